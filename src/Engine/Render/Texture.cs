@@ -1,0 +1,118 @@
+using StbImageSharp;
+
+namespace Plaza.Engine.Render;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum TextureFilter
+{
+    /// <summary>Nearest texel.</summary>
+    Point,
+    /// <summary>Linear blend of the four nearest texels.</summary>
+    Bilinear,
+}
+
+/// <summary>
+/// An image in memory: 8-bit RGBA texels, top row first. Backends upload it when they first draw it and again
+/// whenever <see cref="Version"/> changes, so code may edit the pixels and call <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture
+{
+    private byte[] _pixels;
+
+    /// <summary>Makes a transparent texture of the given size.</summary>
+    public Texture(int width, int height, string name = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Makes a texture over RGBA texels (top row first), which it keeps without copying.</summary>
+    public Texture(int width, int height, byte[] rgba, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width < 0 || height < 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException("texel data does not match " + width + "x" + height, nameof(rgba));
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = rgba;
+    }
+
+    /// <summary>Width in texels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Height in texels.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>A name for logs and lookups.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Sampling between texels.</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>RGBA texels, 4 bytes each, top row first. Call <see cref="Apply"/> after changing them.</summary>
+    public byte[] Pixels => _pixels;
+
+    /// <summary>Goes up on every <see cref="Apply"/>; backends upload again when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Decodes PNG or JPEG bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not an image this decoder reads.</exception>
+    public static Texture Decode(byte[] encoded, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException("not a readable image: " + e.Message, e);
+        }
+        return new Texture(image.Width, image.Height, image.Data, name);
+    }
+
+    /// <summary>Changes the size; the texels become transparent.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+        Version++;
+    }
+
+    /// <summary>The texel at (x, y), y counted from the top.</summary>
+    public Math.Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Math.Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    /// <summary>Sets the texel at (x, y), y counted from the top. Call <see cref="Apply"/> when done.</summary>
+    public void SetPixel(int x, int y, Math.Color color)
+    {
+        var i = Index(x, y);
+        var (r, g, b, a) = color.ToBytes();
+        _pixels[i] = r;
+        _pixels[i + 1] = g;
+        _pixels[i + 2] = b;
+        _pixels[i + 3] = a;
+    }
+
+    /// <summary>Marks the texels as changed so that backends upload them again.</summary>
+    public void Apply() => Version++;
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "texel (" + x + ", " + y + ") outside " + Width + "x" + Height);
+        return (y * Width + x) * 4;
+    }
+}
