@@ -1,0 +1,7 @@
+namespace Plaza.Client;
+
+/// <summary>The big-endian writer under the stream-style name that the record writers use.</summary>
+public class DataOutputStream : myWriter
+{
+    public byte[] toByteArray() => getData();
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Plaza.Client;
+
+/// <summary>Wire coordinates, clocks, count-down texts, random points and range tests.</summary>
+public static class mSystem
+{
+    public static readonly DateTime Jan1st1970 = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Wall clock of <see cref="currentTimeMillis"/> and <see cref="currentHour"/>; tests replace it.</summary>
+    public static TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The millisecond tick count since the machine started; tests replace it.</summary>
+    public static Func<int> tickCount = () => Environment.TickCount;
+
+    /// <summary>
+    /// A coordinate to its wire value: the product with 100 formed in single precision, then rounded to the
+    /// nearest integer with ties to the even one (0.005 → 0, 0.015 → 2). A value whose hundredfold leaves the
+    /// 32-bit range is clamped to it, and not-a-number travels as 0.
+    /// </summary>
+    public static int ConvertSend(float x)
+    {
+        float product = x * 100f;
+        if (float.IsNaN(product))
+        {
+            return 0;
+        }
+        double rounded = Math.Round((double)product, MidpointRounding.ToEven);
+        if (rounded >= int.MaxValue)
+        {
+            return int.MaxValue;
+        }
+        if (rounded <= int.MinValue)
+        {
+            return int.MinValue;
+        }
+        return (int)rounded;
+    }
+
+    public static float ConvertGet(int v) => v / 100f;
+
+    public static float ConvertGetShort(int v) => (short)v / 100f;
+
+    /// <summary>Milliseconds since 1970-01-01 UTC.</summary>
+    public static long currentTimeMillis() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>Whole seconds of the machine's tick count with its sign bit cleared.</summary>
+    public static int currentTimeSecond() => (tickCount() & 0x7FFFFFFF) / 1000;
+
+    public static int currentHour() => clock.GetLocalNow().Hour;
+
+    /// <summary>
+    /// The text of the time left until start + seconds (counting down) or gone since start (counting up):
+    /// a one-unit short form ("5s", "1m", "1h", "1d"), a two-unit long form ("1m05", "1h02m", "1d01h") or a
+    /// minutes-and-seconds clock ("01:05", "05"). Below one second: empty counting down, "00" counting up.
+    /// </summary>
+    public static string GetTimeCountDown(long start, int seconds, bool clockForm, bool shortForm, bool countDown)
+    {
+        long now = currentTimeMillis();
+        long span;
+        if (countDown)
+        {
+            span = start + seconds * 1000L - now;
+            if (span <= 999)
+            {
+                return "";
+            }
+        }
+        else
+        {
+            span = now - start;
+            if (span <= 999)
+            {
+                return "00";
+            }
+        }
+        return FormatSpan(span, clockForm, shortForm);
+    }
+
+    internal static string FormatSpan(long span, bool clockForm, bool shortForm)
+    {
+        long S = span / 1000;
+        long D = 0, H = 0, M = 0, Sec = S;
+        if (span >= 86_400_000)
+        {
+            D = span / 86_400_000;
+            H = S % 86_400 / 3_600;
+        }
+        else if (span >= 3_600_000)
+        {
+            H = span / 3_600_000;
+            M = S % 3_600 / 60;
+        }
+        else if (span >= 60_000)
+        {
+            M = span / 60_000;
+            Sec = S % 60;
+        }
+        if (shortForm)
+        {
+            if (D >= 1) return D + "d";
+            if (H >= 1) return H + "h";
+            if (M >= 1) return M + "m";
+            return Sec + "s";
+        }
+        if (clockForm)
+        {
+            // A clock of minutes and seconds at any length: the hours fold into the minutes.
+            long minutes = span / 60_000;
+            long secs = S % 60;
+            string m = minutes == 0 ? "" : (minutes <= 9 ? "0" : "") + minutes + ":";
+            return m + (secs <= 9 ? "0" : "") + secs;
+        }
+        if (D >= 1)
+        {
+            return H == 0 ? D + "d" : D + (H <= 9 ? "d0" : "d") + H + "h";
+        }
+        if (H >= 1)
+        {
+            return M == 0 ? H + "h" : H + (M <= 9 ? "h0" : "h") + M + "m";
+        }
+        if (M >= 1)
+        {
+            return M + (Sec <= 9 ? "m0" : "m") + Sec;
+        }
+        return (Sec <= 9 ? "0" : "") + Sec;
+    }
+
+    /// <summary>Formats a duration with a duration pattern such as "mm':'ss".</summary>
+    public static string convertTimeToString(long duration, string pattern)
+        => TimeSpan.FromMilliseconds(duration).ToString(pattern, CultureInfo.InvariantCulture);
+
+    /// <summary>999 → "999", 1000 → "1K", 1,000,000 → "1M", 2,000,000,000 → "2B" (whole divisions).</summary>
+    public static string convertKBMCount(int n)
+    {
+        if (n > 999_999_999) return n / 1_000_000_000 + "B";
+        if (n > 999_999) return n / 1_000_000 + "M";
+        if (n < 1000) return n.ToString(CultureInfo.InvariantCulture);
+        return n / 1000 + "K";
+    }
+
+    /// <summary>
+    /// With <paramref name="heightOnly"/>: whether the height lies between the corners; otherwise whether x and z
+    /// do, the height ignored. Bounds included; a not-a-number never is in range.
+    /// </summary>
+    public static bool CheckInRange(Vector3 p, Vector3 lower, Vector3 upper, bool heightOnly)
+    {
+        if (heightOnly)
+        {
+            return lower.Y <= p.Y && p.Y <= upper.Y;
+        }
+        return lower.X <= p.X && p.X <= upper.X && lower.Z <= p.Z && p.Z <= upper.Z;
+    }
+
+    /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    public static string Md5Sum(string text)
+        => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Whether a value record still equals its type's default, field by field.</summary>
+    public static bool CheckDefaultStruc<T>(T record) where T : struct
+        => EqualityComparer<T>.Default.Equals(record, default);
+}

@@ -1,0 +1,17 @@
+using Plaza.Client;
+
+namespace Plaza.Client.Tests;
+
+/// <summary>Tests that touch the client's static state run one at a time, each from a clean client.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClientState
+{
+    public const string Name = "Client state";
+
+    /// <summary>Puts every static holder of the client back to its start state.</summary>
+    public static void Reset()
+    {
+        mSystem.clock = TimeProvider.System;
+        mSystem.tickCount = () => Environment.TickCount;
+    }
+}
