@@ -13,5 +13,23 @@ public sealed class ClientState
     {
         mSystem.clock = TimeProvider.System;
         mSystem.tickCount = () => Environment.TickCount;
+        ResetTexts();
+    }
+
+    /// <summary>Empties every text of the catalogue, as before the first table loads.</summary>
+    public static void ResetTexts()
+    {
+        foreach (var f in typeof(MyTT).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (f.FieldType == typeof(string) && !f.IsLiteral)
+            {
+                f.SetValue(null, "");
+            }
+            else if (f.FieldType == typeof(string[]))
+            {
+                f.SetValue(null, Array.Empty<string>());
+            }
+        }
+        MyTT.isLoadLang = false;
     }
 }
