@@ -1,0 +1,96 @@
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Hosting;
+
+/// <summary>
+/// Drives a <see cref="GameLoop"/>. A host only supplies time (its clock), input (queued into
+/// <see cref="Input"/> in <see cref="PollInput"/>), the screen size and presentation; the loop is the same for
+/// every host, so every feature runs headless as well as in a window.
+/// </summary>
+public abstract class Host : IDisposable
+{
+    private bool _disposed;
+
+    /// <summary>Creates a host whose loop reads <paramref name="clock"/>, with a screen of the given size.</summary>
+    protected Host(IClock clock, int width, int height)
+    {
+        Loop = new GameLoop(clock);
+        Loop.Screen.Resize(width, height);
+    }
+
+    /// <summary>The loop this host drives.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>The scene.</summary>
+    public World World => Loop.World;
+
+    /// <summary>The input this host feeds.</summary>
+    public InputState Input => Loop.Input;
+
+    /// <summary>The drawable area.</summary>
+    public ScreenInfo Screen => Loop.Screen;
+
+    /// <summary>The loop's time.</summary>
+    public GameTime Time => Loop.Time;
+
+    /// <summary>Frames per second the host aims for (0: as fast as it can). Window hosts pace themselves by it.</summary>
+    public virtual int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether something asked the host to stop.</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>Whether the host draws anything a person can see.</summary>
+    public abstract bool IsHeadless { get; }
+
+    /// <summary>Asks <see cref="Run"/> to stop after the current frame.</summary>
+    public void RequestExit() => ExitRequested = true;
+
+    /// <summary>Polls input, runs one frame and presents it.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Loop.MakeCurrent();
+        PollInput();
+        Loop.RunFrame();
+        Present();
+    }
+
+    /// <summary>Runs frames until <see cref="RequestExit"/> (or <paramref name="maxFrames"/> frames when positive).</summary>
+    public virtual void Run(long maxFrames = 0)
+    {
+        long frames = 0;
+        while (!ExitRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            RunFrame();
+            frames++;
+        }
+    }
+
+    /// <summary>Feeds this frame's events into <see cref="Input"/> (window hosts read their device here).</summary>
+    protected virtual void PollInput()
+    {
+    }
+
+    /// <summary>Shows the drawn frame (window hosts swap buffers here).</summary>
+    protected virtual void Present()
+    {
+    }
+
+    /// <summary>Sends OnApplicationQuit, destroys the scene and releases the host's resources.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        Loop.MakeCurrent();
+        World.SendApplicationQuit();
+        World.Clear();
+        Dispose(disposing: true);
+        _disposed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Releases what a derived host holds (the window, the audio device).</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+    }
+}
