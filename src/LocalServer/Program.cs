@@ -1,1 +1,3 @@
-return 0;
+using Plaza.LocalServer;
+
+return await ServerCommandLine.RunAsync(args).ConfigureAwait(false);

@@ -1,0 +1,322 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Data;
+
+internal static partial class TableWriters
+{
+    public static byte[] Fish(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteShort(catalog.Fish.Count);
+        foreach (var fish in catalog.Fish)
+        {
+            w.WriteShort(fish.Id).WriteShort(fish.Image).WriteShort(fish.Shadow).WriteUtf(fish.Name).WriteUtf(fish.Description).WriteByte(fish.Id % 3).WriteByte(2 + fish.Id);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Bugs(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteShort(catalog.Bugs.Count);
+        foreach (var bug in catalog.Bugs)
+        {
+            w.WriteShort(bug.Id).WriteShort(bug.Image).WriteShort(bug.Shadow).WriteUtf(bug.Name).WriteUtf(bug.Description);
+            w.WriteFixed(2.5).WriteFixed(6).WriteByte(bug.TypeMove).WriteByte(0).WriteInt(1).WriteInt(3);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Pets(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(catalog.Pets.Count);
+        foreach (var pet in catalog.Pets)
+        {
+            w.WriteUtf(pet.Name).WriteShort(pet.Id).WriteShort(pet.Icon).WriteShort(-1).WriteByte(pet.Growth).WriteByte(pet.MoneyType).WriteInt(pet.Price);
+            w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? 3600 : 0).WriteShort(450);
+        }
+
+        string[] colours = ["#F4A261", "#2A9D8F", "#B56576"];
+        w.WriteByte(colours.Length);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            w.WriteByte(i + 1).WriteUtf(colours[i]);
+        }
+
+        foreach (var pet in catalog.Pets)
+        {
+            w.WriteByte(pet.Colour);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] FarmAnimals(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(catalog.FarmAnimals.Count);
+        foreach (var animal in catalog.FarmAnimals)
+        {
+            w.WriteShort(animal.Id).WriteShort(-1).WriteShort(animal.Icon).WriteShort(catalog.FarmProducts[^1].Id).WriteUtf(animal.Name).WriteUtf(animal.Description);
+            w.WriteByte(animal.Id % 2).WriteInt(86400).WriteInt(21600).WriteByte(1).WriteByte(animal.MoneyType).WriteInt(animal.Price).WriteByte(animal.MoneyType).WriteInt(animal.Price * 3);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] FarmTrees(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(catalog.FarmTrees.Count);
+        for (var i = 0; i < catalog.FarmTrees.Count; i++)
+        {
+            var tree = catalog.FarmTrees[i];
+            w.WriteShort(tree.Id).WriteShort(-1).WriteShort(tree.Icon).WriteShort(tree.Icon).WriteUtf(tree.Name).WriteUtf(tree.Description);
+            w.WriteShort(catalog.FarmProducts[i].Icon).WriteInt(3600 * (i + 1)).WriteByte(tree.MoneyType).WriteInt(tree.Price);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] FarmProducts(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(catalog.FarmProducts.Count);
+        foreach (var product in catalog.FarmProducts)
+        {
+            w.WriteShort(product.Id).WriteShort(product.Icon).WriteUtf(product.Name).WriteUtf(product.Description).WriteByte(product.MoneyType).WriteInt(product.Price);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Cars(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteShort(catalog.Cars.Count);
+        foreach (var car in catalog.Cars)
+        {
+            w.WriteShort(car.Id).WriteUtf(car.Name);
+            foreach (var stat in car.Stats)
+            {
+                w.WriteInt(stat);
+            }
+        }
+
+        w.WriteShort(1).WriteByte(1).WriteInt(1).WriteInt(-1).WriteBool(false).WriteUtf("Park Circuit");
+        w.WriteShort(2);
+        w.WriteShort(1).WriteInt(1).WriteInt(-1).WriteByte(1).WriteInt(3).WriteBool(false).WriteUtf("Lakeside Loop");
+        w.WriteShort(2).WriteInt(2).WriteInt(-1).WriteByte(1).WriteInt(2).WriteBool(true).WriteUtf("Training Lap");
+        return w.ToArray();
+    }
+
+    public static byte[] DecalColours(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        var decals = catalog.Parts.Where(p => p.Slot == 16).ToList();
+        w.WriteShort(decals.Count);
+        foreach (var decal in decals)
+        {
+            w.WriteShort(decal.Id).WriteUtf(decal.Name).WriteShort(decal.Id).WriteShort(decal.Id).WriteByte(decal.MoneyType).WriteInt(decal.Price);
+        }
+
+        uint[] paints = [0xE76F51FF, 0x2A9D8FFF, 0x264653FF, 0xE9C46AFF];
+        w.WriteShort(paints.Length);
+        for (var i = 0; i < paints.Length; i++)
+        {
+            w.WriteInt(unchecked((int)paints[i])).WriteByte(1 + i % 3).WriteInt(100 * (i + 1)).WriteShort(catalog.Parts.First(p => p.Slot == 17).Id);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] UpgradeData(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        sbyte[] upgradeTypes = [3, 8];
+        w.WriteByte(upgradeTypes.Length);
+        foreach (var type in upgradeTypes)
+        {
+            w.WriteByte(type);
+        }
+
+        var rocks = catalog.InventoryItems.Where(i => i.Type == 1).ToList();
+        w.WriteShort(rocks.Count);
+        for (var i = 0; i < rocks.Count; i++)
+        {
+            w.WriteShort(rocks[i].Id).WriteUtf(rocks[i].Name).WriteUtf(rocks[i].Info).WriteShort(rocks[i].Icon).WriteInt(500 * (i + 1)).WriteInt(5 * (i + 1)).WriteByte(1);
+            w.WriteInt(1000 * (i + 1)).WriteInt(10 * (i + 1));
+            foreach (var _ in upgradeTypes)
+            {
+                w.WriteShort(i + 1);
+            }
+        }
+
+        w.WriteShort(0).WriteShort(0);
+        var glowImage = catalog.EmotionTabs[0].Image;
+        w.WriteShort(rocks.Count);
+        for (var i = 0; i < rocks.Count; i++)
+        {
+            w.WriteShort(i + 1).WriteByte(0).WriteShort(glowImage).WriteByte(i).WriteByte(i + 1).WriteByte(0).WriteByte(2).WriteByte(8);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Gifts(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(128);
+        w.WriteShort(catalog.Gifts.Count);
+        foreach (var gift in catalog.Gifts)
+        {
+            w.WriteShort(gift.Id).WriteUtf(gift.Name).WriteShort(gift.Icon).WriteShort(gift.Anim).WriteShort(gift.Anim).WriteShort(gift.Anim).WriteShort(5);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Nicknames(DemoCatalog catalog)
+    {
+        string[] names = ["Newcomer", "Explorer", "Star"];
+        var w = new PayloadWriter(128);
+        w.WriteByte(names.Length);
+        for (var i = 0; i < names.Length; i++)
+        {
+            var image = catalog.Icon(ResourceKinds.Image, 441 + i, names[i][0]);
+            w.WriteByte(i + 1).WriteUtf(names[i]).WriteShort(image).WriteByte(1).WriteShort(image).WriteByte(1);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] MenuObjects(DemoCatalog catalog)
+    {
+        var icons = catalog.InventoryItems.Where(i => i.Type is < 5 or > 10).Select(i => (int)i.Icon).ToList();
+        var w = new PayloadWriter(64);
+        w.WriteByte(3);
+        for (var type = 1; type <= 3; type++)
+        {
+            var size = Math.Min(type, icons.Count);
+            w.WriteByte(type).WriteByte(size);
+            for (var i = 0; i < size; i++)
+            {
+                w.WriteInt(icons[i]);
+            }
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Jobs(DemoCatalog catalog)
+    {
+        var wood = catalog.InventoryItems.First(i => i.Name == "Wood");
+        var cloth = catalog.InventoryItems.First(i => i.Name == "Cloth");
+        var w = new PayloadWriter(128);
+        w.WriteShort(2);
+        w.WriteShort(catalog.InventoryItems.First(i => i.Name == "Key").Id).WriteByte(0).WriteByte(1).WriteByte(1).WriteByte(0).WriteInt(200).WriteInt(2)
+            .WriteUtf("Key").WriteUtf("Carve a key from wood.").WriteByte(1).WriteShort(wood.Id).WriteByte(3).WriteByte(0);
+        w.WriteShort(catalog.InventoryItems.First(i => i.Name == "Gift Box").Id).WriteByte(0).WriteByte(2).WriteByte(1).WriteByte(0).WriteInt(300).WriteInt(3)
+            .WriteUtf("Gift Box").WriteUtf("Sew a box of cloth.").WriteByte(2).WriteShort(cloth.Id).WriteByte(2).WriteShort(wood.Id).WriteByte(1).WriteByte(1).WriteShort(wood.Id);
+        return w.ToArray();
+    }
+
+    public static byte[] Achievements(DemoCatalog catalog)
+    {
+        var first = catalog.Icon(ResourceKinds.Image, 451, 'F');
+        var social = catalog.Icon(ResourceKinds.Image, 452, 'S');
+        var w = new PayloadWriter(128);
+        w.WriteShort(2);
+        w.WriteShort(1).WriteShort(first).WriteUtf("First Day").WriteUtf("Log in for the first time.").WriteByte(1).WriteByte(1).WriteShort(first).WriteUtf("100 coins");
+        w.WriteShort(2).WriteShort(social).WriteUtf("Chatterbox").WriteUtf("Send 100 chat lines.").WriteByte(2)
+            .WriteByte(2).WriteShort(social).WriteUtf("5 gems").WriteByte(4).WriteShort(social).WriteUtf("50 experience");
+        return w.ToArray();
+    }
+
+    public static byte[] PartActions(DemoCatalog catalog)
+    {
+        var stick = catalog.Parts.First(p => p.Slot == 10);
+        var hat = catalog.Parts.First(p => p.Slot == 8);
+        short Action(string name) => catalog.Actions.First(a => a.Name == name).Id;
+        var w = new PayloadWriter(128);
+        w.WriteByte(2);
+        foreach (var ids in new[] { new[] { stick.Id }, new[] { stick.Id, hat.Id } })
+        {
+            w.WriteByte(ids.Length);
+            foreach (var id in ids)
+            {
+                w.WriteShort(id);
+            }
+
+            w.WriteByte(1);
+            w.WriteShort(Action("Stand")).WriteShort(Action("Walk")).WriteShort(Action("Run")).WriteShort(Action("Swim")).WriteShort(Action("Swim")).WriteShort(Action("Swim"));
+            w.WriteShort(Action("Jump")).WriteShort(1).WriteShort(catalog.EmotionTabs[0].Image).WriteShort(Action("Wave")).WriteByte(0).WriteShort(250).WriteShort(Action("Jump"));
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Misc(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        int[] stakes = [100, 500, 1000];
+        w.WriteByte(stakes.Length);
+        foreach (var stake in stakes)
+        {
+            w.WriteInt(stake);
+        }
+
+        w.WriteShort(catalog.Maps.Count);
+        foreach (var map in catalog.Maps)
+        {
+            w.WriteShort(catalog.Icon(ResourceKinds.Image, 460 + map.Id, map.Name[0])).WriteUtf(map.Name);
+        }
+
+        var car = catalog.Cars[0].Id;
+        var kit = string.Join(',', catalog.Parts.Where(p => p.Slot is 32 or 37).Select(p => p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        w.WriteByte(1).WriteShort(car).WriteUtf(kit);
+        string[] clanTabs = ["Home", "Members", "Quests"];
+        w.WriteByte(clanTabs.Length);
+        for (var i = 0; i < clanTabs.Length; i++)
+        {
+            w.WriteByte(i + 1).WriteShort(catalog.Icon(ResourceKinds.Image, 470 + i, clanTabs[i][0])).WriteUtf(clanTabs[i]);
+        }
+
+        w.WriteByte(1).WriteShort(1).WriteShort(catalog.Icon(ResourceKinds.Image, 480, 'O')).WriteUtf("Obstacle Run").WriteUtf("Reach the flag first.");
+        w.WriteByte(2).WriteShort(catalog.Actions.First(a => a.Name == "Dance").Id).WriteByte(1).WriteShort(catalog.Actions.First(a => a.Name == "Sleep").Id).WriteByte(1);
+        w.WriteShort(0);
+        return w.ToArray();
+    }
+
+    public static byte[] QuestBookChapters(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteShort(catalog.Chapters.Count);
+        foreach (var chapter in catalog.Chapters)
+        {
+            w.WriteShort(chapter.Id).WriteUtf(chapter.Name).WriteShort(chapter.NoteImage).WriteShort(chapter.TabImage).WriteByte(chapter.Slots.Length);
+            foreach (var quest in chapter.Slots)
+            {
+                if (quest is null)
+                {
+                    w.WriteByte(0);
+                    continue;
+                }
+
+                w.WriteByte(1).WriteUtf(quest.Name).WriteUtf(quest.Description).WriteByte(quest.Rewards.Length);
+                foreach (var reward in quest.Rewards)
+                {
+                    w.WriteByte(reward.Kind).WriteShort(reward.Id).WriteInt(reward.Amount);
+                }
+            }
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] AgeRestriction() => [0];
+
+    public static byte[] SupportShop() => new PayloadWriter(2).WriteShort(0).ToArray();
+}

@@ -1,0 +1,241 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Data;
+
+/// <summary>
+/// Writes the demo world's game tables as data-table blobs: big-endian, a count before every list, fixed-point
+/// values as integers times 100, optional sections at the end. The layouts are the client's table readers'.
+/// </summary>
+internal static partial class TableWriters
+{
+    /// <summary>Models, clips and other packaged resources are not served yet: -1 tells the client nothing is announced.</summary>
+    private const short NotAnnounced = -1;
+
+    public static byte[] AvatarParts(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(4096);
+        w.WriteShort(catalog.Parts.Count);
+        foreach (var part in catalog.Parts)
+        {
+            w.WriteShort(part.Id).WriteUtf(part.Name);
+            w.WriteByte(part.Slot).WriteByte(part.Gender).WriteByte(1).WriteByte(part.MoneyType);
+            int[] prices = [part.Price, part.Price * 3, part.Price * 6, -1, -1, -1, -1, -1];
+            foreach (var price in prices)
+            {
+                w.WriteInt(price);
+            }
+
+            w.WriteShort(9999).WriteShort(NotAnnounced).WriteInt(0);
+            w.WriteByte(0);
+            w.WriteByte(0);
+            w.WriteByte(1).WriteUtf("Style").WriteInt(part.Id % 100);
+        }
+
+        w.WriteShort(0);
+        w.WriteShort(0);
+        var faces = catalog.Parts.Where(p => p.FaceTexture >= 0).ToList();
+        w.WriteShort(faces.Count);
+        foreach (var face in faces)
+        {
+            w.WriteShort(face.Id).WriteShort(face.Id).WriteShort(face.FaceTexture);
+        }
+
+        w.WriteShort(0);
+        w.WriteShort(catalog.Parts.Count);
+        foreach (var part in catalog.Parts)
+        {
+            w.WriteShort(part.Id).WriteUtf(part.Description);
+        }
+
+        sbyte[] setSlots = [2, 3, 4, 5];
+        w.WriteShort(2);
+        foreach (var gender in new[] { DemoCatalog.Male, DemoCatalog.Female })
+        {
+            var members = setSlots.Select(slot => catalog.Parts.First(p => p.Slot == slot && p.Gender == gender).Id).ToList();
+            w.WriteShort(gender).WriteByte(members.Count);
+            foreach (var member in members)
+            {
+                w.WriteShort(member);
+            }
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Actions(DemoCatalog catalog, ResourceIndex resources)
+    {
+        var w = new PayloadWriter(1024);
+        w.WriteShort(catalog.Actions.Count);
+        foreach (var action in catalog.Actions)
+        {
+            w.WriteUtf(action.Name).WriteShort(action.Id).WriteByte(action.Type).WriteUtf(action.Anim).WriteShort(action.Icon);
+            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(-1).WriteShort(-1).WriteShort(-1).WriteUtf("-1");
+            w.WriteByte(0).WriteByte(1).WriteInt(0).WriteInt(-1).WriteInt(-1).WriteShort(-1).WriteShort(10);
+            w.WriteShort(resources.Version(ResourceKinds.ActionIcon, action.Icon)).WriteInt(resources.Size(ResourceKinds.ActionIcon, action.Icon));
+        }
+
+        w.WriteShort(0);
+        foreach (var action in catalog.Actions)
+        {
+            w.WriteShort(action.Id).WriteByte(1).WriteByte(100).WriteShort(1);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Emotions(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(1024);
+        w.WriteByte(catalog.EmotionTabs.Count);
+        foreach (var tab in catalog.EmotionTabs)
+        {
+            w.WriteShort(tab.Id).WriteByte(0).WriteUtf(tab.Name).WriteByte(tab.MoneyType).WriteInt(tab.Price);
+            w.WriteShort(-1).WriteShort(tab.Image).WriteShort(tab.Image).WriteShort(tab.Emoticons.Length);
+            foreach (var emoticon in tab.Emoticons)
+            {
+                w.WriteShort(emoticon.Id).WriteUtf(emoticon.Code).WriteUtf(emoticon.Pass).WriteByte(1).WriteUtf(emoticon.Name).WriteShort(emoticon.Image);
+            }
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] Shop(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(4096);
+        w.WriteByte(catalog.ShopTabs.Count);
+        foreach (var tab in catalog.ShopTabs)
+        {
+            w.WriteShort(tab.Id).WriteShort(tab.Image).WriteUtf(tab.Name).WriteShort(tab.Items.Length);
+            foreach (var item in tab.Items)
+            {
+                w.WriteShort(item.Id).WriteShort(item.Image).WriteUtf(item.Name).WriteUtf($"{item.Name} from the {tab.Name.ToLowerInvariant()} shop.");
+                w.WriteByte(item.Type).WriteShort(item.Reference).WriteUtf(item.Prices.Length > 1 ? "7 days" : "").WriteByte(0);
+                w.WriteByte(item.MoneyType).WriteShort(item.MoneyType == 11 ? item.MoneyData : item.MoneyType);
+                if (item.MoneyType == 11)
+                {
+                    w.WriteByte(item.MoneyData);
+                }
+
+                w.WriteByte(item.Prices.Length);
+                foreach (var price in item.Prices)
+                {
+                    w.WriteInt(price).WriteInt(price + price / 4);
+                }
+
+                w.WriteUtf("Buy");
+            }
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] InventoryItems(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(1024);
+        w.WriteShort(catalog.InventoryItems.Count);
+        foreach (var item in catalog.InventoryItems)
+        {
+            w.WriteShort(item.Id).WriteByte(item.Type).WriteShort(item.Icon).WriteShort(-1).WriteUtf(item.Name).WriteUtf(item.Info).WriteUtf($"Use the {item.Name.ToLowerInvariant()}?");
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] HouseItems(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(1024);
+        var outside = catalog.HouseItems.Where(h => h.Outside).ToList();
+        var inside = catalog.HouseItems.Where(h => !h.Outside).ToList();
+        foreach (var list in new[] { outside, inside })
+        {
+            w.WriteShort(list.Count);
+            foreach (var item in list)
+            {
+                w.WriteShort(item.Id).WriteUtf(item.Name).WriteByte(item.MoneyType).WriteInt(item.Price).WriteShort(item.Icon).WriteShort(item.Id);
+                w.WriteByte(item.Width).WriteByte(item.Height).WriteByte(item.Type).WriteByte(item.Tab).WriteByte(0);
+            }
+        }
+
+        // Sale section: the first garden item and the first room item are on sale.
+        w.WriteShort(1).WriteShort(outside[0].Id).WriteByte(3).WriteInt(outside[0].Price / 2);
+        w.WriteShort(1).WriteShort(inside[0].Id).WriteByte(3).WriteInt(inside[0].Price / 2);
+        w.WriteShort(0).WriteShort(0);
+        return w.ToArray();
+    }
+
+    public static byte[] HouseTrees(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(catalog.Trees.Count);
+        foreach (var tree in catalog.Trees)
+        {
+            w.WriteByte(tree.Id).WriteUtf(tree.Name).WriteInt(tree.Price).WriteInt(tree.LifeTime).WriteShort(tree.Product).WriteShort(3);
+            w.WriteShort(tree.Icon).WriteShort(tree.Icon).WriteByte(tree.Level).WriteShort(tree.Xp).WriteInt(tree.Price2);
+        }
+
+        return w.ToArray();
+    }
+
+    public static byte[] HouseProducts(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteShort(catalog.Products.Count);
+        foreach (var product in catalog.Products)
+        {
+            w.WriteShort(product.Id).WriteUtf(product.Name).WriteInt(product.Price).WriteShort(product.Icon);
+        }
+
+        return w.ToArray();
+    }
+
+    /// <summary>A resource index: count, then (id, version, size) for every resource of the kind.</summary>
+    public static byte[] Index(ResourceIndex resources, int kind)
+    {
+        var ids = resources.IdsOf(kind);
+        var w = new PayloadWriter(8 + ids.Count * 8);
+        w.WriteShort(ids.Count);
+        foreach (var id in ids)
+        {
+            w.WriteShort(id).WriteShort(resources.Version(kind, id)).WriteInt(resources.Size(kind, id));
+        }
+
+        return w.ToArray();
+    }
+
+    /// <summary>An index list without sizes (farm and quest-book images): count, then (id, version).</summary>
+    public static byte[] VersionOnlyIndex(ResourceIndex resources, int kind)
+    {
+        var ids = resources.IdsOf(kind);
+        var w = new PayloadWriter(4 + ids.Count * 4);
+        w.WriteShort(ids.Count);
+        foreach (var id in ids)
+        {
+            w.WriteShort(id).WriteShort(resources.Version(kind, id));
+        }
+
+        return w.ToArray();
+    }
+
+    /// <summary>An empty list: a table whose records (models, clips, videos, texts) are not served yet.</summary>
+    public static byte[] EmptyShortCount() => new PayloadWriter(2).WriteShort(0).ToArray();
+
+    /// <summary>The stale-resource list: every image the world has, grouped by kind, ids as strings.</summary>
+    public static byte[] StaleResources(ResourceIndex resources)
+    {
+        var kinds = resources.Kinds;
+        var w = new PayloadWriter(4096);
+        w.WriteByte(kinds.Count);
+        foreach (var kind in kinds)
+        {
+            var ids = resources.IdsOf(kind);
+            w.WriteByte(kind).WriteShort(ids.Count);
+            foreach (var id in ids)
+            {
+                w.WriteUtf(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        return w.ToArray();
+    }
+}

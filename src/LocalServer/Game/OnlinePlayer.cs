@@ -1,0 +1,35 @@
+using System.Net;
+using Plaza.LocalServer.Testing;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>A logged-in player with a character: identity, worn parts, money, and where it stands right now.</summary>
+internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyList<short> parts, ServerConnection connection)
+{
+    public int Id { get; } = id;
+
+    public string Name { get; } = name;
+
+    public sbyte Gender { get; } = gender;
+
+    public IReadOnlyList<short> Parts { get; } = parts;
+
+    public ServerConnection Connection { get; } = connection;
+
+    /// <summary>The map the player is on, or -1 before the first join.</summary>
+    public short MapId { get; set; } = -1;
+
+    /// <summary>Position in hundredths of a world unit, as it travels.</summary>
+    public (int X, int Y, int Z) Position { get; set; }
+
+    /// <summary>Euler angles in hundredths of a degree.</summary>
+    public (int X, int Y, int Z) Angles { get; set; }
+
+    public short Action { get; set; }
+
+    /// <summary>Where the player's side channel answers, once its first UDP ping came from a matching sender.</summary>
+    public IPEndPoint? UdpEndPoint { get; set; }
+
+    /// <summary>Tick (ms) of the last UDP ping; moves go by datagram only while pings keep coming.</summary>
+    public long LastUdpPing { get; set; }
+}

@@ -1,0 +1,97 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Http;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Testing;
+
+namespace Plaza.LocalServer;
+
+/// <summary>
+/// The local server in one object: HTTP server list, data server, game server and its UDP side channel, all on
+/// 127.0.0.1. Start it with <see cref="StartAsync"/>, point the client at <see cref="ServerListUrl"/>, stop it with
+/// <see cref="StopAsync"/> or by disposing it.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable, IDisposable
+{
+    private readonly ServerListEndpoint _http;
+    private readonly FrameServer _data;
+    private readonly FrameServer _game;
+    private readonly UdpChannel _udp;
+    private readonly AccountStore _accounts;
+    private int _stopped;
+
+    private LocalServerHost(LocalServerOptions options)
+    {
+        var log = new ServerLog(options.Log);
+        DataSet = new DemoDataSet(new DemoCatalog());
+        _accounts = options.InMemory || options.DataDirectory is null
+            ? AccountStore.OpenInMemory()
+            : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));
+        var world = new World(DataSet.Catalog, _accounts, TestApi, log);
+        _udp = new UdpChannel(world, log);
+        world.Udp = _udp;
+        _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort), log);
+        _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
+        _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log), TestApi, log);
+    }
+
+    public int HttpPort => _http.Port;
+
+    public int DataPort => _data.Port;
+
+    public int GamePort => _game.Port;
+
+    public int UdpPort => _udp.Port;
+
+    /// <summary>The address of the server list, e.g. "http://127.0.0.1:N/ip.php".</summary>
+    public string ServerListUrl => $"http://127.0.0.1:{HttpPort}/ip.php";
+
+    /// <summary>The one line the command line prints once the server listens.</summary>
+    public string ListeningLine =>
+        $"plaza-server listening http=127.0.0.1:{HttpPort} data=127.0.0.1:{DataPort} game=127.0.0.1:{GamePort} udp=127.0.0.1:{UdpPort}";
+
+    /// <summary>The demo data the data server offers (tables, versions, images).</summary>
+    public DemoDataSet DataSet { get; }
+
+    /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
+    public ServerTestApi TestApi { get; } = new();
+
+    /// <summary>Binds every port and starts serving; throws when a fixed port is taken.</summary>
+    public static Task<LocalServerHost> StartAsync(LocalServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var host = new LocalServerHost(options);
+        try
+        {
+            host._udp.Start(options.UdpPort);
+            host._data.Start(options.DataPort);
+            host._game.Start(options.GamePort);
+            host._http.Start(options.HttpPort);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+
+        return Task.FromResult(host);
+    }
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+        {
+            return;
+        }
+
+        await _http.StopAsync().ConfigureAwait(false);
+        await _game.StopAsync().ConfigureAwait(false);
+        await _data.StopAsync().ConfigureAwait(false);
+        await _udp.StopAsync().ConfigureAwait(false);
+        _accounts.Dispose();
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    public void Dispose() => StopAsync().GetAwaiter().GetResult();
+}

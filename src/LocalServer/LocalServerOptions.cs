@@ -1,0 +1,26 @@
+namespace Plaza.LocalServer;
+
+/// <summary>How to start the local server. Port 0 means any free port; everything binds 127.0.0.1 only.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>The UDP port built into the client as the game server's side channel.</summary>
+    public const int DefaultUdpPort = 20170;
+
+    public int HttpPort { get; init; }
+
+    public int DataPort { get; init; }
+
+    public int GamePort { get; init; }
+
+    /// <summary>0 picks any free port (tests); the command line defaults to <see cref="DefaultUdpPort"/>.</summary>
+    public int UdpPort { get; init; }
+
+    /// <summary>Folder of the account database; ignored when <see cref="InMemory"/> is set.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Keep accounts in memory only (tests); nothing is written to disk.</summary>
+    public bool InMemory { get; init; }
+
+    /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
+    public Action<string>? Log { get; init; }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Plaza.LocalServer.Storage;
+
+/// <summary>
+/// Accounts and characters in SQLite (a file under the data folder, or memory for tests). All statements are
+/// parameterised; one connection serves every thread under a lock.
+/// </summary>
+public sealed class AccountStore : IDisposable
+{
+    /// <summary>Player ids start above this, clear of the small ids tests and tools use for scripted peers.</summary>
+    private const int FirstPlayerId = 1000;
+
+    private const int StartCoins = 5000;
+    private const int StartGems = 100;
+    private const int StartRubies = 20;
+    private const int StartFarmCoins = 1000;
+
+    private readonly SqliteConnection _connection;
+    private readonly Lock _lock = new();
+
+    private AccountStore(string connectionString)
+    {
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS players (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                device_id TEXT,
+                account_name TEXT UNIQUE COLLATE NOCASE,
+                salt BLOB,
+                hash BLOB,
+                character_name TEXT UNIQUE COLLATE NOCASE,
+                gender INTEGER NOT NULL DEFAULT 0,
+                coins INTEGER NOT NULL,
+                gems INTEGER NOT NULL,
+                rubies INTEGER NOT NULL,
+                farm_coins INTEGER NOT NULL,
+                parts TEXT NOT NULL DEFAULT '');
+            CREATE INDEX IF NOT EXISTS players_device ON players(device_id);
+            INSERT INTO sqlite_sequence(name, seq) SELECT 'players', $first
+                WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players');
+            """, ("$first", FirstPlayerId));
+    }
+
+    public static AccountStore OpenInMemory() => new("Data Source=:memory:");
+
+    public static AccountStore Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new AccountStore(new SqliteConnectionStringBuilder { DataSource = path }.ToString());
+    }
+
+    /// <summary>The device-only account of this device, created on first use.</summary>
+    public PlayerRecord GetOrCreateDeviceAccount(string deviceId)
+    {
+        lock (_lock)
+        {
+            var existing = QueryOne("SELECT * FROM players WHERE device_id = $device AND account_name IS NULL ORDER BY id LIMIT 1", ("$device", deviceId));
+            return existing ?? Insert(deviceId, null, null, null);
+        }
+    }
+
+    public PlayerRecord? FindByAccountName(string accountName)
+    {
+        lock (_lock)
+        {
+            return QueryOne("SELECT * FROM players WHERE account_name = $name", ("$name", accountName));
+        }
+    }
+
+    public PlayerRecord? Find(int playerId)
+    {
+        lock (_lock)
+        {
+            return QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
+        }
+    }
+
+    /// <summary>Registers a game account; null when the name is taken.</summary>
+    public PlayerRecord? Register(string accountName, string password, string deviceId)
+    {
+        lock (_lock)
+        {
+            if (QueryOne("SELECT * FROM players WHERE account_name = $name", ("$name", accountName)) is not null)
+            {
+                return null;
+            }
+
+            var (salt, hash) = PasswordHasher.Hash(password);
+            return Insert(deviceId, accountName, salt, hash);
+        }
+    }
+
+    /// <summary>The account when the name exists and the password matches it, else null.</summary>
+    public PlayerRecord? CheckPassword(string accountName, string password)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT salt, hash FROM players WHERE account_name = $name", ("$name", accountName));
+            using var reader = command.ExecuteReader();
+            if (!reader.Read() || reader.IsDBNull(0) || reader.IsDBNull(1))
+            {
+                return null;
+            }
+
+            var salt = (byte[])reader[0];
+            var hash = (byte[])reader[1];
+            reader.Close();
+            return PasswordHasher.Verify(password, salt, hash)
+                ? QueryOne("SELECT * FROM players WHERE account_name = $name", ("$name", accountName))
+                : null;
+        }
+    }
+
+    /// <summary>Gives an existing player (a device account) a name and password; false when the name is taken.</summary>
+    public bool LinkAccount(int playerId, string accountName, string password)
+    {
+        lock (_lock)
+        {
+            if (QueryOne("SELECT * FROM players WHERE account_name = $name", ("$name", accountName)) is not null)
+            {
+                return false;
+            }
+
+            var (salt, hash) = PasswordHasher.Hash(password);
+            Execute("UPDATE players SET account_name = $name, salt = $salt, hash = $hash WHERE id = $id",
+                ("$name", accountName), ("$salt", salt), ("$hash", hash), ("$id", playerId));
+            return true;
+        }
+    }
+
+    /// <summary>Creates the player's character; false when the player already has one or the name is taken.</summary>
+    public bool CreateCharacter(int playerId, string name, sbyte gender, IReadOnlyList<short> parts)
+    {
+        lock (_lock)
+        {
+            if (QueryOne("SELECT * FROM players WHERE character_name = $name", ("$name", name)) is not null)
+            {
+                return false;
+            }
+
+            var changed = Execute("UPDATE players SET character_name = $name, gender = $gender, parts = $parts WHERE id = $id AND character_name IS NULL",
+                ("$name", name), ("$gender", (int)gender), ("$parts", string.Join(',', parts)), ("$id", playerId));
+            return changed == 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _connection.Dispose();
+        }
+    }
+
+    private PlayerRecord Insert(string deviceId, string? accountName, byte[]? salt, byte[]? hash)
+    {
+        Execute("INSERT INTO players(device_id, account_name, salt, hash, coins, gems, rubies, farm_coins) VALUES ($device, $name, $salt, $hash, $coins, $gems, $rubies, $farm)",
+            ("$device", deviceId), ("$name", accountName), ("$salt", salt), ("$hash", hash),
+            ("$coins", StartCoins), ("$gems", StartGems), ("$rubies", StartRubies), ("$farm", StartFarmCoins));
+        using var command = Command("SELECT last_insert_rowid()");
+        var id = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return QueryOne("SELECT * FROM players WHERE id = $id", ("$id", id))!;
+    }
+
+    private PlayerRecord? QueryOne(string sql, params (string Name, object? Value)[] parameters)
+    {
+        using var command = Command(sql, parameters);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        var parts = reader.GetString(reader.GetOrdinal("parts"));
+        return new PlayerRecord(
+            reader.GetInt32(reader.GetOrdinal("id")),
+            reader.IsDBNull(reader.GetOrdinal("account_name")) ? null : reader.GetString(reader.GetOrdinal("account_name")),
+            reader.IsDBNull(reader.GetOrdinal("character_name")) ? null : reader.GetString(reader.GetOrdinal("character_name")),
+            (sbyte)reader.GetInt32(reader.GetOrdinal("gender")),
+            reader.GetInt32(reader.GetOrdinal("coins")),
+            reader.GetInt32(reader.GetOrdinal("gems")),
+            reader.GetInt32(reader.GetOrdinal("rubies")),
+            reader.GetInt32(reader.GetOrdinal("farm_coins")),
+            parts.Length == 0 ? [] : [.. parts.Split(',').Select(p => short.Parse(p, CultureInfo.InvariantCulture))]);
+    }
+
+    private int Execute(string sql, params (string Name, object? Value)[] parameters)
+    {
+        using var command = Command(sql, parameters);
+        return command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
+        return command;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Plaza.LocalServer.Testing;
+
+/// <summary>Which server a client connection belongs to.</summary>
+public enum ConnectionKind
+{
+    Data,
+    Game,
+}

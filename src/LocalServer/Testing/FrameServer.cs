@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Testing;
+
+/// <summary>
+/// Accepts TCP clients on loopback, runs the key exchange and hands each client's frames to a handler one at a
+/// time. A malformed frame or a failing request closes that client only.
+/// </summary>
+internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandler handler, ServerTestApi testApi, ServerLog log)
+{
+    private const int KeyLength = 16;
+
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly List<Task> _clients = [];
+    private TcpListener? _listener;
+    private Task? _acceptLoop;
+
+    public int Port { get; private set; }
+
+    public void Start(int port)
+    {
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptLoop = AcceptLoopAsync();
+    }
+
+    public async Task StopAsync()
+    {
+        await _stopping.CancelAsync().ConfigureAwait(false);
+        _listener?.Stop();
+        foreach (var connection in testApi.Connections)
+        {
+            if (connection.Kind == kind)
+            {
+                connection.Close();
+            }
+        }
+
+        Task[] clients;
+        lock (_clients)
+        {
+            clients = [.. _clients];
+        }
+
+        if (_acceptLoop is not null)
+        {
+            await Task.WhenAll([_acceptLoop, .. clients]).ConfigureAwait(false);
+        }
+
+        _stopping.Dispose();
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener!.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            var task = Task.Run(() => ServeAsync(client));
+            lock (_clients)
+            {
+                _clients.RemoveAll(t => t.IsCompleted);
+                _clients.Add(task);
+            }
+        }
+    }
+
+    private async Task ServeAsync(TcpClient client)
+    {
+        await using var wire = new FrameConnection(client);
+        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, _stopping.Token);
+        try
+        {
+            using (var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token))
+            {
+                handshakeTimeout.CancelAfter(TimeSpan.FromSeconds(20));
+                await wire.ExchangeKeyAsync(KeyLength, handshakeTimeout.Token).ConfigureAwait(false);
+            }
+
+            testApi.Register(connection);
+            log.Info($"[{name}] client {connection.Id} connected");
+            if (testApi.Faults.TakeClose(FaultPoint.AfterHandshake))
+            {
+                log.Info($"[{name}] client {connection.Id} closed after the handshake (test fault)");
+                return;
+            }
+
+            while (!connection.IsClosed)
+            {
+                var frame = await wire.ReadFrameAsync(_stopping.Token).ConfigureAwait(false);
+                if (frame is null)
+                {
+                    break;
+                }
+
+                connection.Record(frame);
+                await handler.OnFrameAsync(connection, frame).ConfigureAwait(false);
+            }
+        }
+        catch (WireFormatException exception)
+        {
+            log.Info($"[{name}] client {connection.Id} sent a malformed frame and is closed: {exception.Message}");
+        }
+        catch (Exception exception) when (exception is IOException or EndOfStreamException or SocketException
+                                              or OperationCanceledException or ObjectDisposedException)
+        {
+            // The client went away or the server is stopping.
+        }
+        finally
+        {
+            connection.Close();
+            try
+            {
+                await handler.OnClosedAsync(connection).ConfigureAwait(false);
+            }
+            catch (Exception exception) when (exception is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                log.Info($"[{name}] cleanup of client {connection.Id} failed: {exception.Message}");
+            }
+
+            log.Info($"[{name}] client {connection.Id} disconnected");
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Testing;
+
+/// <summary>
+/// One client connected to the data or game server. Records every frame the client sent, and sends frames
+/// through the host's fault plan.
+/// </summary>
+public sealed class ServerConnection
+{
+    private readonly List<Frame> _received = [];
+    private readonly FrameConnection _wire;
+    private readonly FaultPlan _faults;
+    private readonly CancellationToken _stopping;
+    private int _closed;
+
+    internal ServerConnection(int id, ConnectionKind kind, FrameConnection wire, FaultPlan faults, CancellationToken stopping)
+    {
+        Id = id;
+        Kind = kind;
+        _wire = wire;
+        _faults = faults;
+        _stopping = stopping;
+    }
+
+    public int Id { get; }
+
+    public ConnectionKind Kind { get; }
+
+    /// <summary>The player logged in on this game connection, or null.</summary>
+    public int? PlayerId { get; internal set; }
+
+    public bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    /// <summary>A copy of every frame this client has sent so far, in order.</summary>
+    public IReadOnlyList<Frame> Received
+    {
+        get
+        {
+            lock (_received)
+            {
+                return [.. _received];
+            }
+        }
+    }
+
+    internal void Record(Frame frame)
+    {
+        lock (_received)
+        {
+            _received.Add(frame);
+        }
+    }
+
+    /// <summary>Sends a frame to this client; a closed connection drops it silently.</summary>
+    public async Task SendAsync(Frame frame)
+    {
+        if (IsClosed || _faults.ShouldDrop(frame.Command))
+        {
+            return;
+        }
+
+        try
+        {
+            var delay = _faults.Delay;
+            if (delay > TimeSpan.Zero)
+            {
+                await Task.Delay(delay, _stopping).ConfigureAwait(false);
+            }
+
+            await _wire.SendAsync(frame, _faults.SplitInto, _stopping).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Writes only the first half of the frame and closes: the client sees a frame cut off mid-way.</summary>
+    internal async Task SendHalfAndCloseAsync(Frame frame)
+    {
+        try
+        {
+            await _wire.SendPrefixAsync(frame, (5 + frame.Payload.Length) / 2, _stopping).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException)
+        {
+            // Closing below either way.
+        }
+
+        Close();
+    }
+
+    public void Close()
+    {
+        if (Interlocked.Exchange(ref _closed, 1) == 0)
+        {
+            _wire.Close();
+        }
+    }
+}

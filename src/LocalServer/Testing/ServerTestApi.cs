@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Testing;
+
+/// <summary>
+/// The hooks the client's tests use: the connected clients with what each sent, pushing any frame to a client,
+/// and the fault plan applied to everything the server sends.
+/// </summary>
+public sealed class ServerTestApi
+{
+    private readonly ConcurrentDictionary<int, ServerConnection> _connections = new();
+    private int _nextId;
+
+    public FaultPlan Faults { get; } = new();
+
+    /// <summary>Every connection accepted so far, open or closed, in order of arrival.</summary>
+    public IReadOnlyList<ServerConnection> Connections => [.. _connections.Values.OrderBy(c => c.Id)];
+
+    /// <summary>The open game connection of a logged-in player, or null.</summary>
+    public ServerConnection? GameConnectionOf(int playerId) =>
+        _connections.Values.FirstOrDefault(c => c.Kind == ConnectionKind.Game && c.PlayerId == playerId && !c.IsClosed);
+
+    /// <summary>Sends any frame to a connected client, bypassing the game logic.</summary>
+    public Task PushAsync(int connectionId, sbyte command, byte[] payload) =>
+        _connections.TryGetValue(connectionId, out var connection)
+            ? connection.SendAsync(new Frame(command, payload))
+            : throw new ArgumentException($"no connection {connectionId}", nameof(connectionId));
+
+    internal int NextId() => Interlocked.Increment(ref _nextId);
+
+    internal void Register(ServerConnection connection) => _connections[connection.Id] = connection;
+}

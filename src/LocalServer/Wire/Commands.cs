@@ -1,0 +1,39 @@
+namespace Plaza.LocalServer.Wire;
+
+/// <summary>The command ids this server reads and writes; on the wire every id is one signed byte.</summary>
+public static class Commands
+{
+    public const sbyte KeyExchange = -27;
+    public const sbyte Ping = -54;
+    public const sbyte UdpPing = -61;
+    public const sbyte UdpCheck = -9;
+    public const sbyte GetHandler = -1;
+    public const sbyte DeviceType = -34;
+    public const sbyte ReconnectDataServer = -49;
+    public const sbyte VersionList = -13;
+    public const sbyte Table = -14;
+    public const sbyte Resource = -15;
+    public const sbyte AvatarPartTable = -28;
+
+    public const sbyte Login = -2;
+    public const sbyte LoginWithDevice = -36;
+    public const sbyte LogOut = -19;
+    public const sbyte CreateCharacter = -30;
+    public const sbyte NewRegister = -69;
+    public const sbyte LinkAccount = -39;
+    public const sbyte MessageServer = -17;
+    public const sbyte EmotionTab = -60;
+    public const sbyte FriendList = -18;
+    public const sbyte ProfileImage = 120;
+    public const sbyte CustomFunction = -99;
+
+    public const sbyte MeJoinPark = 50;
+    public const sbyte PlayerJoinPark = 51;
+    public const sbyte PlayerLeavePark = 53;
+    public const sbyte MovePark = 54;
+    public const sbyte ChatPark = 55;
+    public const sbyte ChatToPlayer = -24;
+    public const sbyte RequestJoin = -112;
+    public const sbyte ResetPoint = 111;
+    public const sbyte ServerTime = -46;
+}

@@ -1,0 +1,146 @@
+using System.Buffers.Binary;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+
+namespace Plaza.LocalServer.Wire;
+
+/// <summary>
+/// The server end of one TCP connection: it takes the client's unscrambled handshake, answers with a fresh random
+/// key, and from then on reads and writes scrambled frames. Writes are serialised; reads belong to one loop.
+/// </summary>
+public sealed class FrameConnection : IAsyncDisposable
+{
+    /// <summary>The unscrambled five bytes every client sends first: command -27 with an empty payload.</summary>
+    public static ReadOnlySpan<byte> Handshake => [0xE5, 0, 0, 0, 0];
+
+    /// <summary>No request the client builds comes near this; a longer frame is a broken or hostile peer.</summary>
+    public const int MaxPayload = 1 << 20;
+
+    private readonly TcpClient _client;
+    private readonly NetworkStream _stream;
+    private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private KeyStream? _readKey;
+    private KeyStream? _writeKey;
+
+    public FrameConnection(TcpClient client)
+    {
+        _client = client;
+        _client.NoDelay = true;
+        _stream = client.GetStream();
+    }
+
+    /// <summary>Reads the handshake and sends the key frame; the key is random for every connection.</summary>
+    public async Task ExchangeKeyAsync(int keyLength, CancellationToken cancellation)
+    {
+        var handshake = new byte[5];
+        await _stream.ReadExactlyAsync(handshake, cancellation).ConfigureAwait(false);
+        if (!handshake.AsSpan().SequenceEqual(Handshake))
+        {
+            throw new WireFormatException("the first five bytes are not the handshake");
+        }
+
+        var sent = RandomNumberGenerator.GetBytes(keyLength);
+        var payload = new byte[1 + sent.Length];
+        payload[0] = (byte)sent.Length;
+        sent.CopyTo(payload, 1);
+        await _stream.WriteAsync(new Frame(Commands.KeyExchange, payload).Encode(), cancellation).ConfigureAwait(false);
+
+        var key = KeyStream.DeriveKey(sent);
+        _readKey = KeyStream.Create(key);
+        _writeKey = KeyStream.Create(key);
+    }
+
+    /// <summary>The next frame, or null when the peer closed the stream between frames.</summary>
+    public async Task<Frame?> ReadFrameAsync(CancellationToken cancellation)
+    {
+        var header = new byte[5];
+        var first = await _stream.ReadAsync(header.AsMemory(0, 1), cancellation).ConfigureAwait(false);
+        if (first == 0)
+        {
+            return null;
+        }
+
+        await _stream.ReadExactlyAsync(header.AsMemory(1), cancellation).ConfigureAwait(false);
+        _readKey!.Apply(header);
+        var length = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1));
+        if (length is < 0 or > MaxPayload)
+        {
+            throw new WireFormatException($"frame length {length} is out of range");
+        }
+
+        var payload = new byte[length];
+        await _stream.ReadExactlyAsync(payload, cancellation).ConfigureAwait(false);
+        _readKey.Apply(payload);
+        return new Frame(unchecked((sbyte)header[0]), payload);
+    }
+
+    /// <summary>Scrambles and writes the frame, optionally cut into several writes (a test fault).</summary>
+    public async Task SendAsync(Frame frame, int splitInto, CancellationToken cancellation)
+    {
+        var bytes = frame.Encode();
+        await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            _writeKey!.Apply(bytes);
+            if (splitInto <= 1 || bytes.Length < 2)
+            {
+                await _stream.WriteAsync(bytes, cancellation).ConfigureAwait(false);
+                return;
+            }
+
+            var chunk = Math.Max(1, bytes.Length / splitInto);
+            for (var offset = 0; offset < bytes.Length; offset += chunk)
+            {
+                await _stream.WriteAsync(bytes.AsMemory(offset, Math.Min(chunk, bytes.Length - offset)), cancellation).ConfigureAwait(false);
+                await _stream.FlushAsync(cancellation).ConfigureAwait(false);
+                await Task.Delay(5, cancellation).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    /// <summary>Scrambles the frame and writes only its first <paramref name="byteCount"/> bytes (a test fault).</summary>
+    public async Task SendPrefixAsync(Frame frame, int byteCount, CancellationToken cancellation)
+    {
+        var bytes = frame.Encode();
+        await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            _writeKey!.Apply(bytes);
+            await _stream.WriteAsync(bytes.AsMemory(0, Math.Clamp(byteCount, 0, bytes.Length)), cancellation).ConfigureAwait(false);
+            await _stream.FlushAsync(cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    public void Close()
+    {
+        try
+        {
+            _client.Client.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+            // Already gone: nothing left to shut down.
+        }
+        catch (ObjectDisposedException)
+        {
+            // Already disposed.
+        }
+
+        _client.Close();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        Close();
+        _writeLock.Dispose();
+        return ValueTask.CompletedTask;
+    }
+}
