@@ -11,6 +11,8 @@ internal static class ServerCommandLine
 {
     public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory]";
 
+    public static Task<int> Main(string[] args) => RunAsync(args);
+
     public static async Task<int> RunAsync(string[] args)
     {
         if (!TryParse(args, out var options, out var error))

@@ -21,6 +21,7 @@ public sealed class FrameConnection : IAsyncDisposable
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private KeyStream? _readKey;
     private KeyStream? _writeKey;
+    private int _closed;
 
     public FrameConnection(TcpClient client)
     {
@@ -121,6 +122,11 @@ public sealed class FrameConnection : IAsyncDisposable
 
     public void Close()
     {
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
+        {
+            return;
+        }
+
         try
         {
             _client.Client.Shutdown(SocketShutdown.Both);

@@ -1,3 +1,0 @@
-using Plaza.LocalServer;
-
-return await ServerCommandLine.RunAsync(args).ConfigureAwait(false);

@@ -1,0 +1,131 @@
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+public sealed class LoginTests
+{
+    [Fact]
+    public async Task Device_login_opens_character_creation_then_builds_the_avatar()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-36, Requests.DeviceLogin("phone-7"));
+        var first = await client.ExpectAsync(-2);
+        Assert.Equal(0, first.S8());
+        var id = first.S32();
+        Assert.True(id > 1000);
+        Assert.Equal("", first.Utf());
+
+        await client.SendAsync(-30, Requests.CreateCharacter("Lan", 2, 203, 9999));
+        var reply = await client.ExpectAsync(-2);
+        Assert.Equal(0, reply.S8());
+        Assert.Equal(id, reply.S32());
+        Assert.Equal("Lan", reply.Utf());
+        Assert.Equal(2, reply.S8());
+        Assert.Equal((5000, 100, 20), (reply.S32(), reply.S32(), reply.S32()));
+        reply.S16(); reply.S16(); reply.S8(); reply.S16(); reply.S8(); reply.S16();
+        var parts = new List<short>();
+        var count = reply.S8();
+        for (var i = 0; i < count; i++)
+        {
+            parts.Add(reply.S16());
+            Assert.Equal(0, reply.S8());
+        }
+
+        // The chosen female top is kept, the unknown part is dropped, the other slots get the default outfit.
+        Assert.Contains((short)303, parts);
+        Assert.DoesNotContain((short)9999, parts);
+        Assert.Equal(5, parts.Count);
+    }
+
+    [Fact]
+    public async Task The_same_device_logs_back_into_its_character()
+    {
+        await using var host = await Servers.StartAsync();
+        int id;
+        await using (var first = await TestPlayer.EnterAsync(host, "tablet-1", "Minh"))
+        {
+            id = first.Id;
+        }
+
+        await using var again = await RawClient.ConnectAsync(host.GamePort);
+        await again.SendAsync(-36, Requests.DeviceLogin("tablet-1"));
+        var reply = await again.ExpectAsync(-2);
+        reply.S8();
+        Assert.Equal(id, reply.S32());
+        Assert.Equal("Minh", reply.Utf());
+    }
+
+    [Fact]
+    public async Task A_game_account_registers_on_first_login_and_a_wrong_password_is_refused()
+    {
+        await using var host = await Servers.StartAsync();
+        await using (var client = await RawClient.ConnectAsync(host.GamePort))
+        {
+            await client.SendAsync(-2, Requests.AccountLogin("hoa", "s3cret!"));
+            var reply = await client.ExpectAsync(-2);
+            Assert.Equal(1, reply.S8());
+            Assert.True(reply.S32() > 0);
+            Assert.Equal("", reply.Utf());
+        }
+
+        await using (var wrong = await RawClient.ConnectAsync(host.GamePort))
+        {
+            await wrong.SendAsync(-2, Requests.AccountLogin("HOA", "guess"));
+            var reply = await wrong.ExpectAsync(-2);
+            Assert.Equal(1, reply.S8());
+            Assert.Equal(-1, reply.S32());
+            Assert.Equal("", reply.Utf());
+        }
+
+        await using var right = await RawClient.ConnectAsync(host.GamePort);
+        await right.SendAsync(-2, Requests.AccountLogin("hoa", "s3cret!"));
+        var accepted = await right.ExpectAsync(-2);
+        accepted.S8();
+        Assert.True(accepted.S32() > 0);
+    }
+
+    [Fact]
+    public async Task A_taken_character_name_is_refused_with_a_notice()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var first = await TestPlayer.EnterAsync(host, "d1", "Quan");
+        await using var second = await RawClient.ConnectAsync(host.GamePort);
+        await second.SendAsync(-36, Requests.DeviceLogin("d2"));
+        await second.ExpectAsync(-2);
+        await second.SendAsync(-30, Requests.CreateCharacter("quan", 1));
+        var notice = await second.ExpectAsync(-69);
+        Assert.Equal(0, notice.S8());
+        Assert.Contains("taken", notice.Utf(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Follow_up_requests_get_well_formed_answers()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "d3", "Tuan");
+        var client = player.Client;
+
+        await client.SendAsync(-60, []);
+        var emotions = await client.ExpectAsync(-60);
+        var tabs = emotions.S16();
+        for (var i = 0; i < tabs; i++)
+        {
+            emotions.S16();
+        }
+
+        Assert.Equal(0, emotions.S8());
+        Assert.Equal(0, emotions.S8());
+        emotions.End();
+
+        await client.SendAsync(-18, [0]);
+        var friends = await client.ExpectAsync(-18);
+        Assert.Equal((0, 0), (friends.S8(), friends.S16()));
+        friends.End();
+
+        await client.SendAsync(120, new WireWriter().U8(4).S32(player.Id).Bytes());
+        var picture = await client.ExpectAsync(120);
+        Assert.Equal(4, picture.S8());
+        Assert.Equal(player.Id, picture.S32());
+    }
+}

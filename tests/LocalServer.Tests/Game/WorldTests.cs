@@ -1,0 +1,124 @@
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+public sealed class WorldTests
+{
+    [Fact]
+    public async Task Two_players_join_the_same_map_and_see_each_other()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh", gender: 2);
+
+        Assert.Equal(1, an.Join.S16());
+        binh.Join.S16();
+        binh.Join.S16();
+        binh.Join.S32(); binh.Join.S32(); binh.Join.S32();
+        Assert.Equal(1, binh.Join.S16());
+        Assert.Equal(an.Id, binh.Join.S32());
+        Assert.Equal("An", binh.Join.Utf());
+
+        var arrival = await an.Client.ExpectAsync(51);
+        Assert.Equal(binh.Id, arrival.S32());
+        Assert.Equal("Binh", arrival.Utf());
+        Assert.Equal(2, arrival.S8());
+    }
+
+    [Fact]
+    public async Task Moves_and_chat_are_relayed_to_the_map()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 150, 0, -320));
+        var move = await binh.Client.ExpectAsync(54);
+        Assert.Equal(an.Id, move.S32());
+        Assert.Equal((150, 0, -320), (move.S32(), move.S32(), move.S32()));
+        Assert.Equal(2, move.S16());
+        Assert.Equal(0, move.S8());
+        Assert.Equal((0, 9000, 0), (move.S32(), move.S32(), move.S32()));
+        Assert.Equal("", move.Utf());
+        Assert.Equal(100, move.S32());
+        Assert.Equal(-1, move.S16());
+        Assert.Equal(20, move.S8());
+        move.End();
+
+        await binh.Client.SendAsync(55, Requests.PublicChat("  xin chào  "));
+        foreach (var listener in new[] { an, binh })
+        {
+            var line = await listener.Client.ExpectAsync(55);
+            Assert.Equal(binh.Id, line.S32());
+            Assert.Equal("xin chào", line.Utf());
+        }
+
+        await an.Client.SendAsync(-24, Requests.PrivateChat(binh.Id, "psst"));
+        var whisper = await binh.Client.ExpectAsync(-24);
+        Assert.Equal(an.Id, whisper.S32());
+        Assert.Equal("An", whisper.Utf());
+        Assert.Equal("psst", whisper.Utf());
+        Assert.Equal((0, 0), (whisper.S8(), whisper.S8()));
+    }
+
+    [Fact]
+    public async Task A_move_reported_for_someone_else_is_not_relayed()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(54, Requests.Move(binh.Id, 1, 2, 3));
+        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(300)));
+        Assert.False(await an.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(50)));
+    }
+
+    [Fact]
+    public async Task Moves_travel_by_datagram_once_the_side_channel_answers()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        an.Client.OpenUdp();
+        binh.Client.OpenUdp();
+
+        foreach (var player in new[] { an, binh })
+        {
+            await player.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(player.Id).U8(0).Bytes()]);
+            Assert.Equal(0xC3, (await player.Client.ReceiveDatagramAsync())[0]);
+        }
+
+        await an.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(an.Id, 700, 10, 700)]);
+        var datagram = await binh.Client.ReceiveDatagramAsync();
+        Assert.Equal(54, datagram[0]);
+        var move = new WireReader(datagram[1..]);
+        Assert.Equal(an.Id, move.S32());
+        Assert.Equal(700, move.S32());
+    }
+
+    [Fact]
+    public async Task A_player_who_leaves_is_removed_from_the_map()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        await an.Client.ExpectAsync(51);
+        var binhId = binh.Id;
+        await binh.DisposeAsync();
+
+        var leave = await an.Client.ExpectAsync(53);
+        Assert.Equal(binhId, leave.S32());
+    }
+
+    /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>
+    private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
+    {
+        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        await an.Client.ExpectAsync(51);
+        return (an, binh);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Plaza.LocalServer.Tests.Support;
+
+/// <summary>
+/// A scripted client written from the wire rules alone: handshake, running-XOR key, scrambled frames both ways,
+/// and a UDP socket for the side channel. Frames it receives are queued so tests can wait for a command.
+/// </summary>
+internal sealed class RawClient : IAsyncDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly TcpClient _tcp = new();
+    private readonly List<(sbyte Command, byte[] Payload)> _inbox = [];
+    private readonly SemaphoreSlim _arrived = new(0);
+    private NetworkStream? _stream;
+    private byte[] _key = [0];
+    private int _readAt;
+    private int _writeAt;
+    private Task? _reader;
+    private UdpClient? _udp;
+
+    public byte[] Key => _key;
+
+    public bool Closed { get; private set; }
+
+    public static async Task<RawClient> ConnectAsync(int port)
+    {
+        var client = new RawClient();
+        await client._tcp.ConnectAsync(IPAddress.Loopback, port);
+        client._stream = client._tcp.GetStream();
+        await client._stream.WriteAsync(new byte[] { 0xE5, 0, 0, 0, 0 });
+        var (command, payload) = await client.ReadFrameAsync();
+        Assert.Equal(-27, command);
+        var length = payload[0];
+        Assert.Equal(length + 1, payload.Length);
+        var key = payload[1..];
+        for (var i = 1; i < key.Length; i++)
+        {
+            key[i] ^= key[i - 1];
+        }
+
+        client._key = key;
+        client._readAt = 0;
+        client._writeAt = 0;
+        client._reader = client.ReadLoopAsync();
+        return client;
+    }
+
+    public async Task SendAsync(sbyte command, byte[] payload)
+    {
+        var frame = new byte[5 + payload.Length];
+        frame[0] = (byte)command;
+        frame[1] = (byte)(payload.Length >> 24);
+        frame[2] = (byte)(payload.Length >> 16);
+        frame[3] = (byte)(payload.Length >> 8);
+        frame[4] = (byte)payload.Length;
+        payload.CopyTo(frame, 5);
+        await SendRawAsync(frame, scramble: true);
+    }
+
+    public async Task SendRawAsync(byte[] bytes, bool scramble)
+    {
+        if (scramble)
+        {
+            for (var i = 0; i < bytes.Length; i++)
+            {
+                bytes[i] ^= _key[_writeAt];
+                _writeAt = (_writeAt + 1) % _key.Length;
+            }
+        }
+
+        await _stream!.WriteAsync(bytes);
+    }
+
+    /// <summary>Waits for the next frame of this command, skipping (and keeping) others.</summary>
+    public async Task<WireReader> ExpectAsync(sbyte command)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            lock (_inbox)
+            {
+                var index = _inbox.FindIndex(f => f.Command == command);
+                if (index >= 0)
+                {
+                    var payload = _inbox[index].Payload;
+                    _inbox.RemoveAt(index);
+                    return new WireReader(payload);
+                }
+            }
+
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || Closed)
+            {
+                Assert.Fail($"no frame {command} arrived (connection closed: {Closed})");
+            }
+
+            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(Math.Max(1, Math.Min(200, left.TotalMilliseconds))));
+        }
+    }
+
+    /// <summary>Whether a frame of this command arrives within a short wait.</summary>
+    public async Task<bool> ReceivesWithinAsync(sbyte command, TimeSpan wait)
+    {
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (HasCommand(command))
+            {
+                return true;
+            }
+
+            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(50));
+        }
+
+        return HasCommand(command);
+    }
+
+    public async Task WaitUntilClosedAsync()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!Closed && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(20);
+        }
+
+        Assert.True(Closed, "the server did not close the connection");
+    }
+
+    public void OpenUdp() => _udp = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+
+    public Task SendDatagramAsync(int port, byte[] datagram) => _udp!.SendAsync(datagram, datagram.Length, new IPEndPoint(IPAddress.Loopback, port));
+
+    public async Task<byte[]> ReceiveDatagramAsync()
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        return (await _udp!.ReceiveAsync(timeout.Token)).Buffer;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _tcp.Dispose();
+        _udp?.Dispose();
+        if (_reader is not null)
+        {
+            await _reader;
+        }
+    }
+
+    private bool HasCommand(sbyte command)
+    {
+        lock (_inbox)
+        {
+            return _inbox.Exists(f => f.Command == command);
+        }
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                var frame = await ReadFrameAsync();
+                lock (_inbox)
+                {
+                    _inbox.Add(frame);
+                }
+
+                _arrived.Release();
+            }
+        }
+        catch (Exception exception) when (exception is IOException or EndOfStreamException or ObjectDisposedException or SocketException)
+        {
+            Closed = true;
+            _arrived.Release();
+        }
+    }
+
+    private async Task<(sbyte Command, byte[] Payload)> ReadFrameAsync()
+    {
+        var header = new byte[5];
+        await _stream!.ReadExactlyAsync(header);
+        Unscramble(header);
+        var length = (header[1] << 24) | (header[2] << 16) | (header[3] << 8) | header[4];
+        var payload = new byte[length];
+        await _stream.ReadExactlyAsync(payload);
+        Unscramble(payload);
+        return ((sbyte)header[0], payload);
+    }
+
+    private void Unscramble(byte[] bytes)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] ^= _key[_readAt];
+            _readAt = (_readAt + 1) % _key.Length;
+        }
+    }
+}

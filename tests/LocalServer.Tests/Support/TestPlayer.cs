@@ -1,0 +1,46 @@
+namespace Plaza.LocalServer.Tests.Support;
+
+/// <summary>A raw client taken through the login road of the game server up to standing on the demo map.</summary>
+internal sealed class TestPlayer : IAsyncDisposable
+{
+    private TestPlayer(RawClient client, int id, WireReader join)
+    {
+        Client = client;
+        Id = id;
+        Join = join;
+    }
+
+    public RawClient Client { get; }
+
+    public int Id { get; }
+
+    /// <summary>The map-join message this player received, positioned after the own join position.</summary>
+    public WireReader Join { get; }
+
+    public static async Task<TestPlayer> EnterAsync(LocalServerHost host, string deviceId, string characterName, int gender = 1)
+    {
+        var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-34, Requests.DeviceType());
+        await client.ExpectAsync(-34);
+        await client.SendAsync(-36, Requests.DeviceLogin(deviceId));
+        var login = await client.ExpectAsync(-2);
+        Assert.Equal(0, login.S8());
+        var id = login.S32();
+        if (login.Utf().Length == 0)
+        {
+            await client.SendAsync(-30, Requests.CreateCharacter(characterName, gender));
+            login = await client.ExpectAsync(-2);
+            login.S8();
+            Assert.Equal(id, login.S32());
+            Assert.Equal(characterName, login.Utf());
+        }
+
+        await client.SendAsync(-1, Requests.Handler(1));
+        var handler = await client.ExpectAsync(-1);
+        Assert.Equal(1, handler.S8());
+        var join = await client.ExpectAsync(50);
+        return new TestPlayer(client, id, join);
+    }
+
+    public ValueTask DisposeAsync() => Client.DisposeAsync();
+}
