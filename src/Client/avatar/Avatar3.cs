@@ -1,0 +1,309 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The character of a player, NPC or bot: identity, money and levels, clan and name-tag pictures, worn parts,
+/// action, placement and movement, seat and vehicle. The messages of the game connection write what they carry
+/// here; the avatar's model, animation and physics build on these values.
+/// </summary>
+public class Avatar3
+{
+    /// <summary>Ids at or above this are server-driven characters that may be bosses.</summary>
+    public const int FirstBotId = 2_000_000_000;
+
+    /// <summary>Whether the name tags over the avatars are shown.</summary>
+    public static bool isShowName = true;
+
+    /// <summary>The titles and married titles the own player may use.</summary>
+    public static sbyte[] idTitle = Array.Empty<sbyte>();
+
+    public static sbyte[] idTitleMarry = Array.Empty<sbyte>();
+
+    public int ID;
+    public bool isMe;
+    public string name = "";
+    public sbyte gender;
+    public sbyte typeMenuObj;
+    public bool isBoss;
+    public bool isDestroyed;
+
+    /// <summary>Whether the avatar's scene object is active; a hidden avatar is placed at once, not moved.</summary>
+    public bool isActiveObject = true;
+
+    public int money1;
+    public int money2;
+    public int money3;
+    public int farmCoin;
+    public int theluc;
+    public short myDanceLevel;
+    public sbyte myDancePercentLevel;
+    public short myFarmLevel;
+    public sbyte myFarmPercentLevel;
+
+    public short idClan = -1;
+    public short idImgClan = -1;
+    public short idClanRole = -1;
+    public sbyte permissionClan;
+    public short idImgRank = -1;
+    public short idImgRing = -1;
+    public short idImgVip = -1;
+    public int nameColor;
+    public int chatColor;
+    public short[] idTabEmotion = Array.Empty<short>();
+
+    public readonly List<PartObj> listPart = new();
+    public readonly List<PartObj> ListPartCurrent = new();
+
+    /// <summary>Set when the worn parts must be loaded on the next frame.</summary>
+    public bool isLoadPart;
+
+    public float moveSpeed;
+    public float swimSpeed;
+    public float jumpHeight;
+    public float scale = 1;
+    public int skinColor;
+    public CarInfo? carInfo;
+
+    public int maxPosBug = 1;
+    public WornBug? bugBody;
+    public DynamicCapsule? dynamicCapsule;
+
+    public short action;
+    public short standAction;
+    public short moveAction;
+    public short runAction;
+
+    public Vector3 position;
+    public Vector3 localPosition;
+    public Vector3 rotation;
+    public Vector3 OriginAngle;
+    public Vector3 velocity;
+    public string parentName = "";
+
+    public short faceAnim = -1;
+    public short faceShape = -1;
+    public float faceTalkTime = -1;
+
+    public float stunTime;
+    public bool isRagdoll;
+
+    public bool isInvitingDance;
+
+    /// <summary>The car seat to take once that car exists: car id and seat.</summary>
+    public int sitCarId = -1;
+    public int sitCarSeat = -1;
+
+    /// <summary>The seat the avatar sits on (−1 when none), and the car it sits in.</summary>
+    public int carSeat = -1;
+    public CarObj? carIn;
+    public bool isIncar;
+
+
+    /// <summary>The worn part with that id, or none.</summary>
+    public PartObj? getSeriByID(short id)
+    {
+        foreach (var part in listPart)
+        {
+            if (part.idPart == id)
+            {
+                return part;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds a worn part, replacing the part of its slot; with the check a part already worn is taken off instead.</summary>
+    public void AddPart(PartObj part, bool check)
+    {
+        var worn = getSeriByID(part.idPart);
+        if (check && worn != null)
+        {
+            listPart.Remove(worn);
+            return;
+        }
+        listPart.RemoveAll(p => p.zOrder == part.zOrder);
+        listPart.Add(part);
+    }
+
+    /// <summary>Records the worn parts as the current set that the inventory compares against.</summary>
+    public void SetListPartCurrent()
+    {
+        ListPartCurrent.Clear();
+        ListPartCurrent.AddRange(listPart);
+    }
+
+    public void LoadPart() => isLoadPart = true;
+
+    public void SetSpeed(float moveSpeed, float swimSpeed, float jumpHeight)
+    {
+        this.moveSpeed = moveSpeed;
+        this.swimSpeed = swimSpeed;
+        this.jumpHeight = jumpHeight;
+    }
+
+    public void SetScale(float value) => scale = value;
+
+    public void SetSkinColor(int color) => skinColor = color;
+
+    /// <summary>Stores a copy of the car record; none changes nothing.</summary>
+    public void SetCarInfo(CarInfo? info)
+    {
+        if (info != null)
+        {
+            carInfo = info.Copy();
+        }
+    }
+
+    public void SetNameColor(int nameColor, int chatColor)
+    {
+        this.nameColor = nameColor;
+        this.chatColor = chatColor;
+    }
+
+    public void SetDanceLevel(short level, sbyte percent)
+    {
+        myDanceLevel = level;
+        myDancePercentLevel = percent;
+    }
+
+    public void SetFarmLevel(short level, sbyte percent)
+    {
+        myFarmLevel = level;
+        myFarmPercentLevel = percent;
+    }
+
+    public void SetInfoClan(short idClan, sbyte permissionClan, short idImgClan)
+    {
+        this.idClan = idClan;
+        this.permissionClan = permissionClan;
+        this.idImgClan = idImgClan;
+    }
+
+    public void SetInfoImg(short idImgRank, short idImgRing, short idImgVip)
+    {
+        this.idImgRank = idImgRank;
+        this.idImgRing = idImgRing;
+        this.idImgVip = idImgVip;
+    }
+
+    public void SetMoney(int money1, int money2, int money3)
+    {
+        this.money1 = money1;
+        this.money2 = money2;
+        this.money3 = money3;
+    }
+
+    /// <summary>Shows the bug of that data id and size on a body spot.</summary>
+    public void AddBug(short idInvent, short idData, float size, int pos)
+    {
+        if (idInvent == -1)
+        {
+            DestroyBugBody();
+            return;
+        }
+        bugBody = new WornBug(idInvent, idData, size, pos);
+    }
+
+    public void DestroyBugBody() => bugBody = null;
+
+    /// <summary>Keeps an extra capsule collider of these values on the avatar.</summary>
+    public void AddDynamicCollider(bool isTrigger, Vector3 center, float radius, float height, int direction, byte layer)
+    {
+        dynamicCapsule = new DynamicCapsule(isTrigger, center, radius, height, direction, layer);
+    }
+
+    public void DestroyDynamicCollider() => dynamicCapsule = null;
+
+    /// <summary>Marks server-driven characters (ids at or above <see cref="FirstBotId"/>, never the own avatar).</summary>
+    public void SetIsBoss(bool iss)
+    {
+        if (ID >= FirstBotId && !isMe)
+        {
+            isBoss = iss;
+        }
+    }
+
+    public void SetPosition(Vector3 pos)
+    {
+        position = pos;
+        velocity = Vector3.Zero;
+    }
+
+    public void SetLocalPosition(Vector3 pos) => localPosition = pos;
+
+    public void SetDefaultAction(short stand, short move, short run)
+    {
+        standAction = stand;
+        moveAction = move;
+        runAction = run;
+    }
+
+    /// <summary>Remembers a car seat to take once that car exists.</summary>
+    public void SetSitIncar(int idCar, byte seat, bool isSendSv)
+    {
+        sitCarId = idCar;
+        sitCarSeat = seat;
+    }
+
+    /// <summary>Stops the avatar's movement.</summary>
+    public void ResetMove() => velocity = Vector3.Zero;
+
+    /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
+    public void SetParentByName(string? parent) => parentName = parent ?? "";
+
+    public void SetAnimFace(short typeAnimFace, short indexShape, float timeTalk)
+    {
+        faceAnim = typeAnimFace;
+        faceShape = indexShape;
+        faceTalkTime = timeTalk;
+    }
+
+    public void SetRotation(Vector3 angle, float speed) => rotation = angle;
+
+    /// <summary>Turns the avatar upright, keeping only its turn about the vertical axis.</summary>
+    public void ResetRotate() => rotation = new Vector3(0, rotation.Y, 0);
+
+    /// <summary>Stuns the avatar (leaving its car); a time of 0 or less ends stun and ragdoll at once.</summary>
+    public void SetStun(float timeStun, Vector3 v, bool typeRagdoll)
+    {
+        if (timeStun <= 0)
+        {
+            stunTime = 0;
+            isRagdoll = false;
+            return;
+        }
+        stunTime = timeStun;
+        isRagdoll = typeRagdoll;
+        if (typeRagdoll)
+        {
+            velocity = v;
+        }
+    }
+
+    /// <summary>Pushes the avatar away from a blast centre (upwards by the lift height) and stuns it.</summary>
+    public void AddExplosionForce(float timeStun, float force, Vector3 pos, float height, Vector3 dir, bool typeRagdoll)
+    {
+        if (isDestroyed)
+        {
+            return;
+        }
+        if (dir == Vector3.Zero)
+        {
+            var away = position - pos;
+            dir = away == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(away);
+        }
+        velocity = dir * force + new Vector3(0, force * height, 0);
+        if (timeStun > 0)
+        {
+            SetStun(timeStun, velocity, typeRagdoll);
+        }
+    }
+
+    /// <summary>Destroys the avatar and its car and boat.</summary>
+    public void Destroy()
+    {
+        isDestroyed = true;
+        isActiveObject = false;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Buffers.Binary;
+
+namespace Plaza.Client;
+
+/// <summary>Receives the frames a <see cref="FrameDecoder"/> completes.</summary>
+public interface IFrameSink
+{
+    /// <summary>One whole frame; the payload span is valid only during the call.</summary>
+    void OnFrame(sbyte command, ReadOnlySpan<byte> payload);
+}
+
+/// <summary>
+/// Reassembles frames (signed command byte, 32-bit big-endian payload length, payload) from unscrambled stream
+/// bytes that arrive in pieces of any size. A frame that lies whole inside one piece is handed on without a copy;
+/// only a frame split across pieces is gathered in a reused buffer.
+/// </summary>
+public sealed class FrameDecoder
+{
+    /// <summary>
+    /// Largest payload accepted. A larger or negative length means the stream is broken or hostile, and the
+    /// connection is dropped before anything of that size is allocated.
+    /// </summary>
+    public const int MaxFrameLength = 16 * 1024 * 1024;
+
+    public const int HeaderLength = 5;
+
+    private readonly byte[] header = new byte[HeaderLength];
+    private int headerFill;
+    private byte[] partial = new byte[1024];
+    private int partialFill;
+    private int length = -1;
+    private sbyte command;
+
+    /// <summary>Payload bytes taken in so far, counted as they arrive (the download progress follows it).</summary>
+    public long PayloadBytes { get; private set; }
+
+    /// <summary>True while a frame has been started and not completed.</summary>
+    public bool InFrame => headerFill > 0 || length >= 0;
+
+    /// <summary>
+    /// Consumes every byte of <paramref name="data"/>, handing each completed frame to <paramref name="sink"/>.
+    /// A length outside 0..<see cref="MaxFrameLength"/> throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public void Feed(ReadOnlySpan<byte> data, IFrameSink sink)
+    {
+        while (!data.IsEmpty)
+        {
+            if (length < 0)
+            {
+                if (headerFill == 0 && data.Length >= HeaderLength)
+                {
+                    // Fast path: the whole header, and often the whole frame, lies in this piece.
+                    command = (sbyte)data[0];
+                    length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+                    data = data[HeaderLength..];
+                    if (data.Length >= length)
+                    {
+                        PayloadBytes += length;
+                        sink.OnFrame(command, data[..length]);
+                        data = data[length..];
+                        length = -1;
+                        continue;
+                    }
+                    StartPartial();
+                }
+                else
+                {
+                    int n = Math.Min(HeaderLength - headerFill, data.Length);
+                    data[..n].CopyTo(header.AsSpan(headerFill));
+                    headerFill += n;
+                    data = data[n..];
+                    if (headerFill < HeaderLength)
+                    {
+                        return;
+                    }
+                    headerFill = 0;
+                    command = (sbyte)header[0];
+                    length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
+                    StartPartial();
+                }
+            }
+            int take = Math.Min(length - partialFill, data.Length);
+            data[..take].CopyTo(partial.AsSpan(partialFill));
+            partialFill += take;
+            PayloadBytes += take;
+            data = data[take..];
+            if (partialFill == length)
+            {
+                int done = length;
+                length = -1;
+                partialFill = 0;
+                sink.OnFrame(command, partial.AsSpan(0, done));
+            }
+        }
+    }
+
+    /// <summary>Forgets a frame in progress, as when a new connection starts.</summary>
+    public void Reset()
+    {
+        headerFill = 0;
+        partialFill = 0;
+        length = -1;
+    }
+
+    private void StartPartial()
+    {
+        partialFill = 0;
+        if (partial.Length < length)
+        {
+            // Grows in steps so a run of growing frames does not reallocate every time.
+            partial = new byte[Math.Min(MaxFrameLength, Math.Max(length, partial.Length * 2))];
+        }
+    }
+
+    private static int CheckedLength(int value)
+    {
+        if (value < 0 || value > MaxFrameLength)
+        {
+            throw new InvalidDataException("Frame length " + value + " is outside 0.." + MaxFrameLength + ".");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The key stream of one connection attempt: every byte of each direction is XORed with
+/// key[position mod key length], each direction advancing its own position in stream order across frames
+/// and batches. This only obfuscates the stream; it gives the link no secrecy.
+/// </summary>
+/// <remarks>
+/// The key repeats with its length, so bulk XOR runs against a precomputed run of whole key periods and
+/// vectorises. A direction's position is touched only by the one thread that owns that direction.
+/// </remarks>
+public sealed class Scrambler
+{
+    /// <summary>Bytes of key stream XORed in one vector pass before the position wraps.</summary>
+    private const int WindowTarget = 4096;
+
+    /// <summary>The key as installed: a single 0 byte before the key exchange, which changes nothing.</summary>
+    public readonly byte[] key;
+
+    /// <summary>Read position in the key.</summary>
+    public byte curR;
+
+    /// <summary>Write position in the key.</summary>
+    public byte curW;
+
+    // Whole key periods, plus one more period so that a window may start at any position.
+    private readonly byte[] expanded;
+    private readonly int window;
+
+    public Scrambler() : this(new byte[] { 0 }, derive: false)
+    {
+    }
+
+    private Scrambler(byte[] keyBytes, bool derive)
+    {
+        if (keyBytes.Length == 0 || keyBytes.Length > 255)
+        {
+            throw new InvalidDataException("Key length " + keyBytes.Length + " is outside 1..255.");
+        }
+        key = keyBytes;
+        if (derive)
+        {
+            // Running XOR: each byte becomes the XOR of the received bytes up to it.
+            for (int i = 1; i < key.Length; i++)
+            {
+                key[i] = (byte)(key[i] ^ key[i - 1]);
+            }
+        }
+        int periods = Math.Max(1, (WindowTarget + key.Length - 1) / key.Length);
+        window = periods * key.Length;
+        expanded = new byte[window + key.Length];
+        for (int i = 0; i < expanded.Length; i++)
+        {
+            expanded[i] = key[i % key.Length];
+        }
+    }
+
+    /// <summary>Builds the key stream from the key bytes the server sent; both positions start at 0.</summary>
+    public static Scrambler FromReceivedKey(ReadOnlySpan<byte> received) => new Scrambler(received.ToArray(), derive: true);
+
+    public int KeyLength => key.Length;
+
+    /// <summary>True once a key other than the initial single 0 byte is installed.</summary>
+    public bool IsKeyed => key.Length > 1 || key[0] != 0;
+
+    public byte GetKeyRead() => Next(ref curR);
+
+    public byte GetKeyWrite() => Next(ref curW);
+
+    private byte Next(ref byte position)
+    {
+        int p = position % key.Length;
+        position = (byte)(p + 1);
+        return key[p];
+    }
+
+    /// <summary>Unscrambles received bytes in place, advancing the read position.</summary>
+    public void ReadKey(Span<byte> data) => Apply(data, ref curR);
+
+    /// <summary>Scrambles bytes about to be written in place, advancing the write position.</summary>
+    public void WriteKey(Span<byte> data) => Apply(data, ref curW);
+
+    public byte ReadKey(byte b) => (byte)(b ^ GetKeyRead());
+
+    public byte WriteKey(byte b) => (byte)(b ^ GetKeyWrite());
+
+    /// <summary>Unscrambles a 32-bit value that arrived most significant byte first.</summary>
+    public int ReadKey(int value)
+    {
+        int b0 = ReadKey((byte)(value >> 24));
+        int b1 = ReadKey((byte)(value >> 16));
+        int b2 = ReadKey((byte)(value >> 8));
+        int b3 = ReadKey((byte)value);
+        return (b0 << 24) | (b1 << 16) | (b2 << 8) | b3;
+    }
+
+    private void Apply(Span<byte> data, ref byte position)
+    {
+        if (data.IsEmpty)
+        {
+            return;
+        }
+        int p = position % key.Length;
+        while (!data.IsEmpty)
+        {
+            int n = Math.Min(data.Length, window);
+            Xor(data[..n], expanded.AsSpan(p, n));
+            data = data[n..];
+            p = (p + n) % key.Length;
+        }
+        position = (byte)p;
+    }
+
+    private static void Xor(Span<byte> data, ReadOnlySpan<byte> stream)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            int width = Vector<byte>.Count;
+            for (; i <= data.Length - width; i += width)
+            {
+                var v = new Vector<byte>(data[i..]) ^ new Vector<byte>(stream[i..]);
+                v.CopyTo(data[i..]);
+            }
+        }
+        for (; i < data.Length; i++)
+        {
+            data[i] ^= stream[i];
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Buffers.Binary;
+using CsCheck;
+
+namespace Plaza.Client.Tests.network;
+
+public class FrameDecoderTests
+{
+    private sealed class Collect : IFrameSink
+    {
+        public readonly List<(sbyte command, byte[] payload)> frames = new();
+
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames.Add((command, payload.ToArray()));
+    }
+
+    private static byte[] Encode(IEnumerable<(sbyte command, byte[] payload)> frames)
+    {
+        var w = new MyWriter();
+        foreach (var (command, payload) in frames)
+        {
+            w.WriteSByte(command);
+            w.WriteInt(payload.Length);
+            w.WriteBytes(payload);
+        }
+        return w.ToArray();
+    }
+
+    private static readonly Gen<(sbyte, byte[])> GenFrame = Gen.Select(Gen.SByte, Gen.Byte.Array[0, 3000]);
+
+    [Fact]
+    public void Any_split_of_a_valid_stream_decodes_to_the_same_messages()
+    {
+        Gen.Select(GenFrame.Array[0, 12], Gen.Int[1, 4000].Array[1, 40])
+            .Sample((frames, cuts) =>
+            {
+                byte[] stream = Encode(frames);
+                var decoder = new FrameDecoder();
+                var sink = new Collect();
+                int at = 0;
+                int c = 0;
+                while (at < stream.Length)
+                {
+                    int n = Math.Min(cuts[c++ % cuts.Length], stream.Length - at);
+                    decoder.Feed(stream.AsSpan(at, n), sink);
+                    at += n;
+                }
+                Assert.Equal(frames.Length, sink.frames.Count);
+                for (int i = 0; i < frames.Length; i++)
+                {
+                    Assert.Equal(frames[i].Item1, sink.frames[i].command);
+                    Assert.Equal(frames[i].Item2, sink.frames[i].payload);
+                }
+                Assert.False(decoder.InFrame);
+                Assert.Equal(frames.Sum(f => (long)f.Item2.Length), decoder.PayloadBytes);
+            }, iter: 300);
+    }
+
+    [Fact]
+    public void Byte_by_byte_feed_keeps_an_empty_payload_frame()
+    {
+        byte[] stream = Encode(new[] { ((sbyte)-27, Array.Empty<byte>()), ((sbyte)3, new byte[] { 9 }) });
+        var decoder = new FrameDecoder();
+        var sink = new Collect();
+
+        foreach (byte b in stream)
+        {
+            decoder.Feed(new[] { b }, sink);
+        }
+
+        Assert.Equal(2, sink.frames.Count);
+        Assert.Empty(sink.frames[0].payload);
+        Assert.Equal(new byte[] { 9 }, sink.frames[1].payload);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    [InlineData(FrameDecoder.MaxFrameLength + 1)]
+    [InlineData(int.MaxValue)]
+    public void Length_outside_the_cap_is_refused_before_allocating(int length)
+    {
+        var header = new byte[5];
+        header[0] = 7;
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(1), length);
+
+        Assert.Throws<InvalidDataException>(() => new FrameDecoder().Feed(header, new Collect()));
+        Assert.Throws<InvalidDataException>(() =>
+        {
+            var split = new FrameDecoder();
+            split.Feed(header.AsSpan(0, 2), new Collect());
+            split.Feed(header.AsSpan(2), new Collect());
+        });
+    }
+
+    [Fact]
+    public void Length_at_the_cap_is_accepted()
+    {
+        var header = new byte[5];
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(1), FrameDecoder.MaxFrameLength);
+        var decoder = new FrameDecoder();
+
+        decoder.Feed(header, new Collect());
+
+        Assert.True(decoder.InFrame);
+    }
+}
