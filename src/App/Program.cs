@@ -1,1 +1,3 @@
-return 0;
+using Plaza.App;
+
+return AppMain.Run(args);

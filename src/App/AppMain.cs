@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib;
+
+namespace Plaza.App;
+
+/// <summary>The <c>plaza</c> executable: reads the command line, opens the host and runs the loop.</summary>
+public static class AppMain
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitFailure = 1;
+
+    public static int Run(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("plaza: " + e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("plaza: --screenshot needs the window; it cannot be used with --headless");
+            return ExitUsage;
+        }
+
+        AppFolders folders = AppFolders.Resolve(options.DataDir);
+        Directory.CreateDirectory(folders.ConfigFolder);
+        Directory.CreateDirectory(folders.DataFolder);
+
+        Host host;
+        try
+        {
+            host = options.Headless
+                ? new HeadlessHost(options.WindowWidth, options.WindowHeight)
+                : new RaylibHost(new RaylibHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine("plaza: " + e.Message + " (use --headless to run without a window)");
+            return ExitFailure;
+        }
+
+        using (host)
+        {
+            using var stop = new StopSignal(host);
+            RunLoop(host, options);
+            if (host is RaylibHost window && options.Frames > 0)
+                EngineLog.Info(string.Format(CultureInfo.InvariantCulture,
+                    "frame time median {0:0.00} ms over {1} frames", window.MedianFrameMilliseconds(), window.FramesDrawn));
+        }
+        return ExitOk;
+    }
+
+    static void RunLoop(Host host, AppOptions options)
+    {
+        if (host is RaylibHost window)
+        {
+            long frames = 0;
+            while (!host.ExitRequested && (options.Frames == 0 || frames < options.Frames))
+            {
+                if (options.Screenshot is not null && frames == options.Frames - 1)
+                    window.RequestScreenshot(options.Screenshot);
+                host.RunFrame();
+                frames++;
+            }
+            return;
+        }
+
+        var headless = (HeadlessHost)host;
+        if (options.Frames > 0)
+        {
+            headless.Step(options.Frames);
+            return;
+        }
+        // Without a frame limit the headless host keeps real time until stopped.
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        float frame = 1f / System.Math.Max(1, host.TargetFrameRate);
+        while (!host.ExitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            headless.Step(1, (float)(now - last));
+            last = now;
+            double spare = frame - (clock.Elapsed.TotalSeconds - now);
+            if (spare > 0)
+                Thread.Sleep(TimeSpan.FromSeconds(spare));
+        }
+    }
+
+    /// <summary>Ctrl-C and SIGTERM end the loop after the current frame instead of killing the process.</summary>
+    sealed class StopSignal : IDisposable
+    {
+        readonly PosixSignalRegistration _int;
+        readonly PosixSignalRegistration _term;
+
+        public StopSignal(Host host)
+        {
+            void Stop(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                host.RequestExit();
+            }
+            _int = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            _term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        }
+
+        public void Dispose()
+        {
+            _int.Dispose();
+            _term.Dispose();
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace Plaza.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine's game loop in a native window: real time, keyboard and pointer input, the registered
+/// <see cref="IDrawPass"/>es between clear and present, and screenshots. Everything else is the same loop the
+/// headless host runs.
+/// </summary>
+public sealed class RaylibHost : Host
+{
+    const int FrameSampleCount = 4096;
+
+    readonly List<IDrawPass> _passes = [];
+    readonly float[] _frameSamples = new float[FrameSampleCount];
+    readonly StageRegistration _drawing;
+    int _frameSampleCount;
+    long _workStart;
+    string? _screenshotPath;
+    bool _windowOpen;
+    bool _focused = true;
+
+    /// <summary>Opens the window. Throws when no display can be opened.</summary>
+    public RaylibHost(RaylibHostOptions? options = null)
+        : this(options ?? new RaylibHostOptions(), new SystemClock())
+    {
+    }
+
+    RaylibHost(RaylibHostOptions options, IClock clock) : base(clock, options.Width, options.Height)
+    {
+        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        R.SetConfigFlags(flags);
+        R.InitWindow(options.Width, options.Height, options.Title);
+        if (!R.IsWindowReady())
+            throw new InvalidOperationException("could not open a window (is a display available?)");
+        _windowOpen = true;
+        // Escape is the game's back key, not a quit key.
+        R.SetExitKey(KeyboardKey.Null);
+        base.TargetFrameRate = options.TargetFrameRate;
+        R.SetTargetFPS(options.TargetFrameRate);
+        Screen.Resize(R.GetScreenWidth(), R.GetScreenHeight());
+
+        Fonts = new FontCache();
+        foreach (var (face, file) in new[] { ("regular", "DejaVuSans.ttf"), ("bold", "DejaVuSans-Bold.ttf") })
+        {
+            string path = Path.Combine(options.FontFolder, file);
+            if (File.Exists(path))
+                Fonts.AddFace(face, path);
+            else
+                EngineLog.Warn("font missing, using the built-in face: " + path);
+        }
+        _drawing = Loop.Register(FrameStage.Drawing, _ => DrawFrame(), order: 0, name: "window");
+    }
+
+    /// <inheritdoc />
+    public override bool IsHeadless => false;
+
+    /// <summary>The shipped faces at any pixel size.</summary>
+    public FontCache Fonts { get; }
+
+    /// <summary>The colour the frame is cleared to before the passes draw.</summary>
+    public Color ClearColor { get; set; } = new(24, 28, 36, 255);
+
+    /// <inheritdoc />
+    public override int TargetFrameRate
+    {
+        get => base.TargetFrameRate;
+        set
+        {
+            base.TargetFrameRate = value;
+            if (_windowOpen)
+                R.SetTargetFPS(value);
+        }
+    }
+
+    /// <summary>Adds a drawing pass; passes run in ascending order every frame.</summary>
+    public void AddPass(IDrawPass pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        int at = _passes.Count;
+        while (at > 0 && _passes[at - 1].Order > pass.Order)
+            at--;
+        _passes.Insert(at, pass);
+    }
+
+    public bool RemovePass(IDrawPass pass) => _passes.Remove(pass);
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Median time the loop and drawing took per frame (milliseconds), vsync wait excluded.</summary>
+    public double MedianFrameMilliseconds()
+    {
+        int n = System.Math.Min(_frameSampleCount, FrameSampleCount);
+        if (n == 0)
+            return 0;
+        var copy = new float[n];
+        Array.Copy(_frameSamples, copy, n);
+        Array.Sort(copy);
+        return copy[n / 2];
+    }
+
+    public long FramesDrawn => _frameSampleCount;
+
+    protected override void PollInput()
+    {
+        _workStart = Stopwatch.GetTimestamp();
+        if (R.WindowShouldClose())
+            RequestExit();
+        if (R.IsWindowResized())
+            Screen.Resize(R.GetScreenWidth(), R.GetScreenHeight());
+
+        bool focused = R.IsWindowFocused();
+        if (_focused && !focused)
+            Input.QueueReleaseAll();
+        _focused = focused;
+
+        Input.QueuePointerMove(R.GetMousePosition());
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            if (R.IsMouseButtonPressed(button))
+                Input.QueuePointerButton((PointerButton)b, down: true);
+            if (R.IsMouseButtonReleased(button))
+                Input.QueuePointerButton((PointerButton)b, down: false);
+        }
+        Vector2 wheel = R.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+            Input.QueueWheel(wheel);
+
+        foreach (var (raylibKey, key) in KeyMap.Pairs)
+        {
+            if (R.IsKeyPressed(raylibKey))
+                Input.QueueKey(key, down: true);
+            else if (R.IsKeyPressedRepeat(raylibKey))
+                Input.QueueKeyRepeat(key);
+            if (R.IsKeyReleased(raylibKey))
+                Input.QueueKey(key, down: false);
+        }
+        for (int c = R.GetCharPressed(); c != 0; c = R.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                Input.QueueText((char)c);
+            else
+                Input.QueueText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    void DrawFrame()
+    {
+        R.BeginDrawing();
+        R.ClearBackground(ClearColor);
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            try
+            {
+                _passes[i].Draw(this);
+            }
+            catch (Exception e)
+            {
+                // One faulty pass must not take the window down; it is dropped after logging.
+                EngineLog.Error("draw pass failed and was removed: " + _passes[i].GetType().Name, e);
+                _passes.RemoveAt(i--);
+            }
+        }
+        if (_screenshotPath is not null)
+            SaveScreenshot(_screenshotPath);
+    }
+
+    void SaveScreenshot(string path)
+    {
+        // Raylib batches drawing; flush it so the pixels read back are the finished frame.
+        Rlgl.DrawRenderBatchActive();
+        Image image = R.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (!R.ExportImage(image, path))
+                EngineLog.Error("screenshot could not be written: " + path);
+        }
+        finally
+        {
+            R.UnloadImage(image);
+        }
+        _screenshotPath = null;
+    }
+
+    protected override void Present()
+    {
+        long end = Stopwatch.GetTimestamp();
+        _frameSamples[_frameSampleCount % FrameSampleCount] = (float)Stopwatch.GetElapsedTime(_workStart, end).TotalMilliseconds;
+        _frameSampleCount++;
+        R.EndDrawing();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        _drawing.Dispose();
+        if (!_windowOpen)
+            return;
+        foreach (var pass in _passes)
+            (pass as IDisposable)?.Dispose();
+        _passes.Clear();
+        Fonts.Dispose();
+        R.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Plaza.Engine.Raylib;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed class RaylibHostOptions
+{
+    public string Title { get; init; } = "Plaza";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int TargetFrameRate { get; init; } = 60;
+    public bool Resizable { get; init; } = true;
+    /// <summary>Folder holding the shipped font files (DejaVuSans.ttf, DejaVuSans-Bold.ttf).</summary>
+    public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+}

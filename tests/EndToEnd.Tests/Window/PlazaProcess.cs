@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Plaza.EndToEnd.Tests.Window;
+
+/// <summary>Runs the built <c>plaza</c> executable as a separate process, the way a player starts it.</summary>
+public static class PlazaProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "plaza.dll");
+        Assert.True(File.Exists(dll), "plaza.dll is not beside the tests: " + dll);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        if (display is not null)
+            psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"plaza did not finish within {timeout.TotalSeconds} s");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+}
