@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>
@@ -37,12 +39,12 @@ public sealed class Browser
         BrowserOpenResult check = Check(url, out Uri? uri);
         if (check != BrowserOpenResult.Opened)
         {
-            PlatformLog.Warn($"Browser: refused a link ({check})");
+            EngineLog.Warn($"Browser: refused a link ({check})");
             return check;
         }
         if (!playerAccepted)
         {
-            PlatformLog.Info($"Browser: not opening {Describe(uri!)}, the player did not accept");
+            EngineLog.Info($"Browser: not opening {Describe(uri!)}, the player did not accept");
             return BrowserOpenResult.NotAccepted;
         }
         return _opener.Open(uri!) ? BrowserOpenResult.Opened : BrowserOpenResult.Failed;
@@ -58,14 +60,14 @@ public sealed class Browser
         BrowserOpenResult check = Check(url, out Uri? uri);
         if (check != BrowserOpenResult.Opened)
         {
-            PlatformLog.Warn($"Browser: refused a link ({check})");
+            EngineLog.Warn($"Browser: refused a link ({check})");
             completed?.Invoke(check);
             return;
         }
         Action<Uri, Action<bool>>? hook = ConfirmationHook;
         if (hook is null)
         {
-            PlatformLog.Warn($"Browser: nobody to ask before opening {Describe(uri!)}; not opened");
+            EngineLog.Warn($"Browser: nobody to ask before opening {Describe(uri!)}; not opened");
             completed?.Invoke(BrowserOpenResult.NotAccepted);
             return;
         }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Engine.Platform;
 
@@ -92,11 +93,11 @@ public sealed class DeviceIdentity
         try
         {
             AtomicFile.Write(path, Encoding.ASCII.GetBytes(made + "\n"));
-            PlatformLog.Info($"Device identity: no system machine id, generated one in {path}");
+            EngineLog.Info($"Device identity: no system machine id, generated one in {path}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warn($"Device identity: cannot keep the generated machine id in {path} ({exception.Message}); it holds for this run only");
+            EngineLog.Warn($"Device identity: cannot keep the generated machine id in {path} ({exception.Message}); it holds for this run only");
         }
         return made;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Engine.Platform;
 
@@ -70,7 +71,7 @@ internal static class ExternalProgram
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            PlatformLog.Warn($"Cannot start {program}: {exception.Message}");
+            EngineLog.Warn($"Cannot start {program}: {exception.Message}");
             return false;
         }
     }

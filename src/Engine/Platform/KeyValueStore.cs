@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Engine.Platform;
 
@@ -186,7 +187,7 @@ public sealed class KeyValueStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error($"Key-value store {FilePath} cannot be read ({exception.Message}); starting empty");
+            EngineLog.Error($"Key-value store {FilePath} cannot be read ({exception.Message}); starting empty");
             return;
         }
 
@@ -216,11 +217,11 @@ public sealed class KeyValueStore
         {
             File.Move(FilePath, target);
             SetAsidePath = target;
-            PlatformLog.Warn($"Key-value store {FilePath} is damaged ({reason}); set aside as {target}, starting empty");
+            EngineLog.Warn($"Key-value store {FilePath} is damaged ({reason}); set aside as {target}, starting empty");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error(
+            EngineLog.Error(
                 $"Key-value store {FilePath} is damaged ({reason}) and cannot be set aside ({exception.Message}); starting empty");
         }
     }

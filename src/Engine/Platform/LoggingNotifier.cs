@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>The notifier where the desktop has none: each notice becomes a log line and is remembered.</summary>
@@ -14,6 +16,6 @@ public sealed class LoggingNotifier : IDesktopNotifier
         ArgumentNullException.ThrowIfNull(channel);
         ArgumentNullException.ThrowIfNull(notification);
         _shown.Add((channel.Id, id, notification));
-        PlatformLog.Info($"Notification {id} on {channel.Id}: {notification.Title} - {notification.Text}");
+        EngineLog.Info($"Notification {id} on {channel.Id}: {notification.Title} - {notification.Text}");
     }
 }

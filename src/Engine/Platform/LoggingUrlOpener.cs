@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>The headless stand-in for a browser: logs each link and remembers it so tests can see what was opened.</summary>
@@ -13,7 +15,7 @@ public sealed class LoggingUrlOpener : IUrlOpener
     {
         ArgumentNullException.ThrowIfNull(url);
         _opened.Add(url);
-        PlatformLog.Info($"Browser (headless): open {Browser.Describe(url)}");
+        EngineLog.Info($"Browser (headless): open {Browser.Describe(url)}");
         return true;
     }
 }

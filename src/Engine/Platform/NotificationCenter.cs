@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>
@@ -76,7 +78,7 @@ public sealed class NotificationCenter
         _entries.Remove(id);
         if (!_channels.TryGetValue(channelId, out NotificationChannel? channel))
         {
-            PlatformLog.Warn($"Notification {id}: channel \"{channelId}\" is not registered; dropped");
+            EngineLog.Warn($"Notification {id}: channel \"{channelId}\" is not registered; dropped");
             return;
         }
         _entries[id] = new Entry(channel, notification, NotificationStatus.Scheduled);
@@ -140,7 +142,7 @@ public sealed class NotificationCenter
         }
         catch (Exception exception)
         {
-            PlatformLog.Error($"Notification {id} could not be shown: {exception.Message}");
+            EngineLog.Error($"Notification {id} could not be shown: {exception.Message}");
         }
     }
 

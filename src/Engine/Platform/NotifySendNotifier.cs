@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>Shows notices through the desktop's <c>notify-send</c>, started without a shell.</summary>
@@ -45,7 +47,7 @@ public sealed class NotifySendNotifier : IDesktopNotifier
         if (!ExternalProgram.StartDetached(_program,
                 ["--app-name=" + _applicationName, "--urgency=" + urgency, "--", notification.Title, notification.Text]))
         {
-            PlatformLog.Info($"Notification {id} on {channel.Id}: {notification.Title} - {notification.Text}");
+            EngineLog.Info($"Notification {id} on {channel.Id}: {notification.Title} - {notification.Text}");
         }
     }
 }

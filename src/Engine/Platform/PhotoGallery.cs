@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plaza.Engine.Hosting;
 using StbImageWriteSharp;
 
 namespace Plaza.Engine.Platform;
@@ -100,7 +101,7 @@ public sealed class PhotoGallery
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warn($"Gallery: cannot save {baseName}{extension}: {exception.Message}");
+            EngineLog.Warn($"Gallery: cannot save {baseName}{extension}: {exception.Message}");
             return new GallerySaveResult(false, Path.Join(Folder, baseName + extension), exception.Message);
         }
     }
@@ -167,7 +168,7 @@ public sealed class PhotoGallery
 
     private GallerySaveResult Failed(string name, string reason)
     {
-        PlatformLog.Warn($"Gallery: not saved \"{name}\": {reason}");
+        EngineLog.Warn($"Gallery: not saved \"{name}\": {reason}");
         return new GallerySaveResult(false, SafeName.IsPlainName(name) ? Path.Join(Folder, name) : Folder, reason);
     }
 }

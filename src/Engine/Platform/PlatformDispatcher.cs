@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Engine.Platform;
 
@@ -38,7 +39,7 @@ public sealed class PlatformDispatcher
             }
             catch (Exception exception)
             {
-                PlatformLog.Error($"Platform callback failed: {exception}");
+                EngineLog.Error($"Platform callback failed: {exception}");
             }
         }
         return ran;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Engine.Platform;
 
@@ -83,7 +84,7 @@ public sealed class SandboxPurchaseStore
         ArgumentNullException.ThrowIfNull(listener);
         if (IsInitialized)
         {
-            PlatformLog.Info("Purchase store: already initialised; the first product list stays");
+            EngineLog.Info("Purchase store: already initialised; the first product list stays");
             return;
         }
         var products = new List<StoreProduct>();
@@ -197,7 +198,7 @@ public sealed class SandboxPurchaseStore
         }
         _unconsumed.Remove(purchase.Product.Id);
         _consumedOrders.Add(purchase.OrderId);
-        PlatformLog.Info($"Purchase store: consumed order {purchase.OrderId}");
+        EngineLog.Info($"Purchase store: consumed order {purchase.OrderId}");
         return true;
     }
 
@@ -257,7 +258,7 @@ public sealed class SandboxPurchaseStore
             json.WriteBoolean("Test", TestMode);
             json.WriteEndObject();
         }
-        PlatformLog.Info($"Purchase store: order {orderId} for {product.Id}");
+        EngineLog.Info($"Purchase store: order {orderId} for {product.Id}");
         return new Purchase(product, orderId, token, Encoding.UTF8.GetString(buffer.ToArray()), now, TestMode);
     }
 }

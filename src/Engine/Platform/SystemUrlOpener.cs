@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>Opens links in the desktop's preferred browser through <c>xdg-open</c>, started without a shell.</summary>
@@ -16,7 +18,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         string? program = ExternalProgram.Find(ProgramName);
         if (program is null)
         {
-            PlatformLog.Warn($"Browser: {ProgramName} is not installed; cannot open {Browser.Describe(url)}");
+            EngineLog.Warn($"Browser: {ProgramName} is not installed; cannot open {Browser.Describe(url)}");
             return false;
         }
         return ExternalProgram.StartDetached(program, [url.AbsoluteUri]);
