@@ -101,6 +101,31 @@ internal sealed class RawClient : IAsyncDisposable
         }
     }
 
+    /// <summary>The next frame to arrive, whatever its command.</summary>
+    public async Task<(sbyte Command, WireReader Payload)> NextAsync()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            lock (_inbox)
+            {
+                if (_inbox.Count > 0)
+                {
+                    var (command, payload) = _inbox[0];
+                    _inbox.RemoveAt(0);
+                    return (command, new WireReader(payload));
+                }
+            }
+
+            if (DateTime.UtcNow > deadline || Closed)
+            {
+                Assert.Fail($"no frame arrived (connection closed: {Closed})");
+            }
+
+            await _arrived.WaitAsync(TimeSpan.FromMilliseconds(200));
+        }
+    }
+
     /// <summary>Whether a frame of this command arrives within a short wait.</summary>
     public async Task<bool> ReceivesWithinAsync(sbyte command, TimeSpan wait)
     {

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Plaza.LocalServer.Tests.Testing;
+
+public sealed partial class CommandLineTests
+{
+    [Fact]
+    public void Ports_default_to_any_free_port_and_udp_to_the_built_in_one()
+    {
+        Assert.True(ServerCommandLine.TryParse([], out var options, out _));
+        Assert.Equal((0, 0, 0, 20170), (options.HttpPort, options.DataPort, options.GamePort, options.UdpPort));
+        Assert.False(options.InMemory);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        string[] args = ["--http-port", "1", "--data-port", "2", "--game-port", "3", "--udp-port", "0", "--data-dir", "/tmp/x", "--in-memory"];
+        Assert.True(ServerCommandLine.TryParse(args, out var options, out _));
+        Assert.Equal((1, 2, 3, 0), (options.HttpPort, options.DataPort, options.GamePort, options.UdpPort));
+        Assert.Equal("/tmp/x", options.DataDirectory);
+        Assert.True(options.InMemory);
+    }
+
+    [Theory]
+    [InlineData("--game-port", "70000")]
+    [InlineData("--game-port", "-1")]
+    [InlineData("--game-port")]
+    [InlineData("--verbose")]
+    public void Bad_options_are_refused_with_a_message(params string[] args)
+    {
+        Assert.False(ServerCommandLine.TryParse(args, out _, out var error));
+        Assert.StartsWith("plaza-server:", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_executable_prints_its_ports_and_stops_cleanly_on_sigterm()
+    {
+        var server = Path.Combine(AppContext.BaseDirectory, "plaza-server.dll");
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [server, "--in-memory", "--udp-port", "0"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var line = await process.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken);
+        Assert.NotNull(line);
+        Assert.Matches(ListeningLine(), line);
+
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync(TestContext.Current.CancellationToken);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        await process.WaitForExitAsync(timeout.Token);
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    [GeneratedRegex(@"^plaza-server listening http=127\.0\.0\.1:\d+ data=127\.0\.0\.1:\d+ game=127\.0\.0\.1:\d+ udp=127\.0\.0\.1:\d+$")]
+    private static partial Regex ListeningLine();
+}
