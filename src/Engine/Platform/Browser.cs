@@ -28,8 +28,12 @@ public sealed class Browser
     public Action<Uri, Action<bool>>? ConfirmationHook { get; set; }
 
     /// <summary>The desktop browser when one can be started and a display exists; otherwise the headless log.</summary>
-    public static Browser CreateDefault(bool headless) =>
-        new(!headless && SystemUrlOpener.IsAvailable ? new SystemUrlOpener() : new LoggingUrlOpener());
+    public static Browser CreateDefault(bool headless)
+    {
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return new Browser(!headless && hasDisplay && SystemUrlOpener.IsAvailable ? new SystemUrlOpener() : new LoggingUrlOpener());
+    }
 
     /// <summary>
     /// Opens <paramref name="url"/> when it is an allowed link and <paramref name="playerAccepted"/> is true.

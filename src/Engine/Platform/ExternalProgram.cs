@@ -46,25 +46,49 @@ internal static class ExternalProgram
         return info;
     }
 
-    /// <summary>Starts a program that runs on its own; its output is discarded. Returns false when it cannot start.</summary>
-    public static bool StartDetached(string program, IEnumerable<string> arguments)
+    /// <summary>
+    /// Starts a program with its standard streams piped to us and its input already closed. Throws
+    /// <see cref="System.ComponentModel.Win32Exception"/> or <see cref="IOException"/> when it cannot start.
+    /// </summary>
+    public static Process StartPiped(string program, IEnumerable<string> arguments)
     {
         ProcessStartInfo info = StartInfo(program, arguments);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
+        Process process = Process.Start(info) ?? throw new IOException($"{program} did not start");
+        process.StandardInput.Close();
+        return process;
+    }
+
+    /// <summary>
+    /// Runs a program to its end and returns what it wrote to its output; throws <see cref="InvalidDataException"/>
+    /// with its error text when it fails.
+    /// </summary>
+    public static byte[] RunToEnd(string program, IEnumerable<string> arguments)
+    {
+        using Process process = StartPiped(program, arguments);
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        using var output = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(output);
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(program)} failed: {errors.Result.Trim()}");
+        }
+        return output.ToArray();
+    }
+
+    /// <summary>Starts a program that runs on its own; its output is discarded. Returns false when it cannot start.</summary>
+    public static bool StartDetached(string program, IEnumerable<string> arguments)
+    {
         try
         {
-            var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+            Process process = StartPiped(program, arguments);
+            process.EnableRaisingEvents = true;
             process.OutputDataReceived += static (_, _) => { };
             process.ErrorDataReceived += static (_, _) => { };
             process.Exited += static (sender, _) => ((Process)sender!).Dispose();
-            if (!process.Start())
-            {
-                process.Dispose();
-                return false;
-            }
-            process.StandardInput.Close();
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             return true;

@@ -14,6 +14,9 @@ public sealed class VideoDecoder : IDisposable
     /// <summary>Frames larger than this on either side are refused, so a hostile file cannot size a huge buffer.</summary>
     public const int MaxDimension = 8192;
 
+    /// <summary>The longest sound track <see cref="DecodeAudio"/> decodes, so one file cannot fill the memory.</summary>
+    public const int MaxAudioSeconds = 600;
+
     private readonly Process _process;
     private readonly Stream _frames;
     private bool _disposed;
@@ -43,21 +46,9 @@ public sealed class VideoDecoder : IDisposable
         {
             throw new FileNotFoundException("The video file does not exist.", path);
         }
-        ProcessStartInfo start = ExternalProgram.StartInfo(tools.FfprobePath,
+        byte[] output = ExternalProgram.RunToEnd(tools.FfprobePath,
             ["-v", "error", "-count_packets", "-show_streams", "-show_format", "-of", "json", .. FfmpegTools.LocalInput(path)]);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.RedirectStandardInput = true;
-        using Process process = Process.Start(start) ?? throw new InvalidDataException("ffprobe did not start");
-        process.StandardInput.Close();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidDataException($"ffprobe refused the file: {errors.Result.Trim()}");
-        }
-        return ParseProbe(output);
+        return ParseProbe(System.Text.Encoding.UTF8.GetString(output));
     }
 
     /// <summary>Starts decoding <paramref name="path"/>; throws as <see cref="Probe"/> does.</summary>
@@ -68,16 +59,11 @@ public sealed class VideoDecoder : IDisposable
     {
         ArgumentNullException.ThrowIfNull(tools);
         ArgumentNullException.ThrowIfNull(info);
-        ProcessStartInfo start = ExternalProgram.StartInfo(tools.FfmpegPath,
+        Process process = ExternalProgram.StartPiped(tools.FfmpegPath,
         [
             "-nostdin", "-v", "error", .. FfmpegTools.LocalInput(path),
             "-map", "0:v:0", "-an", "-sn", "-fps_mode", "passthrough", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1",
         ]);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.RedirectStandardInput = true;
-        Process process = Process.Start(start) ?? throw new InvalidDataException("ffmpeg did not start");
-        process.StandardInput.Close();
         process.ErrorDataReceived += (_, line) =>
         {
             if (!string.IsNullOrEmpty(line.Data))
@@ -87,6 +73,37 @@ public sealed class VideoDecoder : IDisposable
         };
         process.BeginErrorReadLine();
         return new VideoDecoder(info, process);
+    }
+
+    /// <summary>
+    /// Decodes the first sound track of <paramref name="path"/> into interleaved 32-bit float samples at
+    /// <paramref name="sampleRate"/> with <paramref name="channels"/> channels, for the audio side to play beside the
+    /// picture. Empty when the file has no sound; at most <see cref="MaxAudioSeconds"/> are decoded.
+    /// </summary>
+    public static float[] DecodeAudio(FfmpegTools tools, string path, int sampleRate = 44100, int channels = 2)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, 192000);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 2);
+        if (!Probe(tools, path).HasAudio)
+        {
+            return [];
+        }
+        byte[] pcm = ExternalProgram.RunToEnd(tools.FfmpegPath,
+        [
+            "-nostdin", "-v", "error", .. FfmpegTools.LocalInput(path),
+            "-map", "0:a:0", "-vn", "-sn", "-t", MaxAudioSeconds.ToString(CultureInfo.InvariantCulture),
+            "-ac", channels.ToString(CultureInfo.InvariantCulture), "-ar", sampleRate.ToString(CultureInfo.InvariantCulture),
+            "-f", "f32le", "pipe:1",
+        ]);
+        var samples = new float[pcm.Length / sizeof(float)];
+        ReadOnlySpan<byte> bytes = pcm;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = System.Buffers.Binary.BinaryPrimitives.ReadSingleLittleEndian(bytes[(i * sizeof(float))..]);
+        }
+        return samples;
     }
 
     /// <summary>

@@ -179,6 +179,23 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_disk_refuses_throws_and_keeps_the_records_in_memory()
+    {
+        // A folder where the file should be: it can be neither read nor replaced.
+        Directory.CreateDirectory(StorePath);
+        KeyValueStore store = KeyValueStore.Open(StorePath);
+        store.SetString("kvlogin", "x");
+
+        Exception refused = Assert.ThrowsAny<Exception>(store.Save);
+
+        Assert.True(refused is IOException or UnauthorizedAccessException, refused.ToString());
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("x", store.GetString("kvlogin"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.True(Directory.Exists(StorePath));
+    }
+
+    [Fact]
     public void Unsaved_changes_are_reported_until_saved()
     {
         KeyValueStore store = KeyValueStore.Open(StorePath);

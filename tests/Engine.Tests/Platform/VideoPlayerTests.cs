@@ -12,22 +12,23 @@ public sealed class VideoPlayerTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    // One second of solid red at 10 frames per second, 32x24, in an mp4 file.
-    private string MakeRedClip()
+    // One second of solid red at 10 frames per second, 32x24, in an mp4 file; with a 440 Hz tone when asked.
+    private string MakeRedClip(bool withSound = false)
     {
         Assert.SkipUnless(_tools is not null, MissingFfmpeg);
-        string path = _folder.Join("36_red.mp4");
+        string path = _folder.Join(withSound ? "36_red_tone.mp4" : "36_red.mp4");
+        string[] sound = withSound ? ["-f", "lavfi", "-i", "sine=frequency=440:sample_rate=44100:duration=1", "-c:a", "aac"] : [];
         var start = new ProcessStartInfo(_tools!.FfmpegPath)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[]
-        {
-            "-nostdin", "-v", "error", "-f", "lavfi", "-i", "color=c=red:size=32x24:rate=10", "-t", "1",
+        foreach (string argument in (string[])
+        [
+            "-nostdin", "-v", "error", "-f", "lavfi", "-i", "color=c=red:size=32x24:rate=10", .. sound, "-t", "1",
             "-c:v", "mpeg4", "-q:v", "2", "-pix_fmt", "yuv420p", path,
-        })
+        ])
         {
             start.ArgumentList.Add(argument);
         }
@@ -70,6 +71,19 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal((32, 24, 10.0, 10L), (decoder.Info.Width, decoder.Info.Height, decoder.Info.FramesPerSecond, decoder.Info.FrameCount));
         Assert.Equal(10, frames);
         Assert.False(decoder.Info.HasAudio);
+    }
+
+    [Fact]
+    public void The_sound_track_decodes_to_float_samples_and_a_silent_clip_has_none()
+    {
+        string withTone = MakeRedClip(withSound: true);
+
+        float[] samples = VideoDecoder.DecodeAudio(_tools!, withTone, 44100, 1);
+
+        Assert.True(VideoDecoder.Probe(_tools!, withTone).HasAudio);
+        Assert.InRange(samples.Length, 40000, 48000);
+        Assert.InRange(samples.Max(), 0.05f, 1f);
+        Assert.Empty(VideoDecoder.DecodeAudio(_tools!, MakeRedClip(), 44100, 2));
     }
 
     [Fact]
