@@ -77,6 +77,23 @@ public readonly struct Color : IEquatable<Color>
         return true;
     }
 
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the "#" optional); throws <see cref="FormatException"/> otherwise.</summary>
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var color) ? color : throw new FormatException("not a #RRGGBB[AA] colour: '" + hex + "'");
+
+    /// <summary>"#RRGGBBAA".</summary>
+    public string ToHex()
+    {
+        var (r, g, b, a) = ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"#{r:X2}{g:X2}{b:X2}{a:X2}");
+    }
+
+    /// <summary>The components as (R, G, B, A).</summary>
+    public System.Numerics.Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>A colour from (R, G, B, A).</summary>
+    public static Color FromVector4(System.Numerics.Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>, <paramref name="t"/> clamped to 0..1.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -149,6 +149,8 @@ public abstract class Behaviour : Component
         return World.Routines.StartDelayed(this, action, delaySeconds, intervalSeconds);
     }
 
+    internal void CopyEnabledFrom(Behaviour source) => _enabled = source._enabled;
+
     private bool CanRunRoutines(string what)
     {
         if (IsAlive && _enabled && Node.ActiveInHierarchy)

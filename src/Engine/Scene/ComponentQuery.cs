@@ -1,10 +1,12 @@
+using System.Collections;
+
 namespace Plaza.Engine.Scene;
 
 /// <summary>
 /// The live components of one type in a world, enumerated without allocating. Components added during the
 /// enumeration are visited; destroyed ones are skipped.
 /// </summary>
-public readonly struct ComponentQuery<T> where T : Component
+public readonly struct ComponentQuery<T> : IEnumerable<T> where T : Component
 {
     private readonly List<Component>? _items;
     private readonly bool _includeInactive;
@@ -18,6 +20,10 @@ public readonly struct ComponentQuery<T> where T : Component
     /// <summary>Starts the enumeration.</summary>
     public Enumerator GetEnumerator() => new(_items, _includeInactive);
 
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
     /// <summary>Counts the matching components (walks the registry).</summary>
     public int Count()
     {
@@ -28,7 +34,7 @@ public readonly struct ComponentQuery<T> where T : Component
     }
 
     /// <summary>Enumerator over the live components.</summary>
-    public struct Enumerator
+    public struct Enumerator : IEnumerator<T>
     {
         private readonly List<Component>? _items;
         private readonly bool _includeInactive;
@@ -61,6 +67,16 @@ public readonly struct ComponentQuery<T> where T : Component
                 return true;
             }
             return false;
+        }
+
+        readonly object IEnumerator.Current => Current;
+
+        /// <summary>Starts again from the first component.</summary>
+        public void Reset() => _index = -1;
+
+        /// <summary>Nothing to release.</summary>
+        public readonly void Dispose()
+        {
         }
     }
 }

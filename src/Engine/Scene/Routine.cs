@@ -22,6 +22,7 @@ public sealed class Routine
     internal Routine? Awaited;
     internal Routine? Child;
     internal Routine? Parent;
+    internal Routine? Waiter;
     internal World? World;
 
     internal Routine()

@@ -201,12 +201,14 @@ internal sealed class RoutineScheduler
                     routine.Child = child;
                     routine.Awaited = child;
                     routine.Waiting = RoutineWait.Routine;
+                    child.Waiter = routine;
                     return;
                 case Routine other:
                     if (!other.IsRunning || ReferenceEquals(other, routine))
                         continue;
                     routine.Awaited = other;
                     routine.Waiting = RoutineWait.Routine;
+                    other.Waiter ??= routine;
                     return;
                 default:
                     // Anything else (a number, say) waits one frame, as yielding null does.
@@ -234,12 +236,14 @@ internal sealed class RoutineScheduler
     {
         if (!End(routine))
             return;
-        // A parent waiting on this nested routine carries on in the same frame.
-        if (routine.Parent is { IsRunning: true } parent && ReferenceEquals(parent.Awaited, routine))
+        // The routine waiting on this one carries on in the same frame; other waiters see it at their next check.
+        if (routine.Waiter is { IsRunning: true } waiter && ReferenceEquals(waiter.Awaited, routine))
         {
-            parent.Awaited = null;
-            parent.Child = null;
-            Advance(parent);
+            routine.Waiter = null;
+            waiter.Awaited = null;
+            waiter.Child = null;
+            if (waiter.Owner is { IsAlive: true, Running: true })
+                Advance(waiter);
         }
     }
 

@@ -1,0 +1,138 @@
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Tests.Scene;
+
+namespace Plaza.Engine.Tests.Hosting;
+
+public class GameLoopTests
+{
+    public static TheoryData<float[], int[]> FixedStepCases => new()
+    {
+        // Frames of exactly one step, half a step and one and a half steps.
+        { [0.02f, 0.02f, 0.02f], [1, 1, 1] },
+        { [0.01f, 0.01f, 0.01f, 0.01f], [0, 1, 0, 1] },
+        { [0.03f, 0.03f, 0.03f, 0.03f], [1, 2, 1, 2] },
+        // 60 frames per second: five steps every six frames, none lost to rounding.
+        { [1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f], [0, 1, 1, 1, 1, 1] },
+        // Uneven frames carry their remainder forward.
+        { [0.005f, 0.05f, 0.001f, 0.014f, 0.1f], [0, 2, 0, 1, 5] },
+        // A stall runs at most the cap and drops the rest instead of catching up later.
+        { [0.3f, 0.02f], [GameLoop.MaxFixedStepsPerFrame, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedStepCases))]
+    public void Fixed_steps_accumulate_across_uneven_frames(float[] frameTimes, int[] expectedSteps)
+    {
+        using var host = new HeadlessHost();
+        var steps = new List<int>();
+
+        foreach (var frameTime in frameTimes)
+        {
+            host.Step(1, frameTime);
+            steps.Add(host.Loop.LastFixedStepCount);
+        }
+
+        Assert.Equal(expectedSteps, steps);
+    }
+
+    [Fact]
+    public void Zero_time_scale_pauses_fixed_steps_and_game_time_but_not_real_time()
+    {
+        using var host = new HeadlessHost();
+        host.Time.TimeScale = 0f;
+
+        host.Step(10, 0.05f);
+
+        Assert.Equal(0, host.Loop.LastFixedStepCount);
+        Assert.Equal(0, host.Time.FrameElapsed);
+        Assert.Equal(0.5, host.Time.UnscaledElapsed, 5);
+        Assert.Equal(0.5, host.Time.RealtimeSinceStartup, 5);
+        Assert.Equal(10, host.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Long_frames_are_clamped_to_the_maximum_delta()
+    {
+        using var host = new HeadlessHost();
+        host.Time.MaximumDeltaTime = 0.1f;
+
+        host.Step(1, 5f);
+
+        Assert.Equal(0.1f, host.Time.DeltaTime);
+        Assert.Equal(5.0, host.Time.RealtimeSinceStartup, 5);
+    }
+
+    [Fact]
+    public void One_frame_runs_every_stage_in_order()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var probe = new Node("n").AddComponent<Probe>();
+        probe.Log = log;
+        probe.Label = "b";
+        foreach (var stage in Enum.GetValues<FrameStage>())
+            host.Loop.Register(stage, t => log.Add(stage + (t.InFixedTimeStep ? " (fixed)" : "")));
+        log.Clear();
+
+        host.Step(1, 0.02f);
+
+        Assert.Equal(
+        [
+            "Input",
+            "b.Start", "b.FixedUpdate", "PhysicsStep (fixed)", "PhysicsCallbacks (fixed)",
+            "PreUpdate", "b.Update", "PostUpdate",
+            "AnimationSampling", "b.LateUpdate", "Skinning", "PreDraw", "Drawing", "EndOfFrame",
+        ], log);
+    }
+
+    [Fact]
+    public void Delta_time_inside_a_fixed_step_is_the_fixed_delta()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<float>();
+        host.Loop.Register(FrameStage.PhysicsStep, t => seen.Add(t.DeltaTime));
+
+        host.Step(1, 0.05f);
+
+        Assert.Equal([0.02f, 0.02f], seen);
+        Assert.Equal(0.05f, host.Time.DeltaTime, 5);
+        Assert.Equal(0.04, host.Time.FixedElapsed, 5);
+    }
+
+    [Fact]
+    public void Step_until_returns_when_the_condition_holds_and_throws_on_timeout()
+    {
+        using var host = new HeadlessHost();
+
+        host.StepUntil(() => host.Time.FrameCount >= 5);
+        Assert.Equal(5, host.Time.FrameCount);
+        Assert.False(host.TryStepUntil(() => false, timeoutSeconds: 0.5f));
+        Assert.Throws<TimeoutException>(() => host.StepUntil(() => false, timeoutSeconds: 0.1f));
+    }
+
+    [Fact]
+    public void Step_seconds_covers_the_time_in_whole_frames()
+    {
+        using var host = new HeadlessHost();
+
+        host.StepSeconds(1f, 0.1f);
+
+        Assert.Equal(10, host.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Static_time_and_world_follow_the_current_loop()
+    {
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        first.Step(3);
+        second.Step(1);
+
+        Assert.Equal(1, Time.FrameCount);
+        Assert.Same(second.World, World.Current);
+        first.Step();
+        Assert.Equal(4, Time.FrameCount);
+        Assert.Same(first.World, new Node("x").World);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+
+namespace Plaza.Engine.Tests.Hosting;
+
+public class InputStateTests
+{
+    [Fact]
+    public void Pressed_and_released_hold_for_exactly_one_frame()
+    {
+        using var host = new HeadlessHost();
+
+        host.PointerDown(new Vector2(100, 50));
+        Assert.True(host.Input.WasPointerPressed());
+        Assert.True(host.Input.IsPointerDown());
+        Assert.Equal(new Vector2(100, 50), Input.PointerPosition);
+
+        host.MovePointer(new Vector2(110, 70));
+        Assert.False(host.Input.WasPointerPressed());
+        Assert.True(host.Input.IsPointerDown());
+        Assert.Equal(new Vector2(10, 20), host.Input.PointerDelta);
+
+        host.PointerUp(new Vector2(110, 70));
+        Assert.True(host.Input.WasPointerReleased());
+        Assert.False(host.Input.IsPointerDown());
+
+        host.Step();
+        Assert.False(host.Input.WasPointerReleased());
+    }
+
+    [Fact]
+    public void Press_and_release_within_one_frame_are_both_seen()
+    {
+        using var host = new HeadlessHost();
+
+        host.Input.QueueKey(Key.Enter, down: true);
+        host.Input.QueueKey(Key.Enter, down: false);
+        host.Step();
+
+        Assert.True(host.Input.WasKeyPressed(Key.Enter));
+        Assert.True(host.Input.WasKeyReleased(Key.Enter));
+        Assert.False(host.Input.IsKeyDown(Key.Enter));
+    }
+
+    [Fact]
+    public void Keys_text_and_wheel_are_per_frame()
+    {
+        using var host = new HeadlessHost();
+
+        host.KeyDown(Key.LeftShift);
+        host.Input.QueueWheel(new Vector2(0, 1));
+        host.Input.QueueWheel(new Vector2(0, 2));
+        host.TypeText("Xin chào\n");
+
+        Assert.True(host.Input.Shift);
+        Assert.False(host.Input.WasKeyPressed(Key.LeftShift));
+        Assert.Equal("Xin chào", host.Input.TypedText);
+        Assert.Equal(new Vector2(0, 3), host.Input.WheelDelta);
+
+        host.Step();
+        Assert.Equal("", host.Input.TypedText);
+        Assert.Equal(Vector2.Zero, host.Input.WheelDelta);
+
+        host.Input.QueueReleaseAll();
+        host.Step();
+        Assert.False(host.Input.AnyKeyDown);
+        Assert.True(host.Input.WasKeyReleased(Key.LeftShift));
+    }
+
+    [Fact]
+    public void Drag_moves_the_pointer_while_held_and_releases_at_the_end()
+    {
+        using var host = new HeadlessHost();
+        var downFrames = 0;
+        host.Loop.Register(FrameStage.Input, _ =>
+        {
+            if (host.Input.IsPointerDown())
+                downFrames++;
+        });
+
+        host.Drag(new Vector2(0, 0), new Vector2(100, 0), moveFrames: 4);
+
+        Assert.Equal(5, downFrames);
+        Assert.Equal(new Vector2(100, 0), host.Input.PointerPosition);
+        Assert.True(host.Input.WasPointerReleased());
+    }
+}
