@@ -115,6 +115,8 @@ public sealed class AnimationCurve
     private static float Hermite(Keyframe a, Keyframe b, float time)
     {
         var dt = b.Time - a.Time;
+        if (time >= b.Time)
+            return b.Value;
         if (dt <= 0f)
             return a.Value;
         if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent))
