@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
+using Plaza.LocalServer;
 
 namespace Plaza.App;
 
@@ -42,6 +43,13 @@ public static class AppMain
         Directory.CreateDirectory(folders.ConfigFolder);
         Directory.CreateDirectory(folders.DataFolder);
 
+        if (options.LocalServerOnly)
+            return RunServerOnly(folders);
+
+        using LocalServerHost? server = options.ServerList is null ? EmbeddedServer.Start(folders.DataFolder) : null;
+        string serverList = options.ServerList ?? server!.ServerListUrl;
+        EngineLog.Info("server list: " + serverList);
+
         Host host;
         try
         {
@@ -63,6 +71,17 @@ public static class AppMain
                 EngineLog.Info(string.Format(CultureInfo.InvariantCulture,
                     "frame time median {0:0.00} ms over {1} frames", window.MedianFrameMilliseconds(), window.FramesDrawn));
         }
+        return ExitOk;
+    }
+
+    static int RunServerOnly(AppFolders folders)
+    {
+        using var server = EmbeddedServer.Start(folders.DataFolder);
+        Console.WriteLine(server.ListeningLine);
+        using var stopped = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopped.Set(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopped.Set(); });
+        stopped.Wait();
         return ExitOk;
     }
 
