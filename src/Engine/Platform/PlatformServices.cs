@@ -19,7 +19,7 @@ public sealed class PlatformServices
         Identity = DeviceIdentity.Load(folders);
         Browser = Browser.CreateDefault(headless);
         Notifications = new NotificationCenter(NotificationCenter.CreateDefaultNotifier(ApplicationName, headless), clock);
-        Purchases = new SandboxPurchaseStore(Dispatcher, clock);
+        Purchases = new SandboxPurchaseStore(Dispatcher, clock, DataFolder);
         Permissions = new Permissions(Dispatcher);
         Gallery = new PhotoGallery(folders.PicturesFolder, Dispatcher, clock);
     }

@@ -12,16 +12,23 @@ namespace Plaza.Engine.Platform;
 /// (approve, cancel, decline or defer), or, only when <see cref="TestMode"/> is set, by a scripted outcome
 /// (approve by default). A completed purchase carries an order id and a random token; it stays open until the
 /// listener completes it or <see cref="ConfirmPendingPurchase"/> consumes it, and while it is open the same
-/// product cannot be bought again. One purchase runs at a time. Every event reaches the listener through the
-/// dispatcher.
+/// product cannot be bought again. Open purchases are kept in a ledger file when a folder is given, and handed to
+/// the listener again after the next initialisation, so a purchase the game had not finished is not lost with the
+/// run. One purchase runs at a time. Every event reaches the listener through the dispatcher.
 /// </summary>
 public sealed class SandboxPurchaseStore
 {
     /// <summary>The store's name in receipts.</summary>
     public const string StoreName = "PlazaSandbox";
 
+    /// <summary>The ledger of open purchases in the folder given to the store.</summary>
+    public const string LedgerFileName = "sandbox-purchases.json";
+
+    private const int LedgerVersion = 1;
+
     private readonly PlatformDispatcher _dispatcher;
     private readonly TimeProvider _clock;
+    private readonly PrivateDataFolder? _ledgerFolder;
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Purchase> _unconsumed = new(StringComparer.Ordinal);
     private readonly Queue<SandboxPurchaseOutcome> _scripted = new();
@@ -31,12 +38,16 @@ public sealed class SandboxPurchaseStore
     private bool _inFlightDeferred;
     private bool _testMode;
 
-    /// <summary>A store whose events run through <paramref name="dispatcher"/>.</summary>
-    public SandboxPurchaseStore(PlatformDispatcher dispatcher, TimeProvider? clock = null)
+    /// <summary>
+    /// A store whose events run through <paramref name="dispatcher"/>, keeping its ledger of open purchases in
+    /// <paramref name="ledgerFolder"/> (in memory only when null).
+    /// </summary>
+    public SandboxPurchaseStore(PlatformDispatcher dispatcher, TimeProvider? clock = null, PrivateDataFolder? ledgerFolder = null)
     {
         ArgumentNullException.ThrowIfNull(dispatcher);
         _dispatcher = dispatcher;
         _clock = clock ?? TimeProvider.System;
+        _ledgerFolder = ledgerFolder;
     }
 
     /// <summary>
@@ -107,6 +118,14 @@ public sealed class SandboxPurchaseStore
         _listener = listener;
         IsInitialized = true;
         _dispatcher.Post(() => listener.OnInitialized(this));
+        foreach (Purchase open in ReadLedger())
+        {
+            if (_products.ContainsKey(open.Product.Id) && _unconsumed.TryAdd(open.Product.Id, open))
+            {
+                EngineLog.Info($"Purchase store: order {open.OrderId} for {open.Product.Id} is still open; handing it over again");
+                Deliver(listener, open);
+            }
+        }
     }
 
     /// <summary>The registered product with <paramref name="productId"/>, or null.</summary>
@@ -198,6 +217,7 @@ public sealed class SandboxPurchaseStore
         }
         _unconsumed.Remove(purchase.Product.Id);
         _consumedOrders.Add(purchase.OrderId);
+        WriteLedger();
         EngineLog.Info($"Purchase store: consumed order {purchase.OrderId}");
         return true;
     }
@@ -214,13 +234,8 @@ public sealed class SandboxPurchaseStore
                 _inFlight = null;
                 Purchase purchase = MakePurchase(product);
                 _unconsumed[product.Id] = purchase;
-                _dispatcher.Post(() =>
-                {
-                    if (listener.ProcessPurchase(purchase) == PurchaseProcessingResult.Complete)
-                    {
-                        ConfirmPendingPurchase(purchase);
-                    }
-                });
+                WriteLedger();
+                Deliver(listener, purchase);
                 break;
             case SandboxPurchaseOutcome.Defer:
                 _inFlightDeferred = true;
@@ -234,6 +249,93 @@ public sealed class SandboxPurchaseStore
                 _inFlight = null;
                 Fail(listener, product, PurchaseFailureReason.PaymentDeclined, "the payment was declined");
                 break;
+        }
+    }
+
+    private void Deliver(IPurchaseListener listener, Purchase purchase) =>
+        _dispatcher.Post(() =>
+        {
+            if (listener.ProcessPurchase(purchase) == PurchaseProcessingResult.Complete)
+            {
+                ConfirmPendingPurchase(purchase);
+            }
+        });
+
+    private List<Purchase> ReadLedger()
+    {
+        var purchases = new List<Purchase>();
+        byte[]? bytes = _ledgerFolder?.ReadAllBytes(LedgerFileName);
+        if (bytes is null)
+        {
+            return purchases;
+        }
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes);
+            JsonElement root = document.RootElement;
+            if (root.GetProperty("version").GetInt32() != LedgerVersion)
+            {
+                throw new InvalidDataException("unknown ledger version");
+            }
+            foreach (JsonElement entry in root.GetProperty("purchases").EnumerateArray())
+            {
+                purchases.Add(new Purchase(
+                    new StoreProduct(LedgerText(entry, "productId")),
+                    LedgerText(entry, "orderId"),
+                    LedgerText(entry, "token"),
+                    LedgerText(entry, "receipt"),
+                    entry.GetProperty("time").GetDateTimeOffset(),
+                    entry.GetProperty("test").GetBoolean()));
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or KeyNotFoundException
+                                              or InvalidOperationException or FormatException)
+        {
+            // The ledger is rewritten at the next change; what it held cannot be trusted either way.
+            EngineLog.Warn($"Purchase store: the ledger {LedgerFileName} is damaged ({exception.Message}); starting without open purchases");
+            purchases.Clear();
+        }
+        return purchases;
+    }
+
+    private static string LedgerText(JsonElement entry, string name) =>
+        entry.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new InvalidDataException($"an entry has no text \"{name}\"");
+
+    private void WriteLedger()
+    {
+        if (_ledgerFolder is null)
+        {
+            return;
+        }
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", LedgerVersion);
+            json.WriteStartArray("purchases");
+            foreach (Purchase purchase in _unconsumed.Values)
+            {
+                json.WriteStartObject();
+                json.WriteString("productId", purchase.Product.Id);
+                json.WriteString("orderId", purchase.OrderId);
+                json.WriteString("token", purchase.PurchaseToken);
+                json.WriteString("receipt", purchase.Receipt);
+                json.WriteString("time", purchase.PurchaseTime);
+                json.WriteBoolean("test", purchase.IsTest);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        try
+        {
+            _ledgerFolder.WriteAllBytes(LedgerFileName, buffer.ToArray());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Purchase store: cannot write the ledger ({exception.Message}); open purchases hold for this run only");
         }
     }
 

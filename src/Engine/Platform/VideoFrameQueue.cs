@@ -55,8 +55,11 @@ internal sealed class VideoFrameQueue : IDisposable
     {
         _stop.Cancel();
         _decoder.Dispose();
-        _thread.Join(TimeSpan.FromSeconds(2));
-        _stop.Dispose();
+        if (_thread.Join(TimeSpan.FromSeconds(2)))
+        {
+            _ready.Dispose();
+            _stop.Dispose();
+        }
     }
 
     private void Run()

@@ -166,6 +166,53 @@ public sealed class SandboxPurchaseStoreTests
     }
 
     [Fact]
+    public void An_open_purchase_is_handed_over_again_after_a_restart_until_consumed()
+    {
+        using var folder = new TempFolder();
+        var data = new PrivateDataFolder(folder.Path);
+        var firstRun = new SandboxPurchaseStore(_dispatcher, ledgerFolder: data) { TestMode = true };
+        firstRun.Initialize(["gem.pack.1"], _listener);
+        _listener.Answer = PurchaseProcessingResult.Pending;
+        firstRun.InitiatePurchase("gem.pack.1");
+        _dispatcher.RunPending();
+        Purchase open = Assert.Single(_listener.Purchases);
+
+        var secondListener = new RecordingListener();
+        var secondRun = new SandboxPurchaseStore(_dispatcher, ledgerFolder: data);
+        secondRun.Initialize(["gem.pack.1"], secondListener);
+        _dispatcher.RunPending();
+
+        Assert.Equal(["initialised", "purchased gem.pack.1"], secondListener.Events);
+        Assert.Equal(open, secondListener.Purchases[0]);
+        Assert.True(secondRun.IsConsumed(open.OrderId));
+
+        var thirdListener = new RecordingListener();
+        new SandboxPurchaseStore(_dispatcher, ledgerFolder: data).Initialize(["gem.pack.1"], thirdListener);
+        _dispatcher.RunPending();
+        Assert.Equal(["initialised"], thirdListener.Events);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"version":2,"purchases":[]}""")]
+    [InlineData("""{"version":1,"purchases":[{"productId":"gem.pack.1","orderId":null}]}""")]
+    public void A_damaged_ledger_starts_without_open_purchases(string ledger)
+    {
+        using var folder = new TempFolder();
+        var data = new PrivateDataFolder(folder.Path);
+        data.WriteAllBytes(SandboxPurchaseStore.LedgerFileName, System.Text.Encoding.UTF8.GetBytes(ledger));
+        var store = new SandboxPurchaseStore(_dispatcher, ledgerFolder: data) { TestMode = true };
+
+        store.Initialize(["gem.pack.1"], _listener);
+        _dispatcher.RunPending();
+        Assert.Equal(["initialised"], _listener.Events);
+
+        store.InitiatePurchase("gem.pack.1");
+        _dispatcher.RunPending();
+        Assert.Single(_listener.Purchases);
+    }
+
+    [Fact]
     public void An_unknown_product_fails_without_asking_anybody()
     {
         Initialise();
