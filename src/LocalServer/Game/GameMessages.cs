@@ -115,6 +115,32 @@ internal static class GameMessages
     /// <summary>A text box with an OK button (the registration result message shows its text to the player).</summary>
     public static Frame Notice(bool success, string text) => Frame.Of(Commands.NewRegister, new PayloadWriter(64).WriteByte(success ? 1 : 0).WriteUtf(text));
 
+    /// <summary>Puts an avatar back on a spot (the reset message, sub 0).</summary>
+    public static Frame ResetPoint(int playerId, (int X, int Y, int Z) position) =>
+        Frame.Of(Commands.ResetPoint, new PayloadWriter(17).WriteByte(0).WriteInt(playerId).WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z));
+
+    /// <summary>The house-type table (sub 1), empty until houses are served.</summary>
+    public static Frame HouseTypes() => new(Commands.AdminHouse, [1, 0]);
+
+    /// <summary>The answer to the time-zone check: form 0 with an offset the client ignores.</summary>
+    public static Frame TimeZoneCheck() => Frame.Of(Commands.CustomFunction, new PayloadWriter(6).WriteByte(1).WriteByte(0).WriteInt(0));
+
+    /// <summary>The daily-quest check: nothing waiting, so the button does not glow.</summary>
+    public static Frame DailyQuestCheck() => new(Commands.GetQuest, [5, 1]);
+
+    /// <summary>The whole quest book: one tab holding every chapter, the first open, none started.</summary>
+    public static Frame QuestBook(DemoCatalog catalog)
+    {
+        var w = new PayloadWriter(64);
+        w.WriteByte(0).WriteByte(1).WriteShort(catalog.Chapters[0].TabImage).WriteUtf("Quest Book").WriteByte(catalog.Chapters.Count);
+        for (var i = 0; i < catalog.Chapters.Count; i++)
+        {
+            w.WriteShort(catalog.Chapters[i].Id).WriteBool(i > 0).WriteBool(false).WriteByte(0);
+        }
+
+        return Frame.Of(Commands.QuestBook, w);
+    }
+
     public static Frame Handler(sbyte kind) => new(Commands.GetHandler, [unchecked((byte)kind)]);
 
     private static void WritePlayer(PayloadWriter w, OnlinePlayer player)

@@ -90,9 +90,49 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 var room = reader.ReadShort();
                 reader.ReadShort();
                 var position = (reader.ReadShort() * 100, reader.ReadShort() * 100, reader.ReadShort() * 100);
-                await world.JoinMapAsync(player, room, position).ConfigureAwait(false);
+                if (world.Catalog.Maps.Any(m => m.Id == room))
+                {
+                    await world.JoinMapAsync(player, room, position).ConfigureAwait(false);
+                }
+
                 break;
             }
+
+            case Commands.ResetPoint:
+                if (reader.ReadByte() is 0 or 5)
+                {
+                    await world.ResetToSpawnAsync(player).ConfigureAwait(false);
+                }
+
+                break;
+            case Commands.AdminHouse:
+                if (reader.ReadSByte() == 1)
+                {
+                    await connection.SendAsync(GameMessages.HouseTypes()).ConfigureAwait(false);
+                }
+
+                break;
+            case Commands.CustomFunction:
+                if (reader.ReadByte() == 1)
+                {
+                    await connection.SendAsync(GameMessages.TimeZoneCheck()).ConfigureAwait(false);
+                }
+
+                break;
+            case Commands.GetQuest:
+                if (reader.ReadByte() == 5)
+                {
+                    await connection.SendAsync(GameMessages.DailyQuestCheck()).ConfigureAwait(false);
+                }
+
+                break;
+            case Commands.QuestBook:
+                if (reader.ReadByte() == 0)
+                {
+                    await connection.SendAsync(GameMessages.QuestBook(world.Catalog)).ConfigureAwait(false);
+                }
+
+                break;
 
             case Commands.RequestJoin:
                 await OnRequestJoinAsync(player, reader).ConfigureAwait(false);

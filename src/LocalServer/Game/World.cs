@@ -83,7 +83,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             player.MapId = map.Id;
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
-                : (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));
+                : Spawn(map);
             player.Angles = (0, 0, 0);
             present = OthersOnMap(player, map.Id);
         }
@@ -132,6 +132,27 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
                 await witness.Connection.SendAsync(frame).ConfigureAwait(false);
             }
         }
+    }
+
+    /// <summary>Puts the player back on its map's spawn spot; everyone on the map, the player included, is told.</summary>
+    public async Task ResetToSpawnAsync(OnlinePlayer player)
+    {
+        List<OnlinePlayer> audience;
+        (int X, int Y, int Z) spawn;
+        lock (_lock)
+        {
+            var map = catalog.Maps.FirstOrDefault(m => m.Id == player.MapId);
+            if (map is null)
+            {
+                return;
+            }
+
+            spawn = Spawn(map);
+            player.Position = spawn;
+            audience = [.. OthersOnMap(player, player.MapId), player];
+        }
+
+        await SendAllAsync(audience, GameMessages.ResetPoint(player.Id, spawn)).ConfigureAwait(false);
     }
 
     /// <summary>A public line goes to everyone on the map, the speaker included (its own bubble comes from the relay).</summary>
@@ -194,6 +215,8 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             return _players.Values.FirstOrDefault(p => p.UdpEndPoint is { } e && e.Equals(sender));
         }
     }
+
+    private static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));
 
     private static int Hundredths(double value) => (int)Math.Round(value * 100, MidpointRounding.ToEven);
 

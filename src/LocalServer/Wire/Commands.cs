@@ -36,4 +36,7 @@ public static class Commands
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;
+    public const sbyte AdminHouse = -5;
+    public const sbyte GetQuest = -53;
+    public const sbyte QuestBook = -92;
 }

@@ -128,4 +128,79 @@ public sealed class LoginTests
         Assert.Equal(4, picture.S8());
         Assert.Equal(player.Id, picture.S32());
     }
+
+    [Fact]
+    public async Task The_rest_of_the_login_follow_ups_are_answered()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "d4", "Vy");
+        var client = player.Client;
+
+        await client.SendAsync(-5, [1]);
+        Assert.Equal(new byte[] { 1, 0 }, (await client.ExpectAsync(-5)).Rest());
+        await client.SendAsync(-99, [1]);
+        var zone = await client.ExpectAsync(-99);
+        Assert.Equal((1, 0, 0), (zone.S8(), zone.S8(), zone.S32()));
+        await client.SendAsync(-53, [5]);
+        Assert.Equal(new byte[] { 5, 1 }, (await client.ExpectAsync(-53)).Rest());
+
+        await client.SendAsync(-92, [0]);
+        var book = await client.ExpectAsync(-92);
+        Assert.Equal((0, 1), (book.S8(), book.S8()));
+        book.S16();
+        Assert.Equal("Quest Book", book.Utf());
+        var chapters = book.S8();
+        Assert.Equal(host.DataSet.Catalog.Chapters.Count, chapters);
+        for (var i = 0; i < chapters; i++)
+        {
+            Assert.Equal(host.DataSet.Catalog.Chapters[i].Id, book.S16());
+            Assert.Equal(i > 0, book.Bool());
+            Assert.False(book.Bool());
+            Assert.Equal(0, book.S8());
+        }
+
+        book.End();
+    }
+
+    [Fact]
+    public async Task A_device_character_links_to_a_new_account_and_logs_in_with_it()
+    {
+        await using var host = await Servers.StartAsync();
+        int id;
+        await using (var player = await TestPlayer.EnterAsync(host, "d5", "Kim"))
+        {
+            id = player.Id;
+            await player.Client.SendAsync(-39, new WireWriter().U8(0).Utf("kim").Utf("pa55word").Bytes());
+            var confirm = await player.Client.ExpectAsync(-39);
+            Assert.Equal(0, confirm.S8());
+            Assert.Contains("kim", confirm.Utf(), StringComparison.Ordinal);
+
+            await player.Client.SendAsync(-39, new WireWriter().U8(1).Utf("kim").Utf("pa55word").Bytes());
+            Assert.Equal(new byte[] { 1 }, (await player.Client.ExpectAsync(-39)).Rest());
+        }
+
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-2, Requests.AccountLogin("kim", "pa55word"));
+        var login = await client.ExpectAsync(-2);
+        Assert.Equal(1, login.S8());
+        Assert.Equal(id, login.S32());
+        Assert.Equal("Kim", login.Utf());
+    }
+
+    [Fact]
+    public async Task Registration_refuses_a_taken_name()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        var request = new WireWriter().Utf("mai").Utf("12345").Utf("mai@example.com").Bytes();
+        await client.SendAsync(-69, request);
+        Assert.Equal(1, (await client.ExpectAsync(-69)).S8());
+        await client.SendAsync(-69, request);
+        Assert.Equal(0, (await client.ExpectAsync(-69)).S8());
+
+        await client.SendAsync(-2, Requests.AccountLogin("mai", "wrong"));
+        var refused = await client.ExpectAsync(-2);
+        refused.S8();
+        Assert.Equal(-1, refused.S32());
+    }
 }

@@ -113,6 +113,54 @@ public sealed class WorldTests
         Assert.Equal(binhId, leave.S32());
     }
 
+    [Fact]
+    public async Task Changing_maps_tells_both_maps_and_a_friend_join_lands_beside_the_friend()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await binh.Client.SendAsync(50, new WireWriter().S16(2).S16(0).S16(5).S16(0).S16(7).U8(1).S32(10).Bytes());
+        var beach = await binh.Client.ExpectAsync(50);
+        Assert.Equal(2, beach.S16());
+        beach.S16();
+        Assert.Equal((500, 0, 700), (beach.S32(), beach.S32(), beach.S32()));
+        Assert.Equal(0, beach.S16());
+        Assert.Equal(binh.Id, (await an.Client.ExpectAsync(53)).S32());
+
+        await an.Client.SendAsync(-112, new WireWriter().U8(1).S32(binh.Id).Bytes());
+        var joined = await an.Client.ExpectAsync(50);
+        Assert.Equal(2, joined.S16());
+        joined.S16();
+        Assert.Equal((500, 0, 700), (joined.S32(), joined.S32(), joined.S32()));
+        Assert.Equal(1, joined.S16());
+        Assert.Equal(binh.Id, joined.S32());
+        Assert.Equal(an.Id, (await binh.Client.ExpectAsync(51)).S32());
+    }
+
+    [Fact]
+    public async Task Joins_to_unknown_maps_are_ignored_and_a_reset_returns_to_the_spawn()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(50, new WireWriter().S16(999).S16(0).S16(0).S16(0).S16(0).U8(1).S32(10).Bytes());
+        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(999).S32(0).S32(0).S32(0).Bytes());
+        await an.Client.SendAsync(111, [0]);
+        foreach (var witness in new[] { an, binh })
+        {
+            var reset = await witness.Client.ExpectAsync(111);
+            Assert.Equal(0, reset.S8());
+            Assert.Equal(an.Id, reset.S32());
+            Assert.Equal((0, 0, 0), (reset.S32(), reset.S32(), reset.S32()));
+        }
+
+        Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));
+    }
+
     /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>
     private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
     {
