@@ -21,6 +21,16 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
     /// <summary>Slots a new character may choose parts for; the rest come from the shop later.</summary>
     private static readonly sbyte[] CreationSlots = [1, 2, 3, 4, 5, 8, 11];
 
+    /// <summary>Requests answered the same way for everyone: command → (the sub byte asked for, the answer).</summary>
+    private static readonly Dictionary<sbyte, (byte Sub, Func<DemoCatalog, Frame> Build)> FixedAnswers = new()
+    {
+        [Commands.FriendList] = (0, _ => GameMessages.EmptyFriendList()),
+        [Commands.AdminHouse] = (1, _ => GameMessages.HouseTypes()),
+        [Commands.CustomFunction] = (1, _ => GameMessages.TimeZoneCheck()),
+        [Commands.GetQuest] = (5, _ => GameMessages.DailyQuestCheck()),
+        [Commands.QuestBook] = (0, GameMessages.QuestBook),
+    };
+
     private readonly ConcurrentDictionary<int, GameSession> _sessions = new();
 
     public async Task OnFrameAsync(ServerConnection connection, Frame frame)
@@ -105,35 +115,6 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 }
 
                 break;
-            case Commands.AdminHouse:
-                if (reader.ReadSByte() == 1)
-                {
-                    await connection.SendAsync(GameMessages.HouseTypes()).ConfigureAwait(false);
-                }
-
-                break;
-            case Commands.CustomFunction:
-                if (reader.ReadByte() == 1)
-                {
-                    await connection.SendAsync(GameMessages.TimeZoneCheck()).ConfigureAwait(false);
-                }
-
-                break;
-            case Commands.GetQuest:
-                if (reader.ReadByte() == 5)
-                {
-                    await connection.SendAsync(GameMessages.DailyQuestCheck()).ConfigureAwait(false);
-                }
-
-                break;
-            case Commands.QuestBook:
-                if (reader.ReadByte() == 0)
-                {
-                    await connection.SendAsync(GameMessages.QuestBook(world.Catalog)).ConfigureAwait(false);
-                }
-
-                break;
-
             case Commands.RequestJoin:
                 await OnRequestJoinAsync(player, reader).ConfigureAwait(false);
                 break;
@@ -178,13 +159,6 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
             case Commands.EmotionTab:
                 await connection.SendAsync(GameMessages.EmotionTabs(world.Catalog)).ConfigureAwait(false);
                 break;
-            case Commands.FriendList:
-                if (reader.ReadSByte() == 0)
-                {
-                    await connection.SendAsync(GameMessages.EmptyFriendList()).ConfigureAwait(false);
-                }
-
-                break;
             case Commands.ProfileImage:
                 if (reader.ReadSByte() == 4)
                 {
@@ -197,7 +171,12 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
 
                 break;
             default:
-                // Recorded for tests; features that answer these arrive with their subsystems.
+                if (FixedAnswers.TryGetValue(frame.Command, out var answer) && frame.Payload.Length > 0 && frame.Payload[0] == answer.Sub)
+                {
+                    await connection.SendAsync(answer.Build(world.Catalog)).ConfigureAwait(false);
+                }
+
+                // Anything else is recorded for tests; features that answer it arrive with their subsystems.
                 break;
         }
     }
