@@ -53,18 +53,6 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>
-    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a damaged one is
-    /// renamed with <see cref="DamagedSuffix"/> and a time stamp, logged, and the store starts empty.
-    /// </summary>
-    public static KeyValueStore Open(string filePath)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
-        var store = new KeyValueStore(Path.GetFullPath(filePath));
-        store.Load();
-        return store;
-    }
-
     /// <summary>The keys of every record, in no particular order.</summary>
     public IReadOnlyList<string> Keys
     {
@@ -75,6 +63,18 @@ public sealed class KeyValueStore
                 return [.. _records.Keys];
             }
         }
+    }
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a damaged one is
+    /// renamed with <see cref="DamagedSuffix"/> and a time stamp, logged, and the store starts empty.
+    /// </summary>
+    public static KeyValueStore Open(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        var store = new KeyValueStore(Path.GetFullPath(filePath));
+        store.Load();
+        return store;
     }
 
     /// <summary>Stores a text under <paramref name="key"/>, replacing any record of any kind.</summary>
