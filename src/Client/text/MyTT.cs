@@ -433,4 +433,237 @@ public class MyTT
 
     /// <summary>Set once a language table has been loaded.</summary>
     public static bool isLoadLang;
+
+    public const int LANGE_VIET = 0;
+    public const int LANGE_ENG = 1;
+    public const int LANGE_INDO = 2;
+    public const int LANGE_BRA = 0;
+    public const int LANGE_SPAIN = 2;
+
+    /// <summary>Record of the day of the month of the last start and that day's play-time count.</summary>
+    public const string RMS_CHECK_HOUR = "Z7RcheckHour";
+
+    public static int curLange = -1;
+    public static string[] langeStr = { "Tiếng Việt", "English", "Indonesian" };
+
+    /// <summary>A language is known: the server-list reply and the message pump may be handled.</summary>
+    public static bool isStartGame;
+
+    public static int dayPlay;
+    public static int timePlay;
+    public static int timePlayMax = 1440;
+    public static int timeSendSV = 5;
+    public static string textLimitTime = "";
+
+    /// <summary>At start-up: loads the stored language's texts, or Vietnamese and the language chooser on a first start.</summary>
+    public static void init()
+    {
+        isStartGame = false;
+        if (Canvas.isSVWorld)
+        {
+            langeStr = new[] { "Portuguese", "English", "Spanish" };
+        }
+        int stored = readLange();
+        if (stored < 0)
+        {
+            curLange = 0;
+            switchLang();
+            SelectLangePopup.gI().show();
+            return;
+        }
+        isStartGame = true;
+        curLange = stored;
+        Out.Log("MyTT.init language " + curLange);
+        switchLang();
+        checkHour();
+    }
+
+    /// <summary>
+    /// The stored language index (outside 0..2 reads as English), or −1 when none is stored. A damaged record is
+    /// deleted and counts as none, so the player simply chooses again.
+    /// </summary>
+    public static int readLange()
+    {
+        byte[]? bytes = RMS.loadRMS(Main.RMS_LANGUAGE);
+        if (bytes == null)
+        {
+            return -1;
+        }
+        try
+        {
+            int index = new myReader(bytes).ReadInt();
+            return index > 2 || index < 0 ? LANGE_ENG : index;
+        }
+        catch (EndOfStreamException)
+        {
+            Out.LogError("MyTT language record damaged; choosing again");
+            RMS.deleteKey(Main.RMS_LANGUAGE);
+            return -1;
+        }
+    }
+
+    private static void checkHour()
+    {
+        int today = mSystem.clock.GetLocalNow().Day;
+        byte[]? bytes = RMS.loadRMS(RMS_CHECK_HOUR);
+        if (bytes != null)
+        {
+            try
+            {
+                var r = new myReader(bytes);
+                dayPlay = r.ReadSByte();
+                timePlay = r.ReadShort();
+                if (dayPlay == today)
+                {
+                    return;
+                }
+            }
+            catch (EndOfStreamException e)
+            {
+                Out.LogError("MyTT play-time record " + e.Message);
+            }
+        }
+        dayPlay = today;
+        timePlay = 0;
+        saveCheckHour();
+    }
+
+    /// <summary>Stores the day of the month and that day's play-time count.</summary>
+    public static void saveCheckHour()
+    {
+        var w = new myWriter();
+        w.writeByte(dayPlay);
+        w.writeShort(timePlay);
+        RMS.saveRMS(RMS_CHECK_HOUR, w.getData());
+        timeSendSV++;
+        if (timePlayMax > 0 && timePlay >= timePlayMax && timeSendSV > 4)
+        {
+            timeSendSV = 0;
+        }
+    }
+
+    /// <summary>
+    /// Loads the table of <see cref="curLange"/> for the edition. The world tables leave many texts out; English
+    /// is loaded under them first so that those show in English rather than not at all.
+    /// </summary>
+    public static void switchLang()
+    {
+        Out.Log("switchLang " + curLange);
+        isLoadLang = false;
+        if (Canvas.isSVWorld)
+        {
+            switch (curLange)
+            {
+                case 0:
+                    T_Eng.Load();
+                    T_Brazil.Load();
+                    break;
+                case 1:
+                    T_Eng.Load();
+                    break;
+                case 2:
+                    T_Eng.Load();
+                    T_Spain.Load();
+                    break;
+            }
+            return;
+        }
+        switch (curLange)
+        {
+            case 0:
+                T_Vn.Load();
+                break;
+            case 1:
+                T_Eng.Load();
+                break;
+            case 2:
+                T_Indo.Load();
+                break;
+        }
+    }
+
+    /// <summary>Prepares a change of language; false when it is the current one. Before the game starts it switches at once.</summary>
+    public static bool changeLange(int language)
+    {
+        Out.Log("changeLange " + language);
+        if (language == curLange)
+        {
+            return false;
+        }
+        if (Canvas.isSVWorld)
+        {
+            KhoiDongLaiDeDoiNgonNgu = "Do you want restart to update the language?";
+        }
+        else
+        {
+            SetLangTemp(language);
+        }
+        if (!isStartGame)
+        {
+            curLange = language;
+            switchLang();
+        }
+        return true;
+    }
+
+    /// <summary>The restart prompt and its yes and no words in the language being chosen.</summary>
+    public static void SetLangTemp(int language)
+    {
+        switch (language)
+        {
+            case 0:
+                KhoiDongLaiDeDoiNgonNgu = "Bạn muốn khởi động lại game để cập nhật ngôn ngữ?";
+                yes = "Có";
+                no = "Không";
+                break;
+            case 2:
+                KhoiDongLaiDeDoiNgonNgu = "Apakah anda ingin merestart untuk memperbarui bahasa?";
+                yes = "Ya";
+                no = "Tidak";
+                break;
+            default:
+                KhoiDongLaiDeDoiNgonNgu = "Do you want restart to update the language?";
+                yes = "Yes";
+                no = "No";
+                break;
+        }
+    }
+
+    /// <summary>Stores the language index as a 4-byte big-endian int.</summary>
+    public static void saveLange(int language)
+    {
+        var w = new myWriter();
+        w.writeInt(language);
+        RMS.saveRMS(Main.RMS_LANGUAGE, w.getData());
+    }
+
+    /// <summary>During the soft restart: reloads the stored language, or asks for one again when none is stored.</summary>
+    public static void reloadLange()
+    {
+        isStartGame = false;
+        if (Canvas.isSVWorld || Canvas.isSVIndo)
+        {
+            isStartGame = true;
+            return;
+        }
+        int stored = readLange();
+        if (stored >= 0)
+        {
+            isStartGame = true;
+            curLange = stored;
+            Out.Log("reloadLange " + curLange);
+            switchLang();
+            return;
+        }
+        curLange = 0;
+        switchLang();
+        SelectLangePopup.gI().show();
+    }
+
+    public static string getPath() => "hd/";
+
+    /// <summary>The language word of resource names: "_L" + index + "_", "_L1_" in the world edition and from index 3.</summary>
+    public static string getPathLange() => Canvas.isSVWorld || curLange >= 3 || curLange < 0 ? "_L1_" : "_L" + curLange + "_";
+
+    public static int getTypePathLange() => Canvas.isSVWorld ? 1 : curLange;
 }

@@ -13,12 +13,12 @@ public partial class LanguageTableTests : IDisposable
 
     private static readonly FieldInfo[] Texts = typeof(MyTT)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => f.FieldType == typeof(string) && !f.IsLiteral)
+        .Where(f => f.FieldType == typeof(string) && !f.IsLiteral && f.Name != nameof(MyTT.textLimitTime))
         .ToArray();
 
     private static readonly FieldInfo[] Arrays = typeof(MyTT)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => f.FieldType == typeof(string[]))
+        .Where(f => f.FieldType == typeof(string[]) && f.Name != nameof(MyTT.langeStr))
         .ToArray();
 
     public static TheoryData<string, Action> Tables => new()

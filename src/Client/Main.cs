@@ -1,0 +1,472 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The application object: starts the client once per process, runs the frame and fixed-step passes, keeps the
+/// registry of objects cleared on restart, and performs the soft restart that takes the client back to the
+/// start of the login road without ending the process.
+/// </summary>
+public class Main : Behaviour
+{
+    public const string RMS_USER = "kvlogin";
+    public const string RMS_LANGUAGE = "Z7Rlanguage";
+    public const string RMS_INDEX_SV = "isSVTest";
+
+    /// <summary>Record of the edition the language belongs to: 1 the world edition (Portuguese, English, Spanish).</summary>
+    public const string RMS_EDITION = "Z7Redition";
+
+    public const string textColorRed = "<color=red>";
+    public const string textColorWhite = "<color=white>";
+    public const string textColorYellow = "<color=yellow>";
+
+    /// <summary>Seconds between two TCP pings.</summary>
+    public const float PingInterval = 5f;
+
+    /// <summary>Seconds the reconnect routine waits before it asks for the server list again.</summary>
+    public const float ReconnectDelay = 3f;
+
+    public static Main? main;
+    public static bool started;
+    public static bool isShortScreen;
+    public static bool isCompactDevice = true;
+    public static bool isTabLet;
+    public static bool showAgeRes;
+    public static bool isShowVersion;
+    public static bool isChangeAcc;
+    public static int defaultScreenWidth;
+    public static int defaultScreenHeight;
+    public static float FIXED_DELTATIME;
+    public static Random random = new Random();
+    public static string? deviceID;
+    public static bool isWP, PC_MODE, EDITOR_MODE;
+    public static bool CAMERA_MODE, HIDE_GUI, HIDE_MAINCHAR, HIDE_NAMECHAR, HIDE_ITEMMAP;
+    public static float CHANGE_FOV;
+    public static System.Numerics.Vector3 ANGLE_ROTATE_CAM;
+    public static string gameObjName = "";
+    public static Node? interfaceCanvas;
+    public static Node? panelSafe, panelGeneral, panelOut, panelWorld, panelDialog, panelAge, panelPopup, panelPopupHolder;
+    public static Node? chatpopupParent;
+    public static int lastTimeUnload;
+
+    /// <summary>The platform services of this run (store, data folder, identity, browser, notices, permissions).</summary>
+    public static PlatformServices? platform;
+
+    /// <summary>The host driving this run's loop.</summary>
+    public static Host? host;
+
+    private static readonly StringBuilder ToStringMBBuilder = new StringBuilder(10);
+
+    public static Main? main_ => main;
+
+    public bool combineSkinMesh = true;
+    public float pingDelay;
+    public int fcount;
+    public float fpsTime;
+    public int fps;
+    public int cachedPing, cachedPing_UDP, cachedFps, cachedDlSize;
+    public float upd_TimeTextPing;
+    public string curResolution = "";
+    public readonly List<INeedClearData> listObjectToClearData = new();
+
+    /// <summary>The status label: "SV test!", "SV Cheat!" or empty.</summary>
+    public string text = "";
+
+    /// <summary>The version label, and whether it is shown.</summary>
+    public string version = "";
+    public bool versionVisible;
+
+    private Routine? reconnectRoutine;
+
+    /// <summary>
+    /// Starts the client on a host (headless or windowed): opens the platform services for the options' data
+    /// folder, applies the server-list address and a preset language, builds the interface panels and the
+    /// application object. Start-up itself runs before the first frame.
+    /// </summary>
+    public static Main Start(Host gameHost, ClientOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(gameHost);
+        ArgumentNullException.ThrowIfNull(options);
+        var services = PlatformServices.Create(AppFolders.Resolve(options.DataDir), gameHost.IsHeadless);
+        return Start(gameHost, services, options);
+    }
+
+    /// <summary>Starts the client with platform services the caller made (tests, several clients in one process).</summary>
+    public static Main Start(Host gameHost, PlatformServices services, ClientOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(gameHost);
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(options);
+        host = gameHost;
+        platform = services;
+        RMS.store = services.Store;
+        RMS.dataFolder = services.DataFolder;
+        if (options.ConsoleLog)
+        {
+            Canvas.isBuildUp = false;
+            Out.consoleSink = static (level, line) => EngineLog.Write(level == "INFO" ? LogLevel.Info : level == "WARN" ? LogLevel.Warning : LogLevel.Error, line);
+        }
+        if (options.ServerListUrl != null)
+        {
+            Canvas.SetServerListUrl(options.ServerListUrl);
+        }
+        if (options.Language != null)
+        {
+            PresetLanguage(options.Language);
+        }
+        Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
+        gameHost.Loop.MakeCurrent();
+        BuildInterfaceCanvas(gameHost.World);
+        var node = new Node("Main", gameHost.World);
+        return node.AddComponent<Main>();
+    }
+
+    /// <summary>
+    /// Stores a language by its code as the first-start chooser would: its index and its edition ("pt" and "es"
+    /// belong to the world edition).
+    /// </summary>
+    public static void PresetLanguage(string code)
+    {
+        (int index, bool world) = code.ToLowerInvariant() switch
+        {
+            "vi" => (MyTT.LANGE_VIET, false),
+            "en" => (MyTT.LANGE_ENG, false),
+            "id" => (MyTT.LANGE_INDO, false),
+            "pt" => (MyTT.LANGE_BRA, true),
+            "es" => (MyTT.LANGE_SPAIN, true),
+            _ => throw new ArgumentException("Unknown language '" + code + "': use vi, en, id, pt or es.", nameof(code)),
+        };
+        RMS.Set(RMS_EDITION, world ? 1 : 0);
+        MyTT.saveLange(index);
+    }
+
+    /// <summary>The interface canvas and its named panels, under which screens, popups and dialogs are made.</summary>
+    private static void BuildInterfaceCanvas(World world)
+    {
+        var canvas = world.Find("Canvas") ?? new Node("Canvas", world);
+        var safe = Child(canvas, "PanelSafe");
+        foreach (string name in new[] { "PanelGeneral", "PanelOut", "PanelWorld", "PanelDialog", "ChatPopups", "UIHelper" })
+        {
+            Child(safe, name);
+        }
+        Child(canvas, "PanelAge");
+        Child(Child(canvas, "PanelPopup"), "PanelPopupHolder");
+        interfaceCanvas = canvas;
+    }
+
+    private static Node Child(Node parent, string name) => parent.Find(name) ?? new Node(name, parent);
+
+    protected override void Awake()
+    {
+        defaultScreenWidth = Screen.Width;
+        defaultScreenHeight = Screen.Height;
+        FIXED_DELTATIME = Time.FixedDeltaTime;
+        if (host != null)
+        {
+            host.TargetFrameRate = 60;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (started)
+        {
+            return;
+        }
+        Out.Log("START");
+        int width = Screen.Width, height = Screen.Height;
+        if (height > 0 && (float)width / height <= 1.7f)
+        {
+            Out.Log("isShortScreen!!!");
+            isShortScreen = true;
+        }
+        Out.Log("Screensize: w " + width + " h " + height);
+        isCompactDevice = true;
+        main ??= this;
+        started = true;
+        ScaleGUI.initScaleGUI(width, height);
+        Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
+        CRes.init();
+        InitNewUI();
+        MyTT.init();
+        Canvas.UpdateIpDynamic();
+        gameObjName = Node.Name;
+        chatpopupParent = interfaceCanvas?.Find("PanelSafe/ChatPopups");
+        if (MyTT.isStartGame)
+        {
+            UIDownLoad.ShowUI(true, -1);
+        }
+        curResolution = width + "x" + height;
+    }
+
+    /// <summary>Finds the interface panels by their names under the interface canvas.</summary>
+    public void InitNewUI()
+    {
+        Node? canvas = interfaceCanvas;
+        panelSafe = canvas?.Find("PanelSafe");
+        panelGeneral = canvas?.Find("PanelSafe/PanelGeneral");
+        panelOut = canvas?.Find("PanelSafe/PanelOut");
+        panelWorld = canvas?.Find("PanelSafe/PanelWorld");
+        panelDialog = canvas?.Find("PanelSafe/PanelDialog");
+        panelAge = canvas?.Find("PanelAge");
+        panelPopup = canvas?.Find("PanelPopup");
+        panelPopupHolder = canvas?.Find("PanelPopup/PanelPopupHolder");
+        panelSafe?.Find("UIHelper")?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        fpsTime += dt;
+        fcount++;
+        if (fpsTime >= 1f)
+        {
+            fps = fcount;
+            fcount = 0;
+            fpsTime = 0;
+        }
+        text = Canvas.isSvCheat ? "SV Cheat!" : Canvas.isSVTest ? "SV test!" : "";
+        versionVisible = isShowVersion;
+        version = isShowVersion ? "Version: " + Canvas.version : "";
+        Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
+        Canvas.updateKey();
+        Net.update(dt);
+        Canvas.updateFunction();
+        Canvas.checkFPS(dt, Time.TimeScale);
+        platform?.Tick();
+    }
+
+    /// <summary>The login clock after a frame: whole milliseconds added, back to 0 once above the wrap limit.</summary>
+    public static int AdvanceLoginClock(int clock, float frameSeconds)
+    {
+        long next = (long)clock + (int)(frameSeconds * 1000f);
+        return next > Canvas.TimeLoginWrap ? 0 : (int)next;
+    }
+
+    protected override void FixedUpdate()
+    {
+        ScreenManager.Update();
+        Canvas.update();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Out.LogWarning("APP QUIT");
+    }
+
+    public void AddObjectClearData(INeedClearData o) => listObjectToClearData.Add(o);
+
+    public void RemoveObjectClearData(INeedClearData o) => listObjectToClearData.Remove(o);
+
+    /// <summary>Clears every registered object, last first; an entry that is gone is dropped.</summary>
+    public void ClearDataObjects()
+    {
+        for (int i = listObjectToClearData.Count - 1; i >= 0; i--)
+        {
+            INeedClearData? o = listObjectToClearData[i];
+            if (o == null || (o is Component c && !c.IsAlive))
+            {
+                listObjectToClearData.RemoveAt(i);
+                continue;
+            }
+            o.ClearData();
+        }
+    }
+
+    /// <summary>
+    /// The soft restart: closes what is open, clears per-login data, closes the connections and, through the
+    /// reconnect routine, fetches the server list again.
+    /// </summary>
+    public static void doRestartApp()
+    {
+        if (Dialog.preObjDialog != null && Dialog.preObjDialog.IsAlive && Dialog.preObjDialog.ActiveSelf)
+        {
+            Dialog.preObjDialog.SetActive(false);
+        }
+        if (MenuMain.preObjMenu != null && MenuMain.preObjMenu.IsAlive && MenuMain.preObjMenu.ActiveSelf)
+        {
+            MenuMain.preObjMenu.SetActive(false);
+        }
+        Canvas.timeLogin = 0;
+        Canvas.valueTouchScr = 0;
+        Canvas.currentDialog?.done();
+        Canvas.currentMenu = null;
+        Canvas.currentPopup?.close();
+        Canvas.valueTouchSV = 0;
+        GameData.currentStepLogin = 0;
+        MyTT.reloadLange();
+        Out.LogWarning("APP RESTART");
+        InfoPopup.end();
+        main?.ClearDataObjects();
+        Popup.ClearData();
+        Canvas.infoNetWork = "";
+        GameData.currentStepLogin = 1;
+        main?.StartReconnect();
+    }
+
+    private void StartReconnect()
+    {
+        StopRoutine(reconnectRoutine);
+        reconnectRoutine = StartRoutine(Reconnect());
+    }
+
+    /// <summary>Shows the loading screen, waits, asks for the server list again and, once it is read, goes on.</summary>
+    public IEnumerator Reconnect()
+    {
+        UIDownLoad.ShowUI(true, -1);
+        yield return Wait.Seconds(ReconnectDelay);
+        Canvas.UpdateIpDynamic();
+        // The game connection takes the addresses of the list just fetched, so wait for its answer.
+        yield return Wait.Until(() => !Net.isPending);
+    }
+
+    /// <summary>The account-switch restart: at once while a switch is under way, otherwise after the player's OK.</summary>
+    public static void restartGame()
+    {
+        if (isChangeAcc)
+        {
+            Out.Log("restart Game");
+            GameData.isReconnect = false;
+            doRestartApp();
+            isChangeAcc = false;
+            return;
+        }
+        InfoPopup.start(MyTT.MatKetNoi, true, new Command("OK", new IActionRestart()));
+    }
+
+    /// <summary>Runs the soft restart.</summary>
+    public sealed class IActionRestart : IAction
+    {
+        public void perform() => doRestartApp();
+    }
+
+    /// <summary>Reports the current screen and throttles the unload pass to once in 3 seconds.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        int now = mSystem.currentTimeSecond();
+        if (now < lastTimeUnload)
+        {
+            lastTimeUnload = now;
+        }
+        else if (now - lastTimeUnload < 3)
+        {
+            Out.Log("STOP UNLOADUNUSEDASSETS!");
+            return;
+        }
+        Out.Log("UNLOADUNUSEDASSETS!");
+        lastTimeUnload = now;
+    }
+
+    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"). Main thread only.</summary>
+    public static string ToStringMB(int bytes)
+    {
+        ToStringMBBuilder.Clear();
+        ToStringMBBuilder.Append(bytes / 1_000_000).Append('.').Append(bytes / 100_000 % 10);
+        return ToStringMBBuilder.ToString();
+    }
+
+    /// <summary>Colour tag of a ping: white to 100 ms, yellow to 200 ms, red above.</summary>
+    public static string colorPing(int ms) => ms > 200 ? textColorRed : ms > 100 ? textColorYellow : textColorWhite;
+
+    /// <summary>Colour tag of a frame rate: red below 20, yellow below 30, white otherwise.</summary>
+    public static string colorFps(int framesPerSecond) => framesPerSecond < 20 ? textColorRed : framesPerSecond < 30 ? textColorYellow : textColorWhite;
+
+    public static void Destroy(Node node) => node.Destroy();
+
+    /// <summary>A new empty object under the parent at local position zero, on the layer.</summary>
+    public static Node AddEmptyObject(string name, Node? parent, int layer)
+    {
+        var node = parent != null ? new Node(name, parent) : new Node(name);
+        node.LocalPosition = System.Numerics.Vector3.Zero;
+        node.Layer = layer;
+        return node;
+    }
+
+    public static void activeCameraMode(bool value)
+    {
+        CAMERA_MODE = value;
+        setCameraMode(value);
+    }
+
+    public static void setCameraMode(bool value)
+    {
+        Out.Log("setCameraMode " + value);
+        HIDE_GUI = value;
+        HIDE_MAINCHAR = value;
+        HIDE_NAMECHAR = value;
+        CHANGE_FOV = 0;
+        ANGLE_ROTATE_CAM = System.Numerics.Vector3.Zero;
+    }
+
+    public static void setCameraHideGui(bool value)
+    {
+        Out.Log("setCameraHideGui " + value);
+        HIDE_GUI = value;
+    }
+
+    public static void setCameraHideMainChar(bool value)
+    {
+        Out.Log("setCameraHideMainChar " + value);
+        HIDE_MAINCHAR = value;
+    }
+
+    public static void setCameraHideName(bool value)
+    {
+        Out.Log("setCameraHideName " + value);
+        HIDE_NAMECHAR = value;
+    }
+
+    /// <summary>
+    /// A registration by text message: a desktop has no message composer, so the number and the text are shown
+    /// in the message box for the player to send by hand. The body is never logged.
+    /// </summary>
+    public static void sendSMS(string content, string number)
+    {
+        if (number.Contains("sms://", StringComparison.Ordinal))
+        {
+            number = number.Length > 6 ? number[6..] : "";
+        }
+        Out.Log("sendSMS sms:" + number);
+        InfoPopup.startOK(MyTT.SoanTinNhan + content + MyTT.GuiDen + number);
+    }
+
+    public void JavaLog(string message) => Out.Log("JAVA Log: " + message);
+
+    public string GetFPS() => fps + " FPS";
+
+    public static string getMd5Hash(string input)
+        => input.Length == 0 ? "" : Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(input)));
+
+    /// <summary>
+    /// The device id: the stored one, or the platform's identifier when none (or the known-invalid one) is stored;
+    /// "null" when neither the store nor the platform answers.
+    /// </summary>
+    public static string GetDeviceID()
+    {
+        try
+        {
+            deviceID = RMS.loadRMSString(RMS_DEVICE_ID);
+            if (deviceID.Length == 0 || deviceID == InvalidDeviceId)
+            {
+                deviceID = platform?.Identity.DeviceId ?? throw new InvalidOperationException("no platform identity");
+                RMS.saveRMSString(RMS_DEVICE_ID, deviceID);
+            }
+            return deviceID;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Out.LogError("GetDeviceID " + e.Message);
+            return "null";
+        }
+    }
+
+    public const string RMS_DEVICE_ID = "deviceID";
+
+    /// <summary>A device id some devices report for all of them; it identifies no one and is replaced.</summary>
+    public const string InvalidDeviceId = "9774d56d682e549c0000000000000000";
+}

@@ -1,0 +1,103 @@
+namespace Plaza.Client;
+
+/// <summary>
+/// The one-slot HTTP request holder of the server discovery, polled every rendered frame: the request runs in
+/// the background and its result is looked at only here, on the main thread.
+/// </summary>
+public static class Net
+{
+    /// <summary>Seconds without an answer after which the held addresses are used.</summary>
+    public const float TimeOut = 10f;
+
+    public static Task<string>? www;
+    public static HTTPHandler? h;
+    public static float timeGetIP = -1;
+
+    /// <summary>The HTTP client of the run; tests may replace it.</summary>
+    public static HttpClient client = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+
+    private static CancellationTokenSource? pending;
+
+    /// <summary>Whether a request is waiting for its answer.</summary>
+    public static bool isPending => www != null;
+
+    public static void connectHTTP(string url, HTTPHandler receiver)
+    {
+        if (www != null)
+        {
+            Out.LogError("GET HTTP BUSY " + (Canvas.currentPopup?.GetType().Name ?? ""));
+            Release();
+        }
+        Out.LogWarning("REQUEST " + url);
+        timeGetIP = 0;
+        pending = new CancellationTokenSource();
+        www = Fetch(url, pending.Token);
+        h = receiver;
+    }
+
+    private static async Task<string> Fetch(string url, CancellationToken cancel)
+    {
+        using HttpResponseMessage response = await client.GetAsync(url, cancel).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>Advances the time-out clock and hands a finished reply on; suspended while the language chooser is open.</summary>
+    public static void update(float deltaTime)
+    {
+        if (Canvas.currentPopup is SelectLangePopup)
+        {
+            return;
+        }
+        if (timeGetIP >= 0)
+        {
+            timeGetIP += deltaTime;
+        }
+        if (timeGetIP > TimeOut)
+        {
+            timeGetIP = -1;
+            HTTPHandler? receiver = h;
+            Release();
+            Out.Log("CAN'T GET IP FROM WWW!");
+            receiver?.onGetText("");
+            return;
+        }
+        if (www == null || !www.IsCompleted)
+        {
+            return;
+        }
+        string text = www.IsCompletedSuccessfully ? www.Result : "";
+        if (www.IsFaulted)
+        {
+            Out.LogWarning("GET HTTP ERROR " + www.Exception?.GetBaseException().Message);
+        }
+        HTTPHandler? handler = h;
+        Release();
+        timeGetIP = -1;
+        if (text.Length > 0)
+        {
+            handler?.onGetText(text);
+        }
+        else
+        {
+            wwwError("Text is empty");
+        }
+    }
+
+    /// <summary>A failed list request: count it and restart, which tries the next endpoint.</summary>
+    public static void wwwError(string text)
+    {
+        Out.Log(text);
+        Canvas.ConnectFallback++;
+        Main.doRestartApp();
+    }
+
+    private static void Release()
+    {
+        pending?.Cancel();
+        pending?.Dispose();
+        pending = null;
+        www = null;
+        h = null;
+    }
+}
