@@ -42,6 +42,24 @@ public sealed class Texture
         _pixels = rgba;
     }
 
+    /// <summary>
+    /// A texture whose texels live only in the window backend, drawn into by a camera (<see cref="RenderTexture"/>);
+    /// it holds no pixels in memory.
+    /// </summary>
+    internal Texture(int width, int height, string name, bool renderTarget)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = [];
+        IsRenderTarget = renderTarget;
+    }
+
+    /// <summary>Whether a camera draws this texture; its texels are then on the GPU only.</summary>
+    public bool IsRenderTarget { get; }
+
     /// <summary>Width in texels.</summary>
     public int Width { get; private set; }
 
@@ -84,7 +102,7 @@ public sealed class Texture
         ArgumentOutOfRangeException.ThrowIfNegative(height);
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+        _pixels = IsRenderTarget ? [] : new byte[width * height * 4];
         Version++;
     }
 

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Plaza.Engine.Math;
+
+namespace Plaza.Engine.Render;
+
+/// <summary>
+/// A shader of the built-in table with named colour, float, vector, matrix and texture properties.
+/// </summary>
+public sealed class Material
+{
+    public const string ColorProperty = "_Color";
+    public const string MainTextureProperty = "_MainTex";
+    public const string CutoffProperty = "_Cutoff";
+
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _textureTransforms = new(StringComparer.Ordinal);
+    private Shader _shader;
+    private int? _renderQueue;
+
+    /// <summary>A material of the named shader; an unknown name falls back to the lit toon shader.</summary>
+    public Material(string shaderName, string name = "Material") : this(Shader.Resolve(shaderName), name)
+    {
+    }
+
+    public Material(Shader shader, string name = "Material")
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        _shader = shader;
+        Name = name;
+        foreach (var (key, value) in shader.DefaultColors)
+        {
+            _colors[key] = value;
+        }
+
+        foreach (var (key, value) in shader.DefaultFloats)
+        {
+            _floats[key] = value;
+        }
+
+        _textures[MainTextureProperty] = null;
+    }
+
+    /// <summary>A copy of <paramref name="source"/> with all its properties.</summary>
+    public Material(Material source)
+        : this((source ?? throw new ArgumentNullException(nameof(source))).Shader, source.Name)
+    {
+        CopyPropertiesFrom(source);
+    }
+
+    public string Name { get; set; }
+
+    public Shader Shader
+    {
+        get => _shader;
+        set => _shader = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Draw order; the shader's unless set.</summary>
+    public int RenderQueue
+    {
+        get => _renderQueue ?? _shader.RenderQueue;
+        set => _renderQueue = value;
+    }
+
+    /// <summary>Whether the material is drawn in the sorted pass after all opaque geometry.</summary>
+    public bool IsTransparent => RenderQueue >= 2500 && _shader.Blend is BlendMode.Transparent or BlendMode.Additive;
+
+    /// <summary>The "_Color" property.</summary>
+    public Color Color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    /// <summary>The "_MainTex" property.</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTextureProperty);
+        set => SetTextureOffset(MainTextureProperty, value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTextureProperty);
+        set => SetTextureScale(MainTextureProperty, value);
+    }
+
+    /// <summary>Whether the material has the property (set on it or given by its shader).</summary>
+    public bool HasProperty(string name) =>
+        _colors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name)
+        || _vectors.ContainsKey(name) || _matrices.ContainsKey(name);
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out Color c) ? c : Color.Black;
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out float f) ? f : 0f;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public void SetInt(string name, int value) => _floats[name] = value;
+
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
+
+    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+
+    public Matrix4x4 GetMatrix(string name) => _matrices.TryGetValue(name, out Matrix4x4 m) ? m : Matrix4x4.Identity;
+
+    public void SetMatrix(string name, Matrix4x4 value) => _matrices[name] = value;
+
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public void SetTexture(string name, Texture? value) => _textures[name] = value;
+
+    public Vector2 GetTextureOffset(string name) => _textureTransforms.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
+
+    public Vector2 GetTextureScale(string name) => _textureTransforms.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
+
+    public void SetTextureOffset(string name, Vector2 offset) => _textureTransforms[name] = (offset, GetTextureScale(name));
+
+    public void SetTextureScale(string name, Vector2 scale) => _textureTransforms[name] = (GetTextureOffset(name), scale);
+
+    /// <summary>Names of the texture properties, for code that walks every texture of a material.</summary>
+    public IEnumerable<string> TexturePropertyNames => _textures.Keys;
+
+    /// <summary>Names of the colour properties.</summary>
+    public IEnumerable<string> ColorPropertyNames => _colors.Keys;
+
+    /// <summary>Names of the float properties.</summary>
+    public IEnumerable<string> FloatPropertyNames => _floats.Keys;
+
+    /// <summary>Copies every property of <paramref name="other"/> onto this material, keeping the name.</summary>
+    public void CopyPropertiesFrom(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _shader = other._shader;
+        _renderQueue = other._renderQueue;
+        foreach (var kv in other._colors) { _colors[kv.Key] = kv.Value; }
+        foreach (var kv in other._floats) { _floats[kv.Key] = kv.Value; }
+        foreach (var kv in other._vectors) { _vectors[kv.Key] = kv.Value; }
+        foreach (var kv in other._matrices) { _matrices[kv.Key] = kv.Value; }
+        foreach (var kv in other._textures) { _textures[kv.Key] = kv.Value; }
+        foreach (var kv in other._textureTransforms) { _textureTransforms[kv.Key] = kv.Value; }
+    }
+
+    public override string ToString() => $"{Name} ({_shader.Name})";
+}
