@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// One engine mesh uploaded to the GPU in raylib's right-handed space: z flipped and every triangle's winding
+/// reversed, so that faces clockwise in the engine stay front faces for OpenGL.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private RlMesh _mesh;
+    private readonly (int Start, int Count, bool Triangles)[] _ranges;
+
+    private GpuMesh(RlMesh mesh, (int, int, bool)[] ranges, int version, bool skinned)
+    {
+        _mesh = mesh;
+        _ranges = ranges;
+        Version = version;
+        IsSkinned = skinned;
+    }
+
+    /// <summary>Largest vertex count one upload takes: raylib indexes with 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    public int Version { get; }
+
+    public bool IsSkinned { get; }
+
+    public uint VaoId => _mesh.VaoId;
+
+    public int SubMeshCount => _ranges.Length;
+
+    public int VertexCount => _mesh.VertexCount;
+
+    /// <summary>Uploads <paramref name="source"/>; null (with a log line) when it cannot be drawn.</summary>
+    public static GpuMesh? Upload(Mesh source)
+    {
+        int n = source.VertexCount;
+        if (n == 0 || source.Indices.Length == 0)
+        {
+            return null;
+        }
+
+        if (n > MaxVertices)
+        {
+            EngineLog.Error("mesh " + source.Name + " has " + n + " vertices; at most " + MaxVertices + " can be drawn");
+            return null;
+        }
+
+        var mesh = new RlMesh { VertexCount = n };
+        mesh.Vertices = Alloc<float>(n * 3);
+        mesh.Normals = Alloc<float>(n * 3);
+        mesh.TexCoords = Alloc<float>(n * 2);
+        mesh.Colors = Alloc<byte>(n * 4);
+        WritePositions(mesh.Vertices, source.Vertices);
+        WriteNormals(mesh.Normals, source.Normals, n);
+
+        Vector2[]? uv = source.Uv;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 t = uv is not null ? uv[i] : Vector2.Zero;
+            mesh.TexCoords[i * 2] = t.X;
+            mesh.TexCoords[i * 2 + 1] = t.Y;
+        }
+
+        var colors = source.Colors;
+        for (int i = 0; i < n; i++)
+        {
+            var (r, g, b, a) = colors is not null ? colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            mesh.Colors[i * 4] = r;
+            mesh.Colors[i * 4 + 1] = g;
+            mesh.Colors[i * 4 + 2] = b;
+            mesh.Colors[i * 4 + 3] = a;
+        }
+
+        bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
+        if (skinned)
+        {
+            BoneWeight[] weights = source.BoneWeights!;
+            mesh.BoneIds = Alloc<byte>(n * 4);
+            mesh.BoneWeights = Alloc<float>(n * 4);
+            for (int i = 0; i < n; i++)
+            {
+                BoneWeight w = weights[i].Normalized();
+                mesh.BoneIds[i * 4] = ClampBone(w.Bone0);
+                mesh.BoneIds[i * 4 + 1] = ClampBone(w.Bone1);
+                mesh.BoneIds[i * 4 + 2] = ClampBone(w.Bone2);
+                mesh.BoneIds[i * 4 + 3] = ClampBone(w.Bone3);
+                mesh.BoneWeights[i * 4] = w.Weight0;
+                mesh.BoneWeights[i * 4 + 1] = w.Weight1;
+                mesh.BoneWeights[i * 4 + 2] = w.Weight2;
+                mesh.BoneWeights[i * 4 + 3] = w.Weight3;
+            }
+
+            mesh.BoneCount = source.BindPoses.Length;
+        }
+
+        int[] indices = source.Indices;
+        mesh.Indices = Alloc<ushort>(indices.Length);
+        var ranges = new (int, int, bool)[source.SubMeshCount];
+        int triangles = 0;
+        for (int s = 0; s < source.SubMeshCount; s++)
+        {
+            SubMesh sub = source.SubMeshes[s];
+            bool tris = sub.Topology == MeshTopology.Triangles;
+            ranges[s] = (sub.IndexStart, sub.IndexCount, tris);
+            for (int i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i++)
+            {
+                mesh.Indices[i] = (ushort)indices[i];
+            }
+
+            if (tris)
+            {
+                // Reversed winding: (a, b, c) becomes (a, c, b).
+                for (int i = sub.IndexStart; i + 2 < sub.IndexStart + sub.IndexCount; i += 3)
+                {
+                    (mesh.Indices[i + 1], mesh.Indices[i + 2]) = (mesh.Indices[i + 2], mesh.Indices[i + 1]);
+                }
+
+                triangles += sub.IndexCount / 3;
+            }
+        }
+
+        mesh.TriangleCount = triangles;
+
+        // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
+        Raylib_cs.Raylib.UploadMesh(ref mesh, source.BlendShapeCount > 0);
+        return new GpuMesh(mesh, ranges, source.Version, skinned);
+    }
+
+    /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>
+    public void UpdateShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        int n = System.Math.Min(positions.Length, _mesh.VertexCount);
+        WritePositions(_mesh.Vertices, positions[..n]);
+        Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 3 * sizeof(float), 0);
+        if (normals.Length >= n)
+        {
+            WriteNormals(_mesh.Normals, normals, n);
+            Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 3 * sizeof(float), 0);
+        }
+    }
+
+    /// <summary>Draws one sub-mesh with the program already bound.</summary>
+    public void DrawSubMesh(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)_ranges.Length)
+        {
+            return;
+        }
+
+        var (start, count, triangles) = _ranges[subMesh];
+        if (!triangles || count == 0)
+        {
+            return;
+        }
+
+        Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
+        Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        Raylib_cs.Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        if (_mesh.VaoId != 0 || _mesh.Vertices != null)
+        {
+            // raylib frees the CPU arrays with free(), which pairs with NativeMemory.Alloc on every platform we run.
+            Raylib_cs.Raylib.UnloadMesh(_mesh);
+            _mesh = default;
+        }
+    }
+
+    private static void WritePositions(float* dst, ReadOnlySpan<Vector3> src)
+    {
+        for (int i = 0; i < src.Length; i++)
+        {
+            dst[i * 3] = src[i].X;
+            dst[i * 3 + 1] = src[i].Y;
+            dst[i * 3 + 2] = -src[i].Z;
+        }
+    }
+
+    private static void WriteNormals(float* dst, ReadOnlySpan<Vector3> src, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 v = i < src.Length ? src[i] : Vector3.UnitY;
+            dst[i * 3] = v.X;
+            dst[i * 3 + 1] = v.Y;
+            dst[i * 3 + 2] = -v.Z;
+        }
+    }
+
+    private static byte ClampBone(int bone) => (byte)System.Math.Clamp(bone, 0, ShaderSources.MaxBones - 1);
+
+    private static T* Alloc<T>(int count) where T : unmanaged => (T*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(T));
+}

@@ -1,0 +1,197 @@
+using Plaza.Engine.Render;
+using Raylib_cs;
+using EngineTexture = Plaza.Engine.Render.Texture;
+using EngineRenderTexture = Plaza.Engine.Render.RenderTexture;
+using Mesh = Plaza.Engine.Render.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and render targets, made on first use, remade when their version moves and
+/// released when they were not drawn for a while.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    // Resources unused for this many frames are released (models of a map that was left, effects that ended).
+    private const int IdleFrames = 600;
+
+    private readonly Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (RlRenderTexture Target, int Version, EngineRenderTexture Owner)> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = [];
+    private readonly List<EngineTexture> _staleTextures = [];
+    private long _frame;
+
+    public void BeginFrame() => _frame++;
+
+    /// <summary>The GPU mesh of <paramref name="mesh"/>, uploaded again when it changed; null when it cannot be drawn.</summary>
+    public GpuMesh? Mesh(Mesh mesh)
+    {
+        bool known = _meshes.TryGetValue(mesh, out var entry);
+        if (known && entry.Version == mesh.Version)
+        {
+            _meshes[mesh] = (entry.Gpu, entry.Version, _frame);
+            return entry.Gpu;
+        }
+
+        entry.Gpu?.Dispose();
+
+        // A mesh that cannot be uploaded is remembered as such until it changes, so it is not retried every frame.
+        GpuMesh? gpu = GpuMesh.Upload(mesh);
+        _meshes[mesh] = (gpu, mesh.Version, _frame);
+        return gpu;
+    }
+
+    /// <summary>The GL texture id of <paramref name="texture"/> (raylib's white texture for null).</summary>
+    public uint TextureId(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (texture.IsRenderTarget)
+        {
+            return _targets.TryGetValue(texture, out var target) ? target.Target.Texture.Id : Rlgl.GetTextureIdDefault();
+        }
+
+        if (texture.Width == 0 || texture.Height == 0)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                if (entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height)
+                {
+                    fixed (byte* p = texture.Pixels)
+                    {
+                        Raylib_cs.Raylib.UpdateTexture(entry.Texture, p);
+                    }
+                }
+                else
+                {
+                    Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+                    entry.Texture = Load(texture);
+                }
+            }
+
+            _textures[texture] = (entry.Texture, texture.Version, _frame);
+            return entry.Texture.Id;
+        }
+
+        RlTexture loaded = Load(texture);
+        _textures[texture] = (loaded, texture.Version, _frame);
+        return loaded.Id;
+    }
+
+    /// <summary>The framebuffer of a camera's target, made or remade to its size; null once it was released.</summary>
+    public RlRenderTexture? Target(EngineRenderTexture target)
+    {
+        EngineTexture key = target.Texture;
+        if (target.IsReleased)
+        {
+            if (_targets.Remove(key, out var released))
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(released.Target);
+            }
+
+            return null;
+        }
+
+        if (_targets.TryGetValue(key, out var entry))
+        {
+            if (entry.Version == key.Version)
+            {
+                return entry.Target;
+            }
+
+            Raylib_cs.Raylib.UnloadRenderTexture(entry.Target);
+        }
+
+        RlRenderTexture made = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib_cs.Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _targets[key] = (made, key.Version, target);
+        return made;
+    }
+
+    /// <summary>Releases what was not used for a while.</summary>
+    public void Sweep()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+            {
+                _staleMeshes.Add(mesh);
+            }
+        }
+
+        foreach (Mesh mesh in _staleMeshes)
+        {
+            _meshes[mesh].Gpu?.Dispose();
+            _meshes.Remove(mesh);
+        }
+
+        _staleMeshes.Clear();
+        foreach (var (texture, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+            {
+                _staleTextures.Add(texture);
+            }
+        }
+
+        foreach (EngineTexture texture in _staleTextures)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_textures[texture].Texture);
+            _textures.Remove(texture);
+        }
+
+        _staleTextures.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _meshes.Values)
+        {
+            entry.Gpu?.Dispose();
+        }
+
+        foreach (var entry in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+        }
+
+        foreach (var entry in _targets.Values)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(entry.Target);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private static RlTexture Load(EngineTexture texture)
+    {
+        uint id;
+        fixed (byte* p = texture.Pixels)
+        {
+            id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        var t = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(t, texture.Filter == Plaza.Engine.Render.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        return t;
+    }
+}

@@ -1,0 +1,481 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Raylib_cs;
+using EngineMaterial = Plaza.Engine.Render.Material;
+using EngineMesh = Plaza.Engine.Render.Mesh;
+using Color = Plaza.Engine.Math.Color;
+
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// Draws every active camera of a world: sky or clear colour, then opaque renderers grouped by material, then
+/// transparent ones from far to near. The engine's left-handed space turns into raylib's right-handed one here only:
+/// world z is negated on upload and in every matrix handed to the shaders.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    // z → −z, the one change of handedness between the engine and raylib.
+    private static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly GpuResources _resources = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Renderer> _drawnThisFrame = [];
+    private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly Matrix4x4[] _boneBuffer = new Matrix4x4[ShaderSources.MaxBones];
+    private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
+    private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
+    private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
+    private readonly Vector3[] _lightColors = new Vector3[Light.MaxPerDraw];
+    private readonly float[] _lightRanges = new float[Light.MaxPerDraw];
+    private SurfaceProgram? _surface;
+    private SkyProgram? _sky;
+    private int _screenWidth;
+    private int _screenHeight;
+
+    /// <summary>Renderers drawn by at least one camera in the last frame.</summary>
+    public int DrawnRendererCount { get; private set; }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCallCount { get; private set; }
+
+    /// <summary>Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and EndDrawing).</summary>
+    public void Render(World world, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _surface ??= new SurfaceProgram();
+        _sky ??= new SkyProgram();
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        _resources.BeginFrame();
+        DrawCallCount = 0;
+        _visible.Clear();
+
+        // Whatever 2D the host queued so far goes out first, so that it does not land on top of the 3D scene.
+        Rlgl.DrawRenderBatchActive();
+        RenderSettings settings = RenderSettings.For(world);
+        GatherLights(world);
+        Camera.GetAllCameras(world, _cameras);
+        foreach (Camera camera in _cameras)
+        {
+            if (camera.RenderOnDemand && !camera.RenderRequested)
+            {
+                continue;
+            }
+
+            camera.RenderRequested = false;
+            DrawCamera(world, camera, settings);
+        }
+
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.DisableShader();
+        UpdateVisibility(world);
+        DrawnRendererCount = _visible.Count;
+        _resources.Sweep();
+    }
+
+    private void DrawCamera(World world, Camera camera, RenderSettings settings)
+    {
+        int targetWidth = _screenWidth, targetHeight = _screenHeight;
+        if (camera.TargetTexture is { } target)
+        {
+            RenderTexture2D? rt = _resources.Target(target);
+            if (rt is null)
+            {
+                return;
+            }
+
+            Rlgl.EnableFramebuffer(rt.Value.Id);
+            targetWidth = target.Width;
+            targetHeight = target.Height;
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+
+        Rect px = camera.PixelRect;
+        if (camera.TargetTexture is null && (targetWidth != (int)camera.TargetSize.X || targetHeight != (int)camera.TargetSize.Y))
+        {
+            // The engine's screen size and the window's can differ for a frame around a resize; use the window's.
+            Rect r = camera.Rect;
+            px = new Rect(r.X * targetWidth, r.Y * targetHeight, r.Width * targetWidth, r.Height * targetHeight);
+        }
+
+        int x = (int)px.X, w = (int)px.Width, h = (int)px.Height;
+        int y = targetHeight - (int)px.Y - h;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+
+        Matrix4x4 view = camera.WorldToCameraMatrix;
+        Matrix4x4 viewProj = Flip * view * camera.ProjectionMatrix;
+        Vector3 eye = Matrix4x4.Invert(view, out Matrix4x4 camToWorld) ? camToWorld.Translation : camera.Node.Position;
+        Vector3 eyeRl = new(eye.X, eye.Y, -eye.Z);
+
+        EngineMaterial? sky = camera.SkyMaterial ?? settings.Skybox;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Sky when sky is not null:
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+                DrawSky(sky, viewProj, eyeRl, settings, world);
+                break;
+            case CameraClearFlags.Sky:
+            case CameraClearFlags.SolidColor:
+                var (r, g, b, a) = camera.BackgroundColor.ToBytes();
+                Rlgl.ClearColor(r, g, b, a);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.DepthOnly:
+                if (!GlDepth.TryClear())
+                {
+                    Rlgl.ClearScreenBuffers();
+                }
+
+                break;
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(camera.InvertCulling ? 0 : 1);
+        Collect(world, camera, eye);
+        SurfaceProgram p = _surface!;
+        Rlgl.EnableShader(p.Id);
+        SurfaceProgram.SetMatrix(p.ViewProj, viewProj);
+        SurfaceProgram.SetVec3(p.Eye, eyeRl);
+        SetEnvironment(p, settings);
+        DrawList(_opaque, camera);
+        DrawList(_transparent, camera);
+        Rlgl.DisableShader();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableScissorTest();
+        if (camera.TargetTexture is not null)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+    }
+
+    private void Collect(World world, Camera camera, Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        Frustum frustum = camera.Frustum;
+        int mask = camera.CullingMask;
+        foreach (Renderer renderer in world.Components<Renderer>())
+        {
+            if (!renderer.ShouldDraw(mask))
+            {
+                continue;
+            }
+
+            EngineMesh? mesh = renderer switch
+            {
+                MeshRenderer m => m.Mesh,
+                SkinnedMeshRenderer s => s.SharedMesh,
+                _ => null,
+            };
+            if (mesh is null)
+            {
+                continue;
+            }
+
+            Bounds bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            GpuMesh? gpu = _resources.Mesh(mesh);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            _visible.Add(renderer);
+            float distance = Vector3.Distance(eye, bounds.Center);
+            for (int s = 0; s < gpu.SubMeshCount; s++)
+            {
+                EngineMaterial? material = renderer.MaterialFor(s);
+                if (material is null)
+                {
+                    continue;
+                }
+
+                var item = new DrawItem(renderer, gpu, s, material, distance);
+                (material.IsTransparent ? _transparent : _opaque).Add(item);
+            }
+        }
+
+        _opaque.Sort(DrawItem.OpaqueOrder);
+        _transparent.Sort(DrawItem.TransparentOrder);
+    }
+
+    private void DrawList(List<DrawItem> items, Camera camera)
+    {
+        SurfaceProgram p = _surface!;
+        EngineMaterial? bound = null;
+        foreach (DrawItem item in items)
+        {
+            if (!ReferenceEquals(item.Material, bound))
+            {
+                bound = item.Material;
+                BindMaterial(p, bound);
+            }
+
+            Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
+            Matrix4x4 modelRl = Flip * model * Flip;
+            SurfaceProgram.SetMatrix(p.Model, modelRl);
+            Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
+            normal.Translation = Vector3.Zero;
+            SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+
+            if (item.Renderer is SkinnedMeshRenderer skinned && item.Gpu.IsSkinned)
+            {
+                UploadShape(skinned, item.Gpu);
+                ReadOnlySpan<Matrix4x4> skin = skinned.SkinMatrices;
+                int count = System.Math.Min(skin.Length, _boneBuffer.Length);
+                for (int i = 0; i < count; i++)
+                {
+                    // Skin matrices map engine mesh space to engine node space; conjugate by the flip and transpose for GL.
+                    _boneBuffer[i] = Matrix4x4.Transpose(Flip * skin[i] * Flip);
+                }
+
+                SurfaceProgram.SetInt(p.Skinned, count > 0 ? 1 : 0);
+                if (count > 0)
+                {
+                    fixed (Matrix4x4* bones = _boneBuffer)
+                    {
+                        // SetUniformMatrices uploads with GL's transpose flag set, so it takes row-major matrices.
+                        Rlgl.SetUniformMatrices(p.Bones, bones, count);
+                    }
+                }
+            }
+            else
+            {
+                SurfaceProgram.SetInt(p.Skinned, 0);
+            }
+
+            item.Gpu.DrawSubMesh(item.SubMesh);
+            DrawCallCount++;
+        }
+    }
+
+    private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
+    {
+        int version = skinned.ShapeVersion;
+        if (_shapeVersions.TryGetValue(skinned, out int seen) && seen == version)
+        {
+            return;
+        }
+
+        _shapeVersions[skinned] = version;
+        EngineMesh mesh = skinned.SharedMesh!;
+        Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
+        Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
+        gpu.UpdateShape(positions, normals ?? []);
+    }
+
+    private void BindMaterial(SurfaceProgram p, EngineMaterial material)
+    {
+        Plaza.Engine.Render.Shader shader = material.Shader;
+        Plaza.Engine.Render.Texture? texture = material.MainTexture;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_resources.TextureId(texture));
+        SurfaceProgram.SetInt(p.Texture, 0);
+        SurfaceProgram.SetInt(p.FlipV, texture is { IsRenderTarget: true } ? 0 : 1);
+        Vector2 offset = material.MainTextureOffset, scale = material.MainTextureScale;
+        SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
+        SurfaceProgram.SetColor(p.Color, material.Color);
+        SurfaceProgram.SetInt(p.Lit, shader.IsLit ? 1 : 0);
+        SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
+        SurfaceProgram.SetFloat(p.Cutoff, shader.Blend == Plaza.Engine.Render.BlendMode.Cutout ? material.GetFloat(EngineMaterial.CutoffProperty) : -1f);
+        SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
+        switch (shader.Blend)
+        {
+            case Plaza.Engine.Render.BlendMode.Transparent:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+                break;
+            case Plaza.Engine.Render.BlendMode.Additive:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+                Rlgl.DisableDepthMask();
+                break;
+            default:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                Rlgl.EnableDepthMask();
+                break;
+        }
+    }
+
+    private void SetEnvironment(SurfaceProgram p, RenderSettings settings)
+    {
+        SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
+        float k = settings.AmbientIntensity;
+        SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
+        SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
+        SurfaceProgram.SetRgb(p.AmbientEquator, settings.AmbientEquatorColor * k);
+        SurfaceProgram.SetRgb(p.AmbientGround, settings.AmbientGroundColor * k);
+        int count = System.Math.Min(_lights.Count, Light.MaxPerDraw);
+        for (int i = 0; i < count; i++)
+        {
+            Light light = _lights[i];
+            Vector3 dir = light.Direction;
+            Vector3 pos = light.Node.Position;
+            _lightTypes[i] = light.Type == LightType.Directional ? 0 : 1;
+            _lightDirs[i] = new Vector3(dir.X, dir.Y, -dir.Z);
+            _lightPositions[i] = new Vector3(pos.X, pos.Y, -pos.Z);
+            Color c = light.Color * light.Intensity;
+            _lightColors[i] = new Vector3(c.R, c.G, c.B);
+            _lightRanges[i] = light.Range;
+        }
+
+        SurfaceProgram.SetInt(p.LightCount, count);
+        fixed (int* types = _lightTypes)
+        fixed (Vector3* dirs = _lightDirs)
+        fixed (Vector3* positions = _lightPositions)
+        fixed (Vector3* colors = _lightColors)
+        fixed (float* ranges = _lightRanges)
+        {
+            Rlgl.SetUniform(p.LightType, types, (int)ShaderUniformDataType.Int, Light.MaxPerDraw);
+            Rlgl.SetUniform(p.LightDir, dirs, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
+            Rlgl.SetUniform(p.LightPos, positions, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
+            Rlgl.SetUniform(p.LightColor, colors, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
+            Rlgl.SetUniform(p.LightRange, ranges, (int)ShaderUniformDataType.Float, Light.MaxPerDraw);
+        }
+
+        int fogMode = !settings.Fog ? 0 : settings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        SurfaceProgram.SetInt(p.FogMode, fogMode);
+        SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
+        SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
+    }
+
+    private void DrawSky(EngineMaterial sky, Matrix4x4 viewProj, Vector3 eyeRl, RenderSettings settings, World world)
+    {
+        SkyProgram p = _sky!;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(p.Id);
+        Matrix4x4 inv = Matrix4x4.Invert(viewProj, out Matrix4x4 m) ? m : Matrix4x4.Identity;
+        SurfaceProgram.SetMatrix(p.InvViewProj, inv);
+        SurfaceProgram.SetVec3(p.Eye, eyeRl);
+        SurfaceProgram.SetColor(p.Top, sky.GetColor("_ColorTop"));
+        SurfaceProgram.SetColor(p.Middle, sky.GetColor("_ColorMiddle"));
+        SurfaceProgram.SetColor(p.Bottom, sky.GetColor("_ColorBottom"));
+        Light? sun = settings.Sun is { IsActiveAndEnabled: true } s ? s : FirstDirectional(world);
+        Color sunColor = sky.GetColor("_SunColor");
+        SurfaceProgram.SetColor(p.Sun, sun is null ? sunColor.WithAlpha(0f) : sunColor);
+        Vector3 dir = sun?.Direction ?? -Vector3.UnitY;
+        SurfaceProgram.SetVec3(p.SunDir, new Vector3(dir.X, dir.Y, -dir.Z));
+        SurfaceProgram.SetFloat(p.SunSize, sky.HasProperty("_SunSize") ? sky.GetFloat("_SunSize") : 0.04f);
+        SurfaceProgram.SetFloat(p.Smoothness, sky.HasProperty("_MiddleSmoothness") ? sky.GetFloat("_MiddleSmoothness") * 0.5f : 0.5f);
+        Rlgl.LoadDrawQuad();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Light? FirstDirectional(World world)
+    {
+        foreach (Light light in world.Components<Light>())
+        {
+            if (light.Type == LightType.Directional)
+            {
+                return light;
+            }
+        }
+
+        return null;
+    }
+
+    private void GatherLights(World world)
+    {
+        _lights.Clear();
+        foreach (Light light in world.Components<Light>())
+        {
+            if (light.Type == LightType.Directional)
+            {
+                _lights.Add(light);
+            }
+        }
+
+        foreach (Light light in world.Components<Light>())
+        {
+            if (light.Type != LightType.Directional)
+            {
+                _lights.Add(light);
+            }
+        }
+    }
+
+    private void UpdateVisibility(World world)
+    {
+        foreach (Renderer renderer in world.Components<Renderer>(includeInactive: true))
+        {
+            renderer.SetVisible(_visible.Contains(renderer));
+        }
+    }
+
+    public void Dispose()
+    {
+        _resources.Dispose();
+        _surface?.Dispose();
+        _sky?.Dispose();
+        _surface = null;
+        _sky = null;
+    }
+
+    private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, float Distance)
+    {
+        public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        {
+            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
+                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
+            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        };
+
+        public static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+        {
+            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = b.Distance.CompareTo(a.Distance);
+            return c != 0 ? c : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        };
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>The lit/unlit surface program and its uniform locations.</summary>
+internal sealed unsafe class SurfaceProgram : IDisposable
+{
+    public SurfaceProgram()
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        Model = Loc("u_model");
+        NormalMatrix = Loc("u_normalMatrix");
+        ViewProj = Loc("u_viewProj");
+        Skinned = Loc("u_skinned");
+        Bones = Loc("u_bones");
+        TexST = Loc("u_texST");
+        FlipV = Loc("u_flipV");
+        Texture = Loc("texture0");
+        Color = Loc("u_color");
+        Lit = Loc("u_lit");
+        Toon = Loc("u_toon");
+        Cutoff = Loc("u_cutoff");
+        Shininess = Loc("u_shininess");
+        Eye = Loc("u_eye");
+        AmbientMode = Loc("u_ambientMode");
+        Ambient = Loc("u_ambient");
+        AmbientSky = Loc("u_ambientSky");
+        AmbientEquator = Loc("u_ambientEquator");
+        AmbientGround = Loc("u_ambientGround");
+        LightCount = Loc("u_lightCount");
+        LightType = Loc("u_lightType");
+        LightDir = Loc("u_lightDir");
+        LightPos = Loc("u_lightPos");
+        LightColor = Loc("u_lightColor");
+        LightRange = Loc("u_lightRange");
+        FogMode = Loc("u_fogMode");
+        FogColor = Loc("u_fogColor");
+        FogParams = Loc("u_fogParams");
+    }
+
+    public Shader Shader { get; }
+
+    public uint Id => Shader.Id;
+
+    public int Model { get; }
+    public int NormalMatrix { get; }
+    public int ViewProj { get; }
+    public int Skinned { get; }
+    public int Bones { get; }
+    public int TexST { get; }
+    public int FlipV { get; }
+    public int Texture { get; }
+    public int Color { get; }
+    public int Lit { get; }
+    public int Toon { get; }
+    public int Cutoff { get; }
+    public int Shininess { get; }
+    public int Eye { get; }
+    public int AmbientMode { get; }
+    public int Ambient { get; }
+    public int AmbientSky { get; }
+    public int AmbientEquator { get; }
+    public int AmbientGround { get; }
+    public int LightCount { get; }
+    public int LightType { get; }
+    public int LightDir { get; }
+    public int LightPos { get; }
+    public int LightColor { get; }
+    public int LightRange { get; }
+    public int FogMode { get; }
+    public int FogColor { get; }
+    public int FogParams { get; }
+
+    public static void SetInt(int loc, int value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Int, 1);
+
+    public static void SetFloat(int loc, float value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Float, 1);
+
+    public static void SetVec3(int loc, Vector3 value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public static void SetVec4(int loc, Vector4 value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Vec4, 1);
+
+    public static void SetColor(int loc, Plaza.Engine.Math.Color c) => SetVec4(loc, new Vector4(c.R, c.G, c.B, c.A));
+
+    public static void SetRgb(int loc, Plaza.Engine.Math.Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
+
+    /// <summary>Sets a row-vector engine matrix; GLSL reads it column-major, so it goes transposed.</summary>
+    public static void SetMatrix(int loc, Matrix4x4 rowVector) => Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(rowVector));
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+
+    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+}
