@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using StbImageSharp;
+
+namespace Plaza.EndToEnd.Tests.Render;
+
+/// <summary>Opens a real window in this process on the virtual display, runs a scene and reads back its screenshot.</summary>
+internal static partial class WindowScene
+{
+    public static ImageResult Capture(string display, int frames, Action<RaylibHost> build, string name, Action<RaylibHost, int>? everyFrame = null)
+    {
+        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
+        SetEnv("DISPLAY", display, 1);
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        if (File.Exists(path))
+            File.Delete(path);
+        using (var host = new RaylibHost(new RaylibHostOptions { Width = 640, Height = 360, Resizable = false }))
+        {
+            using var pass = new ScenePass();
+            host.AddPass(pass);
+            build(host);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i == frames - 1)
+                    host.RequestScreenshot(path);
+                everyFrame?.Invoke(host, i);
+                host.RunFrame();
+            }
+        }
+        Assert.True(File.Exists(path), "no screenshot at " + path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    public static Color Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    /// <summary>Where <paramref name="world"/> lands on the screenshot, through the scene's main camera.</summary>
+    public static (int X, int Y) ScreenOf(Camera camera, Vector3 world, ImageResult image)
+    {
+        Vector3 p = camera.WorldToScreenPoint(world);
+        return (System.Math.Clamp((int)p.X, 0, image.Width - 1), System.Math.Clamp((int)p.Y, 0, image.Height - 1));
+    }
+
+    public static Node Primitive(string name, Mesh mesh, Color color, Vector3 position, string shader = Shader.LitToonName)
+    {
+        var node = new Node(name) { LocalPosition = position };
+        node.AddComponent<MeshFilter>().Mesh = mesh;
+        node.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader, name) { Color = color };
+        return node;
+    }
+
+    public static Camera MainCamera(Vector3 position, Vector3 lookAt)
+    {
+        var node = new Node("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = position };
+        node.LookAt(lookAt);
+        return node.AddComponent<Camera>();
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}

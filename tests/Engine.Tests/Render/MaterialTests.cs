@@ -1,0 +1,63 @@
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Tests.Render;
+
+public sealed class MaterialTests
+{
+    [Fact]
+    public void Reading_a_renderers_material_gives_it_its_own_instance()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material(Shader.LitToonName, "Wood") { Color = Color.Red };
+        var a = new Node("A", host.World).AddComponent<MeshRenderer>();
+        var b = new Node("B", host.World).AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        Material own = a.Material!;
+        own.Color = Color.Blue;
+
+        Assert.Equal("Wood (Instance)", own.Name);
+        Assert.Same(own, a.Material);
+        Assert.Equal(Color.Red, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Equal("Wood (Instance)", a.Materials[0].Name);
+    }
+
+    [Theory]
+    [InlineData("Plaza/Unlit", "Plaza/Unlit")]
+    [InlineData("Unlit", "Plaza/Unlit")]
+    [InlineData("Legacy/Transparent", "Plaza/Transparent")]
+    [InlineData("no such shader", "Plaza/LitToon")]
+    [InlineData("", "Plaza/LitToon")]
+    public void Shader_names_resolve_to_the_built_in_table(string name, string expected)
+    {
+        Assert.Equal(expected, new Material(name).Shader.Name);
+    }
+
+    [Fact]
+    public void Sky_material_carries_the_gradient_properties()
+    {
+        var sky = new Material(Shader.SkyName);
+        foreach (var name in new[] { "_ColorTop", "_ColorMiddle", "_ColorBottom", "_SunColor", "_CloudsColor", "_MiddleSmoothness" })
+            Assert.True(sky.HasProperty(name), name);
+        Assert.False(sky.HasProperty("_ReflectionTex"));
+        sky.SetTexture("_ReflectionTex", null);
+        Assert.True(sky.HasProperty("_ReflectionTex"));
+    }
+
+    [Theory]
+    [InlineData(FogMode.Linear, 10f, 0f)]
+    [InlineData(FogMode.Linear, 60f, 0.5f)]
+    [InlineData(FogMode.Linear, 500f, 1f)]
+    [InlineData(FogMode.Exponential, 100f, 0.6321f)]
+    [InlineData(FogMode.ExponentialSquared, 100f, 0.6321f)]
+    public void Fog_factor_follows_its_mode(FogMode mode, float distance, float expected)
+    {
+        var settings = new RenderSettings { Fog = true, FogMode = mode, FogStartDistance = 20f, FogEndDistance = 100f, FogDensity = 0.01f };
+        Assert.Equal(expected, settings.FogFactor(distance), 3);
+    }
+}
