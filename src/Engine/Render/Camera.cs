@@ -46,7 +46,7 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
 
     /// <summary>The part of the screen or target this camera draws into, in 0..1 from the top left.</summary>
-    public Rect Rect { get; set; } = Rect.Unit;
+    public Rect Rect { get; set; } = new Rect(0f, 0f, 1f, 1f);
 
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
@@ -165,8 +165,7 @@ public sealed class Camera : Behaviour
                 return view;
             }
 
-            Node node = Node;
-            return Matrix4x4.CreateTranslation(-node.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(node.Rotation));
+            return MatrixMath.View(Node.Position, Node.Rotation);
         }
         set => _viewOverride = value;
     }
@@ -196,7 +195,7 @@ public sealed class Camera : Behaviour
     /// <summary>Whether any part of <paramref name="worldBounds"/> may be in view.</summary>
     public bool IsVisible(Bounds worldBounds) => Frustum.Intersects(worldBounds);
 
-    /// <summary>A left-handed perspective projection: camera space with z forward to clip space.</summary>
+    /// <summary>A left-handed perspective projection, camera space (z forward) to OpenGL clip space (depth −1..1).</summary>
     public static Matrix4x4 PerspectiveMatrix(float fieldOfViewDegrees, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(fieldOfViewDegrees * QuaternionMath.DegToRad * 0.5f);
@@ -207,7 +206,7 @@ public sealed class Camera : Behaviour
             0, 0, -2f * far * near / (far - near), 0);
     }
 
-    /// <summary>A left-handed orthographic projection of half-height <paramref name="size"/>.</summary>
+    /// <summary>A left-handed orthographic projection of half-height <paramref name="size"/> (depth −1..1).</summary>
     public static Matrix4x4 OrthographicMatrix(float size, float aspect, float near, float far)
     {
         return new Matrix4x4(

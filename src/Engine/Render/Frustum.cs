@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Math;
 
 namespace Plaza.Engine.Render;
 
@@ -46,7 +47,7 @@ public readonly struct Frustum
                 n.X >= 0 ? box.Max.X : box.Min.X,
                 n.Y >= 0 ? box.Max.Y : box.Min.Y,
                 n.Z >= 0 ? box.Max.Z : box.Min.Z);
-            if (p.GetDistanceToPoint(farthest) < 0f)
+            if (p.DistanceToPoint(farthest) < 0f)
             {
                 return false;
             }
@@ -59,7 +60,7 @@ public readonly struct Frustum
     {
         for (int i = 0; i < 6; i++)
         {
-            if (this[i].GetDistanceToPoint(point) < 0f)
+            if (this[i].DistanceToPoint(point) < 0f)
             {
                 return false;
             }
@@ -68,5 +69,5 @@ public readonly struct Frustum
         return true;
     }
 
-    private static Plane Make(Vector4 v) => new(new Vector3(v.X, v.Y, v.Z), v.W);
+    private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }

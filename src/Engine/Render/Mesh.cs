@@ -169,7 +169,23 @@ public sealed class Mesh
         Changed();
     }
 
-    public void RecalculateBounds() => Bounds = Bounds.FromPoints(_vertices);
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        Vector3 min = _vertices[0], max = min;
+        foreach (Vector3 v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
 
     /// <summary>Smooth normals from the triangles, area-weighted, for the left-handed clockwise winding.</summary>
     public void RecalculateNormals()

@@ -1,3 +1,5 @@
+using Plaza.Engine.Math;
+
 namespace Plaza.Engine.Render;
 
 /// <summary>Draws the mesh of the node's <see cref="MeshFilter"/> at the node's transform.</summary>

@@ -1,3 +1,4 @@
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Render;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Render;
@@ -164,7 +165,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.Vertices = positions;
         target.Normals = normals;
         target.Uv = mesh.Uv is null ? null : (Vector2[])mesh.Uv.Clone();
-        target.Colors = mesh.Colors is null ? null : (Math.Color[])mesh.Colors.Clone();
+        target.Colors = mesh.Colors is null ? null : (Color[])mesh.Colors.Clone();
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             target.SetTriangles(mesh.GetTriangles(s), s, mesh.SubMeshes[s].Topology);

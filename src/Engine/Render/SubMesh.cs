@@ -1,3 +1,5 @@
+using Plaza.Engine.Math;
+
 namespace Plaza.Engine.Render;
 
 /// <summary>A range of a mesh's index list drawn with one material.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -83,7 +84,7 @@ public sealed class CameraTests
         using var host = new HeadlessHost(1280, 720);
         var camera = MakeCamera(host, false, Vector3.Zero, Vector3.Zero);
         camera.FieldOfView = 60f;
-        Assert.Equal(expected, camera.IsVisible(new Bounds(center, extents)));
+        Assert.Equal(expected, camera.IsVisible(new Bounds(center, extents * 2f)));
     }
 
     [Fact]
