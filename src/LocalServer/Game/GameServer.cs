@@ -115,6 +115,14 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 }
 
                 break;
+            case Commands.UdpCheck:
+                if (reader.ReadByte() == 1)
+                {
+                    // The client stopped hearing pongs: its moves come by TCP now, and so must the relays to it.
+                    world.MarkUdpLost(player);
+                }
+
+                break;
             case Commands.RequestJoin:
                 await OnRequestJoinAsync(player, reader).ConfigureAwait(false);
                 break;

@@ -207,6 +207,14 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         }
     }
 
+    public void MarkUdpLost(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            player.LastUdpPing = long.MinValue / 2;
+        }
+    }
+
     /// <summary>The player whose side channel is this sender, or null.</summary>
     public OnlinePlayer? FindByUdp(IPEndPoint sender)
     {

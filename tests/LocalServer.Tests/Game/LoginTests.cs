@@ -203,4 +203,31 @@ public sealed class LoginTests
         refused.S8();
         Assert.Equal(-1, refused.S32());
     }
+
+    [Fact]
+    public async Task Accounts_and_characters_survive_a_restart_in_the_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("plaza-server-test").FullName;
+        try
+        {
+            int id;
+            await using (var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = folder }))
+            {
+                await using var player = await TestPlayer.EnterAsync(host, "keeper", "Keeper");
+                id = player.Id;
+            }
+
+            Assert.True(File.Exists(Path.Combine(folder, "accounts.db")));
+            await using (var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = folder }))
+            {
+                await using var player = await TestPlayer.EnterAsync(host, "keeper", "Ignored");
+                Assert.Equal(id, player.Id);
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

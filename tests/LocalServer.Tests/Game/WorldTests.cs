@@ -97,6 +97,39 @@ public sealed class WorldTests
         var move = new WireReader(datagram[1..]);
         Assert.Equal(an.Id, move.S32());
         Assert.Equal(700, move.S32());
+
+        // Once the receiver reports its side channel lost, relays to it go by TCP again.
+        await binh.Client.SendAsync(-9, [1]);
+        await binh.Client.SendAsync(-54, [0]);
+        await binh.Client.ExpectAsync(-54);
+        await an.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(an.Id, 800, 10, 800)]);
+        var byTcp = await binh.Client.ExpectAsync(54);
+        Assert.Equal(an.Id, byTcp.S32());
+        Assert.Equal(800, byTcp.S32());
+    }
+
+    [Fact]
+    public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        binh.Client.OpenUdp();
+        await binh.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(binh.Id).U8(0).Bytes()]);
+        await binh.Client.ReceiveDatagramAsync();
+
+        // A stranger claims to be An: without An's own pings its moves go nowhere.
+        using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        byte[] forged = [54, .. Requests.Move(an.Id, 1, 1, 1)];
+        await stranger.SendAsync(forged, forged.Length, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort));
+        byte[] garbage = [54, 1, 2];
+        await stranger.SendAsync(garbage, garbage.Length, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort));
+        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(300)));
+
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 2, 2, 2));
+        var datagram = await binh.Client.ReceiveDatagramAsync();
+        Assert.Equal(54, datagram[0]);
     }
 
     [Fact]
