@@ -12,6 +12,7 @@ public sealed partial class Node
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private int _worldVersion;
 
     private readonly record struct Vector3Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
 
@@ -118,6 +119,19 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever the world pose is recomputed after this node or an ancestor moved; systems
+    /// that mirror transforms (physics bodies, static batches) compare it with the value they saw last.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldVersion;
+        }
+    }
+
     /// <summary>World-to-local matrix.</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : InverseWithoutScale();
 
@@ -213,6 +227,7 @@ public sealed partial class Node
             _worldRotation = QuaternionMath.NormalizeSafe(_parent._worldRotation * _localRotation);
         }
         _worldDirty = false;
+        _worldVersion++;
     }
 
     // A dirty node always has dirty descendants (a node is only cleaned after its ancestors), so marking can stop

@@ -134,6 +134,29 @@ public class NodeTreeTests
     }
 
     [Fact]
+    public void Moving_an_ancestor_updates_descendants_and_their_world_version()
+    {
+        var world = new World();
+        var root = new Node("root", world);
+        var middle = new Node("middle", root) { LocalPosition = new Vector3(0, 1, 0) };
+        var leaf = new Node("leaf", middle) { LocalPosition = new Vector3(0, 0, 1) };
+        var before = leaf.WorldVersion;
+        Assert.Equal(before, leaf.WorldVersion);
+
+        root.LocalPosition = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 1, 1), leaf.Position);
+        Assert.NotEqual(before, leaf.WorldVersion);
+
+        // A second move right after a read must still reach the leaf (the dirty marks were cleared by the read).
+        var afterFirst = leaf.WorldVersion;
+        root.LocalRotation = QuaternionFromYaw(180);
+        AssertNear(new Vector3(5, 1, -1), leaf.Position);
+        Assert.NotEqual(afterFirst, leaf.WorldVersion);
+    }
+
+    private static Quaternion QuaternionFromYaw(float degrees) => Plaza.Engine.Math.QuaternionMath.FromEuler(0, degrees, 0);
+
+    [Fact]
     public void Cannot_parent_a_node_under_its_own_descendant()
     {
         var root = new Node("root", new World());
