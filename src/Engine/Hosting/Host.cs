@@ -9,14 +9,21 @@ namespace Plaza.Engine.Hosting;
 /// </summary>
 public abstract class Host : IDisposable
 {
+    [ThreadStatic]
+    private static Host? _current;
+
     private bool _disposed;
 
-    /// <summary>Creates a host whose loop reads <paramref name="clock"/>, with a screen of the given size.</summary>
+    /// <summary>Creates a host whose loop reads <paramref name="clock"/>, with a screen of the given size; it becomes current.</summary>
     protected Host(IClock clock, int width, int height)
     {
         Loop = new GameLoop(clock);
         Loop.Screen.Resize(width, height);
+        _current = this;
     }
+
+    /// <summary>The host created or run last on this thread (null when none), for code that sets the frame rate or quits.</summary>
+    public static Host? Current => _current;
 
     /// <summary>The loop this host drives.</summary>
     public GameLoop Loop { get; }
@@ -49,6 +56,7 @@ public abstract class Host : IDisposable
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
         Loop.MakeCurrent();
         PollInput();
         Loop.RunFrame();
@@ -86,6 +94,8 @@ public abstract class Host : IDisposable
         World.Clear();
         Dispose(disposing: true);
         _disposed = true;
+        if (ReferenceEquals(_current, this))
+            _current = null;
         GC.SuppressFinalize(this);
     }
 

@@ -26,6 +26,7 @@ public sealed class InputState
     private string _typedText = string.Empty;
     private Vector2 _queuedPointer;
     private bool _pointerQueued;
+    private Vector2 _queuedWheel;
 
     private enum EventKind { Key, KeyRepeat, Button, Text }
 
@@ -139,8 +140,6 @@ public sealed class InputState
             if (_buttonsDown[b])
                 QueuePointerButton((PointerButton)b, false);
     }
-
-    private Vector2 _queuedWheel;
 
     private void Enqueue(InputEvent e)
     {
