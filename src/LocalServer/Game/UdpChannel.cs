@@ -83,6 +83,12 @@ internal sealed class UdpChannel(World world, ServerLog log)
             {
                 log.Info($"[Udp] malformed datagram from {datagram.RemoteEndPoint} dropped: {exception.Message}");
             }
+#pragma warning disable CA1031 // One bad datagram must not end the side channel of every player.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                log.Info($"[Udp] datagram from {datagram.RemoteEndPoint} failed: {exception.Message}");
+            }
         }
     }
 

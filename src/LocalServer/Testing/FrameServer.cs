@@ -67,12 +67,27 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
                 return;
             }
 
-            var task = Task.Run(() => ServeAsync(client));
+            var task = Task.Run(() => ServeGuardedAsync(client));
             lock (_clients)
             {
                 _clients.RemoveAll(t => t.IsCompleted);
                 _clients.Add(task);
             }
+        }
+    }
+
+    /// <summary>The boundary of one client: whatever goes wrong ends that client and is logged, never the server.</summary>
+    private async Task ServeGuardedAsync(TcpClient client)
+    {
+        try
+        {
+            await ServeAsync(client).ConfigureAwait(false);
+        }
+#pragma warning disable CA1031 // The one place where any failure of a client is contained.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            log.Info($"[{name}] a client failed: {exception}");
         }
     }
 
@@ -116,6 +131,11 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
                                               or OperationCanceledException or ObjectDisposedException)
         {
             // The client went away or the server is stopping.
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            // A request that fails on the server's side costs that client its connection, never the server.
+            log.Info($"[{name}] client {connection.Id}: request failed, connection closed: {exception.Message}");
         }
         finally
         {
