@@ -5,6 +5,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
 using Plaza.LocalServer;
+using Plaza.Client;
 
 namespace Plaza.App;
 
@@ -66,6 +67,14 @@ public static class AppMain
         using (host)
         {
             using var stop = new StopSignal(host);
+            CheckScene.Build(host);
+            Main.Start(host, new ClientOptions
+            {
+                DataDir = options.DataDir,
+                ServerListUrl = serverList,
+                Language = options.Language,
+                ConsoleLog = true,
+            });
             RunLoop(host, options);
             if (host is RaylibHost window && options.Frames > 0)
                 EngineLog.Info(string.Format(CultureInfo.InvariantCulture,
