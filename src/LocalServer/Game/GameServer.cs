@@ -341,7 +341,7 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
             return;
         }
 
-        session.Player = world.Enter(account, connection);
+        session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
         await connection.SendAsync(GameMessages.LoginReply(kind, account)).ConfigureAwait(false);
     }

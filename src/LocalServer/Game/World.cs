@@ -24,21 +24,35 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
 
     public UdpChannel? Udp { get; set; }
 
-    /// <summary>Puts a player with a character online; an older session of the same player is closed.</summary>
-    public OnlinePlayer Enter(PlayerRecord record, ServerConnection connection)
+    /// <summary>
+    /// Puts a player with a character online. An older session of the same player is closed and taken off its
+    /// map, so the map's other players see it leave before the new session joins anywhere.
+    /// </summary>
+    public async Task<OnlinePlayer> EnterAsync(PlayerRecord record, ServerConnection connection)
     {
         var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection);
         OnlinePlayer? previous;
+        List<OnlinePlayer> witnesses = [];
         lock (_lock)
         {
             _players.TryGetValue(record.Id, out previous);
+            if (previous is not null)
+            {
+                witnesses = OthersOnMap(previous, previous.MapId);
+            }
+
             _players[record.Id] = player;
         }
 
-        if (previous is not null && previous.Connection != connection)
+        if (previous is not null)
         {
-            log.Info($"[Game] player {record.Id} logged in again; the older connection is closed");
-            previous.Connection.Close();
+            log.Info($"[Game] player {record.Id} logged in again; the older session ends");
+            if (previous.Connection != connection)
+            {
+                previous.Connection.Close();
+            }
+
+            await SendAllAsync(witnesses.Where(w => w != player), GameMessages.PlayerLeave(record.Id)).ConfigureAwait(false);
         }
 
         connection.PlayerId = record.Id;

@@ -133,6 +133,24 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task Logging_in_again_ends_the_older_session_and_its_map_sees_it_leave()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await using var secondBinh = await RawClient.ConnectAsync(host.GamePort);
+        await secondBinh.SendAsync(-36, Requests.DeviceLogin("dev-binh"));
+        var login = await secondBinh.ExpectAsync(-2);
+        login.S8();
+        Assert.Equal(binh.Id, login.S32());
+
+        await binh.Client.WaitUntilClosedAsync();
+        Assert.Equal(binh.Id, (await an.Client.ExpectAsync(53)).S32());
+    }
+
+    [Fact]
     public async Task A_player_who_leaves_is_removed_from_the_map()
     {
         await using var host = await Servers.StartAsync();
