@@ -123,6 +123,7 @@ public class Main : Behaviour
         gameHost.Loop.MakeCurrent();
         BuildInterfaceCanvas(gameHost.World);
         var node = new Node("Main", gameHost.World);
+        node.AddComponent<NotificationManager>();
         return node.AddComponent<Main>();
     }
 
@@ -375,6 +376,25 @@ public class Main : Behaviour
 
     /// <summary>Colour tag of a frame rate: red below 20, yellow below 30, white otherwise.</summary>
     public static string colorFps(int framesPerSecond) => framesPerSecond < 20 ? textColorRed : framesPerSecond < 30 ? textColorYellow : textColorWhite;
+
+    public static Node CreateObj(Node template, Node? parent) => Node.Instantiate(template, parent);
+
+    public static Node CreateObj(Node template, Node? parent, string name)
+    {
+        Node copy = CreateObj(template, parent);
+        copy.Name = name;
+        return copy;
+    }
+
+    public Node CreateItemObject(Node template, Node? parent, float x, float y, string name)
+    {
+        Node copy = CreateObj(template, parent, name);
+        copy.LocalPosition = new System.Numerics.Vector3(x, y, 0);
+        return copy;
+    }
+
+    /// <summary>Makes a copy of a template at the origin with no rotation.</summary>
+    public static Node loadmap(Node template) => Node.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
 
     public static void Destroy(Node node) => node.Destroy();
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Plaza.Engine.Math;
 
 namespace Plaza.Client;
 
@@ -15,6 +16,11 @@ public static class mSystem
 
     /// <summary>The millisecond tick count since the machine started; tests replace it.</summary>
     public static Func<int> tickCount = () => Environment.TickCount;
+
+    /// <summary>Tries of <see cref="GetRandomPointInBound"/> before it settles for a clamped point.</summary>
+    public const int MaxRandomPointTries = 64;
+
+    private static readonly Random random = new Random();
 
     /// <summary>
     /// A coordinate to its wire value: the product with 100 formed in single precision, then rounded to the
@@ -141,6 +147,49 @@ public static class mSystem
         if (n < 1000) return n.ToString(CultureInfo.InvariantCulture);
         return n / 1000 + "K";
     }
+
+    /// <summary>Whether the point lies in the box, faces included.</summary>
+    public static bool IsInside(Bounds box, Vector3 p)
+    {
+        Vector3 lo = box.Min, hi = box.Max;
+        return p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y && p.Z >= lo.Z && p.Z <= hi.Z;
+    }
+
+    /// <summary>
+    /// A random point inside the box, kept <paramref name="inset"/> away from its sides (the limits move toward
+    /// zero; with an inset the height is 0). Draws that fall outside the box are retried a bounded number of
+    /// times; after that the last draw is clamped into the box, so a box that can never hold the drawn height
+    /// still yields a point.
+    /// </summary>
+    public static Vector3 GetRandomPointInBound(Bounds box, bool drawHeight, float inset)
+    {
+        Vector3 c = box.Center, e = box.Extents;
+        float x0 = c.X - e.X, x1 = c.X + e.X, z0 = c.Z - e.Z, z1 = c.Z + e.Z;
+        float y0 = c.Y - e.Y, y1 = c.Y + e.Y;
+        if (inset > 0)
+        {
+            x0 = Inset(x0, inset);
+            x1 = Inset(x1, inset);
+            z0 = Inset(z0, inset);
+            z1 = Inset(z1, inset);
+            y0 = 0;
+            y1 = 0;
+        }
+        Vector3 p = default;
+        for (int i = 0; i < MaxRandomPointTries; i++)
+        {
+            p = new Vector3(Range(x0, x1), drawHeight ? Range(y0, y1) : 0, Range(z0, z1));
+            if (IsInside(box, p))
+            {
+                return p;
+            }
+        }
+        return Vector3.Clamp(p, box.Min, box.Max);
+    }
+
+    private static float Inset(float v, float r) => v >= 0 ? v - r : v + r;
+
+    private static float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
 
     /// <summary>
     /// With <paramref name="heightOnly"/>: whether the height lies between the corners; otherwise whether x and z

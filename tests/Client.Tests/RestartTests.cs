@@ -1,0 +1,163 @@
+using Plaza.Client;
+using Plaza.Client.Tests.Support;
+
+namespace Plaza.Client.Tests;
+
+[Collection(ClientState.Name)]
+public class RestartTests : IDisposable
+{
+    private readonly ListStub stub = new ListStub();
+    private readonly TestClient client;
+    private readonly List<string> effects = new();
+
+    public RestartTests()
+    {
+        stub.Reply("A:a:1:b:2");
+        client = new TestClient("en", stub.BaseUrl + "/ip.php");
+        client.StepUntil(() => GameData.currentStepLogin == 2);
+    }
+
+    public void Dispose()
+    {
+        client.Dispose();
+        stub.Dispose();
+    }
+
+    private sealed class Recorder : INeedClearData
+    {
+        private readonly List<string> log;
+        private readonly string name;
+
+        public Recorder(List<string> log, string name)
+        {
+            this.log = log;
+            this.name = name;
+        }
+
+        public void ClearData() => log.Add("clear " + name);
+    }
+
+    private sealed class RecordingPopup : Popup
+    {
+        public readonly List<string> log = new();
+
+        public override void close()
+        {
+            log.Add("popup closed");
+            base.close();
+        }
+    }
+
+    private sealed class RecordingDialog : Dialog
+    {
+        public readonly List<string> log = new();
+
+        public override void done()
+        {
+            log.Add("dialog done");
+            base.done();
+        }
+    }
+
+    [Fact]
+    public void Restart_clears_what_is_open_then_asks_for_the_list_again_after_three_seconds()
+    {
+        var first = new Recorder(effects, "first");
+        var twice = new Recorder(effects, "twice");
+        client.Main.AddObjectClearData(first);
+        client.Main.AddObjectClearData(twice);
+        client.Main.AddObjectClearData(twice);
+        var popup = new RecordingPopup();
+        popup.show();
+        var dialog = new RecordingDialog();
+        dialog.show();
+        InfoPopup.startOK("box");
+        Canvas.timeLogin = 5000;
+        Canvas.valueTouchSV = 3;
+        int requests = stub.Requests.Count;
+        stub.Reply("B:c:3:d:4");
+
+        Main.doRestartApp();
+
+        Assert.Equal(new[] { "clear twice", "clear twice", "clear first" }, effects);
+        Assert.Equal(new[] { "popup closed" }, popup.log);
+        Assert.Equal(new[] { "dialog done" }, dialog.log);
+        Assert.Null(Canvas.currentPopup);
+        Assert.Null(Canvas.currentDialog);
+        Assert.False(InfoPopup.gI().isShow);
+        Assert.Equal((0, 0), (Canvas.timeLogin, (int)Canvas.valueTouchSV));
+        Assert.Equal(1, GameData.currentStepLogin);
+        Assert.True(UIDownLoad.isShow);
+        Assert.True(MyTT.isStartGame);
+        Assert.Contains("WARNING: APP RESTART", Out.listOut.list);
+
+        client.Host.StepSeconds(2.9f);
+        Assert.Equal(requests, stub.Requests.Count);
+        client.Host.StepSeconds(0.2f);
+        client.StepUntil(() => GameData.currentStepLogin == 2);
+        Assert.Equal(requests + 1, stub.Requests.Count);
+        Assert.Equal("c", Canvas.IP[0]);
+    }
+
+    [Fact]
+    public void Removed_registrant_is_not_cleared()
+    {
+        var gone = new Recorder(effects, "gone");
+        client.Main.AddObjectClearData(gone);
+        client.Main.RemoveObjectClearData(gone);
+        Main.doRestartApp();
+        Assert.Empty(effects);
+    }
+
+    [Fact]
+    public void Account_switch_restarts_at_once_otherwise_the_player_confirms()
+    {
+        Main.restartGame();
+        Assert.True(InfoPopup.gI().isShow);
+        Assert.Equal(MyTT.MatKetNoi, InfoPopup.gI().text);
+        Assert.Equal(2, GameData.currentStepLogin);
+        InfoPopup.gI().center!.performAction();
+        Assert.Equal(1, GameData.currentStepLogin);
+
+        Main.isChangeAcc = true;
+        Main.restartGame();
+        Assert.False(Main.isChangeAcc);
+        Assert.Contains("restart Game", Out.listOut.list);
+    }
+
+    [Fact]
+    public void A_stored_language_change_is_confirmed_then_restarts()
+    {
+        MyTT.isStartGame = true;
+        Assert.True(MyTT.changeLange(2));
+        Assert.Equal("Apakah anda ingin merestart untuk memperbarui bahasa?", MyTT.KhoiDongLaiDeDoiNgonNgu);
+        Assert.Equal(("Ya", "Tidak"), (MyTT.yes, MyTT.no));
+        Assert.False(MyTT.changeLange(1));
+        new SelectLangePopup.IActionAccept(2).perform();
+        Assert.Equal(2, MyTT.curLange);
+        Assert.Equal("Ya", MyTT.yes);
+        Assert.Equal(new byte[] { 0, 0, 0, 2 }, RMS.loadRMS(Main.RMS_LANGUAGE));
+    }
+
+    [Fact]
+    public void Unload_pass_runs_at_most_once_in_three_seconds()
+    {
+        int now = 100_000;
+        mSystem.tickCount = () => now;
+        Main.UnloadUnusedAssets();
+        now += 2000;
+        Main.UnloadUnusedAssets();
+        now += 1000;
+        Main.UnloadUnusedAssets();
+        Assert.Equal(2, Out.listOut.list.Count(l => (string?)l == "UNLOADUNUSEDASSETS!"));
+        Assert.Equal(1, Out.listOut.list.Count(l => (string?)l == "STOP UNLOADUNUSEDASSETS!"));
+    }
+
+    [Fact]
+    public void Text_message_registration_shows_number_and_text_and_logs_no_body()
+    {
+        Main.sendSMS("REG 12345", "sms://8088");
+        Assert.Equal(MyTT.SoanTinNhan + "REG 12345" + MyTT.GuiDen + "8088", InfoPopup.gI().text);
+        Assert.DoesNotContain(Out.listOut.list, l => ((string?)l ?? "").Contains("sendSMS", StringComparison.Ordinal) && ((string?)l ?? "").Contains("12345", StringComparison.Ordinal));
+    }
+}
