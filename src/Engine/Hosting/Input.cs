@@ -27,6 +27,15 @@ public static class Input
     /// <summary>Whether any key or pointer button went down this frame.</summary>
     public static bool AnyPressed => State.AnyPressed;
 
+    /// <summary>Whether either shift key is held.</summary>
+    public static bool Shift => State.Shift;
+
+    /// <summary>Whether either control key is held.</summary>
+    public static bool Control => State.Control;
+
+    /// <summary>Whether either alt key is held.</summary>
+    public static bool Alt => State.Alt;
+
     /// <summary>Whether <paramref name="key"/> is held.</summary>
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
 

@@ -46,13 +46,14 @@ public static class QuaternionMath
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         // Elements of the rotation matrix R = Ry * Rx * Rz (column-vector form).
         var m12 = 2f * (y * z - x * w);
-        var sinPitch = System.Math.Clamp(-m12, -1f, 1f);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        var m02 = 2f * (x * z + y * w);
+        var m22 = 1f - 2f * (x * x + y * y);
+        // cos(pitch) from two elements rather than asin of one keeps pitch exact close to the poles.
+        var cosPitch = MathF.Sqrt(m02 * m02 + m22 * m22);
+        var pitch = MathF.Atan2(-m12, cosPitch);
+        float yaw, roll;
+        if (cosPitch > 1e-4f)
         {
-            pitch = MathF.Asin(sinPitch);
-            var m02 = 2f * (x * z + y * w);
-            var m22 = 1f - 2f * (x * x + y * y);
             var m10 = 2f * (x * y + z * w);
             var m11 = 1f - 2f * (x * x + z * z);
             yaw = MathF.Atan2(m02, m22);
@@ -60,7 +61,7 @@ public static class QuaternionMath
         }
         else
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            // Looking straight up or down: yaw and roll turn about the same axis, so all of it goes to yaw.
             var m00 = 1f - 2f * (y * y + z * z);
             var m20 = 2f * (x * z - y * w);
             yaw = MathF.Atan2(-m20, m00);

@@ -12,8 +12,6 @@ public sealed partial class Node
     /// <summary>The tag of a node nobody tagged.</summary>
     public const string Untagged = "Untagged";
 
-    private static readonly List<Node> NoChildren = new(0);
-
     private string _name;
     private string _tag = Untagged;
     private int _layer;
@@ -122,8 +120,8 @@ public sealed partial class Node
         }
     }
 
-    /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Node> Children => _children ?? NoChildren;
+    /// <summary>The children in sibling order (destroying them while enumerating is safe).</summary>
+    public NodeList Children => new(_children);
 
     /// <summary>Number of children.</summary>
     public int ChildCount => _children?.Count ?? 0;

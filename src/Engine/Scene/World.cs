@@ -45,7 +45,7 @@ public sealed class World
     public GameTime Time { get; }
 
     /// <summary>The root nodes in sibling order.</summary>
-    public IReadOnlyList<Node> Roots => _roots;
+    public NodeList Roots => new(_roots);
 
     internal List<Node> RootList => _roots;
 

@@ -52,6 +52,20 @@ public class QuaternionMathTests
         Assert.Equal(0f, back.Z);
     }
 
+    [Theory]
+    [InlineData(89.9f, 30, 20)]
+    [InlineData(89.5f, 300, 10)]
+    [InlineData(270.3f, 45, 60)]
+    public void Near_gimbal_angles_keep_their_pitch(float x, float y, float z)
+    {
+        var rotation = QuaternionMath.FromEuler(x, y, z);
+
+        var back = QuaternionMath.ToEuler(rotation);
+
+        Assert.True(QuaternionMath.Angle(rotation, QuaternionMath.FromEuler(back)) < 0.05f, back.ToString());
+        Assert.Equal(x, back.X, 1);
+    }
+
     [Fact]
     public void Euler_order_is_z_then_x_then_y()
     {

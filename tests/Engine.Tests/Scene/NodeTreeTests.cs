@@ -77,6 +77,24 @@ public class NodeTreeTests
     }
 
     [Fact]
+    public void Destroying_children_while_enumerating_them_visits_every_child()
+    {
+        var parent = new Node("p", new World());
+        for (var i = 0; i < 5; i++)
+            new Node("c" + i, parent);
+        var visited = new List<string>();
+
+        foreach (var child in parent.Children)
+        {
+            visited.Add(child.Name);
+            child.Destroy();
+        }
+
+        Assert.Equal(["c0", "c1", "c2", "c3", "c4"], visited);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
+    [Fact]
     public void Destroyed_components_leave_the_world_registry()
     {
         using var host = new HeadlessHost();
