@@ -38,32 +38,23 @@ public class QuaternionMathTests
     }
 
     [Theory]
-    [InlineData(90, 30, 20)]
-    [InlineData(-90, 30, 20)]
-    [InlineData(90, 0, 0)]
-    [InlineData(270, 200, 45)]
-    public void Gimbal_cases_give_back_the_same_rotation(float x, float y, float z)
+    [InlineData(90, 30, 20, true)]
+    [InlineData(-90, 30, 20, true)]
+    [InlineData(90, 0, 0, true)]
+    [InlineData(270, 200, 45, true)]
+    [InlineData(89.9f, 30, 20, false)]
+    [InlineData(89.5f, 300, 10, false)]
+    [InlineData(270.3f, 45, 60, false)]
+    public void Pole_and_near_pole_angles_give_back_the_same_rotation_and_pitch(float x, float y, float z, bool atPole)
     {
         var rotation = QuaternionMath.FromEuler(x, y, z);
 
         var back = QuaternionMath.ToEuler(rotation);
 
         Assert.True(QuaternionMath.Angle(rotation, QuaternionMath.FromEuler(back)) < 0.05f, back.ToString());
-        Assert.Equal(0f, back.Z);
-    }
-
-    [Theory]
-    [InlineData(89.9f, 30, 20)]
-    [InlineData(89.5f, 300, 10)]
-    [InlineData(270.3f, 45, 60)]
-    public void Near_gimbal_angles_keep_their_pitch(float x, float y, float z)
-    {
-        var rotation = QuaternionMath.FromEuler(x, y, z);
-
-        var back = QuaternionMath.ToEuler(rotation);
-
-        Assert.True(QuaternionMath.Angle(rotation, QuaternionMath.FromEuler(back)) < 0.05f, back.ToString());
-        Assert.Equal(x, back.X, 1);
+        Assert.Equal(ScalarMath.Repeat(x, 360f), back.X, 1);
+        if (atPole)
+            Assert.Equal(0f, back.Z);
     }
 
     [Fact]
