@@ -204,7 +204,8 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     {
         lock (_lock)
         {
-            if (!_players.TryGetValue(playerId, out var player) || player.Connection.IsClosed)
+            if (!_players.TryGetValue(playerId, out var player) || player.Connection.IsClosed
+                || !Equals(player.Connection.RemoteAddress, sender.Address))
             {
                 return false;
             }

@@ -25,6 +25,9 @@ public sealed class ServerConnection
 
     public int Id { get; }
 
+    /// <summary>The client's address; its UDP side channel must come from the same one.</summary>
+    public System.Net.IPAddress? RemoteAddress => _wire.RemoteAddress;
+
     public ConnectionKind Kind { get; }
 
     /// <summary>The player logged in on this game connection, or null.</summary>

@@ -26,9 +26,13 @@ public sealed class FrameConnection : IAsyncDisposable
     public FrameConnection(TcpClient client)
     {
         _client = client;
+        RemoteAddress = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
         _client.NoDelay = true;
         _stream = client.GetStream();
     }
+
+    /// <summary>The peer's address, or null when the socket did not say.</summary>
+    public System.Net.IPAddress? RemoteAddress { get; }
 
     /// <summary>Reads the handshake and sends the key frame; the key is random for every connection.</summary>
     public async Task ExchangeKeyAsync(int keyLength, CancellationToken cancellation)
