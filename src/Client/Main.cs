@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -52,6 +53,12 @@ public class Main : Behaviour
     public static Node? interfaceCanvas;
     public static Node? panelSafe, panelGeneral, panelOut, panelWorld, panelDialog, panelAge, panelPopup, panelPopupHolder;
     public static Node? chatpopupParent;
+
+    /// <summary>The main camera of the world view.</summary>
+    public static Camera? camera;
+
+    /// <summary>The class name of the current screen, for diagnostics.</summary>
+    public static string scrName => ScreenManager.curScreen?.GetType().Name ?? "";
     public static int lastTimeUnload;
 
     /// <summary>The platform services of this run (store, data folder, identity, browser, notices, permissions).</summary>
@@ -122,6 +129,10 @@ public class Main : Behaviour
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
         gameHost.Loop.MakeCurrent();
         BuildInterfaceCanvas(gameHost.World);
+        if (Camera.MainOf(gameHost.World) == null)
+        {
+            new Node("Main Camera", gameHost.World) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        }
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         return node.AddComponent<Main>();
@@ -180,6 +191,7 @@ public class Main : Behaviour
             return;
         }
         Out.Log("START");
+        camera = Camera.MainOf(World);
         int width = Screen.Width, height = Screen.Height;
         if (height > 0 && (float)width / height <= 1.7f)
         {
@@ -301,6 +313,10 @@ public class Main : Behaviour
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
         MyTT.reloadLange();
+        if (camera != null && camera.IsAlive)
+        {
+            camera.Node.SetParent(null);
+        }
         Out.LogWarning("APP RESTART");
         InfoPopup.end();
         main?.ClearDataObjects();

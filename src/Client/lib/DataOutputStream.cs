@@ -4,4 +4,6 @@ namespace Plaza.Client;
 public class DataOutputStream : myWriter
 {
     public byte[] toByteArray() => getData();
+
+    public void close() => Close();
 }
