@@ -8,6 +8,9 @@ namespace Plaza.LocalServer.Testing;
 /// </summary>
 public sealed class ServerConnection
 {
+    /// <summary>A client that takes longer than this to accept a frame is stuck; it is dropped so it holds up nobody.</summary>
+    private static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(10);
+
     private readonly List<Frame> _received = [];
     private readonly FrameConnection _wire;
     private readonly FaultPlan _faults;
@@ -71,7 +74,9 @@ public sealed class ServerConnection
                 await Task.Delay(delay, _stopping).ConfigureAwait(false);
             }
 
-            await _wire.SendAsync(frame, _faults.SplitInto, _stopping).ConfigureAwait(false);
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
+            timeout.CancelAfter(SendTimeout);
+            await _wire.SendAsync(frame, _faults.SplitInto, timeout.Token).ConfigureAwait(false);
         }
         catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
         {
