@@ -141,6 +141,20 @@ internal static class GameMessages
         return Frame.Of(Commands.QuestBook, w);
     }
 
+    /// <summary>
+    /// The sky clock (server time, sub 0): a day of <paramref name="dayMinutes"/> real minutes, the time of day as
+    /// hour, minute and second, and the server time in fixed steps of 20 ms for the map animations.
+    /// </summary>
+    public static Frame ServerClock(int dayMinutes, TimeSpan elapsed, int startSecond)
+    {
+        var period = dayMinutes * 60;
+        var second = (int)((elapsed.Ticks / TimeSpan.TicksPerSecond + startSecond) % period);
+        var w = new PayloadWriter(9);
+        w.WriteByte(0).WriteByte(dayMinutes).WriteByte(second / 3600).WriteByte(second / 60 % 60).WriteByte(second % 60);
+        w.WriteInt((int)(elapsed.Ticks / (TimeSpan.TicksPerMillisecond * 20) % int.MaxValue));
+        return Frame.Of(Commands.ServerTime, w);
+    }
+
     public static Frame Handler(sbyte kind) => new(Commands.GetHandler, [unchecked((byte)kind)]);
 
     private static void WritePlayer(PayloadWriter w, OnlinePlayer player)

@@ -123,6 +123,13 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 }
 
                 break;
+            case Commands.ServerTime:
+                if (reader.ReadByte() == 0)
+                {
+                    await connection.SendAsync(world.ServerClock()).ConfigureAwait(false);
+                }
+
+                break;
             case Commands.RequestJoin:
                 await OnRequestJoinAsync(player, reader).ConfigureAwait(false);
                 break;

@@ -15,6 +15,13 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     /// <summary>Without a UDP ping for this long a player's side channel counts as lost and moves go by TCP.</summary>
     public const int UdpSilenceMs = 3000;
 
+    /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
+    private const int DayMinutes = 24;
+
+    /// <summary>The server starts its day in the morning (in-game 08:00 is second 480 of a 24-minute day).</summary>
+    private const int MorningSecond = 480;
+
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly Dictionary<int, OnlinePlayer> _players = [];
     private readonly Lock _lock = new();
 
@@ -112,6 +119,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         }
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await SendAllAsync(present, GameMessages.PlayerJoin(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
     }
@@ -147,6 +155,9 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             }
         }
     }
+
+    /// <summary>The shared sky clock and animation time, as of now.</summary>
+    public Frame ServerClock() => GameMessages.ServerClock(DayMinutes, _clock.Elapsed, MorningSecond);
 
     /// <summary>Puts the player back on its map's spawn spot; everyone on the map, the player included, is told.</summary>
     public async Task ResetToSpawnAsync(OnlinePlayer player)

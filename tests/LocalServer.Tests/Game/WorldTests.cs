@@ -26,6 +26,26 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task A_join_brings_the_shared_sky_clock_and_asking_again_repeats_it()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var first = await an.Client.ExpectAsync(-46);
+        Assert.Equal((0, 24), (first.S8(), first.S8()));
+        var (hour, minute, second) = (first.S8(), first.S8(), first.S8());
+        Assert.Equal(0, hour);
+        Assert.InRange(minute, 0, 23);
+        Assert.InRange(second, 0, 59);
+        var steps = first.S32();
+        first.End();
+
+        await an.Client.SendAsync(-46, [0]);
+        var again = await an.Client.ExpectAsync(-46);
+        again.S8(); again.S8(); again.S8(); again.S8(); again.S8();
+        Assert.True(again.S32() >= steps);
+    }
+
+    [Fact]
     public async Task Moves_and_chat_are_relayed_to_the_map()
     {
         await using var host = await Servers.StartAsync();
