@@ -86,7 +86,8 @@ public class ServerDiscoveryTests : IDisposable
     [Fact]
     public void No_answer_within_ten_seconds_keeps_the_held_addresses()
     {
-        stub.Reply("Late:l:1:l:2", delayMs: 3000);
+        // Far beyond the test: the reply must not win the race on a loaded machine.
+        stub.Reply("Late:l:1:l:2", delayMs: 120_000);
         var c = Start();
         c.StepUntil(() => !stub.Requests.IsEmpty);
         c.Host.StepSeconds(9.9f);
