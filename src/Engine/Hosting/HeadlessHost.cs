@@ -25,6 +25,21 @@ public class HeadlessHost : Host
     /// <inheritdoc />
     public override bool IsHeadless => true;
 
+    /// <summary>
+    /// Runs frames of simulated time (1 / <see cref="Host.TargetFrameRate"/> each, or <see cref="DefaultFrameTime"/>)
+    /// as fast as it can, until exit is requested or <paramref name="maxFrames"/> ran. It never waits for real time.
+    /// </summary>
+    public override void Run(long maxFrames = 0)
+    {
+        var frameTime = TargetFrameRate > 0 ? 1f / TargetFrameRate : DefaultFrameTime;
+        long frames = 0;
+        while (!ExitRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            Step(1, frameTime);
+            frames++;
+        }
+    }
+
     /// <summary>Advances the clock by <paramref name="frameTime"/> and runs a frame, <paramref name="frames"/> times.</summary>
     public void Step(int frames = 1, float frameTime = DefaultFrameTime)
     {

@@ -125,6 +125,13 @@ public abstract class Behaviour : Component
             routine.Stop();
     }
 
+    /// <summary>Stops the routine of this behaviour that runs <paramref name="enumerator"/>, if any.</summary>
+    public void StopRoutine(IEnumerator? enumerator)
+    {
+        if (enumerator is not null && RoutineCount > 0 && NodeOrNull?.WorldOrNull is { } world)
+            world.Routines.Stop(this, enumerator);
+    }
+
     /// <summary>Stops every routine and delayed call of this behaviour.</summary>
     public void StopAllRoutines()
     {

@@ -275,6 +275,19 @@ internal sealed class RoutineScheduler
                 Stop(_routines[i]);
     }
 
+    public void Stop(Behaviour owner, IEnumerator enumerator)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning && ReferenceEquals(routine.Owner, owner) && ReferenceEquals(routine.Enumerator, enumerator))
+            {
+                Stop(routine);
+                return;
+            }
+        }
+    }
+
     public void Compact()
     {
         if (!_hasFinished)

@@ -112,6 +112,18 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void Run_advances_simulated_time_at_the_target_frame_rate()
+    {
+        using var host = new HeadlessHost { TargetFrameRate = 50 };
+
+        host.Run(maxFrames: 50);
+
+        Assert.Equal(50, host.Time.FrameCount);
+        Assert.Equal(1.0, host.Time.FrameElapsed, 4);
+        Assert.Equal(50, (int)System.Math.Round(host.Time.FixedElapsed / host.Time.FixedDeltaTime));
+    }
+
+    [Fact]
     public void Step_seconds_covers_the_time_in_whole_frames()
     {
         using var host = new HeadlessHost();

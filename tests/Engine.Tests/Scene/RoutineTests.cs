@@ -41,12 +41,14 @@ public class RoutineTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("stop all")]
+    [InlineData("stop by enumerator")]
     public void Routine_stops_when_its_host_goes_away(string how)
     {
         var (host, behaviour) = Setup();
         using var _ = host;
         var frames = new List<long>();
-        var routine = behaviour.StartRoutine(Counting(frames));
+        var enumerator = Counting(frames);
+        var routine = behaviour.StartRoutine(enumerator);
         host.Step();
 
         switch (how)
@@ -54,6 +56,7 @@ public class RoutineTests
             case "disable": behaviour.Enabled = false; break;
             case "deactivate": behaviour.Node.SetActive(false); break;
             case "destroy": behaviour.Node.Destroy(); break;
+            case "stop by enumerator": behaviour.StopRoutine(enumerator); break;
             default: behaviour.StopAllRoutines(); break;
         }
         var countAtStop = frames.Count;
