@@ -70,7 +70,7 @@ public sealed class AudioClip
         int start = frameOffset * Channels;
         if (start >= _samples.Length)
             return 0;
-        int count = Math.Min(interleaved.Length, _samples.Length - start);
+        int count = System.Math.Min(interleaved.Length, _samples.Length - start);
         interleaved[..count].CopyTo(_samples.AsSpan(start));
         return count;
     }
@@ -83,7 +83,7 @@ public sealed class AudioClip
         int start = frameOffset * Channels;
         if (start >= _samples.Length)
             return 0;
-        int count = Math.Min(destination.Length, _samples.Length - start);
+        int count = System.Math.Min(destination.Length, _samples.Length - start);
         _samples.AsSpan(start, count).CopyTo(destination);
         return count;
     }

@@ -10,8 +10,8 @@ namespace Plaza.Engine.Audio;
 public sealed class AudioListener : Behaviour
 {
     /// <inheritdoc />
-    protected internal override void OnEnable() => AudioSystem.Of(Node.World).PushListener(this);
+    protected override void OnEnable() => AudioSystem.Of(Node.World).PushListener(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => AudioSystem.Of(Node.World).RemoveListener(this);
+    protected override void OnDisable() => AudioSystem.Of(Node.World).RemoveListener(this);
 }

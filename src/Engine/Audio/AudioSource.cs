@@ -32,10 +32,10 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
 
     /// <summary>Volume, 0..1.</summary>
-    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public float Volume { get => _volume; set => _volume = System.Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Playback speed (1 normal, 2 twice as fast and an octave up), 0..3.</summary>
-    public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, 0f, 3f); }
+    public float Pitch { get => _pitch; set => _pitch = System.Math.Clamp(value, 0f, 3f); }
 
     /// <summary>Whether the main clip starts over when it ends.</summary>
     public bool Loop { get; set; }
@@ -47,13 +47,13 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>0 = flat (2D), 1 = fully positional (3D); values between blend the roll-off in.</summary>
-    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Math.Clamp(value, 0f, 1f); }
+    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = System.Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Distance within which a positional source is heard at full volume.</summary>
-    public float MinDistance { get => _minDistance; set => _minDistance = Math.Max(0f, value); }
+    public float MinDistance { get => _minDistance; set => _minDistance = System.Math.Max(0f, value); }
 
     /// <summary>Distance at and beyond which a positional source is silent.</summary>
-    public float MaxDistance { get => _maxDistance; set => _maxDistance = Math.Max(0f, value); }
+    public float MaxDistance { get => _maxDistance; set => _maxDistance = System.Math.Max(0f, value); }
 
     /// <summary>Whether the main clip is playing (false while paused or stopped).</summary>
     public bool IsPlaying => MainPlaying && !IsPaused;
@@ -68,7 +68,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (MainVoice.Clip is { } clip)
-                MainVoice.Position = Math.Clamp(value, 0f, clip.Length) * clip.Frequency;
+                MainVoice.Position = System.Math.Clamp(value, 0f, clip.Length) * clip.Frequency;
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
             return;
         AudioSystem system = AudioSystem.Of(Node.World);
         AudioVoice voice = system.RentVoice();
-        voice.Start(clip, loop: false, Math.Max(0f, volumeScale));
+        voice.Start(clip, loop: false, System.Math.Max(0f, volumeScale));
         OneShots.Add(voice);
         system.StartSource(this, voice, oneShot: true);
     }
@@ -117,14 +117,14 @@ public sealed class AudioSource : Behaviour
     public void UnPause() => IsPaused = false;
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null)
             Play();
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     /// <inheritdoc />
     protected internal override void OnInstantiated(Component source, CloneContext context)

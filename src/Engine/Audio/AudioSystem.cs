@@ -17,6 +17,7 @@ public sealed class AudioSystem
     public const int HistoryLimit = 512;
 
     private const int ChunkFrames = 4096;
+    private const float Sqrt2 = 1.41421356f;
 
     private static readonly ConditionalWeakTable<World, AudioSystem> Systems = new();
 
@@ -73,7 +74,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Volume of everything, 0..1.</summary>
-    public float MasterVolume { get => _masterVolume; set => _masterVolume = Math.Clamp(value, 0f, 1f); }
+    public float MasterVolume { get => _masterVolume; set => _masterVolume = System.Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Holds all playback (sources, one-shots and music) where it is, as when the application is paused.</summary>
     public bool Paused { get; set; }
@@ -121,7 +122,7 @@ public sealed class AudioSystem
         int rate = _output.SampleRate;
         while (frames > 0)
         {
-            int chunk = Math.Min(frames, ChunkFrames);
+            int chunk = System.Math.Min(frames, ChunkFrames);
             frames -= chunk;
             Span<float> mix = _output.IsSilent ? Span<float>.Empty : _mix.AsSpan(0, chunk * 2);
             mix.Clear();
@@ -135,7 +136,7 @@ public sealed class AudioSystem
                 continue;
             float master = _masterVolume;
             for (int i = 0; i < mix.Length; i++)
-                mix[i] = Math.Clamp(mix[i] * master, -1f, 1f);
+                mix[i] = System.Math.Clamp(mix[i] * master, -1f, 1f);
             _output.Submit(mix);
         }
     }
@@ -184,8 +185,8 @@ public sealed class AudioSystem
         float gain = Gain(source, listener, out float pan);
         // Equal-power panning, normalised so a centred sound keeps its gain on both sides.
         float angle = (pan + 1f) * MathF.PI / 4f;
-        left = gain * MathF.Cos(angle) * MathF.Sqrt2;
-        right = gain * MathF.Sin(angle) * MathF.Sqrt2;
+        left = gain * MathF.Cos(angle) * Sqrt2;
+        right = gain * MathF.Sin(angle) * Sqrt2;
     }
 
     private static float Gain(AudioSource source, AudioListener? listener, out float pan)

@@ -23,7 +23,7 @@ public sealed class ClipStreamDecoder : IAudioStreamDecoder
     public int Read(Span<float> destination)
     {
         ReadOnlySpan<float> rest = _clip.Samples[_position..];
-        int count = Math.Min(rest.Length, destination.Length);
+        int count = System.Math.Min(rest.Length, destination.Length);
         rest[..count].CopyTo(destination);
         _position += count;
         return count;

@@ -104,7 +104,7 @@ public sealed class Microphone
         if (_session is null || _clip is null)
             return;
         int total = _clip.FrameCount;
-        int room = _loop ? _scratch.Length : Math.Min(_scratch.Length, total - _position);
+        int room = _loop ? _scratch.Length : System.Math.Min(_scratch.Length, total - _position);
         int read;
         try
         {
@@ -118,7 +118,7 @@ public sealed class Microphone
         }
         for (int i = 0; i < read;)
         {
-            int count = Math.Min(read - i, total - _position);
+            int count = System.Math.Min(read - i, total - _position);
             _clip.SetData(_scratch.AsSpan(i, count), _position);
             _position += count;
             i += count;

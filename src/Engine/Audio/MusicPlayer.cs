@@ -44,7 +44,7 @@ public sealed class MusicPlayer
     public double Time => _decoder is null ? 0 : (double)_framesPlayed / _decoder.Frequency;
 
     /// <summary>Music volume, 0..1.</summary>
-    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public float Volume { get => _volume; set => _volume = System.Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Silences the music while it keeps playing.</summary>
     public bool Mute { get; set; }
@@ -149,7 +149,7 @@ public sealed class MusicPlayer
         IAudioStreamDecoder decoder = _decoder!;
         int channels = decoder.Channels;
         // Keep the last frame as the first of the new buffer so interpolation runs across the seam.
-        int consumed = Math.Max(0, Math.Min((int)_bufferPosition, _bufferFrames - 1));
+        int consumed = System.Math.Max(0, System.Math.Min((int)_bufferPosition, _bufferFrames - 1));
         int kept = _bufferFrames - consumed;
         if (kept > 0)
             Array.Copy(_buffer, consumed * 2, _buffer, 0, kept * 2);
@@ -159,7 +159,7 @@ public sealed class MusicPlayer
         int frames = kept;
         while (frames < BufferFrames)
         {
-            int want = Math.Min(BufferFrames - frames, 512) * channels;
+            int want = System.Math.Min(BufferFrames - frames, 512) * channels;
             int read;
             try
             {

@@ -137,7 +137,7 @@ public sealed unsafe class OpenAlMicrophone : IMicrophoneBackend
                 return 0;
             int available;
             owner._getInteger(_handle, CaptureSamples, 1, &available);
-            int count = Math.Min(Math.Min(available, destination.Length), _pcm.Length);
+            int count = System.Math.Min(System.Math.Min(available, destination.Length), _pcm.Length);
             if (count <= 0)
                 return 0;
             fixed (short* p = _pcm)

@@ -32,7 +32,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         if (realDeltaSeconds > 0)
             _owedFrames += realDeltaSeconds * SampleRate;
-        int whole = (int)Math.Min(_owedFrames, int.MaxValue);
+        int whole = (int)System.Math.Min(_owedFrames, int.MaxValue);
         _owedFrames -= whole;
         return whole;
     }

@@ -41,8 +41,8 @@ public sealed class WavFileMicrophone : IMicrophoneBackend
 
         public int Read(Span<float> destination, double elapsedSeconds)
         {
-            _owed += Math.Max(0, elapsedSeconds) * frequency;
-            int count = (int)Math.Min(Math.Min(_owed, destination.Length), int.MaxValue);
+            _owed += System.Math.Max(0, elapsedSeconds) * frequency;
+            int count = (int)System.Math.Min(System.Math.Min(_owed, destination.Length), int.MaxValue);
             _owed -= count;
             ReadOnlySpan<float> samples = clip.Samples;
             int channels = clip.Channels;

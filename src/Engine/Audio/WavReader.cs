@@ -60,7 +60,7 @@ public static class WavReader
                 haveFormat = true;
             }
             // Chunks are padded to an even length.
-            int advance = (int)Math.Min(size + (size & 1), (uint)rest.Length);
+            int advance = (int)System.Math.Min(size + (size & 1), (uint)rest.Length);
             rest = rest[advance..];
         }
         throw new InvalidDataException(haveFormat ? "no data chunk" : "no fmt chunk");
@@ -117,8 +117,8 @@ public static class WavReader
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
         {
-            float s = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], (short)Math.Round(s * 32767f));
+            float s = System.Math.Clamp(samples[i], -1f, 1f);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], (short)System.Math.Round(s * 32767f));
         }
         return file;
     }

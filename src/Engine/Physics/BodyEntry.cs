@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Physics;
+
+/// <summary>
+/// One simulated body and what it stands for: a <see cref="Physics.Rigidbody"/> with the colliders it carries,
+/// or a single static collider. Holds the node pose last exchanged with the body, to tell code moves apart.
+/// </summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(PhysicsWorld owner, RigidBody body, Node node, Rigidbody? rigidbody)
+    {
+        Owner = owner;
+        Body = body;
+        Node = node;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+        ApplyMotionType();
+        ApplyConstraints();
+    }
+
+    public PhysicsWorld Owner { get; }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The node whose origin is the body's frame.</summary>
+    public Node Node { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    public Matrix4x4 LastMatrix;
+    public bool MassDirty = true;
+    public Vector3 PreviousPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity;
+    public bool HasPreviousPose;
+
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
+
+    public void ApplyMotionType()
+    {
+        Body.MotionType = Rigidbody is null ? MotionType.Static
+            : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Rigidbody is not null)
+        {
+            // A non-convex mesh behaves differently on a moving body, so the shapes follow the motion type.
+            foreach (Collider collider in Colliders)
+            {
+                if (collider is MeshCollider)
+                    Owner.ColliderChanged(collider);
+            }
+        }
+    }
+
+    public void ApplyConstraints()
+    {
+        if (Rigidbody is null)
+            return;
+        RigidbodyConstraints c = Rigidbody.Constraints;
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        Body.AllowedMotion = axes;
+    }
+
+    public void UpdateMass()
+    {
+        MassDirty = false;
+        if (Rigidbody is null)
+            return;
+        float mass = Rigidbody.Mass;
+        if (Body.Shapes.Count > 0)
+        {
+            Body.SetMassInertia(mass);
+            return;
+        }
+        // A body without shapes still needs an inertia; use a unit sphere's.
+        var inertia = new JSymmetricMatrix(0.4f * mass, 0f, 0f, 0.4f * mass, 0f, 0.4f * mass);
+        Body.SetMassInertia(inertia, mass, setAsInverse: false);
+    }
+
+    public void AddShapes(Collider collider)
+    {
+        if (collider.Shapes.Count > 0)
+            Body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        MassDirty = true;
+    }
+
+    public void RemoveShapes(Collider collider)
+    {
+        if (collider.Shapes.Count > 0)
+            Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        collider.Shapes.Clear();
+        MassDirty = true;
+    }
+
+    public void ApplyMaterial()
+    {
+        foreach (Collider collider in Colliders)
+        {
+            if (collider.Material is { } material)
+            {
+                Body.Friction = MathF.Max(0f, material.DynamicFriction);
+                Body.Restitution = System.Math.Clamp(material.Bounciness, 0f, 1f);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Physics;
+
+/// <summary>
+/// The physical shape of a node. Colliders on a node with a <see cref="Rigidbody"/>, or below one, move with that
+/// body; the others are static (they still follow their node when game code moves it). A trigger collider takes
+/// part in no collision response: it reports the colliders overlapping it through OnTriggerEnter/Stay/Exit.
+/// <para>
+/// Callbacks go to the behaviours of the collider's node and, when different, of its rigid body's node. A
+/// collider that is disabled or destroyed while touching or overlapping another one ends that contact: the
+/// other side gets its Exit callback at the next physics step, with the gone collider as the other party; the
+/// disabled or destroyed side gets nothing.
+/// </para>
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+    private PhysicsMaterial? _material;
+
+    [NotCloned]
+    internal int Id;
+
+    [NotCloned]
+    internal PhysicsWorld? PhysicsWorld;
+
+    [NotCloned]
+    internal BodyEntry? Entry;
+
+    [NotCloned]
+    internal List<RigidBodyShape> Shapes = new();
+
+    [NotCloned]
+    internal ShapePlacement Placement;
+
+    [NotCloned]
+    internal RigidBodyShape[]? QueryShapes;
+
+    /// <summary>Whether the collider only reports overlaps instead of colliding.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The centre of the shape in the node's own space (not used by mesh colliders).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>How the surface slides and bounces; null for the defaults.</summary>
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Entry?.Rigidbody ?? (NodeOrNull is { } node ? FindRigidbody(node) : null);
+
+    /// <summary>Whether the collider takes part in the simulation now (enabled in an active node).</summary>
+    public bool IsInSimulation => Entry is not null;
+
+    /// <summary>Builds the shapes of this collider, placed in a body's frame.</summary>
+    internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);
+
+    /// <summary>Rebuilds the simulation shapes after a property changed.</summary>
+    protected void ShapeChanged()
+    {
+        QueryShapes = null;
+        PhysicsWorld?.ColliderChanged(this);
+    }
+
+    /// <summary>The shapes of this collider in its own frame (world scale applied), for pose-given tests.</summary>
+    internal RigidBodyShape[] GetQueryShapes()
+    {
+        if (QueryShapes is null)
+        {
+            var shapes = new List<RigidBodyShape>();
+            BuildShapes(new ShapePlacement(Vector3.Zero, Quaternion.Identity, Node.LossyScale), shapes);
+            QueryShapes = shapes.ToArray();
+        }
+        return QueryShapes;
+    }
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (Entry is null || direction.LengthSquared() < 1e-12f)
+            return false;
+        PhysicsWorld!.Synchronize();
+        return PhysicsQueries.RaycastShapes(this, origin, Vector3.Normalize(direction), maxDistance, ref hit);
+    }
+
+    internal static Rigidbody? FindRigidbody(Node node)
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<Rigidbody>() is { } body && body.IsActiveAndEnabled)
+                return body;
+        }
+        return null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Physics.PhysicsWorld.Of(Node.World).AddCollider(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => PhysicsWorld?.RemoveCollider(this);
+
+    /// <inheritdoc />
+    protected internal override void OnInstantiated(Component source, CloneContext context)
+    {
+        Id = 0;
+        PhysicsWorld = null;
+        Entry = null;
+        Shapes = new List<RigidBodyShape>();
+        QueryShapes = null;
+    }
+}

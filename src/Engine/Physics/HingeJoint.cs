@@ -1,0 +1,117 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using Plaza.Engine.Scene;
+using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+
+namespace Plaza.Engine.Physics;
+
+/// <summary>
+/// Holds the rigid body of this node to <see cref="ConnectedBody"/> (or to the world) at <see cref="Anchor"/>,
+/// letting it turn only about <see cref="Axis"/>, within <see cref="MinAngle"/>..<see cref="MaxAngle"/> degrees
+/// while <see cref="UseLimits"/> is set. Anchor and axis are in this node's own space, taken when the joint forms;
+/// the angle is 0 at that pose.
+/// </summary>
+public sealed class HingeJoint : Behaviour
+{
+    private Rigidbody? _connectedBody;
+    private Vector3 _anchor;
+    private Vector3 _axis = Vector3.UnitX;
+    private bool _useLimits;
+    private float _minAngle = -45f;
+    private float _maxAngle = 45f;
+
+    [NotCloned]
+    private JitterHinge? _joint;
+
+    [NotCloned]
+    private PhysicsWorld? _world;
+
+    /// <summary>The body this one hangs on; null for the world.</summary>
+    public Rigidbody? ConnectedBody { get => _connectedBody; set { _connectedBody = value; Reform(); } }
+
+    /// <summary>The pivot in this node's own space.</summary>
+    public Vector3 Anchor { get => _anchor; set { _anchor = value; Reform(); } }
+
+    /// <summary>The turning axis in this node's own space.</summary>
+    public Vector3 Axis { get => _axis; set { _axis = value; Reform(); } }
+
+    /// <summary>Whether the angle is held within the limits.</summary>
+    public bool UseLimits { get => _useLimits; set { _useLimits = value; Reform(); } }
+
+    /// <summary>The smallest angle allowed, in degrees (-180..0).</summary>
+    public float MinAngle { get => _minAngle; set { _minAngle = System.Math.Clamp(value, -180f, 0f); Reform(); } }
+
+    /// <summary>The largest angle allowed, in degrees (0..180).</summary>
+    public float MaxAngle { get => _maxAngle; set { _maxAngle = System.Math.Clamp(value, 0f, 180f); Reform(); } }
+
+    /// <summary>The current angle about the axis in degrees, 0 at the pose where the joint formed.</summary>
+    public float Angle => _joint is null ? 0f : _joint.HingeAngle.Angle.Degree;
+
+    /// <summary>Whether the joint is acting (both bodies are in the simulation).</summary>
+    public bool IsFormed => _joint is not null;
+
+    internal void EnsureCreated()
+    {
+        if (_joint is not null || _world is null || !IsActiveAndEnabled)
+            return;
+        if (GetComponent<Rigidbody>() is not { Entry: { } own })
+            return;
+        Jitter2.Dynamics.RigidBody other;
+        if (_connectedBody is null)
+            other = _world.Simulation.NullBody;
+        else if (_connectedBody.Entry is { } connected)
+            other = connected.Body;
+        else
+            return;
+        JVector center = Node.TransformPoint(_anchor);
+        Vector3 axis = Node.TransformDirection(_axis);
+        if (axis.LengthSquared() < 1e-12f)
+            axis = Node.Right;
+        JVector worldAxis = Vector3.Normalize(axis);
+        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(_minAngle, _maxAngle) : AngularLimit.Full;
+        _joint = new JitterHinge(_world.Simulation, own.Body, other, center, worldAxis, limit, JointDrive.None);
+    }
+
+    internal void BodiesChanged() => EnsureCreated();
+
+    internal void BodyRemoved(BodyEntry entry)
+    {
+        if (_joint is not null && (ReferenceEquals(_joint.Body1, entry.Body) || ReferenceEquals(_joint.Body2, entry.Body)))
+            Dissolve();
+    }
+
+    private void Reform()
+    {
+        Dissolve();
+        EnsureCreated();
+    }
+
+    private void Dissolve()
+    {
+        _joint?.Remove();
+        _joint = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        _world = PhysicsWorld.Of(Node.World);
+        _world.AddJoint(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Dissolve();
+        _world?.RemoveJoint(this);
+        _world = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnInstantiated(Component source, CloneContext context)
+    {
+        _joint = null;
+        _world = null;
+    }
+}

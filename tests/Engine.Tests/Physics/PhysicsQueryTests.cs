@@ -1,0 +1,208 @@
+using System.Numerics;
+using Plaza.Engine.Physics;
+
+namespace Plaza.Engine.Tests.Physics;
+
+public class PhysicsQueryTests
+{
+    /// <summary>A box at x=5 (layer 0), a capsule at x=10 (layer 8), a trigger box at x=15 (layer 4), a mesh floor at y=-2 (layer 11).</summary>
+    private static PhysicsScene Range()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("box", new Vector3(5, 0, 0), Vector3.One);
+        scene.Capsule("capsule", new Vector3(10, 0, 0), 0.5f, 2f, layer: 8);
+        scene.Box("water", new Vector3(15, 0, 0), Vector3.One, layer: 4, trigger: true);
+        scene.Ground("floor", 100f, 10, layer: 11, position: new Vector3(0, -2, 0));
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 100f, PhysicsWorld.AllLayers, QueryTriggers.UseGlobal, "box", 4.5f)]
+    [InlineData(1f, 0f, 0f, 4f, PhysicsWorld.AllLayers, QueryTriggers.UseGlobal, null, 0f)]
+    [InlineData(1f, 0f, 0f, 100f, ~1, QueryTriggers.UseGlobal, "capsule", 9.5f)]
+    [InlineData(1f, 0f, 0f, 100f, 1 << 4, QueryTriggers.Collide, "water", 14.5f)]
+    [InlineData(1f, 0f, 0f, 100f, 1 << 4, QueryTriggers.Ignore, null, 0f)]
+    [InlineData(0f, -1f, 0f, 100f, 6145, QueryTriggers.Ignore, "floor", 2f)]
+    [InlineData(0f, -1f, 0f, 1.5f, 6145, QueryTriggers.Ignore, null, 0f)]
+    [InlineData(-1f, 0f, 0f, 100f, PhysicsWorld.AllLayers, QueryTriggers.UseGlobal, null, 0f)]
+    public void Raycast_hits_the_nearest_collider_the_mask_and_trigger_choice_allow(
+        float dx, float dy, float dz, float reach, int mask, QueryTriggers triggers, string? expected, float distance)
+    {
+        using var scene = Range();
+        // Downward rays start off the floor's grid lines, so they meet the inside of a triangle.
+        Vector3 origin = dy != 0 ? new Vector3(0.3f, 0, 0.3f) : Vector3.Zero;
+        bool hit = scene.World.Raycast(origin, new Vector3(dx, dy, dz), out RaycastHit info, reach, mask, triggers);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, info.Node!.Name);
+        Assert.Equal(distance, info.Distance, 3);
+        Assert.Equal(-Vector3.Normalize(new Vector3(dx, dy, dz)), info.Normal, new VectorComparer(1e-3f));
+    }
+
+    [Fact]
+    public void Raycast_reports_the_triangle_and_point_of_a_mesh_hit()
+    {
+        using var scene = Range();
+        Assert.True(scene.World.Raycast(new Vector3(3.3f, 5, 7.1f), -Vector3.UnitY, out RaycastHit hit, 100f, 1 << 11));
+        Assert.Equal(new Vector3(3.3f, -2, 7.1f), hit.Point, new VectorComparer(1e-3f));
+        Assert.InRange(hit.TriangleIndex, 0, 199);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void Raycast_starting_inside_a_collider_does_not_report_it()
+    {
+        using var scene = Range();
+        Assert.True(scene.World.Raycast(new Vector3(5, 0, 0), Vector3.UnitX, out RaycastHit hit, 100f, PhysicsWorld.AllLayers, QueryTriggers.Ignore));
+        Assert.Equal("capsule", hit.Node!.Name);
+    }
+
+    [Fact]
+    public void Queries_can_hit_triggers_globally_or_not()
+    {
+        using var scene = Range();
+        scene.World.QueriesHitTriggers = false;
+        Assert.False(scene.World.Raycast(new Vector3(12, 0, 0), Vector3.UnitX, 100f));
+        scene.World.QueriesHitTriggers = true;
+        Assert.True(scene.World.Raycast(new Vector3(12, 0, 0), Vector3.UnitX, 100f));
+    }
+
+    [Fact]
+    public void RaycastAll_lists_hits_nearest_first_and_keeps_the_nearest_when_the_buffer_is_short()
+    {
+        using var scene = Range();
+        var hits = new RaycastHit[8];
+        int count = scene.World.RaycastAll(Vector3.Zero, Vector3.UnitX, hits, 100f);
+        Assert.Equal(["box", "capsule", "water"], hits[..count].Select(h => h.Node!.Name));
+        Assert.True(hits[0].Distance < hits[1].Distance && hits[1].Distance < hits[2].Distance);
+
+        var two = new RaycastHit[2];
+        Assert.Equal(2, scene.World.RaycastAll(Vector3.Zero, Vector3.UnitX, two, 100f));
+        Assert.Equal(["box", "capsule"], two.Select(h => h.Node!.Name));
+
+        Assert.Equal(1, scene.World.RaycastAll(Vector3.Zero, Vector3.UnitX, hits, 7f));
+    }
+
+    [Fact]
+    public void RaycastAll_reports_a_mesh_once_however_many_triangles_it_crosses()
+    {
+        using var scene = new PhysicsScene();
+        var wall = scene.Ground("wall", 10f, 4);
+        wall.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var hits = new RaycastHit[8];
+        // Along the plane's diagonal seam the ray meets two triangles of the same mesh.
+        int count = scene.World.RaycastAll(new Vector3(-5, 0, 0), Vector3.UnitX, hits, 100f);
+        Assert.Equal(1, count);
+        Assert.Equal(5f, hits[0].Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, 0.5f, 6145, "floor", 6.5f)]
+    [InlineData(4.6f, 5f, 0f, 0.5f, 1, "box", 4f)]
+    [InlineData(3.9f, 5f, 0f, 0.5f, 1, null, 0f)]
+    [InlineData(10f, 5f, 0f, 0.2f, 1 << 8, "capsule", 3.8f)]
+    [InlineData(0f, 5f, 0f, 0.5f, 1 << 8, null, 0f)]
+    public void SphereCast_down_reports_the_first_collider_touched(float x, float y, float z, float radius, int mask, string? expected, float distance)
+    {
+        using var scene = Range();
+        bool hit = scene.World.SphereCast(new Vector3(x, y, z), radius, -Vector3.UnitY, out RaycastHit info, 100f, mask, QueryTriggers.Ignore);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, info.Node!.Name);
+        Assert.Equal(distance, info.Distance, 2);
+        Assert.True(info.Normal.Y > 0.9f, "the normal faces back up: " + info.Normal);
+    }
+
+    [Fact]
+    public void SphereCast_skips_colliders_it_starts_in()
+    {
+        using var scene = Range();
+        Assert.True(scene.World.SphereCast(new Vector3(5, 0, 0), 0.1f, -Vector3.UnitY, out RaycastHit hit, 100f, PhysicsWorld.AllLayers, QueryTriggers.Ignore));
+        Assert.Equal("floor", hit.Node!.Name);
+    }
+
+    [Fact]
+    public void OverlapSphere_fills_the_callers_buffer_up_to_its_length()
+    {
+        using var scene = new PhysicsScene();
+        for (int i = 0; i < 5; i++)
+            scene.Sphere("s" + i, new Vector3(i * 0.5f, 0, 0), 0.3f, layer: i % 2);
+        scene.Sphere("far", new Vector3(20, 0, 0), 0.3f);
+        var buffer = new Collider[16];
+        Assert.Equal(5, scene.World.OverlapSphere(new Vector3(1, 0, 0), 2f, buffer));
+        Assert.Equal(3, scene.World.OverlapSphere(new Vector3(1, 0, 0), 2f, buffer, layerMask: 1));
+        var small = new Collider[2];
+        Assert.Equal(2, scene.World.OverlapSphere(new Vector3(1, 0, 0), 2f, small));
+        Assert.True(scene.World.CheckSphere(new Vector3(20, 0.5f, 0), 0.3f));
+        Assert.False(scene.World.CheckSphere(new Vector3(20, 1f, 0), 0.3f));
+    }
+
+    [Fact]
+    public void OverlapBox_and_OverlapCapsule_find_only_what_they_touch()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("a", new Vector3(0, 0, 0), Vector3.One);
+        scene.Box("b", new Vector3(3, 0, 0), Vector3.One);
+        scene.Ground("floor", 20f, 4, position: new Vector3(0, -3, 0));
+        var buffer = new Collider[8];
+        int count = scene.World.OverlapBox(new Vector3(1.5f, 0, 0), new Vector3(1.1f, 0.4f, 0.4f), Quaternion.Identity, buffer);
+        Assert.Equal(["a", "b"], buffer[..count].Select(c => c.Node.Name).OrderBy(n => n));
+        // Turned 90 degrees the long box no longer reaches either side.
+        count = scene.World.OverlapBox(new Vector3(1.5f, 0, 0), new Vector3(1.1f, 0.4f, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), buffer);
+        Assert.Equal(0, count);
+        count = scene.World.OverlapCapsule(new Vector3(3, 2, 0), new Vector3(3, -2.8f, 0), 0.3f, buffer);
+        Assert.Equal(["b", "floor"], buffer[..count].Select(c => c.Node.Name).OrderBy(n => n));
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.1f, 0f)]
+    public void Penetration_of_a_capsule_into_a_box_points_out_of_the_box(float x, float expected)
+    {
+        using var scene = new PhysicsScene();
+        var capsule = scene.Capsule("avatar", new Vector3(50, 0, 0), 0.5f, 2f);
+        var box = scene.Box("item", new Vector3(-50, 0, 0), Vector3.One);
+        bool hit = scene.World.ComputePenetration(capsule, new Vector3(x, 0, 0), Quaternion.Identity, box, Vector3.Zero, Quaternion.Identity,
+            out Vector3 direction, out float distance);
+        Assert.Equal(expected > 0, hit);
+        if (!hit)
+            return;
+        Assert.Equal(expected + 0.5f - 0.5f, distance, 2);
+        Assert.Equal(Vector3.UnitX, direction, new VectorComparer(1e-2f));
+    }
+
+    [Fact]
+    public void Penetration_of_two_boxes_takes_the_shallowest_way_out()
+    {
+        using var scene = new PhysicsScene();
+        var a = scene.Box("a", Vector3.Zero, new Vector3(2, 2, 2));
+        var b = scene.Box("b", Vector3.Zero, new Vector3(2, 2, 2));
+        Assert.True(scene.World.ComputePenetration(a, new Vector3(0.3f, 1.9f, 0), Quaternion.Identity, b, Vector3.Zero, Quaternion.Identity,
+            out Vector3 direction, out float distance));
+        Assert.Equal(0.1f, distance, 2);
+        Assert.Equal(Vector3.UnitY, direction, new VectorComparer(1e-2f));
+        Assert.False(scene.World.ComputePenetration(a, new Vector3(0, 2.05f, 0), Quaternion.Identity, b, Vector3.Zero, Quaternion.Identity, out _, out _));
+    }
+
+    [Fact]
+    public void Collider_bounds_scale_and_layers_follow_the_node()
+    {
+        using var scene = new PhysicsScene();
+        var box = scene.Box("box", new Vector3(0, 0, 5), Vector3.One);
+        box.Node.LocalScale = new Vector3(4, 1, 1);
+        Assert.True(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
+        box.Node.Position = new Vector3(0, 10, 5);
+        Assert.False(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
+        box.Node.Layer = 18;
+        Assert.False(scene.World.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, 100f, ~(1 << 18)));
+    }
+
+    internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
