@@ -77,8 +77,8 @@ internal sealed class ContactTracker(PhysicsWorld owner)
         if ((mask & ContactData.MaskContact1) != 0) sum += data.Contact1.Impulse * (Vector3)data.Contact1.Normal;
         if ((mask & ContactData.MaskContact2) != 0) sum += data.Contact2.Impulse * (Vector3)data.Contact2.Normal;
         if ((mask & ContactData.MaskContact3) != 0) sum += data.Contact3.Impulse * (Vector3)data.Contact3.Normal;
-        // Contact normals point towards the arbiter's first body.
-        return ReferenceEquals(arbiter.Body1, body) ? sum : -sum;
+        // Contact normals point away from the arbiter's first body.
+        return ReferenceEquals(arbiter.Body1, body) ? -sum : sum;
     }
 
     public bool SeenThisStep(Collider a, Collider b) =>
