@@ -129,6 +129,13 @@ public static partial class Canvas
         connectGetData();
     }
 
+    /// <summary>Opens the game connection (it logs in once the key exchange is done).</summary>
+    public static void connect()
+    {
+        GlobalService.gI().Connect();
+        GameData.currentStepLogin = 7;
+    }
+
     /// <summary>Opens the data connection and asks it for the global handler.</summary>
     public static void connectGetData()
     {

@@ -14,6 +14,9 @@ public static partial class Canvas
     public static Popup? currentPopup;
     public static MenuMain? currentMenu;
 
+    /// <summary>The player's own avatar: set by the login reply, cleared by the soft restart.</summary>
+    public static Avatar3? avatar3;
+
     /// <summary>The screen manager's current screen.</summary>
     public static MyScreen? currentScreen => ScreenManager.curScreen;
 

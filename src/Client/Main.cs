@@ -71,6 +71,12 @@ public class Main : Behaviour
 
     public static Main? main_ => main;
 
+    /// <summary>The sky clock of the scene.</summary>
+    public SkyController skyController = new();
+
+    /// <summary>The weather of the map, when the scene has one.</summary>
+    public Weather? weatherController = new();
+
     public bool combineSkinMesh = true;
     public float pingDelay;
     public int fcount;
@@ -246,6 +252,13 @@ public class Main : Behaviour
         text = Canvas.isSvCheat ? "SV Cheat!" : Canvas.isSVTest ? "SV test!" : "";
         versionVisible = isShowVersion;
         version = isShowVersion ? "Version: " + Canvas.version : "";
+        pingDelay -= dt;
+        if (pingDelay <= 0)
+        {
+            // The ping guarantees a write at least this often, so a dead link is noticed.
+            pingDelay = PingInterval;
+            Session.Game.SendPing();
+        }
         Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
         Canvas.updateKey();
         Net.update(dt);
@@ -263,6 +276,12 @@ public class Main : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Nothing of a connection is handled before a language is chosen.
+        if (MyTT.isStartGame)
+        {
+            Session.stepTime = Time.FixedDeltaTime;
+            Session.UpdateAll();
+        }
         ScreenManager.Update();
         Canvas.update();
     }
@@ -321,6 +340,13 @@ public class Main : Behaviour
         InfoPopup.end();
         main?.ClearDataObjects();
         Popup.ClearData();
+        Canvas.avatar3?.Destroy();
+        Canvas.avatar3 = null;
+        Load.clearData();
+        Session.Game.Close();
+        Session.Data.Close();
+        Session.Music.Close();
+        Session.Game.setHandler(GlobalMessageHandler.gI());
         Canvas.infoNetWork = "";
         GameData.currentStepLogin = 1;
         main?.StartReconnect();

@@ -99,6 +99,21 @@ public class Avatar3
     public CarObj? carIn;
     public bool isIncar;
 
+    /// <summary>The chair the avatar sits on; −1 none.</summary>
+    public int chairId = -1;
+
+    /// <summary>The move steps waiting to be replayed, oldest first.</summary>
+    public readonly List<Point> ListMove = new();
+
+    /// <summary>The pet the avatar rides, or none.</summary>
+    public Pet_ava3? PetRide;
+
+    /// <summary>The name tag, when the avatar has one.</summary>
+    public NameScript? nScript;
+
+    /// <summary>The value of the menu type that marks a boss.</summary>
+    public const sbyte MenuTypeBoss = -100;
+
 
     /// <summary>The worn part with that id, or none.</summary>
     public PartObj? getSeriByID(short id)
@@ -298,6 +313,48 @@ public class Avatar3
         {
             SetStun(timeStun, velocity, typeRagdoll);
         }
+    }
+
+    /// <summary>Ends a running dance invitation of the avatar and tells the server.</summary>
+    public void CancelInviting()
+    {
+        if (!isInvitingDance)
+        {
+            return;
+        }
+        isInvitingDance = false;
+        GlobalService.gI().SendInvite(2, -1);
+    }
+
+    /// <summary>Sits down on a chair, in a car (kind 2) or boat (kind 4), or gets up (chair −1).</summary>
+    public void OnActionItem(int chair, short seat, sbyte kind)
+    {
+        if (chair == -1)
+        {
+            carIn?.SetOut(this, carSeat, false);
+            chairId = -1;
+            carSeat = -1;
+            return;
+        }
+        if (kind is GlobalService.DYNAMICPOS_CAR or GlobalService.DYNAMICPOS_BOAT)
+        {
+            var car = Load.Get_ListCar(chair, false, kind == GlobalService.DYNAMICPOS_BOAT ? (sbyte)1 : (sbyte)0)?.carObj;
+            if (car == null)
+            {
+                SetSitIncar(chair, (byte)seat, false);
+                return;
+            }
+            carIn = car;
+            isIncar = true;
+            carSeat = seat;
+            if (!car.listPlayerSit.Contains(this))
+            {
+                car.listPlayerSit.Add(this);
+            }
+            return;
+        }
+        chairId = chair;
+        carSeat = seat;
     }
 
     /// <summary>Destroys the avatar and its car and boat.</summary>

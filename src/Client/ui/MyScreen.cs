@@ -6,6 +6,43 @@ public class MyScreen
     /// <summary>Whether the background music is on.</summary>
     public static bool isPlayMusic = true;
 
+    /// <summary>The friend list the screens share.</summary>
+    public static List<Friend> sharedFriendList = new();
+
+    /// <summary>Public chat lines of the map, oldest first.</summary>
+    public static readonly List<ChatLine> publicChat = new();
+
+    /// <summary>Texts the server asked to show over the screen, in order.</summary>
+    public static readonly Queue<ServerMessage> serverMessages = new();
+
+    /// <summary>Whether the main interface and the currency bar are shown.</summary>
+    public static bool isMainUIActive = true;
+
+    /// <summary>How many times the own avatar's icon was refreshed.</summary>
+    public static int avatarIconRefreshes;
+
+    /// <summary>Shows a player's public chat line (bubble and chat tab).</summary>
+    public static void onChatPublic(int idUser, string text) => publicChat.Add(new ChatLine(idUser, "", text, false, 0));
+
+    /// <summary>Queues a text for the server-message display.</summary>
+    public static void addMessFromSV(string text, sbyte typeMsg, sbyte timeMsg, int color, bool paintBackground, System.Numerics.Vector2 pos) =>
+        serverMessages.Enqueue(new ServerMessage(text, typeMsg, timeMsg, color, paintBackground, pos));
+
+    public void getFriendList(List<Friend> list) => sharedFriendList = list;
+
+    public void SetActiveMainUI(bool isAc) => isMainUIActive = isAc;
+
+    /// <summary>Refreshes the own avatar's icon and frame; nothing while the own avatar does not exist.</summary>
+    public void SetAvatar(int kind, bool askServer)
+    {
+        if (Canvas.avatar3 != null)
+        {
+            avatarIconRefreshes++;
+        }
+    }
+
+    public virtual void show() => ScreenManager.SetCurrent(this);
+
     public virtual void update()
     {
     }

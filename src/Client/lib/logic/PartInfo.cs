@@ -12,4 +12,7 @@ public class PartInfo
 
     /// <summary>For a car-decal item: the decal image used on cars.</summary>
     public short idImgDecalCar = -1;
+
+    /// <summary>The car-decal item with that id, or none.</summary>
+    public static PartInfo? GetItemDecal(short id) => GameData.decals.TryGetValue(id, out var info) ? info : null;
 }

@@ -11,4 +11,19 @@ public static class ReconnectInfo
     public static int JoinParkBoard;
     public static string JoinParkPass = "";
     public static Vector3 JoinParkPos;
+
+    /// <summary>After a successful login: asks for the music ranking and the friend list.</summary>
+    public static void checkReconnect()
+    {
+        GlobalService.gI().getTopMusic();
+        ParkService.gI().requestFriendList();
+    }
+
+    /// <summary>Rejoins the remembered park room, then forgets it.</summary>
+    public static void doJoinPack()
+    {
+        ParkService.gI().doJoin(JoinParkRoom, JoinParkBoard, JoinParkPos);
+        JoinHandler = 0;
+        JoinParkRoom = 0;
+    }
 }

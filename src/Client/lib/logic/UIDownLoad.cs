@@ -14,4 +14,19 @@ public static class UIDownLoad
         size = downloadSize;
         Out.Log("UIDownLoad " + (show ? "show" : "hide"));
     }
+
+    /// <summary>The first-run record, written once the own avatar exists.</summary>
+    public const string RMS_CHECK_1ST = "Check_1st";
+
+    /// <summary>The server's device-type flag; written by a connection's reader thread.</summary>
+    public static volatile int IOSbuild;
+
+    /// <summary>Stores the first-run-done record when the own avatar exists.</summary>
+    public static void SaveRMSCheck_1st()
+    {
+        if (Canvas.avatar3 != null)
+        {
+            RMS.saveRMS(RMS_CHECK_1ST, new byte[] { 1 });
+        }
+    }
 }

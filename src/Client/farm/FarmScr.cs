@@ -1,0 +1,6 @@
+namespace Plaza.Client;
+
+/// <summary>The farm screen.</summary>
+public class FarmScr : MyScreen
+{
+}

@@ -1,0 +1,6 @@
+namespace Plaza.Client;
+
+/// <summary>The house screen.</summary>
+public class HouseScr : MyScreen
+{
+}

@@ -1,0 +1,573 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+public sealed partial class GlobalMessageHandler
+{
+    /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
+    private const int FriendRecordMinBytes = 20;
+
+    /// <summary>A server form of entry fields.</summary>
+    private void OnTextFieldPopup(myReader r)
+    {
+        int id = r.ReadInt();
+        string title = r.ReadUTF();
+        string content = r.ReadUTF();
+        int count = r.ReadByte();
+        var fields = new InputFieldInfo[count];
+        for (int i = 0; i < count; i++)
+        {
+            var field = new InputFieldInfo { typeTF = (byte)r.ReadByte() };
+            if (field.typeTF != 4)
+            {
+                field.hintTF = r.ReadUTF();
+            }
+            if (field.typeTF is 1 or 4)
+            {
+                field.max = r.ReadInt();
+                field.min = r.ReadInt();
+            }
+            if (field.typeTF == 4)
+            {
+                field.itemQ = new DailyQua
+                {
+                    iconQ = r.ReadShort(),
+                    typeQ = r.ReadSByte(),
+                };
+                if (field.itemQ.typeQ == 11)
+                {
+                    field.itemQ.typeSVData = r.ReadSByte();
+                }
+            }
+            fields[i] = field;
+        }
+        int buttons = r.ReadByte();
+        var captions = new string[buttons];
+        for (int i = 0; i < buttons; i++)
+        {
+            captions[i] = r.ReadUTF();
+        }
+        bool closeOutside = r.ReadBool();
+        TextFieldPopup.start(id, title, content, fields, captions, closeOutside);
+    }
+
+    private void OnNewRegister(myReader r)
+    {
+        sbyte status = r.ReadSByte();
+        string text = r.ReadUTF();
+        if (status == 1 && Canvas.currentDialog is LoginPopup)
+        {
+            Canvas.currentDialog = null;
+        }
+        InfoPopup.startOK(text);
+    }
+
+    /// <summary>The advert service's message: read and ignored.</summary>
+    private void OnAdvert(myReader r)
+    {
+        if (r.ReadSByte() == 22)
+        {
+            r.ReadUTF();
+            r.ReadUTF();
+            r.ReadUTF();
+        }
+    }
+
+    private void OnAvatarProfile(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        switch (sub)
+        {
+            case 0:
+            {
+                sbyte kind = r.ReadSByte();
+                int userId = r.ReadInt();
+                short version = r.ReadShort();
+                int size = CheckedCount(r, r.ReadInt());
+                byte[] data = r.ReadBytes(size);
+                ProfileImageManager.onProfileImage(userId, kind, version, data);
+                RefreshProfileIcon();
+                Canvas.currentScreen?.SetAvatar(0, false);
+                break;
+            }
+            case 1:
+            {
+                sbyte status = r.ReadSByte();
+                InfoPopup.startOK(r.ReadUTF());
+                var own = Canvas.avatar3;
+                if (status == 0 && own != null)
+                {
+                    GlobalService.gI().getAvatarProfile(own.ID, 0, -1);
+                    GlobalService.gI().getAvatarProfile(own.ID, 1, -1);
+                }
+                break;
+            }
+            case 2:
+                InfoPopup.startOK(r.ReadUTF());
+                break;
+        }
+    }
+
+    private static void RefreshProfileIcon()
+    {
+        var target = ProfileScr.avaTarget;
+        if (target != null)
+        {
+            ProfileScr.uiAvatarIcon.SetIconInfo(target.ID, false, -1, -1);
+        }
+    }
+
+    private void OnImgAvatarProfile(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        switch (sub)
+        {
+            case 4:
+            {
+                int userId = r.ReadInt();
+                StorePicture(userId, r.ReadSByte(), r.ReadShort());
+                if (r.available() > 0)
+                {
+                    StorePicture(userId, r.ReadSByte(), r.ReadShort());
+                }
+                break;
+            }
+            case 3:
+            {
+                sbyte kind = r.ReadSByte();
+                short id = r.ReadShort();
+                if (Canvas.avatar3 != null)
+                {
+                    ProfileImageManager.onProfileImage(Canvas.avatar3.ID, kind, id);
+                }
+                if (ProfileScr.avaTarget != null)
+                {
+                    RefreshProfileIcon();
+                    ProfileScr.UpdateMoney();
+                }
+                Canvas.currentScreen?.SetAvatar(0, false);
+                break;
+            }
+            case 2:
+                ReadPictureChoice(r);
+                break;
+        }
+    }
+
+    private static void StorePicture(int userId, sbyte kind, short id)
+    {
+        ProfileImageManager.onProfileImage(userId, kind, id);
+        if (Canvas.avatar3 != null && userId == Canvas.avatar3.ID)
+        {
+            Canvas.currentScreen?.SetAvatar(0, false);
+        }
+    }
+
+    /// <summary>The pictures to choose from: each item's id stands before it, the selected picture after the last one.</summary>
+    private static void ReadPictureChoice(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadShort(), 5);
+        short id = r.ReadShort();
+        var list = new List<IconPartInfo>(n);
+        var prices = new DailyQua?[n];
+        for (int i = 0; i < n; i++)
+        {
+            sbyte kind = r.ReadSByte();
+            r.ReadSByte();
+            sbyte viewIcon = r.ReadSByte();
+            if (viewIcon != 0)
+            {
+                var price = InfoPopup.ReadDailyQua(r);
+                price.viewIcon = viewIcon;
+                prices[i] = price;
+            }
+            var picture = GameData.GetImgAvatar(id);
+            if (picture == null)
+            {
+                Out.LogError("IMG_AVATAR_PROFILE: no picture " + id);
+            }
+            else
+            {
+                picture.typeImage = kind;
+                list.Add(picture);
+            }
+            id = r.ReadShort();
+        }
+        short selected = id;
+        short frame = r.ReadShort();
+        if (Canvas.currentPopup is SelectAvatarPopup)
+        {
+            SelectAvatarPopup.Refresh(list, selected, frame, prices);
+        }
+        else
+        {
+            SelectAvatarPopup.Start(list, selected, frame, prices);
+        }
+    }
+
+    /// <summary>A page the server offers; it opens only when the player presses the button.</summary>
+    private void OnServerPopupUrl(myReader r)
+    {
+        string message = r.ReadUTF();
+        string url = r.ReadUTF();
+        int kind = r.ReadByte();
+        bool closeOutside = r.available() > 0 && r.ReadBool();
+        if (Canvas.currentPopup is MsgPopup)
+        {
+            MsgPopup.endNoWait();
+        }
+        if (kind == 1)
+        {
+            InfoPopup.startOK(message, new InfoPopup.IActionAgreeURL(url), closeOutside);
+        }
+        else
+        {
+            InfoPopup.startServerPopupURL(message, url, true);
+        }
+    }
+
+    private void OnLinkAccountFacebook(myReader r)
+    {
+        InfoPopup.isLoadingFB = false;
+        InfoPopup.end();
+        sbyte result = r.ReadSByte();
+        switch (result)
+        {
+            case 0:
+                InfoPopup.startRequestLinkAccountFaceBook(r.ReadUTF());
+                break;
+            case 1:
+                InfoPopup.startOK(MyTT.lienketfacebook);
+                LoginPopup.isloginAcc = true;
+                Main.isChangeAcc = false;
+                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                break;
+            case 2:
+                r.ReadUTF();
+                Main.isChangeAcc = true;
+                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                break;
+            case 3:
+                InfoPopup.isLoadingFB = false;
+                if (InfoPopup.gI().isShow)
+                {
+                    InfoPopup.end();
+                }
+                Main.isChangeAcc = true;
+                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                InfoPopup.startOK(MyTT.hinhthucdangnhapfacebook);
+                break;
+        }
+    }
+
+    /// <summary>Results of linking the character to a game account, and account commands. The password is never logged.</summary>
+    private void OnLinkAccount(myReader r)
+    {
+        sbyte result = r.ReadSByte();
+        InfoPopup.isLoadingFB = false;
+        InfoPopup.end();
+        switch (result)
+        {
+            case 0:
+                InfoPopup.startRequestLinkAccount(r.ReadUTF());
+                break;
+            case 1:
+                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                InfoPopup.startOK(MyTT.lienketquobrix);
+                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.isloginAcc = true;
+                LoginPopup.idUser = LoginPopup.name;
+                Main.isChangeAcc = false;
+                break;
+            case 2:
+                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                r.ReadUTF();
+                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.idUser = LoginPopup.name;
+                Main.isChangeAcc = true;
+                Main.restartGame();
+                break;
+            case 3:
+                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                LoginPopup.name = r.ReadUTF();
+                LoginPopup.pass = r.ReadUTF();
+                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                Main.isChangeAcc = true;
+                LoginPopup.idUser = LoginPopup.name;
+                InfoPopup.startOK(MyTT.hinhthucdangnhapquobrix);
+                break;
+            case 4:
+                GlobalService.gI().LogOut();
+                RMS.deleteKey(LoginPopup.RMS_LOGIN);
+                LoginPopup.isloginAcc = false;
+                Main.doRestartApp();
+                break;
+            case 5:
+                ReadSignIn(r);
+                break;
+            case 6:
+                if (Canvas.currentScreen is CreateCharScr create)
+                {
+                    create.CreatePlayer_Click();
+                }
+                break;
+        }
+    }
+
+    /// <summary>The sign-in reply of the account-link channel.</summary>
+    public void ReadSignIn(myReader r)
+    {
+        InfoPopup.end();
+        sbyte result = r.ReadSByte();
+        sbyte kind = r.ReadSByte();
+        if (result == 1)
+        {
+            switch (kind)
+            {
+                case LoginPopup.TYPE_ACCOUNT:
+                    LoginPopup.name = r.ReadUTF();
+                    LoginPopup.pass = r.ReadUTF();
+                    break;
+                case LoginPopup.TYPE_GOOGLE:
+                    LoginPopup.userID_GGPLAY = r.ReadUTF();
+                    LoginPopup.email = r.ReadUTF();
+                    break;
+                case LoginPopup.TYPE_APPLE:
+                    LoginPopup.userID_APPLE = r.ReadUTF();
+                    LoginPopup.email = r.ReadUTF();
+                    break;
+                case LoginPopup.TYPE_PHONE:
+                    LoginPopup.sdt = r.ReadUTF();
+                    break;
+            }
+            if (kind != 0)
+            {
+                SettingPopup.isLinkedAccount = true;
+            }
+            LoginPopup.saveLogin(kind);
+        }
+        else if (result == 0 && kind == LoginPopup.TYPE_ACCOUNT)
+        {
+            GlobalService.gI().linkAccountFaceBook();
+        }
+    }
+
+    /// <summary>A player's new name.</summary>
+    private void OnUpdateUserData(myReader r)
+    {
+        r.ReadSByte();
+        int userId = r.ReadInt();
+        string name = r.ReadUTF();
+        var own = Canvas.avatar3;
+        if (own != null && userId == own.ID)
+        {
+            var tag = own.nScript ?? throw new InvalidOperationException("The own avatar has no name tag.");
+            tag.ChangeName(userId, name);
+            ProfileScr.SetProfileName(name);
+            return;
+        }
+        var ava = Load.GetAvatar3(userId);
+        if (ava != null)
+        {
+            ava.name = name;
+            ava.nScript?.ChangeName(userId, name);
+        }
+    }
+
+    private void OnGetObject(myReader r)
+    {
+        sbyte kind = r.ReadSByte();
+        short id = r.ReadShort();
+        int size = CheckedCount(r, r.ReadInt());
+        Out.Log("-- DATA CLOTHES " + id + " " + kind + " " + size);
+        GameData.onPartData(kind, id, r.ReadBytes(size), 230);
+    }
+
+    private void OnFriendList(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        Out.LogWarning("<<<< sub " + sub);
+        switch (sub)
+        {
+            case 0:
+            {
+                int n = CheckedCount(r, r.ReadShort(), FriendRecordMinBytes);
+                var list = new List<Friend>(n);
+                for (int i = 0; i < n; i++)
+                {
+                    list.Add(new Friend
+                    {
+                        id = r.ReadInt(),
+                        name = r.ReadUTF(),
+                        sex = r.ReadSByte(),
+                        isOnline = r.ReadBool(),
+                        idStatus = r.ReadShort(),
+                        idImgAva = r.ReadShort(),
+                        idFrame = r.ReadShort(),
+                        friendLevel = r.ReadInt(),
+                        lasttimeonline = r.ReadUTF(),
+                    });
+                }
+                Canvas.currentScreen?.getFriendList(list);
+                FriendScr.friendList = list;
+                FriendScr.SortFriendOnline();
+                if (FriendScr.neeedUpdateList)
+                {
+                    FriendScr.MakeListFriend();
+                }
+                break;
+            }
+            case 1:
+            {
+                int userId = r.ReadInt();
+                r.ReadUTF();
+                ParkService.gI().requestAddFriend(userId);
+                break;
+            }
+            case 2:
+            {
+                int userId = r.ReadInt();
+                string name = r.ReadUTF();
+                r.ReadShort();
+                FriendScr.startRequestAddFriend(userId, name);
+                break;
+            }
+            case 3:
+                r.ReadInt();
+                r.ReadUTF();
+                ParkService.gI().requestFriendList();
+                FriendScr.neeedUpdateList = true;
+                break;
+            case 5:
+            {
+                sbyte status = r.ReadSByte();
+                int userId = r.ReadInt();
+                if (Canvas.currentScreen is FriendScr)
+                {
+                    FriendScr.SetStatus(status, userId);
+                    FriendScr.SortFriendOnline();
+                }
+                else if (Canvas.currentScreen is ChatScreen)
+                {
+                    ChatScreen.SetStatus(status, userId);
+                }
+                break;
+            }
+            case 6:
+            {
+                int userId = r.ReadInt();
+                string name = r.ReadUTF();
+                short picture = r.ReadShort();
+                if (Canvas.currentScreen is FriendScr)
+                {
+                    FriendScr.SetAvatar(userId, name, picture);
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>A text shown over the screen, with its optional display fields.</summary>
+    private void OnMessageServer(myReader r)
+    {
+        string text = r.ReadUTF();
+        sbyte typeMsg = 0;
+        sbyte timeMsg = 20;
+        int color = 0;
+        bool background = true;
+        var pos = Vector2.Zero;
+        if (r.available() > 0)
+        {
+            typeMsg = r.ReadSByte();
+            timeMsg = r.ReadSByte();
+            color = r.ReadInt();
+            background = r.ReadBool();
+            short x = r.ReadShort();
+            short y = r.ReadShort();
+            pos = new Vector2(x, y);
+        }
+        MyScreen.addMessFromSV(text, typeMsg, timeMsg, color, background, pos);
+    }
+
+    private void OnMusicData(myReader r)
+    {
+        if (r.ReadSByte() == 1)
+        {
+            Out.LogError("Chua lam");
+            return;
+        }
+        Out.LogError("GET_MUSIC_DATA: phai chuyen qua DataDownloader");
+    }
+
+    /// <summary>Registration by text message: the composer opens addressed to the number, and the player sends it.</summary>
+    private void OnRequestRegister(myReader r)
+    {
+        if (Canvas.currentDialog is LoginPopup)
+        {
+            Canvas.currentDialog = null;
+        }
+        string body = r.ReadUTF();
+        string number = r.ReadUTF();
+        Main.sendSMS(body, number);
+    }
+
+    private void OnNotification(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        if (sub == NotificationManager.CREATE)
+        {
+            short id = r.ReadShort();
+            string title = r.ReadUTF();
+            string content = r.ReadUTF();
+            int minutes = r.ReadInt();
+            NotificationManager.CreateNotification(id, title, content, minutes);
+        }
+        else if (sub == NotificationManager.DELETE)
+        {
+            NotificationManager.RemoveNotification(r.ReadShort());
+        }
+    }
+
+    /// <summary>
+    /// The privacy flags. However many flags arrive, the settings keep their seven entries: extra flags are read
+    /// and ignored, missing ones keep their values.
+    /// </summary>
+    private void ReadPrivateSetting(myReader r)
+    {
+        try
+        {
+            if (r.ReadSByte() != 0)
+            {
+                return;
+            }
+            int n = r.ReadSByte();
+            if (SettingPopup.arrPrivate.Length != SettingPopup.PrivateCount)
+            {
+                Array.Resize(ref SettingPopup.arrPrivate, SettingPopup.PrivateCount);
+            }
+            for (int i = 0; i < n; i++)
+            {
+                sbyte flag = r.ReadSByte();
+                if (i < SettingPopup.PrivateCount)
+                {
+                    SettingPopup.arrPrivate[i] = flag;
+                }
+            }
+            SettingPopup.savePrivateSetting(false);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.LogError(string.Format(">>Err ReadSetting:>> {0}", e.Message));
+        }
+    }
+
+    /// <summary>A count or length read from the wire, checked against the bytes left before anything is sized by it.</summary>
+    public static int CheckedCount(myReader r, int count, int bytesPerItem = 1)
+    {
+        if (count < 0 || (long)count * bytesPerItem > r.available())
+        {
+            throw new InvalidDataException("Count " + count + " exceeds the " + r.available() + " bytes left.");
+        }
+        return count;
+    }
+}

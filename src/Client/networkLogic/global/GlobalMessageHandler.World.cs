@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+public sealed partial class GlobalMessageHandler
+{
+    /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
+    public const int ScriptWithoutNpc = -99;
+    public const int ScriptEnd = -1;
+
+    /// <summary>Squared drift of a seated avatar from its seat that is put back on every move of its car.</summary>
+    private const float SeatDriftSquared = 1e-10f;
+
+    private void OnPlayerLeave(myReader r) => GameScr.onPlayerLeave(r.ReadInt());
+
+    private void OnChatPark(myReader r)
+    {
+        int id = r.ReadInt();
+        string text = r.ReadUTF();
+        if (Load.GetAvatar3(id) != null)
+        {
+            MyScreen.onChatPublic(id, text);
+        }
+    }
+
+    /// <summary>Dialogue of a server-scripted character: a scripted dialogue, its end, or a character's dialogue.</summary>
+    private void OnNpcScript(myReader r)
+    {
+        int id = r.ReadInt();
+        var panel = ScriptNPC.gI();
+        if (id == ScriptEnd)
+        {
+            GameCamera.SetMode(GameCamera.NORMAL);
+            if (!MiniGameControll.IsUiActive)
+            {
+                Canvas.currentScreen?.SetActiveMainUI(true);
+            }
+            Avatar3.isShowName = true;
+            ParkService.gI().SetEmotion(2);
+            Main.panelGeneral?.SetActive(true);
+            return;
+        }
+        if (id == ScriptWithoutNpc)
+        {
+            int kind = r.ReadByte();
+            string name = r.ReadUTF();
+            string script = r.ReadUTF();
+            sbyte greenMoney = r.ReadSByte();
+            string green = MoneyCaption(greenMoney, r.ReadUTF());
+            sbyte blueMoney = r.ReadSByte();
+            string blue = MoneyCaption(blueMoney, r.ReadUTF());
+            panel.SetScript(id, kind, name, script, green, blue, false);
+            panel.SetActiveScript(true, -1);
+            return;
+        }
+        int scriptKind = r.ReadByte();
+        string npcName = r.ReadUTF();
+        string text = r.ReadUTF();
+        int count = r.ReadByte();
+        var captions = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            captions[i] = r.ReadUTF();
+        }
+        bool showMainUi = r.available() > 0 && r.ReadBool();
+        if (scriptKind == 2 || scriptKind > 6)
+        {
+            panel.SetScriptMulBtn(id, scriptKind, npcName, text, captions, showMainUi);
+        }
+        else
+        {
+            string greenCaption = count > 0 ? captions[0] : "";
+            string blueCaption = count > 1 ? captions[1] : "";
+            panel.SetScript(id, scriptKind, npcName, text, greenCaption, blueCaption, showMainUi);
+        }
+        panel.SetActiveScript(true, -1);
+    }
+
+    private static string MoneyCaption(sbyte moneyKind, string caption) =>
+        moneyKind >= 0 ? InfoPopup.GetStrIconMoney((byte)moneyKind, caption, false, false) : caption;
+
+    private void OnAvatarEmotion(myReader r)
+    {
+        int id = r.ReadInt();
+        short v = r.ReadShort();
+        var ava = Load.GetAvatar3(id);
+        if (ava == null)
+        {
+            return;
+        }
+        if (v == 2)
+        {
+            ava.SetAnimFace(0, -1, -1);
+        }
+        else
+        {
+            ava.SetAnimFace(-1, v, -1);
+        }
+    }
+
+    /// <summary>A player sits down on a seat, in a car or boat, or gets up (seat object −1).</summary>
+    private void OnSetAction(myReader r)
+    {
+        int id = r.ReadInt();
+        int chair = r.ReadInt();
+        short seat = 0;
+        if (chair != -1)
+        {
+            seat = r.ReadShort();
+            r.ReadShort();
+            r.ReadShort();
+            r.ReadShort();
+        }
+        sbyte kind = r.available() > 0 ? r.ReadSByte() : (sbyte)0;
+        GameScr.onSetAction(id, chair, seat, kind);
+    }
+
+    private void OnQuestNpc(myReader r)
+    {
+        int kind = r.ReadByte();
+        int id = r.ReadInt();
+        sbyte menuKind = r.ReadSByte();
+        Out.LogError("QUEST_NPC " + kind + " idNPC " + id + " typeMenuQ " + menuKind);
+        if (kind is 0 or 1)
+        {
+            ResGame.AddMenuNPC(id, menuKind);
+        }
+    }
+
+    /// <summary>A car or boat moved; a car the map does not hold is asked for instead.</summary>
+    private void OnCarMove(myReader r)
+    {
+        int driverId = r.ReadInt();
+        int carId = r.ReadInt();
+        Vector3 pos = r.ReadVector3();
+        Vector3 angles = r.ReadAngle3();
+        byte flags = (byte)r.ReadByte();
+        byte countUpd = (byte)r.ReadByte();
+        r.ReadByte();
+        byte stt = 0;
+        Vector3 force = Vector3.Zero;
+        sbyte typeCar = 0;
+        try
+        {
+            stt = (byte)r.ReadByte();
+            if (stt == 2)
+            {
+                force = r.ReadVector3();
+            }
+            typeCar = r.ReadSByte();
+        }
+        catch (EndOfStreamException)
+        {
+            typeCar = 0;
+        }
+        var driver = Load.GetAvatar3(driverId);
+        var entry = Load.Get_ListCar(carId, true, typeCar);
+        if (entry == null)
+        {
+            return;
+        }
+        var car = entry.carObj;
+        if (car == null)
+        {
+            return;
+        }
+        if (driver != null)
+        {
+            KeepSeated(driver);
+            car.listPlayerSit.RemoveAll(static p => p.isDestroyed);
+            foreach (var passenger in car.listPlayerSit)
+            {
+                KeepSeated(passenger);
+            }
+        }
+        car.SetMove(pos, angles, flags, countUpd, stt, force);
+    }
+
+    private static void KeepSeated(Avatar3 ava)
+    {
+        if (ava.isIncar && ava.localPosition.LengthSquared() >= SeatDriftSquared)
+        {
+            ava.SetLocalPosition(Vector3.Zero);
+            ava.rotation = Vector3.Zero;
+        }
+    }
+
+    private void OnTextDynamicItem(myReader r)
+    {
+        int id = r.ReadInt();
+        short time = r.ReadShort();
+        string text = r.ReadUTF();
+        Out.Log("---------Text Dynamic Item: " + id + " " + time + " " + text);
+        Load.getDynamicObj(id)?.messShow?.setInfo(text, time);
+    }
+
+    /// <summary>The own secondary levels.</summary>
+    private void OnUpdateLevel(myReader r)
+    {
+        r.ReadInt();
+        short dance = r.ReadShort();
+        sbyte dancePercent = r.ReadSByte();
+        short farm = r.ReadShort();
+        sbyte farmPercent = r.ReadSByte();
+        Out.Log("UPDATE_LV");
+        var own = Canvas.avatar3 ?? throw new InvalidOperationException("UPDATE_LV before the own avatar exists.");
+        own.myDanceLevel = dance;
+        own.myDancePercentLevel = dancePercent;
+        own.myFarmLevel = farm;
+        own.myFarmPercentLevel = farmPercent;
+    }
+
+    /// <summary>A private line, sticker or buzz from a player.</summary>
+    private void OnChatToPlayer(myReader r)
+    {
+        int id = r.ReadInt();
+        string name = r.ReadUTF();
+        string text = r.ReadUTF();
+        sbyte kind = r.ReadSByte();
+        sbyte status = r.ReadSByte();
+        Out.Log("CHAT_TO_PLAYER " + id + " " + name);
+        ChatScreen.addPlayer(id, name, text, false, null, kind, status);
+    }
+
+    /// <summary>A level change of a player; its effects are not shown in this client, the payload is read whole.</summary>
+    private void OnChangeLevel(myReader r)
+    {
+        int id = r.ReadInt();
+        int kind = (byte)r.ReadSByte();
+        if (kind is 3 or 4)
+        {
+            if (r.ReadSByte() == 0)
+            {
+                r.ReadInt();
+                r.ReadInt();
+            }
+        }
+        else if (kind is 1 or 2)
+        {
+            short change = r.ReadShort();
+            short action = r.ReadShort();
+            string text = r.ReadUTF();
+            GameScr.onChangeLV(id, (sbyte)kind, change, action, text);
+        }
+    }
+
+    /// <summary>The emotions and titles the own player may use.</summary>
+    private void OnEmotionTab(myReader r)
+    {
+        Out.Log("ON EMOTION_TAB");
+        int n = CheckedCount(r, r.ReadShort(), 2);
+        var tabs = new short[n];
+        for (int i = 0; i < n; i++)
+        {
+            tabs[i] = r.ReadShort();
+        }
+        int t = CheckedCount(r, r.ReadSByte());
+        Out.Log("numTitle: " + t);
+        var titles = new sbyte[t];
+        for (int i = 0; i < t; i++)
+        {
+            titles[i] = r.ReadSByte();
+        }
+        int m = CheckedCount(r, r.ReadSByte());
+        Out.Log("numTitleMarry: " + m);
+        var married = new sbyte[m];
+        for (int i = 0; i < m; i++)
+        {
+            married[i] = r.ReadSByte();
+            Out.Log("idTitleM: " + married[i]);
+        }
+        var own = Canvas.avatar3 ?? throw new InvalidOperationException("EMOTION_TAB before the own avatar exists.");
+        own.idTabEmotion = tabs;
+        Avatar3.idTitle = titles;
+        Avatar3.idTitleMarry = married;
+        Out.Log("updateListEmotion");
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+/// <summary>The secondary handler of the park world: room kicks, area lists, gift notices, home invitations and profile intros.</summary>
+public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
+{
+    /// <summary>Widths at which a profile intro is laid out: the own profile leaves room for its edit button.</summary>
+    public const int IntroWidthOwn = 370;
+    public const int IntroWidthOther = 410;
+
+    public static readonly ParkMessageHandler me = new();
+
+    public static ParkMessageHandler gI() => me;
+
+    public void onMessage(Message message)
+    {
+        Out.LogWarning("On ParkMessage " + message.command);
+        HandleShared(message);
+    }
+
+    /// <summary>The messages the park handler and the house-and-farm handler read alike; true when the id was one of them.</summary>
+    public static bool HandleShared(Message message)
+    {
+        var r = message.reader();
+        switch (message.command)
+        {
+            case READY_DANCE:
+                r.ReadInt();
+                r.ReadBool();
+                return true;
+            case CHANGE_STATUS_DANCE:
+                ReadDanceStatus(r);
+                return true;
+            case KICK_PLAYER:
+                ReadKick(r);
+                return true;
+            case CHANGE_AREA:
+                ReadAreas(r);
+                return true;
+            case GIFT_SHOP:
+                ReadGiftNotice(r);
+                return true;
+            case INVITE_TO_HOME:
+            {
+                sbyte type = r.ReadSByte();
+                sbyte step = r.ReadSByte();
+                int userId = r.ReadInt();
+                string name = r.ReadUTF();
+                Out.Log("INVITE_TO_HOME " + type + " " + step + " " + userId + " " + name);
+                GameScr.InviteToHome(type, step, userId, name);
+                return true;
+            }
+            case EDIT_INTRO_PROFILE:
+                ReadProfileIntro(r);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void ReadDanceStatus(myReader r)
+    {
+        r.ReadInt();
+        int n = GlobalMessageHandler.CheckedCount(r, r.ReadSByte(), 6);
+        for (int i = 0; i < n; i++)
+        {
+            r.ReadInt();
+            r.ReadBool();
+            r.ReadBool();
+        }
+        if (r.available() > 0)
+        {
+            int a = r.ReadSByte();
+            for (int i = 0; i < a; i++)
+            {
+                r.ReadInt();
+            }
+            int b = r.ReadSByte();
+            for (int i = 0; i < b; i++)
+            {
+                r.ReadInt();
+            }
+            Out.Log("change team1: " + a);
+            Out.Log("change team2: " + b);
+        }
+    }
+
+    /// <summary>Kicked from a room: join it again at the position given in whole units; an empty payload does nothing.</summary>
+    private static void ReadKick(myReader r)
+    {
+        if (r.available() <= 0)
+        {
+            return;
+        }
+        short room = r.ReadShort();
+        short board = r.ReadShort();
+        var pos = r.ReadShort3();
+        Out.Log("KickPlayer");
+        ParkService.gI().doJoin(room, board, pos);
+    }
+
+    private static void ReadAreas(myReader r)
+    {
+        Out.Log("CHANGE_AREA");
+        if (r.ReadByte() != 0)
+        {
+            return;
+        }
+        int n = GlobalMessageHandler.CheckedCount(r, r.ReadShort(), 3);
+        var rooms = new short[n];
+        var states = new byte[n];
+        for (int i = 0; i < n; i++)
+        {
+            rooms[i] = r.ReadShort();
+            states[i] = (byte)r.ReadByte();
+        }
+        ChangeAreaPopup.gI().OpenUI(rooms, states);
+    }
+
+    /// <summary>A gift sent by the own player (its cost is taken off) or to the own player (shown and filed as from "admin").</summary>
+    private static void ReadGiftNotice(myReader r)
+    {
+        int senderId = r.ReadInt();
+        string senderName = r.ReadUTF();
+        int receiverId = r.ReadInt();
+        string receiverName = r.ReadUTF();
+        int coins = r.ReadInt();
+        int gems = r.ReadInt();
+        int n = GlobalMessageHandler.CheckedCount(r, r.ReadSByte(), 4);
+        var parts = new (short idPart, short duration)[n];
+        for (int i = 0; i < n; i++)
+        {
+            parts[i] = (r.ReadShort(), r.ReadShort());
+        }
+        var own = Canvas.avatar3;
+        if (own == null)
+        {
+            return;
+        }
+        if (n == 0)
+        {
+            throw new InvalidDataException("Gift notice without parts.");
+        }
+        var first = GameData.getPart(parts[0].idPart) ?? throw new InvalidDataException("Unknown part " + parts[0].idPart + ".");
+        if (senderId == own.ID)
+        {
+            InfoPopup.startOK(MyTT.tangquacho + receiverName + " " + MyTT.thanhcong + ".");
+            own.money1 -= coins;
+            own.money2 -= gems;
+        }
+        else if (receiverId == own.ID)
+        {
+            string duration = parts[0].duration switch
+            {
+                -1 => MyTT.vinhvien,
+                30 => MyTT.thang1,
+                7 => MyTT.tuan1,
+                _ => "",
+            };
+            string text = senderName + " " + MyTT.tangchoban + " " + first.name + ". " + MyTT.thoihan + ": " + duration;
+            ChatScreen.addPlayer(0, "admin", text, false, null, 0, 0);
+            InfoPopup.startOK(text);
+        }
+    }
+
+    private static void ReadProfileIntro(myReader r)
+    {
+        string intro = r.ReadUTF();
+        sbyte appellation = r.ReadSByte();
+        short status = r.ReadShort();
+        bool canChangeName = r.ReadBool();
+        ProfileScr.sIntro = intro;
+        bool own = ProfileScr.avaTarget != null && ProfileScr.avaTarget == Canvas.avatar3;
+        if (own)
+        {
+            ProfileScr.SetChangeName(canChangeName);
+        }
+        ProfileScr.textIntro = intro;
+        ProfileScr.introWidth = own ? IntroWidthOwn : IntroWidthOther;
+        ProfileScr.setInfoDefault(status, appellation);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Plaza.Client;
+
+/// <summary>The waiting overlay.</summary>
+public class MsgPopup : Popup
+{
+    private static MsgPopup? instance;
+
+    public static MsgPopup gI() => instance ??= new MsgPopup();
+
+    /// <summary>Closes the overlay at once.</summary>
+    public static void endNoWait() => gI().close();
+}

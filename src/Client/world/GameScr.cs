@@ -1,0 +1,55 @@
+namespace Plaza.Client;
+
+/// <summary>The world screen: players leaving, seats taken and left, and the flags of leaving the world.</summary>
+public class GameScr : MyScreen
+{
+    private static GameScr? instance;
+
+    /// <summary>The world screen is leaving a house or farm.</summary>
+    public static bool isExit;
+
+    /// <summary>The world screen is leaving for the shop.</summary>
+    public static bool isJoinShop;
+
+    /// <summary>0 normal, 1 race, 2 mini-game, 3 farm.</summary>
+    public static int typeMap;
+
+    public static GameScr gI() => instance ??= new GameScr();
+
+    /// <summary>Removes another player who left the map; the own id only logs.</summary>
+    public static void onPlayerLeave(int idUser)
+    {
+        var own = Canvas.avatar3;
+        if (own == null || own.ID == idUser)
+        {
+            Out.LogError("MAINCHAR LEAVE????");
+            return;
+        }
+        var ava = Load.GetAvatar3(idUser);
+        if (ava == null)
+        {
+            return;
+        }
+        Load.RemovePlayer(ava);
+        Canvas.numPlayerLeave++;
+    }
+
+    /// <summary>Seats a player on a chair, in a car or boat, or takes it off (chair −1); a failure is logged, not passed on.</summary>
+    public static void onSetAction(int idUser, int chair, short seat, sbyte typeDynamicPos)
+    {
+        try
+        {
+            Load.GetAvatar3(idUser)?.OnActionItem(chair, seat, typeDynamicPos);
+        }
+        catch (Exception e)
+        {
+            Out.LogError(e);
+        }
+    }
+
+    /// <summary>Level-change effects are not shown in this client.</summary>
+    public static void onChangeLV(int idUser, sbyte kind, short change, short action, string text) => Out.LogError("Error : chua lam");
+
+    public static void InviteToHome(sbyte kind, sbyte step, int idUser, string name) =>
+        Out.Log("InviteToHome " + kind + " " + step + " " + idUser + " " + name);
+}

@@ -1,0 +1,84 @@
+namespace Plaza.Client;
+
+/// <summary>The registry of the current map: other players' avatars, pets, cars and server objects.</summary>
+public static class Load
+{
+    /// <summary>The current map; −1 none.</summary>
+    public static int mapId = -1;
+
+    public static readonly List<Avatar3> listPlayer_New = new();
+    public static readonly List<Pet_ava3> listPet = new();
+    public static readonly List<CarTemp> listCar = new();
+    public static readonly Dictionary<int, DynamicObject> dynamicObjects = new();
+
+    /// <summary>The own avatar when its id matches, else the first avatar of the map with that id, else none.</summary>
+    public static Avatar3? GetAvatar3(int id)
+    {
+        var own = Canvas.avatar3;
+        if (own != null && own.ID == id)
+        {
+            return own;
+        }
+        foreach (var ava in listPlayer_New)
+        {
+            if (ava.ID == id && !ava.isDestroyed)
+            {
+                return ava;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The map's car of that id and kind whose object exists; when none, asks the server for it if asked to.</summary>
+    public static CarTemp? Get_ListCar(int id, bool rqCqar, sbyte typeCar)
+    {
+        foreach (var car in listCar)
+        {
+            if (car.carObj != null && car.carObj.IDCar == id && car.carObj.typeCar == typeCar)
+            {
+                return car;
+            }
+        }
+        if (rqCqar)
+        {
+            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_ADD, id, typeCar, System.Numerics.Vector3.Zero);
+        }
+        return null;
+    }
+
+    public static Pet_ava3? GetPet_Avatar3(int idPlayer, short idPet)
+    {
+        foreach (var pet in listPet)
+        {
+            if (pet.IDPlayer == idPlayer && pet.IDPet == idPet)
+            {
+                return pet;
+            }
+        }
+        return null;
+    }
+
+    public static DynamicObject? getDynamicObj(int id) => dynamicObjects.TryGetValue(id, out var obj) ? obj : null;
+
+    /// <summary>Removes a player's avatar and pets from the map.</summary>
+    public static void RemovePlayer(Avatar3 ava)
+    {
+        listPlayer_New.Remove(ava);
+        listPet.RemoveAll(p => p.IDPlayer == ava.ID);
+        ava.Destroy();
+    }
+
+    /// <summary>Forgets the map: no map, no players, pets, cars or objects.</summary>
+    public static void clearData()
+    {
+        mapId = -1;
+        foreach (var ava in listPlayer_New)
+        {
+            ava.Destroy();
+        }
+        listPlayer_New.Clear();
+        listPet.Clear();
+        listCar.Clear();
+        dynamicObjects.Clear();
+    }
+}
