@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
@@ -13,6 +12,9 @@ internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog l
 {
     /// <summary>Table replies sent before a "mid table download" fault closes the connection.</summary>
     private const int TablesBeforeMidDownloadFault = 3;
+
+    /// <summary>Kind -1 tells the client there is nothing of that name.</summary>
+    private static readonly Frame NothingOfThatName = new(Commands.Resource, [0xFF]);
 
     private readonly ConcurrentDictionary<int, int> _tablesSent = new();
 
@@ -98,25 +100,22 @@ internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog l
     private Frame ResourceReply(PayloadReader reader)
     {
         var kind = reader.ReadSByte();
-        string id;
         if (ResourceKinds.HasTextId(kind))
         {
-            id = reader.ReadUtf(256);
-        }
-        else
-        {
-            id = reader.ReadShort().ToString(CultureInfo.InvariantCulture);
+            var name = reader.ReadUtf(256);
+            return kind == ResourceKinds.Text && data.Text(name) is { } text
+                ? Frame.Of(Commands.Resource, new PayloadWriter(text.Length + 8).WriteByte(kind).WriteUtf(name).WriteBytes(text))
+                : NothingOfThatName;
         }
 
-        var bytes = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var numericId) ? data.Resource(kind, numericId) : null;
-        if (bytes is null)
+        var id = reader.ReadShort();
+        if (data.Resource(kind, id) is not { } bytes)
         {
-            // Kind -1 tells the client there is nothing of that name.
-            return new Frame(Commands.Resource, [0xFF]);
+            return NothingOfThatName;
         }
 
         var w = new PayloadWriter(bytes.Length + 8);
-        w.WriteByte(kind).WriteShort(numericId).WriteBytes(bytes);
+        w.WriteByte(kind).WriteShort(id).WriteBytes(bytes);
         return Frame.Of(Commands.Resource, w);
     }
 }

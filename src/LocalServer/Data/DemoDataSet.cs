@@ -8,6 +8,7 @@ public sealed class DemoDataSet
 {
     private readonly Dictionary<int, byte[]> _tables = [];
     private readonly ResourceIndex _resources;
+    private readonly SortedDictionary<string, byte[]> _texts;
 
     public DemoDataSet(DemoCatalog catalog)
     {
@@ -19,6 +20,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.Misc] = TableWriters.Misc(catalog);
         _tables[TableTypes.Achievements] = TableWriters.Achievements(catalog);
         _resources = new ResourceIndex(catalog.Resources);
+        _texts = new SortedDictionary<string, byte[]>(catalog.Texts.ToDictionary(t => t.Key, t => System.Text.Encoding.UTF8.GetBytes(t.Value)), StringComparer.Ordinal);
 
         _tables[TableTypes.AvatarParts] = TableWriters.AvatarParts(catalog);
         _tables[TableTypes.Animations] = TableWriters.EmptyShortCount();
@@ -48,7 +50,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.Fish] = TableWriters.Fish(catalog);
         _tables[TableTypes.AvatarImages] = TableWriters.Index(_resources, ResourceKinds.AvatarImage);
         _tables[TableTypes.VideoClips] = TableWriters.EmptyShortCount();
-        _tables[TableTypes.DataStrings] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.DataStrings] = TableWriters.DataStrings(_texts);
         _tables[TableTypes.Bugs] = TableWriters.Bugs(catalog);
         _tables[TableTypes.CoreGameModels] = TableWriters.EmptyShortCount();
         _tables[TableTypes.FarmImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.FarmImage);
@@ -59,7 +61,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.QuestBookChapters] = TableWriters.QuestBookChapters(catalog);
         _tables[TableTypes.QuestBookImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.QuestBookImage);
         _tables[TableTypes.AgeRestriction] = TableWriters.AgeRestriction();
-        _tables[TableTypes.StaleResources] = TableWriters.StaleResources(_resources);
+        _tables[TableTypes.StaleResources] = TableWriters.StaleResources(_resources, [.. _texts.Keys]);
 
         VersionList = [.. TableTypes.VersionListOrder.Select(type => ContentVersion.Of(_tables[type]))];
     }
@@ -77,9 +79,12 @@ public sealed class DemoDataSet
 
     public short ResourceVersion(int kind, int id) => _resources.Version(kind, id);
 
+    /// <summary>The UTF-8 bytes of a named text resource, or null.</summary>
+    public byte[]? Text(string name) => _texts.GetValueOrDefault(name);
+
     public IReadOnlyList<int> ResourceKindsServed => _resources.Kinds;
 
     public IReadOnlyList<int> ResourceIds(int kind) => _resources.IdsOf(kind);
 
-    public int TotalResourceSize => _resources.TotalSize;
+    public int TotalResourceSize => _resources.TotalSize + _texts.Values.Sum(t => t.Length);
 }

@@ -13,6 +13,7 @@ public static class ResourceKinds
     public const int AvatarImage = 35;
     public const int FarmImage = 41;
     public const int QuestBookImage = 48;
+    public const int Text = 37;
 
     /// <summary>Kinds whose id travels as a string rather than a 16-bit number.</summary>
     public static bool HasTextId(int kind) => (kind & 0xFF) is 11 or 36 or 37;

@@ -220,12 +220,25 @@ internal static partial class TableWriters
     /// <summary>An empty list: a table whose records (models, clips, videos, texts) are not served yet.</summary>
     public static byte[] EmptyShortCount() => new PayloadWriter(2).WriteShort(0).ToArray();
 
-    /// <summary>The stale-resource list: every image the world has, grouped by kind, ids as strings.</summary>
-    public static byte[] StaleResources(ResourceIndex resources)
+    /// <summary>The text-resource list: count, then (name, version, size) per text.</summary>
+    public static byte[] DataStrings(IReadOnlyDictionary<string, byte[]> texts)
+    {
+        var w = new PayloadWriter(64);
+        w.WriteShort(texts.Count);
+        foreach (var (name, bytes) in texts)
+        {
+            w.WriteUtf(name).WriteShort(ContentVersion.Of(bytes)).WriteInt(bytes.Length);
+        }
+
+        return w.ToArray();
+    }
+
+    /// <summary>The stale-resource list: every image grouped by kind, then the texts; ids as strings.</summary>
+    public static byte[] StaleResources(ResourceIndex resources, IReadOnlyCollection<string> textNames)
     {
         var kinds = resources.Kinds;
         var w = new PayloadWriter(4096);
-        w.WriteByte(kinds.Count);
+        w.WriteByte(kinds.Count + 1);
         foreach (var kind in kinds)
         {
             var ids = resources.IdsOf(kind);
@@ -234,6 +247,12 @@ internal static partial class TableWriters
             {
                 w.WriteUtf(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
+        }
+
+        w.WriteByte(ResourceKinds.Text).WriteShort(textNames.Count);
+        foreach (var name in textNames)
+        {
+            w.WriteUtf(name);
         }
 
         return w.ToArray();

@@ -58,6 +58,7 @@ public sealed class DataServerTests
         await client.SendAsync(-15, new WireWriter().U8(5).S16(part).Bytes());
         await client.SendAsync(-15, new WireWriter().U8(5).S16(31000).Bytes());
         await client.SendAsync(-15, new WireWriter().U8(11).Utf("walk").Bytes());
+        await client.SendAsync(-15, new WireWriter().U8(37).Utf("welcome").Bytes());
 
         var png = await client.NextAsync();
         Assert.Equal(-15, png.Command);
@@ -74,6 +75,11 @@ public sealed class DataServerTests
             Assert.Equal(-1, missing.Payload.S8());
             missing.Payload.End();
         }
+
+        var text = await client.NextAsync();
+        Assert.Equal((-15, 37), (text.Command, text.Payload.S8()));
+        Assert.Equal("welcome", text.Payload.Utf());
+        Assert.StartsWith("Welcome to Plaza!", System.Text.Encoding.UTF8.GetString(text.Payload.Rest()), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -128,6 +134,8 @@ public sealed class DataServerTests
         var announced = tables.Values.SelectMany(t => t.Announced).ToList();
         // Every image the stale list offers is announced with a version by some table, and nothing else is.
         Assert.Equal(served, announced.Select(a => (a.Kind, a.Id)).ToHashSet());
+        Assert.Equal(tables[99].Texts, tables[37].Texts);
+        Assert.NotEmpty(tables[37].Texts);
 
         foreach (var (name, table) in tables)
         {

@@ -11,6 +11,9 @@ internal sealed class ParsedTable
     /// <summary>Resources the table announces with a version: (kind, id, version).</summary>
     public List<(int Kind, int Id, short Version)> Announced { get; } = [];
 
+    /// <summary>Text resources the table names or announces, by name.</summary>
+    public List<string> Texts { get; } = [];
+
     public List<int> PartRefs { get; } = [];
 
     public List<int> ActionRefs { get; } = [];

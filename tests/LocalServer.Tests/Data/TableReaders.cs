@@ -15,7 +15,7 @@ internal static class TableReaders
         switch (subType)
         {
             case 0: AvatarParts(r, t); break;
-            case 2 or 3 or 10 or 11 or 22 or 36 or 37 or 40: ShortCountedResourceList(r, t, subType); break;
+            case 2 or 3 or 10 or 11 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
             case 5: Index(r, t, 5); break;
             case 9: Index(r, t, 9); break;
             case 13: Index(r, t, 13); break;
@@ -41,6 +41,7 @@ internal static class TableReaders
             case 32: Achievements(r, t); break;
             case 33: MenuObjects(r, t); break;
             case 34: Fish(r, t); break;
+            case 37: DataStrings(r, t); break;
             case 38: Bugs(r, t); break;
             case 42: FarmTrees(r, t); break;
             case 43: FarmProducts(r, t); break;
@@ -153,6 +154,17 @@ internal static class TableReaders
     {
         t.Records = r.S16();
         Assert.True(subType == 22 || t.Records == 0, $"table {subType} announces packaged resources that are not served yet");
+    }
+
+    private static void DataStrings(WireReader r, ParsedTable t)
+    {
+        t.Records = r.S16();
+        for (var i = 0; i < t.Records; i++)
+        {
+            t.Texts.Add(r.Utf());
+            Assert.True(r.S16() > 0);
+            Assert.True(r.S32() > 0);
+        }
     }
 
     private static void Index(WireReader r, ParsedTable t, int kind)
@@ -722,7 +734,16 @@ internal static class TableReaders
             var kind = r.S8();
             for (var n = r.S16(); n > 0; n--)
             {
-                t.Images.Add((kind, int.Parse(r.Utf(), System.Globalization.CultureInfo.InvariantCulture)));
+                var id = r.Utf();
+                if (kind == 37)
+                {
+                    t.Texts.Add(id);
+                }
+                else
+                {
+                    t.Images.Add((kind, int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)));
+                }
+
                 t.Records++;
             }
         }
