@@ -84,10 +84,10 @@ public static class QuaternionMath
         var right = Vector3.Cross(up, f);
         if (right.LengthSquared() < Epsilon)
         {
-            // Looking straight along up: pick any perpendicular so the result stays defined.
-            right = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
-            if (MathF.Abs(f.Z) >= 0.9f)
-                right = Vector3.Cross(Vector3.UnitY, f);
+            // Forward runs along up: take the up a node pitched straight up or down from facing +Z would have
+            // (or world Y when up was some other axis), so the result has no surprising roll.
+            var fallbackUp = MathF.Abs(f.Y) > 0.5f ? new Vector3(0, 0, -MathF.Sign(f.Y)) : Vector3.UnitY;
+            right = Vector3.Cross(fallbackUp, f);
         }
         right = Vector3.Normalize(right);
         var trueUp = Vector3.Cross(f, right);

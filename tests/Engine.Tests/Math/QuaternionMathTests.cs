@@ -92,9 +92,12 @@ public class QuaternionMathTests
     public void Look_rotation_survives_degenerate_input()
     {
         Assert.Equal(Quaternion.Identity, QuaternionMath.LookRotation(Vector3.Zero, Vector3.UnitY));
-        var straightUp = QuaternionMath.LookRotation(Vector3.UnitY, Vector3.UnitY);
-        NodeTreeTests.AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, straightUp));
-        Assert.False(float.IsNaN(straightUp.W));
+        // Straight up or down along the up vector: pitched as from facing +Z, no roll.
+        NodeTreeTests.AssertNear(new Vector3(270, 0, 0), QuaternionMath.ToEuler(QuaternionMath.LookRotation(Vector3.UnitY, Vector3.UnitY)), 1e-2f);
+        NodeTreeTests.AssertNear(new Vector3(90, 0, 0), QuaternionMath.ToEuler(QuaternionMath.LookRotation(-Vector3.UnitY, Vector3.UnitY)), 1e-2f);
+        var alongZ = QuaternionMath.LookRotation(Vector3.UnitZ, Vector3.UnitZ);
+        NodeTreeTests.AssertNear(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, alongZ));
+        NodeTreeTests.AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, alongZ));
     }
 
     [Theory]

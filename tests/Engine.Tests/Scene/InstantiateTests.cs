@@ -15,6 +15,10 @@ public class InstantiateTests
         public Node[] Parts = [];
         public List<Door> Links = new();
         public float[] Weights = [];
+        private readonly List<int> _visits = new();
+        [NotCloned] public string Cache = "fresh";
+
+        public List<int> Visits => _visits;
         public int Awakes;
         public string? SecretSeenInAwake;
 
@@ -50,6 +54,8 @@ public class InstantiateTests
         door.Parts = [hinge, second, outside];
         door.Links = [twin];
         door.Weights = [0.5f];
+        door.Visits.Add(3);
+        door.Cache = "stale";
         twin.Enabled = false;
 
         var parent = new Node("holder", world);
@@ -72,6 +78,10 @@ public class InstantiateTests
         Assert.Equal([copiedTwin], copiedDoor.Links);
         Assert.False(copiedTwin.Enabled);
         Assert.Equal(door.Awakes + 1, copiedDoor.Awakes); // the counter is copied, then the copy's own Awake runs
+
+        Assert.Equal([3], copiedDoor.Visits);
+        Assert.NotSame(door.Visits, copiedDoor.Visits);
+        Assert.Equal("fresh", copiedDoor.Cache);
 
         copiedDoor.Weights[0] = 9f;
         copiedDoor.Links.Clear();
