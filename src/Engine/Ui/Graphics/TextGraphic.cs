@@ -1,0 +1,193 @@
+using System.Numerics;
+using Plaza.Engine.Scene;
+
+using Plaza.Engine.Math;
+
+namespace Plaza.Engine.Ui;
+
+/// <summary>
+/// Base of the text labels: the text, its font, size, style, alignment, wrapping, line limit and overflow, and a
+/// cached layout that is rebuilt only when one of them (or the rectangle) changes.
+/// </summary>
+public abstract class TextGraphic : Graphic, ILayoutElement
+{
+    private string _text = string.Empty;
+    private UiFont? _font;
+    private float _fontSize = 32f;
+    private bool _bold;
+    private bool _italic;
+    private bool _rich = true;
+    private bool _wrap = true;
+    private TextAlignment _alignment = TextAlignment.UpperLeft;
+    private TextOverflow _overflow = TextOverflow.Overflow;
+    private float _lineSpacing = 1f;
+    private int _maxVisibleLines;
+
+    [NotCloned]
+    private TextLayout? _layout;
+
+    [NotCloned]
+    private TextSettings _laidOutSettings;
+
+    [NotCloned]
+    private string? _laidOutText;
+
+    [NotCloned]
+    private int _laidOutVersion = -1;
+
+    /// <summary>The text (tags read when <see cref="RichText"/> is on).</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>The font; null uses <see cref="UiFont.Default"/>.</summary>
+    public UiFont? Font { get => _font; set => _font = value; }
+
+    /// <summary>Size in UI units (ascender to descender).</summary>
+    public float FontSize { get => _fontSize; set => _fontSize = value; }
+
+    /// <summary>Bold base weight.</summary>
+    public bool Bold { get => _bold; set => _bold = value; }
+
+    /// <summary>Slanted base style.</summary>
+    public bool Italic { get => _italic; set => _italic = value; }
+
+    /// <summary>Whether tags such as <c>&lt;color&gt;</c> are read (otherwise shown as typed).</summary>
+    public bool RichText { get => _rich; set => _rich = value; }
+
+    /// <summary>Whether long lines wrap at the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set => _wrap = value; }
+
+    /// <summary>Placement in the rectangle.</summary>
+    public TextAlignment Alignment { get => _alignment; set => _alignment = value; }
+
+    /// <summary>What happens to text that does not fit.</summary>
+    public TextOverflow Overflow { get => _overflow; set => _overflow = value; }
+
+    /// <summary>Factor on the line height.</summary>
+    public float LineSpacing { get => _lineSpacing; set => _lineSpacing = value; }
+
+    /// <summary>Most lines shown; 0 for no limit.</summary>
+    public int MaxVisibleLines { get => _maxVisibleLines; set => _maxVisibleLines = value; }
+
+    /// <summary>Sprite set of the sprite tags (rich text); null for the default set.</summary>
+    protected virtual SpriteSet? SpriteSetOrNull => null;
+
+    /// <summary>The layout at the current rectangle (laid out again when anything changed).</summary>
+    public TextLayout Layout => EnsureLayout(RectTransform.Rect);
+
+    /// <summary>Width of the text on one line per paragraph.</summary>
+    public float PreferredWidth => EnsureLayout(RectTransform.Rect).PreferredWidth;
+
+    /// <summary>Height of all lines at the rectangle's width.</summary>
+    public float PreferredHeight => EnsureLayout(RectTransform.Rect).PreferredHeight;
+
+    /// <summary>Number of lines shown.</summary>
+    public int LineCount => EnsureLayout(RectTransform.Rect).Lines.Length;
+
+    /// <summary>Whether lines were dropped (line limit or height).</summary>
+    public bool IsTruncated => EnsureLayout(RectTransform.Rect).Truncated;
+
+    internal TextLayout EnsureLayout(Rect rect)
+    {
+        var settings = Settings(rect);
+        var version = UiFont.DefaultVersion * 31 + ((SpriteSetOrNull ?? SpriteSet.Default).Version);
+        _layout ??= new TextLayout();
+        if (!ReferenceEquals(_laidOutText, _text) || settings != _laidOutSettings || version != _laidOutVersion)
+        {
+            _layout.Run(_text, settings);
+            _laidOutText = _text;
+            _laidOutSettings = settings;
+            _laidOutVersion = version;
+        }
+        return _layout;
+    }
+
+    private TextSettings Settings(Rect rect) => new()
+    {
+        Font = _font ?? UiFont.Default,
+        Size = _fontSize,
+        Color = Color,
+        Bold = _bold,
+        Italic = _italic,
+        Rich = _rich,
+        Sprites = SpriteSetOrNull,
+        Wrap = _wrap,
+        Width = rect.Width,
+        Height = rect.Height,
+        Alignment = _alignment,
+        LineSpacing = _lineSpacing,
+        MaxLines = _maxVisibleLines,
+        Overflow = _overflow,
+    };
+
+    /// <inheritdoc />
+    protected internal override void Populate(UiDrawContext context)
+    {
+        var rect = context.Rect;
+        var layout = EnsureLayout(rect);
+        var font = _font ?? UiFont.Default;
+        var sprites = SpriteSetOrNull ?? SpriteSet.Default;
+        var tint = TintColor;
+        var masked = _overflow == TextOverflow.Masking;
+        var savedClip = context.Clip;
+        var savedHasClip = context.HasClip;
+        if (masked)
+            ClipToOwnRect(context, rect);
+        var left = rect.X;
+        var top = rect.YMax;
+        foreach (ref readonly var g in layout.Glyphs)
+        {
+            var color = g.Color * tint;
+            if (g.Sprite >= 0)
+            {
+                var glyph = sprites.Glyphs[g.Sprite];
+                var scale = glyph.Scale * g.Size / sprites.PointSize;
+                var x0 = left + g.X + glyph.BearingX * scale;
+                var y1 = top - g.Baseline + glyph.BearingY * scale;
+                var quad = new Rect(x0, y1 - glyph.Height * scale, glyph.Width * scale, glyph.Height * scale);
+                var texture = sprites.Texture;
+                var tw = texture is null ? 1f : System.Math.Max(1, texture.Width);
+                var th = texture is null ? 1f : System.Math.Max(1, texture.Height);
+                context.AddQuad(texture, quad, new Vector2(glyph.X / tw, glyph.Y / th),
+                    new Vector2((glyph.X + glyph.CellWidth) / tw, (glyph.Y + glyph.CellHeight) / th), Math.Color.White.WithAlpha(color.A));
+                continue;
+            }
+            if (TextChars.IsZeroWidth(g.Codepoint) || g.Codepoint == ' ')
+                continue;
+            var metrics = font.Metrics(g.Bold);
+            var ascentLine = top - g.Baseline + metrics.Ascent * g.Size;
+            var bounds = new Rect(left + g.X, top - g.Baseline - metrics.Descent * g.Size,
+                System.Math.Max(g.Advance, g.Size * 0.5f), g.Size);
+            context.AddGlyph(font.Face(g.Bold), g.Codepoint, g.Size, new Vector2(left + g.X, ascentLine), color, g.Italic, bounds);
+        }
+        context.Clip = savedClip;
+        context.HasClip = savedHasClip;
+    }
+
+    private static void ClipToOwnRect(UiDrawContext context, Rect rect)
+    {
+        var a = Vector2.Transform(rect.Min, context.Matrix);
+        var b = Vector2.Transform(rect.Max, context.Matrix);
+        var own = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        context.Clip = context.HasClip ? context.Clip.Intersect(own) : own;
+        context.HasClip = true;
+    }
+
+    /// <inheritdoc />
+    public float MinWidth => 0f;
+
+    /// <inheritdoc />
+    public float FlexibleWidth => -1f;
+
+    /// <inheritdoc />
+    public float MinHeight => 0f;
+
+    /// <inheritdoc />
+    public float FlexibleHeight => -1f;
+
+    /// <inheritdoc />
+    public int LayoutPriority => 0;
+}
