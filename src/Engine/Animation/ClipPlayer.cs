@@ -1,0 +1,705 @@
+using System.Reflection;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Animation;
+
+/// <summary>
+/// Plays clips on the nodes below its own: named states with Play, Stop, CrossFade and Blend, per-state time, speed
+/// (negative plays backwards, zero holds), weight and layer. States advance and are sampled once per frame before
+/// LateUpdate; an upper layer overrides only the nodes its clips animate.
+/// </summary>
+public sealed class ClipPlayer : Behaviour
+{
+    // A frame that skips more passes than this over a looping clip fires its events this many times only.
+    private const int MaxPassesPerFrame = 16;
+
+    private static readonly Dictionary<(Type, string), (MethodInfo Method, Type? Parameter)?> MethodCache = [];
+
+    private readonly List<ClipState> _states = [];
+    private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Node, PoseChannel> _channels = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PoseChannel> _channelList = [];
+    private readonly Dictionary<(object, string), FloatChannel> _floatChannels = [];
+    private readonly List<FloatChannel> _floatChannelList = [];
+    private readonly List<ClipState> _ordered = [];
+    private readonly List<Behaviour> _receivers = [];
+    private readonly object?[] _oneArgument = new object?[1];
+
+    /// <summary>The clip played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, on start.</summary>
+    public AnimationClip? Clip { get; set; }
+
+    public bool PlayAutomatically { get; set; } = true;
+
+    /// <summary>Wrap mode given to states added from now on (<see cref="Animation.WrapMode.Default"/>: the clip's).</summary>
+    public WrapMode WrapMode { get; set; }
+
+    public IReadOnlyList<ClipState> States => _states;
+
+    public int ClipCount => _states.Count;
+
+    /// <summary>The state named <paramref name="name"/>, or null.</summary>
+    public ClipState? this[string name] => _byName.GetValueOrDefault(name);
+
+    /// <summary>Whether any state is playing.</summary>
+    public bool IsPlayingAny
+    {
+        get
+        {
+            foreach (ClipState s in _states)
+            {
+                if (s.Enabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public bool IsPlaying(string name) => this[name] is { Enabled: true };
+
+    public bool HasClip(string name) => _byName.ContainsKey(name);
+
+    public AnimationClip? GetClip(string name) => this[name]?.Clip;
+
+    /// <summary>Adds <paramref name="clip"/> under <paramref name="name"/> (its own name by default), replacing a state of that name.</summary>
+    public ClipState AddClip(AnimationClip clip, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        name ??= clip.Name;
+        RemoveClip(name);
+        var state = new ClipState(name, clip) { WrapMode = WrapMode };
+        _states.Add(state);
+        _byName[name] = state;
+        return state;
+    }
+
+    public bool RemoveClip(string name)
+    {
+        if (!_byName.Remove(name, out ClipState? state))
+        {
+            return false;
+        }
+
+        _states.Remove(state);
+        return true;
+    }
+
+    /// <summary>Plays the default clip.</summary>
+    public bool Play()
+    {
+        if (Clip is null)
+        {
+            return false;
+        }
+
+        if (!HasClip(Clip.Name))
+        {
+            AddClip(Clip);
+        }
+
+        return Play(Clip.Name);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="name"/> at full weight and stops the other states of its layer; a state already playing
+    /// keeps its time. Returns false (with a warning) for an unknown name.
+    /// </summary>
+    public bool Play(string name)
+    {
+        ClipState? state = Lookup(name);
+        if (state is null)
+        {
+            return false;
+        }
+
+        foreach (ClipState other in _states)
+        {
+            if (other != state && other.Layer == state.Layer && other.Enabled)
+            {
+                other.Stop();
+            }
+        }
+
+        if (!state.Enabled)
+        {
+            state.Start();
+        }
+
+        state.Weight = 1f;
+        state.TargetWeight = 1f;
+        state.FadeSpeed = 0f;
+        state.StopWhenFaded = false;
+        return true;
+    }
+
+    /// <summary>
+    /// Fades <paramref name="name"/> in over <paramref name="fadeLength"/> seconds while the other states of its layer
+    /// fade out and stop. A state already playing (or fading out) keeps its time and fades from its current weight.
+    /// </summary>
+    public bool CrossFade(string name, float fadeLength = 0.3f)
+    {
+        if (fadeLength <= 0f)
+        {
+            return Play(name);
+        }
+
+        ClipState? state = Lookup(name);
+        if (state is null)
+        {
+            return false;
+        }
+
+        foreach (ClipState other in _states)
+        {
+            if (other != state && other.Layer == state.Layer && other.Enabled)
+            {
+                FadeTo(other, 0f, fadeLength, stop: true);
+            }
+        }
+
+        if (!state.Enabled)
+        {
+            state.Start();
+            state.Weight = 0f;
+        }
+
+        FadeTo(state, 1f, fadeLength, stop: false);
+        return true;
+    }
+
+    /// <summary>Fades one state towards <paramref name="targetWeight"/> without touching the others.</summary>
+    public bool Blend(string name, float targetWeight = 1f, float fadeLength = 0.3f)
+    {
+        ClipState? state = Lookup(name);
+        if (state is null)
+        {
+            return false;
+        }
+
+        if (!state.Enabled)
+        {
+            state.Start();
+            state.Weight = 0f;
+        }
+
+        if (fadeLength <= 0f)
+        {
+            state.Weight = targetWeight;
+            state.FadeSpeed = 0f;
+        }
+        else
+        {
+            FadeTo(state, targetWeight, fadeLength, stop: false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Stops every state.</summary>
+    public void Stop()
+    {
+        foreach (ClipState s in _states)
+        {
+            s.Stop();
+        }
+    }
+
+    public void Stop(string name) => this[name]?.Stop();
+
+    /// <summary>Puts a state back at its start.</summary>
+    public void Rewind(string name)
+    {
+        if (this[name] is { } s)
+        {
+            s.Time = s.Speed < 0f ? s.Length : 0f;
+            s.JustStarted = true;
+        }
+    }
+
+    /// <summary>Forgets the resolved node targets, after nodes below the player were replaced.</summary>
+    public void Rebind()
+    {
+        foreach (ClipState s in _states)
+        {
+            s.Binding = null;
+        }
+
+        _channels.Clear();
+        _channelList.Clear();
+        _floatChannels.Clear();
+        _floatChannelList.Clear();
+    }
+
+    /// <summary>Advances the playing states by <paramref name="deltaTime"/>, fires the events passed and applies the pose.</summary>
+    public void Step(float deltaTime)
+    {
+        Advance(deltaTime);
+        Sample();
+        FinishOnceStates();
+    }
+
+    /// <summary>Applies the current pose of the playing states without advancing time.</summary>
+    public void Sample()
+    {
+        _ordered.Clear();
+        foreach (ClipState s in _states)
+        {
+            if (s.Enabled && s.Weight > 0f)
+            {
+                if (s.Binding is null || !s.Binding.IsValid)
+                {
+                    s.Binding = Bind(s.Clip);
+                }
+
+                _ordered.Add(s);
+            }
+        }
+
+        if (_ordered.Count == 0)
+        {
+            return;
+        }
+
+        // Highest layer first (stable for equal layers).
+        for (int i = 1; i < _ordered.Count; i++)
+        {
+            ClipState c = _ordered[i];
+            int j = i - 1;
+            while (j >= 0 && _ordered[j].Layer < c.Layer)
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+
+            _ordered[j + 1] = c;
+        }
+
+        foreach (PoseChannel ch in _channelList)
+        {
+            ch.BeginFrame();
+        }
+
+        foreach (FloatChannel ch in _floatChannelList)
+        {
+            ch.BeginFrame();
+        }
+
+        int start = 0;
+        while (start < _ordered.Count)
+        {
+            int layer = _ordered[start].Layer;
+            int end = start;
+            while (end < _ordered.Count && _ordered[end].Layer == layer)
+            {
+                end++;
+            }
+
+            foreach (PoseChannel ch in _channelList)
+            {
+                ch.BeginLayer();
+            }
+
+            foreach (FloatChannel ch in _floatChannelList)
+            {
+                ch.BeginLayer();
+            }
+
+            for (int i = start; i < end; i++)
+            {
+                AddState(_ordered[i]);
+            }
+
+            foreach (PoseChannel ch in _channelList)
+            {
+                ch.EndLayer();
+            }
+
+            foreach (FloatChannel ch in _floatChannelList)
+            {
+                ch.EndLayer();
+            }
+
+            start = end;
+        }
+
+        foreach (PoseChannel ch in _channelList)
+        {
+            ch.Apply();
+        }
+
+        foreach (FloatChannel ch in _floatChannelList)
+        {
+            ch.Apply();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        AnimationSystem.EnsureInstalled(World);
+    }
+
+    protected override void Start()
+    {
+        if (PlayAutomatically && Clip is not null && !IsPlayingAny)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnInstantiated(Component source, CloneContext context)
+    {
+        base.OnInstantiated(source, context);
+        var original = (ClipPlayer)source;
+
+        // The copy gets states of its own over the same clips, bound to its own nodes on first use.
+        _states.Clear();
+        _byName.Clear();
+        _channels.Clear();
+        _channelList.Clear();
+        _floatChannels.Clear();
+        _floatChannelList.Clear();
+        _ordered.Clear();
+        foreach (ClipState s in original._states)
+        {
+            ClipState copy = AddClip(s.Clip, s.Name);
+            copy.Time = s.Time;
+            copy.Speed = s.Speed;
+            copy.Weight = s.Weight;
+            copy.Layer = s.Layer;
+            copy.WrapMode = s.WrapMode;
+            copy.Enabled = s.Enabled;
+            copy.TargetWeight = s.TargetWeight;
+            copy.FadeSpeed = s.FadeSpeed;
+            copy.StopWhenFaded = s.StopWhenFaded;
+        }
+    }
+
+    private static void FadeTo(ClipState state, float target, float length, bool stop)
+    {
+        state.TargetWeight = target;
+        state.FadeSpeed = 1f / length;
+        state.StopWhenFaded = stop;
+    }
+
+    private ClipState? Lookup(string name)
+    {
+        if (_byName.TryGetValue(name, out ClipState? state))
+        {
+            return state;
+        }
+
+        EngineLog.Warn("clip player on " + Node.Name + " has no clip named " + name);
+        return null;
+    }
+
+    private void Advance(float dt)
+    {
+        foreach (ClipState s in _states)
+        {
+            if (!s.Enabled)
+            {
+                continue;
+            }
+
+            if (s.FadeSpeed > 0f)
+            {
+                float step = s.FadeSpeed * dt;
+                s.Weight = s.Weight < s.TargetWeight
+                    ? MathF.Min(s.TargetWeight, s.Weight + step)
+                    : MathF.Max(s.TargetWeight, s.Weight - step);
+                if (s.Weight == s.TargetWeight)
+                {
+                    s.FadeSpeed = 0f;
+                    if (s.StopWhenFaded && s.TargetWeight <= 0f)
+                    {
+                        s.Stop();
+                        continue;
+                    }
+                }
+            }
+
+            float before = s.Time;
+            float after = before + s.Speed * dt;
+            WrapMode mode = s.EffectiveWrapMode;
+            float len = s.Length;
+            if (mode is WrapMode.Once or WrapMode.ClampForever)
+            {
+                after = System.Math.Clamp(after, 0f, len);
+            }
+
+            s.Time = after;
+            if (after != before || s.JustStarted)
+            {
+                FireEvents(s, before, after, mode, len);
+            }
+
+            s.JustStarted = false;
+        }
+    }
+
+    private void FinishOnceStates()
+    {
+        foreach (ClipState s in _states)
+        {
+            if (s.Enabled && s.EffectiveWrapMode == WrapMode.Once
+                && ((s.Speed > 0f && s.Time >= s.Length) || (s.Speed < 0f && s.Time <= 0f)))
+            {
+                s.Stop();
+            }
+        }
+    }
+
+    private void FireEvents(ClipState s, float before, float after, WrapMode mode, float len)
+    {
+        IReadOnlyList<AnimationEvent> events = s.Clip.Events;
+        if (events.Count == 0 || (s.Weight <= 0f && s.TargetWeight <= 0f))
+        {
+            return;
+        }
+
+        bool forward = after > before || (after == before && s.Speed >= 0f);
+        if (mode is WrapMode.Once or WrapMode.ClampForever || len <= 0f)
+        {
+            // Half-open spans: each instant belongs to one frame; the clip's end belongs to the frame that reaches it.
+            if (forward)
+            {
+                FireRange(s, events, before, after, includeLow: true, includeHigh: after >= len);
+            }
+            else
+            {
+                FireRange(s, events, after, before, includeLow: after <= 0f, includeHigh: true);
+            }
+
+            return;
+        }
+
+        float from = before, to = after;
+        int passes = 0;
+        while (passes++ < MaxPassesPerFrame)
+        {
+            float cycle = MathF.Floor((forward ? from : from - 1e-6f) / len);
+            float cycleStart = cycle * len, cycleEnd = cycleStart + len;
+            float segEnd = forward ? MathF.Min(to, cycleEnd) : MathF.Max(to, cycleStart);
+            float a = from - cycleStart, b = segEnd - cycleStart;
+            bool reversed = mode == WrapMode.PingPong && ((long)cycle & 1) != 0;
+            if (reversed)
+            {
+                (a, b) = (len - a, len - b);
+            }
+
+            // The instant a pass ends belongs to that pass, so events at the very end of a looping clip fire too.
+            // At a ping-pong turn both passes meet at the same clip time, which the ending pass already counted.
+            bool reachesBoundary = forward ? segEnd >= cycleEnd : segEnd <= cycleStart;
+            bool startsAtTurn = mode == WrapMode.PingPong && !(s.JustStarted && passes == 1)
+                && (forward ? from <= cycleStart : from >= cycleEnd);
+            bool ascending = forward != reversed;
+            if (ascending)
+            {
+                FireRange(s, events, a, b, includeLow: !startsAtTurn, includeHigh: reachesBoundary);
+            }
+            else
+            {
+                FireRange(s, events, b, a, includeLow: reachesBoundary, includeHigh: !startsAtTurn);
+            }
+
+            from = segEnd;
+            if (forward ? from >= to : from <= to)
+            {
+                break;
+            }
+        }
+    }
+
+    private void FireRange(ClipState s, IReadOnlyList<AnimationEvent> events, float low, float high, bool includeLow, bool includeHigh)
+    {
+        foreach (AnimationEvent e in events)
+        {
+            bool above = includeLow ? e.Time >= low : e.Time > low;
+            bool below = includeHigh ? e.Time <= high : e.Time < high;
+            if (above && below)
+            {
+                Dispatch(e, s);
+            }
+        }
+    }
+
+    private void Dispatch(AnimationEvent e, ClipState state)
+    {
+        _receivers.Clear();
+        Node.GetComponents(_receivers);
+        bool handled = false;
+        foreach (Behaviour receiver in _receivers)
+        {
+            if (!receiver.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var found = FindMethod(receiver.GetType(), e.FunctionName);
+            if (found is not { } m)
+            {
+                continue;
+            }
+
+            handled = true;
+            try
+            {
+                if (m.Parameter is null)
+                {
+                    m.Method.Invoke(receiver, null);
+                }
+                else
+                {
+                    _oneArgument[0] = m.Parameter == typeof(string) ? e.StringParameter
+                        : m.Parameter == typeof(float) ? e.FloatParameter
+                        : m.Parameter == typeof(int) ? e.IntParameter
+                        : m.Parameter == typeof(AnimationEvent) ? e
+                        : e.ObjectParameter;
+                    m.Method.Invoke(receiver, _oneArgument);
+                }
+            }
+            catch (TargetInvocationException ex)
+            {
+                EngineLog.Error("animation event " + e.FunctionName + " of " + state.Name + " failed", ex.InnerException ?? ex);
+            }
+        }
+
+        if (!handled)
+        {
+            EngineLog.Warn("animation event " + e.FunctionName + " of " + state.Name + " has no receiver on " + Node.Name);
+        }
+    }
+
+    private static (MethodInfo Method, Type? Parameter)? FindMethod(Type type, string name)
+    {
+        lock (MethodCache)
+        {
+            if (MethodCache.TryGetValue((type, name), out var cached))
+            {
+                return cached;
+            }
+
+            (MethodInfo, Type?)? found = null;
+            foreach (MethodInfo m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (m.Name != name)
+                {
+                    continue;
+                }
+
+                ParameterInfo[] p = m.GetParameters();
+                if (p.Length == 0)
+                {
+                    found ??= (m, null);
+                }
+                else if (p.Length == 1)
+                {
+                    found = (m, p[0].ParameterType);
+                    break;
+                }
+            }
+
+            MethodCache[(type, name)] = found;
+            return found;
+        }
+    }
+
+    private ClipBinding Bind(AnimationClip clip)
+    {
+        var transforms = new List<(NodeCurves, PoseChannel)>();
+        var floats = new List<(Math.AnimationCurve, FloatChannel)>();
+        foreach (NodeCurves curves in clip.Nodes)
+        {
+            Node? target = curves.Path.Length == 0 ? Node : Node.Find(curves.Path);
+            if (target is null)
+            {
+                continue;
+            }
+
+            if (curves.AnimatesTransform)
+            {
+                if (!_channels.TryGetValue(target, out PoseChannel? channel))
+                {
+                    channel = new PoseChannel(target);
+                    _channels[target] = channel;
+                    _channelList.Add(channel);
+                }
+
+                transforms.Add((curves, channel));
+            }
+
+            if (curves.BlendShapes.Count > 0 && target.GetComponent<SkinnedMeshRenderer>() is { SharedMesh: { } mesh } skinned)
+            {
+                foreach (var (shape, curve) in curves.BlendShapes)
+                {
+                    int index = mesh.GetBlendShapeIndex(shape);
+                    if (index >= 0)
+                    {
+                        floats.Add((curve, FloatChannelFor(skinned, shape, () => new FloatChannel(skinned, index, null, shape))));
+                    }
+                }
+            }
+
+            if (curves.Floats.Count > 0)
+            {
+                foreach (var component in target.Components)
+                {
+                    if (component is IAnimatedFloatTarget receiver)
+                    {
+                        foreach (var (name, curve) in curves.Floats)
+                        {
+                            floats.Add((curve, FloatChannelFor(receiver, name, () => new FloatChannel(null, -1, receiver, name))));
+                        }
+                    }
+                }
+            }
+        }
+
+        return new ClipBinding(transforms, floats);
+    }
+
+    private FloatChannel FloatChannelFor(object owner, string name, Func<FloatChannel> make)
+    {
+        if (!_floatChannels.TryGetValue((owner, name), out FloatChannel? channel))
+        {
+            channel = make();
+            _floatChannels[(owner, name)] = channel;
+            _floatChannelList.Add(channel);
+        }
+
+        return channel;
+    }
+
+    private static void AddState(ClipState s)
+    {
+        float t = s.SampleTime;
+        float w = s.Weight;
+        ClipBinding binding = s.Binding!;
+        foreach (var (curves, channel) in binding.Transforms)
+        {
+            if (curves.Position is { } p)
+            {
+                channel.AddPosition(p.Sample(t), w);
+            }
+
+            if (curves.Rotation is { } r)
+            {
+                channel.AddRotation(r.Sample(t), w);
+            }
+
+            if (curves.Scale is { } sc)
+            {
+                channel.AddScale(sc.Sample(t), w);
+            }
+        }
+
+        foreach (var (curve, channel) in binding.Floats)
+        {
+            channel.Add(curve.Evaluate(t), w);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Engine.Render;
+
+/// <summary>
+/// Hooks the per-frame work of the rendering model into a game loop: after LateUpdate the skinned meshes work out
+/// their skin matrices; before drawing, level-of-detail groups pick their level for the main camera and effects
+/// (particles, trails, billboards) advance. Installed by the first component that needs it.
+/// </summary>
+public static class RenderSystem
+{
+    private static readonly ConditionalWeakTable<GameLoop, object> Installed = new();
+
+    /// <summary>Registers the stages on the loop that runs <paramref name="world"/>, once.</summary>
+    public static void EnsureInstalled(World world)
+    {
+        GameLoop? loop = GameLoop.Current;
+        if (loop is null || !ReferenceEquals(loop.World, world))
+        {
+            return;
+        }
+
+        lock (Installed)
+        {
+            if (Installed.TryGetValue(loop, out _))
+            {
+                return;
+            }
+
+            World w = loop.World;
+            var skinning = loop.Register(FrameStage.Skinning, _ => Skin(w), name: "skinning");
+            var preDraw = loop.Register(FrameStage.PreDraw, time => PrepareDraw(w, time.DeltaTime), name: "render");
+            Installed.Add(loop, new[] { skinning, preDraw });
+        }
+    }
+
+    /// <summary>Skin matrices and blend shapes of every active skinned renderer.</summary>
+    public static void Skin(World world)
+    {
+        foreach (SkinnedMeshRenderer renderer in world.Components<SkinnedMeshRenderer>())
+        {
+            renderer.UpdateSkin();
+        }
+    }
+
+    /// <summary>Level-of-detail choice and effect simulation ahead of drawing.</summary>
+    public static void PrepareDraw(World world, float deltaTime)
+    {
+        Camera? camera = Camera.MainOf(world);
+        if (camera is not null)
+        {
+            foreach (LodGroup group in world.Components<LodGroup>())
+            {
+                group.Choose(camera);
+            }
+        }
+
+        foreach (ParticleEmitter emitter in world.Components<ParticleEmitter>())
+        {
+            emitter.Simulate(deltaTime);
+        }
+
+        foreach (TrailRenderer trail in world.Components<TrailRenderer>())
+        {
+            trail.Record();
+        }
+    }
+}
