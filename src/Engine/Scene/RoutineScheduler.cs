@@ -66,6 +66,19 @@ internal sealed class RoutineScheduler
     /// <summary>Resumes routines waiting for the next frame, for time, for a condition or for another routine.</summary>
     public void RunFrame()
     {
+        _world.EnterPass();
+        try
+        {
+            RunFrameCore();
+        }
+        finally
+        {
+            _world.ExitPass();
+        }
+    }
+
+    private void RunFrameCore()
+    {
         var frame = Frame;
         var game = GameNow + TimeTolerance;
         var real = RealNow + TimeTolerance;
@@ -100,6 +113,19 @@ internal sealed class RoutineScheduler
     public void RunEndOfFrame() => RunWaiting(RoutineWait.EndOfFrame);
 
     private void RunWaiting(RoutineWait wait)
+    {
+        _world.EnterPass();
+        try
+        {
+            RunWaitingCore(wait);
+        }
+        finally
+        {
+            _world.ExitPass();
+        }
+    }
+
+    private void RunWaitingCore(RoutineWait wait)
     {
         var count = _routines.Count;
         for (var i = 0; i < count; i++)

@@ -5,6 +5,7 @@ namespace Plaza.Engine.Scene;
 /// <summary>
 /// The scene: the root nodes, the behaviours that run, the routines, the deferred destructions and a registry of
 /// live components by type, so systems can enumerate "all cameras" or "all canvases" without walking the tree.
+/// A world and its nodes belong to the thread that runs its loop.
 /// </summary>
 public sealed class World
 {
@@ -19,6 +20,7 @@ public sealed class World
     private readonly Dictionary<Type, ComponentRegistry> _registries = new();
     private readonly Dictionary<Type, ComponentRegistry[]> _registriesByConcreteType = new();
     private bool _registriesDirty;
+    private int _passDepth;
 
     /// <summary>Creates an empty world with its own time.</summary>
     public World() : this(new GameTime())
@@ -263,6 +265,19 @@ public sealed class World
 
     private void RunPhase(Behaviour.Lifecycle phase)
     {
+        _passDepth++;
+        try
+        {
+            RunPhaseCore(phase);
+        }
+        finally
+        {
+            _passDepth--;
+        }
+    }
+
+    private void RunPhaseCore(Behaviour.Lifecycle phase)
+    {
         // Behaviours enabled during the pass land at the end but wait for their Start, which comes next pass.
         for (var i = 0; i < _running.Count; i++)
         {
@@ -308,8 +323,16 @@ public sealed class World
         Compact();
     }
 
+    /// <summary>Enters a pass over the running behaviours or routines; the lists are not squeezed while one runs.</summary>
+    internal void EnterPass() => _passDepth++;
+
+    internal void ExitPass() => _passDepth--;
+
     private void Compact()
     {
+        // Someone called ProcessDestroyed from inside a pass: squeeze at the end of the frame instead.
+        if (_passDepth > 0)
+            return;
         _running.Compact();
         Routines.Compact();
         if (!_registriesDirty)

@@ -121,4 +121,33 @@ public class LifecycleTests
 
         Assert.Equal(["a.Update", "b.Update", "c.Update", "a.LateUpdate", "b.LateUpdate", "c.LateUpdate"], log);
     }
+
+    [Fact]
+    public void Processing_destructions_from_inside_update_skips_no_behaviour()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var probes = new List<Probe>();
+        foreach (var label in new[] { "a", "b", "c", "d" })
+        {
+            var probe = new Node(label).AddComponent<Probe>();
+            probe.Label = label;
+            probe.Log = log;
+            probes.Add(probe);
+        }
+        host.Step(1, 0.005f);
+        log.Clear();
+        probes[1].OnUpdate = () =>
+        {
+            if (probes[0].IsAlive)
+            {
+                probes[0].Node.DestroyImmediate();
+                host.World.ProcessDestroyed();
+            }
+        };
+
+        host.Step(1, 0.005f);
+
+        Assert.Equal(["a.Update", "b.Update", "a.OnDisable", "a.OnDestroy", "c.Update", "d.Update", "b.LateUpdate", "c.LateUpdate", "d.LateUpdate"], log);
+    }
 }
