@@ -31,7 +31,7 @@ public sealed class GameLoop
         ArgumentNullException.ThrowIfNull(clock);
         Clock = clock;
         Time = new GameTime { Clock = clock, StartTime = clock.Now };
-        World = new World(Time);
+        World = new World(Time) { Loop = this };
         _lastFrameTime = clock.Now;
         var stageCount = Enum.GetValues<FrameStage>().Length;
         _stages = new StageRegistration[stageCount][];

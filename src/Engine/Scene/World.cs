@@ -43,6 +43,9 @@ public sealed class World
         set => _current = value;
     }
 
+    /// <summary>The game loop that runs this world, or null for a world no loop runs (a template store, a test).</summary>
+    public GameLoop? Loop { get; internal set; }
+
     /// <summary>The time this world's routines and behaviours run on.</summary>
     public GameTime Time { get; }
 

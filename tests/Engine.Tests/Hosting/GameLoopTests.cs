@@ -146,5 +146,7 @@ public class GameLoopTests
         first.Step();
         Assert.Equal(4, Time.FrameCount);
         Assert.Same(first.World, new Node("x").World);
+        Assert.Same(second.Loop, second.World.Loop);
+        Assert.Null(new World().Loop);
     }
 }
