@@ -96,7 +96,7 @@ public static partial class Canvas
         ListInfoSV.removeAllElements();
         if (text.Length > 0)
         {
-            foreach (string piece in FontB.SplitString(text, "|"))
+            foreach (string piece in (normalWhiteFont?.splitString(text, "|") ?? FontB.SplitString(text, "|")))
             {
                 InfoSV? info = InfoSV.Parse(piece);
                 if (info == null)

@@ -24,6 +24,9 @@ public static partial class Canvas
     public static int h;
     public static int offsetIPX;
 
+    public static FontX? fontChatB, blackF, tempFont, normalWhiteFont, fontText, whiteText18, whiteText20;
+    public static HDFont? blueText25, text32, text16, text21, text38, moneyText, numberText, normal25, normal21, normal18, avobold32, facebookR32;
+
 
     public static bool isBuildUp = true;
     public static bool isTestFlight = true;
@@ -95,6 +98,7 @@ public static partial class Canvas
         }
         w = (int)ScaleGUI.WIDTH + 1;
         h = (int)ScaleGUI.HEIGHT + 1;
+        initFont();
         if (isPlayStore)
         {
             Provider = "-1";
@@ -104,6 +108,30 @@ public static partial class Canvas
             Provider = "-2";
         }
         deviceModel = model;
+    }
+
+    /// <summary>Creates the legacy font set in its fixed order.</summary>
+    public static void initFont()
+    {
+        fontChatB = new HDFont(0, "vo", 0x000000, 0x000000);
+        blackF = new HDFont(0, "vo", 0x036377, 0x036377);
+        tempFont = new HDFont(1, "MyriadPro-BoldCond", 0x2E629C, 0x2E629C);
+        normalWhiteFont = new HDFont(1, "MyriadPro-BoldCond", 0xFFFFFF, 0x9A7500);
+        fontText = new HDFont(1, "MyriadPro-BoldCond", 0x2E3E00, 0x2E3E00);
+        whiteText18 = new HDFont(1, "MyriadPro-BoldCond", 18, 0xFFFFFF, 0x9A7500);
+        whiteText20 = new HDFont(1, "MyriadPro-BoldCond", 20, 0xFFFFFF, 0x9A7500);
+        blueText25 = new HDFont(1, "MyriadPro-BoldCond25", 0x004B89, 0x004B89);
+        text32 = new HDFont(1, "MyriadPro-BoldCond32", 0x0061A8, 0x0061A8);
+        text16 = new HDFont(1, "MyriadPro-BoldCond16", 0x0061A8, 0x0061A8);
+        text21 = new HDFont(1, "MyriadPro-BoldCond21", 0x0061A8, 0x0061A8);
+        text38 = new HDFont(1, "MyriadPro-BoldCond38", 0x0061A8, 0x0061A8);
+        moneyText = new HDFont(1, "Supercell-Magic-2", 0xFFDE06, 0xFFDE06);
+        numberText = new HDFont(1, "SFUInsigniaRegular", 0xF4FB00, 0x000000);
+        normal25 = new HDFont(1, "MYRIADPRO-COND25", 0x004B89, 0x004B89);
+        normal21 = new HDFont(1, "MYRIADPRO-COND21", 0x004B89, 0x004B89);
+        normal18 = new HDFont(1, "MYRIADPRO-COND18", 0x004B89, 0x004B89);
+        avobold32 = new HDFont(1, "DisplayBold", 32, 0xFFDE06, 0xFFDE06);
+        facebookR32 = new HDFont(1, "DisplayRegular", 32, 0xFFDE06, 0xFFDE06);
     }
 
     /// <summary>Every fixed step: the map registry, then the current dialog, popup and menu.</summary>
