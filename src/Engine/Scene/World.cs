@@ -95,6 +95,8 @@ public sealed class World
                 continue;
             if (slash < 0)
                 return root;
+            if (slash == path.Length - 1)
+                return null;
             if (root.Find(path[(slash + 1)..]) is { } found)
                 return found;
         }

@@ -43,6 +43,8 @@ public class NodeTreeTests
 
         Assert.Same(canvas.Find("Bg/Bot/BtnLeft"), world.Find("Canvas/Bg/Bot/BtnLeft"));
         Assert.Null(world.Find("Bg/Bot"));
+        Assert.Null(world.Find("Canvas/"));
+        Assert.Same(canvas, world.Find("Canvas"));
         Assert.Equal("BtnRight", canvas.FindDeep("BtnRight")?.Name);
         Assert.Null(world.FindByName("BtnRight"));
         Assert.Equal("BtnRight", world.FindByName("BtnRight", includeInactive: true)?.Name);
