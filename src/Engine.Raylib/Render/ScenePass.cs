@@ -14,6 +14,7 @@ public sealed class ScenePass : IDrawPass, IDisposable
     public void Draw(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        _renderer.Fonts ??= host.Fonts;
         _renderer.Render(host.World, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 

@@ -21,6 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly GpuResources _resources = new();
+    private readonly EffectRenderer _effects;
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -38,6 +39,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private SkyProgram? _sky;
     private int _screenWidth;
     private int _screenHeight;
+
+    public SceneRenderer() => _effects = new EffectRenderer(_resources);
+
+    /// <summary>The faces world text is drawn with; raylib's built-in font when null.</summary>
+    public FontCache? Fonts
+    {
+        get => _effects.Fonts;
+        set => _effects.Fonts = value;
+    }
 
     /// <summary>Renderers drawn by at least one camera in the last frame.</summary>
     public int DrawnRendererCount { get; private set; }
@@ -166,6 +176,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawList(_opaque, camera);
         DrawList(_transparent, camera);
         Rlgl.DisableShader();
+        _effects.Draw(world, camera, Flip * view, camera.ProjectionMatrix, camera.Frustum, _visible);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableScissorTest();
