@@ -35,6 +35,24 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     [NotCloned]
     private int _laidOutVersion = -1;
 
+    [NotCloned]
+    internal int CaretIndex = -1;
+
+    [NotCloned]
+    internal int SelectionStart;
+
+    [NotCloned]
+    internal int SelectionEnd;
+
+    [NotCloned]
+    internal bool CaretVisible;
+
+    [NotCloned]
+    internal Math.Color CaretColor = Math.Color.Black;
+
+    [NotCloned]
+    internal Math.Color SelectionColor = new(0.65f, 0.8f, 1f, 0.75f);
+
     /// <summary>The text (tags read when <see cref="RichText"/> is on).</summary>
     public string Text
     {
@@ -138,6 +156,8 @@ public abstract class TextGraphic : Graphic, ILayoutElement
             ClipToOwnRect(context, rect);
         var left = rect.X;
         var top = rect.YMax;
+        if (CaretIndex >= 0 && SelectionStart != SelectionEnd)
+            PopulateSelection(context, layout, rect);
         foreach (ref readonly var g in layout.Glyphs)
         {
             var color = g.Color * tint;
@@ -163,8 +183,66 @@ public abstract class TextGraphic : Graphic, ILayoutElement
                 System.Math.Max(g.Advance, g.Size * 0.5f), g.Size);
             context.AddGlyph(font.Face(g.Bold), g.Codepoint, g.Size, new Vector2(left + g.X, ascentLine), color, g.Italic, bounds);
         }
+        if (CaretIndex >= 0 && CaretVisible)
+        {
+            var (x, lineTop, lineHeight) = CaretPlace(layout, CaretIndex, rect);
+            var height = lineHeight > 0f ? lineHeight : _fontSize;
+            context.AddQuad(null, new Rect(left + x - 1f, top - lineTop - height, 3f, height), Vector2.Zero, Vector2.One, CaretColor);
+        }
         context.Clip = savedClip;
         context.HasClip = savedHasClip;
+    }
+
+    /// <summary>The pen x (from the rectangle's left), line top and line height of a caret before glyph <paramref name="index"/>.</summary>
+    internal static (float X, float Top, float Height) CaretPlace(TextLayout layout, int index, Rect rect)
+    {
+        var glyphs = layout.Glyphs;
+        var lines = layout.Lines;
+        if (lines.Length == 0)
+            return (0f, 0f, 0f);
+        if (index < glyphs.Length)
+        {
+            ref readonly var g = ref glyphs[System.Math.Max(0, index)];
+            ref readonly var line = ref lines[g.Line];
+            return (g.X, line.Top, line.Height);
+        }
+        ref readonly var last = ref lines[^1];
+        var end = glyphs.Length == 0 ? last.X : glyphs[^1].X + glyphs[^1].Advance;
+        return (end, last.Top, last.Height);
+    }
+
+    /// <summary>The glyph index whose left half holds <paramref name="x"/> (from the rectangle's left) on the line at <paramref name="yDown"/>.</summary>
+    internal static int CaretIndexAt(TextLayout layout, float x, float yDown)
+    {
+        var glyphs = layout.Glyphs;
+        var lines = layout.Lines;
+        if (lines.Length == 0)
+            return 0;
+        var lineIndex = lines.Length - 1;
+        for (var l = 0; l < lines.Length; l++)
+        {
+            if (yDown < lines[l].Top + lines[l].Height)
+            {
+                lineIndex = l;
+                break;
+            }
+        }
+        ref readonly var line = ref lines[lineIndex];
+        for (var i = line.FirstGlyph; i < line.FirstGlyph + line.GlyphCount; i++)
+            if (x < glyphs[i].X + glyphs[i].Advance * 0.5f)
+                return i;
+        return line.FirstGlyph + line.GlyphCount;
+    }
+
+    private void PopulateSelection(UiDrawContext context, TextLayout layout, Rect rect)
+    {
+        var from = System.Math.Min(SelectionStart, SelectionEnd);
+        var to = System.Math.Max(SelectionStart, SelectionEnd);
+        var (x0, top0, height0) = CaretPlace(layout, from, rect);
+        var (x1, _, _) = CaretPlace(layout, to, rect);
+        var height = height0 > 0f ? height0 : _fontSize;
+        context.AddQuad(null, new Rect(rect.X + x0, rect.YMax - top0 - height, System.Math.Max(0f, x1 - x0), height),
+            Vector2.Zero, Vector2.One, SelectionColor);
     }
 
     private static void ClipToOwnRect(UiDrawContext context, Rect rect)
