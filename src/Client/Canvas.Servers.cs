@@ -140,7 +140,11 @@ public static partial class Canvas
     public static void connectGetData()
     {
         GameData.isStart = true;
+        DataDownloader.data.Connect();
         GameData.currentStepLogin = 2;
+        valueTouchScr = 1;
+        MessageControler.doGetHandler(Session.Data, 0);
+        valueTouchScr = 0;
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -85,6 +86,12 @@ public class Main : Behaviour
     public int cachedPing, cachedPing_UDP, cachedFps, cachedDlSize;
     public float upd_TimeTextPing;
     public string curResolution = "";
+
+    /// <summary>The diagnostic texts the main display shows: ping and frame rate.</summary>
+    public string textPing = "";
+    public string textFps = "";
+
+    private readonly StringBuilder stringBuilder = new StringBuilder(64);
     public readonly List<INeedClearData> listObjectToClearData = new();
 
     /// <summary>The status label: "SV test!", "SV Cheat!" or empty.</summary>
@@ -134,6 +141,9 @@ public class Main : Behaviour
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
         gameHost.Loop.MakeCurrent();
+        gameHost.UseUi();
+        SellectLangeScrTemplate.Register();
+        UIDownLoadTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -166,7 +176,7 @@ public class Main : Behaviour
     /// <summary>The interface canvas and its named panels, under which screens, popups and dialogs are made.</summary>
     private static void BuildInterfaceCanvas(World world)
     {
-        var canvas = world.Find("Canvas") ?? new Node("Canvas", world);
+        Node canvas = world.Find("Canvas") ?? Ui.Canvas("Canvas").Node;
         var safe = Child(canvas, "PanelSafe");
         foreach (string name in new[] { "PanelGeneral", "PanelOut", "PanelWorld", "PanelDialog", "ChatPopups", "UIHelper" })
         {
@@ -177,7 +187,16 @@ public class Main : Behaviour
         interfaceCanvas = canvas;
     }
 
-    private static Node Child(Node parent, string name) => parent.Find(name) ?? new Node(name, parent);
+    private static Node Child(Node parent, string name)
+    {
+        Node? child = parent.Find(name);
+        if (child == null)
+        {
+            child = Ui.Node(name).Stretch().Node;
+            child.SetParent(parent, worldPositionStays: false);
+        }
+        return child;
+    }
 
     protected override void Awake()
     {
@@ -252,19 +271,57 @@ public class Main : Behaviour
         text = Canvas.isSvCheat ? "SV Cheat!" : Canvas.isSVTest ? "SV test!" : "";
         versionVisible = isShowVersion;
         version = isShowVersion ? "Version: " + Canvas.version : "";
-        pingDelay -= dt;
-        if (pingDelay <= 0)
-        {
-            // The ping guarantees a write at least this often, so a dead link is noticed.
-            pingDelay = PingInterval;
-            Session.Game.SendPing();
-        }
+        SendPing(dt);
+        UpdTextPing();
         Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
         Canvas.updateKey();
         Net.update(dt);
         Canvas.updateFunction();
         Canvas.checkFPS(dt, Time.TimeScale);
         platform?.Tick();
+    }
+
+    /// <summary>
+    /// The TCP ping every 5 seconds, queued only while the game connection is up and no ping waits for its
+    /// answer; it also guarantees a write that often, so a dead link is noticed.
+    /// </summary>
+    public void SendPing(float dt)
+    {
+        if (pingDelay > 0)
+        {
+            pingDelay -= dt;
+            return;
+        }
+        if (Session.Game.connected == 2 && !Session.Game.IsPingOutstanding)
+        {
+            Session.Game.SendPing();
+            pingDelay = PingInterval;
+        }
+    }
+
+    /// <summary>The ping, frame-rate and download texts, rebuilt at most once a second when a shown value changed.</summary>
+    public void UpdTextPing()
+    {
+        float now = Time.RealtimeSinceStartup;
+        if (now < upd_TimeTextPing)
+        {
+            return;
+        }
+        upd_TimeTextPing = now + 1f;
+        int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
+        if (tcp != cachedPing || udp != cachedPing_UDP)
+        {
+            cachedPing = tcp;
+            cachedPing_UDP = udp;
+            stringBuilder.Clear().Append(colorPing(tcp)).Append(tcp).Append("ms</color> | ").Append(colorPing(udp)).Append(udp).Append("ms</color>");
+            textPing = stringBuilder.ToString();
+        }
+        if (fps != cachedFps)
+        {
+            cachedFps = fps;
+            stringBuilder.Clear().Append(" | ").Append(colorFps(fps)).Append("FPS ").Append(fps).Append("</color>");
+            textFps = stringBuilder.ToString();
+        }
     }
 
     /// <summary>The login clock after a frame: whole milliseconds added, back to 0 once above the wrap limit.</summary>
@@ -289,6 +346,16 @@ public class Main : Behaviour
     protected override void OnApplicationQuit()
     {
         Out.LogWarning("APP QUIT");
+        try
+        {
+            Session.Game.Close();
+            Session.Data.Close();
+            Session.Music.Close();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            Out.LogError(e);
+        }
     }
 
     public void AddObjectClearData(INeedClearData o) => listObjectToClearData.Add(o);
@@ -366,6 +433,7 @@ public class Main : Behaviour
         Canvas.UpdateIpDynamic();
         // The game connection takes the addresses of the list just fetched, so wait for its answer.
         yield return Wait.Until(() => !Net.isPending);
+        GlobalService.gI().Connect();
     }
 
     /// <summary>The account-switch restart: at once while a switch is under way, otherwise after the player's OK.</summary>

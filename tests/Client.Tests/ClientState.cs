@@ -35,6 +35,9 @@ public sealed class ClientState
     /// <summary>Puts every static holder of the client back to its start state.</summary>
     public static void Reset()
     {
+        Session.Game.Close();
+        Session.Data.Close();
+        Session.Music.Close();
         foreach (var (field, value) in Initial)
         {
             object? current = field.GetValue(null);

@@ -80,6 +80,11 @@ public sealed class Session
     public UdpClient? udp;
     public bool isUdpOK;
     public int pingTime;
+
+    /// <summary>Milliseconds after which an unanswered TCP ping counts as lost, so that pings go on being written.</summary>
+    public const int PingAnswerMillis = 15_000;
+
+    private bool pingOutstanding;
     public int pingTime_UDP;
     public int ping;
     public int ping_UDP;
@@ -250,6 +255,7 @@ public sealed class Session
         lock (sync)
         {
             pingTime = mSystem.tickCount();
+            pingOutstanding = true;
         }
         SendMessage(messPing);
     }
@@ -354,6 +360,7 @@ public sealed class Session
                 receiveMsg.Dequeue().Close();
             }
             state = 0;
+            pingOutstanding = false;
         }
         Out.Log("Session " + name + " close");
     }
@@ -391,13 +398,31 @@ public sealed class Session
         keys = InstallKey(m);
     }
 
+    /// <summary>Whether a TCP ping waits for its answer (one unanswered for <see cref="PingAnswerMillis"/> no longer does).</summary>
+    public bool IsPingOutstanding
+    {
+        get
+        {
+            lock (sync)
+            {
+                return pingOutstanding && mSystem.tickCount() - pingTime < PingAnswerMillis;
+            }
+        }
+    }
+
     /// <summary>The TCP ping reply: the time from queueing the ping to its answer.</summary>
     public void OnPing()
     {
         lock (sync)
         {
+            // A reply nobody waits for (a ping of a closed connection, a stray frame) measures nothing.
+            if (!pingOutstanding)
+            {
+                return;
+            }
             ping = mSystem.tickCount() - pingTime;
             pingTime = 0;
+            pingOutstanding = false;
         }
     }
 

@@ -1,4 +1,5 @@
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -29,9 +30,11 @@ public class SelectLangePopup : Popup
     {
         if (chooser == null || !chooser.IsAlive)
         {
-            var node = new Node("SellectLangeScr", Main.panelPopup);
-            chooser = node.AddComponent<SellectLangeScr>();
+            Node node = UiTemplates.Contains(SellectLangeScrTemplate.Path)
+                ? UiTemplates.Instantiate(SellectLangeScrTemplate.Path, Main.panelPopup)
+                : new Node("SellectLangeScr", Main.panelPopup);
             node.SetActive(false);
+            chooser = node.AddComponent<SellectLangeScr>();
         }
         return chooser;
     }

@@ -1,4 +1,5 @@
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -15,10 +16,31 @@ public class SellectLangeScr : Behaviour
     /// <summary>A language was picked in this showing of the chooser.</summary>
     public bool isClosing;
 
-    /// <summary>Shows the chooser ready for a pick.</summary>
+    /// <summary>Binds the three buttons of the chooser's template to their languages.</summary>
+    protected override void Awake()
+    {
+        Action[] picks = { ChangeLangVie, ChangeLangEng, ChangeLangIndo };
+        for (int i = 0; i < picks.Length; i++)
+        {
+            var button = Node.Find("Bg/Buttons/" + SellectLangeScrTemplate.ButtonNames[i])?.GetComponent<Button>();
+            button?.OnClick.AddListener(picks[i]);
+        }
+    }
+
+    /// <summary>Shows the chooser ready for a pick, its labels in the names of the edition's languages.</summary>
     public void open()
     {
         isClosing = false;
+        for (int i = 0; i < SellectLangeScrTemplate.ButtonNames.Length; i++)
+        {
+            Node? button = Node.Find("Bg/Buttons/" + SellectLangeScrTemplate.ButtonNames[i]);
+            var label = button?.Find(Ui.LabelName)?.GetComponent<Text>();
+            if (label != null)
+            {
+                label.Text = MyTT.langeStr[i];
+            }
+            button?.Find("Mark")?.SetActive((i == 0 ? indexVie : i == 1 ? indexEng : indexIndo) == 1);
+        }
         Node.SetActive(true);
     }
 

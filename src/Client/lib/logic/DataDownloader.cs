@@ -9,6 +9,13 @@ public sealed class DataDownloader : MessageControler
     {
     }
 
+    /// <summary>Opens the data connection to the data server of the address table (it has no side channel).</summary>
+    public void Connect()
+    {
+        var (host, port) = Canvas.getDataServerAddress();
+        session.connect(host, port, 0);
+    }
+
     /// <summary>Asks the data server for the version list of the tables.</summary>
     public void getVersionData()
     {

@@ -274,6 +274,15 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>The advert report: the advert type and the step the advertising service reached.</summary>
+    public void sendAdmodInfo(int type, int step)
+    {
+        init(GOOGLE_ADMOD);
+        writeByte(type);
+        writeByte(step);
+        send();
+    }
+
     public void getTopMusic()
     {
         for (int board = 0; board < 3; board++)

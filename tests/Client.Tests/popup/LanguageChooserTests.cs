@@ -1,0 +1,48 @@
+using Plaza.Client;
+using Plaza.Client.Tests.Support;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client.Tests.popup;
+
+[Collection(ClientState.Name)]
+public class LanguageChooserTests : IDisposable
+{
+    private readonly ListStub stub = new ListStub();
+    private TestClient? client;
+
+    public void Dispose()
+    {
+        client?.Dispose();
+        stub.Dispose();
+    }
+
+    [Fact]
+    public void Player_taps_a_language_on_the_first_start()
+    {
+        stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
+        stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
+        client = new TestClient(language: null, serverList: stub.BaseUrl + "/ip.php");
+        client.Host.Step();
+        Assert.Equal("Indonesian", client.Host.FindUi("BtnIndo/Text").GetComponent<Text>()!.Text);
+
+        client.Host.Press("BtnIndo");
+
+        Assert.Equal(new byte[] { 0, 0, 0, 2 }, RMS.loadRMS(Main.RMS_LANGUAGE));
+        Assert.Equal("Tidak", MyTT.no);
+        Assert.True(MyTT.isStartGame);
+        Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
+        Assert.Equal(MyTT.dangtai, client.Host.FindUi("UIDownLoad/TxtLoading").GetComponent<Text>()!.Text);
+        client.StepUntil(() => GameData.currentStepLogin == 2);
+    }
+
+    [Fact]
+    public void Stored_language_shows_the_loading_screen_without_the_chooser()
+    {
+        stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
+        client = new TestClient(language: "vi", serverList: stub.BaseUrl + "/ip.php");
+        client.Host.Step();
+        Assert.Equal("Đang Tải", client.Host.FindUi("UIDownLoad/TxtLoading").GetComponent<Text>()!.Text);
+        Assert.Equal("Phiên bản 1.0.0", client.Host.FindUi("UIDownLoad/TxtVersion").GetComponent<Text>()!.Text);
+        Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
+    }
+}
