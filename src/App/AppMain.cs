@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
 using Plaza.LocalServer;
 using Plaza.Client;
 
@@ -67,6 +68,8 @@ public static class AppMain
         using (host)
         {
             using var stop = new StopSignal(host);
+            if (host is RaylibHost drawn)
+                AddDrawPasses(drawn);
             CheckScene.Build(host);
             Main.Start(host, new ClientOptions
             {
@@ -81,6 +84,12 @@ public static class AppMain
                     "frame time median {0:0.00} ms over {1} frames", window.MedianFrameMilliseconds(), window.FramesDrawn));
         }
         return ExitOk;
+    }
+
+    /// <summary>The window draws the 3D scene first, then the screen-space overlays.</summary>
+    static void AddDrawPasses(RaylibHost window)
+    {
+        window.AddPass(new ScenePass());
     }
 
     static int RunServerOnly(AppFolders folders)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -47,7 +46,6 @@ public static class CheckScene
 
         if (host is RaylibHost window)
         {
-            window.AddPass(new ScenePass());
             var text = new OverlayTextPass();
             text.Lines.Add(new OverlayTextPass.Line(Caption, new Vector2(24f, 20f), 30, new Color(0.08f, 0.1f, 0.16f)));
             window.AddPass(text);
