@@ -1,0 +1,167 @@
+using System.Collections;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using StbImageSharp;
+
+namespace Plaza.Engine.Assets;
+
+/// <summary>
+/// A package being loaded a piece at a time: each <see cref="Step"/> reads and decodes one listed item (the manifest,
+/// one texture, one model, one sound...), so a loading screen can spread the work over frames. <see cref="Run"/> is
+/// the same as a routine. A fault stops the load and is kept in <see cref="Error"/>; it never escapes a step.
+/// </summary>
+public sealed class PackageLoad
+{
+    private readonly byte[] _bytes;
+    private readonly ComponentKinds _kinds;
+    private readonly Queue<(string Entry, Action Work)> _steps = new();
+    private PackageArchive? _archive;
+    private PackageManifest? _manifest;
+    private ResourcePackage? _result;
+    private int _done;
+
+    internal PackageLoad(byte[] bytes, ComponentKinds kinds, string name)
+    {
+        _bytes = bytes;
+        _kinds = kinds;
+        Name = name;
+        _steps.Enqueue((PackageLimits.ManifestEntry, Begin));
+    }
+
+    /// <summary>The name the package is logged under.</summary>
+    public string Name { get; }
+
+    /// <summary>Whether the load has finished, well or not.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Share of the steps done, 0..1 (the number of steps is known once the manifest is read).</summary>
+    public float Progress => IsDone ? 1f : (float)_done / (_done + _steps.Count);
+
+    /// <summary>The loaded package once <see cref="IsDone"/> without error.</summary>
+    public ResourcePackage? Package => IsDone && Error is null ? _result : null;
+
+    /// <summary>Why the load failed, or null.</summary>
+    public PackageFormatException? Error { get; private set; }
+
+    /// <summary>Does one step of the load.</summary>
+    /// <returns>Whether steps remain.</returns>
+    public bool Step()
+    {
+        if (IsDone)
+            return false;
+        var (entry, work) = _steps.Dequeue();
+        try
+        {
+            work();
+            _done++;
+        }
+        catch (PackageFormatException e)
+        {
+            Fail(e);
+            return false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Decoders of outside data throw all sorts; each is a fault of the entry being read.
+            Fail(new PackageFormatException(entry, e.Message, e));
+            return false;
+        }
+
+        if (_steps.Count > 0)
+            return true;
+        Finish();
+        return false;
+    }
+
+    /// <summary>A routine that does one step per frame; a failure is logged and left in <see cref="Error"/>.</summary>
+    public IEnumerator Run()
+    {
+        while (Step())
+            yield return null;
+        if (Error is { } error)
+            EngineLog.Error(Name + ": package not loaded: " + error.Message);
+    }
+
+    private void Begin()
+    {
+        _archive = PackageArchive.Open(_bytes);
+        if (!_archive.Contains(PackageLimits.ManifestEntry))
+            throw new PackageFormatException(PackageLimits.ManifestEntry, "missing from the archive");
+        var manifest = ManifestReader.Read(_archive.Read(PackageLimits.ManifestEntry, PackageLimits.MaxManifestBytes), _kinds, Name);
+        _manifest = manifest;
+        _result = new ResourcePackage(Name);
+
+        foreach (var texture in manifest.Textures)
+            _steps.Enqueue((texture.Entry, () => LoadTexture(texture)));
+        _steps.Enqueue((PackageLimits.ManifestEntry, ResolveMaterials));
+        foreach (var sound in manifest.Sounds)
+            _steps.Enqueue((sound.Entry, () => LoadSound(sound)));
+        foreach (var raw in manifest.Raw)
+            _steps.Enqueue((raw.Entry, () => _result.Raw[raw.Name] = _archive.Read(raw.Entry)));
+        _steps.Enqueue((PackageLimits.ManifestEntry, ResolveObjects));
+    }
+
+    private void LoadTexture(TextureSpec spec)
+    {
+        var bytes = _archive!.Read(spec.Entry);
+        ImageInfo? info;
+        try
+        {
+            info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            info = null;
+        }
+        if (info is not { } header)
+            throw new PackageFormatException(spec.Entry, "not a PNG or JPEG image");
+        if (header.Width <= 0 || header.Height <= 0 || header.Width > PackageLimits.MaxTextureSide || header.Height > PackageLimits.MaxTextureSide
+            || (long)header.Width * header.Height > PackageLimits.MaxTexturePixels)
+            throw new PackageFormatException(spec.Entry, header.Width + "x" + header.Height + " texels is beyond what a texture may have");
+        Texture texture;
+        try
+        {
+            texture = Texture.Decode(bytes, spec.Name);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new PackageFormatException(spec.Entry, e.Message, e);
+        }
+        texture.Filter = spec.Filter;
+        _result!.Textures[spec.Name] = texture;
+    }
+
+    private void ResolveMaterials()
+    {
+        foreach (var spec in _manifest!.Materials)
+            _result!.Materials[spec.Name] = MaterialFactory.Create(spec, _result.Textures, Name);
+    }
+
+    private void LoadSound(NamedEntry spec)
+    {
+        var bytes = _archive!.Read(spec.Entry);
+        var format = PackageSound.Detect(bytes) ?? throw new PackageFormatException(spec.Entry, "not a WAV or OGG sound");
+        _result!.Sounds[spec.Name] = new PackageSound(spec.Name, format, bytes);
+    }
+
+    private void ResolveObjects()
+    {
+        foreach (var root in _manifest!.Objects)
+            _result!.Objects[root.Name] = root;
+    }
+
+    private void Fail(PackageFormatException error)
+    {
+        Error = error;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        _steps.Clear();
+        _archive?.Dispose();
+        _archive = null;
+        _manifest = null;
+    }
+}
