@@ -118,7 +118,6 @@ public static class AudioDecoder
         public int Channels => _reader.Channels;
         public int Frequency => _reader.SampleRate;
         public int Read(Span<float> destination) => _reader.ReadSamples(destination);
-        public void Rewind() => _reader.SeekTo(0L, SeekOrigin.Begin);
         public void Dispose() => _reader.Dispose();
     }
 
@@ -135,7 +134,6 @@ public static class AudioDecoder
         public int Channels => _file.Channels;
         public int Frequency => _file.SampleRate;
         public int Read(Span<float> destination) => _file.ReadSamples(destination);
-        public void Rewind() => _file.Position = 0;
         public void Dispose() => _file.Dispose();
     }
 }

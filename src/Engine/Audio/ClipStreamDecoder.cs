@@ -30,9 +30,6 @@ public sealed class ClipStreamDecoder : IAudioStreamDecoder
     }
 
     /// <inheritdoc />
-    public void Rewind() => _position = 0;
-
-    /// <inheritdoc />
     public void Dispose()
     {
     }

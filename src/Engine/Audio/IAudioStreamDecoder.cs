@@ -12,7 +12,4 @@ public interface IAudioStreamDecoder : IDisposable
     /// <summary>Decodes the next interleaved samples into <paramref name="destination"/>.</summary>
     /// <returns>The number of samples written; 0 at the end of the sound.</returns>
     int Read(Span<float> destination);
-
-    /// <summary>Goes back to the start of the sound.</summary>
-    void Rewind();
 }
