@@ -44,7 +44,8 @@ public sealed class AudioSystem
     {
         ArgumentNullException.ThrowIfNull(world);
         AudioSystem system = Systems.GetValue(world, static _ => new AudioSystem());
-        if (system._registration is null && GameLoop.Current is { } loop && loop.World == world)
+        GameLoop? loop = world.Loop ?? (GameLoop.Current is { } current && current.World == world ? current : null);
+        if (system._registration is null && loop is not null)
             system.AttachTo(loop);
         return system;
     }

@@ -69,7 +69,19 @@ public sealed unsafe class OpenAlMicrophone : IMicrophoneBackend
                 alc.Dispose();
                 return null;
             }
-            return new OpenAlMicrophone(alc, devices);
+            var microphone = new OpenAlMicrophone(alc, devices);
+            // OpenAL lists a default capture device even on machines without a sound card; only opening it tells.
+            try
+            {
+                microphone.Open(null, 8000).Dispose();
+            }
+            catch (InvalidOperationException e)
+            {
+                EngineLog.Info("microphone: unavailable (" + e.Message + ")");
+                alc.Dispose();
+                return null;
+            }
+            return microphone;
         }
         catch (Exception e)
         {

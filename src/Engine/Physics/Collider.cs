@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Physics;
@@ -80,6 +82,36 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the collider takes part in the simulation now (enabled in an active node).</summary>
     public bool IsInSimulation => Entry is not null;
 
+    /// <summary>The world-space box around the collider as it is now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            if (Entry is not null && Shapes.Count > 0)
+            {
+                foreach (RigidBodyShape shape in Shapes)
+                {
+                    shape.CalculateBoundingBox(Entry.Body.Orientation, Entry.Body.Position, out JBoundingBox box);
+                    min = Vector3.Min(min, box.Min);
+                    max = Vector3.Max(max, box.Max);
+                }
+            }
+            else
+            {
+                JQuaternion rotation = Node.Rotation;
+                JVector position = Node.Position;
+                foreach (RigidBodyShape shape in GetQueryShapes())
+                {
+                    shape.CalculateBoundingBox(rotation, position, out JBoundingBox box);
+                    min = Vector3.Min(min, box.Min);
+                    max = Vector3.Max(max, box.Max);
+                }
+            }
+            return min.X > max.X ? new Bounds(Node.Position, Vector3.Zero) : Bounds.FromMinMax(min, max);
+        }
+    }
+
     /// <summary>Builds the shapes of this collider, placed in a body's frame.</summary>
     internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);
 
@@ -101,6 +133,10 @@ public abstract class Collider : Behaviour
         }
         return QueryShapes;
     }
+
+    /// <summary>Casts <paramref name="ray"/> against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
 
     /// <summary>Casts a ray against this collider alone.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Plaza.Engine.Math;
 
 namespace Plaza.Engine.Physics;
 
@@ -42,6 +43,16 @@ public sealed partial class PhysicsWorld
         };
         return true;
     }
+
+    /// <summary>Casts <paramref name="ray"/> (for instance from a camera through the pointer) and reports the nearest hit.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider <paramref name="ray"/> hits, nearest first, into <paramref name="results"/>.</summary>
+    public int RaycastAll(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        RaycastAll(ray.Origin, ray.Direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Whether a ray hits anything within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

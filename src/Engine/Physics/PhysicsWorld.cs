@@ -51,7 +51,8 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(world);
         PhysicsWorld physics = Worlds.GetValue(world, static _ => new PhysicsWorld());
-        if (physics._stepRegistration is null && GameLoop.Current is { } loop && loop.World == world)
+        GameLoop? loop = world.Loop ?? (GameLoop.Current is { } current && current.World == world ? current : null);
+        if (physics._stepRegistration is null && loop is not null)
             physics.AttachTo(loop);
         return physics;
     }
@@ -75,6 +76,13 @@ public sealed partial class PhysicsWorld
             _gravity = value;
             _world.Gravity = value;
         }
+    }
+
+    /// <summary>Whether bodies at rest may sleep (skipped by the simulation until touched). On by default.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
     }
 
     /// <summary>Whether queries report trigger colliders when they ask for <see cref="QueryTriggers.UseGlobal"/>.</summary>
@@ -560,8 +568,6 @@ public sealed partial class PhysicsWorld
                     if (otherCollider.Entry is not { } otherEntry || ReferenceEquals(otherEntry, entry))
                         continue;
                     if (entry.Rigidbody is null && otherEntry.Rigidbody is null)
-                        continue;
-                    if (otherCollider.IsTrigger && otherCollider.Id < trigger.Id && _triggers.Contains(otherCollider))
                         continue;
                     if (!CanMeet(trigger, otherCollider) || _contacts.SeenThisStep(trigger, otherCollider))
                         continue;
