@@ -406,6 +406,7 @@ public class Main : Behaviour
         Out.LogWarning("APP RESTART");
         InfoPopup.end();
         main?.ClearDataObjects();
+        GameScr.isExit = false;
         Popup.ClearData();
         Canvas.avatar3?.Destroy();
         Canvas.avatar3 = null;
@@ -505,6 +506,21 @@ public class Main : Behaviour
 
     /// <summary>Makes a copy of a template at the origin with no rotation.</summary>
     public static Node loadmap(Node template) => Node.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+
+    /// <summary>Makes the callback the only run-time click action of the object's button.</summary>
+    public static void SetActionOnClick(Node obj, Action callback)
+    {
+        var button = obj.GetComponent<Button>() ?? throw new InvalidOperationException(obj.Name + " has no button");
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(callback);
+    }
+
+    /// <summary>Appends a pointer-event entry of the kind (2 pointer down, 3 pointer up...) to the object's trigger.</summary>
+    public static void SetActionOnPointer(Node obj, Action<PointerEventData> callback, int kind)
+    {
+        var trigger = obj.GetComponent<PointerTrigger>() ?? obj.AddComponent<PointerTrigger>();
+        trigger.Add((PointerEventKind)kind, callback);
+    }
 
     public static void Destroy(Node node) => node.Destroy();
 

@@ -1,5 +1,6 @@
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -125,6 +126,16 @@ public class MyImage
         setTextureQuality(target);
         return target;
     }
+
+    /// <summary>A sprite over the whole texture, pivot at the centre.</summary>
+    public static Sprite createSprite(Texture texture) => new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height));
+
+    /// <summary>A sprite over the whole texture with the given texture pixels per world unit.</summary>
+    public static Sprite createSprite(Texture texture, float pixelsPerUnit)
+        => new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), default, pixelsPerUnit);
+
+    /// <summary>A sprite over the image's layout size (which may be smaller than its texture), from the origin.</summary>
+    public static Sprite createSprite(MyImage image) => new Sprite(image.texture, new Rect(0, 0, image.w, image.h));
 
     /// <summary>Releases the image's texture; a destroyed image must not be drawn again.</summary>
     public void destroy() => isDestroyed = true;
