@@ -17,6 +17,9 @@ namespace Plaza.Engine.Raylib.Render;
 /// </summary>
 internal sealed unsafe class EffectRenderer
 {
+    private static readonly IComparer<(float Distance, Component Item)> FarFirst =
+        Comparer<(float Distance, Component Item)>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+
     private readonly GpuResources _resources;
     private readonly List<(float Distance, Component Item)> _items = [];
     private EngineTexture? _dot;
@@ -124,7 +127,7 @@ internal sealed unsafe class EffectRenderer
         }
 
         // Far to near, so that blended effects cover each other in the right order.
-        _items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        _items.Sort(FarFirst);
     }
 
     private static bool InMask(Node node, int mask) => (mask & (1 << node.Layer)) != 0;

@@ -464,7 +464,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, float Distance)
     {
-        public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        // Comparers rather than delegates: List.Sort wraps a delegate in a new object on every call.
+        public static readonly IComparer<DrawItem> OpaqueOrder = Comparer<DrawItem>.Create(static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (c != 0)
@@ -475,9 +476,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
                 .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
             return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        };
+        });
 
-        public static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+        public static readonly IComparer<DrawItem> TransparentOrder = Comparer<DrawItem>.Create(static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (c != 0)
@@ -487,6 +488,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             c = b.Distance.CompareTo(a.Distance);
             return c != 0 ? c : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        };
+        });
     }
 }

@@ -17,14 +17,23 @@ public sealed class ClipPlayer : Behaviour
 
     private static readonly Dictionary<(Type, string), (MethodInfo Method, Type? Parameter)?> MethodCache = [];
 
+    [NotCloned]
     private readonly List<ClipState> _states = [];
+    [NotCloned]
     private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
+    [NotCloned]
     private readonly Dictionary<Node, PoseChannel> _channels = new(ReferenceEqualityComparer.Instance);
+    [NotCloned]
     private readonly List<PoseChannel> _channelList = [];
+    [NotCloned]
     private readonly Dictionary<(object, string), FloatChannel> _floatChannels = [];
+    [NotCloned]
     private readonly List<FloatChannel> _floatChannelList = [];
+    [NotCloned]
     private readonly List<ClipState> _ordered = [];
+    [NotCloned]
     private readonly List<Behaviour> _receivers = [];
+    [NotCloned]
     private readonly object?[] _oneArgument = new object?[1];
 
     /// <summary>The clip played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, on start.</summary>
@@ -356,13 +365,6 @@ public sealed class ClipPlayer : Behaviour
         var original = (ClipPlayer)source;
 
         // The copy gets states of its own over the same clips, bound to its own nodes on first use.
-        _states.Clear();
-        _byName.Clear();
-        _channels.Clear();
-        _channelList.Clear();
-        _floatChannels.Clear();
-        _floatChannelList.Clear();
-        _ordered.Clear();
         foreach (ClipState s in original._states)
         {
             ClipState copy = AddClip(s.Clip, s.Name);

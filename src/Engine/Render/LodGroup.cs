@@ -51,6 +51,26 @@ public sealed class LodGroup : Behaviour
         CurrentLevel = -2;
     }
 
+    protected internal override void OnInstantiated(Component source, CloneContext context)
+    {
+        base.OnInstantiated(source, context);
+        var levels = new LodLevel[_levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            Renderer[] renderers = _levels[i].Renderers;
+            var copies = new Renderer[renderers.Length];
+            for (int r = 0; r < copies.Length; r++)
+            {
+                copies[r] = context.Remap(renderers[r]);
+            }
+
+            levels[i] = _levels[i] with { Renderers = copies };
+        }
+
+        _levels = levels;
+        CurrentLevel = -2;
+    }
+
     /// <summary>Share of <paramref name="camera"/>'s viewport height the group covers.</summary>
     public float ScreenRelativeHeight(Camera camera)
     {

@@ -14,11 +14,17 @@ public sealed class ParticleEmitter : Behaviour
 {
     private static readonly ConditionalWeakTable<World, IParticleCollisionQuery> Queries = new();
 
+    [NotCloned]
     private readonly List<(float Time, int Count)> _bursts = [];
+    [NotCloned]
     private readonly List<ParticleHit> _hits = [];
+    [NotCloned]
     private readonly List<Node> _touched = [];
+    [NotCloned]
     private readonly List<Behaviour> _receivers = [];
+    [NotCloned]
     private Particle[] _particles = new Particle[64];
+    [NotCloned]
     private RandomSource _random = new();
     private float _time;
     private float _emitDebt;
@@ -318,15 +324,9 @@ public sealed class ParticleEmitter : Behaviour
     {
         base.OnInstantiated(source, context);
         var original = (ParticleEmitter)source;
-        _particles = new Particle[original._particles.Length];
         ParticleCount = 0;
-        _random = new RandomSource();
         Collided = null;
-        _bursts.Clear();
         _bursts.AddRange(original._bursts);
-        _hits.Clear();
-        _touched.Clear();
-        _receivers.Clear();
     }
 
     private void Set(float lifeMin, float lifeMax, float speedMin, float speedMax, float sizeMin, float sizeMax, Color color, float rate, ParticleShape shape, BlendMode blend)

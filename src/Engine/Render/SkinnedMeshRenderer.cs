@@ -15,8 +15,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? _mesh;
     private Node?[] _bones = [];
     private float[] _blendWeights = [];
+    [NotCloned]
     private Matrix4x4[] _skin = [];
+    [NotCloned]
     private Vector3[]? _shapedPositions;
+    [NotCloned]
     private Vector3[]? _shapedNormals;
     private bool _shapeDirty = true;
     private bool _hasShape;
