@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
@@ -36,7 +37,7 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>The camera of a world canvas.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>The outermost canvas above this one (itself when it is a root).</summary>
     public Canvas RootCanvas
@@ -98,8 +99,11 @@ public sealed class Canvas : Component
             return true;
         }
         canvasPoint = default;
-        if (WorldCamera is null || !WorldCamera.ScreenPointToRay(screenPoint, out var origin, out var direction))
+        if (WorldCamera is not { IsAlive: true } camera)
             return false;
+        var ray = camera.ScreenPointToRay(screenPoint);
+        var origin = ray.Origin;
+        var direction = ray.Direction;
         var toLocal = Node.WorldToLocalMatrix;
         var o = Vector3.Transform(origin, toLocal);
         var d = Vector3.TransformNormal(direction, toLocal);
@@ -121,13 +125,10 @@ public sealed class Canvas : Component
             var scale = ScaleFactor;
             return new Vector2(canvasPoint.X * scale, ScreenSize.Y - canvasPoint.Y * scale);
         }
-        if (WorldCamera is null)
+        if (WorldCamera is not { IsAlive: true } camera)
             return canvasPoint;
         var world = Vector3.Transform(new Vector3(canvasPoint, 0f), Node.LocalToWorldMatrix);
-        var clip = Vector4.Transform(new Vector4(world, 1f), WorldCamera.ViewProjection);
-        if (clip.W == 0f)
-            return default;
-        var screen = ScreenSize;
-        return new Vector2((clip.X / clip.W + 1f) * 0.5f * screen.X, (1f - clip.Y / clip.W) * 0.5f * screen.Y);
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
     }
 }

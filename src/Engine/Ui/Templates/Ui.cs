@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
+using Camera = Plaza.Engine.Render.Camera;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
@@ -27,7 +28,7 @@ public static class Ui
     }
 
     /// <summary>A world canvas of the given size, seen through <paramref name="camera"/>.</summary>
-    public static UiNode WorldCanvas(string name, float width, float height, IUiCamera? camera = null)
+    public static UiNode WorldCanvas(string name, float width, float height, Camera? camera = null)
     {
         var node = new UiNode(new Node(name));
         var canvas = node.Node.AddComponent<Canvas>();

@@ -1,0 +1,90 @@
+using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Math;
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Engine.Render;
+using Plaza.Engine.Ui;
+using StbImageSharp;
+using U = Plaza.Engine.Ui.Ui;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+[Collection("Window")]
+public sealed class UiWindowTests(VirtualDisplay display)
+{
+    [Fact]
+    public void Screen_with_panel_buttons_scroll_list_and_rich_text_with_sprites_renders()
+    {
+        string d = display.Require();
+        var sprites = RedAndGreenSprites();
+        var okCentre = System.Numerics.Vector2.Zero;
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            var rows = U.Node("Content").Anchor(UiAnchor.StretchTop).Column(spacing: 8, controlWidth: true, expandWidth: true)
+                .Fit(vertical: FitMode.PreferredSize);
+            var list = U.ScrollView("List").Anchor(UiAnchor.Left).At(60, -40).Size(700, 520);
+            for (var i = 0; i < 30; i++)
+                U.Button("Row" + i, "Row " + i, ButtonStyle.Neutral).Height(96).Node.SetParent(rows.Node, false);
+            list.Get<ScrollRect>().Content!.Node.Destroy();
+            rows.Node.SetParent(list.Node.Find("Viewport")!, false);
+            list.Get<ScrollRect>().Content = rows.Rect;
+            var chat = U.RichText("Chat", "Hello <color=#D02020>world</color> <sprite index=0> and <sprite index=1> Việt", 72, TextAlignment.UpperLeft)
+                .Anchor(UiAnchor.Top).At(0, -60).Size(1000, 200);
+            chat.Get<RichText>().Sprites = sprites;
+            U.Canvas("Canvas").Add(
+                U.Panel("Bg").Size(1800, 1000).Add(
+                    list,
+                    chat,
+                    U.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(160).Add(
+                        U.Button("BtnLeft", "No", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-480, 0),
+                        U.Button("BtnRight", "OK").Anchor(UiAnchor.Right).At(-80, 0))));
+        }, "ui-screen", (host, _) => okCentre = UiHostExtensions.ScreenCenterOf(host.FindUi("Bg/Bot/BtnRight")));
+
+        Assert.True(DistinctColours(image) >= 16, "the screenshot is (nearly) flat");
+        // 640×360 shows the 1920×1080 canvas at a third: the chat line spans y 20..90 from x 165 on.
+        var dark = 0;
+        for (var y = 25; y < 50; y++)
+            for (var x = 170; x < 300; x++)
+                if (Luma(WindowScene.Pixel(image, x, y)) < 0.45f)
+                    dark++;
+        Assert.True(dark > 40, "no text pixels in the chat line (" + dark + ")");
+        Assert.True(Count(image, c => c.R > 0.8f && c.G < 0.2f && c.B < 0.2f) > 20, "the red sprite is not drawn");
+        Assert.True(Count(image, c => c.G > 0.8f && c.R < 0.2f && c.B < 0.2f) > 20, "the green sprite is not drawn");
+        var ok = WindowScene.Pixel(image, (int)okCentre.X - 30, (int)okCentre.Y - 10);
+        Assert.True(ok.B > ok.R && ok.B > 0.5f, "the OK button is not blue: " + ok);
+    }
+
+    private static SpriteSet RedAndGreenSprites()
+    {
+        var texture = new Texture(64, 32, "test-emoji");
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+                texture.SetPixel(x, y, x < 32 ? Color.FromBytes(255, 0, 0) : Color.FromBytes(0, 255, 0));
+        texture.Apply();
+        var set = new SpriteSet("test", texture, pointSize: 32f);
+        set.Add(":red:", new SpriteGlyph(0, 0, 32, 32, 32, 32, 0, 28, 34));
+        set.Add(":green:", new SpriteGlyph(32, 0, 32, 32, 32, 32, 0, 28, 34));
+        return set;
+    }
+
+    private static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    private static int Count(ImageResult image, Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (match(WindowScene.Pixel(image, x, y)))
+                    n++;
+        return n;
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i + 3 < image.Data.Length && seen.Count < 64; i += 4 * 89)
+            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return seen.Count;
+    }
+}
