@@ -54,6 +54,27 @@ public sealed partial class PhysicsWorld
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         RaycastAll(ray.Origin, ray.Direction, results, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// Casts a batch of rays with one reach, mask and trigger choice: ray i goes from <paramref name="origins"/>[i]
+    /// along <paramref name="directions"/>[i] and its nearest hit lands in <paramref name="results"/>[i] (a miss
+    /// leaves an entry whose <see cref="RaycastHit.Collider"/> is null).
+    /// </summary>
+    /// <returns>How many of the rays hit something.</returns>
+    /// <exception cref="ArgumentException">The spans differ in length.</exception>
+    public int RaycastBatch(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, Span<RaycastHit> results,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        if (origins.Length != directions.Length || origins.Length != results.Length)
+            throw new ArgumentException("origins, directions and results must have the same length");
+        int hits = 0;
+        for (int i = 0; i < origins.Length; i++)
+        {
+            if (Raycast(origins[i], directions[i], out results[i], maxDistance, layerMask, triggers))
+                hits++;
+        }
+        return hits;
+    }
+
     /// <summary>Whether a ray hits anything within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>

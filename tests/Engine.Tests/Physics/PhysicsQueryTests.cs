@@ -41,6 +41,19 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void RaycastBatch_answers_each_ray_in_its_own_slot()
+    {
+        using var scene = Range();
+        Vector3[] origins = [Vector3.Zero, new(0.3f, 0, 0.3f), new(0, 50, 0)];
+        Vector3[] directions = [Vector3.UnitX, -Vector3.UnitY, Vector3.UnitY];
+        var results = new RaycastHit[3];
+        Assert.Equal(2, scene.World.RaycastBatch(origins, directions, results, 100f));
+        Assert.Equal(["box", "floor"], results[..2].Select(h => h.Node!.Name));
+        Assert.Null(results[2].Collider);
+        Assert.Throws<ArgumentException>(() => scene.World.RaycastBatch(origins, directions, new RaycastHit[2]));
+    }
+
+    [Fact]
     public void Raycast_reports_the_triangle_and_point_of_a_mesh_hit()
     {
         using var scene = Range();

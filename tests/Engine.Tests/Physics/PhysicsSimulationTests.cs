@@ -200,6 +200,39 @@ public class PhysicsSimulationTests
     }
 
     [Fact]
+    public void Destroying_the_ground_under_a_resting_body_ends_the_contact_and_lets_it_fall()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var ball = scene.Sphere("ball", new Vector3(0, 0.5f, 0), 0.5f);
+        PhysicsScene.Body(ball);
+        var log = ball.Node.AddComponent<ContactLog>();
+        // Long enough for the ball to fall asleep on the floor.
+        scene.Steps(200);
+        Assert.Equal("collision enter floor", log.Events[0]);
+        floor.Node.Destroy();
+        scene.Steps(30);
+        Assert.Equal("collision exit floor", log.Events[^1]);
+        Assert.True(ball.Node.Position.Y < 0f, "nothing holds it up any more");
+    }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_between_its_last_two_steps()
+    {
+        using var scene = new PhysicsScene();
+        var body = PhysicsScene.Body(scene.Sphere("ball", Vector3.Zero, 0.5f));
+        body.UseGravity = false;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps(5);
+        float stepped = body.Position.X;
+        // Half a fixed step later no new step ran, but the node is drawn half a step on from the previous one.
+        scene.Host.Step(1, scene.Host.Time.FixedDeltaTime / 2);
+        Assert.Equal(stepped, body.Position.X, 5);
+        Assert.Equal(stepped - 0.01f, body.Node.Position.X, 3);
+    }
+
+    [Fact]
     public void Trigger_enter_stay_exit_runs_in_order_and_a_destroyed_collider_ends_with_an_exit_to_the_other_side()
     {
         using var scene = new PhysicsScene();
