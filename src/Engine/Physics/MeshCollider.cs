@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
 
 namespace Plaza.Engine.Physics;
 
@@ -15,6 +16,7 @@ public sealed class MeshCollider : Collider
     private Vector3[] _vertices = [];
     private int[] _indices = [];
     private bool _convex;
+    private Mesh? _sharedMesh;
 
     /// <summary>Whether the mesh collides as its convex hull.</summary>
     public bool Convex
@@ -36,6 +38,20 @@ public sealed class MeshCollider : Collider
     /// <summary>Number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>The render mesh this collider was given, if any (its vertices and triangles were copied).</summary>
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            if (value is null)
+                SetMesh([], []);
+            else
+                SetMesh(value.Vertices, value.Triangles);
+            _sharedMesh = value;
+        }
+    }
+
     /// <summary>Sets the mesh (copied).</summary>
     /// <exception cref="ArgumentException">The index count is not a multiple of three or an index is out of range.</exception>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
@@ -49,6 +65,7 @@ public sealed class MeshCollider : Collider
         }
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
+        _sharedMesh = null;
         ShapeChanged();
     }
 

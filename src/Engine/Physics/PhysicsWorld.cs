@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Physics;
@@ -50,7 +51,7 @@ public sealed partial class PhysicsWorld
     public static PhysicsWorld Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        PhysicsWorld physics = Worlds.GetValue(world, static _ => new PhysicsWorld());
+        PhysicsWorld physics = Worlds.GetValue(world, Create);
         GameLoop? loop = world.Loop ?? (GameLoop.Current is { } current && current.World == world ? current : null);
         if (physics._stepRegistration is null && loop is not null)
             physics.AttachTo(loop);
@@ -61,9 +62,17 @@ public sealed partial class PhysicsWorld
     public static PhysicsWorld Of(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        PhysicsWorld physics = Worlds.GetValue(loop.World, static _ => new PhysicsWorld());
+        PhysicsWorld physics = Worlds.GetValue(loop.World, Create);
         if (physics._stepRegistration is null)
             physics.AttachTo(loop);
+        return physics;
+    }
+
+    private static PhysicsWorld Create(World world)
+    {
+        var physics = new PhysicsWorld();
+        // Particles of the world's emitters collide against its colliders.
+        ParticleEmitter.SetCollisionQuery(world, new ParticleQuery(physics));
         return physics;
     }
 
@@ -588,6 +597,21 @@ public sealed partial class PhysicsWorld
             if (ca.IsTrigger || cb.IsTrigger)
                 return false;
             return owner.CanMeet(ca, cb);
+        }
+    }
+
+    private sealed class ParticleQuery(PhysicsWorld owner) : IParticleCollisionQuery
+    {
+        public bool Raycast(Vector3 from, Vector3 to, int layerMask, out ParticleHit hit)
+        {
+            hit = default;
+            Vector3 path = to - from;
+            float length = path.Length();
+            if (!(length > 1e-6f) || !owner.Raycast(from, path, out RaycastHit ray, length, layerMask, QueryTriggers.Ignore))
+                return false;
+            Vector3 velocity = ray.Rigidbody is { } body ? body.GetPointVelocity(ray.Point) : Vector3.Zero;
+            hit = new ParticleHit(ray.Point, ray.Normal, velocity, ray.Collider.Node);
+            return true;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Math;
 using Plaza.Engine.Physics;
 
 namespace Plaza.Engine.Tests.Physics;
@@ -211,6 +212,48 @@ public class PhysicsQueryTests
         Assert.False(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
         box.Node.Layer = 18;
         Assert.False(scene.World.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, 100f, ~(1 << 18)));
+    }
+
+    [Fact]
+    public void Particles_of_the_world_collide_with_its_colliders()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var node = new Plaza.Engine.Scene.Node("sparks") { Position = new Vector3(0, 0.5f, 0) };
+        var fx = node.AddComponent<Plaza.Engine.Render.ParticleEmitter>();
+        var hits = new List<Plaza.Engine.Scene.Node>();
+        fx.Collided += (_, other) => hits.Add(other);
+        fx.SetSeed(3);
+        fx.RateOverTime = 0f;
+        fx.Collision = true;
+        fx.KillOnCollision = true;
+        fx.GravityModifier = 1f;
+        fx.StartSpeedMin = fx.StartSpeedMax = 0f;
+        fx.Shape = Plaza.Engine.Render.ParticleShape.Point;
+        fx.Emit(10);
+        scene.Host.Step(40, 0.02f);
+        Assert.Contains(ground.Node, hits);
+        Assert.Equal(0, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void A_mesh_collider_takes_a_render_mesh()
+    {
+        using var scene = new PhysicsScene();
+        var mesh = new Plaza.Engine.Render.Mesh { Vertices = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, -5)], Triangles = [0, 1, 2] };
+        var collider = new Plaza.Engine.Scene.Node("floor").AddComponent<MeshCollider>();
+        collider.SharedMesh = mesh;
+        Assert.Same(mesh, collider.SharedMesh);
+        Assert.Equal(1, collider.TriangleCount);
+        Assert.True(scene.World.Raycast(new Vector3(-2, 3, -2), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(0, hit.TriangleIndex);
+        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(10, 0, 10)), collider.Bounds, new BoundsComparer());
+    }
+
+    private sealed class BoundsComparer : IEqualityComparer<Bounds>
+    {
+        public bool Equals(Bounds a, Bounds b) => Vector3.Distance(a.Min, b.Min) < 0.05f && Vector3.Distance(a.Max, b.Max) < 0.05f;
+        public int GetHashCode(Bounds b) => 0;
     }
 
     internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>
