@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Plaza.Engine.Math;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -190,6 +192,79 @@ public static class mSystem
     private static float Inset(float v, float r) => v >= 0 ? v - r : v + r;
 
     private static float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
+
+    /// <summary>Tries of the ground-point helpers before they give up with the zero vector.</summary>
+    public const int MaxGroundTries = 50;
+
+    /// <summary>
+    /// A ground point on one of the listed meshes at a distance between the two radii from the centre, found by
+    /// casting down from above random points of the ring; a non-zero fixed height then replaces its height. The
+    /// zero vector when no mesh is listed or no try lands on one.
+    /// </summary>
+    public static Vector3 GetRandomPointInRadius(List<MeshCollider>? meshes, Vector3 p, float inner, float outer, float fixedHeight)
+    {
+        if (meshes == null || meshes.Count == 0)
+        {
+            return Vector3.Zero;
+        }
+        Vector3 result = Vector3.Zero;
+        int mask = 1 << meshes[0].Node.Layer;
+        for (int i = 0; i < MaxGroundTries && result.LengthSquared() < 1e-10f; i++)
+        {
+            float angle = (float)(random.NextDouble() * Math.PI * 2);
+            float d = Range(inner, outer);
+            var from = new Vector3(p.X + MathF.Cos(angle) * d, p.Y + 5, p.Z + MathF.Sin(angle) * d);
+            if (CastToMesh(meshes[0].Node.World, from, mask, meshes, out Vector3 point))
+            {
+                result = point;
+            }
+        }
+        if (fixedHeight != 0)
+        {
+            result.Y = fixedHeight;
+        }
+        return result;
+    }
+
+    /// <summary>A random ground point on the mesh: a draw inside its bounds cast down onto it; zero when none lands.</summary>
+    public static Vector3 GetRandomPointInMesh(MeshCollider? mesh)
+    {
+        if (mesh == null || !mesh.IsAlive)
+        {
+            return Vector3.Zero;
+        }
+        var only = new List<MeshCollider> { mesh };
+        Bounds box = mesh.Bounds;
+        int mask = 1 << mesh.Node.Layer;
+        for (int i = 0; i < MaxGroundTries; i++)
+        {
+            var from = new Vector3(Range(box.Min.X, box.Max.X), Range(box.Min.Y, box.Max.Y) + 5, Range(box.Min.Z, box.Max.Z));
+            if (CastToMesh(mesh.Node.World, from, mask, only, out Vector3 point) && point.LengthSquared() >= 1e-10f)
+            {
+                return point;
+            }
+        }
+        return Vector3.Zero;
+    }
+
+    private static bool CastToMesh(World world, Vector3 from, int mask, List<MeshCollider> meshes, out Vector3 point)
+    {
+        point = default;
+        if (!PhysicsWorld.Of(world).Raycast(from, -Vector3.UnitY, out RaycastHit hit, 10f, mask) || hit.Collider is not MeshCollider)
+        {
+            return false;
+        }
+        string name = hit.Collider.Node.Name;
+        foreach (MeshCollider m in meshes)
+        {
+            if (m.IsAlive && m.Node.Name == name)
+            {
+                point = hit.Point;
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// With <paramref name="heightOnly"/>: whether the height lies between the corners; otherwise whether x and z
