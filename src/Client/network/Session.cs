@@ -544,40 +544,7 @@ public sealed class Session
         var logged = attempt.loggedCommands;
         while (!attempt.abandoned && attempt.client.Connected)
         {
-            batch.Reset();
-            logged.Clear();
-            lock (sync)
-            {
-                while (sendingMessage.Count > 0 && stream.CanWrite)
-                {
-                    var m = sendingMessage.Peek();
-                    if (m == null)
-                    {
-                        sendingMessage.Dequeue();
-                        continue;
-                    }
-                    byte[] payload = m.getData();
-                    m.Close();
-                    bool alone = payload.Length + FrameDecoder.HeaderLength >= SendBufferSize;
-                    if (batch.Length + payload.Length + FrameDecoder.HeaderLength >= SendBufferSize && !(alone && batch.Length == 0))
-                    {
-                        // It waits at the front for the next batch; one that can never fit leaves in a batch of its own.
-                        break;
-                    }
-                    batch.WriteSByte(m.command);
-                    batch.WriteInt(payload.Length);
-                    batch.WriteBytes(payload);
-                    sendingMessage.Dequeue();
-                    if (checkShowCommand(m.command))
-                    {
-                        logged.Add(m.command);
-                    }
-                    if (alone)
-                    {
-                        break;
-                    }
-                }
-            }
+            FillBatch(batch, logged, stream.CanWrite);
             for (int i = 0; i < logged.Count; i++)
             {
                 Out.Log(string.Format(">>> {0} Send: {1}", name, logged[i]));
@@ -598,6 +565,51 @@ public sealed class Session
                 Out.LogError("Thread sleep error");
             }
         }
+    }
+
+    /// <summary>
+    /// Moves queued frames, oldest first, into an empty batch while they fit below <see cref="SendBufferSize"/>;
+    /// a frame that does not fit waits at the front. A payload too large for any batch leaves in one of its own,
+    /// so it never holds up the frames behind it. Returns the number of frames taken.
+    /// </summary>
+    public int FillBatch(MyWriter batch, List<sbyte> logged, bool canWrite = true)
+    {
+        batch.Reset();
+        logged.Clear();
+        int taken = 0;
+        lock (sync)
+        {
+            while (sendingMessage.Count > 0 && canWrite)
+            {
+                var m = sendingMessage.Peek();
+                if (m == null)
+                {
+                    sendingMessage.Dequeue();
+                    continue;
+                }
+                byte[] payload = m.getData();
+                m.Close();
+                bool alone = payload.Length + FrameDecoder.HeaderLength >= SendBufferSize;
+                if (batch.Length + payload.Length + FrameDecoder.HeaderLength >= SendBufferSize && !(alone && batch.Length == 0))
+                {
+                    break;
+                }
+                batch.WriteSByte(m.command);
+                batch.WriteInt(payload.Length);
+                batch.WriteBytes(payload);
+                sendingMessage.Dequeue();
+                taken++;
+                if (checkShowCommand(m.command))
+                {
+                    logged.Add(m.command);
+                }
+                if (alone)
+                {
+                    break;
+                }
+            }
+        }
+        return taken;
     }
 
     private void RunReader(Attempt attempt, MyReader streamReader)

@@ -1,0 +1,347 @@
+using System.Buffers.Binary;
+
+namespace Plaza.Client.Tests.network;
+
+[Collection(ClientState.Name)]
+public class SessionTests : IDisposable
+{
+    private readonly NetworkState state = new();
+    private readonly Session session = new("Test");
+    private readonly Recorder handler = new();
+    private int now = 1_000_000;
+
+    public SessionTests()
+    {
+        mSystem.tickCount = () => now;
+        session.setHandler(handler);
+    }
+
+    public void Dispose()
+    {
+        session.Close();
+        state.Dispose();
+    }
+
+    private sealed class Recorder : IMessageHandler
+    {
+        public readonly List<sbyte> commands = new();
+        public readonly List<string> events = new();
+        public Action<Message>? onEach;
+
+        public void onMessage(Message message)
+        {
+            commands.Add(message.command);
+            onEach?.Invoke(message);
+        }
+
+        public void onConnectionFail() => events.Add("fail");
+
+        public void onDisconnected() => events.Add("lost");
+
+        public void onConnectOK() => events.Add("ok");
+
+        public void onDownloadCount(int size) => events.Add("count");
+    }
+
+    private static Message Outgoing(int command, int payloadLength)
+    {
+        var m = new Message(command);
+        m.writer().WriteBytes(new byte[payloadLength]);
+        return m;
+    }
+
+    private void Receive(params sbyte[] commands)
+    {
+        foreach (sbyte c in commands)
+        {
+            session.receiveMsg.Enqueue(new Message(c, Array.Empty<byte>()));
+        }
+    }
+
+    [Theory]
+    [InlineData(255_994, 1)]
+    [InlineData(255_995, 1)]
+    [InlineData(1_000_000, 1)]
+    public void A_payload_that_can_never_fit_leaves_alone_and_does_not_block_the_queue(int length, int firstBatch)
+    {
+        session.SendMessage(Outgoing(5, length));
+        session.SendMessage(Outgoing(6, 10));
+        var batch = new MyWriter();
+        var logged = new List<sbyte>();
+
+        int taken = session.FillBatch(batch, logged);
+
+        Assert.Equal(firstBatch, taken);
+        Assert.Equal(length + 5, batch.Length);
+        Assert.Equal(1, session.FillBatch(batch, logged));
+        Assert.Equal(15, batch.Length);
+        Assert.Equal(0, session.getSizeSendMess());
+    }
+
+    [Fact]
+    public void A_payload_of_255_994_bytes_shares_no_batch_but_fits_an_empty_one()
+    {
+        // 255,994 + 5 is below 256,000, so the frame fits an empty batch, and nothing else fits beside it.
+        session.SendMessage(Outgoing(1, 0));
+        session.SendMessage(Outgoing(2, 255_994));
+        var batch = new MyWriter();
+
+        Assert.Equal(1, session.FillBatch(batch, new List<sbyte>()));
+        Assert.Equal(1, session.FillBatch(batch, new List<sbyte>()));
+        Assert.Equal(255_999, batch.Length);
+    }
+
+    [Fact]
+    public void Two_large_payloads_leave_in_consecutive_batches()
+    {
+        session.SendMessage(Outgoing(7, 200_000));
+        session.SendMessage(Outgoing(8, 100_000));
+        var batch = new MyWriter();
+
+        Assert.Equal(1, session.FillBatch(batch, new List<sbyte>()));
+        Assert.Equal(7, (sbyte)batch.AsSpan()[0]);
+        Assert.Equal(200_000, BinaryPrimitives.ReadInt32BigEndian(batch.AsSpan()[1..]));
+        Assert.Equal(1, session.FillBatch(batch, new List<sbyte>()));
+        Assert.Equal(8, (sbyte)batch.AsSpan()[0]);
+    }
+
+    [Fact]
+    public void Frequent_commands_are_sent_without_a_log_line()
+    {
+        foreach (sbyte c in new sbyte[] { -61, -54, -24, 54, 55, 65, 73, 84, 108, -2 })
+        {
+            session.SendMessage(Outgoing(c, 1));
+        }
+        var logged = new List<sbyte>();
+
+        session.FillBatch(new MyWriter(), logged);
+
+        Assert.Equal(new sbyte[] { -2 }, logged);
+    }
+
+    [Fact]
+    public void Ping_message_is_built_once_and_resent_unchanged()
+    {
+        session.SendPing();
+        session.SendPing();
+        var sent = NetworkState.Sent(session);
+
+        Assert.Same(sent[0], sent[1]);
+        Assert.Equal(Cmd_Message.SEND_PING, sent[0].command);
+        Assert.Equal(new byte[] { 0 }, sent[0].getData());
+        sent[0].Close();
+        Assert.Equal(new byte[] { 0 }, sent[1].getData());
+    }
+
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(21, true)]
+    public void More_than_20_waiting_messages_log_lag_and_all_are_handled(int count, bool lag)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Receive(3);
+        }
+
+        session.update();
+
+        Assert.Equal(count, handler.commands.Count);
+        Assert.Equal(lag, NetworkState.Logged("Lag message: " + count));
+    }
+
+    [Fact]
+    public void A_pause_set_while_handling_holds_the_rest_until_released()
+    {
+        Receive(1, 2, 3, 4, 5);
+        handler.onEach = m => session.pause |= m.command == 3;
+
+        session.update();
+        Assert.Equal(new sbyte[] { 1, 2, 3 }, handler.commands);
+        session.update();
+        Assert.Equal(3, handler.commands.Count);
+
+        session.pause = false;
+        session.update();
+        Assert.Equal(new sbyte[] { 1, 2, 3, 4, 5 }, handler.commands);
+    }
+
+    [Fact]
+    public void A_failing_message_is_logged_and_the_next_is_handled()
+    {
+        Receive(1, 2);
+        handler.onEach = m =>
+        {
+            if (m.command == 1)
+            {
+                m.reader().ReadInt();
+            }
+        };
+
+        session.update();
+
+        Assert.Equal(new sbyte[] { 1, 2 }, handler.commands);
+        Assert.True(NetworkState.Logged("[Test] System.IO.EndOfStreamException"));
+    }
+
+    [Fact]
+    public void The_pending_event_is_delivered_even_while_paused()
+    {
+        session.pause = true;
+        session.state = Session.DISCONNECT;
+        Receive(9);
+
+        session.update();
+
+        Assert.Equal(new[] { "lost" }, handler.events);
+        Assert.Empty(handler.commands);
+        Assert.Equal(0, session.state);
+    }
+
+    [Fact]
+    public void A_pause_never_released_ends_in_the_lost_connection_road()
+    {
+        session.connected = 1;
+        session.pause = true;
+        now += Session.MaxPauseMillis;
+        session.update();
+        Assert.Empty(handler.events);
+
+        now += 1;
+        session.update();
+
+        Assert.Equal(new[] { "lost" }, handler.events);
+        Assert.False(session.pause);
+        Assert.True(NetworkState.Logged("[Test] Paused for too long"));
+    }
+
+    [Fact]
+    public void Close_forgets_both_queues_and_the_pending_event()
+    {
+        session.SendMessage(Outgoing(1, 1));
+        Receive(2);
+        session.state = Session.CONNECT_OK;
+
+        session.Close();
+        session.update();
+
+        Assert.Equal(0, session.getSizeSendMess());
+        Assert.Empty(handler.commands);
+        Assert.Empty(handler.events);
+        Assert.Equal(new byte[] { 0 }, session.key);
+        Assert.Equal(0, session.connected);
+    }
+
+    [Fact]
+    public void Connect_after_a_failed_attempt_does_nothing_until_close()
+    {
+        session.connected = 1;
+
+        session.connect("127.0.0.1", 9, 0);
+
+        Assert.Null(session.thread);
+        session.Close();
+        Assert.False(session.isConnected());
+    }
+
+    [Fact]
+    public void The_first_pong_reports_the_side_channel_answering_once()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        session.host = "127.0.0.1";
+        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        session.ConnectUDP(77);
+        session.pingTime_UDP = now;
+
+        var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        session.update();
+        byte[] ping = peer.Receive(ref from);
+        Assert.Equal(new byte[] { 195, 0, 0, 0, 77, 0 }, ping);
+
+        now += 40;
+        peer.Send(new byte[] { 195 }, 1, from);
+        SpinUntil(() => session.isUdpOK);
+        Assert.Equal(40, session.ping_UDP);
+        now += 1000;
+        peer.Send(new byte[] { 195 }, 1, from);
+        SpinUntil(() => session.lastPingTime_UDP == now);
+
+        var reports = NetworkState.Sent(session).FindAll(m => m.command == Cmd_Message.UDP_CHECK);
+        Assert.Single(reports);
+        Assert.Equal(new byte[] { 2 }, reports[0].getData());
+    }
+
+    [Fact]
+    public void Three_seconds_without_a_pong_report_the_side_channel_lost_once()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        session.host = "127.0.0.1";
+        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        session.ConnectUDP(5);
+        session.isUdpOK = true;
+        session.lastPingTime_UDP = now;
+        session.sendUdpPingDelay = 10;
+
+        now += Session.UdpLostMillis;
+        session.update();
+        Assert.Empty(NetworkState.Sent(session));
+
+        now += 1;
+        session.update();
+        session.update();
+
+        var reports = NetworkState.Sent(session);
+        Assert.Single(reports);
+        Assert.Equal(new byte[] { 1 }, reports[0].getData());
+        Assert.Equal(-1, session.ping_UDP);
+        Assert.False(session.isUdpOK);
+    }
+
+    [Fact]
+    public void The_udp_ping_carries_the_player_of_the_current_side_channel()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        session.host = "127.0.0.1";
+        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+
+        session.ConnectUDP(1);
+        session.ConnectUDP(0x01020304);
+
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 0 }, Session.messPingUdp!.getData());
+    }
+
+    [Fact]
+    public void Datagrams_from_another_address_or_of_other_commands_are_dropped()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        session.host = "127.0.0.1";
+        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        session.ConnectUDP(3);
+        session.sendUdpPingDelay = 0;
+        session.update();
+        var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Receive(ref client);
+
+        stranger.Send(new byte[] { 54, 1, 2 }, 3, client);
+        peer.Send(new byte[] { unchecked((byte)Cmd_Message.LOGIN), 1 }, 2, client);
+        peer.Send(Array.Empty<byte>(), 0, client);
+        peer.Send(new byte[] { 54 }, 1, client);
+        SpinUntil(() => session.receiveMsg.Count > 0);
+
+        Assert.Single(session.receiveMsg);
+        var m = session.receiveMsg.Dequeue();
+        Assert.Equal(Cmd_Message.MOVE_PARK, m.command);
+        Assert.Equal(0, m.reader().available());
+        Assert.True(NetworkState.Logged("UDP command -2 dropped"));
+    }
+
+    private static void SpinUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "condition not met in time");
+            Thread.Sleep(2);
+        }
+    }
+}
