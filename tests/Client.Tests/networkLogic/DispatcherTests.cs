@@ -1,0 +1,396 @@
+using System.Numerics;
+using Plaza.Client.Tests.network;
+
+namespace Plaza.Client.Tests.networkLogic;
+
+/// <summary>Routing of the game messages, the secondary handlers and the handler replies.</summary>
+[Collection(ClientState.Name)]
+public class DispatcherTests : IDisposable
+{
+    private readonly NetworkState state = new();
+
+    public void Dispose() => state.Dispose();
+
+    private sealed class Secondary : IMiniGameMsgHandler
+    {
+        public readonly List<sbyte> commands = new();
+
+        public void onMessage(Message message) => commands.Add(message.command);
+    }
+
+    public static TheoryData<sbyte, string> Routes => new()
+    {
+        { -1, "GET_HANDLER" },
+        { -2, "OnLogin" },
+        { -3, "REQUEST_REGISTER" },
+        { -4, "GET_SIZE_DATA" },
+        { -9, "UDPCheck" },
+        { -12, "UPDATE_LV" },
+        { -13, "logged" },
+        { -14, "logged" },
+        { -15, "GET_MUSIC_DATA" },
+        { -17, "MESSAGE_SERVER" },
+        { -18, "REQUEST_FRIENDLIST" },
+        { -24, "CHAT_TO_PLAYER" },
+        { -26, "GET_OBJECT" },
+        { -28, "logged" },
+        { -29, "UPDATE_USERDATA" },
+        { -30, "dropped" },
+        { -31, "dropped" },
+        { -39, "LINK_ACCOUNT" },
+        { -41, "logged" },
+        { -45, "LINK_ACCOUNT_FACEBOOK" },
+        { -46, "ReadServerTime" },
+        { -47, "logged" },
+        { -49, "RECONNECT_SVDOWNLOAD" },
+        { -50, "CHANGE_LEVEL" },
+        { -51, "SERVER_POPUP_URL" },
+        { -56, "logged" },
+        { -60, "EMOTION_TAB" },
+        { -61, "dropped" },
+        { -63, "AVATAR_PROFILE" },
+        { -65, "dropped" },
+        { -67, "GOOGLE_ADMOD" },
+        { -69, "NEW_REGISTER" },
+        { -71, "ReadClan" },
+        { -75, "TEXTFIELD_POPUP" },
+        { -76, "logged" },
+        { -77, "logged" },
+        { -78, "logged" },
+        { -81, "ChatVoiceTcp" },
+        { -85, "logged" },
+        { -86, "ReadPrivateSetting" },
+        { -87, "logged" },
+        { -90, "logged" },
+        { -91, "dropped" },
+        { -93, "logged" },
+        { -97, "logged" },
+        { -101, "dropped" },
+        { -105, "logged" },
+        { -120, "ReadDynamicParticle" },
+        { 0, "FarmMessageHandle" },
+        { 51, "OnPlayerJoinPark" },
+        { 53, "PLAYER_LEAVE_PARK" },
+        { 54, "ReadPlayerMove" },
+        { 55, "CHAT_PARK" },
+        { 56, "NPC_SCRIPT" },
+        { 57, "AVATAR_EMOTION" },
+        { 59, "SET_ACTION" },
+        { 60, "QUEST_NPC" },
+        { 61, "dropped" },
+        { 64, "ReadPlayerMoveVDT" },
+        { 65, "CAR_MOVE_UDP" },
+        { 74, "dropped" },
+        { 79, "dropped" },
+        { 80, "dropped" },
+        { 81, "NOTIFICATION" },
+        { 82, "logged" },
+        { 85, "dropped" },
+        { 110, "TEXT_DYNAMIC_ITEM" },
+        { 111, "ReadResetPoint" },
+        { 114, "dropped" },
+        { 120, "IMG_AVATAR_PROFILE" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void Every_routed_id_reaches_its_handling(sbyte command, string route)
+    {
+        Assert.Equal(route, GlobalMessageHandler.gI().RouteOf(command)?.name);
+    }
+
+    [Fact]
+    public void Ids_without_a_route_reach_the_secondary_handler()
+    {
+        var routed = new HashSet<sbyte>();
+        foreach (var row in Routes)
+        {
+            routed.Add(row.Data.Item1);
+        }
+        var secondary = new Secondary();
+        GlobalMessageHandler.gI().miniGameMessageHandler = secondary;
+        int expected = 0;
+
+        for (int c = -128; c < 128; c++)
+        {
+            if (GlobalMessageHandler.gI().RouteOf((sbyte)c) == null)
+            {
+                NetworkState.Feed((sbyte)c, Array.Empty<byte>());
+                expected++;
+            }
+        }
+
+        Assert.Equal(expected, secondary.commands.Count);
+        Assert.DoesNotContain(secondary.commands, routed.Contains);
+        Assert.Contains((sbyte)62, secondary.commands);
+        Assert.Contains((sbyte)50, secondary.commands);
+    }
+
+    [Fact]
+    public void A_dropped_id_is_ignored_even_with_a_secondary_handler()
+    {
+        var secondary = new Secondary();
+        GlobalMessageHandler.gI().miniGameMessageHandler = secondary;
+
+        NetworkState.Feed(Cmd_Message.PET_MOVE_UDP, new byte[] { 1, 2, 3 });
+
+        Assert.Empty(secondary.commands);
+    }
+
+    [Fact]
+    public void A_version_list_on_the_game_connection_only_logs()
+    {
+        NetworkState.Feed(Cmd_Message.GET_VERSION_DATA, new byte[] { 0, 1 });
+
+        Assert.True(NetworkState.Logged("ERROR: GET_VERSION_DATA: phai chuyen qua DataDownloader"));
+    }
+
+    [Fact]
+    public void A_message_that_ends_early_is_logged_by_the_pump_and_the_next_is_handled()
+    {
+        var game = Session.Game;
+        var w = new myWriter();
+        w.writeInt(5);
+        game.receiveMsg.Enqueue(new Message(Cmd_Message.CHAT_TO_PLAYER, w.getData()));
+        var chat = new myWriter();
+        chat.writeInt(9);
+        chat.writeUTF("Bo");
+        chat.writeUTF("hello");
+        chat.writeByte(0);
+        chat.writeByte(1);
+        game.receiveMsg.Enqueue(new Message(Cmd_Message.CHAT_TO_PLAYER, chat.getData()));
+
+        game.update();
+
+        Assert.True(NetworkState.Logged("[Game] System.IO.EndOfStreamException"));
+        Assert.Equal("hello", Assert.Single(ChatScreen.conversations[9]).text);
+    }
+
+    [Fact]
+    public void Losing_the_game_connection_shows_one_box_whose_only_button_restarts()
+    {
+        MyTT.MatKetNoi = "Connection lost! Click OK to reconnect.";
+        Session.Game.state = Session.DISCONNECT;
+
+        Session.Game.update();
+
+        var box = InfoPopup.gI();
+        Assert.True(box.isShow);
+        Assert.Equal("Connection lost! Click OK to reconnect.", box.text);
+        Assert.False(box.closeOnTapOutside);
+        Assert.Equal("OK", box.center!.caption);
+        Assert.Null(box.left);
+        Assert.Null(box.right);
+        Assert.True(NetworkState.Logged("GlobalMessageHandler mat ket noi"));
+    }
+
+    private static void Reply(sbyte clientType) => NetworkState.Feed(Cmd_Message.GET_HANDLER, new[] { (byte)clientType });
+
+    [Fact]
+    public void Id_62_is_dropped_before_the_first_handler_reply_and_reaches_the_park_handler_after_reply_1()
+    {
+        NetworkState.Feed(Cmd_Message.READY_DANCE, new byte[] { 0, 0, 0, 1, 1 });
+        Assert.False(NetworkState.Logged("On ParkMessage"));
+
+        Reply(1);
+        NetworkState.Feed(Cmd_Message.READY_DANCE, new byte[] { 0, 0, 0, 1, 1 });
+
+        Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
+        Assert.True(NetworkState.Logged("On ParkMessage 62"));
+    }
+
+    [Fact]
+    public void Reply_2_then_0_keeps_the_house_and_farm_handler()
+    {
+        Reply(2);
+        Reply(0);
+
+        Assert.Same(FarmMessageHandle.gI(), GlobalMessageHandler.gI().miniGameMessageHandler);
+        NetworkState.Feed(Cmd_Message.KICK_PLAYER, Array.Empty<byte>());
+        Assert.True(NetworkState.Logged("On FarmMessage 71"));
+        Assert.Equal(0, Canvas.valueTouchScr);
+    }
+
+    [Fact]
+    public void Id_0_goes_to_the_house_and_farm_handler_whatever_the_client_type()
+    {
+        Reply(1);
+        NetworkState.Feed(0, new byte[] { 3, 1 });
+        Assert.True(NetworkState.Logged("On FarmMessage 0"));
+    }
+
+    [Fact]
+    public void The_first_reply_0_at_start_asks_for_the_version_list_once_and_again_after_a_data_reconnect()
+    {
+        GameData.isStart = true;
+
+        Reply(0);
+        Reply(0);
+        Assert.Single(NetworkState.Sent(Session.Data).FindAll(m => m.command == Cmd_Message.GET_VERSION_DATA));
+        Assert.Equal(3, GameData.currentStepLogin);
+
+        NetworkState.Feed(Cmd_Message.RECONNECT_SVDOWNLOAD, new byte[] { 0 });
+        Assert.True(GameData.isStart);
+        Reply(0);
+
+        Assert.Single(NetworkState.Sent(Session.Data).FindAll(m => m.command == Cmd_Message.GET_VERSION_DATA));
+    }
+
+    [Fact]
+    public void A_park_kick_without_payload_does_nothing_and_with_a_room_rejoins_it()
+    {
+        Reply(1);
+        NetworkState.Sent(Session.Game);
+
+        NetworkState.Feed(Cmd_Message.KICK_PLAYER, Array.Empty<byte>());
+        Assert.Empty(NetworkState.SentCommands());
+
+        NetworkState.Feed(Cmd_Message.KICK_PLAYER, new byte[] { 0, 3, 0, 1, 0, 10, 0, 0, 0, 20 });
+        var join = Assert.Single(NetworkState.Sent(Session.Game));
+        Assert.Equal(Cmd_Message.ME_JOIN_PARK, join.command);
+        Assert.Equal(new byte[] { 0, 3, 0, 1, 0, 10, 0, 0, 0, 20 }, join.getData()[..10]);
+    }
+
+    [Fact]
+    public void The_area_list_opens_the_area_chooser()
+    {
+        Reply(1);
+        NetworkState.Feed(Cmd_Message.CHANGE_AREA, new byte[] { 0, 0, 2, 0, 5, 1, 0, 6, 0 });
+
+        Assert.Equal(new short[] { 5, 6 }, ChangeAreaPopup.gI().rooms);
+        Assert.Equal(new byte[] { 1, 0 }, ChangeAreaPopup.gI().states);
+    }
+
+    private static void Gift(int sender, int receiver, short duration)
+    {
+        NetworkState.Feed(Cmd_Message.GIFT_SHOP, w =>
+        {
+            w.writeInt(sender);
+            w.writeUTF("Al");
+            w.writeInt(receiver);
+            w.writeUTF("Bo");
+            w.writeInt(100);
+            w.writeInt(5);
+            w.writeByte(1);
+            w.writeShort(12);
+            w.writeShort(duration);
+        });
+    }
+
+    [Fact]
+    public void A_gift_sent_by_the_own_player_takes_its_cost_off_once()
+    {
+        Reply(1);
+        GameData.parts[12] = new PartInfo { IDPart = 12, name = "Hat" };
+        Canvas.avatar3 = new Avatar3 { ID = 1, money1 = 1000, money2 = 50 };
+
+        Gift(1, 2, 7);
+
+        Assert.Equal(900, Canvas.avatar3.money1);
+        Assert.Equal(45, Canvas.avatar3.money2);
+        Assert.Empty(ChatScreen.conversations);
+    }
+
+    [Fact]
+    public void A_gift_to_the_own_player_is_filed_from_admin_and_shown()
+    {
+        Reply(1);
+        MyTT.tangchoban = "send gift to you";
+        MyTT.thoihan = "expires in";
+        MyTT.tuan1 = "1 week";
+        GameData.parts[12] = new PartInfo { IDPart = 12, name = "Hat" };
+        Canvas.avatar3 = new Avatar3 { ID = 2, money1 = 1000 };
+
+        Gift(1, 2, 7);
+
+        const string text = "Al send gift to you Hat. expires in: 1 week";
+        Assert.Equal(text, Assert.Single(ChatScreen.conversations[0]).text);
+        Assert.Equal("admin", ChatScreen.conversations[0][0].name);
+        Assert.Equal(text, InfoPopup.gI().text);
+        Assert.Equal(1000, Canvas.avatar3.money1);
+    }
+
+    [Fact]
+    public void A_gift_between_two_other_players_changes_nothing()
+    {
+        Reply(1);
+        GameData.parts[12] = new PartInfo { IDPart = 12, name = "Hat" };
+        Canvas.avatar3 = new Avatar3 { ID = 3, money1 = 1000 };
+
+        Gift(1, 2, 30);
+
+        Assert.Empty(ChatScreen.conversations);
+        Assert.False(InfoPopup.gI().isShow);
+        Assert.Equal(1000, Canvas.avatar3.money1);
+    }
+
+    [Fact]
+    public void A_device_type_reply_while_data_is_not_paused_changes_only_the_build_flag()
+    {
+        GlobalMessageHandler.ReadIOS(new myReader(new byte[] { 1 }));
+
+        Assert.Equal(1, UIDownLoad.IOSbuild);
+        Assert.False(Session.Data.pause);
+        Assert.False(NetworkState.Logged("Data pause cleared"));
+    }
+
+    [Fact]
+    public void A_udp_check_changes_nothing()
+    {
+        NetworkState.Feed(Cmd_Message.UDP_CHECK, new byte[] { 11 });
+
+        Assert.Equal(0, ParkService.countCheckUDP);
+        Assert.Empty(NetworkState.Sent(Session.Game));
+    }
+
+    [Fact]
+    public void A_profile_intro_of_the_own_profile_enables_the_name_change()
+    {
+        Reply(1);
+        var own = new Avatar3 { ID = 1 };
+        Canvas.avatar3 = own;
+        ProfileScr.avaTarget = own;
+
+        NetworkState.Feed(Cmd_Message.EDIT_INTRO_PROFILE, w =>
+        {
+            w.writeUTF("hello");
+            w.writeByte(2);
+            w.writeShort(9);
+            w.writeBoolean(true);
+        });
+
+        Assert.Equal("hello", ProfileScr.sIntro);
+        Assert.True(ProfileScr.canChangeName);
+        Assert.Equal(ParkMessageHandler.IntroWidthOwn, ProfileScr.introWidth);
+        Assert.Equal(9, ProfileScr.idStatus);
+    }
+
+    [Fact]
+    public void A_home_invitation_is_read_whole()
+    {
+        Reply(2);
+        NetworkState.Feed(Cmd_Message.INVITE_TO_HOME, w =>
+        {
+            w.writeByte(1);
+            w.writeByte(2);
+            w.writeInt(3);
+            w.writeUTF("Cy");
+        });
+
+        Assert.True(NetworkState.Logged("INVITE_TO_HOME 1 2 3 Cy"));
+    }
+
+    [Fact]
+    public void A_park_world_reply_with_a_pending_rejoin_rejoins_the_room()
+    {
+        ReconnectInfo.isJoinReconnect = true;
+        ReconnectInfo.JoinParkRoom = 8;
+        ReconnectInfo.JoinParkPos = new Vector3(1, 2, 3);
+
+        Reply(1);
+
+        var join = Assert.Single(NetworkState.Sent(Session.Game));
+        Assert.Equal(Cmd_Message.ME_JOIN_PARK, join.command);
+        Assert.Equal(0, ReconnectInfo.JoinParkRoom);
+    }
+}
