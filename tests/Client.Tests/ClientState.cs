@@ -59,6 +59,7 @@ public sealed class ClientState
             }
         }
         ResetTexts();
+        network.NetworkState.ResetConnections();
     }
 
     /// <summary>Empties every text of the catalogue, as before the first table loads.</summary>

@@ -19,6 +19,7 @@ public sealed class NetworkState : IDisposable
         ResetConnections();
     }
 
+    /// <summary>Closes the three connections and forgets their addresses, queues, pings and handlers.</summary>
     public static void ResetConnections()
     {
         foreach (var session in new[] { Session.Game, Session.Data, Session.Music })
@@ -27,6 +28,17 @@ public sealed class NetworkState : IDisposable
             session.pause = false;
             session.isUdpOK = false;
             session.messageHandler = null;
+            session.host = "";
+            session.port = 0;
+            session.port_udp = 0;
+            session.userId = 0;
+            session.ping = 0;
+            session.ping_UDP = 0;
+            session.pingTime = 0;
+            session.pingTime_UDP = 0;
+            session.lastPingTime_UDP = 0;
+            session.sendUdpPingDelay = 0;
+            session.totalRead = 0;
         }
         Session.Game.setHandler(GlobalMessageHandler.gI());
         GlobalMessageHandler.gI().miniGameMessageHandler = null;
