@@ -80,7 +80,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             camera.RenderRequested = false;
-            DrawCamera(world, camera, settings);
+            Camera.BeginRender(camera);
+            try
+            {
+                DrawCamera(world, camera, settings);
+            }
+            finally
+            {
+                Camera.EndRender();
+            }
         }
 
         Rlgl.DisableFramebuffer();
@@ -92,7 +100,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableShader();
-        UpdateVisibility(world);
         DrawnRendererCount = _visible.Count;
         _resources.Sweep();
     }
@@ -442,14 +449,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _lights.Add(light);
             }
-        }
-    }
-
-    private void UpdateVisibility(World world)
-    {
-        foreach (Renderer renderer in world.Components<Renderer>(includeInactive: true))
-        {
-            renderer.SetVisible(_visible.Contains(renderer));
         }
     }
 

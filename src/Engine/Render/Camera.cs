@@ -107,6 +107,25 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// Raised by the window backend just before a camera draws (reflections and other per-camera updates hook in
+    /// here); <see cref="Current"/> is that camera meanwhile.
+    /// </summary>
+    public static event Action<Camera>? PreRender;
+
+    /// <summary>The camera drawing right now, or null outside drawing.</summary>
+    public static Camera? Current { get; private set; }
+
+    /// <summary>Called by backends around each camera's drawing.</summary>
+    public static void BeginRender(Camera camera)
+    {
+        Current = camera;
+        PreRender?.Invoke(camera);
+    }
+
+    /// <summary>Called by backends after a camera's drawing.</summary>
+    public static void EndRender() => Current = null;
+
     /// <summary>Asks the backend for one image from this camera on the next drawing.</summary>
     public void Render() => RenderRequested = true;
 

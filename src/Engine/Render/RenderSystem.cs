@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Render;
@@ -45,7 +46,10 @@ public static class RenderSystem
         }
     }
 
-    /// <summary>Level-of-detail choice and effect simulation ahead of drawing.</summary>
+    [ThreadStatic]
+    private static List<Camera>? _cameras;
+
+    /// <summary>Level-of-detail choice, billboards, effect simulation and visibility ahead of drawing.</summary>
     public static void PrepareDraw(World world, float deltaTime)
     {
         Camera? camera = Camera.MainOf(world);
@@ -54,6 +58,11 @@ public static class RenderSystem
             foreach (LodGroup group in world.Components<LodGroup>())
             {
                 group.Choose(camera);
+            }
+
+            foreach (Billboard billboard in world.Components<Billboard>())
+            {
+                billboard.Face(camera);
             }
         }
 
@@ -66,5 +75,37 @@ public static class RenderSystem
         {
             trail.Record();
         }
+
+        UpdateVisibility(world);
+    }
+
+    /// <summary>
+    /// Marks each renderer visible when some active camera that draws its layer has it in view, telling the node's
+    /// behaviours when that changes. The same under every host, so headless runs see the same callbacks.
+    /// </summary>
+    public static void UpdateVisibility(World world)
+    {
+        List<Camera> cameras = _cameras ??= [];
+        Camera.GetAllCameras(world, cameras);
+        foreach (Renderer renderer in world.Components<Renderer>(includeInactive: true))
+        {
+            bool visible = false;
+            if (renderer.IsActiveAndEnabled && !renderer.HiddenByLod)
+            {
+                Bounds bounds = renderer.Bounds;
+                foreach (Camera c in cameras)
+                {
+                    if (renderer.ShouldDraw(c.CullingMask) && c.IsVisible(bounds))
+                    {
+                        visible = true;
+                        break;
+                    }
+                }
+            }
+
+            renderer.SetVisible(visible);
+        }
+
+        cameras.Clear();
     }
 }

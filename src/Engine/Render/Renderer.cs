@@ -91,6 +91,8 @@ public abstract class Renderer : Behaviour
     public Material? MaterialFor(int subMesh) =>
         _sharedMaterials.Length == 0 ? null : _sharedMaterials[System.Math.Min(subMesh, _sharedMaterials.Length - 1)];
 
+    protected override void OnEnable() => RenderSystem.EnsureInstalled(World);
+
     /// <summary>Records visibility and tells the node's behaviours when it changed.</summary>
     internal void SetVisible(bool visible)
     {

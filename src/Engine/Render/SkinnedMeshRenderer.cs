@@ -86,8 +86,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    protected override void OnEnable() => RenderSystem.EnsureInstalled(World);
-
     /// <summary>Works out the skin matrices and blend-shaped vertices for this frame.</summary>
     public void UpdateSkin()
     {

@@ -41,4 +41,48 @@ public sealed class SceneRenderWindowTests(VirtualDisplay display)
         var ground = WindowScene.Pixel(image, image.Width / 2, image.Height - 5);
         Assert.True(ground.G > ground.R && ground.G > ground.B, "bottom of the frame is not the green ground: " + ground);
     }
+
+    [Fact]
+    public void Camera_drawing_into_a_texture_shows_on_a_material_in_the_main_view()
+    {
+        string d = display.Require();
+        Camera? main = null;
+        var rendered = new List<string>();
+        void Record(Camera c) => rendered.Add(c.Node.Name);
+        Camera.PreRender += Record;
+        try
+        {
+            var image = WindowScene.Capture(d, 4, host =>
+            {
+                // A far-off red box seen by an inset camera drawing into a texture...
+                var target = new RenderTexture(128, 128, "Inset");
+                var insetNode = new Node("Inset Camera", host.World) { LocalPosition = new Vector3(100f, 0f, -3f) };
+                var inset = insetNode.AddComponent<Camera>();
+                inset.TargetTexture = target;
+                inset.ClearFlags = CameraClearFlags.SolidColor;
+                inset.BackgroundColor = new Color(0f, 0f, 0.2f);
+                inset.Depth = -1;
+                WindowScene.Primitive("Far Box", MeshPrimitives.Box(), new Color(1f, 0f, 0f), new Vector3(100f, 0f, 0f), Shader.UnlitName);
+
+                // ...and shown on a screen in front of the main camera, which sees nothing else.
+                main = WindowScene.MainCamera(Vector3.Zero, new Vector3(0f, 0f, 1f));
+                main.ClearFlags = CameraClearFlags.SolidColor;
+                main.BackgroundColor = Color.Black;
+                var screen = WindowScene.Primitive("Screen", MeshPrimitives.Quad(2f, 2f), Color.White, new Vector3(0f, 0f, 3f), Shader.UnlitName);
+                screen.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = target.Texture;
+            }, "render-texture");
+
+            var centre = WindowScene.Pixel(image, image.Width / 2, image.Height / 2);
+            Assert.True(centre.R > 0.8f && centre.G < 0.2f, "the screen does not show the inset camera's red box: " + centre);
+            var (ex, ey) = WindowScene.ScreenOf(main!, new Vector3(0.95f, 0.95f, 3f), image);
+            var edge = WindowScene.Pixel(image, ex, ey);
+            Assert.True(edge.B > 0.1f && edge.R < 0.1f, "the inset's background is not around the box: " + edge);
+            Assert.Equal("Inset Camera", rendered[0]);
+            Assert.Contains("Main Camera", rendered);
+        }
+        finally
+        {
+            Camera.PreRender -= Record;
+        }
+    }
 }
