@@ -151,6 +151,7 @@ public class Main : Behaviour
         }
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
+        node.AddComponent<NotifyManager>();
         return node.AddComponent<Main>();
     }
 

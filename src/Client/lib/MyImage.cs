@@ -13,6 +13,56 @@ public class MyImage
     public string filename = "";
     public bool isDestroyed;
 
+    /// <summary>Folder of the textures packaged with the application.</summary>
+    public static string resourceRoot = Path.Join(AppContext.BaseDirectory, "assets");
+
+    private static readonly Dictionary<string, Texture> packaged = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The texture packaged at the path ("_Tessel/_img/img_StageChat", no extension), shared by every image made
+    /// from it; none, with an error line, when nothing readable is there. Paths that leave the folder are refused.
+    /// </summary>
+    public static MyImage? createImagePNG(string path)
+    {
+        if (!packaged.TryGetValue(path, out Texture? texture))
+        {
+            texture = LoadPackaged(path);
+            if (texture == null)
+            {
+                Out.LogError("Create Image PNG " + path + " fail");
+                return null;
+            }
+            packaged[path] = texture;
+        }
+        var image = new MyImage { texture = texture, w = texture.Width, h = texture.Height };
+        int slash = path.LastIndexOf('/');
+        image.filename = slash >= 0 ? path[(slash + 1)..] : path;
+        setTextureQuality(image);
+        return image;
+    }
+
+    private static Texture? LoadPackaged(string path)
+    {
+        string root = Path.GetFullPath(resourceRoot);
+        foreach (string extension in new[] { ".png", ".jpg", ".jpeg" })
+        {
+            string file = Path.GetFullPath(Path.Join(root, path + extension));
+            if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(file))
+            {
+                continue;
+            }
+            try
+            {
+                return Texture.Decode(File.ReadAllBytes(file), path);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                Out.LogWarning("Create Image PNG " + path + ": " + e.Message);
+            }
+        }
+        return null;
+    }
+
     /// <summary>
     /// An image decoded from PNG or JPEG bytes; never none. Empty bytes give a blank 1×1 image of size 0; bytes
     /// that do not decode keep that blank texture and are logged.

@@ -64,6 +64,20 @@ public class DeviceServiceTests : IDisposable
     }
 
     [Fact]
+    public void Server_texts_wait_for_the_world_and_show_one_per_frame()
+    {
+        NotifyManager.listInfoSV.addElement("first");
+        NotifyManager.listInfoSV.addElement("second");
+        client.Host.Step(3);
+        Assert.Equal(2, NotifyManager.listInfoSV.size());
+        ScreenManager.SetCurrent(GameScr.gI());
+        client.Host.Step();
+        Assert.Equal(1, NotifyManager.listInfoSV.size());
+        client.Host.Step();
+        Assert.Equal(new[] { "first", "second" }, ChatScreen.conversations[0].Select(l => l.text));
+    }
+
+    [Fact]
     public void Server_notice_is_scheduled_replaced_and_removed_by_its_id()
     {
         client.Host.Step();

@@ -31,6 +31,35 @@ public class MyImageTests
     }
 
     [Fact]
+    public void Packaged_textures_load_by_path_and_are_shared()
+    {
+        string root = Path.Join(Path.GetTempPath(), "plaza-res-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Join(root, "_Tessel", "_img"));
+        File.WriteAllBytes(Path.Join(root, "_Tessel", "_img", "img_StageChat.png"), Png);
+        File.WriteAllBytes(Path.Join(root, "Logo.png"), Png);
+        string saved = MyImage.resourceRoot;
+        MyImage.resourceRoot = root;
+        try
+        {
+            MyImage first = MyImage.createImagePNG("_Tessel/_img/img_StageChat")!;
+            Assert.Equal(("img_StageChat", 2, 1), (first.filename, first.w, first.h));
+            Assert.Same(first.texture, MyImage.createImagePNG("_Tessel/_img/img_StageChat")!.texture);
+            Assert.Equal("Logo", MyImage.createImagePNG("Logo")!.filename);
+            Assert.Null(MyImage.createImagePNG("_Tessel/missing"));
+            Assert.Contains("ERROR: Create Image PNG _Tessel/missing fail", Out.listOut.list);
+            string outside = "plaza-out-" + Guid.NewGuid().ToString("N");
+            File.WriteAllBytes(Path.Join(Path.GetTempPath(), outside + ".png"), Png);
+            Assert.Null(MyImage.createImagePNG("../" + outside));
+            File.Delete(Path.Join(Path.GetTempPath(), outside + ".png"));
+        }
+        finally
+        {
+            MyImage.resourceRoot = saved;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void No_texture_gives_no_image() => Assert.Null(MyImage.createImage((Texture?)null));
 
     [Theory]
