@@ -220,16 +220,13 @@ public class PhysicsQueryTests
         using var scene = new PhysicsScene();
         var ground = scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         var node = new Plaza.Engine.Scene.Node("sparks") { Position = new Vector3(0, 0.5f, 0) };
-        var fx = node.AddComponent<Plaza.Engine.Render.ParticleEmitter>();
+        var fx = node.AddComponent(new Plaza.Engine.Render.ParticleEmitter
+        {
+            RateOverTime = 0f, Collision = true, KillOnCollision = true, GravityModifier = 1f,
+            StartSpeedMin = 0f, StartSpeedMax = 0f, Shape = Plaza.Engine.Render.ParticleShape.Point,
+        });
         var hits = new List<Plaza.Engine.Scene.Node>();
         fx.Collided += (_, other) => hits.Add(other);
-        fx.SetSeed(3);
-        fx.RateOverTime = 0f;
-        fx.Collision = true;
-        fx.KillOnCollision = true;
-        fx.GravityModifier = 1f;
-        fx.StartSpeedMin = fx.StartSpeedMax = 0f;
-        fx.Shape = Plaza.Engine.Render.ParticleShape.Point;
         fx.Emit(10);
         scene.Host.Step(40, 0.02f);
         Assert.Contains(ground.Node, hits);
