@@ -112,7 +112,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     {
         textureId = 0;
         var pixelsPerUnit = c.P1.Length() * canvasScale;
-        var pixelSize = (int)MathF.Round(c.Size * pixelsPerUnit);
+        var pixelSize = AtlasSize(c.Size * pixelsPerUnit);
         if (pixelSize < 1 || c.Face is null)
             return false;
         var font = host.Fonts.Get(c.Face, pixelSize);
@@ -148,6 +148,20 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
         _uvs[3] = new Vector2(u0, v0);
         textureId = font.Texture.Id;
         return true;
+    }
+
+    /// <summary>
+    /// The atlas size a glyph of <paramref name="pixels"/> is cut from: exact up to 32 pixels, then in steps of 4
+    /// and 8, so texts that zoom with a world canvas reuse a few atlases instead of rasterising one per size.
+    /// </summary>
+    internal static int AtlasSize(float pixels)
+    {
+        var size = (int)MathF.Round(pixels);
+        if (size <= 32)
+            return size;
+        if (size <= 96)
+            return (size + 2) / 4 * 4;
+        return System.Math.Min(256, (size + 4) / 8 * 8);
     }
 
     /// <summary>Clips an axis-aligned quad to a rectangle, moving its texture coordinates along; false when nothing is left.</summary>

@@ -26,6 +26,19 @@ public enum InputContentType
     Pin,
 }
 
+/// <summary>The kind of keyboard a field asks for; the physical keyboard serves every kind on the desktop.</summary>
+public enum KeyboardKind
+{
+    /// <summary>Letters.</summary>
+    Default,
+    /// <summary>Digits.</summary>
+    NumberPad,
+    /// <summary>Hidden entry.</summary>
+    Password,
+    /// <summary>An e-mail address.</summary>
+    Email,
+}
+
 /// <summary>Whether Enter ends the edit or starts a new line.</summary>
 public enum InputLineType
 {
@@ -78,6 +91,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>One or several lines.</summary>
     public InputLineType LineType { get; set; } = InputLineType.SingleLine;
+
+    /// <summary>The keyboard asked for (kept for the screens that set it; the physical keyboard is used).</summary>
+    public KeyboardKind KeyboardType { get; set; }
 
     /// <summary>Most characters accepted; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }

@@ -83,7 +83,7 @@ public sealed class RectTransform : Component
     /// <summary>Width and height of the rectangle.</summary>
     public Vector2 Size => Rect.Size;
 
-    /// <summary>Position of the pivot in the parent's space.</summary>
+    /// <summary>Position of the pivot in the parent's space. Setting it moves the anchored position to match.</summary>
     public Vector2 LocalPosition
     {
         get
@@ -91,6 +91,7 @@ public sealed class RectTransform : Component
             var parent = ParentRect;
             return parent is null ? _anchoredPosition : ComputeLocalPosition(parent.Rect);
         }
+        set => AnchoredPosition += value - LocalPosition;
     }
 
     /// <summary>From this rectangle's space to its parent's.</summary>

@@ -63,8 +63,8 @@ public sealed class EventSystem
         var moved = input.PointerDelta != Vector2.Zero;
         if (Selected is { IsAlive: false } || Selected is { ActiveInHierarchy: false })
             SetSelected(null);
-        if (!pressed && !released && !moved && wheel == Vector2.Zero && !_firstFrame && _data.PointerPress is null
-            && _data.PointerDrag is null && _hovered.Count == 0)
+        // A resting pointer sends nothing, so an idle frame costs no hit-testing.
+        if (!pressed && !released && !moved && wheel == Vector2.Zero && !_firstFrame)
             return;
         _firstFrame = false;
         _ui.RefreshHits();

@@ -108,6 +108,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Whether lines were dropped (line limit or height).</summary>
     public bool IsTruncated => EnsureLayout(RectTransform.Rect).Truncated;
 
+    /// <summary>Goes up every time the text is laid out again (its text, style or rectangle changed).</summary>
+    public int LayoutVersion { get; private set; }
+
     internal TextLayout EnsureLayout(Rect rect)
     {
         var settings = Settings(rect);
@@ -116,6 +119,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         if (!ReferenceEquals(_laidOutText, _text) || settings != _laidOutSettings || version != _laidOutVersion)
         {
             _layout.Run(_text, settings);
+            LayoutVersion++;
             _laidOutText = _text;
             _laidOutSettings = settings;
             _laidOutVersion = version;

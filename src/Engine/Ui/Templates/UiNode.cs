@@ -290,6 +290,9 @@ public sealed class UiNode
             e.MinHeight = minHeight;
         });
 
+    /// <summary>Keeps clicks on this node from reaching a click handler above it (a panel over a closing backdrop).</summary>
+    public UiNode BlockClicks() => With<ClickBlocker>();
+
     /// <summary>Takes the node out of its parent's layout group.</summary>
     public UiNode IgnoreLayout() => With<LayoutElement>(e => e.IgnoreLayout = true);
 
