@@ -55,6 +55,24 @@ public class Main : Behaviour
     public static Node? panelSafe, panelGeneral, panelOut, panelWorld, panelDialog, panelAge, panelPopup, panelPopupHolder;
     public static Node? chatpopupParent;
 
+    /// <summary>Interface objects built once at start from their templates, when those are registered.</summary>
+    public static Node? ObjMainScr, ObjMessSv, ObjStoreScr_New, ObjEditModeHouseItem, ObjFanEditMode, ObjEditHousePopup, ObjQuickMsg;
+
+    /// <summary>Templates kept for later use without being instantiated, when registered.</summary>
+    public static Node? preCreateCharScr, chatPopups3D, preArcadeGame, preBXHRace;
+
+    public const string PathMainScr = "NewUI/Tessel/Prefabs/Scrs/MainScr";
+    public const string PathMessSv = "NewUI/Tessel/Prefabs/Popups/MessSv";
+    public const string PathStoreScr = "NewUI/Tessel/Prefabs/Scrs/StoreScr";
+    public const string PathEditModeHouseItem = "NewUI/Tessel/Prefabs/Popups/EditModeHouseItem";
+    public const string PathFanEditMode = "NewUI/Tessel/Prefabs/FanEditMode";
+    public const string PathEditHousePopup = "NewUI/Tessel/Prefabs/Popups/EditHousePopup";
+    public const string PathQuickMsgPopup = "NewUI/Tessel/Prefabs/Popups/QuickMsgPopup";
+    public const string PathCreateCharScr = "NewUI/Tessel/Prefabs/Scrs/CreateCharScr";
+    public const string PathChatPopup3D = "NewUI/Tessel/Prefabs/3DUI/chatPopup3D";
+    public const string PathArcadeGame = "NewUI/Tessel/Prefabs/ArcadeGame";
+    public const string PathBXHRace = "NewUI/Tessel/Prefabs/BXHRace";
+
     /// <summary>The main camera of the world view.</summary>
     public static Camera? camera;
 
@@ -255,8 +273,28 @@ public class Main : Behaviour
         panelAge = canvas?.Find("PanelAge");
         panelPopup = canvas?.Find("PanelPopup");
         panelPopupHolder = canvas?.Find("PanelPopup/PanelPopupHolder");
+        ObjMainScr = Build(PathMainScr, panelGeneral);
+        ObjMessSv = Build(PathMessSv, panelAge);
+        ObjStoreScr_New = Build(PathStoreScr, panelDialog);
+        ObjEditModeHouseItem = Build(PathEditModeHouseItem, panelPopup);
+        ObjFanEditMode = Build(PathFanEditMode, panelWorld);
+        ObjEditHousePopup = Build(PathEditHousePopup, panelPopup);
+        ObjQuickMsg = Build(PathQuickMsgPopup, panelPopup);
+        foreach (Node? built in new[] { ObjQuickMsg, ObjMainScr, ObjStoreScr_New, ObjEditModeHouseItem, ObjFanEditMode, ObjEditHousePopup })
+        {
+            built?.SetActive(false);
+        }
+        preCreateCharScr = Prototype(PathCreateCharScr);
+        chatPopups3D = Prototype(PathChatPopup3D);
+        preArcadeGame = Prototype(PathArcadeGame);
+        preBXHRace = Prototype(PathBXHRace);
         panelSafe?.Find("UIHelper")?.SetActive(true);
     }
+
+    private static Node? Build(string path, Node? parent)
+        => parent != null && UiTemplates.Contains(path) ? UiTemplates.Instantiate(path, parent) : null;
+
+    private static Node? Prototype(string path) => UiTemplates.Contains(path) ? UiTemplates.Load(path) : null;
 
     protected override void Update()
     {

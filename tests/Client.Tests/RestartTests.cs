@@ -39,7 +39,7 @@ public class RestartTests : IDisposable
 
     private sealed class RecordingPopup : Popup
     {
-        public readonly List<string> log = new();
+        public List<string> log = new();
 
         public override void close()
         {
@@ -50,7 +50,7 @@ public class RestartTests : IDisposable
 
     private sealed class RecordingDialog : Dialog
     {
-        public readonly List<string> log = new();
+        public List<string> log = new();
 
         public override void done()
         {
@@ -67,9 +67,9 @@ public class RestartTests : IDisposable
         client.Main.AddObjectClearData(first);
         client.Main.AddObjectClearData(twice);
         client.Main.AddObjectClearData(twice);
-        var popup = new RecordingPopup();
+        var popup = new RecordingPopup { log = effects };
         popup.show();
-        var dialog = new RecordingDialog();
+        var dialog = new RecordingDialog { log = effects };
         dialog.show();
         InfoPopup.startOK("box");
         Canvas.timeLogin = 5000;
@@ -79,9 +79,7 @@ public class RestartTests : IDisposable
 
         Main.doRestartApp();
 
-        Assert.Equal(new[] { "clear twice", "clear twice", "clear first" }, effects);
-        Assert.Equal(new[] { "popup closed" }, popup.log);
-        Assert.Equal(new[] { "dialog done" }, dialog.log);
+        Assert.Equal(new[] { "dialog done", "popup closed", "clear twice", "clear twice", "clear first" }, effects);
         Assert.Null(Canvas.currentPopup);
         Assert.Null(Canvas.currentDialog);
         Assert.False(InfoPopup.gI().isShow);

@@ -78,6 +78,18 @@ public class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Registered_interface_templates_are_built_at_start_and_left_hidden()
+    {
+        Plaza.Engine.Ui.UiTemplates.Register(Main.PathMainScr, () => Plaza.Engine.Ui.Ui.Node("MainScr").Stretch());
+        var c = Start(language: "en");
+        c.Host.Step();
+        Assert.NotNull(Main.ObjMainScr);
+        Assert.Same(Main.panelGeneral, Main.ObjMainScr!.Parent);
+        Assert.False(Main.ObjMainScr.ActiveSelf);
+        Assert.Null(Main.ObjQuickMsg);
+    }
+
+    [Fact]
     public void Damaged_language_record_is_replaced_by_a_new_choice()
     {
         var c = Start(language: null);

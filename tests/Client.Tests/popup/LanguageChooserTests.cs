@@ -22,7 +22,9 @@ public class LanguageChooserTests : IDisposable
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
         client = new TestClient(language: null, serverList: stub.BaseUrl + "/ip.php");
-        client.Host.Step();
+        Session.stepTime = -1;
+        client.Host.Step(3);
+        Assert.Equal(-1, Session.stepTime);
         Assert.Equal("Indonesian", client.Host.FindUi("BtnIndo/Text").GetComponent<Text>()!.Text);
 
         client.Host.Press("BtnIndo");
@@ -30,6 +32,8 @@ public class LanguageChooserTests : IDisposable
         Assert.Equal(new byte[] { 0, 0, 0, 2 }, RMS.loadRMS(Main.RMS_LANGUAGE));
         Assert.Equal("Tidak", MyTT.no);
         Assert.True(MyTT.isStartGame);
+        client.Host.Step();
+        Assert.Equal(client.Host.Time.FixedDeltaTime, Session.stepTime);
         Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
         Assert.Equal(MyTT.dangtai, client.Host.FindUi("UIDownLoad/TxtLoading").GetComponent<Text>()!.Text);
         client.StepUntil(() => GameData.currentStepLogin == 2);
