@@ -5,6 +5,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
 using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Raylib.Ui;
 using Plaza.LocalServer;
 using Plaza.Client;
 
@@ -86,10 +87,11 @@ public static class AppMain
         return ExitOk;
     }
 
-    /// <summary>The window draws the 3D scene first, then the screen-space overlays.</summary>
+    /// <summary>The window draws the 3D scene first, then the UI canvases, then the screen-space overlays.</summary>
     static void AddDrawPasses(RaylibHost window)
     {
         window.AddPass(new ScenePass());
+        UiDrawPass.Install(window);
     }
 
     static int RunServerOnly(AppFolders folders)
