@@ -10,7 +10,10 @@ namespace Plaza.Engine.Assets;
 /// </summary>
 public sealed class ComponentKinds
 {
-    /// <summary>The kind of a node's mesh filter and mesh renderer, which packages describe by mesh and materials.</summary>
+    /// <summary>The kind of a mesh filter, which packages describe by the name of its mesh.</summary>
+    public const string MeshFilterKind = "MeshFilter";
+
+    /// <summary>The kind of a mesh renderer, which packages describe by its materials.</summary>
     public const string MeshRendererKind = "MeshRenderer";
 
     /// <summary>The kind of a skinned mesh renderer, described by mesh, materials and bone paths.</summary>
@@ -43,7 +46,7 @@ public sealed class ComponentKinds
     {
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(fields);
-        if (kind is MeshRendererKind or SkinnedMeshRendererKind)
+        if (kind is MeshFilterKind or MeshRendererKind or SkinnedMeshRendererKind)
             throw new ArgumentException(kind + " is described by the package format itself", nameof(kind));
         var resolved = new ComponentField[fields.Length];
         var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
@@ -56,11 +57,18 @@ internal sealed class ManifestReader
             manifest.Textures.Add(new TextureSpec(Name(item, "name", where), EntryName(item, where), ReadFilter(item, where)));
         foreach (var (item, where) in List(root, "materials", ""))
             manifest.Materials.Add(ReadMaterial(item, where));
+        foreach (var (item, where) in List(root, "models", ""))
+        {
+            RequireObject(item, where);
+            manifest.Models.Add(EntryName(item, where));
+        }
         foreach (var (item, where) in List(root, "objects", ""))
         {
             _nodes = 0;
             manifest.Objects.Add(ReadNode(item, where, 1));
         }
+        foreach (var (item, where) in List(root, "clips", ""))
+            manifest.Clips.Add(ReadClip(item, where));
         foreach (var (item, where) in List(root, "sounds", ""))
             manifest.Sounds.Add(new NamedEntry(Name(item, "name", where), EntryName(item, where)));
         foreach (var (item, where) in List(root, "raw", ""))
@@ -141,6 +149,8 @@ internal sealed class ManifestReader
     {
         RequireObject(item, where);
         var kindName = Name(item, "kind", where);
+        if (kindName is ComponentKinds.MeshFilterKind or ComponentKinds.MeshRendererKind or ComponentKinds.SkinnedMeshRendererKind)
+            return ReadMeshComponent(item, kindName, where);
         if (!_kinds.TryGet(kindName, out var kind))
         {
             EngineLog.Warn(_package + ": " + where + ": unknown component kind '" + kindName + "' skipped");
@@ -159,6 +169,115 @@ internal sealed class ManifestReader
             template.Values.Add((field, Value(value, at, v => FieldValueCodec.Read(v, field.ValueType))));
         }
         return template;
+    }
+
+    private static ComponentTemplate ReadMeshComponent(JsonElement item, string kind, string where)
+    {
+        var skinned = kind == ComponentKinds.SkinnedMeshRendererKind;
+        var materials = new List<string>();
+        if (kind != ComponentKinds.MeshFilterKind)
+        {
+            foreach (var (material, at) in List(item, "materials", where))
+                materials.Add(Value(material, at, v => v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : throw new FormatException("expected a material name")));
+        }
+
+        string?[]? bones = null;
+        if (skinned && item.TryGetProperty("bones", out var list) && list.ValueKind != JsonValueKind.Null)
+        {
+            var paths = new List<string?>();
+            foreach (var (bone, at) in List(item, "bones", where))
+                paths.Add(Value(bone, at, v => v.ValueKind switch
+                {
+                    JsonValueKind.Null => null,
+                    JsonValueKind.String => v.GetString(),
+                    _ => throw new FormatException("expected a node path or null"),
+                }));
+            bones = [.. paths];
+        }
+
+        return new ComponentTemplate
+        {
+            Builtin = kind,
+            Where = where,
+            MeshName = kind != ComponentKinds.MeshRendererKind && item.TryGetProperty("mesh", out _) ? Name(item, "mesh", where) : null,
+            MaterialNames = [.. materials],
+            BonePaths = bones,
+            RootBonePath = skinned ? OptionalString(item, "rootBone", where) : null,
+            BlendShapeWeights = skinned && item.TryGetProperty("blendShapeWeights", out var weights)
+                ? (float[])Value(weights, where + ".blendShapeWeights", v => FieldValueCodec.Read(v, typeof(float[])))!
+                : [],
+            CastShadows = OptionalBool(item, "castShadows", false, where),
+        };
+    }
+
+    private static ClipSpec ReadClip(JsonElement item, string where)
+    {
+        RequireObject(item, where);
+        var frameRate = OptionalFloat(item, "frameRate", 30f, where);
+        if (!(frameRate > 0f))
+            throw Fault(where + ".frameRate", "must be above zero");
+        float? length = item.TryGetProperty("length", out _) ? OptionalFloat(item, "length", 0f, where) : null;
+        if (length < 0f)
+            throw Fault(where + ".length", "must not be negative");
+        var clip = new ClipSpec
+        {
+            Name = Name(item, "name", where),
+            Entry = item.TryGetProperty("entry", out _) ? EntryName(item, where) : null,
+            Animation = OptionalString(item, "animation", where),
+            Root = OptionalString(item, "root", where),
+            WrapMode = item.TryGetProperty("wrap", out var wrap)
+                ? (WrapMode)Value(wrap, where + ".wrap", v => FieldValueCodec.Read(v, typeof(WrapMode)))!
+                : WrapMode.Once,
+            FrameRate = frameRate,
+            Length = length,
+        };
+        foreach (var (e, at) in List(item, "events", where))
+        {
+            RequireObject(e, at);
+            clip.Events.Add(new AnimationEvent(OptionalFloat(e, "time", 0f, at), Name(e, "function", at))
+            {
+                StringParameter = OptionalString(e, "string", at) ?? "",
+                FloatParameter = OptionalFloat(e, "float", 0f, at),
+                IntParameter = OptionalInt(e, "int", 0, at),
+            });
+        }
+        foreach (var (curve, at) in List(item, "blendShapes", where))
+        {
+            RequireObject(curve, at);
+            clip.BlendShapes.Add((NodePath(curve, at), Name(curve, "shape", at), ReadCurve(curve, at)));
+        }
+        foreach (var (curve, at) in List(item, "floats", where))
+        {
+            RequireObject(curve, at);
+            clip.Floats.Add((NodePath(curve, at), Name(curve, "name", at), ReadCurve(curve, at)));
+        }
+        return clip;
+    }
+
+    /// <summary>A node path below the player ("" for the player itself).</summary>
+    private static string NodePath(JsonElement owner, string where)
+    {
+        var path = OptionalString(owner, "path", where) ?? "";
+        return path.Length <= PackageLimits.MaxNameLength * 8 ? path : throw Fault(where + ".path", "too long");
+    }
+
+    /// <summary>Hermite keys as [time, value] or [time, value, in tangent, out tangent], in rising time.</summary>
+    private static AnimationCurve ReadCurve(JsonElement owner, string where)
+    {
+        var keys = new List<Keyframe>();
+        foreach (var (key, at) in List(owner, "keys", where))
+        {
+            var k = Value(key, at, v =>
+            {
+                if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is not (2 or 4))
+                    throw new FormatException("expected [time, value] or [time, value, in, out]");
+                return FieldValueCodec.ReadFloats(v, v.GetArrayLength());
+            });
+            if (keys.Count > 0 && !(k[0] > keys[^1].Time))
+                throw Fault(at, "key times must rise");
+            keys.Add(k.Length == 4 ? new Keyframe(k[0], k[1], k[2], k[3]) : new Keyframe(k[0], k[1]));
+        }
+        return new AnimationCurve([.. keys]);
     }
 
     // ---- checked reading of JSON values ----

@@ -46,4 +46,17 @@ internal sealed class NodeTemplate
         }
         return node;
     }
+
+    /// <summary>The path below this node of the first descendant named <paramref name="name"/> (depth first), or null.</summary>
+    public string? PathOf(string name)
+    {
+        foreach (var child in Children)
+        {
+            if (child.Name == name)
+                return child.Name;
+            if (child.PathOf(name) is { } below)
+                return child.Name + "/" + below;
+        }
+        return null;
+    }
 }

@@ -1,10 +1,11 @@
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Assets;
 
 /// <summary>
-/// Turns a node template into live nodes. The root is kept inactive while the tree is built and fields are set, so
-/// no behaviour wakes up before its data is in place.
+/// Turns a node template into live nodes. The root is kept inactive while the tree is built, fields are set and
+/// bones are bound, so no behaviour wakes up before its data is in place.
 /// </summary>
 internal static class ObjectBuilder
 {
@@ -12,11 +13,21 @@ internal static class ObjectBuilder
     {
         var root = parent is null ? new Node(template.Name, world!) : new Node(template.Name, parent);
         root.SetActive(false);
+        var skinned = new List<(SkinnedMeshRenderer Renderer, ComponentTemplate Template)>();
         try
         {
-            Fill(root, template);
+            Fill(root, template, skinned);
             foreach (var child in template.Children)
-                BuildChild(child, root);
+                BuildChild(child, root, skinned);
+            foreach (var (renderer, spec) in skinned)
+            {
+                var paths = spec.BonePaths ?? [];
+                var bones = new Node?[paths.Length];
+                for (var i = 0; i < bones.Length; i++)
+                    bones[i] = paths[i] is { } path ? root.Find(path) : null;
+                renderer.Bones = bones;
+                renderer.RootBone = spec.RootBonePath is { } rootBone ? root.Find(rootBone) : null;
+            }
         }
         catch
         {
@@ -27,25 +38,47 @@ internal static class ObjectBuilder
         return root;
     }
 
-    private static void BuildChild(NodeTemplate template, Node parent)
+    private static void BuildChild(NodeTemplate template, Node parent, List<(SkinnedMeshRenderer, ComponentTemplate)> skinned)
     {
         var node = new Node(template.Name, parent);
         node.SetActive(template.Active);
-        Fill(node, template);
+        Fill(node, template, skinned);
         foreach (var child in template.Children)
-            BuildChild(child, node);
+            BuildChild(child, node, skinned);
     }
 
-    private static void Fill(Node node, NodeTemplate template)
+    private static void Fill(Node node, NodeTemplate template, List<(SkinnedMeshRenderer, ComponentTemplate)> skinned)
     {
         node.Tag = template.Tag;
         node.Layer = template.Layer;
         node.SetLocalPose(template.Position, template.Rotation, template.Scale);
         foreach (var component in template.Components)
         {
-            var instance = node.AddComponent(component.Kind.Create());
-            foreach (var (field, value) in component.Values)
-                field.SetValue(instance, value is Array array ? array.Clone() : value);
+            switch (component.Builtin)
+            {
+                case null:
+                    var instance = node.AddComponent(component.Kind!.Create());
+                    foreach (var (field, value) in component.Values)
+                        field.SetValue(instance, value is Array array ? array.Clone() : value);
+                    break;
+                case ComponentKinds.MeshFilterKind:
+                    node.AddComponent(new MeshFilter { Mesh = component.Mesh });
+                    break;
+                case ComponentKinds.MeshRendererKind:
+                    node.AddComponent(new MeshRenderer { SharedMaterials = (Material[])component.Materials.Clone(), CastShadows = component.CastShadows });
+                    break;
+                default:
+                    var renderer = node.AddComponent(new SkinnedMeshRenderer
+                    {
+                        SharedMesh = component.Mesh,
+                        SharedMaterials = (Material[])component.Materials.Clone(),
+                        CastShadows = component.CastShadows,
+                    });
+                    for (var i = 0; i < component.BlendShapeWeights.Length; i++)
+                        renderer.SetBlendShapeWeight(i, component.BlendShapeWeights[i]);
+                    skinned.Add((renderer, component));
+                    break;
+            }
         }
     }
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
 using StbImageSharp;
@@ -94,6 +96,10 @@ public sealed class PackageLoad
         foreach (var texture in manifest.Textures)
             _steps.Enqueue((texture.Entry, () => LoadTexture(texture)));
         _steps.Enqueue((PackageLimits.ManifestEntry, ResolveMaterials));
+        foreach (var model in manifest.Models)
+            _steps.Enqueue((model, () => LoadModel(model)));
+        foreach (var clip in manifest.Clips)
+            _steps.Enqueue((clip.Entry ?? PackageLimits.ManifestEntry, () => LoadClip(clip)));
         foreach (var sound in manifest.Sounds)
             _steps.Enqueue((sound.Entry, () => LoadSound(sound)));
         foreach (var raw in manifest.Raw)
@@ -137,17 +143,108 @@ public sealed class PackageLoad
             _result!.Materials[spec.Name] = MaterialFactory.Create(spec, _result.Textures, Name);
     }
 
+    private void LoadModel(string entry)
+    {
+        var model = GltfModel.Parse(_archive!.Read(entry), entry);
+        foreach (var (mesh, joints) in GltfMeshReader.Read(model, entry))
+        {
+            _result!.Meshes[mesh.Name] = mesh;
+            _result.JointNames[mesh] = joints;
+        }
+    }
+
+    private void LoadClip(ClipSpec spec)
+    {
+        var clip = new AnimationClip(spec.Name) { WrapMode = spec.WrapMode, FrameRate = spec.FrameRate };
+        if (spec.Entry is { } entry)
+            GltfClipReader.Read(GltfModel.Parse(_archive!.Read(entry), entry), spec, clip, Name);
+        foreach (var (path, shape, curve) in spec.BlendShapes)
+            clip.SetBlendShape(path, shape, curve);
+        foreach (var (path, name, curve) in spec.Floats)
+            clip.SetFloat(path, name, curve);
+        foreach (var e in spec.Events)
+            clip.AddEvent(e);
+        if (spec.Length is { } length)
+            clip.Length = length;
+        _result!.Clips[spec.Name] = clip;
+    }
+
     private void LoadSound(NamedEntry spec)
     {
         var bytes = _archive!.Read(spec.Entry);
-        var format = PackageSound.Detect(bytes) ?? throw new PackageFormatException(spec.Entry, "not a WAV or OGG sound");
-        _result!.Sounds[spec.Name] = new PackageSound(spec.Name, format, bytes);
+        var format = AudioDecoder.Detect(bytes) switch
+        {
+            AudioFormat.Wav => SoundFormat.Wav,
+            AudioFormat.Ogg => SoundFormat.Ogg,
+            _ => throw new PackageFormatException(spec.Entry, "not a WAV or OGG sound"),
+        };
+        AudioClip clip;
+        try
+        {
+            clip = AudioDecoder.Decode(bytes, spec.Name);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            throw new PackageFormatException(spec.Entry, e.Message, e);
+        }
+        _result!.Sounds[spec.Name] = new PackageSound(spec.Name, format, bytes, clip);
     }
 
     private void ResolveObjects()
     {
         foreach (var root in _manifest!.Objects)
+        {
+            Resolve(root, root);
             _result!.Objects[root.Name] = root;
+        }
+    }
+
+    /// <summary>Looks up the meshes, materials and bones the mesh components of a tree name.</summary>
+    private void Resolve(NodeTemplate root, NodeTemplate node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component.Builtin is null)
+                continue;
+            if (component.MeshName is { } meshName)
+            {
+                component.Mesh = _result!.Meshes.TryGetValue(meshName, out var mesh)
+                    ? mesh
+                    : throw ManifestReader.Fault(component.Where + ".mesh", "no mesh named '" + meshName + "' in the package's models");
+            }
+            var materials = new Material[component.MaterialNames.Length];
+            for (var i = 0; i < materials.Length; i++)
+            {
+                materials[i] = _result!.Materials.TryGetValue(component.MaterialNames[i], out var material)
+                    ? material
+                    : throw ManifestReader.Fault(component.Where + ".materials[" + i + "]", "no material named '" + component.MaterialNames[i] + "'");
+            }
+            component.Materials = materials;
+            if (component.Builtin == ComponentKinds.SkinnedMeshRendererKind)
+                ResolveBones(root, component);
+        }
+        foreach (var child in node.Children)
+            Resolve(root, child);
+    }
+
+    private void ResolveBones(NodeTemplate root, ComponentTemplate component)
+    {
+        if (component.BonePaths is null)
+        {
+            // No paths given: each joint of the skin is the node of its name in the object.
+            var joints = component.Mesh is { } mesh ? _result!.JointNames.GetValueOrDefault(mesh) ?? [] : [];
+            var paths = new string?[joints.Length];
+            for (var i = 0; i < joints.Length; i++)
+                paths[i] = root.PathOf(joints[i]);
+            component.BonePaths = paths;
+        }
+        for (var i = 0; i < component.BonePaths.Length; i++)
+        {
+            if (component.BonePaths[i] is { } path && root.Find(path) is null)
+                throw ManifestReader.Fault(component.Where + ".bones[" + i + "]", "no node '" + path + "' in the object");
+        }
+        if (component.RootBonePath is { } rootBone && root.Find(rootBone) is null)
+            throw ManifestReader.Fault(component.Where + ".rootBone", "no node '" + rootBone + "' in the object");
     }
 
     private void Fail(PackageFormatException error)

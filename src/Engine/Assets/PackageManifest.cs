@@ -7,7 +7,12 @@ internal sealed class PackageManifest
 
     public List<MaterialSpec> Materials { get; } = [];
 
+    /// <summary>glTF binary entries whose meshes the package offers by name.</summary>
+    public List<string> Models { get; } = [];
+
     public List<NodeTemplate> Objects { get; } = [];
+
+    public List<ClipSpec> Clips { get; } = [];
 
     public List<NamedEntry> Sounds { get; } = [];
 

@@ -1,5 +1,8 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Audio;
+using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using StbImageWriteSharp;
@@ -8,7 +11,8 @@ namespace Plaza.Engine.Assets;
 
 /// <summary>
 /// Writes resource packages in the format <see cref="ResourcePackage"/> reads: node trees with their registered
-/// components, materials with their textures (PNG), sounds and raw entries. Used by tests and by content
+/// components and mesh renderers, meshes (one glTF binary), clips (a glTF binary each, curves and events in the
+/// manifest), materials with their textures (PNG), sounds and raw entries. Used by tests and by content
 /// generators. Entry names inside the archive are made from indices, never from the names of the items.
 /// </summary>
 public sealed class PackageWriter
@@ -18,6 +22,10 @@ public sealed class PackageWriter
     private readonly Dictionary<string, Node> _objectNames = new(StringComparer.Ordinal);
     private readonly NameTable<Texture> _textures = new("texture");
     private readonly NameTable<Material> _materials = new("material");
+    private readonly NameTable<Mesh> _meshes = new("mesh");
+    private readonly Dictionary<Mesh, string[]> _jointNames = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AnimationClip> _clips = [];
+    private readonly HashSet<string> _clipNames = new(StringComparer.Ordinal);
     private readonly List<(string Name, byte[] Bytes, SoundFormat Format)> _sounds = [];
     private readonly List<(string Name, byte[] Bytes)> _raw = [];
 
@@ -58,13 +66,38 @@ public sealed class PackageWriter
         return _materials.Add(material, material.Name);
     }
 
+    /// <summary>Adds a mesh (written into the package's glTF model); returns the name it is stored under.</summary>
+    public string AddMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        return _meshes.Add(mesh, mesh.Name);
+    }
+
+    /// <summary>
+    /// Adds a clip: its transform tracks go into a glTF binary of their own, its blend-shape and float curves and its
+    /// events into the manifest.
+    /// </summary>
+    /// <exception cref="ArgumentException">A clip of that name was already added.</exception>
+    public void AddClip(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_clipNames.Add(clip.Name))
+            throw new ArgumentException("a clip named '" + clip.Name + "' was already added", nameof(clip));
+        _clips.Add(clip);
+    }
+
     /// <summary>Adds a WAV or OGG sound.</summary>
     /// <exception cref="ArgumentException">The bytes are neither.</exception>
     public void AddSound(string name, byte[] encoded)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(encoded);
-        var format = PackageSound.Detect(encoded) ?? throw new ArgumentException("sound '" + name + "' is not WAV or OGG", nameof(encoded));
+        var format = AudioDecoder.Detect(encoded) switch
+        {
+            AudioFormat.Wav => SoundFormat.Wav,
+            AudioFormat.Ogg => SoundFormat.Ogg,
+            _ => throw new ArgumentException("sound '" + name + "' is not WAV or OGG", nameof(encoded)),
+        };
         _sounds.Add((name, encoded, format));
     }
 
@@ -99,6 +132,8 @@ public sealed class PackageWriter
 
             WriteMaterials(writer);
             WriteTextures(writer, entries);
+            WriteModels(writer, entries);
+            WriteClips(writer, entries);
             writer.WritePropertyName("objects");
             writer.WriteRawValue(objects.ToArray(), skipInputValidation: true);
 
@@ -167,6 +202,26 @@ public sealed class PackageWriter
 
     private void WriteComponent(Utf8JsonWriter writer, Component component, Node root)
     {
+        switch (component)
+        {
+            case MeshFilter filter:
+                writer.WriteStartObject();
+                writer.WriteString("kind", ComponentKinds.MeshFilterKind);
+                if (filter.Mesh is { } mesh)
+                    writer.WriteString("mesh", AddMesh(mesh));
+                writer.WriteEndObject();
+                return;
+            case MeshRenderer renderer:
+                writer.WriteStartObject();
+                writer.WriteString("kind", ComponentKinds.MeshRendererKind);
+                WriteRendererCommon(writer, renderer);
+                writer.WriteEndObject();
+                return;
+            case SkinnedMeshRenderer skinned:
+                WriteSkinned(writer, skinned, root);
+                return;
+        }
+
         var kind = _kinds.Find(component.GetType())
             ?? throw new ArgumentException(component.Node.Path + ": " + component.GetType().Name + " is not a registered component kind");
         writer.WriteStartObject();
@@ -178,6 +233,145 @@ public sealed class PackageWriter
             FieldValueCodec.Write(writer, field.ValueType, field.GetValue(component));
         }
         writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private void WriteRendererCommon(Utf8JsonWriter writer, Renderer renderer)
+    {
+        writer.WriteStartArray("materials");
+        foreach (var material in renderer.SharedMaterials)
+            writer.WriteStringValue(AddMaterial(material));
+        writer.WriteEndArray();
+        if (renderer.CastShadows)
+            writer.WriteBoolean("castShadows", true);
+    }
+
+    private void WriteSkinned(Utf8JsonWriter writer, SkinnedMeshRenderer renderer, Node root)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("kind", ComponentKinds.SkinnedMeshRendererKind);
+        if (renderer.SharedMesh is { } mesh)
+        {
+            writer.WriteString("mesh", AddMesh(mesh));
+            var names = new string[renderer.Bones.Length];
+            for (var i = 0; i < names.Length; i++)
+                names[i] = renderer.Bones[i]?.Name ?? "";
+            _jointNames.TryAdd(mesh, names);
+        }
+        WriteRendererCommon(writer, renderer);
+        writer.WriteStartArray("bones");
+        foreach (var bone in renderer.Bones)
+        {
+            if (bone is null)
+                writer.WriteNullValue();
+            else
+                writer.WriteStringValue(PathBelow(root, bone));
+        }
+        writer.WriteEndArray();
+        if (renderer.RootBone is { } rootBone)
+            writer.WriteString("rootBone", PathBelow(root, rootBone));
+        var count = renderer.SharedMesh?.BlendShapeCount ?? 0;
+        if (count > 0)
+        {
+            writer.WriteStartArray("blendShapeWeights");
+            for (var i = 0; i < count; i++)
+                writer.WriteNumberValue(renderer.GetBlendShapeWeight(i));
+            writer.WriteEndArray();
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The slash path of <paramref name="node"/> below <paramref name="root"/> ("" for the root itself).</summary>
+    private static string PathBelow(Node root, Node node)
+    {
+        var names = new List<string>();
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == root)
+            {
+                names.Reverse();
+                return string.Join('/', names);
+            }
+            names.Add(n.Name);
+        }
+        throw new ArgumentException(node.Path + " is a bone outside the object '" + root.Name + "'");
+    }
+
+    private void WriteModels(Utf8JsonWriter writer, List<(string, byte[], bool)> entries)
+    {
+        writer.WriteStartArray("models");
+        if (_meshes.Items.Count > 0)
+        {
+            const string entry = "models/0.glb";
+            var meshes = new List<(Mesh, string, string[])>();
+            foreach (var (mesh, name) in _meshes.Items)
+                meshes.Add((mesh, name, _jointNames.GetValueOrDefault(mesh) ?? []));
+            writer.WriteStartObject();
+            writer.WriteString("entry", entry);
+            writer.WriteEndObject();
+            entries.Add((entry, GltfWriter.WriteMeshes(meshes), true));
+        }
+        writer.WriteEndArray();
+    }
+
+    private void WriteClips(Utf8JsonWriter writer, List<(string, byte[], bool)> entries)
+    {
+        writer.WriteStartArray("clips");
+        for (var i = 0; i < _clips.Count; i++)
+        {
+            var clip = _clips[i];
+            writer.WriteStartObject();
+            writer.WriteString("name", clip.Name);
+            if (GltfWriter.WriteClip(clip) is { } glb)
+            {
+                var entry = "clips/" + i + ".glb";
+                writer.WriteString("entry", entry);
+                writer.WriteString("root", GltfWriter.ClipRootName);
+                entries.Add((entry, glb, true));
+            }
+            writer.WriteString("wrap", clip.WrapMode.ToString());
+            writer.WriteNumber("frameRate", clip.FrameRate);
+            writer.WriteNumber("length", clip.Length);
+            writer.WriteStartArray("events");
+            foreach (var e in clip.Events)
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("time", e.Time);
+                writer.WriteString("function", e.FunctionName);
+                writer.WriteString("string", e.StringParameter);
+                writer.WriteNumber("float", e.FloatParameter);
+                writer.WriteNumber("int", e.IntParameter);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteStartArray("blendShapes");
+            foreach (var curves in clip.Nodes)
+            {
+                foreach (var (shape, curve) in curves.BlendShapes)
+                    WriteCurve(writer, curves.Path, "shape", shape, curve);
+            }
+            writer.WriteEndArray();
+            writer.WriteStartArray("floats");
+            foreach (var curves in clip.Nodes)
+            {
+                foreach (var (name, curve) in curves.Floats)
+                    WriteCurve(writer, curves.Path, "name", name, curve);
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteCurve(Utf8JsonWriter writer, string path, string nameKey, string name, AnimationCurve curve)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("path", path);
+        writer.WriteString(nameKey, name);
+        writer.WriteStartArray("keys");
+        foreach (var key in curve.Keys)
+            FieldValueCodec.WriteFloats(writer, key.Time, key.Value, key.InTangent, key.OutTangent);
+        writer.WriteEndArray();
         writer.WriteEndObject();
     }
 

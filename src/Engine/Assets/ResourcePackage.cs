@@ -1,11 +1,12 @@
+using Plaza.Engine.Animation;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Assets;
 
 /// <summary>
-/// A loaded resource package: named objects (instantiated as fresh node trees), textures, materials, sounds and raw
-/// entries. The package format is a zip with a <c>package.json</c> manifest; a package carries data only, its
+/// A loaded resource package: named objects (instantiated as fresh node trees), meshes, textures, materials, clips,
+/// sounds and raw entries. The package format is a zip with a <c>package.json</c> manifest; a package carries data only, its
 /// components are limited to the kinds registered in <see cref="ComponentKinds"/>.
 /// </summary>
 public sealed class ResourcePackage
@@ -20,6 +21,13 @@ public sealed class ResourcePackage
     internal Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Material> Materials { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, Mesh> Meshes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Per skinned mesh, the names of its skin's joints, which bones are matched by when no paths are given.</summary>
+    internal Dictionary<Mesh, string[]> JointNames { get; } = new(ReferenceEqualityComparer.Instance);
+
+    internal Dictionary<string, AnimationClip> Clips { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, PackageSound> Sounds { get; } = new(StringComparer.Ordinal);
 
@@ -74,6 +82,12 @@ public sealed class ResourcePackage
     /// <summary>All materials by name, shared by every renderer instantiated from the package.</summary>
     public IReadOnlyDictionary<string, Material> AllMaterials => Materials;
 
+    /// <summary>All meshes of the package's models by name, shared by every renderer instantiated from the package.</summary>
+    public IReadOnlyDictionary<string, Mesh> AllMeshes => Meshes;
+
+    /// <summary>All clips by name.</summary>
+    public IReadOnlyDictionary<string, AnimationClip> AllClips => Clips;
+
     /// <summary>All sounds by name.</summary>
     public IReadOnlyDictionary<string, PackageSound> AllSounds => Sounds;
 
@@ -91,5 +105,6 @@ public sealed class ResourcePackage
     private NodeTemplate Template(string name) =>
         Objects.TryGetValue(name, out var template) ? template : throw new KeyNotFoundException(Name + " has no object '" + name + "'");
 
-    public override string ToString() => Name + " (" + Objects.Count + " objects, " + Sounds.Count + " sounds, " + Raw.Count + " raw)";
+    public override string ToString() =>
+        Name + " (" + Objects.Count + " objects, " + Meshes.Count + " meshes, " + Clips.Count + " clips, " + Sounds.Count + " sounds, " + Raw.Count + " raw)";
 }

@@ -74,4 +74,18 @@ internal static class PackageFixtures
         w.Write(data);
         return bytes.ToArray();
     }
+
+    /// <summary>The package with entry <paramref name="entry"/> holding <paramref name="content"/> instead.</summary>
+    public static byte[] Replace(byte[] package, string entry, byte[] content)
+    {
+        var copy = new MemoryStream();
+        copy.Write(package);
+        using (var zip = new ZipArchive(copy, ZipArchiveMode.Update, leaveOpen: true))
+        {
+            zip.GetEntry(entry)!.Delete();
+            using var stream = zip.CreateEntry(entry).Open();
+            stream.Write(content);
+        }
+        return copy.ToArray();
+    }
 }
