@@ -279,6 +279,21 @@ public static class mSystem
         return lower.X <= p.X && p.X <= upper.X && lower.Z <= p.Z && p.Z <= upper.Z;
     }
 
+    /// <summary>The screen reference vector of <see cref="getRotateAngle"/>: half the screen, one unit higher.</summary>
+    public static System.Numerics.Vector2 vectorUnit;
+
+    /// <summary>The direction of a screen vector measured against the screen's half-size vector, in whole degrees.</summary>
+    public static int getRotateAngle(System.Numerics.Vector2 v)
+    {
+        vectorUnit = new System.Numerics.Vector2(Plaza.Engine.Hosting.Screen.Width / 2, Plaza.Engine.Hosting.Screen.Height / 2 + 1);
+        float lengths = v.Length() * vectorUnit.Length();
+        float c = lengths > 0 ? System.Numerics.Vector2.Dot(v, vectorUnit) / lengths : 0;
+        float t = c * 90;
+        int result = (int)(v.X > vectorUnit.X ? t + 270 : 90 - t);
+        Out.Log("getRotateAngle: " + result + " " + v);
+        return result;
+    }
+
     /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
     public static string Md5Sum(string text)
         => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
