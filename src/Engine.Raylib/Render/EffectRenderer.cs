@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
@@ -17,8 +18,7 @@ namespace Plaza.Engine.Raylib.Render;
 /// </summary>
 internal sealed unsafe class EffectRenderer
 {
-    private static readonly IComparer<(float Distance, Component Item)> FarFirst =
-        Comparer<(float Distance, Component Item)>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    private static readonly Comparison<(float Distance, Component Item)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly GpuResources _resources;
     private readonly List<(float Distance, Component Item)> _items = [];
@@ -127,7 +127,7 @@ internal sealed unsafe class EffectRenderer
         }
 
         // Far to near, so that blended effects cover each other in the right order.
-        _items.Sort(FarFirst);
+        CollectionsMarshal.AsSpan(_items).Sort(FarFirst);
     }
 
     private static bool InMask(Node node, int mask) => (mask & (1 << node.Layer)) != 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
@@ -37,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightRanges = new float[Light.MaxPerDraw];
     private SurfaceProgram? _surface;
     private SkyProgram? _sky;
+    private readonly List<SkinnedMeshRenderer> _deadShapes = [];
+    private long _frames;
     private int _screenWidth;
     private int _screenHeight;
 
@@ -102,6 +105,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         DrawnRendererCount = _visible.Count;
         _resources.Sweep();
+        if (++_frames % 600 == 0)
+        {
+            ForgetDeadShapes();
+        }
     }
 
     private void DrawCamera(World world, Camera camera, RenderSettings settings)
@@ -244,8 +251,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        _opaque.Sort(DrawItem.OpaqueOrder);
-        _transparent.Sort(DrawItem.TransparentOrder);
+        // Sorting a span with a cached delegate allocates nothing; List.Sort wraps its comparer on every call.
+        CollectionsMarshal.AsSpan(_opaque).Sort(DrawItem.OpaqueOrder);
+        CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
     private void DrawList(List<DrawItem> items, Camera camera)
@@ -296,6 +304,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             item.Gpu.DrawSubMesh(item.SubMesh);
             DrawCallCount++;
         }
+    }
+
+    private void ForgetDeadShapes()
+    {
+        foreach (SkinnedMeshRenderer r in _shapeVersions.Keys)
+        {
+            if (!r.IsAlive)
+            {
+                _deadShapes.Add(r);
+            }
+        }
+
+        foreach (SkinnedMeshRenderer r in _deadShapes)
+        {
+            _shapeVersions.Remove(r);
+        }
+
+        _deadShapes.Clear();
     }
 
     private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
@@ -463,8 +489,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, float Distance)
     {
-        // Comparers rather than delegates: List.Sort wraps a delegate in a new object on every call.
-        public static readonly IComparer<DrawItem> OpaqueOrder = Comparer<DrawItem>.Create(static (a, b) =>
+        public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (c != 0)
@@ -475,9 +500,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
                 .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
             return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        });
+        };
 
-        public static readonly IComparer<DrawItem> TransparentOrder = Comparer<DrawItem>.Create(static (a, b) =>
+        public static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (c != 0)
@@ -487,6 +512,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             c = b.Distance.CompareTo(a.Distance);
             return c != 0 ? c : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        });
+        };
     }
 }

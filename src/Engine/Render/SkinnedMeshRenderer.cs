@@ -23,6 +23,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Vector3[]? _shapedNormals;
     private bool _shapeDirty = true;
     private bool _hasShape;
+    private Bounds? _localBounds;
 
     /// <summary>The mesh with bone weights and bind poses.</summary>
     public Mesh? SharedMesh
@@ -33,7 +34,6 @@ public sealed class SkinnedMeshRenderer : Renderer
             _mesh = value;
             _blendWeights = new float[value?.BlendShapeCount ?? 0];
             _shapeDirty = true;
-            LocalBounds = value?.Bounds ?? default;
         }
     }
 
@@ -47,8 +47,15 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The node the bounds follow; the renderer's own node when null.</summary>
     public Node? RootBone { get; set; }
 
-    /// <summary>Box around the bent mesh in the space of <see cref="RootBone"/> (or the node).</summary>
-    public Bounds LocalBounds { get; set; }
+    /// <summary>
+    /// Box around the bent mesh in the space of <see cref="RootBone"/> (or the node). Until set, the mesh's own box
+    /// grown by half in the node's space stands in, room for the usual reach of an animated limb.
+    /// </summary>
+    public Bounds LocalBounds
+    {
+        get => _localBounds ?? AutoBounds();
+        set => _localBounds = value;
+    }
 
     /// <summary>Skin matrices of the last skinning step: mesh space to this renderer's node space, per bone.</summary>
     public ReadOnlySpan<Matrix4x4> SkinMatrices => _skin;
@@ -81,9 +88,15 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         get
         {
-            Node anchor = RootBone is { IsAlive: true } root ? root : Node;
+            Node anchor = _localBounds is not null && RootBone is { IsAlive: true } root ? root : Node;
             return LocalBounds.Transform(anchor.LocalToWorldMatrix);
         }
+    }
+
+    private Bounds AutoBounds()
+    {
+        Bounds b = _mesh?.Bounds ?? default;
+        return new Bounds(b.Center, b.Size * 1.5f);
     }
 
     /// <summary>Works out the skin matrices and blend-shaped vertices for this frame.</summary>

@@ -37,7 +37,7 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
         skinned.SharedMesh = SkinnedMeshBuilder.TubesAlongBones(body, bones, thickness: 0.09f, segments: 3);
         skinned.Bones = bones;
         skinned.RootBone = hips;
-        skinned.LocalBounds = new Bounds(new Vector3(0, 1f, 0), new Vector3(2.5f, 2.5f, 1f));
+        skinned.LocalBounds = new Bounds(Vector3.Zero, new Vector3(2.5f, 2.5f, 1f));
         skinned.SharedMaterial = new Material(Shader.SkinName, "Skin") { Color = Skin };
         skinned.CastShadows = true;
 
