@@ -15,6 +15,10 @@ public class PhysicsBenchmarks
 {
     private const int RayCount = 10_000;
 
+    /// <summary>Static props scattered over the map besides its mesh: a query's cost should not grow with them.</summary>
+    [Params(0, 1000)]
+    public int StaticProps { get; set; }
+
     private GameLoop _bodiesLoop = null!;
     private PhysicsWorld _bodies = null!;
     private GameLoop _mapLoop = null!;
@@ -54,6 +58,8 @@ public class PhysicsBenchmarks
             _rayOrigins[i] = new Vector3((float)random.NextDouble() * 380f - 190f, 20f, (float)random.NextDouble() * 380f - 190f);
             _rayDirections[i] = Vector3.Normalize(new Vector3((float)random.NextDouble() - 0.5f, -1f, (float)random.NextDouble() - 0.5f));
         }
+        for (int i = 0; i < StaticProps; i++)
+            new Node("prop " + i) { Position = new Vector3(i % 40 * 9f - 180f, 1f, i / 40 * 9f - 180f) }.AddComponent<BoxCollider>();
         _map.Raycast(Vector3.Zero, -Vector3.UnitY, 1f);
     }
 

@@ -144,7 +144,7 @@ public abstract class Collider : Behaviour
         hit = default;
         if (Entry is null || direction.LengthSquared() < 1e-12f)
             return false;
-        PhysicsWorld!.Synchronize();
+        PhysicsWorld!.SynchronizeForQuery();
         return PhysicsQueries.RaycastShapes(this, origin, Vector3.Normalize(direction), maxDistance, ref hit);
     }
 

@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld
         if (!(length > 1e-12f))
             return false;
         direction /= length;
-        Synchronize();
+        SynchronizeForQuery();
         _queryMask = layerMask;
         _queryTriggers = triggers switch
         {
@@ -282,7 +282,7 @@ public sealed partial class PhysicsWorld
         if (proxy is not IColliderShape shape)
             return false;
         Collider collider = shape.Owner;
-        if (collider.Entry is null || !collider.IsAlive)
+        if (collider.Entry is null || !collider.IsAlive || !collider.Node.IsAlive)
             return false;
         if (collider.IsTrigger && !_queryTriggers)
             return false;

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Jitter2.World _world;
     private readonly List<BodyEntry> _entries = new();
+    private readonly List<BodyEntry> _moving = new();
     private readonly HashSet<Collider> _dirty = new();
     private readonly List<Collider> _dirtyScratch = new();
     private readonly List<Collider> _triggers = new();
@@ -196,6 +197,7 @@ public sealed partial class PhysicsWorld
         entry.LastMatrix = rigidbody.Node.LocalToWorldMatrix;
         entry.UpdateMass();
         _entries.Add(entry);
+        _moving.Add(entry);
         RegroupColliders(rigidbody.Node);
         foreach (HingeJoint joint in _joints)
             joint.BodiesChanged();
@@ -254,23 +256,40 @@ public sealed partial class PhysicsWorld
     private void RemoveEntry(BodyEntry entry)
     {
         _entries.Remove(entry);
+        if (entry.Rigidbody is not null)
+            _moving.Remove(entry);
         _world.Remove(entry.Body);
     }
 
-    /// <summary>Brings the simulation up to date with the scene: new, changed and moved colliders and bodies.</summary>
+    /// <summary>
+    /// Brings the simulation up to date with the scene before a step: destroyed, new and changed colliders, and
+    /// every body whose node code has moved.
+    /// </summary>
     internal void Synchronize()
     {
         PurgeDestroyed();
+        Synchronize(_entries);
+    }
+
+    /// <summary>
+    /// Brings the simulation up to date before a query: new and changed colliders and moved rigid bodies. Static
+    /// colliders moved by code are taken in at the next step, which keeps a query's cost independent of the size
+    /// of the map.
+    /// </summary>
+    internal void SynchronizeForQuery() => Synchronize(_moving);
+
+    private void Synchronize(List<BodyEntry> entries)
+    {
         if (_dirty.Count > 0)
             RebuildDirty();
-        for (int i = 0; i < _entries.Count; i++)
-            SyncPose(_entries[i]);
+        for (int i = 0; i < entries.Count; i++)
+            SyncPose(entries[i]);
         if (_dirty.Count > 0)
             RebuildDirty();
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            if (_entries[i].MassDirty)
-                _entries[i].UpdateMass();
+            if (_moving[i].MassDirty)
+                _moving[i].UpdateMass();
         }
     }
 
@@ -434,9 +453,9 @@ public sealed partial class PhysicsWorld
 
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            BodyEntry entry = _entries[i];
+            BodyEntry entry = _moving[i];
             if (entry.Rigidbody is not { } rigidbody)
                 continue;
             RigidBody body = entry.Body;
@@ -481,9 +500,9 @@ public sealed partial class PhysicsWorld
 
     private void FinishBodies()
     {
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            BodyEntry entry = _entries[i];
+            BodyEntry entry = _moving[i];
             if (entry.Rigidbody is not { } rigidbody || !entry.Node.IsAlive)
                 continue;
             RigidBody body = entry.Body;
@@ -528,9 +547,9 @@ public sealed partial class PhysicsWorld
         float step = time.FixedDeltaTime;
         float ahead = (float)(time.FrameElapsed - time.FixedElapsed);
         float alpha = step > 0f ? System.Math.Clamp(ahead / step, 0f, 1f) : 1f;
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            BodyEntry entry = _entries[i];
+            BodyEntry entry = _moving[i];
             if (entry.Rigidbody is not { IsKinematic: false } rigidbody || !entry.Body.IsActive || !entry.Node.IsAlive)
                 continue;
             RigidBody body = entry.Body;

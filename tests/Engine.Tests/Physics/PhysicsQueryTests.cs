@@ -202,16 +202,29 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void Collider_bounds_scale_and_layers_follow_the_node()
+    public void Static_colliders_follow_their_node_from_the_next_step_and_bodies_at_once()
     {
         using var scene = new PhysicsScene();
         var box = scene.Box("box", new Vector3(0, 0, 5), Vector3.One);
         box.Node.LocalScale = new Vector3(4, 1, 1);
+        scene.Steps(1);
         Assert.True(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
         box.Node.Position = new Vector3(0, 10, 5);
+        // A static collider moved by code is taken in at the next physics step.
+        Assert.True(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
+        scene.Steps(1);
         Assert.False(scene.World.Raycast(new Vector3(1.8f, 0, 0), Vector3.UnitZ, 100f));
+        Assert.True(scene.World.Raycast(new Vector3(1.8f, 10, 0), Vector3.UnitZ, 100f));
         box.Node.Layer = 18;
         Assert.False(scene.World.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, 100f, ~(1 << 18)));
+
+        var ball = scene.Sphere("ball", new Vector3(0, 0, 20), 0.5f);
+        var body = PhysicsScene.Body(ball);
+        body.IsKinematic = true;
+        scene.Steps(1);
+        ball.Node.Position = new Vector3(0, 0, 30);
+        Assert.True(scene.World.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, out RaycastHit hit, 100f));
+        Assert.Equal(4.5f, hit.Distance, 3);
     }
 
     [Fact]
