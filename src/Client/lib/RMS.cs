@@ -94,7 +94,9 @@ public static class RMS
             return;
         }
         var kept = new List<(string name, KeyValueKind kind, string text, int number, float real)>();
-        foreach (string name in keep)
+        // The edition tells which table a language index names, so it is kept with the language.
+        IEnumerable<string> names = keep.Contains(Main.RMS_LANGUAGE) ? keep.Append(Main.RMS_EDITION) : keep;
+        foreach (string name in names.Distinct())
         {
             KeyValueKind kind = Store.GetKind(name);
             if (kind != KeyValueKind.None)

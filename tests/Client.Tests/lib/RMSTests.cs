@@ -68,11 +68,20 @@ public class RMSTests : IDisposable
 
         RMS.DeleteAll_Except(new[] { "kvlogin", "Z7Rlanguage", "isSVTest", "neverStored" });
 
-        Assert.Equal(new[] { "Z7Rlanguage", "isSVTest", "kvlogin" }, RMS.Store.Keys.Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(new[] { "Z7Redition", "Z7Rlanguage", "isSVTest", "kvlogin" }, RMS.Store.Keys.Order(StringComparer.Ordinal).ToArray());
         Assert.Equal(1, RMS.Store.GetInt("isSVTest"));
         Assert.Equal(new byte[] { 9 }, RMS.loadRMS("kvlogin"));
         Assert.Empty(client.Platform.DataFolder.List());
         Assert.Empty(GameData.dataVersions);
+    }
+
+    [Fact]
+    public void Wipe_keeps_the_edition_with_the_language()
+    {
+        Main.PresetLanguage("es");
+        RMS.DeleteAll_Except(new[] { "Z7Rlanguage" });
+        Assert.Equal(1, RMS.Get(Main.RMS_EDITION));
+        Assert.Equal(new byte[] { 0, 0, 0, 2 }, RMS.loadRMS("Z7Rlanguage"));
     }
 
     [Fact]
