@@ -144,6 +144,25 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void Clicking_a_link_reports_its_id_and_clicks_beside_it_reach_the_button_below()
+    {
+        using var ui = new UiTestHost();
+        var log = new List<string>();
+        var bubble = Plaza.Engine.Ui.Ui.Button("Bubble").Size(400, 40);
+        var label = Plaza.Engine.Ui.Ui.RichText("Chat", "go <link=\"shop\">shop</link>", 20, TextAlignment.UpperLeft).Size(400, 40)
+            .With<RichTextLinks>(l => l.OnLinkClicked.AddListener(id => log.Add("link " + id)));
+        label.Get<RichText>().Font = UiTestHost.Font;
+        bubble.Add(label);
+        bubble.Get<Button>().OnClick.AddListener(() => log.Add("bubble"));
+        ui.Add(bubble);
+
+        ui.Host.Click(UiTestHost.Screen(760 + 45, 550));
+        ui.Host.Click(UiTestHost.Screen(760 + 5, 550));
+
+        Assert.Equal(["link shop", "bubble"], log);
+    }
+
+    [Fact]
     public void Decomposed_vietnamese_is_composed_before_layout()
     {
         var layout = Lay("Vie\u0323\u0302t");
