@@ -117,6 +117,8 @@ internal static class GltfMeshReader
         string[] joints = [];
         if (skin is not null)
         {
+            if (skin.JointsCount > PackageLimits.MaxBones)
+                throw new PackageFormatException(entry, "mesh '" + name + "' has a skin of " + skin.JointsCount + " joints, more than " + PackageLimits.MaxBones);
             var bind = skin.InverseBindMatrices;
             var poses = new Matrix4x4[skin.JointsCount];
             joints = new string[skin.JointsCount];

@@ -51,6 +51,9 @@ public static class PackageLimits
     /// <summary>Indices of one mesh.</summary>
     public const int MaxMeshIndices = 1 << 23;
 
+    /// <summary>Joints of one skin.</summary>
+    public const int MaxBones = 1024;
+
     /// <summary>Keys of one animation track or curve.</summary>
     public const int MaxKeys = 1 << 20;
 }

@@ -6,9 +6,31 @@ namespace Plaza.Engine.Assets;
 
 /// <summary>
 /// A loaded resource package: named objects (instantiated as fresh node trees), meshes, textures, materials, clips,
-/// sounds and raw entries. The package format is a zip with a <c>package.json</c> manifest; a package carries data only, its
-/// components are limited to the kinds registered in <see cref="ComponentKinds"/>.
+/// sounds and raw entries. A package carries data only: its components are limited to the kinds registered in
+/// <see cref="ComponentKinds"/>, its shaders to the built-in table.
 /// </summary>
+/// <remarks>
+/// The format is a zip. Its <c>package.json</c> holds <c>format</c> (1) and these lists, each optional; every
+/// <c>entry</c> is the exact name of another zip entry, only ever looked up in the archive:
+/// <list type="bullet">
+/// <item><c>textures</c>: <c>{name, entry, filter: "point"|"bilinear"}</c>, PNG or JPEG.</item>
+/// <item><c>materials</c>: <c>{name, shader, renderQueue?, colors: {prop: [r,g,b,a]}, floats: {prop: n},
+/// textures: {prop: texture | {texture, offset: [x,y], scale: [x,y]}}}</c>.</item>
+/// <item><c>models</c>: <c>{entry}</c>, glTF binary whose meshes (with skins and morph targets) are offered by mesh name.</item>
+/// <item><c>objects</c>: node trees <c>{name, tag?, layer?, active?, position?: [x,y,z], rotation?: [x,y,z,w],
+/// scale?, components: [...], children: [...]}</c> in engine space. A component is <c>{kind, fields: {name: value}}</c>
+/// of a registered kind, or <c>{kind: "MeshFilter", mesh}</c>, <c>{kind: "MeshRenderer", materials, castShadows?}</c>,
+/// <c>{kind: "SkinnedMeshRenderer", mesh, materials, bones?: [path|null], rootBone?, blendShapeWeights?}</c> with
+/// paths below the object's root (without <c>bones</c>, the skin's joint names are looked up in the tree).</item>
+/// <item><c>clips</c>: <c>{name, entry?, animation?, root?, wrap?, frameRate?, length?, events: [{time, function,
+/// string?, float?, int?}], blendShapes: [{path, shape, keys}], floats: [{path, name, keys}]}</c>; transform tracks
+/// come from the glTF animation (paths below the node named <c>root</c>), curves keys are <c>[t, v]</c> or
+/// <c>[t, v, in, out]</c>.</item>
+/// <item><c>sounds</c>: <c>{name, entry}</c>, WAV or OGG. <c>raw</c>: <c>{name, entry}</c>, handed back as bytes.</item>
+/// </list>
+/// glTF content is converted to engine space as <see cref="GltfSpace"/> describes. A later item of a name replaces
+/// an earlier one. Limits are in <see cref="PackageLimits"/>.
+/// </remarks>
 public sealed class ResourcePackage
 {
     internal ResourcePackage(string name) => Name = name;

@@ -237,6 +237,42 @@ public sealed class ResourcePackageTests
         Assert.Contains("more than the", error.Message);
     }
 
+    public static TheoryData<string, string, string> LimitCases => new()
+    {
+        { "deep tree", "package.json", "nodes nest deeper than 128 levels" },
+        { "wide texture", "wide.png", "9000x1 texels is beyond what a texture may have" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LimitCases))]
+    public void Package_beyond_a_limit_is_refused_with_the_entry_named(string label, string entry, string expected)
+    {
+        byte[] bytes;
+        if (label == "deep tree")
+        {
+            var json = new System.Text.StringBuilder("""{"objects": [""");
+            for (var i = 0; i < 130; i++)
+                json.Append("""{"name": "n", "children": [""");
+            for (var i = 0; i < 130; i++)
+                json.Append("]}");
+            json.Append("]}");
+            bytes = PackageFixtures.Zip(("package.json", PackageFixtures.Utf8(json.ToString())));
+        }
+        else
+        {
+            var png = new MemoryStream();
+            new StbImageWriteSharp.ImageWriter().WritePng(new byte[9000 * 4], 9000, 1, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+            bytes = PackageFixtures.Zip(
+                ("package.json", PackageFixtures.Utf8("""{"textures": [{"name": "wide", "entry": "wide.png"}]}""")),
+                ("wide.png", png.ToArray()));
+        }
+
+        var error = Assert.Throws<PackageFormatException>(() => ResourcePackage.Load(bytes, Kinds));
+
+        Assert.Equal(entry, error.Entry);
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void Load_across_frames_reports_progress_and_gives_the_same_package()
     {
