@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -116,13 +117,26 @@ public sealed class Scrambler
     private static void Xor(Span<byte> data, ReadOnlySpan<byte> stream)
     {
         int i = 0;
-        if (Vector.IsHardwareAccelerated)
+        if (Vector.IsHardwareAccelerated && data.Length >= Vector<byte>.Count)
         {
             int width = Vector<byte>.Count;
+            ref byte d = ref MemoryMarshal.GetReference(data);
+            ref byte k = ref MemoryMarshal.GetReference(stream);
+            // Four vectors per step keep the loads of both spans in flight.
+            for (; i <= data.Length - 4 * width; i += 4 * width)
+            {
+                var a = Vector.LoadUnsafe(ref d, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i);
+                var b = Vector.LoadUnsafe(ref d, (nuint)(i + width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + width));
+                var c = Vector.LoadUnsafe(ref d, (nuint)(i + 2 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 2 * width));
+                var e = Vector.LoadUnsafe(ref d, (nuint)(i + 3 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 3 * width));
+                a.StoreUnsafe(ref d, (nuint)i);
+                b.StoreUnsafe(ref d, (nuint)(i + width));
+                c.StoreUnsafe(ref d, (nuint)(i + 2 * width));
+                e.StoreUnsafe(ref d, (nuint)(i + 3 * width));
+            }
             for (; i <= data.Length - width; i += width)
             {
-                var v = new Vector<byte>(data[i..]) ^ new Vector<byte>(stream[i..]);
-                v.CopyTo(data[i..]);
+                (Vector.LoadUnsafe(ref d, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i)).StoreUnsafe(ref d, (nuint)i);
             }
         }
         for (; i < data.Length; i++)
