@@ -11,6 +11,8 @@ public class PhysicsSimulationTests
         public readonly List<string> Events = new();
         public readonly List<CollisionInfo> Collisions = new();
         public Vector3 LastImpulse;
+        public Rigidbody? LastOtherBody;
+        public Collider? LastOtherCollider;
         public Vector3 LastNormal;
         public int LastContactCount;
 
@@ -29,6 +31,8 @@ public class PhysicsSimulationTests
             if (collision.Contacts.Count > 0)
                 LastNormal = collision.Contacts[0].Normal;
             LastImpulse = collision.Impulse;
+            LastOtherBody = collision.OtherRigidbody();
+            LastOtherCollider = collision.OtherCollider();
         }
     }
 
@@ -193,6 +197,9 @@ public class PhysicsSimulationTests
         Assert.True(log.LastContactCount > 0);
         Assert.True(log.LastNormal.Y > 0.9f, "normal points from the floor towards the ball: " + log.LastNormal);
         Assert.True(log.LastImpulse.Y > 0f, "the floor pushes the ball up: " + log.LastImpulse);
+        Assert.Same(floor, log.LastOtherCollider);
+        Assert.Null(log.LastOtherBody);
+        Assert.Same(body, floorLog.LastOtherBody);
         body.Velocity = new Vector3(0, 8, 0);
         scene.Steps(10);
         Assert.Equal("collision exit floor", log.Events[^1]);
