@@ -201,6 +201,9 @@ public sealed class AudioSystem
             return volume * (1f - blend);
         Vector3 offset = source.Node.Position - listener.Node.Position;
         float distance = offset.Length();
+        // A position that is not a number is heard as nothing rather than as noise.
+        if (!float.IsFinite(distance))
+            return 0f;
         if (distance > 1e-5f)
             pan = Vector3.Dot(offset / distance, listener.Node.Right) * blend;
         return AudioRolloff.Gain(volume, blend, distance, source.MinDistance, source.MaxDistance);

@@ -40,6 +40,7 @@ internal sealed class BodyEntry
     public Vector3 PreviousPosition;
     public Quaternion PreviousRotation = Quaternion.Identity;
     public bool HasPreviousPose;
+    public bool InvalidPoseReported;
 
     public bool IsDynamic => Rigidbody is { IsKinematic: false };
 

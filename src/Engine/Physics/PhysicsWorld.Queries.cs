@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
         hit = default;
-        if (!BeginQuery(ref direction, layerMask, triggers))
+        if (!Rigidbody.Finite(origin) || !BeginQuery(ref direction, layerMask, triggers))
             return false;
         _acceptPre ??= AcceptProxy;
         _acceptRayPost ??= AcceptRayHit;
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        if (results.IsEmpty || !BeginQuery(ref direction, layerMask, triggers))
+        if (results.IsEmpty || !Rigidbody.Finite(origin) || !BeginQuery(ref direction, layerMask, triggers))
             return 0;
         _candidates.Clear();
         var sink = new ProxySink(_candidates);
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
         hit = default;
-        if (!BeginQuery(ref direction, layerMask, triggers))
+        if (!Rigidbody.Finite(origin) || !BeginQuery(ref direction, layerMask, triggers))
             return false;
         _acceptSweepPre ??= AcceptProxy;
         _acceptSweepPost ??= AcceptSweepHit;
@@ -223,7 +223,7 @@ public sealed partial class PhysicsWorld
     private int Overlap<T>(in T shape, Quaternion rotation, Vector3 position, in JBoundingBox bounds, Span<Collider> results,
         int layerMask, QueryTriggers triggers) where T : ISupportMappable
     {
-        if (results.IsEmpty)
+        if (results.IsEmpty || !Rigidbody.Finite(position))
             return 0;
         Vector3 unused = Vector3.UnitY;
         if (!BeginQuery(ref unused, layerMask, triggers))

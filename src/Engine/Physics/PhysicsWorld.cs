@@ -405,6 +405,15 @@ public sealed partial class PhysicsWorld
         if (matrix != entry.LastMatrix)
         {
             entry.LastMatrix = matrix;
+            if (!Rigidbody.Finite(node.Position))
+            {
+                // A pose that is not a number (bad input upstream) would poison the simulation; keep the last one.
+                if (!entry.InvalidPoseReported)
+                    EngineLog.Warn("physics: " + node.Name + " has no valid position, its body stays where it was");
+                entry.InvalidPoseReported = true;
+                return;
+            }
+            entry.InvalidPoseReported = false;
             entry.Body.Position = node.Position;
             entry.Body.Orientation = node.Rotation;
             entry.HasPreviousPose = false;

@@ -113,6 +113,8 @@ public sealed class Rigidbody : Behaviour
         get => Body is { } body ? body.Velocity : _velocity;
         set
         {
+            if (!Finite(value))
+                return;
             _velocity = value;
             if (Body is { } body)
             {
@@ -129,6 +131,8 @@ public sealed class Rigidbody : Behaviour
         get => Body is { } body ? body.AngularVelocity : _angularVelocity;
         set
         {
+            if (!Finite(value))
+                return;
             _angularVelocity = value;
             if (Body is { } body)
             {
@@ -155,7 +159,11 @@ public sealed class Rigidbody : Behaviour
     public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next physics step, pushing what is in the way.</summary>
-    public void MovePosition(Vector3 position) => MoveTargetPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        if (Finite(position))
+            MoveTargetPosition = position;
+    }
 
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next physics step.</summary>
     public void MoveRotation(Quaternion rotation) => MoveTargetRotation = Quaternion.Normalize(rotation);
@@ -163,7 +171,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Adds a force (world space) as <paramref name="mode"/> says. Kinematic bodies ignore forces.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (_isKinematic || !Finite(force))
             return;
         switch (mode)
         {
@@ -199,7 +207,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Adds a torque (world space) as <paramref name="mode"/> says.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (_isKinematic || !Finite(torque))
             return;
         switch (mode)
         {
@@ -248,6 +256,9 @@ public sealed class Rigidbody : Behaviour
         _velocity = body.Velocity;
         _angularVelocity = body.AngularVelocity;
     }
+
+    /// <summary>A value that is not a finite number would poison the simulation, so such input is ignored.</summary>
+    internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private float PendingStepTime() => NodeOrNull?.World.Time.FixedDeltaTime ?? 0.02f;
 

@@ -166,6 +166,9 @@ public class AudioSystemTests
         spatial.Mute = true;
         listener.Enabled = true;
         Assert.Equal(0f, audio.AudibleGain(spatial));
+        spatial.Mute = false;
+        spatial.Node.Position = new Vector3(float.NaN, 0, 0);
+        Assert.Equal(0f, audio.AudibleGain(spatial));
     }
 
     [Fact]

@@ -152,6 +152,23 @@ public class PhysicsSimulationTests
     }
 
     [Fact]
+    public void Values_that_are_not_numbers_are_ignored_and_do_not_poison_the_world()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var body = PhysicsScene.Body(scene.Sphere("ball", new Vector3(0, 2, 0), 0.5f));
+        var stray = PhysicsScene.Body(scene.Sphere("stray", new Vector3(5, 2, 0), 0.5f));
+        body.Velocity = new Vector3(float.NaN, 0, 0);
+        body.AddForce(new Vector3(0, float.PositiveInfinity, 0));
+        stray.Node.Position = new Vector3(float.NaN, 0, 0);
+        scene.Steps(100);
+        Assert.Equal(0.5f, body.Node.Position.Y, 1);
+        Assert.False(scene.World.Raycast(new Vector3(float.NaN, 5, 0), -Vector3.UnitY, 100f));
+        Assert.True(scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit, 100f));
+        Assert.Same(body, hit.Rigidbody);
+    }
+
+    [Fact]
     public void Frozen_axes_stay_put()
     {
         using var scene = new PhysicsScene();
