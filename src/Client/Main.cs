@@ -308,8 +308,11 @@ public class Main : Behaviour
             fpsTime = 0;
         }
         text = Canvas.isSvCheat ? "SV Cheat!" : Canvas.isSVTest ? "SV test!" : "";
-        versionVisible = isShowVersion;
-        version = isShowVersion ? "Version: " + Canvas.version : "";
+        if (versionVisible != isShowVersion || (isShowVersion && version.Length == 0))
+        {
+            versionVisible = isShowVersion;
+            version = isShowVersion ? "Version: " + Canvas.version : "";
+        }
         SendPing(dt);
         UpdTextPing();
         Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
