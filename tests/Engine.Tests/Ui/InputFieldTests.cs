@@ -134,6 +134,38 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void Long_text_shifts_to_keep_the_caret_in_view_and_back_when_home_is_pressed()
+    {
+        var (ui, field, _) = Field();
+        using var __ = ui;
+        var label = ui.Host.FindUi("Name/Text").GetComponent<Text>()!;
+        var width = label.RectTransform.Width;
+
+        ui.Host.TypeInto("Name", new string('m', 80));
+        Assert.True(label.ScrollX > 0f);
+        Assert.True(label.Layout.RenderedWidth - label.ScrollX <= width + 0.01f);
+
+        ui.Host.PressKey(Key.Home);
+        Assert.Equal(0f, label.ScrollX);
+    }
+
+    [Fact]
+    public void Tab_moves_the_keyboard_to_the_next_field_and_ends_the_edit_of_the_first()
+    {
+        var (ui, field, ended) = Field();
+        using var __ = ui;
+        var second = ui.Add(U.InputField("Pass", "Password", InputContentType.Password).At(0, -200)).GetComponent<InputField>()!;
+
+        ui.Host.TypeInto("Name", "lan");
+        ui.Host.PressKey(Key.Tab);
+        ui.Host.TypeText("pw");
+
+        Assert.Equal(["lan"], ended);
+        Assert.False(field.IsFocused);
+        Assert.Equal("pw", second.Text);
+    }
+
+    [Fact]
     public void Focus_can_be_given_from_code()
     {
         var (ui, field, _) = Field();

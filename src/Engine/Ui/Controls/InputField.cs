@@ -72,6 +72,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private float _blink;
 
     [NotCloned]
+    private long _focusFrame = -1;
+
+    [NotCloned]
     private string? _shown;
 
     [NotCloned]
@@ -183,7 +186,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!_focused || TextComponent is not { } label || !label.RectTransform.ScreenToLocal(eventData.Position, out var local))
             return;
         var rect = label.RectTransform.Rect;
-        var index = TextGraphic.CaretIndexAt(label.Layout, local.X - rect.X, rect.YMax - local.Y);
+        var index = TextGraphic.CaretIndexAt(label.Layout, local.X - rect.X + label.ScrollX, rect.YMax - local.Y);
         _caret = System.Math.Clamp(index, 0, _text.Length);
         if (!Input.IsKeyDown(Key.LeftShift) && !Input.IsKeyDown(Key.RightShift))
             _anchor = _caret;
@@ -231,6 +234,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         _blink += Time.UnscaledDeltaTime;
+        // Keys of the frame that gave the focus belong to the field that had it (a Tab handed over).
+        if (_focusFrame == Time.FrameCount)
+        {
+            ShowCaret();
+            return;
+        }
         var control = Input.IsKeyDown(Key.LeftControl) || Input.IsKeyDown(Key.RightControl);
         var shift = Input.IsKeyDown(Key.LeftShift) || Input.IsKeyDown(Key.RightShift);
         var changed = false;
@@ -265,6 +274,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
             Refresh();
             OnValueChanged.Invoke(Node, _text);
         }
+        if (Input.WasKeyPressed(Key.Tab) && MoveFocus(shift ? -1 : 1))
+            return;
         var enter = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter);
         if (enter && LineType == InputLineType.MultiLine && !ReadOnly)
         {
@@ -283,11 +294,40 @@ public sealed class InputField : Selectable, IPointerClickHandler
         ShowCaret();
     }
 
+    /// <summary>Gives the keyboard to the next (or previous) usable field of the world, in creation order.</summary>
+    private bool MoveFocus(int step)
+    {
+        InputField? first = null, last = null, previous = null, next = null;
+        var passed = false;
+        foreach (var field in World.Components<InputField>())
+        {
+            if (ReferenceEquals(field, this))
+            {
+                passed = true;
+                continue;
+            }
+            if (!field.IsInteractable())
+                continue;
+            first ??= field;
+            last = field;
+            if (!passed)
+                previous = field;
+            else
+                next ??= field;
+        }
+        var target = step > 0 ? next ?? first : previous ?? last;
+        if (target is null)
+            return false;
+        target.ActivateInputField();
+        return true;
+    }
+
     private void Focus()
     {
         if (_focused || !IsInteractable())
             return;
         _focused = true;
+        _focusFrame = Time.FrameCount;
         _blink = 0f;
         _caret = _anchor = _text.Length;
         Refresh();
@@ -419,10 +459,30 @@ public sealed class InputField : Selectable, IPointerClickHandler
             label.SelectionStart = _anchor;
             label.SelectionEnd = _caret;
             label.CaretColor = label.Color;
+            KeepCaretInView(label);
         }
         if (Placeholder is { IsAlive: true } placeholder)
             placeholder.Enabled = _text.Length == 0;
         ShowCaret();
+    }
+
+    /// <summary>Shifts a one-line text that is wider than its field so that the caret stays visible.</summary>
+    private void KeepCaretInView(TextGraphic label)
+    {
+        var rect = label.RectTransform.Rect;
+        var layout = label.Layout;
+        if (LineType == InputLineType.MultiLine || layout.RenderedWidth <= rect.Width)
+        {
+            label.ScrollX = 0f;
+            return;
+        }
+        var (x, _, _) = TextGraphic.CaretPlace(layout, _focused ? _caret : 0, rect);
+        var scroll = label.ScrollX;
+        if (x - scroll > rect.Width - 2f)
+            scroll = x - rect.Width + 2f;
+        if (x - scroll < 0f)
+            scroll = x;
+        label.ScrollX = System.Math.Clamp(scroll, 0f, System.Math.Max(0f, layout.RenderedWidth - rect.Width + 2f));
     }
 
     private void ShowCaret()

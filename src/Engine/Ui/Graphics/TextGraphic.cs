@@ -47,6 +47,10 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     [NotCloned]
     internal bool CaretVisible;
 
+    /// <summary>How far the text is shifted left to keep an input field's caret in view.</summary>
+    [NotCloned]
+    internal float ScrollX;
+
     [NotCloned]
     internal Math.Color CaretColor = Math.Color.Black;
 
@@ -158,10 +162,10 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var savedHasClip = context.HasClip;
         if (masked)
             ClipToOwnRect(context, rect);
-        var left = rect.X;
+        var left = rect.X - ScrollX;
         var top = rect.YMax;
         if (CaretIndex >= 0 && SelectionStart != SelectionEnd)
-            PopulateSelection(context, layout, rect);
+            PopulateSelection(context, layout, new Rect(left, rect.Y, rect.Width, rect.Height));
         foreach (ref readonly var g in layout.Glyphs)
         {
             var color = g.Color * tint;
