@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using CsCheck;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
@@ -269,6 +270,36 @@ public sealed class GltfPackageTests
 
         Assert.Equal(entry, error.Entry);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("package.json")]
+    [InlineData("models/0.glb")]
+    [InlineData("clips/0.glb")]
+    [InlineData("sounds/0.wav")]
+    public void Damaged_entry_either_loads_or_fails_as_a_package_error_never_otherwise(string entry)
+    {
+        var package = AvatarPackage().Package;
+        var original = PackageFixtures.Entry(package, entry);
+        using var log = new LogCapture();
+
+        Gen.Select(Gen.Int[0, original.Length - 1], Gen.Byte[1, 255], Gen.Int[1, 6], Gen.Bool).Sample((at, mask, count, truncate) =>
+        {
+            var damaged = truncate ? original[..at] : (byte[])original.Clone();
+            if (!truncate)
+            {
+                for (var k = 0; k < count; k++)
+                    damaged[(at + k * 7919) % damaged.Length] ^= mask;
+            }
+            try
+            {
+                ResourcePackage.Load(PackageFixtures.Replace(package, entry, damaged), Kinds);
+            }
+            catch (PackageFormatException e)
+            {
+                Assert.False(string.IsNullOrEmpty(e.Entry));
+            }
+        }, iter: 300);
     }
 
     private static byte[] Glb(string json)

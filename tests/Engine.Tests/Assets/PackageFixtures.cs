@@ -88,4 +88,14 @@ internal static class PackageFixtures
         }
         return copy.ToArray();
     }
+
+    /// <summary>The stored bytes of one entry of a package.</summary>
+    public static byte[] Entry(byte[] package, string entry)
+    {
+        using var zip = new ZipArchive(new MemoryStream(package), ZipArchiveMode.Read);
+        using var stream = zip.GetEntry(entry)!.Open();
+        var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
 }
