@@ -457,6 +457,8 @@ public class Main : Behaviour
         Session.Data.Close();
         Session.Music.Close();
         Session.Game.setHandler(GlobalMessageHandler.gI());
+        DataDownloader.data.dlCount = 0;
+        DataDownloader.data.dlSize = 0;
         Canvas.infoNetWork = "";
         GameData.currentStepLogin = 1;
         main?.StartReconnect();

@@ -41,6 +41,21 @@ public class MyScreen
         }
     }
 
+    /// <summary>The quest tip: a title and a body separated by the character with code 8; empty hides it.</summary>
+    public static string tipQuest = "";
+
+    public static bool isTipQuestShown;
+
+    public void SetInfoTipQuest(string content)
+    {
+        tipQuest = content;
+        isTipQuestShown = content.Length > 0;
+        if (isTipQuestShown && content.IndexOf('\b', StringComparison.Ordinal) < 0)
+        {
+            Out.Log("Sai text " + content);
+        }
+    }
+
     public virtual void show() => ScreenManager.SetCurrent(this);
 
     public virtual void update()

@@ -41,6 +41,7 @@ public sealed class NetworkState : IDisposable
             session.totalRead = 0;
         }
         Session.Game.setHandler(GlobalMessageHandler.gI());
+        Session.Data.setHandler(DataDownloader.data);
         GlobalMessageHandler.gI().miniGameMessageHandler = null;
         GlobalService.playerRequests.Clear();
         ParkService.carRequests.Clear();

@@ -144,8 +144,10 @@ public sealed partial class GlobalMessageHandler
         service.checkTimeZone();
         GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
         SettingPopup.gI();
+        Canvas.currentScreen?.SetInfoTipQuest("");
         service.doGetHandler(Canvas.PARK_TYPE);
         ReconnectInfo.checkReconnect();
+        GGAnalyticsManager.StartAnalytics();
         Session.Game.ConnectUDP(ava.ID);
         service.getQuest(5, -1, -1);
         service.GetIDImgAvatar(ava.ID);
