@@ -25,8 +25,11 @@ public sealed class TestClient : IDisposable
 
     public Main Main { get; }
 
-    /// <summary>Steps frames, letting real time pass between them, until the condition holds.</summary>
-    public void StepUntil(Func<bool> condition, int realTimeoutMs = 5000)
+    /// <summary>
+    /// Steps frames until the condition holds. Before each frame a pending server-list request is given real time
+    /// to finish, so that the game clock cannot outrun a reply on a loaded machine.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, int realTimeoutMs = 10000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(realTimeoutMs);
         while (!condition())
@@ -35,8 +38,17 @@ public sealed class TestClient : IDisposable
             {
                 throw new TimeoutException("condition not met");
             }
+            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
             Host.Step();
-            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Waits in real time until the list stub has seen as many requests.</summary>
+    public static void WaitForRequests(ListStub stub, int count)
+    {
+        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, 10000))
+        {
+            throw new TimeoutException("the server list was not asked");
         }
     }
 

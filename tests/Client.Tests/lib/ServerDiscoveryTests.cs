@@ -23,6 +23,28 @@ public class ServerDiscoveryTests : IDisposable
 
     private static InfoSV Entry(int i) => (InfoSV)Canvas.ListInfoSV.elementAt(i)!;
 
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080/ip.php", "http://127.0.0.1:8080/services/ip.php")]
+    [InlineData("https://list.example.org/ip.php", "https://list.example.org/ip.php", "https://list.example.org/services/ip.php")]
+    [InlineData("http://10.1.2.3/geo/list.php", "http://10.1.2.3/geo/list.php", "http://10.1.2.3/services/ip.php")]
+    public void Server_list_address_sets_both_endpoints(string url, string primary, string fallback)
+    {
+        ClientState.Reset();
+        Canvas.SetServerListUrl(url);
+        Assert.Equal((primary, fallback), (Canvas.urlServerList, Canvas.urlServerListFallback));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.org/ip.php")]
+    [InlineData("not a url")]
+    public void Server_list_address_must_be_http(string url)
+    {
+        ClientState.Reset();
+        Assert.ThrowsAny<Exception>(() => Canvas.SetServerListUrl(url));
+        Assert.StartsWith("https://", Canvas.urlServerList);
+    }
+
     [Fact]
     public void One_entry_becomes_the_address_table_and_opens_the_data_connection()
     {
@@ -89,8 +111,9 @@ public class ServerDiscoveryTests : IDisposable
         // Far beyond the test: the reply must not win the race on a loaded machine.
         stub.Reply("Late:l:1:l:2", delayMs: 120_000);
         var c = Start();
-        c.StepUntil(() => !stub.Requests.IsEmpty);
-        c.Host.StepSeconds(9.9f);
+        c.Host.Step();
+        TestClient.WaitForRequests(stub, 1);
+        c.Host.StepSeconds(9.8f);
         Assert.True(Net.isPending);
         c.Host.StepSeconds(0.2f);
         Assert.False(Net.isPending);
@@ -134,7 +157,8 @@ public class ServerDiscoveryTests : IDisposable
     {
         stub.Reply("A:a:1:b:2");
         var c = Start(language: null);
-        c.StepUntil(() => !stub.Requests.IsEmpty);
+        c.Host.Step();
+        TestClient.WaitForRequests(stub, 1);
         Thread.Sleep(100);
         c.Host.StepSeconds(12f);
         Assert.True(Net.isPending);
