@@ -55,4 +55,34 @@ public sealed class TemplateTests
         Assert.Equal(160f, copy.Find("Bg/Bot")!.GetComponent<RectTransform>()!.Height);
         Assert.NotSame(prototype.Find("Bg/Info")!.GetComponent<RichText>(), copy.Find("Bg/Info")!.GetComponent<RichText>());
     }
+
+    [Fact]
+    public void Copied_scroll_view_moves_its_own_content_and_copied_toggles_join_their_group()
+    {
+        using var ui = new UiTestHost();
+        var original = U.ScrollView("List", movement: ScrollMovement.Unrestricted).At(-400, 0);
+        ui.Add(original);
+        var group = ui.Add(U.Node("Options").At(400, 300).Size(500, 200).With<ToggleGroup>());
+        var first = U.Toggle("First", "A", isOn: true).At(0, 50);
+        first.Node.SetParent(group, false);
+        first.Get<Toggle>().Group = group.GetComponent<ToggleGroup>();
+
+        var copy = Node.Instantiate(original.Node, ui.Canvas);
+        copy.Name = "Copy";
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(400, -200);
+        var second = Node.Instantiate(first.Node, group);
+        second.Name = "Second";
+        second.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(0, -50);
+        ui.Host.Step();
+
+        var copyContent = copy.GetComponent<ScrollRect>()!.Content!;
+        Assert.Same(copy.Find("Viewport/Content")!.GetComponent<RectTransform>(), copyContent);
+        ui.Host.DragNode("Copy/Viewport", new System.Numerics.Vector2(0, -100), frames: 5);
+        Assert.True(copyContent.AnchoredPosition.Y > 50f);
+        Assert.Equal(0f, original.Get<ScrollRect>().Content!.AnchoredPosition.Y);
+
+        ui.Host.Press("Options/Second/Background");
+        Assert.True(second.GetComponent<Toggle>()!.IsOn);
+        Assert.False(first.Get<Toggle>().IsOn);
+    }
 }

@@ -53,6 +53,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         base.OnEnable();
         _group?.Register(this);
+        // A toggle that comes on (a copy, a shown row) switches the others of its group off.
+        if (_isOn)
+            _group?.NotifyOn(this);
         ShowGraphic();
     }
 

@@ -120,7 +120,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var settings = Settings(rect);
         var version = UiFont.DefaultVersion * 31 + ((SpriteSetOrNull ?? SpriteSet.Default).Version);
         _layout ??= new TextLayout();
-        if (!ReferenceEquals(_laidOutText, _text) || settings != _laidOutSettings || version != _laidOutVersion)
+        if (!string.Equals(_laidOutText, _text, StringComparison.Ordinal) || settings != _laidOutSettings || version != _laidOutVersion)
         {
             _layout.Run(_text, settings);
             LayoutVersion++;
