@@ -155,6 +155,31 @@ internal static class GameMessages
         return Frame.Of(Commands.ServerTime, w);
     }
 
+    /// <summary>An empty catch or pet list: the sub byte and a zero 16-bit count (fish 4, bugs 5, pets 0).</summary>
+    public static Frame EmptyList(sbyte command, byte sub) => new(command, [sub, 0, 0]);
+
+    /// <summary>The favourites: ten slots, none used.</summary>
+    public static Frame Favourites() => Frame.Of(Commands.InventoryFavourites, new PayloadWriter(5).WriteByte(0).WriteShort(10).WriteShort(0));
+
+    /// <summary>
+    /// The inventory container: the worn parts (permanent, not upgraded), no stored parts, no items, stones,
+    /// gift boxes or skin colours, and no cars.
+    /// </summary>
+    public static Frame Container(IReadOnlyList<short> wornParts)
+    {
+        var w = new PayloadWriter(64);
+        w.WriteShort(wornParts.Count);
+        foreach (var part in wornParts)
+        {
+            w.WriteShort(part).WriteUtf("").WriteByte(0).WriteByte(0);
+        }
+
+        w.WriteShort(0);
+        w.WriteShort(0).WriteShort(0).WriteShort(0).WriteShort(0);
+        w.WriteShort(0);
+        return Frame.Of(Commands.OpenContainer, w);
+    }
+
     public static Frame Handler(sbyte kind) => new(Commands.GetHandler, [unchecked((byte)kind)]);
 
     private static void WritePlayer(PayloadWriter w, OnlinePlayer player)

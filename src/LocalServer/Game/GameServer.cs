@@ -29,6 +29,10 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
         [Commands.CustomFunction] = (1, _ => GameMessages.TimeZoneCheck()),
         [Commands.GetQuest] = (5, _ => GameMessages.DailyQuestCheck()),
         [Commands.QuestBook] = (0, GameMessages.QuestBook),
+        [Commands.Fishing] = (4, _ => GameMessages.EmptyList(Commands.Fishing, 4)),
+        [Commands.BugCommand] = (5, _ => GameMessages.EmptyList(Commands.BugCommand, 5)),
+        [Commands.Pet] = (0, _ => GameMessages.EmptyList(Commands.Pet, 0)),
+        [Commands.InventoryFavourites] = (0, _ => GameMessages.Favourites()),
     };
 
     private readonly ConcurrentDictionary<int, GameSession> _sessions = new();
@@ -120,6 +124,13 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 {
                     // The client stopped hearing pongs: its moves come by TCP now, and so must the relays to it.
                     world.MarkUdpLost(player);
+                }
+
+                break;
+            case Commands.OpenContainer:
+                if (reader.ReadByte() == 0)
+                {
+                    await connection.SendAsync(GameMessages.Container(player.Parts)).ConfigureAwait(false);
                 }
 
                 break;

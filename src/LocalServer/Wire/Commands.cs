@@ -39,4 +39,9 @@ public static class Commands
     public const sbyte AdminHouse = -5;
     public const sbyte GetQuest = -53;
     public const sbyte QuestBook = -92;
+    public const sbyte Fishing = 112;
+    public const sbyte BugCommand = 113;
+    public const sbyte Pet = -89;
+    public const sbyte InventoryFavourites = -74;
+    public const sbyte OpenContainer = -35;
 }

@@ -163,6 +163,46 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public async Task The_inventory_requests_get_the_worn_parts_and_empty_lists()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "d6", "Linh", gender: 2);
+        var client = player.Client;
+        foreach (var (command, sub) in new (sbyte, byte)[] { (113, 5), (112, 4), (-89, 0) })
+        {
+            await client.SendAsync(command, [sub]);
+            var list = await client.ExpectAsync(command);
+            Assert.Equal((sub, 0), (list.U8(), list.S16()));
+            list.End();
+        }
+
+        await client.SendAsync(-74, [0]);
+        var favourites = await client.ExpectAsync(-74);
+        Assert.Equal((0, 10, 0), (favourites.S8(), favourites.S16(), favourites.S16()));
+        favourites.End();
+
+        await client.SendAsync(-35, [0]);
+        var container = await client.ExpectAsync(-35);
+        var worn = container.S16();
+        Assert.Equal(5, worn);
+        for (var i = 0; i < worn; i++)
+        {
+            var part = host.DataSet.Catalog.FindPart(container.S16());
+            Assert.NotNull(part);
+            Assert.True(part.Gender is 0 or 2);
+            Assert.Equal("", container.Utf());
+            Assert.Equal((0, 0), (container.S8(), container.S8()));
+        }
+
+        for (var section = 0; section < 6; section++)
+        {
+            Assert.Equal(0, container.S16());
+        }
+
+        container.End();
+    }
+
+    [Fact]
     public async Task A_device_character_links_to_a_new_account_and_logs_in_with_it()
     {
         await using var host = await Servers.StartAsync();

@@ -43,15 +43,30 @@ public sealed partial class CommandLineTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        var line = await process.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken);
-        Assert.NotNull(line);
-        Assert.Matches(ListeningLine(), line);
+        try
+        {
+            // The log goes to standard error; drain it so the server never blocks on a full pipe.
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            using var startup = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            startup.CancelAfter(TimeSpan.FromSeconds(60));
+            var line = await process.StandardOutput.ReadLineAsync(startup.Token);
+            Assert.NotNull(line);
+            Assert.Matches(ListeningLine(), line);
 
-        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        await kill.WaitForExitAsync(TestContext.Current.CancellationToken);
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        await process.WaitForExitAsync(timeout.Token);
-        Assert.Equal(0, process.ExitCode);
+            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            await kill.WaitForExitAsync(TestContext.Current.CancellationToken);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Equal(0, process.ExitCode);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     [GeneratedRegex(@"^plaza-server listening http=127\.0\.0\.1:\d+ data=127\.0\.0\.1:\d+ game=127\.0\.0\.1:\d+ udp=127\.0\.0\.1:\d+$")]

@@ -46,7 +46,15 @@ public sealed class RequestReaderPropertyTests
             {
                 var payload = new byte[random.Next(0, 40)];
                 random.NextBytes(payload);
-                await player.Client.SendAsync((sbyte)random.Next(-128, 128), payload);
+                try
+                {
+                    await player.Client.SendAsync((sbyte)random.Next(-128, 128), payload);
+                }
+                catch (IOException)
+                {
+                    // The server closed this client for an earlier malformed frame, as it should.
+                    break;
+                }
             }
         }
 
