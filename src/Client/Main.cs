@@ -440,6 +440,7 @@ public class Main : Behaviour
         Canvas.currentPopup?.close();
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
+        MyScreen.clearData();
         MyTT.reloadLange();
         if (camera != null && camera.IsAlive)
         {
@@ -450,6 +451,7 @@ public class Main : Behaviour
         main?.ClearDataObjects();
         GameScr.isExit = false;
         Popup.ClearData();
+        MsgPopup.endNoWait();
         Canvas.avatar3?.Destroy();
         Canvas.avatar3 = null;
         Load.clearData();

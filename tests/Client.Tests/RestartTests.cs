@@ -72,6 +72,8 @@ public class RestartTests : IDisposable
         var dialog = new RecordingDialog { log = effects };
         dialog.show();
         InfoPopup.startOK("box");
+        MyScreen.serverMessages.Enqueue(new ServerMessage("notice", 0, 5, 0xFFFFFF, true, System.Numerics.Vector2.Zero));
+        GameScr.isExit = true;
         Canvas.timeLogin = 5000;
         Canvas.valueTouchSV = 3;
         int requests = stub.Requests.Count;
@@ -83,6 +85,8 @@ public class RestartTests : IDisposable
         Assert.Null(Canvas.currentPopup);
         Assert.Null(Canvas.currentDialog);
         Assert.False(InfoPopup.gI().isShow);
+        Assert.Empty(MyScreen.serverMessages);
+        Assert.False(GameScr.isExit);
         Assert.Equal((0, 0), (Canvas.timeLogin, (int)Canvas.valueTouchSV));
         Assert.Equal(1, GameData.currentStepLogin);
         Assert.True(UIDownLoad.isShow);

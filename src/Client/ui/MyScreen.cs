@@ -15,6 +15,9 @@ public class MyScreen
     /// <summary>Texts the server asked to show over the screen, in order.</summary>
     public static readonly Queue<ServerMessage> serverMessages = new();
 
+    /// <summary>Forgets the server messages waiting to be shown (the soft restart).</summary>
+    public static void clearData() => serverMessages.Clear();
+
     /// <summary>Whether the main interface and the currency bar are shown.</summary>
     public static bool isMainUIActive = true;
 
