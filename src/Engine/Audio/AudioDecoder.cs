@@ -3,19 +3,6 @@ using NVorbis;
 
 namespace Plaza.Engine.Audio;
 
-/// <summary>The sound file formats the engine reads.</summary>
-public enum AudioFormat
-{
-    /// <summary>Not recognised.</summary>
-    Unknown,
-    /// <summary>RIFF/WAVE.</summary>
-    Wav,
-    /// <summary>Ogg Vorbis.</summary>
-    Ogg,
-    /// <summary>MPEG layer III.</summary>
-    Mp3,
-}
-
 /// <summary>
 /// Decodes WAV, OGG and MP3 bytes into clips or streams, without a window or a sound device. The format is taken
 /// from the bytes themselves, never from a file name.

@@ -3,17 +3,6 @@ using Jitter2.Collision.Shapes;
 
 namespace Plaza.Engine.Physics;
 
-/// <summary>The axis a capsule collider stands along, in its node's own space.</summary>
-public enum CapsuleDirection
-{
-    /// <summary>Along X.</summary>
-    X = 0,
-    /// <summary>Along Y (upright).</summary>
-    Y = 1,
-    /// <summary>Along Z.</summary>
-    Z = 2,
-}
-
 /// <summary>
 /// A capsule collider: a cylinder with half-spheres at both ends, <see cref="Height"/> long overall (ends
 /// included) along <see cref="Direction"/>, around <see cref="Collider.Center"/>.

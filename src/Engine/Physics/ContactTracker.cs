@@ -267,21 +267,3 @@ internal sealed class ContactTracker(PhysicsWorld owner)
         }
     }
 }
-
-/// <summary>Records every contact the narrow phase accepts, after the mesh-edge filter had its say.</summary>
-internal sealed class ContactRecorder(ContactTracker tracker, INarrowPhaseFilter? inner) : INarrowPhaseFilter
-{
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
-            return false;
-        tracker.Record(shapeA, shapeB, pointA, pointB, normal, penetration);
-        return true;
-    }
-}
-
-/// <summary>Collects the candidates of a tree query into a list without allocating.</summary>
-internal readonly struct ProxySink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-{
-    public void Add(in IDynamicTreeProxy item) => list.Add(item);
-}
