@@ -553,6 +553,9 @@ public class Main : Behaviour
     /// <summary>Makes a copy of a template at the origin with no rotation.</summary>
     public static Node loadmap(Node template) => Node.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
 
+    /// <summary>Shows or hides the whole interface canvas (hidden while a map's intro clip plays).</summary>
+    public void SetActiveCanvas(bool show) => interfaceCanvas?.SetActive(show);
+
     /// <summary>Makes the callback the only run-time click action of the object's button.</summary>
     public static void SetActionOnClick(Node obj, Action callback)
     {

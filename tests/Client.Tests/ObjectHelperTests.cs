@@ -59,6 +59,15 @@ public class ObjectHelperTests : IDisposable
     }
 
     [Fact]
+    public void Interface_canvas_can_be_hidden_and_shown()
+    {
+        client.Main.SetActiveCanvas(false);
+        Assert.False(Main.panelPopup!.ActiveInHierarchy);
+        client.Main.SetActiveCanvas(true);
+        Assert.True(Main.panelPopup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Camera_modes_set_their_flags()
     {
         Main.activeCameraMode(true);

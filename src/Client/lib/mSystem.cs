@@ -193,6 +193,9 @@ public static class mSystem
 
     private static float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
 
+    /// <summary>The same test with the height flag first, as the mini-game spawner passes it.</summary>
+    public static bool CheckInRange(bool heightOnly, Vector3 p, Vector3 lower, Vector3 upper) => CheckInRange(p, lower, upper, heightOnly);
+
     /// <summary>Tries of the ground-point helpers before they give up with the zero vector.</summary>
     public const int MaxGroundTries = 50;
 

@@ -90,6 +90,8 @@ public class UtilityTests : IDisposable
         Assert.True(mSystem.CheckInRange(new Vector3(50, 1, -50), lo, hi, true));
         Assert.True(mSystem.CheckInRange(new Vector3(10, 99, 0), lo, hi, false));
         Assert.False(mSystem.CheckInRange(new Vector3(float.NaN, 1, 1), lo, hi, false));
+        Assert.True(mSystem.CheckInRange(true, new Vector3(50, 2, 50), lo, hi));
+        Assert.False(mSystem.CheckInRange(false, new Vector3(50, 2, 50), lo, hi));
     }
 
     [Fact]
