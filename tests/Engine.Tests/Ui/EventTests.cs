@@ -146,6 +146,21 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Button_under_a_group_that_stops_interaction_shows_the_disabled_tint_at_the_next_frame()
+    {
+        using var ui = new UiTestHost();
+        var panel = ui.Add(U.Node("Panel").Stretch().Group().Add(U.Button("Btn", "OK")));
+        var button = ui.Host.FindUi("Panel/Btn").GetComponent<Button>()!;
+        ui.Host.Step();
+
+        panel.GetComponent<CanvasGroup>()!.Interactable = false;
+        ui.Host.Step();
+
+        Assert.Equal(button.Colors.Disabled, button.TargetGraphic!.TintColor);
+        Assert.False(button.IsInteractable());
+    }
+
+    [Fact]
     public void Pointer_trigger_entries_accumulate_and_all_run()
     {
         using var ui = new UiTestHost();

@@ -53,6 +53,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     [NotCloned]
     private bool _selected;
 
+    [NotCloned]
+    private bool _groupsAllow = true;
+
     /// <summary>Whether the player can use the control.</summary>
     public bool Interactable
     {
@@ -143,6 +146,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnDeselect(PointerEventData? eventData)
     {
         _selected = false;
+        ApplyTransition();
+    }
+
+    /// <summary>Shows the disabled tint as soon as a canvas group above stops (or resumes) allowing interaction.</summary>
+    internal void GroupsAllowInteraction(bool allow)
+    {
+        if (allow == _groupsAllow)
+            return;
+        _groupsAllow = allow;
         ApplyTransition();
     }
 

@@ -36,13 +36,13 @@ internal sealed class UiTreeWalker
         if (draw)
             list.Clear();
         _context.List = list;
-        Visit(canvas.Node, Matrix3x2.Identity, default, root: true, 1f, blocks: true, RectExtensions.Infinite, hasClip: false);
+        Visit(canvas.Node, Matrix3x2.Identity, default, root: true, 1f, blocks: true, interactable: true, RectExtensions.Infinite, hasClip: false);
         hits = _hits;
         hitCount = _hitCount;
     }
 
     private void Visit(Node node, Matrix3x2 parentMatrix, Rect parentRect, bool root, float alpha, bool blocks,
-        Rect clip, bool hasClip)
+        bool interactable, Rect clip, bool hasClip)
     {
         if (!node.ActiveSelf || !node.IsAlive)
             return;
@@ -82,6 +82,7 @@ internal sealed class UiTreeWalker
                 case CanvasGroup group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    interactable = group.IgnoreParentGroups ? group.Interactable : interactable && group.Interactable;
                     break;
                 case RectMask mask when mask.Enabled:
                     masked = true;
@@ -91,6 +92,11 @@ internal sealed class UiTreeWalker
 
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Selectable selectable)
+            {
+                selectable.GroupsAllowInteraction(interactable);
+                continue;
+            }
             if (components[i] is not Graphic graphic || !graphic.Enabled)
                 continue;
             if (_draw && alpha > 0f)
@@ -123,6 +129,6 @@ internal sealed class UiTreeWalker
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i], matrix, rect, root: false, alpha, blocks, clip, hasClip);
+            Visit(children[i], matrix, rect, root: false, alpha, blocks, interactable, clip, hasClip);
     }
 }
