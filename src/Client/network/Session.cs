@@ -77,7 +77,7 @@ public sealed class Session
 
     public Thread? thread;
     public Thread? thread_udp;
-    public UdpClient? udp;
+    public volatile UdpClient? udp;
     public bool isUdpOK;
     public int pingTime;
 

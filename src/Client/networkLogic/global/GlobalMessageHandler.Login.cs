@@ -128,7 +128,10 @@ public sealed partial class GlobalMessageHandler
         }
         if (!creating)
         {
-            UIDownLoad.ShowUI(false, -1);
+            if (UIDownLoad.obj != null && UIDownLoad.obj.ActiveSelf)
+            {
+                UIDownLoad.ShowUI(false, -1);
+            }
             CreateCharScr.gI().show();
         }
     }
