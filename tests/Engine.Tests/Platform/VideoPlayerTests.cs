@@ -96,11 +96,14 @@ public sealed class VideoPlayerTests : IDisposable
         UpdateUntil(player, () => player.IsPrepared && player.Frame >= 0, 0);
         Assert.Equal((10L, 32, 24), (player.FrameCount, player.Width, player.Height));
         Assert.Equal(32 * 24 * 4, player.FrameRgba.Length);
+        int firstVersion = player.FrameVersion;
         UpdateUntil(player, () => !player.IsPlaying, 0.05, () => shown.Add(player.Frame));
 
         Assert.False(player.IsPlaceholder);
         Assert.Equal(9, player.Frame);
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => (long)i), shown.Distinct());
+        // A player that falls behind catches up several frames in one update, so sampling after each update
+        // may miss some; the version counts every frame put on screen.
+        Assert.Equal(9, player.FrameVersion - firstVersion);
         Assert.Equal(shown.Order(), shown);
     }
 
@@ -112,16 +115,21 @@ public sealed class VideoPlayerTests : IDisposable
         bool wrapped = false;
 
         player.Play();
+        UpdateUntil(player, () => player.IsPrepared && player.Frame >= 0, 0);
+        int firstVersion = player.FrameVersion;
+        int versionAtWrap = 0;
         UpdateUntil(player, () => wrapped, 0.1, () =>
         {
             if (player.Frame >= 0 && player.Frame < highest)
             {
                 wrapped = true;
+                versionAtWrap = player.FrameVersion;
             }
             highest = System.Math.Max(highest, player.Frame);
         });
 
-        Assert.Equal(9, highest);
+        // Frames 1..9 of the first pass and the first frame of the second pass were put on screen.
+        Assert.True(versionAtWrap - firstVersion >= 10, $"only {versionAtWrap - firstVersion} frame changes before the wrap");
         Assert.True(player.IsPlaying);
     }
 
