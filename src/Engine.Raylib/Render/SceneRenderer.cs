@@ -77,15 +77,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Camera.GetAllCameras(world, _cameras);
         foreach (Camera camera in _cameras)
         {
-            if (camera.RenderOnDemand && !camera.RenderRequested)
+            if (camera.RenderOnDemand)
             {
                 continue;
             }
 
-            camera.RenderRequested = false;
             Camera.BeginRender(camera);
             try
             {
+                // What the hooks asked for (reflections of this view) is drawn first, so it shows in this frame.
+                DrawRequested(world, settings);
                 DrawCamera(world, camera, settings);
             }
             finally
@@ -94,6 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        DrawRequested(world, settings);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.DisableScissorTest();
@@ -108,6 +110,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (++_frames % 600 == 0)
         {
             ForgetDeadShapes();
+        }
+    }
+
+    private void DrawRequested(World world, RenderSettings settings)
+    {
+        foreach (Camera camera in _cameras)
+        {
+            if (camera.RenderOnDemand && camera.RenderRequested)
+            {
+                camera.RenderRequested = false;
+                DrawCamera(world, camera, settings);
+            }
         }
     }
 
@@ -354,6 +368,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
         SurfaceProgram.SetFloat(p.Cutoff, shader.Blend == Plaza.Engine.Render.BlendMode.Cutout ? material.GetFloat(EngineMaterial.CutoffProperty) : -1f);
         SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
+        bool reflective = shader.Name == Plaza.Engine.Render.Shader.ReflectiveName;
+        SurfaceProgram.SetInt(p.Reflective, reflective ? 1 : 0);
+        if (reflective)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
+            SurfaceProgram.SetInt(p.Reflection, 1);
+            SurfaceProgram.SetMatrix(p.ProjMatrix, material.GetMatrix(EngineMaterial.ReflectionMatrixProperty));
+            SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
+            Rlgl.ActiveTextureSlot(0);
+        }
         switch (shader.Blend)
         {
             case Plaza.Engine.Render.BlendMode.Transparent:

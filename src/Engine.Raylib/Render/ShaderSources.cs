@@ -22,8 +22,10 @@ internal static class ShaderSources
         uniform mat4 u_bones[96];
         uniform vec4 u_texST;
         uniform int u_flipV;
+        uniform mat4 u_projMatrix;
 
         out vec3 v_worldPos;
+        out vec4 v_reflect;
         out vec3 v_normal;
         out vec2 v_uv;
         out vec4 v_color;
@@ -47,6 +49,8 @@ internal static class ShaderSources
             vec2 uv = vertexTexCoord * u_texST.zw + u_texST.xy;
             v_uv = u_flipV == 1 ? vec2(uv.x, 1.0 - uv.y) : uv;
             v_color = vertexColor;
+            // The reflection matrix is given in the engine's object space, where z is not negated.
+            v_reflect = u_projMatrix * vec4(vertexPosition.xy, -vertexPosition.z, 1.0);
             gl_Position = u_viewProj * world;
         }
         """;
@@ -57,8 +61,12 @@ internal static class ShaderSources
         in vec3 v_normal;
         in vec2 v_uv;
         in vec4 v_color;
+        in vec4 v_reflect;
 
         uniform sampler2D texture0;
+        uniform sampler2D u_reflection;
+        uniform int u_reflective;
+        uniform float u_reflectivity;
         uniform vec4 u_color;
         uniform int u_lit;
         uniform int u_toon;
@@ -96,6 +104,10 @@ internal static class ShaderSources
             vec4 base = texture(texture0, v_uv) * u_color * v_color;
             if (base.a < u_cutoff) discard;
             vec3 rgb = base.rgb;
+            if (u_reflective == 1 && v_reflect.w > 0.0)
+            {
+                rgb = mix(rgb, texture(u_reflection, v_reflect.xy / v_reflect.w).rgb, u_reflectivity);
+            }
             if (u_lit == 1)
             {
                 vec3 n = normalize(v_normal);

@@ -37,6 +37,10 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         FogMode = Loc("u_fogMode");
         FogColor = Loc("u_fogColor");
         FogParams = Loc("u_fogParams");
+        Reflective = Loc("u_reflective");
+        Reflection = Loc("u_reflection");
+        ProjMatrix = Loc("u_projMatrix");
+        Reflectivity = Loc("u_reflectivity");
     }
 
     public Shader Shader { get; }
@@ -71,6 +75,10 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int FogMode { get; }
     public int FogColor { get; }
     public int FogParams { get; }
+    public int Reflective { get; }
+    public int Reflection { get; }
+    public int ProjMatrix { get; }
+    public int Reflectivity { get; }
 
     public static void SetInt(int loc, int value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Int, 1);
 

@@ -12,6 +12,15 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
     public const string CutoffProperty = "_Cutoff";
 
+    /// <summary>Texture a planar reflection is drawn into, read by the reflective shader.</summary>
+    public const string ReflectionTextureProperty = "_ReflectionTex";
+
+    /// <summary>
+    /// Matrix from object space (row vectors) to the reflection texture's 0..1 coordinates, read by the reflective
+    /// shader to project the reflection onto the surface.
+    /// </summary>
+    public const string ReflectionMatrixProperty = "_ProjMatrix";
+
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
@@ -42,6 +51,11 @@ public sealed class Material
         }
 
         _textures[MainTextureProperty] = null;
+        if (shader.Name == Shader.ReflectiveName)
+        {
+            _textures[ReflectionTextureProperty] = null;
+            _matrices[ReflectionMatrixProperty] = Matrix4x4.Identity;
+        }
     }
 
     /// <summary>A copy of <paramref name="source"/> with all its properties.</summary>

@@ -16,6 +16,7 @@ public sealed class Shader
     public const string SkinName = "Plaza/Skin";
     public const string CarPaintName = "Plaza/CarPaint";
     public const string SkyName = "Plaza/Sky";
+    public const string ReflectiveName = "Plaza/Reflective";
 
     private static readonly Dictionary<string, Shader> Table = new(StringComparer.Ordinal)
     {
@@ -27,6 +28,7 @@ public sealed class Shader
         [SkinName] = new(SkinName, BlendMode.Opaque, lit: true, queue: 2000),
         [CarPaintName] = new(CarPaintName, BlendMode.Opaque, lit: true, queue: 2000),
         [SkyName] = new(SkyName, BlendMode.Opaque, lit: false, queue: 1000),
+        [ReflectiveName] = new(ReflectiveName, BlendMode.Opaque, lit: true, queue: 2000),
     };
 
     private Shader(string name, BlendMode blend, bool lit, int queue)
@@ -45,6 +47,9 @@ public sealed class Shader
             case CarPaintName:
                 floats["_Shininess"] = 0.6f;
                 colors["_SpecColor"] = Color.White;
+                break;
+            case ReflectiveName:
+                floats["_Reflectivity"] = 0.6f;
                 break;
             case SkyName:
                 colors["_ColorTop"] = new Color(0.30f, 0.55f, 0.95f);

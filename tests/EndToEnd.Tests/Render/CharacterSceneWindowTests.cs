@@ -98,8 +98,9 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
             burst.ApplyPreset(ParticlePreset.Burst);
             burst.SetSeed(11);
             burst.StartLifetimeMin = burst.StartLifetimeMax = 5f;
-            burst.StartSpeedMin = 0.2f;
-            burst.StartSpeedMax = 0.5f;
+            // Still particles in a ball, so the picture does not depend on how fast the frames came.
+            burst.StartSpeedMin = burst.StartSpeedMax = 0f;
+            burst.ShapeRadius = 0.4f;
             burst.StartSizeMin = burst.StartSizeMax = 0.25f;
             burst.ColorOverLifetime = null;
         }, "character-scene", (host, frame) =>

@@ -43,21 +43,30 @@ public sealed class SceneRenderWindowTests(VirtualDisplay display)
     }
 
     [Fact]
-    public void Camera_drawing_into_a_texture_shows_on_a_material_in_the_main_view()
+    public void Camera_drawing_into_a_texture_on_request_shows_on_a_material_in_the_same_frame()
     {
         string d = display.Require();
         Camera? main = null;
+        Camera? inset = null;
         var rendered = new List<string>();
-        void Record(Camera c) => rendered.Add(c.Node.Name);
+        void Record(Camera c)
+        {
+            rendered.Add(c.Node.Name);
+
+            // As a reflection would: the main view asks the inset camera for an image just before it draws.
+            inset!.Render();
+        }
+
         Camera.PreRender += Record;
         try
         {
-            var image = WindowScene.Capture(d, 4, host =>
+            var image = WindowScene.Capture(d, 1, host =>
             {
                 // A far-off red box seen by an inset camera drawing into a texture...
                 var target = new RenderTexture(128, 128, "Inset");
                 var insetNode = new Node("Inset Camera", host.World) { LocalPosition = new Vector3(100f, 0f, -3f) };
-                var inset = insetNode.AddComponent<Camera>();
+                inset = insetNode.AddComponent<Camera>();
+                inset.RenderOnDemand = true;
                 inset.TargetTexture = target;
                 inset.ClearFlags = CameraClearFlags.SolidColor;
                 inset.BackgroundColor = new Color(0f, 0f, 0.2f);
@@ -77,8 +86,7 @@ public sealed class SceneRenderWindowTests(VirtualDisplay display)
             var (ex, ey) = WindowScene.ScreenOf(main!, new Vector3(0.95f, 0.95f, 3f), image);
             var edge = WindowScene.Pixel(image, ex, ey);
             Assert.True(edge.B > 0.1f && edge.R < 0.1f, "the inset's background is not around the box: " + edge);
-            Assert.Equal("Inset Camera", rendered[0]);
-            Assert.Contains("Main Camera", rendered);
+            Assert.Equal(["Main Camera"], rendered);
         }
         finally
         {
