@@ -154,8 +154,16 @@ internal sealed unsafe class EffectRenderer
                 any = true;
             }
 
+            // A skinned body's node stands at its feet, while its box must reach as far as the limbs can swing.
             float radius = MathF.Max(b.Extents.X, b.Extents.Z) * 1.1f;
-            var c = new Vector3(b.Center.X, b.Min.Y + 0.02f, b.Center.Z);
+            float floor = r is SkinnedMeshRenderer ? r.Node.Position.Y : b.Min.Y;
+            if (r is SkinnedMeshRenderer skinned && skinned.SharedMesh is { } mesh)
+            {
+                Vector3 size = mesh.Bounds.Size;
+                radius = MathF.Max(size.X, size.Z) * 0.6f;
+            }
+
+            var c = new Vector3(b.Center.X, floor + 0.02f, b.Center.Z);
             Quad(c, Vector3.UnitX * radius, Vector3.UnitZ * radius, new Color(0f, 0f, 0f, 0.45f), 0f, 0f, 1f, 1f);
         }
 

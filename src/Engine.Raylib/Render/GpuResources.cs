@@ -26,6 +26,19 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void BeginFrame() => _frame++;
 
+    /// <summary>The GPU colour texture of a camera target drawn by this renderer, if it was drawn already.</summary>
+    public bool TryGetTarget(EngineTexture texture, out RlTexture rl)
+    {
+        if (_targets.TryGetValue(texture, out var entry))
+        {
+            rl = entry.Target.Texture;
+            return true;
+        }
+
+        rl = default;
+        return false;
+    }
+
     /// <summary>The GPU mesh of <paramref name="mesh"/>, uploaded again when it changed; null when it cannot be drawn.</summary>
     public GpuMesh? Mesh(Mesh mesh)
     {

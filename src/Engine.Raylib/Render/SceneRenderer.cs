@@ -52,6 +52,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         set => _effects.Fonts = value;
     }
 
+    /// <summary>
+    /// The raylib texture a camera of this renderer draws <paramref name="texture"/> (a <see cref="RenderTexture"/>'s
+    /// <see cref="RenderTexture.Texture"/>) into, for the UI backend to show minimaps and insets. Its rows run
+    /// bottom-up, as OpenGL leaves them: draw it with a negative source height. False before its first drawing.
+    /// </summary>
+    public bool TryGetRenderTarget(Plaza.Engine.Render.Texture texture, out Raylib_cs.Texture2D rl) => _resources.TryGetTarget(texture, out rl);
+
     /// <summary>Renderers drawn by at least one camera in the last frame.</summary>
     public int DrawnRendererCount { get; private set; }
 

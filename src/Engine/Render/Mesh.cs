@@ -217,6 +217,59 @@ public sealed class Mesh
         Normals = normals;
     }
 
+    /// <summary>
+    /// Tangents from the first UV channel along each triangle (xyz the direction of rising u, w the handedness of the
+    /// u/v frame), for normal-mapped materials. Needs normals and UVs; does nothing without them.
+    /// </summary>
+    public void RecalculateTangents()
+    {
+        if (_normals is null || _uv is null)
+        {
+            return;
+        }
+
+        int n = _vertices.Length;
+        var tan = new Vector3[n];
+        var bitan = new Vector3[n];
+        foreach (SubMesh sub in _subMeshes)
+        {
+            if (sub.Topology != MeshTopology.Triangles)
+            {
+                continue;
+            }
+
+            for (int i = sub.IndexStart; i + 2 < sub.IndexStart + sub.IndexCount; i += 3)
+            {
+                int a = _indices[i], b = _indices[i + 1], c = _indices[i + 2];
+                Vector3 e1 = _vertices[b] - _vertices[a], e2 = _vertices[c] - _vertices[a];
+                Vector2 d1 = _uv[b] - _uv[a], d2 = _uv[c] - _uv[a];
+                float det = d1.X * d2.Y - d2.X * d1.Y;
+                if (MathF.Abs(det) < 1e-12f)
+                {
+                    continue;
+                }
+
+                float r = 1f / det;
+                Vector3 t = (e1 * d2.Y - e2 * d1.Y) * r;
+                Vector3 bt = (e2 * d1.X - e1 * d2.X) * r;
+                tan[a] += t; tan[b] += t; tan[c] += t;
+                bitan[a] += bt; bitan[b] += bt; bitan[c] += bt;
+            }
+        }
+
+        var result = new Vector4[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 nrm = _normals[i];
+            Vector3 t = tan[i] - nrm * Vector3.Dot(nrm, tan[i]);
+            t = t.LengthSquared() > 1e-20f ? Vector3.Normalize(t) : Vector3.UnitX;
+            float w = Vector3.Dot(Vector3.Cross(nrm, t), bitan[i]) < 0f ? -1f : 1f;
+            result[i] = new Vector4(t, w);
+        }
+
+        Tangents = result;
+    }
+
     public int BlendShapeCount => _blendShapes.Count;
 
     public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;

@@ -116,4 +116,15 @@ public sealed class MeshTests
         Assert.Equal(0, mesh.GetBlendShapeIndex("A"));
         Assert.Equal(-1, mesh.GetBlendShapeIndex("B"));
     }
+
+    [Theory]
+    [InlineData("Plane")]
+    [InlineData("Quad")]
+    public void Tangents_point_where_u_rises(string name)
+    {
+        Mesh mesh = Make(name);
+        mesh.RecalculateTangents();
+        foreach (Vector4 t in mesh.Tangents!)
+            Assert.True(Vector3.Distance(new Vector3(t.X, t.Y, t.Z), Vector3.UnitX) < 1e-4f, "tangent " + t);
+    }
 }
