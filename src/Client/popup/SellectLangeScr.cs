@@ -13,6 +13,10 @@ public class SellectLangeScr : Behaviour
     public int indexEng;
     public int indexIndo;
 
+    /// <summary>The chooser's title, in all three languages of the edition, since none is chosen yet.</summary>
+    public const string TitleStandard = "Ngôn ngữ / Language / Bahasa";
+    public const string TitleWorld = "Idioma / Language";
+
     /// <summary>A language was picked in this showing of the chooser.</summary>
     public bool isClosing;
 
@@ -31,6 +35,11 @@ public class SellectLangeScr : Behaviour
     public void open()
     {
         isClosing = false;
+        var title = Node.Find("Bg/Title")?.GetComponent<Text>();
+        if (title != null)
+        {
+            title.Text = Canvas.isSVWorld ? TitleWorld : TitleStandard;
+        }
         for (int i = 0; i < SellectLangeScrTemplate.ButtonNames.Length; i++)
         {
             Node? button = Node.Find("Bg/Buttons/" + SellectLangeScrTemplate.ButtonNames[i]);

@@ -26,6 +26,7 @@ public class LanguageChooserTests : IDisposable
         client.Host.Step(3);
         Assert.Equal(-1, Session.stepTime);
         Assert.Equal("Indonesian", client.Host.FindUi("BtnIndo/Text").GetComponent<Text>()!.Text);
+        Assert.Equal(SellectLangeScr.TitleStandard, client.Host.FindUi("SellectLangeScr/Bg/Title").GetComponent<Text>()!.Text);
 
         client.Host.Press("BtnIndo");
 
