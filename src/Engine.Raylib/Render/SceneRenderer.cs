@@ -296,9 +296,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             normal.Translation = Vector3.Zero;
             SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
 
+            if (item.Renderer is SkinnedMeshRenderer shaped)
+            {
+                // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
+                UploadShape(shaped, item.Gpu);
+            }
+
             if (item.Renderer is SkinnedMeshRenderer skinned && item.Gpu.IsSkinned)
             {
-                UploadShape(skinned, item.Gpu);
                 ReadOnlySpan<Matrix4x4> skin = skinned.SkinMatrices;
                 int count = System.Math.Min(skin.Length, _boneBuffer.Length);
                 for (int i = 0; i < count; i++)

@@ -60,4 +60,41 @@ public sealed class MaterialTests
         var settings = new RenderSettings { Fog = true, FogMode = mode, FogStartDistance = 20f, FogEndDistance = 100f, FogDensity = 0.01f };
         Assert.Equal(expected, settings.FogFactor(distance), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0.9f)]   // facing up: the sky colour
+    [InlineData(1f, 0f, 0f, 0.5f)]   // facing sideways: the equator colour
+    [InlineData(0f, -1f, 0f, 0.1f)]  // facing down: the ground colour
+    public void Three_colour_ambient_blends_by_the_surface_direction(float x, float y, float z, float expectedRed)
+    {
+        var settings = new RenderSettings
+        {
+            AmbientMode = AmbientMode.Trilight,
+            AmbientSkyColor = new Color(0.9f, 0f, 0f),
+            AmbientEquatorColor = new Color(0.5f, 0f, 0f),
+            AmbientGroundColor = new Color(0.1f, 0f, 0f),
+        };
+        Assert.Equal(expectedRed, settings.AmbientFor(new System.Numerics.Vector3(x, y, z)).R, 4);
+        settings.AmbientMode = AmbientMode.Flat;
+        Assert.Equal(settings.AmbientLight, settings.AmbientFor(System.Numerics.Vector3.UnitY));
+    }
+
+    [Fact]
+    public void Copied_renderer_shares_materials_until_it_asks_for_its_own()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material(Shader.UnlitName, "Paint");
+        var node = new Node("Car", host.World);
+        node.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Box();
+        var original = node.AddComponent<MeshRenderer>();
+        original.SharedMaterials = [shared, shared];
+
+        var copy = Node.Instantiate(node, null).GetComponent<MeshRenderer>()!;
+        Assert.Same(shared, copy.SharedMaterials[1]);
+        Assert.NotSame(original.SharedMaterials, copy.SharedMaterials);
+        copy.Materials[1].Color = Color.Green;
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Same(shared, original.SharedMaterials[1]);
+        Assert.Same(copy.Node.GetComponent<MeshFilter>()!.Mesh, copy.Mesh);
+    }
 }
