@@ -21,6 +21,11 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     private readonly GpuResources _gpu = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vector2[] _uvs = new Vector2[4];
+    private readonly Dictionary<uint, Dictionary<int, int>> _glyphIndices = new();
+    private string? _lastFace;
+    private int _lastSize;
+    private Font _lastFont;
+    private Dictionary<int, int>? _lastIndices;
 
     /// <inheritdoc />
     public int Order => DrawOrder;
@@ -115,10 +120,19 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
         var pixelSize = AtlasSize(c.Size * pixelsPerUnit);
         if (pixelSize < 1 || c.Face is null)
             return false;
-        var font = host.Fonts.Get(c.Face, pixelSize);
+        if (!ReferenceEquals(c.Face, _lastFace) || pixelSize != _lastSize || _lastIndices is null)
+        {
+            _lastFont = host.Fonts.Get(c.Face, pixelSize);
+            _lastFace = c.Face;
+            _lastSize = pixelSize;
+            _lastIndices = GlyphIndices(_lastFont);
+        }
+        var font = _lastFont;
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
             return false;
-        var index = R.GetGlyphIndex(font, c.Codepoint);
+        // Raylib looks glyphs up by a linear search; a map per atlas keeps long texts cheap.
+        if (!_lastIndices.TryGetValue(c.Codepoint, out var index) && !_lastIndices.TryGetValue('?', out index))
+            index = 0;
         var glyph = font.Glyphs[index];
         var rec = font.Recs[index];
         if (rec.Width <= 0 || rec.Height <= 0)
@@ -148,6 +162,17 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
         _uvs[3] = new Vector2(u0, v0);
         textureId = font.Texture.Id;
         return true;
+    }
+
+    private Dictionary<int, int> GlyphIndices(Font font)
+    {
+        if (_glyphIndices.TryGetValue(font.Texture.Id, out var map))
+            return map;
+        map = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+            map.TryAdd(font.Glyphs[i].Value, i);
+        _glyphIndices[font.Texture.Id] = map;
+        return map;
     }
 
     /// <summary>
