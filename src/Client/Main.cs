@@ -483,6 +483,13 @@ public class Main : Behaviour
         GlobalService.gI().Connect();
     }
 
+    /// <summary>Opens the game connection (nothing happens while it is opening or open) and logs in with the saved login.</summary>
+    public static void Login()
+    {
+        Canvas.connect();
+        LoginPopup.loadLogin();
+    }
+
     /// <summary>The account-switch restart: at once while a switch is under way, otherwise after the player's OK.</summary>
     public static void restartGame()
     {

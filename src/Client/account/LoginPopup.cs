@@ -29,6 +29,19 @@ public class LoginPopup : Dialog
     /// <summary>The kind of the last login saved; the accounts screens write the record itself.</summary>
     public static sbyte savedType = -1;
 
+    /// <summary>
+    /// Logs in from the saved login. The record of an account login is written by the account screens; until one
+    /// exists the player logs in with the device alone.
+    /// </summary>
+    public static void loadLogin()
+    {
+        if (RMS.loadRMS(RMS_LOGIN) != null)
+        {
+            Out.LogWarning("Saved account login found; logging in with the device");
+        }
+        GlobalService.gI().loginWithEmei();
+    }
+
     /// <summary>Saves the login of the given kind with the credentials held.</summary>
     public static void saveLogin(sbyte type)
     {

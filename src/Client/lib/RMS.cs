@@ -104,7 +104,7 @@ public static class RMS
                 kept.Add((name, kind, Store.GetString(name), Store.GetInt(name), Store.GetFloat(name)));
             }
         }
-        GameData.dataVersions = new Dictionary<string, int>();
+        GameData.dataVersions = new Dictionary<string, VerInfo>();
         dataFolder?.DeleteAll();
         Store.DeleteAll();
         foreach (var (name, kind, text, number, real) in kept)

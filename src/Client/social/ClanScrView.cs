@@ -8,6 +8,17 @@ public class ClanScrView
 
     public static readonly List<ClanRoleInfo> listClanRoleInfo = new();
 
+    /// <summary>The clan screen's tabs, filled from the miscellaneous table.</summary>
+    public static List<ClanTabInfo> listClanTabInfo = new();
+
+    /// <summary>One tab of the clan screen.</summary>
+    public sealed class ClanTabInfo
+    {
+        public sbyte idTab;
+        public short idIcon;
+        public string nameTab = "";
+    }
+
     /// <summary>The role names alone, in the order of <see cref="listClanRoleInfo"/>.</summary>
     public static readonly List<string> listClanRole = new();
 

@@ -64,7 +64,7 @@ public class RMSTests : IDisposable
         RMS.saveRMS("DataSetting", new byte[] { 1 });
         RMS.Set("versionAnim", 3);
         client.Platform.DataFolder.WriteAllBytes("table.bytes", new byte[] { 1, 2 });
-        GameData.dataVersions["versionAnim"] = 3;
+        GameData.SetNewVersion(11, "walk", 3, 10);
 
         RMS.DeleteAll_Except(new[] { "kvlogin", "Z7Rlanguage", "isSVTest", "neverStored" });
 

@@ -16,6 +16,7 @@ public sealed class NetworkState : IDisposable
         dir = Path.Join(Path.GetTempPath(), "plaza-network-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
+        RMS.dataFolder = new PrivateDataFolder(Path.Join(dir, "data"));
         ResetConnections();
     }
 

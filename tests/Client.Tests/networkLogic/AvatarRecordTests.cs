@@ -87,7 +87,7 @@ public class AvatarRecordTests : IDisposable
     public void Login_reply_with_a_name_builds_the_own_avatar_and_sends_the_follow_ups_in_order()
     {
         GameData.parts[20] = new PartInfo { IDPart = 20, zOrder = 3 };
-        GameData.particles[70] = new ParticalInfo { ID = 70 };
+        GameData.listParticleUpdate.Add(new ParticalInfo { ID = 70 });
         LoginPopup.name = "acc";
 
         NetworkState.Feed(Cmd_Message.LOGIN, w => LoginWithName(w, 42, 20));

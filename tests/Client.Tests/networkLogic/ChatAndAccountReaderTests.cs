@@ -119,7 +119,7 @@ public class ChatAndAccountReaderTests : IDisposable
     [Fact]
     public void Clan_logo_choice_reads_the_logos_then_the_requirements_and_skips_unknown_logos()
     {
-        GameData.clanIcons[3] = new IconPartInfo { ID = 3 };
+        GameData.listIconCLanInfo.Add(new IconPartInfo { ID = 3 });
 
         NetworkState.Feed(Cmd_Message.REQUEST_CLAN, new byte[] { 0, 0xFF, 2, 0, 3, 0, 4, 0, 10, 0, 0, 1, 0 });
 
@@ -311,7 +311,7 @@ public class ChatAndAccountReaderTests : IDisposable
     [Fact]
     public void A_picture_list_item_unknown_to_the_tables_costs_only_that_item()
     {
-        GameData.avatarPictures[5] = new IconPartInfo { ID = 5 };
+        GameData.listImgAvatar.Add(new IconPartInfo { ID = 5 });
 
         NetworkState.Feed(Cmd_Message.IMG_AVATAR_PROFILE, new byte[]
         {
@@ -520,6 +520,6 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         NetworkState.Feed(Cmd_Message.GET_OBJECT, new byte[] { 0, 0, 5, 0, 0, 0, 2, 7, 8 });
 
-        Assert.Equal(new byte[] { 7, 8 }, GameData.objectData[(0, 5)]);
+        Assert.Equal(new byte[] { 7, 8 }, Res.ReadData("5", 0));
     }
 }

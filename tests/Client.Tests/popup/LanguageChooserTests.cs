@@ -36,7 +36,7 @@ public class LanguageChooserTests : IDisposable
         client.Host.Step();
         Assert.Equal(client.Host.Time.FixedDeltaTime, Session.stepTime);
         Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
-        Assert.Equal(MyTT.dangtai, client.Host.FindUi("UIDownLoad/TxtLoading").GetComponent<Text>()!.Text);
+        Assert.Equal(MyTT.pleaseWait + "...", client.Host.FindUi("UIDownLoad/Txt/TxtLoading").GetComponent<Text>()!.Text);
         client.StepUntil(() => GameData.currentStepLogin == 2);
     }
 
@@ -46,8 +46,8 @@ public class LanguageChooserTests : IDisposable
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
         client = new TestClient(language: "vi", serverList: stub.BaseUrl + "/ip.php");
         client.Host.Step();
-        Assert.Equal("Đang Tải", client.Host.FindUi("UIDownLoad/TxtLoading").GetComponent<Text>()!.Text);
-        Assert.Equal("Phiên bản 1.0.0", client.Host.FindUi("UIDownLoad/TxtVersion").GetComponent<Text>()!.Text);
+        Assert.Equal(MyTT.pleaseWait + "...", client.Host.FindUi("UIDownLoad/Txt/TxtLoading").GetComponent<Text>()!.Text);
+        Assert.Equal("Phiên bản 1.0.0", client.Host.FindUi("UIDownLoad/Txt/TxtVersion").GetComponent<Text>()!.Text);
         Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
     }
 }

@@ -1,7 +1,15 @@
 namespace Plaza.Client;
 
-/// <summary>An upgrade-particle record: the effect an upgrade shows on a worn part.</summary>
+/// <summary>A particle record: a particle package announced by a table, or the effect shown with a part.</summary>
 public class ParticalInfo
 {
     public short ID;
+    public short versionNew;
+    public short IDImg;
+    public sbyte style;
+    public sbyte color;
+    public sbyte rotation;
+    public sbyte size;
+    public sbyte count;
+    public sbyte typePar;
 }

@@ -2,7 +2,7 @@ using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
-/// <summary>The loading screen: a full-screen cover with the loading text and the version.</summary>
+/// <summary>The loading screen: a plain background, and the progress, version and second lines.</summary>
 public static class UIDownLoadTemplate
 {
     public const string Path = "NewUI/Tessel/Prefabs/Scrs/UIDownLoad";
@@ -10,9 +10,13 @@ public static class UIDownLoadTemplate
     public static void Register() => UiTemplates.Register(Path, Build);
 
     public static UiNode Build() =>
-        Ui.Node("UIDownLoad").Stretch().Image(null, UiTheme.PrimaryColor).Add(
-            Ui.Text("TxtLoading", "", UiTheme.FontLarge).Anchor(UiAnchor.Center).Size(1400, 120)
-                .TextStyle(color: UiTheme.LightTextColor, bold: true),
-            Ui.Text("TxtVersion", "", UiTheme.FontSmall, TextAlignment.LowerRight).Anchor(UiAnchor.BottomRight).At(-40, 30).Size(600, 60)
-                .TextStyle(color: UiTheme.LightTextColor));
+        Ui.Node("UIDownLoad").Stretch().Add(
+            Ui.Node("Bg").Stretch().Image(null, UiTheme.PrimaryColor),
+            Ui.Node("Txt").Stretch().Add(
+                Ui.Text("TxtLoading", "", UiTheme.FontLarge).Anchor(UiAnchor.Center).Size(1400, 120)
+                    .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+                Ui.Text("TxtUDPTest", "", UiTheme.FontSmall).Anchor(UiAnchor.Center).At(0, -110).Size(1400, 60)
+                    .TextStyle(color: UiTheme.LightTextColor).Raycast(false),
+                Ui.Text("TxtVersion", "", UiTheme.FontSmall, TextAlignment.LowerRight).Anchor(UiAnchor.BottomRight).At(-40, 30).Size(600, 60)
+                    .TextStyle(color: UiTheme.LightTextColor).Raycast(false)));
 }

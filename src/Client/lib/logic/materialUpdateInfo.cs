@@ -1,10 +1,15 @@
 namespace Plaza.Client;
 
-/// <summary>An upgrade-material (stone) record, with the upgrade particle it gives to each upgradable slot.</summary>
+/// <summary>An upgrade material (stone): prices, merge prices and the particle it gives per part-upgrade type.</summary>
 public class materialUpdateInfo
 {
-    public short ID;
+    public const sbyte MATERIAL = 1, MATERIAL_SP = 2;
 
-    /// <summary>Upgrade-particle id per part slot.</summary>
-    public readonly Dictionary<int, short> particleBySlot = new();
+    public short ID;
+    public short idImg;
+    public string name = "";
+    public string info = "";
+    public int priceXu, priceGem, priceXuGhep, priceGemGhep;
+    public sbyte type;
+    public short[]? idParticle;
 }

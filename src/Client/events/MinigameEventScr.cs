@@ -1,0 +1,7 @@
+namespace Plaza.Client;
+
+/// <summary>The mini-game event screen's list of events, filled from the miscellaneous table.</summary>
+public static class MinigameEventScr
+{
+    public static readonly List<MiniEventInfo> listDataMiniEvent = new();
+}

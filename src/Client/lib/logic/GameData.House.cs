@@ -1,0 +1,192 @@
+namespace Plaza.Client;
+
+// House items, house trees and house products.
+public static partial class GameData
+{
+    public static HouseItemInfo[] houseItemListOutSide = Array.Empty<HouseItemInfo>();
+    public static HouseItemInfo[] houseItemList = Array.Empty<HouseItemInfo>();
+    public static readonly List<sbyte> listCategories = new();
+    public static TreeIFarmnfo[] treeList = Array.Empty<TreeIFarmnfo>();
+    public static ProductInfo[] productList = Array.Empty<ProductInfo>();
+
+    /// <summary>Parses the house item table: outside items, inside items, then sale data while bytes remain.</summary>
+    public static void readHouseItemInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        short outCount = r.ReadShort();
+        Out.Log("House Item Info OUT size: " + outCount);
+        houseItemListOutSide = new HouseItemInfo[outCount];
+        for (int i = 0; i < outCount; i++)
+        {
+            houseItemListOutSide[i] = ReadHouseItem(r, 2);
+        }
+        short inCount = r.ReadShort();
+        Out.Log("House Item Info IN size: " + inCount);
+        houseItemList = new HouseItemInfo[inCount];
+        listCategories.Clear();
+        listCategories.AddRange(HouseItemInfo.listTab);
+        for (int i = 0; i < inCount; i++)
+        {
+            var item = ReadHouseItem(r, 1);
+            houseItemList[i] = item;
+            if (!listCategories.Contains(item.tab))
+            {
+                listCategories.Add(item.tab);
+            }
+        }
+        ReadIfAvailable(r, static r =>
+        {
+            ReadSales(r, 2);
+            ReadSales(r, 1);
+        });
+        ReadIfAvailable(r, SkipHouseSectionB);
+    }
+
+    private static HouseItemInfo ReadHouseItem(myReader r, sbyte kind) => new()
+    {
+        IDInfo = r.ReadShort(),
+        name = r.ReadUTF().Trim(),
+        moneyType = r.ReadSByte(),
+        price = r.ReadInt(),
+        IDIcon = r.ReadShort(),
+        IDModel = r.ReadShort(),
+        w = r.ReadSByte(),
+        h = r.ReadSByte(),
+        type = r.ReadSByte(),
+        tab = r.ReadSByte(),
+        action = r.ReadSByte(),
+        KindInOut = kind,
+    };
+
+    private static void ReadSales(myReader r, int kind)
+    {
+        short count = r.ReadShort();
+        for (int i = 0; i < count; i++)
+        {
+            short id = r.ReadShort();
+            sbyte typeInfo = r.ReadSByte();
+            int priceSale = r.ReadInt();
+            var item = getHouseItemInfo(id, kind);
+            if (item != null)
+            {
+                item.typeInfo = typeInfo;
+                item.priceSale = priceSale;
+            }
+        }
+    }
+
+    private static void SkipHouseSectionB(myReader r)
+    {
+        short count = r.ReadShort();
+        for (int i = 0; i < count; i++)
+        {
+            r.ReadShort();
+            r.ReadUTF();
+            r.ReadSByte();
+            r.ReadInt();
+            r.ReadShort();
+            r.ReadShort();
+            for (int k = 0; k < 4; k++)
+            {
+                r.ReadSByte();
+            }
+            r.ReadInt();
+            r.ReadInt();
+            for (int k = 0; k < 4; k++)
+            {
+                r.ReadShort();
+            }
+        }
+        short second = r.ReadShort();
+        for (int i = 0; i < second; i++)
+        {
+            r.ReadShort();
+            r.ReadUTF();
+            r.ReadUTF();
+            r.ReadSByte();
+            r.ReadInt();
+            r.ReadShort();
+        }
+        ReadIfAvailable(r, static r =>
+        {
+            r.ReadBool();
+            r.ReadBool();
+        });
+    }
+
+    /// <summary>A house item record: kind 1 inside, 2 outside; any other kind finds nothing.</summary>
+    public static HouseItemInfo? getHouseItemInfo(int idInfo, int kindInOut)
+    {
+        var list = kindInOut switch
+        {
+            1 => houseItemList,
+            2 => houseItemListOutSide,
+            _ => null,
+        };
+        if (list == null)
+        {
+            return null;
+        }
+        short id = unchecked((short)idInfo);
+        foreach (var item in list)
+        {
+            if (item.IDInfo == id)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
+    public static void readTreeInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        sbyte count = r.ReadSByte();
+        Out.Log("Tree Info size: " + count);
+        var list = new TreeIFarmnfo[Math.Max((int)count, 0)];
+        treeList = list;
+        for (int i = 0; i < list.Length; i++)
+        {
+            list[i] = new TreeIFarmnfo
+            {
+                IDTree = r.ReadSByte(),
+                name = r.ReadUTF().Trim(),
+                price = r.ReadInt(),
+                lifeTime = r.ReadInt(),
+                IDProduct = r.ReadShort(),
+                productCount = r.ReadShort(),
+                IDIcon = r.ReadShort(),
+                IDModel = r.ReadShort(),
+                LV = r.ReadSByte(),
+                XP = r.ReadShort(),
+                price2 = r.ReadInt(),
+            };
+        }
+    }
+
+    public static TreeIFarmnfo? getTreeInfo(int idTree)
+    {
+        sbyte id = unchecked((sbyte)idTree);
+        return Array.Find(treeList, t => t.IDTree == id);
+    }
+
+    public static void readProductInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        short count = r.ReadShort();
+        var list = new ProductInfo[count];
+        productList = list;
+        for (int i = 0; i < count; i++)
+        {
+            var p = new ProductInfo { IDProduct = r.ReadShort(), name = r.ReadUTF().Trim(), price = r.ReadInt(), IDIcon = r.ReadShort() };
+            p.Tab = (sbyte)(p.IDProduct > 499 ? 1 : 0);
+            list[i] = p;
+        }
+    }
+
+    public static ProductInfo? getProductInfo(int idProduct)
+    {
+        short id = unchecked((short)idProduct);
+        return Array.Find(productList, p => p.IDProduct == id);
+    }
+}

@@ -1,0 +1,232 @@
+namespace Plaza.Client;
+
+// The miscellaneous table, the quest book, video clips, text resources and core game models.
+public static partial class GameData
+{
+    public static readonly Dictionary<short, short[]> listCarPartInfo = new();
+    public static readonly Dictionary<short, bool> ListLoopAnim = new();
+    public static readonly Dictionary<short, short> ListParticleInfo = new();
+    public static readonly Dictionary<string, VideoClipInfo> ListVideoPlayer = new();
+    public static readonly Dictionary<string, DataStringInfo> ListDataString = new();
+    public static List<CoreGameModelInfo> listCoreGameModel = new();
+    public static Dictionary<short, QuestBookChapterInfo>? List_QB_ChapterInfo;
+
+    /// <summary>The miscellaneous table: each section after the first only while bytes remain.</summary>
+    public static void ReadMiscData(byte[] data)
+    {
+        var r = new myReader(data);
+        sbyte stakes = r.ReadSByte();
+        var money = new int[Math.Max((int)stakes, 0)];
+        for (int i = 0; i < money.Length; i++)
+        {
+            money[i] = r.ReadInt();
+        }
+        RockPaperSisscorsScr.listDataMoney = money;
+        MinimapCamera.listNoteInfo.Clear();
+        ReadIfAvailable(r, static r =>
+        {
+            short notes = r.ReadShort();
+            for (int i = 0; i < notes; i++)
+            {
+                MinimapCamera.listNoteInfo.Add(MinimapCamera.CreateNoteData(r.ReadShort(), r.ReadUTF()));
+            }
+        });
+        ReadIfAvailable(r, static r =>
+        {
+            listCarPartInfo.Clear();
+            sbyte count = r.ReadSByte();
+            for (int i = 0; i < count; i++)
+            {
+                short key = r.ReadShort();
+                string[] pieces = r.ReadUTF().Split(',');
+                var ids = new short[pieces.Length];
+                for (int k = 0; k < pieces.Length; k++)
+                {
+                    ids[k] = short.TryParse(pieces[k], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out short v) ? v : (short)0;
+                }
+                listCarPartInfo.TryAdd(key, ids);
+            }
+        });
+        ReadIfAvailable(r, static r =>
+        {
+            sbyte count = r.ReadSByte();
+            Out.Log("sizeClanTab " + count);
+            var tabs = new List<ClanScrView.ClanTabInfo>();
+            for (int i = 0; i < count; i++)
+            {
+                tabs.Add(new ClanScrView.ClanTabInfo { idTab = r.ReadSByte(), idIcon = r.ReadShort(), nameTab = r.ReadUTF() });
+            }
+            ClanScrView.listClanTabInfo = tabs;
+        });
+        ReadIfAvailable(r, static r =>
+        {
+            sbyte count = r.ReadSByte();
+            MinigameEventScr.listDataMiniEvent.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                MinigameEventScr.listDataMiniEvent.Add(new MiniEventInfo { ID = r.ReadShort(), IDImage = r.ReadShort(), name = r.ReadUTF(), info = r.ReadUTF() });
+            }
+        });
+        ReadIfAvailable(r, static r =>
+        {
+            sbyte count = r.ReadSByte();
+            Out.Log("LoopAnim: size " + count);
+            ListLoopAnim.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                short id = r.ReadShort();
+                ListLoopAnim.TryAdd(id, r.ReadSByte() != 0);
+            }
+        });
+        ReadIfAvailable(r, static r =>
+        {
+            short count = r.ReadShort();
+            ListParticleInfo.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                short id = r.ReadShort();
+                ListParticleInfo.TryAdd(id, r.ReadShort());
+            }
+        });
+    }
+
+    public static short GetParticleInfo(short id) => ListParticleInfo.TryGetValue(id, out short p) ? p : (short)0;
+
+    public static bool GetLoopAnim(short id) => ListLoopAnim.TryGetValue(id, out bool loop) && loop;
+
+    public static short[]? GetCarPartInfo(short id) => listCarPartInfo.TryGetValue(id, out var ids) ? ids : null;
+
+    /// <summary>The quest-book chapters; a chapter id listed twice keeps its first place and the later content.</summary>
+    public static void ReadQuestBookChapterInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        short count = r.ReadShort();
+        var chapters = new Dictionary<short, QuestBookChapterInfo>();
+        List_QB_ChapterInfo = chapters;
+        Out.Log(string.Format("ReadQuestBookChapterInfo<< sizeChapter: {0}", count));
+        for (int c = 0; c < count; c++)
+        {
+            short id = r.ReadShort();
+            string name = r.ReadUTF();
+            short note = r.ReadShort();
+            short tab = r.ReadShort();
+            sbyte slots = r.ReadSByte();
+            var quests = new List<QuestBook_QuestInfo>();
+            for (int j = 0; j < slots; j++)
+            {
+                if (r.ReadSByte() != 1)
+                {
+                    continue;
+                }
+                var quest = new QuestBook_QuestInfo { idQuest = j, name = r.ReadUTF(), des = r.ReadUTF() };
+                int rewards = r.ReadByte();
+                for (int k = 0; k < rewards; k++)
+                {
+                    quest.listQua.Add(InfoPopup.ReadDailyQua(r));
+                }
+                quests.Add(quest);
+            }
+            chapters[id] = new QuestBookChapterInfo(id, name, note, tab, quests.ToArray());
+        }
+    }
+
+    public static QuestBookChapterInfo? GetQB_ChapterInfo(int idChapter)
+    {
+        if (List_QB_ChapterInfo == null)
+        {
+            return null;
+        }
+        short id = unchecked((short)idChapter);
+        if (List_QB_ChapterInfo.TryGetValue(id, out var chapter))
+        {
+            return chapter;
+        }
+        Out.LogError("GetQB_ChapterInfo >> NULL ID " + id);
+        return null;
+    }
+
+    public static void ReadQuestBookImgInfo(byte[] data) => ReadVersionOnlyIndex(data, 48);
+
+    /// <summary>The video clips; a name listed twice keeps the later entry.</summary>
+    public static void ReadVideoClipInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        short count = r.ReadShort();
+        ListVideoPlayer.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var clip = new VideoClipInfo { nameClip = r.ReadUTF(), versionNew = r.ReadShort(), size = r.ReadInt() };
+            if (!SafeResourceName(clip.nameClip))
+            {
+                continue;
+            }
+            ListVideoPlayer[clip.nameClip] = clip;
+            SetNewVersion(Cmd_Message.DATA_TYPE_VIDEOCLIP, clip.nameClip, clip.versionNew, 0);
+        }
+    }
+
+    /// <summary>The text resources; a name listed twice keeps the later entry.</summary>
+    public static void ReadDataStringInfo(byte[] data)
+    {
+        var r = new myReader(data);
+        short count = r.ReadShort();
+        Out.Log("ReadDataStringInfo " + count);
+        ListDataString.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var info = new DataStringInfo { name = r.ReadUTF(), versionNew = r.ReadShort(), size = r.ReadInt() };
+            if (!SafeResourceName(info.name))
+            {
+                continue;
+            }
+            ListDataString[info.name] = info;
+            SetNewVersion(Cmd_Message.DATA_TYPE_STRING, info.name, info.versionNew, 0);
+        }
+    }
+
+    public static void ReadDataCoreGameModel(byte[] data)
+    {
+        var r = new myReader(data);
+        var list = new List<CoreGameModelInfo>();
+        listCoreGameModel = list;
+        short count = r.ReadShort();
+        for (int i = 0; i < count; i++)
+        {
+            var model = new CoreGameModelInfo { ID = r.ReadShort(), version = r.ReadShort() };
+            Out.Log("CoreGameModel " + model.ID + " " + model.version);
+            SetNewVersion(Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL, Id(model.ID), model.version, 0);
+            list.Add(model);
+        }
+    }
+
+    /// <summary>
+    /// Whether a resource id that arrives as text makes a plain file name of the data folder; an id with a path
+    /// separator, "..", or a control character is refused and logged, so no server name reaches outside the folder.
+    /// </summary>
+    public static bool SafeResourceName(string id)
+    {
+        bool plain = id.Length > 0 && !id.Contains('/') && !id.Contains('\\') && !id.Contains("..", StringComparison.Ordinal);
+        foreach (char c in id)
+        {
+            plain &= !char.IsControl(c);
+        }
+        if (!plain)
+        {
+            Out.LogError("Refused resource name: " + Printable(id));
+        }
+        return plain;
+    }
+
+    private static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsControl(chars[i]))
+            {
+                chars[i] = '?';
+            }
+        }
+        return new string(chars);
+    }
+}

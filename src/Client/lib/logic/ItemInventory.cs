@@ -1,0 +1,52 @@
+namespace Plaza.Client;
+
+/// <summary>An inventory item: a catalogue record of the inventory item table, or one item the player holds.</summary>
+public class ItemInventory
+{
+    public const sbyte NOT_OPEN = 0, OPENING = 1, OPENED = 2;
+
+    public const sbyte ITEM = 0, ROCK = 1, GIFT_OPEN = 2, MAT_JOB = 3, SUB_JOB = 4, FARM = 5, FARM_SEED = 6, FARM_MANURE = 7,
+        FARM_FOOD = 8, FARM_TONIC = 9, SKIN_COLOR = 10, PET_FOOD = 11;
+
+    public short ID;
+    public short IDInfo;
+    public sbyte status;
+
+    /// <summary>Icon id; below 1 means no icon.</summary>
+    public int IDIcon;
+    public short IDModel;
+    public int timeLeftOpen;
+    public string name = "", info = "", askQuestion = "", leftTime = "";
+    public short count;
+    public sbyte typeItem;
+    public sbyte typeMoney;
+    public int price;
+    public MyImage? img;
+    public sbyte type;
+    public bool isFavor;
+    public short index;
+    public bool locked;
+
+    public ItemInventory()
+    {
+    }
+
+    /// <summary>An icon-only entry.</summary>
+    public ItemInventory(int idIcon)
+    {
+        IDIcon = (short)idIcon;
+    }
+
+    /// <summary>The icon image (a farm image for farm goods and skin colours, else a house-item icon); asked again on every call.</summary>
+    public MyImage? getImage()
+    {
+        if (IDIcon < 1)
+        {
+            return null;
+        }
+        img = typeItem is >= FARM and <= SKIN_COLOR
+            ? GameData.GetTextureFarmNew(IDIcon).GetImage()
+            : GameData.getTextureIconHouse(IDIcon);
+        return img;
+    }
+}

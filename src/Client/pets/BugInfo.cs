@@ -1,0 +1,16 @@
+namespace Plaza.Client;
+
+/// <summary>A bug of the bug table.</summary>
+public class BugInfo
+{
+    public const sbyte TYPE_GROUND = 0, TYPE_FLY = 1;
+
+    public short ID;
+    public short IDInfo;
+    public short imgBug, imgShadow;
+    public string nameBug = "", description = "";
+    public float rangeCatch, rangeMove;
+    public sbyte typeMove;
+    public sbyte typeAtk;
+    public float minSize, maxSize;
+}
