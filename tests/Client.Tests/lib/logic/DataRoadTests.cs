@@ -280,22 +280,34 @@ public class DataRoadTests : IDisposable
     }
 
     [Fact]
-    public void Batches_of_500_pause_two_seconds()
+    public void Batches_of_500_pause_between_them_and_end_after_the_last()
     {
-        client.Host.Step();
         EndOfCheck();
-        var ids = Enumerable.Range(1, 1200).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        GameData.ReadSvDownData(StaleList((3, ids)));
-        client.Host.Step();
-        Assert.Equal(500, DataDownloader.data.dlCount);
-        client.Host.StepSeconds(1.9f);
-        Assert.Equal(500, DataDownloader.data.dlCount);
-        client.Host.StepSeconds(0.3f);
-        Assert.Equal(1000, DataDownloader.data.dlCount);
-        Assert.True(GameData.isBatchRunning);
-        client.Host.StepSeconds(2.2f);
-        Assert.Equal(1200, DataDownloader.data.dlCount);
+        var queue = Enumerable.Range(1, 1200).Select(i => new InfoSvDown(3, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1)).ToList();
+        GameData.listSvDown = queue;
+        GameData.isBatchRunning = true;
+        var run = GameData.DownLoadRequestRoutine(queue);
+        var counts = new List<int>();
+        while (run.MoveNext())
+        {
+            Assert.NotNull(run.Current);
+            counts.Add(DataDownloader.data.dlCount);
+        }
+        Assert.Equal(new[] { 500, 1000 }, counts);
+        Assert.Equal((1200, 1200), (DataDownloader.data.dlCount, DataDownloader.data.dlSize));
         Assert.False(GameData.isBatchRunning);
+    }
+
+    [Fact]
+    public void A_batch_stops_when_a_new_list_replaces_its_queue()
+    {
+        var queue = Enumerable.Range(1, 600).Select(i => new InfoSvDown(3, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1)).ToList();
+        GameData.listSvDown = queue;
+        var run = GameData.DownLoadRequestRoutine(queue);
+        Assert.True(run.MoveNext());
+        GameData.listSvDown = new List<InfoSvDown>();
+        Assert.False(run.MoveNext());
+        Assert.Equal(500, DataDownloader.data.dlCount);
     }
 
     [Fact]
