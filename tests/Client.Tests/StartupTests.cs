@@ -116,12 +116,12 @@ public class StartupTests : IDisposable
     {
         var c = Start("en");
         c.Host.Step();
-        int requests = stub.Requests.Count + (Net.isPending ? 1 : 0);
         var second = new Plaza.Engine.Scene.Node("Main2", c.Host.World).AddComponent<Main>();
         c.Host.Step();
         Assert.Same(c.Main, Main.main);
         Assert.NotSame(second, Main.main);
-        Assert.Equal(requests, stub.Requests.Count + (Net.isPending ? 1 : 0));
+        Assert.Single(Out.listOut.list, l => (string?)l == "START");
+        Assert.Single(Out.listOut.list, l => ((string?)l ?? "").StartsWith("WARNING: REQUEST ", StringComparison.Ordinal));
     }
 
     [Theory]
