@@ -104,6 +104,16 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void One_line_text_wider_than_its_rectangle_ends_with_an_ellipsis()
+    {
+        var layout = Lay("Nguyen Van Long", width: 100f, wrap: false, overflow: TextOverflow.Ellipsis);
+
+        Assert.Equal("Nguyen Va\u2026", Shown(layout));
+        Assert.True(layout.Lines[0].Width <= 100f);
+        Assert.Equal("short", Shown(Lay("short", width: 100f, wrap: false, overflow: TextOverflow.Ellipsis)));
+    }
+
+    [Fact]
     public void Height_limit_drops_lines_that_do_not_fit_unless_overflowing()
     {
         Assert.Equal(2, Lay("a\nb\nc", height: 45f, overflow: TextOverflow.Truncate).Lines.Length);

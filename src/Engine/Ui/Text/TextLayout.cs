@@ -91,14 +91,17 @@ public sealed class TextLayout
         {
             var (start, end) = _ranges[l];
             ref var line = ref _lines[l];
-            var ellipsis = Truncated && l == visible - 1 && s.Overflow == TextOverflow.Ellipsis;
+            // A cut text ends with "…", and so does a one-line text wider than its rectangle.
+            var tooWide = !s.Wrap && s.Width > 0f && line.Width > s.Width + 0.01f;
+            var ellipsis = s.Overflow == TextOverflow.Ellipsis && ((Truncated && l == visible - 1) || tooWide);
             float ellipsisAdvance = 0f;
             if (ellipsis)
             {
+                var limit = s.Wrap ? wrapWidth : s.Width > 0f ? s.Width : float.PositiveInfinity;
                 var style = end > start ? _chars[end - 1] : _chars[System.Math.Min(start, System.Math.Max(0, count - 1))];
                 ellipsisAdvance = font.Metrics(style.Bold).Advance(TextChars.Ellipsis) * (count > 0 ? style.Size : s.Size);
                 while (end > start && (TextChars.IsCollapsibleSpace(_chars[end - 1].Codepoint)
-                    || InkWidth(start, end) + ellipsisAdvance > wrapWidth))
+                    || InkWidth(start, end) + ellipsisAdvance > limit))
                     end--;
                 line.Width = InkWidth(start, end) + ellipsisAdvance;
             }
