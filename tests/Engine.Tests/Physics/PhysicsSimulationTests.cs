@@ -352,4 +352,45 @@ public class PhysicsSimulationTests
         // The pivot stays where it was.
         Assert.Equal(Vector3.Zero, door.Node.TransformPoint(hinge.Anchor), new PhysicsQueryTests.VectorComparer(0.05f));
     }
+
+    [Fact]
+    public void Removing_the_rigid_body_leaves_its_colliders_static_where_they_are()
+    {
+        using var scene = new PhysicsScene();
+        var crate = scene.Box("crate", new Vector3(0, 5, 0), Vector3.One);
+        var body = PhysicsScene.Body(crate);
+        scene.Steps(20);
+        float height = crate.Node.Position.Y;
+        Assert.True(height < 5f);
+        body.Destroy();
+        scene.Steps(20);
+        Assert.Equal(height, crate.Node.Position.Y, 4);
+        Assert.Null(crate.AttachedRigidbody);
+        Assert.True(scene.World.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out RaycastHit hit, 100f));
+        Assert.Same(crate, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void A_hinge_holds_a_body_to_another_body_at_its_anchor()
+    {
+        using var scene = new PhysicsScene();
+        var frame = PhysicsScene.Body(scene.Box("frame", new Vector3(0, 5, 0), new Vector3(0.2f, 2, 0.2f)), mass: 5f);
+        frame.UseGravity = false;
+        var leaf = scene.Box("leaf", new Vector3(0.6f, 5, 0), new Vector3(1, 2, 0.1f));
+        PhysicsScene.Body(leaf);
+        var hinge = leaf.Node.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = frame;
+        hinge.Anchor = new Vector3(-0.5f, 0, 0);
+        hinge.Axis = Vector3.UnitY;
+        frame.Velocity = new Vector3(2, 0, 0);
+        scene.Steps(50);
+        Assert.True(hinge.IsFormed);
+        Vector3 pivot = leaf.Node.TransformPoint(hinge.Anchor);
+        Vector3 expected = frame.Node.Position + new Vector3(0.1f, 0, 0);
+        Assert.True(frame.Node.Position.X > 0.5f, "the frame moved and pulled the leaf along");
+        Assert.Equal(expected, pivot, new PhysicsQueryTests.VectorComparer(0.1f));
+        hinge.Enabled = false;
+        Assert.False(hinge.IsFormed);
+    }
 }
