@@ -23,6 +23,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private LocalServerHost(LocalServerOptions options)
     {
         var log = new ServerLog(options.Log);
+        TestApi = new ServerTestApi(options.RecordTraffic);
         DataSet = new DemoDataSet(new DemoCatalog());
         _accounts = options.InMemory || options.DataDirectory is null
             ? AccountStore.OpenInMemory()
@@ -54,7 +55,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     public DemoDataSet DataSet { get; }
 
     /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
-    public ServerTestApi TestApi { get; } = new();
+    public ServerTestApi TestApi { get; }
 
     /// <summary>Binds every port and starts serving; throws when a fixed port is taken.</summary>
     public static Task<LocalServerHost> StartAsync(LocalServerOptions options)

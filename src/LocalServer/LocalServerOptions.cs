@@ -21,6 +21,12 @@ public sealed class LocalServerOptions
     /// <summary>Keep accounts in memory only (tests); nothing is written to disk.</summary>
     public bool InMemory { get; init; }
 
+    /// <summary>
+    /// Keep every frame each client sends, and every connection after it closes, for the test API. Off by
+    /// default, so a long-running server does not grow with its traffic.
+    /// </summary>
+    public bool RecordTraffic { get; init; }
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

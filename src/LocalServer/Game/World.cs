@@ -143,17 +143,10 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
 
         var frame = GameMessages.Move(move);
         var now = Environment.TickCount64;
-        foreach (var witness in witnesses)
-        {
-            if (Udp is not null && witness.UdpEndPoint is { } endPoint && now - witness.LastUdpPing <= UdpSilenceMs)
-            {
-                await Udp.SendAsync(endPoint, frame).ConfigureAwait(false);
-            }
-            else
-            {
-                await witness.Connection.SendAsync(frame).ConfigureAwait(false);
-            }
-        }
+        await Task.WhenAll(witnesses.Select(witness =>
+            Udp is not null && witness.UdpEndPoint is { } endPoint && now - witness.LastUdpPing <= UdpSilenceMs
+                ? Udp.SendAsync(endPoint, frame)
+                : witness.Connection.SendAsync(frame))).ConfigureAwait(false);
     }
 
     /// <summary>The shared sky clock and animation time, as of now.</summary>
@@ -257,11 +250,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
         [.. _players.Values.Where(p => p != player && p.MapId == mapId && mapId >= 0)];
 
-    private static async Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame)
-    {
-        foreach (var player in players)
-        {
-            await player.Connection.SendAsync(frame).ConfigureAwait(false);
-        }
-    }
+    /// <summary>Sends to every player at once, so one slow receiver delays nobody else.</summary>
+    private static Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame) =>
+        Task.WhenAll(players.Select(p => p.Connection.SendAsync(frame)));
 }

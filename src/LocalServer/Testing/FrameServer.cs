@@ -94,7 +94,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
     private async Task ServeAsync(TcpClient client)
     {
         await using var wire = new FrameConnection(client);
-        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, _stopping.Token);
+        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, testApi.RecordsTraffic, _stopping.Token);
         try
         {
             using (var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token))
@@ -149,6 +149,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
                 log.Info($"[{name}] cleanup of client {connection.Id} failed: {exception.Message}");
             }
 
+            testApi.Closed(connection);
             log.Info($"[{name}] client {connection.Id} disconnected");
         }
     }

@@ -17,8 +17,11 @@ public sealed class ServerConnection
     private readonly CancellationToken _stopping;
     private int _closed;
 
-    internal ServerConnection(int id, ConnectionKind kind, FrameConnection wire, FaultPlan faults, CancellationToken stopping)
+    private readonly bool _record;
+
+    internal ServerConnection(int id, ConnectionKind kind, FrameConnection wire, FaultPlan faults, bool record, CancellationToken stopping)
     {
+        _record = record;
         Id = id;
         Kind = kind;
         _wire = wire;
@@ -38,7 +41,7 @@ public sealed class ServerConnection
 
     public bool IsClosed => Volatile.Read(ref _closed) != 0;
 
-    /// <summary>A copy of every frame this client has sent so far, in order.</summary>
+    /// <summary>A copy of every frame this client has sent so far, in order (empty unless traffic is recorded).</summary>
     public IReadOnlyList<Frame> Received
     {
         get
@@ -52,6 +55,11 @@ public sealed class ServerConnection
 
     internal void Record(Frame frame)
     {
+        if (!_record)
+        {
+            return;
+        }
+
         lock (_received)
         {
             _received.Add(frame);

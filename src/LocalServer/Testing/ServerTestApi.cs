@@ -7,14 +7,17 @@ namespace Plaza.LocalServer.Testing;
 /// The hooks the client's tests use: the connected clients with what each sent, pushing any frame to a client,
 /// and the fault plan applied to everything the server sends.
 /// </summary>
-public sealed class ServerTestApi
+public sealed class ServerTestApi(bool recordTraffic)
 {
     private readonly ConcurrentDictionary<int, ServerConnection> _connections = new();
     private int _nextId;
 
     public FaultPlan Faults { get; } = new();
 
-    /// <summary>Every connection accepted so far, open or closed, in order of arrival.</summary>
+    /// <summary>Whether frames and closed connections are kept (<see cref="LocalServerOptions.RecordTraffic"/>).</summary>
+    public bool RecordsTraffic => recordTraffic;
+
+    /// <summary>The open connections, and with recording on also the closed ones, in order of arrival.</summary>
     public IReadOnlyList<ServerConnection> Connections => [.. _connections.Values.OrderBy(c => c.Id)];
 
     /// <summary>The open game connection of a logged-in player, or null.</summary>
@@ -30,4 +33,13 @@ public sealed class ServerTestApi
     internal int NextId() => Interlocked.Increment(ref _nextId);
 
     internal void Register(ServerConnection connection) => _connections[connection.Id] = connection;
+
+    /// <summary>A closed connection is dropped unless traffic is recorded.</summary>
+    internal void Closed(ServerConnection connection)
+    {
+        if (!recordTraffic)
+        {
+            _connections.TryRemove(connection.Id, out _);
+        }
+    }
 }

@@ -86,6 +86,7 @@ public sealed class FrameConnection : IAsyncDisposable
         await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
         try
         {
+            ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
             _writeKey!.Apply(bytes);
             if (splitInto <= 1 || bytes.Length < 2)
             {
@@ -147,10 +148,13 @@ public sealed class FrameConnection : IAsyncDisposable
         _client.Close();
     }
 
+    /// <summary>
+    /// Closes the socket. The write lock is left undisposed on purpose: a sender still waiting for it must be
+    /// let in (and fail on the closed socket) rather than be stranded on a disposed lock.
+    /// </summary>
     public ValueTask DisposeAsync()
     {
         Close();
-        _writeLock.Dispose();
         return ValueTask.CompletedTask;
     }
 }

@@ -23,6 +23,26 @@ public sealed class TestApiTests
     }
 
     [Fact]
+    public async Task Without_recording_nothing_is_kept_and_closed_connections_are_forgotten()
+    {
+        await using var host = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
+        await using (var client = await RawClient.ConnectAsync(host.DataPort))
+        {
+            await client.SendAsync(-13, [0]);
+            await client.ExpectAsync(-13);
+            Assert.Empty(Assert.Single(host.TestApi.Connections).Received);
+        }
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (host.TestApi.Connections.Count > 0 && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(20, TestContext.Current.CancellationToken);
+        }
+
+        Assert.Empty(host.TestApi.Connections);
+    }
+
+    [Fact]
     public async Task Dropped_commands_never_arrive_while_the_rest_still_does()
     {
         await using var host = await Servers.StartAsync();
