@@ -1,0 +1,108 @@
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Platform;
+using Plaza.EndToEnd.Tests.Network;
+using Plaza.LocalServer;
+
+namespace Plaza.EndToEnd.Tests.Data;
+
+/// <summary>A headless client against the local server: the data road from start to the logged-in game connection.</summary>
+[Collection(ClientInProcess.Name)]
+public sealed class DataRoadTests : IAsyncLifetime
+{
+    private readonly string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-data-" + Guid.NewGuid().ToString("N"));
+    private LocalServerHost? server;
+
+    public async ValueTask InitializeAsync()
+    {
+        server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
+        Directory.CreateDirectory(dir);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        ResetClient();
+        RMS.store = null;
+        RMS.dataFolder = null;
+        if (server != null)
+        {
+            await server.DisposeAsync();
+        }
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void ResetClient()
+    {
+        Session.Game.Close();
+        Session.Data.Close();
+        Session.Music.Close();
+        Session.Game.setHandler(GlobalMessageHandler.gI());
+        Main.started = false;
+        Main.main = null;
+        UIDownLoad.instance = null;
+        UIDownLoad.loginCount = 0;
+        GameData.pendingTables.Clear();
+        GameData.isStart = true;
+        DataDownloader.data.dlCount = 0;
+        DataDownloader.data.dlSize = 0;
+        Canvas.avatar3 = null;
+        Canvas.CLIENT_TYPE = 0;
+        Load.clearData();
+        AssetManager.bundles.Clear();
+        GameData.dataVersions.Clear();
+        ScreenManager.curScreen = null;
+    }
+
+    /// <summary>Starts a headless client on the data folder and steps it until the login is answered.</summary>
+    private (int tableFiles, TimeSpan toLogin) RunToLogin()
+    {
+        ResetClient();
+        var started = DateTime.UtcNow;
+        using var host = new HeadlessHost(1280, 720);
+        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server!.ServerListUrl });
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!(Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out; last log: " + string.Join(" | ", Out.listOut.list.Cast<object>().TakeLast(6)));
+            host.Step();
+            Thread.Sleep(1);
+        }
+        var toLogin = DateTime.UtcNow - started;
+        Assert.Equal(2, Session.Game.connected);
+        Assert.Equal(1, UIDownLoad.loginCount);
+        Assert.True(UIDownLoad.dlDone);
+        Assert.Empty(GameData.pendingTables);
+        int files = services.DataFolder.List().Count;
+        host.Dispose();
+        return (files, toLogin);
+    }
+
+    [Fact]
+    public void A_cold_start_downloads_the_tables_and_logs_in_and_a_warm_start_downloads_nothing_more()
+    {
+        var cold = RunToLogin();
+        Assert.True(GameData.listPart.Count > 0, "the part table was read");
+        Assert.True(GameData.listShopTabInfo.Count > 0, "the shop table was read");
+        Assert.True(cold.tableFiles >= 30, "tables were saved: " + cold.tableFiles);
+        var tableWrites = Directory.GetFiles(AppFolders.Resolve(dir).DataFolder).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        GameData.listPart.Clear();
+        GameData.listShopTabInfo = new();
+
+        var warm = RunToLogin();
+
+        Assert.True(GameData.listPart.Count > 0, "the part table was loaded from its file");
+        Assert.True(GameData.listShopTabInfo.Count > 0, "the shop table was loaded from its file");
+        Assert.Equal(tableWrites.Keys.Order(), Directory.GetFiles(AppFolders.Resolve(dir).DataFolder).Order());
+        foreach (var (file, written) in tableWrites)
+        {
+            Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+        }
+        long stored = tableWrites.Keys.Sum(f => new FileInfo(f).Length);
+        TestContext.Current.SendDiagnosticMessage("cold start: {0:F1} s, {1} bytes stored in {2} files; warm start: {3:F1} s, nothing written",
+            cold.toLogin.TotalSeconds, stored, cold.tableFiles, warm.toLogin.TotalSeconds);
+    }
+}
