@@ -55,6 +55,35 @@ public sealed class UiWindowTests(VirtualDisplay display)
         Assert.True(ok.B > ok.R && ok.B > 0.5f, "the OK button is not blue: " + ok);
     }
 
+    [Fact]
+    public void Every_themed_control_draws_in_its_own_colours()
+    {
+        string d = display.Require();
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            var field = U.InputField("Name", "Your name");
+            U.Canvas("Canvas").Add(
+                U.Panel("Bg").Size(1700, 950).Add(
+                    U.Node("Tabs").Anchor(UiAnchor.TopLeft).At(60, -40).Size(900, 96).Row(spacing: 12).Add(
+                        U.Tab("Tab0", "Shop", focused: true), U.Tab("Tab1", "Bag"), U.Tab("Tab2", "Gifts")),
+                    U.Badge("Badge", "3").Anchor(UiAnchor.TopLeft).At(300, -30),
+                    field.Anchor(UiAnchor.TopLeft).At(60, -200),
+                    U.Toggle("Music", "Music", isOn: true).Anchor(UiAnchor.TopLeft).At(60, -340),
+                    U.Slider("Volume", 0, 10, 7).Anchor(UiAnchor.TopLeft).At(60, -450),
+                    U.Button("Disabled", "Disabled", ButtonStyle.Success).Anchor(UiAnchor.TopLeft).At(60, -560),
+                    U.Button("Warn", "Offer", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(460, -560)));
+            host.FindUi("Bg/Disabled").GetComponent<Button>()!.Interactable = false;
+            field.Get<InputField>().Text = "Lan";
+            field.Get<InputField>().ActivateInputField();
+        }, "ui-controls");
+
+        Assert.True(Count(image, c => c.R > 0.85f && c.G < 0.4f && c.B < 0.4f) > 20, "no red badge");
+        Assert.True(Count(image, c => c.G > 0.6f && c.R < 0.35f && c.B < 0.45f) > 20, "no green check mark");
+        Assert.True(Count(image, c => c.R > 0.85f && c.G > 0.6f && c.B < 0.3f) > 50, "no yellow button");
+        Assert.True(Count(image, c => c.B > 0.8f && c.R < 0.4f) > 50, "no blue focused tab or slider fill");
+    }
+
     private static SpriteSet RedAndGreenSprites()
     {
         var texture = new Texture(64, 32, "test-emoji");

@@ -166,7 +166,7 @@ public static class Ui
         var background = Node("Background").Anchor(UiAnchor.StretchHorizontal).Height(16).Image(UiTheme.Circle, UiTheme.PanelInsetColor, ImageType.Sliced);
         var fill = Node("Fill").Stretch().Image(UiTheme.Circle, UiTheme.PrimaryColor, ImageType.Sliced).Raycast(false);
         var fillArea = Node("Fill Area").Anchor(UiAnchor.StretchHorizontal).Height(16).Add(fill);
-        var handle = Node("Handle").Anchor(UiAnchor.StretchVertical).Width(48).Image(UiTheme.Circle, Math.Color.White, ImageType.Sliced);
+        var handle = Node("Handle").Anchor(UiAnchor.StretchVertical).Width(48).Image(UiTheme.Knob, Math.Color.White, ImageType.Sliced);
         var handleArea = Node("Handle Slide Area").Stretch(24, 24, 0, 0).Add(handle);
         node.Add(background, fillArea, handleArea);
         var slider = node.Node.AddComponent<Slider>();
@@ -189,7 +189,8 @@ public static class Ui
         var node = Button(name, null, ButtonStyle.Neutral).Size(260, 96).Image(UiTheme.Tab, UiTheme.PanelInsetColor, ImageType.Sliced);
         var focusBg = Image("FocusBG", UiTheme.Tab, UiTheme.PrimaryColor).Stretch().Raycast(false).Active(focused);
         var unfocus = Image("UnFocus", UiTheme.Tab, UiTheme.PanelInsetColor).Stretch().Raycast(false).Active(!focused);
-        var text = Text(LabelName, label, UiTheme.FontButton).Stretch(12, 12, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false);
+        var text = Text(LabelName, label, UiTheme.FontButton).Stretch(12, 12, 4, 4)
+            .TextStyle(color: focused ? UiTheme.LightTextColor : UiTheme.TextColor, bold: true).Raycast(false);
         return node.Add(unfocus, focusBg, text);
     }
 

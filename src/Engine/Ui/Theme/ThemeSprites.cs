@@ -61,8 +61,11 @@ internal static class ThemeSprites
         return Sprite.Create(texture, new Vector4(border), 1f, name);
     }
 
-    /// <summary>A filled circle; sliced it stretches into a pill.</summary>
-    public static Sprite Circle(string name, int radius)
+    /// <summary>
+    /// A filled circle (sliced it stretches into a pill), with an edge <paramref name="edge"/> texels wide
+    /// darkened to <paramref name="edgeShade"/>.
+    /// </summary>
+    public static Sprite Circle(string name, int radius, int edge = 0, float edgeShade = 1f)
     {
         var size = radius * 2 + 2;
         var texture = new Texture(size, size, name);
@@ -72,7 +75,8 @@ internal static class ThemeSprites
             for (var x = 0; x < size; x++)
             {
                 var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c)) - radius;
-                Write(texture.Pixels, (y * size + x) * 4, 1f, System.Math.Clamp(0.5f - d, 0f, 1f));
+                var shade = edge > 0 ? edgeShade + (1f - edgeShade) * System.Math.Clamp(-d - edge, 0f, 1f) : 1f;
+                Write(texture.Pixels, (y * size + x) * 4, shade, System.Math.Clamp(0.5f - d, 0f, 1f));
             }
         }
         texture.Apply();

@@ -30,6 +30,7 @@ public static class UiTheme
     private static Sprite? _tab;
     private static Sprite? _circle;
     private static Sprite? _field;
+    private static Sprite? _knob;
     private static Sprite? _check;
 
     /// <summary>Panel background.</summary>
@@ -82,6 +83,9 @@ public static class UiTheme
 
     /// <summary>Circle; sliced it makes pills (badges, scroll bars, slider tracks).</summary>
     public static Sprite Circle => _circle ??= ThemeSprites.Circle("ui-circle", 24);
+
+    /// <summary>Round handle with a soft edge, for sliders.</summary>
+    public static Sprite Knob => _knob ??= ThemeSprites.Circle("ui-knob", 24, 3, 0.7f);
 
     /// <summary>Input field background.</summary>
     public static Sprite Field => _field ??= ThemeSprites.RoundedBox("ui-field", 14, 3, 0.8f, 1f, 1f);
