@@ -43,41 +43,26 @@ public sealed class FrameDecoder
     /// </summary>
     public void Feed(ReadOnlySpan<byte> data, IFrameSink sink)
     {
+        if (length < 0 && headerFill == 0)
+        {
+            data = FeedWhole(data, sink);
+        }
         while (!data.IsEmpty)
         {
             if (length < 0)
             {
-                if (headerFill == 0 && data.Length >= HeaderLength)
+                int n = Math.Min(HeaderLength - headerFill, data.Length);
+                data[..n].CopyTo(header.AsSpan(headerFill));
+                headerFill += n;
+                data = data[n..];
+                if (headerFill < HeaderLength)
                 {
-                    // Fast path: the whole header, and often the whole frame, lies in this piece.
-                    command = (sbyte)data[0];
-                    length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
-                    data = data[HeaderLength..];
-                    if (data.Length >= length)
-                    {
-                        PayloadBytes += length;
-                        sink.OnFrame(command, data[..length]);
-                        data = data[length..];
-                        length = -1;
-                        continue;
-                    }
-                    StartPartial();
+                    return;
                 }
-                else
-                {
-                    int n = Math.Min(HeaderLength - headerFill, data.Length);
-                    data[..n].CopyTo(header.AsSpan(headerFill));
-                    headerFill += n;
-                    data = data[n..];
-                    if (headerFill < HeaderLength)
-                    {
-                        return;
-                    }
-                    headerFill = 0;
-                    command = (sbyte)header[0];
-                    length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
-                    StartPartial();
-                }
+                headerFill = 0;
+                command = (sbyte)header[0];
+                length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
+                StartPartial();
             }
             int take = Math.Min(length - partialFill, data.Length);
             data[..take].CopyTo(partial.AsSpan(partialFill));
@@ -90,8 +75,35 @@ public sealed class FrameDecoder
                 length = -1;
                 partialFill = 0;
                 sink.OnFrame(command, partial.AsSpan(0, done));
+                data = FeedWhole(data, sink);
             }
         }
+    }
+
+    /// <summary>
+    /// Hands on, without a copy, every frame that lies whole in <paramref name="data"/> from its start; a frame
+    /// cut by the end of the piece is started as a partial one. Returns what is left to gather.
+    /// </summary>
+    private ReadOnlySpan<byte> FeedWhole(ReadOnlySpan<byte> data, IFrameSink sink)
+    {
+        long taken = 0;
+        while (data.Length >= HeaderLength)
+        {
+            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+            if (data.Length - HeaderLength < n)
+            {
+                command = (sbyte)data[0];
+                length = n;
+                StartPartial();
+                data = data[HeaderLength..];
+                break;
+            }
+            taken += n;
+            sink.OnFrame((sbyte)data[0], data.Slice(HeaderLength, n));
+            data = data[(HeaderLength + n)..];
+        }
+        PayloadBytes += taken;
+        return data;
     }
 
     /// <summary>Forgets a frame in progress, as when a new connection starts.</summary>

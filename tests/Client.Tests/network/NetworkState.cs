@@ -47,6 +47,7 @@ public sealed class NetworkState : IDisposable
         GlobalService.playerRequests.Clear();
         ParkService.carRequests.Clear();
         ChatScreen.Clear();
+        MyScreen.serverMessages.Clear();
         SettingPopup.arrPrivate = new int[SettingPopup.PrivateCount];
         ClanScrView.Clear();
         Out.listOut.removeAllElements();
