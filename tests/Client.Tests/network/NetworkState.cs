@@ -43,6 +43,8 @@ public sealed class NetworkState : IDisposable
         }
         Session.Game.setHandler(GlobalMessageHandler.gI());
         Session.Data.setHandler(DataDownloader.data);
+        DataDownloader.data.dlCount = 0;
+        DataDownloader.data.dlSize = 0;
         GlobalMessageHandler.gI().miniGameMessageHandler = null;
         GlobalService.playerRequests.Clear();
         ParkService.carRequests.Clear();
