@@ -66,7 +66,7 @@ internal static class TableReaders
             var id = r.S16();
             t.Ids.Add(id);
             Assert.NotEqual("", r.Utf());
-            var slot = r.S8();
+            Assert.True(r.S8() > 0, "every part sits in a slot");
             Assert.InRange(r.S8(), 0, 2);
             r.S8();
             Assert.Contains(r.S8(), new sbyte[] { 1, 2, 3, 10 });
@@ -101,7 +101,6 @@ internal static class TableReaders
             }
 
             t.Images.Add((5, id));
-            _ = slot;
         }
 
         for (var n = r.S16(); n > 0; n--)
