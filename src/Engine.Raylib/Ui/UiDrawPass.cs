@@ -103,7 +103,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
                     continue;
                 Emit(_gpu.TextureId(c.Texture), c.Color, screenCanvas, scale, screenHeight, world, camera);
             }
-            else if (GlyphQuad(host, c, scale, out var textureId))
+            else if (GlyphQuad(host, c, screenCanvas ? c.P1.Length() * scale : ProjectedScale(c, world, camera!), out var textureId))
             {
                 if (c.HasClip && !Clip(c.Clip))
                     continue;
@@ -113,10 +113,9 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     }
 
     /// <summary>Fills the corner and texture-coordinate buffers with a glyph's quad; false when it has no picture.</summary>
-    private bool GlyphQuad(RaylibHost host, in UiDrawCommand c, float canvasScale, out uint textureId)
+    private bool GlyphQuad(RaylibHost host, in UiDrawCommand c, float pixelsPerUnit, out uint textureId)
     {
         textureId = 0;
-        var pixelsPerUnit = c.P1.Length() * canvasScale;
         var pixelSize = AtlasSize(c.Size * pixelsPerUnit);
         if (pixelSize < 1 || c.Face is null)
             return false;
@@ -162,6 +161,14 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
         _uvs[3] = new Vector2(u0, v0);
         textureId = font.Texture.Id;
         return true;
+    }
+
+    /// <summary>Screen pixels per text unit of a glyph on a world canvas, at the glyph's distance from the camera.</summary>
+    private static float ProjectedScale(in UiDrawCommand c, Matrix4x4 world, Plaza.Engine.Render.Camera camera)
+    {
+        var a = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(c.P0, 0f), world));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(c.P0 + c.P1, 0f), world));
+        return a.Z <= 0f || b.Z <= 0f ? 0f : new Vector2(b.X - a.X, b.Y - a.Y).Length();
     }
 
     private Dictionary<int, int> GlyphIndices(Font font)

@@ -84,6 +84,27 @@ public sealed class UiWindowTests(VirtualDisplay display)
         Assert.True(Count(image, c => c.B > 0.8f && c.R < 0.4f) > 50, "no blue focused tab or slider fill");
     }
 
+    [Fact]
+    public void World_canvas_is_drawn_where_its_camera_sees_it()
+    {
+        string d = display.Require();
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            var camera = WindowScene.MainCamera(new System.Numerics.Vector3(0f, 0f, -10f), System.Numerics.Vector3.Zero);
+            var sign = U.WorldCanvas("Sign", 400, 200, camera).Add(
+                U.Image("Board", null, Color.FromBytes(220, 30, 30)).Stretch(),
+                U.Text("Name", "Lan", 120).Stretch().TextStyle(color: Color.White, bold: true));
+            sign.Node.LocalScale = new System.Numerics.Vector3(0.01f, 0.01f, 0.01f);
+        }, "ui-world");
+
+        var centre = WindowScene.Pixel(image, image.Width / 2, image.Height / 2 + 30);
+        Assert.True(centre.R > 0.7f && centre.G < 0.3f, "the world canvas is not at the centre: " + centre);
+        var corner = WindowScene.Pixel(image, 5, 5);
+        Assert.False(corner.R > 0.7f && corner.G < 0.3f, "the world canvas covers the whole frame");
+        Assert.True(Count(image, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f) > 30, "the name on the sign is not drawn");
+    }
+
     private static SpriteSet RedAndGreenSprites()
     {
         var texture = new Texture(64, 32, "test-emoji");
