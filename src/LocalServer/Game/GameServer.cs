@@ -13,6 +13,8 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
 {
+    private const sbyte ParkHandler = 1;
+    private const sbyte HouseHandler = 2;
     private const int MaxAccountName = 64;
     private const int MaxPassword = 128;
     private const int MinCharacterName = 2;
@@ -215,9 +217,23 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
         }
 
         await connection.SendAsync(GameMessages.Handler(request.Kind)).ConfigureAwait(false);
-        if (request.Kind == 1 && session.Player is { MapId: < 0 } player)
+        var previous = session.Handler;
+        session.Handler = request.Kind;
+
+        if (session.Player is not { } player)
         {
-            await world.JoinMapAsync(player, DemoCatalog.DefaultMapId, null).ConfigureAwait(false);
+            return;
+        }
+
+        // Entering the park world (after login, or back from a house or the farm) puts the player on a park map;
+        // asking again while already in the park changes nothing. Going to a house or the farm leaves the park.
+        if (request.Kind == ParkHandler && (previous != ParkHandler || player.MapId < 0))
+        {
+            await world.JoinMapAsync(player, player.LastParkMap, null).ConfigureAwait(false);
+        }
+        else if (request.Kind == HouseHandler)
+        {
+            await world.LeaveMapAsync(player).ConfigureAwait(false);
         }
     }
 

@@ -7,6 +7,9 @@ internal sealed class GameSession
 {
     public sbyte LoginKind { get; set; }
 
+    /// <summary>The world the client last asked for (handler 0 none, 1 park, 2 house and farm); -1 before any.</summary>
+    public sbyte Handler { get; set; } = -1;
+
     public PlayerRecord? Account { get; set; }
 
     public OnlinePlayer? Player { get; set; }

@@ -19,6 +19,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The map the player is on, or -1 before the first join.</summary>
     public short MapId { get; set; } = -1;
 
+    /// <summary>The park map the player stood on last, where it returns from a house or the farm.</summary>
+    public short LastParkMap { get; set; } = Data.DemoCatalog.DefaultMapId;
+
     /// <summary>Position in hundredths of a world unit, as it travels.</summary>
     public (int X, int Y, int Z) Position { get; set; }
 

@@ -102,6 +102,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         {
             left = player.MapId >= 0 && player.MapId != map.Id ? OthersOnMap(player, player.MapId) : [];
             player.MapId = map.Id;
+            player.LastParkMap = map.Id;
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
                 : Spawn(map);
@@ -122,6 +123,24 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await SendAllAsync(present, GameMessages.PlayerJoin(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
+    }
+
+    /// <summary>Takes the player off its map but keeps it online (it went to a house or the farm).</summary>
+    public async Task LeaveMapAsync(OnlinePlayer player)
+    {
+        List<OnlinePlayer> witnesses;
+        lock (_lock)
+        {
+            if (player.MapId < 0)
+            {
+                return;
+            }
+
+            witnesses = OthersOnMap(player, player.MapId);
+            player.MapId = -1;
+        }
+
+        await SendAllAsync(witnesses, GameMessages.PlayerLeave(player.Id)).ConfigureAwait(false);
     }
 
     /// <summary>Relays a move of the player's own avatar to the other players of its map.</summary>

@@ -211,6 +211,27 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task Going_home_leaves_the_park_and_coming_back_rejoins_it()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await binh.Client.SendAsync(-1, Requests.Handler(1));
+        Assert.Equal(1, (await binh.Client.ExpectAsync(-1)).S8());
+        Assert.False(await binh.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(200)));
+
+        await binh.Client.SendAsync(-1, Requests.Handler(2));
+        Assert.Equal(2, (await binh.Client.ExpectAsync(-1)).S8());
+        Assert.Equal(binh.Id, (await an.Client.ExpectAsync(53)).S32());
+
+        await binh.Client.SendAsync(-1, Requests.Handler(1));
+        Assert.Equal(1, (await binh.Client.ExpectAsync(-1)).S8());
+        Assert.Equal(1, (await binh.Client.ExpectAsync(50)).S16());
+        Assert.Equal(binh.Id, (await an.Client.ExpectAsync(51)).S32());
+    }
+
+    [Fact]
     public async Task Joins_to_unknown_maps_are_ignored_and_a_reset_returns_to_the_spawn()
     {
         await using var host = await Servers.StartAsync();
