@@ -120,4 +120,25 @@ public sealed class ScrollViewTests
         Assert.Throws<InvalidOperationException>(() => ui.Host.Press("List/Viewport/Content/Row10"));
         Assert.Equal(0f, content.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void List_view_stacks_its_rows_and_scrolls_to_the_last_one()
+    {
+        using var ui = new UiTestHost();
+        var list = U.ListView("Friends", spacing: 10, movement: ScrollMovement.Clamped).Size(600, 400);
+        for (var i = 0; i < 10; i++)
+            list.AddToContent(U.Button("Friend" + i, "Friend " + i).Height(90));
+        ui.Add(list);
+        ui.Host.Step();
+
+        var content = list.Get<ScrollRect>().Content!;
+        Assert.Equal(10 * 90 + 9 * 10, content.Height, 2);
+        Assert.Equal(-100f, ui.Host.FindUi("Friends/Viewport/Content/Friend1").GetComponent<RectTransform>()!.AnchoredPosition.Y + 45f, 2);
+        list.Get<ScrollRect>().VerticalNormalizedPosition = 0f;
+        ui.Host.Step();
+        var clicked = false;
+        ui.Host.FindUi("Friends/Viewport/Content/Friend9").GetComponent<Button>()!.OnClick.AddListener(() => clicked = true);
+        ui.Host.Press("Friends/Viewport/Content/Friend9");
+        Assert.True(clicked);
+    }
 }

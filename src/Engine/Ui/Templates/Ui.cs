@@ -123,6 +123,25 @@ public static class Ui
         return node;
     }
 
+    /// <summary>
+    /// A vertical list: a scroll view whose "Content" stacks its rows top-down (full width, their own heights)
+    /// and grows to fit them. Rows go in with <see cref="UiNode.AddToContent"/>.
+    /// </summary>
+    public static UiNode ListView(string name, float spacing = 8f, Padding padding = default,
+        ScrollMovement movement = ScrollMovement.Elastic)
+    {
+        var view = ScrollView(name, vertical: true, horizontal: false, movement);
+        var content = view.Node.Find("Viewport/Content")!;
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = spacing;
+        group.Padding = padding;
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = true;
+        var fitter = content.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        return view;
+    }
+
     /// <summary>An input field on a rounded background, with its "Placeholder" and "Text" labels.</summary>
     public static UiNode InputField(string name, string placeholder = "", InputContentType type = InputContentType.Standard,
         int characterLimit = 0, float size = UiTheme.FontBody)

@@ -321,6 +321,17 @@ public sealed class UiNode
         return this;
     }
 
+    /// <summary>Adds children to the content of the scroll view on this node.</summary>
+    /// <exception cref="InvalidOperationException">The node has no scroll view with content.</exception>
+    public UiNode AddToContent(params UiNode[] children)
+    {
+        var content = Node.GetComponent<ScrollRect>()?.Content
+            ?? throw new InvalidOperationException(Node.Name + " has no scroll view content");
+        foreach (var child in children)
+            child.Node.SetParent(content.Node, worldPositionStays: false);
+        return this;
+    }
+
     private static void ConfigureLine(HorizontalOrVerticalLayoutGroup g, float spacing, Padding padding, TextAlignment align,
         bool controlWidth, bool controlHeight, bool expandWidth, bool expandHeight)
     {
