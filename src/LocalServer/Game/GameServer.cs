@@ -241,7 +241,8 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
     {
         if (deviceId.Trim().Length == 0)
         {
-            await connection.SendAsync(GameMessages.LoginRefused(LoginKinds.Device)).ConfigureAwait(false);
+            // A refused device login makes the client try the device login again at once; a notice ends that loop.
+            await connection.SendAsync(GameMessages.Notice(false, "This device has no identity to log in with.")).ConfigureAwait(false);
             return;
         }
 

@@ -86,6 +86,16 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public async Task A_device_login_without_a_device_id_gets_a_notice_not_a_refusal()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-36, Requests.DeviceLogin("  "));
+        Assert.Equal(0, (await client.ExpectAsync(-69)).S8());
+        Assert.False(await client.ReceivesWithinAsync(-2, TimeSpan.FromMilliseconds(100)));
+    }
+
+    [Fact]
     public async Task A_taken_character_name_is_refused_with_a_notice()
     {
         await using var host = await Servers.StartAsync();
