@@ -215,10 +215,10 @@ public sealed class MyAsset
             Out.LogError(">>GetAnimClips assetBundle nullll");
             return null;
         }
-        return Array.Empty<AnimationClip>();
+        return assetBundle.AllClips.Values.ToArray();
     }
 
-    /// <summary>Every sound of the package that <see cref="GetAnimClips"/> opened, decoded; none when it is not open.</summary>
+    /// <summary>Every sound of the package that <see cref="GetAnimClips"/> opened; none when it is not open.</summary>
     public AudioClip[]? GetAudioList()
     {
         if (assetBundle == null)
@@ -228,7 +228,7 @@ public sealed class MyAsset
         var clips = new List<AudioClip>();
         foreach (var sound in assetBundle.AllSounds.Values)
         {
-            clips.Add(AudioDecoder.Decode(sound.Bytes, sound.Name));
+            clips.Add(sound.Clip);
         }
         return clips.ToArray();
     }

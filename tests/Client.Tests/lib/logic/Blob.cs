@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Plaza.Client;
 
 namespace Plaza.Client.Tests.lib.logic;
 
@@ -47,4 +48,16 @@ public sealed class Blob
     public byte[] Bytes => bytes.ToArray();
 
     public int Length => bytes.Count;
+}
+
+/// <summary>Clears what the data road keeps between tests outside the static fields the client state resets.</summary>
+public static class DataRoad
+{
+    public static void Reset()
+    {
+        GameData.pendingTables.Clear();
+        DataDownloader.data.dlCount = 0;
+        DataDownloader.data.dlSize = 0;
+        Session.Data.Close();
+    }
 }

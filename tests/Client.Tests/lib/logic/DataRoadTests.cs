@@ -9,13 +9,7 @@ public class DataRoadTests : IDisposable
 {
     private readonly TestClient client = new TestClient();
 
-    public DataRoadTests()
-    {
-        GameData.pendingTables.Clear();
-        DataDownloader.data.dlCount = 0;
-        DataDownloader.data.dlSize = 0;
-        Session.Data.Close();
-    }
+    public DataRoadTests() => DataRoad.Reset();
 
     public void Dispose()
     {
@@ -175,6 +169,22 @@ public class DataRoadTests : IDisposable
         GameData.UpdateVersion(0, "5");
         Assert.True(GameData.CheckVersion(0, "5", out _));
         Assert.Equal(4, RMS.Get("0,5"));
+    }
+
+    [Fact]
+    public void A_language_change_makes_the_text_tables_stale_and_keeps_the_icon_indexes()
+    {
+        foreach (string key in GameData.CatalogueRecordKeys.OfType<string>())
+        {
+            RMS.Set(key, 3);
+        }
+        GameData.DeleteOldVersion();
+
+        Assert.Equal(-1, RMS.Get("versionShopCur"));
+        Assert.Equal(-1, RMS.Get("versionEmotionInfoCur"));
+        Assert.Equal(3, RMS.Get("versionIconPart"));
+        Assert.Equal(3, RMS.Get("versionPartical"));
+        Assert.Equal(26, GameData.CatalogueRecordKeys.OfType<string>().Count(k => RMS.Get(k) == -1));
     }
 
     private static myReader StaleList(params (int kind, string[] ids)[] groups)

@@ -1,0 +1,79 @@
+using Plaza.Client;
+using Plaza.Client.Tests.Support;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client.Tests.lib.logic;
+
+/// <summary>The loading screen: its progress line, its minimum time and the login it starts.</summary>
+[Collection(ClientState.Name)]
+public class LoadingScreenTests : IDisposable
+{
+    private readonly ListStub stub = new();
+    private TestClient? client;
+
+    public void Dispose()
+    {
+        client?.Dispose();
+        stub.Dispose();
+    }
+
+    private TestClient Start(bool firstRun)
+    {
+        stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
+        client = new TestClient(serverList: stub.BaseUrl + "/ip.php");
+        if (!firstRun)
+        {
+            RMS.saveRMS(UIDownLoad.RMS_CHECK_1ST, new byte[] { 1 });
+        }
+        client.Host.Step();
+        return client;
+    }
+
+    private string Progress() => client!.Host.FindUi("UIDownLoad/Txt/TxtLoading").GetComponent<Text>()!.Text;
+
+    [Theory]
+    [InlineData(0, 0, "Please wait...")]
+    [InlineData(40_000_000, 30_000_000, "Downloading  40.0 MB (75%)")]
+    [InlineData(2_345_678, 1_000, "Downloading  2.3 MB (0%)")]
+    [InlineData(1_000, 1_000, "Please wait...")]
+    public void Progress_line_shows_megabytes_and_a_whole_percentage_without_overflow(int dlSize, int totalRead, string text)
+    {
+        Start(firstRun: false);
+        Assert.Equal(text, UIDownLoad.ProgressText(dlSize, totalRead));
+    }
+
+    [Theory]
+    [InlineData(false, 8.5f)]
+    [InlineData(true, 2.5f)]
+    public void Login_starts_once_the_data_road_is_done_and_the_minimum_time_is_over(bool firstRun, float wait)
+    {
+        var c = Start(firstRun);
+        Assert.True(UIDownLoad.isShow);
+        Assert.Equal(wait, UIDownLoad.timeWait);
+        Assert.Equal("Please wait...", Progress());
+
+        c.Host.StepSeconds(1f);
+        UIDownLoad.dlDone = true;
+        c.Host.StepSeconds(wait - 1.3f);
+        Assert.Equal(0, UIDownLoad.loginCount);
+        c.Host.StepSeconds(0.5f);
+        Assert.Equal(1, UIDownLoad.loginCount);
+        Assert.NotEqual(0, Session.Game.connected);
+        Assert.Contains(Session.Game.sendingMessage, m => m.command == Cmd_Message.LOGIN_WITH_EMEI);
+    }
+
+    [Fact]
+    public void Showing_again_restarts_the_wait()
+    {
+        var c = Start(firstRun: false);
+        UIDownLoad.dlDone = true;
+        UIDownLoad.ShowUI(true);
+        Assert.False(UIDownLoad.dlDone);
+        c.Host.StepSeconds(10f);
+        Assert.Equal(0, UIDownLoad.loginCount);
+
+        UIDownLoad.ShowUI(false);
+        Assert.False(UIDownLoad.obj!.ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => c.Host.FindUi("UIDownLoad"));
+    }
+}
