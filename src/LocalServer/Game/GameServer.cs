@@ -23,18 +23,20 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
     /// <summary>Slots a new character may choose parts for; the rest come from the shop later.</summary>
     private static readonly sbyte[] CreationSlots = [1, 2, 3, 4, 5, 8, 11];
 
-    /// <summary>Requests answered the same way for everyone: command → (the sub byte asked for, the answer).</summary>
-    private static readonly Dictionary<sbyte, (byte Sub, Func<DemoCatalog, Frame> Build)> FixedAnswers = new()
+    /// <summary>Requests whose answer needs nothing but the asker: command → (the sub byte asked for, the answer).</summary>
+    private static readonly Dictionary<sbyte, (byte Sub, Func<World, OnlinePlayer, Frame> Build)> SimpleAnswers = new()
     {
-        [Commands.FriendList] = (0, _ => GameMessages.EmptyFriendList()),
-        [Commands.AdminHouse] = (1, _ => GameMessages.HouseTypes()),
-        [Commands.CustomFunction] = (1, _ => GameMessages.TimeZoneCheck()),
-        [Commands.GetQuest] = (5, _ => GameMessages.DailyQuestCheck()),
-        [Commands.QuestBook] = (0, GameMessages.QuestBook),
-        [Commands.Fishing] = (4, _ => GameMessages.EmptyList(Commands.Fishing, 4)),
-        [Commands.BugCommand] = (5, _ => GameMessages.EmptyList(Commands.BugCommand, 5)),
-        [Commands.Pet] = (0, _ => GameMessages.EmptyList(Commands.Pet, 0)),
-        [Commands.InventoryFavourites] = (0, _ => GameMessages.Favourites()),
+        [Commands.FriendList] = (0, (_, _) => GameMessages.EmptyFriendList()),
+        [Commands.AdminHouse] = (1, (_, _) => GameMessages.HouseTypes()),
+        [Commands.CustomFunction] = (1, (_, _) => GameMessages.TimeZoneCheck()),
+        [Commands.GetQuest] = (5, (_, _) => GameMessages.DailyQuestCheck()),
+        [Commands.QuestBook] = (0, (world, _) => GameMessages.QuestBook(world.Catalog)),
+        [Commands.Fishing] = (4, (_, _) => GameMessages.EmptyList(Commands.Fishing, 4)),
+        [Commands.BugCommand] = (5, (_, _) => GameMessages.EmptyList(Commands.BugCommand, 5)),
+        [Commands.Pet] = (0, (_, _) => GameMessages.EmptyList(Commands.Pet, 0)),
+        [Commands.InventoryFavourites] = (0, (_, _) => GameMessages.Favourites()),
+        [Commands.OpenContainer] = (0, (_, player) => GameMessages.Container(player.Parts)),
+        [Commands.ServerTime] = (0, (world, _) => world.ServerClock()),
     };
 
     private readonly ConcurrentDictionary<int, GameSession> _sessions = new();
@@ -129,20 +131,6 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
                 }
 
                 break;
-            case Commands.OpenContainer:
-                if (reader.ReadByte() == 0)
-                {
-                    await connection.SendAsync(GameMessages.Container(player.Parts)).ConfigureAwait(false);
-                }
-
-                break;
-            case Commands.ServerTime:
-                if (reader.ReadByte() == 0)
-                {
-                    await connection.SendAsync(world.ServerClock()).ConfigureAwait(false);
-                }
-
-                break;
             case Commands.RequestJoin:
                 await OnRequestJoinAsync(player, reader).ConfigureAwait(false);
                 break;
@@ -199,9 +187,9 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
 
                 break;
             default:
-                if (FixedAnswers.TryGetValue(frame.Command, out var answer) && frame.Payload.Length > 0 && frame.Payload[0] == answer.Sub)
+                if (SimpleAnswers.TryGetValue(frame.Command, out var answer) && frame.Payload.Length > 0 && frame.Payload[0] == answer.Sub)
                 {
-                    await connection.SendAsync(answer.Build(world.Catalog)).ConfigureAwait(false);
+                    await connection.SendAsync(answer.Build(world, player)).ConfigureAwait(false);
                 }
 
                 // Anything else is recorded for tests; features that answer it arrive with their subsystems.
