@@ -93,6 +93,24 @@ public sealed class DrawListTests
         Assert.Equal(20f, glyphs[0].Size);
     }
 
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 2)]
+    public void Outline_draws_offset_copies_of_each_glyph_behind_it(bool shadowOnly, int copies)
+    {
+        using var ui = new UiTestHost();
+        var label = U.Text("Tag", "Lan", 20).With<TextOutline>(o => o.ShadowOnly = shadowOnly);
+        label.Get<Text>().Font = UiTestHost.Font;
+        ui.Add(label);
+
+        var glyphs = Draw(ui).Where(c => c.Kind == UiDrawKind.Glyph).ToArray();
+
+        Assert.Equal(3 * copies, glyphs.Length);
+        var outline = label.Get<TextOutline>();
+        Assert.Equal(outline.Color, glyphs[0].Color);
+        Assert.Equal(label.Get<Text>().Color, glyphs[^1].Color);
+    }
+
     [Fact]
     public void Masked_content_outside_the_mask_is_not_drawn_and_partial_content_is_marked_for_clipping()
     {

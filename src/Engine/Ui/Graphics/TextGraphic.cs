@@ -155,7 +155,6 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var rect = context.Rect;
         var layout = EnsureLayout(rect);
         var font = _font ?? UiFont.Default;
-        var sprites = SpriteSetOrNull ?? SpriteSet.Default;
         var tint = TintColor;
         var masked = _overflow == TextOverflow.Masking;
         var savedClip = context.Clip;
@@ -166,11 +165,39 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var top = rect.YMax;
         if (CaretIndex >= 0 && SelectionStart != SelectionEnd)
             PopulateSelection(context, layout, new Rect(left, rect.Y, rect.Width, rect.Height));
+        if (Node.GetComponent<TextOutline>() is { Enabled: true } outline)
+        {
+            for (var copy = 0; copy < outline.CopyCount; copy++)
+            {
+                var offset = outline.Offset(copy);
+                DrawGlyphs(context, layout, font, left + offset.X, top + offset.Y, outline.Color, fixedColor: true);
+            }
+        }
+        DrawGlyphs(context, layout, font, left, top, tint, fixedColor: false);
+        if (CaretIndex >= 0 && CaretVisible)
+        {
+            var (x, lineTop, lineHeight) = CaretPlace(layout, CaretIndex, rect);
+            var height = lineHeight > 0f ? lineHeight : _fontSize;
+            context.AddQuad(null, new Rect(left + x - 1f, top - lineTop - height, 3f, height), Vector2.Zero, Vector2.One, CaretColor);
+        }
+        context.Clip = savedClip;
+        context.HasClip = savedHasClip;
+    }
+
+    /// <summary>
+    /// Adds the glyphs and inline pictures, tinted by <paramref name="tint"/>, or all in <paramref name="tint"/>
+    /// with <paramref name="fixedColor"/> (an outline copy, keeping each glyph's alpha).
+    /// </summary>
+    private void DrawGlyphs(UiDrawContext context, TextLayout layout, UiFont font, float left, float top, Math.Color tint, bool fixedColor)
+    {
+        var sprites = SpriteSetOrNull ?? SpriteSet.Default;
         foreach (ref readonly var g in layout.Glyphs)
         {
-            var color = g.Color * tint;
+            var color = fixedColor ? tint.WithAlpha(tint.A * g.Color.A) : g.Color * tint;
             if (g.Sprite >= 0)
             {
+                if (fixedColor)
+                    continue;
                 var glyph = sprites.Glyphs[g.Sprite];
                 var scale = glyph.Scale * g.Size / sprites.PointSize;
                 var x0 = left + g.X + glyph.BearingX * scale;
@@ -191,14 +218,6 @@ public abstract class TextGraphic : Graphic, ILayoutElement
                 System.Math.Max(g.Advance, g.Size * 0.5f), g.Size);
             context.AddGlyph(font.Face(g.Bold), g.Codepoint, g.Size, new Vector2(left + g.X, ascentLine), color, g.Italic, bounds);
         }
-        if (CaretIndex >= 0 && CaretVisible)
-        {
-            var (x, lineTop, lineHeight) = CaretPlace(layout, CaretIndex, rect);
-            var height = lineHeight > 0f ? lineHeight : _fontSize;
-            context.AddQuad(null, new Rect(left + x - 1f, top - lineTop - height, 3f, height), Vector2.Zero, Vector2.One, CaretColor);
-        }
-        context.Clip = savedClip;
-        context.HasClip = savedHasClip;
     }
 
     /// <summary>The pen x (from the rectangle's left), line top and line height of a caret before glyph <paramref name="index"/>.</summary>
