@@ -79,6 +79,24 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Canvas_with_the_higher_sort_order_draws_last_and_is_hit_first()
+    {
+        using var ui = new UiTestHost();
+        var clicks = new List<string>();
+        var popups = U.Canvas("Popups", sortOrder: 10).Add(U.Button("Close", "X").Size(400, 400));
+        ui.Add(U.Button("Under", "Under").Size(400, 400));
+        ui.Host.FindUi("Under").GetComponent<Button>()!.OnClick.AddListener(() => clicks.Add("Under"));
+        popups.Node.Find("Close")!.GetComponent<Button>()!.OnClick.AddListener(() => clicks.Add("Close"));
+
+        ui.Host.Click(UiTestHost.Screen(960, 540));
+        popups.Get<Canvas>().SortOrder = -1;
+        ui.Host.Click(UiTestHost.Screen(960, 540));
+
+        Assert.Equal(["Close", "Under"], clicks);
+        Assert.Equal("Canvas", ui.Ui.Canvases[^1].Node.Name);
+    }
+
+    [Fact]
     public void Click_needs_press_and_release_on_the_same_target()
     {
         var (ui, clicks) = TwoOverlappingButtons();
