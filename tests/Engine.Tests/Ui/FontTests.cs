@@ -36,6 +36,24 @@ public sealed class FontTests
         Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(new byte[64], "zeros.ttf"));
     }
 
+    [Theory]
+    [InlineData("cmap")]
+    [InlineData("hmtx")]
+    [InlineData("hhea")]
+    public void Table_pointing_outside_the_file_is_refused_at_load(string table)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AssetsFolder, UiFont.RegularFile));
+        var count = bytes[4] << 8 | bytes[5];
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + i * 16;
+            if (System.Text.Encoding.ASCII.GetString(bytes, record, 4) == table)
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(record + 8), (uint)bytes.Length - 8);
+        }
+
+        Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(bytes, table + "-moved.ttf"));
+    }
+
     [Fact]
     public void Missing_font_files_fall_back_to_fixed_metrics()
     {

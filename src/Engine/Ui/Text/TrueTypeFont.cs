@@ -48,6 +48,8 @@ public sealed class TrueTypeFont : IFontMetrics
             ReadKerning(kern);
         Array.Fill(_advanceCache, float.NaN);
         Array.Fill(_glyphCache, -1);
+        if (_hmtx + _numberOfHMetrics * 4 > data.Length || GlyphIndex('a') == 0 && GlyphIndex('0') == 0)
+            throw new InvalidDataException("font '" + name + "' has damaged metrics or character map");
     }
 
     /// <summary>The name given at load (the file name).</summary>
@@ -108,11 +110,12 @@ public sealed class TrueTypeFont : IFontMetrics
         return glyph;
     }
 
-    /// <summary>Advance width of a glyph, in design units.</summary>
+    /// <summary>Advance width of a glyph, in design units (0 when the table does not reach it).</summary>
     public int AdvanceUnits(int glyph)
     {
         var metric = glyph < _numberOfHMetrics ? glyph : _numberOfHMetrics - 1;
-        return U16(_hmtx + metric * 4);
+        var at = _hmtx + metric * 4;
+        return at >= 0 && at + 2 <= _data.Length ? U16(at) : 0;
     }
 
     /// <summary>Pair kerning between two glyphs, in design units.</summary>
@@ -141,7 +144,19 @@ public sealed class TrueTypeFont : IFontMetrics
     /// <inheritdoc />
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
-    private int LookUpGlyph(int codepoint) => _cmapFormat == 12 ? LookUpFormat12(codepoint) : LookUpFormat4(codepoint);
+    private int LookUpGlyph(int codepoint)
+    {
+        // A table that points outside the file yields the missing glyph rather than an error in the middle of a
+        // frame's layout; the checks at load catch files damaged at their start.
+        try
+        {
+            return _cmapFormat == 12 ? LookUpFormat12(codepoint) : LookUpFormat4(codepoint);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return 0;
+        }
+    }
 
     private int LookUpFormat4(int c)
     {
