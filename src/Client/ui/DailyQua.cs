@@ -9,4 +9,7 @@ public class DailyQua
     public bool isLocked;
     public sbyte typeSVData;
     public sbyte viewIcon;
+
+    /// <summary>Whether a reward type is money: coins, gems or rubies.</summary>
+    public static bool isMoneyType(int type) => type is 1 or 2 or 3;
 }

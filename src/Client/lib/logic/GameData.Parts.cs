@@ -263,6 +263,29 @@ public static partial class GameData
         return ava;
     }
 
+    /// <summary>
+    /// A display copy of an avatar for the showcase screens: the source's id, gender, position, scale, skin colour and
+    /// car, wearing the source's parts that the part table knows; the caller owns it.
+    /// </summary>
+    public static Avatar3 CreateCloneAvatar(Avatar3 source, string name)
+    {
+        Out.LogError("CreateAvatar 3 " + name + " " + source.ID + " " + source.gender);
+        var clone = new Avatar3 { ID = source.ID, name = name, gender = source.gender, position = source.position };
+        foreach (var worn in source.listPart)
+        {
+            var info = getPart(worn.idPart);
+            if (info != null)
+            {
+                clone.listPart.Add(new PartObj(info, 0));
+            }
+        }
+        clone.LoadPart();
+        clone.SetScale(source.scale);
+        clone.SetSkinColor(source.skinColor);
+        clone.SetCarInfo(source.carInfo);
+        return clone;
+    }
+
     /// <summary>A decimal id text.</summary>
     public static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 }

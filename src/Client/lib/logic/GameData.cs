@@ -53,6 +53,45 @@ public static partial class GameData
 
     private static Routine? batchRoutine;
 
+    /// <summary>The progress text the loading screen shows now, and those waiting their turn.</summary>
+    public static string curText = "";
+    public static readonly List<string> listText = new();
+
+    /// <summary>Queues a progress text for the loading screen: shown at once when none is, else it waits.</summary>
+    public static void addText(string text, int id)
+    {
+        if (curText.Length == 0)
+        {
+            curText = text;
+        }
+        else
+        {
+            listText.Add(text);
+        }
+    }
+
+    /// <summary>Drops the images the table records keep (part icons, tree, shop and inventory pictures); the cache keeps its bytes.</summary>
+    public static void ClearDataImage()
+    {
+        clearImageIconPartInfo();
+        foreach (var tree in treeList)
+        {
+            tree.img = null;
+        }
+        foreach (var tab in listShopTabInfo)
+        {
+            tab.imgTab = null;
+        }
+        foreach (var item in listShopInfo)
+        {
+            item.imgItem = null;
+        }
+        foreach (var item in listItemInventory)
+        {
+            item.img = null;
+        }
+    }
+
     /// <summary>Reads every current table version from its record (missing → −1).</summary>
     public static void LoadInfoVersion()
     {

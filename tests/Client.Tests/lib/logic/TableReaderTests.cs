@@ -95,6 +95,21 @@ public class TableReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_display_clone_wears_the_known_parts_of_its_source()
+    {
+        GameData.readAvatarPartInfo(PartTable(false));
+        var source = new Avatar3 { ID = 7, gender = 2, scale = 1.5f, skinColor = 3 };
+        source.listPart.Add(new PartObj(1203));
+        source.listPart.Add(new PartObj(4444));
+
+        var clone = GameData.CreateCloneAvatar(source, "Copy");
+
+        Assert.Equal((7, "Copy", (sbyte)2, 1.5f, 3), (clone.ID, clone.name, clone.gender, clone.scale, clone.skinColor));
+        Assert.Equal(new short[] { 1203 }, clone.listPart.Select(p => p.idPart));
+        Assert.True(clone.isLoadPart);
+    }
+
+    [Fact]
     public void Action_table_sums_variant_weights_and_defaults_the_second_animation()
     {
         var b = new Blob().S(1).U(" Wave ").S(6).B(4).U("wave").S(300).B(1).U("").S(0).S(0).S(0).U("-1").B(0).B(2).I(50)
