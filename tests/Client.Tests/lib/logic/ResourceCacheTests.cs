@@ -191,4 +191,47 @@ public class ResourceCacheTests : IDisposable
         DataDownloader.data.onMessage(new Message(Cmd_Message.GET_MUSIC_DATA, new Blob().B(37).U("../x").Raw(1, 2).Bytes));
         Assert.Empty(client.Platform.DataFolder.List());
     }
+
+    // A 2×1 PNG: one red and one transparent pixel.
+    private static readonly byte[] Png = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAAD0lEQVR4nGP4z8AARAwMAAz8Af9c/RSVAAAAAElFTkSuQmCC");
+
+    [Fact]
+    public void A_pushed_image_of_kind_0_keeps_a_small_copy_and_a_second_push_replaces_both()
+    {
+        GameData.onImgCapcha(0, 5, Png);
+        Assert.Equal(new[] { (sbyte)5, (sbyte)55 }, GameData.listImgCapcha.Select(i => i.ID));
+        Assert.Equal((2, 40), (GameData.listImgCapcha[0].img!.w, GameData.listImgCapcha[1].img!.w));
+        var first = GameData.listImgCapcha[0].img;
+
+        GameData.onImgCapcha(0, 5, Png);
+        Assert.Equal(2, GameData.listImgCapcha.Count);
+        Assert.NotSame(first, GameData.listImgCapcha[0].img);
+
+        GameData.onImgCapcha(1, 5, new byte[] { 1, 2, 3 });
+        GameData.onImgCapcha(1, 6, null);
+        Assert.Equal(2, GameData.listImgCapcha.Count);
+    }
+
+    [Fact]
+    public void Images_of_one_id_share_their_entry_and_decode_once()
+    {
+        Reply(14, 7, Png);
+        GameData.SetNewVersion(14, "7", 1, 0);
+        GameData.UpdateVersion(14, "7");
+        Assert.Same(GameData.getTextureParAsset(7), AssetManager.GetAsset(14, "7", true));
+        var image = GameData.getTexturePar(7);
+        Assert.Equal(2, image!.w);
+        Assert.Same(image, GameData.GetTexServer(14, 7));
+    }
+
+    [Fact]
+    public void Video_requests_travel_over_the_data_connection()
+    {
+        DataDownloader.music.Download(36, "intro");
+        var request = Assert.Single(Session.Data.sendingMessage);
+        Assert.Equal(new Blob().B(36).U("intro").Bytes, request.getData());
+        Assert.Empty(Session.Music.sendingMessage);
+        Assert.Equal(1, DataDownloader.data.dlCount);
+    }
 }
