@@ -5,49 +5,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>What an input field accepts.</summary>
-public enum InputContentType
-{
-    /// <summary>Any text.</summary>
-    Standard,
-    /// <summary>A whole number: digits, with a minus sign only in front.</summary>
-    IntegerNumber,
-    /// <summary>A number: digits, one decimal point, a minus sign only in front.</summary>
-    DecimalNumber,
-    /// <summary>Letters and digits.</summary>
-    Alphanumeric,
-    /// <summary>Letters, blanks and apostrophes.</summary>
-    Name,
-    /// <summary>An e-mail address: no blanks.</summary>
-    EmailAddress,
-    /// <summary>Any text, shown masked.</summary>
-    Password,
-    /// <summary>Digits only, shown masked.</summary>
-    Pin,
-}
-
-/// <summary>The kind of keyboard a field asks for; the physical keyboard serves every kind on the desktop.</summary>
-public enum KeyboardKind
-{
-    /// <summary>Letters.</summary>
-    Default,
-    /// <summary>Digits.</summary>
-    NumberPad,
-    /// <summary>Hidden entry.</summary>
-    Password,
-    /// <summary>An e-mail address.</summary>
-    Email,
-}
-
-/// <summary>Whether Enter ends the edit or starts a new line.</summary>
-public enum InputLineType
-{
-    /// <summary>One line; Enter ends the edit.</summary>
-    SingleLine,
-    /// <summary>Several lines; Enter inserts a line break.</summary>
-    MultiLine,
-}
-
 /// <summary>
 /// A text entry from the physical keyboard: placeholder, content types (standard, integer, decimal, password…),
 /// character limit, caret and selection (arrows, Home, End, Shift), clipboard copy, cut and paste, value changed

@@ -5,17 +5,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>How a scroll view treats its content's edges.</summary>
-public enum ScrollMovement
-{
-    /// <summary>The content moves freely.</summary>
-    Unrestricted,
-    /// <summary>The content may be pulled past an edge and springs back.</summary>
-    Elastic,
-    /// <summary>The content stops at its edges.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// A scroll view: content larger than the viewport moved by dragging, the wheel or code, horizontally and/or
 /// vertically (switchable at run time), clamped or elastic at the edges, gliding on with inertia after a drag.

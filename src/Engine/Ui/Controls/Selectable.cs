@@ -3,38 +3,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>How a control shows its state.</summary>
-public enum SelectionTransition
-{
-    /// <summary>No visual change.</summary>
-    None,
-    /// <summary>The target graphic is tinted by the state's colour.</summary>
-    ColorTint,
-}
-
-/// <summary>The tints of a control's states.</summary>
-public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled)
-{
-    /// <summary>White, slightly darker under the pointer and when pressed, half-transparent grey when disabled.</summary>
-    public static ColorBlock Default => new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f),
-        new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
-
-/// <summary>What a control looks like it is doing.</summary>
-public enum SelectionState
-{
-    /// <summary>Idle.</summary>
-    Normal,
-    /// <summary>Under the pointer.</summary>
-    Highlighted,
-    /// <summary>Held down.</summary>
-    Pressed,
-    /// <summary>The selected object.</summary>
-    Selected,
-    /// <summary>Not interactable.</summary>
-    Disabled,
-}
-
 /// <summary>
 /// Base of the controls: interactable flag (also switched off by a non-interactable canvas group above), a
 /// pointer-driven state and a colour-tint transition on a target graphic. Pressing a control selects it.

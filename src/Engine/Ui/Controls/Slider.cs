@@ -3,19 +3,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>The way a slider grows.</summary>
-public enum SliderDirection
-{
-    /// <summary>Minimum at the left.</summary>
-    LeftToRight,
-    /// <summary>Minimum at the right.</summary>
-    RightToLeft,
-    /// <summary>Minimum at the bottom.</summary>
-    BottomToTop,
-    /// <summary>Minimum at the top.</summary>
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between a minimum and a maximum (optionally whole numbers) set by pressing or dragging along the
 /// slider; it stretches a fill rectangle and moves a handle to match.

@@ -5,15 +5,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>Where a canvas is drawn.</summary>
-public enum CanvasRenderMode
-{
-    /// <summary>Over the screen, scaled so that the reference height fills the window's height.</summary>
-    ScreenSpace,
-    /// <summary>On a plane in the 3D world (the canvas node's transform), seen through a camera.</summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// The root of a UI tree. A screen canvas spans the window at one reference resolution for every template
 /// (scaled by height: the canvas is always <see cref="ReferenceHeight"/> units high and as wide as the window's

@@ -4,15 +4,6 @@ using Plaza.Engine.Render;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>What a draw command draws.</summary>
-public enum UiDrawKind : byte
-{
-    /// <summary>A textured (or plain, without texture) quadrilateral.</summary>
-    Quad,
-    /// <summary>One character of a font face.</summary>
-    Glyph,
-}
-
 /// <summary>
 /// One entry of a canvas's draw list, in canvas space (y up). A quad gives its four corners (lower left, lower
 /// right, upper right, upper left) with a texture coordinate each (u to the right, v down from the texture's top

@@ -2,17 +2,6 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>What a content-size fitter sizes an axis to.</summary>
-public enum FitMode
-{
-    /// <summary>Leaves the axis alone.</summary>
-    Unconstrained,
-    /// <summary>The minimum size of the content.</summary>
-    MinSize,
-    /// <summary>The preferred size of the content.</summary>
-    PreferredSize,
-}
-
 /// <summary>Sizes its node to what its content (layout group, text, image) asks for, per axis.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {

@@ -4,30 +4,6 @@ using Plaza.Engine.Math;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>Which count a grid keeps fixed.</summary>
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit the width.</summary>
-    Flexible,
-    /// <summary>A fixed number of columns.</summary>
-    FixedColumnCount,
-    /// <summary>A fixed number of rows.</summary>
-    FixedRowCount,
-}
-
-/// <summary>The corner a grid starts filling from.</summary>
-public enum GridCorner
-{
-    /// <summary>Top left.</summary>
-    UpperLeft,
-    /// <summary>Top right.</summary>
-    UpperRight,
-    /// <summary>Bottom left.</summary>
-    LowerLeft,
-    /// <summary>Bottom right.</summary>
-    LowerRight,
-}
-
 /// <summary>Places children in cells of one size, row by row (or column by column).</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {

@@ -122,17 +122,3 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             flexible = System.Math.Max(flexible, 1f);
     }
 }
-
-/// <summary>Places children in one row, left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    /// <inheritdoc />
-    protected override bool IsVertical => false;
-}
-
-/// <summary>Places children in one column, top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    /// <inheritdoc />
-    protected override bool IsVertical => true;
-}

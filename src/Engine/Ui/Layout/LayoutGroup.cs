@@ -5,13 +5,6 @@ using Plaza.Engine.Math;
 
 namespace Plaza.Engine.Ui;
 
-/// <summary>Inner margins of a layout group, in UI units.</summary>
-public record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    /// <summary>The same margin on every side.</summary>
-    public static Padding All(float value) => new(value, value, value, value);
-}
-
 /// <summary>
 /// Places the active children of its node (those not ignoring layout) every frame before drawing, and offers
 /// the size of the arrangement to its own parent's layout or fitter.
