@@ -105,4 +105,36 @@ public sealed class DataRoadTests : IAsyncLifetime
         TestContext.Current.SendDiagnosticMessage("cold start: {0:F1} s, {1} bytes stored in {2} files; warm start: {3:F1} s, nothing written",
             cold.toLogin.TotalSeconds, stored, cold.tableFiles, warm.toLogin.TotalSeconds);
     }
+
+    [Fact]
+    public void Every_table_the_local_server_serves_parses_and_is_recorded()
+    {
+        ResetClient();
+        RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
+        RMS.dataFolder = new PrivateDataFolder(AppFolders.Resolve(dir).DataFolder);
+        var versions = server!.DataSet.VersionList;
+        for (int pos = 0; pos < GameData.VersionCount; pos++)
+        {
+            GameData.SetAnnouncedVersion(pos, versions[pos]);
+        }
+        foreach (int sub in new[] { 0, 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21, 22, 24, 25, 26, 27, 29, 30, 32, 33, 34, 35, 36, 37, 38, 40, 41, 42, 43, 44, 45, 46, 47, 48, 98 })
+        {
+            byte[] blob = server.DataSet.Table(sub) ?? throw new InvalidOperationException("no table " + sub);
+            var payload = new byte[blob.Length + 1];
+            payload[0] = (byte)sub;
+            blob.CopyTo(payload, 1);
+            DataDownloader.data.onMessage(new Message(Cmd_Message.GET_VERSION_DATA_ANIM_MUSIC, payload));
+        }
+        for (int pos = 0; pos < GameData.VersionCount; pos++)
+        {
+            string? key = GameData.CatalogueRecordKeys[pos];
+            if (key != null && key != "versionMusic")
+            {
+                Assert.True(versions[pos] == RMS.Get(key), key + " was not recorded");
+            }
+        }
+        Assert.NotEmpty(GameData.listItemThanhTuu!);
+        Assert.NotEmpty(GameData.listEmotionInfo);
+        Assert.NotEmpty(GameData.listFishData);
+    }
 }
