@@ -71,7 +71,6 @@ public static class AppMain
             using var stop = new StopSignal(host);
             if (host is RaylibHost drawn)
                 AddDrawPasses(drawn);
-            CheckScene.Build(host);
             Main.Start(host, new ClientOptions
             {
                 DataDir = options.DataDir,
@@ -87,7 +86,7 @@ public static class AppMain
         return ExitOk;
     }
 
-    /// <summary>The window draws the 3D scene first, then the UI canvases, then the screen-space overlays.</summary>
+    /// <summary>The window draws the 3D scene first, then the UI canvases over it.</summary>
     static void AddDrawPasses(RaylibHost window)
     {
         window.AddPass(new ScenePass());
