@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Plaza.EndToEnd.Tests.Window;
 
@@ -28,29 +29,23 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "Xvfb is not installed (apt-get install xvfb); window tests need a display";
             return;
         }
-        for (int n = 90; n < 140 && Display is null; n++)
+        // Xvfb picks a free display itself and names it on the descriptor once it accepts clients; it also
+        // reclaims the lock files that a server killed without warning left behind.
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out int number))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-                continue;
-            var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
-                psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-            }
-            else if (!p.HasExited)
-            {
-                p.Kill();
-            }
+            _xvfb = p;
+            Display = ":" + number;
+        }
+        else if (!p.HasExited)
+        {
+            p.Kill();
         }
         if (Display is null)
             Problem = "Xvfb did not start";
@@ -67,6 +62,11 @@ public sealed class VirtualDisplay : IDisposable
         return "";
     }
 
+    const int SignalTerminate = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
+
     static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
@@ -82,7 +82,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
+            // A terminate signal lets Xvfb remove its socket and lock file; a kill would leave them behind.
+            if (SendSignal(_xvfb.Id, SignalTerminate) != 0 || !_xvfb.WaitForExit(5000))
+                _xvfb.Kill();
             _xvfb.WaitForExit(5000);
         }
         _xvfb?.Dispose();
