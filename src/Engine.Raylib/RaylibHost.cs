@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Raylib.Audio;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -18,6 +20,7 @@ public sealed class RaylibHost : Host
     readonly List<IDrawPass> _passes = [];
     readonly float[] _frameSamples = new float[FrameSampleCount];
     readonly StageRegistration _drawing;
+    readonly IAudioOutput _audioOutput;
     int _frameSampleCount;
     long _workStart;
     string? _screenshotPath;
@@ -57,6 +60,10 @@ public sealed class RaylibHost : Host
                 EngineLog.Warn("font missing, using the built-in face: " + path);
         }
         _drawing = Loop.Register(FrameStage.Drawing, _ => DrawFrame(), order: 0, name: "window");
+
+        // No sound device is not an error: the output falls back to a silent mixer that keeps time.
+        _audioOutput = RaylibAudioOutput.CreateOrSilent();
+        AudioSystem.Of(Loop).Output = _audioOutput;
     }
 
     /// <inheritdoc />
@@ -210,6 +217,8 @@ public sealed class RaylibHost : Host
         foreach (var pass in _passes)
             (pass as IDisposable)?.Dispose();
         _passes.Clear();
+        AudioSystem.Of(Loop).Output = new SilentAudioOutput();
+        _audioOutput.Dispose();
         Fonts.Dispose();
         R.CloseWindow();
         _windowOpen = false;
