@@ -76,6 +76,9 @@ public sealed class DemoCatalog
         }
     }
 
+    /// <summary>Every part slot of the world, in slot order.</summary>
+    public static IReadOnlyList<sbyte> SlotIds { get; } = [.. Slots.Select(s => s.Slot)];
+
     public IReadOnlyList<DemoPart> Parts { get; }
 
     public IReadOnlyList<DemoAction> Actions { get; }

@@ -1,8 +1,10 @@
+using Plaza.LocalServer.Data.Packages;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
 /// The data server's whole offer: every table blob by sub-type, the version list of the 39 versioned tables
-/// (each version the hash of its blob) and the image resources.
+/// (each version the hash of its blob), the image resources and the packaged models and scenes.
 /// </summary>
 public sealed class DemoDataSet
 {
@@ -19,13 +21,19 @@ public sealed class DemoDataSet
         _tables[TableTypes.Nicknames] = TableWriters.Nicknames(catalog);
         _tables[TableTypes.Misc] = TableWriters.Misc(catalog);
         _tables[TableTypes.Achievements] = TableWriters.Achievements(catalog);
-        _resources = new ResourceIndex(catalog.Resources);
+        var resources = new SortedDictionary<(int Kind, int Id), byte[]>(catalog.Resources.ToDictionary());
+        foreach (var (key, package) in DemoPackages.ByNumber)
+        {
+            resources[key] = package;
+        }
+
+        _resources = new ResourceIndex(resources);
         _texts = new SortedDictionary<string, byte[]>(catalog.Texts.ToDictionary(t => t.Key, t => System.Text.Encoding.UTF8.GetBytes(t.Value)), StringComparer.Ordinal);
 
-        _tables[TableTypes.AvatarParts] = TableWriters.AvatarParts(catalog);
+        _tables[TableTypes.AvatarParts] = TableWriters.AvatarParts(catalog, _resources);
         _tables[TableTypes.Animations] = TableWriters.EmptyShortCount();
         _tables[TableTypes.Music] = TableWriters.EmptyShortCount();
-        _tables[TableTypes.Particles] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.Particles] = TableWriters.Index(_resources, ResourceKinds.Scene);
         _tables[TableTypes.PartIcons] = TableWriters.Index(_resources, ResourceKinds.PartIcon);
         _tables[TableTypes.HouseTrees] = TableWriters.HouseTrees(catalog);
         _tables[TableTypes.HouseProducts] = TableWriters.HouseProducts(catalog);

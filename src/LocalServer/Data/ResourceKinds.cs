@@ -4,6 +4,9 @@ namespace Plaza.LocalServer.Data;
 public static class ResourceKinds
 {
     public const int PartModel = 0;
+
+    /// <summary>Whole scenes: the loading picture and the maps, announced by the particle table.</summary>
+    public const int Scene = 3;
     public const int PartIcon = 5;
     public const int HouseItemIcon = 9;
     public const int ActionIcon = 12;
@@ -14,6 +17,9 @@ public static class ResourceKinds
     public const int FarmImage = 41;
     public const int QuestBookImage = 48;
     public const int Text = 37;
+
+    /// <summary>Animation packages, named by their file name.</summary>
+    public const int Animation = 11;
 
     /// <summary>Kinds whose id travels as a string rather than a 16-bit number.</summary>
     public static bool HasTextId(int kind) => (kind & 0xFF) is 11 or 36 or 37;

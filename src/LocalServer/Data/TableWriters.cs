@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Data;
@@ -8,10 +9,8 @@ namespace Plaza.LocalServer.Data;
 /// </summary>
 internal static partial class TableWriters
 {
-    /// <summary>Models, clips and other packaged resources are not served yet: -1 tells the client nothing is announced.</summary>
-    private const short NotAnnounced = -1;
-
-    public static byte[] AvatarParts(DemoCatalog catalog)
+    /// <summary>The part table; each part names its slot's model package with that package's version and size.</summary>
+    public static byte[] AvatarParts(DemoCatalog catalog, ResourceIndex resources)
     {
         var w = new PayloadWriter(4096);
         w.WriteShort(catalog.Parts.Count);
@@ -25,7 +24,8 @@ internal static partial class TableWriters
                 w.WriteInt(price);
             }
 
-            w.WriteShort(9999).WriteShort(NotAnnounced).WriteInt(0);
+            var model = DemoPackages.ModelIdOf(part);
+            w.WriteShort(model).WriteShort(resources.Version(ResourceKinds.PartModel, model)).WriteInt(resources.Size(ResourceKinds.PartModel, model));
             w.WriteByte(0);
             w.WriteByte(0);
             w.WriteByte(1).WriteUtf("Style").WriteInt(part.Id % 100);

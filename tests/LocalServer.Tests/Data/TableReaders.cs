@@ -15,7 +15,8 @@ internal static class TableReaders
         switch (subType)
         {
             case 0: AvatarParts(r, t); break;
-            case 2 or 3 or 10 or 11 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
+            case 3: Index(r, t, 3); break;
+            case 2 or 10 or 11 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
             case 5: Index(r, t, 5); break;
             case 9: Index(r, t, 9); break;
             case 13: Index(r, t, 13); break;
@@ -75,10 +76,11 @@ internal static class TableReaders
                 r.S32();
             }
 
-            var data = r.S16();
-            Assert.Equal(9999, data);
-            Assert.Equal(-1, r.S16());
-            r.S32();
+            // Every part names a model package with its version and size.
+            var model = r.S16();
+            var version = r.S16();
+            Assert.True(r.S32() > 0, $"part {id} announces a model without a size");
+            t.Announced.Add((0, model, version));
             r.S8();
             var particles = r.S8();
             for (var p = 0; p < particles; p++)

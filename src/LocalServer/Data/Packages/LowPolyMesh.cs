@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// A flat-shaded mesh built from boxes, wedges and prisms in the client's space. Every face has vertices of its own,
+/// so each face keeps one normal and one colour: the clean low-poly look of the demo world. Each vertex follows one
+/// joint of the mesh's skin (or none for a static mesh).
+/// </summary>
+internal sealed class LowPolyMesh(string name)
+{
+    public string Name { get; } = name;
+
+    public List<Vector3> Positions { get; } = [];
+
+    public List<Vector3> Normals { get; } = [];
+
+    public List<Vector4> Colours { get; } = [];
+
+    public List<int> Joints { get; } = [];
+
+    /// <summary>Triangles, three vertex indices each, front faces clockwise seen from outside (the client's winding).</summary>
+    public List<int> Triangles { get; } = [];
+
+    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
+    public LowPolyMesh Box(Vector3 centre, Vector3 size, uint colour, int joint = 0, Quaternion? rotation = null)
+    {
+        var h = size / 2;
+        var turn = rotation ?? Quaternion.Identity;
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), turn);
+        Vector3[] c = [P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1)];
+        Face(colour, joint, c[0], c[3], c[2], c[1]);
+        Face(colour, joint, c[5], c[6], c[7], c[4]);
+        Face(colour, joint, c[4], c[7], c[3], c[0]);
+        Face(colour, joint, c[1], c[2], c[6], c[5]);
+        Face(colour, joint, c[3], c[7], c[6], c[2]);
+        Face(colour, joint, c[4], c[0], c[1], c[5]);
+        return this;
+    }
+
+    /// <summary>An upright prism with <paramref name="sides"/> sides (a cylinder at low poly), or a cone when the top radius is zero.</summary>
+    public LowPolyMesh Prism(Vector3 baseCentre, float radius, float topRadius, float height, int sides, uint colour, int joint = 0)
+    {
+        var top = baseCentre + new Vector3(0, height, 0);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var b0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var b1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var t0 = top + new Vector3(MathF.Cos(a0) * topRadius, 0, MathF.Sin(a0) * topRadius);
+            var t1 = top + new Vector3(MathF.Cos(a1) * topRadius, 0, MathF.Sin(a1) * topRadius);
+            if (topRadius > 0)
+            {
+                Face(colour, joint, b0, t0, t1, b1);
+                Triangle(colour, joint, top, t1, t0);
+            }
+            else
+            {
+                Triangle(colour, joint, b0, top, b1);
+            }
+
+            Triangle(colour, joint, baseCentre, b0, b1);
+        }
+
+        return this;
+    }
+
+    /// <summary>A flat quad with corners in order around its face.</summary>
+    public LowPolyMesh Face(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Triangle(colour, joint, a, b, c);
+        Triangle(colour, joint, a, c, d);
+        return this;
+    }
+
+    /// <summary>
+    /// One flat triangle. Its outward side is the one from which the corners run clockwise in the client's
+    /// left-handed space, which is where the cross product of its edges points; the normal is that direction.
+    /// </summary>
+    public LowPolyMesh Triangle(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var cross = Vector3.Cross(b - a, c - a);
+        var normal = cross.LengthSquared() > 0 ? Vector3.Normalize(cross) : Vector3.UnitY;
+        var first = Positions.Count;
+        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+        {
+            Positions.Add(p);
+            Normals.Add(normal);
+            Colours.Add(Rgba(colour));
+            Joints.Add(joint);
+        }
+
+        Triangles.Add(first);
+        Triangles.Add(first + 1);
+        Triangles.Add(first + 2);
+        return this;
+    }
+
+    public static Vector4 Rgba(uint rgba) =>
+        new((rgba >> 24) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
+}

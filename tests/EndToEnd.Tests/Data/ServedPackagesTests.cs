@@ -1,0 +1,57 @@
+using System.Globalization;
+using Plaza.Engine.Assets;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+
+namespace Plaza.EndToEnd.Tests.Data;
+
+/// <summary>The client's package loader accepts every package the local server generates and builds its object.</summary>
+public sealed class ServedPackagesTests
+{
+    public static TheoryData<int, int> NumberedPackages()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (kind, id) in DemoPackages.ByNumber.Keys)
+        {
+            data.Add(kind, id);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NumberedPackages))]
+    public void Every_numbered_package_loads_and_builds_the_object_named_after_its_id(int kind, int id)
+    {
+        var name = id.ToString(CultureInfo.InvariantCulture);
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(kind, id)], null, kind + "," + name);
+        Assert.True(package.HasObject(name), package.ToString());
+
+        var node = package.Instantiate(name, new World());
+        Assert.Equal(name, node.Name);
+        if (kind == ResourceKinds.PartModel)
+        {
+            var renderers = node.GetComponentsInChildren<Renderer>(includeInactive: true);
+            Assert.NotEmpty(renderers);
+            foreach (var skinned in node.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            {
+                Assert.All(skinned.Bones, bone => Assert.NotNull(bone));
+                Assert.Equal(skinned.Bones.Length, skinned.SharedMesh!.BindPoses.Length);
+                Assert.NotNull(skinned.SharedMesh.BoneWeights);
+                Assert.NotNull(node.Find("Root/Hips/Spine1/Neck/Head"));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_loading_picture_is_a_stretched_tree_of_named_shapes()
+    {
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, DemoPackages.LoadingPictureId)]);
+        var picture = package.Instantiate(LoadingPicture.Id, new World());
+        Assert.NotNull(picture.Find("Sky"));
+        Assert.NotNull(picture.Find("Sun"));
+        Assert.True(package.AllTextures.ContainsKey(LoadingPicture.Id));
+    }
+}
