@@ -5,7 +5,7 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
-/// The data server: handler and device-type replies, the version list, every table blob and the image resources,
+/// The data server: handler and device-type replies, the version list, every table blob and every resource,
 /// each request answered in the order it came.
 /// </summary>
 internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog log) : IFrameHandler
@@ -103,8 +103,14 @@ internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog l
         if (ResourceKinds.HasTextId(kind))
         {
             var name = reader.ReadUtf(256);
-            return kind == ResourceKinds.Text && data.Text(name) is { } text
-                ? Frame.Of(Commands.Resource, new PayloadWriter(text.Length + 8).WriteByte(kind).WriteUtf(name).WriteBytes(text))
+            var named = kind switch
+            {
+                ResourceKinds.Text => data.Text(name),
+                ResourceKinds.Animation => data.Animation(name),
+                _ => null,
+            };
+            return named is not null
+                ? Frame.Of(Commands.Resource, new PayloadWriter(named.Length + name.Length + 8).WriteByte(kind).WriteUtf(name).WriteBytes(named))
                 : NothingOfThatName;
         }
 

@@ -32,6 +32,14 @@ public sealed class DemoCatalog
 
     private static readonly sbyte[] MoneyKinds = [1, 2, 3, 10];
 
+    /// <summary>The actions of the world: name, action type, animation (package and clip name), layer.</summary>
+    private static readonly (string Name, sbyte Type, string Anim, sbyte Layer)[] ActionList =
+    [
+        ("Stand", 1, "stand", 0), ("Walk", 1, "walk", 0), ("Run", 1, "run", 0), ("Jump", 4, "jump", 0), ("Wave", 4, "wave", 1),
+        ("Selfie", 4, "selfie", 1), ("Dance", 4, "dance", 0), ("Sit", 6, "sit", 0), ("Clap", 4, "clap", 1), ("Laugh", 3, "laugh", 2),
+        ("Swim", 31, "swim", 0), ("Sleep", 8, "sleep", 0),
+    ];
+
     private readonly SortedDictionary<(int Kind, int Id), byte[]> _resources = new();
 
     public DemoCatalog()
@@ -62,7 +70,7 @@ public sealed class DemoCatalog
         FarmAnimals = [new(1, Icon(ResourceKinds.FarmImage, 21, 'H'), "Hen", "Lays eggs.", 10, 100), new(2, Icon(ResourceKinds.FarmImage, 22, 'C'), "Cow", "Gives milk.", 2, 20)];
         Gifts = [new(1, "Small Gift", Icon(ResourceKinds.Image, 431, 'S'), 5), new(2, "Big Gift", Icon(ResourceKinds.Image, 432, 'B'), 5), new(3, "Heart Box", Icon(ResourceKinds.Image, 433, 'H'), 9)];
         Cars = [.. Parts.Where(p => p.Slot == 15).Select((p, i) => new DemoCar(p.Id, p.Name, [1200 + i * 100, 8000 + i * 500, 2000, 300, 10000, 200, 500, 1500]))];
-        Maps = [new(DefaultMapId, "Central Park", 0, 0, 0), new(2, "Beach", 10, 0, 10), new(3, "Town Square", -5, 0, 5)];
+        Maps = WorldMaps;
         ShopTabs = BuildShopTabs();
         Chapters = BuildChapters();
         for (var i = 1; i <= 6; i++)
@@ -75,6 +83,13 @@ public sealed class DemoCatalog
             Icon(ResourceKinds.AvatarImage, i, (char)('0' + i));
         }
     }
+
+    /// <summary>The maps of the world with their spawn points.</summary>
+    public static IReadOnlyList<DemoMap> WorldMaps { get; } =
+        [new(DefaultMapId, "Central Park", 0, 0, 0), new(2, "Beach", 10, 0, 10), new(3, "Town Square", -5, 0, 5)];
+
+    /// <summary>The animation names the actions play, each the name of an animation package and of its clip.</summary>
+    public static IReadOnlyList<string> AnimationNames { get; } = [.. ActionList.Select(a => a.Anim).Distinct()];
 
     /// <summary>Every part slot of the world, in slot order.</summary>
     public static IReadOnlyList<sbyte> SlotIds { get; } = [.. Slots.Select(s => s.Slot)];
@@ -165,13 +180,7 @@ public sealed class DemoCatalog
 
     private List<DemoAction> BuildActions()
     {
-        (string Name, sbyte Type, string Anim, sbyte Layer)[] actions =
-        [
-            ("Stand", 1, "stand", 0), ("Walk", 1, "walk", 0), ("Run", 1, "run", 0), ("Jump", 4, "jump", 0), ("Wave", 4, "wave", 1),
-            ("Selfie", 4, "selfie", 1), ("Dance", 4, "dance", 0), ("Sit", 6, "sit", 0), ("Clap", 4, "clap", 1), ("Laugh", 3, "laugh", 2),
-            ("Swim", 31, "swim", 0), ("Sleep", 8, "sleep", 0),
-        ];
-        return [.. actions.Select((a, i) => new DemoAction((short)(i + 1), a.Name, a.Type, a.Anim, Icon(ResourceKinds.ActionIcon, i + 1, a.Name[0]), a.Layer))];
+        return [.. ActionList.Select((a, i) => new DemoAction((short)(i + 1), a.Name, a.Type, a.Anim, Icon(ResourceKinds.ActionIcon, i + 1, a.Name[0]), a.Layer))];
     }
 
     private List<DemoEmotionTab> BuildEmotionTabs()

@@ -31,7 +31,7 @@ public sealed class DemoDataSet
         _texts = new SortedDictionary<string, byte[]>(catalog.Texts.ToDictionary(t => t.Key, t => System.Text.Encoding.UTF8.GetBytes(t.Value)), StringComparer.Ordinal);
 
         _tables[TableTypes.AvatarParts] = TableWriters.AvatarParts(catalog, _resources);
-        _tables[TableTypes.Animations] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.Animations] = TableWriters.NamedIndex(DemoPackages.AnimationsByName);
         _tables[TableTypes.Music] = TableWriters.EmptyShortCount();
         _tables[TableTypes.Particles] = TableWriters.Index(_resources, ResourceKinds.Scene);
         _tables[TableTypes.PartIcons] = TableWriters.Index(_resources, ResourceKinds.PartIcon);
@@ -58,7 +58,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.Fish] = TableWriters.Fish(catalog);
         _tables[TableTypes.AvatarImages] = TableWriters.Index(_resources, ResourceKinds.AvatarImage);
         _tables[TableTypes.VideoClips] = TableWriters.EmptyShortCount();
-        _tables[TableTypes.DataStrings] = TableWriters.DataStrings(_texts);
+        _tables[TableTypes.DataStrings] = TableWriters.NamedIndex(_texts);
         _tables[TableTypes.Bugs] = TableWriters.Bugs(catalog);
         _tables[TableTypes.CoreGameModels] = TableWriters.EmptyShortCount();
         _tables[TableTypes.FarmImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.FarmImage);
@@ -69,7 +69,8 @@ public sealed class DemoDataSet
         _tables[TableTypes.QuestBookChapters] = TableWriters.QuestBookChapters(catalog);
         _tables[TableTypes.QuestBookImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.QuestBookImage);
         _tables[TableTypes.AgeRestriction] = TableWriters.AgeRestriction();
-        _tables[TableTypes.StaleResources] = TableWriters.StaleResources(_resources, [.. _texts.Keys]);
+        _tables[TableTypes.StaleResources] = TableWriters.StaleResources(_resources,
+            [(ResourceKinds.Animation, [.. DemoPackages.AnimationsByName.Keys]), (ResourceKinds.Text, [.. _texts.Keys])]);
 
         VersionList = [.. TableTypes.VersionListOrder.Select(type => ContentVersion.Of(_tables[type]))];
     }
@@ -90,9 +91,12 @@ public sealed class DemoDataSet
     /// <summary>The UTF-8 bytes of a named text resource, or null.</summary>
     public byte[]? Text(string name) => _texts.GetValueOrDefault(name);
 
+    /// <summary>The animation package of a name, or null.</summary>
+    public byte[]? Animation(string name) => DemoPackages.AnimationsByName.GetValueOrDefault(name);
+
     public IReadOnlyList<int> ResourceKindsServed => _resources.Kinds;
 
     public IReadOnlyList<int> ResourceIds(int kind) => _resources.IdsOf(kind);
 
-    public int TotalResourceSize => _resources.TotalSize + _texts.Values.Sum(t => t.Length);
+    public int TotalResourceSize => _resources.TotalSize + _texts.Values.Sum(t => t.Length) + DemoPackages.AnimationsByName.Values.Sum(a => a.Length);
 }

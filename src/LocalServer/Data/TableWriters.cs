@@ -220,12 +220,12 @@ internal static partial class TableWriters
     /// <summary>An empty list: a table whose records (models, clips, videos, texts) are not served yet.</summary>
     public static byte[] EmptyShortCount() => new PayloadWriter(2).WriteShort(0).ToArray();
 
-    /// <summary>The text-resource list: count, then (name, version, size) per text.</summary>
-    public static byte[] DataStrings(IReadOnlyDictionary<string, byte[]> texts)
+    /// <summary>A list of resources named by text (texts, animation packages): count, then (name, version, size) each.</summary>
+    public static byte[] NamedIndex(IReadOnlyDictionary<string, byte[]> resources)
     {
         var w = new PayloadWriter(64);
-        w.WriteShort(texts.Count);
-        foreach (var (name, bytes) in texts)
+        w.WriteShort(resources.Count);
+        foreach (var (name, bytes) in resources)
         {
             w.WriteUtf(name).WriteShort(ContentVersion.Of(bytes)).WriteInt(bytes.Length);
         }
@@ -233,12 +233,16 @@ internal static partial class TableWriters
         return w.ToArray();
     }
 
-    /// <summary>The stale-resource list: every image grouped by kind, then the texts; ids as strings.</summary>
-    public static byte[] StaleResources(ResourceIndex resources, IReadOnlyCollection<string> textNames)
+    /// <summary>
+    /// The stale-resource list: every numbered resource grouped by kind, then the groups named by text; ids as
+    /// strings. The last group is never of the map kind, so a fresh client does not fetch everything while it
+    /// loads: each resource comes when it is first needed.
+    /// </summary>
+    public static byte[] StaleResources(ResourceIndex resources, IReadOnlyList<(int Kind, IReadOnlyList<string> Names)> named)
     {
         var kinds = resources.Kinds;
         var w = new PayloadWriter(4096);
-        w.WriteByte(kinds.Count + 1);
+        w.WriteByte(kinds.Count + named.Count);
         foreach (var kind in kinds)
         {
             var ids = resources.IdsOf(kind);
@@ -249,10 +253,13 @@ internal static partial class TableWriters
             }
         }
 
-        w.WriteByte(ResourceKinds.Text).WriteShort(textNames.Count);
-        foreach (var name in textNames)
+        foreach (var (kind, names) in named)
         {
-            w.WriteUtf(name);
+            w.WriteByte(kind).WriteShort(names.Count);
+            foreach (var name in names)
+            {
+                w.WriteUtf(name);
+            }
         }
 
         return w.ToArray();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Plaza.Client;
+using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -43,6 +45,36 @@ public sealed class ServedPackagesTests
                 Assert.NotNull(node.Find("Root/Hips/Spine1/Neck/Head"));
             }
         }
+    }
+
+    public static TheoryData<string> AnimationNames() => [.. DemoPackages.AnimationsByName.Keys];
+
+    [Theory]
+    [MemberData(nameof(AnimationNames))]
+    public void Every_animation_package_gives_the_resource_cache_its_clip_on_the_skeleton(string name)
+    {
+        var asset = new MyAsset(Cmd_Message.DATA_TYPE_ANIM_NEW, name);
+        asset.SetBytes(DemoPackages.AnimationsByName[name]);
+        var clip = Assert.Single(asset.GetAnimClips()!);
+        Assert.Equal(name, clip.Name);
+        Assert.True(clip.Length > 0);
+        Assert.Equal(name == "jump" ? WrapMode.Once : WrapMode.Loop, clip.WrapMode);
+        Assert.All(clip.Nodes, curves => Assert.StartsWith(Skeleton.Root, curves.Path, StringComparison.Ordinal));
+        Assert.Contains(clip.Nodes, curves => curves.Rotation is not null);
+    }
+
+    [Fact]
+    public void A_map_builds_with_its_ground_water_entry_point_and_sun()
+    {
+        var name = DemoCatalog.DefaultMapId.ToString(CultureInfo.InvariantCulture);
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, DemoCatalog.DefaultMapId)]);
+        var map = package.Instantiate(name, new World());
+        var ground = map.Find("obj/Ground")!;
+        Assert.Equal(("floor", 11), (ground.Tag, ground.Layer));
+        Assert.Equal(("water", 4), (map.Find("Water")!.Tag, map.Find("Water")!.Layer));
+        Assert.NotNull(map.Find("Pos/posJoin"));
+        Assert.NotNull(map.Find("Sun")!.GetComponent<Light>());
+        Assert.True(ground.GetComponent<MeshFilter>()!.Mesh!.VertexCount > 0);
     }
 
     [Fact]

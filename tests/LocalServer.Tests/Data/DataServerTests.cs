@@ -57,7 +57,7 @@ public sealed class DataServerTests
         var part = host.DataSet.Catalog.Parts[0].Id;
         await client.SendAsync(-15, new WireWriter().U8(5).S16(part).Bytes());
         await client.SendAsync(-15, new WireWriter().U8(5).S16(31000).Bytes());
-        await client.SendAsync(-15, new WireWriter().U8(11).Utf("walk").Bytes());
+        await client.SendAsync(-15, new WireWriter().U8(11).Utf("moonwalk").Bytes());
         await client.SendAsync(-15, new WireWriter().U8(37).Utf("welcome").Bytes());
 
         var png = await client.NextAsync();
@@ -135,6 +135,8 @@ public sealed class DataServerTests
         // Every image the stale list offers is announced with a version by some table, and nothing else is.
         Assert.Equal(served, announced.Select(a => (a.Kind, a.Id)).ToHashSet());
         Assert.Equal(tables[99].Texts, tables[37].Texts);
+        Assert.Equal(tables[99].Animations, tables[11].Animations);
+        Assert.Contains("walk", tables[11].Animations);
         Assert.NotEmpty(tables[37].Texts);
 
         foreach (var (name, table) in tables)

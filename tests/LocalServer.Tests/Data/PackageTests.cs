@@ -79,6 +79,66 @@ public sealed class PackageTests
         }
     }
 
+    public static TheoryData<string> AnimationNames() => [.. DemoPackages.AnimationsByName.Keys];
+
+    [Theory]
+    [MemberData(nameof(AnimationNames))]
+    public void Every_animation_package_holds_its_clip_turning_bones_of_the_skeleton(string name)
+    {
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.AnimationsByName[name]), ZipArchiveMode.Read);
+        using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
+        var clip = Assert.Single(manifest.RootElement.GetProperty("clips").EnumerateArray());
+        Assert.Equal(name, clip.GetProperty("name").GetString());
+        Assert.Equal(name == "jump" ? "Once" : "Loop", clip.GetProperty("wrap").GetString());
+        var length = clip.GetProperty("length").GetSingle();
+        Assert.True(length > 0);
+
+        var model = ModelRoot.ParseGLB(Read(zip, clip.GetProperty("entry").GetString()!));
+        var root = model.LogicalNodes.Single(n => n.Name == clip.GetProperty("root").GetString());
+        var animation = Assert.Single(model.LogicalAnimations);
+        Assert.NotEmpty(animation.Channels);
+        var bones = Skeleton.Bones.Select(b => b.Name).ToHashSet();
+        foreach (var channel in animation.Channels)
+        {
+            // Each animated node hangs below the player's stand-in by bone names: Root/Hips/...
+            var path = new List<string>();
+            for (var node = channel.TargetNode; node != root; node = node.VisualParent!)
+            {
+                Assert.Contains(node.Name, bones);
+                path.Add(node.Name);
+            }
+
+            Assert.Equal(Skeleton.Root, path[^1]);
+            var times = channel.TargetNodePath == PropertyPath.rotation
+                ? channel.GetRotationSampler().GetLinearKeys().Select(k => k.Key)
+                : channel.GetTranslationSampler().GetLinearKeys().Select(k => k.Key);
+            Assert.Equal(length, times.Max(), 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_map_has_its_ground_water_and_entry_point_where_the_client_looks(int map)
+    {
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, map)]), ZipArchiveMode.Read);
+        using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
+        var root = manifest.RootElement.GetProperty("objects")[0];
+        var ground = Child(Child(root, "obj"), "Ground");
+        Assert.Equal(("floor", 11), (ground.GetProperty("tag").GetString(), ground.GetProperty("layer").GetInt32()));
+        var water = Child(root, "Water");
+        Assert.Equal(("water", 4), (water.GetProperty("tag").GetString(), water.GetProperty("layer").GetInt32()));
+        var spawn = DemoCatalog.WorldMaps.Single(m => m.Id == map);
+        var pos = Child(root, "Pos").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], pos);
+        Child(Child(root, "Pos"), "posJoin");
+        foreach (var node in new[] { "duong", "cay", "AnimObject", "Night" })
+        {
+            Child(root, node);
+        }
+    }
+
     [Fact]
     public void A_skinned_part_model_binds_every_vertex_to_a_bone_of_the_skeleton()
     {
@@ -99,6 +159,8 @@ public sealed class PackageTests
         Assert.Equal(LoadingPicture.Build(), LoadingPicture.Build());
         Assert.Equal(PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF), PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF));
         Assert.NotEqual(PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF), PartModels.Build(3, 301, 0x2A9D8FFF, 0x2A9D8FFF));
+        Assert.Equal(ClipSets.Build("dance"), ClipSets.Build("dance"));
+        Assert.Equal(MapScenes.Build(DemoCatalog.WorldMaps[0]), MapScenes.Build(DemoCatalog.WorldMaps[0]));
     }
 
     [Fact]
@@ -132,9 +194,16 @@ public sealed class PackageTests
         }
 
         var scenes = new WireReader(data.Table(TableTypes.Particles)!);
-        Assert.Equal(data.ResourceIds(ResourceKinds.Scene).Count, scenes.S16());
-        Assert.Equal(DemoPackages.LoadingPictureId, scenes.S16());
-        Assert.Equal(data.ResourceVersion(ResourceKinds.Scene, DemoPackages.LoadingPictureId), scenes.S16());
+        var announced = new List<short>();
+        for (var n = scenes.S16(); n > 0; n--)
+        {
+            var id = scenes.S16();
+            announced.Add(id);
+            Assert.Equal(data.ResourceVersion(ResourceKinds.Scene, id), scenes.S16());
+            Assert.Equal(data.Resource(ResourceKinds.Scene, id)!.Length, scenes.S32());
+        }
+
+        Assert.Equal(new short[] { 1, 2, 3, DemoPackages.LoadingPictureId }, announced);
     }
 
     [Fact]
@@ -145,14 +214,24 @@ public sealed class PackageTests
         await client.SendAsync(-15, new WireWriter().U8(3).S16(DemoPackages.LoadingPictureId).Bytes());
         await client.SendAsync(-15, new WireWriter().U8(0).S16(201).Bytes());
 
-        foreach (var (kind, id) in new[] { (3, (int)DemoPackages.LoadingPictureId), (0, 201) })
+        await client.SendAsync(-15, new WireWriter().U8(3).S16(DemoCatalog.DefaultMapId).Bytes());
+        await client.SendAsync(-15, new WireWriter().U8(11).Utf("walk").Bytes());
+
+        foreach (var (kind, id) in new[] { (3, (int)DemoPackages.LoadingPictureId), (0, 201), (3, DemoCatalog.DefaultMapId) })
         {
             var reply = await client.ExpectAsync(-15);
             Assert.Equal(kind, reply.S8());
             Assert.Equal(id, reply.S16());
             Assert.Equal(DemoPackages.ByNumber[(kind, id)], reply.Rest());
         }
+
+        var clips = await client.ExpectAsync(-15);
+        Assert.Equal((11, "walk"), (clips.S8(), clips.Utf()));
+        Assert.Equal(DemoPackages.AnimationsByName["walk"], clips.Rest());
     }
+
+    private static JsonElement Child(JsonElement node, string name) =>
+        node.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == name);
 
     private static IEnumerable<JsonElement> Components(JsonElement node)
     {

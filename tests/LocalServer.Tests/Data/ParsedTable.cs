@@ -14,6 +14,9 @@ internal sealed class ParsedTable
     /// <summary>Text resources the table names or announces, by name.</summary>
     public List<string> Texts { get; } = [];
 
+    /// <summary>Animation packages the table names or announces, by name.</summary>
+    public List<string> Animations { get; } = [];
+
     public List<int> PartRefs { get; } = [];
 
     public List<int> ActionRefs { get; } = [];

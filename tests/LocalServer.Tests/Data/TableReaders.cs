@@ -16,7 +16,8 @@ internal static class TableReaders
         {
             case 0: AvatarParts(r, t); break;
             case 3: Index(r, t, 3); break;
-            case 2 or 10 or 11 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
+            case 11: Named(r, t.Animations); break;
+            case 2 or 10 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
             case 5: Index(r, t, 5); break;
             case 9: Index(r, t, 9); break;
             case 13: Index(r, t, 13); break;
@@ -42,7 +43,7 @@ internal static class TableReaders
             case 32: Achievements(r, t); break;
             case 33: MenuObjects(r, t); break;
             case 34: Fish(r, t); break;
-            case 37: DataStrings(r, t); break;
+            case 37: Named(r, t.Texts); break;
             case 38: Bugs(r, t); break;
             case 42: FarmTrees(r, t); break;
             case 43: FarmProducts(r, t); break;
@@ -157,12 +158,11 @@ internal static class TableReaders
         Assert.True(subType == 22 || t.Records == 0, $"table {subType} announces packaged resources that are not served yet");
     }
 
-    private static void DataStrings(WireReader r, ParsedTable t)
+    private static void Named(WireReader r, List<string> names)
     {
-        t.Records = r.S16();
-        for (var i = 0; i < t.Records; i++)
+        for (var n = r.S16(); n > 0; n--)
         {
-            t.Texts.Add(r.Utf());
+            names.Add(r.Utf());
             Assert.True(r.S16() > 0);
             Assert.True(r.S32() > 0);
         }
@@ -739,6 +739,10 @@ internal static class TableReaders
                 if (kind == 37)
                 {
                     t.Texts.Add(id);
+                }
+                else if (kind == 11)
+                {
+                    t.Animations.Add(id);
                 }
                 else
                 {
