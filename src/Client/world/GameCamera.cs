@@ -19,6 +19,18 @@ public static class GameCamera
 
     public static int mode = NORMAL;
 
+    /// <summary>The follow camera's field of view, in degrees; applied to the main camera when there is one.</summary>
+    public static float fieldOfView = 30;
+
+    public static void SetFieldOfView(float value)
+    {
+        fieldOfView = value;
+        if (Main.camera is { IsAlive: true } camera)
+        {
+            camera.FieldOfView = value;
+        }
+    }
+
     public static void SetMode(int value) => mode = value;
 
     /// <summary>Back to the follow camera on the own avatar: racing while it sits in a car, else normal.</summary>

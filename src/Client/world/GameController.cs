@@ -1,10 +1,65 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>The world controller's map state that the world messages update: animations' server time and placed effects.</summary>
-public static class GameController
+/// <summary>
+/// The map scene controller: turns a map join into a built map with its players and server objects, keeping the
+/// game connection paused while the map loads so that no message touches a half-built map. Also holds the map
+/// state the world messages update: animations' server time and placed effects.
+/// </summary>
+public sealed class GameController : Behaviour
 {
+    /// <summary>The loading screen shows at least this long before the old map is torn down.</summary>
+    public const float JoinDelaySeconds = 2f;
+
+    /// <summary>
+    /// How long a join waits for its map resource. A map the data server never delivers would otherwise hold the
+    /// loading screen and the paused connection for ever; past this the join goes on without a map object.
+    /// </summary>
+    public const float MapWaitSeconds = 30f;
+
+    /// <summary>The resource kind of map packages; the id is the map id in decimal.</summary>
+    public const int MapResourceKind = 3;
+
+    /// <summary>The pause before the fade hides the loading screen.</summary>
+    public const float FadeSeconds = 1f;
+
+    /// <summary>After a join, the server is told the avatar's spot once it has settled.</summary>
+    public const float LastMoveDelaySeconds = 5f;
+
+    /// <summary>The sub-command of the reset-point request that reports the last move in a new map.</summary>
+    public const int ResetPointLastMove = 10;
+
+    /// <summary>Smallest size of a player record (id, empty name, fixed fields, empty sections).</summary>
+    private const int PlayerRecordMinBytes = 60;
+
+    /// <summary>Size of a dynamic-object record without its tail.</summary>
+    private const int DynamicObjectHeadBytes = 14;
+
+    /// <summary>Size of one path point of a moving object.</summary>
+    private const int PathPointBytes = 6;
+
+    private const float FieldOfViewMiniGame = 40;
+    private const float FieldOfViewNormal = 30;
+    private const float SquaredZero = 1e-10f;
+
+    public static GameController? instance;
+
+    /// <summary>False from the start of a join until the map, players and objects are placed.</summary>
+    public static bool isLoadMap;
+
+    /// <summary>Id of the map resource last built.</summary>
+    public static int mapCurrent;
+
+    /// <summary>Root of the built map, named "MapDynamic " + id.</summary>
+    public static Node? mapObject;
+
+    public static bool isMapRace;
+    public static bool canDoubleJump;
+
     /// <summary>Written only by the UDP check, which has no effect.</summary>
     public static bool isSendUDP;
 
@@ -13,6 +68,40 @@ public static class GameController
 
     /// <summary>Server-placed particle effects: id, model, position, lifetime and the avatar they follow.</summary>
     public static readonly List<DynamicParticle> particles = new();
+
+    /// <summary>The race time limit of the map, in seconds.</summary>
+    public float timeMax;
+
+    /// <summary>The loading screen is up.</summary>
+    public bool isLoading;
+
+    /// <summary>The loading bar's fill: 0 when the loading screen opens, 0.1 per load step, 100 when it closes.</summary>
+    public float loadingBar;
+
+    private Routine? joinRoutine;
+    private bool pausedByJoin;
+    private Routine? lastMoveRoutine;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>The scene's controller, made in the current world on first use.</summary>
+    public static GameController gI()
+    {
+        if (instance is { IsAlive: true })
+        {
+            return instance;
+        }
+        var node = new Node("GameController", World.Current);
+        return node.AddComponent<GameController>();
+    }
 
     public static void SyncAnim(int svtime) => syncTime = svtime;
 
@@ -28,5 +117,431 @@ public static class GameController
             return;
         }
         particles.RemoveAll(p => p.id == idParticle);
+    }
+
+    /// <summary>
+    /// The map join (command 50). Its reader stays open while the join runs across frames; the first step runs at
+    /// once, so the pause it sets leaves every later message of the game connection waiting.
+    /// </summary>
+    public static void OnMeJoinPark(Message message)
+    {
+        var r = message.reader();
+        r.skipClose = true;
+        var controller = gI();
+        // A newer join takes over from one still fading in, so the older one cannot hide the new loading screen.
+        controller.joinRoutine?.Stop();
+        controller.joinRoutine = controller.StartRoutine(controller.DoJoinMap(r));
+    }
+
+    /// <summary>Forgets the built map and stops a join in progress, so a restart leaves no map or pause behind.</summary>
+    public static void ClearMap()
+    {
+        if (instance is { IsAlive: true } controller)
+        {
+            controller.joinRoutine?.Stop();
+            controller.joinRoutine = null;
+            if (controller.pausedByJoin)
+            {
+                controller.pausedByJoin = false;
+                Session.Game.pause = false;
+            }
+            controller.lastMoveRoutine?.Stop();
+            controller.lastMoveRoutine = null;
+            controller.StartLoading(false);
+        }
+        if (mapObject != null && mapObject.IsAlive)
+        {
+            mapObject.Destroy();
+        }
+        mapObject = null;
+        isLoadMap = false;
+        isMapRace = false;
+        canDoubleJump = false;
+        mapCurrent = 0;
+    }
+
+    /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
+    public IEnumerator DoJoinMap(myReader r)
+    {
+        short roomID;
+        short boardID;
+        try
+        {
+            isLoadMap = false;
+            roomID = r.ReadShort();
+            boardID = r.ReadShort();
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            EndReader(r);
+            Out.LogError("[Game] ME_JOIN_PARK " + e.Message);
+            yield break;
+        }
+        Canvas.avatar3?.ResetMove();
+        StartLoading(true);
+        Session.Game.pause = true;
+        pausedByJoin = true;
+        yield return Wait.Seconds(JoinDelaySeconds);
+
+        if (UIDownLoad.isShowPopUpDownLoad)
+        {
+            UIDownLoad.ShowUI(false, -1);
+        }
+        Out.Log("---- ME_JOIN_PARK: " + roomID + " " + boardID);
+        if (roomID != GameScr.roomID)
+        {
+            Load.clearListDynamicObj();
+        }
+        yield return DoLoadMap(roomID);
+
+        Session.Game.pause = false;
+        pausedByJoin = false;
+        var players = new List<Avatar3>();
+        try
+        {
+            ReadJoinRest(r, roomID, players);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            // A broken join ends only itself: what it read is dropped and the connection goes on.
+            foreach (var ava in players)
+            {
+                if (!ReferenceEquals(ava, Load.GetAvatar3(ava.ID)))
+                {
+                    ava.Destroy();
+                }
+            }
+            EndReader(r);
+            StartLoading(false);
+            Out.LogError("[Game] ME_JOIN_PARK " + e.Message);
+            yield break;
+        }
+
+        GameCamera.SetFieldOfView(GameScr.typeMap is GameScr.TYPEMAP_RACE or GameScr.TYPEMAP_MINIGAME ? FieldOfViewMiniGame : FieldOfViewNormal);
+        if (GameScr.typeMap is not (GameScr.TYPEMAP_RACE or GameScr.TYPEMAP_MINIGAME))
+        {
+            Canvas.avatar3?.SetRotation(new Vector3(0, -180, 0), -2);
+        }
+        GameCamera.SetMode(GameCamera.NORMAL);
+        isLoadMap = true;
+        EndReader(r);
+        yield return LoadingFadeOut();
+    }
+
+    /// <summary>Everything of the join message after the map is built, read in one go and applied.</summary>
+    private void ReadJoinRest(myReader r, short roomID, List<Avatar3> players)
+    {
+        Vector3 position = r.ReadVector3();
+        ReadListPlayer(r, players);
+        var objects = ReadListDynamicObj(r);
+        if (objects.size() == 0)
+        {
+            Load.clearListDynamicObj();
+        }
+        else
+        {
+            Load.setListDynamicObj(objects);
+        }
+        isMapRace = false;
+        sbyte typeMap = r.ReadSByte();
+        isMapRace = r.ReadBool();
+        r.ReadBool();
+        r.ReadBool();
+        float gravity = r.ReadShort() / 100f;
+        canDoubleJump = r.ReadByte() != 0;
+        GameScr.typeMap = typeMap;
+        GameScr.gravityMap = gravity;
+
+        foreach (var ava in players)
+        {
+            if (Load.GetAvatar3(ava.ID) != null)
+            {
+                Out.Log("PLAYER SAME ID: " + ava.ID);
+                if (!ReferenceEquals(ava, Load.GetAvatar3(ava.ID)))
+                {
+                    ava.Destroy();
+                }
+                continue;
+            }
+            Load.listPlayer_New.Add(ava);
+        }
+        players.Clear();
+
+        GameScr.roomID = roomID;
+        GameScr.gI().show();
+        if (mapObject != null)
+        {
+            MsgPopup.endNoWait();
+        }
+        GameScr.isChangeArea = false;
+
+        if (r.available() > 0)
+        {
+            int n = r.ReadShort();
+            for (int i = 0; i < n; i++)
+            {
+                r.ReadInt();
+                r.ReadUTF();
+            }
+        }
+        // A join that ends before the race limit carries none: the map has no race clock.
+        timeMax = r.available() >= 4 ? r.ReadFloat() : 0;
+        PlaceOwnAvatar(position);
+    }
+
+    /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>
+    private static void PlaceOwnAvatar(Vector3 position)
+    {
+        var own = Canvas.avatar3;
+        if (own == null)
+        {
+            return;
+        }
+        if (position.LengthSquared() < SquaredZero && mapObject?.FindDeep("Pos") is { } spot)
+        {
+            own.SetPosition(spot.Position);
+            return;
+        }
+        own.SetPosition(position);
+    }
+
+    /// <summary>Reads the player list of a join (short count, then records) into <paramref name="players"/>.</summary>
+    public static void ReadListPlayer(myReader r, List<Avatar3> players)
+    {
+        int count = r.ReadShort();
+        if (count <= 0)
+        {
+            return;
+        }
+        GlobalMessageHandler.CheckedCount(r, count, PlayerRecordMinBytes);
+        for (int i = 0; i < count; i++)
+        {
+            players.Add(GlobalMessageHandler.ReadMapPlayer(r));
+        }
+    }
+
+    /// <summary>Reads the dynamic-object list of a map join; kinds that make no object are read to their head only.</summary>
+    public static MyVector ReadListDynamicObj(myReader r)
+    {
+        var list = new MyVector();
+        int count = GlobalMessageHandler.CheckedCount(r, r.ReadByte(), DynamicObjectHeadBytes);
+        for (int i = 0; i < count; i++)
+        {
+            var obj = new DynamicObject
+            {
+                id = r.ReadInt(),
+                type = r.ReadSByte(),
+                idModel = r.ReadShort(),
+                sizeModel = r.ReadSByte() / 10f,
+            };
+            obj.pos = new Vector3(r.ReadShort(), r.ReadShort(), r.ReadShort());
+            if (ReadDynamicObjTail(r, obj))
+            {
+                list.addElement(obj);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The tail of one object's kind; false for the kinds of which no object is made.</summary>
+    private static bool ReadDynamicObjTail(myReader r, DynamicObject obj)
+    {
+        switch (obj.type)
+        {
+            case DynamicObject.TYPE_MAP_ITEM:
+            case DynamicObject.TYPE_CATCH_STAND:
+            case DynamicObject.TYPE_COLLECTIBLE:
+            case DynamicObject.TYPE_VIDEO:
+                return true;
+            case DynamicObject.TYPE_MOVING:
+            {
+                obj.menu = 0;
+                obj.isRandomMove = r.ReadBool();
+                short speed = r.ReadShort();
+                obj.speed = speed > 0 ? speed / 1000f : DynamicObject.DefaultMoveSpeed;
+                int k = GlobalMessageHandler.CheckedCount(r, r.ReadByte(), PathPointBytes);
+                obj.path = new Vector3[k];
+                for (int j = 0; j < k; j++)
+                {
+                    obj.path[j] = new Vector3(r.ReadShort(), r.ReadShort(), r.ReadShort());
+                }
+                return true;
+            }
+            case DynamicObject.TYPE_INTERACT:
+            case DynamicObject.TYPE_INTERACT_OFFLINE:
+                obj.actionInteract = r.ReadShort();
+                obj.askInfo = r.ReadUTF();
+                obj.inviteInfo = r.ReadUTF();
+                return true;
+            case DynamicObject.TYPE_COLLECT_JOB:
+                obj.menu = 0;
+                obj.time = r.ReadShort();
+                obj.actionInteract = r.ReadShort();
+                obj.angle = r.ReadShort();
+                obj.askInfo = r.ReadUTF();
+                return true;
+            case DynamicObject.TYPE_COLLECT_LABEL:
+                ReadInfoItemCollect(r, obj);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A labelled collectible's label; a broken label is logged and the object kept without it.</summary>
+    private static void ReadInfoItemCollect(myReader r, DynamicObject obj)
+    {
+        try
+        {
+            if (r.ReadSByte() != 0)
+            {
+                string name = r.ReadUTF();
+                obj.infoItemCollect = new DynamicObject.InfoItemCollect(name, r.ReadFloat());
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.LogError(string.Format(">>Err ReadInfoItemCollect:>> {0}", e.Message));
+        }
+    }
+
+    /// <summary>
+    /// Tears down the old map, waits for the map resource (kind 3, id in decimal) from the resource cache and
+    /// builds the map object from it. A resource that does not come, or does not build, leaves no map object.
+    /// </summary>
+    public IEnumerator DoLoadMap(int mapId)
+    {
+        Out.Log("loadMapData " + mapId + " mapcurrent: " + mapCurrent);
+        Main.main_?.weatherController?.DestroyWeather();
+        if (mapObject != null && mapObject.IsAlive)
+        {
+            mapObject.Destroy();
+        }
+        mapObject = null;
+        isMapRace = false;
+        Load.listCar.Clear();
+        RemovePlayer(-1);
+        Load.listPet.Clear();
+
+        var asset = AssetManager.GetAsset(MapResourceKind, mapId.ToString(CultureInfo.InvariantCulture), true);
+        double giveUp = World.Time.UnscaledElapsed + MapWaitSeconds;
+        while (!asset.HasData() && !asset.error && World.Time.UnscaledElapsed < giveUp)
+        {
+            yield return null;
+        }
+
+        loadingBar = 0.1f;
+        var template = asset.HasData() ? asset.GetAssetNow() : null;
+        if (template != null)
+        {
+            mapObject = Node.Instantiate(template);
+            mapObject.SetActive(true);
+        }
+        if (mapObject == null)
+        {
+            Out.LogError("Can not load map " + mapId);
+        }
+
+        loadingBar = 0.2f;
+        if (mapObject != null)
+        {
+            mapObject.Name = "MapDynamic " + mapId;
+            AddTemplateObjectMap(mapObject);
+        }
+        Load.mapCurrent = mapId;
+        Load.mapAsset = asset;
+        mapCurrent = mapId;
+        yield return null;
+
+        loadingBar = 0.3f;
+        yield return null;
+        loadingBar = 0.4f;
+        Load.isBatching = true;
+        yield return null;
+
+        loadingBar = 0.5f;
+        lastMoveRoutine?.Stop();
+        lastMoveRoutine = Invoke(LastMoveInMap, LastMoveDelaySeconds);
+    }
+
+    /// <summary>Places a copy of every "template" child at each "pos_obj" point of the same name, under "map_obj".</summary>
+    public static void AddTemplateObjectMap(Node map)
+    {
+        var templates = map.FindChild("template");
+        if (templates == null)
+        {
+            return;
+        }
+        var holder = new Node("map_obj", map);
+        var points = map.FindChild("pos_obj");
+        if (points != null)
+        {
+            foreach (var template in templates.Children)
+            {
+                foreach (var point in points.Children)
+                {
+                    if (point.Name == template.Name)
+                    {
+                        var copy = Node.Instantiate(template, point.Position, point.Rotation, holder);
+                        copy.Name = template.Name;
+                    }
+                }
+            }
+            points.Destroy();
+        }
+        templates.Destroy();
+    }
+
+    /// <summary>Shows or hides the loading screen: the bar empty when shown, full when hidden.</summary>
+    public void StartLoading(bool show)
+    {
+        isLoading = show;
+        loadingBar = show ? 0 : 100;
+    }
+
+    /// <summary>The end of every join: a short pause, then the loading screen goes.</summary>
+    public IEnumerator LoadingFadeOut()
+    {
+        yield return Wait.Seconds(FadeSeconds);
+        StartLoading(false);
+    }
+
+    /// <summary>Removes other players' avatars: one id, or −1 for all. The own id does nothing.</summary>
+    public static void RemovePlayer(int id)
+    {
+        var list = Load.listPlayer_New;
+        if (Canvas.avatar3 != null && Canvas.avatar3.ID == id)
+        {
+            return;
+        }
+        if (id != -1)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].ID == id)
+                {
+                    list[i].Destroy();
+                    list.RemoveAt(i);
+                }
+            }
+            return;
+        }
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            list[i].Destroy();
+        }
+        list.Clear();
+    }
+
+    /// <summary>The other avatars of the map.</summary>
+    public static List<Avatar3> listPlayer => Load.listPlayer_New;
+
+    /// <summary>Tells the server where the avatar stands once it has settled in the new map.</summary>
+    public void LastMoveInMap() => GlobalService.gI().ResetPoint(ResetPointLastMove);
+
+    private static void EndReader(myReader r)
+    {
+        r.skipClose = false;
+        r.Close();
     }
 }

@@ -11,8 +11,22 @@ public class GameScr : MyScreen
     /// <summary>The world screen is leaving for the shop.</summary>
     public static bool isJoinShop;
 
+    public const int TYPEMAP_NORMAL = 0;
+    public const int TYPEMAP_RACE = 1;
+    public const int TYPEMAP_MINIGAME = 2;
+    public const int TYPEMAP_FARM = 3;
+
     /// <summary>0 normal, 1 race, 2 mini-game, 3 farm.</summary>
     public static int typeMap;
+
+    /// <summary>The current map's gravity.</summary>
+    public static float gravityMap = 20;
+
+    /// <summary>The map the world screen shows; set by each map join.</summary>
+    public static int roomID;
+
+    /// <summary>The next map join shows the world screen in its area-change form.</summary>
+    public static bool isChangeArea;
 
     public static GameScr gI() => instance ??= new GameScr();
 

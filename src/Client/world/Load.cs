@@ -6,6 +6,23 @@ public static class Load
     /// <summary>The current map; −1 none.</summary>
     public static int mapId = -1;
 
+    /// <summary>The cache entry of the current map's resource; none before the first map is built.</summary>
+    public static MyAsset? mapAsset;
+
+    /// <summary>The current map's static meshes have been batched.</summary>
+    public static bool isBatching;
+
+    /// <summary>The map last built; setting it is logged.</summary>
+    public static int mapCurrent
+    {
+        get => mapId;
+        set
+        {
+            mapId = value;
+            Out.Log("setMapCurrent: " + value);
+        }
+    }
+
     public static readonly List<Avatar3> listPlayer_New = new();
     public static readonly List<Pet_ava3> listPet = new();
     public static readonly List<CarTemp> listCar = new();
@@ -60,6 +77,21 @@ public static class Load
 
     public static DynamicObject? getDynamicObj(int id) => dynamicObjects.TryGetValue(id, out var obj) ? obj : null;
 
+    public static void clearListDynamicObj() => dynamicObjects.Clear();
+
+    /// <summary>Replaces the map's server objects with those of a join; a later entry of the same id wins.</summary>
+    public static void setListDynamicObj(MyVector list)
+    {
+        dynamicObjects.Clear();
+        for (int i = 0; i < list.size(); i++)
+        {
+            if (list.elementAt(i) is DynamicObject obj)
+            {
+                dynamicObjects[obj.id] = obj;
+            }
+        }
+    }
+
     /// <summary>Removes a player's avatar and pets from the map.</summary>
     public static void RemovePlayer(Avatar3 ava)
     {
@@ -68,10 +100,13 @@ public static class Load
         ava.Destroy();
     }
 
-    /// <summary>Forgets the map: no map, no players, pets, cars or objects.</summary>
+    /// <summary>Forgets the map: no built map, no players, pets, cars or objects.</summary>
     public static void clearData()
     {
+        GameController.ClearMap();
         mapId = -1;
+        mapAsset = null;
+        isBatching = false;
         foreach (var ava in listPlayer_New)
         {
             ava.Destroy();

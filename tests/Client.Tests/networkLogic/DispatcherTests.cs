@@ -69,6 +69,7 @@ public class DispatcherTests : IDisposable
         { -105, "logged" },
         { -120, "ReadDynamicParticle" },
         { 0, "FarmMessageHandle" },
+        { 50, "OnMeJoinPark" },
         { 51, "OnPlayerJoinPark" },
         { 53, "PLAYER_LEAVE_PARK" },
         { 54, "ReadPlayerMove" },
@@ -123,7 +124,6 @@ public class DispatcherTests : IDisposable
         Assert.Equal(expected, secondary.commands.Count);
         Assert.DoesNotContain(secondary.commands, routed.Contains);
         Assert.Contains((sbyte)62, secondary.commands);
-        Assert.Contains((sbyte)50, secondary.commands);
     }
 
     [Fact]

@@ -20,17 +20,7 @@ public sealed class GameConnectionTests : IAsyncLifetime
     public async ValueTask InitializeAsync()
     {
         server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
-        Directory.CreateDirectory(dir);
-        RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
-        Session.Game.Close();
-        Session.Game.setHandler(GlobalMessageHandler.gI());
-        Canvas.avatar3 = null;
-        Canvas.isSvCheat = false;
-        Canvas.isSVTest = false;
-        Canvas.IP = new[] { "127.0.0.1", "127.0.0.1" };
-        Canvas.PORT = new[] { server.DataPort, server.GamePort };
-        Canvas.PORT_UDP = new[] { 0, server.UdpPort };
+        LocalGameClient.Prepare(server, dir);
     }
 
     public async ValueTask DisposeAsync()

@@ -185,7 +185,7 @@ public sealed partial class GlobalMessageHandler
         var ava = GameData.CreateAvatar(id, name, gender, false);
         try
         {
-            ReadJoinRecord(r, ava);
+            ReadJoinRecord(r, ava, true);
         }
         catch
         {
@@ -195,7 +195,38 @@ public sealed partial class GlobalMessageHandler
         }
     }
 
-    private static void ReadJoinRecord(myReader r, Avatar3 ava)
+    /// <summary>
+    /// One player record of the map join, whose avatar the join registers itself once the whole list is read.
+    /// The own record goes to a copy of its own, so that the own avatar's worn parts are not toggled off by
+    /// being worn a second time. A record that breaks off destroys its avatar.
+    /// </summary>
+    public static Avatar3 ReadMapPlayer(myReader r)
+    {
+        int id = r.ReadInt();
+        string name = r.ReadUTF();
+        sbyte gender = r.ReadSByte();
+        bool own = Canvas.avatar3 != null && Canvas.avatar3.ID == id;
+        var ava = GameData.CreateAvatar(id, name, gender, own);
+        try
+        {
+            ReadJoinRecord(r, ava, false);
+        }
+        catch
+        {
+            if (!ReferenceEquals(ava, Load.GetAvatar3(id)))
+            {
+                ava.Destroy();
+            }
+            throw;
+        }
+        return ava;
+    }
+
+    /// <summary>
+    /// The fields of a player record after id, name and gender. A single arrival registers its avatar midway and
+    /// takes the look of the newcomer's surroundings; a map-join record only fills the avatar.
+    /// </summary>
+    private static void ReadJoinRecord(myReader r, Avatar3 ava, bool register)
     {
         sbyte menuType = r.ReadSByte();
         int parts = CheckedCount(r, r.ReadSByte(), WornPartMinBytes);
@@ -237,8 +268,16 @@ public sealed partial class GlobalMessageHandler
             r.ReadShort();
             ava.SetSitIncar(idCar, seat, false);
         }
-        Load.listPlayer_New.Add(ava);
-        SetInfoAva3(ava, angles, true, false);
+        if (register)
+        {
+            Load.listPlayer_New.Add(ava);
+            SetInfoAva3(ava, angles, true, false);
+        }
+        else
+        {
+            ava.OriginAngle = angles;
+            ava.SetRotation(angles, -2);
+        }
         ava.LoadPart();
         ava.typeMenuObj = menuType;
         if (menuType == Avatar3.MenuTypeBoss)
@@ -249,6 +288,10 @@ public sealed partial class GlobalMessageHandler
         ReadAddDynamicCapsule(ava, r);
         ava.SetScale(r.ReadFloat());
         ava.SetSkinColor(r.ReadInt());
+        if (!register)
+        {
+            return;
+        }
         var own = Canvas.avatar3;
         if (own == null || !own.isActiveObject)
         {

@@ -150,6 +150,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         Add(LOGIN, "OnLogin", static (h, r) => h.OnLogin(r));
 
         // Avatars, world and chat.
+        AddWhole(ME_JOIN_PARK, "OnMeJoinPark", static (_, m) => GameController.OnMeJoinPark(m));
         Add(PLAYER_JOIN_PARK, "OnPlayerJoinPark", static (h, r) => h.OnPlayerJoinPark(r));
         Add(PLAYER_LEAVE_PARK, "PLAYER_LEAVE_PARK", static (h, r) => h.OnPlayerLeave(r));
         Add(CHAT_PARK, "CHAT_PARK", static (h, r) => h.OnChatPark(r));
