@@ -1,5 +1,6 @@
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Engine.Assets;
 
@@ -26,11 +27,17 @@ public sealed class ComponentKinds
     /// <summary>The registry packages use unless given another, holding the engine's kinds.</summary>
     public static ComponentKinds Default { get; } = WithEngineKinds();
 
-    /// <summary>A registry with the engine's own kinds (lights), for tests and tools that add their own.</summary>
+    /// <summary>
+    /// A registry with the engine's own kinds (lights, and the rect transforms and images that packaged
+    /// interface pictures are made of), for tests and tools that add their own.
+    /// </summary>
     public static ComponentKinds WithEngineKinds()
     {
         var kinds = new ComponentKinds();
         kinds.Register<Light>("Light", nameof(Light.Type), nameof(Light.Color), nameof(Light.Intensity), nameof(Light.Range), nameof(Light.CullingMask));
+        kinds.Register<RectTransform>("RectTransform", nameof(RectTransform.AnchorMin), nameof(RectTransform.AnchorMax),
+            nameof(RectTransform.Pivot), nameof(RectTransform.AnchoredPosition), nameof(RectTransform.SizeDelta));
+        kinds.Register<Image>("Image", nameof(Image.Color), nameof(Image.TintColor), nameof(Image.RaycastTarget));
         return kinds;
     }
 

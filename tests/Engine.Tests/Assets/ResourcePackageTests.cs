@@ -7,6 +7,7 @@ using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Tests.Hosting;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Engine.Tests.Assets;
 
@@ -51,6 +52,32 @@ public sealed class ResourcePackageTests
         writer.AddSound("creak", PackageFixtures.Wav());
         writer.AddRaw("notes", [1, 2, 3, 250]);
         return writer.ToArray();
+    }
+
+    [Fact]
+    public void Packaged_interface_picture_keeps_its_rect_layout_and_image_colours()
+    {
+        using var host = new HeadlessHost();
+        var picture = new Node("501", new World());
+        var sky = new Node("Sky", picture);
+        var rect = sky.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 0.4f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(-10f, 0f);
+        var image = sky.AddComponent<Image>();
+        image.TintColor = new Color(0.5f, 0.7f, 0.9f);
+        image.RaycastTarget = false;
+        var writer = new PackageWriter(ComponentKinds.Default);
+        writer.AddObject(picture);
+
+        var copy = ResourcePackage.Load(writer.ToArray(), ComponentKinds.Default).Instantiate("501", host.World).Find("Sky")!;
+
+        var copiedRect = copy.GetComponent<RectTransform>()!;
+        Assert.Equal((new Vector2(0f, 0.4f), new Vector2(1f, 1f), new Vector2(-10f, 0f)),
+            (copiedRect.AnchorMin, copiedRect.AnchorMax, copiedRect.SizeDelta));
+        var copiedImage = copy.GetComponent<Image>()!;
+        Assert.Equal(new Color(0.5f, 0.7f, 0.9f), copiedImage.TintColor);
+        Assert.False(copiedImage.RaycastTarget);
     }
 
     [Fact]
