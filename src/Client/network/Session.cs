@@ -525,16 +525,17 @@ public sealed class Session
 
     private void Fail(Attempt attempt, Exception e)
     {
-        // An attempt abandoned by Close or by a newer attempt reports nothing.
+        // An attempt abandoned by Close or by a newer attempt reports nothing. The reason is logged before the
+        // event is published, so that whoever sees the lost connection also finds why in the log.
         lock (sync)
         {
             if (attempt.abandoned)
             {
                 return;
             }
+            Out.LogError(string.Format("[{0}] {1}", name, (e as AggregateException)?.InnerException?.Message ?? e.Message));
             state = DISCONNECT;
         }
-        Out.LogError(string.Format("[{0}] {1}", name, (e as AggregateException)?.InnerException?.Message ?? e.Message));
         attempt.Abandon();
     }
 
