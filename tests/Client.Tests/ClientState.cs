@@ -32,6 +32,9 @@ public sealed class ClientState
         return fields.ToArray();
     }
 
+    /// <summary>Records the start state now, if it is not recorded yet.</summary>
+    public static void TakeBaseline() => _ = Initial.Length;
+
     /// <summary>Puts every static holder of the client back to its start state.</summary>
     public static void Reset()
     {
@@ -41,7 +44,12 @@ public sealed class ClientState
         foreach (var (field, value) in Initial)
         {
             object? current = field.GetValue(null);
-            if (current is MyVector vector)
+            if (ReferenceEquals(current, Out.listOut))
+            {
+                // Connection threads of an earlier test may still be logging.
+                Out.ClearLines();
+            }
+            else if (current is MyVector vector)
             {
                 vector.removeAllElements();
             }

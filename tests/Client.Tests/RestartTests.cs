@@ -91,7 +91,7 @@ public class RestartTests : IDisposable
         Assert.Equal(1, GameData.currentStepLogin);
         Assert.True(UIDownLoad.isShow);
         Assert.True(MyTT.isStartGame);
-        Assert.Contains("WARNING: APP RESTART", Out.listOut.list);
+        Assert.Contains("WARNING: APP RESTART", Out.Lines());
 
         client.Host.StepSeconds(2.9f);
         Assert.Equal(requests, stub.Requests.Count);
@@ -124,7 +124,7 @@ public class RestartTests : IDisposable
         Main.isChangeAcc = true;
         Main.restartGame();
         Assert.False(Main.isChangeAcc);
-        Assert.Contains("restart Game", Out.listOut.list);
+        Assert.Contains("restart Game", Out.Lines());
     }
 
     [Fact]
@@ -151,8 +151,8 @@ public class RestartTests : IDisposable
         Main.UnloadUnusedAssets();
         now += 1000;
         Main.UnloadUnusedAssets();
-        Assert.Equal(2, Out.listOut.list.Count(l => (string?)l == "UNLOADUNUSEDASSETS!"));
-        Assert.Equal(1, Out.listOut.list.Count(l => (string?)l == "STOP UNLOADUNUSEDASSETS!"));
+        Assert.Equal(2, Out.Lines().Count(l => l == "UNLOADUNUSEDASSETS!"));
+        Assert.Equal(1, Out.Lines().Count(l => l == "STOP UNLOADUNUSEDASSETS!"));
     }
 
     [Fact]
@@ -160,6 +160,6 @@ public class RestartTests : IDisposable
     {
         Main.sendSMS("REG 12345", "sms://8088");
         Assert.Equal(MyTT.SoanTinNhan + "REG 12345" + MyTT.GuiDen + "8088", InfoPopup.gI().text);
-        Assert.DoesNotContain(Out.listOut.list, l => ((string?)l ?? "").Contains("sendSMS", StringComparison.Ordinal) && ((string?)l ?? "").Contains("12345", StringComparison.Ordinal));
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains("sendSMS", StringComparison.Ordinal) && l.Contains("12345", StringComparison.Ordinal));
     }
 }

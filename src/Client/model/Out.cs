@@ -79,6 +79,29 @@ public static partial class Out
         }
     }
 
+    /// <summary>A copy of the kept lines, oldest first, taken under the log's lock: connection threads log meanwhile.</summary>
+    public static string[] Lines()
+    {
+        lock (listLock)
+        {
+            var lines = new string[listOut.size()];
+            for (int i = 0; i < lines.Length; i++)
+            {
+                lines[i] = listOut.elementAt(i) as string ?? "";
+            }
+            return lines;
+        }
+    }
+
+    /// <summary>Forgets every kept line, under the log's lock.</summary>
+    public static void ClearLines()
+    {
+        lock (listLock)
+        {
+            listOut.removeAllElements();
+        }
+    }
+
     /// <summary>Reads the test-server flag from the store once per run.</summary>
     public static void loadAdminCommnad()
     {

@@ -46,7 +46,7 @@ public class MyImageTests
             Assert.Same(first.texture, MyImage.createImagePNG("_Tessel/_img/img_StageChat")!.texture);
             Assert.Equal("Logo", MyImage.createImagePNG("Logo")!.filename);
             Assert.Null(MyImage.createImagePNG("_Tessel/missing"));
-            Assert.Contains("ERROR: Create Image PNG _Tessel/missing fail", Out.listOut.list);
+            Assert.Contains("ERROR: Create Image PNG _Tessel/missing fail", Out.Lines());
             string outside = "plaza-out-" + Guid.NewGuid().ToString("N");
             File.WriteAllBytes(Path.Join(Path.GetTempPath(), outside + ".png"), Png);
             Assert.Null(MyImage.createImagePNG("../" + outside));

@@ -117,7 +117,7 @@ public class ServerDiscoveryTests : IDisposable
         Assert.True(Net.isPending);
         c.Host.StepSeconds(0.2f);
         Assert.False(Net.isPending);
-        Assert.Contains("CAN'T GET IP FROM WWW!", Out.listOut.list);
+        Assert.Contains("CAN'T GET IP FROM WWW!", Out.Lines());
         Assert.Equal(Canvas.IP_BT, Canvas.IP);
         Assert.Equal(0, Canvas.ConnectFallback);
         Assert.Equal(2, GameData.currentStepLogin);

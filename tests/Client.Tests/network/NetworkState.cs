@@ -52,7 +52,7 @@ public sealed class NetworkState : IDisposable
         MyScreen.serverMessages.Clear();
         SettingPopup.arrPrivate = new int[SettingPopup.PrivateCount];
         ClanScrView.Clear();
-        Out.listOut.removeAllElements();
+        Out.ClearLines();
     }
 
     /// <summary>Takes every request queued on a connection, oldest first.</summary>
@@ -81,9 +81,9 @@ public sealed class NetworkState : IDisposable
 
     public static bool Logged(string text)
     {
-        for (int i = 0; i < Out.listOut.size(); i++)
+        foreach (string line in Out.Lines())
         {
-            if (Out.listOut.elementAt(i) is string line && line.Contains(text, StringComparison.Ordinal))
+            if (line.Contains(text, StringComparison.Ordinal))
             {
                 return true;
             }

@@ -67,7 +67,7 @@ public sealed class DataRoadTests : IAsyncLifetime
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!(Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null))
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out; last log: " + string.Join(" | ", Out.listOut.list.Cast<object>().TakeLast(6)));
+            Assert.True(DateTime.UtcNow < deadline, "timed out; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
             host.Step();
             Thread.Sleep(1);
         }

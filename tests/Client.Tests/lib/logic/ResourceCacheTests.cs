@@ -65,7 +65,7 @@ public class ResourceCacheTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal(MyAsset.State.WAIT, first.status);
         Assert.Equal(1, ResourceRequests());
-        Assert.Contains("8---------Get bundles : 0,5", Out.listOut.list.Cast<object>().Select(o => o.ToString()));
+        Assert.Contains("8---------Get bundles : 0,5", Out.Lines());
 
         Reply(0, 5, Package("5"));
         Assert.Equal(MyAsset.State.READY, first.status);
@@ -111,7 +111,7 @@ public class ResourceCacheTests : IDisposable
 
         Assert.Null(entry.GetAssetNow());
         Assert.True(entry.error);
-        Assert.Contains("ERROR: GetAsset Error: 0,9", Out.listOut.list.Cast<object>().Select(o => o.ToString()));
+        Assert.Contains("ERROR: GetAsset Error: 0,9", Out.Lines());
     }
 
     [Fact]
