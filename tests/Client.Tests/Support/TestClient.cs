@@ -10,6 +10,13 @@ public sealed class TestClient : IDisposable
     public TestClient(string? language = "en", string? serverList = null, int width = 1280, int height = 720)
     {
         ClientState.Reset();
+        if (serverList == null)
+        {
+            // Without a list stub the request is held until the client gives up on it: an address that refuses at
+            // once would fail the request at a moment set by the machine's load, and the restart that follows
+            // would land in the middle of whatever the test is checking.
+            Net.client = new HttpClient(new UnansweredRequests()) { Timeout = Timeout.InfiniteTimeSpan };
+        }
         DataDir = Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(width, height);
@@ -49,6 +56,16 @@ public sealed class TestClient : IDisposable
         if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, 10000))
         {
             throw new TimeoutException("the server list was not asked");
+        }
+    }
+
+    /// <summary>Holds every request until it is cancelled.</summary>
+    private sealed class UnansweredRequests : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            await Task.Delay(Timeout.Infinite, cancellationToken).ConfigureAwait(false);
+            throw new OperationCanceledException(cancellationToken);
         }
     }
 
