@@ -114,14 +114,17 @@ public class StartupTests : IDisposable
     [Fact]
     public void A_second_application_object_does_not_repeat_start_up()
     {
+        // The list reply is held beyond the test: an early empty reply would restart the start-up on its own and
+        // ask for the list a second time, whatever the second object does.
+        stub.Reply("A:a:1:b:2", delayMs: 120_000);
         var c = Start("en");
         c.Host.Step();
         var second = new Plaza.Engine.Scene.Node("Main2", c.Host.World).AddComponent<Main>();
         c.Host.Step();
         Assert.Same(c.Main, Main.main);
         Assert.NotSame(second, Main.main);
-        Assert.Single(Out.listOut.list, l => (string?)l == "START");
-        Assert.Single(Out.listOut.list, l => ((string?)l ?? "").StartsWith("WARNING: REQUEST ", StringComparison.Ordinal));
+        Assert.Single(Out.Lines(), l => l == "START");
+        Assert.Single(Out.Lines(), l => l.StartsWith("WARNING: REQUEST ", StringComparison.Ordinal));
     }
 
     [Theory]
