@@ -254,6 +254,7 @@ public class SessionTests : IDisposable
 
         var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
         session.update();
+        peer.Client.ReceiveTimeout = 5000;
         byte[] ping = peer.Receive(ref from);
         Assert.Equal(new byte[] { 195, 0, 0, 0, 77, 0 }, ping);
 
@@ -320,6 +321,7 @@ public class SessionTests : IDisposable
         session.sendUdpPingDelay = 0;
         session.update();
         var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Client.ReceiveTimeout = 5000;
         peer.Receive(ref client);
 
         stranger.Send(new byte[] { 54, 1, 2 }, 3, client);
