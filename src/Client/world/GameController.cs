@@ -92,10 +92,10 @@ public sealed class GameController : Behaviour
         }
     }
 
-    /// <summary>The scene's controller, made in the current world on first use.</summary>
+    /// <summary>The scene's controller, made in the current world on first use (and again for a new world).</summary>
     public static GameController gI()
     {
-        if (instance is { IsAlive: true })
+        if (instance is { IsAlive: true } && ReferenceEquals(instance.World, World.Current))
         {
             return instance;
         }

@@ -58,12 +58,13 @@ public sealed class MapJoinTests : IAsyncLifetime
     {
         other.Close();
         Session.Game.Close();
+        Session.Data.Close();
+        AssetManager.bundles.Clear();
         Session.Game.pause = false;
         GlobalService.gI().session = Session.Game;
         Canvas.avatar3 = null;
         Load.clearData();
-        GameController.mapObject = null;
-        GameController.isLoadMap = false;
+        GameController.instance = null;
         RMS.store = null;
         host.Dispose();
         if (server != null)
@@ -84,6 +85,7 @@ public sealed class MapJoinTests : IAsyncLifetime
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
             Session.Game.update();
+            Session.Data.update();
             other.update();
             host.Step(1, 0.25f);
             Thread.Sleep(2);
@@ -129,12 +131,13 @@ public sealed class MapJoinTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_client_logs_in_and_joins_its_map_with_the_player_already_there()
+    public void The_client_logs_in_downloads_and_builds_its_map_and_finds_the_player_already_there()
     {
         BringOtherPlayer();
         int otherId = OtherId();
 
         RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
+        DataDownloader.data.Connect();
         GlobalService.gI().Connect();
         GlobalService.gI().loginWithEmei();
         PumpUntil(() => Canvas.currentScreen is CreateCharScr, "character creation");
@@ -150,6 +153,9 @@ public sealed class MapJoinTests : IAsyncLifetime
         Assert.Equal("Neighbour", neighbour.name);
         Assert.Equal(2, neighbour.gender);
         Assert.Equal(GameScr.roomID, Load.mapCurrent);
+        Assert.True(Load.mapAsset!.HasData(), "the map package was downloaded into the resource cache");
+        Assert.Equal("MapDynamic " + Load.mapCurrent, GameController.mapObject?.Name);
+        Assert.NotNull(GameController.mapObject!.FindChild("Pos"));
         Assert.True(GameController.canDoubleJump);
         Assert.Empty(Load.dynamicObjects);
     }
