@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -41,6 +42,10 @@ public sealed class GameController : Behaviour
 
     /// <summary>Size of one path point of a moving object.</summary>
     private const int PathPointBytes = 6;
+
+    /// <summary>Physics layers of the own avatar (with ridden pets) and of other characters.</summary>
+    public const int OwnAvatarLayer = 7;
+    public const int CharacterLayer = 8;
 
     private const float FieldOfViewMiniGame = 40;
     private const float FieldOfViewNormal = 30;
@@ -222,6 +227,7 @@ public sealed class GameController : Behaviour
         {
             Canvas.avatar3?.SetRotation(new Vector3(0, -180, 0), -2);
         }
+        SetPhysicsLayer(GameScr.typeMap);
         GameCamera.SetMode(GameCamera.NORMAL);
         isLoadMap = true;
         EndReader(r);
@@ -457,6 +463,7 @@ public sealed class GameController : Behaviour
         yield return null;
         loadingBar = 0.4f;
         Load.isBatching = true;
+        MinimapCamera.SetLimits(mapId);
         yield return null;
 
         loadingBar = 0.5f;
@@ -491,6 +498,10 @@ public sealed class GameController : Behaviour
         }
         templates.Destroy();
     }
+
+    /// <summary>The own avatar and other characters pass through each other, except in mini-game maps.</summary>
+    public void SetPhysicsLayer(int typeMap) =>
+        PhysicsWorld.Of(World).IgnoreLayerCollision(OwnAvatarLayer, CharacterLayer, typeMap != GameScr.TYPEMAP_MINIGAME);
 
     /// <summary>Shows or hides the loading screen: the bar empty when shown, full when hidden.</summary>
     public void StartLoading(bool show)

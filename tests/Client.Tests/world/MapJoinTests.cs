@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client.Tests.network;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests.world;
@@ -113,15 +114,16 @@ public sealed class MapJoinTests : IDisposable
     }
 
     /// <summary>A whole join message: room, board, position, players, objects, map settings and the optional tail.</summary>
-    private static byte[] Join(Vector3 pos, Action<myWriter> players, Action<myWriter> objects, bool tail)
+    private static byte[] Join(Vector3 pos, Action<myWriter> players, Action<myWriter> objects, bool tail,
+        short room = Room, sbyte typeMap = GameScr.TYPEMAP_MINIGAME)
     {
         var w = new myWriter();
-        w.writeShort(Room);
+        w.writeShort(room);
         w.writeShort(2);
         Vector(w, pos);
         players(w);
         objects(w);
-        w.writeByte(GameScr.TYPEMAP_MINIGAME);
+        w.writeByte(typeMap);
         w.writeBool(true);
         w.writeBool(false);
         w.writeBool(false);
@@ -348,5 +350,22 @@ public sealed class MapJoinTests : IDisposable
         Assert.Null(GameController.mapObject);
         Assert.False(GameController.isLoadMap);
         Assert.Empty(Load.listPlayer_New);
+    }
+
+    [Theory]
+    [InlineData(GameScr.TYPEMAP_MINIGAME, 7, 40f, true, -80f, 350f)]
+    [InlineData(GameScr.TYPEMAP_RACE, 505, 40f, false, -80f, 160f)]
+    [InlineData(GameScr.TYPEMAP_NORMAL, 500, 30f, false, -450f, 525f)]
+    public void The_map_type_and_id_set_the_view_the_character_collisions_and_the_minimap(sbyte typeMap, short room,
+        float fieldOfView, bool charactersCollide, float minimapMinX, float minimapMaxX)
+    {
+        CacheMap(room);
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, w => w.writeShort(0), NoObjects, true, room, typeMap));
+        StepUntilJoined();
+
+        Assert.Equal(fieldOfView, GameCamera.fieldOfView);
+        Assert.Equal(charactersCollide, PhysicsWorld.Of(host.World).LayersCollide(GameController.OwnAvatarLayer, GameController.CharacterLayer));
+        Assert.Equal((minimapMinX, minimapMaxX), (MinimapCamera.minX, MinimapCamera.maxX));
+        Assert.Equal(typeMap == GameScr.TYPEMAP_NORMAL ? new Vector3(0, -180, 0) : Vector3.Zero, Canvas.avatar3!.rotation);
     }
 }
