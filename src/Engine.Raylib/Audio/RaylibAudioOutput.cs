@@ -34,6 +34,13 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the sound device, or returns a silent output when the machine has none.</summary>
     public static IAudioOutput CreateOrSilent()
     {
+        if (OperatingSystem.IsLinux() && !SoundDeviceLikely("/dev/snd", Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")))
+        {
+            // Without a card or a sound server, opening the device only fills the terminal with the sound
+            // library's complaints before failing.
+            EngineLog.Info("audio: no sound device, playing silently");
+            return new SilentAudioOutput();
+        }
         try
         {
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
@@ -59,6 +66,25 @@ public sealed class RaylibAudioOutput : IAudioOutput
             EngineLog.Warn("audio: sound library unavailable (" + e.Message + "), playing silently");
             return new SilentAudioOutput();
         }
+    }
+
+    /// <summary>
+    /// Whether a Linux machine can play sound: a PCM device under <paramref name="soundDevices"/>, or a
+    /// PulseAudio or PipeWire socket in the user's runtime folder.
+    /// </summary>
+    internal static bool SoundDeviceLikely(string soundDevices, string? runtimeFolder)
+    {
+        try
+        {
+            if (Directory.Exists(soundDevices) && Directory.EnumerateFileSystemEntries(soundDevices, "pcm*").Any())
+                return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        return !string.IsNullOrEmpty(runtimeFolder)
+            && (File.Exists(Path.Combine(runtimeFolder, "pulse", "native")) || File.Exists(Path.Combine(runtimeFolder, "pipewire-0")));
     }
 
     /// <inheritdoc />

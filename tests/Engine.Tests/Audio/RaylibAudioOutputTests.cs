@@ -22,6 +22,31 @@ public class RaylibAudioOutputTests
         Assert.True(audio.Time >= 0);
     }
 
+    [Theory]
+    [InlineData(new[] { "dev/snd/pcmC0D0p", "dev/snd/controlC0" }, true)]
+    [InlineData(new[] { "dev/snd/controlC0", "dev/snd/seq" }, false)]
+    [InlineData(new[] { "run/pulse/native" }, true)]
+    [InlineData(new[] { "run/pipewire-0" }, true)]
+    [InlineData(new[] { "run/bus" }, false)]
+    public void A_sound_device_is_expected_only_with_a_pcm_device_or_a_sound_server(string[] files, bool expected)
+    {
+        string root = Directory.CreateTempSubdirectory("plaza-snd-").FullName;
+        try
+        {
+            foreach (string file in files)
+            {
+                string path = Path.Combine(root, file);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, []);
+            }
+            Assert.Equal(expected, RaylibAudioOutput.SoundDeviceLikely(Path.Combine(root, "dev", "snd"), Path.Combine(root, "run")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_machine_microphone_is_either_usable_or_reported_unavailable()
     {
