@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.EndToEnd.Tests.Window;
 using Plaza.Engine.Animation;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -10,6 +11,8 @@ namespace Plaza.EndToEnd.Tests.Render;
 [Collection("Window")]
 public sealed class CharacterSceneWindowTests(VirtualDisplay display)
 {
+    private const int Frames = 120;
+
     private static readonly Color Skin = new(0.95f, 0.55f, 0.2f);
 
     private sealed record Character(Node Root, Node Hand, Node Head, ClipPlayer Player);
@@ -79,7 +82,7 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
         Camera? camera = null;
         Character? character = null;
         ParticleEmitter? burst = null;
-        var image = WindowScene.Capture(d, 120, host =>
+        var image = WindowScene.Capture(d, Frames, host =>
         {
             var settings = RenderSettings.For(host.World);
             settings.Skybox = new Material(Shader.SkyName, "Sky");
@@ -97,8 +100,9 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
             burst = fx.AddComponent<ParticleEmitter>();
             burst.ApplyPreset(ParticlePreset.Burst);
             burst.SetSeed(11);
-            burst.StartLifetimeMin = burst.StartLifetimeMax = 5f;
-            // Still particles in a ball, so the picture does not depend on how fast the frames came.
+            // Still particles in a ball that outlive the run even if every one of its frames takes the longest
+            // frame time the clock counts, so the picture does not depend on how fast the frames came.
+            burst.StartLifetimeMin = burst.StartLifetimeMax = Frames * GameTime.DefaultMaximumDeltaTime + 1f;
             burst.StartSpeedMin = burst.StartSpeedMax = 0f;
             burst.ShapeRadius = 0.4f;
             burst.StartSizeMin = burst.StartSizeMax = 0.25f;
@@ -119,7 +123,7 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
         Assert.False(IsSkin(WindowScene.Pixel(image, bindX, bindY)), "the arm is still drawn in its bind pose");
 
         // The burst glows over the ground and the sky.
-        Assert.True(burst!.ParticleCount > 10);
+        Assert.True(burst!.ParticleCount > 10, "the burst is gone: " + burst.ParticleCount + " particles left");
         Assert.True(AnyNear(image, camera!, burst.Node.Position, 12, c => c.R > 0.9f && c.G > 0.8f && c.B < 0.85f), "no particle glow at the burst");
 
         // The name tag: light letters with dark outlines above the head.
