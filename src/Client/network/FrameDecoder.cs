@@ -86,7 +86,6 @@ public sealed class FrameDecoder
     /// </summary>
     private ReadOnlySpan<byte> FeedWhole(ReadOnlySpan<byte> data, IFrameSink sink)
     {
-        long taken = 0;
         while (data.Length >= HeaderLength)
         {
             int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
@@ -98,11 +97,11 @@ public sealed class FrameDecoder
                 data = data[HeaderLength..];
                 break;
             }
-            taken += n;
+            // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
+            PayloadBytes += n;
             sink.OnFrame((sbyte)data[0], data.Slice(HeaderLength, n));
             data = data[(HeaderLength + n)..];
         }
-        PayloadBytes += taken;
         return data;
     }
 

@@ -616,7 +616,7 @@ public sealed class Session
     private void RunReader(Attempt attempt, MyReader streamReader)
     {
         var buffer = new byte[64 * 1024];
-        var sink = new ReceiveSink(this);
+        var sink = new ReceiveSink(this, attempt.decoder);
         var socket = attempt.client.Client;
         try
         {
@@ -638,9 +638,8 @@ public sealed class Session
                 }
                 var bytes = buffer.AsSpan(0, n);
                 attempt.keys.ReadKey(bytes);
-                long before = attempt.decoder.PayloadBytes;
                 attempt.decoder.Feed(bytes, sink);
-                Interlocked.Add(ref totalRead, (int)(attempt.decoder.PayloadBytes - before));
+                sink.CountRead();
             }
         }
         catch (Exception e)
@@ -811,12 +810,29 @@ public sealed class Session
     private sealed class ReceiveSink : IFrameSink
     {
         private readonly Session session;
+        private readonly FrameDecoder decoder;
+        private long counted;
 
-        public ReceiveSink(Session session)
+        public ReceiveSink(Session session, FrameDecoder decoder)
         {
             this.session = session;
+            this.decoder = decoder;
         }
 
-        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => session.Receive(command, payload);
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+        {
+            // The frame's bytes join the read count before the frame can reach the pump, so that the download
+            // progress never lags behind a message already handled.
+            CountRead();
+            session.Receive(command, payload);
+        }
+
+        /// <summary>Adds the payload bytes taken in since the last call to the session's read count.</summary>
+        public void CountRead()
+        {
+            long now = decoder.PayloadBytes;
+            Interlocked.Add(ref session.totalRead, (int)(now - counted));
+            counted = now;
+        }
     }
 }
