@@ -68,6 +68,9 @@ public sealed class DataRoadTests : IAsyncLifetime
         while (!(Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null))
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
+            // The list request gets real time to finish, so that the game clock cannot run out its time-out
+            // before the local server answers on a loaded machine.
+            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
             host.Step();
             Thread.Sleep(1);
         }
