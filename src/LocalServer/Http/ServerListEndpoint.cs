@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Http;
 
@@ -14,54 +15,18 @@ internal sealed class ServerListEndpoint(Func<string> listText, ServerLog log)
     public const string EntryName = "Plaza Local";
     private const int MaxRequestHead = 8192;
 
-    private readonly CancellationTokenSource _stopping = new();
-    private TcpListener? _listener;
-    private Task? _acceptLoop;
+    private readonly LoopbackAcceptor _acceptor = new();
 
-    public int Port { get; private set; }
+    public int Port => _acceptor.Port;
 
     public static readonly string[] Paths = ["/ip.php", "/services/ip.php"];
 
     public static string FormatEntry(int dataPort, int gamePort) =>
         $"{EntryName}:127.0.0.1:{dataPort}:127.0.0.1:{gamePort}";
 
-    public void Start(int port)
-    {
-        _listener = new TcpListener(IPAddress.Loopback, port);
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _acceptLoop = AcceptLoopAsync();
-    }
+    public void Start(int port) => _acceptor.Start(port, AnswerAsync);
 
-    public async Task StopAsync()
-    {
-        await _stopping.CancelAsync().ConfigureAwait(false);
-        _listener?.Stop();
-        if (_acceptLoop is not null)
-        {
-            await _acceptLoop.ConfigureAwait(false);
-        }
-
-        _stopping.Dispose();
-    }
-
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener!.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
-            }
-            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => AnswerAsync(client));
-        }
-    }
+    public Task StopAsync() => _acceptor.StopAsync();
 
     private async Task AnswerAsync(TcpClient client)
     {
@@ -69,7 +34,7 @@ internal sealed class ServerListEndpoint(Func<string> listText, ServerLog log)
         {
             try
             {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_acceptor.Stopping);
                 timeout.CancelAfter(TimeSpan.FromSeconds(10));
                 var stream = client.GetStream();
                 var requestLine = await ReadRequestLineAsync(stream, timeout.Token).ConfigureAwait(false);

@@ -12,25 +12,14 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
 {
     private const int KeyLength = 16;
 
-    private readonly CancellationTokenSource _stopping = new();
-    private readonly List<Task> _clients = [];
-    private TcpListener? _listener;
-    private Task? _acceptLoop;
+    private readonly LoopbackAcceptor _acceptor = new();
 
-    public int Port { get; private set; }
+    public int Port => _acceptor.Port;
 
-    public void Start(int port)
+    public void Start(int port) => _acceptor.Start(port, ServeGuardedAsync);
+
+    public Task StopAsync() => _acceptor.StopAsync(() =>
     {
-        _listener = new TcpListener(IPAddress.Loopback, port);
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _acceptLoop = AcceptLoopAsync();
-    }
-
-    public async Task StopAsync()
-    {
-        await _stopping.CancelAsync().ConfigureAwait(false);
-        _listener?.Stop();
         foreach (var connection in testApi.Connections)
         {
             if (connection.Kind == kind)
@@ -38,43 +27,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
                 connection.Close();
             }
         }
-
-        Task[] clients;
-        lock (_clients)
-        {
-            clients = [.. _clients];
-        }
-
-        if (_acceptLoop is not null)
-        {
-            await Task.WhenAll([_acceptLoop, .. clients]).ConfigureAwait(false);
-        }
-
-        _stopping.Dispose();
-    }
-
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener!.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
-            }
-            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            var task = Task.Run(() => ServeGuardedAsync(client));
-            lock (_clients)
-            {
-                _clients.RemoveAll(t => t.IsCompleted);
-                _clients.Add(task);
-            }
-        }
-    }
+    });
 
     /// <summary>The boundary of one client: whatever goes wrong ends that client and is logged, never the server.</summary>
     private async Task ServeGuardedAsync(TcpClient client)
@@ -94,10 +47,10 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
     private async Task ServeAsync(TcpClient client)
     {
         await using var wire = new FrameConnection(client);
-        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, testApi.RecordsTraffic, _stopping.Token);
+        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, testApi.RecordsTraffic, _acceptor.Stopping);
         try
         {
-            using (var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token))
+            using (var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_acceptor.Stopping))
             {
                 handshakeTimeout.CancelAfter(TimeSpan.FromSeconds(20));
                 await wire.ExchangeKeyAsync(KeyLength, handshakeTimeout.Token).ConfigureAwait(false);
@@ -113,7 +66,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
 
             while (!connection.IsClosed)
             {
-                var frame = await wire.ReadFrameAsync(_stopping.Token).ConfigureAwait(false);
+                var frame = await wire.ReadFrameAsync(_acceptor.Stopping).ConfigureAwait(false);
                 if (frame is null)
                 {
                     break;
