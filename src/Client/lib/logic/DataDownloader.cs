@@ -294,9 +294,11 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
         }
     }
 
+    // The three unversioned lists below are read whole before the old entries go, so a reply cut short keeps them.
+
     private static void ReadJobs(myReader r)
     {
-        GameData.listItemCreateJob?.Clear();
+        var jobs = new List<ItemCreateJob>();
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
@@ -324,13 +326,18 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
             {
                 job.listSub.Add(new MatItemCreateJob { IDMat = r.ReadShort() });
             }
+            jobs.Add(job);
+        }
+        GameData.listItemCreateJob?.Clear();
+        foreach (var job in jobs)
+        {
             GameData.addItemJob(job);
         }
     }
 
     private static void ReadAchievements(myReader r)
     {
-        GameData.listItemThanhTuu?.Clear();
+        var items = new List<ItemThanhTuu>();
         short count = r.ReadShort();
         Out.Log("ThanhTuu size = " + count);
         for (int i = 0; i < count; i++)
@@ -340,15 +347,20 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
             {
                 item.listQ.Add(new QuaThanhTuu { typeQ = (byte)r.ReadByte(), imgQ = r.ReadShort(), infoQ = r.ReadUTF() });
             }
+            items.Add(item);
+        }
+        GameData.listItemThanhTuu?.Clear();
+        foreach (var item in items)
+        {
             GameData.addItemThanhTuu(item);
         }
     }
 
     private static void ReadMenuObjects(myReader r)
     {
-        GameData.listDataMenuObj?.Clear();
         int count = r.ReadByte();
         Out.Log("readDataMenuObj: size " + count);
+        var entries = new List<(byte type, byte size, List<int> icons)>();
         for (int i = 0; i < count; i++)
         {
             byte type = (byte)r.ReadByte();
@@ -358,6 +370,11 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
             {
                 icons.Add(r.ReadInt());
             }
+            entries.Add((type, size, icons));
+        }
+        GameData.listDataMenuObj?.Clear();
+        foreach (var (type, size, icons) in entries)
+        {
             GameData.addItemMenuObj(type, size, icons);
         }
     }

@@ -17,7 +17,8 @@ public static partial class GameData
     public static void readActionInfo(byte[] data)
     {
         var r = new myReader(data);
-        listActionInfo.Clear();
+        var actions = new Dictionary<short, ActionInfo>();
+        var versions = new TableVersions();
         short n = r.ReadShort();
         Out.LogError("readActionInfo " + n);
         for (int i = 0; i < n; i++)
@@ -49,8 +50,8 @@ public static partial class GameData
             {
                 a.IDAnim2 = a.IDAnim;
             }
-            listActionInfo[a.ID] = a;
-            SetNewVersion(Cmd_Message.DATA_TYPE_ACTION_AND_IMG, Id(a.IDIcon), a.imgVersion, iconSize);
+            actions[a.ID] = a;
+            versions.Add(Cmd_Message.DATA_TYPE_ACTION_AND_IMG, Id(a.IDIcon), a.imgVersion, iconSize);
         }
         short m = r.ReadShort();
         Out.Log("Anim Action Particle new: " + m);
@@ -58,7 +59,7 @@ public static partial class GameData
         {
             short id = r.ReadShort();
             int particle = r.ReadInt();
-            if (listActionInfo.TryGetValue(id, out var a))
+            if (actions.TryGetValue(id, out var a))
             {
                 a.IDParticleNew = unchecked((short)particle);
             }
@@ -75,12 +76,18 @@ public static partial class GameData
                 randoms[k] = k == 0 ? step : unchecked((byte)(step + randoms[k - 1]));
                 loops[k] = r.ReadShort();
             }
-            if (listActionInfo.TryGetValue(id, out var a))
+            if (actions.TryGetValue(id, out var a))
             {
                 a.animRandoms = randoms;
                 a.animLoops = loops;
             }
         }
+        listActionInfo.Clear();
+        foreach (var (id, a) in actions)
+        {
+            listActionInfo[id] = a;
+        }
+        versions.Publish();
         Out.Log("readActionInfo list: " + n + " listAction: " + listActionInfo.Count);
     }
 
@@ -99,10 +106,14 @@ public static partial class GameData
     {
         var r = new myReader(data);
         short count = r.ReadShort();
-        listAnimInfo.Clear();
+        var entries = new List<IconPartInfo>();
         for (int i = 0; i < count; i++)
         {
-            var entry = new IconPartInfo { fileName = r.ReadUTF(), versionNew = r.ReadShort(), sizeData = r.ReadInt(), Type = type };
+            entries.Add(new IconPartInfo { fileName = r.ReadUTF(), versionNew = r.ReadShort(), sizeData = r.ReadInt(), Type = type });
+        }
+        listAnimInfo.Clear();
+        foreach (var entry in entries)
+        {
             listAnimInfo[entry.fileName] = entry;
             SetNewVersion(type, entry.fileName, entry.versionNew, entry.sizeData);
         }
@@ -139,14 +150,16 @@ public static partial class GameData
     {
         var r = new myReader(data);
         var list = new List<ParticalInfo>();
+        var versions = new TableVersions();
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
             var p = new ParticalInfo { ID = r.ReadShort(), versionNew = r.ReadShort() };
             int size = r.ReadInt();
-            SetNewVersion(Cmd_Message.DATA_TYPE_PARTICLE, Id(p.ID), p.versionNew, size);
+            versions.Add(Cmd_Message.DATA_TYPE_PARTICLE, Id(p.ID), p.versionNew, size);
             list.Add(p);
         }
+        versions.Publish();
         return list;
     }
 
@@ -168,7 +181,6 @@ public static partial class GameData
         var r = new myReader(data);
         int count = r.ReadByte();
         var list = new List<PartActionInfo>();
-        listPartActionInfo = list;
         for (int i = 0; i < count; i++)
         {
             var info = new PartActionInfo { ID = (short)i };
@@ -199,6 +211,7 @@ public static partial class GameData
             }
             list.Add(info);
         }
+        listPartActionInfo = list;
     }
 
     /// <summary>

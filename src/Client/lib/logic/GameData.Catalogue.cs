@@ -94,9 +94,6 @@ public static partial class GameData
     /// <summary>The local file of each position; none for music and menu objects.</summary>
     public static readonly string?[] CatalogueFiles = { "Z7RAvatarPart", "Z7RAnimFull", null, "Z7RPartical", "Z7RIconPartInfo", "Z7RTreeInfo", "Z7RProductInfo", "Z7RHouseItemInfo", "Z7RIconHouseItemInfo", "Z7RModelHouseItemInfo", "Z7RActionInfo", "Z7RTextureFaceInfo", "Z7RTextureParInfo", "Z7RItemInventoryInfo", "Z7REmotionInfo", "Z7RShopFull", "Z7RNickNameFull", "Z7RIconClanInfo", "Z7RSuportShop", "Z7RDataUpdate080", "Z7RDataGift", "Z7RInfoPet", "Z7RDecalColor", "CarStat", null, "FishData", "ImgAvatar", "Video", "String", "BugData", "CoreGameModelData", "FarmTreeData", "FarmProductData", "FarmImageNew", "FarmAnimalData", "PartActionInfo", "MiscData", "QuestBookInfo", "QuestBookImgInfo" };
 
-    /// <summary>Whether the reply handler of each position writes its file before parsing it.</summary>
-    private static readonly bool[] SavedFirst = { true, true, false, false, true, true, true, true, false, false, true, false, false, false, true, false, false, false, true, false, false, false, false, false, false, false, false, true, true, false, false, false, false, false, false, false, false, false, false };
-
     public static short GetCurrentVersion(int pos) => pos switch
     {
         0 => versionAvatarPart,

@@ -9,37 +9,43 @@ public static partial class GameData
     public static TreeIFarmnfo[] treeList = Array.Empty<TreeIFarmnfo>();
     public static ProductInfo[] productList = Array.Empty<ProductInfo>();
 
-    /// <summary>Parses the house item table: outside items, inside items, then sale data while bytes remain.</summary>
+    /// <summary>
+    /// Parses the house item table: outside items, inside items, then sale data while bytes remain. The lists and
+    /// categories are replaced only once the whole blob parsed; a blob cut short changes nothing.
+    /// </summary>
     public static void readHouseItemInfo(byte[] data)
     {
         var r = new myReader(data);
         short outCount = r.ReadShort();
         Out.Log("House Item Info OUT size: " + outCount);
-        houseItemListOutSide = new HouseItemInfo[outCount];
+        var outside = new HouseItemInfo[outCount];
         for (int i = 0; i < outCount; i++)
         {
-            houseItemListOutSide[i] = ReadHouseItem(r, 2);
+            outside[i] = ReadHouseItem(r, 2);
         }
         short inCount = r.ReadShort();
         Out.Log("House Item Info IN size: " + inCount);
-        houseItemList = new HouseItemInfo[inCount];
-        listCategories.Clear();
-        listCategories.AddRange(HouseItemInfo.listTab);
+        var inside = new HouseItemInfo[inCount];
+        var categories = new List<sbyte>(HouseItemInfo.listTab);
         for (int i = 0; i < inCount; i++)
         {
             var item = ReadHouseItem(r, 1);
-            houseItemList[i] = item;
-            if (!listCategories.Contains(item.tab))
+            inside[i] = item;
+            if (!categories.Contains(item.tab))
             {
-                listCategories.Add(item.tab);
+                categories.Add(item.tab);
             }
         }
-        ReadIfAvailable(r, static r =>
+        if (r.available() > 0)
         {
-            ReadSales(r, 2);
-            ReadSales(r, 1);
-        });
+            ReadSales(r, outside);
+            ReadSales(r, inside);
+        }
         ReadIfAvailable(r, SkipHouseSectionB);
+        houseItemListOutSide = outside;
+        houseItemList = inside;
+        listCategories.Clear();
+        listCategories.AddRange(categories);
     }
 
     private static HouseItemInfo ReadHouseItem(myReader r, sbyte kind) => new()
@@ -58,7 +64,7 @@ public static partial class GameData
         KindInOut = kind,
     };
 
-    private static void ReadSales(myReader r, int kind)
+    private static void ReadSales(myReader r, HouseItemInfo[] list)
     {
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
@@ -66,7 +72,7 @@ public static partial class GameData
             short id = r.ReadShort();
             sbyte typeInfo = r.ReadSByte();
             int priceSale = r.ReadInt();
-            var item = getHouseItemInfo(id, kind);
+            var item = FindHouseItem(list, id);
             if (item != null)
             {
                 item.typeInfo = typeInfo;
@@ -127,7 +133,12 @@ public static partial class GameData
         {
             return null;
         }
-        short id = unchecked((short)idInfo);
+        return FindHouseItem(list, unchecked((short)idInfo));
+    }
+
+    /// <summary>The first record of that id in blob order.</summary>
+    private static HouseItemInfo? FindHouseItem(HouseItemInfo[] list, short id)
+    {
         foreach (var item in list)
         {
             if (item.IDInfo == id)
@@ -144,7 +155,6 @@ public static partial class GameData
         sbyte count = r.ReadSByte();
         Out.Log("Tree Info size: " + count);
         var list = new TreeIFarmnfo[Math.Max((int)count, 0)];
-        treeList = list;
         for (int i = 0; i < list.Length; i++)
         {
             list[i] = new TreeIFarmnfo
@@ -162,6 +172,7 @@ public static partial class GameData
                 price2 = r.ReadInt(),
             };
         }
+        treeList = list;
     }
 
     public static TreeIFarmnfo? getTreeInfo(int idTree)
@@ -175,13 +186,13 @@ public static partial class GameData
         var r = new myReader(data);
         short count = r.ReadShort();
         var list = new ProductInfo[count];
-        productList = list;
         for (int i = 0; i < count; i++)
         {
             var p = new ProductInfo { IDProduct = r.ReadShort(), name = r.ReadUTF().Trim(), price = r.ReadInt(), IDIcon = r.ReadShort() };
             p.Tab = (sbyte)(p.IDProduct > 499 ? 1 : 0);
             list[i] = p;
         }
+        productList = list;
     }
 
     public static ProductInfo? getProductInfo(int idProduct)

@@ -83,8 +83,6 @@ public static partial class GameData
         var r = new myReader(data);
         var tabs = new List<EmotionTab>();
         var emotions = new List<EmotionInfo>();
-        listEmotionInfo = emotions;
-        listEmotionTab = tabs;
         sbyte tabCount = r.ReadSByte();
         Out.Log("Dorn: sizeTab " + tabCount);
         var collected = new List<EmotionInfo>();
@@ -127,6 +125,8 @@ public static partial class GameData
         }
         collected.Sort(static (a, b) => string.CompareOrdinal(b.DeviceKey, a.DeviceKey));
         emotions.AddRange(collected);
+        listEmotionInfo = emotions;
+        listEmotionTab = tabs;
     }
 
     public static EmotionInfo? getEmotionInfo(short id) => listEmotionInfo.Find(e => e.ID == id);
@@ -137,7 +137,6 @@ public static partial class GameData
     {
         var r = new myReader(data);
         var list = new List<NickNameInfo>();
-        listNickNameInfo = list;
         sbyte count = r.ReadSByte();
         for (int i = 0; i < count; i++)
         {
@@ -151,6 +150,7 @@ public static partial class GameData
                 countFrameImageName = r.ReadSByte(),
             });
         }
+        listNickNameInfo = list;
     }
 
     /// <summary>The nickname whose id equals the low 8 bits of <paramref name="id"/> as a signed byte.</summary>

@@ -15,7 +15,6 @@ public static partial class GameData
     {
         var r = new myReader(data);
         var list = new List<FishInfo>();
-        listFishData = list;
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
@@ -30,6 +29,7 @@ public static partial class GameData
                 speed = r.ReadSByte(),
             });
         }
+        listFishData = list;
     }
 
     /// <summary>The bug table; a blob that ends inside the last bug's sizes still keeps that bug with sizes 0.</summary>
@@ -37,7 +37,7 @@ public static partial class GameData
     {
         var r = new myReader(data);
         var list = new List<BugInfo>();
-        listBugData = list;
+        var versions = new TableVersions();
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
@@ -65,7 +65,7 @@ public static partial class GameData
             }
             list.Add(bug);
         }
-        ReadIfAvailable(r, static r =>
+        if (r.available() > 0)
         {
             short n = r.ReadShort();
             for (int i = 0; i < n; i++)
@@ -73,16 +73,17 @@ public static partial class GameData
                 short id = r.ReadShort();
                 short version = r.ReadShort();
                 int size = r.ReadInt();
-                SetNewVersion(Cmd_Message.DATA_TYPE_BUG, Id(id), version, size);
+                versions.Add(Cmd_Message.DATA_TYPE_BUG, Id(id), version, size);
             }
-        });
+        }
+        listBugData = list;
+        versions.Publish();
     }
 
     public static void ReadPetData(byte[] data)
     {
         var r = new myReader(data);
         var pets = new List<Pet_Info>();
-        listPet_Info = pets;
         sbyte count = r.ReadSByte();
         Out.Log("SizePet " + count);
         for (int i = 0; i < count; i++)
@@ -103,26 +104,26 @@ public static partial class GameData
             });
         }
         var colours = new List<PetColorInfo>();
-        listPet_Interaction = colours;
         sbyte colourCount = r.ReadSByte();
         for (int i = 0; i < colourCount; i++)
         {
             colours.Add(new PetColorInfo { idColor = r.ReadSByte(), bgHexColor = r.ReadUTF() });
         }
-        ReadIfAvailable(r, r =>
+        if (r.available() > 0)
         {
             foreach (var pet in pets)
             {
                 pet.idColor = r.ReadSByte();
             }
-        });
+        }
+        listPet_Info = pets;
+        listPet_Interaction = colours;
     }
 
     public static void ReadFarmAnimalData(byte[] data)
     {
         var r = new myReader(data);
         var list = new List<FarmAnimalInfo>();
-        listFarmAnimalData = list;
         int count = r.ReadByte();
         Out.Log("FarmAnimal data " + count);
         for (int i = 0; i < count; i++)
@@ -145,13 +146,13 @@ public static partial class GameData
                 price_adult = r.ReadInt(),
             });
         }
+        listFarmAnimalData = list;
     }
 
     public static void ReadFarmTreeData(byte[] data)
     {
         var r = new myReader(data);
         var list = new List<FarmTreeInfo>();
-        listFarmTreeData = list;
         int count = r.ReadByte();
         Out.Log("FarmTree data " + count);
         for (int i = 0; i < count; i++)
@@ -170,13 +171,13 @@ public static partial class GameData
                 price = r.ReadInt(),
             });
         }
+        listFarmTreeData = list;
     }
 
     public static void ReadFarmNewProductData(byte[] data)
     {
         var r = new myReader(data);
         var list = new List<FarmNewProduct>();
-        listFarmNewProductData = list;
         int count = r.ReadByte();
         for (int i = 0; i < count; i++)
         {
@@ -190,6 +191,7 @@ public static partial class GameData
                 price = r.ReadInt(),
             });
         }
+        listFarmNewProductData = list;
     }
 
     /// <summary>The farm images: each id and version announced as a resource of type 41.</summary>
@@ -199,12 +201,14 @@ public static partial class GameData
     {
         var r = new myReader(data);
         short count = r.ReadShort();
+        var versions = new TableVersions();
         for (int i = 0; i < count; i++)
         {
             short id = r.ReadShort();
             short version = r.ReadShort();
-            SetNewVersion(type, Id(id), version, 0);
+            versions.Add(type, Id(id), version, 0);
         }
+        versions.Publish();
     }
 
     /// <summary>The first record that matches; a miss asks for the table again (once until it is answered) and is logged.</summary>

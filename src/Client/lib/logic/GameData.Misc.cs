@@ -11,7 +11,10 @@ public static partial class GameData
     public static List<CoreGameModelInfo> listCoreGameModel = new();
     public static Dictionary<short, QuestBookChapterInfo>? List_QB_ChapterInfo;
 
-    /// <summary>The miscellaneous table: each section after the first only while bytes remain.</summary>
+    /// <summary>
+    /// The miscellaneous table: each section after the first only while bytes remain. Nothing is handed to its
+    /// owners until the whole blob parsed; a section the blob does not reach keeps what its owner held.
+    /// </summary>
     public static void ReadMiscData(byte[] data)
     {
         var r = new myReader(data);
@@ -21,19 +24,19 @@ public static partial class GameData
         {
             money[i] = r.ReadInt();
         }
-        RockPaperSisscorsScr.listDataMoney = money;
-        MinimapCamera.listNoteInfo.Clear();
-        ReadIfAvailable(r, static r =>
+        var notes = new List<MinimapCamera.NoteInfo>();
+        if (r.available() > 0)
         {
-            short notes = r.ReadShort();
-            for (int i = 0; i < notes; i++)
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
             {
-                MinimapCamera.listNoteInfo.Add(MinimapCamera.CreateNoteData(r.ReadShort(), r.ReadUTF()));
+                notes.Add(MinimapCamera.CreateNoteData(r.ReadShort(), r.ReadUTF()));
             }
-        });
-        ReadIfAvailable(r, static r =>
+        }
+        Dictionary<short, short[]>? carParts = null;
+        if (r.available() > 0)
         {
-            listCarPartInfo.Clear();
+            carParts = new Dictionary<short, short[]>();
             sbyte count = r.ReadSByte();
             for (int i = 0; i < count; i++)
             {
@@ -44,50 +47,88 @@ public static partial class GameData
                 {
                     ids[k] = short.TryParse(pieces[k], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out short v) ? v : (short)0;
                 }
-                listCarPartInfo.TryAdd(key, ids);
+                carParts.TryAdd(key, ids);
             }
-        });
-        ReadIfAvailable(r, static r =>
+        }
+        List<ClanScrView.ClanTabInfo>? clanTabs = null;
+        if (r.available() > 0)
         {
             sbyte count = r.ReadSByte();
             Out.Log("sizeClanTab " + count);
-            var tabs = new List<ClanScrView.ClanTabInfo>();
+            clanTabs = new List<ClanScrView.ClanTabInfo>();
             for (int i = 0; i < count; i++)
             {
-                tabs.Add(new ClanScrView.ClanTabInfo { idTab = r.ReadSByte(), idIcon = r.ReadShort(), nameTab = r.ReadUTF() });
+                clanTabs.Add(new ClanScrView.ClanTabInfo { idTab = r.ReadSByte(), idIcon = r.ReadShort(), nameTab = r.ReadUTF() });
             }
-            ClanScrView.listClanTabInfo = tabs;
-        });
-        ReadIfAvailable(r, static r =>
+        }
+        List<MiniEventInfo>? miniEvents = null;
+        if (r.available() > 0)
         {
             sbyte count = r.ReadSByte();
-            MinigameEventScr.listDataMiniEvent.Clear();
+            miniEvents = new List<MiniEventInfo>();
             for (int i = 0; i < count; i++)
             {
-                MinigameEventScr.listDataMiniEvent.Add(new MiniEventInfo { ID = r.ReadShort(), IDImage = r.ReadShort(), name = r.ReadUTF(), info = r.ReadUTF() });
+                miniEvents.Add(new MiniEventInfo { ID = r.ReadShort(), IDImage = r.ReadShort(), name = r.ReadUTF(), info = r.ReadUTF() });
             }
-        });
-        ReadIfAvailable(r, static r =>
+        }
+        Dictionary<short, bool>? loopAnims = null;
+        if (r.available() > 0)
         {
             sbyte count = r.ReadSByte();
             Out.Log("LoopAnim: size " + count);
-            ListLoopAnim.Clear();
+            loopAnims = new Dictionary<short, bool>();
             for (int i = 0; i < count; i++)
             {
                 short id = r.ReadShort();
-                ListLoopAnim.TryAdd(id, r.ReadSByte() != 0);
+                loopAnims.TryAdd(id, r.ReadSByte() != 0);
             }
-        });
-        ReadIfAvailable(r, static r =>
+        }
+        Dictionary<short, short>? particles = null;
+        if (r.available() > 0)
         {
             short count = r.ReadShort();
-            ListParticleInfo.Clear();
+            particles = new Dictionary<short, short>();
             for (int i = 0; i < count; i++)
             {
                 short id = r.ReadShort();
-                ListParticleInfo.TryAdd(id, r.ReadShort());
+                particles.TryAdd(id, r.ReadShort());
             }
-        });
+        }
+
+        RockPaperSisscorsScr.listDataMoney = money;
+        MinimapCamera.listNoteInfo.Clear();
+        MinimapCamera.listNoteInfo.AddRange(notes);
+        if (carParts != null)
+        {
+            Replace(listCarPartInfo, carParts);
+        }
+        if (clanTabs != null)
+        {
+            ClanScrView.listClanTabInfo = clanTabs;
+        }
+        if (miniEvents != null)
+        {
+            MinigameEventScr.listDataMiniEvent.Clear();
+            MinigameEventScr.listDataMiniEvent.AddRange(miniEvents);
+        }
+        if (loopAnims != null)
+        {
+            Replace(ListLoopAnim, loopAnims);
+        }
+        if (particles != null)
+        {
+            Replace(ListParticleInfo, particles);
+        }
+    }
+
+    /// <summary>Makes a kept map hold exactly the entries of a freshly read one.</summary>
+    private static void Replace<TKey, TValue>(Dictionary<TKey, TValue> kept, Dictionary<TKey, TValue> read) where TKey : notnull
+    {
+        kept.Clear();
+        foreach (var (key, value) in read)
+        {
+            kept[key] = value;
+        }
     }
 
     public static short GetParticleInfo(short id) => ListParticleInfo.TryGetValue(id, out short p) ? p : (short)0;
@@ -102,7 +143,6 @@ public static partial class GameData
         var r = new myReader(data);
         short count = r.ReadShort();
         var chapters = new Dictionary<short, QuestBookChapterInfo>();
-        List_QB_ChapterInfo = chapters;
         Out.Log(string.Format("ReadQuestBookChapterInfo<< sizeChapter: {0}", count));
         for (int c = 0; c < count; c++)
         {
@@ -128,6 +168,7 @@ public static partial class GameData
             }
             chapters[id] = new QuestBookChapterInfo(id, name, note, tab, quests.ToArray());
         }
+        List_QB_ChapterInfo = chapters;
     }
 
     public static QuestBookChapterInfo? GetQB_ChapterInfo(int idChapter)
@@ -152,14 +193,18 @@ public static partial class GameData
     {
         var r = new myReader(data);
         short count = r.ReadShort();
-        ListVideoPlayer.Clear();
+        var clips = new List<VideoClipInfo>();
         for (int i = 0; i < count; i++)
         {
             var clip = new VideoClipInfo { nameClip = r.ReadUTF(), versionNew = r.ReadShort(), size = r.ReadInt() };
-            if (!SafeResourceName(clip.nameClip))
+            if (SafeResourceName(clip.nameClip))
             {
-                continue;
+                clips.Add(clip);
             }
+        }
+        ListVideoPlayer.Clear();
+        foreach (var clip in clips)
+        {
             ListVideoPlayer[clip.nameClip] = clip;
             SetNewVersion(Cmd_Message.DATA_TYPE_VIDEOCLIP, clip.nameClip, clip.versionNew, 0);
         }
@@ -171,14 +216,18 @@ public static partial class GameData
         var r = new myReader(data);
         short count = r.ReadShort();
         Out.Log("ReadDataStringInfo " + count);
-        ListDataString.Clear();
+        var texts = new List<DataStringInfo>();
         for (int i = 0; i < count; i++)
         {
             var info = new DataStringInfo { name = r.ReadUTF(), versionNew = r.ReadShort(), size = r.ReadInt() };
-            if (!SafeResourceName(info.name))
+            if (SafeResourceName(info.name))
             {
-                continue;
+                texts.Add(info);
             }
+        }
+        ListDataString.Clear();
+        foreach (var info in texts)
+        {
             ListDataString[info.name] = info;
             SetNewVersion(Cmd_Message.DATA_TYPE_STRING, info.name, info.versionNew, 0);
         }
@@ -188,15 +237,17 @@ public static partial class GameData
     {
         var r = new myReader(data);
         var list = new List<CoreGameModelInfo>();
-        listCoreGameModel = list;
+        var versions = new TableVersions();
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
             var model = new CoreGameModelInfo { ID = r.ReadShort(), version = r.ReadShort() };
             Out.Log("CoreGameModel " + model.ID + " " + model.version);
-            SetNewVersion(Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL, Id(model.ID), model.version, 0);
+            versions.Add(Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL, Id(model.ID), model.version, 0);
             list.Add(model);
         }
+        listCoreGameModel = list;
+        versions.Publish();
     }
 
     /// <summary>

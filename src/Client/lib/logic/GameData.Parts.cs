@@ -40,61 +40,261 @@ public static partial class GameData
         return part;
     }
 
-    /// <summary>Parses the avatar part table: the parts, then the optional sections while bytes remain.</summary>
+    /// <summary>
+    /// Parses the avatar part table: the parts, then the optional sections while bytes remain. Records are updated
+    /// in place, and only once the whole blob parsed; a blob cut short changes nothing.
+    /// </summary>
     public static void readAvatarPartInfo(byte[] data)
     {
-        var r = new myReader(data);
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
+        var read = new PartTableRead(new myReader(data));
+        read.Parts();
+        read.Sections();
+        read.Publish();
+    }
+
+    /// <summary>One read of the part table, held apart from the store until it has parsed whole.</summary>
+    private sealed class PartTableRead
+    {
+        private readonly myReader r;
+        private readonly StagedRecords<short, PartInfo> parts = new(listPart, CopyPart, static id => new PartInfo { ID = id }, ApplyPart);
+        private readonly TableVersions versions = new();
+        private List<ClothesPart>? clothes;
+        private List<ClothesPart>? faces;
+        private Dictionary<short, List<short>>? fullSets;
+
+        public PartTableRead(myReader r) => this.r = r;
+
+        public void Parts()
         {
-            var part = GetOrCreatePart(r.ReadShort());
-            part.name = r.ReadUTF().Trim();
-            part.zOrder = r.ReadSByte();
-            part.gender = r.ReadSByte();
-            part.shop = r.ReadSByte();
-            part.moneytype = r.ReadSByte();
-            for (int p = 0; p < 8; p++)
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
             {
-                part.price[p] = r.ReadInt();
-            }
-            part.idData = r.ReadShort();
-            short version = r.ReadShort();
-            int size = r.ReadInt();
-            short model = part.idData == PartInfo.OWN_MODEL ? part.ID : part.idData;
-            SetNewVersion(Cmd_Message.DATA_TYPE_MODEL, Id(model), version, size);
-            part.typeInfo = r.ReadSByte();
-            sbyte particles = r.ReadSByte();
-            if (particles > 0)
-            {
-                part.partical = new ParticalInfo?[particles];
-                for (int p = 0; p < particles; p++)
+                var part = parts.GetOrCreate(r.ReadShort());
+                part.name = r.ReadUTF().Trim();
+                part.zOrder = r.ReadSByte();
+                part.gender = r.ReadSByte();
+                part.shop = r.ReadSByte();
+                part.moneytype = r.ReadSByte();
+                for (int p = 0; p < 8; p++)
                 {
-                    var info = new ParticalInfo { ID = r.ReadSByte() };
-                    if (info.ID > 0)
+                    part.price[p] = r.ReadInt();
+                }
+                part.idData = r.ReadShort();
+                short version = r.ReadShort();
+                int size = r.ReadInt();
+                short model = part.idData == PartInfo.OWN_MODEL ? part.ID : part.idData;
+                versions.Add(Cmd_Message.DATA_TYPE_MODEL, Id(model), version, size);
+                part.typeInfo = r.ReadSByte();
+                sbyte particles = r.ReadSByte();
+                if (particles > 0)
+                {
+                    part.partical = new ParticalInfo?[particles];
+                    for (int p = 0; p < particles; p++)
                     {
-                        ReadParticleLook(r, info, r.ReadSByte());
+                        var info = new ParticalInfo { ID = r.ReadSByte() };
+                        if (info.ID > 0)
+                        {
+                            ReadParticleLook(r, info, r.ReadSByte());
+                        }
+                        part.partical[p] = info;
                     }
-                    part.partical[p] = info;
+                }
+                part.idPart2 = -1;
+                sbyte rows = r.ReadSByte();
+                if (rows < 0)
+                {
+                    throw new InvalidDataException("Stat row count " + rows + " is negative.");
+                }
+                part.newInfos = new ItemPartNewInfo[rows];
+                for (int s = 0; s < rows; s++)
+                {
+                    part.newInfos[s] = new ItemPartNewInfo { name = r.ReadUTF(), value = r.ReadInt() };
                 }
             }
-            part.idPart2 = -1;
-            sbyte rows = r.ReadSByte();
-            if (rows < 0)
+        }
+
+        /// <summary>The optional sections, each only while bytes remain.</summary>
+        public void Sections()
+        {
+            if (r.available() > 0)
             {
-                throw new InvalidDataException("Stat row count " + rows + " is negative.");
+                Components();
             }
-            part.newInfos = new ItemPartNewInfo[rows];
-            for (int s = 0; s < rows; s++)
+            if (r.available() > 0)
             {
-                part.newInfos[s] = new ItemPartNewInfo { name = r.ReadUTF(), value = r.ReadInt() };
+                clothes = Clothes();
+            }
+            if (r.available() > 0)
+            {
+                faces = Faces();
+            }
+            if (r.available() > 0)
+            {
+                Actions();
+            }
+            if (r.available() > 0)
+            {
+                MoreInfo();
+            }
+            if (r.available() > 0)
+            {
+                fullSets = FullSets();
             }
         }
-        ReadIfAvailable(r, ReadPartComponents);
-        ReadIfAvailable(r, ReadClothes);
-        ReadIfAvailable(r, ReadFaces);
-        ReadIfAvailable(r, ReadPartActions);
-        ReadIfAvailable(r, ReadPartMoreInfo);
-        ReadIfAvailable(r, ReadFullSets);
+
+        public void Publish()
+        {
+            parts.Commit();
+            if (clothes != null)
+            {
+                listClothesPart.Clear();
+                listClothesPart.AddRange(clothes);
+            }
+            if (faces != null)
+            {
+                listFaceInfoPart.Clear();
+                listFaceInfoPart.AddRange(faces);
+            }
+            if (fullSets != null)
+            {
+                listFullSetPart.Clear();
+                foreach (var (set, members) in fullSets)
+                {
+                    listFullSetPart[set] = members;
+                }
+            }
+            versions.Publish();
+        }
+
+        private void Components()
+        {
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                short id = r.ReadShort();
+                short component = r.ReadShort();
+                short version = r.ReadShort();
+                r.ReadInt();
+                if (parts.TryGet(id, out var part))
+                {
+                    part.idPart2 = component;
+                    versions.Add(Cmd_Message.DATA_TYPE_MODEL, Id(component), version, 0);
+                }
+            }
+        }
+
+        private List<ClothesPart> Clothes()
+        {
+            var list = new List<ClothesPart>();
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                var entry = new ClothesPart { IDpart = r.ReadShort() };
+                sbyte n = r.ReadSByte();
+                if (n <= 0)
+                {
+                    continue;
+                }
+                for (int k = 0; k < n; k++)
+                {
+                    entry.listType.Add(r.ReadSByte());
+                }
+                list.Add(entry);
+            }
+            return list;
+        }
+
+        private List<ClothesPart> Faces()
+        {
+            var list = new List<ClothesPart>();
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                list.Add(new ClothesPart { IDpart = r.ReadShort(), IDface = r.ReadShort(), IDtextureFace = r.ReadShort() });
+            }
+            return list;
+        }
+
+        private void Actions()
+        {
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                short id = r.ReadShort();
+                short action = r.ReadShort();
+                if (parts.TryGet(id, out var part))
+                {
+                    part.actionPart = action;
+                }
+            }
+        }
+
+        private void MoreInfo()
+        {
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                short id = r.ReadShort();
+                string text = r.ReadUTF();
+                if (parts.TryGet(id, out var part))
+                {
+                    part.infoMore = text;
+                }
+            }
+        }
+
+        private Dictionary<short, List<short>> FullSets()
+        {
+            var sets = new Dictionary<short, List<short>>();
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                short set = r.ReadShort();
+                if (!sets.TryGetValue(set, out var members))
+                {
+                    members = new List<short>();
+                    sets[set] = members;
+                }
+                sbyte n = r.ReadSByte();
+                for (int k = 0; k < n; k++)
+                {
+                    short id = r.ReadShort();
+                    if (parts.TryGet(id, out var part))
+                    {
+                        members.Add(id);
+                        part.idSet = set;
+                    }
+                }
+            }
+            return sets;
+        }
+    }
+
+    /// <summary>A working copy of a part record; its price array is its own, as the reader fills it in place.</summary>
+    private static PartInfo CopyPart(PartInfo part)
+    {
+        var copy = part.Copy();
+        copy.price = (int[])part.price.Clone();
+        return copy;
+    }
+
+    /// <summary>The fields the part table sets, from a working copy into the live record.</summary>
+    private static void ApplyPart(PartInfo from, PartInfo to)
+    {
+        to.name = from.name;
+        to.zOrder = from.zOrder;
+        to.gender = from.gender;
+        to.shop = from.shop;
+        to.moneytype = from.moneytype;
+        to.price = from.price;
+        to.idData = from.idData;
+        to.typeInfo = from.typeInfo;
+        to.partical = from.partical;
+        to.idPart2 = from.idPart2;
+        to.newInfos = from.newInfos;
+        to.actionPart = from.actionPart;
+        to.infoMore = from.infoMore;
+        to.idSet = from.idSet;
     }
 
     private static void ReadParticleLook(myReader r, ParticalInfo info, sbyte image)
@@ -107,106 +307,6 @@ public static partial class GameData
         info.count = r.ReadSByte();
     }
 
-    private static void ReadPartComponents(myReader r)
-    {
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            short id = r.ReadShort();
-            short component = r.ReadShort();
-            short version = r.ReadShort();
-            r.ReadInt();
-            if (listPart.TryGetValue(id, out var part))
-            {
-                part.idPart2 = component;
-                SetNewVersion(Cmd_Message.DATA_TYPE_MODEL, Id(component), version, 0);
-            }
-        }
-    }
-
-    private static void ReadClothes(myReader r)
-    {
-        listClothesPart.Clear();
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            var entry = new ClothesPart { IDpart = r.ReadShort() };
-            sbyte n = r.ReadSByte();
-            if (n <= 0)
-            {
-                continue;
-            }
-            for (int k = 0; k < n; k++)
-            {
-                entry.listType.Add(r.ReadSByte());
-            }
-            listClothesPart.Add(entry);
-        }
-    }
-
-    private static void ReadFaces(myReader r)
-    {
-        listFaceInfoPart.Clear();
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            listFaceInfoPart.Add(new ClothesPart { IDpart = r.ReadShort(), IDface = r.ReadShort(), IDtextureFace = r.ReadShort() });
-        }
-    }
-
-    private static void ReadPartActions(myReader r)
-    {
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            short id = r.ReadShort();
-            short action = r.ReadShort();
-            if (listPart.TryGetValue(id, out var part))
-            {
-                part.actionPart = action;
-            }
-        }
-    }
-
-    private static void ReadPartMoreInfo(myReader r)
-    {
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            short id = r.ReadShort();
-            string text = r.ReadUTF();
-            if (listPart.TryGetValue(id, out var part))
-            {
-                part.infoMore = text;
-            }
-        }
-    }
-
-    private static void ReadFullSets(myReader r)
-    {
-        listFullSetPart.Clear();
-        short count = r.ReadShort();
-        for (int i = 0; i < count; i++)
-        {
-            short set = r.ReadShort();
-            if (!listFullSetPart.TryGetValue(set, out var members))
-            {
-                members = new List<short>();
-                listFullSetPart[set] = members;
-            }
-            sbyte n = r.ReadSByte();
-            for (int k = 0; k < n; k++)
-            {
-                short id = r.ReadShort();
-                if (listPart.TryGetValue(id, out var part))
-                {
-                    members.Add(id);
-                    part.idSet = set;
-                }
-            }
-        }
-    }
-
     /// <summary>The part data the server pushed, written as that resource's local file.</summary>
     public static void onPartData(sbyte kind, short idObject, byte[] data, int command) => Res.WriteData(Id(idObject), kind, data);
 
@@ -215,25 +315,28 @@ public static partial class GameData
     /// <summary>Fills a map with a resource index (count, then id, version and size per entry), registering each version.</summary>
     public static void readIconPartInfo(byte[] data, sbyte type, Dictionary<short, IconPartInfo> map)
     {
+        var entries = readIconPartInfo(data, type);
         map.Clear();
-        foreach (var entry in readIconPartInfo(data, type))
+        foreach (var entry in entries)
         {
             map[entry.ID] = entry;
         }
     }
 
-    /// <summary>A resource index as a list in table order, registering each announced version.</summary>
+    /// <summary>A resource index as a list in table order, registering each announced version once the whole index parsed.</summary>
     public static List<IconPartInfo> readIconPartInfo(byte[] data, sbyte type)
     {
         var r = new myReader(data);
         var list = new List<IconPartInfo>();
+        var versions = new TableVersions();
         short count = r.ReadShort();
         for (int i = 0; i < count; i++)
         {
             var entry = new IconPartInfo { ID = r.ReadShort(), versionNew = r.ReadShort(), sizeData = r.ReadInt(), Type = type };
-            SetNewVersion(type, Id(entry.ID), entry.versionNew, entry.sizeData);
+            versions.Add(type, Id(entry.ID), entry.versionNew, entry.sizeData);
             list.Add(entry);
         }
+        versions.Publish();
         return list;
     }
 

@@ -10,24 +10,45 @@ public static partial class GameData
 
     /// <summary>
     /// Parses a shop blob. Without a tab list (download, start-up load) it starts from empty lists; with one (the
-    /// shop-open message) it keeps the records and appends each parsed tab id to the list.
+    /// shop-open message) it keeps the records and appends each parsed tab id to the list. A blob cut short leaves
+    /// the shop, and the tab list, as they were before it.
     /// </summary>
     public static void readShopInfo(byte[] data, MyVector? listShop)
     {
         var r = new myReader(data);
+        var before = (items: listShopInfo, tabs: listShopTabInfo, farm: listShopFarmItemInfo, prices: listCustomItemPrice.ToArray());
+        // The tab parser looks up and replaces records in the shop lists as it goes, so it works on copies that
+        // become the shop only when the whole blob parsed.
+        listShopInfo = listShop == null ? new List<ShopItemInfo>() : new List<ShopItemInfo>(before.items);
+        listShopTabInfo = listShop == null ? new List<ShopItemTab>() : new List<ShopItemTab>(before.tabs);
+        listShopFarmItemInfo = listShop == null ? new List<ShopItemInfo>() : new List<ShopItemInfo>(before.farm);
         if (listShop == null)
         {
-            listShopInfo = new List<ShopItemInfo>();
-            listShopTabInfo = new List<ShopItemTab>();
-            listShopFarmItemInfo = new List<ShopItemInfo>();
             listCustomItemPrice.Clear();
         }
-        sbyte tabs = r.ReadSByte();
-        for (int i = 0; i < tabs; i++)
+        var tabIds = new List<short>();
+        try
         {
-            var tab = readShopItemTab(r);
-            listShopTabInfo.Add(tab);
-            listShop?.addElement(tab.idTab);
+            sbyte tabs = r.ReadSByte();
+            for (int i = 0; i < tabs; i++)
+            {
+                var tab = readShopItemTab(r);
+                listShopTabInfo.Add(tab);
+                tabIds.Add(tab.idTab);
+            }
+        }
+        catch
+        {
+            listShopInfo = before.items;
+            listShopTabInfo = before.tabs;
+            listShopFarmItemInfo = before.farm;
+            listCustomItemPrice.Clear();
+            listCustomItemPrice.AddRange(before.prices);
+            throw;
+        }
+        foreach (short id in tabIds)
+        {
+            listShop?.addElement(id);
         }
     }
 

@@ -20,12 +20,16 @@ public static partial class GameData
     /// <summary>The decal records under their older name.</summary>
     public static Dictionary<short, PartInfo> decals => listItemDecalCar;
 
-    /// <summary>The car table: car stats, then (while bytes remain) the racing maps and their routes. Only appends.</summary>
+    /// <summary>
+    /// The car table: car stats, then (while bytes remain) the racing maps and their routes. Only appends, and only
+    /// once the whole blob parsed.
+    /// </summary>
     public static void readCarStatData(byte[] data)
     {
         var r = new myReader(data);
-        short cars = r.ReadShort();
-        for (int i = 0; i < cars; i++)
+        short carCount = r.ReadShort();
+        var cars = new List<RaceCarStat>();
+        for (int i = 0; i < carCount; i++)
         {
             var car = new RaceCarStat { idCar = r.ReadShort(), name = r.ReadUTF() };
             car.accelerator = r.ReadFloat();
@@ -36,15 +40,17 @@ public static partial class GameData
             car.time_Boost = r.ReadFloat();
             car.time_Nitro_Refill = r.ReadFloat();
             car.accelerator_Boost = r.ReadFloat();
-            addRaceCarStat(car);
+            cars.Add(car);
         }
-        ReadIfAvailable(r, static r =>
+        var maps = new List<RacingRoute>();
+        var routes = new List<(sbyte map, short index, int icn, int model, int laps, bool train, string name)>();
+        if (r.available() > 0)
         {
-            short maps = r.ReadShort();
-            Out.Log("SizeMapRacing: " + maps);
-            for (int i = 0; i < maps; i++)
+            short mapCount = r.ReadShort();
+            Out.Log("SizeMapRacing: " + mapCount);
+            for (int i = 0; i < mapCount; i++)
             {
-                addRacingMap(new RacingRoute
+                maps.Add(new RacingRoute
                 {
                     indexMap = r.ReadSByte(),
                     icnMap = r.ReadInt(),
@@ -54,9 +60,9 @@ public static partial class GameData
                     listRoute = new List<Route>(),
                 });
             }
-            short routes = r.ReadShort();
-            Out.Log("SizeRouteMap: " + routes);
-            for (int i = 0; i < routes; i++)
+            short routeCount = r.ReadShort();
+            Out.Log("SizeRouteMap: " + routeCount);
+            for (int i = 0; i < routeCount; i++)
             {
                 short index = r.ReadShort();
                 int icn = r.ReadInt();
@@ -64,10 +70,21 @@ public static partial class GameData
                 sbyte map = r.ReadSByte();
                 int laps = r.ReadInt();
                 bool train = r.ReadBool();
-                string name = r.ReadUTF();
-                addRacingRouteMap(map, index, icn, model, laps, train, name);
+                routes.Add((map, index, icn, model, laps, train, r.ReadUTF()));
             }
-        });
+        }
+        foreach (var car in cars)
+        {
+            addRaceCarStat(car);
+        }
+        foreach (var map in maps)
+        {
+            addRacingMap(map);
+        }
+        foreach (var route in routes)
+        {
+            addRacingRouteMap(route.map, route.index, route.icn, route.model, route.laps, route.train, route.name);
+        }
     }
 
     public static void addRaceCarStat(RaceCarStat car) => (listRaceCarStat ??= new List<RaceCarStat>()).Add(car);
@@ -101,14 +118,19 @@ public static partial class GameData
         return default;
     }
 
-    /// <summary>The decal and colour table; records are updated in place, a colour's id is its position.</summary>
+    /// <summary>
+    /// The decal and colour table; records are updated in place once the whole blob parsed, a colour's id is its
+    /// position.
+    /// </summary>
     public static void readDataDecalColor(byte[] data)
     {
         var r = new myReader(data);
+        var decalRecords = CarRecords(listItemDecalCar);
+        var colourRecords = CarRecords(listItemColorCar);
         short decals = r.ReadShort();
         for (int i = 0; i < decals; i++)
         {
-            var d = CarRecord(listItemDecalCar, r.ReadShort());
+            var d = decalRecords.GetOrCreate(r.ReadShort());
             d.name = r.ReadUTF().Trim();
             d.idIcon = r.ReadShort();
             d.idImgDecalCar = r.ReadShort();
@@ -120,7 +142,7 @@ public static partial class GameData
         short colours = r.ReadShort();
         for (int i = 0; i < colours; i++)
         {
-            var c = CarRecord(listItemColorCar, (short)i);
+            var c = colourRecords.GetOrCreate((short)i);
             c.idColorCar = r.ReadInt();
             c.moneytype = r.ReadSByte();
             c.price[0] = r.ReadInt();
@@ -128,16 +150,24 @@ public static partial class GameData
             c.zOrder = PartInfo.XE_HOI_COLOR;
             c.shop = -1;
         }
+        decalRecords.Commit();
+        colourRecords.Commit();
     }
 
-    private static PartInfo CarRecord(Dictionary<short, PartInfo> map, short id)
+    private static StagedRecords<short, PartInfo> CarRecords(Dictionary<short, PartInfo> map) =>
+        new(map, CopyPart, static id => new PartInfo { ID = id }, ApplyCarRecord);
+
+    /// <summary>The fields the decal and colour table sets, from a working copy into the live record.</summary>
+    private static void ApplyCarRecord(PartInfo from, PartInfo to)
     {
-        if (!map.TryGetValue(id, out var record))
-        {
-            record = new PartInfo { ID = id };
-            map[id] = record;
-        }
-        return record;
+        to.name = from.name;
+        to.idIcon = from.idIcon;
+        to.idImgDecalCar = from.idImgDecalCar;
+        to.idColorCar = from.idColorCar;
+        to.moneytype = from.moneytype;
+        to.price = from.price;
+        to.zOrder = from.zOrder;
+        to.shop = from.shop;
     }
 
     public static PartInfo? getPart_Car(int id, int type)
@@ -162,11 +192,9 @@ public static partial class GameData
         {
             types[i] = r.ReadSByte();
         }
-        listTypePartUpdate = types;
         short materialCount = r.ReadShort();
         Out.Log("sizeNguyenLieu " + materialCount);
         var materials = new List<materialUpdateInfo>();
-        listDataUpdate = materials;
         for (int i = 0; i < materialCount; i++)
         {
             var m = new materialUpdateInfo
@@ -191,14 +219,11 @@ public static partial class GameData
             }
             materials.Add(m);
         }
-        listFormulaUpdataRock = new List<short>();
-        listFormulaUpdateItem = new List<short>();
         Out.Log("sizeEfDa " + r.ReadShort());
         Out.Log("sizeEffItem " + r.ReadShort());
         short particleCount = r.ReadShort();
         Out.Log("sizeParUpdate " + particleCount);
         var particles = new List<ParticalInfo>();
-        listParticleUpdate = particles;
         for (int i = 0; i < particleCount; i++)
         {
             var p = new ParticalInfo { ID = r.ReadShort(), typePar = r.ReadSByte() };
@@ -213,6 +238,11 @@ public static partial class GameData
             }
             particles.Add(p);
         }
+        listTypePartUpdate = types;
+        listDataUpdate = materials;
+        listFormulaUpdataRock = new List<short>();
+        listFormulaUpdateItem = new List<short>();
+        listParticleUpdate = particles;
     }
 
     public static materialUpdateInfo? getMaterialUpdateInfo(int id)
@@ -249,7 +279,6 @@ public static partial class GameData
         var r = new myReader(data);
         short count = r.ReadShort();
         var list = new List<DataGiftInfo>();
-        listDataGift = list;
         for (int i = 0; i < count; i++)
         {
             var g = new DataGiftInfo
@@ -265,6 +294,7 @@ public static partial class GameData
             Out.Log("readDataGift: " + g.ID + "   " + g.name);
             list.Add(g);
         }
+        listDataGift = list;
     }
 
     public static DataGiftInfo? getDataGiftInfo(int id) => listDataGift.Find(g => g.ID == id);

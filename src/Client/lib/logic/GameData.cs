@@ -191,21 +191,15 @@ public static partial class GameData
     }
 
     /// <summary>
-    /// A downloaded table: saved (before or after parsing, as the table wants), parsed, and only then its announced
-    /// version recorded as current. A blob that fails to parse leaves the old version, so it is asked for again.
+    /// A downloaded table: parsed, then saved as its local file, and only then its announced version recorded as
+    /// current. A blob that fails to parse changes nothing: the previous table stays in the store, the previous
+    /// file on disk and the old version in its record, so the table is asked for again at the next check.
     /// </summary>
     public static void TableArrived(int pos, byte[] data)
     {
         string file = CatalogueFiles[pos]!;
-        if (SavedFirst[pos])
-        {
-            saveInfo(file, data);
-        }
         ReadTable(pos, data);
-        if (!SavedFirst[pos])
-        {
-            saveInfo(file, data);
-        }
+        saveInfo(file, data);
         short version = GetAnnouncedVersion(pos);
         SetCurrentVersion(pos, version);
         RMS.Set(CatalogueRecordKeys[pos]!, version);
@@ -349,9 +343,8 @@ public static partial class GameData
     public static void ReadSvDownData(myReader r)
     {
         int groups = r.ReadByte();
-        svDownSize = 0;
+        int size = 0;
         var queue = new List<InfoSvDown>();
-        listSvDown = queue;
         Out.LogError(">  1>ReadSvDownData:" + groups);
         bool lastIsKind3 = false;
         for (int g = 0; g < groups; g++)
@@ -361,15 +354,18 @@ public static partial class GameData
             for (int i = 0; i < count; i++)
             {
                 string id = r.ReadUTF();
-                if (CheckVersion(kind, id, out int size))
+                if (CheckVersion(kind, id, out int announced))
                 {
                     continue;
                 }
-                svDownSize += size;
-                queue.Add(new InfoSvDown(kind, id, size));
+                size += announced;
+                queue.Add(new InfoSvDown(kind, id, announced));
                 lastIsKind3 = kind == Cmd_Message.DATA_TYPE_PARTICLE;
             }
         }
+        // Only a list read whole replaces the queue, so a batch still running over the last one goes on.
+        listSvDown = queue;
+        svDownSize = size;
         Session.Data.totalRead = 0;
         staleListRead = true;
         if (svDownSize > BigDownloadBytes)

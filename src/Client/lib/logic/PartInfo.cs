@@ -51,6 +51,9 @@ public class PartInfo
         set => ID = value;
     }
 
+    /// <summary>A shallow copy: arrays and lists are shared with this record.</summary>
+    public PartInfo Copy() => (PartInfo)MemberwiseClone();
+
     /// <summary>The car-decal item with that id, or none.</summary>
     public static PartInfo? GetItemDecal(short id) => GameData.listItemDecalCar.TryGetValue(id, out var info) ? info : null;
 

@@ -150,7 +150,7 @@ public class DataRoadTests : IDisposable
         GameData.newVerTreeHouse = 5;
         Assert.Throws<EndOfStreamException>(() => GameData.onTreeInfo(new byte[] { 2, 1 }));
         Assert.Equal(-1, RMS.Get("versionTreeHCur"));
-        Assert.NotNull(Res.ReadFile("Z7RTreeInfo", false));
+        Assert.Null(Res.ReadFile("Z7RTreeInfo", false));
 
         GameData.onTreeInfo(new byte[] { 0 });
         Assert.Equal(5, RMS.Get("versionTreeHCur"));

@@ -87,11 +87,16 @@ public class TableReaderTests : IDisposable
     }
 
     [Fact]
-    public void Part_table_cut_inside_an_entry_fails_and_keeps_the_parts_read()
+    public void Part_table_cut_inside_an_entry_fails_and_changes_no_part()
     {
+        GameData.readAvatarPartInfo(new Blob().S(1).Raw(Part(1203, "Blue hat", 8, 9999, 5, 0).Bytes).Bytes);
+        var hat = GameData.getPart(1203)!;
         byte[] full = PartTable(false);
         Assert.Throws<EndOfStreamException>(() => GameData.readAvatarPartInfo(full[..^3]));
-        Assert.NotNull(GameData.getPart(1203));
+        Assert.Same(hat, GameData.getPart(1203));
+        Assert.Equal("Blue hat", hat.name);
+        Assert.Null(GameData.getPart(55));
+        Assert.Equal((short)5, GameData.dataVersions["0,1203"].newVer);
     }
 
     [Fact]
