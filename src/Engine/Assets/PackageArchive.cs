@@ -1,10 +1,13 @@
 using System.IO.Compression;
+using Plaza.Engine.Platform;
 
 namespace Plaza.Engine.Assets;
 
 /// <summary>
 /// The zip of a package, opened from bytes in memory. Entries are found by their exact name in an index built once;
-/// a name is never turned into a file path. Each read is checked against the per-entry and whole-package budgets
+/// a name is never turned into a file path. Still, a package whose entry names climb out of it (a ".." segment, a
+/// rooted path, a drive name) is refused whole: no honest writer makes one, and a tool that unpacks it would write
+/// outside its folder. Each read is checked against the per-entry and whole-package budgets
 /// before its buffer is allocated, and the bytes actually inflated must match the size the archive declared.
 /// </summary>
 internal sealed class PackageArchive : IDisposable
@@ -15,7 +18,9 @@ internal sealed class PackageArchive : IDisposable
 
     private PackageArchive(ZipArchive zip) => _zip = zip;
 
-    /// <exception cref="PackageFormatException">The bytes are not a zip archive, or it has too many or doubled entries.</exception>
+    /// <exception cref="PackageFormatException">
+    /// The bytes are not a zip archive, or it has too many or doubled entries, or an entry name that leaves the package.
+    /// </exception>
     public static PackageArchive Open(byte[] bytes)
     {
         ZipArchive zip;
@@ -36,6 +41,9 @@ internal sealed class PackageArchive : IDisposable
             {
                 if (++count > PackageLimits.MaxEntries)
                     throw new PackageFormatException(PackageLimits.ArchiveEntry, "more than " + PackageLimits.MaxEntries + " entries");
+                if (WhyEntryLeaves(entry.FullName) is { } reason)
+                    // The name goes into an error message and from there into a log line; control characters stay out of both.
+                    throw new PackageFormatException(SafeName.Printable(entry.FullName), "refused: " + reason);
                 if (!archive._entries.TryAdd(entry.FullName, entry))
                     throw new PackageFormatException(entry.FullName, "stored twice in the archive");
             }
@@ -81,4 +89,26 @@ internal sealed class PackageArchive : IDisposable
     }
 
     public void Dispose() => _zip.Dispose();
+
+    /// <summary>Why an entry name would lead outside the package when unpacked, or null for an inside name.</summary>
+    internal static string? WhyEntryLeaves(string name)
+    {
+        if (name.Length == 0)
+            return "the name is empty";
+        if (name[0] is '/' or '\\')
+            return "an absolute path";
+        if (name.Length >= 2 && name[1] == ':' && char.IsAsciiLetter(name[0]))
+            return "it names a drive";
+        foreach (var c in name)
+        {
+            if (char.IsControl(c))
+                return "a control character in the name";
+        }
+        foreach (var segment in name.Split('/', '\\'))
+        {
+            if (segment == "..")
+                return "a \"..\" segment climbs out of the package";
+        }
+        return null;
+    }
 }

@@ -52,6 +52,20 @@ public static class SafeName
         return segments;
     }
 
+    /// <summary>The text with each control character replaced by '?', fit for a log line or an error message.</summary>
+    public static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsControl(chars[i]))
+            {
+                chars[i] = '?';
+            }
+        }
+        return new string(chars);
+    }
+
     private static string? WhyUnsafe(string? name)
     {
         if (string.IsNullOrEmpty(name))

@@ -250,6 +250,48 @@ public sealed class ResourcePackageTests
         Assert.Contains(expected, error.Message);
     }
 
+    public static TheoryData<string, string, string> EntriesThatLeave => new()
+    {
+        { "../evil.bin", "../evil.bin", "climbs out" },
+        { "textures/../../evil.bin", "textures/../../evil.bin", "climbs out" },
+        { "textures\\..\\evil.bin", "textures\\..\\evil.bin", "climbs out" },
+        { "..", "..", "climbs out" },
+        { "/etc/evil.bin", "/etc/evil.bin", "absolute path" },
+        { "\\server\\evil.bin", "\\server\\evil.bin", "absolute path" },
+        { "C:/evil.bin", "C:/evil.bin", "names a drive" },
+        { "c:evil.bin", "c:evil.bin", "names a drive" },
+        { "evil\nname.bin", "evil?name.bin", "control character" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesThatLeave))]
+    public void Package_with_an_entry_that_leaves_it_is_refused_whole(string name, string shown, string expected)
+    {
+        // Nothing in the manifest even refers to the hostile entry: its presence alone refuses the package.
+        var bytes = PackageFixtures.Zip(("package.json", PackageFixtures.Utf8("{}")), (name, [1, 2, 3]));
+
+        var error = Assert.Throws<PackageFormatException>(() => ResourcePackage.Load(bytes, Kinds));
+
+        Assert.Equal(shown, error.Entry);
+        Assert.Contains("refused: ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("a..b.bin")]
+    [InlineData("textures/..hidden.bin")]
+    [InlineData("textures/sub/x.bin")]
+    [InlineData("ab:c.bin")]
+    public void Entry_names_that_stay_inside_are_read(string name)
+    {
+        var bytes = PackageFixtures.Zip(
+            ("package.json", PackageFixtures.Utf8("{\"raw\": [{\"name\": \"r\", \"entry\": \"" + name + "\"}]}")),
+            ("textures/", []),
+            (name, [1, 2, 3]));
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, ResourcePackage.Load(bytes, Kinds).GetRaw("r"));
+    }
+
     [Fact]
     public void Entry_that_inflates_beyond_the_entry_limit_is_refused_before_it_is_read()
     {

@@ -132,7 +132,7 @@ public static class AssetManager
     public static Node? LoadAssetBundle_InRes(string kind, string name)
     {
         string path = Layer.FolderAssetBundle + kind + "/Android/" + name;
-        byte[]? bytes = Res.packagedCopy(path);
+        byte[]? bytes = Res.ReadPackaged(path);
         if (bytes == null)
         {
             Out.LogError("LoadAssetBundle_InRes: missing " + path);

@@ -263,21 +263,8 @@ public static partial class GameData
         }
         if (!plain)
         {
-            Out.LogError("Refused resource name: " + Printable(id));
+            Out.LogError("Refused resource name: " + Plaza.Engine.Platform.SafeName.Printable(id));
         }
         return plain;
-    }
-
-    private static string Printable(string text)
-    {
-        var chars = text.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-        {
-            if (char.IsControl(chars[i]))
-            {
-                chars[i] = '?';
-            }
-        }
-        return new string(chars);
     }
 }

@@ -26,9 +26,13 @@ public static class Res
 
     /// <summary>
     /// Reads a packaged copy by its path under the application's resources, or gives none. The application sets
-    /// it; by default copies are looked for under "assets/" beside the program.
+    /// it; by default copies are looked for under "assets/" beside the program. It is only ever handed a relative
+    /// path of plain names (see <see cref="ReadPackaged"/>).
     /// </summary>
     public static Func<string, byte[]?> packagedCopy = ReadShippedCopy;
+
+    /// <summary>The folder the shipped copies are read from by default.</summary>
+    public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The root of the local data files (the private data folder).</summary>
     public static string filePath => Folder.Root;
@@ -75,21 +79,22 @@ public static class Res
 
     /// <summary>
     /// The bytes of a local file with its head restored, else of its packaged copy, else none (logged).
-    /// A name that would leave the data folder reads as missing.
+    /// A name that would leave the data folder reads as missing, and is not looked for among the packaged copies
+    /// either.
     /// </summary>
     public static byte[]? ReadFile(string name, bool video)
     {
         name = Rooted(name);
-        byte[]? bytes = null;
-        if (TryFileName(name, video, out string file))
+        if (!TryFileName(name, video, out string file))
         {
-            bytes = Folder.ReadAllBytes(file);
+            return null;
         }
+        byte[]? bytes = Folder.ReadAllBytes(file);
         if (bytes != null)
         {
             return video ? bytes : decodeData(bytes);
         }
-        bytes = packagedCopy(resPath + (name.Contains("map", StringComparison.Ordinal) ? "" : "/Android") + name);
+        bytes = ReadPackaged(resPath + (name.Contains("map", StringComparison.Ordinal) ? "" : "/Android") + name);
         if (bytes != null && bytes.Length > 0)
         {
             return !video && checkFileDecode(name) ? decodeData(bytes) : bytes;
@@ -225,9 +230,33 @@ public static class Res
         return false;
     }
 
+    /// <summary>
+    /// The bytes of a packaged copy, or none. The path must be plain names joined by '/': one that is rooted or
+    /// climbs out of the packaged resources is refused (logged) before anything is read.
+    /// </summary>
+    public static byte[]? ReadPackaged(string path)
+    {
+        try
+        {
+            SafeName.SplitRelativePath(path);
+        }
+        catch (UnsafeNameException e)
+        {
+            Out.LogError("Packaged copy not read: " + e.Message);
+            return null;
+        }
+        return packagedCopy(path);
+    }
+
     private static byte[]? ReadShippedCopy(string path)
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "assets", path.Replace('/', Path.DirectorySeparatorChar));
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(ShippedRoot));
+        string file = Path.GetFullPath(Path.Join(root, Path.Join(SafeName.SplitRelativePath(path))));
+        // The name checks keep the path inside already; this guards the last step as the data folder does.
+        if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return null;
+        }
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 }

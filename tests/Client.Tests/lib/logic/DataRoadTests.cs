@@ -84,6 +84,77 @@ public class DataRoadTests : IDisposable
         Assert.Equal(0, DataDownloader.data.dlCount);
     }
 
+    [Theory]
+    [InlineData("/../../../etc/passwd")]
+    [InlineData("../Z7RTreeInfo")]
+    [InlineData("/a/../../b")]
+    [InlineData("..\\..\\b")]
+    [InlineData("/x\u0000y")]
+    public void A_name_that_leaves_the_folder_is_not_looked_for_among_the_packaged_copies(string name)
+    {
+        var asked = new List<string>();
+        var shipped = Res.packagedCopy;
+        Res.packagedCopy = path =>
+        {
+            asked.Add(path);
+            return new byte[] { 1 };
+        };
+        try
+        {
+            Assert.Null(Res.ReadFile(name, false));
+            Assert.Null(Res.ReadFile(name, true));
+            Assert.Empty(asked);
+
+            Assert.NotNull(Res.ReadFile("Z7RTreeInfo", false));
+            Assert.Equal("Data/Android/Z7RTreeInfo", Assert.Single(asked));
+        }
+        finally
+        {
+            Res.packagedCopy = shipped;
+        }
+    }
+
+    [Theory]
+    [InlineData("Data/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Data/Android/../../../x")]
+    public void A_packaged_path_that_climbs_out_is_refused_before_anything_is_read(string path)
+    {
+        var shipped = Res.packagedCopy;
+        bool read = false;
+        Res.packagedCopy = _ =>
+        {
+            read = true;
+            return new byte[] { 1 };
+        };
+        try
+        {
+            Assert.Null(Res.ReadPackaged(path));
+            Assert.False(read);
+        }
+        finally
+        {
+            Res.packagedCopy = shipped;
+        }
+    }
+
+    [Fact]
+    public void The_shipped_copies_are_read_from_their_folder_only()
+    {
+        string outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Res.ShippedRoot))!, "outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(outside, new byte[] { 7 });
+        try
+        {
+            // Both reach the program's own folder from assets/Data/Android when the path is followed.
+            Assert.Null(Res.ReadPackaged("Data/Android/../../../" + Path.GetFileName(outside)));
+            Assert.Null(Res.ReadFile("/../../../" + Path.GetFileName(outside), false));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void Numeric_id_that_is_not_a_number_fails_before_anything_is_queued()
     {
