@@ -10,7 +10,14 @@ internal static partial class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Read and write for the user alone: the mode of files that hold secrets.</summary>
+    public const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With <paramref name="userOnly"/> the new file
+    /// is readable by its user alone from the moment its first byte is written, whatever the old file allowed.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool userOnly = false)
     {
         string fullPath = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(fullPath)!;
@@ -20,6 +27,12 @@ internal static partial class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                // Set on the open file before anything is written: a temporary file left by an earlier run may
+                // carry a wider mode, which a create mode alone would not narrow.
+                if (userOnly && !OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(stream.SafeFileHandle, UserOnly);
+                }
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

@@ -144,7 +144,8 @@ public sealed class KeyValueStore
     {
         lock (_lock)
         {
-            AtomicFile.Write(FilePath, KeyValueFile.Encode(_records));
+            // The store keeps the saved login: only its user may read it.
+            AtomicFile.Write(FilePath, KeyValueFile.Encode(_records), userOnly: true);
             _dirty = false;
         }
     }

@@ -40,8 +40,11 @@ public sealed class PrivateDataFolder
     /// <summary>The bytes of the file called <paramref name="name"/>; null when there is no such file.</summary>
     public byte[]? ReadAllBytes(string name) => ReadIfPresent(GetPath(name));
 
-    /// <summary>Replaces the file called <paramref name="name"/> with <paramref name="bytes"/> atomically.</summary>
-    public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(GetPath(name), bytes);
+    /// <summary>
+    /// Replaces the file called <paramref name="name"/> with <paramref name="bytes"/> atomically; with
+    /// <paramref name="userOnly"/> the file is readable and writable by the user alone (for secrets).
+    /// </summary>
+    public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes, bool userOnly = false) => AtomicFile.Write(GetPath(name), bytes, userOnly);
 
     /// <summary>Like <see cref="ReadAllBytes"/> for a relative path of plain names.</summary>
     public byte[]? ReadAllBytesAt(string relativePath) => ReadIfPresent(GetRelativePath(relativePath));

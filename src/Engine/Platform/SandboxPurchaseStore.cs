@@ -14,7 +14,8 @@ namespace Plaza.Engine.Platform;
 /// listener completes it or <see cref="ConfirmPendingPurchase"/> consumes it, and while it is open the same
 /// product cannot be bought again. Open purchases are kept in a ledger file when a folder is given, and handed to
 /// the listener again after the next initialisation, so a purchase the game had not finished is not lost with the
-/// run. One purchase runs at a time. Every event reaches the listener through the dispatcher.
+/// run. The ledger holds tokens and receipts, so only its user may read it, and no log line names an order id, a
+/// token or a receipt. One purchase runs at a time. Every event reaches the listener through the dispatcher.
 /// </summary>
 public sealed class SandboxPurchaseStore
 {
@@ -122,7 +123,7 @@ public sealed class SandboxPurchaseStore
         {
             if (_products.ContainsKey(open.Product.Id) && _unconsumed.TryAdd(open.Product.Id, open))
             {
-                EngineLog.Info($"Purchase store: order {open.OrderId} for {open.Product.Id} is still open; handing it over again");
+                EngineLog.Info($"Purchase store: a purchase of {open.Product.Id} is still open; handing it over again");
                 Deliver(listener, open);
             }
         }
@@ -218,7 +219,7 @@ public sealed class SandboxPurchaseStore
         _unconsumed.Remove(purchase.Product.Id);
         _consumedOrders.Add(purchase.OrderId);
         WriteLedger();
-        EngineLog.Info($"Purchase store: consumed order {purchase.OrderId}");
+        EngineLog.Info($"Purchase store: consumed the purchase of {purchase.Product.Id}");
         return true;
     }
 
@@ -269,6 +270,7 @@ public sealed class SandboxPurchaseStore
         {
             return purchases;
         }
+        KeepLedgerPrivate();
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
@@ -296,6 +298,23 @@ public sealed class SandboxPurchaseStore
             purchases.Clear();
         }
         return purchases;
+    }
+
+    // A ledger written by an older build, or copied in, may be readable by others; it is narrowed before use.
+    private void KeepLedgerPrivate()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        try
+        {
+            File.SetUnixFileMode(_ledgerFolder!.GetPath(LedgerFileName), AtomicFile.UserOnly);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn($"Purchase store: cannot make the ledger private ({exception.Message})");
+        }
     }
 
     private static string LedgerText(JsonElement entry, string name) =>
@@ -331,7 +350,7 @@ public sealed class SandboxPurchaseStore
         }
         try
         {
-            _ledgerFolder.WriteAllBytes(LedgerFileName, buffer.ToArray());
+            _ledgerFolder.WriteAllBytes(LedgerFileName, buffer.ToArray(), userOnly: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -360,7 +379,7 @@ public sealed class SandboxPurchaseStore
             json.WriteBoolean("Test", TestMode);
             json.WriteEndObject();
         }
-        EngineLog.Info($"Purchase store: order {orderId} for {product.Id}");
+        EngineLog.Info($"Purchase store: purchase of {product.Id} completed{(TestMode ? " (test mode)" : "")}");
         return new Purchase(product, orderId, token, Encoding.UTF8.GetString(buffer.ToArray()), now, TestMode);
     }
 }

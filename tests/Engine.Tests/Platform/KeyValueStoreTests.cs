@@ -24,6 +24,22 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_store_file_is_readable_by_its_user_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllBytes(StorePath + ".tmp", [1]);
+        File.SetUnixFileMode(StorePath + ".tmp", (UnixFileMode)0b110_110_110);
+
+        WriteSample();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StorePath));
+    }
+
+    [Fact]
     public void Values_survive_a_reopen()
     {
         WriteSample();

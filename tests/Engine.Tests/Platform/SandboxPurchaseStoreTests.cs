@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Plaza.Engine.Platform;
+using Plaza.Engine.Tests.Hosting;
 
 namespace Plaza.Engine.Tests.Platform;
 
+[Collection(EngineLogCollection.Name)]
 public sealed class SandboxPurchaseStoreTests
 {
     private readonly PlatformDispatcher _dispatcher = new();
@@ -190,6 +192,68 @@ public sealed class SandboxPurchaseStoreTests
         new SandboxPurchaseStore(_dispatcher, ledgerFolder: data).Initialize(["gem.pack.1"], thirdListener);
         _dispatcher.RunPending();
         Assert.Equal(["initialised"], thirdListener.Events);
+    }
+
+    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private const UnixFileMode Everyone = (UnixFileMode)0b110_110_110;
+
+    [Fact]
+    public void The_ledger_is_readable_by_its_user_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var folder = new TempFolder();
+        var data = new PrivateDataFolder(folder.Path);
+        string ledger = data.GetPath(SandboxPurchaseStore.LedgerFileName);
+        // A ledger and a half-written copy left by an older run, both open to everyone.
+        File.WriteAllText(ledger, """{"version":1,"purchases":[]}""");
+        File.SetUnixFileMode(ledger, Everyone);
+        File.WriteAllText(ledger + ".tmp", "{");
+        File.SetUnixFileMode(ledger + ".tmp", Everyone);
+        var store = new SandboxPurchaseStore(_dispatcher, ledgerFolder: data) { TestMode = true };
+
+        store.Initialize(["gem.pack.1"], _listener);
+        Assert.Equal(UserOnly, File.GetUnixFileMode(ledger));
+
+        _listener.Answer = PurchaseProcessingResult.Pending;
+        store.InitiatePurchase("gem.pack.1");
+        _dispatcher.RunPending();
+
+        Purchase open = Assert.Single(_listener.Purchases);
+        Assert.Contains(open.PurchaseToken, File.ReadAllText(ledger));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(ledger));
+    }
+
+    [Fact]
+    public void No_log_line_names_an_order_a_token_or_a_receipt()
+    {
+        using var folder = new TempFolder();
+        var data = new PrivateDataFolder(folder.Path);
+        using var log = new LogCapture();
+        var firstRun = new SandboxPurchaseStore(_dispatcher, ledgerFolder: data) { TestMode = true };
+        firstRun.Initialize(["gem.pack.1", "gem.pack.2"], _listener);
+        _listener.Answer = PurchaseProcessingResult.Pending;
+        firstRun.InitiatePurchase("gem.pack.1");
+        _dispatcher.RunPending();
+        _listener.Answer = PurchaseProcessingResult.Complete;
+        firstRun.InitiatePurchase("gem.pack.2");
+        _dispatcher.RunPending();
+        // The next run finds the open purchase, hands it over again and consumes it.
+        new SandboxPurchaseStore(_dispatcher, ledgerFolder: data).Initialize(["gem.pack.1"], _listener);
+        _dispatcher.RunPending();
+
+        Assert.Equal(3, _listener.Purchases.Count);
+        Assert.Contains(log.Lines, l => l.Line.Contains("gem.pack.1", StringComparison.Ordinal));
+        foreach (Purchase purchase in _listener.Purchases)
+        {
+            foreach (string secret in new[] { purchase.OrderId, purchase.PurchaseToken, purchase.Receipt })
+            {
+                Assert.DoesNotContain(log.Lines, l => l.Line.Contains(secret, StringComparison.Ordinal));
+            }
+        }
     }
 
     [Theory]
