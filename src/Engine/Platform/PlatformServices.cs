@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Engine.Platform;
 
 /// <summary>
@@ -16,6 +18,12 @@ public sealed class PlatformServices
         Dispatcher = new PlatformDispatcher();
         Store = folders.OpenKeyValueStore();
         DataFolder = folders.OpenPrivateDataFolder();
+        // A write killed part-way leaves only its temporary file; the file it was to replace stays as it was and
+        // its version record was never advanced, so the data is simply asked for again when it is next needed.
+        foreach (string leftover in DataFolder.RemoveInterruptedWrites())
+        {
+            EngineLog.Warn("Data folder: removed " + leftover + ", left by an interrupted write");
+        }
         Identity = DeviceIdentity.Load(folders);
         Browser = Browser.CreateDefault(headless);
         Notifications = new NotificationCenter(NotificationCenter.CreateDefaultNotifier(ApplicationName, headless), clock);

@@ -84,6 +84,40 @@ public sealed class PrivateDataFolder
         return names;
     }
 
+    /// <summary>
+    /// Deletes the temporary files that writes killed part-way left behind (in the folder and its subfolders, never
+    /// through a link) and gives their names relative to the folder. The file each was to replace is untouched: it
+    /// is still the old one, or missing when there was none.
+    /// </summary>
+    public IReadOnlyList<string> RemoveInterruptedWrites()
+    {
+        var removed = new List<string>();
+        if (!Directory.Exists(Root))
+        {
+            return removed;
+        }
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+            MatchCasing = MatchCasing.CaseSensitive,
+        };
+        foreach (string path in Directory.EnumerateFiles(Root, "*" + AtomicFile.TemporarySuffix, options))
+        {
+            try
+            {
+                File.Delete(path);
+                removed.Add(Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/'));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // One that cannot go now is tried again at the next start; the write that follows replaces it anyway.
+            }
+        }
+        removed.Sort(StringComparer.Ordinal);
+        return removed;
+    }
+
     /// <summary>Deletes every file and folder inside the folder, keeping the folder itself.</summary>
     public void DeleteAll()
     {

@@ -10,6 +10,20 @@ public sealed class PlatformServicesTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
+    public void Opening_the_services_removes_what_interrupted_writes_left_in_the_data_folder()
+    {
+        AppFolders folders = AppFolders.Resolve(_folder.Path);
+        Directory.CreateDirectory(folders.DataFolder);
+        File.WriteAllBytes(Path.Join(folders.DataFolder, "0_1203.bytes.tmp"), [1]);
+        File.WriteAllBytes(Path.Join(folders.DataFolder, "0_55.bytes"), [2]);
+
+        PlatformServices services = PlatformServices.Create(folders, headless: true);
+
+        Assert.False(File.Exists(Path.Join(folders.DataFolder, "0_1203.bytes.tmp")));
+        Assert.Equal(["0_55.bytes"], services.DataFolder.List());
+    }
+
+    [Fact]
     public void Tick_delivers_answers_and_fires_due_notices_for_a_headless_client()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 3, 9, 0, 0, TimeSpan.Zero));

@@ -14,6 +14,31 @@ public sealed class PrivateDataFolderTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_and_nothing_else()
+    {
+        _data.WriteAllBytes("3_501.bytes", [1, 2]);
+        _data.WriteAllBytesAt("sub/x.bytes", [3]);
+        File.WriteAllBytes(Path.Join(_data.Root, "3_501.bytes.tmp"), [9]);
+        File.WriteAllBytes(Path.Join(_data.Root, "5_7.bytes.tmp"), [9]);
+        File.WriteAllBytes(Path.Join(_data.Root, "sub", "x.bytes.tmp"), [9]);
+        File.WriteAllBytes(Path.Join(_data.Root, "notes.tmpl"), [4]);
+        File.WriteAllBytes(Path.Join(_data.Root, "UPPER.TMP"), [5]);
+        // A link to a folder elsewhere is not ours to clean.
+        string elsewhere = _folder.Join("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllBytes(Path.Join(elsewhere, "keep.tmp"), [6]);
+        Directory.CreateSymbolicLink(Path.Join(_data.Root, "link"), elsewhere);
+
+        Assert.Equal(["3_501.bytes.tmp", "5_7.bytes.tmp", "sub/x.bytes.tmp"], _data.RemoveInterruptedWrites());
+
+        Assert.Equal([1, 2], _data.ReadAllBytes("3_501.bytes"));
+        Assert.Equal([3], _data.ReadAllBytesAt("sub/x.bytes"));
+        Assert.Equal(["3_501.bytes", "UPPER.TMP", "notes.tmpl"], _data.List());
+        Assert.True(File.Exists(Path.Join(elsewhere, "keep.tmp")));
+        Assert.Empty(_data.RemoveInterruptedWrites());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(".")]
