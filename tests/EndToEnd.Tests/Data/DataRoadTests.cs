@@ -59,29 +59,48 @@ public sealed class DataRoadTests : IAsyncLifetime
     /// <summary>Starts a headless client on the data folder and steps it until the login is answered.</summary>
     private (int tableFiles, TimeSpan toLogin) RunToLogin()
     {
-        ResetClient();
         var started = DateTime.UtcNow;
-        using var host = new HeadlessHost(1280, 720);
+        var (host, services) = StartToLogin();
+        var toLogin = DateTime.UtcNow - started;
+        int files = services.DataFolder.List().Count;
+        host.Dispose();
+        return (files, toLogin);
+    }
+
+    /// <summary>Starts a headless client on the data folder and steps it until the login is answered; it keeps running.</summary>
+    private (HeadlessHost host, PlatformServices services) StartToLogin()
+    {
+        var (host, services) = Start();
+        StepUntil(host, () => Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null, "the login reply");
+        Assert.Equal(2, Session.Game.connected);
+        Assert.Equal(1, UIDownLoad.loginCount);
+        Assert.True(UIDownLoad.dlDone);
+        Assert.Empty(GameData.pendingTables);
+        return (host, services);
+    }
+
+    /// <summary>Starts a headless client on the data folder, as a new run of the program would.</summary>
+    private (HeadlessHost host, PlatformServices services) Start()
+    {
+        ResetClient();
+        var host = new HeadlessHost(1280, 720);
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
         Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server!.ServerListUrl });
+        return (host, services);
+    }
+
+    private static void StepUntil(HeadlessHost host, Func<bool> condition, string what)
+    {
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!(Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null))
+        while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
             // The list request gets real time to finish, so that the game clock cannot run out its time-out
             // before the local server answers on a loaded machine.
             SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
             host.Step();
             Thread.Sleep(1);
         }
-        var toLogin = DateTime.UtcNow - started;
-        Assert.Equal(2, Session.Game.connected);
-        Assert.Equal(1, UIDownLoad.loginCount);
-        Assert.True(UIDownLoad.dlDone);
-        Assert.Empty(GameData.pendingTables);
-        int files = services.DataFolder.List().Count;
-        host.Dispose();
-        return (files, toLogin);
     }
 
     [Fact]
@@ -139,5 +158,81 @@ public sealed class DataRoadTests : IAsyncLifetime
         Assert.NotEmpty(GameData.listItemThanhTuu!);
         Assert.NotEmpty(GameData.listEmotionInfo);
         Assert.NotEmpty(GameData.listFishData);
+    }
+
+    /// <summary>The bytes the local server serves for a resource.</summary>
+    private byte[] Served(int kind, string id) => (kind switch
+    {
+        Cmd_Message.DATA_TYPE_STRING => server!.DataSet.Text(id),
+        Cmd_Message.DATA_TYPE_ANIM_NEW => server!.DataSet.Animation(id),
+        _ => server!.DataSet.Resource(kind, int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)),
+    }) ?? throw new InvalidOperationException("the server has no " + kind + "," + id);
+
+    private static string FileOf(InfoSvDown r) => Res.GetPath(r.id, r.type)[1..] + Res.fileExt;
+
+    /// <summary>How many resources the local server's stale-resource list names.</summary>
+    private int StaleListLength()
+    {
+        var r = new myReader(server!.DataSet.Table(GameData.SUB_STALE_RESOURCES)!);
+        int total = 0;
+        for (int groups = r.ReadByte(); groups > 0; groups--)
+        {
+            r.ReadSByte();
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                r.ReadUTF();
+            }
+            total += Math.Max((int)count, 0);
+        }
+        return total;
+    }
+
+    [Fact]
+    public void After_a_download_stopped_part_way_every_missing_resource_arrives_when_first_needed()
+    {
+        int total = StaleListLength();
+        Assert.True(total >= 4, "the stale list names resources: " + total);
+        // The first start downloads everything; half the replies never come, as if the program were killed while
+        // they were on their way.
+        int lost = total / 2;
+        server!.TestApi.Faults.Drop(Cmd_Message.GET_MUSIC_DATA, lost);
+        var (host, services) = Start();
+        StepUntil(host, () => GameData.staleListRead && GameData.listSvDown.Count(r => GameData.CheckVersion(r.type, r.id, out _)) >= GameData.listSvDown.Count - lost,
+            "the replies that were not lost");
+        host.Step(10);
+        var listed = GameData.listSvDown.ToList();
+        var missing = listed.Where(r => !GameData.CheckVersion(r.type, r.id, out _)).ToList();
+        var arrived = listed.Except(missing).ToList();
+        Assert.InRange(missing.Count, 1, lost);
+        Assert.NotEmpty(arrived);
+        Assert.False(UIDownLoad.dlDone);
+        host.Dispose();
+        ResetClient();
+        // The kill also cut a write short: of a resource still missing, and of one whose earlier copy is whole.
+        string data = services.Folders.DataFolder;
+        File.WriteAllBytes(Path.Join(data, FileOf(missing[0]) + ".tmp"), Served(missing[0].type, missing[0].id)[..1]);
+        File.WriteAllBytes(Path.Join(data, FileOf(arrived[0]) + ".tmp"), [0xEE]);
+        byte[] whole = File.ReadAllBytes(Path.Join(data, FileOf(arrived[0])));
+        server.TestApi.Faults.Clear();
+
+        (host, _) = StartToLogin();
+
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+        Assert.Equal(whole, File.ReadAllBytes(Path.Join(data, FileOf(arrived[0]))));
+        Assert.Equal(missing.Select(r => GameData.Key(r.type, r.id)).Order(), GameData.listSvDown.Select(r => GameData.Key(r.type, r.id)).Order());
+        var entries = missing.Select(r => (r, asset: AssetManager.GetAsset(r.type, r.id, true))).ToList();
+        StepUntil(host, () => entries.All(e => e.asset.HasData()), "the missing resources");
+        foreach (var (r, asset) in entries)
+        {
+            Assert.Equal(Served(r.type, r.id), asset.GetBytes());
+            Assert.Equal(Served(r.type, r.id), Res.ReadData(r.id, r.type));
+            Assert.True(GameData.CheckVersion(r.type, r.id, out _), GameData.Key(r.type, r.id) + " is current");
+        }
+        foreach (var r in arrived)
+        {
+            Assert.Equal(Served(r.type, r.id), AssetManager.GetAsset(r.type, r.id, false).GetBytes());
+        }
+        host.Dispose();
     }
 }
