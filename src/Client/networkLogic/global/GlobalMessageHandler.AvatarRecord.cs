@@ -1,9 +1,20 @@
+// Commands read here:
+//   51 PLAYER_JOIN_PARK
+//   −46 SERVER_TIME
+//   −120 DYNAMIC_PARTICLE
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddAvatarRecordRoutes()
+    {
+        Add(PLAYER_JOIN_PARK, nameof(OnPlayerJoinPark), static (h, r) => h.OnPlayerJoinPark(r));
+        Add(SERVER_TIME, nameof(ReadServerTime), static (h, r) => h.ReadServerTime(r));
+        Add(DYNAMIC_PARTICLE, nameof(ReadDynamicParticle), static (h, r) => h.ReadDynamicParticle(r));
+    }
+
     /// <summary>The smallest worn-part entry: part id and an empty upgrade list.</summary>
     private const int WornPartMinBytes = 3;
 

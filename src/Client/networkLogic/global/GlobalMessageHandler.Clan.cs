@@ -1,7 +1,16 @@
+// Commands read here:
+//   −71 REQUEST_CLAN
+//   −81 CHAT_VOICE
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddClanRoutes()
+    {
+        Add(REQUEST_CLAN, nameof(ReadClan), static (h, r) => h.ReadClan(r));
+        Add(CHAT_VOICE, nameof(ChatVoiceTcp), static (h, r) => h.ChatVoiceTcp(r));
+    }
+
     /// <summary>The smallest clan record: ids, two empty strings and the counts.</summary>
     private const int ClanRecordMinBytes = 19;
 

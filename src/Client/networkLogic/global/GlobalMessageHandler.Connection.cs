@@ -1,7 +1,22 @@
+// Commands read here:
+//   −1 GET_HANDLER
+//   −49 RECONNECT_SVDOWNLOAD
+//   −9 UDP_CHECK
+//   −4 GET_SIZE_DATA
+//   0 the house-and-farm channel, whole to FarmMessageHandle whatever the client type
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddConnectionRoutes()
+    {
+        Add(GET_HANDLER, nameof(GET_HANDLER), static (h, r) => h.OnGetHandler(r));
+        Add(RECONNECT_SVDOWNLOAD, nameof(RECONNECT_SVDOWNLOAD), static (h, r) => h.OnReconnectData(r));
+        Add(UDP_CHECK, nameof(UDPCheck), static (h, r) => h.UDPCheck(r));
+        Add(GET_SIZE_DATA, nameof(GET_SIZE_DATA), static (_, r) => r.ReadInt());
+        AddWhole(0, nameof(FarmMessageHandle), static (_, m) => FarmMessageHandle.gI().onMessage(m));
+    }
+
     /// <summary>The handler reply: the client type, which picks the secondary handler.</summary>
     private void OnGetHandler(myReader r)
     {

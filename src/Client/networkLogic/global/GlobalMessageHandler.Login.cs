@@ -1,7 +1,14 @@
+// Commands read here:
+//   −2 LOGIN
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddLoginRoutes()
+    {
+        Add(LOGIN, nameof(OnLogin), static (h, r) => h.OnLogin(r));
+    }
+
     /// <summary>
     /// The login reply: with an empty name it opens character creation (or, refused, falls back to a device
     /// login); with a name it builds the own avatar and sends the requests that follow a login.

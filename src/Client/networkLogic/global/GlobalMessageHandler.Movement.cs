@@ -1,9 +1,20 @@
+// Commands read here:
+//   54 MOVE_PARK
+//   64 MOVE_VDT
+//   111 RESET_POINT
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddMovementRoutes()
+    {
+        Add(MOVE_PARK, nameof(ReadPlayerMove), static (h, r) => h.ReadPlayerMove(r));
+        Add(MOVE_VDT, nameof(ReadPlayerMoveVDT), static (h, r) => h.ReadPlayerMoveVDT(r));
+        Add(RESET_POINT, nameof(ReadResetPoint), static (h, r) => h.ReadResetPoint(r));
+    }
+
     /// <summary>Move type of a move made riding a pet; its speed field carries the pet id.</summary>
     public const sbyte MoveTypeRidePet = 8;
 

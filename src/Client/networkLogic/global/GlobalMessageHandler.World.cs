@@ -1,9 +1,40 @@
+// Commands read here:
+//   50 ME_JOIN_PARK, read by GameController
+//   53 PLAYER_LEAVE_PARK
+//   55 CHAT_PARK
+//   56 NPC_SCRIPT
+//   57 AVATAR_EMOTION
+//   59 SET_ACTION
+//   60 QUEST_NPC
+//   65 CAR_MOVE_UDP
+//   110 TEXT_DYNAMIC_ITEM
+//   −12 UPDATE_LV
+//   −24 CHAT_TO_PLAYER
+//   −50 CHANGE_LEVEL
+//   −60 EMOTION_TAB
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddWorldRoutes()
+    {
+        AddWhole(ME_JOIN_PARK, nameof(GameController.OnMeJoinPark), static (_, m) => GameController.OnMeJoinPark(m));
+        Add(PLAYER_LEAVE_PARK, nameof(PLAYER_LEAVE_PARK), static (h, r) => h.OnPlayerLeave(r));
+        Add(CHAT_PARK, nameof(CHAT_PARK), static (h, r) => h.OnChatPark(r));
+        Add(NPC_SCRIPT, nameof(NPC_SCRIPT), static (h, r) => h.OnNpcScript(r));
+        Add(AVATAR_EMOTION, nameof(AVATAR_EMOTION), static (h, r) => h.OnAvatarEmotion(r));
+        Add(SET_ACTION, nameof(SET_ACTION), static (h, r) => h.OnSetAction(r));
+        Add(QUEST_NPC, nameof(QUEST_NPC), static (h, r) => h.OnQuestNpc(r));
+        Add(CAR_MOVE_UDP, nameof(CAR_MOVE_UDP), static (h, r) => h.OnCarMove(r));
+        Add(TEXT_DYNAMIC_ITEM, nameof(TEXT_DYNAMIC_ITEM), static (h, r) => h.OnTextDynamicItem(r));
+        Add(UPDATE_LV, nameof(UPDATE_LV), static (h, r) => h.OnUpdateLevel(r));
+        Add(CHAT_TO_PLAYER, nameof(CHAT_TO_PLAYER), static (h, r) => h.OnChatToPlayer(r));
+        Add(CHANGE_LEVEL, nameof(CHANGE_LEVEL), static (h, r) => h.OnChangeLevel(r));
+        Add(EMOTION_TAB, nameof(EMOTION_TAB), static (h, r) => h.OnEmotionTab(r));
+    }
+
     /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
     public const int ScriptWithoutNpc = -99;
     public const int ScriptEnd = -1;
