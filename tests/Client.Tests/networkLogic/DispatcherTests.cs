@@ -207,6 +207,25 @@ public class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void Creating_the_handlers_and_builders_binds_no_connection()
+    {
+        foreach (var session in new[] { Session.Game, Session.Data, Session.Music })
+        {
+            session.messageHandler = null;
+        }
+
+        Assert.NotNull(GlobalService.gI());
+        Assert.NotNull(ParkService.gI());
+        Assert.NotNull(GlobalMessageHandler.gI());
+        Assert.NotNull(ParkMessageHandler.gI());
+        Assert.NotNull(FarmMessageHandle.gI());
+
+        Assert.Null(Session.Game.messageHandler);
+        Assert.Null(Session.Data.messageHandler);
+        Assert.Null(Session.Music.messageHandler);
+    }
+
+    [Fact]
     public void A_dropped_id_is_ignored_even_with_a_secondary_handler()
     {
         var secondary = new Secondary();

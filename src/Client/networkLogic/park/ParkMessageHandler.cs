@@ -9,9 +9,9 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
     public const int IntroWidthOwn = 370;
     public const int IntroWidthOther = 410;
 
-    public static readonly ParkMessageHandler me = new();
+    private static ParkMessageHandler? me;
 
-    public static ParkMessageHandler gI() => me;
+    public static ParkMessageHandler gI() => me ??= new();
 
     public void onMessage(Message message)
     {
