@@ -298,6 +298,19 @@ public class DispatcherTests : IDisposable
         Assert.True(NetworkState.Logged("On ParkMessage 62"));
     }
 
+    [Theory]
+    [InlineData(1, "On ParkMessage 70", true)]
+    [InlineData(2, "On FarmMessage 70", false)]
+    public void Dance_status_is_read_by_the_park_handler_and_dropped_by_the_house_and_farm_handler(int clientType, string warning, bool read)
+    {
+        Reply((sbyte)clientType);
+
+        NetworkState.Feed(Cmd_Message.CHANGE_STATUS_DANCE, new byte[] { 0, 0, 0, 1, 0, 1, 0, 0, 0, 0, 0 });
+
+        Assert.True(NetworkState.Logged(warning));
+        Assert.Equal(read, NetworkState.Logged("change team1: 1"));
+    }
+
     [Fact]
     public void Reply_2_then_0_keeps_the_house_and_farm_handler()
     {

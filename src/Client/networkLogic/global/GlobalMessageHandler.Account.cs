@@ -23,22 +23,22 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddAccountRoutes()
     {
-        Add(TEXTFIELD_POPUP, nameof(TEXTFIELD_POPUP), static (h, r) => h.OnTextFieldPopup(r));
-        Add(NEW_REGISTER, nameof(NEW_REGISTER), static (h, r) => h.OnNewRegister(r));
-        Add(GOOGLE_ADMOD, nameof(GOOGLE_ADMOD), static (h, r) => h.OnAdvert(r));
-        Add(AVATAR_PROFILE, nameof(AVATAR_PROFILE), static (h, r) => h.OnAvatarProfile(r));
-        Add(IMG_AVATAR_PROFILE, nameof(IMG_AVATAR_PROFILE), static (h, r) => h.OnImgAvatarProfile(r));
-        Add(SERVER_POPUP_URL, nameof(SERVER_POPUP_URL), static (h, r) => h.OnServerPopupUrl(r));
-        Add(LINK_ACCOUNT_FACEBOOK, nameof(LINK_ACCOUNT_FACEBOOK), static (h, r) => h.OnLinkAccountFacebook(r));
-        Add(LINK_ACCOUNT, nameof(LINK_ACCOUNT), static (h, r) => h.OnLinkAccount(r));
-        Add(UPDATE_USERDATA, nameof(UPDATE_USERDATA), static (h, r) => h.OnUpdateUserData(r));
-        Add(GET_OBJECT, nameof(GET_OBJECT), static (h, r) => h.OnGetObject(r));
-        Add(REQUEST_FRIENDLIST, nameof(REQUEST_FRIENDLIST), static (h, r) => h.OnFriendList(r));
-        Add(MESSAGE_SERVER, nameof(MESSAGE_SERVER), static (h, r) => h.OnMessageServer(r));
-        Add(GET_MUSIC_DATA, nameof(GET_MUSIC_DATA), static (h, r) => h.OnMusicData(r));
-        Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), static (h, r) => h.OnRequestRegister(r));
-        Add(NOTIFICATION, nameof(NOTIFICATION), static (h, r) => h.OnNotification(r));
-        Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), static (h, r) => h.ReadPrivateSetting(r));
+        Add(TEXTFIELD_POPUP, nameof(TEXTFIELD_POPUP), OnTextFieldPopup);
+        Add(NEW_REGISTER, nameof(NEW_REGISTER), OnNewRegister);
+        Add(GOOGLE_ADMOD, nameof(GOOGLE_ADMOD), OnAdvert);
+        Add(AVATAR_PROFILE, nameof(AVATAR_PROFILE), OnAvatarProfile);
+        Add(IMG_AVATAR_PROFILE, nameof(IMG_AVATAR_PROFILE), OnImgAvatarProfile);
+        Add(SERVER_POPUP_URL, nameof(SERVER_POPUP_URL), OnServerPopupUrl);
+        Add(LINK_ACCOUNT_FACEBOOK, nameof(LINK_ACCOUNT_FACEBOOK), OnLinkAccountFacebook);
+        Add(LINK_ACCOUNT, nameof(LINK_ACCOUNT), OnLinkAccount);
+        Add(UPDATE_USERDATA, nameof(UPDATE_USERDATA), OnUpdateUserData);
+        Add(GET_OBJECT, nameof(GET_OBJECT), OnGetObject);
+        Add(REQUEST_FRIENDLIST, nameof(REQUEST_FRIENDLIST), OnFriendList);
+        Add(MESSAGE_SERVER, nameof(MESSAGE_SERVER), OnMessageServer);
+        Add(GET_MUSIC_DATA, nameof(GET_MUSIC_DATA), OnMusicData);
+        Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), OnRequestRegister);
+        Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
+        Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
     }
 
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>

@@ -10,9 +10,9 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddAvatarRecordRoutes()
     {
-        Add(PLAYER_JOIN_PARK, nameof(OnPlayerJoinPark), static (h, r) => h.OnPlayerJoinPark(r));
-        Add(SERVER_TIME, nameof(ReadServerTime), static (h, r) => h.ReadServerTime(r));
-        Add(DYNAMIC_PARTICLE, nameof(ReadDynamicParticle), static (h, r) => h.ReadDynamicParticle(r));
+        Add(PLAYER_JOIN_PARK, nameof(OnPlayerJoinPark), OnPlayerJoinPark);
+        Add(SERVER_TIME, nameof(ReadServerTime), ReadServerTime);
+        Add(DYNAMIC_PARTICLE, nameof(ReadDynamicParticle), ReadDynamicParticle);
     }
 
     /// <summary>The smallest worn-part entry: part id and an empty upgrade list.</summary>

@@ -7,8 +7,8 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddClanRoutes()
     {
-        Add(REQUEST_CLAN, nameof(ReadClan), static (h, r) => h.ReadClan(r));
-        Add(CHAT_VOICE, nameof(ChatVoiceTcp), static (h, r) => h.ChatVoiceTcp(r));
+        Add(REQUEST_CLAN, nameof(ReadClan), ReadClan);
+        Add(CHAT_VOICE, nameof(ChatVoiceTcp), ChatVoiceTcp);
     }
 
     /// <summary>The smallest clan record: ids, two empty strings and the counts.</summary>

@@ -10,11 +10,11 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddConnectionRoutes()
     {
-        Add(GET_HANDLER, nameof(GET_HANDLER), static (h, r) => h.OnGetHandler(r));
-        Add(RECONNECT_SVDOWNLOAD, nameof(RECONNECT_SVDOWNLOAD), static (h, r) => h.OnReconnectData(r));
-        Add(UDP_CHECK, nameof(UDPCheck), static (h, r) => h.UDPCheck(r));
-        Add(GET_SIZE_DATA, nameof(GET_SIZE_DATA), static (_, r) => r.ReadInt());
-        AddWhole(0, nameof(FarmMessageHandle), static (_, m) => FarmMessageHandle.gI().onMessage(m));
+        Add(GET_HANDLER, nameof(GET_HANDLER), OnGetHandler);
+        Add(RECONNECT_SVDOWNLOAD, nameof(RECONNECT_SVDOWNLOAD), OnReconnectData);
+        Add(UDP_CHECK, nameof(UDPCheck), UDPCheck);
+        Add(GET_SIZE_DATA, nameof(GET_SIZE_DATA), static r => r.ReadInt());
+        AddWhole(0, nameof(FarmMessageHandle), static m => FarmMessageHandle.gI().onMessage(m));
     }
 
     /// <summary>The handler reply: the client type, which picks the secondary handler.</summary>

@@ -6,7 +6,7 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddLoginRoutes()
     {
-        Add(LOGIN, nameof(OnLogin), static (h, r) => h.OnLogin(r));
+        Add(LOGIN, nameof(OnLogin), OnLogin);
     }
 
     /// <summary>

@@ -10,9 +10,9 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddMovementRoutes()
     {
-        Add(MOVE_PARK, nameof(ReadPlayerMove), static (h, r) => h.ReadPlayerMove(r));
-        Add(MOVE_VDT, nameof(ReadPlayerMoveVDT), static (h, r) => h.ReadPlayerMoveVDT(r));
-        Add(RESET_POINT, nameof(ReadResetPoint), static (h, r) => h.ReadResetPoint(r));
+        Add(MOVE_PARK, nameof(ReadPlayerMove), ReadPlayerMove);
+        Add(MOVE_VDT, nameof(ReadPlayerMoveVDT), ReadPlayerMoveVDT);
+        Add(RESET_POINT, nameof(ReadResetPoint), ReadResetPoint);
     }
 
     /// <summary>Move type of a move made riding a pet; its speed field carries the pet id.</summary>

@@ -20,19 +20,19 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddWorldRoutes()
     {
-        AddWhole(ME_JOIN_PARK, nameof(GameController.OnMeJoinPark), static (_, m) => GameController.OnMeJoinPark(m));
-        Add(PLAYER_LEAVE_PARK, nameof(PLAYER_LEAVE_PARK), static (h, r) => h.OnPlayerLeave(r));
-        Add(CHAT_PARK, nameof(CHAT_PARK), static (h, r) => h.OnChatPark(r));
-        Add(NPC_SCRIPT, nameof(NPC_SCRIPT), static (h, r) => h.OnNpcScript(r));
-        Add(AVATAR_EMOTION, nameof(AVATAR_EMOTION), static (h, r) => h.OnAvatarEmotion(r));
-        Add(SET_ACTION, nameof(SET_ACTION), static (h, r) => h.OnSetAction(r));
-        Add(QUEST_NPC, nameof(QUEST_NPC), static (h, r) => h.OnQuestNpc(r));
-        Add(CAR_MOVE_UDP, nameof(CAR_MOVE_UDP), static (h, r) => h.OnCarMove(r));
-        Add(TEXT_DYNAMIC_ITEM, nameof(TEXT_DYNAMIC_ITEM), static (h, r) => h.OnTextDynamicItem(r));
-        Add(UPDATE_LV, nameof(UPDATE_LV), static (h, r) => h.OnUpdateLevel(r));
-        Add(CHAT_TO_PLAYER, nameof(CHAT_TO_PLAYER), static (h, r) => h.OnChatToPlayer(r));
-        Add(CHANGE_LEVEL, nameof(CHANGE_LEVEL), static (h, r) => h.OnChangeLevel(r));
-        Add(EMOTION_TAB, nameof(EMOTION_TAB), static (h, r) => h.OnEmotionTab(r));
+        AddWhole(ME_JOIN_PARK, nameof(GameController.OnMeJoinPark), static m => GameController.OnMeJoinPark(m));
+        Add(PLAYER_LEAVE_PARK, nameof(PLAYER_LEAVE_PARK), OnPlayerLeave);
+        Add(CHAT_PARK, nameof(CHAT_PARK), OnChatPark);
+        Add(NPC_SCRIPT, nameof(NPC_SCRIPT), OnNpcScript);
+        Add(AVATAR_EMOTION, nameof(AVATAR_EMOTION), OnAvatarEmotion);
+        Add(SET_ACTION, nameof(SET_ACTION), OnSetAction);
+        Add(QUEST_NPC, nameof(QUEST_NPC), OnQuestNpc);
+        Add(CAR_MOVE_UDP, nameof(CAR_MOVE_UDP), OnCarMove);
+        Add(TEXT_DYNAMIC_ITEM, nameof(TEXT_DYNAMIC_ITEM), OnTextDynamicItem);
+        Add(UPDATE_LV, nameof(UPDATE_LV), OnUpdateLevel);
+        Add(CHAT_TO_PLAYER, nameof(CHAT_TO_PLAYER), OnChatToPlayer);
+        Add(CHANGE_LEVEL, nameof(CHANGE_LEVEL), OnChangeLevel);
+        Add(EMOTION_TAB, nameof(EMOTION_TAB), OnEmotionTab);
     }
 
     /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>

@@ -55,9 +55,6 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
     /// <summary>The handler of the current client type; none until the first handler reply of type 1 or 2.</summary>
     public IMiniGameMsgHandler? miniGameMessageHandler;
 
-    /// <summary>One entry of the routing table: the name of its handling and the handling itself.</summary>
-    public sealed record Route(string name, Action<GlobalMessageHandler, Message> handle);
-
     /// <summary>Name of the route that hands a message whole to the secondary handler.</summary>
     public const string SecondaryRoute = "secondary";
 
@@ -65,21 +62,22 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
 
     public const string LoggedRoute = "logged";
 
-    private static readonly Route Secondary = new(SecondaryRoute, static (h, m) => h.miniGameMessageHandler?.onMessage(m));
+    private static readonly RouteTable.Route Dropped = new(DroppedRoute, static _ => { });
 
-    private static readonly Route Dropped = new(DroppedRoute, static (_, _) => { });
+    private readonly RouteTable routes = new();
 
-    private readonly Route?[] routes = new Route?[256];
+    private readonly RouteTable.Route secondary;
 
     private GlobalMessageHandler()
     {
+        secondary = new RouteTable.Route(SecondaryRoute, m => miniGameMessageHandler?.onMessage(m));
         AddRoutes();
     }
 
     public static GlobalMessageHandler gI() => me ??= new();
 
     /// <summary>The route of a command id, or none when this client has no reader for it.</summary>
-    public Route? RouteOf(sbyte command) => routes[(byte)command];
+    public RouteTable.Route? RouteOf(sbyte command) => routes.Of(command);
 
     /// <summary>
     /// Hands one message to its route. A command with no route is one the game protocol gives a reader this
@@ -88,13 +86,10 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
     /// </summary>
     public void onMessage(Message message)
     {
-        var route = routes[(byte)message.command];
-        if (route == null)
+        if (!routes.Handle(message))
         {
             Out.LogWarning("GlobalMessageHandler: no route for command " + message.command);
-            return;
         }
-        route.handle(this, message);
     }
 
     public void onConnectionFail()
@@ -122,37 +117,24 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         public void perform() => Main.doRestartApp();
     }
 
-    /// <summary>Routes a command to a reader of the payload. A command routed twice is a fault of the table.</summary>
-    private void Add(sbyte command, string name, Action<GlobalMessageHandler, myReader> read) =>
-        Set(command, new Route(name, (h, m) => read(h, m.reader())));
+    private void Add(sbyte command, string name, Action<myReader> read) => routes.Add(command, name, read);
 
-    /// <summary>Routes a command to a handling that takes the whole message.</summary>
-    private void AddWhole(sbyte command, string name, Action<GlobalMessageHandler, Message> handle) =>
-        Set(command, new Route(name, handle));
-
-    private void Set(sbyte command, Route route)
-    {
-        if (routes[(byte)command] is { } taken)
-        {
-            throw new InvalidOperationException("Command " + command + " is routed to " + taken.name + " and " + route.name + ".");
-        }
-        routes[(byte)command] = route;
-    }
+    private void AddWhole(sbyte command, string name, Action<Message> handle) => routes.AddWhole(command, name, handle);
 
     private void Drop(params sbyte[] commands)
     {
         foreach (sbyte c in commands)
         {
-            Set(c, Dropped);
+            routes.Set(c, Dropped);
         }
     }
 
     private void LogOnly(string text, params sbyte[] commands)
     {
-        var logged = new Route(LoggedRoute, (_, _) => Out.LogError(text));
+        var logged = new RouteTable.Route(LoggedRoute, _ => Out.LogError(text));
         foreach (sbyte c in commands)
         {
-            Set(c, logged);
+            routes.Set(c, logged);
         }
     }
 
@@ -161,7 +143,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
     {
         for (int c = first; c <= last; c++)
         {
-            Set((sbyte)c, Secondary);
+            routes.Set((sbyte)c, secondary);
         }
     }
 
