@@ -58,7 +58,6 @@ public sealed partial class GlobalMessageHandler
     private void OnNpcScript(myReader r)
     {
         int id = r.ReadInt();
-        var panel = ScriptNPC.gI();
         if (id == ScriptEnd)
         {
             GameCamera.SetMode(GameCamera.NORMAL);
@@ -80,8 +79,9 @@ public sealed partial class GlobalMessageHandler
             string green = MoneyCaption(greenMoney, r.ReadUTF());
             sbyte blueMoney = r.ReadSByte();
             string blue = MoneyCaption(blueMoney, r.ReadUTF());
-            panel.SetScript(id, kind, name, script, green, blue, false);
-            panel.SetActiveScript(true, -1);
+            var scripted = ScriptNPC.gI();
+            scripted.SetScript(id, kind, name, script, green, blue, false);
+            scripted.SetActiveScript(true, -1);
             return;
         }
         int scriptKind = r.ReadByte();
@@ -94,6 +94,7 @@ public sealed partial class GlobalMessageHandler
             captions[i] = r.ReadUTF();
         }
         bool showMainUi = r.available() > 0 && r.ReadBool();
+        var panel = ScriptNPC.gI();
         if (scriptKind == 2 || scriptKind > 6)
         {
             panel.SetScriptMulBtn(id, scriptKind, npcName, text, captions, showMainUi);
