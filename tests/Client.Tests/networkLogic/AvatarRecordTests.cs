@@ -126,6 +126,31 @@ public class AvatarRecordTests : IDisposable
         Assert.Equal(42, Session.Game.userId);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(85)]
+    public void A_login_reply_cut_short_builds_no_avatar_and_sends_nothing(int dropped)
+    {
+        GameData.parts[20] = new PartInfo { IDPart = 20, zOrder = 3 };
+        sbyte kindBefore = LoginPopup.currentTypeLogin;
+        var w = new myWriter();
+        LoginWithName(w, 42, 20);
+        byte[] whole = w.getData();
+
+        var failure = Record.Exception(() => NetworkState.Feed(Cmd_Message.LOGIN, whole[..^dropped]));
+
+        Assert.True(failure is EndOfStreamException or InvalidDataException, failure?.ToString());
+
+        Assert.Null(Canvas.avatar3);
+        Assert.Null(Load.GetAvatar3(42));
+        Assert.Empty(NetworkState.SentCommands());
+        Assert.Equal(kindBefore, LoginPopup.currentTypeLogin);
+        Assert.False(LoginPopup.isloginAcc);
+    }
+
     [Fact]
     public void Login_reply_for_an_avatar_that_exists_keeps_its_worn_parts()
     {
@@ -370,14 +395,18 @@ public class AvatarRecordTests : IDisposable
         Assert.True(NetworkState.Logged("PLAYER_JOIN_PARK Same ID: Old"));
     }
 
-    [Fact]
-    public void A_join_record_that_breaks_off_destroys_its_new_avatar()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    [InlineData(40)]
+    [InlineData(70)]
+    public void A_join_record_that_breaks_off_leaves_no_avatar(int dropped)
     {
         var w = new myWriter();
         JoinRecord(w, 9, true, true);
         byte[] whole = w.getData();
 
-        Assert.Throws<EndOfStreamException>(() => NetworkState.Feed(Cmd_Message.PLAYER_JOIN_PARK, whole[..^3]));
+        Assert.Throws<EndOfStreamException>(() => NetworkState.Feed(Cmd_Message.PLAYER_JOIN_PARK, whole[..^dropped]));
 
         Assert.Empty(Load.listPlayer_New);
         Assert.Null(Load.GetAvatar3(9));

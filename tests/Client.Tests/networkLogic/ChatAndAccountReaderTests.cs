@@ -446,6 +446,29 @@ public class ChatAndAccountReaderTests : IDisposable
         Assert.Equal(7, RMS.loadRMS(SettingPopup.RMS_PRIVATE)!.Length);
     }
 
+    [Theory]
+    [InlineData(Cmd_Message.PRIVATE_SETTING, new byte[] { 0, 3, 0 })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 0 })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 3, 0, 2, (byte)'a', (byte)'b' })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 5, 1, (byte)LoginPopup.TYPE_ACCOUNT, 0, 2, (byte)'a', (byte)'b' })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 0 })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 2 })]
+    public void A_message_cut_short_changes_nothing_it_would_have_set(sbyte command, byte[] payload)
+    {
+        LoginPopup.name = "keep";
+        LoginPopup.pass = "keep";
+        SettingPopup.arrPrivate = new int[] { 1, 1, 1, 1, 1, 1, 1 };
+        InfoPopup.startOK("box");
+
+        _ = Record.Exception(() => NetworkState.Feed(command, payload));
+
+        Assert.Equal(("keep", "keep"), (LoginPopup.name, LoginPopup.pass));
+        Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 1 }, SettingPopup.arrPrivate);
+        Assert.True(InfoPopup.gI().isShow);
+        Assert.Equal("box", InfoPopup.gI().text);
+        Assert.False(Main.isChangeAcc);
+    }
+
     [Fact]
     public void A_scripted_dialogue_end_restores_the_camera_the_interface_and_the_name_tags()
     {

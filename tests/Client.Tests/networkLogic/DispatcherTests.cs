@@ -100,30 +100,129 @@ public class DispatcherTests : IDisposable
         Assert.Equal(route, GlobalMessageHandler.gI().RouteOf(command)?.name);
     }
 
+    /// <summary>The ids the game protocol leaves to the world the player is in.</summary>
+    private static readonly (int first, int last)[] SecondaryRanges =
+    {
+        (-128, -128), (-126, -124), (-119, -119), (-113, -112), (-108, -107), (-84, -84), (-82, -82), (-73, -72),
+        (-70, -70), (-68, -68), (-58, -58), (-55, -54), (-44, -42), (-40, -40), (-38, -38), (-36, -36), (-34, -33),
+        (-27, -27), (-25, -25), (-23, -23), (-21, -19), (-16, -16), (-8, -6), (1, 49), (52, 52), (58, 58), (62, 63),
+        (66, 71), (75, 78), (83, 84), (86, 107), (109, 109), (115, 119), (121, 127),
+    };
+
+    private static HashSet<sbyte> SecondaryIds()
+    {
+        var ids = new HashSet<sbyte>();
+        foreach (var (first, last) in SecondaryRanges)
+        {
+            for (int c = first; c <= last; c++)
+            {
+                ids.Add((sbyte)c);
+            }
+        }
+        return ids;
+    }
+
+    /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
+    public static TheoryData<sbyte> Unrouted => new()
+    {
+        Cmd_Message.EDIT_PART, Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.RACE_TIME,
+        Cmd_Message.MODE_PERMISSION, Cmd_Message.GAME_EVENT, Cmd_Message.PART_ACTION, Cmd_Message.BET,
+        Cmd_Message.FARM_NEW, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
+        Cmd_Message.OBJ_INTERACT, Cmd_Message.ROULET, Cmd_Message.NHAPHO, Cmd_Message.NEW_POPUP,
+        Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION, Cmd_Message.MINI_GAME, Cmd_Message.JOB,
+        Cmd_Message.GLASS_HOUSE, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
+        Cmd_Message.OPEN_GIFT, Cmd_Message.DOWNLOAD_OBJ_DYNAMIC, Cmd_Message.UPDATE_ALL_IMG_PLAYER,
+        Cmd_Message.ACTION_POSE, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
+        Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
+        Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY, Cmd_Message.GET_PROFILE_AVATAR,
+        Cmd_Message.OPEN_CONTAINER, Cmd_Message.CHANGE_CLOTH_AVATAR, Cmd_Message.REQUEST_TOP_INFO,
+        Cmd_Message.ON_MONEY, Cmd_Message.SERVER_POPUP, Cmd_Message.ADMIN_HOUSE, Cmd_Message.AVATAR_ACTION,
+        Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
+    };
+
     [Fact]
-    public void Ids_without_a_route_reach_the_secondary_handler()
+    public void Every_id_is_routed_to_the_secondary_handler_routed_here_or_known_to_have_no_reader()
     {
         var routed = new HashSet<sbyte>();
         foreach (var row in Routes)
         {
             routed.Add(row.Data.Item1);
         }
-        var secondary = new Secondary();
-        GlobalMessageHandler.gI().miniGameMessageHandler = secondary;
-        int expected = 0;
+        var unrouted = new HashSet<sbyte>();
+        foreach (var row in Unrouted)
+        {
+            unrouted.Add(row.Data);
+        }
+        var secondary = SecondaryIds();
 
         for (int c = -128; c < 128; c++)
         {
-            if (GlobalMessageHandler.gI().RouteOf((sbyte)c) == null)
+            sbyte id = (sbyte)c;
+            var route = GlobalMessageHandler.gI().RouteOf(id);
+            if (secondary.Contains(id))
             {
-                NetworkState.Feed((sbyte)c, Array.Empty<byte>());
-                expected++;
+                Assert.Equal(GlobalMessageHandler.SecondaryRoute, route?.name);
+            }
+            else if (unrouted.Contains(id))
+            {
+                Assert.Null(route);
+            }
+            else
+            {
+                Assert.True(routed.Contains(id), "id " + c + " has a route nobody listed: " + route?.name);
             }
         }
+        Assert.Equal(136, secondary.Count);
+        Assert.Equal(256, routed.Count + secondary.Count + unrouted.Count);
+    }
 
-        Assert.Equal(expected, secondary.commands.Count);
-        Assert.DoesNotContain(secondary.commands, routed.Contains);
-        Assert.Contains((sbyte)62, secondary.commands);
+    [Fact]
+    public void The_ids_of_the_world_reach_the_secondary_handler_whole()
+    {
+        var secondary = new Secondary();
+        GlobalMessageHandler.gI().miniGameMessageHandler = secondary;
+        var expected = new List<sbyte>();
+
+        foreach (sbyte id in SecondaryIds())
+        {
+            NetworkState.Feed(id, new byte[] { 7 });
+            expected.Add(id);
+        }
+
+        Assert.Equal(expected, secondary.commands);
+    }
+
+    [Theory]
+    [MemberData(nameof(Unrouted))]
+    public void An_id_without_a_reader_is_logged_and_dropped_not_handed_to_the_secondary_handler(sbyte command)
+    {
+        var secondary = new Secondary();
+        GlobalMessageHandler.gI().miniGameMessageHandler = secondary;
+
+        NetworkState.Feed(command, new byte[] { 0, 1, 2, 3 });
+
+        Assert.Empty(secondary.commands);
+        Assert.True(NetworkState.Logged("WARNING: GlobalMessageHandler: no route for command " + command));
+        Assert.False(NetworkState.Logged("ERROR"));
+    }
+
+    [Fact]
+    public void Creating_the_handlers_and_builders_binds_no_connection()
+    {
+        foreach (var session in new[] { Session.Game, Session.Data, Session.Music })
+        {
+            session.messageHandler = null;
+        }
+
+        Assert.NotNull(GlobalService.gI());
+        Assert.NotNull(ParkService.gI());
+        Assert.NotNull(GlobalMessageHandler.gI());
+        Assert.NotNull(ParkMessageHandler.gI());
+        Assert.NotNull(FarmMessageHandle.gI());
+
+        Assert.Null(Session.Game.messageHandler);
+        Assert.Null(Session.Data.messageHandler);
+        Assert.Null(Session.Music.messageHandler);
     }
 
     [Fact]
@@ -197,6 +296,19 @@ public class DispatcherTests : IDisposable
 
         Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
         Assert.True(NetworkState.Logged("On ParkMessage 62"));
+    }
+
+    [Theory]
+    [InlineData(1, "On ParkMessage 70", true)]
+    [InlineData(2, "On FarmMessage 70", false)]
+    public void Dance_status_is_read_by_the_park_handler_and_dropped_by_the_house_and_farm_handler(int clientType, string warning, bool read)
+    {
+        Reply((sbyte)clientType);
+
+        NetworkState.Feed(Cmd_Message.CHANGE_STATUS_DANCE, new byte[] { 0, 0, 0, 1, 0, 1, 0, 0, 0, 0, 0 });
+
+        Assert.True(NetworkState.Logged(warning));
+        Assert.Equal(read, NetworkState.Logged("change team1: 1"));
     }
 
     [Fact]

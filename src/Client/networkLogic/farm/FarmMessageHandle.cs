@@ -1,15 +1,25 @@
+// The house and farm's secondary handler; it also receives command 0 whatever the client type. Commands read
+// here, shared with the park handler (any other is dropped after the warning line):
+//   71 KICK_PLAYER, 78 CHANGE_AREA, −43 GIFT_SHOP, −42 INVITE_TO_HOME, −38 EDIT_INTRO_PROFILE
 namespace Plaza.Client;
 
 /// <summary>The secondary handler of the house and farm: for now the messages it reads like the park handler.</summary>
 public sealed class FarmMessageHandle : IMiniGameMsgHandler
 {
-    private static readonly FarmMessageHandle me = new();
+    private static FarmMessageHandle? me;
 
-    public static FarmMessageHandle gI() => me;
+    private readonly RouteTable routes = new();
+
+    private FarmMessageHandle()
+    {
+        ParkMessageHandler.AddSharedRoutes(routes);
+    }
+
+    public static FarmMessageHandle gI() => me ??= new();
 
     public void onMessage(Message message)
     {
         Out.LogWarning("On FarmMessage " + message.command);
-        ParkMessageHandler.HandleShared(message);
+        routes.Handle(message);
     }
 }

@@ -1,9 +1,46 @@
+// Commands read here:
+//   −75 TEXTFIELD_POPUP
+//   −69 NEW_REGISTER
+//   −67 GOOGLE_ADMOD
+//   −63 AVATAR_PROFILE
+//   120 IMG_AVATAR_PROFILE
+//   −51 SERVER_POPUP_URL
+//   −45 LINK_ACCOUNT_FACEBOOK
+//   −39 LINK_ACCOUNT
+//   −29 UPDATE_USERDATA
+//   −26 GET_OBJECT
+//   −18 REQUEST_FRIENDLIST
+//   −17 MESSAGE_SERVER
+//   −15 GET_MUSIC_DATA
+//   −3 REQUEST_REGISTER
+//   81 NOTIFICATION
+//   −86 PRIVATE_SETTING
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddAccountRoutes()
+    {
+        Add(TEXTFIELD_POPUP, nameof(TEXTFIELD_POPUP), OnTextFieldPopup);
+        Add(NEW_REGISTER, nameof(NEW_REGISTER), OnNewRegister);
+        Add(GOOGLE_ADMOD, nameof(GOOGLE_ADMOD), OnAdvert);
+        Add(AVATAR_PROFILE, nameof(AVATAR_PROFILE), OnAvatarProfile);
+        Add(IMG_AVATAR_PROFILE, nameof(IMG_AVATAR_PROFILE), OnImgAvatarProfile);
+        Add(SERVER_POPUP_URL, nameof(SERVER_POPUP_URL), OnServerPopupUrl);
+        Add(LINK_ACCOUNT_FACEBOOK, nameof(LINK_ACCOUNT_FACEBOOK), OnLinkAccountFacebook);
+        Add(LINK_ACCOUNT, nameof(LINK_ACCOUNT), OnLinkAccount);
+        Add(UPDATE_USERDATA, nameof(UPDATE_USERDATA), OnUpdateUserData);
+        Add(GET_OBJECT, nameof(GET_OBJECT), OnGetObject);
+        Add(REQUEST_FRIENDLIST, nameof(REQUEST_FRIENDLIST), OnFriendList);
+        Add(MESSAGE_SERVER, nameof(MESSAGE_SERVER), OnMessageServer);
+        Add(GET_MUSIC_DATA, nameof(GET_MUSIC_DATA), OnMusicData);
+        Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), OnRequestRegister);
+        Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
+        Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
+    }
+
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
     private const int FriendRecordMinBytes = 20;
 
@@ -125,10 +162,15 @@ public sealed partial class GlobalMessageHandler
             case 4:
             {
                 int userId = r.ReadInt();
-                StorePicture(userId, r.ReadSByte(), r.ReadShort());
-                if (r.available() > 0)
+                sbyte kind = r.ReadSByte();
+                short id = r.ReadShort();
+                bool second = r.available() > 0;
+                sbyte secondKind = second ? r.ReadSByte() : (sbyte)0;
+                short secondId = second ? r.ReadShort() : (short)0;
+                StorePicture(userId, kind, id);
+                if (second)
                 {
-                    StorePicture(userId, r.ReadSByte(), r.ReadShort());
+                    StorePicture(userId, secondKind, secondId);
                 }
                 break;
             }
@@ -167,12 +209,14 @@ public sealed partial class GlobalMessageHandler
     private static void ReadPictureChoice(myReader r)
     {
         int n = CheckedCount(r, r.ReadShort(), 5);
-        short id = r.ReadShort();
-        var list = new List<IconPartInfo>(n);
+        var ids = new short[n];
+        var kinds = new sbyte[n];
         var prices = new DailyQua?[n];
+        short id = r.ReadShort();
         for (int i = 0; i < n; i++)
         {
-            sbyte kind = r.ReadSByte();
+            ids[i] = id;
+            kinds[i] = r.ReadSByte();
             r.ReadSByte();
             sbyte viewIcon = r.ReadSByte();
             if (viewIcon != 0)
@@ -181,20 +225,24 @@ public sealed partial class GlobalMessageHandler
                 price.viewIcon = viewIcon;
                 prices[i] = price;
             }
-            var picture = GameData.GetImgAvatar(id);
-            if (picture == null)
-            {
-                Out.LogError("IMG_AVATAR_PROFILE: no picture " + id);
-            }
-            else
-            {
-                picture.typeImage = kind;
-                list.Add(picture);
-            }
             id = r.ReadShort();
         }
         short selected = id;
         short frame = r.ReadShort();
+        var list = new List<IconPartInfo>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var picture = GameData.GetImgAvatar(ids[i]);
+            if (picture == null)
+            {
+                Out.LogError("IMG_AVATAR_PROFILE: no picture " + ids[i]);
+            }
+            else
+            {
+                picture.typeImage = kinds[i];
+                list.Add(picture);
+            }
+        }
         if (Canvas.currentPopup is SelectAvatarPopup)
         {
             SelectAvatarPopup.Refresh(list, selected, frame, prices);
@@ -228,13 +276,14 @@ public sealed partial class GlobalMessageHandler
 
     private void OnLinkAccountFacebook(myReader r)
     {
+        sbyte result = r.ReadSByte();
+        string text = result is 0 or 2 ? r.ReadUTF() : "";
         InfoPopup.isLoadingFB = false;
         InfoPopup.end();
-        sbyte result = r.ReadSByte();
         switch (result)
         {
             case 0:
-                InfoPopup.startRequestLinkAccountFaceBook(r.ReadUTF());
+                InfoPopup.startRequestLinkAccountFaceBook(text);
                 break;
             case 1:
                 InfoPopup.startOK(MyTT.lienketfacebook);
@@ -243,7 +292,6 @@ public sealed partial class GlobalMessageHandler
                 LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
                 break;
             case 2:
-                r.ReadUTF();
                 Main.isChangeAcc = true;
                 LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
                 break;
@@ -264,12 +312,15 @@ public sealed partial class GlobalMessageHandler
     private void OnLinkAccount(myReader r)
     {
         sbyte result = r.ReadSByte();
+        var signIn = result == 5 ? ReadSignInFields(r) : default;
+        string first = result is 0 or 2 or 3 ? r.ReadUTF() : "";
+        string second = result == 3 ? r.ReadUTF() : "";
         InfoPopup.isLoadingFB = false;
         InfoPopup.end();
         switch (result)
         {
             case 0:
-                InfoPopup.startRequestLinkAccount(r.ReadUTF());
+                InfoPopup.startRequestLinkAccount(first);
                 break;
             case 1:
                 LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
@@ -281,7 +332,6 @@ public sealed partial class GlobalMessageHandler
                 break;
             case 2:
                 LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
-                r.ReadUTF();
                 LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = true;
@@ -289,8 +339,8 @@ public sealed partial class GlobalMessageHandler
                 break;
             case 3:
                 LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
-                LoginPopup.name = r.ReadUTF();
-                LoginPopup.pass = r.ReadUTF();
+                LoginPopup.name = first;
+                LoginPopup.pass = second;
                 LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
                 Main.isChangeAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
@@ -303,7 +353,7 @@ public sealed partial class GlobalMessageHandler
                 Main.doRestartApp();
                 break;
             case 5:
-                ReadSignIn(r);
+                ApplySignIn(signIn);
                 break;
             case 6:
                 if (Canvas.currentScreen is CreateCharScr create)
@@ -314,39 +364,58 @@ public sealed partial class GlobalMessageHandler
         }
     }
 
+    /// <summary>The fields of a sign-in reply: result, login kind and the kind's one or two texts.</summary>
+    private readonly record struct SignIn(sbyte result, sbyte kind, string first, string second);
+
     /// <summary>The sign-in reply of the account-link channel.</summary>
-    public void ReadSignIn(myReader r)
+    public void ReadSignIn(myReader r) => ApplySignIn(ReadSignInFields(r));
+
+    private static SignIn ReadSignInFields(myReader r)
     {
-        InfoPopup.end();
         sbyte result = r.ReadSByte();
         sbyte kind = r.ReadSByte();
-        if (result == 1)
+        if (result != 1)
         {
-            switch (kind)
+            return new SignIn(result, kind, "", "");
+        }
+        return kind switch
+        {
+            LoginPopup.TYPE_ACCOUNT or LoginPopup.TYPE_GOOGLE or LoginPopup.TYPE_APPLE => new SignIn(result, kind, r.ReadUTF(), r.ReadUTF()),
+            LoginPopup.TYPE_PHONE => new SignIn(result, kind, r.ReadUTF(), ""),
+            _ => new SignIn(result, kind, "", ""),
+        };
+    }
+
+    private static void ApplySignIn(SignIn signIn)
+    {
+        InfoPopup.end();
+        if (signIn.result == 1)
+        {
+            switch (signIn.kind)
             {
                 case LoginPopup.TYPE_ACCOUNT:
-                    LoginPopup.name = r.ReadUTF();
-                    LoginPopup.pass = r.ReadUTF();
+                    LoginPopup.name = signIn.first;
+                    LoginPopup.pass = signIn.second;
                     break;
                 case LoginPopup.TYPE_GOOGLE:
-                    LoginPopup.userID_GGPLAY = r.ReadUTF();
-                    LoginPopup.email = r.ReadUTF();
+                    LoginPopup.userID_GGPLAY = signIn.first;
+                    LoginPopup.email = signIn.second;
                     break;
                 case LoginPopup.TYPE_APPLE:
-                    LoginPopup.userID_APPLE = r.ReadUTF();
-                    LoginPopup.email = r.ReadUTF();
+                    LoginPopup.userID_APPLE = signIn.first;
+                    LoginPopup.email = signIn.second;
                     break;
                 case LoginPopup.TYPE_PHONE:
-                    LoginPopup.sdt = r.ReadUTF();
+                    LoginPopup.sdt = signIn.first;
                     break;
             }
-            if (kind != 0)
+            if (signIn.kind != 0)
             {
                 SettingPopup.isLinkedAccount = true;
             }
-            LoginPopup.saveLogin(kind);
+            LoginPopup.saveLogin(signIn.kind);
         }
-        else if (result == 0 && kind == LoginPopup.TYPE_ACCOUNT)
+        else if (signIn.result == 0 && signIn.kind == LoginPopup.TYPE_ACCOUNT)
         {
             GlobalService.gI().linkAccountFaceBook();
         }
@@ -502,12 +571,12 @@ public sealed partial class GlobalMessageHandler
     /// <summary>Registration by text message: the composer opens addressed to the number, and the player sends it.</summary>
     private void OnRequestRegister(myReader r)
     {
+        string body = r.ReadUTF();
+        string number = r.ReadUTF();
         if (Canvas.currentDialog is LoginPopup)
         {
             Canvas.currentDialog = null;
         }
-        string body = r.ReadUTF();
-        string number = r.ReadUTF();
         Main.sendSMS(body, number);
     }
 
@@ -540,18 +609,19 @@ public sealed partial class GlobalMessageHandler
             {
                 return;
             }
-            int n = r.ReadSByte();
+            int n = Math.Max(0, (int)r.ReadSByte());
+            var flags = new sbyte[n];
+            for (int i = 0; i < n; i++)
+            {
+                flags[i] = r.ReadSByte();
+            }
             if (SettingPopup.arrPrivate.Length != SettingPopup.PrivateCount)
             {
                 Array.Resize(ref SettingPopup.arrPrivate, SettingPopup.PrivateCount);
             }
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < n && i < SettingPopup.PrivateCount; i++)
             {
-                sbyte flag = r.ReadSByte();
-                if (i < SettingPopup.PrivateCount)
-                {
-                    SettingPopup.arrPrivate[i] = flag;
-                }
+                SettingPopup.arrPrivate[i] = flags[i];
             }
             SettingPopup.savePrivateSetting(false);
         }

@@ -1,9 +1,20 @@
+// Commands read here:
+//   51 PLAYER_JOIN_PARK
+//   −46 SERVER_TIME
+//   −120 DYNAMIC_PARTICLE
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddAvatarRecordRoutes()
+    {
+        Add(PLAYER_JOIN_PARK, nameof(OnPlayerJoinPark), OnPlayerJoinPark);
+        Add(SERVER_TIME, nameof(ReadServerTime), ReadServerTime);
+        Add(DYNAMIC_PARTICLE, nameof(ReadDynamicParticle), ReadDynamicParticle);
+    }
+
     /// <summary>The smallest worn-part entry: part id and an empty upgrade list.</summary>
     private const int WornPartMinBytes = 3;
 
@@ -90,43 +101,74 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>The body-bug sub-record: spot count (0 counts as 1), then the worn bug or −1 for none.</summary>
-    public static void ReadBugAddBody(Avatar3 ava, myReader r)
+    private readonly record struct BugBodyRecord(int spots, short idInvent, short idData, float size, sbyte pos)
     {
-        try
+        public void ApplyTo(Avatar3 ava)
         {
-            int spots = r.ReadByte();
             ava.maxPosBug = spots == 0 ? 1 : spots;
-            short idInvent = r.ReadShort();
             if (idInvent == -1)
             {
                 ava.DestroyBugBody();
                 return;
             }
-            short idData = r.ReadShort();
-            float size = r.ReadFloat();
-            sbyte pos = r.ReadSByte();
             ava.AddBug(idInvent, idData, size, pos);
-        }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
-        {
-            Out.LogError(string.Format(">>Err ReadBugAddBody: {0} >> {1}", ava.name, e.Message));
         }
     }
 
-    /// <summary>The extra-capsule sub-record: 0 removes it, 1 adds one (layer 8 when the message ends first).</summary>
-    public static void ReadAddDynamicCapsule(Avatar3 ava, myReader r)
+    /// <summary>The extra-capsule sub-record: 0 removes it, 1 adds one; other kinds change nothing.</summary>
+    private readonly record struct CapsuleRecord(sbyte kind, bool isTrigger, Vector3 center, float radius, float height, int direction, byte layer)
+    {
+        public void ApplyTo(Avatar3 ava)
+        {
+            if (kind == 0)
+            {
+                ava.DestroyDynamicCollider();
+            }
+            else if (kind == 1)
+            {
+                ava.AddDynamicCollider(isTrigger, center, radius, height, direction, layer);
+            }
+        }
+    }
+
+    /// <summary>Reads a body-bug sub-record and puts it on the avatar; one that breaks off is logged and changes nothing.</summary>
+    public static void ReadBugAddBody(Avatar3 ava, myReader r) => ReadBugBody(r, ava.name)?.ApplyTo(ava);
+
+    /// <summary>Reads an extra-capsule sub-record and puts it on the avatar; one that breaks off is logged and changes nothing.</summary>
+    public static void ReadAddDynamicCapsule(Avatar3 ava, myReader r) => ReadDynamicCapsule(r, ava.name)?.ApplyTo(ava);
+
+    /// <summary>The body-bug sub-record of the avatar named <paramref name="who"/>, or none when it breaks off.</summary>
+    private static BugBodyRecord? ReadBugBody(myReader r, string who)
+    {
+        try
+        {
+            int spots = r.ReadByte();
+            short idInvent = r.ReadShort();
+            if (idInvent == -1)
+            {
+                return new BugBodyRecord(spots, idInvent, 0, 0, 0);
+            }
+            short idData = r.ReadShort();
+            float size = r.ReadFloat();
+            sbyte pos = r.ReadSByte();
+            return new BugBodyRecord(spots, idInvent, idData, size, pos);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.LogError(string.Format(">>Err ReadBugAddBody: {0} >> {1}", who, e.Message));
+            return null;
+        }
+    }
+
+    /// <summary>The extra-capsule sub-record (layer 8 when the message ends first), or none when it breaks off.</summary>
+    private static CapsuleRecord? ReadDynamicCapsule(myReader r, string who)
     {
         try
         {
             sbyte kind = r.ReadSByte();
-            if (kind == 0)
-            {
-                ava.DestroyDynamicCollider();
-                return;
-            }
             if (kind != 1)
             {
-                return;
+                return new CapsuleRecord(kind, false, Vector3.Zero, 0, 0, 0, 0);
             }
             bool isTrigger = r.ReadSByte() != 0;
             Vector3 center = r.ReadVector3();
@@ -134,12 +176,25 @@ public sealed partial class GlobalMessageHandler
             float height = r.ReadFloat();
             int direction = r.ReadByte();
             byte layer = r.available() > 0 ? (byte)r.ReadByte() : DefaultCapsuleLayer;
-            ava.AddDynamicCollider(isTrigger, center, radius, height, direction, layer);
+            return new CapsuleRecord(kind, isTrigger, center, radius, height, direction, layer);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadAddDynamicCapsule: {0} >> {1}", ava.name, e.Message));
+            Out.LogError(string.Format(">>Err ReadAddDynamicCapsule: {0} >> {1}", who, e.Message));
+            return null;
         }
+    }
+
+    /// <summary>The worn-part list of an avatar record: a count, then each entry.</summary>
+    private static PartObj[] ReadWornParts(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadSByte(), WornPartMinBytes);
+        var parts = new PartObj[n];
+        for (int i = 0; i < n; i++)
+        {
+            parts[i] = ReadWornPart(r);
+        }
+        return parts;
     }
 
     /// <summary>Copies a fresh avatar record onto the avatar of the same id on the map.</summary>
@@ -167,8 +222,8 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>
-    /// Another player enters the map. A record that breaks off after its avatar was made destroys that avatar,
-    /// so no half-read player stays behind.
+    /// Another player enters the map. The record is read whole before the avatar is made; an avatar whose
+    /// set-up fails is destroyed again, so no half-made player stays behind.
     /// </summary>
     public void OnPlayerJoinPark(myReader r)
     {
@@ -180,12 +235,11 @@ public sealed partial class GlobalMessageHandler
             Out.Log("PLAYER_JOIN_PARK Same ID: " + present.name);
             return;
         }
-        string name = r.ReadUTF();
-        sbyte gender = r.ReadSByte();
-        var ava = GameData.CreateAvatar(id, name, gender, false);
+        var record = ReadJoinRecord(r, id);
+        var ava = GameData.CreateAvatar(id, record.name, record.gender, false);
         try
         {
-            ReadJoinRecord(r, ava, true);
+            ApplyJoinRecord(record, ava, true);
         }
         catch
         {
@@ -198,18 +252,17 @@ public sealed partial class GlobalMessageHandler
     /// <summary>
     /// One player record of the map join, whose avatar the join registers itself once the whole list is read.
     /// The own record goes to a copy of its own, so that the own avatar's worn parts are not toggled off by
-    /// being worn a second time. A record that breaks off destroys its avatar.
+    /// being worn a second time. A record whose set-up fails destroys its avatar.
     /// </summary>
     public static Avatar3 ReadMapPlayer(myReader r)
     {
         int id = r.ReadInt();
-        string name = r.ReadUTF();
-        sbyte gender = r.ReadSByte();
+        var record = ReadJoinRecord(r, id);
         bool own = Canvas.avatar3 != null && Canvas.avatar3.ID == id;
-        var ava = GameData.CreateAvatar(id, name, gender, own);
+        var ava = GameData.CreateAvatar(id, record.name, record.gender, own);
         try
         {
-            ReadJoinRecord(r, ava, false);
+            ApplyJoinRecord(record, ava, false);
         }
         catch
         {
@@ -222,72 +275,120 @@ public sealed partial class GlobalMessageHandler
         return ava;
     }
 
-    /// <summary>
-    /// The fields of a player record after id, name and gender. A single arrival registers its avatar midway and
-    /// takes the look of the newcomer's surroundings; a map-join record only fills the avatar.
-    /// </summary>
-    private static void ReadJoinRecord(myReader r, Avatar3 ava, bool register)
+    /// <summary>The fields of a player record of a single arrival or a map join, as they arrive.</summary>
+    private sealed class JoinRecord
     {
-        sbyte menuType = r.ReadSByte();
-        int parts = CheckedCount(r, r.ReadSByte(), WornPartMinBytes);
-        for (int i = 0; i < parts; i++)
-        {
-            var part = ReadWornPart(r);
-            if (part.idPart != -1)
-            {
-                ava.AddPart(part, true);
-            }
-        }
-        ava.SetCarInfo(ReadInfoCar(r, ava.ID));
-        ava.SetPosition(r.ReadVector3());
+        public string name = "";
+        public sbyte gender;
+        public sbyte menuType;
+        public PartObj[] parts = Array.Empty<PartObj>();
+        public CarInfo? car;
+        public Vector3 position;
+        public Vector3 angles;
+        public short idClan;
+        public short idImgClan;
+        public short idClanRole;
+        public short idImgRing;
+        public short idImgVip;
+        public (int name, int chat)? colours;
+        public (short stand, short move, short run)? defaultAction;
+        public (int idCar, byte seat)? carSeat;
+        public BugBodyRecord? bug;
+        public CapsuleRecord? capsule;
+        public float scale;
+        public int skinColor;
+    }
+
+    /// <summary>A player record after its id: name, gender, then the fields of <see cref="JoinRecord"/> in order.</summary>
+    private static JoinRecord ReadJoinRecord(myReader r, int id)
+    {
+        var rec = new JoinRecord { name = r.ReadUTF(), gender = r.ReadSByte() };
+        rec.menuType = r.ReadSByte();
+        rec.parts = ReadWornParts(r);
+        rec.car = ReadInfoCar(r, id);
+        rec.position = r.ReadVector3();
         r.ReadShort();
-        ava.action = ava.standAction;
-        Vector3 angles = r.ReadVector3();
-        ava.idClan = r.ReadShort();
-        ava.idImgClan = r.ReadShort();
-        ava.idClanRole = r.ReadShort();
-        ava.idImgRing = r.ReadShort();
-        ava.idImgVip = r.ReadShort();
+        rec.angles = r.ReadVector3();
+        rec.idClan = r.ReadShort();
+        rec.idImgClan = r.ReadShort();
+        rec.idClanRole = r.ReadShort();
+        rec.idImgRing = r.ReadShort();
+        rec.idImgVip = r.ReadShort();
         if (r.available() > 0)
         {
-            int nameColor = r.ReadInt();
-            int chatColor = r.ReadInt();
-            ava.SetNameColor(nameColor, chatColor);
+            rec.colours = (r.ReadInt(), r.ReadInt());
         }
         if (r.ReadByte() != 0)
         {
-            short stand = r.ReadShort();
-            short move = r.ReadShort();
-            short run = r.ReadShort();
-            ava.SetDefaultAction(stand, move, run);
+            rec.defaultAction = (r.ReadShort(), r.ReadShort(), r.ReadShort());
         }
         if (r.available() > 0 && r.ReadSByte() == 1)
         {
             int idCar = r.ReadInt();
             byte seat = (byte)r.ReadByte();
             r.ReadShort();
+            rec.carSeat = (idCar, seat);
+        }
+        rec.bug = ReadBugBody(r, rec.name);
+        rec.capsule = ReadDynamicCapsule(r, rec.name);
+        rec.scale = r.ReadFloat();
+        rec.skinColor = r.ReadInt();
+        return rec;
+    }
+
+    /// <summary>
+    /// Puts a player record on its avatar. A single arrival registers its avatar midway and takes the look of the
+    /// newcomer's surroundings; a map-join record only fills the avatar.
+    /// </summary>
+    private static void ApplyJoinRecord(JoinRecord rec, Avatar3 ava, bool register)
+    {
+        foreach (var part in rec.parts)
+        {
+            if (part.idPart != -1)
+            {
+                ava.AddPart(part, true);
+            }
+        }
+        ava.SetCarInfo(rec.car);
+        ava.SetPosition(rec.position);
+        ava.action = ava.standAction;
+        ava.idClan = rec.idClan;
+        ava.idImgClan = rec.idImgClan;
+        ava.idClanRole = rec.idClanRole;
+        ava.idImgRing = rec.idImgRing;
+        ava.idImgVip = rec.idImgVip;
+        if (rec.colours is var (nameColor, chatColor))
+        {
+            ava.SetNameColor(nameColor, chatColor);
+        }
+        if (rec.defaultAction is var (stand, move, run))
+        {
+            ava.SetDefaultAction(stand, move, run);
+        }
+        if (rec.carSeat is var (idCar, seat))
+        {
             ava.SetSitIncar(idCar, seat, false);
         }
         if (register)
         {
             Load.listPlayer_New.Add(ava);
-            SetInfoAva3(ava, angles, true, false);
+            SetInfoAva3(ava, rec.angles, true, false);
         }
         else
         {
-            ava.OriginAngle = angles;
-            ava.SetRotation(angles, -2);
+            ava.OriginAngle = rec.angles;
+            ava.SetRotation(rec.angles, -2);
         }
         ava.LoadPart();
-        ava.typeMenuObj = menuType;
-        if (menuType == Avatar3.MenuTypeBoss)
+        ava.typeMenuObj = rec.menuType;
+        if (rec.menuType == Avatar3.MenuTypeBoss)
         {
             ava.SetIsBoss(true);
         }
-        ReadBugAddBody(ava, r);
-        ReadAddDynamicCapsule(ava, r);
-        ava.SetScale(r.ReadFloat());
-        ava.SetSkinColor(r.ReadInt());
+        rec.bug?.ApplyTo(ava);
+        rec.capsule?.ApplyTo(ava);
+        ava.SetScale(rec.scale);
+        ava.SetSkinColor(rec.skinColor);
         if (!register)
         {
             return;

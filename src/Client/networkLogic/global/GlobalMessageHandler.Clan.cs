@@ -1,7 +1,16 @@
+// Commands read here:
+//   −71 REQUEST_CLAN
+//   −81 CHAT_VOICE
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddClanRoutes()
+    {
+        Add(REQUEST_CLAN, nameof(ReadClan), ReadClan);
+        Add(CHAT_VOICE, nameof(ChatVoiceTcp), ChatVoiceTcp);
+    }
+
     /// <summary>The smallest clan record: ids, two empty strings and the counts.</summary>
     private const int ClanRecordMinBytes = 19;
 
@@ -198,14 +207,18 @@ public sealed partial class GlobalMessageHandler
             });
         }
         bool show = r.ReadByte() == 1;
-        int roles = CheckedCount(r, r.ReadSByte(), 3);
-        if (roles > 0)
+        int roleCount = CheckedCount(r, r.ReadSByte(), 3);
+        var roles = new ClanScrView.ClanRoleInfo[roleCount];
+        for (int i = 0; i < roleCount; i++)
+        {
+            roles[i] = new ClanScrView.ClanRoleInfo { idRole = r.ReadSByte(), name = r.ReadUTF() };
+        }
+        if (roleCount > 0)
         {
             ClanScrView.listClanRoleInfo.Clear();
             ClanScrView.listClanRole.Clear();
-            for (int i = 0; i < roles; i++)
+            foreach (var role in roles)
             {
-                var role = new ClanScrView.ClanRoleInfo { idRole = r.ReadSByte(), name = r.ReadUTF() };
                 ClanScrView.listClanRoleInfo.Add(role);
                 ClanScrView.listClanRole.Add(role.name);
             }

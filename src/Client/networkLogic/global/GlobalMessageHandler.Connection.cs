@@ -1,7 +1,22 @@
+// Commands read here:
+//   −1 GET_HANDLER
+//   −49 RECONNECT_SVDOWNLOAD
+//   −9 UDP_CHECK
+//   −4 GET_SIZE_DATA
+//   0 the house-and-farm channel, whole to FarmMessageHandle whatever the client type
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddConnectionRoutes()
+    {
+        Add(GET_HANDLER, nameof(GET_HANDLER), OnGetHandler);
+        Add(RECONNECT_SVDOWNLOAD, nameof(RECONNECT_SVDOWNLOAD), OnReconnectData);
+        Add(UDP_CHECK, nameof(UDPCheck), UDPCheck);
+        Add(GET_SIZE_DATA, nameof(GET_SIZE_DATA), static r => r.ReadInt());
+        AddWhole(0, nameof(FarmMessageHandle), static m => FarmMessageHandle.gI().onMessage(m));
+    }
+
     /// <summary>The handler reply: the client type, which picks the secondary handler.</summary>
     private void OnGetHandler(myReader r)
     {

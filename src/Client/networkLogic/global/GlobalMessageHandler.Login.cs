@@ -1,14 +1,119 @@
+// Commands read here:
+//   −2 LOGIN
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddLoginRoutes()
+    {
+        Add(LOGIN, nameof(OnLogin), OnLogin);
+    }
+
     /// <summary>
     /// The login reply: with an empty name it opens character creation (or, refused, falls back to a device
-    /// login); with a name it builds the own avatar and sends the requests that follow a login.
+    /// login); with a name it builds the own avatar and sends the requests that follow a login. The reply is read
+    /// whole before anything changes.
     /// </summary>
     public void OnLogin(myReader r)
     {
         sbyte kind = r.ReadSByte();
+        int id = r.ReadInt();
+        string name = r.ReadUTF();
+        if (name.Length == 0)
+        {
+            var offer = ReadCharacterOffer(r);
+            SetLoginKind(kind);
+            OnLoginWithoutCharacter(offer, kind, id);
+            return;
+        }
+        var record = ReadOwnRecord(r, id, name);
+        SetLoginKind(kind);
+        OnLoginWithCharacter(record, kind);
+    }
+
+    /// <summary>What the character-creation screen offers: the gift-code field and the registration fields, when sent.</summary>
+    private readonly record struct CharacterOffer(bool? showGiftCode, (bool info, bool defaults)? registration);
+
+    private static CharacterOffer ReadCharacterOffer(myReader r)
+    {
+        bool? giftCode = r.available() > 0 ? r.ReadBool() : null;
+        (bool, bool)? registration = r.available() > 0 ? (r.ReadBool(), r.ReadBool()) : null;
+        return new CharacterOffer(giftCode, registration);
+    }
+
+    /// <summary>The own character of a login reply, in the order its fields arrive.</summary>
+    private sealed class OwnRecord
+    {
+        public int id;
+        public string name = "";
+        public sbyte gender;
+        public int money1;
+        public int money2;
+        public int money3;
+        public short theluc;
+        public short danceLevel;
+        public sbyte dancePercent;
+        public short farmLevel;
+        public sbyte farmPercent;
+        public PartObj[] parts = Array.Empty<PartObj>();
+        public short idClan;
+        public short idImgClan;
+        public short idClanRole;
+        public sbyte permissionClan;
+        public short idImgRing;
+        public short idImgVip;
+        public float moveSpeed;
+        public float swimSpeed;
+        public float jumpHeight;
+        public int farmCoin;
+        public BugBodyRecord? bug;
+        public CapsuleRecord? capsule;
+        public float scale;
+        public int skinColor;
+        public CarInfo? car;
+        public int nameColor;
+        public int chatColor;
+        public bool isLinkedAccount;
+    }
+
+    private static OwnRecord ReadOwnRecord(myReader r, int id, string name)
+    {
+        var rec = new OwnRecord { id = id, name = name, gender = r.ReadSByte() };
+        rec.money1 = r.ReadInt();
+        rec.money2 = r.ReadInt();
+        rec.money3 = r.ReadInt();
+        rec.theluc = r.ReadShort();
+        rec.danceLevel = r.ReadShort();
+        rec.dancePercent = r.ReadSByte();
+        rec.farmLevel = r.ReadShort();
+        rec.farmPercent = r.ReadSByte();
+        r.ReadShort();
+        rec.parts = ReadWornParts(r);
+        r.ReadSByte();
+        rec.idClan = r.ReadShort();
+        rec.idImgClan = r.ReadShort();
+        rec.idClanRole = r.ReadShort();
+        rec.permissionClan = r.ReadSByte();
+        rec.idImgRing = r.ReadShort();
+        rec.idImgVip = r.ReadShort();
+        rec.moveSpeed = r.ReadFloat();
+        rec.swimSpeed = r.ReadFloat();
+        rec.jumpHeight = r.ReadFloat();
+        rec.farmCoin = r.ReadInt();
+        rec.bug = ReadBugBody(r, name);
+        rec.capsule = ReadDynamicCapsule(r, name);
+        rec.scale = r.ReadFloat();
+        rec.skinColor = r.ReadInt();
+        rec.car = ReadInfoCar(r, id);
+        rec.nameColor = r.ReadInt();
+        rec.chatColor = r.ReadInt();
+        rec.isLinkedAccount = r.ReadBool();
+        return rec;
+    }
+
+    /// <summary>Records the kind of the login; a social-network login also ends its waiting box.</summary>
+    private static void SetLoginKind(sbyte kind)
+    {
         LoginPopup.currentTypeLogin = kind;
         if (kind == LoginPopup.TYPE_FACEBOOK)
         {
@@ -18,36 +123,30 @@ public sealed partial class GlobalMessageHandler
                 InfoPopup.end();
             }
         }
-        int id = r.ReadInt();
-        string name = r.ReadUTF();
-        if (name.Length == 0)
-        {
-            OnLoginWithoutCharacter(r, kind, id);
-            return;
-        }
+    }
+
+    /// <summary>Builds the own avatar from its record; an avatar already on the map keeps the parts it wears.</summary>
+    private static void OnLoginWithCharacter(OwnRecord rec, sbyte kind)
+    {
         if (kind != LoginPopup.TYPE_DEVICE)
         {
             LoginPopup.isloginAcc = true;
             LoginPopup.idUser = LoginPopup.name;
         }
-        sbyte gender = r.ReadSByte();
-        bool existed = Load.GetAvatar3(id) != null;
-        var ava = GameData.CreateAvatar(id, name, gender, false);
+        bool existed = Load.GetAvatar3(rec.id) != null;
+        var ava = GameData.CreateAvatar(rec.id, rec.name, rec.gender, false);
         Canvas.avatar3 = ava;
         ava.isMe = true;
-        ava.money1 = r.ReadInt();
-        ava.money2 = r.ReadInt();
-        ava.money3 = r.ReadInt();
-        ava.theluc = r.ReadShort();
-        ava.myDanceLevel = r.ReadShort();
-        ava.myDancePercentLevel = r.ReadSByte();
-        ava.myFarmLevel = r.ReadShort();
-        ava.myFarmPercentLevel = r.ReadSByte();
-        r.ReadShort();
-        int parts = CheckedCount(r, r.ReadSByte(), WornPartMinBytes);
-        for (int i = 0; i < parts; i++)
+        ava.money1 = rec.money1;
+        ava.money2 = rec.money2;
+        ava.money3 = rec.money3;
+        ava.theluc = rec.theluc;
+        ava.myDanceLevel = rec.danceLevel;
+        ava.myDancePercentLevel = rec.dancePercent;
+        ava.myFarmLevel = rec.farmLevel;
+        ava.myFarmPercentLevel = rec.farmPercent;
+        foreach (var part in rec.parts)
         {
-            var part = ReadWornPart(r);
             if (part.idPart != -1 && !existed)
             {
                 ava.AddPart(part, true);
@@ -55,46 +154,34 @@ public sealed partial class GlobalMessageHandler
         }
         ava.SetListPartCurrent();
         ava.LoadPart();
-        r.ReadSByte();
-        short idClan = r.ReadShort();
-        short idImgClan = r.ReadShort();
-        short idClanRole = r.ReadShort();
-        sbyte permissionClan = r.ReadSByte();
-        short idImgRing = r.ReadShort();
-        short idImgVip = r.ReadShort();
-        float moveSpeed = r.ReadFloat();
-        float swimSpeed = r.ReadFloat();
-        float jumpHeight = r.ReadFloat();
-        ava.SetSpeed(moveSpeed, swimSpeed, jumpHeight);
-        ava.farmCoin = r.ReadInt();
-        ReadBugAddBody(ava, r);
-        ReadAddDynamicCapsule(ava, r);
-        ava.SetScale(r.ReadFloat());
-        ava.SetSkinColor(r.ReadInt());
-        ava.SetCarInfo(ReadInfoCar(r, id));
-        int nameColor = r.ReadInt();
-        int chatColor = r.ReadInt();
-        ava.SetNameColor(nameColor, chatColor);
-        SettingPopup.isLinkedAccount = r.ReadBool();
-        ava.idClan = idClan;
-        ava.idImgClan = idImgClan;
-        ava.idClanRole = idClanRole;
-        ava.permissionClan = permissionClan;
-        ava.idImgRing = idImgRing;
-        ava.idImgVip = idImgVip;
+        ava.SetSpeed(rec.moveSpeed, rec.swimSpeed, rec.jumpHeight);
+        ava.farmCoin = rec.farmCoin;
+        rec.bug?.ApplyTo(ava);
+        rec.capsule?.ApplyTo(ava);
+        ava.SetScale(rec.scale);
+        ava.SetSkinColor(rec.skinColor);
+        ava.SetCarInfo(rec.car);
+        ava.SetNameColor(rec.nameColor, rec.chatColor);
+        SettingPopup.isLinkedAccount = rec.isLinkedAccount;
+        ava.idClan = rec.idClan;
+        ava.idImgClan = rec.idImgClan;
+        ava.idClanRole = rec.idClanRole;
+        ava.permissionClan = rec.permissionClan;
+        ava.idImgRing = rec.idImgRing;
+        ava.idImgVip = rec.idImgVip;
         AfterLogin(ava);
     }
 
-    private static void OnLoginWithoutCharacter(myReader r, sbyte kind, int id)
+    private static void OnLoginWithoutCharacter(CharacterOffer offer, sbyte kind, int id)
     {
-        if (r.available() > 0)
+        if (offer.showGiftCode is bool giftCode)
         {
-            CreateCharScr.showGiftCode = r.ReadBool();
+            CreateCharScr.showGiftCode = giftCode;
         }
-        if (r.available() > 0)
+        if (offer.registration is var (info, defaults))
         {
-            CreateCharScr.showInfoReg = r.ReadBool();
-            CreateCharScr.showDefaultInfo = r.ReadBool();
+            CreateCharScr.showInfoReg = info;
+            CreateCharScr.showDefaultInfo = defaults;
         }
         bool creating = Canvas.currentScreen is CreateCharScr;
         if (id == -1)

@@ -1,9 +1,20 @@
+// Commands read here:
+//   54 MOVE_PARK
+//   64 MOVE_VDT
+//   111 RESET_POINT
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddMovementRoutes()
+    {
+        Add(MOVE_PARK, nameof(ReadPlayerMove), ReadPlayerMove);
+        Add(MOVE_VDT, nameof(ReadPlayerMoveVDT), ReadPlayerMoveVDT);
+        Add(RESET_POINT, nameof(ReadResetPoint), ReadResetPoint);
+    }
+
     /// <summary>Move type of a move made riding a pet; its speed field carries the pet id.</summary>
     public const sbyte MoveTypeRidePet = 8;
 

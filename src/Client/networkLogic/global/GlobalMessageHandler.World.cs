@@ -1,9 +1,40 @@
+// Commands read here:
+//   50 ME_JOIN_PARK, read by GameController
+//   53 PLAYER_LEAVE_PARK
+//   55 CHAT_PARK
+//   56 NPC_SCRIPT
+//   57 AVATAR_EMOTION
+//   59 SET_ACTION
+//   60 QUEST_NPC
+//   65 CAR_MOVE_UDP
+//   110 TEXT_DYNAMIC_ITEM
+//   −12 UPDATE_LV
+//   −24 CHAT_TO_PLAYER
+//   −50 CHANGE_LEVEL
+//   −60 EMOTION_TAB
 using System.Numerics;
 
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
 {
+    private void AddWorldRoutes()
+    {
+        AddWhole(ME_JOIN_PARK, nameof(GameController.OnMeJoinPark), static m => GameController.OnMeJoinPark(m));
+        Add(PLAYER_LEAVE_PARK, nameof(PLAYER_LEAVE_PARK), OnPlayerLeave);
+        Add(CHAT_PARK, nameof(CHAT_PARK), OnChatPark);
+        Add(NPC_SCRIPT, nameof(NPC_SCRIPT), OnNpcScript);
+        Add(AVATAR_EMOTION, nameof(AVATAR_EMOTION), OnAvatarEmotion);
+        Add(SET_ACTION, nameof(SET_ACTION), OnSetAction);
+        Add(QUEST_NPC, nameof(QUEST_NPC), OnQuestNpc);
+        Add(CAR_MOVE_UDP, nameof(CAR_MOVE_UDP), OnCarMove);
+        Add(TEXT_DYNAMIC_ITEM, nameof(TEXT_DYNAMIC_ITEM), OnTextDynamicItem);
+        Add(UPDATE_LV, nameof(UPDATE_LV), OnUpdateLevel);
+        Add(CHAT_TO_PLAYER, nameof(CHAT_TO_PLAYER), OnChatToPlayer);
+        Add(CHANGE_LEVEL, nameof(CHANGE_LEVEL), OnChangeLevel);
+        Add(EMOTION_TAB, nameof(EMOTION_TAB), OnEmotionTab);
+    }
+
     /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
     public const int ScriptWithoutNpc = -99;
     public const int ScriptEnd = -1;
@@ -27,7 +58,6 @@ public sealed partial class GlobalMessageHandler
     private void OnNpcScript(myReader r)
     {
         int id = r.ReadInt();
-        var panel = ScriptNPC.gI();
         if (id == ScriptEnd)
         {
             GameCamera.SetMode(GameCamera.NORMAL);
@@ -49,8 +79,9 @@ public sealed partial class GlobalMessageHandler
             string green = MoneyCaption(greenMoney, r.ReadUTF());
             sbyte blueMoney = r.ReadSByte();
             string blue = MoneyCaption(blueMoney, r.ReadUTF());
-            panel.SetScript(id, kind, name, script, green, blue, false);
-            panel.SetActiveScript(true, -1);
+            var scripted = ScriptNPC.gI();
+            scripted.SetScript(id, kind, name, script, green, blue, false);
+            scripted.SetActiveScript(true, -1);
             return;
         }
         int scriptKind = r.ReadByte();
@@ -63,6 +94,7 @@ public sealed partial class GlobalMessageHandler
             captions[i] = r.ReadUTF();
         }
         bool showMainUi = r.available() > 0 && r.ReadBool();
+        var panel = ScriptNPC.gI();
         if (scriptKind == 2 || scriptKind > 6)
         {
             panel.SetScriptMulBtn(id, scriptKind, npcName, text, captions, showMainUi);

@@ -1,9 +1,18 @@
+// Commands routed here, by the table itself rather than by a reader:
+//   dropped unread: −101 FRESH_VESION_DATA, −91 AVATAR_CAR, −65 JOIN_HOUSE, −61 SEND_PING_UDP, −31 BUY_AVATAR_PART,
+//     −30 CREATE_CHAR, 61 ACTION_INTERACT, 74 ADD_DYNAMIC_OBJ, 79 INVITE_PLAY_ACTION, 80 NPC_INTERACT, 85 AUTO_CHAT,
+//     114 PET_MOVE_UDP
+//   logged: −105 THANH_TUU, −97 QUESTION, −93 CUSTOM_SHOP_GIFT, −90 PET_ARENA, −87 CUSTOM_MENNU, −85 UPGRADE_ITEM,
+//     −78 REQUEST_MARRIED_INFO, −77 SUB_MENU_CHAR, −76 SUPORT_SHOP, −56 ACTION_NPC, −47 CONTAINER, −41 TOP_MUSIC,
+//     −28 GET_AVATAR_PART, −14 GET_VERSION_DATA_ANIM_MUSIC, −13 GET_VERSION_DATA, 82 TOP_GIFT
+//   secondary handler: the 136 ids of the current world (see AddSecondaryRoutes)
+// The other partials list the commands they read. A command in none of these lists has no reader yet.
 namespace Plaza.Client;
 
 /// <summary>
 /// The dispatcher of the Game connection: every message the game server sends ends here, on the main thread,
-/// and is routed by its signed command byte to a reader, read in place, dropped, or logged as not belonging
-/// here. Ids without a route go to the secondary handler of the current client type.
+/// and is routed by its signed command byte to a reader, read in place, dropped, logged as not belonging here,
+/// or handed to the secondary handler of the current client type. A command with no route is logged and dropped.
 /// </summary>
 public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
 {
@@ -41,35 +50,46 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
     public const int MONSTER = 6;
     public const int MOVING_OBJ = 7;
 
-    private static readonly GlobalMessageHandler me = new();
+    private static GlobalMessageHandler? me;
 
     /// <summary>The handler of the current client type; none until the first handler reply of type 1 or 2.</summary>
     public IMiniGameMsgHandler? miniGameMessageHandler;
 
-    /// <summary>One entry of the routing table: the name of its handling and the handling itself.</summary>
-    public sealed record Route(string name, Action<GlobalMessageHandler, Message> handle);
+    /// <summary>Name of the route that hands a message whole to the secondary handler.</summary>
+    public const string SecondaryRoute = "secondary";
 
-    private readonly Route?[] routes = new Route?[256];
+    public const string DroppedRoute = "dropped";
+
+    public const string LoggedRoute = "logged";
+
+    private static readonly RouteTable.Route Dropped = new(DroppedRoute, static _ => { });
+
+    private readonly RouteTable routes = new();
+
+    private readonly RouteTable.Route secondary;
 
     private GlobalMessageHandler()
     {
+        secondary = new RouteTable.Route(SecondaryRoute, m => miniGameMessageHandler?.onMessage(m));
         AddRoutes();
     }
 
-    public static GlobalMessageHandler gI() => me;
+    public static GlobalMessageHandler gI() => me ??= new();
 
-    /// <summary>The route of a command id, or none when the id goes to the secondary handler.</summary>
-    public Route? RouteOf(sbyte command) => routes[(byte)command];
+    /// <summary>The route of a command id, or none when this client has no reader for it.</summary>
+    public RouteTable.Route? RouteOf(sbyte command) => routes.Of(command);
 
+    /// <summary>
+    /// Hands one message to its route. A command with no route is one the game protocol gives a reader this
+    /// client does not have: it is logged and dropped, never passed to the secondary handler, which would read
+    /// it as a different message of its own world.
+    /// </summary>
     public void onMessage(Message message)
     {
-        var route = routes[(byte)message.command];
-        if (route != null)
+        if (!routes.Handle(message))
         {
-            route.handle(this, message);
-            return;
+            Out.LogWarning("GlobalMessageHandler: no route for command " + message.command);
         }
-        miniGameMessageHandler?.onMessage(message);
     }
 
     public void onConnectionFail()
@@ -97,86 +117,53 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         public void perform() => Main.doRestartApp();
     }
 
-    private void Add(sbyte command, string name, Action<GlobalMessageHandler, myReader> read) =>
-        routes[(byte)command] = new Route(name, (h, m) => read(h, m.reader()));
+    private void Add(sbyte command, string name, Action<myReader> read) => routes.Add(command, name, read);
 
-    private void AddWhole(sbyte command, string name, Action<GlobalMessageHandler, Message> handle) =>
-        routes[(byte)command] = new Route(name, handle);
+    private void AddWhole(sbyte command, string name, Action<Message> handle) => routes.AddWhole(command, name, handle);
 
     private void Drop(params sbyte[] commands)
     {
         foreach (sbyte c in commands)
         {
-            routes[(byte)c] = new Route("dropped", static (_, _) => { });
+            routes.Set(c, Dropped);
         }
     }
 
     private void LogOnly(string text, params sbyte[] commands)
     {
+        var logged = new RouteTable.Route(LoggedRoute, _ => Out.LogError(text));
         foreach (sbyte c in commands)
         {
-            routes[(byte)c] = new Route("logged", (_, _) => Out.LogError(text));
+            routes.Set(c, logged);
         }
     }
 
+    /// <summary>Hands every command of the inclusive range whole to the secondary handler of the current world.</summary>
+    private void ToSecondary(int first, int last)
+    {
+        for (int c = first; c <= last; c++)
+        {
+            routes.Set((sbyte)c, secondary);
+        }
+    }
+
+    /// <summary>The one registration point: each partial adds the commands it reads, then the table's own routes.</summary>
     private void AddRoutes()
     {
-        // Connection, handler and client type.
-        Add(GET_HANDLER, "GET_HANDLER", static (h, r) => h.OnGetHandler(r));
-        Add(RECONNECT_SVDOWNLOAD, "RECONNECT_SVDOWNLOAD", static (h, r) => h.OnReconnectData(r));
-        Add(UDP_CHECK, "UDPCheck", static (h, r) => h.UDPCheck(r));
-        Add(GET_SIZE_DATA, "GET_SIZE_DATA", static (_, r) => r.ReadInt());
-        AddWhole(0, "FarmMessageHandle", static (_, m) => FarmMessageHandle.gI().onMessage(m));
+        AddConnectionRoutes();
+        AddAccountRoutes();
+        AddLoginRoutes();
+        AddWorldRoutes();
+        AddAvatarRecordRoutes();
+        AddMovementRoutes();
+        AddClanRoutes();
+        AddRetiredRoutes();
+        AddSecondaryRoutes();
+    }
 
-        // Accounts, interface and data.
-        Add(TEXTFIELD_POPUP, "TEXTFIELD_POPUP", static (h, r) => h.OnTextFieldPopup(r));
-        Add(NEW_REGISTER, "NEW_REGISTER", static (h, r) => h.OnNewRegister(r));
-        Add(GOOGLE_ADMOD, "GOOGLE_ADMOD", static (h, r) => h.OnAdvert(r));
-        Add(AVATAR_PROFILE, "AVATAR_PROFILE", static (h, r) => h.OnAvatarProfile(r));
-        Add(IMG_AVATAR_PROFILE, "IMG_AVATAR_PROFILE", static (h, r) => h.OnImgAvatarProfile(r));
-        Add(SERVER_POPUP_URL, "SERVER_POPUP_URL", static (h, r) => h.OnServerPopupUrl(r));
-        Add(LINK_ACCOUNT_FACEBOOK, "LINK_ACCOUNT_FACEBOOK", static (h, r) => h.OnLinkAccountFacebook(r));
-        Add(LINK_ACCOUNT, "LINK_ACCOUNT", static (h, r) => h.OnLinkAccount(r));
-        Add(UPDATE_USERDATA, "UPDATE_USERDATA", static (h, r) => h.OnUpdateUserData(r));
-        Add(GET_OBJECT, "GET_OBJECT", static (h, r) => h.OnGetObject(r));
-        Add(REQUEST_FRIENDLIST, "REQUEST_FRIENDLIST", static (h, r) => h.OnFriendList(r));
-        Add(MESSAGE_SERVER, "MESSAGE_SERVER", static (h, r) => h.OnMessageServer(r));
-        Add(GET_MUSIC_DATA, "GET_MUSIC_DATA", static (h, r) => h.OnMusicData(r));
-        Add(REQUEST_REGISTER, "REQUEST_REGISTER", static (h, r) => h.OnRequestRegister(r));
-        Add(NOTIFICATION, "NOTIFICATION", static (h, r) => h.OnNotification(r));
-        Add(PRIVATE_SETTING, "ReadPrivateSetting", static (h, r) => h.ReadPrivateSetting(r));
-
-        // Login.
-        Add(LOGIN, "OnLogin", static (h, r) => h.OnLogin(r));
-
-        // Avatars, world and chat.
-        AddWhole(ME_JOIN_PARK, "OnMeJoinPark", static (_, m) => GameController.OnMeJoinPark(m));
-        Add(PLAYER_JOIN_PARK, "OnPlayerJoinPark", static (h, r) => h.OnPlayerJoinPark(r));
-        Add(PLAYER_LEAVE_PARK, "PLAYER_LEAVE_PARK", static (h, r) => h.OnPlayerLeave(r));
-        Add(CHAT_PARK, "CHAT_PARK", static (h, r) => h.OnChatPark(r));
-        Add(NPC_SCRIPT, "NPC_SCRIPT", static (h, r) => h.OnNpcScript(r));
-        Add(AVATAR_EMOTION, "AVATAR_EMOTION", static (h, r) => h.OnAvatarEmotion(r));
-        Add(SET_ACTION, "SET_ACTION", static (h, r) => h.OnSetAction(r));
-        Add(QUEST_NPC, "QUEST_NPC", static (h, r) => h.OnQuestNpc(r));
-        Add(CAR_MOVE_UDP, "CAR_MOVE_UDP", static (h, r) => h.OnCarMove(r));
-        Add(TEXT_DYNAMIC_ITEM, "TEXT_DYNAMIC_ITEM", static (h, r) => h.OnTextDynamicItem(r));
-        Add(UPDATE_LV, "UPDATE_LV", static (h, r) => h.OnUpdateLevel(r));
-        Add(CHAT_TO_PLAYER, "CHAT_TO_PLAYER", static (h, r) => h.OnChatToPlayer(r));
-        Add(CHANGE_LEVEL, "CHANGE_LEVEL", static (h, r) => h.OnChangeLevel(r));
-        Add(EMOTION_TAB, "EMOTION_TAB", static (h, r) => h.OnEmotionTab(r));
-        Add(SERVER_TIME, "ReadServerTime", static (h, r) => h.ReadServerTime(r));
-        Add(DYNAMIC_PARTICLE, "ReadDynamicParticle", static (h, r) => h.ReadDynamicParticle(r));
-
-        // Movement.
-        Add(MOVE_PARK, "ReadPlayerMove", static (h, r) => h.ReadPlayerMove(r));
-        Add(MOVE_VDT, "ReadPlayerMoveVDT", static (h, r) => h.ReadPlayerMoveVDT(r));
-        Add(RESET_POINT, "ReadResetPoint", static (h, r) => h.ReadResetPoint(r));
-
-        // Clans and voice.
-        Add(REQUEST_CLAN, "ReadClan", static (h, r) => h.ReadClan(r));
-        Add(CHAT_VOICE, "ChatVoiceTcp", static (h, r) => h.ChatVoiceTcp(r));
-
-        // Messages that do not belong here, unfinished or retired features.
+    /// <summary>Messages that do not belong on this connection, and unfinished or retired features.</summary>
+    private void AddRetiredRoutes()
+    {
         Drop(FRESH_VESION_DATA, AVATAR_CAR, JOIN_HOUSE, SEND_PING_UDP, BUY_AVATAR_PART, CREATE_CHAR,
             ACTION_INTERACT, ADD_DYNAMIC_OBJ, INVITE_PLAY_ACTION, NPC_INTERACT, AUTO_CHAT, PET_MOVE_UDP);
         LogOnly("Chua lam", THANH_TUU, QUESTION, CUSTOM_MENNU, SUB_MENU_CHAR, ACTION_NPC, CONTAINER, TOP_GIFT);
@@ -187,5 +174,48 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         LogOnly("da chuyen GET_AVATAR_PART", GET_AVATAR_PART);
         LogOnly("GET_VERSION_DATA_ANIM_MUSIC: phai chuyen qua DataDownloader", GET_VERSION_DATA_ANIM_MUSIC);
         LogOnly("GET_VERSION_DATA: phai chuyen qua DataDownloader", GET_VERSION_DATA);
+    }
+
+    /// <summary>
+    /// The ids the game protocol leaves to the world the player is in: the park handler and the house-and-farm
+    /// handler each read a few of them and drop the rest. The ping reply (−54) and the device-type reply (−34)
+    /// are among them but never arrive here: the connection's reader thread consumes both.
+    /// </summary>
+    private void AddSecondaryRoutes()
+    {
+        ToSecondary(-128, -128);
+        ToSecondary(-126, -124);
+        ToSecondary(-119, -119);
+        ToSecondary(-113, -112);
+        ToSecondary(-108, -107);
+        ToSecondary(-84, -84);
+        ToSecondary(-82, -82);
+        ToSecondary(-73, -72);
+        ToSecondary(-70, -70);
+        ToSecondary(-68, -68);
+        ToSecondary(-58, -58);
+        ToSecondary(-55, -54);
+        ToSecondary(-44, -42);
+        ToSecondary(-40, -40);
+        ToSecondary(-38, -38);
+        ToSecondary(-36, -36);
+        ToSecondary(-34, -33);
+        ToSecondary(-27, -27);
+        ToSecondary(-25, -25);
+        ToSecondary(-23, -23);
+        ToSecondary(-21, -19);
+        ToSecondary(-16, -16);
+        ToSecondary(-8, -6);
+        ToSecondary(1, 49);
+        ToSecondary(52, 52);
+        ToSecondary(58, 58);
+        ToSecondary(62, 63);
+        ToSecondary(66, 71);
+        ToSecondary(75, 78);
+        ToSecondary(83, 84);
+        ToSecondary(86, 107);
+        ToSecondary(109, 109);
+        ToSecondary(115, 119);
+        ToSecondary(121, 127);
     }
 }

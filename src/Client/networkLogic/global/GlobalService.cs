@@ -21,14 +21,13 @@ public sealed class GlobalService : MessageControler
     /// <summary>Requests for players missing from the map, held back until answered or a few seconds pass.</summary>
     public static readonly RequestThrottle playerRequests = new();
 
-    public static readonly GlobalService instance = new();
+    private static GlobalService? instance;
 
     private GlobalService() : base(Session.Game)
     {
-        Session.Game.setHandler(GlobalMessageHandler.gI());
     }
 
-    public static GlobalService gI() => instance;
+    public static GlobalService gI() => instance ??= new();
 
     /// <summary>
     /// Opens the Game connection (cheat, test or normal address, index 1 of the address tables) and queues the

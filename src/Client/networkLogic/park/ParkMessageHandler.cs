@@ -1,3 +1,7 @@
+// Commands read here (the park world's secondary handler; every other command is dropped after the warning line):
+//   62 READY_DANCE (read and ignored), 70 CHANGE_STATUS_DANCE (read and ignored)
+//   and, shared with the house-and-farm handler:
+//   71 KICK_PLAYER, 78 CHANGE_AREA, −43 GIFT_SHOP, −42 INVITE_TO_HOME, −38 EDIT_INTRO_PROFILE
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -9,54 +13,47 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
     public const int IntroWidthOwn = 370;
     public const int IntroWidthOther = 410;
 
-    public static readonly ParkMessageHandler me = new();
+    private static ParkMessageHandler? me;
 
-    public static ParkMessageHandler gI() => me;
+    private readonly RouteTable routes = new();
+
+    private ParkMessageHandler()
+    {
+        routes.Add(READY_DANCE, nameof(READY_DANCE), static r =>
+        {
+            r.ReadInt();
+            r.ReadBool();
+        });
+        routes.Add(CHANGE_STATUS_DANCE, nameof(ReadDanceStatus), ReadDanceStatus);
+        AddSharedRoutes(routes);
+    }
+
+    public static ParkMessageHandler gI() => me ??= new();
 
     public void onMessage(Message message)
     {
         Out.LogWarning("On ParkMessage " + message.command);
-        HandleShared(message);
+        routes.Handle(message);
     }
 
-    /// <summary>The messages the park handler and the house-and-farm handler read alike; true when the id was one of them.</summary>
-    public static bool HandleShared(Message message)
+    /// <summary>The messages the park handler and the house-and-farm handler read alike.</summary>
+    public static void AddSharedRoutes(RouteTable routes)
     {
-        var r = message.reader();
-        switch (message.command)
-        {
-            case READY_DANCE:
-                r.ReadInt();
-                r.ReadBool();
-                return true;
-            case CHANGE_STATUS_DANCE:
-                ReadDanceStatus(r);
-                return true;
-            case KICK_PLAYER:
-                ReadKick(r);
-                return true;
-            case CHANGE_AREA:
-                ReadAreas(r);
-                return true;
-            case GIFT_SHOP:
-                ReadGiftNotice(r);
-                return true;
-            case INVITE_TO_HOME:
-            {
-                sbyte type = r.ReadSByte();
-                sbyte step = r.ReadSByte();
-                int userId = r.ReadInt();
-                string name = r.ReadUTF();
-                Out.Log("INVITE_TO_HOME " + type + " " + step + " " + userId + " " + name);
-                GameScr.InviteToHome(type, step, userId, name);
-                return true;
-            }
-            case EDIT_INTRO_PROFILE:
-                ReadProfileIntro(r);
-                return true;
-            default:
-                return false;
-        }
+        routes.Add(KICK_PLAYER, nameof(ReadKick), ReadKick);
+        routes.Add(CHANGE_AREA, nameof(ReadAreas), ReadAreas);
+        routes.Add(GIFT_SHOP, nameof(ReadGiftNotice), ReadGiftNotice);
+        routes.Add(INVITE_TO_HOME, nameof(ReadInviteToHome), ReadInviteToHome);
+        routes.Add(EDIT_INTRO_PROFILE, nameof(ReadProfileIntro), ReadProfileIntro);
+    }
+
+    private static void ReadInviteToHome(myReader r)
+    {
+        sbyte type = r.ReadSByte();
+        sbyte step = r.ReadSByte();
+        int userId = r.ReadInt();
+        string name = r.ReadUTF();
+        Out.Log("INVITE_TO_HOME " + type + " " + step + " " + userId + " " + name);
+        GameScr.InviteToHome(type, step, userId, name);
     }
 
     private static void ReadDanceStatus(myReader r)

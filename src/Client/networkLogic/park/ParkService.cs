@@ -32,13 +32,13 @@ public sealed class ParkService : MessageControler
     public static sbyte[] tempCheckUDP = Array.Empty<sbyte>();
     public static int countCheckUDP;
 
-    public static readonly ParkService instance = new();
+    private static ParkService? instance;
 
     private ParkService() : base(Session.Game)
     {
     }
 
-    public static ParkService gI() => instance;
+    public static ParkService gI() => instance ??= new();
 
     /// <summary>Joins a park room at a position given in whole units (rounded half to even), with the touch marker.</summary>
     public void doJoin(int roomID, int boardID, Vector3 pos)
