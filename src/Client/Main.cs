@@ -158,6 +158,7 @@ public class Main : Behaviour
             PresetLanguage(options.Language);
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
+        BindHandlers();
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
@@ -171,6 +172,16 @@ public class Main : Behaviour
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
         return node.AddComponent<Main>();
+    }
+
+    /// <summary>
+    /// Binds each connection to its handler, once for the run: a connection that fails before the login (the data
+    /// server unreachable at first start) must already have someone to show the connection-lost box.
+    /// </summary>
+    public static void BindHandlers()
+    {
+        Session.Game.setHandler(GlobalMessageHandler.gI());
+        Session.Data.setHandler(DataDownloader.data);
     }
 
     /// <summary>
@@ -458,7 +469,6 @@ public class Main : Behaviour
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();
-        Session.Game.setHandler(GlobalMessageHandler.gI());
         DataDownloader.data.dlCount = 0;
         DataDownloader.data.dlSize = 0;
         Canvas.infoNetWork = "";
