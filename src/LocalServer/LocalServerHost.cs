@@ -17,6 +17,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private readonly FrameServer _data;
     private readonly FrameServer _game;
     private readonly UdpChannel _udp;
+    private readonly World _world;
     private readonly AccountStore _accounts;
     private int _stopped;
 
@@ -28,7 +29,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         _accounts = options.InMemory || options.DataDirectory is null
             ? AccountStore.OpenInMemory()
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));
-        var world = new World(DataSet.Catalog, _accounts, TestApi, log);
+        var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log);
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort), log);
@@ -65,6 +66,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         try
         {
             host._udp.Start(options.UdpPort);
+            host._world.Start();
             host._data.Start(options.DataPort);
             host._game.Start(options.GamePort);
             host._http.Start(options.HttpPort);
@@ -89,6 +91,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         await _game.StopAsync().ConfigureAwait(false);
         await _data.StopAsync().ConfigureAwait(false);
         await _udp.StopAsync().ConfigureAwait(false);
+        await _world.StopAsync().ConfigureAwait(false);
         _accounts.Dispose();
     }
 

@@ -92,6 +92,35 @@ public sealed class ServerConnection
         }
     }
 
+    /// <summary>
+    /// Adds an encoded frame to what this client gets at the next relay tick, all in one write. A client that lets
+    /// a whole batch pile up is not reading; what does not fit is dropped, and the send time-out ends it.
+    /// </summary>
+    internal bool Queue(sbyte command, ReadOnlySpan<byte> encodedFrame) =>
+        IsClosed || _faults.ShouldDrop(command) || _wire.Queue(encodedFrame);
+
+    internal bool HasQueued => !IsClosed && _wire.HasQueued;
+
+    /// <summary>Writes the queued frames; a failed or stuck write closes the connection.</summary>
+    internal async Task FlushAsync()
+    {
+        if (!HasQueued)
+        {
+            return;
+        }
+
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
+            timeout.CancelAfter(SendTimeout);
+            await _wire.FlushAsync(timeout.Token).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+        {
+            Close();
+        }
+    }
+
     /// <summary>Writes only the first half of the frame and closes: the client sees a frame cut off mid-way.</summary>
     internal async Task SendHalfAndCloseAsync(Frame frame)
     {

@@ -102,14 +102,8 @@ public sealed class WorldTests
         var (an, binh) = await EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        an.Client.OpenUdp();
-        binh.Client.OpenUdp();
-
-        foreach (var player in new[] { an, binh })
-        {
-            await player.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(player.Id).U8(0).Bytes()]);
-            Assert.Equal(0xC3, (await player.Client.ReceiveDatagramAsync())[0]);
-        }
+        await an.OpenSideChannelAsync(host);
+        await binh.OpenSideChannelAsync(host);
 
         await an.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(an.Id, 700, 10, 700)]);
         var datagram = await binh.Client.ReceiveDatagramAsync();
@@ -129,15 +123,117 @@ public sealed class WorldTests
     }
 
     [Fact]
-    public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
+    public async Task A_side_channel_that_answered_but_is_not_confirmed_over_tcp_carries_nothing()
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         binh.Client.OpenUdp();
-        await binh.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(binh.Id).U8(0).Bytes()]);
-        await binh.Client.ReceiveDatagramAsync();
+        await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
+        Assert.Equal(0xC3, (await binh.Client.ReceiveDatagramAsync())[0]);
+
+        // Without the report over Binh's TCP connection its datagram moves are dropped and relays to it use TCP.
+        await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 5, 5, 5)]);
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 9, 9, 9));
+        Assert.Equal(an.Id, (await binh.Client.ExpectAsync(54)).S32());
+        Assert.False(await an.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(200)));
+
+        await binh.Client.SendAsync(-9, [2]);
+        await binh.Client.SendAsync(-54, [0]);
+        await binh.Client.ExpectAsync(-54);
+        await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 6, 6, 6)]);
+        var relayed = await an.Client.ExpectAsync(54);
+        Assert.Equal((binh.Id, 6), (relayed.S32(), relayed.S32()));
+    }
+
+    public static TheoryData<bool> HostileFirst => [false, true];
+
+    /// <summary>
+    /// A stranger's socket on the same machine pings with An's id, before An's own side channel opens or after it
+    /// is confirmed. Either way it never hears An's relays and cannot move as An.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HostileFirst))]
+    public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await binh.OpenSideChannelAsync(host);
+        using var hostile = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var server = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort);
+        if (!hostileFirst)
+        {
+            await an.OpenSideChannelAsync(host);
+        }
+
+        byte[][] forged = [Requests.UdpPing(an.Id), [54, .. Requests.Move(an.Id, 4242, 0, 0)], [54, 1, 2]];
+        foreach (var datagram in forged)
+        {
+            await hostile.SendAsync(datagram, server, TestContext.Current.CancellationToken);
+        }
+
+        // Datagrams are handled in order: Binh's pong comes after the forged move was handled, and no relay of it before.
+        await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
+        Assert.Equal(new byte[] { 0xC3 }, await binh.Client.ReceiveDatagramAsync());
+        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(100)));
+
+        // Binh's move reaches An, by datagram only on An's own confirmed channel; the ping reply shows the relay is done.
+        await binh.Client.SendAsync(54, Requests.Move(binh.Id, 31, 0, 0));
+        await binh.Client.SendAsync(-54, [0]);
+        await binh.Client.ExpectAsync(-54);
+        var relayToAn = hostileFirst ? (await an.Client.ExpectAsync(54)).Rest() : (await an.Client.ReceiveDatagramAsync())[1..];
+        Assert.Equal(binh.Id, new WireReader(relayToAn).S32());
+        var (pongs, otherBytes) = Drain(hostile);
+        Assert.Equal(0, otherBytes);
+
+        // Pinging first makes it a candidate that hears pongs; An's own TCP connection never confirms it.
+        Assert.Equal(hostileFirst ? 1 : 0, pongs);
+
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 77, 0, 0));
+        var fromAn = new WireReader((await binh.Client.ReceiveDatagramAsync())[1..]);
+        Assert.Equal((an.Id, 77), (fromAn.S32(), fromAn.S32()));
+    }
+
+    [Fact]
+    public async Task A_missing_player_is_answered_with_its_record_only_when_it_shares_the_map()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(51, new WireWriter().S32(binh.Id).Bytes());
+        var record = await an.Client.ExpectAsync(51);
+        Assert.Equal(binh.Id, record.S32());
+        Assert.Equal("Binh", record.Utf());
+        Assert.Equal(1, record.S8());
+
+        // Nobody of that id, the asker itself, and a player on another map get no answer.
+        foreach (var id in new[] { 424242, an.Id })
+        {
+            await an.Client.SendAsync(51, new WireWriter().S32(id).Bytes());
+        }
+
+        await binh.Client.SendAsync(50, new WireWriter().S16(2).S16(0).S16(5).S16(0).S16(7).U8(1).S32(10).Bytes());
+        await binh.Client.ExpectAsync(50);
+        await an.Client.ExpectAsync(53);
+        await an.Client.SendAsync(51, new WireWriter().S32(binh.Id).Bytes());
+        await an.Client.SendAsync(-54, [0]);
+        await an.Client.ExpectAsync(-54);
+        Assert.False(await an.Client.ReceivesWithinAsync(51, TimeSpan.FromMilliseconds(100)));
+    }
+
+    [Fact]
+    public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await binh.OpenSideChannelAsync(host);
 
         // A stranger claims to be An: without An's own pings its moves go nowhere.
         using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
@@ -251,6 +347,27 @@ public sealed class WorldTests
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));
+    }
+
+    /// <summary>What waits on the socket: pongs (the bare command -61), and the bytes of anything else.</summary>
+    private static (int Pongs, int OtherBytes) Drain(System.Net.Sockets.UdpClient socket)
+    {
+        var (pongs, other) = (0, 0);
+        while (socket.Available > 0)
+        {
+            System.Net.IPEndPoint? from = null;
+            var datagram = socket.Receive(ref from);
+            if (datagram is [0xC3])
+            {
+                pongs++;
+            }
+            else
+            {
+                other += datagram.Length;
+            }
+        }
+
+        return (pongs, other);
     }
 
     /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>

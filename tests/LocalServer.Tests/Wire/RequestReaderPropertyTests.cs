@@ -1,6 +1,7 @@
 using CsCheck;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 
@@ -16,7 +17,7 @@ public sealed class RequestReaderPropertyTests
     {
         Action<PayloadReader> read = reader switch
         {
-            "move" => r => MoveRequest.Read(r),
+            "move" => r => MoveMessage.Read(r),
             "character" => r => CharacterRequest.Read(r),
             "handler" => r => HandlerRequest.Read(r),
             _ => r => DeviceTypeRequest.Read(r),
