@@ -83,6 +83,41 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task Batched_moves_arrive_complete_and_before_a_later_direct_message()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        const int moves = 60;
+        for (var i = 1; i <= moves; i++)
+        {
+            await an.Client.SendAsync(54, Requests.Move(an.Id, i, 0, 0));
+        }
+
+        // The chat line is written at once, the moves wait for the relay tick; the wire still keeps their order.
+        await an.Client.SendAsync(55, Requests.PublicChat("after the moves"));
+        var seen = new List<int>();
+        while (true)
+        {
+            var (command, payload) = await binh.Client.NextAsync();
+            if (command == 55)
+            {
+                break;
+            }
+
+            if (command == 54)
+            {
+                Assert.Equal(an.Id, payload.S32());
+                seen.Add(payload.S32());
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, moves), seen);
+    }
+
+    [Fact]
     public async Task A_move_reported_for_someone_else_is_not_relayed()
     {
         await using var host = await Servers.StartAsync();
