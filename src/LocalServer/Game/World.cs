@@ -18,6 +18,13 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     /// <summary>How often queued relays are written: the client's own writer works in 20 ms cycles.</summary>
     public static readonly TimeSpan RelayTick = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>
+    /// A datagram carries one message, so every relayed move costs a system call per receiver. Up to this many
+    /// receivers that is cheap and spares them TCP's head-of-line waits; on a more crowded map every receiver gets
+    /// its moves in the one batched write per tick instead, which is what keeps a full map from falling behind.
+    /// </summary>
+    public const int DatagramRelayLimit = 32;
+
     /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
     private const int DayMinutes = 24;
 
@@ -183,7 +190,8 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
 
     /// <summary>
     /// Relays a move of the player's own avatar to the other players of its map: queued for the next relay tick
-    /// on TCP, or sent at once as a datagram to a receiver whose side channel answers (one datagram is one message).
+    /// on TCP, or, on a map of at most <see cref="DatagramRelayLimit"/> receivers, sent at once as a datagram to a
+    /// receiver whose side channel answers.
     /// </summary>
     public void RelayMove(OnlinePlayer player, MoveMessage move)
     {
@@ -201,6 +209,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             player.Position = (move.X, move.Y, move.Z);
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
+            var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
             foreach (var witness in _players.Values)
             {
                 if (witness == player || witness.MapId != player.MapId)
@@ -208,7 +217,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
                     continue;
                 }
 
-                if (Udp is not null && SideChannels.RelayTarget(witness) is { } endPoint)
+                if (byDatagramAllowed && SideChannels.RelayTarget(witness) is { } endPoint)
                 {
                     (byDatagram ??= []).Add(endPoint);
                 }
@@ -325,6 +334,20 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     private static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));
 
     private static int Hundredths(double value) => (int)Math.Round(value * 100, MidpointRounding.ToEven);
+
+    private int CountOthersOnMap(OnlinePlayer player)
+    {
+        var count = 0;
+        foreach (var other in _players.Values)
+        {
+            if (other != player && other.MapId == player.MapId)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
         [.. _players.Values.Where(p => p != player && p.MapId == mapId && mapId >= 0)];

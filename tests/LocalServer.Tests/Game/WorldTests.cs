@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
@@ -155,6 +156,42 @@ public sealed class WorldTests
         var byTcp = await binh.Client.ExpectAsync(54);
         Assert.Equal(an.Id, byTcp.S32());
         Assert.Equal(800, byTcp.S32());
+    }
+
+    [Fact]
+    public async Task On_a_crowded_map_relays_go_in_the_batched_tcp_write_even_to_an_answering_side_channel()
+    {
+        await using var host = await Servers.StartAsync();
+        var players = new List<TestPlayer>();
+        try
+        {
+            for (var i = 0; i < World.DatagramRelayLimit + 2; i++)
+            {
+                players.Add(await TestPlayer.EnterAsync(host, $"crowd-{i}", $"Crowd{i}"));
+            }
+
+            var (mover, receiver) = (players[^1], players[0]);
+            await mover.OpenSideChannelAsync(host);
+            await receiver.OpenSideChannelAsync(host);
+            await mover.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(mover.Id, 11, 0, 0)]);
+            var byTcp = await receiver.Client.ExpectAsync(54);
+            Assert.Equal((mover.Id, 11), (byTcp.S32(), byTcp.S32()));
+
+            // One player fewer and the map is small enough for datagrams again.
+            await players[1].DisposeAsync();
+            players.RemoveAt(1);
+            await receiver.Client.ExpectAsync(53);
+            await mover.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(mover.Id, 12, 0, 0)]);
+            var datagram = new WireReader((await receiver.Client.ReceiveDatagramAsync())[1..]);
+            Assert.Equal((mover.Id, 12), (datagram.S32(), datagram.S32()));
+        }
+        finally
+        {
+            foreach (var player in players)
+            {
+                await player.DisposeAsync();
+            }
+        }
     }
 
     [Fact]
