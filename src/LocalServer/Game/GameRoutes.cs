@@ -1,15 +1,8 @@
 using System.Runtime.CompilerServices;
 using Plaza.LocalServer.Game.Messages;
-using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
-
-/// <summary>A request any connection may make, logged in or not.</summary>
-internal delegate Task ClientRoute(ServerConnection connection, GameSession session, PayloadReader reader);
-
-/// <summary>A request only a player with a character, online, may make.</summary>
-internal delegate Task PlayerRoute(OnlinePlayer player, PayloadReader reader);
 
 /// <summary>
 /// The game server's routing table: each subsystem's handler adds the commands it answers, and a command

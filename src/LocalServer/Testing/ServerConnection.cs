@@ -94,10 +94,15 @@ public sealed class ServerConnection
 
     /// <summary>
     /// Adds an encoded frame to what this client gets at the next relay tick, all in one write. A client that lets
-    /// a whole batch pile up is not reading; what does not fit is dropped, and the send time-out ends it.
+    /// a whole batch pile up is not reading: it is closed, so its backlog cannot grow without bound.
     /// </summary>
-    internal bool Queue(sbyte command, ReadOnlySpan<byte> encodedFrame) =>
-        IsClosed || _faults.ShouldDrop(command) || _wire.Queue(encodedFrame);
+    internal void Queue(sbyte command, ReadOnlySpan<byte> encodedFrame)
+    {
+        if (!IsClosed && !_faults.ShouldDrop(command) && !_wire.Queue(encodedFrame))
+        {
+            Close();
+        }
+    }
 
     internal bool HasQueued => !IsClosed && _wire.HasQueued;
 
