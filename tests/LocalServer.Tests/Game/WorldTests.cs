@@ -219,22 +219,28 @@ public sealed class WorldTests
         Assert.Equal((binh.Id, 6), (relayed.S32(), relayed.S32()));
     }
 
-    public static TheoryData<bool> HostileFirst => [false, true];
+    /// <summary>When the stranger pings, from which address, and how many pongs it hears as a mere candidate.</summary>
+    public static TheoryData<bool, string, int> Strangers => new()
+    {
+        { false, "127.0.0.1", 0 },
+        { true, "127.0.0.1", 1 },
+        { true, "127.0.0.2", 0 },
+    };
 
     /// <summary>
-    /// A stranger's socket on the same machine pings with An's id, before An's own side channel opens or after it
-    /// is confirmed. Either way it never hears An's relays and cannot move as An.
+    /// A stranger's socket on the same machine pings with An's id, before An's own side channel opens (from An's
+    /// address or another) or after it is confirmed. It never hears An's relays and cannot move as An.
     /// </summary>
     [Theory]
-    [MemberData(nameof(HostileFirst))]
-    public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst)
+    [MemberData(nameof(Strangers))]
+    public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst, string address, int pongsHeard)
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.OpenSideChannelAsync(host);
-        using var hostile = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        using var hostile = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(address), 0));
         var server = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort);
         if (!hostileFirst)
         {
@@ -261,8 +267,8 @@ public sealed class WorldTests
         var (pongs, otherBytes) = Drain(hostile);
         Assert.Equal(0, otherBytes);
 
-        // Pinging first makes it a candidate that hears pongs; An's own TCP connection never confirms it.
-        Assert.Equal(hostileFirst ? 1 : 0, pongs);
+        // Pinging first from An's address makes it a candidate that hears pongs; An's own TCP connection never confirms it.
+        Assert.Equal(pongsHeard, pongs);
 
         await an.Client.SendAsync(54, Requests.Move(an.Id, 77, 0, 0));
         var fromAn = new WireReader((await binh.Client.ReceiveDatagramAsync())[1..]);
