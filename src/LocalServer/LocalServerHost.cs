@@ -17,6 +17,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private readonly FrameServer _data;
     private readonly FrameServer _game;
     private readonly UdpChannel _udp;
+    private readonly World _world;
     private readonly AccountStore _accounts;
     private int _stopped;
 
@@ -28,10 +29,10 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         _accounts = options.InMemory || options.DataDirectory is null
             ? AccountStore.OpenInMemory()
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));
-        var world = new World(DataSet.Catalog, _accounts, TestApi, log);
+        var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log);
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
-        _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort), log);
+        _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
         _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
         _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log), TestApi, log);
     }
@@ -57,17 +58,18 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
     public ServerTestApi TestApi { get; }
 
-    /// <summary>Binds every port and starts serving; throws when a fixed port is taken.</summary>
+    /// <summary>Binds every port and starts serving; throws a <see cref="ListenException"/> when a fixed port is taken.</summary>
     public static Task<LocalServerHost> StartAsync(LocalServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new LocalServerHost(options);
         try
         {
-            host._udp.Start(options.UdpPort);
-            host._data.Start(options.DataPort);
-            host._game.Start(options.GamePort);
-            host._http.Start(options.HttpPort);
+            ListenException.Bind("UDP", options.UdpPort, "--udp-port", host._udp.Start);
+            ListenException.Bind("TCP", options.DataPort, "--data-port", host._data.Start);
+            ListenException.Bind("TCP", options.GamePort, "--game-port", host._game.Start);
+            ListenException.Bind("TCP", options.HttpPort, "--http-port", host._http.Start);
+            host._world.Start();
         }
         catch
         {
@@ -89,6 +91,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         await _game.StopAsync().ConfigureAwait(false);
         await _data.StopAsync().ConfigureAwait(false);
         await _udp.StopAsync().ConfigureAwait(false);
+        await _world.StopAsync().ConfigureAwait(false);
         _accounts.Dispose();
     }
 

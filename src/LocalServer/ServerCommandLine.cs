@@ -27,9 +27,9 @@ internal static class ServerCommandLine
         {
             host = await LocalServerHost.StartAsync(options).ConfigureAwait(false);
         }
-        catch (System.Net.Sockets.SocketException exception)
+        catch (ListenException exception)
         {
-            await Console.Error.WriteLineAsync($"plaza-server: cannot listen: {exception.Message}").ConfigureAwait(false);
+            await Console.Error.WriteLineAsync(CannotListen(exception)).ConfigureAwait(false);
             return 1;
         }
 
@@ -44,6 +44,13 @@ internal static class ServerCommandLine
         }
 
         return 0;
+    }
+
+    /// <summary>The error line for a port that cannot be bound, with the option that picks another one.</summary>
+    public static string CannotListen(ListenException exception)
+    {
+        var told = exception.Protocol == "UDP" ? " (the server list tells clients which)" : "";
+        return $"plaza-server: {exception.Message}; another server may hold it: {exception.Option} 0 takes any free port{told}";
     }
 
     /// <summary>Reads the options; ports default to any free port, UDP to the client's built-in 20170.</summary>

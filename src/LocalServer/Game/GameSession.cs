@@ -13,4 +13,12 @@ internal sealed class GameSession
     public PlayerRecord? Account { get; set; }
 
     public OnlinePlayer? Player { get; set; }
+
+    /// <summary>Takes the player offline from this session's point of view: returns it and forgets it.</summary>
+    public OnlinePlayer? TakePlayer()
+    {
+        var player = Player;
+        Player = null;
+        return player;
+    }
 }

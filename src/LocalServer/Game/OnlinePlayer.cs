@@ -1,4 +1,3 @@
-using System.Net;
 using Plaza.LocalServer.Testing;
 
 namespace Plaza.LocalServer.Game;
@@ -30,9 +29,6 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
 
     public short Action { get; set; }
 
-    /// <summary>Where the player's side channel answers, once its first UDP ping came from a matching sender.</summary>
-    public IPEndPoint? UdpEndPoint { get; set; }
-
-    /// <summary>Tick (ms) of the last UDP ping; moves go by datagram only while pings keep coming.</summary>
-    public long LastUdpPing { get; set; }
+    /// <summary>The player's UDP side channel: the confirmed sender and the candidate awaiting confirmation.</summary>
+    public SideChannelState SideChannel { get; } = new();
 }

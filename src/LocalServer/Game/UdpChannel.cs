@@ -1,16 +1,23 @@
 using System.Net;
 using System.Net.Sockets;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The game server's UDP side channel: unscrambled datagrams of a command byte and its payload. Answers pings,
-/// and relays move reports that come from the sender registered for that player; anything else is dropped.
+/// The game server's UDP side channel: unscrambled datagrams of a command byte and its payload. Answers the
+/// pings <see cref="SideChannels"/> accepts, and relays move reports only from a player's confirmed sender;
+/// anything else is dropped.
 /// </summary>
 internal sealed class UdpChannel(World world, ServerLog log)
 {
+    /// <summary>Dropped datagrams are logged at most this often, so a flood cannot flood the log too.</summary>
+    private static readonly TimeSpan DropLogInterval = TimeSpan.FromSeconds(1);
+
     private readonly CancellationTokenSource _stopping = new();
+    private long _nextDropLog;
+    private int _dropsUnlogged;
     private UdpClient? _socket;
     private Task? _receiveLoop;
 
@@ -35,16 +42,14 @@ internal sealed class UdpChannel(World world, ServerLog log)
         _stopping.Dispose();
     }
 
-    public async Task SendAsync(IPEndPoint target, Frame frame)
+    /// <summary>Sends one datagram (the command byte and the payload); a failure is logged and the datagram lost, as UDP allows.</summary>
+    public void Send(IPEndPoint target, byte[] datagram)
     {
-        var datagram = new byte[1 + frame.Payload.Length];
-        datagram[0] = unchecked((byte)frame.Command);
-        frame.Payload.CopyTo(datagram, 1);
         try
         {
-            await _socket!.SendAsync(datagram, target, _stopping.Token).ConfigureAwait(false);
+            _socket!.Client.SendTo(datagram, SocketFlags.None, target);
         }
-        catch (Exception exception) when (exception is SocketException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
         {
             log.Info($"[Udp] send to {target} failed: {exception.Message}");
         }
@@ -92,18 +97,19 @@ internal sealed class UdpChannel(World world, ServerLog log)
         }
     }
 
-    private async Task HandleAsync(Frame frame, IPEndPoint sender)
+    private Task HandleAsync(Frame frame, IPEndPoint sender)
     {
         switch (frame.Command)
         {
             case Commands.UdpPing:
             {
-                var reader = frame.Reader();
-                var playerId = reader.ReadInt();
-                if (world.AcceptUdpPing(playerId, sender))
+                var ping = UdpPingMessage.Read(frame.Reader());
+                // Only a player online over TCP can own a side channel, and only from the address of that connection.
+                if (world.Find(ping.PlayerId) is { } player && !player.Connection.IsClosed
+                    && Equals(player.Connection.RemoteAddress, sender.Address) && world.SideChannels.AcceptPing(player, sender))
                 {
-                    world.Find(playerId)?.Connection.Record(frame);
-                    await SendAsync(sender, new Frame(Commands.UdpPing, [])).ConfigureAwait(false);
+                    player.Connection.Record(frame);
+                    Send(sender, UdpPingMessage.Pong().ToDatagram());
                 }
 
                 break;
@@ -111,22 +117,38 @@ internal sealed class UdpChannel(World world, ServerLog log)
 
             case Commands.MovePark:
             {
-                var player = world.FindByUdp(sender);
-                var move = MoveRequest.Read(frame.Reader());
+                var player = world.SideChannels.FindBySender(sender);
+                var move = MoveMessage.Read(frame.Reader());
                 if (player is null || move.PlayerId != player.Id)
                 {
-                    log.Info($"[Udp] move for player {move.PlayerId} from {sender} does not match its side channel; dropped");
-                    return;
+                    NoteDrop($"move for player {move.PlayerId} from {sender}, which is not its confirmed side channel");
+                    break;
                 }
 
                 player.Connection.Record(frame);
-                await world.RelayMoveAsync(player, move).ConfigureAwait(false);
+                world.RelayMove(player, move);
                 break;
             }
 
             default:
-                world.FindByUdp(sender)?.Connection.Record(frame);
+                world.SideChannels.FindBySender(sender)?.Connection.Record(frame);
                 break;
         }
+
+        return Task.CompletedTask;
+    }
+
+    private void NoteDrop(string what)
+    {
+        var now = Environment.TickCount64;
+        if (now < Interlocked.Read(ref _nextDropLog))
+        {
+            Interlocked.Increment(ref _dropsUnlogged);
+            return;
+        }
+
+        Interlocked.Exchange(ref _nextDropLog, now + (long)DropLogInterval.TotalMilliseconds);
+        var earlier = Interlocked.Exchange(ref _dropsUnlogged, 0);
+        log.Info($"[Udp] dropped a {what}{(earlier > 0 ? $" (and {earlier} more since the last such line)" : "")}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
@@ -8,12 +9,21 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The shared park world: who is online, who stands on which map, and the relay of joins, leaves, moves and chat
-/// to the players of a map. State changes happen under one lock; frames are sent after it is released.
+/// to the players of a map. State changes happen under one lock; frames are sent after it is released. Moves,
+/// the bulk of the traffic, are queued per receiver and written once per relay tick, so a crowded map costs each
+/// receiver one write per tick instead of one per move.
 /// </summary>
 internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
 {
-    /// <summary>Without a UDP ping for this long a player's side channel counts as lost and moves go by TCP.</summary>
-    public const int UdpSilenceMs = 3000;
+    /// <summary>How often queued relays are written: the client's own writer works in 20 ms cycles.</summary>
+    public static readonly TimeSpan RelayTick = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>
+    /// A datagram carries one message, so every relayed move costs a system call per receiver. Up to this many
+    /// receivers that is cheap and spares them TCP's head-of-line waits; on a more crowded map every receiver gets
+    /// its moves in the one batched write per tick instead, which is what keeps a full map from falling behind.
+    /// </summary>
+    public const int DatagramRelayLimit = 32;
 
     /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
     private const int DayMinutes = 24;
@@ -24,12 +34,34 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly Dictionary<int, OnlinePlayer> _players = [];
     private readonly Lock _lock = new();
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly List<ServerConnection> _flushing = [];
+    private Task? _relayLoop;
 
     public DemoCatalog Catalog => catalog;
 
     public AccountStore Accounts => accounts;
 
     public UdpChannel? Udp { get; set; }
+
+    /// <summary>Which UDP sender speaks for which player.</summary>
+    public SideChannels SideChannels { get; } = new(TimeProvider.System, log);
+
+    /// <summary>Starts the relay tick.</summary>
+    public void Start() => _relayLoop = RelayLoopAsync();
+
+    public async Task StopAsync()
+    {
+        await _stopping.CancelAsync().ConfigureAwait(false);
+        if (_relayLoop is not null)
+        {
+            await _relayLoop.ConfigureAwait(false);
+        }
+
+        _stopping.Dispose();
+    }
+
+    public bool HasMap(short mapId) => catalog.Maps.Any(m => m.Id == mapId);
 
     /// <summary>
     /// Puts a player with a character online. An older session of the same player is closed and taken off its
@@ -53,13 +85,14 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
 
         if (previous is not null)
         {
+            SideChannels.Forget(previous);
             log.Info($"[Game] player {record.Id} logged in again; the older session ends");
             if (previous.Connection != connection)
             {
                 previous.Connection.Close();
             }
 
-            await SendAllAsync(witnesses.Where(w => w != player), GameMessages.PlayerLeave(record.Id)).ConfigureAwait(false);
+            await SendAllAsync(witnesses.Where(w => w != player), PlayerLeaveMessage.Write(record.Id)).ConfigureAwait(false);
         }
 
         connection.PlayerId = record.Id;
@@ -71,6 +104,17 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         lock (_lock)
         {
             return _players.GetValueOrDefault(playerId);
+        }
+    }
+
+    /// <summary>Another player standing on the asker's map, or null.</summary>
+    public OnlinePlayer? FindOnMapOf(OnlinePlayer asker, int playerId)
+    {
+        lock (_lock)
+        {
+            return asker.MapId >= 0 && playerId != asker.Id && _players.TryGetValue(playerId, out var other) && other.MapId == asker.MapId
+                ? other
+                : null;
         }
     }
 
@@ -89,7 +133,8 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             witnesses = OthersOnMap(player, player.MapId);
         }
 
-        await SendAllAsync(witnesses, GameMessages.PlayerLeave(player.Id)).ConfigureAwait(false);
+        SideChannels.Forget(player);
+        await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
     /// <summary>Moves the player onto a map: the old map sees it leave, it gets the join message, the new map sees it arrive.</summary>
@@ -110,8 +155,8 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             present = OthersOnMap(player, map.Id);
         }
 
-        await SendAllAsync(left, GameMessages.PlayerLeave(player.Id)).ConfigureAwait(false);
-        var join = GameMessages.MapJoin(map, player, present);
+        await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
+        var join = MapJoinMessage.Write(map, player, present);
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
@@ -121,7 +166,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
-        await SendAllAsync(present, GameMessages.PlayerJoin(player)).ConfigureAwait(false);
+        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
     }
 
@@ -140,13 +185,20 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             player.MapId = -1;
         }
 
-        await SendAllAsync(witnesses, GameMessages.PlayerLeave(player.Id)).ConfigureAwait(false);
+        await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
-    /// <summary>Relays a move of the player's own avatar to the other players of its map.</summary>
-    public async Task RelayMoveAsync(OnlinePlayer player, MoveRequest move)
+    /// <summary>
+    /// Relays a move of the player's own avatar to the other players of its map: queued for the next relay tick
+    /// on TCP, or, on a map of at most <see cref="DatagramRelayLimit"/> receivers, sent at once as a datagram to a
+    /// receiver whose side channel answers.
+    /// </summary>
+    public void RelayMove(OnlinePlayer player, MoveMessage move)
     {
-        List<OnlinePlayer> witnesses;
+        var frame = move.Write();
+        var encoded = new byte[frame.EncodedLength];
+        frame.EncodeTo(encoded);
+        List<IPEndPoint>? byDatagram = null;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -157,19 +209,37 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             player.Position = (move.X, move.Y, move.Z);
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
-            witnesses = OthersOnMap(player, player.MapId);
+            var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
+            foreach (var witness in _players.Values)
+            {
+                if (witness == player || witness.MapId != player.MapId)
+                {
+                    continue;
+                }
+
+                if (byDatagramAllowed && SideChannels.RelayTarget(witness) is { } endPoint)
+                {
+                    (byDatagram ??= []).Add(endPoint);
+                }
+                else
+                {
+                    witness.Connection.Queue(frame.Command, encoded);
+                }
+            }
         }
 
-        var frame = GameMessages.Move(move);
-        var now = Environment.TickCount64;
-        await Task.WhenAll(witnesses.Select(witness =>
-            Udp is not null && witness.UdpEndPoint is { } endPoint && now - witness.LastUdpPing <= UdpSilenceMs
-                ? Udp.SendAsync(endPoint, frame)
-                : witness.Connection.SendAsync(frame))).ConfigureAwait(false);
+        if (byDatagram is not null)
+        {
+            var datagram = frame.ToDatagram();
+            foreach (var endPoint in byDatagram)
+            {
+                Udp!.Send(endPoint, datagram);
+            }
+        }
     }
 
     /// <summary>The shared sky clock and animation time, as of now.</summary>
-    public Frame ServerClock() => GameMessages.ServerClock(DayMinutes, _clock.Elapsed, MorningSecond);
+    public Frame ServerClock() => ServerClockMessage.Write(DayMinutes, _clock.Elapsed, MorningSecond);
 
     /// <summary>Puts the player back on its map's spawn spot; everyone on the map, the player included, is told.</summary>
     public async Task ResetToSpawnAsync(OnlinePlayer player)
@@ -189,7 +259,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             audience = [.. OthersOnMap(player, player.MapId), player];
         }
 
-        await SendAllAsync(audience, GameMessages.ResetPoint(player.Id, spawn)).ConfigureAwait(false);
+        await SendAllAsync(audience, ResetPointMessage.Write(player.Id, spawn)).ConfigureAwait(false);
     }
 
     /// <summary>A public line goes to everyone on the map, the speaker included (its own bubble comes from the relay).</summary>
@@ -206,7 +276,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             audience = [.. OthersOnMap(player, player.MapId), player];
         }
 
-        await SendAllAsync(audience, GameMessages.ChatPublic(player.Id, text)).ConfigureAwait(false);
+        await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
     }
 
     /// <summary>A private line reaches the receiver when online; false otherwise.</summary>
@@ -218,53 +288,66 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             return false;
         }
 
-        await receiver.Connection.SendAsync(GameMessages.ChatPrivate(sender, text, kind, status)).ConfigureAwait(false);
+        await receiver.Connection.SendAsync(PrivateChatMessage.Write(sender, text, kind, status)).ConfigureAwait(false);
         return true;
     }
 
-    /// <summary>Records a UDP ping; only a player who is online over TCP can own a side channel.</summary>
-    public bool AcceptUdpPing(int playerId, IPEndPoint sender)
+    /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>
+    private async Task RelayLoopAsync()
     {
-        lock (_lock)
+        using var timer = new PeriodicTimer(RelayTick);
+        try
         {
-            if (!_players.TryGetValue(playerId, out var player) || player.Connection.IsClosed
-                || !Equals(player.Connection.RemoteAddress, sender.Address))
+            while (await timer.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))
             {
-                return false;
+                await FlushRelaysAsync().ConfigureAwait(false);
             }
-
-            if (player.UdpEndPoint is { } known && !known.Equals(sender) && Environment.TickCount64 - player.LastUdpPing <= UdpSilenceMs)
-            {
-                // Another sender already answers for this player: a second one claiming the id is refused.
-                return false;
-            }
-
-            player.UdpEndPoint = sender;
-            player.LastUdpPing = Environment.TickCount64;
-            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping.
         }
     }
 
-    public void MarkUdpLost(OnlinePlayer player)
+    private Task FlushRelaysAsync()
     {
         lock (_lock)
         {
-            player.LastUdpPing = long.MinValue / 2;
+            _flushing.Clear();
+            foreach (var player in _players.Values)
+            {
+                if (player.Connection.HasQueued)
+                {
+                    _flushing.Add(player.Connection);
+                }
+            }
         }
-    }
 
-    /// <summary>The player whose side channel is this sender, or null.</summary>
-    public OnlinePlayer? FindByUdp(IPEndPoint sender)
-    {
-        lock (_lock)
+        return _flushing.Count switch
         {
-            return _players.Values.FirstOrDefault(p => p.UdpEndPoint is { } e && e.Equals(sender));
-        }
+            0 => Task.CompletedTask,
+            1 => _flushing[0].FlushAsync(),
+            _ => Task.WhenAll(_flushing.Select(c => c.FlushAsync())),
+        };
     }
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));
 
     private static int Hundredths(double value) => (int)Math.Round(value * 100, MidpointRounding.ToEven);
+
+    private int CountOthersOnMap(OnlinePlayer player)
+    {
+        var count = 0;
+        foreach (var other in _players.Values)
+        {
+            if (other != player && other.MapId == player.MapId)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
         [.. _players.Values.Where(p => p != player && p.MapId == mapId && mapId >= 0)];

@@ -7,8 +7,9 @@ namespace Plaza.LocalServer.Http;
 
 /// <summary>
 /// The HTTP server list: "/ip.php" and "/services/ip.php" answer the "?ver=&amp;os=" query with one entry naming
-/// this server's data and game ports ("name:host:port:host:port"). A tiny HTTP/1.1 responder on loopback; every
-/// answer closes the connection.
+/// this server's data and game ports and, in a sixth field that readers of the five-field form skip, the UDP port
+/// the side channel actually bound ("name:host:port:host:port:udpPort"). A tiny HTTP/1.1 responder on loopback;
+/// every answer closes the connection.
 /// </summary>
 internal sealed class ServerListEndpoint(Func<string> listText, ServerLog log)
 {
@@ -21,8 +22,8 @@ internal sealed class ServerListEndpoint(Func<string> listText, ServerLog log)
 
     public static readonly string[] Paths = ["/ip.php", "/services/ip.php"];
 
-    public static string FormatEntry(int dataPort, int gamePort) =>
-        $"{EntryName}:127.0.0.1:{dataPort}:127.0.0.1:{gamePort}";
+    public static string FormatEntry(int dataPort, int gamePort, int udpPort) =>
+        $"{EntryName}:127.0.0.1:{dataPort}:127.0.0.1:{gamePort}:{udpPort}";
 
     public void Start(int port) => _acceptor.Start(port, AnswerAsync);
 

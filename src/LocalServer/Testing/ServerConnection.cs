@@ -92,6 +92,40 @@ public sealed class ServerConnection
         }
     }
 
+    /// <summary>
+    /// Adds an encoded frame to what this client gets at the next relay tick, all in one write. A client that lets
+    /// a whole batch pile up is not reading: it is closed, so its backlog cannot grow without bound.
+    /// </summary>
+    internal void Queue(sbyte command, ReadOnlySpan<byte> encodedFrame)
+    {
+        if (!IsClosed && !_faults.ShouldDrop(command) && !_wire.Queue(encodedFrame))
+        {
+            Close();
+        }
+    }
+
+    internal bool HasQueued => !IsClosed && _wire.HasQueued;
+
+    /// <summary>Writes the queued frames; a failed or stuck write closes the connection.</summary>
+    internal async Task FlushAsync()
+    {
+        if (!HasQueued)
+        {
+            return;
+        }
+
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
+            timeout.CancelAfter(SendTimeout);
+            await _wire.FlushAsync(timeout.Token).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+        {
+            Close();
+        }
+    }
+
     /// <summary>Writes only the first half of the frame and closes: the client sees a frame cut off mid-way.</summary>
     internal async Task SendHalfAndCloseAsync(Frame frame)
     {

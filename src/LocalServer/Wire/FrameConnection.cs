@@ -18,7 +18,14 @@ public sealed class FrameConnection : IAsyncDisposable
 
     private readonly TcpClient _client;
     private readonly NetworkStream _stream;
+    /// <summary>A receiver that lets this much pile up between flushes is not reading; further batched frames are dropped.</summary>
+    public const int MaxBatch = 1 << 20;
+
     private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly Lock _batchLock = new();
+    private byte[] _batch = new byte[1024];
+    private byte[] _writing = new byte[1024];
+    private int _batchLength;
     private KeyStream? _readKey;
     private KeyStream? _writeKey;
     private int _closed;
@@ -79,6 +86,56 @@ public sealed class FrameConnection : IAsyncDisposable
         return new Frame(unchecked((sbyte)header[0]), payload);
     }
 
+    /// <summary>
+    /// Adds an encoded frame to the batch the next flush writes in one piece; false when the batch is full. Frames
+    /// sent directly go after the batch, so the order in which frames were queued or sent is the order on the wire.
+    /// </summary>
+    public bool Queue(ReadOnlySpan<byte> encodedFrame)
+    {
+        lock (_batchLock)
+        {
+            if (_batchLength + encodedFrame.Length > MaxBatch)
+            {
+                return false;
+            }
+
+            if (_batchLength + encodedFrame.Length > _batch.Length)
+            {
+                Array.Resize(ref _batch, Math.Max(_batch.Length * 2, _batchLength + encodedFrame.Length));
+            }
+
+            encodedFrame.CopyTo(_batch.AsSpan(_batchLength));
+            _batchLength += encodedFrame.Length;
+            return true;
+        }
+    }
+
+    public bool HasQueued
+    {
+        get
+        {
+            lock (_batchLock)
+            {
+                return _batchLength > 0;
+            }
+        }
+    }
+
+    /// <summary>Scrambles and writes everything queued so far in one write.</summary>
+    public async Task FlushAsync(CancellationToken cancellation)
+    {
+        await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
+            await WriteBatchAsync(cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
     /// <summary>Scrambles and writes the frame, optionally cut into several writes (a test fault).</summary>
     public async Task SendAsync(Frame frame, int splitInto, CancellationToken cancellation)
     {
@@ -87,6 +144,7 @@ public sealed class FrameConnection : IAsyncDisposable
         try
         {
             ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
+            await WriteBatchAsync(cancellation).ConfigureAwait(false);
             _writeKey!.Apply(bytes);
             if (splitInto <= 1 || bytes.Length < 2)
             {
@@ -115,6 +173,7 @@ public sealed class FrameConnection : IAsyncDisposable
         await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
         try
         {
+            await WriteBatchAsync(cancellation).ConfigureAwait(false);
             _writeKey!.Apply(bytes);
             await _stream.WriteAsync(bytes.AsMemory(0, Math.Clamp(byteCount, 0, bytes.Length)), cancellation).ConfigureAwait(false);
             await _stream.FlushAsync(cancellation).ConfigureAwait(false);
@@ -123,6 +182,26 @@ public sealed class FrameConnection : IAsyncDisposable
         {
             _writeLock.Release();
         }
+    }
+
+    /// <summary>Takes the batch and writes it; the caller holds the write lock, which keeps the key stream in wire order.</summary>
+    private async Task WriteBatchAsync(CancellationToken cancellation)
+    {
+        int length;
+        lock (_batchLock)
+        {
+            if (_batchLength == 0)
+            {
+                return;
+            }
+
+            (_batch, _writing) = (_writing, _batch);
+            length = _batchLength;
+            _batchLength = 0;
+        }
+
+        _writeKey!.Apply(_writing.AsSpan(0, length));
+        await _stream.WriteAsync(_writing.AsMemory(0, length), cancellation).ConfigureAwait(false);
     }
 
     public void Close()

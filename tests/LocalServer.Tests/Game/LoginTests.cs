@@ -57,32 +57,43 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public async Task A_game_account_registers_on_first_login_and_a_wrong_password_is_refused()
+    public async Task A_game_account_login_opens_only_an_account_that_was_registered()
     {
         await using var host = await Servers.StartAsync();
-        await using (var client = await RawClient.ConnectAsync(host.GamePort))
-        {
-            await client.SendAsync(-2, Requests.AccountLogin("hoa", "s3cret!"));
-            var reply = await client.ExpectAsync(-2);
-            Assert.Equal(1, reply.S8());
-            Assert.True(reply.S32() > 0);
-            Assert.Equal("", reply.Utf());
-        }
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-2, Requests.AccountLogin("hoa", "s3cret!"));
+        AssertRefused(await client.ExpectAsync(-2), kind: 1);
 
-        await using (var wrong = await RawClient.ConnectAsync(host.GamePort))
-        {
-            await wrong.SendAsync(-2, Requests.AccountLogin("HOA", "guess"));
-            var reply = await wrong.ExpectAsync(-2);
-            Assert.Equal(1, reply.S8());
-            Assert.Equal(-1, reply.S32());
-            Assert.Equal("", reply.Utf());
-        }
-
-        await using var right = await RawClient.ConnectAsync(host.GamePort);
-        await right.SendAsync(-2, Requests.AccountLogin("hoa", "s3cret!"));
-        var accepted = await right.ExpectAsync(-2);
-        accepted.S8();
+        // The refused login made no account: the name is still free to register.
+        await client.SendAsync(-69, new WireWriter().Utf("hoa").Utf("s3cret!").Utf("").Bytes());
+        Assert.Equal(1, (await client.ExpectAsync(-69)).S8());
+        await client.SendAsync(-2, Requests.AccountLogin("HOA", "s3cret!"));
+        var accepted = await client.ExpectAsync(-2);
+        Assert.Equal(1, accepted.S8());
         Assert.True(accepted.S32() > 0);
+        Assert.Equal("", accepted.Utf());
+    }
+
+    public static TheoryData<sbyte, string, string> RefusedLogins => new()
+    {
+        { 1, "nobody", "whatever" },
+        { 1, "hoa", "guess" },
+        { 1, "hoa", "" },
+        { 2, "hoa", "s3cret!" },
+        { 5, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLogins))]
+    public async Task Refused_logins_get_the_reply_without_a_player(sbyte kind, string name, string password)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        await client.SendAsync(-69, new WireWriter().Utf("hoa").Utf("s3cret!").Utf("").Bytes());
+        await client.ExpectAsync(-69);
+        await client.SendAsync(-2, new WireWriter().U8(kind).Utf("device-x").Utf(name).Utf(password).Bytes());
+        AssertRefused(await client.ExpectAsync(-2), kind);
+        Assert.Null(host.TestApi.GameConnectionOf(-1));
     }
 
     [Fact]
@@ -252,6 +263,16 @@ public sealed class LoginTests
         var refused = await client.ExpectAsync(-2);
         refused.S8();
         Assert.Equal(-1, refused.S32());
+    }
+
+    /// <summary>The refused form: the kind, player id -1, no name, and the three creation flags all off.</summary>
+    private static void AssertRefused(WireReader reply, sbyte kind)
+    {
+        Assert.Equal(kind, reply.S8());
+        Assert.Equal(-1, reply.S32());
+        Assert.Equal("", reply.Utf());
+        Assert.Equal((false, false, false), (reply.Bool(), reply.Bool(), reply.Bool()));
+        reply.End();
     }
 
     [Fact]

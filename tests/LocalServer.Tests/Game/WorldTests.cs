@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
@@ -83,6 +84,41 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task Batched_moves_arrive_complete_and_before_a_later_direct_message()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        const int moves = 60;
+        for (var i = 1; i <= moves; i++)
+        {
+            await an.Client.SendAsync(54, Requests.Move(an.Id, i, 0, 0));
+        }
+
+        // The chat line is written at once, the moves wait for the relay tick; the wire still keeps their order.
+        await an.Client.SendAsync(55, Requests.PublicChat("after the moves"));
+        var seen = new List<int>();
+        while (true)
+        {
+            var (command, payload) = await binh.Client.NextAsync();
+            if (command == 55)
+            {
+                break;
+            }
+
+            if (command == 54)
+            {
+                Assert.Equal(an.Id, payload.S32());
+                seen.Add(payload.S32());
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, moves), seen);
+    }
+
+    [Fact]
     public async Task A_move_reported_for_someone_else_is_not_relayed()
     {
         await using var host = await Servers.StartAsync();
@@ -102,14 +138,8 @@ public sealed class WorldTests
         var (an, binh) = await EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        an.Client.OpenUdp();
-        binh.Client.OpenUdp();
-
-        foreach (var player in new[] { an, binh })
-        {
-            await player.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(player.Id).U8(0).Bytes()]);
-            Assert.Equal(0xC3, (await player.Client.ReceiveDatagramAsync())[0]);
-        }
+        await an.OpenSideChannelAsync(host);
+        await binh.OpenSideChannelAsync(host);
 
         await an.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(an.Id, 700, 10, 700)]);
         var datagram = await binh.Client.ReceiveDatagramAsync();
@@ -129,15 +159,159 @@ public sealed class WorldTests
     }
 
     [Fact]
-    public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
+    public async Task On_a_crowded_map_relays_go_in_the_batched_tcp_write_even_to_an_answering_side_channel()
+    {
+        await using var host = await Servers.StartAsync();
+        var players = new List<TestPlayer>();
+        try
+        {
+            for (var i = 0; i < World.DatagramRelayLimit + 2; i++)
+            {
+                players.Add(await TestPlayer.EnterAsync(host, $"crowd-{i}", $"Crowd{i}"));
+            }
+
+            var (mover, receiver) = (players[^1], players[0]);
+            await mover.OpenSideChannelAsync(host);
+            await receiver.OpenSideChannelAsync(host);
+            await mover.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(mover.Id, 11, 0, 0)]);
+            var byTcp = await receiver.Client.ExpectAsync(54);
+            Assert.Equal((mover.Id, 11), (byTcp.S32(), byTcp.S32()));
+
+            // One player fewer and the map is small enough for datagrams again.
+            await players[1].DisposeAsync();
+            players.RemoveAt(1);
+            await receiver.Client.ExpectAsync(53);
+            await mover.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(mover.Id, 12, 0, 0)]);
+            var datagram = new WireReader((await receiver.Client.ReceiveDatagramAsync())[1..]);
+            Assert.Equal((mover.Id, 12), (datagram.S32(), datagram.S32()));
+        }
+        finally
+        {
+            foreach (var player in players)
+            {
+                await player.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_side_channel_that_answered_but_is_not_confirmed_over_tcp_carries_nothing()
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         binh.Client.OpenUdp();
-        await binh.Client.SendDatagramAsync(host.UdpPort, [0xC3, .. new WireWriter().S32(binh.Id).U8(0).Bytes()]);
-        await binh.Client.ReceiveDatagramAsync();
+        await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
+        Assert.Equal(0xC3, (await binh.Client.ReceiveDatagramAsync())[0]);
+
+        // Without the report over Binh's TCP connection its datagram moves are dropped and relays to it use TCP.
+        await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 5, 5, 5)]);
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 9, 9, 9));
+        Assert.Equal(an.Id, (await binh.Client.ExpectAsync(54)).S32());
+        Assert.False(await an.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(200)));
+
+        await binh.Client.SendAsync(-9, [2]);
+        await binh.Client.SendAsync(-54, [0]);
+        await binh.Client.ExpectAsync(-54);
+        await binh.Client.SendDatagramAsync(host.UdpPort, [54, .. Requests.Move(binh.Id, 6, 6, 6)]);
+        var relayed = await an.Client.ExpectAsync(54);
+        Assert.Equal((binh.Id, 6), (relayed.S32(), relayed.S32()));
+    }
+
+    /// <summary>When the stranger pings, from which address, and how many pongs it hears as a mere candidate.</summary>
+    public static TheoryData<bool, string, int> Strangers => new()
+    {
+        { false, "127.0.0.1", 0 },
+        { true, "127.0.0.1", 1 },
+        { true, "127.0.0.2", 0 },
+    };
+
+    /// <summary>
+    /// A stranger's socket on the same machine pings with An's id, before An's own side channel opens (from An's
+    /// address or another) or after it is confirmed. It never hears An's relays and cannot move as An.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst, string address, int pongsHeard)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await binh.OpenSideChannelAsync(host);
+        using var hostile = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(address), 0));
+        var server = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.UdpPort);
+        if (!hostileFirst)
+        {
+            await an.OpenSideChannelAsync(host);
+        }
+
+        byte[][] forged = [Requests.UdpPing(an.Id), [54, .. Requests.Move(an.Id, 4242, 0, 0)], [54, 1, 2]];
+        foreach (var datagram in forged)
+        {
+            await hostile.SendAsync(datagram, server, TestContext.Current.CancellationToken);
+        }
+
+        // Datagrams are handled in order: Binh's pong comes after the forged move was handled, and no relay of it before.
+        await binh.Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(binh.Id));
+        Assert.Equal(new byte[] { 0xC3 }, await binh.Client.ReceiveDatagramAsync());
+        Assert.False(await binh.Client.ReceivesWithinAsync(54, TimeSpan.FromMilliseconds(100)));
+
+        // Binh's move reaches An, by datagram only on An's own confirmed channel; the ping reply shows the relay is done.
+        await binh.Client.SendAsync(54, Requests.Move(binh.Id, 31, 0, 0));
+        await binh.Client.SendAsync(-54, [0]);
+        await binh.Client.ExpectAsync(-54);
+        var relayToAn = hostileFirst ? (await an.Client.ExpectAsync(54)).Rest() : (await an.Client.ReceiveDatagramAsync())[1..];
+        Assert.Equal(binh.Id, new WireReader(relayToAn).S32());
+        var (pongs, otherBytes) = Drain(hostile);
+        Assert.Equal(0, otherBytes);
+
+        // Pinging first from An's address makes it a candidate that hears pongs; An's own TCP connection never confirms it.
+        Assert.Equal(pongsHeard, pongs);
+
+        await an.Client.SendAsync(54, Requests.Move(an.Id, 77, 0, 0));
+        var fromAn = new WireReader((await binh.Client.ReceiveDatagramAsync())[1..]);
+        Assert.Equal((an.Id, 77), (fromAn.S32(), fromAn.S32()));
+    }
+
+    [Fact]
+    public async Task A_missing_player_is_answered_with_its_record_only_when_it_shares_the_map()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(51, new WireWriter().S32(binh.Id).Bytes());
+        var record = await an.Client.ExpectAsync(51);
+        Assert.Equal(binh.Id, record.S32());
+        Assert.Equal("Binh", record.Utf());
+        Assert.Equal(1, record.S8());
+
+        // Nobody of that id, the asker itself, and a player on another map get no answer.
+        foreach (var id in new[] { 424242, an.Id })
+        {
+            await an.Client.SendAsync(51, new WireWriter().S32(id).Bytes());
+        }
+
+        await binh.Client.SendAsync(50, new WireWriter().S16(2).S16(0).S16(5).S16(0).S16(7).U8(1).S32(10).Bytes());
+        await binh.Client.ExpectAsync(50);
+        await an.Client.ExpectAsync(53);
+        await an.Client.SendAsync(51, new WireWriter().S32(binh.Id).Bytes());
+        await an.Client.SendAsync(-54, [0]);
+        await an.Client.ExpectAsync(-54);
+        Assert.False(await an.Client.ReceivesWithinAsync(51, TimeSpan.FromMilliseconds(100)));
+    }
+
+    [Fact]
+    public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await binh.OpenSideChannelAsync(host);
 
         // A stranger claims to be An: without An's own pings its moves go nowhere.
         using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
@@ -251,6 +425,27 @@ public sealed class WorldTests
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));
+    }
+
+    /// <summary>What waits on the socket: pongs (the bare command -61), and the bytes of anything else.</summary>
+    private static (int Pongs, int OtherBytes) Drain(System.Net.Sockets.UdpClient socket)
+    {
+        var (pongs, other) = (0, 0);
+        while (socket.Available > 0)
+        {
+            System.Net.IPEndPoint? from = null;
+            var datagram = socket.Receive(ref from);
+            if (datagram is [0xC3])
+            {
+                pongs++;
+            }
+            else
+            {
+                other += datagram.Length;
+            }
+        }
+
+        return (pongs, other);
     }
 
     /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>

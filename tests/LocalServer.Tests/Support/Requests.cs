@@ -29,6 +29,9 @@ internal static class Requests
         return w.S32(x).S32(y).S32(z).S32(0).S32(9000).S32(0).Bytes();
     }
 
+    /// <summary>The side channel's ping datagram: command -61, the player id, a zero byte.</summary>
+    public static byte[] UdpPing(int id) => [0xC3, .. new WireWriter().S32(id).U8(0).Bytes()];
+
     public static byte[] PublicChat(string text) => new WireWriter().Utf(text).U8(1).S32(500).Bytes();
 
     public static byte[] PrivateChat(int receiver, string text) => new WireWriter().S32(receiver).Utf(text).U8(0).U8(0).Bytes();

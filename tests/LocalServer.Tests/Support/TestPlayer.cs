@@ -42,5 +42,19 @@ internal sealed class TestPlayer : IAsyncDisposable
         return new TestPlayer(client, id, join);
     }
 
+    /// <summary>
+    /// Opens the side channel as the client does: a UDP ping, the pong, then the "answering" report over TCP; a TCP
+    /// ping round trip after it makes sure the server has taken the report.
+    /// </summary>
+    public async Task OpenSideChannelAsync(LocalServerHost host)
+    {
+        Client.OpenUdp();
+        await Client.SendDatagramAsync(host.UdpPort, Requests.UdpPing(Id));
+        Assert.Equal(0xC3, (await Client.ReceiveDatagramAsync())[0]);
+        await Client.SendAsync(-9, [2]);
+        await Client.SendAsync(-54, [0]);
+        await Client.ExpectAsync(-54);
+    }
+
     public ValueTask DisposeAsync() => Client.DisposeAsync();
 }

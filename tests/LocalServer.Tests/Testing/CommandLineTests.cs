@@ -69,6 +69,64 @@ public sealed partial class CommandLineTests
         }
     }
 
+    public static TheoryData<string> TakenPorts => ["UDP", "TCP"];
+
+    [Theory]
+    [MemberData(nameof(TakenPorts))]
+    public async Task A_taken_port_fails_the_start_naming_protocol_port_and_option(string protocol)
+    {
+        using var udp = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var tcp = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        tcp.Start();
+        try
+        {
+            var udpPort = ((System.Net.IPEndPoint)udp.Client.LocalEndPoint!).Port;
+            var tcpPort = ((System.Net.IPEndPoint)tcp.LocalEndpoint).Port;
+            var options = protocol == "UDP"
+                ? new LocalServerOptions { InMemory = true, UdpPort = udpPort }
+                : new LocalServerOptions { InMemory = true, GamePort = tcpPort };
+            var failure = await Assert.ThrowsAsync<ListenException>(() => LocalServerHost.StartAsync(options));
+            Assert.Equal((protocol, protocol == "UDP" ? udpPort : tcpPort), (failure.Protocol, failure.Port));
+            var line = ServerCommandLine.CannotListen(failure);
+            Assert.Contains($"{protocol} port {failure.Port}", line, StringComparison.Ordinal);
+            Assert.Contains(protocol == "UDP" ? "--udp-port 0" : "--game-port 0", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            tcp.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_executable_explains_a_taken_udp_port_and_exits_with_an_error()
+    {
+        using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var server = Path.Combine(AppContext.BaseDirectory, "plaza-server.dll");
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [server, "--in-memory", "--udp-port", port])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            timeout.CancelAfter(TimeSpan.FromSeconds(60));
+            var errors = process.StandardError.ReadToEndAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains($"cannot listen on UDP port {port}", await errors, StringComparison.Ordinal);
+            Assert.Contains("--udp-port 0", await errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     [GeneratedRegex(@"^plaza-server listening http=127\.0\.0\.1:\d+ data=127\.0\.0\.1:\d+ game=127\.0\.0\.1:\d+ udp=127\.0\.0\.1:\d+$")]
     private static partial Regex ListeningLine();
 }

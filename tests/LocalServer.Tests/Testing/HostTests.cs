@@ -14,8 +14,8 @@ public sealed class HostTests
         tcpSquatter.Start();
         var takenTcp = ((IPEndPoint)tcpSquatter.LocalEndpoint).Port;
 
-        await Assert.ThrowsAsync<SocketException>(() => LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, UdpPort = taken }));
-        await Assert.ThrowsAsync<SocketException>(() => LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, GamePort = takenTcp }));
+        await Assert.ThrowsAnyAsync<SocketException>(() => LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, UdpPort = taken }));
+        await Assert.ThrowsAnyAsync<SocketException>(() => LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, GamePort = takenTcp }));
 
         await using var host = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
         Assert.All(new[] { host.HttpPort, host.DataPort, host.GamePort, host.UdpPort }, port => Assert.InRange(port, 1, 65535));

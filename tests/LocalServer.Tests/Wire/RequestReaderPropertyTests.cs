@@ -1,6 +1,7 @@
 using CsCheck;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 
@@ -8,7 +9,11 @@ namespace Plaza.LocalServer.Tests.Wire;
 
 public sealed class RequestReaderPropertyTests
 {
-    public static TheoryData<string> Readers => ["move", "character", "handler", "device"];
+    public static TheoryData<string> Readers =>
+    [
+        "move", "character", "handler", "device", "login", "device login", "register", "link", "map join",
+        "request join", "player", "public chat", "private chat", "profile image", "udp check", "udp ping",
+    ];
 
     [Theory]
     [MemberData(nameof(Readers))]
@@ -16,10 +21,22 @@ public sealed class RequestReaderPropertyTests
     {
         Action<PayloadReader> read = reader switch
         {
-            "move" => r => MoveRequest.Read(r),
+            "move" => r => MoveMessage.Read(r),
             "character" => r => CharacterRequest.Read(r),
             "handler" => r => HandlerRequest.Read(r),
-            _ => r => DeviceTypeRequest.Read(r),
+            "device" => r => DeviceTypeRequest.Read(r),
+            "login" => r => LoginMessage.Read(r),
+            "device login" => r => DeviceLoginMessage.Read(r),
+            "register" => r => RegisterMessage.Read(r),
+            "link" => r => LinkAccountMessage.Read(r),
+            "map join" => r => MapJoinMessage.Read(r),
+            "request join" => r => RequestJoinMessage.Read(r),
+            "player" => r => PlayerJoinMessage.Read(r),
+            "public chat" => r => PublicChatMessage.Read(r),
+            "private chat" => r => PrivateChatMessage.Read(r),
+            "profile image" => r => ProfileImageMessage.Read(r),
+            "udp check" => r => UdpCheckMessage.Read(r),
+            _ => r => UdpPingMessage.Read(r),
         };
         Gen.Byte.Array[0, 96].Sample(bytes =>
         {

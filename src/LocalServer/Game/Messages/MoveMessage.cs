@@ -1,12 +1,13 @@
 using Plaza.LocalServer.Wire;
 
-namespace Plaza.LocalServer.Game;
+namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
-/// A move report (54) of the client's own avatar: id, position, action, move type, angles, platform name, speed,
-/// upper-layer action, step count, then the world position and angles. Coordinates stay in hundredths.
+/// A move of a player's own avatar (54). The client reports: id, position, action, move type, angles, platform
+/// name, speed, upper-layer action, step count, then the world position and angles. The relay to the others
+/// carries the same fields without the world pair. Coordinates stay in hundredths.
 /// </summary>
-internal sealed record MoveRequest(
+internal sealed record MoveMessage(
     int PlayerId, int X, int Y, int Z, short Action, sbyte Type, int AngleX, int AngleY, int AngleZ,
     string Parent, int Speed, short ActionLayer, sbyte Steps)
 {
@@ -15,15 +16,18 @@ internal sealed record MoveRequest(
 
     private const int MaxParentName = 64;
 
-    public static MoveRequest Read(PayloadReader reader)
+    /// <summary>World position and angles, which the relay leaves out.</summary>
+    private const int WorldPoseInts = 6;
+
+    public static MoveMessage Read(PayloadReader reader)
     {
-        var move = new MoveRequest(
+        var move = new MoveMessage(
             reader.ReadInt(), reader.ReadInt(), reader.ReadInt(), reader.ReadInt(), reader.ReadShort(), reader.ReadSByte(),
             reader.ReadInt(), reader.ReadInt(), reader.ReadInt(), reader.ReadUtf(MaxParentName), reader.ReadInt(),
             reader.ReadShort(), reader.ReadSByte());
         if (reader.HasMore)
         {
-            for (var i = 0; i < 6; i++)
+            for (var i = 0; i < WorldPoseInts; i++)
             {
                 reader.ReadInt();
             }
@@ -38,5 +42,15 @@ internal sealed record MoveRequest(
         }
 
         return move;
+    }
+
+    /// <summary>The relayed move, in the server-to-client layout.</summary>
+    public Frame Write()
+    {
+        var w = new PayloadWriter(64);
+        w.WriteInt(PlayerId).WriteInt(X).WriteInt(Y).WriteInt(Z).WriteShort(Action).WriteByte(Type);
+        w.WriteInt(AngleX).WriteInt(AngleY).WriteInt(AngleZ).WriteUtf(Parent).WriteInt(Speed);
+        w.WriteShort(ActionLayer).WriteByte(Steps);
+        return Frame.Of(Commands.MovePark, w);
     }
 }

@@ -1,0 +1,205 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Logins, registration, account linking, character creation and logging out. A device login creates the
+/// device's account on first use; a game-account login only ever opens an account that exists.
+/// </summary>
+internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
+{
+    private const int MinCharacterName = 2;
+    private const int MaxCharacterName = 20;
+
+    /// <summary>Slots a new character may choose parts for; the rest come from the shop later.</summary>
+    private static readonly sbyte[] CreationSlots = [1, 2, 3, 4, 5, 8, 11];
+
+    public void Register(GameRoutes routes)
+    {
+        routes.Add(Commands.LoginWithDevice, OnDeviceLoginAsync);
+        routes.Add(Commands.Login, OnAccountLoginAsync);
+        routes.Add(Commands.NewRegister, OnRegisterAsync);
+        routes.Add(Commands.LinkAccount, OnLinkAccountAsync);
+        routes.Add(Commands.CreateCharacter, OnCreateCharacterAsync);
+        routes.Add(Commands.LogOut, OnLogOutAsync);
+    }
+
+    private async Task OnDeviceLoginAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        var request = DeviceLoginMessage.Read(reader);
+        if (!request.HasDeviceId)
+        {
+            // A refused device login makes the client try the device login again at once; a notice ends that loop.
+            await connection.SendAsync(RegisterMessage.Notice(false, "This device has no identity to log in with.")).ConfigureAwait(false);
+            return;
+        }
+
+        var account = world.Accounts.GetOrCreateDeviceAccount(request.DeviceId);
+        await CompleteLoginAsync(connection, session, LoginKinds.Device, account).ConfigureAwait(false);
+    }
+
+    private async Task OnAccountLoginAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        var request = LoginMessage.Read(reader);
+        if (request.Kind != LoginKinds.GameAccount || !request.HasCredentials)
+        {
+            // Outside services cannot be checked by a local server; their logins, like malformed ones, are refused.
+            log.Info($"[Game] client {connection.Id}: login of kind {request.Kind} refused");
+            await connection.SendAsync(LoginMessage.Refused(request.Kind)).ConfigureAwait(false);
+            return;
+        }
+
+        // Accounts are made by registering or by linking a character, never by a login with a name nobody has.
+        var account = world.Accounts.CheckPassword(request.Name, request.Password);
+        if (account is null)
+        {
+            var reason = world.Accounts.FindByAccountName(request.Name) is null ? "no such account" : "wrong password";
+            log.Info($"[Game] client {connection.Id}: login to account \"{request.Name}\" refused: {reason}");
+            await connection.SendAsync(LoginMessage.Refused(request.Kind)).ConfigureAwait(false);
+            return;
+        }
+
+        await CompleteLoginAsync(connection, session, request.Kind, account).ConfigureAwait(false);
+    }
+
+    private async Task OnRegisterAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        var request = RegisterMessage.Read(reader);
+        if (!request.HasCredentials)
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "Please enter an account name and a password.")).ConfigureAwait(false);
+            return;
+        }
+
+        var registered = world.Accounts.Register(request.Name, request.Password, "") is not null;
+        var text = registered ? "Your account is ready. Log in to play." : "That account name is taken.";
+        await connection.SendAsync(RegisterMessage.Notice(registered, text)).ConfigureAwait(false);
+    }
+
+    private async Task OnLinkAccountAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        if (session.Account is not { } account || LinkAccountMessage.Read(reader) is not { } request)
+        {
+            return;
+        }
+
+        if (!request.HasCredentials)
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "Please enter an account name and a password.")).ConfigureAwait(false);
+            return;
+        }
+
+        if (request.Type == LinkAccountMessage.Ask)
+        {
+            await connection.SendAsync(AnswerLinkQuestion(request)).ConfigureAwait(false);
+            return;
+        }
+
+        if (account.AccountName is not null || !world.Accounts.LinkAccount(account.Id, request.Name, request.Password))
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "This account cannot be linked.")).ConfigureAwait(false);
+            return;
+        }
+
+        session.Account = world.Accounts.Find(account.Id);
+        await connection.SendAsync(LinkAccountMessage.LinkedReply()).ConfigureAwait(false);
+    }
+
+    /// <summary>A new name is offered for linking; an existing one with the right password switches the client to it.</summary>
+    private Frame AnswerLinkQuestion(LinkAccountMessage request)
+    {
+        if (world.Accounts.FindByAccountName(request.Name) is null)
+        {
+            return LinkAccountMessage.Question($"Link this character to the new account \"{request.Name}\"?");
+        }
+
+        return world.Accounts.CheckPassword(request.Name, request.Password) is null
+            ? RegisterMessage.Notice(false, "Wrong account name or password.")
+            : LinkAccountMessage.SwitchTo(request.Name, request.Password);
+    }
+
+    private async Task OnCreateCharacterAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        var request = CharacterRequest.Read(reader);
+        var account = session.Account;
+        if (account is null || account.CharacterName is not null)
+        {
+            log.Info($"[Game] client {connection.Id}: character creation without a character-less login; ignored");
+            return;
+        }
+
+        var name = request.Name.Trim();
+        if (!IsValidCharacterName(name) || request.Gender is not (DemoCatalog.Male or DemoCatalog.Female))
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "Names have 2 to 20 letters, digits or spaces.")).ConfigureAwait(false);
+            return;
+        }
+
+        if (!world.Accounts.CreateCharacter(account.Id, name, request.Gender, ChooseCreationParts(request)))
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "That name is taken.")).ConfigureAwait(false);
+            return;
+        }
+
+        await CompleteLoginAsync(connection, session, session.LoginKind, world.Accounts.Find(account.Id)!).ConfigureAwait(false);
+    }
+
+    private async Task OnLogOutAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        await LeaveAsync(session).ConfigureAwait(false);
+        session.Account = null;
+    }
+
+    private async Task CompleteLoginAsync(ServerConnection connection, GameSession session, sbyte kind, PlayerRecord account)
+    {
+        await LeaveAsync(session).ConfigureAwait(false);
+        session.LoginKind = kind;
+        session.Account = account;
+        connection.PlayerId = account.Id;
+        if (account.CharacterName is null)
+        {
+            await connection.SendAsync(LoginMessage.NeedsCharacter(kind, account.Id)).ConfigureAwait(false);
+            return;
+        }
+
+        session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
+        log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
+        await connection.SendAsync(LoginMessage.Reply(kind, account)).ConfigureAwait(false);
+    }
+
+    private async Task LeaveAsync(GameSession session)
+    {
+        if (session.TakePlayer() is { } player)
+        {
+            await world.LeaveAsync(player).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>One part per creation slot, each a real part that this gender may wear; missing slots get the default outfit.</summary>
+    private List<short> ChooseCreationParts(CharacterRequest request)
+    {
+        var chosen = new Dictionary<sbyte, short>();
+        foreach (var id in request.Parts)
+        {
+            if (world.Catalog.FindPart(id) is { } part && Array.IndexOf(CreationSlots, part.Slot) >= 0
+                && (part.Gender == 0 || part.Gender == request.Gender))
+            {
+                chosen[part.Slot] = part.Id;
+            }
+        }
+
+        foreach (var id in world.Catalog.DefaultOutfit(request.Gender))
+        {
+            chosen.TryAdd(world.Catalog.FindPart(id)!.Slot, id);
+        }
+
+        return [.. chosen.OrderBy(p => p.Key).Select(p => p.Value)];
+    }
+
+    private static bool IsValidCharacterName(string name) =>
+        name.Length is >= MinCharacterName and <= MaxCharacterName && name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-' or '.');
+}

@@ -1,0 +1,27 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>Chat: public lines to the map, private lines to one player, and the emoticon tabs.</summary>
+internal sealed class ChatHandler(World world) : IGameHandler
+{
+    public void Register(GameRoutes routes)
+    {
+        routes.AddForPlayer(Commands.ChatPark, OnPublicLineAsync);
+        routes.AddForPlayer(Commands.ChatToPlayer, OnPrivateLineAsync);
+        routes.AddForPlayer(Commands.EmotionTab, OnEmotionTabsAsync);
+    }
+
+    private Task OnPublicLineAsync(OnlinePlayer player, PayloadReader reader) =>
+        PublicChatMessage.Read(reader).Text is { } text ? world.ChatPublicAsync(player, text) : Task.CompletedTask;
+
+    private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var line = PrivateChatMessage.Read(reader);
+        return line.IsValid ? world.ChatPrivateAsync(player, line.ReceiverId, line.Text!, line.Kind, line.Status) : Task.CompletedTask;
+    }
+
+    private Task OnEmotionTabsAsync(OnlinePlayer player, PayloadReader reader) =>
+        player.Connection.SendAsync(EmotionTabsMessage.Write(world.Catalog));
+}

@@ -1,0 +1,14 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>Inventory: the favourites and the container with the worn parts.</summary>
+internal sealed class InventoryHandler : IGameHandler
+{
+    public void Register(GameRoutes routes)
+    {
+        routes.AddAnswer(Commands.InventoryFavourites, FavouritesMessage.Sub, _ => FavouritesMessage.WriteEmpty());
+        routes.AddAnswer(Commands.OpenContainer, ContainerMessage.Sub, player => ContainerMessage.Write(player.Parts));
+    }
+}

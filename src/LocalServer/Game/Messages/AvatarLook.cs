@@ -1,0 +1,48 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// The avatar sections shared by the login reply and the player record of a join: worn parts, clan and badge
+/// icons, the worn bug, the extra collider and the car, each in the layout the client's section readers expect.
+/// </summary>
+internal static class AvatarLook
+{
+    /// <summary>No clan, ring or VIP icon: the client treats -1 as none.</summary>
+    public const short None = -1;
+
+    public const int White = -1;
+
+    /// <summary>One skin tone for every demo avatar (RGBA).</summary>
+    public static readonly int SkinColour = unchecked((int)0xF2C9A6FF);
+
+    private const sbyte NoUpgrades = 0;
+    private const sbyte BugSlots = 1;
+    private const short NoBug = -1;
+    private const sbyte RemoveCollider = 0;
+    private const short NoCar = 0;
+    private const sbyte NoClanPermission = 0;
+
+    /// <summary>The worn parts: a count, then each part id with an empty upgrade list.</summary>
+    public static void WriteParts(PayloadWriter w, IReadOnlyList<short> parts)
+    {
+        w.WriteByte(parts.Count);
+        foreach (var part in parts)
+        {
+            w.WriteShort(part).WriteByte(NoUpgrades);
+        }
+    }
+
+    /// <summary>Clan, clan image, clan role, permission, ring and VIP icon: none of them.</summary>
+    public static void WriteNoClan(PayloadWriter w) =>
+        w.WriteShort(None).WriteShort(None).WriteShort(None).WriteByte(NoClanPermission).WriteShort(None).WriteShort(None);
+
+    /// <summary>The worn-bug section with one slot and no bug.</summary>
+    public static void WriteNoBug(PayloadWriter w) => w.WriteByte(BugSlots).WriteShort(NoBug);
+
+    /// <summary>The body-collider section: no extra collider.</summary>
+    public static void WriteNoExtraCollider(PayloadWriter w) => w.WriteByte(RemoveCollider);
+
+    /// <summary>The car section: no car (part 0 ends the section).</summary>
+    public static void WriteNoCar(PayloadWriter w) => w.WriteShort(NoCar);
+}

@@ -1,0 +1,89 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Worlds and maps: the handler choice (park, or house and farm), map joins, joining a friend, the spawn reset,
+/// a missing player's record and the sky clock.
+/// </summary>
+internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
+{
+    public void Register(GameRoutes routes)
+    {
+        routes.Add(Commands.GetHandler, OnHandlerAsync);
+        routes.AddForPlayer(Commands.MeJoinPark, OnMapJoinAsync);
+        routes.AddForPlayer(Commands.RequestJoin, OnRequestJoinAsync);
+        routes.AddForPlayer(Commands.ResetPoint, OnResetAsync);
+        routes.AddForPlayer(Commands.PlayerJoinPark, OnRequestPlayerAsync);
+        routes.AddAnswer(Commands.ServerTime, ServerClockMessage.Sub, _ => world.ServerClock());
+    }
+
+    private async Task OnHandlerAsync(ServerConnection connection, GameSession session, PayloadReader reader)
+    {
+        var request = HandlerRequest.Read(reader);
+        if (!HandlerReply.Exists(request.Kind))
+        {
+            throw new WireFormatException($"handler kind {request.Kind} does not exist");
+        }
+
+        await connection.SendAsync(HandlerReply.Write(request.Kind)).ConfigureAwait(false);
+        var previous = session.Handler;
+        session.Handler = request.Kind;
+        if (session.Player is not { } player)
+        {
+            return;
+        }
+
+        // Entering the park world (after login, or back from a house or the farm) puts the player on a park map;
+        // asking again while already in the park changes nothing. Going to a house or the farm leaves the park.
+        if (request.Kind == HandlerReply.Park && (previous != HandlerReply.Park || player.MapId < 0))
+        {
+            await world.JoinMapAsync(player, player.LastParkMap, null).ConfigureAwait(false);
+        }
+        else if (request.Kind == HandlerReply.House)
+        {
+            await world.LeaveMapAsync(player).ConfigureAwait(false);
+        }
+    }
+
+    private Task OnMapJoinAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = MapJoinMessage.Read(reader);
+        return world.HasMap(request.Room) ? world.JoinMapAsync(player, request.Room, request.Position) : Task.CompletedTask;
+    }
+
+    private Task OnRequestJoinAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = RequestJoinMessage.Read(reader);
+        if (request.Kind == RequestJoinMessage.ToMap && world.HasMap(request.MapId))
+        {
+            return world.JoinMapAsync(player, request.MapId, request.Position);
+        }
+
+        if (request.Kind == RequestJoinMessage.ToFriend && world.Find(request.FriendId) is { MapId: >= 0 } friend && friend != player)
+        {
+            return world.JoinMapAsync(player, friend.MapId, friend.Position);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private Task OnResetAsync(OnlinePlayer player, PayloadReader reader) =>
+        ResetPointMessage.AsksForSpawn(reader) ? world.ResetToSpawnAsync(player) : Task.CompletedTask;
+
+    /// <summary>The client heard of a player it has no avatar for (a move or a reset named it); it gets the record if that player shares its map.</summary>
+    private Task OnRequestPlayerAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = PlayerJoinMessage.Read(reader);
+        if (world.FindOnMapOf(player, request.PlayerId) is not { } other)
+        {
+            log.Info($"[Game] player {player.Id} asked for player {request.PlayerId}, who is not on its map");
+            return Task.CompletedTask;
+        }
+
+        return player.Connection.SendAsync(PlayerJoinMessage.Write(other));
+    }
+}
