@@ -88,7 +88,7 @@ public static partial class Canvas
 
     /// <summary>
     /// Reads a server list: entries between "|", five fields between ":" (name, data host, data port, game host,
-    /// game port). Empty or malformed entries are skipped; a list with no usable entry counts as a failed
+    /// game port) and an optional sixth, the game server's UDP port. Empty or malformed entries are skipped; a list with no usable entry counts as a failed
     /// request. An empty text (the request timed out) keeps the addresses held and connects with them.
     /// </summary>
     public static void setIPDynamic(string text)
@@ -125,6 +125,10 @@ public static partial class Canvas
             Out.Log("setIP connecting to " + selected.nameViet);
             IP = new[] { selected.ipSvDown!, selected.ip! };
             PORT = new[] { selected.portSvDown, selected.port };
+            if (selected.portUdp > 0)
+            {
+                PORT_UDP = new[] { PORT_UDP[0], selected.portUdp };
+            }
         }
         connectGetData();
     }

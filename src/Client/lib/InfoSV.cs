@@ -11,12 +11,17 @@ public class InfoSV
     public int portSvDown;
     public string? ip;
     public int port;
+
+    /// <summary>The game server's UDP port when the entry names it (a sixth field), else 0: the built-in port applies.</summary>
+    public int portUdp;
     public int status = 1;
     public string? linkStatus;
 
     /// <summary>
-    /// Reads "name:dataHost:dataPort:gameHost:gamePort" (surrounding blanks ignored, later fields ignored); none
-    /// when a field is missing, a host is empty or a port is not a TCP port number.
+    /// Reads "name:dataHost:dataPort:gameHost:gamePort[:udpPort]" (surrounding blanks ignored, later fields ignored);
+    /// none when a field is missing, a host is empty or a port is not a port number. A server that binds its side
+    /// channel to a port of its choosing names it in the sixth field; a sixth field that is no port is ignored, so
+    /// the built-in port still applies.
     /// </summary>
     public static InfoSV? Parse(string entry)
     {
@@ -30,7 +35,8 @@ public class InfoSV
         {
             return null;
         }
-        return new InfoSV { nameViet = fields[0].Trim(), ipSvDown = dataHost, portSvDown = dataPort, ip = gameHost, port = gamePort };
+        int udpPort = fields.Length > 5 && TryPort(fields[5], out int named) ? named : 0;
+        return new InfoSV { nameViet = fields[0].Trim(), ipSvDown = dataHost, portSvDown = dataPort, ip = gameHost, port = gamePort, portUdp = udpPort };
     }
 
     private static bool TryPort(string text, out int port)

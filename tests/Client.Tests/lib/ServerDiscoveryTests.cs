@@ -59,6 +59,20 @@ public class ServerDiscoveryTests : IDisposable
         Assert.StartsWith("/ip.php?ver=1.0.0&os=", first);
     }
 
+    [Theory]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:40123", 40123)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003: 40123 :extra", 40123)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:notaport", 20170)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:0", 20170)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:70000", 20170)]
+    public void A_sixth_field_names_the_side_channel_port_the_server_bound(string list, int udpPort)
+    {
+        stub.Reply(list);
+        var c = Start();
+        c.StepUntil(() => GameData.currentStepLogin == 2);
+        Assert.Equal(("10.0.0.2", 19003, udpPort), Canvas.getGameServerAddress());
+    }
+
     [Fact]
     public void Blanks_extra_fields_and_empty_or_malformed_entries_are_skipped()
     {
