@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests;
 
@@ -7,13 +7,13 @@ namespace Plaza.Client.Tests;
 public class RestartTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private readonly TestClient client;
+    private readonly ClientHarness client;
     private readonly List<string> effects = new();
 
     public RestartTests()
     {
         stub.Reply("A:a:1:b:2");
-        client = new TestClient("en", stub.BaseUrl + "/ip.php");
+        client = new ClientHarness("en", stub.BaseUrl + "/ip.php");
         client.StepUntil(() => GameData.currentStepLogin == 2);
     }
 

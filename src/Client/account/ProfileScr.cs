@@ -6,7 +6,9 @@ public class ProfileScr : MyScreen
     /// <summary>The player whose profile is shown, or none.</summary>
     public static Avatar3? avaTarget;
 
-    public static readonly AvatarIcon uiAvatarIcon = new();
+    private static AvatarIcon? avatarIcon;
+
+    public static AvatarIcon uiAvatarIcon => avatarIcon ??= new();
 
     public static string sIntro = "";
     public static string textIntro = "";

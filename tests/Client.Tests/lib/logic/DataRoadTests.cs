@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.lib.logic;
 
@@ -7,7 +7,7 @@ namespace Plaza.Client.Tests.lib.logic;
 [Collection(ClientState.Name)]
 public class DataRoadTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public DataRoadTests() => DataRoad.Reset();
 

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.lib.logic;
@@ -9,7 +9,7 @@ namespace Plaza.Client.Tests.lib.logic;
 public class LoadingScreenTests : IDisposable
 {
     private readonly ListStub stub = new();
-    private TestClient? client;
+    private ClientHarness? client;
 
     public void Dispose()
     {
@@ -17,10 +17,10 @@ public class LoadingScreenTests : IDisposable
         stub.Dispose();
     }
 
-    private TestClient Start(bool firstRun)
+    private ClientHarness Start(bool firstRun)
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
-        client = new TestClient(serverList: stub.BaseUrl + "/ip.php");
+        client = new ClientHarness(serverList: stub.BaseUrl + "/ip.php");
         if (!firstRun)
         {
             RMS.saveRMS(UIDownLoad.RMS_CHECK_1ST, new byte[] { 1 });
