@@ -142,14 +142,15 @@ public class RestartTests : IDisposable
     }
 
     [Fact]
-    public void Unload_pass_runs_at_most_once_in_three_seconds()
+    public void Unload_pass_runs_at_most_once_in_three_seconds_of_the_engine_clock()
     {
-        int now = 100_000;
-        mSystem.tickCount = () => now;
+        // The throttle follows the headless steps; the machine's tick count is not read at all.
+        mSystem.tickCount = () => throw new InvalidOperationException("the unload throttle reads the engine's clock");
+        client.Host.StepSeconds(5);
         Main.UnloadUnusedAssets();
-        now += 2000;
+        client.Host.StepSeconds(2);
         Main.UnloadUnusedAssets();
-        now += 1000;
+        client.Host.StepSeconds(1);
         Main.UnloadUnusedAssets();
         Assert.Equal(2, Out.Lines().Count(l => l == "UNLOADUNUSEDASSETS!"));
         Assert.Equal(1, Out.Lines().Count(l => l == "STOP UNLOADUNUSEDASSETS!"));

@@ -18,25 +18,28 @@ public sealed class ClientHarness : IDisposable
     public const int DefaultRealTimeoutMs = 30_000;
 
     private readonly ServerHarness? server;
+    private readonly bool ownsDataDir;
 
     /// <summary>Starts a client. Without a list address the server-list request is held until the client gives up on it.</summary>
     public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720)
-        : this(null, language, serverList, width, height, null)
+        : this(null, language, serverList, width, height, null, null)
     {
     }
 
     /// <summary>
     /// Starts a client that plays the local server of <paramref name="server"/>, logging in with
-    /// <paramref name="deviceId"/> (a new one when none is named).
+    /// <paramref name="deviceId"/> (a new one when none is named). With <paramref name="dataDir"/> it runs on that
+    /// folder and leaves it in place, so a later client can start warm from what this one stored.
     /// </summary>
-    public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", int width = 1280, int height = 720)
-        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId())
+    public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", string? dataDir = null, int width = 1280, int height = 720)
+        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir)
     {
     }
 
-    private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId)
+    private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir)
     {
         this.server = server;
+        ownsDataDir = dataDir == null;
         ClientStatics.Reset();
         if (serverList == null)
         {
@@ -45,7 +48,7 @@ public sealed class ClientHarness : IDisposable
             // would land in the middle of whatever the test is checking.
             Net.client = new HttpClient(new UnansweredRequests()) { Timeout = Timeout.InfiniteTimeSpan };
         }
-        DataDir = Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(width, height);
         Platform = PlatformServices.Create(AppFolders.Resolve(DataDir), headless: true);
@@ -55,6 +58,11 @@ public sealed class ClientHarness : IDisposable
             RMS.saveRMSString(Main.RMS_DEVICE_ID, deviceId);
         }
         DeviceId = deviceId;
+        if (server != null)
+        {
+            // The server list names the data and game servers only; the side channel is the one this server bound.
+            Plaza.Client.Canvas.PORT_UDP = new[] { 0, server.Server.UdpPort };
+        }
         Main = Plaza.Client.Main.Start(Host, Platform, new ClientOptions { DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php" });
     }
 
@@ -171,6 +179,10 @@ public sealed class ClientHarness : IDisposable
     {
         Host.Dispose();
         ClientStatics.Reset();
+        if (!ownsDataDir)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataDir, recursive: true);

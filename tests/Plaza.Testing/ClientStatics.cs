@@ -21,6 +21,15 @@ public static class ClientStatics
 
     private static (FieldInfo, Saved)[] Snapshot()
     {
+        // Every type initializer runs first: one that runs while the snapshot is taken could change a field
+        // already recorded (a service binding its connection's handler), and the reset would then undo it.
+        foreach (Type type in Client.GetTypes())
+        {
+            if (!type.IsGenericTypeDefinition)
+            {
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            }
+        }
         var fields = new List<(FieldInfo, Saved)>();
         foreach (Type type in Client.GetTypes())
         {

@@ -18,12 +18,21 @@ public class ProfileScr : MyScreen
     public static sbyte idAppellation;
     public static string profileName = "";
 
-    /// <summary>How many times the shown money was refreshed.</summary>
-    public static int moneyRefreshes;
+    /// <summary>The own coin and ruby amounts the profile screen shows.</summary>
+    public static string txtCoin = "";
+    public static string txtRuby = "";
 
     public static void SetProfileName(string name) => profileName = name;
 
-    public static void UpdateMoney() => moneyRefreshes++;
+    /// <summary>Shows the own avatar's coin and ruby amounts, unabbreviated; nothing while there is no own avatar.</summary>
+    public static void UpdateMoney()
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            txtCoin = own.money1.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtRuby = own.money3.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     public static void SetChangeName(bool enabled) => canChangeName = enabled;
 
