@@ -3,33 +3,19 @@ using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.Network;
 
-/// <summary>The client joins its first map on the local server with another player already there.</summary>
-[Collection(ClientInProcess.Name)]
-public sealed class MapJoinTests : IAsyncLifetime
+/// <summary>The Client joins its first map on the local server with another player already there.</summary>
+public sealed class MapJoinTests : LocalServerTest
 {
-    private ServerHarness? server;
-    private ClientHarness? client;
-
-    public async ValueTask InitializeAsync() => server = await ServerHarness.StartAsync();
-
-    public async ValueTask DisposeAsync()
-    {
-        client?.Dispose();
-        if (server != null)
-        {
-            await server.DisposeAsync();
-        }
-    }
 
     [Fact]
     public async Task The_client_logs_in_downloads_and_builds_its_map_and_finds_the_player_already_there()
     {
-        var (_, otherId, _) = await server!.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
+        var (_, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
         string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Tester");
-        client = new ClientHarness(server, device);
+        await Server.CreatePlayerAsync(device, "Tester");
+        Client = new ClientHarness(Server, device);
 
-        client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
             && !GameController.instance.isLoading, "the joined map");
 
         Assert.False(Session.Game.pause);

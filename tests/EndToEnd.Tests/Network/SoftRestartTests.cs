@@ -5,16 +5,13 @@ using Plaza.Testing;
 namespace Plaza.EndToEnd.Tests.Network;
 
 /// <summary>
-/// A logged-in session on the local server, changed the way playing changes it, then restarted softly: nothing of
+/// A logged-in session on the local Server, changed the way playing changes it, then restarted softly: nothing of
 /// that login may survive. Each piece of per-login state is one row of <see cref="PerLoginState"/>; each kind of
 /// object that registers a clearer with the application gets a row in <see cref="RegistrantProbes"/>, and the test
 /// walks the registry, so a clearer registered without its row fails here.
 /// </summary>
-[Collection(ClientInProcess.Name)]
-public sealed class SoftRestartTests : IAsyncLifetime
+public sealed class SoftRestartTests : LocalServerTest
 {
-    private ServerHarness? server;
-    private ClientHarness? client;
 
     /// <summary>One piece of per-login state: how a session changes it and whether it is still there.</summary>
     public sealed record LoginState(string Name, Action Change, Func<bool> Survived);
@@ -51,29 +48,18 @@ public sealed class SoftRestartTests : IAsyncLifetime
         new("network information text", () => Canvas.infoNetWork = "ping 40 ms", () => Canvas.infoNetWork.Length > 0),
     };
 
-    public async ValueTask InitializeAsync() => server = await ServerHarness.StartAsync();
-
-    public async ValueTask DisposeAsync()
-    {
-        client?.Dispose();
-        if (server != null)
-        {
-            await server.DisposeAsync();
-        }
-    }
-
     [Fact]
     public async Task A_soft_restart_leaves_nothing_of_the_login_and_runs_every_registered_clearer()
     {
-        await server!.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
+        await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
         string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Tester");
-        client = new ClientHarness(server, device);
-        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        await Server.CreatePlayerAsync(device, "Tester");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && Load.listPlayer_New.Count > 0, "the joined map with the neighbour on it");
         var notes = new LoginNotes();
         notes.notes.Add("quest 7 half done");
-        client.Main.AddObjectClearData(notes);
+        Client.Main.AddObjectClearData(notes);
         foreach (LoginState state in PerLoginState)
         {
             state.Change();
@@ -83,17 +69,17 @@ public sealed class SoftRestartTests : IAsyncLifetime
         Main.doRestartApp();
 
         Assert.Empty(PerLoginState.Where(s => s.Survived()).Select(s => s.Name));
-        foreach (INeedClearData registrant in client.Main.listObjectToClearData)
+        foreach (INeedClearData registrant in Client.Main.listObjectToClearData)
         {
             Assert.True(RegistrantProbes.TryGetValue(registrant.GetType(), out var holdsData),
                 registrant.GetType().Name + " registers a clearer but has no row in this test's registrant probes");
             Assert.False(holdsData(registrant), registrant.GetType().Name + " kept per-login data through the restart");
         }
-        Assert.Contains(notes, client.Main.listObjectToClearData);
+        Assert.Contains(notes, Client.Main.listObjectToClearData);
 
         // What the restart keeps: the application object, the downloaded tables, and the way back to the login.
-        Assert.Same(client.Main, Main.main);
+        Assert.Same(Client.Main, Main.main);
         Assert.NotEmpty(GameData.listPart);
-        client.StepUntil(() => Canvas.avatar3 != null && Load.mapId != -1, "the login after the restart");
+        Client.StepUntil(() => Canvas.avatar3 != null && Load.mapId != -1, "the login after the restart");
     }
 }
