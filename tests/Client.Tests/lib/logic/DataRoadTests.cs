@@ -9,13 +9,7 @@ public class DataRoadTests : IDisposable
 {
     private readonly ClientHarness client = new ClientHarness();
 
-    public DataRoadTests() => DataRoad.Reset();
-
-    public void Dispose()
-    {
-        GameData.pendingTables.Clear();
-        client.Dispose();
-    }
+    public void Dispose() => client.Dispose();
 
     /// <summary>The requests queued on the data connection, as (command, payload).</summary>
     private static List<(sbyte command, byte[] payload)> Sent()

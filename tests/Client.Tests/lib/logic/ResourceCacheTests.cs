@@ -12,8 +12,6 @@ public class ResourceCacheTests : IDisposable
 {
     private readonly ClientHarness client = new ClientHarness();
 
-    public ResourceCacheTests() => DataRoad.Reset();
-
     public void Dispose() => client.Dispose();
 
     private static int ResourceRequests() => Session.Data.sendingMessage.Count(m => m.command == Cmd_Message.GET_MUSIC_DATA);
