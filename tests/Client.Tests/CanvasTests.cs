@@ -36,6 +36,14 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void The_millisecond_tick_follows_the_engine_clock()
+    {
+        int before = Canvas.getTick();
+        client.Host.Clock.Advance(2.5);
+        Assert.InRange(Canvas.getTick() - before, 2499, 2501);
+    }
+
+    [Fact]
     public void Game_tick_wraps_to_zero_not_negative()
     {
         Canvas.gameTick = int.MaxValue;
