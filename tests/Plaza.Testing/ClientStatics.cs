@@ -94,7 +94,6 @@ public static class ClientStatics
         {
             Restore(field, null, value);
         }
-        ResetTexts();
     }
 
     private static void Restore(FieldInfo field, object? owner, Saved saved)
