@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Plaza.Engine.Hosting;
@@ -119,25 +118,9 @@ public static class AppMain
             return;
         }
 
-        var headless = (HeadlessHost)host;
-        if (options.Frames > 0)
-        {
-            headless.Step(options.Frames);
-            return;
-        }
-        // Without a frame limit the headless host keeps real time until stopped.
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        float frame = 1f / System.Math.Max(1, host.TargetFrameRate);
-        while (!host.ExitRequested)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            headless.Step(1, (float)(now - last));
-            last = now;
-            double spare = frame - (clock.Elapsed.TotalSeconds - now);
-            if (spare > 0)
-                Thread.Sleep(TimeSpan.FromSeconds(spare));
-        }
+        // Headless, with or without a frame limit, the loop keeps real time: a run of N frames lasts as long as
+        // N frames do, so the client's time-outs cannot run out before the local server has had time to answer.
+        host.Run(options.Frames);
     }
 
     /// <summary>Ctrl-C and SIGTERM end the loop after the current frame instead of killing the process.</summary>

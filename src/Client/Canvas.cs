@@ -194,8 +194,11 @@ public static partial class Canvas
         }
     }
 
-    /// <summary>Milliseconds since the machine started, as a wrapping 32-bit tick count.</summary>
-    public static int getTick() => Environment.TickCount;
+    /// <summary>
+    /// A millisecond tick count for the game's own timers, read from the engine's clock so that headless steps
+    /// advance it like every other game timer; it wraps like a 32-bit tick count.
+    /// </summary>
+    public static int getTick() => unchecked((int)(long)(Time.RealtimeSinceStartupPrecise * 1000.0));
 
     public static int getIDPaint() => idPaint++;
 

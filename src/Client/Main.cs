@@ -448,6 +448,10 @@ public class Main : Behaviour
         Canvas.valueTouchScr = 0;
         Canvas.currentDialog?.done();
         Canvas.currentMenu = null;
+        if (GameScr.exists)
+        {
+            ScreenManager.SetCurrent(GameScr.gI());
+        }
         Canvas.currentPopup?.close();
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
@@ -466,6 +470,11 @@ public class Main : Behaviour
         Canvas.avatar3?.Destroy();
         Canvas.avatar3 = null;
         Load.clearData();
+        GameScr.posJoin = System.Numerics.Vector3.Zero;
+        if (HouseScr.exists)
+        {
+            HouseScr.gI().restart();
+        }
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();
@@ -509,6 +518,7 @@ public class Main : Behaviour
             GameData.isReconnect = false;
             doRestartApp();
             isChangeAcc = false;
+            HouseScr.askUpdate = true;
             return;
         }
         InfoPopup.start(MyTT.MatKetNoi, true, new Command("OK", new IActionRestart()));
@@ -520,10 +530,13 @@ public class Main : Behaviour
         public void perform() => doRestartApp();
     }
 
-    /// <summary>Reports the current screen and throttles the unload pass to once in 3 seconds.</summary>
+    /// <summary>
+    /// Reports the current screen and throttles the unload pass to once in 3 seconds of the engine's clock, which
+    /// headless steps advance like any other game timer.
+    /// </summary>
     public static void UnloadUnusedAssets()
     {
-        int now = mSystem.currentTimeSecond();
+        int now = (int)Time.RealtimeSinceStartup;
         if (now < lastTimeUnload)
         {
             lastTimeUnload = now;

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests;
@@ -7,7 +7,7 @@ namespace Plaza.Client.Tests;
 [Collection(ClientState.Name)]
 public class CanvasTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose() => client.Dispose();
 
@@ -33,6 +33,14 @@ public class CanvasTests : IDisposable
         public override void update() => updates++;
 
         public override void updateKey() => keys++;
+    }
+
+    [Fact]
+    public void The_millisecond_tick_follows_the_engine_clock()
+    {
+        int before = Canvas.getTick();
+        client.Host.Clock.Advance(2.5);
+        Assert.InRange(Canvas.getTick() - before, 2499, 2501);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests;
 
@@ -7,13 +7,13 @@ namespace Plaza.Client.Tests;
 public class ConnectionWiringTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private readonly TestClient client;
+    private readonly ClientHarness client;
 
     public ConnectionWiringTests()
     {
         // Port 9 on the loopback refuses: the connections are asked for but never come up.
         stub.Reply("A:127.0.0.1:9:127.0.0.1:7");
-        client = new TestClient("en", stub.BaseUrl + "/ip.php");
+        client = new ClientHarness("en", stub.BaseUrl + "/ip.php");
         client.StepUntil(() => GameData.currentStepLogin == 2);
     }
 

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -9,7 +9,7 @@ namespace Plaza.Client.Tests;
 [Collection(ClientState.Name)]
 public class ObjectHelperTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public ObjectHelperTests() => client.Host.Step();
 

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests;
 
@@ -7,13 +7,13 @@ namespace Plaza.Client.Tests;
 public class RestartTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private readonly TestClient client;
+    private readonly ClientHarness client;
     private readonly List<string> effects = new();
 
     public RestartTests()
     {
         stub.Reply("A:a:1:b:2");
-        client = new TestClient("en", stub.BaseUrl + "/ip.php");
+        client = new ClientHarness("en", stub.BaseUrl + "/ip.php");
         client.StepUntil(() => GameData.currentStepLogin == 2);
     }
 
@@ -142,14 +142,15 @@ public class RestartTests : IDisposable
     }
 
     [Fact]
-    public void Unload_pass_runs_at_most_once_in_three_seconds()
+    public void Unload_pass_runs_at_most_once_in_three_seconds_of_the_engine_clock()
     {
-        int now = 100_000;
-        mSystem.tickCount = () => now;
+        // The throttle follows the headless steps; the machine's tick count is not read at all.
+        mSystem.tickCount = () => throw new InvalidOperationException("the unload throttle reads the engine's clock");
+        client.Host.StepSeconds(5);
         Main.UnloadUnusedAssets();
-        now += 2000;
+        client.Host.StepSeconds(2);
         Main.UnloadUnusedAssets();
-        now += 1000;
+        client.Host.StepSeconds(1);
         Main.UnloadUnusedAssets();
         Assert.Equal(2, Out.Lines().Count(l => l == "UNLOADUNUSEDASSETS!"));
         Assert.Equal(1, Out.Lines().Count(l => l == "STOP UNLOADUNUSEDASSETS!"));

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests;
 
@@ -7,7 +7,7 @@ namespace Plaza.Client.Tests;
 public class StartupTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private TestClient? client;
+    private ClientHarness? client;
 
     public void Dispose()
     {
@@ -15,9 +15,9 @@ public class StartupTests : IDisposable
         stub.Dispose();
     }
 
-    private TestClient Start(string? language, int width = 1280, int height = 720)
+    private ClientHarness Start(string? language, int width = 1280, int height = 720)
     {
-        client = new TestClient(language, stub.BaseUrl + "/ip.php", width, height);
+        client = new ClientHarness(language, stub.BaseUrl + "/ip.php", width, height);
         return client;
     }
 

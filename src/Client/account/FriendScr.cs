@@ -11,9 +11,6 @@ public class FriendScr : MyScreen
     /// <summary>Friend requests shown, by player id.</summary>
     public static readonly Dictionary<int, string> requests = new();
 
-    /// <summary>How many times the rows were rebuilt.</summary>
-    public static int rowsBuilt;
-
     /// <summary>Online friends first, the order otherwise kept.</summary>
     public static void SortFriendOnline()
     {
@@ -23,11 +20,8 @@ public class FriendScr : MyScreen
         friendList.AddRange(offline);
     }
 
-    public static void MakeListFriend()
-    {
-        rowsBuilt++;
-        neeedUpdateList = false;
-    }
+    /// <summary>The fresh list has come: the screen no longer waits for it.</summary>
+    public static void MakeListFriend() => neeedUpdateList = false;
 
     /// <summary>Shows a friend request; one already shown is not added twice.</summary>
     public static void startRequestAddFriend(int id, string name) => requests.TryAdd(id, name);

@@ -6,7 +6,9 @@ public class ProfileScr : MyScreen
     /// <summary>The player whose profile is shown, or none.</summary>
     public static Avatar3? avaTarget;
 
-    public static readonly AvatarIcon uiAvatarIcon = new();
+    private static AvatarIcon? avatarIcon;
+
+    public static AvatarIcon uiAvatarIcon => avatarIcon ??= new();
 
     public static string sIntro = "";
     public static string textIntro = "";
@@ -16,12 +18,21 @@ public class ProfileScr : MyScreen
     public static sbyte idAppellation;
     public static string profileName = "";
 
-    /// <summary>How many times the shown money was refreshed.</summary>
-    public static int moneyRefreshes;
+    /// <summary>The own coin and ruby amounts the profile screen shows.</summary>
+    public static string txtCoin = "";
+    public static string txtRuby = "";
 
     public static void SetProfileName(string name) => profileName = name;
 
-    public static void UpdateMoney() => moneyRefreshes++;
+    /// <summary>Shows the own avatar's coin and ruby amounts, unabbreviated; nothing while there is no own avatar.</summary>
+    public static void UpdateMoney()
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            txtCoin = own.money1.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtRuby = own.money3.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     public static void SetChangeName(bool enabled) => canChangeName = enabled;
 

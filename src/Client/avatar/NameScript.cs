@@ -6,19 +6,14 @@ public class NameScript
     public string shownName = "";
     public int nameColor;
 
-    /// <summary>Set when the tag must be drawn again.</summary>
-    public bool isDirty;
-
     /// <summary>Sets the shown name; developer builds append "-" and the player id.</summary>
     public void ChangeName(int idUser, string name)
     {
         shownName = Canvas.isAdminBuild ? name + "-" + idUser : name;
-        isDirty = true;
     }
 
     public void LoadNameColor(Avatar3 ava)
     {
         nameColor = ava.nameColor;
-        isDirty = true;
     }
 }

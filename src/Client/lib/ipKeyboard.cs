@@ -15,11 +15,6 @@ public static class ipKeyboard
     /// <summary>The input field a keyboard entry is held for, or none.</summary>
     public static InputField? tk;
 
-    public static IKbAction? act;
-    public static IKbAction? actCancel;
-    public static int typeInput;
-    public static bool isReset;
-    public static bool isInput;
 
     /// <summary>Runs the action each time editing of the field ends; every call adds one more listener.</summary>
     public static void SetEventOnEndEdit(InputField field, Action action)

@@ -22,9 +22,6 @@ public class SelectLangePopup : Popup
 
     public static SelectLangePopup gI() => instance ??= new SelectLangePopup();
 
-    /// <summary>Forgets the single instance (a new client in the same process).</summary>
-    internal static void Reset() => instance = null;
-
     /// <summary>The chooser's scene object, made inactive under the popup panel on first use.</summary>
     public SellectLangeScr Chooser()
     {

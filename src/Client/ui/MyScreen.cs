@@ -21,8 +21,10 @@ public class MyScreen
     /// <summary>Whether the main interface and the currency bar are shown.</summary>
     public static bool isMainUIActive = true;
 
-    /// <summary>How many times the own avatar's icon was refreshed.</summary>
-    public static int avatarIconRefreshes;
+    /// <summary>The own portrait of the main display.</summary>
+    public static AvatarIcon ownPortrait => portrait ??= new();
+
+    private static AvatarIcon? portrait;
 
     /// <summary>Shows a player's public chat line (bubble and chat tab).</summary>
     public static void onChatPublic(int idUser, string text) => publicChat.Add(new ChatLine(idUser, "", text, false, 0));
@@ -35,12 +37,12 @@ public class MyScreen
 
     public void SetActiveMainUI(bool isAc) => isMainUIActive = isAc;
 
-    /// <summary>Refreshes the own avatar's icon and frame; nothing while the own avatar does not exist.</summary>
+    /// <summary>Points the own portrait at the own avatar (the kind is not used); nothing while the own avatar does not exist.</summary>
     public void SetAvatar(int kind, bool askServer)
     {
-        if (Canvas.avatar3 != null)
+        if (Canvas.avatar3 is { } own)
         {
-            avatarIconRefreshes++;
+            ownPortrait.SetIconInfo(own.ID, askServer, -1, -1);
         }
     }
 

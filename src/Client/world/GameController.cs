@@ -298,6 +298,7 @@ public sealed class GameController : Behaviour
     /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>
     private static void PlaceOwnAvatar(Vector3 position)
     {
+        GameScr.posJoin = position;
         var own = Canvas.avatar3;
         if (own == null)
         {

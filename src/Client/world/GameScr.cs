@@ -28,6 +28,12 @@ public class GameScr : MyScreen
     /// <summary>The next map join shows the world screen in its area-change form.</summary>
     public static bool isChangeArea;
 
+    /// <summary>Where the own avatar was put by the last map join; the zero vector stands for the map's "Pos" node.</summary>
+    public static System.Numerics.Vector3 posJoin;
+
+    /// <summary>Whether the world screen has been made (the soft restart only touches it then).</summary>
+    public static bool exists => instance != null;
+
     public static GameScr gI() => instance ??= new GameScr();
 
     /// <summary>Removes another player who left the map; the own id only logs.</summary>

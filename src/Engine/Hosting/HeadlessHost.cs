@@ -4,7 +4,8 @@ namespace Plaza.Engine.Hosting;
 
 /// <summary>
 /// Runs the game loop with no window on a <see cref="ManualClock"/>: tests step frames explicitly and script input
-/// (pointer presses and drags at screen points, keys, typed text) exactly as a player would drive the game.
+/// (pointer presses and drags at screen points, keys, typed text) exactly as a player would drive the game, and
+/// <see cref="Run"/> keeps real time for runs that no test drives.
 /// Higher layers add "press the node named X" on top through <see cref="Host.World"/> and <see cref="Host.Input"/>.
 /// </summary>
 public class HeadlessHost : Host
@@ -25,18 +26,32 @@ public class HeadlessHost : Host
     /// <inheritdoc />
     public override bool IsHeadless => true;
 
+    /// <summary>Where <see cref="Run"/> reads real time; tests may put a scripted clock here.</summary>
+    public IClock RealClock { get; set; } = new SystemClock();
+
+    /// <summary>How <see cref="Run"/> waits out the rest of a frame; tests may replace it.</summary>
+    public Action<TimeSpan> Wait { get; set; } = Thread.Sleep;
+
     /// <summary>
-    /// Runs frames of simulated time (1 / <see cref="Host.TargetFrameRate"/> each, or <see cref="DefaultFrameTime"/>)
-    /// as fast as it can, until exit is requested or <paramref name="maxFrames"/> ran. It never waits for real time.
+    /// Runs frames in real time until exit is requested or <paramref name="maxFrames"/> ran: each frame advances
+    /// <see cref="Clock"/> by the real time since the previous one, and frames are paced to
+    /// <see cref="Host.TargetFrameRate"/>. So a timer of the game never runs out faster than the wall clock while
+    /// a server or a download answers in real time; only <see cref="Step"/> drives simulated time.
     /// </summary>
     public override void Run(long maxFrames = 0)
     {
-        var frameTime = TargetFrameRate > 0 ? 1f / TargetFrameRate : DefaultFrameTime;
+        var frameTime = TargetFrameRate > 0 ? 1.0 / TargetFrameRate : DefaultFrameTime;
+        var last = RealClock.Now;
         long frames = 0;
         while (!ExitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
-            Step(1, frameTime);
+            var start = RealClock.Now;
+            Step(1, (float)(start - last));
+            last = start;
             frames++;
+            var spare = frameTime - (RealClock.Now - start);
+            if (spare > 0 && !ExitRequested && (maxFrames <= 0 || frames < maxFrames))
+                Wait(TimeSpan.FromSeconds(spare));
         }
     }
 

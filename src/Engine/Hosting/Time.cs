@@ -50,6 +50,9 @@ public static class Time
     /// <summary>Real seconds since the loop started.</summary>
     public static float RealtimeSinceStartup => (float)Current.RealtimeSinceStartup;
 
+    /// <summary>Real seconds since the loop started, in double precision (for millisecond timers of long runs).</summary>
+    public static double RealtimeSinceStartupPrecise => Current.RealtimeSinceStartup;
+
     /// <summary>Frames begun since start.</summary>
     public static long FrameCount => Current.FrameCount;
 

@@ -34,6 +34,9 @@ public sealed class ServerConnection
     /// <summary>The client's address; its UDP side channel must come from the same one.</summary>
     public System.Net.IPAddress? RemoteAddress => _wire.RemoteAddress;
 
+    /// <summary>The client's port, which tells apart several clients on one address.</summary>
+    public int RemotePort => _wire.RemotePort;
+
     public ConnectionKind Kind { get; }
 
     /// <summary>The player logged in on this game connection, or null.</summary>

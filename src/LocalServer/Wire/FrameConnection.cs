@@ -34,12 +34,16 @@ public sealed class FrameConnection : IAsyncDisposable
     {
         _client = client;
         RemoteAddress = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Address;
+        RemotePort = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         _client.NoDelay = true;
         _stream = client.GetStream();
     }
 
     /// <summary>The peer's address, or null when the socket did not say.</summary>
     public System.Net.IPAddress? RemoteAddress { get; }
+
+    /// <summary>The client's port (0 when unknown).</summary>
+    public int RemotePort { get; }
 
     /// <summary>Reads the handshake and sends the key frame; the key is random for every connection.</summary>
     public async Task ExchangeKeyAsync(int keyLength, CancellationToken cancellation)

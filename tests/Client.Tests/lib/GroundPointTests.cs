@@ -1,6 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
@@ -9,7 +9,7 @@ namespace Plaza.Client.Tests.lib;
 [Collection(ClientState.Name)]
 public class GroundPointTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose() => client.Dispose();
 

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
 
@@ -8,17 +8,23 @@ namespace Plaza.Client.Tests.lib;
 [Collection(ClientState.Name)]
 public class KeyboardTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose() => client.Dispose();
+
+    /// <summary>An input field on the popup panel of a started client.</summary>
+    private InputField Field(string name)
+    {
+        client.Host.Step();
+        Plaza.Engine.Scene.Node field = Ui.InputField(name).Anchor(UiAnchor.Center).Size(600, 100);
+        field.SetParent(Main.panelPopup, worldPositionStays: false);
+        return field.GetComponent<InputField>()!;
+    }
 
     [Fact]
     public void Each_listener_runs_when_the_edit_ends()
     {
-        client.Host.Step();
-        Plaza.Engine.Scene.Node field = Ui.InputField("ChatInput").Anchor(UiAnchor.Center).Size(600, 100);
-        field.SetParent(Main.panelPopup, worldPositionStays: false);
-        var input = field.GetComponent<InputField>()!;
+        var input = Field("ChatInput");
         var sent = new List<string>();
         ipKeyboard.SetEventOnEndEdit(input, () => sent.Add("send " + input.Text));
         ipKeyboard.SetEventOnEndEdit(input, () => sent.Add("again"));
@@ -30,9 +36,21 @@ public class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Closing_without_a_held_entry_does_nothing()
+    public void Closing_ends_the_held_entry_and_forgets_it()
     {
+        var input = Field("NameInput");
+        var ended = new List<string>();
+        input.OnEndEdit.AddListener(ended.Add);
+        client.Host.TypeInto("NameInput", "Lan");
+        Assert.True(input.IsFocused);
+        ipKeyboard.tk = input;
+
         ipKeyboard.close();
+
+        Assert.False(input.IsFocused);
+        Assert.Equal(new[] { "Lan" }, ended);
         Assert.Null(ipKeyboard.tk);
+        ipKeyboard.close();
+        Assert.Equal(new[] { "Lan" }, ended);
     }
 }

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Platform;
 
 namespace Plaza.Client.Tests.lib;
@@ -7,7 +7,7 @@ namespace Plaza.Client.Tests.lib;
 [Collection(ClientState.Name)]
 public class RMSTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose() => client.Dispose();
 

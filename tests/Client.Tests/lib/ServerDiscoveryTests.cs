@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.lib;
 
@@ -7,7 +7,7 @@ namespace Plaza.Client.Tests.lib;
 public class ServerDiscoveryTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private TestClient? client;
+    private ClientHarness? client;
 
     public void Dispose()
     {
@@ -15,9 +15,9 @@ public class ServerDiscoveryTests : IDisposable
         stub.Dispose();
     }
 
-    private TestClient Start(string? language = "en")
+    private ClientHarness Start(string? language = "en")
     {
-        client = new TestClient(language, stub.BaseUrl + "/ip.php");
+        client = new ClientHarness(language, stub.BaseUrl + "/ip.php");
         return client;
     }
 
@@ -126,7 +126,7 @@ public class ServerDiscoveryTests : IDisposable
         stub.Reply("Late:l:1:l:2", delayMs: 120_000);
         var c = Start();
         c.Host.Step();
-        TestClient.WaitForRequests(stub, 1);
+        ClientHarness.WaitForRequests(stub, 1);
         c.Host.StepSeconds(9.8f);
         Assert.True(Net.isPending);
         c.Host.StepSeconds(0.2f);
@@ -172,7 +172,7 @@ public class ServerDiscoveryTests : IDisposable
         stub.Reply("A:a:1:b:2");
         var c = Start(language: null);
         c.Host.Step();
-        TestClient.WaitForRequests(stub, 1);
+        ClientHarness.WaitForRequests(stub, 1);
         Thread.Sleep(100);
         c.Host.StepSeconds(12f);
         Assert.True(Net.isPending);

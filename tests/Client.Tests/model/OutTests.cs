@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.model;
 
@@ -66,7 +66,7 @@ public class OutTests : IDisposable
     [InlineData(0, false)]
     public void First_line_of_a_run_loads_the_test_server_flag(int record, bool testMode)
     {
-        using var client = new TestClient();
+        using var client = new ClientHarness();
         Out.isLoadAdnimCommand = false;
         RMS.Store.SetInt("isSVTest", record);
         Out.Log("first");
@@ -76,7 +76,7 @@ public class OutTests : IDisposable
     [Fact]
     public void Saving_the_flags_writes_both_records()
     {
-        using var client = new TestClient();
+        using var client = new ClientHarness();
         Canvas.isSVTest = true;
         Out.saveAdminCommand();
         Assert.Equal(1, RMS.Store.GetInt("isSVTest"));

@@ -3,8 +3,8 @@ using Plaza.Engine.Platform;
 namespace Plaza.Client.Tests.network;
 
 /// <summary>
-/// A clean client for network tests: every static holder reset, a record store on a temporary folder, the three
-/// connections closed with empty queues, and the dispatcher installed on the Game connection.
+/// A clean client for network tests: every static holder reset (the connections closed with empty queues), a
+/// record store on a temporary folder, and the dispatcher and download handler bound to their connections.
 /// </summary>
 public sealed class NetworkState : IDisposable
 {
@@ -17,42 +17,14 @@ public sealed class NetworkState : IDisposable
         Directory.CreateDirectory(dir);
         RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
         RMS.dataFolder = new PrivateDataFolder(Path.Join(dir, "data"));
-        ResetConnections();
+        BindHandlers();
     }
 
-    /// <summary>Closes the three connections and forgets their addresses, queues, pings and handlers.</summary>
-    public static void ResetConnections()
+    /// <summary>Binds the game dispatcher and the download handler to their connections, as the start of the client does.</summary>
+    public static void BindHandlers()
     {
-        foreach (var session in new[] { Session.Game, Session.Data, Session.Music })
-        {
-            session.Close();
-            session.pause = false;
-            session.isUdpOK = false;
-            session.messageHandler = null;
-            session.host = "";
-            session.port = 0;
-            session.port_udp = 0;
-            session.userId = 0;
-            session.ping = 0;
-            session.ping_UDP = 0;
-            session.pingTime = 0;
-            session.pingTime_UDP = 0;
-            session.lastPingTime_UDP = 0;
-            session.sendUdpPingDelay = 0;
-            session.totalRead = 0;
-        }
         Session.Game.setHandler(GlobalMessageHandler.gI());
         Session.Data.setHandler(DataDownloader.data);
-        DataDownloader.data.dlCount = 0;
-        DataDownloader.data.dlSize = 0;
-        GlobalMessageHandler.gI().miniGameMessageHandler = null;
-        GlobalService.playerRequests.Clear();
-        ParkService.carRequests.Clear();
-        ChatScreen.Clear();
-        MyScreen.serverMessages.Clear();
-        SettingPopup.arrPrivate = new int[SettingPopup.PrivateCount];
-        ClanScrView.Clear();
-        Out.ClearLines();
     }
 
     /// <summary>Takes every request queued on a connection, oldest first.</summary>
@@ -93,8 +65,6 @@ public sealed class NetworkState : IDisposable
 
     public void Dispose()
     {
-        ResetConnections();
-        RMS.store = null;
         ClientState.Reset();
         try
         {

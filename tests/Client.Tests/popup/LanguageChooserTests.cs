@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.popup;
@@ -8,7 +8,7 @@ namespace Plaza.Client.Tests.popup;
 public class LanguageChooserTests : IDisposable
 {
     private readonly ListStub stub = new ListStub();
-    private TestClient? client;
+    private ClientHarness? client;
 
     public void Dispose()
     {
@@ -21,7 +21,7 @@ public class LanguageChooserTests : IDisposable
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
-        client = new TestClient(language: null, serverList: stub.BaseUrl + "/ip.php");
+        client = new ClientHarness(language: null, serverList: stub.BaseUrl + "/ip.php");
         Session.stepTime = -1;
         client.Host.Step(3);
         Assert.Equal(-1, Session.stepTime);
@@ -44,7 +44,7 @@ public class LanguageChooserTests : IDisposable
     public void Stored_language_shows_the_loading_screen_without_the_chooser()
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
-        client = new TestClient(language: "vi", serverList: stub.BaseUrl + "/ip.php");
+        client = new ClientHarness(language: "vi", serverList: stub.BaseUrl + "/ip.php");
         client.Host.Step();
         Assert.Equal(MyTT.pleaseWait + "...", client.Host.FindUi("UIDownLoad/Txt/TxtLoading").GetComponent<Text>()!.Text);
         Assert.Equal("Phiên bản 1.0.0", client.Host.FindUi("UIDownLoad/Txt/TxtVersion").GetComponent<Text>()!.Text);

@@ -1,13 +1,13 @@
 using Microsoft.Extensions.Time.Testing;
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.text;
 
 [Collection(ClientState.Name)]
 public class LanguageChoiceTests : IDisposable
 {
-    private readonly TestClient client = new TestClient(language: null);
+    private readonly ClientHarness client = new ClientHarness(language: null);
 
     public void Dispose() => client.Dispose();
 

@@ -4,6 +4,7 @@ using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.world;
 
@@ -14,20 +15,16 @@ public sealed class MapJoinTests : IDisposable
     private const int OwnId = 1000;
     private const short Room = 7;
 
-    private readonly NetworkState state = new();
-    private readonly HeadlessHost host = new();
+    private readonly ClientHarness client = new();
 
     public MapJoinTests()
     {
-        host.Loop.MakeCurrent();
+        NetworkState.BindHandlers();
         Canvas.avatar3 = new Avatar3 { ID = OwnId, name = "Me", isMe = true };
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        state.Dispose();
-    }
+    public void Dispose() => client.Dispose();
+
 
     private static void Fixed(myWriter w, float value) => w.writeInt(mSystem.ConvertSend(value));
 
@@ -167,7 +164,7 @@ public sealed class MapJoinTests : IDisposable
 
     private bool Joined() => GameController.isLoadMap && GameController.instance is { isLoading: false };
 
-    private void StepUntilJoined() => host.StepUntil(Joined, GameController.MapWaitSeconds + 10, 0.25f);
+    private void StepUntilJoined() => client.Host.StepUntil(Joined, GameController.MapWaitSeconds + 10, 0.25f);
 
     [Theory]
     [InlineData(true, 45f)]
@@ -237,7 +234,7 @@ public sealed class MapJoinTests : IDisposable
 
         Assert.True(Session.Game.pause);
         Assert.False(GameController.isLoadMap);
-        host.StepSeconds(GameController.JoinDelaySeconds - 0.5f);
+        client.Host.StepSeconds(GameController.JoinDelaySeconds - 0.5f);
         Assert.True(Session.Game.pause);
         Assert.Empty(Load.listPlayer_New);
 
@@ -250,7 +247,7 @@ public sealed class MapJoinTests : IDisposable
     public void A_map_that_never_arrives_ends_the_pause_and_the_join_goes_on_without_a_map()
     {
         NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(new Vector3(8, 0, 9), TwoPlayers, NoObjects, true));
-        host.StepSeconds(GameController.JoinDelaySeconds + 1, 0.25f);
+        client.Host.StepSeconds(GameController.JoinDelaySeconds + 1, 0.25f);
         Assert.True(Session.Game.pause);
 
         StepUntilJoined();
@@ -293,7 +290,7 @@ public sealed class MapJoinTests : IDisposable
             w.writeShort(1);
             Player(w, 2003, "Chi", Vector3.Zero);
         }, NoObjects, true));
-        host.Step();
+        client.Host.Step();
         StepUntilJoined();
 
         Assert.Equal(2003, Assert.Single(Load.listPlayer_New).ID);
@@ -325,7 +322,7 @@ public sealed class MapJoinTests : IDisposable
         byte[] cut = whole[..(where == "inside the player list" ? playersEnd - cutFromPlayers : playersEnd + cutFromPlayers)];
 
         NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, cut);
-        host.StepUntil(() => GameController.instance is { isLoading: false }, GameController.MapWaitSeconds + 10, 0.25f);
+        client.Host.StepUntil(() => GameController.instance is { isLoading: false }, GameController.MapWaitSeconds + 10, 0.25f);
 
         Assert.False(Session.Game.pause);
         Assert.Empty(Load.listPlayer_New);
@@ -340,11 +337,11 @@ public sealed class MapJoinTests : IDisposable
     {
         CacheMap(Room);
         NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, NoObjects, true));
-        host.StepSeconds(GameController.JoinDelaySeconds - 0.5f);
+        client.Host.StepSeconds(GameController.JoinDelaySeconds - 0.5f);
         Assert.True(Session.Game.pause);
 
         Load.clearData();
-        host.StepSeconds(GameController.JoinDelaySeconds + 2, 0.25f);
+        client.Host.StepSeconds(GameController.JoinDelaySeconds + 2, 0.25f);
 
         Assert.False(Session.Game.pause);
         Assert.Null(GameController.mapObject);
@@ -364,7 +361,7 @@ public sealed class MapJoinTests : IDisposable
         StepUntilJoined();
 
         Assert.Equal(fieldOfView, GameCamera.fieldOfView);
-        Assert.Equal(charactersCollide, PhysicsWorld.Of(host.World).LayersCollide(GameController.OwnAvatarLayer, GameController.CharacterLayer));
+        Assert.Equal(charactersCollide, PhysicsWorld.Of(client.Host.World).LayersCollide(GameController.OwnAvatarLayer, GameController.CharacterLayer));
         Assert.Equal((minimapMinX, minimapMaxX), (MinimapCamera.minX, MinimapCamera.maxX));
         Assert.Equal(typeMap == GameScr.TYPEMAP_NORMAL ? new Vector3(0, -180, 0) : Vector3.Zero, Canvas.avatar3!.rotation);
     }

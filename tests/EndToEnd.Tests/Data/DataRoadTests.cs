@@ -1,8 +1,7 @@
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
-using Plaza.EndToEnd.Tests.Network;
-using Plaza.LocalServer;
+using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.Data;
 
@@ -11,19 +10,18 @@ namespace Plaza.EndToEnd.Tests.Data;
 public sealed class DataRoadTests : IAsyncLifetime
 {
     private readonly string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-data-" + Guid.NewGuid().ToString("N"));
-    private LocalServerHost? server;
+    private readonly string device = ClientHarness.NewDeviceId();
+    private ServerHarness? server;
 
     public async ValueTask InitializeAsync()
     {
-        server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
+        server = await ServerHarness.StartAsync();
         Directory.CreateDirectory(dir);
     }
 
     public async ValueTask DisposeAsync()
     {
-        ResetClient();
-        RMS.store = null;
-        RMS.dataFolder = null;
+        ClientStatics.Reset();
         if (server != null)
         {
             await server.DisposeAsync();
@@ -34,90 +32,34 @@ public sealed class DataRoadTests : IAsyncLifetime
         }
     }
 
-    private static void ResetClient()
-    {
-        Session.Game.Close();
-        Session.Data.Close();
-        Session.Music.Close();
-        Session.Game.setHandler(GlobalMessageHandler.gI());
-        Main.started = false;
-        Main.main = null;
-        UIDownLoad.instance = null;
-        UIDownLoad.loginCount = 0;
-        GameData.pendingTables.Clear();
-        GameData.isStart = true;
-        DataDownloader.data.dlCount = 0;
-        DataDownloader.data.dlSize = 0;
-        Canvas.avatar3 = null;
-        Canvas.CLIENT_TYPE = 0;
-        Load.clearData();
-        AssetManager.bundles.Clear();
-        GameData.dataVersions.Clear();
-        ScreenManager.curScreen = null;
-    }
-
     /// <summary>Starts a headless client on the data folder and steps it until the login is answered.</summary>
-    private (int tableFiles, TimeSpan toLogin) RunToLogin()
+    private (int tableFiles, TimeSpan toLogin, int parts, int shopTabs) RunToLogin()
     {
         var started = DateTime.UtcNow;
-        var (host, services) = StartToLogin();
+        using var client = new ClientHarness(server!, device, dataDir: dir);
+        client.StepUntil(() => Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null, "the login reply");
         var toLogin = DateTime.UtcNow - started;
-        int files = services.DataFolder.List().Count;
-        host.Dispose();
-        return (files, toLogin);
-    }
-
-    /// <summary>Starts a headless client on the data folder and steps it until the login is answered; it keeps running.</summary>
-    private (HeadlessHost host, PlatformServices services) StartToLogin()
-    {
-        var (host, services) = Start();
-        StepUntil(host, () => Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null, "the login reply");
         Assert.Equal(2, Session.Game.connected);
         Assert.Equal(1, UIDownLoad.loginCount);
         Assert.True(UIDownLoad.dlDone);
         Assert.Empty(GameData.pendingTables);
-        return (host, services);
-    }
-
-    /// <summary>Starts a headless client on the data folder, as a new run of the program would.</summary>
-    private (HeadlessHost host, PlatformServices services) Start()
-    {
-        ResetClient();
-        var host = new HeadlessHost(1280, 720);
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server!.ServerListUrl });
-        return (host, services);
-    }
-
-    private static void StepUntil(HeadlessHost host, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
-            // The list request gets real time to finish, so that the game clock cannot run out its time-out
-            // before the local server answers on a loaded machine.
-            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
-            host.Step();
-            Thread.Sleep(1);
-        }
+        return (client.Platform.DataFolder.List().Count, toLogin, GameData.listPart.Count, GameData.listShopTabInfo.Count);
     }
 
     [Fact]
     public void A_cold_start_downloads_the_tables_and_logs_in_and_a_warm_start_downloads_nothing_more()
     {
         var cold = RunToLogin();
-        Assert.True(GameData.listPart.Count > 0, "the part table was read");
-        Assert.True(GameData.listShopTabInfo.Count > 0, "the shop table was read");
-        Assert.True(cold.tableFiles >= 30, "tables were saved: " + cold.tableFiles);
+        Assert.True(cold.parts > 0, "the part table was read");
+        Assert.True(cold.shopTabs > 0, "the shop table was read");
         var tableWrites = Directory.GetFiles(AppFolders.Resolve(dir).DataFolder).ToDictionary(f => f, File.GetLastWriteTimeUtc);
-        GameData.listPart.Clear();
-        GameData.listShopTabInfo = new();
+        Assert.True(cold.tableFiles >= 30, "tables were saved: " + cold.tableFiles);
 
+        // Each start begins from the baseline reset, so the tables seen now were loaded from their files.
         var warm = RunToLogin();
 
-        Assert.True(GameData.listPart.Count > 0, "the part table was loaded from its file");
-        Assert.True(GameData.listShopTabInfo.Count > 0, "the shop table was loaded from its file");
+        Assert.True(warm.parts > 0, "the part table was loaded from its file");
+        Assert.True(warm.shopTabs > 0, "the shop table was loaded from its file");
         Assert.Equal(tableWrites.Keys.Order(), Directory.GetFiles(AppFolders.Resolve(dir).DataFolder).Order());
         foreach (var (file, written) in tableWrites)
         {
@@ -131,17 +73,17 @@ public sealed class DataRoadTests : IAsyncLifetime
     [Fact]
     public void Every_table_the_local_server_serves_parses_and_is_recorded()
     {
-        ResetClient();
+        ClientStatics.Reset();
         RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
         RMS.dataFolder = new PrivateDataFolder(AppFolders.Resolve(dir).DataFolder);
-        var versions = server!.DataSet.VersionList;
+        var versions = server!.Server.DataSet.VersionList;
         for (int pos = 0; pos < GameData.VersionCount; pos++)
         {
             GameData.SetAnnouncedVersion(pos, versions[pos]);
         }
         foreach (int sub in new[] { 0, 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21, 22, 24, 25, 26, 27, 29, 30, 32, 33, 34, 35, 36, 37, 38, 40, 41, 42, 43, 44, 45, 46, 47, 48, 98 })
         {
-            byte[] blob = server.DataSet.Table(sub) ?? throw new InvalidOperationException("no table " + sub);
+            byte[] blob = server.Server.DataSet.Table(sub) ?? throw new InvalidOperationException("no table " + sub);
             var payload = new byte[blob.Length + 1];
             payload[0] = (byte)sub;
             blob.CopyTo(payload, 1);
@@ -163,9 +105,9 @@ public sealed class DataRoadTests : IAsyncLifetime
     /// <summary>The bytes the local server serves for a resource.</summary>
     private byte[] Served(int kind, string id) => (kind switch
     {
-        Cmd_Message.DATA_TYPE_STRING => server!.DataSet.Text(id),
-        Cmd_Message.DATA_TYPE_ANIM_NEW => server!.DataSet.Animation(id),
-        _ => server!.DataSet.Resource(kind, int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)),
+        Cmd_Message.DATA_TYPE_STRING => server!.Server.DataSet.Text(id),
+        Cmd_Message.DATA_TYPE_ANIM_NEW => server!.Server.DataSet.Animation(id),
+        _ => server!.Server.DataSet.Resource(kind, int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)),
     }) ?? throw new InvalidOperationException("the server has no " + kind + "," + id);
 
     private static string FileOf(InfoSvDown r) => Res.GetPath(r.id, r.type)[1..] + Res.fileExt;
@@ -173,7 +115,7 @@ public sealed class DataRoadTests : IAsyncLifetime
     /// <summary>How many resources the local server's stale-resource list names.</summary>
     private int StaleListLength()
     {
-        var r = new myReader(server!.DataSet.Table(GameData.SUB_STALE_RESOURCES)!);
+        var r = new myReader(server!.Server.DataSet.Table(GameData.SUB_STALE_RESOURCES)!);
         int total = 0;
         for (int groups = r.ReadByte(); groups > 0; groups--)
         {
@@ -197,32 +139,32 @@ public sealed class DataRoadTests : IAsyncLifetime
         // they were on their way.
         int lost = total / 2;
         server!.TestApi.Faults.Drop(Cmd_Message.GET_MUSIC_DATA, lost);
-        var (host, services) = Start();
-        StepUntil(host, () => GameData.staleListRead && GameData.listSvDown.Count(r => GameData.CheckVersion(r.type, r.id, out _)) >= GameData.listSvDown.Count - lost,
+        var first = new ClientHarness(server!, device, dataDir: dir);
+        first.StepUntil(() => GameData.staleListRead && GameData.listSvDown.Count(r => GameData.CheckVersion(r.type, r.id, out _)) >= GameData.listSvDown.Count - lost,
             "the replies that were not lost");
-        host.Step(10);
+        first.Host.Step(10);
         var listed = GameData.listSvDown.ToList();
         var missing = listed.Where(r => !GameData.CheckVersion(r.type, r.id, out _)).ToList();
         var arrived = listed.Except(missing).ToList();
         Assert.InRange(missing.Count, 1, lost);
         Assert.NotEmpty(arrived);
         Assert.False(UIDownLoad.dlDone);
-        host.Dispose();
-        ResetClient();
+        string data = first.Platform.Folders.DataFolder;
+        first.Dispose();
         // The kill also cut a write short: of a resource still missing, and of one whose earlier copy is whole.
-        string data = services.Folders.DataFolder;
         File.WriteAllBytes(Path.Join(data, FileOf(missing[0]) + ".tmp"), Served(missing[0].type, missing[0].id)[..1]);
         File.WriteAllBytes(Path.Join(data, FileOf(arrived[0]) + ".tmp"), [0xEE]);
         byte[] whole = File.ReadAllBytes(Path.Join(data, FileOf(arrived[0])));
         server.TestApi.Faults.Clear();
 
-        (host, _) = StartToLogin();
+        using var client = new ClientHarness(server!, device, dataDir: dir);
+        client.StepUntil(() => Canvas.currentScreen is CreateCharScr || Canvas.avatar3 != null, "the login reply");
 
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
         Assert.Equal(whole, File.ReadAllBytes(Path.Join(data, FileOf(arrived[0]))));
         Assert.Equal(missing.Select(r => GameData.Key(r.type, r.id)).Order(), GameData.listSvDown.Select(r => GameData.Key(r.type, r.id)).Order());
         var entries = missing.Select(r => (r, asset: AssetManager.GetAsset(r.type, r.id, true))).ToList();
-        StepUntil(host, () => entries.All(e => e.asset.HasData()), "the missing resources");
+        client.StepUntil(() => entries.All(e => e.asset.HasData()), "the missing resources");
         foreach (var (r, asset) in entries)
         {
             Assert.Equal(Served(r.type, r.id), asset.GetBytes());
@@ -233,6 +175,5 @@ public sealed class DataRoadTests : IAsyncLifetime
         {
             Assert.Equal(Served(r.type, r.id), AssetManager.GetAsset(r.type, r.id, false).GetBytes());
         }
-        host.Dispose();
     }
 }

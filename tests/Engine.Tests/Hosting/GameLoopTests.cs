@@ -111,16 +111,37 @@ public class GameLoopTests
         Assert.Throws<TimeoutException>(() => host.StepUntil(() => false, timeoutSeconds: 0.1f));
     }
 
-    [Fact]
-    public void Run_advances_simulated_time_at_the_target_frame_rate()
+    /// <summary>A frame that takes real time: each update moves the scripted wall clock on.</summary>
+    private sealed class SlowFrame : Behaviour
     {
-        using var host = new HeadlessHost { TargetFrameRate = 50 };
+        public ManualClock? Wall;
+        public double Cost;
 
-        host.Run(maxFrames: 50);
+        protected override void Update() => Wall!.Advance(Cost);
+    }
 
-        Assert.Equal(50, host.Time.FrameCount);
-        Assert.Equal(1.0, host.Time.FrameElapsed, 4);
-        Assert.Equal(50, (int)System.Math.Round(host.Time.FixedElapsed / host.Time.FixedDeltaTime));
+    [Theory]
+    // Quick frames: the host waits out the rest of each frame, so 60 frames take a second of both clocks.
+    [InlineData(60, 0.0, 60)]
+    // Frames slower than the target: game time follows the wall clock, not 1/60 s a frame.
+    [InlineData(60, 0.05, 30)]
+    [InlineData(20, 0.01, 10)]
+    public void Run_keeps_real_time(int frameRate, double frameCost, int frames)
+    {
+        var wall = new ManualClock(100);
+        using var host = new HeadlessHost { TargetFrameRate = frameRate, RealClock = wall };
+        host.Wait = span => wall.Advance(span.TotalSeconds);
+        var slow = new Node("Slow").AddComponent<SlowFrame>();
+        slow.Wall = wall;
+        slow.Cost = frameCost;
+
+        host.Run(maxFrames: frames);
+
+        double perFrame = System.Math.Max(frameCost, 1.0 / frameRate);
+        Assert.Equal(frames, host.Time.FrameCount);
+        // The first frame starts the clock; every later one counts the real time since the one before.
+        Assert.Equal((frames - 1) * perFrame, host.Time.FrameElapsed, 3);
+        Assert.Equal(host.Clock.Now, wall.Now - 100 - frameCost, 3);
     }
 
     [Fact]

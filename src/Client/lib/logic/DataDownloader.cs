@@ -13,10 +13,14 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     private static readonly HashSet<int> TrailingZero = new() { 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21, 22, 27 };
 
     /// <summary>The handler and request builder of the "Data" connection, for the whole run.</summary>
-    public static readonly DataDownloader data = new(Session.Data, bindHandler: true);
+    public static DataDownloader data => dataInstance ??= new(Session.Data, bindHandler: true);
+
+    private static DataDownloader? dataInstance;
 
     /// <summary>Bound to the "Game" connection but never its handler: game messages belong to the game dispatcher.</summary>
-    public static readonly DataDownloader game = new(Session.Game, bindHandler: false);
+    public static DataDownloader game => gameInstance ??= new(Session.Game, bindHandler: false);
+
+    private static DataDownloader? gameInstance;
 
     /// <summary>
     /// Video playback's requests. Nothing opens the "Music" connection, so they travel over the data connection,

@@ -5,7 +5,9 @@ namespace Plaza.Client;
 /// <summary>An object-style front of the resource cache, used for furniture, tree models and chat sound packages.</summary>
 public sealed class LoadAssetFromBundle
 {
-    public static readonly LoadAssetFromBundle main = new();
+    private static LoadAssetFromBundle? instance;
+
+    public static LoadAssetFromBundle main => instance ??= new();
 
     public Node? getObjectBytes(int type, string name) => AssetManager.LoadAsset(type, name, true);
 

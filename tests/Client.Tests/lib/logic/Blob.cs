@@ -49,15 +49,3 @@ public sealed class Blob
 
     public int Length => bytes.Count;
 }
-
-/// <summary>Clears what the data road keeps between tests outside the static fields the client state resets.</summary>
-public static class DataRoad
-{
-    public static void Reset()
-    {
-        GameData.pendingTables.Clear();
-        DataDownloader.data.dlCount = 0;
-        DataDownloader.data.dlSize = 0;
-        Session.Data.Close();
-    }
-}

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.lib.logic;
 
@@ -14,9 +14,7 @@ namespace Plaza.Client.Tests.lib.logic;
 [Collection(ClientState.Name)]
 public class CutTableTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
-
-    public CutTableTests() => DataRoad.Reset();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose()
     {

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.lib.logic;
 
@@ -7,15 +7,9 @@ namespace Plaza.Client.Tests.lib.logic;
 [Collection(ClientState.Name)]
 public class DataRoadTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
+    private readonly ClientHarness client = new ClientHarness();
 
-    public DataRoadTests() => DataRoad.Reset();
-
-    public void Dispose()
-    {
-        GameData.pendingTables.Clear();
-        client.Dispose();
-    }
+    public void Dispose() => client.Dispose();
 
     /// <summary>The requests queued on the data connection, as (command, payload).</summary>
     private static List<(sbyte command, byte[] payload)> Sent()

@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.lib.logic;
@@ -9,7 +9,7 @@ namespace Plaza.Client.Tests.lib.logic;
 public class LoadingScreenTests : IDisposable
 {
     private readonly ListStub stub = new();
-    private TestClient? client;
+    private ClientHarness? client;
 
     public void Dispose()
     {
@@ -17,10 +17,10 @@ public class LoadingScreenTests : IDisposable
         stub.Dispose();
     }
 
-    private TestClient Start(bool firstRun)
+    private ClientHarness Start(bool firstRun)
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
-        client = new TestClient(serverList: stub.BaseUrl + "/ip.php");
+        client = new ClientHarness(serverList: stub.BaseUrl + "/ip.php");
         if (!firstRun)
         {
             RMS.saveRMS(UIDownLoad.RMS_CHECK_1ST, new byte[] { 1 });
@@ -42,24 +42,41 @@ public class LoadingScreenTests : IDisposable
         Assert.Equal(text, UIDownLoad.ProgressText(dlSize, totalRead));
     }
 
-    [Theory]
-    [InlineData(false, 8.5f)]
-    [InlineData(true, 2.5f)]
-    public void Login_starts_once_the_data_road_is_done_and_the_minimum_time_is_over(bool firstRun, float wait)
+    [Fact]
+    public void Login_starts_once_the_data_road_is_done_and_the_minimum_time_is_over()
     {
-        var c = Start(firstRun);
+        var c = Start(firstRun: false);
         Assert.True(UIDownLoad.isShow);
-        Assert.Equal(wait, UIDownLoad.timeWait);
+        Assert.Equal(UIDownLoad.DefaultWait, UIDownLoad.timeWait);
         Assert.Equal("Please wait...", Progress());
 
         c.Host.StepSeconds(1f);
         UIDownLoad.dlDone = true;
-        c.Host.StepSeconds(wait - 1.3f);
+        c.Host.StepSeconds(UIDownLoad.DefaultWait - 1.3f);
         Assert.Equal(0, UIDownLoad.loginCount);
         c.Host.StepSeconds(0.5f);
         Assert.Equal(1, UIDownLoad.loginCount);
         Assert.NotEqual(0, Session.Game.connected);
         Assert.Contains(Session.Game.sendingMessage, m => m.command == Cmd_Message.LOGIN_WITH_EMEI);
+    }
+
+    [Fact]
+    public void A_first_run_shortens_the_wait_until_the_own_avatar_marks_the_first_run_done()
+    {
+        Start(firstRun: true);
+        Assert.True(UIDownLoad.is_1st);
+        Assert.Equal(UIDownLoad.FirstRunWait, UIDownLoad.timeWait);
+
+        UIDownLoad.SaveRMSCheck_1st();
+        Assert.Null(RMS.loadRMS(UIDownLoad.RMS_CHECK_1ST));
+        Canvas.avatar3 = new Avatar3 { ID = 1, isMe = true };
+        UIDownLoad.SaveRMSCheck_1st();
+        UIDownLoad.ShowUI(true);
+
+        Assert.Equal(new byte[] { 1 }, RMS.loadRMS(UIDownLoad.RMS_CHECK_1ST));
+        Assert.False(UIDownLoad.is_1st);
+        // The shortened wait stays for the rest of the run.
+        Assert.Equal(UIDownLoad.FirstRunWait, UIDownLoad.timeWait);
     }
 
     [Fact]

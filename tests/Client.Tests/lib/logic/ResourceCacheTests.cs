@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Scene;
@@ -10,9 +10,7 @@ namespace Plaza.Client.Tests.lib.logic;
 [Collection(ClientState.Name)]
 public class ResourceCacheTests : IDisposable
 {
-    private readonly TestClient client = new TestClient();
-
-    public ResourceCacheTests() => DataRoad.Reset();
+    private readonly ClientHarness client = new ClientHarness();
 
     public void Dispose() => client.Dispose();
 

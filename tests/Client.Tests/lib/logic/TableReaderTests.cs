@@ -1,5 +1,5 @@
 using Plaza.Client;
-using Plaza.Client.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.Client.Tests.lib.logic;
 

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Plaza.Client.Tests.Support;
+namespace Plaza.Testing;
 
 /// <summary>A scripted HTTP server-list endpoint on 127.0.0.1: answers requests in order and records them.</summary>
 public sealed class ListStub : IDisposable

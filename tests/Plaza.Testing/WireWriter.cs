@@ -3,7 +3,7 @@ using System.Text;
 namespace Plaza.LocalServer.Tests.Support;
 
 /// <summary>The tests' own big-endian writer, building requests the way the client's builders do.</summary>
-internal sealed class WireWriter
+public sealed class WireWriter
 {
     private readonly List<byte> _bytes = [];
 

@@ -3,7 +3,7 @@ using System.Text;
 namespace Plaza.LocalServer.Tests.Support;
 
 /// <summary>The tests' own big-endian reader, written apart from the server's so that each checks the other.</summary>
-internal sealed class WireReader(byte[] bytes)
+public sealed class WireReader(byte[] bytes)
 {
     private int _at;
 

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Tests.Support;
 /// A scripted client written from the wire rules alone: handshake, running-XOR key, scrambled frames both ways,
 /// and a UDP socket for the side channel. Frames it receives are queued so tests can wait for a command.
 /// </summary>
-internal sealed class RawClient : IAsyncDisposable
+public sealed class RawClient : IAsyncDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
@@ -25,11 +25,15 @@ internal sealed class RawClient : IAsyncDisposable
 
     public bool Closed { get; private set; }
 
+    /// <summary>The local port of the TCP connection, which the server sees as the remote port.</summary>
+    public int LocalPort { get; private set; }
+
     public static async Task<RawClient> ConnectAsync(int port)
     {
         var client = new RawClient();
         await client._tcp.ConnectAsync(IPAddress.Loopback, port);
         client._stream = client._tcp.GetStream();
+        client.LocalPort = ((IPEndPoint)client._tcp.Client.LocalEndPoint!).Port;
         await client._stream.WriteAsync(new byte[] { 0xE5, 0, 0, 0, 0 });
         var (command, payload) = await client.ReadFrameAsync();
         Assert.Equal(-27, command);

@@ -1,0 +1,189 @@
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.Testing;
+
+/// <summary>
+/// A headless client on its own data folder, always started through <see cref="Main.Start(Host, PlatformServices, ClientOptions)"/>
+/// as the application starts it, and driven as a player drives it: frames stepped, buttons pressed by their node
+/// path, text typed. Against a <see cref="ServerHarness"/> it plays the local server over real sockets.
+/// </summary>
+public sealed class ClientHarness : IDisposable
+{
+    /// <summary>Real seconds after which a wait gives up; only a safety net, never a measure.</summary>
+    public const int DefaultRealTimeoutMs = 30_000;
+
+    private readonly ServerHarness? server;
+    private readonly bool ownsDataDir;
+
+    /// <summary>Starts a client. Without a list address the server-list request is held until the client gives up on it.</summary>
+    public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720)
+        : this(null, language, serverList, width, height, null, null)
+    {
+    }
+
+    /// <summary>
+    /// Starts a client that plays the local server of <paramref name="server"/>, logging in with
+    /// <paramref name="deviceId"/> (a new one when none is named). With <paramref name="dataDir"/> it runs on that
+    /// folder and leaves it in place, so a later client can start warm from what this one stored.
+    /// </summary>
+    public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", string? dataDir = null, int width = 1280, int height = 720)
+        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir)
+    {
+    }
+
+    private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir)
+    {
+        this.server = server;
+        ownsDataDir = dataDir == null;
+        ClientStatics.Reset();
+        if (serverList == null)
+        {
+            // Without a list stub the request is held until the client gives up on it: an address that refuses at
+            // once would fail the request at a moment set by the machine's load, and the restart that follows
+            // would land in the middle of whatever the test is checking.
+            Net.client = new HttpClient(new UnansweredRequests()) { Timeout = Timeout.InfiniteTimeSpan };
+        }
+        DataDir = dataDir ?? Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Host = new HeadlessHost(width, height);
+        Platform = PlatformServices.Create(AppFolders.Resolve(DataDir), headless: true);
+        if (deviceId != null)
+        {
+            RMS.store = Platform.Store;
+            RMS.saveRMSString(Main.RMS_DEVICE_ID, deviceId);
+        }
+        DeviceId = deviceId;
+        Main = Plaza.Client.Main.Start(Host, Platform, new ClientOptions { DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php" });
+    }
+
+    /// <summary>A device id no other test uses, so each client gets an account of its own.</summary>
+    public static string NewDeviceId() => "test-" + Guid.NewGuid().ToString("N");
+
+    public string DataDir { get; }
+
+    public HeadlessHost Host { get; }
+
+    public PlatformServices Platform { get; }
+
+    public Main Main { get; }
+
+    /// <summary>The device id this client logs in with, when it plays a local server.</summary>
+    public string? DeviceId { get; }
+
+    /// <summary>
+    /// Steps frames until the condition holds; a wait of more than <paramref name="realTimeoutMs"/> real
+    /// milliseconds fails, naming <paramref name="what"/> and the last lines of the client's log. Before each frame a
+    /// pending server-list request is given real time to finish, so that the game clock cannot outrun a reply on a
+    /// loaded machine; against a local server each frame also leaves the connection threads a moment.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what = "the condition", int realTimeoutMs = DefaultRealTimeoutMs)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var deadline = DateTime.UtcNow.AddMilliseconds(realTimeoutMs);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+            }
+            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
+            Host.Step();
+            if (server != null)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds (the old form, with the wait in real milliseconds).</summary>
+    public void StepUntil(Func<bool> condition, int realTimeoutMs) => StepUntil(condition, "the condition", realTimeoutMs);
+
+    /// <summary>Presses the button at the node path as a player would: pointer down and up on it, through the interface's events.</summary>
+    public void Press(string path) => Host.Press(path);
+
+    /// <summary>Types text into whatever has the keyboard focus, within one frame.</summary>
+    public void Type(string text) => Host.TypeText(text);
+
+    /// <summary>Focuses the input field at the node path and types text into it.</summary>
+    public void Type(string path, string text) => Host.TypeInto(path, text);
+
+    /// <summary>Whether an interface node at the path is shown now.</summary>
+    public bool Shows(string path)
+    {
+        try
+        {
+            return Host.FindUi(path).ActiveInHierarchy;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The frames this client sent on a connection, in order. Against a local server they are what the server
+    /// read, decoded by its own codec; without one they are the requests still queued on the client's connection,
+    /// which are taken off it.
+    /// </summary>
+    public IReadOnlyList<Frame> Sent(ConnectionKind kind = ConnectionKind.Game)
+    {
+        if (server != null)
+        {
+            return server.FramesFromClients(kind);
+        }
+        var session = kind == ConnectionKind.Game ? Session.Game : Session.Data;
+        var frames = new List<Frame>();
+        while (session.sendingMessage.Count > 0)
+        {
+            Message m = session.sendingMessage.Dequeue();
+            frames.Add(new Frame(m.command, m.reader().getData()));
+        }
+        return frames;
+    }
+
+    /// <summary>The commands this client sent on a connection, pings left out.</summary>
+    public IReadOnlyList<sbyte> SentCommands(ConnectionKind kind = ConnectionKind.Game) =>
+        Sent(kind).Select(f => f.Command).Where(c => c != Cmd_Message.SEND_PING).ToList();
+
+    /// <summary>Waits in real time until the list stub has seen as many requests.</summary>
+    public static void WaitForRequests(ListStub stub, int count)
+    {
+        ArgumentNullException.ThrowIfNull(stub);
+        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, 10000))
+        {
+            throw new TimeoutException("the server list was not asked");
+        }
+    }
+
+    /// <summary>Holds every request until it is cancelled.</summary>
+    private sealed class UnansweredRequests : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            await Task.Delay(Timeout.Infinite, cancellationToken).ConfigureAwait(false);
+            throw new OperationCanceledException(cancellationToken);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClientStatics.Reset();
+        if (!ownsDataDir)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

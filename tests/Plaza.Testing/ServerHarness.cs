@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.Testing;
+
+/// <summary>
+/// The local server in memory on free loopback ports, recording what every client sends, with its test API, and
+/// independent raw peers that speak the server's own codec (players other than the client under test).
+/// </summary>
+public sealed class ServerHarness : IAsyncDisposable, IDisposable
+{
+    private readonly ConcurrentDictionary<int, byte> peerPorts = new();
+    private readonly List<RawClient> peers = new();
+
+    private ServerHarness(LocalServerHost server) => Server = server;
+
+    /// <summary>Starts a server with accounts in memory that records every client's traffic.</summary>
+    public static async Task<ServerHarness> StartAsync()
+    {
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true }).ConfigureAwait(false);
+        return new ServerHarness(server);
+    }
+
+    public LocalServerHost Server { get; }
+
+    /// <summary>Connected clients, recorded frames, pushing frames, fault injection.</summary>
+    public ServerTestApi TestApi => Server.TestApi;
+
+    public string ServerListUrl => Server.ServerListUrl;
+
+    /// <summary>
+    /// A raw peer on the game server (or <paramref name="port"/>); its connection is left out of
+    /// <see cref="FramesFromClients"/>.
+    /// </summary>
+    public async Task<RawClient> ConnectPeerAsync(int? port = null)
+    {
+        var peer = await RawClient.ConnectAsync(port ?? Server.GamePort).ConfigureAwait(false);
+        peerPorts[peer.LocalPort] = 0;
+        lock (peers)
+        {
+            peers.Add(peer);
+        }
+        return peer;
+    }
+
+    /// <summary>
+    /// A player on a raw peer, taken through the device login (creating its character when the account has
+    /// none) onto the park map. Returns the peer, the player's id and the map-join message.
+    /// </summary>
+    public async Task<(RawClient peer, int id, WireReader join)> EnterPlayerAsync(string deviceId, string name, int gender = 1)
+    {
+        RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
+        int id = await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+        await peer.SendAsync(Commands.GetHandler, new WireWriter().U8(1).Utf(deviceId).Utf("sub").Utf("0").U8(1).S32(0).Bytes()).ConfigureAwait(false);
+        await peer.ExpectAsync(Commands.GetHandler).ConfigureAwait(false);
+        WireReader join = await peer.ExpectAsync(Commands.MeJoinPark).ConfigureAwait(false);
+        return (peer, id, join);
+    }
+
+    /// <summary>Makes the account of a device with its character and leaves, so that a client of that device logs straight in.</summary>
+    public async Task<int> CreatePlayerAsync(string deviceId, string name, int gender = 1)
+    {
+        await using RawClient peer = await ConnectPeerAsync().ConfigureAwait(false);
+        return await LogInAsync(peer, deviceId, name, gender).ConfigureAwait(false);
+    }
+
+    private static async Task<int> LogInAsync(RawClient peer, string deviceId, string name, int gender)
+    {
+        await peer.SendAsync(Commands.DeviceType, new WireWriter().U8(1).Utf("1.0.0").Utf("Test Rig").Utf("local").Utf("agent").U8(1).Bytes()).ConfigureAwait(false);
+        await peer.ExpectAsync(Commands.DeviceType).ConfigureAwait(false);
+        await peer.SendAsync(Commands.LoginWithDevice, new WireWriter().Utf(deviceId).Bytes()).ConfigureAwait(false);
+        WireReader login = await peer.ExpectAsync(Commands.Login).ConfigureAwait(false);
+        Assert.Equal(0, login.S8());
+        int id = login.S32();
+        if (login.Utf().Length == 0)
+        {
+            var create = new WireWriter().Utf(name).U8(gender).U8(1).U8(1).S16(1990).U8(0)
+                .Utf("").Utf("").Utf("").Utf("").Utf("0/0/0").Utf("").Utf("").Bytes();
+            await peer.SendAsync(Commands.CreateCharacter, create).ConfigureAwait(false);
+            login = await peer.ExpectAsync(Commands.Login).ConfigureAwait(false);
+            login.S8();
+            Assert.Equal(id, login.S32());
+            Assert.Equal(name, login.Utf());
+        }
+        return id;
+    }
+
+    /// <summary>Every frame the server read from clients on connections of that kind, raw peers left out, in order of arrival.</summary>
+    public IReadOnlyList<Frame> FramesFromClients(ConnectionKind kind)
+    {
+        var frames = new List<Frame>();
+        foreach (ServerConnection c in TestApi.Connections)
+        {
+            if (c.Kind == kind && !peerPorts.ContainsKey(c.RemotePort))
+            {
+                frames.AddRange(c.Received);
+            }
+        }
+        return frames;
+    }
+
+    /// <summary>The open game connection of the client under test (raw peers left out), or none.</summary>
+    public ServerConnection? ClientGameConnection() =>
+        TestApi.Connections.LastOrDefault(c => c.Kind == ConnectionKind.Game && !c.IsClosed && !peerPorts.ContainsKey(c.RemotePort));
+
+    public async ValueTask DisposeAsync()
+    {
+        RawClient[] open;
+        lock (peers)
+        {
+            open = peers.ToArray();
+            peers.Clear();
+        }
+        foreach (RawClient peer in open)
+        {
+            await peer.DisposeAsync().ConfigureAwait(false);
+        }
+        await Server.DisposeAsync().ConfigureAwait(false);
+    }
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+}
