@@ -158,10 +158,12 @@ public class Main : Behaviour
             PresetLanguage(options.Language);
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
+        BindHandlers();
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
+        InfoPopupTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -171,6 +173,16 @@ public class Main : Behaviour
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
         return node.AddComponent<Main>();
+    }
+
+    /// <summary>
+    /// Binds each connection to its handler, once for the run: a connection that fails before the login (the data
+    /// server unreachable at first start) must already have someone to show the connection-lost box.
+    /// </summary>
+    public static void BindHandlers()
+    {
+        Session.Game.setHandler(GlobalMessageHandler.gI());
+        Session.Data.setHandler(DataDownloader.data);
     }
 
     /// <summary>
@@ -317,7 +329,7 @@ public class Main : Behaviour
         UpdTextPing();
         Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
         Canvas.updateKey();
-        Net.update(dt);
+        Net.update();
         Canvas.updateFunction();
         Canvas.checkFPS(dt, Time.TimeScale);
         platform?.Tick();
@@ -458,7 +470,6 @@ public class Main : Behaviour
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();
-        Session.Game.setHandler(GlobalMessageHandler.gI());
         DataDownloader.data.dlCount = 0;
         DataDownloader.data.dlSize = 0;
         Canvas.infoNetWork = "";

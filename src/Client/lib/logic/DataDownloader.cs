@@ -13,10 +13,10 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     private static readonly HashSet<int> TrailingZero = new() { 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21, 22, 27 };
 
     /// <summary>The handler and request builder of the "Data" connection, for the whole run.</summary>
-    public static readonly DataDownloader data = new(Session.Data, bindHandler: true);
+    public static readonly DataDownloader data = new(Session.Data);
 
     /// <summary>Bound to the "Game" connection but never its handler: game messages belong to the game dispatcher.</summary>
-    public static readonly DataDownloader game = new(Session.Game, bindHandler: false);
+    public static readonly DataDownloader game = new(Session.Game);
 
     /// <summary>
     /// Video playback's requests. Nothing opens the "Music" connection, so they travel over the data connection,
@@ -30,12 +30,8 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     /// <summary>Sum of the announced sizes of the resources requested since the last restart.</summary>
     public int dlSize;
 
-    private DataDownloader(Session session, bool bindHandler) : base(session)
+    private DataDownloader(Session session) : base(session)
     {
-        if (bindHandler)
-        {
-            session.setHandler(this);
-        }
     }
 
     /// <summary>
@@ -48,7 +44,6 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
         {
             return;
         }
-        session.setHandler(this);
         var (host, port) = Canvas.getDataServerAddress();
         session.connect(host, port, 0);
     }
