@@ -538,8 +538,8 @@ public class Main : Behaviour
         lastTimeUnload = now;
     }
 
-    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"). Main thread only.</summary>
-    public static string ToStringMB(int bytes)
+    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too. Main thread only.</summary>
+    public static string ToStringMB(long bytes)
     {
         ToStringMBBuilder.Clear();
         ToStringMBBuilder.Append(bytes / 1_000_000).Append('.').Append(bytes / 100_000 % 10);

@@ -31,7 +31,46 @@ public sealed partial class FakePointer : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>
+    /// The root-window position of the first top-level window of the given size (a window opened by another
+    /// process), or null while there is none.
+    /// </summary>
+    public (int X, int Y)? FindWindow(int width, int height)
+    {
+        IntPtr root = XDefaultRootWindow(_display);
+        if (XQueryTree(_display, root, out _, out _, out IntPtr children, out uint count) == 0)
+            return null;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                IntPtr child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XGetGeometry(_display, child, out _, out int x, out int y, out uint w, out uint h, out _, out _) != 0 && w == width && h == height)
+                    return (x, y);
+            }
+            return null;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height,
+        out uint border, out uint depth);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
