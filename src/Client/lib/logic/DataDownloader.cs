@@ -44,6 +44,7 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
         {
             return;
         }
+        session.setHandler(this);
         var (host, port) = Canvas.getDataServerAddress();
         session.connect(host, port, 0);
     }
