@@ -79,7 +79,7 @@ public class InfoPopup
     public static void end()
     {
         var box = gI();
-        Out.Log("InfoPopup end");
+        Out.Log("InfoPopup end " + (Canvas.currentPopup?.GetType().Name ?? ""));
         box.isShow = false;
         box.isWaiting = false;
         box.left = box.center = box.right = null;
