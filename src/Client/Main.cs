@@ -163,6 +163,7 @@ public class Main : Behaviour
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
+        InfoPopupTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -328,7 +329,7 @@ public class Main : Behaviour
         UpdTextPing();
         Canvas.timeLogin = AdvanceLoginClock(Canvas.timeLogin, dt);
         Canvas.updateKey();
-        Net.update(dt);
+        Net.update();
         Canvas.updateFunction();
         Canvas.checkFPS(dt, Time.TimeScale);
         platform?.Tick();
@@ -550,8 +551,8 @@ public class Main : Behaviour
         lastTimeUnload = now;
     }
 
-    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"). Main thread only.</summary>
-    public static string ToStringMB(int bytes)
+    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too. Main thread only.</summary>
+    public static string ToStringMB(long bytes)
     {
         ToStringMBBuilder.Clear();
         ToStringMBBuilder.Append(bytes / 1_000_000).Append('.').Append(bytes / 100_000 % 10);

@@ -26,6 +26,7 @@ public sealed class RaylibHost : Host
     string? _screenshotPath;
     bool _windowOpen;
     bool _focused = true;
+    readonly bool _buttonsHooked;
 
     /// <summary>Opens the window. Throws when no display can be opened.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -46,6 +47,7 @@ public sealed class RaylibHost : Host
         _windowOpen = true;
         // Escape is the game's back key, not a quit key.
         R.SetExitKey(KeyboardKey.Null);
+        _buttonsHooked = MouseButtonHook.TryInstall();
         base.TargetFrameRate = options.TargetFrameRate;
         R.SetTargetFPS(options.TargetFrameRate);
         Screen.Resize(R.GetScreenWidth(), R.GetScreenHeight());
@@ -129,14 +131,23 @@ public sealed class RaylibHost : Host
             Input.QueueReleaseAll();
         _focused = focused;
 
-        Input.QueuePointerMove(R.GetMousePosition());
-        for (int b = 0; b < 3; b++)
+        if (_buttonsHooked)
         {
-            var button = (MouseButton)b;
-            if (R.IsMouseButtonPressed(button))
-                Input.QueuePointerButton((PointerButton)b, down: true);
-            if (R.IsMouseButtonReleased(button))
-                Input.QueuePointerButton((PointerButton)b, down: false);
+            // The heard buttons carry their own positions; the frame then ends where the pointer is now.
+            MouseButtonHook.Drain(Input);
+            Input.QueuePointerMove(R.GetMousePosition());
+        }
+        else
+        {
+            Input.QueuePointerMove(R.GetMousePosition());
+            for (int b = 0; b < 3; b++)
+            {
+                var button = (MouseButton)b;
+                if (R.IsMouseButtonPressed(button))
+                    Input.QueuePointerButton((PointerButton)b, down: true);
+                if (R.IsMouseButtonReleased(button))
+                    Input.QueuePointerButton((PointerButton)b, down: false);
+            }
         }
         Vector2 wheel = R.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
@@ -220,6 +231,7 @@ public sealed class RaylibHost : Host
         AudioSystem.Of(Loop).Output = new SilentAudioOutput();
         _audioOutput.Dispose();
         Fonts.Dispose();
+        MouseButtonHook.Uninstall();
         R.CloseWindow();
         _windowOpen = false;
     }

@@ -1,3 +1,5 @@
+using Plaza.Engine.Hosting;
+
 namespace Plaza.Client;
 
 /// <summary>
@@ -11,7 +13,12 @@ public static class Net
 
     public static Task<string>? www;
     public static HTTPHandler? h;
+
+    /// <summary>Real seconds the pending request has waited (chooser time excluded); −1 while none waits.</summary>
     public static float timeGetIP = -1;
+
+    /// <summary>The real time of the last poll: the wait counts the host's real time, not the game's clamped frame time.</summary>
+    private static float lastPoll;
 
     /// <summary>The HTTP client of the run; tests may replace it.</summary>
     public static HttpClient client = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -30,6 +37,7 @@ public static class Net
         }
         Out.LogWarning("REQUEST " + url);
         timeGetIP = 0;
+        lastPoll = Time.RealtimeSinceStartup;
         pending = new CancellationTokenSource();
         www = Fetch(url, pending.Token);
         h = receiver;
@@ -42,16 +50,22 @@ public static class Net
         return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
     }
 
-    /// <summary>Advances the time-out clock and hands a finished reply on; suspended while the language chooser is open.</summary>
-    public static void update(float deltaTime)
+    /// <summary>
+    /// Advances the time-out clock by the real time since the last poll and hands a finished reply on; suspended
+    /// while the language chooser is open. A long frame counts in full, so a stalled window cannot stretch the wait.
+    /// </summary>
+    public static void update()
     {
+        float now = Time.RealtimeSinceStartup;
+        float elapsed = now - lastPoll;
+        lastPoll = now;
         if (Canvas.currentPopup is SelectLangePopup)
         {
             return;
         }
-        if (timeGetIP >= 0)
+        if (timeGetIP >= 0 && elapsed > 0)
         {
-            timeGetIP += deltaTime;
+            timeGetIP += elapsed;
         }
         if (timeGetIP > TimeOut)
         {

@@ -133,6 +133,17 @@ public class HeadlessHost : Host
     }
 
     /// <summary>
+    /// Presses and releases at <paramref name="position"/> within one frame, as a quick tap reaches a window
+    /// whose events are read once a frame.
+    /// </summary>
+    public void QuickClick(Vector2 position, PointerButton button = PointerButton.Left)
+    {
+        Input.QueuePointerButton(button, down: true, position);
+        Input.QueuePointerButton(button, down: false, position);
+        Step();
+    }
+
+    /// <summary>
     /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="moveFrames"/> frames
     /// and releases there.
     /// </summary>

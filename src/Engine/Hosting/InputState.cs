@@ -6,7 +6,9 @@ namespace Plaza.Engine.Hosting;
 /// <summary>
 /// Pointer, wheel, keyboard and text input of one game loop. Hosts queue events at any time with the
 /// <c>Queue…</c> methods; at the start of each frame the loop applies them, so within a frame the state is stable
-/// and "pressed/released this frame" hold for exactly one frame. Positions are screen pixels, y down.
+/// and "pressed/released this frame" hold for exactly one frame. Pointer buttons are also kept as the ordered
+/// events of the frame (<see cref="PointerEvents"/>), each with its position, so a press and release that
+/// arrive between two frames still make a click. Positions are screen pixels, y down.
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +23,7 @@ public sealed class InputState
     private readonly bool[] _buttonsPressed = new bool[PointerButtonCount];
     private readonly bool[] _buttonsReleased = new bool[PointerButtonCount];
     private readonly List<InputEvent> _queue = new();
+    private readonly List<PointerEvent> _pointerEvents = new();
     private readonly StringBuilder _text = new();
     private readonly object _gate = new();
     private string _typedText = string.Empty;
@@ -30,13 +33,16 @@ public sealed class InputState
 
     private enum EventKind { Key, KeyRepeat, Button, Text }
 
-    private readonly record struct InputEvent(EventKind Kind, int Code, bool Down, char Character);
+    private readonly record struct InputEvent(EventKind Kind, int Code, bool Down, char Character, Vector2 Position = default);
 
     /// <summary>Pointer position in screen pixels (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>How far the pointer moved since the previous frame.</summary>
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The pointer buttons that went down or up this frame, in the order they happened.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
 
     /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
     public Vector2 WheelDelta { get; private set; }
@@ -90,9 +96,23 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Queues a pointer button going down or up.</summary>
-    public void QueuePointerButton(PointerButton button, bool down) =>
-        Enqueue(new InputEvent(EventKind.Button, (int)button, down, '\0'));
+    /// <summary>Queues a pointer button going down or up where the pointer is (its last queued move).</summary>
+    public void QueuePointerButton(PointerButton button, bool down)
+    {
+        lock (_gate)
+            _queue.Add(new InputEvent(EventKind.Button, (int)button, down, '\0', _pointerQueued ? _queuedPointer : PointerPosition));
+    }
+
+    /// <summary>Queues a pointer button going down or up at <paramref name="position"/>; the pointer moves there.</summary>
+    public void QueuePointerButton(PointerButton button, bool down, Vector2 position)
+    {
+        lock (_gate)
+        {
+            _queuedPointer = position;
+            _pointerQueued = true;
+            _queue.Add(new InputEvent(EventKind.Button, (int)button, down, '\0', position));
+        }
+    }
 
     /// <summary>Queues wheel movement; several queued amounts add up within a frame.</summary>
     public void QueueWheel(Vector2 delta)
@@ -155,6 +175,7 @@ public sealed class InputState
         Array.Clear(_keysRepeated);
         Array.Clear(_buttonsPressed);
         Array.Clear(_buttonsReleased);
+        _pointerEvents.Clear();
         AnyPressed = false;
         _text.Clear();
         lock (_gate)
@@ -199,16 +220,19 @@ public sealed class InputState
                 _keysRepeated[e.Code] = true;
                 break;
             case EventKind.Button:
-                if (e.Down && !_buttonsDown[e.Code])
+                if (e.Down == _buttonsDown[e.Code])
+                    break;
+                if (e.Down)
                 {
                     _buttonsPressed[e.Code] = true;
                     AnyPressed = true;
                 }
-                else if (!e.Down && _buttonsDown[e.Code])
+                else
                 {
                     _buttonsReleased[e.Code] = true;
                 }
                 _buttonsDown[e.Code] = e.Down;
+                _pointerEvents.Add(new PointerEvent((PointerButton)e.Code, e.Down, e.Position));
                 break;
             case EventKind.Text:
                 _text.Append(e.Character);

@@ -129,7 +129,7 @@ public class ServerDiscoveryTests : IDisposable
         ClientHarness.WaitForRequests(stub, 1);
         c.Host.StepSeconds(9.8f);
         Assert.True(Net.isPending);
-        c.Host.StepSeconds(0.2f);
+        c.Host.StepSeconds(0.25f);
         Assert.False(Net.isPending);
         Assert.Contains("CAN'T GET IP FROM WWW!", Out.Lines());
         Assert.Equal(Canvas.IP_BT, Canvas.IP);

@@ -41,6 +41,20 @@ public class LanguageChooserTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_tap_whose_press_and_release_share_a_frame_chooses_the_language()
+    {
+        stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
+        client = new ClientHarness(language: null, serverList: stub.BaseUrl + "/ip.php");
+        client.Host.Step(3);
+
+        client.Host.QuickPress("BtnEng");
+
+        Assert.Equal(new byte[] { 0, 0, 0, 1 }, RMS.loadRMS(Main.RMS_LANGUAGE));
+        Assert.True(MyTT.isStartGame);
+        Assert.Throws<InvalidOperationException>(() => client.Host.FindUi("SellectLangeScr"));
+    }
+
+    [Fact]
     public void Stored_language_shows_the_loading_screen_without_the_chooser()
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");

@@ -29,6 +29,32 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Pointer_buttons_of_a_frame_keep_their_order_and_where_each_happened()
+    {
+        using var host = new HeadlessHost();
+        var a = new Vector2(10, 20);
+        var b = new Vector2(300, 40);
+
+        host.Input.QueuePointerMove(a);
+        host.Input.QueuePointerButton(PointerButton.Left, down: true);
+        host.Input.QueuePointerMove(b);
+        host.Input.QueuePointerButton(PointerButton.Left, down: false);
+        host.Input.QueuePointerButton(PointerButton.Left, down: false);
+        host.Input.QueuePointerButton(PointerButton.Right, down: true);
+        host.Step();
+
+        // A release of a button already up is no event.
+        Assert.Equal([new PointerEvent(PointerButton.Left, true, a), new PointerEvent(PointerButton.Left, false, b),
+            new PointerEvent(PointerButton.Right, true, b)], host.Input.PointerEvents);
+        Assert.True(host.Input.WasPointerPressed() && host.Input.WasPointerReleased());
+        Assert.False(host.Input.IsPointerDown());
+        Assert.Equal(b, host.Input.PointerPosition);
+
+        host.Step();
+        Assert.Empty(host.Input.PointerEvents);
+    }
+
+    [Fact]
     public void Press_and_release_within_one_frame_are_both_seen()
     {
         using var host = new HeadlessHost();

@@ -1,3 +1,4 @@
+using Plaza.Engine.Hosting;
 using System.Numerics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -263,5 +264,62 @@ public sealed class EventTests
         ui.Host.MovePointer(UiTestHost.Screen(10, 10));
 
         Assert.Equal(["enter Outer", "enter Inner", "exit Inner", "exit Outer"], log);
+    }
+    [Fact]
+    public void Press_and_release_within_one_frame_is_a_click()
+    {
+        var (ui, clicks) = TwoOverlappingButtons();
+        using var _ = ui;
+
+        ui.Host.QuickClick(UiTestHost.Screen(960 + 20, 540));
+
+        Assert.Equal(["Over"], clicks);
+    }
+
+    [Fact]
+    public void Clicks_of_one_frame_are_handled_in_order_where_each_happened()
+    {
+        var (ui, clicks) = TwoOverlappingButtons();
+        using var _ = ui;
+        var over = UiTestHost.Screen(960 + 20, 540);
+        var under = UiTestHost.Screen(960 - 120, 540);
+        var input = ui.Host.Input;
+
+        input.QueuePointerButton(PointerButton.Left, down: true, over);
+        input.QueuePointerButton(PointerButton.Left, down: false, over);
+        input.QueuePointerButton(PointerButton.Left, down: true, under);
+        input.QueuePointerButton(PointerButton.Left, down: false, under);
+        input.QueuePointerButton(PointerButton.Left, down: true, over);
+        input.QueuePointerButton(PointerButton.Left, down: false, UiTestHost.Screen(100, 100));
+        ui.Host.Step();
+
+        // The last press is released away from its button, so it is no click.
+        Assert.Equal(["Over", "Under"], clicks);
+    }
+
+    [Fact]
+    public void A_click_that_hides_its_button_lets_the_next_click_of_the_frame_reach_what_lay_beneath()
+    {
+        var (ui, clicks) = TwoOverlappingButtons();
+        using var _ = ui;
+        ui.Host.FindUi("Over").GetComponent<Button>()!.OnClick.AddListener(() => ui.Host.FindUi("Over").SetActive(false));
+        var point = UiTestHost.Screen(960 + 20, 540);
+
+        ui.Host.Input.QueuePointerButton(PointerButton.Left, down: true, point);
+        ui.Host.Input.QueuePointerButton(PointerButton.Left, down: false, point);
+        ui.Host.QuickClick(point);
+
+        Assert.Equal(["Over", "Under"], clicks);
+    }
+
+    [Fact]
+    public void Quick_press_reaches_a_node_by_its_path()
+    {
+        var (ui, clicks) = TwoOverlappingButtons();
+        using var _ = ui;
+
+        ui.Host.QuickPress("Over");
+
+        Assert.Equal(["Over"], clicks);
     }
 }

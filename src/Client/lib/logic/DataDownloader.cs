@@ -13,12 +13,12 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     private static readonly HashSet<int> TrailingZero = new() { 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21, 22, 27 };
 
     /// <summary>The handler and request builder of the "Data" connection, for the whole run.</summary>
-    public static DataDownloader data => dataInstance ??= new(Session.Data, bindHandler: true);
+    public static DataDownloader data => dataInstance ??= new(Session.Data);
 
     private static DataDownloader? dataInstance;
 
     /// <summary>Bound to the "Game" connection but never its handler: game messages belong to the game dispatcher.</summary>
-    public static DataDownloader game => gameInstance ??= new(Session.Game, bindHandler: false);
+    public static DataDownloader game => gameInstance ??= new(Session.Game);
 
     private static DataDownloader? gameInstance;
 
@@ -34,12 +34,8 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     /// <summary>Sum of the announced sizes of the resources requested since the last restart.</summary>
     public int dlSize;
 
-    private DataDownloader(Session session, bool bindHandler) : base(session)
+    private DataDownloader(Session session) : base(session)
     {
-        if (bindHandler)
-        {
-            session.setHandler(this);
-        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 
@@ -176,13 +177,17 @@ public sealed class UIDownLoad : Behaviour
         }
     }
 
-    /// <summary>The progress line: downloaded megabytes and whole percent while bytes are awaited, else "please wait".</summary>
-    public static string ProgressText(int dlSize, int totalRead)
+    /// <summary>
+    /// The progress line: the megabytes received of those requested and the whole percent while bytes are awaited,
+    /// else "please wait". Counted in 64 bits, so a download past 21 MB (or past 2 GB) cannot overflow the percent.
+    /// </summary>
+    public static string ProgressText(long dlSize, long totalRead)
     {
         if (totalRead < dlSize)
         {
-            long percent = (long)totalRead * 100 / dlSize;
-            return string.Format("{0} {1} MB ({2}%)", MyTT.txtdown, Main.ToStringMB(dlSize), percent);
+            long percent = System.Math.Max(0, totalRead) * 100 / dlSize;
+            string received = Main.ToStringMB(System.Math.Max(0, totalRead));
+            return string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2} MB ({3}%)", MyTT.txtdown, received, Main.ToStringMB(dlSize), percent);
         }
         return MyTT.pleaseWait + "...";
     }

@@ -47,6 +47,12 @@ public static class UiHostExtensions
         host.Click(point);
     }
 
+    /// <summary>
+    /// Clicks the centre of the node at <paramref name="path"/> with a press and release that arrive within one
+    /// frame, as a quick tap does. Fails like <see cref="Press"/> when the node is covered.
+    /// </summary>
+    public static void QuickPress(this HeadlessHost host, string path) => host.QuickClick(ReachablePoint(host, path));
+
     /// <summary>Presses (without releasing) the centre of the node at <paramref name="path"/>.</summary>
     public static void PressDown(this HeadlessHost host, string path) => host.PointerDown(ReachablePoint(host, path));
 

@@ -57,35 +57,56 @@ public sealed class EventSystem
 
     internal void Process(InputState input)
     {
-        var pressed = input.WasPointerPressed(PointerButton.Left);
-        var released = input.WasPointerReleased(PointerButton.Left);
+        var events = input.PointerEvents;
+        var buttons = 0;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Button == PointerButton.Left)
+                buttons++;
         var wheel = input.WheelDelta;
         var moved = input.PointerDelta != Vector2.Zero;
         if (Selected is { IsAlive: false } || Selected is { ActiveInHierarchy: false })
             SetSelected(null);
         // A resting pointer sends nothing, so an idle frame costs no hit-testing.
-        if (!pressed && !released && !moved && wheel == Vector2.Zero && !_firstFrame)
+        if (buttons == 0 && !moved && wheel == Vector2.Zero && !_firstFrame)
             return;
         _firstFrame = false;
         _ui.RefreshHits();
-        _data.Reset();
-        _data.Position = input.PointerPosition;
         _data.Delta = input.PointerDelta;
         _data.ScrollDelta = wheel;
         _data.Button = PointerButton.Left;
-        var hit = _ui.Raycast(_data.Position);
-        _data.CurrentRaycast = hit;
-        var target = hit?.NodeOrNull;
 
-        if (pressed)
-            Press(target);
-        if (released)
-            Release(target);
+        // Each press and release of the frame is handled in order where it happened: a quick click whose two
+        // halves arrived between two frames is still a click, and a double click a frame long still counts two.
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Button != PointerButton.Left)
+                continue;
+            var at = HitAt(e.Position);
+            if (e.Down)
+                Press(at);
+            else
+                Release(at);
+            // What a handler did (a click that closed a popup) is what the next event of the frame meets.
+            if (--buttons > 0)
+                _ui.RefreshHits();
+        }
+
+        var target = HitAt(input.PointerPosition);
         UpdateHover(target);
-        if (!released && input.IsPointerDown(PointerButton.Left))
+        if (input.IsPointerDown(PointerButton.Left))
             ProcessDrag(moved);
         if (wheel != Vector2.Zero && target is not null)
             UiEvents.Execute(UiEvents.GetHandler<IScrollHandler>(target), _data, UiEvents.Scroll);
+    }
+
+    private Node? HitAt(Vector2 position)
+    {
+        _data.Reset();
+        _data.Position = position;
+        var hit = _ui.Raycast(position);
+        _data.CurrentRaycast = hit;
+        return hit?.NodeOrNull;
     }
 
     private void Press(Node? target)

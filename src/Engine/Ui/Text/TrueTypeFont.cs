@@ -118,6 +118,32 @@ public sealed class TrueTypeFont : IFontMetrics
         return at >= 0 && at + 2 <= _data.Length ? U16(at) : 0;
     }
 
+    /// <summary>
+    /// The lowest and highest point of a glyph's outline, in design units (y up), from its own header in the
+    /// glyph table; false for a glyph without an outline (a blank) or when the tables do not reach it.
+    /// </summary>
+    public bool TryGetVerticalExtent(int glyph, out int yMin, out int yMax)
+    {
+        yMin = yMax = 0;
+        var head = FindTable("head");
+        var loca = FindTable("loca");
+        var glyf = FindTable("glyf");
+        if (head < 0 || loca < 0 || glyf < 0 || glyph < 0)
+            return false;
+        var longOffsets = S16(head + 50) != 0;
+        var entry = loca + glyph * (longOffsets ? 4 : 2);
+        if (entry + (longOffsets ? 8 : 4) > _data.Length)
+            return false;
+        long start = longOffsets ? U32(entry) : U16(entry) * 2L;
+        long end = longOffsets ? U32(entry + 4) : U16(entry + 2) * 2L;
+        var at = glyf + start;
+        if (end <= start || at + 10 > _data.Length)
+            return false;
+        yMin = S16((int)at + 4);
+        yMax = S16((int)at + 8);
+        return true;
+    }
+
     /// <summary>Pair kerning between two glyphs, in design units.</summary>
     public int KerningUnits(int leftGlyph, int rightGlyph) =>
         _kerning.Count != 0 && _kerning.TryGetValue(((uint)leftGlyph << 16) | (uint)rightGlyph, out var value) ? value : 0;

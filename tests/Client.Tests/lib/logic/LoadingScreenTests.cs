@@ -32,14 +32,31 @@ public class LoadingScreenTests : IDisposable
     private string Progress() => client!.Host.FindUi("UIDownLoad/Txt/TxtLoading").GetComponent<Text>()!.Text;
 
     [Theory]
-    [InlineData(0, 0, "Please wait...")]
-    [InlineData(40_000_000, 30_000_000, "Downloading  40.0 MB (75%)")]
-    [InlineData(2_345_678, 1_000, "Downloading  2.3 MB (0%)")]
-    [InlineData(1_000, 1_000, "Please wait...")]
-    public void Progress_line_shows_megabytes_and_a_whole_percentage_without_overflow(int dlSize, int totalRead, string text)
+    [InlineData(0L, 0L, "Please wait...")]
+    [InlineData(40_000_000L, 30_000_000L, "Downloading 30.0/40.0 MB (75%)")]
+    [InlineData(30_000_000L, 29_999_999L, "Downloading 29.9/30.0 MB (99%)")]
+    [InlineData(2_345_678L, 1_000L, "Downloading 0.0/2.3 MB (0%)")]
+    [InlineData(5_000_000_000L, 4_000_000_000L, "Downloading 4000.0/5000.0 MB (80%)")]
+    [InlineData(1_000L, 1_000L, "Please wait...")]
+    [InlineData(-1L, 0L, "Please wait...")]
+    public void Progress_line_shows_the_megabytes_received_and_a_whole_percentage_without_overflow(long dlSize, long totalRead, string text)
     {
         Start(firstRun: false);
         Assert.Equal(text, UIDownLoad.ProgressText(dlSize, totalRead));
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_progress_line_while_bytes_are_awaited()
+    {
+        var c = Start(firstRun: false);
+        DataDownloader.data.dlSize = 7_345_678;
+        Session.Data.totalRead = 1_234_567;
+        c.Host.StepSeconds(0.2f);
+        Assert.Equal("Downloading 1.2/7.3 MB (16%)", Progress());
+
+        Session.Data.totalRead = 7_345_678;
+        c.Host.StepSeconds(0.2f);
+        Assert.Equal("Please wait...", Progress());
     }
 
     [Fact]
