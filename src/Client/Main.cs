@@ -158,6 +158,8 @@ public class Main : Behaviour
             PresetLanguage(options.Language);
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
+        // The device-type reply releases the Data connection's pause, so it cannot wait for the paused pump.
+        Session.setReaderCommand(Cmd_Message.GET_DEVICE_TYPE, GlobalMessageHandler.ReadIOS);
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();

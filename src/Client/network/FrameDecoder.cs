@@ -43,66 +43,74 @@ public sealed class FrameDecoder
     /// </summary>
     public void Feed(ReadOnlySpan<byte> data, IFrameSink sink)
     {
-        if (length < 0 && headerFill == 0)
+        while (TryRead(ref data, out sbyte frameCommand, out var payload))
         {
-            data = FeedWhole(data, sink);
-        }
-        while (!data.IsEmpty)
-        {
-            if (length < 0)
-            {
-                int n = Math.Min(HeaderLength - headerFill, data.Length);
-                data[..n].CopyTo(header.AsSpan(headerFill));
-                headerFill += n;
-                data = data[n..];
-                if (headerFill < HeaderLength)
-                {
-                    return;
-                }
-                headerFill = 0;
-                command = (sbyte)header[0];
-                length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
-                StartPartial();
-            }
-            int take = Math.Min(length - partialFill, data.Length);
-            data[..take].CopyTo(partial.AsSpan(partialFill));
-            partialFill += take;
-            PayloadBytes += take;
-            data = data[take..];
-            if (partialFill == length)
-            {
-                int done = length;
-                length = -1;
-                partialFill = 0;
-                sink.OnFrame(command, partial.AsSpan(0, done));
-                data = FeedWhole(data, sink);
-            }
+            sink.OnFrame(frameCommand, payload);
         }
     }
 
     /// <summary>
-    /// Hands on, without a copy, every frame that lies whole in <paramref name="data"/> from its start; a frame
-    /// cut by the end of the piece is started as a partial one. Returns what is left to gather.
+    /// Takes the next completed frame from the front of <paramref name="data"/>, which is advanced past what was
+    /// consumed. A frame that lies whole in <paramref name="data"/> is handed out as a slice of it, without a copy;
+    /// one that was split across pieces comes from a reused buffer and is valid until the next call. Returns false
+    /// once <paramref name="data"/> is used up without completing a frame (its bytes are kept for the next piece).
+    /// A length outside 0..<see cref="MaxFrameLength"/> throws <see cref="InvalidDataException"/>.
     /// </summary>
-    private ReadOnlySpan<byte> FeedWhole(ReadOnlySpan<byte> data, IFrameSink sink)
+    public bool TryRead(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
     {
-        while (data.Length >= HeaderLength)
+        if (length < 0 && headerFill == 0)
         {
-            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
-            if (data.Length - HeaderLength < n)
+            if (data.Length >= HeaderLength)
             {
+                int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+                if (data.Length - HeaderLength >= n)
+                {
+                    // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
+                    PayloadBytes += n;
+                    frameCommand = (sbyte)data[0];
+                    payload = data.Slice(HeaderLength, n);
+                    data = data[(HeaderLength + n)..];
+                    return true;
+                }
                 command = (sbyte)data[0];
                 length = n;
                 StartPartial();
                 data = data[HeaderLength..];
-                break;
             }
-            // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
-            PayloadBytes += n;
-            sink.OnFrame((sbyte)data[0], data.Slice(HeaderLength, n));
-            data = data[(HeaderLength + n)..];
         }
-        return data;
+        if (length < 0)
+        {
+            int n = Math.Min(HeaderLength - headerFill, data.Length);
+            data[..n].CopyTo(header.AsSpan(headerFill));
+            headerFill += n;
+            data = data[n..];
+            if (headerFill < HeaderLength)
+            {
+                frameCommand = 0;
+                payload = default;
+                return false;
+            }
+            headerFill = 0;
+            command = (sbyte)header[0];
+            length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
+            StartPartial();
+        }
+        int take = Math.Min(length - partialFill, data.Length);
+        data[..take].CopyTo(partial.AsSpan(partialFill));
+        partialFill += take;
+        PayloadBytes += take;
+        data = data[take..];
+        if (partialFill < length)
+        {
+            frameCommand = 0;
+            payload = default;
+            return false;
+        }
+        frameCommand = command;
+        payload = partial.AsSpan(0, length);
+        length = -1;
+        partialFill = 0;
+        return true;
     }
 
     /// <summary>Forgets a frame in progress, as when a new connection starts.</summary>

@@ -12,18 +12,6 @@ public class FrameDecoderTests
         public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames.Add((command, payload.ToArray()));
     }
 
-    private static byte[] Encode(IEnumerable<(sbyte command, byte[] payload)> frames)
-    {
-        var w = new MyWriter();
-        foreach (var (command, payload) in frames)
-        {
-            w.WriteSByte(command);
-            w.WriteInt(payload.Length);
-            w.WriteBytes(payload);
-        }
-        return w.ToArray();
-    }
-
     private static readonly Gen<(sbyte, byte[])> GenFrame = Gen.Select(Gen.SByte, Gen.Byte.Array[0, 3000]);
 
     [Fact]
@@ -32,7 +20,7 @@ public class FrameDecoderTests
         Gen.Select(GenFrame.Array[0, 12], Gen.Int[1, 4000].Array[1, 40])
             .Sample((frames, cuts) =>
             {
-                byte[] stream = Encode(frames);
+                byte[] stream = Wire.Frames(frames);
                 var decoder = new FrameDecoder();
                 var sink = new Collect();
                 int at = 0;
@@ -57,7 +45,7 @@ public class FrameDecoderTests
     [Fact]
     public void Byte_by_byte_feed_keeps_an_empty_payload_frame()
     {
-        byte[] stream = Encode(new[] { ((sbyte)-27, Array.Empty<byte>()), ((sbyte)3, new byte[] { 9 }) });
+        byte[] stream = Wire.Frames(((sbyte)-27, Array.Empty<byte>()), ((sbyte)3, new byte[] { 9 }));
         var decoder = new FrameDecoder();
         var sink = new Collect();
 

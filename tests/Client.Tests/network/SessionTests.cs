@@ -7,7 +7,7 @@ public class SessionTests : IDisposable
 {
     private readonly NetworkState state = new();
     private readonly Session session = new("Test");
-    private readonly Recorder handler = new();
+    private readonly RecordingHandler handler = new();
     private int now = 1_000_000;
 
     public SessionTests()
@@ -22,27 +22,6 @@ public class SessionTests : IDisposable
         state.Dispose();
     }
 
-    private sealed class Recorder : IMessageHandler
-    {
-        public readonly List<sbyte> commands = new();
-        public readonly List<string> events = new();
-        public Action<Message>? onEach;
-
-        public void onMessage(Message message)
-        {
-            commands.Add(message.command);
-            onEach?.Invoke(message);
-        }
-
-        public void onConnectionFail() => events.Add("fail");
-
-        public void onDisconnected() => events.Add("lost");
-
-        public void onConnectOK() => events.Add("ok");
-
-        public void onDownloadCount(int size) => events.Add("count");
-    }
-
     private static Message Outgoing(int command, int payloadLength)
     {
         var m = new Message(command);
@@ -50,12 +29,15 @@ public class SessionTests : IDisposable
         return m;
     }
 
+    // The frames arrive as one read of the TCP stream, unscrambled, as the reader thread hands them on.
     private void Receive(params sbyte[] commands)
     {
-        foreach (sbyte c in commands)
+        var frames = new (sbyte, byte[])[commands.Length];
+        for (int i = 0; i < commands.Length; i++)
         {
-            session.receiveMsg.Enqueue(new Message(c, Array.Empty<byte>()));
+            frames[i] = (commands[i], Array.Empty<byte>());
         }
+        Assert.True(new FrameReader(session, new Scrambler()).Receive(Wire.Frames(frames), out _));
     }
 
     [Theory]
@@ -145,7 +127,7 @@ public class SessionTests : IDisposable
 
         session.update();
 
-        Assert.Equal(count, handler.commands.Count);
+        Assert.Equal(count, handler.messages.Count);
         Assert.Equal(lag, NetworkState.Logged("Lag message: " + count));
     }
 
@@ -158,7 +140,7 @@ public class SessionTests : IDisposable
         session.update();
         Assert.Equal(new sbyte[] { 1, 2, 3 }, handler.commands);
         session.update();
-        Assert.Equal(3, handler.commands.Count);
+        Assert.Equal(3, handler.messages.Count);
 
         session.pause = false;
         session.update();
