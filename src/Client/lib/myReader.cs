@@ -44,15 +44,25 @@ public class myReader
     /// </summary>
     internal void Reuse(byte[] bytes, int offset, int length)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(offset);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, bytes.Length - offset);
-        data = bytes;
+        if ((uint)offset > (uint)bytes.Length || (uint)length > (uint)(bytes.Length - offset))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length));
+        }
+        // Reference fields are written only when they change: the pump reuses one reader over one buffer for a
+        // whole read's frames, and every reference store costs a GC barrier.
+        if (!ReferenceEquals(data, bytes))
+        {
+            data = bytes;
+        }
         start = offset;
         pos = offset;
         end = offset + length;
         closed = false;
         skipClose = false;
-        view = null;
+        if (view != null)
+        {
+            view = null;
+        }
     }
 
     /// <summary>Reads an open stream to its end and then reads those bytes.</summary>
@@ -229,7 +239,10 @@ public class myReader
             return;
         }
         closed = true;
-        view?.Dispose();
-        view = null;
+        if (view != null)
+        {
+            view.Dispose();
+            view = null;
+        }
     }
 }

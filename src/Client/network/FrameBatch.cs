@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Plaza.Client;
 
@@ -13,11 +14,12 @@ internal sealed class FrameBatch
     internal struct Entry
     {
         public sbyte command;
+
+        /// <summary>−1 for a payload in <see cref="storage"/>, else its index in <see cref="arrays"/>.</summary>
+        public int array;
+
         public int offset;
         public int length;
-
-        /// <summary>The payload's buffer when it is not <see cref="storage"/>.</summary>
-        public byte[]? array;
     }
 
     /// <summary>The unscrambled bytes of the read; rented from the shared pool.</summary>
@@ -26,8 +28,8 @@ internal sealed class FrameBatch
     public Entry[] entries = new Entry[64];
     public int count;
 
-    /// <summary>Entries whose payload has a buffer of its own.</summary>
-    private int ownArrays;
+    /// <summary>The buffers of payloads that are not in <see cref="storage"/>, also pooled.</summary>
+    private readonly List<byte[]> arrays = new();
 
     /// <summary>The next entry the pump hands on.</summary>
     public int next;
@@ -43,7 +45,9 @@ internal sealed class FrameBatch
 
     public int Waiting => count - next;
 
-    public void Add(sbyte command, byte[] array, int offset, int length)
+    /// <summary>A frame whose payload lies in <see cref="storage"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(sbyte command, int offset, int length)
     {
         if (count == entries.Length)
         {
@@ -51,37 +55,40 @@ internal sealed class FrameBatch
         }
         ref var e = ref entries[count++];
         e.command = command;
+        e.array = -1;
         e.offset = offset;
         e.length = length;
-        e.array = ReferenceEquals(array, storage) ? null : array;
-        if (e.array != null)
-        {
-            bytes += array.Length;
-            ownArrays++;
-        }
     }
 
-    public byte[] ArrayOf(in Entry e) => e.array ?? storage!;
+    /// <summary>A frame whose payload lies elsewhere (it was gathered across reads): copied to a pooled buffer of its own.</summary>
+    public void AddCopy(sbyte command, ReadOnlySpan<byte> payload)
+    {
+        byte[] own = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
+        payload.CopyTo(own);
+        Add(command, 0, payload.Length);
+        entries[count - 1].array = arrays.Count;
+        arrays.Add(own);
+        bytes += own.Length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public byte[] ArrayOf(in Entry e) => e.array < 0 ? storage! : arrays[e.array];
 
     /// <summary>Returns the buffers to the pool (unless a reader kept them) and empties the batch for reuse.</summary>
     public void Release()
     {
-        for (int i = 0; ownArrays > 0 && i < count; i++)
+        if (!kept)
         {
-            if (entries[i].array is { } own)
+            foreach (byte[] own in arrays)
             {
-                if (!kept)
-                {
-                    ArrayPool<byte>.Shared.Return(own);
-                }
-                entries[i].array = null;
-                ownArrays--;
+                ArrayPool<byte>.Shared.Return(own);
+            }
+            if (storage != null)
+            {
+                ArrayPool<byte>.Shared.Return(storage);
             }
         }
-        if (storage != null && !kept)
-        {
-            ArrayPool<byte>.Shared.Return(storage);
-        }
+        arrays.Clear();
         storage = null;
         count = 0;
         next = 0;

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -43,8 +45,29 @@ public sealed class FrameDecoder
     /// </summary>
     public void Feed(ReadOnlySpan<byte> data, IFrameSink sink)
     {
-        while (TryRead(ref data, out sbyte frameCommand, out var payload))
+        var boxed = new BoxedSink(sink);
+        Feed(data, ref boxed);
+    }
+
+    /// <summary>
+    /// The same for a sink held by value: the call per frame is a direct one the compiler can inline, which is
+    /// what the reader thread's loop over thousands of small frames needs.
+    /// </summary>
+    public void Feed<TSink>(ReadOnlySpan<byte> data, ref TSink sink) where TSink : struct, IFrameSink
+    {
+        while (true)
         {
+            if (length < 0 && headerFill == 0)
+            {
+                while (TryWhole(ref data, out sbyte wholeCommand, out var wholePayload))
+                {
+                    sink.OnFrame(wholeCommand, wholePayload);
+                }
+            }
+            if (data.IsEmpty || !TryGather(ref data, out sbyte frameCommand, out var payload))
+            {
+                return;
+            }
             sink.OnFrame(frameCommand, payload);
         }
     }
@@ -58,41 +81,73 @@ public sealed class FrameDecoder
     /// </summary>
     public bool TryRead(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
     {
-        if (length < 0 && headerFill == 0)
+        if (length < 0 && headerFill == 0 && TryWhole(ref data, out frameCommand, out payload))
         {
-            if (data.Length >= HeaderLength)
+            return true;
+        }
+        if (data.IsEmpty)
+        {
+            frameCommand = 0;
+            payload = default;
+            return false;
+        }
+        return TryGather(ref data, out frameCommand, out payload);
+    }
+
+    /// <summary>
+    /// Between frames: slices off a frame that lies whole at the front of <paramref name="data"/>, with the bounds
+    /// checked once here. Consumes nothing when the frame is not whole.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryWhole(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
+    {
+        if (data.Length >= HeaderLength)
+        {
+            ref byte start = ref MemoryMarshal.GetReference(data);
+            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, 1), 4)));
+            int rest = data.Length - HeaderLength - n;
+            if (rest >= 0)
             {
-                int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
-                if (data.Length - HeaderLength >= n)
-                {
-                    // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
-                    PayloadBytes += n;
-                    frameCommand = (sbyte)data[0];
-                    payload = data.Slice(HeaderLength, n);
-                    data = data[(HeaderLength + n)..];
-                    return true;
-                }
-                command = (sbyte)data[0];
-                length = n;
-                StartPartial();
-                data = data[HeaderLength..];
+                // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
+                PayloadBytes += n;
+                frameCommand = (sbyte)start;
+                payload = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength), n);
+                data = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength + n), rest);
+                return true;
             }
         }
+        frameCommand = 0;
+        payload = default;
+        return false;
+    }
+
+    /// <summary>Gathers a frame that is split across pieces in the reused buffer; true once it is complete.</summary>
+    private bool TryGather(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
+    {
         if (length < 0)
         {
-            int n = Math.Min(HeaderLength - headerFill, data.Length);
-            data[..n].CopyTo(header.AsSpan(headerFill));
-            headerFill += n;
-            data = data[n..];
-            if (headerFill < HeaderLength)
+            if (headerFill == 0 && data.Length >= HeaderLength)
             {
-                frameCommand = 0;
-                payload = default;
-                return false;
+                command = (sbyte)data[0];
+                length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+                data = data[HeaderLength..];
             }
-            headerFill = 0;
-            command = (sbyte)header[0];
-            length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
+            else
+            {
+                int n = Math.Min(HeaderLength - headerFill, data.Length);
+                data[..n].CopyTo(header.AsSpan(headerFill));
+                headerFill += n;
+                data = data[n..];
+                if (headerFill < HeaderLength)
+                {
+                    frameCommand = 0;
+                    payload = default;
+                    return false;
+                }
+                headerFill = 0;
+                command = (sbyte)header[0];
+                length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
+            }
             StartPartial();
         }
         int take = Math.Min(length - partialFill, data.Length);
@@ -133,10 +188,18 @@ public sealed class FrameDecoder
 
     private static int CheckedLength(int value)
     {
-        if (value < 0 || value > MaxFrameLength)
+        if ((uint)value > MaxFrameLength)
         {
-            throw new InvalidDataException("Frame length " + value + " is outside 0.." + MaxFrameLength + ".");
+            Refuse(value);
         }
         return value;
+    }
+
+    private static void Refuse(int value) =>
+        throw new InvalidDataException("Frame length " + value + " is outside 0.." + MaxFrameLength + ".");
+
+    private readonly struct BoxedSink(IFrameSink sink) : IFrameSink
+    {
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => sink.OnFrame(command, payload);
     }
 }

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -43,38 +45,8 @@ internal sealed class FrameReader
         batch.storage = storage;
         batch.bytes = storage.Length;
         keys.ReadKey(scrambled, storage);
-        ReadOnlySpan<byte> data = storage.AsSpan(0, scrambled.Length);
-        while (decoder.TryRead(ref data, out sbyte command, out var payload))
-        {
-            byte[] array;
-            int offset;
-            if (payload.IsEmpty)
-            {
-                array = storage;
-                offset = 0;
-            }
-            else if (!storage.AsSpan().Overlaps(payload, out offset))
-            {
-                // The end of a frame that began in an earlier read: it was gathered in the decoder's own buffer.
-                array = ArrayPool<byte>.Shared.Rent(payload.Length);
-                payload.CopyTo(array);
-                offset = 0;
-            }
-            else
-            {
-                array = storage;
-            }
-            if (command == Cmd_Message.SEND_PING || Session.ReaderCommand(command) is not null)
-            {
-                OnReaderThread(command, array, offset, payload.Length);
-                if (!ReferenceEquals(array, storage))
-                {
-                    ArrayPool<byte>.Shared.Return(array);
-                }
-                continue;
-            }
-            batch.Add(command, array, offset, payload.Length);
-        }
+        var sink = new BatchSink(this, batch, Session.ReaderCommands);
+        decoder.Feed(storage.AsSpan(0, scrambled.Length), ref sink);
         CountRead();
         if (batch.count == 0)
         {
@@ -85,21 +57,50 @@ internal sealed class FrameReader
         return session.receiveQueue.TryPublish(batch, generation, out waiting);
     }
 
-    private void OnReaderThread(sbyte command, byte[] array, int offset, int length)
+    /// <summary>Puts each frame into the batch as an offset into its buffer; the rare cases leave the inlined path.</summary>
+    private readonly struct BatchSink(FrameReader owner, FrameBatch batch, Action<myReader>?[]? onReader) : IFrameSink
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+        {
+            byte[] storage = batch.storage!;
+            nint at = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(storage), ref MemoryMarshal.GetReference(payload));
+            if (command == Cmd_Message.SEND_PING || (onReader != null && onReader[(byte)command] != null))
+            {
+                owner.OnReaderThread(command, payload);
+            }
+            else if ((nuint)at < (nuint)storage.Length && payload.Length <= storage.Length - (int)at)
+            {
+                batch.Add(command, (int)at, payload.Length);
+            }
+            else
+            {
+                batch.AddCopy(command, payload);
+            }
+        }
+    }
+
+    private void OnReaderThread(sbyte command, ReadOnlySpan<byte> payload)
     {
         if (command == Cmd_Message.SEND_PING)
         {
             session.OnPing();
             return;
         }
+        byte[] array = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
         try
         {
-            hookReader.Reuse(array, offset, length);
+            payload.CopyTo(array);
+            hookReader.Reuse(array, 0, payload.Length);
             Session.ReaderCommand(command)?.Invoke(hookReader);
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ObjectDisposedException)
+        catch (Exception e)
         {
             Out.LogError(string.Format("[{0}] {1}", session.name, e));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(array);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class Message
     }
 
     /// <summary>Points this received message, open again, at another frame's payload.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Reuse(sbyte frameCommand, byte[] bytes, int offset, int length)
     {
         command = frameCommand;

@@ -118,31 +118,22 @@ internal sealed class ReceiveQueue
         finishedBytes = 0;
     }
 
-    /// <summary>Pump: the next frame waiting, oldest first; its payload is valid until the next call.</summary>
-    public bool TryNext(out sbyte command, out byte[] array, out int offset, out int length)
+    /// <summary>Pump: the oldest batch with frames left to hand on, finishing those done; none once all is handled.</summary>
+    public FrameBatch? Current()
     {
         while (current < pending.Count)
         {
             var batch = pending[current];
             if (batch.next < batch.count)
             {
-                ref var e = ref batch.entries[batch.next++];
-                command = e.command;
-                array = batch.ArrayOf(e);
-                offset = e.offset;
-                length = e.length;
-                return true;
+                return batch;
             }
             Finish(batch);
             current++;
         }
         pending.Clear();
         current = 0;
-        command = 0;
-        array = Array.Empty<byte>();
-        offset = 0;
-        length = 0;
-        return false;
+        return null;
     }
 
     /// <summary>Pump: the frame last handed on keeps its reader, so its batch's buffers stay with it.</summary>

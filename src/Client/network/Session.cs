@@ -141,6 +141,9 @@ public sealed class Session
 
     internal static Action<myReader>? ReaderCommand(sbyte command) => readerCommands?[(byte)command];
 
+    /// <summary>The registered reader-thread commands by command byte, or none when nothing is registered.</summary>
+    internal static Action<myReader>?[]? ReaderCommands => readerCommands;
+
     /// <summary>The scramble key: a single 0 byte before the key exchange and after a close.</summary>
     public byte[] key => link.keys.key;
 
@@ -314,17 +317,22 @@ public sealed class Session
 
     private void HandleFrames(IMessageHandler handler)
     {
-        while (!paused && receiveQueue.TryNext(out sbyte command, out byte[] array, out int offset, out int length))
+        FrameBatch? batch;
+        while (!paused && (batch = receiveQueue.Current()) != null)
         {
             var m = pumpMessage;
-            m.Reuse(command, array, offset, length);
-            Handle(handler, m);
-            if (m.IsKept)
+            while (!paused && batch.next < batch.count)
             {
-                // The handler goes on reading this payload after the pump is done with it (a map join): the
-                // message and its buffer stay with it, and the pump takes a fresh message for the next frame.
-                receiveQueue.KeepCurrent();
-                pumpMessage = new Message();
+                ref var e = ref batch.entries[batch.next++];
+                m.Reuse(e.command, batch.ArrayOf(e), e.offset, e.length);
+                Handle(handler, m);
+                if (m.IsKept)
+                {
+                    // The handler goes on reading this payload after the pump is done with it (a map join): the
+                    // message and its buffer stay with it, and the pump takes a fresh message for the next frame.
+                    receiveQueue.KeepCurrent();
+                    pumpMessage = m = new Message();
+                }
             }
         }
         receiveQueue.Settle();
