@@ -125,6 +125,10 @@ public static partial class Canvas
             Out.Log("setIP connecting to " + selected.nameViet);
             IP = new[] { selected.ipSvDown!, selected.ip! };
             PORT = new[] { selected.portSvDown, selected.port };
+            if (selected.portUdp > 0)
+            {
+                PORT_UDP = new[] { PORT_UDP[0], selected.portUdp };
+            }
         }
         connectGetData();
     }

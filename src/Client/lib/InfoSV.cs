@@ -11,11 +11,14 @@ public class InfoSV
     public int portSvDown;
     public string? ip;
     public int port;
+
+    /// <summary>The game server's UDP port when the entry names one (a sixth field), else 0.</summary>
+    public int portUdp;
     public int status = 1;
     public string? linkStatus;
 
     /// <summary>
-    /// Reads "name:dataHost:dataPort:gameHost:gamePort" (surrounding blanks ignored, later fields ignored); none
+    /// Reads "name:dataHost:dataPort:gameHost:gamePort", optionally ":udpPort" (surrounding blanks ignored, later fields ignored); none
     /// when a field is missing, a host is empty or a port is not a TCP port number.
     /// </summary>
     public static InfoSV? Parse(string entry)
@@ -30,7 +33,9 @@ public class InfoSV
         {
             return null;
         }
-        return new InfoSV { nameViet = fields[0].Trim(), ipSvDown = dataHost, portSvDown = dataPort, ip = gameHost, port = gamePort };
+        // A server whose side channel is not on the built-in port says where it is.
+        int udpPort = fields.Length > 5 && TryPort(fields[5], out int given) ? given : 0;
+        return new InfoSV { nameViet = fields[0].Trim(), ipSvDown = dataHost, portSvDown = dataPort, ip = gameHost, port = gamePort, portUdp = udpPort };
     }
 
     private static bool TryPort(string text, out int port)

@@ -59,6 +59,19 @@ public class ServerDiscoveryTests : IDisposable
         Assert.StartsWith("/ip.php?ver=1.0.0&os=", first);
     }
 
+    [Theory]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:45678", 45678)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003: 1 ", 1)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:0", 20170)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:none", 20170)]
+    public void The_game_server_takes_the_udp_port_its_entry_names(string entry, int udpPort)
+    {
+        stub.Reply(entry);
+        var c = Start();
+        c.StepUntil(() => GameData.currentStepLogin == 2);
+        Assert.Equal(("10.0.0.2", 19003, udpPort), Canvas.getGameServerAddress());
+    }
+
     [Fact]
     public void Blanks_extra_fields_and_empty_or_malformed_entries_are_skipped()
     {

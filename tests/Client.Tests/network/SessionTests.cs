@@ -280,6 +280,36 @@ public class SessionTests : IDisposable
     }
 
     [Fact]
+    public void The_side_channel_opens_to_the_udp_port_the_connection_was_given()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int given = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        session.connect("127.0.0.1", 9, given);
+
+        session.ConnectUDP(12);
+        session.update();
+
+        var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Client.ReceiveTimeout = 5000;
+        Assert.Equal(new byte[] { 195, 0, 0, 0, 12, 0 }, peer.Receive(ref from));
+    }
+
+    [Fact]
+    public void Without_a_udp_port_no_side_channel_opens_and_movement_stays_on_tcp()
+    {
+        session.host = "127.0.0.1";
+        session.port_udp = 0;
+
+        session.ConnectUDP(12);
+        var move = new Message(Cmd_Message.MOVE_PARK);
+        session.SendUdp(move, true);
+
+        Assert.Null(session.udp);
+        Assert.True(NetworkState.Logged("[Test] No UDP port for player 12"));
+        Assert.Equal(new[] { Cmd_Message.MOVE_PARK }, NetworkState.Sent(session).ConvertAll(m => m.command));
+    }
+
+    [Fact]
     public void The_udp_ping_carries_the_player_of_the_current_side_channel()
     {
         using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
