@@ -99,6 +99,8 @@ public class SessionLoopbackTests : IDisposable
         PumpUntil(() => handler.messages.Count == 1);
         Assert.Equal(9, handler.messages[0].command);
         Assert.Equal(new byte[] { 1, 2, 3 }, handler.messages[0].payload);
+        // Nothing failed, so nothing is logged as an error.
+        Assert.DoesNotContain(Out.Lines(), line => line.StartsWith("ERROR: ", StringComparison.Ordinal));
     }
 
     [Fact]

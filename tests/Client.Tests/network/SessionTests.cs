@@ -251,6 +251,7 @@ public class SessionTests : IDisposable
         var reports = NetworkState.Sent(session).FindAll(m => m.command == Cmd_Message.UDP_CHECK);
         Assert.Single(reports);
         Assert.Equal(new byte[] { 2 }, reports[0].getData());
+        Assert.DoesNotContain(Out.Lines(), line => line.StartsWith("ERROR: ", StringComparison.Ordinal));
     }
 
     [Fact]
