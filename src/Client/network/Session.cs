@@ -117,6 +117,9 @@ public sealed class Session
     // The one message the pump hands to the handler, pointed at each frame in turn.
     private Message pumpMessage = new();
 
+    // Set while the pump hands frames on: a handler that pumped this connection again would re-point the message it holds.
+    private bool pumping;
+
     public Session(string name)
     {
         this.name = name;
@@ -317,6 +320,24 @@ public sealed class Session
 
     private void HandleFrames(IMessageHandler handler)
     {
+        if (pumping)
+        {
+            return;
+        }
+        pumping = true;
+        try
+        {
+            HandleBatches(handler);
+        }
+        finally
+        {
+            pumping = false;
+        }
+        receiveQueue.Settle();
+    }
+
+    private void HandleBatches(IMessageHandler handler)
+    {
         FrameBatch? batch;
         while (!paused && (batch = receiveQueue.Current()) != null)
         {
@@ -335,7 +356,6 @@ public sealed class Session
                 }
             }
         }
-        receiveQueue.Settle();
     }
 
     private void HandleQueued(IMessageHandler handler)

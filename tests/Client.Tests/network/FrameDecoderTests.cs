@@ -14,8 +14,25 @@ public class FrameDecoderTests
 
     private static readonly Gen<(sbyte, byte[])> GenFrame = Gen.Select(Gen.SByte, Gen.Byte.Array[0, 3000]);
 
-    [Fact]
-    public void Any_split_of_a_valid_stream_decodes_to_the_same_messages()
+    // The two ways in: the whole piece at once, or one frame at a time as the key exchange takes it.
+    private static void FeedPiece(FrameDecoder decoder, ReadOnlySpan<byte> piece, Collect sink, bool oneByOne)
+    {
+        if (!oneByOne)
+        {
+            decoder.Feed(piece, sink);
+            return;
+        }
+        while (decoder.TryRead(ref piece, out sbyte command, out var payload))
+        {
+            sink.OnFrame(command, payload);
+        }
+        Assert.True(piece.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Any_split_of_a_valid_stream_decodes_to_the_same_messages(bool oneByOne)
     {
         Gen.Select(GenFrame.Array[0, 12], Gen.Int[1, 4000].Array[1, 40])
             .Sample((frames, cuts) =>
@@ -28,7 +45,7 @@ public class FrameDecoderTests
                 while (at < stream.Length)
                 {
                     int n = Math.Min(cuts[c++ % cuts.Length], stream.Length - at);
-                    decoder.Feed(stream.AsSpan(at, n), sink);
+                    FeedPiece(decoder, stream.AsSpan(at, n), sink, oneByOne);
                     at += n;
                 }
                 Assert.Equal(frames.Length, sink.frames.Count);

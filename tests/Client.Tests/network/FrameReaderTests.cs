@@ -124,6 +124,23 @@ public class FrameReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_pumps_its_own_connection_again_keeps_its_message()
+    {
+        var reader = new FrameReader(session, new Scrambler());
+        var read = new List<int>();
+        handler.onEach = m =>
+        {
+            session.update();
+            read.Add(m.reader().ReadByte());
+        };
+        reader.Receive(Wire.Frames((1, [10]), (2, [20]), (3, [30])), out _);
+
+        session.update();
+
+        Assert.Equal(new[] { 10, 20, 30 }, read);
+    }
+
+    [Fact]
     public void Frames_read_for_a_connection_closed_since_are_never_handled()
     {
         var stale = new FrameReader(session, new Scrambler());
