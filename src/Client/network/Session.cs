@@ -341,20 +341,41 @@ public sealed class Session
         FrameBatch? batch;
         while (!paused && (batch = receiveQueue.Current()) != null)
         {
-            var m = pumpMessage;
-            while (!paused && batch.next < batch.count)
+            // One guarded region per run of frames rather than per frame: a failure is logged and the run goes
+            // on with the next frame, which the batch already points at.
+            try
             {
-                ref var e = ref batch.entries[batch.next++];
-                m.Reuse(e.command, batch.ArrayOf(e), e.offset, e.length);
-                Handle(handler, m);
-                if (m.IsKept)
-                {
-                    // The handler goes on reading this payload after the pump is done with it (a map join): the
-                    // message and its buffer stay with it, and the pump takes a fresh message for the next frame.
-                    receiveQueue.KeepCurrent();
-                    pumpMessage = m = new Message();
-                }
+                HandleRun(handler, batch);
             }
+            catch (Exception e)
+            {
+                Out.LogError(string.Format("[{0}] {1}", name, e));
+                AfterHandled(pumpMessage);
+            }
+        }
+    }
+
+    private void HandleRun(IMessageHandler handler, FrameBatch batch)
+    {
+        while (!paused && batch.next < batch.count)
+        {
+            var m = pumpMessage;
+            ref var e = ref batch.entries[batch.next++];
+            m.Reuse(e.command, batch.ArrayOf(e), e.offset, e.length);
+            handler.onMessage(m);
+            AfterHandled(m);
+        }
+    }
+
+    private void AfterHandled(Message m)
+    {
+        m.Close();
+        if (m.IsKept)
+        {
+            // The handler goes on reading this payload after the pump is done with it (a map join): the message
+            // and its buffer stay with it, and the pump takes a fresh message for the next frame.
+            receiveQueue.KeepCurrent();
+            pumpMessage = new Message();
         }
     }
 
