@@ -9,12 +9,19 @@ namespace Plaza.Fuzz;
 /// </summary>
 public static class NetworkTargets
 {
-    private static readonly FrameCounter Counter = new();
+    private static readonly Session Receiver = CreateReceiver();
     private static bool prepared;
 
+    private static Session CreateReceiver()
+    {
+        var session = new Session("Fuzz");
+        session.setHandler(new FrameCounter());
+        return session;
+    }
+
     /// <summary>
-    /// The reader thread's work: the first byte picks a key length, the following bytes are the key, the rest is
-    /// the received stream, unscrambled and split into frames in reads of varying size.
+    /// The receive path: the first byte picks a key length, the following bytes are the key, the rest is the
+    /// received stream, taken in reads of varying size by a connection's reader and pumped now and then.
     /// </summary>
     public static void Frames(ReadOnlySpan<byte> input)
     {
@@ -23,9 +30,8 @@ public static class NetworkTargets
             return;
         }
         int keyLength = Math.Min(1 + (input[0] % 16), input.Length - 1);
-        var keys = Scrambler.FromReceivedKey(input.Slice(1, keyLength));
-        byte[] stream = input[(1 + keyLength)..].ToArray();
-        var decoder = new FrameDecoder();
+        var reader = new FrameReader(Receiver, Scrambler.FromReceivedKey(input.Slice(1, keyLength)));
+        var stream = input[(1 + keyLength)..];
         try
         {
             int at = 0;
@@ -33,17 +39,24 @@ public static class NetworkTargets
             while (at < stream.Length)
             {
                 int n = Math.Min(read, stream.Length - at);
-                var chunk = stream.AsSpan(at, n);
-                keys.ReadKey(chunk);
-                decoder.Feed(chunk, Counter);
+                if (!reader.Receive(stream.Slice(at, n), out _))
+                {
+                    break;
+                }
                 at += n;
                 read = read * 3 % 97 + 1;
+                if (read % 5 == 0)
+                {
+                    Receiver.update();
+                }
             }
+            Receiver.update();
         }
         catch (InvalidDataException)
         {
             // A length outside the cap: the connection is dropped.
         }
+        Receiver.Close();
     }
 
     /// <summary>One game message as the pump hands it over: the first byte is the command, the rest its payload.</summary>
@@ -87,10 +100,30 @@ public static class NetworkTargets
     // Requests the readers send pile up on closed connections; nothing writes them in a fuzz run.
     private static void Drain(Session session) => session.sendingMessage.Clear();
 
-    private sealed class FrameCounter : IFrameSink
+    private sealed class FrameCounter : IMessageHandler
     {
         public long frames;
 
-        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames++;
+        public void onMessage(Message message)
+        {
+            frames++;
+            message.reader().ReadBytes(message.reader().available());
+        }
+
+        public void onConnectionFail()
+        {
+        }
+
+        public void onDisconnected()
+        {
+        }
+
+        public void onConnectOK()
+        {
+        }
+
+        public void onDownloadCount(int size)
+        {
+        }
     }
 }

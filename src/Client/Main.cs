@@ -159,6 +159,8 @@ public class Main : Behaviour
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
         BindHandlers();
+        // The device-type reply releases the Data connection's pause, so it cannot wait for the paused pump.
+        Session.setReaderCommand(Cmd_Message.GET_DEVICE_TYPE, GlobalMessageHandler.ReadIOS);
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();

@@ -2,8 +2,8 @@ using Plaza.Client;
 
 namespace Plaza.Benchmarks.Network;
 
-/// <summary>A scrambled stream of frames as the game server sends it, and a sink that counts what the decoder splits.</summary>
-internal sealed class CodecStream : IFrameSink
+/// <summary>A scrambled stream of frames as the game server sends it, split the way the reader thread splits it.</summary>
+internal sealed class CodecStream
 {
     /// <summary>About a megabyte of frames per pass.</summary>
     public const int StreamBytes = 1 << 20;
@@ -38,24 +38,32 @@ internal sealed class CodecStream : IFrameSink
         work = new byte[scrambled.Length];
     }
 
-    /// <summary>What the reader thread does with the bytes it read: unscramble in place, then split into frames.</summary>
-    public int UnscrambleAndSplit(IFrameSink sink)
+    /// <summary>Restores the scrambled bytes, then unscrambles each read in place and splits it into frames.</summary>
+    public int UnscrambleAndSplit()
     {
         keys.curR = 0;
-        count = 0;
+        var counter = new Counter();
         scrambled.AsSpan().CopyTo(work);
         for (int at = 0; at < work.Length; at += ReadSize)
         {
             var chunk = work.AsSpan(at, Math.Min(ReadSize, work.Length - at));
             keys.ReadKey(chunk);
-            decoder.Feed(chunk, sink);
+            decoder.Feed(chunk, ref counter);
         }
+        count = counter.frames;
+        payloadBytes += counter.bytes;
         return count;
     }
 
-    public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+    private struct Counter : IFrameSink
     {
-        count++;
-        payloadBytes += payload.Length;
+        public int frames;
+        public long bytes;
+
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+        {
+            frames++;
+            bytes += payload.Length;
+        }
     }
 }

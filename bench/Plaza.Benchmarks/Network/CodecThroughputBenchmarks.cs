@@ -31,5 +31,5 @@ public class CodecThroughputBenchmarks
 
     /// <summary>The reader's whole work on each read: unscramble, then split; includes restoring the scrambled copy.</summary>
     [Benchmark]
-    public int UnscrambleAndSplit() => stream.UnscrambleAndSplit(stream);
+    public int UnscrambleAndSplit() => stream.UnscrambleAndSplit();
 }

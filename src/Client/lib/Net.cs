@@ -32,7 +32,7 @@ public static class Net
     {
         if (www != null)
         {
-            Out.LogError("GET HTTP BUSY " + (Canvas.currentPopup?.GetType().Name ?? ""));
+            Out.LogWarning("GET HTTP BUSY " + (Canvas.currentPopup?.GetType().Name ?? ""));
             Release();
         }
         Out.LogWarning("REQUEST " + url);

@@ -11,22 +11,58 @@ namespace Plaza.Client;
 /// </summary>
 public class myReader
 {
-    /// <summary>The buffer being read; none after <see cref="Close"/>.</summary>
-    public MemoryStream? stream;
+    /// <summary>The buffer being read, as a stream; none after <see cref="Close"/>.</summary>
+    public MemoryStream? stream => closed ? null : view ??= new MemoryStream(data, start, end - start, writable: false, publiclyVisible: true);
 
     /// <summary>While set, <see cref="Close"/> does nothing, so a payload can be handed on and read further.</summary>
     public bool skipClose;
 
-    private readonly byte[] data;
-    private readonly int end;
+    private byte[] data;
+    private int start;
+    private int end;
     private int pos;
+    private bool closed;
+    private MemoryStream? view;
 
     public myReader(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         data = bytes;
         end = bytes.Length;
-        stream = new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true);
+    }
+
+    /// <summary>Reads <paramref name="length"/> bytes of a buffer from <paramref name="offset"/>.</summary>
+    internal myReader(byte[] bytes, int offset, int length)
+    {
+        data = bytes;
+        Reuse(bytes, offset, length);
+    }
+
+    /// <summary>
+    /// Points this reader, open again, at other bytes. The receive path reuses one reader for message after
+    /// message, so handing a payload to its reader allocates nothing.
+    /// </summary>
+    internal void Reuse(byte[] bytes, int offset, int length)
+    {
+        if ((uint)offset > (uint)bytes.Length || (uint)length > (uint)(bytes.Length - offset))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length));
+        }
+        // Reference fields are written only when they change: the pump reuses one reader over one buffer for a
+        // whole read's frames, and every reference store costs a GC barrier.
+        if (!ReferenceEquals(data, bytes))
+        {
+            data = bytes;
+        }
+        start = offset;
+        pos = offset;
+        end = offset + length;
+        closed = false;
+        skipClose = false;
+        if (view != null)
+        {
+            view = null;
+        }
     }
 
     /// <summary>Reads an open stream to its end and then reads those bytes.</summary>
@@ -44,7 +80,7 @@ public class myReader
 
     private ReadOnlySpan<byte> Take(int n)
     {
-        if (stream == null)
+        if (closed)
         {
             throw new ObjectDisposedException(nameof(myReader));
         }
@@ -58,7 +94,7 @@ public class myReader
         return span;
     }
 
-    private int Remaining => stream == null ? 0 : end - pos;
+    private int Remaining => closed ? 0 : end - pos;
 
     public int ReadByte() => Take(1)[0];
 
@@ -185,7 +221,7 @@ public class myReader
     /// <summary>Bytes left to read.</summary>
     public int available()
     {
-        if (stream == null)
+        if (closed)
         {
             Console.WriteLine("myReader: no data to read");
         }
@@ -194,7 +230,7 @@ public class myReader
 
     public int Available() => Remaining;
 
-    public byte[] getData() => (byte[])data.Clone();
+    public byte[] getData() => data.AsSpan(start, end - start).ToArray();
 
     public void Close()
     {
@@ -202,7 +238,11 @@ public class myReader
         {
             return;
         }
-        stream?.Dispose();
-        stream = null;
+        closed = true;
+        if (view != null)
+        {
+            view.Dispose();
+            view = null;
+        }
     }
 }

@@ -126,12 +126,19 @@ public static partial class Out
         }
     }
 
-    [GeneratedRegex(@"(?i)\b(password|passwd|pass|pwd|matkhau|token|receipt|purchasetoken|orderid)(\s*[=:]\s*|\s+)(""[^""]*""|\S+)")]
+    [GeneratedRegex(@"(?i)\b(password|passwd|pass|pwd|matkhau|token|receipt|purchasetoken|orderid|deviceid|device_id|\w*imei|\w*emei)(\s*[=:]\s*|\s+)(""[^""]*""|\S+)")]
     private static partial Regex SecretPattern();
 
-    /// <summary>Masks the value that follows a password, token, receipt or order keyword.</summary>
+    /// <summary>
+    /// Masks the value that follows a password, token, receipt, order or device-id keyword, and the device id
+    /// itself wherever it stands: device login takes it alone, so it is a credential like a password.
+    /// </summary>
     public static string Redact(string line)
     {
+        if (Main.deviceID is { Length: >= MinMaskedId } id && line.Contains(id, StringComparison.Ordinal))
+        {
+            line = line.Replace(id, "***", StringComparison.Ordinal);
+        }
         if (line.Length < 4 || !MayHoldSecret(line))
         {
             return line;
@@ -139,10 +146,15 @@ public static partial class Out
         return SecretPattern().Replace(line, m => m.Groups[1].Value + m.Groups[2].Value + "***");
     }
 
+    // A shorter id would mask ordinary words; real device ids are long.
+    private const int MinMaskedId = 6;
+
     private static bool MayHoldSecret(string line)
         => line.Contains("pass", StringComparison.OrdinalIgnoreCase) || line.Contains("pwd", StringComparison.OrdinalIgnoreCase)
         || line.Contains("matkhau", StringComparison.OrdinalIgnoreCase) || line.Contains("token", StringComparison.OrdinalIgnoreCase)
-        || line.Contains("receipt", StringComparison.OrdinalIgnoreCase) || line.Contains("orderid", StringComparison.OrdinalIgnoreCase);
+        || line.Contains("receipt", StringComparison.OrdinalIgnoreCase) || line.Contains("orderid", StringComparison.OrdinalIgnoreCase)
+        || line.Contains("device", StringComparison.OrdinalIgnoreCase) || line.Contains("imei", StringComparison.OrdinalIgnoreCase)
+        || line.Contains("emei", StringComparison.OrdinalIgnoreCase);
 
     private static void WriteConsole(string level, string line)
     {

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -43,13 +45,94 @@ public sealed class FrameDecoder
     /// </summary>
     public void Feed(ReadOnlySpan<byte> data, IFrameSink sink)
     {
-        if (length < 0 && headerFill == 0)
+        var boxed = new BoxedSink(sink);
+        Feed(data, ref boxed);
+    }
+
+    /// <summary>
+    /// The same for a sink held by value: the call per frame is a direct one the compiler can inline, which is
+    /// what the reader thread's loop over thousands of small frames needs.
+    /// </summary>
+    public void Feed<TSink>(ReadOnlySpan<byte> data, ref TSink sink) where TSink : struct, IFrameSink
+    {
+        while (true)
         {
-            data = FeedWhole(data, sink);
+            if (length < 0 && headerFill == 0)
+            {
+                while (TryWhole(ref data, out sbyte wholeCommand, out var wholePayload))
+                {
+                    sink.OnFrame(wholeCommand, wholePayload);
+                }
+            }
+            if (data.IsEmpty || !TryGather(ref data, out sbyte frameCommand, out var payload))
+            {
+                return;
+            }
+            sink.OnFrame(frameCommand, payload);
         }
-        while (!data.IsEmpty)
+    }
+
+    /// <summary>
+    /// Takes the next completed frame from the front of <paramref name="data"/>, which is advanced past what was
+    /// consumed. A frame that lies whole in <paramref name="data"/> is handed out as a slice of it, without a copy;
+    /// one that was split across pieces comes from a reused buffer and is valid until the next call. Returns false
+    /// once <paramref name="data"/> is used up without completing a frame (its bytes are kept for the next piece).
+    /// A length outside 0..<see cref="MaxFrameLength"/> throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public bool TryRead(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
+    {
+        if (length < 0 && headerFill == 0 && TryWhole(ref data, out frameCommand, out payload))
         {
-            if (length < 0)
+            return true;
+        }
+        if (data.IsEmpty)
+        {
+            frameCommand = 0;
+            payload = default;
+            return false;
+        }
+        return TryGather(ref data, out frameCommand, out payload);
+    }
+
+    /// <summary>
+    /// Between frames: slices off a frame that lies whole at the front of <paramref name="data"/>, with the bounds
+    /// checked once here. Consumes nothing when the frame is not whole.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryWhole(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
+    {
+        if (data.Length >= HeaderLength)
+        {
+            ref byte start = ref MemoryMarshal.GetReference(data);
+            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, 1), 4)));
+            int rest = data.Length - HeaderLength - n;
+            if (rest >= 0)
+            {
+                // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
+                PayloadBytes += n;
+                frameCommand = (sbyte)start;
+                payload = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength), n);
+                data = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength + n), rest);
+                return true;
+            }
+        }
+        frameCommand = 0;
+        payload = default;
+        return false;
+    }
+
+    /// <summary>Gathers a frame that is split across pieces in the reused buffer; true once it is complete.</summary>
+    private bool TryGather(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
+    {
+        if (length < 0)
+        {
+            if (headerFill == 0 && data.Length >= HeaderLength)
+            {
+                command = (sbyte)data[0];
+                length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+                data = data[HeaderLength..];
+            }
+            else
             {
                 int n = Math.Min(HeaderLength - headerFill, data.Length);
                 data[..n].CopyTo(header.AsSpan(headerFill));
@@ -57,52 +140,32 @@ public sealed class FrameDecoder
                 data = data[n..];
                 if (headerFill < HeaderLength)
                 {
-                    return;
+                    frameCommand = 0;
+                    payload = default;
+                    return false;
                 }
                 headerFill = 0;
                 command = (sbyte)header[0];
                 length = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1)));
-                StartPartial();
             }
-            int take = Math.Min(length - partialFill, data.Length);
-            data[..take].CopyTo(partial.AsSpan(partialFill));
-            partialFill += take;
-            PayloadBytes += take;
-            data = data[take..];
-            if (partialFill == length)
-            {
-                int done = length;
-                length = -1;
-                partialFill = 0;
-                sink.OnFrame(command, partial.AsSpan(0, done));
-                data = FeedWhole(data, sink);
-            }
+            StartPartial();
         }
-    }
-
-    /// <summary>
-    /// Hands on, without a copy, every frame that lies whole in <paramref name="data"/> from its start; a frame
-    /// cut by the end of the piece is started as a partial one. Returns what is left to gather.
-    /// </summary>
-    private ReadOnlySpan<byte> FeedWhole(ReadOnlySpan<byte> data, IFrameSink sink)
-    {
-        while (data.Length >= HeaderLength)
+        int take = Math.Min(length - partialFill, data.Length);
+        data[..take].CopyTo(partial.AsSpan(partialFill));
+        partialFill += take;
+        PayloadBytes += take;
+        data = data[take..];
+        if (partialFill < length)
         {
-            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(data[1..]));
-            if (data.Length - HeaderLength < n)
-            {
-                command = (sbyte)data[0];
-                length = n;
-                StartPartial();
-                data = data[HeaderLength..];
-                break;
-            }
-            // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
-            PayloadBytes += n;
-            sink.OnFrame((sbyte)data[0], data.Slice(HeaderLength, n));
-            data = data[(HeaderLength + n)..];
+            frameCommand = 0;
+            payload = default;
+            return false;
         }
-        return data;
+        frameCommand = command;
+        payload = partial.AsSpan(0, length);
+        length = -1;
+        partialFill = 0;
+        return true;
     }
 
     /// <summary>Forgets a frame in progress, as when a new connection starts.</summary>
@@ -125,10 +188,18 @@ public sealed class FrameDecoder
 
     private static int CheckedLength(int value)
     {
-        if (value < 0 || value > MaxFrameLength)
+        if ((uint)value > MaxFrameLength)
         {
-            throw new InvalidDataException("Frame length " + value + " is outside 0.." + MaxFrameLength + ".");
+            Refuse(value);
         }
         return value;
+    }
+
+    private static void Refuse(int value) =>
+        throw new InvalidDataException("Frame length " + value + " is outside 0.." + MaxFrameLength + ".");
+
+    private readonly struct BoxedSink(IFrameSink sink) : IFrameSink
+    {
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => sink.OnFrame(command, payload);
     }
 }

@@ -26,6 +26,23 @@ public sealed class Message
         r = new myReader(data);
     }
 
+    /// <summary>A received message with an empty payload, for the pump to point at one frame after another.</summary>
+    internal Message()
+    {
+        r = new myReader(Array.Empty<byte>(), 0, 0);
+    }
+
+    /// <summary>Points this received message, open again, at another frame's payload.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void Reuse(sbyte frameCommand, byte[] bytes, int offset, int length)
+    {
+        command = frameCommand;
+        r!.Reuse(bytes, offset, length);
+    }
+
+    /// <summary>True when a handler marked the reader to stay open past the message (it reads on over several frames).</summary>
+    internal bool IsKept => r is { skipClose: true };
+
     /// <summary>An outgoing message with an empty payload. Ids above 127 write the same byte (222 is −34).</summary>
     public Message(int command)
     {

@@ -78,10 +78,16 @@ public sealed class Scrambler
     }
 
     /// <summary>Unscrambles received bytes in place, advancing the read position.</summary>
-    public void ReadKey(Span<byte> data) => Apply(data, ref curR);
+    public void ReadKey(Span<byte> data) => Apply(data, data, ref curR);
+
+    /// <summary>
+    /// Unscrambles received bytes into <paramref name="destination"/> (at least as long), advancing the read
+    /// position: the copy out of the socket's buffer and the unscramble in one pass.
+    /// </summary>
+    public void ReadKey(ReadOnlySpan<byte> source, Span<byte> destination) => Apply(source, destination[..source.Length], ref curR);
 
     /// <summary>Scrambles bytes about to be written in place, advancing the write position.</summary>
-    public void WriteKey(Span<byte> data) => Apply(data, ref curW);
+    public void WriteKey(Span<byte> data) => Apply(data, data, ref curW);
 
     public byte ReadKey(byte b) => (byte)(b ^ GetKeyRead());
 
@@ -97,51 +103,53 @@ public sealed class Scrambler
         return (b0 << 24) | (b1 << 16) | (b2 << 8) | b3;
     }
 
-    private void Apply(Span<byte> data, ref byte position)
+    private void Apply(ReadOnlySpan<byte> source, Span<byte> destination, ref byte position)
     {
-        if (data.IsEmpty)
+        if (source.IsEmpty)
         {
             return;
         }
         int p = position % key.Length;
-        while (!data.IsEmpty)
+        while (!source.IsEmpty)
         {
-            int n = Math.Min(data.Length, window);
-            Xor(data[..n], expanded.AsSpan(p, n));
-            data = data[n..];
+            int n = Math.Min(source.Length, window);
+            Xor(source[..n], expanded.AsSpan(p, n), destination[..n]);
+            source = source[n..];
+            destination = destination[n..];
             p = (p + n) % key.Length;
         }
         position = (byte)p;
     }
 
-    private static void Xor(Span<byte> data, ReadOnlySpan<byte> stream)
+    private static void Xor(ReadOnlySpan<byte> source, ReadOnlySpan<byte> stream, Span<byte> destination)
     {
         int i = 0;
-        if (Vector.IsHardwareAccelerated && data.Length >= Vector<byte>.Count)
+        if (Vector.IsHardwareAccelerated && source.Length >= Vector<byte>.Count)
         {
             int width = Vector<byte>.Count;
-            ref byte d = ref MemoryMarshal.GetReference(data);
+            ref byte s = ref MemoryMarshal.GetReference(source);
             ref byte k = ref MemoryMarshal.GetReference(stream);
+            ref byte d = ref MemoryMarshal.GetReference(destination);
             // Four vectors per step keep the loads of both spans in flight.
-            for (; i <= data.Length - 4 * width; i += 4 * width)
+            for (; i <= source.Length - 4 * width; i += 4 * width)
             {
-                var a = Vector.LoadUnsafe(ref d, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i);
-                var b = Vector.LoadUnsafe(ref d, (nuint)(i + width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + width));
-                var c = Vector.LoadUnsafe(ref d, (nuint)(i + 2 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 2 * width));
-                var e = Vector.LoadUnsafe(ref d, (nuint)(i + 3 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 3 * width));
+                var a = Vector.LoadUnsafe(ref s, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i);
+                var b = Vector.LoadUnsafe(ref s, (nuint)(i + width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + width));
+                var c = Vector.LoadUnsafe(ref s, (nuint)(i + 2 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 2 * width));
+                var e = Vector.LoadUnsafe(ref s, (nuint)(i + 3 * width)) ^ Vector.LoadUnsafe(ref k, (nuint)(i + 3 * width));
                 a.StoreUnsafe(ref d, (nuint)i);
                 b.StoreUnsafe(ref d, (nuint)(i + width));
                 c.StoreUnsafe(ref d, (nuint)(i + 2 * width));
                 e.StoreUnsafe(ref d, (nuint)(i + 3 * width));
             }
-            for (; i <= data.Length - width; i += width)
+            for (; i <= source.Length - width; i += width)
             {
-                (Vector.LoadUnsafe(ref d, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i)).StoreUnsafe(ref d, (nuint)i);
+                (Vector.LoadUnsafe(ref s, (nuint)i) ^ Vector.LoadUnsafe(ref k, (nuint)i)).StoreUnsafe(ref d, (nuint)i);
             }
         }
-        for (; i < data.Length; i++)
+        for (; i < source.Length; i++)
         {
-            data[i] ^= stream[i];
+            destination[i] = (byte)(source[i] ^ stream[i]);
         }
     }
 }

@@ -1,13 +1,13 @@
-using System.Net;
 using System.Net.Sockets;
 
 namespace Plaza.Client;
 
 /// <summary>
-/// One connection of the client to a server: a key-scrambled TCP stream of framed messages and, for the game
-/// server, a UDP side channel. Reader threads only decode and queue; every received message is handled on the
-/// main thread by the pump <see cref="UpdateAll"/>. The scramble is obfuscation, not protection: nothing here
-/// makes the link secure.
+/// One connection of the client to a server: a key-scrambled TCP stream of framed messages (<see cref="TcpLink"/>)
+/// and, for the game server, a UDP side channel (<see cref="UdpChannel"/>). Reader threads only decode and queue;
+/// every received message is handled on the main thread by the pump <see cref="UpdateAll"/>, except the few
+/// commands registered with <see cref="setReaderCommand"/>. The scramble is obfuscation, not protection: nothing
+/// here makes the link secure.
 /// </summary>
 public sealed class Session
 {
@@ -18,6 +18,10 @@ public sealed class Session
     public const sbyte KEY_EXCHANGE = -27;
 
     public const int ConnectTimeoutMillis = 20_000;
+
+    /// <summary>Real time a connected server has to send its key frame before the attempt fails.</summary>
+    public const int KeyFrameTimeoutMillis = 20_000;
+
     public const int ReceiveBufferSize = 128_000;
 
     /// <summary>The send buffer requested from the socket; every batch stays below it.</summary>
@@ -38,7 +42,8 @@ public sealed class Session
     /// </summary>
     public const int MaxPauseMillis = 120_000;
 
-    private static readonly byte[] HandshakeFrame = { 0xE5, 0, 0, 0, 0 };
+    /// <summary>Milliseconds after which an unanswered TCP ping counts as lost, so that pings go on being written.</summary>
+    public const int PingAnswerMillis = 15_000;
 
     public static readonly Session Game = new("Game");
     public static readonly Session Data = new("Data");
@@ -53,6 +58,9 @@ public sealed class Session
     /// <summary>Time of one fixed step in seconds; the side-channel ping counts down by it.</summary>
     public static float stepTime = 0.02f;
 
+    // The commands answered on the reader thread, by command byte; registered once at start.
+    private static Action<myReader>?[]? readerCommands;
+
     public string name;
     public int userId;
 
@@ -61,9 +69,14 @@ public sealed class Session
 
     public TcpClient? sc;
     public NetworkStream? dataStream;
-    public MyReader? reader;
     public readonly Queue<Message> sendingMessage = new();
+
+    /// <summary>
+    /// Messages waiting for the pump besides the frames of the TCP stream: the side channel's datagrams. The pump
+    /// handles the stream's frames first; each keeps its own order.
+    /// </summary>
     public readonly Queue<Message> receiveMsg = new();
+
     public string host = "";
     public int port;
     public int port_udp;
@@ -80,50 +93,71 @@ public sealed class Session
     public volatile UdpClient? udp;
     public bool isUdpOK;
     public int pingTime;
-
-    /// <summary>Milliseconds after which an unanswered TCP ping counts as lost, so that pings go on being written.</summary>
-    public const int PingAnswerMillis = 15_000;
-
-    private bool pingOutstanding;
     public int pingTime_UDP;
     public int ping;
     public int ping_UDP;
     public float sendUdpPingDelay;
     public int lastPingTime_UDP;
 
-    private readonly object sync = new();
-    private Attempt? current;
-    private Scrambler keys = new();
-    private bool paused;
+    /// <summary>Real time a connected server has to send its key frame; tests shorten it.</summary>
+    public int keyFrameTimeoutMillis = KeyFrameTimeoutMillis;
+
+    /// <summary>The connection's lock: both queues, the pending event, the pause and the ping fields.</summary>
+    internal readonly object sync = new();
+
+    /// <summary>The TCP stream's frames on their way from the reader thread to the pump.</summary>
+    internal readonly ReceiveQueue receiveQueue = new();
+
+    private readonly TcpLink link;
+    private readonly UdpChannel side;
+    private bool pingOutstanding;
+    private volatile bool paused;
     private int pausedSince;
-    private IPEndPoint? udpPeer;
-    private byte[] udpScratch = new byte[256];
+
+    // The one message the pump hands to the handler, pointed at each frame in turn.
+    private Message pumpMessage = new();
+
+    // Set while the pump hands frames on: a handler that pumped this connection again would re-point the message it holds.
+    private bool pumping;
 
     public Session(string name)
     {
         this.name = name;
+        link = new TcpLink(this);
+        side = new UdpChannel(this);
     }
 
     /// <summary>The Game connection.</summary>
     public static Session gI() => Game;
 
+    /// <summary>
+    /// Handles <paramref name="command"/> on the reader thread of every connection, at once and in stream order,
+    /// instead of queueing it for the pump. Only for replies that must not wait for a paused pump; the reader
+    /// over the payload is valid during the call only.
+    /// </summary>
+    public static void setReaderCommand(sbyte command, Action<myReader> read)
+    {
+        var table = readerCommands ?? new Action<myReader>?[256];
+        table[(byte)command] = read;
+        readerCommands = table;
+    }
+
+    internal static Action<myReader>? ReaderCommand(sbyte command) => readerCommands?[(byte)command];
+
+    /// <summary>The registered reader-thread commands by command byte, or none when nothing is registered.</summary>
+    internal static Action<myReader>?[]? ReaderCommands => readerCommands;
+
     /// <summary>The scramble key: a single 0 byte before the key exchange and after a close.</summary>
-    public byte[] key => keys.key;
+    public byte[] key => link.keys.key;
 
-    public byte curR => keys.curR;
+    public byte curR => link.keys.curR;
 
-    public byte curW => keys.curW;
+    public byte curW => link.keys.curW;
 
     /// <summary>While set the pump handles none of this connection's messages.</summary>
     public bool pause
     {
-        get
-        {
-            lock (sync)
-            {
-                return paused;
-            }
-        }
+        get => paused;
         set
         {
             lock (sync)
@@ -135,6 +169,20 @@ public sealed class Session
                 paused = value;
             }
         }
+    }
+
+    /// <summary>Frames the reader may queue for the pump before the connection is dropped as flooded.</summary>
+    public int maxQueuedMessages
+    {
+        get => receiveQueue.maxMessages;
+        set => receiveQueue.maxMessages = value;
+    }
+
+    /// <summary>Buffer bytes the reader may queue for the pump before the connection is dropped as flooded.</summary>
+    public long maxQueuedBytes
+    {
+        get => receiveQueue.maxBytes;
+        set => receiveQueue.maxBytes = value;
     }
 
     /// <summary>True from the start of an attempt until <see cref="Close"/>, also after a failed attempt.</summary>
@@ -163,11 +211,7 @@ public sealed class Session
         }
         // Marked at once so that a second call before the thread runs cannot start a second attempt.
         connected = 1;
-        current?.Abandon();
-        var attempt = new Attempt();
-        current = attempt;
-        thread = new Thread(() => RunConnect(attempt)) { IsBackground = true, Name = "Session " + name };
-        thread.Start();
+        link.Start();
     }
 
     /// <summary>Appends a request to the send queue; any thread.</summary>
@@ -195,53 +239,15 @@ public sealed class Session
             SendMessage(message);
             return;
         }
-        var client = udp;
-        if (client != null)
-        {
-            byte[] payload = message.getData();
-            int n = payload.Length + 1;
-            if (udpScratch.Length < n)
-            {
-                udpScratch = new byte[Math.Max(n, udpScratch.Length * 2)];
-            }
-            udpScratch[0] = (byte)message.command;
-            payload.CopyTo(udpScratch, 1);
-            try
-            {
-                client.Send(udpScratch, n);
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                Out.LogError(string.Format("[{0}] Send UDP {1} error {2}", name, message.command, e.Message));
-            }
-        }
+        side.Send(message);
         message.Close();
     }
 
-    /// <summary>Opens the side channel to the game server's UDP port for the given player.</summary>
-    public void ConnectUDP(int playerId)
-    {
-        userId = playerId;
-        var previous = udp;
-        udp = null;
-        previous?.Dispose();
-        // The ping carries the player id, so it is built for the player of this side channel.
-        messPingUdp = new Message(Cmd_Message.SEND_PING_UDP);
-        messPingUdp.writer().writeInt(playerId);
-        messPingUdp.writer().writeByte(0);
-        try
-        {
-            var client = new UdpClient(host, port_udp);
-            udpPeer = client.Client.RemoteEndPoint as IPEndPoint;
-            udp = client;
-            thread_udp = new Thread(() => RunUdpReader(client)) { IsBackground = true, Name = "Session " + name + " UDP" };
-            thread_udp.Start();
-        }
-        catch (Exception e) when (e is SocketException or ArgumentException)
-        {
-            Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", name, userId, e.Message));
-        }
-    }
+    /// <summary>
+    /// Opens the side channel for the given player to <see cref="host"/> and <see cref="port_udp"/>, the UDP port
+    /// the game server was given with; without a port, movement stays on TCP.
+    /// </summary>
+    public void ConnectUDP(int playerId) => side.Connect(playerId);
 
     /// <summary>Queues the TCP ping; its reply is timed on the reader thread.</summary>
     public void SendPing()
@@ -273,44 +279,22 @@ public sealed class Session
     {
         if (udp != null)
         {
-            UpdateSideChannel();
+            side.Update();
         }
         var handler = messageHandler;
-        if (!pause && handler != null)
+        if (!paused && handler != null)
         {
-            int waiting;
+            int waiting = receiveQueue.TakePublished();
             lock (sync)
             {
-                waiting = receiveMsg.Count;
+                waiting += receiveMsg.Count;
             }
             if (waiting > LagCount)
             {
-                Out.LogError("Lag message: " + waiting);
+                Out.LogWarning("Lag message: " + waiting);
             }
-            while (true)
-            {
-                Message m;
-                lock (sync)
-                {
-                    if (paused || receiveMsg.Count == 0)
-                    {
-                        break;
-                    }
-                    m = receiveMsg.Dequeue();
-                }
-                try
-                {
-                    handler.onMessage(m);
-                }
-                catch (Exception e)
-                {
-                    Out.LogError(string.Format("[{0}] {1}", name, e));
-                }
-                finally
-                {
-                    m.Close();
-                }
-            }
+            HandleFrames(handler);
+            HandleQueued(handler);
         }
         CheckPauseLimit();
         int ev;
@@ -334,24 +318,112 @@ public sealed class Session
         }
     }
 
+    private void HandleFrames(IMessageHandler handler)
+    {
+        if (pumping)
+        {
+            return;
+        }
+        pumping = true;
+        try
+        {
+            HandleBatches(handler);
+        }
+        finally
+        {
+            pumping = false;
+        }
+        receiveQueue.Settle();
+    }
+
+    private void HandleBatches(IMessageHandler handler)
+    {
+        FrameBatch? batch;
+        while (!paused && (batch = receiveQueue.Current()) != null)
+        {
+            // One guarded region per run of frames rather than per frame: a failure is logged and the run goes
+            // on with the next frame, which the batch already points at.
+            try
+            {
+                HandleRun(handler, batch);
+            }
+            catch (Exception e)
+            {
+                Out.LogError(string.Format("[{0}] {1}", name, e));
+                AfterHandled(pumpMessage);
+            }
+        }
+    }
+
+    private void HandleRun(IMessageHandler handler, FrameBatch batch)
+    {
+        while (!paused && batch.next < batch.count)
+        {
+            var m = pumpMessage;
+            ref var e = ref batch.entries[batch.next++];
+            m.Reuse(e.command, batch.ArrayOf(e), e.offset, e.length);
+            handler.onMessage(m);
+            AfterHandled(m);
+        }
+    }
+
+    private void AfterHandled(Message m)
+    {
+        m.Close();
+        if (m.IsKept)
+        {
+            // The handler goes on reading this payload after the pump is done with it (a map join): the message
+            // and its buffer stay with it, and the pump takes a fresh message for the next frame.
+            receiveQueue.KeepCurrent();
+            pumpMessage = new Message();
+        }
+    }
+
+    private void HandleQueued(IMessageHandler handler)
+    {
+        while (true)
+        {
+            Message m;
+            lock (sync)
+            {
+                if (paused || receiveMsg.Count == 0)
+                {
+                    break;
+                }
+                m = receiveMsg.Dequeue();
+            }
+            Handle(handler, m);
+        }
+    }
+
+    private void Handle(IMessageHandler handler, Message m)
+    {
+        try
+        {
+            handler.onMessage(m);
+        }
+        catch (Exception e)
+        {
+            Out.LogError(string.Format("[{0}] {1}", name, e));
+        }
+        finally
+        {
+            m.Close();
+        }
+    }
+
     /// <summary>Closes the connection and forgets everything queued for or received from it.</summary>
     public void Close()
     {
-        var attempt = current;
-        current = null;
-        attempt?.Abandon();
+        link.Stop();
         dataStream?.Dispose();
-        reader?.close();
-        reader = null;
         sc?.Dispose();
         sc = null;
         dataStream = null;
-        keys = new Scrambler();
         connected = 0;
-        var side = udp;
-        udp = null;
-        side?.Dispose();
+        side.Stop();
         // Nothing of the old session may be sent on, or handled against, the next one.
+        receiveQueue.Clear();
         lock (sync)
         {
             sendingMessage.Clear();
@@ -371,31 +443,37 @@ public sealed class Session
 
     public static bool checkCommandBackup(sbyte command) => command is -28 or -15 or -14 or -13;
 
-    public byte GetKeyRead() => keys.GetKeyRead();
+    public byte GetKeyRead() => link.keys.GetKeyRead();
 
-    public byte GetKeyWrite() => keys.GetKeyWrite();
+    public byte GetKeyWrite() => link.keys.GetKeyWrite();
 
-    public byte ReadKey(byte b) => keys.ReadKey(b);
+    public byte ReadKey(byte b) => link.keys.ReadKey(b);
 
-    public int ReadKey(int value) => keys.ReadKey(value);
+    public int ReadKey(int value) => link.keys.ReadKey(value);
 
-    public void ReadKey(byte[] data) => keys.ReadKey(data);
+    public void ReadKey(byte[] data) => link.keys.ReadKey(data);
 
-    public byte WriteKey(byte b) => keys.WriteKey(b);
+    public byte WriteKey(byte b) => link.keys.WriteKey(b);
 
-    public void WriteKey(byte[] data) => keys.WriteKey(data);
-
-    /// <summary>Reads and unscrambles one frame from the stream.</summary>
-    public Message ReadMessage()
-    {
-        var r = reader ?? throw new InvalidOperationException("[" + name + "] has no stream.");
-        return ReadFrame(r, keys);
-    }
+    public void WriteKey(byte[] data) => link.keys.WriteKey(data);
 
     /// <summary>Installs the key the server sent in its key frame; both positions start again at 0.</summary>
     public void getKey(Message m)
     {
-        keys = InstallKey(m);
+        link.keys = InstallKey(m.getData());
+    }
+
+    /// <summary>The key stream from a key frame's payload: one unsigned length byte, then that many key bytes.</summary>
+    internal static Scrambler InstallKey(ReadOnlySpan<byte> payload)
+    {
+        Out.Log("---GET KEY----");
+        int size = payload.IsEmpty ? 0 : payload[0];
+        Out.Log("keySize: " + size);
+        if (size == 0 || payload.Length - 1 < size)
+        {
+            throw new InvalidDataException("Khong nhan duoc key");
+        }
+        return Scrambler.FromReceivedKey(payload.Slice(1, size));
     }
 
     /// <summary>Whether a TCP ping waits for its answer (one unanswered for <see cref="PingAnswerMillis"/> no longer does).</summary>
@@ -423,148 +501,6 @@ public sealed class Session
             ping = mSystem.tickCount() - pingTime;
             pingTime = 0;
             pingOutstanding = false;
-        }
-    }
-
-    private static Message ReadFrame(MyReader r, Scrambler k)
-    {
-        sbyte command = (sbyte)k.ReadKey((byte)r.ReadSByte());
-        int length = k.ReadKey(r.ReadInt());
-        if (length < 0 || length > FrameDecoder.MaxFrameLength)
-        {
-            throw new InvalidDataException("Frame length " + length + " is outside 0.." + FrameDecoder.MaxFrameLength + ".");
-        }
-        byte[] payload = r.ReadBytes(length);
-        k.ReadKey(payload);
-        return new Message(command, payload);
-    }
-
-    private static Scrambler InstallKey(Message m)
-    {
-        Out.Log("---GET KEY----");
-        var r = m.reader();
-        int size = r.ReadByte();
-        Out.Log("keySize: " + size);
-        if (size == 0)
-        {
-            throw new InvalidDataException("Khong nhan duoc key");
-        }
-        byte[] received = r.ReadBytes(size);
-        if (received.Length != size)
-        {
-            throw new InvalidDataException("Khong nhan duoc key");
-        }
-        return Scrambler.FromReceivedKey(received);
-    }
-
-    private void RunConnect(Attempt attempt)
-    {
-        try
-        {
-            Out.LogWarning(string.Format("[{0}] Connecting.... {1} : {2}", name, host, port));
-            var client = attempt.client;
-            lock (sync)
-            {
-                if (attempt.abandoned)
-                {
-                    return;
-                }
-                sc?.Dispose();
-                sc = client;
-                keys = attempt.keys;
-            }
-            var pending = client.ConnectAsync(host, port);
-            if (!pending.Wait(ConnectTimeoutMillis))
-            {
-                throw new TimeoutException("Connection timed out");
-            }
-            pending.GetAwaiter().GetResult();
-            client.ReceiveBufferSize = ReceiveBufferSize;
-            client.SendBufferSize = SendBufferSize;
-            client.Client.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, false);
-            var stream = client.GetStream();
-            var streamReader = new MyReader(stream);
-            lock (sync)
-            {
-                if (attempt.abandoned)
-                {
-                    return;
-                }
-                dataStream = stream;
-                reader = streamReader;
-            }
-            stream.Write(HandshakeFrame);
-            stream.Flush();
-            // The key is still the single 0 byte, so the key frame arrives as it was sent.
-            var first = ReadFrame(streamReader, attempt.keys);
-            if (first.command != KEY_EXCHANGE)
-            {
-                throw new InvalidDataException("Khong nhan duoc key");
-            }
-            attempt.keys = InstallKey(first);
-            lock (sync)
-            {
-                if (attempt.abandoned)
-                {
-                    return;
-                }
-                keys = attempt.keys;
-                state = CONNECT_OK;
-            }
-            Out.LogWarning("[" + name + "] Connection successful");
-            connected = 2;
-            var readerThread = new Thread(() => RunReader(attempt, streamReader)) { IsBackground = true, Name = "Session " + name + " reader" };
-            readerThread.Start();
-            RunWriter(attempt, stream);
-        }
-        catch (Exception e)
-        {
-            Fail(attempt, e);
-        }
-    }
-
-    private void Fail(Attempt attempt, Exception e)
-    {
-        // An attempt abandoned by Close or by a newer attempt reports nothing. The reason is logged before the
-        // event is published, so that whoever sees the lost connection also finds why in the log.
-        lock (sync)
-        {
-            if (attempt.abandoned)
-            {
-                return;
-            }
-            Out.LogError(string.Format("[{0}] {1}", name, (e as AggregateException)?.InnerException?.Message ?? e.Message));
-            state = DISCONNECT;
-        }
-        attempt.Abandon();
-    }
-
-    private void RunWriter(Attempt attempt, NetworkStream stream)
-    {
-        var batch = attempt.batch;
-        var logged = attempt.loggedCommands;
-        while (!attempt.abandoned && attempt.client.Connected)
-        {
-            FillBatch(batch, logged, stream.CanWrite);
-            for (int i = 0; i < logged.Count; i++)
-            {
-                Out.Log(string.Format(">>> {0} Send: {1}", name, logged[i]));
-            }
-            if (batch.Length > 0)
-            {
-                var bytes = batch.AsSpan();
-                attempt.keys.WriteKey(bytes);
-                stream.Write(bytes);
-                stream.Flush();
-            }
-            try
-            {
-                Thread.Sleep(CycleMillis);
-            }
-            catch (ThreadInterruptedException)
-            {
-                Out.LogError("Thread sleep error");
-            }
         }
     }
 
@@ -613,168 +549,10 @@ public sealed class Session
         return taken;
     }
 
-    private void RunReader(Attempt attempt, MyReader streamReader)
-    {
-        var buffer = new byte[64 * 1024];
-        var sink = new ReceiveSink(this, attempt.decoder);
-        var socket = attempt.client.Client;
-        try
-        {
-            while (!attempt.abandoned)
-            {
-                int waiting = socket.Available;
-                if (waiting == 0)
-                {
-                    if (!socket.Poll(CycleMillis * 1000, SelectMode.SelectRead))
-                    {
-                        continue;
-                    }
-                    waiting = socket.Available;
-                }
-                int n = streamReader.Read(buffer, 0, Math.Min(buffer.Length, Math.Max(waiting, 1024)));
-                if (n <= 0)
-                {
-                    throw new EndOfStreamException("Connection closed by the server");
-                }
-                var bytes = buffer.AsSpan(0, n);
-                attempt.keys.ReadKey(bytes);
-                attempt.decoder.Feed(bytes, sink);
-                sink.CountRead();
-            }
-        }
-        catch (Exception e)
-        {
-            Fail(attempt, e);
-        }
-    }
-
-    private void Receive(sbyte command, ReadOnlySpan<byte> payload)
-    {
-        if (command == Cmd_Message.SEND_PING)
-        {
-            OnPing();
-            return;
-        }
-        var m = new Message(command, payload.ToArray());
-        if (command == Cmd_Message.GET_DEVICE_TYPE)
-        {
-            // Handled here because it releases the Data connection's pause, which holds the pump.
-            try
-            {
-                GlobalMessageHandler.ReadIOS(m.reader());
-            }
-            finally
-            {
-                m.Close();
-            }
-            return;
-        }
-        lock (sync)
-        {
-            receiveMsg.Enqueue(m);
-        }
-    }
-
-    private void RunUdpReader(UdpClient client)
-    {
-        try
-        {
-            while (udp == client)
-            {
-                IPEndPoint? from = null;
-                byte[] datagram = client.Receive(ref from);
-                if (datagram.Length == 0)
-                {
-                    continue;
-                }
-                if (udpPeer != null && !udpPeer.Equals(from))
-                {
-                    Out.LogWarning(string.Format("[{0}] UDP datagram from {1} dropped", name, from));
-                    continue;
-                }
-                sbyte command = (sbyte)datagram[0];
-                if (command == Cmd_Message.SEND_PING_UDP)
-                {
-                    OnPong();
-                    continue;
-                }
-                if (!IsRelayedOverUdp(command))
-                {
-                    Out.LogWarning(string.Format("[{0}] UDP command {1} dropped", name, command));
-                    continue;
-                }
-                var m = new Message(command, datagram.AsSpan(1).ToArray());
-                lock (sync)
-                {
-                    receiveMsg.Enqueue(m);
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            if (udp == client)
-            {
-                Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", name, userId, e.Message));
-            }
-        }
-    }
-
     /// <summary>The commands that travel by datagram: moves, car and pet moves, player control and mini-game reports.</summary>
     public static bool IsRelayedOverUdp(sbyte command) =>
         command is Cmd_Message.MOVE_PARK or Cmd_Message.CAR_MOVE_UDP or Cmd_Message.PLAYER_CONTROL
             or Cmd_Message.CAR_MOVE or Cmd_Message.PET_MOVE_UDP or Cmd_Message.MINI_GAME_UDP;
-
-    private void OnPong()
-    {
-        lock (sync)
-        {
-            int now = mSystem.tickCount();
-            ping_UDP = now - pingTime_UDP;
-            lastPingTime_UDP = now;
-            if (!isUdpOK)
-            {
-                QueueUdpState(2);
-            }
-            isUdpOK = true;
-        }
-    }
-
-    private void UpdateSideChannel()
-    {
-        int now = mSystem.tickCount();
-        lock (sync)
-        {
-            if (isUdpOK && now - lastPingTime_UDP > UdpLostMillis)
-            {
-                QueueUdpState(1);
-                isUdpOK = false;
-                ping_UDP = -1;
-            }
-        }
-        if (sendUdpPingDelay > 0)
-        {
-            sendUdpPingDelay -= stepTime;
-            return;
-        }
-        if (messPingUdp != null)
-        {
-            SendUdp(messPingUdp, false);
-        }
-        sendUdpPingDelay = 1;
-        lock (sync)
-        {
-            pingTime_UDP = mSystem.tickCount();
-        }
-    }
-
-    // Caller holds the lock.
-    private void QueueUdpState(int value)
-    {
-        var m = new Message(Cmd_Message.UDP_CHECK);
-        m.writer().writeByte(value);
-        sendingMessage.Enqueue(m);
-        Out.LogError("SendCheckUDP " + value);
-    }
 
     private void CheckPauseLimit()
     {
@@ -788,51 +566,5 @@ public sealed class Session
             state = DISCONNECT;
         }
         Out.LogError(string.Format("[{0}] {1}", name, "Paused for too long"));
-    }
-
-    /// <summary>Everything one connection attempt owns, so that threads of an older attempt never touch a newer one.</summary>
-    private sealed class Attempt
-    {
-        public readonly TcpClient client = new();
-        public readonly MyWriter batch = new(4096);
-        public readonly List<sbyte> loggedCommands = new();
-        public readonly FrameDecoder decoder = new();
-        public Scrambler keys = new();
-        public volatile bool abandoned;
-
-        public void Abandon()
-        {
-            abandoned = true;
-            client.Dispose();
-        }
-    }
-
-    private sealed class ReceiveSink : IFrameSink
-    {
-        private readonly Session session;
-        private readonly FrameDecoder decoder;
-        private long counted;
-
-        public ReceiveSink(Session session, FrameDecoder decoder)
-        {
-            this.session = session;
-            this.decoder = decoder;
-        }
-
-        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
-        {
-            // The frame's bytes join the read count before the frame can reach the pump, so that the download
-            // progress never lags behind a message already handled.
-            CountRead();
-            session.Receive(command, payload);
-        }
-
-        /// <summary>Adds the payload bytes taken in since the last call to the session's read count.</summary>
-        public void CountRead()
-        {
-            long now = decoder.PayloadBytes;
-            Interlocked.Add(ref session.totalRead, (int)(now - counted));
-            counted = now;
-        }
     }
 }

@@ -63,6 +63,7 @@ public class ServerDiscoveryTests : IDisposable
     [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:40123", 40123)]
     [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003: 40123 :extra", 40123)]
     [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:notaport", 20170)]
+    [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003: 1 ", 1)]
     [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:0", 20170)]
     [InlineData("Alpha:10.0.0.1:19004:10.0.0.2:19003:70000", 20170)]
     public void A_sixth_field_names_the_side_channel_port_the_server_bound(string list, int udpPort)

@@ -52,12 +52,23 @@ public class OutTests : IDisposable
     [InlineData("pass: s3cret", "pass: ***")]
     [InlineData("purchase token=abc.def receipt=\"xyz 1\"", "purchase token=*** receipt=***")]
     [InlineData("room matkhau 1234", "room matkhau ***")]
+    [InlineData("deviceID: 0f3a9c77e1 saved", "deviceID: *** saved")]
+    [InlineData("### loadSubIMEI: 1234567890", "### loadSubIMEI: ***")]
+    [InlineData("LOGIN_WITH_EMEI 0f3a9c77e1", "LOGIN_WITH_EMEI ***")]
     [InlineData("passport photo", "passport photo")]
     [InlineData("nothing secret here", "nothing secret here")]
     public void Secrets_never_reach_a_line(string text, string stored)
     {
         Out.Log(text);
         Assert.Equal(stored, Out.listOut.lastElement());
+    }
+
+    [Fact]
+    public void The_device_id_is_masked_wherever_a_line_carries_it()
+    {
+        Main.deviceID = "e2e-5b1f0c9d";
+        Out.LogError("login refused for e2e-5b1f0c9d, retrying with e2e-5b1f0c9d");
+        Assert.Equal("ERROR: login refused for ***, retrying with ***", Out.listOut.lastElement());
     }
 
     [Theory]

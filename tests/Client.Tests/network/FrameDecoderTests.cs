@@ -12,27 +12,32 @@ public class FrameDecoderTests
         public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames.Add((command, payload.ToArray()));
     }
 
-    private static byte[] Encode(IEnumerable<(sbyte command, byte[] payload)> frames)
-    {
-        var w = new MyWriter();
-        foreach (var (command, payload) in frames)
-        {
-            w.WriteSByte(command);
-            w.WriteInt(payload.Length);
-            w.WriteBytes(payload);
-        }
-        return w.ToArray();
-    }
-
     private static readonly Gen<(sbyte, byte[])> GenFrame = Gen.Select(Gen.SByte, Gen.Byte.Array[0, 3000]);
 
-    [Fact]
-    public void Any_split_of_a_valid_stream_decodes_to_the_same_messages()
+    // The two ways in: the whole piece at once, or one frame at a time as the key exchange takes it.
+    private static void FeedPiece(FrameDecoder decoder, ReadOnlySpan<byte> piece, Collect sink, bool oneByOne)
+    {
+        if (!oneByOne)
+        {
+            decoder.Feed(piece, sink);
+            return;
+        }
+        while (decoder.TryRead(ref piece, out sbyte command, out var payload))
+        {
+            sink.OnFrame(command, payload);
+        }
+        Assert.True(piece.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Any_split_of_a_valid_stream_decodes_to_the_same_messages(bool oneByOne)
     {
         Gen.Select(GenFrame.Array[0, 12], Gen.Int[1, 4000].Array[1, 40])
             .Sample((frames, cuts) =>
             {
-                byte[] stream = Encode(frames);
+                byte[] stream = Wire.Frames(frames);
                 var decoder = new FrameDecoder();
                 var sink = new Collect();
                 int at = 0;
@@ -40,7 +45,7 @@ public class FrameDecoderTests
                 while (at < stream.Length)
                 {
                     int n = Math.Min(cuts[c++ % cuts.Length], stream.Length - at);
-                    decoder.Feed(stream.AsSpan(at, n), sink);
+                    FeedPiece(decoder, stream.AsSpan(at, n), sink, oneByOne);
                     at += n;
                 }
                 Assert.Equal(frames.Length, sink.frames.Count);
@@ -57,7 +62,7 @@ public class FrameDecoderTests
     [Fact]
     public void Byte_by_byte_feed_keeps_an_empty_payload_frame()
     {
-        byte[] stream = Encode(new[] { ((sbyte)-27, Array.Empty<byte>()), ((sbyte)3, new byte[] { 9 }) });
+        byte[] stream = Wire.Frames(((sbyte)-27, Array.Empty<byte>()), ((sbyte)3, new byte[] { 9 }));
         var decoder = new FrameDecoder();
         var sink = new Collect();
 

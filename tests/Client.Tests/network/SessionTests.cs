@@ -7,7 +7,7 @@ public class SessionTests : IDisposable
 {
     private readonly NetworkState state = new();
     private readonly Session session = new("Test");
-    private readonly Recorder handler = new();
+    private readonly RecordingHandler handler = new();
     private int now = 1_000_000;
 
     public SessionTests()
@@ -22,27 +22,6 @@ public class SessionTests : IDisposable
         state.Dispose();
     }
 
-    private sealed class Recorder : IMessageHandler
-    {
-        public readonly List<sbyte> commands = new();
-        public readonly List<string> events = new();
-        public Action<Message>? onEach;
-
-        public void onMessage(Message message)
-        {
-            commands.Add(message.command);
-            onEach?.Invoke(message);
-        }
-
-        public void onConnectionFail() => events.Add("fail");
-
-        public void onDisconnected() => events.Add("lost");
-
-        public void onConnectOK() => events.Add("ok");
-
-        public void onDownloadCount(int size) => events.Add("count");
-    }
-
     private static Message Outgoing(int command, int payloadLength)
     {
         var m = new Message(command);
@@ -50,12 +29,15 @@ public class SessionTests : IDisposable
         return m;
     }
 
+    // The frames arrive as one read of the TCP stream, unscrambled, as the reader thread hands them on.
     private void Receive(params sbyte[] commands)
     {
-        foreach (sbyte c in commands)
+        var frames = new (sbyte, byte[])[commands.Length];
+        for (int i = 0; i < commands.Length; i++)
         {
-            session.receiveMsg.Enqueue(new Message(c, Array.Empty<byte>()));
+            frames[i] = (commands[i], Array.Empty<byte>());
         }
+        Assert.True(new FrameReader(session, new Scrambler()).Receive(Wire.Frames(frames), out _));
     }
 
     [Theory]
@@ -145,7 +127,7 @@ public class SessionTests : IDisposable
 
         session.update();
 
-        Assert.Equal(count, handler.commands.Count);
+        Assert.Equal(count, handler.messages.Count);
         Assert.Equal(lag, NetworkState.Logged("Lag message: " + count));
     }
 
@@ -158,7 +140,7 @@ public class SessionTests : IDisposable
         session.update();
         Assert.Equal(new sbyte[] { 1, 2, 3 }, handler.commands);
         session.update();
-        Assert.Equal(3, handler.commands.Count);
+        Assert.Equal(3, handler.messages.Count);
 
         session.pause = false;
         session.update();
@@ -269,6 +251,7 @@ public class SessionTests : IDisposable
         var reports = NetworkState.Sent(session).FindAll(m => m.command == Cmd_Message.UDP_CHECK);
         Assert.Single(reports);
         Assert.Equal(new byte[] { 2 }, reports[0].getData());
+        Assert.DoesNotContain(Out.Lines(), line => line.StartsWith("ERROR: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -295,6 +278,36 @@ public class SessionTests : IDisposable
         Assert.Equal(new byte[] { 1 }, reports[0].getData());
         Assert.Equal(-1, session.ping_UDP);
         Assert.False(session.isUdpOK);
+    }
+
+    [Fact]
+    public void The_side_channel_opens_to_the_udp_port_the_connection_was_given()
+    {
+        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int given = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        session.connect("127.0.0.1", 9, given);
+
+        session.ConnectUDP(12);
+        session.update();
+
+        var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Client.ReceiveTimeout = 5000;
+        Assert.Equal(new byte[] { 195, 0, 0, 0, 12, 0 }, peer.Receive(ref from));
+    }
+
+    [Fact]
+    public void Without_a_udp_port_no_side_channel_opens_and_movement_stays_on_tcp()
+    {
+        session.host = "127.0.0.1";
+        session.port_udp = 0;
+
+        session.ConnectUDP(12);
+        var move = new Message(Cmd_Message.MOVE_PARK);
+        session.SendUdp(move, true);
+
+        Assert.Null(session.udp);
+        Assert.True(NetworkState.Logged("[Test] No UDP port for player 12"));
+        Assert.Equal(new[] { Cmd_Message.MOVE_PARK }, NetworkState.Sent(session).ConvertAll(m => m.command));
     }
 
     [Fact]

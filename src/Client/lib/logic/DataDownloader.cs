@@ -433,7 +433,7 @@ public sealed class DataDownloader : MessageControler, IMessageHandler
     /// <summary>Sends the device-type request (which holds further data messages until its answer) and clears the count.</summary>
     public void onConnectOK()
     {
-        Out.LogError("[" + session.name + "] Connect OK");
+        Out.Log("[" + session.name + "] Connect OK");
         setDeviceType(Canvas.TYPE_DEVICE, Canvas.version);
         dlCount = 0;
     }

@@ -69,7 +69,7 @@ public sealed partial class GlobalMessageHandler
         if (Session.Data.pause)
         {
             Session.Data.pause = false;
-            Out.LogError("Data pause cleared by the device-type reply");
+            Out.Log("Data pause cleared by the device-type reply");
         }
     }
 }

@@ -1,0 +1,93 @@
+using BenchmarkDotNet.Attributes;
+using Plaza.Client;
+
+namespace Plaza.Benchmarks.Network;
+
+/// <summary>
+/// The receive path of one connection against <see cref="Span{T}.CopyTo"/> of the same 1 MiB in the same run:
+/// (a) unscramble and split, the bytes of each 64 KiB socket read unscrambled out of the read buffer and split
+/// into frames; (b) the whole path to the pump, the reader's work on each read (unscramble into a pooled batch,
+/// split, publish) and then one pump that hands every frame to a handler. Ratio is time over CopyTo's time;
+/// CopyTo's time over a path's time is the share of copy speed the path reaches. Allocated is per 1 MiB pass.
+/// </summary>
+[MemoryDiagnoser]
+public class ReceivePathBenchmarks
+{
+    private CodecStream stream = null!;
+    private Session session = null!;
+    private Counter handler = null!;
+    private FrameReader reader = null!;
+
+    [Params(64, 4096)]
+    public int PayloadSize { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        stream = new CodecStream(PayloadSize);
+        session = new Session("Bench");
+        handler = new Counter();
+        session.setHandler(handler);
+        reader = new FrameReader(session, stream.keys);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void CopyTo() => stream.scrambled.AsSpan().CopyTo(stream.work);
+
+    /// <summary>Each read unscrambled out of the socket's buffer into a work buffer, then split into frames.</summary>
+    [Benchmark]
+    public int UnscrambleAndSplit()
+    {
+        stream.keys.curR = 0;
+        int frames = 0;
+        for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
+        {
+            int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
+            var work = stream.work.AsSpan(at, n);
+            stream.keys.ReadKey(stream.scrambled.AsSpan(at, n), work);
+            ReadOnlySpan<byte> data = work;
+            while (stream.decoder.TryRead(ref data, out _, out _))
+            {
+                frames++;
+            }
+        }
+        return frames;
+    }
+
+    /// <summary>Every read through the connection's reader into its receive queue, then one pump over all of it.</summary>
+    [Benchmark]
+    public int WholePath()
+    {
+        stream.keys.curR = 0;
+        for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
+        {
+            int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
+            reader.Receive(stream.scrambled.AsSpan(at, n), out _);
+        }
+        session.update();
+        return handler.count;
+    }
+
+    private sealed class Counter : IMessageHandler
+    {
+        public int count;
+
+        public void onMessage(Message message) => count++;
+
+        public void onConnectionFail()
+        {
+        }
+
+        public void onDisconnected()
+        {
+        }
+
+        public void onConnectOK()
+        {
+        }
+
+        public void onDownloadCount(int size)
+        {
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The reader thread's work on each socket read of one connection attempt: unscramble the bytes into a pooled
+/// buffer, split them into frames with the attempt's <see cref="FrameDecoder"/>, handle the few commands that
+/// are answered on this thread, and publish the rest to the pump in one batch.
+/// </summary>
+internal sealed class FrameReader
+{
+    private readonly Session session;
+    private readonly int generation;
+    private readonly List<FrameBatch> spare = new();
+    private readonly myReader hookReader = new(Array.Empty<byte>(), 0, 0);
+    private long counted;
+
+    public readonly FrameDecoder decoder = new();
+
+    /// <summary>The read direction's key stream; the key exchange replaces it.</summary>
+    public Scrambler keys;
+
+    public FrameReader(Session session, Scrambler keys)
+    {
+        this.session = session;
+        this.keys = keys;
+        generation = session.receiveQueue.Generation;
+    }
+
+    /// <summary>
+    /// Takes one read's bytes as they came off the socket. False when the pump's queue is full; a malformed frame
+    /// throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public bool Receive(ReadOnlySpan<byte> scrambled, out long waiting)
+    {
+        waiting = 0;
+        if (scrambled.IsEmpty)
+        {
+            return true;
+        }
+        var batch = Rent();
+        byte[] storage = ArrayPool<byte>.Shared.Rent(scrambled.Length);
+        batch.storage = storage;
+        batch.bytes = storage.Length;
+        keys.ReadKey(scrambled, storage);
+        var sink = new BatchSink(this, batch, Session.ReaderCommands);
+        decoder.Feed(storage.AsSpan(0, scrambled.Length), ref sink);
+        CountRead();
+        if (batch.count == 0)
+        {
+            batch.Release();
+            spare.Add(batch);
+            return true;
+        }
+        return session.receiveQueue.TryPublish(batch, generation, out waiting);
+    }
+
+    /// <summary>Puts each frame into the batch as an offset into its buffer; the rare cases leave the inlined path.</summary>
+    private readonly struct BatchSink(FrameReader owner, FrameBatch batch, Action<myReader>?[]? onReader) : IFrameSink
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+        {
+            byte[] storage = batch.storage!;
+            nint at = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(storage), ref MemoryMarshal.GetReference(payload));
+            if (command == Cmd_Message.SEND_PING || (onReader != null && onReader[(byte)command] != null))
+            {
+                owner.OnReaderThread(command, payload);
+            }
+            else if ((nuint)at < (nuint)storage.Length && payload.Length <= storage.Length - (int)at)
+            {
+                batch.Add(command, (int)at, payload.Length);
+            }
+            else
+            {
+                batch.AddCopy(command, payload);
+            }
+        }
+    }
+
+    private void OnReaderThread(sbyte command, ReadOnlySpan<byte> payload)
+    {
+        if (command == Cmd_Message.SEND_PING)
+        {
+            session.OnPing();
+            return;
+        }
+        byte[] array = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
+        try
+        {
+            payload.CopyTo(array);
+            hookReader.Reuse(array, 0, payload.Length);
+            Session.ReaderCommand(command)?.Invoke(hookReader);
+        }
+        catch (Exception e)
+        {
+            Out.LogError(string.Format("[{0}] {1}", session.name, e));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(array);
+        }
+    }
+
+    /// <summary>Leaves the bytes taken in so far (the key frame) out of the connection's read count.</summary>
+    public void StartCounting() => counted = decoder.PayloadBytes;
+
+    /// <summary>
+    /// Adds the payload bytes taken in since the last call to the connection's read count, before the frames
+    /// they belong to can reach the pump, so the download progress never lags behind a handled message.
+    /// </summary>
+    private void CountRead()
+    {
+        long now = decoder.PayloadBytes;
+        if (now != counted)
+        {
+            Interlocked.Add(ref session.totalRead, (int)(now - counted));
+            counted = now;
+        }
+    }
+
+    private FrameBatch Rent()
+    {
+        if (spare.Count == 0)
+        {
+            session.receiveQueue.TakeRecycled(spare);
+        }
+        if (spare.Count == 0)
+        {
+            return new FrameBatch();
+        }
+        var batch = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return batch;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The game connection's side channel: unscrambled datagrams of a command byte and a payload to and from the
+/// game server's UDP port, a ping about once a second, and the lost/answering reports that tell the server
+/// which way movement travels. The state it keeps is the connection's own (<see cref="Session.udp"/>,
+/// <see cref="Session.isUdpOK"/> and the UDP ping fields), guarded by the connection's lock.
+/// </summary>
+internal sealed class UdpChannel
+{
+    /// <summary>Datagrams that may wait for the pump; past it a datagram is dropped, as the network may drop one.</summary>
+    public const int MaxWaiting = 10_000;
+
+    private readonly Session session;
+    private IPEndPoint? peer;
+    private byte[] scratch = new byte[256];
+    private bool overflowLogged;
+
+    public UdpChannel(Session session)
+    {
+        this.session = session;
+    }
+
+    /// <summary>Opens the side channel to the connection's host and UDP port for the given player.</summary>
+    public void Connect(int playerId)
+    {
+        session.userId = playerId;
+        Stop();
+        // The ping carries the player id, so it is built for the player of this side channel.
+        var ping = new Message(Cmd_Message.SEND_PING_UDP);
+        ping.writer().writeInt(playerId);
+        ping.writer().writeByte(0);
+        Session.messPingUdp = ping;
+        int port = session.port_udp;
+        if (port <= 0 || port > IPEndPoint.MaxPort)
+        {
+            Out.LogWarning(string.Format("[{0}] No UDP port for player {1}; movement stays on TCP", session.name, playerId));
+            return;
+        }
+        try
+        {
+            var client = new UdpClient(session.host, port);
+            peer = client.Client.RemoteEndPoint as IPEndPoint;
+            overflowLogged = false;
+            session.udp = client;
+            session.thread_udp = new Thread(() => RunReader(client)) { IsBackground = true, Name = "Session " + session.name + " UDP" };
+            session.thread_udp.Start();
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException)
+        {
+            Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
+        }
+    }
+
+    /// <summary>Closes the side channel; its reader thread ends without a report.</summary>
+    public void Stop()
+    {
+        var previous = session.udp;
+        session.udp = null;
+        previous?.Dispose();
+    }
+
+    /// <summary>Sends one datagram when the side channel is open; without one it is dropped.</summary>
+    public void Send(Message message)
+    {
+        var client = session.udp;
+        if (client == null)
+        {
+            return;
+        }
+        byte[] payload = message.getData();
+        int n = payload.Length + 1;
+        if (scratch.Length < n)
+        {
+            scratch = new byte[Math.Max(n, scratch.Length * 2)];
+        }
+        scratch[0] = (byte)message.command;
+        payload.CopyTo(scratch, 1);
+        try
+        {
+            client.Send(scratch, n);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            Out.LogError(string.Format("[{0}] Send UDP {1} error {2}", session.name, message.command, e.Message));
+        }
+    }
+
+    /// <summary>The pump's check: report a silent side channel as lost, and send the ping when it is due.</summary>
+    public void Update()
+    {
+        int now = mSystem.tickCount();
+        lock (session.sync)
+        {
+            if (session.isUdpOK && now - session.lastPingTime_UDP > Session.UdpLostMillis)
+            {
+                QueueState(1);
+                session.isUdpOK = false;
+                session.ping_UDP = -1;
+            }
+        }
+        if (session.sendUdpPingDelay > 0)
+        {
+            session.sendUdpPingDelay -= Session.stepTime;
+            return;
+        }
+        if (Session.messPingUdp != null)
+        {
+            session.SendUdp(Session.messPingUdp, false);
+        }
+        session.sendUdpPingDelay = 1;
+        lock (session.sync)
+        {
+            session.pingTime_UDP = mSystem.tickCount();
+        }
+    }
+
+    private void RunReader(UdpClient client)
+    {
+        try
+        {
+            while (session.udp == client)
+            {
+                IPEndPoint? from = null;
+                byte[] datagram = client.Receive(ref from);
+                if (datagram.Length == 0)
+                {
+                    continue;
+                }
+                if (peer != null && !peer.Equals(from))
+                {
+                    Out.LogWarning(string.Format("[{0}] UDP datagram from {1} dropped", session.name, from));
+                    continue;
+                }
+                sbyte command = (sbyte)datagram[0];
+                if (command == Cmd_Message.SEND_PING_UDP)
+                {
+                    OnPong();
+                    continue;
+                }
+                if (!Session.IsRelayedOverUdp(command))
+                {
+                    Out.LogWarning(string.Format("[{0}] UDP command {1} dropped", session.name, command));
+                    continue;
+                }
+                Queue(new Message(command, datagram.AsSpan(1).ToArray()));
+            }
+        }
+        catch (Exception e)
+        {
+            if (session.udp == client)
+            {
+                Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
+            }
+        }
+    }
+
+    private void Queue(Message m)
+    {
+        lock (session.sync)
+        {
+            if (session.receiveMsg.Count < MaxWaiting)
+            {
+                session.receiveMsg.Enqueue(m);
+                overflowLogged = false;
+                return;
+            }
+            if (overflowLogged)
+            {
+                return;
+            }
+            overflowLogged = true;
+        }
+        Out.LogWarning(string.Format("[{0}] {1} datagrams wait for the pump; dropping the next", session.name, MaxWaiting));
+    }
+
+    private void OnPong()
+    {
+        lock (session.sync)
+        {
+            int now = mSystem.tickCount();
+            session.ping_UDP = now - session.pingTime_UDP;
+            session.lastPingTime_UDP = now;
+            if (!session.isUdpOK)
+            {
+                QueueState(2);
+            }
+            session.isUdpOK = true;
+        }
+    }
+
+    // Caller holds the connection's lock.
+    private void QueueState(int value)
+    {
+        var m = new Message(Cmd_Message.UDP_CHECK);
+        m.writer().writeByte(value);
+        session.sendingMessage.Enqueue(m);
+        // A side channel going quiet is worth a warning; one answering again is ordinary.
+        if (value == 1)
+        {
+            Out.LogWarning("SendCheckUDP " + value);
+        }
+        else
+        {
+            Out.Log("SendCheckUDP " + value);
+        }
+    }
+}
