@@ -125,7 +125,7 @@ public sealed class MeshCombinePlayer : Behaviour
         int vertices = 0;
         foreach (var p in parts)
         {
-            vertices += p.Mesh.SubMeshCount > p.SubMeshIndex ? p.Mesh.SubMeshes[p.SubMeshIndex].VertexCount : 0;
+            vertices += p.Mesh.SubMeshCount > p.SubMeshIndex ? p.Mesh.VertexRange(p.SubMeshIndex).VertexCount : 0;
         }
         var mesh = new Mesh(name) { IndexFormat = MeshData.FormatFor(vertices) };
         MeshCombine.Combine(mesh, [.. parts], mergeSubMeshes, useMatrices);

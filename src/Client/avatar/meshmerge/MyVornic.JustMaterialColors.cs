@@ -44,7 +44,7 @@ public sealed partial class MyVornic
             {
                 parts.Add(new CombineInstance(mesh, s, r.Node.LocalToWorldMatrix));
                 boneOffsets.Add(boneOffset);
-                int n = mesh.SubMeshes[s].VertexCount;
+                int n = mesh.VertexRange(s).VertexCount;
                 records.Add(new UvDataAndColorOfThisSubmesh
                 {
                     startOfUvVerticesIndex = counter,
@@ -104,7 +104,7 @@ public sealed partial class MyVornic
         int v = 0;
         for (int k = 0; k < parts.Count; k++)
         {
-            int n = parts[k].Mesh.SubMeshes[parts[k].SubMeshIndex].VertexCount, o = offsets[k];
+            int n = parts[k].Mesh.VertexRange(parts[k].SubMeshIndex).VertexCount, o = offsets[k];
             for (int i = v; i < v + n; i++)
             {
                 var w = weights[i];
