@@ -247,6 +247,8 @@ public sealed partial class MyVornic
     /// <summary>Destroys the merge result, reactivates the gathered sources and raises <see cref="onUndoCombineMeshs"/>.</summary>
     public void DoUndoCombineMeshs(bool runGcCollect, bool runUnloadUnusedAssets, bool errorOcurred)
     {
+        // Whether a merge exists is decided before its level results go: the last of them is the merge result.
+        bool merged = isMeshesCombined();
         if (LODCombine is { IsAlive: true } holder && holder.ChildCount > 0)
         {
             holder.DestroyChildren();
@@ -258,12 +260,15 @@ public sealed partial class MyVornic
                 item.SetActive(true);
             }
         }
-        if (!isMeshesCombined())
+        if (!merged)
         {
             LaunchLog(NotMergedText, LogTypeOf.Warning);
             return;
         }
-        resultMergeObject!.Destroy();
+        if (resultMergeObject!.IsAlive)
+        {
+            resultMergeObject.Destroy();
+        }
         resultMergeObject = null;
         resultMergeOriginalObjects.Clear();
         resultMergeTextStats = "";
