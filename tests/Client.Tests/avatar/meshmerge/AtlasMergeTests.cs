@@ -10,19 +10,6 @@ namespace Plaza.Client.Tests.avatar.meshmerge;
 [Collection(ClientState.Name)]
 public sealed class AtlasMergeTests
 {
-    private static Texture Coordinates(int width, int height)
-    {
-        var t = new Texture(width, height, "coords " + width + "x" + height);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                t.SetPixelFromBottom(x, y, new Color32((byte)x, (byte)y, 7));
-            }
-        }
-        return t;
-    }
-
     private static Material Textured(string name, Texture texture)
     {
         var m = MergeRig.Lit(name);
@@ -45,7 +32,7 @@ public sealed class AtlasMergeTests
     public void Uvs_of_a_non_square_texture_land_inside_its_rectangle_without_the_edge_bands()
     {
         using var rig = AllInOne();
-        var texture = Coordinates(40, 24);
+        var texture = MergeRig.Coordinates(40, 24);
         rig.Part("Body", materials: [Textured("Cloth", texture)]);
 
         rig.Vornic.CombineMeshes();
@@ -68,7 +55,7 @@ public sealed class AtlasMergeTests
     public void Sub_meshes_of_one_material_share_an_entry_while_two_materials_of_one_texture_do_not()
     {
         using var rig = AllInOne(MyVornic.MipMapEdgesSize.Pixels0x0);
-        var texture = Coordinates(16, 16);
+        var texture = MergeRig.Coordinates(16, 16);
         var cloth = Textured("Cloth", texture);
         rig.Part("A", materials: [cloth]);
         rig.Part("B", materials: [cloth]);
@@ -88,7 +75,7 @@ public sealed class AtlasMergeTests
     {
         using var rig = AllInOne(MyVornic.MipMapEdgesSize.Pixels0x0);
         rig.Vornic.allInOneParams.mergeTiledTextures = mode;
-        var cloth = Textured("Cloth", Coordinates(16, 16));
+        var cloth = Textured("Cloth", MergeRig.Coordinates(16, 16));
         rig.Part("Plain", materials: [cloth]);
         var tiled = rig.Part("Tiled", materials: [cloth]);
         tiled.SharedMesh!.Uv = [new(-0.5f, 0), new(1.5f, 0), new(0, 1)];
@@ -142,7 +129,7 @@ public sealed class AtlasMergeTests
     {
         using var rig = AllInOne(MyVornic.MipMapEdgesSize.Pixels0x0);
         rig.Vornic.highlightUvVertices = true;
-        var body = rig.Part("Body", materials: [Textured("Cloth", Coordinates(16, 16))]);
+        var body = rig.Part("Body", materials: [Textured("Cloth", MergeRig.Coordinates(16, 16))]);
         body.SharedMesh!.Uv = [new(0.5f, 0.5f), new(0.25f, 0.75f), new(0.75f, 0.25f)];
         rig.Vornic.CombineMeshes();
         var atlas = Merged(rig).SharedMaterials[0].MainTexture!;

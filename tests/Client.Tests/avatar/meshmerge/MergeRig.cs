@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
+using Plaza.Engine.Meshes;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -76,6 +77,20 @@ internal sealed class MergeRig : IDisposable
         renderer.RootBone = Hips;
         renderer.SharedMaterials = materials ?? Enumerable.Range(0, subMeshes).Select(i => Lit(name + " " + i)).ToArray();
         return renderer;
+    }
+
+    /// <summary>Texel (x, y from the bottom) has red x, green y and blue 7, so every copied texel tells where it came from.</summary>
+    public static Texture Coordinates(int width, int height, string? name = null)
+    {
+        var t = new Texture(width, height, name ?? "coords " + width + "x" + height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                t.SetPixelFromBottom(x, y, new Color32((byte)x, (byte)y, 7));
+            }
+        }
+        return t;
     }
 
     /// <summary>Where each vertex of the renderer is drawn now, in world space.</summary>

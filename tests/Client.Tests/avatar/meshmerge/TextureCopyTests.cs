@@ -9,20 +9,6 @@ namespace Plaza.Client.Tests.avatar.meshmerge;
 [Collection(ClientState.Name)]
 public sealed class TextureCopyTests
 {
-    /// <summary>Texel (x, y from the bottom) has red x and green y, so every copied texel tells where it came from.</summary>
-    private static Texture Coordinates(int width, int height, string name = "coords")
-    {
-        var t = new Texture(width, height, name);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                t.SetPixelFromBottom(x, y, new Color32((byte)x, (byte)y, 0));
-            }
-        }
-        return t;
-    }
-
     private static int Mod(int a, int n) => ((a % n) + n) % n;
 
     private static Material WithTexture(Texture? texture, string property = "_MainTex")
@@ -58,7 +44,7 @@ public sealed class TextureCopyTests
         using var rig = new MergeRig();
         var v = Combiner(rig, edges);
         int e = v.GetEdgesSizeForTextures();
-        var source = Coordinates(w, h, "Cloth");
+        var source = MergeRig.Coordinates(w, h, "Cloth");
         var bounds = Bounds(0, 1, 0, 1);
 
         var copy = v.GetValidatedCopyOfTexture(WithTexture(source), "_MainTex", w + 2 * e, h + 2 * e, bounds, TextureType.MainTexture);
@@ -69,7 +55,7 @@ public sealed class TextureCopyTests
         {
             for (int x = 0; x < copy.Width; x++)
             {
-                Assert.Equal(new Color32((byte)Mod(x - e, w), (byte)Mod(y - e, h), 0), got[y * copy.Width + x]);
+                Assert.Equal(new Color32((byte)Mod(x - e, w), (byte)Mod(y - e, h), 7), got[y * copy.Width + x]);
             }
         }
         Assert.Equal((float)e / copy.Width, bounds.edgesUseX);
@@ -83,7 +69,7 @@ public sealed class TextureCopyTests
     {
         using var rig = new MergeRig();
         var v = Combiner(rig, MyVornic.MipMapEdgesSize.Pixels0x0);
-        var source = Coordinates(5, 3);
+        var source = MergeRig.Coordinates(5, 3);
         var bounds = Bounds(0, 1, 0, 1);
         var copy = v.GetValidatedCopyOfTexture(WithTexture(source), "_MainTex", 5, 3, bounds, TextureType.MainTexture);
         Assert.Equal(source.GetPixels32(), copy.GetPixels32());
@@ -96,7 +82,7 @@ public sealed class TextureCopyTests
         using var rig = new MergeRig();
         var v = Combiner(rig, null);
         const int e = 2, w = 8, h = 4;
-        var source = Coordinates(w, h);
+        var source = MergeRig.Coordinates(w, h);
         // u from -0.25 to 1.5 on 8 pixels: a 2-pixel strip left, one whole tile, a 4-pixel strip right.
         // v from 0 to 2.5 on 4 pixels: two whole rows of tiles and a 2-pixel strip on top.
         var bounds = Bounds(-0.25f, 1.5f, 0, 2.5f);
@@ -114,7 +100,7 @@ public sealed class TextureCopyTests
             for (int x = 0; x < cw; x++)
             {
                 int ix = e + Mod(x - e, iw), iy = e + Mod(y - e, ih);
-                Assert.Equal(new Color32((byte)Mod(ix - ox, w), (byte)Mod(iy - oy, h), 0), got[y * cw + x]);
+                Assert.Equal(new Color32((byte)Mod(ix - ox, w), (byte)Mod(iy - oy, h), 7), got[y * cw + x]);
             }
         }
     }
@@ -145,7 +131,7 @@ public sealed class TextureCopyTests
         using var log = new MergeLog();
         using var rig = new MergeRig();
         var v = Combiner(rig, null);
-        var locked = Coordinates(4, 4, "Locked");
+        var locked = MergeRig.Coordinates(4, 4, "Locked");
         locked.IsReadable = false;
         var copy = v.GetValidatedCopyOfTexture(WithTexture(locked), "_MainTex", 8, 8, Bounds(0, 1, 0, 1), TextureType.MainTexture);
         Assert.All(copy.GetPixels32(), c => Assert.Equal(new Color32(255, 0, 0), c));
@@ -158,7 +144,7 @@ public sealed class TextureCopyTests
         using var log = new MergeLog();
         using var rig = new MergeRig();
         var v = Combiner(rig, MyVornic.MipMapEdgesSize.Pixels0x0);
-        var wide = Coordinates(1024, 2, "Wide");
+        var wide = MergeRig.Coordinates(1024, 2, "Wide");
         var copy = v.GetValidatedCopyOfTexture(WithTexture(wide), "_MainTex", 64, 2, Bounds(0, 16, 0, 1), TextureType.MainTexture);
         Assert.All(copy.GetPixels32(), c => Assert.Equal(new Color32(255, 0, 0), c));
         Assert.Equal(1, log.Count(LogLevel.Warning, "During processing this texture reached the size of 16384x2 pixels."));
