@@ -162,6 +162,7 @@ public class Main : Behaviour
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
+        MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
