@@ -52,16 +52,25 @@ public sealed class MeshData
 
     public int VertexCount => Positions.Length;
 
+    /// <summary>Whether the buffers were handed to a mesh; the data is spent then.</summary>
+    public bool IsApplied { get; private set; }
+
     /// <summary>
-    /// Gives the data to <paramref name="mesh"/>: its vertices, both UV channels, the indices (each sub-mesh's base
-    /// vertex added) and the sub-meshes with their bounds and vertex ranges worked out from their indices.
+    /// Hands the buffers to <paramref name="mesh"/> without copying them: its vertices, both UV channels, the indices
+    /// (each sub-mesh's base vertex added) and the sub-meshes with their bounds worked out from their indices. The
+    /// data is spent afterwards and must not be written again.
     /// </summary>
-    /// <exception cref="InvalidOperationException">An index does not fit the index width (it would wrap around).</exception>
+    /// <exception cref="InvalidOperationException">The data was applied before, or an index does not fit the index width (it would wrap around).</exception>
     /// <exception cref="ArgumentException">An index or range is outside the data.</exception>
     public void ApplyTo(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        var indices = (int[])Indices.Clone();
+        if (IsApplied)
+        {
+            throw new InvalidOperationException("mesh data can be applied once");
+        }
+
+        int[] indices = Indices;
         var ranges = new (int, int, MeshTopology)[SubMeshes.Length];
         for (int s = 0; s < SubMeshes.Length; s++)
         {
@@ -71,34 +80,38 @@ public sealed class MeshData
                 throw new ArgumentException($"sub-mesh {s} ({d.IndexStart}+{d.IndexCount}) is outside the {indices.Length} indices");
             }
 
-            if (d.BaseVertex != 0)
-            {
-                for (int i = d.IndexStart; i < d.IndexStart + d.IndexCount; i++)
-                {
-                    indices[i] += d.BaseVertex;
-                }
-            }
-
             ranges[s] = (d.IndexStart, d.IndexCount, d.Topology);
         }
 
         if (IndexFormat == IndexFormat.UInt16)
         {
-            foreach (int i in indices)
+            foreach (SubMeshDescriptor d in SubMeshes)
             {
-                if ((uint)i > ushort.MaxValue)
+                for (int i = d.IndexStart; i < d.IndexStart + d.IndexCount; i++)
                 {
-                    throw new InvalidOperationException($"index {i} does not fit 16 bits");
+                    if ((uint)(indices[i] + d.BaseVertex) > ushort.MaxValue)
+                    {
+                        throw new InvalidOperationException($"index {indices[i] + d.BaseVertex} does not fit 16 bits");
+                    }
                 }
             }
         }
 
+        foreach (SubMeshDescriptor d in SubMeshes)
+        {
+            for (int i = d.IndexStart; d.BaseVertex != 0 && i < d.IndexStart + d.IndexCount; i++)
+            {
+                indices[i] += d.BaseVertex;
+            }
+        }
+
+        IsApplied = true;
         mesh.Clear();
         mesh.IndexFormat = IndexFormat;
-        mesh.Vertices = (Vector3[])Positions.Clone();
-        mesh.Normals = (Vector3[])Normals.Clone();
-        mesh.Uv = (Vector2[])Uv0.Clone();
-        mesh.Uv2 = (Vector2[])Uv1.Clone();
+        mesh.Vertices = Positions;
+        mesh.Normals = Normals;
+        mesh.Uv = Uv0;
+        mesh.Uv2 = Uv1;
         mesh.SetIndices(indices, ranges);
     }
 }

@@ -160,21 +160,27 @@ public sealed class MeshCombinerThreaded : Behaviour
             // Past 65,536 vertices 16-bit indices would wrap around onto the wrong vertices: use 32 bits there.
             dataArrayOut = new MeshData(v, i, MeshData.FormatFor(v), s);
 
-            var merged = new List<BoneWeight1>();
-            bonesPerVertex = new byte[v];
-            int boneOffset = 0, at = 0;
-            foreach (var r in sources)
+            var perSource = new BoneWeight1[sources.Count][];
+            int total = 0;
+            for (int k = 0; k < sources.Count; k++)
             {
-                var mesh = r.SharedMesh!;
-                foreach (var w in mesh.GetAllBoneWeights())
+                perSource[k] = sources[k].SharedMesh!.GetAllBoneWeights();
+                total += perSource[k].Length;
+            }
+            weights = new BoneWeight1[total];
+            bonesPerVertex = new byte[v];
+            int boneOffset = 0, at = 0, w = 0;
+            for (int k = 0; k < sources.Count; k++)
+            {
+                foreach (var one in perSource[k])
                 {
-                    merged.Add(new BoneWeight1(w.BoneIndex + boneOffset, w.Weight));
+                    weights[w++] = new BoneWeight1(one.BoneIndex + boneOffset, one.Weight);
                 }
+                var mesh = sources[k].SharedMesh!;
                 mesh.GetBonesPerVertex().CopyTo(bonesPerVertex, at);
                 at += mesh.VertexCount;
-                boneOffset += r.Bones.Length;
+                boneOffset += sources[k].Bones.Length;
             }
-            weights = [.. merged];
         }
 
         public void Execute()
