@@ -173,8 +173,8 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// Replaces the whole index list and its sub-meshes at once (their bounds and vertex ranges are worked out from
-    /// the indices), for builders that write many sub-meshes.
+    /// Replaces the whole index list and its sub-meshes at once (their bounds worked out from the indices), for
+    /// builders that write many sub-meshes.
     /// </summary>
     /// <exception cref="ArgumentException">An index is outside the vertex list or a range is outside the indices.</exception>
     public void SetIndices(int[] indices, ReadOnlySpan<(int IndexStart, int IndexCount, MeshTopology Topology)> subMeshes)
