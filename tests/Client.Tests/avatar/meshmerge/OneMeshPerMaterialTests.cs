@@ -283,4 +283,38 @@ public sealed class OneMeshPerMaterialTests
         Assert.Equal(1, undone);
         Assert.Equal(0, log.Count(MyVornic.SuccessText));
     }
+
+    [Theory]
+    [InlineData(MyVornic.CombineOnStart.OnStart, false)]
+    [InlineData(MyVornic.CombineOnStart.OnStart, true)]
+    [InlineData(MyVornic.CombineOnStart.Disabled, true)]
+    public void A_combiner_authored_to_merge_on_start_merges_and_bakes_before_the_first_frame(MyVornic.CombineOnStart when, bool bake)
+    {
+        using var host = new Plaza.Engine.Hosting.HeadlessHost();
+        host.Loop.MakeCurrent();
+        var template = new Node("Template", host.World);
+        template.SetActive(false);
+        var rig = new Node("Character", template);
+        var bone = new Node("Hips", rig);
+        var part = new Node("Body", rig).AddComponent<SkinnedMeshRenderer>();
+        var mesh = new Mesh("Body") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
+        mesh.BoneWeights = [new(0, 1f), new(0, 1f), new(0, 1f)];
+        mesh.BindPoses = [Matrix4x4.Identity];
+        mesh.SetTriangles([0, 1, 2], 0);
+        part.SharedMesh = mesh;
+        part.Bones = [bone];
+        part.SharedMaterial = MergeRig.Lit("Skin");
+        var combiner = rig.AddComponent<MyVornic>();
+        combiner.combineOnStart = when;
+        combiner.convertCombinedMeshToStaticOnStart = bake;
+
+        var copy = Node.Instantiate(rig);
+        var placed = copy.GetComponent<MyVornic>()!;
+        host.Step();
+
+        Assert.Equal(when != MyVornic.CombineOnStart.Disabled, placed.isMeshesCombined());
+        Assert.Equal(when != MyVornic.CombineOnStart.Disabled && bake, placed.isCombinedMeshesConvertedToStatic());
+        Assert.False(combiner.isMeshesCombined());
+    }
 }
