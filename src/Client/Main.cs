@@ -166,6 +166,7 @@ public class Main : Behaviour
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
+        MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -12,6 +12,9 @@ public static class Load
     /// <summary>The current map's static meshes have been batched.</summary>
     public static bool isBatching;
 
+    /// <summary>The map's running mesh-merge routine, handed to the mesh combiners that start one.</summary>
+    public static Plaza.Engine.Scene.Routine? combineRoutine;
+
     /// <summary>The map last built; setting it is logged.</summary>
     public static int mapCurrent
     {

@@ -27,6 +27,7 @@ public sealed class Material
     private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _textureTransforms = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private Shader _shader;
     private int? _renderQueue;
 
@@ -155,6 +156,15 @@ public sealed class Material
     /// <summary>Names of the float properties.</summary>
     public IEnumerable<string> FloatPropertyNames => _floats.Keys;
 
+    /// <summary>Shader keywords switched on for this material, which pick a variant of its shader.</summary>
+    public IReadOnlyCollection<string> ShaderKeywords => _keywords;
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
     /// <summary>Copies every property of <paramref name="other"/> onto this material, keeping the name.</summary>
     public void CopyPropertiesFrom(Material other)
     {
@@ -167,6 +177,7 @@ public sealed class Material
         foreach (var kv in other._matrices) { _matrices[kv.Key] = kv.Value; }
         foreach (var kv in other._textures) { _textures[kv.Key] = kv.Value; }
         foreach (var kv in other._textureTransforms) { _textureTransforms[kv.Key] = kv.Value; }
+        _keywords.UnionWith(other._keywords);
     }
 
     public override string ToString() => $"{Name} ({_shader.Name})";

@@ -33,6 +33,9 @@ public sealed class Mesh
     /// <summary>A mesh that never changes after creation may be merged with others of its material.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Width of the indices the mesh is meant to be drawn with: 16-bit indices reach 65,536 vertices.</summary>
+    public IndexFormat IndexFormat { get; set; }
+
     public int VertexCount => _vertices.Length;
 
     /// <summary>
@@ -162,8 +165,42 @@ public sealed class Mesh
         for (int s = 0; s < parts.Count; s++)
         {
             parts[s].CopyTo(_indices, at);
-            _subMeshes.Add(new SubMesh(at, parts[s].Length, topologies[s]) { Bounds = RangeBounds(parts[s]) });
+            _subMeshes.Add(Describe(at, parts[s].Length, topologies[s]));
             at += parts[s].Length;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// Replaces the whole index list and its sub-meshes at once (their bounds worked out from the indices), for
+    /// builders that write many sub-meshes.
+    /// </summary>
+    /// <exception cref="ArgumentException">An index is outside the vertex list or a range is outside the indices.</exception>
+    public void SetIndices(int[] indices, ReadOnlySpan<(int IndexStart, int IndexCount, MeshTopology Topology)> subMeshes)
+    {
+        ArgumentNullException.ThrowIfNull(indices);
+        foreach (int i in indices)
+        {
+            if ((uint)i >= (uint)_vertices.Length)
+            {
+                throw new ArgumentException($"index {i} is outside the {_vertices.Length} vertices of {Name}", nameof(indices));
+            }
+        }
+
+        foreach (var (start, count, _) in subMeshes)
+        {
+            if (start < 0 || count < 0 || start + count > indices.Length)
+            {
+                throw new ArgumentException($"range {start}+{count} is outside the {indices.Length} indices of {Name}", nameof(subMeshes));
+            }
+        }
+
+        _indices = indices;
+        _subMeshes.Clear();
+        foreach (var (start, count, topology) in subMeshes)
+        {
+            _subMeshes.Add(Describe(start, count, topology));
         }
 
         Changed();
@@ -368,6 +405,7 @@ public sealed class Mesh
             _indices = (int[])_indices.Clone(),
             Bounds = Bounds,
             IsStatic = IsStatic,
+            IndexFormat = IndexFormat,
         };
         m._subMeshes.AddRange(_subMeshes);
         foreach (BlendShape shape in _blendShapes)
@@ -394,21 +432,21 @@ public sealed class Mesh
         return values;
     }
 
-    private Bounds RangeBounds(int[] indices)
+    private SubMesh Describe(int start, int count, MeshTopology topology)
     {
-        if (indices.Length == 0)
+        if (count == 0)
         {
-            return default;
+            return new SubMesh(start, 0, topology);
         }
 
-        Vector3 min = _vertices[indices[0]], max = min;
-        foreach (int i in indices)
+        Vector3 min = _vertices[_indices[start]], max = min;
+        for (int k = start; k < start + count; k++)
         {
-            min = Vector3.Min(min, _vertices[i]);
-            max = Vector3.Max(max, _vertices[i]);
+            min = Vector3.Min(min, _vertices[_indices[k]]);
+            max = Vector3.Max(max, _vertices[_indices[k]]);
         }
 
-        return Bounds.FromMinMax(min, max);
+        return new SubMesh(start, count, topology) { Bounds = Bounds.FromMinMax(min, max) };
     }
 
     private void Changed() => Version++;

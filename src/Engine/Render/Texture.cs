@@ -18,6 +18,7 @@ public enum TextureFilter
 public sealed class Texture
 {
     private byte[] _pixels;
+    private bool _readable = true;
 
     /// <summary>Makes a transparent texture of the given size.</summary>
     public Texture(int width, int height, string name = "")
@@ -71,6 +72,22 @@ public sealed class Texture
 
     /// <summary>Sampling between texels.</summary>
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>What coordinates outside the texture read: the texture repeated, or its nearest edge texel.</summary>
+    public TextureWrapMode WrapMode { get; set; }
+
+    /// <summary>How the texels were encoded before decoding, which tells how their channels are to be read.</summary>
+    public TextureFormat Format { get; set; }
+
+    /// <summary>
+    /// Whether code may read the texels; a texture loaded for drawing only (or a render target) is not readable, and
+    /// the pixel operations refuse it.
+    /// </summary>
+    public bool IsReadable
+    {
+        get => _readable && !IsRenderTarget;
+        set => _readable = value;
+    }
 
     /// <summary>RGBA texels, 4 bytes each, top row first. Call <see cref="Apply"/> after changing them.</summary>
     public byte[] Pixels => _pixels;
