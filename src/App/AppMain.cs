@@ -19,6 +19,10 @@ public static class AppMain
 
     public static int Run(string[] args)
     {
+        // Texts the player reads and numbers the wire carries are written the same on every machine, whatever
+        // the desktop's regional settings; the game's own money and date texts format themselves.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         AppOptions options;
         try
         {

@@ -11,7 +11,13 @@ internal static class ServerCommandLine
 {
     public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory]";
 
-    public static Task<int> Main(string[] args) => RunAsync(args);
+    public static Task<int> Main(string[] args)
+    {
+        // The server's logs and replies read the same whatever the machine's regional settings.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        return RunAsync(args);
+    }
 
     public static async Task<int> RunAsync(string[] args)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -96,7 +97,7 @@ internal sealed class FrameReader
         }
         catch (Exception e)
         {
-            Out.LogError(string.Format("[{0}] {1}", session.name, e));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", session.name, e));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 
 namespace Plaza.Client;
@@ -349,7 +350,7 @@ public sealed class Session
             }
             catch (Exception e)
             {
-                Out.LogError(string.Format("[{0}] {1}", name, e));
+                Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", name, e));
                 AfterHandled(pumpMessage);
             }
         }
@@ -404,7 +405,7 @@ public sealed class Session
         }
         catch (Exception e)
         {
-            Out.LogError(string.Format("[{0}] {1}", name, e));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", name, e));
         }
         finally
         {
@@ -565,6 +566,6 @@ public sealed class Session
             paused = false;
             state = DISCONNECT;
         }
-        Out.LogError(string.Format("[{0}] {1}", name, "Paused for too long"));
+        Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", name, "Paused for too long"));
     }
 }

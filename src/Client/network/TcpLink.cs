@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Buffers.Binary;
 using System.Net.Sockets;
 
@@ -46,7 +47,7 @@ internal sealed class TcpLink
     {
         try
         {
-            Out.LogWarning(string.Format("[{0}] Connecting.... {1} : {2}", session.name, session.host, session.port));
+            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] Connecting.... {1} : {2}", session.name, session.host, session.port));
             var client = attempt.client;
             lock (session.sync)
             {
@@ -148,7 +149,7 @@ internal sealed class TcpLink
             {
                 return;
             }
-            Out.LogError(string.Format("[{0}] {1}", session.name, (e as AggregateException)?.InnerException?.Message ?? e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", session.name, (e as AggregateException)?.InnerException?.Message ?? e.Message));
             session.state = Session.DISCONNECT;
         }
         attempt.Abandon();
@@ -163,7 +164,7 @@ internal sealed class TcpLink
             session.FillBatch(batch, logged, stream.CanWrite);
             for (int i = 0; i < logged.Count; i++)
             {
-                Out.Log(string.Format(">>> {0} Send: {1}", session.name, logged[i]));
+                Out.Log(string.Format(CultureInfo.InvariantCulture, ">>> {0} Send: {1}", session.name, logged[i]));
             }
             if (batch.Length > 0)
             {

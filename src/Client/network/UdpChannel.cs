@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -37,7 +38,7 @@ internal sealed class UdpChannel
         int port = session.port_udp;
         if (port <= 0 || port > IPEndPoint.MaxPort)
         {
-            Out.LogWarning(string.Format("[{0}] No UDP port for player {1}; movement stays on TCP", session.name, playerId));
+            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] No UDP port for player {1}; movement stays on TCP", session.name, playerId));
             return;
         }
         try
@@ -51,7 +52,7 @@ internal sealed class UdpChannel
         }
         catch (Exception e) when (e is SocketException or ArgumentException)
         {
-            Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
         }
     }
 
@@ -85,7 +86,7 @@ internal sealed class UdpChannel
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            Out.LogError(string.Format("[{0}] Send UDP {1} error {2}", session.name, message.command, e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] Send UDP {1} error {2}", session.name, message.command, e.Message));
         }
     }
 
@@ -132,7 +133,7 @@ internal sealed class UdpChannel
                 }
                 if (peer != null && !peer.Equals(from))
                 {
-                    Out.LogWarning(string.Format("[{0}] UDP datagram from {1} dropped", session.name, from));
+                    Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP datagram from {1} dropped", session.name, from));
                     continue;
                 }
                 sbyte command = (sbyte)datagram[0];
@@ -143,7 +144,7 @@ internal sealed class UdpChannel
                 }
                 if (!Session.IsRelayedOverUdp(command))
                 {
-                    Out.LogWarning(string.Format("[{0}] UDP command {1} dropped", session.name, command));
+                    Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP command {1} dropped", session.name, command));
                     continue;
                 }
                 Queue(new Message(command, datagram.AsSpan(1).ToArray()));
@@ -153,7 +154,7 @@ internal sealed class UdpChannel
         {
             if (session.udp == client)
             {
-                Out.LogError(string.Format("[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
+                Out.LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] Read UDP {1} error {2}", session.name, session.userId, e.Message));
             }
         }
     }
@@ -174,7 +175,7 @@ internal sealed class UdpChannel
             }
             overflowLogged = true;
         }
-        Out.LogWarning(string.Format("[{0}] {1} datagrams wait for the pump; dropping the next", session.name, MaxWaiting));
+        Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] {1} datagrams wait for the pump; dropping the next", session.name, MaxWaiting));
     }
 
     private void OnPong()

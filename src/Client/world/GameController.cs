@@ -408,7 +408,7 @@ public sealed class GameController : Behaviour
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadInfoItemCollect:>> {0}", e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadInfoItemCollect:>> {0}", e.Message));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
@@ -163,7 +164,7 @@ public sealed class ClipPlayerTests
 
         public void Footstep(string foot) => Calls.Add("step:" + foot);
 
-        public void Hit(float power) => Calls.Add("hit:" + power);
+        public void Hit(float power) => Calls.Add("hit:" + power.ToString(CultureInfo.InvariantCulture));
 
         public void Mark() => Calls.Add("mark");
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Http;
@@ -15,7 +16,7 @@ public sealed class ServerListTests
 
         var fields = text.Split('|').Single().Split(':');
         Assert.Equal(6, fields.Length);
-        Assert.Equal(["127.0.0.1", host.DataPort.ToString(), "127.0.0.1", host.GamePort.ToString(), host.UdpPort.ToString()], fields[1..]);
+        Assert.Equal(["127.0.0.1", host.DataPort.ToString(CultureInfo.InvariantCulture), "127.0.0.1", host.GamePort.ToString(CultureInfo.InvariantCulture), host.UdpPort.ToString(CultureInfo.InvariantCulture)], fields[1..]);
         Assert.NotEqual(0, host.UdpPort);
         Assert.StartsWith($"http://127.0.0.1:{host.HttpPort}/ip.php", host.ServerListUrl);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plaza.Client;
 
 /// <summary>An avatar action of the action table: its animation, icon, layer, price and animation variants.</summary>
@@ -41,5 +43,5 @@ public class ActionInfo
         return anim.Length == 0 ? IDAnim : anim;
     }
 
-    public override string ToString() => string.Format("[{0}][{1}]: moneyType={2},price={3}", ID, name, moneyType, price);
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[{0}][{1}]: moneyType={2},price={3}", ID, name, moneyType, price);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plaza.Client;
 
 // The miscellaneous table, the quest book, video clips, text resources and core game models.
@@ -143,7 +145,7 @@ public static partial class GameData
         var r = new myReader(data);
         short count = r.ReadShort();
         var chapters = new Dictionary<short, QuestBookChapterInfo>();
-        Out.Log(string.Format("ReadQuestBookChapterInfo<< sizeChapter: {0}", count));
+        Out.Log(string.Format(CultureInfo.InvariantCulture, "ReadQuestBookChapterInfo<< sizeChapter: {0}", count));
         for (int c = 0; c < count; c++)
         {
             short id = r.ReadShort();

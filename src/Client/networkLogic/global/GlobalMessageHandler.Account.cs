@@ -15,6 +15,7 @@
 //   −3 REQUEST_REGISTER
 //   81 NOTIFICATION
 //   −86 PRIVATE_SETTING
+using System.Globalization;
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -627,7 +628,7 @@ public sealed partial class GlobalMessageHandler
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadSetting:>> {0}", e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadSetting:>> {0}", e.Message));
         }
     }
 

@@ -2,6 +2,7 @@
 //   51 PLAYER_JOIN_PARK
 //   −46 SERVER_TIME
 //   −120 DYNAMIC_PARTICLE
+using System.Globalization;
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -95,7 +96,7 @@ public sealed partial class GlobalMessageHandler
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadInfoCar:>> {0}", e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadInfoCar:>> {0}", e.Message));
             return null;
         }
     }
@@ -155,7 +156,7 @@ public sealed partial class GlobalMessageHandler
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadBugAddBody: {0} >> {1}", who, e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadBugAddBody: {0} >> {1}", who, e.Message));
             return null;
         }
     }
@@ -180,7 +181,7 @@ public sealed partial class GlobalMessageHandler
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadAddDynamicCapsule: {0} >> {1}", who, e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadAddDynamicCapsule: {0} >> {1}", who, e.Message));
             return null;
         }
     }
@@ -476,7 +477,7 @@ public sealed partial class GlobalMessageHandler
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Out.LogError(string.Format(">>Err ReadAddPartical:>> {0}", e.Message));
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadAddPartical:>> {0}", e.Message));
         }
     }
 }

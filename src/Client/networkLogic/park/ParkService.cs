@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -168,7 +169,7 @@ public sealed class ParkService : MessageControler
         WriteVector3(joy1);
         WriteVector3(joy2);
         writeBoolean(jump);
-        Out.Log(string.Format("Send control {0} {1}", joy1, joy2));
+        Out.Log(string.Format(CultureInfo.InvariantCulture, "Send control {0} {1}", joy1, joy2));
         send();
     }
 
