@@ -13,12 +13,14 @@ namespace Plaza.Engine.Raylib.Render;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh _mesh;
-    private readonly (int Start, int Count, bool Triangles)[] _ranges;
+    private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
+    private readonly SkinPartition? _partition;
 
-    private GpuMesh(RlMesh mesh, (int, int, bool)[] ranges, int version, bool skinned)
+    private GpuMesh(RlMesh mesh, (int, int, MeshTopology)[] ranges, int version, bool skinned, SkinPartition? partition)
     {
         _mesh = mesh;
         _ranges = ranges;
+        _partition = partition;
         Version = version;
         IsSkinned = skinned;
     }
@@ -34,11 +36,34 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int SubMeshCount => _ranges.Length;
 
+    /// <summary>The source mesh's sub-mesh (its material slot) behind GPU sub-mesh <paramref name="subMesh"/>.</summary>
+    public int MaterialSlot(int subMesh) => _partition?.SourceSubMesh(subMesh) ?? subMesh;
+
+    /// <summary>
+    /// The skeleton bones behind the bone indices of GPU sub-mesh <paramref name="subMesh"/>, when the skeleton was too
+    /// big for one draw and the mesh was cut into parts; empty when the indices are the skeleton's own.
+    /// </summary>
+    public ReadOnlySpan<int> Palette(int subMesh) => _partition is null ? [] : _partition.Palette(subMesh);
+
     public int VertexCount => _mesh.VertexCount;
 
     /// <summary>Uploads <paramref name="source"/>; null (with a log line) when it cannot be drawn.</summary>
-    public static GpuMesh? Upload(Mesh source)
+    public static GpuMesh? Upload(Mesh original)
     {
+        Mesh source = original;
+        SkinPartition? partition = null;
+        if (original.BoneWeights is not null && original.BindPoses.Length > 0)
+        {
+            int used = SkinPartition.BonesUsed(original);
+            if (used > ShaderSources.MaxBones)
+            {
+                partition = SkinPartition.Split(original, ShaderSources.MaxBones);
+                source = partition.Mesh;
+                EngineLog.Warn("mesh " + original.Name + " uses " + used + " bones, more than the " + ShaderSources.MaxBones
+                    + " one skinned draw holds; it is drawn in " + partition.PartCount + " parts");
+            }
+        }
+
         int n = source.VertexCount;
         if (n == 0 || source.Indices.Length == 0)
         {
@@ -86,10 +111,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < n; i++)
             {
                 BoneWeight w = weights[i].Normalized();
-                mesh.BoneIds[i * 4] = ClampBone(w.Bone0);
-                mesh.BoneIds[i * 4 + 1] = ClampBone(w.Bone1);
-                mesh.BoneIds[i * 4 + 2] = ClampBone(w.Bone2);
-                mesh.BoneIds[i * 4 + 3] = ClampBone(w.Bone3);
+                mesh.BoneIds[i * 4] = (byte)w.Bone0;
+                mesh.BoneIds[i * 4 + 1] = (byte)w.Bone1;
+                mesh.BoneIds[i * 4 + 2] = (byte)w.Bone2;
+                mesh.BoneIds[i * 4 + 3] = (byte)w.Bone3;
                 mesh.BoneWeights[i * 4] = w.Weight0;
                 mesh.BoneWeights[i * 4 + 1] = w.Weight1;
                 mesh.BoneWeights[i * 4 + 2] = w.Weight2;
@@ -101,13 +126,13 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         int[] indices = source.Indices;
         mesh.Indices = Alloc<ushort>(indices.Length);
-        var ranges = new (int, int, bool)[source.SubMeshCount];
+        var ranges = new (int, int, MeshTopology)[source.SubMeshCount];
         int triangles = 0;
         for (int s = 0; s < source.SubMeshCount; s++)
         {
             SubMesh sub = source.SubMeshes[s];
             bool tris = sub.Topology == MeshTopology.Triangles;
-            ranges[s] = (sub.IndexStart, sub.IndexCount, tris);
+            ranges[s] = (sub.IndexStart, sub.IndexCount, sub.Topology);
             for (int i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i++)
             {
                 mesh.Indices[i] = (ushort)indices[i];
@@ -128,13 +153,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         mesh.TriangleCount = triangles;
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
-        Raylib_cs.Raylib.UploadMesh(ref mesh, source.BlendShapeCount > 0);
-        return new GpuMesh(mesh, ranges, source.Version, skinned);
+        Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition);
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>
     public void UpdateShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
+        if (_partition is not null)
+        {
+            UpdatePartitionedShape(positions, normals, _partition.SourceVertices);
+            return;
+        }
+
         int n = System.Math.Min(positions.Length, _mesh.VertexCount);
         WritePositions(_mesh.Vertices, positions[..n]);
         Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 3 * sizeof(float), 0);
@@ -145,6 +176,26 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
+    private void UpdatePartitionedShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> sourceOf)
+    {
+        int n = _mesh.VertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            int v = sourceOf[i];
+            Vector3 p = (uint)v < (uint)positions.Length ? positions[v] : Vector3.Zero;
+            _mesh.Vertices[i * 3] = p.X;
+            _mesh.Vertices[i * 3 + 1] = p.Y;
+            _mesh.Vertices[i * 3 + 2] = -p.Z;
+            Vector3 q = (uint)v < (uint)normals.Length ? normals[v] : Vector3.UnitY;
+            _mesh.Normals[i * 3] = q.X;
+            _mesh.Normals[i * 3 + 1] = q.Y;
+            _mesh.Normals[i * 3 + 2] = -q.Z;
+        }
+
+        Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 3 * sizeof(float), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 3 * sizeof(float), 0);
+    }
+
     /// <summary>Draws one sub-mesh with the program already bound.</summary>
     public void DrawSubMesh(int subMesh)
     {
@@ -153,14 +204,24 @@ internal sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        var (start, count, triangles) = _ranges[subMesh];
-        if (!triangles || count == 0)
+        var (start, count, topology) = _ranges[subMesh];
+        if (count == 0)
         {
             return;
         }
 
         Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
-        Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        if (topology == MeshTopology.Triangles)
+        {
+            Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        }
+        else
+        {
+            // rlgl draws indexed triangles only; lines and points go to GL with their own primitive.
+            int mode = topology == MeshTopology.Lines ? GlNative.Lines : GlNative.Points;
+            GlNative.DrawElements(mode, count, GlNative.UnsignedShort, start * sizeof(ushort));
+        }
+
         Raylib_cs.Rlgl.DisableVertexArray();
     }
 
@@ -194,8 +255,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             dst[i * 3 + 2] = -v.Z;
         }
     }
-
-    private static byte ClampBone(int bone) => (byte)System.Math.Clamp(bone, 0, ShaderSources.MaxBones - 1);
 
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(T));
 }

@@ -26,7 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
-    private readonly List<Light> _lights = [];
+    private readonly LightGathering _lights = new();
+    private readonly Light[] _selected = new Light[Light.MaxPerDraw];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 5];
+    private readonly MultisampleTarget _multisample = new();
     private readonly List<Renderer> _drawnThisFrame = [];
     private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
@@ -36,8 +39,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
     private readonly Vector3[] _lightColors = new Vector3[Light.MaxPerDraw];
     private readonly float[] _lightRanges = new float[Light.MaxPerDraw];
-    private SurfaceProgram? _surface;
     private SkyProgram? _sky;
+    private SurfaceProgram? _current;
+    private EngineMaterial? _stateMaterial;
+    private long _cameraStamp;
+    private Matrix4x4 _viewProj;
+    private Vector3 _eyeRl;
+    private RenderSettings? _settings;
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private long _frames;
     private int _screenWidth;
@@ -65,11 +73,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCallCount { get; private set; }
 
-    /// <summary>Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and EndDrawing).</summary>
-    public void Render(World world, int screenWidth, int screenHeight)
+    /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
+    public int CompiledVariantCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (SurfaceProgram? p in _programs)
+            {
+                n += p is null ? 0 : 1;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and
+    /// EndDrawing). The screen is cleared once: by the first camera when it covers the screen and clears it, else to
+    /// <paramref name="background"/>.
+    /// </summary>
+    public void Render(World world, int screenWidth, int screenHeight, Color background)
     {
         ArgumentNullException.ThrowIfNull(world);
-        _surface ??= new SurfaceProgram();
         _sky ??= new SkyProgram();
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
@@ -80,8 +106,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Whatever 2D the host queued so far goes out first, so that it does not land on top of the 3D scene.
         Rlgl.DrawRenderBatchActive();
         RenderSettings settings = RenderSettings.For(world);
-        GatherLights(world);
+        _lights.Gather(world);
         Camera.GetAllCameras(world, _cameras);
+        _multisample.Prepare(QualitySettings.AntiAliasing, screenWidth, screenHeight);
+        BindScreen();
+        if (!FirstCameraClearsScreen())
+        {
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Rlgl.DisableScissorTest();
+            var (r, g, b, a) = background.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+        }
+
         foreach (Camera camera in _cameras)
         {
             if (camera.RenderOnDemand)
@@ -103,6 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawRequested(world, settings);
+        _multisample.Resolve();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.DisableScissorTest();
@@ -117,6 +155,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (++_frames % 600 == 0)
         {
             ForgetDeadShapes();
+        }
+    }
+
+    private bool FirstCameraClearsScreen()
+    {
+        foreach (Camera camera in _cameras)
+        {
+            if (camera.RenderOnDemand || camera.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            Rect r = camera.Rect;
+            return camera.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor
+                && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
+        }
+
+        return false;
+    }
+
+    private void BindScreen()
+    {
+        if (_multisample.Framebuffer != 0)
+        {
+            Rlgl.EnableFramebuffer(_multisample.Framebuffer);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
         }
     }
 
@@ -149,7 +216,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         }
 
         Rect px = camera.PixelRect;
@@ -202,26 +269,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(camera.InvertCulling ? 0 : 1);
-        Collect(world, camera, eye);
-        SurfaceProgram p = _surface!;
-        Rlgl.EnableShader(p.Id);
-        SurfaceProgram.SetMatrix(p.ViewProj, viewProj);
-        SurfaceProgram.SetVec3(p.Eye, eyeRl);
-        SetEnvironment(p, settings);
-        DrawList(_opaque, camera);
-        DrawList(_transparent, camera);
+        Collect(world, camera, eye, settings.Fog);
+        _cameraStamp++;
+        _viewProj = viewProj;
+        _eyeRl = eyeRl;
+        _settings = settings;
+        _current = null;
+        _stateMaterial = null;
+        DrawList(_opaque);
+        DrawList(_transparent);
         Rlgl.DisableShader();
+        _current = null;
         _effects.Draw(world, camera, Flip * view, camera.ProjectionMatrix, camera.Frustum, _visible);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableScissorTest();
         if (camera.TargetTexture is not null)
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         }
     }
 
-    private void Collect(World world, Camera camera, Vector3 eye)
+    private void Collect(World world, Camera camera, Vector3 eye, bool fog)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -259,15 +328,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             _visible.Add(renderer);
             float distance = Vector3.Distance(eye, bounds.Center);
+            bool skinned = gpu.IsSkinned && renderer is SkinnedMeshRenderer { SkinMatrices.Length: > 0 };
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
-                EngineMaterial? material = renderer.MaterialFor(s);
+                EngineMaterial? material = renderer.MaterialFor(gpu.MaterialSlot(s));
                 if (material is null)
                 {
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, distance);
+                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material.Shader, skinned, fog), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -277,58 +347,155 @@ public sealed unsafe class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
-    private void DrawList(List<DrawItem> items, Camera camera)
+    private static SurfaceVariant VariantFor(Plaza.Engine.Render.Shader shader, bool skinned, bool fog)
     {
-        SurfaceProgram p = _surface!;
-        EngineMaterial? bound = null;
+        SurfaceVariant v = SurfaceVariant.Unlit;
+        if (shader.IsLit)
+        {
+            v |= SurfaceVariant.Lit;
+        }
+
+        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
+        {
+            v |= SurfaceVariant.Reflective;
+        }
+
+        if (shader.Blend == Plaza.Engine.Render.BlendMode.Cutout)
+        {
+            v |= SurfaceVariant.Cutout;
+        }
+
+        if (skinned)
+        {
+            v |= SurfaceVariant.Skinned;
+        }
+
+        if (fog)
+        {
+            v |= SurfaceVariant.Fog;
+        }
+
+        return v;
+    }
+
+    /// <summary>The program of <paramref name="variant"/>, compiled on its first use and kept.</summary>
+    private SurfaceProgram Program(SurfaceVariant variant)
+    {
+        SurfaceProgram? p = _programs[(int)variant];
+        if (p is null)
+        {
+            p = new SurfaceProgram(variant);
+            if (!p.IsValid)
+            {
+                EngineLog.Error("surface program " + variant + " did not compile; its draws use raylib's default program");
+            }
+
+            _programs[(int)variant] = p;
+        }
+
+        return p;
+    }
+
+    /// <summary>Makes <paramref name="p"/> current, giving it this camera's view and environment if it lacks them.</summary>
+    private void Use(SurfaceProgram p)
+    {
+        if (ReferenceEquals(p, _current))
+        {
+            return;
+        }
+
+        _current = p;
+        Rlgl.EnableShader(p.Id);
+        if (p.CameraStamp == _cameraStamp)
+        {
+            return;
+        }
+
+        p.CameraStamp = _cameraStamp;
+        p.BoundMaterial = null;
+        p.UploadedLightCount = -1;
+        SurfaceProgram.SetInt(p.Texture, 0);
+        SurfaceProgram.SetInt(p.Reflection, 1);
+        SurfaceProgram.SetMatrix(p.ViewProj, _viewProj);
+        SurfaceProgram.SetVec3(p.Eye, _eyeRl);
+        SetEnvironment(p, _settings!);
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
         foreach (DrawItem item in items)
         {
-            if (!ReferenceEquals(item.Material, bound))
+            SurfaceProgram p = Program(item.Variant);
+            Use(p);
+            if (!ReferenceEquals(item.Material, _stateMaterial))
             {
-                bound = item.Material;
-                BindMaterial(p, bound);
+                _stateMaterial = item.Material;
+                BindState(item.Material);
+            }
+
+            if (!ReferenceEquals(item.Material, p.BoundMaterial))
+            {
+                p.BoundMaterial = item.Material;
+                BindMaterial(p, item.Material);
+            }
+
+            if ((item.Variant & SurfaceVariant.Lit) != 0)
+            {
+                int count = _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected);
+                UploadLights(p, count);
             }
 
             Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
             Matrix4x4 modelRl = Flip * model * Flip;
             SurfaceProgram.SetMatrix(p.Model, modelRl);
-            Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
-            normal.Translation = Vector3.Zero;
-            SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+            if ((item.Variant & SurfaceVariant.Lit) != 0)
+            {
+                Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
+                normal.Translation = Vector3.Zero;
+                SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+            }
 
             if (item.Renderer is SkinnedMeshRenderer shaped)
             {
                 // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
                 UploadShape(shaped, item.Gpu);
-            }
-
-            if (item.Renderer is SkinnedMeshRenderer skinned && item.Gpu.IsSkinned)
-            {
-                ReadOnlySpan<Matrix4x4> skin = skinned.SkinMatrices;
-                int count = System.Math.Min(skin.Length, _boneBuffer.Length);
-                for (int i = 0; i < count; i++)
+                if ((item.Variant & SurfaceVariant.Skinned) != 0)
                 {
-                    // Skin matrices map engine mesh space to engine node space; conjugate by the flip and transpose for GL.
-                    _boneBuffer[i] = Matrix4x4.Transpose(Flip * skin[i] * Flip);
+                    UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh));
                 }
-
-                SurfaceProgram.SetInt(p.Skinned, count > 0 ? 1 : 0);
-                if (count > 0)
-                {
-                    fixed (Matrix4x4* bones = _boneBuffer)
-                    {
-                        // SetUniformMatrices uploads with GL's transpose flag set, so it takes row-major matrices.
-                        Rlgl.SetUniformMatrices(p.Bones, bones, count);
-                    }
-                }
-            }
-            else
-            {
-                SurfaceProgram.SetInt(p.Skinned, 0);
             }
 
             item.Gpu.DrawSubMesh(item.SubMesh);
             DrawCallCount++;
+        }
+    }
+
+    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette)
+    {
+        int count;
+        if (palette.IsEmpty)
+        {
+            count = System.Math.Min(skin.Length, _boneBuffer.Length);
+            for (int i = 0; i < count; i++)
+            {
+                // Skin matrices map engine mesh space to engine node space; conjugate by the flip and transpose for GL.
+                _boneBuffer[i] = Matrix4x4.Transpose(Flip * skin[i] * Flip);
+            }
+        }
+        else
+        {
+            count = System.Math.Min(palette.Length, _boneBuffer.Length);
+            for (int i = 0; i < count; i++)
+            {
+                int bone = palette[i];
+                _boneBuffer[i] = (uint)bone < (uint)skin.Length ? Matrix4x4.Transpose(Flip * skin[bone] * Flip) : Matrix4x4.Identity;
+            }
+        }
+
+        fixed (Matrix4x4* bones = _boneBuffer)
+        {
+            // SetUniformMatrices uploads with GL's transpose flag set, so it takes row-major matrices.
+            Rlgl.SetUniformMatrices(p.Bones, bones, count);
         }
     }
 
@@ -365,32 +532,50 @@ public sealed unsafe class SceneRenderer : IDisposable
         gpu.UpdateShape(positions, normals ?? []);
     }
 
-    private void BindMaterial(SurfaceProgram p, EngineMaterial material)
+    /// <summary>The material's properties as uniforms of <paramref name="p"/>.</summary>
+    private static void BindMaterial(SurfaceProgram p, EngineMaterial material)
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
-        Plaza.Engine.Render.Texture? texture = material.MainTexture;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_resources.TextureId(texture));
-        SurfaceProgram.SetInt(p.Texture, 0);
-        SurfaceProgram.SetInt(p.FlipV, texture is { IsRenderTarget: true } ? 0 : 1);
         Vector2 offset = material.MainTextureOffset, scale = material.MainTextureScale;
+        if (material.MainTexture is not { IsRenderTarget: true })
+        {
+            // Textures are stored top row first, GL reads them bottom-up: flip v within the same offset and scale.
+            offset.Y = 1f - offset.Y;
+            scale.Y = -scale.Y;
+        }
+
         SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
         SurfaceProgram.SetColor(p.Color, material.Color);
-        SurfaceProgram.SetInt(p.Lit, shader.IsLit ? 1 : 0);
-        SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
-        SurfaceProgram.SetFloat(p.Cutoff, shader.Blend == Plaza.Engine.Render.BlendMode.Cutout ? material.GetFloat(EngineMaterial.CutoffProperty) : -1f);
-        SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
-        bool reflective = shader.Name == Plaza.Engine.Render.Shader.ReflectiveName;
-        SurfaceProgram.SetInt(p.Reflective, reflective ? 1 : 0);
-        if (reflective)
+        if ((p.Variant & SurfaceVariant.Lit) != 0)
+        {
+            SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
+            SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
+        }
+
+        if ((p.Variant & SurfaceVariant.Cutout) != 0)
+        {
+            SurfaceProgram.SetFloat(p.Cutoff, material.GetFloat(EngineMaterial.CutoffProperty));
+        }
+
+        if ((p.Variant & SurfaceVariant.Reflective) != 0)
+        {
+            SurfaceProgram.SetMatrix(p.ProjMatrix, material.GetMatrix(EngineMaterial.ReflectionMatrixProperty));
+            SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
+        }
+    }
+
+    /// <summary>The material's textures and blending, which GL keeps apart from any program.</summary>
+    private void BindState(EngineMaterial material)
+    {
+        Plaza.Engine.Render.Shader shader = material.Shader;
+        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
-            SurfaceProgram.SetInt(p.Reflection, 1);
-            SurfaceProgram.SetMatrix(p.ProjMatrix, material.GetMatrix(EngineMaterial.ReflectionMatrixProperty));
-            SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
-            Rlgl.ActiveTextureSlot(0);
         }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_resources.TextureId(material.MainTexture));
         switch (shader.Blend)
         {
             case Plaza.Engine.Render.BlendMode.Transparent:
@@ -408,18 +593,54 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetEnvironment(SurfaceProgram p, RenderSettings settings)
+    private static void SetEnvironment(SurfaceProgram p, RenderSettings settings)
     {
-        SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
-        float k = settings.AmbientIntensity;
-        SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
-        SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
-        SurfaceProgram.SetRgb(p.AmbientEquator, settings.AmbientEquatorColor * k);
-        SurfaceProgram.SetRgb(p.AmbientGround, settings.AmbientGroundColor * k);
-        int count = System.Math.Min(_lights.Count, Light.MaxPerDraw);
+        if ((p.Variant & SurfaceVariant.Lit) != 0)
+        {
+            SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
+            float k = settings.AmbientIntensity;
+            SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
+            SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
+            SurfaceProgram.SetRgb(p.AmbientEquator, settings.AmbientEquatorColor * k);
+            SurfaceProgram.SetRgb(p.AmbientGround, settings.AmbientGroundColor * k);
+        }
+
+        if ((p.Variant & SurfaceVariant.Fog) != 0)
+        {
+            int fogMode = settings.FogMode switch
+            {
+                FogMode.Linear => 1,
+                FogMode.Exponential => 2,
+                _ => 3,
+            };
+            SurfaceProgram.SetInt(p.FogMode, fogMode);
+            SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
+            SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
+        }
+    }
+
+    /// <summary>Gives <paramref name="p"/> the first <paramref name="count"/> selected lights, unless it holds them already.</summary>
+    private void UploadLights(SurfaceProgram p, int count)
+    {
+        if (count == p.UploadedLightCount)
+        {
+            bool same = true;
+            for (int i = 0; i < count && same; i++)
+            {
+                same = ReferenceEquals(p.UploadedLights[i], _selected[i]);
+            }
+
+            if (same)
+            {
+                return;
+            }
+        }
+
+        p.UploadedLightCount = count;
         for (int i = 0; i < count; i++)
         {
-            Light light = _lights[i];
+            Light light = _selected[i];
+            p.UploadedLights[i] = light;
             Vector3 dir = light.Direction;
             Vector3 pos = light.Node.Position;
             _lightTypes[i] = light.Type == LightType.Directional ? 0 : 1;
@@ -431,28 +652,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         SurfaceProgram.SetInt(p.LightCount, count);
+        if (count == 0)
+        {
+            return;
+        }
+
         fixed (int* types = _lightTypes)
         fixed (Vector3* dirs = _lightDirs)
         fixed (Vector3* positions = _lightPositions)
         fixed (Vector3* colors = _lightColors)
         fixed (float* ranges = _lightRanges)
         {
-            Rlgl.SetUniform(p.LightType, types, (int)ShaderUniformDataType.Int, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightDir, dirs, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightPos, positions, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightColor, colors, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightRange, ranges, (int)ShaderUniformDataType.Float, Light.MaxPerDraw);
+            Rlgl.SetUniform(p.LightType, types, (int)ShaderUniformDataType.Int, count);
+            Rlgl.SetUniform(p.LightDir, dirs, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightPos, positions, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightColor, colors, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightRange, ranges, (int)ShaderUniformDataType.Float, count);
         }
-
-        int fogMode = !settings.Fog ? 0 : settings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        SurfaceProgram.SetInt(p.FogMode, fogMode);
-        SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
-        SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
     }
 
     private void DrawSky(EngineMaterial sky, Matrix4x4 viewProj, Vector3 eyeRl, RenderSettings settings, World world)
@@ -495,40 +711,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private void GatherLights(World world)
-    {
-        _lights.Clear();
-        foreach (Light light in world.Components<Light>())
-        {
-            if (light.Type == LightType.Directional)
-            {
-                _lights.Add(light);
-            }
-        }
-
-        foreach (Light light in world.Components<Light>())
-        {
-            if (light.Type != LightType.Directional)
-            {
-                _lights.Add(light);
-            }
-        }
-    }
-
     public void Dispose()
     {
         _resources.Dispose();
-        _surface?.Dispose();
+        _multisample.Dispose();
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+
         _sky?.Dispose();
-        _surface = null;
         _sky = null;
     }
 
-    private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, float Distance)
+    private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, SurfaceVariant Variant, float Distance, Bounds Bounds)
     {
+        // Program, then material, then near to far: the fewest switches, and near opaque geometry hides what follows.
         public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Variant.CompareTo(b.Variant);
             if (c != 0)
             {
                 return c;

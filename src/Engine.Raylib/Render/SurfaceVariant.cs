@@ -1,0 +1,27 @@
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// What one compiled surface program does. Each draw picks the variant its material, mesh and scene need, so no draw
+/// pays for work it does not use (a static prop never runs the skinning block, a scene without fog never fogs).
+/// </summary>
+[Flags]
+internal enum SurfaceVariant
+{
+    /// <summary>Unlit, static, no fog: texture times colour.</summary>
+    Unlit = 0,
+
+    /// <summary>Deformed by up to four bones per vertex.</summary>
+    Skinned = 1,
+
+    /// <summary>Shaded by ambient light and the draw's lights.</summary>
+    Lit = 2,
+
+    /// <summary>Mixes in a planar reflection texture.</summary>
+    Reflective = 4,
+
+    /// <summary>Discards pixels below the material's alpha cut-off (which costs early depth rejection, hence its own variant).</summary>
+    Cutout = 8,
+
+    /// <summary>Fades into the scene's fog with distance.</summary>
+    Fog = 16,
+}
