@@ -32,6 +32,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsSkinned { get; }
 
+    /// <summary>The most bones any one vertex hangs on (0 to 4).</summary>
+    public int MaxInfluences { get; private init; }
+
     public uint VaoId => _mesh.VaoId;
 
     public int SubMeshCount => _ranges.Length;
@@ -103,22 +106,32 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
+        int influences = 0;
         if (skinned)
         {
             BoneWeight[] weights = source.BoneWeights!;
             mesh.BoneIds = Alloc<byte>(n * 4);
             mesh.BoneWeights = Alloc<float>(n * 4);
+            Span<(float Weight, int Bone)> pairs = stackalloc (float, int)[4];
             for (int i = 0; i < n; i++)
             {
                 BoneWeight w = weights[i].Normalized();
-                mesh.BoneIds[i * 4] = (byte)w.Bone0;
-                mesh.BoneIds[i * 4 + 1] = (byte)w.Bone1;
-                mesh.BoneIds[i * 4 + 2] = (byte)w.Bone2;
-                mesh.BoneIds[i * 4 + 3] = (byte)w.Bone3;
-                mesh.BoneWeights[i * 4] = w.Weight0;
-                mesh.BoneWeights[i * 4 + 1] = w.Weight1;
-                mesh.BoneWeights[i * 4 + 2] = w.Weight2;
-                mesh.BoneWeights[i * 4 + 3] = w.Weight3;
+                pairs[0] = (w.Weight0, w.Bone0);
+                pairs[1] = (w.Weight1, w.Bone1);
+                pairs[2] = (w.Weight2, w.Bone2);
+                pairs[3] = (w.Weight3, w.Bone3);
+
+                // Heaviest first, so a program reading fewer influences reads the ones that carry weight.
+                pairs.Sort(static (a, b) => b.Weight.CompareTo(a.Weight));
+                for (int k = 0; k < 4; k++)
+                {
+                    mesh.BoneIds[i * 4 + k] = pairs[k].Weight > 0f ? (byte)pairs[k].Bone : (byte)0;
+                    mesh.BoneWeights[i * 4 + k] = pairs[k].Weight;
+                    if (pairs[k].Weight > 0f)
+                    {
+                        influences = System.Math.Max(influences, k + 1);
+                    }
+                }
             }
 
             mesh.BoneCount = source.BindPoses.Length;
@@ -154,7 +167,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
         Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition);
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>

@@ -28,12 +28,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 5];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 6];
     private readonly MultisampleTarget _multisample = new();
     private readonly List<Renderer> _drawnThisFrame = [];
     private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
-    private readonly Matrix4x4[] _boneBuffer = new Matrix4x4[ShaderSources.MaxBones];
+    private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
     private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
     private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
     private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
@@ -337,7 +337,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material.Shader, skinned, fog), distance, bounds);
+                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material.Shader, skinned ? gpu.MaxInfluences : 0, fog), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -347,7 +347,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
-    private static SurfaceVariant VariantFor(Plaza.Engine.Render.Shader shader, bool skinned, bool fog)
+    private static SurfaceVariant VariantFor(Plaza.Engine.Render.Shader shader, int influences, bool fog)
     {
         SurfaceVariant v = SurfaceVariant.Unlit;
         if (shader.IsLit)
@@ -365,9 +365,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             v |= SurfaceVariant.Cutout;
         }
 
-        if (skinned)
+        if (influences > 0)
         {
-            v |= SurfaceVariant.Skinned;
+            v |= influences <= 2 ? SurfaceVariant.Skinned | SurfaceVariant.TwoInfluences : SurfaceVariant.Skinned;
         }
 
         if (fog)
@@ -447,21 +447,25 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
             Matrix4x4 modelRl = Flip * model * Flip;
-            SurfaceProgram.SetMatrix(p.Model, modelRl);
-            if ((item.Variant & SurfaceVariant.Lit) != 0)
+            bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
+            if (!skinned)
             {
-                Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
-                normal.Translation = Vector3.Zero;
-                SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+                SurfaceProgram.SetMatrix(p.Model, modelRl);
+                if ((item.Variant & SurfaceVariant.Lit) != 0)
+                {
+                    Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
+                    normal.Translation = Vector3.Zero;
+                    SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+                }
             }
 
             if (item.Renderer is SkinnedMeshRenderer shaped)
             {
                 // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
                 UploadShape(shaped, item.Gpu);
-                if ((item.Variant & SurfaceVariant.Skinned) != 0)
+                if (skinned)
                 {
-                    UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh));
+                    UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
                 }
             }
 
@@ -470,32 +474,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette)
+    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, Matrix4x4 modelRl)
     {
-        int count;
-        if (palette.IsEmpty)
+        int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
+        for (int i = 0; i < count; i++)
         {
-            count = System.Math.Min(skin.Length, _boneBuffer.Length);
-            for (int i = 0; i < count; i++)
-            {
-                // Skin matrices map engine mesh space to engine node space; conjugate by the flip and transpose for GL.
-                _boneBuffer[i] = Matrix4x4.Transpose(Flip * skin[i] * Flip);
-            }
-        }
-        else
-        {
-            count = System.Math.Min(palette.Length, _boneBuffer.Length);
-            for (int i = 0; i < count; i++)
-            {
-                int bone = palette[i];
-                _boneBuffer[i] = (uint)bone < (uint)skin.Length ? Matrix4x4.Transpose(Flip * skin[bone] * Flip) : Matrix4x4.Identity;
-            }
+            int bone = palette.IsEmpty ? i : palette[i];
+            Matrix4x4 m = (uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity;
+
+            // Skin matrices map engine mesh space to engine node space; conjugated by the flip they do the same in
+            // raylib's space, and the node's own matrix takes them on to the world. GL multiplies column vectors, so
+            // the three rows it needs are this matrix's columns.
+            m = Flip * m * Flip * modelRl;
+            _boneRows[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            _boneRows[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            _boneRows[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
         }
 
-        fixed (Matrix4x4* bones = _boneBuffer)
+        fixed (Vector4* rows = _boneRows)
         {
-            // SetUniformMatrices uploads with GL's transpose flag set, so it takes row-major matrices.
-            Rlgl.SetUniformMatrices(p.Bones, bones, count);
+            Rlgl.SetUniform(p.Bones, rows, (int)ShaderUniformDataType.Vec4, count * 3);
         }
     }
 
@@ -736,7 +734,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return c;
             }
 
-            c = a.Variant.CompareTo(b.Variant);
+            c = ((int)a.Variant).CompareTo((int)b.Variant);
             if (c != 0)
             {
                 return c;

@@ -23,7 +23,9 @@ internal static class ShaderSources
         #ifdef SKINNED
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
-        uniform mat4 u_bones[MAX_BONES];
+        // Three rows of each bone's affine matrix, object to world already folded in: a quarter fewer reads than
+        // whole matrices and no model transform after, in the costliest block of the program.
+        uniform vec4 u_bones[MAX_BONES * 3];
         #endif
         #ifdef REFLECTIVE
         uniform mat4 u_projMatrix;
@@ -45,23 +47,33 @@ internal static class ShaderSources
         {
             vec4 pos = vec4(vertexPosition, 1.0);
         #ifdef SKINNED
-            mat4 skin = u_bones[int(vertexBoneIds.x)] * vertexBoneWeights.x
-                      + u_bones[int(vertexBoneIds.y)] * vertexBoneWeights.y
-                      + u_bones[int(vertexBoneIds.z)] * vertexBoneWeights.z
-                      + u_bones[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            pos = skin * pos;
+            int b = int(vertexBoneIds.x) * 3;
+            float w = vertexBoneWeights.x;
+            vec4 r0 = u_bones[b] * w, r1 = u_bones[b + 1] * w, r2 = u_bones[b + 2] * w;
+            b = int(vertexBoneIds.y) * 3;
+            w = vertexBoneWeights.y;
+            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+        #if INFLUENCES > 2
+            b = int(vertexBoneIds.z) * 3;
+            w = vertexBoneWeights.z;
+            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+            b = int(vertexBoneIds.w) * 3;
+            w = vertexBoneWeights.w;
+            r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
         #endif
+            vec4 world = vec4(dot(r0, pos), dot(r1, pos), dot(r2, pos), 1.0);
+        #else
             vec4 world = u_model * pos;
+        #endif
         #ifdef WORLD_POSITION
             v_worldPos = world.xyz;
         #endif
         #ifdef LIT
         #ifdef SKINNED
-            vec4 nrm = skin * vec4(vertexNormal, 0.0);
+            v_normal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
         #else
-            vec4 nrm = vec4(vertexNormal, 0.0);
+            v_normal = (u_normalMatrix * vec4(vertexNormal, 0.0)).xyz;
         #endif
-            v_normal = (u_normalMatrix * nrm).xyz;
         #endif
         #ifdef REFLECTIVE
             // The reflection matrix is given in the engine's object space, where z is not negated.
@@ -205,6 +217,7 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.Reflective, "REFLECTIVE");
         Define(defines, variant, SurfaceVariant.Cutout, "CUTOUT");
         Define(defines, variant, SurfaceVariant.Fog, "FOG");
+        defines.Append("#define INFLUENCES ").Append((variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4).Append('\n');
         if ((variant & (SurfaceVariant.Lit | SurfaceVariant.Fog)) != 0)
         {
             defines.Append("#define WORLD_POSITION\n");

@@ -24,4 +24,7 @@ internal enum SurfaceVariant
 
     /// <summary>Fades into the scene's fog with distance.</summary>
     Fog = 16,
+
+    /// <summary>With <see cref="Skinned"/>: every vertex hangs on at most two bones, so the other two are not read.</summary>
+    TwoInfluences = 32,
 }
