@@ -13,6 +13,7 @@ namespace Plaza.Engine.Raylib.Render;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh _mesh;
+    private uint _boneIdBuffer;
     private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
     private readonly SkinPartition? _partition;
 
@@ -107,10 +108,11 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
         int influences = 0;
+        float* boneIds = null;
         if (skinned)
         {
             BoneWeight[] weights = source.BoneWeights!;
-            mesh.BoneIds = Alloc<byte>(n * 4);
+            boneIds = Alloc<float>(n * 4);
             mesh.BoneWeights = Alloc<float>(n * 4);
             Span<(float Weight, int Bone)> pairs = stackalloc (float, int)[4];
             for (int i = 0; i < n; i++)
@@ -125,7 +127,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 pairs.Sort(static (a, b) => b.Weight.CompareTo(a.Weight));
                 for (int k = 0; k < 4; k++)
                 {
-                    mesh.BoneIds[i * 4 + k] = pairs[k].Weight > 0f ? (byte)pairs[k].Bone : (byte)0;
+                    boneIds[i * 4 + k] = pairs[k].Weight > 0f ? pairs[k].Bone : 0f;
                     mesh.BoneWeights[i * 4 + k] = pairs[k].Weight;
                     if (pairs[k].Weight > 0f)
                     {
@@ -167,7 +169,14 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
         Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences };
+        uint boneIdBuffer = 0;
+        if (boneIds != null)
+        {
+            boneIdBuffer = UploadBoneIds(mesh.VaoId, boneIds, n);
+            NativeMemory.Free(boneIds);
+        }
+
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, _boneIdBuffer = boneIdBuffer };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>
@@ -240,6 +249,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        if (_boneIdBuffer != 0)
+        {
+            Raylib_cs.Rlgl.UnloadVertexBuffer(_boneIdBuffer);
+            _boneIdBuffer = 0;
+        }
+
         if (_mesh.VaoId != 0 || _mesh.Vertices != null)
         {
             // raylib frees the CPU arrays with free(), which pairs with NativeMemory.Alloc on every platform we run.
@@ -247,6 +262,19 @@ internal sealed unsafe class GpuMesh : IDisposable
             _mesh = default;
         }
     }
+
+    /// <summary>The bone indices as a float buffer of their own, bound to the programs' fixed slot.</summary>
+    private static uint UploadBoneIds(uint vao, float* ids, int n)
+    {
+        Raylib_cs.Rlgl.EnableVertexArray(vao);
+        uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * 4 * sizeof(float), false);
+        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, FloatType, false, 0, 0);
+        Raylib_cs.Rlgl.EnableVertexAttribute(ShaderSources.BoneIdsLocation);
+        Raylib_cs.Rlgl.DisableVertexArray();
+        return buffer;
+    }
+
+    private const int FloatType = 0x1406;
 
     private static void WritePositions(float* dst, ReadOnlySpan<Vector3> src)
     {

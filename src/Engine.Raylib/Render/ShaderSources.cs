@@ -7,6 +7,13 @@ internal static class ShaderSources
     public const int MaxBones = 96;
 
     /// <summary>
+    /// Attribute slot of the bone indices, fixed in the source so meshes can bind them without a program at hand. They
+    /// travel as floats: the GL software rasteriser converts small integer attributes on a slow path, which cost
+    /// more than the whole skinning block.
+    /// </summary>
+    public const int BoneIdsLocation = 6;
+
+    /// <summary>
     /// The surface program's vertex stage. <see cref="Surface"/> puts the defines of a variant in front, so that a
     /// variant carries only the work its draws need: a static mesh never runs the skinning block, an unlit one never
     /// passes normals on.
@@ -21,7 +28,7 @@ internal static class ShaderSources
         out vec3 v_normal;
         #endif
         #ifdef SKINNED
-        in vec4 vertexBoneIds;
+        layout(location = BONE_IDS_LOCATION) in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
         // Three rows of each bone's affine matrix, object to world already folded in: a quarter fewer reads than
         // whole matrices and no model transform after, in the costliest block of the program.
@@ -211,6 +218,7 @@ internal static class ShaderSources
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
         defines.Append("#define MAX_BONES ").Append(MaxBones).Append('\n');
+        defines.Append("#define BONE_IDS_LOCATION ").Append(BoneIdsLocation).Append('\n');
         defines.Append("#define MAX_LIGHTS ").Append(Plaza.Engine.Render.Light.MaxPerDraw).Append('\n');
         Define(defines, variant, SurfaceVariant.Skinned, "SKINNED");
         Define(defines, variant, SurfaceVariant.Lit, "LIT");
