@@ -84,7 +84,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         mesh.Vertices = Alloc<float>(n * 3);
         mesh.Normals = Alloc<float>(n * 3);
         mesh.TexCoords = Alloc<float>(n * 2);
-        mesh.Colors = Alloc<byte>(n * 4);
         WritePositions(mesh.Vertices, source.Vertices);
         WriteNormals(mesh.Normals, source.Normals, n);
 
@@ -96,44 +95,61 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.TexCoords[i * 2 + 1] = t.Y;
         }
 
-        var colors = source.Colors;
-        for (int i = 0; i < n; i++)
+        // A mesh without colours has no colour buffer: the programs then read the white default, which saves the
+        // software rasteriser a per-vertex byte conversion.
+        if (source.Colors is { } colors)
         {
-            var (r, g, b, a) = colors is not null ? colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            mesh.Colors[i * 4] = r;
-            mesh.Colors[i * 4 + 1] = g;
-            mesh.Colors[i * 4 + 2] = b;
-            mesh.Colors[i * 4 + 3] = a;
+            mesh.Colors = Alloc<byte>(n * 4);
+            for (int i = 0; i < n; i++)
+            {
+                var (r, g, b, a) = colors[i].ToBytes();
+                mesh.Colors[i * 4] = r;
+                mesh.Colors[i * 4 + 1] = g;
+                mesh.Colors[i * 4 + 2] = b;
+                mesh.Colors[i * 4 + 3] = a;
+            }
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
         int influences = 0;
-        float* boneIds = null;
+        float* bones = null;
         if (skinned)
         {
             BoneWeight[] weights = source.BoneWeights!;
-            boneIds = Alloc<float>(n * 4);
-            mesh.BoneWeights = Alloc<float>(n * 4);
-            Span<(float Weight, int Bone)> pairs = stackalloc (float, int)[4];
+            var sorted = new BoneWeight[n];
             for (int i = 0; i < n; i++)
             {
-                BoneWeight w = weights[i].Normalized();
-                pairs[0] = (w.Weight0, w.Bone0);
-                pairs[1] = (w.Weight1, w.Bone1);
-                pairs[2] = (w.Weight2, w.Bone2);
-                pairs[3] = (w.Weight3, w.Bone3);
+                sorted[i] = Heaviest(weights[i].Normalized());
+                influences = System.Math.Max(influences, Influences(sorted[i]));
+            }
 
-                // Heaviest first, so a program reading fewer influences reads the ones that carry weight.
-                pairs.Sort(static (a, b) => b.Weight.CompareTo(a.Weight));
-                for (int k = 0; k < 4; k++)
+            // Up to two influences travel as one vector (two bones, two weights); more take indices and weights apart.
+            bones = Alloc<float>(n * 4);
+            if (influences > 2)
+            {
+                mesh.BoneWeights = Alloc<float>(n * 4);
+            }
+
+            for (int i = 0; i < n; i++)
+            {
+                BoneWeight w = sorted[i];
+                if (influences <= 2)
                 {
-                    boneIds[i * 4 + k] = pairs[k].Weight > 0f ? pairs[k].Bone : 0f;
-                    mesh.BoneWeights[i * 4 + k] = pairs[k].Weight;
-                    if (pairs[k].Weight > 0f)
-                    {
-                        influences = System.Math.Max(influences, k + 1);
-                    }
+                    bones[i * 4] = w.Bone0;
+                    bones[i * 4 + 1] = w.Weight1 > 0f ? w.Bone1 : 0f;
+                    bones[i * 4 + 2] = w.Weight0;
+                    bones[i * 4 + 3] = w.Weight1;
+                    continue;
                 }
+
+                bones[i * 4] = w.Bone0;
+                bones[i * 4 + 1] = w.Bone1;
+                bones[i * 4 + 2] = w.Bone2;
+                bones[i * 4 + 3] = w.Bone3;
+                mesh.BoneWeights[i * 4] = w.Weight0;
+                mesh.BoneWeights[i * 4 + 1] = w.Weight1;
+                mesh.BoneWeights[i * 4 + 2] = w.Weight2;
+                mesh.BoneWeights[i * 4 + 3] = w.Weight3;
             }
 
             mesh.BoneCount = source.BindPoses.Length;
@@ -170,10 +186,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
         Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
         uint boneIdBuffer = 0;
-        if (boneIds != null)
+        if (bones != null)
         {
-            boneIdBuffer = UploadBoneIds(mesh.VaoId, boneIds, n);
-            NativeMemory.Free(boneIds);
+            boneIdBuffer = UploadBoneIds(mesh.VaoId, bones, n);
+            NativeMemory.Free(bones);
         }
 
         return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, _boneIdBuffer = boneIdBuffer };
@@ -263,7 +279,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>The bone indices as a float buffer of their own, bound to the programs' fixed slot.</summary>
+    /// <summary>The bone indices (with the weights, for two influences) as a float buffer bound to the programs' fixed slot.</summary>
     private static uint UploadBoneIds(uint vao, float* ids, int n)
     {
         Raylib_cs.Rlgl.EnableVertexArray(vao);
@@ -275,6 +291,23 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     private const int FloatType = 0x1406;
+
+    /// <summary>The same influences, heaviest first, unused slots on bone 0: a program reading fewer reads the ones that carry weight.</summary>
+    private static BoneWeight Heaviest(BoneWeight w)
+    {
+        Span<(float Weight, int Bone)> pairs = [(w.Weight0, w.Bone0), (w.Weight1, w.Bone1), (w.Weight2, w.Bone2), (w.Weight3, w.Bone3)];
+        pairs.Sort(static (a, b) => b.Weight.CompareTo(a.Weight));
+        Span<int> bone = stackalloc int[4];
+        for (int k = 0; k < 4; k++)
+        {
+            bone[k] = pairs[k].Weight > 0f ? pairs[k].Bone : 0;
+        }
+
+        return new BoneWeight(bone[0], pairs[0].Weight, bone[1], pairs[1].Weight, bone[2], pairs[2].Weight, bone[3], pairs[3].Weight);
+    }
+
+    private static int Influences(BoneWeight w) =>
+        (w.Weight0 > 0f ? 1 : 0) + (w.Weight1 > 0f ? 1 : 0) + (w.Weight2 > 0f ? 1 : 0) + (w.Weight3 > 0f ? 1 : 0);
 
     private static void WritePositions(float* dst, ReadOnlySpan<Vector3> src)
     {

@@ -276,6 +276,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _settings = settings;
         _current = null;
         _stateMaterial = null;
+
+        // Meshes without colours have no colour buffer; they read GL's default attribute value, which is white here.
+        Vector4 white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(ShaderSources.ColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         DrawList(_opaque);
         DrawList(_transparent);
         Rlgl.DisableShader();

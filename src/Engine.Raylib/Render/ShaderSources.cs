@@ -13,6 +13,9 @@ internal static class ShaderSources
     /// </summary>
     public const int BoneIdsLocation = 6;
 
+    /// <summary>Attribute slot raylib gives "vertexColor", where meshes upload their colours.</summary>
+    public const int ColorLocation = 3;
+
     /// <summary>
     /// The surface program's vertex stage. <see cref="Surface"/> puts the defines of a variant in front, so that a
     /// variant carries only the work its draws need: a static mesh never runs the skinning block, an unlit one never
@@ -29,7 +32,9 @@ internal static class ShaderSources
         #endif
         #ifdef SKINNED
         layout(location = BONE_IDS_LOCATION) in vec4 vertexBoneIds;
+        #if INFLUENCES > 2
         in vec4 vertexBoneWeights;
+        #endif
         // Three rows of each bone's affine matrix, object to world already folded in: a quarter fewer reads than
         // whole matrices and no model transform after, in the costliest block of the program.
         uniform vec4 u_bones[MAX_BONES * 3];
@@ -54,18 +59,24 @@ internal static class ShaderSources
         {
             vec4 pos = vec4(vertexPosition, 1.0);
         #ifdef SKINNED
+        #if INFLUENCES > 2
+            vec4 weights = vertexBoneWeights;
+        #else
+            // Two influences share one vector: bones in xy, weights in zw.
+            vec4 weights = vertexBoneIds.zwzw;
+        #endif
             int b = int(vertexBoneIds.x) * 3;
-            float w = vertexBoneWeights.x;
+            float w = weights.x;
             vec4 r0 = u_bones[b] * w, r1 = u_bones[b + 1] * w, r2 = u_bones[b + 2] * w;
             b = int(vertexBoneIds.y) * 3;
-            w = vertexBoneWeights.y;
+            w = weights.y;
             r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
         #if INFLUENCES > 2
             b = int(vertexBoneIds.z) * 3;
-            w = vertexBoneWeights.z;
+            w = weights.z;
             r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
             b = int(vertexBoneIds.w) * 3;
-            w = vertexBoneWeights.w;
+            w = weights.w;
             r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
         #endif
             vec4 world = vec4(dot(r0, pos), dot(r1, pos), dot(r2, pos), 1.0);
