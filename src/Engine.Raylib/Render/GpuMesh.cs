@@ -156,9 +156,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         int[] indices = source.Indices;
-        mesh.Indices = Alloc<ushort>(indices.Length);
+
+        // raylib sizes the index buffer from the triangle count; line and point indices must fit in it too.
+        int slots = (indices.Length + 2) / 3;
+        mesh.Indices = Alloc<ushort>(slots * 3);
         var ranges = new (int, int, MeshTopology)[source.SubMeshCount];
-        int triangles = 0;
         for (int s = 0; s < source.SubMeshCount; s++)
         {
             SubMesh sub = source.SubMeshes[s];
@@ -176,12 +178,10 @@ internal sealed unsafe class GpuMesh : IDisposable
                 {
                     (mesh.Indices[i + 1], mesh.Indices[i + 2]) = (mesh.Indices[i + 2], mesh.Indices[i + 1]);
                 }
-
-                triangles += sub.IndexCount / 3;
             }
         }
 
-        mesh.TriangleCount = triangles;
+        mesh.TriangleCount = slots;
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
         Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
