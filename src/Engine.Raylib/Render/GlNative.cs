@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
-/// The few OpenGL entry points rlgl does not wrap: drawing indexed lines and points, and a multisampled framebuffer
-/// with its resolve. Called only while raylib's context is current.
+/// The few OpenGL entry points rlgl does not wrap: drawing indexed lines and points, instanced drawing, and a
+/// multisampled framebuffer with its resolve. Called only while raylib's context is current.
 /// </summary>
 internal static unsafe partial class GlNative
 {
     public const int Points = 0x0000;
     public const int Lines = 0x0001;
+    public const int Triangles = 0x0004;
+    public const int Float = 0x1406;
     public const int UnsignedShort = 0x1403;
     public const int Framebuffer = 0x8D40;
     public const int ReadFramebuffer = 0x8CA8;
@@ -28,6 +30,12 @@ internal static unsafe partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(int mode, int count, int type, nint offset);
+
+    [LibraryImport(Library, EntryPoint = "glDrawElementsInstanced")]
+    public static partial void DrawElementsInstanced(int mode, int count, int type, nint offset, int instances);
+
+    [LibraryImport(Library, EntryPoint = "glVertexAttribDivisor")]
+    public static partial void VertexAttribDivisor(uint index, uint divisor);
 
     [LibraryImport(Library, EntryPoint = "glGenFramebuffers")]
     public static partial void GenFramebuffers(int n, uint* ids);

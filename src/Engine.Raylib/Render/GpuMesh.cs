@@ -263,6 +263,32 @@ internal sealed unsafe class GpuMesh : IDisposable
         Raylib_cs.Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Whether GPU sub-mesh <paramref name="subMesh"/> is triangles (only those are drawn instanced).</summary>
+    public bool IsTriangles(int subMesh) => (uint)subMesh < (uint)_ranges.Length && _ranges[subMesh].Topology == MeshTopology.Triangles;
+
+    /// <summary>
+    /// Draws one triangle sub-mesh <paramref name="instances"/> times, each instance's three object-to-world rows read
+    /// from <paramref name="buffer"/> at <paramref name="byteOffset"/>.
+    /// </summary>
+    public void DrawSubMeshInstanced(int subMesh, uint buffer, int byteOffset, int instances)
+    {
+        var (start, count, _) = _ranges[subMesh];
+        Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
+        Raylib_cs.Rlgl.EnableVertexBuffer(buffer);
+        const int stride = 3 * 4 * sizeof(float);
+        for (uint k = 0; k < 3; k++)
+        {
+            uint location = ShaderSources.InstanceLocation + k;
+            Raylib_cs.Rlgl.SetVertexAttribute(location, 4, GlNative.Float, false, stride, byteOffset + (int)k * 4 * sizeof(float));
+            GlNative.VertexAttribDivisor(location, 1);
+            Raylib_cs.Rlgl.EnableVertexAttribute(location);
+        }
+
+        GlNative.DrawElementsInstanced(GlNative.Triangles, count, GlNative.UnsignedShort, start * sizeof(ushort), instances);
+        Raylib_cs.Rlgl.DisableVertexBuffer();
+        Raylib_cs.Rlgl.DisableVertexArray();
+    }
+
     public void Dispose()
     {
         if (_boneIdBuffer != 0)
@@ -284,13 +310,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         Raylib_cs.Rlgl.EnableVertexArray(vao);
         uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * 4 * sizeof(float), false);
-        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, FloatType, false, 0, 0);
+        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, GlNative.Float, false, 0, 0);
         Raylib_cs.Rlgl.EnableVertexAttribute(ShaderSources.BoneIdsLocation);
         Raylib_cs.Rlgl.DisableVertexArray();
         return buffer;
     }
-
-    private const int FloatType = 0x1406;
 
     /// <summary>The same influences, heaviest first, unused slots on bone 0: a program reading fewer reads the ones that carry weight.</summary>
     private static BoneWeight Heaviest(BoneWeight w)

@@ -28,7 +28,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 6];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 8];
+    private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
+    private Vector4[] _instanceRows = new Vector4[3 * 256];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private int _instanceOffset;
     private readonly MultisampleTarget _multisample = new();
     private readonly List<Renderer> _drawnThisFrame = [];
     private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
@@ -100,6 +105,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         _resources.BeginFrame();
+        _instanceOffset = 0;
         DrawCallCount = 0;
         _visible.Clear();
 
@@ -341,7 +347,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material.Shader, skinned ? gpu.MaxInfluences : 0, fog), distance, bounds);
+                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -351,12 +357,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
-    private static SurfaceVariant VariantFor(Plaza.Engine.Render.Shader shader, int influences, bool fog)
+    private static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog)
     {
+        Plaza.Engine.Render.Shader shader = material.Shader;
         SurfaceVariant v = SurfaceVariant.Unlit;
         if (shader.IsLit)
         {
             v |= SurfaceVariant.Lit;
+            // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
+            // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
+            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || Shininess(material) > 0f || influences > 0)
+            {
+                v |= SurfaceVariant.PixelLit;
+            }
         }
 
         if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
@@ -427,55 +440,190 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawList(List<DrawItem> items)
     {
-        foreach (DrawItem item in items)
+        Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
         {
-            SurfaceProgram p = Program(item.Variant);
-            Use(p);
-            if (!ReferenceEquals(item.Material, _stateMaterial))
+            DrawItem first = span[i];
+            if (CanInstance(first, out Matrix4x4 firstRl))
             {
-                _stateMaterial = item.Material;
-                BindState(item.Material);
+                // Neighbours in draw order with the same mesh, material, program and lights go out in one call.
+                int lightCount = (first.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(first.Renderer.Node.Layer, first.Bounds, _selected) : 0;
+                int n = 0;
+                AddInstance(n++, firstRl);
+                int j = i + 1;
+                while (j < span.Length && SameBatch(first, span[j]) && CanInstance(span[j], out Matrix4x4 rl) && SameLights(span[j], lightCount))
+                {
+                    AddInstance(n++, rl);
+                    j++;
+                }
+
+                if (n >= 2)
+                {
+                    DrawInstanced(first, n, lightCount);
+                    i = j;
+                    continue;
+                }
             }
 
-            if (!ReferenceEquals(item.Material, p.BoundMaterial))
+            DrawOne(first);
+            i++;
+        }
+    }
+
+    private static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        a.Variant == b.Variant && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Gpu, b.Gpu) && a.SubMesh == b.SubMesh;
+
+    private bool SameLights(in DrawItem item, int count)
+    {
+        if ((item.Variant & SurfaceVariant.Lit) == 0)
+        {
+            return true;
+        }
+
+        if (_lights.Select(item.Renderer.Node.Layer, item.Bounds, _otherSelected) != count)
+        {
+            return false;
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            if (!ReferenceEquals(_otherSelected[k], _selected[k]))
             {
-                p.BoundMaterial = item.Material;
-                BindMaterial(p, item.Material);
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the item may share an instanced draw: a static triangle mesh whose node scales evenly, so that its own
+    /// rows turn its normals right without an inverse-transpose.
+    /// </summary>
+    private static bool CanInstance(in DrawItem item, out Matrix4x4 modelRl)
+    {
+        modelRl = default;
+        if ((item.Variant & SurfaceVariant.Skinned) != 0 || item.Renderer is not MeshRenderer || !item.Gpu.IsTriangles(item.SubMesh))
+        {
+            return false;
+        }
+
+        modelRl = Flip * item.Renderer.Node.LocalToWorldMatrix * Flip;
+        Vector3 a = new(modelRl.M11, modelRl.M12, modelRl.M13);
+        Vector3 b = new(modelRl.M21, modelRl.M22, modelRl.M23);
+        Vector3 c = new(modelRl.M31, modelRl.M32, modelRl.M33);
+        float la = a.LengthSquared(), lb = b.LengthSquared(), lc = c.LengthSquared();
+        float tolerance = 1e-3f * MathF.Max(la, MathF.Max(lb, lc));
+        return MathF.Abs(la - lb) <= tolerance && MathF.Abs(la - lc) <= tolerance
+            && MathF.Abs(Vector3.Dot(a, b)) <= tolerance && MathF.Abs(Vector3.Dot(a, c)) <= tolerance && MathF.Abs(Vector3.Dot(b, c)) <= tolerance;
+    }
+
+    private void AddInstance(int index, in Matrix4x4 modelRl)
+    {
+        if ((index + 1) * 3 > _instanceRows.Length)
+        {
+            Array.Resize(ref _instanceRows, _instanceRows.Length * 2);
+        }
+
+        WriteRows(_instanceRows, index * 3, modelRl);
+    }
+
+    /// <summary>The three rows GL needs of a row-vector affine matrix (its first three columns), for column vectors.</summary>
+    private static void WriteRows(Vector4[] to, int at, in Matrix4x4 m)
+    {
+        to[at] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        to[at + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        to[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+    }
+
+    private void DrawInstanced(in DrawItem first, int count, int lightCount)
+    {
+        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced);
+        Use(p);
+        BindFor(p, first.Material);
+        if ((first.Variant & SurfaceVariant.Lit) != 0)
+        {
+            UploadLights(p, lightCount);
+        }
+
+        const int bytesPerInstance = 3 * 4 * sizeof(float);
+        if (_instanceOffset + count > _instanceCapacity)
+        {
+            // A bigger buffer for the rest of the frame; GL keeps the old one alive for the draws that read it.
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
             }
 
+            _instanceCapacity = System.Math.Max(System.Math.Max(_instanceCapacity * 2, count), 1024);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * bytesPerInstance, true);
+            _instanceOffset = 0;
+        }
+
+        fixed (Vector4* rows = _instanceRows)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, rows, count * bytesPerInstance, _instanceOffset * bytesPerInstance);
+        }
+
+        first.Gpu.DrawSubMeshInstanced(first.SubMesh, _instanceBuffer, _instanceOffset * bytesPerInstance, count);
+        _instanceOffset += count;
+        DrawCallCount++;
+    }
+
+    /// <summary>Binds <paramref name="material"/>'s GL state and its uniforms on <paramref name="p"/>, each only when it changed.</summary>
+    private void BindFor(SurfaceProgram p, EngineMaterial material)
+    {
+        if (!ReferenceEquals(material, _stateMaterial))
+        {
+            _stateMaterial = material;
+            BindState(material);
+        }
+
+        if (!ReferenceEquals(material, p.BoundMaterial))
+        {
+            p.BoundMaterial = material;
+            BindMaterial(p, material);
+        }
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        SurfaceProgram p = Program(item.Variant);
+        Use(p);
+        BindFor(p, item.Material);
+        if ((item.Variant & SurfaceVariant.Lit) != 0)
+        {
+            int count = _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected);
+            UploadLights(p, count);
+        }
+
+        Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
+        Matrix4x4 modelRl = Flip * model * Flip;
+        bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
+        if (!skinned)
+        {
+            SurfaceProgram.SetMatrix(p.Model, modelRl);
             if ((item.Variant & SurfaceVariant.Lit) != 0)
             {
-                int count = _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected);
-                UploadLights(p, count);
+                Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
+                normal.Translation = Vector3.Zero;
+                SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
             }
-
-            Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
-            Matrix4x4 modelRl = Flip * model * Flip;
-            bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
-            if (!skinned)
-            {
-                SurfaceProgram.SetMatrix(p.Model, modelRl);
-                if ((item.Variant & SurfaceVariant.Lit) != 0)
-                {
-                    Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
-                    normal.Translation = Vector3.Zero;
-                    SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
-                }
-            }
-
-            if (item.Renderer is SkinnedMeshRenderer shaped)
-            {
-                // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
-                UploadShape(shaped, item.Gpu);
-                if (skinned)
-                {
-                    UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
-                }
-            }
-
-            item.Gpu.DrawSubMesh(item.SubMesh);
-            DrawCallCount++;
         }
+
+        if (item.Renderer is SkinnedMeshRenderer shaped)
+        {
+            // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
+            UploadShape(shaped, item.Gpu);
+            if (skinned)
+            {
+                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
+            }
+        }
+
+        item.Gpu.DrawSubMesh(item.SubMesh);
+        DrawCallCount++;
     }
 
     private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, Matrix4x4 modelRl)
@@ -489,10 +637,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Skin matrices map engine mesh space to engine node space; conjugated by the flip they do the same in
             // raylib's space, and the node's own matrix takes them on to the world. GL multiplies column vectors, so
             // the three rows it needs are this matrix's columns.
-            m = Flip * m * Flip * modelRl;
-            _boneRows[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
-            _boneRows[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
-            _boneRows[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            WriteRows(_boneRows, i * 3, Flip * m * Flip * modelRl);
         }
 
         fixed (Vector4* rows = _boneRows)
@@ -551,7 +696,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
             SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
-            SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
+            SurfaceProgram.SetFloat(p.Shininess, (p.Variant & SurfaceVariant.PixelLit) != 0 ? Shininess(material) : 0f);
         }
 
         if ((p.Variant & SurfaceVariant.Cutout) != 0)
@@ -565,6 +710,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
         }
     }
+
+    private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
 
     /// <summary>The material's textures and blending, which GL keeps apart from any program.</summary>
     private void BindState(EngineMaterial material)
@@ -717,6 +864,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _resources.Dispose();
         _multisample.Dispose();
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            _instanceBuffer = 0;
+            _instanceCapacity = 0;
+        }
+
         for (int i = 0; i < _programs.Length; i++)
         {
             _programs[i]?.Dispose();
@@ -729,7 +883,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, SurfaceVariant Variant, float Distance, Bounds Bounds)
     {
-        // Program, then material, then near to far: the fewest switches, and near opaque geometry hides what follows.
+        // Program, material, mesh, then near to far: the fewest switches, copies of a mesh side by side for instancing,
+        // and near opaque geometry hiding what follows.
         public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
         {
             int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -746,6 +901,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
                 .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
+            if (c != 0)
+            {
+                return c;
+            }
+
+            // Copies of one mesh next to each other, so they can go out as one instanced draw.
+            c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Gpu)
+                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Gpu));
+            c = c != 0 ? c : a.SubMesh.CompareTo(b.SubMesh);
             return c != 0 ? c : a.Distance.CompareTo(b.Distance);
         };
 

@@ -13,6 +13,9 @@ internal static class ShaderSources
     /// </summary>
     public const int BoneIdsLocation = 6;
 
+    /// <summary>First of the three attribute slots holding an instance's object-to-world rows, past raylib's own.</summary>
+    public const int InstanceLocation = 10;
+
     /// <summary>Attribute slot raylib gives "vertexColor", where meshes upload their colours.</summary>
     public const int ColorLocation = 3;
 
@@ -28,7 +31,20 @@ internal static class ShaderSources
         #ifdef LIT
         in vec3 vertexNormal;
         uniform mat4 u_normalMatrix;
+        #endif
+        #ifdef PIXEL_LIT
         out vec3 v_normal;
+        #endif
+        #if defined(VERTEX_LIT) || defined(FOG)
+        uniform vec3 u_eye;
+        #endif
+        #ifdef VERTEX_LIT
+        LIGHTING
+        #endif
+        #ifdef FOG
+        uniform int u_fogMode;
+        uniform vec3 u_fogParams;
+        out float v_fog;
         #endif
         #ifdef SKINNED
         layout(location = BONE_IDS_LOCATION) in vec4 vertexBoneIds;
@@ -45,6 +61,13 @@ internal static class ShaderSources
         #endif
         #ifdef WORLD_POSITION
         out vec3 v_worldPos;
+        #endif
+
+        #ifdef INSTANCED
+        // Each instance's object-to-world matrix as three rows: many copies of one mesh in one draw.
+        layout(location = INSTANCE_LOCATION_0) in vec4 instanceRow0;
+        layout(location = INSTANCE_LOCATION_1) in vec4 instanceRow1;
+        layout(location = INSTANCE_LOCATION_2) in vec4 instanceRow2;
         #endif
 
         uniform mat4 u_model;
@@ -80,6 +103,8 @@ internal static class ShaderSources
             r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
         #endif
             vec4 world = vec4(dot(r0, pos), dot(r1, pos), dot(r2, pos), 1.0);
+        #elif defined(INSTANCED)
+            vec4 world = vec4(dot(instanceRow0, pos), dot(instanceRow1, pos), dot(instanceRow2, pos), 1.0);
         #else
             vec4 world = u_model * pos;
         #endif
@@ -88,17 +113,39 @@ internal static class ShaderSources
         #endif
         #ifdef LIT
         #ifdef SKINNED
-            v_normal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+            vec3 nrm = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+        #elif defined(INSTANCED)
+            // Instances are drawn together only when their scale is uniform, so their own rows turn normals right.
+            vec3 nrm = vec3(dot(instanceRow0.xyz, vertexNormal), dot(instanceRow1.xyz, vertexNormal), dot(instanceRow2.xyz, vertexNormal));
         #else
-            v_normal = (u_normalMatrix * vec4(vertexNormal, 0.0)).xyz;
+            vec3 nrm = (u_normalMatrix * vec4(vertexNormal, 0.0)).xyz;
         #endif
+        #endif
+        #ifdef PIXEL_LIT
+            v_normal = nrm;
         #endif
         #ifdef REFLECTIVE
             // The reflection matrix is given in the engine's object space, where z is not negated.
             v_reflect = u_projMatrix * vec4(vertexPosition.xy, -vertexPosition.z, 1.0);
         #endif
             v_uv = vertexTexCoord * u_texST.zw + u_texST.xy;
+        #ifdef VERTEX_LIT
+            // Lit at the corners: on the world's flat-shaded models that is the same as lighting every pixel, and the
+            // software rasteriser then interpolates two values per corner instead of four.
+            vec3 diffuse, spec;
+            lightAt(normalize(nrm), world.xyz, diffuse, spec);
+            v_color = vertexColor * vec4(diffuse, 1.0);
+        #else
             v_color = vertexColor;
+        #endif
+        #ifdef FOG
+            float dist = length(u_eye - world.xyz);
+            float f;
+            if (u_fogMode == 1) f = (dist - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4);
+            else if (u_fogMode == 2) f = 1.0 - exp(-u_fogParams.z * dist);
+            else f = 1.0 - exp(-(u_fogParams.z * dist) * (u_fogParams.z * dist));
+            v_fog = clamp(f, 0.0, 1.0);
+        #endif
             gl_Position = u_viewProj * world;
         }
         """;
@@ -106,12 +153,11 @@ internal static class ShaderSources
     public const string SurfaceFragment = """
         in vec2 v_uv;
         in vec4 v_color;
-        #ifdef LIT
+        #ifdef PIXEL_LIT
         in vec3 v_normal;
-        #endif
-        #ifdef WORLD_POSITION
         in vec3 v_worldPos;
         uniform vec3 u_eye;
+        LIGHTING
         #endif
         #ifdef REFLECTIVE
         in vec4 v_reflect;
@@ -121,80 +167,15 @@ internal static class ShaderSources
         #ifdef CUTOUT
         uniform float u_cutoff;
         #endif
-        #ifdef LIT
-        uniform int u_toon;
-        uniform float u_shininess;
-        uniform int u_ambientMode;
-        uniform vec3 u_ambient;
-        uniform vec3 u_ambientSky;
-        uniform vec3 u_ambientEquator;
-        uniform vec3 u_ambientGround;
-        uniform int u_lightCount;
-        uniform int u_lightType[MAX_LIGHTS];
-        uniform vec3 u_lightDir[MAX_LIGHTS];
-        uniform vec3 u_lightPos[MAX_LIGHTS];
-        uniform vec3 u_lightColor[MAX_LIGHTS];
-        uniform float u_lightRange[MAX_LIGHTS];
-        #endif
         #ifdef FOG
-        uniform int u_fogMode;
+        in float v_fog;
         uniform vec3 u_fogColor;
-        uniform vec3 u_fogParams;
         #endif
 
         uniform sampler2D texture0;
         uniform vec4 u_color;
 
         out vec4 finalColor;
-
-        #ifdef LIT
-        vec3 ambientFor(vec3 n)
-        {
-            if (u_ambientMode == 0) return u_ambient;
-            return n.y >= 0.0 ? mix(u_ambientEquator, u_ambientSky, n.y) : mix(u_ambientEquator, u_ambientGround, -n.y);
-        }
-
-        vec3 shade(vec3 rgb)
-        {
-            vec3 n = normalize(v_normal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = ambientFor(n);
-            vec3 spec = vec3(0.0);
-            vec3 view = normalize(u_eye - v_worldPos);
-            for (int i = 0; i < MAX_LIGHTS; i++)
-            {
-                if (i >= u_lightCount) break;
-                vec3 l;
-                float att = 1.0;
-                if (u_lightType[i] == 0)
-                {
-                    l = -u_lightDir[i];
-                }
-                else
-                {
-                    vec3 d = u_lightPos[i] - v_worldPos;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    float k = clamp(1.0 - dist / max(u_lightRange[i], 1e-4), 0.0, 1.0);
-                    att = k * k;
-                }
-                float ndl = max(dot(n, l), 0.0);
-                if (u_toon == 1)
-                {
-                    // Three soft bands: the flat, painted look of the world's low-poly models.
-                    float band = smoothstep(0.0, 0.08, ndl) * 0.55 + smoothstep(0.45, 0.55, ndl) * 0.45;
-                    ndl = mix(band, ndl, 0.25);
-                }
-                light += u_lightColor[i] * ndl * att;
-                if (u_shininess > 0.0)
-                {
-                    vec3 h = normalize(l + view);
-                    spec += u_lightColor[i] * pow(max(dot(n, h), 0.0), 8.0 + u_shininess * 120.0) * u_shininess * att;
-                }
-            }
-            return rgb * light + spec;
-        }
-        #endif
 
         void main()
         {
@@ -209,18 +190,81 @@ internal static class ShaderSources
                 rgb = mix(rgb, texture(u_reflection, v_reflect.xy / v_reflect.w).rgb, u_reflectivity);
             }
         #endif
-        #ifdef LIT
-            rgb = shade(rgb);
+        #ifdef PIXEL_LIT
+            vec3 n = normalize(v_normal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 diffuse, spec;
+            lightAt(n, v_worldPos, diffuse, spec);
+            rgb = rgb * diffuse + spec;
         #endif
         #ifdef FOG
-            float dist = length(u_eye - v_worldPos);
-            float f;
-            if (u_fogMode == 1) f = (dist - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4);
-            else if (u_fogMode == 2) f = 1.0 - exp(-u_fogParams.z * dist);
-            else f = 1.0 - exp(-(u_fogParams.z * dist) * (u_fogParams.z * dist));
-            rgb = mix(rgb, u_fogColor, clamp(f, 0.0, 1.0));
+            rgb = mix(rgb, u_fogColor, v_fog);
         #endif
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    /// <summary>
+    /// Ambient and the draw's lights at one surface point, for whichever stage lights the variant: the corners for
+    /// plain lit materials, every pixel for shiny and reflective ones.
+    /// </summary>
+    public const string Lighting = """
+        uniform int u_toon;
+        uniform float u_shininess;
+        uniform int u_ambientMode;
+        uniform vec3 u_ambient;
+        uniform vec3 u_ambientSky;
+        uniform vec3 u_ambientEquator;
+        uniform vec3 u_ambientGround;
+        uniform int u_lightCount;
+        uniform int u_lightType[MAX_LIGHTS];
+        uniform vec3 u_lightDir[MAX_LIGHTS];
+        uniform vec3 u_lightPos[MAX_LIGHTS];
+        uniform vec3 u_lightColor[MAX_LIGHTS];
+        uniform float u_lightRange[MAX_LIGHTS];
+
+        vec3 ambientFor(vec3 n)
+        {
+            if (u_ambientMode == 0) return u_ambient;
+            return n.y >= 0.0 ? mix(u_ambientEquator, u_ambientSky, n.y) : mix(u_ambientEquator, u_ambientGround, -n.y);
+        }
+
+        void lightAt(vec3 n, vec3 worldPos, out vec3 diffuse, out vec3 spec)
+        {
+            diffuse = ambientFor(n);
+            spec = vec3(0.0);
+            vec3 view = normalize(u_eye - worldPos);
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= u_lightCount) break;
+                vec3 l;
+                float att = 1.0;
+                if (u_lightType[i] == 0)
+                {
+                    l = -u_lightDir[i];
+                }
+                else
+                {
+                    vec3 d = u_lightPos[i] - worldPos;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    float k = clamp(1.0 - dist / max(u_lightRange[i], 1e-4), 0.0, 1.0);
+                    att = k * k;
+                }
+                float ndl = max(dot(n, l), 0.0);
+                if (u_toon == 1)
+                {
+                    // Three soft bands: the flat, painted look of the world's low-poly models.
+                    float band = smoothstep(0.0, 0.08, ndl) * 0.55 + smoothstep(0.45, 0.55, ndl) * 0.45;
+                    ndl = mix(band, ndl, 0.25);
+                }
+                diffuse += u_lightColor[i] * ndl * att;
+                if (u_shininess > 0.0)
+                {
+                    vec3 h = normalize(l + view);
+                    spec += u_lightColor[i] * pow(max(dot(n, h), 0.0), 8.0 + u_shininess * 120.0) * u_shininess * att;
+                }
+            }
         }
         """;
 
@@ -230,20 +274,32 @@ internal static class ShaderSources
         var defines = new System.Text.StringBuilder("#version 330\n");
         defines.Append("#define MAX_BONES ").Append(MaxBones).Append('\n');
         defines.Append("#define BONE_IDS_LOCATION ").Append(BoneIdsLocation).Append('\n');
+        for (int row = 0; row < 3; row++)
+        {
+            // GLSL 3.30 takes only plain numbers as locations, so each row gets its own.
+            defines.Append("#define INSTANCE_LOCATION_").Append(row).Append(' ').Append(InstanceLocation + row).Append('\n');
+        }
+
         defines.Append("#define MAX_LIGHTS ").Append(Plaza.Engine.Render.Light.MaxPerDraw).Append('\n');
         Define(defines, variant, SurfaceVariant.Skinned, "SKINNED");
         Define(defines, variant, SurfaceVariant.Lit, "LIT");
+        if ((variant & SurfaceVariant.Lit) != 0)
+        {
+            defines.Append((variant & SurfaceVariant.PixelLit) != 0 ? "#define PIXEL_LIT\n" : "#define VERTEX_LIT\n");
+        }
+
         Define(defines, variant, SurfaceVariant.Reflective, "REFLECTIVE");
         Define(defines, variant, SurfaceVariant.Cutout, "CUTOUT");
         Define(defines, variant, SurfaceVariant.Fog, "FOG");
+        Define(defines, variant, SurfaceVariant.Instanced, "INSTANCED");
         defines.Append("#define INFLUENCES ").Append((variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4).Append('\n');
-        if ((variant & (SurfaceVariant.Lit | SurfaceVariant.Fog)) != 0)
+        if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit))
         {
             defines.Append("#define WORLD_POSITION\n");
         }
 
         string head = defines.ToString();
-        return (head + SurfaceVertex, head + SurfaceFragment);
+        return (head + SurfaceVertex.Replace("LIGHTING", Lighting, StringComparison.Ordinal), head + SurfaceFragment.Replace("LIGHTING", Lighting, StringComparison.Ordinal));
     }
 
     private static void Define(System.Text.StringBuilder to, SurfaceVariant variant, SurfaceVariant flag, string name)

@@ -27,4 +27,10 @@ internal enum SurfaceVariant
 
     /// <summary>With <see cref="Skinned"/>: every vertex hangs on at most two bones, so the other two are not read.</summary>
     TwoInfluences = 32,
+
+    /// <summary>Static copies of one mesh and material drawn in one call, each with its own matrix.</summary>
+    Instanced = 64,
+
+    /// <summary>With <see cref="Lit"/>: lit at every pixel (shiny and reflective materials) rather than at the corners.</summary>
+    PixelLit = 128,
 }

@@ -140,6 +140,45 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void Copies_of_one_mesh_and_material_share_a_draw_and_each_lands_in_its_place()
+    {
+        string d = display.Require();
+        Camera? camera = null;
+        ScenePass? scenePass = null;
+        int draws = 0;
+        float[] xs = [-3f, -1.5f, 0f, 1.5f, 3f];
+        var image = WindowScene.Capture(d, 3, (host, pass) =>
+        {
+            scenePass = pass;
+            new Node("Sun", host.World) { LocalEulerAngles = new Vector3(30f, 20f, 0f) }.AddComponent<Light>();
+            camera = WindowScene.MainCamera(new Vector3(0f, 1f, -7f), new Vector3(0f, 1f, 0f));
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.BackgroundColor = Background;
+            var mesh = MeshPrimitives.Box();
+            var material = new Material(Shader.LitToonName, "Crate") { Color = new Color(0.9f, 0.6f, 0.1f) };
+            for (int i = 0; i < xs.Length; i++)
+            {
+                var node = new Node("Crate" + i, host.World) { LocalPosition = new Vector3(xs[i], 1f, 0f), LocalEulerAngles = new Vector3(0f, i * 20f, 0f) };
+                node.AddComponent<MeshFilter>().Mesh = mesh;
+                node.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+                // The last one is stretched, which an instanced draw cannot turn normals for: it is drawn on its own.
+                node.LocalScale = i == xs.Length - 1 ? new Vector3(0.6f, 1.6f, 0.6f) : new Vector3(0.8f);
+            }
+        }, "instanced-copies", (host, frame) => draws = scenePass!.Renderer.DrawCallCount);
+
+        foreach (float x in xs)
+        {
+            var c = At(image, camera!, new Vector3(x, 1f, -0.3f));
+            Assert.True(c.R > 0.3f && c.R > c.B * 2f, "crate at x " + x + " is missing: " + c);
+        }
+
+        var gap = At(image, camera!, new Vector3(-2.25f, 1f, 0f));
+        Assert.True(gap.R < 0.1f, "something was drawn between the crates: " + gap);
+        Assert.Equal(2, draws);
+    }
+
+    [Fact]
     public void Fog_in_the_scene_picks_fogged_programs_that_fade_with_distance()
     {
         string d = display.Require();
