@@ -33,6 +33,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsSkinned { get; }
 
+    /// <summary>Whether the mesh brought colours per vertex.</summary>
+    public bool HasColors { get; private init; }
+
     /// <summary>The most bones any one vertex hangs on (0 to 4).</summary>
     public int MaxInfluences { get; private init; }
 
@@ -95,7 +98,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.TexCoords[i * 2 + 1] = t.Y;
         }
 
-        // A mesh without colours has no colour buffer: the programs then read the white default, which saves the
+        // A mesh without colours has no colour buffer and draws with a variant that reads none, which saves the
         // software rasteriser a per-vertex byte conversion.
         if (source.Colors is { } colors)
         {
@@ -192,7 +195,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             NativeMemory.Free(bones);
         }
 
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, _boneIdBuffer = boneIdBuffer };
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, HasColors = source.Colors is not null, _boneIdBuffer = boneIdBuffer };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>

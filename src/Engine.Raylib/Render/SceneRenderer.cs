@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 8];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 9];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
     private Vector4[] _instanceRows = new Vector4[3 * 256];
     private uint _instanceBuffer;
@@ -282,10 +282,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _settings = settings;
         _current = null;
         _stateMaterial = null;
-
-        // Meshes without colours have no colour buffer; they read GL's default attribute value, which is white here.
-        Vector4 white = Vector4.One;
-        Rlgl.SetVertexAttributeDefault(ShaderSources.ColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         DrawList(_opaque);
         DrawList(_transparent);
         Rlgl.DisableShader();
@@ -347,7 +343,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog), distance, bounds);
+                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog, gpu.HasColors), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -357,10 +353,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
-    private static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog)
+    private static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog, bool colors)
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
-        SurfaceVariant v = SurfaceVariant.Unlit;
+        SurfaceVariant v = colors ? SurfaceVariant.VertexColors : SurfaceVariant.Unlit;
         if (shader.IsLit)
         {
             v |= SurfaceVariant.Lit;

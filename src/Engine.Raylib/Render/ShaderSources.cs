@@ -16,8 +16,6 @@ internal static class ShaderSources
     /// <summary>First of the three attribute slots holding an instance's object-to-world rows, past raylib's own.</summary>
     public const int InstanceLocation = 10;
 
-    /// <summary>Attribute slot raylib gives "vertexColor", where meshes upload their colours.</summary>
-    public const int ColorLocation = 3;
 
     /// <summary>
     /// The surface program's vertex stage. <see cref="Surface"/> puts the defines of a variant in front, so that a
@@ -27,7 +25,9 @@ internal static class ShaderSources
     public const string SurfaceVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        #ifdef VERTEX_COLORS
         in vec4 vertexColor;
+        #endif
         #ifdef LIT
         in vec3 vertexNormal;
         uniform mat4 u_normalMatrix;
@@ -76,7 +76,9 @@ internal static class ShaderSources
         uniform vec4 u_texST;
 
         out vec2 v_uv;
+        #ifdef CORNER_COLOR
         out vec4 v_color;
+        #endif
 
         void main()
         {
@@ -129,14 +131,19 @@ internal static class ShaderSources
             v_reflect = u_projMatrix * vec4(vertexPosition.xy, -vertexPosition.z, 1.0);
         #endif
             v_uv = vertexTexCoord * u_texST.zw + u_texST.xy;
+        #ifdef VERTEX_COLORS
+            vec4 corner = vertexColor;
+        #else
+            vec4 corner = vec4(1.0);
+        #endif
         #ifdef VERTEX_LIT
             // Lit at the corners: on the world's flat-shaded models that is the same as lighting every pixel, and the
             // software rasteriser then interpolates two values per corner instead of four.
             vec3 diffuse, spec;
             lightAt(normalize(nrm), world.xyz, diffuse, spec);
-            v_color = vertexColor * vec4(diffuse, 1.0);
-        #else
-            v_color = vertexColor;
+            v_color = corner * vec4(diffuse, 1.0);
+        #elif defined(CORNER_COLOR)
+            v_color = corner;
         #endif
         #ifdef FOG
             float dist = length(u_eye - world.xyz);
@@ -152,7 +159,9 @@ internal static class ShaderSources
 
     public const string SurfaceFragment = """
         in vec2 v_uv;
+        #ifdef CORNER_COLOR
         in vec4 v_color;
+        #endif
         #ifdef PIXEL_LIT
         in vec3 v_normal;
         in vec3 v_worldPos;
@@ -179,7 +188,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef CORNER_COLOR
             vec4 base = texture(texture0, v_uv) * u_color * v_color;
+        #else
+            vec4 base = texture(texture0, v_uv) * u_color;
+        #endif
         #ifdef CUTOUT
             if (base.a < u_cutoff) discard;
         #endif
@@ -292,6 +305,13 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.Cutout, "CUTOUT");
         Define(defines, variant, SurfaceVariant.Fog, "FOG");
         Define(defines, variant, SurfaceVariant.Instanced, "INSTANCED");
+        Define(defines, variant, SurfaceVariant.VertexColors, "VERTEX_COLORS");
+        if ((variant & SurfaceVariant.VertexColors) != 0 || (variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == SurfaceVariant.Lit)
+        {
+            // Colour carried from the corners: the mesh's own, or the light worked out there.
+            defines.Append("#define CORNER_COLOR\n");
+        }
+
         defines.Append("#define INFLUENCES ").Append((variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4).Append('\n');
         if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit))
         {

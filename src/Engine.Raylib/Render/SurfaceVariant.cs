@@ -33,4 +33,7 @@ internal enum SurfaceVariant
 
     /// <summary>With <see cref="Lit"/>: lit at every pixel (shiny and reflective materials) rather than at the corners.</summary>
     PixelLit = 128,
+
+    /// <summary>The mesh has colours per vertex; without them none are read or carried to the pixels.</summary>
+    VertexColors = 256,
 }
