@@ -93,6 +93,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
+    public int FailedVariantCount { get; private set; }
+
     /// <summary>
     /// Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and
     /// EndDrawing). The screen is cleared once: by the first camera when it covers the screen and clears it, else to
@@ -400,6 +403,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             p = new SurfaceProgram(variant);
             if (!p.IsValid)
             {
+                FailedVariantCount++;
                 EngineLog.Error("surface program " + variant + " did not compile; its draws use raylib's default program");
             }
 

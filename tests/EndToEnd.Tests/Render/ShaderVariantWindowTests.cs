@@ -105,9 +105,9 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         Scene? scene = null;
-        int compiled = 0;
+        int compiled = 0, failed = 0;
         var image = WindowScene.Capture(d, 4, (host, pass) => scene = Build(host, pass), "shader-variants",
-            (host, frame) => compiled = scene!.Pass.Renderer.CompiledVariantCount);
+            (host, frame) => (compiled, failed) = (scene!.Pass.Renderer.CompiledVariantCount, scene.Pass.Renderer.FailedVariantCount));
 
         Camera camera = scene!.Camera;
         var red = At(image, camera, new Vector3(-3f, 1f, -0.5f));
@@ -135,6 +135,7 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         Assert.True(Enumerable.Range(ly - 1, 3).Any(y => WindowScene.Pixel(image, lx, y).R > 0.8f), "line sub-mesh not drawn");
 
         Assert.True(compiled >= 4, "expected a program per variant, compiled " + compiled);
+        Assert.Equal(0, failed);
         int colours = DistinctColours(image);
         Assert.True(colours >= 6, "the frame is flat: " + colours + " colours");
     }
@@ -183,6 +184,7 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         Scene? scene = null;
+        int failed = 0;
         var image = WindowScene.Capture(d, 3, (host, pass) =>
         {
             scene = Build(host, pass);
@@ -192,13 +194,14 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
             settings.FogColor = new Color(1f, 0f, 1f);
             settings.FogStartDistance = 0f;
             settings.FogEndDistance = 14f;
-        }, "shader-variants-fog");
+        }, "shader-variants-fog", (host, frame) => failed = scene!.Pass.Renderer.FailedVariantCount);
 
         // The unlit blue box, half way into the fog, turns purple; unfogged it would be pure blue.
         var box = At(image, scene!.Camera, new Vector3(1.2f, 1.5f, -0.5f));
         Assert.True(box.R > 0.25f && box.B > 0.5f && box.G < 0.1f, "unlit box is not fogged: " + box);
         var armed = At(image, scene.Camera, new Vector3(-1.2f + 0.6f, 1.1f, 0f));
         Assert.True(armed.R > 0.2f, "skinned arm is not fogged: " + armed);
+        Assert.Equal(0, failed);
     }
 
     [Fact]
