@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 9];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 11];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
     private Vector4[] _instanceRows = new Vector4[3 * 256];
     private uint _instanceBuffer;
@@ -365,7 +365,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             v |= SurfaceVariant.Lit;
             // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
             // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
-            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || Shininess(material) > 0f || influences > 0)
+            if (Shininess(material) > 0f)
+            {
+                v |= SurfaceVariant.Specular | SurfaceVariant.PixelLit;
+            }
+
+            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || influences > 0)
             {
                 v |= SurfaceVariant.PixelLit;
             }
@@ -537,9 +542,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         to[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
     }
 
+    /// <summary>The point-light flag when the first <paramref name="count"/> selected lights hold a point light.</summary>
+    private SurfaceVariant LightFlags(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (_selected[i].Type != LightType.Directional)
+            {
+                return SurfaceVariant.PointLights;
+            }
+        }
+
+        return 0;
+    }
+
     private void DrawInstanced(in DrawItem first, int count, int lightCount)
     {
-        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced);
+        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | LightFlags(lightCount));
         Use(p);
         BindFor(p, first.Material);
         if ((first.Variant & SurfaceVariant.Lit) != 0)
@@ -589,13 +608,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(in DrawItem item)
     {
-        SurfaceProgram p = Program(item.Variant);
+        int lightCount = (item.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected) : 0;
+        SurfaceProgram p = Program(item.Variant | LightFlags(lightCount));
         Use(p);
         BindFor(p, item.Material);
         if ((item.Variant & SurfaceVariant.Lit) != 0)
         {
-            int count = _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected);
-            UploadLights(p, count);
+            UploadLights(p, lightCount);
         }
 
         Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
@@ -696,7 +715,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
             SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
-            SurfaceProgram.SetFloat(p.Shininess, (p.Variant & SurfaceVariant.PixelLit) != 0 ? Shininess(material) : 0f);
+            SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
         }
 
         if ((p.Variant & SurfaceVariant.Cutout) != 0)

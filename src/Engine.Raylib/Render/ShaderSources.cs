@@ -164,9 +164,11 @@ internal static class ShaderSources
         #endif
         #ifdef PIXEL_LIT
         in vec3 v_normal;
-        in vec3 v_worldPos;
         uniform vec3 u_eye;
         LIGHTING
+        #endif
+        #ifdef WORLD_POSITION
+        in vec3 v_worldPos;
         #endif
         #ifdef REFLECTIVE
         in vec4 v_reflect;
@@ -207,7 +209,11 @@ internal static class ShaderSources
             vec3 n = normalize(v_normal);
             if (!gl_FrontFacing) n = -n;
             vec3 diffuse, spec;
+        #ifdef WORLD_POSITION
             lightAt(n, v_worldPos, diffuse, spec);
+        #else
+            lightAt(n, vec3(0.0), diffuse, spec);
+        #endif
             rgb = rgb * diffuse + spec;
         #endif
         #ifdef FOG
@@ -246,17 +252,17 @@ internal static class ShaderSources
         {
             diffuse = ambientFor(n);
             spec = vec3(0.0);
+        #ifdef SPECULAR
             vec3 view = normalize(u_eye - worldPos);
+        #endif
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= u_lightCount) break;
-                vec3 l;
+                vec3 l = -u_lightDir[i];
                 float att = 1.0;
-                if (u_lightType[i] == 0)
-                {
-                    l = -u_lightDir[i];
-                }
-                else
+        #ifdef POINT_LIGHTS
+                // Only draws that a point light reaches pay for positions and fall-off.
+                if (u_lightType[i] != 0)
                 {
                     vec3 d = u_lightPos[i] - worldPos;
                     float dist = length(d);
@@ -264,6 +270,7 @@ internal static class ShaderSources
                     float k = clamp(1.0 - dist / max(u_lightRange[i], 1e-4), 0.0, 1.0);
                     att = k * k;
                 }
+        #endif
                 float ndl = max(dot(n, l), 0.0);
                 if (u_toon == 1)
                 {
@@ -272,11 +279,10 @@ internal static class ShaderSources
                     ndl = mix(band, ndl, 0.25);
                 }
                 diffuse += u_lightColor[i] * ndl * att;
-                if (u_shininess > 0.0)
-                {
-                    vec3 h = normalize(l + view);
-                    spec += u_lightColor[i] * pow(max(dot(n, h), 0.0), 8.0 + u_shininess * 120.0) * u_shininess * att;
-                }
+        #ifdef SPECULAR
+                vec3 h = normalize(l + view);
+                spec += u_lightColor[i] * pow(max(dot(n, h), 0.0), 8.0 + u_shininess * 120.0) * u_shininess * att;
+        #endif
             }
         }
         """;
@@ -313,7 +319,10 @@ internal static class ShaderSources
         }
 
         defines.Append("#define INFLUENCES ").Append((variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4).Append('\n');
-        if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit))
+        Define(defines, variant, SurfaceVariant.Specular, "SPECULAR");
+        Define(defines, variant, SurfaceVariant.PointLights, "POINT_LIGHTS");
+        if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit)
+            && (variant & (SurfaceVariant.Specular | SurfaceVariant.PointLights)) != 0)
         {
             defines.Append("#define WORLD_POSITION\n");
         }

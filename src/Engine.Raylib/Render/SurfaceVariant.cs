@@ -36,4 +36,10 @@ internal enum SurfaceVariant
 
     /// <summary>The mesh has colours per vertex; without them none are read or carried to the pixels.</summary>
     VertexColors = 256,
+
+    /// <summary>With <see cref="Lit"/>: the material shines (specular highlights toward the eye).</summary>
+    Specular = 512,
+
+    /// <summary>With <see cref="Lit"/>: a point light is among the draw's lights; chosen per draw after its lights are picked.</summary>
+    PointLights = 1024,
 }

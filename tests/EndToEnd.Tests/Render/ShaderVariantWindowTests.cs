@@ -92,6 +92,16 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         scene.FarBone = many[119];
         scene.FarBone.LocalPosition = new Vector3(0f, -1.4f, 0f);
 
+        // A grey lit box below the red one, reached by a green point light; and a shiny car-paint ball.
+        WindowScene.Primitive("Lamplit", MeshPrimitives.Box(), new Color(0.4f, 0.4f, 0.4f), new Vector3(-3f, -1f, 0f));
+        var lamp = new Node("Lamp", host.World) { LocalPosition = new Vector3(-3f, -1f, -1.3f) };
+        var point = lamp.AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = new Color(0f, 1f, 0f);
+        point.Intensity = 2f;
+        point.Range = 3f;
+        WindowScene.Primitive("Paint", MeshPrimitives.Sphere(0.5f), new Color(0.9f, 0.4f, 0.1f), new Vector3(2.2f, -1.3f, 0f), Shader.CarPaintName);
+
         // A line sub-mesh: a white horizontal line across the top.
         var line = new Mesh("Line") { Vertices = [new Vector3(-4f, 2.6f, 0f), new Vector3(4f, 2.6f, 0f)] };
         line.SetTriangles([0, 1], 0, MeshTopology.Lines);
@@ -130,6 +140,13 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         Assert.True(moved.R > 0.9f && moved.G > 0.9f && moved.B > 0.9f, "quad on the far bone is not where the bone moved it: " + moved);
         var rest = At(image, camera, new Vector3(0f, 1f, 0f));
         Assert.True(rest.R < 0.1f, "quad on the far bone stayed at its rest place: " + rest);
+
+        // Ranked for the box it reaches, the green point light tints it green; the red box above is out of its range.
+        var lamplit = At(image, camera, new Vector3(-3f, -1f, -0.5f));
+        Assert.True(lamplit.G > lamplit.R + 0.15f && lamplit.G > lamplit.B + 0.15f, "point light does not reach the grey box: " + lamplit);
+        Assert.True(red.G < 0.2f, "point light reaches past its range: " + red);
+        var paint = At(image, camera, new Vector3(2.2f, -1.3f, -0.5f));
+        Assert.True(paint.R > 0.3f && paint.R > paint.B * 1.5f, "car paint ball is not drawn: " + paint);
 
         var (lx, ly) = WindowScene.ScreenOf(camera, new Vector3(0f, 2.6f, 0f), image);
         Assert.True(Enumerable.Range(ly - 1, 3).Any(y => WindowScene.Pixel(image, lx, y).R > 0.8f), "line sub-mesh not drawn");
