@@ -33,6 +33,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsSkinned { get; }
 
+    /// <summary>Whether the mesh brought texture coordinates.</summary>
+    public bool HasUv { get; private init; }
+
     /// <summary>Whether the mesh brought colours per vertex.</summary>
     public bool HasColors { get; private init; }
 
@@ -86,16 +89,17 @@ internal sealed unsafe class GpuMesh : IDisposable
         var mesh = new RlMesh { VertexCount = n };
         mesh.Vertices = Alloc<float>(n * 3);
         mesh.Normals = Alloc<float>(n * 3);
-        mesh.TexCoords = Alloc<float>(n * 2);
         WritePositions(mesh.Vertices, source.Vertices);
         WriteNormals(mesh.Normals, source.Normals, n);
 
-        Vector2[]? uv = source.Uv;
-        for (int i = 0; i < n; i++)
+        if (source.Uv is { } uv)
         {
-            Vector2 t = uv is not null ? uv[i] : Vector2.Zero;
-            mesh.TexCoords[i * 2] = t.X;
-            mesh.TexCoords[i * 2 + 1] = t.Y;
+            mesh.TexCoords = Alloc<float>(n * 2);
+            for (int i = 0; i < n; i++)
+            {
+                mesh.TexCoords[i * 2] = uv[i].X;
+                mesh.TexCoords[i * 2 + 1] = uv[i].Y;
+            }
         }
 
         // A mesh without colours has no colour buffer and draws with a variant that reads none, which saves the
@@ -195,7 +199,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             NativeMemory.Free(bones);
         }
 
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, HasColors = source.Colors is not null, _boneIdBuffer = boneIdBuffer };
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>

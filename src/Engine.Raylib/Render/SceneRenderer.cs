@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 11];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 12];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
     private Vector4[] _instanceRows = new Vector4[3 * 256];
     private uint _instanceBuffer;
@@ -346,7 +346,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog, gpu.HasColors), distance, bounds);
+                var item = new DrawItem(renderer, gpu, s, material, VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog, gpu), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -356,10 +356,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
     }
 
-    private static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog, bool colors)
+    private static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog, GpuMesh gpu)
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
-        SurfaceVariant v = colors ? SurfaceVariant.VertexColors : SurfaceVariant.Unlit;
+        SurfaceVariant v = SurfaceVariant.Unlit;
+        if (gpu.HasColors)
+        {
+            v |= SurfaceVariant.VertexColors;
+        }
+
+        if (gpu.HasUv)
+        {
+            v |= SurfaceVariant.TextureCoordinates;
+        }
+
         if (shader.IsLit)
         {
             v |= SurfaceVariant.Lit;

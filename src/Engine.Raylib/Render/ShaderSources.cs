@@ -24,7 +24,12 @@ internal static class ShaderSources
     /// </summary>
     public const string SurfaceVertex = """
         in vec3 vertexPosition;
+        #ifdef HAS_UV
         in vec2 vertexTexCoord;
+        // Offset in xy, scale in zw; a texture stored bottom-up arrives with its v scale negated.
+        uniform vec4 u_texST;
+        out vec2 v_uv;
+        #endif
         #ifdef VERTEX_COLORS
         in vec4 vertexColor;
         #endif
@@ -72,10 +77,7 @@ internal static class ShaderSources
 
         uniform mat4 u_model;
         uniform mat4 u_viewProj;
-        // Offset in xy, scale in zw; a texture stored bottom-up arrives with its v scale negated.
-        uniform vec4 u_texST;
 
-        out vec2 v_uv;
         #ifdef CORNER_COLOR
         out vec4 v_color;
         #endif
@@ -130,7 +132,9 @@ internal static class ShaderSources
             // The reflection matrix is given in the engine's object space, where z is not negated.
             v_reflect = u_projMatrix * vec4(vertexPosition.xy, -vertexPosition.z, 1.0);
         #endif
+        #ifdef HAS_UV
             v_uv = vertexTexCoord * u_texST.zw + u_texST.xy;
+        #endif
         #ifdef VERTEX_COLORS
             vec4 corner = vertexColor;
         #else
@@ -158,7 +162,14 @@ internal static class ShaderSources
         """;
 
     public const string SurfaceFragment = """
+        #ifdef HAS_UV
         in vec2 v_uv;
+        #define UV v_uv
+        #else
+        // A mesh without texture coordinates samples one texel: where coordinates of zero land.
+        uniform vec4 u_texST;
+        #define UV u_texST.xy
+        #endif
         #ifdef CORNER_COLOR
         in vec4 v_color;
         #endif
@@ -191,9 +202,9 @@ internal static class ShaderSources
         void main()
         {
         #ifdef CORNER_COLOR
-            vec4 base = texture(texture0, v_uv) * u_color * v_color;
+            vec4 base = texture(texture0, UV) * u_color * v_color;
         #else
-            vec4 base = texture(texture0, v_uv) * u_color;
+            vec4 base = texture(texture0, UV) * u_color;
         #endif
         #ifdef CUTOUT
             if (base.a < u_cutoff) discard;
@@ -312,6 +323,7 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.Fog, "FOG");
         Define(defines, variant, SurfaceVariant.Instanced, "INSTANCED");
         Define(defines, variant, SurfaceVariant.VertexColors, "VERTEX_COLORS");
+        Define(defines, variant, SurfaceVariant.TextureCoordinates, "HAS_UV");
         if ((variant & SurfaceVariant.VertexColors) != 0 || (variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == SurfaceVariant.Lit)
         {
             // Colour carried from the corners: the mesh's own, or the light worked out there.

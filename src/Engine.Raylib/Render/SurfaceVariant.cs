@@ -42,4 +42,7 @@ internal enum SurfaceVariant
 
     /// <summary>With <see cref="Lit"/>: a point light is among the draw's lights; chosen per draw after its lights are picked.</summary>
     PointLights = 1024,
+
+    /// <summary>The mesh has texture coordinates; without them the texture is read at one place, with nothing carried per corner.</summary>
+    TextureCoordinates = 2048,
 }
