@@ -107,6 +107,12 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         line.SetTriangles([0, 1], 0, MeshTopology.Lines);
         line.RecalculateBounds();
         WindowScene.Primitive("Line", line, Color.White, Vector3.Zero, Shader.UnlitName);
+
+        // A point sub-mesh: one white dot above the line's middle.
+        var dot = new Mesh("Dot") { Vertices = [new Vector3(0f, 3.2f, 0f)] };
+        dot.SetTriangles([0], 0, MeshTopology.Points);
+        dot.RecalculateBounds();
+        WindowScene.Primitive("Dot", dot, Color.White, Vector3.Zero, Shader.UnlitName);
         return scene;
     }
 
@@ -151,6 +157,17 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         var (lx, ly) = WindowScene.ScreenOf(camera, new Vector3(0f, 2.6f, 0f), image);
         Assert.True(Enumerable.Range(ly - 1, 3).Any(y => WindowScene.Pixel(image, lx, y).R > 0.8f), "line sub-mesh not drawn");
 
+        var (dx, dy) = WindowScene.ScreenOf(camera, new Vector3(0f, 3.2f, 0f), image);
+        bool dotDrawn = false;
+        for (int y = dy - 1; y <= dy + 1; y++)
+        {
+            for (int x = dx - 1; x <= dx + 1; x++)
+            {
+                dotDrawn |= WindowScene.Pixel(image, x, y).R > 0.8f;
+            }
+        }
+
+        Assert.True(dotDrawn, "point sub-mesh not drawn");
         Assert.True(compiled >= 4, "expected a program per variant, compiled " + compiled);
         Assert.Equal(0, failed);
         int colours = DistinctColours(image);
