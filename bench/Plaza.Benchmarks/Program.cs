@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
 
+if (args is ["same-run", ..])
+{
+    return Plaza.Benchmarks.Render.SameRunFrameHarness.Run(args[1..]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Plaza.Benchmarks.FrameBenchmarks).Assembly).Run(args);
+return 0;

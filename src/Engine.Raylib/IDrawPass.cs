@@ -11,4 +11,10 @@ public interface IDrawPass
 
     /// <summary>Draws this pass into the current frame (or the render targets it owns).</summary>
     void Draw(RaylibHost host);
+
+    /// <summary>
+    /// Whether this pass, when it runs first, fills the whole frame itself (clearing it to
+    /// <see cref="RaylibHost.ClearColor"/> where nothing covers it), so the host does not clear it once more.
+    /// </summary>
+    bool ClearsFrame => false;
 }

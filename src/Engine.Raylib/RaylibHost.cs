@@ -37,7 +37,8 @@ public sealed class RaylibHost : Host
     RaylibHost(RaylibHostOptions options, IClock clock) : base(clock, options.Width, options.Height)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // No multisampled window: the scene pass multisamples off-screen when the quality level asks for it.
+        var flags = ConfigFlags.VSyncHint;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
         R.SetConfigFlags(flags);
@@ -174,7 +175,8 @@ public sealed class RaylibHost : Host
     void DrawFrame()
     {
         R.BeginDrawing();
-        R.ClearBackground(ClearColor);
+        if (_passes.Count == 0 || !_passes[0].ClearsFrame)
+            R.ClearBackground(ClearColor);
         for (int i = 0; i < _passes.Count; i++)
         {
             try

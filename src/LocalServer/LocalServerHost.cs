@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Http;
 using Plaza.LocalServer.Storage;
@@ -25,7 +26,13 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         var log = new ServerLog(options.Log);
         TestApi = new ServerTestApi(options.RecordTraffic);
+        if (!options.InMemory && options.DataDirectory is not null)
+        {
+            ContentCache.Current = new ContentCache(Path.Combine(options.DataDirectory, "content"), ContentCache.BuildContentVersion, log.Info);
+        }
+
         DataSet = new DemoDataSet(new DemoCatalog());
+        ContentCache.Current?.Save();
         _accounts = options.InMemory || options.DataDirectory is null
             ? AccountStore.OpenInMemory()
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));

@@ -91,17 +91,20 @@ internal static class BenchCrowd
         return clip;
     }
 
-    public static void Build(World world, int count, bool withRenderers)
+    public static void Build(World world, int count, bool withRenderers) => Build(world, null, count, withRenderers);
+
+    /// <summary>The crowd with renderers under <paramref name="parent"/>, so it can be switched off and on as one.</summary>
+    public static void Build(Node parent, int count) => Build(parent.World, parent, count, withRenderers: true);
+
+    private static void Build(World world, Node? parent, int count, bool withRenderers)
     {
         var material = new Material(Shader.SkinName, "Skin") { Color = new Color(0.9f, 0.6f, 0.4f) };
         Mesh? shared = null;
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (int c = 0; c < count; c++)
         {
-            var root = new Node("Character" + c, world)
-            {
-                LocalPosition = new Vector3((c % side - side / 2f) * 1.2f, 0, c / side * 1.5f),
-            };
+            var root = parent is null ? new Node("Character" + c, world) : new Node("Character" + c, parent);
+            root.LocalPosition = new Vector3((c % side - side / 2f) * 1.2f, 0, c / side * 1.5f);
             List<Node> bones = Skeleton(root);
             var player = root.AddComponent<ClipPlayer>();
             player.AddClip(Walk(root, bones));

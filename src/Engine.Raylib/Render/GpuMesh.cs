@@ -13,12 +13,15 @@ namespace Plaza.Engine.Raylib.Render;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh _mesh;
-    private readonly (int Start, int Count, bool Triangles)[] _ranges;
+    private uint _boneIdBuffer;
+    private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
+    private readonly SkinPartition? _partition;
 
-    private GpuMesh(RlMesh mesh, (int, int, bool)[] ranges, int version, bool skinned)
+    private GpuMesh(RlMesh mesh, (int, int, MeshTopology)[] ranges, int version, bool skinned, SkinPartition? partition)
     {
         _mesh = mesh;
         _ranges = ranges;
+        _partition = partition;
         Version = version;
         IsSkinned = skinned;
     }
@@ -30,15 +33,47 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsSkinned { get; }
 
+    /// <summary>Whether the mesh brought texture coordinates.</summary>
+    public bool HasUv { get; private init; }
+
+    /// <summary>Whether the mesh brought colours per vertex.</summary>
+    public bool HasColors { get; private init; }
+
+    /// <summary>The most bones any one vertex hangs on (0 to 4).</summary>
+    public int MaxInfluences { get; private init; }
+
     public uint VaoId => _mesh.VaoId;
 
     public int SubMeshCount => _ranges.Length;
 
+    /// <summary>The source mesh's sub-mesh (its material slot) behind GPU sub-mesh <paramref name="subMesh"/>.</summary>
+    public int MaterialSlot(int subMesh) => _partition?.SourceSubMesh(subMesh) ?? subMesh;
+
+    /// <summary>
+    /// The skeleton bones behind the bone indices of GPU sub-mesh <paramref name="subMesh"/>, when the skeleton was too
+    /// big for one draw and the mesh was cut into parts; empty when the indices are the skeleton's own.
+    /// </summary>
+    public ReadOnlySpan<int> Palette(int subMesh) => _partition is null ? [] : _partition.Palette(subMesh);
+
     public int VertexCount => _mesh.VertexCount;
 
     /// <summary>Uploads <paramref name="source"/>; null (with a log line) when it cannot be drawn.</summary>
-    public static GpuMesh? Upload(Mesh source)
+    public static GpuMesh? Upload(Mesh original)
     {
+        Mesh source = original;
+        SkinPartition? partition = null;
+        if (original.BoneWeights is not null && original.BindPoses.Length > 0)
+        {
+            int used = SkinPartition.BonesUsed(original);
+            if (used > ShaderSources.MaxBones)
+            {
+                partition = SkinPartition.Split(original, ShaderSources.MaxBones);
+                source = partition.Mesh;
+                EngineLog.Warn("mesh " + original.Name + " uses " + used + " bones, more than the " + ShaderSources.MaxBones
+                    + " one skinned draw holds; it is drawn in " + partition.PartCount + " parts");
+            }
+        }
+
         int n = source.VertexCount;
         if (n == 0 || source.Indices.Length == 0)
         {
@@ -54,42 +89,70 @@ internal sealed unsafe class GpuMesh : IDisposable
         var mesh = new RlMesh { VertexCount = n };
         mesh.Vertices = Alloc<float>(n * 3);
         mesh.Normals = Alloc<float>(n * 3);
-        mesh.TexCoords = Alloc<float>(n * 2);
-        mesh.Colors = Alloc<byte>(n * 4);
         WritePositions(mesh.Vertices, source.Vertices);
         WriteNormals(mesh.Normals, source.Normals, n);
 
-        Vector2[]? uv = source.Uv;
-        for (int i = 0; i < n; i++)
+        if (source.Uv is { } uv)
         {
-            Vector2 t = uv is not null ? uv[i] : Vector2.Zero;
-            mesh.TexCoords[i * 2] = t.X;
-            mesh.TexCoords[i * 2 + 1] = t.Y;
+            mesh.TexCoords = Alloc<float>(n * 2);
+            for (int i = 0; i < n; i++)
+            {
+                mesh.TexCoords[i * 2] = uv[i].X;
+                mesh.TexCoords[i * 2 + 1] = uv[i].Y;
+            }
         }
 
-        var colors = source.Colors;
-        for (int i = 0; i < n; i++)
+        // A mesh without colours has no colour buffer and draws with a variant that reads none, which saves the
+        // software rasteriser a per-vertex byte conversion.
+        if (source.Colors is { } colors)
         {
-            var (r, g, b, a) = colors is not null ? colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            mesh.Colors[i * 4] = r;
-            mesh.Colors[i * 4 + 1] = g;
-            mesh.Colors[i * 4 + 2] = b;
-            mesh.Colors[i * 4 + 3] = a;
+            mesh.Colors = Alloc<byte>(n * 4);
+            for (int i = 0; i < n; i++)
+            {
+                var (r, g, b, a) = colors[i].ToBytes();
+                mesh.Colors[i * 4] = r;
+                mesh.Colors[i * 4 + 1] = g;
+                mesh.Colors[i * 4 + 2] = b;
+                mesh.Colors[i * 4 + 3] = a;
+            }
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
+        int influences = 0;
+        float* bones = null;
         if (skinned)
         {
             BoneWeight[] weights = source.BoneWeights!;
-            mesh.BoneIds = Alloc<byte>(n * 4);
-            mesh.BoneWeights = Alloc<float>(n * 4);
+            var sorted = new BoneWeight[n];
             for (int i = 0; i < n; i++)
             {
-                BoneWeight w = weights[i].Normalized();
-                mesh.BoneIds[i * 4] = ClampBone(w.Bone0);
-                mesh.BoneIds[i * 4 + 1] = ClampBone(w.Bone1);
-                mesh.BoneIds[i * 4 + 2] = ClampBone(w.Bone2);
-                mesh.BoneIds[i * 4 + 3] = ClampBone(w.Bone3);
+                sorted[i] = Heaviest(weights[i].Normalized());
+                influences = System.Math.Max(influences, Influences(sorted[i]));
+            }
+
+            // Up to two influences travel as one vector (two bones, two weights); more take indices and weights apart.
+            bones = Alloc<float>(n * 4);
+            if (influences > 2)
+            {
+                mesh.BoneWeights = Alloc<float>(n * 4);
+            }
+
+            for (int i = 0; i < n; i++)
+            {
+                BoneWeight w = sorted[i];
+                if (influences <= 2)
+                {
+                    bones[i * 4] = w.Bone0;
+                    bones[i * 4 + 1] = w.Weight1 > 0f ? w.Bone1 : 0f;
+                    bones[i * 4 + 2] = w.Weight0;
+                    bones[i * 4 + 3] = w.Weight1;
+                    continue;
+                }
+
+                bones[i * 4] = w.Bone0;
+                bones[i * 4 + 1] = w.Bone1;
+                bones[i * 4 + 2] = w.Bone2;
+                bones[i * 4 + 3] = w.Bone3;
                 mesh.BoneWeights[i * 4] = w.Weight0;
                 mesh.BoneWeights[i * 4 + 1] = w.Weight1;
                 mesh.BoneWeights[i * 4 + 2] = w.Weight2;
@@ -100,14 +163,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         int[] indices = source.Indices;
-        mesh.Indices = Alloc<ushort>(indices.Length);
-        var ranges = new (int, int, bool)[source.SubMeshCount];
-        int triangles = 0;
+
+        // raylib sizes the index buffer from the triangle count; line and point indices must fit in it too.
+        int slots = (indices.Length + 2) / 3;
+        mesh.Indices = Alloc<ushort>(slots * 3);
+        var ranges = new (int, int, MeshTopology)[source.SubMeshCount];
         for (int s = 0; s < source.SubMeshCount; s++)
         {
             SubMesh sub = source.SubMeshes[s];
             bool tris = sub.Topology == MeshTopology.Triangles;
-            ranges[s] = (sub.IndexStart, sub.IndexCount, tris);
+            ranges[s] = (sub.IndexStart, sub.IndexCount, sub.Topology);
             for (int i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i++)
             {
                 mesh.Indices[i] = (ushort)indices[i];
@@ -120,21 +185,32 @@ internal sealed unsafe class GpuMesh : IDisposable
                 {
                     (mesh.Indices[i + 1], mesh.Indices[i + 2]) = (mesh.Indices[i + 2], mesh.Indices[i + 1]);
                 }
-
-                triangles += sub.IndexCount / 3;
             }
         }
 
-        mesh.TriangleCount = triangles;
+        mesh.TriangleCount = slots;
 
         // Positions and normals are rewritten when blend shapes move, so those buffers are dynamic.
-        Raylib_cs.Raylib.UploadMesh(ref mesh, source.BlendShapeCount > 0);
-        return new GpuMesh(mesh, ranges, source.Version, skinned);
+        Raylib_cs.Raylib.UploadMesh(ref mesh, original.BlendShapeCount > 0);
+        uint boneIdBuffer = 0;
+        if (bones != null)
+        {
+            boneIdBuffer = UploadBoneIds(mesh.VaoId, bones, n);
+            NativeMemory.Free(bones);
+        }
+
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>
     public void UpdateShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
+        if (_partition is not null)
+        {
+            UpdatePartitionedShape(positions, normals, _partition.SourceVertices);
+            return;
+        }
+
         int n = System.Math.Min(positions.Length, _mesh.VertexCount);
         WritePositions(_mesh.Vertices, positions[..n]);
         Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 3 * sizeof(float), 0);
@@ -145,6 +221,26 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
+    private void UpdatePartitionedShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> sourceOf)
+    {
+        int n = _mesh.VertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            int v = sourceOf[i];
+            Vector3 p = (uint)v < (uint)positions.Length ? positions[v] : Vector3.Zero;
+            _mesh.Vertices[i * 3] = p.X;
+            _mesh.Vertices[i * 3 + 1] = p.Y;
+            _mesh.Vertices[i * 3 + 2] = -p.Z;
+            Vector3 q = (uint)v < (uint)normals.Length ? normals[v] : Vector3.UnitY;
+            _mesh.Normals[i * 3] = q.X;
+            _mesh.Normals[i * 3 + 1] = q.Y;
+            _mesh.Normals[i * 3 + 2] = -q.Z;
+        }
+
+        Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 3 * sizeof(float), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 3 * sizeof(float), 0);
+    }
+
     /// <summary>Draws one sub-mesh with the program already bound.</summary>
     public void DrawSubMesh(int subMesh)
     {
@@ -153,19 +249,61 @@ internal sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        var (start, count, triangles) = _ranges[subMesh];
-        if (!triangles || count == 0)
+        var (start, count, topology) = _ranges[subMesh];
+        if (count == 0)
         {
             return;
         }
 
         Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
-        Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        if (topology == MeshTopology.Triangles)
+        {
+            Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
+        }
+        else
+        {
+            // rlgl draws indexed triangles only; lines and points go to GL with their own primitive.
+            int mode = topology == MeshTopology.Lines ? GlNative.Lines : GlNative.Points;
+            GlNative.DrawElements(mode, count, GlNative.UnsignedShort, start * sizeof(ushort));
+        }
+
+        Raylib_cs.Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Whether GPU sub-mesh <paramref name="subMesh"/> is triangles (only those are drawn instanced).</summary>
+    public bool IsTriangles(int subMesh) => (uint)subMesh < (uint)_ranges.Length && _ranges[subMesh].Topology == MeshTopology.Triangles;
+
+    /// <summary>
+    /// Draws one triangle sub-mesh <paramref name="instances"/> times, each instance's three object-to-world rows read
+    /// from <paramref name="buffer"/> at <paramref name="byteOffset"/>.
+    /// </summary>
+    public void DrawSubMeshInstanced(int subMesh, uint buffer, int byteOffset, int instances)
+    {
+        var (start, count, _) = _ranges[subMesh];
+        Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
+        Raylib_cs.Rlgl.EnableVertexBuffer(buffer);
+        const int stride = 3 * 4 * sizeof(float);
+        for (uint k = 0; k < 3; k++)
+        {
+            uint location = ShaderSources.InstanceLocation + k;
+            Raylib_cs.Rlgl.SetVertexAttribute(location, 4, GlNative.Float, false, stride, byteOffset + (int)k * 4 * sizeof(float));
+            GlNative.VertexAttribDivisor(location, 1);
+            Raylib_cs.Rlgl.EnableVertexAttribute(location);
+        }
+
+        GlNative.DrawElementsInstanced(GlNative.Triangles, count, GlNative.UnsignedShort, start * sizeof(ushort), instances);
+        Raylib_cs.Rlgl.DisableVertexBuffer();
         Raylib_cs.Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
+        if (_boneIdBuffer != 0)
+        {
+            Raylib_cs.Rlgl.UnloadVertexBuffer(_boneIdBuffer);
+            _boneIdBuffer = 0;
+        }
+
         if (_mesh.VaoId != 0 || _mesh.Vertices != null)
         {
             // raylib frees the CPU arrays with free(), which pairs with NativeMemory.Alloc on every platform we run.
@@ -173,6 +311,34 @@ internal sealed unsafe class GpuMesh : IDisposable
             _mesh = default;
         }
     }
+
+    /// <summary>The bone indices (with the weights, for two influences) as a float buffer bound to the programs' fixed slot.</summary>
+    private static uint UploadBoneIds(uint vao, float* ids, int n)
+    {
+        Raylib_cs.Rlgl.EnableVertexArray(vao);
+        uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * 4 * sizeof(float), false);
+        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, GlNative.Float, false, 0, 0);
+        Raylib_cs.Rlgl.EnableVertexAttribute(ShaderSources.BoneIdsLocation);
+        Raylib_cs.Rlgl.DisableVertexArray();
+        return buffer;
+    }
+
+    /// <summary>The same influences, heaviest first, unused slots on bone 0: a program reading fewer reads the ones that carry weight.</summary>
+    private static BoneWeight Heaviest(BoneWeight w)
+    {
+        Span<(float Weight, int Bone)> pairs = [(w.Weight0, w.Bone0), (w.Weight1, w.Bone1), (w.Weight2, w.Bone2), (w.Weight3, w.Bone3)];
+        pairs.Sort(static (a, b) => b.Weight.CompareTo(a.Weight));
+        Span<int> bone = stackalloc int[4];
+        for (int k = 0; k < 4; k++)
+        {
+            bone[k] = pairs[k].Weight > 0f ? pairs[k].Bone : 0;
+        }
+
+        return new BoneWeight(bone[0], pairs[0].Weight, bone[1], pairs[1].Weight, bone[2], pairs[2].Weight, bone[3], pairs[3].Weight);
+    }
+
+    private static int Influences(BoneWeight w) =>
+        (w.Weight0 > 0f ? 1 : 0) + (w.Weight1 > 0f ? 1 : 0) + (w.Weight2 > 0f ? 1 : 0) + (w.Weight3 > 0f ? 1 : 0);
 
     private static void WritePositions(float* dst, ReadOnlySpan<Vector3> src)
     {
@@ -194,8 +360,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             dst[i * 3 + 2] = -v.Z;
         }
     }
-
-    private static byte ClampBone(int bone) => (byte)System.Math.Clamp(bone, 0, ShaderSources.MaxBones - 1);
 
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(T));
 }

@@ -11,11 +11,16 @@ public sealed class ScenePass : IDrawPass, IDisposable
     /// <summary>The renderer, for its per-frame figures.</summary>
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>The scene renderer clears the frame once itself: by its first camera, else to the host's colour.</summary>
+    public bool ClearsFrame => true;
+
     public void Draw(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         _renderer.Fonts ??= host.Fonts;
-        _renderer.Render(host.World, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        var c = host.ClearColor;
+        var background = Plaza.Engine.Math.Color.FromBytes(c.R, c.G, c.B, c.A);
+        _renderer.Render(host.World, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), background);
     }
 
     public void Dispose() => _renderer.Dispose();

@@ -19,31 +19,26 @@ namespace Plaza.Engine.Raylib.Render;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     // z → −z, the one change of handedness between the engine and raylib.
-    private static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+    internal static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly GpuResources _resources = new();
     private readonly EffectRenderer _effects;
+    private readonly SurfaceDrawer _surfaces;
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
-    private readonly List<Light> _lights = [];
-    private readonly List<Renderer> _drawnThisFrame = [];
+    private readonly MultisampleTarget _multisample = new();
     private readonly HashSet<Renderer> _visible = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
-    private readonly Matrix4x4[] _boneBuffer = new Matrix4x4[ShaderSources.MaxBones];
-    private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
-    private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
-    private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
-    private readonly Vector3[] _lightColors = new Vector3[Light.MaxPerDraw];
-    private readonly float[] _lightRanges = new float[Light.MaxPerDraw];
-    private SurfaceProgram? _surface;
     private SkyProgram? _sky;
-    private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private long _frames;
     private int _screenWidth;
     private int _screenHeight;
 
-    public SceneRenderer() => _effects = new EffectRenderer(_resources);
+    public SceneRenderer()
+    {
+        _effects = new EffectRenderer(_resources);
+        _surfaces = new SurfaceDrawer(_resources);
+    }
 
     /// <summary>The faces world text is drawn with; raylib's built-in font when null.</summary>
     public FontCache? Fonts
@@ -65,11 +60,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCallCount { get; private set; }
 
-    /// <summary>Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and EndDrawing).</summary>
-    public void Render(World world, int screenWidth, int screenHeight)
+    /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
+    public int CompiledVariantCount => _surfaces.CompiledVariantCount;
+
+    /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
+    public int FailedVariantCount => _surfaces.FailedVariantCount;
+
+    /// <summary>
+    /// Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and
+    /// EndDrawing). The screen is cleared once: by the first camera when it covers the screen and clears it, else to
+    /// <paramref name="background"/>.
+    /// </summary>
+    public void Render(World world, int screenWidth, int screenHeight, Color background)
     {
         ArgumentNullException.ThrowIfNull(world);
-        _surface ??= new SurfaceProgram();
         _sky ??= new SkyProgram();
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
@@ -80,8 +84,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Whatever 2D the host queued so far goes out first, so that it does not land on top of the 3D scene.
         Rlgl.DrawRenderBatchActive();
         RenderSettings settings = RenderSettings.For(world);
-        GatherLights(world);
+        _surfaces.BeginFrame(world);
         Camera.GetAllCameras(world, _cameras);
+        _multisample.Prepare(QualitySettings.AntiAliasing, screenWidth, screenHeight);
+        BindScreen();
+        if (!FirstCameraClearsScreen())
+        {
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Rlgl.DisableScissorTest();
+            var (r, g, b, a) = background.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+        }
+
         foreach (Camera camera in _cameras)
         {
             if (camera.RenderOnDemand)
@@ -103,6 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawRequested(world, settings);
+        _multisample.Resolve();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.DisableScissorTest();
@@ -116,7 +132,36 @@ public sealed unsafe class SceneRenderer : IDisposable
         _resources.Sweep();
         if (++_frames % 600 == 0)
         {
-            ForgetDeadShapes();
+            _surfaces.ForgetDeadShapes();
+        }
+    }
+
+    private bool FirstCameraClearsScreen()
+    {
+        foreach (Camera camera in _cameras)
+        {
+            if (camera.RenderOnDemand || camera.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            Rect r = camera.Rect;
+            return camera.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor
+                && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
+        }
+
+        return false;
+    }
+
+    private void BindScreen()
+    {
+        if (_multisample.Framebuffer != 0)
+        {
+            Rlgl.EnableFramebuffer(_multisample.Framebuffer);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
         }
     }
 
@@ -149,7 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         }
 
         Rect px = camera.PixelRect;
@@ -202,26 +247,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(camera.InvertCulling ? 0 : 1);
-        Collect(world, camera, eye);
-        SurfaceProgram p = _surface!;
-        Rlgl.EnableShader(p.Id);
-        SurfaceProgram.SetMatrix(p.ViewProj, viewProj);
-        SurfaceProgram.SetVec3(p.Eye, eyeRl);
-        SetEnvironment(p, settings);
-        DrawList(_opaque, camera);
-        DrawList(_transparent, camera);
-        Rlgl.DisableShader();
+        Collect(world, camera, eye, settings.Fog);
+        _surfaces.BeginCamera(viewProj, eyeRl, settings);
+        DrawCallCount += _surfaces.Draw(_opaque) + _surfaces.Draw(_transparent);
+        _surfaces.EndCamera();
         _effects.Draw(world, camera, Flip * view, camera.ProjectionMatrix, camera.Frustum, _visible);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableScissorTest();
         if (camera.TargetTexture is not null)
         {
-            Rlgl.DisableFramebuffer();
+            BindScreen();
         }
     }
 
-    private void Collect(World world, Camera camera, Vector3 eye)
+    private void Collect(World world, Camera camera, Vector3 eye, bool fog)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -259,15 +299,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             _visible.Add(renderer);
             float distance = Vector3.Distance(eye, bounds.Center);
+            bool skinned = gpu.IsSkinned && renderer is SkinnedMeshRenderer { SkinMatrices.Length: > 0 };
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
-                EngineMaterial? material = renderer.MaterialFor(s);
+                EngineMaterial? material = renderer.MaterialFor(gpu.MaterialSlot(s));
                 if (material is null)
                 {
                     continue;
                 }
 
-                var item = new DrawItem(renderer, gpu, s, material, distance);
+                var item = new DrawItem(renderer, gpu, s, material, SurfaceDrawer.VariantFor(material, skinned ? gpu.MaxInfluences : 0, fog, gpu), distance, bounds);
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
@@ -275,184 +316,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Sorting a span with a cached delegate allocates nothing; List.Sort wraps its comparer on every call.
         CollectionsMarshal.AsSpan(_opaque).Sort(DrawItem.OpaqueOrder);
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
-    }
-
-    private void DrawList(List<DrawItem> items, Camera camera)
-    {
-        SurfaceProgram p = _surface!;
-        EngineMaterial? bound = null;
-        foreach (DrawItem item in items)
-        {
-            if (!ReferenceEquals(item.Material, bound))
-            {
-                bound = item.Material;
-                BindMaterial(p, bound);
-            }
-
-            Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
-            Matrix4x4 modelRl = Flip * model * Flip;
-            SurfaceProgram.SetMatrix(p.Model, modelRl);
-            Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
-            normal.Translation = Vector3.Zero;
-            SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
-
-            if (item.Renderer is SkinnedMeshRenderer shaped)
-            {
-                // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
-                UploadShape(shaped, item.Gpu);
-            }
-
-            if (item.Renderer is SkinnedMeshRenderer skinned && item.Gpu.IsSkinned)
-            {
-                ReadOnlySpan<Matrix4x4> skin = skinned.SkinMatrices;
-                int count = System.Math.Min(skin.Length, _boneBuffer.Length);
-                for (int i = 0; i < count; i++)
-                {
-                    // Skin matrices map engine mesh space to engine node space; conjugate by the flip and transpose for GL.
-                    _boneBuffer[i] = Matrix4x4.Transpose(Flip * skin[i] * Flip);
-                }
-
-                SurfaceProgram.SetInt(p.Skinned, count > 0 ? 1 : 0);
-                if (count > 0)
-                {
-                    fixed (Matrix4x4* bones = _boneBuffer)
-                    {
-                        // SetUniformMatrices uploads with GL's transpose flag set, so it takes row-major matrices.
-                        Rlgl.SetUniformMatrices(p.Bones, bones, count);
-                    }
-                }
-            }
-            else
-            {
-                SurfaceProgram.SetInt(p.Skinned, 0);
-            }
-
-            item.Gpu.DrawSubMesh(item.SubMesh);
-            DrawCallCount++;
-        }
-    }
-
-    private void ForgetDeadShapes()
-    {
-        foreach (SkinnedMeshRenderer r in _shapeVersions.Keys)
-        {
-            if (!r.IsAlive)
-            {
-                _deadShapes.Add(r);
-            }
-        }
-
-        foreach (SkinnedMeshRenderer r in _deadShapes)
-        {
-            _shapeVersions.Remove(r);
-        }
-
-        _deadShapes.Clear();
-    }
-
-    private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
-    {
-        int version = skinned.ShapeVersion;
-        if (_shapeVersions.TryGetValue(skinned, out int seen) && seen == version)
-        {
-            return;
-        }
-
-        _shapeVersions[skinned] = version;
-        EngineMesh mesh = skinned.SharedMesh!;
-        Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
-        Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
-        gpu.UpdateShape(positions, normals ?? []);
-    }
-
-    private void BindMaterial(SurfaceProgram p, EngineMaterial material)
-    {
-        Plaza.Engine.Render.Shader shader = material.Shader;
-        Plaza.Engine.Render.Texture? texture = material.MainTexture;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_resources.TextureId(texture));
-        SurfaceProgram.SetInt(p.Texture, 0);
-        SurfaceProgram.SetInt(p.FlipV, texture is { IsRenderTarget: true } ? 0 : 1);
-        Vector2 offset = material.MainTextureOffset, scale = material.MainTextureScale;
-        SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        SurfaceProgram.SetColor(p.Color, material.Color);
-        SurfaceProgram.SetInt(p.Lit, shader.IsLit ? 1 : 0);
-        SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
-        SurfaceProgram.SetFloat(p.Cutoff, shader.Blend == Plaza.Engine.Render.BlendMode.Cutout ? material.GetFloat(EngineMaterial.CutoffProperty) : -1f);
-        SurfaceProgram.SetFloat(p.Shininess, material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f);
-        bool reflective = shader.Name == Plaza.Engine.Render.Shader.ReflectiveName;
-        SurfaceProgram.SetInt(p.Reflective, reflective ? 1 : 0);
-        if (reflective)
-        {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
-            SurfaceProgram.SetInt(p.Reflection, 1);
-            SurfaceProgram.SetMatrix(p.ProjMatrix, material.GetMatrix(EngineMaterial.ReflectionMatrixProperty));
-            SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
-            Rlgl.ActiveTextureSlot(0);
-        }
-        switch (shader.Blend)
-        {
-            case Plaza.Engine.Render.BlendMode.Transparent:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-                Rlgl.DisableDepthMask();
-                break;
-            case Plaza.Engine.Render.BlendMode.Additive:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-                Rlgl.DisableDepthMask();
-                break;
-            default:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-                Rlgl.EnableDepthMask();
-                break;
-        }
-    }
-
-    private void SetEnvironment(SurfaceProgram p, RenderSettings settings)
-    {
-        SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
-        float k = settings.AmbientIntensity;
-        SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
-        SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
-        SurfaceProgram.SetRgb(p.AmbientEquator, settings.AmbientEquatorColor * k);
-        SurfaceProgram.SetRgb(p.AmbientGround, settings.AmbientGroundColor * k);
-        int count = System.Math.Min(_lights.Count, Light.MaxPerDraw);
-        for (int i = 0; i < count; i++)
-        {
-            Light light = _lights[i];
-            Vector3 dir = light.Direction;
-            Vector3 pos = light.Node.Position;
-            _lightTypes[i] = light.Type == LightType.Directional ? 0 : 1;
-            _lightDirs[i] = new Vector3(dir.X, dir.Y, -dir.Z);
-            _lightPositions[i] = new Vector3(pos.X, pos.Y, -pos.Z);
-            Color c = light.Color * light.Intensity;
-            _lightColors[i] = new Vector3(c.R, c.G, c.B);
-            _lightRanges[i] = light.Range;
-        }
-
-        SurfaceProgram.SetInt(p.LightCount, count);
-        fixed (int* types = _lightTypes)
-        fixed (Vector3* dirs = _lightDirs)
-        fixed (Vector3* positions = _lightPositions)
-        fixed (Vector3* colors = _lightColors)
-        fixed (float* ranges = _lightRanges)
-        {
-            Rlgl.SetUniform(p.LightType, types, (int)ShaderUniformDataType.Int, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightDir, dirs, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightPos, positions, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightColor, colors, (int)ShaderUniformDataType.Vec3, Light.MaxPerDraw);
-            Rlgl.SetUniform(p.LightRange, ranges, (int)ShaderUniformDataType.Float, Light.MaxPerDraw);
-        }
-
-        int fogMode = !settings.Fog ? 0 : settings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        SurfaceProgram.SetInt(p.FogMode, fogMode);
-        SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
-        SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
     }
 
     private void DrawSky(EngineMaterial sky, Matrix4x4 viewProj, Vector3 eyeRl, RenderSettings settings, World world)
@@ -495,60 +358,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private void GatherLights(World world)
-    {
-        _lights.Clear();
-        foreach (Light light in world.Components<Light>())
-        {
-            if (light.Type == LightType.Directional)
-            {
-                _lights.Add(light);
-            }
-        }
-
-        foreach (Light light in world.Components<Light>())
-        {
-            if (light.Type != LightType.Directional)
-            {
-                _lights.Add(light);
-            }
-        }
-    }
-
     public void Dispose()
     {
+        _surfaces.Dispose();
         _resources.Dispose();
-        _surface?.Dispose();
+        _multisample.Dispose();
+
         _sky?.Dispose();
-        _surface = null;
         _sky = null;
-    }
-
-    private readonly record struct DrawItem(Renderer Renderer, GpuMesh Gpu, int SubMesh, EngineMaterial Material, float Distance)
-    {
-        public static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
-                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
-            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        };
-
-        public static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = b.Distance.CompareTo(a.Distance);
-            return c != 0 ? c : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        };
     }
 }

@@ -3,19 +3,24 @@ using Raylib_cs;
 
 namespace Plaza.Engine.Raylib.Render;
 
-/// <summary>The lit/unlit surface program and its uniform locations.</summary>
+/// <summary>
+/// One compiled variant of the surface program and its uniform locations (−1 for uniforms the variant leaves out,
+/// which GL ignores). Remembers which camera and which lights it was last given, because uniforms live in the program:
+/// switching to another variant does not carry them over.
+/// </summary>
 internal sealed unsafe class SurfaceProgram : IDisposable
 {
-    public SurfaceProgram()
+    public SurfaceProgram(SurfaceVariant variant)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        Variant = variant;
+        var (vertex, fragment) = ShaderSources.Surface(variant);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         Model = Loc("u_model");
         NormalMatrix = Loc("u_normalMatrix");
         ViewProj = Loc("u_viewProj");
         Skinned = Loc("u_skinned");
         Bones = Loc("u_bones");
         TexST = Loc("u_texST");
-        FlipV = Loc("u_flipV");
         Texture = Loc("texture0");
         Color = Loc("u_color");
         Lit = Loc("u_lit");
@@ -43,7 +48,23 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Reflectivity = Loc("u_reflectivity");
     }
 
+    public SurfaceVariant Variant { get; }
+
     public Shader Shader { get; }
+
+    /// <summary>Whether compiling and linking gave a program of its own (raylib falls back to its default one).</summary>
+    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>The camera drawing whose view, eye and environment this program holds.</summary>
+    public long CameraStamp { get; set; } = -1;
+
+    /// <summary>The lights last uploaded, to skip uploading the same set again.</summary>
+    public Plaza.Engine.Render.Light?[] UploadedLights { get; } = new Plaza.Engine.Render.Light?[Plaza.Engine.Render.Light.MaxPerDraw];
+
+    public int UploadedLightCount { get; set; } = -1;
+
+    /// <summary>The material whose properties this program holds.</summary>
+    public Plaza.Engine.Render.Material? BoundMaterial { get; set; }
 
     public uint Id => Shader.Id;
 
@@ -53,7 +74,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int Skinned { get; }
     public int Bones { get; }
     public int TexST { get; }
-    public int FlipV { get; }
     public int Texture { get; }
     public int Color { get; }
     public int Lit { get; }

@@ -26,6 +26,9 @@ internal static class MaterialFactory
         {
             if (!textures.TryGetValue(slot.Texture, out var texture))
                 throw ManifestReader.Fault(spec.Where + ".textures." + name, "no texture named '" + slot.Texture + "' in the package");
+            if (!shader.DrawsTexture(name))
+                EngineLog.Warn(package + ": " + spec.Where + ": texture '" + name + "' is kept but not drawn by " + shader.Name
+                    + " (normal maps, light maps, tangents and the second UV set are ignored)");
             material.SetTexture(name, texture);
             material.SetTextureOffset(name, slot.Offset);
             material.SetTextureScale(name, slot.Scale);

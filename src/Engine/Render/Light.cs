@@ -36,13 +36,18 @@ public sealed class Light : Behaviour
             return 1f;
         }
 
-        float d = Vector3.Distance(point, Node.Position);
-        if (Range <= 0f || d >= Range)
+        return Falloff(Range, Vector3.Distance(point, Node.Position));
+    }
+
+    /// <summary>The point-light fall-off at <paramref name="distance"/>: 1 at the light, 0 at and past <paramref name="range"/>.</summary>
+    internal static float Falloff(float range, float distance)
+    {
+        if (range <= 0f || distance >= range)
         {
             return 0f;
         }
 
-        float k = 1f - d / Range;
+        float k = 1f - distance / range;
         return k * k;
     }
 }

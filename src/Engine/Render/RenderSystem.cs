@@ -49,6 +49,9 @@ public static class RenderSystem
     [ThreadStatic]
     private static List<Camera>? _cameras;
 
+    [ThreadStatic]
+    private static List<Frustum>? _frustums;
+
     /// <summary>Level-of-detail choice, billboards, effect simulation and visibility ahead of drawing.</summary>
     public static void PrepareDraw(World world, float deltaTime)
     {
@@ -86,16 +89,25 @@ public static class RenderSystem
     public static void UpdateVisibility(World world)
     {
         List<Camera> cameras = _cameras ??= [];
+        List<Frustum> frustums = _frustums ??= [];
         Camera.GetAllCameras(world, cameras);
+
+        // One frustum per camera per frame: building it means a view and a projection matrix.
+        frustums.Clear();
+        foreach (Camera c in cameras)
+        {
+            frustums.Add(c.Frustum);
+        }
+
         foreach (Renderer renderer in world.Components<Renderer>(includeInactive: true))
         {
             bool visible = false;
             if (renderer.IsActiveAndEnabled && !renderer.HiddenByLod)
             {
                 Bounds bounds = renderer.Bounds;
-                foreach (Camera c in cameras)
+                for (int k = 0; k < cameras.Count; k++)
                 {
-                    if (renderer.ShouldDraw(c.CullingMask) && c.IsVisible(bounds))
+                    if (renderer.ShouldDraw(cameras[k].CullingMask) && frustums[k].Intersects(bounds))
                     {
                         visible = true;
                         break;

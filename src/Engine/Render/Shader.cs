@@ -118,5 +118,13 @@ public sealed class Shader
         return Default;
     }
 
+    /// <summary>
+    /// Whether drawing with this shader reads the texture property <paramref name="property"/>: the main texture,
+    /// and the reflection of the reflective shader. Normal maps, light maps and the mesh data only they need (tangents,
+    /// the second UV set) are not drawn by any built-in shader.
+    /// </summary>
+    public bool DrawsTexture(string property) =>
+        property == Material.MainTextureProperty || (Name == ReflectiveName && property == Material.ReflectionTextureProperty);
+
     public override string ToString() => Name;
 }

@@ -59,7 +59,10 @@ internal static class IconPainter
     };
 
     /// <summary>A PNG tile of the palette colour <paramref name="colourIndex"/> showing <paramref name="symbol"/>.</summary>
-    public static byte[] Paint(int colourIndex, char symbol)
+    public static byte[] Paint(int colourIndex, char symbol) =>
+        Packages.ContentCache.Through("icon/" + colourIndex + "/" + (int)symbol, () => PaintFresh(colourIndex, symbol));
+
+    private static byte[] PaintFresh(int colourIndex, char symbol)
     {
         var pixels = new byte[Size * Size * 4];
         var fill = Palette[(colourIndex % Palette.Length + Palette.Length) % Palette.Length];

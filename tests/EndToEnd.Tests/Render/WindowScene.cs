@@ -13,7 +13,11 @@ namespace Plaza.EndToEnd.Tests.Render;
 /// <summary>Opens a real window in this process on the virtual display, runs a scene and reads back its screenshot.</summary>
 internal static partial class WindowScene
 {
-    public static ImageResult Capture(string display, int frames, Action<RaylibHost> build, string name, Action<RaylibHost, int>? everyFrame = null)
+    public static ImageResult Capture(string display, int frames, Action<RaylibHost> build, string name, Action<RaylibHost, int>? everyFrame = null) =>
+        Capture(display, frames, (host, _) => build(host), name, everyFrame);
+
+    /// <summary>As above, with the scene pass handed to <paramref name="build"/> for its renderer's figures.</summary>
+    public static ImageResult Capture(string display, int frames, Action<RaylibHost, ScenePass> build, string name, Action<RaylibHost, int>? everyFrame = null)
     {
         // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
         SetEnv("DISPLAY", display, 1);
@@ -24,7 +28,7 @@ internal static partial class WindowScene
         {
             using var pass = new ScenePass();
             host.AddPass(pass);
-            build(host);
+            build(host, pass);
             for (int i = 0; i < frames; i++)
             {
                 if (i == frames - 1)

@@ -193,6 +193,22 @@ public sealed class ResourcePackageTests
         Assert.True(log.Contains("shader 'Custom/Evil' is not built in"));
     }
 
+    [Theory]
+    [InlineData("_BumpMap", true)]
+    [InlineData("_LightMap", true)]
+    [InlineData("_MainTex", false)]
+    public void Texture_no_built_in_shader_draws_is_kept_and_said_to_be_ignored(string property, bool ignored)
+    {
+        var bytes = PackageFixtures.EditManifest(ChairPackage(new World()), manifest =>
+            manifest["materials"]![0]!["textures"]![property] = "wood");
+        using var log = new LogCapture();
+
+        var material = ResourcePackage.Load(bytes, Kinds).AllMaterials["wood"];
+
+        Assert.NotNull(material.GetTexture(property));
+        Assert.Equal(ignored, log.Contains("texture '" + property + "' is kept but not drawn by Plaza/Cutout"));
+    }
+
     public static TheoryData<string, string, string> ManifestFaults => new()
     {
         // edit (JSON merged into the first seat node / top level), entry named, text expected

@@ -3,8 +3,8 @@ namespace Plaza.LocalServer.Data.Packages;
 /// <summary>
 /// The packaged resources of the demo world: the loading picture and the maps (kind 3, "501" and the map ids), one
 /// part model per slot (kind 0, shared by every part of the slot) and one animation package per animation name
-/// (kind 11). Generated once per process: the generator is deterministic, so every server of the process offers
-/// the same bytes and versions.
+/// (kind 11). Generated once per process, or read back from the <see cref="ContentCache"/> of an earlier start: the
+/// generator is deterministic, so every server of the process offers the same bytes and versions.
 /// </summary>
 public static class DemoPackages
 {
@@ -27,18 +27,19 @@ public static class DemoPackages
     {
         var packages = new SortedDictionary<(int Kind, int Id), byte[]>
         {
-            [(ResourceKinds.Scene, LoadingPictureId)] = LoadingPicture.Build(),
+            [(ResourceKinds.Scene, LoadingPictureId)] = ContentCache.Through("scene/" + LoadingPictureId, LoadingPicture.Build),
         };
         var palette = IconPainter.Palette;
         foreach (var slot in DemoCatalog.SlotIds)
         {
             var model = (short)(slot * 100 + 1);
-            packages[(ResourceKinds.PartModel, model)] = PartModels.Build(slot, model, palette[slot % palette.Length], palette[(slot + 5) % palette.Length]);
+            packages[(ResourceKinds.PartModel, model)] = ContentCache.Through("part/" + model,
+                () => PartModels.Build(slot, model, palette[slot % palette.Length], palette[(slot + 5) % palette.Length]));
         }
 
         foreach (var map in DemoCatalog.WorldMaps)
         {
-            packages[(ResourceKinds.Scene, map.Id)] = MapScenes.Build(map);
+            packages[(ResourceKinds.Scene, map.Id)] = ContentCache.Through("scene/" + map.Id, () => MapScenes.Build(map));
         }
 
         return packages;
@@ -49,7 +50,7 @@ public static class DemoPackages
         var packages = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var name in DemoCatalog.AnimationNames)
         {
-            packages[name] = ClipSets.Build(name);
+            packages[name] = ContentCache.Through("clips/" + name, () => ClipSets.Build(name));
         }
 
         return packages;

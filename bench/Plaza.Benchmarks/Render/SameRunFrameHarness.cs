@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+using Mesh = Plaza.Engine.Render.Mesh;
+using Material = Plaza.Engine.Render.Material;
+using Shader = Plaza.Engine.Render.Shader;
+using EngineColor = Plaza.Engine.Math.Color;
+
+namespace Plaza.Benchmarks.Render;
+
+/// <summary>
+/// The engine's window frame beside raw raylib drawing the same triangles with its default shader, in one process and
+/// one window, the two alternating round by round so that both see the same machine load. Two scenes: 100 skinned,
+/// animated characters, and 400 static props. Prints each side's median frame time, their ratio, the spread of the
+/// per-round ratios, and the bytes the engine allocates per frame. Needs a display (run under Xvfb).
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames]</code>
+/// </summary>
+internal static class SameRunFrameHarness
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Characters = 100;
+    private const int Props = 400;
+    private const int WarmFrames = 10;
+
+    // The engine looks along +z from behind the grid; raylib's right-handed copy of the same camera looks along −z.
+    private static readonly Vector3 Eye = new(0f, 6f, -9f);
+    private static readonly Vector3 Target = new(0f, 0.5f, 6f);
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
+
+        // The lower levels draw without multisampling, as raw raylib does here.
+        QualitySettings.SetLevel(1);
+        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
+        using var pass = new ScenePass();
+        host.AddPass(pass);
+        host.ClearColor = new Raylib_cs.Color(102, 191, 255, 255);
+
+        var camNode = new Node("Main Camera", host.World) { Tag = Camera.MainCameraTag, LocalPosition = Eye };
+        camNode.LookAt(Target);
+        var camera = camNode.AddComponent<Camera>();
+        camera.FarClipPlane = 200f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = EngineColor.FromBytes(102, 191, 255);
+        new Node("Sun", host.World) { LocalEulerAngles = new Vector3(45, 20, 0) }.AddComponent<Light>();
+
+        var crowd = new Node("Crowd", host.World);
+        BenchCrowd.Build(crowd, Characters);
+        var props = new Node("Props", host.World);
+        Mesh[] propMeshes = BuildProps(props);
+
+        var raw = new RawScene(crowd, propMeshes);
+        try
+        {
+            var results = new Dictionary<string, List<double>>();
+            var roundRatios = new Dictionary<string, List<double>>();
+            var bytesPerScene = new Dictionary<string, long>();
+            foreach (string scene in new[] { "avatars", "props" })
+            {
+                results[scene + "/engine"] = [];
+                results[scene + "/raylib"] = [];
+                roundRatios[scene] = [];
+                bytesPerScene[scene] = 0;
+            }
+
+            // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted.
+            for (int round = -1; round < rounds; round++)
+            {
+                foreach (string scene in new[] { "avatars", "props" })
+                {
+                    crowd.SetActive(scene == "avatars");
+                    props.SetActive(scene == "props");
+
+                    // Each round swaps which side goes first, so neither always runs on a warmer machine.
+                    bool engineFirst = round % 2 == 0;
+                    var engineSamples = round < 0 ? [] : results[scene + "/engine"];
+                    var rawSamples = round < 0 ? [] : results[scene + "/raylib"];
+                    double engineMedian = 0, rawMedian = 0;
+                    for (int side = 0; side < 2; side++)
+                    {
+                        if ((side == 0) == engineFirst)
+                        {
+                            var (median, bytes) = MeasureEngine(host, frames, engineSamples);
+                            engineMedian = median;
+                            bytesPerScene[scene] += round < 0 ? 0 : bytes;
+                        }
+                        else
+                        {
+                            rawMedian = MeasureRaw(raw, scene, frames, rawSamples);
+                        }
+                    }
+
+                    if (round >= 0)
+                    {
+                        roundRatios[scene].Add(engineMedian / rawMedian);
+                    }
+                }
+            }
+
+            Console.WriteLine($"same-run frame times, {Width}x{Height}, {rounds} rounds of {frames} frames, alternating");
+            foreach (string scene in new[] { "avatars", "props" })
+            {
+                double engine = Median(results[scene + "/engine"]);
+                double rawMs = Median(results[scene + "/raylib"]);
+                List<double> ratios = roundRatios[scene];
+                ratios.Sort();
+                string what = scene == "avatars" ? Characters + " skinned animated avatars" : Props + " static props";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{what}: engine {engine:0.00} ms, raylib {rawMs:0.00} ms, ratio {engine / rawMs:0.00}x (rounds {ratios[0]:0.00}..{ratios[^1]:0.00}x), engine allocates {(double)bytesPerScene[scene] / (rounds * frames):0.0} bytes/frame"));
+            }
+
+            Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
+            return 0;
+        }
+        finally
+        {
+            raw.Dispose();
+        }
+    }
+
+    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all)
+    {
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            host.RunFrame();
+        }
+
+        var samples = new List<double>(frames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        all.AddRange(samples);
+        return (Median(samples), bytes);
+    }
+
+    private static double MeasureRaw(RawScene raw, string scene, int frames, List<double> all)
+    {
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            raw.Draw(scene);
+        }
+
+        var samples = new List<double>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            raw.Draw(scene);
+            samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        all.AddRange(samples);
+        return Median(samples);
+    }
+
+    /// <summary>Boxes, spheres, cylinders and capsules in four colours on a 20 × 20 grid, each its own draw.</summary>
+    private static Mesh[] BuildProps(Node parent)
+    {
+        Mesh[] meshes = [MeshPrimitives.Box(), MeshPrimitives.Sphere(0.5f, 16, 10), MeshPrimitives.Cylinder(0.4f, 1f, 16), MeshPrimitives.Capsule(0.35f, 1.2f, 12, 4)];
+        var materials = new Material[4];
+        for (int m = 0; m < materials.Length; m++)
+        {
+            materials[m] = new Material(Shader.LitToonName, "Prop " + m) { Color = EngineColor.FromBytes((byte)(90 + m * 40), (byte)(200 - m * 30), (byte)(120 + m * 20)) };
+        }
+
+        for (int i = 0; i < Props; i++)
+        {
+            var node = new Node("Prop" + i, parent) { LocalPosition = PropPosition(i) };
+            node.AddComponent<MeshFilter>().Mesh = meshes[i % meshes.Length];
+            node.AddComponent<MeshRenderer>().SharedMaterial = materials[i / meshes.Length % materials.Length];
+        }
+
+        return meshes;
+    }
+
+    private static Vector3 PropPosition(int i) => new((i % 20 - 10f) * 0.9f, 0.5f, i / 20 * 0.9f);
+
+    /// <summary>Raw raylib's copy of both scenes: the crowd in its bind pose and the props, drawn with the default material.</summary>
+    private sealed class RawScene : IDisposable
+    {
+        private readonly Raylib_cs.Mesh _body;
+        private readonly Raylib_cs.Mesh[] _props;
+        private readonly Raylib_cs.Material _material;
+        private readonly Camera3D _camera;
+        private readonly Matrix4x4[] _crowd = new Matrix4x4[Characters];
+        private readonly Matrix4x4[] _propPlaces = new Matrix4x4[Props];
+
+        public RawScene(Node crowd, Mesh[] props)
+        {
+            var first = crowd.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!;
+            _body = RaylibCopy.Upload(first.SharedMesh!);
+            _props = [.. props.Select(RaylibCopy.Upload)];
+            _material = R.LoadMaterialDefault();
+            _camera = new Camera3D(Eye with { Z = -Eye.Z }, Target with { Z = -Target.Z }, Vector3.UnitY, 60f, CameraProjection.Perspective);
+            int c = 0;
+            foreach (Node character in crowd.Children)
+            {
+                Vector3 p = character.LocalPosition;
+                _crowd[c++] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
+            }
+
+            for (int i = 0; i < Props; i++)
+            {
+                Vector3 p = PropPosition(i);
+                _propPlaces[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
+            }
+        }
+
+        public void Draw(string scene)
+        {
+            R.BeginDrawing();
+            R.ClearBackground(new Raylib_cs.Color(102, 191, 255, 255));
+            R.BeginMode3D(_camera);
+            if (scene == "avatars")
+            {
+                foreach (Matrix4x4 place in _crowd)
+                {
+                    R.DrawMesh(_body, _material, place);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < Props; i++)
+                {
+                    R.DrawMesh(_props[i % _props.Length], _material, _propPlaces[i]);
+                }
+            }
+
+            R.EndMode3D();
+            R.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            R.UnloadMesh(_body);
+            foreach (Raylib_cs.Mesh m in _props)
+            {
+                R.UnloadMesh(m);
+            }
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var copy = values.ToArray();
+        Array.Sort(copy);
+        return copy.Length == 0 ? 0 : copy[copy.Length / 2];
+    }
+}

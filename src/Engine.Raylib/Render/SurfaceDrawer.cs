@@ -1,0 +1,603 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Raylib_cs;
+using EngineMaterial = Plaza.Engine.Render.Material;
+using EngineMesh = Plaza.Engine.Render.Mesh;
+using Color = Plaza.Engine.Math.Color;
+
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// Draws sorted surface items with the program variant each needs: compiles each variant once, gives a program the
+/// camera and environment it lacks, binds materials only when they change, ranks lights per object, uploads bones and
+/// blend shapes, and sends copies of one static mesh and material out as one instanced draw.
+/// </summary>
+internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
+{
+    private static readonly Matrix4x4 Flip = SceneRenderer.Flip;
+
+    private readonly GpuResources _resources = resources;
+    private readonly LightGathering _lights = new();
+    private readonly Light[] _selected = new Light[Light.MaxPerDraw];
+    private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 12];
+    private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SkinnedMeshRenderer> _deadShapes = [];
+    private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
+    private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
+    private readonly Vector3[] _lightDirs = new Vector3[Light.MaxPerDraw];
+    private readonly Vector3[] _lightPositions = new Vector3[Light.MaxPerDraw];
+    private readonly Vector3[] _lightColors = new Vector3[Light.MaxPerDraw];
+    private readonly float[] _lightRanges = new float[Light.MaxPerDraw];
+    private Vector4[] _instanceRows = new Vector4[3 * 256];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private int _instanceOffset;
+    private SurfaceProgram? _current;
+    private EngineMaterial? _stateMaterial;
+    private long _cameraStamp;
+    private Matrix4x4 _viewProj;
+    private Vector3 _eyeRl;
+    private RenderSettings? _settings;
+    private int _drawCalls;
+
+    /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
+    public int CompiledVariantCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (SurfaceProgram? p in _programs)
+            {
+                n += p is null ? 0 : 1;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
+    public int FailedVariantCount { get; private set; }
+
+    /// <summary>Gathers the world's lights and starts filling the instance buffer afresh.</summary>
+    public void BeginFrame(World world)
+    {
+        _lights.Gather(world);
+        _instanceOffset = 0;
+    }
+
+    /// <summary>The view of the camera about to draw; each program takes it on its first use under that camera.</summary>
+    public void BeginCamera(Matrix4x4 viewProj, Vector3 eyeRl, RenderSettings settings)
+    {
+        _cameraStamp++;
+        _viewProj = viewProj;
+        _eyeRl = eyeRl;
+        _settings = settings;
+        _current = null;
+        _stateMaterial = null;
+    }
+
+    public void EndCamera()
+    {
+        Rlgl.DisableShader();
+        _current = null;
+    }
+
+    /// <summary>The program a material needs on a mesh (with its skin's influences, 0 for none) in fog or not.</summary>
+    public static SurfaceVariant VariantFor(EngineMaterial material, int influences, bool fog, GpuMesh gpu)
+    {
+        Plaza.Engine.Render.Shader shader = material.Shader;
+        SurfaceVariant v = SurfaceVariant.Unlit;
+        if (gpu.HasColors)
+        {
+            v |= SurfaceVariant.VertexColors;
+        }
+
+        if (gpu.HasUv)
+        {
+            v |= SurfaceVariant.TextureCoordinates;
+        }
+
+        if (shader.IsLit)
+        {
+            v |= SurfaceVariant.Lit;
+            // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
+            // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
+            if (Shininess(material) > 0f)
+            {
+                v |= SurfaceVariant.Specular | SurfaceVariant.PixelLit;
+            }
+
+            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || influences > 0)
+            {
+                v |= SurfaceVariant.PixelLit;
+            }
+        }
+
+        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
+        {
+            v |= SurfaceVariant.Reflective;
+        }
+
+        if (shader.Blend == Plaza.Engine.Render.BlendMode.Cutout)
+        {
+            v |= SurfaceVariant.Cutout;
+        }
+
+        if (influences > 0)
+        {
+            v |= influences <= 2 ? SurfaceVariant.Skinned | SurfaceVariant.TwoInfluences : SurfaceVariant.Skinned;
+        }
+
+        if (fog)
+        {
+            v |= SurfaceVariant.Fog;
+        }
+
+        return v;
+    }
+
+    /// <summary>The program of <paramref name="variant"/>, compiled on its first use and kept.</summary>
+    private SurfaceProgram Program(SurfaceVariant variant)
+    {
+        SurfaceProgram? p = _programs[(int)variant];
+        if (p is null)
+        {
+            p = new SurfaceProgram(variant);
+            if (!p.IsValid)
+            {
+                FailedVariantCount++;
+                EngineLog.Error("surface program " + variant + " did not compile; its draws use raylib's default program");
+            }
+
+            _programs[(int)variant] = p;
+        }
+
+        return p;
+    }
+
+    /// <summary>Makes <paramref name="p"/> current, giving it this camera's view and environment if it lacks them.</summary>
+    private void Use(SurfaceProgram p)
+    {
+        if (ReferenceEquals(p, _current))
+        {
+            return;
+        }
+
+        _current = p;
+        Rlgl.EnableShader(p.Id);
+        if (p.CameraStamp == _cameraStamp)
+        {
+            return;
+        }
+
+        p.CameraStamp = _cameraStamp;
+        p.BoundMaterial = null;
+        p.UploadedLightCount = -1;
+        SurfaceProgram.SetInt(p.Texture, 0);
+        SurfaceProgram.SetInt(p.Reflection, 1);
+        SurfaceProgram.SetMatrix(p.ViewProj, _viewProj);
+        SurfaceProgram.SetVec3(p.Eye, _eyeRl);
+        SetEnvironment(p, _settings!);
+    }
+
+    /// <summary>Draws the sorted items; returns the draw calls issued.</summary>
+    public int Draw(List<DrawItem> items)
+    {
+        int before = _drawCalls;
+        Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
+        int i = 0;
+        while (i < span.Length)
+        {
+            DrawItem first = span[i];
+            if (CanInstance(first, out Matrix4x4 firstRl))
+            {
+                // Neighbours in draw order with the same mesh, material, program and lights go out in one call.
+                int lightCount = (first.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(first.Renderer.Node.Layer, first.Bounds, _selected) : 0;
+                int n = 0;
+                AddInstance(n++, firstRl);
+                int j = i + 1;
+                while (j < span.Length && SameBatch(first, span[j]) && CanInstance(span[j], out Matrix4x4 rl) && SameLights(span[j], lightCount))
+                {
+                    AddInstance(n++, rl);
+                    j++;
+                }
+
+                if (n >= 2)
+                {
+                    DrawInstanced(first, n, lightCount);
+                    i = j;
+                    continue;
+                }
+            }
+
+            DrawOne(first);
+            i++;
+        }
+
+        return _drawCalls - before;
+    }
+
+    private static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        a.Variant == b.Variant && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Gpu, b.Gpu) && a.SubMesh == b.SubMesh;
+
+    private bool SameLights(in DrawItem item, int count)
+    {
+        if ((item.Variant & SurfaceVariant.Lit) == 0)
+        {
+            return true;
+        }
+
+        if (_lights.Select(item.Renderer.Node.Layer, item.Bounds, _otherSelected) != count)
+        {
+            return false;
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            if (!ReferenceEquals(_otherSelected[k], _selected[k]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the item may share an instanced draw: a static triangle mesh whose node scales evenly, so that its own
+    /// rows turn its normals right without an inverse-transpose.
+    /// </summary>
+    private static bool CanInstance(in DrawItem item, out Matrix4x4 modelRl)
+    {
+        modelRl = default;
+        if ((item.Variant & SurfaceVariant.Skinned) != 0 || item.Renderer is not MeshRenderer || !item.Gpu.IsTriangles(item.SubMesh))
+        {
+            return false;
+        }
+
+        modelRl = Flip * item.Renderer.Node.LocalToWorldMatrix * Flip;
+        Vector3 a = new(modelRl.M11, modelRl.M12, modelRl.M13);
+        Vector3 b = new(modelRl.M21, modelRl.M22, modelRl.M23);
+        Vector3 c = new(modelRl.M31, modelRl.M32, modelRl.M33);
+        float la = a.LengthSquared(), lb = b.LengthSquared(), lc = c.LengthSquared();
+        float tolerance = 1e-3f * MathF.Max(la, MathF.Max(lb, lc));
+        return MathF.Abs(la - lb) <= tolerance && MathF.Abs(la - lc) <= tolerance
+            && MathF.Abs(Vector3.Dot(a, b)) <= tolerance && MathF.Abs(Vector3.Dot(a, c)) <= tolerance && MathF.Abs(Vector3.Dot(b, c)) <= tolerance;
+    }
+
+    private void AddInstance(int index, in Matrix4x4 modelRl)
+    {
+        if ((index + 1) * 3 > _instanceRows.Length)
+        {
+            Array.Resize(ref _instanceRows, _instanceRows.Length * 2);
+        }
+
+        WriteRows(_instanceRows, index * 3, modelRl);
+    }
+
+    /// <summary>The three rows GL needs of a row-vector affine matrix (its first three columns), for column vectors.</summary>
+    private static void WriteRows(Vector4[] to, int at, in Matrix4x4 m)
+    {
+        to[at] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        to[at + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        to[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+    }
+
+    /// <summary>The point-light flag when the first <paramref name="count"/> selected lights hold a point light.</summary>
+    private SurfaceVariant LightFlags(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (_selected[i].Type != LightType.Directional)
+            {
+                return SurfaceVariant.PointLights;
+            }
+        }
+
+        return 0;
+    }
+
+    private void DrawInstanced(in DrawItem first, int count, int lightCount)
+    {
+        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | LightFlags(lightCount));
+        Use(p);
+        BindFor(p, first.Material);
+        if ((first.Variant & SurfaceVariant.Lit) != 0)
+        {
+            UploadLights(p, lightCount);
+        }
+
+        const int bytesPerInstance = 3 * 4 * sizeof(float);
+        if (_instanceOffset + count > _instanceCapacity)
+        {
+            // A bigger buffer for the rest of the frame; GL keeps the old one alive for the draws that read it.
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            }
+
+            _instanceCapacity = System.Math.Max(System.Math.Max(_instanceCapacity * 2, count), 1024);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * bytesPerInstance, true);
+            _instanceOffset = 0;
+        }
+
+        fixed (Vector4* rows = _instanceRows)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, rows, count * bytesPerInstance, _instanceOffset * bytesPerInstance);
+        }
+
+        first.Gpu.DrawSubMeshInstanced(first.SubMesh, _instanceBuffer, _instanceOffset * bytesPerInstance, count);
+        _instanceOffset += count;
+        _drawCalls++;
+    }
+
+    /// <summary>Binds <paramref name="material"/>'s GL state and its uniforms on <paramref name="p"/>, each only when it changed.</summary>
+    private void BindFor(SurfaceProgram p, EngineMaterial material)
+    {
+        if (!ReferenceEquals(material, _stateMaterial))
+        {
+            _stateMaterial = material;
+            BindState(material);
+        }
+
+        if (!ReferenceEquals(material, p.BoundMaterial))
+        {
+            p.BoundMaterial = material;
+            BindMaterial(p, material);
+        }
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        int lightCount = (item.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected) : 0;
+        SurfaceProgram p = Program(item.Variant | LightFlags(lightCount));
+        Use(p);
+        BindFor(p, item.Material);
+        if ((item.Variant & SurfaceVariant.Lit) != 0)
+        {
+            UploadLights(p, lightCount);
+        }
+
+        Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
+        Matrix4x4 modelRl = Flip * model * Flip;
+        bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
+        if (!skinned)
+        {
+            SurfaceProgram.SetMatrix(p.Model, modelRl);
+            if ((item.Variant & SurfaceVariant.Lit) != 0)
+            {
+                Matrix4x4 normal = Matrix4x4.Invert(modelRl, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : modelRl;
+                normal.Translation = Vector3.Zero;
+                SurfaceProgram.SetMatrix(p.NormalMatrix, normal);
+            }
+        }
+
+        if (item.Renderer is SkinnedMeshRenderer shaped)
+        {
+            // Blend shapes apply to skinned renderers with or without bones (a face may have only shapes).
+            UploadShape(shaped, item.Gpu);
+            if (skinned)
+            {
+                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
+            }
+        }
+
+        item.Gpu.DrawSubMesh(item.SubMesh);
+        _drawCalls++;
+    }
+
+    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, Matrix4x4 modelRl)
+    {
+        int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
+        for (int i = 0; i < count; i++)
+        {
+            int bone = palette.IsEmpty ? i : palette[i];
+            Matrix4x4 m = (uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity;
+
+            // Skin matrices map engine mesh space to engine node space; conjugated by the flip they do the same in
+            // raylib's space, and the node's own matrix takes them on to the world. GL multiplies column vectors, so
+            // the three rows it needs are this matrix's columns.
+            WriteRows(_boneRows, i * 3, Flip * m * Flip * modelRl);
+        }
+
+        fixed (Vector4* rows = _boneRows)
+        {
+            Rlgl.SetUniform(p.Bones, rows, (int)ShaderUniformDataType.Vec4, count * 3);
+        }
+    }
+
+    /// <summary>Forgets the shape versions of renderers that were destroyed.</summary>
+    public void ForgetDeadShapes()
+    {
+        foreach (SkinnedMeshRenderer r in _shapeVersions.Keys)
+        {
+            if (!r.IsAlive)
+            {
+                _deadShapes.Add(r);
+            }
+        }
+
+        foreach (SkinnedMeshRenderer r in _deadShapes)
+        {
+            _shapeVersions.Remove(r);
+        }
+
+        _deadShapes.Clear();
+    }
+
+    private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
+    {
+        int version = skinned.ShapeVersion;
+        if (_shapeVersions.TryGetValue(skinned, out int seen) && seen == version)
+        {
+            return;
+        }
+
+        _shapeVersions[skinned] = version;
+        EngineMesh mesh = skinned.SharedMesh!;
+        Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
+        Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;
+        gpu.UpdateShape(positions, normals ?? []);
+    }
+
+    /// <summary>The material's properties as uniforms of <paramref name="p"/>.</summary>
+    private static void BindMaterial(SurfaceProgram p, EngineMaterial material)
+    {
+        Plaza.Engine.Render.Shader shader = material.Shader;
+        Vector2 offset = material.MainTextureOffset, scale = material.MainTextureScale;
+        if (material.MainTexture is not { IsRenderTarget: true })
+        {
+            // Textures are stored top row first, GL reads them bottom-up: flip v within the same offset and scale.
+            offset.Y = 1f - offset.Y;
+            scale.Y = -scale.Y;
+        }
+
+        SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
+        SurfaceProgram.SetColor(p.Color, material.Color);
+        if ((p.Variant & SurfaceVariant.Lit) != 0)
+        {
+            SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
+            SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
+        }
+
+        if ((p.Variant & SurfaceVariant.Cutout) != 0)
+        {
+            SurfaceProgram.SetFloat(p.Cutoff, material.GetFloat(EngineMaterial.CutoffProperty));
+        }
+
+        if ((p.Variant & SurfaceVariant.Reflective) != 0)
+        {
+            SurfaceProgram.SetMatrix(p.ProjMatrix, material.GetMatrix(EngineMaterial.ReflectionMatrixProperty));
+            SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
+        }
+    }
+
+    private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
+
+    /// <summary>The material's textures and blending, which GL keeps apart from any program.</summary>
+    private void BindState(EngineMaterial material)
+    {
+        Plaza.Engine.Render.Shader shader = material.Shader;
+        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_resources.TextureId(material.MainTexture));
+        switch (shader.Blend)
+        {
+            case Plaza.Engine.Render.BlendMode.Transparent:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+                break;
+            case Plaza.Engine.Render.BlendMode.Additive:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+                Rlgl.DisableDepthMask();
+                break;
+            default:
+                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                Rlgl.EnableDepthMask();
+                break;
+        }
+    }
+
+    private static void SetEnvironment(SurfaceProgram p, RenderSettings settings)
+    {
+        if ((p.Variant & SurfaceVariant.Lit) != 0)
+        {
+            SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
+            float k = settings.AmbientIntensity;
+            SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
+            SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
+            SurfaceProgram.SetRgb(p.AmbientEquator, settings.AmbientEquatorColor * k);
+            SurfaceProgram.SetRgb(p.AmbientGround, settings.AmbientGroundColor * k);
+        }
+
+        if ((p.Variant & SurfaceVariant.Fog) != 0)
+        {
+            int fogMode = settings.FogMode switch
+            {
+                FogMode.Linear => 1,
+                FogMode.Exponential => 2,
+                _ => 3,
+            };
+            SurfaceProgram.SetInt(p.FogMode, fogMode);
+            SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
+            SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
+        }
+    }
+
+    /// <summary>Gives <paramref name="p"/> the first <paramref name="count"/> selected lights, unless it holds them already.</summary>
+    private void UploadLights(SurfaceProgram p, int count)
+    {
+        if (count == p.UploadedLightCount)
+        {
+            bool same = true;
+            for (int i = 0; i < count && same; i++)
+            {
+                same = ReferenceEquals(p.UploadedLights[i], _selected[i]);
+            }
+
+            if (same)
+            {
+                return;
+            }
+        }
+
+        p.UploadedLightCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            Light light = _selected[i];
+            p.UploadedLights[i] = light;
+            Vector3 dir = light.Direction;
+            Vector3 pos = light.Node.Position;
+            _lightTypes[i] = light.Type == LightType.Directional ? 0 : 1;
+            _lightDirs[i] = new Vector3(dir.X, dir.Y, -dir.Z);
+            _lightPositions[i] = new Vector3(pos.X, pos.Y, -pos.Z);
+            Color c = light.Color * light.Intensity;
+            _lightColors[i] = new Vector3(c.R, c.G, c.B);
+            _lightRanges[i] = light.Range;
+        }
+
+        SurfaceProgram.SetInt(p.LightCount, count);
+        if (count == 0)
+        {
+            return;
+        }
+
+        fixed (int* types = _lightTypes)
+        fixed (Vector3* dirs = _lightDirs)
+        fixed (Vector3* positions = _lightPositions)
+        fixed (Vector3* colors = _lightColors)
+        fixed (float* ranges = _lightRanges)
+        {
+            Rlgl.SetUniform(p.LightType, types, (int)ShaderUniformDataType.Int, count);
+            Rlgl.SetUniform(p.LightDir, dirs, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightPos, positions, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightColor, colors, (int)ShaderUniformDataType.Vec3, count);
+            Rlgl.SetUniform(p.LightRange, ranges, (int)ShaderUniformDataType.Float, count);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            _instanceBuffer = 0;
+            _instanceCapacity = 0;
+        }
+
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Plaza.Engine.Raylib.Render;
+
+/// <summary>
+/// What one compiled surface program does. Each draw picks the variant its material, mesh and scene need, so no draw
+/// pays for work it does not use (a static prop never runs the skinning block, a scene without fog never fogs).
+/// </summary>
+[Flags]
+internal enum SurfaceVariant
+{
+    /// <summary>Unlit, static, no fog: texture times colour.</summary>
+    Unlit = 0,
+
+    /// <summary>Deformed by up to four bones per vertex.</summary>
+    Skinned = 1,
+
+    /// <summary>Shaded by ambient light and the draw's lights.</summary>
+    Lit = 2,
+
+    /// <summary>Mixes in a planar reflection texture.</summary>
+    Reflective = 4,
+
+    /// <summary>Discards pixels below the material's alpha cut-off (which costs early depth rejection, hence its own variant).</summary>
+    Cutout = 8,
+
+    /// <summary>Fades into the scene's fog with distance.</summary>
+    Fog = 16,
+
+    /// <summary>With <see cref="Skinned"/>: every vertex hangs on at most two bones, so the other two are not read.</summary>
+    TwoInfluences = 32,
+
+    /// <summary>Static copies of one mesh and material drawn in one call, each with its own matrix.</summary>
+    Instanced = 64,
+
+    /// <summary>With <see cref="Lit"/>: lit at every pixel (shiny and reflective materials) rather than at the corners.</summary>
+    PixelLit = 128,
+
+    /// <summary>The mesh has colours per vertex; without them none are read or carried to the pixels.</summary>
+    VertexColors = 256,
+
+    /// <summary>With <see cref="Lit"/>: the material shines (specular highlights toward the eye).</summary>
+    Specular = 512,
+
+    /// <summary>With <see cref="Lit"/>: a point light is among the draw's lights; chosen per draw after its lights are picked.</summary>
+    PointLights = 1024,
+
+    /// <summary>The mesh has texture coordinates; without them the texture is read at one place, with nothing carried per corner.</summary>
+    TextureCoordinates = 2048,
+}
