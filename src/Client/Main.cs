@@ -162,6 +162,7 @@ public class Main : Behaviour
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
+        UiWidgets.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -250,6 +251,7 @@ public class Main : Behaviour
         Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
         CRes.init();
         InitNewUI();
+        UiWidgets.Create(Node);
         MyTT.init();
         Canvas.UpdateIpDynamic();
         gameObjName = Node.Name;
@@ -441,6 +443,7 @@ public class Main : Behaviour
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
         MyScreen.clearData();
+        UIMessageServer.clearMess();
         MyTT.reloadLange();
         if (camera != null && camera.IsAlive)
         {
