@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// The shared park world: who is online, who stands on which map, and the relay of joins, leaves, moves and chat
 /// to the players of a map. State changes happen under one lock; frames are sent after it is released.
 /// </summary>
-internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
+internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
 {
     /// <summary>Without a UDP ping for this long a player's side channel counts as lost and moves go by TCP.</summary>
     public const int UdpSilenceMs = 3000;
@@ -96,6 +96,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     public async Task JoinMapAsync(OnlinePlayer player, short mapId, (int X, int Y, int Z)? position)
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
+        var firstJoin = player.MapId < 0;
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
         lock (_lock)
@@ -123,6 +124,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await SendAllAsync(present, GameMessages.PlayerJoin(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
+        if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>Takes the player off its map but keeps it online (it went to a house or the farm).</summary>

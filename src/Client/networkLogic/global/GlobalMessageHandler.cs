@@ -145,6 +145,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         Add(REQUEST_REGISTER, "REQUEST_REGISTER", static (h, r) => h.OnRequestRegister(r));
         Add(NOTIFICATION, "NOTIFICATION", static (h, r) => h.OnNotification(r));
         Add(PRIVATE_SETTING, "ReadPrivateSetting", static (h, r) => h.ReadPrivateSetting(r));
+        AddNoticeRoutes();
 
         // Login.
         Add(LOGIN, "OnLogin", static (h, r) => h.OnLogin(r));
