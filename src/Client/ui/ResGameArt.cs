@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
@@ -14,26 +15,6 @@ public static class ResGameArt
     /// <summary>Side of a currency or badge picture in texels.</summary>
     public const int IconSize = 64;
 
-    private static readonly Dictionary<string, Func<Texture>> drawings = new(StringComparer.Ordinal)
-    {
-        [ResGame.PathLoading] = LoadingDots,
-        [ResGame.PathCoin] = () => Medallion("Coin", ResGame.COINS_COLOR, Emblem.Star),
-        [ResGame.PathGem] = () => Medallion("Gem", ResGame.GEM_COLOR, Emblem.Diamond),
-        [ResGame.PathRuby] = () => Medallion("Ruby", ResGame.RUBY_COLOR, Emblem.Hexagon),
-        [ResGame.PathExp] = () => Medallion("Exp", ResGame.QUANTITY_COLOR, Emblem.Chevron),
-        [ResGame.PathFarmCoin] = () => Medallion("FarmCoin", Color.FromBytes(120, 186, 64), Emblem.Leaf),
-        [ResGame.PathStamina] = () => Medallion("Stamina", Color.FromBytes(245, 128, 48), Emblem.Bolt),
-        [ResGame.PathTabAll] = () => Medallion("TabAll", Color.FromBytes(110, 120, 140), Emblem.Grid),
-        [ResGame.PathFish] = () => Medallion("Fish", Color.FromBytes(64, 150, 220), Emblem.Fish),
-        [ResGame.PathBug] = () => Medallion("Bug", Color.FromBytes(150, 110, 200), Emblem.Dot),
-        [ResGame.PathVongDo] = () => Ring("VongDo", Color.FromBytes(223, 70, 60)),
-        [ResGame.PathVongXanh] = () => Ring("VongXanh", Color.FromBytes(60, 190, 90)),
-        [ResGame.PathVongCam] = () => Ring("VongCam", Color.FromBytes(245, 150, 40)),
-        [ResGame.PathChiDuong0] = () => Medallion("la_ban", Color.FromBytes(59, 159, 211), Emblem.Chevron),
-        [ResGame.PathChiDuong1] = () => Medallion("icn_Tab_09", Color.FromBytes(223, 91, 69), Emblem.Diamond),
-        [ResGame.PathChiDuong2] = () => Medallion("icn_Tab_010", Color.FromBytes(37, 167, 225), Emblem.Fish),
-    };
-
     /// <summary>Background colours of the item cells 0..4, from common to rare.</summary>
     private static readonly Color[] ItemBackgrounds =
     [
@@ -43,8 +24,31 @@ public static class ResGameArt
 
     private static readonly Color[] Podium = [Color.FromBytes(250, 200, 60), Color.FromBytes(190, 198, 210), Color.FromBytes(214, 140, 84)];
 
-    static ResGameArt()
+    /// <summary>The drawing of each path; fixed for the run (nothing clears or adds to it).</summary>
+    private static readonly FrozenDictionary<string, Func<Texture>> drawings = Drawings().ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static Dictionary<string, Func<Texture>> Drawings()
     {
+        var drawings = new Dictionary<string, Func<Texture>>(StringComparer.Ordinal)
+        {
+            [ResGame.PathLoading] = LoadingDots,
+            [ResGame.PathCoin] = () => Medallion("Coin", ResGame.COINS_COLOR, Emblem.Star),
+            [ResGame.PathGem] = () => Medallion("Gem", ResGame.GEM_COLOR, Emblem.Diamond),
+            [ResGame.PathRuby] = () => Medallion("Ruby", ResGame.RUBY_COLOR, Emblem.Hexagon),
+            [ResGame.PathExp] = () => Medallion("Exp", ResGame.QUANTITY_COLOR, Emblem.Chevron),
+            [ResGame.PathFarmCoin] = () => Medallion("FarmCoin", Color.FromBytes(120, 186, 64), Emblem.Leaf),
+            [ResGame.PathStamina] = () => Medallion("Stamina", Color.FromBytes(245, 128, 48), Emblem.Bolt),
+            [ResGame.PathTabAll] = () => Medallion("TabAll", Color.FromBytes(110, 120, 140), Emblem.Grid),
+            [ResGame.PathFish] = () => Medallion("Fish", Color.FromBytes(64, 150, 220), Emblem.Fish),
+            [ResGame.PathBug] = () => Medallion("Bug", Color.FromBytes(150, 110, 200), Emblem.Dot),
+            [ResGame.PathVongDo] = () => Ring("VongDo", Color.FromBytes(223, 70, 60)),
+            [ResGame.PathVongXanh] = () => Ring("VongXanh", Color.FromBytes(60, 190, 90)),
+            [ResGame.PathVongCam] = () => Ring("VongCam", Color.FromBytes(245, 150, 40)),
+            [ResGame.PathChiDuong0] = () => Medallion("la_ban", Color.FromBytes(59, 159, 211), Emblem.Chevron),
+            [ResGame.PathChiDuong1] = () => Medallion("icn_Tab_09", Color.FromBytes(223, 91, 69), Emblem.Diamond),
+            [ResGame.PathChiDuong2] = () => Medallion("icn_Tab_010", Color.FromBytes(37, 167, 225), Emblem.Fish),
+        };
+
         for (int i = 0; i < ItemBackgrounds.Length; i++)
         {
             Color c = ItemBackgrounds[i];
@@ -64,6 +68,7 @@ public static class ResGameArt
         drawings[ResGame.PathStar1] = () => Medallion("1 sao", ResGame.COINS_COLOR, Emblem.Star);
         drawings[ResGame.PathStar3] = () => Medallion("3 sao", ResGame.COINS_COLOR, Emblem.Dots(3));
         drawings[ResGame.PathStageChat] = () => Cell("img_StageChat", Color.FromBytes(59, 159, 211));
+        return drawings;
     }
 
     /// <summary>Whether a drawing exists for the path.</summary>

@@ -57,9 +57,10 @@ public class UIButtonTabFocus : Behaviour, IPointerDownHandler, IPointerUpHandle
     /// <summary>Wall-clock milliseconds on the engine's real-time clock.</summary>
     private static long NowMillis => (long)(Time.RealtimeSinceStartup * 1000.0);
 
-    protected override void Awake() => Bind();
-
-    /// <summary>Binds the base geometry and the cooldown picture once; safe to call before the object is shown.</summary>
+    /// <summary>
+    /// Binds the base geometry and the cooldown picture once, when the behaviour starts or is first pressed (a
+    /// template's behaviour is created before its children and its final size).
+    /// </summary>
     public void Bind()
     {
         if (awoken)
@@ -76,13 +77,19 @@ public class UIButtonTabFocus : Behaviour, IPointerDownHandler, IPointerUpHandle
             basePos = new Vector3(rt.AnchoredPosition, 0);
         }
         imgCooldown = Node.FindChild(CooldownChild)?.GetComponent<Image>();
+        EnsureCooldown();
+    }
+
+    /// <summary>A cooldown set after binding (by the wrapper) gets its fill picture too.</summary>
+    private void EnsureCooldown()
+    {
         if (imgCooldown == null && cooldownTime > 0)
         {
             imgCooldown = CreateCooldown();
         }
         if (imgCooldown != null)
         {
-            btn = Node.GetComponent<Button>();
+            btn ??= Node.GetComponent<Button>();
         }
     }
 
@@ -108,6 +115,7 @@ public class UIButtonTabFocus : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     protected override void Start()
     {
+        Bind();
         if (ImgFocus != null)
         {
             var path = new System.Text.StringBuilder();
@@ -183,6 +191,7 @@ public class UIButtonTabFocus : Behaviour, IPointerDownHandler, IPointerUpHandle
             return;
         }
         isPointerDown = false;
+        EnsureCooldown();
         isCooldown = imgCooldown != null && cooldownTime > 0;
         cooldownTimer = cooldownTime;
         if (dispointUp)

@@ -37,17 +37,13 @@ public class UIMessageServer : Behaviour
     [NotCloned] public float rectMaskWidth;
     [NotCloned] public bool isGetNextMess = true;
 
-    [NotCloned] private bool bound;
-
-    protected override void Awake() => Bind();
-
+    // Bound on first use rather than when created: a template's behaviour is created before its children.
     private void Bind()
     {
-        if (bound)
+        if (rectMask != null && rectMask.IsAlive)
         {
             return;
         }
-        bound = true;
         Bg = Node.FindChild(ChildBg);
         mess = Bg?.Find(PathText)?.GetComponent<RichText>();
         rectMess = mess?.RectTransform;
@@ -58,6 +54,7 @@ public class UIMessageServer : Behaviour
     /// <summary>Queues a text; the ticker starts, or takes it after the text it is showing.</summary>
     public void setMessServer(string text)
     {
+        Bind();
         isStart = true;
         if (string.IsNullOrEmpty(mess?.Text))
         {

@@ -33,11 +33,7 @@ public class UIQuickMsgPopup : Behaviour
     [NotCloned] public float time;
     [NotCloned] public MyScreen.QuickMsgInfo? curMess;
 
-    protected override void Awake()
-    {
-        instance = this;
-        Bind();
-    }
+    protected override void Awake() => instance = this;
 
     private void Bind()
     {
