@@ -172,7 +172,8 @@ public partial class ResGame : Behaviour
         return texture;
     }
 
-    private static readonly Dictionary<string, Texture> drawn = new(StringComparer.Ordinal);
+    /// <summary>Pictures loaded so far; a concurrent map because windows and headless clients may share a process.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture> drawn = new(StringComparer.Ordinal);
 
     private static Sprite? LoadSprite(string path) => LoadTexture(path) is { } t ? Sprite.Create(t) : null;
 
