@@ -84,8 +84,9 @@ public partial class ResGame : Behaviour
     public static void CreateResGame()
     {
         ResGameTemplate.Register();
-        Node? parent = Main.panelGeneral;
-        Node node = parent != null ? UiTemplates.Instantiate(PathTemplate, parent) : UiTemplates.Instantiate(PathTemplate);
+        Node node = Main.panelGeneral is { IsAlive: true } parent
+            ? UiTemplates.Instantiate(PathTemplate, parent)
+            : UiTemplates.Instantiate(PathTemplate);
         node.SetActive(false);
         objResGame = node;
         me = node.GetComponent<ResGame>() ?? node.AddComponent<ResGame>();

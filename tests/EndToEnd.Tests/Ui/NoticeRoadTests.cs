@@ -28,8 +28,8 @@ public sealed class NoticeRoadTests : IAsyncLifetime
         Main.ObjMessSv = UiTemplates.Instantiate(Main.PathMessSv, canvas);
         Main.ObjQuickMsg = UiTemplates.Instantiate(Main.PathQuickMsgPopup, canvas);
         Main.ObjQuickMsg.SetActive(false);
+        Main.panelGeneral = canvas;
         ResGame.CreateResGame();
-        ResGame.objResGame!.SetParent(canvas, worldPositionStays: false);
         ResGame.SetActive(true);
     }
 
@@ -46,6 +46,7 @@ public sealed class NoticeRoadTests : IAsyncLifetime
         UIMessageServer.clearMess();
         Main.ObjMessSv = null;
         Main.ObjQuickMsg = null;
+        Main.panelGeneral = null;
         MyScreen.quickMsg = null;
         ResGame.me = null;
         ResGame.objResGame = null;
