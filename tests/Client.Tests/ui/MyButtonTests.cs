@@ -211,3 +211,32 @@ public sealed class MyButtonTests : IDisposable
         Assert.Equal(new Vector2(82, 70), raw.RectTransform.SizeDelta);
     }
 }
+
+[Collection(ClientState.Name)]
+public sealed class ButtonStateTests : IDisposable
+{
+    private readonly WidgetHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void A_themed_button_lightens_under_the_pointer_and_darkens_while_pressed()
+    {
+        var node = ui.Add(U.Button("BtnOk", "OK"));
+        var face = node.GetComponent<Image>()!;
+        ui.Host.MovePointer(new Vector2(10, 10));
+        ui.Host.Step();
+        var normal = face.DrawColor;
+        var centre = WidgetHost.Centre(node);
+
+        ui.Host.MovePointer(centre);
+        ui.Host.Step();
+        var hover = face.DrawColor;
+        ui.Host.PointerDown(centre);
+        ui.Host.Step();
+        var pressed = face.DrawColor;
+
+        Assert.True(hover.B > normal.B && hover.R > normal.R, "no hover: " + normal + " → " + hover);
+        Assert.True(pressed.B < normal.B, "not darker when pressed: " + pressed);
+    }
+}
