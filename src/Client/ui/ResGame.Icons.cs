@@ -18,16 +18,19 @@ public partial class ResGame
     public const float AutoShrink = 1.4f;
 
     /// <summary>Resource type of general downloaded images.</summary>
-    public const int DataTypeImage = 14;
+    public const int DataTypeImage = Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE;
 
     /// <summary>Resource type of house-item icons.</summary>
-    public const int DataTypeHouseIcon = 9;
+    public const int DataTypeHouseIcon = Cmd_Message.DATA_TYPE_FARM_IMAGE;
 
     /// <summary>Resource type of farm product icons.</summary>
-    public const int DataTypeFarmProduct = 41;
+    public const int DataTypeFarmProduct = Cmd_Message.DATA_TYPE_FARM_IMAGE_NEW;
 
     /// <summary>Resource type of pose icons.</summary>
-    public const int DataTypePose = 12;
+    public const int DataTypePose = Cmd_Message.DATA_TYPE_ACTION_AND_IMG;
+
+    /// <summary>Furniture rewards are looked up among the inside items.</summary>
+    public const int FurnitureKind = 1;
 
     public const string LineTypeDataMissing = "Error: TypeData doesn't exist! ";
 
@@ -115,6 +118,8 @@ public partial class ResGame
                 return icon.image;
             case 6:
                 return () => GameData.GetTexServer(DataTypeHouseIcon, iconId);
+            case 9:
+                return GameData.getHouseItemInfo(iconId, FurnitureKind) is { } furniture ? furniture.getImage : null;
             case 11:
                 if (typeData == -1)
                 {
@@ -122,6 +127,8 @@ public partial class ResGame
                     return null;
                 }
                 return () => GameData.GetTexServer(typeData, iconId);
+            case 12:
+                return GameData.GetPet_Info(iconId) is { } pet ? pet.GetImage : null;
             case 13:
                 return GameData.getShopFarmItemInfo(iconId, -1) is { } farmItem ? farmItem.GetImgShop : null;
             case 14:

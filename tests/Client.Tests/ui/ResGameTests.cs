@@ -173,6 +173,23 @@ public sealed class ResGameTests : IDisposable
     }
 
     [Fact]
+    public void A_furniture_reward_keeps_the_asked_size_and_a_missing_record_draws_nothing()
+    {
+        GameData.houseItemList = [new HouseItemInfo { IDInfo = 7, IDIcon = 70 }];
+        var furniture = Raw();
+        ResGame.SetIconQua(furniture, 9, 7, 70, 70, -1, 0, auto: true);
+        Assert.Same(ResGame.texLoading, furniture.Texture);
+        Assert.Equal(new Vector2(70, 70), furniture.RectTransform.SizeDelta);
+
+        var missing = Raw();
+        ResGame.SetIconQua(missing, 9, 8, 70, 70, -1, 0, auto: true);
+        ResGame.SetIconQua(missing, 12, 8, 70, 70);
+        client.Host.Step(2);
+        Assert.Null(missing.Texture);
+        Assert.Equal(new Vector2(10, 10), missing.RectTransform.SizeDelta);
+    }
+
+    [Fact]
     public void A_server_reward_without_a_data_type_logs_and_leaves_the_picture()
     {
         var raw = Raw();
