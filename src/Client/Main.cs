@@ -167,6 +167,7 @@ public class Main : Behaviour
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        UiWidgets.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -265,6 +266,7 @@ public class Main : Behaviour
         Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
         CRes.init();
         InitNewUI();
+        UiWidgets.Create(Node);
         MyTT.init();
         Canvas.UpdateIpDynamic();
         gameObjName = Node.Name;
@@ -460,6 +462,7 @@ public class Main : Behaviour
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
         MyScreen.clearData();
+        UIMessageServer.clearMess();
         MyTT.reloadLange();
         if (camera != null && camera.IsAlive)
         {

@@ -37,6 +37,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             ? AccountStore.OpenInMemory()
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));
         var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log);
+        Notices = new Notices(world);
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
@@ -61,6 +62,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>The demo data the data server offers (tables, versions, images).</summary>
     public DemoDataSet DataSet { get; }
+
+    /// <summary>Ticker lines, quick notices and money changes for the players online.</summary>
+    public Notices Notices { get; }
 
     /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
     public ServerTestApi TestApi { get; }

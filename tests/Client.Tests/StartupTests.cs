@@ -86,7 +86,8 @@ public class StartupTests : IDisposable
         Assert.NotNull(Main.ObjMainScr);
         Assert.Same(Main.panelGeneral, Main.ObjMainScr!.Parent);
         Assert.False(Main.ObjMainScr.ActiveSelf);
-        Assert.Null(Main.ObjQuickMsg);
+        Assert.False(Main.ObjQuickMsg!.ActiveSelf);
+        Assert.Null(Main.ObjStoreScr_New);
     }
 
     [Fact]

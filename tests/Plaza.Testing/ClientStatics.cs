@@ -53,13 +53,25 @@ public static class ClientStatics
     private static bool IsHeldObject(object? value) =>
         value != null && value.GetType().Assembly == Client && value.GetType().IsClass && value is not IEnumerable and not Delegate;
 
+    /// <summary>A map's entries through its dictionary enumerator: read-only maps enumerate key-value pairs otherwise.</summary>
+    private static object?[] Entries(IDictionary map)
+    {
+        var entries = new List<object?>(map.Count);
+        IDictionaryEnumerator e = map.GetEnumerator();
+        while (e.MoveNext())
+        {
+            entries.Add(e.Entry);
+        }
+        return entries.ToArray();
+    }
+
     private static Saved Save(object? value, bool withFields)
     {
         object?[]? items = value switch
         {
             Array array => array.Cast<object?>().ToArray(),
             MyVector vector => Enumerable.Range(0, vector.size()).Select(vector.elementAt).ToArray(),
-            IDictionary map => map.Cast<DictionaryEntry>().Select(e => (object?)e).ToArray(),
+            IDictionary map => Entries(map),
             IEnumerable list when value is not string && ClearMethod(value) != null => list.Cast<object?>().ToArray(),
             _ => null,
         };

@@ -21,4 +21,9 @@ public class HouseItemInfo
     public sbyte KindInOut;
     public sbyte typeInfo;
     public int priceSale;
+
+    /// <summary>The furniture's icon (house-item icon with the record's icon id), kept once it has arrived.</summary>
+    public MyImage? img;
+
+    public MyImage? getImage() => img ??= GameData.getTextureIconHouse(IDIcon);
 }

@@ -19,4 +19,9 @@ public class Pet_Info
     public int hatchingTime;
     public float speed;
     public sbyte idColor;
+
+    /// <summary>The pet's icon (resource type 41 with the record's icon id), kept once it has arrived.</summary>
+    public MyImage? img;
+
+    public MyImage? GetImage() => img ??= GameData.GetTexServer(Cmd_Message.DATA_TYPE_FARM_IMAGE_NEW, IDIcon);
 }

@@ -12,8 +12,14 @@ public class MyScreen
     /// <summary>Public chat lines of the map, oldest first.</summary>
     public static readonly List<ChatLine> publicChat = new();
 
-    /// <summary>Texts the server asked to show over the screen, in order.</summary>
+    /// <summary>
+    /// The server ticker messages received since the last <see cref="clearData"/>, with every display field the
+    /// server sent (only the text reaches the ticker); the oldest are dropped past <see cref="MaxInfoSv"/>.
+    /// </summary>
     public static readonly Queue<ServerMessage> serverMessages = new();
+
+    /// <summary>Ticker messages kept on record at most.</summary>
+    public const int MaxInfoSv = 64;
 
     /// <summary>Forgets the server messages waiting to be shown (the soft restart).</summary>
     public static void clearData() => serverMessages.Clear();
@@ -29,9 +35,50 @@ public class MyScreen
     /// <summary>Shows a player's public chat line (bubble and chat tab).</summary>
     public static void onChatPublic(int idUser, string text) => publicChat.Add(new ChatLine(idUser, "", text, false, 0));
 
-    /// <summary>Queues a text for the server-message display.</summary>
-    public static void addMessFromSV(string text, sbyte typeMsg, sbyte timeMsg, int color, bool paintBackground, System.Numerics.Vector2 pos) =>
+    /// <summary>Records a server announcement and hands its text to the ticker.</summary>
+    public static void addMessFromSV(string text, sbyte typeMsg, sbyte timeMsg, int color, bool paintBackground, System.Numerics.Vector2 pos)
+    {
+        Out.Log("addMessFromSV " + text + " typeMsg " + typeMsg + " " + timeMsg + " " + color);
+        while (serverMessages.Count >= MaxInfoSv)
+        {
+            serverMessages.Dequeue();
+        }
         serverMessages.Enqueue(new ServerMessage(text, typeMsg, timeMsg, color, paintBackground, pos));
+        Main.ObjMessSv?.GetComponent<UIMessageServer>()?.setMessServer(text);
+    }
+
+    /// <summary>One quick notice: its packed colour (not applied: notices show in white) and its text.</summary>
+    public sealed class QuickMsgInfo
+    {
+        public int textColor;
+        public string fullText = "";
+    }
+
+    /// <summary>White, the colour of every quick notice.</summary>
+    public const int QuickMsgWhite = 16777215;
+
+    /// <summary>The quick-notice display, found on the object the application built for it.</summary>
+    public static UIQuickMsgPopup? quickMsg
+    {
+        get => _quickMsg is { IsAlive: true } ? _quickMsg : _quickMsg = Main.ObjQuickMsg?.GetComponent<UIQuickMsgPopup>();
+        set => _quickMsg = value;
+    }
+
+    private static UIQuickMsgPopup? _quickMsg;
+
+    /// <summary>Shows a line of text for 2.5 seconds in the upper middle of the screen.</summary>
+    public static void addQuickMsg(string text) => addQuickMsg(text, QuickMsgWhite);
+
+    /// <summary>Shows a line of text for 2.5 seconds, replacing the notice shown.</summary>
+    public static void addQuickMsg(string text, int color)
+    {
+        var info = new QuickMsgInfo { textColor = color, fullText = text };
+        Out.Log("addQuickMsg " + text);
+        quickMsg?.addListQuickMsg(info);
+    }
+
+    /// <summary>Closes the notice box.</summary>
+    public static void clearAllQuickMsg() => quickMsg?.close();
 
     public void getFriendList(List<Friend> list) => sharedFriendList = list;
 

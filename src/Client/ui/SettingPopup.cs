@@ -18,6 +18,12 @@ public class SettingPopup : Popup
     /// <summary>How many privacy flags there are.</summary>
     public const int PrivateCount = 7;
 
+    /// <summary>Map music switch: 0 off.</summary>
+    public static int indexSMusic = 1;
+
+    /// <summary>Sound-effects switch: 0 off.</summary>
+    public static int indexSFX = 1;
+
     public const int OFF = 0;
     public const int ON = 1;
 

@@ -11,7 +11,7 @@ namespace Plaza.Client;
 /// game connection paused while the map loads so that no message touches a half-built map. Also holds the map
 /// state the world messages update: animations' server time and placed effects.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed partial class GameController : Behaviour
 {
     /// <summary>The loading screen shows at least this long before the old map is torn down.</summary>
     public const float JoinDelaySeconds = 2f;
@@ -188,7 +188,7 @@ public sealed class GameController : Behaviour
         pausedByJoin = true;
         yield return Wait.Seconds(JoinDelaySeconds);
 
-        if (UIDownLoad.isShowPopUpDownLoad)
+        if (UIDownLoad.isShow)
         {
             UIDownLoad.ShowUI(false, -1);
         }
@@ -454,6 +454,7 @@ public sealed class GameController : Behaviour
         {
             mapObject.Name = "MapDynamic " + mapId;
             AddTemplateObjectMap(mapObject);
+            SoundMap.AttachTo(mapObject);
         }
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;

@@ -6,6 +6,9 @@ namespace Plaza.Client;
 public class Weather
 {
     public short idModel = -1;
+
+    /// <summary>The weather's own sound (rain, wind) while one plays; the map music is then softer.</summary>
+    public Plaza.Engine.Audio.AudioSource? audio;
     public float sunIntensity;
     public bool isThunder;
     public string skyColor = "";

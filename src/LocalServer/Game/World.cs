@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Game;
 /// the bulk of the traffic, are queued per receiver and written once per relay tick, so a crowded map costs each
 /// receiver one write per tick instead of one per move.
 /// </summary>
-internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
+internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
 {
     /// <summary>How often queued relays are written: the client's own writer works in 20 ms cycles.</summary>
     public static readonly TimeSpan RelayTick = TimeSpan.FromMilliseconds(20);
@@ -141,6 +141,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
     public async Task JoinMapAsync(OnlinePlayer player, short mapId, (int X, int Y, int Z)? position)
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
+        var firstJoin = player.MapId < 0;
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
         lock (_lock)
@@ -168,6 +169,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
+        if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>Takes the player off its map but keeps it online (it went to a house or the farm).</summary>

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Storage;
 /// Accounts and characters in SQLite (a file under the data folder, or memory for tests). All statements are
 /// parameterised; one connection serves every thread under a lock.
 /// </summary>
-public sealed class AccountStore : IDisposable
+public sealed partial class AccountStore : IDisposable
 {
     /// <summary>Player ids start above this, clear of the small ids tests and tools use for scripted peers.</summary>
     private const int FirstPlayerId = 1000;

@@ -22,6 +22,8 @@ public static class Commands
     public const sbyte NewRegister = -69;
     public const sbyte LinkAccount = -39;
     public const sbyte MessageServer = -17;
+    public const sbyte ServerPopup = -10;
+    public const sbyte OnMoney = -11;
     public const sbyte EmotionTab = -60;
     public const sbyte FriendList = -18;
     public const sbyte ProfileImage = 120;

@@ -25,6 +25,8 @@ public class DispatcherTests : IDisposable
         { -3, "REQUEST_REGISTER" },
         { -4, "GET_SIZE_DATA" },
         { -9, "UDPCheck" },
+        { -10, "ServerPopup" },
+        { -11, "ReadOnMoney" },
         { -12, "UPDATE_LV" },
         { -13, "logged" },
         { -14, "logged" },
@@ -136,7 +138,7 @@ public class DispatcherTests : IDisposable
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY, Cmd_Message.GET_PROFILE_AVATAR,
         Cmd_Message.OPEN_CONTAINER, Cmd_Message.CHANGE_CLOTH_AVATAR, Cmd_Message.REQUEST_TOP_INFO,
-        Cmd_Message.ON_MONEY, Cmd_Message.SERVER_POPUP, Cmd_Message.ADMIN_HOUSE, Cmd_Message.AVATAR_ACTION,
+        Cmd_Message.ADMIN_HOUSE, Cmd_Message.AVATAR_ACTION,
         Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
     };
 

@@ -409,6 +409,6 @@ public class WorldReaderTests : IDisposable
             w.writeUTF("Sale");
         });
 
-        Assert.Equal(("Sale", -1f), (display.text, display.timeLeft));
+        Assert.Equal(("Sale", false), (display.text, display.isCheckTime));
     }
 }

@@ -19,6 +19,7 @@ public sealed class MapJoinTests : LocalServerTest
             && !GameController.instance.isLoading, "the joined map");
 
         Assert.False(Session.Game.pause);
+        Assert.False(UIDownLoad.isShow, "the data road's loading screen gave way to the map");
         Assert.Same(GameScr.gI(), Canvas.currentScreen);
         var neighbour = Assert.Single(Load.listPlayer_New);
         Assert.Equal(otherId, neighbour.ID);

@@ -103,7 +103,7 @@ public static class UiTheme
         _ => PrimaryColor,
     };
 
-    /// <summary>State tints of themed buttons: darker when pressed, greyed when disabled.</summary>
-    public static ColorBlock ButtonStates => new(Color.White, new Color(1.0f, 1.0f, 1.0f), new Color(0.8f, 0.8f, 0.8f),
+    /// <summary>State tints of themed buttons: lighter under the pointer, darker when pressed, greyed when disabled.</summary>
+    public static ColorBlock ButtonStates => new(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.8f, 0.8f, 0.8f),
         Color.White, new Color(0.62f, 0.62f, 0.62f, 0.7f));
 }

@@ -1,0 +1,21 @@
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// What the operator of the local server (and its tests) can tell players: ticker lines to everyone, a quick
+/// notice to one player, and money credited or debited, which the server stores before it tells the player.
+/// </summary>
+public sealed class Notices
+{
+    private readonly World _world;
+
+    internal Notices(World world) => _world = world;
+
+    /// <summary>A ticker line for every player online; how many were reached.</summary>
+    public Task<int> AnnounceAsync(string text) => _world.AnnounceAsync(text);
+
+    /// <summary>A quick notice for one online player (colour 0: white); false when the player is not online.</summary>
+    public Task<bool> NotifyAsync(int playerId, string text, int colour = 0) => _world.NotifyAsync(playerId, text, colour);
+
+    /// <summary>Adds an amount (negative to take) of kind 1 coins, 2 gems, 3 rubies or 10 farm coins; false when refused.</summary>
+    public Task<bool> CreditAsync(int playerId, int kind, int amount) => _world.CreditAsync(playerId, kind, amount);
+}

@@ -1,0 +1,65 @@
+namespace Plaza.LocalServer.Game;
+
+/// <summary>Announcements to players: the welcome on the first map of a login, ticker lines, notices, money changes.</summary>
+internal sealed partial class World
+{
+    /// <summary>Colour of the server's own ticker lines (the client shows them in its ticker style).</summary>
+    public const int TickerColour = 0xFFD45A;
+
+    public static string WelcomeLine(string name) => "Welcome to Plaza, " + name + "! Be kind in public chat.";
+
+    public const string WelcomeNotice = "You are online.";
+
+    /// <summary>The first map of a login greets the player in the ticker and with a quick notice.</summary>
+    private async Task WelcomeAsync(OnlinePlayer player)
+    {
+        await player.Connection.SendAsync(NoticeMessages.Ticker(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
+        await player.Connection.SendAsync(NoticeMessages.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
+    }
+
+    /// <summary>Sends a ticker line to every player online; the number reached.</summary>
+    public async Task<int> AnnounceAsync(string text)
+    {
+        List<OnlinePlayer> everyone;
+        lock (_lock)
+        {
+            everyone = [.. _players.Values];
+        }
+
+        await SendAllAsync(everyone, NoticeMessages.Ticker(text, TickerColour)).ConfigureAwait(false);
+        return everyone.Count;
+    }
+
+    /// <summary>Shows a quick notice to one online player; false when it is not online.</summary>
+    public async Task<bool> NotifyAsync(int playerId, string text, int colour)
+    {
+        if (Find(playerId) is not { } player)
+        {
+            return false;
+        }
+
+        await player.Connection.SendAsync(NoticeMessages.QuickNotice(text, colour)).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>
+    /// Credits (or debits) one kind of a player's money, stored first, then tells the player when it is online;
+    /// false when the store refuses (unknown kind or player, a balance that would go below zero).
+    /// </summary>
+    public async Task<bool> CreditAsync(int playerId, int kind, int amount)
+    {
+        var record = accounts.AddMoney(playerId, kind, amount);
+        if (record is null)
+        {
+            log.Info($"[Game] money change of {amount} kind {kind} for player {playerId} refused");
+            return false;
+        }
+
+        if (Find(playerId) is { } player)
+        {
+            await player.Connection.SendAsync(NoticeMessages.MoneyChange(kind, amount, record)).ConfigureAwait(false);
+        }
+
+        return true;
+    }
+}
