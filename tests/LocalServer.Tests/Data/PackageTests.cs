@@ -168,6 +168,7 @@ public sealed class PackageTests
 
         // A top covers the chest and both arms down to the hands.
         Assert.Superset(new[] { "Spine1", "Left_Shoulder", "Left_Elbow", "Left_Hand", "Right_Shoulder", "Right_Elbow", "Right_Hand" }.Select(Skeleton.IndexOf).ToHashSet(), used);
+        Assert.DoesNotContain(Skeleton.IndexOf("Left_Foot"), used);
     }
 
     [Fact]
