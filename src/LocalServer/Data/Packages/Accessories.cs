@@ -258,35 +258,43 @@ internal static class Accessories
         }
     }
 
-    /// <summary>Wings around the spine bone's origin, spread behind the back.</summary>
+    /// <summary>Wings around the spine bone's origin, spread behind the back and out past the shoulders.</summary>
     public static void Wings(LowPolyMesh m, PartLook look)
     {
         var (main, accent) = (look.Main, look.Accent);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            var spread = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.5f);
+            // Each wing leans back from the spine and tilts up towards its tip.
+            var spread = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f);
+            Vector3 At(float x, float y) => new Vector3(0, 0.12f, -0.16f) + Vector3.Transform(new Vector3(side * x, y, 0), spread);
             switch (look.Style)
             {
                 case 0:
-                    for (var f = 0; f < 3; f++)
+                    for (var f = 0; f < 4; f++)
                     {
-                        m.Box(new(side * (0.2f + f * 0.05f), 0.16f - f * 0.09f, -0.15f - f * 0.02f), new(0.34f - f * 0.06f, 0.1f, 0.02f), f == 0 ? main : White, 0,
-                            spread * TurnZ(side * (0.35f + f * 0.15f)));
+                        m.Box(At(0.22f + f * 0.06f, 0.2f - f * 0.11f), new(0.46f - f * 0.08f, 0.1f, 0.03f), f == 0 ? accent : main, 0, spread * TurnZ(side * (0.45f - f * 0.12f)));
                     }
 
                     break;
                 case 1:
-                    m.Box(new(side * 0.2f, 0.2f, -0.15f), new(0.3f, 0.3f, 0.015f), main, 0, spread * TurnZ(side * 0.4f));
-                    m.Box(new(side * 0.17f, -0.05f, -0.15f), new(0.2f, 0.2f, 0.015f), accent, 0, spread * TurnZ(side * -0.3f));
-                    m.Box(new(side * 0.22f, 0.22f, -0.16f), new(0.1f, 0.1f, 0.01f), White, 0, spread);
+                    m.Box(At(0.28f, 0.22f), new(0.42f, 0.36f, 0.02f), main, 0, spread * TurnZ(side * 0.3f));
+                    m.Box(At(0.22f, -0.12f), new(0.3f, 0.26f, 0.02f), accent, 0, spread * TurnZ(side * -0.35f));
+                    m.Box(At(0.33f, 0.26f) + new Vector3(0, 0, -0.012f), new(0.12f, 0.12f, 0.01f), White, 0, spread);
+                    m.Box(At(0.24f, -0.12f) + new Vector3(0, 0, -0.012f), new(0.07f, 0.07f, 0.01f), White, 0, spread);
                     break;
                 case 2:
-                    m.Frustum(new(side * 0.22f, 0.12f, -0.15f), new(0.04f, 0.34f, 0.015f), new(9f, 1f), Dark, 0, spread * TurnZ(side * 1.2f));
-                    m.Box(new(side * 0.22f, 0.2f, -0.158f), new(0.3f, 0.02f, 0.01f), main, 0, spread * TurnZ(side * 0.3f));
+                    m.Box(At(0.3f, 0.28f), new(0.5f, 0.04f, 0.03f), Dark, 0, spread * TurnZ(side * 0.25f));
+                    for (var f = 0; f < 3; f++)
+                    {
+                        m.Frustum(At(0.14f + f * 0.14f, 0.12f + f * 0.04f), new(0.16f, 0.26f, 0.02f), new(1f, 1f), f == 1 ? main : Dark, 0,
+                            spread * TurnZ(side * (0.25f - f * 0.05f)));
+                    }
+
                     break;
                 default:
-                    m.Box(new(side * 0.14f, 0.26f, -0.15f), new(0.12f, 0.4f, 0.01f), main, 0, spread * TurnZ(side * -0.5f));
-                    m.Box(new(side * 0.12f, -0.02f, -0.15f), new(0.08f, 0.22f, 0.01f), accent, 0, spread * TurnZ(side * -2.4f));
+                    m.Box(At(0.2f, 0.28f), new(0.16f, 0.5f, 0.015f), main, 0, spread * TurnZ(side * -0.55f));
+                    m.Box(At(0.16f, -0.1f), new(0.12f, 0.26f, 0.015f), accent, 0, spread * TurnZ(side * -2.3f));
+                    m.Box(At(0.22f, 0.3f) + new Vector3(0, 0, -0.01f), new(0.06f, 0.3f, 0.01f), White, 0, spread * TurnZ(side * -0.55f));
                     break;
             }
         }

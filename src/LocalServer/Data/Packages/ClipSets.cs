@@ -252,7 +252,7 @@ internal static class ClipSets
     /// <summary>Arms reaching forward and round a partner at the given shoulder pitch.</summary>
     private static (string, Motion)[] Embrace(float pitch) =>
     [
-        ("Left_Shoulder", _ => new Vector3(pitch, 30, 0)), ("Right_Shoulder", _ => new Vector3(pitch, -30, 0)), ("Left_Elbow", _ => Z(60)), ("Right_Elbow", _ => Z(-60)),
+        ("Left_Shoulder", _ => new Vector3(pitch, 30, 0)), ("Right_Shoulder", _ => new Vector3(pitch, -30, 0)), ("Left_Elbow", _ => Z(35)), ("Right_Elbow", _ => Z(-35)),
     ];
 
     /// <summary>Legs and arms swinging against each other, as in walking and running.</summary>
