@@ -35,10 +35,10 @@ public sealed class AvatarContentTests
         }
     }
 
-    public static TheoryData<int> ShopSlots() => [1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 13, 20, 21, 22, 23, 30];
+    public static TheoryData<int> StyledSlots() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 18, 19, 20, 21, 22, 23, 30];
 
     [Theory]
-    [MemberData(nameof(ShopSlots))]
+    [MemberData(nameof(StyledSlots))]
     public void A_slot_has_parts_of_different_shapes_for_each_gender_it_dresses(int slot)
     {
         var parts = Data.Catalog.Parts.Where(p => p.Slot == slot).ToList();
@@ -246,8 +246,18 @@ public sealed class AvatarContentTests
     }
 
     [Fact]
-    public void Hair_flattens_only_above_the_crown_by_its_one_blend_shape()
+    public void Hair_flattens_only_above_the_crown_by_its_one_blend_shape_which_every_hat_asks_for()
     {
+        foreach (var hat in Data.Catalog.Parts.Where(p => p.Slot == 8))
+        {
+            var (manifest, _) = Open(hat.Id);
+            var point = manifest.RootElement.GetProperty("objects")[0].GetProperty("children").EnumerateArray()
+                .Single(c => c.GetProperty("name").GetString() == PartModels.AttachmentPoint);
+            var fields = Assert.Single(point.GetProperty("components").EnumerateArray()).GetProperty("fields");
+            Assert.Equal("Head", fields.GetProperty("txtBone").GetString());
+            Assert.InRange(fields.GetProperty("blendshapehair").GetSingle(), 1, 100);
+        }
+
         foreach (var part in Data.Catalog.Parts.Where(p => p.Slot == 2))
         {
             var (_, model) = Open(part.Id);

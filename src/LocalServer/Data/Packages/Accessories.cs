@@ -22,6 +22,9 @@ internal static class Accessories
 
     private static Quaternion TurnZ(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
 
+    /// <summary>How far each hat style flattens the hair under it (the weight of the hair's squash shape).</summary>
+    public static readonly float[] HairSquash = [100, 100, 60, 100];
+
     public static void Hat(LowPolyMesh m, PartLook look)
     {
         var h = J("Head");

@@ -23,6 +23,9 @@ internal static class PartModels
     /// <summary>The node of a part model holding its cloth (for a face: the eyes and mouth with their blend shapes).</summary>
     public const string ModelNode = "Model";
 
+    /// <summary>The component kind (and node) of a hat's attachment point.</summary>
+    public const string AttachmentPoint = "PosPlus";
+
     /// <summary>The shader of skin materials: the one the client tints.</summary>
     public const string SkinShader = "Plaza/Skin";
 
@@ -67,6 +70,13 @@ internal static class PartModels
         }
 
         var root = new PackageNode(name);
+        if (slot == 8)
+        {
+            // The attachment point a hat offers: a body bug sits on its crown, and the hair flattens under it.
+            root.Add(new PackageNode(AttachmentPoint) { Position = new(0, 2f, 0) })
+                .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
+        }
+
         var holder = root;
         switch (attachment)
         {
@@ -237,8 +247,16 @@ internal static class PartModels
                 m.Prism(new(0, 0.2f, 0), 0.12f, 0.04f, 0.06f, 8, accent);
                 break;
             case 19:
-                m.Box(new(0, 0, 0.6f), new(0.025f, 0.025f, 1.2f), accent);
+                // Longer and stouter rods by style; the bamboo one has joints along it.
+                var rod = 1.2f + look.Style * 0.25f;
+                var thickness = look.Style == 3 ? 0.04f : 0.025f;
+                m.Box(new(0, 0, rod / 2), new(thickness, thickness, rod), look.Style == 2 ? 0xC9B26BFF : accent);
                 m.Prism(new(0, -0.04f, 0.1f), 0.04f, 0.04f, 0.04f, 8, main);
+                for (var joint = 1; look.Style == 2 && joint < 5; joint++)
+                {
+                    m.Box(new(0, 0, rod * joint / 5), new(0.034f, 0.034f, 0.02f), 0x8B7A3BFF);
+                }
+
                 break;
             case 33:
                 m.Box(new(0, 0.2f, 0), new(0.45f, 0.1f, 0.45f), main);
