@@ -94,6 +94,18 @@ internal sealed class DressedAvatar
         }
     }
 
+    /// <summary>Flattens the worn hair under a hat, as the hat's attachment point asks.</summary>
+    public void SquashHair(float weight)
+    {
+        foreach (var model in Models)
+        {
+            if (model.Name.Length == 3 && model.Name[0] == '2' && model.Find(PartModels.ModelNode)?.GetComponent<SkinnedMeshRenderer>() is { } hair)
+            {
+                hair.SetBlendShapeWeight(0, weight);
+            }
+        }
+    }
+
     /// <summary>Tints every skin material of the worn models.</summary>
     public void SetSkin(Color tone)
     {

@@ -46,6 +46,8 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
                 avatar.Node.LocalPosition = new Vector3((i - 2) * 1.15f, 0f, 0f);
                 avatar.Wear(parts);
                 avatar.SetSkin(skin);
+                if (Array.Exists(parts, p => p / 100 == 8))
+                    avatar.SquashHair(100f);
                 avatar.Play(clip);
 
                 // A held pose a quarter into the clip, the stride at its widest, however fast the frames come.
@@ -79,7 +81,7 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         Assert.True(MathF.Abs(feet.Z) > 0.1f, "the walker's feet do not stride: " + feet);
 
         // Different tops: the chest colours of the five differ from one another.
-        var chests = avatars.Select(a => Sample(image, camera!, a.Bone("Spine1").Position + new Vector3(0, 0.05f, 0.12f))).ToList();
+        var chests = avatars.Select(a => Sample(image, camera!, a.Bone("Spine1").Position + new Vector3(0, 0.1f, 0.12f))).ToList();
         for (var a = 0; a < chests.Count; a++)
         {
             for (var b = a + 1; b < chests.Count; b++)
