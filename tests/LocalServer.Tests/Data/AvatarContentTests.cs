@@ -148,7 +148,6 @@ public sealed class AvatarContentTests
 
             Assert.Equal(100, thresholds);
             Assert.Contains(anim, index);
-            Assert.True(ClipSets.Knows(anim), $"action {id} plays '{anim}', which has no clips of its own");
             Assert.Equal(Math.Max(1, (int)variants), ClipNames(anim).Count);
             if (anim2 is not ("-1" or "0" or ""))
             {

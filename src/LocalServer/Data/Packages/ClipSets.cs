@@ -44,9 +44,6 @@ internal static class ClipSets
     /// <summary>The clip of the name itself, without its variants.</summary>
     public static ClipTracks Clip(string name) => Clips(name)[0];
 
-    /// <summary>Whether an animation name has clips of its own (every other name would get the standing clip).</summary>
-    public static bool Knows(string name) => name is "stand" || !ReferenceEquals(SetOf(name), StandSet);
-
     private static ClipTracks Sample(string name, Definition definition)
     {
         var (length, loop, motions, hipsLift) = definition;
@@ -240,7 +237,7 @@ internal static class ClipSets
                 ("Right_Shoulder", p => X(-60 + Wave(p * 2, 15))), ("Right_Elbow", _ => X(-20)),
             ], _ => -0.3f)],
         "pet_scold" => [new(1f, true, [("Right_Shoulder", _ => X(-80)), ("Right_Elbow", p => new Vector3(-40, 0, Wave(p * 3, 20))), ("Left_Shoulder", _ => Z(-30)), ("Left_Elbow", _ => Z(80)), ("Head", _ => X(10))])],
-        _ => StandSet,
+        _ => throw new ArgumentException("no clips are made for the animation " + name, nameof(name)),
     };
 
     /// <summary>Arms hanging a little away from the body, elbows soft: the rest of a standing avatar.</summary>
