@@ -93,6 +93,48 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void From_a_follow_camera_behind_and_above_walkers_show_their_hair_and_the_backs_of_their_tops()
+    {
+        string d = display.Require();
+        Camera? camera = null;
+        var avatars = new List<DressedAvatar>();
+        short[][] looks = [[206, 304, 401, 504, 1102], [205, 308, 406, 505, 1106], [202, 301, 404, 502, 1104]];
+        var image = WindowScene.Capture(d, 30, host =>
+        {
+            var settings = RenderSettings.For(host.World);
+            settings.Skybox = new Material(Shader.SkyName, "Sky");
+            var sun = new Node("Sun", host.World) { LocalEulerAngles = new Vector3(50f, 20f, 0f) };
+            sun.AddComponent<Light>();
+            camera = WindowScene.MainCamera(new Vector3(0f, 2.6f, -3.2f), new Vector3(0f, 1.1f, 0.5f));
+            WindowScene.Primitive("Ground", MeshPrimitives.Plane(60f, 10), new Color(0.45f, 0.7f, 0.4f), Vector3.Zero);
+            var players = new Node("Players", host.World);
+            for (var i = 0; i < looks.Length; i++)
+            {
+                var avatar = new DressedAvatar(players, "Walker" + i);
+                avatar.Node.LocalPosition = new Vector3((i - 1) * 0.9f, 0f, i == 1 ? 0.6f : 0f);
+                avatar.Wear(looks[i]);
+                avatar.SetSkin(new Color(0.85f, 0.65f, 0.5f));
+                avatar.Play("walk");
+                var state = avatar.Player["walk"]!;
+                state.Speed = 0f;
+                state.Time = state.Length * 0.2f;
+                avatars.Add(avatar);
+            }
+        }, "dressed-avatars-follow");
+
+        for (var i = 0; i < avatars.Count; i++)
+        {
+            var hair = Colour(looks[i][0]);
+            var top = Colour(looks[i][1]);
+            var crown = avatars[i].Bone("Head").Position + new Vector3(0, 0.3f, -0.05f);
+            // Low on the back, below where long hair falls.
+            var back = avatars[i].Bone("Spine1").Position + new Vector3(0, -0.1f, -0.1f);
+            Assert.True(WindowScene.AnyNear(image, camera!, crown, 2, c => Near(c, hair, 0.15f)), $"walker {i} shows no hair from behind");
+            Assert.True(WindowScene.AnyNear(image, camera!, back, 2, c => Near(c, top, 0.15f)), $"walker {i} shows no top on its back");
+        }
+    }
+
+    [Fact]
     public void Face_blend_shapes_close_the_eyes_and_open_the_mouth_in_the_window()
     {
         string d = display.Require();
@@ -134,6 +176,12 @@ public sealed class DressedAvatarWindowTests(VirtualDisplay display)
         Assert.False(WindowScene.AnyNear(image, camera!, Eye(0), 1, IsEye), "a closed eye still shows");
         Assert.True(Near(Sample(image, camera!, BelowMouth(2)), skin, 0.2f), "a closed mouth reaches below the lips");
         Assert.False(Near(Sample(image, camera!, BelowMouth(1)), skin, 0.2f), "an open mouth does not show below the lips");
+    }
+
+    private static Color Colour(short part)
+    {
+        var rgba = Plaza.LocalServer.Data.DemoCatalog.AllParts.Single(p => p.Id == part).Main;
+        return new Color((rgba >> 24) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f);
     }
 
     private static Color Sample(ImageResult image, Camera camera, Vector3 world)
