@@ -35,7 +35,7 @@ public sealed class AvatarContentTests
         }
     }
 
-    public static TheoryData<int> StyledSlots() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 18, 19, 20, 21, 22, 23, 30];
+    public static TheoryData<int> StyledSlots() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 13, 18, 19, 20, 21, 22, 23, 24, 25, 30];
 
     [Theory]
     [MemberData(nameof(StyledSlots))]

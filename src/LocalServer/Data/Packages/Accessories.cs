@@ -261,6 +261,63 @@ internal static class Accessories
         }
     }
 
+    /// <summary>A ring around the hand bone's origin, or a necklace around the spine bone's, hanging on the chest.</summary>
+    public static void Jewellery(int slot, LowPolyMesh m, PartLook look)
+    {
+        var (main, accent) = (look.Main, look.Accent);
+        if (slot == 24)
+        {
+            // A band round the fingers of the hand, its stone on the back of the hand.
+            var finger = new Vector3(0.02f, -0.09f, 0.005f);
+            var stone = finger + new Vector3(0, 0.008f, 0.05f);
+            m.Prism(finger, 0.047f, 0.047f, 0.015f, 8, main);
+            switch (look.Style)
+            {
+                case 0:
+                    m.Box(stone, new(0.015f, 0.015f, 0.015f), White);
+                    break;
+                case 1:
+                    m.Box(stone, new(0.03f, 0.03f, 0.02f), accent, 0, TurnZ(MathF.PI / 4));
+                    break;
+                case 2:
+                    m.Prism(finger + new Vector3(0, 0.022f, 0), 0.048f, 0.048f, 0.012f, 8, accent);
+                    break;
+                default:
+                    m.Box(stone + new Vector3(-0.006f, 0, 0), new(0.016f, 0.016f, 0.012f), accent, 0, TurnZ(MathF.PI / 4));
+                    m.Box(stone + new Vector3(0.006f, 0, 0), new(0.016f, 0.016f, 0.012f), accent, 0, TurnZ(MathF.PI / 4));
+                    break;
+            }
+
+            return;
+        }
+
+        var drop = look.Style == 3 ? 0.12f : 0;
+        m.Box(new(0, 0.21f, 0.105f), new(0.2f, 0.012f, 0.01f), main);
+        m.Box(new(-0.07f, 0.19f - drop / 2, 0.106f), new(0.01f, 0.04f + drop, 0.01f), main, 0, TurnZ(-0.5f));
+        m.Box(new(0.07f, 0.19f - drop / 2, 0.106f), new(0.01f, 0.04f + drop, 0.01f), main, 0, TurnZ(0.5f));
+        var pendant = new Vector3(0, 0.16f - drop, 0.11f);
+        switch (look.Style)
+        {
+            case 0:
+                m.Box(pendant, new(0.035f, 0.035f, 0.01f), accent);
+                break;
+            case 1:
+                m.Box(pendant, new(0.045f, 0.045f, 0.01f), accent);
+                m.Box(pendant, new(0.045f, 0.045f, 0.01f), accent, 0, TurnZ(MathF.PI / 4));
+                break;
+            case 2:
+                for (var bead = -3; bead <= 3; bead++)
+                {
+                    m.Box(new(bead * 0.026f, 0.17f + MathF.Abs(bead) * 0.008f, 0.112f), new(0.02f, 0.02f, 0.02f), White);
+                }
+
+                break;
+            default:
+                m.Prism(pendant + new Vector3(0, -0.02f, 0), 0.03f, 0.03f, 0.04f, 8, accent);
+                break;
+        }
+    }
+
     /// <summary>Wings around the spine bone's origin, spread behind the back and out past the shoulders.</summary>
     public static void Wings(LowPolyMesh m, PartLook look)
     {

@@ -195,13 +195,8 @@ internal static class PartModels
                 m.Box(new(-0.2f, 0.84f, 0), new(0.09f, 0.1f, 0.09f), main, J("Left_Hand"));
                 m.Box(new(0.2f, 0.84f, 0), new(0.09f, 0.1f, 0.09f), main, J("Right_Hand"));
                 break;
-            case 24:
-                m.Prism(new(0, -0.05f, 0), 0.02f, 0.02f, 0.015f, 6, main);
-                m.Box(new(0, -0.03f, 0.02f), new(0.015f, 0.015f, 0.015f), White);
-                break;
-            case 25:
-                m.Box(new(0, 0.2f, 0.11f), new(0.22f, 0.015f, 0.01f), main);
-                m.Box(new(0, 0.17f, 0.115f), new(0.04f, 0.04f, 0.01f), accent);
+            case 24 or 25:
+                Accessories.Jewellery(slot, m, look);
                 break;
             case 31:
                 m.Box(new(0, 0, 0), new(0.5f, 0.7f, 0.4f), main);

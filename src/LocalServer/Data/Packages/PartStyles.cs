@@ -56,6 +56,8 @@ internal static class PartStyles
         (22, _) => ["Ice Cream", "Drink", "Burger", "Donut"],
         (23, _) => ["Bug Net", "Wide Net", "Butterfly Net", "Long Net"],
         (19, _) => ["Rod", "Pro Rod", "Bamboo Rod", "Sea Rod"],
+        (24, _) => ["Ring", "Gem Ring", "Double Band", "Heart Ring"],
+        (25, _) => ["Pendant", "Star Necklace", "Pearls", "Long Chain"],
         (30, _) => ["Angel Wings", "Butterfly Wings", "Bat Wings", "Fairy Wings"],
         (18, _) => ["Puppy", "Bunny", "Bear Cub", "Kitten"],
         _ => null,
