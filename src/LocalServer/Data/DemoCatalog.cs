@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Packages;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
@@ -11,7 +13,15 @@ public sealed class DemoCatalog
     public const sbyte Female = 2;
     public const short DefaultMapId = 1;
 
-    private static readonly string[] Colours = ["Coral", "Sand", "Teal", "Plum", "Sky", "Mint", "Rose", "Ink"];
+    /// <summary>The shop value of the parts character creation offers; parts sold in the shop carry 1.</summary>
+    public const sbyte StarterShop = 99;
+
+    private const sbyte ShopParts = 1;
+
+    /// <summary>The slots character creation dresses: every style below <see cref="StarterStyles"/> of them is a starter part.</summary>
+    private static readonly sbyte[] StarterSlots = [2, 3, 4, 5, 11];
+
+    private const int StarterStyles = 2;
 
     /// <summary>Every part slot the client knows, with whether its parts come per gender.</summary>
     private static readonly (sbyte Slot, string Name, bool Gendered)[] Slots =
@@ -32,19 +42,50 @@ public sealed class DemoCatalog
 
     private static readonly sbyte[] MoneyKinds = [1, 2, 3, 10];
 
-    /// <summary>The actions of the world: name, action type, animation (package and clip name), layer.</summary>
-    private static readonly (string Name, sbyte Type, string Anim, sbyte Layer)[] ActionList =
+    /// <summary>
+    /// The actions of the world: id, name, action type, animation (package and clip name), layer, whether it loops,
+    /// and the chance and clip lengths of each clip of its set. The ids of the locomotion, fishing, swimming, bug and
+    /// farm actions are the ones the client plays by number.
+    /// </summary>
+    private static readonly (short Id, string Name, sbyte Type, string Anim, sbyte Layer, bool Loop, (byte Chance, short Loops)[] Variants)[] ActionList =
     [
-        ("Stand", 1, "stand", 0), ("Walk", 1, "walk", 0), ("Run", 1, "run", 0), ("Jump", 4, "jump", 0), ("Wave", 4, "wave", 1),
-        ("Selfie", 4, "selfie", 1), ("Dance", 4, "dance", 0), ("Sit", 6, "sit", 0), ("Clap", 4, "clap", 1), ("Laugh", 3, "laugh", 2),
-        ("Swim", 31, "swim", 0), ("Sleep", 8, "sleep", 0),
+        (1, "Stand", 1, "stand", 0, true, [(50, 3), (25, 1), (25, 1)]), (2, "Walk", 1, "walk", 0, true, []), (3, "Run", 1, "run", 0, true, []),
+        (4, "Cast Line", 0, "fish_start", 0, false, []), (5, "Wait For Bite", 0, "fish_idle", 0, true, []), (6, "Reel In", 0, "fish_pull", 0, true, []),
+        (7, "Jump", 4, "jump", 0, false, []), (8, "Climb", 1, "climb", 0, true, []), (9, "Wave", 4, "wave", 1, false, [(100, 2)]),
+        (10, "Clap", 4, "clap", 1, false, [(100, 4)]), (11, "Laugh", 3, "laugh", 2, false, [(100, 2)]), (12, "Sleep", 8, "sleep", 0, true, []),
+        (13, "Land Fish", 0, "fish_catch", 0, false, []), (14, "Net Fish", 0, "fish_catch", 0, false, []), (15, "Show Fish", 0, "fish_catch", 0, false, []),
+        (16, "Faint", 0, "dead", 0, false, []), (17, "Float", 31, "swim_idle", 0, true, []), (18, "Swim", 31, "swim", 0, true, []),
+        (19, "Fast Swim", 31, "swim_fast", 0, true, []), (20, "Sit", 6, "sit", 0, true, []), (21, "Hug", 21, "hug", 0, false, [(100, 2)]),
+        (22, "Cheer", 4, "cheer", 0, false, [(100, 2)]), (23, "Dance", 4, "dance", 0, true, [(0, 2), (50, 2), (50, 2)]), (24, "Fall", 0, "fall", 0, true, []),
+        (25, "Selfie", 4, "selfie", 1, true, []), (26, "Eat Cake", 4, "eat", 0, false, [(100, 3)]),
+        (27, "Change Hat", 0, "change", 0, false, []), (28, "Change Top", 0, "change", 0, false, []), (29, "Change Trousers", 0, "change", 0, false, []),
+        (30, "Change Shoes", 0, "change", 0, false, []), (31, "Change Outfit", 0, "change", 0, false, []), (32, "Change Backpack", 0, "change", 0, false, []),
+        (34, "Startle", 4, "startle", 0, false, []), (36, "Cry", 3, "cry", 0, false, [(100, 3)]), (45, "Stunned", 0, "stun", 0, true, []),
+        (46, "Swing Net", 0, "net_swing", 0, false, []), (47, "Sneak", 1, "sneak", 0, true, []), (48, "Push", 0, "push", 0, true, []),
+        (49, "Shove", 0, "push", 0, true, []), (50, "Sweep Net", 0, "net_swing", 0, false, []), (51, "Show Bug", 0, "fish_catch", 0, false, []),
+        (52, "Stung", 0, "hurt", 0, false, [(100, 2)]), (55, "Water", 0, "water", 0, false, [(100, 3)]), (56, "Till", 0, "till", 0, false, [(100, 3)]),
+        (57, "Harvest", 0, "harvest", 0, false, [(100, 2)]), (58, "Tend", 0, "tend", 0, false, [(100, 2)]), (72, "Slide", 1, "slide", 0, true, []),
+        (74, "Double Jump", 4, "jump_double", 0, false, []), (120, "Play With Pet", 4, "pet_play", 0, false, [(100, 2)]),
+        (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]),
     ];
+
+    /// <summary>The clip of the second role of paired actions, by action id.</summary>
+    private static readonly Dictionary<short, string> SecondRoles = new() { [21] = "hugged" };
 
     private readonly SortedDictionary<(int Kind, int Id), byte[]> _resources = new();
 
     public DemoCatalog()
     {
-        Parts = BuildParts();
+        Parts = AllParts;
+        foreach (var part in Parts)
+        {
+            Icon(ResourceKinds.PartIcon, part.Id, part.Name[0]);
+            if (part.FaceTexture >= 0)
+            {
+                Icon(ResourceKinds.FaceTexture, part.FaceTexture, 'F');
+            }
+        }
+
         Actions = BuildActions();
         EmotionTabs = BuildEmotionTabs();
         InventoryItems = BuildInventoryItems();
@@ -89,7 +130,10 @@ public sealed class DemoCatalog
         [new(DefaultMapId, "Central Park", 0, 0, 0), new(2, "Beach", 10, 0, 10), new(3, "Town Square", -5, 0, 5)];
 
     /// <summary>The animation names the actions play, each the name of an animation package and of its clip.</summary>
-    public static IReadOnlyList<string> AnimationNames { get; } = [.. ActionList.Select(a => a.Anim).Distinct()];
+    public static IReadOnlyList<string> AnimationNames { get; } = [.. ActionList.Select(a => a.Anim).Concat(SecondRoles.Values).Distinct()];
+
+    /// <summary>Every part of the world in slot order, the same for every catalogue (their icons are registered per catalogue).</summary>
+    public static IReadOnlyList<DemoPart> AllParts { get; } = BuildParts();
 
     /// <summary>Every part slot of the world, in slot order.</summary>
     public static IReadOnlyList<sbyte> SlotIds { get; } = [.. Slots.Select(s => s.Slot)];
@@ -158,20 +202,38 @@ public sealed class DemoCatalog
         return (short)id;
     }
 
-    private List<DemoPart> BuildParts()
+    /// <summary>
+    /// Parts of every slot: a gendered slot has each of its styles once per gender, the first styles of the creation
+    /// slots being starter parts; any other slot has its styles (or, without styles, one look) in four colourings.
+    /// </summary>
+    private static List<DemoPart> BuildParts()
     {
         var parts = new List<DemoPart>();
         foreach (var (slot, name, gendered) in Slots)
         {
-            for (var k = 1; k <= 4; k++)
+            sbyte[] genders = gendered ? [Male, Female] : [0];
+            var k = 0;
+            foreach (var gender in genders)
             {
-                var id = (short)(slot * 100 + k);
-                var gender = gendered ? (k <= 2 ? Male : Female) : (sbyte)0;
-                var colour = Colours[(slot + k) % Colours.Length];
-                var faceTexture = slot == 11 ? Icon(ResourceKinds.FaceTexture, id, name[0]) : (short)-1;
-                Icon(ResourceKinds.PartIcon, id, name[0]);
-                parts.Add(new DemoPart(id, $"{colour} {name}", slot, gender, MoneyKinds[(slot + k) % MoneyKinds.Length],
-                    (k == 1 ? 0 : 50 * k) + slot, faceTexture, $"A {colour.ToLowerInvariant()} {name.ToLowerInvariant()}."));
+                var styles = PartStyles.Of(slot, gender);
+                for (var style = 0; style < PartStyles.PerGender; style++)
+                {
+                    k++;
+                    var id = (short)(slot * 100 + k);
+                    var palette = slot is 2 or 51 or 102 ? PartStyles.HairColours : slot == 11 ? PartStyles.EyeColours : PartStyles.Colours;
+                    var (colourName, main) = palette[(slot * 3 + k * 5) % palette.Length];
+                    var accent = PartStyles.Colours[(slot + k * 7 + 4) % PartStyles.Colours.Length].Rgba;
+                    if (accent == main)
+                    {
+                        accent = PartStyles.Colours[(slot + k * 7 + 5) % PartStyles.Colours.Length].Rgba;
+                    }
+
+                    var title = styles is null ? $"{colourName} {name}" : slot == 11 ? $"{styles[style]} ({colourName} Eyes)" : $"{colourName} {styles[style]}";
+                    var starter = gendered && style < StarterStyles && Array.IndexOf(StarterSlots, slot) >= 0;
+                    var price = starter ? 0 : 50 * (style + 1) + slot;
+                    parts.Add(new DemoPart(id, title, slot, gender, MoneyKinds[(slot + k) % MoneyKinds.Length], price,
+                        slot == 11 ? id : (short)-1, $"A {title.ToLowerInvariant()}.", starter ? StarterShop : ShopParts, styles is null ? 0 : style, main, accent));
+                }
             }
         }
 
@@ -180,7 +242,11 @@ public sealed class DemoCatalog
 
     private List<DemoAction> BuildActions()
     {
-        return [.. ActionList.Select((a, i) => new DemoAction((short)(i + 1), a.Name, a.Type, a.Anim, Icon(ResourceKinds.ActionIcon, i + 1, a.Name[0]), a.Layer))];
+        return
+        [
+            .. ActionList.Select(a => new DemoAction(a.Id, a.Name, a.Type, a.Anim, Icon(ResourceKinds.ActionIcon, a.Id, a.Name[0]), a.Layer,
+                SecondRoles.GetValueOrDefault(a.Id, ""), a.Loop, a.Variants)),
+        ];
     }
 
     private List<DemoEmotionTab> BuildEmotionTabs()
@@ -244,9 +310,9 @@ public sealed class DemoCatalog
         DemoShopItem PartItem(DemoPart part, int option) => new(nextItem++, part.Id, part.Name, 3, part.Id, MoneyKinds[option % 3], -1,
             [part.Price + 10, (part.Price + 10) * 3, (part.Price + 10) * 6]);
         tabs.Add(new DemoShopTab(1, Icon(ResourceKinds.Image, 1, 'C'), "Clothes",
-            [.. Parts.Where(p => p.Slot is 2 or 3 or 4 or 5 && p.Price > p.Slot).Select((p, i) => PartItem(p, i))]));
+            [.. Parts.Where(p => p.Slot is 2 or 3 or 4 or 5 or 20 or 21 && p.Shop != StarterShop).Select((p, i) => PartItem(p, i))]));
         tabs.Add(new DemoShopTab(2, Icon(ResourceKinds.Image, 2, 'A'), "Accessories",
-            [.. Parts.Where(p => p.Slot is 1 or 8 or 9 or 24 or 25 or 30).Select((p, i) => PartItem(p, i + 1))]));
+            [.. Parts.Where(p => p.Slot is 1 or 7 or 8 or 9 or 10 or 13 or 22 or 24 or 25 or 30).Select((p, i) => PartItem(p, i + 1))]));
         tabs.Add(new DemoShopTab(3, Icon(ResourceKinds.Image, 3, 'F'), "Furniture",
             [.. HouseItems.Select(h => new DemoShopItem(nextItem++, h.Icon, h.Name, 4, h.Id, h.MoneyType, -1, [h.Price]))]));
         tabs.Add(new DemoShopTab(4, Icon(ResourceKinds.Image, 4, 'R'), "Farm",

@@ -1,9 +1,21 @@
 namespace Plaza.LocalServer.Data;
 
-/// <summary>An avatar part of the demo world: clothes, hair, faces, accessories, vehicles, pets.</summary>
-public sealed record DemoPart(short Id, string Name, sbyte Slot, sbyte Gender, sbyte MoneyType, int Price, short FaceTexture, string Description);
+/// <summary>
+/// An avatar part of the demo world: clothes, hair, faces, accessories, vehicles, pets. Its model is its own: the
+/// slot's <paramref name="Style"/> in the <paramref name="Main"/> and <paramref name="Accent"/> colours (RGBA).
+/// <paramref name="Shop"/> is <see cref="DemoCatalog.StarterShop"/> for the parts character creation offers.
+/// </summary>
+public sealed record DemoPart(short Id, string Name, sbyte Slot, sbyte Gender, sbyte MoneyType, int Price, short FaceTexture, string Description,
+    sbyte Shop, int Style, uint Main, uint Accent);
 
-public sealed record DemoAction(short Id, string Name, sbyte Type, string Anim, short Icon, sbyte Layer);
+/// <summary>
+/// An avatar action: <paramref name="Anim"/> names its animation package and clip, <paramref name="Anim2"/> the clip
+/// of the second role of a paired action (empty when both play the same), <paramref name="Variants"/> the chance
+/// (out of 100) of each clip of the set and how many clip lengths it plays, and <paramref name="Loop"/> whether it
+/// keeps playing until another action replaces it.
+/// </summary>
+public sealed record DemoAction(short Id, string Name, sbyte Type, string Anim, short Icon, sbyte Layer, string Anim2, bool Loop,
+    (byte Chance, short Loops)[] Variants);
 
 public sealed record DemoEmoticon(short Id, string Code, string Pass, string Name, short Image);
 

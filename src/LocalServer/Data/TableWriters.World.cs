@@ -285,7 +285,13 @@ internal static partial class TableWriters
         }
 
         w.WriteByte(1).WriteShort(1).WriteShort(catalog.Icon(ResourceKinds.Image, 480, 'O')).WriteUtf("Obstacle Run").WriteUtf("Reach the flag first.");
-        w.WriteByte(2).WriteShort(catalog.Actions.First(a => a.Name == "Dance").Id).WriteByte(1).WriteShort(catalog.Actions.First(a => a.Name == "Sleep").Id).WriteByte(1);
+        var looping = catalog.Actions.Where(a => a.Loop).ToList();
+        w.WriteByte(looping.Count);
+        foreach (var action in looping)
+        {
+            w.WriteShort(action.Id).WriteByte(1);
+        }
+
         w.WriteShort(0);
         return w.ToArray();
     }

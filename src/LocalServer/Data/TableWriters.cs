@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Data;
 /// </summary>
 internal static partial class TableWriters
 {
-    /// <summary>The part table; each part names its slot's model package with that package's version and size.</summary>
+    /// <summary>The part table; each part names its own model package with that package's version and size.</summary>
     public static byte[] AvatarParts(DemoCatalog catalog, ResourceIndex resources)
     {
         var w = new PayloadWriter(4096);
@@ -17,7 +17,7 @@ internal static partial class TableWriters
         foreach (var part in catalog.Parts)
         {
             w.WriteShort(part.Id).WriteUtf(part.Name);
-            w.WriteByte(part.Slot).WriteByte(part.Gender).WriteByte(1).WriteByte(part.MoneyType);
+            w.WriteByte(part.Slot).WriteByte(part.Gender).WriteByte(part.Shop).WriteByte(part.MoneyType);
             int[] prices = [part.Price, part.Price * 3, part.Price * 6, -1, -1, -1, -1, -1];
             foreach (var price in prices)
             {
@@ -69,15 +69,22 @@ internal static partial class TableWriters
         foreach (var action in catalog.Actions)
         {
             w.WriteUtf(action.Name).WriteShort(action.Id).WriteByte(action.Type).WriteUtf(action.Anim).WriteShort(action.Icon);
-            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(-1).WriteShort(-1).WriteShort(-1).WriteUtf("-1");
+            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(-1).WriteShort(-1).WriteShort(-1).WriteUtf(action.Anim2.Length > 0 ? action.Anim2 : "-1");
             w.WriteByte(0).WriteByte(1).WriteInt(0).WriteInt(-1).WriteInt(-1).WriteShort(-1).WriteShort(10);
             w.WriteShort(resources.Version(ResourceKinds.ActionIcon, action.Icon)).WriteInt(resources.Size(ResourceKinds.ActionIcon, action.Icon));
         }
 
         w.WriteShort(0);
+        // Clip variants: each chance is a step of the client's cumulative thresholds; an action without listed
+        // variants plays its one clip once per round.
         foreach (var action in catalog.Actions)
         {
-            w.WriteShort(action.Id).WriteByte(1).WriteByte(100).WriteShort(1);
+            (byte Chance, short Loops)[] variants = action.Variants.Length > 0 ? action.Variants : [(100, 1)];
+            w.WriteShort(action.Id).WriteByte(variants.Length);
+            foreach (var (chance, loops) in variants)
+            {
+                w.WriteByte(chance).WriteShort(loops);
+            }
         }
 
         return w.ToArray();

@@ -55,11 +55,16 @@ public sealed class ServedPackagesTests
     {
         var asset = new MyAsset(Cmd_Message.DATA_TYPE_ANIM_NEW, name);
         asset.SetBytes(DemoPackages.AnimationsByName[name]);
-        var clip = Assert.Single(asset.GetAnimClips()!);
-        Assert.Equal(name, clip.Name);
+        var clips = asset.GetAnimClips()!;
+        var clip = Assert.Single(clips, c => c.Name == name);
         Assert.True(clip.Length > 0);
-        Assert.Equal(name == "jump" ? WrapMode.Once : WrapMode.Loop, clip.WrapMode);
-        Assert.All(clip.Nodes, curves => Assert.StartsWith(Skeleton.Root, curves.Path, StringComparison.Ordinal));
+        if (new DemoCatalog().Actions.Any(a => a.Anim == name && a.Loop))
+        {
+            Assert.Equal(WrapMode.Loop, clip.WrapMode);
+        }
+
+        Assert.All(clips, c => Assert.True(c.Name == name || c.Name.StartsWith(name + "_", StringComparison.Ordinal), c.Name));
+        Assert.All(clips, c => Assert.All(c.Nodes, curves => Assert.StartsWith(Skeleton.Root, curves.Path, StringComparison.Ordinal)));
         Assert.Contains(clip.Nodes, curves => curves.Rotation is not null);
     }
 

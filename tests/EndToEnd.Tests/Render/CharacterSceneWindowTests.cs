@@ -118,18 +118,18 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
         Assert.True(IsSkin(WindowScene.Pixel(image, hx, hy)), "no body at the chest: " + WindowScene.Pixel(image, hx, hy));
         Vector3 elbow = Vector3.Lerp(character.Hand.Parent!.Position, character.Hand.Position, 0.5f);
         Assert.True(character.Hand.Position.Y > 2f, "the idle clip did not raise the hand: " + character.Hand.Position);
-        Assert.True(AnyNear(image, camera!, elbow, 4, IsSkin), "the raised arm is not drawn where its bones are");
+        Assert.True(WindowScene.AnyNear(image, camera!, elbow, 4, IsSkin), "the raised arm is not drawn where its bones are");
         var (bindX, bindY) = WindowScene.ScreenOf(camera!, character.Root.Position + new Vector3(0.3f, 1.1f, -0.1f), image);
         Assert.False(IsSkin(WindowScene.Pixel(image, bindX, bindY)), "the arm is still drawn in its bind pose");
 
         // The burst glows over the ground and the sky.
         Assert.True(burst!.ParticleCount > 10, "the burst is gone: " + burst.ParticleCount + " particles left");
-        Assert.True(AnyNear(image, camera!, burst.Node.Position, 12, c => c.R > 0.9f && c.G > 0.8f && c.B < 0.85f), "no particle glow at the burst");
+        Assert.True(WindowScene.AnyNear(image, camera!, burst.Node.Position, 12, c => c.R > 0.9f && c.G > 0.8f && c.B < 0.85f), "no particle glow at the burst");
 
         // The name tag: light letters with dark outlines above the head.
         Vector3 tag = character.Head.Position + new Vector3(0, 0.5f, 0);
-        Assert.True(AnyNear(image, camera!, tag, 40, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f), "no white letters above the head");
-        Assert.True(AnyNear(image, camera!, tag, 40, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f), "no outline around the letters");
+        Assert.True(WindowScene.AnyNear(image, camera!, tag, 40, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f), "no white letters above the head");
+        Assert.True(WindowScene.AnyNear(image, camera!, tag, 40, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f), "no outline around the letters");
 
         // Sky on top, fog thickening over the ground towards the horizon.
         var sky = WindowScene.Pixel(image, 10, 5);
@@ -141,14 +141,4 @@ public sealed class CharacterSceneWindowTests(VirtualDisplay display)
     }
 
     private static bool IsSkin(Color c) => c.R > 0.45f && c.R > c.B * 1.8f && c.G < c.R;
-
-    private static bool AnyNear(StbImageSharp.ImageResult image, Camera camera, Vector3 world, int radius, Func<Color, bool> test)
-    {
-        var (cx, cy) = WindowScene.ScreenOf(camera, world, image);
-        for (int y = System.Math.Max(0, cy - radius); y <= System.Math.Min(image.Height - 1, cy + radius); y++)
-            for (int x = System.Math.Max(0, cx - radius); x <= System.Math.Min(image.Width - 1, cx + radius); x++)
-                if (test(WindowScene.Pixel(image, x, y)))
-                    return true;
-        return false;
-    }
 }

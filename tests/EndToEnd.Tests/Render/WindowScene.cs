@@ -54,6 +54,17 @@ internal static partial class WindowScene
         return (System.Math.Clamp((int)p.X, 0, image.Width - 1), System.Math.Clamp((int)p.Y, 0, image.Height - 1));
     }
 
+    /// <summary>Whether any pixel within <paramref name="radius"/> of where <paramref name="world"/> lands passes <paramref name="test"/>.</summary>
+    public static bool AnyNear(ImageResult image, Camera camera, Vector3 world, int radius, Func<Color, bool> test)
+    {
+        var (cx, cy) = ScreenOf(camera, world, image);
+        for (int y = System.Math.Max(0, cy - radius); y <= System.Math.Min(image.Height - 1, cy + radius); y++)
+            for (int x = System.Math.Max(0, cx - radius); x <= System.Math.Min(image.Width - 1, cx + radius); x++)
+                if (test(Pixel(image, x, y)))
+                    return true;
+        return false;
+    }
+
     public static Node Primitive(string name, Mesh mesh, Color color, Vector3 position, string shader = Shader.LitToonName)
     {
         var node = new Node(name) { LocalPosition = position };

@@ -87,32 +87,41 @@ public sealed class PackageTests
     {
         using var zip = new ZipArchive(new MemoryStream(DemoPackages.AnimationsByName[name]), ZipArchiveMode.Read);
         using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
-        var clip = Assert.Single(manifest.RootElement.GetProperty("clips").EnumerateArray());
-        Assert.Equal(name, clip.GetProperty("name").GetString());
-        Assert.Equal(name == "jump" ? "Once" : "Loop", clip.GetProperty("wrap").GetString());
-        var length = clip.GetProperty("length").GetSingle();
-        Assert.True(length > 0);
+        var clips = manifest.RootElement.GetProperty("clips").EnumerateArray().ToList();
 
-        var model = ModelRoot.ParseGLB(Read(zip, clip.GetProperty("entry").GetString()!));
-        var root = model.LogicalNodes.Single(n => n.Name == clip.GetProperty("root").GetString());
-        var animation = Assert.Single(model.LogicalAnimations);
-        Assert.NotEmpty(animation.Channels);
+        // The clip of the name, then its variants name_1, name_2...; a looping action's clips wrap.
+        Assert.Equal(Enumerable.Range(0, clips.Count).Select(v => v == 0 ? name : name + "_" + v), clips.Select(c => c.GetProperty("name").GetString()));
+        var loops = new DemoCatalog().Actions.Any(a => a.Anim == name && a.Loop);
         var bones = Skeleton.Bones.Select(b => b.Name).ToHashSet();
-        foreach (var channel in animation.Channels)
+        foreach (var clip in clips)
         {
-            // Each animated node hangs below the player's stand-in by bone names: Root/Hips/...
-            var path = new List<string>();
-            for (var node = channel.TargetNode; node != root; node = node.VisualParent!)
+            if (loops)
             {
-                Assert.Contains(node.Name, bones);
-                path.Add(node.Name);
+                Assert.Equal("Loop", clip.GetProperty("wrap").GetString());
             }
 
-            Assert.Equal(Skeleton.Root, path[^1]);
-            var times = channel.TargetNodePath == PropertyPath.rotation
-                ? channel.GetRotationSampler().GetLinearKeys().Select(k => k.Key)
-                : channel.GetTranslationSampler().GetLinearKeys().Select(k => k.Key);
-            Assert.Equal(length, times.Max(), 3);
+            var length = clip.GetProperty("length").GetSingle();
+            Assert.True(length > 0);
+            var model = ModelRoot.ParseGLB(Read(zip, clip.GetProperty("entry").GetString()!));
+            var root = model.LogicalNodes.Single(n => n.Name == clip.GetProperty("root").GetString());
+            var animation = Assert.Single(model.LogicalAnimations);
+            Assert.NotEmpty(animation.Channels);
+            foreach (var channel in animation.Channels)
+            {
+                // Each animated node hangs below the player's stand-in by bone names: Root/Hips/...
+                var path = new List<string>();
+                for (var node = channel.TargetNode; node != root; node = node.VisualParent!)
+                {
+                    Assert.Contains(node.Name, bones);
+                    path.Add(node.Name);
+                }
+
+                Assert.Equal(Skeleton.Root, path[^1]);
+                var times = channel.TargetNodePath == PropertyPath.rotation
+                    ? channel.GetRotationSampler().GetLinearKeys().Select(k => k.Key)
+                    : channel.GetTranslationSampler().GetLinearKeys().Select(k => k.Key);
+                Assert.Equal(length, times.Max(), 3);
+            }
         }
     }
 
@@ -145,26 +154,37 @@ public sealed class PackageTests
         var top = DemoPackages.ByNumber[(ResourceKinds.PartModel, 301)];
         using var zip = new ZipArchive(new MemoryStream(top), ZipArchiveMode.Read);
         var model = ModelRoot.ParseGLB(Read(zip, "models/0.glb"));
-        var skin = Assert.Single(model.LogicalSkins);
-        Assert.Equal(Skeleton.Bones.Select(b => b.Name), Enumerable.Range(0, skin.JointsCount).Select(j => skin.Joints[j].Name));
-        var primitive = model.LogicalMeshes[0].Primitives[0];
-        var joints = primitive.GetVertexAccessor("JOINTS_0").AsVector4Array();
-        Assert.All(joints, j => Assert.InRange(j.X, 0, skin.JointsCount - 1));
-        Assert.Contains(joints, j => (int)j.X == Skeleton.IndexOf("Spine1"));
+        // Cloth and bare skin are two meshes, each skinned to the whole skeleton.
+        Assert.Equal(2, model.LogicalSkins.Count);
+        var used = new HashSet<int>();
+        foreach (var node in model.LogicalNodes.Where(n => n.Skin is not null))
+        {
+            var skin = node.Skin;
+            Assert.Equal(Skeleton.Bones.Select(b => b.Name), Enumerable.Range(0, skin.JointsCount).Select(j => skin.Joints[j].Name));
+            var joints = node.Mesh.Primitives[0].GetVertexAccessor("JOINTS_0").AsVector4Array();
+            Assert.All(joints, j => Assert.InRange(j.X, 0, skin.JointsCount - 1));
+            used.UnionWith(joints.Select(j => (int)j.X));
+        }
+
+        // A top covers the chest and both arms down to the hands.
+        Assert.Superset(new[] { "Spine1", "Left_Shoulder", "Left_Elbow", "Left_Hand", "Right_Shoulder", "Right_Elbow", "Right_Hand" }.Select(Skeleton.IndexOf).ToHashSet(), used);
+        Assert.DoesNotContain(Skeleton.IndexOf("Left_Foot"), used);
     }
 
     [Fact]
     public void Two_generations_give_the_same_bytes()
     {
         Assert.Equal(LoadingPicture.Build(), LoadingPicture.Build());
-        Assert.Equal(PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF), PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF));
-        Assert.NotEqual(PartModels.Build(3, 301, 0xE76F51FF, 0x2A9D8FFF), PartModels.Build(3, 301, 0x2A9D8FFF, 0x2A9D8FFF));
+        var look = new PartLook(0, DemoCatalog.Male, 0xE76F51FF, 0x2A9D8FFF);
+        Assert.Equal(PartModels.Build(3, 301, look), PartModels.Build(3, 301, look));
+        Assert.NotEqual(PartModels.Build(3, 301, look), PartModels.Build(3, 301, look with { Main = 0x2A9D8FFF }));
+        Assert.NotEqual(PartModels.Build(3, 301, look), PartModels.Build(3, 301, look with { Style = 1 }));
         Assert.Equal(ClipSets.Build("dance"), ClipSets.Build("dance"));
         Assert.Equal(MapScenes.Build(DemoCatalog.WorldMaps[0]), MapScenes.Build(DemoCatalog.WorldMaps[0]));
     }
 
     [Fact]
-    public void Each_part_announces_its_slot_model_with_the_served_version()
+    public void Each_part_announces_its_own_model_with_the_served_version()
     {
         var data = new DemoDataSet(new DemoCatalog());
         var parts = new WireReader(data.Table(TableTypes.AvatarParts)!);
@@ -181,7 +201,7 @@ public sealed class PackageTests
             }
 
             var model = parts.S16();
-            Assert.Equal(part.Slot * 100 + 1, model);
+            Assert.Equal(part.Id, model);
             Assert.Equal(data.ResourceVersion(ResourceKinds.PartModel, model), parts.S16());
             Assert.Equal(data.Resource(ResourceKinds.PartModel, model)!.Length, parts.S32());
             parts.S8();

@@ -16,7 +16,7 @@ public sealed class LoginTests
         Assert.True(id > 1000);
         Assert.Equal("", first.Utf());
 
-        await client.SendAsync(-30, Requests.CreateCharacter("Lan", 2, 203, 9999));
+        await client.SendAsync(-30, Requests.CreateCharacter("Lan", 2, 306, 9999));
         var reply = await client.ExpectAsync(-2);
         Assert.Equal(0, reply.S8());
         Assert.Equal(id, reply.S32());
@@ -33,7 +33,7 @@ public sealed class LoginTests
         }
 
         // The chosen female top is kept, the unknown part is dropped, the other slots get the default outfit.
-        Assert.Contains((short)303, parts);
+        Assert.Contains((short)306, parts);
         Assert.DoesNotContain((short)9999, parts);
         Assert.Equal(5, parts.Count);
     }

@@ -2,9 +2,9 @@ namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
 /// The packaged resources of the demo world: the loading picture and the maps (kind 3, "501" and the map ids), one
-/// part model per slot (kind 0, shared by every part of the slot) and one animation package per animation name
-/// (kind 11). Generated once per process, or read back from the <see cref="ContentCache"/> of an earlier start: the
-/// generator is deterministic, so every server of the process offers the same bytes and versions.
+/// model per part (kind 0) and one animation package per animation name (kind 11). Generated once per process, or
+/// read back from the <see cref="ContentCache"/> of an earlier start: the generator is deterministic, so every
+/// server of the process offers the same bytes and versions.
 /// </summary>
 public static class DemoPackages
 {
@@ -20,8 +20,8 @@ public static class DemoPackages
     /// <summary>The animation packages by name (kind 11), in ordinal name order.</summary>
     public static IReadOnlyDictionary<string, byte[]> AnimationsByName => Animations.Value;
 
-    /// <summary>The model every part of a slot wears: the package of the slot's first part.</summary>
-    public static short ModelIdOf(DemoPart part) => (short)(part.Slot * 100 + 1);
+    /// <summary>The model a part wears: a package of its own, under the part's id.</summary>
+    public static short ModelIdOf(DemoPart part) => part.Id;
 
     private static IReadOnlyDictionary<(int Kind, int Id), byte[]> BuildNumbered()
     {
@@ -29,12 +29,9 @@ public static class DemoPackages
         {
             [(ResourceKinds.Scene, LoadingPictureId)] = ContentCache.Through("scene/" + LoadingPictureId, LoadingPicture.Build),
         };
-        var palette = IconPainter.Palette;
-        foreach (var slot in DemoCatalog.SlotIds)
+        foreach (var part in DemoCatalog.AllParts)
         {
-            var model = (short)(slot * 100 + 1);
-            packages[(ResourceKinds.PartModel, model)] = ContentCache.Through("part/" + model,
-                () => PartModels.Build(slot, model, palette[slot % palette.Length], palette[(slot + 5) % palette.Length]));
+            packages[(ResourceKinds.PartModel, ModelIdOf(part))] = ContentCache.Through("part/" + part.Id, () => PartModels.Build(part));
         }
 
         foreach (var map in DemoCatalog.WorldMaps)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
 using SharpGLTF.Schema2;
 
 namespace Plaza.LocalServer.Data.Packages;
@@ -13,6 +14,9 @@ internal static class GlbWriter
 {
     /// <summary>The node standing for the clip player's node in a written clip.</summary>
     public const string ClipRoot = "Player";
+
+    /// <summary>Extras keys of a mesh the client reads: the name of each morph target and the weight it is reached at.</summary>
+    public const string TargetNamesKey = "targetNames", TargetWeightsKey = "targetWeights";
 
     /// <summary>One glTF model holding the meshes, each skinned to the skeleton when asked.</summary>
     public static byte[] WriteMeshes(IEnumerable<(LowPolyMesh Mesh, bool Skinned)> meshes)
@@ -48,6 +52,7 @@ internal static class GlbWriter
 
             primitive.DrawPrimitiveType = PrimitiveType.TRIANGLES;
             primitive.SetIndexAccessor(IndexAccessor(model, indices));
+            WriteBlendShapes(model, mesh, target, primitive);
 
             var node = scene.CreateNode(mesh.Name);
             node.Mesh = target;
@@ -100,6 +105,34 @@ internal static class GlbWriter
         }
 
         return model.WriteGLB().ToArray();
+    }
+
+    /// <summary>
+    /// Blend shapes as morph targets of the primitive, one target per shape reached at weight 100; their names go in
+    /// the mesh's extras, where the client's reader looks for them.
+    /// </summary>
+    private static void WriteBlendShapes(ModelRoot model, LowPolyMesh mesh, SharpGLTF.Schema2.Mesh target, MeshPrimitive primitive)
+    {
+        if (mesh.BlendShapes.Count == 0)
+        {
+            return;
+        }
+
+        var names = new JsonArray();
+        var weights = new JsonArray();
+        for (var t = 0; t < mesh.BlendShapes.Count; t++)
+        {
+            var (name, deltas) = mesh.BlendShapes[t];
+            var accessors = new Dictionary<string, Accessor>(StringComparer.Ordinal)
+            {
+                ["POSITION"] = Vertex(model, [.. deltas.Select(Mirror)], DimensionType.VEC3),
+            };
+            primitive.SetMorphTargetAccessors(t, accessors);
+            names.Add(name);
+            weights.Add(100);
+        }
+
+        target.Extras = new JsonObject { [TargetNamesKey] = names, [TargetWeightsKey] = weights };
     }
 
     private static Node NodeAt(Dictionary<string, Node> nodes, string path)

@@ -22,6 +22,57 @@ internal sealed class LowPolyMesh(string name)
     /// <summary>Triangles, three vertex indices each, front faces clockwise seen from outside (the client's winding).</summary>
     public List<int> Triangles { get; } = [];
 
+    /// <summary>Blend shapes in index order: a name and one position offset per vertex, reached at full weight.</summary>
+    public List<(string Name, Vector3[] Deltas)> BlendShapes { get; } = [];
+
+    /// <summary>The number of vertices so far: taken before and after adding a feature, it names that feature's vertices.</summary>
+    public int VertexCount => Positions.Count;
+
+    /// <summary>
+    /// Adds a blend shape that puts each vertex where <paramref name="moved"/> says (given the vertex index); the
+    /// offsets from the vertices' present positions are what the shape stores.
+    /// </summary>
+    public LowPolyMesh BlendShape(string name, Func<int, Vector3> moved)
+    {
+        var deltas = new Vector3[Positions.Count];
+        for (var v = 0; v < deltas.Length; v++)
+        {
+            deltas[v] = moved(v) - Positions[v];
+        }
+
+        BlendShapes.Add((name, deltas));
+        return this;
+    }
+
+    /// <summary>Moves every vertex by <paramref name="offset"/>: a shape built at the rest pose, re-centred on a bone.</summary>
+    public LowPolyMesh Translate(Vector3 offset)
+    {
+        for (var v = 0; v < Positions.Count; v++)
+        {
+            Positions[v] += offset;
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// A box whose top face is <paramref name="topScale"/> times its bottom face in width and depth: a tapered
+    /// block for skirts, torsos, hair and shoes.
+    /// </summary>
+    public LowPolyMesh Frustum(Vector3 centre, Vector3 size, Vector2 topScale, uint colour, int joint = 0, Quaternion? rotation = null)
+    {
+        var h = size / 2;
+        var turn = rotation ?? Quaternion.Identity;
+        Vector3 P(float x, float y, float z)
+        {
+            var (sx, sz) = y > 0 ? (topScale.X, topScale.Y) : (1f, 1f);
+            return centre + Vector3.Transform(new Vector3(x * h.X * sx, y * h.Y, z * h.Z * sz), turn);
+        }
+
+        Vector3[] c = [P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1)];
+        return Cuboid(c, colour, joint);
+    }
+
     /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
     public LowPolyMesh Box(Vector3 centre, Vector3 size, uint colour, int joint = 0, Quaternion? rotation = null)
     {
@@ -29,6 +80,12 @@ internal sealed class LowPolyMesh(string name)
         var turn = rotation ?? Quaternion.Identity;
         Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), turn);
         Vector3[] c = [P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1)];
+        return Cuboid(c, colour, joint);
+    }
+
+    /// <summary>The six faces of a block from its eight corners: the back four (-z) then the front four (+z), each in the order -x-y, +x-y, +x+y, -x+y.</summary>
+    private LowPolyMesh Cuboid(Vector3[] c, uint colour, int joint)
+    {
         Face(colour, joint, c[0], c[3], c[2], c[1]);
         Face(colour, joint, c[5], c[6], c[7], c[4]);
         Face(colour, joint, c[4], c[7], c[3], c[0]);

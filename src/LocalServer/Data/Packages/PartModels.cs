@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// Builds the part model of a slot: clothes and accessories skinned to the avatar skeleton, pieces that follow one
-/// bone (rings, wings, follower pieces), and free-standing models (vehicles, pets, the shadow). Shapes are simple
-/// flat-shaded blocks sized to the skeleton, in the slot's palette colours.
+/// Builds the model of a part: clothes, hair, faces and accessories skinned to the avatar skeleton, pieces that follow
+/// one bone (rings, wings, follower pieces), and free-standing models (vehicles, pets, the shadow). Shapes are
+/// flat-shaded blocks sized to the skeleton in the part's colours; bare skin goes into a second mesh under the
+/// node "Skin" whose material the client tints with the avatar's skin colour.
 /// </summary>
 internal static class PartModels
 {
@@ -16,32 +17,86 @@ internal static class PartModels
         Standalone,
     }
 
-    private const uint Skin = 0xF2C9A0FF;
+    /// <summary>The node of a part model holding its bare skin.</summary>
+    public const string SkinNode = "Skin";
+
+    /// <summary>The node of a part model holding its cloth (for a face: the eyes and mouth with their blend shapes).</summary>
+    public const string ModelNode = "Model";
+
+    /// <summary>The component kind (and node) of a hat's attachment point.</summary>
+    public const string AttachmentPoint = "PosPlus";
+
+    /// <summary>The shader of skin materials: the one the client tints.</summary>
+    public const string SkinShader = "Plaza/Skin";
+
+    /// <summary>The tone skin has before the client tints it.</summary>
+    public const uint DefaultSkinTone = 0xF2C9A0FF;
+
     private const uint Dark = 0x264653FF;
     private const uint White = 0xF7F3E9FF;
 
-    /// <summary>The package of the model of <paramref name="slot"/>; its object is named after <paramref name="modelId"/>.</summary>
-    public static byte[] Build(int slot, short modelId, uint main, uint accent)
+    public static byte[] Build(DemoPart part) => Build(part.Slot, part.Id, new PartLook(part.Style, part.Gender, part.Main, part.Accent));
+
+    /// <summary>The package of one part model of <paramref name="slot"/>; its object is named after <paramref name="modelId"/>.</summary>
+    public static byte[] Build(int slot, short modelId, PartLook look)
     {
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var mesh = new LowPolyMesh(name);
+        var cloth = new LowPolyMesh(name);
+        var skin = new LowPolyMesh(name + " skin");
         var (attachment, bone) = AttachmentOf(slot);
-        Shape(slot, mesh, main, accent);
-        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh, attachment == Attachment.Skinned);
+        Shape(slot, cloth, skin, look);
+        if (attachment != Attachment.Skinned)
+        {
+            // Only skinned parts carry the skeleton: the others are built around their own origin.
+            for (var v = 0; v < cloth.Joints.Count; v++)
+            {
+                cloth.Joints[v] = 0;
+            }
+        }
+
+        var skinned = attachment == Attachment.Skinned;
+        var package = new PackageBuilder();
+        var meshes = new List<(LowPolyMesh Mesh, string Node, string Material)>();
+        if (cloth.VertexCount > 0)
+        {
+            package.Material(name, PackageBuilder.LitShader).Mesh(cloth, skinned);
+            meshes.Add((cloth, ModelNode, name));
+        }
+
+        if (skin.VertexCount > 0)
+        {
+            package.Material(skin.Name, SkinShader, DefaultSkinTone).Mesh(skin, skinned);
+            meshes.Add((skin, SkinNode, skin.Name));
+        }
+
         var root = new PackageNode(name);
+        if (slot == 8)
+        {
+            // The attachment point a hat offers: a body bug sits on its crown, and the hair flattens under it.
+            root.Add(new PackageNode(AttachmentPoint) { Position = new(0, 2f, 0) })
+                .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
+        }
+
+        var holder = root;
         switch (attachment)
         {
             case Attachment.Skinned:
                 root.Add(Skeleton.BuildTree());
                 var bones = Enumerable.Range(0, Skeleton.Bones.Length).Select(Skeleton.PathOf).ToArray();
-                root.Add(new PackageNode("Model")).With(PackageComponent.Skinned(name, name, bones, Skeleton.PathOf(Skeleton.IndexOf("Hips"))));
-                break;
+                foreach (var (mesh, node, material) in meshes)
+                {
+                    root.Add(new PackageNode(node)).With(PackageComponent.Skinned(mesh.Name, material, bones, Skeleton.PathOf(Skeleton.IndexOf("Hips"))));
+                }
+
+                return package.Object(root).ToArray();
             case Attachment.FollowBone:
-                root.Add(new PackageNode(bone!)).Add(new PackageNode("Model")).With(PackageComponent.Filter(name)).With(PackageComponent.Renderer(name));
+                holder = root.Add(new PackageNode(bone!));
                 break;
-            default:
-                root.Add(new PackageNode("Model")).With(PackageComponent.Filter(name)).With(PackageComponent.Renderer(name));
-                break;
+        }
+
+        foreach (var (mesh, node, material) in meshes)
+        {
+            holder.Add(new PackageNode(node)).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(material));
         }
 
         return package.Object(root).ToArray();
@@ -62,67 +117,71 @@ internal static class PartModels
 
     private static int J(string bone) => Skeleton.IndexOf(bone);
 
-    /// <summary>The blocks of a slot's model. Skinned shapes sit at the skeleton's rest pose; the others around their own origin.</summary>
-    private static void Shape(int slot, LowPolyMesh m, uint main, uint accent)
+    /// <summary>
+    /// The blocks of a part's model, cloth into <paramref name="m"/> and bare skin into <paramref name="skin"/>.
+    /// Skinned shapes sit at the skeleton's rest pose; the others around their own origin.
+    /// </summary>
+    private static void Shape(int slot, LowPolyMesh m, LowPolyMesh skin, PartLook look)
     {
+        var (main, accent) = (look.Main, look.Accent);
         switch (slot)
         {
             case 1:
-                m.Box(new(-0.06f, 1.68f, 0.145f), new(0.08f, 0.05f, 0.02f), Dark, J("Head"));
-                m.Box(new(0.06f, 1.68f, 0.145f), new(0.08f, 0.05f, 0.02f), Dark, J("Head"));
-                m.Box(new(0, 1.69f, 0.145f), new(0.04f, 0.015f, 0.015f), main, J("Head"));
+                Accessories.Glasses(m, look);
                 break;
-            case 2 or 51 or 102:
-                Hair(m, main, slot == 102 ? Vector3.Zero : new Vector3(0, 1.58f, 0), slot == 102 ? -1 : J("Head"));
+            case 2:
+                Wardrobe.Hair(m, look);
                 break;
-            case 3 or 52:
-                Top(m, main, accent);
-                break;
-            case 4:
-                Trousers(m, main);
-                break;
-            case 5:
-                Shoes(m, main, accent);
-                break;
-            case 6:
-                m.Box(new(0.2f, 0.84f, 0.07f), new(0.05f, 0.09f, 0.02f), Dark, J("Right_Hand"));
-                break;
-            case 7 or 107:
-                m.Box(slot == 7 ? new(0, 1.25f, -0.17f) : new(0, 0.05f, -0.17f), new(0.28f, 0.32f, 0.12f), main, slot == 7 ? J("Spine1") : 0);
-                m.Box(slot == 7 ? new(0, 1.18f, -0.235f) : new(0, -0.02f, -0.235f), new(0.2f, 0.12f, 0.02f), accent, slot == 7 ? J("Spine1") : 0);
-                break;
-            case 8 or 100:
-                var hat = slot == 8 ? new Vector3(0, 1.8f, 0) : new Vector3(0, 0.22f, 0);
-                var joint = slot == 8 ? J("Head") : 0;
-                m.Prism(hat, 0.24f, 0.24f, 0.03f, 10, main, joint);
-                m.Prism(hat + new Vector3(0, 0.03f, 0), 0.15f, 0.12f, 0.15f, 10, main, joint);
-                m.Prism(hat + new Vector3(0, 0.03f, 0), 0.152f, 0.152f, 0.035f, 10, accent, joint);
-                break;
-            case 9:
-                m.Box(new(-0.25f, 0.8f, 0), new(0.06f, 0.12f, 0.16f), main, J("Left_Hand"));
-                m.Box(new(-0.25f, 0.88f, 0), new(0.02f, 0.05f, 0.1f), accent, J("Left_Hand"));
-                break;
-            case 10 or 23:
-                m.Box(new(0.2f, 0.88f, 0.25f), new(0.03f, 0.03f, 0.6f), accent, J("Right_Hand"));
-                m.Box(new(0.2f, 0.88f, 0.58f), slot == 10 ? new(0.06f, 0.06f, 0.08f) : new(0.2f, 0.2f, 0.02f), main, J("Right_Hand"));
-                break;
-            case 11:
-                m.Box(new(0, 1.7f, 0), new(0.28f, 0.3f, 0.28f), Skin, J("Head"));
-                m.Box(new(-0.06f, 1.72f, 0.142f), new(0.04f, 0.06f, 0.01f), Dark, J("Head"));
-                m.Box(new(0.06f, 1.72f, 0.142f), new(0.04f, 0.06f, 0.01f), Dark, J("Head"));
-                m.Box(new(0, 1.62f, 0.142f), new(0.08f, 0.02f, 0.01f), main, J("Head"));
-                break;
-            case 13 or 22:
-                m.Box(new(0.2f, 0.86f, 0.06f), new(0.08f, 0.08f, 0.08f), main, J("Right_Hand"));
-                break;
-            case 20 or 21:
-                Top(m, main, accent);
-                Trousers(m, accent);
-                if (slot == 21)
+            case 51 or 102:
+                // Baby and follower hair: the short girls' styles, which keep the face clear.
+                Wardrobe.Hair(m, look with { Gender = DemoCatalog.Female, Style = 2 });
+                if (slot == 102)
                 {
-                    Shoes(m, main, accent);
+                    m.Translate(-Skeleton.RestPosition(Skeleton.IndexOf("Head")));
                 }
 
+                break;
+            case 3:
+                Wardrobe.Top(m, skin, look);
+                break;
+            case 52:
+                Wardrobe.Outfit(m, skin, look with { Gender = DemoCatalog.Male, Style = 3 }, false);
+                break;
+            case 4:
+                Wardrobe.Bottoms(m, skin, look);
+                break;
+            case 5:
+                Wardrobe.Shoes(m, skin, look);
+                break;
+            case 6 or 10 or 13 or 22 or 23:
+                Accessories.Held(slot, m, look);
+                break;
+            case 7:
+                Accessories.Backpack(m, look);
+                break;
+            case 8:
+                Accessories.Hat(m, look);
+                break;
+            case 9:
+                Accessories.Handbag(m, look);
+                break;
+            case 11:
+                Wardrobe.Face(m, skin, look);
+                break;
+            case 20 or 21:
+                Wardrobe.Outfit(m, skin, look, slot == 21);
+                break;
+            case 30 or 101:
+                Accessories.Wings(m, look);
+                break;
+            case 107:
+                m.Box(new(0, 0.05f, -0.17f), new(0.28f, 0.32f, 0.12f), main);
+                m.Box(new(0, -0.02f, -0.235f), new(0.2f, 0.12f, 0.02f), accent);
+                break;
+            case 100:
+                m.Prism(new(0, 0.22f, 0), 0.24f, 0.24f, 0.03f, 10, main);
+                m.Prism(new(0, 0.25f, 0), 0.15f, 0.12f, 0.15f, 10, main);
+                m.Prism(new(0, 0.25f, 0), 0.152f, 0.152f, 0.035f, 10, accent);
                 break;
             case 26 or 27:
                 var side = slot == 26 ? 0.2f : -0.2f;
@@ -136,27 +195,18 @@ internal static class PartModels
                 m.Box(new(-0.2f, 0.84f, 0), new(0.09f, 0.1f, 0.09f), main, J("Left_Hand"));
                 m.Box(new(0.2f, 0.84f, 0), new(0.09f, 0.1f, 0.09f), main, J("Right_Hand"));
                 break;
-            case 24:
-                m.Prism(new(0, -0.05f, 0), 0.02f, 0.02f, 0.015f, 6, main);
-                m.Box(new(0, -0.03f, 0.02f), new(0.015f, 0.015f, 0.015f), White);
-                break;
-            case 25:
-                m.Box(new(0, 0.2f, 0.11f), new(0.22f, 0.015f, 0.01f), main);
-                m.Box(new(0, 0.17f, 0.115f), new(0.04f, 0.04f, 0.01f), accent);
-                break;
-            case 30 or 101:
-                m.Box(new(-0.22f, 0.12f, -0.14f), new(0.36f, 0.36f, 0.02f), main, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
-                m.Box(new(0.22f, 0.12f, -0.14f), new(0.36f, 0.36f, 0.02f), main, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f));
+            case 24 or 25:
+                Accessories.Jewellery(slot, m, look);
                 break;
             case 31:
                 m.Box(new(0, 0, 0), new(0.5f, 0.7f, 0.4f), main);
                 m.Box(new(0, 0.5f, 0), new(0.4f, 0.35f, 0.35f), accent);
                 break;
             case 98 or 18:
-                Critter(m, main, accent, 0.5f);
+                Critter(m, main, accent, 0.5f, look.Style);
                 break;
             case 99:
-                Critter(m, main, accent, 1f);
+                Critter(m, main, accent, 1f, look.Style);
                 break;
             case 103:
                 m.Box(Vector3.Zero, new(0.2f, 0.22f, 0.12f), main);
@@ -192,8 +242,16 @@ internal static class PartModels
                 m.Prism(new(0, 0.2f, 0), 0.12f, 0.04f, 0.06f, 8, accent);
                 break;
             case 19:
-                m.Box(new(0, 0, 0.6f), new(0.025f, 0.025f, 1.2f), accent);
+                // Longer and stouter rods by style; the bamboo one has joints along it.
+                var rod = 1.2f + look.Style * 0.25f;
+                var thickness = look.Style == 3 ? 0.04f : 0.025f;
+                m.Box(new(0, 0, rod / 2), new(thickness, thickness, rod), look.Style == 2 ? 0xC9B26BFF : accent);
                 m.Prism(new(0, -0.04f, 0.1f), 0.04f, 0.04f, 0.04f, 8, main);
+                for (var joint = 1; look.Style == 2 && joint < 5; joint++)
+                {
+                    m.Box(new(0, 0, rod * joint / 5), new(0.034f, 0.034f, 0.02f), 0x8B7A3BFF);
+                }
+
                 break;
             case 33:
                 m.Box(new(0, 0.2f, 0), new(0.45f, 0.1f, 0.45f), main);
@@ -224,48 +282,30 @@ internal static class PartModels
         }
     }
 
-    private static void Hair(LowPolyMesh m, uint colour, Vector3 head, int joint)
-    {
-        var j = joint < 0 ? 0 : joint;
-        m.Box(head + new Vector3(0, 0.24f, 0), new(0.31f, 0.1f, 0.31f), colour, j);
-        m.Box(head + new Vector3(0, 0.13f, -0.14f), new(0.31f, 0.24f, 0.05f), colour, j);
-        m.Box(head + new Vector3(-0.145f, 0.16f, 0), new(0.03f, 0.16f, 0.3f), colour, j);
-        m.Box(head + new Vector3(0.145f, 0.16f, 0), new(0.03f, 0.16f, 0.3f), colour, j);
-    }
-
-    private static void Top(LowPolyMesh m, uint main, uint accent)
-    {
-        m.Box(new(0, 1.24f, 0), new(0.36f, 0.44f, 0.2f), main, J("Spine1"));
-        m.Box(new(0, 1.44f, 0.09f), new(0.14f, 0.04f, 0.03f), accent, J("Spine1"));
-        m.Box(new(-0.23f, 1.3f, 0), new(0.1f, 0.26f, 0.11f), main, J("Left_Shoulder"));
-        m.Box(new(0.23f, 1.3f, 0), new(0.1f, 0.26f, 0.11f), main, J("Right_Shoulder"));
-        m.Box(new(-0.23f, 1.02f, 0), new(0.08f, 0.26f, 0.09f), Skin, J("Left_Elbow"));
-        m.Box(new(0.23f, 1.02f, 0), new(0.08f, 0.26f, 0.09f), Skin, J("Right_Elbow"));
-    }
-
-    private static void Trousers(LowPolyMesh m, uint colour)
-    {
-        m.Box(new(0, 0.97f, 0), new(0.34f, 0.14f, 0.2f), colour, J("Hips"));
-        m.Box(new(-0.1f, 0.71f, 0), new(0.14f, 0.44f, 0.15f), colour, J("Left_UpLeg"));
-        m.Box(new(0.1f, 0.71f, 0), new(0.14f, 0.44f, 0.15f), colour, J("Right_UpLeg"));
-        m.Box(new(-0.1f, 0.29f, 0), new(0.12f, 0.4f, 0.13f), colour, J("Left_Leg"));
-        m.Box(new(0.1f, 0.29f, 0), new(0.12f, 0.4f, 0.13f), colour, J("Right_Leg"));
-    }
-
-    private static void Shoes(LowPolyMesh m, uint main, uint accent)
-    {
-        m.Box(new(-0.1f, 0.05f, 0.04f), new(0.13f, 0.1f, 0.25f), main, J("Left_Foot"));
-        m.Box(new(0.1f, 0.05f, 0.04f), new(0.13f, 0.1f, 0.25f), main, J("Right_Foot"));
-        m.Box(new(-0.1f, 0.005f, 0.04f), new(0.135f, 0.01f, 0.255f), accent, J("Left_Foot"));
-        m.Box(new(0.1f, 0.005f, 0.04f), new(0.135f, 0.01f, 0.255f), accent, J("Right_Foot"));
-    }
-
-    private static void Critter(LowPolyMesh m, uint main, uint accent, float size)
+    /// <summary>A four-legged critter; its style picks the ears (floppy, tall, round, pointed).</summary>
+    private static void Critter(LowPolyMesh m, uint main, uint accent, float size, int style)
     {
         m.Box(new Vector3(0, 0.25f, 0) * size, new Vector3(0.3f, 0.25f, 0.45f) * size, main);
         m.Box(new Vector3(0, 0.45f, 0.25f) * size, new Vector3(0.26f, 0.24f, 0.24f) * size, main);
-        m.Box(new Vector3(-0.08f, 0.6f, 0.25f) * size, new Vector3(0.06f, 0.1f, 0.04f) * size, accent);
-        m.Box(new Vector3(0.08f, 0.6f, 0.25f) * size, new Vector3(0.06f, 0.1f, 0.04f) * size, accent);
+        foreach (var x in (ReadOnlySpan<float>)[-0.08f, 0.08f])
+        {
+            switch (style)
+            {
+                case 0:
+                    m.Box(new Vector3(x * 1.7f, 0.47f, 0.23f) * size, new Vector3(0.04f, 0.16f, 0.08f) * size, accent);
+                    break;
+                case 1:
+                    m.Box(new Vector3(x * 0.7f, 0.68f, 0.23f) * size, new Vector3(0.05f, 0.24f, 0.04f) * size, accent);
+                    break;
+                case 2:
+                    m.Box(new Vector3(x * 1.2f, 0.59f, 0.22f) * size, new Vector3(0.08f, 0.07f, 0.04f) * size, accent);
+                    break;
+                default:
+                    m.Prism(new Vector3(x, 0.57f, 0.24f) * size, 0.045f * size, 0, 0.1f * size, 4, accent);
+                    break;
+            }
+        }
+
         m.Box(new Vector3(-0.06f, 0.48f, 0.372f) * size, new Vector3(0.04f, 0.05f, 0.01f) * size, Dark);
         m.Box(new Vector3(0.06f, 0.48f, 0.372f) * size, new Vector3(0.04f, 0.05f, 0.01f) * size, Dark);
         foreach (var (x, z) in new[] { (-0.1f, -0.15f), (0.1f, -0.15f), (-0.1f, 0.15f), (0.1f, 0.15f) })
