@@ -7,7 +7,7 @@ namespace Plaza.Client;
 /// action, placement and movement, seat and vehicle. The messages of the game connection write what they carry
 /// here; the avatar's model, animation and physics build on these values.
 /// </summary>
-public class Avatar3
+public partial class Avatar3
 {
     /// <summary>Ids at or above this are server-driven characters that may be bosses.</summary>
     public const int FirstBotId = 2_000_000_000;
@@ -52,11 +52,6 @@ public class Avatar3
     public int chatColor;
     public short[] idTabEmotion = Array.Empty<short>();
 
-    public readonly List<PartObj> listPart = new();
-    public readonly List<PartObj> ListPartCurrent = new();
-
-    /// <summary>Set when the worn parts must be loaded on the next frame.</summary>
-    public bool isLoadPart;
 
     public float moveSpeed;
     public float swimSpeed;
@@ -114,41 +109,6 @@ public class Avatar3
     /// <summary>The value of the menu type that marks a boss.</summary>
     public const sbyte MenuTypeBoss = -100;
 
-
-    /// <summary>The worn part with that id, or none.</summary>
-    public PartObj? getSeriByID(short id)
-    {
-        foreach (var part in listPart)
-        {
-            if (part.idPart == id)
-            {
-                return part;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Adds a worn part, replacing the part of its slot; with the check a part already worn is taken off instead.</summary>
-    public void AddPart(PartObj part, bool check)
-    {
-        var worn = getSeriByID(part.idPart);
-        if (check && worn != null)
-        {
-            listPart.Remove(worn);
-            return;
-        }
-        listPart.RemoveAll(p => p.zOrder == part.zOrder);
-        listPart.Add(part);
-    }
-
-    /// <summary>Records the worn parts as the current set that the inventory compares against.</summary>
-    public void SetListPartCurrent()
-    {
-        ListPartCurrent.Clear();
-        ListPartCurrent.AddRange(listPart);
-    }
-
-    public void LoadPart() => isLoadPart = true;
 
     public void SetSpeed(float moveSpeed, float swimSpeed, float jumpHeight)
     {

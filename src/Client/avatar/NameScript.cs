@@ -6,6 +6,9 @@ public class NameScript
     public string shownName = "";
     public int nameColor;
 
+    /// <summary>Height of the tag above the avatar's origin.</summary>
+    public float highText;
+
     /// <summary>Set when the tag must be drawn again.</summary>
     public bool isDirty;
 
@@ -21,4 +24,7 @@ public class NameScript
         nameColor = ava.nameColor;
         isDirty = true;
     }
+
+    /// <summary>Raises the tag by the worn parts' height factor.</summary>
+    public void SetHighText(float h) => highText = h * 1.8f;
 }

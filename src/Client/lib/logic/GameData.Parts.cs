@@ -382,6 +382,7 @@ public static partial class GameData
                 clone.listPart.Add(new PartObj(info, 0));
             }
         }
+        clone.isClone = true;
         clone.LoadPart();
         clone.SetScale(source.scale);
         clone.SetSkinColor(source.skinColor);
