@@ -86,6 +86,7 @@ public partial class Avatar3
         {
             AddBones(root);
         }
+        anim = obj.GetComponent<Plaza.Engine.Animation.ClipPlayer>();
         rootObj = boneMap.GetValueOrDefault(bone_Root);
         headObj = boneMap.GetValueOrDefault(bone_Head);
         height = 1.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -7,7 +8,7 @@ namespace Plaza.Client;
 /// action, placement and movement, seat and vehicle. The messages of the game connection write what they carry
 /// here; the avatar's model, animation and physics build on these values.
 /// </summary>
-public partial class Avatar3
+public partial class Avatar3 : Behaviour
 {
     /// <summary>Ids at or above this are server-driven characters that may be bosses.</summary>
     public const int FirstBotId = 2_000_000_000;
@@ -64,10 +65,6 @@ public partial class Avatar3
     public WornBug? bugBody;
     public DynamicCapsule? dynamicCapsule;
 
-    public short action;
-    public short standAction;
-    public short moveAction;
-    public short runAction;
 
     public Vector3 position;
     public Vector3 localPosition;
@@ -117,7 +114,11 @@ public partial class Avatar3
         this.jumpHeight = jumpHeight;
     }
 
-    public void SetScale(float value) => scale = value;
+    public void SetScale(float value)
+    {
+        scale = value;
+        isScaleChar = true;
+    }
 
     public void SetSkinColor(int color) => skinColor = color;
 
@@ -207,12 +208,6 @@ public partial class Avatar3
 
     public void SetLocalPosition(Vector3 pos) => localPosition = pos;
 
-    public void SetDefaultAction(short stand, short move, short run)
-    {
-        standAction = stand;
-        moveAction = move;
-        runAction = run;
-    }
 
     /// <summary>Remembers a car seat to take once that car exists.</summary>
     public void SetSitIncar(int idCar, byte seat, bool isSendSv)
@@ -317,10 +312,14 @@ public partial class Avatar3
         carSeat = seat;
     }
 
-    /// <summary>Destroys the avatar and its car and boat.</summary>
-    public void Destroy()
+    /// <summary>Destroys the avatar and its scene object.</summary>
+    public new void Destroy()
     {
         isDestroyed = true;
         isActiveObject = false;
+        if (gameObj is { IsAlive: true })
+        {
+            gameObj.Destroy();
+        }
     }
 }

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>The avatar's life on its scene object: coming alive, the first frame, and the order of its per-frame work.</summary>
+public partial class Avatar3
+{
+    /// <summary>Scene layer of the own avatar.</summary>
+    public const int OwnAvatarLayer = 7;
+
+    protected override void Awake()
+    {
+        ComeAlive(Node);
+        if (!loadBasicAnim)
+        {
+            loadBasicAnim = true;
+            StartRoutine(LoadBasicAnim());
+        }
+    }
+
+    protected override void Start()
+    {
+        if (isMe)
+        {
+            Node.Layer = OwnAvatarLayer;
+        }
+        LoadName();
+        Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Every frame: parts, actions, work after loading, then the name tag.</summary>
+    protected override void Update()
+    {
+        UpdateLoadPart();
+        UpdateAction();
+        DoAfterLoadPart();
+        UpdateName();
+    }
+
+    /// <summary>Every physics step: the layer-1 choice.</summary>
+    protected override void FixedUpdate()
+    {
+        SetActionLayer1();
+    }
+
+    /// <summary>
+    /// Work after a completed load pass: the scale under the players holder and the part text. The skin colour is
+    /// applied when the parts are attached.
+    /// </summary>
+    public void DoAfterLoadPart()
+    {
+        if (!isLoadAllPart)
+        {
+            return;
+        }
+        if (isScaleChar)
+        {
+            if (gameObj != null && gameObj.Parent == playerHold)
+            {
+                gameObj.LocalScale = new System.Numerics.Vector3(scale);
+            }
+            isScaleChar = false;
+        }
+        EditTextAfterLoadPart();
+    }
+
+    /// <summary>The request to apply <see cref="scale"/> once the parts are loaded.</summary>
+    public bool isScaleChar;
+
+    /// <summary>Makes an avatar on a copy of the avatar template under the players holder when a scene exists, else a bare record.</summary>
+    public static Avatar3 Create()
+    {
+        var world = World.Current;
+        if (world == null)
+        {
+            return new Avatar3();
+        }
+        if (playerHold is not { IsAlive: true })
+        {
+            playerHold = new Node(PlayersHolderName, world);
+        }
+        var obj = AvaBoneTemplate.Build(playerHold);
+        return obj.AddComponent<Avatar3>();
+    }
+}
