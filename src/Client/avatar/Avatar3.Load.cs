@@ -213,6 +213,7 @@ public partial class Avatar3
             {
                 ApplySpringBoneSetting(model);
             }
+            SetPart_Particle(part);
             Attach(part, info, model);
             if (model.GetComponentInChildren<HeightNamePart>(true) is { } tall && tall.height > offsetH)
             {
@@ -220,7 +221,9 @@ public partial class Avatar3
             }
         }
         nScript?.SetHighText(offsetH);
+        CheckUsableItem();
         partLoading = false;
+        SetPartAction();
         UpdPartHideAll();
     }
 

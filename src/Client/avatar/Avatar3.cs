@@ -204,9 +204,20 @@ public partial class Avatar3 : Behaviour
     {
         position = pos;
         velocity = Vector3.Zero;
+        if (gameObj != null)
+        {
+            gameObj.Position = pos;
+        }
     }
 
-    public void SetLocalPosition(Vector3 pos) => localPosition = pos;
+    public void SetLocalPosition(Vector3 pos)
+    {
+        localPosition = pos;
+        if (gameObj != null)
+        {
+            gameObj.LocalPosition = pos;
+        }
+    }
 
 
     /// <summary>Remembers a car seat to take once that car exists.</summary>
@@ -229,7 +240,36 @@ public partial class Avatar3 : Behaviour
         faceTalkTime = timeTalk;
     }
 
-    public void SetRotation(Vector3 angle, float speed) => rotation = angle;
+    /// <summary>
+    /// Turns the avatar by a speed code: −3 sets the angles (world angles under the players holder, else in the
+    /// parent's space), −2 sets the local angles, −1 sets only the heading, any other value eases the heading there.
+    /// </summary>
+    public void SetRotation(Vector3 angle, float speed)
+    {
+        rotation = angle;
+        if (gameObj == null)
+        {
+            return;
+        }
+        var local = gameObj.LocalEulerAngles;
+        switch (speed)
+        {
+            case -3 when gameObj.Parent == playerHold:
+                gameObj.EulerAngles = angle;
+                break;
+            case -3:
+            case -2:
+                gameObj.LocalEulerAngles = angle;
+                break;
+            case -1:
+                gameObj.LocalEulerAngles = new Vector3(local.X, angle.Y, local.Z);
+                break;
+            default:
+                var target = Quaternion.CreateFromYawPitchRoll(angle.Y * MathF.PI / 180, local.X * MathF.PI / 180, local.Z * MathF.PI / 180);
+                gameObj.LocalRotation = Quaternion.Lerp(gameObj.LocalRotation, target, Math.Clamp(Plaza.Engine.Hosting.Time.DeltaTime * speed, 0, 1));
+                break;
+        }
+    }
 
     /// <summary>Turns the avatar upright, keeping only its turn about the vertical axis.</summary>
     public void ResetRotate() => rotation = new Vector3(0, rotation.Y, 0);

@@ -1,0 +1,20 @@
+namespace Plaza.Client;
+
+/// <summary>The wearing logic of the inventory: puts a new set of worn parts on an avatar.</summary>
+public static class InventoryDia
+{
+    /// <summary>Dresses the avatar in exactly these parts (ids without a record are skipped) and loads them.</summary>
+    public static void SetNewListPart(Avatar3 ava, short[] ids)
+    {
+        ava.DeleteAllPart();
+        foreach (var id in ids)
+        {
+            var part = new PartObj(GameData.getPart(id), 0);
+            if (part.idPart != -1)
+            {
+                ava.AddPart(part, false);
+            }
+        }
+        ava.LoadPart();
+    }
+}
