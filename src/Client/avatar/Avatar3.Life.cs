@@ -68,6 +68,16 @@ public partial class Avatar3
     /// <summary>The request to apply <see cref="scale"/> once the parts are loaded.</summary>
     public bool isScaleChar;
 
+    /// <summary>The players holder of this scene, made when the scene has none yet.</summary>
+    public static Node PlayersHolder(World world)
+    {
+        if (playerHold is not { IsAlive: true } || playerHold.World != world)
+        {
+            playerHold = new Node(PlayersHolderName, world);
+        }
+        return playerHold;
+    }
+
     /// <summary>Makes an avatar on a copy of the avatar template under the players holder when a scene exists, else a bare record.</summary>
     public static Avatar3 Create()
     {
@@ -76,11 +86,7 @@ public partial class Avatar3
         {
             return new Avatar3();
         }
-        if (playerHold is not { IsAlive: true })
-        {
-            playerHold = new Node(PlayersHolderName, world);
-        }
-        var obj = AvaBoneTemplate.Build(playerHold);
+        var obj = AvaBoneTemplate.Build(PlayersHolder(world));
         return obj.AddComponent<Avatar3>();
     }
 }

@@ -75,10 +75,7 @@ public partial class Avatar3
     public void ComeAlive(Node obj)
     {
         gameObj = obj;
-        if (playerHold is not { IsAlive: true })
-        {
-            playerHold = new Node(PlayersHolderName, obj.World);
-        }
+        PlayersHolder(obj.World);
         highModel = new Node(HighModelName, obj) { Layer = 0 };
         boneMap.Clear();
         var root = obj.FindChild(bone_Root);

@@ -17,4 +17,20 @@ public static class InventoryDia
         }
         ava.LoadPart();
     }
+
+    /// <summary>When the own avatar's worn parts differ from its confirmed outfit, asks the server to wear them.</summary>
+    public static bool SendChangedClothes(Avatar3 me)
+    {
+        bool same = me.listPart.Count == me.ListPartCurrent.Count;
+        for (int i = 0; same && i < me.listPart.Count; i++)
+        {
+            same = me.listPart[i].idPart == me.ListPartCurrent[i].idPart;
+        }
+        if (same)
+        {
+            return false;
+        }
+        GlobalService.gI().requestUpdateCurPartItemAvatar(me.listPart, me.skinColor);
+        return true;
+    }
 }

@@ -12,9 +12,11 @@ internal static class GameMessages
 
     private const int White = -1;
     private const uint SkinColour = 0xF2C9A6FF;
-    private const double MoveSpeed = 4;
-    private const double SwimSpeed = 2.5;
-    private const double JumpHeight = 1.5;
+
+    internal static readonly int DefaultSkin = unchecked((int)SkinColour);
+    internal const double MoveSpeed = 4;
+    internal const double SwimSpeed = 2.5;
+    internal const double JumpHeight = 1.5;
     private const double Gravity = 20;
 
     /// <summary>Login refused (wrong password, unknown account): id -1 and no character.</summary>
@@ -197,7 +199,7 @@ internal static class GameMessages
         WriteNoBug(w);
         w.WriteByte(0);
         w.WriteFixed(1);
-        w.WriteInt(unchecked((int)SkinColour));
+        w.WriteInt(player.Skin);
     }
 
     private static void WriteParts(PayloadWriter w, IReadOnlyList<short> parts)

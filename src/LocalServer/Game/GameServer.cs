@@ -41,6 +41,8 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
 
     private readonly ConcurrentDictionary<int, GameSession> _sessions = new();
 
+    private readonly AvatarHandler _avatars = new(world, log);
+
     public async Task OnFrameAsync(ServerConnection connection, Frame frame)
     {
         var session = _sessions.GetOrAdd(connection.Id, _ => new GameSession());
@@ -97,6 +99,11 @@ internal sealed class GameServer(World world, ServerLog log) : IFrameHandler
         if (player is null)
         {
             log.Info($"[Game] client {connection.Id}: command {frame.Command} before login; ignored");
+            return;
+        }
+
+        if (await _avatars.TryHandleAsync(player, frame).ConfigureAwait(false))
+        {
             return;
         }
 

@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// The shared park world: who is online, who stands on which map, and the relay of joins, leaves, moves and chat
 /// to the players of a map. State changes happen under one lock; frames are sent after it is released.
 /// </summary>
-internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
+internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
 {
     /// <summary>Without a UDP ping for this long a player's side channel counts as lost and moves go by TCP.</summary>
     public const int UdpSilenceMs = 3000;

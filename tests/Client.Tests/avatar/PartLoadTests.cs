@@ -226,4 +226,18 @@ public class PartLoadTests : IDisposable
         Assert.Equal("high", ava.highModel!.Name);
         Assert.Equal("Players", Avatar3.playerHold!.Name);
     }
+
+    [Fact]
+    public void An_avatar_of_a_new_scene_hangs_under_that_scenes_players_holder()
+    {
+        var first = Avatar3.Create();
+        using var next = new HeadlessHost();
+        next.Loop.MakeCurrent();
+
+        var second = Avatar3.Create();
+
+        Assert.NotSame(first.gameObj!.Parent, second.gameObj!.Parent);
+        Assert.Same(next.World, second.gameObj.World);
+        Assert.Equal(Avatar3.PlayersHolderName, second.gameObj.Parent!.Name);
+    }
 }

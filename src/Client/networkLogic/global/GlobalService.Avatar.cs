@@ -26,6 +26,19 @@ public sealed partial class GlobalService
         send();
     }
 
+    /// <summary>The own avatar's new clothes: the worn part ids in list order and the skin colour.</summary>
+    public void requestUpdateCurPartItemAvatar(List<PartObj> listPart, int skinID)
+    {
+        init(CHANGE_CLOTH_AVATAR);
+        writeByte(listPart.Count);
+        foreach (var part in listPart)
+        {
+            writeShort(part.idPart);
+        }
+        writeInt(skinID);
+        send();
+    }
+
     /// <summary>
     /// The own avatar's angles, present only while it exists: world angles under the players holder, else local to
     /// the seat or platform it hangs under.
