@@ -50,10 +50,21 @@ public static class AvaBoneTemplate
         obj.AddComponent<ClipPlayer>().PlayAutomatically = false;
         new Node(Avatar3.txt_fakeShadow, obj);
         var particles = new Node(Avatar3.txt_Partical, obj);
-        new Node(SwimSplash, particles).AddComponent<ParticleEmitter>().PlayOnAwake = false;
-        new Node(SwimDrop, particles).AddComponent<ParticleEmitter>().PlayOnAwake = false;
         particles.SetActive(false);
-        new Node(NitroParticles, obj).AddComponent<ParticleEmitter>().PlayOnAwake = false;
+        Emitter(new Node(SwimSplash, particles));
+        Emitter(new Node(SwimDrop, particles));
+        var nitro = new Node(NitroParticles, obj);
+        nitro.SetActive(false);
+        Emitter(nitro);
         return obj;
+    }
+
+    /// <summary>A particle system that waits to be started: its node is inactive while it is made.</summary>
+    private static void Emitter(Node node)
+    {
+        bool active = node.ActiveSelf;
+        node.SetActive(false);
+        node.AddComponent<ParticleEmitter>().PlayOnAwake = false;
+        node.SetActive(active);
     }
 }
