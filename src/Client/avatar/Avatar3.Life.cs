@@ -38,21 +38,34 @@ public partial class Avatar3
         UpdateName();
     }
 
-    /// <summary>Every physics step: the layer-1 choice.</summary>
+    /// <summary>Every physics step: the face, then the layer-1 choice.</summary>
     protected override void FixedUpdate()
     {
+        if (isCombining)
+        {
+            return;
+        }
+        UpdAimFace();
         SetActionLayer1();
     }
 
-    /// <summary>
-    /// Work after a completed load pass: the scale under the players holder and the part text. The skin colour is
-    /// applied when the parts are attached.
-    /// </summary>
+    /// <summary>Work after a completed load pass: a new skin colour, the scale under the players holder, the part text.</summary>
     public void DoAfterLoadPart()
     {
         if (!isLoadAllPart)
         {
             return;
+        }
+        if (isChangeSkin)
+        {
+            foreach (var part in listPart)
+            {
+                if (part.obj != null)
+                {
+                    TintSkin(part.obj, false);
+                }
+            }
+            isChangeSkin = false;
         }
         if (isScaleChar)
         {

@@ -212,6 +212,7 @@ public partial class Avatar3
             }
             SetPart_Particle(part);
             Attach(part, info, model);
+            TintSkin(model, true);
             if (model.GetComponentInChildren<HeightNamePart>(true) is { } tall && tall.height > offsetH)
             {
                 offsetH = tall.height;
@@ -279,6 +280,10 @@ public partial class Avatar3
                 if (info.zOrder == PartInfo.TOC)
                 {
                     hairMeshRenderer = model.GetComponentsInChildren<SkinnedMeshRenderer>();
+                }
+                else if (info.zOrder == PartInfo.MAT)
+                {
+                    SetupFace(model);
                 }
                 break;
         }

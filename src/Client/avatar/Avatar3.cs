@@ -73,9 +73,6 @@ public partial class Avatar3 : Behaviour
     public Vector3 velocity;
     public string parentName = "";
 
-    public short faceAnim = -1;
-    public short faceShape = -1;
-    public float faceTalkTime = -1;
 
     public float stunTime;
     public bool isRagdoll;
@@ -120,7 +117,15 @@ public partial class Avatar3 : Behaviour
         isScaleChar = true;
     }
 
-    public void SetSkinColor(int color) => skinColor = color;
+    /// <summary>The skin colour (ARGB); the next frame after loading tints every worn model with it.</summary>
+    public void SetSkinColor(int color)
+    {
+        skinColor = color;
+        isChangeSkin = true;
+    }
+
+    /// <summary>A new skin colour waits to be applied to the worn models.</summary>
+    public bool isChangeSkin;
 
     /// <summary>Stores a copy of the car record; none changes nothing.</summary>
     public void SetCarInfo(CarInfo? info)
@@ -233,12 +238,6 @@ public partial class Avatar3 : Behaviour
     /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
     public void SetParentByName(string? parent) => parentName = parent ?? "";
 
-    public void SetAnimFace(short typeAnimFace, short indexShape, float timeTalk)
-    {
-        faceAnim = typeAnimFace;
-        faceShape = indexShape;
-        faceTalkTime = timeTalk;
-    }
 
     /// <summary>
     /// Turns the avatar by a speed code: −3 sets the angles (world angles under the players holder, else in the

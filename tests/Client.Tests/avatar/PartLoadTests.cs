@@ -8,22 +8,8 @@ namespace Plaza.Client.Tests.avatar;
 
 /// <summary>The two-phase load of worn models and how each joins the skeleton.</summary>
 [Collection(ClientState.Name)]
-public class PartLoadTests : IDisposable
+public class PartLoadTests : AvatarSceneTest
 {
-    private readonly HeadlessHost host;
-
-    public PartLoadTests()
-    {
-        ClientState.Reset();
-        host = new HeadlessHost();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        ClientState.Reset();
-    }
-
     [Theory]
     [InlineData(201, -1, 5, 201)]
     [InlineData(201, 0, 5, 201)]

@@ -37,11 +37,11 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
     }
 
     [Fact]
-    public void Five_dressed_avatars_stand_in_the_map_with_their_names()
+    public async Task Five_dressed_avatars_stand_in_the_map_with_their_names()
     {
         string d = display.Require();
         string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-dressed-" + Guid.NewGuid().ToString("N"));
-        var server = LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true }).GetAwaiter().GetResult();
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
         var others = Neighbours.Select(_ => new OtherPlayer()).ToList();
         var avatars = new List<Avatar3>();
         Camera? camera = null;
@@ -127,7 +127,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             Load.clearData();
             GameController.instance = null;
             RMS.store = null;
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            await server.DisposeAsync();
             if (Directory.Exists(dir))
             {
                 Directory.Delete(dir, recursive: true);
