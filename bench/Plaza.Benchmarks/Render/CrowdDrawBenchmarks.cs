@@ -32,7 +32,7 @@ public class CrowdDrawBenchmarks
     public string Mode { get; set; } = "engine";
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
         _host = new RaylibHost(new RaylibHostOptions { Width = 1280, Height = 720, Resizable = false });
         _host.TargetFrameRate = 0;
@@ -53,27 +53,7 @@ public class CrowdDrawBenchmarks
         // The same triangles, uploaded once as a static raylib mesh and drawn with raylib's own material.
         var rig = new Node("Rig", _host.World);
         Plaza.Engine.Render.Mesh body = SkinnedMeshBuilder.TubesAlongBones(rig, BenchCrowd.Skeleton(rig), 0.035f, BenchCrowd.Segments);
-        _plain = new Raylib_cs.Mesh { VertexCount = body.VertexCount, TriangleCount = body.Indices.Length / 3 };
-        _plain.AllocVertices();
-        _plain.AllocNormals();
-        _plain.AllocIndices();
-        var v = _plain.VerticesAs<Vector3>();
-        var n = _plain.NormalsAs<Vector3>();
-        var idx = _plain.IndicesAs<ushort>();
-        for (int i = 0; i < body.VertexCount; i++)
-        {
-            v[i] = body.Vertices[i] with { Z = -body.Vertices[i].Z };
-            n[i] = body.Normals![i] with { Z = -body.Normals[i].Z };
-        }
-
-        for (int i = 0; i < body.Indices.Length; i += 3)
-        {
-            idx[i] = (ushort)body.Indices[i];
-            idx[i + 1] = (ushort)body.Indices[i + 2];
-            idx[i + 2] = (ushort)body.Indices[i + 1];
-        }
-
-        R.UploadMesh(ref _plain, false);
+        _plain = PlainMesh.Upload(body, Matrix4x4.Identity);
         _plainMaterial = R.LoadMaterialDefault();
         _plainCamera = new Camera3D(new Vector3(0, 6f, 9f), new Vector3(0, 0.5f, -6f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         for (int c = 0; c < 100; c++)
