@@ -145,6 +145,21 @@ public partial class Avatar3
             curAnimName = info.GetAnimName(isPlayer2);
             animSounds = GameData.GetAnimSounds(curAnimName);
             animFadeTime = action == jumpAction ? JumpFadeTime : FadeTime;
+            // No effect model has an id below 1: such a record asks for nothing rather than for resource 0.
+            if (info.IDAnimParticle <= 0)
+            {
+                isCantMoveParticleAction = false;
+                if (currentParticleActionID != -1)
+                {
+                    DeleteParticleAction();
+                }
+            }
+            else if (!info.animParticleLoading)
+            {
+                info.animParticleLoading = true;
+                LoadParticleAciton(action, info.IDAnimParticle, 0);
+                info.animParticleLoading = false;
+            }
             bool isBegin = !(carIn != null && gameObj != null && gameObj.LocalPosition == Vector3.Zero);
             playBeginAnim = isBegin;
             animPlayTime = PlayAnim(curAnimName, info.animLoops, info.animRandoms, animSounds, animFadeTime, isBegin);
