@@ -236,7 +236,16 @@ public partial class Avatar3 : Behaviour
     public void ResetMove() => velocity = Vector3.Zero;
 
     /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
-    public void SetParentByName(string? parent) => parentName = parent ?? "";
+    public void SetParentByName(string? parent)
+    {
+        string name = parent ?? "";
+        if (name == parentName)
+        {
+            return;
+        }
+        parentName = name;
+        SetParent(FindMovingPlatform(name), false);
+    }
 
 
     /// <summary>
@@ -271,7 +280,19 @@ public partial class Avatar3 : Behaviour
     }
 
     /// <summary>Turns the avatar upright, keeping only its turn about the vertical axis.</summary>
-    public void ResetRotate() => rotation = new Vector3(0, rotation.Y, 0);
+    public void ResetRotate()
+    {
+        rotation = new Vector3(0, rotation.Y, 0);
+        if (gameObj == null || gameObj.Parent != playerHold)
+        {
+            return;
+        }
+        var r = gameObj.LocalRotation;
+        if (r.X != 0 || r.Z != 0)
+        {
+            SetRotation(new Vector3(0, gameObj.LocalEulerAngles.Y, 0), -2);
+        }
+    }
 
     /// <summary>Stuns the avatar (leaving its car); a time of 0 or less ends stun and ragdoll at once.</summary>
     public void SetStun(float timeStun, Vector3 v, bool typeRagdoll)

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client.Tests.avatar;
+
+/// <summary>Where an avatar hangs and how it is turned.</summary>
+[Collection(ClientState.Name)]
+public class PlacementTests : AvatarSceneTest
+{
+    [Fact]
+    public void A_platform_name_parents_the_avatar_once_and_the_empty_name_returns_it_to_the_players()
+    {
+        var ava = Avatar3.Create();
+        var platform = new Node("Lift", host.World) { Tag = Avatar3.MovingPlatformTag, LocalPosition = new Vector3(3, 0, 0) };
+        new Node("Lift", host.World);
+
+        ava.SetParentByName("Lift");
+        Assert.Same(platform, ava.gameObj!.Parent);
+        ava.gameObj.LocalPosition = new Vector3(1, 0, 0);
+        ava.SetParentByName("Lift");
+        Assert.Equal(new Vector3(1, 0, 0), ava.gameObj.LocalPosition);
+
+        ava.SetParentByName("");
+        Assert.Same(Avatar3.playerHold, ava.gameObj.Parent);
+        Assert.True(ava.isScaleChar);
+    }
+
+    [Fact]
+    public void Levelling_keeps_the_heading_under_the_players_and_leaves_a_seated_avatar_alone()
+    {
+        var ava = Avatar3.Create();
+        ava.gameObj!.LocalEulerAngles = new Vector3(20, 70, 10);
+
+        ava.ResetRotate();
+        var level = ava.gameObj.LocalEulerAngles;
+        Assert.Equal((0f, 70f, 0f), (MathF.Round(level.X, 2), MathF.Round(level.Y, 2), MathF.Round(level.Z, 2)));
+
+        var seat = new Node("Seat", host.World);
+        ava.SetParent(seat, false);
+        ava.gameObj.LocalEulerAngles = new Vector3(20, 70, 10);
+        ava.ResetRotate();
+        Assert.Equal(20f, MathF.Round(ava.gameObj.LocalEulerAngles.X, 2));
+    }
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(3, 20)]
+    [InlineData(30, 20)]
+    [InlineData(5, 5)]
+    [InlineData(0, 15)]
+    public void The_init_height_follows_the_slot(int type, float height)
+    {
+        Assert.Equal(new Vector3(0, height, 0), Avatar3.GetInitPos(type));
+    }
+
+    [Fact]
+    public void Finding_a_child_by_name_goes_depth_first_in_child_order()
+    {
+        var root = new Node("root", host.World);
+        var a = new Node("a", root);
+        var deep = new Node("x", new Node("b", a));
+        new Node("x", root);
+
+        Assert.Same(deep, Avatar3.FindChildByName("x", root));
+        Assert.Same(root, Avatar3.FindChildByName("root", root));
+        Assert.Null(Avatar3.FindChildByName("none", root));
+    }
+
+    [Fact]
+    public void Hiding_the_avatar_drops_its_layer_action()
+    {
+        var ava = Avatar3.Create();
+        ava.actionLayer1_set(49);
+
+        ava.SetActive(false);
+
+        Assert.Equal((-1, -1), (ava.actionLayer1, ava.curAction_layer1));
+        Assert.False(ava.gameObj!.ActiveSelf);
+    }
+}
