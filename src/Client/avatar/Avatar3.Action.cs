@@ -248,6 +248,7 @@ public partial class Avatar3
         {
             animationState.Speed = 1;
         }
+        PlayAnim_PartAction(clipName, animationState.Speed, animationState.Time);
         PlaySound(sounds, v);
         int loops = loop != null && v < loop.Length ? loop[v] : 1;
         return animationState.Length * loops;

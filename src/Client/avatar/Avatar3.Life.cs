@@ -29,11 +29,12 @@ public partial class Avatar3
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Every frame: parts, actions, work after loading, then the name tag.</summary>
+    /// <summary>Every frame: parts, actions, the held parts' clips, work after loading, then the name tag.</summary>
     protected override void Update()
     {
         UpdateLoadPart();
         UpdateAction();
+        UpdAnim_PartAction();
         DoAfterLoadPart();
         UpdateName();
     }

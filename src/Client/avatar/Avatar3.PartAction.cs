@@ -38,6 +38,146 @@ public partial class Avatar3
     /// <summary>The icon each button shows (−1 none): button 1, button 2, the action-layer button.</summary>
     public short iconSubAction1 = -1, iconSubAction2 = -1, iconActionLayer = -1;
 
+    /// <summary>An animated held part: its record, the worn part, the part's animation player and the clip it plays.</summary>
+    public sealed class Obj_PartActionInfo
+    {
+        public short ID;
+        public PartActionInfo? _part_info;
+        public PartObj? _partObj;
+        public Plaza.Engine.Animation.ClipPlayer? _anim;
+        public Plaza.Engine.Animation.ClipState? _animState;
+    }
+
+    public readonly Dictionary<short, Obj_PartActionInfo> _Dic_Part_Anim = new();
+
+    /// <summary>The held action-layer part's own animation, and its clip by variant.</summary>
+    public Plaza.Engine.Animation.ClipPlayer? _animation_objPart;
+    public readonly string[] arrNameAnim = ["off", "on"];
+
+    /// <summary>Adds or removes an animated held part; with no part the map is cleared.</summary>
+    public void Get_obj_anim_PartAction(bool isAdd, PartObj? _partobj, PartActionInfo? _part_info)
+    {
+        if (_partobj == null || _part_info == null)
+        {
+            _Dic_Part_Anim.Clear();
+            return;
+        }
+        if (!isAdd)
+        {
+            _Dic_Part_Anim.Remove(_partobj.idPart);
+            return;
+        }
+        var entry = new Obj_PartActionInfo
+        {
+            ID = _partobj.idPart,
+            _part_info = _part_info,
+            _partObj = _partobj,
+            _anim = _partobj.obj?.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true),
+        };
+        _Dic_Part_Anim[_partobj.idPart] = entry;
+        if (entry._anim == null)
+        {
+            ChangePartAction(0, _part_info, false);
+        }
+    }
+
+    /// <summary>
+    /// With every body clip: an animated held part with a clip of that name shows and plays it at the body's speed and
+    /// time; one without hides.
+    /// </summary>
+    public void PlayAnim_PartAction(string clipName, float speed, float time)
+    {
+        foreach (var entry in _Dic_Part_Anim.Values)
+        {
+            if (entry._anim == null)
+            {
+                continue;
+            }
+            if (entry._anim.HasClip(clipName))
+            {
+                entry._partObj?.SetActive(true);
+                entry._anim.CrossFade(clipName, FadeTime);
+                entry._animState = entry._anim[clipName];
+                if (entry._animState != null)
+                {
+                    entry._animState.Speed = speed;
+                    entry._animState.Time = time;
+                }
+            }
+            else
+            {
+                entry._partObj?.SetActive(false);
+                entry._animState = null;
+            }
+        }
+    }
+
+    /// <summary>Every frame: the animated held parts keep the body clip's time.</summary>
+    public void UpdAnim_PartAction()
+    {
+        if (animationState == null)
+        {
+            return;
+        }
+        foreach (var entry in _Dic_Part_Anim.Values)
+        {
+            if (entry._animState != null)
+            {
+                entry._animState.Time = animationState.Time;
+            }
+        }
+    }
+
+    /// <summary>Takes the animation of the held action-layer part (activating its model), or forgets it.</summary>
+    public void GetAnimPart(Plaza.Engine.Scene.Node? obj)
+    {
+        _animation_objPart = null;
+        if (obj == null)
+        {
+            return;
+        }
+        if (!obj.ActiveSelf)
+        {
+            obj.SetActive(true);
+        }
+        _animation_objPart = obj.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true);
+    }
+
+    /// <summary>Plays the held part's clip of a variant ("off" for 0, "on" for 1).</summary>
+    public void PlayAnimObjPart(int index)
+    {
+        if (index < 0)
+        {
+            return;
+        }
+        if (index >= arrNameAnim.Length)
+        {
+            Out.LogError(">>Err PlayAnimObjPart: " + name + " index " + index);
+            return;
+        }
+        if (_animation_objPart is { } player && player.HasClip(arrNameAnim[index]))
+        {
+            player.Play(arrNameAnim[index]);
+        }
+    }
+
+    /// <summary>On every map join the held parts' entries start again from the first.</summary>
+    public void PartActionLoadMap()
+    {
+        if (_paInfo_ActionLayer != null)
+        {
+            index_Part_ActionLayer = 0;
+        }
+        if (_paInfo_SubAction_1 != null)
+        {
+            index_Part_SubAction_1 = 0;
+        }
+        if (_paInfo_SubAction_2 != null)
+        {
+            index_Part_SubAction_2 = 0;
+        }
+    }
+
     /// <summary>Notes the usable items worn: selfie phone, cake, bug net, and the boat's part id.</summary>
     public void CheckUsableItem()
     {
@@ -87,6 +227,8 @@ public partial class Avatar3
         validPartActions = new List<PartActionInfo>();
         actionLayer1_Temp = -1;
         iconSubAction1 = iconSubAction2 = iconActionLayer = -1;
+        Get_obj_anim_PartAction(false, null, null);
+        GetAnimPart(null);
     }
 
     /// <summary>The records of the worn parts, last worn first; a record reached through several parts is listed once per part.</summary>
@@ -111,6 +253,10 @@ public partial class Avatar3
             else if (e.subAction > 0)
             {
                 index_Part_SubAction_1 = 0;
+                if (e.actionLayer == TYPE_ANIM)
+                {
+                    Get_obj_anim_PartAction(true, listPart[i], info);
+                }
                 if (e.icon_PartAction > 0)
                 {
                     Set_SubAction(SubActionButton1, info);
@@ -119,6 +265,8 @@ public partial class Avatar3
             else if (info._subPartActionInfo.Length > 1)
             {
                 index_Part_ActionLayer = 0;
+                GetAnimPart(listPart[i].obj);
+                PlayAnimObjPart(0);
                 if (!isHaveBtn_Layer)
                 {
                     Set_ActionLayer(info);
@@ -213,6 +361,7 @@ public partial class Avatar3
             {
                 actionLayer1_Temp = -1;
             }
+            PlayAnimObjPart(index);
             action_set(standAction);
         }
         catch (IndexOutOfRangeException ex)
