@@ -144,6 +144,7 @@ public partial class Avatar3
         model.SetParent(trFakeShadow, false);
         model.LocalPosition = Vector3.Zero;
         model.LocalScale = Vector3.One;
+        model.GetOrAddComponent<ShadowScript>();
     }
 
     /// <summary>

@@ -77,4 +77,25 @@ public class PlacementTests : AvatarSceneTest
         Assert.Equal((-1, -1), (ava.actionLayer1, ava.curAction_layer1));
         Assert.False(ava.gameObj!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shadow_lies_on_the_ground_below_and_hides_without_ground()
+    {
+        var ground = new Node("Ground", host.World) { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
+        var ava = Avatar3.Create();
+        ava.SetPosition(new Vector3(0, 3, 0));
+        var model = new Node("112_11201", host.World);
+        model.AddComponent<Plaza.Engine.Render.MeshFilter>().Mesh = Plaza.Engine.Render.MeshPrimitives.Box();
+        var renderer = model.AddComponent<Plaza.Engine.Render.MeshRenderer>();
+
+        ava.AddPartFollowShadow(model);
+        host.Step(2);
+        Assert.Equal(0.01f, model.Position.Y, 3);
+        Assert.True(renderer.Enabled);
+
+        ava.SetPosition(new Vector3(0, 30, 0));
+        host.Step(2);
+        Assert.False(renderer.Enabled);
+    }
 }
