@@ -466,6 +466,7 @@ public class Main : Behaviour
         Canvas.avatar3?.Destroy();
         Canvas.avatar3 = null;
         Load.clearData();
+        PoseScr.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

@@ -9,6 +9,13 @@ public static class PoseScr
     /// <summary>The host each dancing avatar joined, by avatar id.</summary>
     public static readonly Dictionary<int, int> partyHost = new();
 
+    /// <summary>Forgets the poses and parties of the login.</summary>
+    public static void clearData()
+    {
+        listPose.Clear();
+        partyHost.Clear();
+    }
+
     public static void UpdateList(List<PoseInfo> list)
     {
         listPose.Clear();
