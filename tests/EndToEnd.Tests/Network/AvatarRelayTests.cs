@@ -36,16 +36,7 @@ public sealed class AvatarRelayTests : MapPlayers
     {
         Other.Join(Server, "Neighbour", 2, PumpUntil);
         int otherId = Other.Id();
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
-        DataDownloader.data.Connect();
-        DataDownloader.data.getVersionData();
-        PumpUntil(() => GameData.listPart.Count > 0 && GameData.listActionInfo.Count > 0, "the part and action tables");
-        GlobalService.gI().Connect();
-        GlobalService.gI().loginWithEmei();
-        PumpUntil(() => Canvas.currentScreen is CreateCharScr, "character creation");
-        GlobalService.gI().createChar("Tester", 1, 1, 1, 2000, "", "", "", "", 1, 1, 2000, "", "", Array.Empty<PartObj>());
-        PumpUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
-            && !GameController.instance.isLoading && Load.GetAvatar3(otherId) != null, "the joined map with the neighbour");
+        EnterMap("Tester", () => Load.GetAvatar3(otherId) != null);
         var me = Canvas.avatar3!;
         var neighbour = Load.GetAvatar3(otherId)!;
 

@@ -62,4 +62,22 @@ public abstract class MapPlayers : IAsyncLifetime
             Thread.Sleep(2);
         }
     }
+
+    /// <summary>
+    /// The client fetches the part and action tables, logs in as a new character and joins its map, then waits
+    /// until <paramref name="alsoWaitFor"/> holds too.
+    /// </summary>
+    protected void EnterMap(string name, Func<bool> alsoWaitFor)
+    {
+        RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
+        DataDownloader.data.Connect();
+        DataDownloader.data.getVersionData();
+        PumpUntil(() => GameData.listPart.Count > 0 && GameData.listActionInfo.Count > 0, "the part and action tables");
+        GlobalService.gI().Connect();
+        GlobalService.gI().loginWithEmei();
+        PumpUntil(() => Canvas.currentScreen is CreateCharScr, "character creation");
+        GlobalService.gI().createChar(name, 1, 1, 1, 2000, "", "", "", "", 1, 1, 2000, "", "", Array.Empty<PartObj>());
+        PumpUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
+            && !GameController.instance.isLoading && alsoWaitFor(), "the joined map");
+    }
 }
