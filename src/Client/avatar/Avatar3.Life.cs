@@ -29,9 +29,14 @@ public partial class Avatar3
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Every frame: parts, actions, the held parts' clips, work after loading, then the name tag.</summary>
+    /// <summary>Every frame: water and ground, parts, actions, the held parts' clips, work after loading, then the name tag.</summary>
     protected override void Update()
     {
+        if (!isIncar)
+        {
+            UpdateWaterParticles();
+            UpdateGrounded();
+        }
         UpdateLoadPart();
         UpdateAction();
         UpdAnim_PartAction();

@@ -88,6 +88,7 @@ public partial class Avatar3
         headObj = boneMap.GetValueOrDefault(bone_Head);
         height = 1.5f;
         trFakeShadow = obj.FindChild(txt_fakeShadow);
+        FindParticles(obj);
     }
 
     private void AddBones(Node node)

@@ -98,4 +98,37 @@ public class PlacementTests : AvatarSceneTest
         host.Step(2);
         Assert.False(renderer.Enabled);
     }
+
+    [Fact]
+    public void A_wading_moving_avatar_splashes_every_half_second_and_the_ground_is_felt_below_it()
+    {
+        var ground = new Node("Ground", host.World) { LocalPosition = new Vector3(0, -1.5f, 0) };
+        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
+        var water = new Node("Water", host.World) { Layer = 4, LocalPosition = new Vector3(0, 0, 0) };
+        water.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new Vector3(20, 0.5f, 20);
+        var ava = Avatar3.Create();
+        ava.SetPosition(new Vector3(0, -1f, 0));
+        ava.stateAction = Avatar3.State.MOVE;
+        ava.isIncar = false;
+
+        var splashes = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (ava.timePartical == Avatar3.SplashInterval)
+            {
+                splashes++;
+            }
+        }
+
+        Assert.True(ava.ObjPartical_Swim!.ActiveSelf);
+        Assert.Equal(0.25f, ava.Partical_Swim!.Node.Position.Y, 3);
+        Assert.InRange(splashes, 1, 60 * Plaza.Engine.Hosting.Time.DeltaTime / Avatar3.SplashInterval + 1);
+        Assert.True(ava.isGrounded);
+
+        ava.SetPosition(new Vector3(0, 40, 0));
+        host.Step();
+        Assert.False(ava.ObjPartical_Swim.ActiveSelf);
+        Assert.False(ava.isGrounded);
+    }
 }
