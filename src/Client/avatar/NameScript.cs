@@ -32,6 +32,13 @@ public class NameScript : Behaviour
     public float highText;
     public WorldText? txtName;
     public WorldText? iconClanRole;
+    public SpriteRenderer? iconClan;
+
+    /// <summary>Texture pixels per world unit of the clan icon.</summary>
+    public const float ClanIconPixelsPerUnit = 1311;
+
+    /// <summary>Width of one letter of the name, in units of the text's line height, for placing the clan icon beside it.</summary>
+    public const float LetterWidth = 0.55f;
     public Node? goHealthBar;
     public WorldText? hpBar;
     public Node? tranHealthMask;
@@ -170,17 +177,44 @@ public class NameScript : Behaviour
         }
     }
 
-    /// <summary>Lays the tag out: the name, and the role stars beside it.</summary>
+    /// <summary>Lays the tag out: the name, the clan icon to its left with the role stars above it.</summary>
     public void Setup()
     {
         isSettedup = true;
         if (txtName != null)
         {
             txtName.Text = myName;
+            txtName.Node.LocalPosition = Vector3.Zero;
         }
         if (iconClanRole != null)
         {
             iconClanRole.Text = roleStars == 0 ? "" : new string('*', roleStars);
+        }
+        var texture = imgClan?.GetTexture();
+        if (texture == null)
+        {
+            iconClan?.Node.SetActive(false);
+            return;
+        }
+        if (iconClan == null)
+        {
+            iconClan = new Node("iconClan", Node).AddComponent<SpriteRenderer>();
+            iconClan.FaceCamera = true;
+        }
+        iconClan.Texture = texture;
+        iconClan.PixelsPerUnit = ClanIconPixelsPerUnit;
+        iconClan.Node.SetActive(true);
+        float iconWidth = texture.Width / ClanIconPixelsPerUnit, iconHeight = texture.Height / ClanIconPixelsPerUnit;
+        float nameWidth = myName.Length * LetterWidth * (txtName?.LineHeight ?? 0.2f);
+        if (txtName != null)
+        {
+            txtName.Node.LocalPosition = new Vector3(MathF.Abs(iconWidth / 2), 0, 0);
+        }
+        var icon = new Vector3(-0.05f - MathF.Abs(nameWidth * 0.5f), iconHeight / 4, 0);
+        iconClan.Node.LocalPosition = icon;
+        if (iconClanRole != null)
+        {
+            iconClanRole.Node.LocalPosition = new Vector3(icon.X, icon.Y + iconHeight / 2, 0);
         }
     }
 

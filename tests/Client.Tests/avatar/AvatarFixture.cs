@@ -38,4 +38,12 @@ internal static class AvatarFixture
         }
         return made["Root"];
     }
+
+    /// <summary>A red picture of one pixel, as a PNG file.</summary>
+    public static byte[] PngOnePixel()
+    {
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(new byte[] { 255, 0, 0, 255 }, 1, 1, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
 }

@@ -43,7 +43,7 @@ public class LabelAndTitleTests : AvatarSceneTest
         Assert.Single(title.imgProfile!);
         Assert.False(title.isGetImg);
 
-        waiting.SetBytes(PngOnePixel());
+        waiting.SetBytes(AvatarFixture.PngOnePixel());
         title.loadImageProfile();
         title.loadImageProfile();
         Assert.True(title.isGetImg);
@@ -66,12 +66,5 @@ public class LabelAndTitleTests : AvatarSceneTest
         }
 
         Assert.Equal([1, 2, 0, 1], frames);
-    }
-
-    private static byte[] PngOnePixel()
-    {
-        using var stream = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(new byte[] { 255, 0, 0, 255 }, 1, 1, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 }

@@ -95,6 +95,27 @@ public class NameTagTests : IDisposable
     }
 
     [Fact]
+    public void A_clan_icon_holds_the_layout_back_until_its_picture_arrives_and_then_sits_left_of_the_name()
+    {
+        var ava = Named("Hoa");
+        var logo = new MyAsset(Cmd_Message.DATA_TYPE_CLAN_LOGO, "5") { isRequested = true };
+        AssetManager.bundles[logo.Key] = logo;
+        ava.SetClanImage(3, 5, NameScript.ID_ROLE_LEADER);
+        host.Step(3);
+        Assert.True(ava.nScript!.isUpdIconName);
+        Assert.Null(ava.nScript.iconClan);
+
+        logo.SetBytes(AvatarFixture.PngOnePixel());
+        host.Step();
+
+        Assert.False(ava.nScript.isUpdIconName);
+        Assert.True(ava.nScript.iconClan!.Node.ActiveSelf);
+        Assert.True(ava.nScript.iconClan.Node.LocalPosition.X < 0);
+        Assert.True(ava.nScript.txtName!.Node.LocalPosition.X > 0);
+        Assert.Equal("***", ava.nScript.iconClanRole!.Text);
+    }
+
+    [Fact]
     public void Hit_points_show_the_bar_float_the_change_and_mark_the_dead()
     {
         var ava = Named("Hoa");
