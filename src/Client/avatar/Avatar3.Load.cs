@@ -224,6 +224,10 @@ public partial class Avatar3
         partLoading = false;
         SetPartAction();
         UpdPartHideAll();
+        if (startCombining && !isCombining && !isClone && NodeOrNull != null)
+        {
+            combineRoutine = StartRoutine(CombineFast(this));
+        }
     }
 
     /// <summary>

@@ -226,4 +226,21 @@ public class PartLoadTests : AvatarSceneTest
         Assert.Same(next.World, second.gameObj.World);
         Assert.Equal(Avatar3.PlayersHolderName, second.gameObj.Parent!.Name);
     }
+
+    [Fact]
+    public void With_combining_asked_the_load_pass_starts_the_merge_hook_and_a_missing_mesh_cannot_merge()
+    {
+        Avatar3.startCombining = true;
+        var ava = Avatar3.Create();
+        Resource(301, SkinnedPart("301"));
+        Wear(ava, 1021, PartInfo.AO, 301);
+
+        ava.UpdateLoadPart();
+
+        Assert.NotNull(ava.combineRoutine);
+        var skins = ava.highModel!.GetComponentsInChildren<SkinnedMeshRenderer>(true);
+        Assert.True(ava.CheckCombinePossible(skins));
+        skins[0].SharedMesh = null;
+        Assert.False(ava.CheckCombinePossible(skins));
+    }
 }
