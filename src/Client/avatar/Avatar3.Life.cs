@@ -29,7 +29,7 @@ public partial class Avatar3
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Every frame: water and ground, parts, actions, the held parts' clips, work after loading, then the name tag.</summary>
+    /// <summary>Every frame: water and ground, parts, actions, the held parts' clips, the rod, work after loading, then the name tag.</summary>
     protected override void Update()
     {
         if (!isIncar)
@@ -40,6 +40,7 @@ public partial class Avatar3
         UpdateLoadPart();
         UpdateAction();
         UpdAnim_PartAction();
+        SetBoneFishing();
         DoAfterLoadPart();
         UpdateName();
     }

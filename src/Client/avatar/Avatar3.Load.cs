@@ -175,6 +175,7 @@ public partial class Avatar3
 
     private void AttachModels()
     {
+        CheckCanCau();
         offsetH = 1;
         foreach (var part in listPart)
         {
@@ -275,6 +276,7 @@ public partial class Avatar3
             case PartInfo.XE_HOI or PartInfo.BOAT:
                 break;
             case PartInfo.CANCAU:
+                canCauObj = model;
                 AddToBone(bone_Spine1, model, true, Vector3.Zero);
                 break;
             case PartInfo.FL_SHADOW:

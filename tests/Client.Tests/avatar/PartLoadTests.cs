@@ -243,4 +243,27 @@ public class PartLoadTests : AvatarSceneTest
         skins[0].SharedMesh = null;
         Assert.False(ava.CheckCombinePossible(skins));
     }
+
+    [Fact]
+    public void A_rod_rides_on_the_back_and_moves_into_the_hand_at_its_moment()
+    {
+        var ava = Avatar3.Create();
+        Resource(1901, FollowPart("1901", "Rod"));
+        Wear(ava, 1902, PartInfo.CANCAU, 1901);
+        ava.UpdateLoadPart();
+        var rod = ava.canCauObj!;
+        Assert.Same(ava.boneMap["Spine1"], rod.Parent);
+        Assert.Equal(new Vector3(0.2f, 0.35f, -0.17f), rod.LocalPosition);
+
+        ava.SetIsAddBoneFishing(Avatar3.bone_RightHand, 1f, 0.5f);
+        host.StepUntil(() => rod.Parent != ava.boneMap["Spine1"], 5f);
+
+        Assert.Same(ava.boneMap["Right_Hand"], rod.Parent);
+        Assert.Equal(Vector3.Zero, rod.LocalPosition);
+
+        ava.DeletePart(0, 1902);
+        ava.LoadPart();
+        ava.UpdateLoadPart();
+        Assert.Null(ava.canCauObj);
+    }
 }
