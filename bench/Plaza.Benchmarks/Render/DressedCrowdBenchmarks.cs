@@ -15,7 +15,7 @@ namespace Plaza.Benchmarks.Render;
 
 /// <summary>
 /// One drawn frame of 100 dressed avatars of the local server's content (worn parts skinned to the one skeleton,
-/// walking or standing, with and without their name tags) at 1280×720 in the window (run under Xvfb), beside plain raylib drawing the same triangles
+/// walking or standing, with and without their name tags, and their frame work without drawing) at 1280×720 in the window (run under Xvfb), beside plain raylib drawing the same triangles
 /// as static meshes with no engine and no client layer. Needs a display.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,7 +33,7 @@ public class DressedCrowdBenchmarks
     private Camera3D _plainCamera;
     private readonly Matrix4x4[] _offsets = new Matrix4x4[Count];
 
-    [Params("engine", "engine-no-names", "plain-raylib")]
+    [Params("engine", "engine-no-names", "update-only", "plain-raylib")]
     public string Mode { get; set; } = "engine";
 
     /// <summary>Part records, their models and two clip sets, as the client holds them after the downloads.</summary>
@@ -168,6 +168,12 @@ public class DressedCrowdBenchmarks
     [Benchmark]
     public void Frame()
     {
+        if (Mode == "update-only")
+        {
+            _host.Loop.RunFrame();
+            return;
+        }
+
         if (Mode != "plain-raylib")
         {
             _host.RunFrame();
