@@ -159,8 +159,7 @@ public class Main : Behaviour
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
         BindHandlers();
-        // The device-type reply releases the Data connection's pause, so it cannot wait for the paused pump.
-        Session.setReaderCommand(Cmd_Message.GET_DEVICE_TYPE, GlobalMessageHandler.ReadIOS);
+        RegisterReaderCommands();
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
@@ -177,6 +176,13 @@ public class Main : Behaviour
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
         return node.AddComponent<Main>();
+    }
+
+    /// <summary>The few commands the connections' reader threads answer themselves.</summary>
+    public static void RegisterReaderCommands()
+    {
+        // The device-type reply releases the Data connection's pause, so it cannot wait for the paused pump.
+        Session.setReaderCommand(Cmd_Message.GET_DEVICE_TYPE, GlobalMessageHandler.ReadIOS);
     }
 
     /// <summary>
@@ -482,6 +488,8 @@ public class Main : Behaviour
         {
             HouseScr.gI().restart();
         }
+
+        PoseScr.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

@@ -32,7 +32,7 @@ public class CrowdDrawBenchmarks
     public string Mode { get; set; } = "engine";
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
         _host = new RaylibHost(new RaylibHostOptions { Width = 1280, Height = 720, Resizable = false });
         _host.TargetFrameRate = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -7,7 +8,7 @@ namespace Plaza.Client;
 /// action, placement and movement, seat and vehicle. The messages of the game connection write what they carry
 /// here; the avatar's model, animation and physics build on these values.
 /// </summary>
-public class Avatar3
+public partial class Avatar3 : Behaviour
 {
     /// <summary>Ids at or above this are server-driven characters that may be bosses.</summary>
     public const int FirstBotId = 2_000_000_000;
@@ -52,11 +53,6 @@ public class Avatar3
     public int chatColor;
     public short[] idTabEmotion = Array.Empty<short>();
 
-    public readonly List<PartObj> listPart = new();
-    public readonly List<PartObj> ListPartCurrent = new();
-
-    /// <summary>Set when the worn parts must be loaded on the next frame.</summary>
-    public bool isLoadPart;
 
     public float moveSpeed;
     public float swimSpeed;
@@ -69,10 +65,6 @@ public class Avatar3
     public WornBug? bugBody;
     public DynamicCapsule? dynamicCapsule;
 
-    public short action;
-    public short standAction;
-    public short moveAction;
-    public short runAction;
 
     public Vector3 position;
     public Vector3 localPosition;
@@ -81,9 +73,6 @@ public class Avatar3
     public Vector3 velocity;
     public string parentName = "";
 
-    public short faceAnim = -1;
-    public short faceShape = -1;
-    public float faceTalkTime = -1;
 
     public float stunTime;
     public bool isRagdoll;
@@ -115,41 +104,6 @@ public class Avatar3
     public const sbyte MenuTypeBoss = -100;
 
 
-    /// <summary>The worn part with that id, or none.</summary>
-    public PartObj? getSeriByID(short id)
-    {
-        foreach (var part in listPart)
-        {
-            if (part.idPart == id)
-            {
-                return part;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Adds a worn part, replacing the part of its slot; with the check a part already worn is taken off instead.</summary>
-    public void AddPart(PartObj part, bool check)
-    {
-        var worn = getSeriByID(part.idPart);
-        if (check && worn != null)
-        {
-            listPart.Remove(worn);
-            return;
-        }
-        listPart.RemoveAll(p => p.zOrder == part.zOrder);
-        listPart.Add(part);
-    }
-
-    /// <summary>Records the worn parts as the current set that the inventory compares against.</summary>
-    public void SetListPartCurrent()
-    {
-        ListPartCurrent.Clear();
-        ListPartCurrent.AddRange(listPart);
-    }
-
-    public void LoadPart() => isLoadPart = true;
-
     public void SetSpeed(float moveSpeed, float swimSpeed, float jumpHeight)
     {
         this.moveSpeed = moveSpeed;
@@ -157,9 +111,21 @@ public class Avatar3
         this.jumpHeight = jumpHeight;
     }
 
-    public void SetScale(float value) => scale = value;
+    public void SetScale(float value)
+    {
+        scale = value;
+        isScaleChar = true;
+    }
 
-    public void SetSkinColor(int color) => skinColor = color;
+    /// <summary>The skin colour (ARGB); the next frame after loading tints every worn model with it.</summary>
+    public void SetSkinColor(int color)
+    {
+        skinColor = color;
+        isChangeSkin = true;
+    }
+
+    /// <summary>A new skin colour waits to be applied to the worn models.</summary>
+    public bool isChangeSkin;
 
     /// <summary>Stores a copy of the car record; none changes nothing.</summary>
     public void SetCarInfo(CarInfo? info)
@@ -243,16 +209,21 @@ public class Avatar3
     {
         position = pos;
         velocity = Vector3.Zero;
+        if (gameObj != null)
+        {
+            gameObj.Position = pos;
+        }
     }
 
-    public void SetLocalPosition(Vector3 pos) => localPosition = pos;
-
-    public void SetDefaultAction(short stand, short move, short run)
+    public void SetLocalPosition(Vector3 pos)
     {
-        standAction = stand;
-        moveAction = move;
-        runAction = run;
+        localPosition = pos;
+        if (gameObj != null)
+        {
+            gameObj.LocalPosition = pos;
+        }
     }
+
 
     /// <summary>Remembers a car seat to take once that car exists.</summary>
     public void SetSitIncar(int idCar, byte seat, bool isSendSv)
@@ -265,19 +236,63 @@ public class Avatar3
     public void ResetMove() => velocity = Vector3.Zero;
 
     /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
-    public void SetParentByName(string? parent) => parentName = parent ?? "";
-
-    public void SetAnimFace(short typeAnimFace, short indexShape, float timeTalk)
+    public void SetParentByName(string? parent)
     {
-        faceAnim = typeAnimFace;
-        faceShape = indexShape;
-        faceTalkTime = timeTalk;
+        string name = parent ?? "";
+        if (name == parentName)
+        {
+            return;
+        }
+        parentName = name;
+        SetParent(FindMovingPlatform(name), false);
     }
 
-    public void SetRotation(Vector3 angle, float speed) => rotation = angle;
+
+    /// <summary>
+    /// Turns the avatar by a speed code: −3 sets the angles (world angles under the players holder, else in the
+    /// parent's space), −2 sets the local angles, −1 sets only the heading, any other value eases the heading there.
+    /// </summary>
+    public void SetRotation(Vector3 angle, float speed)
+    {
+        rotation = angle;
+        if (gameObj == null)
+        {
+            return;
+        }
+        var local = gameObj.LocalEulerAngles;
+        switch (speed)
+        {
+            case -3 when gameObj.Parent == playerHold:
+                gameObj.EulerAngles = angle;
+                break;
+            case -3:
+            case -2:
+                gameObj.LocalEulerAngles = angle;
+                break;
+            case -1:
+                gameObj.LocalEulerAngles = new Vector3(local.X, angle.Y, local.Z);
+                break;
+            default:
+                var target = Quaternion.CreateFromYawPitchRoll(angle.Y * MathF.PI / 180, local.X * MathF.PI / 180, local.Z * MathF.PI / 180);
+                gameObj.LocalRotation = Quaternion.Lerp(gameObj.LocalRotation, target, Math.Clamp(Plaza.Engine.Hosting.Time.DeltaTime * speed, 0, 1));
+                break;
+        }
+    }
 
     /// <summary>Turns the avatar upright, keeping only its turn about the vertical axis.</summary>
-    public void ResetRotate() => rotation = new Vector3(0, rotation.Y, 0);
+    public void ResetRotate()
+    {
+        rotation = new Vector3(0, rotation.Y, 0);
+        if (gameObj == null || gameObj.Parent != playerHold)
+        {
+            return;
+        }
+        var r = gameObj.LocalRotation;
+        if (r.X != 0 || r.Z != 0)
+        {
+            SetRotation(new Vector3(0, gameObj.LocalEulerAngles.Y, 0), -2);
+        }
+    }
 
     /// <summary>Stuns the avatar (leaving its car); a time of 0 or less ends stun and ragdoll at once.</summary>
     public void SetStun(float timeStun, Vector3 v, bool typeRagdoll)
@@ -357,10 +372,14 @@ public class Avatar3
         carSeat = seat;
     }
 
-    /// <summary>Destroys the avatar and its car and boat.</summary>
-    public void Destroy()
+    /// <summary>Destroys the avatar and its scene object.</summary>
+    public new void Destroy()
     {
         isDestroyed = true;
         isActiveObject = false;
+        if (gameObj is { IsAlive: true })
+        {
+            gameObj.Destroy();
+        }
     }
 }

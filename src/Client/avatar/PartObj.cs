@@ -1,19 +1,45 @@
+using Plaza.Engine.Scene;
+
 namespace Plaza.Client;
 
-/// <summary>One worn part of an avatar: part id, slot, and the upgrade effects and materials it carries.</summary>
+/// <summary>
+/// One worn part of an avatar: the part record it names, its slot, and once loaded the model built for it, with the
+/// upgrade effects and materials the server sent with it.
+/// </summary>
 public class PartObj
 {
+    /// <summary>Durability kinds of an item.</summary>
+    public enum STAT
+    {
+        NONE = 0,
+        DOBEN = 1,
+        numStat = 2,
+    }
+
     /// <summary>While set, every worn-part entry of the login, join and clothes messages carries its upgrade list.</summary>
     public static bool ReadParticleUpgrade = true;
 
-    public short idPart;
+    public short idPart = -1;
 
-    /// <summary>The slot the part fills (1 glasses, 2 hair, 3 top, ...); a new part replaces the part of its slot.</summary>
+    /// <summary>The slot the part fills (see <see cref="PartSlots"/>); 0 is no slot.</summary>
     public int zOrder;
 
+    /// <summary>Sub-command of the entry; every worn part carries 0.</summary>
     public int sub_Cmd;
 
-    /// <summary>Load id of the part's model; −2 until it is loaded.</summary>
+    /// <summary>The model instantiated for the part; absent until loaded.</summary>
+    public Node? obj;
+
+    /// <summary>The model has been instantiated and attached.</summary>
+    public bool isGet;
+
+    /// <summary>The record or the resource failed; the part is never tried again.</summary>
+    public bool error;
+
+    /// <summary>Resource entry of the part's model; taken by the first load pass.</summary>
+    public MyAsset? asset;
+
+    /// <summary>Load id of the part's model; −2 until it is chosen.</summary>
     public int idLoad = -2;
 
     /// <summary>Ids of the upgrade materials set into the part; created on first use.</summary>
@@ -22,16 +48,33 @@ public class PartObj
     /// <summary>Upgrade effects, one slot per upgrade entry of the message; a slot may stay empty.</summary>
     public ParticalInfo?[]? particalUpgrade;
 
-    /// <summary>A part from its catalogue record; part id −1 when the record is missing.</summary>
-    public PartObj(PartInfo? info, int subCmd)
+    public STAT typeStat;
+    public bool broken;
+
+    public PartObj(short idPart, int z, int subCmd)
     {
-        idPart = info?.IDPart ?? -1;
-        zOrder = info?.zOrder ?? 0;
+        this.idPart = idPart;
+        zOrder = z;
         sub_Cmd = subCmd;
     }
 
+    /// <summary>A part from its catalogue record; part id −1 and slot 0 when the record is missing.</summary>
+    public PartObj(PartInfo? info, int subCmd)
+    {
+        if (info != null)
+        {
+            idPart = info.ID;
+            zOrder = info.zOrder;
+        }
+        sub_Cmd = subCmd;
+    }
+
+    /// <summary>Only the id; the slot stays 0, so the entry neither replaces nor is replaced.</summary>
     public PartObj(short idPart)
     {
         this.idPart = idPart;
     }
+
+    /// <summary>Shows or hides the part's model; nothing before the model exists.</summary>
+    public void SetActive(bool active) => obj?.SetActive(active);
 }

@@ -24,6 +24,12 @@ public class SettingPopup : Popup
     /// <summary>Sound-effects switch: 0 off.</summary>
     public static int indexSFX = 1;
 
+    /// <summary>The chosen graphics setting (1 low, 2 medium) and the detail level the machine runs at.</summary>
+    public const int GRAPHIC_LOW = 1, GRAPHIC_MEDIUM = 2;
+
+    public static int indexGraphic;
+    public static int realLevelGraphics;
+
     public const int OFF = 0;
     public const int ON = 1;
 

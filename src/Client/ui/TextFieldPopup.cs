@@ -25,4 +25,18 @@ public class TextFieldPopup : Popup
         popup.closeOnTapOutside = closeOutside;
         popup.show();
     }
+
+    /// <summary>The part whose text the form edits; −1 for other forms.</summary>
+    public short idPartEdit = -1;
+
+    /// <summary>Opens the form that edits the text written on a worn part.</summary>
+    public static void startEditPart(string title, string content, short idPart, bool closeOutside)
+    {
+        var popup = gI();
+        popup.title = title;
+        popup.content = content;
+        popup.idPartEdit = idPart;
+        popup.closeOnTapOutside = closeOutside;
+        popup.show();
+    }
 }

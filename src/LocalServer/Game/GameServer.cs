@@ -32,6 +32,7 @@ internal sealed class GameServer : IFrameHandler
             new QuestHandler(world.Catalog),
             new CatchHandler(),
             new InventoryHandler(),
+            new AvatarHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

@@ -11,7 +11,11 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
 
     public sbyte Gender { get; } = gender;
 
-    public IReadOnlyList<short> Parts { get; } = parts;
+    /// <summary>The worn parts, sent with the player in every map join.</summary>
+    public IReadOnlyList<short> Parts { get; set; } = parts;
+
+    /// <summary>Skin colour of the avatar (the client's 32-bit colour).</summary>
+    public int Skin { get; set; } = Messages.AvatarLook.SkinColour;
 
     public ServerConnection Connection { get; } = connection;
 

@@ -147,6 +147,15 @@ public sealed partial class AccountStore : IDisposable
         }
     }
 
+    /// <summary>Stores the worn parts of the player's character.</summary>
+    public void UpdateParts(int playerId, IReadOnlyList<short> parts)
+    {
+        lock (_lock)
+        {
+            Execute("UPDATE players SET parts = $parts WHERE id = $id", ("$parts", string.Join(',', parts)), ("$id", playerId));
+        }
+    }
+
     public void Dispose()
     {
         lock (_lock)

@@ -101,7 +101,7 @@ public class AvatarRecordTests : IDisposable
         Assert.Equal(20, part.idPart);
         Assert.Equal(70, Assert.Single(part.particalUpgrade!)!.ID);
         Assert.Single(me.ListPartCurrent);
-        Assert.True(me.isLoadPart);
+        Assert.False(me.isLoadAllPart);
         Assert.Equal((11, 12, 9, 3, 13, 14), (me.idClan, me.idImgClan, me.idClanRole, me.permissionClan, me.idImgRing, me.idImgVip));
         Assert.Equal((5f, 3f, 2.5f), (me.moveSpeed, me.swimSpeed, me.jumpHeight));
         Assert.Equal(777, me.farmCoin);

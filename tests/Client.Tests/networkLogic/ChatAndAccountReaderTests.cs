@@ -92,10 +92,10 @@ public class ChatAndAccountReaderTests : IDisposable
             w.writeUTF("Bob");
         });
 
-        Assert.Equal("Me2", Canvas.avatar3!.nScript!.shownName);
+        Assert.Equal("Me2", Canvas.avatar3!.nScript!.myName);
         Assert.Equal("Me2", ProfileScr.profileName);
         Assert.Equal("Bob", Load.GetAvatar3(9)!.name);
-        Assert.Equal("Bob", Load.GetAvatar3(9)!.nScript!.shownName);
+        Assert.Equal("Bob", Load.GetAvatar3(9)!.nScript!.myName);
     }
 
     [Fact]

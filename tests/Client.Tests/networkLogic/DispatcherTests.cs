@@ -24,6 +24,13 @@ public class DispatcherTests : IDisposable
         { -2, "OnLogin" },
         { -3, "REQUEST_REGISTER" },
         { -4, "GET_SIZE_DATA" },
+        { 72, "ReadAvatarAction" },
+        { -116, "ReadPartAction" },
+        { -32, "ChangeClothAvatar" },
+        { -80, "UpdateAllImgPlayer" },
+        { -127, "Read_EditPart" },
+        { -79, "ActionPose" },
+        { -104, "MiniFeature" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
         { -11, "ReadOnMoney" },
@@ -127,19 +134,17 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.EDIT_PART, Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.RACE_TIME,
-        Cmd_Message.MODE_PERMISSION, Cmd_Message.GAME_EVENT, Cmd_Message.PART_ACTION, Cmd_Message.BET,
+        Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.RACE_TIME,
+        Cmd_Message.MODE_PERMISSION, Cmd_Message.GAME_EVENT, Cmd_Message.BET,
         Cmd_Message.FARM_NEW, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
-        Cmd_Message.OBJ_INTERACT, Cmd_Message.ROULET, Cmd_Message.NHAPHO, Cmd_Message.NEW_POPUP,
+        Cmd_Message.OBJ_INTERACT, Cmd_Message.NHAPHO, Cmd_Message.NEW_POPUP,
         Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION, Cmd_Message.MINI_GAME, Cmd_Message.JOB,
         Cmd_Message.GLASS_HOUSE, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
-        Cmd_Message.OPEN_GIFT, Cmd_Message.DOWNLOAD_OBJ_DYNAMIC, Cmd_Message.UPDATE_ALL_IMG_PLAYER,
-        Cmd_Message.ACTION_POSE, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
+        Cmd_Message.OPEN_GIFT, Cmd_Message.DOWNLOAD_OBJ_DYNAMIC, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY, Cmd_Message.GET_PROFILE_AVATAR,
-        Cmd_Message.OPEN_CONTAINER, Cmd_Message.CHANGE_CLOTH_AVATAR, Cmd_Message.REQUEST_TOP_INFO,
-        Cmd_Message.ADMIN_HOUSE, Cmd_Message.AVATAR_ACTION,
-        Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
+        Cmd_Message.OPEN_CONTAINER, Cmd_Message.REQUEST_TOP_INFO,
+        Cmd_Message.ADMIN_HOUSE, Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
     };
 
     [Fact]

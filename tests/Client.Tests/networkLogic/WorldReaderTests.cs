@@ -311,7 +311,7 @@ public class WorldReaderTests : IDisposable
             w.writeShort(value);
         });
 
-        Assert.Equal((anim, shape), (other.faceAnim, other.faceShape));
+        Assert.Equal((anim, shape, true), (other.wait_typeAnimFace, other.wait_indexShape, other.waitFace));
     }
 
     private static readonly Main SceneMain = new();

@@ -359,7 +359,7 @@ public static partial class GameData
     public static Avatar3 CreateAvatar(int id, string name, int gender, bool canDup)
     {
         var ava = canDup ? null : Load.GetAvatar3(id);
-        ava ??= new Avatar3();
+        ava ??= Avatar3.Create();
         ava.ID = id;
         ava.name = name;
         ava.gender = (sbyte)gender;
@@ -373,7 +373,11 @@ public static partial class GameData
     public static Avatar3 CreateCloneAvatar(Avatar3 source, string name)
     {
         Out.LogError("CreateAvatar 3 " + name + " " + source.ID + " " + source.gender);
-        var clone = new Avatar3 { ID = source.ID, name = name, gender = source.gender, position = source.position };
+        var clone = Avatar3.Create();
+        clone.ID = source.ID;
+        clone.name = name;
+        clone.gender = source.gender;
+        clone.position = source.position;
         foreach (var worn in source.listPart)
         {
             var info = getPart(worn.idPart);
@@ -382,6 +386,7 @@ public static partial class GameData
                 clone.listPart.Add(new PartObj(info, 0));
             }
         }
+        clone.isClone = true;
         clone.LoadPart();
         clone.SetScale(source.scale);
         clone.SetSkinColor(source.skinColor);

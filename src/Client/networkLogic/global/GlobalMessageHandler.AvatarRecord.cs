@@ -41,18 +41,7 @@ public sealed partial class GlobalMessageHandler
         {
             sbyte kind = r.ReadSByte();
             short upgrade = r.ReadShort();
-            if (kind == 1)
-            {
-                part.particalUpgrade[j] = GameData.getUpdateParticleInfo(upgrade);
-            }
-            else if (kind == 0 && GameData.getMaterialUpdateInfo(upgrade) != null)
-            {
-                (part.listRock ??= new MyVector()).addElement(upgrade);
-                if (GameData.getPart(part.idPart) != null)
-                {
-                    part.particalUpgrade[j] = GameData.getUpdateParticleIBuyRock(upgrade, (sbyte)part.zOrder);
-                }
-            }
+            ApplyUpgrade(part, j, kind, upgrade);
         }
         return part;
     }

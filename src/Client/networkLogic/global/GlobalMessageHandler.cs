@@ -156,6 +156,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddWorldRoutes();
         AddAvatarRecordRoutes();
         AddMovementRoutes();
+        AddAvatarActionRoutes();
         AddClanRoutes();
         AddNoticeRoutes();
         AddRetiredRoutes();

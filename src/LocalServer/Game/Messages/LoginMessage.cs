@@ -24,9 +24,9 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     private const sbyte FarmPercent = 0;
     private const short Unused = 0;
     private const sbyte UnusedAfterParts = 0;
-    private const double MoveSpeed = 4;
-    private const double SwimSpeed = 2.5;
-    private const double JumpHeight = 1.5;
+    internal const double MoveSpeed = 4;
+    internal const double SwimSpeed = 2.5;
+    internal const double JumpHeight = 1.5;
     private const double Scale = 1;
 
     public static LoginMessage Read(PayloadReader reader)

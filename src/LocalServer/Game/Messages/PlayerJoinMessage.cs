@@ -40,6 +40,6 @@ internal sealed record PlayerJoinMessage(int PlayerId)
         AvatarLook.WriteNoBug(w);
         AvatarLook.WriteNoExtraCollider(w);
         w.WriteFixed(Scale);
-        w.WriteInt(AvatarLook.SkinColour);
+        w.WriteInt(player.Skin);
     }
 }

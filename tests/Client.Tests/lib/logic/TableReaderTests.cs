@@ -111,7 +111,7 @@ public class TableReaderTests : IDisposable
 
         Assert.Equal((7, "Copy", (sbyte)2, 1.5f, 3), (clone.ID, clone.name, clone.gender, clone.scale, clone.skinColor));
         Assert.Equal(new short[] { 1203 }, clone.listPart.Select(p => p.idPart));
-        Assert.True(clone.isLoadPart);
+        Assert.False(clone.isLoadAllPart);
     }
 
     [Fact]

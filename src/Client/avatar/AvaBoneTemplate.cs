@@ -1,0 +1,70 @@
+using System.Numerics;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The avatar template every avatar is a copy of: the skeleton the worn parts are skinned to (bone names and rest
+/// offsets are the contract with the part models), the animation player, the shadow holder and the water particles.
+/// </summary>
+public static class AvaBoneTemplate
+{
+    public const string Path = "ava_bone_new";
+
+    public const string SwimSplash = "boi_eff", SwimDrop = "cham nuoc", NitroParticles = "Partical_Nitro";
+
+    /// <summary>Bones in order (a parent before its children): name, parent index, rest offset from the parent.</summary>
+    public static readonly (string Name, int Parent, Vector3 Offset)[] Bones =
+    [
+        (Avatar3.bone_Root, -1, Vector3.Zero),
+        ("Hips", 0, new(0, 0.95f, 0)),
+        (Avatar3.bone_Spine1, 1, new(0, 0.25f, 0)),
+        ("Neck", 2, new(0, 0.28f, 0)),
+        (Avatar3.bone_Head, 3, new(0, 0.1f, 0)),
+        (Avatar3.bone_LeftShoulder, 2, new(-0.2f, 0.22f, 0)),
+        ("Left_Elbow", 5, new(0, -0.28f, 0)),
+        (Avatar3.bone_LeftHand, 6, new(0, -0.26f, 0)),
+        (Avatar3.bone_RightShoulder, 2, new(0.2f, 0.22f, 0)),
+        ("Right_Elbow", 8, new(0, -0.28f, 0)),
+        (Avatar3.bone_RightHand, 9, new(0, -0.26f, 0)),
+        ("Left_UpLeg", 1, new(-0.1f, -0.02f, 0)),
+        ("Left_Leg", 11, new(0, -0.45f, 0)),
+        ("Left_Foot", 12, new(0, -0.42f, 0)),
+        ("Right_UpLeg", 1, new(0.1f, -0.02f, 0)),
+        ("Right_Leg", 14, new(0, -0.45f, 0)),
+        ("Right_Foot", 15, new(0, -0.42f, 0)),
+    ];
+
+    /// <summary>A fresh avatar object under <paramref name="parent"/>.</summary>
+    public static Node Build(Node parent)
+    {
+        var obj = new Node(Path, parent);
+        var bones = new Node[Bones.Length];
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            var (name, boneParent, offset) = Bones[i];
+            bones[i] = new Node(name, boneParent < 0 ? obj : bones[boneParent]) { LocalPosition = offset };
+        }
+        obj.AddComponent<ClipPlayer>().PlayAutomatically = false;
+        new Node(Avatar3.txt_fakeShadow, obj);
+        var particles = new Node(Avatar3.txt_Partical, obj);
+        particles.SetActive(false);
+        Emitter(new Node(SwimSplash, particles));
+        Emitter(new Node(SwimDrop, particles));
+        var nitro = new Node(NitroParticles, obj);
+        nitro.SetActive(false);
+        Emitter(nitro);
+        return obj;
+    }
+
+    /// <summary>A particle system that waits to be started: its node is inactive while it is made.</summary>
+    private static void Emitter(Node node)
+    {
+        bool active = node.ActiveSelf;
+        node.SetActive(false);
+        node.AddComponent<ParticleEmitter>().PlayOnAwake = false;
+        node.SetActive(active);
+    }
+}

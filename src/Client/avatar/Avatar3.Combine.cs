@@ -1,0 +1,41 @@
+using System.Collections;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>The avatar's hooks for merging its worn meshes: while merging, its actions, tag and physics step rest.</summary>
+public partial class Avatar3
+{
+    /// <summary>Set by the map loader: avatars merge their meshes once their parts are loaded.</summary>
+    public static bool startCombining;
+
+    public Routine? combineRoutine;
+
+    public void SetIsCombining(bool iss) => isCombining = iss;
+
+    /// <summary>Whether the meshes can be merged: every mesh of this engine can be read, so only a missing one cannot.</summary>
+    public bool CheckCombinePossible(SkinnedMeshRenderer[] renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SharedMesh == null)
+            {
+                Out.LogError(name + " mesh is not readable");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Merging is not done for avatars: the routines wait a frame and end.</summary>
+    public IEnumerator CombineFast(Avatar3 target)
+    {
+        yield return null;
+    }
+
+    public IEnumerator CombineLOD(Avatar3 target, SkinnedMeshRenderer[] renderers)
+    {
+        yield return null;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>The avatar's life on its scene object: coming alive, the first frame, and the order of its per-frame work.</summary>
+public partial class Avatar3
+{
+    /// <summary>Scene layer of the own avatar.</summary>
+    public const int OwnAvatarLayer = 7;
+
+    protected override void Awake()
+    {
+        ComeAlive(Node);
+        if (!loadBasicAnim)
+        {
+            loadBasicAnim = true;
+            StartRoutine(LoadBasicAnim());
+        }
+    }
+
+    protected override void Start()
+    {
+        if (isMe)
+        {
+            Node.Layer = OwnAvatarLayer;
+        }
+        LoadName();
+        Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Every frame: water and ground, parts, actions, the held parts' clips, the rod, work after loading, then the name tag.</summary>
+    protected override void Update()
+    {
+        if (!isIncar)
+        {
+            UpdateWaterParticles();
+            UpdateGrounded();
+        }
+        UpdateLoadPart();
+        UpdateAction();
+        UpdAnim_PartAction();
+        SetBoneFishing();
+        DoAfterLoadPart();
+        UpdateName();
+    }
+
+    /// <summary>Every physics step: the face, then the layer-1 choice.</summary>
+    protected override void FixedUpdate()
+    {
+        if (isCombining)
+        {
+            return;
+        }
+        UpdAimFace();
+        SetActionLayer1();
+    }
+
+    /// <summary>Work after a completed load pass: a new skin colour, the scale under the players holder, the part text.</summary>
+    public void DoAfterLoadPart()
+    {
+        if (!isLoadAllPart)
+        {
+            return;
+        }
+        if (isChangeSkin)
+        {
+            foreach (var part in listPart)
+            {
+                if (part.obj != null)
+                {
+                    TintSkin(part.obj, false);
+                }
+            }
+            isChangeSkin = false;
+        }
+        if (isScaleChar)
+        {
+            if (gameObj != null && gameObj.Parent == playerHold)
+            {
+                gameObj.LocalScale = new System.Numerics.Vector3(scale);
+            }
+            isScaleChar = false;
+        }
+        EditTextAfterLoadPart();
+    }
+
+    /// <summary>The request to apply <see cref="scale"/> once the parts are loaded.</summary>
+    public bool isScaleChar;
+
+    /// <summary>The players holder of this scene, made when the scene has none yet.</summary>
+    public static Node PlayersHolder(World world)
+    {
+        if (playerHold is not { IsAlive: true } || playerHold.World != world)
+        {
+            playerHold = new Node(PlayersHolderName, world);
+        }
+        return playerHold;
+    }
+
+    /// <summary>Makes an avatar on a copy of the avatar template under the players holder when a scene exists, else a bare record.</summary>
+    public static Avatar3 Create()
+    {
+        var world = World.Current;
+        if (world == null)
+        {
+            return new Avatar3();
+        }
+        var obj = AvaBoneTemplate.Build(PlayersHolder(world));
+        return obj.AddComponent<Avatar3>();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+/// <summary>What the server relays about an avatar: its actions, held-part actions and name-tag pictures.</summary>
+public partial class Avatar3
+{
+    /// <summary>
+    /// An action the server relays: turns to the angles sent (the zero vector keeps the heading); a changed action
+    /// starts after another player's avatar finishes its queued move. −1 with 0 lifts the avatar out of ragdoll.
+    /// </summary>
+    public void OnRelayedAction(short act, short act2, sbyte loop, Vector3 angles)
+    {
+        if (angles != Vector3.Zero)
+        {
+            SetRotation(angles, RotateWorldAngles);
+        }
+        if (act != -1)
+        {
+            if (act != action)
+            {
+                if (!isMe)
+                {
+                    DoLastMove();
+                }
+                if (act2 < 1)
+                {
+                    SetAction(act, loop == 0, false, false);
+                }
+                else
+                {
+                    SetAction(act, act2, loop == 0, false, false);
+                }
+            }
+            PoseScr.CheckPoseAction(this, act);
+        }
+        else if (act2 == 0)
+        {
+            OffRagdollNow();
+        }
+    }
+
+    /// <summary>A held-part action the server relays: sub 1 a sub-action, sub 0 the action layer, with the index sent.</summary>
+    public void OnRelayedPartAction(int sub, sbyte index, short idData, sbyte type, Vector3? angles)
+    {
+        if (angles is { } turn)
+        {
+            SetRotation(turn, RotateWorldAngles);
+        }
+        if (sub == PartActionSubActionSub)
+        {
+            DoPart_SubAction(type, index, idData);
+        }
+        else
+        {
+            DoPart_ActionLayer(index, idData);
+        }
+    }
+
+    /// <summary>Speed code of <see cref="SetRotation(Vector3, float)"/> that sets the angles as given.</summary>
+    public const float RotateWorldAngles = -3;
+
+    /// <summary>The clan, rank, ring and VIP icons of the tag (−1 none), then the tag reloads them.</summary>
+    public void SetNameImages(short clan, short rank, short ring, short vip)
+    {
+        idImgClan = clan;
+        idImgRank = rank;
+        idImgRing = ring;
+        idImgVip = vip;
+        loadNameImg();
+    }
+
+    /// <summary>The clan, its icon and the member's role, then the tag reloads them.</summary>
+    public void SetClanImage(short clan, short icon, short role)
+    {
+        idClan = clan;
+        idImgClan = icon;
+        idClanRole = role;
+        loadNameImg();
+    }
+
+    /// <summary>Another player's avatar jumps to the end of its queued move before a new action starts.</summary>
+    public void DoLastMove()
+    {
+        if (ListMove.Count == 0)
+        {
+            return;
+        }
+        var last = ListMove[^1];
+        ListMove.Clear();
+        SetPosition(last.pos);
+    }
+
+    /// <summary>Ends a ragdoll fall at once.</summary>
+    public void OffRagdollNow() => isRagdoll = false;
+}

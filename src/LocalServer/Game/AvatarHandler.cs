@@ -1,0 +1,72 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The avatar requests of a player on a map: actions, held-part actions and emotions are relayed to the map;
+/// clothes are checked against the catalogue, stored with the character and shown to the wearer and the map;
+/// the pose list is answered.
+/// </summary>
+internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
+{
+    private const byte PoseListSub = 0;
+
+    public void Register(GameRoutes routes)
+    {
+        routes.AddForPlayer(AvatarCommands.AvatarAction, OnActionAsync);
+        routes.AddForPlayer(AvatarCommands.PartAction, OnPartActionAsync);
+        routes.AddForPlayer(AvatarCommands.AvatarEmotion, OnEmotionAsync);
+        routes.AddForPlayer(AvatarCommands.ChangeCloth, OnChangeClothAsync);
+        routes.AddForPlayer(AvatarCommands.ActionPose, OnPoseAsync);
+    }
+
+    private async Task OnActionAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = AvatarActionRequest.Read(reader);
+        if (request.Action >= 0)
+        {
+            world.SetAction(player, request.Action);
+        }
+
+        await world.RelayToMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
+    }
+
+    private async Task OnPartActionAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = PartActionRequest.Read(reader);
+        if (request.Relayed)
+        {
+            await world.RelayToMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
+        }
+    }
+
+    private async Task OnEmotionAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var emotion = reader.ReadShort();
+        var relay = new PayloadWriter(8).WriteInt(player.Id).WriteShort(emotion);
+        await world.RelayToMapAsync(player, Frame.Of(AvatarCommands.AvatarEmotion, relay)).ConfigureAwait(false);
+    }
+
+    private async Task OnChangeClothAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = ClothesRequest.Read(reader);
+        var kept = world.Dress(player, request.Parts, request.Skin);
+        if (kept.Count != request.Parts.Count)
+        {
+            log.Info($"[Game] player {player.Id} asked to wear {request.Parts.Count} parts; {kept.Count} kept");
+        }
+
+        var answer = ClothesRequest.Answer(player.Id, kept, request.Skin);
+        await player.Connection.SendAsync(answer).ConfigureAwait(false);
+        await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
+    }
+
+    private async Task OnPoseAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (reader.ReadByte() == PoseListSub)
+        {
+            await player.Connection.SendAsync(Frame.Of(AvatarCommands.ActionPose, new PayloadWriter(4).WriteByte(PoseListSub).WriteShort(0)))
+                .ConfigureAwait(false);
+        }
+    }
+}

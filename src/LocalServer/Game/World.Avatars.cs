@@ -1,0 +1,65 @@
+namespace Plaza.LocalServer.Game;
+
+/// <summary>What a player's avatar does that the other players of its map must see.</summary>
+internal sealed partial class World
+{
+    /// <summary>Sends a frame about the player to everyone else on its map; nothing off a map.</summary>
+    public async Task RelayToMapAsync(OnlinePlayer player, Wire.Frame frame)
+    {
+        List<OnlinePlayer> witnesses;
+        lock (_lock)
+        {
+            if (player.MapId < 0)
+            {
+                return;
+            }
+
+            witnesses = OthersOnMap(player, player.MapId);
+        }
+
+        await SendAllAsync(witnesses, frame).ConfigureAwait(false);
+    }
+
+    /// <summary>Keeps the player's action, which later joiners see with it.</summary>
+    public void SetAction(OnlinePlayer player, short action)
+    {
+        lock (_lock)
+        {
+            player.Action = action;
+        }
+    }
+
+    /// <summary>
+    /// Dresses the player in parts the catalogue knows for its gender, one per slot (the last of a slot wins), and stores them with
+    /// the character; answers the parts kept.
+    /// </summary>
+    public IReadOnlyList<short> Dress(OnlinePlayer player, IReadOnlyList<short> parts, int skin)
+    {
+        var bySlot = new Dictionary<sbyte, short>();
+        var order = new List<sbyte>();
+        foreach (var id in parts)
+        {
+            if (catalog.FindPart(id) is not { } part || (part.Gender != 0 && part.Gender != player.Gender))
+            {
+                continue;
+            }
+
+            if (!bySlot.ContainsKey(part.Slot))
+            {
+                order.Add(part.Slot);
+            }
+
+            bySlot[part.Slot] = id;
+        }
+
+        short[] kept = [.. order.Select(slot => bySlot[slot])];
+        lock (_lock)
+        {
+            player.Parts = kept;
+            player.Skin = skin;
+        }
+
+        accounts.UpdateParts(player.Id, kept);
+        return kept;
+    }
+}
