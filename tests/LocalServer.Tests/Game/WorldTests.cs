@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 
@@ -421,7 +422,8 @@ public sealed class WorldTests
             var reset = await witness.Client.ExpectAsync(111);
             Assert.Equal(0, reset.S8());
             Assert.Equal(an.Id, reset.S32());
-            Assert.Equal((0, 0, 0), (reset.S32(), reset.S32(), reset.S32()));
+            var spawn = DemoCatalog.WorldMaps[0];
+            Assert.Equal(((int)(spawn.SpawnX * 100), (int)(spawn.SpawnY * 100), (int)(spawn.SpawnZ * 100)), (reset.S32(), reset.S32(), reset.S32()));
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));

@@ -36,7 +36,7 @@ public static class DemoPackages
             packages[(ResourceKinds.PartModel, model)] = PartModels.Build(slot, model, palette[slot % palette.Length], palette[(slot + 5) % palette.Length]);
         }
 
-        foreach (var map in DemoCatalog.WorldMaps)
+        foreach (var map in DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps))
         {
             packages[(ResourceKinds.Scene, map.Id)] = MapScenes.Build(map);
         }
