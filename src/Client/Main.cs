@@ -164,6 +164,7 @@ public class Main : Behaviour
         SellectLangeScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
+        WorldKinds.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -148,6 +148,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
             left = player.MapId >= 0 && player.MapId != map.Id ? OthersOnMap(player, player.MapId) : [];
             player.MapId = map.Id;
             player.LastParkMap = map.Id;
+            player.PlaceOwner = -1;
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
                 : Spawn(map);
@@ -168,6 +169,46 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
+    }
+
+    /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
+    public Homes Homes { get; } = new(catalog);
+
+    /// <summary>
+    /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
+    /// map, gets the house join with the players already in that house, and they see it arrive.
+    /// </summary>
+    public async Task EnterHouseAsync(OnlinePlayer player, OnlinePlayer owner, sbyte area)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        var spawn = Data.Packages.HomeMaps.HouseInside;
+        List<OnlinePlayer> present;
+        lock (_lock)
+        {
+            player.PlaceOwner = owner.Id;
+            var map = area > 0 ? spawn : Data.Packages.HomeMaps.HouseGarden;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == map));
+            present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
+        }
+
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id)))
+            .ConfigureAwait(false);
+        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
+    }
+
+    /// <summary>Puts the player on the farm of <paramref name="owner"/>, off its park map.</summary>
+    public async Task EnterFarmAsync(OnlinePlayer player, OnlinePlayer owner)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        lock (_lock)
+        {
+            player.PlaceOwner = owner.Id;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
+        }
+
+        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 
     /// <summary>Takes the player off its map but keeps it online (it went to a house or the farm).</summary>

@@ -298,6 +298,39 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>An object or character menu's step: open (0) or act (1) on an object, a seat kind only when not 0.</summary>
+    public void actionObj(sbyte type, sbyte typeItem, int idSelectd, sbyte idGhe, sbyte dynamic)
+    {
+        init(OBJ_INTERACT);
+        writeByte(type);
+        writeByte(typeItem);
+        writeInt(idSelectd);
+        writeByte(idGhe);
+        if (dynamic != 0)
+        {
+            writeByte(dynamic);
+        }
+        send();
+    }
+
+    /// <summary>A farm screen's step (sub 3): action 0 visits a player's farm; actions 3 and 4 use an item a number of times.</summary>
+    public void FarmUIAction(byte action, int idPlayer, short idItem, short soluong)
+    {
+        init(FARM_NEW);
+        writeByte(3);
+        writeByte(action);
+        if (action == 0)
+        {
+            writeInt(idPlayer);
+        }
+        else if (action is 3 or 4)
+        {
+            writeShort(idItem);
+            writeShort(soluong);
+        }
+        send();
+    }
+
     public void getInfoAdminHouse(sbyte type)
     {
         init(ADMIN_HOUSE);
