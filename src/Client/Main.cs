@@ -165,6 +165,7 @@ public class Main : Behaviour
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
         WorldKinds.Register();
+        ChangeAreaPopupTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -374,8 +374,8 @@ public class DispatcherTests : IDisposable
         Reply(1);
         NetworkState.Feed(Cmd_Message.CHANGE_AREA, new byte[] { 0, 0, 2, 0, 5, 1, 0, 6, 0 });
 
-        Assert.Equal(new short[] { 5, 6 }, ChangeAreaPopup.gI().rooms);
-        Assert.Equal(new byte[] { 1, 0 }, ChangeAreaPopup.gI().states);
+        Assert.Equal(new short[] { 5, 6 }, ChangeAreaPopup.gI().list_room_id);
+        Assert.Equal(new byte[] { 1, 0 }, ChangeAreaPopup.gI().list_area);
     }
 
     private static void Gift(int sender, int receiver, short duration)
