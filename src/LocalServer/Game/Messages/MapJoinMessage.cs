@@ -9,7 +9,6 @@ namespace Plaza.LocalServer.Game.Messages;
 /// </summary>
 internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, int Z) Position)
 {
-    private const short Board0 = 0;
     private const sbyte NoDynamicObjects = 0;
     private const sbyte ParkMapType = 0;
     private const bool NotARace = false;
@@ -31,7 +30,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
     public static Frame Write(DemoMap map, OnlinePlayer me, IReadOnlyList<OnlinePlayer> others)
     {
         var w = new PayloadWriter(512);
-        w.WriteShort(map.Id).WriteShort(Board0);
+        w.WriteShort(map.Id).WriteShort(me.Area);
         w.WriteInt(me.Position.X).WriteInt(me.Position.Y).WriteInt(me.Position.Z);
         w.WriteShort(others.Count);
         foreach (var other in others)
