@@ -16,8 +16,7 @@ public sealed class HomeTests
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
         await using var host = await Servers.StartAsync();
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var (an, binh) = await PairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await an.Client.ExpectAsync(51);
@@ -65,8 +64,7 @@ public sealed class HomeTests
     public async Task Visitors_of_one_house_see_each_other_and_the_house_of_an_absent_owner_is_refused()
     {
         await using var host = await Servers.StartAsync();
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var (an, binh) = await PairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -88,8 +86,7 @@ public sealed class HomeTests
     public async Task The_farm_visit_brings_cells_animals_and_the_thief_flag_and_the_park_handler_brings_back_the_last_park_map()
     {
         await using var host = await Servers.StartAsync();
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var (an, binh) = await PairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
@@ -131,8 +128,7 @@ public sealed class HomeTests
     public async Task Areas_list_their_loads_and_a_player_moved_to_another_area_leaves_the_first()
     {
         await using var host = await Servers.StartAsync();
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var (an, binh) = await PairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await an.Client.ExpectAsync(51);
@@ -153,4 +149,7 @@ public sealed class HomeTests
         Assert.Equal(binh.Id, (await binh.Client.ExpectAsync(55)).S32());
         Assert.False(await an.Client.ReceivesWithinAsync(55, TimeSpan.FromMilliseconds(200)));
     }
+
+    private static async Task<(TestPlayer An, TestPlayer Binh)> PairAsync(LocalServerHost host) =>
+        (await TestPlayer.EnterAsync(host, "dev-an", "An"), await TestPlayer.EnterAsync(host, "dev-binh", "Binh"));
 }
