@@ -166,7 +166,7 @@ internal sealed class World(DemoCatalog catalog, AccountStore accounts, ServerTe
         }
 
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
-        var join = MapJoinMessage.Write(map, player, present);
+        var join = MapJoinMessage.Write(map, player, present, catalog);
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
