@@ -116,8 +116,6 @@ public sealed partial class GameController : Behaviour
         return node.AddComponent<GameController>();
     }
 
-    public static void SyncAnim(int svtime) => syncTime = svtime;
-
     public static void DoLoadDynamicParticle(int idParticle, int idModel, Vector3 pos, float timeDestroy, Avatar3? ava) =>
         particles.Add(new DynamicParticle(idParticle, idModel, pos, timeDestroy, ava));
 
@@ -551,8 +549,10 @@ public sealed partial class GameController : Behaviour
         AddTemplateObjectMap(mapObject);
         Load.setListChair(mapId, mapObject);
         Load.Get_ListDynamicChairObj(mapObject);
+        FindSoundMap();
         SetList_NhaPhoController();
         mapCurrent = mapId;
+        GetListAnimObject();
         yield return null;
 
         loadingBar = 0.3f;

@@ -104,6 +104,18 @@ public sealed class ParkService : MessageControler
         send();
     }
 
+    /// <summary>The own race timer started (sub 0) or stopped (sub 1, with the race time).</summary>
+    public void SendRace(byte sub, float timeRace)
+    {
+        init(RACE_TIME);
+        writeByte(sub);
+        if (sub == RACE_TIME_FINISH)
+        {
+            writeInt(mSystem.ConvertSend(timeRace));
+        }
+        send();
+    }
+
     public void setDataType(sbyte type)
     {
         init(SET_DATA_TYPE);
