@@ -4,6 +4,7 @@
 //   −95 GLASS_HOUSE, read by GlassHouseController
 //   −103 NHAPHO
 //   −114 FARM_NEW (the farm join, a plot update and an animal update)
+//   −83 DOWNLOAD_OBJ_DYNAMIC (images the server pushes)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -33,6 +34,42 @@ public sealed partial class GlobalMessageHandler
         Add(GLASS_HOUSE, nameof(GlassHouseController.ReadData), GlassHouseController.ReadData);
         Add(NHAPHO, nameof(DanhSachNhaPho), DanhSachNhaPho);
         Add(FARM_NEW, nameof(ReadFarm), ReadFarm);
+        Add(DOWNLOAD_OBJ_DYNAMIC, nameof(DownloadObjDynamic), DownloadObjDynamic);
+    }
+
+    /// <summary>Subs of the pushed images: a set of encoded images (2), and an older form that is read and dropped (1).</summary>
+    public const sbyte PUSHED_IMAGES = 2, PUSHED_OLD = 1;
+
+    /// <summary>Images the server pushes, each kept by kind and id; the older form is read past and logged.</summary>
+    private void DownloadObjDynamic(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        if (sub == PUSHED_IMAGES)
+        {
+            int n = r.ReadSByte();
+            var images = new List<(sbyte kind, sbyte id, byte[] bytes)>();
+            for (int i = 0; i < n; i++)
+            {
+                sbyte kind = r.ReadSByte();
+                sbyte id = r.ReadSByte();
+                int length = CheckedCount(r, r.ReadInt());
+                var bytes = new byte[length];
+                r.read(bytes);
+                images.Add((kind, id, bytes));
+            }
+            foreach (var (kind, id, bytes) in images)
+            {
+                GameData.onImgCapcha(kind, id, bytes);
+            }
+        }
+        else if (sub == PUSHED_OLD)
+        {
+            r.ReadShort();
+            r.ReadShort();
+            int length = CheckedCount(r, r.ReadInt());
+            r.read(new byte[length]);
+            Out.LogError("xem loi download dynamic object type 1");
+        }
     }
 
     /// <summary>A server object added to the map, removed from it, or a health bar.</summary>
