@@ -89,6 +89,8 @@ public class ChangeAreaPopup : Popup
             short room = list_room_id[i];
             face.GetComponent<Button>()?.OnClick.AddListener(() =>
             {
+                // The join that answers shows the world screen in its area-change form.
+                GameScr.isChangeArea = true;
                 ParkService.gI().ChangeAreaUI(1, room);
                 Close();
             });

@@ -354,7 +354,14 @@ public sealed partial class GameController : Behaviour
         players.Clear();
 
         GameScr.roomID = roomID;
-        GameScr.gI().show();
+        if (GameScr.isChangeArea)
+        {
+            GameScr.gI().showChangeArea();
+        }
+        else
+        {
+            GameScr.gI().show();
+        }
         if (mapObject != null)
         {
             MsgPopup.endNoWait();

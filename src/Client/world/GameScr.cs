@@ -39,6 +39,33 @@ public class GameScr : MyScreen
 
     public static GameScr gI() => instance ??= new GameScr();
 
+    /// <summary>The world screen's id among the screens.</summary>
+    public const int ID_SCREEN = 2;
+
+    public int IDscreen;
+
+    /// <summary>The map the screen reports: the room of the last map join.</summary>
+    public int IDmap;
+
+    /// <summary>Shows the world screen with its main display, for the map the last join named.</summary>
+    public override void show()
+    {
+        MyScreen.isPlayMusic = true;
+        IDscreen = ID_SCREEN;
+        IDmap = roomID;
+        base.show();
+        SetActiveMainUI(true);
+    }
+
+    /// <summary>The area-change form: the screen for the new area, leaving the main display as it was.</summary>
+    public void showChangeArea()
+    {
+        MyScreen.isPlayMusic = true;
+        IDscreen = ID_SCREEN;
+        IDmap = roomID;
+        base.show();
+    }
+
     /// <summary>Removes another player who left the map; the own id only logs.</summary>
     public static void onPlayerLeave(int idUser)
     {

@@ -48,11 +48,12 @@ internal sealed class MapKit
         return mesh;
     }
 
-    /// <summary>The solid ground ("obj/Ground"): tagged "floor" on the ground layer, which ground probes hit.</summary>
+    /// <summary>A piece of the solid ground ("obj/Ground", then "obj/Ground1"…): tagged "floor" on the ground layer, which ground probes hit.</summary>
     public LowPolyMesh Ground()
     {
         var obj = Root.Find("obj") ?? Root.Add(new PackageNode("obj"));
-        return Static(obj.Add(new PackageNode("Ground" + obj.Children.Count.ToString(CultureInfo.InvariantCulture)) { Tag = "floor", Layer = GroundLayer }));
+        var name = obj.Children.Count == 0 ? "Ground" : "Ground" + obj.Children.Count.ToString(CultureInfo.InvariantCulture);
+        return Static(obj.Add(new PackageNode(name) { Tag = "floor", Layer = GroundLayer }));
     }
 
     /// <summary>Walkable water: a surface on the water layer, tagged "water", that avatars swim in.</summary>
