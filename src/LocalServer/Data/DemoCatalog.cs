@@ -238,6 +238,8 @@ public sealed class DemoCatalog
                 return new DemoHouseItem(id, item.Name, MoneyKinds[i % 3], 100 + i * 25, Icon(ResourceKinds.HouseItemIcon, id, item.Name[0]),
                     (sbyte)(1 + i % 2), (sbyte)(1 + i % 3), (sbyte)(i % 4), item.Tab, item.Outside);
             }),
+            .. Packages.HousePaints.All.Select(p => new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, Icon(ResourceKinds.HouseItemIcon, p.Id, p.Name[0]),
+                1, 1, 0, p.Tab, false)),
         ];
     }
 

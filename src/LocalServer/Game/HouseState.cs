@@ -6,7 +6,8 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// One player's house as the server keeps it: the items placed inside and in the garden (catalogue ids of the
 /// inside and outside lists, positions in hundredths) and the paint of each room's floor and walls (-1 bare).
-/// A new house comes furnished with a sofa, a table, a bed and a lamp inside and a bench and flower bed outside.
+/// A new house comes furnished with a sofa, a table, a bed and a lamp inside and a bench and flower bed outside,
+/// oak and tiled floors and rose and mint walls in some of its rooms.
 /// </summary>
 internal sealed class HouseState
 {
@@ -27,6 +28,8 @@ internal sealed class HouseState
     public static HouseState Furnished(DemoCatalog catalog)
     {
         var house = new HouseState();
+        (house.Floors[0], house.Floors[1], house.Floors[3]) = (HousePaints.OakFloor.Id, HousePaints.TileFloor.Id, HousePaints.OakFloor.Id);
+        (house.Walls[0], house.Walls[2]) = (HousePaints.RoseWall.Id, HousePaints.MintWall.Id);
         short next = 1;
         (int X, int Z)[] inside = [(-500, 300), (500, -300), (500, 500), (-500, -500)];
         foreach (var (item, at) in catalog.HouseItems.Where(h => !h.Outside).Take(inside.Length).Zip(inside))

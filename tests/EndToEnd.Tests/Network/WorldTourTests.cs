@@ -39,6 +39,12 @@ public sealed class WorldTourTests : LocalServerTest
         Assert.Equal((1, me), (house.Area, house.idOwner));
         Assert.NotEmpty(house.listHouseItem);
         Assert.Equal(HomeMaps.Rooms, GameController.mapObject!.FindChild(Load.SAN_OBJ)!.ChildCount);
+        Client.StepUntil(() => !Load.waitLoadMap, "the rooms painted");
+        string Paint(string node, int room) =>
+            GameController.mapObject!.FindChild(node)!.FindChild(room.ToString(System.Globalization.CultureInfo.InvariantCulture))!
+                .GetComponent<Plaza.Engine.Render.Renderer>()!.SharedMaterial!.Name;
+        Assert.Equal(HousePaints.OakFloor.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.SAN_OBJ, 0));
+        Assert.Equal(HousePaints.RoseWall.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.TUONG_OBJ, 0));
 
         GameScr.doGoFarm(me);
         Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true }, "the own farm");

@@ -45,12 +45,13 @@ public sealed class HomeTests
 
         if (area > 0)
         {
-            for (var list = 0; list < 2; list++)
+            short[][] paints = [[120, 121, -1, 120], [122, -1, 123, -1]];
+            foreach (var expected in paints)
             {
                 Assert.Equal(HomeMaps.Rooms, house.S8());
                 for (var room = 0; room < HomeMaps.Rooms; room++)
                 {
-                    Assert.Equal((room, -1), (house.S8(), house.S16()));
+                    Assert.Equal((room, expected[room]), (house.S8(), house.S16()));
                 }
             }
         }

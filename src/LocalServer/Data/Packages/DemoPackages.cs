@@ -41,6 +41,11 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, map.Id)] = MapScenes.Build(map);
         }
 
+        foreach (var paint in HousePaints.All)
+        {
+            packages[(HousePaints.ModelKind, paint.Id)] = HousePaints.Build(paint);
+        }
+
         return packages;
     }
 
