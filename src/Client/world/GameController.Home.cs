@@ -135,6 +135,7 @@ public sealed partial class GameController
             }
             house.onJoin(area, owner, ownerName, houseType, players, new List<HouseItem>(), floors, walls, items);
             Load.setDataMapHouse(house.listSan, house.listTuong);
+            GetCameraMap(mapId, false);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
@@ -363,6 +364,7 @@ public sealed partial class GameController
             own.SetPosition(position);
             own.SetRotation(Vector3.Zero, -2);
         }
+        GetCameraMap(mapId, false);
         GameCamera.SetCamCenter(0, FarmCameraHeight, FarmCameraDistance);
         GameCamera.SetFieldOfView(FieldOfViewNormal);
         Load.clearListDynamicObj();

@@ -145,9 +145,10 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>The race timer, every fixed step: a race that runs past twice its limit is stopped and reported.</summary>
+    /// <summary>Every fixed step: the intro-camera watch, and the race timer (a race past twice its limit is stopped and reported).</summary>
     protected override void FixedUpdate()
     {
+        WatchCameraMap();
         if (!isCountTimeRace)
         {
             return;

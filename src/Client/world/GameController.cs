@@ -380,6 +380,7 @@ public sealed partial class GameController : Behaviour
         // A join that ends before the race limit carries none: the map has no race clock.
         timeMax = r.available() >= 4 ? r.ReadFloat() : 0;
         PlaceOwnAvatar(position);
+        GetCameraMap(roomID, typeMap == GameScr.TYPEMAP_MINIGAME);
     }
 
     /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client.Tests.network;
+using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Math;
 using Plaza.Engine.Physics;
@@ -247,5 +248,53 @@ public sealed class NodeSetupTests : IDisposable
         Data(2);
         client.Host.StepUntil(() => !GlassHouseController.instance.isPlacing, 10, 0.1f);
         Assert.Equal("fake real fake fake fake", Row(pos));
+    }
+
+    private Node MapWithIntroCamera()
+    {
+        var map = Map();
+        var camera = new Node(GameController.CameraNode, map);
+        camera.AddComponent<Camera>();
+        var player = camera.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(new Plaza.Engine.Animation.AnimationClip("intro") { Length = 2 });
+        camera.SetActive(false);
+        GameController.mapObject = map;
+        GameController.gI();
+        return map;
+    }
+
+    [Fact]
+    public void The_intro_camera_plays_on_the_first_visit_hiding_the_interface_and_is_skipped_on_the_next()
+    {
+        var map = MapWithIntroCamera();
+        GameController.GetCameraMap(9, false);
+        Assert.True(GameController.isLoadCamera);
+        Assert.Equal(1, RMS.Get(GameController.JoinMapRecord + 9));
+        Assert.False(Main.interfaceCanvas!.ActiveSelf);
+
+        client.Host.StepUntil(() => !GameController.isLoadCamera, 10, 0.1f);
+        Assert.False(map.FindChild(GameController.CameraNode)!.ActiveSelf);
+        Assert.True(Main.interfaceCanvas.ActiveSelf);
+
+        MapWithIntroCamera();
+        GameController.GetCameraMap(9, false);
+        Assert.False(GameController.isLoadCamera);
+        Assert.True(Main.interfaceCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mini_game_map_plays_its_intro_every_time_keeping_the_interface_and_the_camera()
+    {
+        for (int visit = 0; visit < 2; visit++)
+        {
+            var map = MapWithIntroCamera();
+            GameController.GetCameraMap(12, true);
+            Assert.True(GameController.isLoadCamera);
+            Assert.True(Main.interfaceCanvas!.ActiveSelf);
+            client.Host.StepUntil(() => !GameController.isLoadCamera, 10, 0.1f);
+            Assert.True(map.FindChild(GameController.CameraNode)!.ActiveSelf);
+        }
+        Assert.Equal(-1, RMS.Get(GameController.JoinMapRecord + 12));
     }
 }
