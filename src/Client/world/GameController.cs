@@ -251,6 +251,11 @@ public sealed partial class GameController : Behaviour
         isMapRace = false;
         canDoubleJump = false;
         mapCurrent = 0;
+        cameraMap = null;
+        animationCameraMap = null;
+        stateCameraMap = null;
+        isLoadCamera = false;
+        ListAnimObject.Clear();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
