@@ -55,4 +55,27 @@ public sealed class MapWindowTests(VirtualDisplay display)
         Assert.True(ground.R + ground.G + ground.B > 0.3f, "the ground below the camera is dark: " + ground);
         Assert.True(colours.Count >= 6, "the map shows only " + colours.Count + " colours: no scenery drawn");
     }
+
+    [Fact]
+    public void House_rooms_show_the_paint_of_their_floors_and_walls()
+    {
+        string d = display.Require();
+        var house = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, HomeMaps.HouseInside)]);
+        Material Paint(HousePaints.Paint paint) =>
+            ResourcePackage.Load(DemoPackages.ByNumber[(HousePaints.ModelKind, paint.Id)]).AllMaterials[paint.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        Camera? camera = null;
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
+            var map = house.Instantiate(HomeMaps.HouseInside.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            map.Find("sanObj/1")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.TileFloor);
+            map.Find("tuongObj/2")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.MintWall);
+            camera = WindowScene.MainCamera(new Vector3(0, 18, -12), Vector3.Zero);
+        }, "map-house-painted");
+
+        // Room 1's floor (x > 0, z < 0) is tiled blue: blue wins over red there.
+        var (x, y) = WindowScene.ScreenOf(camera!, new Vector3(4, 0, -3), image);
+        var floor = WindowScene.Pixel(image, x, y);
+        Assert.True(floor.B > floor.R, "room 1's floor is not the blue tiles: " + floor);
+    }
 }
