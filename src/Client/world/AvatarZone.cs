@@ -15,6 +15,9 @@ public abstract class AvatarZone : Behaviour
 
     private bool inside = true;
 
+    /// <summary>The own avatar has been seen outside the zone since the map loaded: walking in now acts.</summary>
+    public bool armed => !inside;
+
     protected override void FixedUpdate()
     {
         var own = Canvas.avatar3;

@@ -297,4 +297,28 @@ public sealed class NodeSetupTests : IDisposable
         }
         Assert.Equal(-1, RMS.Get(GameController.JoinMapRecord + 12));
     }
+
+    [Fact]
+    public void A_portal_sends_its_join_only_when_walked_into_not_when_the_avatar_appears_inside_it()
+    {
+        var door = new Node("Join_map", Map()) { LocalPosition = new Vector3(10, 0, 0) }.AddComponent<DoorObj>();
+        door.idMapTo = 2;
+        door.posMapTo = new Vector3(-22, 0, 0);
+        GameController.isLoadMap = true;
+        Canvas.avatar3!.SetPosition(new Vector3(10.5f, 0, 0));
+        NetworkState.Sent(Session.Game);
+
+        client.Host.StepSeconds(0.2f, 0.02f);
+        Assert.DoesNotContain(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.REQUEST_JOIN);
+
+        Canvas.avatar3.SetPosition(new Vector3(4, 0, 0));
+        client.Host.StepSeconds(0.2f, 0.02f);
+        Assert.True(door.armed);
+        Canvas.avatar3.SetPosition(new Vector3(9, 0, 1));
+        client.Host.StepSeconds(0.2f, 0.02f);
+
+        var join = Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.REQUEST_JOIN);
+        var r = new myReader(join.getData());
+        Assert.Equal((0, (short)2, new Vector3(-22, 0, 0)), (r.ReadByte(), r.ReadShort(), r.ReadVector3()));
+    }
 }

@@ -26,7 +26,7 @@ public sealed class WorldTourTests : LocalServerTest
 
         // Walking into the plaza's beach portal.
         var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
-        Client.Host.Step(2);
+        Client.StepUntil(() => portal.armed, "the portal armed");
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, through the portal");
         Assert.Equal(portal.posMapTo, Canvas.avatar3.position);
@@ -57,7 +57,7 @@ public sealed class WorldTourTests : LocalServerTest
 
         // Out through the farm gate: back on the beach, the park map last stood on.
         var gate = GameController.mapObject!.FindDeep(Load.DOOR_OUT)!;
-        Client.Host.Step(2);
+        Client.StepUntil(() => gate.GetComponent<ExitZone>()!.armed, "the gate armed");
         Canvas.avatar3.SetPosition(gate.Position);
         Client.StepUntil(() => Settled(ParkMaps.Beach) && Canvas.currentScreen is GameScr, "the beach again");
         Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
