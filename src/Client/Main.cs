@@ -167,6 +167,8 @@ public class Main : Behaviour
         InfoPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();
+        WorldKinds.Register();
+        ChangeAreaPopupTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -11,6 +11,83 @@ public class HouseScr : MyScreen
     /// <summary>Whether the house is being furnished.</summary>
     public bool isEditMode;
 
+    /// <summary>The area shown: 1 inside, 0 the garden, 100 a town house.</summary>
+    public int Area = -1;
+
+    public int idOwner = -1;
+    public string nameOwner = "";
+    public sbyte typeHouse = -1;
+
+    /// <summary>The next garden visit enters at the house change point.</summary>
+    public bool isJoinChangeHouse;
+
+    public readonly List<HouseItem> listHouseItem = new();
+    public readonly List<Tuong_San> listSan = new();
+    public readonly List<Tuong_San> listTuong = new();
+
+    /// <summary>Items placed and the most the house may hold; −1 until the house says.</summary>
+    public short countItem = -1, maxItem = -1;
+
+    /// <summary>Forgets the house shown: its owner, items, paints and counts.</summary>
+    public static void clearAllData()
+    {
+        if (instance == null)
+        {
+            return;
+        }
+        instance.Area = -1;
+        instance.idOwner = -1;
+        instance.nameOwner = "";
+        instance.typeHouse = -1;
+        instance.listHouseItem.Clear();
+        instance.listSan.Clear();
+        instance.listTuong.Clear();
+        instance.countItem = instance.maxItem = -1;
+    }
+
+    /// <summary>
+    /// Enters a house: keeps its owner, items and paints, registers the players present (never the own avatar or an
+    /// id already on the map) and shows the house screen.
+    /// </summary>
+    public void onJoin(int area, int owner, string ownerName, sbyte houseType, List<Avatar3> players, List<HouseItem> trees,
+        List<Tuong_San> floors, List<Tuong_San> walls, List<HouseItem> items)
+    {
+        Area = area;
+        idOwner = owner;
+        nameOwner = ownerName;
+        typeHouse = houseType;
+        listSan.Clear();
+        listSan.AddRange(floors);
+        listTuong.Clear();
+        listTuong.AddRange(walls);
+        listHouseItem.Clear();
+        listHouseItem.AddRange(items);
+        listHouseItem.AddRange(trees);
+        Load.AddPlayers(players);
+        show();
+    }
+
+    public void SetCountItemInfo(short placed, short limit)
+    {
+        countItem = placed;
+        maxItem = limit;
+    }
+
+    public HouseItem? getHouseItem(int id)
+    {
+        foreach (var item in listHouseItem)
+        {
+            if (item.ID == id)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the house shown is the own player's.</summary>
+    public bool isMyHouse() => Canvas.avatar3 != null && Canvas.avatar3.ID == idOwner;
+
     public static HouseScr gI() => instance ??= new HouseScr();
 
     /// <summary>Whether the house screen has been made (the soft restart only touches it then).</summary>

@@ -207,6 +207,7 @@ public class MyTT
     public static string MuaHangThanhCong = "";
     public static string MuaHangThatBai = "";
     public static string MatKetNoi = "";
+    public static string LoiTaiBanDo = "";
     public static string nhapkodung = "";
     public static string thongtin = "";
     public static string gioihankytu160 = "";

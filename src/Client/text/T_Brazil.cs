@@ -191,6 +191,7 @@ public class T_Brazil : MyTT
         MuaHangThanhCong = "Compra realizada";
         MuaHangThatBai = "Falha na compra";
         MatKetNoi = "Conexão perdida! Clique em OK para reconectar.";
+        LoiTaiBanDo = "Não foi possível carregar o lugar. Clique em OK para reconectar.";
         nhapkodung = "Informações inválidas";
         thongtin = "Informações";
         gioihankytu160 = "(160 caracteres)";

@@ -203,6 +203,7 @@ public class T_Eng : MyTT
         MuaHangThanhCong = "Purchase successful";
         MuaHangThatBai = "Purchase failed";
         MatKetNoi = "Connection lost! Click OK to reconnect.";
+        LoiTaiBanDo = "The place could not be loaded. Click OK to reconnect.";
         nhapkodung = "Invalid Information";
         thongtin = "Information";
         gioihankytu160 = "(160 characters)";

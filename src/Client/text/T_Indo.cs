@@ -197,6 +197,7 @@ public class T_Indo : MyTT
         MuaHangThanhCong = "Pembelian berhasil";
         MuaHangThatBai = "Pembelian gagal";
         MatKetNoi = "Koneksi terputus! Klik OK untuk menyambung kembali.";
+        LoiTaiBanDo = "Tempat ini tidak dapat dimuat. Klik OK untuk menyambung kembali.";
         nhapkodung = "Informasi tidak valid";
         thongtin = "Informasi";
         gioihankytu160 = "(160 karakter)";

@@ -191,6 +191,7 @@ public class T_Spain : MyTT
         MuaHangThanhCong = "Compra realizada";
         MuaHangThatBai = "La compra ha fallado";
         MatKetNoi = "¡Conexión perdida! Pulsa OK para volver a conectar.";
+        LoiTaiBanDo = "No se pudo cargar el lugar. Pulsa OK para volver a conectar.";
         nhapkodung = "Información no válida";
         thongtin = "Información";
         gioihankytu160 = "(160 caracteres)";

@@ -203,6 +203,7 @@ public class T_Vn : MyTT
         MuaHangThanhCong = "Mua hàng thành công";
         MuaHangThatBai = "Mua hàng thất bại";
         MatKetNoi = "Mất kết nối! Nhấn OK để kết nối lại.";
+        LoiTaiBanDo = "Không tải được bản đồ. Nhấn OK để kết nối lại.";
         nhapkodung = "Thông tin không hợp lệ";
         thongtin = "Thông tin";
         gioihankytu160 = "(160 ký tự)";

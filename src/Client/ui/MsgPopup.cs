@@ -7,6 +7,9 @@ public class MsgPopup : Popup
 
     public static MsgPopup gI() => instance ??= new MsgPopup();
 
+    /// <summary>Shows the overlay while an answer is awaited.</summary>
+    public static void startWaiting() => gI().show();
+
     /// <summary>Closes the overlay at once.</summary>
     public static void endNoWait() => gI().close();
 }

@@ -45,6 +45,11 @@ public class DynamicObject
 
     /// <summary>The label and remaining time of a labelled collectible; none when the message gives none.</summary>
     public InfoItemCollect? infoItemCollect;
+
+    /// <summary>A quiz board's trigger range; the look and menu a map item may name (−1 none).</summary>
+    public short rangeTrigger;
+    public int idLook = -1;
+    public sbyte idMenu = -1;
     public UIMessShowModel? messShow;
 
     /// <summary>The name and remaining seconds shown over a labelled collectible.</summary>

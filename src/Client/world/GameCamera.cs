@@ -33,6 +33,11 @@ public static class GameCamera
 
     public static void SetMode(int value) => mode = value;
 
+    /// <summary>Where the follow camera looks from, relative to its target.</summary>
+    public static System.Numerics.Vector3 camCenter = new(0, 3, 10);
+
+    public static void SetCamCenter(float x, float y, float z) => camCenter = new System.Numerics.Vector3(x, y, z);
+
     /// <summary>Back to the follow camera on the own avatar: racing while it sits in a car, else normal.</summary>
     public static void SmoothSwitchCam(int value) => mode = Canvas.avatar3 is { isIncar: true } ? RACING : value;
 }

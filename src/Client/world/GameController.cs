@@ -18,9 +18,10 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>
     /// How long a join waits for its map resource. A map the data server never delivers would otherwise hold the
-    /// loading screen and the paused connection for ever; past this the join goes on without a map object.
+    /// loading screen and the paused connection for ever; past this the join gives up, tells the player and takes
+    /// the restart road. Tests shorten it.
     /// </summary>
-    public const float MapWaitSeconds = 30f;
+    public static float MapWaitSeconds = 30f;
 
     /// <summary>The resource kind of map packages; the id is the map id in decimal.</summary>
     public const int MapResourceKind = 3;
@@ -85,6 +86,13 @@ public sealed partial class GameController : Behaviour
 
     private Routine? joinRoutine;
     private bool pausedByJoin;
+
+    /// <summary>Joins that arrived while another ran, started in order once it ends, each with its reader.</summary>
+    private readonly Queue<(IEnumerator join, myReader reader)> pendingJoins = new();
+    private myReader? runningReader;
+
+    /// <summary>The last map load found no map to build; the join that ran it gives up.</summary>
+    private bool mapLoadFailed;
     private Routine? lastMoveRoutine;
 
     protected override void Awake() => instance = this;
@@ -108,8 +116,6 @@ public sealed partial class GameController : Behaviour
         return node.AddComponent<GameController>();
     }
 
-    public static void SyncAnim(int svtime) => syncTime = svtime;
-
     public static void DoLoadDynamicParticle(int idParticle, int idModel, Vector3 pos, float timeDestroy, Avatar3? ava) =>
         particles.Add(new DynamicParticle(idParticle, idModel, pos, timeDestroy, ava));
 
@@ -130,12 +136,85 @@ public sealed partial class GameController : Behaviour
     /// </summary>
     public static void OnMeJoinPark(Message message)
     {
+        ClearScreensForJoin();
         var r = message.reader();
         r.skipClose = true;
         var controller = gI();
-        // A newer join takes over from one still fading in, so the older one cannot hide the new loading screen.
-        controller.joinRoutine?.Stop();
-        controller.joinRoutine = controller.StartRoutine(controller.DoJoinMap(r));
+        controller.StartJoin(controller.DoJoinMap(r), r);
+    }
+
+    /// <summary>What a map join clears of the screens of the last map, each when it exists.</summary>
+    private static void ClearScreensForJoin()
+    {
+        HouseScr.clearAllData();
+    }
+
+    /// <summary>
+    /// Joins are serialised: one that arrives while another still fades in or places its avatars waits for it,
+    /// with the connection paused at once, so the messages that follow it are not read into the older map.
+    /// </summary>
+    private void StartJoin(IEnumerator join, myReader reader)
+    {
+        if (joinRoutine is { IsRunning: true })
+        {
+            Out.Log("join waits for the join running");
+            PauseForJoin();
+            pendingJoins.Enqueue((join, reader));
+            return;
+        }
+        joinRoutine = StartRoutine(RunJoins(join, reader));
+    }
+
+    private IEnumerator RunJoins(IEnumerator first, myReader reader)
+    {
+        var next = (join: first, reader);
+        while (true)
+        {
+            runningReader = next.reader;
+            yield return next.join;
+            runningReader = null;
+            if (pendingJoins.Count == 0)
+            {
+                break;
+            }
+            next = pendingJoins.Dequeue();
+        }
+        joinRoutine = null;
+    }
+
+    private void PauseForJoin()
+    {
+        Session.Game.pause = true;
+        pausedByJoin = true;
+    }
+
+    private void ResumeAfterJoin()
+    {
+        Session.Game.pause = false;
+        pausedByJoin = false;
+    }
+
+    /// <summary>
+    /// A join that cannot finish (its map never came, or its message named what this client cannot build) ends
+    /// itself: its reader is closed, the connection resumes, the loading screen goes, and the player is told and
+    /// offered the restart road rather than left on an endless loading screen.
+    /// </summary>
+    private void FailJoin(myReader r, string why)
+    {
+        Out.LogError("[Game] join failed: " + why);
+        EndReader(r);
+        ResumeAfterJoin();
+        StartLoading(false);
+        isLoadMap = false;
+        ShowLoadError();
+    }
+
+    /// <summary>The error box of a load that gave up; its button runs the soft restart.</summary>
+    public static void ShowLoadError() => InfoPopup.start(MyTT.LoiTaiBanDo, false, new Command("OK", new RestartAction()));
+
+    private sealed class RestartAction : IAction
+    {
+        public void perform() => Main.doRestartApp();
     }
 
     /// <summary>Forgets the built map and stops a join in progress, so a restart leaves no map or pause behind.</summary>
@@ -145,6 +224,15 @@ public sealed partial class GameController : Behaviour
         {
             controller.joinRoutine?.Stop();
             controller.joinRoutine = null;
+            if (controller.runningReader != null)
+            {
+                EndReader(controller.runningReader);
+                controller.runningReader = null;
+            }
+            while (controller.pendingJoins.Count > 0)
+            {
+                EndReader(controller.pendingJoins.Dequeue().reader);
+            }
             if (controller.pausedByJoin)
             {
                 controller.pausedByJoin = false;
@@ -163,6 +251,11 @@ public sealed partial class GameController : Behaviour
         isMapRace = false;
         canDoubleJump = false;
         mapCurrent = 0;
+        cameraMap = null;
+        animationCameraMap = null;
+        stateCameraMap = null;
+        isLoadCamera = false;
+        ListAnimObject.Clear();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -184,8 +277,7 @@ public sealed partial class GameController : Behaviour
         }
         Canvas.avatar3?.ResetMove();
         StartLoading(true);
-        Session.Game.pause = true;
-        pausedByJoin = true;
+        PauseForJoin();
         yield return Wait.Seconds(JoinDelaySeconds);
 
         if (UIDownLoad.isShow)
@@ -198,9 +290,14 @@ public sealed partial class GameController : Behaviour
             Load.clearListDynamicObj();
         }
         yield return DoLoadMap(roomID);
+        if (mapLoadFailed)
+        {
+            FailJoin(r, "map " + roomID + " was not loaded");
+            yield break;
+        }
 
-        Session.Game.pause = false;
-        pausedByJoin = false;
+        ResumeAfterJoin();
+        FarmControl.ResetMap();
         var players = new List<Avatar3>();
         try
         {
@@ -258,23 +355,18 @@ public sealed partial class GameController : Behaviour
         GameScr.typeMap = typeMap;
         GameScr.gravityMap = gravity;
 
-        foreach (var ava in players)
-        {
-            if (Load.GetAvatar3(ava.ID) != null)
-            {
-                Out.Log("PLAYER SAME ID: " + ava.ID);
-                if (!ReferenceEquals(ava, Load.GetAvatar3(ava.ID)))
-                {
-                    ava.Destroy();
-                }
-                continue;
-            }
-            Load.listPlayer_New.Add(ava);
-        }
+        Load.AddPlayers(players);
         players.Clear();
 
         GameScr.roomID = roomID;
-        GameScr.gI().show();
+        if (GameScr.isChangeArea)
+        {
+            GameScr.gI().showChangeArea();
+        }
+        else
+        {
+            GameScr.gI().show();
+        }
         if (mapObject != null)
         {
             MsgPopup.endNoWait();
@@ -293,6 +385,7 @@ public sealed partial class GameController : Behaviour
         // A join that ends before the race limit carries none: the map has no race clock.
         timeMax = r.available() >= 4 ? r.ReadFloat() : 0;
         PlaceOwnAvatar(position);
+        GetCameraMap(roomID, typeMap == GameScr.TYPEMAP_MINIGAME);
     }
 
     /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>
@@ -334,20 +427,27 @@ public sealed partial class GameController : Behaviour
         int count = GlobalMessageHandler.CheckedCount(r, r.ReadByte(), DynamicObjectHeadBytes);
         for (int i = 0; i < count; i++)
         {
-            var obj = new DynamicObject
-            {
-                id = r.ReadInt(),
-                type = r.ReadSByte(),
-                idModel = r.ReadShort(),
-                sizeModel = r.ReadSByte() / 10f,
-            };
-            obj.pos = new Vector3(r.ReadShort(), r.ReadShort(), r.ReadShort());
+            var obj = ReadDynamicObjHead(r);
             if (ReadDynamicObjTail(r, obj))
             {
                 list.addElement(obj);
             }
         }
         return list;
+    }
+
+    /// <summary>The head every object record starts with: id, type, model, size × 10 and position in whole units.</summary>
+    private static DynamicObject ReadDynamicObjHead(myReader r)
+    {
+        var obj = new DynamicObject
+        {
+            id = r.ReadInt(),
+            type = r.ReadSByte(),
+            idModel = r.ReadShort(),
+            sizeModel = r.ReadSByte() / 10f,
+        };
+        obj.pos = new Vector3(r.ReadShort(), r.ReadShort(), r.ReadShort());
+        return obj;
     }
 
     /// <summary>The tail of one object's kind; false for the kinds of which no object is made.</summary>
@@ -396,7 +496,7 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>A labelled collectible's label; a broken label is logged and the object kept without it.</summary>
-    private static void ReadInfoItemCollect(myReader r, DynamicObject obj)
+    public static void ReadInfoItemCollect(myReader r, DynamicObject obj)
     {
         try
         {
@@ -430,6 +530,10 @@ public sealed partial class GameController : Behaviour
         RemovePlayer(-1);
         Load.listPet.Clear();
 
+        mapLoadFailed = false;
+        Load.listChairs.Clear();
+        MinimapCamera.ClearLocation();
+        ListVitriNhaPho.Clear();
         var asset = AssetManager.GetAsset(MapResourceKind, mapId.ToString(CultureInfo.InvariantCulture), true);
         double giveUp = World.Time.UnscaledElapsed + MapWaitSeconds;
         while (!asset.HasData() && !asset.error && World.Time.UnscaledElapsed < giveUp)
@@ -447,18 +551,22 @@ public sealed partial class GameController : Behaviour
         if (mapObject == null)
         {
             Out.LogError("Can not load map " + mapId);
+            mapLoadFailed = true;
+            yield break;
         }
 
         loadingBar = 0.2f;
-        if (mapObject != null)
-        {
-            mapObject.Name = "MapDynamic " + mapId;
-            AddTemplateObjectMap(mapObject);
-            SoundMap.AttachTo(mapObject);
-        }
+        mapObject.Name = "MapDynamic " + mapId;
+        SoundMap.AttachTo(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
+        AddTemplateObjectMap(mapObject);
+        Load.setListChair(mapId, mapObject);
+        Load.Get_ListDynamicChairObj(mapObject);
+        FindSoundMap();
+        SetList_NhaPhoController();
         mapCurrent = mapId;
+        GetListAnimObject();
         yield return null;
 
         loadingBar = 0.3f;

@@ -19,8 +19,11 @@ public class GameScr : MyScreen
     /// <summary>0 normal, 1 race, 2 mini-game, 3 farm.</summary>
     public static int typeMap;
 
+    /// <summary>Gravity of houses and farms, and of every map until a join says otherwise.</summary>
+    public const float DefaultGravity = 20;
+
     /// <summary>The current map's gravity.</summary>
-    public static float gravityMap = 20;
+    public static float gravityMap = DefaultGravity;
 
     /// <summary>The map the world screen shows; set by each map join.</summary>
     public static int roomID;
@@ -35,6 +38,33 @@ public class GameScr : MyScreen
     public static bool exists => instance != null;
 
     public static GameScr gI() => instance ??= new GameScr();
+
+    /// <summary>The world screen's id among the screens.</summary>
+    public const int ID_SCREEN = 2;
+
+    public int IDscreen;
+
+    /// <summary>The map the screen reports: the room of the last map join.</summary>
+    public int IDmap;
+
+    /// <summary>Shows the world screen with its main display, for the map the last join named.</summary>
+    public override void show()
+    {
+        MyScreen.isPlayMusic = true;
+        IDscreen = ID_SCREEN;
+        IDmap = roomID;
+        base.show();
+        SetActiveMainUI(true);
+    }
+
+    /// <summary>The area-change form: the screen for the new area, leaving the main display as it was.</summary>
+    public void showChangeArea()
+    {
+        MyScreen.isPlayMusic = true;
+        IDscreen = ID_SCREEN;
+        IDmap = roomID;
+        base.show();
+    }
 
     /// <summary>Removes another player who left the map; the own id only logs.</summary>
     public static void onPlayerLeave(int idUser)
@@ -67,8 +97,43 @@ public class GameScr : MyScreen
         }
     }
 
-    /// <summary>Level-change effects are not shown in this client.</summary>
-    public static void onChangeLV(int idUser, sbyte kind, short change, short action, string text) => Out.LogError("Error : chua lam");
+    /// <summary>A player's level change: its effects are not defined, so it is logged and changes nothing.</summary>
+    public static void onChangeLV(int idUser, sbyte kind, short change, short action, string text) =>
+        Out.Log("CHANGE_LEVEL ignored: " + idUser + " " + kind + " " + change + " " + action + " " + text);
+
+    /// <summary>Area of the house visits: the inside for the owner's own visit, the garden for a guest's.</summary>
+    public const sbyte AreaInside = 1;
+    public const sbyte AreaGarden = 0;
+
+    /// <summary>Goes into a player's house.</summary>
+    public static void doGoHome(int idUser) => GoHouse(AreaInside, idUser);
+
+    /// <summary>Goes to a player's garden as a guest.</summary>
+    public static void doGoHomeGuest(int idUser)
+    {
+        Load.isBusMap = true;
+        GoHouse(AreaGarden, idUser);
+    }
+
+    /// <summary>Visits a player's farm.</summary>
+    public static void doGoFarm(int idUser)
+    {
+        GlobalService.gI().FarmUIAction(0, idUser, 0, 0);
+        MsgPopup.startWaiting();
+    }
+
+    private static void GoHouse(sbyte area, int idUser)
+    {
+        Load.isChangeZone = false;
+        if (Canvas.currentScreen is not HouseScr)
+        {
+            MessageControler.doGetHandler(Session.Game, Canvas.HOUSE_TYPE);
+        }
+        FarmService.gI().getInfoHouse(area, idUser);
+        Canvas.currentDialog = null;
+        InfoPopup.end();
+        MsgPopup.startWaiting();
+    }
 
     public static void InviteToHome(sbyte kind, sbyte step, int idUser, string name) =>
         Out.Log("InviteToHome " + kind + " " + step + " " + idUser + " " + name);

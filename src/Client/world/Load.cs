@@ -1,7 +1,7 @@
 namespace Plaza.Client;
 
 /// <summary>The registry of the current map: other players' avatars, pets, cars and server objects.</summary>
-public static class Load
+public static partial class Load
 {
     /// <summary>The current map; −1 none.</summary>
     public static int mapId = -1;
@@ -25,6 +25,9 @@ public static class Load
             Out.Log("setMapCurrent: " + value);
         }
     }
+
+    /// <summary>Cleared by the house-going commands of the world screen; set by a guest's visit.</summary>
+    public static bool isChangeZone, isBusMap;
 
     public static readonly List<Avatar3> listPlayer_New = new();
     public static readonly List<Pet_ava3> listPet = new();
@@ -95,6 +98,33 @@ public static class Load
         }
     }
 
+    /// <summary>
+    /// Registers the players of a join in order; one the registry already answers (the own avatar included) is
+    /// logged and skipped, and a second avatar made for it is destroyed.
+    /// </summary>
+    public static void AddPlayers(List<Avatar3> players)
+    {
+        foreach (var ava in players)
+        {
+            var known = GetAvatar3(ava.ID);
+            if (known != null)
+            {
+                Out.Log("PLAYER SAME ID: " + ava.ID);
+                if (!ReferenceEquals(ava, known))
+                {
+                    ava.Destroy();
+                }
+                continue;
+            }
+            listPlayer_New.Add(ava);
+        }
+    }
+
+    /// <summary>Adds a server object to the map; a later object of the same id takes its place.</summary>
+    public static void addDynamicObj(DynamicObject obj) => dynamicObjects[obj.id] = obj;
+
+    public static void removeDynamicObj(int id) => dynamicObjects.Remove(id);
+
     /// <summary>Removes a player's avatar and pets from the map.</summary>
     public static void RemovePlayer(Avatar3 ava)
     {
@@ -118,5 +148,17 @@ public static class Load
         listPet.Clear();
         listCar.Clear();
         dynamicObjects.Clear();
+        listChairs.Clear();
+        ListDynamicChairObj.Clear();
+        listDoor.Clear();
+        MinimapCamera.ClearLocation();
+        GameController.ListVitriNhaPho.Clear();
+        GameController.farmControl = null;
+        GameController.slotDapdat = -1;
+        GlassHouseController.instance = null;
+        waitLoadMap = false;
+        isChangeZone = false;
+        isBusMap = false;
+        clearLastPosMap();
     }
 }

@@ -9,6 +9,13 @@ public static class MinimapCamera
 
     public static NoteInfo CreateNoteData(short idIcon, string name) => new(idIcon, name);
 
+    /// <summary>The portals of the current map that show an icon on the minimap.</summary>
+    public static readonly List<DoorObj> listLocation = new();
+
+    public static void AddLocation(DoorObj d) => listLocation.Add(d);
+
+    public static void ClearLocation() => listLocation.Clear();
+
     /// <summary>How far the minimap may pan over the current map, on x and z.</summary>
     public static float minX = -80, maxX = 350, minZ = -120, maxZ = 200;
 

@@ -127,7 +127,11 @@ public sealed class DemoCatalog
 
     /// <summary>The maps of the world with their spawn points.</summary>
     public static IReadOnlyList<DemoMap> WorldMaps { get; } =
-        [new(DefaultMapId, "Central Park", 0, 0, 0), new(2, "Beach", 10, 0, 10), new(3, "Town Square", -5, 0, 5)];
+        [new(DefaultMapId, "Central Park", 0, 0, -6), new(2, "Beach", -20, 0, 0), new(3, "Hill Garden", 20, 0, 0), new(4, "Town Street", 0, 0, -20)];
+
+    /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
+    public static IReadOnlyList<DemoMap> PlaceMaps { get; } =
+        [new(101, "House", -4, 0, -6), new(102, "Garden", 0, 0, 4), new(510, "Farm", 0, 0, -22)];
 
     /// <summary>The animation names the actions play, each the name of an animation package and of its clip.</summary>
     public static IReadOnlyList<string> AnimationNames { get; } = [.. ActionList.Select(a => a.Anim).Concat(SecondRoles.Values).Distinct()];
@@ -300,6 +304,8 @@ public sealed class DemoCatalog
                 return new DemoHouseItem(id, item.Name, MoneyKinds[i % 3], 100 + i * 25, Icon(ResourceKinds.HouseItemIcon, id, item.Name[0]),
                     (sbyte)(1 + i % 2), (sbyte)(1 + i % 3), (sbyte)(i % 4), item.Tab, item.Outside);
             }),
+            .. Packages.HousePaints.All.Select(p => new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, Icon(ResourceKinds.HouseItemIcon, p.Id, p.Name[0]),
+                1, 1, 0, p.Tab, false)),
         ];
     }
 

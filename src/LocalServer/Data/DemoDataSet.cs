@@ -39,7 +39,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.HouseProducts] = TableWriters.HouseProducts(catalog);
         _tables[TableTypes.HouseItems] = TableWriters.HouseItems(catalog);
         _tables[TableTypes.HouseItemIcons] = TableWriters.Index(_resources, ResourceKinds.HouseItemIcon);
-        _tables[TableTypes.HouseItemModels] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.HouseItemModels] = TableWriters.Index(_resources, Packages.HousePaints.ModelKind);
         _tables[TableTypes.Actions] = TableWriters.Actions(catalog, _resources);
         _tables[TableTypes.FaceTextures] = TableWriters.Index(_resources, ResourceKinds.FaceTexture);
         _tables[TableTypes.Images] = TableWriters.Index(_resources, ResourceKinds.Image);

@@ -1,10 +1,29 @@
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Houses: the house-type table the login asks for, empty until houses are served.</summary>
-internal sealed class HouseHandler : IGameHandler
+/// <summary>Houses: the house-type table the login asks for, and visits to a player's house (its inside or its garden).</summary>
+internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
 {
-    public void Register(GameRoutes routes) => routes.AddAnswer(Commands.AdminHouse, HouseTypesMessage.Sub, _ => HouseTypesMessage.WriteEmpty());
+    public void Register(GameRoutes routes)
+    {
+        routes.AddAnswer(Commands.AdminHouse, HouseTypesMessage.Sub, _ => HouseTypesMessage.Write());
+        routes.AddForPlayer(Commands.GetInfoHouse, OnHouseAsync);
+    }
+
+    /// <summary>A visit to an online player's house; a town house, an unknown area or an owner who is not online is refused.</summary>
+    private Task OnHouseAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = HouseRequest.Read(reader);
+        var owner = request.OwnerId == player.Id ? player : world.Find(request.OwnerId);
+        if (owner is null || request.Area is not (HouseRequest.Garden or HouseRequest.Inside))
+        {
+            log.Info($"[Game] player {player.Id} asked for area {request.Area} of the house of {request.OwnerId}, which is not served");
+            return Task.CompletedTask;
+        }
+
+        return world.EnterHouseAsync(player, owner, request.Area);
+    }
 }

@@ -25,6 +25,12 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The park map the player stood on last, where it returns from a house or the farm.</summary>
     public short LastParkMap { get; set; } = Data.DemoCatalog.DefaultMapId;
 
+    /// <summary>Which of the map's parallel instances (areas) the player is in.</summary>
+    public short Area { get; set; }
+
+    /// <summary>Whose house or farm the player is in while off the park maps, or -1.</summary>
+    public int PlaceOwner { get; set; } = -1;
+
     /// <summary>Position in hundredths of a world unit, as it travels.</summary>
     public (int X, int Y, int Z) Position { get; set; }
 

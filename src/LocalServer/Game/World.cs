@@ -25,6 +25,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// </summary>
     public const int DatagramRelayLimit = 32;
 
+    /// <summary>Every park map runs in this many parallel areas, each holding this many players before it counts as full.</summary>
+    public const int AreaCount = 3;
+    public const int AreaCapacity = 50;
+
     /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
     private const int DayMinutes = 24;
 
@@ -112,7 +116,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         lock (_lock)
         {
-            return asker.MapId >= 0 && playerId != asker.Id && _players.TryGetValue(playerId, out var other) && other.MapId == asker.MapId
+            return asker.MapId >= 0 && playerId != asker.Id && _players.TryGetValue(playerId, out var other) && other.MapId == asker.MapId && other.Area == asker.Area
                 ? other
                 : null;
         }
@@ -137,8 +141,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
-    /// <summary>Moves the player onto a map: the old map sees it leave, it gets the join message, the new map sees it arrive.</summary>
-    public async Task JoinMapAsync(OnlinePlayer player, short mapId, (int X, int Y, int Z)? position)
+    /// <summary>
+    /// Moves the player onto a map, into the area asked for or else the first that is not full: the old map (or
+    /// area) sees it leave, it gets the join message, the new one sees it arrive.
+    /// </summary>
+    public async Task JoinMapAsync(OnlinePlayer player, short mapId, (int X, int Y, int Z)? position, short? area = null)
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
@@ -146,9 +153,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         List<OnlinePlayer> present;
         lock (_lock)
         {
-            left = player.MapId >= 0 && player.MapId != map.Id ? OthersOnMap(player, player.MapId) : [];
+            var target = area ?? OpenArea(player, map.Id);
+            left = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? OthersOnMap(player, player.MapId) : [];
+            player.Area = target;
             player.MapId = map.Id;
             player.LastParkMap = map.Id;
+            player.PlaceOwner = -1;
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
                 : Spawn(map);
@@ -157,7 +167,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
-        var join = MapJoinMessage.Write(map, player, present);
+        var join = MapJoinMessage.Write(map, player, present, catalog);
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
@@ -170,6 +180,46 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
+    }
+
+    /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
+    public Homes Homes { get; } = new(catalog);
+
+    /// <summary>
+    /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
+    /// map, gets the house join with the players already in that house, and they see it arrive.
+    /// </summary>
+    public async Task EnterHouseAsync(OnlinePlayer player, OnlinePlayer owner, sbyte area)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        var spawn = Data.Packages.HomeMaps.HouseInside;
+        List<OnlinePlayer> present;
+        lock (_lock)
+        {
+            player.PlaceOwner = owner.Id;
+            var map = area > 0 ? spawn : Data.Packages.HomeMaps.HouseGarden;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == map));
+            present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
+        }
+
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id)))
+            .ConfigureAwait(false);
+        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
+    }
+
+    /// <summary>Puts the player on the farm of <paramref name="owner"/>, off its park map.</summary>
+    public async Task EnterFarmAsync(OnlinePlayer player, OnlinePlayer owner)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        lock (_lock)
+        {
+            player.PlaceOwner = owner.Id;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
+        }
+
+        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 
     /// <summary>Takes the player off its map but keeps it online (it went to a house or the farm).</summary>
@@ -214,7 +264,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
             foreach (var witness in _players.Values)
             {
-                if (witness == player || witness.MapId != player.MapId)
+                if (witness == player || witness.MapId != player.MapId || witness.Area != player.Area)
                 {
                     continue;
                 }
@@ -342,7 +392,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         var count = 0;
         foreach (var other in _players.Values)
         {
-            if (other != player && other.MapId == player.MapId)
+            if (other != player && other.MapId == player.MapId && other.Area == player.Area)
             {
                 count++;
             }
@@ -352,7 +402,59 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
-        [.. _players.Values.Where(p => p != player && p.MapId == mapId && mapId >= 0)];
+        [.. _players.Values.Where(p => p != player && p.MapId == mapId && p.Area == player.Area && mapId >= 0)];
+
+    /// <summary>Players in each area of a map, the asker left out.</summary>
+    private int[] AreaCounts(OnlinePlayer asker, short mapId)
+    {
+        var counts = new int[AreaCount];
+        foreach (var p in _players.Values)
+        {
+            if (p != asker && p.MapId == mapId && p.Area >= 0 && p.Area < AreaCount)
+            {
+                counts[p.Area]++;
+            }
+        }
+
+        return counts;
+    }
+
+    /// <summary>The first area of the map with room, else the least crowded.</summary>
+    private short OpenArea(OnlinePlayer player, short mapId)
+    {
+        var counts = AreaCounts(player, mapId);
+        var best = 0;
+        for (var a = 0; a < counts.Length; a++)
+        {
+            if (counts[a] < AreaCapacity)
+            {
+                return (short)a;
+            }
+
+            if (counts[a] < counts[best])
+            {
+                best = a;
+            }
+        }
+
+        return (short)best;
+    }
+
+    /// <summary>The areas of the player's map with their loads: 0 good, 1 past half full, 2 full.</summary>
+    public IReadOnlyList<(short Room, byte Load)> Areas(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            if (player.MapId < 0)
+            {
+                return [];
+            }
+
+            var counts = AreaCounts(player, player.MapId);
+            counts[player.Area]++;
+            return [.. counts.Select((n, a) => ((short)a, (byte)(n >= AreaCapacity ? 2 : n * 2 >= AreaCapacity ? 1 : 0)))];
+        }
+    }
 
     /// <summary>Sends to every player at once, so one slow receiver delays nobody else.</summary>
     private static Task SendAllAsync(IEnumerable<OnlinePlayer> players, Frame frame) =>

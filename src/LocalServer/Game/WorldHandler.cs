@@ -6,7 +6,7 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Worlds and maps: the handler choice (park, or house and farm), map joins, joining a friend, the spawn reset,
+/// Worlds and maps: the handler choice (park, or house and farm), map joins, areas, joining a friend, the spawn reset,
 /// a missing player's record and the sky clock.
 /// </summary>
 internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
@@ -18,6 +18,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         routes.AddForPlayer(Commands.RequestJoin, OnRequestJoinAsync);
         routes.AddForPlayer(Commands.ResetPoint, OnResetAsync);
         routes.AddForPlayer(Commands.PlayerJoinPark, OnRequestPlayerAsync);
+        routes.AddForPlayer(Commands.ChangeArea, OnAreaAsync);
         routes.AddAnswer(Commands.ServerTime, ServerClockMessage.Sub, _ => world.ServerClock());
     }
 
@@ -68,6 +69,29 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
             return world.JoinMapAsync(player, friend.MapId, friend.Position);
         }
 
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The area list of the player's map, or a move to one of its areas; nothing off the park maps.</summary>
+    private Task OnAreaAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = AreaMessage.Read(reader);
+        if (player.MapId < 0)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (request.Sub == AreaMessage.List)
+        {
+            return player.Connection.SendAsync(AreaMessage.Write(world.Areas(player)));
+        }
+
+        if (request.Sub == AreaMessage.Choose && request.Room >= 0 && request.Room < World.AreaCount)
+        {
+            return world.JoinMapAsync(player, player.MapId, player.Position, request.Room);
+        }
+
+        log.Info($"[Game] player {player.Id} asked for area step {request.Sub} room {request.Room}, which is not served");
         return Task.CompletedTask;
     }
 

@@ -39,6 +39,9 @@ public static class Commands
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;
     public const sbyte AdminHouse = -5;
+    public const sbyte GetInfoHouse = 1;
+    public const sbyte FarmNew = -114;
+    public const sbyte ChangeArea = 78;
     public const sbyte GetQuest = -53;
     public const sbyte QuestBook = -92;
     public const sbyte Fishing = 112;

@@ -79,6 +79,12 @@ public class DispatcherTests : IDisposable
         { -120, "ReadDynamicParticle" },
         { 0, "FarmMessageHandle" },
         { 50, "OnMeJoinPark" },
+        { 73, "ReadItemMap" },
+        { -5, "AnimHouse" },
+        { -95, "ReadData" },
+        { -103, "DanhSachNhaPho" },
+        { -114, "ReadFarm" },
+        { -83, "DownloadObjDynamic" },
         { 51, "OnPlayerJoinPark" },
         { 53, "PLAYER_LEAVE_PARK" },
         { 54, "ReadPlayerMove" },
@@ -134,17 +140,15 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.RACE_TIME,
-        Cmd_Message.MODE_PERMISSION, Cmd_Message.GAME_EVENT, Cmd_Message.BET,
-        Cmd_Message.FARM_NEW, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
-        Cmd_Message.OBJ_INTERACT, Cmd_Message.NHAPHO, Cmd_Message.NEW_POPUP,
-        Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION, Cmd_Message.MINI_GAME, Cmd_Message.JOB,
-        Cmd_Message.GLASS_HOUSE, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
-        Cmd_Message.OPEN_GIFT, Cmd_Message.DOWNLOAD_OBJ_DYNAMIC, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
+        Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.RACE_TIME, Cmd_Message.MODE_PERMISSION,
+        Cmd_Message.GAME_EVENT, Cmd_Message.BET, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
+        Cmd_Message.OBJ_INTERACT, Cmd_Message.NEW_POPUP, Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION,
+        Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
+        Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY, Cmd_Message.GET_PROFILE_AVATAR,
-        Cmd_Message.OPEN_CONTAINER, Cmd_Message.REQUEST_TOP_INFO,
-        Cmd_Message.ADMIN_HOUSE, Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
+        Cmd_Message.OPEN_CONTAINER, Cmd_Message.REQUEST_TOP_INFO, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING,
+        Cmd_Message.BUG_CMD,
     };
 
     [Fact]
@@ -376,8 +380,8 @@ public class DispatcherTests : IDisposable
         Reply(1);
         NetworkState.Feed(Cmd_Message.CHANGE_AREA, new byte[] { 0, 0, 2, 0, 5, 1, 0, 6, 0 });
 
-        Assert.Equal(new short[] { 5, 6 }, ChangeAreaPopup.gI().rooms);
-        Assert.Equal(new byte[] { 1, 0 }, ChangeAreaPopup.gI().states);
+        Assert.Equal(new short[] { 5, 6 }, ChangeAreaPopup.gI().list_room_id);
+        Assert.Equal(new byte[] { 1, 0 }, ChangeAreaPopup.gI().list_area);
     }
 
     private static void Gift(int sender, int receiver, short duration)

@@ -128,7 +128,7 @@ public sealed class ResGameTests : IDisposable
     public void The_farm_shows_farm_coins_instead_of_stamina_even_on_a_shown_bar()
     {
         Me.ShowResMoney();
-        GameController.farmControl = ResGame.me;
+        GameController.farmControl = ResGame.me!.Node.AddComponent<FarmControl>();
         Me.ShowResMoney();
         Assert.True(ResGame.BtnFarmCoin!.activeSelf());
         Assert.False(ResGame.BtnTheLuc!.activeSelf());

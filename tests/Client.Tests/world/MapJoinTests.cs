@@ -26,9 +26,9 @@ public sealed class MapJoinTests : IDisposable
     public void Dispose() => client.Dispose();
 
 
-    private static void Fixed(myWriter w, float value) => w.writeInt(mSystem.ConvertSend(value));
+    internal static void Fixed(myWriter w, float value) => w.writeInt(mSystem.ConvertSend(value));
 
-    private static void Vector(myWriter w, Vector3 v)
+    internal static void Vector(myWriter w, Vector3 v)
     {
         Fixed(w, v.X);
         Fixed(w, v.Y);
@@ -36,7 +36,7 @@ public sealed class MapJoinTests : IDisposable
     }
 
     /// <summary>One player record: no parts or car, colours, a default action set, not seated, no bug or capsule.</summary>
-    private static void Player(myWriter w, int id, string name, Vector3 pos)
+    internal static void Player(myWriter w, int id, string name, Vector3 pos)
     {
         w.writeInt(id);
         w.writeUTF(name);
@@ -146,7 +146,7 @@ public sealed class MapJoinTests : IDisposable
     private static Action<myWriter> NoObjects => w => w.writeByte(0);
 
     /// <summary>A map package whose object carries a spawn node and two placements of one template.</summary>
-    private static void CacheMap(short room)
+    internal static void CacheMap(short room)
     {
         var store = new World();
         var map = new Node(room.ToString(System.Globalization.CultureInfo.InvariantCulture), store);
@@ -244,17 +244,55 @@ public sealed class MapJoinTests : IDisposable
     }
 
     [Fact]
-    public void A_map_that_never_arrives_ends_the_pause_and_the_join_goes_on_without_a_map()
+    public void A_map_that_never_arrives_ends_the_join_with_the_error_box_whose_button_restarts()
     {
-        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(new Vector3(8, 0, 9), TwoPlayers, NoObjects, true));
-        client.Host.StepSeconds(GameController.JoinDelaySeconds + 1, 0.25f);
-        Assert.True(Session.Game.pause);
+        float limit = GameController.MapWaitSeconds;
+        GameController.MapWaitSeconds = 3;
+        try
+        {
+            NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(new Vector3(8, 0, 9), TwoPlayers, NoObjects, true));
+            client.Host.StepSeconds(GameController.JoinDelaySeconds + 1, 0.25f);
+            Assert.True(Session.Game.pause);
 
-        StepUntilJoined();
+            client.Host.StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, 30, 0.25f);
+            Assert.Equal(MyTT.LoiTaiBanDo, InfoPopup.gI().text);
+            Assert.False(Session.Game.pause);
+            Assert.False(GameController.isLoadMap);
+            Assert.False(GameController.instance!.isLoading);
+            Assert.Null(GameController.mapObject);
+            Assert.Empty(Load.listPlayer_New);
+            Assert.True(NetworkState.Logged("Can not load map 7"));
+
+            client.Press("InfoPopup/Bg/Bot/BtnRight");
+            Assert.True(NetworkState.Logged("APP RESTART"));
+        }
+        finally
+        {
+            GameController.MapWaitSeconds = limit;
+        }
+    }
+
+    [Fact]
+    public void A_join_that_arrives_while_one_fades_in_waits_for_it_with_the_connection_paused()
+    {
+        const short second = 8;
+        CacheMap(Room);
+        CacheMap(second);
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, NoObjects, true));
+        client.Host.StepUntil(() => !Session.Game.pause && GameController.instance is { isLoading: true }, 30, 0.25f);
+
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, w =>
+        {
+            w.writeShort(1);
+            Player(w, 2003, "Chi", Vector3.Zero);
+        }, NoObjects, true, room: second));
+        Assert.True(Session.Game.pause, "the second join holds the messages that follow it");
+        Assert.True(NetworkState.Logged("join waits for the join running"));
+
+        client.Host.StepUntil(() => Joined() && Load.mapCurrent == second, 30, 0.25f);
         Assert.False(Session.Game.pause);
-        Assert.Null(GameController.mapObject);
-        Assert.True(NetworkState.Logged("Can not load map 7"));
-        Assert.Equal(2, Load.listPlayer_New.Count);
+        Assert.Equal("Chi", Assert.Single(Load.listPlayer_New).name);
+        Assert.Equal("MapDynamic " + second, GameController.mapObject!.Name);
     }
 
     [Fact]

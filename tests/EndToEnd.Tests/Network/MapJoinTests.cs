@@ -21,7 +21,8 @@ public sealed class MapJoinTests : LocalServerTest
         Assert.False(Session.Game.pause);
         Assert.False(UIDownLoad.isShow, "the data road's loading screen gave way to the map");
         Assert.Same(GameScr.gI(), Canvas.currentScreen);
-        var neighbour = Assert.Single(Load.listPlayer_New);
+        var neighbour = Assert.Single(Load.listPlayer_New, a => a.ID < Avatar3.FirstBotId);
+        Assert.Contains(Load.listPlayer_New, a => a.ID > Avatar3.FirstBotId && a.name == "Guide Lan");
         Assert.Equal(otherId, neighbour.ID);
         Assert.Equal("Neighbour", neighbour.name);
         Assert.Equal(2, neighbour.gender);
@@ -30,6 +31,7 @@ public sealed class MapJoinTests : LocalServerTest
         Assert.Equal("MapDynamic " + Load.mapCurrent, GameController.mapObject?.Name);
         Assert.NotNull(GameController.mapObject!.FindChild("Pos"));
         Assert.True(GameController.canDoubleJump);
-        Assert.Empty(Load.dynamicObjects);
+        Assert.Equal(new[] { 1, 2 }, Load.dynamicObjects.Keys.Order().ToArray());
+        Assert.Equal(4, Load.dynamicObjects[2].path.Length);
     }
 }

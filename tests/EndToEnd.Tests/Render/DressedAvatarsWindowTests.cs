@@ -81,9 +81,9 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 Pump(() => Canvas.currentScreen is CreateCharScr, "character creation");
                 GlobalService.gI().createChar("Tester", 1, 1, 1, 2000, "", "", "", "", 1, 1, 2000, "", "", Outfit(0, 1).ToArray());
                 Pump(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
-                    && Load.listPlayer_New.Count == others.Count, "the map with the neighbours");
+                    && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == others.Count, "the map with the neighbours");
                 avatars.Add(Canvas.avatar3!);
-                avatars.AddRange(Load.listPlayer_New);
+                avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
                 Pump(() => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
 
                 var centre = avatars[0].gameObj!.Position;

@@ -125,26 +125,55 @@ public sealed class PackageTests
         }
     }
 
+    public static TheoryData<short> EveryMap => [.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_map_has_its_ground_water_and_entry_point_where_the_client_looks(int map)
+    [MemberData(nameof(EveryMap))]
+    public void A_map_has_its_ground_water_and_entry_point_where_the_client_looks(short map)
     {
         using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, map)]), ZipArchiveMode.Read);
         using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
         var root = manifest.RootElement.GetProperty("objects")[0];
-        var ground = Child(Child(root, "obj"), "Ground");
+        Assert.Equal(map.ToString(System.Globalization.CultureInfo.InvariantCulture), root.GetProperty("name").GetString());
+        var ground = Child(root, "obj").GetProperty("children")[0];
         Assert.Equal(("floor", 11), (ground.GetProperty("tag").GetString(), ground.GetProperty("layer").GetInt32()));
-        var water = Child(root, "Water");
-        Assert.Equal(("water", 4), (water.GetProperty("tag").GetString(), water.GetProperty("layer").GetInt32()));
-        var spawn = DemoCatalog.WorldMaps.Single(m => m.Id == map);
-        var pos = Child(root, "Pos").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
-        Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], pos);
-        Child(Child(root, "Pos"), "posJoin");
-        foreach (var node in new[] { "duong", "cay", "AnimObject", "Night" })
+        var spawn = DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Single(m => m.Id == map);
+        var entry = Child(Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], entry);
+        foreach (var node in new[] { "AnimObject", "Night" })
         {
             Child(root, node);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_park_map_has_water_and_portals_that_lead_to_park_maps_and_come_back(short map)
+    {
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, map)]), ZipArchiveMode.Read);
+        using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
+        var root = manifest.RootElement.GetProperty("objects")[0];
+        if (map != 4)
+        {
+            var water = Child(root, "Water");
+            Assert.Equal(("water", 4), (water.GetProperty("tag").GetString(), water.GetProperty("layer").GetInt32()));
+        }
+
+        var portals = Child(root, "Pos").GetProperty("children").EnumerateArray().Where(n => n.GetProperty("name").GetString()!.StartsWith("door_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(portals);
+        foreach (var portal in portals)
+        {
+            var door = Child(portal, "Join_map").GetProperty("components").EnumerateArray().Single(c => c.GetProperty("kind").GetString() == "DoorObj");
+            var target = door.GetProperty("fields").GetProperty("idMapTo").GetInt32();
+            Assert.Contains(DemoCatalog.WorldMaps, m => m.Id == target);
+            using var other = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, target)]), ZipArchiveMode.Read);
+            using var otherManifest = JsonDocument.Parse(Read(other, "package.json"));
+            var back = Child(otherManifest.RootElement.GetProperty("objects")[0], "Pos").GetProperty("children").EnumerateArray()
+                .Select(n => n.GetProperty("name").GetString());
+            Assert.Contains("door_" + map, back);
         }
     }
 
@@ -223,7 +252,7 @@ public sealed class PackageTests
             Assert.Equal(data.Resource(ResourceKinds.Scene, id)!.Length, scenes.S32());
         }
 
-        Assert.Equal(new short[] { 1, 2, 3, DemoPackages.LoadingPictureId }, announced);
+        Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId).Order()], announced);
     }
 
     [Fact]

@@ -158,7 +158,15 @@ public sealed class LoginTests
         var client = player.Client;
 
         await client.SendAsync(-5, [1]);
-        Assert.Equal(new byte[] { 1, 0 }, (await client.ExpectAsync(-5)).Rest());
+        var houses = await client.ExpectAsync(-5);
+        Assert.Equal((1, 1, 0, 2), (houses.S8(), houses.S8(), houses.S8(), houses.S8()));
+        foreach (var map in new short[] { 102, 101 })
+        {
+            Assert.Equal((map, map), (houses.S16(), houses.S16()));
+            Assert.Equal((0, 0, 0, 0), (houses.S16(), houses.S16(), houses.S16(), houses.S16()));
+        }
+
+        Assert.Empty(houses.Rest());
         await client.SendAsync(-99, [1]);
         var zone = await client.ExpectAsync(-99);
         Assert.Equal((1, 0, 0), (zone.S8(), zone.S8(), zone.S32()));

@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 
@@ -16,7 +17,7 @@ public sealed class WorldTests
         binh.Join.S16();
         binh.Join.S16();
         binh.Join.S32(); binh.Join.S32(); binh.Join.S32();
-        Assert.Equal(1, binh.Join.S16());
+        Assert.Equal(1 + MapResidents.NpcsOf(1).Count, binh.Join.S16());
         Assert.Equal(an.Id, binh.Join.S32());
         Assert.Equal("An", binh.Join.Utf());
 
@@ -359,6 +360,19 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public async Task A_park_map_join_lists_the_map_characters_after_the_players_and_its_objects_with_their_tails()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var join = an.Join;
+        join.S16(); join.S16(); join.S32(); join.S32(); join.S32();
+        Assert.Equal(1, join.S16());
+        Assert.Equal(MapResidents.FirstNpcId, join.S32());
+        Assert.Equal("Guide Lan", join.Utf());
+        Assert.Equal((2, MapResidents.NpcMenu), (join.S8(), join.S8()));
+    }
+
+    [Fact]
     public async Task Changing_maps_tells_both_maps_and_a_friend_join_lands_beside_the_friend()
     {
         await using var host = await Servers.StartAsync();
@@ -371,7 +385,7 @@ public sealed class WorldTests
         Assert.Equal(2, beach.S16());
         beach.S16();
         Assert.Equal((500, 0, 700), (beach.S32(), beach.S32(), beach.S32()));
-        Assert.Equal(0, beach.S16());
+        Assert.Equal(MapResidents.NpcsOf(2).Count, beach.S16());
         Assert.Equal(binh.Id, (await an.Client.ExpectAsync(53)).S32());
 
         await an.Client.SendAsync(-112, new WireWriter().U8(1).S32(binh.Id).Bytes());
@@ -379,7 +393,7 @@ public sealed class WorldTests
         Assert.Equal(2, joined.S16());
         joined.S16();
         Assert.Equal((500, 0, 700), (joined.S32(), joined.S32(), joined.S32()));
-        Assert.Equal(1, joined.S16());
+        Assert.Equal(1 + MapResidents.NpcsOf(2).Count, joined.S16());
         Assert.Equal(binh.Id, joined.S32());
         Assert.Equal(an.Id, (await binh.Client.ExpectAsync(51)).S32());
     }
@@ -421,7 +435,8 @@ public sealed class WorldTests
             var reset = await witness.Client.ExpectAsync(111);
             Assert.Equal(0, reset.S8());
             Assert.Equal(an.Id, reset.S32());
-            Assert.Equal((0, 0, 0), (reset.S32(), reset.S32(), reset.S32()));
+            var spawn = DemoCatalog.WorldMaps[0];
+            Assert.Equal(((int)(spawn.SpawnX * 100), (int)(spawn.SpawnY * 100), (int)(spawn.SpawnZ * 100)), (reset.S32(), reset.S32(), reset.S32()));
         }
 
         Assert.False(await an.Client.ReceivesWithinAsync(50, TimeSpan.FromMilliseconds(100)));

@@ -298,6 +298,94 @@ public sealed partial class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>An object or character menu's step: open (0) or act (1) on an object, a seat kind only when not 0.</summary>
+    public void actionObj(sbyte type, sbyte typeItem, int idSelectd, sbyte idGhe, sbyte dynamic)
+    {
+        init(OBJ_INTERACT);
+        writeByte(type);
+        writeByte(typeItem);
+        writeInt(idSelectd);
+        writeByte(idGhe);
+        if (dynamic != 0)
+        {
+            writeByte(dynamic);
+        }
+        send();
+    }
+
+    /// <summary>A choice in a server character's dialogue: a button's index, or −1 for the next line and the end.</summary>
+    public void DoNpcScript(int id, byte type, sbyte index)
+    {
+        init(NPC_SCRIPT);
+        writeInt(id);
+        writeByte(type);
+        writeByte(index);
+        send();
+    }
+
+    public void getInfoNPC(int idNPC, sbyte type)
+    {
+        init(INFO_NPC);
+        writeInt(idNPC);
+        writeByte(type);
+        writeShort(-1);
+        writeShort(-1);
+        send();
+    }
+
+    /// <summary>The type of <see cref="getInfoHouseItem"/> and of <see cref="actionWithNPC"/> that names a house item.</summary>
+    public const sbyte NPC_HOUSE_ITEM = 2;
+
+    public void getInfoHouseItem(int idNPC, short idItem, short idInfo)
+    {
+        init(INFO_NPC);
+        writeInt(idNPC);
+        writeByte(NPC_HOUSE_ITEM);
+        writeShort(idItem);
+        writeShort(idInfo);
+        send();
+    }
+
+    public void actionWithNPC(int idNPC, sbyte idMenu, sbyte index, sbyte type, short idItem, short idInfo)
+    {
+        init(ACTION_NPC);
+        writeInt(idNPC);
+        writeByte(idMenu);
+        writeByte(index);
+        writeByte(type);
+        writeShort(type == NPC_HOUSE_ITEM ? idItem : (short)-1);
+        writeShort(type == NPC_HOUSE_ITEM ? idInfo : (short)-1);
+        writeTouch();
+        send();
+    }
+
+    public void getObjDynamic(sbyte type, short IDobj, short version)
+    {
+        init(DOWNLOAD_OBJ_DYNAMIC);
+        writeByte(type);
+        writeShort(IDobj);
+        writeShort(version);
+        send();
+    }
+
+    /// <summary>A farm screen's step (sub 3): action 0 visits a player's farm; actions 3 and 4 use an item a number of times.</summary>
+    public void FarmUIAction(byte action, int idPlayer, short idItem, short soluong)
+    {
+        init(FARM_NEW);
+        writeByte(3);
+        writeByte(action);
+        if (action == 0)
+        {
+            writeInt(idPlayer);
+        }
+        else if (action is 3 or 4)
+        {
+            writeShort(idItem);
+            writeShort(soluong);
+        }
+        send();
+    }
+
     public void getInfoAdminHouse(sbyte type)
     {
         init(ADMIN_HOUSE);

@@ -105,12 +105,14 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
             return;
         }
         int n = GlobalMessageHandler.CheckedCount(r, r.ReadShort(), 3);
+        Out.Log("infoArea " + n);
         var rooms = new short[n];
         var states = new byte[n];
         for (int i = 0; i < n; i++)
         {
             rooms[i] = r.ReadShort();
             states[i] = (byte)r.ReadByte();
+            Out.Log("infoArea " + i + " " + states[i] + " " + rooms[i]);
         }
         ChangeAreaPopup.gI().OpenUI(rooms, states);
     }

@@ -105,6 +105,126 @@ public sealed class ParkService : MessageControler
         send();
     }
 
+    /// <summary>The mini-game sub of the map items its owner places and times.</summary>
+    public const byte MINI_GAME_ITEM_MAP = 19;
+
+    /// <summary>The end of a copy's name, cut off before a map item's model name is sent.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>
+    /// Asks for a seat (chair −1 leaves the current one and ends the request there): the seat's place, its yaw and
+    /// walk-in point in whole units, no object and no invitation, then the touch marker.
+    /// </summary>
+    public void setAction(short idChair, int idSeat, int angle, Vector3 pos)
+    {
+        init(SET_ACTION);
+        writeShort(idChair);
+        if (idChair != -1)
+        {
+            WriteSeat((short)idSeat, angle, pos, -1, -1);
+        }
+        send();
+    }
+
+    /// <summary>Asks for the seat of a server object, always in the full layout.</summary>
+    public void setActionInteract(short idChair, short idSeat, float angle, Vector3 pos, int IDdynamicObj, int IDinvite)
+    {
+        init(SET_ACTION);
+        writeShort(idChair);
+        WriteSeat(idSeat, (int)angle, pos, IDdynamicObj, IDinvite);
+        send();
+    }
+
+    private void WriteSeat(short idSeat, int angle, Vector3 pos, int idObject, int idInvite)
+    {
+        writeShort(idSeat);
+        writeShort(angle);
+        writeShort((int)pos.X);
+        writeShort((int)pos.Z);
+        writeInt(idObject);
+        writeInt(idInvite);
+        writeTouch();
+    }
+
+    public void catchDynamicObj(int IDObj, byte step)
+    {
+        init(ITEM_MAP);
+        writeInt(IDObj);
+        writeByte(step);
+        send();
+    }
+
+    /// <summary>A collecting step: start (with the item), finish or cancel; an item of −1 is left out.</summary>
+    public void SendCollectItem(byte sub, int idItem)
+    {
+        init(COLLECT_ITEM);
+        writeByte(sub);
+        if (idItem != -1)
+        {
+            writeInt(idItem);
+        }
+        send();
+    }
+
+    /// <summary>The mini-game owner places a map item: its model name without the copy suffix, position, turn and animation speed.</summary>
+    public void SendAddItemMap(string nameModel, Vector3 pos, float angle_y, float animSpeed)
+    {
+        init(MINI_GAME);
+        writeByte(MINI_GAME_ITEM_MAP);
+        writeByte(0);
+        writeUTF(ModelName(nameModel));
+        WriteVector3(pos);
+        writeInt(mSystem.ConvertSend(angle_y));
+        writeInt(mSystem.ConvertSend(animSpeed));
+        send();
+    }
+
+    public void SendTimeItemMap(string nameModel, short timeCount)
+    {
+        init(MINI_GAME);
+        writeByte(MINI_GAME_ITEM_MAP);
+        writeByte(1);
+        writeUTF(ModelName(nameModel));
+        writeShort(timeCount);
+        send();
+    }
+
+    private static string ModelName(string name)
+    {
+        int cut = name.IndexOf(CloneSuffix, StringComparison.Ordinal);
+        return cut < 0 ? name : name[..cut];
+    }
+
+    /// <summary>A home invitation step: type 1 step 0 invites or visits, type 0 step 1 accepts.</summary>
+    public void askToHome(int IDUser, byte type, byte step)
+    {
+        init(INVITE_TO_HOME);
+        writeByte(type);
+        writeByte(step);
+        writeInt(IDUser);
+        send();
+    }
+
+    public void muaNhaPho(sbyte type, byte slot)
+    {
+        init(NHAPHO);
+        writeByte(type);
+        writeByte(slot);
+        send();
+    }
+
+    /// <summary>The own race timer started (sub 0) or stopped (sub 1, with the race time).</summary>
+    public void SendRace(byte sub, float timeRace)
+    {
+        init(RACE_TIME);
+        writeByte(sub);
+        if (sub == RACE_TIME_FINISH)
+        {
+            writeInt(mSystem.ConvertSend(timeRace));
+        }
+        send();
+    }
+
     public void setDataType(sbyte type)
     {
         init(SET_DATA_TYPE);

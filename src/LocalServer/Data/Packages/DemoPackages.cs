@@ -34,9 +34,14 @@ public static class DemoPackages
             packages[(ResourceKinds.PartModel, ModelIdOf(part))] = ContentCache.Through("part/" + part.Id, () => PartModels.Build(part));
         }
 
-        foreach (var map in DemoCatalog.WorldMaps)
+        foreach (var map in DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps))
         {
             packages[(ResourceKinds.Scene, map.Id)] = ContentCache.Through("scene/" + map.Id, () => MapScenes.Build(map));
+        }
+
+        foreach (var paint in HousePaints.All)
+        {
+            packages[(HousePaints.ModelKind, paint.Id)] = HousePaints.Build(paint);
         }
 
         return packages;

@@ -5,12 +5,13 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// The map join (50). The request: room, board and a position in whole units. The reply: the map, the own
-/// position, every other player present, no dynamic objects, then the map's settings.
+/// position, every other player present and the map's own characters, the server's objects, then the map's settings.
 /// </summary>
 internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, int Z) Position)
 {
-    private const short Board0 = 0;
-    private const sbyte NoDynamicObjects = 0;
+    /// <summary>A moving object's speed in thousandths of a unit per step.</summary>
+    private const short PatrolSpeed = 20;
+
     private const sbyte ParkMapType = 0;
     private const bool NotARace = false;
     private const bool Reserved = false;
@@ -28,18 +29,40 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
         return new MapJoinMessage(room, board, position);
     }
 
-    public static Frame Write(DemoMap map, OnlinePlayer me, IReadOnlyList<OnlinePlayer> others)
+    public static Frame Write(DemoMap map, OnlinePlayer me, IReadOnlyList<OnlinePlayer> others, DemoCatalog catalog)
     {
         var w = new PayloadWriter(512);
-        w.WriteShort(map.Id).WriteShort(Board0);
+        w.WriteShort(map.Id).WriteShort(me.Area);
         w.WriteInt(me.Position.X).WriteInt(me.Position.Y).WriteInt(me.Position.Z);
-        w.WriteShort(others.Count);
+        var npcs = MapResidents.NpcsOf(map.Id);
+        w.WriteShort(others.Count + npcs.Count);
         foreach (var other in others)
         {
             PlayerJoinMessage.WriteRecord(w, other);
         }
 
-        w.WriteByte(NoDynamicObjects);
+        foreach (var npc in npcs)
+        {
+            PlayerJoinMessage.WriteRecord(w, npc.Id, npc.Name, npc.Gender, MapResidents.NpcMenu, MapResidents.Outfit(catalog, npc), npc.Position, 0,
+                (0, npc.Yaw * 100, 0));
+        }
+
+        var objects = MapResidents.ObjectsOf(map.Id);
+        w.WriteByte(objects.Count);
+        foreach (var obj in objects)
+        {
+            w.WriteInt(obj.Id).WriteByte(obj.Type).WriteShort(obj.Model).WriteByte(obj.Size);
+            w.WriteShort(obj.Position.X).WriteShort(obj.Position.Y).WriteShort(obj.Position.Z);
+            if (obj.Type == MapResidents.MovingObject)
+            {
+                w.WriteBool(false).WriteShort(PatrolSpeed).WriteByte(MapResidents.Patrol.Length);
+                foreach (var (x, y, z) in MapResidents.Patrol)
+                {
+                    w.WriteShort(x).WriteShort(y).WriteShort(z);
+                }
+            }
+        }
+
         w.WriteByte(ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);

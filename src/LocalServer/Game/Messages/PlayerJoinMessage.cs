@@ -25,14 +25,19 @@ internal sealed record PlayerJoinMessage(int PlayerId)
     }
 
     /// <summary>The record alone, as the map join lists the players already present.</summary>
-    public static void WriteRecord(PayloadWriter w, OnlinePlayer player)
+    public static void WriteRecord(PayloadWriter w, OnlinePlayer player) =>
+        WriteRecord(w, player.Id, player.Name, player.Gender, PlainMenu, player.Parts, player.Position, player.Action, player.Angles, player.Skin);
+
+    /// <summary>A character's record from its fields: players and the server's own characters alike.</summary>
+    public static void WriteRecord(PayloadWriter w, int id, string name, sbyte gender, sbyte menu, IReadOnlyList<short> parts,
+        (int X, int Y, int Z) position, short action, (int X, int Y, int Z) angles, int? skin = null)
     {
-        w.WriteInt(player.Id).WriteUtf(player.Name).WriteByte(player.Gender).WriteByte(PlainMenu);
-        AvatarLook.WriteParts(w, player.Parts);
+        w.WriteInt(id).WriteUtf(name).WriteByte(gender).WriteByte(menu);
+        AvatarLook.WriteParts(w, parts);
         AvatarLook.WriteNoCar(w);
-        w.WriteInt(player.Position.X).WriteInt(player.Position.Y).WriteInt(player.Position.Z);
-        w.WriteShort(player.Action);
-        w.WriteInt(player.Angles.X).WriteInt(player.Angles.Y).WriteInt(player.Angles.Z);
+        w.WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z);
+        w.WriteShort(action);
+        w.WriteInt(angles.X).WriteInt(angles.Y).WriteInt(angles.Z);
         w.WriteShort(AvatarLook.None).WriteShort(AvatarLook.None).WriteShort(AvatarLook.None).WriteShort(AvatarLook.None).WriteShort(AvatarLook.None);
         w.WriteInt(AvatarLook.White).WriteInt(AvatarLook.White);
         w.WriteByte(NoDefaultActions);
@@ -40,6 +45,6 @@ internal sealed record PlayerJoinMessage(int PlayerId)
         AvatarLook.WriteNoBug(w);
         AvatarLook.WriteNoExtraCollider(w);
         w.WriteFixed(Scale);
-        w.WriteInt(player.Skin);
+        w.WriteInt(skin ?? AvatarLook.SkinColour);
     }
 }

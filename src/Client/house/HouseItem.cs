@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// A piece of furniture or garden object placed in a house, as the house join describes it; its catalogue record
+/// gives its name, model, icon, price, footprint and kind. The kinds that hold something (plant pots, tanks,
+/// cages, incubators) are subclasses with the tail of their record.
+/// </summary>
+public class HouseItem
+{
+    public const sbyte TYPE_PLANT_POT = 12;
+    public const sbyte TYPE_FISH_TANK = 13;
+    public const sbyte TYPE_GOLD_TANK = 15;
+    public const sbyte TYPE_BUG_CAGE = 16;
+    public const sbyte TYPE_PET_HOUSE = 17;
+
+    public short ID;
+    public short IDInfo;
+    public Vector3 position;
+    public Vector3 rotation;
+    public bool isRunning;
+    public long timeStartedAnim;
+
+    public string name = "";
+    public short IDModel, IDIcon;
+    public int price;
+    public sbyte moneyType;
+    public sbyte w, h, dirW, dirH;
+    public sbyte tab;
+    public short actionInteract;
+    public sbyte type;
+
+    /// <summary>1 inside the house, 2 in the garden.</summary>
+    public sbyte KindInOut;
+
+    /// <summary>The item object of a catalogue type.</summary>
+    public static HouseItem CreateHouseItem(sbyte type) => type switch
+    {
+        TYPE_PLANT_POT => new PlantPotItem(),
+        TYPE_FISH_TANK => new FishTankItem(),
+        TYPE_GOLD_TANK => new GoldTankItem(),
+        TYPE_BUG_CAGE => new BugCageItem(),
+        TYPE_PET_HOUSE => new PetHouseItem(),
+        _ => new HouseItem(),
+    };
+
+    /// <summary>Takes what the catalogue record says of the item.</summary>
+    public void SetInfo(HouseItemInfo info, sbyte kindInOut)
+    {
+        name = info.name;
+        IDModel = info.IDModel;
+        IDIcon = info.IDIcon;
+        price = info.price;
+        moneyType = info.moneyType;
+        w = dirW = info.w;
+        h = dirH = info.h;
+        tab = info.tab;
+        actionInteract = info.action;
+        type = info.type;
+        KindInOut = kindInOut;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The maps of a player's own places: the house inside (four rooms whose floors hang under "sanObj" and walls under
+/// "tuongObj", one child per room named by its number, so paint can change per room), the garden in front of it,
+/// and the farm with its numbered plot cells, barn, pen and pond.
+/// </summary>
+internal static class HomeMaps
+{
+    public const short HouseInside = 101;
+    public const short HouseGarden = 102;
+    public const short Farm = 510;
+
+    public const int Rooms = 4;
+
+    /// <summary>Plot cells of the farm: two beds of twelve (a cell's bed is its id ÷ 12).</summary>
+    public const int FarmCells = 24;
+
+    private const float RoomSize = 8f;
+    private const float WallHeight = 3f;
+
+    public static byte[] BuildHouseInside()
+    {
+        var kit = new MapKit(HouseInside);
+        kit.Ground().Box(new(0, -0.3f, 0), new(40, 0.4f, 40), MapKit.Plum);
+        var floors = kit.Root.Add(new PackageNode("sanObj"));
+        var walls = kit.Root.Add(new PackageNode("tuongObj"));
+        uint[] floorColours = [MapKit.Wood, MapKit.Cream, MapKit.Sage, MapKit.Clay];
+        uint[] wallColours = [MapKit.Cream, MapKit.Rose, MapKit.Sand, MapKit.Teal];
+
+        // Rooms 0..3 on a two by two grid; each room's walls are its own node, with a doorway to its neighbours.
+        for (var room = 0; room < Rooms; room++)
+        {
+            var centre = new Vector3((room % 2 == 0 ? -1 : 1) * RoomSize / 2, 0, (room < 2 ? -1 : 1) * RoomSize / 2);
+            var name = room.ToString(CultureInfo.InvariantCulture);
+            kit.Static(floors.Add(new PackageNode(name) { Tag = "floor", Layer = MapKit.GroundLayer, Position = centre }))
+                .Box(new(0, -0.05f, 0), new(RoomSize, 0.1f, RoomSize), floorColours[room]);
+            var wall = kit.Static(walls.Add(new PackageNode(name) { Layer = 10, Position = centre }));
+            var outerX = room % 2 == 0 ? -1 : 1;
+            var outerZ = room < 2 ? -1 : 1;
+            var h = RoomSize / 2;
+            var colour = wallColours[room];
+            wall.Box(new(outerX * h, WallHeight / 2, 0), new(0.2f, WallHeight, RoomSize), colour);
+            var front = room < 2;
+            if (front && room == 0)
+            {
+                // The front door of the house opens in room 0's outer wall.
+                wall.Box(new(-2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f), colour).Box(new(2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f), colour)
+                    .Box(new(0, WallHeight - 0.4f, outerZ * h), new(2, 0.8f, 0.2f), colour);
+            }
+            else
+            {
+                wall.Box(new(0, WallHeight / 2, outerZ * h), new(RoomSize, WallHeight, 0.2f), colour);
+            }
+
+            // Inner walls with a doorway: the one towards the other column, and the one towards the other row.
+            wall.Box(new(-outerX * h, WallHeight / 2, -2.5f), new(0.2f, WallHeight, 3), colour).Box(new(-outerX * h, WallHeight / 2, 2.5f), new(0.2f, WallHeight, 3), colour);
+            wall.Box(new(-2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f), colour).Box(new(2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f), colour);
+        }
+
+        // The furnishings the house has whatever the owner places: a bed, a sofa and a table.
+        MapKit.Bench(kit.Seat("sofa", new(-4, 0, -1.5f), 180, 2));
+        kit.Seat("giuong1", new(5.5f, 0, 5.5f), 0, 1).Box(new(0, 0.3f, 0), new(1.8f, 0.6f, 2.4f), MapKit.Cream).Box(new(0, 0.8f, -1.1f), new(1.8f, 1f, 0.2f), MapKit.Wood);
+        kit.Scenery("noithat").Box(new(4, 0.4f, -4), new(1.6f, 0.8f, 1), MapKit.Wood).Box(new(-4, 0.6f, 4), new(0.6f, 1.2f, 2.4f), MapKit.Plum);
+
+        kit.Pos.Add(new PackageNode("DoorOut") { Position = new(-4, 0, -RoomSize - 0.5f) });
+        kit.Pos.Add(new PackageNode("ChangHouse") { Position = new(-4, 0, -6) }).Add(new PackageNode("posJoin") { Position = new(0, 0, 0.5f) });
+        kit.Entry(new(-4, 0, -6));
+        return kit.Finish(new(1.2f, 0.3f, 0.9f));
+    }
+
+    public static byte[] BuildHouseGarden()
+    {
+        var kit = new MapKit(HouseGarden);
+        kit.Ground().Box(new(0, -0.25f, 0), new(40, 0.5f, 40), MapKit.Grass);
+        var fence = kit.Scenery("hangrao");
+        for (var x = -19; x <= 19; x += 2)
+        {
+            fence.Box(new(x, 0.5f, -19.5f), new(0.2f, 1, 0.2f), MapKit.Cream).Box(new(x, 0.5f, 19.5f), new(0.2f, 1, 0.2f), MapKit.Cream);
+            fence.Box(new(-19.5f, 0.5f, x), new(0.2f, 1, 0.2f), MapKit.Cream).Box(new(19.5f, 0.5f, x), new(0.2f, 1, 0.2f), MapKit.Cream);
+        }
+
+        fence.Box(new(0, 0.7f, -19.5f), new(40, 0.15f, 0.1f), MapKit.Cream).Box(new(0, 0.7f, 19.5f), new(40, 0.15f, 0.1f), MapKit.Cream)
+            .Box(new(-19.5f, 0.7f, 0), new(0.1f, 0.15f, 40), MapKit.Cream).Box(new(19.5f, 0.7f, 0), new(0.1f, 0.15f, 40), MapKit.Cream);
+        var house = kit.Scenery("nha");
+        house.Box(new(0, 3, 12), new(16, 6, 8), MapKit.Rose).Prism(new(0, 6, 12), 11.5f, 0, 3.5f, 4, MapKit.Plum)
+            .Box(new(0, 1.2f, 7.95f), new(2, 2.4f, 0.1f), MapKit.Ink).Box(new(-5, 3.5f, 7.95f), new(2, 1.5f, 0.1f), MapKit.Water)
+            .Box(new(5, 3.5f, 7.95f), new(2, 1.5f, 0.1f), MapKit.Water);
+        kit.Ground().Box(new(0, 0.02f, -2), new(3, 0.04f, 20), MapKit.Stone);
+        var beds = kit.Scenery("hoa");
+        foreach (var x in new[] { -10f, 10f })
+        {
+            beds.Box(new(x, 0.2f, 0), new(5, 0.4f, 3), MapKit.Soil);
+            for (var k = 0; k < 5; k++)
+            {
+                beds.Prism(new(x - 2 + k, 0.4f, 0), 0.35f, 0, 0.7f, 5, k % 2 == 0 ? MapKit.Rose : MapKit.Sand);
+            }
+        }
+
+        MapKit.Bench(kit.Seat("bench", new(-6, 0, -10), 0, 2));
+        kit.Pos.Add(new PackageNode("DoorOut") { Position = new(0, 0, -19) });
+        kit.Entry(new(0, 0, 4));
+        return kit.Finish(new(0.8f, 0.9f, 1.1f));
+    }
+
+    public static byte[] BuildFarm()
+    {
+        var kit = new MapKit(Farm);
+        kit.GroundWithPond(30, new(14, 14), new(26, 26), 1.8f, MapKit.Grass, MapKit.Clay);
+        kit.Border(30, MapKit.Wood);
+
+        // The plot cells: two beds of 3 × 4 cells, each cell its own node named by its id.
+        var cells = kit.Root.Add(new PackageNode("Cell"));
+        for (var id = 0; id < FarmCells; id++)
+        {
+            var bed = id / 12;
+            var k = id % 12;
+            var at = new Vector3(-18 + bed * 13 + k % 4 * 3, 0, -14 + k / 4 * 3);
+            kit.Static(cells.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture)) { Tag = "floor", Layer = MapKit.GroundLayer, Position = at }))
+                .Box(new(0, 0.12f, 0), new(2.6f, 0.24f, 2.6f), MapKit.Soil).Box(new(0, 0.25f, -0.6f), new(2.2f, 0.04f, 0.2f), 0x5E3C2AFF)
+                .Box(new(0, 0.25f, 0.6f), new(2.2f, 0.04f, 0.2f), 0x5E3C2AFF);
+        }
+
+        var barn = kit.Scenery("nha");
+        barn.Box(new(14, 3, -14), new(10, 6, 8), 0xC8553DFF).Prism(new(14, 6, -14), 7.2f, 0, 3, 4, MapKit.Cream)
+            .Box(new(14, 1.6f, -9.95f), new(3.5f, 3.2f, 0.1f), MapKit.Cream).Box(new(14, 1.6f, -9.9f), new(0.2f, 3.2f, 0.1f), 0xC8553DFF);
+        var pen = kit.Scenery("chuong");
+        for (var x = -20; x <= -4; x += 2)
+        {
+            pen.Box(new(x, 0.6f, 8), new(0.2f, 1.2f, 0.2f), MapKit.Wood).Box(new(x, 0.6f, 22), new(0.2f, 1.2f, 0.2f), MapKit.Wood);
+        }
+
+        pen.Box(new(-12, 0.8f, 8), new(16, 0.15f, 0.1f), MapKit.Wood).Box(new(-12, 0.8f, 22), new(16, 0.15f, 0.1f), MapKit.Wood)
+            .Box(new(-20, 0.8f, 15), new(0.1f, 0.15f, 14), MapKit.Wood).Box(new(-4, 0.8f, 15), new(0.1f, 0.15f, 14), MapKit.Wood)
+            .Box(new(-12, 0.05f, 15), new(15.6f, 0.1f, 13.6f), MapKit.Sand);
+        kit.Root.Add(new PackageNode("Animal") { Position = new(-12, 0, 15) });
+        var stations = kit.Root.Add(new PackageNode("Station"));
+        kit.Static(stations.Add(new PackageNode("Water") { Position = new(-2, 0, -18) })).Prism(Vector3.Zero, 0.8f, 0.9f, 1, 8, MapKit.Stone)
+            .Prism(new(0, 0.9f, 0), 0.7f, 0.7f, 0.05f, 8, MapKit.Water);
+        kit.Static(stations.Add(new PackageNode("Seed") { Position = new(2, 0, -18) })).Box(new(0, 0.6f, 0), new(1.4f, 1.2f, 1), MapKit.Wood)
+            .Box(new(0, 1.25f, 0), new(1.2f, 0.1f, 0.8f), MapKit.Sand);
+        for (var i = 0; i < 8; i++)
+        {
+            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(26, 0, -26 + i * 5), 2.2f, i % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+        }
+
+        kit.Pos.Add(new PackageNode("DoorOut") { Position = new(0, 0, -28) });
+        kit.Entry(new(0, 0, -22));
+        return kit.Finish(new(0.9f, 0.4f, 1.15f));
+    }
+}

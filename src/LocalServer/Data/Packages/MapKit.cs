@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The pieces every demo map is made of, in one flat palette: solid ground on the floor layer, water on the water
+/// layer, seats under "Pos" tagged "ActionItem" with their seat component, portals ("Join_map" with a door
+/// component naming the map they lead to), the entry point "posJoin", the animated group "AnimObject", the night
+/// marker and the sun. Each map file composes these into its own place.
+/// </summary>
+internal sealed class MapKit
+{
+    public const int GroundLayer = 11;
+    public const int WaterLayer = 4;
+
+    /// <summary>The palette of the demo world; every map picks from it.</summary>
+    public const uint Grass = 0x8AB17DFF, DeepGrass = 0x6A994EFF, Sand = 0xE9C46AFF, Clay = 0xF4A261FF, Ink = 0x264653FF,
+        Teal = 0x2A9D8FFF, Water = 0x4EA8DEFF, Plum = 0x6D597AFF, Rose = 0xF28482FF, Sage = 0x84A59DFF, Stone = 0xB8B8AAFF,
+        Cream = 0xF6EEDCFF, Wood = 0xA1724EFF, Soil = 0x7F5539FF;
+
+    private readonly PackageBuilder _package = new();
+    private readonly string _name;
+    private readonly string _waterMaterial;
+    private int _meshes;
+    private int _seats;
+
+    public MapKit(short id)
+    {
+        _name = id.ToString(CultureInfo.InvariantCulture);
+        _waterMaterial = _name + " water";
+        _package.Material(_name, PackageBuilder.LitShader).Material(_waterMaterial, PackageBuilder.LitShader, 0xFFFFFFC0);
+        Root = new PackageNode(_name);
+        Pos = Root.Add(new PackageNode("Pos"));
+    }
+
+    public PackageNode Root { get; }
+
+    /// <summary>The holder of the interactive nodes: seats, doors, portals and the entry point.</summary>
+    public PackageNode Pos { get; }
+
+    /// <summary>A new static mesh, drawn under <paramref name="node"/> once the map is finished.</summary>
+    public LowPolyMesh Static(PackageNode node, bool water = false)
+    {
+        var mesh = new LowPolyMesh(_name + " mesh " + _meshes++);
+        _package.Mesh(mesh);
+        node.With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(water ? _waterMaterial : _name));
+        return mesh;
+    }
+
+    /// <summary>A piece of the solid ground ("obj/Ground", then "obj/Ground1"…): tagged "floor" on the ground layer, which ground probes hit.</summary>
+    public LowPolyMesh Ground()
+    {
+        var obj = Root.Find("obj") ?? Root.Add(new PackageNode("obj"));
+        var name = obj.Children.Count == 0 ? "Ground" : "Ground" + obj.Children.Count.ToString(CultureInfo.InvariantCulture);
+        return Static(obj.Add(new PackageNode(name) { Tag = "floor", Layer = GroundLayer }));
+    }
+
+    /// <summary>Walkable water: a surface on the water layer, tagged "water", that avatars swim in.</summary>
+    public LowPolyMesh WaterSurface(string name = "Water") => Static(Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }), water: true);
+
+    /// <summary>The group of trees and props, whose many small meshes the client merges by material on start.</summary>
+    public const string MergedScenery = "cay";
+
+    /// <summary>The client's component that merges a model's meshes by material, authored here to merge on start.</summary>
+    private const string MergeOnStartKind = "MeshCombinePlayer";
+
+    /// <summary>Scenery with no role of its own (trees, walls, rocks), under a named child of the root.</summary>
+    public LowPolyMesh Scenery(string name)
+    {
+        var group = Root.Find(name);
+        if (group is null)
+        {
+            group = Root.Add(new PackageNode(name));
+            if (name == MergedScenery)
+            {
+                // Every prop is a small mesh of its own, as map authors place them; merged on start, the world
+                // draws them in one go.
+                group.With(PackageComponent.Fields(MergeOnStartKind, ("combineOnStart", true)));
+            }
+        }
+
+        return Static(group.Add(new PackageNode(name + group.Children.Count.ToString(CultureInfo.InvariantCulture))));
+    }
+
+    /// <summary>
+    /// Flat ground of half-size <paramref name="half"/> with a rectangular hole between <paramref name="min"/> and
+    /// <paramref name="max"/> (x, z), the hole a basin of <paramref name="depth"/> filled with water to just below the
+    /// ground: deep enough to swim in.
+    /// </summary>
+    public void GroundWithPond(float half, Vector2 min, Vector2 max, float depth, uint ground, uint bank)
+    {
+        var g = Ground();
+        void Slab(float x0, float x1, float z0, float z1)
+        {
+            if (x1 > x0 && z1 > z0)
+            {
+                g.Box(new((x0 + x1) / 2, -0.25f, (z0 + z1) / 2), new(x1 - x0, 0.5f, z1 - z0), ground);
+            }
+        }
+
+        Slab(-half, min.X, -half, half);
+        Slab(max.X, half, -half, half);
+        Slab(min.X, max.X, -half, min.Y);
+        Slab(min.X, max.X, max.Y, half);
+        var centre = new Vector3((min.X + max.X) / 2, 0, (min.Y + max.Y) / 2);
+        var size = new Vector3(max.X - min.X, 0, max.Y - min.Y);
+        g.Box(centre + new Vector3(0, -depth - 0.25f, 0), size with { Y = 0.5f }, bank);
+        g.Box(new(min.X + 0.1f, -depth / 2, centre.Z), new(0.2f, depth, size.Z), bank).Box(new(max.X - 0.1f, -depth / 2, centre.Z), new(0.2f, depth, size.Z), bank);
+        g.Box(new(centre.X, -depth / 2, min.Y + 0.1f), new(size.X, depth, 0.2f), bank).Box(new(centre.X, -depth / 2, max.Y - 0.1f), new(size.X, depth, 0.2f), bank);
+        WaterSurface().Box(centre + new Vector3(0, -0.35f, 0), new(size.X - 0.4f, 0.1f, size.Z - 0.4f), Water);
+    }
+
+    /// <summary>The low wall around a map, so nobody walks off its edge.</summary>
+    public void Border(float half, uint colour)
+    {
+        var wall = Scenery("bien");
+        wall.Box(new(0, 0.5f, -half), new(half * 2, 1, 0.6f), colour).Box(new(0, 0.5f, half), new(half * 2, 1, 0.6f), colour);
+        wall.Box(new(-half, 0.5f, 0), new(0.6f, 1, half * 2), colour).Box(new(half, 0.5f, 0), new(0.6f, 1, half * 2), colour);
+    }
+
+    /// <summary>A seat under "Pos": tagged "ActionItem", with a seat component of <paramref name="seats"/> places.</summary>
+    public LowPolyMesh Seat(string name, Vector3 at, float yawDegrees, int seats)
+    {
+        var node = Pos.Add(new PackageNode(name + "_" + _seats++)
+        {
+            Tag = "ActionItem",
+            Position = at,
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180),
+        });
+        node.With(PackageComponent.Fields("ChairObj", ("nSeat", seats)));
+        return Static(node);
+    }
+
+    /// <summary>
+    /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
+    /// avatar appears at <paramref name="posMapTo"/>.
+    /// </summary>
+    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+        var door = Pos.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
+        Static(door).Box(new(-1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone).Box(new(1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone)
+            .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
+        door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
+            .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
+                ("itemId", 0), ("idIconMinimap", 0)));
+    }
+
+    /// <summary>The own avatar's entry point, a child of "Pos".</summary>
+    public void Entry(Vector3 at) => Pos.Add(new PackageNode("posJoin") { Position = at });
+
+    /// <summary>A low-poly tree: a trunk and two cones of leaves.</summary>
+    public static void Tree(LowPolyMesh mesh, Vector3 at, float height, uint leaves)
+    {
+        mesh.Prism(at, 0.18f, 0.14f, height, 6, Wood);
+        mesh.Prism(at + new Vector3(0, height * 0.8f, 0), 1.3f, 0, 1.9f, 7, leaves);
+        mesh.Prism(at + new Vector3(0, height * 0.8f + 1.1f, 0), 0.9f, 0, 1.5f, 7, leaves == Teal ? DeepGrass : Teal);
+    }
+
+    /// <summary>A palm: a leaning trunk of stacked blocks and a crown of flat leaves.</summary>
+    public static void Palm(LowPolyMesh mesh, Vector3 at, float height)
+    {
+        var top = at;
+        for (var i = 0; i < 6; i++)
+        {
+            top = at + new Vector3(i * 0.08f, (i + 0.5f) * height / 6, 0);
+            mesh.Box(top, new(0.35f - i * 0.02f, height / 6, 0.35f - i * 0.02f), i % 2 == 0 ? Wood : Clay);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.Tau / 5) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+            mesh.Box(top + Vector3.Transform(new Vector3(1.1f, 0.2f, 0), turn), new(2.2f, 0.08f, 0.6f), DeepGrass, rotation: turn);
+        }
+    }
+
+    /// <summary>A park bench seen from its seat, facing +z before the seat's own turn.</summary>
+    public static void Bench(LowPolyMesh mesh)
+    {
+        mesh.Box(new(0, 0.45f, 0), new(1.9f, 0.1f, 0.6f), Clay).Box(new(0, 0.85f, -0.28f), new(1.9f, 0.5f, 0.08f), Clay);
+        mesh.Box(new(-0.8f, 0.22f, 0), new(0.12f, 0.44f, 0.5f), Ink).Box(new(0.8f, 0.22f, 0), new(0.12f, 0.44f, 0.5f), Ink);
+    }
+
+    /// <summary>A street lamp.</summary>
+    public static void Lamp(LowPolyMesh mesh, Vector3 at)
+    {
+        mesh.Box(at + new Vector3(0, 1.6f, 0), new(0.14f, 3.2f, 0.14f), Ink).Box(at + new Vector3(0, 3.3f, 0), new(0.4f, 0.35f, 0.4f), Sand);
+    }
+
+    /// <summary>Finishes the map: the animated group, the night marker and a sun light, then the package bytes.</summary>
+    public byte[] Finish(Vector3 sunAngles)
+    {
+        Root.Add(new PackageNode("AnimObject"));
+        Root.Add(new PackageNode("Night"));
+        Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
+            .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
+        return _package.Object(Root).ToArray();
+    }
+}

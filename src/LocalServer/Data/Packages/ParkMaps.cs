@@ -1,0 +1,253 @@
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The park maps, each a place of its own at a glance: the green plaza with its fountain, benches and swimming
+/// pond; the beach of sand, palms and sea with a pier; the hill garden of terraces, stairs and a slope up to a
+/// lookout; the town-house street of numbered lots. Portals join them, all through the plaza.
+/// </summary>
+internal static class ParkMaps
+{
+    public const short Plaza = DemoCatalog.DefaultMapId;
+    public const short Beach = 2;
+    public const short Hill = 3;
+    public const short Street = 4;
+
+    /// <summary>The number of town-house lots along the street.</summary>
+    public const int StreetSlots = 6;
+
+    private const float Half = 30f;
+
+    /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
+    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22);
+
+    public static byte[] BuildPlaza()
+    {
+        var kit = new MapKit(Plaza);
+        kit.GroundWithPond(Half, new(8, -24), new(24, -10), 2.2f, MapKit.Grass, MapKit.Sand);
+        kit.Border(Half, MapKit.Plum);
+        var paving = kit.Ground();
+        paving.Prism(new(0, 0, 0), 11, 11, 0.04f, 16, MapKit.Stone);
+        paving.Box(new(0, 0.02f, 0), new(Half * 2 - 2, 0.04f, 3.2f), MapKit.Stone).Box(new(0, 0.021f, 0), new(3.2f, 0.04f, Half * 2 - 2), MapKit.Stone);
+
+        // The fountain: a wide basin, a column and a bowl, water in both.
+        var fountain = kit.Scenery("fountain");
+        fountain.Prism(new(0, 0, 0), 4, 4, 0.7f, 12, MapKit.Cream).Prism(new(0, 0.7f, 0), 0.5f, 0.4f, 1.8f, 8, MapKit.Sage)
+            .Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
+        kit.WaterSurface("FountainWater").Prism(new(0, 0.55f, 0), 3.6f, 3.6f, 0.1f, 12, MapKit.Water).Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
+
+        // Benches all round the plaza, facing the fountain.
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.Tau / 8 + MathF.PI / 8;
+            var at = new Vector3(MathF.Cos(angle) * 8.5f, 0, MathF.Sin(angle) * 8.5f);
+            MapKit.Bench(kit.Seat("bench", at, 270 - angle * 180 / MathF.PI, 2));
+        }
+
+        var lamps = kit.Scenery("den");
+        var random = new Random(Plaza);
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16;
+            MapKit.Lamp(lamps, new(MathF.Cos(angle) * 11.6f, 0, MathF.Sin(angle) * 11.6f));
+        }
+
+        for (var i = 0; i < 26; i++)
+        {
+            var spot = FreeSpot(random, 13, (8, -24, 24, -10));
+            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+        }
+
+        var beds = kit.Scenery("hoa");
+        foreach (var (x, z) in new[] { (-16f, 16f), (16f, 16f), (-16f, -16f) })
+        {
+            beds.Box(new(x, 0.2f, z), new(4, 0.4f, 4), MapKit.Soil);
+            for (var k = 0; k < 9; k++)
+            {
+                beds.Prism(new(x - 1.2f + k % 3 * 1.2f, 0.4f, z - 1.2f + k / 3 * 1.2f), 0.35f, 0, 0.6f, 5, k % 2 == 0 ? MapKit.Rose : MapKit.Sand);
+            }
+        }
+
+        kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
+        kit.Portal(new(-27, 0, 0), 90, Hill, new(20, 0, 0), MapKit.DeepGrass);
+        kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
+        kit.Entry(new(0, 0, -6));
+        return kit.Finish(new(0.9f, 0.6f, 1.1f));
+    }
+
+    public static byte[] BuildBeach()
+    {
+        var kit = new MapKit(Beach);
+
+        // Sand down to the shore at x = 6, then the sea floor falls away under the water.
+        var sand = kit.Ground();
+        sand.Box(new(-12, -0.25f, 0), new(36, 0.5f, Half * 2), MapKit.Sand);
+        sand.Box(new(18, -2.75f, 0), new(24, 0.5f, Half * 2), MapKit.Clay);
+        sand.Box(new(6.5f, -1.25f, 0), new(1.2f, 2.5f, Half * 2), MapKit.Sand, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
+        kit.WaterSurface().Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
+        kit.Border(Half, MapKit.Clay);
+
+        // The pier: planks on posts, walkable out over the sea.
+        var pier = kit.Ground();
+        pier.Box(new(16, 0.3f, 8), new(20, 0.2f, 3), MapKit.Wood);
+        for (var x = 8; x <= 26; x += 3)
+        {
+            pier.Box(new(x, -1.2f, 6.7f), new(0.3f, 3, 0.3f), MapKit.Ink).Box(new(x, -1.2f, 9.3f), new(0.3f, 3, 0.3f), MapKit.Ink);
+        }
+
+        var random = new Random(Beach);
+        for (var i = 0; i < 14; i++)
+        {
+            var spot = new Vector3(-26 + (float)random.NextDouble() * 6, 0, -26 + i * 4f);
+            MapKit.Palm(kit.Scenery(MapKit.MergedScenery), spot, 3.5f + (float)random.NextDouble() * 1.5f);
+        }
+
+        // Parasols with a deck chair under each.
+        var parasols = kit.Scenery("du");
+        for (var i = 0; i < 5; i++)
+        {
+            var at = new Vector3(-6 + (i % 2) * 5, 0, -18 + i * 8);
+            parasols.Box(at + new Vector3(0, 1.2f, 0), new(0.1f, 2.4f, 0.1f), MapKit.Cream);
+            parasols.Prism(at + new Vector3(0, 2.2f, 0), 1.8f, 0, 0.7f, 8, i % 2 == 0 ? MapKit.Rose : MapKit.Teal);
+            var chair = kit.Seat("ghe", at + new Vector3(1.2f, 0, 0), 0, 1);
+            chair.Box(new(0, 0.3f, 0), new(0.8f, 0.1f, 1.8f), MapKit.Cream).Box(new(0, 0.6f, -0.8f), new(0.8f, 0.6f, 0.1f), MapKit.Cream,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
+            parasols.Box(at + new Vector3(-1.2f, 0.02f, 0.5f), new(1, 0.03f, 2), i % 2 == 0 ? MapKit.Teal : MapKit.Rose);
+        }
+
+        var rocks = kit.Scenery("da");
+        rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
+            .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
+
+        kit.Portal(new(-27, 0, 0), 90, Plaza, PlazaFromBeach, MapKit.Grass);
+        kit.Entry(new(-20, 0, 0));
+        return kit.Finish(new(0.7f, 1.4f, 1.25f));
+    }
+
+    public static byte[] BuildHill()
+    {
+        var kit = new MapKit(Hill);
+        kit.GroundWithPond(Half, new(-26, 14), new(-14, 26), 1.8f, MapKit.DeepGrass, MapKit.Stone);
+        kit.Border(Half, MapKit.Stone);
+
+        // Four terraces, each 1.5 higher and smaller; stairs climb the south face, a slope the east face.
+        var terraces = kit.Ground();
+        float[] sizes = [22, 16, 10, 6];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var top = (i + 1) * 1.5f;
+            terraces.Box(new(0, top / 2, 0), new(sizes[i], top, sizes[i]), i % 2 == 0 ? MapKit.Grass : MapKit.Sage);
+        }
+
+        var stairs = kit.Ground();
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var edge = sizes[i] / 2;
+            for (var s = 0; s < 5; s++)
+            {
+                var h = i * 1.5f + (s + 1) * 0.3f;
+                stairs.Box(new(0, h / 2, -edge - 2.5f + s * 0.5f + 0.25f), new(2.4f, h, 0.5f), MapKit.Stone);
+            }
+        }
+
+        var slope = kit.Ground();
+        var rise = MathF.Atan2(1.5f, 6f);
+        slope.Box(new(11 + 3, 0.75f, 0), new(6.2f, 0.3f, 4), MapKit.Clay, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rise));
+
+        // The lookout on the top terrace: four posts, a roof and a bench with the view.
+        var lookout = kit.Scenery("choi");
+        var topY = sizes.Length * 1.5f;
+        foreach (var (x, z) in new[] { (-2f, -2f), (2f, -2f), (-2f, 2f), (2f, 2f) })
+        {
+            lookout.Box(new(x, topY + 1.3f, z), new(0.25f, 2.6f, 0.25f), MapKit.Wood);
+        }
+
+        lookout.Prism(new(0, topY + 2.6f, 0), 3.4f, 0, 1.6f, 4, MapKit.Rose);
+        MapKit.Bench(kit.Seat("bench", new(0, topY, -1), 180, 2));
+
+        var random = new Random(Hill);
+        for (var i = 0; i < 30; i++)
+        {
+            var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
+            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.4f + (float)random.NextDouble() * 1.6f, i % 2 == 0 ? MapKit.Teal : MapKit.Grass);
+        }
+
+        var rocks = kit.Scenery("da");
+        for (var i = 0; i < 10; i++)
+        {
+            var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
+            rocks.Box(spot + new Vector3(0, 0.3f, 0), new(0.8f + i % 3 * 0.4f, 0.6f + i % 2 * 0.4f, 0.9f), MapKit.Stone,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, i));
+        }
+
+        kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
+        kit.Entry(new(20, 0, 0));
+        return kit.Finish(new(1.0f, -0.8f, 1.0f));
+    }
+
+    public static byte[] BuildStreet()
+    {
+        var kit = new MapKit(Street);
+        kit.Ground().Box(new(0, -0.25f, 0), new(Half * 2, 0.5f, Half * 2), MapKit.Sage);
+        kit.Border(Half, MapKit.Ink);
+        var road = kit.Ground();
+        road.Box(new(0, 0.02f, 0), new(6, 0.04f, Half * 2 - 2), 0x5C677DFF).Box(new(-4, 0.1f, 0), new(2, 0.2f, Half * 2 - 2), MapKit.Stone)
+            .Box(new(4, 0.1f, 0), new(2, 0.2f, Half * 2 - 2), MapKit.Stone);
+        for (var z = -26; z <= 26; z += 4)
+        {
+            road.Box(new(0, 0.05f, z), new(0.3f, 0.02f, 1.6f), MapKit.Cream);
+        }
+
+        // The numbered lots: odd numbers on the west side, even on the east, each a town house with its number plate.
+        var lots = kit.Root.Add(new PackageNode("vitri"));
+        uint[] walls = [MapKit.Rose, MapKit.Sand, MapKit.Teal, MapKit.Clay, MapKit.Cream, MapKit.Sage];
+        for (var slot = 1; slot <= StreetSlots; slot++)
+        {
+            var west = slot % 2 == 1;
+            var at = new Vector3(west ? -11 : 11, 0, -16 + (slot - 1) / 2 * 14);
+            var lot = lots.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                Position = at,
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2),
+            });
+            var house = kit.Static(lot.Add(new PackageNode("nha")));
+            var wall = walls[slot - 1];
+            house.Box(new(0, 2.5f, -2), new(8, 5, 6), wall).Prism(new(0, 5, -2), 5.6f, 0, 2.4f, 4, MapKit.Plum)
+                .Box(new(0, 1.1f, 1.02f), new(1.4f, 2.2f, 0.1f), MapKit.Ink).Box(new(-2.6f, 3.2f, 1.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water)
+                .Box(new(2.6f, 3.2f, 1.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water).Box(new(0, 0.1f, 2.5f), new(8, 0.2f, 3), MapKit.Stone);
+            // The number plate: one pip per number, readable from the road.
+            for (var k = 0; k < slot; k++)
+            {
+                house.Box(new(-1.5f + k * 0.5f, 2.6f, 1.1f), new(0.3f, 0.3f, 0.06f), MapKit.Cream);
+            }
+
+            lot.Add(new PackageNode("Join") { Position = new(0, 1, 2.5f) });
+        }
+
+        for (var z = -24; z <= 24; z += 8)
+        {
+            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(-6, 0, z), 2, MapKit.Teal);
+            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(6, 0, z + 4), 2, MapKit.DeepGrass);
+        }
+
+        kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
+        kit.Entry(new(0, 0, -20));
+        return kit.Finish(new(0.8f, 0.2f, 1.05f));
+    }
+
+    /// <summary>A point on the land away from the centre, the edge and one keep-out rectangle.</summary>
+    private static Vector3 FreeSpot(Random random, float clearance, (float X0, float Z0, float X1, float Z1) keepOut)
+    {
+        while (true)
+        {
+            var x = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
+            var z = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
+            var inside = x > keepOut.X0 - 2 && x < keepOut.X1 + 2 && z > keepOut.Z0 - 2 && z < keepOut.Z1 + 2;
+            if ((MathF.Abs(x) > clearance || MathF.Abs(z) > clearance) && MathF.Abs(x) > 2.5f && MathF.Abs(z) > 2.5f && !inside)
+            {
+                return new Vector3(x, 0, z);
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>Farms: visits to a player's farm (its own, or an online friend's, where the visitor counts as a thief).</summary>
+internal sealed class FarmHandler(World world, ServerLog log) : IGameHandler
+{
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.FarmNew, OnFarmAsync);
+
+    private Task OnFarmAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = FarmRequest.Read(reader);
+        var owner = request.PlayerId == player.Id ? player : world.Find(request.PlayerId);
+        if (!request.IsVisit || owner is null)
+        {
+            log.Info($"[Game] player {player.Id} sent farm sub {request.Sub} action {request.Action}, which is not served");
+            return Task.CompletedTask;
+        }
+
+        return world.EnterFarmAsync(player, owner);
+    }
+}

@@ -1,0 +1,48 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// One player's house as the server keeps it: the items placed inside and in the garden (catalogue ids of the
+/// inside and outside lists, positions in hundredths) and the paint of each room's floor and walls (-1 bare).
+/// A new house comes furnished with a sofa, a table, a bed and a lamp inside and a bench and flower bed outside,
+/// oak and tiled floors and rose and mint walls in some of its rooms.
+/// </summary>
+internal sealed class HouseState
+{
+    public const short ItemLimit = 60;
+
+    public const short Bare = -1;
+
+    public sealed record PlacedItem(short Id, short CatalogueId, int X, int Z, short Yaw);
+
+    public List<PlacedItem> Inside { get; } = [];
+
+    public List<PlacedItem> Garden { get; } = [];
+
+    public short[] Floors { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();
+
+    public short[] Walls { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();
+
+    public static HouseState Furnished(DemoCatalog catalog)
+    {
+        var house = new HouseState();
+        (house.Floors[0], house.Floors[1], house.Floors[3]) = (HousePaints.OakFloor.Id, HousePaints.TileFloor.Id, HousePaints.OakFloor.Id);
+        (house.Walls[0], house.Walls[2]) = (HousePaints.RoseWall.Id, HousePaints.MintWall.Id);
+        short next = 1;
+        (int X, int Z)[] inside = [(-500, 300), (500, -300), (500, 500), (-500, -500)];
+        foreach (var (item, at) in catalog.HouseItems.Where(h => !h.Outside).Take(inside.Length).Zip(inside))
+        {
+            house.Inside.Add(new PlacedItem(next++, item.Id, at.X, at.Z, 0));
+        }
+
+        (int X, int Z)[] garden = [(-800, -600), (800, -600)];
+        foreach (var (item, at) in catalog.HouseItems.Where(h => h.Outside).Take(garden.Length).Zip(garden))
+        {
+            house.Garden.Add(new PlacedItem(next++, item.Id, at.X, at.Z, 90));
+        }
+
+        return house;
+    }
+}

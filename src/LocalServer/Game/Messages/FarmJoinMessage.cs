@@ -1,0 +1,42 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// The farm join (-114, sub 0): the farm map type, the owner, the farm map, where the visitor stands, the plot
+/// cells in id order, the animal slots and animals, the thief flag (a visitor on another's farm) and the pond.
+/// </summary>
+internal static class FarmJoinMessage
+{
+    public const byte Sub = 0;
+    public const sbyte FarmMapType = 3;
+
+    public static Frame Write(OnlinePlayer owner, bool visitor, FarmState farm, (int X, int Y, int Z) position)
+    {
+        var w = new PayloadWriter(256);
+        w.WriteByte(Sub).WriteByte(FarmMapType).WriteInt(owner.Id).WriteUtf(owner.Name).WriteShort(HomeMaps.Farm);
+        w.WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z);
+        w.WriteByte(farm.Cells.Count);
+        foreach (var cell in farm.Cells)
+        {
+            w.WriteByte(cell.Status).WriteByte(cell.Tree);
+            if (cell.Tree != -1)
+            {
+                w.WriteInt(cell.SecondsPlanted).WriteShort(cell.Health).WriteByte(0).WriteByte(0);
+            }
+        }
+
+        w.WriteShort(farm.Animals.Count).WriteShort(FarmState.AnimalLimit);
+        w.WriteShort(farm.Animals.Count);
+        foreach (var animal in farm.Animals)
+        {
+            w.WriteShort(animal.Id).WriteShort(animal.Species).WriteLong(animal.BoughtAt).WriteShort(animal.Health).WriteFixed(animal.Size);
+            w.WriteByte(0).WriteByte(0).WriteByte(0).WriteByte(0);
+        }
+
+        w.WriteBool(visitor);
+        w.WriteShort(0).WriteShort(FarmState.FishLimit);
+        return Frame.Of(Commands.FarmNew, w);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Network;
+
+/// <summary>
+/// A player's round on the local server: the plaza, through a portal to the beach, into the own house, onto the
+/// own farm, and out of the farm's gate back to the park map it stood on last.
+/// </summary>
+public sealed class WorldTourTests : LocalServerTest
+{
+    private bool Settled(int map) =>
+        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    [Fact]
+    public async Task Portal_house_farm_and_back_to_the_last_park_map()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Tourist");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Assert.Contains(Load.listDoor, d => d.idMapTo == ParkMaps.Beach);
+        Assert.NotEmpty(Load.listChairs);
+
+        // Walking into the plaza's beach portal.
+        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
+        Client.StepUntil(() => portal.armed, "the portal armed");
+        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, through the portal");
+        Assert.Equal(portal.posMapTo, Canvas.avatar3.position);
+        Assert.Equal("MapDynamic " + ParkMaps.Beach, GameController.mapObject!.Name);
+
+        int me = Canvas.avatar3.ID;
+        GameScr.doGoHome(me);
+        Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the own house");
+        var house = HouseScr.gI();
+        Assert.Equal((1, me), (house.Area, house.idOwner));
+        Assert.NotEmpty(house.listHouseItem);
+        Assert.Equal(HomeMaps.Rooms, GameController.mapObject!.FindChild(Load.SAN_OBJ)!.ChildCount);
+        Client.StepUntil(() => !Load.waitLoadMap, "the rooms painted");
+        string Paint(string node, int room) =>
+            GameController.mapObject!.FindChild(node)!.FindChild(room.ToString(System.Globalization.CultureInfo.InvariantCulture))!
+                .GetComponent<Plaza.Engine.Render.Renderer>()!.SharedMaterial!.Name;
+        Assert.Equal(HousePaints.OakFloor.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.SAN_OBJ, 0));
+        Assert.Equal(HousePaints.RoseWall.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Paint(Load.TUONG_OBJ, 0));
+
+        GameScr.doGoFarm(me);
+        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true }, "the own farm");
+        var farm = GameController.farmControl!;
+        Assert.Equal(me, farm.idOwner);
+        Assert.True(farm.isMyFarm());
+        Assert.Equal(2, farm.ListAnimal.Count);
+        Assert.Equal(1, farm.Find_Cell(0)!.status_Cell);
+        Assert.Equal(GameScr.TYPEMAP_FARM, GameScr.typeMap);
+
+        // Out through the farm gate: back on the beach, the park map last stood on.
+        var gate = GameController.mapObject!.FindDeep(Load.DOOR_OUT)!;
+        Client.StepUntil(() => gate.GetComponent<ExitZone>()!.armed, "the gate armed");
+        Canvas.avatar3.SetPosition(gate.Position);
+        Client.StepUntil(() => Settled(ParkMaps.Beach) && Canvas.currentScreen is GameScr, "the beach again");
+        Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
+    }
+}
