@@ -167,6 +167,7 @@ public class Main : Behaviour
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -175,7 +176,10 @@ public class Main : Behaviour
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
-        return node.AddComponent<Main>();
+        var main = node.AddComponent<Main>();
+        SkyController.Attach(gameHost.World, main.skyController);
+        Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
+        return main;
     }
 
     /// <summary>

@@ -27,6 +27,9 @@ public class SettingPopup : Popup
     /// <summary>The current character is linked to an account.</summary>
     public static bool isLinkedAccount;
 
+    /// <summary>The graphics level chosen in the settings; 1 is the lowest.</summary>
+    public static int indexGraphic = 2;
+
     /// <summary>The privacy flags, <see cref="OFF"/> or <see cref="ON"/>, indexed by the PRIVATE_ constants.</summary>
     public static int[] arrPrivate = new int[PrivateCount];
 

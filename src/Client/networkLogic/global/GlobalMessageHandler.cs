@@ -157,6 +157,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddAvatarRecordRoutes();
         AddMovementRoutes();
         AddClanRoutes();
+        AddEnvironmentRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
     }
