@@ -203,7 +203,7 @@ public sealed class PackageTests
             Assert.Equal(data.Resource(ResourceKinds.Scene, id)!.Length, scenes.S32());
         }
 
-        Assert.Equal(new short[] { 1, 2, 3, DemoPackages.LoadingPictureId }, announced);
+        Assert.Equal(new short[] { 1, 2, 3, DemoPackages.LoadingPictureId, WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog }, announced);
     }
 
     [Fact]

@@ -41,6 +41,11 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, map.Id)] = MapScenes.Build(map);
         }
 
+        foreach (var (id, package) in WeatherPackages.All())
+        {
+            packages[(ResourceKinds.Scene, id)] = package;
+        }
+
         return packages;
     }
 
