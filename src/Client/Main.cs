@@ -173,6 +173,7 @@ public class Main : Behaviour
         {
             new Node("Main Camera", gameHost.World) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         }
+        Camera.MainOf(gameHost.World)!.Node.GetOrAddComponent<GameCamera>();
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
