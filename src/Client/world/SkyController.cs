@@ -37,12 +37,12 @@ public sealed class SkyController : Behaviour
     public bool overrideLightColor = true;
     public Gradient lightColor = Keys((0, 1f, 0.97f, 0.9f), (0.45f, 1f, 0.7f, 0.45f), (0.6f, 0.5f, 0.55f, 0.8f), (1, 0.55f, 0.62f, 0.9f));
     public bool overrideAmbientSkyColor = true;
-    public Gradient ambientSkyColor = Keys((0, 0.55f, 0.58f, 0.64f), (0.45f, 0.48f, 0.4f, 0.42f), (0.6f, 0.22f, 0.22f, 0.32f), (1, 0.13f, 0.15f, 0.24f));
+    public Gradient ambientSkyColor = Keys((0, 0.42f, 0.45f, 0.5f), (0.45f, 0.4f, 0.33f, 0.36f), (0.6f, 0.16f, 0.16f, 0.24f), (1, 0.07f, 0.08f, 0.15f));
     public Gradient ambientSkyColor_Low = Keys((0, 0.7f, 0.72f, 0.76f), (0.5f, 0.5f, 0.45f, 0.5f), (1, 0.25f, 0.27f, 0.36f));
     public bool overrideCloudsColor = true;
     public Gradient cloudsColor = Keys((0, 1f, 1f, 1f), (0.45f, 1f, 0.75f, 0.6f), (1, 0.2f, 0.22f, 0.3f));
-    public AnimationCurve sunIntensity = new(new Keyframe(0, 1.1f), new Keyframe(0.4f, 0.8f), new Keyframe(0.55f, 0.1f), new Keyframe(0.6f, 0f), new Keyframe(1, 0f));
-    public AnimationCurve moonIntensity = new(new Keyframe(0, 0f), new Keyframe(0.5f, 0f), new Keyframe(0.6f, 0.2f), new Keyframe(1, 0.35f));
+    public AnimationCurve sunIntensity = new(new Keyframe(0, 0.8f), new Keyframe(0.4f, 0.65f), new Keyframe(0.55f, 0.1f), new Keyframe(0.6f, 0f), new Keyframe(1, 0f));
+    public AnimationCurve moonIntensity = new(new Keyframe(0, 0f), new Keyframe(0.5f, 0f), new Keyframe(0.6f, 0.1f), new Keyframe(1, 0.18f));
     public Light? sun, moon, low;
     public bool useSrub;
     public float scrub;

@@ -54,7 +54,23 @@ public sealed class WeatherEffect : Behaviour
         emitter = sheet.AddComponent<ParticleEmitter>();
         emitter.ApplyPreset(effect == Snow ? ParticlePreset.Snow : ParticlePreset.Rain);
         emitter.BoxSize = new Vector3(SheetEdge, SheetEdge, 0);
-        emitter.MaxParticles = 4000;
+        emitter.MaxParticles = 6000;
+        if (effect == Snow)
+        {
+            emitter.StartSizeMin = 0.12f;
+            emitter.StartSizeMax = 0.22f;
+            emitter.RateOverTime = 700;
+        }
+        else
+        {
+            // Drops big enough to read a few dozen units away, grey-blue so they show over sky and ground alike.
+            emitter.StartSizeMin = 0.12f;
+            emitter.StartSizeMax = 0.2f;
+            emitter.StartLifetimeMin = emitter.StartLifetimeMax = 1.4f;
+            emitter.StartColor = new Color(0.38f, 0.45f, 0.58f, 0.85f);
+            emitter.ColorOverLifetime = null;
+            emitter.RateOverTime = 3500;
+        }
         if (rate > 0)
         {
             emitter.RateOverTime = rate;
