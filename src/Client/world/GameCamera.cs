@@ -201,6 +201,12 @@ public sealed class GameCamera : Behaviour
             return;
         }
         int previous = mode;
+        if (MinimapCamera.instance is { IsAlive: true } minimap)
+        {
+            minimap.Node.SetActive(false);
+            minimap.DestroyMinimapArrow();
+        }
+        Node.SetActive(true);
         if (Node.Parent != null)
         {
             Node.SetParent(null, worldPositionStays: true);
@@ -442,6 +448,11 @@ public sealed class GameCamera : Behaviour
     {
         if (mode == MINIGAMERESUILT)
         {
+            return;
+        }
+        if (MinimapCamera.TogglePressed() && mode is NORMAL or RACING && MinimapCamera.CanOpen())
+        {
+            MinimapCamera.SetModeMiniMap(World);
             return;
         }
         float dt = Time.DeltaTime;

@@ -90,6 +90,7 @@ internal static class MapScenes
         pos.Add(new PackageNode("posJoin"));
         root.Add(new PackageNode("AnimObject"));
         root.Add(new PackageNode("Night"));
+        root.Add(new PackageNode("minimap"));
         root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", 1.1f)));
         return package.Object(root).ToArray();
