@@ -107,6 +107,16 @@ public sealed class GameCamera : Behaviour
         pos1 = new Node("Pos1");
         pos1.SetParent(camCenter, worldPositionStays: false);
         mainCamera = GetComponent<Camera>();
+        UICamera.CreateUICam(World);
+    }
+
+    /// <summary>Shown again while the interface camera still renders: the interface camera hands the view back.</summary>
+    protected override void OnEnable()
+    {
+        if (UICamera.instance is { IsAlive: true } ui && ui.Node.ActiveSelf)
+        {
+            ui.SwitchBackToMainCam();
+        }
     }
 
     protected override void Start() => SetCamCenter(front);
@@ -146,6 +156,10 @@ public sealed class GameCamera : Behaviour
     public static void SmoothSwitchCam(int value)
     {
         bool inCar = Canvas.avatar3 is { isIncar: true };
+        if (UICamera.instance is { IsAlive: true } ui)
+        {
+            ui.SwitchBackToMainCam();
+        }
         if (instance is { IsAlive: true } camera && !inCar)
         {
             camera.TargetOwnAvatar();
@@ -158,21 +172,18 @@ public sealed class GameCamera : Behaviour
     }
 
     /// <summary>The interface-camera mode of a follow-camera mode; 8 when the follow camera handles it itself.</summary>
-    public static int CheckModeUICamera(int m) => m switch
+    public static int CheckModeUICamera(int m) => (int)UICamera.CheckModeUICamera(m);
+
+    /// <summary>Frames an NPC with the interface camera for its dialogue.</summary>
+    public static void SetModeNpc(int m, Avatar3 npc)
     {
-        PROFILE => 1,
-        SPECTATOR => 8,
-        MINIGAMERESUILT => 8,
-        OUTDOORSHOP => 2,
-        VIEWFISH => 5,
-        FISHPOOL => 3,
-        SELFIE => 4,
-        NPC_SCRIPT => 6,
-        HAIRSHOP => 7,
-        FPS => 8,
-        CAR => 9,
-        _ => 8,
-    };
+        UICamera.instance?.SetModeNpc(UICamera.Mode.NPC_SCRIPT, npc);
+        mode = NPC_SCRIPT;
+        if (instance != null)
+        {
+            instance.idNpc = npc.ID;
+        }
+    }
 
     private void ApplyMode(int m)
     {
@@ -186,6 +197,7 @@ public sealed class GameCamera : Behaviour
                 backDistance = distance;
             }
             mode = m;
+            UICamera.instance?.SetMode((UICamera.Mode)u);
             return;
         }
         if (m == FPS)
@@ -206,6 +218,7 @@ public sealed class GameCamera : Behaviour
             minimap.Node.SetActive(false);
             minimap.DestroyMinimapArrow();
         }
+        Node.Tag = Camera.MainCameraTag;
         Node.SetActive(true);
         if (Node.Parent != null)
         {
@@ -282,6 +295,7 @@ public sealed class GameCamera : Behaviour
         }
         target = t;
         targetHigh = high;
+        UICamera.instance?.SetTarget(t, high);
     }
 
     /// <summary>Sets the orbit from an offset of the camera from the pivot, at once and without easing.</summary>
