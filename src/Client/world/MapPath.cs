@@ -237,11 +237,6 @@ public static class MapPath
         }
     }
 
-    /// <summary>A display hook of the grid; the game draws nothing.</summary>
-    public static void ShowGrid()
-    {
-    }
-
     /// <summary>Whether the straight line from one point towards another crosses no blocked cell.</summary>
     public static bool CheckClear(Vector3 from, Vector3 to)
     {
