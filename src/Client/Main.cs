@@ -169,15 +169,20 @@ public class Main : Behaviour
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
+        EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
             new Node("Main Camera", gameHost.World) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         }
+        Camera.MainOf(gameHost.World)!.Node.GetOrAddComponent<GameCamera>();
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
-        return node.AddComponent<Main>();
+        var main = node.AddComponent<Main>();
+        SkyController.Attach(gameHost.World, main.skyController);
+        Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
+        return main;
     }
 
     /// <summary>The few commands the connections' reader threads answer themselves.</summary>

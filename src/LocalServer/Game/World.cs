@@ -32,8 +32,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The sky's day lasts this many real minutes, the same for everyone on the server.</summary>
     private const int DayMinutes = 24;
 
-    /// <summary>The server starts its day in the morning (in-game 08:00 is second 480 of a 24-minute day).</summary>
-    private const int MorningSecond = 480;
+    /// <summary>
+    /// The server starts its day late in the afternoon (in-game 16:30 is second 990 of a 24-minute day), so a
+    /// player sees dusk a minute and a half after starting and night soon after.
+    /// </summary>
+    private const int MorningSecond = 990;
 
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly Dictionary<int, OnlinePlayer> _players = [];
@@ -177,6 +180,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
+        await player.Connection.SendAsync(WeatherMessage.Write(MapWeather.At(map.Id, _clock.Elapsed))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);

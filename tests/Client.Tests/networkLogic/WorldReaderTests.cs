@@ -314,65 +314,6 @@ public class WorldReaderTests : IDisposable
         Assert.Equal((anim, shape, true), (other.wait_typeAnimFace, other.wait_indexShape, other.waitFace));
     }
 
-    private static readonly Main SceneMain = new();
-
-    [Fact]
-    public void Weather_sub_1_with_model_minus_1_is_three_bytes_and_removes_the_weather()
-    {
-        Main.main = SceneMain;
-        SceneMain.weatherController = new Weather { idModel = 4, sunIntensity = 1 };
-
-        NetworkState.Feed(Cmd_Message.SERVER_TIME, new byte[] { 1, 0xFF, 0xFF });
-
-        Assert.Equal(-1, SceneMain.weatherController.idModel);
-        Assert.Equal(0, SceneMain.weatherController.sunIntensity);
-    }
-
-    [Fact]
-    public void Weather_with_its_sky_colour_missing_counts_it_as_empty()
-    {
-        Main.main = SceneMain;
-        SceneMain.weatherController = new Weather();
-
-        NetworkState.Feed(Cmd_Message.SERVER_TIME, new byte[] { 1, 0, 3, 0, 150, 1 });
-
-        Assert.Equal((3, 1.5f, true, ""), (SceneMain.weatherController.idModel, SceneMain.weatherController.sunIntensity, SceneMain.weatherController.isThunder, SceneMain.weatherController.skyColor));
-    }
-
-    [Theory]
-    [InlineData(new byte[] { 2, 0xFF, 0xFF, 0, 0, 0, 100, 0, 0, 0, 0, 0, 0, 0, 0 }, -1, 1f)]
-    [InlineData(new byte[] { 2, 0, 4 }, 4, 0f)]
-    public void Thunder_carries_a_position_only_for_id_minus_1(byte[] payload, short id, float x)
-    {
-        Main.main = SceneMain;
-        SceneMain.weatherController = new Weather();
-
-        NetworkState.Feed(Cmd_Message.SERVER_TIME, payload);
-
-        Assert.Equal((id, new Vector3(x, 0, 0)), Assert.Single(SceneMain.weatherController.thunders));
-    }
-
-    [Fact]
-    public void Weather_subs_change_nothing_without_a_weather_controller()
-    {
-        Main.main = SceneMain;
-        SceneMain.weatherController = null;
-
-        NetworkState.Feed(Cmd_Message.SERVER_TIME, new byte[] { 3 });
-    }
-
-    [Fact]
-    public void Server_time_sets_the_sky_clock_and_syncs_the_map_animations()
-    {
-        Main.main = SceneMain;
-
-        NetworkState.Feed(Cmd_Message.SERVER_TIME, new byte[] { 0, 10, 0, 5, 0, 0, 0, 1, 0 });
-
-        Assert.Equal(256, GameController.syncTime);
-        Assert.Equal(-1f + 2f * 300 / 600, SceneMain.skyController.timeOfDay, 4);
-        Assert.Equal(2f / 600, SceneMain.skyController.speed, 6);
-    }
-
     [Fact]
     public void Particles_are_added_following_their_player_and_removed_by_id_or_all()
     {

@@ -252,7 +252,8 @@ public sealed class PackageTests
             Assert.Equal(data.Resource(ResourceKinds.Scene, id)!.Length, scenes.S32());
         }
 
-        Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId).Order()], announced);
+        Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
+            .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog]).Order()], announced);
     }
 
     [Fact]

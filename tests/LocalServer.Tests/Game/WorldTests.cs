@@ -40,6 +40,8 @@ public sealed class WorldTests
         Assert.InRange(second, 0, 59);
         var steps = first.S32();
         first.End();
+        var weather = await an.Client.ExpectAsync(-46);
+        Assert.Equal(1, weather.S8());
 
         await an.Client.SendAsync(-46, [0]);
         var again = await an.Client.ExpectAsync(-46);

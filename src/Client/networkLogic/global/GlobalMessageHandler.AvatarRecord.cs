@@ -1,6 +1,5 @@
 // Commands read here:
 //   51 PLAYER_JOIN_PARK
-//   −46 SERVER_TIME
 //   −120 DYNAMIC_PARTICLE
 using System.Globalization;
 using System.Numerics;
@@ -12,7 +11,6 @@ public sealed partial class GlobalMessageHandler
     private void AddAvatarRecordRoutes()
     {
         Add(PLAYER_JOIN_PARK, nameof(OnPlayerJoinPark), OnPlayerJoinPark);
-        Add(SERVER_TIME, nameof(ReadServerTime), ReadServerTime);
         Add(DYNAMIC_PARTICLE, nameof(ReadDynamicParticle), ReadDynamicParticle);
     }
 
@@ -390,58 +388,6 @@ public sealed partial class GlobalMessageHandler
             ava.isActiveObject = false;
         }
         MiniGameControll.AddPartTemp(ava, -1);
-    }
-
-    /// <summary>The server clock and the weather.</summary>
-    public void ReadServerTime(myReader r)
-    {
-        sbyte sub = r.ReadSByte();
-        if (sub == 0)
-        {
-            sbyte cycle = r.ReadSByte();
-            sbyte hour = r.ReadSByte();
-            sbyte minute = r.ReadSByte();
-            sbyte second = r.ReadSByte();
-            int serverTime = r.ReadInt();
-            Main.main_?.skyController.SetTime(cycle, hour, minute, second);
-            GameController.SyncAnim(serverTime);
-            return;
-        }
-        var weather = Main.main_?.weatherController;
-        if (weather == null)
-        {
-            return;
-        }
-        switch (sub)
-        {
-            case 1:
-            {
-                short model = r.ReadShort();
-                if (model == -1)
-                {
-                    weather.DestroyWeather();
-                    break;
-                }
-                float intensity = r.ReadShort() / 100f;
-                bool thunder = r.ReadByte() != 0;
-                string sky = r.available() > 0 ? r.ReadUTF() : "";
-                weather.SetWeather(model, intensity, thunder, sky);
-                break;
-            }
-            case 2:
-            {
-                short thunderId = r.ReadShort();
-                Vector3 at = thunderId == -1 ? r.ReadVector3() : Vector3.Zero;
-                weather.SetThunder(thunderId, at);
-                break;
-            }
-            case 3:
-                weather.sunIntensity = r.ReadShort() / 100f;
-                break;
-            case 4:
-                weather.skyColor = r.ReadUTF();
-                break;
-        }
     }
 
     /// <summary>A server-placed particle effect: 0 adds one, 1 removes one (−1 all).</summary>

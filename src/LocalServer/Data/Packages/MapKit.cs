@@ -188,11 +188,13 @@ internal sealed class MapKit
         mesh.Box(at + new Vector3(0, 1.6f, 0), new(0.14f, 3.2f, 0.14f), Ink).Box(at + new Vector3(0, 3.3f, 0), new(0.4f, 0.35f, 0.4f), Sand);
     }
 
-    /// <summary>Finishes the map: the animated group, the night marker and a sun light, then the package bytes.</summary>
+    /// <summary>Finishes the map: the animated group, the night marker, the minimap marker and a sun light, then the package bytes.</summary>
     public byte[] Finish(Vector3 sunAngles)
     {
         Root.Add(new PackageNode("AnimObject"));
         Root.Add(new PackageNode("Night"));
+        // Maps with this child open the overhead minimap.
+        Root.Add(new PackageNode("minimap"));
         Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
         return _package.Object(Root).ToArray();

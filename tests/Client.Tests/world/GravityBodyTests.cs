@@ -1,0 +1,214 @@
+using System.Numerics;
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.world;
+
+/// <summary>Gravity zones and their priority, buoyancy in and out of water, the fall cap and launch pads.</summary>
+[Collection(ClientState.Name)]
+public sealed class GravityBodyTests : IDisposable
+{
+    private const int WaterLayer = 4;
+
+    private readonly ClientHarness client = new();
+
+    public GravityBodyTests()
+    {
+        NetworkState.BindHandlers();
+        client.Host.Step();
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private GravityBody Body(Vector3 at)
+    {
+        var node = new Node("Body", client.Host.World) { Position = at };
+        var rigid = node.AddComponent<Rigidbody>();
+        var body = node.AddComponent<GravityBody>();
+        body.rigid = rigid;
+        return body;
+    }
+
+    private GravityZone Zone(GravityZone.GravityAxist axis, float force, int priority, Vector3 at = default, Vector3 angles = default)
+    {
+        var node = new Node("Zone", client.Host.World) { Position = at, LocalEulerAngles = angles };
+        var zone = node.AddComponent<GravityZone>();
+        zone.axist = axis;
+        zone.gForce = force;
+        zone.priority = priority;
+        return zone;
+    }
+
+    /// <summary>A pool whose surface lies at height 0.</summary>
+    private void Pool()
+    {
+        var water = new Node("Water", client.Host.World) { Position = new Vector3(0, -5, 0), Layer = WaterLayer };
+        water.AddComponent<BoxCollider>().Size = new Vector3(40, 10, 40);
+    }
+
+    [Fact]
+    public void Highest_priority_rules_and_among_equals_the_zone_entered_last()
+    {
+        var body = Body(Vector3.Zero);
+        var low = Zone(GravityZone.GravityAxist.Y, -5, 0);
+        var first = Zone(GravityZone.GravityAxist.X, -20, 1);
+        var last = Zone(GravityZone.GravityAxist.Z, -30, 1);
+
+        body.AddZone(first);
+        body.AddZone(low);
+        body.AddZone(last);
+        body.Resolve();
+        Assert.Same(last, body.curZone);
+        Assert.Equal((Vector3.UnitZ, -30f), (body.up, body.gForce));
+
+        body.RemoveZone(last);
+        body.Resolve();
+        Assert.Same(first, body.curZone);
+        Assert.Equal(Vector3.UnitX, body.up);
+    }
+
+    [Fact]
+    public void Leaving_the_last_zone_gives_world_up_and_the_default_strength_scaled()
+    {
+        var body = Body(Vector3.Zero);
+        body.gravityScale = 2;
+        var zone = Zone(GravityZone.GravityAxist.X, -20, 0);
+        body.AddZone(zone);
+        body.RemoveZone(zone);
+
+        body.Resolve();
+
+        Assert.Equal((Vector3.UnitY, -20f, (GravityZone?)null), (body.up, body.gForce, body.curZone));
+        Assert.True(body.rotaDelay > 0);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 4f)]
+    public void Centre_zone_points_up_away_from_its_middle_and_not_at_all_at_it(float x, float y)
+    {
+        var body = Body(new Vector3(x, y, 0));
+        body.AddZone(Zone(GravityZone.GravityAxist.Center, -20, 0));
+
+        body.Resolve();
+
+        Vector3 expected = x == 0 && y == 0 ? Vector3.Zero : Vector3.Normalize(new Vector3(x, y, 0));
+        Assert.Equal(expected, body.up);
+    }
+
+    [Fact]
+    public void Body_that_follows_another_ignores_zones()
+    {
+        var leader = Body(Vector3.Zero);
+        leader.AddZone(Zone(GravityZone.GravityAxist.X, -30, 0));
+        leader.Resolve();
+        var body = Body(Vector3.One);
+        body.follow = leader;
+
+        body.AddZone(Zone(GravityZone.GravityAxist.Z, -5, 9));
+        body.Resolve();
+
+        Assert.Empty(body.zones);
+        Assert.Equal((Vector3.UnitX, -30f), (body.up, body.gForce));
+    }
+
+    [Theory]
+    [InlineData(1f, false, -1f, 0f)]
+    [InlineData(0.3f, true, -0.5f, 0.3f)]
+    [InlineData(0.6f, true, 0f, 0.6f)]
+    [InlineData(1.2f, true, 1f, 1.2f)]
+    [InlineData(2f, true, 1f, 2f)]
+    [InlineData(1f, false, -1f, 1f)]
+    public void Buoyancy_in_and_out_of_water(float depthOrHeight, bool floats, float velocityUp, float inWater)
+    {
+        Pool();
+        // A depth of water for bodies below the surface; the first case stands a unit above it.
+        float y = inWater == 0 ? depthOrHeight : -depthOrHeight;
+        var body = Body(new Vector3(0, y, 0));
+        body.waterFloat = floats;
+
+        body.Step(0.1f);
+
+        Assert.Equal(inWater, body.inWater, 3);
+        Assert.Equal(velocityUp, body.rigid!.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Water_drags_a_moving_body()
+    {
+        Pool();
+        var body = Body(new Vector3(0, -0.6f, 0));
+        body.waterFloat = true;
+        body.rigid!.Velocity = new Vector3(4, 0, 0);
+
+        body.Step(0.1f);
+
+        Assert.Equal(4 - 0.4f, body.rigid.Velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData(-30f, -15f)]
+    [InlineData(-14f, -15f)]
+    [InlineData(5f, 4f)]
+    public void Falling_is_capped_at_15_units_a_second(float before, float after)
+    {
+        var body = Body(new Vector3(0, 50, 0));
+        body.rigid!.Velocity = new Vector3(0, before, 0);
+
+        body.Step(0.1f);
+
+        Assert.Equal(after, body.rigid.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Launch_pad_rides_its_path_with_the_camera_slowed_then_lets_go()
+    {
+        var body = Body(Vector3.Zero);
+        body.launchStar = true;
+        var pad = new Node("Pad", client.Host.World) { Tag = GravityBody.LaunchStarTag };
+        var padCollider = pad.AddComponent<BoxCollider>();
+        var pathNode = new Node("Path");
+        pathNode.SetParent(pad, worldPositionStays: false);
+        pathNode.SetActive(false);
+        var path = pathNode.AddComponent<LaunchPath>();
+        path.points = new[] { Vector3.Zero, new Vector3(0, 10, 10) };
+
+        body.EnterTrigger(padCollider);
+        Assert.Same(path, body.dollyCart);
+        Assert.Equal(2f, GameCamera.smoothTime);
+        path.m_Position = 5;
+        path.Place();
+        body.Step(0.02f);
+        Assert.Equal(path.Node.Position, body.Node.Position);
+
+        path.m_Position = path.PathLength;
+        body.Step(0.02f);
+        Assert.Null(body.dollyCart);
+        Assert.Equal(0.1f, GameCamera.smoothTime);
+        Assert.False(body.rigid!.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Launch_pad_without_a_path_or_a_body_without_launch_star_does_nothing(bool launchStar, bool withPath)
+    {
+        var body = Body(Vector3.Zero);
+        body.launchStar = launchStar;
+        var pad = new Node("Pad", client.Host.World) { Tag = GravityBody.LaunchStarTag };
+        var padCollider = pad.AddComponent<BoxCollider>();
+        if (withPath)
+        {
+            var pathNode = new Node("Path");
+            pathNode.SetParent(pad, worldPositionStays: false);
+            pathNode.AddComponent<LaunchPath>();
+        }
+
+        body.EnterTrigger(padCollider);
+
+        Assert.Null(body.dollyCart);
+        Assert.Equal(0.1f, GameCamera.smoothTime);
+    }
+}

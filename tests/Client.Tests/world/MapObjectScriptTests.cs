@@ -1,0 +1,210 @@
+using System.Numerics;
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.world;
+
+/// <summary>The small scripts of map objects: doors, see-through walls, walking characters, furniture and fire.</summary>
+[Collection(ClientState.Name)]
+public sealed class MapObjectScriptTests : IDisposable
+{
+    private readonly ClientHarness client = new();
+
+    public MapObjectScriptTests()
+    {
+        NetworkState.BindHandlers();
+        client.Host.Step();
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private static ClipPlayer Player(Node node, params string[] clips)
+    {
+        var player = node.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        foreach (string name in clips)
+        {
+            var clip = new AnimationClip(name) { Length = 1 };
+            player.AddClip(clip, name);
+        }
+        return player;
+    }
+
+    private Node Avatar(int layer) => new("Avatar", client.Host.World) { Layer = layer };
+
+    private (AnimTriggerDection door, ClipPlayer anim, Action<Node> enter, Action<Node> stay, Action<Node> leave) Door()
+    {
+        var node = new Node("door_ani", client.Host.World);
+        var anim = Player(node, AnimTriggerDection.OpenClip, AnimTriggerDection.CloseClip);
+        var door = node.AddComponent<AnimTriggerDection>();
+        var hook = new TriggerHook(door);
+        return (door, anim, hook.Enter, hook.Stay, hook.Exit);
+    }
+
+    [Fact]
+    public void Door_opens_for_avatars_and_closes_only_after_the_last_has_left()
+    {
+        var (door, anim, enter, stay, leave) = Door();
+        var a = Avatar(AnimTriggerDection.OwnLayer);
+        var b = Avatar(AnimTriggerDection.CharacterLayer);
+
+        enter(a);
+        enter(b);
+        stay(a);
+        Assert.True(anim.IsPlaying(AnimTriggerDection.OpenClip));
+        Assert.True(door.isOpend);
+
+        leave(a);
+        Assert.False(anim.IsPlaying(AnimTriggerDection.CloseClip));
+        leave(b);
+        Assert.True(anim.IsPlaying(AnimTriggerDection.CloseClip));
+        Assert.Equal(0, door.count);
+        leave(b);
+        Assert.Equal(0, door.count);
+    }
+
+    [Fact]
+    public void Door_closes_in_house_edit_mode_with_an_avatar_inside_and_opens_after()
+    {
+        var (door, anim, enter, stay, _) = Door();
+        var a = Avatar(AnimTriggerDection.OwnLayer);
+        enter(a);
+        stay(a);
+
+        HouseScr.gI().isEditMode = true;
+        stay(a);
+        Assert.True(anim.IsPlaying(AnimTriggerDection.CloseClip));
+        Assert.False(door.isOpend);
+
+        HouseScr.gI().isEditMode = false;
+        stay(a);
+        Assert.True(anim.IsPlaying(AnimTriggerDection.OpenClip));
+    }
+
+    [Fact]
+    public void Things_on_other_layers_do_not_open_doors()
+    {
+        var (door, _, enter, _, _) = Door();
+
+        enter(Avatar(0));
+
+        Assert.Equal(0, door.count);
+    }
+
+    [Fact]
+    public void Character_that_stands_still_idles_within_two_tenths_and_runs_when_moved()
+    {
+        var node = new Node("Walker", client.Host.World);
+        var anim = Player(node, "idle", "run");
+        var walker = node.AddComponent<AnimObj_ChangeAnim>();
+
+        client.Host.StepSeconds(0.2f);
+        Assert.Equal("idle", walker._animState);
+
+        node.Position = new Vector3(3, 0, 0);
+        // The next check sees the move and runs; standing again, the check after that idles.
+        client.Host.StepUntil(() => walker._animState == "run", 0.15f);
+        Assert.True(anim.IsPlaying("run"));
+        client.Host.StepUntil(() => walker._animState == "idle", 0.15f);
+    }
+
+    [Fact]
+    public void Camera_inside_a_wall_hides_it_until_it_leaves()
+    {
+        var wall = new Node("Wall", client.Host.World);
+        var render = wall.AddComponent<MeshRenderer>();
+        var script = wall.AddComponent<AutoTransparent>();
+        client.Host.Step();
+        var hook = new TriggerHook(script);
+        var eye = new Node("Eye", client.Host.World) { Tag = Camera.MainCameraTag };
+        var other = new Node("Ball", client.Host.World);
+
+        hook.Enter(other);
+        Assert.True(render.Enabled);
+        hook.Enter(eye);
+        Assert.False(render.Enabled);
+        hook.Exit(eye);
+        Assert.True(render.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Furniture_turns_solid_with_its_convex_flag_once_the_avatar_steps_out(bool convex)
+    {
+        var item = new Node("houseItem7", client.Host.World);
+        var mesh = item.AddComponent<MeshCollider>();
+        mesh.IsTrigger = true;
+        mesh.Convex = !convex;
+        var ignore = item.AddComponent<IgnoreAvaCollision>();
+        ignore.isConvex = convex;
+
+        new TriggerHook(ignore).Exit(Avatar(AnimTriggerDection.OwnLayer));
+        client.Host.Step();
+
+        Assert.False(mesh.IsTrigger);
+        Assert.Equal(convex, mesh.Convex);
+        Assert.Null(item.GetComponent<IgnoreAvaCollision>());
+    }
+
+    [Fact]
+    public void Animation_event_cross_fades_only_to_a_clip_it_has()
+    {
+        var node = new Node("Npc", client.Host.World);
+        var anim = Player(node, "wave");
+        var events = node.AddComponent<PlayAnimEvent>();
+        events.anim = anim;
+
+        events.PlayAnim("dance");
+        Assert.False(anim.IsPlayingAny);
+        events.PlayAnim("wave");
+        Assert.True(anim.IsPlaying("wave"));
+    }
+
+    [Fact]
+    public void Fire_scrolls_its_texture_along_its_axis()
+    {
+        var node = new Node("Fire", client.Host.World);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.UnlitName, "Fire");
+        var fire = node.AddComponent<FireEffect>();
+        fire.Renderers = new Renderer[] { renderer };
+        client.Host.Step();
+        Vector4 start = renderer.Material!.GetVector(FireEffect.ScrollTexProperty);
+
+        client.Host.StepSeconds(1);
+
+        Vector4 now = renderer.Material.GetVector(FireEffect.ScrollTexProperty);
+        Assert.Equal((0.5f, 0.5f, 0.25f), (now.X, now.Y, now.Z));
+        Assert.InRange(now.W - start.W, -1.1f, -0.4f);
+        Assert.Equal(1f, renderer.Material.GetFloat(FireEffect.OpacityCoarseProperty));
+    }
+
+    /// <summary>Delivers trigger callbacks to one behaviour as the physics step would.</summary>
+    private sealed class TriggerHook(Behaviour target)
+    {
+        private static readonly System.Reflection.MethodInfo EnterMethod = Method("OnTriggerEnter");
+        private static readonly System.Reflection.MethodInfo StayMethod = Method("OnTriggerStay");
+        private static readonly System.Reflection.MethodInfo ExitMethod = Method("OnTriggerExit");
+
+        private static System.Reflection.MethodInfo Method(string name) =>
+            typeof(Behaviour).GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+        public void Enter(Node other) => Call(EnterMethod, other);
+
+        public void Stay(Node other) => Call(StayMethod, other);
+
+        public void Exit(Node other) => Call(ExitMethod, other);
+
+        private void Call(System.Reflection.MethodInfo method, Node other)
+        {
+            var collider = other.GetComponent<Collider>() ?? other.AddComponent<SphereCollider>();
+            collider.IsTrigger = true;
+            method.Invoke(target, new object[] { collider });
+        }
+    }
+}
