@@ -8,4 +8,10 @@ public static class ResGame
 
     /// <summary>Replaces the previous character menu with the menu of that character.</summary>
     public static void AddMenuNPC(int id, int menuKind) => menuNPC = (id, menuKind);
+
+    /// <summary>Whether the currency bar of the current screen is shown.</summary>
+    public static bool isShowResMoney;
+
+    /// <summary>Shows or hides the currency bar.</summary>
+    public static void ShowResMoney(bool show) => isShowResMoney = show;
 }

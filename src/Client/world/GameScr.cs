@@ -36,6 +36,14 @@ public class GameScr : MyScreen
 
     public static GameScr gI() => instance ??= new GameScr();
 
+    /// <summary>The world shows both side columns of the main display and the currency bar.</summary>
+    public GameScr()
+    {
+        isEnableMenuLeft = true;
+        isEnableMenuRight = true;
+        isPaintMoney = true;
+    }
+
     /// <summary>Removes another player who left the map; the own id only logs.</summary>
     public static void onPlayerLeave(int idUser)
     {

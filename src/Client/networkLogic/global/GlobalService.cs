@@ -7,7 +7,7 @@ namespace Plaza.Client;
 /// the few world requests the login road sends. Passwords and tokens travel only inside their messages and
 /// never reach a log line.
 /// </summary>
-public sealed class GlobalService : MessageControler
+public sealed partial class GlobalService : MessageControler
 {
     public const sbyte DYNAMICPOS_GHE = 1;
     public const sbyte DYNAMICPOS_CAR = 2;
