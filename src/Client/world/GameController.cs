@@ -275,6 +275,7 @@ public sealed class GameController : Behaviour
 
         GameScr.roomID = roomID;
         GameScr.gI().show();
+        UIDownLoad.ShowUI(false, -1);
         if (mapObject != null)
         {
             MsgPopup.endNoWait();
