@@ -163,7 +163,7 @@ public static class MainScrTemplate
             Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
                     Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
-        var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).At(1010, 60).Size(400, 100).Add(
+        var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).At(400, 570).Size(330, 100).Add(
             Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(50, 0),
             Round("Btnadd", "Inv", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(150, 0),
             Round("Btnkick", "-", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(250, 0),
@@ -181,9 +181,9 @@ public static class MainScrTemplate
         return Ui.Node(Bot).Anchor(UiAnchor.StretchBottom).Height(180).Add(
             car,
             Ui.Node("MenuChatParent").Stretch().Add(chat),
-            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(850, 90).Add(),
-            Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(950, 90).Add(Dot()),
-            Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(850, 190).Add(
+            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(820, 90).Add(),
+            Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(920, 90).Add(Dot()),
+            Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(820, 200).Add(
                 Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
                 Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
                 Ui.Node("Recording").Stretch().Active(false)),

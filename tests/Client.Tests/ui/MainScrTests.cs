@@ -192,7 +192,7 @@ public class MainScrTests : IDisposable
         client.Host.UseUi().UpdateLayout();
 
         var rects = new List<(string name, System.Numerics.Vector2 min, System.Numerics.Vector2 max)>();
-        foreach (var button in Main.ObjMainScr!.GetComponentsInChildren<Button>())
+        foreach (var button in Main.ObjMainScr!.GetComponentsInChildren<Button>().Concat(MyScreen.ObjBotJump!.GetComponentsInChildren<Button>()))
         {
             var rt = button.Node.GetComponent<RectTransform>()!;
             if (!button.Node.ActiveInHierarchy || button.Node.Name.StartsWith("Menu", StringComparison.Ordinal) || button.Node.Name == "Mask")
