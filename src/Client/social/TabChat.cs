@@ -29,6 +29,17 @@ public sealed class TabChat : Behaviour
         }
     }
 
+    /// <summary>Forgets every line (the soft restart).</summary>
+    public void Clear()
+    {
+        Array.Clear(lines);
+        count = 0;
+        if (Node.FindDeep(MainScrTemplate.ChatLines)?.GetComponent<RichText>() is { } rich)
+        {
+            rich.Text = "";
+        }
+    }
+
     /// <summary>Adds a line; a colour of −1 takes the default.</summary>
     public void DoChat(int idUser, string name, string content, object? vipImage, int voice, int nameColor, int textColor)
     {

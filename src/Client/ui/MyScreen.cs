@@ -19,11 +19,13 @@ public partial class MyScreen : IChatable
     public static void addMessFromSV(string text, sbyte typeMsg, sbyte timeMsg, int color, bool paintBackground, System.Numerics.Vector2 pos) =>
         serverMessages.Enqueue(new ServerMessage(text, typeMsg, timeMsg, color, paintBackground, pos));
 
-    /// <summary>The class-wide reset of the soft restart: unread messages and the server texts.</summary>
+    /// <summary>The class-wide reset of the soft restart: unread messages, the server texts and the public chat of the last login.</summary>
     public static void clearData()
     {
         numMess = 0;
         serverMessages.Clear();
+        publicChat.Clear();
+        tabChat?.Clear();
     }
 
     /// <summary>The screen's display object: the main display unless the screen has panels of its own.</summary>
