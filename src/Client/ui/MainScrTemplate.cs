@@ -110,10 +110,13 @@ public static class MainScrTemplate
 
     private static UiNode BuildRight()
     {
-        var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(560).Grid(150, 170, 14, 14, columns: 3);
+        // Four columns of three rows hold the eleven features without scrolling.
+        var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(420).Grid(128, 128, 10, 10, columns: 4);
         for (int i = 0; i < PhoneButtonCount; i++)
         {
-            var button = Ui.Button(PhoneButtonPrefix + i, "App " + i, ButtonStyle.Primary).Size(150, 150).Add(Dot());
+            var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).Add(
+                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+                Dot());
             if (i == 5)
             {
                 button.Add(Dot(ImgNotiFish).At(-40, -8), Dot(ImgNotiBug).At(-80, -8));
@@ -121,7 +124,7 @@ public static class MainScrTemplate
             grid.Add(button);
         }
         var phone = Ui.Node(MenuPhone).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
-            Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-300, 0).Size(540, 960).BlockClicks().Add(
+            Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-330, 0).Size(600, 960).BlockClicks().Add(
                 Ui.Text("Clock", "00:00", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(300, 70)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Round("BtnClose", "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-50, -50).Size(80, 80),
