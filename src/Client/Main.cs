@@ -163,6 +163,7 @@ public class Main : Behaviour
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
+        MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
@@ -413,6 +414,7 @@ public class Main : Behaviour
         }
         ScreenManager.Update();
         Canvas.update();
+        FadeScreen.Update();
     }
 
     protected override void OnApplicationQuit()

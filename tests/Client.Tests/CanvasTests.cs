@@ -55,9 +55,9 @@ public class CanvasTests : IDisposable
     public void Without_a_dialog_the_last_dialog_object_is_hidden()
     {
         var obj = new Node("LastDialog", client.Host.World);
-        Dialog.preObjDialog = obj;
-        var dialog = new CountingDialog();
+        var dialog = new CountingDialog { objDialog = obj };
         dialog.show();
+        Assert.Same(obj, Dialog.preObjDialog);
         Canvas.update();
         Assert.True(obj.ActiveSelf);
         Assert.Equal(1, dialog.updates);

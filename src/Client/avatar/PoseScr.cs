@@ -96,4 +96,10 @@ public static class PoseScr
             }
         }
     }
+
+    /// <summary>Whether the player invites others to dance.</summary>
+    public static bool isInviting;
+
+    /// <summary>The pose button shows only when the list has entries.</summary>
+    public static bool HasPoses => listPose.Count > 0;
 }

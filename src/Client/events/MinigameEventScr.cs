@@ -4,4 +4,7 @@ namespace Plaza.Client;
 public static class MinigameEventScr
 {
     public static readonly List<MiniEventInfo> listDataMiniEvent = new();
+
+    /// <summary>The screen of the mini-game events while it is open.</summary>
+    public static MyScreen? screenController;
 }

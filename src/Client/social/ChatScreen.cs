@@ -6,6 +6,13 @@ public class ChatScreen : MyScreen
     /// <summary>Conversations by player id, lines oldest first.</summary>
     public static readonly Dictionary<int, List<ChatLine>> conversations = new();
 
+    private static ChatScreen? instance;
+
+    public static ChatScreen gI() => instance ??= new ChatScreen();
+
+    /// <summary>Opens the message screen over the world.</summary>
+    public static void start() => gI().showNoResetAvatar();
+
     public static readonly Dictionary<int, sbyte> statuses = new();
 
     /// <summary>Players whose private lines are not filed.</summary>

@@ -1,16 +1,16 @@
+using Plaza.Engine.Scene;
+
 namespace Plaza.Client;
 
-/// <summary>The screen base: the current screen gets its update every fixed step and its key update every frame.</summary>
-public class MyScreen
+/// <summary>
+/// The screen base. Every screen is one long-lived object derived from it, with the same life cycle: show, fade
+/// in, an update every fixed step while current, fade out, back. The shared main display is class-wide state
+/// built once by the first screen made.
+/// </summary>
+public partial class MyScreen : IChatable
 {
     /// <summary>Whether the background music is on.</summary>
     public static bool isPlayMusic = true;
-
-    /// <summary>The friend list the screens share.</summary>
-    public static List<Friend> sharedFriendList = new();
-
-    /// <summary>Public chat lines of the map, oldest first.</summary>
-    public static readonly List<ChatLine> publicChat = new();
 
     /// <summary>
     /// The server ticker messages received since the last <see cref="clearData"/>, with every display field the
@@ -20,20 +20,6 @@ public class MyScreen
 
     /// <summary>Ticker messages kept on record at most.</summary>
     public const int MaxInfoSv = 64;
-
-    /// <summary>Forgets the server messages waiting to be shown (the soft restart).</summary>
-    public static void clearData() => serverMessages.Clear();
-
-    /// <summary>Whether the main interface and the currency bar are shown.</summary>
-    public static bool isMainUIActive = true;
-
-    /// <summary>The own portrait of the main display.</summary>
-    public static AvatarIcon ownPortrait => portrait ??= new();
-
-    private static AvatarIcon? portrait;
-
-    /// <summary>Shows a player's public chat line (bubble and chat tab).</summary>
-    public static void onChatPublic(int idUser, string text) => publicChat.Add(new ChatLine(idUser, "", text, false, 0));
 
     /// <summary>Records a server announcement and hands its text to the ticker.</summary>
     public static void addMessFromSV(string text, sbyte typeMsg, sbyte timeMsg, int color, bool paintBackground, System.Numerics.Vector2 pos)
@@ -80,41 +66,183 @@ public class MyScreen
     /// <summary>Closes the notice box.</summary>
     public static void clearAllQuickMsg() => quickMsg?.close();
 
-    public void getFriendList(List<Friend> list) => sharedFriendList = list;
-
-    public void SetActiveMainUI(bool isAc) => isMainUIActive = isAc;
-
-    /// <summary>Points the own portrait at the own avatar (the kind is not used); nothing while the own avatar does not exist.</summary>
-    public void SetAvatar(int kind, bool askServer)
+    /// <summary>The class-wide reset of the soft restart: unread messages, the server texts and the public chat of the last login.</summary>
+    public static void clearData()
     {
-        if (Canvas.avatar3 is { } own)
+        numMess = 0;
+        serverMessages.Clear();
+        publicChat.Clear();
+        tabChat?.Clear();
+    }
+
+    /// <summary>The screen's display object: the main display unless the screen has panels of its own.</summary>
+    public Node? objScreen;
+
+    /// <summary>A fade-in is pending; cleared once the display object has been shown.</summary>
+    public bool fading;
+
+    /// <summary>Screen and map id reported to the server.</summary>
+    public sbyte IDscreen;
+    public short IDmap;
+    public sbyte lastIDscreen;
+
+    public bool isEnableMenuTop, isEnableMenuBot, isEnableMenuLeft, isEnableMenuRight;
+
+    /// <summary>The currency bar, or the extended one, shows when the screen fades in.</summary>
+    public bool isPaintMoney, isPaintMoneyExtend;
+
+    public bool isclickItem;
+    public Command? cmdBack;
+    public int internalCount;
+
+    /// <summary>The world-clock and phone-clock routines run for this screen.</summary>
+    public bool isRunning, isStillRun;
+
+    /// <summary>The one-second wait of the clock routines.</summary>
+    public readonly WaitForSeconds wait1Sec;
+
+    public float vToc;
+    public bool isShowingTip;
+
+    public MyScreen()
+    {
+        wait1Sec = Wait.Seconds(1f);
+        isEnableMenuTop = true;
+        isEnableMenuBot = true;
+        if (!isUIInitalized)
         {
-            ownPortrait.SetIconInfo(own.ID, askServer, -1, -1);
+            AwakeInital();
+        }
+        if (BtnPhone == null)
+        {
+            SetNewUI();
         }
     }
 
-    /// <summary>The quest tip: a title and a body separated by the character with code 8; empty hides it.</summary>
-    public static string tipQuest = "";
+    /// <summary>Sends a line typed in the chat entry as a public chat line.</summary>
+    public virtual void onChatFromMe(string text) => sendChatPublic(text);
 
-    public static bool isTipQuestShown;
+    public virtual void SetNewUI() => objScreen = Main.ObjMainScr;
 
-    public void SetInfoTipQuest(string content)
+    /// <summary>Shows the groups the screen's flags enable, then labels the phone menu and clocks once.</summary>
+    public virtual void InitUI()
     {
-        tipQuest = content;
-        isTipQuestShown = content.Length > 0;
-        if (isTipQuestShown && content.IndexOf('\b', StringComparison.Ordinal) < 0)
+        SetActiveUI();
+        SetTextUI();
+    }
+
+    public virtual void BtnBack_Click() => BtnHome_Click();
+
+    /// <summary>Shows the screen's display object; without one the fade stays pending and every step retries.</summary>
+    public virtual void FadeIn()
+    {
+        fading = true;
+        if (objScreen == null || !objScreen.IsAlive)
         {
-            Out.Log("Sai text " + content);
+            return;
+        }
+        MenuMain.end();
+        if (ScreenManager.curScreen is GameScr or HouseScr && !(ScreenManager.curScreen is GameScr && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME))
+        {
+            SetActiveJoyStick(true);
+        }
+        Out.Log("Dorn: " + objScreen.Name);
+        objScreen.SetActive(true);
+        fading = false;
+        if (isPaintMoney || isPaintMoneyExtend)
+        {
+            ResGame.ShowResMoney(true);
         }
     }
 
-    public virtual void show() => ScreenManager.SetCurrent(this);
+    /// <summary>Hides the display object, the currency bar and the mini-game display.</summary>
+    public virtual void FadeOut()
+    {
+        if (objScreen != null && objScreen.IsAlive)
+        {
+            objScreen.SetActive(false);
+        }
+        ResGame.ShowResMoney(false);
+        MiniGameControll.IsUiActive = false;
+    }
 
+    /// <summary>Called after every switch to this screen.</summary>
+    public virtual void OnShow()
+    {
+    }
+
+    /// <summary>Opens the screen: derived screens set their flags and ids first, then call this.</summary>
+    public virtual void show()
+    {
+        Out.Log("-----Screen Show :" + IDscreen);
+        SetCurrent();
+        InitUI();
+        SetAvatar(0, false);
+        Canvas.resetCLearResource();
+        Canvas.isPointerClick = false;
+        if (objScreen != null)
+        {
+            Main.UnloadUnusedAssets();
+            sendChangeScreen();
+        }
+        internalCount = 0;
+    }
+
+    /// <summary>The lighter opening of screens laid over the world: no group switching and no portrait refresh.</summary>
+    public void showNoResetAvatar()
+    {
+        Out.Log("-----Screen :" + IDscreen);
+        Canvas.resetCLearResource();
+        SetCurrent();
+        Main.UnloadUnusedAssets();
+        sendChangeScreen();
+    }
+
+    /// <summary>Closes the open popup and switches to this screen without the rest of <see cref="show"/>.</summary>
+    public void SetCurrent()
+    {
+        if (Canvas.currentPopup is { } popup)
+        {
+            popup.close();
+        }
+        InfoPopup.end();
+        ScreenManager.SetCurrent(this);
+    }
+
+    public void SetLastScreen() => ScreenManager.SetLastScreen();
+
+    public MyScreen GetLastScreen() => ScreenManager.lastScreen;
+
+    public bool IsCurrent() => ScreenManager.curScreen == this;
+
+    /// <summary>Reports this screen to the server.</summary>
+    public void sendChangeScreen() => GlobalService.gI().noteShop(GlobalService.NOTE_SCREEN, IDscreen, IDmap);
+
+    public virtual void init(int value)
+    {
+    }
+
+    /// <summary>Every fixed step while current: fades the screen in again when its display object was hidden while no dialog is open.</summary>
     public virtual void update()
     {
+        if (fading || (IsCurrent() && objScreen != null && objScreen.IsAlive && !objScreen.ActiveSelf && Canvas.currentDialog == null))
+        {
+            FadeIn();
+        }
     }
 
+    public virtual void paintListButton(object g)
+    {
+    }
+
+    public virtual void paintChatButton(object g)
+    {
+    }
+
+    /// <summary>Every rendered frame while current.</summary>
     public virtual void updateKey()
     {
     }
+
+    public override string ToString() => GetType().Name;
 }

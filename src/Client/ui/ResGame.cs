@@ -198,6 +198,23 @@ public partial class ResGame : Behaviour
     /// Shows the currency bar subscribed once to the money-changed event, with the farm-coin cell on the farm
     /// and the stamina cell elsewhere (toggled on every call, even when the bar is already shown).
     /// </summary>
+    /// <summary>Whether the current screen asked for the currency bar.</summary>
+    public static bool isShowResMoney;
+
+    /// <summary>Shows or hides the currency bar as the current screen asks.</summary>
+    public static void ShowResMoney(bool show)
+    {
+        isShowResMoney = show;
+        if (show)
+        {
+            me?.ShowResMoney();
+        }
+        else
+        {
+            me?.HideResMoney();
+        }
+    }
+
     public void ShowResMoney()
     {
         bool onFarm = GameController.farmControl != null;

@@ -1,21 +1,89 @@
 namespace Plaza.Client;
 
-/// <summary>Keeps the current screen and the one before it.</summary>
+/// <summary>Holds the current screen and the one before it, and performs every switch.</summary>
 public static class ScreenManager
 {
     public static MyScreen? curScreen;
-    public static MyScreen? preScreen;
+
+    private static MyScreen? last;
+
+    /// <summary>
+    /// The previous screen. Until a real switch replaces it, a plain screen stands in; making it builds the main
+    /// display when no screen has done so yet.
+    /// </summary>
+    public static MyScreen lastScreen
+    {
+        get => last ??= new MyScreen();
+        set => last = value;
+    }
 
     /// <summary>The current screen's update, every fixed step.</summary>
     public static void Update() => curScreen?.update();
 
-    public static void SetCurrent(MyScreen screen)
+    /// <summary>True when the current screen is one of the non-null entries.</summary>
+    public static bool IsCurrent(params MyScreen?[] screens)
     {
-        if (curScreen == screen)
+        foreach (var screen in screens)
         {
-            return;
+            if (screen != null && screen == curScreen)
+            {
+                return true;
+            }
         }
-        preScreen = curScreen;
-        curScreen = screen;
+        return false;
+    }
+
+    /// <summary>Switches back to the previous screen: no popup is closed and the target's show does not run.</summary>
+    public static void SetLastScreen()
+    {
+        Out.Log("----------Set lastScreen screen " + lastScreen);
+        SetCurrent(lastScreen);
+    }
+
+    /// <summary>
+    /// The switch: the current screen fades out and becomes the previous one, the next fades in. The world and
+    /// house screens become their own previous screen, so a later switch away from them comes back to them.
+    /// </summary>
+    public static void SetCurrent(MyScreen next)
+    {
+        var leaving = curScreen;
+        if (leaving != null && last != null)
+        {
+            // The try-on shop lies over the world: leaving it is leaving the world.
+            if (leaving is TesselShopScr && last is GameScr)
+            {
+                leaving = last;
+            }
+            Out.LogError("SetCurrent screen:  cur:" + leaving + "   last:" + last);
+        }
+        if (leaving != null)
+        {
+            leaving.FadeOut();
+            if (leaving != last)
+            {
+                lastScreen = leaving;
+            }
+        }
+        curScreen = next;
+        bool world = next is GameScr or HouseScr;
+        if (!world || UIResultMinigame.me != null)
+        {
+            Main.chatpopupParent?.SetActive(false);
+            Main.panelWorld?.SetActive(false);
+            TriggerDetector.SetActiveMenu(false);
+        }
+        else
+        {
+            Main.chatpopupParent?.SetActive(true);
+            Main.panelWorld?.SetActive(true);
+            if (MinigameEventScr.screenController == null || lastScreen != MinigameEventScr.screenController)
+            {
+                TriggerDetector.SetActiveMenu(true);
+                lastScreen = next;
+            }
+        }
+        next.FadeIn();
+        Out.LogWarning("screen " + next + " fadeIn");
+        next.OnShow();
     }
 }

@@ -21,13 +21,12 @@ public class ChangeAreaPopup : Popup
     public readonly List<byte> list_area = new();
     public readonly List<short> list_room_id = new();
     public ChangeAreaView? changeAreaView;
-    public Node? objPopup;
 
     private ChangeAreaPopup() => SetNewUI();
 
     public static ChangeAreaPopup gI() => instance ??= new ChangeAreaPopup();
 
-    public void SetNewUI()
+    public override void SetNewUI()
     {
         if (Main.panelPopup is not { IsAlive: true } panel || !UiTemplates.Contains(ChangeAreaPopupTemplate.Path))
         {

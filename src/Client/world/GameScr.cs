@@ -39,20 +39,23 @@ public class GameScr : MyScreen
 
     public static GameScr gI() => instance ??= new GameScr();
 
+    /// <summary>The world shows both side columns of the main display and the currency bar.</summary>
+    public GameScr()
+    {
+        isEnableMenuLeft = true;
+        isEnableMenuRight = true;
+        isPaintMoney = true;
+    }
+
     /// <summary>The world screen's id among the screens.</summary>
     public const int ID_SCREEN = 2;
-
-    public int IDscreen;
-
-    /// <summary>The map the screen reports: the room of the last map join.</summary>
-    public int IDmap;
 
     /// <summary>Shows the world screen with its main display, for the map the last join named.</summary>
     public override void show()
     {
         MyScreen.isPlayMusic = true;
         IDscreen = ID_SCREEN;
-        IDmap = roomID;
+        IDmap = (short)roomID;
         base.show();
         SetActiveMainUI(true);
     }
@@ -62,7 +65,7 @@ public class GameScr : MyScreen
     {
         MyScreen.isPlayMusic = true;
         IDscreen = ID_SCREEN;
-        IDmap = roomID;
+        IDmap = (short)roomID;
         base.show();
     }
 

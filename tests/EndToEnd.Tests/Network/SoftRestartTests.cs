@@ -41,6 +41,8 @@ public sealed class SoftRestartTests : LocalServerTest
         new("open popup", () => new Popup().show(), () => Canvas.currentPopup != null || Popup.ShownPopups.Count > 0),
         new("open dialog", () => new Dialog().show(), () => Canvas.currentDialog != null),
         new("message box", () => InfoPopup.startOK("A parcel arrived"), () => InfoPopup.gI().isShow),
+        new("public chat lines", () => MyScreen.onChatPublic(Canvas.avatar3!.ID, "See you"),
+            () => MyScreen.publicChat.Count > 0 || MyScreen.tabChat?.Lines.Any() == true),
         new("server notices", () => MyScreen.addMessFromSV("Welcome", 0, 5, 0xFFFFFF, true, Vector2.Zero), () => MyScreen.serverMessages.Count > 0),
         new("login clock and touch markers", () => (Canvas.timeLogin, Canvas.valueTouchSV) = (5000, 3), () => Canvas.timeLogin != 0 || Canvas.valueTouchSV != 0),
         new("game and data connections", () => { }, () => Session.Game.connected != 0 || Session.Data.connected != 0),

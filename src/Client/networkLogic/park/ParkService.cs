@@ -7,7 +7,7 @@ namespace Plaza.Client;
 /// The request builder of the park world: joining maps and rooms, areas, moves of the own avatar, cars and
 /// flying rides, private chat, friends and faces. Moves travel by datagram while the side channel answers.
 /// </summary>
-public sealed class ParkService : MessageControler
+public sealed partial class ParkService : MessageControler
 {
     public const short AvaAction_STUN = -1;
     public const byte RACE_TIME_START = 0;

@@ -1,0 +1,123 @@
+using System.Text;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The chat entry of the main display's chat menu: it sends the typed line to the screen it was opened for, on
+/// Enter or the send button. Also the chat text helpers: emoticon codes to sprite tags and back, and the escaping
+/// that keeps another player's text from carrying markup.
+/// </summary>
+public static class ChatTextField
+{
+    /// <summary>The sprite tag of an emoticon, followed by a zero-width space.</summary>
+    public const string SpriteTag = "<sprite index={0}>\u200B";
+
+    /// <summary>Put after every "&lt;" of received text: the tag is no longer one, and nothing shows in its place.</summary>
+    public const char TagBreaker = '\u200B';
+
+    /// <summary>The screen the entry sends to.</summary>
+    public static IChatable? target;
+
+    public static InputField? field;
+
+    /// <summary>Binds the entry's field and send button in the chat menu.</summary>
+    public static void Bind(Node? menuChat)
+    {
+        field = menuChat?.Find(MainScrTemplate.ChatInput)?.GetComponent<InputField>();
+        field?.OnEndEdit.AddListener(OnEndEdit);
+        if (menuChat?.Find(MainScrTemplate.ChatSend)?.GetComponent<Button>() is { } send)
+        {
+            send.OnClick.AddListener(Send);
+        }
+    }
+
+    /// <summary>Opens the entry for a screen: the field takes the keyboard and remembers where to send.</summary>
+    public static void showTF(IChatable screen)
+    {
+        target = screen;
+        field?.ActivateInputField();
+    }
+
+    private static void OnEndEdit(string text)
+    {
+        // Losing focus ends the edit too; only Enter sends.
+        if (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter))
+        {
+            Send();
+        }
+    }
+
+    /// <summary>Sends the field's text to the target screen (the current screen when none was named) and empties it.</summary>
+    public static void Send()
+    {
+        if (field == null)
+        {
+            return;
+        }
+        string text = field.Text;
+        field.SetTextWithoutNotify("");
+        (target ?? Canvas.currentScreen ?? (IChatable)GameScr.gI()).onChatFromMe(text);
+    }
+
+    /// <summary>Every type-0 emoticon's typed code and pass key become its sprite tag.</summary>
+    public static string convertIconString(string text)
+    {
+        var emotions = GameData.listEmotionInfo;
+        for (int i = 0; i < emotions.Count; i++)
+        {
+            var e = emotions[i];
+            if (e.type != 0)
+            {
+                continue;
+            }
+            string tag = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpriteTag, e.ID);
+            if (e.DeviceKey.Length > 0)
+            {
+                text = text.Replace(e.DeviceKey, tag, StringComparison.Ordinal);
+            }
+            if (e.keyPass.Length > 0)
+            {
+                text = text.Replace(e.keyPass, tag, StringComparison.Ordinal);
+            }
+        }
+        return text;
+    }
+
+    /// <summary>Every sprite tag of a type-0 emoticon becomes its pass key.</summary>
+    public static string revertIconString(string text)
+    {
+        var emotions = GameData.listEmotionInfo;
+        for (int i = 0; i < emotions.Count; i++)
+        {
+            var e = emotions[i];
+            if (e.type == 0 && e.keyPass.Length > 0)
+            {
+                string tag = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpriteTag, e.ID);
+                text = text.Replace(tag, e.keyPass, StringComparison.Ordinal).Replace(tag[..^1], e.keyPass, StringComparison.Ordinal);
+            }
+        }
+        return text;
+    }
+
+    /// <summary>Breaks every tag in received text, so only the client's own emoticon tags and colours are markup.</summary>
+    public static string EscapeMarkup(string text)
+    {
+        if (text.IndexOf('<', StringComparison.Ordinal) < 0)
+        {
+            return text;
+        }
+        var sb = new StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            sb.Append(c);
+            if (c == '<')
+            {
+                sb.Append(TagBreaker);
+            }
+        }
+        return sb.ToString();
+    }
+}

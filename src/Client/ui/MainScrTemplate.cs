@@ -1,0 +1,210 @@
+using Plaza.Engine.Math;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The main display over the world: the top bar with the portrait and quest tip, the right column with the phone,
+/// event, bingo and pose buttons and their menus, the bottom bar with the chat menu, voice and party controls, and
+/// the ping, clock and speed texts. Authored at 1920×1080; every group is anchored to its own edge so the
+/// display stays usable from 4:3 to 21:9. The child paths are what the screens look up.
+/// </summary>
+public static class MainScrTemplate
+{
+    public const string Path = Main.PathMainScr;
+
+    public const string Top = "Top", MenuHouseScr = "MenuHouseScr", MenuLeft = "MenuLeft", MenuRight = "MenuRight", Bot = "Bot";
+    public const string MenuBotCar = "MenuBotCar", MenuInCar = "MenuInCar", MenuCar = "MenuCar";
+    public const string Ping = "Dynamic/Ping", PingText = "Ping", Fps = "Fps", Resolution = "Resolution", OutClock = "OutClock";
+    public const string MenuEmoji = "MenuEmoji", MenuPhone = "MenuPhone", MenuPose = "MenuPose";
+    public const string MenuRecord = "MenuRecord", MenuChat = "MenuChatParent/MenuChat";
+    public const string SelfieUI = "SelfieUI", MinimapUI = "MinimapUI", CarSpeed = "Dynamic/CarSpeed";
+    public const string BlindUI = "BlindUI", SlowOpen = "SlowOpen";
+
+    // Top bar.
+    public const string BtnShop = "BtnShop", BtnAvatar = "BtnAvatar", Portrait = "BtnAvatar/Bg/Avatar", PortraitFrame = "Frame";
+    public const string BtnDailyQuest = "BtnDailyQuest", DailyQuestNoti = "BtnDailyQuest/ImgNoti", BtnChiDuong = "BtnChiDuong", Btn2XGem = "Btn2XGem";
+    public const string QuestTipPanel = "QuestTipPanel", BtnViewTip = "BtnViewTip", BtnHideTip = "BtnHideTip", Tip = "Mask/Tip";
+    public const string TipTitle = "Title/Text", TipContent = "Content/Text";
+
+    // Right column.
+    public const string BtnPhone = "BtnPhone", BtnBingo = "BtnBingo", BtnEvent = "BtnEvent", BtnPose = "BtnPose";
+    public const string BingoNoti = "BtnBingo/ImgNoti", EventNoti = "BtnEvent/ImgNoti", ImgNoti = "ImgNoti";
+
+    // Phone menu.
+    public const string PhoneBg = "Bg", PhoneClose = "Bg/BtnClose", PhoneProfile = "Bg/BtnProfile", PhoneDeals = "Bg/BtnDeals";
+    public const string PhoneSetting = "Bg/Bot/BtnSetting", PhoneGrid = "Bg/ScrollView/Viewport/MainScreen", PhoneButtonPrefix = "BtnPhone_";
+    public const string PhoneAlarm = "Bg/BtnAlarm", PhoneSignOut = "Bg/Bot/BtnHome", PhoneThanhTuu = "Bg/BtnThanhTuu";
+    public const string PhoneMess = "Bg/Bot/BtnMess", PhoneMessNoti = "Bg/Bot/BtnMess/ImgNoti", PhoneAvatar = "Bg/Bot/BtnAvatar", PhoneClock = "Bg/Clock";
+    public const string ImgNotiFish = "ImgNotiFish", ImgNotiBug = "ImgNotiBug";
+    public const int PhoneButtonCount = 11;
+
+    // Pose menu.
+    public const string PoseBg = "Bg", PoseInvite = "Bg/ScrollView/BtnInvite", InviteOn = "On", InviteOff = "Off";
+
+    // Bottom bar.
+    public const string BtnMainMess = "BtnMainMess", MainMessNoti = "BtnMainMess/ImgNoti", BtnChat = "BtnChat", BtnRecord = "BtnRecord";
+    public const string RecordTime = "BtnRecord/TimeRecord", RecordTimeRecording = "BtnRecord/TimeRecording", Recording = "BtnRecord/Recording";
+    public const string PartyCreate = "Party/Btncreate", PartyAdd = "Party/Btnadd", PartyKick = "Party/Btnkick", PartyText = "Party/list/Text";
+    public const string BtnInCar = "BtnInCar", BtnInCarOther = "BtnInCarOther";
+    public static readonly string[] CarArrows = { "BtnCarLeft", "BtnCarRight", "BtnCarDown", "BtnCarUp" };
+
+    // Chat menu: the lines of the chat tab, the lucky-money button and the entry.
+    public const string BtnLixi = "BtnLixi", LixiText = "BtnLixi/RawImage/Text", ChatLines = "Lines", ChatInput = "InputChat", ChatSend = "BtnSend";
+
+    // Selfie, minimap and blind box.
+    public const string BtnBack = "BtnBack", BtnTakePhoto = "BtnTakePhoto", BtnOpenBlindBox = "BtnOpenBlindBox", BtnSkip = "BtnSkip";
+
+    private static readonly Color BarColor = new(0.1f, 0.12f, 0.16f, 0.45f);
+
+    public static void Register()
+    {
+        UiTemplates.Register(Path, Build);
+        UiTemplates.Register(MainScrBotJumpTemplate.Path, MainScrBotJumpTemplate.Build);
+    }
+
+    public static UiNode Build() =>
+        Ui.Node("MainScr").Stretch().Add(
+            BuildTop(),
+            Ui.Node(MenuHouseScr).Anchor(UiAnchor.TopRight).At(-200, -200).Size(160, 400),
+            Ui.Node(MenuLeft).Anchor(UiAnchor.Left).At(100, 0).Size(180, 520),
+            BuildRight(),
+            BuildBot(),
+            Ui.Node("Dynamic").Stretch().Add(
+                Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0f, 1f).At(-180, -12).Size(360, 120).Add(
+                    Small(PingText, 0), Small(Fps, 1), Small(Resolution, 2), Small(OutClock, 3)),
+                Ui.Text("CarSpeed", "0", UiTheme.FontLarge).Anchor(UiAnchor.Bottom).At(0, 220).Size(300, 90)
+                    .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false).Active(false)),
+            Ui.Node(SelfieUI).Stretch().Active(false).Add(
+                Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -90),
+                Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),
+            Ui.Node(MinimapUI).Stretch().Image(null, new Color(0f, 0f, 0f, 0.2f)).Active(false),
+            Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -200).Active(false),
+            Ui.Node(BlindUI).Stretch().Image(null, UiTheme.BackdropColor).Active(false).Add(
+                Ui.Button(BtnOpenBlindBox, "Open", ButtonStyle.Warning).Anchor(UiAnchor.Center).At(0, -220),
+                Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -90),
+                Ui.Node(SlowOpen).Anchor(UiAnchor.Center).Size(500, 500).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced)
+                    .With<Button>().Active(false).Add(Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-30, -30))));
+
+    private static UiNode BuildTop()
+    {
+        var tip = Ui.Node("Tip").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(400, 150).Image(UiTheme.Panel, UiTheme.PanelColor, ImageType.Sliced).Add(
+            Ui.Node("Title").Anchor(UiAnchor.StretchTop).Height(50).Add(
+                Ui.Text("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(16, 16).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
+            Ui.Node("Content").Stretch(0, 0, 50, 0).Add(
+                Ui.Text("Text", "", UiTheme.FontSmall, TextAlignment.UpperLeft).Stretch(16, 16, 4, 8).TextStyle(color: UiTheme.TextColor).Raycast(false)));
+        return Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(190).Add(
+            Ui.Button(BtnAvatar).Anchor(UiAnchor.TopLeft).At(90, -90).Size(150, 150).Image(UiTheme.Circle, UiTheme.PanelColor).Add(
+                Ui.Node("Bg").Stretch(10, 10, 10, 10).Image(UiTheme.Circle, UiTheme.PrimaryColor).Raycast(false).Add(
+                    Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).Add(
+                        Ui.Image(PortraitFrame, UiTheme.FocusRing, UiTheme.WarningColor).Stretch(-6, -6, -6, -6).Raycast(false)))),
+            Ui.Button(BtnShop).Anchor(UiAnchor.TopLeft).At(-500, 0).Size(10, 10).Active(false),
+            Ui.Node(QuestTipPanel).Anchor(UiAnchor.TopLeft).At(400, -110).Size(520, 150).Add(
+                Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(100, 0).Size(420, 150).Mask().Image(null, Color.Clear).With<Button>().Add(tip),
+                Round(BtnViewTip, ">", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(45, 0),
+                Round(BtnHideTip, "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(45, 0).Active(false)),
+            Round(BtnDailyQuest, "!", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(290, -90).Add(Dot()),
+            Round(BtnChiDuong, "^", ButtonStyle.Success).Anchor(UiAnchor.TopLeft).At(100, -409).Active(false),
+            Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(100, -409).Active(false));
+    }
+
+    private static UiNode BuildRight()
+    {
+        // Four columns of three rows hold the eleven features without scrolling.
+        var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(420).Grid(128, 128, 10, 10, columns: 4);
+        for (int i = 0; i < PhoneButtonCount; i++)
+        {
+            var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).Add(
+                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+                Dot());
+            if (i == 5)
+            {
+                button.Add(Dot(ImgNotiFish).At(-40, -8), Dot(ImgNotiBug).At(-80, -8));
+            }
+            grid.Add(button);
+        }
+        var phone = Ui.Node(MenuPhone).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
+            Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-330, 0).Size(600, 960).BlockClicks().Add(
+                Ui.Text("Clock", "00:00", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(300, 70)
+                    .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
+                Round("BtnClose", "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-50, -50).Size(80, 80),
+                Round("BtnAlarm", "!", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(50, -50).Size(80, 80),
+                Ui.Button("BtnProfile", "Profile", ButtonStyle.Success).Anchor(UiAnchor.Top).At(-130, -140).Size(240, 80),
+                Ui.Button("BtnDeals", "Home page", ButtonStyle.Warning).Anchor(UiAnchor.Top).At(130, -140).Size(240, 80),
+                Ui.Button("BtnThanhTuu", "Achievements", ButtonStyle.Primary).Anchor(UiAnchor.Top).At(0, -235).Size(500, 80),
+                Ui.Node("ScrollView").Anchor(UiAnchor.Stretch).Stretch(20, 20, 290, 170).Add(
+                    Ui.Node("Viewport").Stretch().Mask().Add(grid)),
+                Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(150).Row(12, new Padding(20, 20, 20, 20), TextAlignment.MiddleCenter).Add(
+                    Round("BtnAvatar", "Me", ButtonStyle.Primary),
+                    Round("BtnMess", "Msg", ButtonStyle.Primary).Add(Dot()),
+                    Round("BtnSetting", "Set", ButtonStyle.Neutral),
+                    Round("BtnHome", "Out", ButtonStyle.Danger))));
+        var pose = Ui.Node(MenuPose).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
+            Ui.Panel(PoseBg).Anchor(UiAnchor.Right).At(-300, 0).Size(540, 760).BlockClicks().Add(
+                Ui.Node("ScrollView").Stretch(20, 20, 20, 20).Add(
+                    Ui.Button("BtnInvite", "Join dance", ButtonStyle.Success).Anchor(UiAnchor.Top).At(0, -60).Size(480, 96).Add(
+                        Ui.Image(InviteOn, UiTheme.Check).Anchor(UiAnchor.Right).At(-40, 0).Size(48, 48).Raycast(false),
+                        Ui.Image(InviteOff, UiTheme.Circle, UiTheme.NeutralColor).Anchor(UiAnchor.Right).At(-40, 0).Size(40, 40).Raycast(false)))));
+        return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
+            Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).Add(Dot()),
+            Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
+            Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
+            Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),
+            Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false),
+            phone,
+            pose);
+    }
+
+    private static UiNode BuildBot()
+    {
+        var chat = Ui.Node("MenuChat").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(40, 180).Size(720, 330).With<TabChat>().Add(
+            Ui.Node("LinesBg").Stretch(0, 0, 0, 90).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Raycast(false).Add(
+                Ui.RichText(ChatLines, "", UiTheme.FontSmall, TextAlignment.LowerLeft).Stretch(20, 20, 12, 12)
+                    .TextStyle(color: UiTheme.LightTextColor).Raycast(false)),
+            Ui.InputField(ChatInput, "Say something…").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).Size(540, 80),
+            Ui.Button(ChatSend, "Send", ButtonStyle.Success).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).Size(170, 80),
+            Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
+                Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
+                    Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
+        var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).At(400, 570).Size(330, 100).Add(
+            Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(50, 0),
+            Round("Btnadd", "Inv", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(150, 0),
+            Round("Btnkick", "-", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(250, 0),
+            Ui.Node("list").Anchor(UiAnchor.Top).At(0, 110).Size(400, 120).Column(4).Add(
+                PartyLine(1), PartyLine(2), PartyLine(3)));
+        var car = Ui.Node(MenuBotCar).Stretch().Add(
+            Ui.Node(MenuInCar).Anchor(UiAnchor.Bottom).At(0, 280).Size(420, 100).Add(
+                Ui.Button(BtnInCar, "Drive", ButtonStyle.Primary).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(200, 90),
+                Ui.Button(BtnInCarOther, "Ride", ButtonStyle.Neutral).Anchor(UiAnchor.Right).Pivot(1f, 0.5f).Size(200, 90)),
+            Ui.Node(MenuCar).Anchor(UiAnchor.BottomLeft).At(300, 300).Size(420, 420).Add(
+                Round(CarArrows[0], "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(70, 0),
+                Round(CarArrows[1], ">", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-70, 0),
+                Round(CarArrows[2], "v", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).At(0, 70),
+                Round(CarArrows[3], "^", ButtonStyle.Neutral).Anchor(UiAnchor.Top).At(0, -70)));
+        return Ui.Node(Bot).Anchor(UiAnchor.StretchBottom).Height(180).Add(
+            car,
+            Ui.Node("MenuChatParent").Stretch().Add(chat),
+            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(820, 90).Add(),
+            Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(920, 90).Add(Dot()),
+            Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(820, 200).Add(
+                Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
+                Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
+                Ui.Node("Recording").Stretch().Active(false)),
+            Ui.Node(MenuRecord).Anchor(UiAnchor.Bottom).At(0, 300).Size(400, 120).Image(UiTheme.Panel, BarColor, ImageType.Sliced),
+            party);
+    }
+
+    private static UiNode PartyLine(int n) =>
+        Ui.Text("Text" + n, "", UiTheme.FontSmall, TextAlignment.MiddleLeft).LayoutSize(preferredHeight: 36).TextStyle(color: UiTheme.LightTextColor).Raycast(false);
+
+    private static UiNode Small(string name, int row) =>
+        Ui.Text(name, "", UiTheme.FontSmall - 6, TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).At(0, -row * 30).Size(360, 30)
+            .TextStyle(color: UiTheme.LightTextColor).Raycast(false);
+
+    /// <summary>A round icon button with a short label.</summary>
+    internal static UiNode Round(string name, string label, ButtonStyle style) =>
+        Ui.Button(name, null, style).Size(100, 100).Image(UiTheme.Circle, UiTheme.ButtonColor(style), ImageType.Sliced).Add(
+            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+
+    private static UiNode Dot(string name = ImgNoti) => Ui.Badge(name, "!").Anchor(UiAnchor.TopRight).At(-8, -8).Size(36, 36);
+}

@@ -1,0 +1,254 @@
+namespace Plaza.Client;
+
+// The action codes of the main display's buttons, the phone grid and the selfie and minimap modes.
+public partial class MyScreen
+{
+    public const int BT_MSG = 0, BT_TOPSV = 1, BT_CHAT = 2, BT_QUEST = 3, BT_GIFT = 4, BT_EDIT_HOUSE = 5, BT_PROFILE = 7;
+    public const int BT_RECORD = 8, BT_PETARENA = 9, BT_Incar = 10, BT_Incar_Other = 11, BT_NOTUSE12 = 12, BT_SHOPTRADE = 13;
+    public const int BT_JOB = 14, BT_JUMP = 15, BT_JOIN = 16, BT_FISHING = 17, BT_FISHINGHOOK = 18, BT_cre = 19, BT_add = 20;
+    public const int BT_kick = 21, BT_FRIEND = 22, BT_GIFTCODE = 23, BT_ADDGEM = 24, BT_CATCH_BUG = 25, BT_FARM_ACTION = 26;
+    public const int BT_FARM_QUEST = 27, BT_SUB_ACT_1 = 28, BT_ACT_LAYER = 29, BT_SUB_ACT_2 = 30, BT_VIEW_TIP = 31, BT_HIDE_TIP = 32;
+    public const int BT_VIEW_TIP_LIGHT = 33, BT_OPEN_LIXI = 34, BT_DANCE_INVITE = 35, BT_TURNOFF_LIGHT = 36, BT_OPEN_2X = 37;
+    public const int BT_DROP_PET = 38, BT_EAT = 39, BT_SELFIE = 40, BT_BINGO = 41, BT_BOAT = 42;
+
+    public const int PB_MINIMAP = 0, PB_RANK = 1, PB_FRIEND = 2, PB_DAILY = 3, PB_QUEST = 4, PB_COLLECTION = 5, PB_GIFTCODE = 6;
+    public const int PB_GEM = 7, PB_CLAN = 8, PB_TELEPORT = 9, PB_QUESTBOOK = 10;
+
+    /// <summary>The chat line the gift-code feature sends.</summary>
+    public const string GiftCodeLine = "#giftcode";
+
+    /// <summary>The top-up kind of the double-gem offer.</summary>
+    public const int TopUpDoubleGem = 255;
+
+    /// <summary>The name of the map child that marks a map with a minimap.</summary>
+    public const string MinimapChild = "minimap";
+
+    /// <summary>The codes that first drop a held pet on the world screen.</summary>
+    public static bool DropsPet(int code) => code is BT_FISHING or BT_CATCH_BUG or BT_SUB_ACT_1 or BT_ACT_LAYER or BT_SUB_ACT_2 or BT_EAT or BT_SELFIE;
+
+    /// <summary>Runs a main-display action code; screens may extend it and call the base.</summary>
+    public virtual void doPerformButton(int code)
+    {
+        if (code == BT_CHAT)
+        {
+            ChatTextField.showTF(this is IChatable ? Canvas.currentScreen ?? this : GameScr.gI());
+            return;
+        }
+        switch (code)
+        {
+            case BT_MSG:
+                BtnHome_Click();
+                ChatScreen.start();
+                break;
+            case BT_QUEST:
+                BtnHome_Click();
+                GlobalService.gI().getQuest(0, 0, 0);
+                MainScrButton.Show(btnDailyQuest, false);
+                break;
+            case BT_SHOPTRADE:
+                GlobalService.gI().sendShopTrade();
+                if (Canvas.avatar3 is { } own)
+                {
+                    GlobalService.gI().sendShopTrade(own.ID);
+                }
+                break;
+            case BT_JOB:
+                GlobalService.gI().sendJob(0, -1);
+                Out.Log("show Choose Job OR build Screen");
+                break;
+            case BT_FRIEND:
+                BtnHome_Click();
+                ParkService.gI().requestFriendList();
+                break;
+            case BT_GIFTCODE:
+                sendChatPublic(GiftCodeLine);
+                break;
+            case BT_FARM_QUEST:
+                GlobalService.gI().FarmUIQuest(7, 0, -1);
+                break;
+            case BT_VIEW_TIP:
+                SetActiveTip(true);
+                break;
+            case BT_HIDE_TIP:
+                SetActiveTip(false);
+                break;
+            case BT_DANCE_INVITE:
+                OpenDanceIntive(true);
+                break;
+            case BT_TURNOFF_LIGHT:
+                TurnOffLight();
+                break;
+            case BT_OPEN_2X:
+                GlobalService.gI().SendTopUP(TopUpDoubleGem);
+                break;
+            case BT_SELFIE:
+                Selfie();
+                break;
+            case BT_BINGO:
+                GlobalService.gI().SendOpenBingo();
+                break;
+        }
+    }
+
+    /// <summary>The phone grid's features.</summary>
+    public void BtnApp_Click(int index)
+    {
+        switch (index)
+        {
+            case PB_MINIMAP:
+                BtnMinimap_CLick();
+                break;
+            case PB_RANK:
+                Canvas.currentScreen?.doPerformButton(BT_TOPSV);
+                break;
+            case PB_FRIEND:
+                Canvas.currentScreen?.doPerformButton(BT_FRIEND);
+                break;
+            case PB_DAILY:
+                BtnHome_Click();
+                ParkService.gI().openDaily(0);
+                break;
+            case PB_QUEST:
+                doPerformButton(BT_QUEST);
+                break;
+            case PB_COLLECTION:
+                BtnHome_Click();
+                Out.Log("Shop fish open!");
+                ParkService.gI().PlayerFishing(6);
+                break;
+            case PB_GIFTCODE:
+                doPerformButton(BT_GIFTCODE);
+                break;
+            case PB_GEM:
+                doPerformButton(BT_ADDGEM);
+                break;
+            case PB_CLAN:
+                ClanScr.gI().show();
+                break;
+            case PB_TELEPORT:
+                GlobalService.gI().ResetPoint(5);
+                break;
+        }
+    }
+
+    public void BtnMess_CLick() => Canvas.currentScreen?.doPerformButton(BT_MSG);
+
+    public void BtnRank_CLick() => Canvas.currentScreen?.doPerformButton(BT_TOPSV);
+
+    public void BtnFriend_Click() => Canvas.currentScreen?.doPerformButton(BT_FRIEND);
+
+    public void BtnEvent_Click() => GlobalService.gI().GameEvent(0, 0, 0);
+
+    /// <summary>Asks whether to sign the account out.</summary>
+    public void BtnSignOut_CLick()
+    {
+        BtnHome_Click();
+        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new IActionSignOutAccount(), new InfoPopup.IActionEnd());
+    }
+
+    public void BtnProfile_CLick()
+    {
+        RequestOwnProfile();
+        BtnHome_Click();
+    }
+
+    public void BtnAva_Click() => RequestOwnProfile();
+
+    private static void RequestOwnProfile()
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            ParkService.gI().requestProfileAvatar(own.ID);
+        }
+    }
+
+    public void BtnDeals_CLick() => BtnHome_Click();
+
+    public void BtnSetting_CLick() => BtnHome_Click();
+
+    public void BtnThanhTuu_Click()
+    {
+        BtnHome_Click();
+        ParkService.gI().openThanhTuu(0);
+    }
+
+    public void BtnInCar_CLick() => doPerformButton(BT_Incar);
+
+    public void BtnInCarOther_CLick() => doPerformButton(BT_Incar_Other);
+
+    public void BtnAlarm_CLick()
+    {
+    }
+
+    public void TestShop_Click() => Out.Log("Test CLack!");
+
+    /// <summary>Selfie mode: the camera turns to the own avatar and the main display gives way to the selfie buttons.</summary>
+    public void Selfie()
+    {
+        if (GameCamera.mode == GameCamera.SELFIE)
+        {
+            return;
+        }
+        GameCamera.SetMode(GameCamera.SELFIE);
+        SetActiveMainUI(false);
+        MainScrButton.Show(goSelfieUI, true);
+        Avatar3.isShowName = false;
+        TriggerDetector.SetActiveMenu(false);
+    }
+
+    public void BtnBackSelfie_Click()
+    {
+        goSelfieUI ??= objScreen?.Find(MainScrTemplate.SelfieUI);
+        MainScrButton.Show(goSelfieUI, false);
+        SetActiveMainUI(true);
+        GameCamera.SetMode(GameCamera.NORMAL);
+        Avatar3.isShowName = true;
+        TriggerDetector.SetActiveMenu(true);
+    }
+
+    /// <summary>Reports the selfie to the server.</summary>
+    public void BtnTakePhoto_Click() => GlobalService.gI().SendSelfie();
+
+    /// <summary>The map feature: a map with a minimap opens it, a second press leaves it; other maps only close the phone.</summary>
+    public void BtnMinimap_CLick()
+    {
+        Out.Log("--- Button BtnMinimap Click");
+        if (GameController.mapObject?.Find(MinimapChild) == null)
+        {
+            BtnHome_Click();
+            return;
+        }
+        if (MainScrButton.IsShown(objMinimapCanvas))
+        {
+            BtnBackMinimap_Click();
+            return;
+        }
+        MainScrButton.Show(ObjMenuPhone, false);
+        SetActiveMinimapUI(true);
+        Main.panelWorld?.SetActive(false);
+    }
+
+    public void BtnBackMinimap_Click()
+    {
+        Main.panelWorld?.SetActive(true);
+        SetActiveMinimapUI(false);
+        SetActiveMainUI(true);
+        GameCamera.SetMode(Canvas.avatar3 is { isIncar: true } ? GameCamera.RACING : GameCamera.NORMAL);
+    }
+
+    public static void SetActiveMinimapUI(bool active)
+    {
+        MainScrButton.Show(objMinimapCanvas, active);
+        MainScrButton.Show(btnBackMinimap, active);
+    }
+
+    /// <summary>Signs the account out after the player agreed.</summary>
+    public sealed class IActionSignOutAccount : IAction
+    {
+        public void perform()
+        {
+            InfoPopup.end();
+            GlobalService.gI().LogOut();
+        }
+    }
+}

@@ -1,0 +1,278 @@
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+// Which groups of the main display show: per screen, per mode, the phone and pose menus, badges and portrait.
+public partial class MyScreen
+{
+    /// <summary>Group codes of <see cref="SetActiveUI(int[], int)"/>; a code selects the <see cref="listMenu"/> entry of the same index.</summary>
+    public static class Menu
+    {
+        public const int Top = 0, Bot = 1, Left = 2, Right = 3, JoyStick = 4, MenuChat = 5, BtnPhone = 6, Money = 7, BtnFarmQuest = 8;
+    }
+
+    /// <summary>What happens first to the groups not named.</summary>
+    public static class OptionRemainMenu
+    {
+        public const int Enable = 0, Disable = 1, None = 2;
+    }
+
+    /// <summary>Unread private messages.</summary>
+    public static sbyte numMess;
+
+    /// <summary>The house screen keeps the main display off while it edits.</summary>
+    public static bool offMenu;
+
+    /// <summary>The player's friend list as last received.</summary>
+    public static List<Friend> sharedFriendList = new();
+
+    /// <summary>Local records the fishing and bug subsystems set to 1 when their book has news.</summary>
+    public const string RMS_FISH_NOTIFY = "FishNotify", RMS_BUG_NOTIFY = "BugNotify";
+
+    /// <summary>The own portrait of the main display.</summary>
+    public static AvatarIcon ownPortrait => portrait ??= new();
+
+    private static AvatarIcon? portrait;
+
+    /// <summary>Shows the groups this screen's flags enable; groups whose flag is false are left as they are.</summary>
+    public void SetActiveUI()
+    {
+        if (isEnableMenuTop)
+        {
+            MainScrButton.Show(ObjTop, true);
+        }
+        if (isEnableMenuBot)
+        {
+            MainScrButton.Show(ObjBot, true);
+        }
+        MainScrButton.Show(ObjMenuBotCar, true);
+        SetFocusPanel();
+        if (isEnableMenuLeft)
+        {
+            MainScrButton.Show(ObjMenuLeft, true);
+        }
+        if (isEnableMenuRight)
+        {
+            MainScrButton.Show(ObjMenuRight, true);
+        }
+        SetNumMess();
+        SetNumClanMess();
+    }
+
+    /// <summary>Shows the named groups after showing, hiding or leaving the others.</summary>
+    public void SetActiveUI(int[]? menus, int option)
+    {
+        Out.Log("listMenu " + listMenu.Count);
+        if (option != OptionRemainMenu.None)
+        {
+            foreach (var group in listMenu)
+            {
+                MainScrButton.Show(group, option == OptionRemainMenu.Enable);
+            }
+        }
+        if (menus == null)
+        {
+            return;
+        }
+        bool right = false;
+        foreach (int code in menus)
+        {
+            if (code >= 0 && code < listMenu.Count)
+            {
+                MainScrButton.Show(listMenu[code], true);
+            }
+            if (code == Menu.Money)
+            {
+                ResGame.ShowResMoney(true);
+            }
+            right |= code == Menu.BtnPhone;
+        }
+        if (right)
+        {
+            MainScrButton.Show(ObjMenuRight, true);
+        }
+    }
+
+    /// <summary>True when the top bar, a side column or the bottom bar is shown.</summary>
+    public static bool getActiveMainUI() =>
+        MainScrButton.IsShown(ObjTop) || MainScrButton.IsShown(ObjMenuRight) || MainScrButton.IsShown(ObjMenuLeft) || MainScrButton.IsShown(ObjBot);
+
+    /// <summary>Shows or hides the whole main display with its context rules.</summary>
+    public void SetActiveMainUI(bool isAc)
+    {
+        Out.Log("Set active main UI screen " + Canvas.currentScreen + " isAc " + isAc + "  GameController.farmControl:False");
+        isMainUIActive = isAc;
+        ResGame.ShowResMoney(isAc);
+        MainScrButton.Show(ObjTop, isAc);
+        MainScrButton.Show(ObjMenuRight, isAc);
+        MainScrButton.Show(ObjMenuLeft, isAc);
+        MainScrButton.Show(ObjBot, isAc);
+        SetActiveJoyStick(isAc);
+        MainScrButton.Show(BtnPhone, isAc);
+        MainScrButton.Show(BtnPose, isAc && PoseScr.HasPoses);
+        MainScrButton.Show(BtnBingo, isAc && BingoPopupMono.showBingo);
+        MainScrButton.Show(BtnEvent, isAc && this is not HouseScr);
+        if (MainScrButton.IsShown(ObjMenuPhone))
+        {
+            ClosePhone_Click();
+        }
+        if (MainScrButton.IsShown(ObjMenuPose))
+        {
+            ClosePose_Click();
+        }
+        SetFriendRequest();
+        objPing ??= objScreen?.Find(MainScrTemplate.PingText);
+        SetObjectClock(objPing);
+        SetNumClanMess();
+        MainScrButton.Show(btnDailyQuest, isAc && !MainScrButton.IsShown(questTipPanel));
+    }
+
+    /// <summary>The joystick and the jump group.</summary>
+    public static void SetActiveJoyStick(bool show) => MainScrButton.Show(ObjBotJump, show);
+
+    public static void SetActiveBot(bool active) => MainScrButton.Show(ObjBot, active);
+
+    public static void SetActiveRightMenu(bool isAc)
+    {
+        MainScrButton.Show(BtnPhone, isAc);
+        MainScrButton.Show(BtnEvent, isAc);
+        MainScrButton.Show(BtnPose, isAc);
+        MainScrButton.Show(ObjBotJump, isAc);
+        MainScrButton.Show(BtnBingo, isAc && BingoPopupMono.showBingo);
+    }
+
+    /// <summary>The phone button looks focused while the phone menu is open.</summary>
+    public static void SetFocusPanel()
+    {
+        if (BtnPhone?.GetComponent<Plaza.Engine.Ui.Image>() is { } face)
+        {
+            face.TintColor = MainScrButton.IsShown(ObjMenuPhone) ? cl_Blue : cl_White;
+        }
+    }
+
+    /// <summary>Back to the plain main display; also the base back action.</summary>
+    public void BtnHome_Click()
+    {
+        Out.Log("Return to main screen!");
+        offMenu = false;
+        SetActiveMainUI(true);
+        SetActiveUI(new[] { Menu.Right, Menu.BtnPhone, Menu.Money }, OptionRemainMenu.None);
+        MainScrButton.Show(BtnPhone, true);
+        MainScrButton.Show(BtnPose, PoseScr.HasPoses);
+        MainScrButton.Show(BtnBingo, BingoPopupMono.showBingo);
+        MainScrButton.Show(ObjMenuPhone, false);
+        MainScrButton.Show(ObjMenuPose, false);
+        SetFocusPanel();
+        // Forgotten, not destroyed: the next fixed step ends the menu's object.
+        Canvas.currentMenu = null;
+        MenuMain.preMenu = null;
+    }
+
+    /// <summary>Opens the phone menu over the hidden display.</summary>
+    public void BtnPhone_CLick()
+    {
+        SetActiveMainUI(false);
+        SetActiveUI(new[] { Menu.Right }, OptionRemainMenu.Disable);
+        MainScrButton.Show(ObjMenuPhone, true);
+        MainScrButton.Show(imgFriendNotify, FriendScr.requests.Count > 0);
+        if (RMS.Get(RMS_FISH_NOTIFY) == 1)
+        {
+            MainScrButton.Show(goFishNotify, true);
+        }
+        if (RMS.Get(RMS_BUG_NOTIFY) == 1)
+        {
+            MainScrButton.Show(goBugNotify, true);
+        }
+        SetNumMess();
+        SetNumClanMess();
+        ClockAcsyn(ObjMenuPhone);
+        SetActiveRightMenu(false);
+        SetFocusPanel();
+    }
+
+    /// <summary>Opens the pose menu and asks the server for the pose list.</summary>
+    public void BtnPose_Click()
+    {
+        SetActiveMainUI(false);
+        GlobalService.gI().getActionPose();
+        SetActiveUI(new[] { Menu.Right }, OptionRemainMenu.Disable);
+        MainScrButton.Show(ObjMenuPose, true);
+        if (btnDanceInvite?.Find(Plaza.Engine.Ui.Ui.LabelName)?.GetComponent<Plaza.Engine.Ui.Text>() is { } label)
+        {
+            label.Text = MyTT.moinhay;
+        }
+        OpenDanceIntive(false);
+        SetActiveRightMenu(false);
+    }
+
+    /// <summary>Closes the phone menu; its end returns to the plain main display.</summary>
+    public void ClosePhone_Click() => CloseMenu(ObjMenuPhone);
+
+    /// <summary>Closes the pose menu; its end returns to the plain main display.</summary>
+    public void ClosePose_Click() => CloseMenu(ObjMenuPose);
+
+    // The menu is gone before the return to the main display, which would otherwise close it again.
+    private void CloseMenu(Node? menu)
+    {
+        MainScrButton.Show(menu, false);
+        BtnHome_Click();
+    }
+
+    /// <summary>The dance-invite toggle: with <paramref name="change"/> it flips and tells the server.</summary>
+    public void OpenDanceIntive(bool change)
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            PoseScr.isInviting = own.isInvitingDance;
+        }
+        if (change)
+        {
+            PoseScr.isInviting = !PoseScr.isInviting;
+            GlobalService.gI().SendInvite(PoseScr.isInviting ? (sbyte)0 : (sbyte)2, -1);
+        }
+        MainScrButton.Show(btnDanceInvite, true);
+        MainScrButton.Show(btnDanceInvite?.Find(MainScrTemplate.InviteOn), PoseScr.isInviting);
+        MainScrButton.Show(btnDanceInvite?.Find(MainScrTemplate.InviteOff), !PoseScr.isInviting);
+    }
+
+    /// <summary>The message badges and the phone badge follow the unread count.</summary>
+    public static void SetNumMess()
+    {
+        Out.Log("NumMess so luong : " + numMess + " goPhoneNotify " + MainScrButton.IsShown(goPhoneNotify));
+        bool any = numMess >= 1;
+        MainScrButton.Show(goMessNotify, any);
+        MainScrButton.Show(goMessNotify2, any);
+        MainScrButton.Show(goPhoneNotify, any);
+    }
+
+    public static void SetNumClanMess()
+    {
+        bool any = numClanMess >= 1;
+        MainScrButton.Show(goClanImgNotify, any);
+        MainScrButton.Show(goPhoneNotify, any);
+    }
+
+    /// <summary>Pending friend requests show the phone badge; none hides it unless messages are unread.</summary>
+    public static void SetFriendRequest()
+    {
+        if (FriendScr.requests.Count > 0)
+        {
+            MainScrButton.Show(goPhoneNotify, true);
+        }
+        else if (numMess <= 0)
+        {
+            MainScrButton.Show(goPhoneNotify, false);
+        }
+    }
+
+    public void getFriendList(List<Friend> list) => sharedFriendList = list;
+
+    /// <summary>Points the own portrait at the own avatar (the kind is not used); nothing while the own avatar does not exist.</summary>
+    public void SetAvatar(int kind, bool askServer)
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            ownPortrait.SetIconInfo(own.ID, askServer, -1, -1);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Plaza.Client;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>The main display's buttons pressed as a player does after login, and the request each sends.</summary>
+public sealed class MainDisplayActionTests : LocalServerTest
+{
+    private async Task LogInAsync()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Buttons");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && Client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
+    }
+
+    /// <summary>Phone features by grid index and the request each sends; the phone menu closes behind the ones that return home.</summary>
+    public static TheoryData<int, sbyte> PhoneFeatures => new()
+    {
+        { MyScreen.PB_DAILY, Cmd_Message.DAILY_REWARD },
+        { MyScreen.PB_QUEST, Cmd_Message.GET_QUEST },
+        { MyScreen.PB_COLLECTION, Cmd_Message.FISHING },
+        { MyScreen.PB_TELEPORT, Cmd_Message.RESET_POINT },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhoneFeatures))]
+    public async Task A_phone_feature_sends_its_request(int index, sbyte command)
+    {
+        await LogInAsync();
+        Client!.Press("MainScr/MenuRight/BtnPhone");
+        Assert.True(Client.Shows("MenuPhone/Bg"), "the phone menu did not open");
+        int before = Client.SentCommands().Count;
+
+        Client.Press("MainScreen/BtnPhone_" + index);
+
+        Client.StepUntil(() => Client.SentCommands().Skip(before).Contains(command), "request " + command);
+    }
+
+    [Fact]
+    public async Task The_event_button_asks_for_the_events_and_the_phone_menus_close_button_brings_the_display_back()
+    {
+        await LogInAsync();
+        int before = Client!.SentCommands().Count;
+        Client.Press("MainScr/MenuRight/BtnEvent");
+        Client.StepUntil(() => Client.SentCommands().Skip(before).Contains(Cmd_Message.GAME_EVENT), "the events request");
+
+        Client.Press("MainScr/MenuRight/BtnPhone");
+        Assert.False(Client.Shows("MainScr/Bot/BtnChat"));
+        Client.Press("MenuPhone/Bg/BtnClose");
+
+        Assert.False(Client.Shows("MenuPhone/Bg"));
+        Assert.True(Client.Shows("MainScr/Bot/BtnChat") && Client.Shows("MainScr/Top/BtnAvatar"));
+    }
+}
