@@ -19,6 +19,10 @@ public static class GameCamera
 
     public static int mode = NORMAL;
 
+    /// <summary>How many other players are shown, and within which distance; set by the graphics level.</summary>
+    public static int maxPlayerShow = 30;
+    public static int disPlayerShow = 30;
+
     /// <summary>The follow camera's field of view, in degrees; applied to the main camera when there is one.</summary>
     public static float fieldOfView = 30;
 
