@@ -109,4 +109,25 @@ public sealed class MoneyAnimTests : IDisposable
         Assert.InRange(first.X, 30 * MathF.Sin(5) - 0.5f, 30 * MathF.Sin(5) + 0.5f);
         Assert.InRange(first.Y, 30 * MathF.Cos(5) - 0.5f, 30 * MathF.Cos(5) + 0.5f);
     }
+
+    [Theory]
+    [InlineData(ResGame.TYPE_MONEY_GEM, 1_234, "1.234")]
+    [InlineData(ResGame.TYPE_MONEY_COIN, 2_500_000, "2.500K")]
+    public void The_shop_amount_rises_twenty_units_and_goes(sbyte type, int amount, string text)
+    {
+        ResGame.texGem = new Plaza.Engine.Render.Texture(40, 30);
+        ResGame.texCoin = new Plaza.Engine.Render.Texture(40, 30);
+        Node money = ui.Add(U.Node("Money").At(100, 50).Size(200, 60).Add(U.RawImage(MoneyAnim.IconChild), U.RichText(MoneyAnim.TextChild)));
+        var anim = money.AddComponent<MoneyAnim>();
+
+        anim.StartAnimShop(type, amount);
+        Assert.Equal(text, anim.txtMoney!.Text);
+        Assert.Equal(type == ResGame.TYPE_MONEY_GEM ? ResGame.GEM_COLOR : ResGame.COINS_COLOR, anim.txtMoney.Color);
+        Assert.Equal(new Vector2(40, 30), anim.icon!.RectTransform.SizeDelta);
+
+        ui.Host.StepSeconds(0.5f);
+        Assert.InRange(money.GetComponent<RectTransform>()!.AnchoredPosition.Y, 55f, 65f);
+        ui.Host.StepSeconds(0.6f);
+        Assert.False(money.IsAlive);
+    }
 }
