@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -9,22 +8,16 @@ namespace Plaza.Client.Tests.ui;
 [Collection(ClientState.Name)]
 public sealed class FloatingTextTests : IDisposable
 {
-    private readonly HeadlessHost host;
+    private readonly WidgetHost ui = new();
     private readonly FloatingText spawner;
 
     public FloatingTextTests()
     {
-        ClientState.Reset();
-        host = new HeadlessHost();
         spawner = new Node("FloatingTexts").AddComponent<FloatingText>();
-        host.Step();
+        ui.Host.Step();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ClientState.Reset();
-    }
+    public void Dispose() => ui.Dispose();
 
     [Fact]
     public void An_empty_text_makes_nothing()
@@ -39,18 +32,18 @@ public sealed class FloatingTextTests : IDisposable
     {
         var texture = new Texture(8, 8);
         Node popup = spawner.CreatePopUp(new Vector3(1, 2, 3), "+5", texture, Color.FromBytes(255, 200, 0), false)!;
-        host.Step(1, 0f);
+        ui.Host.Step(1, 0f);
         var label = popup.Children[0].GetComponent<WorldText>()!;
         Assert.Equal("+5", label.Text);
         Assert.True(popup.Children[1].ActiveSelf);
         Assert.Equal(new Vector3(1, 2, 3), popup.Position);
 
-        host.StepSeconds(0.6f);
+        ui.Host.StepSeconds(0.6f);
         Assert.True(popup.IsAlive);
         Assert.True(popup.Position.Y > 2.2f, "the text did not rise");
         Assert.InRange(label.Color.A, 0.3f, 0.7f);
 
-        host.StepSeconds(0.7f);
+        ui.Host.StepSeconds(0.7f);
         Assert.False(popup.IsAlive);
     }
 

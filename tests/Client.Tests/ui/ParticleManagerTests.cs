@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -9,19 +8,9 @@ namespace Plaza.Client.Tests.ui;
 [Collection(ClientState.Name)]
 public sealed class ParticleManagerTests : IDisposable
 {
-    private readonly HeadlessHost host;
+    private readonly WidgetHost ui = new();
 
-    public ParticleManagerTests()
-    {
-        ClientState.Reset();
-        host = new HeadlessHost();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        ClientState.Reset();
-    }
+    public void Dispose() => ui.Dispose();
 
     /// <summary>root / hips (/ spine / head, joint1_L), joint1_R.</summary>
     private static Node Model()
