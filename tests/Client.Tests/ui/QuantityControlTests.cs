@@ -156,4 +156,19 @@ public sealed class QuantityControlTests : IDisposable
     [InlineData(1, true, false, "<sprite index=0><color=#FEBD33><b>7</b></color>")]
     public void Money_texts_carry_the_icon_and_colour(sbyte typeMoney, bool color, bool textFirst, string expected) =>
         Assert.Equal(expected, InfoPopupQuantity.GetStrIconMoney(typeMoney, "7", color, textFirst));
+
+    public static TheoryData<float?[], float[], float[], float?> PriceRows => new()
+    {
+        { [200, 200, 200], [200, 200, 200], [30, 302.25f, 574.5f], null },
+        { [null, null, 100], [200, 200, 200], [30, 245, 460], 981 },
+        { [300], [300], [30], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceRows))]
+    public void Server_price_buttons_spread_over_the_panel_or_widen_it(float?[] pictures, float[] buttons, float[] xs, float? panel)
+    {
+        Assert.Equal(xs, ServerPriceRow.Layout(pictures, buttons, out float? widened));
+        Assert.Equal(panel, widened);
+    }
 }
