@@ -90,6 +90,29 @@ public sealed class RaylibHost : Host
         }
     }
 
+    /// <inheritdoc />
+    public override (int Width, int Height)? DisplaySize
+    {
+        get
+        {
+            if (!_windowOpen)
+                return null;
+            int monitor = R.GetCurrentMonitor();
+            int width = R.GetMonitorWidth(monitor), height = R.GetMonitorHeight(monitor);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool SetWindowSize(int width, int height)
+    {
+        if (!_windowOpen || width <= 0 || height <= 0)
+            return false;
+        R.SetWindowSize(width, height);
+        Screen.Resize(R.GetScreenWidth(), R.GetScreenHeight());
+        return true;
+    }
+
     /// <summary>Adds a drawing pass; passes run in ascending order every frame.</summary>
     public void AddPass(IDrawPass pass)
     {

@@ -1,53 +1,95 @@
 using System.Numerics;
-using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
-using Color = Plaza.Engine.Math.Color;
 
 namespace Plaza.Client;
 
-/// <summary>A short text that rises from a point in the world and fades, such as a hit-point change.</summary>
-public sealed class FloatingText : Behaviour
+/// <summary>Spawns the world's floating texts (harvests, catches, damage): a text with an optional icon that rises and fades.</summary>
+public class FloatingText : Behaviour
 {
-    /// <summary>How long a text floats, and how far it rises meanwhile.</summary>
-    public const float Lifetime = 1.2f, Rise = 0.8f;
+    /// <summary>Seconds a floating text lives.</summary>
+    public const float LifeSeconds = 1.2f;
 
-    private WorldText? _text;
-    private Vector3 _start;
-    private float _age;
+    /// <summary>The most a random placement moves the text on each axis.</summary>
+    public const float RandomSpread = 0.3f;
 
-    /// <summary>Shows <paramref name="text"/> in <paramref name="color"/> rising from <paramref name="position"/>; nothing without a scene.</summary>
-    public static FloatingText? CreatePopUp(string text, Color color, Vector3 position)
+    public const string TextChild = "Text";
+    public const string ImageChild = "Img";
+
+    public static FloatingText? current;
+
+    /// <summary>The floating-text template: child 0 the text, child 1 the icon; a plain one when none is set.</summary>
+    [NotCloned] public Node? template;
+
+    private readonly Random random = new();
+
+    protected override void Awake() => current = this;
+
+    protected override void OnDestroy()
     {
-        if (World.Current == null)
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>
+    /// A plain floating text rising from <paramref name="position"/> (a hit-point change), through the world's
+    /// spawner, made on first use; nothing without a scene.
+    /// </summary>
+    public static Node? CreatePopUp(string text, Color color, Vector3 position)
+    {
+        if (current is not { IsAlive: true } && World.Current is not null)
+        {
+            new Node("FloatingText").AddComponent<FloatingText>();
+        }
+        return current is { IsAlive: true } spawner ? spawner.CreatePopUp(position, text, null, color, false) : null;
+    }
+
+    /// <summary>One floating text at the world position; none for an empty text.</summary>
+    public Node? CreatePopUp(Vector3 pos, string txt, Texture? tex, Color color, bool isRandomPos)
+    {
+        if (string.IsNullOrEmpty(txt))
         {
             return null;
         }
-        var node = new Node("FloatingText") { Position = position };
-        var label = node.AddComponent<WorldText>();
-        label.Text = text;
-        label.Color = color;
-        label.LineHeight = 0.25f;
-        label.Bold = true;
-        var floating = node.AddComponent<FloatingText>();
-        floating._text = label;
-        floating._start = position;
-        return floating;
+        if (isRandomPos)
+        {
+            pos += new Vector3(Spread(), Spread(), Spread());
+        }
+        Node popup = template != null ? Node.Instantiate(template, Node) : BuildTemplate();
+        popup.SetParent(Node, worldPositionStays: false);
+        popup.Position = pos;
+        popup.Rotation = Quaternion.Identity;
+        if (popup.Children[0].GetComponent<WorldText>() is { } label)
+        {
+            label.Text = txt;
+            label.Color = color;
+        }
+        Node picture = popup.Children[1];
+        if (picture.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Texture = tex;
+        }
+        picture.SetActive(tex != null);
+        var anim = popup.GetComponent<FloatingTextAnim>() ?? popup.AddComponent<FloatingTextAnim>();
+        anim.lifetime = LifeSeconds;
+        return popup;
     }
 
-    protected override void Update()
+    private float Spread() => (float)random.NextDouble() * RandomSpread;
+
+    private static Node BuildTemplate()
     {
-        _age += Time.DeltaTime;
-        if (_age >= Lifetime)
-        {
-            Node.Destroy();
-            return;
-        }
-        float k = _age / Lifetime;
-        Node.Position = _start + new Vector3(0, Rise * k, 0);
-        if (_text != null)
-        {
-            _text.Color = _text.Color.WithAlpha(1 - k);
-        }
+        var root = new Node("FloatingText");
+        var text = new Node(TextChild);
+        text.SetParent(root, worldPositionStays: false);
+        var label = text.AddComponent<WorldText>();
+        label.Bold = true;
+        var image = new Node(ImageChild) { LocalPosition = new Vector3(-0.35f, 0.12f, 0) };
+        image.SetParent(root, worldPositionStays: false);
+        image.AddComponent<SpriteRenderer>();
+        return root;
     }
 }

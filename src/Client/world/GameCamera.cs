@@ -52,6 +52,9 @@ public sealed class GameCamera : Behaviour
     /// <summary>The camera mode of the world view.</summary>
     public static int mode = NORMAL;
 
+    /// <summary>How many other players are shown, and within which distance; set by the graphics level.</summary>
+    public static int maxPlayerShow = 30;
+
     /// <summary>The follow camera's field of view, in degrees; applied to the main camera when there is one.</summary>
     public static float fieldOfView = 30;
 

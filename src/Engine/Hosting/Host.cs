@@ -43,6 +43,12 @@ public abstract class Host : IDisposable
     /// <summary>Frames per second the host aims for (0: as fast as it can). Window hosts pace themselves by it.</summary>
     public virtual int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Size in pixels of the display the window shows on; null where there is none (headless).</summary>
+    public virtual (int Width, int Height)? DisplaySize => null;
+
+    /// <summary>Asks for a window of this size; false where the host has no window to size (headless).</summary>
+    public virtual bool SetWindowSize(int width, int height) => false;
+
     /// <summary>Whether something asked the host to stop.</summary>
     public bool ExitRequested { get; private set; }
 
