@@ -39,19 +39,50 @@ public class ReceivePathBenchmarks
     public int UnscrambleAndSplit()
     {
         stream.keys.curR = 0;
-        int frames = 0;
+        var counter = new FrameCounter();
         for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
         {
             int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
             var work = stream.work.AsSpan(at, n);
             stream.keys.ReadKey(stream.scrambled.AsSpan(at, n), work);
-            ReadOnlySpan<byte> data = work;
-            while (stream.decoder.TryRead(ref data, out _, out _))
-            {
-                frames++;
-            }
+            stream.decoder.Feed(work, ref counter);
         }
-        return frames;
+        return counter.frames;
+    }
+
+    /// <summary>The unscramble of <see cref="UnscrambleAndSplit"/> alone.</summary>
+    [Benchmark]
+    public void Unscramble()
+    {
+        stream.keys.curR = 0;
+        for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
+        {
+            int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
+            stream.keys.ReadKey(stream.scrambled.AsSpan(at, n), stream.work.AsSpan(at, n));
+        }
+    }
+
+    /// <summary>
+    /// The reader's work alone: every read through the connection's reader into its receive queue, and the queue
+    /// then emptied without a handler. <see cref="WholePath"/> less this is the pump's share.
+    /// </summary>
+    [Benchmark]
+    public void Reader()
+    {
+        stream.keys.curR = 0;
+        var queue = session.receiveQueue;
+        for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
+        {
+            int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
+            reader.Receive(stream.scrambled.AsSpan(at, n), out _);
+        }
+        queue.TakePublished();
+        FrameBatch? batch;
+        while ((batch = queue.Current()) != null)
+        {
+            batch.next = batch.count;
+        }
+        queue.Settle();
     }
 
     /// <summary>Every read through the connection's reader into its receive queue, then one pump over all of it.</summary>
@@ -66,6 +97,13 @@ public class ReceivePathBenchmarks
         }
         session.update();
         return handler.count;
+    }
+
+    private struct FrameCounter : IFrameSink
+    {
+        public int frames;
+
+        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames++;
     }
 
     private sealed class Counter : IMessageHandler

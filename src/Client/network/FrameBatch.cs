@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -13,13 +14,11 @@ internal sealed class FrameBatch
 {
     internal struct Entry
     {
-        public sbyte command;
-
-        /// <summary>−1 for a payload in <see cref="storage"/>, else its index in <see cref="arrays"/>.</summary>
-        public int array;
-
+        /// <summary>The payload's offset in <see cref="storage"/>, or the complement of its index in <see cref="arrays"/>.</summary>
         public int offset;
+
         public int length;
+        public sbyte command;
     }
 
     /// <summary>The unscrambled bytes of the read; rented from the shared pool.</summary>
@@ -49,30 +48,42 @@ internal sealed class FrameBatch
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(sbyte command, int offset, int length)
     {
-        if (count == entries.Length)
+        int at = count;
+        if ((uint)at >= (uint)entries.Length)
         {
-            Array.Resize(ref entries, entries.Length * 2);
+            Grow();
         }
-        ref var e = ref entries[count++];
-        e.command = command;
-        e.array = -1;
+        ref var e = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entries), at);
         e.offset = offset;
         e.length = length;
+        e.command = command;
+        count = at + 1;
     }
+
+    private void Grow() => Array.Resize(ref entries, entries.Length * 2);
 
     /// <summary>A frame whose payload lies elsewhere (it was gathered across reads): copied to a pooled buffer of its own.</summary>
     public void AddCopy(sbyte command, ReadOnlySpan<byte> payload)
     {
         byte[] own = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
         payload.CopyTo(own);
-        Add(command, 0, payload.Length);
-        entries[count - 1].array = arrays.Count;
+        Add(command, ~arrays.Count, payload.Length);
         arrays.Add(own);
         bytes += own.Length;
     }
 
+    /// <summary>The buffer of an entry's payload and the payload's offset in it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public byte[] ArrayOf(in Entry e) => e.array < 0 ? storage! : arrays[e.array];
+    public byte[] ArrayOf(in Entry e, out int offset)
+    {
+        if (e.offset >= 0)
+        {
+            offset = e.offset;
+            return storage!;
+        }
+        offset = 0;
+        return arrays[~e.offset];
+    }
 
     /// <summary>Returns the buffers to the pool (unless a reader kept them) and empties the batch for reuse.</summary>
     public void Release()

@@ -59,10 +59,7 @@ public sealed class FrameDecoder
         {
             if (length < 0 && headerFill == 0)
             {
-                while (TryWhole(ref data, out sbyte wholeCommand, out var wholePayload))
-                {
-                    sink.OnFrame(wholeCommand, wholePayload);
-                }
+                data = data[SplitWhole(data, ref sink)..];
             }
             if (data.IsEmpty || !TryGather(ref data, out sbyte frameCommand, out var payload))
             {
@@ -70,6 +67,45 @@ public sealed class FrameDecoder
             }
             sink.OnFrame(frameCommand, payload);
         }
+    }
+
+    /// <summary>
+    /// Between frames: hands on every frame that lies whole at the front of <paramref name="data"/> and returns the
+    /// bytes they took. One tight loop over local positions: the length is read straight from the header, checked
+    /// against the cap and against the bytes left, and the frame is handed on; nothing is consumed of a frame that
+    /// is not whole.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SplitWhole<TSink>(ReadOnlySpan<byte> data, ref TSink sink) where TSink : struct, IFrameSink
+    {
+        if (data.Length < HeaderLength)
+        {
+            return 0;
+        }
+        // The position is a reference to the length field, not an index, so that each frame costs one load of its
+        // length and one add before the next length can be read: that chain is what bounds a run of small frames.
+        ref byte start = ref MemoryMarshal.GetReference(data);
+        ref byte field = ref Unsafe.Add(ref start, 1);
+        ref byte lastField = ref Unsafe.Add(ref start, data.Length - 4);
+        long counted = PayloadBytes;
+        while (!Unsafe.IsAddressGreaterThan(ref field, ref lastField))
+        {
+            int n = BinaryPrimitives.ReadInt32BigEndian(MemoryMarshal.CreateReadOnlySpan(ref field, 4));
+            if ((uint)n > MaxFrameLength)
+            {
+                Refuse(n);
+            }
+            if (n > Unsafe.ByteOffset(ref field, ref lastField))
+            {
+                break;
+            }
+            // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
+            counted += n;
+            PayloadBytes = counted;
+            sink.OnFrame((sbyte)Unsafe.Subtract(ref field, 1), MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref field, 4), n));
+            field = ref Unsafe.Add(ref field, HeaderLength + n);
+        }
+        return (int)Unsafe.ByteOffset(ref start, ref field) - 1;
     }
 
     /// <summary>

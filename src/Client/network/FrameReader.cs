@@ -46,7 +46,7 @@ internal sealed class FrameReader
         batch.storage = storage;
         batch.bytes = storage.Length;
         keys.ReadKey(scrambled, storage);
-        var sink = new BatchSink(this, batch, Session.ReaderCommands);
+        var sink = new BatchSink(this, batch, storage, Session.ReaderHandled);
         decoder.Feed(storage.AsSpan(0, scrambled.Length), ref sink);
         CountRead();
         if (batch.count == 0)
@@ -58,19 +58,22 @@ internal sealed class FrameReader
         return session.receiveQueue.TryPublish(batch, generation, out waiting);
     }
 
-    /// <summary>Puts each frame into the batch as an offset into its buffer; the rare cases leave the inlined path.</summary>
-    private readonly struct BatchSink(FrameReader owner, FrameBatch batch, Action<myReader>?[]? onReader) : IFrameSink
+    /// <summary>
+    /// Puts each frame into the batch as an offset into its buffer; the rare cases leave the inlined path.
+    /// <paramref name="handled"/> has one byte per command byte, nonzero for those handled on this thread.
+    /// </summary>
+    private readonly struct BatchSink(FrameReader owner, FrameBatch batch, byte[] storage, byte[] handled) : IFrameSink
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
         {
-            byte[] storage = batch.storage!;
-            nint at = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(storage), ref MemoryMarshal.GetReference(payload));
-            if (command == Cmd_Message.SEND_PING || (onReader != null && onReader[(byte)command] != null))
+            if (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(handled), (byte)command) != 0)
             {
                 owner.OnReaderThread(command, payload);
+                return;
             }
-            else if ((nuint)at < (nuint)storage.Length && payload.Length <= storage.Length - (int)at)
+            nint at = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(storage), ref MemoryMarshal.GetReference(payload));
+            if ((nuint)at < (nuint)storage.Length && payload.Length <= storage.Length - (int)at)
             {
                 batch.Add(command, (int)at, payload.Length);
             }

@@ -106,6 +106,26 @@ public class FrameReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_closes_its_connection_gets_no_later_frame_of_the_batch()
+    {
+        var reader = new FrameReader(session, new Scrambler());
+        handler.onEach = m =>
+        {
+            if (m.command == 2)
+            {
+                session.Close();
+            }
+        };
+        reader.Receive(Wire.Frames((1, [1]), (2, [2]), (3, [3]), (4, [4])), out _);
+        reader.Receive(Wire.Frames((5, [5])), out _);
+
+        session.update();
+        session.update();
+
+        Assert.Equal(new sbyte[] { 1, 2 }, handler.commands);
+    }
+
+    [Fact]
     public void The_bound_refuses_a_read_only_while_the_pump_has_not_taken_what_waits()
     {
         session.maxQueuedMessages = 10;
