@@ -9,6 +9,8 @@ namespace Plaza.Benchmarks.Network;
 /// into frames; (b) the whole path to the pump, the reader's work on each read (unscramble into a pooled batch,
 /// split, publish) and then one pump that hands every frame to a handler. Ratio is time over CopyTo's time;
 /// CopyTo's time over a path's time is the share of copy speed the path reaches. Allocated is per 1 MiB pass.
+/// The stage rows tell where the time goes: the unscramble alone, the reader's side alone (the pump's share is
+/// the whole path less it), and the split as unscramble-and-split less the unscramble.
 /// </summary>
 [MemoryDiagnoser]
 public class ReceivePathBenchmarks

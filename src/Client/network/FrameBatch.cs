@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Plaza.Client;
 
@@ -12,19 +11,14 @@ namespace Plaza.Client;
 /// </summary>
 internal sealed class FrameBatch
 {
-    internal struct Entry
-    {
-        /// <summary>The payload's offset in <see cref="storage"/>, or the complement of its index in <see cref="arrays"/>.</summary>
-        public int offset;
-
-        public int length;
-        public sbyte command;
-    }
-
     /// <summary>The unscrambled bytes of the read; rented from the shared pool.</summary>
     public byte[]? storage;
 
-    public Entry[] entries = new Entry[64];
+    /// <summary>
+    /// The frames in stream order. An offset below 0 is the complement of the payload's index in
+    /// <see cref="arrays"/>, where the payload starts at 0; any other lies in <see cref="storage"/>.
+    /// </summary>
+    public FrameEntry[] entries = new FrameEntry[64];
     public int count;
 
     /// <summary>The buffers of payloads that are not in <see cref="storage"/>, also pooled.</summary>
@@ -44,37 +38,33 @@ internal sealed class FrameBatch
 
     public int Waiting => count - next;
 
-    /// <summary>A frame whose payload lies in <see cref="storage"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(sbyte command, int offset, int length)
+    /// <summary>The entries past <see cref="count"/>, at least <paramref name="room"/> of them.</summary>
+    public Span<FrameEntry> Free(int room)
     {
-        int at = count;
-        if ((uint)at >= (uint)entries.Length)
+        if (entries.Length - count < room)
         {
-            Grow();
+            Array.Resize(ref entries, Math.Max(entries.Length * 2, count + room));
         }
-        ref var e = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entries), at);
-        e.offset = offset;
-        e.length = length;
-        e.command = command;
-        count = at + 1;
+        return entries.AsSpan(count);
     }
-
-    private void Grow() => Array.Resize(ref entries, entries.Length * 2);
 
     /// <summary>A frame whose payload lies elsewhere (it was gathered across reads): copied to a pooled buffer of its own.</summary>
     public void AddCopy(sbyte command, ReadOnlySpan<byte> payload)
     {
         byte[] own = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
         payload.CopyTo(own);
-        Add(command, ~arrays.Count, payload.Length);
+        ref var e = ref Free(1)[0];
+        e.offset = ~arrays.Count;
+        e.length = payload.Length;
+        e.command = command;
+        count++;
         arrays.Add(own);
         bytes += own.Length;
     }
 
     /// <summary>The buffer of an entry's payload and the payload's offset in it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public byte[] ArrayOf(in Entry e, out int offset)
+    public byte[] ArrayOf(in FrameEntry e, out int offset)
     {
         if (e.offset >= 0)
         {
