@@ -19,6 +19,7 @@ public class ReceivePathBenchmarks
     private Session session = null!;
     private Counter handler = null!;
     private FrameReader reader = null!;
+    private readonly FrameEntry[] entries = new FrameEntry[1024];
 
     [Params(64, 4096)]
     public int PayloadSize { get; set; }
@@ -36,20 +37,42 @@ public class ReceivePathBenchmarks
     [Benchmark(Baseline = true)]
     public void CopyTo() => stream.scrambled.AsSpan().CopyTo(stream.work);
 
-    /// <summary>Each read unscrambled out of the socket's buffer into a work buffer, then split into frames.</summary>
+    /// <summary>
+    /// Each read unscrambled out of the socket's buffer into a work buffer, then split into frames as the reader
+    /// splits it: whole frames straight into an entry array, a frame across reads gathered by the decoder.
+    /// </summary>
     [Benchmark]
     public int UnscrambleAndSplit()
     {
         stream.keys.curR = 0;
-        var counter = new FrameCounter();
+        int frames = 0;
         for (int at = 0; at < stream.scrambled.Length; at += CodecStream.ReadSize)
         {
             int n = Math.Min(CodecStream.ReadSize, stream.scrambled.Length - at);
             var work = stream.work.AsSpan(at, n);
             stream.keys.ReadKey(stream.scrambled.AsSpan(at, n), work);
-            stream.decoder.Feed(work, ref counter);
+            ReadOnlySpan<byte> data = work;
+            while (true)
+            {
+                if (!stream.decoder.InFrame)
+                {
+                    int whole;
+                    do
+                    {
+                        whole = stream.decoder.SplitWhole(data, 0, entries, out int consumed);
+                        frames += whole;
+                        data = data[consumed..];
+                    }
+                    while (whole == entries.Length);
+                }
+                if (data.IsEmpty || !stream.decoder.TryRead(ref data, out _, out _))
+                {
+                    break;
+                }
+                frames++;
+            }
         }
-        return counter.frames;
+        return frames;
     }
 
     /// <summary>The unscramble of <see cref="UnscrambleAndSplit"/> alone.</summary>
@@ -99,13 +122,6 @@ public class ReceivePathBenchmarks
         }
         session.update();
         return handler.count;
-    }
-
-    private struct FrameCounter : IFrameSink
-    {
-        public int frames;
-
-        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => frames++;
     }
 
     private sealed class Counter : IMessageHandler
