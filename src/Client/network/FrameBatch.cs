@@ -11,21 +11,14 @@ namespace Plaza.Client;
 /// </summary>
 internal sealed class FrameBatch
 {
-    internal struct Entry
-    {
-        public sbyte command;
-
-        /// <summary>−1 for a payload in <see cref="storage"/>, else its index in <see cref="arrays"/>.</summary>
-        public int array;
-
-        public int offset;
-        public int length;
-    }
-
     /// <summary>The unscrambled bytes of the read; rented from the shared pool.</summary>
     public byte[]? storage;
 
-    public Entry[] entries = new Entry[64];
+    /// <summary>
+    /// The frames in stream order. An offset below 0 is the complement of the payload's index in
+    /// <see cref="arrays"/>, where the payload starts at 0; any other lies in <see cref="storage"/>.
+    /// </summary>
+    public FrameEntry[] entries = new FrameEntry[64];
     public int count;
 
     /// <summary>The buffers of payloads that are not in <see cref="storage"/>, also pooled.</summary>
@@ -45,19 +38,14 @@ internal sealed class FrameBatch
 
     public int Waiting => count - next;
 
-    /// <summary>A frame whose payload lies in <see cref="storage"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(sbyte command, int offset, int length)
+    /// <summary>The entries past <see cref="count"/>, at least <paramref name="room"/> of them.</summary>
+    public Span<FrameEntry> Free(int room)
     {
-        if (count == entries.Length)
+        if (entries.Length - count < room)
         {
-            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref entries, Math.Max(entries.Length * 2, count + room));
         }
-        ref var e = ref entries[count++];
-        e.command = command;
-        e.array = -1;
-        e.offset = offset;
-        e.length = length;
+        return entries.AsSpan(count);
     }
 
     /// <summary>A frame whose payload lies elsewhere (it was gathered across reads): copied to a pooled buffer of its own.</summary>
@@ -65,14 +53,27 @@ internal sealed class FrameBatch
     {
         byte[] own = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
         payload.CopyTo(own);
-        Add(command, 0, payload.Length);
-        entries[count - 1].array = arrays.Count;
+        ref var e = ref Free(1)[0];
+        e.offset = ~arrays.Count;
+        e.length = payload.Length;
+        e.command = command;
+        count++;
         arrays.Add(own);
         bytes += own.Length;
     }
 
+    /// <summary>The buffer of an entry's payload and the payload's offset in it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public byte[] ArrayOf(in Entry e) => e.array < 0 ? storage! : arrays[e.array];
+    public byte[] ArrayOf(in FrameEntry e, out int offset)
+    {
+        if (e.offset >= 0)
+        {
+            offset = e.offset;
+            return storage!;
+        }
+        offset = 0;
+        return arrays[~e.offset];
+    }
 
     /// <summary>Returns the buffers to the pool (unless a reader kept them) and empties the batch for reuse.</summary>
     public void Release()

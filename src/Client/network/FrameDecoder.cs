@@ -55,14 +55,23 @@ public sealed class FrameDecoder
     /// </summary>
     public void Feed<TSink>(ReadOnlySpan<byte> data, ref TSink sink) where TSink : struct, IFrameSink
     {
+        Span<FrameEntry> chunk = stackalloc FrameEntry[ChunkFrames];
         while (true)
         {
             if (length < 0 && headerFill == 0)
             {
-                while (TryWhole(ref data, out sbyte wholeCommand, out var wholePayload))
+                int frames;
+                do
                 {
-                    sink.OnFrame(wholeCommand, wholePayload);
+                    frames = SplitWhole(data, 0, chunk, out int consumed);
+                    for (int i = 0; i < frames; i++)
+                    {
+                        ref var e = ref chunk[i];
+                        sink.OnFrame(e.command, data.Slice(e.offset, e.length));
+                    }
+                    data = data[consumed..];
                 }
+                while (frames == chunk.Length);
             }
             if (data.IsEmpty || !TryGather(ref data, out sbyte frameCommand, out var payload))
             {
@@ -70,6 +79,58 @@ public sealed class FrameDecoder
             }
             sink.OnFrame(frameCommand, payload);
         }
+    }
+
+    // Frames split per pass of the loop in Feed before they are handed to its sink.
+    private const int ChunkFrames = 32;
+
+    /// <summary>
+    /// Between frames: writes every frame that lies whole at the front of <paramref name="data"/> into
+    /// <paramref name="into"/>, as far as it has room, with payload offsets counted from <paramref name="origin"/>
+    /// at the start of <paramref name="data"/>. Returns the frames written; <paramref name="consumed"/> is the
+    /// bytes they took. Stops, consuming nothing of it, at a frame that is not whole and at a length outside the
+    /// cap, which <see cref="TryRead"/> or <see cref="Feed{TSink}"/> then refuses, so every frame before a broken
+    /// one is handed on first. Their payload bytes are counted before this returns, that is before anyone sees
+    /// the frames.
+    /// </summary>
+    /// <remarks>
+    /// The loop makes no call, so its positions stay in registers, and its position is a reference to the length
+    /// field rather than an index: each frame costs one load of its length and one add before the next length can
+    /// be read. That chain is what bounds a run of small frames.
+    /// </remarks>
+    internal int SplitWhole(ReadOnlySpan<byte> data, int origin, Span<FrameEntry> into, out int consumed)
+    {
+        consumed = 0;
+        if (data.Length < HeaderLength || into.IsEmpty)
+        {
+            return 0;
+        }
+        ref byte first = ref MemoryMarshal.GetReference(data);
+        ref byte field = ref Unsafe.Add(ref first, 1);
+        ref byte lastField = ref Unsafe.Add(ref first, data.Length - 4);
+        ref FrameEntry entry = ref MemoryMarshal.GetReference(into);
+        int frames = 0;
+        while (!Unsafe.IsAddressGreaterThan(ref field, ref lastField))
+        {
+            int n = BinaryPrimitives.ReadInt32BigEndian(MemoryMarshal.CreateReadOnlySpan(ref field, 4));
+            // Unsigned, so a negative length fails the first test as well.
+            if ((uint)n > MaxFrameLength || (nuint)(uint)n > (nuint)Unsafe.ByteOffset(ref field, ref lastField))
+            {
+                break;
+            }
+            ref var e = ref Unsafe.Add(ref entry, frames);
+            e.offset = origin + (int)Unsafe.ByteOffset(ref first, ref field) + 4;
+            e.length = n;
+            e.command = (sbyte)Unsafe.Subtract(ref field, 1);
+            field = ref Unsafe.Add(ref field, HeaderLength + n);
+            if (++frames == into.Length)
+            {
+                break;
+            }
+        }
+        consumed = (int)Unsafe.ByteOffset(ref first, ref field) - 1;
+        PayloadBytes += consumed - (long)HeaderLength * frames;
+        return frames;
     }
 
     /// <summary>
@@ -81,9 +142,16 @@ public sealed class FrameDecoder
     /// </summary>
     public bool TryRead(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
     {
-        if (length < 0 && headerFill == 0 && TryWhole(ref data, out frameCommand, out payload))
+        if (length < 0 && headerFill == 0)
         {
-            return true;
+            Span<FrameEntry> one = stackalloc FrameEntry[1];
+            if (SplitWhole(data, 0, one, out int consumed) == 1)
+            {
+                frameCommand = one[0].command;
+                payload = data.Slice(one[0].offset, one[0].length);
+                data = data[consumed..];
+                return true;
+            }
         }
         if (data.IsEmpty)
         {
@@ -92,33 +160,6 @@ public sealed class FrameDecoder
             return false;
         }
         return TryGather(ref data, out frameCommand, out payload);
-    }
-
-    /// <summary>
-    /// Between frames: slices off a frame that lies whole at the front of <paramref name="data"/>, with the bounds
-    /// checked once here. Consumes nothing when the frame is not whole.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool TryWhole(ref ReadOnlySpan<byte> data, out sbyte frameCommand, out ReadOnlySpan<byte> payload)
-    {
-        if (data.Length >= HeaderLength)
-        {
-            ref byte start = ref MemoryMarshal.GetReference(data);
-            int n = CheckedLength(BinaryPrimitives.ReadInt32BigEndian(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, 1), 4)));
-            int rest = data.Length - HeaderLength - n;
-            if (rest >= 0)
-            {
-                // Counted before the frame is handed on, so that whoever sees the frame sees its bytes counted too.
-                PayloadBytes += n;
-                frameCommand = (sbyte)start;
-                payload = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength), n);
-                data = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref start, HeaderLength + n), rest);
-                return true;
-            }
-        }
-        frameCommand = 0;
-        payload = default;
-        return false;
     }
 
     /// <summary>Gathers a frame that is split across pieces in the reused buffer; true once it is complete.</summary>
@@ -202,4 +243,14 @@ public sealed class FrameDecoder
     {
         public void OnFrame(sbyte command, ReadOnlySpan<byte> payload) => sink.OnFrame(command, payload);
     }
+}
+
+/// <summary>One whole frame found in a piece: its command and where its payload lies.</summary>
+internal struct FrameEntry
+{
+    /// <summary>The payload's offset in the buffer it lies in.</summary>
+    public int offset;
+
+    public int length;
+    public sbyte command;
 }

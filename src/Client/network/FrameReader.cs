@@ -46,8 +46,7 @@ internal sealed class FrameReader
         batch.storage = storage;
         batch.bytes = storage.Length;
         keys.ReadKey(scrambled, storage);
-        var sink = new BatchSink(this, batch, Session.ReaderCommands);
-        decoder.Feed(storage.AsSpan(0, scrambled.Length), ref sink);
+        Split(batch, storage.AsSpan(0, scrambled.Length));
         CountRead();
         if (batch.count == 0)
         {
@@ -58,27 +57,76 @@ internal sealed class FrameReader
         return session.receiveQueue.TryPublish(batch, generation, out waiting);
     }
 
-    /// <summary>Puts each frame into the batch as an offset into its buffer; the rare cases leave the inlined path.</summary>
-    private readonly struct BatchSink(FrameReader owner, FrameBatch batch, Action<myReader>?[]? onReader) : IFrameSink
+    /// <summary>
+    /// Splits the unscrambled read into the batch: whole frames straight into its entries, a frame that began in
+    /// an earlier read through the decoder's own buffer into a pooled copy. A broken length throws once every
+    /// frame before it is taken.
+    /// </summary>
+    private void Split(FrameBatch batch, ReadOnlySpan<byte> data)
     {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void OnFrame(sbyte command, ReadOnlySpan<byte> payload)
+        int at = 0;
+        while (true)
         {
-            byte[] storage = batch.storage!;
-            nint at = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(storage), ref MemoryMarshal.GetReference(payload));
-            if (command == Cmd_Message.SEND_PING || (onReader != null && onReader[(byte)command] != null))
+            if (!decoder.InFrame)
             {
-                owner.OnReaderThread(command, payload);
+                int frames;
+                int room;
+                do
+                {
+                    // Room for a full read of empty frames is never asked at once: the batch grows as frames come.
+                    var free = batch.Free(Math.Min(256, data.Length / FrameDecoder.HeaderLength + 1));
+                    room = free.Length;
+                    frames = decoder.SplitWhole(data[at..], at, free, out int consumed);
+                    at += consumed;
+                    TakeWhole(batch, frames);
+                }
+                while (frames == room);
             }
-            else if ((nuint)at < (nuint)storage.Length && payload.Length <= storage.Length - (int)at)
+            var rest = data[at..];
+            if (rest.IsEmpty || !decoder.TryRead(ref rest, out sbyte command, out var payload))
             {
-                batch.Add(command, (int)at, payload.Length);
+                return;
+            }
+            at = data.Length - rest.Length;
+            if (Session.ReaderHandled[(byte)command] != 0)
+            {
+                OnReaderThread(command, payload);
             }
             else
             {
                 batch.AddCopy(command, payload);
             }
         }
+    }
+
+    /// <summary>
+    /// Counts in the frames just split past the batch's count, handing the few commands answered on this thread
+    /// to it in stream order and closing the gap they leave.
+    /// </summary>
+    private void TakeWhole(FrameBatch batch, int frames)
+    {
+        var entries = batch.entries;
+        byte[] handled = Session.ReaderHandled;
+        int from = batch.count;
+        int end = from + frames;
+        int kept = from;
+        for (int i = from; i < end; i++)
+        {
+            ref var e = ref entries[i];
+            if (handled[(byte)e.command] == 0)
+            {
+                if (kept != i)
+                {
+                    entries[kept] = e;
+                }
+                kept++;
+            }
+            else
+            {
+                OnReaderThread(e.command, batch.storage.AsSpan(e.offset, e.length));
+            }
+        }
+        batch.count = kept;
     }
 
     private void OnReaderThread(sbyte command, ReadOnlySpan<byte> payload)

@@ -62,6 +62,10 @@ public sealed class Session
     // The commands answered on the reader thread, by command byte; registered once at start.
     private static Action<myReader>?[]? readerCommands;
 
+    // One byte per command byte, nonzero for those the reader thread handles: the ping reply and the registered
+    // commands. Always 256 long, so the reader's check per frame is one load.
+    private static byte[] readerHandled = HandledOnReader(null);
+
     public string name;
     public int userId;
 
@@ -141,12 +145,27 @@ public sealed class Session
         var table = readerCommands ?? new Action<myReader>?[256];
         table[(byte)command] = read;
         readerCommands = table;
+        readerHandled = HandledOnReader(table);
+    }
+
+    private static byte[] HandledOnReader(Action<myReader>?[]? table)
+    {
+        var handled = new byte[256];
+        handled[unchecked((byte)Cmd_Message.SEND_PING)] = 1;
+        for (int i = 0; table != null && i < table.Length; i++)
+        {
+            if (table[i] != null)
+            {
+                handled[i] = 1;
+            }
+        }
+        return handled;
     }
 
     internal static Action<myReader>? ReaderCommand(sbyte command) => readerCommands?[(byte)command];
 
-    /// <summary>The registered reader-thread commands by command byte, or none when nothing is registered.</summary>
-    internal static Action<myReader>?[]? ReaderCommands => readerCommands;
+    /// <summary>One byte per command byte (256), nonzero for the commands handled on the reader thread.</summary>
+    internal static byte[] ReaderHandled => readerHandled;
 
     /// <summary>The scramble key: a single 0 byte before the key exchange and after a close.</summary>
     public byte[] key => link.keys.key;
@@ -358,13 +377,22 @@ public sealed class Session
 
     private void HandleRun(IMessageHandler handler, FrameBatch batch)
     {
-        while (!paused && batch.next < batch.count)
+        var m = pumpMessage;
+        int i = batch.next;
+        // The count is read again after every message: a handler that closes the connection empties the batch.
+        while (!paused && i < batch.count)
         {
-            var m = pumpMessage;
-            ref var e = ref batch.entries[batch.next++];
-            m.Reuse(e.command, batch.ArrayOf(e), e.offset, e.length);
+            ref var e = ref batch.entries[i];
+            batch.next = ++i;
+            byte[] bytes = batch.ArrayOf(e, out int offset);
+            m.Reuse(e.command, bytes, offset, e.length);
             handler.onMessage(m);
-            AfterHandled(m);
+            m.Close();
+            if (m.IsKept)
+            {
+                Keep();
+                m = pumpMessage;
+            }
         }
     }
 
@@ -373,11 +401,16 @@ public sealed class Session
         m.Close();
         if (m.IsKept)
         {
-            // The handler goes on reading this payload after the pump is done with it (a map join): the message
-            // and its buffer stay with it, and the pump takes a fresh message for the next frame.
-            receiveQueue.KeepCurrent();
-            pumpMessage = new Message();
+            Keep();
         }
+    }
+
+    // The handler goes on reading this payload after the pump is done with it (a map join): the message and its
+    // buffer stay with it, and the pump takes a fresh message for the next frame.
+    private void Keep()
+    {
+        receiveQueue.KeepCurrent();
+        pumpMessage = new Message();
     }
 
     private void HandleQueued(IMessageHandler handler)

@@ -77,6 +77,46 @@ public class FrameDecoderTests
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(32, false)]
+    [InlineData(33, false)]
+    [InlineData(65, false)]
+    [InlineData(300, true)]
+    public void Many_whole_frames_in_one_piece_come_out_in_order_and_all_counted(int count, bool oneByOne)
+    {
+        var frames = Enumerable.Range(0, count).Select(i => ((sbyte)(i % 120), new byte[i % 7])).ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            Array.Fill(frames[i].Item2, (byte)i);
+        }
+        var decoder = new FrameDecoder();
+        var sink = new Collect();
+
+        FeedPiece(decoder, Wire.Frames(frames), sink, oneByOne);
+
+        Assert.Equal(frames.Select(f => f.Item1), sink.frames.Select(f => f.command));
+        Assert.Equal(frames.Select(f => f.Item2), sink.frames.Select(f => f.payload));
+        Assert.Equal(frames.Sum(f => (long)f.Item2.Length), decoder.PayloadBytes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_before_a_length_outside_the_cap_are_handed_on_before_it_is_refused(bool oneByOne)
+    {
+        byte[] good = Wire.Frames((1, [1]), (2, [2, 2]));
+        var bad = new byte[5];
+        bad[0] = 3;
+        BinaryPrimitives.WriteInt32BigEndian(bad.AsSpan(1), -5);
+        var decoder = new FrameDecoder();
+        var sink = new Collect();
+
+        Assert.Throws<InvalidDataException>(() => FeedPiece(decoder, good.Concat(bad).ToArray(), sink, oneByOne));
+
+        Assert.Equal(new sbyte[] { 1, 2 }, sink.frames.Select(f => f.command));
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
     [InlineData(FrameDecoder.MaxFrameLength + 1)]

@@ -105,6 +105,47 @@ public class FrameReaderTests : IDisposable
         Assert.Equal(new byte[] { 4 }, handler.messages[3].payload);
     }
 
+    [Theory]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(257)]
+    [InlineData(3000)]
+    public void A_read_of_many_small_frames_reaches_the_pump_whole_around_the_reader_commands(int count)
+    {
+        var reader = new FrameReader(session, Scrambler.FromReceivedKey([5, 6, 7]));
+        var frames = Enumerable.Range(0, count)
+            .Select(i => i % 50 == 49 ? (Cmd_Message.SEND_PING, [0]) : ((sbyte)(i % 40), new[] { (byte)i, (byte)(i >> 8) }))
+            .ToArray();
+
+        Assert.True(reader.Receive(Wire.Scrambled([5, 6, 7], frames), out _));
+        session.update();
+
+        var expected = frames.Where(f => f.Item1 != Cmd_Message.SEND_PING).ToArray();
+        Assert.Equal(expected.Select(f => f.Item1), handler.commands);
+        Assert.Equal(expected.Select(f => f.Item2), handler.messages.Select(m => m.payload));
+        Assert.Equal(frames.Sum(f => f.Item2.Length), session.totalRead);
+    }
+
+    [Fact]
+    public void A_handler_that_closes_its_connection_gets_no_later_frame_of_the_batch()
+    {
+        var reader = new FrameReader(session, new Scrambler());
+        handler.onEach = m =>
+        {
+            if (m.command == 2)
+            {
+                session.Close();
+            }
+        };
+        reader.Receive(Wire.Frames((1, [1]), (2, [2]), (3, [3]), (4, [4])), out _);
+        reader.Receive(Wire.Frames((5, [5])), out _);
+
+        session.update();
+        session.update();
+
+        Assert.Equal(new sbyte[] { 1, 2 }, handler.commands);
+    }
+
     [Fact]
     public void The_bound_refuses_a_read_only_while_the_pump_has_not_taken_what_waits()
     {
