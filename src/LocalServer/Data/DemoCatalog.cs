@@ -143,9 +143,20 @@ public sealed class DemoCatalog
 
     public DemoPart? FindPart(short id) => Parts.FirstOrDefault(p => p.Id == id);
 
+    /// <summary>The slots of the starter parts (hair, top, trousers, shoes, face) a new character chooses from.</summary>
+    public static IReadOnlyList<sbyte> StarterSlots { get; } = [2, 3, 4, 5, 11];
+
+    /// <summary>The shop number the part table gives the starter parts.</summary>
+    public const sbyte StarterShop = 99;
+
+    /// <summary>The shop number of every other part.</summary>
+    public const sbyte MainShop = 1;
+
+    public static bool IsStarter(DemoPart part) => StarterSlots.Contains(part.Slot);
+
     /// <summary>The parts a new character of this gender wears when creation names none.</summary>
     public IReadOnlyList<short> DefaultOutfit(sbyte gender) =>
-        [.. new sbyte[] { 2, 3, 4, 5, 11 }.Select(slot => Parts.First(p => p.Slot == slot && p.Gender == gender).Id)];
+        [.. StarterSlots.Select(slot => Parts.First(p => p.Slot == slot && p.Gender == gender).Id)];
 
     /// <summary>Registers (and paints) the image resource of (kind, id) and gives the id back.</summary>
     internal short Icon(int kind, int id, char symbol)

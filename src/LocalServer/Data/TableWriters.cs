@@ -17,7 +17,7 @@ internal static partial class TableWriters
         foreach (var part in catalog.Parts)
         {
             w.WriteShort(part.Id).WriteUtf(part.Name);
-            w.WriteByte(part.Slot).WriteByte(part.Gender).WriteByte(1).WriteByte(part.MoneyType);
+            w.WriteByte(part.Slot).WriteByte(part.Gender).WriteByte(DemoCatalog.IsStarter(part) ? DemoCatalog.StarterShop : DemoCatalog.MainShop).WriteByte(part.MoneyType);
             int[] prices = [part.Price, part.Price * 3, part.Price * 6, -1, -1, -1, -1, -1];
             foreach (var price in prices)
             {

@@ -450,7 +450,7 @@ public class ChatAndAccountReaderTests : IDisposable
     [InlineData(Cmd_Message.PRIVATE_SETTING, new byte[] { 0, 3, 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 3, 0, 2, (byte)'a', (byte)'b' })]
-    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 5, 1, (byte)LoginPopup.TYPE_ACCOUNT, 0, 2, (byte)'a', (byte)'b' })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 5, 1, (byte)LoginPopup.QUOBRIX_ACCOUNT, 0, 2, (byte)'a', (byte)'b' })]
     [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 2 })]
     public void A_message_cut_short_changes_nothing_it_would_have_set(sbyte command, byte[] payload)

@@ -34,27 +34,7 @@ public sealed class DataRoadTests : IAsyncLifetime
         }
     }
 
-    private static void ResetClient()
-    {
-        Session.Game.Close();
-        Session.Data.Close();
-        Session.Music.Close();
-        Session.Game.setHandler(GlobalMessageHandler.gI());
-        Main.started = false;
-        Main.main = null;
-        UIDownLoad.instance = null;
-        UIDownLoad.loginCount = 0;
-        GameData.pendingTables.Clear();
-        GameData.isStart = true;
-        DataDownloader.data.dlCount = 0;
-        DataDownloader.data.dlSize = 0;
-        Canvas.avatar3 = null;
-        Canvas.CLIENT_TYPE = 0;
-        Load.clearData();
-        AssetManager.bundles.Clear();
-        GameData.dataVersions.Clear();
-        ScreenManager.curScreen = null;
-    }
+    private static void ResetClient() => InProcessClient.Reset();
 
     /// <summary>Starts a headless client on the data folder and steps it until the login is answered.</summary>
     private (int tableFiles, TimeSpan toLogin) RunToLogin()

@@ -289,11 +289,11 @@ public sealed partial class GlobalMessageHandler
                 InfoPopup.startOK(MyTT.lienketfacebook);
                 LoginPopup.isloginAcc = true;
                 Main.isChangeAcc = false;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 break;
             case 2:
                 Main.isChangeAcc = true;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 break;
             case 3:
                 InfoPopup.isLoadingFB = false;
@@ -302,7 +302,7 @@ public sealed partial class GlobalMessageHandler
                     InfoPopup.end();
                 }
                 Main.isChangeAcc = true;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 InfoPopup.startOK(MyTT.hinhthucdangnhapfacebook);
                 break;
         }
@@ -323,32 +323,32 @@ public sealed partial class GlobalMessageHandler
                 InfoPopup.startRequestLinkAccount(first);
                 break;
             case 1:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
                 InfoPopup.startOK(MyTT.lienketquobrix);
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 LoginPopup.isloginAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = false;
                 break;
             case 2:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = true;
                 Main.restartGame();
                 break;
             case 3:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
                 LoginPopup.name = first;
                 LoginPopup.pass = second;
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 Main.isChangeAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
                 InfoPopup.startOK(MyTT.hinhthucdangnhapquobrix);
                 break;
             case 4:
                 GlobalService.gI().LogOut();
-                RMS.deleteKey(LoginPopup.RMS_LOGIN);
+                SavedLogin.Delete();
                 LoginPopup.isloginAcc = false;
                 Main.doRestartApp();
                 break;
@@ -380,8 +380,8 @@ public sealed partial class GlobalMessageHandler
         }
         return kind switch
         {
-            LoginPopup.TYPE_ACCOUNT or LoginPopup.TYPE_GOOGLE or LoginPopup.TYPE_APPLE => new SignIn(result, kind, r.ReadUTF(), r.ReadUTF()),
-            LoginPopup.TYPE_PHONE => new SignIn(result, kind, r.ReadUTF(), ""),
+            LoginPopup.QUOBRIX_ACCOUNT or LoginPopup.LK_GOOGLE_PLAY or LoginPopup.LK_APPLE => new SignIn(result, kind, r.ReadUTF(), r.ReadUTF()),
+            LoginPopup.LK_SDT => new SignIn(result, kind, r.ReadUTF(), ""),
             _ => new SignIn(result, kind, "", ""),
         };
     }
@@ -393,19 +393,19 @@ public sealed partial class GlobalMessageHandler
         {
             switch (signIn.kind)
             {
-                case LoginPopup.TYPE_ACCOUNT:
+                case LoginPopup.QUOBRIX_ACCOUNT:
                     LoginPopup.name = signIn.first;
                     LoginPopup.pass = signIn.second;
                     break;
-                case LoginPopup.TYPE_GOOGLE:
+                case LoginPopup.LK_GOOGLE_PLAY:
                     LoginPopup.userID_GGPLAY = signIn.first;
                     LoginPopup.email = signIn.second;
                     break;
-                case LoginPopup.TYPE_APPLE:
+                case LoginPopup.LK_APPLE:
                     LoginPopup.userID_APPLE = signIn.first;
                     LoginPopup.email = signIn.second;
                     break;
-                case LoginPopup.TYPE_PHONE:
+                case LoginPopup.LK_SDT:
                     LoginPopup.sdt = signIn.first;
                     break;
             }
@@ -415,7 +415,7 @@ public sealed partial class GlobalMessageHandler
             }
             LoginPopup.saveLogin(signIn.kind);
         }
-        else if (signIn.result == 0 && signIn.kind == LoginPopup.TYPE_ACCOUNT)
+        else if (signIn.result == 0 && signIn.kind == LoginPopup.QUOBRIX_ACCOUNT)
         {
             GlobalService.gI().linkAccountFaceBook();
         }

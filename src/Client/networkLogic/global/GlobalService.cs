@@ -94,9 +94,12 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
-    /// <summary>Creates the character with its worn parts and the registration form's fields.</summary>
-    public void createChar(string name, int gender, int day, int month, int year, string giftcode, string realName,
-        string address, string id, int day2, int month2, int year2, string adressID, string phoneEmail, IReadOnlyList<PartObj> listPart)
+    /// <summary>
+    /// Creates the character with its worn parts and the registration form's fields; a missing text is sent as the
+    /// text "null".
+    /// </summary>
+    public void createChar(string name, int gender, int day, int month, int year, string? giftcode, string? realName,
+        string? address, string? id, int day2, int month2, int year2, string? adressID, string? phoneEmail, IReadOnlyList<PartObj> listPart)
     {
         init(CREATE_CHAR);
         writeUTF(name);
@@ -116,6 +119,16 @@ public sealed class GlobalService : MessageControler
         writeUTF(day2.ToString(CultureInfo.InvariantCulture) + "/" + month2.ToString(CultureInfo.InvariantCulture) + "/" + year2.ToString(CultureInfo.InvariantCulture));
         writeUTF(adressID);
         writeUTF(phoneEmail);
+        send();
+    }
+
+    /// <summary>Answers a server quest question; the account commands use it with their fixed quest ids.</summary>
+    public void confirmQuest(int idQuest, sbyte step, sbyte answer)
+    {
+        init(QUEST_CAFE);
+        writeInt(idQuest);
+        writeByte(step);
+        writeByte(answer);
         send();
     }
 

@@ -1,0 +1,35 @@
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The keys of a screen or dialog while it is shown: Enter runs its main action, Escape closes it. Tab between
+/// fields is the input fields' own.
+/// </summary>
+public sealed class KeyboardActions : Behaviour
+{
+    /// <summary>Runs the main action; answers false when the key is not this object's to take (a dialog over it).</summary>
+    public Func<bool>? onSubmit;
+
+    /// <summary>Closes; answers false when the key is not this object's to take.</summary>
+    public Func<bool>? onClose;
+
+    /// <summary>The frame whose key press was taken: one press acts once, even when a dialog closes over a screen.</summary>
+    private static long handledFrame = -1;
+
+    protected override void Update()
+    {
+        if (handledFrame == Time.FrameCount)
+        {
+            return;
+        }
+        var action = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter) ? onSubmit
+            : Input.WasKeyPressed(Key.Escape) ? onClose
+            : null;
+        if (action != null && action())
+        {
+            handledFrame = Time.FrameCount;
+        }
+    }
+}
