@@ -41,11 +41,11 @@ public static class CreateCharScrTemplate
                 Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-420, -80).Size(300, 110),
                 Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -80).Size(300, 110),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
-                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Center).At(-150, 0).Size(80, 80).Add(
+                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(700, 0).Size(80, 80).Add(
                         Ui.Image("Tick", UiTheme.Check).Stretch(10, 10, 10, 10).Raycast(false)),
-                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Center).At(140, 0).Size(480, 80)
+                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(1000, 0).Size(480, 80)
                         .TextStyle(color: UiTheme.TextColor),
-                    Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(560, 0).Size(300, 100)),
+                    Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(250, 0).Size(300, 100)),
                 Ui.Node("BotRight").Anchor(UiAnchor.BottomRight).At(-60, 60).Size(380, 130).Pivot(1, 0).Add(
                     Ui.Button("CreatePlayerBtn", "Create", ButtonStyle.Success).Stretch())));
     }

@@ -52,7 +52,7 @@ public sealed class AccountStore : IDisposable
     /// <summary>The clock deletions are timed by.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public static AccountStore OpenInMemory() => new("Data Source=:memory:");
+    public static AccountStore OpenInMemory(TimeProvider? clock = null) => new("Data Source=:memory:") { Clock = clock ?? TimeProvider.System };
 
     public static AccountStore Open(string path)
     {

@@ -15,6 +15,7 @@ public sealed class SavedLoginTests : IDisposable
     public SavedLoginTests()
     {
         host.UseUi();
+        Main.panelOut = Main.panelDialog = Ui.Canvas("Canvas").Node;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, "device-7");
         T_Eng.Load();
     }
