@@ -43,7 +43,7 @@ public static class CreateCharScrTemplate
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
                     Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(700, 0).Size(80, 80).Add(
                         Ui.Image("Tick", UiTheme.Check).Stretch(10, 10, 10, 10).Raycast(false)),
-                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(1000, 0).Size(480, 80)
+                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(810, 0).Size(480, 80)
                         .TextStyle(color: UiTheme.TextColor),
                     Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(250, 0).Size(300, 100)),
                 Ui.Node("BotRight").Anchor(UiAnchor.BottomRight).At(-60, 60).Size(380, 130).Pivot(1, 0).Add(

@@ -1,0 +1,81 @@
+using Plaza.Client;
+using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Math;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Engine.Ui;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+using U = Plaza.Engine.Ui.Ui;
+
+namespace Plaza.EndToEnd.Tests.Account;
+
+/// <summary>The character-creation screen and the login dialog over it, drawn in a real window.</summary>
+[Collection("Window")]
+public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("plaza-account-window-").FullName;
+
+    public void Dispose()
+    {
+        CreateCharScr.gI().FadeOut();
+        LoginPopup.gI().hide();
+        Canvas.currentDialog = null;
+        InfoPopup.end();
+        Main.panelOut = Main.panelDialog = null;
+        RMS.store = null;
+        GameData.listPart.Clear();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
+        {
+            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+        return seen.Count;
+    }
+
+    [Fact]
+    public void The_creation_screen_and_the_login_dialog_over_it_are_drawn()
+    {
+        string d = display.Require();
+        RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
+        T_Eng.Load();
+        foreach (var (id, slot) in new (short, sbyte)[] { (201, PartInfo.TOC), (301, PartInfo.AO), (401, PartInfo.QUAN), (501, PartInfo.GIAY) })
+        {
+            GameData.listPart[id] = new PartInfo { IDPart = id, zOrder = slot, gender = 0, shop = CreateCharScr.STARTER_SHOP };
+        }
+        var createCentre = System.Numerics.Vector2.Zero;
+        var screen = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            Main.panelOut = Main.panelDialog = U.Canvas("Canvas").Node;
+            CreateCharScr.gI().show();
+        }, "account-create", (host, _) => createCentre = UiHostExtensions.ScreenCenterOf(host.FindUi("PanelSafe/BotRight/CreatePlayerBtn")));
+
+        Assert.True(DistinctColours(screen) >= 16, "the creation screen is (nearly) flat");
+        var create = WindowScene.Pixel(screen, (int)createCentre.X - 40, (int)createCentre.Y - 12);
+        Assert.True(create.G > create.R && create.G > create.B, "the create button is not green: " + create);
+        Assert.Equal(4, CreateCharScr.gI().player3!.listPart.Count);
+
+        var fieldCentre = System.Numerics.Vector2.Zero;
+        var dialog = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            Main.panelOut = Main.panelDialog = U.Canvas("Canvas").Node;
+            CreateCharScr.gI().show();
+            LoginPopup.gI().show();
+        }, "account-login", (host, _) => fieldCentre = UiHostExtensions.ScreenCenterOf(host.FindUi("Bg/NameUI")));
+
+        Assert.True(DistinctColours(dialog) >= 16, "the login dialog is (nearly) flat");
+        var field = WindowScene.Pixel(dialog, (int)fieldCentre.X + 60, (int)fieldCentre.Y);
+        Assert.True(field.R > 0.85f && field.G > 0.85f && field.B > 0.85f, "the name field is not light: " + field);
+        var backdrop = WindowScene.Pixel(dialog, 8, 8);
+        var uncovered = WindowScene.Pixel(screen, 8, 8);
+        Assert.True(backdrop.G < uncovered.G, "the dialog's backdrop does not dim the screen under it");
+    }
+}
