@@ -1,9 +1,20 @@
 namespace Plaza.Client;
 
-/// <summary>The profile screen's state that the server's messages update.</summary>
+/// <summary>
+/// The profile screen's state: whose profile is shown (a preview copy of that player's avatar), the texts and
+/// figures of the profile reply, and the info rows. Player-written texts are kept as written and escaped when
+/// they are put into rich text.
+/// </summary>
 public class ProfileScr : MyScreen
 {
-    /// <summary>The player whose profile is shown, or none.</summary>
+    public const sbyte DEFAULT_VIEW = 0;
+
+    /// <summary>At most this many info rows are shown.</summary>
+    public const int InfoRowCount = 10;
+
+    private static ProfileScr? me;
+
+    /// <summary>The preview of the player whose profile is shown, or none.</summary>
     public static Avatar3? avaTarget;
 
     public static readonly AvatarIcon uiAvatarIcon = new();
@@ -16,8 +27,30 @@ public class ProfileScr : MyScreen
     public static sbyte idAppellation;
     public static string profileName = "";
 
+    public static bool isMyProfile;
+    public static bool isAddMarriedProfile;
+    public static int idMarriedPlayer;
+    public static string sTitle = "";
+    public static List<PersonalInfo> listPInfo = new();
+    public static List<PersonalInfo> listAffect = new();
+
+    /// <summary>The main pet shown beside the preview: id (−1 none), data id, name, size.</summary>
+    public static (short id, short data, string name, int size) pet = (-1, -1, "", 1);
+
+    public sbyte typeView = DEFAULT_VIEW;
+    public sbyte day, month;
+    public short year;
+    public int indexZodiac = 1;
+    public short appellation = -1;
+    public int numberCup;
+    public float distanceFromMe;
+    public sbyte valNumberStar;
+    public string nameClan = "";
+
     /// <summary>How many times the shown money was refreshed.</summary>
     public static int moneyRefreshes;
+
+    public static ProfileScr gI() => me ??= new ProfileScr();
 
     public static void SetProfileName(string name) => profileName = name;
 
@@ -29,5 +62,65 @@ public class ProfileScr : MyScreen
     {
         idStatus = status;
         idAppellation = appellation;
+    }
+
+    public static void SetPetInfo(short id, short data, string name, int size) => pet = (id, data, name, size);
+
+    /// <summary>Takes the profile the server sent and opens the screen; the previous preview goes.</summary>
+    public void GetProfileAvatar(Avatar3 preview, Avatar3? second, sbyte day, sbyte month, short year, short title, string intro,
+        int cups, float distance, short status, sbyte vip, string clan, bool canRename)
+    {
+        if (avaTarget != null && avaTarget != preview)
+        {
+            avaTarget.Destroy();
+        }
+        second?.Destroy();
+        avaTarget = preview;
+        profileName = preview.name;
+        this.day = day;
+        this.month = month;
+        this.year = year;
+        indexZodiac = CalZodiac(day, month);
+        appellation = title;
+        sIntro = intro;
+        numberCup = cups;
+        distanceFromMe = distance;
+        idStatus = status;
+        valNumberStar = vip;
+        nameClan = clan;
+        canChangeName = isMyProfile && canRename;
+        typeView = DEFAULT_VIEW;
+        show();
+    }
+
+    /// <summary>The info rows to show; more than the screen holds leaves the rows as they were, with an error line.</summary>
+    public static IReadOnlyList<PersonalInfo> RowsShown(IReadOnlyList<PersonalInfo> previous)
+    {
+        if (listPInfo.Count > InfoRowCount)
+        {
+            Out.LogError("Error: Not haiving enoguht InfoObject !!!! => change size of list goListSlideHealth");
+            return previous;
+        }
+        return listPInfo;
+    }
+
+    /// <summary>The sign (1–12) of a birthday; 1 for a day below 1 or a month outside 1–12.</summary>
+    public static int CalZodiac(int day, int month)
+    {
+        int[] bounds = { 19, 18, 20, 20, 20, 21, 22, 22, 22, 22, 21, 21 };
+        if (day < 1 || month < 1 || month > 12)
+        {
+            return 1;
+        }
+        return day <= bounds[month - 1] ? month : month % 12 + 1;
+    }
+
+    /// <summary>Leaves the profile: the preview and the pet go.</summary>
+    public static new void clearData()
+    {
+        avaTarget?.Destroy();
+        avaTarget = null;
+        pet = (-1, -1, "", 1);
+        Canvas.currentDialog = null;
     }
 }

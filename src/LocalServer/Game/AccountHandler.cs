@@ -192,6 +192,7 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
         await connection.SendAsync(LoginMessage.Reply(kind, account)).ConfigureAwait(false);
+        await ProfileHandler.AnnounceAsync(world, account.Id, FriendListMessage.Online).ConfigureAwait(false);
     }
 
     private async Task LeaveAsync(GameSession session)
@@ -199,6 +200,7 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         if (session.TakePlayer() is { } player)
         {
             await world.LeaveAsync(player).ConfigureAwait(false);
+            await ProfileHandler.AnnounceAsync(world, player.Id, FriendListMessage.Offline).ConfigureAwait(false);
         }
     }
 

@@ -3,13 +3,17 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Friends and profiles: the friend list and the profile pictures of players online.</summary>
+/// <summary>
+/// Friends and profiles: the friend list with online flags, search by character name, requests, answers and
+/// removal, the profiles players look at, and their profile pictures.
+/// </summary>
 internal sealed class ProfileHandler(World world) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
-        routes.AddAnswer(Commands.FriendList, FriendListMessage.Sub, _ => FriendListMessage.WriteEmpty());
+        routes.AddForPlayer(Commands.FriendList, OnFriendsAsync);
         routes.AddForPlayer(Commands.ProfileImage, OnProfileImageAsync);
+        routes.AddForPlayer(Commands.GetProfileAvatar, OnProfileAsync);
     }
 
     private Task OnProfileImageAsync(OnlinePlayer player, PayloadReader reader)
@@ -18,5 +22,108 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         return request.PlayerId is { } target && (target == player.Id || world.Find(target) is not null)
             ? player.Connection.SendAsync(ProfileImageMessage.Write(target))
             : Task.CompletedTask;
+    }
+
+    private Task OnProfileAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var id = ProfileMessage.ReadPlayerId(reader);
+        var record = world.Accounts.Find(id);
+        if (record?.CharacterName is null)
+        {
+            return player.Connection.SendAsync(NoticeMessage.Write("That player cannot be found."));
+        }
+
+        var (introduction, status) = world.Accounts.ProfileOf(id);
+        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count));
+    }
+
+    private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = FriendListMessage.Read(reader);
+        switch (request.Sub)
+        {
+            case FriendListMessage.List:
+                await SendListAsync(player).ConfigureAwait(false);
+                break;
+            case FriendListMessage.Search:
+                await SearchAsync(player, request.Name).ConfigureAwait(false);
+                break;
+            case FriendListMessage.Ask:
+                await AskAsync(player, request.PlayerId).ConfigureAwait(false);
+                break;
+            case FriendListMessage.Answer when request.Agree:
+                await AcceptAsync(player, request.PlayerId).ConfigureAwait(false);
+                break;
+            case FriendListMessage.Remove:
+                world.Accounts.RemoveFriend(player.Id, request.PlayerId);
+                break;
+        }
+    }
+
+    /// <summary>The list, then every request still waiting for an answer, so a request made while away is not lost.</summary>
+    private async Task SendListAsync(OnlinePlayer player)
+    {
+        var friends = world.Accounts.FriendsOf(player.Id)
+            .Select(f => (f, world.Find(f.Id) is not null, world.Accounts.ProfileOf(f.Id).Status)).ToList();
+        await player.Connection.SendAsync(FriendListMessage.WriteList(friends)).ConfigureAwait(false);
+        foreach (var from in world.Accounts.PendingRequestsTo(player.Id))
+        {
+            if (world.Accounts.Find(from)?.CharacterName is { } name)
+            {
+                await player.Connection.SendAsync(FriendListMessage.Incoming(from, name)).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private Task SearchAsync(OnlinePlayer player, string name)
+    {
+        var found = name.Length == 0 ? null : world.Accounts.FindByCharacterName(name);
+        return found is null || found.Id == player.Id
+            ? player.Connection.SendAsync(NoticeMessage.Write($"No other player is called \"{name}\"."))
+            : player.Connection.SendAsync(FriendListMessage.Found(found.Id, found.CharacterName!));
+    }
+
+    private async Task AskAsync(OnlinePlayer player, int targetId)
+    {
+        var target = world.Accounts.Find(targetId);
+        if (target?.CharacterName is null || !world.Accounts.AddFriendRequest(player.Id, targetId))
+        {
+            var reason = target?.CharacterName is null ? "That player cannot be found." : "You are already friends, or your request is waiting.";
+            await player.Connection.SendAsync(NoticeMessage.Write(reason)).ConfigureAwait(false);
+            return;
+        }
+
+        if (world.Find(targetId) is { } online)
+        {
+            await online.Connection.SendAsync(FriendListMessage.Incoming(player.Id, player.Name)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Both players hear of the new friendship; each client then asks for its list again.</summary>
+    private async Task AcceptAsync(OnlinePlayer player, int fromId)
+    {
+        if (!world.Accounts.AcceptFriendRequest(fromId, player.Id) || world.Accounts.Find(fromId)?.CharacterName is not { } fromName)
+        {
+            await player.Connection.SendAsync(NoticeMessage.Write("That friend request is no longer waiting.")).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(FriendListMessage.Accepted(fromId, fromName)).ConfigureAwait(false);
+        if (world.Find(fromId) is { } online)
+        {
+            await online.Connection.SendAsync(FriendListMessage.Accepted(player.Id, player.Name)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Tells the player's friends who are online that the player came or went.</summary>
+    public static async Task AnnounceAsync(World world, int playerId, sbyte status)
+    {
+        foreach (var friend in world.Accounts.FriendsOf(playerId))
+        {
+            if (world.Find(friend.Id) is { } online)
+            {
+                await online.Connection.SendAsync(FriendListMessage.Status(status, playerId)).ConfigureAwait(false);
+            }
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Storage;
 /// Accounts and characters in SQLite (a file under the data folder, or memory for tests). All statements are
 /// parameterised; one connection serves every thread under a lock.
 /// </summary>
-public sealed class AccountStore : IDisposable
+public sealed partial class AccountStore : IDisposable
 {
     /// <summary>Player ids start above this, clear of the small ids tests and tools use for scripted peers.</summary>
     private const int FirstPlayerId = 1000;
@@ -24,6 +24,8 @@ public sealed class AccountStore : IDisposable
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
+        // Friendships and requests of a deleted account go with it.
+        Execute("PRAGMA foreign_keys = ON");
         Execute("""
             CREATE TABLE IF NOT EXISTS players (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -44,6 +46,7 @@ public sealed class AccountStore : IDisposable
             """, ("$first", FirstPlayerId));
         // Stores made before a column existed gain it; the value of an old row is the column's default.
         EnsureColumn("delete_after", "INTEGER");
+        CreateSocialTables();
     }
 
     /// <summary>How long an account asked to be deleted stays, so that its player can still change their mind.</summary>

@@ -334,8 +334,8 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         NetworkState.Feed(Cmd_Message.IMG_AVATAR_PROFILE, new byte[] { 4, 0, 0, 0, 9, 0, 0, 3, 1, 0, 4 });
 
-        Assert.Equal(3, ProfileImageManager.chosen[(9, 0)]);
-        Assert.Equal(4, ProfileImageManager.chosen[(9, 1)]);
+        Assert.Equal(3, ProfileImageManager.EntryOf(9)!.idImgAvatar);
+        Assert.Equal((short)4, ProfileImageManager.FrameOf(9));
     }
 
     [Fact]
@@ -352,7 +352,7 @@ public class ChatAndAccountReaderTests : IDisposable
             });
         }
 
-        Assert.Single(FriendScr.requests);
+        Assert.Single(FriendScr.friendListRequest);
     }
 
     [Fact]
@@ -376,7 +376,7 @@ public class ChatAndAccountReaderTests : IDisposable
             }
         });
 
-        Assert.Equal(new[] { 4, 3 }, FriendScr.friendList.ConvertAll(f => f.id));
+        Assert.Equal(new[] { 4, 3 }, FriendScr.friendList!.ConvertAll(f => f.id));
     }
 
     [Theory]

@@ -142,4 +142,137 @@ public sealed class AccountRoadTests : IAsyncLifetime
         Assert.Equal(LoginPopup.QUOBRIX_ACCOUNT, LoginPopup.currentTypeLogin);
         Assert.Equal("walker", LoginPopup.name);
     }
+
+    /// <summary>A second player on its own connection, driven by the request builders; it keeps what it receives.</summary>
+    private sealed class OtherPlayer : IMessageHandler, IDisposable
+    {
+        private readonly List<(sbyte command, byte[] payload)> received = new();
+        public readonly Session session = new("Other");
+
+        public OtherPlayer() => session.setHandler(this);
+
+        public myReader? Last(sbyte command, Func<myReader, bool>? match = null)
+        {
+            lock (received)
+            {
+                for (int i = received.Count - 1; i >= 0; i--)
+                {
+                    if (received[i].command == command && (match == null || match(new myReader(received[i].payload))))
+                    {
+                        return new myReader(received[i].payload);
+                    }
+                }
+                return null;
+            }
+        }
+
+        /// <summary>Sends through the shared builders on this player's connection.</summary>
+        public void Send(Action send)
+        {
+            GlobalService.gI().session = session;
+            ParkService.gI().session = session;
+            try
+            {
+                send();
+            }
+            finally
+            {
+                GlobalService.gI().session = Session.Game;
+                ParkService.gI().session = Session.Game;
+            }
+        }
+
+        public void onMessage(Message message)
+        {
+            lock (received)
+            {
+                received.Add((message.command, message.reader().getData()));
+            }
+        }
+
+        public void onConnectionFail()
+        {
+        }
+
+        public void onDisconnected()
+        {
+        }
+
+        public void onConnectOK()
+        {
+        }
+
+        public void onDownloadCount(int size)
+        {
+        }
+
+        public void Dispose() => session.Close();
+    }
+
+    private void PumpUntil(OtherPlayer other, Func<bool> condition, string what)
+    {
+        StepUntil(() =>
+        {
+            other.session.update();
+            return condition();
+        }, what);
+    }
+
+    [Fact]
+    public void Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
+    {
+        using var other = new OtherPlayer();
+        var h = Launch();
+        StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
+        h.Press("PanelSafe/BotRight/CreatePlayerBtn");
+        StepUntil(OnMap, "the joined map");
+        var me = Canvas.avatar3!;
+
+        other.session.connect("127.0.0.1", server!.GamePort, 0);
+        other.Send(() =>
+        {
+            RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-friend-" + Guid.NewGuid().ToString("N"));
+            GlobalService.gI().setDeviceInfo(Canvas.TYPE_DEVICE, Canvas.version);
+            GlobalService.gI().loginWithEmei();
+        });
+        PumpUntil(other, () => other.Last(Cmd_Message.LOGIN) != null, "the other player's login");
+        other.Send(() => GlobalService.gI().createChar("", 2, 1, 1, 1990, null, "", null, null, 0, 0, 0, null, null, Array.Empty<PartObj>()));
+        string otherName = "";
+        int otherId = 0;
+        PumpUntil(other, () =>
+        {
+            var login = other.Last(Cmd_Message.LOGIN);
+            if (login == null)
+            {
+                return false;
+            }
+            login.ReadSByte();
+            otherId = login.ReadInt();
+            otherName = login.ReadUTF();
+            return otherName.Length > 0;
+        }, "the other player's character");
+
+        FriendScr.BtnSearch_Click(otherName.ToUpperInvariant());
+        PumpUntil(other, () => other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2) != null, "the friend request at the other player");
+        var request = other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2)!;
+        request.ReadSByte();
+        Assert.Equal((me.ID, me.name), (request.ReadInt(), request.ReadUTF()));
+
+        other.Send(() => ParkService.gI().confirmAddFriend(me.ID, true));
+        PumpUntil(other, () => FriendScr.checkFriend(otherId), "the friend in the list");
+        Assert.True(FriendScr.friendList!.Single(f => f.id == otherId).isOnline);
+        Assert.Equal(otherName, FriendScr.friendList!.Single(f => f.id == otherId).name);
+
+        ParkService.gI().requestProfileAvatar(otherId);
+        PumpUntil(other, () => ProfileScr.avaTarget?.ID == otherId, "the other player's profile");
+        Assert.Equal(otherName, ProfileScr.avaTarget!.name);
+        Assert.False(ProfileScr.isMyProfile);
+        Assert.Contains(ProfileScr.listPInfo, row => row.sInfo == "Friends" && row.soluong == 1);
+        Assert.Equal(-1, ProfileScr.avaTarget.money1);
+
+        other.Send(() => ParkService.gI().requestProfileAvatar(me.ID));
+        PumpUntil(other, () => other.Last(Cmd_Message.GET_PROFILE_AVATAR) != null, "my profile at the other player");
+        var profile = other.Last(Cmd_Message.GET_PROFILE_AVATAR)!;
+        Assert.Equal((me.ID, me.name), (profile.ReadInt(), profile.ReadUTF()));
+    }
 }

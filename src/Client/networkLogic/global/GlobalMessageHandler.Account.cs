@@ -15,6 +15,7 @@
 //   −3 REQUEST_REGISTER
 //   81 NOTIFICATION
 //   −86 PRIVATE_SETTING
+//   −37 GET_PROFILE_AVATAR
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -39,6 +40,98 @@ public sealed partial class GlobalMessageHandler
         Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), OnRequestRegister);
         Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
         Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
+        Add(GET_PROFILE_AVATAR, nameof(GetProfileAvatar), GetProfileAvatar);
+    }
+
+    /// <summary>
+    /// A player's profile, read only on the world or house screen. Everything is read first; then a separate copy
+    /// of the player's avatar is dressed for the profile and the profile screen opens with it.
+    /// </summary>
+    public void GetProfileAvatar(myReader r)
+    {
+        if (Canvas.currentScreen is not (GameScr or HouseScr))
+        {
+            return;
+        }
+        int id = r.ReadInt();
+        string name = r.ReadUTF();
+        sbyte gender = r.ReadSByte();
+        sbyte day = r.ReadSByte(), month = r.ReadSByte();
+        short year = r.ReadShort(), title = r.ReadShort();
+        string intro = r.ReadUTF();
+        int cups = r.ReadInt();
+        short picture = r.ReadShort();
+        var parts = ReadWornParts(r);
+        short danceLevel = r.ReadShort();
+        sbyte dancePercent = r.ReadSByte();
+        int money1 = r.ReadInt(), money2 = r.ReadInt(), money3 = r.ReadInt();
+        short farmLevel = r.ReadShort();
+        sbyte farmPercent = r.ReadSByte();
+        int distance = r.ReadInt();
+        string address = r.ReadUTF();
+        short status = r.ReadShort();
+        sbyte vip = r.available() > 0 ? r.ReadSByte() : (sbyte)0;
+        string clan = r.available() > 0 ? r.ReadUTF() : "";
+        string? infoTitle = null;
+        var rows = new List<PersonalInfo>();
+        if (r.available() > 0)
+        {
+            infoTitle = r.ReadUTF();
+            int n = CheckedCount(r, r.ReadSByte(), 4);
+            for (int i = 0; i < n; i++)
+            {
+                rows.Add(PersonalInfo.Read(r));
+            }
+        }
+        int married = r.ReadInt();
+        short vipTag = r.available() > 0 ? r.ReadShort() : (short)0;
+        short vipBackground = r.available() > 0 ? r.ReadShort() : (short)0;
+        short petId = r.ReadShort();
+        (short data, string petName, int size) pet = (-1, "", 1);
+        if (petId >= 0)
+        {
+            pet = (r.ReadShort(), r.ReadUTF(), r.ReadInt());
+            r.ReadSByte();
+        }
+        bool canRename = r.ReadBool();
+        float scale = r.ReadFloat();
+        int skin = r.ReadInt();
+        var car = ReadInfoCar(r, id);
+        _ = (vipTag, vipBackground, address);
+
+        var preview = GameData.CreateAvatar(id, name, gender, true);
+        ProfileImageManager.onProfileImage(id, 0, picture);
+        foreach (var part in parts)
+        {
+            if (part.idPart != -1)
+            {
+                preview.AddPart(part, true);
+            }
+        }
+        preview.SetDanceLevel(danceLevel, dancePercent);
+        preview.money1 = money1;
+        preview.money2 = money2;
+        preview.money3 = money3;
+        preview.myFarmLevel = farmLevel;
+        preview.myFarmPercentLevel = farmPercent;
+        if (infoTitle != null)
+        {
+            ProfileScr.listAffect = new List<PersonalInfo>();
+            ProfileScr.listPInfo = rows;
+            ProfileScr.sTitle = infoTitle;
+        }
+        ProfileScr.isAddMarriedProfile = false;
+        ProfileScr.isMyProfile = Canvas.avatar3 != null && Canvas.avatar3.ID == id;
+        ProfileScr.idMarriedPlayer = married;
+        if (married > 0)
+        {
+            InfoPopup.startOK(MyTT.CoLoiXayRa);
+        }
+        ProfileScr.SetPetInfo(petId, pet.data, pet.petName, pet.size);
+        preview.SetScale(scale);
+        preview.SetSkinColor(skin);
+        preview.SetCarInfo(car);
+        ProfileScr.gI().GetProfileAvatar(preview, null, day, month, year, title, intro, cups, distance, status, vip, clan, canRename);
     }
 
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
@@ -120,7 +213,12 @@ public sealed partial class GlobalMessageHandler
                 sbyte kind = r.ReadSByte();
                 int userId = r.ReadInt();
                 short version = r.ReadShort();
-                int size = CheckedCount(r, r.ReadInt());
+                int size = r.ReadInt();
+                if (size < 0 || size > r.available() || size > ProfileImageManager.MaxPhotoBytes)
+                {
+                    Out.LogError("AVATAR_PROFILE: photo of " + size + " bytes refused, " + r.available() + " left");
+                    return;
+                }
                 byte[] data = r.ReadBytes(size);
                 ProfileImageManager.onProfileImage(userId, kind, version, data);
                 RefreshProfileIcon();
@@ -514,7 +612,6 @@ public sealed partial class GlobalMessageHandler
                 if (Canvas.currentScreen is FriendScr)
                 {
                     FriendScr.SetStatus(status, userId);
-                    FriendScr.SortFriendOnline();
                 }
                 else if (Canvas.currentScreen is ChatScreen)
                 {

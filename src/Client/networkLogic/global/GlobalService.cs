@@ -132,6 +132,15 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>Looks a player up by name for a friend request.</summary>
+    public void searchFriend(string utf)
+    {
+        init(REQUEST_FRIENDLIST);
+        writeByte(SUB_FRIEND_FIND);
+        writeUTF(utf);
+        send();
+    }
+
     public void doRegister(string idUser, string pass, string email)
     {
         init(NEW_REGISTER);
