@@ -14,6 +14,37 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.FriendList, OnFriendsAsync);
         routes.AddForPlayer(Commands.ProfileImage, OnProfileImageAsync);
         routes.AddForPlayer(Commands.GetProfileAvatar, OnProfileAsync);
+        routes.AddForPlayer(Commands.RequestTopInfo, OnRankingsAsync);
+    }
+
+    /// <summary>The leaderboards, computed from the stored figures each time they are asked for.</summary>
+    private static readonly (sbyte Id, short Icon, string Name, Func<(Storage.PlayerRecord Player, int Friends), long> Figure, string Unit)[] Boards =
+    [
+        (1, 1, "Richest", p => p.Player.Coins, "coins"),
+        (2, 2, "Most friends", p => p.Friends, "friends"),
+    ];
+
+    private Task OnRankingsAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var (type, board) = TopMessage.Read(reader);
+        if (type == TopMessage.CategoryList)
+        {
+            return player.Connection.SendAsync(TopMessage.WriteCategories(board, [.. Boards.Select(b => (b.Id, b.Icon, b.Name))]));
+        }
+
+        var index = Array.FindIndex(Boards, b => b.Id == type);
+        if (index < 0)
+        {
+            return player.Connection.SendAsync(NoticeMessage.Write("That ranking does not exist."));
+        }
+
+        var category = Boards[index];
+        var ranked = world.Accounts.CharactersWithFriendCounts()
+            .OrderByDescending(category.Figure).ThenBy(p => p.Player.Id)
+            .Select(p => (p.Player, $"{category.Figure(p)} {category.Unit}", world.Find(p.Player.Id) is not null))
+            .ToList();
+        var own = ranked.FirstOrDefault(r => r.Player.Id == player.Id);
+        return player.Connection.SendAsync(TopMessage.WriteCategory(category.Id, [.. ranked.Take(TopMessage.MaxRows)], own.Player is null ? null : own));
     }
 
     private Task OnProfileImageAsync(OnlinePlayer player, PayloadReader reader)

@@ -121,6 +121,25 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>Every player with a character, with its friend count, for the rankings.</summary>
+    public IReadOnlyList<(PlayerRecord Player, int Friends)> CharactersWithFriendCounts()
+    {
+        lock (_lock)
+        {
+            var ids = new List<int>();
+            using (var command = Command("SELECT id FROM players WHERE character_name IS NOT NULL ORDER BY id"))
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    ids.Add(reader.GetInt32(0));
+                }
+            }
+
+            return [.. ids.Select(id => (QueryOne("SELECT * FROM players WHERE id = $id", ("$id", id))!, Ids("SELECT friend_id FROM friends WHERE player_id = $id", id).Count))];
+        }
+    }
+
     private bool AreFriendsLocked(int playerId, int otherId)
     {
         using var command = Command("SELECT COUNT(*) FROM friends WHERE player_id = $a AND friend_id = $b", ("$a", playerId), ("$b", otherId));

@@ -23,6 +23,7 @@ public class DispatcherTests : IDisposable
         { -1, "GET_HANDLER" },
         { -2, "OnLogin" },
         { -37, "GetProfileAvatar" },
+        { -22, "OnRequestTopInfo" },
         { -3, "REQUEST_REGISTER" },
         { -4, "GET_SIZE_DATA" },
         { -9, "UDPCheck" },
@@ -136,7 +137,7 @@ public class DispatcherTests : IDisposable
         Cmd_Message.ACTION_POSE, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
-        Cmd_Message.OPEN_CONTAINER, Cmd_Message.CHANGE_CLOTH_AVATAR, Cmd_Message.REQUEST_TOP_INFO,
+        Cmd_Message.OPEN_CONTAINER, Cmd_Message.CHANGE_CLOTH_AVATAR,
         Cmd_Message.ON_MONEY, Cmd_Message.SERVER_POPUP, Cmd_Message.ADMIN_HOUSE, Cmd_Message.AVATAR_ACTION,
         Cmd_Message.ITEM_MAP, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING, Cmd_Message.BUG_CMD,
     };

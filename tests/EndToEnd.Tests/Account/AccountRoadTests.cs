@@ -274,5 +274,12 @@ public sealed class AccountRoadTests : IAsyncLifetime
         PumpUntil(other, () => other.Last(Cmd_Message.GET_PROFILE_AVATAR) != null, "my profile at the other player");
         var profile = other.Last(Cmd_Message.GET_PROFILE_AVATAR)!;
         Assert.Equal((me.ID, me.name), (profile.ReadInt(), profile.ReadUTF()));
+
+        TopScr.gI().OpenTopScr();
+        PumpUntil(other, () => TopScr.gI().curListTopPlayerInfo != null, "the rankings");
+        var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");
+        Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
+        Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
+        Assert.NotEqual("--", TopScr.gI().MyRankText);
     }
 }

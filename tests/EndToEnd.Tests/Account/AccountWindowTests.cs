@@ -45,6 +45,7 @@ public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
         string d = display.Require();
         RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
         T_Eng.Load();
+        GameData.listPart.Clear();
         foreach (var (id, slot) in new (short, sbyte)[] { (201, PartInfo.TOC), (301, PartInfo.AO), (401, PartInfo.QUAN), (501, PartInfo.GIAY) })
         {
             GameData.listPart[id] = new PartInfo { IDPart = id, zOrder = slot, gender = 0, shop = CreateCharScr.STARTER_SHOP };

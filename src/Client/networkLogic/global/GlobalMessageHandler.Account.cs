@@ -16,6 +16,7 @@
 //   81 NOTIFICATION
 //   −86 PRIVATE_SETTING
 //   −37 GET_PROFILE_AVATAR
+//   −22 REQUEST_TOP_INFO
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -41,6 +42,124 @@ public sealed partial class GlobalMessageHandler
         Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
         Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
         Add(GET_PROFILE_AVATAR, nameof(GetProfileAvatar), GetProfileAvatar);
+        Add(REQUEST_TOP_INFO, nameof(OnRequestTopInfo), OnRequestTopInfo);
+    }
+
+    /// <summary>The smallest ranking record: ids, flags, two empty texts, no parts, no bug, no pet, no car.</summary>
+    private const int TopRecordMinBytes = 20;
+
+    /// <summary>
+    /// The rankings: 0 the category list, −1 an update of known lists, any other value one category's players.
+    /// Each form is read whole before a list changes. An update naming a position past its category's list skips
+    /// that record and applies the rest.
+    /// </summary>
+    public void OnRequestTopInfo(myReader r)
+    {
+        sbyte type = r.ReadSByte();
+        if (type == 0)
+        {
+            sbyte board = r.ReadSByte();
+            int n = CheckedCount(r, r.ReadSByte(), 5);
+            var ids = new sbyte[n];
+            var names = new string[n];
+            var icons = new short[2 * n];
+            for (int i = 0; i < n; i++)
+            {
+                ids[i] = r.ReadSByte();
+                icons[2 * i] = r.ReadShort();
+                names[i] = r.ReadUTF();
+            }
+            TopScr.gI().onListTop(ids, names, icons, board);
+            TopScr.listMyRank = new TopPlayerDetail?[n];
+            return;
+        }
+        var categories = TopScr.listTopCategories;
+        if (type == -1)
+        {
+            int m = CheckedCount(r, r.ReadSByte(), 2);
+            var updates = new List<(int category, List<(short position, TopPlayerDetail record)> rows, TopPlayerDetail mine)>(m);
+            for (int i = 0; i < m; i++)
+            {
+                int category = r.ReadSByte();
+                int c = CheckedCount(r, r.ReadSByte(), TopRecordMinBytes + 2);
+                var rows = new List<(short, TopPlayerDetail)>(c);
+                for (int k = 0; k < c; k++)
+                {
+                    short position = r.ReadShort();
+                    var record = ReadTopPlayerDetail(r);
+                    record.rank = position;
+                    rows.Add((position, record));
+                }
+                updates.Add((category, rows, ReadOwnRank(r, rows.ConvertAll(x => x.Item2))));
+            }
+            TopScr.ApplyUpdates(updates);
+            return;
+        }
+        var target = categories?.FindIndex(cat => cat.ID == type) ?? -1;
+        if (target < 0)
+        {
+            return;
+        }
+        int count = CheckedCount(r, r.ReadShort(), TopRecordMinBytes);
+        var players = new List<TopPlayerDetail>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var record = ReadTopPlayerDetail(r);
+            record.rank = (short)i;
+            players.Add(record);
+        }
+        TopScr.ApplyCategory(target, players, ReadOwnRank(r, players));
+    }
+
+    /// <summary>The own record: the list's entry of the own player, or the extra record that follows a list without it.</summary>
+    private static TopPlayerDetail ReadOwnRank(myReader r, List<TopPlayerDetail> list)
+    {
+        int own = Canvas.avatar3?.ID ?? int.MinValue;
+        var mine = list.Find(p => p.idPlayer == own);
+        if (mine != null)
+        {
+            return mine;
+        }
+        mine = ReadTopPlayerDetail(r);
+        mine.rank = -1;
+        return mine;
+    }
+
+    /// <summary>One ranking record.</summary>
+    public static TopPlayerDetail ReadTopPlayerDetail(myReader r)
+    {
+        var p = new TopPlayerDetail
+        {
+            idPlayer = r.ReadInt(),
+            idImgAv = r.ReadShort(),
+            idFrameAv = r.ReadShort(),
+            gender = r.ReadSByte(),
+            onlineByte = (byte)r.ReadByte(),
+            name = r.ReadUTF(),
+            info = r.ReadUTF(),
+        };
+        int parts = CheckedCount(r, r.ReadSByte(), 2);
+        p.listIDPart = new short[parts];
+        for (int i = 0; i < parts; i++)
+        {
+            p.listIDPart[i] = r.ReadShort();
+        }
+        p.idInventBug = r.ReadShort();
+        if (p.idInventBug != -1)
+        {
+            p.idDataBug = r.ReadShort();
+            p.sizeBug = r.ReadInt() / 100f;
+            p.posBug = r.ReadSByte();
+        }
+        p.idDataPet = r.ReadShort();
+        if (p.idDataPet != -1)
+        {
+            p.namePet = r.ReadUTF();
+            p.sizePet = r.ReadInt();
+            p.levelPet = r.ReadSByte();
+        }
+        p.carInfo = ReadInfoCar(r, p.idPlayer);
+        return p;
     }
 
     /// <summary>

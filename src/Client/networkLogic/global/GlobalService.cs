@@ -141,6 +141,18 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>Asks the rankings: type 0 the category list of a board, a category id that category's players.</summary>
+    public void GetListTop(sbyte type, sbyte typeBoard)
+    {
+        init(REQUEST_TOP_INFO);
+        writeByte(type);
+        if (type == 0)
+        {
+            writeByte(typeBoard);
+        }
+        send();
+    }
+
     public void doRegister(string idUser, string pass, string email)
     {
         init(NEW_REGISTER);
