@@ -93,6 +93,12 @@ public class ProfileScr : MyScreen
         show();
     }
 
+    /// <summary>
+    /// The introduction as the rich-text box shows it: the player's text escaped, or on one's own empty profile the
+    /// catalogue's length hint; another player's empty profile shows nothing.
+    /// </summary>
+    public static string IntroShown => !string.IsNullOrWhiteSpace(sIntro) ? PlayerText.Escape(sIntro) : isMyProfile ? MyTT.gioihankytu160 : "";
+
     /// <summary>The info rows to show; more than the screen holds leaves the rows as they were, with an error line.</summary>
     public static IReadOnlyList<PersonalInfo> RowsShown(IReadOnlyList<PersonalInfo> previous)
     {
