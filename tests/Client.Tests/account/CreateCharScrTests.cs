@@ -8,25 +8,8 @@ namespace Plaza.Client.Tests.account;
 
 /// <summary>The creation screen and the login dialog, driven by their buttons and keys on a headless host.</summary>
 [Collection(ClientState.Name)]
-public sealed class CreateCharScrTests : IDisposable
+public sealed class CreateCharScrTests : AccountUiTest
 {
-    private readonly NetworkState state = new();
-    private readonly HeadlessHost host = new(1280, 720);
-
-    public CreateCharScrTests()
-    {
-        host.UseUi();
-        Main.panelOut = Main.panelDialog = Ui.Canvas("Canvas").Node;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "device-7");
-        T_Eng.Load();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        state.Dispose();
-    }
-
     private static void Part(short id, sbyte slot, sbyte gender, sbyte shop = CreateCharScr.STARTER_SHOP) =>
         GameData.listPart[id] = new PartInfo { IDPart = id, zOrder = slot, gender = gender, shop = shop };
 

@@ -6,25 +6,8 @@ namespace Plaza.Client.Tests.account;
 
 /// <summary>The link popup by its buttons, and the sign-in results that change the saved login.</summary>
 [Collection(ClientState.Name)]
-public sealed class LinkPopupTests : IDisposable
+public sealed class LinkPopupTests : AccountUiTest
 {
-    private readonly NetworkState state = new();
-    private readonly HeadlessHost host = new(1280, 720);
-
-    public LinkPopupTests()
-    {
-        host.UseUi();
-        Main.panelPopup = Main.panelDialog = Ui.Canvas("Canvas").Node;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "device-7");
-        T_Eng.Load();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        state.Dispose();
-    }
-
     [Fact]
     public void The_popup_offers_the_email_link_alone_and_it_sends_the_first_step_and_closes_with_the_settings()
     {

@@ -7,25 +7,8 @@ namespace Plaza.Client.Tests.account;
 
 /// <summary>The saved login: its record, the secrets kept beside it, and the login each record replays.</summary>
 [Collection(ClientState.Name)]
-public sealed class SavedLoginTests : IDisposable
+public sealed class SavedLoginTests : AccountUiTest
 {
-    private readonly NetworkState state = new();
-    private readonly HeadlessHost host = new();
-
-    public SavedLoginTests()
-    {
-        host.UseUi();
-        Main.panelOut = Main.panelDialog = Ui.Canvas("Canvas").Node;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "device-7");
-        T_Eng.Load();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        state.Dispose();
-    }
-
     /// <summary>A record as written by some version: texts in order, an optional kind after the second.</summary>
     private static byte[] Record(params object[] fields)
     {
