@@ -304,8 +304,8 @@ public class ChatAndAccountReaderTests : IDisposable
         NetworkState.Feed(Cmd_Message.IMG_AVATAR_PROFILE, new byte[] { 2, 0, 0, 0, 7, 0, 8 });
 
         var chooser = SelectAvatarPopup.gI();
-        Assert.Equal((7, 8), (chooser.selectedPicture, chooser.selectedFrame));
-        Assert.Empty(chooser.pictures);
+        Assert.Equal((7, 8), (chooser.idAva, chooser.idFrame));
+        Assert.Empty(chooser.listItemAvatar);
     }
 
     [Fact]
@@ -322,11 +322,11 @@ public class ChatAndAccountReaderTests : IDisposable
         });
 
         var chooser = SelectAvatarPopup.gI();
-        Assert.Equal(5, Assert.Single(chooser.pictures).ID);
-        Assert.Equal(1, chooser.pictures[0].typeImage);
-        Assert.Equal((6, 3), (chooser.selectedPicture, chooser.selectedFrame));
-        Assert.Equal(50, chooser.prices[1]!.soluong);
-        Assert.Null(chooser.prices[0]);
+        Assert.Equal(5, Assert.Single(chooser.listItemAvatar).ID);
+        Assert.Equal(1, chooser.listItemAvatar[0].typeImage);
+        Assert.Equal((6, 3), (chooser.idAva, chooser.idFrame));
+        // The kept picture keeps its own price: the prices stay parallel to the pictures kept.
+        Assert.Equal(50, Assert.Single(chooser.arrPriceinfo)!.soluong);
     }
 
     [Fact]

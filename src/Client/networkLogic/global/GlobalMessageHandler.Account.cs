@@ -447,6 +447,7 @@ public sealed partial class GlobalMessageHandler
         short selected = id;
         short frame = r.ReadShort();
         var list = new List<IconPartInfo>(n);
+        var listPrices = new List<DailyQua?>(n);
         for (int i = 0; i < n; i++)
         {
             var picture = GameData.GetImgAvatar(ids[i]);
@@ -456,17 +457,19 @@ public sealed partial class GlobalMessageHandler
             }
             else
             {
+                // The price list stays parallel to the pictures kept, so each cell shows its own price.
                 picture.typeImage = kinds[i];
                 list.Add(picture);
+                listPrices.Add(prices[i]);
             }
         }
         if (Canvas.currentPopup is SelectAvatarPopup)
         {
-            SelectAvatarPopup.Refresh(list, selected, frame, prices);
+            SelectAvatarPopup.Refresh(list, selected, frame, listPrices.ToArray());
         }
         else
         {
-            SelectAvatarPopup.Start(list, selected, frame, prices);
+            SelectAvatarPopup.Start(list, selected, frame, listPrices.ToArray());
         }
     }
 

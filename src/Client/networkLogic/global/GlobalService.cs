@@ -153,6 +153,19 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>The picture choice: sub 2 asks for the pictures offered, sub 3 sets a picture (kind 0) or frame (kind 1).</summary>
+    public void GetImgAvatarProfile(sbyte sub, sbyte type, short ID)
+    {
+        init(IMG_AVATAR_PROFILE);
+        writeByte(sub);
+        if (sub != 2)
+        {
+            writeByte(type);
+            writeShort(ID);
+        }
+        send();
+    }
+
     public void doRegister(string idUser, string pass, string email)
     {
         init(NEW_REGISTER);
