@@ -50,9 +50,26 @@ internal sealed class ProfileHandler(World world) : IGameHandler
     private Task OnProfileImageAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = ProfileImageMessage.Read(reader);
-        return request.PlayerId is { } target && (target == player.Id || world.Find(target) is not null)
-            ? player.Connection.SendAsync(ProfileImageMessage.Write(target))
-            : Task.CompletedTask;
+        switch (request.Sub)
+        {
+            case ProfileImageMessage.PictureSub when world.Accounts.Find(request.PlayerId)?.CharacterName is not null:
+            {
+                var (picture, frame) = world.Accounts.PictureOf(request.PlayerId);
+                return player.Connection.SendAsync(ProfileImageMessage.Write(request.PlayerId, picture, frame));
+            }
+            case ProfileImageMessage.Offer:
+            {
+                var (picture, frame) = world.Accounts.PictureOf(player.Id);
+                return player.Connection.SendAsync(ProfileImageMessage.WriteOffer(picture, frame));
+            }
+            case ProfileImageMessage.Choose when request.IsOffered:
+                world.Accounts.SetPicture(player.Id, request.Kind == ProfileImageMessage.FrameKind, request.Id);
+                return player.Connection.SendAsync(ProfileImageMessage.WriteChosen(request.Kind, request.Id));
+            case ProfileImageMessage.Choose:
+                return player.Connection.SendAsync(NoticeMessage.Write("That picture is not offered."));
+            default:
+                return Task.CompletedTask;
+        }
     }
 
     private Task OnProfileAsync(OnlinePlayer player, PayloadReader reader)
@@ -65,7 +82,7 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         }
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
-        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count));
+        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count, world.Accounts.PictureOf(id).Picture));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

@@ -22,6 +22,28 @@ public sealed partial class AccountStore
             """);
         EnsureColumn("introduction", "TEXT NOT NULL DEFAULT ''");
         EnsureColumn("status_id", "INTEGER NOT NULL DEFAULT 0");
+        EnsureColumn("picture_id", "INTEGER NOT NULL DEFAULT 1");
+        EnsureColumn("frame_id", "INTEGER NOT NULL DEFAULT 3");
+    }
+
+    /// <summary>The profile picture and frame the player chose.</summary>
+    public (short Picture, short Frame) PictureOf(int playerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT picture_id, frame_id FROM players WHERE id = $id", ("$id", playerId));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? ((short)reader.GetInt32(0), (short)reader.GetInt32(1)) : ((short)1, (short)3);
+        }
+    }
+
+    /// <summary>Stores a picture (frame false) or a frame choice.</summary>
+    public void SetPicture(int playerId, bool frame, short id)
+    {
+        lock (_lock)
+        {
+            Execute(frame ? "UPDATE players SET frame_id = $v WHERE id = $id" : "UPDATE players SET picture_id = $v WHERE id = $id", ("$v", (int)id), ("$id", playerId));
+        }
     }
 
     /// <summary>The character of that name (any letter case), or null.</summary>

@@ -275,6 +275,19 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var profile = other.Last(Cmd_Message.GET_PROFILE_AVATAR)!;
         Assert.Equal((me.ID, me.name), (profile.ReadInt(), profile.ReadUTF()));
 
+        GlobalService.gI().GetImgAvatarProfile(2, 0, 0);
+        PumpUntil(other, () => SelectAvatarPopup.gI().isShow, "the picture picker");
+        var picker = SelectAvatarPopup.gI();
+        picker.BtnTab_Clk(1);
+        picker.cells.Single(c => c.part.ID == 4).Click();
+        picker.BtnOk_Click();
+        PumpUntil(other, () => ProfileImageManager.FrameOf(me.ID) == 4, "the chosen frame");
+        other.Send(() => GlobalService.gI().GetIDImgAvatar(me.ID));
+        PumpUntil(other, () => other.Last(Cmd_Message.IMG_AVATAR_PROFILE, r => r.ReadSByte() == 4) != null, "my picture at the other player");
+        var choice = other.Last(Cmd_Message.IMG_AVATAR_PROFILE, r => r.ReadSByte() == 4)!;
+        choice.ReadSByte();
+        Assert.Equal((me.ID, (sbyte)0, (short)1, (sbyte)1, (short)4), (choice.ReadInt(), choice.ReadSByte(), choice.ReadShort(), choice.ReadSByte(), choice.ReadShort()));
+
         TopScr.gI().OpenTopScr();
         PumpUntil(other, () => TopScr.gI().curListTopPlayerInfo != null, "the rankings");
         var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");

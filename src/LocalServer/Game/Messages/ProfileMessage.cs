@@ -17,7 +17,6 @@ internal static class ProfileMessage
     private const short BirthYear = 2000;
     private const short NoTitle = -1;
     private const int Cups = 0;
-    private const short Picture = 1;
     private const short DanceLevel = 1;
     private const sbyte DancePercent = 0;
     private const short FarmLevel = 1;
@@ -34,13 +33,13 @@ internal static class ProfileMessage
     public static int ReadPlayerId(PayloadReader reader) => reader.ReadInt();
 
     /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
-    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount)
+    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture)
     {
         var own = player.Id == viewer;
         var w = new PayloadWriter(256);
         w.WriteInt(player.Id).WriteUtf(player.CharacterName ?? "").WriteByte(player.Gender);
         w.WriteByte(BirthDay).WriteByte(BirthMonth).WriteShort(BirthYear).WriteShort(NoTitle).WriteUtf(introduction).WriteInt(Cups);
-        w.WriteShort(Picture);
+        w.WriteShort(picture);
         AvatarLook.WriteParts(w, player.Parts);
         w.WriteShort(DanceLevel).WriteByte(DancePercent);
         w.WriteInt(own ? player.Coins : -1).WriteInt(own ? player.Gems : -1).WriteInt(own ? player.Rubies : -1);
