@@ -99,6 +99,19 @@ public class ProfileScr : MyScreen
     /// </summary>
     public static string IntroShown => !string.IsNullOrWhiteSpace(sIntro) ? PlayerText.Escape(sIntro) : isMyProfile ? MyTT.gioihankytu160 : "";
 
+    /// <summary>The last introduction confirmed in the editor.</summary>
+    public static string newContentIntro = "";
+
+    /// <summary>
+    /// Confirming the introduction editor: the trimmed text is sent with the title and status (an empty one is
+    /// sent empty while the shown text stays as it was).
+    /// </summary>
+    public void ConfirmIntro(string editorText)
+    {
+        newContentIntro = editorText.Trim();
+        ParkService.gI().requestEditIntroProfile(newContentIntro, (sbyte)appellation, idStatus, false);
+    }
+
     /// <summary>The info rows to show; more than the screen holds leaves the rows as they were, with an error line.</summary>
     public static IReadOnlyList<PersonalInfo> RowsShown(IReadOnlyList<PersonalInfo> previous)
     {

@@ -15,6 +15,21 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.ProfileImage, OnProfileImageAsync);
         routes.AddForPlayer(Commands.GetProfileAvatar, OnProfileAsync);
         routes.AddForPlayer(Commands.RequestTopInfo, OnRankingsAsync);
+        routes.AddForPlayer(Commands.EditIntroProfile, OnEditIntroAsync);
+    }
+
+    /// <summary>The introduction and status are stored; renaming is not offered by this server, so it is refused.</summary>
+    private Task OnEditIntroAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = EditIntroMessage.Read(reader);
+        if (request.Rename)
+        {
+            return player.Connection.SendAsync(NoticeMessage.Write("Names cannot be changed on this server."));
+        }
+
+        world.Accounts.SetProfile(player.Id, request.Introduction.Trim(), request.Status);
+        var (introduction, status) = world.Accounts.ProfileOf(player.Id);
+        return player.Connection.SendAsync(EditIntroMessage.Write(introduction, request.Title, status, false));
     }
 
     /// <summary>The leaderboards, computed from the stored figures each time they are asked for.</summary>

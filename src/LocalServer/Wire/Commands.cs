@@ -28,6 +28,7 @@ public static class Commands
     public const sbyte CustomFunction = -99;
     public const sbyte QuestCafe = -64;
     public const sbyte GetProfileAvatar = -37;
+    public const sbyte EditIntroProfile = -38;
     public const sbyte RequestTopInfo = -22;
 
     public const sbyte MeJoinPark = 50;

@@ -218,6 +218,23 @@ public sealed class AccountRoadTests : IAsyncLifetime
         }, what);
     }
 
+    /// <summary>The introduction of a profile reply.</summary>
+    private static string? ProfileIntro(myReader? r)
+    {
+        if (r == null)
+        {
+            return null;
+        }
+        r.ReadInt();
+        r.ReadUTF();
+        r.ReadSByte();
+        r.ReadSByte();
+        r.ReadSByte();
+        r.ReadShort();
+        r.ReadShort();
+        return r.ReadUTF();
+    }
+
     [Fact]
     public void Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
     {
@@ -287,6 +304,11 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var choice = other.Last(Cmd_Message.IMG_AVATAR_PROFILE, r => r.ReadSByte() == 4)!;
         choice.ReadSByte();
         Assert.Equal((me.ID, (sbyte)0, (short)1, (sbyte)1, (short)4), (choice.ReadInt(), choice.ReadSByte(), choice.ReadShort(), choice.ReadSByte(), choice.ReadShort()));
+
+        ProfileScr.gI().ConfirmIntro("  I like fishing <b>a lot</b>  ");
+        PumpUntil(other, () => ProfileScr.sIntro == "I like fishing <b>a lot</b>", "the stored introduction");
+        other.Send(() => ParkService.gI().requestProfileAvatar(me.ID));
+        PumpUntil(other, () => ProfileIntro(other.Last(Cmd_Message.GET_PROFILE_AVATAR)) == ProfileScr.sIntro, "the introduction at the other player");
 
         TopScr.gI().OpenTopScr();
         PumpUntil(other, () => TopScr.gI().curListTopPlayerInfo != null, "the rankings");

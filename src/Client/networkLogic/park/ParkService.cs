@@ -269,6 +269,17 @@ public sealed class ParkService : MessageControler
         send();
     }
 
+    /// <summary>The profile's own texts: introduction, title, status, and whether a rename is asked.</summary>
+    public void requestEditIntroProfile(string content, sbyte type, short idStatus, bool changeName)
+    {
+        init(EDIT_INTRO_PROFILE);
+        writeUTF(content);
+        writeByte(type);
+        writeShort(idStatus);
+        writeBoolean(changeName);
+        send();
+    }
+
     /// <summary>Asks for a player's profile; the reply opens the profile screen.</summary>
     public void requestProfileAvatar(int idAvatar)
     {
