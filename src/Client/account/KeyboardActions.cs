@@ -15,12 +15,16 @@ public sealed class KeyboardActions : Behaviour
     /// <summary>Closes; answers false when the key is not this object's to take.</summary>
     public Func<bool>? onClose;
 
-    /// <summary>The frame whose key press was taken: one press acts once, even when a dialog closes over a screen.</summary>
-    private static long handledFrame = -1;
+    /// <summary>
+    /// The loop and frame whose key press was taken: one press acts once, even when a dialog closes over a
+    /// screen. The loop is part of it, since a second client in the process counts its frames afresh.
+    /// </summary>
+    private static (GameLoop? loop, long frame) handled;
 
     protected override void Update()
     {
-        if (handledFrame == Time.FrameCount)
+        var now = (GameLoop.Current, Time.FrameCount);
+        if (handled == now)
         {
             return;
         }
@@ -29,7 +33,7 @@ public sealed class KeyboardActions : Behaviour
             : null;
         if (action != null && action())
         {
-            handledFrame = Time.FrameCount;
+            handled = now;
         }
     }
 }
