@@ -171,7 +171,9 @@ public class Main : Behaviour
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
-        return node.AddComponent<Main>();
+        var app = node.AddComponent<Main>();
+        app.AddObjectClearData(new AccountClearData());
+        return app;
     }
 
     /// <summary>

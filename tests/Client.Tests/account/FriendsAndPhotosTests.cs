@@ -174,4 +174,25 @@ public sealed class FriendsAndPhotosTests : IDisposable
     [InlineData(21, 6, 6)]
     [InlineData(22, 6, 7)]
     public void The_zodiac_sign_of_a_birthday(int day, int month, int sign) => Assert.Equal(sign, ProfileScr.CalZodiac(day, month));
+
+    [Fact]
+    public void The_soft_restart_clears_friends_pictures_and_the_profile_and_keeps_the_login()
+    {
+        FriendScr.friendList = new List<Friend> { F(1) };
+        FriendScr.startRequestAddFriend(2, "Bo");
+        ProfileImageManager.onProfileImage(3, 0, 4);
+        ProfileImageManager.onProfileImage(3, 1, 5);
+        ProfileScr.avaTarget = new Avatar3 { ID = 3 };
+        LoginPopup.name = "ann";
+        LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
+
+        new AccountClearData().ClearData();
+
+        Assert.Null(FriendScr.friendList);
+        Assert.Empty(FriendScr.friendListRequest);
+        Assert.Empty(ProfileImageManager.listProfileImage);
+        Assert.Equal((short)5, ProfileImageManager.FrameOf(3));
+        Assert.Null(ProfileScr.avaTarget);
+        Assert.Equal(("ann", LoginPopup.QUOBRIX_ACCOUNT), (LoginPopup.name, LoginPopup.currentTypeLogin));
+    }
 }
