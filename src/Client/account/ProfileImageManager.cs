@@ -157,6 +157,25 @@ public static class ProfileImageManager
         listRequestImage.Add(userId);
     }
 
+    /// <summary>
+    /// Sends the player's own photo (cropped square by the gallery picker) as JPEG at the encoder's default
+    /// quality; nothing is sent without an image.
+    /// </summary>
+    public static void uploadProfileImage(MyImage? image)
+    {
+        var texture = image?.texture;
+        if (texture == null || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return;
+        }
+        using var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, jpeg, DefaultJpegQuality);
+        GlobalService.gI().uploadAvatarProfile(jpeg.ToArray());
+    }
+
+    /// <summary>The encoder's default quality.</summary>
+    public const int DefaultJpegQuality = 90;
+
     /// <summary>The photo index record: the friends' entries with their versions.</summary>
     public static void saveProfileImageInfo()
     {

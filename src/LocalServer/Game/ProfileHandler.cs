@@ -16,6 +16,27 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.GetProfileAvatar, OnProfileAsync);
         routes.AddForPlayer(Commands.RequestTopInfo, OnRankingsAsync);
         routes.AddForPlayer(Commands.EditIntroProfile, OnEditIntroAsync);
+        routes.AddForPlayer(Commands.AvatarProfile, OnPhotoAsync);
+    }
+
+    /// <summary>Photos: an upload within the size cap is stored as a new version; a request gets a photo newer than the one known.</summary>
+    private Task OnPhotoAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = PhotoMessage.Read(reader);
+        if (request is null)
+        {
+            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos may be at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
+        }
+
+        if (request.Sub == PhotoMessage.Upload)
+        {
+            world.Accounts.SetPhoto(player.Id, request.Data);
+            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Accepted, "Your photo is saved."));
+        }
+
+        return request.Sub == PhotoMessage.Ask && world.Accounts.PhotoOf(request.PlayerId) is { } photo && photo.Version != request.Version
+            ? player.Connection.SendAsync(PhotoMessage.WritePhoto(request.Kind, request.PlayerId, photo.Version, photo.Bytes))
+            : Task.CompletedTask;
     }
 
     /// <summary>The introduction and status are stored; renaming is not offered by this server, so it is refused.</summary>

@@ -15,6 +15,10 @@ public sealed partial class AccountStore
                 player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 friend_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 PRIMARY KEY (player_id, friend_id));
+            CREATE TABLE IF NOT EXISTS photos (
+                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                version INTEGER NOT NULL,
+                bytes BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS friend_requests (
                 from_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 to_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
@@ -24,6 +28,33 @@ public sealed partial class AccountStore
         EnsureColumn("status_id", "INTEGER NOT NULL DEFAULT 0");
         EnsureColumn("picture_id", "INTEGER NOT NULL DEFAULT 1");
         EnsureColumn("frame_id", "INTEGER NOT NULL DEFAULT 3");
+    }
+
+    /// <summary>Stores the player's photo; each upload is a new version. The version stored is returned.</summary>
+    public short SetPhoto(int playerId, byte[] bytes)
+    {
+        lock (_lock)
+        {
+            Execute("INSERT INTO photos(player_id, version, bytes) VALUES ($id, 1, $bytes) ON CONFLICT(player_id) DO UPDATE SET version = (version % 30000) + 1, bytes = $bytes",
+                ("$id", playerId), ("$bytes", bytes));
+            return PhotoOfLocked(playerId)!.Value.Version;
+        }
+    }
+
+    /// <summary>The player's photo and its version, or null without one.</summary>
+    public (short Version, byte[] Bytes)? PhotoOf(int playerId)
+    {
+        lock (_lock)
+        {
+            return PhotoOfLocked(playerId);
+        }
+    }
+
+    private (short Version, byte[] Bytes)? PhotoOfLocked(int playerId)
+    {
+        using var command = Command("SELECT version, bytes FROM photos WHERE player_id = $id", ("$id", playerId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? ((short)reader.GetInt32(0), (byte[])reader[1]) : null;
     }
 
     /// <summary>The profile picture and frame the player chose.</summary>

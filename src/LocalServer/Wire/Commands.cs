@@ -29,6 +29,7 @@ public static class Commands
     public const sbyte QuestCafe = -64;
     public const sbyte GetProfileAvatar = -37;
     public const sbyte EditIntroProfile = -38;
+    public const sbyte AvatarProfile = -63;
     public const sbyte RequestTopInfo = -22;
 
     public const sbyte MeJoinPark = 50;

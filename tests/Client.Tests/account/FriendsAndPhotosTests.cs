@@ -195,4 +195,22 @@ public sealed class FriendsAndPhotosTests : IDisposable
         Assert.Null(ProfileScr.avaTarget);
         Assert.Equal(("ann", LoginPopup.QUOBRIX_ACCOUNT), (LoginPopup.name, LoginPopup.currentTypeLogin));
     }
+
+    [Fact]
+    public void The_own_photo_is_uploaded_as_jpeg_and_nothing_goes_without_an_image()
+    {
+        ProfileImageManager.uploadProfileImage(null);
+        ProfileImageManager.uploadProfileImage(new MyImage { texture = null! });
+        Assert.Empty(NetworkState.SentCommands());
+
+        ProfileImageManager.uploadProfileImage(new MyImage { texture = new Plaza.Engine.Render.Texture(8, 8) });
+
+        var upload = Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.AVATAR_PROFILE);
+        var r = new myReader(upload.getData());
+        Assert.Equal(1, r.ReadSByte());
+        int length = r.ReadInt();
+        var jpeg = r.ReadBytes(length);
+        Assert.Equal((length, (byte)0xFF, (byte)0xD8), (jpeg.Length, jpeg[0], jpeg[1]));
+        Assert.Equal(0, r.available());
+    }
 }

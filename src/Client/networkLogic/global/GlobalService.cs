@@ -166,6 +166,20 @@ public sealed class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>Uploads the player's own photo; nothing is sent without bytes.</summary>
+    public void uploadAvatarProfile(byte[]? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+        init(AVATAR_PROFILE);
+        writeByte(1);
+        writeInt(data.Length);
+        writeByte(data);
+        send();
+    }
+
     public void doRegister(string idUser, string pass, string email)
     {
         init(NEW_REGISTER);
