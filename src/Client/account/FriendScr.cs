@@ -1,3 +1,6 @@
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
 namespace Plaza.Client;
 
 /// <summary>
@@ -37,6 +40,9 @@ public class FriendScr : MyScreen
     /// <summary>Shown and not yet left.</summary>
     public bool isOpen;
 
+    /// <summary>The screen's scene object, built on first show under the general panel.</summary>
+    public Node? obj;
+
     public static FriendScr gI() => me ??= new FriendScr();
 
     public int GetCurMode() => curMode;
@@ -56,12 +62,19 @@ public class FriendScr : MyScreen
     /// <summary>Opens the screen; before any friend list has arrived nothing opens.</summary>
     public override void show()
     {
+        if (Canvas.currentScreen != this)
+        {
+            lastScr = Canvas.currentScreen;
+        }
         if (friendList == null)
         {
             return;
         }
         isOpen = true;
         base.show();
+        Build();
+        obj?.SetActive(true);
+        obj?.SetAsLastSibling();
         MakeListFriend();
     }
 
@@ -70,8 +83,101 @@ public class FriendScr : MyScreen
         Out.Log("back");
         isOpen = false;
         rows.Clear();
+        obj?.SetActive(false);
         Canvas.currentDialog = null;
+        lastScr?.show();
     }
+
+    /// <summary>The screen open before this one, shown again on leaving.</summary>
+    public MyScreen? lastScr;
+
+    /// <summary>Whether the screen is on screen.</summary>
+    public bool IsShown => LiveNode.Is(obj) && obj!.ActiveSelf;
+
+    private void Build()
+    {
+        if (LiveNode.Is(obj))
+        {
+            return;
+        }
+        FriendScrTemplate.EnsureRegistered();
+        obj = UiTemplates.Instantiate(FriendScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
+        obj.SetActive(false);
+        obj.Find("Bg/Top/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
+        obj.Find("Bg/Bot/BtnSearch")?.GetComponent<Button>()?.OnClick.AddListener(Search);
+        var keys = obj.AddComponent<KeyboardActions>();
+        keys.onSubmit = () =>
+        {
+            Search();
+            return true;
+        };
+        keys.onClose = () =>
+        {
+            BtnBack_Click();
+            return true;
+        };
+    }
+
+    private void Search()
+    {
+        var field = obj?.Find("Bg/Bot/InputField")?.GetComponent<InputField>();
+        if (field != null && field.Text.Trim().Length > 0)
+        {
+            BtnSearch_Click(field.Text.Trim());
+            field.Text = "";
+        }
+    }
+
+    /// <summary>Draws the rows: one row object per row, its buttons acting on that row's entry.</summary>
+    private void DrawRows()
+    {
+        var content = obj?.Find("Bg/ScrollView/Viewport/Content");
+        if (content == null || !isOpen)
+        {
+            return;
+        }
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            content.GetChild(i).Destroy();
+        }
+        var title = obj!.Find("Bg/Top/TxtMess")?.GetComponent<Text>();
+        if (title != null)
+        {
+            title.Text = MyTT.banbe + "(" + (friendList?.Count ?? 0) + ")";
+        }
+        var rect = content.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, ContentHeight);
+        }
+        foreach (var row in rows)
+        {
+            var node = UiTemplates.Instantiate(FriendScrTemplate.RowPath, content);
+            node.Name = row.Name;
+            var place = node.GetComponent<RectTransform>();
+            if (place != null)
+            {
+                place.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
+            }
+            var name = node.Find("TxtName")?.GetComponent<Text>();
+            if (name != null)
+            {
+                name.Text = row.fr.name;
+            }
+            bool request = row.type == FriendRow.TYPE_REQUEST;
+            node.Find("Request")?.SetActive(request);
+            node.Find("Action")?.SetActive(!request && curMode == FRIEND);
+            node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
+            node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
+            var captured = row;
+            Bind(node, "Request/BtnOk", () => BtnOk_Click(captured));
+            Bind(node, "Request/BtnCancel", () => BtnCancel_Click(captured));
+            Bind(node, "Action/BtnDel", () => BtnDel_Click(captured));
+            Bind(node, "Action/BtnTele", () => BtnTele_Click(captured));
+        }
+    }
+
+    private static void Bind(Node row, string path, Action action) => row.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
 
     /// <summary>Whether the list holds a friend with that id.</summary>
     public static bool checkFriend(int userId) => friendList != null && friendList.Exists(f => f.id == userId);
@@ -119,6 +225,7 @@ public class FriendScr : MyScreen
             ProfileImageManager.onProfileImage(friend.id, 0, friend.idImgAva);
             screen.rows.Add(new FriendRow(FriendRow.TYPE_FRIEND, screen.rows.Count, friend, null));
         }
+        screen.DrawRows();
     }
 
     /// <summary>The height of the rows' content: every entry, pooled or not.</summary>

@@ -67,6 +67,18 @@ public class TopScr : MyScreen
 
     public static TopScr gI() => me ??= new TopScr();
 
+    /// <summary>The screen open before this one, shown again on leaving.</summary>
+    public MyScreen? lastScr;
+
+    public override void show()
+    {
+        if (Canvas.currentScreen != this)
+        {
+            lastScr = Canvas.currentScreen;
+        }
+        base.show();
+    }
+
     /// <summary>The rank button: opens the screen and asks for the categories unless they are known.</summary>
     public void OpenTopScr()
     {
@@ -221,6 +233,7 @@ public class TopScr : MyScreen
     {
         listTopCategories = null;
         Canvas.currentDialog = null;
+        lastScr?.show();
         Main.UnloadUnusedAssets();
     }
 }

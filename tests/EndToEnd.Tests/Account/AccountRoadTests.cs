@@ -3,6 +3,7 @@ using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using InputField = Plaza.Engine.Ui.InputField;
+using Text = Plaza.Engine.Ui.Text;
 using Plaza.Engine.Ui;
 using Plaza.EndToEnd.Tests.Network;
 using Plaza.LocalServer;
@@ -269,7 +270,12 @@ public sealed class AccountRoadTests : IAsyncLifetime
             return otherName.Length > 0;
         }, "the other player's character");
 
-        FriendScr.BtnSearch_Click(otherName.ToUpperInvariant());
+        ParkService.gI().requestFriendList();
+        PumpUntil(other, () => FriendScr.friendList != null, "the empty friend list");
+        FriendScr.gI().OpenFriendScr();
+        Assert.True(FriendScr.gI().IsShown);
+        h.TypeInto("FriendScr/Bg/Bot/InputField", otherName.ToUpperInvariant());
+        h.PressKey(Key.Enter);
         PumpUntil(other, () => other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2) != null, "the friend request at the other player");
         var request = other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2)!;
         request.ReadSByte();
@@ -277,6 +283,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
 
         other.Send(() => ParkService.gI().confirmAddFriend(me.ID, true));
         PumpUntil(other, () => FriendScr.checkFriend(otherId), "the friend in the list");
+        Assert.Equal(otherName, h.FindUi("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/TxtName").GetComponent<Text>()!.Text);
+        h.Press("FriendScr/Bg/Top/BtnBack");
+        Assert.Same(GameScr.gI(), Canvas.currentScreen);
         Assert.True(FriendScr.friendList!.Single(f => f.id == otherId).isOnline);
         Assert.Equal(otherName, FriendScr.friendList!.Single(f => f.id == otherId).name);
 
@@ -316,5 +325,10 @@ public sealed class AccountRoadTests : IAsyncLifetime
         Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
+
+        FriendScr.gI().OpenFriendScr();
+        h.Press("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel");
+        PumpUntil(other, () => !server.Accounts.AreFriends(me.ID, otherId), "the friendship removed");
+        Assert.False(FriendScr.checkFriend(otherId));
     }
 }
