@@ -148,6 +148,8 @@ public class FriendScr : MyScreen
         var rect = content.GetComponent<RectTransform>();
         if (rect != null)
         {
+            rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
             rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, ContentHeight);
         }
         foreach (var row in rows)

@@ -20,10 +20,13 @@ public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
     public void Dispose()
     {
         CreateCharScr.gI().FadeOut();
+        FriendScr.gI().BtnBack_Click();
+        FriendScr.friendList = null;
+        FriendScr.friendListRequest.Clear();
         LoginPopup.gI().hide();
         Canvas.currentDialog = null;
         InfoPopup.end();
-        Main.panelOut = Main.panelDialog = null;
+        Main.panelOut = Main.panelDialog = Main.panelGeneral = null;
         RMS.store = null;
         GameData.listPart.Clear();
         Directory.Delete(dir, recursive: true);
@@ -78,5 +81,26 @@ public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
         var backdrop = WindowScene.Pixel(dialog, 8, 8);
         var uncovered = WindowScene.Pixel(screen, 8, 8);
         Assert.True(backdrop.G < uncovered.G, "the dialog's backdrop does not dim the screen under it");
+    }
+
+    [Fact]
+    public void The_friends_screen_draws_a_request_row_and_friend_rows()
+    {
+        string d = display.Require();
+        T_Eng.Load();
+        FriendScr.friendList = new List<Friend> { new() { id = 1, name = "Lan", isOnline = true }, new() { id = 2, name = "Minh" } };
+        FriendScr.startRequestAddFriend(3, "Hoa");
+        var acceptCentre = System.Numerics.Vector2.Zero;
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            Main.panelGeneral = U.Canvas("Canvas").Node;
+            FriendScr.gI().OpenFriendScr();
+        }, "account-friends", (host, _) => acceptCentre = UiHostExtensions.ScreenCenterOf(host.FindUi("Request_0/Request/BtnOk")));
+
+        Assert.True(DistinctColours(image) >= 16, "the friends screen is (nearly) flat");
+        var accept = WindowScene.Pixel(image, (int)acceptCentre.X - 20, (int)acceptCentre.Y - 8);
+        Assert.True(accept.G > accept.R && accept.G > accept.B, "the accept button is not green: " + accept);
+        Assert.Equal(new[] { "Request_0", "ObjFriend_1", "ObjFriend_2" }, FriendScr.gI().rows.Select(r => r.Name));
     }
 }
