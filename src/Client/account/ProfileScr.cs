@@ -1,3 +1,6 @@
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
 namespace Plaza.Client;
 
 /// <summary>
@@ -51,6 +54,124 @@ public class ProfileScr : MyScreen
     public static int moneyRefreshes;
 
     public static ProfileScr gI() => me ??= new ProfileScr();
+
+    /// <summary>The screen's scene object, built on first show under the general panel.</summary>
+    public Node? obj;
+
+    /// <summary>The screen open before this one, shown again on leaving.</summary>
+    public MyScreen? lastScr;
+
+    public bool IsShown => LiveNode.Is(obj) && obj!.ActiveSelf;
+
+    public override void show()
+    {
+        if (Canvas.currentScreen != this)
+        {
+            lastScr = Canvas.currentScreen;
+        }
+        base.show();
+        Build();
+        obj?.SetActive(true);
+        obj?.SetAsLastSibling();
+        Paint();
+    }
+
+    /// <summary>Leaves the profile: the preview goes and the screen it was opened from comes back.</summary>
+    public void BtnBack_Click()
+    {
+        if (Canvas.currentPopup != null)
+        {
+            return;
+        }
+        obj?.SetActive(false);
+        ProfileImageManager.clearTempData();
+        clearData();
+        lastScr?.show();
+        lastScr = null;
+    }
+
+    /// <summary>The profile's actions by type: 0 asks the shown player to be friends.</summary>
+    public void doActionButton(int type)
+    {
+        if (type == 0 && avaTarget != null)
+        {
+            ParkService.gI().requestAddFriend(avaTarget.ID);
+            MyScreen.addMessFromSV(MyTT.DaGuiyeuCauKetBan, 0, 3, 0, true, System.Numerics.Vector2.Zero);
+        }
+    }
+
+    private void Build()
+    {
+        if (LiveNode.Is(obj))
+        {
+            return;
+        }
+        ProfileScrTemplate.EnsureRegistered();
+        obj = UiTemplates.Instantiate(ProfileScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
+        obj.SetActive(false);
+        obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
+        obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
+        var keys = obj.AddComponent<KeyboardActions>();
+        keys.onClose = () =>
+        {
+            BtnBack_Click();
+            return true;
+        };
+    }
+
+    /// <summary>The painted profile: the escaped name and introduction, and one bar per info row.</summary>
+    private void Paint()
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        SetRich("Bg/TxtName", PlayerText.Escape(profileName));
+        SetRich("Bg/Info", IntroShown);
+        obj.Find("Bg/Bot/BtnAddFriend")?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
+        var shown = RowsShown(painted);
+        painted = shown.ToList();
+        for (int i = 0; i < InfoRowCount; i++)
+        {
+            var row = obj.Find("Bg/PanelInfoAva/InfoTaskBar_" + i);
+            if (row == null)
+            {
+                continue;
+            }
+            row.SetActive(i < painted.Count);
+            if (i >= painted.Count || painted[i].Shown() is not { } value)
+            {
+                continue;
+            }
+            var label = row.Find("Category")?.GetComponent<Text>();
+            if (label != null)
+            {
+                label.Text = painted[i].sInfo;
+            }
+            var text = row.Find("Value")?.GetComponent<Text>();
+            if (text != null)
+            {
+                text.Text = value.text;
+            }
+            var bar = row.Find("Slider")?.GetComponent<Slider>();
+            if (bar != null)
+            {
+                bar.Value = value.bar;
+            }
+        }
+    }
+
+    /// <summary>The rows painted last, kept when a profile brings more rows than the screen holds.</summary>
+    private List<PersonalInfo> painted = new();
+
+    private void SetRich(string path, string text)
+    {
+        var label = obj?.Find(path)?.GetComponent<RichText>();
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
 
     public static void SetProfileName(string name) => profileName = name;
 

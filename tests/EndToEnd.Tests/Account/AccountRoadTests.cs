@@ -4,6 +4,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using InputField = Plaza.Engine.Ui.InputField;
 using Text = Plaza.Engine.Ui.Text;
+using RichText = Plaza.Engine.Ui.RichText;
 using Plaza.Engine.Ui;
 using Plaza.EndToEnd.Tests.Network;
 using Plaza.LocalServer;
@@ -295,6 +296,13 @@ public sealed class AccountRoadTests : IAsyncLifetime
         Assert.False(ProfileScr.isMyProfile);
         Assert.Contains(ProfileScr.listPInfo, row => row.sInfo == "Friends" && row.soluong == 1);
         Assert.Equal(-1, ProfileScr.avaTarget.money1);
+        Assert.True(ProfileScr.gI().IsShown);
+        Assert.Equal(otherName, h.FindUi("ProfileScr/Bg/TxtName").GetComponent<RichText>()!.Text);
+        Assert.Equal("Friends", h.FindUi("ProfileScr/Bg/PanelInfoAva/InfoTaskBar_0/Category").GetComponent<Text>()!.Text);
+        Assert.Equal("1", h.FindUi("ProfileScr/Bg/PanelInfoAva/InfoTaskBar_0/Value").GetComponent<Text>()!.Text);
+        h.PressKey(Key.Escape);
+        Assert.False(ProfileScr.gI().IsShown);
+        Assert.Same(GameScr.gI(), Canvas.currentScreen);
 
         other.Send(() => ParkService.gI().requestProfileAvatar(me.ID));
         PumpUntil(other, () => other.Last(Cmd_Message.GET_PROFILE_AVATAR) != null, "my profile at the other player");

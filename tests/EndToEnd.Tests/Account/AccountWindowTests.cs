@@ -21,6 +21,8 @@ public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
     {
         CreateCharScr.gI().FadeOut();
         FriendScr.gI().BtnBack_Click();
+        ProfileScr.gI().BtnBack_Click();
+        ProfileScr.listPInfo = new List<PersonalInfo>();
         FriendScr.friendList = null;
         FriendScr.friendListRequest.Clear();
         LoginPopup.gI().hide();
@@ -102,5 +104,37 @@ public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
         var accept = WindowScene.Pixel(image, (int)acceptCentre.X - 20, (int)acceptCentre.Y - 8);
         Assert.True(accept.G > accept.R && accept.G > accept.B, "the accept button is not green: " + accept);
         Assert.Equal(new[] { "Request_0", "ObjFriend_1", "ObjFriend_2" }, FriendScr.gI().rows.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void The_profile_screen_draws_the_name_the_introduction_and_the_info_bars()
+    {
+        string d = display.Require();
+        T_Eng.Load();
+        ProfileScr.listPInfo = new List<PersonalInfo>
+        {
+            new() { sInfo = "Friends", type = PersonalInfo.NUMBER, soluong = 3 },
+            new() { sInfo = "Dance", type = PersonalInfo.LEVEL_PERCENT, lvl = 7, percentHealth = 40 },
+            new() { sInfo = "Energy", type = PersonalInfo.NUMBER_NUMBER, curHealth = 30, maxHealth = 120 },
+        };
+        ProfileScr.listPInfo[2].CalPerNum();
+        (string level, float bar, bool fourthRow) shown = ("", 0f, true);
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            UiDrawPass.Install(host);
+            Main.panelGeneral = U.Canvas("Canvas").Node;
+            ProfileScr.gI().GetProfileAvatar(new Avatar3 { ID = 9, name = "Lan <b>x</b>" }, null, 19, 1, 2000, -1, "I like fishing", 0, 0, 0, 0, "", false);
+        }, "account-profile", (host, _) =>
+        {
+            var panel = host.FindUi("ProfileScr/Bg/PanelInfoAva");
+            shown = (panel.Find("InfoTaskBar_1/Value")!.GetComponent<Text>()!.Text,
+                panel.Find("InfoTaskBar_2/Slider")!.GetComponent<Slider>()!.Value,
+                panel.Find("InfoTaskBar_3")!.ActiveSelf);
+        });
+
+        Assert.True(DistinctColours(image) >= 16, "the profile screen is (nearly) flat");
+        Assert.Equal("Level 7", shown.level);
+        Assert.Equal(0.25f, shown.bar, 0.001f);
+        Assert.False(shown.fourthRow);
     }
 }
