@@ -105,17 +105,7 @@ public class FriendScr : MyScreen
         obj.SetActive(false);
         obj.Find("Bg/Top/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find("Bg/Bot/BtnSearch")?.GetComponent<Button>()?.OnClick.AddListener(Search);
-        var keys = obj.AddComponent<KeyboardActions>();
-        keys.onSubmit = () =>
-        {
-            Search();
-            return true;
-        };
-        keys.onClose = () =>
-        {
-            BtnBack_Click();
-            return true;
-        };
+        KeyboardActions.On(obj, Search, BtnBack_Click);
     }
 
     private void Search()

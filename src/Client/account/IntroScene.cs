@@ -72,12 +72,7 @@ public static class IntroScene
         var next = box.Node.Find("Dialog")!.AddComponent<Button>();
         next.Transition = SelectionTransition.None;
         next.OnClick.AddListener(controller.EndDialog);
-        var keys = root.AddComponent<KeyboardActions>();
-        keys.onSubmit = () =>
-        {
-            controller.EndDialog();
-            return true;
-        };
+        KeyboardActions.On(root, controller.EndDialog, null);
         return root;
     }
 }

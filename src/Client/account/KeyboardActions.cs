@@ -15,6 +15,29 @@ public sealed class KeyboardActions : Behaviour
     /// <summary>Closes; answers false when the key is not this object's to take.</summary>
     public Func<bool>? onClose;
 
+    /// <summary>Gives <paramref name="node"/> keys that always act: Enter runs <paramref name="submit"/>, Escape <paramref name="close"/>.</summary>
+    public static KeyboardActions On(Node node, Action? submit, Action? close)
+    {
+        var keys = node.AddComponent<KeyboardActions>();
+        if (submit != null)
+        {
+            keys.onSubmit = () =>
+            {
+                submit();
+                return true;
+            };
+        }
+        if (close != null)
+        {
+            keys.onClose = () =>
+            {
+                close();
+                return true;
+            };
+        }
+        return keys;
+    }
+
     /// <summary>
     /// The loop and frame whose key press was taken: one press acts once, even when a dialog closes over a
     /// screen. The loop is part of it, since a second client in the process counts its frames afresh.

@@ -47,12 +47,7 @@ public class LienKetPopup : Popup
         var backdrop = obj.AddComponent<Button>();
         backdrop.Transition = SelectionTransition.None;
         backdrop.OnClick.AddListener(close);
-        var keys = obj.AddComponent<KeyboardActions>();
-        keys.onClose = () =>
-        {
-            close();
-            return true;
-        };
+        KeyboardActions.On(obj, null, close);
         var content = obj.Find("Bg/ScrollView/Viewport/Content");
         for (int i = 0; content != null && i < content.ChildCount; i++)
         {

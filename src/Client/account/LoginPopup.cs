@@ -245,17 +245,7 @@ public class LoginPopup : Dialog
         var backdrop = obj.AddComponent<Button>();
         backdrop.Transition = SelectionTransition.None;
         backdrop.OnClick.AddListener(Close);
-        var keys = obj.AddComponent<KeyboardActions>();
-        keys.onSubmit = () =>
-        {
-            LogIn_click();
-            return true;
-        };
-        keys.onClose = () =>
-        {
-            Close();
-            return true;
-        };
+        KeyboardActions.On(obj, LogIn_click, Close);
     }
 
     private void Bind(string path, Action action) => obj?.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);

@@ -111,12 +111,7 @@ public class ProfileScr : MyScreen
         obj.SetActive(false);
         obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
-        var keys = obj.AddComponent<KeyboardActions>();
-        keys.onClose = () =>
-        {
-            BtnBack_Click();
-            return true;
-        };
+        KeyboardActions.On(obj, null, BtnBack_Click);
     }
 
     /// <summary>The painted profile: the escaped name and introduction, and one bar per info row.</summary>
