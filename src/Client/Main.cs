@@ -182,6 +182,7 @@ public class Main : Behaviour
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
         var main = node.AddComponent<Main>();
+        main.AddObjectClearData(new AccountClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         return main;

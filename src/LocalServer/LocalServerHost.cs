@@ -69,6 +69,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
     public ServerTestApi TestApi { get; }
 
+    /// <summary>The accounts, for tests that set up players before a client arrives.</summary>
+    internal AccountStore Accounts => _accounts;
+
     /// <summary>Binds every port and starts serving; throws a <see cref="ListenException"/> when a fixed port is taken.</summary>
     public static Task<LocalServerHost> StartAsync(LocalServerOptions options)
     {

@@ -1,51 +1,347 @@
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
 namespace Plaza.Client;
 
-/// <summary>The friend screen's list, requests and statuses.</summary>
+/// <summary>
+/// The friends: pending incoming requests and the friend list from the server, and the rows the friends screen
+/// shows them in — requests first, then friends, one row per list index. Accepting, declining and removing act
+/// on the entry of the row pressed; any change to the lists rebuilds the rows, so a row's index is always its
+/// entry's position.
+/// </summary>
 public class FriendScr : MyScreen
 {
-    public static List<Friend> friendList = new();
+    public const int FRIEND = 0;
+    public const int JOIN_MENU = 1;
 
-    /// <summary>Set when the screen asked for a fresh list and rebuilds its rows when it comes.</summary>
+    /// <summary>Row height and the most rows built at once.</summary>
+    public const int hi = 120;
+    public const int numPoolItem = 30;
+
+    private static FriendScr? me;
+
+    /// <summary>The friends, online first; none until the first list arrives.</summary>
+    public static List<Friend>? friendList;
+
+    /// <summary>Pending incoming requests, oldest first.</summary>
+    public static readonly List<IActionAgreeAddFriend> friendListRequest = new();
+
+    /// <summary>Set once a request was accepted: every later list reply rebuilds the rows.</summary>
     public static bool neeedUpdateList;
 
-    /// <summary>Friend requests shown, by player id.</summary>
-    public static readonly Dictionary<int, string> requests = new();
+    /// <summary>A request arrived: the main display's friend-request mark.</summary>
+    public static bool hasFriendRequest;
 
-    /// <summary>Online friends first, the order otherwise kept.</summary>
-    public static void SortFriendOnline()
+    public int curMode;
+
+    /// <summary>The rows shown, in list order: at most <see cref="numPoolItem"/> exist at once.</summary>
+    public readonly List<FriendRow> rows = new();
+
+    /// <summary>Shown and not yet left.</summary>
+    public bool isOpen;
+
+    /// <summary>The screen's scene object, built on first show under the general panel.</summary>
+    public Node? obj;
+
+    public static FriendScr gI() => me ??= new FriendScr();
+
+    public int GetCurMode() => curMode;
+
+    public void OpenFriendScr()
     {
-        var online = friendList.FindAll(static f => f.isOnline);
-        var offline = friendList.FindAll(static f => !f.isOnline);
-        friendList = online;
-        friendList.AddRange(offline);
+        curMode = FRIEND;
+        show();
     }
 
-    /// <summary>The fresh list has come: the screen no longer waits for it.</summary>
-    public static void MakeListFriend() => neeedUpdateList = false;
-
-    /// <summary>Shows a friend request; one already shown is not added twice.</summary>
-    public static void startRequestAddFriend(int id, string name) => requests.TryAdd(id, name);
-
-    public static void SetStatus(sbyte status, int id)
+    public void OpenJoinScr()
     {
-        foreach (var friend in friendList)
+        curMode = JOIN_MENU;
+        show();
+    }
+
+    /// <summary>Opens the screen; before any friend list has arrived nothing opens.</summary>
+    public override void show()
+    {
+        if (Canvas.currentScreen != this)
         {
-            if (friend.id == id)
+            lastScr = Canvas.currentScreen;
+        }
+        if (friendList == null)
+        {
+            return;
+        }
+        isOpen = true;
+        base.show();
+        Build();
+        obj?.SetActive(true);
+        obj?.SetAsLastSibling();
+        MakeListFriend();
+    }
+
+    public override void BtnBack_Click()
+    {
+        Out.Log("back");
+        isOpen = false;
+        rows.Clear();
+        obj?.SetActive(false);
+        Canvas.currentDialog = null;
+        lastScr?.show();
+    }
+
+    /// <summary>The screen open before this one, shown again on leaving.</summary>
+    public MyScreen? lastScr;
+
+    /// <summary>Whether the screen is on screen.</summary>
+    public bool IsShown => LiveNode.Is(obj) && obj!.ActiveSelf;
+
+    private void Build()
+    {
+        if (LiveNode.Is(obj))
+        {
+            return;
+        }
+        FriendScrTemplate.EnsureRegistered();
+        obj = UiTemplates.Instantiate(FriendScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
+        obj.SetActive(false);
+        obj.Find("Bg/Top/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
+        obj.Find("Bg/Bot/BtnSearch")?.GetComponent<Button>()?.OnClick.AddListener(Search);
+        KeyboardActions.On(obj, Search, BtnBack_Click);
+    }
+
+    private void Search()
+    {
+        var field = obj?.Find("Bg/Bot/InputField")?.GetComponent<InputField>();
+        if (field != null && field.Text.Trim().Length > 0)
+        {
+            BtnSearch_Click(field.Text.Trim());
+            field.Text = "";
+        }
+    }
+
+    /// <summary>Draws the rows: one row object per row, its buttons acting on that row's entry.</summary>
+    private void DrawRows()
+    {
+        var content = obj?.Find("Bg/ScrollView/Viewport/Content");
+        if (content == null || !isOpen)
+        {
+            return;
+        }
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            content.GetChild(i).Destroy();
+        }
+        var title = obj!.Find("Bg/Top/TxtMess")?.GetComponent<Text>();
+        if (title != null)
+        {
+            title.Text = MyTT.banbe + "(" + (friendList?.Count ?? 0) + ")";
+        }
+        var rect = content.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, ContentHeight);
+        }
+        foreach (var row in rows)
+        {
+            var node = UiTemplates.Instantiate(FriendScrTemplate.RowPath, content);
+            node.Name = row.Name;
+            var place = node.GetComponent<RectTransform>();
+            if (place != null)
             {
-                friend.isOnline = status != 0;
+                place.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
+            }
+            var name = node.Find("TxtName")?.GetComponent<Text>();
+            if (name != null)
+            {
+                name.Text = row.fr.name;
+            }
+            bool request = row.type == FriendRow.TYPE_REQUEST;
+            node.Find("Request")?.SetActive(request);
+            node.Find("Action")?.SetActive(!request && curMode == FRIEND);
+            node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
+            node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
+            var captured = row;
+            Bind(node, "Request/BtnOk", () => BtnOk_Click(captured));
+            Bind(node, "Request/BtnCancel", () => BtnCancel_Click(captured));
+            Bind(node, "Action/BtnDel", () => BtnDel_Click(captured));
+            Bind(node, "Action/BtnTele", () => BtnTele_Click(captured));
+        }
+    }
+
+    private static void Bind(Node row, string path, Action action) => row.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
+
+    /// <summary>Whether the list holds a friend with that id.</summary>
+    public static bool checkFriend(int userId) => friendList != null && friendList.Exists(f => f.id == userId);
+
+    /// <summary>Whether a request from that id is pending.</summary>
+    public static bool checkFriendRequest(int userId) => friendListRequest.Exists(r => r.id == userId);
+
+    /// <summary>Moves the online friends to the front in one pass of swaps; online friends keep their order.</summary>
+    public static void SortFriendOnline()
+    {
+        if (friendList == null)
+        {
+            return;
+        }
+        int k = 0;
+        for (int p = 0; p < friendList.Count; p++)
+        {
+            if (friendList[p].isOnline)
+            {
+                if (p != k)
+                {
+                    (friendList[p], friendList[k]) = (friendList[k], friendList[p]);
+                }
+                k++;
             }
         }
     }
 
-    public static void SetAvatar(int id, string name, short idImgAva)
+    /// <summary>Rebuilds every row: requests (index 0 …), then friends, at most the pool's size.</summary>
+    public static void MakeListFriend()
     {
-        foreach (var friend in friendList)
+        var screen = gI();
+        screen.rows.Clear();
+        for (int i = 0; i < friendListRequest.Count && screen.rows.Count < numPoolItem; i++)
         {
-            if (friend.id == id)
+            var request = friendListRequest[i];
+            screen.rows.Add(new FriendRow(FriendRow.TYPE_REQUEST, screen.rows.Count, new Friend { id = request.id, name = request.name }, request));
+        }
+        foreach (var friend in friendList ?? new List<Friend>())
+        {
+            if (screen.rows.Count >= numPoolItem)
             {
+                break;
+            }
+            ProfileImageManager.onProfileImage(friend.id, 0, friend.idImgAva);
+            screen.rows.Add(new FriendRow(FriendRow.TYPE_FRIEND, screen.rows.Count, friend, null));
+        }
+        screen.DrawRows();
+    }
+
+    /// <summary>The height of the rows' content: every entry, pooled or not.</summary>
+    public static int ContentHeight => (friendListRequest.Count + (friendList?.Count ?? 0)) * hi;
+
+    /// <summary>A friend went on or off line: every entry of that id, online first, rows rebuilt.</summary>
+    public static void SetStatus(sbyte status, int userId)
+    {
+        foreach (var friend in friendList ?? new List<Friend>())
+        {
+            if (friend.id == userId)
+            {
+                friend.isOnline = status == 1;
+            }
+        }
+        SortFriendOnline();
+        MakeListFriend();
+    }
+
+    /// <summary>A friend's new name or picture.</summary>
+    public static void SetAvatar(int userId, string name, short idImgAva)
+    {
+        foreach (var friend in friendList ?? new List<Friend>())
+        {
+            if (friend.id == userId)
+            {
+                ProfileImageManager.onProfileImage(userId, 0, idImgAva);
                 friend.name = name;
                 friend.idImgAva = idImgAva;
             }
         }
     }
+
+    /// <summary>
+    /// An incoming request: added once per player and shown as the top row. While the screen is open the rows are
+    /// rebuilt, so every row below moves down with its entry and keeps acting on it.
+    /// </summary>
+    public static void startRequestAddFriend(int userId, string name)
+    {
+        if (checkFriendRequest(userId))
+        {
+            return;
+        }
+        friendListRequest.Insert(0, new IActionAgreeAddFriend(userId, name));
+        hasFriendRequest = true;
+        if (gI().isOpen)
+        {
+            MakeListFriend();
+        }
+    }
+
+    /// <summary>Accept on a request row: the server is told, the request leaves and the rows are rebuilt.</summary>
+    public static void BtnOk_Click(FriendRow row)
+    {
+        if (row.action == null)
+        {
+            return;
+        }
+        row.action.perform();
+        friendListRequest.Remove(row.action);
+        MakeListFriend();
+    }
+
+    /// <summary>Decline on a request row: the request leaves; nothing is sent.</summary>
+    public static void BtnCancel_Click(FriendRow row)
+    {
+        if (row.action != null)
+        {
+            friendListRequest.Remove(row.action);
+            MakeListFriend();
+        }
+    }
+
+    /// <summary>Delete on a friend row: the server is told and the friend leaves the list.</summary>
+    public static void BtnDel_Click(FriendRow row)
+    {
+        if (row.type != FriendRow.TYPE_FRIEND || friendList == null)
+        {
+            return;
+        }
+        ParkService.gI().removeFriend(row.fr.id);
+        friendList.Remove(row.fr);
+        MakeListFriend();
+    }
+
+    /// <summary>Teleport on a friend row: asks to join the friend and leaves the screen.</summary>
+    public void BtnTele_Click(FriendRow row)
+    {
+        ParkService.gI().requestJoin(row.fr.id);
+        BtnBack_Click();
+    }
+
+    /// <summary>The search button: the server answers with the player found, who is then asked at once.</summary>
+    public static void BtnSearch_Click(string text) => GlobalService.gI().searchFriend(text);
+
+    /// <summary>One pending friend request; accepting closes the message box and tells the server.</summary>
+    public sealed class IActionAgreeAddFriend(int id, string name) : IAction
+    {
+        public int id { get; } = id;
+
+        public string name { get; } = name;
+
+        public void perform()
+        {
+            InfoPopup.end();
+            ParkService.gI().confirmAddFriend(id, true);
+        }
+    }
+}
+
+/// <summary>One row of the friends screen: a request or a friend, with its list index.</summary>
+public sealed class FriendRow(byte type, int index, Friend fr, FriendScr.IActionAgreeAddFriend? action)
+{
+    public const byte TYPE_FRIEND = 0;
+    public const byte TYPE_REQUEST = 1;
+
+    public byte type { get; } = type;
+
+    public int index { get; } = index;
+
+    public Friend fr { get; } = fr;
+
+    public FriendScr.IActionAgreeAddFriend? action { get; } = action;
+
+    /// <summary>The row's object name: "Request_" or "ObjFriend_" and its index.</summary>
+    public string Name => (type == TYPE_REQUEST ? "Request_" : "ObjFriend_") + index;
 }

@@ -1,14 +1,26 @@
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
 namespace Plaza.Client;
 
-/// <summary>The profile screen's state that the server's messages update.</summary>
+/// <summary>
+/// The profile screen's state: whose profile is shown (a preview copy of that player's avatar), the texts and
+/// figures of the profile reply, and the info rows. Player-written texts are kept as written and escaped when
+/// they are put into rich text.
+/// </summary>
 public class ProfileScr : MyScreen
 {
-    /// <summary>The player whose profile is shown, or none.</summary>
+    public const sbyte DEFAULT_VIEW = 0;
+
+    /// <summary>At most this many info rows are shown.</summary>
+    public const int InfoRowCount = 10;
+
+    private static ProfileScr? me;
+
+    /// <summary>The preview of the player whose profile is shown, or none.</summary>
     public static Avatar3? avaTarget;
 
-    private static AvatarIcon? avatarIcon;
-
-    public static AvatarIcon uiAvatarIcon => avatarIcon ??= new();
+    public static readonly AvatarIcon uiAvatarIcon = new();
 
     public static string sIntro = "";
     public static string textIntro = "";
@@ -18,21 +30,147 @@ public class ProfileScr : MyScreen
     public static sbyte idAppellation;
     public static string profileName = "";
 
-    /// <summary>The own coin and ruby amounts the profile screen shows.</summary>
-    public static string txtCoin = "";
-    public static string txtRuby = "";
+    public static bool isMyProfile;
+    public static bool isAddMarriedProfile;
+    public static int idMarriedPlayer;
+    public static string sTitle = "";
+    public static List<PersonalInfo> listPInfo = new();
+    public static List<PersonalInfo> listAffect = new();
+
+    /// <summary>The main pet shown beside the preview: id (−1 none), data id, name, size.</summary>
+    public static (short id, short data, string name, int size) pet = (-1, -1, "", 1);
+
+    public sbyte typeView = DEFAULT_VIEW;
+    public sbyte day, month;
+    public short year;
+    public int indexZodiac = 1;
+    public short appellation = -1;
+    public int numberCup;
+    public float distanceFromMe;
+    public sbyte valNumberStar;
+    public string nameClan = "";
+
+    /// <summary>How many times the shown money was refreshed.</summary>
+    public static int moneyRefreshes;
+
+    public static ProfileScr gI() => me ??= new ProfileScr();
+
+    /// <summary>The screen's scene object, built on first show under the general panel.</summary>
+    public Node? obj;
+
+    /// <summary>The screen open before this one, shown again on leaving.</summary>
+    public MyScreen? lastScr;
+
+    public bool IsShown => LiveNode.Is(obj) && obj!.ActiveSelf;
+
+    public override void show()
+    {
+        if (Canvas.currentScreen != this)
+        {
+            lastScr = Canvas.currentScreen;
+        }
+        base.show();
+        Build();
+        obj?.SetActive(true);
+        obj?.SetAsLastSibling();
+        Paint();
+    }
+
+    /// <summary>Leaves the profile: the preview goes and the screen it was opened from comes back.</summary>
+    public override void BtnBack_Click()
+    {
+        if (Canvas.currentPopup != null)
+        {
+            return;
+        }
+        obj?.SetActive(false);
+        ProfileImageManager.clearTempData();
+        clearData();
+        lastScr?.show();
+        lastScr = null;
+    }
+
+    /// <summary>The profile's actions by type: 0 asks the shown player to be friends.</summary>
+    public void doActionButton(int type)
+    {
+        if (type == 0 && avaTarget != null)
+        {
+            ParkService.gI().requestAddFriend(avaTarget.ID);
+            MyScreen.addMessFromSV(MyTT.DaGuiyeuCauKetBan, 0, 3, 0, true, System.Numerics.Vector2.Zero);
+        }
+    }
+
+    private void Build()
+    {
+        if (LiveNode.Is(obj))
+        {
+            return;
+        }
+        ProfileScrTemplate.EnsureRegistered();
+        obj = UiTemplates.Instantiate(ProfileScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
+        obj.SetActive(false);
+        obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
+        obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
+        KeyboardActions.On(obj, null, BtnBack_Click);
+    }
+
+    /// <summary>The painted profile: the escaped name and introduction, and one bar per info row.</summary>
+    private void Paint()
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        SetRich("Bg/TxtName", PlayerText.Escape(profileName));
+        SetRich("Bg/Info", IntroShown);
+        obj.Find("Bg/Bot/BtnAddFriend")?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
+        var shown = RowsShown(painted);
+        painted = shown.ToList();
+        for (int i = 0; i < InfoRowCount; i++)
+        {
+            var row = obj.Find("Bg/PanelInfoAva/InfoTaskBar_" + i);
+            if (row == null)
+            {
+                continue;
+            }
+            row.SetActive(i < painted.Count);
+            if (i >= painted.Count || painted[i].Shown() is not { } value)
+            {
+                continue;
+            }
+            var label = row.Find("Category")?.GetComponent<Text>();
+            if (label != null)
+            {
+                label.Text = painted[i].sInfo;
+            }
+            var text = row.Find("Value")?.GetComponent<Text>();
+            if (text != null)
+            {
+                text.Text = value.text;
+            }
+            var bar = row.Find("Slider")?.GetComponent<Slider>();
+            if (bar != null)
+            {
+                bar.Value = value.bar;
+            }
+        }
+    }
+
+    /// <summary>The rows painted last, kept when a profile brings more rows than the screen holds.</summary>
+    private List<PersonalInfo> painted = new();
+
+    private void SetRich(string path, string text)
+    {
+        var label = obj?.Find(path)?.GetComponent<RichText>();
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
 
     public static void SetProfileName(string name) => profileName = name;
 
-    /// <summary>Shows the own avatar's coin and ruby amounts, unabbreviated; nothing while there is no own avatar.</summary>
-    public static void UpdateMoney()
-    {
-        if (Canvas.avatar3 is { } own)
-        {
-            txtCoin = own.money1.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            txtRuby = own.money3.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
+    public static void UpdateMoney() => moneyRefreshes++;
 
     public static void SetChangeName(bool enabled) => canChangeName = enabled;
 
@@ -40,5 +178,84 @@ public class ProfileScr : MyScreen
     {
         idStatus = status;
         idAppellation = appellation;
+    }
+
+    public static void SetPetInfo(short id, short data, string name, int size) => pet = (id, data, name, size);
+
+    /// <summary>Takes the profile the server sent and opens the screen; the previous preview goes.</summary>
+    public void GetProfileAvatar(Avatar3 preview, Avatar3? second, sbyte day, sbyte month, short year, short title, string intro,
+        int cups, float distance, short status, sbyte vip, string clan, bool canRename)
+    {
+        if (avaTarget != null && avaTarget != preview)
+        {
+            avaTarget.Destroy();
+        }
+        second?.Destroy();
+        avaTarget = preview;
+        profileName = preview.name;
+        this.day = day;
+        this.month = month;
+        this.year = year;
+        indexZodiac = CalZodiac(day, month);
+        appellation = title;
+        sIntro = intro;
+        numberCup = cups;
+        distanceFromMe = distance;
+        idStatus = status;
+        valNumberStar = vip;
+        nameClan = clan;
+        canChangeName = isMyProfile && canRename;
+        typeView = DEFAULT_VIEW;
+        show();
+    }
+
+    /// <summary>
+    /// The introduction as the rich-text box shows it: the player's text escaped, or on one's own empty profile the
+    /// catalogue's length hint; another player's empty profile shows nothing.
+    /// </summary>
+    public static string IntroShown => !string.IsNullOrWhiteSpace(sIntro) ? PlayerText.Escape(sIntro) : isMyProfile ? MyTT.gioihankytu160 : "";
+
+    /// <summary>The last introduction confirmed in the editor.</summary>
+    public static string newContentIntro = "";
+
+    /// <summary>
+    /// Confirming the introduction editor: the trimmed text is sent with the title and status (an empty one is
+    /// sent empty while the shown text stays as it was).
+    /// </summary>
+    public void ConfirmIntro(string editorText)
+    {
+        newContentIntro = editorText.Trim();
+        ParkService.gI().requestEditIntroProfile(newContentIntro, (sbyte)appellation, idStatus, false);
+    }
+
+    /// <summary>The info rows to show; more than the screen holds leaves the rows as they were, with an error line.</summary>
+    public static IReadOnlyList<PersonalInfo> RowsShown(IReadOnlyList<PersonalInfo> previous)
+    {
+        if (listPInfo.Count > InfoRowCount)
+        {
+            Out.LogError("Error: Not haiving enoguht InfoObject !!!! => change size of list goListSlideHealth");
+            return previous;
+        }
+        return listPInfo;
+    }
+
+    /// <summary>The sign (1–12) of a birthday; 1 for a day below 1 or a month outside 1–12.</summary>
+    public static int CalZodiac(int day, int month)
+    {
+        int[] bounds = { 19, 18, 20, 20, 20, 21, 22, 22, 22, 22, 21, 21 };
+        if (day < 1 || month < 1 || month > 12)
+        {
+            return 1;
+        }
+        return day <= bounds[month - 1] ? month : month % 12 + 1;
+    }
+
+    /// <summary>Leaves the profile: the preview and the pet go.</summary>
+    public static new void clearData()
+    {
+        avaTarget?.Destroy();
+        avaTarget = null;
+        pet = (-1, -1, "", 1);
+        Canvas.currentDialog = null;
     }
 }

@@ -1,29 +1,221 @@
+using System.Globalization;
+
 namespace Plaza.Client;
 
-/// <summary>The avatar picture chooser: the pictures offered, the selection and the prices.</summary>
+/// <summary>One cell of the picture picker: its record, its price and its place in the offered list.</summary>
+public sealed class ItemAvatar
+{
+    /// <summary>The chosen picture and frame, shared by every cell.</summary>
+    public static int itemCheck = -1;
+    public static IconPartInfo? partCheck;
+    public static int itemCheck2 = -1;
+    public static IconPartInfo? partCheck2;
+
+    public IconPartInfo part;
+    public DailyQua? priceInfo;
+    public int index;
+    public float x;
+    public float y;
+
+    public ItemAvatar(IconPartInfo part, DailyQua? price, int index)
+    {
+        this.part = part;
+        priceInfo = price == null ? null : new DailyQua { typeQ = price.typeQ, iconQ = price.iconQ, soluong = price.soluong, typeSVData = price.typeSVData, viewIcon = price.viewIcon };
+        this.index = index;
+    }
+
+    public bool isFrame => part.typeImage != 0;
+
+    /// <summary>The chosen mark: the cell's id is the chosen picture or frame.</summary>
+    public bool Checked => part.ID == (isFrame ? itemCheck2 : itemCheck);
+
+    /// <summary>A cell as it starts: the one matching the choice becomes the chosen record.</summary>
+    public void StartCell()
+    {
+        if (part.ID == itemCheck && !isFrame)
+        {
+            partCheck = part;
+        }
+        if (part.ID == itemCheck2 && isFrame)
+        {
+            partCheck2 = part;
+        }
+    }
+
+    /// <summary>Choosing the cell; the confirm button shows its price.</summary>
+    public void Click()
+    {
+        if (isFrame)
+        {
+            itemCheck2 = part.ID;
+            partCheck2 = part;
+        }
+        else
+        {
+            itemCheck = part.ID;
+            partCheck = part;
+        }
+        if (Canvas.currentPopup is SelectAvatarPopup picker)
+        {
+            picker.UpdateUI(index);
+        }
+    }
+}
+
+/// <summary>
+/// The profile picture picker: tab 0 the pictures, tab 1 the frames, each with a price or free. Confirming sends
+/// the chosen picture and the chosen frame.
+/// </summary>
 public class SelectAvatarPopup : Popup
 {
-    private static SelectAvatarPopup? instance;
+    public const int CellsPerRow = 4;
+    public const float FirstRowY = -30f;
 
-    public List<IconPartInfo> pictures = new();
-    public short selectedPicture = -1;
-    public short selectedFrame = -1;
-    public DailyQua?[] prices = Array.Empty<DailyQua?>();
+    private static SelectAvatarPopup? me;
 
-    public static SelectAvatarPopup gI() => instance ??= new SelectAvatarPopup();
+    public List<IconPartInfo> listItemAvatar = new();
+    public DailyQua?[] arrPriceinfo = Array.Empty<DailyQua?>();
+    public int idAva = -1;
+    public int idFrame = -1;
+    public int curTabIndex = -1;
+
+    /// <summary>The cells of the tab shown, and the content height they need.</summary>
+    public readonly List<ItemAvatar> cells = new();
+    public float contentHeight;
+
+    /// <summary>The confirm button's text and whether its price icon shows.</summary>
+    public string okText = "";
+    public bool okPriceShown;
+
+    public string title = "";
+
+    public static SelectAvatarPopup gI() => me ??= new SelectAvatarPopup();
 
     public static void Start(List<IconPartInfo> list, short selected, short frame, DailyQua?[] prices)
     {
-        Refresh(list, selected, frame, prices);
+        Out.Log("SelectAvatarPopup start " + list.Count + " idSelected " + selected);
+        gI().Store(list, selected, frame, prices);
         gI().show();
     }
 
     public static void Refresh(List<IconPartInfo> list, short selected, short frame, DailyQua?[] prices)
     {
-        var popup = gI();
-        popup.pictures = list;
-        popup.selectedPicture = selected;
-        popup.selectedFrame = frame;
-        popup.prices = prices;
+        Out.Log("SelectAvatarPopup start " + list.Count + " idSelected " + selected);
+        var picker = gI();
+        picker.Store(list, selected, frame, prices);
+        picker.CreateItemRect(246, 246);
+    }
+
+    private void Store(List<IconPartInfo> list, short selected, short frame, DailyQua?[] prices)
+    {
+        listItemAvatar = list;
+        ItemAvatar.itemCheck = idAva = selected;
+        ItemAvatar.itemCheck2 = idFrame = frame;
+        arrPriceinfo = prices;
+    }
+
+    public override void show()
+    {
+        base.show();
+        InitUI();
+    }
+
+    public override void InitUI()
+    {
+        okText = MyTT.dong;
+        okPriceShown = false;
+        curTabIndex = -1;
+        BtnTab_Clk(0);
+    }
+
+    public void BtnTab_Clk(int tab)
+    {
+        if (tab == curTabIndex)
+        {
+            return;
+        }
+        curTabIndex = tab;
+        CreateItemRect(204, 204);
+        okText = MyTT.dong;
+        okPriceShown = false;
+        if (tab == 1)
+        {
+            ItemAvatar.itemCheck = idAva;
+            ItemAvatar.partCheck = GetIconPartInfo(idAva);
+            title = MyTT.khungavatar.ToUpperInvariant();
+        }
+        else
+        {
+            ItemAvatar.itemCheck2 = idFrame;
+            ItemAvatar.partCheck2 = GetIconPartInfo(idFrame);
+            title = MyTT.chonanhdaidien.ToUpperInvariant();
+        }
+    }
+
+    /// <summary>The grid of the tab shown: cells in rows of four from the first row down, then the content height.</summary>
+    public void CreateItemRect(float cellWidth, float cellHeight)
+    {
+        cells.Clear();
+        int c = 0;
+        float rowY = FirstRowY;
+        for (int i = 0; i < listItemAvatar.Count; i++)
+        {
+            if (listItemAvatar[i].typeImage != curTabIndex)
+            {
+                continue;
+            }
+            var cell = new ItemAvatar(listItemAvatar[i], i < arrPriceinfo.Length ? arrPriceinfo[i] : null, i)
+            {
+                x = c % CellsPerRow * cellWidth,
+                y = rowY,
+            };
+            cell.StartCell();
+            cells.Add(cell);
+            c++;
+            if (c % CellsPerRow == 0)
+            {
+                rowY -= cellHeight;
+            }
+        }
+        contentHeight = (c / CellsPerRow + 1) * cellHeight + 20;
+    }
+
+    public IconPartInfo? GetIconPartInfo(int id) => listItemAvatar.Find(p => p.ID == id);
+
+    /// <summary>Sends the chosen picture and the chosen frame (even unchanged), then closes.</summary>
+    public void BtnOk_Click()
+    {
+        if (ItemAvatar.itemCheck != -1 && ItemAvatar.partCheck != null)
+        {
+            GlobalService.gI().GetImgAvatarProfile(3, ItemAvatar.partCheck.typeImage, ItemAvatar.partCheck.ID);
+        }
+        if (ItemAvatar.itemCheck2 != -1 && ItemAvatar.partCheck2 != null)
+        {
+            GlobalService.gI().GetImgAvatarProfile(3, ItemAvatar.partCheck2.typeImage, ItemAvatar.partCheck2.ID);
+        }
+        close();
+    }
+
+    /// <summary>The confirm button shows the chosen cell's price, or "Use" when it is free or owned.</summary>
+    public void UpdateUI(int index)
+    {
+        var price = index >= 0 && index < arrPriceinfo.Length ? arrPriceinfo[index] : null;
+        if (price != null && price.viewIcon != 0)
+        {
+            okPriceShown = true;
+            okText = MoneyText(price.soluong);
+        }
+        else
+        {
+            okPriceShown = false;
+            okText = MyTT.sudung;
+        }
+    }
+
+    /// <summary>An amount with dot-grouped digits; a million or more is shown in thousands with "K".</summary>
+    public static string MoneyText(int amount)
+    {
+        var groups = new NumberFormatInfo { NumberGroupSeparator = ".", NumberGroupSizes = new[] { 3 } };
+        return amount >= 1_000_000 ? (amount / 1000).ToString("#,0", groups) + "K" : amount.ToString("#,0", groups);
     }
 }

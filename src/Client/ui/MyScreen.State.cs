@@ -174,7 +174,7 @@ public partial class MyScreen
         SetActiveMainUI(false);
         SetActiveUI(new[] { Menu.Right }, OptionRemainMenu.Disable);
         MainScrButton.Show(ObjMenuPhone, true);
-        MainScrButton.Show(imgFriendNotify, FriendScr.requests.Count > 0);
+        MainScrButton.Show(imgFriendNotify, FriendScr.friendListRequest.Count > 0);
         if (RMS.Get(RMS_FISH_NOTIFY) == 1)
         {
             MainScrButton.Show(goFishNotify, true);
@@ -255,7 +255,7 @@ public partial class MyScreen
     /// <summary>Pending friend requests show the phone badge; none hides it unless messages are unread.</summary>
     public static void SetFriendRequest()
     {
-        if (FriendScr.requests.Count > 0)
+        if (FriendScr.friendListRequest.Count > 0)
         {
             MainScrButton.Show(goPhoneNotify, true);
         }

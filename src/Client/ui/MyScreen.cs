@@ -113,7 +113,8 @@ public partial class MyScreen : IChatable
         {
             AwakeInital();
         }
-        if (BtnPhone == null)
+        // Every screen needs its display object, not only the first one made, which bound the shared buttons.
+        if (objScreen == null)
         {
             SetNewUI();
         }

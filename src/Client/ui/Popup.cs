@@ -34,6 +34,9 @@ public class Popup
     /// <summary>The popups shown now, oldest first.</summary>
     public static IReadOnlyList<Popup> ShownPopups => listShowedPopup;
 
+    /// <summary>Whether the popup is shown now (current or covered by another).</summary>
+    public bool isShow => listShowedPopup.Contains(this);
+
     /// <summary>Makes the popup current and draws it over the others; <see cref="InitUI"/> shows its object.</summary>
     public virtual void show()
     {

@@ -220,14 +220,18 @@ public partial class ResGame : Behaviour
         bool onFarm = GameController.farmControl != null;
         BtnFarmCoin?.SetActive(onFarm);
         BtnTheLuc?.SetActive(!onFarm);
-        if (objResMoney == null || objResMoney.ActiveSelf)
+        if (objResMoney == null)
         {
             return;
         }
-        objResMoneyExt?.SetActive(false);
-        objResMoney.SetActive(true);
-        moneyChangeHandler -= SetTextMoney;
-        moneyChangeHandler += SetTextMoney;
+        if (!objResMoney.ActiveSelf)
+        {
+            objResMoneyExt?.SetActive(false);
+            objResMoney.SetActive(true);
+            moneyChangeHandler -= SetTextMoney;
+            moneyChangeHandler += SetTextMoney;
+        }
+        // A bar shown before the own avatar arrived (the world screen opens it at login) fills in now.
         SetTextMoney();
     }
 

@@ -191,9 +191,15 @@ public sealed class DemoCatalog
 
     public DemoPart? FindPart(short id) => Parts.FirstOrDefault(p => p.Id == id);
 
+    /// <summary>The slots of the starter parts (hair, top, trousers, shoes, face) a new character chooses from.</summary>
+    public static IReadOnlyList<sbyte> StarterSlotList => StarterSlots;
+
+    /// <summary>Whether a new character may choose this part: the part table puts it in the starter shop.</summary>
+    public static bool IsStarter(DemoPart part) => part.Shop == StarterShop;
+
     /// <summary>The parts a new character of this gender wears when creation names none.</summary>
     public IReadOnlyList<short> DefaultOutfit(sbyte gender) =>
-        [.. new sbyte[] { 2, 3, 4, 5, 11 }.Select(slot => Parts.First(p => p.Slot == slot && p.Gender == gender).Id)];
+        [.. StarterSlots.Select(slot => Parts.First(p => p.Slot == slot && p.Gender == gender).Id)];
 
     /// <summary>Registers (and paints) the image resource of (kind, id) and gives the id back.</summary>
     internal short Icon(int kind, int id, char symbol)

@@ -12,11 +12,14 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
 {
-    private const int MinCharacterName = 2;
-    private const int MaxCharacterName = 20;
+    public const int MinCharacterName = 2;
+    public const int MaxCharacterName = 20;
 
-    /// <summary>Slots a new character may choose parts for; the rest come from the shop later.</summary>
-    private static readonly sbyte[] CreationSlots = [1, 2, 3, 4, 5, 8, 11];
+    /// <summary>The account command of the quest question: delete this account (answer 1).</summary>
+    public const int DeleteAccountQuest = 1000000012;
+
+    /// <summary>Draws the names of characters created without one.</summary>
+    private readonly Random _names = new();
 
     public void Register(GameRoutes routes)
     {
@@ -26,6 +29,19 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         routes.Add(Commands.LinkAccount, OnLinkAccountAsync);
         routes.Add(Commands.CreateCharacter, OnCreateCharacterAsync);
         routes.Add(Commands.LogOut, OnLogOutAsync);
+        routes.AddForPlayer(Commands.QuestCafe, OnAccountQuestAsync);
+    }
+
+    /// <summary>The delete-account question answered yes: the account goes once its grace period has passed.</summary>
+    private Task OnAccountQuestAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = AccountQuestMessage.Read(reader);
+        if (request.Quest == DeleteAccountQuest && request.Answer == AccountQuestMessage.Yes && world.Accounts.RequestDeletion(player.Id))
+        {
+            log.Info($"[Game] player {player.Id} asked for the account to be deleted");
+        }
+
+        return Task.CompletedTask;
     }
 
     private async Task OnDeviceLoginAsync(ServerConnection connection, GameSession session, PayloadReader reader)
@@ -133,13 +149,20 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         }
 
         var name = request.Name.Trim();
-        if (!IsValidCharacterName(name) || request.Gender is not (DemoCatalog.Male or DemoCatalog.Female))
+        if (request.Gender is not (DemoCatalog.Male or DemoCatalog.Female))
+        {
+            await connection.SendAsync(RegisterMessage.Notice(false, "Please choose a boy or a girl.")).ConfigureAwait(false);
+            return;
+        }
+
+        if (name.Length > 0 && !IsValidCharacterName(name))
         {
             await connection.SendAsync(RegisterMessage.Notice(false, "Names have 2 to 20 letters, digits or spaces.")).ConfigureAwait(false);
             return;
         }
 
-        if (!world.Accounts.CreateCharacter(account.Id, name, request.Gender, ChooseCreationParts(request)))
+        var parts = ChooseCreationParts(request);
+        if (!(name.Length > 0 ? world.Accounts.CreateCharacter(account.Id, name, request.Gender, parts) : CreateNamed(account.Id, request.Gender, parts)))
         {
             await connection.SendAsync(RegisterMessage.Notice(false, "That name is taken.")).ConfigureAwait(false);
             return;
@@ -169,6 +192,7 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
         await connection.SendAsync(LoginMessage.Reply(kind, account)).ConfigureAwait(false);
+        await ProfileHandler.AnnounceAsync(world, account.Id, FriendListMessage.Online).ConfigureAwait(false);
     }
 
     private async Task LeaveAsync(GameSession session)
@@ -176,16 +200,43 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         if (session.TakePlayer() is { } player)
         {
             await world.LeaveAsync(player).ConfigureAwait(false);
+            await ProfileHandler.AnnounceAsync(world, player.Id, FriendListMessage.Offline).ConfigureAwait(false);
         }
     }
 
-    /// <summary>One part per creation slot, each a real part that this gender may wear; missing slots get the default outfit.</summary>
+    /// <summary>A character whose player left the name to the server gets a readable one nobody has.</summary>
+    private bool CreateNamed(int playerId, sbyte gender, IReadOnlyList<short> parts)
+    {
+        // Another creation may take the drawn name between the check and the write: draw again then.
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            string name;
+            lock (_names)
+            {
+                name = CharacterNames.Choose(_names, world.Accounts.IsCharacterNameTaken);
+            }
+
+            if (world.Accounts.CreateCharacter(playerId, name, gender, parts))
+            {
+                return true;
+            }
+
+            if (world.Accounts.Find(playerId)?.CharacterName is not null)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>One starter part per starter slot, each a real part that this gender may wear; missing slots get the default outfit.</summary>
     private List<short> ChooseCreationParts(CharacterRequest request)
     {
         var chosen = new Dictionary<sbyte, short>();
         foreach (var id in request.Parts)
         {
-            if (world.Catalog.FindPart(id) is { } part && Array.IndexOf(CreationSlots, part.Slot) >= 0
+            if (world.Catalog.FindPart(id) is { } part && DemoCatalog.IsStarter(part)
                 && (part.Gender == 0 || part.Gender == request.Gender))
             {
                 chosen[part.Slot] = part.Id;

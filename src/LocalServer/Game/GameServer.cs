@@ -74,6 +74,7 @@ internal sealed class GameServer : IFrameHandler
         if (_sessions.TryRemove(connection.Id, out var session) && session.TakePlayer() is { } player)
         {
             await _world.LeaveAsync(player).ConfigureAwait(false);
+            await ProfileHandler.AnnounceAsync(_world, player.Id, Messages.FriendListMessage.Offline).ConfigureAwait(false);
         }
     }
 }

@@ -24,6 +24,8 @@ public sealed partial class AccountStore : IDisposable
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
+        // Friendships and requests of a deleted account go with it.
+        Execute("PRAGMA foreign_keys = ON");
         Execute("""
             CREATE TABLE IF NOT EXISTS players (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -42,9 +44,18 @@ public sealed partial class AccountStore : IDisposable
             INSERT INTO sqlite_sequence(name, seq) SELECT 'players', $first
                 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players');
             """, ("$first", FirstPlayerId));
+        // Stores made before a column existed gain it; the value of an old row is the column's default.
+        EnsureColumn("delete_after", "INTEGER");
+        CreateSocialTables();
     }
 
-    public static AccountStore OpenInMemory() => new("Data Source=:memory:");
+    /// <summary>How long an account asked to be deleted stays, so that its player can still change their mind.</summary>
+    public static readonly TimeSpan DeletionGrace = TimeSpan.FromDays(7);
+
+    /// <summary>The clock deletions are timed by.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public static AccountStore OpenInMemory(TimeProvider? clock = null) => new("Data Source=:memory:") { Clock = clock ?? TimeProvider.System };
 
     public static AccountStore Open(string path)
     {
@@ -57,6 +68,7 @@ public sealed partial class AccountStore : IDisposable
     {
         lock (_lock)
         {
+            PurgeDeleted();
             var existing = QueryOne("SELECT * FROM players WHERE device_id = $device AND account_name IS NULL ORDER BY id LIMIT 1", ("$device", deviceId));
             return existing ?? Insert(deviceId, null, null, null);
         }
@@ -98,6 +110,7 @@ public sealed partial class AccountStore : IDisposable
     {
         lock (_lock)
         {
+            PurgeDeleted();
             using var command = Command("SELECT salt, hash FROM players WHERE account_name = $name", ("$name", accountName));
             using var reader = command.ExecuteReader();
             if (!reader.Read() || reader.IsDBNull(0) || reader.IsDBNull(1))
@@ -154,6 +167,52 @@ public sealed partial class AccountStore : IDisposable
         {
             Execute("UPDATE players SET parts = $parts WHERE id = $id", ("$parts", string.Join(',', parts)), ("$id", playerId));
         }
+    }
+
+    /// <summary>Whether a character already has that name (names differ by more than letter case).</summary>
+    public bool IsCharacterNameTaken(string name)
+    {
+        lock (_lock)
+        {
+            return QueryOne("SELECT * FROM players WHERE character_name = $name", ("$name", name)) is not null;
+        }
+    }
+
+    /// <summary>Marks the account for deletion once the grace period has passed; false for an unknown player.</summary>
+    public bool RequestDeletion(int playerId)
+    {
+        lock (_lock)
+        {
+            var when = Clock.GetUtcNow().Add(DeletionGrace).ToUnixTimeSeconds();
+            return Execute("UPDATE players SET delete_after = $when WHERE id = $id AND delete_after IS NULL", ("$when", when), ("$id", playerId)) == 1;
+        }
+    }
+
+    /// <summary>When the account is to be deleted, or null when nobody asked.</summary>
+    public DateTimeOffset? DeletionTime(int playerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT delete_after FROM players WHERE id = $id", ("$id", playerId));
+            return command.ExecuteScalar() is long seconds ? DateTimeOffset.FromUnixTimeSeconds(seconds) : null;
+        }
+    }
+
+    /// <summary>Removes the accounts whose grace period has passed; a device or name of theirs starts afresh.</summary>
+    private void PurgeDeleted() =>
+        Execute("DELETE FROM players WHERE delete_after IS NOT NULL AND delete_after <= $now", ("$now", Clock.GetUtcNow().ToUnixTimeSeconds()));
+
+    private void EnsureColumn(string column, string type)
+    {
+        using (var command = Command("SELECT COUNT(*) FROM pragma_table_info('players') WHERE name = $column", ("$column", column)))
+        {
+            if (Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+            {
+                return;
+            }
+        }
+
+        Execute($"ALTER TABLE players ADD COLUMN {column} {type}");
     }
 
     public void Dispose()

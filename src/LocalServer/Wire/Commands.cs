@@ -28,6 +28,11 @@ public static class Commands
     public const sbyte FriendList = -18;
     public const sbyte ProfileImage = 120;
     public const sbyte CustomFunction = -99;
+    public const sbyte QuestCafe = -64;
+    public const sbyte GetProfileAvatar = -37;
+    public const sbyte EditIntroProfile = -38;
+    public const sbyte AvatarProfile = -63;
+    public const sbyte RequestTopInfo = -22;
 
     public const sbyte MeJoinPark = 50;
     public const sbyte PlayerJoinPark = 51;

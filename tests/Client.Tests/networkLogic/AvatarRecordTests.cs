@@ -32,7 +32,7 @@ public class AvatarRecordTests : IDisposable
 
     private static void LoginWithName(myWriter w, int id, short part)
     {
-        w.writeByte(LoginPopup.TYPE_ACCOUNT);
+        w.writeByte(LoginPopup.QUOBRIX_ACCOUNT);
         w.writeInt(id);
         w.writeUTF("Mai");
         w.writeByte(1);
@@ -199,7 +199,7 @@ public class AvatarRecordTests : IDisposable
 
         NetworkState.Feed(Cmd_Message.LOGIN, w =>
         {
-            w.writeByte(LoginPopup.TYPE_ACCOUNT);
+            w.writeByte(LoginPopup.QUOBRIX_ACCOUNT);
             w.writeInt(-1);
             w.writeUTF("");
             w.writeBoolean(false);
@@ -229,7 +229,8 @@ public class AvatarRecordTests : IDisposable
         });
 
         Assert.Equal(("new", "secret"), (LoginPopup.name, LoginPopup.pass));
-        Assert.Equal(LoginPopup.TYPE_ACCOUNT, LoginPopup.savedType);
+        Assert.Equal(LoginPopup.QUOBRIX_ACCOUNT, SavedLogin.Load()!.kind);
+        Assert.DoesNotContain("secret", System.Text.Encoding.UTF8.GetString(RMS.loadRMS(LoginPopup.RMS_LOGIN)!));
         Assert.True(SettingPopup.isLinkedAccount);
         Assert.False(NetworkState.Logged("secret"));
     }

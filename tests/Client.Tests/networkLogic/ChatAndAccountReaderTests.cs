@@ -304,8 +304,8 @@ public class ChatAndAccountReaderTests : IDisposable
         NetworkState.Feed(Cmd_Message.IMG_AVATAR_PROFILE, new byte[] { 2, 0, 0, 0, 7, 0, 8 });
 
         var chooser = SelectAvatarPopup.gI();
-        Assert.Equal((7, 8), (chooser.selectedPicture, chooser.selectedFrame));
-        Assert.Empty(chooser.pictures);
+        Assert.Equal((7, 8), (chooser.idAva, chooser.idFrame));
+        Assert.Empty(chooser.listItemAvatar);
     }
 
     [Fact]
@@ -322,11 +322,11 @@ public class ChatAndAccountReaderTests : IDisposable
         });
 
         var chooser = SelectAvatarPopup.gI();
-        Assert.Equal(5, Assert.Single(chooser.pictures).ID);
-        Assert.Equal(1, chooser.pictures[0].typeImage);
-        Assert.Equal((6, 3), (chooser.selectedPicture, chooser.selectedFrame));
-        Assert.Equal(50, chooser.prices[1]!.soluong);
-        Assert.Null(chooser.prices[0]);
+        Assert.Equal(5, Assert.Single(chooser.listItemAvatar).ID);
+        Assert.Equal(1, chooser.listItemAvatar[0].typeImage);
+        Assert.Equal((6, 3), (chooser.idAva, chooser.idFrame));
+        // The kept picture keeps its own price: the prices stay parallel to the pictures kept.
+        Assert.Equal(50, Assert.Single(chooser.arrPriceinfo)!.soluong);
     }
 
     [Fact]
@@ -334,8 +334,8 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         NetworkState.Feed(Cmd_Message.IMG_AVATAR_PROFILE, new byte[] { 4, 0, 0, 0, 9, 0, 0, 3, 1, 0, 4 });
 
-        Assert.Equal(3, ProfileImageManager.chosen[(9, 0)]);
-        Assert.Equal(4, ProfileImageManager.chosen[(9, 1)]);
+        Assert.Equal(3, ProfileImageManager.EntryOf(9)!.idImgAvatar);
+        Assert.Equal((short)4, ProfileImageManager.FrameOf(9));
     }
 
     [Fact]
@@ -352,7 +352,7 @@ public class ChatAndAccountReaderTests : IDisposable
             });
         }
 
-        Assert.Single(FriendScr.requests);
+        Assert.Single(FriendScr.friendListRequest);
     }
 
     [Fact]
@@ -376,7 +376,7 @@ public class ChatAndAccountReaderTests : IDisposable
             }
         });
 
-        Assert.Equal(new[] { 4, 3 }, FriendScr.friendList.ConvertAll(f => f.id));
+        Assert.Equal(new[] { 4, 3 }, FriendScr.friendList!.ConvertAll(f => f.id));
     }
 
     [Theory]
@@ -450,7 +450,7 @@ public class ChatAndAccountReaderTests : IDisposable
     [InlineData(Cmd_Message.PRIVATE_SETTING, new byte[] { 0, 3, 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 3, 0, 2, (byte)'a', (byte)'b' })]
-    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 5, 1, (byte)LoginPopup.TYPE_ACCOUNT, 0, 2, (byte)'a', (byte)'b' })]
+    [InlineData(Cmd_Message.LINK_ACCOUNT, new byte[] { 5, 1, (byte)LoginPopup.QUOBRIX_ACCOUNT, 0, 2, (byte)'a', (byte)'b' })]
     [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 0 })]
     [InlineData(Cmd_Message.LINK_ACCOUNT_FACEBOOK, new byte[] { 2 })]
     public void A_message_cut_short_changes_nothing_it_would_have_set(sbyte command, byte[] payload)

@@ -22,6 +22,8 @@ public class DispatcherTests : IDisposable
     {
         { -1, "GET_HANDLER" },
         { -2, "OnLogin" },
+        { -37, "GetProfileAvatar" },
+        { -22, "OnRequestTopInfo" },
         { -3, "REQUEST_REGISTER" },
         { -4, "GET_SIZE_DATA" },
         { 72, "ReadAvatarAction" },
@@ -146,8 +148,8 @@ public class DispatcherTests : IDisposable
         Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
         Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
-        Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY, Cmd_Message.GET_PROFILE_AVATAR,
-        Cmd_Message.OPEN_CONTAINER, Cmd_Message.REQUEST_TOP_INFO, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING,
+        Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
+        Cmd_Message.OPEN_CONTAINER, Cmd_Message.DYNAMIC_CAR, Cmd_Message.FISHING,
         Cmd_Message.BUG_CMD,
     };
 

@@ -28,6 +28,7 @@ public sealed class SoftRestartTests : LocalServerTest
     private static readonly Dictionary<Type, Func<INeedClearData, bool>> RegistrantProbes = new()
     {
         [typeof(LoginNotes)] = o => ((LoginNotes)o).notes.Count > 0,
+        [typeof(AccountClearData)] = _ => FriendScr.friendList != null || FriendScr.friendListRequest.Count > 0 || FriendScr.gI().rows.Count > 0,
     };
 
     private static readonly LoginState[] PerLoginState =

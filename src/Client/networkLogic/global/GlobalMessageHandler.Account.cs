@@ -15,6 +15,8 @@
 //   −3 REQUEST_REGISTER
 //   81 NOTIFICATION
 //   −86 PRIVATE_SETTING
+//   −37 GET_PROFILE_AVATAR
+//   −22 REQUEST_TOP_INFO
 using System.Globalization;
 using System.Numerics;
 
@@ -40,6 +42,216 @@ public sealed partial class GlobalMessageHandler
         Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), OnRequestRegister);
         Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
         Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
+        Add(GET_PROFILE_AVATAR, nameof(GetProfileAvatar), GetProfileAvatar);
+        Add(REQUEST_TOP_INFO, nameof(OnRequestTopInfo), OnRequestTopInfo);
+    }
+
+    /// <summary>The smallest ranking record: ids, flags, two empty texts, no parts, no bug, no pet, no car.</summary>
+    private const int TopRecordMinBytes = 20;
+
+    /// <summary>
+    /// The rankings: 0 the category list, −1 an update of known lists, any other value one category's players.
+    /// Each form is read whole before a list changes. An update naming a position past its category's list skips
+    /// that record and applies the rest.
+    /// </summary>
+    public void OnRequestTopInfo(myReader r)
+    {
+        sbyte type = r.ReadSByte();
+        if (type == 0)
+        {
+            sbyte board = r.ReadSByte();
+            int n = CheckedCount(r, r.ReadSByte(), 5);
+            var ids = new sbyte[n];
+            var names = new string[n];
+            var icons = new short[2 * n];
+            for (int i = 0; i < n; i++)
+            {
+                ids[i] = r.ReadSByte();
+                icons[2 * i] = r.ReadShort();
+                names[i] = r.ReadUTF();
+            }
+            TopScr.gI().onListTop(ids, names, icons, board);
+            TopScr.listMyRank = new TopPlayerDetail?[n];
+            return;
+        }
+        var categories = TopScr.listTopCategories;
+        if (type == -1)
+        {
+            int m = CheckedCount(r, r.ReadSByte(), 2);
+            var updates = new List<(int category, List<(short position, TopPlayerDetail record)> rows, TopPlayerDetail mine)>(m);
+            for (int i = 0; i < m; i++)
+            {
+                int category = r.ReadSByte();
+                int c = CheckedCount(r, r.ReadSByte(), TopRecordMinBytes + 2);
+                var rows = new List<(short, TopPlayerDetail)>(c);
+                for (int k = 0; k < c; k++)
+                {
+                    short position = r.ReadShort();
+                    var record = ReadTopPlayerDetail(r);
+                    record.rank = position;
+                    rows.Add((position, record));
+                }
+                updates.Add((category, rows, ReadOwnRank(r, rows.ConvertAll(x => x.Item2))));
+            }
+            TopScr.ApplyUpdates(updates);
+            return;
+        }
+        var target = categories?.FindIndex(cat => cat.ID == type) ?? -1;
+        if (target < 0)
+        {
+            return;
+        }
+        int count = CheckedCount(r, r.ReadShort(), TopRecordMinBytes);
+        var players = new List<TopPlayerDetail>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var record = ReadTopPlayerDetail(r);
+            record.rank = (short)i;
+            players.Add(record);
+        }
+        TopScr.ApplyCategory(target, players, ReadOwnRank(r, players));
+    }
+
+    /// <summary>The own record: the list's entry of the own player, or the extra record that follows a list without it.</summary>
+    private static TopPlayerDetail ReadOwnRank(myReader r, List<TopPlayerDetail> list)
+    {
+        int own = Canvas.avatar3?.ID ?? int.MinValue;
+        var mine = list.Find(p => p.idPlayer == own);
+        if (mine != null)
+        {
+            return mine;
+        }
+        mine = ReadTopPlayerDetail(r);
+        mine.rank = -1;
+        return mine;
+    }
+
+    /// <summary>One ranking record.</summary>
+    public static TopPlayerDetail ReadTopPlayerDetail(myReader r)
+    {
+        var p = new TopPlayerDetail
+        {
+            idPlayer = r.ReadInt(),
+            idImgAv = r.ReadShort(),
+            idFrameAv = r.ReadShort(),
+            gender = r.ReadSByte(),
+            onlineByte = (byte)r.ReadByte(),
+            name = r.ReadUTF(),
+            info = r.ReadUTF(),
+        };
+        int parts = CheckedCount(r, r.ReadSByte(), 2);
+        p.listIDPart = new short[parts];
+        for (int i = 0; i < parts; i++)
+        {
+            p.listIDPart[i] = r.ReadShort();
+        }
+        p.idInventBug = r.ReadShort();
+        if (p.idInventBug != -1)
+        {
+            p.idDataBug = r.ReadShort();
+            p.sizeBug = r.ReadInt() / 100f;
+            p.posBug = r.ReadSByte();
+        }
+        p.idDataPet = r.ReadShort();
+        if (p.idDataPet != -1)
+        {
+            p.namePet = r.ReadUTF();
+            p.sizePet = r.ReadInt();
+            p.levelPet = r.ReadSByte();
+        }
+        p.carInfo = ReadInfoCar(r, p.idPlayer);
+        return p;
+    }
+
+    /// <summary>
+    /// A player's profile, read only on the world or house screen. Everything is read first; then a separate copy
+    /// of the player's avatar is dressed for the profile and the profile screen opens with it.
+    /// </summary>
+    public void GetProfileAvatar(myReader r)
+    {
+        if (Canvas.currentScreen is not (GameScr or HouseScr))
+        {
+            return;
+        }
+        int id = r.ReadInt();
+        string name = r.ReadUTF();
+        sbyte gender = r.ReadSByte();
+        sbyte day = r.ReadSByte(), month = r.ReadSByte();
+        short year = r.ReadShort(), title = r.ReadShort();
+        string intro = r.ReadUTF();
+        int cups = r.ReadInt();
+        short picture = r.ReadShort();
+        var parts = ReadWornParts(r);
+        short danceLevel = r.ReadShort();
+        sbyte dancePercent = r.ReadSByte();
+        int money1 = r.ReadInt(), money2 = r.ReadInt(), money3 = r.ReadInt();
+        short farmLevel = r.ReadShort();
+        sbyte farmPercent = r.ReadSByte();
+        int distance = r.ReadInt();
+        string address = r.ReadUTF();
+        short status = r.ReadShort();
+        sbyte vip = r.available() > 0 ? r.ReadSByte() : (sbyte)0;
+        string clan = r.available() > 0 ? r.ReadUTF() : "";
+        string? infoTitle = null;
+        var rows = new List<PersonalInfo>();
+        if (r.available() > 0)
+        {
+            infoTitle = r.ReadUTF();
+            int n = CheckedCount(r, r.ReadSByte(), 4);
+            for (int i = 0; i < n; i++)
+            {
+                rows.Add(PersonalInfo.Read(r));
+            }
+        }
+        int married = r.ReadInt();
+        short vipTag = r.available() > 0 ? r.ReadShort() : (short)0;
+        short vipBackground = r.available() > 0 ? r.ReadShort() : (short)0;
+        short petId = r.ReadShort();
+        (short data, string petName, int size) pet = (-1, "", 1);
+        if (petId >= 0)
+        {
+            pet = (r.ReadShort(), r.ReadUTF(), r.ReadInt());
+            r.ReadSByte();
+        }
+        bool canRename = r.ReadBool();
+        float scale = r.ReadFloat();
+        int skin = r.ReadInt();
+        var car = ReadInfoCar(r, id);
+        _ = (vipTag, vipBackground, address);
+
+        var preview = GameData.CreateAvatar(id, name, gender, true);
+        ProfileImageManager.onProfileImage(id, 0, picture);
+        foreach (var part in parts)
+        {
+            if (part.idPart != -1)
+            {
+                preview.AddPart(part, true);
+            }
+        }
+        preview.SetDanceLevel(danceLevel, dancePercent);
+        preview.money1 = money1;
+        preview.money2 = money2;
+        preview.money3 = money3;
+        preview.myFarmLevel = farmLevel;
+        preview.myFarmPercentLevel = farmPercent;
+        if (infoTitle != null)
+        {
+            ProfileScr.listAffect = new List<PersonalInfo>();
+            ProfileScr.listPInfo = rows;
+            ProfileScr.sTitle = infoTitle;
+        }
+        ProfileScr.isAddMarriedProfile = false;
+        ProfileScr.isMyProfile = Canvas.avatar3 != null && Canvas.avatar3.ID == id;
+        ProfileScr.idMarriedPlayer = married;
+        if (married > 0)
+        {
+            InfoPopup.startOK(MyTT.CoLoiXayRa);
+        }
+        ProfileScr.SetPetInfo(petId, pet.data, pet.petName, pet.size);
+        preview.SetScale(scale);
+        preview.SetSkinColor(skin);
+        preview.SetCarInfo(car);
+        ProfileScr.gI().GetProfileAvatar(preview, null, day, month, year, title, intro, cups, distance, status, vip, clan, canRename);
     }
 
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
@@ -121,7 +333,12 @@ public sealed partial class GlobalMessageHandler
                 sbyte kind = r.ReadSByte();
                 int userId = r.ReadInt();
                 short version = r.ReadShort();
-                int size = CheckedCount(r, r.ReadInt());
+                int size = r.ReadInt();
+                if (size < 0 || size > r.available() || size > ProfileImageManager.MaxPhotoBytes)
+                {
+                    Out.LogError("AVATAR_PROFILE: photo of " + size + " bytes refused, " + r.available() + " left");
+                    return;
+                }
                 byte[] data = r.ReadBytes(size);
                 ProfileImageManager.onProfileImage(userId, kind, version, data);
                 RefreshProfileIcon();
@@ -231,6 +448,7 @@ public sealed partial class GlobalMessageHandler
         short selected = id;
         short frame = r.ReadShort();
         var list = new List<IconPartInfo>(n);
+        var listPrices = new List<DailyQua?>(n);
         for (int i = 0; i < n; i++)
         {
             var picture = GameData.GetImgAvatar(ids[i]);
@@ -240,17 +458,19 @@ public sealed partial class GlobalMessageHandler
             }
             else
             {
+                // The price list stays parallel to the pictures kept, so each cell shows its own price.
                 picture.typeImage = kinds[i];
                 list.Add(picture);
+                listPrices.Add(prices[i]);
             }
         }
         if (Canvas.currentPopup is SelectAvatarPopup)
         {
-            SelectAvatarPopup.Refresh(list, selected, frame, prices);
+            SelectAvatarPopup.Refresh(list, selected, frame, listPrices.ToArray());
         }
         else
         {
-            SelectAvatarPopup.Start(list, selected, frame, prices);
+            SelectAvatarPopup.Start(list, selected, frame, listPrices.ToArray());
         }
     }
 
@@ -290,11 +510,11 @@ public sealed partial class GlobalMessageHandler
                 InfoPopup.startOK(MyTT.lienketfacebook);
                 LoginPopup.isloginAcc = true;
                 Main.isChangeAcc = false;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 break;
             case 2:
                 Main.isChangeAcc = true;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 break;
             case 3:
                 InfoPopup.isLoadingFB = false;
@@ -303,7 +523,7 @@ public sealed partial class GlobalMessageHandler
                     InfoPopup.end();
                 }
                 Main.isChangeAcc = true;
-                LoginPopup.saveLogin(LoginPopup.TYPE_FACEBOOK);
+                LoginPopup.saveLogin(LoginPopup.FACEBOOK);
                 InfoPopup.startOK(MyTT.hinhthucdangnhapfacebook);
                 break;
         }
@@ -324,32 +544,32 @@ public sealed partial class GlobalMessageHandler
                 InfoPopup.startRequestLinkAccount(first);
                 break;
             case 1:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
                 InfoPopup.startOK(MyTT.lienketquobrix);
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 LoginPopup.isloginAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = false;
                 break;
             case 2:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = true;
                 Main.restartGame();
                 break;
             case 3:
-                LoginPopup.currentTypeLogin = LoginPopup.TYPE_ACCOUNT;
+                LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
                 LoginPopup.name = first;
                 LoginPopup.pass = second;
-                LoginPopup.saveLogin(LoginPopup.TYPE_ACCOUNT);
+                LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 Main.isChangeAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
                 InfoPopup.startOK(MyTT.hinhthucdangnhapquobrix);
                 break;
             case 4:
                 GlobalService.gI().LogOut();
-                RMS.deleteKey(LoginPopup.RMS_LOGIN);
+                SavedLogin.Delete();
                 LoginPopup.isloginAcc = false;
                 Main.doRestartApp();
                 break;
@@ -381,8 +601,8 @@ public sealed partial class GlobalMessageHandler
         }
         return kind switch
         {
-            LoginPopup.TYPE_ACCOUNT or LoginPopup.TYPE_GOOGLE or LoginPopup.TYPE_APPLE => new SignIn(result, kind, r.ReadUTF(), r.ReadUTF()),
-            LoginPopup.TYPE_PHONE => new SignIn(result, kind, r.ReadUTF(), ""),
+            LoginPopup.QUOBRIX_ACCOUNT or LoginPopup.LK_GOOGLE_PLAY or LoginPopup.LK_APPLE => new SignIn(result, kind, r.ReadUTF(), r.ReadUTF()),
+            LoginPopup.LK_SDT => new SignIn(result, kind, r.ReadUTF(), ""),
             _ => new SignIn(result, kind, "", ""),
         };
     }
@@ -394,19 +614,19 @@ public sealed partial class GlobalMessageHandler
         {
             switch (signIn.kind)
             {
-                case LoginPopup.TYPE_ACCOUNT:
+                case LoginPopup.QUOBRIX_ACCOUNT:
                     LoginPopup.name = signIn.first;
                     LoginPopup.pass = signIn.second;
                     break;
-                case LoginPopup.TYPE_GOOGLE:
+                case LoginPopup.LK_GOOGLE_PLAY:
                     LoginPopup.userID_GGPLAY = signIn.first;
                     LoginPopup.email = signIn.second;
                     break;
-                case LoginPopup.TYPE_APPLE:
+                case LoginPopup.LK_APPLE:
                     LoginPopup.userID_APPLE = signIn.first;
                     LoginPopup.email = signIn.second;
                     break;
-                case LoginPopup.TYPE_PHONE:
+                case LoginPopup.LK_SDT:
                     LoginPopup.sdt = signIn.first;
                     break;
             }
@@ -416,7 +636,7 @@ public sealed partial class GlobalMessageHandler
             }
             LoginPopup.saveLogin(signIn.kind);
         }
-        else if (signIn.result == 0 && signIn.kind == LoginPopup.TYPE_ACCOUNT)
+        else if (signIn.result == 0 && signIn.kind == LoginPopup.QUOBRIX_ACCOUNT)
         {
             GlobalService.gI().linkAccountFaceBook();
         }
@@ -515,7 +735,6 @@ public sealed partial class GlobalMessageHandler
                 if (Canvas.currentScreen is FriendScr)
                 {
                     FriendScr.SetStatus(status, userId);
-                    FriendScr.SortFriendOnline();
                 }
                 else if (Canvas.currentScreen is ChatScreen)
                 {

@@ -115,7 +115,7 @@ public sealed partial class GlobalMessageHandler
     private static void SetLoginKind(sbyte kind)
     {
         LoginPopup.currentTypeLogin = kind;
-        if (kind == LoginPopup.TYPE_FACEBOOK)
+        if (kind == LoginPopup.FACEBOOK)
         {
             InfoPopup.isLoadingFB = false;
             if (InfoPopup.gI().isShow)
@@ -128,11 +128,13 @@ public sealed partial class GlobalMessageHandler
     /// <summary>Builds the own avatar from its record; an avatar already on the map keeps the parts it wears.</summary>
     private static void OnLoginWithCharacter(OwnRecord rec, sbyte kind)
     {
-        if (kind != LoginPopup.TYPE_DEVICE)
+        if (kind != LoginPopup.IMEI)
         {
             LoginPopup.isloginAcc = true;
             LoginPopup.idUser = LoginPopup.name;
         }
+        KeepAccountLogin(kind);
+        LeaveLoginScreens();
         bool existed = Load.GetAvatar3(rec.id) != null;
         var ava = GameData.CreateAvatar(rec.id, rec.name, rec.gender, false);
         Canvas.avatar3 = ava;
@@ -187,12 +189,12 @@ public sealed partial class GlobalMessageHandler
         if (id == -1)
         {
             // Refused: the saved login is wrong, so it goes, and the device alone logs in.
-            RMS.deleteKey(LoginPopup.RMS_LOGIN);
-            if (kind == LoginPopup.TYPE_ACCOUNT)
+            SavedLogin.Delete();
+            if (kind == LoginPopup.QUOBRIX_ACCOUNT)
             {
                 CreateCharScr.isFailLoginQuobrix = true;
             }
-            else if (kind == LoginPopup.TYPE_FACEBOOK)
+            else if (kind == LoginPopup.FACEBOOK)
             {
                 CreateCharScr.isFailLoginFace = true;
             }
@@ -202,13 +204,14 @@ public sealed partial class GlobalMessageHandler
             }
             return;
         }
-        if (kind == LoginPopup.TYPE_ACCOUNT)
+        if (kind == LoginPopup.QUOBRIX_ACCOUNT)
         {
             InfoPopup.startOK(MyTT.dangnhaptaikhoanthanhcong);
             LoginPopup.idUser = LoginPopup.name;
             LoginPopup.isloginAcc = true;
+            KeepAccountLogin(kind);
         }
-        else if (kind == LoginPopup.TYPE_FACEBOOK)
+        else if (kind == LoginPopup.FACEBOOK)
         {
             InfoPopup.startOK(MyTT.dangnhaptkfbthanhcong);
             LoginPopup.isloginAcc = true;
@@ -220,6 +223,34 @@ public sealed partial class GlobalMessageHandler
                 UIDownLoad.ShowUI(false, -1);
             }
             CreateCharScr.gI().show();
+        }
+    }
+
+    /// <summary>
+    /// An accepted account login typed into the login dialog is kept, so that the next start signs in to the same
+    /// account instead of the device's own.
+    /// </summary>
+    private static void KeepAccountLogin(sbyte kind)
+    {
+        if (kind == LoginPopup.QUOBRIX_ACCOUNT && LoginPopup.name.Length > 0 && LoginPopup.pass.Length > 0)
+        {
+            LoginPopup.saveLogin(kind);
+        }
+    }
+
+    /// <summary>With the own character logged in, the login dialog and the creation screen are done.</summary>
+    private static void LeaveLoginScreens()
+    {
+        var dialog = LoginPopup.gI();
+        if (dialog.IsShown)
+        {
+            dialog.hide();
+            dialog.done();
+        }
+        var create = CreateCharScr.gI();
+        if (create.IsShown || create.player3 != null)
+        {
+            create.FadeOut();
         }
     }
 

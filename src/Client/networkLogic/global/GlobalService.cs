@@ -94,9 +94,12 @@ public sealed partial class GlobalService : MessageControler
         send();
     }
 
-    /// <summary>Creates the character with its worn parts and the registration form's fields.</summary>
-    public void createChar(string name, int gender, int day, int month, int year, string giftcode, string realName,
-        string address, string id, int day2, int month2, int year2, string adressID, string phoneEmail, IReadOnlyList<PartObj> listPart)
+    /// <summary>
+    /// Creates the character with its worn parts and the registration form's fields; a missing text is sent as the
+    /// text "null".
+    /// </summary>
+    public void createChar(string name, int gender, int day, int month, int year, string? giftcode, string? realName,
+        string? address, string? id, int day2, int month2, int year2, string? adressID, string? phoneEmail, IReadOnlyList<PartObj> listPart)
     {
         init(CREATE_CHAR);
         writeUTF(name);
@@ -116,6 +119,64 @@ public sealed partial class GlobalService : MessageControler
         writeUTF(day2.ToString(CultureInfo.InvariantCulture) + "/" + month2.ToString(CultureInfo.InvariantCulture) + "/" + year2.ToString(CultureInfo.InvariantCulture));
         writeUTF(adressID);
         writeUTF(phoneEmail);
+        send();
+    }
+
+    /// <summary>Answers a server quest question; the account commands use it with their fixed quest ids.</summary>
+    public void confirmQuest(int idQuest, sbyte step, sbyte answer)
+    {
+        init(QUEST_CAFE);
+        writeInt(idQuest);
+        writeByte(step);
+        writeByte(answer);
+        send();
+    }
+
+    /// <summary>Looks a player up by name for a friend request.</summary>
+    public void searchFriend(string utf)
+    {
+        init(REQUEST_FRIENDLIST);
+        writeByte(SUB_FRIEND_FIND);
+        writeUTF(utf);
+        send();
+    }
+
+    /// <summary>Asks the rankings: type 0 the category list of a board, a category id that category's players.</summary>
+    public void GetListTop(sbyte type, sbyte typeBoard)
+    {
+        init(REQUEST_TOP_INFO);
+        writeByte(type);
+        if (type == 0)
+        {
+            writeByte(typeBoard);
+        }
+        send();
+    }
+
+    /// <summary>The picture choice: sub 2 asks for the pictures offered, sub 3 sets a picture (kind 0) or frame (kind 1).</summary>
+    public void GetImgAvatarProfile(sbyte sub, sbyte type, short ID)
+    {
+        init(IMG_AVATAR_PROFILE);
+        writeByte(sub);
+        if (sub != 2)
+        {
+            writeByte(type);
+            writeShort(ID);
+        }
+        send();
+    }
+
+    /// <summary>Uploads the player's own photo; nothing is sent without bytes.</summary>
+    public void uploadAvatarProfile(byte[]? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+        init(AVATAR_PROFILE);
+        writeByte(1);
+        writeInt(data.Length);
+        writeByte(data);
         send();
     }
 

@@ -26,11 +26,4 @@ public sealed partial class ParkService
         writeByte(kind);
         send();
     }
-
-    public void requestProfileAvatar(int idPlayer)
-    {
-        init(GET_PROFILE_AVATAR);
-        writeInt(idPlayer);
-        send();
-    }
 }

@@ -373,6 +373,42 @@ public sealed partial class ParkService : MessageControler
         send();
     }
 
+    public void confirmAddFriend(int id, bool isAgree)
+    {
+        init(REQUEST_FRIENDLIST);
+        writeByte(SUB_FRIEND_ADD);
+        writeInt(id);
+        writeBoolean(isAgree);
+        send();
+    }
+
+    public void removeFriend(int id)
+    {
+        init(REQUEST_FRIENDLIST);
+        writeByte(SUB_FRIEND_REMOVE);
+        writeInt(id);
+        send();
+    }
+
+    /// <summary>The profile's own texts: introduction, title, status, and whether a rename is asked.</summary>
+    public void requestEditIntroProfile(string content, sbyte type, short idStatus, bool changeName)
+    {
+        init(EDIT_INTRO_PROFILE);
+        writeUTF(content);
+        writeByte(type);
+        writeShort(idStatus);
+        writeBoolean(changeName);
+        send();
+    }
+
+    /// <summary>Asks for a player's profile; the reply opens the profile screen.</summary>
+    public void requestProfileAvatar(int idAvatar)
+    {
+        init(GET_PROFILE_AVATAR);
+        writeInt(idAvatar);
+        send();
+    }
+
     /// <summary>
     /// A server-driven car: sub 0 asks for a car missing from the map (once per car until answered or a few
     /// seconds pass); subs 2 and 3 carry a position; subs 0 to 2 the vehicle kind.

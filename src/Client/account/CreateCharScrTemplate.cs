@@ -1,0 +1,52 @@
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The character-creation screen: a drag area that turns the preview, the category buttons and shuffle on the
+/// left, the two gender buttons, the terms tick and sentence, the account-login button and the create button.
+/// </summary>
+public static class CreateCharScrTemplate
+{
+    public static string Path => Main.PathCreateCharScr;
+
+    public static readonly string[] CategoryButtons = { "ButtonToc", "ButtonAo", "ButtonQuan", "ButtonGiay" };
+
+    public static readonly string[] CategoryLabels = { "Hair", "Top", "Trousers", "Shoes" };
+
+    public static void Register() => UiTemplates.Register(Path, Build);
+
+    /// <summary>Registers the template once, for callers that come before the application's own registration.</summary>
+    public static void EnsureRegistered()
+    {
+        if (!UiTemplates.Contains(Path))
+        {
+            Register();
+        }
+    }
+
+    public static UiNode Build()
+    {
+        var menu = Ui.Node("MenuLeft").Anchor(UiAnchor.Left).At(60, 0).Size(300, 720).Pivot(0, 0.5f);
+        for (int i = 0; i < CategoryButtons.Length; i++)
+        {
+            menu.Add(Ui.Button(CategoryButtons[i], CategoryLabels[i], ButtonStyle.Neutral).Anchor(UiAnchor.Top).At(0, -60 - i * 130).Size(280, 110));
+        }
+        menu.Add(Ui.Button("BtnRandom", "Shuffle", ButtonStyle.Warning).Anchor(UiAnchor.Top).At(0, -60 - CategoryButtons.Length * 130).Size(280, 110));
+        return Ui.Node("CreateCharScr").Stretch().Add(
+            Ui.Node("PanelSafe").Stretch().Add(
+                Ui.Node("DragArea").Stretch().Image(null, new Plaza.Engine.Math.Color(0.55f, 0.72f, 0.86f, 1f)),
+                Ui.Image("Stage", null, new Plaza.Engine.Math.Color(0.45f, 0.6f, 0.74f, 1f)).Anchor(UiAnchor.Bottom).At(0, 150).Size(700, 70).Raycast(false),
+                menu,
+                Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-420, -80).Size(300, 110),
+                Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -80).Size(300, 110),
+                Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
+                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(700, 0).Size(80, 80).Add(
+                        Ui.Image("Tick", UiTheme.Check).Stretch(10, 10, 10, 10).Raycast(false)),
+                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(810, 0).Size(480, 80)
+                        .TextStyle(color: UiTheme.TextColor),
+                    Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(250, 0).Size(300, 100)),
+                Ui.Node("BotRight").Anchor(UiAnchor.BottomRight).At(-60, 60).Size(380, 130).Pivot(1, 0).Add(
+                    Ui.Button("CreatePlayerBtn", "Create", ButtonStyle.Success).Stretch())));
+    }
+}

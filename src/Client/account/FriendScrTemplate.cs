@@ -1,0 +1,45 @@
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>The friends screen and its row: the list with the title, the back button and the search field.</summary>
+public static class FriendScrTemplate
+{
+    public const string Path = "NewUI/Tessel/Prefabs/Scrs/FriendScr";
+    public const string RowPath = "NewUI/Tessel/Prefabs/Items/ObjFriend";
+
+    public static void EnsureRegistered()
+    {
+        if (!UiTemplates.Contains(Path))
+        {
+            UiTemplates.Register(Path, Build);
+            UiTemplates.Register(RowPath, BuildRow);
+        }
+    }
+
+    public static UiNode Build() =>
+        Ui.Node("FriendScr").Stretch().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Right).At(-60, 0).Pivot(1, 0.5f).Size(900, 1000).Add(
+                Ui.Node("Top").Anchor(UiAnchor.StretchTop).Height(130).Add(
+                    Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Size(110, 100),
+                    Ui.Text("TxtMess", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(200, 0).Size(640, 90)
+                        .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
+                Ui.ScrollView("ScrollView").Anchor(UiAnchor.Top).At(0, -140).Size(840, 720),
+                Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(130).Add(
+                    Ui.InputField("InputField", "Find friend").Anchor(UiAnchor.Left).At(40, 0).Size(580, 96),
+                    Ui.Button("BtnSearch", "Search", ButtonStyle.Primary).Anchor(UiAnchor.Right).At(-40, 0).Size(220, 100))));
+
+    public static UiNode BuildRow() =>
+        Ui.Node("ObjFriend").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(FriendScr.hi).Add(
+            Ui.Button("Bg", null, ButtonStyle.Neutral).Stretch(6, 6, 6, 6).Add(
+                Ui.Node("Status").Anchor(UiAnchor.Left).At(40, 0).Size(30, 30).Add(
+                    Ui.Image("RawImage", UiTheme.Circle, UiTheme.SuccessColor).Stretch().Raycast(false))),
+            Ui.Text("TxtName", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(100, 0).Size(300, 80)
+                .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+            Ui.Node("Action").Anchor(UiAnchor.Right).At(-20, 0).Size(400, 100).Add(
+                Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(20, 0).Size(110, 86),
+                Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-10, 0).Size(185, 86)),
+            Ui.Node("Request").Anchor(UiAnchor.Right).At(-20, 0).Size(400, 100).Add(
+                Ui.Button("BtnOk", "Accept", ButtonStyle.Success).Anchor(UiAnchor.Left).At(10, 0).Size(185, 86),
+                Ui.Button("BtnCancel", "Decline", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-10, 0).Size(185, 86)));
+}

@@ -1,0 +1,41 @@
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>The profile panel: name, introduction, the info rows with their bars, and the action buttons.</summary>
+public static class ProfileScrTemplate
+{
+    public const string Path = "NewUI/Tessel/Prefabs/Scrs/ProfileScr";
+
+    public static void EnsureRegistered()
+    {
+        if (!UiTemplates.Contains(Path))
+        {
+            UiTemplates.Register(Path, Build);
+        }
+    }
+
+    public static UiNode Build()
+    {
+        var rows = Ui.Node("PanelInfoAva").Anchor(UiAnchor.Top).At(0, -420).Size(760, ProfileScr.InfoRowCount * 52);
+        for (int i = 0; i < ProfileScr.InfoRowCount; i++)
+        {
+            rows.Add(Ui.Node("InfoTaskBar_" + i).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).At(0, -i * 52).Height(48).Active(false).Add(
+                Ui.Text("Category", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(0, 0).Size(240, 44)
+                    .TextStyle(color: UiTheme.TextColor).Raycast(false),
+                Ui.Slider("Slider").Anchor(UiAnchor.Left).At(250, 0).Size(330, 30),
+                Ui.Text("Value", "", UiTheme.FontSmall, TextAlignment.MiddleRight).Anchor(UiAnchor.Right).At(0, 0).Size(170, 44)
+                    .TextStyle(color: UiTheme.TextColor).Raycast(false)));
+        }
+        return Ui.Node("ProfileScr").Stretch().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Right).At(-60, 0).Pivot(1, 0.5f).Size(860, 1000).Add(
+                Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(40, -30).Size(110, 100),
+                Ui.RichText("TxtName", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Top).At(60, -40).Size(600, 90)
+                    .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
+                Ui.RichText("Info", "", UiTheme.FontBody, TextAlignment.UpperLeft).Anchor(UiAnchor.Top).At(0, -160).Size(760, 220)
+                    .TextStyle(color: UiTheme.TextColor).Raycast(false),
+                rows,
+                Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
+                    Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-40, 0).Size(300, 100))));
+    }
+}

@@ -1,0 +1,45 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// Profile photos (-63). Requests by their first byte: 0 a player's photo (kind, player id, version known), 1 the
+/// own photo uploaded (length, bytes). Replies: 0 the photo (kind, player id, version, length, bytes), 1 the
+/// upload's result (0 accepted) with a text to show.
+/// </summary>
+internal sealed record PhotoMessage(sbyte Sub, sbyte Kind, int PlayerId, short Version, byte[] Data)
+{
+    public const sbyte Ask = 0;
+    public const sbyte Upload = 1;
+
+    /// <summary>The largest photo kept; a larger upload is refused.</summary>
+    public const int MaxPhotoBytes = 256 * 1024;
+
+    public const sbyte Accepted = 0;
+    public const sbyte Refused = 1;
+
+    /// <summary>The request, or null when an upload is longer than the cap or than the bytes sent.</summary>
+    public static PhotoMessage? Read(PayloadReader reader)
+    {
+        var sub = reader.ReadSByte();
+        if (sub == Ask)
+        {
+            return new PhotoMessage(sub, reader.ReadSByte(), reader.ReadInt(), reader.ReadShort(), []);
+        }
+
+        if (sub != Upload)
+        {
+            return new PhotoMessage(sub, 0, 0, 0, []);
+        }
+
+        var length = reader.ReadInt();
+        return length is > 0 and <= MaxPhotoBytes && length <= reader.Remaining
+            ? new PhotoMessage(sub, 0, 0, 0, reader.ReadBytes(length))
+            : null;
+    }
+
+    public static Frame WritePhoto(sbyte kind, int playerId, short version, byte[] data) =>
+        Frame.Of(Commands.AvatarProfile, new PayloadWriter(16 + data.Length).WriteByte(Ask).WriteByte(kind).WriteInt(playerId).WriteShort(version).WriteInt(data.Length).WriteBytes(data));
+
+    public static Frame WriteResult(sbyte result, string text) => Frame.Of(Commands.AvatarProfile, new PayloadWriter(64).WriteByte(Upload).WriteByte(result).WriteUtf(text));
+}

@@ -1,0 +1,58 @@
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// A player's profile (-37). The request is the player id; the reply carries identity, birthday, title,
+/// introduction, picture, worn parts, levels and money, status, the info rows, pet, rename right and look.
+/// </summary>
+internal static class ProfileMessage
+{
+    public const sbyte Number = 3;
+    public const sbyte LevelPercent = 2;
+
+    private const sbyte BirthDay = 1;
+    private const sbyte BirthMonth = 1;
+    private const short BirthYear = 2000;
+    private const short NoTitle = -1;
+    private const int Cups = 0;
+    private const short DanceLevel = 1;
+    private const sbyte DancePercent = 0;
+    private const short FarmLevel = 1;
+    private const sbyte FarmPercent = 0;
+    private const int Distance = 0;
+    private const sbyte Vip = 0;
+    private const short NoIcon = 0;
+    private const int NotMarried = 0;
+    private const short NoVipImage = 0;
+    private const short NoPet = -1;
+    private const double Scale = 1;
+    private const short NoCar = 0;
+
+    public static int ReadPlayerId(PayloadReader reader) => reader.ReadInt();
+
+    /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
+    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture)
+    {
+        var own = player.Id == viewer;
+        var w = new PayloadWriter(256);
+        w.WriteInt(player.Id).WriteUtf(player.CharacterName ?? "").WriteByte(player.Gender);
+        w.WriteByte(BirthDay).WriteByte(BirthMonth).WriteShort(BirthYear).WriteShort(NoTitle).WriteUtf(introduction).WriteInt(Cups);
+        w.WriteShort(picture);
+        AvatarLook.WriteParts(w, player.Parts);
+        w.WriteShort(DanceLevel).WriteByte(DancePercent);
+        w.WriteInt(own ? player.Coins : -1).WriteInt(own ? player.Gems : -1).WriteInt(own ? player.Rubies : -1);
+        w.WriteShort(FarmLevel).WriteByte(FarmPercent);
+        w.WriteInt(Distance).WriteUtf("").WriteShort(status);
+        w.WriteByte(Vip).WriteUtf("");
+        w.WriteUtf("Profile").WriteByte(3);
+        w.WriteShort(NoIcon).WriteUtf("Friends").WriteByte(Number).WriteInt(friendCount);
+        w.WriteShort(NoIcon).WriteUtf("Dance").WriteByte(LevelPercent).WriteShort(DanceLevel).WriteByte(DancePercent);
+        w.WriteShort(NoIcon).WriteUtf("Farm").WriteByte(LevelPercent).WriteShort(FarmLevel).WriteByte(FarmPercent);
+        w.WriteInt(NotMarried).WriteShort(NoVipImage).WriteShort(NoVipImage);
+        w.WriteShort(NoPet).WriteBool(false);
+        w.WriteFixed(Scale).WriteInt(AvatarLook.SkinColour).WriteShort(NoCar);
+        return Frame.Of(Commands.GetProfileAvatar, w);
+    }
+}

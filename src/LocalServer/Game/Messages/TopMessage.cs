@@ -1,0 +1,70 @@
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// The rankings (-22). The request: type 0 and a board asks for the category list, a category id for that
+/// category's players. The replies carry the list (board, count, then id, icon and name each) or the players by
+/// place, followed by the asker's own record when the asker is not among them.
+/// </summary>
+internal static class TopMessage
+{
+    public const sbyte CategoryList = 0;
+
+    /// <summary>The most players a category lists.</summary>
+    public const int MaxRows = 50;
+
+    private const short NoPicture = 0;
+    private const short NoFrame = 0;
+    private const short NoBug = -1;
+    private const short NoPet = -1;
+    private const short NoCar = 0;
+
+    public static (sbyte Type, sbyte Board) Read(PayloadReader reader)
+    {
+        var type = reader.ReadSByte();
+        return (type, type == CategoryList && reader.HasMore ? reader.ReadSByte() : (sbyte)0);
+    }
+
+    public static Frame WriteCategories(sbyte board, IReadOnlyList<(sbyte Id, short Icon, string Name)> categories)
+    {
+        var w = new PayloadWriter(64).WriteByte(CategoryList).WriteByte(board).WriteByte(categories.Count);
+        foreach (var (id, icon, name) in categories)
+        {
+            w.WriteByte(id).WriteShort(icon).WriteUtf(name);
+        }
+
+        return Frame.Of(Commands.RequestTopInfo, w);
+    }
+
+    /// <summary>The players by place and, when the asker is not among them, the asker's own record.</summary>
+    public static Frame WriteCategory(sbyte category, IReadOnlyList<(PlayerRecord Player, string Info, bool Online)> rows, (PlayerRecord Player, string Info, bool Online)? asker)
+    {
+        var w = new PayloadWriter(64 + rows.Count * 48).WriteByte(category).WriteShort(rows.Count);
+        foreach (var row in rows)
+        {
+            WriteRecord(w, row);
+        }
+
+        if (asker is { } own && !rows.Any(r => r.Player.Id == own.Player.Id))
+        {
+            WriteRecord(w, own);
+        }
+
+        return Frame.Of(Commands.RequestTopInfo, w);
+    }
+
+    private static void WriteRecord(PayloadWriter w, (PlayerRecord Player, string Info, bool Online) row)
+    {
+        var (player, info, online) = row;
+        w.WriteInt(player.Id).WriteShort(NoPicture).WriteShort(NoFrame).WriteByte(player.Gender).WriteByte(online ? 1 : 0)
+            .WriteUtf(player.CharacterName ?? "").WriteUtf(info).WriteByte(player.Parts.Count);
+        foreach (var part in player.Parts)
+        {
+            w.WriteShort(part);
+        }
+
+        w.WriteShort(NoBug).WriteShort(NoPet).WriteShort(NoCar);
+    }
+}

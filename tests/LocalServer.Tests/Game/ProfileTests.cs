@@ -1,0 +1,98 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>Profile photos, the introduction and friend requests as the local server answers them.</summary>
+public sealed class ProfileTests
+{
+    private static byte[] Upload(int length, int sent)
+    {
+        var w = new WireWriter().U8(1).S32(length);
+        for (var i = 0; i < sent; i++)
+        {
+            w.U8(i);
+        }
+
+        return w.Bytes();
+    }
+
+    public static TheoryData<string, int, int> RefusedUploads => new()
+    {
+        { "over the cap", PhotoMessage.MaxPhotoBytes + 1, PhotoMessage.MaxPhotoBytes + 1 },
+        { "longer than what was sent", 100, 10 },
+        { "negative", -5, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedUploads))]
+    public async Task A_photo_upload_outside_the_cap_or_the_message_is_refused_and_nothing_is_stored(string why, int length, int sent)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+
+        await player.Client.SendAsync(-63, Upload(length, sent));
+
+        var result = await player.Client.ExpectAsync(-63);
+        Assert.Equal((1, 1), (result.S8(), result.S8()));
+        Assert.True(host.Accounts.PhotoOf(player.Id) is null, why);
+    }
+
+    [Fact]
+    public async Task An_accepted_photo_goes_to_whoever_asks_with_an_older_version()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var owner = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var viewer = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+
+        await owner.Client.SendAsync(-63, Upload(40, 40));
+        var accepted = await owner.Client.ExpectAsync(-63);
+        Assert.Equal((1, 0), (accepted.S8(), accepted.S8()));
+
+        await viewer.Client.SendAsync(-63, new WireWriter().U8(0).U8(0).S32(owner.Id).S16(-1).Bytes());
+        var photo = await viewer.Client.ExpectAsync(-63);
+        Assert.Equal((0, 0, owner.Id, 1, 40), (photo.S8(), photo.S8(), photo.S32(), photo.S16(), photo.S32()));
+
+        await viewer.Client.SendAsync(-63, new WireWriter().U8(0).U8(0).S32(owner.Id).S16(1).Bytes());
+        Assert.False(await viewer.Client.ReceivesWithinAsync(-63, TimeSpan.FromMilliseconds(300)));
+    }
+
+    [Fact]
+    public async Task The_introduction_is_stored_trimmed_and_cut_to_its_limit_and_a_rename_is_refused()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+
+        await player.Client.SendAsync(-38, new WireWriter().Utf("  " + new string('x', 200) + " ").U8(-1).S16(7).U8(0).Bytes());
+        var reply = await player.Client.ExpectAsync(-38);
+        Assert.Equal(new string('x', 160), reply.Utf());
+        Assert.Equal(((short)7, 160), (host.Accounts.ProfileOf(player.Id).Status, host.Accounts.ProfileOf(player.Id).Introduction.Length));
+
+        await player.Client.SendAsync(-38, new WireWriter().Utf("new").U8(-1).S16(7).U8(1).Bytes());
+        Assert.NotEmpty((await player.Client.ExpectAsync(-17)).Utf());
+        Assert.Equal(160, host.Accounts.ProfileOf(player.Id).Introduction.Length);
+    }
+
+    [Fact]
+    public async Task A_friend_request_to_oneself_or_a_second_time_is_refused_with_a_notice()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var a = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var b = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+
+        await a.Client.SendAsync(-18, new WireWriter().U8(2).S32(b.Id).Bytes());
+        var incoming = await b.Client.ExpectAsync(-18);
+        Assert.Equal((2, a.Id, "Lan"), (incoming.S8(), incoming.S32(), incoming.Utf()));
+
+        await a.Client.SendAsync(-18, new WireWriter().U8(2).S32(b.Id).Bytes());
+        Assert.NotEmpty((await a.Client.ExpectAsync(-17)).Utf());
+        await a.Client.SendAsync(-18, new WireWriter().U8(2).S32(a.Id).Bytes());
+        Assert.NotEmpty((await a.Client.ExpectAsync(-17)).Utf());
+
+        await b.Client.SendAsync(-18, new WireWriter().U8(4).S32(a.Id).Bytes());
+        await b.Client.SendAsync(-18, new WireWriter().U8(3).S32(a.Id).U8(1).Bytes());
+        var accepted = await a.Client.ExpectAsync(-18);
+        Assert.Equal((3, b.Id), (accepted.S8(), accepted.S32()));
+        Assert.True(host.Accounts.AreFriends(a.Id, b.Id) && host.Accounts.AreFriends(b.Id, a.Id));
+    }
+}
