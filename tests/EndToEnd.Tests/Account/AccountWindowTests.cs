@@ -5,6 +5,7 @@ using Plaza.Engine.Math;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
+using Plaza.Testing;
 using StbImageSharp;
 using Canvas = Plaza.Client.Canvas;
 using U = Plaza.Engine.Ui.Ui;
@@ -15,22 +16,19 @@ namespace Plaza.EndToEnd.Tests.Account;
 [Collection("Window")]
 public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("plaza-account-window-").FullName;
+    private readonly string dir = InitDir();
+
+    private static string InitDir()
+    {
+        // Earlier tests of the process leave screens bound to their own, closed windows.
+        ClientStatics.Reset();
+        return Directory.CreateTempSubdirectory("plaza-account-window-").FullName;
+    }
 
     public void Dispose()
     {
-        CreateCharScr.gI().FadeOut();
-        FriendScr.gI().BtnBack_Click();
-        ProfileScr.gI().BtnBack_Click();
-        ProfileScr.listPInfo = new List<PersonalInfo>();
-        FriendScr.friendList = null;
-        FriendScr.friendListRequest.Clear();
-        LoginPopup.gI().hide();
-        Canvas.currentDialog = null;
-        InfoPopup.end();
-        Main.panelOut = Main.panelDialog = Main.panelGeneral = null;
-        RMS.store = null;
-        GameData.listPart.Clear();
+        // The window and its canvas are gone by now: the screens are reset with every other static, never shown again.
+        ClientStatics.Reset();
         Directory.Delete(dir, recursive: true);
     }
 
