@@ -12,6 +12,8 @@ internal static class LocalGameClient
 {
     public static void Prepare(LocalServerHost server, string dataDir)
     {
+        // Start from the client's first state, whatever the tests before left behind.
+        Plaza.Testing.ClientStatics.Reset();
         Directory.CreateDirectory(dataDir);
         RMS.store = AppFolders.Resolve(dataDir).OpenKeyValueStore();
         RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
