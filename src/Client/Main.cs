@@ -171,6 +171,7 @@ public class Main : Behaviour
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
+        InteractTemplates.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
@@ -183,6 +184,7 @@ public class Main : Behaviour
         node.AddComponent<NotifyManager>();
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
+        main.AddObjectClearData(new InteractClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         return main;

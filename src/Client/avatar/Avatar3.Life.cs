@@ -24,7 +24,9 @@ public partial class Avatar3
         if (isMe)
         {
             Node.Layer = OwnAvatarLayer;
+            TriggerDetector.Attach(this);
         }
+        TriggerDetector.AddNpcZone(this);
         LoadName();
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }

@@ -1,14 +1,19 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
 /// <summary>
-/// The portal record on a map's "Join_map" zone: the map it leads to and where the avatar appears there. Walking
-/// into the zone asks the server for that map (or, for the two special targets, for the door's item menu).
+/// The portal record on a map's "Join_map" zone: the map it leads to and where the avatar appears there. The own
+/// avatar's trigger sensor asks the server for that map when it walks in (or, for the two special targets, for the
+/// door's item menu).
 /// </summary>
-public sealed class DoorObj : AvatarZone
+public sealed class DoorObj : Component
 {
-    /// <summary>Target map; −2 asks the server for the list of map instances, −1 asks through the door's item.</summary>
+    /// <summary>Targets that ask the server for the list of map instances, and for the door's item menu.</summary>
+    public const int TARGET_LIST = -2, TARGET_ITEM = -1;
+
+    /// <summary>Target map, or one of the two special targets.</summary>
     public int idMapTo;
 
     public Vector3 posMapTo;
@@ -18,16 +23,4 @@ public sealed class DoorObj : AvatarZone
 
     /// <summary>Minimap icon of the portal; 0 none.</summary>
     public int idIconMinimap;
-
-    public override void Enter()
-    {
-        Out.Log("Join_map " + idMapTo + " " + posMapTo);
-        if (idMapTo is -2 or -1)
-        {
-            GlobalService.gI().actionObj((sbyte)(idMapTo == -2 ? 0 : 1), (sbyte)itemId, 0, 0, 0);
-            return;
-        }
-        ParkService.gI().requestJoin((short)idMapTo, posMapTo);
-        MsgPopup.startWaiting();
-    }
 }

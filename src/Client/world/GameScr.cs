@@ -140,4 +140,13 @@ public class GameScr : MyScreen
 
     public static void InviteToHome(sbyte kind, sbyte step, int idUser, string name) =>
         Out.Log("InviteToHome " + kind + " " + step + " " + idUser + " " + name);
+
+    /// <summary>Opens the action fan of a tapped player; server characters (NPCs and bots) have none.</summary>
+    public static void DoSelectedPlayer(Avatar3? ava)
+    {
+        if (ava != null && ava.ID < Avatar3.FirstBotId && !ava.isMe)
+        {
+            MenuChar.gI().startAt(ava.typeMenuObj, ava);
+        }
+    }
 }

@@ -39,6 +39,7 @@ public static partial class Load
     private const float SeatSphereRadius = 2f;
     private const float DoorOutRadius = 2f;
     private const float DoorSphereRadius = 4f;
+    private const float PortalRadius = 2f;
     private const float FallbackEntrySpread = 10f;
 
     /// <summary>Screen-relative heights at which levels 0, 1 and 2 of a level-of-detail group give way.</summary>
@@ -229,6 +230,10 @@ public static partial class Load
         {
             return;
         }
+        if (node.GetComponent<Plaza.Engine.Physics.Collider>() == null)
+        {
+            AddTriggerSphere(node, Vector3.Zero, PortalRadius);
+        }
         listDoor.Add(door);
         if (door.idIconMinimap != 0)
         {
@@ -236,15 +241,14 @@ public static partial class Load
         }
     }
 
-    /// <summary>An exit gets its trigger sphere and the exit behaviour that takes the player back to the park.</summary>
+    /// <summary>An exit gets its trigger sphere: walking in opens the exit's menu, which takes the player back to the park.</summary>
     private static void AddExit(Node node)
     {
-        if (node.GetComponent<ExitZone>() != null)
+        if (node.GetComponent<SphereCollider>() != null)
         {
             return;
         }
         AddTriggerSphere(node, Vector3.Zero, DoorOutRadius);
-        node.AddComponent<ExitZone>();
     }
 
     /// <summary>Collects the seats of the map's animated groups, one running id across the groups.</summary>

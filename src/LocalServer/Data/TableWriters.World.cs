@@ -196,7 +196,7 @@ internal static partial class TableWriters
     {
         var icons = catalog.InventoryItems.Where(i => i.Type is < 5 or > 10).Select(i => (int)i.Icon).ToList();
         var w = new PayloadWriter(64);
-        w.WriteByte(3);
+        w.WriteByte(3 + InteractMenus.Rows.Length);
         for (var type = 1; type <= 3; type++)
         {
             var size = Math.Min(type, icons.Count);
@@ -204,6 +204,15 @@ internal static partial class TableWriters
             for (var i = 0; i < size; i++)
             {
                 w.WriteInt(icons[i]);
+            }
+        }
+
+        foreach (var (type, entries) in InteractMenus.Rows)
+        {
+            w.WriteByte(type).WriteByte(entries.Length);
+            foreach (var (icon, _) in entries)
+            {
+                w.WriteInt(icon);
             }
         }
 

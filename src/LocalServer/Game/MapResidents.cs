@@ -13,7 +13,7 @@ internal static class MapResidents
     public const int FirstNpcId = 2_000_000_001;
 
     /// <summary>The character menu server characters open.</summary>
-    public const sbyte NpcMenu = 1;
+    public const sbyte NpcMenu = (sbyte)InteractMenus.NpcTalk;
 
     public sealed record Npc(int Id, string Name, sbyte Gender, (int X, int Y, int Z) Position, int Yaw);
 

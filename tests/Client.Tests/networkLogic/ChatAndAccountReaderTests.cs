@@ -503,8 +503,9 @@ public class ChatAndAccountReaderTests : IDisposable
         });
 
         var panel = ScriptNPC.gI();
-        Assert.True(panel.isActive);
-        Assert.Equal((green, blue, listed), (panel.green, panel.blue, panel.captions.Length));
+        Assert.True(panel.isOpen);
+        bool two = panel.typeNpc == ScriptNPC.TYPE_NPC.TWO;
+        Assert.Equal((green, blue, listed), (two ? panel.green : "", two ? panel.blue : "", two ? 0 : panel.listUtfBtn.Length));
         Assert.False(Avatar3.isShowName);
     }
 

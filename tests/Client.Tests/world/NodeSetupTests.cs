@@ -57,7 +57,7 @@ public sealed class NodeSetupTests : IDisposable
         Assert.Equal(new Vector3(5, 0, 6), Load.JOIN_POS_CUR);
         Assert.Equal(0, portal.Layer);
         Assert.Equal(2, Assert.Single(Load.listDoor).idMapTo);
-        Assert.NotNull(pos.FindChild("DoorOut")!.GetComponent<ExitZone>());
+        Assert.True(pos.FindChild("DoorOut")!.GetComponent<SphereCollider>()!.IsTrigger);
         var col = hinge.FindChild("door_col")!;
         Assert.Equal((0, 4f), (col.Layer, col.GetComponent<SphereCollider>()!.Radius));
     }
@@ -302,9 +302,14 @@ public sealed class NodeSetupTests : IDisposable
     [Fact]
     public void A_portal_sends_its_join_only_when_walked_into_not_when_the_avatar_appears_inside_it()
     {
-        var door = new Node("Join_map", Map()) { LocalPosition = new Vector3(10, 0, 0) }.AddComponent<DoorObj>();
+        var map = Map();
+        var door = new Node("Join_map", new Node("door_2", new Node("Pos", map))) { LocalPosition = new Vector3(10, 0, 0) }.AddComponent<DoorObj>();
         door.idMapTo = 2;
         door.posMapTo = new Vector3(-22, 0, 0);
+        Load.setListChair(9, map);
+        var own = Avatar3.Create();
+        (own.ID, own.name, own.isMe) = (1000, "Me", true);
+        Canvas.avatar3 = own;
         GameController.isLoadMap = true;
         Canvas.avatar3!.SetPosition(new Vector3(10.5f, 0, 0));
         NetworkState.Sent(Session.Game);
@@ -314,7 +319,6 @@ public sealed class NodeSetupTests : IDisposable
 
         Canvas.avatar3.SetPosition(new Vector3(4, 0, 0));
         client.Host.StepSeconds(0.2f, 0.02f);
-        Assert.True(door.armed);
         Canvas.avatar3.SetPosition(new Vector3(9, 0, 1));
         client.Host.StepSeconds(0.2f, 0.02f);
 

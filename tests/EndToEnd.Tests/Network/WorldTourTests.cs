@@ -26,7 +26,7 @@ public sealed class WorldTourTests : LocalServerTest
 
         // Walking into the plaza's beach portal.
         var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
-        Client.StepUntil(() => portal.armed, "the portal armed");
+        Client.Host.Step(5);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, through the portal");
         Assert.Equal(portal.posMapTo, Canvas.avatar3.position);
@@ -55,10 +55,12 @@ public sealed class WorldTourTests : LocalServerTest
         Assert.Equal(1, farm.Find_Cell(0)!.status_Cell);
         Assert.Equal(GameScr.TYPEMAP_FARM, GameScr.typeMap);
 
-        // Out through the farm gate: back on the beach, the park map last stood on.
+        // Out through the farm gate's menu: back on the beach, the park map last stood on.
         var gate = GameController.mapObject!.FindDeep(Load.DOOR_OUT)!;
-        Client.StepUntil(() => gate.GetComponent<ExitZone>()!.armed, "the gate armed");
+        Client.Host.Step(5);
         Canvas.avatar3.SetPosition(gate.Position);
+        Client.StepUntil(() => Client.Shows("Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0"), "the gate's menu");
+        Client.Press("Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0");
         Client.StepUntil(() => Settled(ParkMaps.Beach) && Canvas.currentScreen is GameScr, "the beach again");
         Assert.Equal(Canvas.PARK_TYPE, Canvas.CLIENT_TYPE);
     }

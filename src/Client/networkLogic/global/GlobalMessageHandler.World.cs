@@ -2,7 +2,6 @@
 //   50 ME_JOIN_PARK, read by GameController
 //   53 PLAYER_LEAVE_PARK
 //   55 CHAT_PARK
-//   56 NPC_SCRIPT
 //   57 AVATAR_EMOTION
 //   59 SET_ACTION
 //   60 QUEST_NPC
@@ -23,7 +22,6 @@ public sealed partial class GlobalMessageHandler
         AddWhole(ME_JOIN_PARK, nameof(GameController.OnMeJoinPark), static m => GameController.OnMeJoinPark(m));
         Add(PLAYER_LEAVE_PARK, nameof(PLAYER_LEAVE_PARK), OnPlayerLeave);
         Add(CHAT_PARK, nameof(CHAT_PARK), OnChatPark);
-        Add(NPC_SCRIPT, nameof(NPC_SCRIPT), OnNpcScript);
         Add(AVATAR_EMOTION, nameof(AVATAR_EMOTION), OnAvatarEmotion);
         Add(SET_ACTION, nameof(SET_ACTION), OnSetAction);
         Add(QUEST_NPC, nameof(QUEST_NPC), OnQuestNpc);
@@ -34,10 +32,6 @@ public sealed partial class GlobalMessageHandler
         Add(CHANGE_LEVEL, nameof(CHANGE_LEVEL), OnChangeLevel);
         Add(EMOTION_TAB, nameof(EMOTION_TAB), OnEmotionTab);
     }
-
-    /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
-    public const int ScriptWithoutNpc = -99;
-    public const int ScriptEnd = -1;
 
     /// <summary>Squared drift of a seated avatar from its seat that is put back on every move of its car.</summary>
     private const float SeatDriftSquared = 1e-10f;
@@ -53,63 +47,6 @@ public sealed partial class GlobalMessageHandler
             MyScreen.onChatPublic(id, text);
         }
     }
-
-    /// <summary>Dialogue of a server-scripted character: a scripted dialogue, its end, or a character's dialogue.</summary>
-    private void OnNpcScript(myReader r)
-    {
-        int id = r.ReadInt();
-        if (id == ScriptEnd)
-        {
-            GameCamera.SetMode(GameCamera.NORMAL);
-            if (!MiniGameControll.IsUiActive)
-            {
-                Canvas.currentScreen?.SetActiveMainUI(true);
-            }
-            Avatar3.isShowName = true;
-            ParkService.gI().SetEmotion(2);
-            Main.panelGeneral?.SetActive(true);
-            return;
-        }
-        if (id == ScriptWithoutNpc)
-        {
-            int kind = r.ReadByte();
-            string name = r.ReadUTF();
-            string script = r.ReadUTF();
-            sbyte greenMoney = r.ReadSByte();
-            string green = MoneyCaption(greenMoney, r.ReadUTF());
-            sbyte blueMoney = r.ReadSByte();
-            string blue = MoneyCaption(blueMoney, r.ReadUTF());
-            var scripted = ScriptNPC.gI();
-            scripted.SetScript(id, kind, name, script, green, blue, false);
-            scripted.SetActiveScript(true, -1);
-            return;
-        }
-        int scriptKind = r.ReadByte();
-        string npcName = r.ReadUTF();
-        string text = r.ReadUTF();
-        int count = r.ReadByte();
-        var captions = new string[count];
-        for (int i = 0; i < count; i++)
-        {
-            captions[i] = r.ReadUTF();
-        }
-        bool showMainUi = r.available() > 0 && r.ReadBool();
-        var panel = ScriptNPC.gI();
-        if (scriptKind == 2 || scriptKind > 6)
-        {
-            panel.SetScriptMulBtn(id, scriptKind, npcName, text, captions, showMainUi);
-        }
-        else
-        {
-            string greenCaption = count > 0 ? captions[0] : "";
-            string blueCaption = count > 1 ? captions[1] : "";
-            panel.SetScript(id, scriptKind, npcName, text, greenCaption, blueCaption, showMainUi);
-        }
-        panel.SetActiveScript(true, -1);
-    }
-
-    private static string MoneyCaption(sbyte moneyKind, string caption) =>
-        moneyKind >= 0 ? InfoPopup.GetStrIconMoney((byte)moneyKind, caption, false, false) : caption;
 
     private void OnAvatarEmotion(myReader r)
     {

@@ -154,6 +154,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddAccountRoutes();
         AddLoginRoutes();
         AddWorldRoutes();
+        AddInteractRoutes();
         AddHouseRoutes();
         AddAvatarRecordRoutes();
         AddMovementRoutes();

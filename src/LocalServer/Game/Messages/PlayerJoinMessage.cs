@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
@@ -9,7 +10,7 @@ namespace Plaza.LocalServer.Game.Messages;
 internal sealed record PlayerJoinMessage(int PlayerId)
 {
     /// <summary>An ordinary player; -100 would mark a boss.</summary>
-    private const sbyte PlainMenu = 0;
+    private const sbyte PlainMenu = (sbyte)InteractMenus.Player;
 
     private const sbyte NoDefaultActions = 0;
     private const sbyte NotSeated = 0;

@@ -1,0 +1,107 @@
+// Commands read here:
+//   56 NPC_SCRIPT
+//   −106 OBJ_INTERACT (a portal's list kind, a server menu list)
+namespace Plaza.Client;
+
+public sealed partial class GlobalMessageHandler
+{
+    private void AddInteractRoutes()
+    {
+        Add(NPC_SCRIPT, nameof(OnNpcScript), OnNpcScript);
+        Add(OBJ_INTERACT, nameof(OnObjInteract), OnObjInteract);
+    }
+
+    /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
+    public const int ScriptWithoutNpc = ScriptNPC.ID_SERVER_TEXT;
+    public const int ScriptEnd = -1;
+
+    /// <summary>Subs of the object interaction: the list a portal asked for, and a menu's entries.</summary>
+    public const byte OBJ_INTERACT_LIST = 0, OBJ_INTERACT_MENU = 1;
+
+    /// <summary>Script types answered from a row of answers: 2, and every type above 6.</summary>
+    public static bool IsListScript(int type) => type == 2 || type > 6;
+
+    /// <summary>Dialogue of a server-scripted character: a scripted dialogue, its end, or a character's dialogue.</summary>
+    private void OnNpcScript(myReader r)
+    {
+        int id = r.ReadInt();
+        if (id == ScriptEnd)
+        {
+            GameCamera.SetMode(GameCamera.NORMAL);
+            if (!MiniGameControll.IsUiActive)
+            {
+                Canvas.currentScreen?.SetActiveMainUI(true);
+            }
+            Avatar3.isShowName = true;
+            ParkService.gI().SetEmotion(2);
+            Main.panelGeneral?.SetActive(true);
+            return;
+        }
+        if (id == ScriptWithoutNpc)
+        {
+            int kind = r.ReadByte();
+            string name = r.ReadUTF();
+            string script = r.ReadUTF();
+            sbyte greenMoney = r.ReadSByte();
+            string green = MoneyCaption(greenMoney, r.ReadUTF());
+            sbyte blueMoney = r.ReadSByte();
+            string blue = MoneyCaption(blueMoney, r.ReadUTF());
+            var scripted = ScriptNPC.gI();
+            scripted.SetScript(id, kind, name, script, green, blue, false);
+            scripted.SetActiveScript(true, -1);
+            return;
+        }
+        Out.Log("NPC_SCRIPT idNpc " + id);
+        int scriptKind = r.ReadByte();
+        string npcName = r.ReadUTF();
+        Out.Log("NPC_SCRIPT " + id + " name " + npcName + " type " + scriptKind);
+        string text = r.ReadUTF();
+        Out.Log("NPC_SCRIPT " + text);
+        int count = CheckedCount(r, r.ReadByte(), 2);
+        var captions = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            captions[i] = r.ReadUTF();
+        }
+        bool showMainUi = r.available() > 0 && r.ReadBool();
+        var panel = ScriptNPC.gI();
+        if (IsListScript(scriptKind))
+        {
+            panel.SetScriptMulBtn(id, scriptKind, npcName, text, captions, showMainUi);
+        }
+        else
+        {
+            string greenCaption = count > 0 ? captions[0] : "";
+            string blueCaption = count > 1 ? captions[1] : "";
+            panel.SetScript(id, scriptKind, npcName, text, greenCaption, blueCaption, showMainUi);
+        }
+        panel.SetActiveScript(true, -1);
+    }
+
+    private static string MoneyCaption(sbyte moneyKind, string caption) =>
+        moneyKind >= 0 ? InfoPopup.GetStrIconMoney((byte)moneyKind, caption, false, false) : caption;
+
+    /// <summary>A portal's list kind, or the entries the server gives the most recent object menu.</summary>
+    private void OnObjInteract(myReader r)
+    {
+        byte sub = (byte)r.ReadByte();
+        if (sub == OBJ_INTERACT_LIST)
+        {
+            byte kind = (byte)r.ReadByte();
+            Out.Log("OBJ_INTERACT list " + kind);
+            return;
+        }
+        if (sub != OBJ_INTERACT_MENU)
+        {
+            return;
+        }
+        int count = CheckedCount(r, r.ReadSByte(), 2);
+        var icons = new short[count];
+        for (int i = 0; i < count; i++)
+        {
+            icons[i] = r.ReadShort();
+        }
+        Out.Log("OBJ_INTERACT typeMn " + sub + " sizeMn " + count);
+        MenuObj.gI().startAt(icons);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Plaza.Client;
+
+/// <summary>The world interaction's per-login state: proximity menus and zones, the open fans, the NPC dialogue and the quiz board.</summary>
+public sealed class InteractClearData : INeedClearData
+{
+    public void ClearData()
+    {
+        TriggerDetector.clearData();
+        MenuObj.me = null;
+        MenuChar.clearData();
+        if (ScriptNPC.exists)
+        {
+            ScriptNPC.gI().clearData();
+        }
+    }
+}

@@ -1,0 +1,114 @@
+namespace Plaza.Client;
+
+public sealed partial class MenuObj
+{
+    /// <summary>Value of the touch marker while a menu press builds its requests: they are the player's own.</summary>
+    public const sbyte TouchByPlayer = 1;
+
+    /// <summary>Seat kinds of the sit request: a plain seat, a car, a boat.</summary>
+    public const sbyte SEAT_PLAIN = 1, SEAT_CAR = 2, SEAT_BOAT = 4;
+
+    /// <summary>The request of entry <paramref name="i"/>; nothing off the world and house screens, or while stunned.</summary>
+    public void DoActionBtn(int i)
+    {
+        if (!ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null))
+        {
+            return;
+        }
+        if (Canvas.avatar3 is { } own && own.stunTime > 0)
+        {
+            return;
+        }
+        Out.Log("vo DoActionBtn MenuObj: " + typeMenu);
+        Canvas.valueTouchScr = TouchByPlayer;
+        try
+        {
+            Act(i);
+        }
+        finally
+        {
+            Canvas.valueTouchScr = 0;
+        }
+    }
+
+    private void Act(int i)
+    {
+        var service = GlobalService.gI();
+        switch (typeMenu)
+        {
+            case ITEM_ACTION:
+                if (chairObj == null)
+                {
+                    return;
+                }
+                Out.Log("SUB_INTERACT_OBJECT typeMenu " + typeMenu + " chairObj.ID " + chairObj.ID + " idGhe " + idSeat);
+                service.actionObj(1, ITEM_ACTION, chairObj.ID, idSeat, 0);
+                if (idSeat == -1)
+                {
+                    int seat = chairObj.ID;
+                    Destroy();
+                    TriggerDetector.CallTriggerEventer(seat);
+                }
+                else
+                {
+                    TriggerDetector.SetActiveMenu(false);
+                }
+                break;
+            case ITEM_DOOR_OUT:
+                GameScr.isExit = true;
+                MessageControler.doGetHandler(Session.Game, Canvas.PARK_TYPE);
+                SetActive(false);
+                break;
+            case ITEM_NAMETAG:
+                service.actionObj(1, ITEM_NAMETAG, i, 0, 0);
+                break;
+            case ITEM_SLOT_BUY:
+            {
+                var third = interactObj?.Parent?.Parent?.Parent;
+                Out.Log("parent hit " + third?.Name);
+                byte slot = byte.Parse((third?.Name ?? "").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                Out.Log("slot=" + slot);
+                ParkService.gI().muaNhaPho(2, slot);
+                break;
+            }
+            case ITEM_DOOR_LOCKED:
+                if (i == 0)
+                {
+                    service.actionObj(1, ITEM_DOOR_LOCKED, 0, 0, 0);
+                }
+                break;
+            case ITEM_DYNAMIC_POS:
+                if (Canvas.avatar3?.PetRide != null)
+                {
+                    return;
+                }
+                if (carObj != null)
+                {
+                    TriggerDetector.SetActiveMenu(false);
+                    service.actionObj(1, ITEM_DYNAMIC_POS, carObj.IDCar, idSeat, SEAT_CAR);
+                }
+                else if (chairObj != null)
+                {
+                    service.actionObj(1, ITEM_DYNAMIC_POS, chairObj.ID, idSeat, SEAT_PLAIN);
+                }
+                break;
+            case ITEM_DANCE:
+                service.SendInvite(1, idNPC);
+                SetActive(false);
+                break;
+            case ITEM_INTERACT:
+                if (chairObj != null)
+                {
+                    service.actionObj(1, ITEM_INTERACT, chairObj.ID, 0, 0);
+                }
+                break;
+            default:
+                if (idNPC != -1)
+                {
+                    service.actionObj(1, typeMenu, idNPC, (sbyte)i, 0);
+                    SetActive(false);
+                }
+                break;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Plaza.LocalServer.Data;
+
+/// <summary>
+/// The menu rows of world objects and characters beyond the first three: the sit and ride entries, a house exit,
+/// the talk menu of the server's characters and the actions one player may take on another. Each entry is a house
+/// item icon painted with its letter.
+/// </summary>
+internal static class InteractMenus
+{
+    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60;
+
+    /// <summary>Entries of the talk menu: talk first, then greet.</summary>
+    public const int TalkEntry = 0, GreetEntry = 1;
+
+    public static readonly (byte Type, (short Icon, char Symbol)[] Entries)[] Rows =
+    [
+        (Sit, [(240, 'S')]),
+        (DoorOut, [(241, 'E')]),
+        (Ride, [(242, 'R')]),
+        (Interact, [(243, 'I')]),
+        (Player, [(244, 'W'), (245, 'F'), (246, 'G')]),
+        (NpcTalk, [(247, 'T'), (248, 'H')]),
+    ];
+
+    /// <summary>Paints every entry's icon into the catalogue's resources.</summary>
+    public static void RegisterIcons(DemoCatalog catalog)
+    {
+        foreach (var (_, entries) in Rows)
+        {
+            foreach (var (icon, symbol) in entries)
+            {
+                catalog.Icon(ResourceKinds.HouseItemIcon, icon, symbol);
+            }
+        }
+    }
+}
