@@ -39,6 +39,8 @@ public static class Commands
     public const sbyte PlayerLeavePark = 53;
     public const sbyte MovePark = 54;
     public const sbyte ChatPark = 55;
+    public const sbyte NpcScript = 56;
+    public const sbyte ObjInteract = -106;
     public const sbyte ChatToPlayer = -24;
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;

@@ -65,9 +65,9 @@ public sealed class ScriptNPC : Behaviour
     /// <summary>The panel, made under the interface's safe panel the first time it is asked for.</summary>
     public static ScriptNPC gI()
     {
-        if (instance is { IsAlive: true })
+        if (instance is { IsAlive: true } known && known.Node.World == World.Current)
         {
-            return instance;
+            return known;
         }
         if (Main.panelSafe is { IsAlive: true } safe && UiTemplates.Contains(ScriptNPCTemplate.Path))
         {

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// World interaction: a character menu's entries (talking to a server character, one player's action on another,
+/// relayed to that player) and the NPC dialogue, answered step by step. Every request is checked: the character
+/// stands on the asker's map, the answer belongs to the step the asker was shown.
+/// </summary>
+internal sealed class InteractHandler(World world) : IGameHandler
+{
+    /// <summary>Texts the target of a player action receives, by entry of the player menu.</summary>
+    private static readonly string[] PlayerActions = ["waves at you.", "would like to be friends.", "has a gift for you."];
+
+    /// <summary>The step each player was last shown, per character.</summary>
+    private readonly ConcurrentDictionary<(int Player, int Npc), int> _steps = new();
+
+    public void Register(GameRoutes routes)
+    {
+        routes.AddForPlayer(Commands.ObjInteract, OnInteractAsync);
+        routes.AddForPlayer(Commands.NpcScript, OnAnswerAsync);
+    }
+
+    private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = ObjectInteractRequest.Read(reader);
+        if (request.Step != ObjectInteractRequest.Act)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (request.ItemType == (sbyte)InteractMenus.NpcTalk && NpcDialogues.IsOn(player.MapId, request.SelectedId))
+        {
+            return request.Entry switch
+            {
+                InteractMenus.TalkEntry => ShowAsync(player, request.SelectedId, 0),
+                InteractMenus.GreetEntry => player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "!")),
+                _ => Task.CompletedTask,
+            };
+        }
+
+        if (request.ItemType == (sbyte)InteractMenus.Player && request.Entry >= 0 && request.Entry < PlayerActions.Length &&
+            world.FindOnMapOf(player, request.SelectedId) is { } target && target != player)
+        {
+            return world.ChatPrivateAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0, 0);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private Task ShowAsync(OnlinePlayer player, int npcId, int step)
+    {
+        if (NpcDialogues.Of(npcId) is not { } dialogue)
+        {
+            return Task.CompletedTask;
+        }
+
+        _steps[(player.Id, npcId)] = step;
+        var s = dialogue.Steps[step];
+        return player.Connection.SendAsync(NpcScriptMessage.WriteScript(npcId, s.Type, dialogue.Name, s.Text, s.Answers, false));
+    }
+
+    private Task OnAnswerAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var answer = NpcScriptMessage.Read(reader);
+        if (answer.NpcId == NpcScriptMessage.ServerText)
+        {
+            return player.Connection.SendAsync(NpcScriptMessage.WriteEnd());
+        }
+
+        if (!_steps.TryRemove((player.Id, answer.NpcId), out var step) || NpcDialogues.Of(answer.NpcId) is not { } dialogue ||
+            !NpcDialogues.IsOn(player.MapId, answer.NpcId))
+        {
+            return Task.CompletedTask;
+        }
+
+        var shown = dialogue.Steps[step];
+        if (answer.Type != shown.Type || answer.Answer >= shown.Next.Length)
+        {
+            return player.Connection.SendAsync(NpcScriptMessage.WriteEnd());
+        }
+
+        return shown.Next[answer.Answer] switch
+        {
+            NpcDialogues.Ends => player.Connection.SendAsync(NpcScriptMessage.WriteEnd()),
+            NpcDialogues.Offer => player.Connection.SendAsync(NpcScriptMessage.WriteServerText(NpcDialogues.TwoAnswers, NpcDialogues.OfferName,
+                NpcDialogues.OfferText, NpcScriptMessage.Coins, NpcDialogues.OfferYes, NpcScriptMessage.NoMoney, NpcDialogues.OfferNo)),
+            var next => ShowAsync(player, answer.NpcId, next),
+        };
+    }
+}

@@ -1,0 +1,56 @@
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// What the server's characters say: each a small tree of steps, starting at step 0. A step's answers lead to the
+/// step of the same index in <see cref="Step.Next"/> (<see cref="Ends"/> closes the dialogue, <see cref="Offer"/>
+/// opens the priced offer). Every form the client shows is used: two answers, a list of answers, a text without
+/// answers, emote tags and the priced two-button offer.
+/// </summary>
+internal static class NpcDialogues
+{
+    /// <summary>Script types: text without answers, two answers, a list of answers.</summary>
+    public const byte Plain = 0, TwoAnswers = 1, ListAnswers = 2;
+
+    public const int Ends = -1, Offer = -2;
+
+    /// <summary>Price in coins of the lifeguard's float.</summary>
+    public const int FloatPrice = 50;
+
+    public sealed record Step(byte Type, string Text, string[] Answers, int[] Next);
+
+    public sealed record Dialogue(string Name, Step[] Steps);
+
+    private static readonly Dictionary<int, Dialogue> ById = new()
+    {
+        [MapResidents.FirstNpcId] = new("Guide Lan",
+        [
+            new(TwoAnswers, "<emote=3>Hello, welcome to the plaza!\nThe benches are free, the portal leads to the beach.", ["Tell me more", "Goodbye"], [1, Ends]),
+            new(ListAnswers, "What would you like to know about?", ["The beach", "The hill", "The street", "The quiz board"], [2, 3, 4, 5]),
+            new(Plain, "The beach has warm sand and a lifeguard.\n<emote=5>Say hello to Minh for me!", [], []),
+            new(Plain, "The hill is where Hoa keeps her garden.", [], []),
+            new(Plain, "The street has the town houses and the post.", [], []),
+            new(Plain, "Stand near the board when class is on.\nAnswers are given after the time runs out.", [], []),
+        ]),
+        [MapResidents.FirstNpcId + 1] = new("Lifeguard Minh",
+        [
+            new(TwoAnswers, "<emote=2>The water is lovely today.\nWould you like a float?", ["Yes, please", "No, thanks"], [Offer, Ends]),
+        ]),
+        [MapResidents.FirstNpcId + 2] = new("Gardener Hoa",
+        [
+            new(ListAnswers, "<emote=4>Which flower do you like best?", ["Roses", "Lilies", "Sunflowers"], [1, 1, 1]),
+            new(Plain, "A fine choice! Come back when they bloom.", [], []),
+        ]),
+        [MapResidents.FirstNpcId + 3] = new("Postman Tuan",
+        [
+            new(TwoAnswers, "No letters for you today.", ["Thanks", "Bye"], [Ends, Ends]),
+        ]),
+    };
+
+    public static Dialogue? Of(int npcId) => ById.GetValueOrDefault(npcId);
+
+    /// <summary>The lifeguard's offer, a server text whose green button carries its price in coins.</summary>
+    public const string OfferName = "Lifeguard Minh", OfferText = "A float costs 50 coins. Take one?", OfferYes = "50", OfferNo = "Not now";
+
+    /// <summary>Whether the character stands on that map.</summary>
+    public static bool IsOn(short mapId, int npcId) => MapResidents.NpcsOf(mapId).Any(n => n.Id == npcId);
+}

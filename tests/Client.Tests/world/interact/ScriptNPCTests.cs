@@ -1,0 +1,132 @@
+using Plaza.Client.Tests.network;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.world.interact;
+
+/// <summary>The NPC dialogue panel: emote tags, the answers it shows and the answer bytes it sends.</summary>
+[Collection(ClientState.Name)]
+public sealed class ScriptNPCTests : IDisposable
+{
+    private readonly ClientHarness client = new();
+
+    public ScriptNPCTests()
+    {
+        NetworkState.BindHandlers();
+        client.Host.Step(2);
+        ScreenManager.SetCurrent(GameScr.gI());
+        NetworkState.Sent(Session.Game);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    [Theory]
+    [InlineData("<emote=3>Hello there", "Hello there", 3)]
+    [InlineData("<emote=x>Hello", "Hello", -1)]
+    [InlineData("<emote=3>", "<emote=3>", 3)]
+    [InlineData("Hi <emote=3>there", "Hi <emote=3>there", -1)]
+    [InlineData("Plain line", "Plain line", -1)]
+    [InlineData("", "", -1)]
+    public void A_leading_emote_tag_is_taken_off_the_line_and_names_the_face(string line, string shown, short face) =>
+        Assert.Equal(new NpcScriptLine(shown, face), NpcScriptLine.SplitEmotion(line));
+
+    [Theory]
+    [InlineData("<color=#FF0000>red</color> and <b>bold</b>", "<color=#FF0000>red</color> and <b>bold</b>")]
+    [InlineData("<sprite index=3> <link=x>y</link>", "<\u200Dsprite index=3> <\u200Dlink=x>y<\u200D/link>")]
+    [InlineData("a < b", "a <\u200D b")]
+    public void Server_texts_keep_only_the_whitelisted_tags(string text, string shown) =>
+        Assert.Equal(shown, ServerRichText.Filter(text));
+
+    private static void Script(int id, byte type, string text, params string[] answers) =>
+        NetworkState.Feed(Cmd_Message.NPC_SCRIPT, w =>
+        {
+            w.writeInt(id);
+            w.writeByte(type);
+            w.writeUTF("Lan");
+            w.writeUTF(text);
+            w.writeByte(answers.Length);
+            foreach (var a in answers)
+            {
+                w.writeUTF(a);
+            }
+        });
+
+    private static byte[] LastAnswer()
+    {
+        var sent = NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.NPC_SCRIPT);
+        return Assert.Single(sent).getData();
+    }
+
+    [Fact]
+    public void Two_answers_show_at_the_last_line_and_the_blue_one_sends_answer_1()
+    {
+        Script(2_000_000_001, 1, "One\nTwo", "Yes", "No", "Dropped");
+        var panel = ScriptNPC.gI();
+        client.Host.Step(3);
+        Assert.False(panel.btnGreen!.activeSelf());
+
+        panel.NextLine();
+        panel.NextLine();
+        client.Host.Step(2);
+        Assert.True(panel.btnGreen.activeSelf() && panel.btnBlue!.activeSelf());
+        panel.BtnBlue_Click();
+
+        Assert.Equal(new byte[] { 0x77, 0x35, 0x94, 0x01, 1, 1 }, LastAnswer());
+        Assert.False(panel.isOpen);
+    }
+
+    [Fact]
+    public void A_list_script_with_one_answer_has_it_and_close_shifted_right_and_close_sends_255()
+    {
+        Script(40, 2, "Pick one", "Only");
+        var panel = ScriptNPC.gI();
+        var content = panel.scrollBtn!.Content!.Node;
+
+        Assert.Equal(new[] { "BtnNpc_0", "BtnNpc_1" }, content.Children.Select(c => c.Name).ToArray());
+        Assert.Equal(190, panel.scrollBtn.Node.GetComponent<Plaza.Engine.Ui.RectTransform>()!.AnchoredPosition.X);
+        panel.BtnCLose_Clk();
+
+        Assert.Equal(new byte[] { 0, 0, 0, 40, 2, 255 }, LastAnswer());
+    }
+
+    [Fact]
+    public void Finishing_the_lines_of_a_script_without_answers_sends_255_and_closes()
+    {
+        Script(41, 4, "Only line");
+        var panel = ScriptNPC.gI();
+        panel.NextLine();
+        panel.NextLine();
+
+        Assert.Equal(new byte[] { 0, 0, 0, 41, 4, 255 }, LastAnswer());
+        Assert.False(panel.isOpen);
+    }
+
+    [Fact]
+    public void A_new_script_while_open_starts_again_at_its_first_line()
+    {
+        Script(42, 0, "a\nb\nc");
+        var panel = ScriptNPC.gI();
+        while (panel.index < 2)
+        {
+            panel.NextLine();
+        }
+
+        Script(42, 0, "x");
+
+        Assert.Equal((0, 0, ""), (panel.index, panel.indexChar, panel.shownText));
+        Assert.True(panel.isTyping);
+    }
+
+    [Fact]
+    public void Leaving_another_npcs_zone_keeps_the_dialogue_open()
+    {
+        Script(43, 0, "Hello");
+        var panel = ScriptNPC.gI();
+
+        panel.SetActiveScript(false, 44);
+        Assert.True(panel.isOpen);
+        panel.SetActiveScript(false, 43);
+
+        Assert.False(panel.isOpen);
+        Assert.DoesNotContain(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.NPC_SCRIPT);
+    }
+}
