@@ -27,6 +27,7 @@ public partial class Avatar3
             TriggerDetector.Attach(this);
         }
         TriggerDetector.AddNpcZone(this);
+        ClickDrag.AddTapCollider(this);
         LoadName();
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }

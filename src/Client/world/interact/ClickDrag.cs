@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The world tap dispatcher on the application object: a pointer released without a drag, off the interface,
+/// casts a ray from the main camera into the world and hands the tap to what it hit. A tap on another player opens
+/// that player's action fan; a tap on nothing closes the open fan. Each release is dispatched once.
+/// </summary>
+public sealed class ClickDrag : Behaviour
+{
+    /// <summary>Reach of a tap on a character.</summary>
+    public const float TapReach = 40f;
+
+    /// <summary>Layers of the own avatar and of other characters.</summary>
+    public const int CharacterMask = (1 << 7) | (1 << 8);
+
+    /// <summary>Layer of other characters and the name of the tap collider they carry.</summary>
+    public const int CharacterLayer = 8;
+    public const string TapColliderPrefix = "Player_";
+
+    /// <summary>Pointer travel beyond which a press becomes a drag (interface units).</summary>
+    public const float DragThreshold = 10f;
+
+    /// <summary>The house item last opened for editing.</summary>
+    public HouseItem? houseItem;
+
+    private Vector2 pressAt;
+    private bool pressOnWorld;
+
+    /// <summary>Gives another character a tap collider: a trigger capsule on layer 8 named after its id.</summary>
+    public static void AddTapCollider(Avatar3 ava)
+    {
+        if (ava.isMe || ava.gameObj is not { IsAlive: true } obj || obj.FindChild(TapColliderPrefix + ava.ID.ToString(CultureInfo.InvariantCulture)) != null)
+        {
+            return;
+        }
+        var node = new Node(TapColliderPrefix + ava.ID.ToString(CultureInfo.InvariantCulture), obj) { Layer = CharacterLayer };
+        var capsule = node.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = TriggerDetector.SensorRadius;
+        capsule.Height = TriggerDetector.SensorHeight;
+        capsule.Center = new Vector3(0, TriggerDetector.SensorHeight / 2, 0);
+    }
+
+    /// <summary>Every frame: the pointer's press, drag and release off the interface become the tap flags.</summary>
+    protected override void Update()
+    {
+        var pointer = Input.PointerPosition;
+        if (Input.WasPointerPressed())
+        {
+            pressOnWorld = EventSystem.Current is not { IsPointerOverUi: true };
+            pressAt = pointer;
+            if (pressOnWorld)
+            {
+                Canvas.pointerPressed(pointer.X, pointer.Y);
+            }
+        }
+        else if (pressOnWorld && Input.IsPointerDown() && Vector2.Distance(pointer, pressAt) > DragThreshold)
+        {
+            Canvas.pointerDragged(pointer.X, pointer.Y);
+        }
+        if (Input.WasPointerReleased() && pressOnWorld)
+        {
+            pressOnWorld = false;
+            Canvas.pointerReleased(pointer.X, pointer.Y);
+        }
+    }
+
+    /// <summary>Every physics step: a release without a drag is dispatched, then forgotten.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!Canvas.isPointerRelease)
+        {
+            return;
+        }
+        Canvas.isPointerRelease = false;
+        if (Canvas.isDrag || Main.camera is not { IsAlive: true } cam || World.Current is not { } world)
+        {
+            return;
+        }
+        Dispatch(PhysicsWorld.Of(world), cam.ScreenPointToRay(Canvas.mousePosition));
+    }
+
+    /// <summary>The tap along <paramref name="ray"/>: a player on the world or house screen of a normal map.</summary>
+    public static void Dispatch(PhysicsWorld physics, Ray ray)
+    {
+        bool onWorld = ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null);
+        if (!onWorld || GameScr.typeMap != GameScr.TYPEMAP_NORMAL)
+        {
+            return;
+        }
+        if (physics.Raycast(ray, out var hit, TapReach, CharacterMask, QueryTriggers.Collide))
+        {
+            int id = TriggerDetector.SecondPartId(hit.Collider.Node.Name);
+            GameScr.DoSelectedPlayer(Load.GetAvatar3(id));
+        }
+        else
+        {
+            MenuMain.end();
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Math;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.world.interact;
+
+/// <summary>The world tap dispatcher on a small authored scene: a player, a server character and empty ground.</summary>
+[Collection(ClientState.Name)]
+public sealed class ClickDragTests : IDisposable
+{
+    private readonly ClientHarness client = new();
+    private readonly Avatar3 player, npc;
+
+    public ClickDragTests()
+    {
+        NetworkState.BindHandlers();
+        client.Host.Step(2);
+        ScreenManager.SetCurrent(GameScr.gI());
+        GameScr.typeMap = GameScr.TYPEMAP_NORMAL;
+        GameData.addItemMenuObj(4, 3, new List<int> { 244, 245, 246 });
+        player = Avatar(1001, 0, new Vector3(0, 0, 10));
+        npc = Avatar(Avatar3.FirstBotId + 1, 60, new Vector3(5, 0, 10));
+        client.Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        GameData.listDataMenuObj?.Clear();
+        client.Dispose();
+    }
+
+    private Avatar3 Avatar(int id, sbyte menu, Vector3 at)
+    {
+        var ava = Avatar3.Create();
+        (ava.ID, ava.name, ava.typeMenuObj) = (id, "P" + id, menu == 0 ? (sbyte)4 : menu);
+        Load.listPlayer_New.Add(ava);
+        ava.SetPosition(at);
+        return ava;
+    }
+
+    private static Ray Towards(Vector3 target) => new(new Vector3(target.X, 1, 0), Vector3.UnitZ);
+
+    private void Tap(Vector3 target) => ClickDrag.Dispatch(PhysicsWorld.Of(client.Host.World), Towards(target));
+
+    [Fact]
+    public void A_tap_on_a_player_opens_the_action_fan_of_its_menu_type()
+    {
+        Tap(player.position);
+
+        var fan = Assert.IsType<MenuChar>(Canvas.currentMenu);
+        Assert.Same(player, fan.focusAva);
+        Assert.Equal(3, fan.objMenu!.FindChild("Fan")!.ChildCount);
+    }
+
+    [Fact]
+    public void A_tap_on_a_server_character_opens_no_fan_and_a_tap_on_nothing_closes_the_open_one()
+    {
+        Tap(npc.position);
+        Assert.Null(Canvas.currentMenu);
+
+        Tap(player.position);
+        var fan = Canvas.currentMenu!.objMenu!;
+        Tap(new Vector3(-30, 0, 10));
+
+        Assert.Null(Canvas.currentMenu);
+        Assert.False(fan.IsAlive);
+    }
+
+    [Fact]
+    public void A_fan_button_sends_the_entry_for_the_tapped_player()
+    {
+        Tap(player.position);
+        NetworkState.Sent(Session.Game);
+
+        ((MenuChar)Canvas.currentMenu!).DoBtn(1);
+
+        var r = new myReader(Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.OBJ_INTERACT).getData());
+        Assert.Equal((1, 4, 1001, 1), (r.ReadByte(), r.ReadByte(), r.ReadInt(), r.ReadByte()));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_release_is_dispatched_once_and_a_release_after_a_drag_not_at_all(bool drag, bool opens)
+    {
+        Main.camera!.Node.Position = new Vector3(0, 1, 0);
+        Main.camera.Node.Rotation = Quaternion.Identity;
+        var screen = Main.camera.WorldToScreenPoint(player.position + new Vector3(0, 1, 0));
+        Canvas.pointerPressed(screen.X, screen.Y);
+        if (drag)
+        {
+            Canvas.pointerDragged(screen.X + 40, screen.Y);
+        }
+        Canvas.pointerReleased(screen.X, screen.Y);
+
+        client.Host.Step(1, 0.02f);
+
+        Assert.False(Canvas.isPointerRelease);
+        Assert.Equal(opens, Canvas.currentMenu is MenuChar);
+    }
+}
