@@ -193,7 +193,14 @@ public partial class MyScreen
         BtnHome_Click();
     }
 
-    public void BtnAva_Click() => RequestOwnProfile();
+    /// <summary>The portrait's profile shortcut: only on the ground, in a car or swimming, never in the air.</summary>
+    public void BtnAva_Click()
+    {
+        if (Canvas.avatar3 is { } own && (own.isIncar || own.isGrounded || own.isSwim))
+        {
+            RequestOwnProfile();
+        }
+    }
 
     private static void RequestOwnProfile()
     {
