@@ -123,9 +123,13 @@ public static class MainScrTemplate
         for (int i = 0; i < PhoneButtonCount; i++)
         {
             var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).With<UIButtonTabFocus>().Add(
-                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-                Dot());
-            if (i == 5)
+                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+            // Only the friend, daily, quest and clan features carry a badge; the collection has its fish and bug marks.
+            if (i is 2 or 3 or 4 or 8)
+            {
+                button.Add(Dot());
+            }
+            else if (i == 5)
             {
                 button.Add(Dot(ImgNotiFish).At(-40, -8), Dot(ImgNotiBug).At(-80, -8));
             }
@@ -137,12 +141,12 @@ public static class MainScrTemplate
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Round("BtnClose", "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-50, -50).Size(80, 80),
                 Round("BtnAlarm", "!", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(50, -50).Size(80, 80),
-                Ui.Button("BtnProfile", "Profile", ButtonStyle.Success).Anchor(UiAnchor.Top).At(-130, -140).Size(240, 80),
-                Ui.Button("BtnDeals", "Home page", ButtonStyle.Warning).Anchor(UiAnchor.Top).At(130, -140).Size(240, 80),
-                Ui.Button("BtnMyHouse", "My house", ButtonStyle.Primary).Anchor(UiAnchor.Top).At(-185, -235).Size(170, 80),
-                Ui.Button("BtnMyFarm", "My farm", ButtonStyle.Success).Anchor(UiAnchor.Top).At(0, -235).Size(170, 80),
-                Ui.Button("BtnThanhTuu", "Awards", ButtonStyle.Primary).Anchor(UiAnchor.Top).At(185, -235).Size(170, 80),
-                Ui.Node("ScrollView").Anchor(UiAnchor.Stretch).Stretch(20, 20, 290, 170).Add(
+                Wide("BtnProfile", "Profile", ButtonStyle.Success).At(-130, -140).Size(240, 80),
+                Wide("BtnDeals", "Home page", ButtonStyle.Warning).At(130, -140).Size(240, 80),
+                Wide("BtnMyHouse", "My house", ButtonStyle.Primary).At(-185, -235),
+                Wide("BtnMyFarm", "My farm", ButtonStyle.Success).At(0, -235),
+                Wide("BtnThanhTuu", "Awards", ButtonStyle.Primary).At(185, -235),
+                Ui.Node("ScrollView").Anchor(UiAnchor.Stretch).Stretch(20, 20, 330, 170).Add(
                     Ui.Node("Viewport").Stretch().Mask().Add(grid)),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(150).Row(12, new Padding(20, 20, 20, 20), TextAlignment.MiddleCenter).Add(
                     Round("BtnAvatar", "Me", ButtonStyle.Primary),
@@ -216,6 +220,11 @@ public static class MainScrTemplate
     private static UiNode Small(string name, int row) =>
         Ui.Text(name, "", UiTheme.FontSmall - 6, TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).At(0, -row * 30).Size(360, 30)
             .TextStyle(color: UiTheme.LightTextColor).Raycast(false);
+
+    /// <summary>A rectangular button of the phone menu, hung from its top edge, with a small label that fits on one line.</summary>
+    private static UiNode Wide(string name, string label, ButtonStyle style) =>
+        Ui.Button(name, null, style).Anchor(UiAnchor.Top).Size(170, 80).With<UIButtonTabFocus>().Add(
+            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
 
     /// <summary>A round icon button with a short label.</summary>
     internal static UiNode Round(string name, string label, ButtonStyle style) =>
