@@ -63,6 +63,24 @@ public sealed class MainScrActionTests : IDisposable
     }
 
     [Fact]
+    public void A_cooldown_on_a_display_button_holds_its_next_press_until_it_ends()
+    {
+        const string jump = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump;
+        int sounds = 0;
+        MyScreen.btnJump!.playSound = () => sounds++;
+        MyScreen.btnJump.SetCooldownTime(1f);
+
+        client.Host.Press(jump);
+        client.Host.Step();
+        client.Host.Press(jump);
+        Assert.Equal(1, sounds);
+
+        client.Host.StepSeconds(1.2f);
+        client.Host.Press(jump);
+        Assert.Equal(2, sounds);
+    }
+
+    [Fact]
     public void The_phone_menu_slides_in_from_the_edge_and_closes_only_after_sliding_back()
     {
         var bg = MyScreen.closePhoneAnim!.Node;
