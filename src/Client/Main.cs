@@ -54,6 +54,7 @@ public class Main : Behaviour
     public static Node? interfaceCanvas;
     public static Node? panelSafe, panelGeneral, panelOut, panelWorld, panelDialog, panelAge, panelPopup, panelPopupHolder;
     public static Node? chatpopupParent;
+    public static PartyController? partyController;
 
     /// <summary>Interface objects built once at start from their templates, when those are registered.</summary>
     public static Node? ObjMainScr, ObjMessSv, ObjStoreScr_New, ObjEditModeHouseItem, ObjFanEditMode, ObjEditHousePopup, ObjQuickMsg;

@@ -141,7 +141,7 @@ public sealed class ClientHarness : IDisposable
         while (session.sendingMessage.Count > 0)
         {
             Message m = session.sendingMessage.Dequeue();
-            frames.Add(new Frame(m.command, m.reader().getData()));
+            frames.Add(new Frame(m.command, m.getData()));
         }
         return frames;
     }

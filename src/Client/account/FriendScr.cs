@@ -72,6 +72,7 @@ public class FriendScr : MyScreen
         }
         isOpen = true;
         base.show();
+        SetActiveJoyStick(false);
         Build();
         obj?.SetActive(true);
         obj?.SetAsLastSibling();

@@ -4,40 +4,49 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// How the main display binds its buttons: found by child path under a parent, with a handler on click, on
-/// press or on release. Every binding of the display goes through here, so the wrapper behind it can change in
-/// one place.
+/// How the main display binds its buttons: each is wrapped in a <see cref="MyButton"/> found by its child path
+/// under a parent, with a handler on click, on press or on release, and the click sound where the display has one.
+/// A parent that is missing leaves the button unbound (logged), so one missing group does not stop the build.
 /// </summary>
 public static class MainScrButton
 {
-    /// <summary>The button at <paramref name="path"/> under <paramref name="parent"/>, running <paramref name="action"/> on click.</summary>
-    public static Node? Click(Node? parent, string path, Action action)
+    /// <summary>The button at <paramref name="path"/> under <paramref name="parent"/>, running <paramref name="action"/> on click, then the sound when asked.</summary>
+    public static MyButton? Click(Node? parent, string path, Action action, bool sound = false)
     {
-        var node = Find(parent, path);
-        if (node?.GetComponent<Button>() is { } button)
-        {
-            button.OnClick.AddListener(action);
-        }
-        return node;
+        var button = Wrap(parent, path, sound);
+        button?.SetActionOnClick(action);
+        return button;
     }
 
     /// <summary>The button at <paramref name="path"/>, running <paramref name="action"/> when the pointer goes down on it.</summary>
-    public static Node? Down(Node? parent, string path, Action action) => Pointer(parent, path, PointerEventKind.PointerDown, action);
+    public static MyButton? Down(Node? parent, string path, Action action, bool sound = false) =>
+        Pointer(Wrap(parent, path, sound), PointerEventKind.PointerDown, action);
 
     /// <summary>The button at <paramref name="path"/>, running <paramref name="action"/> when the pointer is released over it.</summary>
-    public static Node? Up(Node? parent, string path, Action action) => Pointer(parent, path, PointerEventKind.PointerUp, action);
+    public static MyButton? Up(Node? parent, string path, Action action, bool sound = false) =>
+        Pointer(Wrap(parent, path, sound), PointerEventKind.PointerUp, action);
 
-    /// <summary>Adds a pointer handler to a bound button.</summary>
-    public static Node? Pointer(Node? node, PointerEventKind kind, Action action)
+    /// <summary>Adds a pointer action to a bound button; it runs only while the button is interactable.</summary>
+    public static MyButton? Pointer(MyButton? button, PointerEventKind kind, Action action)
     {
-        if (node != null)
-        {
-            node.GetOrAddComponent<PointerTrigger>().Add(kind, _ => action());
-        }
-        return node;
+        button?.SetActionOnPointer(_ => action(), kind);
+        return button;
     }
 
-    private static Node? Pointer(Node? parent, string path, PointerEventKind kind, Action action) => Pointer(Find(parent, path), kind, action);
+    /// <summary>The wrapper of the button at a path, with the click sound when asked; none when the parent or the button is missing.</summary>
+    public static MyButton? Wrap(Node? parent, string path, bool sound = false)
+    {
+        if (Find(parent, path)?.GetComponent<Button>() == null)
+        {
+            return null;
+        }
+        var button = new MyButton(path, null, parent!);
+        if (sound)
+        {
+            SoundManager.AddSoundButton(button);
+        }
+        return button;
+    }
 
     /// <summary>The child at a path, or none when the parent or the child is missing.</summary>
     public static Node? Find(Node? parent, string path)
@@ -59,5 +68,16 @@ public static class MainScrButton
         }
     }
 
+    /// <summary>Sets a button's visibility when it is bound.</summary>
+    public static void Show(MyButton? button, bool show)
+    {
+        if (button != null && button.gameObject.IsAlive && button.activeSelf() != show)
+        {
+            button.SetActive(show);
+        }
+    }
+
     public static bool IsShown(Node? node) => node != null && node.IsAlive && node.ActiveSelf;
+
+    public static bool IsShown(MyButton? button) => button != null && IsShown(button.gameObject);
 }

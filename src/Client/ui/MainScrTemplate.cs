@@ -25,7 +25,7 @@ public static class MainScrTemplate
     public const string BtnShop = "BtnShop", BtnAvatar = "BtnAvatar", Portrait = "BtnAvatar/Bg/Avatar", PortraitFrame = "Frame";
     public const string BtnDailyQuest = "BtnDailyQuest", DailyQuestNoti = "BtnDailyQuest/ImgNoti", BtnChiDuong = "BtnChiDuong", Btn2XGem = "Btn2XGem";
     public const string QuestTipPanel = "QuestTipPanel", BtnViewTip = "BtnViewTip", BtnHideTip = "BtnHideTip", Tip = "Mask/Tip";
-    public const string TipTitle = "Title/Text", TipContent = "Content/Text";
+    public const string TipMask = "Mask", TipTitle = "Title/Text", TipContent = "Content/Text";
 
     // Right column.
     public const string BtnPhone = "BtnPhone", BtnBingo = "BtnBingo", BtnEvent = "BtnEvent", BtnPose = "BtnPose";
@@ -36,8 +36,16 @@ public static class MainScrTemplate
     public const string PhoneSetting = "Bg/Bot/BtnSetting", PhoneGrid = "Bg/ScrollView/Viewport/MainScreen", PhoneButtonPrefix = "BtnPhone_";
     public const string PhoneAlarm = "Bg/BtnAlarm", PhoneSignOut = "Bg/Bot/BtnHome", PhoneThanhTuu = "Bg/BtnThanhTuu";
     public const string PhoneMess = "Bg/Bot/BtnMess", PhoneMessNoti = "Bg/Bot/BtnMess/ImgNoti", PhoneAvatar = "Bg/Bot/BtnAvatar", PhoneClock = "Bg/Clock";
+    public const string PhoneMyHouse = "Bg/BtnMyHouse", PhoneMyFarm = "Bg/BtnMyFarm";
     public const string ImgNotiFish = "ImgNotiFish", ImgNotiBug = "ImgNotiBug";
     public const int PhoneButtonCount = 11;
+
+    /// <summary>
+    /// Where the phone and pose panels stand when open; they are authored just past the right edge and slide in
+    /// from there in <see cref="MenuSlideTime"/> seconds, and back out before the menu closes.
+    /// </summary>
+    public static readonly System.Numerics.Vector3 PhoneShown = new(-330, 0, 0), PoseShown = new(-300, 0, 0);
+    public const float MenuSlideTime = 0.25f;
 
     // Pose menu.
     public const string PoseBg = "Bg", PoseInvite = "Bg/ScrollView/BtnInvite", InviteOn = "On", InviteOff = "Off";
@@ -88,7 +96,7 @@ public static class MainScrTemplate
 
     private static UiNode BuildTop()
     {
-        var tip = Ui.Node("Tip").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(400, 150).Image(UiTheme.Panel, UiTheme.PanelColor, ImageType.Sliced).Add(
+        var tip = Ui.Node("Tip").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(400, 150).Image(UiTheme.Panel, UiTheme.PanelColor, ImageType.Sliced).With<MoveTo>().Add(
             Ui.Node("Title").Anchor(UiAnchor.StretchTop).Height(50).Add(
                 Ui.Text("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(16, 16).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
             Ui.Node("Content").Stretch(0, 0, 50, 0).Add(
@@ -114,25 +122,31 @@ public static class MainScrTemplate
         var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(420).Grid(128, 128, 10, 10, columns: 4);
         for (int i = 0; i < PhoneButtonCount; i++)
         {
-            var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).Add(
-                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-                Dot());
-            if (i == 5)
+            var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).With<UIButtonTabFocus>().Add(
+                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+            // Only the friend, daily, quest and clan features carry a badge; the collection has its fish and bug marks.
+            if (i is 2 or 3 or 4 or 8)
+            {
+                button.Add(Dot());
+            }
+            else if (i == 5)
             {
                 button.Add(Dot(ImgNotiFish).At(-40, -8), Dot(ImgNotiBug).At(-80, -8));
             }
             grid.Add(button);
         }
         var phone = Ui.Node(MenuPhone).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
-            Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-330, 0).Size(600, 960).BlockClicks().Add(
+            Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-PhoneShown.X, 0).Size(600, 960).BlockClicks().With<MoveTo>(m => Slide(m, PhoneShown)).Add(
                 Ui.Text("Clock", "00:00", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(300, 70)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Round("BtnClose", "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-50, -50).Size(80, 80),
                 Round("BtnAlarm", "!", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(50, -50).Size(80, 80),
-                Ui.Button("BtnProfile", "Profile", ButtonStyle.Success).Anchor(UiAnchor.Top).At(-130, -140).Size(240, 80),
-                Ui.Button("BtnDeals", "Home page", ButtonStyle.Warning).Anchor(UiAnchor.Top).At(130, -140).Size(240, 80),
-                Ui.Button("BtnThanhTuu", "Achievements", ButtonStyle.Primary).Anchor(UiAnchor.Top).At(0, -235).Size(500, 80),
-                Ui.Node("ScrollView").Anchor(UiAnchor.Stretch).Stretch(20, 20, 290, 170).Add(
+                Wide("BtnProfile", "Profile", ButtonStyle.Success).At(-130, -140).Size(240, 80),
+                Wide("BtnDeals", "Home page", ButtonStyle.Warning).At(130, -140).Size(240, 80),
+                Wide("BtnMyHouse", "My house", ButtonStyle.Primary).At(-185, -235),
+                Wide("BtnMyFarm", "My farm", ButtonStyle.Success).At(0, -235),
+                Wide("BtnThanhTuu", "Awards", ButtonStyle.Primary).At(185, -235),
+                Ui.Node("ScrollView").Anchor(UiAnchor.Stretch).Stretch(20, 20, 330, 170).Add(
                     Ui.Node("Viewport").Stretch().Mask().Add(grid)),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(150).Row(12, new Padding(20, 20, 20, 20), TextAlignment.MiddleCenter).Add(
                     Round("BtnAvatar", "Me", ButtonStyle.Primary),
@@ -140,7 +154,7 @@ public static class MainScrTemplate
                     Round("BtnSetting", "Set", ButtonStyle.Neutral),
                     Round("BtnHome", "Out", ButtonStyle.Danger))));
         var pose = Ui.Node(MenuPose).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
-            Ui.Panel(PoseBg).Anchor(UiAnchor.Right).At(-300, 0).Size(540, 760).BlockClicks().Add(
+            Ui.Panel(PoseBg).Anchor(UiAnchor.Right).At(-PoseShown.X, 0).Size(540, 760).BlockClicks().With<MoveTo>(m => Slide(m, PoseShown)).Add(
                 Ui.Node("ScrollView").Stretch(20, 20, 20, 20).Add(
                     Ui.Button("BtnInvite", "Join dance", ButtonStyle.Success).Anchor(UiAnchor.Top).At(0, -60).Size(480, 96).Add(
                         Ui.Image(InviteOn, UiTheme.Check).Anchor(UiAnchor.Right).At(-40, 0).Size(48, 48).Raycast(false),
@@ -194,6 +208,12 @@ public static class MainScrTemplate
             party);
     }
 
+    private static void Slide(MoveTo move, System.Numerics.Vector3 shown)
+    {
+        move.totalTime = MenuSlideTime;
+        move.displayPosition = shown;
+    }
+
     private static UiNode PartyLine(int n) =>
         Ui.Text("Text" + n, "", UiTheme.FontSmall, TextAlignment.MiddleLeft).LayoutSize(preferredHeight: 36).TextStyle(color: UiTheme.LightTextColor).Raycast(false);
 
@@ -201,9 +221,14 @@ public static class MainScrTemplate
         Ui.Text(name, "", UiTheme.FontSmall - 6, TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).At(0, -row * 30).Size(360, 30)
             .TextStyle(color: UiTheme.LightTextColor).Raycast(false);
 
+    /// <summary>A rectangular button of the phone menu, hung from its top edge, with a small label that fits on one line.</summary>
+    private static UiNode Wide(string name, string label, ButtonStyle style) =>
+        Ui.Button(name, null, style).Anchor(UiAnchor.Top).Size(170, 80).With<UIButtonTabFocus>().Add(
+            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+
     /// <summary>A round icon button with a short label.</summary>
     internal static UiNode Round(string name, string label, ButtonStyle style) =>
-        Ui.Button(name, null, style).Size(100, 100).Image(UiTheme.Circle, UiTheme.ButtonColor(style), ImageType.Sliced).Add(
+        Ui.Button(name, null, style).Size(100, 100).Image(UiTheme.Circle, UiTheme.ButtonColor(style), ImageType.Sliced).With<UIButtonTabFocus>().Add(
             Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
 
     private static UiNode Dot(string name = ImgNoti) => Ui.Badge(name, "!").Anchor(UiAnchor.TopRight).At(-8, -8).Size(36, 36);

@@ -17,6 +17,12 @@ public partial class MyScreen
     /// <summary>The chat line the gift-code feature sends.</summary>
     public const string GiftCodeLine = "#giftcode";
 
+    /// <summary>The player the party add button invites.</summary>
+    public const int PartyInviteId = 12;
+
+    /// <summary>The part slot of the food the eat button uses.</summary>
+    public const int EatPartSlot = 22;
+
     /// <summary>The top-up kind of the double-gem offer.</summary>
     public const int TopUpDoubleGem = 255;
 
@@ -40,6 +46,9 @@ public partial class MyScreen
                 BtnHome_Click();
                 ChatScreen.start();
                 break;
+            case BT_TOPSV:
+                TopScr.gI().OpenTopScr();
+                break;
             case BT_QUEST:
                 BtnHome_Click();
                 GlobalService.gI().getQuest(0, 0, 0);
@@ -56,21 +65,50 @@ public partial class MyScreen
                 GlobalService.gI().sendJob(0, -1);
                 Out.Log("show Choose Job OR build Screen");
                 break;
+            case BT_cre:
+                PartyController.PartyCreate();
+                break;
+            case BT_add:
+                Main.partyController?.PartyInvite(PartyInviteId);
+                break;
+            case BT_kick:
+                if (Main.partyController != null && Canvas.avatar3 is { } me)
+                {
+                    Main.partyController.PartyKick(me.ID);
+                }
+                break;
             case BT_FRIEND:
                 BtnHome_Click();
                 ParkService.gI().requestFriendList();
+                FriendScr.gI().OpenFriendScr();
                 break;
             case BT_GIFTCODE:
-                sendChatPublic(GiftCodeLine);
+                sendChatFromMe(GiftCodeLine);
+                break;
+            case BT_ADDGEM:
+                GemScr.gI().show();
                 break;
             case BT_FARM_QUEST:
                 GlobalService.gI().FarmUIQuest(7, 0, -1);
+                break;
+            case BT_SUB_ACT_1:
+                Canvas.avatar3?.DoPart_SubAction(Avatar3.SubActionButton1, -1, -1);
+                break;
+            case BT_ACT_LAYER:
+                Canvas.avatar3?.DoPart_ActionLayer(-1, -1);
+                break;
+            case BT_SUB_ACT_2:
+                Canvas.avatar3?.DoPart_SubAction(Avatar3.SubActionButton2, -1, -1);
                 break;
             case BT_VIEW_TIP:
                 SetActiveTip(true);
                 break;
             case BT_HIDE_TIP:
                 SetActiveTip(false);
+                break;
+            case BT_VIEW_TIP_LIGHT:
+                ResGame.hienCotChiDuong = 0;
+                ResGame.SetActiveChiDuong(true);
                 break;
             case BT_DANCE_INVITE:
                 OpenDanceIntive(true);
@@ -80,6 +118,9 @@ public partial class MyScreen
                 break;
             case BT_OPEN_2X:
                 GlobalService.gI().SendTopUP(TopUpDoubleGem);
+                break;
+            case BT_EAT:
+                BtnEat_Click();
                 break;
             case BT_SELFIE:
                 Selfie();
@@ -152,7 +193,14 @@ public partial class MyScreen
         BtnHome_Click();
     }
 
-    public void BtnAva_Click() => RequestOwnProfile();
+    /// <summary>The portrait's profile shortcut: only on the ground, in a car or swimming, never in the air.</summary>
+    public void BtnAva_Click()
+    {
+        if (Canvas.avatar3 is { } own && (own.isIncar || own.isGrounded || own.isSwim))
+        {
+            RequestOwnProfile();
+        }
+    }
 
     private static void RequestOwnProfile()
     {
@@ -170,6 +218,35 @@ public partial class MyScreen
     {
         BtnHome_Click();
         ParkService.gI().openThanhTuu(0);
+    }
+
+    /// <summary>Eats the food worn in the food slot.</summary>
+    public void BtnEat_Click()
+    {
+        if (Canvas.avatar3?.GetPart_zOrder(EatPartSlot) is { } food)
+        {
+            ParkService.gI().UseItem(0, food.idPart, -1, -1);
+        }
+    }
+
+    /// <summary>Goes into the player's own house.</summary>
+    public void BtnMyHouse_Click()
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            BtnHome_Click();
+            GameScr.doGoHome(own.ID);
+        }
+    }
+
+    /// <summary>Goes onto the player's own farm.</summary>
+    public void BtnMyFarm_Click()
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            BtnHome_Click();
+            GameScr.doGoFarm(own.ID);
+        }
     }
 
     public void BtnInCar_CLick() => doPerformButton(BT_Incar);

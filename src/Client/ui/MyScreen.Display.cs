@@ -20,7 +20,7 @@ public partial class MyScreen
     public static int numClanMess;
 
     /// <summary>The phone grid, index = grid position.</summary>
-    public static readonly Node?[] list_BtnPhone = new Node?[T.PhoneButtonCount];
+    public static readonly MyButton?[] list_BtnPhone = new MyButton?[T.PhoneButtonCount];
 
     /// <summary>The groups <see cref="SetActiveUI(int[], int)"/> switches, in <see cref="Menu"/> order.</summary>
     public static readonly List<Node?> listMenu = new();
@@ -32,20 +32,26 @@ public partial class MyScreen
     public static TabChat? tabChat;
     public static readonly Text?[] textparty = new Text?[3];
 
-    public static Node? BtnAvatar, BtnMainMess, BtnPhone, BtnBingo, BtnEvent, BtnPose, BtnHome, BtnProfile, BtnDeals, BtnSetting;
-    public static Node? BtnAlarm, BtnSignOut, BtnThanhTuu, BtnMess, BtnInCar, BtnInCarOther, BtnCarLeft, BtnCarRight, BtnCarDown, BtnCarUp;
-    public static Node? btnChat, BtnRecord, btncreate, btnadd, btnkick, btnLixi, btnDanceInvite, btnBackSelfie, btnTakePhoto, btnBackMinimap;
+    public static MyButton? BtnAvatar, BtnMainMess, BtnPhone, BtnBingo, BtnEvent, BtnPose, BtnHome, BtnProfile, BtnDeals, BtnSetting;
+    public static MyButton? BtnAlarm, BtnSignOut, BtnThanhTuu, BtnMess, BtnInCar, BtnInCarOther, BtnCarLeft, BtnCarRight, BtnCarDown, BtnCarUp;
+    public static MyButton? btnChat, BtnRecord, btncreate, btnadd, btnkick, btnLixi, btnDanceInvite, btnBackSelfie, btnTakePhoto, btnBackMinimap;
 
-    public static Node? ObjBotJump, btnJump, ObjBotJump_Action, btnFishingHook, ObjFHParticles, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
-    public static Node? btnSubAction_1, btnSubAction_2, btnActionLayer, btnBoat, ObjBotGroup, ObjBotCar, btnDrift, btnOutCar, btnNitro;
-    public static Node? ObjBotPet, btnDropPet;
+    /// <summary>The phone menu's ways into the player's own house and own farm.</summary>
+    public static MyButton? BtnMyHouse, BtnMyFarm;
+
+    public static Node? ObjBotJump, ObjBotJump_Action, ObjFHParticles, ObjBotGroup, ObjBotCar, ObjBotPet;
+    public static MyButton? btnJump, btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
+    public static MyButton? btnSubAction_1, btnSubAction_2, btnActionLayer, btnBoat, btnDrift, btnOutCar, btnNitro, btnDropPet;
     public static Image? fillNitro, riLightIt;
 
     public static Node? goMessNotify, goMessNotify2, goBingoNoti, goEventNotify, goPhoneNotify, imgFriendNotify, goDailyNotify;
     public static Node? goQuestNotify, goFishNotify, goBugNotify, goClanImgNotify, objNotiDQUest;
 
-    public static Node? phoneClock, questTipPanel, btnViewTip, btnHideTip, objTip, btnTipLight, btnDailyQuest, btnChiDuong, btn2XGem;
-    public static Node? btnOpenBlindBox, mainUIAvatar;
+    public static Node? phoneClock, questTipPanel, objTip, mainUIAvatar;
+    public static MyButton? btnViewTip, btnHideTip, btnTipLight, btnDailyQuest, btnChiDuong, btn2XGem, btnOpenBlindBox;
+
+    /// <summary>The slide scripts of the phone menu's and the pose menu's panels, and of the quest tip.</summary>
+    public static MoveTo? closePhoneAnim, closePoseAnim, moveTip;
 
     /// <summary>Whether the main interface is shown (the last <see cref="SetActiveMainUI"/>).</summary>
     public static bool isMainUIActive = true;
@@ -91,42 +97,44 @@ public partial class MyScreen
         objSlow = Find(objBlindUI, T.SlowOpen);
 
         MainScrButton.Click(ObjTop, T.BtnShop, TestShop_Click);
-        BtnAvatar = MainScrButton.Click(ObjTop, T.BtnAvatar, BtnAva_Click);
-        BtnMainMess = MainScrButton.Click(ObjBot, T.BtnMainMess, BtnMess_CLick);
-        BtnPhone = MainScrButton.Click(ObjMenuRight, T.BtnPhone, BtnPhone_CLick);
-        BtnBingo = MainScrButton.Click(ObjMenuRight, T.BtnBingo, () => doPerformButton(BT_BINGO));
-        BtnEvent = MainScrButton.Click(ObjMenuRight, T.BtnEvent, BtnEvent_Click);
-        BtnPose = MainScrButton.Click(ObjMenuRight, T.BtnPose, BtnPose_Click);
+        BtnAvatar = MainScrButton.Click(ObjTop, T.BtnAvatar, BtnAva_Click, sound: true);
+        BtnMainMess = MainScrButton.Click(ObjBot, T.BtnMainMess, BtnMess_CLick, sound: true);
+        BtnPhone = MainScrButton.Click(ObjMenuRight, T.BtnPhone, BtnPhone_CLick, sound: true);
+        BtnBingo = MainScrButton.Click(ObjMenuRight, T.BtnBingo, () => doPerformButton(BT_BINGO), sound: true);
+        BtnEvent = MainScrButton.Click(ObjMenuRight, T.BtnEvent, BtnEvent_Click, sound: true);
+        BtnPose = MainScrButton.Click(ObjMenuRight, T.BtnPose, BtnPose_Click, sound: true);
         MainScrButton.Show(BtnPose, false);
-        BtnHome = MainScrButton.Click(ObjMenuPhone, T.PhoneClose, ClosePhone_Click);
+        BtnHome = MainScrButton.Click(ObjMenuPhone, T.PhoneClose, ClosePhone_Click, sound: true);
         BtnProfile = MainScrButton.Click(ObjMenuPhone, T.PhoneProfile, BtnProfile_CLick);
         BtnDeals = MainScrButton.Click(ObjMenuPhone, T.PhoneDeals, BtnDeals_CLick);
-        BtnSetting = MainScrButton.Click(ObjMenuPhone, T.PhoneSetting, BtnSetting_CLick);
+        BtnSetting = MainScrButton.Click(ObjMenuPhone, T.PhoneSetting, BtnSetting_CLick, sound: true);
         var grid = Find(ObjMenuPhone, T.PhoneGrid);
         for (int i = 0; i < list_BtnPhone.Length; i++)
         {
             int index = i;
-            list_BtnPhone[i] = MainScrButton.Click(grid, T.PhoneButtonPrefix + i, () => BtnApp_Click(index));
+            list_BtnPhone[i] = MainScrButton.Click(grid, T.PhoneButtonPrefix + i, () => BtnApp_Click(index), sound: true);
         }
         BtnAlarm = MainScrButton.Click(ObjMenuPhone, T.PhoneAlarm, BtnAlarm_CLick);
-        BtnSignOut = MainScrButton.Click(ObjMenuPhone, T.PhoneSignOut, BtnSignOut_CLick);
+        BtnSignOut = MainScrButton.Click(ObjMenuPhone, T.PhoneSignOut, BtnSignOut_CLick, sound: true);
         BtnThanhTuu = MainScrButton.Click(ObjMenuPhone, T.PhoneThanhTuu, BtnThanhTuu_Click);
-        BtnMess = MainScrButton.Click(ObjMenuPhone, T.PhoneMess, BtnMess_CLick);
-        MainScrButton.Click(ObjMenuPhone, T.PhoneAvatar, BtnAva_Click);
+        BtnMess = MainScrButton.Click(ObjMenuPhone, T.PhoneMess, BtnMess_CLick, sound: true);
+        MainScrButton.Click(ObjMenuPhone, T.PhoneAvatar, BtnAva_Click, sound: true);
+        BtnMyHouse = MainScrButton.Click(ObjMenuPhone, T.PhoneMyHouse, BtnMyHouse_Click, sound: true);
+        BtnMyFarm = MainScrButton.Click(ObjMenuPhone, T.PhoneMyFarm, BtnMyFarm_Click, sound: true);
         BtnInCar = MainScrButton.Click(ObjMenuInCar, T.BtnInCar, BtnInCar_CLick);
         BtnInCarOther = MainScrButton.Click(ObjMenuInCar, T.BtnInCarOther, BtnInCarOther_CLick);
-        BtnCarLeft = Find(ObjMenuCar, T.CarArrows[0]);
-        BtnCarRight = Find(ObjMenuCar, T.CarArrows[1]);
-        BtnCarDown = Find(ObjMenuCar, T.CarArrows[2]);
-        BtnCarUp = Find(ObjMenuCar, T.CarArrows[3]);
-        btnChat = MainScrButton.Click(ObjBot, T.BtnChat, () => doPerformButton(BT_CHAT));
+        BtnCarLeft = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[0]);
+        BtnCarRight = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[1]);
+        BtnCarDown = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[2]);
+        BtnCarUp = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[3]);
+        btnChat = MainScrButton.Click(ObjBot, T.BtnChat, () => doPerformButton(BT_CHAT), sound: true);
         BtnRecord = MainScrButton.Click(ObjBot, T.BtnRecord, () => doPerformButton(BT_RECORD));
         btncreate = MainScrButton.Click(ObjBot, T.PartyCreate, () => doPerformButton(BT_cre));
         btnadd = MainScrButton.Click(ObjBot, T.PartyAdd, () => doPerformButton(BT_add));
         btnkick = MainScrButton.Click(ObjBot, T.PartyKick, () => doPerformButton(BT_kick));
-        btnLixi = MainScrButton.Click(ObjMenuChat, T.BtnLixi, () => doPerformButton(BT_OPEN_LIXI));
+        btnLixi = MainScrButton.Click(ObjMenuChat, T.BtnLixi, () => doPerformButton(BT_OPEN_LIXI), sound: true);
         txtLixi = TextAt(ObjMenuChat, T.LixiText);
-        btnDanceInvite = MainScrButton.Click(ObjMenuPose, T.PoseInvite, () => doPerformButton(BT_DANCE_INVITE));
+        btnDanceInvite = MainScrButton.Click(ObjMenuPose, T.PoseInvite, () => doPerformButton(BT_DANCE_INVITE), sound: true);
         btnBackSelfie = MainScrButton.Click(goSelfieUI, T.BtnBack, BtnBackSelfie_Click);
         btnTakePhoto = MainScrButton.Click(goSelfieUI, T.BtnTakePhoto, BtnTakePhoto_Click);
         btnBackMinimap = MainScrButton.Click(root, T.BtnBack, BtnBackMinimap_Click);
@@ -142,11 +150,16 @@ public partial class MyScreen
         MainScrButton.Click(ObjMenuRight, T.MenuEmoji, () => MainScrButton.Show(ObjMenuEmoji, false));
         MainScrButton.Click(ObjMenuRight, T.MenuPhone, ClosePhone_Click);
         MainScrButton.Click(ObjMenuRight, T.MenuPose, ClosePose_Click);
+        closePhoneAnim = Find(ObjMenuPhone, T.PhoneBg)?.GetComponent<MoveTo>();
+        closePoseAnim = Find(ObjMenuPose, T.PoseBg)?.GetComponent<MoveTo>();
 
         MainScrButton.Show(list_BtnPhone[PB_QUESTBOOK], activeSideQuest);
         foreach (var hidden in new[] { ObjMenuPose, ObjMenuEmoji, ObjMenuPhone, ObjMenuHouseScr, ObjMenuRight, ObjMenuLeft, ObjBot,
-                     ObjMenuInCar, BtnInCar, BtnInCarOther, ObjMenuCar, BtnCarLeft, BtnCarRight, BtnCarDown, BtnCarUp, ObjMenuRecord,
-                     objMinimapCanvas, btnBackMinimap, objBlindUI })
+                     ObjMenuInCar, ObjMenuCar, ObjMenuRecord, objMinimapCanvas, objBlindUI })
+        {
+            MainScrButton.Show(hidden, false);
+        }
+        foreach (var hidden in new[] { BtnInCar, BtnInCarOther, BtnCarLeft, BtnCarRight, BtnCarDown, BtnCarUp, btnBackMinimap })
         {
             MainScrButton.Show(hidden, false);
         }
@@ -158,7 +171,7 @@ public partial class MyScreen
         listMenu.Add(ObjMenuLeft);
         listMenu.Add(ObjMenuRight);
         listMenu.Add(ObjBotJump);
-        listMenu.Add(BtnPhone);
+        listMenu.Add(BtnPhone?.gameObject);
         listMenu.Add(null);
         listMenu.Add(null);
 
@@ -191,14 +204,15 @@ public partial class MyScreen
         btnBoat = MainScrButton.Down(ObjBotJump_Action, J.BtnBoat, () => doPerformButton(BT_BOAT));
         ObjBotGroup = Find(ObjBotJump_Action, J.Group);
         ObjBotCar = Find(ObjBotJump_Action, J.Car);
-        btnDrift = Find(ObjBotCar, J.BtnDrift);
+        btnDrift = MainScrButton.Wrap(ObjBotCar, J.BtnDrift);
         btnOutCar = MainScrButton.Down(ObjBotCar, J.BtnOut, () => doPerformButton(BT_JUMP));
-        btnNitro = Find(ObjBotCar, J.BtnNitro);
+        btnNitro = MainScrButton.Wrap(ObjBotCar, J.BtnNitro);
         fillNitro = Find(ObjBotCar, J.NitroFill)?.GetComponent<Image>();
         riLightIt = Find(ObjBotCar, J.NitroLight)?.GetComponent<Image>();
         ObjBotPet = Find(ObjBotJump_Action, J.Pet);
-        btnDropPet = MainScrButton.Click(ObjBotPet, J.BtnDrop, () => doPerformButton(BT_DROP_PET));
-        foreach (var hidden in new[] { btnFishingHook, ObjFHParticles, btnFishing, btnCatchBug, BtnSelfie, BtnEat, btnSubAction_1,
+        btnDropPet = MainScrButton.Click(ObjBotPet, J.BtnDrop, () => doPerformButton(BT_DROP_PET), sound: true);
+        MainScrButton.Show(ObjFHParticles, false);
+        foreach (var hidden in new[] { btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat, btnSubAction_1,
                      btnSubAction_2, btnActionLayer, btnBoat, btnDrift, btnOutCar, btnNitro })
         {
             MainScrButton.Show(hidden, false);
@@ -212,13 +226,13 @@ public partial class MyScreen
         goMessNotify2 = Find(ObjBot, T.MainMessNoti);
         goBingoNoti = Find(ObjMenuRight, T.BingoNoti);
         goEventNotify = Find(ObjMenuRight, T.EventNoti);
-        goPhoneNotify = Find(BtnPhone, T.ImgNoti);
-        imgFriendNotify = Find(list_BtnPhone[PB_FRIEND], T.ImgNoti);
-        goDailyNotify = Find(list_BtnPhone[PB_DAILY], T.ImgNoti);
-        goQuestNotify = Find(list_BtnPhone[PB_QUEST], T.ImgNoti);
-        goFishNotify = Find(list_BtnPhone[PB_COLLECTION], T.ImgNotiFish);
-        goBugNotify = Find(list_BtnPhone[PB_COLLECTION], T.ImgNotiBug);
-        goClanImgNotify = Find(list_BtnPhone[PB_CLAN], T.ImgNoti);
+        goPhoneNotify = Find(BtnPhone?.gameObject, T.ImgNoti);
+        imgFriendNotify = Find(list_BtnPhone[PB_FRIEND]?.gameObject, T.ImgNoti);
+        goDailyNotify = Find(list_BtnPhone[PB_DAILY]?.gameObject, T.ImgNoti);
+        goQuestNotify = Find(list_BtnPhone[PB_QUEST]?.gameObject, T.ImgNoti);
+        goFishNotify = Find(list_BtnPhone[PB_COLLECTION]?.gameObject, T.ImgNotiFish);
+        goBugNotify = Find(list_BtnPhone[PB_COLLECTION]?.gameObject, T.ImgNotiBug);
+        goClanImgNotify = Find(list_BtnPhone[PB_CLAN]?.gameObject, T.ImgNoti);
         objNotiDQUest = Find(ObjTop, T.DailyQuestNoti);
         foreach (var hidden in new[] { goMessNotify, goMessNotify2, goBingoNoti, goEventNotify, goPhoneNotify, imgFriendNotify,
                      goDailyNotify, goQuestNotify, goFishNotify, goBugNotify, goClanImgNotify, objNotiDQUest })
@@ -233,19 +247,16 @@ public partial class MyScreen
         clocktxt = phoneClock?.GetComponent<Text>();
         mainUIAvatar = Find(ObjTop, T.Portrait);
         questTipPanel = Find(ObjTop, T.QuestTipPanel);
-        btnViewTip = MainScrButton.Click(questTipPanel, T.BtnViewTip, () => doPerformButton(BT_VIEW_TIP));
-        btnHideTip = MainScrButton.Click(questTipPanel, T.BtnHideTip, () => doPerformButton(BT_HIDE_TIP));
+        btnViewTip = MainScrButton.Click(questTipPanel, T.BtnViewTip, () => doPerformButton(BT_VIEW_TIP), sound: true);
+        btnHideTip = MainScrButton.Click(questTipPanel, T.BtnHideTip, () => doPerformButton(BT_HIDE_TIP), sound: true);
         objTip = Find(questTipPanel, T.Tip);
+        moveTip = objTip?.GetComponent<MoveTo>();
         txtTipTile = TextAt(objTip, T.TipTitle);
         txtTipContent = TextAt(objTip, T.TipContent);
-        btnTipLight = objTip?.Parent;
-        if (btnTipLight?.GetComponent<Button>() is { } light)
-        {
-            light.OnClick.AddListener(() => doPerformButton(BT_VIEW_TIP_LIGHT));
-        }
-        btnDailyQuest = MainScrButton.Click(ObjTop, T.BtnDailyQuest, () => BtnApp_Click(PB_QUEST));
-        btnChiDuong = MainScrButton.Click(ObjTop, T.BtnChiDuong, () => doPerformButton(BT_TURNOFF_LIGHT));
-        btn2XGem = MainScrButton.Click(ObjTop, T.Btn2XGem, () => doPerformButton(BT_OPEN_2X));
+        btnTipLight = MainScrButton.Click(questTipPanel, T.TipMask, () => doPerformButton(BT_VIEW_TIP_LIGHT), sound: true);
+        btnDailyQuest = MainScrButton.Click(ObjTop, T.BtnDailyQuest, () => BtnApp_Click(PB_QUEST), sound: true);
+        btnChiDuong = MainScrButton.Click(ObjTop, T.BtnChiDuong, () => doPerformButton(BT_TURNOFF_LIGHT), sound: true);
+        btn2XGem = MainScrButton.Click(ObjTop, T.Btn2XGem, () => doPerformButton(BT_OPEN_2X), sound: true);
         MainScrButton.Show(btnChiDuong, false);
         MainScrButton.Show(btn2XGem, false);
         SetInfoTipQuest("");
@@ -258,9 +269,9 @@ public partial class MyScreen
 
     private static void SetNewBBUI()
     {
-        btnOpenBlindBox = MainScrButton.Click(objBlindUI, T.BtnOpenBlindBox, () => MainScrButton.Show(objSlow, true));
-        MainScrButton.Click(objBlindUI, T.BtnSkip, () => MainScrButton.Show(objBlindUI, false));
-        MainScrButton.Click(objBlindUI, T.SlowOpen + "/" + T.BtnSkip, () => MainScrButton.Show(objBlindUI, false));
+        btnOpenBlindBox = MainScrButton.Click(objBlindUI, T.BtnOpenBlindBox, () => MainScrButton.Show(objSlow, true), sound: true);
+        MainScrButton.Click(objBlindUI, T.BtnSkip, () => MainScrButton.Show(objBlindUI, false), sound: true);
+        MainScrButton.Click(objBlindUI, T.SlowOpen + "/" + T.BtnSkip, () => MainScrButton.Show(objBlindUI, false), sound: true);
         MainScrButton.Show(objSlow, false);
     }
 
@@ -299,10 +310,7 @@ public partial class MyScreen
 
     private static void Label(int index, string text)
     {
-        if (list_BtnPhone[index]?.Find(Ui.LabelName)?.GetComponent<Text>() is { } label)
-        {
-            label.Text = text;
-        }
+        list_BtnPhone[index]?.SetText(text);
     }
 
     private static Node? Find(Node? parent, string path) => MainScrButton.Find(parent, path);

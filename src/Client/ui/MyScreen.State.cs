@@ -144,9 +144,18 @@ public partial class MyScreen
     /// <summary>The phone button looks focused while the phone menu is open.</summary>
     public static void SetFocusPanel()
     {
-        if (BtnPhone?.GetComponent<Plaza.Engine.Ui.Image>() is { } face)
+        bool open = MainScrButton.IsShown(ObjMenuPhone);
+        if (BtnPhone == null || !BtnPhone.gameObject.IsAlive)
         {
-            face.TintColor = MainScrButton.IsShown(ObjMenuPhone) ? cl_Blue : cl_White;
+            return;
+        }
+        if (BtnPhone.isFocus != open)
+        {
+            BtnPhone.SetFocus(open);
+        }
+        if (BtnPhone.img != null)
+        {
+            BtnPhone.img.TintColor = open ? cl_Blue : cl_White;
         }
     }
 
@@ -197,25 +206,33 @@ public partial class MyScreen
         GlobalService.gI().getActionPose();
         SetActiveUI(new[] { Menu.Right }, OptionRemainMenu.Disable);
         MainScrButton.Show(ObjMenuPose, true);
-        if (btnDanceInvite?.Find(Plaza.Engine.Ui.Ui.LabelName)?.GetComponent<Plaza.Engine.Ui.Text>() is { } label)
-        {
-            label.Text = MyTT.moinhay;
-        }
+        btnDanceInvite?.SetText(MyTT.moinhay);
         OpenDanceIntive(false);
         SetActiveRightMenu(false);
     }
 
-    /// <summary>Closes the phone menu; its end returns to the plain main display.</summary>
-    public void ClosePhone_Click() => CloseMenu(ObjMenuPhone);
+    /// <summary>Slides the phone menu out; its end returns to the plain main display.</summary>
+    public void ClosePhone_Click() => CloseMenu(ObjMenuPhone, closePhoneAnim);
 
-    /// <summary>Closes the pose menu; its end returns to the plain main display.</summary>
-    public void ClosePose_Click() => CloseMenu(ObjMenuPose);
+    /// <summary>Slides the pose menu out; its end returns to the plain main display.</summary>
+    public void ClosePose_Click() => CloseMenu(ObjMenuPose, closePoseAnim);
 
-    // The menu is gone before the return to the main display, which would otherwise close it again.
-    private void CloseMenu(Node? menu)
+    // The menu is gone before the return to the main display, which would otherwise start its slide-out again.
+    private void CloseMenu(Node? menu, MoveTo? slide)
     {
-        MainScrButton.Show(menu, false);
-        BtnHome_Click();
+        void Home()
+        {
+            MainScrButton.Show(menu, false);
+            BtnHome_Click();
+        }
+        if (slide != null && slide.IsAlive && slide.Node.ActiveInHierarchy)
+        {
+            slide.ButtonClick(Home);
+        }
+        else
+        {
+            Home();
+        }
     }
 
     /// <summary>The dance-invite toggle: with <paramref name="change"/> it flips and tells the server.</summary>
@@ -231,8 +248,8 @@ public partial class MyScreen
             GlobalService.gI().SendInvite(PoseScr.isInviting ? (sbyte)0 : (sbyte)2, -1);
         }
         MainScrButton.Show(btnDanceInvite, true);
-        MainScrButton.Show(btnDanceInvite?.Find(MainScrTemplate.InviteOn), PoseScr.isInviting);
-        MainScrButton.Show(btnDanceInvite?.Find(MainScrTemplate.InviteOff), !PoseScr.isInviting);
+        MainScrButton.Show(btnDanceInvite?.gameObject.Find(MainScrTemplate.InviteOn), PoseScr.isInviting);
+        MainScrButton.Show(btnDanceInvite?.gameObject.Find(MainScrTemplate.InviteOff), !PoseScr.isInviting);
     }
 
     /// <summary>The message badges and the phone badge follow the unread count.</summary>

@@ -107,10 +107,20 @@ public partial class MyScreen
             return;
         }
         isShowingTip = open;
-        if (objTip?.GetComponent<RectTransform>() is { } rt)
+        var to = open ? TipOpen : TipClosed;
+        if (moveTip != null && moveTip.IsAlive && moveTip.Node.ActiveInHierarchy)
         {
-            var to = open ? TipOpen : TipClosed;
+            moveTip.SetInfo(to, TipSlideTime, false, true);
+        }
+        else if (objTip?.GetComponent<RectTransform>() is { } rt)
+        {
+            // A hidden tip cannot slide: it is put in place, and its slide script starts from there when shown.
             rt.AnchoredPosition = new Vector2(to.X, to.Y);
+            if (moveTip != null)
+            {
+                moveTip.displayPosition = to;
+                moveTip.basePosition = to;
+            }
         }
         MainScrButton.Show(btnViewTip, !open);
         MainScrButton.Show(btnHideTip, open);
@@ -125,7 +135,7 @@ public partial class MyScreen
         }
         MainScrButton.Show(btnChiDuong, show && !MainScrButton.IsShown(questTipPanel));
         Out.Log("SetActiveChiDuong " + MainScrButton.IsShown(btnChiDuong));
-        if (btnChiDuong.GetComponent<RectTransform>() is { } rt)
+        if (btnChiDuong.gameObject.GetComponent<RectTransform>() is { } rt)
         {
             rt.AnchoredPosition = MainScrButton.IsShown(btn2XGem) ? ChiDuongWith2X : ChiDuongAlone;
         }

@@ -121,7 +121,7 @@ public partial class MyScreen : IChatable
     }
 
     /// <summary>Sends a line typed in the chat entry as a public chat line.</summary>
-    public virtual void onChatFromMe(string text) => sendChatPublic(text);
+    public virtual void onChatFromMe(string text) => sendChatFromMe(text);
 
     public virtual void SetNewUI() => objScreen = Main.ObjMainScr;
 

@@ -30,7 +30,8 @@ public class MainScrTests : IDisposable
         var missing = new List<string>();
         foreach (var f in typeof(MyScreen).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
-            if (f.FieldType == typeof(Node) || f.FieldType == typeof(Text) || f.FieldType == typeof(Image) || f.FieldType == typeof(TabChat))
+            if (f.FieldType == typeof(Node) || f.FieldType == typeof(Text) || f.FieldType == typeof(Image) || f.FieldType == typeof(TabChat)
+                || f.FieldType == typeof(MyButton) || f.FieldType == typeof(MoveTo))
             {
                 if (f.GetValue(null) == null)
                 {
@@ -51,10 +52,10 @@ public class MainScrTests : IDisposable
         _ = new MyScreen();
         Assert.Same(phone, MyScreen.BtnPhone);
         Assert.Equal(11, MyScreen.list_BtnPhone.Length);
-        Assert.False(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.ActiveSelf);
+        Assert.False(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.activeSelf());
 
         MyScreen.UpdateActiveSideQuest(true);
-        Assert.True(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.ActiveSelf);
+        Assert.True(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.activeSelf());
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public class MainScrTests : IDisposable
 
         for (int i = 0; i < expected.Length; i++)
         {
-            Assert.Equal(expected[i], MyScreen.list_BtnPhone[i]!.Find(Ui.LabelName)!.GetComponent<Text>()!.Text);
+            Assert.Equal(expected[i], MyScreen.list_BtnPhone[i]!.GetText());
         }
     }
 
@@ -82,7 +83,7 @@ public class MainScrTests : IDisposable
 
         GameScr.gI().SetActiveUI(new[] { code }, MyScreen.OptionRemainMenu.Disable);
 
-        var visible = new[] { MyScreen.ObjTop, MyScreen.ObjBot, MyScreen.ObjMenuLeft, MyScreen.ObjMenuRight, MyScreen.BtnPhone }
+        var visible = new[] { MyScreen.ObjTop, MyScreen.ObjBot, MyScreen.ObjMenuLeft, MyScreen.ObjMenuRight, MyScreen.BtnPhone!.gameObject }
             .Where(g => g!.ActiveSelf).Select(g => g!.Name);
         Assert.Equal(shown, string.Join(",", visible));
         Assert.Equal(money, ResGame.isShowResMoney);
@@ -133,14 +134,14 @@ public class MainScrTests : IDisposable
     public void The_phone_menu_opens_over_the_hidden_display_and_its_close_button_returns_to_the_main_display()
     {
         // No login runs here and the loading screen lies over the display, so the buttons are pressed in place.
-        MyScreen.BtnPhone!.GetComponent<Button>()!.Press();
+        MyScreen.BtnPhone!.button.Press();
         Assert.True(MyScreen.ObjMenuPhone!.ActiveSelf);
         Assert.False(MyScreen.ObjTop!.ActiveSelf);
         Assert.False(MyScreen.ObjBot!.ActiveSelf);
 
-        MyScreen.BtnHome!.GetComponent<Button>()!.Press();
+        MyScreen.BtnHome!.button.Press();
+        client.Host.StepUntil(() => !MyScreen.ObjMenuPhone.ActiveSelf, 2f);
 
-        Assert.False(MyScreen.ObjMenuPhone.ActiveSelf);
         Assert.True(MyScreen.ObjTop.ActiveSelf && MyScreen.ObjBot.ActiveSelf && MyScreen.ObjMenuRight!.ActiveSelf);
         Assert.True(ResGame.isShowResMoney);
     }
@@ -152,15 +153,15 @@ public class MainScrTests : IDisposable
         screen.SetInfoTipQuest("Find the well\bIt is behind the school");
         screen.doPerformButton(MyScreen.BT_HIDE_TIP);
         Assert.False(screen.isShowingTip);
-        Assert.True(MyScreen.btnViewTip!.ActiveSelf);
+        Assert.True(MyScreen.btnViewTip!.activeSelf());
 
         screen.doPerformButton(MyScreen.BT_VIEW_TIP);
         var at = MyScreen.objTip!.GetComponent<RectTransform>()!.AnchoredPosition;
         screen.doPerformButton(MyScreen.BT_VIEW_TIP);
 
         Assert.Equal(at, MyScreen.objTip.GetComponent<RectTransform>()!.AnchoredPosition);
-        Assert.True(MyScreen.btnHideTip!.ActiveSelf);
-        Assert.False(MyScreen.btnViewTip.ActiveSelf);
+        Assert.True(MyScreen.btnHideTip!.activeSelf());
+        Assert.False(MyScreen.btnViewTip.activeSelf());
     }
 
     [Theory]
@@ -170,7 +171,7 @@ public class MainScrTests : IDisposable
     {
         MyScreen.CheckLixiAvailable(count);
 
-        Assert.Equal(shown, MyScreen.btnLixi!.ActiveSelf);
+        Assert.Equal(shown, MyScreen.btnLixi!.activeSelf());
         if (text != null)
         {
             Assert.Equal(text, MyScreen.txtLixi!.Text);

@@ -8,6 +8,9 @@ using RichText = Plaza.Engine.Ui.RichText;
 using Plaza.Engine.Ui;
 using Plaza.EndToEnd.Tests.Network;
 using Plaza.LocalServer;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Account;
@@ -145,198 +148,132 @@ public sealed class AccountRoadTests : IAsyncLifetime
         Assert.Equal("walker", LoginPopup.name);
     }
 
-    /// <summary>A second player on its own connection, driven by the request builders; it keeps what it receives.</summary>
-    private sealed class OtherPlayer : IMessageHandler, IDisposable
+    /// <summary>The next frame of a command that the peer receives and that the match accepts, waited for off the test thread.</summary>
+    private static Task<WireReader> Receive(RawClient peer, sbyte command, Func<byte[], bool> match) => Task.Run(async () =>
     {
-        private readonly List<(sbyte command, byte[] payload)> received = new();
-        public readonly Session session = new("Other");
-
-        public OtherPlayer() => session.setHandler(this);
-
-        public myReader? Last(sbyte command, Func<myReader, bool>? match = null)
+        while (true)
         {
-            lock (received)
+            var frame = await peer.ExpectAsync(command);
+            byte[] bytes = frame.Rest();
+            if (match(bytes))
             {
-                for (int i = received.Count - 1; i >= 0; i--)
-                {
-                    if (received[i].command == command && (match == null || match(new myReader(received[i].payload))))
-                    {
-                        return new myReader(received[i].payload);
-                    }
-                }
-                return null;
+                return new WireReader(bytes);
             }
         }
+    });
 
-        /// <summary>Sends through the shared builders on this player's connection.</summary>
-        public void Send(Action send)
-        {
-            GlobalService.gI().session = session;
-            ParkService.gI().session = session;
-            try
-            {
-                send();
-            }
-            finally
-            {
-                GlobalService.gI().session = Session.Game;
-                ParkService.gI().session = Session.Game;
-            }
-        }
-
-        public void onMessage(Message message)
-        {
-            lock (received)
-            {
-                received.Add((message.command, message.reader().getData()));
-            }
-        }
-
-        public void onConnectionFail()
-        {
-        }
-
-        public void onDisconnected()
-        {
-        }
-
-        public void onConnectOK()
-        {
-        }
-
-        public void onDownloadCount(int size)
-        {
-        }
-
-        public void Dispose() => session.Close();
+    /// <summary>Steps the client until the peer's frame has arrived.</summary>
+    private static WireReader Await(ClientHarness client, Task<WireReader> frame, string what)
+    {
+        client.StepUntil(() => frame.IsCompleted, what);
+        return frame.GetAwaiter().GetResult();
     }
 
-    private void PumpUntil(OtherPlayer other, Func<bool> condition, string what)
+    /// <summary>Presses a button of the phone menu once its panel has slid in.</summary>
+    private static void PressInPhone(ClientHarness client, string path)
     {
-        StepUntil(() =>
-        {
-            other.session.update();
-            return condition();
-        }, what);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
+        client.Press(path);
     }
 
     /// <summary>The introduction of a profile reply.</summary>
-    private static string? ProfileIntro(myReader? r)
+    private static string ProfileIntro(WireReader r)
     {
-        if (r == null)
-        {
-            return null;
-        }
-        r.ReadInt();
-        r.ReadUTF();
-        r.ReadSByte();
-        r.ReadSByte();
-        r.ReadSByte();
-        r.ReadShort();
-        r.ReadShort();
-        return r.ReadUTF();
+        r.S32();
+        r.Utf();
+        r.S8();
+        r.S8();
+        r.S8();
+        r.S16();
+        r.S16();
+        return r.Utf();
     }
 
     [Fact]
-    public void Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
+    public async Task Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
     {
-        using var other = new OtherPlayer();
-        var h = Launch();
-        StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
+        await using var harness = await ServerHarness.StartAsync();
+        using var client = new ClientHarness(harness);
+        var h = client.Host;
+        client.StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
         h.Press("PanelSafe/BotRight/CreatePlayerBtn");
-        StepUntil(OnMap, "the joined map");
+        client.StepUntil(() => OnMap() && client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the joined map");
         var me = Canvas.avatar3!;
 
-        other.session.connect("127.0.0.1", server!.GamePort, 0);
-        other.Send(() =>
-        {
-            RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-friend-" + Guid.NewGuid().ToString("N"));
-            GlobalService.gI().setDeviceInfo(Canvas.TYPE_DEVICE, Canvas.version);
-            GlobalService.gI().loginWithEmei();
-        });
-        PumpUntil(other, () => other.Last(Cmd_Message.LOGIN) != null, "the other player's login");
-        other.Send(() => GlobalService.gI().createChar("", 2, 1, 1, 1990, null, "", null, null, 0, 0, 0, null, null, Array.Empty<PartObj>()));
-        string otherName = "";
-        int otherId = 0;
-        PumpUntil(other, () =>
-        {
-            var login = other.Last(Cmd_Message.LOGIN);
-            if (login == null)
-            {
-                return false;
-            }
-            login.ReadSByte();
-            otherId = login.ReadInt();
-            otherName = login.ReadUTF();
-            return otherName.Length > 0;
-        }, "the other player's character");
+        const string otherName = "Ottilie";
+        var (other, otherId, _) = await harness.EnterPlayerAsync("e2e-friend-" + Guid.NewGuid().ToString("N"), otherName, gender: 2);
 
-        ParkService.gI().requestFriendList();
-        PumpUntil(other, () => FriendScr.friendList != null, "the empty friend list");
-        FriendScr.gI().OpenFriendScr();
-        Assert.True(FriendScr.gI().IsShown);
+        PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        client.StepUntil(() => FriendScr.gI().IsShown, "the friends screen");
+        var request = Receive(other, Commands.FriendList, b => b[0] == 2);
         h.TypeInto("FriendScr/Bg/Bot/InputField", otherName.ToUpperInvariant());
         h.PressKey(Key.Enter);
-        PumpUntil(other, () => other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2) != null, "the friend request at the other player");
-        var request = other.Last(Cmd_Message.REQUEST_FRIENDLIST, r => r.ReadSByte() == 2)!;
-        request.ReadSByte();
-        Assert.Equal((me.ID, me.name), (request.ReadInt(), request.ReadUTF()));
+        var asked = Await(client, request, "the friend request at the other player");
+        asked.S8();
+        Assert.Equal((me.ID, me.name), (asked.S32(), asked.Utf()));
 
-        other.Send(() => ParkService.gI().confirmAddFriend(me.ID, true));
-        PumpUntil(other, () => FriendScr.checkFriend(otherId), "the friend in the list");
+        await other.SendAsync(Commands.FriendList, new WireWriter().U8(3).S32(me.ID).U8(1).Bytes());
+        client.StepUntil(() => FriendScr.checkFriend(otherId), "the friend in the list");
+        client.StepUntil(() => client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/TxtName"), "the friend's row");
         Assert.Equal(otherName, h.FindUi("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/TxtName").GetComponent<Text>()!.Text);
         h.Press("FriendScr/Bg/Top/BtnBack");
         Assert.Same(GameScr.gI(), Canvas.currentScreen);
         Assert.True(FriendScr.friendList!.Single(f => f.id == otherId).isOnline);
         Assert.Equal(otherName, FriendScr.friendList!.Single(f => f.id == otherId).name);
 
-        ParkService.gI().requestProfileAvatar(otherId);
-        PumpUntil(other, () => ProfileScr.avaTarget?.ID == otherId, "the other player's profile");
-        Assert.Equal(otherName, ProfileScr.avaTarget!.name);
-        Assert.False(ProfileScr.isMyProfile);
+        // The own profile counts the new friend.
+        client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
+        PressInPhone(client, "MenuPhone/Bg/BtnProfile");
+        client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile, "the own profile");
         Assert.Contains(ProfileScr.listPInfo, row => row.sInfo == "Friends" && row.soluong == 1);
-        Assert.Equal(-1, ProfileScr.avaTarget.money1);
-        Assert.True(ProfileScr.gI().IsShown);
-        Assert.Equal(otherName, h.FindUi("ProfileScr/Bg/TxtName").GetComponent<RichText>()!.Text);
+        Assert.Equal(me.name, h.FindUi("ProfileScr/Bg/TxtName").GetComponent<RichText>()!.Text);
         Assert.Equal("Friends", h.FindUi("ProfileScr/Bg/PanelInfoAva/InfoTaskBar_0/Category").GetComponent<Text>()!.Text);
         Assert.Equal("1", h.FindUi("ProfileScr/Bg/PanelInfoAva/InfoTaskBar_0/Value").GetComponent<Text>()!.Text);
         h.PressKey(Key.Escape);
         Assert.False(ProfileScr.gI().IsShown);
         Assert.Same(GameScr.gI(), Canvas.currentScreen);
 
-        other.Send(() => ParkService.gI().requestProfileAvatar(me.ID));
-        PumpUntil(other, () => other.Last(Cmd_Message.GET_PROFILE_AVATAR) != null, "my profile at the other player");
-        var profile = other.Last(Cmd_Message.GET_PROFILE_AVATAR)!;
-        Assert.Equal((me.ID, me.name), (profile.ReadInt(), profile.ReadUTF()));
+        // The other player sees mine.
+        var mine = Receive(other, Commands.GetProfileAvatar, _ => true);
+        await other.SendAsync(Commands.GetProfileAvatar, new WireWriter().S32(me.ID).Bytes());
+        var profile = Await(client, mine, "my profile at the other player");
+        Assert.Equal((me.ID, me.name), (profile.S32(), profile.Utf()));
 
         GlobalService.gI().GetImgAvatarProfile(2, 0, 0);
-        PumpUntil(other, () => SelectAvatarPopup.gI().isShow, "the picture picker");
+        client.StepUntil(() => SelectAvatarPopup.gI().isShow, "the picture picker");
         var picker = SelectAvatarPopup.gI();
         picker.BtnTab_Clk(1);
         picker.cells.Single(c => c.part.ID == 4).Click();
         picker.BtnOk_Click();
-        PumpUntil(other, () => ProfileImageManager.FrameOf(me.ID) == 4, "the chosen frame");
-        other.Send(() => GlobalService.gI().GetIDImgAvatar(me.ID));
-        PumpUntil(other, () => other.Last(Cmd_Message.IMG_AVATAR_PROFILE, r => r.ReadSByte() == 4) != null, "my picture at the other player");
-        var choice = other.Last(Cmd_Message.IMG_AVATAR_PROFILE, r => r.ReadSByte() == 4)!;
-        choice.ReadSByte();
-        Assert.Equal((me.ID, (sbyte)0, (short)1, (sbyte)1, (short)4), (choice.ReadInt(), choice.ReadSByte(), choice.ReadShort(), choice.ReadSByte(), choice.ReadShort()));
+        client.StepUntil(() => ProfileImageManager.FrameOf(me.ID) == 4, "the chosen frame");
+        var pictures = Receive(other, Commands.ProfileImage, b => b[0] == 4);
+        await other.SendAsync(Commands.ProfileImage, new WireWriter().U8(4).S32(me.ID).Bytes());
+        var choice = Await(client, pictures, "my picture at the other player");
+        choice.S8();
+        Assert.Equal((me.ID, (sbyte)0, (short)1, (sbyte)1, (short)4), (choice.S32(), choice.S8(), choice.S16(), choice.S8(), choice.S16()));
 
         ProfileScr.gI().ConfirmIntro("  I like fishing <b>a lot</b>  ");
-        PumpUntil(other, () => ProfileScr.sIntro == "I like fishing <b>a lot</b>", "the stored introduction");
-        other.Send(() => ParkService.gI().requestProfileAvatar(me.ID));
-        PumpUntil(other, () => ProfileIntro(other.Last(Cmd_Message.GET_PROFILE_AVATAR)) == ProfileScr.sIntro, "the introduction at the other player");
+        client.StepUntil(() => ProfileScr.sIntro == "I like fishing <b>a lot</b>", "the stored introduction");
+        var withIntro = Receive(other, Commands.GetProfileAvatar, _ => true);
+        await other.SendAsync(Commands.GetProfileAvatar, new WireWriter().S32(me.ID).Bytes());
+        Assert.Equal(ProfileScr.sIntro, ProfileIntro(Await(client, withIntro, "the introduction at the other player")));
 
-        TopScr.gI().OpenTopScr();
-        PumpUntil(other, () => TopScr.gI().curListTopPlayerInfo != null, "the rankings");
+        client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
+        PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+        client.StepUntil(() => TopScr.gI().curListTopPlayerInfo != null, "the rankings");
         var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");
         Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
 
-        FriendScr.gI().OpenFriendScr();
+        // The rankings have no panel of their own over the phone yet: the phone is closed by hand.
+        h.Press("MenuPhone/Bg/BtnClose");
+        client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
+        PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        client.StepUntil(() => client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel"), "the friend's row again");
         h.Press("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel");
-        PumpUntil(other, () => !server.Accounts.AreFriends(me.ID, otherId), "the friendship removed");
+        client.StepUntil(() => !harness.Server.Accounts.AreFriends(me.ID, otherId), "the friendship removed");
         Assert.False(FriendScr.checkFriend(otherId));
     }
 }

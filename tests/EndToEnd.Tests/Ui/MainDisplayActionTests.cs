@@ -16,6 +16,13 @@ public sealed class MainDisplayActionTests : LocalServerTest
             && Client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
     }
 
+    /// <summary>Opens the phone menu and waits until its panel has slid in, as a player waits to see it.</summary>
+    private void OpenPhone()
+    {
+        Client!.Press("MainScr/MenuRight/BtnPhone");
+        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false }, "the phone menu slid in");
+    }
+
     /// <summary>Phone features by grid index and the request each sends; the phone menu closes behind the ones that return home.</summary>
     public static TheoryData<int, sbyte> PhoneFeatures => new()
     {
@@ -30,8 +37,8 @@ public sealed class MainDisplayActionTests : LocalServerTest
     public async Task A_phone_feature_sends_its_request(int index, sbyte command)
     {
         await LogInAsync();
-        Client!.Press("MainScr/MenuRight/BtnPhone");
-        Assert.True(Client.Shows("MenuPhone/Bg"), "the phone menu did not open");
+        OpenPhone();
+        Assert.True(Client!.Shows("MenuPhone/Bg"), "the phone menu did not open");
         int before = Client.SentCommands().Count;
 
         Client.Press("MainScreen/BtnPhone_" + index);
@@ -47,11 +54,11 @@ public sealed class MainDisplayActionTests : LocalServerTest
         Client.Press("MainScr/MenuRight/BtnEvent");
         Client.StepUntil(() => Client.SentCommands().Skip(before).Contains(Cmd_Message.GAME_EVENT), "the events request");
 
-        Client.Press("MainScr/MenuRight/BtnPhone");
+        OpenPhone();
         Assert.False(Client.Shows("MainScr/Bot/BtnChat"));
         Client.Press("MenuPhone/Bg/BtnClose");
 
-        Assert.False(Client.Shows("MenuPhone/Bg"));
+        Client.StepUntil(() => !Client.Shows("MenuPhone/Bg"), "the phone menu slid out");
         Assert.True(Client.Shows("MainScr/Bot/BtnChat") && Client.Shows("MainScr/Top/BtnAvatar"));
     }
 }

@@ -155,16 +155,7 @@ public sealed partial class ParkService : MessageControler
     }
 
     /// <summary>A collecting step: start (with the item), finish or cancel; an item of −1 is left out.</summary>
-    public void SendCollectItem(byte sub, int idItem)
-    {
-        init(COLLECT_ITEM);
-        writeByte(sub);
-        if (idItem != -1)
-        {
-            writeInt(idItem);
-        }
-        send();
-    }
+    public void SendCollectItem(byte sub, int idItem) => SendSubAndId(COLLECT_ITEM, sub, idItem);
 
     /// <summary>The mini-game owner places a map item: its model name without the copy suffix, position, turn and animation speed.</summary>
     public void SendAddItemMap(string nameModel, Vector3 pos, float angle_y, float animSpeed)

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using Plaza.Client;
+using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>
+/// The main display in a real window after login, and the friends screen a player opens from it by clicking the
+/// phone and then its friends feature with the pointer.
+/// </summary>
+[Collection("Window")]
+public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display) : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+
+    private readonly string dir = InitDir();
+
+    private static string InitDir()
+    {
+        ClientStatics.Reset();
+        return Directory.CreateTempSubdirectory("plaza-main-screens-").FullName;
+    }
+
+    public void Dispose()
+    {
+        // The window and its canvas are gone: every screen bound to them goes with the reset.
+        ClientStatics.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Runs frames until the condition holds; a real minute and a half is only a safety net.</summary>
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static ImageResult Shot(RaylibHost host, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        Assert.True(File.Exists(path), "no screenshot at " + path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    /// <summary>Clicks the middle of a button with the display's pointer, as a person does.</summary>
+    private static void Click(RaylibHost host, FakePointer pointer, string path)
+    {
+        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(path));
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.QuickClick((int)(window.X + centre.X), (int)(window.Y + centre.Y));
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
+        {
+            seen.Add(image.Data[i] >> 3 << 10 | image.Data[i + 1] >> 3 << 5 | image.Data[i + 2] >> 3);
+        }
+        return seen.Count;
+    }
+
+    [Fact]
+    public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
+    {
+        string d = display.Require();
+        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
+        SetEnv("DISPLAY", d, 1);
+        await using var server = await ServerHarness.StartAsync();
+        string device = ClientHarness.NewDeviceId();
+        await server.CreatePlayerAsync(device, "Painter");
+        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
+        RMS.store = services.Store;
+        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+
+        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        host.AddPass(new ScenePass());
+        UiDrawPass.Install(host);
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
+        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+            "the main display after login");
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        var main = Shot(host, "main-display");
+        Assert.True(DistinctColours(main) >= 40, "the main display over the map is (nearly) flat");
+        var phoneAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MainScr/MenuRight/BtnPhone"));
+        var phoneColour = WindowScene.Pixel(main, (int)phoneAt.X, (int)phoneAt.Y - 30);
+        Assert.True(phoneColour.B > phoneColour.R, "the phone button is not drawn in its blue: " + phoneColour);
+
+        using (var pointer = new FakePointer(d))
+        {
+            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+            var phone = Shot(host, "main-display-phone");
+            var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
+            Assert.True(houseAt.X > Width / 2 && houseAt.X < Width, "the phone panel did not come in from the right: " + houseAt);
+            Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
+            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+            RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        var friends = Shot(host, "main-display-friends");
+        Assert.True(DistinctColours(friends) >= 16, "the friends screen is (nearly) flat");
+        var backAt = UiHostExtensions.ScreenCenterOf(host.FindUi("FriendScr/Bg/Top/BtnBack"));
+        var backNow = WindowScene.Pixel(friends, (int)backAt.X, (int)backAt.Y);
+        var backBefore = WindowScene.Pixel(main, (int)backAt.X, (int)backAt.Y);
+        Assert.NotEqual(backBefore, backNow);
+        Assert.Same(FriendScr.gI(), Canvas.currentScreen);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
