@@ -256,6 +256,7 @@ public sealed partial class GameController : Behaviour
         stateCameraMap = null;
         isLoadCamera = false;
         ListAnimObject.Clear();
+        RemoveNightObj();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -525,6 +526,7 @@ public sealed partial class GameController : Behaviour
             mapObject.Destroy();
         }
         mapObject = null;
+        RemoveNightObj();
         isMapRace = false;
         Load.listCar.Clear();
         RemovePlayer(-1);
@@ -557,6 +559,8 @@ public sealed partial class GameController : Behaviour
 
         loadingBar = 0.2f;
         mapObject.Name = "MapDynamic " + mapId;
+        SkyController.TakeOverMapLight(mapObject);
+        AddNightObj(mapObject);
         SoundMap.AttachTo(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
