@@ -96,6 +96,9 @@ public class Main : Behaviour
     /// <summary>The weather of the map, when the scene has one.</summary>
     public Weather? weatherController = new();
 
+    /// <summary>The movement stick and the camera stick (shown only when watching).</summary>
+    public JoyStick? joyStick, joyStickCam;
+
     public bool combineSkinMesh = true;
     public float pingDelay;
     public int fcount;
@@ -185,6 +188,7 @@ public class Main : Behaviour
         main.AddObjectClearData(new AccountClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
+        JoyStickTemplate.Attach(main);
         return main;
     }
 
