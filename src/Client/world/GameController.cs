@@ -257,6 +257,7 @@ public sealed partial class GameController : Behaviour
         isLoadCamera = false;
         ListAnimObject.Clear();
         RemoveNightObj();
+        ClearRace();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -527,10 +528,13 @@ public sealed partial class GameController : Behaviour
         }
         mapObject = null;
         RemoveNightObj();
+        ClearRace();
         isMapRace = false;
-        Load.listCar.Clear();
+        Load.Remove_ListCar(true, null, true);
         RemovePlayer(-1);
-        Load.listPet.Clear();
+        Load.RemovePet_Avatar3(-1, -1, true);
+        Load.RemoveBug(-1, true);
+        Load.ClearMovingPlatform();
 
         mapLoadFailed = false;
         Load.listChairs.Clear();
@@ -561,6 +565,7 @@ public sealed partial class GameController : Behaviour
         mapObject.Name = "MapDynamic " + mapId;
         SkyController.TakeOverMapLight(mapObject);
         AddNightObj(mapObject);
+        Load.AddMovingPlatforms(mapObject);
         SoundMap.AttachTo(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
@@ -571,6 +576,7 @@ public sealed partial class GameController : Behaviour
         SetList_NhaPhoController();
         mapCurrent = mapId;
         GetListAnimObject();
+        Find_WaypointHold();
         yield return null;
 
         loadingBar = 0.3f;
