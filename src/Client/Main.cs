@@ -97,6 +97,9 @@ public class Main : Behaviour
     /// <summary>The weather of the map, when the scene has one.</summary>
     public Weather? weatherController = new();
 
+    /// <summary>The movement stick and the camera stick (shown only when watching).</summary>
+    public JoyStick? joyStick, joyStickCam;
+
     public bool combineSkinMesh = true;
     public float pingDelay;
     public int fcount;
@@ -189,6 +192,7 @@ public class Main : Behaviour
         main.AddObjectClearData(new InteractClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
+        JoyStickTemplate.Attach(main);
         return main;
     }
 

@@ -72,6 +72,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>The accounts, for tests that set up players before a client arrives.</summary>
     internal AccountStore Accounts => _accounts;
 
+    /// <summary>The park world, for tests that move its weather along.</summary>
+    internal World World => _world;
+
     /// <summary>Binds every port and starts serving; throws a <see cref="ListenException"/> when a fixed port is taken.</summary>
     public static Task<LocalServerHost> StartAsync(LocalServerOptions options)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Plaza.Client;
 
 /// <summary>A plant pot: the tree growing in it (−1 none), how long it has lived and its health state.</summary>
@@ -14,4 +17,37 @@ public sealed class PlantPotItem : HouseItem
     public void setTimeLive(int seconds) => timeLive = seconds;
 
     public void changeStatusHeal(sbyte state) => statusHeal = state;
+
+    /// <summary>
+    /// A countdown as "hh:mm:ss", "mm:ss" without the hours, or whole days and "d" above one day unless the
+    /// days are skipped (then the hours run past 24).
+    /// </summary>
+    public static string getTimeFromSecond(float time, bool skipHour, bool skipDay)
+    {
+        const int Day = 86_400, Hour = 3_600;
+        if (time > Day && !skipDay)
+        {
+            return ((int)(time / Day)).ToString(CultureInfo.InvariantCulture) + "d";
+        }
+        var text = new StringBuilder(9);
+        if (!skipHour)
+        {
+            int h = (int)(time / Hour);
+            TwoDigits(text, h).Append(':');
+            time -= h * Hour;
+        }
+        int m = (int)(time / 60);
+        TwoDigits(text, m).Append(':');
+        time -= m * 60;
+        return TwoDigits(text, (int)time).ToString();
+    }
+
+    private static StringBuilder TwoDigits(StringBuilder text, int value)
+    {
+        if (value <= 9)
+        {
+            text.Append('0');
+        }
+        return text.Append(value.ToString(CultureInfo.InvariantCulture));
+    }
 }

@@ -45,7 +45,7 @@ public class SoundMap : Behaviour
             sound.DayMusic = [SoundSynth.DayMusic()];
             sound.NightMusic = [SoundSynth.NightMusic()];
         }
-        GameController.nightReflection = map.FindDeep(NightReflectionName);
+        GameController.nightReflection ??= map.FindDeep(NightReflectionName);
         if (GameController.nightReflection == null)
         {
             // A map without its own day-and-night object stays in daylight.

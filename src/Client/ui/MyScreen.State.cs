@@ -128,7 +128,11 @@ public partial class MyScreen
     }
 
     /// <summary>The joystick and the jump group.</summary>
-    public static void SetActiveJoyStick(bool show) => MainScrButton.Show(ObjBotJump, show);
+    public static void SetActiveJoyStick(bool show)
+    {
+        MainScrButton.Show(ObjBotJump, show);
+        JoyStick.ShowMovement(show);
+    }
 
     public static void SetActiveBot(bool active) => MainScrButton.Show(ObjBot, active);
 

@@ -10,4 +10,7 @@ public class CarTemp
     public Vector3 pos;
     public Vector3 angle;
     public readonly List<Point> listPlayer = new();
+
+    /// <summary>The car's id: its record's, or its vehicle's while it has no record (−1 neither).</summary>
+    public int IDCar => carInfo?.idCar ?? carObj?.IDCar ?? -1;
 }

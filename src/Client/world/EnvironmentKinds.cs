@@ -20,6 +20,8 @@ public static class EnvironmentKinds
         kinds.Register<AutoTransparent>(nameof(AutoTransparent));
         kinds.Register<AnimTriggerDection>(nameof(AnimTriggerDection));
         kinds.Register<PlayAnimEvent>(nameof(PlayAnimEvent));
+        kinds.Register<DynamicObj_Anim>(nameof(DynamicObj_Anim), nameof(DynamicObj_Anim._ClipStart), nameof(DynamicObj_Anim._ClipIdle),
+            nameof(DynamicObj_Anim._ClipDestroy));
         kinds.Register<AnimObj_ChangeAnim>(nameof(AnimObj_ChangeAnim), nameof(AnimObj_ChangeAnim.arrAnimName));
         kinds.Register<FireEffect>(nameof(FireEffect), nameof(FireEffect.TilingX), nameof(FireEffect.TilingY),
             nameof(FireEffect.ScrollSpeedMin), nameof(FireEffect.ScrollSpeedMax), nameof(FireEffect.ScrollAxis),

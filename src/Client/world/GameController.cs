@@ -256,6 +256,8 @@ public sealed partial class GameController : Behaviour
         stateCameraMap = null;
         isLoadCamera = false;
         ListAnimObject.Clear();
+        RemoveNightObj();
+        ClearRace();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -525,10 +527,14 @@ public sealed partial class GameController : Behaviour
             mapObject.Destroy();
         }
         mapObject = null;
+        RemoveNightObj();
+        ClearRace();
         isMapRace = false;
-        Load.listCar.Clear();
+        Load.Remove_ListCar(true, null, true);
         RemovePlayer(-1);
-        Load.listPet.Clear();
+        Load.RemovePet_Avatar3(-1, -1, true);
+        Load.RemoveBug(-1, true);
+        Load.ClearMovingPlatform();
 
         mapLoadFailed = false;
         Load.listChairs.Clear();
@@ -557,6 +563,9 @@ public sealed partial class GameController : Behaviour
 
         loadingBar = 0.2f;
         mapObject.Name = "MapDynamic " + mapId;
+        SkyController.TakeOverMapLight(mapObject);
+        AddNightObj(mapObject);
+        Load.AddMovingPlatforms(mapObject);
         SoundMap.AttachTo(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
@@ -567,6 +576,7 @@ public sealed partial class GameController : Behaviour
         SetList_NhaPhoController();
         mapCurrent = mapId;
         GetListAnimObject();
+        Find_WaypointHold();
         yield return null;
 
         loadingBar = 0.3f;

@@ -30,8 +30,6 @@ public static partial class Load
     public static bool isChangeZone, isBusMap;
 
     public static readonly List<Avatar3> listPlayer_New = new();
-    public static readonly List<Pet_ava3> listPet = new();
-    public static readonly List<CarTemp> listCar = new();
     public static readonly Dictionary<int, DynamicObject> dynamicObjects = new();
 
     /// <summary>The own avatar when its id matches, else the first avatar of the map with that id, else none.</summary>
@@ -47,35 +45,6 @@ public static partial class Load
             if (ava.ID == id && !ava.isDestroyed)
             {
                 return ava;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The map's car of that id and kind whose object exists; when none, asks the server for it if asked to.</summary>
-    public static CarTemp? Get_ListCar(int id, bool rqCqar, sbyte typeCar)
-    {
-        foreach (var car in listCar)
-        {
-            if (car.carObj != null && car.carObj.IDCar == id && car.carObj.typeCar == typeCar)
-            {
-                return car;
-            }
-        }
-        if (rqCqar)
-        {
-            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_ADD, id, typeCar, System.Numerics.Vector3.Zero);
-        }
-        return null;
-    }
-
-    public static Pet_ava3? GetPet_Avatar3(int idPlayer, short idPet)
-    {
-        foreach (var pet in listPet)
-        {
-            if (pet.IDPlayer == idPlayer && pet.IDPet == idPet)
-            {
-                return pet;
             }
         }
         return null;
@@ -128,9 +97,8 @@ public static partial class Load
     /// <summary>Removes a player's avatar and pets from the map.</summary>
     public static void RemovePlayer(Avatar3 ava)
     {
-        listPlayer_New.Remove(ava);
-        listPet.RemoveAll(p => p.IDPlayer == ava.ID);
-        ava.Destroy();
+        RemoveAvatar3(ava.ID, false);
+        RemovePet_Avatar3(ava.ID, -1, false);
     }
 
     /// <summary>Forgets the map: no built map, no players, pets, cars or objects.</summary>
@@ -145,8 +113,10 @@ public static partial class Load
             ava.Destroy();
         }
         listPlayer_New.Clear();
-        listPet.Clear();
-        listCar.Clear();
+        listPet_New.Clear();
+        ListCarObj.Clear();
+        listBug.Clear();
+        ClearMovingPlatform();
         dynamicObjects.Clear();
         listChairs.Clear();
         ListDynamicChairObj.Clear();

@@ -95,6 +95,21 @@ public sealed class SkyController : Behaviour
         sky.SetActiveLight();
     }
 
+    /// <summary>Name of the fixed light a map package may bring.</summary>
+    public const string MapSunName = "Sun";
+
+    /// <summary>
+    /// Switches off the fixed sun light a map brings: the sky's own sun and moon light the world by the server's
+    /// clock, and a map light that stays at full strength would keep every night looking like noon.
+    /// </summary>
+    public static void TakeOverMapLight(Node map)
+    {
+        if (map.FindChild(MapSunName) is { } mapSun && mapSun.GetComponent<Light>() != null)
+        {
+            mapSun.SetActive(false);
+        }
+    }
+
     private static Light AddLight(Node parent, string name, Vector3 angles)
     {
         var node = new Node(name);
@@ -180,6 +195,24 @@ public sealed class SkyController : Behaviour
             Node.LocalEulerAngles = new Vector3(0, 0, time * 180);
         }
         UpdateGradients(MathF.Abs(time));
+        TellNightMarker();
+    }
+
+    /// <summary>Night begins past ±0.4 of the day and morning comes between −0.3 and 0.</summary>
+    private void TellNightMarker()
+    {
+        if (GameController.nightReflection is not { IsAlive: true } night || night.GetComponent<NightReflection>() is not { } marker)
+        {
+            return;
+        }
+        if ((time < -0.4f || time > 0.4f) && !night.ActiveSelf)
+        {
+            marker.SetActiveNight(true);
+        }
+        else if (time > -0.3f && time < 0 && night.ActiveSelf)
+        {
+            marker.SetActiveNight(false);
+        }
     }
 
     /// <summary>Applies the sky at a day parameter: 0 half-way through the day, 1 at its ends.</summary>

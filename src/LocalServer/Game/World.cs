@@ -54,8 +54,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>Which UDP sender speaks for which player.</summary>
     public SideChannels SideChannels { get; } = new(TimeProvider.System, log);
 
-    /// <summary>Starts the relay tick.</summary>
-    public void Start() => _relayLoop = RelayLoopAsync();
+    /// <summary>Starts the relay tick and the weather watch.</summary>
+    public void Start()
+    {
+        _relayLoop = RelayLoopAsync();
+        StartWeather();
+    }
 
     public async Task StopAsync()
     {
@@ -64,6 +68,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         {
             await _relayLoop.ConfigureAwait(false);
         }
+
+        await StopWeatherAsync().ConfigureAwait(false);
 
         _stopping.Dispose();
     }
@@ -180,7 +186,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await player.Connection.SendAsync(join).ConfigureAwait(false);
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
-        await player.Connection.SendAsync(WeatherMessage.Write(MapWeather.At(map.Id, _clock.Elapsed))).ConfigureAwait(false);
+        await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
@@ -349,14 +355,17 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>
-    private async Task RelayLoopAsync()
+    private Task RelayLoopAsync() => EveryAsync(RelayTick, FlushRelaysAsync);
+
+    /// <summary>Runs <paramref name="work"/> once per <paramref name="period"/> until the world stops.</summary>
+    private async Task EveryAsync(TimeSpan period, Func<Task> work)
     {
-        using var timer = new PeriodicTimer(RelayTick);
+        using var timer = new PeriodicTimer(period);
         try
         {
             while (await timer.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))
             {
-                await FlushRelaysAsync().ConfigureAwait(false);
+                await work().ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException)

@@ -38,8 +38,8 @@ public class MalformedMessageTests : IDisposable
         if (Load.listPlayer_New.Count == 0)
         {
             Load.listPlayer_New.Add(new Avatar3 { ID = 9, nScript = new NameScript() });
-            Load.listCar.Add(new CarTemp { carObj = new CarObj { IDCar = 9 } });
-            Load.listPet.Add(new Pet_ava3 { IDPlayer = 9, IDPet = 0 });
+            Load.ListCarObj.Add(new CarTemp { carObj = new CarObj { IDCar = 9 } });
+            Load.listPet_New.Add(new Pet_ava3 { IDPlayer = 9, IDPet = 0 });
         }
     }
 

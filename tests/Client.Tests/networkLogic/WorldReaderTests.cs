@@ -99,7 +99,7 @@ public class WorldReaderTests : IDisposable
     public void A_riding_move_starts_the_ride_on_the_pet_named_by_the_speed_field()
     {
         var pet = new Pet_ava3 { IDPlayer = 9, IDPet = 12 };
-        Load.listPet.Add(pet);
+        Load.listPet_New.Add(pet);
 
         Move(9, GlobalMessageHandler.MoveTypeRidePet, "", 12f, Array.Empty<byte>());
 
@@ -229,7 +229,7 @@ public class WorldReaderTests : IDisposable
     public void Car_move_tail_is_guarded_and_the_force_comes_only_with_a_throw_out(byte[] tail, byte stt, float forceY)
     {
         var car = new CarObj { IDCar = 3 };
-        Load.listCar.Add(new CarTemp { carObj = car });
+        Load.ListCarObj.Add(new CarTemp { carObj = car });
 
         CarMove(tail);
 
@@ -253,7 +253,7 @@ public class WorldReaderTests : IDisposable
     public void Car_move_glues_seated_passengers_back_to_their_seats_and_drops_dead_ones()
     {
         var car = new CarObj { IDCar = 3 };
-        Load.listCar.Add(new CarTemp { carObj = car });
+        Load.ListCarObj.Add(new CarTemp { carObj = car });
         other.isIncar = true;
         other.localPosition = new Vector3(0, 0.5f, 0);
         var passenger = new Avatar3 { ID = 10, isIncar = true, localPosition = Vector3.One };
@@ -288,13 +288,13 @@ public class WorldReaderTests : IDisposable
     [Fact]
     public void A_player_leaving_is_removed_with_its_pets_and_the_own_id_only_logs()
     {
-        Load.listPet.Add(new Pet_ava3 { IDPlayer = 9 });
+        Load.listPet_New.Add(new Pet_ava3 { IDPlayer = 9 });
 
         NetworkState.Feed(Cmd_Message.PLAYER_LEAVE_PARK, new byte[] { 0, 0, 0, 9 });
         NetworkState.Feed(Cmd_Message.PLAYER_LEAVE_PARK, new byte[] { 0, 0, 0, 1 });
 
         Assert.Empty(Load.listPlayer_New);
-        Assert.Empty(Load.listPet);
+        Assert.Empty(Load.listPet_New);
         Assert.Equal(1, Canvas.numPlayerLeave);
         Assert.True(NetworkState.Logged("MAINCHAR LEAVE????"));
         Assert.NotNull(Canvas.avatar3);

@@ -184,6 +184,101 @@ public sealed class MapObjectScriptTests : IDisposable
         Assert.Equal(1f, renderer.Material.GetFloat(FireEffect.OpacityCoarseProperty));
     }
 
+    private (DynamicObj_Anim script, ClipPlayer anim) Spawned(string idle)
+    {
+        var node = new Node("Dynamic_Obj_5", client.Host.World);
+        node.SetActive(false);
+        var anim = Player(node, "start", "idle", "vanish");
+        var script = node.AddComponent<DynamicObj_Anim>();
+        script._ClipStart = "start";
+        script._ClipIdle = idle;
+        script._ClipDestroy = "vanish";
+        node.SetActive(true);
+        return (script, anim);
+    }
+
+    private static int MenuClicks() => NetworkState.Sent(Session.Game).Count(m => m.command == Cmd_Message.OPEN_GIFT);
+
+    [Fact]
+    public void Spawned_object_with_an_idle_clip_asks_for_its_menu_once_the_start_clip_has_played()
+    {
+        NetworkState.Sent(Session.Game);
+        var (_, anim) = Spawned("idle");
+        Assert.True(anim.IsPlaying("start"));
+        client.Host.StepSeconds(0.5f);
+        Assert.Equal(0, MenuClicks());
+
+        client.Host.StepSeconds(0.6f);
+        Assert.True(anim.IsPlaying("idle"));
+        var sent = Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.OPEN_GIFT);
+        Assert.Equal(new byte[] { 1, 0xFF, 0xFF }, sent.getData());
+    }
+
+    [Fact]
+    public void Spawned_object_without_an_idle_clip_asks_only_when_its_menu_id_comes()
+    {
+        NetworkState.Sent(Session.Game);
+        var (script, _) = Spawned("");
+        client.Host.StepSeconds(2);
+        Assert.Equal(0, MenuClicks());
+
+        script.SetIdMenu(7);
+        var sent = Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.OPEN_GIFT);
+        Assert.Equal(new byte[] { 1, 7, 0xFF }, sent.getData());
+    }
+
+    [Fact]
+    public void Spawned_object_is_removed_after_its_destroy_clip()
+    {
+        var (script, anim) = Spawned("idle");
+        script.DoDestroy(script.Node);
+        Assert.True(anim.IsPlaying("vanish"));
+        client.Host.StepSeconds(0.7f);
+        Assert.True(script.Node.IsAlive);
+        client.Host.StepSeconds(0.4f);
+        Assert.False(script.Node.IsAlive);
+
+        var bare = new Node("Dynamic_Obj_6", client.Host.World).AddComponent<DynamicObj_Anim>();
+        bare.DoDestroy(bare.Node);
+        Assert.False(bare.Node.IsAlive);
+    }
+
+    [Fact]
+    public void Time_bar_fills_to_its_end_and_shows_the_time_left_facing_the_camera()
+    {
+        var camera = Camera.MainOf(client.Host.World)!.Node;
+        camera.GetComponent<GameCamera>()!.Enabled = false;
+        camera.EulerAngles = new Vector3(20, 40, 0);
+        var bar = TimeBar.Get();
+        Assert.False(bar.Node.ActiveSelf);
+        float now = Plaza.Engine.Hosting.Time.Elapsed;
+        bar.SetTime(new Plaza.Engine.Math.Color(1, 0.92f, 0.02f, 1), now, now + 70);
+
+        client.Host.StepSeconds(35);
+        Assert.InRange(bar.timeBar!.FillAmount, 0.45f, 0.55f);
+        Assert.Matches("^01:[0-9]{2}$|^00:3[0-9]$", bar.txtTime!.Text);
+        Assert.True(bar.txtTime.Node.ActiveSelf);
+        Assert.True(Vector3.Distance(camera.EulerAngles, bar.Node.EulerAngles) < 0.01f);
+
+        client.Host.StepSeconds(36);
+        Assert.Equal(1f, bar.timeBar.FillAmount, 2);
+        Assert.False(bar.txtTime.Node.ActiveSelf);
+        bar.HideTime();
+        Assert.False(bar.Node.ActiveSelf);
+        Assert.Same(bar, TimeBar.Get());
+    }
+
+    [Fact]
+    public void Time_bar_with_equal_start_and_end_fills_over_a_tenth_of_a_second()
+    {
+        var bar = TimeBar.Get();
+        float now = Plaza.Engine.Hosting.Time.Elapsed;
+        bar.SetTime(Plaza.Engine.Math.Color.White, now, now);
+        Assert.Equal(TimeBar.ShortestSeconds, bar.timeCount);
+        client.Host.StepSeconds(0.2f);
+        Assert.True(bar.timeBar!.FillAmount >= 1f);
+    }
+
     /// <summary>Delivers trigger callbacks to one behaviour as the physics step would.</summary>
     private sealed class TriggerHook(Behaviour target)
     {

@@ -57,7 +57,7 @@ public sealed class UIDownLoad : Behaviour
     {
         if (show)
         {
-            Load.listCar.Clear();
+            Load.ListCarObj.Clear();
         }
         var screen = EnsureScreen(show);
         screen?.CheckRMSCheck_1st();

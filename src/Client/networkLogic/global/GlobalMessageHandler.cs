@@ -162,6 +162,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddClanRoutes();
         AddNoticeRoutes();
         AddEnvironmentRoutes();
+        AddRaceRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
     }

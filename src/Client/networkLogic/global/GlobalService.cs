@@ -504,6 +504,17 @@ public sealed partial class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>A menu button, or with index −1 the menu of a map object: open-gift sub 1, menu type and index.</summary>
+    public void SendMenuClick(int typeMenu, int index)
+    {
+        Out.Log("SUB_OPEN_MENU: typeMenu " + typeMenu + " " + index);
+        init(OPEN_GIFT);
+        writeByte(SUB_OPEN_MENU);
+        writeByte(typeMenu);
+        writeByte(index);
+        send();
+    }
+
     public void SyncAnim()
     {
         init(SERVER_TIME);
