@@ -172,6 +172,7 @@ public class Main : Behaviour
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
