@@ -78,17 +78,20 @@ public static class AvaBoneTemplate
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0, CapsuleHeight / 2, 0);
-        capsule.Material = Slippery;
         var gravity = obj.AddComponent<GravityBody>();
         gravity.waterFloat = true;
         gravity.waterHeight = FloatDepth;
+        // The capsule hovers a hair above the ground on the gravity body's spring: contact friction would brake
+        // the speeds the movement step sets and stop a slide on ice, which only the avatar's drag may slow.
+        gravity.groundFloat = true;
+        gravity.groundHeight = 1 + HoverHeight;
     }
+
+    /// <summary>How far above the ground the avatar's capsule hovers.</summary>
+    public const float HoverHeight = 0.05f;
 
     /// <summary>How deep the feet of a floating avatar hang under the water surface: the head stays above it.</summary>
     public const float FloatDepth = 1.2f;
-
-    /// <summary>The movement step sets the avatar's speed itself; contact friction would only brake it unevenly.</summary>
-    private static readonly PhysicsMaterial Slippery = new() { DynamicFriction = 0, StaticFriction = 0 };
 
     /// <summary>A particle system that waits to be started: its node is inactive while it is made.</summary>
     private static void Emitter(Node node)
