@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Engine.Animation;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -48,6 +49,7 @@ public static class AvaBoneTemplate
             bones[i] = new Node(name, boneParent < 0 ? obj : bones[boneParent]) { LocalPosition = offset };
         }
         obj.AddComponent<ClipPlayer>().PlayAutomatically = false;
+        AddBody(obj);
         new Node(Avatar3.txt_fakeShadow, obj);
         var particles = new Node(Avatar3.txt_Partical, obj);
         particles.SetActive(false);
@@ -58,6 +60,38 @@ public static class AvaBoneTemplate
         Emitter(nitro);
         return obj;
     }
+
+    /// <summary>Radius and height of the avatar's capsule, standing on its origin.</summary>
+    public const float CapsuleRadius = 0.3f, CapsuleHeight = 1.6f;
+
+    /// <summary>
+    /// The body the own avatar moves with: an upright capsule that never tips over, and its gravity (the others
+    /// drop both before their first frame, their moves being replayed).
+    /// </summary>
+    private static void AddBody(Node obj)
+    {
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 1;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.IsKinematic = true;
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0, CapsuleHeight / 2, 0);
+        var gravity = obj.AddComponent<GravityBody>();
+        gravity.waterFloat = true;
+        gravity.waterHeight = FloatDepth;
+        // The capsule hovers a hair above the ground on the gravity body's spring: contact friction would brake
+        // the speeds the movement step sets and stop a slide on ice, which only the avatar's drag may slow.
+        gravity.groundFloat = true;
+        gravity.groundHeight = 1 + HoverHeight;
+    }
+
+    /// <summary>How far above the ground the avatar's capsule hovers.</summary>
+    public const float HoverHeight = 0.05f;
+
+    /// <summary>How deep the feet of a floating avatar hang under the water surface: the head stays above it.</summary>
+    public const float FloatDepth = 1.2f;
 
     /// <summary>A particle system that waits to be started: its node is inactive while it is made.</summary>
     private static void Emitter(Node node)

@@ -10,7 +10,7 @@ namespace Plaza.Client;
 public partial class Avatar3
 {
     /// <summary>Ground layers 0, 11 and 12; water is layer 4.</summary>
-    public const int maskGround = 6145, maskWater = 1 << 4;
+    public const int maskGround = 6145, WaterLayer = 4, maskWater = 1 << WaterLayer;
 
     /// <summary>The seconds between two splashes of a wading, moving avatar.</summary>
     public const float SplashInterval = 0.5f;

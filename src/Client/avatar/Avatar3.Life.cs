@@ -21,6 +21,7 @@ public partial class Avatar3
 
     protected override void Start()
     {
+        SetUpBody();
         if (isMe)
         {
             Node.Layer = OwnAvatarLayer;
@@ -32,7 +33,7 @@ public partial class Avatar3
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Every frame: water and ground, parts, actions, the held parts' clips, the rod, work after loading, then the name tag.</summary>
+    /// <summary>Every frame: water and ground, the jump key, parts, actions, the held parts' clips, the rod, work after loading, then the name tag.</summary>
     protected override void Update()
     {
         if (!isIncar)
@@ -40,6 +41,7 @@ public partial class Avatar3
             UpdateWaterParticles();
             UpdateGrounded();
         }
+        UpdateJumpKey();
         UpdateLoadPart();
         UpdateAction();
         UpdAnim_PartAction();
@@ -48,15 +50,20 @@ public partial class Avatar3
         UpdateName();
     }
 
-    /// <summary>Every physics step: the face, then the layer-1 choice.</summary>
-    protected override void FixedUpdate()
+    /// <summary>Every physics step: movement, reports and replay (see <see cref="FixedStep"/>).</summary>
+    protected override void FixedUpdate() => FixedStep(Plaza.Engine.Hosting.Time.FixedDeltaTime);
+
+    /// <summary>After the frame's animation: the ragdoll pose, else the head's look.</summary>
+    protected override void LateUpdate()
     {
-        if (isCombining)
+        if (isRagdoll)
         {
-            return;
+            UpdateRagdoll();
         }
-        UpdAimFace();
-        SetActionLayer1();
+        else
+        {
+            LookAt(Plaza.Engine.Hosting.Time.DeltaTime);
+        }
     }
 
     /// <summary>Work after a completed load pass: a new skin colour, the scale under the players holder, the part text.</summary>

@@ -45,7 +45,6 @@ public partial class Avatar3
 
     public void loadNameImg() => nScript?.LoadImg(this);
 
-    public void SetIsDead(bool iss) => isDead = iss;
 
     /// <summary>Every frame: the tag follows the show switch and keeps a readable size near the camera.</summary>
     public void UpdateName()

@@ -56,7 +56,7 @@ public partial class Avatar3
         return null;
     }
 
-    /// <summary>Turns the rigid body kinematic or not; the gravity follows it only when asked and only on a change.</summary>
+    /// <summary>Turns the rigid body kinematic or not; the gravity body pulls only a moving body, switched only when asked and only on a change.</summary>
     public void SetKinematic(bool iss, bool isSetGravity)
     {
         if (gameObj?.GetComponent<Rigidbody>() is not { } body || body.IsKinematic == iss)
@@ -64,9 +64,9 @@ public partial class Avatar3
             return;
         }
         body.IsKinematic = iss;
-        if (isSetGravity)
+        if (isSetGravity && gameObj.GetComponent<GravityBody>() is { } gravity)
         {
-            body.UseGravity = !iss;
+            gravity.Enabled = !iss;
         }
     }
 

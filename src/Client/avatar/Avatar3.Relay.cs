@@ -78,19 +78,4 @@ public partial class Avatar3
         idClanRole = role;
         loadNameImg();
     }
-
-    /// <summary>Another player's avatar jumps to the end of its queued move before a new action starts.</summary>
-    public void DoLastMove()
-    {
-        if (ListMove.Count == 0)
-        {
-            return;
-        }
-        var last = ListMove[^1];
-        ListMove.Clear();
-        SetPosition(last.pos);
-    }
-
-    /// <summary>Ends a ragdoll fall at once.</summary>
-    public void OffRagdollNow() => isRagdoll = false;
 }

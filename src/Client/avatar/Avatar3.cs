@@ -54,9 +54,9 @@ public partial class Avatar3 : Behaviour
     public short[] idTabEmotion = Array.Empty<short>();
 
 
-    public float moveSpeed;
-    public float swimSpeed;
-    public float jumpHeight;
+    public float moveSpeed = 7;
+    public float swimSpeed = 7;
+    public float jumpForce = 10;
     public float scale = 1;
     public int skinColor;
     public CarInfo? carInfo;
@@ -74,6 +74,7 @@ public partial class Avatar3 : Behaviour
     public string parentName = "";
 
 
+    /// <summary>Seconds of stun left; while positive every locomotion state becomes STUN.</summary>
     public float stunTime;
     public bool isRagdoll;
 
@@ -104,11 +105,12 @@ public partial class Avatar3 : Behaviour
     public const sbyte MenuTypeBoss = -100;
 
 
+    /// <summary>The walking and swimming speeds at a full push, and the jump force (from the jump height the server gives).</summary>
     public void SetSpeed(float moveSpeed, float swimSpeed, float jumpHeight)
     {
         this.moveSpeed = moveSpeed;
         this.swimSpeed = swimSpeed;
-        this.jumpHeight = jumpHeight;
+        jumpForce = jumpHeight;
     }
 
     public void SetScale(float value)
@@ -213,6 +215,7 @@ public partial class Avatar3 : Behaviour
         {
             gameObj.Position = pos;
         }
+        AfterPlaced();
     }
 
     public void SetLocalPosition(Vector3 pos)
@@ -231,9 +234,6 @@ public partial class Avatar3 : Behaviour
         sitCarId = idCar;
         sitCarSeat = seat;
     }
-
-    /// <summary>Stops the avatar's movement.</summary>
-    public void ResetMove() => velocity = Vector3.Zero;
 
     /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
     public void SetParentByName(string? parent)
@@ -291,42 +291,6 @@ public partial class Avatar3 : Behaviour
         if (r.X != 0 || r.Z != 0)
         {
             SetRotation(new Vector3(0, gameObj.LocalEulerAngles.Y, 0), -2);
-        }
-    }
-
-    /// <summary>Stuns the avatar (leaving its car); a time of 0 or less ends stun and ragdoll at once.</summary>
-    public void SetStun(float timeStun, Vector3 v, bool typeRagdoll)
-    {
-        if (timeStun <= 0)
-        {
-            stunTime = 0;
-            isRagdoll = false;
-            return;
-        }
-        stunTime = timeStun;
-        isRagdoll = typeRagdoll;
-        if (typeRagdoll)
-        {
-            velocity = v;
-        }
-    }
-
-    /// <summary>Pushes the avatar away from a blast centre (upwards by the lift height) and stuns it.</summary>
-    public void AddExplosionForce(float timeStun, float force, Vector3 pos, float height, Vector3 dir, bool typeRagdoll)
-    {
-        if (isDestroyed)
-        {
-            return;
-        }
-        if (dir == Vector3.Zero)
-        {
-            var away = position - pos;
-            dir = away == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(away);
-        }
-        velocity = dir * force + new Vector3(0, force * height, 0);
-        if (timeStun > 0)
-        {
-            SetStun(timeStun, velocity, typeRagdoll);
         }
     }
 

@@ -8,6 +8,12 @@ public static class MiniGameControll
 
     public static sbyte UDPcount = DefaultUDPcount;
 
+    /// <summary>The mini-game has started; the own player has finished it; players go on acting after death.</summary>
+    public static bool StartGame, IsMeFinish, isCanActionAfterDie;
+
+    /// <summary>The mini-game's own walking and swimming speeds and jump force, used on mini-game maps.</summary>
+    public static float moveSpeed = 7, swimSpeed = 7, jumpForce = 10;
+
     /// <summary>Whether a mini-game interface exists and is shown.</summary>
     public static bool IsUiActive;
 

@@ -144,6 +144,7 @@ public sealed partial class GameController
             yield break;
         }
         SetPhysicsLayer(GameScr.TYPEMAP_NORMAL);
+        Canvas.avatar3?.FreeBodyOnMap();
         isLoadMap = true;
         yield return LoadingFadeOut();
         EndReader(r);
@@ -369,6 +370,7 @@ public sealed partial class GameController
         GameCamera.SetFieldOfView(FieldOfViewNormal);
         Load.clearListDynamicObj();
         SetPhysicsLayer(GameScr.TYPEMAP_NORMAL);
+        Canvas.avatar3?.FreeBodyOnMap();
         isLoadMap = true;
         GameScr.gI().show();
         loadingBar = 1;

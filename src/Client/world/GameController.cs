@@ -277,7 +277,7 @@ public sealed partial class GameController : Behaviour
             Out.LogError("[Game] ME_JOIN_PARK " + e.Message);
             yield break;
         }
-        Canvas.avatar3?.ResetMove();
+        Canvas.avatar3?.ResetLoadMap();
         StartLoading(true);
         PauseForJoin();
         yield return Wait.Seconds(JoinDelaySeconds);
@@ -328,6 +328,7 @@ public sealed partial class GameController : Behaviour
         }
         SetPhysicsLayer(GameScr.typeMap);
         GameCamera.SetMode(GameCamera.NORMAL);
+        Canvas.avatar3?.FreeBodyOnMap();
         isLoadMap = true;
         EndReader(r);
         yield return LoadingFadeOut();

@@ -301,14 +301,15 @@ public static partial class Load
 
     /// <summary>
     /// The map's solid geometry gets mesh colliders: the ground under "obj", the room floors, every node tagged
-    /// "floor" and the walls, so that ground probes (layers 0, 11 and 12) and the walls' layer find them.
+    /// "floor", the walls and the water, so that ground probes (layers 0, 11 and 12), the walls' layer and the
+    /// water probes (layer 4, which avatars pass through) find them.
     /// </summary>
     private static void AddSolidGeometry(Node mapObject)
     {
         foreach (var renderer in mapObject.GetComponentsInChildren<MeshFilter>(true))
         {
             var node = renderer.Node;
-            bool solid = node.Tag == "floor" || node.Layer is GroundLayer or WallLayer;
+            bool solid = node.Tag == "floor" || node.Layer is GroundLayer or WallLayer or Avatar3.WaterLayer;
             if (solid && renderer.Mesh is { } mesh && node.GetComponent<MeshCollider>() == null)
             {
                 node.AddComponent<MeshCollider>().SharedMesh = mesh;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Plaza.Engine.Scene;
@@ -7,14 +8,13 @@ using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 namespace Plaza.Engine.Physics;
 
 /// <summary>
-/// Holds the rigid body of this node to <see cref="ConnectedBody"/> (or to the world) at <see cref="Anchor"/>,
+/// Holds the rigid body of this node to <see cref="Joint.ConnectedBody"/> (or to the world) at <see cref="Anchor"/>,
 /// letting it turn only about <see cref="Axis"/>, within <see cref="MinAngle"/>..<see cref="MaxAngle"/> degrees
 /// while <see cref="UseLimits"/> is set. Anchor and axis are in this node's own space, taken when the joint forms;
 /// the angle is 0 at that pose.
 /// </summary>
-public sealed class HingeJoint : Behaviour
+public sealed class HingeJoint : Joint
 {
-    private Rigidbody? _connectedBody;
     private Vector3 _anchor;
     private Vector3 _axis = Vector3.UnitX;
     private bool _useLimits;
@@ -23,12 +23,6 @@ public sealed class HingeJoint : Behaviour
 
     [NotCloned]
     private JitterHinge? _joint;
-
-    [NotCloned]
-    private PhysicsWorld? _world;
-
-    /// <summary>The body this one hangs on; null for the world.</summary>
-    public Rigidbody? ConnectedBody { get => _connectedBody; set { _connectedBody = value; Reform(); } }
 
     /// <summary>The pivot in this node's own space.</summary>
     public Vector3 Anchor { get => _anchor; set { _anchor = value; Reform(); } }
@@ -48,70 +42,26 @@ public sealed class HingeJoint : Behaviour
     /// <summary>The current angle about the axis in degrees, 0 at the pose where the joint formed.</summary>
     public float Angle => _joint is null ? 0f : _joint.HingeAngle.Angle.Degree;
 
-    /// <summary>Whether the joint is acting (both bodies are in the simulation).</summary>
-    public bool IsFormed => _joint is not null;
+    /// <inheritdoc />
+    public override bool IsFormed => _joint is not null;
 
-    internal void EnsureCreated()
+    private protected override void Form(Jitter2.World simulation, RigidBody own, RigidBody other)
     {
-        if (_joint is not null || _world is null || !IsActiveAndEnabled)
-            return;
-        if (GetComponent<Rigidbody>() is not { Entry: { } own })
-            return;
-        Jitter2.Dynamics.RigidBody other;
-        if (_connectedBody is null)
-            other = _world.Simulation.NullBody;
-        else if (_connectedBody.Entry is { } connected)
-            other = connected.Body;
-        else
-            return;
         JVector center = Node.TransformPoint(_anchor);
         Vector3 axis = Node.TransformDirection(_axis);
         if (axis.LengthSquared() < 1e-12f)
             axis = Node.Right;
         JVector worldAxis = Vector3.Normalize(axis);
         AngularLimit limit = _useLimits ? AngularLimit.FromDegree(_minAngle, _maxAngle) : AngularLimit.Full;
-        _joint = new JitterHinge(_world.Simulation, own.Body, other, center, worldAxis, limit, JointDrive.None);
+        _joint = new JitterHinge(simulation, own, other, center, worldAxis, limit, JointDrive.None);
     }
 
-    internal void BodiesChanged() => EnsureCreated();
-
-    internal void BodyRemoved(BodyEntry entry)
-    {
-        if (_joint is not null && (ReferenceEquals(_joint.Body1, entry.Body) || ReferenceEquals(_joint.Body2, entry.Body)))
-            Dissolve();
-    }
-
-    private void Reform()
-    {
-        Dissolve();
-        EnsureCreated();
-    }
-
-    private void Dissolve()
+    private protected override void Unform()
     {
         _joint?.Remove();
         _joint = null;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        _world = PhysicsWorld.Of(Node.World);
-        _world.AddJoint(this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        Dissolve();
-        _world?.RemoveJoint(this);
-        _world = null;
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnInstantiated(Component source, CloneContext context)
-    {
-        _joint = null;
-        _world = null;
-    }
+    private protected override bool Holds(RigidBody body) =>
+        _joint is not null && (ReferenceEquals(_joint.Body1, body) || ReferenceEquals(_joint.Body2, body));
 }

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly HashSet<long> _ignoredPairs = new();
-    private readonly List<HingeJoint> _joints = new();
+    private readonly List<Joint> _joints = new();
     private readonly uint[] _layerCollides = new uint[LayerMask.LayerCount];
     private readonly ContactTracker _contacts;
     private StageRegistration? _stepRegistration;
@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld
         _entries.Add(entry);
         _moving.Add(entry);
         RegroupColliders(rigidbody.Node);
-        foreach (HingeJoint joint in _joints)
+        foreach (Joint joint in _joints)
             joint.BodiesChanged();
     }
 
@@ -208,7 +208,7 @@ public sealed partial class PhysicsWorld
         if (rigidbody.Entry is not { } entry)
             return;
         rigidbody.RememberVelocities(entry.Body);
-        foreach (HingeJoint joint in _joints)
+        foreach (Joint joint in _joints)
             joint.BodyRemoved(entry);
         var carried = new List<Collider>(entry.Colliders);
         foreach (Collider collider in carried)
@@ -222,13 +222,13 @@ public sealed partial class PhysicsWorld
             _dirty.Add(collider);
     }
 
-    internal void AddJoint(HingeJoint joint)
+    internal void AddJoint(Joint joint)
     {
         if (!_joints.Contains(joint))
             _joints.Add(joint);
     }
 
-    internal void RemoveJoint(HingeJoint joint) => _joints.Remove(joint);
+    internal void RemoveJoint(Joint joint) => _joints.Remove(joint);
 
     /// <summary>Colliders under <paramref name="node"/> may now belong to another body: regroup them.</summary>
     private void RegroupColliders(Node node)
@@ -447,7 +447,7 @@ public sealed partial class PhysicsWorld
         if (!(deltaTime > 0f))
             return;
         Synchronize();
-        foreach (HingeJoint joint in _joints)
+        foreach (Joint joint in _joints)
             joint.EnsureCreated();
         PrepareBodies(deltaTime);
         _contacts.BeginStep();

@@ -51,6 +51,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public UdpChannel? Udp { get; set; }
 
+    /// <summary>Whether a reported move could have been made; an implausible one is refused and the mover put back.</summary>
+    public MoveSanity Moves { get; } = new(TimeProvider.System);
+
     /// <summary>Which UDP sender speaks for which player.</summary>
     public SideChannels SideChannels { get; } = new(TimeProvider.System, log);
 
@@ -265,6 +268,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         {
             if (player.MapId < 0)
             {
+                return;
+            }
+
+            if (!Moves.Accept(player, move))
+            {
+                log.Info($"[Game] player {player.Id} moved too far at once; put back");
+                var back = ResetPointMessage.Write(player.Id, player.Position);
+                var bytes = new byte[back.EncodedLength];
+                back.EncodeTo(bytes);
+                player.Connection.Queue(back.Command, bytes);
                 return;
             }
 

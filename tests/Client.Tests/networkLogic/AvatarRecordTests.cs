@@ -103,7 +103,7 @@ public class AvatarRecordTests : IDisposable
         Assert.Single(me.ListPartCurrent);
         Assert.False(me.isLoadAllPart);
         Assert.Equal((11, 12, 9, 3, 13, 14), (me.idClan, me.idImgClan, me.idClanRole, me.permissionClan, me.idImgRing, me.idImgVip));
-        Assert.Equal((5f, 3f, 2.5f), (me.moveSpeed, me.swimSpeed, me.jumpHeight));
+        Assert.Equal((5f, 3f, 2.5f), (me.moveSpeed, me.swimSpeed, me.jumpForce));
         Assert.Equal(777, me.farmCoin);
         Assert.Equal(2, me.maxPosBug);
         Assert.Equal(new WornBug(30, 31, 0.5f, 4), me.bugBody);

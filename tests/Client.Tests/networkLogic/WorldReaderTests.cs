@@ -189,9 +189,9 @@ public class WorldReaderTests : IDisposable
             w.writeInt(50);
         });
 
-        Assert.Equal(stun, Canvas.avatar3.stunTime);
+        Assert.Equal(stun, Canvas.avatar3.stunTime2);
         Assert.False(Canvas.avatar3.isRagdoll);
-        Assert.Equal(0f, other.stunTime);
+        Assert.Equal(0f, other.stunTime2);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public class WorldReaderTests : IDisposable
         NetworkState.Feed(Cmd_Message.RESET_POINT, new byte[] { 2, 0, 0, 0, 50, 0, 0, 0, 200, 1 });
         NetworkState.Feed(Cmd_Message.RESET_POINT, new byte[] { 2, 0, 0, 0, 9, 0, 0, 0, 200, 1 });
 
-        Assert.Equal(2f, other.stunTime);
+        Assert.Equal(2f, other.stunTime2);
         Assert.True(other.isRagdoll);
         Assert.Empty(NetworkState.Sent(Session.Game));
     }

@@ -1,0 +1,403 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// Movement between clients: the own avatar's move reports, and the replay of another player's reports from a
+/// queue of points, each spread over the number of physics steps its sender counted.
+/// </summary>
+public partial class Avatar3
+{
+    /// <summary>Beyond this many queued points the replay gives up catching up and snaps to the newest.</summary>
+    public const int nmove = 10;
+
+    /// <summary>A report needs the avatar to have moved more than this since the last one.</summary>
+    public const float MoveReportDistance = 0.1f;
+
+    public bool isSendMove = true;
+    public sbyte typeSentMove;
+    public int countUpd;
+    public Vector3 lastPosMove;
+    public Point movePoint = new();
+    public bool isMoveToPoint;
+    public int coundUDP;
+    public Vector3 vtoc;
+    public Quaternion rotStart = Quaternion.Identity, rotTarget = Quaternion.Identity;
+    public short lastMoveAction = 1;
+    public Avatar3? avaLookat;
+    public Plaza.Engine.Scene.Node? lookAt;
+    public bool isRotate;
+    public Vector3 da;
+    public Vector3 lastJoyStick;
+    public int sendControlDelay;
+
+    /// <summary>A cut-scene actor replays its queue even while it is empty.</summary>
+    public bool isActor;
+
+    /// <summary>The own avatar's report of this step: one per send interval while it moves, or a flagged one at once.</summary>
+    public void SendMove()
+    {
+        if (IsCantMove() || isIncar || gameObj == null)
+        {
+            return;
+        }
+        int interval = MiniGameControll.UDPcount;
+        countUpd = Math.Min(countUpd + 1, interval);
+        var local = gameObj.LocalPosition;
+        float d = Vector3.Distance(lastPosMove, local);
+        if (d > MoveReportDistance && countUpd >= interval)
+        {
+            isSendMove = true;
+            typeSentMove = isClimbing ? TYPE_MOVE_CLIMB : isSwim ? TYPE_MOVE_SWIM : TYPE_MOVE_MOVE;
+        }
+        if (!isSendMove)
+        {
+            return;
+        }
+        isSendMove = false;
+        if (d > MoveReportDistance)
+        {
+            bool platformFrame = movingPlatform is { sendSv: true } && tfMoving != null;
+            var pos = platformFrame ? gameObj.LocalPosition : gameObj.Position;
+            var ang = platformFrame ? gameObj.LocalEulerAngles : gameObj.EulerAngles;
+            string platform = platformFrame ? tfMoving!.Name : "";
+            float speed = 1;
+            if (typeSentMove == TYPE_MOVE_CLIMB && anim?[curAnimName] is { } clip)
+            {
+                speed = clip.Speed;
+            }
+            ParkService.gI().PlayerMove(action, actionLayer1, typeSentMove, pos, ang, platform, speed, countUpd, gameObj.Position, gameObj.EulerAngles);
+            lastPosMove = local;
+        }
+        countUpd = 0;
+    }
+
+    /// <summary>Makes the next step that may send report with this move type (a jump, a teleport).</summary>
+    public void isSend_TypeMove(sbyte typemove)
+    {
+        if (!isMe)
+        {
+            return;
+        }
+        isSendMove = true;
+        typeSentMove = typemove;
+    }
+
+    /// <summary>One replay step of another player's avatar.</summary>
+    public void Move_toX_toY()
+    {
+        if (gameObj == null)
+        {
+            return;
+        }
+        if (ListMove.Count > nmove)
+        {
+            DoLastMove();
+            return;
+        }
+        if (!isMoveToPoint)
+        {
+            GetMovePoint();
+            if (!isMoveToPoint)
+            {
+                return;
+            }
+        }
+        coundUDP++;
+        bool world = string.IsNullOrEmpty(movePoint.nameParent);
+        float t = Math.Clamp(coundUDP / (float)movePoint.nTime, 0, 1);
+        if (world)
+        {
+            gameObj.Position += vtoc;
+            gameObj.Rotation = Quaternion.Lerp(rotStart, rotTarget, t);
+        }
+        else
+        {
+            gameObj.LocalPosition += vtoc;
+            gameObj.LocalRotation = Quaternion.Lerp(rotStart, rotTarget, t);
+        }
+        if (coundUDP >= movePoint.nTime)
+        {
+            ResetMovePoint();
+        }
+    }
+
+    /// <summary>Starts the oldest queued point: leaves a seat locally, applies a teleport at once, else sets up the steps.</summary>
+    public void GetMovePoint()
+    {
+        if (ListMove.Count == 0 || gameObj == null)
+        {
+            return;
+        }
+        if (chairId != -1 || carSeat != -1)
+        {
+            LeaveSeatHere();
+        }
+        coundUDP = 0;
+        movePoint = ListMove[0];
+        // A relayed step count of 0 or less would divide the move by nothing: it takes one step.
+        if (movePoint.nTime < 1)
+        {
+            movePoint.nTime = 1;
+        }
+        if (movePoint.typeMove == TYPE_MOVE_TELEPORT)
+        {
+            ResetMovePoint();
+            return;
+        }
+        isMoveToPoint = true;
+        if (movePoint.action == stunAction)
+        {
+            if (!isRagdoll)
+            {
+                OnRagDoll(Vector3.Zero);
+            }
+        }
+        else
+        {
+            if (isRagdoll)
+            {
+                OffRagDoll();
+            }
+            SetMoveToAction(movePoint.action, movePoint.actionLayer1, movePoint.nameParent);
+        }
+        if (movePoint.typeMove == TYPE_MOVE_CLIMB)
+        {
+            isClimbing = true;
+            SetAction_State(State.CLIMB, -1);
+            SetAnimDirection(movePoint.action, movePoint.speed, 1);
+        }
+        SetParentByName(movePoint.nameParent);
+        bool world = string.IsNullOrEmpty(movePoint.nameParent);
+        var from = world ? gameObj.Position : gameObj.LocalPosition;
+        vtoc = (movePoint.pos - from) / movePoint.nTime;
+        rotStart = world ? gameObj.Rotation : gameObj.LocalRotation;
+        rotTarget = QuaternionMath.FromEuler(movePoint.vecAngle);
+    }
+
+    /// <summary>Ends the current point exactly on its position and angles; the last point of the queue returns to idle.</summary>
+    public void ResetMovePoint()
+    {
+        if (chairId != -1 || gameObj == null)
+        {
+            // A point still running when the avatar sat down is dropped: its steps would carry the avatar out of the seat.
+            if (ListMove.Count > 0 && ReferenceEquals(ListMove[0], movePoint))
+            {
+                ListMove.RemoveAt(0);
+            }
+            isMoveToPoint = false;
+            coundUDP = 0;
+            return;
+        }
+        SetParentByName(movePoint.nameParent);
+        if (string.IsNullOrEmpty(movePoint.nameParent))
+        {
+            gameObj.Position = movePoint.pos;
+            gameObj.EulerAngles = movePoint.vecAngle;
+        }
+        else
+        {
+            gameObj.LocalPosition = movePoint.pos;
+            gameObj.LocalEulerAngles = movePoint.vecAngle;
+        }
+        position = gameObj.Position;
+        isClimbing = movePoint.typeMove == TYPE_MOVE_CLIMB;
+        isSwim = movePoint.typeMove == TYPE_MOVE_SWIM;
+        ListMove.Remove(movePoint);
+        if (ListMove.Count == 0)
+        {
+            isResetIdle = false;
+            SetAction_State(State.IDLE, -1);
+        }
+        isMoveToPoint = false;
+        coundUDP = 0;
+    }
+
+    /// <summary>Another player's avatar jumps to its newest queued point and forgets the rest.</summary>
+    public void DoLastMove()
+    {
+        if (ListMove.Count == 0)
+        {
+            return;
+        }
+        movePoint = ListMove[^1];
+        ListMove.Clear();
+        ListMove.Add(movePoint);
+        ResetMovePoint();
+        ListMove.Clear();
+        if (gameObj == null)
+        {
+            SetPosition(movePoint.pos);
+        }
+    }
+
+    /// <summary>The actions of a replayed point: the stand action of a point with no platform at all keeps the last move action.</summary>
+    public void SetMoveToAction(short act, short act1, string? nameparent)
+    {
+        if (nameparent == null && act == standAction)
+        {
+            act = lastMoveAction;
+        }
+        lastMoveAction = act;
+        SetAction(act, false, false, false);
+        actionLayer1_set(act1);
+    }
+
+    /// <summary>An idle replayed avatar turns its body toward the avatar it faces once that one is more than 80 degrees off.</summary>
+    public void MakeRotation(float dt)
+    {
+        if (isBoss || avaLookat?.gameObj == null || gameObj == null)
+        {
+            return;
+        }
+        var dir = avaLookat.gameObj.Position - gameObj.Position;
+        dir.Y = 0;
+        if (dir.LengthSquared() < SquaredZero)
+        {
+            return;
+        }
+        var target = QuaternionMath.LookRotation(Vector3.Normalize(dir));
+        var current = gameObj.Rotation;
+        float angle = MathF.Abs(Quaternion.Dot(current, target)) > 0.999999f ? 0 : QuaternionMath.Angle(current, target);
+        if (angle > 80)
+        {
+            isRotate = true;
+        }
+        if (!isRotate)
+        {
+            return;
+        }
+        gameObj.Rotation = Quaternion.Lerp(current, target, Math.Clamp(rotationSmooth * dt, 0, 1));
+        short wanted = moveAction;
+        if (angle < 1)
+        {
+            isRotate = false;
+            wanted = standAction;
+        }
+        if (action != wanted)
+        {
+            SetAction(wanted, true, false, false);
+        }
+    }
+
+    /// <summary>The avatar a non-player character faces; none lets it stand up again.</summary>
+    public void SetLookAt(Avatar3? ava)
+    {
+        if (isBoss)
+        {
+            return;
+        }
+        Out.Log(name + " SetLookAt " + ava?.name);
+        avaLookat = ava;
+        lookAt = ava?.headObj;
+        if (ava == null)
+        {
+            chairId = -1;
+            SetAction(standAction, true, false, false);
+        }
+    }
+
+    /// <summary>After each frame's animation the head turns toward <see cref="lookAt"/> within ±90° of yaw and ±60° of pitch.</summary>
+    public void LookAt(float dt)
+    {
+        if (isBoss || headObj == null)
+        {
+            return;
+        }
+        var wanted = Vector3.Zero;
+        if (lookAt is { IsAlive: true } target)
+        {
+            var toTarget = target.Position - headObj.Position;
+            if (toTarget.LengthSquared() > SquaredZero)
+            {
+                var world = QuaternionMath.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY);
+                var parent = headObj.Parent?.Rotation ?? Quaternion.Identity;
+                var q = QuaternionMath.ToEuler(Quaternion.Inverse(parent) * world);
+                if (MathF.Abs(ScalarMath.DeltaAngle(0, q.Y)) <= 90 && MathF.Abs(ScalarMath.DeltaAngle(0, q.X)) <= 60)
+                {
+                    wanted = SubAngle(q, headObj.LocalEulerAngles);
+                }
+            }
+        }
+        float t = Math.Clamp(dt * 5, 0, 1);
+        da = new Vector3(ScalarMath.LerpAngle(da.X, wanted.X, t), ScalarMath.LerpAngle(da.Y, wanted.Y, t), ScalarMath.LerpAngle(da.Z, wanted.Z, t));
+        headObj.LocalEulerAngles -= da;
+    }
+
+    /// <summary>The shortest signed turns from a to b about x and y, with b's own z passed through.</summary>
+    public static Vector3 SubAngle(Vector3 a, Vector3 b) => new(ScalarMath.DeltaAngle(a.X, b.X), ScalarMath.DeltaAngle(a.Y, b.Y), b.Z);
+
+    /// <summary>Stops the avatar: no input, no velocity, not swimming or running or climbing, standing idle.</summary>
+    public void ResetMove()
+    {
+        joyStick = Vector3.Zero;
+        velocity = Vector3.Zero;
+        velo = Vector3.Zero;
+        if (rigid is { IsKinematic: false })
+        {
+            rigid.Velocity = Vector3.Zero;
+        }
+        isSwim = false;
+        isRun = false;
+        if (isMe)
+        {
+            SetClimbing(false);
+        }
+        SetAction_State(State.IDLE, -1);
+    }
+
+    /// <summary>A map was loaded: movement, stun, seat, platform and race state start over, the body frozen until placed.</summary>
+    public void ResetLoadMap()
+    {
+        GameController.canDoubleJump = true;
+        gravityBody?.RemoveAllZone();
+        ResetMove();
+        isFinish = false;
+        SetIsDead(false);
+        if (isStop)
+        {
+            ResetMove();
+            isStop = false;
+        }
+        SetStun(0, Vector3.Zero, false);
+        ListMove.Clear();
+        isMoveToPoint = false;
+        chairId = -1;
+        if (gameObj != null && gameObj.Parent != playerHold)
+        {
+            SetParent(null, false);
+        }
+        tfMoving = null;
+        movingPlatform = null;
+        SetKinematic(true, true);
+        SetStateRace(StateRace.NONE, false, null);
+    }
+
+    /// <summary>Reports the stick of a remote-controlled avatar, at most once every five calls and only when it changed.</summary>
+    public void SendControl()
+    {
+        if (sendControlDelay > 0)
+        {
+            sendControlDelay--;
+            return;
+        }
+        if (Vector3.DistanceSquared(joyStick, lastJoyStick) >= SquaredZero)
+        {
+            ParkService.gI().PlayerControl(joyStick, deltajoyStick, false);
+            lastJoyStick = joyStick;
+            sendControlDelay = 4;
+        }
+    }
+
+    /// <summary>Leaves a chair or a car seat on this client only; the server already moved the player.</summary>
+    private void LeaveSeatHere()
+    {
+        carIn?.SetOut(this, carSeat, false);
+        chairId = -1;
+        carSeat = -1;
+        SetKinematic(false, true);
+        Stand();
+    }
+}
