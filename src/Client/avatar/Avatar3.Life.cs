@@ -41,6 +41,7 @@ public partial class Avatar3
         UpdateAction();
         UpdAnim_PartAction();
         SetBoneFishing();
+        UpdSeatKey();
         DoAfterLoadPart();
         UpdateName();
     }
@@ -83,6 +84,7 @@ public partial class Avatar3
             isScaleChar = false;
         }
         EditTextAfterLoadPart();
+        UpdRidePet();
     }
 
     /// <summary>The request to apply <see cref="scale"/> once the parts are loaded.</summary>
