@@ -46,7 +46,7 @@ public partial class Avatar3
         UpdateName();
     }
 
-    /// <summary>Every physics step: the face, then the layer-1 choice.</summary>
+    /// <summary>Every physics step: the face, the layer-1 choice, then the own avatar's fishing and boat buttons and collecting.</summary>
     protected override void FixedUpdate()
     {
         if (isCombining)
@@ -55,6 +55,12 @@ public partial class Avatar3
         }
         UpdAimFace();
         SetActionLayer1();
+        if (isMe)
+        {
+            UpdFishing();
+            UpdInBoat();
+            UpdIsCollecting();
+        }
     }
 
     /// <summary>Work after a completed load pass: a new skin colour, the scale under the players holder, the part text.</summary>

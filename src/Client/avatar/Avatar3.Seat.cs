@@ -234,6 +234,55 @@ public partial class Avatar3
         }
     }
 
+    /// <summary>The boat button: the own boat goes on the water ahead, when there is water within reach.</summary>
+    public void DoBoat()
+    {
+        MainScrButton.Show(MyScreen.btnBoat, false);
+        if (idBoat == 0)
+        {
+            return;
+        }
+        if (ProbeWater(BoatReach, PhysicsWorld.AllLayers, out var hit))
+        {
+            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_ADD_OTHER, idBoat, 0, hit.Point);
+        }
+    }
+
+    /// <summary>
+    /// The boat button each physics step of the own avatar: hidden without a boat; on foot, shown while water lies
+    /// ahead and the boat is not out yet, hidden over anything else.
+    /// </summary>
+    public void UpdInBoat()
+    {
+        if (!isMe || OnMiniGameMap())
+        {
+            return;
+        }
+        if (idBoat == 0)
+        {
+            MainScrButton.Show(MyScreen.btnBoat, false);
+            return;
+        }
+        if (gameObj == null)
+        {
+            return;
+        }
+        var origin = CastOrigin();
+        if (!PhysicsWorld.Of(gameObj.World).Raycast(origin, CastDirection(origin), out var hit, BoatReach, PhysicsWorld.AllLayers, QueryTriggers.Ignore)
+            || isIncar || PetRide != null)
+        {
+            return;
+        }
+        if (hit.Node?.Layer != WaterLayer)
+        {
+            MainScrButton.Show(MyScreen.btnBoat, false);
+        }
+        else if (Load.Get_ListCar(ID, false, 1)?.carObj == null)
+        {
+            MainScrButton.Show(MyScreen.btnBoat, true);
+        }
+    }
+
     /// <summary>
     /// The own avatar's seat key: standing at a seat with a free place asks for it; seated, asks to stand up.
     /// Answers whether a request was sent.
