@@ -473,8 +473,15 @@ public partial class Avatar3
         return false;
     }
 
-    /// <summary>A seat action the server sent.</summary>
-    public void OnChairAction(short idAction, string nameAnim) => SetAction(idAction, false, false, false);
+    /// <summary>A seat action the server sent; a server-driven ride under the avatar follows it with its own clip.</summary>
+    public void OnChairAction(short idAction, string nameAnim)
+    {
+        SetAction(idAction, false, false, false);
+        if (chair is ChairObjSv ride)
+        {
+            ride.PlayAnim(nameAnim, idAction, this);
+        }
+    }
 
     /// <summary>Whether a flagged locomotion slot's action is playing: the held part then asks for its layer-1 action.</summary>
     public bool CheckActionLayer()

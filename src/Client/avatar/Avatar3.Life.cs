@@ -46,12 +46,22 @@ public partial class Avatar3
         UpdateAction();
         UpdAnim_PartAction();
         SetBoneFishing();
+        UpdSeatKey();
         DoAfterLoadPart();
         UpdateName();
     }
 
-    /// <summary>Every physics step: movement, reports and replay (see <see cref="FixedStep"/>).</summary>
-    protected override void FixedUpdate() => FixedStep(Plaza.Engine.Hosting.Time.FixedDeltaTime);
+    /// <summary>Every physics step: movement, reports and replay (see <see cref="FixedStep"/>), then the own avatar's fishing and boat buttons and collecting.</summary>
+    protected override void FixedUpdate()
+    {
+        FixedStep(Plaza.Engine.Hosting.Time.FixedDeltaTime);
+        if (isMe && !isCombining)
+        {
+            UpdFishing();
+            UpdInBoat();
+            UpdIsCollecting();
+        }
+    }
 
     /// <summary>After the frame's animation: the ragdoll pose, else the head's look.</summary>
     protected override void LateUpdate()
@@ -93,6 +103,7 @@ public partial class Avatar3
             isScaleChar = false;
         }
         EditTextAfterLoadPart();
+        UpdRidePet();
     }
 
     /// <summary>The request to apply <see cref="scale"/> once the parts are loaded.</summary>

@@ -80,16 +80,12 @@ public partial class Avatar3 : Behaviour
 
     public bool isInvitingDance;
 
-    /// <summary>The car seat to take once that car exists: car id and seat.</summary>
-    public int sitCarId = -1;
-    public int sitCarSeat = -1;
-
     /// <summary>The seat the avatar sits on (−1 when none), and the car it sits in.</summary>
     public int carSeat = -1;
     public CarObj? carIn;
     public bool isIncar;
 
-    /// <summary>The chair the avatar sits on; −1 none.</summary>
+    /// <summary>The id of the seat object the avatar sits on; −1 not seated.</summary>
     public int chairId = -1;
 
     /// <summary>The move steps waiting to be replayed, oldest first.</summary>
@@ -190,14 +186,6 @@ public partial class Avatar3 : Behaviour
 
     public void DestroyBugBody() => bugBody = null;
 
-    /// <summary>Keeps an extra capsule collider of these values on the avatar.</summary>
-    public void AddDynamicCollider(bool isTrigger, Vector3 center, float radius, float height, int direction, byte layer)
-    {
-        dynamicCapsule = new DynamicCapsule(isTrigger, center, radius, height, direction, layer);
-    }
-
-    public void DestroyDynamicCollider() => dynamicCapsule = null;
-
     /// <summary>Marks server-driven characters (ids at or above <see cref="FirstBotId"/>, never the own avatar).</summary>
     public void SetIsBoss(bool iss)
     {
@@ -227,13 +215,6 @@ public partial class Avatar3 : Behaviour
         }
     }
 
-
-    /// <summary>Remembers a car seat to take once that car exists.</summary>
-    public void SetSitIncar(int idCar, byte seat, bool isSendSv)
-    {
-        sitCarId = idCar;
-        sitCarSeat = seat;
-    }
 
     /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
     public void SetParentByName(string? parent)
@@ -303,37 +284,6 @@ public partial class Avatar3 : Behaviour
         }
         isInvitingDance = false;
         GlobalService.gI().SendInvite(2, -1);
-    }
-
-    /// <summary>Sits down on a chair, in a car (kind 2) or boat (kind 4), or gets up (chair −1).</summary>
-    public void OnActionItem(int chair, short seat, sbyte kind)
-    {
-        if (chair == -1)
-        {
-            carIn?.SetOut(this, carSeat, false);
-            chairId = -1;
-            carSeat = -1;
-            return;
-        }
-        if (kind is GlobalService.DYNAMICPOS_CAR or GlobalService.DYNAMICPOS_BOAT)
-        {
-            var car = Load.Get_ListCar(chair, false, kind == GlobalService.DYNAMICPOS_BOAT ? (sbyte)1 : (sbyte)0)?.carObj;
-            if (car == null)
-            {
-                SetSitIncar(chair, (byte)seat, false);
-                return;
-            }
-            carIn = car;
-            isIncar = true;
-            carSeat = seat;
-            if (!car.listPlayerSit.Contains(this))
-            {
-                car.listPlayerSit.Add(this);
-            }
-            return;
-        }
-        chairId = chair;
-        carSeat = seat;
     }
 
     /// <summary>Destroys the avatar and its scene object.</summary>

@@ -127,6 +127,19 @@ public class CarObj
         moves.Enqueue(new CarMove(pos, angle, flags, countUpd, stt, force));
     }
 
+    /// <summary>Seats an avatar in seat <paramref name="seat"/>; it rides along with the vehicle's moves.</summary>
+    public bool SetIn(Avatar3 ava, int seat, bool isSendSV, bool notJump)
+    {
+        if (!listPlayerSit.Contains(ava))
+        {
+            listPlayerSit.Add(ava);
+        }
+        ava.carIn = this;
+        ava.isIncar = true;
+        ava.carSeat = seat;
+        return true;
+    }
+
     /// <summary>Takes an avatar out of its seat.</summary>
     public void SetOut(Avatar3 ava, int seat, bool isSendSv)
     {

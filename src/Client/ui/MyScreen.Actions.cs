@@ -128,6 +128,15 @@ public partial class MyScreen
             case BT_BINGO:
                 GlobalService.gI().SendOpenBingo();
                 break;
+            case BT_FISHING:
+                Canvas.avatar3?.DoFishing();
+                break;
+            case BT_FISHINGHOOK:
+                Canvas.avatar3?.DoFishingHook(FishingController.PULL);
+                break;
+            case BT_BOAT:
+                Canvas.avatar3?.DoBoat();
+                break;
         }
     }
 

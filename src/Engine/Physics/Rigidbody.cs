@@ -107,13 +107,15 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear velocity in world space (units per second).</summary>
+    /// <summary>Linear velocity in world space (units per second); ignored while kinematic.</summary>
     public Vector3 Velocity
     {
         get => Body is { } body ? body.Velocity : _velocity;
         set
         {
-            if (!Finite(value))
+            // A kinematic body goes only where code puts it: a velocity given to it (a gravity or hover step
+            // still running on a seated rider, say) must not carry it away.
+            if (!Finite(value) || _isKinematic)
                 return;
             _velocity = value;
             if (Body is { } body)

@@ -366,7 +366,7 @@ public class AvatarRecordTests : IDisposable
         Assert.Equal((1, 2, 3, 4, 5), (bo.idClan, bo.idImgClan, bo.idClanRole, bo.idImgRing, bo.idImgVip));
         Assert.Equal((0x111111, 0x222222), (bo.nameColor, bo.chatColor));
         Assert.Equal((10, 11, 12), (bo.standAction, bo.moveAction, bo.runAction));
-        Assert.Equal((66, 2), (bo.sitCarId, bo.sitCarSeat));
+        Assert.Equal((true, 66, 2), (bo.isSetIncar, bo.idCarIn, bo.idSeat_temp));
         Assert.True(bo.isBoss);
         Assert.Equal(1.25f, bo.scale);
         Assert.True(bo.isActiveObject);

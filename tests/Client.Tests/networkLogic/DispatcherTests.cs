@@ -33,6 +33,7 @@ public class DispatcherTests : IDisposable
         { -127, "Read_EditPart" },
         { -79, "ActionPose" },
         { -104, "MiniFeature" },
+        { -122, "ReadCollectItem" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
         { -11, "ReadOnMoney" },
@@ -145,7 +146,7 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.EVENT_BTN, Cmd_Message.COLLECT_ITEM, Cmd_Message.MODE_PERMISSION,
+        Cmd_Message.EVENT_BTN, Cmd_Message.MODE_PERMISSION,
         Cmd_Message.GAME_EVENT, Cmd_Message.BET, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
         Cmd_Message.NEW_POPUP, Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION,
         Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,

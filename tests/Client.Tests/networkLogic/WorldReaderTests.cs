@@ -278,11 +278,12 @@ public class WorldReaderTests : IDisposable
     }
 
     [Fact]
-    public void Set_action_on_a_chair_seats_the_player()
+    public void Set_action_on_a_chair_the_map_does_not_have_leaves_the_player_standing()
     {
         NetworkState.Feed(Cmd_Message.SET_ACTION, new byte[] { 0, 0, 0, 9, 0, 0, 0, 4, 0, 2, 0, 0, 0, 0, 0, 0, 1 });
 
-        Assert.Equal((4, 2), (other.chairId, other.carSeat));
+        Assert.Equal((-1, -1), (other.chairId, other.carSeat));
+        Assert.True(NetworkState.Logged("Avt3 OnActionItem"));
     }
 
     [Fact]

@@ -34,9 +34,10 @@ public sealed class WalkRelayTests : MapPlayers
         PumpUntil(() => me.isGrounded, "the avatar standing on the ground");
         var start = me.GetPosition();
 
-        Host.KeyDown(Key.W);
+        // Away from the fountain, whose basin the avatar would swim in.
+        Host.KeyDown(Key.S);
         PumpUntil(() => Vector3.Distance(me.GetPosition(), start) > 4, "the avatar walking four units");
-        Host.KeyUp(Key.W);
+        Host.KeyUp(Key.S);
         var stop = me.GetPosition();
         PumpUntil(() => Other.All(Cmd_Message.MOVE_PARK).Select(ReadMove).Any(m => m.Id == me.ID && Vector3.Distance(m.Pos, stop) < 1.5f),
             "a move near the end of the walk at the other player");

@@ -1,6 +1,5 @@
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
-using Plaza.Engine.Platform;
 using Plaza.Testing;
 using StbImageSharp;
 
@@ -34,11 +33,7 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
             string device = ClientHarness.NewDeviceId();
             await server.CreatePlayerAsync(device, "Window");
             // The client keeps its device id in its settings store: the window's run logs in as this player.
-            var folders = AppFolders.Resolve(Path.Combine(dir, "data"));
-            Directory.CreateDirectory(folders.ConfigFolder);
-            var store = KeyValueStore.Open(folders.KeyValueStorePath);
-            store.SetString(Main.RMS_DEVICE_ID, device);
-            store.Save();
+            PlazaProcess.SaveDeviceId(Path.Combine(dir, "data"), device);
 
             string shot = Path.Combine(dir, "main.png");
             var run = PlazaProcess.Run(d, TimeSpan.FromMinutes(3),

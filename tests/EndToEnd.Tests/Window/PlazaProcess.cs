@@ -7,6 +7,19 @@ public static class PlazaProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>
+    /// Writes the device id into the settings store of a data folder, so that a run with that folder logs in as the
+    /// player of that device.
+    /// </summary>
+    public static void SaveDeviceId(string dataDir, string device)
+    {
+        var folders = Plaza.Engine.Platform.AppFolders.Resolve(dataDir);
+        Directory.CreateDirectory(folders.ConfigFolder);
+        var store = Plaza.Engine.Platform.KeyValueStore.Open(folders.KeyValueStorePath);
+        store.SetString(Plaza.Client.Main.RMS_DEVICE_ID, device);
+        store.Save();
+    }
+
     public static Result Run(string? display, TimeSpan timeout, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "plaza.dll");

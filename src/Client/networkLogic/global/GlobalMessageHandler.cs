@@ -159,6 +159,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddAvatarRecordRoutes();
         AddMovementRoutes();
         AddAvatarActionRoutes();
+        AddCollectRoutes();
         AddClanRoutes();
         AddNoticeRoutes();
         AddEnvironmentRoutes();

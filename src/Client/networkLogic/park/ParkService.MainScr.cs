@@ -19,6 +19,41 @@ public sealed partial class ParkService
         send();
     }
 
+    /// <summary>
+    /// Starts a fishing at the cast point (type 0: the point, the avatar's place and angles, and the owner: the lake
+    /// id, else the number in a house's "Nha_" name, else −1), or reports the pull result (type 1: the sub).
+    /// </summary>
+    public void PlayerFishing(sbyte type, System.Numerics.Vector3 pos, System.Numerics.Vector3 posPlayer, System.Numerics.Vector3 angle, sbyte sub,
+        string nameOwner, int idLake)
+    {
+        init(FISHING);
+        writeByte(type);
+        if (type == FishingController.TYPE_START)
+        {
+            WriteVector3(pos);
+            writeInt(0);
+            writeInt(idLake != 0 ? idLake : FishingOwner(nameOwner));
+            WriteVector3(posPlayer);
+            WriteVector3(angle);
+        }
+        else if (type == FishingController.TYPE_RESULT)
+        {
+            writeByte(sub);
+        }
+        send();
+    }
+
+    /// <summary>The owner id a house pond's name carries ("Nha_" + id), else −1.</summary>
+    public static int FishingOwner(string nameOwner)
+    {
+        if (!nameOwner.Contains("Nha_", StringComparison.Ordinal))
+        {
+            return -1;
+        }
+        var fields = nameOwner.Split('_');
+        return fields.Length > 1 && int.TryParse(fields[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) ? id : -1;
+    }
+
     /// <summary>A fishing request; kind 6 opens the fish and bug book.</summary>
     public void PlayerFishing(int kind)
     {

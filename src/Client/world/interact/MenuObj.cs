@@ -100,11 +100,11 @@ public sealed partial class MenuObj
     /// <summary>Whether place <paramref name="i"/> of the seat is free.</summary>
     public static bool SeatFree(ChairObj seat, int i)
     {
-        if (seat.seated.Length != seat.nSeat)
+        if (seat.players.Length != seat.nSeat)
         {
             seat.reset();
         }
-        return i >= 0 && i < seat.seated.Length && seat.seated[i] == -1;
+        return i >= 0 && i < seat.players.Length && seat.players[i] == -1;
     }
 
     // ---- opening ----

@@ -119,7 +119,17 @@ internal sealed class MapKit
         wall.Box(new(-half, 0.5f, 0), new(0.6f, 1, half * 2), colour).Box(new(half, 0.5f, 0), new(0.6f, 1, half * 2), colour);
     }
 
-    /// <summary>A seat under "Pos": tagged "ActionItem", with a seat component of <paramref name="seats"/> places.</summary>
+    /// <summary>The seat action a demo seat plays on its sitter: the sit clip.</summary>
+    public const int SitAction = 20;
+
+    /// <summary>Sideways distance between the places of a seat, and how far in front of a place the sitter walks in.</summary>
+    private const float PlaceSpacing = 0.9f, WalkInDistance = 0.8f;
+
+    /// <summary>
+    /// A seat under "Pos": tagged "ActionItem", with a seat component of <paramref name="seats"/> places, each a seat
+    /// point under "seat" (facing the seat's front) and a walk-in point in front of it under "join". Seat ids count
+    /// the map's seats in the order they are made, as the client's node set-up counts them.
+    /// </summary>
     public LowPolyMesh Seat(string name, Vector3 at, float yawDegrees, int seats)
     {
         var node = Pos.Add(new PackageNode(name + "_" + _seats++)
@@ -128,9 +138,22 @@ internal sealed class MapKit
             Position = at,
             Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180),
         });
-        node.With(PackageComponent.Fields("ChairObj", ("nSeat", seats)));
+        node.With(PackageComponent.Fields("ChairObj", ("nSeat", seats), ("actionSeat", SitAction)));
+        var points = node.Add(new PackageNode("seat"));
+        var walkIns = node.Add(new PackageNode("join"));
+        for (var i = 0; i < seats; i++)
+        {
+            var x = (i - (seats - 1) / 2f) * PlaceSpacing;
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            points.Add(new PackageNode("seat_" + index) { Position = new(x, 0, -0.1f) });
+            walkIns.Add(new PackageNode("join_" + index) { Position = new(x, 0, WalkInDistance) });
+        }
+
+        _seatPlaces.Add(seats);
         return Static(node);
     }
+
+    private readonly List<int> _seatPlaces = [];
 
     /// <summary>
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
@@ -197,6 +220,7 @@ internal sealed class MapKit
         Root.Add(new PackageNode("minimap"));
         Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
+        MapSeats.Record(short.Parse(_name, CultureInfo.InvariantCulture), [.. _seatPlaces]);
         return _package.Object(Root).ToArray();
     }
 }

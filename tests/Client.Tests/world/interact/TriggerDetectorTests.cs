@@ -201,7 +201,7 @@ public sealed class TriggerDetectorTests : IDisposable
     public void A_seat_with_places_opens_menus_only_for_free_places()
     {
         var zone = SeatZone("ActionItem", places: 3, icons: 3);
-        zone.Node.Parent!.GetComponent<ChairObj>()!.seated[1] = 77;
+        zone.Node.Parent!.GetComponent<ChairObj>()!.players[1] = 77;
 
         TriggerDetector.OnEnter(zone);
 

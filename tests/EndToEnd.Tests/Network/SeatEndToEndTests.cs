@@ -1,0 +1,47 @@
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Network;
+
+/// <summary>A player sits on a plaza bench with the seat key; another player on the map sees it sit and stand up.</summary>
+public sealed class SeatEndToEndTests : LocalServerTest
+{
+    private const sbyte SetAction = 59;
+
+    [Fact]
+    public async Task The_seat_key_at_a_bench_seats_the_player_and_a_second_player_sees_it_sit_and_stand()
+    {
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
+        await using var _peer = peer;
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Tester");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
+            && !GameController.instance.isLoading, "the joined map");
+        var me = Canvas.avatar3!;
+
+        Assert.Equal(8, Load.listChairs.Count);
+        var bench = Load.listChairs[3];
+        Assert.Equal((2, 2), (bench.nSeat, bench.seat.Length));
+        // Walk up to the bench: stand at its first walk-in point.
+        me.SetPosition(bench.getPosJoin(0));
+
+        Client.Host.PressKey(Avatar3.SeatKey);
+        Client.StepUntil(() => me.chairId == bench.ID && me.gameObj!.Parent == bench.seat[0], "the own avatar seated on the bench");
+
+        var seen = await peer.ExpectAsync(SetAction);
+        Assert.Equal((me.ID, bench.ID, (short)0), (seen.S32(), seen.S32(), seen.S16()));
+        Client.StepUntil(() => me.gameObj!.LocalPosition.Length() < 1e-3f, "the slide onto the seat point");
+        Assert.Equal(bench.action, me.action);
+        Assert.False(bench.isAble[0]);
+
+        Client.Host.PressKey(Avatar3.SeatKey);
+        Client.StepUntil(() => me.chairId == -1, "the own avatar standing up");
+
+        var stood = await peer.ExpectAsync(SetAction);
+        Assert.Equal((me.ID, -1), (stood.S32(), stood.S32()));
+        Assert.True(bench.isAble[0]);
+        Assert.Same(Avatar3.playerHold, me.gameObj!.Parent);
+    }
+}

@@ -1,0 +1,134 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>Seats on a map: one player per place, told to the whole map; refused places, standing up and leaving free them.</summary>
+public sealed class SeatTests
+{
+    private const sbyte SetAction = 59, QuickNotice = -10;
+
+    private static byte[] Sit(int chair, int place) =>
+        new WireWriter().S16(chair).S16(place).S16(90).S16(3).S16(-7).S32(-1).S32(-1).U8(1).S32(0).Bytes();
+
+    private static byte[] StandUp() => new WireWriter().S16(-1).Bytes();
+
+    private static async Task<(int Player, int Chair, int Place)> SeatToldAsync(TestPlayer to)
+    {
+        var r = await to.Client.ExpectAsync(SetAction);
+        var player = r.S32();
+        var chair = r.S32();
+        if (chair == -1)
+        {
+            r.End();
+            return (player, -1, -1);
+        }
+
+        var place = r.S16();
+        Assert.Equal((90, 3, -7), (r.S16(), r.S16(), r.S16()));
+        Assert.Equal(0, r.S8());
+        r.End();
+        return (player, chair, place);
+    }
+
+    private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
+    {
+        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        await an.Client.ExpectAsync(51);
+        return (an, binh);
+    }
+
+    [Fact]
+    public void The_plaza_has_its_eight_benches_of_two_places()
+    {
+        Assert.Equal(Enumerable.Repeat(2, 8), MapSeats.Of(ParkMaps.Plaza));
+        Assert.Empty(MapSeats.Of(999));
+    }
+
+    [Fact]
+    public async Task A_place_goes_to_one_player_and_the_whole_map_sees_it_taken()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(SetAction, Sit(3, 1));
+        Assert.Equal((an.Id, 3, 1), await SeatToldAsync(an));
+        Assert.Equal((an.Id, 3, 1), await SeatToldAsync(binh));
+
+        await binh.Client.SendAsync(SetAction, Sit(3, 1));
+        // The welcome notices of the join come first.
+        var notice = "";
+        for (var i = 0; i < 5 && notice != SeatHandler.TakenNotice; i++)
+        {
+            notice = (await binh.Client.ExpectAsync(QuickNotice)).Utf();
+        }
+
+        Assert.Equal(SeatHandler.TakenNotice, notice);
+
+        // The refused place was told to nobody: the next seat news is binh's free place.
+        await binh.Client.SendAsync(SetAction, Sit(3, 0));
+        Assert.Equal((binh.Id, 3, 0), await SeatToldAsync(an));
+        Assert.Equal((binh.Id, 3, 0), await SeatToldAsync(binh));
+    }
+
+    [Theory]
+    [InlineData(8, 0)]
+    [InlineData(2, 2)]
+    [InlineData(2, -1)]
+    public async Task A_seat_or_place_the_map_does_not_have_is_refused_silently(int chair, int place)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(SetAction, Sit(chair, place));
+        await an.Client.SendAsync(SetAction, Sit(0, 0));
+
+        Assert.Equal((an.Id, 0, 0), await SeatToldAsync(binh));
+    }
+
+    [Fact]
+    public async Task Standing_up_and_moving_to_another_seat_free_the_place_held()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(SetAction, Sit(1, 0));
+        await SeatToldAsync(binh);
+        await an.Client.SendAsync(SetAction, Sit(2, 1));
+        Assert.Equal((an.Id, -1, -1), await SeatToldAsync(binh));
+        Assert.Equal((an.Id, 2, 1), await SeatToldAsync(binh));
+
+        await binh.Client.SendAsync(SetAction, Sit(1, 0));
+        Assert.Equal((binh.Id, 1, 0), await SeatToldAsync(binh));
+
+        await an.Client.SendAsync(SetAction, StandUp());
+        Assert.Equal((an.Id, -1, -1), await SeatToldAsync(binh));
+        await binh.Client.SendAsync(SetAction, Sit(2, 1));
+        Assert.Equal((binh.Id, -1, -1), await SeatToldAsync(binh));
+        Assert.Equal((binh.Id, 2, 1), await SeatToldAsync(binh));
+    }
+
+    [Fact]
+    public async Task A_sitter_who_goes_away_leaves_the_place_free()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await EnterPairAsync(host);
+        await using var __ = binh;
+
+        await an.Client.SendAsync(SetAction, Sit(5, 0));
+        await SeatToldAsync(binh);
+        await an.DisposeAsync();
+        await binh.Client.ExpectAsync(53);
+
+        await binh.Client.SendAsync(SetAction, Sit(5, 0));
+        Assert.Equal((binh.Id, 5, 0), await SeatToldAsync(binh));
+    }
+}
