@@ -41,6 +41,24 @@ public class ClanScr : MyScreen
 
     public static ClanScr gI() => instance ??= new ClanScr();
 
+    /// <summary>Whether the screen still holds the clan data of a login.</summary>
+    public static bool HoldsLoginData => instance != null && (instance.clan != null || instance.members.Count > 0 || instance.clanList.Count > 0 || instance.applications.Count > 0);
+
+    /// <summary>Forgets the clan data of the login (the soft restart).</summary>
+    public static void ClearLoginData()
+    {
+        if (instance == null)
+        {
+            return;
+        }
+        instance.clan = null;
+        instance.members = new();
+        instance.clanList = new();
+        instance.applications = new();
+        instance.quests = new();
+        instance.tabs = Array.Empty<sbyte>();
+    }
+
     public static void CreateTab(sbyte[] tabs) => gI().tabs = tabs;
 
     public static void OpenClanList(List<ClanScrView.ClanItemInfo> clans) => gI().clanList = clans;

@@ -30,7 +30,7 @@ public class ChatAndAccountReaderTests : IDisposable
             w.writeUTF("ghost");
         });
 
-        Assert.Equal("hi all", Assert.Single(MyScreen.publicChat).text);
+        Assert.Equal("hi all", Assert.Single(MyScreen.publicChat).content);
     }
 
     [Theory]
@@ -47,8 +47,8 @@ public class ChatAndAccountReaderTests : IDisposable
             w.writeByte(3);
         });
 
-        Assert.Equal(lines, ChatScreen.conversations.TryGetValue(9, out var list) ? list.Count : 0);
-        Assert.Equal(3, ChatScreen.statuses[9]);
+        Assert.Equal(lines, ChatScreen.LinesOf(9).Count);
+        Assert.Equal(lines == 0 ? null : (sbyte?)3, ChatScreen.getPlayerChild(9)?.status);
     }
 
     [Fact]

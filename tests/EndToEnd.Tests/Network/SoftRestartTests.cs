@@ -29,6 +29,7 @@ public sealed class SoftRestartTests : LocalServerTest
     {
         [typeof(LoginNotes)] = o => ((LoginNotes)o).notes.Count > 0,
         [typeof(AccountClearData)] = _ => FriendScr.friendList != null || FriendScr.friendListRequest.Count > 0 || FriendScr.gI().rows.Count > 0,
+        [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
     };
 
     private static readonly LoginState[] PerLoginState =
