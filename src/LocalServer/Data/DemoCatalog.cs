@@ -114,10 +114,7 @@ public sealed class DemoCatalog
         Maps = WorldMaps;
         ShopTabs = BuildShopTabs();
         Chapters = BuildChapters();
-        for (var i = 1; i <= 6; i++)
-        {
-            Icon(ResourceKinds.ClanIcon, i, (char)('0' + i));
-        }
+        ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
 
         for (var i = 1; i <= 4; i++)
         {
@@ -147,6 +144,9 @@ public sealed class DemoCatalog
     public IReadOnlyList<DemoAction> Actions { get; }
 
     public IReadOnlyList<DemoEmotionTab> EmotionTabs { get; }
+
+    /// <summary>The clan logos a new clan may choose (clan icon resources).</summary>
+    public IReadOnlyList<short> ClanLogos { get; }
 
     public IReadOnlyList<DemoShopTab> ShopTabs { get; }
 
@@ -283,9 +283,11 @@ public sealed class DemoCatalog
     }
 
     /// <summary>Registers a drawn picture as the image resource <paramref name="id"/> and gives the id back.</summary>
-    private short Picture(int id, byte[] png)
+    private short Picture(int id, byte[] png) => Picture(ResourceKinds.Image, id, png);
+
+    private short Picture(int kind, int id, byte[] png)
     {
-        _resources[(ResourceKinds.Image, id)] = png;
+        _resources[(kind, id)] = png;
         return (short)id;
     }
 

@@ -28,6 +28,7 @@ internal sealed class GameServer : IFrameHandler
             new WorldHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world),
+            new ClanHandler(world, log),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),

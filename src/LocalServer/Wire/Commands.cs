@@ -40,6 +40,7 @@ public static class Commands
     public const sbyte MovePark = 54;
     public const sbyte ChatPark = 55;
     public const sbyte ChatToPlayer = -24;
+    public const sbyte RequestClan = -71;
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;

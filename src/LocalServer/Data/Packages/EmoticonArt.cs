@@ -60,6 +60,30 @@ internal static class EmoticonArt
     public static byte[] BuzzPng(int size = StickerSize) =>
         ContentCache.Through("emoticon/buzz/" + size, () => Paint(BuzzLayers(), size));
 
+    /// <summary>Clan logos drawn: a shield in one palette colour with an emblem from the emoticon symbols.</summary>
+    public const int ClanLogoCount = 8;
+
+    private static readonly (uint Shield, int Emblem)[] ClanLogos =
+        [(Sky, 23), (Teal, 5), (Purple, 26), (0xE76F51FF, 25), (Green, 29), (Blue, 27), (0xB56576FF, 20), (Ink, 22)];
+
+    /// <summary>The PNG of clan logo <paramref name="index"/> (0 to <see cref="ClanLogoCount"/> − 1).</summary>
+    public static byte[] ClanLogoPng(int index) =>
+        ContentCache.Through("emoticon/clan/" + index, () => Paint(ClanLogoLayers(index), InlineSize * 2));
+
+    private static List<Layer> ClanLogoLayers(int index)
+    {
+        var (shield, emblem) = ClanLogos[index % ClanLogos.Length];
+        var outline = Polygon((0.5f, 0.03f), (0.93f, 0.15f), (0.89f, 0.56f), (0.5f, 0.97f), (0.11f, 0.56f), (0.07f, 0.15f));
+        var inner = Polygon((0.5f, 0.08f), (0.87f, 0.19f), (0.84f, 0.54f), (0.5f, 0.91f), (0.16f, 0.54f), (0.13f, 0.19f));
+        var l = new List<Layer> { new(Gold, outline), new(shield, inner), new(0xFFFFFF30, And(inner, (x, _) => x < 0.5f)) };
+        foreach (var layer in InlineLayers(emblem))
+        {
+            var shape = layer.Shape;
+            l.Add(new(layer.Rgba, (x, y) => shape((x - 0.24f) / 0.52f, (y - 0.2f) / 0.52f)));
+        }
+        return l;
+    }
+
     private static List<Layer> InlineLayers(int index)
     {
         var l = new List<Layer>();
