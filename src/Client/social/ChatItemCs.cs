@@ -43,7 +43,7 @@ public sealed class ChatItemCs : Behaviour
         var rt = Node.GetComponent<RectTransform>()!;
         if (message.IDvoice != 0)
         {
-            if (voice?.Find("BtnVoice/Label")?.GetComponent<Text>() is { } voiceLabel)
+            if (voice?.Find("BtnVoice/Text")?.GetComponent<Text>() is { } voiceLabel)
             {
                 voiceLabel.Text = MyTT.dangtai;
             }

@@ -151,12 +151,10 @@ public sealed class ClanTests
     public async Task A_private_line_to_an_offline_player_is_held_and_delivered_at_its_next_login()
     {
         await using var host = await Servers.StartAsync();
-        await using (await TestPlayer.EnterAsync(host, "pm-2", "Minh"))
-        {
-        }
+        // The receiver has a character but has not come online in this run.
         int receiverId = host.Accounts.GetOrCreateDeviceAccount("pm-2").Id;
+        Assert.True(host.Accounts.CreateCharacter(receiverId, "Minh", 1, []));
         await using var sender = await TestPlayer.EnterAsync(host, "pm-1", "Lan");
-        await Task.Delay(50);
 
         await sender.Client.SendAsync(PrivateChat, new WireWriter().S32(receiverId).Utf("see you later").U8(0).U8(1).Bytes());
         await sender.Client.SendAsync(-54, [0]);
