@@ -142,6 +142,11 @@ public partial class ClanScr : MyScreen
         {
             return;
         }
+        // The phone menu that opened the screen closes first, so it does not lie over the clan pages.
+        if (Canvas.currentScreen is { } opener && opener != this && MainScrButton.IsShown(ObjMenuPhone))
+        {
+            opener.ClosePhone_Click();
+        }
         Build();
         lastScreen = Canvas.currentScreen is { } current && current != this ? current : lastScreen;
         SetCurrent();
@@ -276,6 +281,12 @@ public partial class ClanScr : MyScreen
         if (idTab == ID_TAB_HOME)
         {
             Find(ClanScrTemplate.Home)?.SetActive(clan != null && Canvas.avatar3?.idClan == clan.idClan);
+        }
+        else if (idTab == ID_TAB_APPLICATION)
+        {
+            // The page waits for its list here, so the list that arrives is drawn rather than counted as unseen.
+            Find(ClanScrTemplate.Loading)?.SetActive(false);
+            Find(ClanScrTemplate.Applications)?.SetActive(true);
         }
         SetTabFocus();
         GlobalService.gI().requestClan(CLAN_TAB, idTab, 0, 0, "", "");

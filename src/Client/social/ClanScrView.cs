@@ -76,10 +76,14 @@ public class ClanScrView
         }
     }
 
-    /// <summary>The chat page opens: its lines are drawn.</summary>
+    /// <summary>
+    /// The chat page opens. The server follows the opening with the lines it keeps for the clan, so the held lines
+    /// are replaced by them rather than added twice.
+    /// </summary>
     public static void InitUIChat()
     {
         isChatOpen = true;
+        clanChat.Clear();
         ClanScr.gI().InitUIChat();
     }
 
