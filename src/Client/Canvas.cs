@@ -156,6 +156,7 @@ public static partial class Canvas
         {
             MenuMain.end();
         }
+        ObjEmotionCs.update();
     }
 
     public static void updateKey()

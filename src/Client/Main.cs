@@ -191,6 +191,7 @@ public class Main : Behaviour
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());
+        main.AddObjectClearData(new SocialClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);

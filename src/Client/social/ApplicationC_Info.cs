@@ -5,4 +5,7 @@ public class ApplicationC_Info
 {
     public int idPlayer;
     public string name = "";
+
+    /// <summary>Ticked for accepting or refusing.</summary>
+    public bool isFocused;
 }

@@ -10,7 +10,7 @@ namespace Plaza.Client;
 /// Enter or the send button. Also the chat text helpers: emoticon codes to sprite tags and back, and the escaping
 /// that keeps another player's text from carrying markup.
 /// </summary>
-public static class ChatTextField
+public static partial class ChatTextField
 {
     /// <summary>The sprite tag of an emoticon, followed by a zero-width space.</summary>
     public const string SpriteTag = "<sprite index={0}>\u200B";
@@ -60,46 +60,6 @@ public static class ChatTextField
         string text = field.Text;
         field.SetTextWithoutNotify("");
         (target ?? Canvas.currentScreen ?? (IChatable)GameScr.gI()).onChatFromMe(text);
-    }
-
-    /// <summary>Every type-0 emoticon's typed code and pass key become its sprite tag.</summary>
-    public static string convertIconString(string text)
-    {
-        var emotions = GameData.listEmotionInfo;
-        for (int i = 0; i < emotions.Count; i++)
-        {
-            var e = emotions[i];
-            if (e.type != 0)
-            {
-                continue;
-            }
-            string tag = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpriteTag, e.ID);
-            if (e.DeviceKey.Length > 0)
-            {
-                text = text.Replace(e.DeviceKey, tag, StringComparison.Ordinal);
-            }
-            if (e.keyPass.Length > 0)
-            {
-                text = text.Replace(e.keyPass, tag, StringComparison.Ordinal);
-            }
-        }
-        return text;
-    }
-
-    /// <summary>Every sprite tag of a type-0 emoticon becomes its pass key.</summary>
-    public static string revertIconString(string text)
-    {
-        var emotions = GameData.listEmotionInfo;
-        for (int i = 0; i < emotions.Count; i++)
-        {
-            var e = emotions[i];
-            if (e.type == 0 && e.keyPass.Length > 0)
-            {
-                string tag = string.Format(System.Globalization.CultureInfo.InvariantCulture, SpriteTag, e.ID);
-                text = text.Replace(tag, e.keyPass, StringComparison.Ordinal).Replace(tag[..^1], e.keyPass, StringComparison.Ordinal);
-            }
-        }
-        return text;
     }
 
     /// <summary>Breaks every tag in received text, so only the client's own emoticon tags and colours are markup.</summary>

@@ -37,28 +37,76 @@ public class ClanScrView
     /// <summary>When the last full ranking was asked for (seconds since the device started); −1 never.</summary>
     public static int lastFullRankRequest = -1;
 
-    public static void UpdateNotification(string text) => notice = text;
+    /// <summary>The role record of an id, or none.</summary>
+    public static ClanRoleInfo? GetClanRoleInfoByID(sbyte id) => listClanRoleInfo.Find(r => r.idRole == id);
 
+    /// <summary>A member's donations: the coins, then the rubies, each followed by its icon from the clan money set.</summary>
+    public static string DonationText(int coins, int rubies) =>
+        ResGame.convertMoneyToString(coins) + "<sprite index=\"" + ClanMoneySprites.Coin + "\"> + " + ResGame.convertMoneyToString(rubies) + "<sprite index=\"" + ClanMoneySprites.Ruby + "\">";
+
+    /// <summary>A new notice: shown on the home page and kept on the clan.</summary>
+    public static void UpdateNotification(string text)
+    {
+        notice = text;
+        var screen = ClanScr.gI();
+        if (screen.clan != null)
+        {
+            screen.clan.notie = text;
+        }
+        if (screen.IsShown)
+        {
+            screen.ShowNotice(text);
+        }
+    }
+
+    /// <summary>The clan's level changed: its level, progress and member counts are shown again.</summary>
     public static void UpdateUpgradeClanUI(short level, sbyte percent, short members, short limit)
     {
         ClanScrView.level = level;
         ClanScrView.percent = percent;
         ClanScrView.members = members;
         memberLimit = limit;
-    }
-
-    public static void InitUIChat() => isChatOpen = true;
-
-    /// <summary>Adds a line to the clan chat tab unless it is empty after trimming.</summary>
-    public static void OnClanChat(int idPlayer, string text)
-    {
-        if (text.Trim().Length > 0)
+        if (ClanScr.gI().clan is { } clan)
         {
-            clanChat.Add((idPlayer, text));
+            (clan.level, clan.percentLvl, clan.curMem, clan.maxMem) = (level, percent, members, limit);
+            if (ClanScr.gI().IsShown && ClanScr.gI().curIDTab == ClanScr.ID_TAB_HOME)
+            {
+                ClanScr.gI().InitHome();
+            }
         }
     }
 
-    /// <summary>Asks for the ranking: the short form while a held list is recent, else a full list.</summary>
+    /// <summary>
+    /// The chat page opens. The server follows the opening with the lines it keeps for the clan, so the held lines
+    /// are replaced by them rather than added twice.
+    /// </summary>
+    public static void InitUIChat()
+    {
+        isChatOpen = true;
+        clanChat.Clear();
+        ClanScr.gI().InitUIChat();
+    }
+
+    /// <summary>Lines of clan chat kept, the oldest dropped first.</summary>
+    public const int numMaxMess = 100;
+
+    /// <summary>A clan chat line: kept (blank ones ignored) and drawn when the chat page shows, else counted as unread.</summary>
+    public static void OnClanChat(int idPlayer, string text)
+    {
+        if (text.Trim().Length == 0)
+        {
+            return;
+        }
+        Out.Log("addText " + idPlayer + " " + text);
+        clanChat.Add((idPlayer, text));
+        if (clanChat.Count > numMaxMess)
+        {
+            clanChat.RemoveAt(0);
+        }
+        ClanScr.gI().OnChatLine();
+    }
+
+    /// <summary>The ranking opens: the held list is shown at once while recent (and a short request goes out), else a full list is asked for.</summary>
     public static void OpenRank()
     {
         int now = mSystem.currentTimeSecond();
@@ -67,13 +115,27 @@ public class ClanScrView
         {
             lastFullRankRequest = now;
         }
-        GlobalService.gI().requestClan(ClanScr.CLAN_RANK, 1, (short)(keep ? 1 : 0), 0, "", "");
+        var screen = ClanScr.gI();
+        if (!screen.IsShown)
+        {
+            screen.show();
+        }
+        GlobalService.gI().requestClan(ClanScr.CLAN_RANK, ClanScr.SUB_RANK_LIST, (short)(keep ? 1 : 0), 0, "", "");
+        if (keep)
+        {
+            screen.InitRankUI();
+        }
+        else
+        {
+            screen.CloseAllTab();
+        }
     }
 
     public static void ReceiveRankData(List<ClanItemInfo> clans, List<ClanRankCategory> categories)
     {
         rankClans = clans;
         rankCategories = categories;
+        ClanScr.gI().InitRankUI();
     }
 
     /// <summary>A yes/no box with the description; its yes button sends the popup id back.</summary>
@@ -83,7 +145,11 @@ public class ClanScrView
         InfoPopup.startYesNo(description, new ClanPopupYes(id), new InfoPopup.IActionEnd());
     }
 
-    public static void InitTodo() => isTodoShown = true;
+    public static void InitTodo()
+    {
+        isTodoShown = true;
+        ClanScr.gI().InitTodo();
+    }
 
     private sealed class ClanPopupYes : IAction
     {

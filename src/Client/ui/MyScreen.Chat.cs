@@ -13,7 +13,7 @@ public partial class MyScreen
     public const int LongLine = 20;
 
     /// <summary>Public chat lines of the map as shown in the chat tab, oldest first.</summary>
-    public static readonly List<ChatLine> publicChat = new();
+    public static readonly List<ChatInfo> publicChat = new();
 
     /// <summary>How many public lines are kept for the chat tab.</summary>
     public const int MaxPublicChat = 100;
@@ -51,24 +51,24 @@ public partial class MyScreen
         {
             if (ava != null && ava.isActiveObject)
             {
-                ChatPopup.Show(ava, ChatTextField.EscapeMarkup(text), time, vip, true);
+                ChatPopup.Show(ava, ChatTextField.ToDisplay(text), time, vip, true);
             }
             return;
         }
-        string shown = ChatTextField.convertIconString(ChatTextField.EscapeMarkup(text));
+        string shown = ChatTextField.ToDisplay(text);
         if (ava != null)
         {
             ChatPopup.Show(ava, shown, time, vip, false);
         }
         string speaker = ava?.nScript?.myName is { Length: > 0 } tag ? tag : ava?.name ?? "";
         bool isMe = Canvas.avatar3 != null && Canvas.avatar3.ID == idUser;
-        ChatScreen.addPlayer(idUser, MyTT.chung, speaker + ": " + shown, isMe, null, 0, 0);
-        publicChat.Add(new ChatLine(idUser, ava?.name ?? "", shown, isMe, 0));
+        ChatScreen.addPublic(idUser, speaker, text, isMe);
+        int nameColor = ava == null || ava.nameColor == 0 ? -1 : ava.nameColor, textColor = ava == null || ava.chatColor == 0 ? -1 : ava.chatColor;
+        publicChat.Add(new ChatInfo { id = idUser, namePlayer = ava?.name ?? "", content = shown, cl_name = nameColor, cl_text = textColor, isOwner = isMe });
         if (publicChat.Count > MaxPublicChat)
         {
             publicChat.RemoveAt(0);
         }
-        tabChat?.DoChat(idUser, ava?.name ?? "", shown, null, -1,
-            ava == null || ava.nameColor == 0 ? -1 : ava.nameColor, ava == null || ava.chatColor == 0 ? -1 : ava.chatColor);
+        tabChat?.DoChat(idUser, ava?.name ?? "", shown, null, -1, nameColor, textColor);
     }
 }

@@ -115,10 +115,7 @@ public sealed class DemoCatalog
         Maps = WorldMaps;
         ShopTabs = BuildShopTabs();
         Chapters = BuildChapters();
-        for (var i = 1; i <= 6; i++)
-        {
-            Icon(ResourceKinds.ClanIcon, i, (char)('0' + i));
-        }
+        ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
 
         for (var i = 1; i <= 4; i++)
         {
@@ -148,6 +145,9 @@ public sealed class DemoCatalog
     public IReadOnlyList<DemoAction> Actions { get; }
 
     public IReadOnlyList<DemoEmotionTab> EmotionTabs { get; }
+
+    /// <summary>The clan logos a new clan may choose (clan icon resources).</summary>
+    public IReadOnlyList<short> ClanLogos { get; }
 
     public IReadOnlyList<DemoShopTab> ShopTabs { get; }
 
@@ -260,17 +260,36 @@ public sealed class DemoCatalog
         ];
     }
 
+    /// <summary>First image ids of the emoticon pictures, the stickers and the tab buttons.</summary>
+    private const int EmoticonImages = 600, StickerImages = 650, EmotionTabImages = 690;
+
+    /// <summary>Emoticon ids of the stickers and of the buzz; inline emoticons run from 0 so the client's atlas can index them.</summary>
+    private const short FirstSticker = 100, BuzzId = 120;
+
+    /// <summary>The emoticon tabs: the inline faces and gestures (free), stickers, and the buzz.</summary>
     private List<DemoEmotionTab> BuildEmotionTabs()
     {
-        (string Code, string Name)[] smileys = [(":)", "Smile"), (":d", "Grin"), (":(", "Sad"), (";)", "Wink"), (":p", "Tongue"), ("<3", "Heart")];
-        (string Code, string Name)[] party = [(":party", "Party"), (":cake", "Cake"), (":star", "Star")];
-        DemoEmoticon[] Make((string Code, string Name)[] list, int first) =>
-            [.. list.Select((e, i) => new DemoEmoticon((short)(first + i), e.Code, $"({e.Name.ToLowerInvariant()})", e.Name, Icon(ResourceKinds.Image, 300 + first + i, e.Name[0])))];
+        var inline = Packages.EmoticonArt.Inline;
+        var stickers = Packages.EmoticonArt.Stickers;
+        var buzz = Packages.EmoticonArt.Buzz;
         return
         [
-            new(1, "Smileys", 0, 0, Icon(ResourceKinds.Image, 301, 'S'), Make(smileys, 1)),
-            new(2, "Party", 2, 50, Icon(ResourceKinds.Image, 302, 'P'), Make(party, 20)),
+            new(1, "Smileys", 0, 0, 0, Picture(EmotionTabImages, Packages.EmoticonArt.InlinePng(0)),
+                [.. inline.Select((e, i) => new DemoEmoticon((short)i, e.Key, e.Code, e.Name, Picture(EmoticonImages + i, Packages.EmoticonArt.InlinePng(i))))]),
+            new(2, "Stickers", 1, 2, 20, Picture(EmotionTabImages + 1, Packages.EmoticonArt.StickerPng(1, Packages.EmoticonArt.InlineSize)),
+                [.. stickers.Select((e, i) => new DemoEmoticon((short)(FirstSticker + i), e.Key, e.Code, e.Name, Picture(StickerImages + i, Packages.EmoticonArt.StickerPng(i))))]),
+            new(3, "Buzz", 2, 0, 0, Picture(EmotionTabImages + 2, Packages.EmoticonArt.BuzzPng(Packages.EmoticonArt.InlineSize)),
+                [new DemoEmoticon(BuzzId, buzz.Key, buzz.Code, buzz.Name, Picture(StickerImages + stickers.Length, Packages.EmoticonArt.BuzzPng()))]),
         ];
+    }
+
+    /// <summary>Registers a drawn picture as the image resource <paramref name="id"/> and gives the id back.</summary>
+    private short Picture(int id, byte[] png) => Picture(ResourceKinds.Image, id, png);
+
+    private short Picture(int kind, int id, byte[] png)
+    {
+        _resources[(kind, id)] = png;
+        return (short)id;
     }
 
     private List<DemoInventoryItem> BuildInventoryItems()

@@ -19,7 +19,8 @@ public sealed record DemoAction(short Id, string Name, sbyte Type, string Anim, 
 
 public sealed record DemoEmoticon(short Id, string Code, string Pass, string Name, short Image);
 
-public sealed record DemoEmotionTab(short Id, string Name, sbyte MoneyType, int Price, short Image, DemoEmoticon[] Emoticons);
+/// <summary>An emoticon tab: <paramref name="Type"/> 0 inline emoticons, 1 stickers, 2 buzzes.</summary>
+public sealed record DemoEmotionTab(short Id, string Name, sbyte Type, sbyte MoneyType, int Price, short Image, DemoEmoticon[] Emoticons);
 
 /// <summary>One shop entry: <paramref name="Reference"/> is the part, house item, farm product or pet it sells.</summary>
 public sealed record DemoShopItem(short Id, short Image, string Name, sbyte Type, short Reference, sbyte MoneyType, sbyte MoneyData, int[] Prices);

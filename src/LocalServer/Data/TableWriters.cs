@@ -96,7 +96,7 @@ internal static partial class TableWriters
         w.WriteByte(catalog.EmotionTabs.Count);
         foreach (var tab in catalog.EmotionTabs)
         {
-            w.WriteShort(tab.Id).WriteByte(0).WriteUtf(tab.Name).WriteByte(tab.MoneyType).WriteInt(tab.Price);
+            w.WriteShort(tab.Id).WriteByte(tab.Type).WriteUtf(tab.Name).WriteByte(tab.MoneyType).WriteInt(tab.Price);
             w.WriteShort(-1).WriteShort(tab.Image).WriteShort(tab.Image).WriteShort(tab.Emoticons.Length);
             foreach (var emoticon in tab.Emoticons)
             {

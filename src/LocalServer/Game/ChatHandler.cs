@@ -19,7 +19,7 @@ internal sealed class ChatHandler(World world) : IGameHandler
     private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)
     {
         var line = PrivateChatMessage.Read(reader);
-        return line.IsValid ? world.ChatPrivateAsync(player, line.ReceiverId, line.Text!, line.Kind, line.Status) : Task.CompletedTask;
+        return line.IsValid ? world.ChatPrivateAsync(player, line.ReceiverId, line.Text!, line.Kind) : Task.CompletedTask;
     }
 
     private Task OnEmotionTabsAsync(OnlinePlayer player, PayloadReader reader) =>

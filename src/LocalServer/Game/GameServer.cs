@@ -29,6 +29,7 @@ internal sealed class GameServer : IFrameHandler
             new MovementHandler(world, log),
             new ChatHandler(world),
             new InteractHandler(world),
+            new ClanHandler(world, log),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),

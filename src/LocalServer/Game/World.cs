@@ -193,6 +193,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
+        if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
@@ -352,19 +353,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
-    }
-
-    /// <summary>A private line reaches the receiver when online; false otherwise.</summary>
-    public async Task<bool> ChatPrivateAsync(OnlinePlayer sender, int receiverId, string text, sbyte kind, sbyte status)
-    {
-        var receiver = Find(receiverId);
-        if (receiver is null || receiver == sender)
-        {
-            return false;
-        }
-
-        await receiver.Connection.SendAsync(PrivateChatMessage.Write(sender, text, kind, status)).ConfigureAwait(false);
-        return true;
     }
 
     /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>

@@ -42,6 +42,7 @@ public static class Commands
     public const sbyte NpcScript = 56;
     public const sbyte ObjInteract = -106;
     public const sbyte ChatToPlayer = -24;
+    public const sbyte RequestClan = -71;
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;

@@ -74,7 +74,7 @@ public class DeviceServiceTests : IDisposable
         client.Host.Step();
         Assert.Equal(1, NotifyManager.listInfoSV.size());
         client.Host.Step();
-        Assert.Equal(new[] { "first", "second" }, ChatScreen.conversations[0].Select(l => l.text));
+        Assert.Equal(new[] { "first", "second" }, ChatScreen.LinesOf(ChatScreen.ID_ADMIN).Select(l => l.content));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class ChatAndAccountReaderTests : IDisposable
             w.writeUTF("ghost");
         });
 
-        Assert.Equal("hi all", Assert.Single(MyScreen.publicChat).text);
+        Assert.Equal("hi all", Assert.Single(MyScreen.publicChat).content);
     }
 
     [Theory]
@@ -47,8 +47,8 @@ public class ChatAndAccountReaderTests : IDisposable
             w.writeByte(3);
         });
 
-        Assert.Equal(lines, ChatScreen.conversations.TryGetValue(9, out var list) ? list.Count : 0);
-        Assert.Equal(3, ChatScreen.statuses[9]);
+        Assert.Equal(lines, ChatScreen.LinesOf(9).Count);
+        Assert.Equal(lines == 0 ? null : (sbyte?)3, ChatScreen.getPlayerChild(9)?.status);
     }
 
     [Fact]
@@ -198,6 +198,8 @@ public class ChatAndAccountReaderTests : IDisposable
     public void Clan_screen_updates_are_read_whole_and_dropped_on_another_screen()
     {
         NetworkState.Feed(Cmd_Message.REQUEST_CLAN, w => ClanHome(w, 0));
+        // The home reply's show flag opened the clan screen; the updates arrive while another screen is current.
+        ScreenManager.SetCurrent(GameScr.gI());
 
         NetworkState.Feed(Cmd_Message.REQUEST_CLAN, new byte[] { 4, 1, 0, 0, 0, 100 });
         NetworkState.Feed(Cmd_Message.REQUEST_CLAN, new byte[] { 6, 2, 0, 0, 0, 9, 0, 0, 0, 1, 0, 0, 0, 2, 0, 0, 0, 3 });
@@ -255,7 +257,8 @@ public class ChatAndAccountReaderTests : IDisposable
         second += 301;
         NetworkState.Feed(Cmd_Message.REQUEST_CLAN, new byte[] { 10, 0 });
 
-        var sent = NetworkState.Sent(Session.Game);
+        // Opening the ranking also opens the clan screen, whose tab requests are left out here.
+        var sent = NetworkState.Sent(Session.Game).Where(m => m.getData()[0] == ClanScr.CLAN_RANK).ToList();
         Assert.Equal(new byte[] { 10, 1, 0 }, sent[0].getData());
         Assert.Equal(new byte[] { 10, 1, 1 }, sent[1].getData());
         Assert.Equal(new byte[] { 10, 1, 0 }, sent[2].getData());

@@ -279,7 +279,7 @@ public class DispatcherTests : IDisposable
         game.update();
 
         Assert.True(NetworkState.Logged("[Game] System.IO.EndOfStreamException"));
-        Assert.Equal("hello", Assert.Single(ChatScreen.conversations[9]).text);
+        Assert.Equal("hello", Assert.Single(ChatScreen.LinesOf(9)).content);
     }
 
     [Fact]
@@ -417,7 +417,7 @@ public class DispatcherTests : IDisposable
 
         Assert.Equal(900, Canvas.avatar3.money1);
         Assert.Equal(45, Canvas.avatar3.money2);
-        Assert.Empty(ChatScreen.conversations);
+        Assert.Empty(ChatScreen.listChildPlayer);
     }
 
     [Fact]
@@ -433,8 +433,8 @@ public class DispatcherTests : IDisposable
         Gift(1, 2, 7);
 
         const string text = "Al send gift to you Hat. expires in: 1 week";
-        Assert.Equal(text, Assert.Single(ChatScreen.conversations[0]).text);
-        Assert.Equal("admin", ChatScreen.conversations[0][0].name);
+        Assert.Equal(text, Assert.Single(ChatScreen.LinesOf(ChatScreen.ID_ADMIN)).content);
+        Assert.Equal(MyTT.admin, ChatScreen.getPlayerChild(ChatScreen.ID_ADMIN)!.name);
         Assert.Equal(text, InfoPopup.gI().text);
         Assert.Equal(1000, Canvas.avatar3.money1);
     }
@@ -448,7 +448,7 @@ public class DispatcherTests : IDisposable
 
         Gift(1, 2, 30);
 
-        Assert.Empty(ChatScreen.conversations);
+        Assert.Empty(ChatScreen.listChildPlayer);
         Assert.False(InfoPopup.gI().isShow);
         Assert.Equal(1000, Canvas.avatar3.money1);
     }

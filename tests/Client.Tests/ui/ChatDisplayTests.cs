@@ -46,10 +46,10 @@ public class ChatDisplayTests : IDisposable
         Assert.Contains("hello", ChatPopup.shown[Other].text);
         Assert.Contains("Bo</color>: hello", TabText);
         Assert.Contains("Me</color>: hi Bo", TabText);
-        var general = ChatScreen.conversations[Own];
-        Assert.Equal("Me: hi Bo", general[^1].text);
-        Assert.True(general[^1].isMe);
-        Assert.False(ChatScreen.conversations[Other][^1].isMe);
+        var general = ChatScreen.LinesOf(ChatScreen.ID_GENERAL);
+        Assert.Equal("Me: hi Bo", general[^1].content);
+        Assert.True(general[^1].isOwner);
+        Assert.Equal((Other, false), (general[^2].IDplayer, general[^2].isOwner));
     }
 
     [Theory]

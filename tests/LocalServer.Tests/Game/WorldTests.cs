@@ -83,7 +83,8 @@ public sealed class WorldTests
         Assert.Equal(an.Id, whisper.S32());
         Assert.Equal("An", whisper.Utf());
         Assert.Equal("psst", whisper.Utf());
-        Assert.Equal((0, 0), (whisper.S8(), whisper.S8()));
+        // Kind 0, and the sender is online.
+        Assert.Equal((0, 1), (whisper.S8(), whisper.S8()));
     }
 
     [Fact]

@@ -127,6 +127,7 @@ public static partial class GameData
         emotions.AddRange(collected);
         listEmotionInfo = emotions;
         listEmotionTab = tabs;
+        ObjEmotionCs.setGlyph(emotions);
     }
 
     public static EmotionInfo? getEmotionInfo(short id) => listEmotionInfo.Find(e => e.ID == id);

@@ -22,6 +22,7 @@ internal sealed record PrivateChatMessage(int ReceiverId, string? Text, sbyte Ki
     /// <summary>A line with something to say, of a kind the client knows.</summary>
     public bool IsValid => Text is not null && Kind is >= 0 and <= LastKind;
 
-    public static Frame Write(OnlinePlayer sender, string text, sbyte kind, sbyte status) =>
-        Frame.Of(Commands.ChatToPlayer, new PayloadWriter(64).WriteInt(sender.Id).WriteUtf(sender.Name).WriteUtf(text).WriteByte(kind).WriteByte(status));
+    /// <summary>What the receiver gets: sender id and name, text, kind and the sender's status (1 online).</summary>
+    public static Frame Write(int senderId, string senderName, string text, sbyte kind, sbyte status) =>
+        Frame.Of(Commands.ChatToPlayer, new PayloadWriter(64).WriteInt(senderId).WriteUtf(senderName).WriteUtf(text).WriteByte(kind).WriteByte(status));
 }

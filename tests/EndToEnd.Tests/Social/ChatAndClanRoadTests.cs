@@ -1,0 +1,130 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Social;
+
+/// <summary>
+/// Two players talk: privately (a line waits on the server until its receiver logs in, the answer is typed on the
+/// message screen) and in a clan that one founds through the clan screens and the other (a raw peer) joins.
+/// </summary>
+public sealed class ChatAndClanRoadTests : LocalServerTest
+{
+    private const sbyte Clan = -71;
+
+    private void LogIntoTheMap(string device)
+    {
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
+            && !GameController.instance.isLoading && Client.Shows("MainScr/Bot/BtnChat")
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the joined map, the loading screen gone");
+    }
+
+    private static async Task<WireReader> Expect(RawClient peer, sbyte command, Func<WireReader, bool> wanted)
+    {
+        while (true)
+        {
+            var message = await peer.ExpectAsync(command);
+            if (wanted(message))
+            {
+                return message;
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_line_sent_while_offline_arrives_at_login_and_the_answer_typed_on_the_message_screen_reaches_the_sender()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int own = await Server.CreatePlayerAsync(device, "Tester");
+        var (friend, friendId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Friend");
+        await friend.SendAsync(Cmd_Message.CHAT_TO_PLAYER, new WireWriter().S32(own).Utf("are you there? <3").U8(0).U8(1).Bytes());
+        await friend.SendAsync(Cmd_Message.SEND_PING, [0]);
+        await friend.ExpectAsync(Cmd_Message.SEND_PING);
+
+        LogIntoTheMap(device);
+        Client!.StepUntil(() => ChatScreen.LinesOf(friendId).Count == 1, "the held line");
+        Assert.Equal(1, MyScreen.numMess);
+        Assert.True(Client.Shows("MainScr/Bot/BtnMainMess/ImgNoti"), "the message badge shows");
+
+        Client.Press("MainScr/Bot/BtnMainMess");
+        Assert.True(Client.Shows("ChatScr/Bg/Top/Chung"), "the inbox shows");
+        int row = ChatScreen.listChildPlayer.FindIndex(p => p.IDPlayer == friendId);
+        Client.Press("ChatScr/Bg/ScrollView/Viewport/Content/ItemMess tin den: " + row);
+        Assert.True(Client.Shows("ChatScr/Bg/Bot/InputField"), "a private talk has the input bar");
+        Assert.Equal(0, MyScreen.numMess);
+        Client.Type("ChatScr/Bg/Bot/InputField", "yes :)");
+        Client.Press("ChatScr/Bg/Bot/BtnChat");
+
+        var answer = await Expect(friend, Cmd_Message.CHAT_TO_PLAYER, _ => true);
+        Assert.Equal((own, "Tester"), (answer.S32(), answer.Utf()));
+        // A typed key travels as typed; the receiver shows it as the emoticon.
+        Assert.Equal("yes :)", answer.Utf());
+        var lines = ChatScreen.LinesOf(friendId);
+        Assert.Equal(2, lines.Count);
+        Assert.True(lines[1].isOwner);
+        Assert.Contains("<sprite index=0>", lines[1].content, StringComparison.Ordinal);
+        Assert.Contains("<sprite index=5>", lines[0].content, StringComparison.Ordinal);
+        await friend.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_clan_founded_on_the_clan_screens_is_joined_by_another_player_and_its_chat_goes_both_ways()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int own = await Server.CreatePlayerAsync(device, "Founder");
+        var (joiner, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
+        LogIntoTheMap(device);
+        var screen = ClanScr.gI();
+
+        Client!.Press("MainScr/MenuRight/BtnPhone");
+        Client.Press("MainScreen/BtnPhone_" + MyScreen.PB_CLAN);
+        Client.StepUntil(() => screen.IsShown && Client.Shows("ClanScr/Bg/ClanGroup"), "the clan list");
+        Client.Press("ClanScr/Bg/ClanGroup/ClanList/Bot/BtnCreate");
+        Client.StepUntil(() => Client.Shows("SelectClanLogoPopup/Bg"), "the creation popup");
+        Assert.NotEmpty(SelectClanLogoPopup.gI().logos);
+        Client.Type("SelectClanLogoPopup/Bg/Mid/Name/InputField", "Lotus");
+        Client.Type("SelectClanLogoPopup/Bg/Mid/WatchWord/InputField", "Bloom together");
+        Client.Press("SelectClanLogoPopup/Bg/Mid/ClanLogo");
+        Client.Press("SelectClanLogoPopup/Bg/LogoSellect/Bot/BtnOk");
+        Client.Press("SelectClanLogoPopup/Bg/Bot/BtnOk");
+        Assert.True(InfoPopup.gI().isShow, "the price to confirm");
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+
+        Client.StepUntil(() => Canvas.avatar3!.idClan > 0 && Client.Shows("ClanScr/Bg/Home"), "the home page of the new clan");
+        Assert.Equal("Lotus", screen.clan!.nameClan);
+        Assert.Equal(ClanScr.ID_ROLE_LEADER, screen.yourInfo!.idRole);
+        Assert.Equal(6, screen.listTab.Count);
+
+        await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_JOIN).S16(screen.clan.idClan).Bytes());
+        Client.StepUntil(() => screen.applications.Count == 1, "the application");
+        Assert.False(Client.Shows("MenuPhone/Bg"), "the phone menu closed when the clan screen opened");
+        Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_3");
+        Client.StepUntil(() => Client.Shows("ClanScr/Bg/ApplicationTab/List/Scroll_A/Viewport/Content/ApplicationClan_0"), "the applications page");
+        Client.Press("ClanScr/Bg/ApplicationTab/List/Scroll_A/Viewport/Content/ApplicationClan_0");
+        Client.Press("ClanScr/Bg/ApplicationTab/List/Chontatca/BtnOk");
+        Client.StepUntil(() => screen.members.Count == 2, "the joined member");
+        await Expect(joiner, Clan, m => m.S8() == 2 && m.S16() == screen.clan.idClan);
+
+        await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_CHAT).U8(1).Utf("hello clan").Bytes());
+        Client.StepUntil(() => ChatScreen.LinesOf(ChatScreen.ID_CLAN).Count == 1 && ClanScrView.clanChat.Count == 1, "the member's line");
+        Assert.Equal("Joiner: hello clan", ChatScreen.LinesOf(ChatScreen.ID_CLAN)[0].content);
+
+        // The chat tab lies past the bar's right edge: the player drags the bar first.
+        Client.Host.DragNode("ClanScr/Bg/Top/ScrollTab/Viewport", new System.Numerics.Vector2(-500, 0));
+        Client.Host.Step(30);
+        Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_5");
+        Client.StepUntil(() => Client.Shows("ClanScr/Bg/Chat/Bg/Body/ScrollView/Viewport/Content/ChatClan_0"), "the chat page with the line");
+        Client.Type("ClanScr/Bg/Chat/Bg/Body/Bot/InputFieldChat", "welcome!");
+        Client.Press("ClanScr/Bg/Chat/Bg/Body/Bot/BtnSend");
+
+        // The joiner's own line came back to it first; then the founder's.
+        var heard = await Expect(joiner, Cmd_Message.CHAT_TO_PLAYER, m => m.S32() == ChatScreen.ID_CLAN && m.Utf() == "Founder");
+        Assert.Equal("welcome!", heard.Utf());
+        Client.StepUntil(() => ClanScrView.clanChat.Count == 2 && Client.Shows("ClanScr/Bg/Chat/Bg/Body/ScrollView/Viewport/Content/ChatClan_1"), "the own line back");
+        Assert.Equal(own, ClanScrView.clanChat[1].idPlayer);
+        await joiner.DisposeAsync();
+    }
+}
