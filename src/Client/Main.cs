@@ -167,6 +167,7 @@ public class Main : Behaviour
         MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
+        SettingPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();
         WorldKinds.Register();

@@ -11,7 +11,7 @@ namespace Plaza.Client;
 /// right (or centre) command, the left button the left one; Enter presses the right button and Escape the left
 /// one (or taps the box away when that is allowed).
 /// </summary>
-public class InfoPopup
+public partial class InfoPopup
 {
     private static InfoPopup? instance;
 

@@ -40,7 +40,7 @@ public sealed class PopupKeys : Behaviour
         }
         if (Canvas.currentDialog is { } dialog)
         {
-            dialog.done();
+            dialog.OnEscape();
             return true;
         }
         return false;

@@ -6,7 +6,7 @@ namespace Plaza.Client;
 /// loading code of other features read them before the dialog is ever shown; the first use of the dialog object
 /// loads the records and applies them to the device.
 /// </summary>
-public class SettingPopup : Popup
+public partial class SettingPopup : Dialog
 {
     private static SettingPopup? instance;
 
@@ -143,6 +143,7 @@ public class SettingPopup : Popup
             baseResolution_m_X = width;
             baseResolution_m_Y = height;
         }
+        SetNewUI();
         loadRmsData();
     }
 
