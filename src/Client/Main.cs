@@ -167,6 +167,8 @@ public class Main : Behaviour
         MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
+        DropdownPopupTemplate.Register();
+        TextFieldPopupTemplate.Register();
         SettingPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();

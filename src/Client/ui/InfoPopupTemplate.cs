@@ -53,7 +53,11 @@ public static class InfoPopupTemplate
     public const float LongTextHeight = 382f;
     public const float LongPanelHeight = 810f;
 
-    public static void Register() => UiTemplates.Register(Path, Build);
+    public static void Register()
+    {
+        UiTemplates.Register(Path, Build);
+        UiTemplates.Register(InfoPopup.PathBtnPrice, BuildPriceButton);
+    }
 
     public static UiNode Build()
     {
@@ -79,7 +83,7 @@ public static class InfoPopupTemplate
                     Ui.Button("BtnAdd", "+", ButtonStyle.Neutral).Anchor(UiAnchor.Right).Size(100, 88)),
                 scrollItem,
                 Ui.Node("BotSv").Anchor(UiAnchor.StretchBottom).Height(BotHeight).Active(false).Add(
-                    Ui.Node("Content").Stretch().Row(spacing: 24, align: TextAlignment.MiddleCenter)),
+                    Ui.Node("Content").Stretch()),
                 scrollInfo,
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(BotHeight).Add(
                     Ui.Button("BtnLeft", "", ButtonStyle.Danger).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(ButtonInset, 0)
@@ -87,4 +91,11 @@ public static class InfoPopupTemplate
                     Ui.Button("BtnRight", "", ButtonStyle.Primary).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(0, 0)
                         .Size(ButtonWidth, ButtonHeight).Active(false))));
     }
+
+    /// <summary>A server price button: its picture, the price with its money icon and the struck-out former price.</summary>
+    public static UiNode BuildPriceButton() =>
+        Ui.Button("BtnPrice", null, ButtonStyle.Warning).Size(260, 112).Add(
+            Ui.RawImage(InfoPopup.PriceButtonPicture).Stretch(6, 6, 6, 6).Raycast(false),
+            Ui.RichText(InfoPopup.PriceButtonText, "", UiTheme.FontButton).Stretch(12, 12, 8, 30).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+            Ui.Text(InfoPopup.PriceButtonSale, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).Height(32).TextStyle(color: UiTheme.MutedTextColor).Raycast(false));
 }

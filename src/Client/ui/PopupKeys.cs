@@ -35,7 +35,7 @@ public sealed class PopupKeys : Behaviour
     {
         if (Canvas.currentPopup is { } popup)
         {
-            popup.close();
+            popup.OnEscape();
             return true;
         }
         if (Canvas.currentDialog is { } dialog)

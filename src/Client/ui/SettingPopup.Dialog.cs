@@ -49,7 +49,7 @@ public partial class SettingPopup
     /// <summary>Builds the dialog under the dialog panel once, hidden, and binds its parts.</summary>
     public override void SetNewUI()
     {
-        if (objDialog is { IsAlive: true } || Main.panelDialog is not { IsAlive: true } || !UiTemplates.Contains(T.Path))
+        if (PopupRoot.Build(objDialog, Main.panelDialog, T.Path) is not { } root)
         {
             return;
         }
@@ -58,8 +58,6 @@ public partial class SettingPopup
             baseResolution_m_X = width;
             baseResolution_m_Y = height;
         }
-        var root = UiTemplates.Instantiate(T.Path, Main.panelDialog);
-        root.SetActive(false);
         objDialog = root;
         root.GetComponent<Button>()?.OnClick.AddListener(OnTapOutside);
         bg = root.Find(T.Bg);

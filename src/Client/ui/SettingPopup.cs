@@ -288,6 +288,23 @@ public partial class SettingPopup : Dialog
         }
     }
 
+    /// <summary>
+    /// The flags the server keeps: the settings always hold seven, so extra flags are ignored and missing ones
+    /// keep their values; they are stored locally without being sent back.
+    /// </summary>
+    public static void SetPrivateFlags(IReadOnlyList<sbyte> flags)
+    {
+        if (arrPrivate.Length != PrivateCount)
+        {
+            Array.Resize(ref arrPrivate, PrivateCount);
+        }
+        for (int i = 0; i < flags.Count && i < PrivateCount; i++)
+        {
+            arrPrivate[i] = flags[i] != 0 ? ON : OFF;
+        }
+        savePrivateSetting(false);
+    }
+
     /// <summary>Turns one privacy flag over; it is stored by <see cref="savePrivateSetting"/>.</summary>
     public static void ChangePrivateSetting(int type)
     {

@@ -160,6 +160,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddAvatarActionRoutes();
         AddClanRoutes();
         AddNoticeRoutes();
+        AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
