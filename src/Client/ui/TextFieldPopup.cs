@@ -239,7 +239,8 @@ public class TextFieldPopup : Popup
             Out.LogWarning("name: !" + list[i].hintTF + "! " + list[i].typeTF);
             CreateInputField(list[i], i);
         }
-        float a = txtContent?.PreferredHeight ?? 0;
+        // An empty content text takes no room.
+        float a = txtContent == null || txtContent.Text.Length == 0 ? 0 : txtContent.PreferredHeight;
         if (a > 0)
         {
             a += dy;
@@ -272,9 +273,11 @@ public class TextFieldPopup : Popup
         }
         float height;
         InputField? field;
+        Node fieldNode;
         if (info.typeTF == SLIDER)
         {
             var node = UiTemplates.Instantiate(T.PathSlideInput, tfPos);
+            fieldNode = node;
             field = node.Find(T.SlideInputField)?.GetComponent<InputField>();
             field?.Node.SetActive(false);
             var numberButton = new MyButton(T.BtnNumItem, null, node);
@@ -302,9 +305,11 @@ public class TextFieldPopup : Popup
         }
         else
         {
-            field = UiTemplates.Instantiate(T.PathInput, tfPos).GetComponent<InputField>();
+            fieldNode = UiTemplates.Instantiate(T.PathInput, tfPos);
+            field = fieldNode.GetComponent<InputField>();
             height = hi;
         }
+        fieldNode.Name = T.FieldName + i.ToString(CultureInfo.InvariantCulture);
         inputFields[i] = field;
         if (field != null)
         {

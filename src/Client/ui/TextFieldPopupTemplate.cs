@@ -30,6 +30,9 @@ public static class TextFieldPopupTemplate
 
     public const string ButtonName = "BtnTField_";
 
+    /// <summary>The name of field i of the open form is this followed by i.</summary>
+    public const string FieldName = "Field_";
+
     public const float PanelWidth = 1000f;
 
     /// <summary>Height of the title row; the content text sits this far plus the fields below the top.</summary>
