@@ -20,6 +20,7 @@ internal sealed class GameServer : IFrameHandler
     {
         _world = world;
         _log = log;
+        var giftCodes = new GiftCodeTour(world, log);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
@@ -27,13 +28,14 @@ internal sealed class GameServer : IFrameHandler
             new ProfileHandler(world),
             new WorldHandler(world, log),
             new MovementHandler(world, log),
-            new ChatHandler(world),
+            new ChatHandler(world, giftCodes),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),
             new CatchHandler(),
             new InventoryHandler(),
             new AvatarHandler(world, log),
+            new PopupHandler(world, giftCodes, log),
         ];
         foreach (var handler in handlers)
         {

@@ -47,6 +47,7 @@ public sealed partial class AccountStore : IDisposable
         // Stores made before a column existed gain it; the value of an old row is the column's default.
         EnsureColumn("delete_after", "INTEGER");
         CreateSocialTables();
+        CreatePrivacyColumn();
     }
 
     /// <summary>How long an account asked to be deleted stays, so that its player can still change their mind.</summary>
