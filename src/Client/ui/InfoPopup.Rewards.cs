@@ -80,7 +80,7 @@ public partial class InfoPopup
     };
 
     /// <summary>Lays out and fills the reward row when the box has rewards; the text then keeps two lines.</summary>
-    private void ShowRewardRow(ref float top, ref float bottom)
+    private void ShowRewardRow(ref float top)
     {
         if (listScrollItem == null || objScrollItem == null || objBgItem == null || rtBg == null || txtInfo == null)
         {
@@ -97,10 +97,14 @@ public partial class InfoPopup
         var (gap, start, scrolls) = RewardRowLayout(listScrollItem.Length, rowRect.SizeDelta.X, cell);
         gapScroll = gap;
         scroll.Horizontal = scrolls;
-        // The row places its cells itself, so a layout group on the content is switched off.
+        // Two cells stand together in the middle by the row's layout; other counts are placed here.
         if (content.Node.GetComponent<HorizontalLayoutGroup>() is { } layout)
         {
-            layout.Enabled = false;
+            bool pair = listScrollItem.Length == 2;
+            layout.Enabled = pair;
+            layout.ChildAlignment = TextAlignment.MiddleCenter;
+            layout.ChildControlWidth = layout.ChildForceExpandWidth = false;
+            layout.Spacing = gap;
         }
         for (int i = content.Node.ChildCount - 1; i >= 0; i--)
         {
@@ -119,8 +123,8 @@ public partial class InfoPopup
         content.AnchoredPosition = content.AnchoredPosition with { X = 0 };
         content.SizeDelta = content.SizeDelta with { X = start + (gap + cell) * listScrollItem.Length };
         objScrollItem.SetActive(true);
-        top -= cell * 0.5f;
-        bottom -= cell * 0.5f;
+        // The message stands under the row.
+        top = rowRect.AnchoredPosition.Y - rowRect.SizeDelta.Y - 10;
         rtBg.SizeDelta = new Vector2(InfoPopupTemplate.PanelWidth, RewardPanelHeight);
         txtInfo.MaxVisibleLines = 2;
         txtInfo.Overflow = TextOverflow.Masking;
@@ -143,6 +147,8 @@ public partial class InfoPopup
         if (shown && cell.Find("Icon")?.GetComponent<RawImage>() is { } icon)
         {
             ResGame.SetIconQua(icon, entry.typeQ, entry.iconQ, CellPicture, CellPicture, entry.typeSVData);
+            // Without its picture yet the cell shows its own background, not a blank square.
+            icon.Enabled = icon.Texture != null;
         }
     }
 

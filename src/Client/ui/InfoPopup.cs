@@ -296,7 +296,7 @@ public partial class InfoPopup : Popup
         }
         objSoluong?.SetActive(isShowTF);
         bottom += 10;
-        ShowRewardRow(ref top, ref bottom);
+        ShowRewardRow(ref top);
         rtInfo.OffsetMin = new Vector2(leftEdge, bottom);
         rtInfo.OffsetMax = new Vector2(rightEdge, top);
 

@@ -232,6 +232,7 @@ public class TextFieldPopup : Popup
         if (scrollRect != null)
         {
             scrollRect.Vertical = list.Length > FieldsWithoutScroll;
+            scrollRect.Node.Find("Scrollbar")?.SetActive(scrollRect.Vertical);
         }
         for (int i = 0; i < list.Length; i++)
         {
