@@ -171,6 +171,9 @@ public class Main : Behaviour
         MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
+        DropdownPopupTemplate.Register();
+        TextFieldPopupTemplate.Register();
+        SettingPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();
         WorldKinds.Register();

@@ -67,11 +67,11 @@ public class RestartTests : IDisposable
         client.Main.AddObjectClearData(first);
         client.Main.AddObjectClearData(twice);
         client.Main.AddObjectClearData(twice);
+        InfoPopup.startOK("box");
         var popup = new RecordingPopup { log = effects };
         popup.show();
         var dialog = new RecordingDialog { log = effects };
         dialog.show();
-        InfoPopup.startOK("box");
         MyScreen.serverMessages.Enqueue(new ServerMessage("notice", 0, 5, 0xFFFFFF, true, System.Numerics.Vector2.Zero));
         GameScr.isExit = true;
         Canvas.timeLogin = 5000;
@@ -84,7 +84,7 @@ public class RestartTests : IDisposable
         Assert.Equal(new[] { "dialog done", "popup closed", "clear twice", "clear twice", "clear first" }, effects);
         Assert.Null(Canvas.currentPopup);
         Assert.Null(Canvas.currentDialog);
-        Assert.False(InfoPopup.gI().isShow);
+        Assert.False(InfoPopup.gI().IsShown);
         Assert.Empty(MyScreen.serverMessages);
         Assert.False(GameScr.isExit);
         Assert.Equal((0, 0), (Canvas.timeLogin, (int)Canvas.valueTouchSV));

@@ -155,7 +155,7 @@ public class LienKetPopup : Popup
         var settings = SettingPopup.gI();
         if (settings.isShow)
         {
-            settings.close();
+            settings.end();
         }
         close();
     }

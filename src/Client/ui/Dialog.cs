@@ -32,6 +32,9 @@ public class Dialog
     /// <summary>Ends the dialog; its panel stays until the next fixed step hides it.</summary>
     public virtual void done() => Canvas.currentDialog = null;
 
+    /// <summary>What Escape does to the current dialog; most simply end.</summary>
+    public virtual void OnEscape() => done();
+
     public virtual void update()
     {
     }

@@ -11,46 +11,68 @@ namespace Plaza.Client;
 /// right (or centre) command, the left button the left one; Enter presses the right button and Escape the left
 /// one (or taps the box away when that is allowed).
 /// </summary>
-public class InfoPopup
+public partial class InfoPopup : Popup
 {
     private static InfoPopup? instance;
 
     public string text = "";
     public string title = "";
-    public Command? left;
-    public Command? center;
+
+    /// <summary>The right command when a start names it apart from the centre one.</summary>
     public Command? right;
     public bool closeOnTapOutside;
-    public bool isShow;
     public bool isWaiting;
 
-    /// <summary>The box's root object under the popup panel, built on the first start that has a panel.</summary>
-    public Node? objPopup;
-    public RectTransform? rtBg, rtInfo, rtBot, rtBgItem;
-    public RichText? txtInfo, txtScrollIfno;
+    /// <summary>The item shown in the item header; its kind and price make the price label.</summary>
+    public static ItemInventory? item;
+
+    /// <summary>Upper bound of the quantity field; −1 means no bound.</summary>
+    public static int maxCountItem = InfoPopupQuantity.NoBound;
+
+    /// <summary>The quantity panel is shown.</summary>
+    public static bool isShowTF;
+
+    /// <summary>The last quantity an action read from the field; back to 1 after each action.</summary>
+    public int numBox = 1;
+
+    public RectTransform? rtBg, rtInfo, rtBot, rtBgItem, rtSoluong;
+    public RichText? txtInfo, txtScrollIfno, txtInfoSoluong;
     public Text? txtName;
-    public Node? objBgItem, objScrollInfo, objScrollItem, objSoluong, objBotSv;
+    public RawImage? rimgIcon;
+    public Node? objBgItem, objScrollInfo, objScrollItem, objSoluong, objBotSv, objLockPotion;
     public Button? btnLeft, btnRight;
+
+    /// <summary>The quantity panel's minus, plus and field.</summary>
+    public InfoPopupQuantity? quantity;
 
     /// <summary>The frame the box was last filled in: a key pressed in that frame opened it and does not answer it.</summary>
     public long filledFrame = -1;
 
     public static InfoPopup gI() => instance ??= new InfoPopup();
 
-    /// <summary>Shows the text with the given commands; a non-null <paramref name="title"/> replaces "Notice".</summary>
+    /// <summary>
+    /// Shows the text with the given commands; a non-null <paramref name="title"/> replaces "Notice". With a left
+    /// command it is a two-button box that comes back to a covered server form when it ends.
+    /// </summary>
     public static void start(string text, bool closeOnTapOutside, Command? center, Command? left = null, Command? right = null, string? title = null)
     {
         var box = gI();
+        bool twoButtons = left != null;
+        Popup.lastPopup = twoButtons && Canvas.currentPopup is TextFieldPopup form ? form : null;
         Out.Log("InfoPopup " + text);
         box.text = text;
-        box.center = center;
-        box.left = left;
+        box.center = right ?? center;
         box.right = right;
-        box.closeOnTapOutside = closeOnTapOutside;
+        box.left = left;
         box.isWaiting = false;
-        box.isShow = true;
+        if (box.objPopup is not { IsAlive: true })
+        {
+            box.SetNewUI();
+        }
+        box.show();
+        box.closeOnTapOutside = closeOnTapOutside;
         box.InitUI(text, right ?? center, left);
-        if (title != null)
+        if (title != null && (!twoButtons || title.Length > 0))
         {
             box.title = title;
             if (box.txtName != null)
@@ -60,13 +82,27 @@ public class InfoPopup
         }
     }
 
-    /// <summary>Shows the text with one OK command running <paramref name="action"/> (or closing the box).</summary>
-    public static void startOK(string text, IAction? action = null, bool closeOnTapOutside = true)
-        => start(text, closeOnTapOutside, new Command(MyTT.OK, action ?? new IActionEnd()));
+    /// <summary>Shows the text with one OK command that closes the box; the item, quantity and reward state is cleared first.</summary>
+    public static void startOK(string text)
+    {
+        item = null;
+        isShowTF = false;
+        maxCountItem = InfoPopupQuantity.NoBound;
+        listScrollItem = null;
+        start(text, true, new Command(MyTT.OK, new IActionEnd()));
+    }
+
+    /// <summary>Shows the text with one OK command running <paramref name="action"/>; the feature state is left as it is.</summary>
+    public static void startOK(string text, IAction action, bool closeOnTapOutside = true)
+        => start(text, closeOnTapOutside, new Command(MyTT.OK, action));
 
     /// <summary>Shows the text with a yes and a no command.</summary>
     public static void startYesNo(string text, IAction yes, IAction no)
         => start(text, false, null, new Command(MyTT.no, no), new Command(MyTT.yes, yes));
+
+    /// <summary>Shows the text with the given yes and no commands.</summary>
+    public static void startYesNo(string text, Command yes, Command no)
+        => start(text, true, yes, no);
 
     /// <summary>Shows the text with no command while something is awaited; a tap outside takes it away.</summary>
     public static void startWaiting(string text)
@@ -75,22 +111,46 @@ public class InfoPopup
         gI().isWaiting = true;
     }
 
-    /// <summary>Closes the box; safe when it is not shown.</summary>
+    /// <summary>Whether the box is up.</summary>
+    public bool IsShown => objPopup is { IsAlive: true, ActiveSelf: true };
+
+    /// <summary>
+    /// Ends the box from any feature, shown or not: the item, quantity and reward state goes, the current popup
+    /// (the box or another) closes and a remembered popup comes back.
+    /// </summary>
     public static void end()
     {
         var box = gI();
         Out.Log("InfoPopup end " + (Canvas.currentPopup?.GetType().Name ?? ""));
-        box.isShow = false;
+        isShowTF = false;
+        item = null;
+        listScrollItem = null;
         box.isWaiting = false;
-        box.left = box.center = box.right = null;
+        Canvas.currentPopup?.close();
         if (box.objPopup != null && box.objPopup.IsAlive)
         {
             box.objPopup.SetActive(false);
         }
+        if (Popup.lastPopup is { } again)
+        {
+            Out.Log("lastPopup " + again.GetType().Name);
+            Popup.lastPopup = null;
+            again.show();
+        }
     }
 
+    /// <summary>Closing as a popup drops the box's commands with it.</summary>
+    public override void close()
+    {
+        base.close();
+        left = center = right = null;
+    }
+
+    /// <summary>Escape answers with the left button, or taps the box away where that is allowed.</summary>
+    public override void OnEscape() => OnKeys(enter: false, escape: true);
+
     /// <summary>Builds the box's view from its template under the popup panel, hidden, and binds its parts.</summary>
-    public void SetNewUI()
+    public override void SetNewUI()
     {
         if (Main.panelPopup == null || !Main.panelPopup.IsAlive || !UiTemplates.Contains(InfoPopupTemplate.Path))
         {
@@ -109,6 +169,11 @@ public class InfoPopup
         btnLeft = root.Find(InfoPopupTemplate.BtnLeft)?.GetComponent<Button>();
         btnRight = root.Find(InfoPopupTemplate.BtnRight)?.GetComponent<Button>();
         objSoluong = root.Find(InfoPopupTemplate.Soluong);
+        rtSoluong = objSoluong?.GetComponent<RectTransform>();
+        rimgIcon = root.Find(InfoPopupTemplate.Icon)?.GetComponent<RawImage>();
+        txtInfoSoluong = root.Find(InfoPopupTemplate.ItemText)?.GetComponent<RichText>();
+        objLockPotion = objBgItem?.Find(InfoPopupTemplate.LockPotion);
+        quantity = objSoluong?.AddComponent<InfoPopupQuantity>();
         objScrollItem = root.Find(InfoPopupTemplate.ScrollItem);
         objBotSv = root.Find(InfoPopupTemplate.Bg)?.Find(InfoPopupTemplate.BotSv);
         objScrollInfo = root.Find(InfoPopupTemplate.ScrollInfo);
@@ -165,18 +230,31 @@ public class InfoPopup
             rtBg.SizeDelta = new Vector2(InfoPopupTemplate.PanelWidth, InfoPopupTemplate.PanelHeight);
         }
         float top = rtBgItem?.AnchoredPosition.Y ?? 0;
-        // No item is shown yet, so the header's room goes and the title is the plain notice.
-        objBgItem?.SetActive(false);
-        title = MyTT.thongbao;
+        float headerHeight = rtBgItem?.SizeDelta.Y ?? 0;
+        if (item != null)
+        {
+            if (rimgIcon != null && item.getImage()?.texture is { } picture)
+            {
+                rimgIcon.Texture = picture;
+            }
+            title = item.name;
+            objBgItem?.SetActive(true);
+            objLockPotion?.SetActive(item.locked);
+            top -= headerHeight - 10;
+        }
+        else
+        {
+            objBgItem?.SetActive(false);
+            title = MyTT.thongbao;
+            rtBg.SizeDelta = new Vector2(InfoPopupTemplate.PanelWidth, InfoPopupTemplate.PanelHeight - headerHeight);
+        }
         if (txtName != null)
         {
             txtName.Text = title;
         }
-        float headerHeight = rtBgItem?.SizeDelta.Y ?? 0;
-        rtBg.SizeDelta = new Vector2(InfoPopupTemplate.PanelWidth, InfoPopupTemplate.PanelHeight - headerHeight);
 
         float leftEdge = rtInfo.OffsetMin.X, rightEdge = rtInfo.OffsetMax.X;
-        float bottom = rtBot.SizeDelta.Y;
+        float bottom = isShowTF && rtSoluong != null ? rtSoluong.AnchoredPosition.Y : rtBot.SizeDelta.Y;
         int w = (int)rtRight.SizeDelta.X;
         float panelWidth = rtBg.SizeDelta.X;
         if (lef != null)
@@ -185,7 +263,7 @@ public class InfoPopup
             rtLeft.AnchoredPosition = rtLeft.AnchoredPosition with { X = InfoPopupTemplate.ButtonInset };
             btnLeft.Node.SetActive(true);
             btnRight.Node.SetActive(true);
-            Bind(btnLeft, lef);
+            Bind(btnLeft, lef, ResGame.ButtonRedColor);
         }
         if (cent != null)
         {
@@ -194,18 +272,38 @@ public class InfoPopup
             {
                 rtRight.AnchoredPosition = rtRight.AnchoredPosition with { X = panelWidth * 0.5f - w / 2 };
             }
-            Bind(btnRight, cent);
+            Bind(btnRight, cent, ResGame.ButtonBlueColor);
         }
         else if (lef != null)
         {
             // A left command alone leaves the right place empty.
             btnRight.Node.SetActive(false);
         }
-        objSoluong?.SetActive(false);
+        if (txtInfoSoluong != null)
+        {
+            txtInfoSoluong.Text = maxCountItem >= 1 ? maxCountItem.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        }
+        if (quantity != null)
+        {
+            quantity.item = item;
+            quantity.maxCountItem = maxCountItem;
+            quantity.isShowTF = isShowTF;
+            quantity.btnRight = btnRight != null ? new MyButton(InfoPopupTemplate.BtnRight, null, objPopup) : null;
+            if (quantity.txtSoluong != null)
+            {
+                quantity.txtSoluong.Text = "1";
+            }
+        }
+        objSoluong?.SetActive(isShowTF);
         bottom += 10;
+        ShowRewardRow(ref top);
         rtInfo.OffsetMin = new Vector2(leftEdge, bottom);
         rtInfo.OffsetMax = new Vector2(rightEdge, top);
 
+        if (item != null && item.type == InfoPopupQuantity.TypeBuy)
+        {
+            quantity?.ShowPrice();
+        }
         if (txtInfo.PreferredHeight > InfoPopupTemplate.LongTextHeight && objScrollInfo != null && txtScrollIfno != null)
         {
             rtBg.SizeDelta = rtBg.SizeDelta with { Y = InfoPopupTemplate.LongPanelHeight };
@@ -223,9 +321,16 @@ public class InfoPopup
         objPopup.SetActive(true);
     }
 
-    /// <summary>Gives a button the command's caption and makes the command its only run-time click action.</summary>
-    private static void Bind(Button button, Command command)
+    /// <summary>
+    /// Gives a button the command's caption, the colour of its level (or the button's default) and makes the
+    /// command its only run-time click action.
+    /// </summary>
+    private static void Bind(Button button, Command command, Plaza.Engine.Math.Color defaultColor)
     {
+        if (button.Node.GetComponent<Image>() is { } face)
+        {
+            face.Color = ResGame.GetButtonColor(command.Level, defaultColor);
+        }
         var label = button.Node.Find(Ui.LabelName)?.GetComponent<Text>();
         if (label != null)
         {
@@ -238,7 +343,7 @@ public class InfoPopup
     /// <summary>The keyboard's answer to the shown box: Enter presses the right button, Escape the left one.</summary>
     public void OnKeys(bool enter, bool escape)
     {
-        if (!isShow || Time.FrameCount == filledFrame)
+        if (!IsShown || Time.FrameCount == filledFrame)
         {
             return;
         }
@@ -299,9 +404,19 @@ public class InfoPopup
         return entry;
     }
 
-    /// <summary>A page offered by the server: it opens only when the player presses accept.</summary>
-    public static void startServerPopupURL(string info, string url, bool closeOnTapOutside) =>
-        start(info, closeOnTapOutside, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionAgreeURL(url)));
+    /// <summary>
+    /// A page offered by the server: it opens only when the player presses accept. Without a message there is
+    /// nothing to ask, and the browser's own confirmation stands in for the box.
+    /// </summary>
+    public static void startServerPopupURL(string info, string url, bool closeOnTapOutside)
+    {
+        if (info.Length == 0)
+        {
+            new IActionAgreeURL(url).perform();
+            return;
+        }
+        start(info, closeOnTapOutside, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionAgreeURL(url)), MyTT.thongbao);
+    }
 
     /// <summary>Asks the player to confirm linking the character to the game account typed in.</summary>
     public static void startRequestLinkAccount(string info) =>

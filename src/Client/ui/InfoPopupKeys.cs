@@ -3,16 +3,14 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>The keyboard of the message box while it is shown: Enter answers with the right button, Escape with the left.</summary>
+/// <summary>The keyboard of the message box while it is shown: Enter answers with the right button (Escape comes through the popup keys).</summary>
 public sealed class InfoPopupKeys : Behaviour
 {
     protected override void Update()
     {
-        bool enter = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter);
-        bool escape = Input.WasKeyPressed(Key.Escape);
-        if (enter || escape)
+        if (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter))
         {
-            InfoPopup.gI().OnKeys(enter, escape);
+            InfoPopup.gI().OnKeys(enter: true, escape: false);
         }
     }
 }

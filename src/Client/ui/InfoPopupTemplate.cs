@@ -34,6 +34,9 @@ public static class InfoPopupTemplate
     public const float PanelHeight = 762f;
     public const float HeaderHeight = 200f;
 
+    /// <summary>Height of the reward row, a cell and room for its count.</summary>
+    public const float RewardRowHeight = 230f;
+
     /// <summary>The smaller panel and button size of a box without a message.</summary>
     public const float EmptyPanelWidth = 878f;
     public const float EmptyPanelHeight = 646f;
@@ -53,7 +56,11 @@ public static class InfoPopupTemplate
     public const float LongTextHeight = 382f;
     public const float LongPanelHeight = 810f;
 
-    public static void Register() => UiTemplates.Register(Path, Build);
+    public static void Register()
+    {
+        UiTemplates.Register(Path, Build);
+        UiTemplates.Register(InfoPopup.PathBtnPrice, BuildPriceButton);
+    }
 
     public static UiNode Build()
     {
@@ -61,14 +68,17 @@ public static class InfoPopupTemplate
         scrollInfo.Get<ScrollRect>().Content!.SizeDelta = new System.Numerics.Vector2(0, LongTextHeight);
         scrollInfo.AddToContent(Ui.RichText("Text", "", UiTheme.FontBody, TextAlignment.UpperCenter).Anchor(UiAnchor.Stretch)
             .TextStyle(color: UiTheme.TextColor).Raycast(false));
-        var scrollItem = Ui.ScrollView("ScrollItem", vertical: false, horizontal: true).Anchor(UiAnchor.Center).At(0, 20).Size(820, 200).Active(false);
+        // The reward row takes the header's place under the title; the message goes below it.
+        var scrollItem = Ui.ScrollView("ScrollItem", vertical: false, horizontal: true).Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -100)
+            .Size(820, RewardRowHeight).Active(false);
         scrollItem.Get<ScrollRect>().Content!.Node.AddComponent<HorizontalLayoutGroup>();
 
         return Ui.Node("InfoPopup").Stretch().Image(null, UiTheme.BackdropColor).With<Button>().Add(
             Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight - HeaderHeight).BlockClicks().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -28).Size(860, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
-                Ui.Node("BgItem").Anchor(UiAnchor.Top).At(0, -110).Size(HeaderHeight, HeaderHeight).Active(false).Add(
+                Ui.Node("BgItem").Anchor(UiAnchor.Top).At(0, -110).Size(HeaderHeight, HeaderHeight)
+                    .Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Active(false).Add(
                     Ui.RawImage("Icon").Stretch(16, 16, 16, 16).Raycast(false),
                     Ui.Image("LockPotion", UiTheme.Circle, UiTheme.NeutralColor).Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Active(false),
                     Ui.RichText("Text", "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).Height(40).Raycast(false)),
@@ -79,7 +89,7 @@ public static class InfoPopupTemplate
                     Ui.Button("BtnAdd", "+", ButtonStyle.Neutral).Anchor(UiAnchor.Right).Size(100, 88)),
                 scrollItem,
                 Ui.Node("BotSv").Anchor(UiAnchor.StretchBottom).Height(BotHeight).Active(false).Add(
-                    Ui.Node("Content").Stretch().Row(spacing: 24, align: TextAlignment.MiddleCenter)),
+                    Ui.Node("Content").Stretch()),
                 scrollInfo,
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(BotHeight).Add(
                     Ui.Button("BtnLeft", "", ButtonStyle.Danger).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(ButtonInset, 0)
@@ -87,4 +97,11 @@ public static class InfoPopupTemplate
                     Ui.Button("BtnRight", "", ButtonStyle.Primary).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(0, 0)
                         .Size(ButtonWidth, ButtonHeight).Active(false))));
     }
+
+    /// <summary>A server price button: its picture, the price with its money icon and the struck-out former price.</summary>
+    public static UiNode BuildPriceButton() =>
+        Ui.Button("BtnPrice", null, ButtonStyle.Warning).Size(260, 112).Add(
+            Ui.RawImage(InfoPopup.PriceButtonPicture).Stretch(6, 6, 6, 6).Raycast(false),
+            Ui.RichText(InfoPopup.PriceButtonText, "", UiTheme.FontButton).Stretch(12, 12, 8, 30).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
+            Ui.Text(InfoPopup.PriceButtonSale, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).Height(32).TextStyle(color: UiTheme.MutedTextColor).Raycast(false));
 }

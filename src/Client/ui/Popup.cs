@@ -91,6 +91,9 @@ public class Popup
         }
     }
 
+    /// <summary>What Escape does to the current popup; most simply close.</summary>
+    public virtual void OnEscape() => close();
+
     public virtual void update()
     {
     }

@@ -35,12 +35,12 @@ public sealed class PopupKeys : Behaviour
     {
         if (Canvas.currentPopup is { } popup)
         {
-            popup.close();
+            popup.OnEscape();
             return true;
         }
         if (Canvas.currentDialog is { } dialog)
         {
-            dialog.done();
+            dialog.OnEscape();
             return true;
         }
         return false;

@@ -6,7 +6,7 @@ namespace Plaza.Client;
 /// loading code of other features read them before the dialog is ever shown; the first use of the dialog object
 /// loads the records and applies them to the device.
 /// </summary>
-public class SettingPopup : Popup
+public partial class SettingPopup : Dialog
 {
     private static SettingPopup? instance;
 
@@ -143,6 +143,7 @@ public class SettingPopup : Popup
             baseResolution_m_X = width;
             baseResolution_m_Y = height;
         }
+        SetNewUI();
         loadRmsData();
     }
 
@@ -285,6 +286,23 @@ public class SettingPopup : Popup
         {
             arrPrivate[i] = data[i] != 0 ? ON : OFF;
         }
+    }
+
+    /// <summary>
+    /// The flags the server keeps: the settings always hold seven, so extra flags are ignored and missing ones
+    /// keep their values; they are stored locally without being sent back.
+    /// </summary>
+    public static void SetPrivateFlags(IReadOnlyList<sbyte> flags)
+    {
+        if (arrPrivate.Length != PrivateCount)
+        {
+            Array.Resize(ref arrPrivate, PrivateCount);
+        }
+        for (int i = 0; i < flags.Count && i < PrivateCount; i++)
+        {
+            arrPrivate[i] = flags[i] != 0 ? ON : OFF;
+        }
+        savePrivateSetting(false);
     }
 
     /// <summary>Turns one privacy flag over; it is stored by <see cref="savePrivateSetting"/>.</summary>

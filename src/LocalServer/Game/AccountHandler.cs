@@ -15,9 +15,6 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
     public const int MinCharacterName = 2;
     public const int MaxCharacterName = 20;
 
-    /// <summary>The account command of the quest question: delete this account (answer 1).</summary>
-    public const int DeleteAccountQuest = 1000000012;
-
     /// <summary>Draws the names of characters created without one.</summary>
     private readonly Random _names = new();
 
@@ -29,19 +26,6 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         routes.Add(Commands.LinkAccount, OnLinkAccountAsync);
         routes.Add(Commands.CreateCharacter, OnCreateCharacterAsync);
         routes.Add(Commands.LogOut, OnLogOutAsync);
-        routes.AddForPlayer(Commands.QuestCafe, OnAccountQuestAsync);
-    }
-
-    /// <summary>The delete-account question answered yes: the account goes once its grace period has passed.</summary>
-    private Task OnAccountQuestAsync(OnlinePlayer player, PayloadReader reader)
-    {
-        var request = AccountQuestMessage.Read(reader);
-        if (request.Quest == DeleteAccountQuest && request.Answer == AccountQuestMessage.Yes && world.Accounts.RequestDeletion(player.Id))
-        {
-            log.Info($"[Game] player {player.Id} asked for the account to be deleted");
-        }
-
-        return Task.CompletedTask;
     }
 
     private async Task OnDeviceLoginAsync(ServerConnection connection, GameSession session, PayloadReader reader)
@@ -192,6 +176,7 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
         await connection.SendAsync(LoginMessage.Reply(kind, account)).ConfigureAwait(false);
+        await connection.SendAsync(PrivateSettingMessage.Write(world.Accounts.PrivacyOf(account.Id))).ConfigureAwait(false);
         await ProfileHandler.AnnounceAsync(world, account.Id, FriendListMessage.Online).ConfigureAwait(false);
     }
 

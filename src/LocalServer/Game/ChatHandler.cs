@@ -4,7 +4,7 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>Chat: public lines to the map, private lines to one player, and the emoticon tabs.</summary>
-internal sealed class ChatHandler(World world) : IGameHandler
+internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
@@ -13,8 +13,13 @@ internal sealed class ChatHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.EmotionTab, OnEmotionTabsAsync);
     }
 
-    private Task OnPublicLineAsync(OnlinePlayer player, PayloadReader reader) =>
-        PublicChatMessage.Read(reader).Text is { } text ? world.ChatPublicAsync(player, text) : Task.CompletedTask;
+    /// <summary>A public line; the gift-code button's line starts the gift-code road instead of reaching the map.</summary>
+    private Task OnPublicLineAsync(OnlinePlayer player, PayloadReader reader) => PublicChatMessage.Read(reader).Text switch
+    {
+        { } text when GiftCodeTour.IsRequest(text) => giftCodes.StartAsync(player),
+        { } text => world.ChatPublicAsync(player, text),
+        _ => Task.CompletedTask,
+    };
 
     private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)
     {

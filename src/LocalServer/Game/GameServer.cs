@@ -20,6 +20,7 @@ internal sealed class GameServer : IFrameHandler
     {
         _world = world;
         _log = log;
+        var giftCodes = new GiftCodeTour(world, log);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
@@ -27,7 +28,7 @@ internal sealed class GameServer : IFrameHandler
             new ProfileHandler(world),
             new WorldHandler(world, log),
             new MovementHandler(world, log),
-            new ChatHandler(world),
+            new ChatHandler(world, giftCodes),
             new InteractHandler(world),
             new ClanHandler(world, log),
             new HouseHandler(world, log),
@@ -37,6 +38,7 @@ internal sealed class GameServer : IFrameHandler
             new InventoryHandler(),
             new AvatarHandler(world, log),
             new SeatHandler(world, log),
+            new PopupHandler(world, giftCodes, log),
         ];
         foreach (var handler in handlers)
         {

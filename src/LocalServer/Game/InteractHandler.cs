@@ -45,7 +45,7 @@ internal sealed class InteractHandler(World world) : IGameHandler
         if (request.ItemType == (sbyte)InteractMenus.Player && request.Entry >= 0 && request.Entry < PlayerActions.Length &&
             world.FindOnMapOf(player, request.SelectedId) is { } target && target != player)
         {
-            return world.ChatPrivateAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0, 0);
+            return world.ChatPrivateAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0);
         }
 
         return Task.CompletedTask;

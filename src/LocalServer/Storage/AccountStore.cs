@@ -49,6 +49,7 @@ public sealed partial class AccountStore : IDisposable
         CreateSocialTables();
         CreateChatTables();
         CreateClanTables();
+        CreatePrivacyColumn();
     }
 
     /// <summary>How long an account asked to be deleted stays, so that its player can still change their mind.</summary>

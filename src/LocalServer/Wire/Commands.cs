@@ -29,6 +29,8 @@ public static class Commands
     public const sbyte ProfileImage = 120;
     public const sbyte CustomFunction = -99;
     public const sbyte QuestCafe = -64;
+    public const sbyte TextFieldPopup = -75;
+    public const sbyte PrivateSetting = -86;
     public const sbyte GetProfileAvatar = -37;
     public const sbyte EditIntroProfile = -38;
     public const sbyte AvatarProfile = -63;

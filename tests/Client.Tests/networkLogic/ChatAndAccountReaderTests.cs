@@ -298,7 +298,7 @@ public class ChatAndAccountReaderTests : IDisposable
         Assert.Equal(("", 10, 1), (field.hintTF, field.max, field.min));
         Assert.Equal((55, (sbyte)11, (sbyte)6), (field.itemQ!.iconQ, field.itemQ.typeQ, field.itemQ.typeSVData));
         Assert.Equal(new[] { "Send" }, form.captions);
-        Assert.True(form.closeOnTapOutside);
+        Assert.True(form.isTouchOutside);
     }
 
     [Fact]
@@ -395,9 +395,9 @@ public class ChatAndAccountReaderTests : IDisposable
         });
 
         var box = InfoPopup.gI();
-        int count = (box.left != null ? 1 : 0) + (box.center != null ? 1 : 0) + (box.right != null ? 1 : 0);
+        int count = (box.left != null ? 1 : 0) + (box.center != null ? 1 : 0);
         Assert.Equal(buttons, count);
-        var open = (box.center ?? box.right)!.action;
+        var open = box.center!.action;
         var url = Assert.IsType<InfoPopup.IActionAgreeURL>(open);
         Assert.Equal("https://example.org/news", url.url);
     }

@@ -67,7 +67,10 @@ public class DispatcherTests : IDisposable
         { -67, "GOOGLE_ADMOD" },
         { -69, "NEW_REGISTER" },
         { -71, "ReadClan" },
-        { -75, "TEXTFIELD_POPUP" },
+        { -75, "ReadTextFieldPopup" },
+        { -64, "ReadQuestCafe" },
+        { -99, "customFunction" },
+        { -118, "ReadMODPermission" },
         { -76, "logged" },
         { -77, "logged" },
         { -78, "logged" },
@@ -146,11 +149,11 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.EVENT_BTN, Cmd_Message.MODE_PERMISSION,
+        Cmd_Message.EVENT_BTN,
         Cmd_Message.GAME_EVENT, Cmd_Message.BET, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
-        Cmd_Message.NEW_POPUP, Cmd_Message.MINI_GAME_UDP, Cmd_Message.CUSTOM_FUNCTION,
+        Cmd_Message.NEW_POPUP, Cmd_Message.MINI_GAME_UDP,
         Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
-        Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE, Cmd_Message.QUEST_CAFE,
+        Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
         Cmd_Message.OPEN_CONTAINER, Cmd_Message.FISHING,

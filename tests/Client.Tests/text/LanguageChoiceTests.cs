@@ -85,7 +85,7 @@ public class LanguageChoiceTests : IDisposable
         MyTT.init();
         Assert.True(MyTT.changeLange(2));
         new SelectLangePopup.IActionEnd().perform();
-        Assert.IsType<SettingPopup>(Canvas.currentPopup);
+        Assert.IsType<SettingPopup>(Canvas.currentDialog);
         Assert.False(InfoPopup.gI().isShow);
         Assert.Equal(1, MyTT.curLange);
     }

@@ -17,14 +17,15 @@ internal static partial class WindowScene
         Capture(display, frames, (host, _) => build(host), name, everyFrame);
 
     /// <summary>As above, with the scene pass handed to <paramref name="build"/> for its renderer's figures.</summary>
-    public static ImageResult Capture(string display, int frames, Action<RaylibHost, ScenePass> build, string name, Action<RaylibHost, int>? everyFrame = null)
+    public static ImageResult Capture(string display, int frames, Action<RaylibHost, ScenePass> build, string name, Action<RaylibHost, int>? everyFrame = null,
+        int width = 640, int height = 360)
     {
         // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
         SetEnv("DISPLAY", display, 1);
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
         if (File.Exists(path))
             File.Delete(path);
-        using (var host = new RaylibHost(new RaylibHostOptions { Width = 640, Height = 360, Resizable = false }))
+        using (var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false }))
         {
             using var pass = new ScenePass();
             host.AddPass(pass);

@@ -1,5 +1,4 @@
 // Commands read here:
-//   −75 TEXTFIELD_POPUP
 //   −69 NEW_REGISTER
 //   −67 GOOGLE_ADMOD
 //   −63 AVATAR_PROFILE
@@ -14,7 +13,6 @@
 //   −15 GET_MUSIC_DATA
 //   −3 REQUEST_REGISTER
 //   81 NOTIFICATION
-//   −86 PRIVATE_SETTING
 //   −37 GET_PROFILE_AVATAR
 //   −22 REQUEST_TOP_INFO
 using System.Globalization;
@@ -26,7 +24,6 @@ public sealed partial class GlobalMessageHandler
 {
     private void AddAccountRoutes()
     {
-        Add(TEXTFIELD_POPUP, nameof(TEXTFIELD_POPUP), OnTextFieldPopup);
         Add(NEW_REGISTER, nameof(NEW_REGISTER), OnNewRegister);
         Add(GOOGLE_ADMOD, nameof(GOOGLE_ADMOD), OnAdvert);
         Add(AVATAR_PROFILE, nameof(AVATAR_PROFILE), OnAvatarProfile);
@@ -41,7 +38,6 @@ public sealed partial class GlobalMessageHandler
         Add(GET_MUSIC_DATA, nameof(GET_MUSIC_DATA), OnMusicData);
         Add(REQUEST_REGISTER, nameof(REQUEST_REGISTER), OnRequestRegister);
         Add(NOTIFICATION, nameof(NOTIFICATION), OnNotification);
-        Add(PRIVATE_SETTING, nameof(ReadPrivateSetting), ReadPrivateSetting);
         Add(GET_PROFILE_AVATAR, nameof(GetProfileAvatar), GetProfileAvatar);
         Add(REQUEST_TOP_INFO, nameof(OnRequestTopInfo), OnRequestTopInfo);
     }
@@ -256,50 +252,6 @@ public sealed partial class GlobalMessageHandler
 
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
     private const int FriendRecordMinBytes = 20;
-
-    /// <summary>A server form of entry fields.</summary>
-    private void OnTextFieldPopup(myReader r)
-    {
-        int id = r.ReadInt();
-        string title = r.ReadUTF();
-        string content = r.ReadUTF();
-        int count = r.ReadByte();
-        var fields = new InputFieldInfo[count];
-        for (int i = 0; i < count; i++)
-        {
-            var field = new InputFieldInfo { typeTF = (byte)r.ReadByte() };
-            if (field.typeTF != 4)
-            {
-                field.hintTF = r.ReadUTF();
-            }
-            if (field.typeTF is 1 or 4)
-            {
-                field.max = r.ReadInt();
-                field.min = r.ReadInt();
-            }
-            if (field.typeTF == 4)
-            {
-                field.itemQ = new DailyQua
-                {
-                    iconQ = r.ReadShort(),
-                    typeQ = r.ReadSByte(),
-                };
-                if (field.itemQ.typeQ == 11)
-                {
-                    field.itemQ.typeSVData = r.ReadSByte();
-                }
-            }
-            fields[i] = field;
-        }
-        int buttons = r.ReadByte();
-        var captions = new string[buttons];
-        for (int i = 0; i < buttons; i++)
-        {
-            captions[i] = r.ReadUTF();
-        }
-        bool closeOutside = r.ReadBool();
-        TextFieldPopup.start(id, title, content, fields, captions, closeOutside);
-    }
 
     private void OnNewRegister(myReader r)
     {
@@ -701,6 +653,7 @@ public sealed partial class GlobalMessageHandler
                 Canvas.currentScreen?.getFriendList(list);
                 FriendScr.friendList = list;
                 FriendScr.SortFriendOnline();
+                DropdownPopup.OnFriendList();
                 if (FriendScr.neeedUpdateList)
                 {
                     FriendScr.MakeListFriend();
@@ -814,40 +767,6 @@ public sealed partial class GlobalMessageHandler
         else if (sub == NotificationManager.DELETE)
         {
             NotificationManager.RemoveNotification(r.ReadShort());
-        }
-    }
-
-    /// <summary>
-    /// The privacy flags. However many flags arrive, the settings keep their seven entries: extra flags are read
-    /// and ignored, missing ones keep their values.
-    /// </summary>
-    private void ReadPrivateSetting(myReader r)
-    {
-        try
-        {
-            if (r.ReadSByte() != 0)
-            {
-                return;
-            }
-            int n = Math.Max(0, (int)r.ReadSByte());
-            var flags = new sbyte[n];
-            for (int i = 0; i < n; i++)
-            {
-                flags[i] = r.ReadSByte();
-            }
-            if (SettingPopup.arrPrivate.Length != SettingPopup.PrivateCount)
-            {
-                Array.Resize(ref SettingPopup.arrPrivate, SettingPopup.PrivateCount);
-            }
-            for (int i = 0; i < n && i < SettingPopup.PrivateCount; i++)
-            {
-                SettingPopup.arrPrivate[i] = flags[i];
-            }
-            SettingPopup.savePrivateSetting(false);
-        }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
-        {
-            Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadSetting:>> {0}", e.Message));
         }
     }
 

@@ -162,6 +162,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddCollectRoutes();
         AddClanRoutes();
         AddNoticeRoutes();
+        AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();
         AddRetiredRoutes();

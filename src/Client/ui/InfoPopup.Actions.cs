@@ -1,0 +1,43 @@
+namespace Plaza.Client;
+
+/// <summary>The feature starts of the message box and the actions its buttons run.</summary>
+public partial class InfoPopup
+{
+    public const string LogSignOut = "login deleteKey(Main.RMS_USER) 2";
+
+    /// <summary>The records a sign-out forgets, besides the saved login with its secrets.</summary>
+    public static readonly string[] SignOutRecords =
+        [Canvas.RMS_SUB_IMEI, Canvas.RMS_SWITCH_KV, ProfileImageManager.nameProfileImageInfo, GameData.RMS_USER_INVENTORY, Main.RMS_DEVICE_ID];
+
+    /// <summary>
+    /// Signs the account out: the local login and what belongs to it are forgotten and the server is told with a
+    /// plain log-out. Only the delete-account answer asks the server to delete the account.
+    /// </summary>
+    public sealed class IActionSignOutAccount : IAction
+    {
+        public void perform()
+        {
+            end();
+            Out.LogError(LogSignOut);
+            SavedLogin.Delete();
+            foreach (string record in SignOutRecords)
+            {
+                RMS.deleteKey(record);
+            }
+            GlobalService.gI().LogOut();
+            Main.isChangeAcc = false;
+            LoginPopup.isloginAcc = false;
+            ShowLastPopup();
+        }
+    }
+
+    /// <summary>Shows the remembered popup again, if any, and forgets it.</summary>
+    public static void ShowLastPopup()
+    {
+        if (Popup.lastPopup is { } again)
+        {
+            Popup.lastPopup = null;
+            again.show();
+        }
+    }
+}

@@ -1,0 +1,294 @@
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client.Tests.ui;
+
+/// <summary>The server's popup messages read and shown, and the answers their buttons send back.</summary>
+[Collection(ClientState.Name)]
+public sealed class ServerPopupTests : PopupUiTest
+{
+    private const string Right = "InfoPopup/Bg/Bot/BtnRight";
+    private const string Left = "InfoPopup/Bg/Bot/BtnLeft";
+
+    private static void Rewards(myWriter w, params (sbyte kind, short icon, int count)[] entries)
+    {
+        w.writeByte(entries.Length);
+        foreach (var (kind, icon, count) in entries)
+        {
+            w.writeByte(kind);
+            w.writeShort(icon);
+            if (kind is DailyQua.AVATAR or DailyQua.FRAME)
+            {
+                continue;
+            }
+            w.writeInt(count);
+            if (kind == DailyQua.ITEM_QUEST)
+            {
+                w.writeBoolean(true);
+            }
+            else if (kind == DailyQua.SVTYPE)
+            {
+                w.writeByte(3);
+            }
+        }
+    }
+
+    public static TheoryData<byte[], int> Entries => new()
+    {
+        // Avatars and frames carry no amount; quest items add the lock, server-defined ones their data type.
+        { [16, 0, 9], 0 },
+        { [17, 0, 9], 0 },
+        { [6, 0, 9, 0, 0, 0, 40, 1], 40 },
+        { [11, 0, 9, 0, 0, 0, 40, 3], 40 },
+        { [1, 0, 9, 0, 0, 0, 40], 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_reward_entry_takes_the_bytes_its_kind_carries(byte[] entry, int amount)
+    {
+        var r = new myReader([1, .. entry, 0x5A]);
+
+        var read = Assert.Single(InfoPopup.ReadList_DailyQua(r));
+
+        Assert.Equal(0x5A, r.ReadByte());
+        Assert.Equal(((sbyte)entry[0], (short)9, amount), (read.typeQ, read.iconQ, read.soluong));
+        Assert.Equal(entry[0] == DailyQua.ITEM_QUEST, read.isLocked);
+    }
+
+    [Fact]
+    public void A_list_count_is_unsigned_and_checked_against_the_bytes_left()
+    {
+        var w = new myWriter();
+        w.writeByte(200);
+        for (int i = 0; i < 200; i++)
+        {
+            w.writeByte(DailyQua.FRAME);
+            w.writeShort((short)i);
+        }
+        Assert.Equal(200, InfoPopup.ReadList_DailyQua(new myReader(w.getData())).Length);
+
+        Assert.Throws<InvalidDataException>(() => InfoPopup.ReadList_DailyQua(new myReader([200, 17, 0, 1])));
+    }
+
+    public static TheoryData<int, float, float, bool> RowLayouts => new()
+    {
+        // One reward centred, two close together, three spread evenly, four and more from the left and scrolling.
+        { 1, 310, 310, false },
+        { 2, 50, 520 - 50 - 400 - 20, false },
+        { 3, (820 - 600) * 0.25f, (820 - 600) * 0.25f, false },
+        { 4, 100, 0, true },
+        { 0, 100, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowLayouts))]
+    public void The_reward_row_places_its_cells_by_their_count(int count, float gap, float start, bool scrolls)
+    {
+        float width = count == 2 ? 520 : 820;
+        Assert.Equal((gap, start, scrolls), InfoPopup.RewardRowLayout(count, width, 200));
+    }
+
+    [Fact]
+    public void Rewards_of_kind_3_show_in_an_ok_box_and_of_kind_7_with_a_no_beside()
+    {
+        Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Your prize");
+            w.writeByte(GlobalMessageHandler.POPUP_REWARDS);
+            w.writeInt(77);
+            w.writeUTF("Daily gift");
+            Rewards(w, (DailyQua.COIN, 0, 2500), (DailyQua.CLOTH, 12, 30), (DailyQua.FISH, 4, 1));
+        });
+        host.Step();
+
+        Assert.True(BoxShown);
+        Assert.Equal("Daily gift", TextAt("InfoPopup/Bg/NameItem"));
+        Assert.False(host.FindUi("InfoPopup").Find("Bg/Bot/BtnLeft")!.ActiveSelf);
+        var content = host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content");
+        Assert.Equal(3, content.ChildCount);
+        Assert.Equal("2.500", content.Find("ObjBgItem_0/Text")!.GetComponent<RichText>()!.Text);
+        Assert.Equal("30 " + MyTT.ngay.ToLowerInvariant(), content.Find("ObjBgItem_1/Text")!.GetComponent<RichText>()!.Text);
+        // The fish leaves its place empty and the others keep theirs.
+        Assert.False(content.Find("ObjBgItem_2")!.ActiveSelf);
+        Assert.Equal(682, InfoPopup.gI().rtBg!.SizeDelta.Y);
+
+        Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Buy the pack?");
+            w.writeByte(GlobalMessageHandler.POPUP_GEM_PACK);
+            w.writeUTF("Gem pack");
+            Rewards(w, (DailyQua.GEM, 0, 100));
+        });
+        host.Step();
+        Assert.True(host.FindUi(Left).ActiveSelf);
+        Assert.Equal(1, host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content").ChildCount);
+    }
+
+    [Fact]
+    public void Accepting_a_yes_no_popup_sends_its_index_and_no_only_closes()
+    {
+        void Ask() => Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Join the race?");
+            w.writeByte(GlobalMessageHandler.POPUP_YES_NO);
+            w.writeByte(4);
+            w.writeUTF("Race");
+        });
+        Ask();
+        host.Step();
+        SentOf(Cmd_Message.SERVER_POPUP);
+        Assert.Equal("Race", TextAt("InfoPopup/Bg/NameItem"));
+
+        host.Press(Left);
+        Assert.False(BoxShown);
+        Assert.Empty(SentOf(Cmd_Message.SERVER_POPUP));
+
+        Ask();
+        host.Step();
+        host.Press(Right);
+        Assert.Equal([new byte[] { 6, 4 }], SentOf(Cmd_Message.SERVER_POPUP));
+        Assert.False(BoxShown);
+        Assert.Null(Canvas.currentPopup);
+    }
+
+    [Fact]
+    public void A_part_question_sends_popup_part_and_index_and_a_repair_mends_the_part()
+    {
+        var part = new PartInfo { ID = 300, broken = true };
+        GameData.listPart[300] = part;
+        Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Repair it?");
+            w.writeByte(GlobalMessageHandler.POPUP_PART);
+            w.writeByte(2);
+            w.writeUTF("Jacket");
+            w.writeShort(300);
+            w.writeByte(0);
+        });
+        host.Step();
+        SentOf(Cmd_Message.SERVER_POPUP);
+        host.Press(Right);
+        Assert.Equal([new byte[] { 8, 2, 1, 44, 1 }], SentOf(Cmd_Message.SERVER_POPUP));
+
+        Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Good as new");
+            w.writeByte(GlobalMessageHandler.POPUP_PART);
+            w.writeByte(2);
+            w.writeUTF("30 days");
+            w.writeShort(300);
+            w.writeByte(1);
+        });
+        Assert.False(part.broken);
+        Assert.Equal(("30 days", "Good as new"), (part.leftTime, part.infoMore));
+    }
+
+    [Fact]
+    public void A_price_button_row_sends_the_index_alone_and_keeps_the_box()
+    {
+        Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Pick a bundle");
+            w.writeByte(GlobalMessageHandler.POPUP_PRICE_BUTTONS);
+            w.writeInt(0);
+            w.writeUTF("");
+            w.writeInt(2);
+            foreach (int price in new[] { 500, 1200 })
+            {
+                w.writeShort(1);
+                w.writeInt(price);
+                w.writeByte(ResGame.TYPE_MONEY_GEM);
+                w.writeShort(0);
+                w.writeInt(0);
+            }
+        });
+        host.Step();
+        SentOf(Cmd_Message.SERVER_POPUP);
+
+        Assert.False(host.FindUi("InfoPopup").Find("Bg/Bot")!.ActiveSelf);
+        host.Press("InfoPopup/Bg/BotSv/Content/BtnPrice_1");
+
+        Assert.Equal([new byte[] { 0, 0, 0, 1 }], SentOf(Cmd_Message.SERVER_POPUP));
+        Assert.True(BoxShown);
+        Assert.True(InfoPopup.gI().rtSVBtn[1].AnchoredPosition.X > InfoPopup.gI().rtSVBtn[0].AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_question_with_one_answer_sends_0_and_ends_the_settings_and_with_two_the_second_sends_1()
+    {
+        void Ask(int id, params string[] answers) => Feed(Cmd_Message.QUEST_CAFE, w =>
+        {
+            w.writeInt(id);
+            w.writeUTF("Quiz");
+            w.writeUTF("Ready?");
+            w.writeByte(answers.Length);
+            foreach (string a in answers)
+            {
+                w.writeUTF(a);
+            }
+        });
+        SettingPopup.gI().show();
+        Ask(41, "Go");
+        host.Step();
+        Assert.Equal("Go", TextAt(Right + "/Text"));
+        host.Press(Right);
+        Assert.Equal([new byte[] { 0, 0, 0, 41, 0, 0 }], SentOf(Cmd_Message.QUEST_CAFE));
+        Assert.False(SettingPopup.gI().isShow);
+
+        SettingPopup.gI().show();
+        Ask(42, "Yes", "Later");
+        Ask(43, "Yes", "Later");
+        host.Step();
+        host.Press(Left);
+        Assert.Equal([new byte[] { 0, 0, 0, 43, 0, 1 }], SentOf(Cmd_Message.QUEST_CAFE));
+        Assert.True(SettingPopup.gI().isShow);
+
+        Ask(44, "A", "B", "C");
+        Assert.False(BoxShown);
+        Assert.Equal(44, PopupQuestSv.gI().idQuest);
+    }
+
+    [Theory]
+    [InlineData(3, new byte[] { 1, 0, 1 }, new byte[] { 1, 0, 1, 0, 0, 0, 0 })]
+    [InlineData(9, new byte[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new byte[] { 1, 1, 1, 1, 1, 1, 1 })]
+    public void Privacy_flags_from_the_server_keep_seven_entries(int count, byte[] flags, byte[] stored)
+    {
+        Feed(Cmd_Message.PRIVATE_SETTING, w =>
+        {
+            w.writeByte(0);
+            w.writeByte(count);
+            foreach (byte f in flags)
+            {
+                w.writeByte(f);
+            }
+        });
+
+        Assert.Equal(SettingPopup.PrivateCount, SettingPopup.arrPrivate.Length);
+        Assert.Equal(stored, RMS.loadRMS(SettingPopup.RMS_PRIVATE));
+        Assert.Empty(SentOf(Cmd_Message.PRIVATE_SETTING));
+    }
+
+    [Fact]
+    public void A_privacy_message_cut_short_is_logged_and_changes_nothing()
+    {
+        SettingPopup.arrPrivate = new int[SettingPopup.PrivateCount];
+        NetworkState.Feed(Cmd_Message.PRIVATE_SETTING, new byte[] { 0, 7, 1, 1 });
+
+        Assert.True(NetworkState.Logged(">>Err ReadSetting:>>"));
+        Assert.Equal(new int[SettingPopup.PrivateCount], SettingPopup.arrPrivate);
+    }
+
+    [Fact]
+    public void The_server_button_index_is_the_only_popup_answer_without_a_leading_kind()
+    {
+        GlobalService.gI().SendBtnSVAction(258);
+        GlobalService.gI().RequestTextFieldPopup(5, 1, null);
+        GlobalService.gI().requestCustomMenuList(2, 7, -1, 3);
+
+        var sent = NetworkState.Sent(Session.Game);
+        Assert.Equal(new byte[] { 0, 0, 1, 2 }, sent.Find(m => m.command == Cmd_Message.SERVER_POPUP)!.getData());
+        Assert.Equal(new byte[] { 0, 0, 0, 5, 1, 0xFF }, sent.Find(m => m.command == Cmd_Message.TEXTFIELD_POPUP)!.getData());
+        Assert.Equal(new byte[] { 2, 0, 7, 0, 3 }, sent.Find(m => m.command == Cmd_Message.CUSTOM_MENNU)!.getData());
+    }
+}
