@@ -147,7 +147,7 @@ public partial class MyScreen
         BindBadges();
 
         // A tap on a menu's own backdrop closes it.
-        MainScrButton.Click(ObjMenuRight, T.MenuEmoji, () => MainScrButton.Show(ObjMenuEmoji, false));
+        MainScrButton.Click(ObjMenuRight, T.MenuEmoji, CloseEmojiOutside);
         MainScrButton.Click(ObjMenuRight, T.MenuPhone, ClosePhone_Click);
         MainScrButton.Click(ObjMenuRight, T.MenuPose, ClosePose_Click);
         closePhoneAnim = Find(ObjMenuPhone, T.PhoneBg)?.GetComponent<MoveTo>();
@@ -179,6 +179,17 @@ public partial class MyScreen
         SetNewUI_TipQUest(root);
         SetNewBBUI();
         ChatTextField.Bind(ObjMenuChat);
+    }
+
+    /// <summary>A tap outside the emoji menu hides it and forgets the open in-world menu, then refreshes the phone's focus.</summary>
+    private static void CloseEmojiOutside()
+    {
+        MainScrButton.Show(ObjMenuEmoji, false);
+        Canvas.currentMenu = null;
+        if (Canvas.currentScreen is GameScr or HouseScr)
+        {
+            SetFocusPanel();
+        }
     }
 
     /// <summary>The jump and action group lies under the safe panel, outside the main display.</summary>

@@ -119,6 +119,19 @@ public sealed class MainScrActionTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_outside_the_emoji_menu_closes_it_and_forgets_the_open_world_menu()
+    {
+        GameScr.gI().SetActiveMainUI(true);
+        MyScreen.ObjMenuEmoji!.SetActive(true);
+        Canvas.currentMenu = new MenuMain();
+
+        MyScreen.ObjMenuEmoji.GetComponent<Button>()!.Press();
+
+        Assert.False(MyScreen.ObjMenuEmoji.ActiveSelf);
+        Assert.Null(Canvas.currentMenu);
+    }
+
+    [Fact]
     public void The_quest_tip_slides_closed_over_its_time_instead_of_jumping()
     {
         var screen = GameScr.gI();
