@@ -69,6 +69,7 @@ public static class MainScrTemplate
     {
         UiTemplates.Register(Path, Build);
         UiTemplates.Register(MainScrBotJumpTemplate.Path, MainScrBotJumpTemplate.Build);
+        UiTemplates.Register(CamCanvasTemplate.Path, CamCanvasTemplate.Build);
     }
 
     public static UiNode Build() =>

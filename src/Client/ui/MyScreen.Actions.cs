@@ -328,6 +328,23 @@ public partial class MyScreen
         MainScrButton.Show(btnBackMinimap, active);
     }
 
+    /// <summary>The camera canvas and its skip button, shown while a map's intro camera runs.</summary>
+    public static void SetActiveBtnSkipCam_Click(bool show)
+    {
+        SetActiveCamCanvas(show);
+        MainScrButton.Show(btnSkipCam, show);
+    }
+
+    public static void SetActiveCamCanvas(bool show) => MainScrButton.Show(camCanvas, show);
+
+    /// <summary>Ends the intro camera: the map's camera off, the interface back, the skip button gone.</summary>
+    public static void BtnSkipCam_Click()
+    {
+        GameController.SkipCameraMap();
+        SetActiveCamCanvas(false);
+        MainScrButton.Show(btnSkipCam, false);
+    }
+
     /// <summary>Signs the account out after the player agreed.</summary>
     public sealed class IActionSignOutAccount : IAction
     {

@@ -47,8 +47,8 @@ public partial class MyScreen
     public static Node? goMessNotify, goMessNotify2, goBingoNoti, goEventNotify, goPhoneNotify, imgFriendNotify, goDailyNotify;
     public static Node? goQuestNotify, goFishNotify, goBugNotify, goClanImgNotify, objNotiDQUest;
 
-    public static Node? phoneClock, questTipPanel, objTip, mainUIAvatar;
-    public static MyButton? btnViewTip, btnHideTip, btnTipLight, btnDailyQuest, btnChiDuong, btn2XGem, btnOpenBlindBox;
+    public static Node? phoneClock, questTipPanel, objTip, mainUIAvatar, camCanvas;
+    public static MyButton? btnViewTip, btnHideTip, btnTipLight, btnDailyQuest, btnChiDuong, btn2XGem, btnOpenBlindBox, btnSkipCam;
 
     /// <summary>The slide scripts of the phone menu's and the pose menu's panels, and of the quest tip.</summary>
     public static MoveTo? closePhoneAnim, closePoseAnim, moveTip;
@@ -147,7 +147,7 @@ public partial class MyScreen
         BindBadges();
 
         // A tap on a menu's own backdrop closes it.
-        MainScrButton.Click(ObjMenuRight, T.MenuEmoji, () => MainScrButton.Show(ObjMenuEmoji, false));
+        MainScrButton.Click(ObjMenuRight, T.MenuEmoji, CloseEmojiOutside);
         MainScrButton.Click(ObjMenuRight, T.MenuPhone, ClosePhone_Click);
         MainScrButton.Click(ObjMenuRight, T.MenuPose, ClosePose_Click);
         closePhoneAnim = Find(ObjMenuPhone, T.PhoneBg)?.GetComponent<MoveTo>();
@@ -176,9 +176,32 @@ public partial class MyScreen
         listMenu.Add(null);
 
         ResGame.ShowResMoney(true);
+        BindCamCanvas();
         SetNewUI_TipQUest(root);
         SetNewBBUI();
         ChatTextField.Bind(ObjMenuChat);
+    }
+
+    /// <summary>A tap outside the emoji menu hides it and forgets the open in-world menu, then refreshes the phone's focus.</summary>
+    private static void CloseEmojiOutside()
+    {
+        MainScrButton.Show(ObjMenuEmoji, false);
+        Canvas.currentMenu = null;
+        if (Canvas.currentScreen is GameScr or HouseScr)
+        {
+            SetFocusPanel();
+        }
+    }
+
+    /// <summary>The camera canvas with its skip button, made once and hidden until a map's intro camera runs.</summary>
+    private void BindCamCanvas()
+    {
+        if (!LiveNode.Is(camCanvas) && UiTemplates.Contains(CamCanvasTemplate.Path))
+        {
+            camCanvas = UiTemplates.Instantiate(CamCanvasTemplate.Path);
+        }
+        btnSkipCam = MainScrButton.Click(camCanvas, CamCanvasTemplate.BtnSkipCam, BtnSkipCam_Click, sound: true);
+        SetActiveBtnSkipCam_Click(false);
     }
 
     /// <summary>The jump and action group lies under the safe panel, outside the main display.</summary>

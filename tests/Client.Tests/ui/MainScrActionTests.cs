@@ -119,6 +119,35 @@ public sealed class MainScrActionTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_outside_the_emoji_menu_closes_it_and_forgets_the_open_world_menu()
+    {
+        GameScr.gI().SetActiveMainUI(true);
+        MyScreen.ObjMenuEmoji!.SetActive(true);
+        Canvas.currentMenu = new MenuMain();
+
+        MyScreen.ObjMenuEmoji.GetComponent<Button>()!.Press();
+
+        Assert.False(MyScreen.ObjMenuEmoji.ActiveSelf);
+        Assert.Null(Canvas.currentMenu);
+    }
+
+    [Fact]
+    public void The_skip_button_ends_the_intro_camera_and_brings_the_interface_back()
+    {
+        var camera = new Plaza.Engine.Scene.Node("Camera").AddComponent<Plaza.Engine.Render.Camera>();
+        GameController.cameraMap = camera;
+        Main.interfaceCanvas!.SetActive(false);
+        MyScreen.SetActiveBtnSkipCam_Click(true);
+        Assert.True(MyScreen.camCanvas!.ActiveSelf && MyScreen.btnSkipCam!.activeSelf());
+
+        client.Host.Press(CamCanvasTemplate.Name + "/" + CamCanvasTemplate.BtnSkipCam);
+
+        Assert.False(camera.Node.ActiveSelf);
+        Assert.True(Main.interfaceCanvas.ActiveSelf);
+        Assert.False(MyScreen.camCanvas.ActiveSelf);
+    }
+
+    [Fact]
     public void The_quest_tip_slides_closed_over_its_time_instead_of_jumping()
     {
         var screen = GameScr.gI();

@@ -270,8 +270,11 @@ public sealed class AccountRoadTests : IAsyncLifetime
         // The rankings have no panel of their own over the phone yet: the phone is closed by hand.
         h.Press("MenuPhone/Bg/BtnClose");
         client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
+        // The friend feature asks for the list again and the reply rebuilds the rows: the row is pressed after that.
+        var shownList = FriendScr.friendList;
         PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
-        client.StepUntil(() => client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel"), "the friend's row again");
+        client.StepUntil(() => !ReferenceEquals(FriendScr.friendList, shownList)
+            && client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel"), "the friend's row again");
         h.Press("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Action/BtnDel");
         client.StepUntil(() => !harness.Server.Accounts.AreFriends(me.ID, otherId), "the friendship removed");
         Assert.False(FriendScr.checkFriend(otherId));
