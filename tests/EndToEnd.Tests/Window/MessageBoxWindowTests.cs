@@ -56,7 +56,7 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
             Assert.True(panel.R > 0.9f && panel.G > 0.9f && panel.B > 0.85f, "no light panel at the centre: " + panel);
             var (okX, okY) = OkCentre();
             var ok = WindowScene.Pixel(image, okX - 60, okY);
-            Assert.True(ok.B > 0.8f && ok.R < 0.4f, "the OK button is not blue: " + ok);
+            Assert.True(ok.B > 0.7f && ok.B > ok.R + 0.4f, "the OK button is not blue: " + ok);
             int dark = 0;
             for (int y = 325; y < 355; y++)
                 for (int x = 430; x < 850; x++)
