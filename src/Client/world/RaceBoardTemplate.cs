@@ -45,7 +45,6 @@ public static class RaceBoardTemplate
         text.LineHeight = height;
         text.Color = color;
         text.Bold = true;
-        text.FaceCamera = false;
         return text;
     }
 }

@@ -14,5 +14,6 @@ public static class WorldKinds
         var kinds = ComponentKinds.Default;
         kinds.Register<DoorObj>(DoorKind, nameof(DoorObj.idMapTo), nameof(DoorObj.posMapTo), nameof(DoorObj.itemId), nameof(DoorObj.idIconMinimap));
         kinds.Register<ChairObj>(ChairKind, nameof(ChairObj.nSeat));
+        kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime));
     }
 }

@@ -26,6 +26,7 @@ internal sealed class GameServer : IFrameHandler
             new AccountHandler(world, log),
             new ProfileHandler(world),
             new WorldHandler(world, log),
+            new RaceHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world),
             new HouseHandler(world, log),
