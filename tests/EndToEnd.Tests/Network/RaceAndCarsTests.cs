@@ -53,4 +53,28 @@ public sealed class RaceAndCarsTests : LocalServerTest
         Assert.Equal("Mia", GameController.listTopRanker[1]!.playerName);
         Assert.Equal(["Lan", "Kai"], GameController.autoScrollUp.entries.Select(e => e.name));
     }
+
+    [Theory]
+    [InlineData(false, 600)]
+    [InlineData(true, 600)]
+    [InlineData(true, 300)]
+    public async Task A_race_the_server_did_not_see_long_enough_is_not_ranked(bool started, int hundredths)
+    {
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Hasty");
+        await using (peer)
+        {
+            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
+            await peer.ExpectAsync(Commands.MeJoinPark);
+            if (started)
+            {
+                await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(0).Bytes());
+            }
+            await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(1).S32(hundredths).Bytes());
+            // The area list comes only when asked, after the finish is handled: a connection's requests are served in order.
+            await peer.SendAsync(Commands.ChangeArea, new WireWriter().U8(0).Bytes());
+            await peer.ExpectAsync(Commands.ChangeArea);
+        }
+
+        Assert.DoesNotContain(Server.Server.World.Ranking(), r => r.Name == "Hasty");
+    }
 }
