@@ -70,12 +70,10 @@ public sealed class WorldWindowTests : LocalServerTest
 
     private static float Brightness(ImageResult image, int y0, int y1) => WindowScene.Brightness(image, 0, y0, image.Width, y1);
 
-    [Fact]
-    public async Task Night_stick_and_stereo_view_on_the_plaza()
+    /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
+    private async Task StartOnThePlazaAsync(string display)
     {
-        using var display = new VirtualDisplay();
-        string d = display.Require();
-        WindowScene.UseDisplay(d);
+        WindowScene.UseDisplay(display);
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Window");
         string dir = Directory.CreateTempSubdirectory("plaza-world-window-").FullName;
@@ -83,16 +81,32 @@ public sealed class WorldWindowTests : LocalServerTest
         var platform = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = platform.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+        host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
+        host.AddPass(new ScenePass());
+        UiDrawPass.Install(host);
+        Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = Server.ServerListUrl, FixedWindowSize = true });
+        RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
+        // Clear skies, so the pictures are about the light.
+        await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
+        RunUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
+    }
+
+    private void Stop()
+    {
+        Session.Game.Close();
+        Session.Data.Close();
+        host?.Dispose();
+        ClientStatics.Reset();
+    }
+
+    [Fact]
+    public async Task Night_stick_and_stereo_view_on_the_plaza()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
         try
         {
-            host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
-            host.AddPass(new ScenePass());
-            UiDrawPass.Install(host);
-            Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = Server.ServerListUrl, FixedWindowSize = true });
-            RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
-            // Clear skies, so the pictures are about the light.
-            await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
-            RunUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
+            await StartOnThePlazaAsync(d);
 
             await Clock(12);
             RunUntil(() => MathF.Abs(Main.main_!.skyController.time) < 0.01f, "noon");
@@ -134,10 +148,31 @@ public sealed class WorldWindowTests : LocalServerTest
         }
         finally
         {
-            Session.Game.Close();
-            Session.Data.Close();
-            host?.Dispose();
-            ClientStatics.Reset();
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_hill_shows_its_race_gates_and_ranking_board()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            var portal = Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
+            RunUntil(() => portal.armed, "the portal armed");
+            Canvas.avatar3!.SetPosition(portal.Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill
+                && GameController.listTopRanker[0]?.playerName.Length > 0, "the hill's board");
+            // The board stands ahead of where the hill's portal puts the player.
+            Frames(60);
+            var image = Shot("world-hill-board");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.2f);
+        }
+        finally
+        {
+            Stop();
         }
     }
 }

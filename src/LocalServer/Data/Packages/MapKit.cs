@@ -167,8 +167,8 @@ internal sealed class MapKit
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var board = Root.Add(new PackageNode("BXH") { Position = at, Rotation = turn });
-        Static(board).Box(new(-1.6f, 0.6f, 0.1f), new(0.2f, 1.2f, 0.2f), Wood).Box(new(1.6f, 0.6f, 0.1f), new(0.2f, 1.2f, 0.2f), Wood)
-            .Box(new(0, 2.4f, 0.15f), new(4.2f, 2.6f, 0.15f), Ink);
+        Static(board).Box(new(-1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood).Box(new(1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood)
+            .Box(new(0, 1.55f, 0.15f), new(3.4f, 2f, 0.15f), Ink);
     }
 
     /// <summary>The own avatar's entry point, a child of "Pos".</summary>
