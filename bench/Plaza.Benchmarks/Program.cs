@@ -1,5 +1,10 @@
 using BenchmarkDotNet.Running;
 
+if (args is ["join", ..])
+{
+    return Plaza.Benchmarks.Client.MapJoinHarness.Run(args[1..]);
+}
+
 if (args is ["same-run", ..])
 {
     return Plaza.Benchmarks.Render.SameRunFrameHarness.Run(args[1..]);

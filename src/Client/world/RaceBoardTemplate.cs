@@ -23,18 +23,18 @@ public static class RaceBoardTemplate
     {
         var board = new Node(Name);
         var bg = new Node(Bg, board);
-        Text(new Node(Title, bg) { LocalPosition = new Vector3(0, 3.4f, 0) }, 0.45f, new Color(1f, 0.85f, 0.3f, 1f));
+        Text(new Node(Title, bg) { LocalPosition = new Vector3(0, 2.25f, 0) }, 0.3f, new Color(1f, 0.85f, 0.3f, 1f));
         var top = new Node("Top", bg);
         for (int i = 0; i < TopRows; i++)
         {
-            var row = new Node("Rank_" + i, top) { LocalPosition = new Vector3(0, 2.8f - i * 0.45f, 0) };
+            var row = new Node("Rank_" + i, top) { LocalPosition = new Vector3(0, 1.9f - i * 0.3f, 0) };
             var item = row.AddComponent<RaceRankerItem>();
-            item.text = Text(row, 0.32f, Color.White);
+            item.text = Text(row, 0.22f, Color.White);
         }
-        var viewport = new Node("Viewport", top) { LocalPosition = new Vector3(0, 1.3f, 0) };
+        var viewport = new Node("Viewport", top) { LocalPosition = new Vector3(0, 0.75f, 0) };
         var content = new Node("Content", viewport);
         var list = content.AddComponent<AutoScrollUp>();
-        list.text = Text(content, 0.24f, new Color(0.85f, 0.9f, 1f, 1f));
+        list.text = Text(content, 0.17f, new Color(0.85f, 0.9f, 1f, 1f));
         list.viewPort = viewport;
         return board;
     }
@@ -45,7 +45,6 @@ public static class RaceBoardTemplate
         text.LineHeight = height;
         text.Color = color;
         text.Bold = true;
-        text.FaceCamera = false;
         return text;
     }
 }

@@ -99,11 +99,16 @@ public sealed class SkyController : Behaviour
     public const string MapSunName = "Sun";
 
     /// <summary>
-    /// Switches off the fixed sun light a map brings: the sky's own sun and moon light the world by the server's
-    /// clock, and a map light that stays at full strength would keep every night looking like noon.
+    /// Switches off the fixed sun light a map brings when the scene has its sky: the sky's own sun and moon light
+    /// the world by the server's clock, and a map light that stays at full strength would keep every night
+    /// looking like noon. A scene without the sky keeps the map's light.
     /// </summary>
     public static void TakeOverMapLight(Node map)
     {
+        if (Main.main_?.skyController is not { IsAlive: true } sky || !ReferenceEquals(sky.World, map.World))
+        {
+            return;
+        }
         if (map.FindChild(MapSunName) is { } mapSun && mapSun.GetComponent<Light>() != null)
         {
             mapSun.SetActive(false);

@@ -27,6 +27,7 @@ internal sealed class GameServer : IFrameHandler
             new AccountHandler(world, log),
             new ProfileHandler(world),
             new WorldHandler(world, log),
+            new RaceHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),
             new InteractHandler(world),

@@ -48,6 +48,8 @@ public static class Commands
     public const sbyte RequestJoin = -112;
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;
+    public const sbyte RaceTime = -121;
+    public const sbyte DynamicCar = 108;
     public const sbyte AdminHouse = -5;
     public const sbyte GetInfoHouse = 1;
     public const sbyte FarmNew = -114;

@@ -25,8 +25,8 @@ public sealed class JoyStickTests : IDisposable
 
     private JoyStick Stick => client.Main.joyStick!;
 
-    /// <summary>A point inside the stick's area at the lower left of the 1280 × 720 window.</summary>
-    private static readonly Vector2 Inside = new(200, 560);
+    /// <summary>A point inside the stick's area at the middle of the left edge of the 1280 × 720 window.</summary>
+    private static readonly Vector2 Inside = new(120, 280);
 
     [Fact]
     public void Dragging_the_mouse_on_the_stick_gives_its_direction_up_to_length_one()

@@ -36,6 +36,22 @@ public sealed class SkyControllerTests : IDisposable
         Assert.Equal(256, GameController.syncTime);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_maps_own_sun_goes_dark_only_where_the_sky_lights_the_scene(bool withSky, bool sunStays)
+    {
+        var map = new Plaza.Engine.Scene.Node("MapDynamic 1", client.Host.World);
+        var sun = new Plaza.Engine.Scene.Node(SkyController.MapSunName, map);
+        sun.AddComponent<Light>();
+        if (!withSky)
+        {
+            Main.main = null;
+        }
+        SkyController.TakeOverMapLight(map);
+        Assert.Equal(sunStays, sun.ActiveSelf);
+    }
+
     [Fact]
     public void Real_day_clock_stands_still_between_messages()
     {

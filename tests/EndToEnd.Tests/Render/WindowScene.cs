@@ -42,6 +42,24 @@ internal static partial class WindowScene
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
+    /// <summary>Points windows this process opens at the display (glfw reads the native environment).</summary>
+    public static void UseDisplay(string display) => SetEnv("DISPLAY", display, 1);
+
+    /// <summary>Mean brightness (0..1) of the rows <paramref name="y0"/> to <paramref name="y1"/> between columns <paramref name="x0"/> and <paramref name="x1"/>.</summary>
+    public static float Brightness(ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = Pixel(image, x, y);
+                sum += c.R + c.G + c.B;
+            }
+        }
+        return (float)(sum / ((y1 - y0) * (x1 - x0) * 3));
+    }
+
     public static Color Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 4;

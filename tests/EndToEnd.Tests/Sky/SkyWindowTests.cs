@@ -42,19 +42,7 @@ public sealed class SkyWindowTests(VirtualDisplay display)
         }, name);
     }
 
-    private static float Brightness(StbImageSharp.ImageResult image, int y0, int y1)
-    {
-        double sum = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = 0; x < image.Width; x++)
-            {
-                var c = WindowScene.Pixel(image, x, y);
-                sum += c.R + c.G + c.B;
-            }
-        }
-        return (float)(sum / ((y1 - y0) * image.Width * 3));
-    }
+    private static float Brightness(StbImageSharp.ImageResult image, int y0, int y1) => WindowScene.Brightness(image, 0, y0, image.Width, y1);
 
     [Fact]
     public void Noon_is_brighter_than_dusk_and_dusk_than_night_for_sky_and_ground()

@@ -170,6 +170,30 @@ internal sealed class MapKit
                 ("itemId", 0), ("idIconMinimap", 0)));
     }
 
+    /// <summary>
+    /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line + "_" + id,
+    /// which the client shows while it is the next to reach.
+    /// </summary>
+    public void RaceGate(int line, int id, Vector3 at, float yawDegrees)
+    {
+        var course = Root.Find("Waypoint") ?? Root.Add(new PackageNode("Waypoint"));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+        var name = line.ToString(CultureInfo.InvariantCulture) + "_" + id.ToString(CultureInfo.InvariantCulture);
+        var gate = course.Add(new PackageNode(name) { Position = at, Rotation = turn })
+            .With(PackageComponent.Fields("WaypointController", ("isTime", true)));
+        Static(gate).Box(new(-2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay).Box(new(2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay)
+            .Box(new(0, 3.1f, 0), new(4.8f, 0.5f, 0.2f), id == 0 ? Rose : Sand);
+    }
+
+    /// <summary>The stand of the race ranking board ("BXH"): a dark board on two legs; the client writes the ranking on it.</summary>
+    public void RankingBoard(Vector3 at, float yawDegrees)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+        var board = Root.Add(new PackageNode("BXH") { Position = at, Rotation = turn });
+        Static(board).Box(new(-1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood).Box(new(1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood)
+            .Box(new(0, 1.55f, 0.15f), new(3.4f, 2f, 0.15f), Ink);
+    }
+
     /// <summary>The own avatar's entry point, a child of "Pos".</summary>
     public void Entry(Vector3 at) => Pos.Add(new PackageNode("posJoin") { Position = at });
 

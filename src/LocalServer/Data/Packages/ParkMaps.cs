@@ -181,6 +181,12 @@ internal static class ParkMaps
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, i));
         }
 
+        // The race runs once round the hill from the portal side; its board stands by the entry.
+        kit.RaceGate(1, 0, new(12, 0, -16), 0);
+        kit.RaceGate(1, 1, new(-18, 0, -8), 90);
+        kit.RaceGate(1, 2, new(-6, 0, 18), 0);
+        kit.RaceGate(1, 3, new(8, 0, 18), 0);
+        kit.RankingBoard(new(18, 0, 7), 0);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));
         return kit.Finish(new(1.0f, -0.8f, 1.0f));

@@ -1,0 +1,24 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Testing;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>Racing: a player's race timer starting and stopping on the race map.</summary>
+internal sealed class RaceHandler(World world, ServerLog log) : IGameHandler
+{
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.RaceTime, OnRaceTimeAsync);
+
+    private async Task OnRaceTimeAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var message = RaceTimeMessage.Read(reader);
+        if (message.Sub == RaceTimeMessage.Start)
+        {
+            world.StartRace(player);
+        }
+        else if (message.Sub == RaceTimeMessage.Finish && await world.FinishRaceAsync(player, message.Seconds).ConfigureAwait(false))
+        {
+            log.Info($"[Game] player {player.Id} finished the race in {message.Seconds}s");
+        }
+    }
+}
