@@ -28,7 +28,8 @@ public sealed class RaceAndCarsTests : LocalServerTest
         Assert.Equal(new System.Numerics.Vector3(5, 0, 15), car.obj.Position);
 
         var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
-        Client.StepUntil(() => portal.armed, "the portal armed");
+        // The trigger sensor ignores zones during the first physics step of a map.
+        Client.Host.Step(5);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Hill) && GameController.listTopRanker[0]?.playerName == "Mia", "the hill's board");
         Assert.Empty(Load.ListCarObj);

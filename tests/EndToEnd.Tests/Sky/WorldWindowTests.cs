@@ -161,7 +161,8 @@ public sealed class WorldWindowTests : LocalServerTest
         {
             await StartOnThePlazaAsync(d);
             var portal = Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
-            RunUntil(() => portal.armed, "the portal armed");
+            // The trigger sensor ignores zones during the first physics step of a map.
+            Frames(5);
             Canvas.avatar3!.SetPosition(portal.Node.Position);
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill
                 && GameController.listTopRanker[0]?.playerName.Length > 0, "the hill's board");
