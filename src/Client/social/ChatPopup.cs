@@ -17,6 +17,13 @@ public sealed class ChatPopup : Behaviour
 
     public const float BubbleWidth = 420f;
 
+    /// <summary>Bubbles show only for speakers this near the own avatar, in world units.</summary>
+    public const float HearingDistance = 17f;
+
+    /// <summary>Whether a speaker is near enough to the own avatar for a bubble (always, before there is an own avatar).</summary>
+    public static bool InReach(Avatar3 speaker) =>
+        Canvas.avatar3 is not { } own || own == speaker || Vector3.Distance(own.position, speaker.position) <= HearingDistance;
+
     private static readonly Color PlayerColor = new(1f, 1f, 1f, 0.94f), NpcColor = new(1f, 0.95f, 0.78f, 0.94f);
 
     /// <summary>The bubbles shown, by speaker id.</summary>
@@ -31,7 +38,7 @@ public sealed class ChatPopup : Behaviour
     public static ChatPopup? Show(Avatar3 ava, string content, float seconds, bool vip, bool npc)
     {
         var parent = Main.chatpopupParent;
-        if (parent == null || !parent.IsAlive)
+        if (parent == null || !parent.IsAlive || !InReach(ava))
         {
             return null;
         }
@@ -50,6 +57,7 @@ public sealed class ChatPopup : Behaviour
         bubble.isNpc = npc;
         if (bubble.Node.Find("Text")?.GetComponent<RichText>() is { } label)
         {
+            ObjEmotionCs.Use(label);
             label.Text = bubble.text;
             float height = MathF.Max(90f, MathF.Min(label.PreferredHeight + 24f, 260f));
             bubble.Node.GetComponent<RectTransform>()!.SizeDelta = new Vector2(BubbleWidth, height);
@@ -62,7 +70,8 @@ public sealed class ChatPopup : Behaviour
     protected override void Update()
     {
         timeLeft -= Time.DeltaTime;
-        if (timeLeft <= 0f || speaker == null || speaker.isDestroyed)
+        // A speaker that walks out of reach loses its bubble.
+        if (timeLeft <= 0f || speaker == null || speaker.isDestroyed || !InReach(speaker))
         {
             if (speaker != null)
             {

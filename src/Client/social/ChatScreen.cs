@@ -13,7 +13,7 @@ namespace Plaza.Client;
 /// (one row per conversation with its last line) or one conversation with its messages and, for the clan group and
 /// private talks, an input bar.
 /// </summary>
-public partial class ChatScreen : MyScreen
+public class ChatScreen : MyScreen
 {
     public const int TIN_DEN = 0, CHUNG = 1, ADMIN = 2, CLAN = 3, PLAYER = 4;
 

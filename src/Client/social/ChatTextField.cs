@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -57,10 +58,23 @@ public static partial class ChatTextField
         {
             return;
         }
-        string text = field.Text;
+        string text = Clean(field.Text);
         field.SetTextWithoutNotify("");
         (target ?? Canvas.currentScreen ?? (IChatable)GameScr.gI()).onChatFromMe(text);
     }
+
+    /// <summary>Tags typed into a line: a "&lt;", at least one character other than a line break, and the nearest "&gt;".</summary>
+    private static readonly Regex TypedTag = new("<.+?>", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// One character outside the plain set (Latin letters and digits, a few marks, "[" and the accented letters of
+    /// the first Latin page that the game's fonts have always had) followed by a blank and "]": removed as one.
+    /// </summary>
+    private static readonly Regex OddBracket = new("[^A-Za-z0-9.,:!@#$%^&*()[\u00C0-\u00C3\u00C8-\u00CA\u00CC\u00CD\u00D0\u00D2-\u00D5\u00D9\u00DA\u00DD\u00E0-\u00E3\u00E8-\u00EA\u00EC\u00ED\u00F2-\u00F5\u00F9\u00FA\u00FD] ]",
+        RegexOptions.CultureInvariant);
+
+    /// <summary>A typed line as it is handed on: typed tags removed, so the player's own line never carries markup.</summary>
+    public static string Clean(string text) => OddBracket.Replace(TypedTag.Replace(text, ""), "");
 
     /// <summary>Breaks every tag in received text, so only the client's own emoticon tags and colours are markup.</summary>
     public static string EscapeMarkup(string text)

@@ -215,6 +215,7 @@ public partial class ClanScr : MyScreen
             {
                 label.Text = ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.nameTab ?? TabName(id);
             }
+            ClanTabIcon(button.Find("Icon"), ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.idIcon ?? -1);
             ActiveNotiTab(id, button.Find("ImgNotify"));
         }
         if (content.GetComponent<RectTransform>() is { } rt)
@@ -225,11 +226,23 @@ public partial class ClanScr : MyScreen
         SetTabFocus();
     }
 
+    /// <summary>A tab's icon, fitted to its box; hidden while the icon has not arrived.</summary>
+    private static void ClanTabIcon(Node? node, short idIcon)
+    {
+        var texture = idIcon < 0 ? null : GameData.getTexturePar(idIcon)?.texture;
+        if (node?.GetComponent<RawImage>() is { } image)
+        {
+            image.Texture = texture;
+        }
+        node?.SetActive(texture != null);
+    }
+
     /// <summary>A name for a tab the tables do not name.</summary>
     private static string TabName(sbyte id) => id switch
     {
         1 => MyTT.clan,
         2 => MyTT.nhiemvu,
+        3 => MyTT.sapramat,
         4 => MyTT.thanhvien,
         5 => MyTT.bangXepHang,
         6 => "Chat",

@@ -150,12 +150,12 @@ public static class ClanScrTemplate
                         Ui.Text("ClanName", "", UiTheme.FontBody, TextAlignment.MiddleCenter).Anchor(UiAnchor.Bottom).At(0, -4).Pivot(0.5f, 1f).Size(300, 50)
                             .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
                     Money("Coin", 90, "Coins"), Money("Ruby", 25, "Rubies"),
-                    Ui.InputField("DonateField", "Amount", InputContentType.IntegerNumber, 9).Anchor(UiAnchor.BottomLeft).At(20, 12).Pivot(0, 0).Size(520, 70)),
+                    Ui.InputField("DonateField", "Amount", InputContentType.IntegerNumber, 9).Anchor(UiAnchor.Left).At(200, -50).Pivot(0, 0.5f).Size(340, 64)),
                 Ui.Node("Right").Anchor(UiAnchor.Right).Pivot(1, 0.5f).Size(1170, 290).Image(UiTheme.Panel, Inset, ImageType.Sliced).Add(
-                    InfoLine(0, "Level"), InfoLine(1, "Founded"), InfoLine(2, "Points"), InfoLine(3, "Members"),
-                    Ui.Node("notification").Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-20, 0).Size(560, 260).Add(
-                        Ui.Node("top_bg").Anchor(UiAnchor.StretchTop).Height(50).Add(Ui.Text("Title", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Stretch().TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
-                        Ui.InputField("InputField", "").Stretch(0, 0, 60, 0)))),
+                    InfoLine(0, "Level"), InfoLine(1, "Founded"), InfoLine(2, "Points"), InfoLine(3, "Members"))),
+            Ui.Node("notification").Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-20, -15).Size(560, 260).Add(
+                Ui.Node("top_bg").Anchor(UiAnchor.StretchTop).Height(50).Add(Ui.Text("Title", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Stretch().TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
+                Ui.InputField("InputField", "").Stretch(0, 0, 60, 0)),
             Ui.Node("memberList").Stretch(0, 0, 320, 0).Add(
                 Ui.Node("TitleCol").Anchor(UiAnchor.StretchTop).Height(50).Add(Label("ThanhVien", 55, 360), Label("Chucvu", 470, 220), Label("Diem", 700, 160), Label("Donggop", 870, 330)),
                 Ui.ScrollView("ScrollMember").Stretch(0, 0, 55, 0)),

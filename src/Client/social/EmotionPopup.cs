@@ -174,7 +174,10 @@ public class EmotionPopup : Popup
         isSetTexture = true;
         for (int i = 0; i < btnTabs.Count && i < listTabEmotion.Count; i++)
         {
-            var texture = GameData.getTexturePar(listTabEmotion[i].idImgTab)?.texture;
+            // The tab's own picture, else the picture of its first emoticon.
+            var tab = listTabEmotion[i];
+            var texture = GameData.getTexturePar(tab.idImgTab)?.texture
+                ?? (tab.listEmotionID.Length > 0 ? GameData.getEmotionInfo(tab.listEmotionID[0])?.GetImgPaint()?.texture : null);
             isSetTexture = texture != null;
             foreach (string part in new[] { EmotionPopupTemplate.TabUnfocus, EmotionPopupTemplate.TabFocus + "/Icon" })
             {

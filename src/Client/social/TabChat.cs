@@ -63,6 +63,7 @@ public sealed class TabChat : Behaviour
         }
         if (Node.FindDeep(MainScrTemplate.ChatLines)?.GetComponent<RichText>() is { } rich)
         {
+            ObjEmotionCs.Use(rich);
             rich.Text = text.ToString();
         }
     }

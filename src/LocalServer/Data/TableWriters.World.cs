@@ -286,7 +286,7 @@ internal static partial class TableWriters
         var car = catalog.Cars[0].Id;
         var kit = string.Join(',', catalog.Parts.Where(p => p.Slot is 32 or 37).Select(p => p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         w.WriteByte(1).WriteShort(car).WriteUtf(kit);
-        string[] clanTabs = ["Home", "Members", "Quests"];
+        string[] clanTabs = ["Home", "Quests", "To-do", "Requests", "Ranking", "Chat"];
         w.WriteByte(clanTabs.Length);
         for (var i = 0; i < clanTabs.Length; i++)
         {

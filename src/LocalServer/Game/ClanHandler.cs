@@ -1,7 +1,6 @@
 using System.Text;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
-using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
 using Action = Plaza.LocalServer.Game.ClanRoles.ClanAction;
 

@@ -67,6 +67,17 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Assert.True(lines[1].isOwner);
         Assert.Contains("<sprite index=0>", lines[1].content, StringComparison.Ordinal);
         Assert.Contains("<sprite index=5>", lines[0].content, StringComparison.Ordinal);
+
+        Client.Press("ChatScr/Bg/Rieng/Top/BtnReturn");
+        Assert.True(Client.Shows("ChatScr/Bg/Top/Chung"), "back from the talk is the inbox");
+        Client.Press("ChatScr/Bg/Top/Chung/BtnBack");
+        Client.StepUntil(() => Canvas.currentScreen == GameScr.gI() && Client.Shows("MainScr/Bot/BtnChat"), "the world again");
+        Assert.False(Client.Shows("ChatScr/Bg"));
+
+        // The emoticon pictures came from the server and were built into the atlas the chat texts draw from.
+        Client.StepUntil(() => !ObjEmotionCs.isLoadEmoji && ObjEmotionCs.Asset.CharacterCount >= 24, "the emoji atlas");
+        Assert.Equal("(smile)", ChatTextField.revertIconString(ChatTextField.Tag(0)));
+        Assert.True(RMS.dataFolder!.ReadAllBytesAt(ObjEmotionCs.AtlasFile) is { Length: > 0 }, "the atlas is written to the data folder");
         await friend.DisposeAsync();
     }
 

@@ -39,8 +39,8 @@ public sealed class PublicChatTests : LocalServerTest
         Client.StepUntil(() => ChatPopup.shown.ContainsKey(own), "the own bubble");
         var bubble = ChatPopup.shown[own];
         Assert.Equal(MyScreen.BubbleShort, bubble.timeLeft, 1f);
-        Assert.Equal("Hello <b>plaza</b>", bubble.text.Replace("\u200B", "", StringComparison.Ordinal));
-        Assert.False(bubble.text.Contains("<b>", StringComparison.Ordinal), "the relayed tags stay text");
+        // A tag typed into the entry is removed before the line is sent.
+        Assert.Equal("Hello plaza", bubble.text.Replace("\u200B", "", StringComparison.Ordinal));
         string tab = Client.Host.FindUi("MenuChat/LinesBg/Lines").GetComponent<RichText>()!.Text;
         Assert.Contains("Tester", tab, StringComparison.Ordinal);
         Assert.Contains("plaza", tab, StringComparison.Ordinal);
@@ -48,7 +48,7 @@ public sealed class PublicChatTests : LocalServerTest
 
         var heard = await neighbour.ExpectAsync(Cmd_Message.CHAT_PARK);
         Assert.Equal(own, heard.S32());
-        Assert.Equal("Hello <b>plaza</b>", heard.Utf());
+        Assert.Equal("Hello plaza", heard.Utf());
         await neighbour.DisposeAsync();
     }
 
