@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// The avatar requests of a player on a map: actions, held-part actions and emotions are relayed to the map;
 /// clothes are checked against the catalogue, stored with the character and shown to the wearer and the map;
-/// the pose list is answered.
+/// the pose list is answered with the demo poses.
 /// </summary>
 internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 {
@@ -65,8 +65,14 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
     {
         if (reader.ReadByte() == PoseListSub)
         {
-            await player.Connection.SendAsync(Frame.Of(AvatarCommands.ActionPose, new PayloadWriter(4).WriteByte(PoseListSub).WriteShort(0)))
-                .ConfigureAwait(false);
+            var poses = Data.DemoPoses.All;
+            var w = new PayloadWriter(3 + poses.Count * 3).WriteByte(PoseListSub).WriteShort((short)poses.Count);
+            foreach (var (action, owned) in poses)
+            {
+                w.WriteShort(action).WriteBool(owned);
+            }
+
+            await player.Connection.SendAsync(Frame.Of(AvatarCommands.ActionPose, w)).ConfigureAwait(false);
         }
     }
 }

@@ -35,6 +35,7 @@ internal sealed class GameServer : IFrameHandler
             new InventoryHandler(),
             new AvatarHandler(world, log),
             new SeatHandler(world, log),
+            new DanceHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

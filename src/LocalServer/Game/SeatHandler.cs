@@ -23,7 +23,7 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
         if (request.IsStandUp)
         {
             _book.Release(player.Id);
-            await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+            await world.TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
             return;
         }
 
@@ -46,15 +46,9 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
 
         if (taken.LeftAnother)
         {
-            await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+            await world.TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
         }
 
-        await TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
-    }
-
-    private async Task TellMapAsync(OnlinePlayer player, Frame frame)
-    {
-        await player.Connection.SendAsync(frame).ConfigureAwait(false);
-        await world.RelayToMapAsync(player, frame).ConfigureAwait(false);
+        await world.TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
     }
 }

@@ -53,7 +53,7 @@ public sealed class WorldTests
     public async Task Moves_and_chat_are_relayed_to_the_map()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -90,7 +90,7 @@ public sealed class WorldTests
     public async Task Batched_moves_arrive_complete_and_before_a_later_direct_message()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -125,7 +125,7 @@ public sealed class WorldTests
     public async Task A_move_reported_for_someone_else_is_not_relayed()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -138,7 +138,7 @@ public sealed class WorldTests
     public async Task Moves_travel_by_datagram_once_the_side_channel_answers()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await an.OpenSideChannelAsync(host);
@@ -201,7 +201,7 @@ public sealed class WorldTests
     public async Task A_side_channel_that_answered_but_is_not_confirmed_over_tcp_carries_nothing()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         binh.Client.OpenUdp();
@@ -239,7 +239,7 @@ public sealed class WorldTests
     public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst, string address, int pongsHeard)
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.OpenSideChannelAsync(host);
@@ -282,7 +282,7 @@ public sealed class WorldTests
     public async Task A_missing_player_is_answered_with_its_record_only_when_it_shares_the_map()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -311,7 +311,7 @@ public sealed class WorldTests
     public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.OpenSideChannelAsync(host);
@@ -333,7 +333,7 @@ public sealed class WorldTests
     public async Task Logging_in_again_ends_the_older_session_and_its_map_sees_it_leave()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -378,7 +378,7 @@ public sealed class WorldTests
     public async Task Changing_maps_tells_both_maps_and_a_friend_join_lands_beside_the_friend()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -404,7 +404,7 @@ public sealed class WorldTests
     public async Task Going_home_leaves_the_park_and_coming_back_rejoins_it()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.Client.SendAsync(-1, Requests.Handler(1));
@@ -425,7 +425,7 @@ public sealed class WorldTests
     public async Task Joins_to_unknown_maps_are_ignored_and_a_reset_returns_to_the_spawn()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -463,14 +463,5 @@ public sealed class WorldTests
         }
 
         return (pongs, other);
-    }
-
-    /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>
-    private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
-    {
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        await an.Client.ExpectAsync(51);
-        return (an, binh);
     }
 }
