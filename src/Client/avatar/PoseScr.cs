@@ -70,6 +70,7 @@ public static class PoseScr
             }
         }
         listPose.AddRange(list);
+        Out.Log("Pose list " + listPose.Count);
         for (int i = 0; i < listPose.Count; i++)
         {
             var pose = listPose[i];

@@ -9,8 +9,6 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 {
-    private const byte PoseListSub = 0;
-
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(AvatarCommands.AvatarAction, OnActionAsync);
@@ -63,16 +61,9 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 
     private async Task OnPoseAsync(OnlinePlayer player, PayloadReader reader)
     {
-        if (reader.ReadByte() == PoseListSub)
+        if (reader.ReadByte() == Messages.PoseListMessage.ListSub)
         {
-            var poses = Data.DemoPoses.All;
-            var w = new PayloadWriter(3 + poses.Count * 3).WriteByte(PoseListSub).WriteShort((short)poses.Count);
-            foreach (var (action, owned) in poses)
-            {
-                w.WriteShort(action).WriteBool(owned);
-            }
-
-            await player.Connection.SendAsync(Frame.Of(AvatarCommands.ActionPose, w)).ConfigureAwait(false);
+            await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
         }
     }
 }
