@@ -168,6 +168,7 @@ public class Main : Behaviour
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        HeldPartKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();

@@ -8,18 +8,8 @@ namespace Plaza.Client.Tests.avatar;
 
 /// <summary>The emoji bar: buttons numbered by their sprites' names, what a press asks for, and the press pulse.</summary>
 [Collection(ClientState.Name)]
-public class EmojiBarTests : AvatarSceneTest, IDisposable
+public class EmojiBarTests : AvatarNetworkTest
 {
-    private readonly NetworkState net;
-
-    public EmojiBarTests() => net = new NetworkState();
-
-    void IDisposable.Dispose()
-    {
-        net.Dispose();
-        Dispose();
-    }
-
     private static Sprite Named(string name) => Sprite.Create(new Texture(1, 1, name), default, 1f, name);
 
     private Node Content() => new Node("Content", host.World);

@@ -7,24 +7,15 @@ namespace Plaza.Client.Tests.avatar;
 
 /// <summary>The pose menu's choices and the dance party: the dance sphere, the invitation check and a guest joining a host.</summary>
 [Collection(ClientState.Name)]
-public class PoseTests : AvatarSceneTest, IDisposable
+public class PoseTests : AvatarNetworkTest
 {
     private const short Dance = 23, Laugh = 11, Walk = 2;
 
-    private readonly NetworkState net;
-
     public PoseTests()
     {
-        net = new NetworkState();
         GameData.listActionInfo[Dance] = new ActionInfo { ID = Dance, IDAnim = "dance" };
         GameData.animationClips["dance"] = [new AnimationClip("dance") { Length = 4, WrapMode = WrapMode.Loop }];
         PoseScr.UpdateList([new PoseInfo(Dance, true), new PoseInfo(Laugh, false)]);
-    }
-
-    void IDisposable.Dispose()
-    {
-        net.Dispose();
-        Dispose();
     }
 
     private static Avatar3 Ava(int id, bool isMe = false)
