@@ -2,7 +2,7 @@ using Plaza.Engine.Assets;
 
 namespace Plaza.Client;
 
-/// <summary>The held-part behaviours part models may carry, with the tuning values they author.</summary>
+/// <summary>The held-part and weapon-effect behaviours part and effect models may carry, with the tuning values they author.</summary>
 public static class HeldPartKinds
 {
     public static void Register(ComponentKinds kinds)
@@ -17,5 +17,6 @@ public static class HeldPartKinds
             nameof(PutDownController._layerMask), nameof(PutDownController._timeDeley), nameof(PutDownController._timeDestroy),
             nameof(PutDownController._angle), nameof(PutDownController._pos_PutDown), nameof(PutDownController._velocity),
             nameof(PutDownController._randomVelocity));
+        kinds.Register<ParticleCollisionManager>(nameof(ParticleCollisionManager));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Plaza.Client;
 
-/// <summary>The held-part reports of the own avatar: who a thrown copy hit, and a put-down.</summary>
+/// <summary>The held-part reports of the own avatar: who a thrown copy or a particle effect hit, and a put-down.</summary>
 public sealed partial class ParkService
 {
     /// <summary>The part-action subs of these reports.</summary>
@@ -29,6 +29,21 @@ public sealed partial class ParkService
         }
         writeByte(ThrownTail);
         WriteVector3(point);
+        send();
+    }
+
+    /// <summary>A particle hit: sub 4 the own effect hit a player, 5 a boss effect hit the own avatar (with the boss as owner).</summary>
+    public void SendParticleCollision(byte sub, short idPart, int idTarget, int idOwner)
+    {
+        Out.LogError(sub + ">>send OnParticleCollision: " + idPart + "  idTarget:" + idTarget + "  idOwner:" + idOwner);
+        init(PART_ACTION);
+        writeByte(sub);
+        writeShort(idPart);
+        writeInt(idTarget);
+        if (idOwner != -1)
+        {
+            writeInt(idOwner);
+        }
         send();
     }
 
