@@ -140,6 +140,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
         }
 
+        Seats.Release(player.Id);
+
         SideChannels.Forget(player);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
@@ -152,6 +154,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
+        Seats.Release(player.Id);
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
         lock (_lock)
@@ -182,6 +185,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await player.Connection.SendAsync(WeatherMessage.Write(MapWeather.At(map.Id, _clock.Elapsed))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        await SendSeatsAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
     }
@@ -240,6 +244,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
             player.MapId = -1;
         }
+
+        Seats.Release(player.Id);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

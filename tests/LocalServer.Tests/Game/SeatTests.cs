@@ -109,6 +109,19 @@ public sealed class SeatTests
     }
 
     [Fact]
+    public async Task A_player_arriving_on_the_map_is_told_who_already_sits_there()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await an.Client.SendAsync(SetAction, Sit(4, 1));
+        Assert.Equal((an.Id, 4, 1), await SeatToldAsync(an));
+
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+
+        Assert.Equal((an.Id, 4, 1), await SeatToldAsync(binh));
+    }
+
+    [Fact]
     public async Task A_sitter_who_goes_away_leaves_the_place_free()
     {
         await using var host = await Servers.StartAsync();
