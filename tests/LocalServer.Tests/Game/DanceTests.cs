@@ -44,8 +44,11 @@ public sealed class DanceTests
         await using var _ = an;
         await using var __ = binh;
 
-        // Joining someone who hosts nothing is refused without a word.
+        // Joining someone who hosts nothing is refused without a word; the pose list answered after it shows it was handled.
         await binh.Client.SendAsync(Dance, new WireWriter().U8(1).S32(an.Id).Bytes());
+        await binh.Client.SendAsync(ActionPose, [0]);
+        await binh.Client.ExpectAsync(ActionPose);
+        await binh.Client.ExpectAsync(ActionPose);
         await an.Client.SendAsync(Dance, [0]);
         Assert.Equal((0, an.Id, -1), await DanceToldAsync(binh));
         Assert.Equal((0, an.Id, -1), await DanceToldAsync(an));
