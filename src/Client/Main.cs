@@ -175,6 +175,7 @@ public class Main : Behaviour
         TextFieldPopupTemplate.Register();
         SettingPopupTemplate.Register();
         MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        HeldPartKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();

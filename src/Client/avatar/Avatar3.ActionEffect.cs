@@ -58,6 +58,7 @@ public partial class Avatar3
         var model = Node.Instantiate(template, gameObj);
         model.SetActive(true);
         currentParticleAction = model;
+        model.GetComponentInChildren<ParticleCollisionManager>(true)?.SetInfo(idPar, this);
         if (model.GetComponentInChildren<ActionParticleAudio>(true) is { } effect)
         {
             actParAu = effect;

@@ -46,6 +46,7 @@ public partial class Avatar3
         UpdateAction();
         UpdAnim_PartAction();
         SetBoneFishing();
+        UpdPartParticles();
         UpdSeatKey();
         DoAfterLoadPart();
         UpdateName();

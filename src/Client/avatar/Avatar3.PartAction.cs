@@ -32,6 +32,10 @@ public partial class Avatar3
 
     public readonly Dictionary<(short IdPart, short SubAction), ParticleEmitter> _Dic_particle_SubAct = new();
 
+    /// <summary>The throw and put-down controllers of the held parts whose first sub-action throws or puts down.</summary>
+    public ThrownController? _ThrownController;
+    public PutDownController? _PutDownController;
+
     /// <summary>The sub-action whose particle systems play; −1 none.</summary>
     public short _currentKey = -1;
 
@@ -221,6 +225,10 @@ public partial class Avatar3
 
     private void InitializeState()
     {
+        _ThrownController?.DestroyObj();
+        _PutDownController?.DestroyObj();
+        _ThrownController = null;
+        _PutDownController = null;
         isHavePartAction = false;
         isHaveBtn_1 = isHaveBtn_2 = isHaveBtn_Layer = false;
         _paInfo_SubAction_1 = _paInfo_SubAction_2 = _paInfo_ActionLayer = null;
@@ -245,6 +253,7 @@ public partial class Avatar3
             isHavePartAction = true;
             result.Add(info);
             var e = info._subPartActionInfo[0];
+            TakeHeldController(e.actionLayer, listPart[i]);
             if (e.subAction > 0 && e.actionLayer == TYPE_PUTDOWN)
             {
                 index_Part_SubAction_2 = 0;
@@ -274,6 +283,21 @@ public partial class Avatar3
             }
         }
         return result;
+    }
+
+    /// <summary>A held part that throws or puts down hands its model's controller to the avatar, which readies it.</summary>
+    private void TakeHeldController(short kind, PartObj part)
+    {
+        if (kind == TYPE_THROWN && part.obj?.GetComponentInChildren<ThrownController>(true) is { } thrown)
+        {
+            _ThrownController = thrown;
+            thrown.DoLoad(part.idPart, this);
+        }
+        else if (kind == TYPE_PUTDOWN && part.obj?.GetComponentInChildren<PutDownController>(true) is { } putDown)
+        {
+            _PutDownController = putDown;
+            putDown.DoLoad(part.idPart, this);
+        }
     }
 
     /// <summary>The rank of a record by its first entry's kind: animated part, none, particle and layers, thrown, put-down.</summary>
@@ -513,6 +537,15 @@ public partial class Avatar3
             }
             SetAction(e.subAction, !e.isloop, false, false);
             Play_particle_SubAct(e.subAction);
+            short kind = record._subPartActionInfo[0].actionLayer;
+            if (kind == TYPE_THROWN && type != SubActionButton2)
+            {
+                _ThrownController?.DoThrown();
+            }
+            else if (kind == TYPE_PUTDOWN && type == SubActionButton2)
+            {
+                _PutDownController?.DoPutDown();
+            }
         }
         catch (IndexOutOfRangeException ex)
         {

@@ -48,6 +48,10 @@ public class PartObj
     /// <summary>Upgrade effects, one slot per upgrade entry of the message; a slot may stay empty.</summary>
     public ParticalInfo?[]? particalUpgrade;
 
+    /// <summary>The part's particle objects, made from its records once its model is attached.</summary>
+    public readonly List<ParticalObj> listPartical = new();
+    public bool isParticalMade;
+
     public STAT typeStat;
     public bool broken;
 
@@ -73,6 +77,22 @@ public class PartObj
     public PartObj(short idPart)
     {
         this.idPart = idPart;
+    }
+
+    /// <summary>Every frame: places the particles not placed yet, and moves the following ones with their bones.</summary>
+    public void LoadPartical()
+    {
+        foreach (var particle in listPartical)
+        {
+            if (!particle.isLoad)
+            {
+                particle.loadParticle();
+            }
+            else if (particle.isFollow)
+            {
+                particle.updatePosition();
+            }
+        }
     }
 
     /// <summary>Shows or hides the part's model; nothing before the model exists.</summary>

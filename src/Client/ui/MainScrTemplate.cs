@@ -28,7 +28,7 @@ public static class MainScrTemplate
     public const string TipMask = "Mask", TipTitle = "Title/Text", TipContent = "Content/Text";
 
     // Right column.
-    public const string BtnPhone = "BtnPhone", BtnBingo = "BtnBingo", BtnEvent = "BtnEvent", BtnPose = "BtnPose";
+    public const string BtnPhone = "BtnPhone", BtnBingo = "BtnBingo", BtnEvent = "BtnEvent", BtnPose = "BtnPose", BtnEmoji = "BtnEmoji";
     public const string BingoNoti = "BtnBingo/ImgNoti", EventNoti = "BtnEvent/ImgNoti", ImgNoti = "ImgNoti";
 
     // Phone menu.
@@ -49,6 +49,7 @@ public static class MainScrTemplate
 
     // Pose menu.
     public const string PoseBg = "Bg", PoseInvite = "Bg/ScrollView/BtnInvite", InviteOn = "On", InviteOff = "Off";
+    public const string PoseContent = "Bg/ScrollView/Viewport/Content";
 
     // Bottom bar.
     public const string BtnMainMess = "BtnMainMess", MainMessNoti = "BtnMainMess/ImgNoti", BtnChat = "BtnChat", BtnRecord = "BtnRecord";
@@ -159,13 +160,17 @@ public static class MainScrTemplate
                 Ui.Node("ScrollView").Stretch(20, 20, 20, 20).Add(
                     Ui.Button("BtnInvite", "Join dance", ButtonStyle.Success).Anchor(UiAnchor.Top).At(0, -60).Size(480, 96).Add(
                         Ui.Image(InviteOn, UiTheme.Check).Anchor(UiAnchor.Right).At(-40, 0).Size(48, 48).Raycast(false),
-                        Ui.Image(InviteOff, UiTheme.Circle, UiTheme.NeutralColor).Anchor(UiAnchor.Right).At(-40, 0).Size(40, 40).Raycast(false)))));
+                        Ui.Image(InviteOff, UiTheme.Circle, UiTheme.NeutralColor).Anchor(UiAnchor.Right).At(-40, 0).Size(40, 40).Raycast(false)),
+                    // The poses, three to a row below the invite button.
+                    Ui.Node("Viewport").Stretch(0, 0, 150, 0).Mask().Add(
+                        Ui.Node("Content").Anchor(UiAnchor.StretchTop).Height(580).Grid(150, 150, 12, 12, columns: 3)))));
         return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
             Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).Add(Dot()),
             Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
             Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
             Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),
-            Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false),
+            Round(BtnEmoji, "Emoji", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-260, -580).Size(130, 130),
+            Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false).Add(AvatarEmojiBarTemplate.Build()),
             phone,
             pose);
     }

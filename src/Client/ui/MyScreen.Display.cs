@@ -148,6 +148,7 @@ public partial class MyScreen
 
         // A tap on a menu's own backdrop closes it.
         MainScrButton.Click(ObjMenuRight, T.MenuEmoji, CloseEmojiOutside);
+        MainScrButton.Click(ObjMenuRight, T.BtnEmoji, () => MainScrButton.Show(ObjMenuEmoji, true));
         MainScrButton.Click(ObjMenuRight, T.MenuPhone, ClosePhone_Click);
         MainScrButton.Click(ObjMenuRight, T.MenuPose, ClosePose_Click);
         closePhoneAnim = Find(ObjMenuPhone, T.PhoneBg)?.GetComponent<MoveTo>();

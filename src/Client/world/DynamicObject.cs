@@ -1,3 +1,4 @@
+using Plaza.Engine.Scene;
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -21,6 +22,27 @@ public class DynamicObject
     public const float DefaultMoveSpeed = 0.01f;
 
     public int id;
+
+    private static Node? _holder;
+
+    /// <summary>The scene node that holds the map's loose objects (thrown and put-down copies); made on first use.</summary>
+    public static Node? holder
+    {
+        get
+        {
+            if (World.Current is not { } world)
+            {
+                return null;
+            }
+            if (_holder is not { IsAlive: true } || _holder.World != world)
+            {
+                _holder = new Node(HolderName, world);
+            }
+            return _holder;
+        }
+    }
+
+    public const string HolderName = "DynamicObjects";
     public sbyte type;
     public short idModel;
 

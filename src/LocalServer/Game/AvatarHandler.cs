@@ -5,12 +5,10 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// The avatar requests of a player on a map: actions, held-part actions and emotions are relayed to the map;
 /// clothes are checked against the catalogue, stored with the character and shown to the wearer and the map;
-/// the pose list is answered.
+/// the pose list is answered with the demo poses.
 /// </summary>
 internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 {
-    private const byte PoseListSub = 0;
-
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(AvatarCommands.AvatarAction, OnActionAsync);
@@ -63,10 +61,9 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 
     private async Task OnPoseAsync(OnlinePlayer player, PayloadReader reader)
     {
-        if (reader.ReadByte() == PoseListSub)
+        if (reader.ReadByte() == Messages.PoseListMessage.ListSub)
         {
-            await player.Connection.SendAsync(Frame.Of(AvatarCommands.ActionPose, new PayloadWriter(4).WriteByte(PoseListSub).WriteShort(0)))
-                .ConfigureAwait(false);
+            await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
         }
     }
 }

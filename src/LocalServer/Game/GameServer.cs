@@ -40,6 +40,7 @@ internal sealed class GameServer : IFrameHandler
             new AvatarHandler(world, log),
             new SeatHandler(world, log),
             new PopupHandler(world, giftCodes, log),
+            new DanceHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

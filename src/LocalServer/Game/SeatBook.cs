@@ -1,13 +1,14 @@
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Who sits where: one player per place of a seat, per map and area. A place whose sitter has left that map (or
-/// the server) is free again, so a player who walks off or goes away never holds a seat.
+/// Who sits where: one player per place of a seat, per map and area. A player leaving its map (or the server)
+/// frees its place; a place whose sitter is no longer there is free to take anyway.
 /// </summary>
 internal sealed class SeatBook
 {
     private readonly Dictionary<(short Map, short Area, int Chair, short Seat), int> _sitters = [];
     private readonly Dictionary<int, (short Map, short Area, int Chair, short Seat)> _placeOf = [];
+    private readonly Dictionary<int, Messages.SeatMessage> _requestOf = [];
     private readonly Lock _lock = new();
 
     /// <summary>The outcome of a seat request: the place was taken, and the place the player left for it (if any).</summary>
@@ -17,9 +18,9 @@ internal sealed class SeatBook
     /// Gives the place to the player when nobody who is still there holds it; a player already seated elsewhere
     /// leaves that place. <paramref name="stillThere"/> tells whether a sitter is still on that map and area.
     /// </summary>
-    public Taken TryTake(int playerId, short map, short area, int chair, short seat, Func<int, bool> stillThere)
+    public Taken TryTake(int playerId, short map, short area, Messages.SeatMessage request, Func<int, bool> stillThere)
     {
-        var place = (map, area, chair, seat);
+        var place = (map, area, (int)request.Chair, request.Seat);
         lock (_lock)
         {
             if (_sitters.TryGetValue(place, out var sitter) && sitter != playerId && stillThere(sitter))
@@ -36,6 +37,7 @@ internal sealed class SeatBook
 
             _sitters[place] = playerId;
             _placeOf[playerId] = place;
+            _requestOf[playerId] = request;
             return new Taken(true, leftAnother);
         }
     }
@@ -50,17 +52,18 @@ internal sealed class SeatBook
                 return false;
             }
 
+            _requestOf.Remove(playerId);
             _sitters.Remove(place);
             return true;
         }
     }
 
-    /// <summary>The player's place, if it holds one.</summary>
-    public (short Map, short Area, int Chair, short Seat)? PlaceOf(int playerId)
+    /// <summary>Who sits on that map and area, with the request each was seated by.</summary>
+    public List<(int Player, Messages.SeatMessage Request)> SittersOn(short map, short area)
     {
         lock (_lock)
         {
-            return _placeOf.TryGetValue(playerId, out var place) ? place : null;
+            return [.. _placeOf.Where(p => p.Value.Map == map && p.Value.Area == area).Select(p => (p.Key, _requestOf[p.Key]))];
         }
     }
 }

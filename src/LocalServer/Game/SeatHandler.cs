@@ -13,8 +13,6 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
 {
     public const string TakenNotice = "Someone is already sitting there.";
 
-    private readonly SeatBook _book = new();
-
     public void Register(GameRoutes routes) => routes.AddForPlayer(SeatMessage.Command, OnSeatAsync);
 
     private async Task OnSeatAsync(OnlinePlayer player, PayloadReader reader)
@@ -22,8 +20,8 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
         var request = SeatMessage.Read(reader);
         if (request.IsStandUp)
         {
-            _book.Release(player.Id);
-            await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+            world.Seats.Release(player.Id);
+            await world.TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
             return;
         }
 
@@ -36,7 +34,7 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
         }
 
         var area = player.Area;
-        var taken = _book.TryTake(player.Id, map, area, request.Chair, request.Seat, id => world.Find(id) is { } p && p.MapId == map && p.Area == area);
+        var taken = world.Seats.TryTake(player.Id, map, area, request, id => world.Find(id) is { } p && p.MapId == map && p.Area == area);
         if (!taken.Ok)
         {
             log.Info($"[Game] player {player.Id} refused place {request.Seat} of seat {request.Chair} on map {map}: taken");
@@ -46,15 +44,9 @@ internal sealed class SeatHandler(World world, ServerLog log) : IGameHandler
 
         if (taken.LeftAnother)
         {
-            await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+            await world.TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
         }
 
-        await TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
-    }
-
-    private async Task TellMapAsync(OnlinePlayer player, Frame frame)
-    {
-        await player.Connection.SendAsync(frame).ConfigureAwait(false);
-        await world.RelayToMapAsync(player, frame).ConfigureAwait(false);
+        await world.TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
     }
 }

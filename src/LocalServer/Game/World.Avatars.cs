@@ -20,6 +20,13 @@ internal sealed partial class World
         await SendAllAsync(witnesses, frame).ConfigureAwait(false);
     }
 
+    /// <summary>Sends a frame to the player and to everyone else on its map (the player's own client acts on it too).</summary>
+    public async Task TellMapAsync(OnlinePlayer player, Wire.Frame frame)
+    {
+        await player.Connection.SendAsync(frame).ConfigureAwait(false);
+        await RelayToMapAsync(player, frame).ConfigureAwait(false);
+    }
+
     /// <summary>Keeps the player's action, which later joiners see with it.</summary>
     public void SetAction(OnlinePlayer player, short action)
     {

@@ -15,6 +15,8 @@ internal sealed partial class World
     {
         await player.Connection.SendAsync(NoticeMessages.Ticker(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
         await player.Connection.SendAsync(NoticeMessages.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
+        // The pose button of the main display shows once the player knows its poses.
+        await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
     }
 
     /// <summary>Sends a ticker line to every player online; the number reached.</summary>

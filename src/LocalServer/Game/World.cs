@@ -149,6 +149,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
         }
 
+        Seats.Release(player.Id);
+
         SideChannels.Forget(player);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
@@ -161,6 +163,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
+        Seats.Release(player.Id);
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
         lock (_lock)
@@ -192,6 +195,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        await SendSeatsAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
@@ -251,6 +255,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
             player.MapId = -1;
         }
+
+        Seats.Release(player.Id);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

@@ -293,8 +293,8 @@ public class AvatarMessageTests : IDisposable
 
         Assert.True(other.isInvitingDance);
         Assert.True(third.isInvitingDance);
-        Assert.Equal(9, PoseScr.partyHost[10]);
-        Assert.False(PoseScr.partyHost.ContainsKey(9));
+        Assert.Equal(PoseScr.DanceTriggerName, other.danceHolder?.Name);
+        Assert.Null(third.danceHolder);
     }
 
     [Fact]

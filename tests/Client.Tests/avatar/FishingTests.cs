@@ -7,18 +7,8 @@ namespace Plaza.Client.Tests.avatar;
 
 /// <summary>Fishing and collecting: the steps the controller drives, the fishing check and request, and the collecting reports.</summary>
 [Collection(ClientState.Name)]
-public class FishingTests : AvatarSceneTest, IDisposable
+public class FishingTests : AvatarNetworkTest
 {
-    private readonly NetworkState net;
-
-    public FishingTests() => net = new NetworkState();
-
-    void IDisposable.Dispose()
-    {
-        net.Dispose();
-        Dispose();
-    }
-
     /// <summary>Firm ground under the avatar and a pond whose water starts two units ahead (+Z) of it.</summary>
     private void LakeEdge()
     {

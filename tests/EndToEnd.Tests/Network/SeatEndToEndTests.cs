@@ -44,4 +44,22 @@ public sealed class SeatEndToEndTests : LocalServerTest
         Assert.True(bench.isAble[0]);
         Assert.Same(Avatar3.playerHold, me.gameObj!.Parent);
     }
+
+    [Fact]
+    public async Task A_player_joining_sees_the_neighbour_already_seated_on_its_bench()
+    {
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
+        await using var _peer = peer;
+        await peer.SendAsync(SetAction, new LocalServer.Tests.Support.WireWriter().S16(2).S16(1).S16(0).S16(0).S16(0).S32(-1).S32(-1).Bytes());
+        await peer.ExpectAsync(SetAction);
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Tester");
+        Client = new ClientHarness(Server, device);
+
+        Client.StepUntil(() => Load.GetAvatar3(peerId) is { chairId: 2 } && Load.listChairs.Count == 8, "the neighbour seated on bench 2");
+
+        var neighbour = Load.GetAvatar3(peerId)!;
+        Assert.Same(Load.listChairs[2].seat[1], neighbour.gameObj!.Parent);
+        Assert.False(Load.listChairs[2].isAble[1]);
+    }
 }

@@ -80,29 +80,9 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-box-").FullName;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "plaza.dll"));
-        foreach (var a in NoServers(dir))
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = d;
-        var lines = new List<string>();
-        using var plaza = Process.Start(psi)!;
-        // The client's log goes to the standard error.
-        plaza.OutputDataReceived += (_, _) => { };
-        plaza.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
-        plaza.BeginOutputReadLine();
-        plaza.BeginErrorReadLine();
-        int Count(string text) { lock (lines) return lines.Count(l => l.Contains(text, StringComparison.Ordinal)); }
-        void WaitFor(Func<bool> condition, string what)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(90);
-            while (!condition())
-            {
-                Assert.False(plaza.HasExited, "plaza ended before " + what);
-                Assert.True(DateTime.UtcNow < deadline, "no " + what + " within 90 s");
-                Thread.Sleep(50);
-            }
-        }
+        var plaza = new LivePlaza(d, NoServers(dir));
+        int Count(string text) => plaza.Count(text);
+        void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what);
         try
         {
             WaitFor(() => Count("InfoPopup Connection lost!") > 0, "connection-lost box");
@@ -118,9 +98,7 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
         }
         finally
         {
-            if (!plaza.HasExited)
-                plaza.Kill(entireProcessTree: true);
-            plaza.WaitForExit();
+            plaza.Dispose();
             Directory.Delete(dir, recursive: true);
         }
     }

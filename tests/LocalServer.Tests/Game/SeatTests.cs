@@ -32,14 +32,6 @@ public sealed class SeatTests
         return (player, chair, place);
     }
 
-    private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
-    {
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        await an.Client.ExpectAsync(51);
-        return (an, binh);
-    }
-
     [Fact]
     public void The_plaza_has_its_eight_benches_of_two_places()
     {
@@ -51,7 +43,7 @@ public sealed class SeatTests
     public async Task A_place_goes_to_one_player_and_the_whole_map_sees_it_taken()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -82,7 +74,7 @@ public sealed class SeatTests
     public async Task A_seat_or_place_the_map_does_not_have_is_refused_silently(int chair, int place)
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -96,7 +88,7 @@ public sealed class SeatTests
     public async Task Standing_up_and_moving_to_another_seat_free_the_place_held()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -117,10 +109,23 @@ public sealed class SeatTests
     }
 
     [Fact]
+    public async Task A_player_arriving_on_the_map_is_told_who_already_sits_there()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await an.Client.SendAsync(SetAction, Sit(4, 1));
+        Assert.Equal((an.Id, 4, 1), await SeatToldAsync(an));
+
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+
+        Assert.Equal((an.Id, 4, 1), await SeatToldAsync(binh));
+    }
+
+    [Fact]
     public async Task A_sitter_who_goes_away_leaves_the_place_free()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var __ = binh;
 
         await an.Client.SendAsync(SetAction, Sit(5, 0));

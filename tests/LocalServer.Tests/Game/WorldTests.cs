@@ -53,7 +53,7 @@ public sealed class WorldTests
     public async Task Moves_and_chat_are_relayed_to_the_map()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -91,7 +91,7 @@ public sealed class WorldTests
     public async Task Batched_moves_arrive_complete_and_before_a_later_direct_message()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -126,7 +126,7 @@ public sealed class WorldTests
     public async Task A_move_reported_for_someone_else_is_not_relayed()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -139,7 +139,7 @@ public sealed class WorldTests
     public async Task Moves_travel_by_datagram_once_the_side_channel_answers()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await an.OpenSideChannelAsync(host);
@@ -202,7 +202,7 @@ public sealed class WorldTests
     public async Task A_side_channel_that_answered_but_is_not_confirmed_over_tcp_carries_nothing()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         binh.Client.OpenUdp();
@@ -240,7 +240,7 @@ public sealed class WorldTests
     public async Task A_hostile_socket_naming_a_players_id_never_takes_over_its_side_channel(bool hostileFirst, string address, int pongsHeard)
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.OpenSideChannelAsync(host);
@@ -283,7 +283,7 @@ public sealed class WorldTests
     public async Task A_missing_player_is_answered_with_its_record_only_when_it_shares_the_map()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -312,7 +312,7 @@ public sealed class WorldTests
     public async Task A_datagram_move_from_a_sender_that_is_not_the_players_side_channel_is_dropped()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.OpenSideChannelAsync(host);
@@ -334,7 +334,7 @@ public sealed class WorldTests
     public async Task Logging_in_again_ends_the_older_session_and_its_map_sees_it_leave()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -379,7 +379,7 @@ public sealed class WorldTests
     public async Task Changing_maps_tells_both_maps_and_a_friend_join_lands_beside_the_friend()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -405,7 +405,7 @@ public sealed class WorldTests
     public async Task Going_home_leaves_the_park_and_coming_back_rejoins_it()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
         await binh.Client.SendAsync(-1, Requests.Handler(1));
@@ -426,7 +426,7 @@ public sealed class WorldTests
     public async Task Joins_to_unknown_maps_are_ignored_and_a_reset_returns_to_the_spawn()
     {
         await using var host = await Servers.StartAsync();
-        var (an, binh) = await EnterPairAsync(host);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
 
@@ -464,14 +464,5 @@ public sealed class WorldTests
         }
 
         return (pongs, other);
-    }
-
-    /// <summary>Two players on the demo map, the first having seen the second arrive.</summary>
-    private static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
-    {
-        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        await an.Client.ExpectAsync(51);
-        return (an, binh);
     }
 }

@@ -17,6 +17,15 @@ internal sealed class TestPlayer : IAsyncDisposable
     /// <summary>The map-join message this player received, positioned after the own join position.</summary>
     public WireReader Join { get; }
 
+    /// <summary>Two players, An and Binh, on the demo map; An has seen Binh arrive.</summary>
+    public static async Task<(TestPlayer An, TestPlayer Binh)> EnterPairAsync(LocalServerHost host)
+    {
+        var an = await EnterAsync(host, "dev-an", "An");
+        var binh = await EnterAsync(host, "dev-binh", "Binh");
+        await an.Client.ExpectAsync(51);
+        return (an, binh);
+    }
+
     public static async Task<TestPlayer> EnterAsync(LocalServerHost host, string deviceId, string characterName, int gender = 1)
     {
         var client = await RawClient.ConnectAsync(host.GamePort);

@@ -1,0 +1,28 @@
+using Plaza.Engine.Math;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The emoji bar: a rounded strip along the bottom of the screen holding a horizontal scroll view of emoji
+/// buttons, and the emoji button template its buttons are made from.
+/// </summary>
+public static class AvatarEmojiBarTemplate
+{
+    public const string BarName = "AvatarEmojiBar", ScrollName = "ScrollView", Content = "ScrollView/Viewport/Content";
+
+    /// <summary>The resource path of the shared emoji button template.</summary>
+    public const string ButtonPath = "BtnAvaEmoji";
+
+    public const float ButtonSize = 110;
+
+    public static UiNode Build()
+    {
+        var scroll = Ui.ScrollView(ScrollName, vertical: false, horizontal: true).Stretch(16, 16, 12, 12);
+        scroll.Node.Find("Viewport/Content")!.AddComponent<HorizontalLayoutGroup>().Spacing = 14;
+        return Ui.Panel(BarName).Anchor(UiAnchor.Bottom).At(0, 300).Size(1000, 140).BlockClicks().With<AvatarEmojiBar>().Add(scroll);
+    }
+
+    /// <summary>One emoji button: its image is the emoji and the button itself.</summary>
+    public static UiNode Button() => Ui.Node(ButtonPath).Size(ButtonSize, ButtonSize).Image(null, Color.White).With<Button>();
+}
