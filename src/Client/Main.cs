@@ -186,6 +186,7 @@ public class Main : Behaviour
         node.AddComponent<NotifyManager>();
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
+        main.AddObjectClearData(new PopupClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         return main;
