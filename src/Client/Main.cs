@@ -196,6 +196,7 @@ public class Main : Behaviour
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());
         main.AddObjectClearData(new SocialClearData());
+        main.AddObjectClearData(new PopupClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);

@@ -111,6 +111,29 @@ public class CarObj
         obj = null;
     }
 
+
+    /// <summary>The drift button is held by the driver.</summary>
+    public bool isDrifting;
+
+    /// <summary>The velocity in the vehicle's own axes (z forward), metres per second.</summary>
+    public Vector3 vLocal;
+
+    /// <summary>The vehicle's nitro; none for a vehicle without it.</summary>
+    public NitroInfo? _NitroInfo;
+
+    /// <summary>The nitro fired and not yet spent by the physics.</summary>
+    public bool isNitroOn;
+
+    /// <summary>Fires the nitro when the vehicle has one and it is charged.</summary>
+    public void PushNitro()
+    {
+        if (_NitroInfo is { IsCharged: true } nitro)
+        {
+            nitro.fill = 0;
+            isNitroOn = true;
+        }
+    }
+
     /// <summary>Relayed moves waiting for the vehicle's physics.</summary>
     public readonly Queue<CarMove> moves = new();
 

@@ -63,6 +63,8 @@ public class DropdownPopup : InfoPopup
         btnCancel = new MyButton(T.BtnLeft, null, root);
         btnRight = btnAccept.button;
         btnLeft = btnCancel.button;
+        leftFace = FaceOf(btnLeft);
+        rightFace = FaceOf(btnRight);
     }
 
     /// <summary>Opens the list with one accept command and a title.</summary>
@@ -164,7 +166,7 @@ public class DropdownPopup : InfoPopup
             rtRight.AnchoredPosition = rtRight.AnchoredPosition with { X = RightWithLeftX };
             var rtLeft = btnCancel.gameObject.GetComponent<RectTransform>()!;
             rtLeft.AnchoredPosition = rtLeft.AnchoredPosition with { X = LeftX };
-            Bind(btnCancel, lef, ResGame.ButtonRedColor);
+            Bind(btnCancel, lef, leftFace);
         }
         if (cent != null)
         {
@@ -172,7 +174,7 @@ public class DropdownPopup : InfoPopup
             {
                 rtRight.AnchoredPosition = rtRight.AnchoredPosition with { X = RightAloneX };
             }
-            Bind(btnAccept, cent, ResGame.ButtonBlueColor);
+            Bind(btnAccept, cent, rightFace);
         }
         for (int i = content.Node.ChildCount - 1; i >= 0; i--)
         {

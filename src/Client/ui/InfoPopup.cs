@@ -45,6 +45,12 @@ public partial class InfoPopup : Popup
     /// <summary>The quantity panel's minus, plus and field.</summary>
     public InfoPopupQuantity? quantity;
 
+    /// <summary>The buttons' own colours, kept for commands whose level names no colour.</summary>
+    public Plaza.Engine.Math.Color leftFace = Plaza.Engine.Math.Color.White, rightFace = Plaza.Engine.Math.Color.White;
+
+    /// <summary>The colour of a button's face as its template made it.</summary>
+    public static Plaza.Engine.Math.Color FaceOf(Button? button) => button?.Node.GetComponent<Image>()?.Color ?? Plaza.Engine.Math.Color.White;
+
     /// <summary>The frame the box was last filled in: a key pressed in that frame opened it and does not answer it.</summary>
     public long filledFrame = -1;
 
@@ -179,6 +185,8 @@ public partial class InfoPopup : Popup
         objScrollInfo = root.Find(InfoPopupTemplate.ScrollInfo);
         txtScrollIfno = root.Find(InfoPopupTemplate.ScrollInfoText)?.GetComponent<RichText>();
         root.AddComponent<InfoPopupKeys>();
+        leftFace = FaceOf(btnLeft);
+        rightFace = FaceOf(btnRight);
     }
 
     private static RectTransform? Rect(Node root, string path) => root.Find(path)?.GetComponent<RectTransform>();
@@ -263,7 +271,7 @@ public partial class InfoPopup : Popup
             rtLeft.AnchoredPosition = rtLeft.AnchoredPosition with { X = InfoPopupTemplate.ButtonInset };
             btnLeft.Node.SetActive(true);
             btnRight.Node.SetActive(true);
-            Bind(btnLeft, lef, ResGame.ButtonRedColor);
+            Bind(btnLeft, lef, leftFace);
         }
         if (cent != null)
         {
@@ -272,7 +280,7 @@ public partial class InfoPopup : Popup
             {
                 rtRight.AnchoredPosition = rtRight.AnchoredPosition with { X = panelWidth * 0.5f - w / 2 };
             }
-            Bind(btnRight, cent, ResGame.ButtonBlueColor);
+            Bind(btnRight, cent, rightFace);
         }
         else if (lef != null)
         {
@@ -322,8 +330,8 @@ public partial class InfoPopup : Popup
     }
 
     /// <summary>
-    /// Gives a button the command's caption, the colour of its level (or the button's default) and makes the
-    /// command its only run-time click action.
+    /// Gives a button the command's caption, the colour of its level (or the button's own colour for a level
+    /// that names none) and makes the command its only run-time click action.
     /// </summary>
     private static void Bind(Button button, Command command, Plaza.Engine.Math.Color defaultColor)
     {

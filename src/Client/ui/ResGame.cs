@@ -74,12 +74,6 @@ public partial class ResGame : Behaviour
     /// <summary>Guide-pointer icons: 0 compass, 1 car, 2 boat.</summary>
     [NotCloned] public Texture?[] listTexChiDuong = new Texture?[3];
 
-    /// <summary>The character whose menu is shown and the menu kind; none when no character menu exists.</summary>
-    public static (int idNpc, int menuKind)? menuNPC;
-
-    /// <summary>Replaces the previous character menu with the menu of that character.</summary>
-    public static void AddMenuNPC(int id, int menuKind) => menuNPC = (id, menuKind);
-
     /// <summary>Builds the overlay under the general panel, hidden, and binds it.</summary>
     public static void CreateResGame()
     {
@@ -91,6 +85,7 @@ public partial class ResGame : Behaviour
         objResGame = node;
         me = node.GetComponent<ResGame>() ?? node.AddComponent<ResGame>();
         me.SetNewUI();
+        LoadGPSOBjects();
     }
 
     /// <summary>Loads the shared pictures and binds both bars, hidden.</summary>

@@ -518,7 +518,7 @@ public class ChatAndAccountReaderTests : IDisposable
         NetworkState.Feed(Cmd_Message.QUEST_NPC, new byte[] { 1, 0, 0, 0, 30, 2 });
         NetworkState.Feed(Cmd_Message.QUEST_NPC, new byte[] { 2, 0, 0, 0, 31, 3 });
 
-        Assert.Equal((30, 2), ResGame.menuNPC);
+        Assert.Equal((30, (sbyte)2), (ResGame.menuNpc!.idNPC, ResGame.menuNpc.typeMenu));
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(InteractClearData)] = _ => TriggerDetector.ListColliderChecked.Count > 0 || TriggerDetector.listCollider.Count > 0 || MenuObj.me != null,
         [typeof(AccountClearData)] = _ => FriendScr.friendList != null || FriendScr.friendListRequest.Count > 0 || FriendScr.gI().rows.Count > 0,
         [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
+        [typeof(PopupClearData)] = _ => PopupClearData.Holds,
     };
 
     private static readonly LoginState[] PerLoginState =
@@ -44,6 +45,11 @@ public sealed class SoftRestartTests : LocalServerTest
         new("open popup", () => new Popup().show(), () => Canvas.currentPopup != null || Popup.ShownPopups.Count > 0),
         new("open dialog", () => new Dialog().show(), () => Canvas.currentDialog != null),
         new("message box", () => InfoPopup.startOK("A parcel arrived"), () => InfoPopup.gI().isShow),
+        new("quest menus and a pending gift", () =>
+        {
+            ResGame.AddMenuNPC(-7, 1);
+            DropdownPopup.SendGiftToFriend = new DropdownPopup.IActionSendGiftToFriend(new ItemInventory(), null);
+        }, () => PopupClearData.Holds),
         new("public chat lines", () => MyScreen.onChatPublic(Canvas.avatar3!.ID, "See you"),
             () => MyScreen.publicChat.Count > 0 || MyScreen.tabChat?.Lines.Any() == true),
         new("server notices", () => MyScreen.addMessFromSV("Welcome", 0, 5, 0xFFFFFF, true, Vector2.Zero), () => MyScreen.serverMessages.Count > 0),

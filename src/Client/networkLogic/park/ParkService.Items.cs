@@ -1,6 +1,6 @@
 namespace Plaza.Client;
 
-// The gift of an inventory item to a friend.
+// Using an inventory item, and the gift of one to a friend.
 public sealed partial class ParkService
 {
     /// <summary>The gift step that sends an inventory item to a friend.</summary>
@@ -15,6 +15,17 @@ public sealed partial class ParkService
         writeShort(idInfo);
         writeShort(index);
         writeShort(amount);
+        send();
+    }
+
+    /// <summary>Uses (opens, grafts) <paramref name="count"/> of an inventory item; a negative count removes that many.</summary>
+    public void UseItem(sbyte type, short idInfo, short index, short count)
+    {
+        init(USE_ITEM_INVENTORY);
+        writeByte(type);
+        writeShort(idInfo);
+        writeShort(index);
+        writeShort(count);
         send();
     }
 }

@@ -1,0 +1,23 @@
+namespace Plaza.Client;
+
+/// <summary>
+/// The soft restart of the popups' pending work: the inventory and gift actions that wait for the server's
+/// confirmation, the server question being answered and the quest menus of the map.
+/// </summary>
+public sealed class PopupClearData : INeedClearData
+{
+    public void ClearData()
+    {
+        InfoPopup.OpenMultiBoxAction = null;
+        InfoPopup.OpenMultiBoxActionBtn2 = null;
+        InfoPopup.OpenYesNoFromMulti = null;
+        DropdownPopup.SendGiftToFriend = null;
+        PopupQuestSv.gI().idQuest = 0;
+        ResGame.DestroyNPCMenu();
+        ResGame.menuNpc = null;
+    }
+
+    /// <summary>Whether any of it is still held.</summary>
+    public static bool Holds => InfoPopup.OpenMultiBoxAction != null || InfoPopup.OpenMultiBoxActionBtn2 != null || InfoPopup.OpenYesNoFromMulti != null
+        || DropdownPopup.SendGiftToFriend != null || ResGame.listNPC.Count > 0 || ResGame.menuNpc != null;
+}

@@ -1,0 +1,120 @@
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.ui;
+
+/// <summary>The driving and fishing controls of the main display, switched as the vehicle and fishing modes will switch them.</summary>
+[Collection(ClientState.Name)]
+public sealed class DrivingControlTests : IDisposable
+{
+    private readonly ClientHarness client;
+
+    public DrivingControlTests()
+    {
+        client = new ClientHarness("en");
+        client.Host.Step();
+        GameScr.gI().show();
+        client.Host.Step();
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private static Avatar3 Seated(int seat, bool nitro)
+    {
+        var own = new Avatar3 { ID = 1, carSeat = seat, carIn = new CarObj { _NitroInfo = nitro ? new NitroInfo() : null } };
+        Canvas.avatar3 = own;
+        return own;
+    }
+
+    [Theory]
+    [InlineData(0, true, true, true)]
+    [InlineData(0, false, true, false)]
+    [InlineData(1, true, false, false)]
+    public void In_a_vehicle_the_car_buttons_replace_the_walking_ones(int seat, bool nitro, bool drift, bool nitroShown)
+    {
+        Seated(seat, nitro);
+
+        MyScreen.SetUIBotCar(true);
+
+        Assert.False(MyScreen.btnJump!.ActiveSelf);
+        Assert.False(MyScreen.ObjBotGroup!.ActiveSelf);
+        Assert.True(MyScreen.btnOutCar!.ActiveSelf);
+        Assert.Equal((drift, nitroShown), (MyScreen.btnDrift!.ActiveSelf, MyScreen.btnNitro!.ActiveSelf));
+        Assert.Equal(GameCamera.RACING, GameCamera.mode);
+
+        MyScreen.SetUIBotCar(false);
+        Assert.True(MyScreen.btnJump.ActiveSelf);
+        Assert.False(MyScreen.ObjBotCar!.ActiveSelf);
+        Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+    }
+
+    [Theory]
+    [InlineData(2.5f / 3.6f, "2")]
+    [InlineData(3.5f / 3.6f, "4")]
+    [InlineData(-10f, "36")]
+    public void The_speed_shows_whole_kilometres_an_hour_with_halves_to_even(float metresPerSecond, string shown)
+    {
+        var car = new CarObj { vLocal = new System.Numerics.Vector3(0, 0, metresPerSecond) };
+        Assert.Equal(shown, MyScreen.SpeedText(MyScreen.SpeedOf(car)));
+    }
+
+    [Fact]
+    public void The_speed_text_changes_only_for_more_than_one_km_an_hour()
+    {
+        var own = Seated(0, false);
+        var screen = GameScr.gI();
+        var text = MyScreen.txtCarSpeed!.GetComponent<Text>()!;
+        own.carIn!.vLocal = new System.Numerics.Vector3(0, 0, 10);
+        screen.Upd_Speed();
+        Assert.Equal("36", text.Text);
+
+        own.carIn.vLocal = new System.Numerics.Vector3(0, 0, 10.25f);
+        screen.Upd_Speed();
+        Assert.Equal("36", text.Text);
+
+        own.carIn = null;
+        screen.Upd_Speed();
+        Assert.Equal(0, screen.vToc);
+    }
+
+    [Fact]
+    public void Nitro_fires_only_when_charged_and_the_full_gauge_lights_up()
+    {
+        var own = Seated(0, true);
+        MyScreen.BtnNitro_Clk();
+        Assert.False(own.carIn!.isNitroOn);
+
+        MyScreen.SetNitroFill(0.5f);
+        Assert.Equal(0, MyScreen.riLightIt!.Color.A);
+        own.carIn._NitroInfo!.fill = 1;
+        MyScreen.timeFlash = 0;
+        MyScreen.SetNitroFill(1);
+        Assert.Equal(1, MyScreen.fillNitro!.FillAmount);
+        Assert.Equal(1, MyScreen.riLightIt.Color.A);
+        // Within the half second the light stays as it is.
+        MyScreen.SetNitroFill(1);
+        Assert.Equal(1, MyScreen.riLightIt.Color.A);
+        MyScreen.BtnNitro_Clk();
+        Assert.True(own.carIn.isNitroOn);
+
+        MyScreen.SetNitroFill(0.4f);
+        Assert.Equal(0, MyScreen.riLightIt.Color.A);
+    }
+
+    [Fact]
+    public void Fishing_shows_the_hook_alone_and_its_end_shows_every_group()
+    {
+        var screen = GameScr.gI();
+        Canvas.avatar3 = new Avatar3 { ID = 1 };
+        screen.SetUIFishing(true);
+        Assert.True(MyScreen.btnFishingHook!.ActiveSelf);
+        Assert.False(MyScreen.btnJump!.ActiveSelf);
+        Assert.False(MyScreen.ObjMenuRight!.ActiveSelf);
+
+        screen.SetUIFishing(false);
+        Assert.False(MyScreen.btnFishingHook.ActiveSelf);
+        Assert.True(MyScreen.btnJump.ActiveSelf);
+        Assert.True(MyScreen.ObjBotGroup!.ActiveSelf);
+        Assert.True(MyScreen.ObjMenuRight.ActiveSelf);
+    }
+}
