@@ -47,7 +47,9 @@ public partial class Avatar3
         countUpd = Math.Min(countUpd + 1, interval);
         var local = gameObj.LocalPosition;
         float d = Vector3.Distance(lastPosMove, local);
-        if (d > MoveReportDistance && countUpd >= interval)
+        // A flagged report keeps its type: a teleport or a jump sent as a plain move would be spread over the
+        // receivers' steps as a walk across the map.
+        if (d > MoveReportDistance && countUpd >= interval && !isSendMove)
         {
             isSendMove = true;
             typeSentMove = isClimbing ? TYPE_MOVE_CLIMB : isSwim ? TYPE_MOVE_SWIM : TYPE_MOVE_MOVE;
