@@ -62,7 +62,7 @@ public static class AvaBoneTemplate
     }
 
     /// <summary>Radius and height of the avatar's capsule, standing on its origin.</summary>
-    public const float CapsuleRadius = 0.3f, CapsuleHeight = 1.6f;
+    public const float CapsuleRadius = 0.25f, CapsuleHeight = 1.6f;
 
     /// <summary>
     /// The body the own avatar moves with: an upright capsule that never tips over, and its gravity (the others
