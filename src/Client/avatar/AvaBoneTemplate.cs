@@ -62,7 +62,7 @@ public static class AvaBoneTemplate
     }
 
     /// <summary>Radius and height of the avatar's capsule, standing on its origin.</summary>
-    public const float CapsuleRadius = 0.3f, CapsuleHeight = 1.6f;
+    public const float CapsuleRadius = 0.25f, CapsuleHeight = 1.6f;
 
     /// <summary>
     /// The body the own avatar moves with: an upright capsule that never tips over, and its gravity (the others
@@ -79,16 +79,21 @@ public static class AvaBoneTemplate
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0, CapsuleHeight / 2, 0);
         var gravity = obj.AddComponent<GravityBody>();
+        gravity.gravityScale = GravityScale;
         gravity.waterFloat = true;
         gravity.waterHeight = FloatDepth;
         // The capsule hovers a hair above the ground on the gravity body's spring: contact friction would brake
         // the speeds the movement step sets and stop a slide on ice, which only the avatar's drag may slow.
         gravity.groundFloat = true;
-        gravity.groundHeight = 1 + HoverHeight;
+        // The spring rests where its push meets the pull of gravity, one bounce-th below its set height.
+        gravity.groundHeight = 1 + HoverHeight + 1 / gravity.goundBounce;
     }
 
     /// <summary>How far above the ground the avatar's capsule hovers.</summary>
     public const float HoverHeight = 0.05f;
+
+    /// <summary>Avatars fall twice as hard as props: jumps rise quickly and come down without floating.</summary>
+    public const float GravityScale = 2;
 
     /// <summary>How deep the feet of a floating avatar hang under the water surface: the head stays above it.</summary>
     public const float FloatDepth = 1.2f;

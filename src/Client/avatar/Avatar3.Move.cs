@@ -77,12 +77,19 @@ public partial class Avatar3
         Node.Layer = GameController.CharacterLayer;
     }
 
-    /// <summary>The map is placed: the own avatar's body falls under its gravity again, unless a ridden pet carries it.</summary>
+    /// <summary>
+    /// The map is placed: the own avatar's body falls under its gravity again, unless a ridden pet carries it, and
+    /// it stands idle (the action of its join record would otherwise leave it in NOTHING, where a jump does nothing).
+    /// </summary>
     public void FreeBodyOnMap()
     {
         if (PetRide == null)
         {
             SetKinematic(false, true);
+        }
+        if (stateAction == State.NOTHING && action == standAction)
+        {
+            SetAction_State(State.IDLE, -1);
         }
     }
 

@@ -47,7 +47,9 @@ public partial class Avatar3
         countUpd = Math.Min(countUpd + 1, interval);
         var local = gameObj.LocalPosition;
         float d = Vector3.Distance(lastPosMove, local);
-        if (d > MoveReportDistance && countUpd >= interval)
+        // A flagged report keeps its type: a teleport or a jump sent as a plain move would be spread over the
+        // receivers' steps as a walk across the map.
+        if (d > MoveReportDistance && countUpd >= interval && !isSendMove)
         {
             isSendMove = true;
             typeSentMove = isClimbing ? TYPE_MOVE_CLIMB : isSwim ? TYPE_MOVE_SWIM : TYPE_MOVE_MOVE;
@@ -299,7 +301,11 @@ public partial class Avatar3
         }
     }
 
-    /// <summary>After each frame's animation the head turns toward <see cref="lookAt"/> within ±90° of yaw and ±60° of pitch.</summary>
+    /// <summary>
+    /// After each frame's animation the head turns toward <see cref="lookAt"/> within ±90° of yaw and ±60° of
+    /// pitch of where the clip holds it; the correction eases in and out, so a target leaving those limits lets
+    /// the head come back smoothly.
+    /// </summary>
     public void LookAt(float dt)
     {
         if (isBoss || headObj == null)
@@ -313,8 +319,7 @@ public partial class Avatar3
             if (toTarget.LengthSquared() > SquaredZero)
             {
                 var world = QuaternionMath.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY);
-                var parent = headObj.Parent?.Rotation ?? Quaternion.Identity;
-                var q = QuaternionMath.ToEuler(Quaternion.Inverse(parent) * world);
+                var q = QuaternionMath.ToEuler(Quaternion.Inverse(headObj.Rotation) * world);
                 if (MathF.Abs(ScalarMath.DeltaAngle(0, q.Y)) <= 90 && MathF.Abs(ScalarMath.DeltaAngle(0, q.X)) <= 60)
                 {
                     wanted = SubAngle(q, headObj.LocalEulerAngles);

@@ -62,6 +62,7 @@ public sealed partial class GameController
     public IEnumerator DoJoinHouse(myReader r)
     {
         isLoadMap = false;
+        Canvas.avatar3?.ResetLoadMap();
         sbyte area;
         int owner;
         string ownerName;
@@ -310,6 +311,7 @@ public sealed partial class GameController
         {
             typeMap = r.ReadSByte();
             isLoadMap = false;
+            Canvas.avatar3?.ResetLoadMap();
             owner = r.ReadInt();
             ownerName = r.ReadUTF();
             mapId = r.ReadShort();

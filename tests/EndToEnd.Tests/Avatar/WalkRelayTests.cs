@@ -5,7 +5,7 @@ using Plaza.Engine.Hosting;
 
 namespace Plaza.EndToEnd.Tests.Avatar;
 
-/// <summary>The player walks by holding keys on the park map; the second player on the map receives the moves.</summary>
+/// <summary>The player walks by holding a key on the park map (sideways, clear of the fountain); the second player on the map receives the moves.</summary>
 [Collection(ClientInProcess.Name)]
 public sealed class WalkRelayTests : MapPlayers
 {
@@ -25,7 +25,7 @@ public sealed class WalkRelayTests : MapPlayers
     }
 
     [Fact]
-    public void Holding_forward_walks_the_avatar_and_the_other_player_receives_its_moves()
+    public void Holding_a_key_walks_the_avatar_and_the_other_player_receives_its_moves()
     {
         Other.Join(Server, "Watcher", 2, PumpUntil);
         int otherId = Other.Id();
@@ -34,10 +34,9 @@ public sealed class WalkRelayTests : MapPlayers
         PumpUntil(() => me.isGrounded, "the avatar standing on the ground");
         var start = me.GetPosition();
 
-        // Away from the fountain, whose basin the avatar would swim in.
-        Host.KeyDown(Key.S);
+        Host.KeyDown(Key.D);
         PumpUntil(() => Vector3.Distance(me.GetPosition(), start) > 4, "the avatar walking four units");
-        Host.KeyUp(Key.S);
+        Host.KeyUp(Key.D);
         var stop = me.GetPosition();
         PumpUntil(() => Other.All(Cmd_Message.MOVE_PARK).Select(ReadMove).Any(m => m.Id == me.ID && Vector3.Distance(m.Pos, stop) < 1.5f),
             "a move near the end of the walk at the other player");

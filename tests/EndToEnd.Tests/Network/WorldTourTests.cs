@@ -29,7 +29,8 @@ public sealed class WorldTourTests : LocalServerTest
         Client.Host.Step(5);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, through the portal");
-        Assert.Equal(portal.posMapTo, Canvas.avatar3.position);
+        // The avatar stands where the portal drops it, its body hovering a hair above the ground there.
+        Assert.InRange(System.Numerics.Vector3.Distance(portal.posMapTo, Canvas.avatar3.position), 0, 0.15f);
         Assert.Equal("MapDynamic " + ParkMaps.Beach, GameController.mapObject!.Name);
 
         int me = Canvas.avatar3.ID;

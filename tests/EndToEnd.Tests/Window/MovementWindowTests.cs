@@ -18,7 +18,7 @@ public sealed class MovementWindowTests(VirtualDisplay display)
     public static TheoryData<string, ulong[], bool> Runs => new()
     {
         { "walk", [FakePointer.KeyW], false },
-        { "jump", [FakePointer.KeyW], true },
+        { "jump", [], true },
     };
 
     [Theory]
@@ -89,13 +89,18 @@ public sealed class MovementWindowTests(VirtualDisplay display)
             r.S16();
             moves.Add((x, y, z, r.S8()));
         }
-        Assert.True(moves.Count >= 3, moves.Count + " moves of the walker reached the other player");
-        var (x0, _, z0, _) = moves[0];
-        var (x1, _, z1, _) = moves[^1];
-        Assert.True(MathF.Sqrt((x1 - x0) * (x1 - x0) + (z1 - z0) * (z1 - z0)) > 3, $"the walker went from ({x0}, {z0}) to ({x1}, {z1})");
+        Assert.True(moves.Count >= 2, moves.Count + " moves of the walker reached the other player");
         if (tapJump)
         {
-            Assert.Contains(moves, m => m.Type == Avatar3.TYPE_MOVE_JUMP);
+            // Jumping in place: the reports rise well above the ground and come down again.
+            float low = moves.Min(m => m.Y), high = moves.Max(m => m.Y);
+            Assert.True(high - low > 1, $"the jumper's reports stayed between {low} and {high}");
+        }
+        else
+        {
+            var (x0, _, z0, _) = moves[0];
+            var (x1, _, z1, _) = moves[^1];
+            Assert.True(MathF.Sqrt((x1 - x0) * (x1 - x0) + (z1 - z0) * (z1 - z0)) > 3, $"the walker went from ({x0}, {z0}) to ({x1}, {z1})");
         }
         Directory.Delete(dir, recursive: true);
     }

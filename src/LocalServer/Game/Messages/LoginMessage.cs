@@ -24,9 +24,10 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     private const sbyte FarmPercent = 0;
     private const short Unused = 0;
     private const sbyte UnusedAfterParts = 0;
-    internal const double MoveSpeed = 4;
-    internal const double SwimSpeed = 2.5;
-    internal const double JumpHeight = 1.5;
+    // Full-stick speeds on foot and in water, and the jump force the client holds for the rise of a jump.
+    internal const double MoveSpeed = 7;
+    internal const double SwimSpeed = 5;
+    internal const double JumpHeight = 6;
     private const double Scale = 1;
 
     public static LoginMessage Read(PayloadReader reader)
