@@ -62,11 +62,15 @@ internal static class DressedCrowd
             }
         }
 
+        ava.SetSkinColor(SkinTones[k % SkinTones.Length]);
         ava.LoadPart();
         ava.SetAction((short)(k % 2 + 1), false, false, false);
         ava.SetPosition(Place(k));
         return ava;
     }
+
+    /// <summary>Skin tones as the server sends them: ARGB.</summary>
+    private static readonly int[] SkinTones = [unchecked((int)0xFFF2C9A6), unchecked((int)0xFFC68E64), unchecked((int)0xFF7A4E33)];
 
     public static Vector3 Place(int k) => new((k % 10 - 5f) * 1.2f, 0, k / 10 * 1.5f);
 
