@@ -159,11 +159,13 @@ public sealed class AvatarCombinedMesh : Behaviour
         _shapeStart = new int[_sources.Length];
         _materials = new Material?[_sources.Length][];
         var builder = new Builder(Node.WorldToLocalMatrix);
+        bool shadows = false;
         for (int k = 0; k < _sources.Length; k++)
         {
             var source = _sources[k];
             source.Enabled = false;
             _shown[k] = ShownUnderHolder(source);
+            shadows |= _shown[k] && source.CastShadows;
             _materials[k] = [.. source.SharedMaterials];
             _shapeStart[k] = _shown[k] ? builder.Add(source) : -1;
         }
@@ -172,6 +174,7 @@ public sealed class AvatarCombinedMesh : Behaviour
         merged.Bones = [.. builder.Bones];
         merged.SharedMaterials = [.. builder.Materials];
         merged.RootBone = null;
+        merged.CastShadows = shadows;
         Node.Layer = _sources.Length > 0 ? _sources[0].Node.Layer : Node.Layer;
         CopyBlendShapeWeights();
     }

@@ -121,12 +121,15 @@ public sealed class AvatarCombinedMeshTests : IDisposable
     {
         var top = Wear("3_1021", 0f);
         var trousers = Wear("4_1031", 1f);
+        top.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!.CastShadows = true;
         var combined = AvatarCombinedMesh.Combine(_holder);
         var all = SourceTriangles(combined.Sources);
+        Assert.True(combined.MergedRenderer.CastShadows);
 
         top.SetActive(false);
         _host.Step(1);
         Assert.Equal(SourceTriangles(trousers.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldTriangles(combined.MergedRenderer));
+        Assert.False(combined.MergedRenderer.CastShadows);
 
         top.SetActive(true);
         _host.Step(1);
