@@ -18,9 +18,10 @@ namespace Plaza.Benchmarks.Render;
 
 /// <summary>
 /// The engine's window frame beside raw raylib drawing the same triangles with its default shader, in one process and
-/// one window, the two alternating round by round so that both see the same machine load. Two scenes: 100 skinned,
-/// animated characters, and 400 static props. Prints each side's median frame time, their ratio, the spread of the
-/// per-round ratios, and the bytes the engine allocates per frame. Needs a display (run under Xvfb).
+/// one window, the two alternating round by round so that both see the same machine load. Prints each side's median frame time, their ratio, the spread of the
+/// per-round ratios, and the bytes the engine allocates per frame. Three scenes: 100 skinned, animated characters,
+/// 400 static props, and 100 dressed avatars of the local server's content (without their name tags, which the raw
+/// side has no counterpart for). Needs a display (run under Xvfb).
 /// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames]</code>
 /// </summary>
 internal static class SameRunFrameHarness
@@ -30,6 +31,8 @@ internal static class SameRunFrameHarness
     private const int Characters = 100;
     private const int Props = 400;
     private const int WarmFrames = 10;
+
+    private static readonly string[] Scenes = ["avatars", "props", "dressed"];
 
     // The engine looks along +z from behind the grid; raylib's right-handed copy of the same camera looks along −z.
     private static readonly Vector3 Eye = new(0f, 6f, -9f);
@@ -59,14 +62,25 @@ internal static class SameRunFrameHarness
         BenchCrowd.Build(crowd, Characters);
         var props = new Node("Props", host.World);
         Mesh[] propMeshes = BuildProps(props);
+        host.Loop.MakeCurrent();
+        DressedCrowd.LoadContent();
+        Plaza.Client.Avatar3.isShowName = false;
+        var dressed = new List<Plaza.Client.Avatar3>();
+        for (int c = 0; c < DressedCrowd.Count; c++)
+        {
+            dressed.Add(DressedCrowd.Dressed(c));
+        }
 
-        var raw = new RawScene(crowd, propMeshes);
+        host.RunFrame();
+        var avatars = Plaza.Client.Avatar3.playerHold!;
+
+        var raw = new RawScene(crowd, propMeshes, dressed[0]);
         try
         {
             var results = new Dictionary<string, List<double>>();
             var roundRatios = new Dictionary<string, List<double>>();
             var bytesPerScene = new Dictionary<string, long>();
-            foreach (string scene in new[] { "avatars", "props" })
+            foreach (string scene in Scenes)
             {
                 results[scene + "/engine"] = [];
                 results[scene + "/raylib"] = [];
@@ -77,10 +91,11 @@ internal static class SameRunFrameHarness
             // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted.
             for (int round = -1; round < rounds; round++)
             {
-                foreach (string scene in new[] { "avatars", "props" })
+                foreach (string scene in Scenes)
                 {
                     crowd.SetActive(scene == "avatars");
                     props.SetActive(scene == "props");
+                    avatars.SetActive(scene == "dressed");
 
                     // Each round swaps which side goes first, so neither always runs on a warmer machine.
                     bool engineFirst = round % 2 == 0;
@@ -109,13 +124,18 @@ internal static class SameRunFrameHarness
             }
 
             Console.WriteLine($"same-run frame times, {Width}x{Height}, {rounds} rounds of {frames} frames, alternating");
-            foreach (string scene in new[] { "avatars", "props" })
+            foreach (string scene in Scenes)
             {
                 double engine = Median(results[scene + "/engine"]);
                 double rawMs = Median(results[scene + "/raylib"]);
                 List<double> ratios = roundRatios[scene];
                 ratios.Sort();
-                string what = scene == "avatars" ? Characters + " skinned animated avatars" : Props + " static props";
+                string what = scene switch
+                {
+                    "avatars" => Characters + " skinned animated avatars",
+                    "props" => Props + " static props",
+                    _ => DressedCrowd.Count + " dressed avatars",
+                };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{what}: engine {engine:0.00} ms, raylib {rawMs:0.00} ms, ratio {engine / rawMs:0.00}x (rounds {ratios[0]:0.00}..{ratios[^1]:0.00}x), engine allocates {(double)bytesPerScene[scene] / (rounds * frames):0.0} bytes/frame"));
             }
@@ -200,25 +220,42 @@ internal static class SameRunFrameHarness
         private readonly Camera3D _camera;
         private readonly Matrix4x4[] _crowd = new Matrix4x4[Characters];
         private readonly Matrix4x4[] _propPlaces = new Matrix4x4[Props];
+        private readonly List<Raylib_cs.Mesh> _dressed = [];
+        private readonly Matrix4x4[] _dressedPlaces = new Matrix4x4[DressedCrowd.Count];
 
-        public RawScene(Node crowd, Mesh[] props)
+        /// <summary>The crowd's body, the props, and the meshes <paramref name="dressed"/> draws, moved to the origin.</summary>
+        public RawScene(Node crowd, Mesh[] props, Plaza.Client.Avatar3 dressed)
         {
+            var back = Matrix4x4.CreateTranslation(-dressed.gameObj!.Position);
+            foreach (var (mesh, pose) in DressedCrowd.DrawnMeshes(dressed))
+            {
+                if (PlainMesh.Upload(mesh, pose * back) is { } plain)
+                {
+                    _dressed.Add(plain);
+                }
+            }
+
+            for (int k = 0; k < DressedCrowd.Count; k++)
+            {
+                _dressedPlaces[k] = PlainMesh.Place(DressedCrowd.Place(k));
+            }
+
             var first = crowd.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!;
-            _body = RaylibCopy.Upload(first.SharedMesh!);
-            _props = [.. props.Select(RaylibCopy.Upload)];
+            _body = PlainMesh.Upload(first.SharedMesh!, Matrix4x4.Identity)!.Value;
+            _props = [.. props.Select(m => PlainMesh.Upload(m, Matrix4x4.Identity)!.Value)];
             _material = R.LoadMaterialDefault();
             _camera = new Camera3D(Eye with { Z = -Eye.Z }, Target with { Z = -Target.Z }, Vector3.UnitY, 60f, CameraProjection.Perspective);
             int c = 0;
             foreach (Node character in crowd.Children)
             {
                 Vector3 p = character.LocalPosition;
-                _crowd[c++] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
+                _crowd[c++] = PlainMesh.Place(p);
             }
 
             for (int i = 0; i < Props; i++)
             {
                 Vector3 p = PropPosition(i);
-                _propPlaces[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
+                _propPlaces[i] = PlainMesh.Place(p);
             }
         }
 
@@ -232,6 +269,16 @@ internal static class SameRunFrameHarness
                 foreach (Matrix4x4 place in _crowd)
                 {
                     R.DrawMesh(_body, _material, place);
+                }
+            }
+            else if (scene == "dressed")
+            {
+                foreach (Matrix4x4 place in _dressedPlaces)
+                {
+                    foreach (Raylib_cs.Mesh mesh in _dressed)
+                    {
+                        R.DrawMesh(mesh, _material, place);
+                    }
                 }
             }
             else
@@ -249,6 +296,11 @@ internal static class SameRunFrameHarness
         public void Dispose()
         {
             R.UnloadMesh(_body);
+            foreach (Raylib_cs.Mesh m in _dressed)
+            {
+                R.UnloadMesh(m);
+            }
+
             foreach (Raylib_cs.Mesh m in _props)
             {
                 R.UnloadMesh(m);

@@ -24,6 +24,7 @@ public sealed class AccountClearData : INeedClearData
         {
             create.FadeOut();
         }
+        CreateCharCam.DestroyCharCam();
         if (LoginPopup.gI().IsShown)
         {
             LoginPopup.gI().hide();

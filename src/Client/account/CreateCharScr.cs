@@ -59,6 +59,9 @@ public class CreateCharScr : MyScreen
 
     public static CreateCharScr gI() => instance ??= new CreateCharScr();
 
+    /// <summary>The scene's ambient light before the screen showed, restored when it is left.</summary>
+    private (Plaza.Engine.Render.AmbientMode Mode, Color Light)? backColor;
+
     /// <summary>Shown and not yet left: a hidden screen object is shown again while this holds.</summary>
     private bool isOpen;
 
@@ -72,6 +75,11 @@ public class CreateCharScr : MyScreen
         DestroyPreview();
         Build();
         changeBoy();
+        CreateCharCam.CreateCam(CreateCharCam.TYPE_CREATECHAR);
+        var settings = Plaza.Engine.Render.RenderSettings.For(Plaza.Engine.Scene.World.Current);
+        backColor ??= (settings.AmbientMode, settings.AmbientLight);
+        settings.AmbientMode = Plaza.Engine.Render.AmbientMode.Flat;
+        settings.AmbientLight = AmbientGrey;
         isOpen = true;
         base.show();
         SetActiveMainUI(false);
@@ -97,7 +105,15 @@ public class CreateCharScr : MyScreen
     public override void FadeOut()
     {
         isOpen = false;
+        CreateCharCam.DestroyCharCam();
         DestroyPreview();
+        if (backColor is var (mode, light))
+        {
+            var settings = Plaza.Engine.Render.RenderSettings.For(Plaza.Engine.Scene.World.Current);
+            settings.AmbientMode = mode;
+            settings.AmbientLight = light;
+            backColor = null;
+        }
         obj?.SetActive(false);
     }
 
@@ -113,9 +129,9 @@ public class CreateCharScr : MyScreen
     public override void update()
     {
         checkWrongPass();
-        if (player3 != null && Vector3.Distance(player3.position, PreviewPosition) >= 0.00001f)
+        if (player3 != null && Vector3.Distance(player3.GetPosition(), PreviewPosition) >= 0.00001f)
         {
-            player3.position = PreviewPosition;
+            player3.SetPosition(PreviewPosition);
         }
         if (isOpen && obj != null && !obj.ActiveSelf && Canvas.currentScreen == this)
         {
@@ -147,7 +163,7 @@ public class CreateCharScr : MyScreen
         }
         var angles = player3.rotation;
         angles.Y += dragX * -120f / screenHeight;
-        player3.rotation = angles;
+        player3.SetRotation(angles, -1);
     }
 
     public void changeBoy() => ChangeGender(1, -1, "BoyClone", "PanelSafe/ButtonBoy", "PanelSafe/ButtonGirl");
@@ -160,12 +176,14 @@ public class CreateCharScr : MyScreen
         SetButtonColor(unfocus, null);
         DestroyPreview();
         var preview = GameData.CreateAvatar(id, cloneName, gender, true);
-        preview.rotation = Vector3.Zero;
+        preview.isClone = true;
+        preview.SetRotation(Vector3.Zero, -3);
         indexToc = indexAo = indexQuan = indexGiay = 0;
         player3 = preview;
         setList();
         preview.LoadPart();
-        preview.position = PreviewPosition;
+        preview.SetPosition(PreviewPosition);
+        CreateCharCam.SetTarget(preview);
     }
 
     /// <summary>Fills the four starter lists for the preview's gender, wears the last matching face and dresses the preview.</summary>

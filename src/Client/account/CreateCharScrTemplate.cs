@@ -3,7 +3,7 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The character-creation screen: a drag area that turns the preview, the category buttons and shuffle on the
+/// The character-creation screen: a clear drag area over the inset camera's picture that turns the preview, the category buttons and shuffle on the
 /// left, the two gender buttons, the terms tick and sentence, the account-login button and the create button.
 /// </summary>
 public static class CreateCharScrTemplate
@@ -35,8 +35,8 @@ public static class CreateCharScrTemplate
         menu.Add(Ui.Button("BtnRandom", "Shuffle", ButtonStyle.Warning).Anchor(UiAnchor.Top).At(0, -60 - CategoryButtons.Length * 130).Size(280, 110));
         return Ui.Node("CreateCharScr").Stretch().Add(
             Ui.Node("PanelSafe").Stretch().Add(
-                Ui.Node("DragArea").Stretch().Image(null, new Plaza.Engine.Math.Color(0.55f, 0.72f, 0.86f, 1f)),
-                Ui.Image("Stage", null, new Plaza.Engine.Math.Color(0.45f, 0.6f, 0.74f, 1f)).Anchor(UiAnchor.Bottom).At(0, 150).Size(700, 70).Raycast(false),
+                // Clear, so that the preview seen through the inset camera shows behind the controls; it still takes the drags.
+                Ui.Node("DragArea").Stretch().Image(null, new Plaza.Engine.Math.Color(1f, 1f, 1f, 0f)),
                 menu,
                 Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-420, -80).Size(300, 110),
                 Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -80).Size(300, 110),

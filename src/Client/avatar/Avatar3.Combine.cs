@@ -12,7 +12,22 @@ public partial class Avatar3
 
     public Routine? combineRoutine;
 
+    /// <summary>The one skinned mesh the worn meshes draw as, once the first load pass has attached them.</summary>
+    public AvatarCombinedMesh? combinedMesh;
+
     public void SetIsCombining(bool iss) => isCombining = iss;
+
+    /// <summary>
+    /// Merges the worn skinned meshes into one after a load pass: a dressed avatar then draws in a couple of draws, one
+    /// per material look, instead of two per worn part. The merge follows later changes of the worn meshes itself.
+    /// </summary>
+    public void CombineWornMeshes()
+    {
+        if (highModel is { IsAlive: true })
+        {
+            combinedMesh = AvatarCombinedMesh.Combine(highModel);
+        }
+    }
 
     /// <summary>Whether the meshes can be merged: every mesh of this engine can be read, so only a missing one cannot.</summary>
     public bool CheckCombinePossible(SkinnedMeshRenderer[] renderers)

@@ -331,10 +331,27 @@ public partial class Avatar3
         }
     }
 
+    /// <summary>The tone of an avatar whose skin colour has not come: ARGB, as the server sends it.</summary>
+    public const int DefaultSkinColor = unchecked((int)0xFFF2C9A6);
+
+    /// <summary>
+    /// The tint of an ARGB skin colour. Skin is never see-through: a colour given without alpha (the top byte 0) is
+    /// taken as opaque, and no colour at all (0) is the default tone.
+    /// </summary>
+    public static Plaza.Engine.Math.Color SkinTint(int argb)
+    {
+        if (argb == 0)
+        {
+            argb = DefaultSkinColor;
+        }
+
+        return MaterialsInstance.FromArgb(argb | unchecked((int)0xFF000000));
+    }
+
     /// <summary>Tints the skin of every direct child of a worn model with the avatar's colour.</summary>
     private void TintSkin(Node model, bool create)
     {
-        var color = MaterialsInstance.FromArgb(skinColor);
+        var color = SkinTint(skinColor);
         for (int i = 0; i < model.ChildCount; i++)
         {
             var child = model.GetChild(i);

@@ -225,6 +225,7 @@ public partial class Avatar3
         partLoading = false;
         SetPartAction();
         UpdPartHideAll();
+        CombineWornMeshes();
         if (startCombining && !isCombining && !isClone && NodeOrNull != null)
         {
             combineRoutine = StartRoutine(CombineFast(this));

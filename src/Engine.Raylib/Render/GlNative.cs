@@ -13,6 +13,7 @@ internal static unsafe partial class GlNative
     public const int Triangles = 0x0004;
     public const int Float = 0x1406;
     public const int UnsignedShort = 0x1403;
+    public const int UnsignedInt = 0x1405;
     public const int Framebuffer = 0x8D40;
     public const int ReadFramebuffer = 0x8CA8;
     public const int DrawFramebuffer = 0x8CA9;

@@ -8,12 +8,15 @@ namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
 /// One engine mesh uploaded to the GPU in raylib's right-handed space: z flipped and every triangle's winding
-/// reversed, so that faces clockwise in the engine stay front faces for OpenGL.
+/// reversed, so that faces clockwise in the engine stay front faces for OpenGL. Up to 65,536 vertices the indices
+/// travel as raylib's 16-bit ones; a bigger mesh (a merged crowd, a large terrain) gets an index buffer of 32-bit
+/// indices of its own, which raylib's mesh cannot hold.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh _mesh;
     private uint _boneIdBuffer;
+    private uint _wideIndexBuffer;
     private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
     private readonly SkinPartition? _partition;
 
@@ -26,8 +29,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         IsSkinned = skinned;
     }
 
-    /// <summary>Largest vertex count one upload takes: raylib indexes with 16 bits.</summary>
-    public const int MaxVertices = ushort.MaxValue + 1;
+    /// <summary>Largest vertex count raylib's own 16-bit indices reach; past it the mesh takes 32-bit indices.</summary>
+    public const int MaxVertices16 = ushort.MaxValue + 1;
 
     public int Version { get; }
 
@@ -57,6 +60,13 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int VertexCount => _mesh.VertexCount;
 
+    /// <summary>Whether the indices travel as 32-bit ones.</summary>
+    public bool HasWideIndices => _wideIndexBuffer != 0;
+
+    private int IndexType => _wideIndexBuffer != 0 ? GlNative.UnsignedInt : GlNative.UnsignedShort;
+
+    private int IndexSize => _wideIndexBuffer != 0 ? sizeof(uint) : sizeof(ushort);
+
     /// <summary>Uploads <paramref name="source"/>; null (with a log line) when it cannot be drawn.</summary>
     public static GpuMesh? Upload(Mesh original)
     {
@@ -80,12 +90,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             return null;
         }
 
-        if (n > MaxVertices)
-        {
-            EngineLog.Error("mesh " + source.Name + " has " + n + " vertices; at most " + MaxVertices + " can be drawn");
-            return null;
-        }
-
+        bool wide = n > MaxVertices16;
         var mesh = new RlMesh { VertexCount = n };
         mesh.Vertices = Alloc<float>(n * 3);
         mesh.Normals = Alloc<float>(n * 3);
@@ -166,24 +171,35 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         // raylib sizes the index buffer from the triangle count; line and point indices must fit in it too.
         int slots = (indices.Length + 2) / 3;
-        mesh.Indices = Alloc<ushort>(slots * 3);
+        uint* wideIndices = wide ? Alloc<uint>(slots * 3) : null;
+        if (!wide)
+        {
+            mesh.Indices = Alloc<ushort>(slots * 3);
+        }
+
         var ranges = new (int, int, MeshTopology)[source.SubMeshCount];
         for (int s = 0; s < source.SubMeshCount; s++)
         {
             SubMesh sub = source.SubMeshes[s];
-            bool tris = sub.Topology == MeshTopology.Triangles;
             ranges[s] = (sub.IndexStart, sub.IndexCount, sub.Topology);
-            for (int i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i++)
-            {
-                mesh.Indices[i] = (ushort)indices[i];
-            }
-
-            if (tris)
+            int end = sub.IndexStart + sub.IndexCount;
+            for (int i = sub.IndexStart; i < end; i++)
             {
                 // Reversed winding: (a, b, c) becomes (a, c, b).
-                for (int i = sub.IndexStart; i + 2 < sub.IndexStart + sub.IndexCount; i += 3)
+                int from = i;
+                if (sub.Topology == MeshTopology.Triangles && (i - sub.IndexStart) / 3 * 3 + sub.IndexStart + 2 < end)
                 {
-                    (mesh.Indices[i + 1], mesh.Indices[i + 2]) = (mesh.Indices[i + 2], mesh.Indices[i + 1]);
+                    int corner = (i - sub.IndexStart) % 3;
+                    from = corner == 1 ? i + 1 : corner == 2 ? i - 1 : i;
+                }
+
+                if (wide)
+                {
+                    wideIndices[i] = (uint)indices[from];
+                }
+                else
+                {
+                    mesh.Indices[i] = (ushort)indices[from];
                 }
             }
         }
@@ -199,7 +215,18 @@ internal sealed unsafe class GpuMesh : IDisposable
             NativeMemory.Free(bones);
         }
 
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition) { MaxInfluences = influences, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer };
+        uint wideIndexBuffer = 0;
+        if (wide)
+        {
+            wideIndexBuffer = UploadWideIndices(mesh.VaoId, wideIndices, slots * 3);
+            NativeMemory.Free(wideIndices);
+        }
+
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition)
+        {
+            MaxInfluences = influences, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer,
+            _wideIndexBuffer = wideIndexBuffer,
+        };
     }
 
     /// <summary>Replaces positions and normals (engine space), for meshes shaped on the CPU.</summary>
@@ -256,15 +283,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib_cs.Rlgl.EnableVertexArray(_mesh.VaoId);
-        if (topology == MeshTopology.Triangles)
+        if (topology == MeshTopology.Triangles && _wideIndexBuffer == 0)
         {
             Raylib_cs.Rlgl.DrawVertexArrayElements(start, count, null);
         }
         else
         {
-            // rlgl draws indexed triangles only; lines and points go to GL with their own primitive.
-            int mode = topology == MeshTopology.Lines ? GlNative.Lines : GlNative.Points;
-            GlNative.DrawElements(mode, count, GlNative.UnsignedShort, start * sizeof(ushort));
+            // rlgl draws 16-bit indexed triangles only; lines, points and 32-bit indices go to GL directly.
+            int mode = topology switch
+            {
+                MeshTopology.Triangles => GlNative.Triangles,
+                MeshTopology.Lines => GlNative.Lines,
+                _ => GlNative.Points,
+            };
+            GlNative.DrawElements(mode, count, IndexType, start * IndexSize);
         }
 
         Raylib_cs.Rlgl.DisableVertexArray();
@@ -291,7 +323,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             Raylib_cs.Rlgl.EnableVertexAttribute(location);
         }
 
-        GlNative.DrawElementsInstanced(GlNative.Triangles, count, GlNative.UnsignedShort, start * sizeof(ushort), instances);
+        GlNative.DrawElementsInstanced(GlNative.Triangles, count, IndexType, start * IndexSize, instances);
         Raylib_cs.Rlgl.DisableVertexBuffer();
         Raylib_cs.Rlgl.DisableVertexArray();
     }
@@ -302,6 +334,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             Raylib_cs.Rlgl.UnloadVertexBuffer(_boneIdBuffer);
             _boneIdBuffer = 0;
+        }
+
+        if (_wideIndexBuffer != 0)
+        {
+            Raylib_cs.Rlgl.UnloadVertexBuffer(_wideIndexBuffer);
+            _wideIndexBuffer = 0;
         }
 
         if (_mesh.VaoId != 0 || _mesh.Vertices != null)
@@ -319,6 +357,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * 4 * sizeof(float), false);
         Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, GlNative.Float, false, 0, 0);
         Raylib_cs.Rlgl.EnableVertexAttribute(ShaderSources.BoneIdsLocation);
+        Raylib_cs.Rlgl.DisableVertexArray();
+        return buffer;
+    }
+
+    /// <summary>32-bit indices as the element buffer of <paramref name="vao"/>; the vertex array keeps the binding.</summary>
+    private static uint UploadWideIndices(uint vao, uint* indices, int count)
+    {
+        Raylib_cs.Rlgl.EnableVertexArray(vao);
+        uint buffer = Raylib_cs.Rlgl.LoadVertexBufferElement(indices, count * sizeof(uint), false);
         Raylib_cs.Rlgl.DisableVertexArray();
         return buffer;
     }

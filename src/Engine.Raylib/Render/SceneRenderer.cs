@@ -36,6 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        NativeHeap.KeepFreedMemory();
         _effects = new EffectRenderer(_resources);
         _surfaces = new SurfaceDrawer(_resources);
     }

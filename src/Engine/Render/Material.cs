@@ -180,5 +180,55 @@ public sealed class Material
         _keywords.UnionWith(other._keywords);
     }
 
+    /// <summary>
+    /// Whether <paramref name="other"/> draws exactly as this material does: the same shader, draw order, keywords and
+    /// property values (textures by identity). Names do not count, so copies of one material draw alike.
+    /// </summary>
+    public bool DrawsLike(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ReferenceEquals(this, other)
+            || (_shader == other._shader && RenderQueue == other.RenderQueue && _keywords.SetEquals(other._keywords)
+                && SameValues(_colors, other._colors) && SameValues(_floats, other._floats) && SameValues(_vectors, other._vectors)
+                && SameValues(_matrices, other._matrices) && SameTextures(_textures, other._textures)
+                && SameValues(_textureTransforms, other._textureTransforms));
+    }
+
+    private static bool SameValues<T>(Dictionary<string, T> a, Dictionary<string, T> b) where T : IEquatable<T>
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        foreach (var (key, value) in a)
+        {
+            if (!b.TryGetValue(key, out T? theirs) || !value.Equals(theirs))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameTextures(Dictionary<string, Texture?> a, Dictionary<string, Texture?> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        foreach (var (key, value) in a)
+        {
+            if (!b.TryGetValue(key, out Texture? theirs) || !ReferenceEquals(value, theirs))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public override string ToString() => $"{Name} ({_shader.Name})";
 }

@@ -21,6 +21,18 @@ public class SkinAndFaceTests : AvatarSceneTest
         Assert.Equal(new[] { r, g, b, a }, new[] { c.R, c.G, c.B, c.A }, new Close(1e-4f));
     }
 
+    [Theory]
+    [InlineData(unchecked((int)0xFF996633), 0.6f, 0.4f, 0.2f)]
+    [InlineData(0x00996633, 0.6f, 0.4f, 0.2f)]
+    [InlineData(unchecked((int)0x40996633), 0.6f, 0.4f, 0.2f)]
+    [InlineData(0, 0xF2 / 255f, 0xC9 / 255f, 0xA6 / 255f)]
+    public void Skin_is_tinted_opaque_and_an_avatar_without_a_colour_gets_the_default_tone(int argb, float r, float g, float b)
+    {
+        var c = Avatar3.SkinTint(argb);
+
+        Assert.Equal(new[] { r, g, b, 1f }, new[] { c.R, c.G, c.B, c.A }, new Close(1e-4f));
+    }
+
     private static Node Model(World world, string shader)
     {
         var model = new Node("3_1021", world);

@@ -1,4 +1,7 @@
 using Plaza.Client;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Network;
 
@@ -6,64 +9,60 @@ namespace Plaza.EndToEnd.Tests.Network;
 [Collection(ClientInProcess.Name)]
 public sealed class AvatarRelayTests : MapPlayers
 {
-    protected override float FrameTime => 0.1f;
-
     private static PartInfo Hat(int gender) =>
         GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == gender));
 
     private static short SomeAction(short not) =>
         GameData.listActionInfo.Values.First(a => a.ID > 7 && a.ID != not && a.IDAnim.Length > 0).ID;
 
-    private static bool Lists(myReader r, int id, short part)
-    {
-        if (r.ReadInt() != id)
-        {
-            return false;
-        }
-        int n = r.ReadShort();
-        for (int i = 0; i < n; i++)
-        {
-            if (r.ReadShort() == part)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     [Fact]
-    public void A_part_change_and_an_action_of_one_player_reach_the_other()
+    public async Task A_part_change_and_an_action_of_one_player_reach_the_other()
     {
-        Other.Join(Server, "Neighbour", 2, PumpUntil);
-        int otherId = Other.Id();
-        EnterMap("Tester", () => Load.GetAvatar3(otherId) != null);
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", 2);
+        await using var _ = peer;
+        EnterMapThroughCreation(() => Load.GetAvatar3(otherId) != null);
         var me = Canvas.avatar3!;
         var neighbour = Load.GetAvatar3(otherId)!;
 
-        var hat = Hat(1);
+        var hat = Hat(me.gender);
         me.addNewSeriPart(hat);
         Assert.True(InventoryDia.SendChangedClothes(me));
         short wave = SomeAction(me.action);
         me.SetAction(wave, true, true, true);
+        Client!.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == hat.ID), "the confirmed outfit");
 
-        PumpUntil(() => Other.All(Cmd_Message.CHANGE_CLOTH_AVATAR).Exists(r => Lists(r, me.ID, hat.ID)), "the client's clothes at the neighbour");
-        PumpUntil(() => Other.All(Cmd_Message.AVATAR_ACTION).Exists(r => r.ReadInt() == me.ID && r.ReadShort() == wave), "the client's action at the neighbour");
-        PumpUntil(() => me.ListPartCurrent.Exists(p => p.idPart == hat.ID), "the confirmed outfit");
+        // Relays come in order; the neighbour may have heard earlier ones (the client's first stand) before these.
+        (int Id, short[] Parts) clothesRelay;
+        do
+        {
+            clothesRelay = ReadClothes(await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR));
+        }
+        while (!clothesRelay.Parts.Contains(hat.ID));
+        Assert.Equal(me.ID, clothesRelay.Id);
+        (int Id, short Action) actionRelay;
+        do
+        {
+            var r = await peer.ExpectAsync(Cmd_Message.AVATAR_ACTION);
+            actionRelay = (r.S32(), r.S16());
+        }
+        while (actionRelay.Action != wave);
+        Assert.Equal(me.ID, actionRelay.Id);
 
         var otherHat = Hat(2);
         short dance = SomeAction(wave);
-        var service = GlobalService.gI();
-        service.session = Other.Session;
-        var clothes = new List<PartObj>(neighbour.listPart) { new(otherHat.ID, otherHat.zOrder, 0) };
-        service.requestUpdateCurPartItemAvatar(clothes, 0x00C08060);
-        service.AvaAction(dance, -1, 1);
-        service.session = Session.Game;
+        short[] clothes = [.. neighbour.listPart.Select(p => p.idPart).Where(id => GameData.getPart(id)?.zOrder != PartInfo.HAT), otherHat.ID];
+        const int Tan = unchecked((int)0xFFC08060);
+        await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(Tan, clothes));
+        await peer.SendAsync(Cmd_Message.AVATAR_ACTION, Action(dance));
 
-        PumpUntil(() => neighbour.GetPart(otherHat.ID) != null && neighbour.action == dance, "the neighbour's clothes and action on the client");
-        Assert.Equal(0x00C08060, neighbour.skinColor);
+        Client.StepUntil(() => neighbour.GetPart(otherHat.ID) != null && neighbour.action == dance, "the neighbour's clothes and action on the client");
+        Assert.Equal(Tan, neighbour.skinColor);
         Assert.False(neighbour.isResetIdle);
         var newHat = neighbour.GetPart(otherHat.ID)!;
-        PumpUntil(() => neighbour.isLoadAllPart && newHat.obj != null, "the neighbour's new hat model");
-        Assert.Equal(PartInfo.HAT + "_" + otherHat.ID, neighbour.GetPart(otherHat.ID)!.obj!.Name);
+        Client.StepUntil(() => neighbour.isLoadAllPart && newHat.obj != null, "the neighbour's new hat model");
+        Assert.Equal(PartInfo.HAT + "_" + otherHat.ID, newHat.obj!.Name);
+
+        // The skin came as the server sends it: opaque, the player's own tone.
+        Assert.Equal(unchecked((int)0xFF000000), me.skinColor & unchecked((int)0xFF000000));
     }
 }

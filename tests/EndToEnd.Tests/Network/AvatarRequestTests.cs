@@ -1,42 +1,26 @@
 using Plaza.Client;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.Network;
 
-/// <summary>The local server checks what a player asks to wear and relays only its own avatar's actions.</summary>
+/// <summary>The local server checks what a player asks to wear and sends the kept outfit with the player in the map join.</summary>
 [Collection(ClientInProcess.Name)]
 public sealed class AvatarRequestTests : MapPlayers
 {
-    private static bool Answer(myReader r, int id, out short[] parts)
-    {
-        parts = [];
-        if (r.ReadInt() != id)
-        {
-            return false;
-        }
-        parts = new short[r.ReadShort()];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            parts[i] = r.ReadShort();
-        }
-        return true;
-    }
-
     [Fact]
-    public void Clothes_keep_only_catalogue_parts_of_the_wearers_gender_one_per_slot_and_come_with_the_player_in_the_map_join()
+    public async Task Clothes_keep_only_catalogue_parts_of_the_wearers_gender_one_per_slot_and_come_with_the_player_in_the_map_join()
     {
-        Other.Join(Server, "Lan", 2, PumpUntil);
-        int id = Other.Id();
-        var service = GlobalService.gI();
-        service.session = Other.Session;
-        // 205 and 206 are girls' hair, 201 a boy's, 9999 no part at all; the later hair of the slot wins.
-        service.requestUpdateCurPartItemAvatar([new PartObj(201), new PartObj(205), new PartObj(9999), new PartObj(206), new PartObj(801)], 5);
-        service.session = Session.Game;
+        var (peer, id, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Lan", 2);
+        await using var _ = peer;
 
-        short[] kept = [];
-        PumpUntil(() => Other.All(Cmd_Message.CHANGE_CLOTH_AVATAR).Exists(r => Answer(r, id, out kept)), "the clothes answer");
+        // 205 and 206 are girls' hair, 201 a boy's, 9999 no part at all; the later hair of the slot wins.
+        await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(5, 201, 205, 9999, 206, 801));
+        var (wearer, kept) = ReadClothes(await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR));
+        Assert.Equal(id, wearer);
         Assert.Equal(new short[] { 206, 801 }, kept);
 
-        EnterMap("Tester", () => Load.GetAvatar3(id) != null);
+        EnterMapThroughCreation(() => Load.GetAvatar3(id) != null);
         Assert.Equal(new short[] { 206, 801 }, Load.GetAvatar3(id)!.listPart.Select(p => p.idPart));
     }
 }

@@ -1,83 +1,57 @@
 using Plaza.Client;
-using Plaza.Engine.Hosting;
-using Plaza.LocalServer;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Network;
 
 /// <summary>
-/// An in-memory local server, the in-process client pointed at it, and a second player on its own connection;
-/// both pumps and the client's frames run together until a condition holds.
+/// The local server, the client under test started as a player launches it, and other players as raw peers that
+/// speak the wire. The client logs in with a new device and makes its character on the creation screen by pressing
+/// its button, as a new player does.
 /// </summary>
-public abstract class MapPlayers : IAsyncLifetime
+public abstract class MapPlayers : LocalServerTest
 {
-    private readonly string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-map-" + Guid.NewGuid().ToString("N"));
+    private const string CreateButton = "PanelSafe/BotRight/CreatePlayerBtn";
 
-    protected HeadlessHost Host { get; } = new();
+    /// <summary>The client on the joined map, its loading done.</summary>
+    protected static bool OnMap() =>
+        Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading;
 
-    internal OtherPlayer Other { get; } = new();
-
-    protected LocalServerHost Server { get; private set; } = null!;
-
-    /// <summary>Seconds of game time each pumped frame advances.</summary>
-    protected virtual float FrameTime => 0.25f;
-
-    public async ValueTask InitializeAsync()
+    /// <summary>Launches the client, creates its character on the creation screen and steps until it stands on the map and <paramref name="alsoWaitFor"/> holds.</summary>
+    protected void EnterMapThroughCreation(Func<bool> alsoWaitFor)
     {
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
-        Host.Loop.MakeCurrent();
-        LocalGameClient.Prepare(Server, dir);
+        Client = new ClientHarness(Server, ClientHarness.NewDeviceId());
+        Client.StepUntil(() => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen with its preview");
+        Client.Press(CreateButton);
+        Client.StepUntil(() => OnMap() && alsoWaitFor(), "the joined map");
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>A change of clothes (−32) as a client writes it: the part ids, then the skin colour.</summary>
+    protected static byte[] Clothes(int skin, params short[] parts)
     {
-        Other.Dispose();
-        Session.Game.Close();
-        Session.Data.Close();
-        AssetManager.bundles.Clear();
-        Session.Game.pause = false;
-        GlobalService.gI().session = Session.Game;
-        Canvas.avatar3 = null;
-        Load.clearData();
-        GameController.instance = null;
-        RMS.store = null;
-        Host.Dispose();
-        await Server.DisposeAsync();
-        if (Directory.Exists(dir))
+        var w = new WireWriter().U8(parts.Length);
+        foreach (var part in parts)
         {
-            Directory.Delete(dir, recursive: true);
+            w.S16(part);
         }
+
+        return w.S32(skin).Bytes();
     }
 
-    /// <summary>Runs frames and both pumps until the condition holds; a generous real-time deadline is only a safety net.</summary>
-    protected void PumpUntil(Func<bool> condition, string what)
+    /// <summary>An action of the own avatar (72): the action, no second action, looping.</summary>
+    protected static byte[] Action(short action) => new WireWriter().S16(action).S16(-1).U8(1).Bytes();
+
+    /// <summary>A clothes answer or relay: the wearer and the parts it wears.</summary>
+    protected static (int Id, short[] Parts) ReadClothes(WireReader r)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
+        int id = r.S32();
+        var parts = new short[r.S16()];
+        for (int i = 0; i < parts.Length; i++)
         {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-            Session.Game.update();
-            Session.Data.update();
-            Other.Session.update();
-            Host.Step(1, FrameTime);
-            Thread.Sleep(2);
+            parts[i] = r.S16();
         }
-    }
 
-    /// <summary>
-    /// The client fetches the part and action tables, logs in as a new character and joins its map, then waits
-    /// until <paramref name="alsoWaitFor"/> holds too.
-    /// </summary>
-    protected void EnterMap(string name, Func<bool> alsoWaitFor)
-    {
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
-        DataDownloader.data.Connect();
-        DataDownloader.data.getVersionData();
-        PumpUntil(() => GameData.listPart.Count > 0 && GameData.listActionInfo.Count > 0, "the part and action tables");
-        GlobalService.gI().Connect();
-        GlobalService.gI().loginWithEmei();
-        PumpUntil(() => Canvas.currentScreen is CreateCharScr, "character creation");
-        GlobalService.gI().createChar(name, 1, 1, 1, 2000, "", "", "", "", 1, 1, 2000, "", "", Array.Empty<PartObj>());
-        PumpUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
-            && !GameController.instance.isLoading && alsoWaitFor(), "the joined map");
+        return (id, parts);
     }
 }

@@ -1,90 +1,103 @@
 using System.Numerics;
 using Plaza.Client;
-using Plaza.EndToEnd.Tests.Network;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Math;
-using Plaza.Engine.Raylib;
+using Plaza.Engine.Platform;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
-using Plaza.LocalServer;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Render;
 
-/// <summary>Five players on one map of the local server, each in other clothes, drawn in the real window.</summary>
+/// <summary>
+/// Five players on one map of the local server, each in other clothes, drawn in the real window: the client started
+/// as the application starts it, its character made on the creation screen by its button, and four neighbours as
+/// raw peers that dress over the wire.
+/// </summary>
 [Collection("Window")]
 public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
 {
     private static readonly (string Name, sbyte Gender)[] Neighbours = [("Lan", 2), ("Minh", 1), ("Thu", 2), ("Khoa", 1)];
 
-    /// <summary>The slots the players dress, so that no two of the five look the same.</summary>
+    /// <summary>The slots the neighbours dress, so that no two of the five look the same.</summary>
     private static readonly sbyte[] DressedSlots = [PartInfo.TOC, PartInfo.AO, PartInfo.QUAN, PartInfo.GIAY, PartInfo.MAT, PartInfo.HAT, PartInfo.KINH];
 
-    private static List<PartObj> Outfit(int k, sbyte gender)
+    /// <summary>Neighbour <paramref name="k"/>'s outfit from the local server's catalogue of parts.</summary>
+    private static short[] Outfit(int k, sbyte gender)
     {
-        var outfit = new List<PartObj>();
+        var outfit = new List<short>();
+        var parts = Plaza.LocalServer.Data.DemoCatalog.AllParts;
         foreach (var slot in DressedSlots)
         {
-            var choices = GameData.listPart.Values.Where(p => p.zOrder == slot && (p.gender == 0 || p.gender == gender)).OrderBy(p => p.ID).ToList();
+            var choices = parts.Where(p => p.Slot == slot && (p.Gender == 0 || p.Gender == gender)).OrderBy(p => p.Id).ToList();
             if (choices.Count == 0 || (slot == PartInfo.KINH && k > 2))
             {
                 continue;
             }
             // Unisex pieces (hats, glasses) go round one by one, the clothes of a gender every second player.
-            var part = choices[(slot is PartInfo.HAT or PartInfo.KINH ? k : k / 2) % choices.Count];
-            outfit.Add(new PartObj(part.ID, part.zOrder, 0));
+            outfit.Add(choices[(slot is PartInfo.HAT or PartInfo.KINH ? k : k / 2) % choices.Count].Id);
         }
-        return outfit;
+        return [.. outfit];
+    }
+
+    private static byte[] Clothes(short[] parts)
+    {
+        var w = new WireWriter().U8(parts.Length);
+        foreach (var part in parts)
+        {
+            w.S16(part);
+        }
+        return w.S32(unchecked((int)0xFFC68E64)).Bytes();
+    }
+
+    /// <summary>Runs the window's frames until the condition holds; a generous real-time deadline is only a safety net.</summary>
+    private static void RunUntil(Plaza.Engine.Raylib.RaylibHost host, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
     }
 
     [Fact]
     public async Task Five_dressed_avatars_stand_in_the_map_with_their_names()
     {
         string d = display.Require();
-        string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-dressed-" + Guid.NewGuid().ToString("N"));
-        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
-        var others = Neighbours.Select(_ => new OtherPlayer()).ToList();
+        ClientStatics.Reset();
+        await using var server = await ServerHarness.StartAsync();
+        var peers = new List<RawClient>();
+        string dir = Directory.CreateTempSubdirectory("plaza-e2e-dressed-").FullName;
         var avatars = new List<Avatar3>();
         Camera? camera = null;
         try
         {
+            for (int i = 0; i < Neighbours.Length; i++)
+            {
+                var (peer, id, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), Neighbours[i].Name, Neighbours[i].Gender);
+                peers.Add(peer);
+                await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(Outfit(i + 1, Neighbours[i].Gender)));
+                Assert.Equal(id, (await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR)).S32());
+            }
+
             var image = WindowScene.Capture(d, 90, host =>
             {
-                host.Loop.MakeCurrent();
-                LocalGameClient.Prepare(server, dir);
-                void Pump(Func<bool> condition, string what)
-                {
-                    var deadline = DateTime.UtcNow.AddSeconds(60);
-                    while (!condition())
-                    {
-                        Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-                        Session.Game.update();
-                        Session.Data.update();
-                        others.ForEach(o => o.Session.update());
-                        host.RunFrame();
-                    }
-                }
-
-                DataDownloader.data.Connect();
-                DataDownloader.data.getVersionData();
-                Pump(() => GameData.listPart.Count > 0 && GameData.listActionInfo.Count > 0, "the tables");
-                for (int i = 0; i < others.Count; i++)
-                {
-                    others[i].Join(server, Neighbours[i].Name, Neighbours[i].Gender, Pump);
-                    GlobalService.gI().session = others[i].Session;
-                    GlobalService.gI().requestUpdateCurPartItemAvatar(Outfit(i + 1, Neighbours[i].Gender), 0);
-                    GlobalService.gI().session = Session.Game;
-                }
-
-                RMS.saveRMSString(Main.RMS_DEVICE_ID, "e2e-" + Guid.NewGuid().ToString("N"));
-                GlobalService.gI().Connect();
-                GlobalService.gI().loginWithEmei();
-                Pump(() => Canvas.currentScreen is CreateCharScr, "character creation");
-                GlobalService.gI().createChar("Tester", 1, 1, 1, 2000, "", "", "", "", 1, 1, 2000, "", "", Outfit(0, 1).ToArray());
-                Pump(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
-                    && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == others.Count, "the map with the neighbours");
+                var platform = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
+                RMS.store = platform.Store;
+                RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
+                Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
+                RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
+                var create = host.FindUi("PanelSafe/BotRight/CreatePlayerBtn");
+                create.GetComponent<Button>()!.OnClick.Invoke(create);
+                RunUntil(host, () => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
+                    && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == Neighbours.Length, "the map with the neighbours");
                 avatars.Add(Canvas.avatar3!);
                 avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
-                Pump(() => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
+                RunUntil(host, () => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
 
                 var centre = avatars[0].gameObj!.Position;
                 for (int i = 0; i < avatars.Count; i++)
@@ -96,11 +109,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 host.World.GetComponents(cameras, includeInactive: true);
                 cameras.ForEach(c => c.Node.Tag = Node.Untagged);
                 camera = WindowScene.MainCamera(centre + new Vector3(0, 1.6f, -7.5f), centre + new Vector3(0, 1.1f, -2f));
-            }, "dressed-avatars", (_, _) =>
-            {
-                Session.Game.update();
-                others.ForEach(o => o.Session.update());
-            });
+            }, "dressed-avatars");
 
             Assert.Equal(5, avatars.Count);
             Assert.All(avatars, a => Assert.NotEmpty(a.listPart));
@@ -118,20 +127,14 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
         }
         finally
         {
-            others.ForEach(o => o.Dispose());
-            Session.Game.Close();
-            Session.Data.Close();
-            AssetManager.bundles.Clear();
-            GlobalService.gI().session = Session.Game;
-            Canvas.avatar3 = null;
-            Load.clearData();
-            GameController.instance = null;
-            RMS.store = null;
-            await server.DisposeAsync();
-            if (Directory.Exists(dir))
+            foreach (var peer in peers)
             {
-                Directory.Delete(dir, recursive: true);
+                await peer.DisposeAsync();
             }
+
+            // The window and its canvas are gone: the client's statics go back to a fresh start.
+            ClientStatics.Reset();
+            Directory.Delete(dir, recursive: true);
         }
     }
 }

@@ -97,4 +97,31 @@ public sealed class MaterialTests
         Assert.Same(shared, original.SharedMaterials[1]);
         Assert.Same(copy.Node.GetComponent<MeshFilter>()!.Mesh, copy.Mesh);
     }
+
+    public static TheoryData<string, Action<Material>> Differences => new()
+    {
+        { "colour", m => m.Color = Color.Red },
+        { "float", m => m.SetFloat("_Glossiness", 0.7f) },
+        { "vector", m => m.SetVector("_Wind", new System.Numerics.Vector4(1, 0, 0, 0)) },
+        { "matrix", m => m.SetMatrix("_Proj", System.Numerics.Matrix4x4.CreateScale(2f)) },
+        { "texture", m => m.MainTexture = new Texture(1, 1) },
+        { "texture scale", m => m.MainTextureScale = new System.Numerics.Vector2(2, 2) },
+        { "keyword", m => m.EnableKeyword("_EMISSION") },
+        { "draw order", m => m.RenderQueue = 3000 },
+        { "shader", m => m.Shader = Shader.Resolve(Shader.UnlitName) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Differences))]
+    public void A_copy_draws_like_its_material_until_one_property_differs(string what, Action<Material> change)
+    {
+        var original = new Material(Shader.LitToonName, "Cloth");
+        var copy = new Material(original) { Name = "Cloth (Instance)" };
+        Assert.True(copy.DrawsLike(original));
+
+        change(copy);
+
+        Assert.False(copy.DrawsLike(original), what);
+        Assert.False(original.DrawsLike(copy), what);
+    }
 }

@@ -13,8 +13,8 @@ internal static class AvatarLook
 
     public const int White = -1;
 
-    /// <summary>One skin tone for every demo avatar (RGBA).</summary>
-    public static readonly int SkinColour = unchecked((int)0xF2C9A6FF);
+    /// <summary>One skin tone for every demo avatar, as the client reads it: ARGB, alpha in the top byte.</summary>
+    public static readonly int SkinColour = unchecked((int)0xFFF2C9A6);
 
     private const sbyte NoUpgrades = 0;
     private const sbyte BugSlots = 1;

@@ -1,0 +1,449 @@
+using System.Numerics;
+using Plaza.Engine.Meshes;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// Draws every worn skinned mesh of an avatar as one skinned mesh on the avatar's one skeleton, with one sub-mesh per
+/// distinct material look, so a dressed avatar costs a couple of draws instead of one per worn mesh. Sits on a child
+/// of the avatar's model holder and merges what is below that holder. The worn meshes stay where they are with their
+/// renderers switched off: the avatar's code keeps setting their blend-shape weights (copied to the merged mesh every
+/// frame, before skinning) and their materials (the merged renderer draws with the worn meshes' own materials). A worn
+/// mesh shown, hidden, destroyed or given another material merges again on the next frame.
+/// </summary>
+public sealed class AvatarCombinedMesh : Behaviour
+{
+    /// <summary>Name of the node holding the merged renderer, under the avatar's model holder.</summary>
+    public const string ResultName = "Combined";
+
+    [NotCloned]
+    private SkinnedMeshRenderer[] _sources = [];
+
+    // Per source: whether it was shown at the merge, where its blend shapes start in the merged mesh (−1: not in
+    // it), and the materials it had, so a change to any of them is seen.
+    [NotCloned]
+    private bool[] _shown = [];
+    [NotCloned]
+    private int[] _shapeStart = [];
+    [NotCloned]
+    private Material?[][] _materials = [];
+
+    [NotCloned]
+    private bool _dirty = true;
+
+    [NotCloned]
+    private SkinnedMeshRenderer? _merged;
+
+    /// <summary>The merged renderer; it draws nothing while no worn mesh is shown.</summary>
+    public SkinnedMeshRenderer MergedRenderer => _merged is { IsAlive: true } ? _merged : _merged = Node.GetOrAddComponent<SkinnedMeshRenderer>();
+
+    /// <summary>The worn renderers the last merge took in, shown or not.</summary>
+    public IReadOnlyList<SkinnedMeshRenderer> Sources => _sources;
+
+    /// <summary>Merges the skinned meshes below <paramref name="holder"/> now, creating the merged node on first use.</summary>
+    public static AvatarCombinedMesh Combine(Node holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var node = holder.FindChild(ResultName) ?? new Node(ResultName, holder);
+        var combined = node.GetOrAddComponent<AvatarCombinedMesh>();
+        combined.Merge();
+        return combined;
+    }
+
+    protected override void OnInstantiated(Component source, CloneContext context)
+    {
+        base.OnInstantiated(source, context);
+        _dirty = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_dirty || Changed())
+        {
+            Merge();
+        }
+
+        CopyBlendShapeWeights();
+    }
+
+    /// <summary>Whether a worn mesh was destroyed, shown, hidden or given other materials since the merge.</summary>
+    private bool Changed()
+    {
+        for (int k = 0; k < _sources.Length; k++)
+        {
+            var source = _sources[k];
+            if (!source.IsAlive || ShownUnderHolder(source) != _shown[k])
+            {
+                return true;
+            }
+
+            var now = source.SharedMaterials;
+            var then = _materials[k];
+            if (now.Length != then.Length)
+            {
+                return true;
+            }
+
+            for (int m = 0; m < now.Length; m++)
+            {
+                if (!ReferenceEquals(now[m], then[m]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void CopyBlendShapeWeights()
+    {
+        var merged = MergedRenderer;
+        for (int k = 0; k < _sources.Length; k++)
+        {
+            int start = _shapeStart[k];
+            var mesh = _sources[k].SharedMesh;
+            if (start < 0 || mesh == null)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < mesh.BlendShapeCount; i++)
+            {
+                merged.SetBlendShapeWeight(start + i, _sources[k].GetBlendShapeWeight(i));
+            }
+        }
+    }
+
+    /// <summary>Gives the worn meshes back their own renderers, as before the first merge.</summary>
+    public void Undo()
+    {
+        foreach (var source in _sources)
+        {
+            if (source.IsAlive)
+            {
+                source.Enabled = true;
+            }
+        }
+
+        _sources = [];
+        _shown = [];
+        _shapeStart = [];
+        _materials = [];
+        MergedRenderer.SharedMesh = null;
+    }
+
+    /// <summary>Builds the merged mesh from the worn meshes below the holder as they are now.</summary>
+    public void Merge()
+    {
+        _dirty = false;
+        var previous = new HashSet<SkinnedMeshRenderer>(_sources, ReferenceEqualityComparer.Instance);
+        var merged = MergedRenderer;
+        var sources = new List<SkinnedMeshRenderer>();
+        if (Node.Parent is { } holder)
+        {
+            foreach (var r in holder.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            {
+                // A renderer switched off by someone else stays off and out; the merge's own result is not a source.
+                if (r != merged && (r.Enabled || previous.Contains(r)) && Mergeable(r))
+                {
+                    sources.Add(r);
+                }
+            }
+        }
+
+        _sources = [.. sources];
+        _shown = new bool[_sources.Length];
+        _shapeStart = new int[_sources.Length];
+        _materials = new Material?[_sources.Length][];
+        var builder = new Builder(Node.WorldToLocalMatrix);
+        bool shadows = false;
+        for (int k = 0; k < _sources.Length; k++)
+        {
+            var source = _sources[k];
+            source.Enabled = false;
+            _shown[k] = ShownUnderHolder(source);
+            shadows |= _shown[k] && source.CastShadows;
+            _materials[k] = [.. source.SharedMaterials];
+            _shapeStart[k] = _shown[k] ? builder.Add(source) : -1;
+        }
+
+        merged.SharedMesh = builder.IsEmpty ? null : builder.Build();
+        merged.Bones = [.. builder.Bones];
+        merged.SharedMaterials = [.. builder.Materials];
+        merged.RootBone = null;
+        merged.CastShadows = shadows;
+        Node.Layer = _sources.Length > 0 ? _sources[0].Node.Layer : Node.Layer;
+        CopyBlendShapeWeights();
+    }
+
+    /// <summary>Bug critters (layer 21) and meshes without a skin keep their own renderers.</summary>
+    private static bool Mergeable(SkinnedMeshRenderer r) =>
+        r.SharedMesh is { VertexCount: > 0, BoneWeights: not null } mesh && mesh.BindPoses.Length > 0 && MyVornic.ShouldCombineLayer(r.Node.Layer);
+
+    /// <summary>Whether every node from the renderer's up to the holder is active: the holder's own state is the avatar's.</summary>
+    private bool ShownUnderHolder(SkinnedMeshRenderer r)
+    {
+        var holder = Node.Parent;
+        for (var n = r.Node; n != null && n != holder; n = n.Parent)
+        {
+            if (!n.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Collects the sources, then lays the merged mesh out sub-mesh by sub-mesh: the vertices of each material look
+    /// sit together (a vertex two looks share is copied into both), so each draw reads only its own stretch of the
+    /// vertex list. Vertices move into the merged node's space; a bone keeps one entry for every distinct bind pose
+    /// it is used with, so sources on the one skeleton share it.
+    /// </summary>
+    private sealed class Builder(Matrix4x4 worldToMerged)
+    {
+        private readonly List<Source> _sources = [];
+        private readonly List<Matrix4x4> _bindPoses = [];
+        private readonly List<(Material Material, MeshTopology Topology, List<(int Source, int SubMesh)> Parts)> _groups = [];
+        private int _shapeCount;
+
+        private sealed record Source(Mesh Mesh, Matrix4x4 ToMerged, int[] BoneRemap, int ShapeStart);
+
+        public List<Node?> Bones { get; } = [];
+
+        public bool IsEmpty => _groups.Count == 0;
+
+        public IEnumerable<Material> Materials
+        {
+            get
+            {
+                foreach (var group in _groups)
+                {
+                    yield return group.Material;
+                }
+            }
+        }
+
+        /// <summary>Adds one source; answers where its blend shapes start in the merged mesh (−1 when it cannot be placed).</summary>
+        public int Add(SkinnedMeshRenderer source)
+        {
+            var mesh = source.SharedMesh!;
+            var toMerged = source.Node.LocalToWorldMatrix * worldToMerged;
+            if (!Matrix4x4.Invert(toMerged, out var fromMerged))
+            {
+                return -1;
+            }
+
+            // The skin matrix is bind × bone × merged-node inverse; a vertex moved by toMerged needs its bind pose
+            // to undo that move first, so it lands where the source would have drawn it.
+            var remap = new int[mesh.BindPoses.Length];
+            for (int i = 0; i < remap.Length; i++)
+            {
+                var bone = i < source.Bones.Length ? source.Bones[i] : null;
+                remap[i] = BoneIndex(bone, fromMerged * mesh.BindPoses[i]);
+            }
+
+            int k = _sources.Count;
+            int shapeStart = _shapeCount;
+            _sources.Add(new Source(mesh, toMerged, remap, shapeStart));
+            _shapeCount += mesh.BlendShapeCount;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                if (source.MaterialFor(s) is { } material)
+                {
+                    GroupFor(material, mesh.SubMeshes[s].Topology).Add((k, s));
+                }
+            }
+
+            return shapeStart;
+        }
+
+        private int BoneIndex(Node? bone, Matrix4x4 bindPose)
+        {
+            for (int i = 0; i < Bones.Count; i++)
+            {
+                if (ReferenceEquals(Bones[i], bone) && _bindPoses[i] == bindPose)
+                {
+                    return i;
+                }
+            }
+
+            Bones.Add(bone);
+            _bindPoses.Add(bindPose);
+            return Bones.Count - 1;
+        }
+
+        /// <summary>Materials that draw alike share a sub-mesh: one draw for all the cloth, one for all the skin.</summary>
+        private List<(int Source, int SubMesh)> GroupFor(Material material, MeshTopology topology)
+        {
+            foreach (var (m, t, parts) in _groups)
+            {
+                if (t == topology && (ReferenceEquals(m, material) || m.DrawsLike(material)))
+                {
+                    return parts;
+                }
+            }
+
+            var created = new List<(int, int)>();
+            _groups.Add((material, topology, created));
+            return created;
+        }
+
+        public Mesh Build()
+        {
+            bool anyUv = false, anyColors = false;
+            foreach (var source in _sources)
+            {
+                anyUv |= source.Mesh.Uv != null;
+                anyColors |= source.Mesh.Colors != null;
+            }
+
+            // Where each merged vertex comes from (its source and its index there), for the blend shapes.
+            var origins = new List<(int Source, int Vertex)>();
+            var vertices = new List<Vertex>();
+            var indices = new List<int>();
+            var ranges = new (int, int, MeshTopology)[_groups.Count];
+            var seen = new Dictionary<(int, int), int>();
+            var welded = new Dictionary<Vertex, int>();
+            for (int g = 0; g < _groups.Count; g++)
+            {
+                seen.Clear();
+                welded.Clear();
+                int first = indices.Count;
+                foreach (var (k, s) in _groups[g].Parts)
+                {
+                    bool shaped = _sources[k].Mesh.BlendShapeCount > 0;
+                    foreach (int v in _sources[k].Mesh.GetTriangles(s))
+                    {
+                        if (!seen.TryGetValue((k, v), out int at))
+                        {
+                            // Flat-shaded models repeat a corner for every triangle that meets there: corners alike in
+                            // every attribute become one vertex, a third fewer for the shading to run on. Corners a
+                            // blend shape moves keep their own vertex.
+                            var vertex = VertexOf(k, v, anyUv, anyColors);
+                            if (shaped || !welded.TryGetValue(vertex, out at))
+                            {
+                                at = vertices.Count;
+                                vertices.Add(vertex);
+                                origins.Add((k, v));
+                                if (!shaped)
+                                {
+                                    welded[vertex] = at;
+                                }
+                            }
+
+                            seen[(k, v)] = at;
+                        }
+
+                        indices.Add(at);
+                    }
+                }
+
+                ranges[g] = (first, indices.Count - first, _groups[g].Topology);
+            }
+
+            int n = vertices.Count;
+            var mesh = new Mesh(ResultName) { IndexFormat = MeshData.FormatFor(n) };
+            var positions = new Vector3[n];
+            var normals = new Vector3[n];
+            var weights = new BoneWeight[n];
+            var uv = anyUv ? new Vector2[n] : null;
+            var colors = anyColors ? new Plaza.Engine.Math.Color[n] : null;
+            for (int i = 0; i < n; i++)
+            {
+                var vertex = vertices[i];
+                positions[i] = vertex.Position;
+                normals[i] = vertex.Normal;
+                weights[i] = vertex.Weight;
+                if (uv != null)
+                {
+                    uv[i] = vertex.Uv;
+                }
+
+                if (colors != null)
+                {
+                    colors[i] = vertex.Color;
+                }
+            }
+
+            mesh.Vertices = positions;
+            mesh.Normals = normals;
+            mesh.Uv = uv;
+            mesh.Colors = colors;
+            mesh.BoneWeights = weights;
+            mesh.BindPoses = [.. _bindPoses];
+            mesh.SetIndices([.. indices], ranges);
+            for (int k = 0; k < _sources.Count; k++)
+            {
+                AddShapes(mesh, k, origins);
+            }
+
+            mesh.RecalculateBounds();
+            return mesh;
+        }
+
+        /// <summary>Every attribute of one merged vertex: source vertex <paramref name="v"/> of source <paramref name="k"/>, in the merged space.</summary>
+        private Vertex VertexOf(int k, int v, bool withUv, bool withColors)
+        {
+            var source = _sources[k];
+            var m = source.Mesh;
+            var normal = m.Normals != null ? Vector3.TransformNormal(m.Normals[v], source.ToMerged) : Vector3.UnitY;
+            var w = m.BoneWeights![v];
+            var r = source.BoneRemap;
+            return new Vertex(
+                Vector3.Transform(m.Vertices[v], source.ToMerged),
+                normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal,
+                withUv && m.Uv != null ? m.Uv[v] : Vector2.Zero,
+                // White leaves the material's colour as it is, as for a mesh that has no colours.
+                withColors && m.Colors != null ? m.Colors[v] : new Plaza.Engine.Math.Color(1, 1, 1, 1),
+                new BoneWeight(Remapped(r, w.Bone0), w.Weight0, Remapped(r, w.Bone1), w.Weight1, Remapped(r, w.Bone2), w.Weight2, Remapped(r, w.Bone3), w.Weight3));
+        }
+
+        private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Plaza.Engine.Math.Color Color, BoneWeight Weight);
+
+        private static int Remapped(int[] remap, int bone) => (uint)bone < (uint)remap.Length ? remap[bone] : 0;
+
+        /// <summary>
+        /// The source's shapes over the merged vertices: each delta, turned with its vertex, on every copy of that
+        /// vertex and zero elsewhere. Names take the shape's place in front, as two sources may both have a "blink".
+        /// </summary>
+        private void AddShapes(Mesh merged, int k, List<(int Source, int Vertex)> origins)
+        {
+            var source = _sources[k];
+            for (int b = 0; b < source.Mesh.BlendShapeCount; b++)
+            {
+                string name = (source.ShapeStart + b) + "_" + source.Mesh.GetBlendShapeName(b);
+                foreach (var frame in source.Mesh.BlendShapes[b].Frames)
+                {
+                    var deltas = Spread(frame.DeltaVertices, origins, k, source.ToMerged)!;
+                    var normals = Spread(frame.DeltaNormals, origins, k, source.ToMerged);
+                    merged.AddBlendShapeFrame(name, frame.Weight, deltas, normals);
+                }
+            }
+        }
+
+        private static Vector3[]? Spread(Vector3[]? deltas, List<(int Source, int Vertex)> origins, int k, Matrix4x4 toMerged)
+        {
+            if (deltas == null)
+            {
+                return null;
+            }
+
+            var spread = new Vector3[origins.Count];
+            for (int i = 0; i < spread.Length; i++)
+            {
+                var (source, v) = origins[i];
+                if (source == k && (uint)v < (uint)deltas.Length)
+                {
+                    spread[i] = Vector3.TransformNormal(deltas[v], toMerged);
+                }
+            }
+
+            return spread;
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client.Tests.avatar.meshmerge;
+
+/// <summary>The worn skinned meshes of an avatar drawn as one mesh, and the merge following what the avatar changes.</summary>
+public sealed class AvatarCombinedMeshTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Node _holder;
+    private readonly Node _hips;
+    private readonly Node _arm;
+    private readonly Material _cloth = new(Shader.LitToonName, "cloth");
+    private readonly Material _skin = new(Shader.SkinName, "skin") { Color = new Color(0.9f, 0.7f, 0.6f) };
+
+    public AvatarCombinedMeshTests()
+    {
+        _host.Loop.MakeCurrent();
+        var avatar = new Node("avatar", _host.World) { LocalPosition = new Vector3(3, 0, 2) };
+        _hips = new Node("Hips", avatar) { LocalPosition = new Vector3(0, 1, 0) };
+        _arm = new Node("Arm", _hips) { LocalPosition = new Vector3(0.5f, 0.3f, 0) };
+        _holder = new Node("high", avatar);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>
+    /// A worn part: a holder with a cloth renderer and a skin renderer, each one quad of two triangles (six corners,
+    /// as flat-shaded models come) bound to both bones, its materials copies of the shared ones as a tint makes them.
+    /// </summary>
+    private Node Wear(string name, float x, Node? under = null)
+    {
+        var part = new Node(name, under ?? _holder);
+        Skinned(part, "Model", new Material(_cloth), x, 0f);
+        Skinned(part, "Skin", new Material(_skin), x, 0.5f);
+        return part;
+    }
+
+    private SkinnedMeshRenderer Skinned(Node part, string name, Material material, float x, float y)
+    {
+        Vector3 a = new(x, y, 0), b = new(x + 0.4f, y, 0), c = new(x + 0.4f, y + 0.4f, 0), d = new(x, y + 0.4f, 0);
+        var mesh = new Mesh(part.Name + " " + name) { Vertices = [a, b, c, a, c, d] };
+        mesh.SetTriangles([0, 1, 2, 3, 4, 5], 0);
+        mesh.RecalculateNormals();
+        mesh.BoneWeights = [new(0, 1f), new(1, 1f), new(1, 1f), new(0, 1f), new(1, 1f), new(0, 0.5f, 1, 0.5f)];
+
+        // The bind poses undo the bones' rest places, as an exported skin's do.
+        mesh.BindPoses = [Inverse(_hips.LocalToWorldMatrix), Inverse(_arm.LocalToWorldMatrix)];
+        mesh.RecalculateBounds();
+        var renderer = new Node(name, part).AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Bones = [_hips, _arm];
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>Every triangle the renderer draws now, corners in world space, rounded so that sets can be compared.</summary>
+    private static List<string> WorldTriangles(SkinnedMeshRenderer renderer)
+    {
+        var baked = new Mesh();
+        renderer.BakeMesh(baked);
+        var toWorld = renderer.Node.LocalToWorldMatrix;
+        var triangles = new List<string>();
+        for (int s = 0; s < baked.SubMeshCount; s++)
+        {
+            var indices = baked.GetTriangles(s);
+            for (int i = 0; i + 2 < indices.Length; i += 3)
+            {
+                triangles.Add(string.Join(' ', indices.AsSpan(i, 3).ToArray().Select(v => Rounded(Vector3.Transform(baked.Vertices[v], toWorld)))));
+            }
+        }
+
+        triangles.Sort(StringComparer.Ordinal);
+        return triangles;
+    }
+
+    private static string Rounded(Vector3 v) => FormattableString.Invariant($"({MathF.Round(v.X, 3)},{MathF.Round(v.Y, 3)},{MathF.Round(v.Z, 3)})");
+
+    private List<string> SourceTriangles(IEnumerable<SkinnedMeshRenderer> sources)
+    {
+        var all = new List<string>();
+        foreach (var source in sources)
+        {
+            all.AddRange(WorldTriangles(source));
+        }
+
+        all.Sort(StringComparer.Ordinal);
+        return all;
+    }
+
+    [Fact]
+    public void Worn_meshes_draw_as_one_mesh_with_a_sub_mesh_per_material_look_and_the_bones_once()
+    {
+        Wear("3_1021", 0f);
+        Wear("4_1031", 1f);
+        var sources = _holder.GetComponentsInChildren<SkinnedMeshRenderer>();
+        _arm.LocalEulerAngles = new Vector3(0, 0, 40);
+        var expected = SourceTriangles(sources);
+
+        var combined = AvatarCombinedMesh.Combine(_holder);
+
+        var merged = combined.MergedRenderer;
+        Assert.Equal(AvatarCombinedMesh.ResultName, merged.Node.Name);
+        Assert.All(sources, s => Assert.False(s.Enabled));
+        Assert.Equal(2, merged.SharedMesh!.SubMeshCount);
+        Assert.Equal([_cloth.Shader, _skin.Shader], merged.SharedMaterials.Select(m => m.Shader));
+        Assert.Equal(new Node?[] { _hips, _arm }, merged.Bones);
+        Assert.Equal(expected, WorldTriangles(merged));
+
+        // The corners the two triangles of each quad repeat are one vertex each: four per quad, not six.
+        Assert.Equal(4 * sources.Length, merged.SharedMesh.VertexCount);
+    }
+
+    [Fact]
+    public void A_part_hidden_shown_or_taken_off_merges_again_on_the_next_frame()
+    {
+        var top = Wear("3_1021", 0f);
+        var trousers = Wear("4_1031", 1f);
+        top.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!.CastShadows = true;
+        var combined = AvatarCombinedMesh.Combine(_holder);
+        var all = SourceTriangles(combined.Sources);
+        Assert.True(combined.MergedRenderer.CastShadows);
+
+        top.SetActive(false);
+        _host.Step(1);
+        Assert.Equal(SourceTriangles(trousers.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldTriangles(combined.MergedRenderer));
+        Assert.False(combined.MergedRenderer.CastShadows);
+
+        top.SetActive(true);
+        _host.Step(1);
+        Assert.Equal(all, WorldTriangles(combined.MergedRenderer));
+
+        trousers.Destroy();
+        _host.Step(1);
+        Assert.Equal(SourceTriangles(top.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldTriangles(combined.MergedRenderer));
+        Assert.Equal(2, combined.Sources.Count);
+    }
+
+    [Fact]
+    public void Materials_that_draw_differently_keep_their_own_sub_mesh_and_a_new_material_merges_again()
+    {
+        var top = Wear("3_1021", 0f);
+        Wear("4_1031", 1f);
+        var red = new Material(_cloth) { Color = new Color(1, 0, 0) };
+        top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = red;
+
+        var combined = AvatarCombinedMesh.Combine(_holder);
+        Assert.Equal(3, combined.MergedRenderer.SharedMesh!.SubMeshCount);
+        Assert.Contains(red, combined.MergedRenderer.SharedMaterials);
+
+        top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = new Material(_cloth);
+        _host.Step(1);
+        Assert.Equal(2, combined.MergedRenderer.SharedMesh!.SubMeshCount);
+    }
+
+    [Fact]
+    public void A_blend_shape_weight_set_on_the_worn_face_moves_the_merged_mesh()
+    {
+        var face = Wear("11_1101", 0f);
+        Wear("3_1021", 1f);
+        var features = face.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!;
+        var mesh = features.SharedMesh!;
+        var open = new Vector3[mesh.VertexCount];
+        open[2] = new Vector3(0, 0.3f, 0);
+        mesh.AddBlendShapeFrame("mouth", 100f, open);
+        features.SharedMesh = mesh;
+        var combined = AvatarCombinedMesh.Combine(_holder);
+
+        features.SetBlendShapeWeight(0, 100f);
+        _host.Step(1);
+
+        Assert.Equal(100f, combined.MergedRenderer.GetBlendShapeWeight(0));
+        Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
+    }
+
+    [Fact]
+    public void A_renderer_switched_off_by_the_game_stays_off_and_out_of_the_merge()
+    {
+        var top = Wear("3_1021", 0f);
+        var off = top.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!;
+        off.Enabled = false;
+
+        var combined = AvatarCombinedMesh.Combine(_holder);
+        Assert.DoesNotContain(off, combined.Sources);
+
+        combined.Undo();
+        Assert.False(off.Enabled);
+        Assert.True(top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.Enabled);
+        Assert.Null(combined.MergedRenderer.SharedMesh);
+    }
+}
