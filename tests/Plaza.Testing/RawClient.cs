@@ -105,6 +105,17 @@ public sealed class RawClient : IAsyncDisposable
         }
     }
 
+    /// <summary>Every frame of this command received so far, taken out of the inbox in arrival order; none waits.</summary>
+    public List<WireReader> TakeAll(sbyte command)
+    {
+        lock (_inbox)
+        {
+            var taken = _inbox.Where(f => f.Command == command).Select(f => new WireReader(f.Payload)).ToList();
+            _inbox.RemoveAll(f => f.Command == command);
+            return taken;
+        }
+    }
+
     /// <summary>The next frame to arrive, whatever its command.</summary>
     public async Task<(sbyte Command, WireReader Payload)> NextAsync()
     {

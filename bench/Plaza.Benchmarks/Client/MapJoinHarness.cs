@@ -228,7 +228,11 @@ internal static class MapJoinHarness
                 }
                 if (!_uploaded.TryGetValue(mesh, out var copy))
                 {
-                    copy = RaylibCopy.Upload(mesh);
+                    if (PlainMesh.Upload(mesh, Matrix4x4.Identity) is not { } plain)
+                    {
+                        continue;
+                    }
+                    copy = plain;
                     _uploaded[mesh] = copy;
                 }
                 _draws.Add((copy, Matrix4x4.Transpose(flip * renderer.Node.LocalToWorldMatrix * flip)));

@@ -61,7 +61,7 @@ public partial class MyScreen
     /// <summary>The driver holding the drift button drifts.</summary>
     public static void Upd_Btn_Drift()
     {
-        if (btnDrift is { ActiveInHierarchy: true } drift && Canvas.avatar3?.carIn is { } car)
+        if (btnDrift?.gameObject is { ActiveInHierarchy: true } drift && Canvas.avatar3?.carIn is { } car)
         {
             car.isDrifting = drift.GetComponent<UIButtonTabFocus>()?.isPointerDown == true;
         }

@@ -36,14 +36,14 @@ public sealed class DrivingControlTests : IDisposable
 
         MyScreen.SetUIBotCar(true);
 
-        Assert.False(MyScreen.btnJump!.ActiveSelf);
+        Assert.False(MyScreen.btnJump!.activeSelf());
         Assert.False(MyScreen.ObjBotGroup!.ActiveSelf);
-        Assert.True(MyScreen.btnOutCar!.ActiveSelf);
-        Assert.Equal((drift, nitroShown), (MyScreen.btnDrift!.ActiveSelf, MyScreen.btnNitro!.ActiveSelf));
+        Assert.True(MyScreen.btnOutCar!.activeSelf());
+        Assert.Equal((drift, nitroShown), (MyScreen.btnDrift!.activeSelf(), MyScreen.btnNitro!.activeSelf()));
         Assert.Equal(GameCamera.RACING, GameCamera.mode);
 
         MyScreen.SetUIBotCar(false);
-        Assert.True(MyScreen.btnJump.ActiveSelf);
+        Assert.True(MyScreen.btnJump!.activeSelf());
         Assert.False(MyScreen.ObjBotCar!.ActiveSelf);
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
     }
@@ -107,13 +107,13 @@ public sealed class DrivingControlTests : IDisposable
         var screen = GameScr.gI();
         Canvas.avatar3 = new Avatar3 { ID = 1 };
         screen.SetUIFishing(true);
-        Assert.True(MyScreen.btnFishingHook!.ActiveSelf);
-        Assert.False(MyScreen.btnJump!.ActiveSelf);
+        Assert.True(MyScreen.btnFishingHook!.activeSelf());
+        Assert.False(MyScreen.btnJump!.activeSelf());
         Assert.False(MyScreen.ObjMenuRight!.ActiveSelf);
 
         screen.SetUIFishing(false);
-        Assert.False(MyScreen.btnFishingHook.ActiveSelf);
-        Assert.True(MyScreen.btnJump.ActiveSelf);
+        Assert.False(MyScreen.btnFishingHook!.activeSelf());
+        Assert.True(MyScreen.btnJump!.activeSelf());
         Assert.True(MyScreen.ObjBotGroup!.ActiveSelf);
         Assert.True(MyScreen.ObjMenuRight.ActiveSelf);
     }

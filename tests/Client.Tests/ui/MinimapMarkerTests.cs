@@ -44,19 +44,19 @@ public sealed class MinimapMarkerTests : IDisposable
         Load.listPlayer_New.Add(Player(30, 4));
         ResGame.AddMenuNPC(30, 2);
         var menu = ResGame.menuNpc!;
-        menu.obj = new Node("Menu 30");
+        var made = menu.objMenu = new Node("Menu 30");
 
         ResGame.AddMenuNPC(30, 2);
 
         Assert.Same(menu, Assert.Single(ResGame.listNPC));
-        Assert.True(menu.obj.IsAlive);
+        Assert.True(made.IsAlive);
         Assert.Equal("ID_30", menu.objMinimapNpcQuest!.Name);
         Assert.Equal(new Vector3(4, 0, 5), menu.objMinimapNpcQuest.Position);
 
         // Another kind for the same character is a new menu, and the last one's object goes.
         ResGame.AddMenuNPC(30, 3);
         Assert.Equal(2, ResGame.listNPC.Count);
-        Assert.False(menu.obj.IsAlive);
+        Assert.False(made.IsAlive);
         ResGame.UpdateNPCQuestMenu();
         Assert.DoesNotContain(menu, ResGame.listNPC);
     }

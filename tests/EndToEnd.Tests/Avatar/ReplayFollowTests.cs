@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Network;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Avatar;
 
@@ -11,33 +14,15 @@ namespace Plaza.EndToEnd.Tests.Avatar;
 [Collection(ClientInProcess.Name)]
 public sealed class ReplayFollowTests : MapPlayers
 {
-    protected override float FrameTime => 0.02f;
-
     private static readonly Vector3[] Path =
     [
         new(0, 0, -6), new(2, 0, -6), new(4, 0, -5), new(5, 0, -3), new(5, 0, -1), new(3.5f, 0, 0.5f), new(1.5f, 0, 1),
     ];
 
-    private void SendMove(int id, Vector3 pos, int steps)
-    {
-        var m = new Message(Cmd_Message.MOVE_PARK);
-        var w = m.writer();
-        w.writeInt(id);
-        foreach (float c in new[] { pos.X, pos.Y, pos.Z })
-        {
-            w.writeInt(mSystem.ConvertSend(c));
-        }
-        w.writeShort(2);
-        w.writeByte(Avatar3.TYPE_MOVE_MOVE);
-        w.writeInt(0);
-        w.writeInt(9000);
-        w.writeInt(0);
-        w.writeUTF("");
-        w.writeInt(100);
-        w.writeShort(-1);
-        w.writeByte(steps);
-        Other.Session.SendMessage(m);
-    }
+    /// <summary>A move report as a client writes it: the mover, the position, walking, no platform, this many steps.</summary>
+    private static byte[] Move(int id, Vector3 pos, int steps) =>
+        new WireWriter().S32(id).S32(mSystem.ConvertSend(pos.X)).S32(mSystem.ConvertSend(pos.Y)).S32(mSystem.ConvertSend(pos.Z))
+            .S16(2).U8(Avatar3.TYPE_MOVE_MOVE).S32(0).S32(9000).S32(0).Utf("").S32(100).S16(-1).U8(steps).Bytes();
 
     private static float DistanceToPath(Vector3 p)
     {
@@ -53,28 +38,28 @@ public sealed class ReplayFollowTests : MapPlayers
     }
 
     [Fact]
-    public void The_copy_of_a_walking_player_follows_its_path_and_ends_where_it_stopped()
+    public async Task The_copy_of_a_walking_player_follows_its_path_and_ends_where_it_stopped()
     {
-        Other.Join(Server, "Rambler", 2, PumpUntil);
-        int otherId = Other.Id();
-        EnterMap("Looker", () => Load.GetAvatar3(otherId) != null);
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Rambler", 2);
+        await using var _ = peer;
+        EnterMapThroughCreation(() => Load.GetAvatar3(otherId) != null);
         var copy = Load.GetAvatar3(otherId)!;
-        SendMove(otherId, Path[0], 1);
-        PumpUntil(() => copy.ListMove.Count == 0 && Vector3.Distance(copy.GetPosition(), Path[0]) < 0.01f, "the copy at the start of the path");
+        await peer.SendAsync(Cmd_Message.MOVE_PARK, Move(otherId, Path[0], 1));
+        Client!.StepUntil(() => copy.ListMove.Count == 0 && Vector3.Distance(copy.GetPosition(), Path[0]) < 0.01f, "the copy at the start of the path");
 
         float worst = 0;
         for (int i = 1; i < Path.Length; i++)
         {
-            SendMove(otherId, Path[i], 20);
+            await peer.SendAsync(Cmd_Message.MOVE_PARK, Move(otherId, Path[i], 20));
             // Each report waits for the copy to be on its way, as reports of a walk arrive one interval apart.
-            PumpUntil(() => copy.isMoveToPoint || Vector3.Distance(copy.GetPosition(), Path[i]) < 0.01f, "the copy setting off to point " + i);
+            Client.StepUntil(() => copy.isMoveToPoint || Vector3.Distance(copy.GetPosition(), Path[i]) < 0.01f, "the copy setting off to point " + i);
             for (int step = 0; step < 10; step++)
             {
-                PumpUntil(() => true, "a frame");
+                Client.Host.Step();
                 worst = MathF.Max(worst, DistanceToPath(copy.GetPosition()));
             }
         }
-        PumpUntil(() => copy.ListMove.Count == 0 && !copy.isMoveToPoint, "the copy at rest");
+        Client.StepUntil(() => copy.ListMove.Count == 0 && !copy.isMoveToPoint, "the copy at rest");
 
         Assert.True(worst < 0.05f, "the copy strayed " + worst + " from the path");
         Assert.Equal(Path[^1], copy.GetPosition(), new PositionComparer(0.001f));

@@ -2,46 +2,53 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Network;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Avatar;
 
-/// <summary>The player walks by holding a key on the park map (sideways, clear of the fountain); the second player on the map receives the moves.</summary>
+/// <summary>The player walks by holding keys on the park map; the second player on the map receives the moves.</summary>
 [Collection(ClientInProcess.Name)]
 public sealed class WalkRelayTests : MapPlayers
 {
-    protected override float FrameTime => 0.05f;
-
-    private static (int Id, Vector3 Pos, sbyte Type, sbyte Steps) ReadMove(myReader r)
+    /// <summary>A relayed move as the other player reads it: mover, position, move type and step count.</summary>
+    private static (int Id, Vector3 Pos, sbyte Type, sbyte Steps) ReadMove(WireReader r)
     {
-        int id = r.ReadInt();
-        var pos = r.ReadVector3();
-        r.ReadShort();
-        sbyte type = r.ReadSByte();
-        r.ReadVector3();
-        r.ReadUTF();
-        r.ReadFloat();
-        r.ReadShort();
-        return (id, pos, type, r.ReadSByte());
+        int id = r.S32();
+        var pos = new Vector3(r.S32() / 100f, r.S32() / 100f, r.S32() / 100f);
+        r.S16();
+        sbyte type = r.S8();
+        r.S32();
+        r.S32();
+        r.S32();
+        r.Utf();
+        r.S32();
+        r.S16();
+        return (id, pos, type, r.S8());
     }
 
     [Fact]
-    public void Holding_a_key_walks_the_avatar_and_the_other_player_receives_its_moves()
+    public async Task Holding_a_key_walks_the_avatar_and_the_other_player_receives_its_moves()
     {
-        Other.Join(Server, "Watcher", 2, PumpUntil);
-        int otherId = Other.Id();
-        EnterMap("Walker", () => Load.GetAvatar3(otherId) != null);
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher", 2);
+        await using var _ = peer;
+        EnterMapThroughCreation(() => Load.GetAvatar3(otherId) != null);
         var me = Canvas.avatar3!;
-        PumpUntil(() => me.isGrounded, "the avatar standing on the ground");
+        Client!.StepUntil(() => me.isGrounded, "the avatar standing on the ground");
         var start = me.GetPosition();
 
-        Host.KeyDown(Key.D);
-        PumpUntil(() => Vector3.Distance(me.GetPosition(), start) > 4, "the avatar walking four units");
-        Host.KeyUp(Key.D);
+        Client.Host.KeyDown(Key.D);
+        Client.StepUntil(() => Vector3.Distance(me.GetPosition(), start) > 4, "the avatar walking four units");
+        Client.Host.KeyUp(Key.D);
         var stop = me.GetPosition();
-        PumpUntil(() => Other.All(Cmd_Message.MOVE_PARK).Select(ReadMove).Any(m => m.Id == me.ID && Vector3.Distance(m.Pos, stop) < 1.5f),
-            "a move near the end of the walk at the other player");
+        var moves = new List<(int Id, Vector3 Pos, sbyte Type, sbyte Steps)>();
+        Client.StepUntil(() =>
+        {
+            moves.AddRange(peer.TakeAll(Cmd_Message.MOVE_PARK).Select(ReadMove).Where(m => m.Id == me.ID));
+            return moves.Any(m => Vector3.Distance(m.Pos, stop) < 1.5f);
+        }, "a move near the end of the walk at the other player");
 
-        var moves = Other.All(Cmd_Message.MOVE_PARK).Select(ReadMove).Where(m => m.Id == me.ID).ToList();
         Assert.True(moves.Count >= 2, moves.Count + " moves relayed");
         Assert.All(moves, m => Assert.InRange(m.Steps, 1, MiniGameControll.UDPcount));
         Assert.All(moves, m => Assert.Equal(Avatar3.TYPE_MOVE_MOVE, m.Type));

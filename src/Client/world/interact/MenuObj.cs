@@ -351,6 +351,7 @@ public sealed partial class MenuObj
         if (exists)
         {
             objMenu!.Destroy();
+            wasDestroyed = true;
         }
         objMenu = null;
     }
