@@ -73,7 +73,8 @@ public static class AvaBoneTemplate
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 1;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.IsKinematic = true;
+        // Dynamic as made: the own avatar's first SetKinematic(true, true) then freezes the body and switches its
+        // gravity off together; a body made kinematic here would keep its gravity pushing it while frozen.
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;

@@ -107,15 +107,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear velocity in world space (units per second); ignored while kinematic.</summary>
+    /// <summary>Linear velocity in world space (units per second).</summary>
     public Vector3 Velocity
     {
         get => Body is { } body ? body.Velocity : _velocity;
         set
         {
-            // A kinematic body goes only where code puts it: a velocity given to it (a gravity or hover step
-            // still running on a seated rider, say) must not carry it away.
-            if (!Finite(value) || _isKinematic)
+            if (!Finite(value))
                 return;
             _velocity = value;
             if (Body is { } body)

@@ -81,6 +81,8 @@ public class RideTests : AvatarSceneTest
     {
         var seat = new Node("seat", host.World) { Position = new Vector3(4, 0, 0) };
         var ava = Rider(new Vector3(4, 0, 2));
+        // On its map, as a seat finds it: the body free, then frozen for the seat with its gravity off.
+        ava.FreeBodyOnMap();
         ava.SetKinematic(true, true);
         ava.SetParent(seat, false);
         var start = ava.gameObj!.LocalPosition;

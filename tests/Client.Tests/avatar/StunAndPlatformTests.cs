@@ -57,6 +57,8 @@ public sealed class StunAndPlatformTests : MovementScene
         Assert.InRange(ava.GetPosition().Y, -0.5f, 1);
         Assert.Null(ava.ragdoll);
         Assert.False(ava.rigid.IsKinematic);
+        // Up from the ragdoll it drops the hair it hovers at and stands.
+        Run(0.5f);
         Assert.Equal(Avatar3.State.IDLE, ava.stateAction);
         Assert.Equal(2, SentActions().FindAll(a => a == (-1, 0)).Count);
     }

@@ -102,13 +102,14 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 var centre = avatars[0].gameObj!.Position;
                 for (int i = 0; i < avatars.Count; i++)
                 {
-                    avatars[i].SetPosition(centre + new Vector3((i - 2) * 1.3f, 0, -2f));
+                    avatars[i].SetPosition(centre + new Vector3((i - 2) * 1.3f, 0, 1f));
                     avatars[i].SetRotation(new Vector3(0, 180, 0), -2);
                 }
                 var cameras = new List<Camera>();
                 host.World.GetComponents(cameras, includeInactive: true);
                 cameras.ForEach(c => c.Node.Tag = Node.Untagged);
-                camera = WindowScene.MainCamera(centre + new Vector3(0, 1.6f, -7.5f), centre + new Vector3(0, 1.1f, -2f));
+                // Inside the plaza's ring of lamps, so no lamp post stands between the camera and the middle avatar.
+                camera = WindowScene.MainCamera(centre + new Vector3(0, 1.6f, -5f), centre + new Vector3(0, 1.1f, 1f));
             }, "dressed-avatars");
 
             Assert.Equal(5, avatars.Count);
@@ -120,7 +121,9 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             {
                 var (sx, sy) = WindowScene.ScreenOf(camera!, ava.gameObj!.Position + new Vector3(0, 1.25f, 0), image);
                 var chest = WindowScene.Pixel(image, sx, sy);
-                var beside = WindowScene.Pixel(image, Math.Min(sx + 28, image.Width - 1), sy);
+                // Halfway to the next avatar of the row: ground, never the same coat.
+                var (bx, by) = WindowScene.ScreenOf(camera!, ava.gameObj.Position + new Vector3(0.65f, 1.25f, 0), image);
+                var beside = WindowScene.Pixel(image, Math.Clamp(bx, 0, image.Width - 1), by);
                 Assert.True(chest != beside, ava.name + " is not drawn: chest " + chest + ", beside " + beside);
                 Assert.Equal(ava.name, ava.nScript!.txtName!.Text);
             }
