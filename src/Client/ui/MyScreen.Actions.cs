@@ -128,8 +128,14 @@ public partial class MyScreen
             case BT_BINGO:
                 GlobalService.gI().SendOpenBingo();
                 break;
+            case BT_JUMP:
+                Canvas.avatar3?.Jump();
+                break;
             case BT_FISHING:
                 Canvas.avatar3?.DoFishing();
+                break;
+            case BT_CATCH_BUG:
+                Canvas.avatar3?.DoCatchBug();
                 break;
             case BT_FISHINGHOOK:
                 Canvas.avatar3?.DoFishingHook(FishingController.PULL);
