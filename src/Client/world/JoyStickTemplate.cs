@@ -24,8 +24,8 @@ public static class JoyStickTemplate
         var corner = right ? UiAnchor.BottomRight : UiAnchor.BottomLeft;
         float x = right ? -RingAt : RingAt;
         return Ui.Node(name).Anchor(corner).Pivot(right ? 1 : 0, 0).Size(AreaWidth, AreaHeight).Image(null, new Color(0, 0, 0, 0)).Add(
-            Ui.Image(Bg, UiTheme.FocusRing, new Color(1, 1, 1, 0.55f)).Anchor(corner).At(x, RingAt).Size(RingSize, RingSize).Raycast(false),
-            Ui.Image(Knob, UiTheme.Circle, new Color(1, 1, 1, 0.3f)).Anchor(corner).At(x, RingAt).Size(KnobSize, KnobSize).Raycast(false));
+            Ui.Image(Bg, UiTheme.FocusRing, new Color(1, 1, 1, 0.55f)).Anchor(corner).Pivot(0.5f, 0.5f).At(x, RingAt).Size(RingSize, RingSize).Raycast(false),
+            Ui.Image(Knob, UiTheme.Circle, new Color(1, 1, 1, 0.3f)).Anchor(corner).Pivot(0.5f, 0.5f).At(x, RingAt).Size(KnobSize, KnobSize).Raycast(false));
     }
 
     /// <summary>Builds both sticks (hidden until a screen shows them) behind the rest of the interface, and the touch pad.</summary>
