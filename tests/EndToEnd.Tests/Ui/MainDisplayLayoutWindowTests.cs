@@ -1,15 +1,9 @@
-using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
-using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
-using StbImageSharp;
-using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
@@ -18,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// chat block above it and the bottom bar beside it are all drawn where the layout puts them.
 /// </summary>
 [Collection("Window")]
-public sealed partial class MainDisplayLayoutWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : IDisposable
 {
     private readonly string dir = InitDir();
 
@@ -41,40 +35,10 @@ public sealed partial class MainDisplayLayoutWindowTests(VirtualDisplay display)
     [MemberData(nameof(Windows))]
     public async Task The_stick_the_chat_block_and_the_bottom_bar_are_drawn_apart(int width, int height, string shape)
     {
-        string d = display.Require();
-        SetEnv("DISPLAY", d, 1);
         await using var server = await ServerHarness.StartAsync();
-        string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Layout");
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = services.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
-
-        using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false });
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl, FixedWindowSize = true });
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!(Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && MyScreen.btnChat is { } chat && chat.gameObject.ActiveInHierarchy && Main.main!.joyStick!.Node.ActiveInHierarchy
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the main display; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-        for (int i = 0; i < 30; i++)
-        {
-            host.RunFrame();
-        }
-
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", "main-display-layout-" + shape + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.Delete(path);
-        host.RequestScreenshot(path);
-        host.RunFrame();
-        Assert.True(File.Exists(path), "no screenshot at " + path);
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        using var host = await MainDisplayWindow.OpenAsync(server, display.Require(), dir, width, height, "Layout", fixedSize: true);
+        MainDisplayWindow.RunUntil(host, () => Main.main!.joyStick!.Node.ActiveInHierarchy && MyScreen.btnChat!.gameObject.ActiveInHierarchy, "the stick and the bottom bar");
+        var shot = MainDisplayWindow.Shot(host, "main-display-layout-" + shape);
 
         // The chat entry's white field and the chat button's blue are drawn where the layout puts them, inside the window.
         var field = Inside(host, "MenuChat/" + MainScrTemplate.ChatInput, 0.94f, width, height);
@@ -97,7 +61,4 @@ public sealed partial class MainDisplayLayoutWindowTests(VirtualDisplay display)
         Assert.InRange(point.Y, 0, height);
         return point;
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }
