@@ -4,7 +4,9 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The jump and action group at the lower right of the safe panel: the jump button, the held-item and part-action
-/// buttons, the car buttons and the pet button. Anchored to the lower right corner at every aspect.
+/// buttons, the car buttons and the pet button. Anchored to the lower right corner at every aspect, the buttons
+/// that can show together set round the jump button without touching, the one-at-a-time held-item buttons
+/// sharing one place.
 /// </summary>
 public static class MainScrBotJumpTemplate
 {
@@ -22,20 +24,20 @@ public static class MainScrBotJumpTemplate
         Ui.Node(Name).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).At(-30, 30).Size(560, 480).Add(
             MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).At(-110, 110).Size(180, 180),
             Ui.Node(Action).Stretch().Add(
-                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-110, 320).Size(150, 150).Active(false).Add(
+                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-110, 300).Size(150, 150).Active(false).Add(
                     Ui.Node("pull_particle").Stretch().Active(false)),
                 Ui.Node(Group).Stretch().Add(
                     Ui.Node("Default").Stretch().Add(
-                        Act("BtnFishing", "Fish", -320, 90), Act("BtnCatchBug", "Net", -320, 90),
-                        Act("BtnSelfie", "Selfie", -320, 90), Act("BtnEat", "Eat", -320, 90)),
-                    Act("BtnAction_1", "1", -300, 260), Act("BtnAction_2", "2", -160, 330),
-                    Act("BtnActionLayer", "L", -420, 200), Act("BtnBoat", "Boat", -320, 90)),
+                        Act("BtnFishing", "Fish", -300, 80), Act("BtnCatchBug", "Net", -300, 80),
+                        Act("BtnSelfie", "Selfie", -300, 80), Act("BtnEat", "Eat", -300, 80)),
+                    Act("BtnAction_1", "1", -420, 230), Act("BtnAction_2", "2", -270, 390),
+                    Act("BtnActionLayer", "L", -290, 240), Act("BtnBoat", "Boat", -300, 80)),
                 Ui.Node(Car).Stretch().Add(
-                    Act(BtnDrift, "Drift", -320, 90), Act(BtnOut, "Out", -110, 320),
-                    Act(BtnNitro, "N2O", -300, 260).Add(
+                    Act(BtnDrift, "Drift", -300, 80), Act(BtnOut, "Out", -110, 300),
+                    Act(BtnNitro, "N2O", -290, 240).Add(
                         Ui.Image("FillArea", UiTheme.Circle, UiTheme.WarningColor).Stretch(8, 8, 8, 8).Fill(Plaza.Engine.Ui.FillMethod.Radial360, 0f).Raycast(false),
                         Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false))),
-                Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -460, 90).Active(false))));
+                Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -420, 80).Active(false))));
 
     private static UiNode Act(string name, string label, float x, float y) =>
         MainScrTemplate.Round(name, label, ButtonStyle.Success).Anchor(UiAnchor.BottomRight).At(x, y).Size(120, 120).Active(false);

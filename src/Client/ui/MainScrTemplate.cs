@@ -175,9 +175,18 @@ public static class MainScrTemplate
             pose);
     }
 
+    /// <summary>
+    /// The movement stick owns the lower left corner, so the chat block stands above it and the bottom bar's
+    /// buttons (chat, messages, microphone, with the party row over them) start right of it; both stay clear of
+    /// the jump group at the lower right down to a 4:3 window.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 ChatAt = new(40, JoyStickTemplate.AreaHeight + 20);
+
+    public const float BarLeft = JoyStickTemplate.AreaWidth + 30, BarStep = 105;
+
     private static UiNode BuildBot()
     {
-        var chat = Ui.Node("MenuChat").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(40, 180).Size(720, 330).With<TabChat>().Add(
+        var chat = Ui.Node("MenuChat").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(ChatAt.X, ChatAt.Y).Size(720, 330).With<TabChat>().Add(
             Ui.Node("LinesBg").Stretch(0, 0, 0, 90).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Raycast(false).Add(
                 Ui.RichText(ChatLines, "", UiTheme.FontSmall, TextAlignment.LowerLeft).Stretch(20, 20, 12, 12)
                     .TextStyle(color: UiTheme.LightTextColor).Raycast(false)),
@@ -186,11 +195,11 @@ public static class MainScrTemplate
             Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
                     Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
-        var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).At(400, 570).Size(330, 100).Add(
-            Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(50, 0),
-            Round("Btnadd", "Inv", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(150, 0),
-            Round("Btnkick", "-", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(250, 0),
-            Ui.Node("list").Anchor(UiAnchor.Top).At(0, 110).Size(400, 120).Column(4).Add(
+        var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0.5f).At(BarLeft, 260).Size(330, 100).Add(
+            Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(0, 0),
+            Round("Btnadd", "Inv", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(BarStep, 0),
+            Round("Btnkick", "-", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(2 * BarStep, 0),
+            Ui.Node("list").Anchor(UiAnchor.Top).At(0, 90).Size(400, 120).Column(4).Add(
                 PartyLine(1), PartyLine(2), PartyLine(3)));
         var car = Ui.Node(MenuBotCar).Stretch().Add(
             Ui.Node(MenuInCar).Anchor(UiAnchor.Bottom).At(0, 280).Size(420, 100).Add(
@@ -204,9 +213,9 @@ public static class MainScrTemplate
         return Ui.Node(Bot).Anchor(UiAnchor.StretchBottom).Height(180).Add(
             car,
             Ui.Node("MenuChatParent").Stretch().Add(chat),
-            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(820, 90).Add(),
-            Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(920, 90).Add(Dot()),
-            Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(820, 200).Add(
+            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft, 90).Add(),
+            Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft + BarStep, 90).Add(Dot()),
+            Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(BarLeft + 2 * BarStep, 90).Add(
                 Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
                 Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
                 Ui.Node("Recording").Stretch().Active(false)),

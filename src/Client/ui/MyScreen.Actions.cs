@@ -128,8 +128,14 @@ public partial class MyScreen
             case BT_BINGO:
                 GlobalService.gI().SendOpenBingo();
                 break;
+            case BT_JUMP:
+                Canvas.avatar3?.Jump();
+                break;
             case BT_FISHING:
                 Canvas.avatar3?.DoFishing();
+                break;
+            case BT_CATCH_BUG:
+                Canvas.avatar3?.DoCatchBug();
                 break;
             case BT_FISHINGHOOK:
                 Canvas.avatar3?.DoFishingHook(FishingController.PULL);
@@ -219,9 +225,18 @@ public partial class MyScreen
         }
     }
 
-    public void BtnDeals_CLick() => BtnHome_Click();
+    /// <summary>The home page in the browser: the player asked for it by pressing the button.</summary>
+    public void BtnDeals_CLick()
+    {
+        BtnHome_Click();
+        Main.platform?.Browser.Open(SettingPopup.homePageUrl, playerAccepted: true);
+    }
 
-    public void BtnSetting_CLick() => BtnHome_Click();
+    public void BtnSetting_CLick()
+    {
+        BtnHome_Click();
+        SettingPopup.gI().show();
+    }
 
     public void BtnThanhTuu_Click()
     {
@@ -338,12 +353,7 @@ public partial class MyScreen
     public static void SetActiveCamCanvas(bool show) => MainScrButton.Show(camCanvas, show);
 
     /// <summary>Ends the intro camera: the map's camera off, the interface back, the skip button gone.</summary>
-    public static void BtnSkipCam_Click()
-    {
-        GameController.SkipCameraMap();
-        SetActiveCamCanvas(false);
-        MainScrButton.Show(btnSkipCam, false);
-    }
+    public static void BtnSkipCam_Click() => GameController.SkipCameraMap();
 
     /// <summary>Signs the account out after the player agreed.</summary>
     public sealed class IActionSignOutAccount : IAction

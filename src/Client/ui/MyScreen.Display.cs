@@ -215,6 +215,9 @@ public partial class MyScreen
             ObjBotJump = UiTemplates.Instantiate(J.Path, safe);
         }
         btnJump = MainScrButton.Down(ObjBotJump, J.BtnJump, () => doPerformButton(BT_JUMP));
+        // Letting go ends the held rise (a short press gives a low jump), silently and even when the button went
+        // uninteractable while held.
+        btnJump?.gameObject.GetOrAddComponent<PointerTrigger>().Add(PointerEventKind.PointerUp, _ => Canvas.avatar3?.StopJump());
         ObjBotJump_Action = Find(ObjBotJump, J.Action);
         btnFishingHook = MainScrButton.Down(ObjBotJump_Action, J.BtnFishingHook, () => doPerformButton(BT_FISHINGHOOK));
         ObjFHParticles = Find(ObjBotJump_Action, J.FishingHookParticles);

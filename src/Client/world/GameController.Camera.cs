@@ -50,6 +50,7 @@ public sealed partial class GameController
             RMS.Set(JoinMapRecord + roomId, 1);
         }
         cameraMap.Node.SetActive(true);
+        MyScreen.SetActiveBtnSkipCam_Click(!isMapMiniGame);
         if (animationCameraMap is { States.Count: > 0 } player)
         {
             isLoadCamera = true;
@@ -83,6 +84,7 @@ public sealed partial class GameController
             camera.Node.SetActive(false);
         }
         Main.interfaceCanvas?.SetActive(true);
+        MyScreen.SetActiveBtnSkipCam_Click(false);
     }
 
     /// <summary>Every fixed step: the intro clip has ended when its time is 0 or its length; then the camera goes, except in mini-games.</summary>

@@ -17,17 +17,16 @@ public static class JoyStickTemplate
     public const string SafePanel = "PanelSafe";
     public const string Knob = "Button";
 
-    /// <summary>
-    /// The press area sits at the middle of the left edge (the right edge for the camera stick), above the chat
-    /// of the lower corner, so that a press on the world there takes the stick and the chat keeps its own.
-    /// </summary>
-    public const float AreaWidth = 420, AreaHeight = 360, AreaRaise = 120, Margin = 20, RingSize = 220, KnobSize = 110;
+    public const float AreaWidth = 520, AreaHeight = 460, RingSize = 220, KnobSize = 110, RingAt = 190;
 
-    public static UiNode Build(string name, bool right) =>
-        Ui.Node(name).Anchor(right ? UiAnchor.Right : UiAnchor.Left).At(right ? -Margin : Margin, AreaRaise).Size(AreaWidth, AreaHeight)
-            .Image(null, new Color(0, 0, 0, 0)).Add(
-                Ui.Node(Bg).Image(UiTheme.Circle, new Color(1, 1, 1, 0.22f), ImageType.Simple).Anchor(UiAnchor.Center).Size(RingSize, RingSize).Raycast(false),
-                Ui.Node(Knob).Image(UiTheme.Circle, new Color(1, 1, 1, 0.3f), ImageType.Simple).Anchor(UiAnchor.Center).Size(KnobSize, KnobSize).Raycast(false));
+    public static UiNode Build(string name, bool right)
+    {
+        var corner = right ? UiAnchor.BottomRight : UiAnchor.BottomLeft;
+        float x = right ? -RingAt : RingAt;
+        return Ui.Node(name).Anchor(corner).Pivot(right ? 1 : 0, 0).Size(AreaWidth, AreaHeight).Image(null, new Color(0, 0, 0, 0)).Add(
+            Ui.Image(Bg, UiTheme.FocusRing, new Color(1, 1, 1, 0.55f)).Anchor(corner).Pivot(0.5f, 0.5f).At(x, RingAt).Size(RingSize, RingSize).Raycast(false),
+            Ui.Image(Knob, UiTheme.Circle, new Color(1, 1, 1, 0.3f)).Anchor(corner).Pivot(0.5f, 0.5f).At(x, RingAt).Size(KnobSize, KnobSize).Raycast(false));
+    }
 
     /// <summary>Builds both sticks (hidden until a screen shows them) behind the rest of the interface, and the touch pad.</summary>
     public static void Attach(Main main)

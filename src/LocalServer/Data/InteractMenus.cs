@@ -12,13 +12,16 @@ internal static class InteractMenus
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
 
+    /// <summary>The player menu's last entry, after wave, befriend and gift: that player's profile.</summary>
+    public const int ProfileEntry = 3;
+
     public static readonly (byte Type, (short Icon, char Symbol)[] Entries)[] Rows =
     [
         (Sit, [(240, 'S')]),
         (DoorOut, [(241, 'E')]),
         (Ride, [(242, 'R')]),
         (Interact, [(243, 'I')]),
-        (Player, [(244, 'W'), (245, 'F'), (246, 'G')]),
+        (Player, [(244, 'W'), (245, 'F'), (246, 'G'), (249, 'P')]),
         (NpcTalk, [(247, 'T'), (248, 'H')]),
     ];
 

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// World interaction: a character menu's entries (talking to a server character, one player's action on another,
-/// relayed to that player) and the NPC dialogue, answered step by step. Every request is checked: the character
+/// relayed to that player, or that player's profile) and the NPC dialogue, answered step by step. Every request is checked: the character
 /// stands on the asker's map, the answer belongs to the step the asker was shown.
 /// </summary>
 internal sealed class InteractHandler(World world) : IGameHandler
@@ -42,8 +42,17 @@ internal sealed class InteractHandler(World world) : IGameHandler
             };
         }
 
-        if (request.ItemType == (sbyte)InteractMenus.Player && request.Entry >= 0 && request.Entry < PlayerActions.Length &&
-            world.FindOnMapOf(player, request.SelectedId) is { } target && target != player)
+        if (request.ItemType != (sbyte)InteractMenus.Player || world.FindOnMapOf(player, request.SelectedId) is not { } target || target == player)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (request.Entry == InteractMenus.ProfileEntry)
+        {
+            return ProfileHandler.SendProfileAsync(world, player, target.Id);
+        }
+
+        if (request.Entry >= 0 && request.Entry < PlayerActions.Length)
         {
             return world.ChatPrivateAsync(player, target.Id, player.Name + " " + PlayerActions[request.Entry], 0);
         }

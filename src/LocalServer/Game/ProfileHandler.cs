@@ -108,9 +108,11 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         }
     }
 
-    private Task OnProfileAsync(OnlinePlayer player, PayloadReader reader)
+    private Task OnProfileAsync(OnlinePlayer player, PayloadReader reader) => SendProfileAsync(world, player, ProfileMessage.ReadPlayerId(reader));
+
+    /// <summary>Shows <paramref name="player"/> the profile of character <paramref name="id"/>, or says it cannot be found.</summary>
+    internal static Task SendProfileAsync(World world, OnlinePlayer player, int id)
     {
-        var id = ProfileMessage.ReadPlayerId(reader);
         var record = world.Accounts.Find(id);
         if (record?.CharacterName is null)
         {

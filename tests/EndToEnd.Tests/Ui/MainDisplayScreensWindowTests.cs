@@ -18,7 +18,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// phone and then its friends feature with the pointer.
 /// </summary>
 [Collection("Window")]
-public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDisposable
 {
     private const int Width = 1280, Height = 720;
 
@@ -35,31 +35,6 @@ public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display
         // The window and its canvas are gone: every screen bound to them goes with the reset.
         ClientStatics.Reset();
         Directory.Delete(dir, recursive: true);
-    }
-
-    /// <summary>Runs frames until the condition holds; a real minute and a half is only a safety net.</summary>
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
-
-    private static ImageResult Shot(RaylibHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-        host.RequestScreenshot(path);
-        host.RunFrame();
-        Assert.True(File.Exists(path), "no screenshot at " + path);
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
     /// <summary>Clicks the middle of a button with the display's pointer, as a person does.</summary>
@@ -84,28 +59,10 @@ public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display
     public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
     {
         string d = display.Require();
-        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", d, 1);
         await using var server = await ServerHarness.StartAsync();
-        string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Painter");
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = services.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
 
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
-            "the main display after login");
-        for (int i = 0; i < 30; i++)
-        {
-            host.RunFrame();
-        }
-
-        var main = Shot(host, "main-display");
+        var main = MainDisplayWindow.Shot(host, "main-display");
         Assert.True(DistinctColours(main) >= 40, "the main display over the map is (nearly) flat");
         var phoneAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MainScr/MenuRight/BtnPhone"));
         var phoneColour = WindowScene.Pixel(main, (int)phoneAt.X, (int)phoneAt.Y - 30);
@@ -114,20 +71,20 @@ public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display
         using (var pointer = new FakePointer(d))
         {
             Click(host, pointer, "MainScr/MenuRight/BtnPhone");
-            RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            var phone = Shot(host, "main-display-phone");
+            MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+            var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
             Assert.True(houseAt.X > Width / 2 && houseAt.X < Width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
             Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
-            RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
+            MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
         }
         for (int i = 0; i < 10; i++)
         {
             host.RunFrame();
         }
 
-        var friends = Shot(host, "main-display-friends");
+        var friends = MainDisplayWindow.Shot(host, "main-display-friends");
         Assert.True(DistinctColours(friends) >= 16, "the friends screen is (nearly) flat");
         var backAt = UiHostExtensions.ScreenCenterOf(host.FindUi("FriendScr/Bg/Top/BtnBack"));
         var backNow = WindowScene.Pixel(friends, (int)backAt.X, (int)backAt.Y);
@@ -135,7 +92,4 @@ public sealed partial class MainDisplayScreensWindowTests(VirtualDisplay display
         Assert.NotEqual(backBefore, backNow);
         Assert.Same(FriendScr.gI(), Canvas.currentScreen);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

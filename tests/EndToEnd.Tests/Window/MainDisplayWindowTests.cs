@@ -44,7 +44,7 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 
             // The send button of the chat entry is green, the jump button blue, the entry's field light.
-            var (sendX, sendY) = FromBottom(40 + 720 - 85, 180 + 40);
+            var (sendX, sendY) = FromBottom((int)MainScrTemplate.ChatAt.X + 720 - 85, (int)MainScrTemplate.ChatAt.Y + 40);
             var send = WindowScene.Pixel(image, sendX, sendY);
             Assert.True(send.G > 0.55f && send.R < 0.4f, "the send button is not green: " + send);
             // The jump button fills a good part of the lower right corner with its blue.
@@ -58,7 +58,7 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
                 }
             }
             Assert.True(blue > 5000, blue + " blue pixels of the jump button");
-            var (fieldX, fieldY) = FromBottom(40 + 500, 180 + 40);
+            var (fieldX, fieldY) = FromBottom((int)MainScrTemplate.ChatAt.X + 500, (int)MainScrTemplate.ChatAt.Y + 40);
             var field = WindowScene.Pixel(image, fieldX, fieldY);
             Assert.True(field.R > 0.9f && field.G > 0.9f && field.B > 0.9f, "the chat entry is not drawn: " + field);
 

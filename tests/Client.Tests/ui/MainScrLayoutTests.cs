@@ -1,0 +1,87 @@
+using System.Numerics;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using J = Plaza.Client.MainScrBotJumpTemplate;
+using T = Plaza.Client.MainScrTemplate;
+
+namespace Plaza.Client.Tests.ui;
+
+/// <summary>
+/// The main display over the world at the window shapes players use: the movement stick, the chat block, the
+/// bottom bar, the jump group and the side columns each keep a place of their own, so none covers another.
+/// </summary>
+[Collection(ClientState.Name)]
+public sealed class MainScrLayoutTests
+{
+    /// <summary>16:9, 4:3 and 21:9 windows, and a small 16:9 one.</summary>
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 960, 720 }, { 1680, 720 }, { 1024, 576 } };
+
+    /// <summary>The screen rectangle (pixels, y down) of a node's rect.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenRect(Node node)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        var a = rt.LocalToScreen(rt.Rect.Min);
+        var b = rt.LocalToScreen(rt.Rect.Max);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>Every shown piece a player sees or presses at once while walking, with its name.</summary>
+    private static List<(string Name, Node Node)> Pieces(Main main)
+    {
+        var pieces = new List<(string, Node)>
+        {
+            ("stick", main.joyStick!.Node),
+            ("chat lines", MyScreen.ObjMenuChat!.FindChild("LinesBg")!),
+            ("chat entry", MyScreen.ObjMenuChat.FindChild(T.ChatInput)!),
+            ("chat send", MyScreen.ObjMenuChat.FindChild(T.ChatSend)!),
+        };
+        foreach (var button in new[] { MyScreen.btnChat, MyScreen.BtnMainMess, MyScreen.BtnRecord, MyScreen.btncreate, MyScreen.btnadd,
+                     MyScreen.btnkick, MyScreen.btnJump, MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2,
+                     MyScreen.btnFishingHook, MyScreen.btnDropPet, MyScreen.BtnAvatar, MyScreen.btnDailyQuest, MyScreen.BtnPhone, MyScreen.BtnEvent })
+        {
+            if (button != null && button.gameObject.ActiveInHierarchy)
+            {
+                pieces.Add((button.gameObject.Name, button.gameObject));
+            }
+        }
+        pieces.Add(("quest tip", MyScreen.questTipPanel!));
+        return pieces;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Nothing_of_the_main_display_covers_another_piece_of_it(int width, int height)
+    {
+        using var client = new ClientHarness("en", width: width, height: height);
+        client.Host.Step();
+        GameScr.gI().show();
+        GameScr.gI().SetActiveMainUI(true);
+        MyScreen.SetActiveJoyStick(true);
+        // The held-item, part-layer and pet buttons that can show beside the jump button while walking.
+        foreach (var shown in new[] { MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnFishingHook, MyScreen.btnDropPet })
+        {
+            MainScrButton.Show(shown, true);
+        }
+        client.Host.Step();
+
+        var pieces = Pieces(client.Main);
+        var overlaps = new List<string>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var a = ScreenRect(pieces[i].Node);
+            Assert.True(a.Min.X >= 0 && a.Min.Y >= 0 && a.Max.X <= width && a.Max.Y <= height, pieces[i].Name + " leaves the window: " + a);
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                if (Overlap(a, ScreenRect(pieces[j].Node)))
+                {
+                    overlaps.Add(pieces[i].Name + " / " + pieces[j].Name + a + ScreenRect(pieces[j].Node));
+                }
+            }
+        }
+        Assert.True(overlaps.Count == 0, width + "x" + height + ": " + string.Join(", ", overlaps));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+using Plaza.Client;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>
+/// A client in a real window, logged in with a character of its own against a local server and standing on the
+/// map with the main display shown, for the window tests of the main display.
+/// </summary>
+internal static partial class MainDisplayWindow
+{
+    /// <summary>
+    /// Opens the window on <paramref name="display"/> at the given size (kept when <paramref name="fixedSize"/>, else
+    /// sized by the stored settings), logs character <paramref name="name"/> in and waits for the main display.
+    /// </summary>
+    public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false)
+    {
+        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
+        SetEnv("DISPLAY", display, 1);
+        string device = ClientHarness.NewDeviceId();
+        await server.CreatePlayerAsync(device, name);
+        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
+        RMS.store = services.Store;
+        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+
+        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false });
+        host.AddPass(new ScenePass());
+        UiDrawPass.Install(host);
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl, FixedWindowSize = fixedSize });
+        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+            "the main display after login");
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+        return host;
+    }
+
+    /// <summary>Runs frames until the condition holds; a real minute and a half is only a safety net.</summary>
+    public static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Saves the next frame under the test output's screenshots folder and reads it back.</summary>
+    public static ImageResult Shot(RaylibHost host, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        Assert.True(File.Exists(path), "no screenshot at " + path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
