@@ -1,6 +1,7 @@
 // Commands read here:
 //   56 NPC_SCRIPT
 //   −106 OBJ_INTERACT (a portal's list kind, a server menu list)
+//   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -9,6 +10,7 @@ public sealed partial class GlobalMessageHandler
     {
         Add(NPC_SCRIPT, nameof(OnNpcScript), OnNpcScript);
         Add(OBJ_INTERACT, nameof(OnObjInteract), OnObjInteract);
+        Add(MINI_GAME_UDP, nameof(OnMiniGameUdp), OnMiniGameUdp);
     }
 
     /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
@@ -103,5 +105,42 @@ public sealed partial class GlobalMessageHandler
         }
         Out.Log("OBJ_INTERACT typeMn " + sub + " sizeMn " + count);
         MenuObj.gI().startAt(icons);
+    }
+
+    /// <summary>
+    /// The mini-game side channel: a tiptoe platform that falls; a seesaw's tilt, mirrored by everyone but the owner,
+    /// and a push, applied by the owner alone.
+    /// </summary>
+    private void OnMiniGameUdp(myReader r)
+    {
+        byte game = (byte)r.ReadByte();
+        if (game == ParkService.MINI_TIPTOE)
+        {
+            short platform = r.ReadShort();
+            MiniGameControll.FindTiptoe(platform)?.SetTouch();
+            return;
+        }
+        if (game != ParkService.MINI_SEESAW)
+        {
+            return;
+        }
+        byte sub = (byte)r.ReadByte();
+        short id = r.ReadShort();
+        var vec = r.ReadVector3();
+        if (sub == SeesawController.TYPE_MOVE)
+        {
+            if (!SeesawController.IsOwner)
+            {
+                MiniGameControll.FindSeesaw(id)?.SetRotation(vec);
+            }
+        }
+        else if (sub == SeesawController.TYPE_PUSH)
+        {
+            var point = r.ReadVector3();
+            if (SeesawController.IsOwner)
+            {
+                MiniGameControll.FindSeesaw(id)?.PushSeeSaw(vec, point);
+            }
+        }
     }
 }

@@ -18,6 +18,10 @@ public sealed class ClickDrag : Behaviour
     /// <summary>Reach of a tap on a character.</summary>
     public const float TapReach = 40f;
 
+    /// <summary>Layer of house items and collectibles; the reach of a collect from the avatar's body, and the reach ray's height.</summary>
+    public const int CollectMask = 1 << Collect_Item.CollectLayer;
+    public const float CollectReach = 1f, CollectRayHeight = 0.3f;
+
     /// <summary>Layers of the own avatar and of other characters.</summary>
     public const int CharacterMask = (1 << 7) | (1 << 8);
 
@@ -88,8 +92,44 @@ public sealed class ClickDrag : Behaviour
         Dispatch(PhysicsWorld.Of(world), cam.ScreenPointToRay(Canvas.mousePosition));
     }
 
-    /// <summary>The tap along <paramref name="ray"/>: a player on the world or house screen of a normal map.</summary>
+    /// <summary>
+    /// The tap along <paramref name="ray"/>, each step on its own: a collectible within reach of the own avatar, then
+    /// a player on the world or house screen of a normal map.
+    /// </summary>
     public static void Dispatch(PhysicsWorld physics, Ray ray)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        TapCollectible(physics, ray);
+        TapPlayer(physics, ray);
+    }
+
+    /// <summary>
+    /// A tapped collectible is taken only when it also lies within <see cref="CollectReach"/> of the avatar's body:
+    /// a short level ray from just above the avatar's feet toward it must meet it.
+    /// </summary>
+    private static void TapCollectible(PhysicsWorld physics, Ray ray)
+    {
+        if (Canvas.avatar3 is not { gameObj: { IsAlive: true } body } own || own.isIncar
+            || !physics.Raycast(ray, out var hit, TapReach, CollectMask, QueryTriggers.Collide))
+        {
+            return;
+        }
+        var from = body.Position;
+        var toward = hit.Collider.Node.Position - from;
+        if (toward.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+        toward = Vector3.Normalize(toward);
+        toward.Y = 0;
+        if (physics.Raycast(from + body.Up * CollectRayHeight, toward, out var near, CollectReach, CollectMask, QueryTriggers.Collide)
+            && near.Collider.Node.GetComponentInParent<Collect_Item>() is { } item)
+        {
+            item.DoCollect();
+        }
+    }
+
+    private static void TapPlayer(PhysicsWorld physics, Ray ray)
     {
         bool onWorld = ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null);
         if (!onWorld || GameScr.typeMap != GameScr.TYPEMAP_NORMAL)

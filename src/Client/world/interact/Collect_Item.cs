@@ -41,9 +41,18 @@ public sealed class Collect_Item : Behaviour
 
     public void SetInfo(int id) => ID = id;
 
+    /// <summary>The body a model without a collider of its own is given, so taps and the reach ray can meet it.</summary>
+    public const float BodyRadius = 0.4f;
+
     protected override void Start()
     {
         Node.Layer = CollectLayer;
+        if (Node.GetComponentInChildren<Collider>(true) == null)
+        {
+            var sphere = Node.AddComponent<SphereCollider>();
+            sphere.Radius = BodyRadius;
+            sphere.Center = new Vector3(0, BodyRadius, 0);
+        }
         flying = false;
         if (_velocity != 0 || _height != 0)
         {
