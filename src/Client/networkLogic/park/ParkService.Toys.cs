@@ -13,13 +13,10 @@ public sealed partial class ParkService
     /// </summary>
     public void Seesaw(byte sub, short id, Vector3 vec, Vector3 point)
     {
-        if (!MiniGameControll.StartGame || Canvas.avatar3 is not { } own)
+        if (!BeginMiniGame(MINI_SEESAW))
         {
             return;
         }
-        init(MINI_GAME_UDP);
-        writeInt(own.ID);
-        writeByte(MINI_SEESAW);
         writeByte(sub);
         writeShort(id);
         WriteVector3(vec);
@@ -33,14 +30,24 @@ public sealed partial class ParkService
     /// <summary>A tiptoe platform stepped on, only while a mini-game runs: own player id, game 1, the platform id.</summary>
     public void Tiptoe(short id)
     {
-        if (!MiniGameControll.StartGame || Canvas.avatar3 is not { } own)
+        if (!BeginMiniGame(MINI_TIPTOE))
         {
             return;
         }
-        init(MINI_GAME_UDP);
-        writeInt(own.ID);
-        writeByte(MINI_TIPTOE);
         writeShort(id);
         send();
+    }
+
+    /// <summary>Starts a side-channel request of a game with the own player id; false while no mini-game runs.</summary>
+    private bool BeginMiniGame(byte game)
+    {
+        if (!MiniGameControll.StartGame || Canvas.avatar3 is not { } own)
+        {
+            return false;
+        }
+        init(MINI_GAME_UDP);
+        writeInt(own.ID);
+        writeByte(game);
+        return true;
     }
 }
