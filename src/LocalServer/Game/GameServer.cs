@@ -32,6 +32,7 @@ internal sealed class GameServer : IFrameHandler
             new ChatHandler(world, giftCodes),
             new InteractHandler(world),
             new ClanHandler(world, log),
+            new ToyHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),

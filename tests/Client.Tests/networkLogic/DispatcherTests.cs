@@ -100,6 +100,7 @@ public class DispatcherTests : IDisposable
         { 56, "OnNpcScript" },
         { -106, "OnObjInteract" },
         { -100, "OnMiniGameUdp" },
+        { -123, "OnEventBtn" },
         { 57, "AVATAR_EMOTION" },
         { 59, "SET_ACTION" },
         { 60, "QUEST_NPC" },
@@ -150,7 +151,6 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.EVENT_BTN,
         Cmd_Message.GAME_EVENT, Cmd_Message.BET, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
         Cmd_Message.NEW_POPUP,
         Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,

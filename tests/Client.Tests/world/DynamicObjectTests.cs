@@ -226,4 +226,104 @@ public sealed class DynamicObjectTests : IDisposable
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    private DynamicObject Board()
+    {
+        var obj = Obj(30, DynamicObject.TYPE_QUIZ_BOARD, new Vector3(0, 0, 5), model: BoardModel);
+        obj.rangeTrigger = 4;
+        return Placed(obj);
+    }
+
+    private static string TextOf(DynamicObject board, string node) =>
+        board.gameObj!.FindDeep(DynamicObject.BoardNode)!.FindChild(node)!.GetComponent<WorldText>()?.Text ?? "";
+
+    private static void Question(string text, int seconds, params string[] answers) => NetworkState.Feed(Cmd_Message.EVENT_BTN, w =>
+    {
+        w.writeByte(GlobalMessageHandler.QUIZ_QUESTION);
+        w.writeUTF(text);
+        w.writeByte(-1);
+        w.writeByte(answers.Length);
+        foreach (var a in answers)
+        {
+            w.writeUTF(a);
+        }
+        w.writeInt(seconds);
+    });
+
+    private static void Answer(int index) => NetworkState.Feed(Cmd_Message.EVENT_BTN, w =>
+    {
+        w.writeByte(GlobalMessageHandler.QUIZ_ANSWER);
+        w.writeByte(index);
+    });
+
+    [Fact]
+    public void A_placed_quiz_board_has_its_zone_at_the_board_and_shows_the_idle_invitation()
+    {
+        var board = Board();
+
+        Assert.Same(board, DynamicObject.questionItem);
+        var zone = board.gameObj!.FindChild(TriggerDetector.ZONE_QUESTION)!;
+        Assert.Equal((Load.TriggerLayer, 4f), (zone.Layer, zone.GetComponent<SphereCollider>()!.Radius));
+        Assert.Equal(new Vector3(0, 2, 5), zone.Position);
+        Assert.Equal(MyTT.questionbardoutside, TextOf(board, "Question"));
+        Assert.False(board.gameObj.FindDeep("A")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, "Time: 00:03")]
+    [InlineData(3_700, "Time: 01 hour")]
+    [InlineData(90_000, "Time: 1 day")]
+    public void A_question_shows_its_answers_and_the_countdown_of_its_seconds(int seconds, string time)
+    {
+        var board = Board();
+
+        Question("2 + 2?", seconds, "3", "4", "<sprite index=1>5");
+
+        Assert.Equal(("2 + 2?", "3", "4", ""), (TextOf(board, "Question"), TextOf(board, "A"), TextOf(board, "B"), TextOf(board, "D")));
+        Assert.DoesNotContain("<sprite", TextOf(board, "C"), StringComparison.Ordinal);
+        Assert.Equal(time, TextOf(board, "Time"));
+        Assert.True(board.gameObj!.FindDeep("A")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_runs_out_at_zero_and_an_answer_before_then_freezes_the_time_line()
+    {
+        var board = Board();
+        Question("Q", 2, "x", "y");
+        client.Host.Step(60, 0.02f);
+        Assert.Equal("Time: 00:01", TextOf(board, "Time"));
+        client.Host.Step(110, 0.02f);
+        Assert.Equal("Time: 00:00", TextOf(board, "Time"));
+        Assert.Null(DynamicObject.countDownRoutine);
+
+        Question("Q2", 2, "x", "y");
+        Answer(1);
+        client.Host.Step(60, 0.02f);
+
+        Assert.Equal(MyTT.dapanla + " B", TextOf(board, "Time"));
+        Assert.NotNull(DynamicObject.countDownRoutine);
+    }
+
+    [Theory]
+    [InlineData(0, " A")]
+    [InlineData(3, " D")]
+    [InlineData(4, "")]
+    [InlineData(-1, "")]
+    public void The_answer_line_names_a_letter_only_for_the_four_answers(int index, string letter)
+    {
+        var board = Board();
+
+        Answer(index);
+
+        Assert.Equal(MyTT.dapanla + letter, TextOf(board, "Time"));
+    }
+
+    [Fact]
+    public void Board_messages_on_a_map_without_a_board_change_nothing()
+    {
+        Question("Q", 5, "a");
+        Answer(0);
+
+        Assert.Null(DynamicObject.questionItem);
+    }
 }
