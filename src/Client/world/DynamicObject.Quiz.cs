@@ -60,11 +60,21 @@ public partial class DynamicObject
 
     private Node? Board => gameObj is { IsAlive: true } model ? model.FindDeep(BoardNode) : null;
 
+    /// <summary>Height of a line written on the board, in world units: small enough for a question to fit its width.</summary>
+    public const float BoardLineHeight = 0.13f;
+
     /// <summary>The text of one of the board's nodes, given a 3D text the first time.</summary>
     private static WorldText? Text(Node board, string node)
     {
         var n = board.FindChild(node);
-        return n == null ? null : n.GetComponent<WorldText>() ?? n.AddComponent<WorldText>();
+        return n == null ? null : n.GetComponent<WorldText>() ?? AddText(n);
+    }
+
+    private static WorldText AddText(Node node)
+    {
+        var text = node.AddComponent<WorldText>();
+        text.LineHeight = BoardLineHeight;
+        return text;
     }
 
     /// <summary>Shows or hides the board's content and writes its question line: the text, or the idle invitation.</summary>

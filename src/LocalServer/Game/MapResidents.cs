@@ -54,7 +54,7 @@ internal static class MapResidents
         _ => [],
     };
 
-    public static QuizBoard? QuizBoardOf(short mapId) => mapId == ParkMaps.Plaza ? new(30, ObjectModels.QuizBoard, (-6, 0, -13), 5) : null;
+    public static QuizBoard? QuizBoardOf(short mapId) => mapId == ParkMaps.Plaza ? new(30, ObjectModels.QuizBoard, (-7, 0, -1), 5) : null;
 
     /// <summary>The path a moving object walks, in whole units.</summary>
     public static readonly (short X, short Y, short Z)[] Patrol = [(14, 0, 6), (14, 0, 16), (20, 0, 16), (20, 0, 6)];

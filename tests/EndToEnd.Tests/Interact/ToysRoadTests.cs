@@ -52,10 +52,10 @@ public sealed class ToysRoadTests : LocalServerTest
         var board = DynamicObject.questionItem!.gameObj!.FindDeep(DynamicObject.BoardNode)!;
         int coins = Canvas.avatar3!.money1;
 
-        Canvas.avatar3.SetPosition(new Vector3(-6, 0, -10));
+        Canvas.avatar3.SetPosition(new Vector3(-7, 0, -5));
         Client.StepUntil(() => Text(board, "A").Length > 0, "the question on the board");
         var question = DemoQuiz.Questions.First(q => q.Text == Text(board, "Question"));
-        Assert.Equal(question.Answers[0], Text(board, "A"));
+        Assert.Equal("A. " + question.Answers[0], Text(board, "A"));
         Assert.StartsWith(MyTT.time_ + ": 00:", Text(board, "Time"), StringComparison.Ordinal);
 
         Client.Press("MainScr/Bot/BtnChat");

@@ -17,13 +17,16 @@ internal sealed record QuizMessage(byte Sub, bool Near)
     public static Frame WriteQuestion(string text, IReadOnlyList<string> answers, int seconds)
     {
         var w = new PayloadWriter(128).WriteByte(Question).WriteUtf(text).WriteByte(NoIcon).WriteByte(answers.Count);
-        foreach (var answer in answers)
+        for (var i = 0; i < answers.Count; i++)
         {
-            w.WriteUtf(answer);
+            w.WriteUtf(Lettered(i, answers[i]));
         }
 
         return Frame.Of(Commands.EventButton, w.WriteInt(seconds));
     }
+
+    /// <summary>An answer as the board shows it: its letter first, since players answer by letter.</summary>
+    public static string Lettered(int index, string answer) => (char)('A' + index) + ". " + answer;
 
     public static Frame WriteAnswer(int index) => Frame.Of(Commands.EventButton, new PayloadWriter(2).WriteByte(Answer).WriteByte(index));
 }
