@@ -13,7 +13,7 @@ namespace Plaza.Client;
 /// casts a ray from the main camera into the world and hands the tap to what it hit. A tap on another player opens
 /// that player's action fan; a tap on nothing closes the open fan. Each release is dispatched once.
 /// </summary>
-public sealed class ClickDrag : Behaviour
+public sealed partial class ClickDrag : Behaviour
 {
     /// <summary>Reach of a tap on a character.</summary>
     public const float TapReach = 40f;
