@@ -100,30 +100,21 @@ public partial class HouseItem
     }
 
     /// <summary>Moves a wall paint's preview to that wall (−1 none), putting the previous wall back.</summary>
-    public void sonTuong(int wallId)
-    {
-        if (previewWall != -1 && previewWall != wallId)
-        {
-            Load.setDataTuongMapHouse(previewWall, -1);
-        }
-        previewWall = wallId;
-        if (wallId != -1)
-        {
-            Load.setDataTuongMapHouse(wallId, IDInfo);
-        }
-    }
+    public void sonTuong(int wallId) => Preview(ref previewWall, wallId, Load.setDataTuongMapHouse);
 
     /// <summary>Moves a floor paint's preview to that floor (−1 none), putting the previous floor back.</summary>
-    public void sonSan(int floorId)
+    public void sonSan(int floorId) => Preview(ref previewFloor, floorId, Load.setDataSanMapHouse);
+
+    private void Preview(ref int previous, int room, Action<int, int> paint)
     {
-        if (previewFloor != -1 && previewFloor != floorId)
+        if (previous != -1 && previous != room)
         {
-            Load.setDataSanMapHouse(previewFloor, -1);
+            paint(previous, -1);
         }
-        previewFloor = floorId;
-        if (floorId != -1)
+        previous = room;
+        if (room != -1)
         {
-            Load.setDataSanMapHouse(floorId, IDInfo);
+            paint(room, IDInfo);
         }
     }
 }
