@@ -101,6 +101,39 @@ public sealed partial class ClickDrag : Behaviour
         ArgumentNullException.ThrowIfNull(physics);
         TapCollectible(physics, ray);
         TapPlayer(physics, ray);
+        TapHouseItem(physics, ray);
+    }
+
+    /// <summary>Reach of a tap on furniture in the house editor.</summary>
+    public const float EditReach = 100f;
+
+    /// <summary>
+    /// In the house editor a tapped piece of furniture becomes the selection, for the owner only; anyone else is
+    /// told the item cannot be changed. A tap on the current item or on no item leaves the selection as it is.
+    /// </summary>
+    private static void TapHouseItem(PhysicsWorld physics, Ray ray)
+    {
+        if (!HouseScr.exists || HouseScr.gI() is not { isEditMode: true } house || !ScreenManager.IsCurrent(house, null)
+            || !physics.Raycast(ray, out var hit, EditReach, 1 << HouseItemLayer, QueryTriggers.Ignore))
+        {
+            return;
+        }
+        int id = TriggerDetector.SecondPartId(GetParent(hit.Collider.Node)?.Name);
+        if (id < 0 || house.getHouseItem(id) is not { } item || ReferenceEquals(item, house.currentHouseItem))
+        {
+            return;
+        }
+        if (Canvas.avatar3 is not { } own || house.HouseOnwer != own.ID)
+        {
+            MyScreen.addQuickMsg(MyTT.KhongEditVatPhamNguoiKhac);
+            return;
+        }
+        house.clearCurrentSelectItem();
+        house.SetCurHouseItem(item);
+        if (Main.clickDrag is { } drag)
+        {
+            drag.houseItem = item;
+        }
     }
 
     /// <summary>

@@ -197,4 +197,45 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(0, drag.GetOverlappedDistance(), 2);
         Assert.NotNull(item.obj);
     }
+
+    [Theory]
+    [InlineData(1001, true)]
+    [InlineData(2002, false)]
+    public void In_the_house_editor_only_the_owner_selects_a_tapped_piece_of_furniture(int owner, bool selected)
+    {
+        var own = new Avatar3 { ID = 1001, isMe = true };
+        Canvas.avatar3 = own;
+        var house = HouseScr.gI();
+        ScreenManager.SetCurrent(house);
+        (house.isEditMode, house.idOwner) = (true, owner);
+        var item = Item(Vector3.Zero);
+        item.obj!.Name = "houseItem_1_Chair";
+        var child = new Node("leg", item.obj) { Layer = ClickDrag.HouseItemLayer };
+        child.AddComponent<BoxCollider>().Center = new Vector3(0, 0.5f, 0);
+        house.listHouseItem.Add(item);
+        client.Host.Step(1, 0.02f);
+        var tap = new Ray(new Vector3(0, 0.5f, -5), Vector3.UnitZ);
+
+        ClickDrag.Dispatch(PhysicsWorld.Of(client.Host.World), tap);
+
+        Assert.Equal(selected, ReferenceEquals(item, house.currentHouseItem));
+        Assert.Equal(!selected, NetworkState.Logged("addQuickMsg " + MyTT.KhongEditVatPhamNguoiKhac));
+        house.isEditMode = false;
+    }
+
+    [Fact]
+    public void A_house_editor_tap_on_no_furniture_keeps_the_selection()
+    {
+        Canvas.avatar3 = new Avatar3 { ID = 1001, isMe = true };
+        var house = HouseScr.gI();
+        ScreenManager.SetCurrent(house);
+        (house.isEditMode, house.idOwner) = (true, 1001);
+        var item = Item(Vector3.Zero);
+        house.SetCurHouseItem(item);
+
+        ClickDrag.Dispatch(PhysicsWorld.Of(client.Host.World), new Ray(new Vector3(0, 0.5f, -5), -Vector3.UnitZ));
+
+        Assert.Same(item, house.currentHouseItem);
+        house.isEditMode = false;
+    }
 }
