@@ -33,6 +33,7 @@ internal sealed class GameServer : IFrameHandler
             new InteractHandler(world),
             new ClanHandler(world, log),
             new ToyHandler(world),
+            new FurnitureHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),

@@ -203,7 +203,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
-    public Homes Homes { get; } = new(catalog);
+    public Homes Homes { get; } = new(catalog, accounts);
 
     /// <summary>
     /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
