@@ -43,14 +43,36 @@ public sealed class FurnitureTests
         await player.Client.ExpectAsync(1);
     }
 
+    /// <summary>An in the own house with Binh visiting it.</summary>
+    private sealed class Visit : IAsyncDisposable
+    {
+        public required LocalServerHost Host { get; init; }
+        public required TestPlayer An { get; init; }
+        public required TestPlayer Binh { get; init; }
+
+        public static async Task<Visit> StartAsync()
+        {
+            var host = await Servers.StartAsync();
+            var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+            var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+            await EnterHouseAsync(an, an.Id);
+            await EnterHouseAsync(binh, an.Id);
+            return new Visit { Host = host, An = an, Binh = binh };
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await Binh.DisposeAsync();
+            await An.DisposeAsync();
+            await Host.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task The_owner_moves_an_item_everyone_in_the_house_sees_it_and_the_store_keeps_it()
     {
-        await using var host = await Servers.StartAsync();
-        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        await EnterHouseAsync(an, an.Id);
-        await EnterHouseAsync(binh, an.Id);
+        await using var visit = await Visit.StartAsync();
+        var (host, an, binh) = (visit.Host, visit.An, visit.Binh);
 
         await an.Client.SendAsync(0, Move(1, -300, 100, 90));
 
@@ -68,11 +90,8 @@ public sealed class FurnitureTests
     [Fact]
     public async Task A_visitor_cannot_move_the_owners_furniture_and_a_move_onto_another_item_is_put_back()
     {
-        await using var host = await Servers.StartAsync();
-        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
-        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
-        await EnterHouseAsync(an, an.Id);
-        await EnterHouseAsync(binh, an.Id);
+        await using var visit = await Visit.StartAsync();
+        var (host, an, binh) = (visit.Host, visit.An, visit.Binh);
 
         await binh.Client.SendAsync(0, Move(1, -300, 100, 0));
         Assert.False(await an.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
