@@ -212,7 +212,9 @@ public sealed partial class ClickDrag
             }
             else
             {
-                globalCenter = itemCol.Bounds.Center;
+                // The collider's centre through the item's transform as it stands now: bounds kept by the physics
+                // world still show where the item stood before this drag step.
+                globalCenter = itemCol.Node.TransformPoint(itemCol.Center);
                 localCenter = globalCenter - model.Position;
             }
             houseItem.centerPos = globalCenter;

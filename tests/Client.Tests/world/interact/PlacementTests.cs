@@ -165,6 +165,18 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void An_item_dragged_against_the_wall_in_one_step_is_not_placeable()
+    {
+        var item = Item(new Vector3(-3, 0, -3));
+        drag.EditDown();
+
+        drag.EditMove(new Ray(new Vector3(4.7f, 10, 0), -Vector3.UnitY));
+
+        Assert.Equal(new Vector3(4.7f, 0, 0), item.obj!.Position);
+        Assert.Equal(HouseItem.STATE_BAD, item.state);
+    }
+
+    [Fact]
     public void A_seat_someone_else_sits_on_does_not_follow_the_pointer()
     {
         var item = Item(Vector3.Zero);
