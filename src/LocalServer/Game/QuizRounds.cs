@@ -4,14 +4,14 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The quiz board's clock: the questions take turns, each asked for <see cref="QuestionSeconds"/> and then shown
-/// answered for <see cref="AnswerSeconds"/>. Everyone near the board sees the same round; an answer counts only
-/// while its question is asked, once per player and round.
+/// answered for <see cref="AnswerSeconds"/>, from the moment the first player looks at the board. Everyone near
+/// the board sees the same round; an answer counts only while its question is asked, once per player and round.
 /// </summary>
 internal sealed class QuizRounds(TimeProvider clock)
 {
     public const int QuestionSeconds = 30, AnswerSeconds = 10;
 
-    private readonly long _start = clock.GetTimestamp();
+    private long? _start;
     private readonly HashSet<(int Player, long Round)> _answered = [];
     private readonly Lock _lock = new();
 
@@ -19,7 +19,13 @@ internal sealed class QuizRounds(TimeProvider clock)
 
     public Round Now()
     {
-        var elapsed = (long)clock.GetElapsedTime(_start).TotalSeconds;
+        long start;
+        lock (_lock)
+        {
+            start = _start ??= clock.GetTimestamp();
+        }
+
+        var elapsed = (long)clock.GetElapsedTime(start).TotalSeconds;
         var number = elapsed / (QuestionSeconds + AnswerSeconds);
         var into = (int)(elapsed % (QuestionSeconds + AnswerSeconds));
         var question = DemoQuiz.Questions[(int)(number % DemoQuiz.Questions.Count)];
