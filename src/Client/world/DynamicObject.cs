@@ -328,6 +328,7 @@ public partial class DynamicObject
         gameObj.Tag = TagActionItem;
         var seat = gameObj.GetOrAddComponent<ChairObj>();
         seat.isActionItem = true;
+        seat.dynamicObj = this;
         idChair = Load.addChair(gameObj, idChair);
         gameObj.Name = gameObj.Tag + "_" + idChair.ToString(CultureInfo.InvariantCulture) + "_" + gameObj.Name;
     }
@@ -429,7 +430,7 @@ public partial class DynamicObject
         }
     }
 
-    /// <summary>Starts the "run" clips and the sound once.</summary>
+    /// <summary>Starts the "run" clips and the sound once; the whole-object seat takes no one while they run.</summary>
     public void playAnim()
     {
         isCatching = false;
@@ -450,6 +451,14 @@ public partial class DynamicObject
             {
                 anim.Play();
             }
+        }
+        if (idChair != -1 && gameObj.GetComponent<ChairObj>() is { } seat)
+        {
+            if (seat.isAble.Length != seat.nSeat)
+            {
+                seat.reset();
+            }
+            Array.Fill(seat.isAble, false);
         }
     }
 

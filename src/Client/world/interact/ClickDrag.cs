@@ -142,7 +142,7 @@ public sealed partial class ClickDrag : Behaviour
     /// </summary>
     private static void TapCollectible(PhysicsWorld physics, Ray ray)
     {
-        if (Canvas.avatar3 is not { gameObj: { IsAlive: true } body } own || own.isIncar
+        if (Canvas.avatar3 is not { gameObj: { IsAlive: true } body } own || own.isIncar || own.isCollecting
             || !physics.Raycast(ray, out var hit, TapReach, CollectMask, QueryTriggers.Collide))
         {
             return;
