@@ -128,6 +128,7 @@ public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposabl
         var after = Shot(host, "toys-shell-collected");
         Assert.True(Difference(before, after, at, 12) > 0.05f, "the shell still shows where it stood");
 
+        RunUntil(host, () => DynamicObject.questionItem?.gameObj != null, "the quiz board placed");
         Canvas.avatar3!.SetPosition(new Vector3(-7, 0, -5));
         RunUntil(host, () => DynamicObject.questionItem?.gameObj?.FindDeep(DynamicObject.BoardNode)?.FindChild("A")?.GetComponent<WorldText>() is { Text.Length: > 0 },
             "the question on the board");
