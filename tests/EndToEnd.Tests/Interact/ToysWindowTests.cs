@@ -16,8 +16,8 @@ using Canvas = Plaza.Client.Canvas;
 namespace Plaza.EndToEnd.Tests.Interact;
 
 /// <summary>
-/// The plaza's toys in a real window against the local server: the shell beside the spawn before and after the
-/// pointer picks it up, and the quiz board with a question once the avatar stands near it.
+/// The plaza's toys in a real window against the local server: the shell beside the spawn before and after a tap
+/// picks it up, and the quiz board with a question once the avatar stands near it.
 /// </summary>
 [Collection("Window")]
 public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposable
@@ -95,7 +95,7 @@ public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposabl
     }
 
     [Fact]
-    public async Task The_shell_is_picked_up_by_the_pointer_and_the_quiz_board_shows_its_question()
+    public async Task The_shell_is_picked_up_by_a_tap_and_the_quiz_board_shows_its_question()
     {
         string d = display.Require();
         SetEnv("DISPLAY", d, 1);
@@ -118,12 +118,11 @@ public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposabl
         var shell = Load.getDynamicObj(Shell)!.gameObj!;
         var at = ScreenOf(shell.Position + new Vector3(0, Collect_Item.BodyRadius, 0));
         var before = Shot(host, "toys-shell");
-        using (var pointer = new FakePointer(d))
-        {
-            var window = Raylib_cs.Raylib.GetWindowPosition();
-            pointer.QuickClick((int)(window.X + at.X), (int)(window.Y + at.Y));
-            RunUntil(host, () => Load.getDynamicObj(Shell) == null, "the shell collected");
-        }
+        // The tap goes in as the pointer flags the input handling sets, not through the display's pointer, so the
+        // display's input state is left as the next window test expects it.
+        Canvas.pointerPressed(at.X, at.Y);
+        Canvas.pointerReleased(at.X, at.Y);
+        RunUntil(host, () => Load.getDynamicObj(Shell) == null, "the shell collected");
         Frames(host, 10);
         var after = Shot(host, "toys-shell-collected");
         Assert.True(Difference(before, after, at, 12) > 0.05f, "the shell still shows where it stood");
