@@ -138,6 +138,7 @@ public static partial class Canvas
     public static void update()
     {
         gameTick = gameTick == int.MaxValue ? 0 : gameTick + 1;
+        Load.updateDynamicObj();
         if (currentDialog != null)
         {
             currentDialog.update();

@@ -77,6 +77,9 @@ public class Main : Behaviour
     /// <summary>The main camera of the world view.</summary>
     public static Camera? camera;
 
+    /// <summary>The world tap dispatcher and drag placement on the application object.</summary>
+    public static ClickDrag? clickDrag;
+
     /// <summary>The class name of the current screen, for diagnostics.</summary>
     public static string scrName => ScreenManager.curScreen?.GetType().Name ?? "";
     public static int lastTimeUnload;
@@ -191,7 +194,7 @@ public class Main : Behaviour
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
-        node.AddComponent<ClickDrag>();
+        clickDrag = node.AddComponent<ClickDrag>();
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());

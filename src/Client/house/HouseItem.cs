@@ -7,7 +7,7 @@ namespace Plaza.Client;
 /// gives its name, model, icon, price, footprint and kind. The kinds that hold something (plant pots, tanks,
 /// cages, incubators) are subclasses with the tail of their record.
 /// </summary>
-public class HouseItem
+public partial class HouseItem
 {
     public const sbyte TYPE_PLANT_POT = 12;
     public const sbyte TYPE_FISH_TANK = 13;

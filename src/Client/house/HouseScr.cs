@@ -1,7 +1,7 @@
 namespace Plaza.Client;
 
 /// <summary>The house screen: one object for the whole run, cleared between visits and at every soft restart.</summary>
-public class HouseScr : MyScreen
+public partial class HouseScr : MyScreen
 {
     private static HouseScr? instance;
 
@@ -43,6 +43,7 @@ public class HouseScr : MyScreen
         instance.listSan.Clear();
         instance.listTuong.Clear();
         instance.countItem = instance.maxItem = -1;
+        instance.currentHouseItem = null;
     }
 
     /// <summary>

@@ -42,6 +42,21 @@ public sealed class PlantPotItem : HouseItem
         return TwoDigits(text, (int)time).ToString();
     }
 
+    /// <summary>An event countdown: whole days and the day word above a day, whole hours and the hour word above an hour, else "mm:ss".</summary>
+    public static string getEventTime(float seconds)
+    {
+        const int Day = 86_400, Hour = 3_600;
+        if (seconds > Day)
+        {
+            return ((int)(seconds / Day)).ToString(CultureInfo.InvariantCulture) + " " + MyTT.ngay;
+        }
+        if (seconds > Hour)
+        {
+            return TwoDigits(new StringBuilder(12), (int)(seconds / Hour)).Append(' ').Append(MyTT.gio).ToString();
+        }
+        return getTimeFromSecond(seconds, true, true);
+    }
+
     private static StringBuilder TwoDigits(StringBuilder text, int value)
     {
         if (value <= 9)

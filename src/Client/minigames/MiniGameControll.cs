@@ -1,3 +1,6 @@
+using System.Globalization;
+using Plaza.Engine.Scene;
+
 namespace Plaza.Client;
 
 /// <summary>The mini-game state that the movement and join messages read.</summary>
@@ -13,6 +16,41 @@ public static class MiniGameControll
 
     /// <summary>The mini-game's own walking and swimming speeds and jump force, used on mini-game maps.</summary>
     public static float moveSpeed = 7, swimSpeed = 7, jumpForce = 10;
+
+    /// <summary>The player who simulates the running game's obstacles.</summary>
+    public static int idOwner = -1;
+
+    /// <summary>The map's seesaws and tiptoe platforms, by the short their object is named.</summary>
+    public static readonly Dictionary<short, SeesawController> seesaws = new();
+    public static readonly Dictionary<short, TiptoeController> tiptoes = new();
+
+    public const string SeesawNode = "vandong/Seesaw", TiptoeNode = "vandong/Tiptoe";
+
+    public static SeesawController? FindSeesaw(short id) => seesaws.TryGetValue(id, out var s) && s.IsAlive ? s : null;
+
+    public static TiptoeController? FindTiptoe(short id) => tiptoes.TryGetValue(id, out var t) && t.IsAlive ? t : null;
+
+    /// <summary>Gives every child of the map's seesaw and tiptoe groups its obstacle, keyed by its name as a short.</summary>
+    public static void RegisterObstacles(Node map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        seesaws.Clear();
+        tiptoes.Clear();
+        foreach (var child in map.Find(SeesawNode)?.Children ?? default)
+        {
+            if (short.TryParse(child.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out short id))
+            {
+                seesaws[id] = child.GetOrAddComponent<SeesawController>();
+            }
+        }
+        foreach (var child in map.Find(TiptoeNode)?.Children ?? default)
+        {
+            if (short.TryParse(child.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out short id))
+            {
+                tiptoes[id] = child.GetOrAddComponent<TiptoeController>();
+            }
+        }
+    }
 
     /// <summary>Whether a mini-game interface exists and is shown.</summary>
     public static bool IsUiActive;

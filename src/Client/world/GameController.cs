@@ -573,6 +573,7 @@ public sealed partial class GameController : Behaviour
         AddTemplateObjectMap(mapObject);
         Load.setListChair(mapId, mapObject);
         Load.Get_ListDynamicChairObj(mapObject);
+        MiniGameControll.RegisterObstacles(mapObject);
         FindSoundMap();
         SetList_NhaPhoController();
         mapCurrent = mapId;

@@ -30,7 +30,6 @@ public static partial class Load
     public static bool isChangeZone, isBusMap;
 
     public static readonly List<Avatar3> listPlayer_New = new();
-    public static readonly Dictionary<int, DynamicObject> dynamicObjects = new();
 
     /// <summary>The own avatar when its id matches, else the first avatar of the map with that id, else none.</summary>
     public static Avatar3? GetAvatar3(int id)
@@ -48,23 +47,6 @@ public static partial class Load
             }
         }
         return null;
-    }
-
-    public static DynamicObject? getDynamicObj(int id) => dynamicObjects.TryGetValue(id, out var obj) ? obj : null;
-
-    public static void clearListDynamicObj() => dynamicObjects.Clear();
-
-    /// <summary>Replaces the map's server objects with those of a join; a later entry of the same id wins.</summary>
-    public static void setListDynamicObj(MyVector list)
-    {
-        dynamicObjects.Clear();
-        for (int i = 0; i < list.size(); i++)
-        {
-            if (list.elementAt(i) is DynamicObject obj)
-            {
-                dynamicObjects[obj.id] = obj;
-            }
-        }
     }
 
     /// <summary>
@@ -89,11 +71,6 @@ public static partial class Load
         }
     }
 
-    /// <summary>Adds a server object to the map; a later object of the same id takes its place.</summary>
-    public static void addDynamicObj(DynamicObject obj) => dynamicObjects[obj.id] = obj;
-
-    public static void removeDynamicObj(int id) => dynamicObjects.Remove(id);
-
     /// <summary>Removes a player's avatar and pets from the map.</summary>
     public static void RemovePlayer(Avatar3 ava)
     {
@@ -117,7 +94,7 @@ public static partial class Load
         ListCarObj.Clear();
         listBug.Clear();
         ClearMovingPlatform();
-        dynamicObjects.Clear();
+        clearListDynamicObj();
         listChairs.Clear();
         ListDynamicChairObj.Clear();
         listDoor.Clear();

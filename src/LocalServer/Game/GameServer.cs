@@ -32,6 +32,8 @@ internal sealed class GameServer : IFrameHandler
             new ChatHandler(world, giftCodes),
             new InteractHandler(world),
             new ClanHandler(world, log),
+            new ToyHandler(world),
+            new FurnitureHandler(world),
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world.Catalog),

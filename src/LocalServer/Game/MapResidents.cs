@@ -17,11 +17,22 @@ internal static class MapResidents
 
     public sealed record Npc(int Id, string Name, sbyte Gender, (int X, int Y, int Z) Position, int Yaw);
 
-    /// <summary>A server object: id, type (the client's dynamic-object kinds), model, size × 10 and position in whole units.</summary>
-    public sealed record PlacedObject(int Id, sbyte Type, short Model, sbyte Size, (short X, short Y, short Z) Position);
+    /// <summary>
+    /// A server object: id, type (the client's dynamic-object kinds), model, size × 10 and position in whole units; a
+    /// collectible also has its label and the coins it gives.
+    /// </summary>
+    public sealed record PlacedObject(int Id, sbyte Type, short Model, sbyte Size, (short X, short Y, short Z) Position, string Label = "", int Reward = 0)
+    {
+        public bool IsCollectible => Type == Collectible;
+    }
+
+    /// <summary>The quiz board of a map: its id, model, position in whole units and the radius of its zone.</summary>
+    public sealed record QuizBoard(int Id, short Model, (int X, int Y, int Z) Position, short Range);
 
     public const sbyte MapItem = 0;
     public const sbyte MovingObject = 2;
+    public const sbyte Collectible = 9;
+    public const sbyte QuizBoardType = 10;
 
     public static IReadOnlyList<Npc> NpcsOf(short mapId) => mapId switch
     {
@@ -34,10 +45,16 @@ internal static class MapResidents
 
     public static IReadOnlyList<PlacedObject> ObjectsOf(short mapId) => mapId switch
     {
-        ParkMaps.Plaza => [new(1, MapItem, 1, 10, (-6, 0, 14)), new(2, MovingObject, 2, 10, (14, 0, 6))],
-        ParkMaps.Beach => [new(3, MapItem, 3, 10, (-8, 0, 20))],
+        ParkMaps.Plaza =>
+        [
+            new(1, MapItem, ObjectModels.Lamp, 10, (-6, 0, 14)), new(2, MovingObject, ObjectModels.Ball, 10, (14, 0, 6)),
+            new(20, Collectible, ObjectModels.Shell, 10, (1, 0, -6), "Shell", 20), new(21, Collectible, ObjectModels.Star, 10, (-5, 0, -9), "Star", 50),
+        ],
+        ParkMaps.Beach => [new(3, MapItem, ObjectModels.Parasol, 10, (-8, 0, 20)), new(22, Collectible, ObjectModels.Shell, 10, (-16, 0, 3), "Shell", 20)],
         _ => [],
     };
+
+    public static QuizBoard? QuizBoardOf(short mapId) => mapId == ParkMaps.Plaza ? new(30, ObjectModels.QuizBoard, (-7, 0, -1), 5) : null;
 
     /// <summary>The path a moving object walks, in whole units.</summary>
     public static readonly (short X, short Y, short Z)[] Patrol = [(14, 0, 6), (14, 0, 16), (20, 0, 16), (20, 0, 6)];

@@ -182,7 +182,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
-        var join = MapJoinMessage.Write(map, player, present, catalog);
+        var join = MapJoinMessage.Write(map, player, present, catalog, ShownObjects(player));
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
@@ -196,13 +196,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
+        await SendPlacedItemsAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
-    public Homes Homes { get; } = new(catalog);
+    public Homes Homes { get; } = new(catalog, accounts);
 
     /// <summary>
     /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
@@ -360,6 +361,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
+        await AnswerQuizAsync(player, text).ConfigureAwait(false);
     }
 
     /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>

@@ -104,6 +104,7 @@ public sealed partial class GlobalMessageHandler
                         obj.idMenu = r.ReadSByte();
                     }
                 }
+                obj.loadModel();
                 Load.addDynamicObj(obj);
                 break;
             }

@@ -1,6 +1,8 @@
 // Commands read here:
 //   56 NPC_SCRIPT
 //   −106 OBJ_INTERACT (a portal's list kind, a server menu list)
+//   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
+//   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -9,6 +11,8 @@ public sealed partial class GlobalMessageHandler
     {
         Add(NPC_SCRIPT, nameof(OnNpcScript), OnNpcScript);
         Add(OBJ_INTERACT, nameof(OnObjInteract), OnObjInteract);
+        Add(MINI_GAME_UDP, nameof(OnMiniGameUdp), OnMiniGameUdp);
+        Add(EVENT_BTN, nameof(OnEventBtn), OnEventBtn);
     }
 
     /// <summary>The character id of a scripted dialogue without a character, and of the end of a dialogue.</summary>
@@ -103,5 +107,85 @@ public sealed partial class GlobalMessageHandler
         }
         Out.Log("OBJ_INTERACT typeMn " + sub + " sizeMn " + count);
         MenuObj.gI().startAt(icons);
+    }
+
+    /// <summary>
+    /// The mini-game side channel: a tiptoe platform that falls; a seesaw's tilt, mirrored by everyone but the owner,
+    /// and a push, applied by the owner alone.
+    /// </summary>
+    private void OnMiniGameUdp(myReader r)
+    {
+        byte game = (byte)r.ReadByte();
+        if (game == ParkService.MINI_TIPTOE)
+        {
+            short platform = r.ReadShort();
+            MiniGameControll.FindTiptoe(platform)?.SetTouch();
+            return;
+        }
+        if (game != ParkService.MINI_SEESAW)
+        {
+            return;
+        }
+        byte sub = (byte)r.ReadByte();
+        short id = r.ReadShort();
+        var vec = r.ReadVector3();
+        if (sub == SeesawController.TYPE_MOVE)
+        {
+            if (!SeesawController.IsOwner)
+            {
+                MiniGameControll.FindSeesaw(id)?.SetRotation(vec);
+            }
+        }
+        else if (sub == SeesawController.TYPE_PUSH)
+        {
+            var point = r.ReadVector3();
+            if (SeesawController.IsOwner)
+            {
+                MiniGameControll.FindSeesaw(id)?.PushSeeSaw(vec, point);
+            }
+        }
+    }
+
+    /// <summary>Subs of the event button that drive the quiz board.</summary>
+    public const byte QUIZ_QUESTION = 4, QUIZ_IDLE = 5, QUIZ_ANSWER = 6;
+
+    /// <summary>
+    /// The quiz board: a question with its icon, answers and seconds; the idle board with its text (flag 0 only);
+    /// the right answer's index. A map without a board ignores them.
+    /// </summary>
+    private void OnEventBtn(myReader r)
+    {
+        byte sub = (byte)r.ReadByte();
+        switch (sub)
+        {
+            case QUIZ_QUESTION:
+            {
+                string question = r.ReadUTF();
+                sbyte typeSvData = r.ReadSByte();
+                short iconQ = typeSvData != -1 ? r.ReadShort() : (short)-1;
+                int n = CheckedCount(r, r.ReadSByte(), 2);
+                var answers = new string[n];
+                for (int i = 0; i < n; i++)
+                {
+                    answers[i] = r.ReadUTF();
+                }
+                int seconds = r.ReadInt();
+                DynamicObject.questionItem?.SetInfoQuestion(question, typeSvData, iconQ, answers, seconds);
+                break;
+            }
+            case QUIZ_IDLE:
+            {
+                if (r.ReadSByte() != 0)
+                {
+                    break;
+                }
+                string text = r.available() > 0 ? r.ReadUTF() : "";
+                DynamicObject.questionItem?.SetActiveContent(false, text);
+                break;
+            }
+            case QUIZ_ANSWER:
+                DynamicObject.questionItem?.SetAnswer(DynamicObject.AnswerText(r.ReadSByte()));
+                break;
+        }
     }
 }

@@ -13,10 +13,14 @@ namespace Plaza.Client;
 /// casts a ray from the main camera into the world and hands the tap to what it hit. A tap on another player opens
 /// that player's action fan; a tap on nothing closes the open fan. Each release is dispatched once.
 /// </summary>
-public sealed class ClickDrag : Behaviour
+public sealed partial class ClickDrag : Behaviour
 {
     /// <summary>Reach of a tap on a character.</summary>
     public const float TapReach = 40f;
+
+    /// <summary>Layer of house items and collectibles; the reach of a collect from the avatar's body, and the reach ray's height.</summary>
+    public const int CollectMask = 1 << Collect_Item.CollectLayer;
+    public const float CollectReach = 1f, CollectRayHeight = 0.3f;
 
     /// <summary>Layers of the own avatar and of other characters.</summary>
     public const int CharacterMask = (1 << 7) | (1 << 8);
@@ -88,8 +92,77 @@ public sealed class ClickDrag : Behaviour
         Dispatch(PhysicsWorld.Of(world), cam.ScreenPointToRay(Canvas.mousePosition));
     }
 
-    /// <summary>The tap along <paramref name="ray"/>: a player on the world or house screen of a normal map.</summary>
+    /// <summary>
+    /// The tap along <paramref name="ray"/>, each step on its own: a collectible within reach of the own avatar, then
+    /// a player on the world or house screen of a normal map.
+    /// </summary>
     public static void Dispatch(PhysicsWorld physics, Ray ray)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        TapCollectible(physics, ray);
+        TapPlayer(physics, ray);
+        TapHouseItem(physics, ray);
+    }
+
+    /// <summary>Reach of a tap on furniture in the house editor.</summary>
+    public const float EditReach = 100f;
+
+    /// <summary>
+    /// In the house editor a tapped piece of furniture becomes the selection, for the owner only; anyone else is
+    /// told the item cannot be changed. A tap on the current item or on no item leaves the selection as it is.
+    /// </summary>
+    private static void TapHouseItem(PhysicsWorld physics, Ray ray)
+    {
+        if (!HouseScr.exists || HouseScr.gI() is not { isEditMode: true } house || !ScreenManager.IsCurrent(house, null)
+            || !physics.Raycast(ray, out var hit, EditReach, 1 << HouseItemLayer, QueryTriggers.Ignore))
+        {
+            return;
+        }
+        int id = TriggerDetector.SecondPartId(GetParent(hit.Collider.Node)?.Name);
+        if (id < 0 || house.getHouseItem(id) is not { } item || ReferenceEquals(item, house.currentHouseItem))
+        {
+            return;
+        }
+        if (Canvas.avatar3 is not { } own || house.HouseOnwer != own.ID)
+        {
+            MyScreen.addQuickMsg(MyTT.KhongEditVatPhamNguoiKhac);
+            return;
+        }
+        house.clearCurrentSelectItem();
+        house.SetCurHouseItem(item);
+        if (Main.clickDrag is { } drag)
+        {
+            drag.houseItem = item;
+        }
+    }
+
+    /// <summary>
+    /// A tapped collectible is taken only when it also lies within <see cref="CollectReach"/> of the avatar's body:
+    /// a short level ray from just above the avatar's feet toward it must meet it.
+    /// </summary>
+    private static void TapCollectible(PhysicsWorld physics, Ray ray)
+    {
+        if (Canvas.avatar3 is not { gameObj: { IsAlive: true } body } own || own.isIncar || own.isCollecting
+            || !physics.Raycast(ray, out var hit, TapReach, CollectMask, QueryTriggers.Collide))
+        {
+            return;
+        }
+        var from = body.Position;
+        var toward = hit.Collider.Node.Position - from;
+        if (toward.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+        toward = Vector3.Normalize(toward);
+        toward.Y = 0;
+        if (physics.Raycast(from + body.Up * CollectRayHeight, toward, out var near, CollectReach, CollectMask, QueryTriggers.Collide)
+            && near.Collider.Node.GetComponentInParent<Collect_Item>() is { } item)
+        {
+            item.DoCollect();
+        }
+    }
+
+    private static void TapPlayer(PhysicsWorld physics, Ray ray)
     {
         bool onWorld = ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null);
         if (!onWorld || GameScr.typeMap != GameScr.TYPEMAP_NORMAL)

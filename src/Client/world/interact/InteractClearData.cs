@@ -12,5 +12,6 @@ public sealed class InteractClearData : INeedClearData
         {
             ScriptNPC.gI().clearData();
         }
+        DynamicObject.clearQuiz();
     }
 }

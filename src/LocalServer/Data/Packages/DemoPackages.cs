@@ -44,6 +44,11 @@ public static class DemoPackages
             packages[(HousePaints.ModelKind, paint.Id)] = HousePaints.Build(paint);
         }
 
+        foreach (var (id, package) in ObjectModels.All())
+        {
+            packages[(ObjectModels.ModelKind, id)] = package;
+        }
+
         foreach (var (id, package) in WeatherPackages.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

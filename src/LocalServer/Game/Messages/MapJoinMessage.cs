@@ -29,7 +29,10 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
         return new MapJoinMessage(room, board, position);
     }
 
-    public static Frame Write(DemoMap map, OnlinePlayer me, IReadOnlyList<OnlinePlayer> others, DemoCatalog catalog)
+    /// <summary>A collectible's label: shown, its name and no countdown.</summary>
+    private const sbyte LabelShown = 1;
+
+    public static Frame Write(DemoMap map, OnlinePlayer me, IReadOnlyList<OnlinePlayer> others, DemoCatalog catalog, IReadOnlyList<MapResidents.PlacedObject> objects)
     {
         var w = new PayloadWriter(512);
         w.WriteShort(map.Id).WriteShort(me.Area);
@@ -47,7 +50,6 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
                 (0, npc.Yaw * 100, 0));
         }
 
-        var objects = MapResidents.ObjectsOf(map.Id);
         w.WriteByte(objects.Count);
         foreach (var obj in objects)
         {
@@ -60,6 +62,10 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
                 {
                     w.WriteShort(x).WriteShort(y).WriteShort(z);
                 }
+            }
+            else if (obj.IsCollectible)
+            {
+                w.WriteByte(LabelShown).WriteUtf(obj.Label).WriteFixed(0);
             }
         }
 

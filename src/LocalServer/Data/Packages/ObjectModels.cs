@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The models of the server's map objects (kind 10, id the model id): a lamp, a rolling ball and a parasol for
+/// the plain and moving objects, two collectibles carrying the collectible component with their label settings,
+/// and the quiz board with its board node and the text nodes the client writes the question, time and answers on.
+/// </summary>
+internal static class ObjectModels
+{
+    public const int ModelKind = 10;
+
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12;
+
+    /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
+    public const string BoardNode = "bangxanh";
+    public static readonly string[] BoardTexts = ["Question", "Time", "A", "B", "C", "D"];
+    public const string BoardImage = "Image";
+
+    public static IEnumerable<(short Id, byte[] Package)> All()
+    {
+        yield return (Lamp, Build(Lamp, m => m.Prism(Vector3.Zero, 0.12f, 0.1f, 2.6f, 6, MapKit.Ink).Prism(new(0, 2.6f, 0), 0.35f, 0.1f, 0.4f, 6, MapKit.Cream)));
+        yield return (Ball, Build(Ball, m => m.Prism(Vector3.Zero, 0.5f, 0.5f, 0.9f, 8, MapKit.Rose)));
+        yield return (Parasol, Build(Parasol, m => m.Prism(Vector3.Zero, 0.06f, 0.06f, 2.2f, 6, MapKit.Wood).Frustum(new(0, 2.2f, 0), new(3, 0.5f, 3), new(0.05f, 0.05f), MapKit.Teal)));
+        yield return (Shell, Collectible(Shell, MapKit.Clay, 0x58C8FFFF));
+        yield return (Star, Collectible(Star, 0xFFD23FFF, 0xFFE066FF));
+        yield return (QuizBoard, Board());
+    }
+
+    private static byte[] Build(short id, Action<LowPolyMesh> shape, Action<PackageNode>? more = null)
+    {
+        var name = id.ToString(CultureInfo.InvariantCulture);
+        var mesh = new LowPolyMesh(name + " mesh");
+        shape(mesh);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
+        var root = new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
+        more?.Invoke(root);
+        return package.Object(root).ToArray();
+    }
+
+    /// <summary>A small gem that sits where it is put (no launch) with a plated label above it.</summary>
+    private static byte[] Collectible(short id, uint colour, uint label) => Build(id,
+        m => m.Frustum(new(0, 0.3f, 0), new(0.45f, 0.3f, 0.45f), new(0.2f, 0.2f), colour).Frustum(new(0, 0.6f, 0), new(0.45f, 0.3f, 0.45f), new(1.6f, 1.6f), colour),
+        root => root.With(PackageComponent.Fields("Collect_Item",
+            ("_velocity", 0f), ("_height", 0f), ("posName", new[] { 0f, 1.3f, 0f }), ("color", LabelColour(label)), ("isBg", true))));
+
+    private static float[] LabelColour(uint rgba)
+    {
+        var c = LowPolyMesh.Rgba(rgba);
+        return [c.X, c.Y, c.Z, c.W];
+    }
+
+    /// <summary>A green board on two legs; the text nodes stand just in front of it.</summary>
+    private static byte[] Board() => Build(QuizBoard,
+        m => m.Box(new(-1.6f, 1, 0), new(0.15f, 2, 0.15f), MapKit.Wood).Box(new(1.6f, 1, 0), new(0.15f, 2, 0.15f), MapKit.Wood)
+            .Box(new(0, 2.2f, 0), new(3.6f, 2, 0.12f), 0x2F5D50FF),
+        root =>
+        {
+            var board = root.Add(new PackageNode(BoardNode) { Position = new(0, 2.2f, -0.1f) });
+            float[] heights = [0.7f, 0.35f, 0.05f, -0.25f, -0.55f, -0.85f];
+            for (int i = 0; i < BoardTexts.Length; i++)
+            {
+                board.Add(new PackageNode(BoardTexts[i]) { Position = new(0, heights[i], 0) });
+            }
+            board.Add(new PackageNode(BoardImage) { Position = new(1.3f, 0.6f, 0) });
+        });
+}

@@ -1,0 +1,21 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// A map item (73) the server adds after the join (sub 0: model, id, type, position in hundredths, menu, then the
+/// quiz board's zone radius) or removes (sub 1: the id).
+/// </summary>
+internal static class ItemMapMessage
+{
+    public const byte Add = 0, Remove = 1;
+
+    /// <summary>Objects added this way open no menu of their own.</summary>
+    public const sbyte NoMenu = -1;
+
+    public static Frame WriteQuizBoard(int id, short model, (int X, int Y, int Z) position, short range) =>
+        Frame.Of(Commands.ItemMap, new PayloadWriter(24).WriteByte(Add).WriteShort(model).WriteInt(id).WriteByte(MapResidents.QuizBoardType)
+            .WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z).WriteByte(NoMenu).WriteShort(range));
+
+    public static Frame WriteRemove(int id) => Frame.Of(Commands.ItemMap, new PayloadWriter(5).WriteByte(Remove).WriteInt(id));
+}

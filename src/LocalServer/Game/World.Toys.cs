@@ -1,0 +1,141 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The server's toys on the maps: collectibles that are taken once per map area, by a player standing next to
+/// them, for coins; and the quiz board, whose questions the players near it answer in public chat.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>A collect is allowed this far (hundredths) from the player's reported position: its reach and a step of lag.</summary>
+    public const int CollectReach = 300;
+
+    /// <summary>The collecting action the map sees and how long it lasts.</summary>
+    public const short CollectAction = 1;
+    public const double CollectSeconds = 1;
+
+    public const int QuizReward = 30;
+    public const string QuizRight = "Right answer!", QuizWrong = "Not this time.";
+
+    private readonly HashSet<(short Map, short Area, int Item)> _collected = [];
+    private readonly HashSet<int> _nearQuiz = [];
+
+    /// <summary>The quiz board's rounds.</summary>
+    public QuizRounds Quiz { get; } = new(TimeProvider.System);
+
+    /// <summary>The map's objects the player's area still has: taken collectibles are gone until the server restarts.</summary>
+    internal List<MapResidents.PlacedObject> ShownObjects(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            return [.. MapResidents.ObjectsOf(player.MapId).Where(o => !_collected.Contains((player.MapId, player.Area, o.Id)))];
+        }
+    }
+
+    /// <summary>Objects that arrive after the join: the map's quiz board.</summary>
+    private Task SendPlacedItemsAsync(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            _nearQuiz.Remove(player.Id);
+        }
+
+        return MapResidents.QuizBoardOf(player.MapId) is { } board
+            ? player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
+                (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range))
+            : Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// A collect: the item must be a collectible of the player's map, still there in its area and within reach.
+    /// The map sees the collecting start; when it is done the item goes for everyone and the coins are credited.
+    /// False (and nothing sent) when the collect is refused.
+    /// </summary>
+    public async Task<bool> CollectAsync(OnlinePlayer player, int itemId)
+    {
+        MapResidents.PlacedObject? item;
+        List<OnlinePlayer> audience;
+        lock (_lock)
+        {
+            item = MapResidents.ObjectsOf(player.MapId).FirstOrDefault(o => o.Id == itemId && o.IsCollectible);
+            if (item is null || !InReach(player.Position, item.Position) || !_collected.Add((player.MapId, player.Area, itemId)))
+            {
+                log.Info($"[Game] player {player.Id} refused collect of {itemId}");
+                return false;
+            }
+
+            audience = [.. OthersOnMap(player, player.MapId), player];
+        }
+
+        await SendAllAsync(audience, CollectItemMessage.WriteStart(player.Id, itemId, CollectAction, CollectSeconds)).ConfigureAwait(false);
+        await Task.Delay(TimeSpan.FromSeconds(CollectSeconds), _stopping.Token).ConfigureAwait(false);
+        lock (_lock)
+        {
+            audience = [.. _players.Values.Where(p => p.MapId == player.MapId && p.Area == player.Area)];
+        }
+
+        await SendAllAsync(audience, ItemMapMessage.WriteRemove(itemId)).ConfigureAwait(false);
+        await SendAllAsync(audience, CollectItemMessage.WriteEnd(player.Id, itemId)).ConfigureAwait(false);
+        await CreditAsync(player.Id, AccountStore.MoneyCoin, item.Reward).ConfigureAwait(false);
+        return true;
+    }
+
+    private static bool InReach((int X, int Y, int Z) at, (short X, short Y, short Z) item)
+    {
+        long dx = at.X - item.X * 100L, dy = at.Y - item.Y * 100L, dz = at.Z - item.Z * 100L;
+        return dx * dx + dy * dy + dz * dz <= (long)CollectReach * CollectReach;
+    }
+
+    /// <summary>
+    /// The player comes near the quiz board (it sees the round: the question with its seconds left, or the answer)
+    /// or leaves it; only a map with a board takes part.
+    /// </summary>
+    public Task NearQuizAsync(OnlinePlayer player, bool near)
+    {
+        if (MapResidents.QuizBoardOf(player.MapId) is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        lock (_lock)
+        {
+            if (!near)
+            {
+                _nearQuiz.Remove(player.Id);
+                return Task.CompletedTask;
+            }
+
+            _nearQuiz.Add(player.Id);
+        }
+
+        var round = Quiz.Now();
+        return player.Connection.SendAsync(round.Asking
+            ? QuizMessage.WriteQuestion(round.Question.Text, round.Question.Answers, round.SecondsLeft)
+            : QuizMessage.WriteAnswer(round.Question.Correct));
+    }
+
+    /// <summary>A public line of a player near the board that is an answer letter: checked once per round, right answers paid.</summary>
+    private async Task AnswerQuizAsync(OnlinePlayer player, string text)
+    {
+        bool near;
+        lock (_lock)
+        {
+            near = _nearQuiz.Contains(player.Id);
+        }
+
+        if (!near || Quiz.Check(player.Id, QuizRounds.AnswerIndex(text)) is not { } right)
+        {
+            return;
+        }
+
+        await player.Connection.SendAsync(QuizMessage.WriteAnswer(Quiz.Now().Question.Correct)).ConfigureAwait(false);
+        await player.Connection.SendAsync(NoticeMessages.QuickNotice(right ? QuizRight : QuizWrong, 0)).ConfigureAwait(false);
+        if (right)
+        {
+            await CreditAsync(player.Id, AccountStore.MoneyCoin, QuizReward).ConfigureAwait(false);
+        }
+    }
+}
