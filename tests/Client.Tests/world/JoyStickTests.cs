@@ -25,8 +25,8 @@ public sealed class JoyStickTests : IDisposable
 
     private JoyStick Stick => client.Main.joyStick!;
 
-    /// <summary>A point inside the stick's area at the middle of the left edge of the 1280 × 720 window.</summary>
-    private static readonly Vector2 Inside = new(120, 280);
+    /// <summary>The stick ring's centre, near the lower left corner of the 1280 × 720 window.</summary>
+    private static readonly Vector2 Inside = new(JoyStickTemplate.RingAt, 720 - JoyStickTemplate.RingAt);
 
     [Fact]
     public void Dragging_the_mouse_on_the_stick_gives_its_direction_up_to_length_one()

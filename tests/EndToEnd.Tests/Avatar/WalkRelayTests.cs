@@ -38,9 +38,10 @@ public sealed class WalkRelayTests : MapPlayers
         Client!.StepUntil(() => me.isGrounded, "the avatar standing on the ground");
         var start = me.GetPosition();
 
-        Client.Host.KeyDown(Key.D);
+        // Back from the fountain, into the open plaza.
+        Client.Host.KeyDown(Key.S);
         Client.StepUntil(() => Vector3.Distance(me.GetPosition(), start) > 4, "the avatar walking four units");
-        Client.Host.KeyUp(Key.D);
+        Client.Host.KeyUp(Key.S);
         var stop = me.GetPosition();
         var moves = new List<(int Id, Vector3 Pos, sbyte Type, sbyte Steps)>();
         Client.StepUntil(() =>

@@ -125,15 +125,19 @@ public sealed class WorldWindowTests : LocalServerTest
 
             var stick = Main.main_!.joyStick!;
             Assert.True(stick.ActiveSelf);
-            stick.Press(0, new System.Numerics.Vector2(140, 280));
-            stick.Drag(0, new System.Numerics.Vector2(200, 240));
+            var ring = stick.imgBg!.RectTransform.LocalToScreen(System.Numerics.Vector2.Zero);
+            stick.Press(0, ring);
+            stick.Drag(0, ring + new System.Numerics.Vector2(60, -40));
             Frames(5);
             var held = Shot("world-stick");
             var knob = stick.imgButton!.RectTransform;
             var at = knob.LocalToScreen(System.Numerics.Vector2.Zero);
             var c = WindowScene.Pixel(held, (int)at.X, (int)at.Y);
-            Assert.True(c.R > 0.6f && c.G > 0.6f && c.B > 0.6f, "the knob under the drag is not drawn: " + c);
             stick.Release();
+            Frames(5);
+            // Where the knob was dragged to, the released picture shows what lies under it.
+            var under = WindowScene.Pixel(Shot("world-stick-released"), (int)at.X, (int)at.Y);
+            Assert.True(c.R > under.R + 0.1f && c.G > under.G + 0.1f && c.B > under.B + 0.1f, "the knob under the drag is not drawn: " + c + " over " + under);
 
             VRcam.changeVRmode(1.5f);
             Frames(10);
