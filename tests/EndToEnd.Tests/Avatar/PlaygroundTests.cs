@@ -30,8 +30,7 @@ public sealed class PlaygroundTests : LocalServerTest
     {
         float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
         var local = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
-        Avatar3.joyStickEnabled = true;
-        Avatar3.joyStickDelta = new Vector2(local.X, local.Z);
+        Main.main_!.joyStick!.delta = new Vector2(local.X, local.Z);
     }
 
     [Fact]
@@ -76,8 +75,7 @@ public sealed class PlaygroundTests : LocalServerTest
         }
         finally
         {
-            Avatar3.joyStickEnabled = false;
-            Avatar3.joyStickDelta = Vector2.Zero;
+            Main.main_!.joyStick!.delta = Vector2.Zero;
         }
     }
 }
