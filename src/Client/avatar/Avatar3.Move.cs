@@ -419,6 +419,28 @@ public partial class Avatar3
             HandRotation(dt);
         }
         HandAction();
+        busyInput = joyStick;
+        if (input > 0.2f)
+        {
+            LeaveBusyByStick();
+        }
+    }
+
+    /// <summary>A pushed stick lets go of the line while fishing (the avatar stays put) and leaves a selfie.</summary>
+    private void LeaveBusyByStick()
+    {
+        if (isFishing)
+        {
+            if (rigid is { IsKinematic: false })
+            {
+                rigid.Velocity = Vector3.Zero;
+            }
+            DoFishingHook(0);
+        }
+        if (isSelfieing)
+        {
+            Canvas.currentScreen?.BtnBackSelfie_Click();
+        }
     }
 
     /// <summary>On a slope between 0.1 and 0.9 (up · normal) the avatar is pulled downhill and climbs it slower.</summary>
