@@ -193,7 +193,7 @@ public partial class MyScreen
     public void BtnSignOut_CLick()
     {
         BtnHome_Click();
-        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new IActionSignOutAccount(), new InfoPopup.IActionEnd());
+        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new InfoPopup.IActionSignOutAccount(), new InfoPopup.IActionEnd());
     }
 
     public void BtnProfile_CLick()
@@ -343,15 +343,5 @@ public partial class MyScreen
         GameController.SkipCameraMap();
         SetActiveCamCanvas(false);
         MainScrButton.Show(btnSkipCam, false);
-    }
-
-    /// <summary>Signs the account out after the player agreed.</summary>
-    public sealed class IActionSignOutAccount : IAction
-    {
-        public void perform()
-        {
-            InfoPopup.end();
-            GlobalService.gI().LogOut();
-        }
     }
 }

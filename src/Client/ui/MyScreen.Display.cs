@@ -230,7 +230,7 @@ public partial class MyScreen
         ObjBotCar = Find(ObjBotJump_Action, J.Car);
         btnDrift = MainScrButton.Wrap(ObjBotCar, J.BtnDrift);
         btnOutCar = MainScrButton.Down(ObjBotCar, J.BtnOut, () => doPerformButton(BT_JUMP));
-        btnNitro = MainScrButton.Wrap(ObjBotCar, J.BtnNitro);
+        btnNitro = MainScrButton.Click(ObjBotCar, J.BtnNitro, BtnNitro_Clk);
         fillNitro = Find(ObjBotCar, J.NitroFill)?.GetComponent<Image>();
         riLightIt = Find(ObjBotCar, J.NitroLight)?.GetComponent<Image>();
         ObjBotPet = Find(ObjBotJump_Action, J.Pet);
