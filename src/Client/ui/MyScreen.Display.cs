@@ -214,6 +214,8 @@ public partial class MyScreen
         {
             ObjBotJump = UiTemplates.Instantiate(J.Path, safe);
         }
+        // The group lies outside the main display: it shows only when the display does (its fade-in shows it).
+        MainScrButton.Show(ObjBotJump, MainScrButton.IsShown(objScreen));
         btnJump = MainScrButton.Down(ObjBotJump, J.BtnJump, () => doPerformButton(BT_JUMP));
         ObjBotJump_Action = Find(ObjBotJump, J.Action);
         btnFishingHook = MainScrButton.Down(ObjBotJump_Action, J.BtnFishingHook, () => doPerformButton(BT_FISHINGHOOK));

@@ -17,6 +17,7 @@ public sealed class StickWalkTests : LocalServerTest
         Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false }, "the avatar standing on the plaza");
         var me = Canvas.avatar3!;
+        Assert.True(Client.Shows(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump), "the jump button beside the stick");
         var from = me.GetPosition();
 
         // The stick's area is the left of the window; a press there and a drag upwards pushes it forward.
