@@ -53,6 +53,28 @@ public sealed class PlaygroundTests : LocalServerTest
     }
 
     [Fact]
+    public async Task Walking_into_the_fountain_stops_at_its_rim_and_a_jump_over_it_lands_in_the_water()
+    {
+        var me = await EnterAsync();
+        me.SetPosition(new Vector3(6, 0.1f, 0.3f));
+        Seconds(0.3f);
+        Stick(-Vector3.UnitX);
+        try
+        {
+            Seconds(2);
+            Assert.False(me.isSwim, "swimming outside the basin at " + me.GetPosition());
+            Assert.InRange(me.GetPosition().X, 3.9f, 5);
+
+            me.SetPosition(new Vector3(2, 1.5f, 0.3f));
+            Client!.StepUntil(() => me.isSwim, "swimming in the basin");
+        }
+        finally
+        {
+            Main.main_!.joyStick!.delta = Vector2.Zero;
+        }
+    }
+
+    [Fact]
     public async Task The_rink_is_slippery_and_the_wall_is_climbed()
     {
         var me = await EnterAsync();
