@@ -53,6 +53,34 @@ public sealed class PlaygroundTests : LocalServerTest
     }
 
     [Fact]
+    public async Task Nothing_of_the_map_stands_between_the_follow_camera_and_the_avatar_at_the_spawn()
+    {
+        var me = await EnterAsync();
+        Seconds(1);
+        var eye = GameCamera.instance!.Node.Position;
+        var head = me.GetPosition() + Vector3.UnitY;
+        var blocking = new List<string>();
+        foreach (var filter in GameController.mapObject!.GetComponentsInChildren<Plaza.Engine.Render.MeshFilter>(false))
+        {
+            if (filter.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            foreach (var local in mesh.Vertices)
+            {
+                var v = filter.Node.TransformPoint(local);
+                float t = Math.Clamp(Vector3.Dot(v - eye, head - eye) / (head - eye).LengthSquared(), 0, 1);
+                if (Vector3.Distance(v, eye + (head - eye) * t) < 0.4f)
+                {
+                    blocking.Add(filter.Node.Name + " " + v);
+                    break;
+                }
+            }
+        }
+        Assert.Empty(blocking);
+    }
+
+    [Fact]
     public async Task Walking_into_the_fountain_stops_at_its_rim_and_a_jump_over_it_lands_in_the_water()
     {
         var me = await EnterAsync();

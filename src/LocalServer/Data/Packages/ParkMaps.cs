@@ -55,11 +55,13 @@ internal static class ParkMaps
             MapKit.Bench(kit.Seat("bench", at, 270 - angle * 180 / MathF.PI, 2));
         }
 
+        // The lamps stand beside the paved paths, not on them: one on the path behind the spawn would stand
+        // between the follow camera and the player.
         var lamps = kit.Scenery("den");
         var random = new Random(Plaza);
         for (var i = 0; i < 16; i++)
         {
-            var angle = i * MathF.Tau / 16;
+            var angle = (i + 0.5f) * MathF.Tau / 16;
             MapKit.Lamp(lamps, new(MathF.Cos(angle) * 11.6f, 0, MathF.Sin(angle) * 11.6f));
         }
 
