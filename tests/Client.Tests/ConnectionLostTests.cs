@@ -102,6 +102,41 @@ public class ConnectionLostTests : IDisposable
         }
     }
 
+    private HeadlessHost StartClient(string serverListUrl)
+    {
+        ClientState.Reset();
+        // As in a fresh process: nothing has bound a handler to any connection before the client starts.
+        Session.Game.messageHandler = null;
+        Session.Data.messageHandler = null;
+        Directory.CreateDirectory(dir);
+        host = new HeadlessHost(1280, 720);
+        Main.Start(host, PlatformServices.Create(AppFolders.Resolve(dir), headless: true),
+            new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = serverListUrl });
+        return host;
+    }
+
+    private bool JumpShown()
+    {
+        try
+        {
+            return host!.FindUi(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump).ActiveInHierarchy;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Without_its_server_list_the_first_start_shows_the_box_and_no_main_display_button()
+    {
+        StartClient("http://127.0.0.1:" + ClosedPort() + "/ip.php");
+
+        StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
+
+        Assert.False(JumpShown(), "the jump button shows without the main display");
+    }
+
     [Theory]
     [InlineData(DataServer.Refusing)]
     [InlineData(DataServer.ClosesBeforeKey)]
@@ -111,20 +146,14 @@ public class ConnectionLostTests : IDisposable
         int dataPort = Serve(kind);
         stub.Reply("A:127.0.0.1:" + dataPort + ":127.0.0.1:" + ClosedPort());
         stub.Reply("A:127.0.0.1:" + ClosedPort() + ":127.0.0.1:" + ClosedPort());
-        ClientState.Reset();
-        // As in a fresh process: nothing has bound a handler to any connection before the client starts.
-        Session.Game.messageHandler = null;
-        Session.Data.messageHandler = null;
-        Directory.CreateDirectory(dir);
-        host = new HeadlessHost(1280, 720);
-        Main.Start(host, PlatformServices.Create(AppFolders.Resolve(dir), headless: true),
-            new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = stub.BaseUrl + "/ip.php" });
+        var host = StartClient(stub.BaseUrl + "/ip.php");
 
         StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
 
         Assert.Equal(MyTT.MatKetNoi, host.FindUi("InfoPopup/Bg/Info").GetComponent<RichText>()!.Text);
         Assert.Equal("OK", host.FindUi("InfoPopup/Bg/Bot/BtnRight/Text").GetComponent<Text>()!.Text);
         Assert.True(UIDownLoad.isShow);
+        Assert.False(JumpShown(), "the jump button shows without the main display");
         int requests = stub.Requests.Count;
 
         host.Press("InfoPopup/Bg/Bot/BtnRight");

@@ -100,6 +100,15 @@ public class ProfileScr : MyScreen
         }
     }
 
+    /// <summary>On one's own profile, the status is chosen in the emoticon picker.</summary>
+    public static void BtnChangeEmotion_Click()
+    {
+        if (isMyProfile)
+        {
+            EmotionPopup.startSelectEmoProfile();
+        }
+    }
+
     private void Build()
     {
         if (LiveNode.Is(obj))
@@ -111,6 +120,7 @@ public class ProfileScr : MyScreen
         obj.SetActive(false);
         obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
+        obj.Find("Bg/Bot/BtnChangeEmotion")?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeEmotion_Click);
         KeyboardActions.On(obj, null, BtnBack_Click);
     }
 
@@ -124,6 +134,7 @@ public class ProfileScr : MyScreen
         SetRich("Bg/TxtName", PlayerText.Escape(profileName));
         SetRich("Bg/Info", IntroShown);
         obj.Find("Bg/Bot/BtnAddFriend")?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
+        obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);
         var shown = RowsShown(painted);
         painted = shown.ToList();
         for (int i = 0; i < InfoRowCount; i++)

@@ -36,6 +36,7 @@ public static class ProfileScrTemplate
                     .TextStyle(color: UiTheme.TextColor).Raycast(false),
                 rows,
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
+                    Ui.Button("BtnChangeEmotion", "Status", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Pivot(0, 0.5f).Size(300, 100),
                     Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-40, 0).Size(300, 100))));
     }
 }

@@ -61,7 +61,7 @@ public partial class Avatar3
     /// <summary>A fishing check is waiting for firm ground; a second press starts no other.</summary>
     public bool isFishingCheck;
 
-    /// <summary>The stick of the own avatar as the busy states read it (the movement step writes it).</summary>
+    /// <summary>The own avatar's stick or keys of the last movement step, as the busy states read it.</summary>
     public Vector3 busyInput;
 
     /// <summary>The cast point probe's start: above the avatar (or its pet), moved by the cast offset.</summary>

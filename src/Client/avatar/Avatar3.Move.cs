@@ -27,14 +27,6 @@ public partial class Avatar3
 
     private const float SquaredZero = 1e-10f;
 
-    /// <summary>
-    /// The on-screen stick, written every frame by its widget: its delta (−1..1 per axis) and whether it is shown.
-    /// While it is enabled and pushed it is read before the keys.
-    /// </summary>
-    public static Vector2 joyStickDelta;
-
-    public static bool joyStickEnabled;
-
     public Vector3 joyStick, deltajoyStick, velo;
     public float drag = 1, acc = 10, rotationSmooth = 10, maxSlopeAngle = 45, groundDrag = 100;
     public bool isHitGround, isSpeedPlatform, isFalling, isSlopeSliding, isCanClimb, canDoubleJump, doDoubleJump;
@@ -311,11 +303,8 @@ public partial class Avatar3
     /// <summary>The input of this step: the on-screen stick, else the keys, turned by the follow camera's yaw.</summary>
     public void SetJoyStick()
     {
-        joyStick = deltajoyStick = Vector3.Zero;
-        if (joyStickEnabled)
-        {
-            joyStick = deltajoyStick = new Vector3(joyStickDelta.X, 0, joyStickDelta.Y);
-        }
+        var stick = JoyStick.Movement;
+        joyStick = deltajoyStick = new Vector3(stick.X, 0, stick.Y);
         if (joyStick.Length() < 0.1f)
         {
             var keys = KeyAxes();
@@ -430,6 +419,28 @@ public partial class Avatar3
             HandRotation(dt);
         }
         HandAction();
+        busyInput = joyStick;
+        if (input > 0.2f)
+        {
+            LeaveBusyByStick();
+        }
+    }
+
+    /// <summary>A pushed stick lets go of the line while fishing (the avatar stays put) and leaves a selfie.</summary>
+    private void LeaveBusyByStick()
+    {
+        if (isFishing)
+        {
+            if (rigid is { IsKinematic: false })
+            {
+                rigid.Velocity = Vector3.Zero;
+            }
+            DoFishingHook(0);
+        }
+        if (isSelfieing)
+        {
+            Canvas.currentScreen?.BtnBackSelfie_Click();
+        }
     }
 
     /// <summary>On a slope between 0.1 and 0.9 (up · normal) the avatar is pulled downhill and climbs it slower.</summary>

@@ -141,10 +141,15 @@ public partial class Avatar3
     public void SetOutChair()
     {
         carIn?.SetOut(this, carSeat, false);
+        carSeat = -1;
         if (chair != null)
         {
             chair.PlayAnim(false, false);
             chair.GetOut(this, chairId);
+            LeaveChairState();
+        }
+        else if (chairId != -1)
+        {
             LeaveChairState();
         }
     }

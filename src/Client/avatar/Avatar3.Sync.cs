@@ -135,7 +135,7 @@ public partial class Avatar3
         }
         if (chairId != -1 || carSeat != -1)
         {
-            LeaveSeatHere();
+            SetOutChair();
         }
         coundUDP = 0;
         movePoint = ListMove[0];
@@ -394,15 +394,5 @@ public partial class Avatar3
             lastJoyStick = joyStick;
             sendControlDelay = 4;
         }
-    }
-
-    /// <summary>Leaves a chair or a car seat on this client only; the server already moved the player.</summary>
-    private void LeaveSeatHere()
-    {
-        carIn?.SetOut(this, carSeat, false);
-        chairId = -1;
-        carSeat = -1;
-        SetKinematic(false, true);
-        Stand();
     }
 }

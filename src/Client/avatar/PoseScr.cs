@@ -131,6 +131,7 @@ public static class PoseScr
         }
         short act = own.action == pose.IdPose ? own.standAction : pose.IdPose;
         own.SetAction(act, !GameData.GetLoopAnim(act), true, false);
+        TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
     }
 
     /// <summary>Whether an action is a pose: an item of the pose shop tab shows it, or the server offers it.</summary>
@@ -173,7 +174,12 @@ public static class PoseScr
         }
         if (ava.danceHolder is { IsAlive: true } holder)
         {
-            holder.SetActive(ava.isInvitingDance && pose);
+            bool shown = ava.isInvitingDance && pose;
+            holder.SetActive(shown);
+            if (shown)
+            {
+                TriggerDetector.ActiveMenuObjByIDAva(ava.ID);
+            }
         }
     }
 
@@ -239,6 +245,7 @@ public static class PoseScr
         guest.SetCurActionTime(dance, host.GetCurActionTime());
         if (guest.isMe)
         {
+            TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
             isJoinedParty = true;
         }
         else
@@ -252,12 +259,20 @@ public static class PoseScr
     {
         if (ava.isMe)
         {
+            if (!IsPoseAction(ava.curAction))
+            {
+                TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, true);
+            }
             isJoinedParty = false;
             return;
         }
         if (ava.danceHolder is { IsAlive: true, ActiveSelf: true } holder)
         {
             holder.SetActive(false);
+            if (holder.GetComponent<Collider>() is { } zone)
+            {
+                TriggerDetector.RemoveColliderCheck(zone, -1);
+            }
         }
     }
 

@@ -199,7 +199,7 @@ public partial class MyScreen
     public void BtnSignOut_CLick()
     {
         BtnHome_Click();
-        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new IActionSignOutAccount(), new InfoPopup.IActionEnd());
+        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new InfoPopup.IActionSignOutAccount(), new InfoPopup.IActionEnd());
     }
 
     public void BtnProfile_CLick()
@@ -354,14 +354,4 @@ public partial class MyScreen
 
     /// <summary>Ends the intro camera: the map's camera off, the interface back, the skip button gone.</summary>
     public static void BtnSkipCam_Click() => GameController.SkipCameraMap();
-
-    /// <summary>Signs the account out after the player agreed.</summary>
-    public sealed class IActionSignOutAccount : IAction
-    {
-        public void perform()
-        {
-            InfoPopup.end();
-            GlobalService.gI().LogOut();
-        }
-    }
 }

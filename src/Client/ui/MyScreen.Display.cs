@@ -214,6 +214,8 @@ public partial class MyScreen
         {
             ObjBotJump = UiTemplates.Instantiate(J.Path, safe);
         }
+        // The group lies outside the main display: it shows only when the display does (its fade-in shows it).
+        MainScrButton.Show(ObjBotJump, MainScrButton.IsShown(objScreen));
         btnJump = MainScrButton.Down(ObjBotJump, J.BtnJump, () => doPerformButton(BT_JUMP));
         // Letting go ends the held rise (a short press gives a low jump), silently and even when the button went
         // uninteractable while held.
@@ -233,7 +235,7 @@ public partial class MyScreen
         ObjBotCar = Find(ObjBotJump_Action, J.Car);
         btnDrift = MainScrButton.Wrap(ObjBotCar, J.BtnDrift);
         btnOutCar = MainScrButton.Down(ObjBotCar, J.BtnOut, () => doPerformButton(BT_JUMP));
-        btnNitro = MainScrButton.Wrap(ObjBotCar, J.BtnNitro);
+        btnNitro = MainScrButton.Click(ObjBotCar, J.BtnNitro, BtnNitro_Clk);
         fillNitro = Find(ObjBotCar, J.NitroFill)?.GetComponent<Image>();
         riLightIt = Find(ObjBotCar, J.NitroLight)?.GetComponent<Image>();
         ObjBotPet = Find(ObjBotJump_Action, J.Pet);

@@ -223,13 +223,18 @@ public partial class MyScreen : IChatable
     {
     }
 
-    /// <summary>Every fixed step while current: fades the screen in again when its display object was hidden while no dialog is open.</summary>
+    /// <summary>
+    /// Every fixed step while current: fades the screen in again when its display object was hidden while no dialog
+    /// is open, and keeps the driving controls (drift held, speed shown) in step with the vehicle.
+    /// </summary>
     public virtual void update()
     {
         if (fading || (IsCurrent() && objScreen != null && objScreen.IsAlive && !objScreen.ActiveSelf && Canvas.currentDialog == null))
         {
             FadeIn();
         }
+        Upd_Btn_Drift();
+        Upd_Speed();
     }
 
     public virtual void paintListButton(object g)

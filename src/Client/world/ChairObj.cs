@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -195,7 +196,7 @@ public class ChairObj : Behaviour
         isAble[index] = false;
         players[index] = ava.ID;
         ava.SetParent(getPosSitObj(index), false);
-        seatMenuShown?.Invoke(this, index, false);
+        ShowSeatMenu(index, false);
         if (IsAlive && Node.ActiveInHierarchy)
         {
             StartRoutine(WalkIn(ava));
@@ -365,7 +366,7 @@ public class ChairObj : Behaviour
             var own = Canvas.avatar3;
             if (own != null && own != ava && Vector3.Distance(own.GetPosition(), Node.Position) < MenuBackDistance)
             {
-                seatMenuShown?.Invoke(this, index, true);
+                ShowSeatMenu(index, true);
             }
         }
         var pos = ava.GetPosition();
@@ -448,12 +449,23 @@ public class ChairObj : Behaviour
 
     public float getOffsetW() => width > nSeat ? (width - nSeat) / 2 * 16 : 0;
 
-    /// <summary>Hides the seat's zone object, so no proximity menu offers it.</summary>
-    public void RemoveMenuObj() => GetTriggerTransform().SetActive(false);
+    /// <summary>Hides the seat's zone object and drops the proximity menu of its first seat, so nothing offers it.</summary>
+    public void RemoveMenuObj()
+    {
+        var zone = GetTriggerTransform();
+        zone.SetActive(false);
+        if (zone.GetComponent<Collider>() is { } col)
+        {
+            TriggerDetector.RemoveColliderCheck(col, 0);
+        }
+    }
 
-    /// <summary>
-    /// Told when a seat's proximity menu should hide (taken) or show again (freed next to the own avatar): the
-    /// seat, the seat index and whether to show. The proximity menus listen here.
-    /// </summary>
-    public static Action<ChairObj, int, bool>? seatMenuShown;
+    /// <summary>Hides (taken) or shows again (freed next to the own avatar) the proximity menu of a seat index.</summary>
+    private void ShowSeatMenu(int index, bool show)
+    {
+        if (GetTriggerTransform().GetComponent<Collider>() is { } col)
+        {
+            TriggerDetector.ActiveMenuObjByColCheck(col, index, show);
+        }
+    }
 }

@@ -133,11 +133,16 @@ public sealed partial class GameController
     public static float raceResultTime, raceRecordTime;
 
     /// <summary>
-    /// The server calls the own player to the start: the checkpoints of the racing line are hidden but the first,
-    /// the own avatar stands at its start point for its position, and the race timer is reset.
+    /// The server calls the own player to the start: off any pet, the checkpoints of the racing line hidden but the
+    /// first, the own avatar at its start point for its position and, with its race car, ready to race.
     /// </summary>
     public static void SetRaceReady(sbyte position)
     {
+        var own = Canvas.avatar3;
+        if (own?.PetRide != null)
+        {
+            own.SetRidePet(null);
+        }
         foreach (var point in ListWayPoint)
         {
             if (point.idLine == GlobalMessageHandler.RaceLine)
@@ -150,11 +155,11 @@ public sealed partial class GameController
             return;
         }
         first.SetTouch(true);
-        if (Canvas.avatar3 is { } own)
+        if (own != null)
         {
             own.SetPosition(first.GetPosEmpty(position));
+            own.SetStateRace(Avatar3.StateRace.READY, true, null);
         }
-        instance?.SetTimeRace(true);
     }
 
     /// <summary>The own race result and the map's record.</summary>

@@ -536,6 +536,7 @@ public sealed partial class GameController : Behaviour
         Load.RemovePet_Avatar3(-1, -1, true);
         Load.RemoveBug(-1, true);
         Load.ClearMovingPlatform();
+        ResGame.DestroyNPCMenu();
 
         mapLoadFailed = false;
         Load.listChairs.Clear();

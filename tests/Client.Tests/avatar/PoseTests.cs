@@ -121,6 +121,20 @@ public class PoseTests : AvatarNetworkTest
     }
 
     [Fact]
+    public void A_host_that_stops_inviting_takes_its_dance_menu_off_the_own_sensor()
+    {
+        Ava(1, isMe: true);
+        var host = Ava(9);
+        PoseScr.SetInviting(9, true);
+        var sphere = host.danceHolder!.GetComponent<SphereCollider>()!;
+        TriggerDetector.AddColliderChecked(new ColliderChecked(sphere, null) { type = ColliderChecked.TYPE.INVITE });
+
+        PoseScr.SetInviting(9, false);
+
+        Assert.DoesNotContain(TriggerDetector.ListColliderChecked, r => ReferenceEquals(r.col, sphere));
+    }
+
+    [Fact]
     public void The_own_invitation_is_closed_by_request_on_an_action_that_is_not_a_pose()
     {
         var me = Ava(1, isMe: true);

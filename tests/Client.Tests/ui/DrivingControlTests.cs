@@ -78,6 +78,27 @@ public sealed class DrivingControlTests : IDisposable
     }
 
     [Fact]
+    public void The_shown_car_buttons_drift_while_held_fire_the_nitro_and_the_speed_follows_the_car()
+    {
+        var own = Seated(0, true);
+        own.carIn!._NitroInfo!.fill = 1;
+        own.carIn.vLocal = new System.Numerics.Vector3(0, 0, 10);
+        MyScreen.SetUIBotCar(true);
+        client.Host.Step();
+
+        client.Host.PressDown("Car/" + MainScrBotJumpTemplate.BtnDrift);
+        client.Host.Step();
+        Assert.True(own.carIn.isDrifting, "drifting while the button is held");
+        client.Host.PointerUp(UiHostExtensions.ScreenCenterOf(MyScreen.btnDrift!.gameObject));
+        client.Host.Step();
+        Assert.False(own.carIn.isDrifting);
+
+        client.Press("Car/" + MainScrBotJumpTemplate.BtnNitro);
+        Assert.True(own.carIn.isNitroOn);
+        Assert.Equal("36", MyScreen.txtCarSpeed!.GetComponent<Text>()!.Text);
+    }
+
+    [Fact]
     public void Nitro_fires_only_when_charged_and_the_full_gauge_lights_up()
     {
         var own = Seated(0, true);

@@ -176,6 +176,22 @@ public sealed class RaceAndRegistryTests : IDisposable
         Assert.Equal(GameController.FindWaypoint(1, 0)!.GetPosEmpty(2), own.GetPosition());
     }
 
+    [Theory]
+    [InlineData(true, Avatar3.StateRace.READY)]
+    [InlineData(false, Avatar3.StateRace.NONE)]
+    public void Race_ready_takes_the_racer_off_its_pet_and_readies_its_race_car(bool raceCar, Avatar3.StateRace expected)
+    {
+        RaceMap();
+        own.gameObj = new Node("Me", client.Host.World);
+        own.car = raceCar ? new CarObj() : null;
+        own.PetRide = new Pet_ava3();
+
+        NetworkState.Feed(Cmd_Message.RACE_TIME, new byte[] { 0, 1 });
+
+        Assert.Null(own.PetRide);
+        Assert.Equal(expected, own.stateRace);
+    }
+
     private static void Ranking(int n) => NetworkState.Feed(Cmd_Message.RACE_TIME, w =>
     {
         w.writeByte(2);

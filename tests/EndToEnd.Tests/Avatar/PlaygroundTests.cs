@@ -30,8 +30,7 @@ public sealed class PlaygroundTests : LocalServerTest
     {
         float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
         var local = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
-        Avatar3.joyStickEnabled = true;
-        Avatar3.joyStickDelta = new Vector2(local.X, local.Z);
+        Main.main_!.joyStick!.delta = new Vector2(local.X, local.Z);
     }
 
     [Fact]
@@ -51,6 +50,56 @@ public sealed class PlaygroundTests : LocalServerTest
 
         me.SetPosition(new Vector3(-7, 0.2f, -23));
         Client!.StepUntil(() => me.GetPosition().Y > 2, "the launch off the pad");
+    }
+
+    [Fact]
+    public async Task Nothing_of_the_map_stands_between_the_follow_camera_and_the_avatar_at_the_spawn()
+    {
+        var me = await EnterAsync();
+        Seconds(1);
+        var eye = GameCamera.instance!.Node.Position;
+        var head = me.GetPosition() + Vector3.UnitY;
+        var blocking = new List<string>();
+        foreach (var filter in GameController.mapObject!.GetComponentsInChildren<Plaza.Engine.Render.MeshFilter>(false))
+        {
+            if (filter.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            foreach (var local in mesh.Vertices)
+            {
+                var v = filter.Node.TransformPoint(local);
+                float t = Math.Clamp(Vector3.Dot(v - eye, head - eye) / (head - eye).LengthSquared(), 0, 1);
+                if (Vector3.Distance(v, eye + (head - eye) * t) < 0.4f)
+                {
+                    blocking.Add(filter.Node.Name + " " + v);
+                    break;
+                }
+            }
+        }
+        Assert.Empty(blocking);
+    }
+
+    [Fact]
+    public async Task Walking_into_the_fountain_stops_at_its_rim_and_a_jump_over_it_lands_in_the_water()
+    {
+        var me = await EnterAsync();
+        me.SetPosition(new Vector3(6, 0.1f, 0.3f));
+        Seconds(0.3f);
+        Stick(-Vector3.UnitX);
+        try
+        {
+            Seconds(2);
+            Assert.False(me.isSwim, "swimming outside the basin at " + me.GetPosition());
+            Assert.InRange(me.GetPosition().X, 3.9f, 5);
+
+            me.SetPosition(new Vector3(2, 1.5f, 0.3f));
+            Client!.StepUntil(() => me.isSwim, "swimming in the basin");
+        }
+        finally
+        {
+            Main.main_!.joyStick!.delta = Vector2.Zero;
+        }
     }
 
     [Fact]
@@ -76,8 +125,7 @@ public sealed class PlaygroundTests : LocalServerTest
         }
         finally
         {
-            Avatar3.joyStickEnabled = false;
-            Avatar3.joyStickDelta = Vector2.Zero;
+            Main.main_!.joyStick!.delta = Vector2.Zero;
         }
     }
 }

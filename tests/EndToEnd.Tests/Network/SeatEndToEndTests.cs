@@ -46,6 +46,32 @@ public sealed class SeatEndToEndTests : LocalServerTest
     }
 
     [Fact]
+    public async Task The_benchs_proximity_menu_seats_the_player_and_hides_while_it_sits()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Sitter");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
+            && !GameController.instance.isLoading, "the joined map");
+        var me = Canvas.avatar3!;
+        var bench = Load.listChairs[3];
+        // The sensor ignores zones during the map's first physics step.
+        Client.Host.Step(5);
+        me.SetPosition(bench.getPosJoin(0));
+
+        ColliderChecked? Offer() => TriggerDetector.ListColliderChecked.Find(r => r.menu?.chairObj == bench && r.index == 0 && r.menu.objMenu != null);
+        Client.StepUntil(() => Offer() is { menu.objMenu: { ActiveInHierarchy: true } } && Offer()!.menu!.objMenu!.FindDeep("Action: 0") != null,
+            "the bench's menu");
+        var menu = Offer()!.menu!;
+        // The menu follows its anchor on the screen once it has faded in.
+        Client.Host.Step(30);
+        Client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(menu.objMenu!.FindDeep("Action: 0")!));
+
+        Client.StepUntil(() => me.chairId == bench.ID && me.gameObj!.Parent == bench.seat[0], "the own avatar seated from the menu");
+        Assert.False(menu.objMenu is { ActiveSelf: true }, "the taken place offers no menu");
+    }
+
+    [Fact]
     public async Task A_player_joining_sees_the_neighbour_already_seated_on_its_bench()
     {
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);

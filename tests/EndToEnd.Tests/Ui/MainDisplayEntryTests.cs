@@ -50,6 +50,11 @@ public sealed class MainDisplayEntryTests : LocalServerTest
         Assert.True(ProfileScr.isMyProfile);
         Assert.Equal(me, ProfileScr.avaTarget!.ID);
         Assert.Equal("Phoner", Client.Host.FindUi("ProfileScr/Bg/TxtName").GetComponent<RichText>()!.Text);
+        Client.Press("ProfileScr/Bg/Bot/BtnChangeEmotion");
+        Assert.Same(EmotionPopup.gI(), Canvas.currentPopup);
+        Assert.Equal(EmotionPopup.TYPE_PROFILE, EmotionPopup.TypePaint);
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => Canvas.currentPopup == null, "the status picker closed");
         Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Assert.False(ProfileScr.gI().IsShown);
         Client.StepUntil(() => Client.Shows(PhoneButton), "the main display again");
@@ -60,12 +65,30 @@ public sealed class MainDisplayEntryTests : LocalServerTest
     }
 
     [Fact]
+    public async Task Signing_out_from_the_phone_forgets_the_local_login()
+    {
+        await LogInAsync("Leaver");
+        Assert.True(SavedLogin.Save("leaver", LoginPopup.QUOBRIX_ACCOUNT, "secret", "", "", "", ""));
+
+        PressInPhone("MenuPhone/" + MainScrTemplate.PhoneSignOut);
+        Client!.StepUntil(() => InfoPopup.gI().isShow, "the sign-out question");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
+
+        Assert.Null(SavedLogin.Load());
+        Assert.Contains(Out.Lines(), line => line.Contains(InfoPopup.LogSignOut, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task The_phone_leads_into_the_own_house_and_from_there_onto_the_own_farm()
     {
         int me = await LogInAsync("Homer");
+        // A quest mark of the plaza does not follow the player into the house.
+        ResGame.AddMenuNPC(9001, 0);
+        Assert.Contains(ResGame.listNPC, menu => menu.idNPC == 9001);
 
         PressInPhone("MenuPhone/Bg/BtnMyHouse");
         Client!.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
+        Assert.DoesNotContain(ResGame.listNPC, menu => menu.idNPC == 9001);
         Assert.Equal(me, HouseScr.gI().idOwner);
         Client.StepUntil(() => Client.Shows(PhoneButton), "the main display in the house");
 

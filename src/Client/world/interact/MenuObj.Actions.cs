@@ -31,6 +31,15 @@ public sealed partial class MenuObj
         }
     }
 
+    /// <summary>The own avatar asks for this menu's place of the seat, walking in from the seat's join point.</summary>
+    private void TakeSeat(ChairObj seat)
+    {
+        if (Canvas.avatar3 is { } own)
+        {
+            seat.Sit(own, idSeat);
+        }
+    }
+
     private void Act(int i)
     {
         var service = GlobalService.gI();
@@ -51,6 +60,7 @@ public sealed partial class MenuObj
                 }
                 else
                 {
+                    TakeSeat(chairObj);
                     TriggerDetector.SetActiveMenu(false);
                 }
                 break;
@@ -90,6 +100,7 @@ public sealed partial class MenuObj
                 else if (chairObj != null)
                 {
                     service.actionObj(1, ITEM_DYNAMIC_POS, chairObj.ID, idSeat, SEAT_PLAIN);
+                    TakeSeat(chairObj);
                 }
                 break;
             case ITEM_DANCE:

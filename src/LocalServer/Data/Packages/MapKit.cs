@@ -14,6 +14,9 @@ internal sealed class MapKit
     public const int GroundLayer = 11;
     public const int WaterLayer = 4;
 
+    /// <summary>The walls' layer: solid to avatars, not ground to stand on.</summary>
+    public const int WallLayer = 10;
+
     /// <summary>The palette of the demo world; every map picks from it.</summary>
     public const uint Grass = 0x8AB17DFF, DeepGrass = 0x6A994EFF, Sand = 0xE9C46AFF, Clay = 0xF4A261FF, Ink = 0x264653FF,
         Teal = 0x2A9D8FFF, Water = 0x4EA8DEFF, Plum = 0x6D597AFF, Rose = 0xF28482FF, Sage = 0x84A59DFF, Stone = 0xB8B8AAFF,
@@ -58,6 +61,9 @@ internal sealed class MapKit
 
     /// <summary>Walkable water: a surface on the water layer, tagged "water", that avatars swim in.</summary>
     public LowPolyMesh WaterSurface(string name = "Water") => Static(Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }), water: true);
+
+    /// <summary>A solid wall on the walls' layer, which avatars walk into and around rather than through.</summary>
+    public LowPolyMesh Wall(string name) => Static(Root.Add(new PackageNode(name) { Layer = WallLayer }));
 
     /// <summary>The group of trees and props, whose many small meshes the client merges by material on start.</summary>
     public const string MergedScenery = "cay";

@@ -35,6 +35,16 @@ internal static class ParkMaps
         var fountain = kit.Scenery("fountain");
         fountain.Prism(new(0, 0, 0), 4, 4, 0.7f, 12, MapKit.Cream).Prism(new(0, 0.7f, 0), 0.5f, 0.4f, 1.8f, 8, MapKit.Sage)
             .Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
+        // The basin's rim and the column are solid: walking up to the fountain stops at its rim, and a jump over
+        // the rim lands in the water.
+        var rim = kit.Wall("FountainRim");
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = (i + 0.5f) * MathF.Tau / 12;
+            rim.Box(new(MathF.Cos(angle) * 3.8f, 0.35f, MathF.Sin(angle) * 3.8f), new(0.4f, 0.7f, 2.1f), MapKit.Cream,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+        }
+        rim.Prism(new(0, 0, 0), 0.5f, 0.4f, 2.5f, 8, MapKit.Sage);
         kit.WaterSurface("FountainWater").Prism(new(0, 0.55f, 0), 3.6f, 3.6f, 0.1f, 12, MapKit.Water).Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
 
         // Benches all round the plaza, facing the fountain.
@@ -45,11 +55,13 @@ internal static class ParkMaps
             MapKit.Bench(kit.Seat("bench", at, 270 - angle * 180 / MathF.PI, 2));
         }
 
+        // The lamps stand beside the paved paths, not on them: one on the path behind the spawn would stand
+        // between the follow camera and the player.
         var lamps = kit.Scenery("den");
         var random = new Random(Plaza);
         for (var i = 0; i < 16; i++)
         {
-            var angle = i * MathF.Tau / 16;
+            var angle = (i + 0.5f) * MathF.Tau / 16;
             MapKit.Lamp(lamps, new(MathF.Cos(angle) * 11.6f, 0, MathF.Sin(angle) * 11.6f));
         }
 

@@ -274,10 +274,12 @@ public sealed class TriggerDetectorTests : IDisposable
 
         menu.DoActionBtn(0);
 
-        var ask = Assert.Single(Requests());
-        Assert.Equal(Cmd_Message.OBJ_INTERACT, ask.command);
+        var sent = Requests();
+        var ask = Assert.Single(sent, m => m.command == Cmd_Message.OBJ_INTERACT);
         var r = new myReader(ask.getData());
         Assert.Equal((1, 9, 6, 0), (r.ReadByte(), r.ReadByte(), r.ReadInt(), r.ReadByte()));
+        var sit = new myReader(Assert.Single(sent, m => m.command == Cmd_Message.SET_ACTION).getData());
+        Assert.Equal((6, 0), (sit.ReadShort(), sit.ReadShort()));
         Assert.Empty(TriggerDetector.ListColliderChecked);
     }
 }
