@@ -17,7 +17,8 @@ public sealed class MovementWindowTests(VirtualDisplay display)
 
     public static TheoryData<string, ulong[], bool> Runs => new()
     {
-        { "walk", [FakePointer.KeyW], false },
+        // Back from the spawn, away from the fountain, whose rim stops a walker going forward within two units.
+        { "walk", [FakePointer.KeyS], false },
         { "jump", [], true },
     };
 
