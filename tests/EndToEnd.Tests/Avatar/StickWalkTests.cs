@@ -20,17 +20,17 @@ public sealed class StickWalkTests : LocalServerTest
         Assert.True(Client.Shows(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump), "the jump button beside the stick");
         var from = me.GetPosition();
 
-        // The stick's area is the left of the window; a press there and a drag downwards pushes it back, away
-        // from the fountain ahead of the spawn.
-        var inside = new Vector2(120, 280);
+        // A press on the stick's ring at the lower left and a drag downwards pushes it back, away from the fountain
+        // ahead of the spawn.
+        var inside = new Vector2(JoyStickTemplate.RingAt, 720 - JoyStickTemplate.RingAt);
         Client.Host.PointerDown(inside);
         Client.Host.Step();
-        Client.Host.MovePointer(inside + new Vector2(0, 200));
+        Client.Host.MovePointer(inside + new Vector2(0, 150));
         Client.Host.Step();
         Assert.True(JoyStick.Movement.Y < -0.9f, JoyStick.Movement.ToString());
         Client.StepUntil(() => Flat(me.GetPosition() - from) > 2, "the avatar walking off along the stick");
 
-        Client.Host.PointerUp(inside + new Vector2(0, 200));
+        Client.Host.PointerUp(inside + new Vector2(0, 150));
         Client.Host.Step();
         Assert.Equal(Vector2.Zero, JoyStick.Movement);
         Client.StepUntil(() => me.joyStick == Vector3.Zero && me.rigid!.Velocity.Length() < 0.5f, "the avatar stopping");
