@@ -29,16 +29,18 @@ public sealed class SkyController : Behaviour
     public const int LowGraphics = 1;
 
     public bool overrideSkyColors = true;
-    public Gradient topColor = Keys((0, 0.25f, 0.52f, 0.95f), (0.45f, 0.36f, 0.5f, 0.82f), (0.55f, 0.16f, 0.16f, 0.38f), (1, 0.02f, 0.03f, 0.1f));
-    public Gradient middleColor = Keys((0, 0.62f, 0.8f, 1f), (0.45f, 0.98f, 0.62f, 0.4f), (0.55f, 0.5f, 0.3f, 0.42f), (1, 0.05f, 0.07f, 0.16f));
-    public Gradient bottomColor = Keys((0, 0.93f, 0.95f, 0.9f), (0.45f, 1f, 0.8f, 0.55f), (0.55f, 0.36f, 0.24f, 0.3f), (1, 0.04f, 0.05f, 0.1f));
+    // Noon is a clear blue sky over a light that, with the ambient, stays just under full white on a sunlit floor:
+    // brighter keys wash pale ground and paving out to white in the window.
+    public Gradient topColor = Keys((0, 0.2f, 0.45f, 0.88f), (0.45f, 0.36f, 0.5f, 0.82f), (0.55f, 0.16f, 0.16f, 0.38f), (1, 0.02f, 0.03f, 0.1f));
+    public Gradient middleColor = Keys((0, 0.45f, 0.68f, 0.94f), (0.45f, 0.98f, 0.62f, 0.4f), (0.55f, 0.5f, 0.3f, 0.42f), (1, 0.05f, 0.07f, 0.16f));
+    public Gradient bottomColor = Keys((0, 0.72f, 0.84f, 0.94f), (0.45f, 1f, 0.8f, 0.55f), (0.55f, 0.36f, 0.24f, 0.3f), (1, 0.04f, 0.05f, 0.1f));
     public bool overrideSunColor = true;
     public Gradient sunColor = Keys((0, 1f, 0.96f, 0.82f), (0.45f, 1f, 0.55f, 0.25f), (1, 0.75f, 0.8f, 1f));
     public bool overrideLightColor = true;
-    public Gradient lightColor = Keys((0, 1f, 0.97f, 0.9f), (0.45f, 1f, 0.7f, 0.45f), (0.6f, 0.5f, 0.55f, 0.8f), (1, 0.55f, 0.62f, 0.9f));
+    public Gradient lightColor = Keys((0, 0.86f, 0.82f, 0.74f), (0.45f, 1f, 0.7f, 0.45f), (0.6f, 0.5f, 0.55f, 0.8f), (1, 0.55f, 0.62f, 0.9f));
     public bool overrideAmbientSkyColor = true;
-    public Gradient ambientSkyColor = Keys((0, 0.42f, 0.45f, 0.5f), (0.45f, 0.4f, 0.33f, 0.36f), (0.6f, 0.16f, 0.16f, 0.24f), (1, 0.07f, 0.08f, 0.15f));
-    public Gradient ambientSkyColor_Low = Keys((0, 0.7f, 0.72f, 0.76f), (0.5f, 0.5f, 0.45f, 0.5f), (1, 0.25f, 0.27f, 0.36f));
+    public Gradient ambientSkyColor = Keys((0, 0.32f, 0.35f, 0.42f), (0.45f, 0.4f, 0.33f, 0.36f), (0.6f, 0.16f, 0.16f, 0.24f), (1, 0.07f, 0.08f, 0.15f));
+    public Gradient ambientSkyColor_Low = Keys((0, 0.6f, 0.62f, 0.68f), (0.5f, 0.5f, 0.45f, 0.5f), (1, 0.25f, 0.27f, 0.36f));
     public bool overrideCloudsColor = true;
     public Gradient cloudsColor = Keys((0, 1f, 1f, 1f), (0.45f, 1f, 0.75f, 0.6f), (1, 0.2f, 0.22f, 0.3f));
     public AnimationCurve sunIntensity = new(new Keyframe(0, 0.8f), new Keyframe(0.4f, 0.65f), new Keyframe(0.55f, 0.1f), new Keyframe(0.6f, 0f), new Keyframe(1, 0f));
