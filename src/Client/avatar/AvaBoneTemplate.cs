@@ -73,8 +73,8 @@ public static class AvaBoneTemplate
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 1;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        // Dynamic as made: the own avatar's first SetKinematic(true, true) then freezes the body and switches its
-        // gravity off together; a body made kinematic here would keep its gravity pushing it while frozen.
+        // Frozen as made: the own avatar's body is let go once it stands on its map.
+        body.IsKinematic = true;
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;

@@ -155,6 +155,12 @@ public sealed class GravityBody : Behaviour
             dollyCart = null;
             GameCamera.smoothTime = 0.1f;
         }
+        if (rigid is { IsKinematic: true })
+        {
+            // A frozen body goes only where code puts it (a seat, a held pose, a replayed move): a pull or a hover
+            // given to it would carry it away from there.
+            return;
+        }
         Resolve();
         Vector3 a = up * gForce;
         Vector3 pos = Node.Position;

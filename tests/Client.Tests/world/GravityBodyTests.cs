@@ -162,6 +162,44 @@ public sealed class GravityBodyTests : IDisposable
         Assert.Equal(after, body.rigid.Velocity.Y, 3);
     }
 
+    /// <summary>A floor whose top lies at height 0, on a layer the hover looks for.</summary>
+    private void Floor()
+    {
+        var floor = new Node("Floor", client.Host.World) { Position = new Vector3(0, -0.5f, 0) };
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+    }
+
+    [Theory]
+    [InlineData("in the air", 20f)]
+    [InlineData("floating in water", -0.2f)]
+    [InlineData("hovering over the floor", 0.5f)]
+    public void A_frozen_body_is_neither_pulled_nor_floated_and_moves_again_once_let_go(string where, float y)
+    {
+        if (y < 0)
+        {
+            Pool();
+        }
+        else if (y < 1)
+        {
+            Floor();
+        }
+        var body = Body(new Vector3(3, y, 0));
+        body.waterFloat = true;
+        body.groundFloat = true;
+        body.groundHeight = 2;
+        body.rigid!.IsKinematic = true;
+
+        client.Host.Step(30);
+
+        Assert.True(body.rigid.Velocity == Vector3.Zero, where + ": velocity " + body.rigid.Velocity);
+        Assert.True(body.Node.Position == new Vector3(3, y, 0), where + ": moved to " + body.Node.Position);
+
+        body.rigid.IsKinematic = false;
+        body.Step(0.02f);
+
+        Assert.True(body.rigid.Velocity.Y != 0, where + ": no pull or push once let go");
+    }
+
     [Fact]
     public void Launch_pad_rides_its_path_with_the_camera_slowed_then_lets_go()
     {
