@@ -121,7 +121,59 @@ public class ProfileScr : MyScreen
         obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
         obj.Find("Bg/Bot/BtnChangeEmotion")?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeEmotion_Click);
-        KeyboardActions.On(obj, null, BtnBack_Click);
+        obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeAvatar_Click);
+        obj.Find(ProfileScrTemplate.BtnChangeInfo)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeInfo_Click);
+        // Enter confirms an introduction being edited; otherwise the key is not the screen's.
+        KeyboardActions.On(obj, null, BtnBack_Click).onSubmit = () =>
+        {
+            if (!IsEditingIntro)
+            {
+                return false;
+            }
+            BtnChangeInfo_Click();
+            return true;
+        };
+    }
+
+    /// <summary>Whether the introduction editor is open.</summary>
+    public bool IsEditingIntro => obj?.Find(ProfileScrTemplate.IntroEditor) is { ActiveSelf: true };
+
+    /// <summary>The profile picture: asks for the pictures and frames to choose from; the answer opens the picker.</summary>
+    public void BtnChangeAvatar_Click()
+    {
+        if (avaTarget != null)
+        {
+            GlobalService.gI().GetImgAvatarProfile(2, 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// On one's own profile the edit button toggles the introduction between reading and editing: an edit starts
+    /// from the shown text (the length hint of an empty profile gives an empty editor), and confirming sends it.
+    /// </summary>
+    public void BtnChangeInfo_Click()
+    {
+        if (!isMyProfile || obj?.Find(ProfileScrTemplate.IntroEditor) is not { } editorNode || editorNode.GetComponent<InputField>() is not { } editor)
+        {
+            return;
+        }
+        var shown = obj.Find(ProfileScrTemplate.IntroText);
+        if (!editorNode.ActiveSelf)
+        {
+            shown?.SetActive(false);
+            editorNode.SetActive(true);
+            editor.Text = sIntro;
+            editor.ActivateInputField();
+            return;
+        }
+        string typed = editor.Text;
+        if (typed.Trim().Length > 0)
+        {
+            SetRich(ProfileScrTemplate.IntroText, PlayerText.Escape(typed.Trim()));
+        }
+        editorNode.SetActive(false);
+        shown?.SetActive(true);
+        ConfirmIntro(typed);
     }
 
     /// <summary>The painted profile: the escaped name and introduction, and one bar per info row.</summary>
@@ -132,7 +184,10 @@ public class ProfileScr : MyScreen
             return;
         }
         SetRich("Bg/TxtName", PlayerText.Escape(profileName));
-        SetRich("Bg/Info", IntroShown);
+        SetRich(ProfileScrTemplate.IntroText, IntroShown);
+        obj.Find(ProfileScrTemplate.IntroEditor)?.SetActive(false);
+        obj.Find(ProfileScrTemplate.IntroText)?.SetActive(true);
+        obj.Find(ProfileScrTemplate.BtnChangeInfo)?.SetActive(isMyProfile);
         obj.Find("Bg/Bot/BtnAddFriend")?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
         obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);
         var shown = RowsShown(painted);

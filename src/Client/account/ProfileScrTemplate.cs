@@ -7,6 +7,16 @@ public static class ProfileScrTemplate
 {
     public const string Path = "NewUI/Tessel/Prefabs/Scrs/ProfileScr";
 
+    /// <summary>The profile picture, which opens the picture picker.</summary>
+    public const string Avatar = "Bg/Avatar";
+
+    /// <summary>The introduction box: the shown text, its editor and the button that starts and confirms an edit.</summary>
+    public const string Intro = "Bg/GioiThieuBanThan", IntroText = Intro + "/TextMesh", IntroEditor = Intro + "/InputField",
+        BtnChangeInfo = Intro + "/BtnChangeInfo";
+
+    /// <summary>The longest introduction the editor takes.</summary>
+    public const int IntroLimit = 160;
+
     public static void EnsureRegistered()
     {
         if (!UiTemplates.Contains(Path))
@@ -32,8 +42,12 @@ public static class ProfileScrTemplate
                 Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(40, -30).Size(110, 100),
                 Ui.RichText("TxtName", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Top).At(60, -40).Size(600, 90)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
-                Ui.RichText("Info", "", UiTheme.FontBody, TextAlignment.UpperLeft).Anchor(UiAnchor.Top).At(0, -160).Size(760, 220)
-                    .TextStyle(color: UiTheme.TextColor).Raycast(false),
+                Ui.Button("Avatar", "Photo", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-100, -70).Size(140, 110),
+                Ui.Node("GioiThieuBanThan").Anchor(UiAnchor.Top).At(0, -160).Size(760, 220).Add(
+                    Ui.RichText("TextMesh", "", UiTheme.FontBody, TextAlignment.UpperLeft).Stretch(0, 120, 0, 0)
+                        .TextStyle(color: UiTheme.TextColor).Raycast(false),
+                    Ui.InputField("InputField", "", characterLimit: IntroLimit).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(0, 0).Size(620, 96).Active(false),
+                    Ui.Button("BtnChangeInfo", "Edit", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(0, 0).Size(110, 90)),
                 rows,
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
                     Ui.Button("BtnChangeEmotion", "Status", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Pivot(0, 0.5f).Size(300, 100),

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -16,6 +19,9 @@ public sealed class ItemAvatar
     public int index;
     public float x;
     public float y;
+
+    /// <summary>The cell's node in the grid, while the picker has one.</summary>
+    public Node? obj;
 
     public ItemAvatar(IconPartInfo part, DailyQua? price, int index)
     {
@@ -57,6 +63,7 @@ public sealed class ItemAvatar
         }
         if (Canvas.currentPopup is SelectAvatarPopup picker)
         {
+            picker.ShowMarks();
             picker.UpdateUI(index);
         }
     }
@@ -89,7 +96,29 @@ public class SelectAvatarPopup : Popup
 
     public string title = "";
 
+    private SelectAvatarPopup() => SetNewUI();
+
     public static SelectAvatarPopup gI() => me ??= new SelectAvatarPopup();
+
+    public override void SetNewUI()
+    {
+        if (objPopup is { IsAlive: true } || Main.panelPopup is not { IsAlive: true } panel)
+        {
+            return;
+        }
+        SelectAvatarPopupTemplate.EnsureRegistered();
+        objPopup = UiTemplates.Instantiate(SelectAvatarPopupTemplate.Path, panel);
+        objPopup.Name = "SelectAvatarPopup";
+        objPopup.SetActive(false);
+        // A touch outside the panel closes the picker without sending anything.
+        objPopup.GetComponent<Button>()?.OnClick.AddListener(close);
+        objPopup.Find(SelectAvatarPopupTemplate.BtnOk)?.GetComponent<Button>()?.OnClick.AddListener(BtnOk_Click);
+        for (int i = 0; i < 2; i++)
+        {
+            int tab = i;
+            objPopup.Find(SelectAvatarPopupTemplate.BtnTab + i)?.GetComponent<Button>()?.OnClick.AddListener(() => BtnTab_Clk(tab));
+        }
+    }
 
     public static void Start(List<IconPartInfo> list, short selected, short frame, DailyQua?[] prices)
     {
@@ -104,6 +133,7 @@ public class SelectAvatarPopup : Popup
         var picker = gI();
         picker.Store(list, selected, frame, prices);
         picker.CreateItemRect(246, 246);
+        picker.Paint();
     }
 
     private void Store(List<IconPartInfo> list, short selected, short frame, DailyQua?[] prices)
@@ -122,10 +152,30 @@ public class SelectAvatarPopup : Popup
 
     public override void InitUI()
     {
+        SetNewUI();
         okText = MyTT.dong;
         okPriceShown = false;
+        objPopup?.SetActive(true);
         curTabIndex = -1;
         BtnTab_Clk(0);
+    }
+
+    /// <summary>Every frame: the cells take their pictures once downloaded, and only the chosen ones show their mark.</summary>
+    public override void update()
+    {
+        ShowMarks();
+        foreach (var cell in cells)
+        {
+            if (cell.obj is not { IsAlive: true } node)
+            {
+                continue;
+            }
+            string picture = cell.isFrame ? SelectAvatarPopupTemplate.CellFrame : SelectAvatarPopupTemplate.CellPicture;
+            if (node.Find(picture)?.GetComponent<RawImage>() is { } image && ResGame.IsLoadingOrNone(image.Texture) && cell.part.image()?.texture is { } texture)
+            {
+                image.Texture = texture;
+            }
+        }
     }
 
     public void BtnTab_Clk(int tab)
@@ -150,12 +200,28 @@ public class SelectAvatarPopup : Popup
             ItemAvatar.partCheck2 = GetIconPartInfo(idFrame);
             title = MyTT.chonanhdaidien.ToUpperInvariant();
         }
+        for (int i = 0; i < 2; i++)
+        {
+            if (objPopup?.Find(SelectAvatarPopupTemplate.BtnTab + i)?.GetComponent<Image>() is { } face)
+            {
+                face.Color = UiTheme.ButtonColor(i == tab ? ButtonStyle.Primary : ButtonStyle.Neutral);
+            }
+        }
+        Paint();
     }
 
     /// <summary>The grid of the tab shown: cells in rows of four from the first row down, then the content height.</summary>
     public void CreateItemRect(float cellWidth, float cellHeight)
     {
         cells.Clear();
+        var content = objPopup?.Find(SelectAvatarPopupTemplate.Content);
+        if (content != null)
+        {
+            for (int i = content.ChildCount - 1; i >= 0; i--)
+            {
+                content.GetChild(i).Destroy();
+            }
+        }
         int c = 0;
         float rowY = FirstRowY;
         for (int i = 0; i < listItemAvatar.Count; i++)
@@ -170,6 +236,10 @@ public class SelectAvatarPopup : Popup
                 y = rowY,
             };
             cell.StartCell();
+            if (content != null)
+            {
+                cell.obj = Cell(content, cell, c, cellWidth, cellHeight);
+            }
             cells.Add(cell);
             c++;
             if (c % CellsPerRow == 0)
@@ -178,6 +248,72 @@ public class SelectAvatarPopup : Popup
             }
         }
         contentHeight = (c / CellsPerRow + 1) * cellHeight + 20;
+        ShowMarks();
+        if (content?.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.SizeDelta = new Vector2(rt.SizeDelta.X, contentHeight);
+            rt.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Only the cells of the chosen picture and frame show their mark.</summary>
+    public void ShowMarks()
+    {
+        foreach (var cell in cells)
+        {
+            cell.obj?.Find(SelectAvatarPopupTemplate.CellCheck)?.SetActive(cell.part.ID == ItemAvatar.itemCheck || cell.part.ID == ItemAvatar.itemCheck2);
+        }
+    }
+
+    /// <summary>The node of a cell: its picture (or frame) loading, its price block hidden, pressing it chooses it.</summary>
+    private static Node Cell(Node content, ItemAvatar cell, int number, float width, float height)
+    {
+        var node = UiTemplates.Instantiate(SelectAvatarPopupTemplate.CellPath, content);
+        node.Name = SelectAvatarPopupTemplate.CellName + "_" + number.ToString(CultureInfo.InvariantCulture);
+        var rt = node.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = new Vector2(cell.x, cell.y);
+        rt.SizeDelta = new Vector2(width, height);
+        node.Find(SelectAvatarPopupTemplate.CellFrame)?.SetActive(cell.isFrame);
+        foreach (string part in new[] { SelectAvatarPopupTemplate.CellPicture, SelectAvatarPopupTemplate.CellFrame })
+        {
+            if (node.Find(part)?.GetComponent<RawImage>() is { } image)
+            {
+                image.Texture = ResGame.texLoading;
+            }
+        }
+        if (cell.priceInfo is { viewIcon: not 0 } price)
+        {
+            if (node.Find(SelectAvatarPopupTemplate.CellPriceIcon)?.GetComponent<RawImage>() is { } icon)
+            {
+                ResGame.SetIconQua(icon, price.typeQ, price.iconQ, 37, 37);
+            }
+            if (node.Find(SelectAvatarPopupTemplate.CellPriceText)?.GetComponent<TextGraphic>() is { } amount)
+            {
+                amount.Text = MoneyText(price.soluong);
+            }
+        }
+        node.GetComponent<Button>()?.OnClick.AddListener(cell.Click);
+        return node;
+    }
+
+    /// <summary>The title and the confirm button as the state has them: its text, and the price icon when the choice costs.</summary>
+    private void Paint()
+    {
+        if (objPopup == null)
+        {
+            return;
+        }
+        SetText(SelectAvatarPopupTemplate.Title, title);
+        SetText(SelectAvatarPopupTemplate.BtnOkText, okText);
+        objPopup.Find(SelectAvatarPopupTemplate.OkPrice)?.SetActive(okPriceShown);
+    }
+
+    private void SetText(string path, string text)
+    {
+        if (objPopup?.Find(path)?.GetComponent<TextGraphic>() is { } label)
+        {
+            label.Text = text;
+        }
     }
 
     public IconPartInfo? GetIconPartInfo(int id) => listItemAvatar.Find(p => p.ID == id);
@@ -204,12 +340,17 @@ public class SelectAvatarPopup : Popup
         {
             okPriceShown = true;
             okText = MoneyText(price.soluong);
+            if (objPopup?.Find(SelectAvatarPopupTemplate.OkPrice)?.GetComponent<RawImage>() is { } icon)
+            {
+                ResGame.SetIconQua(icon, price.typeQ, price.iconQ, 60, 60, price.typeSVData, 255);
+            }
         }
         else
         {
             okPriceShown = false;
             okText = MyTT.sudung;
         }
+        Paint();
     }
 
     /// <summary>An amount with dot-grouped digits; a million or more is shown in thousands with "K".</summary>

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Plaza.Client.Tests.network;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Ui;
+using T = Plaza.Client.SelectAvatarPopupTemplate;
 
 namespace Plaza.Client.Tests.account;
 
@@ -56,6 +60,34 @@ public sealed class SelectAvatarPopupTests : IDisposable
         Assert.Equal(1, ItemAvatar.itemCheck);
         picker.BtnTab_Clk(1);
         Assert.Equal(1, picker.curTabIndex);
+    }
+
+    [Fact]
+    public void Through_its_screen_the_pressed_cell_alone_is_marked_its_price_shown_and_a_touch_outside_closes_without_sending()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        host.UseUi();
+        Main.panelPopup = Ui.Canvas("Canvas").Node;
+        var picker = Open(Entry(1, 0), Entry(2, 0), Entry(10, 1));
+        host.Step();
+        NetworkState.Sent(Session.Game);
+        string Cell(int i, string part = "") => "SelectAvatarPopup/" + T.Content + "/" + T.CellName + "_" + i + part;
+        bool Marked(int i) => host.FindUi(Cell(i)).Find(T.CellCheck)!.ActiveSelf;
+
+        Assert.Equal((true, false), (Marked(0), Marked(1)));
+        host.Press(Cell(1));
+        host.Step();
+        Assert.Equal((false, true), (Marked(0), Marked(1)));
+        Assert.Equal("1.500K", host.FindUi("SelectAvatarPopup/" + T.BtnOkText).GetComponent<Text>()!.Text);
+
+        host.Press("SelectAvatarPopup/" + T.BtnTab + 1);
+        Assert.Equal(10, picker.cells.Single().part.ID);
+        Assert.True(host.FindUi(Cell(0)).Find(T.CellFrame)!.ActiveSelf, "a frame cell shows its frame");
+
+        host.Click(new Vector2(20, 20));
+        Assert.False(picker.isShow);
+        Assert.False(picker.objPopup!.ActiveSelf);
+        Assert.DoesNotContain(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.IMG_AVATAR_PROFILE);
     }
 
     [Theory]

@@ -6,8 +6,6 @@ using InputField = Plaza.Engine.Ui.InputField;
 using Text = Plaza.Engine.Ui.Text;
 using RichText = Plaza.Engine.Ui.RichText;
 using Plaza.Engine.Ui;
-using Plaza.EndToEnd.Tests.Network;
-using Plaza.LocalServer;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -23,21 +21,19 @@ namespace Plaza.EndToEnd.Tests.Account;
 public sealed class AccountRoadTests : IAsyncLifetime
 {
     private readonly string dir = Path.Join(Path.GetTempPath(), "plaza-e2e-account-" + Guid.NewGuid().ToString("N"));
-    private LocalServerHost? server;
-    private HeadlessHost? host;
+    private readonly string device = ClientHarness.NewDeviceId();
+    private ServerHarness? server;
+    private ClientHarness? client;
 
     public async ValueTask InitializeAsync()
     {
-        server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
+        server = await ServerHarness.StartAsync();
         Directory.CreateDirectory(dir);
     }
 
     public async ValueTask DisposeAsync()
     {
-        host?.Dispose();
-        InProcessClient.Reset();
-        RMS.store = null;
-        RMS.dataFolder = null;
+        client?.Dispose();
         if (server != null)
         {
             await server.DisposeAsync();
@@ -48,28 +44,15 @@ public sealed class AccountRoadTests : IAsyncLifetime
         }
     }
 
-    /// <summary>Launches the client on the shared data folder, as the program does.</summary>
+    /// <summary>Launches the client on the shared data folder, as the program does on this device.</summary>
     private HeadlessHost Launch()
     {
-        host?.Dispose();
-        InProcessClient.Reset();
-        host = new HeadlessHost(1280, 720);
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server!.ServerListUrl });
-        return host;
+        client?.Dispose();
+        client = new ClientHarness(server!, device, dataDir: dir);
+        return client.Host;
     }
 
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(40);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().Where(l => !l.Contains("Download ", StringComparison.Ordinal)).TakeLast(25)));
-            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
-            host!.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> condition, string what) => client!.StepUntil(condition, what);
 
     private static bool OnMap() =>
         Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading;
@@ -121,7 +104,7 @@ public sealed class AccountRoadTests : IAsyncLifetime
     [Fact]
     public void An_account_login_typed_on_the_creation_screen_signs_in_and_is_replayed_by_the_next_start()
     {
-        server!.Accounts.Register("walker", "open sesame", "");
+        server!.Server.Accounts.Register("walker", "open sesame", "");
         var h = Launch();
         StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
 
@@ -177,6 +160,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
         client.Press(path);
     }
 
+    /// <summary>A path inside the picture picker.</summary>
+    private static string Picker(string path) => "SelectAvatarPopup/" + path;
+
     /// <summary>The introduction of a profile reply.</summary>
     private static string ProfileIntro(WireReader r)
     {
@@ -193,8 +179,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
     [Fact]
     public async Task Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
     {
-        await using var harness = await ServerHarness.StartAsync();
-        using var client = new ClientHarness(harness);
+        var harness = server!;
+        Launch();
+        var client = this.client!;
         var h = client.Host;
         client.StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
         h.Press("PanelSafe/BotRight/CreatePlayerBtn");
@@ -240,12 +227,18 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var profile = Await(client, mine, "my profile at the other player");
         Assert.Equal((me.ID, me.name), (profile.S32(), profile.Utf()));
 
-        GlobalService.gI().GetImgAvatarProfile(2, 0, 0);
-        client.StepUntil(() => SelectAvatarPopup.gI().isShow, "the picture picker");
+        // The own profile's picture opens the picker; its frame tab offers frame 4.
+        PressInPhone(client, "MenuPhone/Bg/BtnProfile");
+        client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile, "the own profile again");
+        h.Press("ProfileScr/" + ProfileScrTemplate.Avatar);
+        client.StepUntil(() => SelectAvatarPopup.gI().isShow && client.Shows(Picker(SelectAvatarPopupTemplate.BtnOk)), "the picture picker");
         var picker = SelectAvatarPopup.gI();
-        picker.BtnTab_Clk(1);
-        picker.cells.Single(c => c.part.ID == 4).Click();
-        picker.BtnOk_Click();
+        h.Press(Picker(SelectAvatarPopupTemplate.BtnTab + 1));
+        var frame = picker.cells.Single(c => c.part.ID == 4);
+        h.Press(Picker(SelectAvatarPopupTemplate.Content + "/" + frame.obj!.Name));
+        Assert.True(client.Shows(Picker(SelectAvatarPopupTemplate.Content + "/" + frame.obj.Name + "/" + SelectAvatarPopupTemplate.CellCheck)), "the chosen frame's mark");
+        h.Press(Picker(SelectAvatarPopupTemplate.BtnOk));
+        Assert.False(client.Shows(Picker(SelectAvatarPopupTemplate.BtnOk)), "the picker closes on confirming");
         client.StepUntil(() => ProfileImageManager.FrameOf(me.ID) == 4, "the chosen frame");
         var pictures = Receive(other, Commands.ProfileImage, b => b[0] == 4);
         await other.SendAsync(Commands.ProfileImage, new WireWriter().U8(4).S32(me.ID).Bytes());
@@ -253,8 +246,16 @@ public sealed class AccountRoadTests : IAsyncLifetime
         choice.S8();
         Assert.Equal((me.ID, (sbyte)0, (short)1, (sbyte)1, (short)4), (choice.S32(), choice.S8(), choice.S16(), choice.S8(), choice.S16()));
 
-        ProfileScr.gI().ConfirmIntro("  I like fishing <b>a lot</b>  ");
+        // The edit button opens the introduction's editor; Enter confirms what was typed.
+        h.Press("ProfileScr/" + ProfileScrTemplate.BtnChangeInfo);
+        Assert.True(client.Shows("ProfileScr/" + ProfileScrTemplate.IntroEditor), "the introduction editor");
+        h.TypeText("  I like fishing <b>a lot</b>  ");
+        h.PressKey(Key.Enter);
+        Assert.False(client.Shows("ProfileScr/" + ProfileScrTemplate.IntroEditor), "the editor closes on confirming");
         client.StepUntil(() => ProfileScr.sIntro == "I like fishing <b>a lot</b>", "the stored introduction");
+        Assert.Equal(PlayerText.Escape(ProfileScr.sIntro), h.FindUi("ProfileScr/" + ProfileScrTemplate.IntroText).GetComponent<RichText>()!.Text);
+        h.PressKey(Key.Escape);
+        Assert.False(ProfileScr.gI().IsShown);
         var withIntro = Receive(other, Commands.GetProfileAvatar, _ => true);
         await other.SendAsync(Commands.GetProfileAvatar, new WireWriter().S32(me.ID).Bytes());
         Assert.Equal(ProfileScr.sIntro, ProfileIntro(Await(client, withIntro, "the introduction at the other player")));
