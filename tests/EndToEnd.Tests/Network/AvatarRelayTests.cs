@@ -9,6 +9,9 @@ namespace Plaza.EndToEnd.Tests.Network;
 [Collection(ClientInProcess.Name)]
 public sealed class AvatarRelayTests : MapPlayers
 {
+    /// <summary>The main display's pose button, in its right column.</summary>
+    private const string PoseButton = "MainScr/" + MainScrTemplate.MenuRight + "/" + MainScrTemplate.BtnPose;
+
     private static PartInfo Hat(int gender) =>
         GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == gender));
 
@@ -27,9 +30,18 @@ public sealed class AvatarRelayTests : MapPlayers
         var hat = Hat(me.gender);
         me.addNewSeriPart(hat);
         Assert.True(InventoryDia.SendChangedClothes(me));
-        short wave = SomeAction(me.action);
-        me.SetAction(wave, true, true, true);
         Client!.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == hat.ID), "the confirmed outfit");
+
+        // The pose button opens the pose menu, which asks for the list again and builds its buttons from the answer.
+        Client.StepUntil(() => PoseScr.HasPoses && Client.Shows(PoseButton), "the pose button");
+        var joinButtons = PoseScr.listPose.ConvertAll(p => p.Btn);
+        Client.Press(PoseButton);
+        Client.StepUntil(() => PoseScr.listPose.Exists(p => p.Owned && p.Btn is { IsAlive: true } b && !joinButtons.Contains(b))
+            && MyScreen.closePoseAnim is { startAnim: false }, "the pose menu with the poses asked for again");
+        int chosen = PoseScr.listPose.FindIndex(p => p.Owned && p.IdPose != me.action);
+        short wave = PoseScr.listPose[chosen].IdPose;
+        Client.Press(MainScrTemplate.MenuPose + "/" + MainScrTemplate.PoseContent + "/" + PoseScr.PoseButtonPrefix + chosen);
+        Assert.Equal(wave, me.action);
 
         // Relays come in order; the neighbour may have heard earlier ones (the client's first stand) before these.
         (int Id, short[] Parts) clothesRelay;
