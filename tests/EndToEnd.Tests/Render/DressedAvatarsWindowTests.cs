@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -64,6 +65,19 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
         }
     }
 
+    /// <summary>
+    /// Presses the button at the node path with the window's pointer: down in one frame and up in the next, both at
+    /// the centre of its rectangle on the screen, through the interface's hit testing and events.
+    /// </summary>
+    private static void PressInWindow(Plaza.Engine.Raylib.RaylibHost host, string path)
+    {
+        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(path));
+        host.Input.QueuePointerButton(PointerButton.Left, down: true, centre);
+        host.RunFrame();
+        host.Input.QueuePointerButton(PointerButton.Left, down: false, centre);
+        host.RunFrame();
+    }
+
     [Fact]
     public async Task Five_dressed_avatars_stand_in_the_map_with_their_names()
     {
@@ -91,8 +105,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
                 Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
                 RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
-                var create = host.FindUi("PanelSafe/BotRight/CreatePlayerBtn");
-                create.GetComponent<Button>()!.OnClick.Invoke(create);
+                PressInWindow(host, "PanelSafe/BotRight/CreatePlayerBtn");
                 RunUntil(host, () => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
                     && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == Neighbours.Length, "the map with the neighbours");
                 avatars.Add(Canvas.avatar3!);
