@@ -147,6 +147,7 @@ public sealed partial class GameController : Behaviour
     private static void ClearScreensForJoin()
     {
         HouseScr.clearAllData();
+        MyScreen.tabChat?.ClearData();
     }
 
     /// <summary>

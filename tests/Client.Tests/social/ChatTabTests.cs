@@ -216,6 +216,21 @@ public sealed class ChatTabTests : IDisposable
     }
 
     [Fact]
+    public void A_server_notice_for_the_chat_tab_waits_behind_the_notice_button_and_shows_its_text_when_pressed()
+    {
+        GlobalMessageHandler.gI().onMessage(new Message(Cmd_Message.SERVER_POPUP,
+            new Plaza.LocalServer.Tests.Support.WireWriter().Utf("The fair opens at noon").U8(GlobalMessageHandler.POPUP_CHAT_NOTICE).Bytes()));
+        client.Host.Step();
+        Assert.Null(Canvas.currentPopup);
+
+        client.Press(Path(T.ChatNotify));
+
+        Assert.Same(InfoPopup.gI(), Canvas.currentPopup);
+        Assert.Contains(Out.Lines(), line => line.Contains("The fair opens at noon", StringComparison.Ordinal));
+        Assert.Empty(tab.listAction);
+    }
+
+    [Fact]
     public void Clearing_empties_the_list_the_rows_and_the_bar()
     {
         Lines(0, 5);
