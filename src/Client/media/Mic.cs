@@ -2,7 +2,9 @@ using System.Globalization;
 using System.IO.Compression;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
+using System.Collections;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
@@ -33,6 +35,18 @@ public static class Mic
     private static float _startTime = -1;
     private static bool _isRecording;
     private static int _toUserId = -1;
+    private static Action<float[]>? _sent;
+
+    // The record button of the main display: its time text, picture, progress ring and recording mark.
+    private static Text? _timeRecord;
+    private static Image? _imgBtnRecord, _imgTimeRecording;
+    private static Node? _recording;
+
+    /// <summary>The playback of received clips is running.</summary>
+    public static bool isPlaying;
+
+    /// <summary>Clips from speakers this far away or farther are dropped unheard.</summary>
+    public const float HearingDistance = 60f;
 
     /// <summary>Received clips waiting to play at their speaker, oldest first.</summary>
     public static readonly List<(int idPlayer, float[] data)> listVoiceChat = new();
@@ -102,15 +116,28 @@ public static class Mic
         }
     }
 
+    /// <summary>Binds the record button's parts, which show the recording's progress.</summary>
+    public static void SetMicUI(Text? timeRecord, Image? imgBtnRecord, Image? imgTimeRecording, Node? recording)
+    {
+        _timeRecord = timeRecord;
+        _imgBtnRecord = imgBtnRecord;
+        _imgTimeRecording = imgTimeRecording;
+        _recording = recording;
+    }
+
+    /// <summary>The record button of the main display: a voice message for everyone near (a desktop needs no permission).</summary>
+    public static void StartRecord() => Record();
+
     /// <summary>
     /// Starts a recording for <paramref name="toUserId"/> (−1: everyone near) when idle; when recording, stops
-    /// and sends it. Returns the samples sent, or none.
+    /// and sends it, then hands the samples sent to <paramref name="sent"/> of the recording that started.
     /// </summary>
-    public static float[]? Record(int toUserId = -1)
+    public static void Record(int toUserId = -1, Action<float[]>? sent = null)
     {
         if (_isRecording)
         {
-            return Stop();
+            Stop();
+            return;
         }
         var device = Device;
         if (device.Devices.Count > 0)
@@ -121,30 +148,50 @@ public static class Mic
         clip = device.Start(deviceName, false, timeRecord, Frequency);
         if (clip == null)
         {
-            return null;
+            return;
         }
         SettingPopup.MuteForRecord(true);
         _toUserId = toUserId;
+        _sent = sent;
         _startTime = Time.Elapsed;
         _isRecording = true;
-        return null;
-    }
-
-    /// <summary>Ends a recording that reached the limit; returns the samples sent then, or none.</summary>
-    public static float[]? UpdateRecording()
-    {
-        if (_isRecording && Time.Elapsed - _startTime >= timeRecord)
+        if (_imgBtnRecord != null)
         {
-            return Stop();
+            _imgBtnRecord.Enabled = false;
         }
-        return null;
+        _recording?.SetActive(true);
     }
 
-    private static float[] Stop()
+    /// <summary>Every frame: the recording's progress, its end at the limit, and the playback of received clips.</summary>
+    public static void Update()
+    {
+        UpdateRecording();
+        DoListVoiceChat();
+    }
+
+    /// <summary>Shows the recording's progress and ends it once it reaches <see cref="timeRecord"/>.</summary>
+    public static void UpdateRecording()
+    {
+        if (!_isRecording)
+        {
+            return;
+        }
+        if (_imgTimeRecording != null)
+        {
+            _imgTimeRecording.FillAmount = Elapsed / timeRecord;
+        }
+        if (Elapsed >= timeRecord)
+        {
+            Stop();
+        }
+    }
+
+    private static void Stop()
     {
         Out.Log(LogEnd);
         float elapsed = Elapsed;
         int target = _toUserId;
+        var sent = _sent;
         EndRecording();
         float[] samples = [];
         if (clip != null)
@@ -155,7 +202,7 @@ public static class Mic
             Out.Log(string.Format(CultureInfo.InvariantCulture, LogSent, samples.Length, payload.Length));
             GlobalService.gI().SendVoiceChat(Canvas.avatar3?.ID ?? 0, target, payload);
         }
-        return samples;
+        sent?.Invoke(samples);
     }
 
     /// <summary>Stops a recording without sending it.</summary>
@@ -175,6 +222,60 @@ public static class Mic
         _startTime = -1;
         _isRecording = false;
         _toUserId = -1;
+        _sent = null;
+        _timeRecord?.Node.SetActive(false);
+        _recording?.SetActive(false);
+        if (_imgBtnRecord != null)
+        {
+            _imgBtnRecord.Enabled = true;
+        }
+        if (_imgTimeRecording != null)
+        {
+            _imgTimeRecording.FillAmount = 0f;
+        }
+    }
+
+    /// <summary>Starts the playback of the queued clips when it is idle.</summary>
+    public static void DoListVoiceChat()
+    {
+        if (listVoiceChat.Count > 0 && !isPlaying && Main.main is { IsAlive: true } host)
+        {
+            host.StartRoutine(PlayListVoice());
+        }
+    }
+
+    /// <summary>
+    /// Plays the queue oldest first at each speaker's avatar: a speaker off the map or too far away is skipped at
+    /// once; a played clip holds the queue for its length and one second more, heard or not.
+    /// </summary>
+    private static IEnumerator PlayListVoice()
+    {
+        isPlaying = true;
+        try
+        {
+            while (listVoiceChat.Count > 0)
+            {
+                var (idPlayer, data) = listVoiceChat[0];
+                var speaker = Load.GetAvatar3(idPlayer);
+                var own = Canvas.avatar3;
+                if (speaker == null || own == null || System.Numerics.Vector3.Distance(own.GetPosition(), speaker.GetPosition()) >= HearingDistance)
+                {
+                    listVoiceChat.RemoveAt(0);
+                    continue;
+                }
+                var voice = ToClip(data);
+                speaker.PlayAudio(voice, SettingPopup.indexSFX == SettingPopup.ON ? VolumeVoice : 0f);
+                yield return Wait.Seconds(voice.Length + 1f);
+                if (listVoiceChat.Count > 0 && listVoiceChat[0].data == data)
+                {
+                    listVoiceChat.RemoveAt(0);
+                }
+            }
+        }
+        finally
+        {
+            isPlaying = false;
+        }
     }
 
     /// <summary>A one-channel clip of received samples, ready to play.</summary>

@@ -59,29 +59,18 @@ public partial class ChatScreen
         {
             return;
         }
-        Filed(chatPlayer, Mic.Record(chatPlayer.IDPlayer));
+        var conversation = chatPlayer;
+        Mic.Record(conversation.IDPlayer, sent => addVoiceChat(conversation.IDPlayer, conversation.name, sent, true));
         ShowRecording();
     }
 
     /// <summary>A recording that reaches its limit ends and is sent by itself.</summary>
     private void UpdateRecording()
     {
-        if (Mic.IsRecording && chatPlayer != null)
+        if (Mic.IsRecording)
         {
-            var conversation = chatPlayer;
-            if (Mic.UpdateRecording() is { } sent)
-            {
-                Filed(conversation, sent);
-                ShowRecording();
-            }
-        }
-    }
-
-    private static void Filed(ElementPlayer conversation, float[]? sent)
-    {
-        if (sent != null)
-        {
-            addVoiceChat(conversation.IDPlayer, conversation.name, sent, true);
+            Mic.UpdateRecording();
+            ShowRecording();
         }
     }
 

@@ -242,7 +242,7 @@ public static class MainScrTemplate
             Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(BarLeft + 2 * BarStep, 90).Add(
                 Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
                 Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
-                Ui.Node("Recording").Stretch().Active(false)),
+                Ui.Image("Recording", UiTheme.Circle, UiTheme.DangerColor).Stretch(14, 14, 14, 14).Active(false)),
             Ui.Node(MenuRecord).Anchor(UiAnchor.Bottom).At(0, 300).Size(400, 120).Image(UiTheme.Panel, BarColor, ImageType.Sliced),
             party);
     }

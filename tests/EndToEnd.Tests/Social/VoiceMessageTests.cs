@@ -66,20 +66,53 @@ public sealed class VoiceMessageTests : LocalServerTest
         return bytes;
     }
 
-    [Fact]
-    public async Task A_clip_recorded_in_a_private_conversation_reaches_the_partner_and_the_partners_clip_plays_from_its_row()
+    private async Task<(RawClient Friend, int FriendId, int Own)> InTheMapWithAFriendAsync()
     {
         string device = ClientHarness.NewDeviceId();
         int own = await Server.CreatePlayerAsync(device, "Speaker");
         var (friend, friendId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Friend");
-        await using var _ = friend;
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
-            && !GameController.instance.isLoading && Client.Shows("MainScr/Bot/BtnChat")
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the joined map, the loading screen gone");
+            && !GameController.instance.isLoading && Client.Shows("MainScr/Bot/BtnChat") && Load.GetAvatar3(friendId) != null
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the joined map with the friend in it");
         Mic.Device.Backend = new ToneMicrophone();
+        return (friend, friendId, own);
+    }
+
+    [Fact]
+    public async Task The_main_displays_record_button_speaks_to_the_map_and_a_clip_from_a_neighbour_plays_at_its_avatar()
+    {
+        var (friend, friendId, own) = await InTheMapWithAFriendAsync();
+        await using var _ = friend;
+
+        Client!.Press("MainScr/Bot/" + MainScrTemplate.BtnRecord);
+        Assert.True(Mic.IsRecording);
+        Assert.True(Client.Shows("MainScr/Bot/" + MainScrTemplate.Recording), "the recording mark shows");
+        float started = Plaza.Engine.Hosting.Time.Elapsed;
+        Client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - started >= 0.5f, "half a second of recording");
+        Client.Press("MainScr/Bot/" + MainScrTemplate.Recording);
+
+        Assert.False(Mic.IsRecording);
+        var heard = await friend.ExpectAsync(Cmd_Message.CHAT_VOICE);
+        Assert.Equal(own, heard.S32());
+        Assert.NotEmpty(Inflate(Bytes(heard, heard.S32())));
+        heard.End();
+
+        byte[] answer = Mic.Compress([.. Enumerable.Range(0, Mic.Frequency / 4).Select(i => MathF.Sin(i * 0.2f) * 0.3f)]);
+        await friend.SendAsync(Cmd_Message.CHAT_VOICE, new WireWriter().S32(-1).S32(answer.Length).Bytes().Concat(answer).ToArray());
+        var history = AudioSystem.Of(World.Current).History;
+        Client.StepUntil(() => history.Any(p => p.Clip == "VoidRecord" && p.Spatial), "the neighbour's clip at its avatar");
+        Client.StepUntil(() => Mic.listVoiceChat.Count == 0 && !Mic.isPlaying, "the queue played out");
+        Assert.Empty(ChatScreen.LinesOf(friendId));
+    }
+
+    [Fact]
+    public async Task A_clip_recorded_in_a_private_conversation_reaches_the_partner_and_the_partners_clip_plays_from_its_row()
+    {
+        var (friend, friendId, own) = await InTheMapWithAFriendAsync();
+        await using var _ = friend;
         await friend.SendAsync(Cmd_Message.CHAT_TO_PLAYER, new WireWriter().S32(own).Utf("talk to me").U8(0).U8(1).Bytes());
-        Client.StepUntil(() => ChatScreen.LinesOf(friendId).Count == 1, "the friend's line");
+        Client!.StepUntil(() => ChatScreen.LinesOf(friendId).Count == 1, "the friend's line");
 
         Client.Press("MainScr/Bot/BtnMainMess");
         int row = ChatScreen.listChildPlayer.FindIndex(p => p.IDPlayer == friendId);
