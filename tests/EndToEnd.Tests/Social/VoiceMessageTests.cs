@@ -75,7 +75,7 @@ public sealed class VoiceMessageTests : LocalServerTest
         Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
             && !GameController.instance.isLoading && Client.Shows("MainScr/Bot/BtnChat") && Load.GetAvatar3(friendId) != null
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the joined map with the friend in it");
-        Mic.Device.Backend = new ToneMicrophone();
+        AudioSystem.Of(Client.Host.World).Microphone.Backend = new ToneMicrophone();
         return (friend, friendId, own);
     }
 
@@ -100,7 +100,7 @@ public sealed class VoiceMessageTests : LocalServerTest
 
         byte[] answer = Mic.Compress([.. Enumerable.Range(0, Mic.Frequency / 4).Select(i => MathF.Sin(i * 0.2f) * 0.3f)]);
         await friend.SendAsync(Cmd_Message.CHAT_VOICE, new WireWriter().S32(-1).S32(answer.Length).Bytes().Concat(answer).ToArray());
-        var history = AudioSystem.Of(World.Current).History;
+        var history = AudioSystem.Of(Client!.Host.World).History;
         Client.StepUntil(() => history.Any(p => p.Clip == "VoidRecord" && p.Spatial), "the neighbour's clip at its avatar");
         Client.StepUntil(() => Mic.listVoiceChat.Count == 0 && !Mic.isPlaying, "the queue played out");
         Assert.Empty(ChatScreen.LinesOf(friendId));
@@ -147,7 +147,7 @@ public sealed class VoiceMessageTests : LocalServerTest
         Client.Host.Step();
         Client.Host.QuickClick(UiHostExtensions.ScreenCenterOf(play));
         Client.Host.Step();
-        var history = AudioSystem.Of(World.Current).History;
+        var history = AudioSystem.Of(Client!.Host.World).History;
         Assert.Contains(history, p => p.Clip == "VoidRecord" && p.OneShot && !p.Spatial);
     }
 }
