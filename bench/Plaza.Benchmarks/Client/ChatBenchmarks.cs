@@ -10,7 +10,8 @@ namespace Plaza.Benchmarks;
 
 /// <summary>
 /// Chat: building the emoji atlas from the demo world's inline emoticons (decoded once), the one-pass conversion
-/// of a received line, and the chat tab taking 500 lines in a row (time and bytes per line).
+/// of a received line, the chat tab taking 500 lines in a row (its 50 rows recycled; time and bytes per line), and
+/// a frame of the spread tab scrolling through its full list (goal: nothing allocated).
 /// </summary>
 [MemoryDiagnoser]
 public class ChatBenchmarks
@@ -31,6 +32,12 @@ public class ChatBenchmarks
         var canvas = U.Canvas("Canvas");
         canvas.Add(MainScrTemplate.Build());
         _tab = canvas.Node.FindDeep("MenuChat")!.GetComponent<TabChat>()!;
+        _host.Step(2);
+        for (int i = 0; i < _tab.maxMessage; i++)
+        {
+            _tab.DoChat(i, "Player", Line, null, -1, -1, -1);
+        }
+        _tab.SetEnd(false);
         _host.Step(2);
     }
 
@@ -64,6 +71,19 @@ public class ChatBenchmarks
             _tab.DoChat(i, "Player", Line, null, -1, -1, -1);
             _host.Step();
         }
-        return _tab.Lines.Count();
+        return TabChat.listTabChat.Count;
+    }
+
+    private int _scrollFrame;
+
+    /// <summary>One frame of the spread list scrolling: the list moves a little and the frame is laid out and drawn.</summary>
+    [Benchmark]
+    public float ChatTabScrollFrame()
+    {
+        var scroll = _tab.scrollRect!;
+        _scrollFrame = (_scrollFrame + 1) % 100;
+        scroll.VerticalNormalizedPosition = _scrollFrame < 50 ? _scrollFrame / 50f : (100 - _scrollFrame) / 50f;
+        _host.Step();
+        return scroll.VerticalNormalizedPosition;
     }
 }

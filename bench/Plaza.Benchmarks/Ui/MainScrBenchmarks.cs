@@ -31,7 +31,7 @@ public class MainScrBenchmarks
         canvas.Add(display, MainScrBotJumpTemplate.Build());
         ShowAll(canvas.Node);
         var tab = display.Node.FindDeep("MenuChat")!.GetComponent<TabChat>()!;
-        for (int i = 0; i < TabChat.ShownLines; i++)
+        for (int i = 0; i < tab.maxMessage; i++)
         {
             tab.DoChat(i, "Player " + i, "xin chào mọi người, hello everyone " + i, null, -1, -1, -1);
         }

@@ -43,9 +43,17 @@ public sealed class ChatItemCs : Behaviour
         var rt = Node.GetComponent<RectTransform>()!;
         if (message.IDvoice != 0)
         {
+            // A clip held here plays from its button; one that is not (yet) here reads as loading.
+            bool held = ChatScreen.voiceClips.ContainsKey(message.IDvoice);
             if (voice?.Find("BtnVoice/Text")?.GetComponent<Text>() is { } voiceLabel)
             {
-                voiceLabel.Text = MyTT.dangtai;
+                voiceLabel.Text = held ? "> " + MyTT.Chatvoice + " " + message.lenghtVoice.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s" : MyTT.dangtai;
+            }
+            if (voice?.Find("BtnVoice")?.GetComponent<Button>() is { } play)
+            {
+                int id = message.IDvoice;
+                play.OnClick.RemoveAllListeners();
+                play.OnClick.AddListener(() => ChatScreen.gI().PlayVoice(id));
             }
             height = 90f;
         }

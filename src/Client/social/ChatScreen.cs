@@ -13,7 +13,7 @@ namespace Plaza.Client;
 /// (one row per conversation with its last line) or one conversation with its messages and, for the clan group and
 /// private talks, an input bar.
 /// </summary>
-public class ChatScreen : MyScreen
+public partial class ChatScreen : MyScreen
 {
     public const int TIN_DEN = 0, CHUNG = 1, ADMIN = 2, CLAN = 3, PLAYER = 4;
 
@@ -226,6 +226,8 @@ public class ChatScreen : MyScreen
         listPlayer.Clear();
         listChildPlayer.Clear();
         blocked.Clear();
+        CancelRecording();
+        ClearVoices();
         nextIDBuzz = priorityIDBuzz = -1;
         if (instance != null)
         {
@@ -302,6 +304,7 @@ public class ChatScreen : MyScreen
         obj.Find(ChatScreenTemplate.BtnReturn)?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find(ChatScreenTemplate.BtnChat)?.GetComponent<Button>()?.OnClick.AddListener(BtnChat_Click);
         obj.Find(ChatScreenTemplate.BtnIcon)?.GetComponent<Button>()?.OnClick.AddListener(EmotionPopup.startSelectEmotion);
+        obj.Find(ChatScreenTemplate.BtnRecord)?.GetComponent<Button>()?.OnClick.AddListener(BtnRecord_Click);
         if (obj.Find(ChatScreenTemplate.Input)?.GetComponent<InputField>() is { } input)
         {
             input.OnEndEdit.AddListener(_ =>
@@ -357,6 +360,7 @@ public class ChatScreen : MyScreen
         obj.Find(ChatScreenTemplate.Rieng)?.SetActive(focusTab != TIN_DEN);
         bool input = focusTab is CLAN or PLAYER;
         obj.Find(ChatScreenTemplate.Bot)?.SetActive(input);
+        obj.Find(ChatScreenTemplate.BtnRecord)?.SetActive(focusTab == PLAYER);
         if (obj.Find(ChatScreenTemplate.Scroll)?.GetComponent<RectTransform>() is { } scroll)
         {
             scroll.OffsetMin = new Vector2(scroll.OffsetMin.X, input ? 120f : 5f);
@@ -576,8 +580,15 @@ public class ChatScreen : MyScreen
         }
     }
 
+    public override void update()
+    {
+        base.update();
+        UpdateRecording();
+    }
+
     public override void BtnBack_Click()
     {
+        CancelRecording();
         if (indexTab != 0)
         {
             SetTextNumMess();

@@ -26,6 +26,9 @@ public static class ChatScreenTemplate
     /// <summary>Width of the panel, and of the row area inside it.</summary>
     public const float PanelWidth = 900f, AreaWidth = 860f;
 
+    /// <summary>The record button's label while idle and while recording.</summary>
+    public const string RecordLabel = "Mic", RecordingLabel = "Stop";
+
     /// <summary>Widest text body of a message row.</summary>
     public const float MessageWidth = 520f;
 
@@ -61,8 +64,8 @@ public static class ChatScreenTemplate
                 Ui.ScrollView("ScrollView").Stretch(20, 20, 140, 5),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(115).Active(false).Add(
                     Ui.Button("BtnIcon", ":)", ButtonStyle.Warning).Anchor(UiAnchor.Left).At(25, 0).Size(96, 90),
-                    Ui.InputField("InputField", "Enter ...").Anchor(UiAnchor.Left).At(135, 0).Size(500, 90),
-                    Ui.Button("BtnRecord", "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-210, 0).Size(0, 0).Active(false),
+                    Ui.InputField("InputField", "Enter ...").Anchor(UiAnchor.Left).At(135, 0).Size(420, 90),
+                    Ui.Button("BtnRecord", RecordLabel, ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-235, 0).Size(96, 90),
                     Ui.Button("BtnChat", "Send", ButtonStyle.Primary).Anchor(UiAnchor.Right).At(-25, 0).Size(200, 90))));
 
     public static UiNode BuildItemMess() =>

@@ -74,6 +74,29 @@ public class ElementPlayer
         return message;
     }
 
+    /// <summary>
+    /// Adds a voice message kept under <paramref name="voiceId"/> and <paramref name="seconds"/> long: it shows as
+    /// "[name] Voice chat" in the summary and as a play button in the conversation.
+    /// </summary>
+    public TextChat addVoiceChat(int senderId, string senderName, int voiceId, short seconds, int size, bool isOwner)
+    {
+        string shown = "[" + ChatTextField.EscapeMarkup(senderName) + "]";
+        var message = new TextChat
+        {
+            IDplayer = senderId, isOwner = isOwner, isVoiceChat = true, IDvoice = voiceId, lenghtVoice = seconds, sizeVoice = size,
+            content = shown + " " + MyTT.Chatvoice, convertS = shown,
+        };
+        message.subText = message.content;
+        subText = message.content;
+        listTextContent.Add(message);
+        if (listTextContent.Count > MaxMessages)
+        {
+            listTextContent.RemoveAt(0);
+        }
+        ChatScreen.gI().OnMessageAdded(this, message);
+        return message;
+    }
+
     /// <summary>One more unread message, held at the largest signed byte.</summary>
     public void AddUnread() => numMess = ChatScreen.Saturate(numMess + 1);
 }

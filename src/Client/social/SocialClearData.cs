@@ -1,6 +1,9 @@
 namespace Plaza.Client;
 
-/// <summary>The soft restart of chat and clans: conversations, bubbles, the clan screen's data and the clan chat.</summary>
+/// <summary>
+/// The soft restart of chat and clans: conversations, bubbles, the clan screen's data and the clan chat, the
+/// duel invitations and the invitation a guest accepted.
+/// </summary>
 public sealed class SocialClearData : INeedClearData
 {
     public void ClearData()
@@ -16,5 +19,10 @@ public sealed class SocialClearData : INeedClearData
             }
         }
         ChatPopup.shown.Clear();
+        if (InvitePopup.IsMade)
+        {
+            InvitePopup.gI().Clear();
+        }
+        QuickGameScreen.gI().view.Clear();
     }
 }

@@ -58,8 +58,16 @@ public static class MainScrTemplate
     public const string BtnInCar = "BtnInCar", BtnInCarOther = "BtnInCarOther";
     public static readonly string[] CarArrows = { "BtnCarLeft", "BtnCarRight", "BtnCarDown", "BtnCarUp" };
 
-    // Chat menu: the lines of the chat tab, the lucky-money button and the entry.
-    public const string BtnLixi = "BtnLixi", LixiText = "BtnLixi/RawImage/Text", ChatLines = "Lines", ChatInput = "InputChat", ChatSend = "BtnSend";
+    // Chat menu: the collapsed bar and the spread list of the chat tab, the emoticon panel, the notice and
+    // lucky-money buttons and the entry.
+    public const string BtnLixi = "BtnLixi", LixiText = "BtnLixi/RawImage/Text", ChatInput = "InputChat", ChatSend = "BtnSend";
+    public const string ChatBar = "ChatBar", ChatBarInfo = "ChatBar/Line/ChatInfo", ChatSpread = "ChatBar/Spread";
+    public const string ChatTab = "Tab", ChatClose = "Tab/Close", ChatScroll = "Tab/ScrollView", ChatContent = "Tab/ScrollView/ViewPort/Content";
+    public const string ChatEmoji = "BtnEmoji", ChatEmojiPanel = "ScrollBarEmoji", ChatEmojiContent = "ViewPort/Content", ChatNotify = "GameNotify";
+    public const string ChatEmojiCellPath = "NewUI/Tessel/Prefabs/ChatEmojiCell", ChatEmojiCellPrefix = "Emoji_";
+
+    /// <summary>Where the emoticon panel waits, left of the chat block by the width it slides.</summary>
+    public const float ChatEmojiPanelWidth = 686f, ChatEmojiPanelHeight = 100f;
 
     // Selfie, minimap and blind box.
     public const string BtnBack = "BtnBack", BtnTakePhoto = "BtnTakePhoto", BtnOpenBlindBox = "BtnOpenBlindBox", BtnSkip = "BtnSkip";
@@ -71,6 +79,8 @@ public static class MainScrTemplate
         UiTemplates.Register(Path, Build);
         UiTemplates.Register(MainScrBotJumpTemplate.Path, MainScrBotJumpTemplate.Build);
         UiTemplates.Register(CamCanvasTemplate.Path, CamCanvasTemplate.Build);
+        UiTemplates.Register(ChatEmojiCellPath, BuildEmojiCell);
+        ChatInfoTemplate.Register();
     }
 
     public static UiNode Build() =>
@@ -186,12 +196,26 @@ public static class MainScrTemplate
 
     private static UiNode BuildBot()
     {
+        var list = Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Stretch(10, 70, 10, 10);
+        list.Node.Find("Viewport")!.Name = "ViewPort";
+        var emoji = Ui.ScrollView(ChatEmojiPanel, vertical: false, horizontal: true, ScrollMovement.Clamped).Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f)
+            .At(-ChatEmojiPanelWidth, -ChatEmojiPanelHeight - 5).Size(ChatEmojiPanelWidth, ChatEmojiPanelHeight).Image(UiTheme.Panel, BarColor, ImageType.Sliced);
+        emoji.Node.Find("Viewport")!.Name = "ViewPort";
+        var cells = emoji.Node.Find("ViewPort/Content")!;
+        cells.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+        cells.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var chat = Ui.Node("MenuChat").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(ChatAt.X, ChatAt.Y).Size(720, 330).With<TabChat>().Add(
-            Ui.Node("LinesBg").Stretch(0, 0, 0, 90).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Raycast(false).Add(
-                Ui.RichText(ChatLines, "", UiTheme.FontSmall, TextAlignment.LowerLeft).Stretch(20, 20, 12, 12)
-                    .TextStyle(color: UiTheme.LightTextColor).Raycast(false)),
-            Ui.InputField(ChatInput, "Say something…").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).Size(540, 80),
+            Ui.Node(ChatBar).Anchor(UiAnchor.StretchBottom).Pivot(0.5f, 0f).At(0, 90).Height(64).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Add(
+                Ui.Node("Line").Stretch(0, 80, 0, 0).Mask().Add(ChatInfoTemplate.Build()),
+                Round("Spread", "^", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-40, 0).Size(60, 60)),
+            Ui.Node(ChatTab).Stretch(0, 0, 0, 90).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Active(false).Add(
+                list,
+                Round("Close", "v", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-35, -35).Size(60, 60)),
+            Ui.InputField(ChatInput, "Say something…").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).Size(450, 80),
+            Round(ChatEmoji, ":)", ButtonStyle.Warning).Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(460, 0).Size(80, 80),
             Ui.Button(ChatSend, "Send", ButtonStyle.Success).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).Size(170, 80),
+            emoji,
+            Round(ChatNotify, "!", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(40, -110).Active(false),
             Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
                     Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
@@ -218,10 +242,14 @@ public static class MainScrTemplate
             Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(BarLeft + 2 * BarStep, 90).Add(
                 Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
                 Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
-                Ui.Node("Recording").Stretch().Active(false)),
+                Ui.Image("Recording", UiTheme.Circle, UiTheme.DangerColor).Stretch(14, 14, 14, 14).Active(false)),
             Ui.Node(MenuRecord).Anchor(UiAnchor.Bottom).At(0, 300).Size(400, 120).Image(UiTheme.Panel, BarColor, ImageType.Sliced),
             party);
     }
+
+    /// <summary>A cell of the chat tab's emoticon panel: the emoticon's picture on a button.</summary>
+    private static UiNode BuildEmojiCell() =>
+        Ui.Button("Emoji", "", ButtonStyle.Neutral, richLabel: true).Size(84, 84).LayoutSize(84, 84);
 
     private static void Slide(MoveTo move, System.Numerics.Vector3 shown)
     {

@@ -97,6 +97,8 @@ public sealed partial class GameController : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void Update() => Mic.Update();
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))
@@ -147,6 +149,8 @@ public sealed partial class GameController : Behaviour
     private static void ClearScreensForJoin()
     {
         HouseScr.clearAllData();
+        MyScreen.tabChat?.ClearData();
+        Mic.listVoiceChat.Clear();
     }
 
     /// <summary>

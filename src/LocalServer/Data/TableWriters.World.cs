@@ -270,7 +270,7 @@ internal static partial class TableWriters
     public static byte[] Misc(DemoCatalog catalog)
     {
         var w = new PayloadWriter(256);
-        int[] stakes = [100, 500, 1000];
+        var stakes = Game.DuelHandler.Stakes;
         w.WriteByte(stakes.Length);
         foreach (var stake in stakes)
         {

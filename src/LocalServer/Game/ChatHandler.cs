@@ -3,7 +3,7 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Chat: public lines to the map, private lines to one player, and the emoticon tabs.</summary>
+/// <summary>Chat: public lines to the map, private lines and voice clips to one player, voice clips to the map, and the emoticon tabs.</summary>
 internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHandler
 {
     public void Register(GameRoutes routes)
@@ -11,6 +11,15 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
         routes.AddForPlayer(Commands.ChatPark, OnPublicLineAsync);
         routes.AddForPlayer(Commands.ChatToPlayer, OnPrivateLineAsync);
         routes.AddForPlayer(Commands.EmotionTab, OnEmotionTabsAsync);
+        routes.AddForPlayer(VoiceMessage.Command, OnVoiceAsync);
+    }
+
+    private Task OnVoiceAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var voice = VoiceMessage.Read(reader);
+        return voice.ReceiverId == VoiceMessage.Nearby
+            ? world.RelayToMapAsync(player, VoiceMessage.Write(player.Id, voice.Clip))
+            : world.VoicePrivateAsync(player, voice.ReceiverId, voice.Clip);
     }
 
     /// <summary>A public line; the gift-code button's line starts the gift-code road instead of reaching the map.</summary>

@@ -43,6 +43,7 @@ internal sealed class GameServer : IFrameHandler
             new SeatHandler(world, log),
             new PopupHandler(world, giftCodes, log),
             new DanceHandler(world, log),
+            new DuelHandler(world, log, TimeProvider.System),
         ];
         foreach (var handler in handlers)
         {

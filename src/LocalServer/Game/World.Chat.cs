@@ -2,7 +2,8 @@ using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
 
-// Private lines: relayed at once to an online receiver, held for an offline one until its next login.
+// Private lines and voice clips: relayed at once to an online receiver, held for an offline one until its next
+// login (clips in memory only, so a restart of the server drops them).
 internal sealed partial class World
 {
     /// <summary>Status a private line carries for its sender: online now or not.</summary>
@@ -31,9 +32,65 @@ internal sealed partial class World
         return true;
     }
 
-    /// <summary>Hands a player the private lines held while it was offline, oldest first.</summary>
+    /// <summary>Most clips held for one offline player; older ones give way.</summary>
+    public const int MaxHeldClips = 20;
+
+    private readonly Dictionary<int, List<(int FromId, string FromName, byte[] Clip)>> _heldClips = [];
+
+    /// <summary>
+    /// A voice clip from <paramref name="sender"/> to one player: sent when it is online, else held for its next
+    /// login. False when there is nobody to receive it (no such player, or the sender itself).
+    /// </summary>
+    public async Task<bool> VoicePrivateAsync(OnlinePlayer sender, int receiverId, byte[] clip)
+    {
+        if (receiverId == sender.Id)
+        {
+            return false;
+        }
+
+        if (Find(receiverId) is { } receiver)
+        {
+            await receiver.Connection.SendAsync(VoiceMessage.WritePrivate(sender.Id, sender.Name, receiverId, clip)).ConfigureAwait(false);
+            return true;
+        }
+
+        if (accounts.Find(receiverId) is null)
+        {
+            return false;
+        }
+
+        lock (_lock)
+        {
+            if (!_heldClips.TryGetValue(receiverId, out var held))
+            {
+                _heldClips[receiverId] = held = [];
+            }
+
+            held.Add((sender.Id, sender.Name, clip));
+            if (held.Count > MaxHeldClips)
+            {
+                held.RemoveAt(0);
+            }
+        }
+
+        log.Info($"[Game] voice clip from {sender.Id} held for offline {receiverId}");
+        return true;
+    }
+
+    /// <summary>Hands a player the voice clips and private lines held while it was offline, each oldest first.</summary>
     private async Task DeliverHeldLinesAsync(OnlinePlayer player)
     {
+        List<(int FromId, string FromName, byte[] Clip)>? clips;
+        lock (_lock)
+        {
+            _heldClips.Remove(player.Id, out clips);
+        }
+
+        foreach (var (fromId, fromName, clip) in clips ?? [])
+        {
+            await player.Connection.SendAsync(VoiceMessage.WritePrivate(fromId, fromName, player.Id, clip)).ConfigureAwait(false);
+        }
+
         foreach (var line in accounts.TakeHeldLines(player.Id))
         {
             var status = Find(line.FromId) is null ? SenderOffline : SenderOnline;

@@ -101,7 +101,7 @@ public class ChatAndAccountReaderTests : IDisposable
     [Fact]
     public void A_voice_clip_is_inflated_and_queued_at_its_sender()
     {
-        short[] samples = { 1, -2, 300, short.MinValue };
+        float[] samples = [Mic.Decode(0), Mic.Decode(127), Mic.Decode(254), Mic.Decode(64)];
         byte[] clip = Mic.Compress(samples);
 
         NetworkState.Feed(Cmd_Message.CHAT_VOICE, w =>
@@ -114,6 +114,58 @@ public class ChatAndAccountReaderTests : IDisposable
         var (sender, played) = Assert.Single(Mic.listVoiceChat);
         Assert.Equal(9, sender);
         Assert.Equal(samples, played);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)] // sent to this player alone: filed in the speaker's conversation
+    [InlineData(5, false, false)] // addressed to someone else: played in the world
+    [InlineData(1, true, false)] // from a blocked player: dropped from the conversations
+    public void A_clip_sent_to_this_player_alone_is_a_voice_message_of_the_speakers_conversation(int receiver, bool blockedSender, bool filed)
+    {
+        if (blockedSender)
+        {
+            ChatScreen.blocked.Add(9);
+        }
+        byte[] clip = Mic.Compress([Mic.Decode(10), Mic.Decode(200)]);
+
+        NetworkState.Feed(Cmd_Message.CHAT_VOICE, w =>
+        {
+            w.writeInt(9);
+            w.writeInt(clip.Length);
+            w.WriteBytes(clip);
+            w.writeInt(receiver);
+            w.writeUTF("Bo");
+        });
+
+        var lines = ChatScreen.LinesOf(9);
+        Assert.Equal(filed, lines.Count == 1 && lines[0].isVoiceChat && !lines[0].isOwner);
+        Assert.Equal(receiver != 1, Mic.listVoiceChat.Count == 1);
+        if (filed)
+        {
+            Assert.Equal(2, ChatScreen.voiceClips[lines[0].IDvoice].Length);
+            Assert.Equal(1, ChatScreen.getPlayerChild(9)!.numMess);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1f, 0)]
+    [InlineData(-0.5f, 64)]
+    [InlineData(0f, 127)]
+    [InlineData(0.5f, 190)]
+    [InlineData(1f, 254)]
+    public void A_sample_is_one_byte_with_halves_rounded_to_even(float sample, int voiceByte)
+    {
+        Assert.Equal(voiceByte, Mic.Encode(sample));
+        Assert.Equal(sample, Mic.Decode((byte)voiceByte), 0.004f);
+    }
+
+    [Fact]
+    public void A_clip_that_inflates_to_nothing_is_not_queued_and_one_that_does_not_inflate_fails_its_message()
+    {
+        Assert.Equal(1.007874f, Mic.Decode(255), 0.00001f);
+        Mic.AddListVoiceChat(9, Mic.Decompress(Mic.Compress([])));
+        Assert.Empty(Mic.listVoiceChat);
+        Assert.ThrowsAny<InvalidDataException>(() => Mic.Decompress([0xFF, 0xFF, 0xFF, 0xFF]));
     }
 
     [Fact]

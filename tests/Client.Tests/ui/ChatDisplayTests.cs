@@ -21,7 +21,7 @@ public class ChatDisplayTests : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    private static string TabText => MyScreen.ObjMenuChat!.FindDeep(MainScrTemplate.ChatLines)!.GetComponent<RichText>()!.Text;
+    private static string TabText => string.Join("\n", MyScreen.tabChat!.Lines);
 
     [Theory]
     [InlineData(20, 5f)]
@@ -44,8 +44,8 @@ public class ChatDisplayTests : IDisposable
         MyScreen.onChatPublic(Own, "hi Bo");
 
         Assert.Contains("hello", ChatPopup.shown[Other].text);
-        Assert.Contains("Bo</color>: hello", TabText);
-        Assert.Contains("Me</color>: hi Bo", TabText);
+        Assert.Contains("Bo: </color><color=#FEFEFE>hello</color>", TabText);
+        Assert.Contains("Me: </color><color=#FEFEFE>hi Bo</color>", TabText);
         var general = ChatScreen.LinesOf(ChatScreen.ID_GENERAL);
         Assert.Equal("Me: hi Bo", general[^1].content);
         Assert.True(general[^1].isOwner);
@@ -63,8 +63,7 @@ public class ChatDisplayTests : IDisposable
         MyScreen.onChatPublic(id, "welcome");
 
         Assert.Equal(bubble, ChatPopup.shown.ContainsKey(id));
-        Assert.DoesNotContain("welcome", MyScreen.ObjMenuChat!.FindDeep(MainScrTemplate.ChatLines)!.GetComponent<RichText>()!.Text
-            .Replace("welcome", id < MyScreen.FirstNpcId ? "" : "welcome", StringComparison.Ordinal));
+        Assert.DoesNotContain("welcome", TabText.Replace("welcome", id < MyScreen.FirstNpcId ? "" : "welcome", StringComparison.Ordinal));
     }
 
     [Theory]

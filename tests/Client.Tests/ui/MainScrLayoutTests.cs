@@ -35,7 +35,8 @@ public sealed class MainScrLayoutTests
         var pieces = new List<(string, Node)>
         {
             ("stick", main.joyStick!.Node),
-            ("chat lines", MyScreen.ObjMenuChat!.FindChild("LinesBg")!),
+            ("chat lines", MyScreen.ObjMenuChat!.FindChild(T.ChatTab)!),
+            ("chat emoticons", MyScreen.ObjMenuChat.FindChild(T.ChatEmoji)!),
             ("chat entry", MyScreen.ObjMenuChat.FindChild(T.ChatInput)!),
             ("chat send", MyScreen.ObjMenuChat.FindChild(T.ChatSend)!),
         };

@@ -56,6 +56,14 @@ internal static partial class MainDisplayWindow
         }
     }
 
+    /// <summary>Clicks the middle of a node with the display's pointer, as a person does.</summary>
+    public static void Click(RaylibHost host, Window.FakePointer pointer, string path)
+    {
+        var centre = Engine.Ui.UiHostExtensions.ScreenCenterOf(Engine.Ui.UiHostExtensions.FindUi(host, path));
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.QuickClick((int)(window.X + centre.X), (int)(window.Y + centre.Y));
+    }
+
     /// <summary>Saves the next frame under the test output's screenshots folder and reads it back.</summary>
     public static ImageResult Shot(RaylibHost host, string name)
     {

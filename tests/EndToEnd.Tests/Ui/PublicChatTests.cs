@@ -41,7 +41,7 @@ public sealed class PublicChatTests : LocalServerTest
         Assert.Equal(MyScreen.BubbleShort, bubble.timeLeft, 1f);
         // A tag typed into the entry is removed before the line is sent.
         Assert.Equal("Hello plaza", bubble.text.Replace("\u200B", "", StringComparison.Ordinal));
-        string tab = Client.Host.FindUi("MenuChat/LinesBg/Lines").GetComponent<RichText>()!.Text;
+        string tab = Client.Host.FindUi("MenuChat/ChatBar/Line/ChatInfo/ObjText/Text_Content").GetComponent<RichText>()!.Text;
         Assert.Contains("Tester", tab, StringComparison.Ordinal);
         Assert.Contains("plaza", tab, StringComparison.Ordinal);
         Assert.Equal("", Client.Host.FindUi("MenuChat/InputChat").GetComponent<InputField>()!.Text);

@@ -58,7 +58,7 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
                 }
             }
             Assert.True(blue > 5000, blue + " blue pixels of the jump button");
-            var (fieldX, fieldY) = FromBottom((int)MainScrTemplate.ChatAt.X + 500, (int)MainScrTemplate.ChatAt.Y + 40);
+            var (fieldX, fieldY) = FromBottom((int)MainScrTemplate.ChatAt.X + 300, (int)MainScrTemplate.ChatAt.Y + 40);
             var field = WindowScene.Pixel(image, fieldX, fieldY);
             Assert.True(field.R > 0.9f && field.G > 0.9f && field.B > 0.9f, "the chat entry is not drawn: " + field);
 

@@ -358,12 +358,25 @@ public sealed partial class GlobalMessageHandler
         }
     }
 
-    /// <summary>A voice clip from a player, queued for playback at the sender's avatar.</summary>
+    /// <summary>
+    /// A voice clip from a player: one sent to this player alone (its id and the speaker's name follow the clip)
+    /// goes into the speaker's conversation; any other waits for playback at the speaker's avatar.
+    /// </summary>
     public void ChatVoiceTcp(myReader r)
     {
         int sender = r.ReadInt();
         int length = CheckedCount(r, r.ReadInt());
         byte[] clip = r.ReadBytes(length);
-        Mic.AddListVoiceChat(sender, Mic.Decompress(clip));
+        int receiver = r.Available() >= 4 ? r.ReadInt() : -1;
+        string name = receiver != -1 && r.Available() >= 2 ? r.ReadUTF() : "";
+        float[] samples = Mic.Decompress(clip);
+        if (receiver != -1 && Canvas.avatar3 != null && receiver == Canvas.avatar3.ID)
+        {
+            ChatScreen.addVoiceChat(sender, name, samples, false);
+        }
+        else
+        {
+            Mic.AddListVoiceChat(sender, samples);
+        }
     }
 }

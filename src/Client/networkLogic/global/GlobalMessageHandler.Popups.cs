@@ -122,6 +122,9 @@ public sealed partial class GlobalMessageHandler
                 OnPartPopup(text, idPopup, title, idPart, flag);
                 break;
             }
+            case POPUP_CHAT_NOTICE when MyScreen.tabChat != null:
+                MyScreen.tabChat.AddNew30sGameNotify(() => InfoPopup.startOK(text));
+                break;
             default:
                 if (Canvas.currentPopup is MsgPopup && Canvas.currentScreen != null)
                 {

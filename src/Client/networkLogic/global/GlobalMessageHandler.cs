@@ -161,6 +161,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddAvatarActionRoutes();
         AddCollectRoutes();
         AddClanRoutes();
+        AddDuelRoutes();
         AddNoticeRoutes();
         AddPopupRoutes();
         AddEnvironmentRoutes();
