@@ -51,7 +51,12 @@ public partial class ClanScr
         GlobalService.gI().requestClan(CLAN_HOME, action, 0, 0, "", "");
     }
 
-    /// <summary>The home reply: the clan and its members; the screen opens when the server asks.</summary>
+    /// <summary>
+    /// The home reply: the clan and its members; the screen opens when the server asks. The page is drawn only while
+    /// the screen is on the home tab (or the server asked for it): a refresh that comes after the player chose
+    /// another tab, such as the answer to an earlier home request or the members' refresh after a join, keeps the
+    /// data and leaves the chosen page and its reply in place.
+    /// </summary>
     public static void StartHome(ClanScrView.ClanItemInfo clan, int coins, int rubies, string date, List<ClanScrView.ClanMemberInfo> members, bool show)
     {
         var screen = gI();
@@ -70,7 +75,7 @@ public partial class ClanScr
         {
             screen.show();
         }
-        if (screen.IsShown)
+        if (screen.IsShown && (show || screen.curIDTab == ID_TAB_HOME))
         {
             screen.InitHome();
         }

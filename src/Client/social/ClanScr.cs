@@ -185,7 +185,14 @@ public partial class ClanScr : MyScreen
         (lastScreen is { } last && last != this ? last : GameScr.gI()).show();
     }
 
-    /// <summary>The tab bar: one button per tab of <see cref="listTab"/>, labelled with the server's tab names.</summary>
+    /// <summary>The tab ids the bar's buttons were made for, in order.</summary>
+    private readonly List<sbyte> barTabs = new();
+
+    /// <summary>
+    /// The tab bar: one button per tab of <see cref="listTab"/>, labelled with the server's tab names. The buttons
+    /// are made again only when the tabs changed: every home reply sets the bar, and one that remade an unchanged
+    /// bar would swallow a press begun on the old button and scroll the bar back under the player's finger.
+    /// </summary>
     public void InitTab()
     {
         if (listTab.Count == 0)
@@ -199,18 +206,20 @@ public partial class ClanScr : MyScreen
         {
             return;
         }
-        for (int i = content.ChildCount - 1; i >= 0; i--)
+        bool rebuild = content.ChildCount != listTab.Count || !barTabs.SequenceEqual(listTab);
+        if (rebuild)
         {
-            content.GetChild(i).Destroy();
+            for (int i = content.ChildCount - 1; i >= 0; i--)
+            {
+                content.GetChild(i).Destroy();
+            }
+            barTabs.Clear();
+            barTabs.AddRange(listTab);
         }
         for (int i = 0; i < listTab.Count; i++)
         {
             sbyte id = listTab[i];
-            var button = UiTemplates.Instantiate(ClanScrTemplate.TabPath, content);
-            button.Name = "ClanTabBtn_" + i;
-            button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(i * ClanScrTemplate.TabStep + ClanScrTemplate.TabLeft, 0);
-            int position = i;
-            button.GetComponent<Button>()?.OnClick.AddListener(() => BtnTab_Click(id, position));
+            var button = rebuild ? AddTabButton(content, id, i) : content.GetChild(i);
             if (button.Find("Text")?.GetComponent<Text>() is { } label)
             {
                 label.Text = ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.nameTab ?? TabName(id);
@@ -218,12 +227,21 @@ public partial class ClanScr : MyScreen
             ClanTabIcon(button.Find("Icon"), ClanScrView.listClanTabInfo.Find(t => t.idTab == id)?.idIcon ?? -1);
             ActiveNotiTab(id, button.Find("ImgNotify"));
         }
-        if (content.GetComponent<RectTransform>() is { } rt)
+        if (rebuild && content.GetComponent<RectTransform>() is { } rt)
         {
             rt.SizeDelta = new Vector2(listTab.Count * ClanScrTemplate.TabStep + ClanScrTemplate.TabLeft, rt.SizeDelta.Y);
             rt.AnchoredPosition = Vector2.Zero;
         }
         SetTabFocus();
+    }
+
+    private Node AddTabButton(Node content, sbyte id, int position)
+    {
+        var button = UiTemplates.Instantiate(ClanScrTemplate.TabPath, content);
+        button.Name = "ClanTabBtn_" + position;
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(position * ClanScrTemplate.TabStep + ClanScrTemplate.TabLeft, 0);
+        button.GetComponent<Button>()?.OnClick.AddListener(() => BtnTab_Click(id, position));
+        return button;
     }
 
     /// <summary>A tab's icon, fitted to its box; hidden while the icon has not arrived.</summary>

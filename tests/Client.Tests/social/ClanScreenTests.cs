@@ -1,3 +1,5 @@
+using System.Numerics;
+using Plaza.Engine.Ui;
 using Plaza.Testing;
 
 namespace Plaza.Client.Tests.social;
@@ -57,6 +59,66 @@ public sealed class ClanScreenTests : IDisposable
         Assert.Equal(kind == ClanScr.UPDATE_MEMBER_ROLE ? 8 : 1, member!.idRole);
         Assert.Equal((online, muted), (member.isOnline, member.isMuted));
         Assert.Equal(kind == ClanScr.UPDATE_MEMBER_DONATE ? [7, 8] : new int[2], member.listMoney);
+    }
+
+    private static ClanScrView.ClanItemInfo Lotus => new() { idClan = 3, nameClan = "Lotus", clanPoint = 500, curMem = 3, maxMem = 20 };
+
+    /// <summary>A home refresh that arrives after the player chose a tab: the members' refresh after a join, or the answer to an earlier home request.</summary>
+    private static void LateHomeReply() =>
+        ClanScr.StartHome(Lotus, 100, 5, "", [Member(Own, 9, 120), Member(2, 1, 120), Member(3, 1, 0)], false);
+
+    public static TheoryData<sbyte, int, string> ChosenTabs => new()
+    {
+        // the tab chosen, its place in the leader's bar, and what its own reply shows
+        { ClanScr.ID_TAB_HOME, 0, ClanScrTemplate.Home + "/" + ClanScrTemplate.Members + "/ClanMember_2" },
+        { ClanScr.ID_TAB_APPLICATION, 3, ClanScrTemplate.Applications + "/" + ClanScrTemplate.AppList + "/ApplicationClan_0" },
+        { ClanScr.ID_TAB_CHAT, 5, ClanScrTemplate.Chat + "/" + ClanScrTemplate.ChatRows + "/ChatClan_0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChosenTabs))]
+    public void A_home_reply_after_a_tab_was_chosen_keeps_its_members_and_leaves_that_tab_to_show_its_reply(sbyte tab, int place, string shown)
+    {
+        var screen = ClanScr.gI();
+        screen.BtnTab_Click(tab, place);
+
+        LateHomeReply();
+        if (tab == ClanScr.ID_TAB_APPLICATION)
+        {
+            ClanScr.SetListApplication([new ApplicationC_Info { idPlayer = 5, name = "Mai" }], 0);
+        }
+        else if (tab == ClanScr.ID_TAB_CHAT)
+        {
+            ClanScrView.InitUIChat();
+            ClanScrView.OnClanChat(2, "P2: hello");
+        }
+
+        Assert.Equal(3, screen.members.Count);
+        Assert.Equal(tab, screen.curIDTab);
+        Assert.True(screen.obj!.Find(shown) is { ActiveInHierarchy: true }, shown + " is not shown");
+    }
+
+    [Fact]
+    public void A_home_reply_leaves_an_unchanged_tab_bar_alone_so_a_press_begun_before_it_chooses_its_tab()
+    {
+        var screen = ClanScr.gI();
+        screen.InitHome();
+        ScreenManager.SetCurrent(screen);
+        // The start's download screen lies over everything until a server answers.
+        UIDownLoad.obj?.SetActive(false);
+        var content = screen.obj!.Find(ClanScrTemplate.TabContent)!;
+        content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40, 0);
+        client.Host.Step();
+        var button = content.Find("ClanTabBtn_3")!;
+        var at = UiHostExtensions.ScreenCenterOf(button);
+
+        client.Host.PointerDown(at);
+        LateHomeReply();
+        client.Host.PointerUp(at);
+
+        Assert.Equal(ClanScr.ID_TAB_APPLICATION, screen.curIDTab);
+        Assert.True(button.IsAlive, "the pressed tab button was made again");
+        Assert.Equal(new Vector2(-40, 0), content.GetComponent<RectTransform>()!.AnchoredPosition);
     }
 
     [Fact]

@@ -35,7 +35,16 @@ public sealed class SeatWindowTests(VirtualDisplay display)
             "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
             "--window", Width + "x" + Height, "--frames", "1500", "--screenshot", shot));
 
-        // The window's player arrives on the map; then the neighbour sits down where the camera looks.
+        // The window's player arrives on the map; then the neighbour sits down where the camera looks. The process
+        // starts, loads and joins in its own time on a busy machine: its player is awaited while it runs, not
+        // within the peer's patience for one reply.
+        while (!await peer.ReceivesWithinAsync(PlayerJoin, TimeSpan.FromSeconds(1)))
+        {
+            if (run.IsCompleted)
+            {
+                Assert.Fail("plaza ended before its player joined the map: " + (await run).Errors);
+            }
+        }
         await peer.ExpectAsync(PlayerJoin);
         await peer.SendAsync(SetAction, new WireWriter().S16(FacingBench).S16(0).S16(0).S16(0).S16(0).S32(-1).S32(-1).Bytes());
         await peer.ExpectAsync(SetAction);

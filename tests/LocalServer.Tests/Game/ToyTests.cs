@@ -56,6 +56,26 @@ public sealed class ToyTests
         Assert.False(await an.Client.ReceivesWithinAsync(CollectItem, TimeSpan.FromMilliseconds(300)));
     }
 
+    /// <summary>
+    /// The collector's own timer may run out before the server's end arrives; its bare report of that (or of a
+    /// cancel) is no malformed request: the player stays connected and can collect on.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_collect_report_without_an_item_keeps_the_player_connected(byte sub)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+
+        await an.Client.SendAsync(CollectItem, new WireWriter().U8(sub).Bytes());
+        await an.Client.SendAsync(CollectItem, Collect(Shell));
+
+        var start = await an.Client.ExpectAsync(CollectItem);
+        Assert.Equal((0, an.Id, Shell), (start.U8(), start.S32(), start.S32()));
+        await an.Client.ExpectAsync(OnMoney);
+    }
+
     [Fact]
     public async Task A_collected_item_is_missing_from_a_later_join_of_the_map()
     {
