@@ -308,7 +308,8 @@ public sealed class AvatarCombinedMesh : Behaviour
             var indices = new List<int>();
             var ranges = new (int, int, MeshTopology)[_groups.Count];
             var seen = new Dictionary<(int, int), int>();
-            var welded = new Dictionary<Vertex, int>();
+            // Corners of a source with blend shapes weld only among themselves: its shapes are its own channels.
+            var welded = new Dictionary<(Vertex Vertex, int ShapedSource), int>();
             for (int g = 0; g < _groups.Count; g++)
             {
                 seen.Clear();
@@ -316,24 +317,21 @@ public sealed class AvatarCombinedMesh : Behaviour
                 int first = indices.Count;
                 foreach (var (k, s) in _groups[g].Parts)
                 {
-                    bool shaped = _sources[k].Mesh.BlendShapeCount > 0;
+                    int shapedSource = _sources[k].Mesh.BlendShapeCount > 0 ? k : -1;
                     foreach (int v in _sources[k].Mesh.GetTriangles(s))
                     {
                         if (!seen.TryGetValue((k, v), out int at))
                         {
                             // Flat-shaded models repeat a corner for every triangle that meets there: corners alike in
-                            // every attribute become one vertex, a third fewer for the shading to run on. Corners a
-                            // blend shape moves keep their own vertex.
+                            // every attribute become one vertex, a third fewer for the shading to run on. On a face,
+                            // every blend shape must move them alike too, or an open mouth would tear.
                             var vertex = VertexOf(k, v, anyUv, anyColors);
-                            if (shaped || !welded.TryGetValue(vertex, out at))
+                            if (!welded.TryGetValue((vertex, shapedSource), out at) || (shapedSource >= 0 && !ShapesAlike(_sources[k].Mesh, v, origins[at].Vertex)))
                             {
                                 at = vertices.Count;
                                 vertices.Add(vertex);
                                 origins.Add((k, v));
-                                if (!shaped)
-                                {
-                                    welded[vertex] = at;
-                                }
+                                welded.TryAdd((vertex, shapedSource), at);
                             }
 
                             seen[(k, v)] = at;
@@ -402,6 +400,26 @@ public sealed class AvatarCombinedMesh : Behaviour
                 withColors && m.Colors != null ? m.Colors[v] : new Plaza.Engine.Math.Color(1, 1, 1, 1),
                 new BoneWeight(Remapped(r, w.Bone0), w.Weight0, Remapped(r, w.Bone1), w.Weight1, Remapped(r, w.Bone2), w.Weight2, Remapped(r, w.Bone3), w.Weight3));
         }
+
+        /// <summary>Whether every frame of every blend shape of <paramref name="mesh"/> moves vertices <paramref name="a"/> and <paramref name="b"/> alike.</summary>
+        private static bool ShapesAlike(Mesh mesh, int a, int b)
+        {
+            foreach (var shape in mesh.BlendShapes)
+            {
+                foreach (var frame in shape.Frames)
+                {
+                    if (!DeltaAlike(frame.DeltaVertices, a, b) || !DeltaAlike(frame.DeltaNormals, a, b))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        private static bool DeltaAlike(Vector3[]? deltas, int a, int b) =>
+            deltas == null || ((uint)a < (uint)deltas.Length ? deltas[a] : Vector3.Zero) == ((uint)b < (uint)deltas.Length ? deltas[b] : Vector3.Zero);
 
         private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Plaza.Engine.Math.Color Color, BoneWeight Weight);
 

@@ -178,6 +178,46 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
     }
 
+    [Theory]
+    // Corner c of the quad comes twice (corners 2 and 4), corner a twice (0 and 3).
+    [InlineData(new int[0], 4)]
+    [InlineData(new[] { 2, 4 }, 4)]
+    [InlineData(new[] { 2 }, 5)]
+    [InlineData(new[] { 0, 2, 3, 4 }, 5)]
+    public void Face_corners_weld_only_where_every_blend_shape_moves_them_alike(int[] moved, int faceVertices)
+    {
+        var face = Wear("11_1101", 0f);
+        var features = face.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!;
+        var mesh = features.SharedMesh!;
+        var open = new Vector3[mesh.VertexCount];
+        var blink = new Vector3[mesh.VertexCount];
+        foreach (int v in moved)
+        {
+            open[v] = new Vector3(0, 0.3f, 0);
+        }
+
+        // When the mouth moves corner 0, a blink moves it too but not its copy 3: the copies differ in one shape only.
+        if (moved.Contains(0))
+        {
+            blink[0] = new Vector3(0.1f, 0, 0);
+        }
+
+        mesh.AddBlendShapeFrame("mouth", 100f, open);
+        mesh.AddBlendShapeFrame("blink", 100f, blink);
+        features.SharedMesh = mesh;
+        var combined = AvatarCombinedMesh.Combine(_holder);
+
+        // The face's own quad, then the skin quad beside it (four corners, no shapes).
+        Assert.Equal(faceVertices + 4, combined.MergedRenderer.SharedMesh!.VertexCount);
+        foreach (float weight in new[] { 0f, 100f })
+        {
+            features.SetBlendShapeWeight(0, weight);
+            features.SetBlendShapeWeight(1, weight);
+            _host.Step(1);
+            Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
+        }
+    }
+
     [Fact]
     public void A_renderer_switched_off_by_the_game_stays_off_and_out_of_the_merge()
     {
