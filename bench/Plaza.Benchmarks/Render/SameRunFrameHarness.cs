@@ -156,7 +156,21 @@ internal static class SameRunFrameHarness
                 subMeshes += mesh.SubMeshCount;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes up close"));
+            int far = 0;
+            foreach (var ava in dressed)
+            {
+                if (ava.combinedMesh?.FarRenderer is { } reduced)
+                {
+                    far += reduced.ShouldDraw(-1) ? 1 : 0;
+                    if (ava == dressed[0] && reduced.SharedMesh is { } mesh)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles from afar"));
+                    }
+                }
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {far} of {dressed.Count} dressed avatars were drawn reduced in the last frame"));
             Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
             return 0;
         }

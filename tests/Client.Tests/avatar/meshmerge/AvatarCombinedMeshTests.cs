@@ -218,6 +218,37 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         }
     }
 
+    [Theory]
+    // The worn parts stand 1.4 wide: the reduced copy takes over past about 10 units from a 60° camera.
+    [InlineData(3f, true, false)]
+    [InlineData(8f, true, false)]
+    [InlineData(13f, true, true)]
+    [InlineData(60f, true, true)]
+    [InlineData(60f, false, false)]
+    public void A_far_avatar_draws_its_reduced_copy_and_a_preview_copy_never_does(float distance, bool farLevel, bool reduced)
+    {
+        Wear("3_1021", 0f);
+        Wear("4_1031", 1f);
+        var eye = new Node("Main Camera", _host.World) { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(3.7f, 0.5f, 2f - distance) };
+        eye.AddComponent<Camera>().FieldOfView = 60f;
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel);
+
+        _arm.LocalEulerAngles = new Vector3(0, 0, 40);
+        _host.Step(1);
+
+        Assert.Equal(!reduced, combined.MergedRenderer.ShouldDraw(-1));
+        Assert.Equal(farLevel, combined.FarRenderer != null);
+        if (combined.FarRenderer is { } far)
+        {
+            Assert.Equal(reduced, far.ShouldDraw(-1));
+            Assert.Equal(combined.MergedRenderer.Bones, far.Bones);
+            Assert.Equal(combined.MergedRenderer.SharedMaterials, far.SharedMaterials);
+
+            // These quads are far bigger than a cell: from afar they draw the same triangles, in the same pose.
+            Assert.Equal(WorldTriangles(combined.MergedRenderer), WorldTriangles(far));
+        }
+    }
+
     [Fact]
     public void A_renderer_switched_off_by_the_game_stays_off_and_out_of_the_merge()
     {
