@@ -200,17 +200,22 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         #endif
 
-        uniform sampler2D texture0;
         uniform vec4 u_color;
+        #ifdef UNTEXTURED
+        #define TEXEL u_color
+        #else
+        uniform sampler2D texture0;
+        #define TEXEL texture(texture0, UV) * u_color
+        #endif
 
         out vec4 finalColor;
 
         void main()
         {
         #ifdef CORNER_COLOR
-            vec4 base = texture(texture0, UV) * u_color * v_color;
+            vec4 base = TEXEL * v_color;
         #else
-            vec4 base = texture(texture0, UV) * u_color;
+            vec4 base = TEXEL;
         #endif
         #ifdef CUTOUT
             if (base.a < u_cutoff) discard;
@@ -330,6 +335,7 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.Instanced, "INSTANCED");
         Define(defines, variant, SurfaceVariant.VertexColors, "VERTEX_COLORS");
         Define(defines, variant, SurfaceVariant.TextureCoordinates, "HAS_UV");
+        Define(defines, variant, SurfaceVariant.Untextured, "UNTEXTURED");
         if ((variant & SurfaceVariant.VertexColors) != 0 || (variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == SurfaceVariant.Lit)
         {
             // Colour carried from the corners: the mesh's own, or the light worked out there.

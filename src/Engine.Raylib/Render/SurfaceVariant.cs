@@ -51,4 +51,10 @@ internal enum SurfaceVariant
     /// rig), so one bone's rows are read and nothing is blended.
     /// </summary>
     OneInfluence = 4096,
+
+    /// <summary>
+    /// The material has no main texture: its colour is used as it is, with no texture read per pixel (the costliest
+    /// read of the software rasteriser's pixel stage) and no texture coordinates carried.
+    /// </summary>
+    Untextured = 8192,
 }
