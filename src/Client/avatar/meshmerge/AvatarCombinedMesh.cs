@@ -80,6 +80,19 @@ public sealed class AvatarCombinedMesh : Behaviour
     protected override void OnInstantiated(Component source, CloneContext context)
     {
         base.OnInstantiated(source, context);
+
+        // The copy's worn renderers came switched off by the merge: they are its sources, not renderers the game
+        // switched off.
+        var copied = new List<SkinnedMeshRenderer>();
+        foreach (var from in ((AvatarCombinedMesh)source)._sources)
+        {
+            if (context.Remap(from) is { } to && !ReferenceEquals(to, from))
+            {
+                copied.Add(to);
+            }
+        }
+
+        _sources = [.. copied];
         _dirty = true;
     }
 
@@ -168,6 +181,13 @@ public sealed class AvatarCombinedMesh : Behaviour
         _dirty = false;
         var previous = new HashSet<SkinnedMeshRenderer>(_sources, ReferenceEqualityComparer.Instance);
         var merged = MergedRenderer;
+
+        // A copy of a merged avatar brings its reduced copy along: it is a result, never a source.
+        if (_far is not { IsAlive: true })
+        {
+            _far = Node.FindChild(FarResultName)?.GetComponent<SkinnedMeshRenderer>();
+        }
+
         var sources = new List<SkinnedMeshRenderer>();
         if (Node.Parent is { } holder)
         {

@@ -250,6 +250,22 @@ public sealed class AvatarCombinedMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_merged_avatar_merges_its_own_parts_and_not_the_results_it_brought()
+    {
+        Wear("3_1021", 0f);
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel: true);
+        var triangles = WorldTriangles(combined.MergedRenderer);
+
+        var copy = Node.Instantiate(_holder.Parent!);
+        _host.Step(1);
+
+        var copied = copy.Find("high/" + AvatarCombinedMesh.ResultName)!.GetComponent<AvatarCombinedMesh>()!;
+        Assert.Equal(2, copied.Sources.Count);
+        Assert.Equal(triangles, WorldTriangles(copied.MergedRenderer));
+        Assert.Equal(triangles, WorldTriangles(copied.FarRenderer!));
+    }
+
+    [Fact]
     public void A_renderer_switched_off_by_the_game_stays_off_and_out_of_the_merge()
     {
         var top = Wear("3_1021", 0f);
