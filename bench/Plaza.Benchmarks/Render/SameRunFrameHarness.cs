@@ -19,9 +19,10 @@ namespace Plaza.Benchmarks.Render;
 /// <summary>
 /// The engine's window frame beside raw raylib drawing the same triangles with its default shader, in one process and
 /// one window, the two alternating round by round so that both see the same machine load. Prints each side's median frame time, their ratio, the spread of the
-/// per-round ratios, and the bytes the engine allocates per frame. Three scenes: 100 skinned, animated characters,
-/// 400 static props, and 100 dressed avatars of the local server's content (without their name tags, which the raw
-/// side has no counterpart for). Needs a display (run under Xvfb).
+/// per-round ratios, the bytes the engine allocates per frame, and where each side's frame time goes. Three scenes:
+/// 100 skinned, animated characters, 400 static props, and 100 dressed avatars of the local server's content (without
+/// their name tags, which the raw side has no counterpart for; the raw side draws every avatar's full mesh, the engine
+/// draws far avatars reduced). Needs a display (run under Xvfb).
 /// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed]</code>
 /// </summary>
 internal static class SameRunFrameHarness
