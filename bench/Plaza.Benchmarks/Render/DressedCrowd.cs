@@ -74,12 +74,15 @@ internal static class DressedCrowd
 
     public static Vector3 Place(int k) => new((k % 10 - 5f) * 1.2f, 0, k / 10 * 1.5f);
 
-    /// <summary>The meshes one loaded avatar draws, each with its node's world matrix.</summary>
+    /// <summary>
+    /// The meshes one loaded avatar draws up close, each with its node's world matrix: the raw side draws every avatar
+    /// in full, as a plain raylib program would, while the engine draws far ones reduced.
+    /// </summary>
     public static IEnumerable<(Mesh Mesh, Matrix4x4 Pose)> DrawnMeshes(Avatar3 ava)
     {
         foreach (var skin in ava.gameObj!.GetComponentsInChildren<SkinnedMeshRenderer>())
         {
-            if (skin.Enabled && skin.SharedMesh is { } mesh)
+            if (skin.Enabled && skin.Node.Name != AvatarCombinedMesh.FarResultName && skin.SharedMesh is { } mesh)
             {
                 yield return (mesh, skin.Node.LocalToWorldMatrix);
             }

@@ -6,9 +6,10 @@ namespace Plaza.Benchmarks.Render;
 
 /// <summary>
 /// One drawn frame of 100 dressed avatars of the local server's content (worn parts merged into one skinned mesh
-/// per avatar on the one skeleton, walking or standing, with and without their name tags, and their frame work
-/// without drawing) at 1280×720 in the window (run under Xvfb), beside plain raylib drawing the meshes an avatar
-/// draws as static meshes with no engine and no client layer. Needs a display.
+/// per avatar on the one skeleton, far ones drawing its reduced copy, walking or standing, with and without their
+/// name tags, and their frame work without drawing) at 1280×720 in the window (run under Xvfb), beside plain raylib
+/// drawing the full mesh of an avatar as a static mesh at every place, with no engine and no client layer. Needs a
+/// display.
 /// </summary>
 [MemoryDiagnoser]
 public class DressedCrowdBenchmarks : WindowBenchmark

@@ -19,10 +19,11 @@ namespace Plaza.Benchmarks.Render;
 /// <summary>
 /// The engine's window frame beside raw raylib drawing the same triangles with its default shader, in one process and
 /// one window, the two alternating round by round so that both see the same machine load. Prints each side's median frame time, their ratio, the spread of the
-/// per-round ratios, and the bytes the engine allocates per frame. Three scenes: 100 skinned, animated characters,
-/// 400 static props, and 100 dressed avatars of the local server's content (without their name tags, which the raw
-/// side has no counterpart for). Needs a display (run under Xvfb).
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames]</code>
+/// per-round ratios, the bytes the engine allocates per frame, and where each side's frame time goes. Three scenes:
+/// 100 skinned, animated characters, 400 static props, and 100 dressed avatars of the local server's content (without
+/// their name tags, which the raw side has no counterpart for; the raw side draws every avatar's full mesh, the engine
+/// draws far avatars reduced). Needs a display (run under Xvfb).
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed]</code>
 /// </summary>
 internal static class SameRunFrameHarness
 {
@@ -32,7 +33,7 @@ internal static class SameRunFrameHarness
     private const int Props = 400;
     private const int WarmFrames = 10;
 
-    private static readonly string[] Scenes = ["avatars", "props", "dressed"];
+    private static readonly string[] AllScenes = ["avatars", "props", "dressed"];
 
     // The engine looks along +z from behind the grid; raylib's right-handed copy of the same camera looks along −z.
     private static readonly Vector3 Eye = new(0f, 6f, -9f);
@@ -42,6 +43,7 @@ internal static class SameRunFrameHarness
     {
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
+        string[] scenes = args.Length > 2 ? args[2].Split(',') : AllScenes;
 
         // The lower levels draw without multisampling, as raw raylib does here.
         QualitySettings.SetLevel(1);
@@ -73,6 +75,7 @@ internal static class SameRunFrameHarness
 
         host.RunFrame();
         var avatars = Plaza.Client.Avatar3.playerHold!;
+        var split = new FrameSplit(host);
 
         var raw = new RawScene(crowd, propMeshes, dressed[0]);
         try
@@ -80,8 +83,12 @@ internal static class SameRunFrameHarness
             var results = new Dictionary<string, List<double>>();
             var roundRatios = new Dictionary<string, List<double>>();
             var bytesPerScene = new Dictionary<string, long>();
-            foreach (string scene in Scenes)
+            var splits = new Dictionary<string, FrameSplit.Samples>();
+            var rawSplits = new Dictionary<string, FrameSplit.Samples>();
+            foreach (string scene in scenes)
             {
+                splits[scene] = new FrameSplit.Samples(rounds * frames);
+                rawSplits[scene] = new FrameSplit.Samples(rounds * frames);
                 results[scene + "/engine"] = [];
                 results[scene + "/raylib"] = [];
                 roundRatios[scene] = [];
@@ -91,7 +98,7 @@ internal static class SameRunFrameHarness
             // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted.
             for (int round = -1; round < rounds; round++)
             {
-                foreach (string scene in Scenes)
+                foreach (string scene in scenes)
                 {
                     crowd.SetActive(scene == "avatars");
                     props.SetActive(scene == "props");
@@ -106,13 +113,13 @@ internal static class SameRunFrameHarness
                     {
                         if ((side == 0) == engineFirst)
                         {
-                            var (median, bytes) = MeasureEngine(host, frames, engineSamples);
+                            var (median, bytes) = MeasureEngine(host, frames, engineSamples, round < 0 ? null : split.Into(splits[scene]));
                             engineMedian = median;
                             bytesPerScene[scene] += round < 0 ? 0 : bytes;
                         }
                         else
                         {
-                            rawMedian = MeasureRaw(raw, scene, frames, rawSamples);
+                            rawMedian = MeasureRaw(raw, scene, frames, rawSamples, round < 0 ? null : rawSplits[scene]);
                         }
                     }
 
@@ -124,7 +131,7 @@ internal static class SameRunFrameHarness
             }
 
             Console.WriteLine($"same-run frame times, {Width}x{Height}, {rounds} rounds of {frames} frames, alternating");
-            foreach (string scene in Scenes)
+            foreach (string scene in scenes)
             {
                 double engine = Median(results[scene + "/engine"]);
                 double rawMs = Median(results[scene + "/raylib"]);
@@ -138,8 +145,33 @@ internal static class SameRunFrameHarness
                 };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{what}: engine {engine:0.00} ms, raylib {rawMs:0.00} ms, ratio {engine / rawMs:0.00}x (rounds {ratios[0]:0.00}..{ratios[^1]:0.00}x), engine allocates {(double)bytesPerScene[scene] / (rounds * frames):0.0} bytes/frame"));
+                Console.WriteLine("  engine frame: " + splits[scene]);
+                Console.WriteLine("  raylib frame: " + rawSplits[scene]);
             }
 
+            int vertices = 0, triangles = 0, subMeshes = 0;
+            foreach (var (mesh, _) in DressedCrowd.DrawnMeshes(dressed[0]))
+            {
+                vertices += mesh.VertexCount;
+                triangles += mesh.Indices.Length / 3;
+                subMeshes += mesh.SubMeshCount;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes up close"));
+            int far = 0;
+            foreach (var ava in dressed)
+            {
+                if (ava.combinedMesh?.FarRenderer is { } reduced)
+                {
+                    far += reduced.ShouldDraw(-1) ? 1 : 0;
+                    if (ava == dressed[0] && reduced.SharedMesh is { } mesh)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles from afar"));
+                    }
+                }
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {far} of {dressed.Count} dressed avatars were drawn reduced in the last frame"));
             Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
             return 0;
         }
@@ -149,7 +181,7 @@ internal static class SameRunFrameHarness
         }
     }
 
-    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all)
+    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
@@ -162,15 +194,18 @@ internal static class SameRunFrameHarness
         {
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            long end = Stopwatch.GetTimestamp();
+            samples.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            split?.Record(start, end);
         }
 
+        split?.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         all.AddRange(samples);
         return (Median(samples), bytes);
     }
 
-    private static double MeasureRaw(RawScene raw, string scene, int frames, List<double> all)
+    private static double MeasureRaw(RawScene raw, string scene, int frames, List<double> all, FrameSplit.Samples? split)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
@@ -182,7 +217,9 @@ internal static class SameRunFrameHarness
         {
             long start = Stopwatch.GetTimestamp();
             raw.Draw(scene);
-            samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            long end = Stopwatch.GetTimestamp();
+            samples.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            split?.Add(0, Stopwatch.GetElapsedTime(start, raw.IssuedAt).TotalMilliseconds, Stopwatch.GetElapsedTime(raw.IssuedAt, end).TotalMilliseconds);
         }
 
         all.AddRange(samples);
@@ -290,8 +327,12 @@ internal static class SameRunFrameHarness
             }
 
             R.EndMode3D();
+            IssuedAt = Stopwatch.GetTimestamp();
             R.EndDrawing();
         }
+
+        /// <summary>When the last frame's draws were all issued, before presenting it.</summary>
+        public long IssuedAt { get; private set; }
 
         public void Dispose()
         {

@@ -19,13 +19,14 @@ public partial class Avatar3
 
     /// <summary>
     /// Merges the worn skinned meshes into one after a load pass: a dressed avatar then draws in a couple of draws, one
-    /// per material look, instead of two per worn part. The merge follows later changes of the worn meshes itself.
+    /// per material look, instead of two per worn part, and a far one draws a reduced copy. A preview copy is always
+    /// drawn in full: the interface camera shows it close up. The merge follows later changes of the worn meshes itself.
     /// </summary>
     public void CombineWornMeshes()
     {
         if (highModel is { IsAlive: true })
         {
-            combinedMesh = AvatarCombinedMesh.Combine(highModel);
+            combinedMesh = AvatarCombinedMesh.Combine(highModel, farLevel: !isClone);
         }
     }
 

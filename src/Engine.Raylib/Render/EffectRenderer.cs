@@ -304,8 +304,10 @@ internal sealed unsafe class EffectRenderer
         Begin(font.Texture, EngineBlend.Transparent);
         if (text.OutlineColor is { } outline)
         {
+            // Four diagonal copies: each also covers the two sides it leans to, so the outline closes all round
+            // for half the glyphs of eight copies (a crowd's name tags are mostly outline).
             float o = MathF.Max(scale * font.BaseSize * 0.06f, scale);
-            ReadOnlySpan<Vector2> offsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
+            ReadOnlySpan<Vector2> offsets = [new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
             foreach (Vector2 d in offsets)
             {
                 Glyphs(text.Text, font, topLeft + (right * d.X + up * d.Y) * o + _forward * 0.001f, right, up, scale, spacing, height, outline, width, text.Anchor);

@@ -124,6 +124,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
         int influences = 0;
+        int boneComponents = 0;
         float* bones = null;
         if (skinned)
         {
@@ -135,8 +136,10 @@ internal sealed unsafe class GpuMesh : IDisposable
                 influences = System.Math.Max(influences, Influences(sorted[i]));
             }
 
-            // Up to two influences travel as one vector (two bones, two weights); more take indices and weights apart.
-            bones = Alloc<float>(n * 4);
+            // A rigid mesh sends one bone index per vertex; up to two influences travel as one vector (two bones, two
+            // weights); more take indices and weights apart.
+            boneComponents = influences <= 1 ? 1 : 4;
+            bones = Alloc<float>(n * boneComponents);
             if (influences > 2)
             {
                 mesh.BoneWeights = Alloc<float>(n * 4);
@@ -145,6 +148,12 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < n; i++)
             {
                 BoneWeight w = sorted[i];
+                if (influences <= 1)
+                {
+                    bones[i] = w.Bone0;
+                    continue;
+                }
+
                 if (influences <= 2)
                 {
                     bones[i * 4] = w.Bone0;
@@ -211,7 +220,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         uint boneIdBuffer = 0;
         if (bones != null)
         {
-            boneIdBuffer = UploadBoneIds(mesh.VaoId, bones, n);
+            boneIdBuffer = UploadBoneIds(mesh.VaoId, bones, n, boneComponents);
             NativeMemory.Free(bones);
         }
 
@@ -350,12 +359,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>The bone indices (with the weights, for two influences) as a float buffer bound to the programs' fixed slot.</summary>
-    private static uint UploadBoneIds(uint vao, float* ids, int n)
+    /// <summary>
+    /// The bone indices (with the weights, for two influences) as a float buffer of <paramref name="components"/> per
+    /// vertex bound to the programs' fixed slot.
+    /// </summary>
+    private static uint UploadBoneIds(uint vao, float* ids, int n, int components)
     {
         Raylib_cs.Rlgl.EnableVertexArray(vao);
-        uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * 4 * sizeof(float), false);
-        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, 4, GlNative.Float, false, 0, 0);
+        uint buffer = Raylib_cs.Rlgl.LoadVertexBuffer(ids, n * components * sizeof(float), false);
+        Raylib_cs.Rlgl.SetVertexAttribute(ShaderSources.BoneIdsLocation, components, GlNative.Float, false, 0, 0);
         Raylib_cs.Rlgl.EnableVertexAttribute(ShaderSources.BoneIdsLocation);
         Raylib_cs.Rlgl.DisableVertexArray();
         return buffer;

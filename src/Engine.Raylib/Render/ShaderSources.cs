@@ -86,6 +86,11 @@ internal static class ShaderSources
         {
             vec4 pos = vec4(vertexPosition, 1.0);
         #ifdef SKINNED
+        #if INFLUENCES == 1
+            // A rigid vertex: its one bone's rows as they are, no weights read and nothing blended.
+            int b = int(vertexBoneIds.x) * 3;
+            vec4 r0 = u_bones[b], r1 = u_bones[b + 1], r2 = u_bones[b + 2];
+        #else
         #if INFLUENCES > 2
             vec4 weights = vertexBoneWeights;
         #else
@@ -105,6 +110,7 @@ internal static class ShaderSources
             b = int(vertexBoneIds.w) * 3;
             w = weights.w;
             r0 += u_bones[b] * w; r1 += u_bones[b + 1] * w; r2 += u_bones[b + 2] * w;
+        #endif
         #endif
             vec4 world = vec4(dot(r0, pos), dot(r1, pos), dot(r2, pos), 1.0);
         #elif defined(INSTANCED)
@@ -194,17 +200,22 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         #endif
 
-        uniform sampler2D texture0;
         uniform vec4 u_color;
+        #ifdef UNTEXTURED
+        #define TEXEL u_color
+        #else
+        uniform sampler2D texture0;
+        #define TEXEL texture(texture0, UV) * u_color
+        #endif
 
         out vec4 finalColor;
 
         void main()
         {
         #ifdef CORNER_COLOR
-            vec4 base = texture(texture0, UV) * u_color * v_color;
+            vec4 base = TEXEL * v_color;
         #else
-            vec4 base = texture(texture0, UV) * u_color;
+            vec4 base = TEXEL;
         #endif
         #ifdef CUTOUT
             if (base.a < u_cutoff) discard;
@@ -324,13 +335,15 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.Instanced, "INSTANCED");
         Define(defines, variant, SurfaceVariant.VertexColors, "VERTEX_COLORS");
         Define(defines, variant, SurfaceVariant.TextureCoordinates, "HAS_UV");
+        Define(defines, variant, SurfaceVariant.Untextured, "UNTEXTURED");
         if ((variant & SurfaceVariant.VertexColors) != 0 || (variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == SurfaceVariant.Lit)
         {
             // Colour carried from the corners: the mesh's own, or the light worked out there.
             defines.Append("#define CORNER_COLOR\n");
         }
 
-        defines.Append("#define INFLUENCES ").Append((variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4).Append('\n');
+        int influences = (variant & SurfaceVariant.OneInfluence) != 0 ? 1 : (variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4;
+        defines.Append("#define INFLUENCES ").Append(influences).Append('\n');
         Define(defines, variant, SurfaceVariant.Specular, "SPECULAR");
         Define(defines, variant, SurfaceVariant.PointLights, "POINT_LIGHTS");
         if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit)

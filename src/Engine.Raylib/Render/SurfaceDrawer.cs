@@ -23,7 +23,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 12];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 14];
     private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
@@ -96,7 +96,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             v |= SurfaceVariant.VertexColors;
         }
 
-        if (gpu.HasUv)
+        if (material.MainTexture is null)
+        {
+            v |= SurfaceVariant.Untextured;
+        }
+        else if (gpu.HasUv)
         {
             v |= SurfaceVariant.TextureCoordinates;
         }
@@ -129,7 +133,12 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
         if (influences > 0)
         {
-            v |= influences <= 2 ? SurfaceVariant.Skinned | SurfaceVariant.TwoInfluences : SurfaceVariant.Skinned;
+            v |= influences switch
+            {
+                1 => SurfaceVariant.Skinned | SurfaceVariant.OneInfluence,
+                2 => SurfaceVariant.Skinned | SurfaceVariant.TwoInfluences,
+                _ => SurfaceVariant.Skinned,
+            };
         }
 
         if (fog)

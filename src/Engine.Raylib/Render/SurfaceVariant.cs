@@ -45,4 +45,16 @@ internal enum SurfaceVariant
 
     /// <summary>The mesh has texture coordinates; without them the texture is read at one place, with nothing carried per corner.</summary>
     TextureCoordinates = 2048,
+
+    /// <summary>
+    /// With <see cref="Skinned"/>: every vertex follows one bone with its full weight (rigid parts, the usual low-poly
+    /// rig), so one bone's rows are read and nothing is blended.
+    /// </summary>
+    OneInfluence = 4096,
+
+    /// <summary>
+    /// The material has no main texture: its colour is used as it is, with no texture read per pixel (the costliest
+    /// read of the software rasteriser's pixel stage) and no texture coordinates carried.
+    /// </summary>
+    Untextured = 8192,
 }

@@ -123,7 +123,8 @@ public sealed class LodGroup : Behaviour
             }
         }
 
-        // A renderer shared by two levels stays visible when either of them is chosen.
+        // A renderer shared by two levels stays visible when either of them is chosen. A skinned one was not skinned
+        // while hidden: it is skinned now, after this frame's skinning step, so it does not show an old pose.
         if (level >= 0)
         {
             foreach (Renderer r in _levels[level].Renderers)
@@ -131,6 +132,10 @@ public sealed class LodGroup : Behaviour
                 if (r is { IsAlive: true })
                 {
                     r.HiddenByLod = false;
+                    if (r is SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned)
+                    {
+                        skinned.UpdateSkin();
+                    }
                 }
             }
         }

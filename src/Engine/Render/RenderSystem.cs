@@ -37,12 +37,18 @@ public static class RenderSystem
         }
     }
 
-    /// <summary>Skin matrices and blend shapes of every active skinned renderer.</summary>
+    /// <summary>
+    /// Skin matrices and blend shapes of every active skinned renderer a level-of-detail group shows; a hidden level
+    /// catches up when its group shows it again.
+    /// </summary>
     public static void Skin(World world)
     {
         foreach (SkinnedMeshRenderer renderer in world.Components<SkinnedMeshRenderer>())
         {
-            renderer.UpdateSkin();
+            if (!renderer.HiddenByLod)
+            {
+                renderer.UpdateSkin();
+            }
         }
     }
 

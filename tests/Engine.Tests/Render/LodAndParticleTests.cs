@@ -39,6 +39,46 @@ public sealed class LodAndParticleTests
             Assert.Equal(i == expected, levels[i].ShouldDraw(-1));
     }
 
+    [Fact]
+    public void A_skinned_level_is_not_skinned_while_hidden_and_shows_the_pose_of_the_frame_it_returns_in()
+    {
+        using var host = new HeadlessHost();
+        var camera = new Node("Cam", host.World) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        var group = new Node("Body", host.World) { LocalPosition = new Vector3(0, 0, 2) };
+        var bone = new Node("Bone", group);
+        var near = Skinned(group, "Near", bone);
+        var far = Skinned(group, "Far", bone);
+        var lod = group.AddComponent<LodGroup>();
+        lod.Size = 2f;
+        lod.Levels = [new LodLevel(0.3f, [near]), new LodLevel(0f, [far])];
+        host.Step(1);
+        Assert.Equal(0, lod.CurrentLevel);
+        var atStart = far.SkinMatrices[0];
+
+        bone.LocalPosition = new Vector3(0, 1, 0);
+        host.Step(1);
+        Assert.Equal(atStart, far.SkinMatrices[0]);
+        Assert.Equal(bone.LocalToWorldMatrix * near.Node.WorldToLocalMatrix, near.SkinMatrices[0]);
+
+        bone.LocalPosition = new Vector3(0, 2, 0);
+        group.LocalPosition = new Vector3(0, 0, 40);
+        host.Step(1);
+        Assert.Equal(1, lod.CurrentLevel);
+        Assert.Equal(bone.LocalToWorldMatrix * far.Node.WorldToLocalMatrix, far.SkinMatrices[0]);
+    }
+
+    private static SkinnedMeshRenderer Skinned(Node parent, string name, Node bone)
+    {
+        var mesh = MeshPrimitives.Box();
+        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), mesh.VertexCount)];
+        mesh.BindPoses = [Matrix4x4.Identity];
+        var renderer = new Node(name, parent).AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Bones = [bone];
+        return renderer;
+    }
+
     private static ParticleEmitter Emitter(HeadlessHost host, int seed)
     {
         var node = new Node("Fx", host.World);

@@ -18,6 +18,15 @@ public sealed class AvatarCombinedMesh : Behaviour
     /// <summary>Name of the node holding the merged renderer, under the avatar's model holder.</summary>
     public const string ResultName = "Combined";
 
+    /// <summary>Name of the node under the merged one holding the reduced copy drawn from afar.</summary>
+    public const string FarResultName = ResultName + "_LOD1";
+
+    /// <summary>
+    /// Share of the screen height from which the full mesh is drawn (about 90 pixels of a 720-pixel window); a
+    /// smaller avatar draws its reduced copy.
+    /// </summary>
+    public const float NearScreenHeight = 0.12f;
+
     [NotCloned]
     private SkinnedMeshRenderer[] _sources = [];
 
@@ -36,18 +45,34 @@ public sealed class AvatarCombinedMesh : Behaviour
     [NotCloned]
     private SkinnedMeshRenderer? _merged;
 
+    [NotCloned]
+    private SkinnedMeshRenderer? _far;
+
     /// <summary>The merged renderer; it draws nothing while no worn mesh is shown.</summary>
     public SkinnedMeshRenderer MergedRenderer => _merged is { IsAlive: true } ? _merged : _merged = Node.GetOrAddComponent<SkinnedMeshRenderer>();
+
+    /// <summary>
+    /// Whether a far avatar draws the reduced copy (<see cref="FarRenderer"/>) by how tall it looks to the main
+    /// camera. Off for preview copies, which another camera shows close up.
+    /// </summary>
+    public bool UsesFarLevel { get; private set; }
+
+    /// <summary>The reduced copy's renderer, while <see cref="UsesFarLevel"/>; null otherwise.</summary>
+    public SkinnedMeshRenderer? FarRenderer => UsesFarLevel && _far is { IsAlive: true } ? _far : null;
 
     /// <summary>The worn renderers the last merge took in, shown or not.</summary>
     public IReadOnlyList<SkinnedMeshRenderer> Sources => _sources;
 
-    /// <summary>Merges the skinned meshes below <paramref name="holder"/> now, creating the merged node on first use.</summary>
-    public static AvatarCombinedMesh Combine(Node holder)
+    /// <summary>
+    /// Merges the skinned meshes below <paramref name="holder"/> now, creating the merged node on first use; with
+    /// <paramref name="farLevel"/>, a far avatar draws a reduced copy.
+    /// </summary>
+    public static AvatarCombinedMesh Combine(Node holder, bool farLevel = false)
     {
         ArgumentNullException.ThrowIfNull(holder);
         var node = holder.FindChild(ResultName) ?? new Node(ResultName, holder);
         var combined = node.GetOrAddComponent<AvatarCombinedMesh>();
+        combined.UsesFarLevel = farLevel;
         combined.Merge();
         return combined;
     }
@@ -55,6 +80,19 @@ public sealed class AvatarCombinedMesh : Behaviour
     protected override void OnInstantiated(Component source, CloneContext context)
     {
         base.OnInstantiated(source, context);
+
+        // The copy's worn renderers came switched off by the merge: they are its sources, not renderers the game
+        // switched off.
+        var copied = new List<SkinnedMeshRenderer>();
+        foreach (var from in ((AvatarCombinedMesh)source)._sources)
+        {
+            if (context.Remap(from) is { } to && !ReferenceEquals(to, from))
+            {
+                copied.Add(to);
+            }
+        }
+
+        _sources = [.. copied];
         _dirty = true;
     }
 
@@ -133,6 +171,8 @@ public sealed class AvatarCombinedMesh : Behaviour
         _shapeStart = [];
         _materials = [];
         MergedRenderer.SharedMesh = null;
+        UsesFarLevel = false;
+        SetUpFarLevel(null);
     }
 
     /// <summary>Builds the merged mesh from the worn meshes below the holder as they are now.</summary>
@@ -141,13 +181,20 @@ public sealed class AvatarCombinedMesh : Behaviour
         _dirty = false;
         var previous = new HashSet<SkinnedMeshRenderer>(_sources, ReferenceEqualityComparer.Instance);
         var merged = MergedRenderer;
+
+        // A copy of a merged avatar brings its reduced copy along: it is a result, never a source.
+        if (_far is not { IsAlive: true })
+        {
+            _far = Node.FindChild(FarResultName)?.GetComponent<SkinnedMeshRenderer>();
+        }
+
         var sources = new List<SkinnedMeshRenderer>();
         if (Node.Parent is { } holder)
         {
             foreach (var r in holder.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
             {
-                // A renderer switched off by someone else stays off and out; the merge's own result is not a source.
-                if (r != merged && (r.Enabled || previous.Contains(r)) && Mergeable(r))
+                // A renderer switched off by someone else stays off and out; the merge's own results are not sources.
+                if (r != merged && r != _far && (r.Enabled || previous.Contains(r)) && Mergeable(r))
                 {
                     sources.Add(r);
                 }
@@ -176,7 +223,53 @@ public sealed class AvatarCombinedMesh : Behaviour
         merged.RootBone = null;
         merged.CastShadows = shadows;
         Node.Layer = _sources.Length > 0 ? _sources[0].Node.Layer : Node.Layer;
+        SetUpFarLevel(UsesFarLevel ? merged.SharedMesh : null);
         CopyBlendShapeWeights();
+    }
+
+    /// <summary>
+    /// The reduced copy of <paramref name="full"/> on the same bones and materials and the level-of-detail group that
+    /// picks between the two; without a mesh, the full one draws on its own.
+    /// </summary>
+    private void SetUpFarLevel(Mesh? full)
+    {
+        var group = Node.GetComponent<LodGroup>();
+        if (full == null)
+        {
+            if (group != null)
+            {
+                group.Levels = [];
+                group.Enabled = false;
+            }
+
+            if (_far is { IsAlive: true })
+            {
+                _far.SharedMesh = null;
+            }
+
+            return;
+        }
+
+        var merged = MergedRenderer;
+        if (_far is not { IsAlive: true })
+        {
+            var node = Node.FindChild(FarResultName) ?? new Node(FarResultName, Node);
+            _far = node.GetOrAddComponent<SkinnedMeshRenderer>();
+        }
+
+        _far.Node.Layer = Node.Layer;
+        _far.SharedMesh = AvatarFarMesh.Reduce(full, FarResultName);
+        _far.Bones = merged.Bones;
+        _far.SharedMaterials = merged.SharedMaterials;
+        _far.CastShadows = merged.CastShadows;
+
+        // Measured on the full mesh in the merged node's space: the avatar's height and its middle.
+        group ??= Node.AddComponent<LodGroup>();
+        group.Enabled = true;
+        var size = full.Bounds.Size;
+        group.Size = MathF.Max(size.Y, MathF.Max(size.X, size.Z));
+        group.LocalReferencePoint = full.Bounds.Center;
+        group.Levels = [new LodLevel(NearScreenHeight, [merged]), new LodLevel(0f, [_far])];
     }
 
     /// <summary>Bug critters (layer 21) and meshes without a skin keep their own renderers.</summary>
@@ -304,11 +397,12 @@ public sealed class AvatarCombinedMesh : Behaviour
 
             // Where each merged vertex comes from (its source and its index there), for the blend shapes.
             var origins = new List<(int Source, int Vertex)>();
-            var vertices = new List<Vertex>();
+            var vertices = new List<SkinVertex>();
             var indices = new List<int>();
             var ranges = new (int, int, MeshTopology)[_groups.Count];
             var seen = new Dictionary<(int, int), int>();
-            var welded = new Dictionary<Vertex, int>();
+            // Corners of a source with blend shapes weld only among themselves: its shapes are its own channels.
+            var welded = new Dictionary<(SkinVertex Vertex, int ShapedSource), int>();
             for (int g = 0; g < _groups.Count; g++)
             {
                 seen.Clear();
@@ -316,24 +410,21 @@ public sealed class AvatarCombinedMesh : Behaviour
                 int first = indices.Count;
                 foreach (var (k, s) in _groups[g].Parts)
                 {
-                    bool shaped = _sources[k].Mesh.BlendShapeCount > 0;
+                    int shapedSource = _sources[k].Mesh.BlendShapeCount > 0 ? k : -1;
                     foreach (int v in _sources[k].Mesh.GetTriangles(s))
                     {
                         if (!seen.TryGetValue((k, v), out int at))
                         {
                             // Flat-shaded models repeat a corner for every triangle that meets there: corners alike in
-                            // every attribute become one vertex, a third fewer for the shading to run on. Corners a
-                            // blend shape moves keep their own vertex.
+                            // every attribute become one vertex, a third fewer for the shading to run on. On a face,
+                            // every blend shape must move them alike too, or an open mouth would tear.
                             var vertex = VertexOf(k, v, anyUv, anyColors);
-                            if (shaped || !welded.TryGetValue(vertex, out at))
+                            if (!welded.TryGetValue((vertex, shapedSource), out at) || (shapedSource >= 0 && !ShapesAlike(_sources[k].Mesh, v, origins[at].Vertex)))
                             {
                                 at = vertices.Count;
                                 vertices.Add(vertex);
                                 origins.Add((k, v));
-                                if (!shaped)
-                                {
-                                    welded[vertex] = at;
-                                }
+                                welded.TryAdd((vertex, shapedSource), at);
                             }
 
                             seen[(k, v)] = at;
@@ -346,35 +437,7 @@ public sealed class AvatarCombinedMesh : Behaviour
                 ranges[g] = (first, indices.Count - first, _groups[g].Topology);
             }
 
-            int n = vertices.Count;
-            var mesh = new Mesh(ResultName) { IndexFormat = MeshData.FormatFor(n) };
-            var positions = new Vector3[n];
-            var normals = new Vector3[n];
-            var weights = new BoneWeight[n];
-            var uv = anyUv ? new Vector2[n] : null;
-            var colors = anyColors ? new Plaza.Engine.Math.Color[n] : null;
-            for (int i = 0; i < n; i++)
-            {
-                var vertex = vertices[i];
-                positions[i] = vertex.Position;
-                normals[i] = vertex.Normal;
-                weights[i] = vertex.Weight;
-                if (uv != null)
-                {
-                    uv[i] = vertex.Uv;
-                }
-
-                if (colors != null)
-                {
-                    colors[i] = vertex.Color;
-                }
-            }
-
-            mesh.Vertices = positions;
-            mesh.Normals = normals;
-            mesh.Uv = uv;
-            mesh.Colors = colors;
-            mesh.BoneWeights = weights;
+            var mesh = SkinVertex.ToMesh(ResultName, vertices, normals: true, anyUv, anyColors, weights: true);
             mesh.BindPoses = [.. _bindPoses];
             mesh.SetIndices([.. indices], ranges);
             for (int k = 0; k < _sources.Count; k++)
@@ -387,14 +450,14 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         /// <summary>Every attribute of one merged vertex: source vertex <paramref name="v"/> of source <paramref name="k"/>, in the merged space.</summary>
-        private Vertex VertexOf(int k, int v, bool withUv, bool withColors)
+        private SkinVertex VertexOf(int k, int v, bool withUv, bool withColors)
         {
             var source = _sources[k];
             var m = source.Mesh;
             var normal = m.Normals != null ? Vector3.TransformNormal(m.Normals[v], source.ToMerged) : Vector3.UnitY;
             var w = m.BoneWeights![v];
             var r = source.BoneRemap;
-            return new Vertex(
+            return new SkinVertex(
                 Vector3.Transform(m.Vertices[v], source.ToMerged),
                 normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal,
                 withUv && m.Uv != null ? m.Uv[v] : Vector2.Zero,
@@ -403,7 +466,25 @@ public sealed class AvatarCombinedMesh : Behaviour
                 new BoneWeight(Remapped(r, w.Bone0), w.Weight0, Remapped(r, w.Bone1), w.Weight1, Remapped(r, w.Bone2), w.Weight2, Remapped(r, w.Bone3), w.Weight3));
         }
 
-        private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Plaza.Engine.Math.Color Color, BoneWeight Weight);
+        /// <summary>Whether every frame of every blend shape of <paramref name="mesh"/> moves vertices <paramref name="a"/> and <paramref name="b"/> alike.</summary>
+        private static bool ShapesAlike(Mesh mesh, int a, int b)
+        {
+            foreach (var shape in mesh.BlendShapes)
+            {
+                foreach (var frame in shape.Frames)
+                {
+                    if (!DeltaAlike(frame.DeltaVertices, a, b) || !DeltaAlike(frame.DeltaNormals, a, b))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        private static bool DeltaAlike(Vector3[]? deltas, int a, int b) =>
+            deltas == null || ((uint)a < (uint)deltas.Length ? deltas[a] : Vector3.Zero) == ((uint)b < (uint)deltas.Length ? deltas[b] : Vector3.Zero);
 
         private static int Remapped(int[] remap, int bone) => (uint)bone < (uint)remap.Length ? remap[bone] : 0;
 

@@ -178,6 +178,93 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
     }
 
+    [Theory]
+    // Corner c of the quad comes twice (corners 2 and 4), corner a twice (0 and 3).
+    [InlineData(new int[0], 4)]
+    [InlineData(new[] { 2, 4 }, 4)]
+    [InlineData(new[] { 2 }, 5)]
+    [InlineData(new[] { 0, 2, 3, 4 }, 5)]
+    public void Face_corners_weld_only_where_every_blend_shape_moves_them_alike(int[] moved, int faceVertices)
+    {
+        var face = Wear("11_1101", 0f);
+        var features = face.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!;
+        var mesh = features.SharedMesh!;
+        var open = new Vector3[mesh.VertexCount];
+        var blink = new Vector3[mesh.VertexCount];
+        foreach (int v in moved)
+        {
+            open[v] = new Vector3(0, 0.3f, 0);
+        }
+
+        // When the mouth moves corner 0, a blink moves it too but not its copy 3: the copies differ in one shape only.
+        if (moved.Contains(0))
+        {
+            blink[0] = new Vector3(0.1f, 0, 0);
+        }
+
+        mesh.AddBlendShapeFrame("mouth", 100f, open);
+        mesh.AddBlendShapeFrame("blink", 100f, blink);
+        features.SharedMesh = mesh;
+        var combined = AvatarCombinedMesh.Combine(_holder);
+
+        // The face's own quad, then the skin quad beside it (four corners, no shapes).
+        Assert.Equal(faceVertices + 4, combined.MergedRenderer.SharedMesh!.VertexCount);
+        foreach (float weight in new[] { 0f, 100f })
+        {
+            features.SetBlendShapeWeight(0, weight);
+            features.SetBlendShapeWeight(1, weight);
+            _host.Step(1);
+            Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
+        }
+    }
+
+    [Theory]
+    // The worn parts stand 1.4 wide: the reduced copy takes over past about 10 units from a 60° camera.
+    [InlineData(3f, true, false)]
+    [InlineData(8f, true, false)]
+    [InlineData(13f, true, true)]
+    [InlineData(60f, true, true)]
+    [InlineData(60f, false, false)]
+    public void A_far_avatar_draws_its_reduced_copy_and_a_preview_copy_never_does(float distance, bool farLevel, bool reduced)
+    {
+        Wear("3_1021", 0f);
+        Wear("4_1031", 1f);
+        var eye = new Node("Main Camera", _host.World) { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(3.7f, 0.5f, 2f - distance) };
+        eye.AddComponent<Camera>().FieldOfView = 60f;
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel);
+
+        _arm.LocalEulerAngles = new Vector3(0, 0, 40);
+        _host.Step(1);
+
+        Assert.Equal(!reduced, combined.MergedRenderer.ShouldDraw(-1));
+        Assert.Equal(farLevel, combined.FarRenderer != null);
+        if (combined.FarRenderer is { } far)
+        {
+            Assert.Equal(reduced, far.ShouldDraw(-1));
+            Assert.Equal(combined.MergedRenderer.Bones, far.Bones);
+            Assert.Equal(combined.MergedRenderer.SharedMaterials, far.SharedMaterials);
+
+            // These quads are far bigger than a cell: from afar they draw the same triangles, in the same pose.
+            Assert.Equal(WorldTriangles(combined.MergedRenderer), WorldTriangles(far));
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_a_merged_avatar_merges_its_own_parts_and_not_the_results_it_brought()
+    {
+        Wear("3_1021", 0f);
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel: true);
+        var triangles = WorldTriangles(combined.MergedRenderer);
+
+        var copy = Node.Instantiate(_holder.Parent!);
+        _host.Step(1);
+
+        var copied = copy.Find("high/" + AvatarCombinedMesh.ResultName)!.GetComponent<AvatarCombinedMesh>()!;
+        Assert.Equal(2, copied.Sources.Count);
+        Assert.Equal(triangles, WorldTriangles(copied.MergedRenderer));
+        Assert.Equal(triangles, WorldTriangles(copied.FarRenderer!));
+    }
+
     [Fact]
     public void A_renderer_switched_off_by_the_game_stays_off_and_out_of_the_merge()
     {
