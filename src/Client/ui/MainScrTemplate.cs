@@ -216,9 +216,10 @@ public static class MainScrTemplate
             Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft, 90).Add(),
             Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft + BarStep, 90).Add(Dot()),
             Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(BarLeft + 2 * BarStep, 90).Add(
-                Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),
-                Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.DangerColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
-                Ui.Node("Recording").Stretch().Active(false)),
+                // While recording the face gives way to the red disc, which takes the second press; the ring fills over it.
+                Ui.Image("Recording", UiTheme.Circle, UiTheme.DangerColor).Stretch().Active(false),
+                Ui.Image("TimeRecording", UiTheme.Circle, UiTheme.LightTextColor).Anchor(UiAnchor.Center).Size(90, 90).Fill(FillMethod.Radial360, 0f).Raycast(false),
+                Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false)),
             Ui.Node(MenuRecord).Anchor(UiAnchor.Bottom).At(0, 300).Size(400, 120).Image(UiTheme.Panel, BarColor, ImageType.Sliced),
             party);
     }

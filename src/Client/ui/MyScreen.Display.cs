@@ -42,6 +42,9 @@ public partial class MyScreen
     public static Node? ObjBotJump, ObjBotJump_Action, ObjFHParticles, ObjBotGroup, ObjBotCar, ObjBotPet;
     public static MyButton? btnJump, btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
     public static MyButton? btnSubAction_1, btnSubAction_2, btnActionLayer, btnBoat, btnDrift, btnOutCar, btnNitro, btnDropPet;
+
+    /// <summary>The pet menu, made by the world screen on the first pet selection.</summary>
+    public static PetUI? petUIScript;
     public static Image? fillNitro, riLightIt;
 
     public static Node? goMessNotify, goMessNotify2, goBingoNoti, goEventNotify, goPhoneNotify, imgFriendNotify, goDailyNotify;
@@ -129,6 +132,8 @@ public partial class MyScreen
         BtnCarUp = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[3]);
         btnChat = MainScrButton.Click(ObjBot, T.BtnChat, () => doPerformButton(BT_CHAT), sound: true);
         BtnRecord = MainScrButton.Click(ObjBot, T.BtnRecord, () => doPerformButton(BT_RECORD));
+        VoidRecordManager.SetMicUI(TextAt(ObjBot, T.RecordTime), Find(ObjBot, T.BtnRecord)?.GetComponent<Image>(),
+            Find(ObjBot, T.RecordTimeRecording)?.GetComponent<Image>(), Find(ObjBot, T.Recording));
         btncreate = MainScrButton.Click(ObjBot, T.PartyCreate, () => doPerformButton(BT_cre));
         btnadd = MainScrButton.Click(ObjBot, T.PartyAdd, () => doPerformButton(BT_add));
         btnkick = MainScrButton.Click(ObjBot, T.PartyKick, () => doPerformButton(BT_kick));
