@@ -42,11 +42,12 @@ public class ArcadeGameScr : Behaviour
             Out.LogError("ArcadeGameScr: no local arcade template");
             return null;
         }
-        Node.Instantiate(Main.preArcadeGame);
+        Node.Instantiate(Main.preArcadeGame).GetComponent<ArcadeGameScr>()?.Wake();
         return me;
     }
 
-    protected override void Awake()
+    /// <summary>A new host registers itself, waits above the map with its menu labelled, and hides.</summary>
+    public void Wake()
     {
         if (me is { IsAlive: true })
         {
@@ -79,12 +80,14 @@ public class ArcadeGameScr : Behaviour
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>Destroys the host; the next opening makes a new one.</summary>
+    public void DestroyHost()
     {
         if (me == this)
         {
             me = null;
             mainScr = null;
         }
+        Node.Destroy();
     }
 }

@@ -58,10 +58,13 @@ public class CheatUI : Behaviour
             return null;
         }
         holder = UiTemplates.Instantiate(path, Main.interfaceCanvas?.Parent);
+        holder.GetComponent<CheatUI>()?.Bind();
+        holder.GetComponent<TestUI>()?.Bind();
         return holder;
     }
 
-    protected override void Awake()
+    /// <summary>Finds the panel's parts and binds its buttons, once it is built.</summary>
+    public void Bind()
     {
         var root = Node;
         panel = root.Find(T.Panel);

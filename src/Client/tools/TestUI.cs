@@ -12,7 +12,8 @@ public class TestUI : Behaviour
     /// <summary>The avatar scripts' next switch: the first use turns them off.</summary>
     public bool scriptEnable;
 
-    protected override void Awake()
+    /// <summary>Binds the panel's buttons, once it is built.</summary>
+    public void Bind()
     {
         MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[0]), OnOffPlayers);
         MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[1]), OnOffAvatar3);

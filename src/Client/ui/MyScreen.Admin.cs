@@ -72,7 +72,7 @@ public partial class MyScreen
         if (line.Contains(AdminDestroyArcade, StringComparison.Ordinal))
         {
             Out.Log("Destroy");
-            ArcadeGameScr.gI()?.Node.Destroy();
+            ArcadeGameScr.gI()?.DestroyHost();
             return true;
         }
         if (line.Contains(AdminWipe, StringComparison.Ordinal) || line.Contains(AdminWipeAlt, StringComparison.Ordinal))
