@@ -22,37 +22,12 @@ public sealed class VoidRecordManagerTests : IDisposable
         client.Host.Step();
         GameScr.gI().show();
         UIDownLoad.obj?.SetActive(false);
-        AudioSystem.Of(client.Host.World).Microphone.Backend = new WavFileMicrophone(Wav(seconds: 12, level: 0.5f));
+        AudioSystem.Of(client.Host.World).Microphone.Backend = new WavFileMicrophone(Sounds.Tone(seconds: 12, level: 0.5f));
         client.Host.Step();
         client.Sent();
     }
 
     public void Dispose() => client.Dispose();
-
-    /// <summary>A mono 8 kHz 16-bit sound file holding one level.</summary>
-    private static byte[] Wav(int seconds, float level)
-    {
-        int samples = seconds * VoidRecordManager.Frequency;
-        var bytes = new MemoryStream();
-        var w = new BinaryWriter(bytes);
-        w.Write("RIFF"u8);
-        w.Write(36 + samples * 2);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(VoidRecordManager.Frequency);
-        w.Write(VoidRecordManager.Frequency * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        for (int i = 0; i < samples; i++)
-        {
-            w.Write((short)(level * 32768));
-        }
-        return bytes.ToArray();
-    }
 
     /// <summary>The voice messages sent: their target and their inflated bytes.</summary>
     private List<(int target, byte[] voice)> VoiceSent()
