@@ -13,14 +13,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// </summary>
 public sealed class MainDisplayFeatureTests : LocalServerTest
 {
-    private async Task LogInAsync()
-    {
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, "Features");
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && Client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-    }
+    private async Task LogInAsync() => Client = await MainDisplayRoad.LogInAsync(Server, "Features");
 
     private string TextAt(string path) => Client!.Host.FindUi(path).GetComponent<Text>()!.Text;
 
