@@ -304,6 +304,12 @@ public class UILixi : Behaviour, INeedClearData
     {
         if (animFade != null)
         {
+            // The server's opened envelope often arrives while the closed one is still fading out: the fade-in
+            // must win, or the opened view would end hidden.
+            if (animFade.curState == FadeTo.State.FADEOUT)
+            {
+                animFade.curState = FadeTo.State.NONE;
+            }
             animFade.StartFade(true);
         }
         else

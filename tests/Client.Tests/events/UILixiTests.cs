@@ -99,6 +99,22 @@ public sealed class UILixiTests : IDisposable
         Assert.False(MyScreen.btnLixi!.activeSelf());
     }
 
+    [Fact]
+    public void An_opened_envelope_arriving_while_the_closed_one_fades_out_stays_on_screen()
+    {
+        Announce(5, 0);
+        UILixi.Instance!.StartUILixi();
+        client.Host.StepSeconds(1);
+        UILixi.Instance.btnOpen!.button.Press();
+        client.Host.Step();
+
+        Opened(5, 10, 10, 100, 1);
+        client.Host.StepSeconds(1);
+
+        Assert.True(UILixi.Instance.Node.ActiveSelf);
+        Assert.True(UILixi.Instance.objOpened!.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(12.35f, "12.4")]
     [InlineData(60f, "60")]
