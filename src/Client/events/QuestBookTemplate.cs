@@ -90,7 +90,7 @@ public static class QuestBookTemplate
     public static UiNode BuildChapter() =>
         Ui.Button("BtnChapter", null, ButtonStyle.Primary).Size(268, 149).Add(
             Ui.Image(ChapterFocus, UiTheme.FocusRing, UiTheme.WarningColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false),
-            Ui.Node("Image").Anchor(UiAnchor.Top).At(0, -8).Size(90, 90).Add(Ui.RawImage("Icon").Stretch().Raycast(false)),
+            Ui.Node("Image").Anchor(UiAnchor.Top).At(0, -8).Size(90, 90).Add(Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(90, 90).Raycast(false)),
             Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(44).Add(
                 Ui.Text("Text", "", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)),
             Ui.Image(ChapterFinished, UiTheme.Check, UiTheme.SuccessColor).Anchor(UiAnchor.TopRight).At(-8, -8).Size(50, 50).Raycast(false).Active(false),

@@ -45,7 +45,7 @@ public static class UILixiTemplate
 
     public static UiNode BuildItem() =>
         Ui.Node("LiXiItem").Anchor(UiAnchor.Top).Pivot(0, 1).Size(570, UILixi.RowHeight).Add(
-            Ui.Image(ItemIcon, UiTheme.Circle, UiTheme.PrimaryColor).Anchor(UiAnchor.Left).At(60, 0).Size(100, 100),
+            Ui.Image(ItemIcon, UiTheme.Circle, UiTheme.PrimaryColor).Anchor(UiAnchor.Left).At(10, 0).Size(100, 100),
             Ui.Text(ItemName, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(130, 0).Size(260, 60),
             Ui.RichText(ItemMoney, "", UiTheme.FontBody, TextAlignment.MiddleRight).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-10, 0).Size(200, 60));
 }
