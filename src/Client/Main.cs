@@ -52,6 +52,7 @@ public class Main : Behaviour
     public static System.Numerics.Vector3 ANGLE_ROTATE_CAM;
     public static string gameObjName = "";
     public static Node? interfaceCanvas;
+    public static Node? cheatCanvas, cheatUI2;
     public static Node? panelSafe, panelGeneral, panelOut, panelWorld, panelDialog, panelAge, panelPopup, panelPopupHolder;
     public static Node? chatpopupParent;
     public static PartyController? partyController;
@@ -182,6 +183,9 @@ public class Main : Behaviour
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
+        EventTemplates.Register();
+        CheatUITemplate.Register();
+        ArcadeGameTemplate.Register();
         InteractTemplates.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);

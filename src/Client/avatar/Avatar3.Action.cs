@@ -50,6 +50,8 @@ public partial class Avatar3
     public bool isPlayer2;
     public bool isCombining;
     public Avatar3? toPlayer, parentFollow, childFollow;
+    /// <summary>An action controls the avatar: the main display's buttons then wait, unless it follows another avatar.</summary>
+    public bool isControlByAction;
     public short actionFollow;
 
     public short actionLayer1 = -1;

@@ -12,6 +12,7 @@ public class Pet_ava3
     public int IDPlayer;
     public short IDPet;
     public bool isDestroyed;
+    public bool isHugged;
 
     /// <summary>Destroys the pet's object and takes it off the map's pets.</summary>
     public void DestroyPet()

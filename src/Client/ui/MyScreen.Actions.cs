@@ -40,6 +40,11 @@ public partial class MyScreen
             ChatTextField.showTF(this is IChatable ? Canvas.currentScreen ?? this : GameScr.gI());
             return;
         }
+        if (IsHeldByAction())
+        {
+            return;
+        }
+        CheckDropPet(code);
         switch (code)
         {
             case BT_MSG:
@@ -120,6 +125,14 @@ public partial class MyScreen
             case BT_OPEN_2X:
                 GlobalService.gI().SendTopUP(TopUpDoubleGem);
                 break;
+            case BT_OPEN_LIXI:
+                UILixi.Instance?.StartUILixi();
+                break;
+            case BT_DROP_PET:
+                PetUI.SetPetBotUI(false);
+                GameScr.DropPet();
+                Canvas.avatar3?.SetRidePet(null);
+                break;
             case BT_EAT:
                 BtnEat_Click();
                 break;
@@ -144,6 +157,21 @@ public partial class MyScreen
             case BT_BOAT:
                 Canvas.avatar3?.DoBoat();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Whether an action holds the own avatar: while it follows nothing and an action controls it, the display's
+    /// buttons wait (the chat entry still opens).
+    /// </summary>
+    public static bool IsHeldByAction() => Canvas.avatar3 is { parentFollow: null, isControlByAction: true };
+
+    /// <summary>The actions that need both hands first let go of the pet the player holds.</summary>
+    public static void CheckDropPet(int code)
+    {
+        if (DropsPet(code))
+        {
+            GameScr.DropPet();
         }
     }
 
@@ -183,7 +211,14 @@ public partial class MyScreen
                 ClanScr.gI().show();
                 break;
             case PB_TELEPORT:
+                if (GameCamera.instance is { } camera)
+                {
+                    camera.SetCamCenter(camera.front);
+                }
                 GlobalService.gI().ResetPoint(5);
+                break;
+            case PB_QUESTBOOK:
+                QuestBookView.Instance?.Open();
                 break;
         }
     }

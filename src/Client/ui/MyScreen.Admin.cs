@@ -53,14 +53,26 @@ public partial class MyScreen
             return false;
         }
         string line = text.ToLowerInvariant();
-        if (line.Contains(AdminCheatUI2, StringComparison.Ordinal) || line.Contains(AdminCheatCanvas, StringComparison.Ordinal))
+        if (line.Contains(AdminCheatUI2, StringComparison.Ordinal))
         {
-            // The developer panels show the admin display of the name tags.
-            Out.showCheat = true;
+            CheatUI.ToggleCheatUI2();
             return true;
         }
-        if (line.Contains(AdminTestLocal, StringComparison.Ordinal) || line.Contains(AdminDestroyArcade, StringComparison.Ordinal))
+        if (line.Contains(AdminCheatCanvas, StringComparison.Ordinal))
         {
+            CheatUI.ShowCheatCanvas();
+            return true;
+        }
+        if (line.Contains(AdminTestLocal, StringComparison.Ordinal))
+        {
+            ArcadeGameScr.testLocal = !ArcadeGameScr.testLocal;
+            Out.Log("Load local " + ArcadeGameScr.testLocal);
+            return true;
+        }
+        if (line.Contains(AdminDestroyArcade, StringComparison.Ordinal))
+        {
+            Out.Log("Destroy");
+            ArcadeGameScr.gI()?.DestroyHost();
             return true;
         }
         if (line.Contains(AdminWipe, StringComparison.Ordinal) || line.Contains(AdminWipeAlt, StringComparison.Ordinal))

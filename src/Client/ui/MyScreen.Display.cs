@@ -42,6 +42,9 @@ public partial class MyScreen
     public static Node? ObjBotJump, ObjBotJump_Action, ObjFHParticles, ObjBotGroup, ObjBotCar, ObjBotPet;
     public static MyButton? btnJump, btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
     public static MyButton? btnSubAction_1, btnSubAction_2, btnActionLayer, btnBoat, btnDrift, btnOutCar, btnNitro, btnDropPet;
+
+    /// <summary>The pet menu, made by the world screen on the first pet selection.</summary>
+    public static PetUI? petUIScript;
     public static Image? fillNitro, riLightIt;
 
     public static Node? goMessNotify, goMessNotify2, goBingoNoti, goEventNotify, goPhoneNotify, imgFriendNotify, goDailyNotify;

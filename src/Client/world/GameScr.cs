@@ -149,4 +149,7 @@ public class GameScr : MyScreen
             MenuChar.gI().startAt(ava.typeMenuObj, ava);
         }
     }
+
+    /// <summary>Lets go of the pet the player holds, through the pet menu when it was ever opened.</summary>
+    public static void DropPet() => MyScreen.petUIScript?.DropPet();
 }

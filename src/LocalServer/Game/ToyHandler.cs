@@ -3,26 +3,17 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>The map's toys: collecting an item, and coming near or leaving the quiz board (the event button's sub 5).</summary>
+/// <summary>The map's toys: collecting an item.</summary>
 internal sealed class ToyHandler(World world) : IGameHandler
 {
-    public const byte QuizSub = 5;
-
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(Commands.CollectItem, OnCollectAsync);
-        routes.AddForPlayer(Commands.EventButton, OnEventButtonAsync);
     }
 
     private Task OnCollectAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = CollectItemMessage.Read(reader);
         return request.Sub == CollectItemMessage.Start ? world.CollectAsync(player, request.ItemId) : Task.CompletedTask;
-    }
-
-    private Task OnEventButtonAsync(OnlinePlayer player, PayloadReader reader)
-    {
-        var request = QuizMessage.Read(reader);
-        return request.Sub == QuizSub ? world.NearQuizAsync(player, request.Near) : Task.CompletedTask;
     }
 }

@@ -7,14 +7,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// <summary>The main display's buttons pressed as a player does after login, and the request each sends.</summary>
 public sealed class MainDisplayActionTests : LocalServerTest
 {
-    private async Task LogInAsync()
-    {
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, "Buttons");
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && Client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-    }
+    private async Task LogInAsync() => Client = await MainDisplayRoad.LogInAsync(Server, "Buttons");
 
     /// <summary>Opens the phone menu and waits until its panel has slid in, as a player waits to see it.</summary>
     private void OpenPhone()

@@ -2,7 +2,7 @@
 //   56 NPC_SCRIPT
 //   −106 OBJ_INTERACT (a portal's list kind, a server menu list)
 //   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
-//   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer)
+//   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money subs go to their reader)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -158,6 +158,15 @@ public sealed partial class GlobalMessageHandler
         byte sub = (byte)r.ReadByte();
         switch (sub)
         {
+            case (byte)LixiInfo.ADD_INFO:
+                ReadLixiAdd(r);
+                break;
+            case (byte)LixiInfo.OPEN:
+                ReadLixiOpen(r);
+                break;
+            case (byte)LixiInfo.UPD_LISTRRECEIVER:
+                ReadLixiReceiverList(r);
+                break;
             case QUIZ_QUESTION:
             {
                 string question = r.ReadUTF();

@@ -289,7 +289,7 @@ public sealed partial class GlobalMessageHandler
         }
         else if (sub == MOD_CHEAT_PANEL)
         {
-            Out.showCheat = true;
+            CheatUI.ShowCheatCanvas();
         }
     }
 }

@@ -155,6 +155,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddLoginRoutes();
         AddWorldRoutes();
         AddInteractRoutes();
+        AddQuestBookRoutes();
         AddHouseRoutes();
         AddAvatarRecordRoutes();
         AddMovementRoutes();

@@ -12,7 +12,10 @@ internal sealed record QuizMessage(byte Sub, bool Near)
     public const byte Question = 4, Answer = 6;
     public const sbyte NoIcon = -1;
 
-    public static QuizMessage Read(PayloadReader reader) => new(reader.ReadByte(), reader.Remaining > 0 && reader.ReadByte() == 1);
+    public static QuizMessage Read(PayloadReader reader) => new(reader.ReadByte(), ReadNear(reader));
+
+    /// <summary>Whether the player came near (1) rather than left, after the sub.</summary>
+    public static bool ReadNear(PayloadReader reader) => reader.Remaining > 0 && reader.ReadByte() == 1;
 
     public static Frame WriteQuestion(string text, IReadOnlyList<string> answers, int seconds)
     {

@@ -1,0 +1,11 @@
+namespace Plaza.Client;
+
+/// <summary>The templates of the events and quests screens, registered together at start.</summary>
+public static class EventTemplates
+{
+    public static void Register()
+    {
+        UILixiTemplate.Register();
+        QuestBookTemplate.Register();
+    }
+}

@@ -1,0 +1,50 @@
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>Load-test toggles of the second developer panel: the players, their avatar scripts and the camera's reach.</summary>
+public class TestUI : Behaviour
+{
+    /// <summary>The far and near reach the camera switches between.</summary>
+    public const float FarReach = 500, NearReach = 50;
+
+    /// <summary>The avatar scripts' next switch: the first use turns them off.</summary>
+    public bool scriptEnable;
+
+    /// <summary>Binds the panel's buttons, once it is built.</summary>
+    public void Bind()
+    {
+        MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[0]), OnOffPlayers);
+        MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[1]), OnOffAvatar3);
+        MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[2]), FarCamera);
+    }
+
+    public void OnOffPlayers()
+    {
+        if (Avatar3.playerHold is { IsAlive: true } hold)
+        {
+            hold.SetActive(!hold.ActiveSelf);
+        }
+    }
+
+    public void OnOffAvatar3()
+    {
+        if (Avatar3.playerHold is { IsAlive: true } hold)
+        {
+            foreach (var avatar in hold.GetComponentsInChildren<Avatar3>(includeInactive: true))
+            {
+                avatar.Enabled = scriptEnable;
+            }
+        }
+        scriptEnable = !scriptEnable;
+    }
+
+    public void FarCamera()
+    {
+        if ((Main.camera ?? Camera.Main) is { } camera)
+        {
+            camera.FarClipPlane = camera.FarClipPlane == FarReach ? NearReach : FarReach;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>The event button (−123): coming near or leaving the quiz board, and opening lucky-money envelopes.</summary>
+internal sealed class EventButtonHandler(World world) : IGameHandler
+{
+    public const byte QuizSub = 5;
+
+    public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.EventButton, OnEventButtonAsync);
+
+    private Task OnEventButtonAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (!reader.HasMore)
+        {
+            return Task.CompletedTask;
+        }
+        byte sub = reader.ReadByte();
+        return sub switch
+        {
+            QuizSub => world.NearQuizAsync(player, QuizMessage.ReadNear(reader)),
+            LuckyMoneyMessage.Open => world.OpenLuckyMoneyAsync(player, LuckyMoneyMessage.Read(reader).EnvelopeId),
+            LuckyMoneyMessage.Receivers => world.SendLuckyMoneyReceiversAsync(player, LuckyMoneyMessage.Read(reader).EnvelopeId),
+            _ => Task.CompletedTask,
+        };
+    }
+}

@@ -1,0 +1,107 @@
+using Plaza.Client;
+using Plaza.Engine.Audio;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+using Text = Plaza.Engine.Ui.TextGraphic;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>
+/// The main display's features that talk to the server, pressed as a player does: a lucky-money envelope handed
+/// out and opened, the quest book's go and claim, a voice message recorded, and the developer panel's word.
+/// </summary>
+public sealed class MainDisplayFeatureTests : LocalServerTest
+{
+    private async Task LogInAsync() => Client = await MainDisplayRoad.LogInAsync(Server, "Features");
+
+    private string TextAt(string path) => Client!.Host.FindUi(path).GetComponent<Text>()!.Text;
+
+    [Fact]
+    public async Task A_handed_out_envelope_is_opened_from_its_button_and_credits_the_share()
+    {
+        await LogInAsync();
+        int coins = Canvas.avatar3!.money1;
+
+        await Server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        Client!.StepUntil(() => Client.Shows("MenuChat/BtnLixi"), "the envelope button");
+        Assert.Equal("1", TextAt("MenuChat/BtnLixi/RawImage/Text"));
+        Client.Press("MenuChat/BtnLixi");
+        Client.StepUntil(() => Client.Shows("UILiXi/Closed/BtnOpen") && UILixi.Instance?.animFade?.curState == FadeTo.State.NONE, "the closed envelope");
+        Client.Press("UILiXi/Closed/BtnOpen");
+
+        Client.StepUntil(() => Client.Shows("UILiXi/Opened") && Canvas.avatar3.money1 == coins + 250, "the opened envelope and the share");
+        Assert.StartsWith("250 ", TextAt("UILiXi/Opened/TxtMoney"), StringComparison.Ordinal);
+        Assert.Contains("250/1000", TextAt("UILiXi/Opened/TxtMoneySender"), StringComparison.Ordinal);
+        Assert.Equal("Features", UILixi.Instance!.items[0].Find(UILixiTemplate.ItemName)!.GetComponent<Text>()!.Text);
+        Assert.False(Client.Shows("MenuChat/BtnLixi"));
+    }
+
+    private void OpenQuestBook()
+    {
+        Client!.StepUntil(() => MyScreen.activeSideQuest, "the quest book offered");
+        Client.Press("MainScr/MenuRight/BtnPhone");
+        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false }, "the phone menu slid in");
+        Client.Press("MainScreen/BtnPhone_" + MyScreen.PB_QUESTBOOK);
+        Client.StepUntil(() => Client.Shows("QuestBook/Book/Pages"), "the quest book");
+    }
+
+    private void OpenFirstQuest()
+    {
+        Client!.Press("Content/IndexQuest_0");
+        Client.StepUntil(() => QuestBookView.Instance?.fadeAnim?.curState == FadeTo.State.NONE && Client.Shows("PopupQuest/Bg"), "the quest card");
+    }
+
+    [Fact]
+    public async Task The_quest_books_go_button_counts_the_quest_done_and_its_claim_credits_the_reward()
+    {
+        await LogInAsync();
+        OpenQuestBook();
+        OpenFirstQuest();
+        Assert.True(Client!.Shows("PopupQuest/Bg/BtnRight"));
+        Client.Press("PopupQuest/Bg/BtnRight");
+        Client.StepUntil(() => QuestBookScr.Current == null && QuestBookView.arrQuestBookData[0][0].numQuestDone == 1, "the quest done");
+
+        int coins = Canvas.avatar3!.money1;
+        OpenQuestBook();
+        Assert.True(Client.Shows("Content/IndexQuest_0/FocusUnClaim"));
+        OpenFirstQuest();
+        Assert.Equal(MyTT.nhan, TextAt("PopupQuest/Bg/BtnLeft/Text"));
+        Client.Press("PopupQuest/Bg/BtnLeft");
+
+        Client.StepUntil(() => Canvas.avatar3.money1 == coins + 100 && QuestBookView.arrQuestBookData[0][0].IsClaimed(0), "the reward");
+        Client.StepUntil(() => Client.Shows("Content/IndexQuest_0/Check"), "the claimed note");
+    }
+
+    [Fact]
+    public async Task The_record_button_sends_what_the_microphone_heard_to_the_server()
+    {
+        await LogInAsync();
+        AudioSystem.Of(Client!.Host.World).Microphone.Backend = new WavFileMicrophone(Plaza.Testing.Sounds.Tone(seconds: 3));
+        int before = Client.SentCommands().Count;
+
+        Client.Press("MainScr/Bot/BtnRecord");
+        Client.StepUntil(() => Client.Shows("MainScr/Bot/BtnRecord/Recording"), "the recording mark");
+        Client.Host.StepSeconds(1);
+        Client.Press("MainScr/Bot/BtnRecord");
+
+        Client.StepUntil(() => Client.SentCommands().Skip(before).Contains(Cmd_Message.CHAT_VOICE), "the voice message");
+        Assert.False(Client.Shows("MainScr/Bot/BtnRecord/Recording"));
+    }
+
+    [Fact]
+    public async Task The_panel_word_typed_in_public_chat_opens_the_developer_panel_and_its_exit_closes_it()
+    {
+        await LogInAsync();
+        MyScreen.developerBuild = true;
+
+        Client!.Press("MainScr/Bot/BtnChat");
+        Client.Type("zok%ye");
+        Client.Press("MenuChat/BtnSend");
+
+        Client.StepUntil(() => Client.Shows("CheatCanvas/Panel"), "the developer panel");
+        Client.Press("CheatCanvas/Panel/Buttons/ExitCheat");
+        Client.StepUntil(() => !Client.Shows("CheatCanvas/Panel"), "the panel closed");
+        Assert.DoesNotContain(Client.SentCommands(), c => c == Cmd_Message.CHAT_PARK);
+    }
+}

@@ -1,0 +1,95 @@
+using Plaza.Client;
+using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+
+namespace Plaza.EndToEnd.Tests.Ui;
+
+/// <summary>
+/// The main display's panels in a real window: an opened lucky-money envelope, the quest book with its notes and
+/// the developer panel are drawn over the map.
+/// </summary>
+[Collection("Window")]
+public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+
+    private readonly string dir = InitDir();
+
+    private static string InitDir()
+    {
+        ClientStatics.Reset();
+        return Directory.CreateTempSubdirectory("plaza-main-features-").FullName;
+    }
+
+    public void Dispose()
+    {
+        ClientStatics.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
+        {
+            seen.Add(image.Data[i] >> 3 << 10 | image.Data[i + 1] >> 3 << 5 | image.Data[i + 2] >> 3);
+        }
+        return seen.Count;
+    }
+
+    /// <summary>Frames until the panel's fade is over.</summary>
+    private static void Settle(RaylibHost host)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private static void Press(RaylibHost host, string path) => host.FindUi(path).GetComponent<Button>()!.Press();
+
+    private static System.Numerics.Vector2 At(RaylibHost host, string path) => UiHostExtensions.ScreenCenterOf(host.FindUi(path));
+
+    [Fact]
+    public async Task The_opened_envelope_the_quest_book_and_the_developer_panel_are_drawn_over_the_map()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync();
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
+        var main = MainDisplayWindow.Shot(host, "main-display-before-panels");
+
+        await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
+        MainDisplayWindow.RunUntil(host, () => UILixi.HaveLixi, "the envelope announced");
+        Press(host, "MenuChat/BtnLixi");
+        Settle(host);
+        Press(host, "UILiXi/Closed/BtnOpen");
+        MainDisplayWindow.RunUntil(host, () => UILixi.Instance?.objOpened is { ActiveSelf: true }, "the opened envelope");
+        Settle(host);
+        var envelope = MainDisplayWindow.Shot(host, "lucky-money-opened");
+        var money = At(host, "UILiXi/Opened/TxtMoney");
+        Assert.True(DistinctColours(envelope) >= 16, "the opened envelope is (nearly) flat");
+        Assert.NotEqual(WindowScene.Pixel(main, (int)money.X, (int)money.Y - 60), WindowScene.Pixel(envelope, (int)money.X, (int)money.Y - 60));
+        Press(host, "UILiXi/BtnBg");
+        Settle(host);
+
+        MainDisplayWindow.RunUntil(host, () => QuestBookView.arrQuestBookData.Length > 0, "the quest book's data");
+        QuestBookView.Instance!.Open();
+        Settle(host);
+        var book = MainDisplayWindow.Shot(host, "quest-book");
+        var note = At(host, "Content/IndexQuest_0");
+        Assert.True(DistinctColours(book) >= 16, "the quest book is (nearly) flat");
+        Assert.NotEqual(WindowScene.Pixel(main, (int)note.X, (int)note.Y), WindowScene.Pixel(book, (int)note.X, (int)note.Y));
+        QuestBookView.Instance.BtnExit();
+        Settle(host);
+
+        CheatUI.ShowCheatCanvas();
+        Settle(host);
+        var panel = MainDisplayWindow.Shot(host, "developer-panel");
+        var debug = At(host, "CheatCanvas/Panel/Buttons/Debug");
+        Assert.NotEqual(WindowScene.Pixel(main, (int)debug.X, (int)debug.Y), WindowScene.Pixel(panel, (int)debug.X, (int)debug.Y));
+    }
+}
