@@ -282,4 +282,22 @@ public sealed class TriggerDetectorTests : IDisposable
         Assert.Equal((6, 0), (sit.ReadShort(), sit.ReadShort()));
         Assert.Empty(TriggerDetector.ListColliderChecked);
     }
+
+    [Fact]
+    public void A_server_menu_list_refills_the_opened_menu_even_after_a_quest_marker_arrived()
+    {
+        TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
+        var seatMenu = TriggerDetector.ListColliderChecked[0].menu!;
+
+        NetworkState.Feed(Cmd_Message.QUEST_NPC, w => { w.writeByte(0); w.writeInt(NpcId); w.writeByte(MenuObj.ITEM_NPC_MENU); });
+        var quest = Assert.Single(ResGame.listNPC);
+        Assert.NotSame(quest, MenuObj.me);
+
+        NetworkState.Feed(Cmd_Message.OBJ_INTERACT, w => { w.writeByte(GlobalMessageHandler.OBJ_INTERACT_MENU); w.writeByte(2); w.writeShort(241); w.writeShort(240); });
+
+        Assert.Same(seatMenu, MenuObj.me);
+        Assert.Equal([241, 240], seatMenu.listMenu.ConvertAll(e => e.IDIcon));
+        Assert.Equal(2, seatMenu.objMenu!.FindChild("Fan")!.ChildCount);
+        Assert.Empty(quest.listMenu);
+    }
 }
