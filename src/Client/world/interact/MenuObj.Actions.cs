@@ -8,7 +8,10 @@ public sealed partial class MenuObj
     /// <summary>Seat kinds of the sit request: a plain seat, a car, a boat.</summary>
     public const sbyte SEAT_PLAIN = 1, SEAT_CAR = 2, SEAT_BOAT = 4;
 
-    /// <summary>The request of entry <paramref name="i"/>; nothing off the world and house screens, or while stunned.</summary>
+    /// <summary>
+    /// The request of entry <paramref name="i"/>; nothing off the world and house screens, or while stunned. A seat
+    /// entry's request is the whole of sitting down: the server seats the player from it and tells the map.
+    /// </summary>
     public void DoActionBtn(int i)
     {
         if (!ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null))
@@ -28,15 +31,6 @@ public sealed partial class MenuObj
         finally
         {
             Canvas.valueTouchScr = 0;
-        }
-    }
-
-    /// <summary>The own avatar asks for this menu's place of the seat, walking in from the seat's join point.</summary>
-    private void TakeSeat(ChairObj seat)
-    {
-        if (Canvas.avatar3 is { } own)
-        {
-            seat.Sit(own, idSeat);
         }
     }
 
@@ -60,7 +54,6 @@ public sealed partial class MenuObj
                 }
                 else
                 {
-                    TakeSeat(chairObj);
                     TriggerDetector.SetActiveMenu(false);
                 }
                 break;
@@ -100,7 +93,6 @@ public sealed partial class MenuObj
                 else if (chairObj != null)
                 {
                     service.actionObj(1, ITEM_DYNAMIC_POS, chairObj.ID, idSeat, SEAT_PLAIN);
-                    TakeSeat(chairObj);
                 }
                 break;
             case ITEM_DANCE:

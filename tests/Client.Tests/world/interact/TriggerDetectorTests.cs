@@ -267,7 +267,7 @@ public sealed class TriggerDetectorTests : IDisposable
         Assert.Equal((angle, radius), MenuObj.FanSlot(i, n));
 
     [Fact]
-    public void Pressing_a_seat_entry_asks_to_sit_and_removes_the_menus()
+    public void Pressing_a_seat_entry_sends_only_the_menus_request_and_removes_the_menus()
     {
         TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
         var menu = TriggerDetector.ListColliderChecked[0].menu!;
@@ -278,8 +278,7 @@ public sealed class TriggerDetectorTests : IDisposable
         var ask = Assert.Single(sent, m => m.command == Cmd_Message.OBJ_INTERACT);
         var r = new myReader(ask.getData());
         Assert.Equal((1, 9, 6, 0), (r.ReadByte(), r.ReadByte(), r.ReadInt(), r.ReadByte()));
-        var sit = new myReader(Assert.Single(sent, m => m.command == Cmd_Message.SET_ACTION).getData());
-        Assert.Equal((6, 0), (sit.ReadShort(), sit.ReadShort()));
+        Assert.DoesNotContain(sent, m => m.command == Cmd_Message.SET_ACTION);
         Assert.Empty(TriggerDetector.ListColliderChecked);
     }
 
