@@ -3,7 +3,10 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>The map's toys: collecting an item, and coming near or leaving the quiz board (the event button's sub 5).</summary>
+/// <summary>
+/// The map's toys: collecting an item, coming near or leaving the quiz board (the event button's sub 5), and the
+/// seesaw reports of the map's mini-game.
+/// </summary>
 internal sealed class ToyHandler(World world) : IGameHandler
 {
     public const byte QuizSub = 5;
@@ -12,7 +15,11 @@ internal sealed class ToyHandler(World world) : IGameHandler
     {
         routes.AddForPlayer(Commands.CollectItem, OnCollectAsync);
         routes.AddForPlayer(Commands.EventButton, OnEventButtonAsync);
+        routes.AddForPlayer(Commands.MiniGameUdp, OnMiniGameAsync);
     }
+
+    /// <summary>A seesaw report that came by TCP, while the side channel does not answer.</summary>
+    private Task OnMiniGameAsync(OnlinePlayer player, PayloadReader reader) => world.RelayMiniGameAsync(player, MiniGameUdpMessage.Read(reader));
 
     private Task OnCollectAsync(OnlinePlayer player, PayloadReader reader)
     {
