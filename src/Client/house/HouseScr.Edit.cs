@@ -108,4 +108,13 @@ public partial class HouseScr
         item.position = at;
         item.setPosition(at, turned);
     }
+
+    /// <summary>The owner collects a gold tank's drops; a visitor's call does nothing.</summary>
+    public void FishHarvest(short tankId)
+    {
+        if (Canvas.avatar3 is { } own && HouseOnwer == own.ID)
+        {
+            FarmService.gI().FishHarvest(tankId);
+        }
+    }
 }

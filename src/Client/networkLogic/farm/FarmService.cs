@@ -62,6 +62,9 @@ public sealed class FarmService : MessageControler
     /// <summary>A tank's fish list (sub 9, action 0); −999 is the farm pond.</summary>
     public void FishOpen(short tankId) => SendId(Cmd_Message.FISH_MSG, Cmd_Message.SUB_FISH_OPEN, tankId);
 
+    /// <summary>A gold tank's waiting drops collected (sub 9, action 4).</summary>
+    public void FishHarvest(short tankId) => SendId(Cmd_Message.FISH_MSG, Cmd_Message.SUB_FISH_HARVEST, tankId);
+
     /// <summary>A bug cage's list (sub 11, action 5).</summary>
     public void OpenBugContainer(short cageId) => SendId(BUG_MSG, Cmd_Message.SUB_BUG_OPEN, cageId);
 
