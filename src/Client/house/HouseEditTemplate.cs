@@ -20,10 +20,10 @@ public static class HouseEditTemplate
 
     public static UiNode Build() =>
         Ui.Node(Name).Stretch().Add(
-            Ui.Button(BtnEdit, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-140, -330).Size(ButtonWidth, ButtonHeight).Active(false),
+            Ui.Button(BtnEdit, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-210, -480).Size(ButtonWidth, ButtonHeight).Active(false),
             Ui.Panel(Panel).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-16, 0).Size(PanelWidth, HintHeight + 5 * ButtonStep + 20).Active(false).Add(
-                Ui.Text(Hint, "", UiTheme.FontSmall * 0.75f).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -10).Size(PanelWidth - 20, HintHeight)
-                    .TextStyle(color: UiTheme.LightTextColor),
+                Ui.Text(Hint, "", UiTheme.FontSmall).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -10).Size(PanelWidth - 24, HintHeight)
+                    .TextStyle(color: UiTheme.TextColor),
                 Button(BtnMove, ButtonStyle.Primary, 0),
                 Button(BtnRotate, ButtonStyle.Neutral, 1),
                 Button(BtnOK, ButtonStyle.Success, 2),
