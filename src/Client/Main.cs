@@ -207,6 +207,7 @@ public class Main : Behaviour
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);
+        HouseEditTemplate.Attach();
         return main;
     }
 

@@ -17,4 +17,16 @@ public sealed class GoldTankItem : FishTankItem
         dropCapacity = capacityOfDrops;
         dropTime = accrued;
     }
+
+    /// <summary>A drop waits: the time the house says has accrued reaches the drop interval.</summary>
+    public bool IsDropAvailable => dropInterval > 0 && dropTime >= dropInterval;
+
+    /// <summary>Hands a waiting drop over: the owner asks the house for it.</summary>
+    public void DropCollect()
+    {
+        if (IsDropAvailable && HouseScr.exists)
+        {
+            HouseScr.gI().FishHarvest(ID);
+        }
+    }
 }

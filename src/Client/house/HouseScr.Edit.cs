@@ -1,6 +1,12 @@
+using System.Numerics;
+
 namespace Plaza.Client;
 
-/// <summary>The house editor's selection: the item being edited, made current by a tap in edit mode.</summary>
+/// <summary>
+/// The house editor: the owner picks a placed item up (a tap in edit mode makes it the selection), drags it with
+/// the drag placement, turns it, and keeps it where it stands (the move is sent) or puts it back. Leaving edit mode
+/// keeps the selection's place.
+/// </summary>
 public partial class HouseScr
 {
     /// <summary>The item being edited; none when nothing is selected.</summary>
@@ -15,10 +21,100 @@ public partial class HouseScr
     /// <summary>Makes an item the current selection.</summary>
     public void SetCurHouseItem(HouseItem item) => currentHouseItem = item;
 
-    /// <summary>Ends the current selection: the item shows its own colours again.</summary>
+    /// <summary>Edit mode, for the owner only: the main display and the proximity menus go while furniture is moved.</summary>
+    public void StartEditMode()
+    {
+        if (!isMyHouse())
+        {
+            MyScreen.addQuickMsg(MyTT.KhongEditVatPhamNguoiKhac);
+            return;
+        }
+        isEditMode = true;
+        // The room is the owner's to look at: the main display and the stick make way for the editor.
+        SetActiveMainUI(false);
+        TriggerDetector.SetActiveMenu(false);
+    }
+
+    /// <summary>Leaves edit mode: the selection is kept where it stands, and the menus come back.</summary>
+    public void EndEditMode()
+    {
+        clearCurrentSelectItem();
+        isEditMode = false;
+        SetActiveMainUI(true);
+        TriggerDetector.SetActiveMenu(true);
+    }
+
+    /// <summary>
+    /// Ends the current selection: an item where it may not stand goes back to its kept place first; then its place
+    /// is kept and sent (also when it did not move), and it shows its own colours again.
+    /// </summary>
     public void clearCurrentSelectItem()
     {
-        currentHouseItem?.setState(HouseItem.STATE_NORMAL);
+        var item = currentHouseItem;
         currentHouseItem = null;
+        if (item?.obj == null)
+        {
+            return;
+        }
+        if (item.state == HouseItem.STATE_BAD)
+        {
+            item.setPosition(item.position, item.rotation);
+        }
+        moveItem(item, item.obj.Position, item.GetRotation());
+        item.setState(HouseItem.STATE_NORMAL);
+    }
+
+    /// <summary>The selection goes back to its kept place and is let go; nothing is sent.</summary>
+    public void CancelSelectItem()
+    {
+        var item = currentHouseItem;
+        currentHouseItem = null;
+        if (item?.obj == null)
+        {
+            return;
+        }
+        item.setPosition(item.position, item.rotation);
+        item.setState(HouseItem.STATE_NORMAL);
+    }
+
+    /// <summary>The selection turns one step.</summary>
+    public void rotate()
+    {
+        if (currentHouseItem == null)
+        {
+            TypeItemSelect = -1;
+            return;
+        }
+        currentHouseItem.rotate();
+    }
+
+    /// <summary>The item keeps that place and the move is sent.</summary>
+    public void moveItem(HouseItem item, Vector3 at, Vector3 turned)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        item.position = at;
+        item.setPosition(at, turned);
+        FarmService.gI().moveItem(item.ID, at, turned, item.KindInOut);
+    }
+
+    /// <summary>The house's answer to a move: the item stands where the server keeps it, in its own colours.</summary>
+    public void onMoveItem(short id, Vector3 at, Vector3 turned)
+    {
+        if (getHouseItem(id) is not { } item)
+        {
+            return;
+        }
+        item.setState(HouseItem.STATE_NORMAL);
+        item.position = at;
+        item.setPosition(at, turned);
+    }
+
+    /// <summary>The owner collects a gold tank's drops; a visitor's call does nothing.</summary>
+    public void FishHarvest(short tankId)
+    {
+        if (Canvas.avatar3 is { } own && HouseOnwer == own.ID)
+        {
+            FarmService.gI().FishHarvest(tankId);
+        }
     }
 }

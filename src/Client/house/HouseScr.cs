@@ -28,7 +28,7 @@ public partial class HouseScr : MyScreen
     /// <summary>Items placed and the most the house may hold; −1 until the house says.</summary>
     public short countItem = -1, maxItem = -1;
 
-    /// <summary>Forgets the house shown: its owner, items, paints and counts.</summary>
+    /// <summary>Forgets the house shown: its owner, items (their models too), paints and counts.</summary>
     public static void clearAllData()
     {
         if (instance == null)
@@ -39,7 +39,12 @@ public partial class HouseScr : MyScreen
         instance.idOwner = -1;
         instance.nameOwner = "";
         instance.typeHouse = -1;
+        foreach (var item in instance.listHouseItem)
+        {
+            item.destroy();
+        }
         instance.listHouseItem.Clear();
+        Pet_Manager.mainPetFurniture = -1;
         instance.listSan.Clear();
         instance.listTuong.Clear();
         instance.countItem = instance.maxItem = -1;
@@ -48,7 +53,7 @@ public partial class HouseScr : MyScreen
 
     /// <summary>
     /// Enters a house: keeps its owner, items and paints, registers the players present (never the own avatar or an
-    /// id already on the map) and shows the house screen.
+    /// id already on the map) and shows the house screen; the items' models are placed as their resources arrive.
     /// </summary>
     public void onJoin(int area, int owner, string ownerName, sbyte houseType, List<Avatar3> players, List<HouseItem> trees,
         List<Tuong_San> floors, List<Tuong_San> walls, List<HouseItem> items)
@@ -66,6 +71,16 @@ public partial class HouseScr : MyScreen
         listHouseItem.AddRange(trees);
         Load.AddPlayers(players);
         show();
+    }
+
+    /// <summary>Every fixed step while current: each placed item without its model tries to load it.</summary>
+    public override void update()
+    {
+        base.update();
+        foreach (var item in listHouseItem)
+        {
+            item.update();
+        }
     }
 
     public void SetCountItemInfo(short placed, short limit)

@@ -20,6 +20,70 @@ public static class MiniGameControll
     /// <summary>The player who simulates the running game's obstacles.</summary>
     public static int idOwner = -1;
 
+    /// <summary>Game kinds of the mini-game messages.</summary>
+    public const sbyte TYPE_SQUID = 1, TYPE_PARTYGAME = 3, TYPE_BALL = 4, TYPE_RACING = 5, TYPE_SURVIVAL = 6, TYPE_MONSTER = 7;
+
+    /// <summary>The step count between two owner reports while the server asks for fast updates.</summary>
+    public const sbyte FastUDPcount = 5;
+
+    /// <summary>The game kind, play and countdown seconds, finisher target, gravity and goal of the last info message.</summary>
+    public static sbyte TypeGame;
+    public static short secondEndGame;
+    public static byte secondStart, maxFinishPlayer;
+    public static float gravity;
+    public static string muctieu = "";
+
+    /// <summary>The game is scored by teams; the temporary parts every player wears.</summary>
+    public static bool isMapScore;
+    public static short[] arrPartTemp = [];
+
+    /// <summary>What a mini-game's info message carries; the optional tail's fields stay null when it ends before them.</summary>
+    public sealed class GameInfo
+    {
+        public sbyte kind;
+        public int owner;
+        public short secondEndGame;
+        public byte secondStart, maxFinishPlayer;
+        public float moveSpeed, jumpForce, swimSpeed, gravity;
+        public string muctieu = "";
+        public bool? isMapScore, isCanActionAfterDie;
+        public short[]? arrPartTemp;
+    }
+
+    /// <summary>A mini-game's settings: its owner, times, target, movement and goal, reported fast from now on.</summary>
+    public static void SetInfo(GameInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        UDPcount = FastUDPcount;
+        TypeGame = info.kind;
+        SetOwner(info.owner);
+        (secondEndGame, secondStart, maxFinishPlayer, muctieu) = (info.secondEndGame, info.secondStart, info.maxFinishPlayer, info.muctieu);
+        (moveSpeed, jumpForce, swimSpeed, gravity) = (info.moveSpeed, info.jumpForce, info.swimSpeed, info.gravity);
+        isMapScore = info.isMapScore ?? isMapScore;
+        arrPartTemp = info.arrPartTemp ?? arrPartTemp;
+        isCanActionAfterDie = info.isCanActionAfterDie ?? isCanActionAfterDie;
+    }
+
+    /// <summary>The player who simulates the obstacles from now on.</summary>
+    public static void SetOwner(int id)
+    {
+        Out.Log("MiniGame owner " + id);
+        idOwner = id;
+    }
+
+    /// <summary>The game runs: the obstacles are simulated by the owner and their reports are sent.</summary>
+    public static void SetStartGame() => StartGame = true;
+
+    /// <summary>No game runs: a new map (or a new login) starts without one.</summary>
+    public static void ResetGame()
+    {
+        StartGame = false;
+        IsMeFinish = false;
+        idOwner = -1;
+        TypeGame = 0;
+        UDPcount = DefaultUDPcount;
+    }
+
     /// <summary>The map's seesaws and tiptoe platforms, by the short their object is named.</summary>
     public static readonly Dictionary<short, SeesawController> seesaws = new();
     public static readonly Dictionary<short, TiptoeController> tiptoes = new();

@@ -125,6 +125,10 @@ public class T_Brazil : MyTT
         soluongbankovuotquasoluonghientai = "Você selecionou demais.";
         koTheDatOViTriHienTai = "Não é possível colocar o item aqui!";
         VatPhamDangCoNguoiSuDung = "Este item está sendo usado por alguém.";
+        suaNha = "Editar";
+        diChuyenVatPham = "Mover";
+        xoayVatPham = "Girar";
+        huongDanSuaNha = "Toque num item para pegá-lo e arraste Mover para colocá-lo. R gira, Enter confirma, Esc desfaz.";
         KhongEditVatPhamNguoiKhac = "Não é possível alterar este item.";
         bancomuonnangcap = "Deseja melhorar";
         lencapdo = " para o nível ";

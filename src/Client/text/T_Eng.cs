@@ -136,6 +136,10 @@ public class T_Eng : MyTT
         soluongbankovuotquasoluonghientai = "You selected too many.";
         koTheDatOViTriHienTai = "Can not put the item here!";
         VatPhamDangCoNguoiSuDung = "This item is being used by someone.";
+        suaNha = "Edit";
+        diChuyenVatPham = "Move";
+        xoayVatPham = "Turn";
+        huongDanSuaNha = "Tap an item to pick it up, drag Move to place it. R turns it, Enter keeps it, Esc puts it back.";
         KhongEditVatPhamNguoiKhac = "Can not change this item.";
         bancomuonnangcap = "Do you want to upgrade";
         lencapdo = " to level ";

@@ -130,6 +130,10 @@ public class T_Indo : MyTT
         soluongbankovuotquasoluonghientai = "Jumlah yang kamu pilih terlalu banyak.";
         koTheDatOViTriHienTai = "Barang tidak bisa ditaruh di sini!";
         VatPhamDangCoNguoiSuDung = "Barang ini sedang dipakai orang lain.";
+        suaNha = "Ubah";
+        diChuyenVatPham = "Pindah";
+        xoayVatPham = "Putar";
+        huongDanSuaNha = "Sentuh barang untuk mengambilnya, seret Pindah untuk menaruhnya. R memutar, Enter menyimpan, Esc mengembalikan.";
         KhongEditVatPhamNguoiKhac = "Barang ini tidak bisa diubah.";
         bancomuonnangcap = "Apakah kamu ingin meningkatkan";
         lencapdo = " ke level ";

@@ -125,6 +125,10 @@ public class T_Spain : MyTT
         soluongbankovuotquasoluonghientai = "Has seleccionado demasiados.";
         koTheDatOViTriHienTai = "¡No se puede colocar el objeto aquí!";
         VatPhamDangCoNguoiSuDung = "Alguien está usando este objeto.";
+        suaNha = "Editar";
+        diChuyenVatPham = "Mover";
+        xoayVatPham = "Girar";
+        huongDanSuaNha = "Toca un objeto para tomarlo y arrastra Mover para colocarlo. R lo gira, Enter lo deja, Esc lo devuelve.";
         KhongEditVatPhamNguoiKhac = "No se puede cambiar este objeto.";
         bancomuonnangcap = "¿Quieres mejorar";
         lencapdo = " al nivel ";

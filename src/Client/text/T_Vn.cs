@@ -136,6 +136,10 @@ public class T_Vn : MyTT
         soluongbankovuotquasoluonghientai = "Bạn đã chọn quá số lượng.";
         koTheDatOViTriHienTai = "Không thể đặt vật phẩm ở đây!";
         VatPhamDangCoNguoiSuDung = "Vật phẩm đang có người sử dụng.";
+        suaNha = "Sửa nhà";
+        diChuyenVatPham = "Di chuyển";
+        xoayVatPham = "Xoay";
+        huongDanSuaNha = "Chạm vào vật phẩm để chọn, kéo Di chuyển để đặt. R để xoay, Enter để giữ, Esc để trả lại.";
         KhongEditVatPhamNguoiKhac = "Không thể thay đổi vật phẩm này.";
         bancomuonnangcap = "Bạn có muốn nâng cấp";
         lencapdo = " lên cấp độ ";

@@ -180,7 +180,7 @@ public partial class ResGame
     /// </summary>
     public static void AddMenuNPC(int id, int menuKind)
     {
-        var menu = new MenuObj { idNPC = id, typeMenu = (sbyte)menuKind };
+        var menu = MenuObj.ForQuest(id, (sbyte)menuKind);
         if (listNPC.Exists(m => m.idNPC == id && m.typeMenu == menu.typeMenu))
         {
             Out.LogError("Can't add " + id);

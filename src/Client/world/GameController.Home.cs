@@ -95,6 +95,7 @@ public sealed partial class GameController
             yield break;
         }
         FarmControl.ResetMap();
+        MiniGameControll.ResetGame();
         Canvas.avatar3?.ResetMove();
         StartLoading(true);
         PauseForJoin();
@@ -322,6 +323,7 @@ public sealed partial class GameController
             yield break;
         }
         FarmControl.ResetMap();
+        MiniGameControll.ResetGame();
         Canvas.avatar3?.ResetMove();
         StartLoading(true);
         PauseForJoin();

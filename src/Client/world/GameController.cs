@@ -304,6 +304,7 @@ public sealed partial class GameController : Behaviour
 
         ResumeAfterJoin();
         FarmControl.ResetMap();
+        MiniGameControll.ResetGame();
         var players = new List<Avatar3>();
         try
         {

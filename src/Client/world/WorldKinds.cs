@@ -1,8 +1,9 @@
 using Plaza.Engine.Assets;
+using Plaza.Engine.Physics;
 
 namespace Plaza.Client;
 
-/// <summary>The component kinds map packages carry as data: portal records, seats and server-driven rides.</summary>
+/// <summary>The component kinds map packages carry as data: portal records, seats, server-driven rides and the bodies of moving obstacles.</summary>
 public static class WorldKinds
 {
     public const string DoorKind = "DoorObj";
@@ -18,5 +19,10 @@ public static class WorldKinds
         kinds.Register<ChairObj>(ChairKind, seatFields);
         kinds.Register<ChairObjSv>(RideKind, seatFields);
         kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime));
+        // Moving obstacles (a seesaw's plank) come with their own body, shape and hinge.
+        kinds.Register<Rigidbody>(nameof(Rigidbody), nameof(Rigidbody.Mass), nameof(Rigidbody.UseGravity), nameof(Rigidbody.IsKinematic), nameof(Rigidbody.AngularDrag));
+        kinds.Register<BoxCollider>(nameof(BoxCollider), nameof(BoxCollider.Center), nameof(BoxCollider.Size), nameof(BoxCollider.IsTrigger));
+        kinds.Register<HingeJoint>(nameof(HingeJoint), nameof(HingeJoint.Anchor), nameof(HingeJoint.Axis), nameof(HingeJoint.UseLimits),
+            nameof(HingeJoint.MinAngle), nameof(HingeJoint.MaxAngle));
     }
 }

@@ -314,6 +314,17 @@ public sealed class DemoCatalog
         ];
     }
 
+    /// <summary>The room tab of the furniture that holds something: tanks, a cage, a pot and pet furniture.</summary>
+    public const sbyte SpecialTab = 8;
+
+    /// <summary>Furniture kinds that hold something, each with the item type the client makes of it.</summary>
+    public static readonly (short Id, string Name, sbyte Type)[] SpecialHouseItems =
+    [
+        (130, "Aquarium", HouseKinds.FishTank), (131, "Gold Tank", HouseKinds.GoldTank), (132, "Bug Cage", HouseKinds.BugCage),
+        (133, "Incubator", HouseKinds.Incubator), (134, "Pet Bowl", HouseKinds.PetBowl), (135, "Pet Bed", HouseKinds.PetBed),
+        (136, "Flower Pot", HouseKinds.PlantPot),
+    ];
+
     private List<DemoHouseItem> BuildHouseItems()
     {
         (string Name, sbyte Tab, bool Outside)[] items =
@@ -332,6 +343,8 @@ public sealed class DemoCatalog
             }),
             .. Packages.HousePaints.All.Select(p => new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, Icon(ResourceKinds.HouseItemIcon, p.Id, p.Name[0]),
                 1, 1, 0, p.Tab, false)),
+            .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
+                Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), 1, 1, item.Type, SpecialTab, false)),
         ];
     }
 

@@ -159,7 +159,8 @@ internal static partial class TableWriters
             w.WriteShort(list.Count);
             foreach (var item in list)
             {
-                w.WriteShort(item.Id).WriteUtf(item.Name).WriteByte(item.MoneyType).WriteInt(item.Price).WriteShort(item.Icon).WriteShort(item.Id);
+                w.WriteShort(item.Id).WriteUtf(item.Name).WriteByte(item.MoneyType).WriteInt(item.Price).WriteShort(item.Icon)
+                    .WriteShort(Packages.FurnitureModels.IsFurniture(item) ? Packages.FurnitureModels.ModelOf(item.Id) : item.Id);
                 w.WriteByte(item.Width).WriteByte(item.Height).WriteByte(item.Type).WriteByte(item.Tab).WriteByte(0);
             }
         }

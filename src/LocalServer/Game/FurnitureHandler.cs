@@ -3,11 +3,22 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>House furniture on the house-and-farm channel (command 0): moving a placed item.</summary>
+/// <summary>
+/// House furniture on the house-and-farm channel (command 0): moving a placed item, and using furniture that holds
+/// something (tanks, cages, the house lock, pet furniture).
+/// </summary>
 internal sealed class FurnitureHandler(World world) : IGameHandler
 {
     public void Register(GameRoutes routes) => routes.AddForPlayer(FurnitureMoveMessage.Channel, OnChannelAsync, "HouseChannel");
 
-    private Task OnChannelAsync(OnlinePlayer player, PayloadReader reader) =>
-        FurnitureMoveMessage.Read(reader) is { } move ? world.MoveFurnitureAsync(player, move) : Task.CompletedTask;
+    private Task OnChannelAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        byte sub = reader.ReadByte(), action = reader.ReadByte();
+        if (FurnitureMoveMessage.Read(sub, action, reader) is { } move)
+        {
+            return world.MoveFurnitureAsync(player, move);
+        }
+
+        return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;
+    }
 }

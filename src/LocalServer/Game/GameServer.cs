@@ -41,7 +41,7 @@ internal sealed class GameServer : IFrameHandler
             new CatchHandler(),
             new InventoryHandler(),
             new AvatarHandler(world, log),
-            new SeatHandler(world, log),
+            new SeatHandler(world),
             new PopupHandler(world, giftCodes, log),
             new DanceHandler(world, log),
             new DuelHandler(world, log, TimeProvider.System),

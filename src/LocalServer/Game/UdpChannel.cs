@@ -130,6 +130,18 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 break;
             }
 
+            case Commands.MiniGameUdp:
+            {
+                if (world.SideChannels.FindBySender(sender) is not { } player)
+                {
+                    NoteDrop($"mini-game report from {sender}, which is no confirmed side channel");
+                    break;
+                }
+
+                player.Connection.Record(frame);
+                return world.RelayMiniGameAsync(player, MiniGameUdpMessage.Read(frame.Reader()));
+            }
+
             default:
                 world.SideChannels.FindBySender(sender)?.Connection.Record(frame);
                 break;

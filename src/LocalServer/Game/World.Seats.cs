@@ -1,10 +1,47 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+
 namespace Plaza.LocalServer.Game;
 
 /// <summary>The seats of the maps: who sits where, and what a player arriving on a map is told of them.</summary>
 internal sealed partial class World
 {
+    public const string SeatTakenNotice = "Someone is already sitting there.";
+
     /// <summary>Who sits where on every map.</summary>
     public SeatBook Seats { get; } = new();
+
+    /// <summary>
+    /// A player asks for a place of a seat of its own map: given when the seat and place exist there and nobody
+    /// else sits on it, and the whole map (the sitter included) is told, whose clients seat the avatar. A taken
+    /// place is refused with a quick notice to the asker alone; a place the map does not have, silently.
+    /// </summary>
+    public async Task SitAsync(OnlinePlayer player, SeatMessage request)
+    {
+        var map = player.MapId;
+        var places = map < 0 ? [] : MapSeats.Of(map);
+        if (request.Chair < 0 || request.Chair >= places.Count || request.Seat < 0 || request.Seat >= places[request.Chair])
+        {
+            log.Info($"[Game] player {player.Id} asked for place {request.Seat} of seat {request.Chair}, which map {map} does not have");
+            return;
+        }
+
+        var area = player.Area;
+        var taken = Seats.TryTake(player.Id, map, area, request, id => Find(id) is { } p && p.MapId == map && p.Area == area);
+        if (!taken.Ok)
+        {
+            log.Info($"[Game] player {player.Id} refused place {request.Seat} of seat {request.Chair} on map {map}: taken");
+            await player.Connection.SendAsync(NoticeMessages.QuickNotice(SeatTakenNotice, 0)).ConfigureAwait(false);
+            return;
+        }
+
+        if (taken.LeftAnother)
+        {
+            await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+        }
+
+        await TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
+    }
 
     /// <summary>A player who just arrived sees everyone already sitting on its map, as the map saw them sit.</summary>
     private async Task SendSeatsAsync(OnlinePlayer player)

@@ -150,6 +150,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         Seats.Release(player.Id);
+        await HandOverGameAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
 
         SideChannels.Forget(player);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
@@ -166,10 +167,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         Seats.Release(player.Id);
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
+        (short, short)? leftGame;
         lock (_lock)
         {
             var target = area ?? OpenArea(player, map.Id);
             left = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? OthersOnMap(player, player.MapId) : [];
+            leftGame = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? (player.MapId, player.Area) : null;
             player.Area = target;
             player.MapId = map.Id;
             player.LastParkMap = map.Id;
@@ -179,9 +182,15 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 : Spawn(map);
             player.Angles = (0, 0, 0);
             present = OthersOnMap(player, map.Id);
+            ClaimGame(player);
         }
 
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
+        if (leftGame is { } game)
+        {
+            await HandOverGameAsync(player, game).ConfigureAwait(false);
+        }
+
         var join = MapJoinMessage.Write(map, player, present, catalog, ShownObjects(player));
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
@@ -197,6 +206,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
         await SendPlacedItemsAsync(player).ConfigureAwait(false);
+        await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
@@ -222,7 +232,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
         }
 
-        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id)))
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id), catalog.HouseItems))
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
@@ -246,6 +256,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public async Task LeaveMapAsync(OnlinePlayer player)
     {
         List<OnlinePlayer> witnesses;
+        (short, short) game;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -254,10 +265,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
 
             witnesses = OthersOnMap(player, player.MapId);
+            game = (player.MapId, player.Area);
             player.MapId = -1;
         }
 
         Seats.Release(player.Id);
+        await HandOverGameAsync(player, game).ConfigureAwait(false);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

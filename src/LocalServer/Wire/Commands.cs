@@ -64,4 +64,6 @@ public static class Commands
     public const sbyte ItemMap = 73;
     public const sbyte CollectItem = -122;
     public const sbyte EventButton = -123;
+    public const sbyte MiniGame = -98;
+    public const sbyte MiniGameUdp = -100;
 }

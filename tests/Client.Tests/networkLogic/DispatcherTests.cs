@@ -100,6 +100,7 @@ public class DispatcherTests : IDisposable
         { 56, "OnNpcScript" },
         { -106, "OnObjInteract" },
         { -100, "OnMiniGameUdp" },
+        { -98, "MiniGame" },
         { -123, "OnEventBtn" },
         { -92, "ReadQuest_Book" },
         { 57, "AVATAR_EMOTION" },
@@ -155,7 +156,7 @@ public class DispatcherTests : IDisposable
     {
         Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
         Cmd_Message.NEW_POPUP,
-        Cmd_Message.MINI_GAME, Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.PET,
+        Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.PET,
         Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,

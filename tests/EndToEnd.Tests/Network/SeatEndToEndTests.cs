@@ -46,8 +46,10 @@ public sealed class SeatEndToEndTests : LocalServerTest
     }
 
     [Fact]
-    public async Task The_benchs_proximity_menu_seats_the_player_and_hides_while_it_sits()
+    public async Task The_benchs_proximity_menu_seats_the_player_with_its_one_request_and_the_map_sees_it()
     {
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", gender: 2);
+        await using var _peer = peer;
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Sitter");
         Client = new ClientHarness(Server, device);
@@ -65,10 +67,16 @@ public sealed class SeatEndToEndTests : LocalServerTest
         var menu = Offer()!.menu!;
         // The menu follows its anchor on the screen once it has faded in.
         Client.Host.Step(30);
+        int before = Client.SentCommands().Count;
         Client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(menu.objMenu!.FindDeep("Action: 0")!));
 
         Client.StepUntil(() => me.chairId == bench.ID && me.gameObj!.Parent == bench.seat[0], "the own avatar seated from the menu");
         Assert.False(menu.objMenu is { ActiveSelf: true }, "the taken place offers no menu");
+        var pressed = Client.SentCommands().Skip(before).Where(c => c is Cmd_Message.OBJ_INTERACT or Cmd_Message.SET_ACTION).ToList();
+        Assert.Equal([Cmd_Message.OBJ_INTERACT], pressed);
+
+        var seen = await peer.ExpectAsync(SetAction);
+        Assert.Equal((me.ID, bench.ID, (short)0), (seen.S32(), seen.S32(), seen.S16()));
     }
 
     [Fact]

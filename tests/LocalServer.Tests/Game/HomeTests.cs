@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -11,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 4)]
+    [InlineData(1, 5)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -33,7 +34,7 @@ public sealed class HomeTests
         for (var i = 0; i < items; i++)
         {
             house.S16();
-            house.S16();
+            var catalogueId = house.S16();
             for (var k = 0; k < 3; k++)
             {
                 house.S32();
@@ -41,6 +42,11 @@ public sealed class HomeTests
 
             house.S16(); house.S16(); house.S16();
             Assert.False(house.Bool());
+            if (catalogueId == DemoCatalog.SpecialHouseItems[0].Id)
+            {
+                // The aquarium's tail: its capacity, and no fish in it yet.
+                Assert.Equal((HouseKinds.Capacity, 0), ((sbyte)house.U8(), house.U8()));
+            }
         }
 
         if (area > 0)
@@ -57,7 +63,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((6, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((7, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 

@@ -12,9 +12,18 @@ public sealed class SeatTests
     private static byte[] Sit(int chair, int place) =>
         new WireWriter().S16(chair).S16(place).S16(90).S16(3).S16(-7).S32(-1).S32(-1).U8(1).S32(0).Bytes();
 
+    private const sbyte ObjInteract = -106;
+
+    /// <summary>A seat menu's entry: act, the menu type, the seat object and the place, then the seat kind when the menu has one.</summary>
+    private static byte[] MenuEntry(sbyte type, int chair, sbyte place, sbyte kind)
+    {
+        var w = new WireWriter().U8(1).U8(type).S32(chair).U8(place);
+        return (kind == 0 ? w : w.U8(kind)).Bytes();
+    }
+
     private static byte[] StandUp() => new WireWriter().S16(-1).Bytes();
 
-    private static async Task<(int Player, int Chair, int Place)> SeatToldAsync(TestPlayer to)
+    private static async Task<(int Player, int Chair, int Place)> SeatToldAsync(TestPlayer to, (int, int, int)? walkIn = null)
     {
         var r = await to.Client.ExpectAsync(SetAction);
         var player = r.S32();
@@ -26,7 +35,7 @@ public sealed class SeatTests
         }
 
         var place = r.S16();
-        Assert.Equal((90, 3, -7), (r.S16(), r.S16(), r.S16()));
+        Assert.Equal(walkIn ?? (90, 3, -7), (r.S16(), r.S16(), r.S16()));
         Assert.Equal(0, r.S8());
         r.End();
         return (player, chair, place);
@@ -54,17 +63,60 @@ public sealed class SeatTests
         await binh.Client.SendAsync(SetAction, Sit(3, 1));
         // The welcome notices of the join come first.
         var notice = "";
-        for (var i = 0; i < 5 && notice != SeatHandler.TakenNotice; i++)
+        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
         {
             notice = (await binh.Client.ExpectAsync(QuickNotice)).Utf();
         }
 
-        Assert.Equal(SeatHandler.TakenNotice, notice);
+        Assert.Equal(World.SeatTakenNotice, notice);
 
         // The refused place was told to nobody: the next seat news is binh's free place.
         await binh.Client.SendAsync(SetAction, Sit(3, 0));
         Assert.Equal((binh.Id, 3, 0), await SeatToldAsync(an));
         Assert.Equal((binh.Id, 3, 0), await SeatToldAsync(binh));
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(49, 1)]
+    public async Task A_seat_menus_entry_alone_seats_the_player_and_a_taken_place_is_refused(sbyte menuType, sbyte kind)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(ObjInteract, MenuEntry(menuType, 6, 1, kind));
+        // The menu names no heading or walk-in point: the clients take those from the seat.
+        Assert.Equal((an.Id, 6, 1), await SeatToldAsync(an, (0, 0, 0)));
+        Assert.Equal((an.Id, 6, 1), await SeatToldAsync(binh, (0, 0, 0)));
+
+        await binh.Client.SendAsync(ObjInteract, MenuEntry(menuType, 6, 1, kind));
+        var notice = "";
+        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
+        {
+            notice = (await binh.Client.ExpectAsync(QuickNotice)).Utf();
+        }
+
+        Assert.Equal(World.SeatTakenNotice, notice);
+    }
+
+    [Theory]
+    [InlineData(9, 6, -1, 0)]
+    [InlineData(49, 6, 0, 2)]
+    [InlineData(9, 8, 0, 0)]
+    [InlineData(9, 70000, 0, 0)]
+    public async Task Menu_entries_that_name_no_place_of_the_map_seat_nobody(sbyte menuType, int chair, sbyte place, sbyte kind)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(ObjInteract, MenuEntry(menuType, chair, place, kind));
+        await an.Client.SendAsync(SetAction, Sit(0, 0));
+
+        Assert.Equal((an.Id, 0, 0), await SeatToldAsync(binh));
     }
 
     [Theory]

@@ -167,6 +167,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();
+        AddMiniGameRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
     }

@@ -1,6 +1,6 @@
 namespace Plaza.Client;
 
-/// <summary>The world interaction's per-login state: proximity menus and zones, the open fans, the NPC dialogue and the quiz board.</summary>
+/// <summary>The world interaction's per-login state: proximity menus and zones, the open fans, the NPC dialogue, the quiz board and the mini-game.</summary>
 public sealed class InteractClearData : INeedClearData
 {
     public void ClearData()
@@ -13,5 +13,7 @@ public sealed class InteractClearData : INeedClearData
             ScriptNPC.gI().clearData();
         }
         DynamicObject.clearQuiz();
+        MiniGameControll.ResetGame();
+        Pet_Manager.mainPetFurniture = -1;
     }
 }

@@ -8,14 +8,22 @@ public sealed partial class MenuObj
     /// <summary>Seat kinds of the sit request: a plain seat, a car, a boat.</summary>
     public const sbyte SEAT_PLAIN = 1, SEAT_CAR = 2, SEAT_BOAT = 4;
 
-    /// <summary>The request of entry <paramref name="i"/>; nothing off the world and house screens, or while stunned.</summary>
+    /// <summary>
+    /// The request of entry <paramref name="i"/>; nothing off the world and house screens, while stunned or fishing,
+    /// or (for pet furniture) while the main pet is busy with furniture. A seat entry's request is the whole of
+    /// sitting down: the server seats the player from it and tells the map.
+    /// </summary>
     public void DoActionBtn(int i)
     {
         if (!ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null))
         {
             return;
         }
-        if (Canvas.avatar3 is { } own && own.stunTime > 0)
+        if (Canvas.avatar3 is { } own && (own.stunTime > 0 || own.isFishing))
+        {
+            return;
+        }
+        if (typeMenu is ITEM_PET_LONGAP or ITEM_PET_BED or ITEM_PET_BOWL && !Pet_Manager.CanMainPetInteract)
         {
             return;
         }
@@ -28,15 +36,6 @@ public sealed partial class MenuObj
         finally
         {
             Canvas.valueTouchScr = 0;
-        }
-    }
-
-    /// <summary>The own avatar asks for this menu's place of the seat, walking in from the seat's join point.</summary>
-    private void TakeSeat(ChairObj seat)
-    {
-        if (Canvas.avatar3 is { } own)
-        {
-            seat.Sit(own, idSeat);
         }
     }
 
@@ -60,8 +59,59 @@ public sealed partial class MenuObj
                 }
                 else
                 {
-                    TakeSeat(chairObj);
                     TriggerDetector.SetActiveMenu(false);
+                }
+                break;
+            case ITEM_PLANT_POT:
+                if (houseItem is PlantPotItem pot)
+                {
+                    Out.Log("Select Tree item: " + pot.ID + " idTree " + pot.idTree + " name " + pot.name);
+                    if (!(HouseScr.exists && HouseScr.gI().isMyHouse()) && pot.statusHeal is 0 or 1)
+                    {
+                        FarmService.gI().plusTree(0, pot.ID);
+                    }
+                }
+                break;
+            case ITEM_HOCA or ITEM_HOCANEW:
+                // Only the first entry opens a tank; a gold tank with a drop waiting hands the drop over instead.
+                if (i != 0 || houseItem == null)
+                {
+                    break;
+                }
+                if (houseItem is GoldTankItem { IsDropAvailable: true } gold)
+                {
+                    gold.DropCollect();
+                    break;
+                }
+                FarmService.gI().FishOpen(houseItem.ID);
+                OpenHolder();
+                break;
+            case ITEM_BUG_CAGE:
+                if (i == 0 && houseItem != null)
+                {
+                    FarmService.gI().OpenBugContainer(houseItem.ID);
+                    OpenHolder();
+                }
+                break;
+            case ITEM_PET_LONGAP:
+                if (houseItem != null)
+                {
+                    FarmService.gI().PetHouseUpdateIncu(houseItem.ID);
+                }
+                break;
+            case ITEM_PET_BED:
+                if (houseItem != null)
+                {
+                    FarmService.gI().PetHouseUseBed(houseItem.ID);
+                    ForgetZone();
+                }
+                break;
+            case ITEM_PET_BOWL:
+                if (houseItem != null)
+                {
+                    SetActive(false);
+                    FarmService.gI().PetHouseOpenBowl(houseItem.ID);
+                    ForgetZone();
                 }
                 break;
             case ITEM_DOOR_OUT:
@@ -86,6 +136,10 @@ public sealed partial class MenuObj
                 {
                     service.actionObj(1, ITEM_DOOR_LOCKED, 0, 0, 0);
                 }
+                else if (Canvas.avatar3 is { } owner)
+                {
+                    FarmService.gI().HouseLockInfo(owner.ID);
+                }
                 break;
             case ITEM_DYNAMIC_POS:
                 if (Canvas.avatar3?.PetRide != null)
@@ -100,7 +154,6 @@ public sealed partial class MenuObj
                 else if (chairObj != null)
                 {
                     service.actionObj(1, ITEM_DYNAMIC_POS, chairObj.ID, idSeat, SEAT_PLAIN);
-                    TakeSeat(chairObj);
                 }
                 break;
             case ITEM_DANCE:
@@ -120,6 +173,23 @@ public sealed partial class MenuObj
                     SetActive(false);
                 }
                 break;
+        }
+    }
+
+    /// <summary>A tank or cage was opened: the holder dialog works on it, and the menus make way.</summary>
+    private void OpenHolder()
+    {
+        FishInventoryDialog.SetTarget(interactObj, houseItem);
+        SetActive(false);
+        TriggerDetector.SetActiveMenu(false);
+    }
+
+    /// <summary>The zone of this menu's anchor is forgotten, so its menu does not come back while the avatar stays.</summary>
+    private void ForgetZone()
+    {
+        if (interactObj?.GetComponent<Plaza.Engine.Physics.Collider>() is { } zone)
+        {
+            TriggerDetector.RemoveColliderCheck(zone, -1);
         }
     }
 }

@@ -10,6 +10,18 @@ public sealed partial class MenuObj
 
     private bool wasDestroyed;
 
+    /// <summary>
+    /// A quest menu for a character. It is not the most recent menu: a server menu list refills the menu the
+    /// player opened, never a quest marker that appeared since.
+    /// </summary>
+    public static MenuObj ForQuest(int id, sbyte type) => new(id, type);
+
+    private MenuObj(int id, sbyte type)
+    {
+        idNPC = id;
+        typeMenu = type;
+    }
+
     /// <summary>Whether the menu's object was made and is gone since.</summary>
     public bool IsGone => wasDestroyed || objMenu is { IsAlive: false };
 }

@@ -49,6 +49,11 @@ public static class DemoPackages
             packages[(ObjectModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in FurnitureModels.All(new DemoCatalog().HouseItems))
+        {
+            packages[(FurnitureModels.ModelKind, id)] = package;
+        }
+
         foreach (var (id, package) in WeatherPackages.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

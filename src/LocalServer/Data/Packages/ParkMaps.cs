@@ -82,6 +82,7 @@ internal static class ParkMaps
         }
 
         Playground.Build(kit);
+        Seesaws.Build(kit, Seesaws.PlazaSeesaw, Seesaws.PlazaSpot);
         kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
         kit.Portal(new(-27, 0, 0), 90, Hill, new(20, 0, 0), MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);

@@ -12,11 +12,10 @@ internal sealed record FurnitureMoveMessage(bool Inside, short ItemId, (int X, i
     public const sbyte Channel = 0;
     public const byte InsideSub = 6, GardenSub = 4, MoveAction = 3;
 
-    /// <summary>The request, or null when it is another furniture or farm request.</summary>
-    public static FurnitureMoveMessage? Read(PayloadReader reader)
+    /// <summary>The request after its sub and action, or null when they name another furniture or farm request.</summary>
+    public static FurnitureMoveMessage? Read(byte sub, byte action, PayloadReader reader)
     {
-        byte sub = reader.ReadByte();
-        if (sub is not (InsideSub or GardenSub) || reader.ReadByte() != MoveAction)
+        if (sub is not (InsideSub or GardenSub) || action != MoveAction)
         {
             return null;
         }

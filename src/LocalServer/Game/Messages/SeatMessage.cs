@@ -42,6 +42,12 @@ internal sealed record SeatMessage(short Chair, short Seat, short Angle, short X
 
     public bool IsStandUp => Chair == StandUp;
 
+    /// <summary>
+    /// A place asked for through a seat's menu, which names only the seat and the place: the relay carries no
+    /// heading or walk-in point, as every client takes those from the seat itself.
+    /// </summary>
+    public static SeatMessage Place(short chair, short seat) => new(chair, seat, 0, 0, 0, -1, -1);
+
     /// <summary>What every player of the map is told: this player takes that place.</summary>
     public Frame Relay(int playerId) =>
         Frame.Of(Command, new PayloadWriter(20).WriteInt(playerId).WriteInt(Chair).WriteShort(Seat).WriteShort(Angle).WriteShort(X).WriteShort(Z)

@@ -29,8 +29,8 @@ public sealed class ToysTests : IDisposable
 
     public void Dispose()
     {
-        MiniGameControll.StartGame = false;
-        MiniGameControll.idOwner = -1;
+        MiniGameControll.ResetGame();
+        MiniGameControll.isCanActionAfterDie = false;
         Canvas.avatar3 = null;
         client.Dispose();
     }
@@ -93,6 +93,62 @@ public sealed class ToysTests : IDisposable
 
         Assert.Same(label, item._NameObj);
         Assert.Equal("Pearl", label.txtName!.Text);
+    }
+
+    private static void Info(myWriter w, sbyte kind, int owner, bool tail)
+    {
+        w.writeByte(kind);
+        w.writeByte(GlobalMessageHandler.MINIGAME_INFO);
+        w.writeInt(owner);
+        w.writeShort(90);
+        w.writeByte(3);
+        w.writeByte(4);
+        foreach (int value in new[] { 650, 1200, 500, 2000 })
+        {
+            w.writeInt(value);
+        }
+        w.writeUTF("Tip it");
+        if (tail)
+        {
+            w.writeBool(false);
+            w.writeByte(1);
+            w.writeShort(77);
+            w.writeBool(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_mini_game_info_names_its_owner_and_settings_and_its_missing_tail_keeps_what_it_would_set(bool tail, bool actAfterDeath)
+    {
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_PARTYGAME, 2002, tail));
+
+        Assert.Equal((2002, MiniGameControll.FastUDPcount, MiniGameControll.TYPE_PARTYGAME), (MiniGameControll.idOwner, MiniGameControll.UDPcount, MiniGameControll.TypeGame));
+        Assert.Equal((90, 3, 4, "Tip it"), (MiniGameControll.secondEndGame, MiniGameControll.secondStart, MiniGameControll.maxFinishPlayer, MiniGameControll.muctieu));
+        Assert.Equal((6.5f, 12f, 5f, 20f), (MiniGameControll.moveSpeed, MiniGameControll.jumpForce, MiniGameControll.swimSpeed, MiniGameControll.gravity));
+        Assert.Equal(actAfterDeath, MiniGameControll.isCanActionAfterDie);
+        Assert.Equal(tail ? [77] : [], MiniGameControll.arrPartTemp);
+        Assert.False(MiniGameControll.StartGame);
+    }
+
+    [Fact]
+    public void The_game_starts_passes_to_a_new_owner_and_a_new_map_ends_it_while_other_game_kinds_are_left_alone()
+    {
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_PARTYGAME, 2002, false));
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => { w.writeByte(MiniGameControll.TYPE_PARTYGAME); w.writeByte(GlobalMessageHandler.MINIGAME_START); });
+        Assert.True(MiniGameControll.StartGame);
+        Assert.False(SeesawController.IsOwner);
+
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => { w.writeByte(MiniGameControll.TYPE_PARTYGAME); w.writeByte(GlobalMessageHandler.MINIGAME_SWITCH_KEY); w.writeInt(Own); });
+        Assert.True(SeesawController.IsOwner);
+
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_SQUID, 3003, false));
+        NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_RACING, 3003, false));
+        Assert.Equal(Own, MiniGameControll.idOwner);
+
+        MiniGameControll.ResetGame();
+        Assert.Equal((false, -1, MiniGameControll.DefaultUDPcount), (MiniGameControll.StartGame, MiniGameControll.idOwner, MiniGameControll.UDPcount));
     }
 
     private SeesawController Seesaw(string name = "3")

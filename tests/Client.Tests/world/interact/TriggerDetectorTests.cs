@@ -267,7 +267,7 @@ public sealed class TriggerDetectorTests : IDisposable
         Assert.Equal((angle, radius), MenuObj.FanSlot(i, n));
 
     [Fact]
-    public void Pressing_a_seat_entry_asks_to_sit_and_removes_the_menus()
+    public void Pressing_a_seat_entry_sends_only_the_menus_request_and_removes_the_menus()
     {
         TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
         var menu = TriggerDetector.ListColliderChecked[0].menu!;
@@ -278,8 +278,98 @@ public sealed class TriggerDetectorTests : IDisposable
         var ask = Assert.Single(sent, m => m.command == Cmd_Message.OBJ_INTERACT);
         var r = new myReader(ask.getData());
         Assert.Equal((1, 9, 6, 0), (r.ReadByte(), r.ReadByte(), r.ReadInt(), r.ReadByte()));
-        var sit = new myReader(Assert.Single(sent, m => m.command == Cmd_Message.SET_ACTION).getData());
-        Assert.Equal((6, 0), (sit.ReadShort(), sit.ReadShort()));
+        Assert.DoesNotContain(sent, m => m.command == Cmd_Message.SET_ACTION);
         Assert.Empty(TriggerDetector.ListColliderChecked);
+    }
+
+    [Fact]
+    public void A_server_menu_list_refills_the_opened_menu_even_after_a_quest_marker_arrived()
+    {
+        TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
+        var seatMenu = TriggerDetector.ListColliderChecked[0].menu!;
+
+        NetworkState.Feed(Cmd_Message.QUEST_NPC, w => { w.writeByte(0); w.writeInt(NpcId); w.writeByte(MenuObj.ITEM_NPC_MENU); });
+        var quest = Assert.Single(ResGame.listNPC);
+        Assert.NotSame(quest, MenuObj.me);
+
+        NetworkState.Feed(Cmd_Message.OBJ_INTERACT, w => { w.writeByte(GlobalMessageHandler.OBJ_INTERACT_MENU); w.writeByte(2); w.writeShort(241); w.writeShort(240); });
+
+        Assert.Same(seatMenu, MenuObj.me);
+        Assert.Equal([241, 240], seatMenu.listMenu.ConvertAll(e => e.IDIcon));
+        Assert.Equal(2, seatMenu.objMenu!.FindChild("Fan")!.ChildCount);
+        Assert.Empty(quest.listMenu);
+    }
+
+    public static TheoryData<sbyte, string, int, string> HouseItemEntries => new()
+    {
+        { MenuObj.ITEM_HOCA, nameof(FishTankItem), 0, "09 00 0007" },
+        { MenuObj.ITEM_HOCA, nameof(FishTankItem), 1, "" },
+        { MenuObj.ITEM_HOCANEW, nameof(GoldTankItem), 0, "09 04 0007" },
+        { MenuObj.ITEM_BUG_CAGE, nameof(BugCageItem), 0, "0B 05 0007" },
+        { MenuObj.ITEM_PET_LONGAP, nameof(PetHouseItem), 0, "0D 00 0007" },
+        { MenuObj.ITEM_PET_BED, nameof(HouseItem), 0, "0D 01 0007" },
+        { MenuObj.ITEM_PET_BOWL, nameof(HouseItem), 0, "0D 03 0007" },
+        // A visitor helps the tree; the touch marker and the login clock close the request.
+        { MenuObj.ITEM_PLANT_POT, nameof(PlantPotItem), 0, "03 07 00 0007 01" },
+        { MenuObj.ITEM_DOOR_LOCKED, nameof(HouseItem), 1, "0C 00 000003E8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HouseItemEntries))]
+    public void A_house_items_entry_sends_its_request_on_the_house_channel(sbyte type, string kind, int entry, string request)
+    {
+        HouseItem item = kind switch
+        {
+            nameof(FishTankItem) => new FishTankItem(),
+            nameof(GoldTankItem) => new GoldTankItem(),
+            nameof(BugCageItem) => new BugCageItem(),
+            nameof(PetHouseItem) => new PetHouseItem(),
+            nameof(PlantPotItem) => new PlantPotItem(),
+            _ => new HouseItem(),
+        };
+        item.ID = 7;
+        if (item is GoldTankItem gold)
+        {
+            // An hour has passed of a one-hour drop: the owner collects it instead of opening the tank.
+            gold.DropInit(3600, 1, 2, 4, 3, 3600);
+            HouseScr.gI().idOwner = OwnId;
+        }
+        var anchor = new Node("hoca", map);
+        var menu = new MenuObj { typeMenu = type, houseItem = item, interactObj = anchor };
+
+        menu.DoActionBtn(entry);
+
+        var requests = Requests();
+        Assert.All(requests, m => Assert.Equal(FarmMessageHandle.HouseChannel, m.command));
+        string expected = request.Replace(" ", "", StringComparison.Ordinal)
+            + (type == MenuObj.ITEM_PLANT_POT ? Canvas.timeLogin.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) : "");
+        Assert.Equal(request.Length == 0 ? [] : [expected], requests.ConvertAll(m => Convert.ToHexString(m.getData())));
+        if (type == MenuObj.ITEM_HOCA && entry == 0)
+        {
+            Assert.Equal(7, FishInventoryDialog.idTarget);
+        }
+    }
+
+    [Fact]
+    public void While_the_main_pet_sleeps_in_a_bed_the_pet_furniture_menus_send_nothing()
+    {
+        Pet_Manager.mainPet = new Pet_ava3();
+        try
+        {
+            var bowl = new MenuObj { typeMenu = MenuObj.ITEM_PET_BOWL, houseItem = new HouseItem { ID = 8 }, interactObj = new Node("hoca", map) };
+            NetworkState.Feed(FarmMessageHandle.HouseChannel, w => { w.writeByte(13); w.writeByte(1); w.writeInt(OwnId + 1); w.writeShort(7); });
+            Assert.True(Pet_Manager.CanMainPetInteract, "another player's pet went to bed");
+
+            NetworkState.Feed(FarmMessageHandle.HouseChannel, w => { w.writeByte(13); w.writeByte(1); w.writeInt(OwnId); w.writeShort(7); });
+            bowl.DoActionBtn(0);
+
+            Assert.False(Pet_Manager.CanMainPetInteract);
+            Assert.Empty(Requests());
+        }
+        finally
+        {
+            Pet_Manager.mainPet = null;
+            Pet_Manager.mainPetFurniture = -1;
+        }
     }
 }

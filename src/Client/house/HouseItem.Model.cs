@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Math;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// A placed item's model: loaded from its resource once that has arrived, posed where the house keeps it, named so
+/// the tap dispatcher and the house editor read its id back, and turned in 45-degree steps by the editor.
+/// </summary>
+public partial class HouseItem
+{
+    /// <summary>Resource kind of house item models.</summary>
+    public const int ModelKind = 10;
+
+    /// <summary>Items of this tab never have a model.</summary>
+    public const sbyte TAB_NO_MODEL = 101;
+
+    /// <summary>Degrees of one turn of the editor.</summary>
+    public const float TurnDegrees = 45f;
+
+    public const string NameActionItem = "ActionItem", NameClimb = "Climb", NameInteract = "Interact", NameTree = "treeItem", NameHouseItem = "houseItem";
+
+    private MyAsset? asset;
+
+    /// <summary>The model's resource failed: the item stays without a model.</summary>
+    public bool error;
+
+    /// <summary>Every fixed step while the house is open: an item without its model tries to load it.</summary>
+    public virtual void update()
+    {
+        if (tab != TAB_NO_MODEL && obj == null)
+        {
+            loadObj();
+        }
+    }
+
+    /// <summary>Makes, names and poses the model once its resource is there; tried again on the next step until then.</summary>
+    public virtual void loadObj()
+    {
+        if (error || getModel() is not { } model)
+        {
+            return;
+        }
+        string former = model.Name;
+        model.Name = GetName(type) + "_" + ID.ToString(CultureInfo.InvariantCulture) + "_" + former;
+        SetRotation();
+        setPosition(position, rotation);
+    }
+
+    /// <summary>The model, made from the resource of <see cref="IDModel"/> when it has arrived; none until then.</summary>
+    public virtual Node? getModel()
+    {
+        if (obj != null)
+        {
+            return obj;
+        }
+        asset ??= AssetManager.GetAsset(ModelKind, IDModel.ToString(CultureInfo.InvariantCulture), true);
+        if (asset.error)
+        {
+            Out.LogError("house item model failed: " + IDModel);
+            error = true;
+            return null;
+        }
+        if (!asset.HasData() || asset.GetAssetNow() is not { } template || Main.clickDrag is not { } drag)
+        {
+            return null;
+        }
+        var model = drag.CreateObj(template, GetObjHouseItems(), this);
+        model.SetActive(true);
+        if (model.GetComponent<BoxCollider>() is { } box)
+        {
+            defaultSize = box.Size;
+            centerPos = model.TransformPoint(box.Center);
+        }
+        dir = GetDir();
+        snap = model.FindChild(ClickDrag.SnapName);
+        snap2 = model.FindChild(ClickDrag.Snap2Name);
+        return model;
+    }
+
+    /// <summary>The first part of a model's name, by item type: what the dispatcher and the sensor recognise it by.</summary>
+    public static string GetName(sbyte itemType) => itemType switch
+    {
+        9 => NameActionItem,
+        10 => NameClimb,
+        11 => NameInteract,
+        TYPE_PLANT_POT => NameTree,
+        _ => NameHouseItem,
+    };
+
+    /// <summary>The model turns to the kept <see cref="rotation"/> (Euler degrees).</summary>
+    public void SetRotation()
+    {
+        if (obj != null)
+        {
+            obj.Rotation = QuaternionMath.FromEuler(rotation);
+        }
+    }
+
+    /// <summary>Keeps <paramref name="newRotation"/>, and puts the model at <paramref name="at"/> turned so; the kept position is left as it is.</summary>
+    public void setPosition(Vector3 at, Vector3 newRotation)
+    {
+        rotation = newRotation;
+        SetRotation();
+        if (obj != null)
+        {
+            obj.Position = at;
+        }
+    }
+
+    /// <summary>The model's rotation as Euler degrees, each in [0, 360); zero without a model.</summary>
+    public Vector3 GetRotation() => obj?.EulerAngles ?? Vector3.Zero;
+
+    /// <summary>Whole 45-degree steps of the model's turn about the vertical.</summary>
+    public int GetDir() => (int)(GetRotation().Y / TurnDegrees) % 8;
+
+    /// <summary>The editor's turn: 45 degrees about the model's own up axis, then the place is checked again.</summary>
+    public void rotate()
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        dir = dir < 8 ? dir + 1 : 1;
+        obj.Rotation = Quaternion.Normalize(obj.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, TurnDegrees * MathF.PI / 180f));
+        if (Main.clickDrag is { } drag)
+        {
+            drag.houseItem = this;
+            setState(drag.CheckPlace() ? STATE_OK : STATE_BAD);
+        }
+    }
+
+    /// <summary>The model goes; the house's lists then drop the item.</summary>
+    public virtual void destroy()
+    {
+        obj?.Destroy();
+        obj = null;
+        Out.Log("Destroy houseItem " + ID);
+    }
+}

@@ -1,0 +1,45 @@
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// A request about furniture that holds something, on the house-and-farm channel (command 0): the sub and action,
+/// then the item id (a short), or for the house lock the owner id (an int). The answer has the same sub and action.
+/// </summary>
+internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id)
+{
+    public const byte FishSub = 9, BugSub = 11, LockSub = 12, PetSub = 13;
+    public const byte FishOpen = 0, FishHarvest = 4, BugOpen = 5, LockInfo = 0, Incubator = 0, BedUse = 1, BowlOpen = 3;
+
+    /// <summary>The request, or null when the channel's sub and action are none of these.</summary>
+    public static HouseObjectRequest? Read(byte sub, byte action, PayloadReader reader) => (sub, action) switch
+    {
+        (FishSub, FishOpen or FishHarvest) or (BugSub, BugOpen) or (PetSub, Incubator or BedUse or BowlOpen) => new(sub, action, reader.ReadShort()),
+        (LockSub, LockInfo) => new(sub, action, reader.ReadInt()),
+        _ => null,
+    };
+
+    private PayloadWriter Answer(int capacity) => new PayloadWriter(capacity).WriteByte(Sub).WriteByte(Action);
+
+    /// <summary>A tank's or cage's list: none of the player's creatures yet, the most it takes, and (tanks) the largest fish.</summary>
+    public Frame WriteList(sbyte capacity, int largest)
+    {
+        var w = Answer(12).WriteShort(0).WriteByte(capacity);
+        return Frame.Of(FurnitureMoveMessage.Channel, Sub == FishSub ? w.WriteInt(largest) : w);
+    }
+
+    /// <summary>A gold tank's drops were handed over.</summary>
+    public Frame WriteHarvest() => Frame.Of(FurnitureMoveMessage.Channel, Answer(4).WriteShort(Id));
+
+    /// <summary>The house's lock level: 0 everyone, 1 friends, 2 nobody else.</summary>
+    public Frame WriteLock(byte level) => Frame.Of(FurnitureMoveMessage.Channel, Answer(7).WriteInt(Id).WriteByte(level));
+
+    /// <summary>An incubator holds no egg.</summary>
+    public Frame WriteEmptyIncubator() => Frame.Of(FurnitureMoveMessage.Channel, Answer(6).WriteShort(Id).WriteShort(-1));
+
+    /// <summary>That player's main pet goes to the bed.</summary>
+    public Frame WriteBed(int playerId) => Frame.Of(FurnitureMoveMessage.Channel, Answer(8).WriteInt(playerId).WriteShort(Id));
+
+    /// <summary>A bowl's food choices: none held.</summary>
+    public Frame WriteBowl() => Frame.Of(FurnitureMoveMessage.Channel, Answer(4).WriteShort(0));
+}

@@ -1,0 +1,78 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Furniture that holds something, used by a player standing in a house: a tank's or cage's list, a gold tank's
+/// drops (the owner's), the own house's lock, an incubator, a pet's bed and bowl. The item must stand in that house
+/// and be of the kind the request is about; anything else is refused and answered with nothing.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>The largest fish a demo tank takes.</summary>
+    public const int LargestFish = 3;
+
+    public async Task UseHouseObjectAsync(OnlinePlayer player, HouseObjectRequest request)
+    {
+        if (request is { Sub: HouseObjectRequest.LockSub })
+        {
+            if (request.Id != player.Id)
+            {
+                log.Info($"[Game] player {player.Id} refused the lock of house {request.Id}: not the owner");
+                return;
+            }
+
+            await player.Connection.SendAsync(request.WriteLock(0)).ConfigureAwait(false);
+            return;
+        }
+
+        var type = KindInHouse(player, (short)request.Id);
+        bool owner = player.PlaceOwner == player.Id;
+        Wire.Frame? answer = (request.Sub, request.Action, type) switch
+        {
+            (HouseObjectRequest.FishSub, HouseObjectRequest.FishOpen, HouseKinds.FishTank or HouseKinds.GoldTank) => request.WriteList(HouseKinds.Capacity, LargestFish),
+            (HouseObjectRequest.FishSub, HouseObjectRequest.FishHarvest, HouseKinds.GoldTank) when owner => request.WriteHarvest(),
+            (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) => request.WriteList(HouseKinds.Capacity, 0),
+            (HouseObjectRequest.PetSub, HouseObjectRequest.Incubator, HouseKinds.Incubator) => request.WriteEmptyIncubator(),
+            (HouseObjectRequest.PetSub, HouseObjectRequest.BowlOpen, HouseKinds.PetBowl) => request.WriteBowl(),
+            _ => null,
+        };
+        if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BedUse } && type == HouseKinds.PetBed)
+        {
+            // Everyone in the house sees the pet go to its bed.
+            List<OnlinePlayer> inHouse;
+            lock (_lock)
+            {
+                inHouse = [.. _players.Values.Where(p => p.MapId < 0 && p.PlaceOwner == player.PlaceOwner)];
+            }
+
+            await SendAllAsync(inHouse, request.WriteBed(player.Id)).ConfigureAwait(false);
+            return;
+        }
+
+        if (answer is null)
+        {
+            log.Info($"[Game] player {player.Id} refused house request {request.Sub}/{request.Action} for item {request.Id} (kind {type})");
+            return;
+        }
+
+        await player.Connection.SendAsync(answer).ConfigureAwait(false);
+    }
+
+    /// <summary>The item type of that item in the house the player stands in; −1 when it is not there.</summary>
+    private sbyte KindInHouse(OnlinePlayer player, short itemId)
+    {
+        if (player.MapId >= 0 || player.PlaceOwner < 0)
+        {
+            return -1;
+        }
+
+        var house = Homes.House(player.PlaceOwner);
+        lock (_lock)
+        {
+            var item = house.Inside.Concat(house.Garden).FirstOrDefault(i => i.Id == itemId);
+            return item is null ? (sbyte)-1 : catalog.HouseItems.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? (sbyte)-1;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The mini-game of a park map with seesaws: it runs for whoever is on the map's area. One of them, the owner,
+/// simulates the seesaws and reports their tilt, which the others mirror; the others' pushes go to the owner
+/// alone. The first player to arrive owns the game; when the owner leaves, it passes to a player still there.
+/// </summary>
+internal sealed partial class World
+{
+    public const string SeesawGoal = "Seesaw";
+
+    /// <summary>The owner of the game on each map area that has one running.</summary>
+    private readonly Dictionary<(short Map, short Area), int> _gameOwners = [];
+
+    /// <summary>
+    /// The player has just been placed on its map (under the lock): on a map with seesaws it takes the game over
+    /// when nobody there owns it, so the first player to arrive owns it whatever order the join messages go out in.
+    /// </summary>
+    private void ClaimGame(OnlinePlayer player)
+    {
+        var game = (player.MapId, player.Area);
+        if (Seesaws.On(player.MapId).Count > 0 && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
+        {
+            _gameOwners[game] = player.Id;
+        }
+    }
+
+    /// <summary>A player arriving on a map with seesaws joins its game: it hears who owns it, and that it runs.</summary>
+    private async Task SendMiniGameAsync(OnlinePlayer player)
+    {
+        int owner;
+        lock (_lock)
+        {
+            if (!_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
+            {
+                return;
+            }
+        }
+
+        await player.Connection.SendAsync(MiniGameMessage.WriteInfo(owner, SeesawGoal)).ConfigureAwait(false);
+        await player.Connection.SendAsync(MiniGameMessage.WriteStart()).ConfigureAwait(false);
+    }
+
+    /// <summary>The player left the map area <paramref name="game"/>: when it owned the game there, the game passes on or ends.</summary>
+    private Task HandOverGameAsync(OnlinePlayer player, (short Map, short Area) game)
+    {
+        List<OnlinePlayer> rest;
+        lock (_lock)
+        {
+            if (!_gameOwners.TryGetValue(game, out var owner) || owner != player.Id)
+            {
+                return Task.CompletedTask;
+            }
+
+            rest = [.. _players.Values.Where(p => p.Id != player.Id && (p.MapId, p.Area) == game)];
+            if (rest.Count == 0)
+            {
+                _gameOwners.Remove(game);
+                return Task.CompletedTask;
+            }
+
+            _gameOwners[game] = rest[0].Id;
+        }
+
+        log.Info($"[Game] the seesaw game of map {game.Map} passes from {player.Id} to {rest[0].Id}");
+        return SendAllAsync(rest, MiniGameMessage.WriteSwitchKey(rest[0].Id));
+    }
+
+    /// <summary>
+    /// A seesaw report of a player in the game of its map: the owner's tilt goes to everyone else there; another
+    /// player's push, held within bounds, to the owner alone. Reports from anyone else, for a seesaw the map does
+    /// not have, or of the wrong side (a tilt from a non-owner, a push from the owner), are dropped.
+    /// </summary>
+    public Task RelayMiniGameAsync(OnlinePlayer player, MiniGameUdpMessage report)
+    {
+        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !Seesaws.On(player.MapId).Contains(report.SeesawId))
+        {
+            return Task.CompletedTask;
+        }
+
+        List<OnlinePlayer> receivers;
+        lock (_lock)
+        {
+            var game = (player.MapId, player.Area);
+            if (!_gameOwners.TryGetValue(game, out var owner))
+            {
+                return Task.CompletedTask;
+            }
+
+            var fromOwner = owner == player.Id;
+            if (report.Sub == MiniGameUdpMessage.Move && fromOwner)
+            {
+                receivers = OthersOnMap(player, player.MapId);
+            }
+            else if (report.Sub == MiniGameUdpMessage.Push && !fromOwner && _players.TryGetValue(owner, out var o) && (o.MapId, o.Area) == game)
+            {
+                receivers = [o];
+                report = report.Clamped();
+            }
+            else
+            {
+                return Task.CompletedTask;
+            }
+        }
+
+        return SendAllAsync(receivers, report.Relay());
+    }
+
+    private bool IsInGame(int playerId, (short Map, short Area) game) =>
+        _players.TryGetValue(playerId, out var p) && (p.MapId, p.Area) == game;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// The own house against the local server, through its screens: the furniture stands where the house keeps it, and
+/// the owner picks a piece up in edit mode, drags it by the move handle, turns it and keeps it there, which the
+/// house remembers for the next visit.
+/// </summary>
+public sealed class HouseEditRoadTests : LocalServerTest
+{
+    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
+    private const string Edit = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit;
+    private const string Panel = HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/";
+    private const sbyte HouseChannel = 0;
+
+    /// <summary>The lamp of a new house, and the free spot of its room it is carried to.</summary>
+    private static readonly Vector3 LampAt = new(-5, 0, -5), LampTo = new(-6, 0, -3);
+
+    private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    private void EnterOwnHouse(HouseItem? before = null)
+    {
+        Client!.Press(PhoneButton);
+        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
+        Client.Press(MyHouse);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr
+            && HouseScr.gI().listHouseItem.Count > 0 && !HouseScr.gI().listHouseItem.Contains(before!)
+            && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
+    }
+
+    private static HouseItem Lamp() => HouseScr.gI().listHouseItem.Find(i => Vector3.Distance(i.position, LampAt) < 0.01f)
+        ?? throw new InvalidOperationException("the house has no lamp");
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var p = Main.camera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public async Task The_owner_picks_up_drags_turns_and_keeps_a_lamp_and_the_house_remembers_it()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Decorator");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
+        EnterOwnHouse();
+
+        var house = HouseScr.gI();
+        foreach (var item in house.listHouseItem)
+        {
+            Assert.StartsWith(HouseItem.NameHouseItem + "_" + item.ID + "_", item.obj!.Name, StringComparison.Ordinal);
+            Assert.True(Vector3.Distance(item.position, item.obj.Position) < 0.01f, item.name + " stands where the house keeps it");
+        }
+
+        Client.StepUntil(() => Client.Shows(Edit), "the edit button of the own house");
+        Client.Press(Edit);
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + HouseEditTemplate.BtnMove), "edit mode");
+
+        var lamp = Lamp();
+        Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+
+        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(Panel + HouseEditTemplate.BtnMove));
+        Client.Host.Drag(handle, Screen(LampTo));
+        Client.StepUntil(() => Vector3.Distance(lamp.obj.Position, LampTo) < 0.3f, "the lamp dragged across the room");
+        Assert.Equal(HouseItem.STATE_OK, lamp.state);
+
+        Client.Host.PressKey(HouseEditMode.RotateKey);
+        Client.StepUntil(() => MathF.Abs(lamp.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp turned a step");
+        var kept = lamp.obj.Position;
+
+        Client.Press(Panel + HouseEditTemplate.BtnOK);
+        Assert.Null(house.currentHouseItem);
+        Client.StepUntil(() => Client.Sent().Any(f => f.Command == HouseChannel), "the move sent");
+        var move = Client.Sent().Last(f => f.Command == HouseChannel).Payload;
+        var r = new LocalServer.Tests.Support.WireReader(move);
+        Assert.Equal((6, 3, lamp.ID), (r.U8(), r.U8(), r.S16()));
+        Assert.Equal(((int)MathF.Round(kept.X * 100), (int)MathF.Round(kept.Z * 100)), (r.S32(), SkipThen(r)));
+        Assert.Equal((0, 45, 0), (r.S16(), r.S16(), r.S16()));
+        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Assert.False(house.isEditMode);
+
+        // The next visit finds the lamp where it was left.
+        EnterOwnHouse(lamp);
+        var again = Lamp2(kept);
+        Assert.True(MathF.Abs(again.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp keeps its turn");
+    }
+
+    private static int SkipThen(LocalServer.Tests.Support.WireReader r)
+    {
+        r.S32();
+        return r.S32();
+    }
+
+    private static HouseItem Lamp2(Vector3 kept) => HouseScr.gI().listHouseItem.Find(i =>
+        MathF.Abs(i.position.X - kept.X) < 0.02f && MathF.Abs(i.position.Z - kept.Z) < 0.02f && i.obj != null)
+        ?? throw new InvalidOperationException("no item stands where the lamp was left");
+}

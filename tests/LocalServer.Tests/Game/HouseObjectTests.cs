@@ -1,0 +1,98 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// Furniture that holds something, used in the own house: each kind answers its own request, and a request about
+/// an item of another kind, or not in the house, is refused.
+/// </summary>
+public sealed class HouseObjectTests
+{
+    private const sbyte Channel = 0;
+
+    /// <summary>Items of the new house: the aquarium it comes with, and the kinds this test places beside it.</summary>
+    private const short Sofa = 1, Aquarium = 5, Gold = 20, Cage = 21, Incubator = 22, Bowl = 23, Bed = 24;
+
+    private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
+
+    private static async Task<(LocalServerHost Host, TestPlayer An)> InOwnHouseAsync()
+    {
+        var host = await Servers.StartAsync();
+        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var house = host.World.Homes.House(an.Id);
+        foreach (var (id, kind, x) in new[] { (Gold, 1, -700), (Cage, 2, -500), (Incubator, 3, -300), (Bowl, 4, 300), (Bed, 5, 500) })
+        {
+            house.Inside.Add(new HouseState.PlacedItem(id, DemoCatalog.SpecialHouseItems[kind].Id, x, -700, 0));
+        }
+
+        await an.Client.SendAsync(-1, Requests.Handler(2));
+        await an.Client.ExpectAsync(-1);
+        await an.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());
+        await an.Client.ExpectAsync(1);
+        return (host, an);
+    }
+
+    public static TheoryData<string, string, string> Answers => new()
+    {
+        { "a tank's list", "09 00 0005", "09 00 0000 04 00000003" },
+        { "a gold tank's list", "09 00 0014", "09 00 0000 04 00000003" },
+        { "a gold tank's drops", "09 04 0014", "09 04 0014" },
+        { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
+        { "an empty incubator", "0D 00 0016", "0D 00 0016 FFFF" },
+        { "a bowl's food", "0D 03 0017", "0D 03 0000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public async Task Each_kind_answers_its_own_request(string what, string request, string answer)
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+
+        await an.Client.SendAsync(Channel, Hex(request));
+
+        var got = (await an.Client.ExpectAsync(Channel)).Rest();
+        Assert.True(Hex(answer).SequenceEqual(got), what + ": " + Convert.ToHexString(got));
+    }
+
+    [Fact]
+    public async Task The_pets_bed_and_the_own_lock_name_the_owner()
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+
+        await an.Client.SendAsync(Channel, Hex("0D 01 0018"));
+        var bed = await an.Client.ExpectAsync(Channel);
+        Assert.Equal((13, 1, an.Id, Bed), (bed.U8(), bed.U8(), bed.S32(), bed.S16()));
+
+        await an.Client.SendAsync(Channel, new WireWriter().U8(12).U8(0).S32(an.Id + 1).Bytes());
+        await an.Client.SendAsync(Channel, new WireWriter().U8(12).U8(0).S32(an.Id).Bytes());
+        var lockInfo = await an.Client.ExpectAsync(Channel);
+        Assert.Equal((12, 0, an.Id, 0), (lockInfo.U8(), lockInfo.U8(), lockInfo.S32(), lockInfo.U8()));
+    }
+
+    [Theory]
+    [InlineData("09 00 0001")]
+    [InlineData("0B 05 0005")]
+    [InlineData("09 04 0005")]
+    [InlineData("0D 00 0063")]
+    [InlineData("0D 01 0017")]
+    public async Task A_request_about_another_kind_or_a_missing_item_is_refused(string request)
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+
+        await an.Client.SendAsync(Channel, Hex(request));
+        await an.Client.SendAsync(Channel, Hex("09 00 0005"));
+
+        // The first answer is the aquarium's: the refused request had none.
+        var first = (await an.Client.ExpectAsync(Channel)).Rest();
+        Assert.Equal(Hex("09 00 0000 04 00000003"), first);
+    }
+}
