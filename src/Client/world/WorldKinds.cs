@@ -17,6 +17,6 @@ public static class WorldKinds
         string[] seatFields = [nameof(ChairObj.nSeat), nameof(ChairObj.actionSeat), nameof(ChairObj.idShop), nameof(ChairObj.width), nameof(ChairObj.isActionItem)];
         kinds.Register<ChairObj>(ChairKind, seatFields);
         kinds.Register<ChairObjSv>(RideKind, seatFields);
-        kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime));
+        kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime), nameof(WaypointController.isFinish));
     }
 }

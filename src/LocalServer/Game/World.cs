@@ -152,6 +152,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         Seats.Release(player.Id);
 
         SideChannels.Forget(player);
+        await LeaveRaceMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
@@ -163,6 +164,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
+        var oldMap = player.MapId;
         Seats.Release(player.Id);
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
@@ -181,6 +183,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             present = OthersOnMap(player, map.Id);
         }
 
+        await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         var join = MapJoinMessage.Write(map, player, present, catalog, ShownObjects(player));
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
@@ -246,6 +249,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public async Task LeaveMapAsync(OnlinePlayer player)
     {
         List<OnlinePlayer> witnesses;
+        short oldMap;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -254,10 +258,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
 
             witnesses = OthersOnMap(player, player.MapId);
+            oldMap = player.MapId;
             player.MapId = -1;
         }
 
         Seats.Release(player.Id);
+        await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

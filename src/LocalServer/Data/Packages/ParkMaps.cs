@@ -138,6 +138,12 @@ internal static class ParkMaps
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
 
+    /// <summary>The hill race's gates: the start line, two checkpoints and the finish.</summary>
+    public const int HillRaceGates = 4;
+
+    /// <summary>The hill race's start gate; walking through it asks the server for a race.</summary>
+    public static readonly Vector3 RaceStart = new(12, 0, -17);
+
     public static byte[] BuildHill()
     {
         var kit = new MapKit(Hill);
@@ -194,11 +200,12 @@ internal static class ParkMaps
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, i));
         }
 
-        // The race runs once round the hill from the portal side; its board stands by the entry.
-        kit.RaceGate(1, 0, new(12, 0, -16), 0);
-        kit.RaceGate(1, 1, new(-18, 0, -8), 90);
-        kit.RaceGate(1, 2, new(-6, 0, 18), 0);
-        kit.RaceGate(1, 3, new(8, 0, 18), 0);
+        // The race runs once round the hill from the portal side, west along the south, north past the pond's
+        // shore and back east to the finish; its board stands by the entry.
+        kit.RaceGate(1, 0, RaceStart, -90, spawns: 4);
+        kit.RaceGate(1, 1, new(-17, 0, -17), -90);
+        kit.RaceGate(1, 2, new(-21, 0, 10), -8);
+        kit.RaceGate(1, 3, new(8, 0, 18), 75, finish: true);
         kit.RankingBoard(new(18, 0, 7), 0);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));
