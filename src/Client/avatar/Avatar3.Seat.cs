@@ -115,7 +115,7 @@ public partial class Avatar3
             }
             return;
         }
-        chair = Load.getChairObj(idChair, Vector3.Zero, typeDynamicPos);
+        chair = Load.getChairObj(idChair, Vector3.Zero, typeDynamicPos) ?? HouseSeat(idChair);
         if (chair == null)
         {
             return;
@@ -136,6 +136,12 @@ public partial class Avatar3
         chairId = -1;
         isOnDynamicPos = false;
     }
+
+    /// <summary>The seat of the house item of that id in the house shown, when its model has one.</summary>
+    private static ChairObj? HouseSeat(int idItem) =>
+        HouseScr.exists && HouseScr.gI().getHouseItem(idItem)?.obj is { IsAlive: true } model
+            ? model.GetComponent<ChairObj>() ?? model.GetComponentInChildren<ChairObj>()
+            : null;
 
     /// <summary>Leaves the vehicle seat and the seat object here, without the server.</summary>
     public void SetOutChair()
