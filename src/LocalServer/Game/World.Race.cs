@@ -177,8 +177,7 @@ internal sealed partial class World
                 return;
             }
 
-            var (x, _, z) = player.Position;
-            var away = Math.Sqrt(Math.Pow(x / 100.0 - ParkMaps.RaceStart.X, 2) + Math.Pow(z / 100.0 - ParkMaps.RaceStart.Z, 2));
+            var away = Distance(player.Position, ((int)(ParkMaps.RaceStart.X * 100), (int)(ParkMaps.RaceStart.Y * 100), (int)(ParkMaps.RaceStart.Z * 100)));
             if (away > StartReach)
             {
                 log.Info($"[Game] player {player.Id} passed the start line {away:F1} away from it; refused");
