@@ -154,6 +154,12 @@ public class CarObj
     /// <summary>The action a rider plays settling into a seat.</summary>
     public const short SitAction = 11;
 
+    /// <summary>The action a rider holds in its seat, where the model gives none: the seated pose.</summary>
+    public const short SeatedAction = 20;
+
+    /// <summary>Per seat, the action its rider holds.</summary>
+    public short[] actionCar = [SeatedAction, SeatedAction];
+
     /// <summary>The interaction kind of a vehicle seat in the seat request, and the place types of a car and a boat.</summary>
     public const sbyte ItemCarSeat = 49, PlaceCar = 2, PlaceBoat = 4;
 
@@ -236,6 +242,10 @@ public class CarObj
         ava.carSeat = seat;
         ava.SetKinematic(true, true);
         ava.DoJumpIn(SitAction, notJump, true);
+        if (seat < actionCar.Length)
+        {
+            ava.SetAction(actionCar[seat], false, false, false);
+        }
         if (ava.isMe && !ava.isClone)
         {
             MyScreen.SetUIBotCar(true);
