@@ -104,10 +104,15 @@ public partial class Avatar3
         }
         if (typeDynamicPos is PlaceCar or PlaceBoat)
         {
-            var car = Load.Get_ListCar(idChair, true, typeDynamicPos == PlaceBoat ? (sbyte)1 : (sbyte)0)?.carObj;
-            if (car != null)
+            var known = Load.Get_ListCar(idChair, true, typeDynamicPos == PlaceBoat ? (sbyte)1 : (sbyte)0);
+            if (known?.carObj is { } car)
             {
                 car.SetIn(this, seat, false, false);
+            }
+            else if (known != null)
+            {
+                // The vehicle is still being built: it seats its listed riders once it stands on the map.
+                known.listPlayer.Add(new Point { _Avatar3 = this, id = seat });
             }
             else
             {

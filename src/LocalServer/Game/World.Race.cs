@@ -150,7 +150,8 @@ internal sealed partial class World
 
     /// <summary>
     /// A gate the player passed. Walking through the start line on foot calls a player who is not racing to a free
-    /// start point (when it stood there and one is free); while it races, each gate counts only in course order.
+    /// start point (when it stood there and one is free), and the map sees it take the wheel of its car; while it
+    /// races, each gate counts only in course order.
     /// </summary>
     public async Task PassGateAsync(OnlinePlayer player, byte line, short gate)
     {
@@ -204,6 +205,8 @@ internal sealed partial class World
 
         log.Info($"[Game] player {player.Id} called to start point {spawn}");
         await player.Connection.SendAsync(RaceTimeMessage.WriteReady(spawn)).ConfigureAwait(false);
+        // The racer's own client seats it; the others see it take the driver's seat of its car.
+        await RelayToMapAsync(player, CarSeatMessage.Write(player.Id, player.Id, 0)).ConfigureAwait(false);
     }
 
     /// <summary>The player's race timer started: only a racer called to the start begins its race.</summary>

@@ -40,7 +40,7 @@ public sealed class RaceAndCarsTests : LocalServerTest
         Assert.False(GameController.FindWaypoint(1, 2)!.Node.ActiveSelf);
         Assert.Equal(["Kai"], GameController.autoScrollUp!.entries.Select(e => e.name));
 
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
         await using (peer)
         {
             // The racer stands at the start line and walks through it, which calls it to the start.
@@ -51,6 +51,9 @@ public sealed class RaceAndCarsTests : LocalServerTest
             while ((await peer.ExpectAsync(Commands.RaceTime)).U8() != 0)
             {
             }
+            // The player sees the other racer take the wheel of its car.
+            Client.StepUntil(() => Load.GetAvatar3(peerId) is { carIn: { } raceCar } racer && raceCar.IDCar == peerId && racer.gameObj?.Parent == raceCar.SeatNode(0),
+                "the other racer at the wheel of its car");
             await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(0).Bytes());
             for (var gate = 1; gate < Plaza.LocalServer.Game.World.RaceGates; gate++)
             {

@@ -141,7 +141,7 @@ public sealed class RaceTests
     }
 
     [Fact]
-    public async Task The_start_line_calls_only_a_player_who_stood_at_it_and_gives_each_racer_its_own_start_point()
+    public async Task The_start_line_calls_only_a_player_who_stood_at_it_seats_it_in_its_car_for_the_others_and_gives_each_racer_its_own_start_point()
     {
         await using var host = await Servers.StartAsync();
         await using var far = await OnTheHillAsync(host, "far", ByThePortal);
@@ -153,6 +153,13 @@ public sealed class RaceTests
         await using var binh = await OnTheHillAsync(host, "binh", NearStart);
         await PassAsync(an, 0);
         Assert.Equal(0, await CalledToStartAsync(an));
+        // The others see the racer take the driver's seat of its car.
+        var seat = await binh.Client.ExpectAsync(59);
+        Assert.Equal((an.Id, an.Id, 0), (seat.S32(), seat.S32(), seat.S16()));
+        seat.S16();
+        seat.S16();
+        seat.S16();
+        Assert.Equal(2, seat.S8());
         await PassAsync(binh, 0);
         Assert.Equal(1, await CalledToStartAsync(binh));
         // A racer passing the start line again keeps its place.
