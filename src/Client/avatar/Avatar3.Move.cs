@@ -335,7 +335,7 @@ public partial class Avatar3
     /// WASD and the arrows as the two axes (x right, z forward). A keyboard has no half push: walking is half a
     /// stick, shift makes it a full one, which runs. Keys typed into a focused text field do not move the avatar.
     /// </summary>
-    private static Vector3 KeyAxes()
+    internal static Vector3 KeyAxes()
     {
         if (EventSystem.Current?.Selected?.GetComponent<InputField>() is { IsFocused: true })
         {

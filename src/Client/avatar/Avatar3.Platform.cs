@@ -36,6 +36,9 @@ public partial class Avatar3
 
     public StateRace stateRace;
 
+    /// <summary>The start countdown of a race, in seconds.</summary>
+    public const float RaceCountdownSeconds = 6;
+
     /// <summary>The own race car, when the avatar has one.</summary>
     public CarObj? car;
 
@@ -54,6 +57,10 @@ public partial class Avatar3
         if (tag == FinishPlatformTag)
         {
             SetFinishPlatform();
+        }
+        else if (tag == Layer.TAG_WAYPOINT)
+        {
+            SetWayPoint(other.Node);
         }
     }
 
@@ -238,13 +245,47 @@ public partial class Avatar3
         {
             case StateRace.READY:
                 GameController.instance?.SetTimeRace(true);
+                car.SetKinematic(true);
+                if (transPos != null)
+                {
+                    car.SetParent(transPos, true);
+                }
+                if (!isIncar)
+                {
+                    car.SetIn(this, 0, true, true);
+                }
+                GameController.uiCountDown?.StartCountDown(RaceCountdownSeconds);
                 break;
             case StateRace.START:
+                car.SetKinematic(false);
+                car.SetParent(null, false);
+                if (!isIncar)
+                {
+                    car.SetIn(this, 0, true, false);
+                }
                 GameController.instance?.StartTimeRace(true, true);
+                GameController.FindWaypoint(GlobalMessageHandler.RaceLine, 0)?.SetTouch(false, null);
                 break;
             case StateRace.FINISH:
+                if (!isIncar)
+                {
+                    car.SetIn(this, 0, true, false);
+                }
                 GameController.instance?.StartTimeRace(false, true);
                 break;
+        }
+    }
+
+    /// <summary>The own avatar went through a checkpoint's zone (its trigger may sit on a child of the checkpoint): it passes it.</summary>
+    public void SetWayPoint(Node obj)
+    {
+        for (var n = obj; n != null; n = n.Parent)
+        {
+            if (n.GetComponent<WaypointController>() is { } point)
+            {
+                point.SetTouch(false, this);
+                return;
+            }
         }
     }
 

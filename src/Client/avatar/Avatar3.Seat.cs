@@ -104,10 +104,15 @@ public partial class Avatar3
         }
         if (typeDynamicPos is PlaceCar or PlaceBoat)
         {
-            var car = Load.Get_ListCar(idChair, true, typeDynamicPos == PlaceBoat ? (sbyte)1 : (sbyte)0)?.carObj;
-            if (car != null)
+            var known = Load.Get_ListCar(idChair, true, typeDynamicPos == PlaceBoat ? (sbyte)1 : (sbyte)0);
+            if (known?.carObj is { } car)
             {
                 car.SetIn(this, seat, false, false);
+            }
+            else if (known != null)
+            {
+                // The vehicle is still being built: it seats its listed riders once it stands on the map.
+                known.listPlayer.Add(new Point { _Avatar3 = this, id = seat });
             }
             else
             {
@@ -115,7 +120,7 @@ public partial class Avatar3
             }
             return;
         }
-        chair = Load.getChairObj(idChair, Vector3.Zero, typeDynamicPos);
+        chair = Load.getChairObj(idChair, Vector3.Zero, typeDynamicPos) ?? HouseSeat(idChair);
         if (chair == null)
         {
             return;
@@ -136,6 +141,12 @@ public partial class Avatar3
         chairId = -1;
         isOnDynamicPos = false;
     }
+
+    /// <summary>The seat of the house item of that id in the house shown, when its model has one.</summary>
+    private static ChairObj? HouseSeat(int idItem) =>
+        HouseScr.exists && HouseScr.gI().getHouseItem(idItem)?.obj is { IsAlive: true } model
+            ? model.GetComponent<ChairObj>() ?? model.GetComponentInChildren<ChairObj>()
+            : null;
 
     /// <summary>Leaves the vehicle seat and the seat object here, without the server.</summary>
     public void SetOutChair()

@@ -45,7 +45,8 @@ public partial class Avatar3
         }
         int interval = MiniGameControll.UDPcount;
         countUpd = Math.Min(countUpd + 1, interval);
-        var local = gameObj.LocalPosition;
+        var ridden = PetRide?.gameObj;
+        var local = (ridden ?? gameObj).LocalPosition;
         float d = Vector3.Distance(lastPosMove, local);
         // A flagged report keeps its type: a teleport or a jump sent as a plain move would be spread over the
         // receivers' steps as a walk across the map.
@@ -61,17 +62,27 @@ public partial class Avatar3
         isSendMove = false;
         if (d > MoveReportDistance)
         {
+            var mover = ridden ?? gameObj;
             bool platformFrame = movingPlatform is { sendSv: true } && tfMoving != null;
-            var pos = platformFrame ? gameObj.LocalPosition : gameObj.Position;
-            var ang = platformFrame ? gameObj.LocalEulerAngles : gameObj.EulerAngles;
+            var pos = platformFrame ? mover.LocalPosition : mover.Position;
+            var ang = platformFrame ? mover.LocalEulerAngles : mover.EulerAngles;
             string platform = platformFrame ? tfMoving!.Name : "";
-            float speed = 1;
-            if (typeSentMove == TYPE_MOVE_CLIMB && anim?[curAnimName] is { } clip)
+            if (ridden != null)
             {
-                speed = clip.Speed;
+                // The rider reports its pet: the locomotion state as the action, its own action above it, and the
+                // pet's id in the speed field; its foot position stays the last one reported on foot.
+                ParkService.gI().PlayerMove((short)stateAction, action, TYPE_MOVE_PET_RIDE, pos, ang, platform, PetRide!.IDPet, countUpd, ridden.Position, ridden.EulerAngles);
             }
-            ParkService.gI().PlayerMove(action, actionLayer1, typeSentMove, pos, ang, platform, speed, countUpd, gameObj.Position, gameObj.EulerAngles);
-            lastPosMove = local;
+            else
+            {
+                float speed = 1;
+                if (typeSentMove == TYPE_MOVE_CLIMB && anim?[curAnimName] is { } clip)
+                {
+                    speed = clip.Speed;
+                }
+                ParkService.gI().PlayerMove(action, actionLayer1, typeSentMove, pos, ang, platform, speed, countUpd, gameObj.Position, gameObj.EulerAngles);
+                lastPosMove = local;
+            }
         }
         countUpd = 0;
     }
@@ -110,15 +121,16 @@ public partial class Avatar3
         coundUDP++;
         bool world = string.IsNullOrEmpty(movePoint.nameParent);
         float t = Math.Clamp(coundUDP / (float)movePoint.nTime, 0, 1);
+        var mover = Mover();
         if (world)
         {
-            gameObj.Position += vtoc;
-            gameObj.Rotation = Quaternion.Lerp(rotStart, rotTarget, t);
+            mover.Position += vtoc;
+            mover.Rotation = Quaternion.Lerp(rotStart, rotTarget, t);
         }
         else
         {
-            gameObj.LocalPosition += vtoc;
-            gameObj.LocalRotation = Quaternion.Lerp(rotStart, rotTarget, t);
+            mover.LocalPosition += vtoc;
+            mover.LocalRotation = Quaternion.Lerp(rotStart, rotTarget, t);
         }
         if (coundUDP >= movePoint.nTime)
         {
@@ -173,9 +185,10 @@ public partial class Avatar3
         }
         SetParentByName(movePoint.nameParent);
         bool world = string.IsNullOrEmpty(movePoint.nameParent);
-        var from = world ? gameObj.Position : gameObj.LocalPosition;
+        var mover = Mover();
+        var from = world ? mover.Position : mover.LocalPosition;
         vtoc = (movePoint.pos - from) / movePoint.nTime;
-        rotStart = world ? gameObj.Rotation : gameObj.LocalRotation;
+        rotStart = world ? mover.Rotation : mover.LocalRotation;
         rotTarget = QuaternionMath.FromEuler(movePoint.vecAngle);
     }
 
@@ -194,15 +207,20 @@ public partial class Avatar3
             return;
         }
         SetParentByName(movePoint.nameParent);
+        var mover = Mover();
         if (string.IsNullOrEmpty(movePoint.nameParent))
         {
-            gameObj.Position = movePoint.pos;
-            gameObj.EulerAngles = movePoint.vecAngle;
+            mover.Position = movePoint.pos;
+            mover.EulerAngles = movePoint.vecAngle;
         }
         else
         {
-            gameObj.LocalPosition = movePoint.pos;
-            gameObj.LocalEulerAngles = movePoint.vecAngle;
+            mover.LocalPosition = movePoint.pos;
+            mover.LocalEulerAngles = movePoint.vecAngle;
+        }
+        if (mover != gameObj)
+        {
+            gameObj.LocalPosition = Vector3.Zero;
         }
         position = gameObj.Position;
         isClimbing = movePoint.typeMove == TYPE_MOVE_CLIMB;
@@ -235,9 +253,21 @@ public partial class Avatar3
         }
     }
 
-    /// <summary>The actions of a replayed point: the stand action of a point with no platform at all keeps the last move action.</summary>
+    /// <summary>What a replayed point moves: the ridden pet while riding, else the avatar itself.</summary>
+    private Plaza.Engine.Scene.Node Mover() => PetRide?.gameObj is { IsAlive: true } pet ? pet : gameObj!;
+
+    /// <summary>
+    /// The actions of a replayed point: the stand action of a point with no platform at all keeps the last move
+    /// action. A rider's point carries the pet's locomotion state as its action and the rider's action above it.
+    /// </summary>
     public void SetMoveToAction(short act, short act1, string? nameparent)
     {
+        if (PetRide != null)
+        {
+            SetAction(act1, false, false, false);
+            PetRide.SetAction_State_Ride(act, 1);
+            return;
+        }
         if (nameparent == null && act == standAction)
         {
             act = lastMoveAction;

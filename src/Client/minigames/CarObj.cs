@@ -71,17 +71,11 @@ public class CarObj
         }
     }
 
-    /// <summary>Seats an avatar at a seat of the vehicle.</summary>
+    /// <summary>Seats a rider the server lists with the vehicle: at once, without a report.</summary>
     public void SetIn(Avatar3 ava, int seat)
     {
         ArgumentNullException.ThrowIfNull(ava);
-        if (!listPlayerSit.Contains(ava))
-        {
-            listPlayerSit.Add(ava);
-        }
-        ava.carIn = this;
-        ava.carSeat = seat;
-        ava.isIncar = true;
+        SetIn(ava, seat, false, true);
     }
 
     /// <summary>Takes every passenger out.</summary>
@@ -104,6 +98,10 @@ public class CarObj
     {
         Out.Log(">>>carDestroy: " + IDCar + "  IDPart:" + IDPart);
         SetOutAll();
+        if (Load.GetAvatar3(IDCar) is { } owner && owner.car == this)
+        {
+            owner.car = null;
+        }
         if (obj is { IsAlive: true } model)
         {
             model.Destroy();
@@ -150,25 +148,159 @@ public class CarObj
         moves.Enqueue(new CarMove(pos, angle, flags, countUpd, stt, force));
     }
 
-    /// <summary>Seats an avatar in seat <paramref name="seat"/>; it rides along with the vehicle's moves.</summary>
+    /// <summary>The seat nodes of the model are named this and the seat index; seat 0 is the driver's.</summary>
+    public const string SeatPrefix = "Seat_";
+
+    /// <summary>The action a rider plays settling into a seat.</summary>
+    public const short SitAction = 11;
+
+    /// <summary>The action a rider holds in its seat, where the model gives none: the seated pose.</summary>
+    public const short SeatedAction = 20;
+
+    /// <summary>Per seat, the action its rider holds.</summary>
+    public short[] actionCar = [SeatedAction, SeatedAction];
+
+    /// <summary>The interaction kind of a vehicle seat in the seat request, and the place types of a car and a boat.</summary>
+    public const sbyte ItemCarSeat = 49, PlaceCar = 2, PlaceBoat = 4;
+
+    /// <summary>The avatar in seat 0, or none.</summary>
+    public Avatar3? avaDriver;
+
+    /// <summary>Moved by code only (parked, replayed, or held at the start line); cars start so.</summary>
+    public bool isKinematic = true;
+
+    /// <summary>The seat node of a seat, or none.</summary>
+    public Node? SeatNode(int seat) =>
+        obj is { IsAlive: true } model ? model.FindChild(SeatPrefix + seat.ToString(System.Globalization.CultureInfo.InvariantCulture)) : null;
+
+    /// <summary>Gives the built model the vehicle's own step: the riders held on their seats, the own driver driving.</summary>
+    public void Attach()
+    {
+        if (obj is { IsAlive: true } model)
+        {
+            model.GetOrAddComponent<CarDrive>().car = this;
+        }
+    }
+
+    /// <summary>Only on a change: moved by code only, or driven.</summary>
+    public void SetKinematic(bool on)
+    {
+        if (isKinematic == on)
+        {
+            return;
+        }
+        isKinematic = on;
+        vLocal = Vector3.Zero;
+    }
+
+    /// <summary>Hangs the vehicle under <paramref name="parent"/>, or back under the cars holder; with <paramref name="resetPos"/> at its origin, unturned.</summary>
+    public void SetParent(Node? parent, bool resetPos)
+    {
+        if (obj is not { IsAlive: true } model)
+        {
+            return;
+        }
+        model.SetParent(parent ?? Holder(), true);
+        if (resetPos)
+        {
+            model.LocalPosition = Vector3.Zero;
+            model.LocalEulerAngles = Vector3.Zero;
+        }
+        position = model.Position;
+        angles = model.EulerAngles;
+    }
+
+    /// <summary>
+    /// Seats an avatar in seat <paramref name="seat"/>: refused for a negative seat, a pet rider, or a seat the own
+    /// avatar holds. The avatar hangs on the seat node and settles in; the own avatar reports the seat when asked and
+    /// gets the driving controls; the driver decides who moves the vehicle (the own driver drives it, others are replayed).
+    /// </summary>
     public bool SetIn(Avatar3 ava, int seat, bool isSendSV, bool notJump)
     {
-        if (!listPlayerSit.Contains(ava))
+        if (seat < 0 || ava == null || ava.PetRide != null)
         {
-            listPlayerSit.Add(ava);
+            return false;
+        }
+        Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} set car seat in {1} seat: {2}  isSendSV:{3} ", ava.name, obj?.Name, seat, isSendSV));
+        foreach (var other in listPlayerSit)
+        {
+            if (other != ava && other.carSeat == seat && other.isMe)
+            {
+                return false;
+            }
+        }
+        if (isSendSV && ava.isMe)
+        {
+            GlobalService.gI().actionObj(1, ItemCarSeat, IDCar, (sbyte)seat, isBoat() ? PlaceBoat : PlaceCar);
+        }
+        if (SeatNode(seat) is { } node)
+        {
+            ava.SetParent(node, false);
         }
         ava.carIn = this;
         ava.isIncar = true;
         ava.carSeat = seat;
+        ava.SetKinematic(true, true);
+        ava.DoJumpIn(SitAction, notJump, true);
+        if (seat < actionCar.Length)
+        {
+            ava.SetAction(actionCar[seat], false, false, false);
+        }
+        if (ava.isMe && !ava.isClone)
+        {
+            MyScreen.SetUIBotCar(true);
+        }
+        if (!listPlayerSit.Contains(ava))
+        {
+            listPlayerSit.Add(ava);
+        }
+        if (seat == 0)
+        {
+            avaDriver = ava;
+            if (!(ava.isMe && ava.stateRace == Avatar3.StateRace.READY))
+            {
+                SetKinematic(!ava.isMe);
+            }
+            isDrifting = false;
+            isNitroOn = false;
+        }
         return true;
     }
 
-    /// <summary>Takes an avatar out of its seat.</summary>
+    /// <summary>
+    /// Takes an avatar out of its seat: back under the players, its body free, standing; the own avatar reports
+    /// standing up when asked and gets the walking controls back. Losing the driver parks the vehicle.
+    /// </summary>
     public void SetOut(Avatar3 ava, int seat, bool isSendSv)
     {
-        listPlayerSit.Remove(ava);
-        ava.carSeat = -1;
-        ava.carIn = null;
-        ava.isIncar = false;
+        if (ava.isMe && isSendSv)
+        {
+            ParkService.gI().setAction(-1, -1, -1, Vector3.Zero);
+        }
+        Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} set car seat out {1} seat: {2}   isSendSV:{3} ", ava.name, obj?.Name, seat, isSendSv));
+        bool seated = listPlayerSit.Remove(ava);
+        if (ava.carIn == this || seated)
+        {
+            ava.carSeat = -1;
+            ava.carIn = null;
+            ava.isIncar = false;
+            if (ava.gameObj != null && ava.gameObj.Parent != Avatar3.playerHold && ava.gameObj.Parent?.Name.StartsWith(SeatPrefix, StringComparison.Ordinal) == true)
+            {
+                ava.SetParent(null, false);
+            }
+            ava.SetKinematic(false, true);
+            ava.Stand();
+            if (ava.isMe && !ava.isClone)
+            {
+                MyScreen.SetUIBotCar(false);
+            }
+        }
+        if (avaDriver == ava)
+        {
+            avaDriver = null;
+            isDrifting = false;
+            isNitroOn = false;
+            vLocal = Vector3.Zero;
+        }
     }
 }

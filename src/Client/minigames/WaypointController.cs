@@ -17,6 +17,9 @@ public sealed class WaypointController : Behaviour
     public short id;
     public bool isTime;
 
+    /// <summary>Passing this checkpoint finishes the race.</summary>
+    public bool isFinish;
+
     /// <summary>Reads the line and the id from the object's name; a name without them leaves line 0, id 0.</summary>
     public void SetInfo()
     {
@@ -32,6 +35,70 @@ public sealed class WaypointController : Behaviour
 
     /// <summary>Shows the checkpoint as the one to reach, or hides it.</summary>
     public void SetTouch(bool next) => Node.SetActive(next);
+
+    /// <summary>
+    /// Shows the checkpoint, or passes it: a shown checkpoint is hidden, the pass reported once, and on a timed course
+    /// the next one of its line armed (the first again after the last); a finish passed by an avatar finishes its
+    /// race; the checkpoints of the other lines show again. Passing checkpoint 1 lets race cars collide again.
+    /// </summary>
+    public void SetTouch(bool show, Avatar3? ava)
+    {
+        if (Node.ActiveSelf == show)
+        {
+            return;
+        }
+        Node.SetActive(show);
+        if (show)
+        {
+            return;
+        }
+        // The pass goes out first: the server checks a finish against the checkpoints it was told of.
+        ParkService.gI().WayPoint(ParkService.WAYPOINT_PASS, null, idLine, id);
+        if (GameController.isWayPointTime)
+        {
+            if (id == 1)
+            {
+                Plaza.Engine.Physics.PhysicsWorld.Of(Node.World).IgnoreLayerCollision(CarObj.VehicleLayer, CarObj.VehicleLayer, false);
+            }
+            (GameController.FindWaypoint(idLine, (short)(id + 1)) ?? GameController.FindWaypoint(idLine, 0))?.SetTouch(true, null);
+            if (isFinish && ava != null)
+            {
+                ava.SetStateRace(Avatar3.StateRace.FINISH, true, null);
+            }
+        }
+        foreach (var other in GameController.ListWayPoint)
+        {
+            if (other.idLine != idLine)
+            {
+                other.SetTouch(true);
+            }
+        }
+    }
+
+    /// <summary>The start points of a start line are its children named this and the racer's index.</summary>
+    public const string SpawnPrefix = "pos_";
+
+    /// <summary>
+    /// The start point node of racer <paramref name="index"/>: named for it, else the first; −1 takes the first with
+    /// no car parked on it; none on a checkpoint without start points or for another negative index.
+    /// </summary>
+    public Node? GetSpawn(sbyte index)
+    {
+        Node? first = null;
+        foreach (var child in Node.Children)
+        {
+            if (!child.Name.StartsWith(SpawnPrefix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            first ??= child;
+            if (index == -1 ? child.ChildCount == 0 : child.Name == SpawnPrefix + index.ToString(CultureInfo.InvariantCulture))
+            {
+                return child;
+            }
+        }
+        return index < 0 ? null : first;
+    }
 
     /// <summary>The start point of the racer at <paramref name="position"/>: side by side across the checkpoint.</summary>
     public Vector3 GetPosEmpty(sbyte position)

@@ -54,6 +54,17 @@ public class Pet_ava3
         }
     }
 
+    /// <summary>The locomotion state the pet carries its rider in, and the speed it plays it at.</summary>
+    public int stateRide;
+    public float speedRide = 1;
+
+    /// <summary>The pet moves its rider in a locomotion state (idle, walk, run…) at a speed.</summary>
+    public void SetAction_State_Ride(int state, float speed)
+    {
+        stateRide = state;
+        speedRide = speed;
+    }
+
     /// <summary>Riding mode on (with its rider) or off.</summary>
     public void SetRide(Avatar3 target, bool isRide)
     {

@@ -95,6 +95,7 @@ public static class MainScrTemplate
                     Small(PingText, 0), Small(Fps, 1), Small(Resolution, 2), Small(OutClock, 3)),
                 Ui.Text("CarSpeed", "0", UiTheme.FontLarge).Anchor(UiAnchor.Bottom).At(0, 220).Size(300, 90)
                     .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false).Active(false)),
+            UICountDownTemplate.Build(),
             Ui.Node(SelfieUI).Stretch().Active(false).Add(
                 Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -90),
                 Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),

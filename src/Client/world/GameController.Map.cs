@@ -134,14 +134,40 @@ public sealed partial class GameController
         txtRace = "";
     }
 
-    /// <summary>Starts or stops the race timer; with <paramref name="report"/> the server is told, a stop with the time.</summary>
+    /// <summary>
+    /// Starts or stops the race timer; with <paramref name="report"/> the server is told, a stop with the time, and a
+    /// reported stop ends the own race.
+    /// </summary>
     public void StartTimeRace(bool start, bool report)
     {
         isCountTimeRace = start;
-        realtimeSinceStartRace = Plaza.Engine.Hosting.Time.RealtimeSinceStartup;
+        if (start)
+        {
+            timeRace = 0;
+            realtimeSinceStartRace = Plaza.Engine.Hosting.Time.RealtimeSinceStartup;
+        }
         if (report)
         {
             ParkService.gI().SendRace(start ? ParkService.RACE_TIME_START : ParkService.RACE_TIME_FINISH, timeRace);
+            if (!start)
+            {
+                Canvas.avatar3?.SetStateRace(Avatar3.StateRace.NONE, false, null);
+            }
+        }
+    }
+
+    private static UICountDown? _uiCountDown;
+
+    /// <summary>The race countdown of the main display, looked up when first needed; none without the display.</summary>
+    public static UICountDown? uiCountDown
+    {
+        get
+        {
+            if (_uiCountDown is not { IsAlive: true })
+            {
+                _uiCountDown = Main.ObjMainScr?.FindChild(UICountDownTemplate.Name)?.GetComponent<UICountDown>();
+            }
+            return _uiCountDown;
         }
     }
 

@@ -44,6 +44,7 @@ public sealed partial class GameController
         {
             var point = child.GetOrAddComponent<WaypointController>();
             point.SetInfo();
+            AddGateZone(child);
             if (point.isTime)
             {
                 isWayPointTime = true;
@@ -51,6 +52,27 @@ public sealed partial class GameController
             }
             ListWayPoint.Add(point);
         }
+    }
+
+    /// <summary>The zone of a checkpoint that racers pass through: across its gate, as high as a car with its driver.</summary>
+    public static readonly Vector3 GateZoneSize = new(5, 3, 2), GateZoneCentre = new(0, 1.5f, 0);
+
+    public const string GateZoneName = "Gate";
+
+    /// <summary>A checkpoint passes whoever goes through its gate: a trigger box tagged "Waypoint" on a child of its own.</summary>
+    private static void AddGateZone(Node checkpoint)
+    {
+        if (checkpoint.FindChild(GateZoneName) != null)
+        {
+            return;
+        }
+        var zone = new Node(GateZoneName, checkpoint) { Tag = Layer.TAG_WAYPOINT, Layer = Load.TriggerLayer };
+        zone.LocalPosition = Vector3.Zero;
+        zone.LocalRotation = Quaternion.Identity;
+        var box = zone.AddComponent<Plaza.Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = GateZoneSize;
+        box.Center = GateZoneCentre;
     }
 
     /// <summary>The first checkpoint of that line and id, or none.</summary>
@@ -155,11 +177,18 @@ public sealed partial class GameController
             return;
         }
         first.SetTouch(true);
-        if (own != null)
+        if (own == null)
         {
-            own.SetPosition(first.GetPosEmpty(position));
-            own.SetStateRace(Avatar3.StateRace.READY, true, null);
+            return;
         }
+        if (first.GetSpawn(position) is { } spawn)
+        {
+            own.SetPosition(spawn.Position);
+            own.SetStateRace(Avatar3.StateRace.READY, true, spawn);
+            return;
+        }
+        own.SetPosition(first.GetPosEmpty(position));
+        own.SetStateRace(Avatar3.StateRace.READY, true, null);
     }
 
     /// <summary>The own race result and the map's record.</summary>
@@ -237,9 +266,11 @@ public sealed partial class GameController
         vehicle.IDCar = car.IDCar;
         vehicle.IDPart = car.carInfo!.IDPart;
         vehicle.typeCar = typeCar;
-        if (Load.GetAvatar3(car.IDCar) is { } owner && owner.gameObj != null)
+        vehicle.Attach();
+        if (Load.GetAvatar3(car.IDCar) is { } owner)
         {
-            car.angle = owner.gameObj.EulerAngles;
+            // A vehicle that carries its owner's id is that player's own car: the one it races in.
+            owner.car = vehicle;
         }
         vehicle.SetPosition(car.pos.X, car.pos.Y, car.pos.Z, car.angle.X, car.angle.Y, car.angle.Z, false);
         vehicle.SetCarInfo(car.carInfo);

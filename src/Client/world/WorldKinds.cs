@@ -18,7 +18,7 @@ public static class WorldKinds
         string[] seatFields = [nameof(ChairObj.nSeat), nameof(ChairObj.actionSeat), nameof(ChairObj.idShop), nameof(ChairObj.width), nameof(ChairObj.isActionItem)];
         kinds.Register<ChairObj>(ChairKind, seatFields);
         kinds.Register<ChairObjSv>(RideKind, seatFields);
-        kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime));
+        kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime), nameof(WaypointController.isFinish));
         // Moving obstacles (a seesaw's plank) come with their own body, shape and hinge.
         kinds.Register<Rigidbody>(nameof(Rigidbody), nameof(Rigidbody.Mass), nameof(Rigidbody.UseGravity), nameof(Rigidbody.IsKinematic), nameof(Rigidbody.AngularDrag));
         kinds.Register<BoxCollider>(nameof(BoxCollider), nameof(BoxCollider.Center), nameof(BoxCollider.Size), nameof(BoxCollider.IsTrigger));

@@ -3,7 +3,8 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The avatar requests of a player on a map: actions, held-part actions and emotions are relayed to the map;
+/// The avatar requests of a player on a map: actions, held-part actions and emotions are relayed to the map, the
+/// reports of throws, put-downs and effect hits once they hold up;
 /// clothes are checked against the catalogue, stored with the character and shown to the wearer and the map;
 /// the pose list is answered with the demo poses.
 /// </summary>
@@ -31,11 +32,21 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
 
     private async Task OnPartActionAsync(OnlinePlayer player, PayloadReader reader)
     {
-        var request = PartActionRequest.Read(reader);
-        if (request.Relayed)
+        var sub = reader.ReadByte();
+        if (sub <= PartActionRequest.SubAction)
         {
-            await world.RelayToMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
+            await world.RelayToMapAsync(player, PartActionRequest.Read(sub, reader).Relay(player.Id)).ConfigureAwait(false);
+            return;
         }
+
+        var report = PartHitReport.Read(sub, reader);
+        if (world.CheckPartHit(player, report) is { } refused)
+        {
+            log.Info($"[Game] player {player.Id} reported part action {sub} of part {report.Part}: {refused}; not relayed");
+            return;
+        }
+
+        await world.RelayToMapAsync(player, report.Relay(player.Id)).ConfigureAwait(false);
     }
 
     private async Task OnEmotionAsync(OnlinePlayer player, PayloadReader reader)

@@ -11,14 +11,9 @@ internal sealed record PartActionRequest(byte Sub, sbyte Index, short Record, sb
     /// <summary>The subs relayed as they are; throwing and putting down carry other layouts.</summary>
     public const byte ActionLayer = 0, SubAction = 1;
 
-    public static PartActionRequest Read(PayloadReader reader)
+    /// <summary>Reads what follows the sub byte of a sub 0 or 1.</summary>
+    public static PartActionRequest Read(byte sub, PayloadReader reader)
     {
-        var sub = reader.ReadByte();
-        if (sub > SubAction)
-        {
-            return new PartActionRequest(sub, 0, 0, 0, null);
-        }
-
         var index = reader.ReadSByte();
         var record = reader.ReadShort();
         var type = reader.ReadSByte();
@@ -30,8 +25,6 @@ internal sealed record PartActionRequest(byte Sub, sbyte Index, short Record, sb
 
         return new PartActionRequest(sub, index, record, type, angles);
     }
-
-    public bool Relayed => Sub <= SubAction;
 
     public Frame Relay(int playerId)
     {

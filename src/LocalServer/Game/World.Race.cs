@@ -32,8 +32,6 @@ internal sealed partial class World
         new(ServerCharacterIds + 4, 2, "Kai", 66.0),
     ];
 
-    private readonly Dictionary<int, TimeSpan> _raceStarts = [];
-
     /// <summary>The cars the server parks: one on the plaza by the fountain, one on the beach by the pier.</summary>
     public IReadOnlyList<ParkedCar> ParkedCars => _parkedCars ??= ParkCars();
 
@@ -70,6 +68,7 @@ internal sealed partial class World
         if (mapId == RaceMap)
         {
             await player.Connection.SendAsync(RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
+            await SendRaceCarsAsync(player).ConfigureAwait(false);
         }
 
         foreach (var car in ParkedCars)
@@ -81,29 +80,166 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>The player's race timer started on the race map.</summary>
+    /// <summary>The line of the race's gates, and how many gates it has: the start line, the checkpoints, the finish last.</summary>
+    public const byte RaceLine = 1;
+
+    public const int RaceGates = ParkMaps.HillRaceGates;
+
+    /// <summary>How near the start line a player must last have stood to be called to the start.</summary>
+    public const double StartReach = 8;
+
+    /// <summary>The start line has this many start points; so many race at once.</summary>
+    public const int StartPoints = 4;
+
+    /// <summary>A race of one player: called to its start point, then started, with the next gate it must pass.</summary>
+    private sealed class RaceRun(sbyte spawn)
+    {
+        public sbyte Spawn { get; } = spawn;
+
+        public TimeSpan? StartedAt { get; set; }
+
+        public int NextGate { get; set; } = 1;
+    }
+
+    private readonly Dictionary<int, RaceRun> _runs = [];
+
+    /// <summary>The race car of a player on the race map: parked in the row beside the start line, its id the player's.</summary>
+    public ParkedCar RaceCarOf(OnlinePlayer player)
+    {
+        var slot = Math.Abs(player.Id % StartPoints);
+        var paint = new[] { 0xE63946, 0x457B9D, 0xF4A261, 0x2A9D8F }[slot];
+        return new(RaceMap, player.Id, catalog.Cars[0].Id, paint, ParkMaps.RaceStart.X + 5 + slot * 3, 0, ParkMaps.RaceStart.Z - 6, 180);
+    }
+
+    /// <summary>Every racer on the race map gets the cars of the others, and they its.</summary>
+    private async Task SendRaceCarsAsync(OnlinePlayer player)
+    {
+        if (catalog.Cars.Count == 0)
+        {
+            return;
+        }
+
+        List<OnlinePlayer> others;
+        lock (_lock)
+        {
+            others = OthersOnMap(player, RaceMap);
+        }
+
+        await player.Connection.SendAsync(DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
+        foreach (var other in others)
+        {
+            await player.Connection.SendAsync(DynamicCarMessage.WriteAdd(RaceCarOf(other))).ConfigureAwait(false);
+        }
+
+        await SendAllAsync(others, DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
+    }
+
+    /// <summary>A player left the race map: its race is over and its car goes from the others' view.</summary>
+    private async Task LeaveRaceMapAsync(OnlinePlayer player, short oldMap, IEnumerable<OnlinePlayer> witnesses)
+    {
+        lock (_lock)
+        {
+            _runs.Remove(player.Id);
+        }
+
+        if (oldMap == RaceMap)
+        {
+            await SendAllAsync(witnesses, DynamicCarMessage.WriteRemove(player.Id)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// A gate the player passed. Walking through the start line on foot calls a player who is not racing to a free
+    /// start point (when it stood there and one is free), and the map sees it take the wheel of its car; while it
+    /// races, each gate counts only in course order.
+    /// </summary>
+    public async Task PassGateAsync(OnlinePlayer player, byte line, short gate)
+    {
+        sbyte spawn;
+        lock (_lock)
+        {
+            if (player.MapId != RaceMap || line != RaceLine)
+            {
+                return;
+            }
+
+            if (_runs.TryGetValue(player.Id, out var run))
+            {
+                if (run.StartedAt != null && gate == run.NextGate)
+                {
+                    run.NextGate++;
+                }
+
+                return;
+            }
+
+            if (gate != 0)
+            {
+                return;
+            }
+
+            var away = Distance(player.Position, ((int)(ParkMaps.RaceStart.X * 100), (int)(ParkMaps.RaceStart.Y * 100), (int)(ParkMaps.RaceStart.Z * 100)));
+            if (away > StartReach)
+            {
+                log.Info($"[Game] player {player.Id} passed the start line {away:F1} away from it; refused");
+                return;
+            }
+
+            spawn = -1;
+            for (sbyte i = 0; i < StartPoints && spawn < 0; i++)
+            {
+                if (!_runs.Values.Any(r => r.Spawn == i))
+                {
+                    spawn = i;
+                }
+            }
+
+            if (spawn < 0)
+            {
+                log.Info($"[Game] player {player.Id} found every start point taken");
+                return;
+            }
+
+            _runs[player.Id] = new RaceRun(spawn);
+        }
+
+        log.Info($"[Game] player {player.Id} called to start point {spawn}");
+        await player.Connection.SendAsync(RaceTimeMessage.WriteReady(spawn)).ConfigureAwait(false);
+        // The racer's own client seats it; the others see it take the driver's seat of its car.
+        await RelayToMapAsync(player, CarSeatMessage.Write(player.Id, player.Id, 0)).ConfigureAwait(false);
+    }
+
+    /// <summary>The player's race timer started: only a racer called to the start begins its race.</summary>
     public void StartRace(OnlinePlayer player)
     {
         lock (_lock)
         {
-            if (player.MapId == RaceMap)
+            if (player.MapId == RaceMap && _runs.TryGetValue(player.Id, out var run) && run.StartedAt == null)
             {
-                _raceStarts[player.Id] = _clock.Elapsed;
+                run.StartedAt = _clock.Elapsed;
             }
         }
     }
 
     /// <summary>
-    /// A finished race: taken only after a start the server saw, within what it measured, and not faster than the
-    /// course allows; a better time replaces the player's own, and everyone on the map gets the new board.
+    /// A finished race: taken only from a race the server saw start with every gate passed in order, within what it
+    /// measured, and not faster than the course allows. The racer gets its result and the map's record; a better
+    /// time replaces the player's own, and everyone on the map gets the new board.
     /// </summary>
     public async Task<bool> FinishRaceAsync(OnlinePlayer player, double seconds)
     {
-        List<OnlinePlayer> audience;
+        List<OnlinePlayer>? audience = null;
+        double record;
         lock (_lock)
         {
-            if (player.MapId != RaceMap || !_raceStarts.Remove(player.Id, out var started))
+            if (player.MapId != RaceMap || !_runs.Remove(player.Id, out var run) || run.StartedAt is not { } started)
             {
+                return false;
+            }
+
+            if (run.NextGate < RaceGates)
+            {
+                log.Info($"[Game] player {player.Id} finished a race having passed {run.NextGate - 1} of {RaceGates - 1} gates; refused");
                 return false;
             }
 
@@ -115,21 +251,26 @@ internal sealed partial class World
             }
 
             var own = _raceRecords.FindIndex(r => r.PlayerId == player.Id);
-            if (own >= 0 && _raceRecords[own].Seconds <= seconds)
+            if (own < 0 || _raceRecords[own].Seconds > seconds)
             {
-                return true;
+                if (own >= 0)
+                {
+                    _raceRecords.RemoveAt(own);
+                }
+
+                _raceRecords.Add(new(player.Id, (short)player.Gender, player.Name, seconds));
+                audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
             }
 
-            if (own >= 0)
-            {
-                _raceRecords.RemoveAt(own);
-            }
-
-            _raceRecords.Add(new(player.Id, (short)player.Gender, player.Name, seconds));
-            audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
+            record = _raceRecords.Min(r => r.Seconds);
         }
 
-        await SendAllAsync(audience, RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
+        await player.Connection.SendAsync(RaceTimeMessage.WriteResult(seconds, record)).ConfigureAwait(false);
+        if (audience != null)
+        {
+            await SendAllAsync(audience, RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
+        }
+
         return true;
     }
 }

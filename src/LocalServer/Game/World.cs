@@ -153,6 +153,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await HandOverGameAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
 
         SideChannels.Forget(player);
+        await LeaveRaceMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }
 
@@ -164,6 +165,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
+        var oldMap = player.MapId;
         Seats.Release(player.Id);
         List<OnlinePlayer> left;
         List<OnlinePlayer> present;
@@ -185,6 +187,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             ClaimGame(player);
         }
 
+        await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)
         {
@@ -257,6 +260,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         List<OnlinePlayer> witnesses;
         (short, short) game;
+        short oldMap;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -266,11 +270,13 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
             witnesses = OthersOnMap(player, player.MapId);
             game = (player.MapId, player.Area);
+            oldMap = player.MapId;
             player.MapId = -1;
         }
 
         Seats.Release(player.Id);
         await HandOverGameAsync(player, game).ConfigureAwait(false);
+        await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

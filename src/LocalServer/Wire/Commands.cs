@@ -49,6 +49,7 @@ public static class Commands
     public const sbyte ResetPoint = 111;
     public const sbyte ServerTime = -46;
     public const sbyte RaceTime = -121;
+    public const sbyte MiniGame = -98;
     public const sbyte DynamicCar = 108;
     public const sbyte AdminHouse = -5;
     public const sbyte GetInfoHouse = 1;
@@ -64,6 +65,5 @@ public static class Commands
     public const sbyte ItemMap = 73;
     public const sbyte CollectItem = -122;
     public const sbyte EventButton = -123;
-    public const sbyte MiniGame = -98;
     public const sbyte MiniGameUdp = -100;
 }

@@ -214,4 +214,54 @@ public sealed class MoveSyncTests : MovementScene
         Assert.Empty(ava.ListMove);
         Assert.Equal(wave, ava.action);
     }
+    private Pet_ava3 PetUnder(Avatar3 rider, short idPet, Vector3 at)
+    {
+        var obj = new Plaza.Engine.Scene.Node("pet", host.World) { Position = at };
+        var mount = new Plaza.Engine.Scene.Node("posRide", obj) { LocalPosition = new Vector3(0, 0.6f, 0) };
+        var pet = new Pet_ava3 { IDPlayer = rider.ID, IDPet = idPet, gameObj = obj, _Pet_Ride = new Pet_Ride { actionRide = 20, posRide = mount } };
+        Load.listPet_New.Add(pet);
+        rider.SetRidePet(pet);
+        return pet;
+    }
+
+    [Fact]
+    public void A_remote_riders_points_carry_its_pet_and_split_the_actions_between_rider_and_pet()
+    {
+        var ava = Remote(Vector3.Zero);
+        var pet = PetUnder(ava, 3, Vector3.Zero);
+        var target = new Vector3(5, 0, -5);
+        // The rider's report: the pet's state as the action, the rider's own action above it.
+        ava.ListMove.Add(new Point(target, (short)Avatar3.State.MOVE, 33, Avatar3.TYPE_MOVE_PET_RIDE, new Vector3(0, 90, 0), "", 3, 10));
+        host.Step(1, Time.FixedDeltaTime);
+
+        Assert.Equal(target / 10, pet.gameObj!.Position);
+        Assert.Equal((int)Avatar3.State.MOVE, pet.stateRide);
+        Assert.Equal(33, ava.action);
+        Assert.Same(pet._Pet_Ride!.posRide, ava.gameObj!.Parent);
+        host.Step(9, Time.FixedDeltaTime);
+
+        Assert.Equal(target, pet.gameObj.Position);
+        Assert.Equal(90, pet.gameObj.EulerAngles.Y, 3);
+        Assert.Equal(Vector3.Zero, ava.gameObj.LocalPosition);
+        Assert.Equal(target + new Vector3(0, 0.6f, 0), ava.GetPosition());
+        Assert.Empty(ava.ListMove);
+    }
+
+    [Fact]
+    public void A_rider_reports_its_pet_with_the_state_as_action_and_the_pet_id_as_speed_every_interval_away_from_its_last_foot_report()
+    {
+        var ava = Walker();
+        var pet = PetUnder(ava, 7, new Vector3(0, 0, 0));
+        pet.gameObj!.Position = new Vector3(3, 0, 1);
+        host.Step(20, Time.FixedDeltaTime);
+        var reports = Reports();
+
+        var ride = Assert.Single(reports);
+        Assert.Equal((Avatar3.TYPE_MOVE_PET_RIDE, 7f, (short)Avatar3.State.IDLE), (ride.Type, ride.Speed, ride.Action));
+        Assert.Equal(new Vector3(3, 0, 1), ride.Pos);
+
+        // Standing still on the pet, away from where the avatar last reported on foot, it keeps reporting.
+        host.Step(40, Time.FixedDeltaTime);
+        Assert.Equal(2, Reports().Count(r => r.Type == Avatar3.TYPE_MOVE_PET_RIDE));
+    }
 }

@@ -246,4 +246,26 @@ public class SeatTests : AvatarSceneTest
         Player(2, Vector3.Zero).OnActionItem(chair.ID, 0, 0);
         Assert.Null(me.NearestSeat());
     }
+
+    [Fact]
+    public void A_seat_id_of_no_map_seat_seats_the_avatar_on_the_house_item_of_that_id()
+    {
+        var sofa = Bench(2, new Vector3(3, 0, 3));
+        Load.listChairs.Remove(sofa);
+        var item = new HouseItem { ID = 41, obj = new Node("Sofa", host.World) };
+        sofa.Node.SetParent(item.obj, true);
+        HouseScr.gI().listHouseItem.Add(item);
+        var ava = Player(12, Vector3.Zero);
+
+        ava.OnActionItem(41, 1, 0);
+
+        Assert.Same(sofa, ava.chair);
+        Assert.Equal(41, ava.chairId);
+        Assert.Same(sofa.Node.Find(ChairObj.SeatPoints + "/seat_1"), ava.gameObj!.Parent);
+        Assert.Equal(SitAction, ava.action);
+
+        ava.OnActionItem(-1, 1, 0);
+        Assert.Same(Avatar3.playerHold, ava.gameObj.Parent);
+        Assert.Equal(-1, ava.chairId);
+    }
 }

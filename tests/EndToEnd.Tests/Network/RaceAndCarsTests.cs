@@ -32,18 +32,33 @@ public sealed class RaceAndCarsTests : LocalServerTest
         Client.Host.Step(5);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Hill) && GameController.listTopRanker[0]?.playerName == "Mia", "the hill's board");
-        Assert.Empty(Load.ListCarObj);
+        // The plaza's car stays there; on the hill the player gets its own race car.
+        Client.StepUntil(() => Load.ListCarObj.Count == 1 && Canvas.avatar3!.car != null, "the own race car");
+        Assert.Equal(Canvas.avatar3!.ID, Load.ListCarObj[0].IDCar);
         Assert.Equal(4, GameController.ListWayPoint.Count);
         Assert.True(GameController.FindWaypoint(1, 0)!.Node.ActiveSelf);
         Assert.False(GameController.FindWaypoint(1, 2)!.Node.ActiveSelf);
         Assert.Equal(["Kai"], GameController.autoScrollUp!.entries.Select(e => e.name));
 
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
         await using (peer)
         {
-            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
+            // The racer stands at the start line and walks through it, which calls it to the start.
+            var start = ParkMaps.RaceStart * 100;
+            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)start.X + 300).S32(0).S32((int)start.Z).Bytes());
             await peer.ExpectAsync(Commands.MeJoinPark);
+            await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(0).Bytes());
+            while ((await peer.ExpectAsync(Commands.RaceTime)).U8() != 0)
+            {
+            }
+            // The player sees the other racer take the wheel of its car.
+            Client.StepUntil(() => Load.GetAvatar3(peerId) is { carIn: { } raceCar } racer && raceCar.IDCar == peerId && racer.gameObj?.Parent == raceCar.SeatNode(0),
+                "the other racer at the wheel of its car");
             await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(0).Bytes());
+            for (var gate = 1; gate < Plaza.LocalServer.Game.World.RaceGates; gate++)
+            {
+                await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(gate).Bytes());
+            }
             // The server takes a time only once it has seen that much of the race itself, less its slack.
             await Task.Delay(TimeSpan.FromSeconds(4), TestContext.Current.CancellationToken);
             await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(1).S32(500).Bytes());

@@ -197,13 +197,19 @@ public sealed class LoginTests
         await using var host = await Servers.StartAsync();
         await using var player = await TestPlayer.EnterAsync(host, "d6", "Linh", gender: 2);
         var client = player.Client;
-        foreach (var (command, sub) in new (sbyte, byte)[] { (113, 5), (112, 4), (-89, 0) })
+        foreach (var (command, sub) in new (sbyte, byte)[] { (113, 5), (-89, 0) })
         {
             await client.SendAsync(command, [sub]);
             var list = await client.ExpectAsync(command);
             Assert.Equal((sub, 0), (list.U8(), list.S16()));
             list.End();
         }
+
+        // The fish list names whose catch it is, as every fishing message does.
+        await client.SendAsync(112, [4]);
+        var fish = await client.ExpectAsync(112);
+        Assert.Equal((player.Id, 4, 0), (fish.S32(), fish.U8(), fish.S16()));
+        fish.End();
 
         await client.SendAsync(-74, [0]);
         var favourites = await client.ExpectAsync(-74);

@@ -139,6 +139,44 @@ internal static class ParkMaps
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
 
+    /// <summary>The hill race's gates: the start line, two checkpoints and the finish.</summary>
+    public const int HillRaceGates = 4;
+
+    /// <summary>The hill race's start gate; walking through it asks the server for a race.</summary>
+    public static readonly Vector3 RaceStart = new(12, 0, -17);
+
+    /// <summary>The gates of the hill race in course order, the start first.</summary>
+    public static readonly Vector3[] RaceCourse = [RaceStart, new(-17, 0, -17), new(-21, 0, 10), new(8, 0, 18)];
+
+    /// <summary>Trees and rocks keep this far from the race's lanes and from the start's car park behind the line.</summary>
+    private const float CourseClearance = 4;
+
+    /// <summary>A free spot of the hill that is off the race course too.</summary>
+    private static Vector3 CourseFreeSpot(Random random)
+    {
+        while (true)
+        {
+            var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
+            var clear = Vector3.Distance(spot, RaceStart + new Vector3(6, 0, -3)) > 8;
+            for (var i = 0; clear && i + 1 < RaceCourse.Length; i++)
+            {
+                clear = DistanceToSegment(spot, RaceCourse[i], RaceCourse[i + 1]) > CourseClearance;
+            }
+
+            if (clear)
+            {
+                return spot;
+            }
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
     public static byte[] BuildHill()
     {
         var kit = new MapKit(Hill);
@@ -183,23 +221,24 @@ internal static class ParkMaps
         var random = new Random(Hill);
         for (var i = 0; i < 30; i++)
         {
-            var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
+            var spot = CourseFreeSpot(random);
             MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.4f + (float)random.NextDouble() * 1.6f, i % 2 == 0 ? MapKit.Teal : MapKit.Grass);
         }
 
         var rocks = kit.Scenery("da");
         for (var i = 0; i < 10; i++)
         {
-            var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
+            var spot = CourseFreeSpot(random);
             rocks.Box(spot + new Vector3(0, 0.3f, 0), new(0.8f + i % 3 * 0.4f, 0.6f + i % 2 * 0.4f, 0.9f), MapKit.Stone,
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, i));
         }
 
-        // The race runs once round the hill from the portal side; its board stands by the entry.
-        kit.RaceGate(1, 0, new(12, 0, -16), 0);
-        kit.RaceGate(1, 1, new(-18, 0, -8), 90);
-        kit.RaceGate(1, 2, new(-6, 0, 18), 0);
-        kit.RaceGate(1, 3, new(8, 0, 18), 0);
+        // The race runs once round the hill from the portal side, west along the south, north past the pond's
+        // shore and back east to the finish; its board stands by the entry.
+        kit.RaceGate(1, 0, RaceStart, -90, spawns: 4);
+        kit.RaceGate(1, 1, RaceCourse[1], -90);
+        kit.RaceGate(1, 2, RaceCourse[2], -8);
+        kit.RaceGate(1, 3, RaceCourse[3], 75, finish: true);
         kit.RankingBoard(new(18, 0, 7), 0);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));

@@ -77,6 +77,14 @@ internal static class PartModels
                 .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
         }
 
+        if (slot == 15)
+        {
+            for (var i = 0; i < CarSeats.Length; i++)
+            {
+                root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
+            }
+        }
+
         var holder = root;
         switch (attachment)
         {
@@ -314,16 +322,65 @@ internal static class PartModels
         }
     }
 
+    /// <summary>The seat nodes of a car model, driver first: where its riders sit, facing forward.</summary>
+    public static readonly Vector3[] CarSeats = [new(-0.38f, 0.55f, -0.35f), new(0.38f, 0.55f, -0.35f)];
+
+    public const string CarSeatPrefix = "Seat_";
+
+    private const uint Glass = 0x9FD3F0FF, Lamp = 0xFFF3B0FF, TailLamp = 0xE63946FF, Chrome = 0xD9D9D9FF;
+
+    /// <summary>
+    /// A small open two-seater: a low body with a raised bonnet and rear deck, doors round the seats, a raked
+    /// windscreen, a steering wheel, bumpers with lamps front and back, and four round wheels in wheel arches.
+    /// </summary>
     private static void Car(LowPolyMesh m, uint main, uint accent)
     {
-        m.Box(new(0, 0.45f, 0), new(1.7f, 0.45f, 3.8f), main);
-        m.Box(new(0, 0.88f, -0.2f), new(1.5f, 0.45f, 1.9f), main);
-        m.Box(new(0, 0.9f, 0.76f), new(1.4f, 0.36f, 0.02f), 0x4EA8DEFF);
-        m.Box(new(0, 0.9f, -1.16f), new(1.4f, 0.36f, 0.02f), 0x4EA8DEFF);
-        m.Box(new(0, 0.5f, 1.91f), new(1.5f, 0.12f, 0.02f), accent);
-        foreach (var (x, z) in new[] { (-0.85f, 1.2f), (0.85f, 1.2f), (-0.85f, -1.2f), (0.85f, -1.2f) })
+        m.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
+        m.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
+        m.Frustum(new(0, 0.72f, -1.25f), new(1.56f, 0.26f, 0.9f), new(0.94f, 0.85f), main);
+        m.Box(new(-0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main).Box(new(0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main);
+        m.Box(new(0, 0.74f, 0.95f), new(1.1f, 0.06f, 0.7f), accent);
+        m.Box(new(0, 1.02f, 0.42f), new(1.42f, 0.46f, 0.04f), Glass, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
+        m.Box(new(-0.72f, 1.0f, 0.46f), new(0.05f, 0.5f, 0.05f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
+        m.Box(new(0.72f, 1.0f, 0.46f), new(0.05f, 0.5f, 0.05f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
+        foreach (var seat in CarSeats)
         {
-            m.Box(new(x, 0.32f, z), new(0.25f, 0.64f, 0.64f), Dark);
+            m.Box(seat + new Vector3(0, 0.05f, 0), new(0.52f, 0.12f, 0.55f), Dark);
+            m.Box(seat + new Vector3(0, 0.36f, -0.3f), new(0.52f, 0.55f, 0.1f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f));
+        }
+
+        var wheel = CarSeats[0] + new Vector3(0, 0.42f, 0.42f);
+        m.Box(wheel, new(0.34f, 0.34f, 0.04f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
+        m.Box(new(0, 0.36f, 1.74f), new(1.7f, 0.16f, 0.12f), Dark).Box(new(0, 0.36f, -1.74f), new(1.7f, 0.16f, 0.12f), Dark);
+        foreach (var x in (ReadOnlySpan<float>)[-0.55f, 0.55f])
+        {
+            m.Box(new(x, 0.58f, 1.71f), new(0.3f, 0.14f, 0.03f), Lamp).Box(new(x, 0.58f, -1.71f), new(0.3f, 0.12f, 0.03f), TailLamp);
+        }
+
+        foreach (var (x, z) in new[] { (-0.82f, 1.1f), (0.82f, 1.1f), (-0.82f, -1.1f), (0.82f, -1.1f) })
+        {
+            Wheel(m, new(x, 0.34f, z), 0.34f, 0.26f, Dark);
+            Wheel(m, new(x + MathF.Sign(x) * 0.135f, 0.34f, z), 0.16f, 0.02f, Chrome);
+        }
+    }
+
+    /// <summary>A round wheel: a prism on its side, its axle along x.</summary>
+    private static void Wheel(LowPolyMesh m, Vector3 centre, float radius, float width, uint colour, int sides = 12)
+    {
+        // The upright prism's axis is turned onto x by a quarter turn about z, which keeps its faces outward.
+        Vector3 P(float px, float py, float pz) => centre + new Vector3(py, -px, pz);
+        float h = width / 2;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var b0 = P(MathF.Cos(a0) * radius, -h, MathF.Sin(a0) * radius);
+            var b1 = P(MathF.Cos(a1) * radius, -h, MathF.Sin(a1) * radius);
+            var t0 = P(MathF.Cos(a0) * radius, h, MathF.Sin(a0) * radius);
+            var t1 = P(MathF.Cos(a1) * radius, h, MathF.Sin(a1) * radius);
+            m.Face(colour, 0, b0, t0, t1, b1);
+            m.Triangle(colour, 0, P(0, h, 0), t1, t0);
+            m.Triangle(colour, 0, P(0, -h, 0), b0, b1);
         }
     }
 }

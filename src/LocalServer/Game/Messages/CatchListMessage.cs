@@ -2,10 +2,9 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
 
-/// <summary>The caught fish (112 sub 4), bugs (113 sub 5) and pets (-89 sub 0): the sub byte and a 16-bit count, none yet.</summary>
+/// <summary>The caught bugs (113 sub 5) and pets (-89 sub 0): the sub byte and a 16-bit count, none yet.</summary>
 internal static class CatchListMessage
 {
-    public const byte FishSub = 4;
     public const byte BugSub = 5;
     public const byte PetSub = 0;
 

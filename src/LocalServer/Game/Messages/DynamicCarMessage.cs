@@ -4,12 +4,15 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// A car or boat the server places on a map (108, sub 0): the car section with its id (the owner's player id),
-/// part, no decal, paint and no mod parts; its position and angles in hundredths, no riders, and its kind.
+/// part, no decal, paint and no mod parts; its position and angles in hundredths, no riders, and its kind. Sub 1
+/// takes it off the map again.
 /// </summary>
 internal static class DynamicCarMessage
 {
-    public const byte Add = 0;
+    public const byte Add = 0, Remove = 1;
     public const sbyte Car = 0;
+
+    public static Frame WriteRemove(int carId) => Frame.Of(Commands.DynamicCar, new PayloadWriter(6).WriteByte(Remove).WriteInt(carId).WriteByte((byte)Car));
 
     public static Frame WriteAdd(ParkedCar car)
     {

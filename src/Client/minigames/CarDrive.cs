@@ -1,0 +1,116 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The physics step of a vehicle's model: its riders are held on their seat nodes, and the own driver drives it
+/// with the movement stick or the keys (forward and back throttle, left and right steer) while it is not held by code.
+/// The vehicle follows the ground under it and stops at walls.
+/// </summary>
+public sealed class CarDrive : Behaviour
+{
+    /// <summary>Top speed forward (metres per second); reversing reaches a third of it.</summary>
+    public const float vmax = 15;
+
+    /// <summary>Acceleration, the factor of it braking against the motion, the drag without throttle, and the turn rate in degrees per second.</summary>
+    public const float va = 10, brake = 1.5f, drag = 1.2f, turn = 75;
+
+    /// <summary>How high the vehicle climbs in one step, and how far it looks for ground below.</summary>
+    public const float StepUp = 1.2f, GroundReach = 3;
+
+    /// <summary>Half the vehicle's length: a wall nearer than this ahead stops it.</summary>
+    public const float HalfLength = 1.9f;
+
+    /// <summary>What stops a vehicle: the walls and the sides of the ground.</summary>
+    public const int BlockMask = Avatar3.maskGround | (1 << WallLayer);
+
+    public const int WallLayer = 10;
+
+    public CarObj? car;
+
+    /// <summary>The throttle (−1..1) and steering (−1..1) of the last step.</summary>
+    public float acc, steer;
+
+    protected override void FixedUpdate()
+    {
+        if (car == null)
+        {
+            return;
+        }
+        HoldRiders();
+        if (car.avaDriver is { isMe: true } && !car.isKinematic)
+        {
+            ReadInput();
+            Drive(Time.FixedDeltaTime);
+        }
+    }
+
+    /// <summary>Every seated rider that is not gliding in sits at its seat's origin, unturned.</summary>
+    private void HoldRiders()
+    {
+        foreach (var ava in car!.listPlayerSit)
+        {
+            if (ava.isIncar && !ava.IsJumpIn && ava.gameObj is { } body && car.SeatNode(ava.carSeat) is { } seat && body.Parent == seat)
+            {
+                body.LocalPosition = Vector3.Zero;
+                body.LocalRotation = Quaternion.Identity;
+            }
+        }
+    }
+
+    /// <summary>The stick when pushed, else the keys: each key gives a full throttle or a full turn.</summary>
+    private void ReadInput()
+    {
+        var stick = JoyStick.Movement;
+        if (stick.LengthSquared() >= 0.01f)
+        {
+            acc = Math.Clamp(stick.Y, -1, 1);
+            steer = Math.Clamp(stick.X, -1, 1);
+            return;
+        }
+        var keys = Avatar3.KeyAxes();
+        acc = MathF.Sign(keys.Z);
+        steer = MathF.Sign(keys.X);
+    }
+
+    /// <summary>One step of driving: the speed along the vehicle's heading, the heading turned by the steering while it moves.</summary>
+    public void Drive(float dt)
+    {
+        var node = Node;
+        float speed = car!.vLocal.Z;
+        if (acc != 0)
+        {
+            bool against = MathF.Abs(speed) > 0.1f && MathF.Sign(acc) != MathF.Sign(speed);
+            speed += acc * va * (against ? brake : 1) * dt;
+        }
+        else
+        {
+            speed -= speed * Math.Clamp(drag * dt, 0, 1);
+        }
+        speed = Math.Clamp(speed, -vmax / 3, vmax);
+        // A standing vehicle does not turn on the spot; reversing turns the other way.
+        float yaw = node.EulerAngles.Y + steer * turn * dt * Math.Clamp(speed / 5, -1, 1);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
+        var forward = Vector3.Transform(Vector3.UnitZ, heading);
+        var at = node.Position;
+        var physics = PhysicsWorld.Of(node.World);
+        var ahead = MathF.Sign(speed) * forward;
+        if (MathF.Abs(speed) > 0 && physics.Raycast(at + new Vector3(0, 0.5f, 0), ahead, out _, HalfLength + MathF.Abs(speed) * dt, BlockMask, QueryTriggers.Ignore))
+        {
+            speed = 0;
+        }
+        var next = at + forward * speed * dt;
+        if (physics.Raycast(next + new Vector3(0, StepUp, 0), -Vector3.UnitY, out var ground, GroundReach, Avatar3.maskGround, QueryTriggers.Ignore))
+        {
+            next.Y = ground.Point.Y;
+        }
+        node.Position = next;
+        node.Rotation = heading;
+        car.vLocal = new Vector3(0, 0, speed);
+        car.position = next;
+        car.angles = node.EulerAngles;
+    }
+}

@@ -1,0 +1,122 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Fishing as the server plays it: a cast by a player with a rod, at water within reach, starts a timed turn that
+/// every client on the map shows; the fisher's pull lands the fish only inside the bite window, and a landed fish is
+/// kept in the player's catch and paid in coins by its weight.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>How far from the fisher its float may land.</summary>
+    public const double CastReach = 12;
+
+    /// <summary>The slot of fishing rods.</summary>
+    public const int RodSlot = 19;
+
+    /// <summary>A landed fish pays this many coins, and this many more per kilogram.</summary>
+    public const int CatchCoins = 10, CoinsPerKilo = 20;
+
+    /// <summary>The shadow of the fish in the water, in the water's units.</summary>
+    public const double FishShadow = 1;
+
+    public FishingTurns Fishing { get; } = new(TimeProvider.System, 112);
+
+    private readonly Dictionary<int, List<CaughtFish>> _caught = [];
+
+    /// <summary>The fish the player has landed, oldest first.</summary>
+    public IReadOnlyList<CaughtFish> CaughtBy(int playerId)
+    {
+        lock (_lock)
+        {
+            return _caught.TryGetValue(playerId, out var fish) ? [.. fish] : [];
+        }
+    }
+
+    /// <summary>Starts a turn for a cast that holds up, told to the map; otherwise why it was refused (the fisher is told to stop).</summary>
+    public async Task<string?> CastAsync(OnlinePlayer player, FishingMessage cast)
+    {
+        string? refused = null;
+        FishingTurns.Turn? turn = null;
+        lock (_lock)
+        {
+            if (player.MapId < 0 && player.PlaceOwner < 0)
+            {
+                refused = "off the maps";
+            }
+            else if (!player.Parts.Any(id => catalog.FindPart(id)?.Slot == RodSlot))
+            {
+                refused = "no rod";
+            }
+            else if (Distance(player.Position, cast.Point) > CastReach)
+            {
+                refused = "a float out of casting reach";
+            }
+            else if (catalog.Fish.Count == 0)
+            {
+                refused = "no fish";
+            }
+            else
+            {
+                turn = Fishing.Start(player.Id, [.. catalog.Fish.Select(f => f.Id)]);
+                refused = turn == null ? "a turn already running" : null;
+            }
+        }
+
+        if (turn == null)
+        {
+            await player.Connection.SendAsync(FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
+            return refused;
+        }
+
+        await TellMapAsync(player, FishingMessage.WriteStart(player.Id, FishShadow, cast.Point, turn, player.Position, player.Angles)).ConfigureAwait(false);
+        return null;
+    }
+
+    /// <summary>The fisher's pull ends its turn: a landed fish is kept and paid for, and the map sees the result. False without a turn.</summary>
+    public async Task<bool> PullAsync(OnlinePlayer player, bool pulled)
+    {
+        if (Fishing.Pull(player.Id, pulled) is not var (turn, caught))
+        {
+            return false;
+        }
+
+        CaughtFish? fish = null;
+        var money = 0;
+        double record = 0;
+        if (caught)
+        {
+            fish = new CaughtFish(turn.Fish, turn.Grams);
+            money = CatchCoins + turn.Grams * CoinsPerKilo / 1000;
+            lock (_lock)
+            {
+                if (!_caught.TryGetValue(player.Id, out var list))
+                {
+                    _caught[player.Id] = list = [];
+                }
+
+                list.Add(fish);
+                record = _caught.Values.SelectMany(f => f).Where(f => f.Fish == turn.Fish).Max(f => f.Grams) / 1000.0;
+            }
+
+            await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        }
+
+        await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>The fisher reels in before the end: its turn goes and the map sees it stop. False without a turn.</summary>
+    public async Task<bool> CancelFishingAsync(OnlinePlayer player)
+    {
+        if (!Fishing.Cancel(player.Id))
+        {
+            return false;
+        }
+
+        await TellMapAsync(player, FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
+        return true;
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Plaza.Client.Tests.avatar;
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client.Tests.minigames;
+
+/// <summary>
+/// Vehicles and the checkpoint race on a small map: seating on the car's seat nodes, the own driver driving with the
+/// keys, the start countdown, the race states of the racer and its car, and passing checkpoints.
+/// </summary>
+[Collection(ClientState.Name)]
+public sealed class CarAndRaceTests : MovementScene
+{
+    public CarAndRaceTests() => NetworkState.BindHandlers();
+
+    private static CarObj Car(int id, Vector3 at)
+    {
+        var model = new Node("Dynamic_Car_15_" + id, CarObj.Holder()) { Position = at, Layer = CarObj.VehicleLayer };
+        new Node(CarObj.SeatPrefix + "0", model) { LocalPosition = new Vector3(-0.4f, 0.5f, -0.3f) };
+        new Node(CarObj.SeatPrefix + "1", model) { LocalPosition = new Vector3(0.4f, 0.5f, -0.3f) };
+        var car = new CarObj { IDCar = id, obj = model };
+        car.Attach();
+        return car;
+    }
+
+    private static Avatar3 Remote(int id)
+    {
+        var ava = Avatar3.Create();
+        ava.ID = id;
+        return ava;
+    }
+
+    private static List<Message> Sent(sbyte command) => NetworkState.Sent(Session.Game).FindAll(m => m.command == command);
+
+    [Fact]
+    public void The_own_driver_sits_on_the_drivers_seat_node_drives_the_car_and_standing_up_lets_it_off()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var me = Own(new Vector3(3, 0, 0));
+        me.ID = 9;
+        var car = Car(9, Vector3.Zero);
+        NetworkState.Sent(Session.Game);
+
+        Assert.True(car.SetIn(me, 0, true, true));
+
+        Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
+        Assert.Equal(Vector3.Zero, me.gameObj.LocalPosition);
+        Assert.True(me.gameObj.GetComponent<Plaza.Engine.Physics.Rigidbody>()!.IsKinematic);
+        Assert.Equal((car, 0, true), (me.carIn, me.carSeat, me.isIncar));
+        Assert.Same(me, car.avaDriver);
+        Assert.False(car.isKinematic);
+        var r = new myReader(Assert.Single(Sent(Cmd_Message.OBJ_INTERACT)).getData());
+        Assert.Equal((1, CarObj.ItemCarSeat, 9, 0, CarObj.PlaceCar), (r.ReadSByte(), r.ReadSByte(), r.ReadInt(), r.ReadSByte(), r.ReadSByte()));
+
+        car.SetOut(me, 0, true);
+
+        Assert.Same(Avatar3.playerHold, me.gameObj.Parent);
+        Assert.False(me.gameObj.GetComponent<Plaza.Engine.Physics.Rigidbody>()!.IsKinematic);
+        Assert.Equal((null, -1, false), (me.carIn, me.carSeat, me.isIncar));
+        Assert.Null(car.avaDriver);
+        Assert.Single(Sent(Cmd_Message.SET_ACTION));
+    }
+
+    public static TheoryData<string, int, bool> Seatings => new()
+    {
+        // Who asks for which seat of a car whose seat 0 the own avatar holds, and whether it is seated.
+        { "another player in the free seat", 1, true },
+        { "another player in the own avatar's seat", 0, false },
+        { "a negative seat", -1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Seatings))]
+    public void A_seat_the_own_avatar_holds_or_a_negative_one_is_refused(string what, int seat, bool seated)
+    {
+        var me = Own(Vector3.Zero);
+        var car = Car(9, new Vector3(5, 0, 0));
+        car.SetIn(me, 0, false, true);
+        var other = Remote(4);
+
+        Assert.True(seated == car.SetIn(other, seat, false, true), what);
+        Assert.Equal(seated, other.isIncar);
+        Assert.Equal(seated ? car.SeatNode(seat) : Avatar3.playerHold, other.gameObj!.Parent);
+    }
+
+    [Fact]
+    public void A_pet_rider_is_not_seated_and_another_players_driver_leaves_the_car_to_its_replay()
+    {
+        var car = Car(4, Vector3.Zero);
+        var rider = Remote(4);
+        rider.PetRide = new Pet_ava3();
+        Assert.False(car.SetIn(rider, 0, false, true));
+        Assert.False(rider.isIncar);
+
+        rider.PetRide = null;
+        car.SetKinematic(false);
+        Assert.True(car.SetIn(rider, 0, false, true));
+        Assert.True(car.isKinematic);
+    }
+
+    [Fact]
+    public void Holding_the_keys_drives_forward_turns_while_moving_and_a_wall_ahead_stops_the_car()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        Box(new Vector3(0, 1, 40), new Vector3(20, 2, 1), layer: CarDrive.WallLayer);
+        var me = Own(new Vector3(3, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+
+        host.KeyDown(Key.W);
+        Run(2);
+        var moved = car.obj!.Position;
+        Assert.InRange(moved.Z, 8, 30);
+        Assert.Equal(0, moved.X, 3);
+        Assert.Equal(0, moved.Y, 3);
+        Assert.InRange(car.vLocal.Z, 10, CarDrive.vmax);
+        // The rider stays on its seat as the car goes.
+        Assert.Equal(car.SeatNode(0)!.Position, me.GetPosition());
+
+        Run(4);
+        Assert.InRange(car.obj.Position.Z, 35, 40 - 0.5f - 1);
+        Assert.Equal(0, car.vLocal.Z);
+
+        host.KeyUp(Key.W);
+        car.obj.Position = new Vector3(0, 0, 0);
+        host.KeyDown(Key.D);
+        Run(1);
+        Assert.Equal(0, car.obj.EulerAngles.Y, 3);
+        host.KeyDown(Key.W);
+        Run(1);
+        Assert.InRange(car.obj.EulerAngles.Y, 20, 90);
+        Assert.True(car.obj.Position.X > 0);
+    }
+
+    [Fact]
+    public void A_parked_car_is_not_driven()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var me = Own(new Vector3(3, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        me.stateRace = Avatar3.StateRace.READY;
+        car.SetIn(me, 0, false, true);
+        Assert.True(car.isKinematic);
+
+        host.KeyDown(Key.W);
+        Run(1);
+        Assert.Equal(Vector3.Zero, car.obj!.Position);
+    }
+
+    private UICountDown CountDown()
+    {
+        var widget = UICountDownTemplate.Build().Node;
+        widget.SetParent(new Node("MainScr", host.World), false);
+        host.Step();
+        return widget.GetComponent<UICountDown>()!;
+    }
+
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(2, UICountDown.ClipLength)]
+    public void The_countdown_waits_shows_its_last_seconds_and_starts_the_race(float seconds, float lasts)
+    {
+        var me = Own(Vector3.Zero);
+        me.car = Car(me.ID, new Vector3(0, 0, 5));
+        var countdown = CountDown();
+        var number = countdown.Node.FindChild(UICountDownTemplate.Number)!;
+
+        countdown.StartCountDown(seconds);
+        Assert.True(countdown.Node.ActiveSelf);
+        Assert.False(number.ActiveSelf);
+        host.StepSeconds(lasts - UICountDown.ClipLength + 0.1f);
+        Assert.True(number.ActiveSelf);
+        Assert.Equal("3", number.GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+        host.StepSeconds(1.5f);
+        Assert.Equal("2", number.GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+        Assert.Equal(Avatar3.StateRace.NONE, me.stateRace);
+
+        host.StepSeconds(1.5f);
+        Assert.False(countdown.Node.ActiveSelf);
+        Assert.Equal(Avatar3.StateRace.START, me.stateRace);
+    }
+
+    /// <summary>A timed course of line 1 with <paramref name="gates"/> gates, the last a finish; only the start shows.</summary>
+    private void Course(int gates)
+    {
+        var hold = new Node(GameController.WaypointNode, GameController.mapObject);
+        for (int i = 0; i < gates; i++)
+        {
+            var gate = new Node("1_" + i, hold) { Position = new Vector3(0, 0, 10 * i) };
+            var point = gate.AddComponent<WaypointController>();
+            point.isTime = true;
+            point.isFinish = i == gates - 1;
+            new Node(WaypointController.SpawnPrefix + "0", gate) { LocalPosition = new Vector3(0, 0, -3) };
+        }
+        GameController.Find_WaypointHold();
+    }
+
+    private static List<(byte Line, short Id)> Passes(List<Message> sent) => sent.FindAll(m => m.command == Cmd_Message.MINI_GAME).ConvertAll(m =>
+    {
+        var r = new myReader(m.getData());
+        Assert.Equal(ParkService.MINIGAME_WAYPOINT, r.ReadByte());
+        Assert.Equal(ParkService.WAYPOINT_PASS, r.ReadByte());
+        return ((byte)r.ReadByte(), r.ReadShort());
+    });
+
+    [Fact]
+    public void Passing_gates_reports_each_once_arms_the_next_and_the_finish_ends_the_race_reporting_its_time()
+    {
+        GameController.gI();
+        var me = Own(Vector3.Zero);
+        me.car = Car(me.ID, new Vector3(0, 0, 5));
+        Course(3);
+        NetworkState.Sent(Session.Game);
+        var (start, middle, finish) = (GameController.FindWaypoint(1, 0)!, GameController.FindWaypoint(1, 1)!, GameController.FindWaypoint(1, 2)!);
+        Assert.Equal((true, false, false), (start.Node.ActiveSelf, middle.Node.ActiveSelf, finish.Node.ActiveSelf));
+
+        me.SetStateRace(Avatar3.StateRace.START, true, null);
+        Assert.Equal((false, true), (start.Node.ActiveSelf, middle.Node.ActiveSelf));
+        middle.SetTouch(false, me);
+        middle.SetTouch(false, me);
+        Assert.True(finish.Node.ActiveSelf);
+        Assert.Equal(Avatar3.StateRace.START, me.stateRace);
+        finish.SetTouch(false, me);
+
+        var sent = NetworkState.Sent(Session.Game);
+        Assert.Equal([(1, 0), (1, 1), (1, 2)], Passes(sent));
+        // The course loops back to its start; the finish ends the race, which the reported stop turns back to none.
+        Assert.True(start.Node.ActiveSelf);
+        Assert.Equal(Avatar3.StateRace.NONE, me.stateRace);
+        Assert.Equal([ParkService.RACE_TIME_START, ParkService.RACE_TIME_FINISH], sent.FindAll(m => m.command == Cmd_Message.RACE_TIME).ConvertAll(m => m.getData()[0]));
+    }
+
+    [Fact]
+    public void Ready_parks_the_car_at_the_start_point_seats_the_racer_without_a_glide_and_starts_the_countdown()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var me = Own(new Vector3(4, 0, 4));
+        var car = Car(me.ID, new Vector3(8, 0, 8));
+        me.car = car;
+        Course(2);
+        var main = new Node("MainScr", host.World);
+        Main.ObjMainScr = main;
+        UICountDownTemplate.Build().Node.SetParent(main, false);
+        var spawn = GameController.FindWaypoint(1, 0)!.GetSpawn(0)!;
+
+        me.SetStateRace(Avatar3.StateRace.READY, true, spawn);
+
+        Assert.Same(spawn, car.obj!.Parent);
+        Assert.Equal(spawn.Position, car.obj.Position);
+        Assert.True(car.isKinematic);
+        Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
+        Assert.False(me.IsJumpIn);
+        Assert.True(GameController.uiCountDown!.isRun);
+
+        host.StepSeconds(Avatar3.RaceCountdownSeconds + 0.2f);
+        Assert.Equal(Avatar3.StateRace.START, me.stateRace);
+        Assert.False(car.isKinematic);
+        Assert.Same(CarObj.Holder(), car.obj.Parent);
+    }
+
+    [Theory]
+    [InlineData(2, "pos_2")]
+    [InlineData(7, "pos_0")]
+    [InlineData(-1, "pos_1")]
+    [InlineData(-2, null)]
+    public void A_start_point_is_the_named_one_the_first_or_for_minus_one_the_first_free(sbyte index, string? expected)
+    {
+        var gate = new Node("1_0", host.World);
+        var point = gate.AddComponent<WaypointController>();
+        for (int i = 0; i < 3; i++)
+        {
+            new Node(WaypointController.SpawnPrefix + i, gate);
+        }
+        // A car parked on the first start point takes it.
+        new Node("car", gate.FindChild("pos_0"));
+
+        Assert.Equal(expected, point.GetSpawn(index)?.Name);
+    }
+}

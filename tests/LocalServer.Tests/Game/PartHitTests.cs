@@ -1,0 +1,96 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// The reports of throws, put-downs and effect hits: relayed to the map only for a part the reporter wears (or, for a
+/// boss's effect, its owner wears) and players on the map within reach.
+/// </summary>
+public sealed class PartHitTests
+{
+    private const sbyte PartAction = -116, Emotion = 57, RequestJoin = -112, PlayerLeave = 53;
+
+    /// <summary>Where An, the reporter, stands on the plaza, in hundredths; Binh stands where each case puts it.</summary>
+    private static readonly (int X, int Z) AnAt = (600, 1000);
+
+    /// <summary>A report of An's: built from An's worn part, Binh's worn part and Binh's id.</summary>
+    public delegate byte[] Report(short anPart, short binhPart, int anId, int binhId);
+
+    private static byte[] Throw(short part, int target, (int X, int Z) landing) =>
+        new WireWriter().U8(2).S16(part).U8(1).S32(target).U8(1).S32(landing.X).S32(0).S32(landing.Z).Bytes();
+
+    public static TheoryData<string, (int X, int Z), Report, bool> Cases => new()
+    {
+        // What An reports, where Binh stands, and whether Binh is told.
+        { "a throw landing by Binh", (1200, 1000), (a, _, _, b) => Throw(a, b, (1150, 1000)), true },
+        { "a throw of a part An does not wear", (1200, 1000), (_, p, _, b) => Throw((short)(p + 999), b, (1150, 1000)), false },
+        { "a throw landing out of reach", (4000, 1000), (a, _, _, b) => Throw(a, b, (4000, 1000)), false },
+        { "a throw naming Binh far from where it landed", (1200, 1000), (a, _, _, b) => Throw(a, b, (1200, 1800)), false },
+        { "a put-down of a worn part", (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16(a).U8(2).Bytes(), true },
+        { "a put-down of a part not worn", (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16((short)(a + 999)).U8(2).Bytes(), false },
+        { "An's effect hitting Binh near", (1200, 1000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), true },
+        { "An's effect hitting Binh out of reach", (-2400, -2000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), false },
+        { "Binh's effect hitting An", (1200, 1000), (_, p, a, b) => new WireWriter().U8(5).S16(p).S32(a).S32(b).Bytes(), true },
+        { "Binh's effect of a part Binh does not wear", (1200, 1000), (a, _, id, b) => new WireWriter().U8(5).S16((short)(a + 999)).S32(id).S32(b).Bytes(), false },
+        { "a boss's effect reported as hitting Binh", (1200, 1000), (_, p, _, b) => new WireWriter().U8(5).S16(p).S32(b).S32(b).Bytes(), false },
+        { "a server character's effect hitting An", (1200, 1000), (_, p, a, _) => new WireWriter().U8(5).S16(p).S32(a).S32(2_000_000_321).Bytes(), true },
+    };
+
+    private static async Task StandAsync(TestPlayer player, (int X, int Z) at) =>
+        await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Plaza).S32(at.X).S32(0).S32(at.Z).Bytes());
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task A_report_reaches_the_map_only_when_it_holds_up(string what, (int X, int Z) binhAt, Report report, bool relayed)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await StandAsync(an, AnAt);
+        await an.Client.ExpectAsync(50);
+        await StandAsync(binh, binhAt);
+        await binh.Client.ExpectAsync(50);
+        await an.Client.ExpectAsync(51);
+        var anPart = host.World.Find(an.Id)!.Parts[0];
+        var binhPart = host.World.Find(binh.Id)!.Parts[0];
+        binh.Client.TakeAll(PartAction);
+
+        await an.Client.SendAsync(PartAction, report(anPart, binhPart, an.Id, binh.Id));
+        // An emotion after it is relayed in order: once Binh has it, the report was relayed before it or not at all.
+        await an.Client.SendAsync(Emotion, new WireWriter().S16(3).Bytes());
+        await binh.Client.ExpectAsync(Emotion);
+
+        var told = binh.Client.TakeAll(PartAction);
+        Assert.True(relayed == (told.Count == 1), what);
+        if (relayed)
+        {
+            var r = told[0];
+            var sub = r.U8();
+            Assert.Equal(0, r.S8());
+            r.S16();
+            Assert.Equal(an.Id, r.S32());
+            if (sub == 2)
+            {
+                Assert.Equal(1, r.S8());
+                Assert.Equal(binh.Id, r.S32());
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_throw_listing_more_players_than_its_bytes_hold_closes_the_reporter_and_reaches_no_one()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var part = host.World.Find(an.Id)!.Parts[0];
+
+        await an.Client.SendAsync(PartAction, new WireWriter().U8(2).S16(part).U8(200).S32(binh.Id).Bytes());
+
+        Assert.Equal(an.Id, (await binh.Client.ExpectAsync(PlayerLeave)).S32());
+        Assert.Empty(binh.Client.TakeAll(PartAction));
+    }
+}
