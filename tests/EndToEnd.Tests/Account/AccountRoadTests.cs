@@ -156,9 +156,16 @@ public sealed class AccountRoadTests : IAsyncLifetime
     private static void PressInPhone(ClientHarness client, string path)
     {
         client.Press("MainScr/MenuRight/BtnPhone");
-        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
+        AwaitPhoneStill(client);
         client.Press(path);
     }
+
+    /// <summary>
+    /// Steps until the phone menu shows and its panel has stopped sliding. A player aims at a button that stands
+    /// still; a press on a sliding one is released where the button no longer is, and that is no click.
+    /// </summary>
+    private static void AwaitPhoneStill(ClientHarness client) =>
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
 
     /// <summary>A path inside the picture picker.</summary>
     private static string Picker(string path) => "SelectAvatarPopup/" + path;
@@ -268,7 +275,10 @@ public sealed class AccountRoadTests : IAsyncLifetime
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
 
-        // The rankings have no panel of their own over the phone yet: the phone is closed by hand.
+        // The rankings have no panel of their own over the phone yet: the phone is closed by hand. Switching to them
+        // hid and showed the main display again, which slides the phone in anew; its close button is pressed once
+        // the panel stands still.
+        AwaitPhoneStill(client);
         h.Press("MenuPhone/Bg/BtnClose");
         client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
         // The friend feature asks for the list again and the reply rebuilds the rows: the row is pressed after that.
