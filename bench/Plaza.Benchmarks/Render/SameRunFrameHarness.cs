@@ -166,7 +166,7 @@ internal static class SameRunFrameHarness
                     far += reduced.ShouldDraw(-1) ? 1 : 0;
                     if (ava == dressed[0] && reduced.SharedMesh is { } mesh)
                     {
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles from afar"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles in {mesh.SubMeshCount} sub-meshes from afar"));
                     }
                 }
             }
