@@ -22,8 +22,8 @@ namespace Plaza.Benchmarks.Render;
 /// per-round ratios, the bytes the engine allocates per frame, and where each side's frame time goes. Three scenes:
 /// 100 skinned, animated characters, 400 static props, and 100 dressed avatars of the local server's content (without
 /// their name tags, which the raw side has no counterpart for; the raw side draws every avatar's full mesh, the engine
-/// draws far avatars reduced). Needs a display (run under Xvfb).
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed]</code>
+/// draws far avatars reduced; "names" shows them on the engine side). Needs a display (run under Xvfb).
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed] [names]</code>
 /// </summary>
 internal static class SameRunFrameHarness
 {
@@ -44,6 +44,7 @@ internal static class SameRunFrameHarness
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
         string[] scenes = args.Length > 2 ? args[2].Split(',') : AllScenes;
+        bool names = args.Length > 3 && args[3] == "names";
 
         // The lower levels draw without multisampling, as raw raylib does here.
         QualitySettings.SetLevel(1);
@@ -66,7 +67,8 @@ internal static class SameRunFrameHarness
         Mesh[] propMeshes = BuildProps(props);
         host.Loop.MakeCurrent();
         DressedCrowd.LoadContent();
-        Plaza.Client.Avatar3.isShowName = false;
+        // Name tags have no counterpart on the raw side: they are off unless asked for, to see what they cost.
+        Plaza.Client.Avatar3.isShowName = names;
         var dressed = new List<Plaza.Client.Avatar3>();
         for (int c = 0; c < DressedCrowd.Count; c++)
         {
@@ -166,7 +168,7 @@ internal static class SameRunFrameHarness
                     far += reduced.ShouldDraw(-1) ? 1 : 0;
                     if (ava == dressed[0] && reduced.SharedMesh is { } mesh)
                     {
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles from afar"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles in {mesh.SubMeshCount} sub-meshes from afar"));
                     }
                 }
             }

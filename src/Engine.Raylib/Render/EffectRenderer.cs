@@ -23,6 +23,11 @@ internal sealed unsafe class EffectRenderer
     private readonly GpuResources _resources;
     private readonly List<(float Distance, Component Item)> _items = [];
     private EngineTexture? _dot;
+
+    // Glyph indices of the codepoints below the table's size, per loaded font (its atlas and its glyph list).
+    private const int GlyphTableSize = 0x180;
+    private readonly Dictionary<(uint Texture, nint Glyphs), int[]> _glyphTables = [];
+    private int[] _glyphTable = [];
     private Vector3 _right, _up, _eye, _forward;
 
     public EffectRenderer(GpuResources resources) => _resources = resources;
@@ -267,6 +272,7 @@ internal sealed unsafe class EffectRenderer
             return;
         }
 
+        _glyphTable = GlyphTable(font);
         Node node = text.Node;
         Vector3 origin = node.Position;
         float height = text.LineHeight * node.LossyScale.Y;
@@ -333,7 +339,7 @@ internal sealed unsafe class EffectRenderer
                 continue;
             }
 
-            int g = Raylib_cs.Raylib.GetGlyphIndex(font, rune.Value);
+            int g = GlyphIndex(font, rune.Value);
             Rectangle rec = font.Recs[g];
             GlyphInfo info = font.Glyphs[g];
             if (rune.Value != ' ' && rec.Width > 0)
@@ -353,7 +359,7 @@ internal sealed unsafe class EffectRenderer
         }
     }
 
-    private static float LineStart(string s, int from, Font font, float scale, float spacing, float blockWidth, TextAnchor anchor)
+    private float LineStart(string s, int from, Font font, float scale, float spacing, float blockWidth, TextAnchor anchor)
     {
         float w = 0f;
         foreach (Rune rune in s.AsSpan(from).EnumerateRunes())
@@ -374,11 +380,36 @@ internal sealed unsafe class EffectRenderer
         };
     }
 
-    private static float Advance(Font font, int codepoint)
+    private float Advance(Font font, int codepoint)
     {
-        int g = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        int g = GlyphIndex(font, codepoint);
         int adv = font.Glyphs[g].AdvanceX;
         return adv != 0 ? adv : font.Recs[g].Width;
+    }
+
+    /// <summary>
+    /// The font's glyph of <paramref name="codepoint"/>. Raylib searches the glyph list one by one on every ask, and a
+    /// crowd's name tags ask for every letter a dozen times a frame (widths, line starts, each outline copy), so the
+    /// common letters are looked up once per font.
+    /// </summary>
+    private int GlyphIndex(Font font, int codepoint) =>
+        (uint)codepoint < (uint)_glyphTable.Length ? _glyphTable[codepoint] : Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+
+    private int[] GlyphTable(Font font)
+    {
+        var key = (font.Texture.Id, (nint)font.Glyphs);
+        if (!_glyphTables.TryGetValue(key, out int[]? table))
+        {
+            table = new int[GlyphTableSize];
+            for (int c = 0; c < table.Length; c++)
+            {
+                table[c] = Raylib_cs.Raylib.GetGlyphIndex(font, c);
+            }
+
+            _glyphTables[key] = table;
+        }
+
+        return table;
     }
 
     private static (float X, float Y) AnchorOffset(TextAnchor anchor, float width, float height)
@@ -426,18 +457,34 @@ internal sealed unsafe class EffectRenderer
         Rlgl.Begin(DrawMode.Quads);
     }
 
+    /// <summary>
+    /// One quad in one colour: the colour is rlgl's current one, set once for the four corners (a crowd's name tags
+    /// are thousands of quads a frame, each call into the native side counted).
+    /// </summary>
     private static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color, float u0, float v0, float u1, float v1)
     {
-        Vertex(center - halfRight - halfUp, color, u0, v0);
-        Vertex(center + halfRight - halfUp, color, u1, v0);
-        Vertex(center + halfRight + halfUp, color, u1, v1);
-        Vertex(center - halfRight + halfUp, color, u0, v1);
+        SetColor(color);
+        Corner(center - halfRight - halfUp, u0, v0);
+        Corner(center + halfRight - halfUp, u1, v0);
+        Corner(center + halfRight + halfUp, u1, v1);
+        Corner(center - halfRight + halfUp, u0, v1);
     }
 
     private static void Vertex(Vector3 p, Color c, float u, float v)
     {
+        SetColor(c);
+        Corner(p, u, v);
+    }
+
+    private static void SetColor(Color c)
+    {
         var (r, g, b, a) = c.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
+    }
+
+    /// <summary>A corner in the current colour.</summary>
+    private static void Corner(Vector3 p, float u, float v)
+    {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, -p.Z);
     }

@@ -469,7 +469,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         SurfaceProgram.SetColor(p.Color, material.Color);
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetInt(p.Toon, shader.Name == Plaza.Engine.Render.Shader.LitToonName || shader.Name == Plaza.Engine.Render.Shader.SkinName ? 1 : 0);
+            SurfaceProgram.SetInt(p.Toon, shader.IsToon ? 1 : 0);
             SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
         }
 

@@ -71,14 +71,23 @@ public sealed class Material
     public Shader Shader
     {
         get => _shader;
-        set => _shader = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Version += ReferenceEquals(_shader, value) ? 0 : 1;
+            _shader = value;
+        }
     }
 
     /// <summary>Draw order; the shader's unless set.</summary>
     public int RenderQueue
     {
         get => _renderQueue ?? _shader.RenderQueue;
-        set => _renderQueue = value;
+        set
+        {
+            Version += _renderQueue == value ? 0 : 1;
+            _renderQueue = value;
+        }
     }
 
     /// <summary>Whether the material is drawn in the sorted pass after all opaque geometry.</summary>
@@ -117,35 +126,57 @@ public sealed class Material
 
     public Color GetColor(string name) => _colors.TryGetValue(name, out Color c) ? c : Color.Black;
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value) => Set(_colors, name, value);
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out float f) ? f : 0f;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public void SetInt(string name, int value) => _floats[name] = value;
+    public void SetInt(string name, int value) => Set(_floats, name, (float)value);
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
 
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);
 
     public Matrix4x4 GetMatrix(string name) => _matrices.TryGetValue(name, out Matrix4x4 m) ? m : Matrix4x4.Identity;
 
-    public void SetMatrix(string name, Matrix4x4 value) => _matrices[name] = value;
+    public void SetMatrix(string name, Matrix4x4 value) => Set(_matrices, name, value);
 
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
-    public void SetTexture(string name, Texture? value) => _textures[name] = value;
+    public void SetTexture(string name, Texture? value)
+    {
+        if (!_textures.TryGetValue(name, out Texture? now) || !ReferenceEquals(now, value))
+        {
+            _textures[name] = value;
+            Version++;
+        }
+    }
 
     public Vector2 GetTextureOffset(string name) => _textureTransforms.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
 
     public Vector2 GetTextureScale(string name) => _textureTransforms.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
 
-    public void SetTextureOffset(string name, Vector2 offset) => _textureTransforms[name] = (offset, GetTextureScale(name));
+    public void SetTextureOffset(string name, Vector2 offset) => Set(_textureTransforms, name, (offset, GetTextureScale(name)));
 
-    public void SetTextureScale(string name, Vector2 scale) => _textureTransforms[name] = (GetTextureOffset(name), scale);
+    public void SetTextureScale(string name, Vector2 scale) => Set(_textureTransforms, name, (GetTextureOffset(name), scale));
+
+    /// <summary>
+    /// Counts the changes to what the material draws like (shader, draw order, keywords, property values), so that
+    /// something made from its properties knows when to be made again. Setting a property to the value it has is no change.
+    /// </summary>
+    public int Version { get; private set; }
+
+    private void Set<T>(Dictionary<string, T> properties, string name, T value) where T : IEquatable<T>
+    {
+        if (!properties.TryGetValue(name, out T? now) || !now.Equals(value))
+        {
+            properties[name] = value;
+            Version++;
+        }
+    }
 
     /// <summary>Names of the texture properties, for code that walks every texture of a material.</summary>
     public IEnumerable<string> TexturePropertyNames => _textures.Keys;
@@ -161,9 +192,9 @@ public sealed class Material
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void EnableKeyword(string keyword) => Version += _keywords.Add(keyword) ? 1 : 0;
 
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public void DisableKeyword(string keyword) => Version += _keywords.Remove(keyword) ? 1 : 0;
 
     /// <summary>Copies every property of <paramref name="other"/> onto this material, keeping the name.</summary>
     public void CopyPropertiesFrom(Material other)
@@ -178,23 +209,33 @@ public sealed class Material
         foreach (var kv in other._textures) { _textures[kv.Key] = kv.Value; }
         foreach (var kv in other._textureTransforms) { _textureTransforms[kv.Key] = kv.Value; }
         _keywords.UnionWith(other._keywords);
+        Version++;
     }
 
     /// <summary>
     /// Whether <paramref name="other"/> draws exactly as this material does: the same shader, draw order, keywords and
     /// property values (textures by identity). Names do not count, so copies of one material draw alike.
     /// </summary>
-    public bool DrawsLike(Material other)
+    public bool DrawsLike(Material other) => DrawsLike(other, apartFromColor: false);
+
+    /// <summary>
+    /// Whether <paramref name="other"/> draws as this material does but for its "_Color" and the name of a shader that
+    /// draws alike: one draw can paint both, each corner carrying its own material's colour.
+    /// </summary>
+    public bool DrawsLikeApartFromColor(Material other) => DrawsLike(other, apartFromColor: true);
+
+    private bool DrawsLike(Material other, bool apartFromColor)
     {
         ArgumentNullException.ThrowIfNull(other);
+        bool sameShader = apartFromColor ? _shader.DrawsLike(other._shader) : _shader == other._shader;
         return ReferenceEquals(this, other)
-            || (_shader == other._shader && RenderQueue == other.RenderQueue && _keywords.SetEquals(other._keywords)
-                && SameValues(_colors, other._colors) && SameValues(_floats, other._floats) && SameValues(_vectors, other._vectors)
+            || (sameShader && RenderQueue == other.RenderQueue && _keywords.SetEquals(other._keywords)
+                && SameValues(_colors, other._colors, apartFromColor ? ColorProperty : null) && SameValues(_floats, other._floats) && SameValues(_vectors, other._vectors)
                 && SameValues(_matrices, other._matrices) && SameTextures(_textures, other._textures)
                 && SameValues(_textureTransforms, other._textureTransforms));
     }
 
-    private static bool SameValues<T>(Dictionary<string, T> a, Dictionary<string, T> b) where T : IEquatable<T>
+    private static bool SameValues<T>(Dictionary<string, T> a, Dictionary<string, T> b, string? skipped = null) where T : IEquatable<T>
     {
         if (a.Count != b.Count)
         {
@@ -203,7 +244,7 @@ public sealed class Material
 
         foreach (var (key, value) in a)
         {
-            if (!b.TryGetValue(key, out T? theirs) || !value.Equals(theirs))
+            if (!b.TryGetValue(key, out T? theirs) || (!value.Equals(theirs) && key != skipped))
             {
                 return false;
             }

@@ -82,6 +82,15 @@ public sealed class Shader
     /// <summary>Default draw order: lower first; 2500 and above is drawn after all opaque geometry.</summary>
     public int RenderQueue { get; }
 
+    /// <summary>Whether it is lit in the banded, painted look of the world's low-poly models.</summary>
+    public bool IsToon => Name is LitToonName or SkinName;
+
+    /// <summary>
+    /// Whether <paramref name="other"/> draws exactly as this shader does: the skin shader is the lit toon one under a
+    /// name of its own, by which the game finds skin materials to tint.
+    /// </summary>
+    public bool DrawsLike(Shader other) => ReferenceEquals(this, other) || (IsToon && other is { IsToon: true });
+
     /// <summary>The shader the engine falls back to for an unknown name.</summary>
     public static Shader Default => Table[LitToonName];
 

@@ -124,4 +124,47 @@ public sealed class MaterialTests
         Assert.False(copy.DrawsLike(original), what);
         Assert.False(original.DrawsLike(copy), what);
     }
+
+    [Theory]
+    [MemberData(nameof(Differences))]
+    public void Apart_from_colour_every_difference_but_the_main_colour_keeps_two_materials_apart(string what, Action<Material> change)
+    {
+        var original = new Material(Shader.LitToonName, "Cloth");
+        var copy = new Material(original);
+
+        change(copy);
+
+        Assert.Equal(what == "colour", copy.DrawsLikeApartFromColor(original));
+        Assert.Equal(what == "colour", original.DrawsLikeApartFromColor(copy));
+    }
+
+    [Fact]
+    public void Skin_draws_like_lit_toon_apart_from_colour_but_is_not_the_same_shader()
+    {
+        var cloth = new Material(Shader.LitToonName, "Cloth");
+        var skin = new Material(Shader.SkinName, "Skin") { Color = new Color(0.9f, 0.7f, 0.6f) };
+        var unlit = new Material(Shader.UnlitName, "Glow");
+
+        Assert.True(skin.DrawsLikeApartFromColor(cloth));
+        Assert.False(skin.DrawsLike(new Material(cloth) { Color = skin.Color }));
+        Assert.False(unlit.DrawsLikeApartFromColor(cloth));
+        Assert.True(Shader.Resolve(Shader.SkinName).IsToon);
+        Assert.False(Shader.Resolve(Shader.UnlitName).IsToon);
+    }
+
+    [Theory]
+    [MemberData(nameof(Differences))]
+    public void Every_change_moves_the_version_and_setting_the_value_it_has_does_not(string what, Action<Material> change)
+    {
+        var material = new Material(Shader.LitToonName, "Cloth");
+        int before = material.Version;
+
+        change(material);
+        int changed = material.Version;
+        change(material);
+
+        Assert.NotEqual(before, changed);
+        // The texture case makes a new texture each time: that is a change again.
+        Assert.Equal(what == "texture", material.Version != changed);
+    }
 }

@@ -48,6 +48,13 @@ public sealed class AvatarCombinedMesh : Behaviour
     [NotCloned]
     private SkinnedMeshRenderer? _far;
 
+    // The reduced copy before its colours fold, and the versions of the materials they folded from: a skin tinted
+    // in place folds again.
+    [NotCloned]
+    private Mesh? _reduced;
+    [NotCloned]
+    private int[] _foldedVersions = [];
+
     /// <summary>The merged renderer; it draws nothing while no worn mesh is shown.</summary>
     public SkinnedMeshRenderer MergedRenderer => _merged is { IsAlive: true } ? _merged : _merged = Node.GetOrAddComponent<SkinnedMeshRenderer>();
 
@@ -102,6 +109,10 @@ public sealed class AvatarCombinedMesh : Behaviour
         {
             Merge();
         }
+        else if (FoldedMaterialsChanged())
+        {
+            FoldFarColors();
+        }
 
         CopyBlendShapeWeights();
     }
@@ -134,6 +145,43 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         return false;
+    }
+
+    private bool FoldedMaterialsChanged()
+    {
+        if (_reduced == null)
+        {
+            return false;
+        }
+
+        var materials = MergedRenderer.SharedMaterials;
+        if (materials.Length != _foldedVersions.Length)
+        {
+            return true;
+        }
+
+        for (int m = 0; m < materials.Length; m++)
+        {
+            if (materials[m].Version != _foldedVersions[m])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The far copy's look: cloth and skin folded into one draw by their colours as the materials have them now.</summary>
+    private void FoldFarColors()
+    {
+        var materials = MergedRenderer.SharedMaterials;
+        _far!.SharedMesh = AvatarFarMesh.FoldColors(_reduced!, materials, out var drawnWith);
+        _far.SharedMaterials = drawnWith;
+        _foldedVersions = new int[materials.Length];
+        for (int m = 0; m < materials.Length; m++)
+        {
+            _foldedVersions[m] = materials[m].Version;
+        }
     }
 
     private void CopyBlendShapeWeights()
@@ -228,8 +276,9 @@ public sealed class AvatarCombinedMesh : Behaviour
     }
 
     /// <summary>
-    /// The reduced copy of <paramref name="full"/> on the same bones and materials and the level-of-detail group that
-    /// picks between the two; without a mesh, the full one draws on its own.
+    /// The reduced copy of <paramref name="full"/> on the same bones, its materials folded into one draw where only
+    /// their colours differ, and the level-of-detail group that picks between the two; without a mesh, the full one
+    /// draws on its own.
     /// </summary>
     private void SetUpFarLevel(Mesh? full)
     {
@@ -247,6 +296,7 @@ public sealed class AvatarCombinedMesh : Behaviour
                 _far.SharedMesh = null;
             }
 
+            _reduced = null;
             return;
         }
 
@@ -258,9 +308,9 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         _far.Node.Layer = Node.Layer;
-        _far.SharedMesh = AvatarFarMesh.Reduce(full, FarResultName);
+        _reduced = AvatarFarMesh.Reduce(full, FarResultName);
+        FoldFarColors();
         _far.Bones = merged.Bones;
-        _far.SharedMaterials = merged.SharedMaterials;
         _far.CastShadows = merged.CastShadows;
 
         // Measured on the full mesh in the merged node's space: the avatar's height and its middle.

@@ -90,6 +90,104 @@ public static class AvatarFarMesh
     }
 
     /// <summary>
+    /// <paramref name="mesh"/> with the sub-meshes whose materials draw alike but for their colour folded into one
+    /// under a white copy of the first material, each corner carrying its own material's colour (times its own
+    /// colour): a far avatar's cloth and skin in one draw. A sub-mesh that matches no other keeps its material and its
+    /// corners as they are. <paramref name="drawnWith"/> gets the material of every sub-mesh of the answer; when
+    /// nothing folds, the answer is <paramref name="mesh"/> itself. Blend shapes are not carried over.
+    /// </summary>
+    public static Mesh FoldColors(Mesh mesh, IReadOnlyList<Material> materials, out Material[] drawnWith)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(materials);
+        int count = mesh.SubMeshCount;
+
+        // Every sub-mesh joins the first one before it of the same topology whose material draws alike.
+        var leaderOf = new int[count];
+        var members = new int[count];
+        bool folds = false;
+        for (int s = 0; s < count; s++)
+        {
+            leaderOf[s] = s;
+            for (int g = 0; g < s && MaterialAt(materials, s) is { } material; g++)
+            {
+                if (leaderOf[g] == g && MaterialAt(materials, g) is { } first && mesh.SubMeshes[g].Topology == mesh.SubMeshes[s].Topology
+                    && first.DrawsLikeApartFromColor(material))
+                {
+                    leaderOf[s] = g;
+                    folds = true;
+                    break;
+                }
+            }
+
+            members[leaderOf[s]]++;
+        }
+
+        if (!folds)
+        {
+            drawnWith = [.. materials];
+            return mesh;
+        }
+
+        var vertices = new List<SkinVertex>();
+        var indices = new List<int>();
+        var ranges = new List<(int, int, MeshTopology)>();
+        var drawn = new List<Material>();
+        var welded = new Dictionary<SkinVertex, int>();
+        for (int g = 0; g < count; g++)
+        {
+            if (leaderOf[g] != g)
+            {
+                continue;
+            }
+
+            int first = indices.Count;
+            bool folded = members[g] > 1;
+            for (int s = g; s < count; s++)
+            {
+                if (leaderOf[s] != g)
+                {
+                    continue;
+                }
+
+                var tint = folded ? MaterialAt(materials, s)!.Color : Plaza.Engine.Math.Color.White;
+                foreach (int v in mesh.GetTriangles(s))
+                {
+                    var vertex = new SkinVertex(
+                        mesh.Vertices[v],
+                        mesh.Normals != null ? mesh.Normals[v] : Vector3.Zero,
+                        mesh.Uv != null ? mesh.Uv[v] : Vector2.Zero,
+                        (mesh.Colors != null ? mesh.Colors[v] : Plaza.Engine.Math.Color.White) * tint,
+                        mesh.BoneWeights != null ? mesh.BoneWeights[v] : default);
+                    if (!welded.TryGetValue(vertex, out int at))
+                    {
+                        at = vertices.Count;
+                        vertices.Add(vertex);
+                        welded[vertex] = at;
+                    }
+
+                    indices.Add(at);
+                }
+            }
+
+            ranges.Add((first, indices.Count - first, mesh.SubMeshes[g].Topology));
+            var leader = MaterialAt(materials, g)!;
+            drawn.Add(folded ? new Material(leader) { Color = Plaza.Engine.Math.Color.White } : leader);
+        }
+
+        var result = SkinVertex.ToMesh(mesh.Name, vertices, mesh.Normals != null, mesh.Uv != null, colors: true, mesh.BoneWeights != null);
+        result.BindPoses = [.. mesh.BindPoses];
+        result.SetIndices([.. indices], [.. ranges]);
+        result.RecalculateBounds();
+        drawnWith = [.. drawn];
+        return result;
+    }
+
+    /// <summary>The material a renderer draws sub-mesh <paramref name="subMesh"/> with: extra sub-meshes reuse the last one.</summary>
+    private static Material? MaterialAt(IReadOnlyList<Material> materials, int subMesh) =>
+        materials.Count == 0 ? null : materials[System.Math.Min(subMesh, materials.Count - 1)];
+
+    /// <summary>
     /// The cell of every vertex, as an index into <paramref name="positions"/>: the mean place of the vertices of one
     /// bone in one cell.
     /// </summary>

@@ -79,6 +79,26 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         return triangles;
     }
 
+    /// <summary>Every corner the renderer draws, in its mesh's space, with the colour it is painted (corner times material), sorted.</summary>
+    private static List<string> Painted(SkinnedMeshRenderer renderer)
+    {
+        var mesh = renderer.SharedMesh!;
+        var corners = new List<string>();
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var tint = renderer.MaterialFor(s)!.Color;
+            foreach (int v in mesh.GetTriangles(s))
+            {
+                corners.Add(Rounded(mesh.Vertices[v]) + " " + Paint((mesh.Colors?[v] ?? Color.White) * tint));
+            }
+        }
+
+        corners.Sort(StringComparer.Ordinal);
+        return corners;
+    }
+
+    private static string Paint(Color c) => FormattableString.Invariant($"{MathF.Round(c.R, 3)},{MathF.Round(c.G, 3)},{MathF.Round(c.B, 3)}");
+
     private static string Rounded(Vector3 v) => FormattableString.Invariant($"({MathF.Round(v.X, 3)},{MathF.Round(v.Y, 3)},{MathF.Round(v.Z, 3)})");
 
     private List<string> SourceTriangles(IEnumerable<SkinnedMeshRenderer> sources)
@@ -242,11 +262,46 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         {
             Assert.Equal(reduced, far.ShouldDraw(-1));
             Assert.Equal(combined.MergedRenderer.Bones, far.Bones);
-            Assert.Equal(combined.MergedRenderer.SharedMaterials, far.SharedMaterials);
 
-            // These quads are far bigger than a cell: from afar they draw the same triangles, in the same pose.
+            // These quads are far bigger than a cell: from afar they draw the same triangles, in the same pose and
+            // colours, cloth and skin in one draw.
             Assert.Equal(WorldTriangles(combined.MergedRenderer), WorldTriangles(far));
+            Assert.Equal(Painted(combined.MergedRenderer), Painted(far));
+            Assert.Equal(1, far.SharedMesh!.SubMeshCount);
         }
+    }
+
+    [Fact]
+    public void A_skin_tinted_in_place_paints_the_far_copy_on_the_next_frame_and_nothing_else_folds_it_again()
+    {
+        var top = Wear("3_1021", 0f);
+        Wear("4_1031", 1f);
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel: true);
+        _host.Step(1);
+        var far = combined.FarRenderer!;
+        var folded = far.SharedMesh;
+
+        _host.Step(2);
+        Assert.Same(folded, far.SharedMesh);
+
+        var dark = new Color(0.4f, 0.25f, 0.15f);
+        foreach (var skin in _holder.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            if (skin.Node.Name == "Skin")
+            {
+                skin.SharedMaterial!.Color = dark;
+            }
+        }
+
+        _host.Step(1);
+        Assert.Equal(Painted(combined.MergedRenderer), Painted(far));
+        Assert.Contains(Painted(far), corner => corner.EndsWith(Paint(dark), StringComparison.Ordinal));
+
+        // A look the colours cannot carry draws apart again.
+        top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!.MainTexture = new Texture(1, 1);
+        _host.Step(1);
+        Assert.Equal(Painted(combined.MergedRenderer), Painted(far));
+        Assert.Equal(combined.MergedRenderer.SharedMesh!.SubMeshCount, far.SharedMesh!.SubMeshCount);
     }
 
     [Fact]
