@@ -103,14 +103,37 @@ public class UILixi : Behaviour, INeedClearData
         {
             return;
         }
+        panel.Show(Fill(id, idOwner, nameOwner, namePopUp, idImgAva, typeMoney, money, curGotMoney, maxGetMoney, receivers));
+    }
+
+    /// <summary>An envelope noticed: the queued one of that id, or a new one, is filled; the chat tab's notice opens it.</summary>
+    public static void OnGameNotify(short id, int idOwner, string nameOwner, string namePopUp, short idImgAva, sbyte typeMoney, int money,
+        int curGotMoney, int maxGetMoney, LixiReceiverInfo[]? receivers)
+    {
+        if (MyScreen.tabChat is not { } tab)
+        {
+            return;
+        }
+        var info = Fill(id, idOwner, nameOwner, namePopUp, idImgAva, typeMoney, money, curGotMoney, maxGetMoney, receivers);
+        tab.AddNewGameNotify(() => Instance?.Show(info));
+    }
+
+    private static LixiInfo Fill(short id, int idOwner, string nameOwner, string namePopUp, short idImgAva, sbyte typeMoney, int money,
+        int curGotMoney, int maxGetMoney, LixiReceiverInfo[]? receivers)
+    {
         var info = FindLixiInfo(id) ?? new LixiInfo();
         info.SetInfo(id, idOwner, nameOwner, namePopUp, idImgAva, typeMoney, money, curGotMoney, maxGetMoney);
         if (receivers != null)
         {
             info.listReceiver = receivers;
         }
-        panel.curInfo = info;
-        panel.OpenLixi();
+        return info;
+    }
+
+    private void Show(LixiInfo info)
+    {
+        curInfo = info;
+        OpenLixi();
     }
 
     /// <summary>The envelope a receiver list is for: the one shown, else the queued one of that id.</summary>

@@ -51,12 +51,17 @@ public sealed class TabChat : Behaviour
     [NotCloned] public bool needSpreadAgain;
     [NotCloned] public float deltaY0, countDestroy, startTime;
 
-    /// <summary>The collapsed state ("End"): the bar shows, the list does not.</summary>
-    [NotCloned] public bool isEnd = true;
+    /// <summary>The spread animation; its "End" is the collapsed state.</summary>
+    [NotCloned] public readonly SpreadAnimator anim = new();
+
+    /// <summary>The collapsed state ("End"): once folded the bar shows, the list does not.</summary>
+    public bool isEnd => anim.GetBool(SpreadAnimator.End);
 
     [NotCloned] private Node? preChatInfo;
     [NotCloned] private bool bound;
-    [NotCloned] private Vector2 parentHome, panelHome;
+    [NotCloned] private Vector2 parentHome, panelHome, tabHome;
+    [NotCloned] private RectTransform? tabRect;
+    [NotCloned] private float foldTravel;
 
     /// <summary>The lines' row texts, oldest first.</summary>
     public IEnumerable<string> Lines
@@ -95,6 +100,10 @@ public sealed class TabChat : Behaviour
         chatBarInfo = Node.Find(MainScrTemplate.ChatBarInfo)?.GetComponent<Prefabs_ChatInfo>();
         parentHome = parent?.AnchoredPosition ?? Vector2.Zero;
         panelHome = ScrollBarEmoji?.AnchoredPosition ?? Vector2.Zero;
+        tabRect = tab?.GetComponent<RectTransform>();
+        tabHome = tabRect?.OffsetMax ?? Vector2.Zero;
+        // Folded, the list's top comes down onto the bar's top.
+        foldTravel = tabRect != null && chatBar?.GetComponent<RectTransform>() is { } barRect ? Math.Max(0f, tabRect.Height - barRect.Height) : 0f;
         MainScrButton.Click(Node, MainScrTemplate.ChatSpread, () => SetEnd(false), sound: true);
         btnClose = MainScrButton.Click(Node, MainScrTemplate.ChatClose, () => SetEnd(true), sound: true);
         MainScrButton.Click(Node, MainScrTemplate.ChatEmoji, BtnEmoji_Click, sound: true);
@@ -203,7 +212,7 @@ public sealed class TabChat : Behaviour
     /// <summary>Spreads (false) or collapses (true) the tab; either way the list goes to its bottom with nothing selected.</summary>
     public void SetEnd(bool end)
     {
-        isEnd = end;
+        anim.SetBool(SpreadAnimator.End, end);
         currentSelected = null;
         ShowEnd();
         if (scrollRect != null)
@@ -214,17 +223,39 @@ public sealed class TabChat : Behaviour
         needSpreadAgain = !end;
     }
 
+    /// <summary>
+    /// Poses the tab after the animation: the list shows while it is spread or on its way, its top lowered toward
+    /// the bar as it folds; the bar comes back once the list is folded away.
+    /// </summary>
     private void ShowEnd()
     {
-        chatBar?.SetActive(isEnd);
-        tab?.SetActive(!isEnd);
+        chatBar?.SetActive(anim.Folded);
+        tab?.SetActive(!anim.Folded);
+        if (tabRect != null)
+        {
+            tabRect.OffsetMax = tabHome - new Vector2(0f, (1f - anim.spread) * foldTravel);
+        }
     }
 
-    protected override void OnEnable() => isEnd = isEnd && !needSpreadAgain;
+    protected override void OnEnable()
+    {
+        if (needSpreadAgain)
+        {
+            anim.SetBool(SpreadAnimator.End, false);
+        }
+    }
 
     protected override void OnDisable() => needSpreadAgain = !isEnd;
 
-    protected override void Update() => countDestroy += Time.DeltaTime;
+    protected override void Update()
+    {
+        countDestroy += Time.DeltaTime;
+        if (anim.IsPlaying)
+        {
+            anim.Step(Time.DeltaTime, animLenght);
+            ShowEnd();
+        }
+    }
 
     /// <summary>Slides the emoticon panel in or out; a press while it moves is ignored.</summary>
     public void BtnEmoji_Click()
@@ -392,7 +423,52 @@ public sealed class TabChat : Behaviour
         }
         isEmojiOpened = isMoving = false;
         needSpreadAgain = false;
-        isEnd = true;
+        anim.Snap(end: true);
         ShowEnd();
+    }
+}
+
+/// <summary>
+/// The chat tab's spread animation: the boolean "End" asks for the collapsed tab, and the pose runs linearly
+/// from folded (0) to spread (1) or back over the animation's length.
+/// </summary>
+public sealed class SpreadAnimator
+{
+    public const string End = "End";
+
+    private bool end = true;
+
+    /// <summary>How far the tab is spread: 0 folded into the bar, 1 spread.</summary>
+    public float spread;
+
+    public void SetBool(string name, bool value)
+    {
+        if (name == End)
+        {
+            end = value;
+        }
+    }
+
+    public bool GetBool(string name) => name == End && end;
+
+    /// <summary>Folded away entirely: collapsed and done moving.</summary>
+    public bool Folded => end && spread <= 0f;
+
+    public bool IsPlaying => spread != Target;
+
+    private float Target => end ? 0f : 1f;
+
+    /// <summary>Moves the pose toward the state asked for by <paramref name="dt"/> of a <paramref name="length"/>-second animation.</summary>
+    public void Step(float dt, float length)
+    {
+        float step = length > 0f ? dt / length : 1f;
+        spread = end ? Math.Max(0f, spread - step) : Math.Min(1f, spread + step);
+    }
+
+    /// <summary>Jumps to the end pose of a state.</summary>
+    public void Snap(bool end)
+    {
+        this.end = end;
+        spread = Target;
     }
 }

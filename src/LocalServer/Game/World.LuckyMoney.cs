@@ -19,6 +19,7 @@ internal sealed partial class World
     {
         LuckyMoneyEnvelope envelope;
         List<OnlinePlayer> everyone;
+        Wire.Frame notice;
         lock (_lock)
         {
             envelope = new LuckyMoneyEnvelope(_nextEnvelope++, LuckyMoneyHeading, giverId, giverName, kind, total, shares, DateTime.UtcNow + wait);
@@ -28,9 +29,11 @@ internal sealed partial class World
             {
                 envelope.Announced.Add(player.Id);
             }
+            notice = LuckyMoneyMessage.WriteNotice(envelope);
         }
 
         await SendAllAsync(everyone, LuckyMoneyMessage.WriteAnnounce(envelope.Id, wait)).ConfigureAwait(false);
+        await SendAllAsync(everyone, notice).ConfigureAwait(false);
         return envelope.Id;
     }
 

@@ -35,9 +35,10 @@ public sealed class UILixiTests : IDisposable
         w.writeInt((int)MathF.Round(seconds * 100));
     });
 
-    private static void Opened(short id, int money, int got, int max, int receivers, int share = 1000) => NetworkState.Feed(Cmd_Message.EVENT_BTN, w =>
+    private static void Opened(short id, int money, int got, int max, int receivers, int share = 1000, sbyte sub = LixiInfo.OPEN) =>
+        NetworkState.Feed(Cmd_Message.EVENT_BTN, w =>
     {
-        w.writeByte(LixiInfo.OPEN);
+        w.writeByte(sub);
         w.writeShort(id);
         w.writeUTF("Lucky money from");
         w.writeInt(77);
@@ -196,5 +197,30 @@ public sealed class UILixiTests : IDisposable
         });
 
         Assert.Equal("Late", Assert.Single(UILixi.Instance.items).Find(T.ItemName)!.GetComponent<TextGraphic>()!.Text);
+    }
+
+    [Fact]
+    public void A_noticed_envelope_waits_behind_the_chat_notice_and_opens_the_queued_one_of_its_id_when_tapped()
+    {
+        Announce(6, 30);
+        var queued = UILixi.FindLixiInfo(6);
+
+        Opened(6, 0, 0, 500, 0, sub: LixiInfo.GAME_NOTIFY);
+        client.Host.Step();
+
+        Assert.False(UILixi.Instance!.Node.ActiveSelf);
+        Assert.Null(UILixi.Instance.curInfo);
+        Assert.True(MyScreen.tabChat!.gameNotify!.ActiveSelf);
+        // The notice filled the queued envelope at once: the button still counts it, once.
+        Assert.Equal(500, queued!.maxGetMoney);
+        Assert.Equal("1", MyScreen.txtLixi!.Text);
+
+        MyScreen.tabChat.btnOpenBet!.button.Press();
+        client.Host.Step();
+
+        Assert.Same(queued, UILixi.Instance.curInfo);
+        Assert.True(UILixi.Instance.objOpened!.ActiveInHierarchy);
+        Assert.Equal("Received <b>0/500</b>", Text(T.MoneySender));
+        Assert.False(MyScreen.tabChat.gameNotify.ActiveSelf);
     }
 }

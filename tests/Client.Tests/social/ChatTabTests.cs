@@ -106,7 +106,78 @@ public sealed class ChatTabTests : IDisposable
         client.Host.Step();
 
         Assert.True(tab.isEnd);
+        client.Host.StepSeconds(tab.animLenght + 0.05f);
         Assert.False(client.Shows("MainScr/Bot/" + T.MenuChat + "/" + T.ChatTab));
+        Assert.True(client.Shows("MainScr/Bot/" + T.MenuChat + "/" + T.ChatBar));
+    }
+
+    private float TabHeight => tab.tab!.GetComponent<RectTransform>()!.Height;
+
+    private float BarHeight => tab.chatBar!.GetComponent<RectTransform>()!.Height;
+
+    [Fact]
+    public void The_tab_grows_out_of_the_bar_over_the_animation_and_folds_back_into_it_before_the_bar_returns()
+    {
+        client.Press(Path(T.ChatSpread));
+        client.Host.Step();
+        float early = TabHeight;
+        Assert.InRange(early, BarHeight, BarHeight + 0.3f * (240 - BarHeight));
+        client.Host.StepSeconds(tab.animLenght / 2);
+        Assert.InRange(TabHeight, early + 1, 239);
+        client.Host.StepSeconds(tab.animLenght / 2 + 0.05f);
+        Assert.Equal(240, TabHeight, 1f);
+        Assert.False(tab.anim.IsPlaying);
+
+        client.Press(Path(T.ChatClose));
+        client.Host.StepSeconds(tab.animLenght / 2);
+        // Folding: still the list, lower than spread, and no bar yet.
+        Assert.True(tab.anim.GetBool(SpreadAnimator.End));
+        Assert.True(client.Shows("MainScr/Bot/" + T.MenuChat + "/" + T.ChatTab));
+        Assert.False(client.Shows("MainScr/Bot/" + T.MenuChat + "/" + T.ChatBar));
+        Assert.InRange(TabHeight, BarHeight + 1, 239);
+        client.Host.StepSeconds(tab.animLenght / 2 + 0.05f);
+        Assert.True(client.Shows("MainScr/Bot/" + T.MenuChat + "/" + T.ChatBar));
+        Assert.False(tab.tab!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_close_halfway_through_the_spread_folds_back_from_where_the_tab_got()
+    {
+        client.Press(Path(T.ChatSpread));
+        client.Host.StepSeconds(tab.animLenght / 2);
+        float half = tab.anim.spread;
+        Assert.InRange(half, 0.3f, 0.7f);
+
+        client.Press(Path(T.ChatClose));
+        client.Host.Step();
+
+        Assert.InRange(tab.anim.spread, half - 0.1f, half);
+        client.Host.StepSeconds(tab.animLenght * half + 0.05f);
+        Assert.True(tab.anim.Folded);
+        Assert.True(tab.chatBar!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_spread_tab_hidden_and_shown_again_comes_back_spread_and_a_folded_one_folded()
+    {
+        client.Press(Path(T.ChatSpread));
+        client.Host.StepSeconds(tab.animLenght + 0.05f);
+        tab.Node.SetActive(false);
+        client.Host.Step();
+        Assert.True(tab.needSpreadAgain);
+        tab.Node.SetActive(true);
+        client.Host.Step();
+        Assert.False(tab.isEnd);
+        Assert.True(tab.tab!.ActiveSelf);
+
+        client.Press(Path(T.ChatClose));
+        client.Host.StepSeconds(tab.animLenght + 0.05f);
+        tab.Node.SetActive(false);
+        client.Host.Step();
+        tab.Node.SetActive(true);
+        client.Host.Step();
+        Assert.True(tab.anim.Folded);
+        Assert.True(tab.chatBar!.ActiveSelf);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class ChatTabWindowTests(VirtualDisplay display) : IDisposable
         using (var pointer = new FakePointer(d))
         {
             MainDisplayWindow.Click(host, pointer, "MenuChat/" + MainScrTemplate.ChatSpread);
-            MainDisplayWindow.RunUntil(host, () => !MyScreen.tabChat!.isEnd, "the tab spread");
+            MainDisplayWindow.RunUntil(host, () => !MyScreen.tabChat!.isEnd && !MyScreen.tabChat.anim.IsPlaying, "the tab spread");
             var spread = MainDisplayWindow.Shot(host, "chat-tab-spread");
             var (min, max) = ScreenRect(host, "MenuChat/" + MainScrTemplate.ChatTab);
             Assert.True(Changed(collapsed, spread, min, max) > 200, "the spread list is not drawn over " + min + " .. " + max);

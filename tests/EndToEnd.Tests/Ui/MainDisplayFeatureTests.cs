@@ -37,6 +37,22 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
         Assert.False(Client.Shows("MenuChat/BtnLixi"));
     }
 
+    [Fact]
+    public async Task A_handed_out_envelope_waits_behind_the_chat_notice_and_the_notice_opens_it()
+    {
+        await LogInAsync();
+
+        await Server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.FromHours(1));
+        Client!.StepUntil(() => Client.Shows("MenuChat/" + MainScrTemplate.ChatNotify), "the chat's notice button");
+        Assert.False(Client.Shows("UILiXi/Opened"));
+        Client.Press("MenuChat/" + MainScrTemplate.ChatNotify);
+
+        Client.StepUntil(() => Client.Shows("UILiXi/Opened/TxtName"), "the envelope opened from the notice");
+        Assert.Equal(Plaza.LocalServer.Game.World.LuckyMoneyHeading + " <b>Plaza</b>", TextAt("UILiXi/Opened/TxtName"));
+        Assert.Contains("0/1000", TextAt("UILiXi/Opened/TxtMoneySender"), StringComparison.Ordinal);
+        Assert.False(Client.Shows("MenuChat/" + MainScrTemplate.ChatNotify));
+    }
+
     private void OpenQuestBook()
     {
         Client!.StepUntil(() => MyScreen.activeSideQuest, "the quest book offered");

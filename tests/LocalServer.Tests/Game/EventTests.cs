@@ -27,6 +27,10 @@ public sealed class EventTests
         {
             var announced = await player.Client.ExpectAsync(EventButton);
             Assert.Equal((0, id, 0), (announced.U8(), announced.S16(), announced.S32()));
+            // The notice for the chat carries the envelope as opened, with nothing taken and no receivers yet.
+            var notice = await player.Client.ExpectAsync(EventButton);
+            Assert.Equal((3, id, World.LuckyMoneyHeading, 0, "Plaza"), (notice.U8(), notice.S16(), notice.Utf(), notice.S32(), notice.Utf()));
+            Assert.Equal((-1, 1, 0, 0, 1000, 0), (notice.S16(), notice.S8(), notice.S32(), notice.S32(), notice.S32(), notice.S8()));
         }
 
         await an.Client.SendAsync(EventButton, Envelope(1, id));
@@ -51,6 +55,7 @@ public sealed class EventTests
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         short later = await host.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 3, TimeSpan.FromHours(1));
+        await an.Client.ExpectAsync(EventButton);
         await an.Client.ExpectAsync(EventButton);
 
         await an.Client.SendAsync(EventButton, Envelope(1, later));

@@ -167,6 +167,9 @@ public sealed partial class GlobalMessageHandler
             case (byte)LixiInfo.UPD_LISTRRECEIVER:
                 ReadLixiReceiverList(r);
                 break;
+            case (byte)LixiInfo.GAME_NOTIFY:
+                ReadLixiNotice(r);
+                break;
             case QUIZ_QUESTION:
             {
                 string question = r.ReadUTF();

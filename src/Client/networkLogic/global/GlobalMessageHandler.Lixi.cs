@@ -1,5 +1,6 @@
 // Sub-commands of −123 EVENT_BTN read here (its quiz subs are read with the map's interactions):
-//   0 ADD_INFO (an envelope announced), 1 OPEN (an envelope opened), 2 UPD_LISTRRECEIVER (its receivers)
+//   0 ADD_INFO (an envelope announced), 1 OPEN (an envelope opened), 2 UPD_LISTRRECEIVER (its receivers),
+//   3 GAME_NOTIFY (an envelope waiting behind the chat tab's notice button)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -16,7 +17,16 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>An envelope opened: its id and details, shown at once.</summary>
-    private static void ReadLixiOpen(myReader r)
+    private static void ReadLixiOpen(myReader r) => ReadLixiEnvelope(r, UILixi.OnOpen);
+
+    /// <summary>An envelope noticed: its id and details, shown when the player taps the chat tab's notice.</summary>
+    private static void ReadLixiNotice(myReader r) => ReadLixiEnvelope(r, UILixi.OnGameNotify);
+
+    private delegate void LixiEnvelopeSink(short id, int idOwner, string nameOwner, string namePopUp, short idImgAva, sbyte typeMoney,
+        int money, int curGotMoney, int maxGetMoney, LixiReceiverInfo[]? receivers);
+
+    /// <summary>An envelope's id and details, handed whole to <paramref name="sink"/>.</summary>
+    private static void ReadLixiEnvelope(myReader r, LixiEnvelopeSink sink)
     {
         short id = r.ReadShort();
         string namePopUp = r.ReadUTF();
@@ -28,7 +38,7 @@ public sealed partial class GlobalMessageHandler
         int curGotMoney = r.ReadInt();
         int maxGetMoney = r.ReadInt();
         LixiReceiverInfo[]? receivers = ReadLixiReceivers(r, typeMoney);
-        UILixi.OnOpen(id, idOwner, nameOwner, namePopUp, idImgAva, typeMoney, money, curGotMoney, maxGetMoney, receivers);
+        sink(id, idOwner, nameOwner, namePopUp, idImgAva, typeMoney, money, curGotMoney, maxGetMoney, receivers);
     }
 
     /// <summary>A new receiver list for the envelope shown, or else for the queued one of that id.</summary>
