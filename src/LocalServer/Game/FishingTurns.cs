@@ -7,7 +7,13 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class FishingTurns(TimeProvider time, int seed)
 {
-    /// <summary>Seconds the float flies, the shortest and longest nibbling before the bite, and the pull window.</summary>
+    /// <summary>
+    /// Seconds of the rod's swing and the bait's flight before the float lands, which every client plays before the
+    /// times it is sent: the bite comes that much after them.
+    /// </summary>
+    public const double CastSeconds = 1.7;
+
+    /// <summary>Seconds the float rests, the shortest and longest nibbling before the bite, and the pull window.</summary>
     public const double FlightSeconds = 1, NibbleMin = 1.5, NibbleMax = 3.5, PullWindow = 1.5;
 
     /// <summary>Seconds of leeway for a pull report on its way.</summary>
@@ -35,7 +41,7 @@ internal sealed class FishingTurns(TimeProvider time, int seed)
             }
 
             var nibble = NibbleMin + _random.NextDouble() * (NibbleMax - NibbleMin);
-            var bite = now + TimeSpan.FromSeconds(FlightSeconds + nibble);
+            var bite = now + TimeSpan.FromSeconds(CastSeconds + FlightSeconds + nibble);
             var turn = new Turn(kinds[_random.Next(kinds.Count)], _random.Next(LightestFish, HeaviestFish + 1), nibble, bite, bite + TimeSpan.FromSeconds(PullWindow));
             _turns[playerId] = turn;
             return turn;

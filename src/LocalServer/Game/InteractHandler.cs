@@ -6,7 +6,7 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// World interaction: a seat's menu entry (seated as the seat request is), a character menu's entries (talking to
+/// World interaction: a seat's menu entry (seated as the seat request is), a car's seat, a character menu's entries (talking to
 /// a server character, one player's action on another, relayed to that player, or that player's profile) and the
 /// NPC dialogue, answered step by step. Every request is checked: the seat or character is on the asker's map, the
 /// answer belongs to the step the asker was shown.
@@ -36,6 +36,11 @@ internal sealed class InteractHandler(World world) : IGameHandler
         if (IsSeatEntry(request))
         {
             return world.SitAsync(player, SeatMessage.Place((short)request.SelectedId, request.Entry));
+        }
+
+        if (request.ItemType == (sbyte)InteractMenus.Ride && request.SeatKind == ObjectInteractRequest.CarSeat)
+        {
+            return world.SitInCarAsync(player, request.SelectedId, request.Entry);
         }
 
         if (request.ItemType == (sbyte)InteractMenus.NpcTalk && NpcDialogues.IsOn(player.MapId, request.SelectedId))
@@ -68,7 +73,8 @@ internal sealed class InteractHandler(World world) : IGameHandler
 
     /// <summary>
     /// A seat's entry names a place of a seat object of the map: the sit menu's, or the ride menu's for a plain
-    /// seat. A car's seat and a seat menu without a place (it only re-opens the seat's menus) are not seats here.
+    /// seat. A car's seat (seated by the car's own road) and a seat menu without a place (it only re-opens the seat's
+    /// menus) are not seats here.
     /// </summary>
     private static bool IsSeatEntry(ObjectInteractRequest request) =>
         request.SelectedId is >= 0 and <= short.MaxValue && request.Entry >= 0

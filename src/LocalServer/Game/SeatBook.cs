@@ -6,21 +6,25 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class SeatBook
 {
-    private readonly Dictionary<(short Map, short Area, int Chair, short Seat), int> _sitters = [];
-    private readonly Dictionary<int, (short Map, short Area, int Chair, short Seat)> _placeOf = [];
-    private readonly Dictionary<int, Messages.SeatMessage> _requestOf = [];
+    private readonly Dictionary<(short Map, short Area, Place Place), int> _sitters = [];
+    private readonly Dictionary<int, (short Map, short Area, Place Place)> _placeOf = [];
+    private readonly Dictionary<int, Wire.Frame> _relayOf = [];
     private readonly Lock _lock = new();
+
+    /// <summary>A place: its kind (a seat object or a car), the object's id and the place's index in it.</summary>
+    public readonly record struct Place(sbyte Kind, int Object, short Seat);
 
     /// <summary>The outcome of a seat request: the place was taken, and the place the player left for it (if any).</summary>
     public readonly record struct Taken(bool Ok, bool LeftAnother);
 
     /// <summary>
     /// Gives the place to the player when nobody who is still there holds it; a player already seated elsewhere
-    /// leaves that place. <paramref name="stillThere"/> tells whether a sitter is still on that map and area.
+    /// leaves that place. <paramref name="stillThere"/> tells whether a sitter is still on that map and area;
+    /// <paramref name="relay"/> is what the map was told, kept for players arriving later.
     /// </summary>
-    public Taken TryTake(int playerId, short map, short area, Messages.SeatMessage request, Func<int, bool> stillThere)
+    public Taken TryTake(int playerId, short map, short area, Place seat, Wire.Frame relay, Func<int, bool> stillThere)
     {
-        var place = (map, area, (int)request.Chair, request.Seat);
+        var place = (map, area, seat);
         lock (_lock)
         {
             if (_sitters.TryGetValue(place, out var sitter) && sitter != playerId && stillThere(sitter))
@@ -37,7 +41,7 @@ internal sealed class SeatBook
 
             _sitters[place] = playerId;
             _placeOf[playerId] = place;
-            _requestOf[playerId] = request;
+            _relayOf[playerId] = relay;
             return new Taken(true, leftAnother);
         }
     }
@@ -52,18 +56,18 @@ internal sealed class SeatBook
                 return false;
             }
 
-            _requestOf.Remove(playerId);
+            _relayOf.Remove(playerId);
             _sitters.Remove(place);
             return true;
         }
     }
 
-    /// <summary>Who sits on that map and area, with the request each was seated by.</summary>
-    public List<(int Player, Messages.SeatMessage Request)> SittersOn(short map, short area)
+    /// <summary>Who sits on that map and area, with what the map was told when each sat.</summary>
+    public List<(int Player, Wire.Frame Relay)> SittersOn(short map, short area)
     {
         lock (_lock)
         {
-            return [.. _placeOf.Where(p => p.Value.Map == map && p.Value.Area == area).Select(p => (p.Key, _requestOf[p.Key]))];
+            return [.. _placeOf.Where(p => p.Value.Map == map && p.Value.Area == area).Select(p => (p.Key, _relayOf[p.Key]))];
         }
     }
 }

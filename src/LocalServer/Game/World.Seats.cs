@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
@@ -26,11 +27,33 @@ internal sealed partial class World
             return;
         }
 
-        var area = player.Area;
-        var taken = Seats.TryTake(player.Id, map, area, request, id => Find(id) is { } p && p.MapId == map && p.Area == area);
+        await TakePlaceAsync(player, new(SeatMessage.SeatObjectPlace, request.Chair, request.Seat), request.Relay(player.Id)).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A player asks for a seat of a car parked on its own map: seated as on a seat object when the car is there,
+    /// the car has that seat and nobody else sits in it; a car or seat the map does not have is refused silently.
+    /// </summary>
+    public async Task SitInCarAsync(OnlinePlayer player, int carId, short seat)
+    {
+        var map = player.MapId;
+        if (seat < 0 || seat >= PartModels.CarSeats.Length || !ParkedCars.Any(c => c.MapId == map && c.CarId == carId))
+        {
+            log.Info($"[Game] player {player.Id} asked for seat {seat} of car {carId}, which map {map} does not have");
+            return;
+        }
+
+        await TakePlaceAsync(player, new(CarSeatMessage.CarPlace, carId, seat), CarSeatMessage.Write(player.Id, carId, seat)).ConfigureAwait(false);
+    }
+
+    /// <summary>Takes a place that exists: a taken one is refused with a quick notice; else the map sees the player sit.</summary>
+    private async Task TakePlaceAsync(OnlinePlayer player, SeatBook.Place place, Frame relay)
+    {
+        var (map, area) = (player.MapId, player.Area);
+        var taken = Seats.TryTake(player.Id, map, area, place, relay, id => Find(id) is { } p && p.MapId == map && p.Area == area);
         if (!taken.Ok)
         {
-            log.Info($"[Game] player {player.Id} refused place {request.Seat} of seat {request.Chair} on map {map}: taken");
+            log.Info($"[Game] player {player.Id} refused place {place.Seat} of {place.Kind} {place.Object} on map {map}: taken");
             await player.Connection.SendAsync(NoticeMessages.QuickNotice(SeatTakenNotice, 0)).ConfigureAwait(false);
             return;
         }
@@ -40,17 +63,17 @@ internal sealed partial class World
             await TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
         }
 
-        await TellMapAsync(player, request.Relay(player.Id)).ConfigureAwait(false);
+        await TellMapAsync(player, relay).ConfigureAwait(false);
     }
 
     /// <summary>A player who just arrived sees everyone already sitting on its map, as the map saw them sit.</summary>
     private async Task SendSeatsAsync(OnlinePlayer player)
     {
-        foreach (var (sitter, request) in Seats.SittersOn(player.MapId, player.Area))
+        foreach (var (sitter, relay) in Seats.SittersOn(player.MapId, player.Area))
         {
             if (sitter != player.Id)
             {
-                await player.Connection.SendAsync(request.Relay(sitter)).ConfigureAwait(false);
+                await player.Connection.SendAsync(relay).ConfigureAwait(false);
             }
         }
     }

@@ -34,6 +34,7 @@ public class DispatcherTests : IDisposable
         { -79, "ActionPose" },
         { -104, "MiniFeature" },
         { -122, "ReadCollectItem" },
+        { 112, "ReadPlayerFishing" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
         { -11, "ReadOnMoney" },
@@ -160,7 +161,7 @@ public class DispatcherTests : IDisposable
         Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
-        Cmd_Message.OPEN_CONTAINER, Cmd_Message.FISHING,
+        Cmd_Message.OPEN_CONTAINER,
         Cmd_Message.BUG_CMD,
     };
 

@@ -32,7 +32,7 @@ public sealed class FishingTests
         Assert.InRange(turn.Nibble, FishingTurns.NibbleMin, FishingTurns.NibbleMax);
         Assert.InRange(turn.Grams, FishingTurns.LightestFish, FishingTurns.HeaviestFish);
 
-        time.Advance(TimeSpan.FromSeconds(FishingTurns.FlightSeconds + turn.Nibble + afterBite));
+        time.Advance(TimeSpan.FromSeconds(FishingTurns.CastSeconds + FishingTurns.FlightSeconds + turn.Nibble + afterBite));
 
         Assert.Equal((turn, landed), turns.Pull(7, pulled));
         Assert.Null(turns.Pull(7, pulled));
@@ -51,7 +51,7 @@ public sealed class FishingTests
         Assert.False(turns.Cancel(7));
         Assert.NotNull(turns.Start(7, Kinds));
 
-        time.Advance(TimeSpan.FromSeconds(FishingTurns.FlightSeconds + FishingTurns.NibbleMax + FishingTurns.PullWindow + FishingTurns.Slack + 0.1));
+        time.Advance(TimeSpan.FromSeconds(FishingTurns.CastSeconds + FishingTurns.FlightSeconds + FishingTurns.NibbleMax + FishingTurns.PullWindow + FishingTurns.Slack + 0.1));
         Assert.NotNull(turns.Start(7, Kinds));
         Assert.NotSame(first, turns.Start(8, Kinds));
     }
@@ -149,8 +149,8 @@ public sealed class FishingTests
         var window = start.S32() / 100.0;
         Assert.Equal((FishingTurns.FlightSeconds, FishingTurns.PullWindow), (flight, window));
 
-        // The float flies and the fish nibbles in real time; the pull goes out as the bite comes.
-        await Task.Delay(TimeSpan.FromSeconds(flight + nibble + 0.1), TestContext.Current.CancellationToken);
+        // The rod swings, the float flies and rests and the fish nibbles in real time; the pull goes out as the bite comes.
+        await Task.Delay(TimeSpan.FromSeconds(FishingTurns.CastSeconds + flight + nibble + 0.1), TestContext.Current.CancellationToken);
         await fisher.Client.SendAsync(Fishing, [1, 1]);
 
         var (resultSub, result) = await ToldAsync(watcher, fisher.Id);

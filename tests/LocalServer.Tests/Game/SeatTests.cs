@@ -21,6 +21,18 @@ public sealed class SeatTests
         return (kind == 0 ? w : w.U8(kind)).Bytes();
     }
 
+    /// <summary>The asker is told the place is taken; the welcome notices of the join come first.</summary>
+    private static async Task TakenNoticeAsync(TestPlayer to)
+    {
+        var notice = "";
+        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
+        {
+            notice = (await to.Client.ExpectAsync(QuickNotice)).Utf();
+        }
+
+        Assert.Equal(World.SeatTakenNotice, notice);
+    }
+
     private static byte[] StandUp() => new WireWriter().S16(-1).Bytes();
 
     private static async Task<(int Player, int Chair, int Place)> SeatToldAsync(TestPlayer to, (int, int, int)? walkIn = null)
@@ -61,14 +73,7 @@ public sealed class SeatTests
         Assert.Equal((an.Id, 3, 1), await SeatToldAsync(binh));
 
         await binh.Client.SendAsync(SetAction, Sit(3, 1));
-        // The welcome notices of the join come first.
-        var notice = "";
-        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
-        {
-            notice = (await binh.Client.ExpectAsync(QuickNotice)).Utf();
-        }
-
-        Assert.Equal(World.SeatTakenNotice, notice);
+        await TakenNoticeAsync(binh);
 
         // The refused place was told to nobody: the next seat news is binh's free place.
         await binh.Client.SendAsync(SetAction, Sit(3, 0));
@@ -92,13 +97,66 @@ public sealed class SeatTests
         Assert.Equal((an.Id, 6, 1), await SeatToldAsync(binh, (0, 0, 0)));
 
         await binh.Client.SendAsync(ObjInteract, MenuEntry(menuType, 6, 1, kind));
-        var notice = "";
-        for (var i = 0; i < 5 && notice != World.SeatTakenNotice; i++)
-        {
-            notice = (await binh.Client.ExpectAsync(QuickNotice)).Utf();
-        }
+        await TakenNoticeAsync(binh);
+    }
 
-        Assert.Equal(World.SeatTakenNotice, notice);
+    /// <summary>A car seat as the map is told: the player, the car, the seat, no heading or walk-in point, the car place type.</summary>
+    private static async Task<(int Player, int Car, int Seat)> CarSeatToldAsync(TestPlayer to)
+    {
+        var r = await to.Client.ExpectAsync(SetAction);
+        var told = (r.S32(), r.S32(), (int)r.S16());
+        Assert.Equal((0, 0, 0), (r.S16(), r.S16(), r.S16()));
+        Assert.Equal(2, r.S8());
+        r.End();
+        return told;
+    }
+
+    private const sbyte RideMenu = 49, CarSeatKind = 2;
+
+    [Fact]
+    public async Task A_seat_in_a_car_parked_on_the_map_seats_the_player_for_the_whole_map_and_a_taken_one_is_refused()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var car = host.World.ParkedCars.Single(c => c.MapId == ParkMaps.Plaza).CarId;
+
+        await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, 1, CarSeatKind));
+        Assert.Equal((an.Id, car, 1), await CarSeatToldAsync(an));
+        Assert.Equal((an.Id, car, 1), await CarSeatToldAsync(binh));
+
+        await binh.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, 1, CarSeatKind));
+        await TakenNoticeAsync(binh);
+
+        // The driver's seat is free; a player arriving later sees both riders.
+        await binh.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, 0, CarSeatKind));
+        Assert.Equal((binh.Id, car, 0), await CarSeatToldAsync(binh));
+        await using var chi = await TestPlayer.EnterAsync(host, "dev-chi", "Chi");
+        Assert.Equal([(an.Id, car, 1), (binh.Id, car, 0)], new[] { await CarSeatToldAsync(chi), await CarSeatToldAsync(chi) }.Order());
+    }
+
+    public static TheoryData<string, bool, sbyte> CarsAndSeatsNotThere => new()
+    {
+        { "the beach's car, parked on another map", false, 0 },
+        { "a seat past the car's last", true, 2 },
+        { "a seat before the first", true, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarsAndSeatsNotThere))]
+    public async Task A_car_or_seat_the_map_does_not_have_seats_nobody(string what, bool plazaCar, sbyte seat)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var car = host.World.ParkedCars.Single(c => (c.MapId == ParkMaps.Plaza) == plazaCar).CarId;
+
+        await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, seat, CarSeatKind));
+        await an.Client.SendAsync(SetAction, Sit(0, 0));
+
+        Assert.True((an.Id, 0, 0) == await SeatToldAsync(binh), what);
     }
 
     [Theory]

@@ -161,6 +161,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddMovementRoutes();
         AddAvatarActionRoutes();
         AddCollectRoutes();
+        AddFishingRoutes();
         AddClanRoutes();
         AddDuelRoutes();
         AddNoticeRoutes();

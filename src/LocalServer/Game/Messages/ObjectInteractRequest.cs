@@ -11,7 +11,7 @@ internal sealed record ObjectInteractRequest(byte Step, sbyte ItemType, int Sele
     public const byte Act = 1;
 
     /// <summary>The seat kind of a ride menu's plain seat (a car's is 2, a boat's 4).</summary>
-    public const sbyte PlainSeat = 1;
+    public const sbyte PlainSeat = 1, CarSeat = 2;
 
     public static ObjectInteractRequest Read(PayloadReader reader)
     {

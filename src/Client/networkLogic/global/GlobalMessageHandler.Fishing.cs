@@ -1,0 +1,78 @@
+// Commands read here:
+//   112 FISHING
+using System.Numerics;
+
+namespace Plaza.Client;
+
+public sealed partial class GlobalMessageHandler
+{
+    private void AddFishingRoutes()
+    {
+        Add(FISHING, nameof(ReadPlayerFishing), ReadPlayerFishing);
+    }
+
+    /// <summary>
+    /// A fishing turn of a player on the map: sub 0 starts it (the shadow size, the float point, the float, nibble
+    /// and pull times, then the fisher's place and angles when given), sub 1 ends it with the result (a catch adds
+    /// its size, record, money kind and money), sub 2 cancels it, sub 8 resizes the fish. A player not on the map
+    /// drops the message.
+    /// </summary>
+    public void ReadPlayerFishing(myReader r)
+    {
+        int id = r.ReadInt();
+        int sub = r.ReadByte();
+        var ava = Load.GetAvatar3(id);
+        if (ava == null)
+        {
+            Out.LogError("ReadPlayerFishing: player " + id + " is not on the map");
+            return;
+        }
+        switch (sub)
+        {
+            case FishingController.FISHING_START:
+            {
+                float shadow = r.ReadShort() / 100f;
+                var point = r.ReadVector3();
+                r.ReadFloat();
+                float floatIdle = r.ReadFloat();
+                float fishIdle = r.ReadFloat();
+                float pullWindow = r.ReadFloat();
+                var position = Vector3.Zero;
+                var angles = Vector3.Zero;
+                if (r.available() >= 24)
+                {
+                    position = r.ReadVector3();
+                    angles = r.ReadVector3();
+                }
+                FishingController.SetFishing(ava, shadow, point, position, angles, floatIdle, fishIdle, pullWindow);
+                break;
+            }
+            case FishingController.FISHING_END:
+            {
+                sbyte result = r.ReadSByte();
+                short type = r.ReadShort();
+                float size = 0, record = 0;
+                byte kind = 0;
+                int money = 0;
+                if (result == FishingController.FISHING_TC)
+                {
+                    size = r.ReadFloat();
+                    record = r.ReadFloat();
+                    kind = (byte)r.ReadByte();
+                    money = r.ReadInt();
+                }
+                ava.fishingController?.DoResult(result, type, size, record, money, kind);
+                break;
+            }
+            case FishingController.FISHING_CANCEL:
+                ava.fishingController?.DoResult(0, -1, 0, 0, 0, 0);
+                break;
+            case FishingController.FISHING_SCALE:
+            {
+                float shadow = r.ReadShort() / 100f;
+                ava.fishingController?.SetScaleFish(shadow);
+                break;
+            }
+        }
+    }
+}

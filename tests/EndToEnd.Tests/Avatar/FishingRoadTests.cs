@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Avatar;
+
+/// <summary>Fishing on the local server through the screens: walk up to the water with a rod, cast, wait for the bite, pull.</summary>
+public sealed class FishingRoadTests : LocalServerTest
+{
+    private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
+    private const string Cast = Action + MainScrBotJumpTemplate.BtnFishing, Pull = Action + MainScrBotJumpTemplate.BtnFishingHook;
+
+    /// <summary>Pushes the on-screen stick so that the avatar goes along a world direction, whatever the camera's turn.</summary>
+    private static void Stick(Vector3 world)
+    {
+        float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
+        var local = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
+        Main.main_!.joyStick!.delta = new Vector2(local.X, local.Z);
+    }
+
+    /// <summary>
+    /// Steps the client with frames as long as the real time that passed, as a player's machine does: the server
+    /// times the bite in real time and the client plays its turn on its own clock.
+    /// </summary>
+    private void StepInRealTime(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var watch = Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+            }
+            Thread.Sleep(5);
+            var now = watch.Elapsed;
+            Client!.Host.Step(1, (float)Math.Max((now - last).TotalSeconds, 0.001));
+            last = now;
+        }
+    }
+
+    [Fact]
+    public async Task With_a_rod_at_the_fountain_a_cast_waits_for_the_bite_and_a_pull_lands_a_fish_that_is_kept_and_paid()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int id = await Server.CreatePlayerAsync(device, "Angler");
+        var accounts = Server.Server.Accounts;
+        short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
+        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+        int coins = accounts.Find(id)!.Coins;
+
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
+            && GameController.instance is { isLoading: false }, "the avatar standing on the plaza");
+        var me = Canvas.avatar3!;
+        Assert.NotNull(me.GetPart_zOrder(PartInfo.CANCAU));
+        Assert.False(Client.Shows(Cast), "no water within the cast at the spawn");
+
+        // The fountain lies ahead of the spawn: walking up to its rim brings its water within the cast.
+        Stick(Vector3.UnitZ);
+        try
+        {
+            Client.StepUntil(() => Client.Shows(Cast), "the fishing button at the fountain's rim");
+        }
+        finally
+        {
+            Main.main_!.joyStick!.delta = Vector2.Zero;
+        }
+        Client.StepUntil(() => me.rigid!.Velocity.Length() < 0.1f && me.isGrounded, "the avatar standing still");
+        Assert.True(Client.Shows(Cast), "still at the water, standing");
+
+        Client.Press(Cast);
+        StepInRealTime(() => me.fishingController != null, "the server's start of the turn");
+        var turn = me.fishingController!;
+        Assert.True(me.isFishing);
+        Assert.True(Client.Shows(Pull), "the pull button while fishing");
+        Assert.False(Client.Shows(Cast));
+
+        StepInRealTime(() => turn.stt == FishingController.STT_PULL, "the bite");
+        Assert.Equal(me.pull_fishingAction, me.action);
+        Client.Press(Pull);
+        Assert.Equal(FishingController.PULL, turn.result);
+
+        StepInRealTime(() => turn.stt == FishingController.STT_SHOW, "the catch shown");
+        var caught = Assert.Single(Server.Server.World.CaughtBy(id));
+        Assert.Equal(caught.Fish, turn.typeFish);
+        // The weight travels in hundredths of a kilogram.
+        Assert.Equal(caught.Grams / 1000f, turn.sizeFish, 0.006f);
+        int paid = World.CatchCoins + caught.Grams * World.CoinsPerKilo / 1000;
+        Assert.Equal((paid, coins + paid), (turn.money, accounts.Find(id)!.Coins));
+        Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
+
+        StepInRealTime(() => !me.isFishing, "the end of the show");
+        Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+        Assert.False(Client.Shows(Pull));
+        Client.StepUntil(() => me.money1 == coins + paid, "the coins on the own avatar");
+    }
+}
