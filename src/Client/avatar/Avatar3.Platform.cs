@@ -250,6 +250,7 @@ public partial class Avatar3
                 {
                     car.SetParent(transPos, true);
                 }
+                car.SetPosition(car.position.X, car.position.Y, car.position.Z, car.angles.X, car.angles.Y, car.angles.Z, true);
                 if (!isIncar)
                 {
                     car.SetIn(this, 0, true, true);

@@ -36,16 +36,71 @@ public sealed class CarDrive : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (car == null)
+        if (car == null || !GameController.isLoadMap)
         {
             return;
         }
-        HoldRiders();
-        if (car.avaDriver is { isMe: true } && !car.isKinematic)
+        float dt = Time.FixedDeltaTime;
+        car.inWater = WaterDepth();
+        if (car.isKinematic)
         {
-            ReadInput();
-            Drive(Time.FixedDeltaTime);
+            car.UpdateRemoteMove(dt);
         }
+        else
+        {
+            if (car.avaDriver is { isMe: true })
+            {
+                ReadInput();
+                Drive(dt);
+            }
+            else
+            {
+                acc = steer = 0;
+                car.drifting = 0;
+            }
+            car.UpdateUdp(car.vLocal.Length());
+            if (car.isMe())
+            {
+                CheckCarStart();
+            }
+        }
+        HoldRiders();
+    }
+
+    /// <summary>How far under the vehicle's origin the water surface lies, probed from above as a floating body probes; 0 without water.</summary>
+    private float WaterDepth()
+    {
+        var up = Node.Up;
+        return PhysicsWorld.Of(Node.World).Raycast(Node.Position + GravityBody.WaterProbe * up, -up, out var water, GravityBody.WaterProbe, GravityBody.WaterMask, QueryTriggers.Ignore)
+            ? GravityBody.WaterProbe - water.Distance
+            : 0;
+    }
+
+    /// <summary>How near the vehicle's middle a start trigger counts as passed.</summary>
+    public const float StartReach = 1;
+
+    private static readonly Collider[] touching = new Collider[8];
+
+    private bool inCarStart;
+
+    /// <summary>Entering a start trigger (not staying in one) passes it.</summary>
+    private void CheckCarStart()
+    {
+        int n = PhysicsWorld.Of(Node.World).OverlapSphere(Node.Position + Node.Up * StartReach, StartReach, touching, PhysicsWorld.AllLayers, QueryTriggers.Collide);
+        bool inside = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (touching[i].IsTrigger && touching[i].Node.Tag == CarObj.CarStartTag)
+            {
+                inside = true;
+            }
+            touching[i] = null!;
+        }
+        if (inside && !inCarStart)
+        {
+            car!.PassCarStart();
+        }
+        inCarStart = inside;
     }
 
     /// <summary>Every seated rider that is not gliding in sits at its seat's origin, unturned.</summary>
@@ -69,11 +124,33 @@ public sealed class CarDrive : Behaviour
         {
             acc = Math.Clamp(stick.Y, -1, 1);
             steer = Math.Clamp(stick.X, -1, 1);
+        }
+        else
+        {
+            var keys = Avatar3.KeyAxes();
+            acc = MathF.Sign(keys.Z);
+            steer = MathF.Sign(keys.X);
+        }
+        UpdateDrift();
+    }
+
+    /// <summary>
+    /// While the drift key or button is held a drift starts to the side the car is steered and keeps that side,
+    /// pushing the steering further to it, until released.
+    /// </summary>
+    private void UpdateDrift()
+    {
+        var car = this.car!;
+        if (!(Input.IsKeyDown(Key.LeftShift) || car.isDrifting))
+        {
+            car.drifting = 0;
             return;
         }
-        var keys = Avatar3.KeyAxes();
-        acc = MathF.Sign(keys.Z);
-        steer = MathF.Sign(keys.X);
+        if (car.drifting == 0 && steer != 0)
+        {
+            car.drifting = steer < 0 ? (byte)1 : (byte)2;
+        }
+        steer += car.drifting switch { 1 => -1, 2 => 1, _ => 0 };
     }
 
     /// <summary>One step of driving: the speed along the vehicle's heading, the heading turned by the steering while it moves.</summary>

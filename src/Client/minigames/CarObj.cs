@@ -4,7 +4,7 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>A car or boat in the world: its id and kind, its passengers and the moves the server relays for it.</summary>
-public class CarObj
+public partial class CarObj
 {
     public int IDCar;
 
@@ -49,15 +49,32 @@ public class CarObj
 
     public bool isBoat() => typeCar == TYPE_BOAT;
 
-    /// <summary>Places the vehicle; zero angles stand it upright.</summary>
+    /// <summary>
+    /// Places the vehicle, dropping the relayed moves still queued; zero angles stand it upright on its heading.
+    /// With <paramref name="isSendSv"/> the new place is reported, so the map sees the vehicle there.
+    /// </summary>
     public void SetPosition(float x, float y, float z, float ax, float ay, float az, bool isSendSv)
     {
+        posToList.Clear();
+        iMove = 0;
         position = new Vector3(x, y, z);
         angles = new Vector3(ax, ay, az);
         if (obj is { IsAlive: true } model)
         {
             model.Position = position;
-            model.EulerAngles = angles;
+            if (angles.LengthSquared() < 1e-10f)
+            {
+                model.Rotation = Plaza.Engine.Math.QuaternionMath.FromToRotation(model.Up, Vector3.UnitY) * model.Rotation;
+            }
+            else
+            {
+                model.EulerAngles = angles;
+            }
+            angles = model.EulerAngles;
+        }
+        if (isSendSv)
+        {
+            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_UPD, IDCar, typeCar, position);
         }
     }
 
@@ -130,22 +147,6 @@ public class CarObj
             nitro.fill = 0;
             isNitroOn = true;
         }
-    }
-
-    /// <summary>Relayed moves waiting for the vehicle's physics.</summary>
-    public readonly Queue<CarMove> moves = new();
-
-    /// <summary>Places the vehicle at once when it is not shown, otherwise queues the move for its physics.</summary>
-    public void SetMove(Vector3 pos, Vector3 angle, byte flags, byte countUpd, byte stt, Vector3 force)
-    {
-        if (!isShown)
-        {
-            position = pos;
-            angles = angle;
-            moves.Clear();
-            return;
-        }
-        moves.Enqueue(new CarMove(pos, angle, flags, countUpd, stt, force));
     }
 
     /// <summary>The seat nodes of the model are named this and the seat index; seat 0 is the driver's.</summary>

@@ -28,6 +28,7 @@ internal sealed class GameServer : IFrameHandler
             new ProfileHandler(world),
             new WorldHandler(world, log),
             new RaceHandler(world, log),
+            new CarHandler(world, log),
             new FishingHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),

@@ -62,6 +62,16 @@ internal sealed class SeatBook
         }
     }
 
+    /// <summary>Who sits in which place of one object (a seat object or a car) on that map and area.</summary>
+    public List<(int Player, short Seat)> SittersOf(short map, short area, sbyte kind, int objectId)
+    {
+        lock (_lock)
+        {
+            return [.. _placeOf.Where(p => p.Value.Map == map && p.Value.Area == area && p.Value.Place.Kind == kind && p.Value.Place.Object == objectId)
+                .Select(p => (p.Key, p.Value.Place.Seat))];
+        }
+    }
+
     /// <summary>Who sits on that map and area, with what the map was told when each sat.</summary>
     public List<(int Player, Wire.Frame Relay)> SittersOn(short map, short area)
     {

@@ -130,6 +130,21 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 break;
             }
 
+            case Commands.CarMoveUdp:
+            {
+                var player = world.SideChannels.FindBySender(sender);
+                var move = CarMoveMessage.Read(frame.Reader());
+                if (player is null)
+                {
+                    NoteDrop($"car move for player {move.PlayerId} from {sender}, which is no confirmed side channel");
+                    break;
+                }
+
+                player.Connection.Record(frame);
+                world.RelayCarMove(player, move);
+                break;
+            }
+
             case Commands.MiniGameUdp:
             {
                 if (world.SideChannels.FindBySender(sender) is not { } player)

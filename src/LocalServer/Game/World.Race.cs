@@ -75,7 +75,7 @@ internal sealed partial class World
         {
             if (car.MapId == mapId)
             {
-                await player.Connection.SendAsync(DynamicCarMessage.WriteAdd(car)).ConfigureAwait(false);
+                await player.Connection.SendAsync(CarAdd(car, player.Area)).ConfigureAwait(false);
             }
         }
     }
@@ -128,7 +128,7 @@ internal sealed partial class World
         await player.Connection.SendAsync(DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
         foreach (var other in others)
         {
-            await player.Connection.SendAsync(DynamicCarMessage.WriteAdd(RaceCarOf(other))).ConfigureAwait(false);
+            await player.Connection.SendAsync(CarAdd(RaceCarOf(other), player.Area)).ConfigureAwait(false);
         }
 
         await SendAllAsync(others, DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
@@ -141,6 +141,8 @@ internal sealed partial class World
         {
             _runs.Remove(player.Id);
         }
+
+        ForgetRaceCar(player.Id);
 
         if (oldMap == RaceMap)
         {

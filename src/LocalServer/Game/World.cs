@@ -312,32 +312,52 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Position = (move.X, move.Y, move.Z);
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
-            var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
-            foreach (var witness in _players.Values)
-            {
-                if (witness == player || witness.MapId != player.MapId || witness.Area != player.Area)
-                {
-                    continue;
-                }
+            byDatagram = QueueForWitnesses(player, frame, encoded);
+        }
 
-                if (byDatagramAllowed && SideChannels.RelayTarget(witness) is { } endPoint)
-                {
-                    (byDatagram ??= []).Add(endPoint);
-                }
-                else
-                {
-                    witness.Connection.Queue(frame.Command, encoded);
-                }
+        SendDatagrams(byDatagram, frame);
+    }
+
+    /// <summary>
+    /// Under the lock: queues a relay of the player's for every other player of its map that gets it by TCP, and
+    /// returns where it goes by datagram instead (none on a crowded map or without a side channel).
+    /// </summary>
+    private List<IPEndPoint>? QueueForWitnesses(OnlinePlayer player, Frame frame, byte[] encoded)
+    {
+        List<IPEndPoint>? byDatagram = null;
+        var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
+        foreach (var witness in _players.Values)
+        {
+            if (witness == player || witness.MapId != player.MapId || witness.Area != player.Area)
+            {
+                continue;
+            }
+
+            if (byDatagramAllowed && SideChannels.RelayTarget(witness) is { } endPoint)
+            {
+                (byDatagram ??= []).Add(endPoint);
+            }
+            else
+            {
+                witness.Connection.Queue(frame.Command, encoded);
             }
         }
 
-        if (byDatagram is not null)
+        return byDatagram;
+    }
+
+    /// <summary>Sends the relay to the side channels <see cref="QueueForWitnesses"/> chose, after the lock is released.</summary>
+    private void SendDatagrams(List<IPEndPoint>? targets, Frame frame)
+    {
+        if (targets is null)
         {
-            var datagram = frame.ToDatagram();
-            foreach (var endPoint in byDatagram)
-            {
-                Udp!.Send(endPoint, datagram);
-            }
+            return;
+        }
+
+        var datagram = frame.ToDatagram();
+        foreach (var endPoint in targets)
+        {
+            Udp!.Send(endPoint, datagram);
         }
     }
 

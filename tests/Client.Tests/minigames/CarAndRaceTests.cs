@@ -3,6 +3,7 @@ using Plaza.Client.Tests.avatar;
 using Plaza.Client.Tests.network;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
+using static Plaza.Client.Tests.minigames.TestCars;
 
 namespace Plaza.Client.Tests.minigames;
 
@@ -14,23 +15,6 @@ namespace Plaza.Client.Tests.minigames;
 public sealed class CarAndRaceTests : MovementScene
 {
     public CarAndRaceTests() => NetworkState.BindHandlers();
-
-    private static CarObj Car(int id, Vector3 at)
-    {
-        var model = new Node("Dynamic_Car_15_" + id, CarObj.Holder()) { Position = at, Layer = CarObj.VehicleLayer };
-        new Node(CarObj.SeatPrefix + "0", model) { LocalPosition = new Vector3(-0.4f, 0.5f, -0.3f) };
-        new Node(CarObj.SeatPrefix + "1", model) { LocalPosition = new Vector3(0.4f, 0.5f, -0.3f) };
-        var car = new CarObj { IDCar = id, obj = model };
-        car.Attach();
-        return car;
-    }
-
-    private static Avatar3 Remote(int id)
-    {
-        var ava = Avatar3.Create();
-        ava.ID = id;
-        return ava;
-    }
 
     private static List<Message> Sent(sbyte command) => NetworkState.Sent(Session.Game).FindAll(m => m.command == command);
 
@@ -253,6 +237,9 @@ public sealed class CarAndRaceTests : MovementScene
         Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
         Assert.False(me.IsJumpIn);
         Assert.True(GameController.uiCountDown!.isRun);
+        // The others' copies of the car are told where it now stands.
+        var placed = new myReader(Assert.Single(Sent(Cmd_Message.DYNAMIC_CAR)).getData());
+        Assert.Equal((ParkService.DYNAMICCAR_UPD, me.ID, spawn.Position), ((byte)placed.ReadByte(), placed.ReadInt(), placed.ReadVector3()));
 
         host.StepSeconds(Avatar3.RaceCountdownSeconds + 0.2f);
         Assert.Equal(Avatar3.StateRace.START, me.stateRace);

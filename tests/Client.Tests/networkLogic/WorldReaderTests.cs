@@ -233,7 +233,7 @@ public class WorldReaderTests : IDisposable
 
         CarMove(tail);
 
-        var move = Assert.Single(car.moves);
+        var move = Assert.Single(car.posToList);
         Assert.Equal(stt, move.stt);
         Assert.Equal(forceY, move.force.Y);
         Assert.Equal(new Vector3(4, 0, 4), move.pos);

@@ -10,12 +10,12 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class RaceTests
 {
-    private const sbyte RequestJoin = -112, RaceTime = -121, MiniGame = -98, DynamicCar = 108, ChangeArea = 78;
+    internal const sbyte RequestJoin = -112, RaceTime = -121, MiniGame = -98, DynamicCar = 108, ChangeArea = 78;
 
     /// <summary>Where the player joins the hill, in hundredths: beside the start line, or far off by the portal.</summary>
-    private static readonly (int X, int Z) NearStart = ((int)(ParkMaps.RaceStart.X * 100) + 300, (int)(ParkMaps.RaceStart.Z * 100)), ByThePortal = (2000, 0);
+    internal static readonly (int X, int Z) NearStart = ((int)(ParkMaps.RaceStart.X * 100) + 300, (int)(ParkMaps.RaceStart.Z * 100)), ByThePortal = (2000, 0);
 
-    private static async Task<TestPlayer> OnTheHillAsync(LocalServerHost host, string name, (int X, int Z) at)
+    internal static async Task<TestPlayer> OnTheHillAsync(LocalServerHost host, string name, (int X, int Z) at)
     {
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(at.X).S32(0).S32(at.Z).Bytes());
@@ -23,20 +23,20 @@ public sealed class RaceTests
         return player;
     }
 
-    private static Task PassAsync(TestPlayer player, int gate) =>
+    internal static Task PassAsync(TestPlayer player, int gate) =>
         player.Client.SendAsync(MiniGame, new WireWriter().U8(18).U8(1).U8(World.RaceLine).S16(gate).Bytes());
 
     private static Task TimerAsync(TestPlayer player, int sub, int hundredths = 0) =>
         player.Client.SendAsync(RaceTime, sub == 0 ? [0] : new WireWriter().U8(1).S32(hundredths).Bytes());
 
     /// <summary>A request answered after everything sent before it: the connection's requests are served in order.</summary>
-    private static async Task SettledAsync(TestPlayer player)
+    internal static async Task SettledAsync(TestPlayer player)
     {
         await player.Client.SendAsync(ChangeArea, [0]);
         await player.Client.ExpectAsync(ChangeArea);
     }
 
-    private static async Task<sbyte> CalledToStartAsync(TestPlayer player)
+    internal static async Task<sbyte> CalledToStartAsync(TestPlayer player)
     {
         for (var r = await player.Client.ExpectAsync(RaceTime); ; r = await player.Client.ExpectAsync(RaceTime))
         {
@@ -66,7 +66,7 @@ public sealed class RaceTests
     }
 
     /// <summary>The next car message of that sub for that car id, skipping the parked cars of the maps on the way.</summary>
-    private static async Task<WireReader> CarAsync(TestPlayer player, int sub, int carId)
+    internal static async Task<WireReader> CarAsync(TestPlayer player, int sub, int carId)
     {
         while (true)
         {

@@ -410,6 +410,7 @@ public sealed partial class ParkService : MessageControler
         {
             return;
         }
+        Out.LogError(idCar + ">>send DynamicCar: " + sub + "  typeCar:" + typeCar + " pos: " + pos.ToString(null, CultureInfo.InvariantCulture));
         init(DYNAMIC_CAR);
         writeByte(sub);
         writeInt(idCar);

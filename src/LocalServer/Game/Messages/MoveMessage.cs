@@ -12,7 +12,7 @@ internal sealed record MoveMessage(
     string Parent, int Speed, short ActionLayer, sbyte Steps)
 {
     /// <summary>A position further out than this (in hundredths) is not a place on any map.</summary>
-    private const int MaxCoordinate = 10_000_000;
+    internal const int MaxCoordinate = 10_000_000;
 
     private const int MaxParentName = 64;
 
