@@ -18,23 +18,26 @@ public sealed class HillRaceTests : MapPlayers
 {
     private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D];
 
-    private void Hold(params Key[] held)
+    private void Hold(params Key[] held) => Hold(Client!.Host, held);
+
+    /// <summary>Holds exactly the given keys among the walking ones.</summary>
+    internal static void Hold(HeadlessHost host, params Key[] held)
     {
         foreach (var key in Keys)
         {
             if (held.Contains(key))
             {
-                Client!.Host.KeyDown(key);
+                host.KeyDown(key);
             }
             else
             {
-                Client!.Host.KeyUp(key);
+                host.KeyUp(key);
             }
         }
     }
 
     /// <summary>The keys that walk the avatar toward a point, as the follow camera turns them.</summary>
-    private static Key[] WalkKeys(Vector3 to)
+    internal static Key[] WalkKeys(Vector3 to)
     {
         var me = Canvas.avatar3!.GetPosition();
         var dir = new Vector3(to.X - me.X, 0, to.Z - me.Z);
