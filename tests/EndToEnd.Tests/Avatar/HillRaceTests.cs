@@ -71,21 +71,28 @@ public sealed class HillRaceTests : MapPlayers
         return off > 4 ? [Key.W, Key.D] : off < -4 ? [Key.W, Key.A] : [Key.W];
     }
 
+    /// <summary>The own avatar goes through the portal of the map it stands on to the hill, where it gets its race car.</summary>
+    internal static CarObj ThroughThePortalToTheHill(ClientHarness client)
+    {
+        var me = Canvas.avatar3!;
+        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
+        // The trigger sensor ignores zones during the first physics step of a map.
+        client.Host.Step(5);
+        me.SetPosition(portal.Node.Position);
+        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
+        return me.car!;
+    }
+
     [Fact]
     public void Walking_through_the_start_line_seats_the_player_in_its_car_and_a_race_driven_with_the_keys_reaches_the_board()
     {
         EnterMapThroughCreation(() => true);
         var me = Canvas.avatar3!;
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
-        // The trigger sensor ignores zones during the first physics step of a map.
-        Client!.Host.Step(5);
-        me.SetPosition(portal.Node.Position);
-        Client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
-        var car = me.car!;
+        var car = ThroughThePortalToTheHill(Client!);
         Assert.True(car.isKinematic);
 
         var start = GameController.FindWaypoint(1, 0)!;
-        Client.StepUntil(() =>
+        Client!.StepUntil(() =>
         {
             Hold(WalkKeys(start.Node.Position));
             return me.stateRace == Avatar3.StateRace.READY;

@@ -28,21 +28,13 @@ public sealed class RaceCarSyncTests : MapPlayers
     {
         EnterMapThroughCreation(() => true);
         var me = Canvas.avatar3!;
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
-        // The trigger sensor ignores zones during the first physics step of a map.
-        Client!.Host.Step(5);
-        me.SetPosition(portal.Node.Position);
-        Client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
-        var car = me.car!;
+        var car = ThroughThePortalToTheHill(Client!);
 
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
         await using (peer)
         {
-            var start = ParkMaps.RaceStart * 100;
-            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)start.X + 300).S32(0).S32((int)start.Z).Bytes());
-            await peer.ExpectAsync(Commands.MeJoinPark);
-            await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(0).Bytes());
-            Client.StepUntil(() => Load.GetAvatar3(peerId) is { carIn: { } raceCar } && raceCar.IDCar == peerId, "the other racer at the wheel of its car");
+            await RaceAndCarsTests.OnTheStartLineAsync(peer);
+            Client!.StepUntil(() => Load.GetAvatar3(peerId) is { carIn: { } raceCar } && raceCar.IDCar == peerId, "the other racer at the wheel of its car");
             var copy = Load.GetAvatar3(peerId)!.carIn!;
             Assert.True(copy.isKinematic);
 

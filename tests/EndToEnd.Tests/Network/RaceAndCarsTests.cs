@@ -15,6 +15,15 @@ public sealed class RaceAndCarsTests : LocalServerTest
     private bool Settled(int map) =>
         Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
+    /// <summary>A scripted racer joins the hill by the start line and walks through it, which calls it to the start.</summary>
+    internal static async Task OnTheStartLineAsync(RawClient peer)
+    {
+        var start = ParkMaps.RaceStart * 100;
+        await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)start.X + 300).S32(0).S32((int)start.Z).Bytes());
+        await peer.ExpectAsync(Commands.MeJoinPark);
+        await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(0).Bytes());
+    }
+
     [Fact]
     public async Task The_plaza_shows_its_parked_car_and_the_hill_board_takes_a_new_best_race()
     {
@@ -43,11 +52,7 @@ public sealed class RaceAndCarsTests : LocalServerTest
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Swift");
         await using (peer)
         {
-            // The racer stands at the start line and walks through it, which calls it to the start.
-            var start = ParkMaps.RaceStart * 100;
-            await peer.SendAsync(Commands.RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Hill).S32((int)start.X + 300).S32(0).S32((int)start.Z).Bytes());
-            await peer.ExpectAsync(Commands.MeJoinPark);
-            await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(0).Bytes());
+            await OnTheStartLineAsync(peer);
             while ((await peer.ExpectAsync(Commands.RaceTime)).U8() != 0)
             {
             }
