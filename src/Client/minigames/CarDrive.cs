@@ -63,6 +63,11 @@ public sealed class CarDrive : Behaviour
             {
                 CheckCarStart();
             }
+            // A car is no boat: in water over its wheels the own avatar climbs out.
+            if (!car.isBoat() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
+            {
+                car.SetOut(me, me.carSeat, true);
+            }
         }
         HoldRiders();
     }
@@ -75,6 +80,9 @@ public sealed class CarDrive : Behaviour
             ? GravityBody.WaterProbe - water.Distance
             : 0;
     }
+
+    /// <summary>A car deeper than this in water lets the own avatar out.</summary>
+    public const float EjectDepth = 1;
 
     /// <summary>How near the vehicle's middle a start trigger counts as passed.</summary>
     public const float StartReach = 1;

@@ -90,14 +90,15 @@ public sealed class CarSyncTests : MovementScene
     }
 
     [Theory]
-    [InlineData(0.5f, CarObj.STT_NONE)]
-    [InlineData(1f, CarObj.STT_IN_WATER)]
-    public void A_report_from_deep_water_carries_the_water_state(float depth, byte stt)
+    [InlineData(0.5f, CarObj.STT_NONE, false)]
+    [InlineData(1f, CarObj.STT_IN_WATER, false)]
+    [InlineData(1.5f, CarObj.STT_IN_WATER, true)]
+    public void A_car_in_deep_water_reports_the_water_state_and_deeper_still_lets_its_own_driver_out(float depth, byte stt, bool out_)
     {
-        Own(new Vector3(30, 0, 0));
+        var me = Own(new Vector3(30, 0, 0));
         Box(new Vector3(0, depth - 1, 0), new Vector3(10, 2, 10), "water", layer: Avatar3.WaterLayer);
-        var car = Car(5, Vector3.Zero);
-        car.SetKinematic(false);
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
         NetworkState.Sent(Session.Game);
 
         Step(CarObj.UdpSteps);
@@ -105,6 +106,7 @@ public sealed class CarSyncTests : MovementScene
         Assert.Equal(depth, car.inWater, 3);
         var report = Assert.Single(Reports());
         Assert.Equal(stt, report.Stt);
+        Assert.Equal(out_, !me.isIncar);
     }
 
     [Theory]
