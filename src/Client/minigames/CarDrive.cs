@@ -6,9 +6,10 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>
-/// The physics step of a vehicle's model: its riders are held on their seat nodes, and the own driver drives it
-/// with the movement stick or the keys (forward and back throttle, left and right steer) while it is not held by code.
-/// The vehicle follows the ground under it and stops at walls.
+/// The physics step of a vehicle's model, once the map is loaded: a kinematic vehicle replays the moves relayed for
+/// it; a vehicle under physics is driven by the own driver with the movement stick or the keys (forward and back
+/// throttle, left and right steer, Shift to drift) and reports its moves. The vehicle follows the ground under it
+/// and stops at walls; its riders are held on their seat nodes.
 /// </summary>
 public sealed class CarDrive : Behaviour
 {

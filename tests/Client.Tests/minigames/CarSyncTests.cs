@@ -27,9 +27,9 @@ public sealed class CarSyncTests : MovementScene
     }
 
     /// <summary>The car reports taken off the game connection: the step count, the state and the place of each.</summary>
-    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force)> Reports()
+    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports()
     {
-        var reports = new List<(byte, byte, Vector3, Vector3)>();
+        var reports = new List<(byte, byte, Vector3, Vector3, byte)>();
         foreach (var m in NetworkState.Sent(Session.Game))
         {
             if (m.command != Cmd_Message.CAR_MOVE_UDP)
@@ -41,12 +41,12 @@ public sealed class CarSyncTests : MovementScene
             r.ReadInt();
             var pos = r.ReadVector3();
             r.ReadAngle3();
-            r.ReadByte();
+            byte status = (byte)r.ReadByte();
             byte t = (byte)r.ReadByte();
             r.ReadByte();
             byte stt = (byte)r.ReadByte();
             var force = stt == CarObj.STT_THOWN_OUT ? r.ReadVector3() : Vector3.Zero;
-            reports.Add((t, stt, pos, force));
+            reports.Add((t, stt, pos, force, status));
         }
         return reports;
     }
@@ -107,6 +107,31 @@ public sealed class CarSyncTests : MovementScene
         var report = Assert.Single(Reports());
         Assert.Equal(stt, report.Stt);
         Assert.Equal(out_, !me.isIncar);
+    }
+
+    [Fact]
+    public void Drifting_with_the_key_keeps_the_side_it_started_to_and_the_report_carries_it()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
+        var me = Own(new Vector3(3, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+        NetworkState.Sent(Session.Game);
+
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.D);
+        host.KeyDown(Key.LeftShift);
+        Step(CarObj.UdpSteps);
+        Assert.Equal(2, car.drifting);
+        // Steering the other way does not change the drift's side.
+        host.KeyUp(Key.D);
+        host.KeyDown(Key.A);
+        Step(CarObj.UdpSteps);
+        Assert.Equal(2, car.drifting);
+        host.KeyUp(Key.LeftShift);
+        Step(CarObj.UdpSteps);
+
+        Assert.Equal([2, 2, 0], Reports().ConvertAll(r => r.Status & CarObj.DriftBits));
     }
 
     [Theory]
