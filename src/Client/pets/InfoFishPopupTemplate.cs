@@ -30,8 +30,8 @@ public static class InfoFishPopupTemplate
 
     public const float PanelWidth = 760, PanelHeight = 900;
 
-    /// <summary>The card the picture sits on, and the money icon's side (the amount starts just after it).</summary>
-    public const float CardSize = 260, MoneyIcon = 56;
+    /// <summary>The card the picture sits on, the money icon's side, and the room between the icon and the amount.</summary>
+    public const float CardSize = 260, MoneyIcon = 56, MoneyGap = 10;
 
     /// <summary>Height of a stat row and the gap between the two rows.</summary>
     public const float RowHeight = 76, RowGap = 16;
@@ -56,7 +56,7 @@ public static class InfoFishPopupTemplate
                 Ui.Node("Price").Anchor(UiAnchor.StretchTop).At(0, -620).Height(80).Add(
                     Ui.RawImage("RawImage").Anchor(UiAnchor.Left).At(0, 0).Size(MoneyIcon, MoneyIcon).Raycast(false),
                     Ui.Text("Text", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left)
-                        .At(InfoFishPopup.PriceIconWidth, 0).Size(400, 72).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
+                        .At(InfoFishPopup.PriceIconWidth + MoneyGap, 0).Size(400, 72).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(InfoPopupTemplate.BotHeight).Add(
                     Ui.Button(BtnOk, "", ButtonStyle.Primary).Anchor(UiAnchor.Center)
                         .Size(InfoPopupTemplate.ButtonWidth, InfoPopupTemplate.ButtonHeight))));
