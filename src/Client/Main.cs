@@ -183,12 +183,14 @@ public class Main : Behaviour
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
+        InfoFishPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();
         ArcadeGameTemplate.Register();
         InteractTemplates.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

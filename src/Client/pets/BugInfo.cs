@@ -13,4 +13,10 @@ public class BugInfo
     public sbyte typeMove;
     public sbyte typeAtk;
     public float minSize, maxSize;
+
+    /// <summary>The loaded picture, kept once it has come.</summary>
+    public MyImage? imgItem;
+
+    /// <summary>The bug's picture; none until its image has arrived, and the next call asks again.</summary>
+    public MyImage? GetImage() => imgItem ??= GameData.getTexturePar(imgBug);
 }

@@ -56,6 +56,7 @@ public partial class MyScreen
         MainScrButton.Show(ObjBotGroup, Canvas.avatar3 is not { } own || (!own.isHideAllPart && own.carIn == null));
         MainScrButton.Show(btnFishingHook, false);
         SetActiveUI(null, OptionRemainMenu.Enable);
+        (Canvas.currentPopup as InfoFishPopup)?.CloseUI();
     }
 
     /// <summary>The driver holding the drift button drifts.</summary>

@@ -2,7 +2,7 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The soft restart of the popups' pending work: the inventory and gift actions that wait for the server's
-/// confirmation, the server question being answered and the quest menus of the map.
+/// confirmation, the server question being answered, the bug catch waiting to be shown and the quest menus of the map.
 /// </summary>
 public sealed class PopupClearData : INeedClearData
 {
@@ -12,6 +12,7 @@ public sealed class PopupClearData : INeedClearData
         InfoPopup.OpenMultiBoxActionBtn2 = null;
         InfoPopup.OpenYesNoFromMulti = null;
         DropdownPopup.SendGiftToFriend = null;
+        InfoFishPopup.dataBugInfo = null;
         PopupQuestSv.gI().idQuest = 0;
         ResGame.DestroyNPCMenu();
         ResGame.menuNpc = null;
@@ -19,5 +20,5 @@ public sealed class PopupClearData : INeedClearData
 
     /// <summary>Whether any of it is still held.</summary>
     public static bool Holds => InfoPopup.OpenMultiBoxAction != null || InfoPopup.OpenMultiBoxActionBtn2 != null || InfoPopup.OpenYesNoFromMulti != null
-        || DropdownPopup.SendGiftToFriend != null || ResGame.listNPC.Count > 0 || ResGame.menuNpc != null;
+        || DropdownPopup.SendGiftToFriend != null || InfoFishPopup.dataBugInfo != null || ResGame.listNPC.Count > 0 || ResGame.menuNpc != null;
 }

@@ -105,7 +105,7 @@ public partial class ResGame
     /// The image source of a downloadable reward picture; none when the kind draws nothing or its record is
     /// missing (nothing is drawn and no loader starts).
     /// </summary>
-    private static Func<MyImage?>? RewardSource(int type, short iconId, sbyte typeData)
+    internal static Func<MyImage?>? RewardSource(int type, short iconId, sbyte typeData)
     {
         switch (type)
         {

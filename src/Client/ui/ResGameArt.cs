@@ -67,6 +67,7 @@ public static class ResGameArt
         drawings[ResGame.PathClanActivity] = () => Medallion("clan_nangdong", Color.FromBytes(245, 128, 48), Emblem.Bolt);
         drawings[ResGame.PathStar1] = () => Medallion("1 sao", ResGame.COINS_COLOR, Emblem.Star);
         drawings[ResGame.PathStar3] = () => Medallion("3 sao", ResGame.COINS_COLOR, Emblem.Dots(3));
+        drawings[InfoFishPopupTemplate.PathNotify] = () => Medallion("notify", Color.FromBytes(235, 77, 75), Emblem.Chevron);
         drawings[ResGame.PathStageChat] = () => Cell("img_StageChat", Color.FromBytes(59, 159, 211));
         return drawings;
     }

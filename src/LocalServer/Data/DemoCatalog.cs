@@ -96,13 +96,13 @@ public sealed class DemoCatalog
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
             new(2, "Pear Tree", 150, 7200, 2, Icon(ResourceKinds.HouseItemIcon, 202, 'P'), 2, 15, 8),
             new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10)];
-        Fish = [new(1, Icon(ResourceKinds.Image, 401, 'C'), Icon(ResourceKinds.Image, 400, 'S'), "Carp", "A calm pond fish."),
-            new(2, Icon(ResourceKinds.Image, 402, 'T'), 400, "Trout", "Fast in cold water."),
-            new(3, Icon(ResourceKinds.Image, 403, 'K'), 400, "Koi", "Bright and lucky."),
-            new(4, Icon(ResourceKinds.Image, 404, 'E'), 400, "Eel", "Slips away easily.")];
-        Bugs = [new(1, Icon(ResourceKinds.Image, 411, 'B'), Icon(ResourceKinds.Image, 410, 'S'), "Beetle", "Walks in the grass.", 0),
-            new(2, Icon(ResourceKinds.Image, 412, 'F'), 410, "Firefly", "Glows at night.", 1),
-            new(3, Icon(ResourceKinds.Image, 413, 'M'), 410, "Moth", "Loves lamps.", 1)];
+        Fish = [new(1, Picture(401, Packages.EmoticonArt.FishPng(0)), Picture(400, Packages.EmoticonArt.FishShadowPng()), "Carp", "A calm pond fish."),
+            new(2, Picture(402, Packages.EmoticonArt.FishPng(1)), 400, "Trout", "Fast in cold water."),
+            new(3, Picture(403, Packages.EmoticonArt.FishPng(2)), 400, "Koi", "Bright and lucky."),
+            new(4, Picture(404, Packages.EmoticonArt.FishPng(3)), 400, "Eel", "Slips away easily.")];
+        Bugs = [new(1, Picture(411, Packages.EmoticonArt.BugPng(0)), Picture(410, Packages.EmoticonArt.BugShadowPng()), "Beetle", "Walks in the grass.", 0),
+            new(2, Picture(412, Packages.EmoticonArt.BugPng(1)), 410, "Firefly", "Glows at night.", 1),
+            new(3, Picture(413, Packages.EmoticonArt.BugPng(2)), 410, "Moth", "Loves lamps.", 1)];
         Pets = [new(1, "Puppy", Icon(ResourceKinds.Image, 421, 'P'), 1, 1, 500, 1), new(2, "Kitten", Icon(ResourceKinds.Image, 422, 'K'), 1, 2, 20, 2),
             new(3, "Dragon Egg", Icon(ResourceKinds.Image, 423, 'D'), 0, 3, 5, 3)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),

@@ -20,6 +20,8 @@ public sealed class FishingTurnTests : MovementScene, IDisposable
     private Avatar3 Angler()
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        // A landed record raises its collection mark in the record store, which the scene's reset closed.
+        RMS.store = net.Store;
         var ava = Own(Vector3.Zero);
         ava.ID = 7;
         Run(0.3f);

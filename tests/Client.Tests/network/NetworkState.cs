@@ -15,10 +15,13 @@ public sealed class NetworkState : IDisposable
         ClientState.Reset();
         dir = Path.Join(Path.GetTempPath(), "plaza-network-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        RMS.store = AppFolders.Resolve(dir).OpenKeyValueStore();
+        RMS.store = Store = AppFolders.Resolve(dir).OpenKeyValueStore();
         RMS.dataFolder = new PrivateDataFolder(Path.Join(dir, "data"));
         BindHandlers();
     }
+
+    /// <summary>The record store on the temporary folder, for a scene whose own reset closed it.</summary>
+    public KeyValueStore Store { get; }
 
     /// <summary>Binds the game dispatcher and the download handler to their connections, as the start of the client does.</summary>
     public static void BindHandlers()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.Avatar;
@@ -12,6 +13,7 @@ public sealed class FishingRoadTests : LocalServerTest
 {
     private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
     private const string Cast = Action + MainScrBotJumpTemplate.BtnFishing, Pull = Action + MainScrBotJumpTemplate.BtnFishingHook;
+    private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
 
     /// <summary>Pushes the on-screen stick so that the avatar goes along a world direction, whatever the camera's turn.</summary>
     private static void Stick(Vector3 world)
@@ -93,6 +95,11 @@ public sealed class FishingRoadTests : LocalServerTest
         int paid = World.CatchCoins + caught.Grams * World.CoinsPerKilo / 1000;
         Assert.Equal((paid, coins + paid), (turn.money, accounts.Find(id)!.Coins));
         Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
+        // The cast named the fountain's lake; the catch popup shows the fish, and its OK ends the turn.
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FISHING && f.Payload[0] == FishingMessage.Cast && FishingMessage.Read(f.Reader()).LakeId == ParkMaps.FountainLake);
+        Assert.Equal(GameData.GetFishInfo(caught.Fish)!.nameFish, InfoFishPopup.txtName!.Text);
+        Client.Press(CatchOk);
+        Assert.False(Client.Shows(CatchOk));
 
         StepInRealTime(() => !me.isFishing, "the end of the show");
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);

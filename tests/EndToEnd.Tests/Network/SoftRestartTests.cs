@@ -50,6 +50,7 @@ public sealed class SoftRestartTests : LocalServerTest
             ResGame.AddMenuNPC(-7, 1);
             DropdownPopup.SendGiftToFriend = new DropdownPopup.IActionSendGiftToFriend(new ItemInventory(), null);
         }, () => PopupClearData.Holds),
+        new("a bug catch waiting to be shown", () => InfoFishPopup.SetDataBugInfo(2, 3, 4, 1, 10), () => InfoFishPopup.dataBugInfo != null),
         new("public chat lines", () => MyScreen.onChatPublic(Canvas.avatar3!.ID, "See you"),
             () => MyScreen.publicChat.Count > 0 || MyScreen.tabChat?.Lines.Any() == true),
         new("server notices", () => MyScreen.addMessFromSV("Welcome", 0, 5, 0xFFFFFF, true, Vector2.Zero), () => MyScreen.serverMessages.Count > 0),

@@ -5,12 +5,13 @@ using Plaza.Engine.Raylib;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using StbImageSharp;
+using Catch = Plaza.Client.InfoFishPopupTemplate;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>
 /// The main display's panels in a real window: an opened lucky-money envelope, the quest book with its notes and
-/// the developer panel are drawn over the map.
+/// the developer panel are drawn over the map, and so is the catch popup.
 /// </summary>
 [Collection("Window")]
 public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : IDisposable
@@ -91,5 +92,47 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : IDi
         var panel = MainDisplayWindow.Shot(host, "developer-panel");
         var debug = At(host, "CheatCanvas/Panel/Buttons/Debug");
         Assert.NotEqual(WindowScene.Pixel(main, (int)debug.X, (int)debug.Y), WindowScene.Pixel(panel, (int)debug.X, (int)debug.Y));
+    }
+
+    private static System.Numerics.Vector2 InCatch(RaylibHost host, string path) => At(host, Catch.Name + "/" + path);
+
+    [Fact]
+    public async Task A_new_record_fish_shows_its_picture_rows_mark_coins_and_ok()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync();
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler", fixedSize: true);
+        MainDisplayWindow.RunUntil(host, () => GameData.listFishData.Count > 0, "the fish table");
+        var fish = GameData.listFishData[0];
+
+        var popup = InfoFishPopup.gI();
+        popup.StartFishInfo(fish.ID, fish.nameFish, 2.5f, 1.75f, 60, ResGame.TYPE_MONEY_COIN, InfoFishPopup.TYPE_FISH);
+        MainDisplayWindow.RunUntil(host, () => !ResGame.IsLoadingOrNone(InfoFishPopup.rimgIcon!.Texture), "the fish's picture");
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+        var image = MainDisplayWindow.Shot(host, "catch-popup");
+
+        var panel = WindowScene.Pixel(image, (int)InCatch(host, Catch.Bg).X - 220, (int)InCatch(host, Catch.Bg).Y + 100);
+        Assert.True(panel.R > 0.9f && panel.G > 0.9f, "no light panel: " + panel);
+        var corner = WindowScene.Pixel(image, 20, 20);
+        Assert.True(corner.R + corner.G + corner.B < 1.8f, "the map behind is not dimmed: " + corner);
+        var ok = InCatch(host, Catch.Bot + "/" + Catch.BtnOk);
+        var okPixel = WindowScene.Pixel(image, (int)ok.X - 60, (int)ok.Y);
+        Assert.True(okPixel.B > 0.7f && okPixel.B > okPixel.R + 0.4f, "the OK button is not blue: " + okPixel);
+        // The coin (read off its white star, on its gold disc) sits left of the amount; the new-record mark is red.
+        var coin = WindowScene.Pixel(image, (int)InCatch(host, Catch.PriceIcon).X - 12, (int)InCatch(host, Catch.PriceIcon).Y + 8);
+        Assert.True(coin.R > 0.8f && coin.G > 0.5f && coin.B < 0.5f, "no gold coin: " + coin);
+        Assert.True(InCatch(host, Catch.PriceIcon).X < InCatch(host, Catch.PriceText).X, "the coin is not left of the amount");
+        var mark = WindowScene.Pixel(image, (int)InCatch(host, Catch.Notify).X - 12, (int)InCatch(host, Catch.Notify).Y);
+        Assert.True(mark.R > 0.7f && mark.G < 0.5f, "no red new-record mark: " + mark);
+        // The picture on its card is not the card's plain colour.
+        var picture = InCatch(host, Catch.Icon);
+        Assert.NotEqual(WindowScene.Pixel(image, (int)picture.X - 70, (int)picture.Y - 70), WindowScene.Pixel(image, (int)picture.X, (int)picture.Y));
+
+        Press(host, Catch.Name + "/" + Catch.Bot + "/" + Catch.BtnOk);
+        host.RunFrame();
+        Assert.Null(Plaza.Client.Canvas.currentPopup);
     }
 }

@@ -52,6 +52,23 @@ public sealed class RichTextTests
         Assert.Equal(shown, Shown(Lay(source)));
     }
 
+    [Theory]
+    [InlineData("<align=\"left\">Weight<line-height=0>\n<align=\"right\">2,5 Kg", 0f, 0f, 0f, 140f)]
+    [InlineData("<align=right>ab\n<align=center>cd</align>\nef", 1f, 0f, 180f, 90f)]
+    [InlineData("ab<line-height=50%>\ncd", 0.5f, 0f, 0f, 0f)]
+    [InlineData("ab<line-height=2em>\ncd", 0f, 40f, 0f, 0f)]
+    [InlineData("ab<line-height=0>\n</line-height>cd\nef", 0f, 0f, 0f, 0f)]
+    public void Lines_take_the_alignment_and_advance_of_their_tags(string source, float advanceShare, float advanceUnits, float firstX, float secondX)
+    {
+        var natural = Lay("a\nb").Lines[1].Top;
+        var layout = Lay(source, width: 200f);
+
+        Assert.Equal(firstX, layout.Lines[0].X, 0.01f);
+        Assert.Equal(secondX, layout.Lines[1].X, 0.01f);
+        Assert.Equal(natural * advanceShare + advanceUnits, layout.Lines[1].Top - layout.Lines[0].Top, 0.01f);
+        Assert.DoesNotContain('<', Shown(layout));
+    }
+
     [Fact]
     public void Styles_apply_to_their_span_only()
     {

@@ -6,8 +6,10 @@ namespace Plaza.Engine.Ui;
 /// <summary>
 /// Turns text with tags into styled characters: <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c>,
 /// <c>&lt;size=N|N%|+N|-N&gt;</c>, <c>&lt;sprite index=N&gt;</c> (also <c>index="N"</c>, <c>=N</c> and
-/// <c>name="…"</c>), <c>&lt;link="id"&gt;</c>, <c>&lt;br&gt;</c> and their closing tags. Anything else in angle
-/// brackets stays text, so a message such as "a &lt;3 b" shows as typed.
+/// <c>name="…"</c>), <c>&lt;link="id"&gt;</c>, <c>&lt;br&gt;</c>, <c>&lt;align="left|center|right"&gt;</c> (the
+/// alignment of the lines that start under it), <c>&lt;line-height=N|N%|Nem&gt;</c> (the advance from a line to
+/// the next, 0 draws the next line over this one) and their closing tags. Anything else in angle brackets stays
+/// text, so a message such as "a &lt;3 b" shows as typed.
 /// </summary>
 internal static class RichTextParser
 {
@@ -24,6 +26,28 @@ internal static class RichTextParser
         public short Link;
         public short Sprite;
         public float Advance;
+
+        /// <summary>Horizontal alignment of a line starting here: −1 the text's own, else 0 left, 1 centre, 2 right.</summary>
+        public sbyte Align;
+
+        /// <summary>How the line this character ends advances to the next: natural, by <see cref="LineHeight"/> units, or by that share of the natural advance.</summary>
+        public LineAdvance LineKind;
+        public float LineHeight;
+    }
+
+    internal enum LineAdvance : byte
+    {
+        Natural,
+        Units,
+        Share,
+    }
+
+    /// <summary>The alignment and line advance in force while parsing.</summary>
+    private struct LineStyle
+    {
+        public sbyte Align;
+        public LineAdvance Kind;
+        public float Height;
     }
 
     /// <summary>Fills <paramref name="output"/> with the styled characters of <paramref name="text"/>; returns their count.</summary>
@@ -37,6 +61,7 @@ internal static class RichTextParser
         var size = s.Size;
         short link = 0;
         var sprites = s.Sprites ?? SpriteSet.Default;
+        var line = new LineStyle { Align = -1 };
         var count = 0;
         for (var i = 0; i < text.Length; i++)
         {
@@ -58,7 +83,15 @@ internal static class RichTextParser
                     else if (tag.SequenceEqual("/i"))
                         italic = System.Math.Max(s.Italic ? 1 : 0, italic - 1);
                     else if (tag.SequenceEqual("br"))
-                        Add(ref output, ref count, '\n', size, color, bold, italic, link, -1);
+                        Add(ref output, ref count, '\n', size, color, bold, italic, link, -1, line);
+                    else if (tag.StartsWith("align="))
+                        handled = TryAlign(Unquote(tag[6..]), ref line.Align);
+                    else if (tag.SequenceEqual("/align"))
+                        line.Align = -1;
+                    else if (tag.StartsWith("line-height="))
+                        handled = TryLineHeight(Unquote(tag[12..]), size, ref line);
+                    else if (tag.SequenceEqual("/line-height"))
+                        line.Kind = LineAdvance.Natural;
                     else if (tag.StartsWith("color="))
                     {
                         if (TryColor(Unquote(tag[6..]), out var next) && colorDepth < StackDepth)
@@ -103,7 +136,7 @@ internal static class RichTextParser
                     if (handled)
                     {
                         if (sprite >= 0)
-                            Add(ref output, ref count, -1, size, color, bold, italic, link, (short)sprite);
+                            Add(ref output, ref count, -1, size, color, bold, italic, link, (short)sprite, line);
                         i = close;
                         continue;
                     }
@@ -114,21 +147,58 @@ internal static class RichTextParser
                 codepoint = char.ConvertToUtf32(c, text[++i]);
             else if (c == '\r')
                 continue;
-            Add(ref output, ref count, codepoint, size, color, bold, italic, link, -1);
+            Add(ref output, ref count, codepoint, size, color, bold, italic, link, -1, line);
         }
         return count;
     }
 
     private static void Add(ref StyledChar[] output, ref int count, int codepoint, float size, Color color,
-        int bold, int italic, short link, short sprite)
+        int bold, int italic, short link, short sprite, in LineStyle line)
     {
         if (count == output.Length)
             Array.Resize(ref output, System.Math.Max(16, output.Length * 2));
         output[count++] = new StyledChar
         {
             Codepoint = codepoint, Size = size, Color = color, Bold = bold > 0, Italic = italic > 0, Link = link,
-            Sprite = sprite,
+            Sprite = sprite, Align = line.Align, LineKind = line.Kind, LineHeight = line.Height,
         };
+    }
+
+    private static bool TryAlign(ReadOnlySpan<char> value, ref sbyte align)
+    {
+        sbyte next = value switch
+        {
+            "left" => 0,
+            "center" => 1,
+            "right" => 2,
+            _ => -1,
+        };
+        if (next < 0)
+            return false;
+        align = next;
+        return true;
+    }
+
+    private static bool TryLineHeight(ReadOnlySpan<char> value, float size, ref LineStyle line)
+    {
+        var kind = LineAdvance.Units;
+        var scale = 1f;
+        if (value.EndsWith("%"))
+        {
+            kind = LineAdvance.Share;
+            scale = 0.01f;
+            value = value[..^1];
+        }
+        else if (value.EndsWith("em"))
+        {
+            scale = size;
+            value = value[..^2];
+        }
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || number < 0f)
+            return false;
+        line.Kind = kind;
+        line.Height = number * scale;
+        return true;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value)

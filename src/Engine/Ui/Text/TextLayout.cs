@@ -70,8 +70,8 @@ public sealed class TextLayout
             line.Baseline = top + ascent;
             line.Height = ascent + descent;
             line.Width = InkWidth(start, end);
-            height = top + line.Height;
-            top += (ascent + descent + gap) * spacing;
+            height = System.Math.Max(height, top + line.Height);
+            top += Advance(end > start ? _chars[end - 1] : default, (ascent + descent + gap) * spacing);
         }
         PreferredHeight = height;
 
@@ -82,7 +82,9 @@ public sealed class TextLayout
                 visible--;
         Truncated = visible < rangeCount;
         _lineCount = visible;
-        RenderedHeight = visible == 0 ? 0f : _lines[visible - 1].Top + _lines[visible - 1].Height;
+        RenderedHeight = 0f;
+        for (var l = 0; l < visible; l++)
+            RenderedHeight = System.Math.Max(RenderedHeight, _lines[l].Top + _lines[l].Height);
 
         var offsetY = VerticalOffset(s.Alignment, s.Height, RenderedHeight);
         _glyphCount = 0;
@@ -105,7 +107,7 @@ public sealed class TextLayout
                     end--;
                 line.Width = InkWidth(start, end) + ellipsisAdvance;
             }
-            line.X = HorizontalOffset(s.Alignment, s.Width, line.Width);
+            line.X = HorizontalOffset(LineAlignment(s.Alignment, start < end ? _chars[start].Align : (sbyte)-1), s.Width, line.Width);
             line.Top += offsetY;
             line.Baseline += offsetY;
             line.FirstGlyph = _glyphCount;
@@ -284,6 +286,28 @@ public sealed class TextLayout
             descent = m.Descent * baseSize;
             gap = m.LineGap * baseSize;
         }
+    }
+
+    /// <summary>The advance after a line, by the line height in force at its last character.</summary>
+    private static float Advance(in RichTextParser.StyledChar last, float natural) => last.LineKind switch
+    {
+        RichTextParser.LineAdvance.Units => last.LineHeight,
+        RichTextParser.LineAdvance.Share => natural * last.LineHeight,
+        _ => natural,
+    };
+
+    /// <summary>The text's alignment with its horizontal part replaced by a line's own (0 left, 1 centre, 2 right).</summary>
+    private static TextAlignment LineAlignment(TextAlignment text, sbyte own)
+    {
+        if (own < 0)
+            return text;
+        var row = text switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => 0,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => 2,
+            _ => 1,
+        };
+        return (TextAlignment)(row * 3 + own);
     }
 
     private static float HorizontalOffset(TextAlignment alignment, float width, float lineWidth) => alignment switch

@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Data.Packages;
 /// mouths, and flat symbols (hearts, hands, stars, gifts) in the same palette. Every picture is a stack of filled
 /// shapes, each pixel covering 4 × 4 sub-samples, so edges are smooth and the same input always gives the same PNG.
 /// </summary>
-internal static class EmoticonArt
+internal static partial class EmoticonArt
 {
     /// <summary>Side of an inline emoticon and of a sticker, in pixels.</summary>
     public const int InlineSize = 64, StickerSize = 128;

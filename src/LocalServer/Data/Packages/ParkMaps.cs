@@ -14,6 +14,12 @@ internal static class ParkMaps
     public const short Hill = 3;
     public const short Street = 4;
 
+    /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
+    public const short FountainLake = 1, SeaLake = 2;
+
+    /// <summary>The client's marker naming a body of water for fishing.</summary>
+    private static PackageComponent Lake(short id) => PackageComponent.Fields("FishingLake", ("MapID", (int)id));
+
     /// <summary>The number of town-house lots along the street.</summary>
     public const int StreetSlots = 6;
 
@@ -46,6 +52,7 @@ internal static class ParkMaps
         }
         rim.Prism(new(0, 0, 0), 0.5f, 0.4f, 2.5f, 8, MapKit.Sage);
         kit.WaterSurface("FountainWater").Prism(new(0, 0.55f, 0), 3.6f, 3.6f, 0.1f, 12, MapKit.Water).Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
+        kit.Root.Find("FountainWater")!.With(Lake(FountainLake));
 
         // Benches all round the plaza, facing the fountain.
         for (var i = 0; i < 8; i++)
@@ -100,6 +107,7 @@ internal static class ParkMaps
         sand.Box(new(18, -2.75f, 0), new(24, 0.5f, Half * 2), MapKit.Clay);
         sand.Box(new(6.5f, -1.25f, 0), new(1.2f, 2.5f, Half * 2), MapKit.Sand, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
         kit.WaterSurface().Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
+        kit.Root.Find("Water")!.With(Lake(SeaLake));
         kit.Border(Half, MapKit.Clay);
 
         // The pier: planks on posts, walkable out over the sea.
