@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>Clans as the local server runs them: founding for rubies, applications, roles and their checks, clan chat; private lines held for offline players.</summary>
 public sealed class ClanTests
 {
-    private const sbyte Clan = -71, PrivateChat = -24, QuickNotice = -17;
+    private const sbyte Clan = -71, PrivateChat = -24, QuickNotice = -10;
     private const sbyte L = ClanRoles.Leader, V = ClanRoles.Vice, M = ClanRoles.Member;
 
     public static TheoryData<sbyte, string, sbyte, bool> Permissions => new()
@@ -29,6 +29,9 @@ public sealed class ClanTests
         Assert.Equal(allowed, ClanRoles.May(actor, Enum.Parse<Action>(action), target));
 
     private static byte[] Found(short logo, string name, string motto) => new WireWriter().U8(0).U8(1).S16(logo).Utf(name).Utf(motto).Bytes();
+
+    /// <summary>The refusal notice of the request just sent.</summary>
+    private static async Task<string> RefusedAsync(RawClient client) => (await client.ExpectAsync(QuickNotice)).Utf();
 
     /// <summary>Reads clan replies until one of <paramref name="sub"/> comes; its reader is positioned after the sub-command.</summary>
     private static async Task<WireReader> ClanReply(RawClient client, sbyte sub)
@@ -77,7 +80,7 @@ public sealed class ClanTests
 
         host.Accounts.AddMoney(rival.Id, 3, -host.Accounts.Find(rival.Id)!.Rubies);
         await rival.Client.SendAsync(Clan, Found((short)(first + 1), "Poor", ""));
-        await rival.Client.ExpectAsync(QuickNotice);
+        await RefusedAsync(rival.Client);
         Assert.Null(host.Accounts.MembershipOf(rival.Id));
         Assert.Single(host.Accounts.Clans());
     }
@@ -95,7 +98,7 @@ public sealed class ClanTests
         Assert.Equal((0, 1, joiner.Id, "Minh"), (applications.S8(), applications.S16(), applications.S32(), applications.Utf()));
 
         await joiner.Client.SendAsync(Clan, new WireWriter().U8(9).U8(1).Utf("let me in").Bytes());
-        await joiner.Client.ExpectAsync(QuickNotice);
+        await RefusedAsync(joiner.Client);
 
         await leader.Client.SendAsync(Clan, new WireWriter().U8(7).U8(1).S16(1).S32(joiner.Id).Bytes());
         var handled = await ClanReply(leader.Client, 7);
@@ -135,7 +138,7 @@ public sealed class ClanTests
         host.Accounts.SetRole(deputy.Id, ClanRoles.Vice);
 
         await deputy.Client.SendAsync(Clan, new WireWriter().U8(6).U8(4).S32(leader.Id).Bytes());
-        await deputy.Client.ExpectAsync(QuickNotice);
+        await RefusedAsync(deputy.Client);
         Assert.NotNull(host.Accounts.MembershipOf(leader.Id));
 
         await deputy.Client.SendAsync(Clan, new WireWriter().U8(6).U8(5).S32(member.Id).Bytes());
@@ -143,7 +146,7 @@ public sealed class ClanTests
         Assert.Equal((5, member.Id, true), (muted.S8(), muted.S32(), muted.Bool()));
 
         await member.Client.SendAsync(Clan, new WireWriter().U8(9).U8(1).Utf("hello?").Bytes());
-        await member.Client.ExpectAsync(QuickNotice);
+        await RefusedAsync(member.Client);
         Assert.Empty(host.Accounts.ClanLines(clan.Id));
     }
 

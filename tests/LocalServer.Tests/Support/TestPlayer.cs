@@ -35,8 +35,10 @@ internal sealed class TestPlayer : IAsyncDisposable
         var login = await client.ExpectAsync(-2);
         Assert.Equal(0, login.S8());
         var id = login.S32();
-        if (login.Utf().Length == 0)
+        string name = login.Utf();
+        if (name.Length == 0)
         {
+            name = characterName;
             await client.SendAsync(-30, Requests.CreateCharacter(characterName, gender));
             login = await client.ExpectAsync(-2);
             login.S8();
@@ -48,6 +50,9 @@ internal sealed class TestPlayer : IAsyncDisposable
         var handler = await client.ExpectAsync(-1);
         Assert.Equal(1, handler.S8());
         var join = await client.ExpectAsync(50);
+        // The welcome ticker line and notice are taken here, so that a test waiting for a refusal notice cannot mistake them for it.
+        Assert.Equal(Plaza.LocalServer.Game.World.WelcomeLine(name), (await client.ExpectAsync(-17)).Utf());
+        Assert.Equal(Plaza.LocalServer.Game.World.WelcomeNotice, (await client.ExpectAsync(-10)).Utf());
         return new TestPlayer(client, id, join);
     }
 
