@@ -74,7 +74,9 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
             var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
-            Assert.True(houseAt.X > Width / 2 && houseAt.X < Width, "the phone panel did not come in from the right: " + houseAt);
+            // The client sizes its window as a share of the screen: the halves are those of the window it opened.
+            int width = Raylib_cs.Raylib.GetScreenWidth();
+            Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
             Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
             MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
