@@ -101,8 +101,8 @@ public class TopScr : MyScreen, IPoolAble
 
     /// <summary>
     /// Lays the rankings over the world: the phone menu that opened them is put away at once (a slide-out would
-    /// play again when the main display comes back), the main display gives way to the screen's panel, and the
-    /// avatars' names are hidden.
+    /// play again when the main display comes back), the main display and the stick give way to the screen's
+    /// panel, and the avatars' names are hidden.
     /// </summary>
     public override void show()
     {
@@ -118,6 +118,7 @@ public class TopScr : MyScreen, IPoolAble
         }
         Build();
         showNoResetAvatar();
+        SetActiveJoyStick(false);
         Avatar3.isShowName = false;
         obj!.SetActive(true);
         obj.SetAsLastSibling();
@@ -356,7 +357,9 @@ public class TopScr : MyScreen, IPoolAble
         row.Find(TopScrTemplate.RowAdd)?.SetActive(false);
         if (row.Find(TopScrTemplate.RowIcon)?.GetComponent<RawImage>() is { } icon)
         {
+            // A player without a picture shows none rather than a blank square.
             icon.Texture = ProfileImageManager.EntryOf(player.idPlayer)?.img?.texture;
+            icon.Node.SetActive(icon.Texture != null);
         }
     }
 
