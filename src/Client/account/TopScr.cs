@@ -1,46 +1,17 @@
+using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Math;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
 namespace Plaza.Client;
-
-/// <summary>One ranked player of a leaderboard, in the order the ranking record carries it.</summary>
-public class TopPlayerDetail
-{
-    public int idPlayer;
-    public short idImgAv;
-    public short idFrameAv;
-    public sbyte gender;
-    public byte onlineByte;
-    public string name = "";
-    public string info = "";
-    public short[] listIDPart = Array.Empty<short>();
-    public short idInventBug = -1;
-    public short idDataBug;
-    public float sizeBug;
-    public sbyte posBug = -1;
-    public short idDataPet = -1;
-    public string namePet = "";
-    public int sizePet;
-    public sbyte levelPet;
-    public CarInfo? carInfo;
-
-    /// <summary>The place in its category (0 is first); −1 for the own record sent outside the list.</summary>
-    public short rank;
-
-    public bool isOnline => onlineByte == 1;
-}
-
-/// <summary>One leaderboard: its id, name, and the players by place once they arrived.</summary>
-public class ListTopCategories
-{
-    public sbyte ID;
-    public string name = "";
-    public List<TopPlayerDetail>? listPlayerTop;
-    public int LimSize;
-}
 
 /// <summary>
 /// The rankings: the server's categories, each category's players, and the player's own place in each. The
-/// screen opens on the first category once every category's players have arrived.
+/// screen opens on the first category once every category's players have arrived. It has a panel of its own: the
+/// main display (and the phone menu that opened the screen) is hidden while it shows and comes back on leaving.
 /// </summary>
-public class TopScr : MyScreen
+public class TopScr : MyScreen, IPoolAble
 {
     public const sbyte BXH_NORMAL = 0;
     public const sbyte BXH_FARM = 1;
@@ -65,18 +36,94 @@ public class TopScr : MyScreen
     public int rowsBuilt;
     public int pooledCount;
 
+    /// <summary>The own row's background in the list.</summary>
+    public static readonly Color highLightColor = new(190 / 255f, 190 / 255f, 190 / 255f, 1f);
+
+    /// <summary>Place text of the rows from fourth place on.</summary>
+    public static readonly Color rankTextColor = new(93 / 255f, 93 / 255f, 93 / 255f, 1f);
+
+    /// <summary>Place backgrounds: gold, silver and bronze for the first three, the default tint from fourth place on.</summary>
+    public static readonly Color[] medalColors =
+    [
+        new(0.96f, 0.74f, 0.2f, 1f), new(0.7f, 0.74f, 0.8f, 1f), new(0.8f, 0.5f, 0.28f, 1f),
+    ];
+    public static readonly Color defaultRankColor = new(0.41960785f, 0.5529412f, 0.25882354f, 1f);
+
+    /// <summary>The screen's scene object, built on first show under the general panel.</summary>
+    public Node? obj;
+
+    /// <summary>Row height of the list, from the row template.</summary>
+    public float objMenTopHeight = TopScrTemplate.RowHeight;
+
+    /// <summary>The rows built, in on-screen order.</summary>
+    public readonly List<Node> items = new();
+
+    private readonly List<Node> btnTabs = new();
+
     public static TopScr gI() => me ??= new TopScr();
+
+    public override void SetNewUI() => objScreen = obj;
+
+    /// <summary>Whether the rankings are on screen.</summary>
+    public bool IsShown => LiveNode.Is(obj) && obj!.ActiveSelf && Canvas.currentScreen == this;
+
+    /// <summary>Whether the loading mark is up.</summary>
+    public bool IsLoadingData() => isLoading;
+
+    private Node? Find(string path) => obj?.Find(path);
+
+    private void Build()
+    {
+        if (LiveNode.Is(obj))
+        {
+            return;
+        }
+        TopScrTemplate.EnsureRegistered();
+        obj = UiTemplates.Instantiate(TopScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
+        obj.Name = "TopScr";
+        obj.SetActive(false);
+        objScreen = obj;
+        items.Clear();
+        btnTabs.Clear();
+        MainScrButton.Click(obj, TopScrTemplate.BtnBack, BtnBack_Click, sound: true);
+        KeyboardActions.On(obj, null, BtnBack_Click);
+    }
+
+    /// <summary>Shows or hides the loading mark.</summary>
+    public void SetLoadingActive(bool active)
+    {
+        isLoading = active;
+        Find(TopScrTemplate.Loading)?.SetActive(active);
+    }
 
     /// <summary>The screen open before this one, shown again on leaving.</summary>
     public MyScreen? lastScr;
 
+    /// <summary>
+    /// Lays the rankings over the world: the phone menu that opened them is put away at once (a slide-out would
+    /// play again when the main display comes back), the main display and the stick give way to the screen's
+    /// panel, and the avatars' names are hidden.
+    /// </summary>
     public override void show()
     {
-        if (Canvas.currentScreen != this)
+        if (Canvas.currentScreen is { } opener && opener != this)
         {
-            lastScr = Canvas.currentScreen;
+            if (MainScrButton.IsShown(ObjMenuPhone))
+            {
+                // Hidden before the return to the plain display, which would otherwise start the slide-out.
+                MainScrButton.Show(ObjMenuPhone, false);
+                opener.BtnHome_Click();
+            }
+            lastScr = opener;
         }
-        base.show();
+        Build();
+        showNoResetAvatar();
+        SetActiveJoyStick(false);
+        Avatar3.isShowName = false;
+        obj!.SetActive(true);
+        obj.SetAsLastSibling();
+        DestroyRows();
+        SetLoadingActive(isLoading);
     }
 
     /// <summary>The rank button: opens the screen and asks for the categories unless they are known.</summary>
@@ -95,7 +142,7 @@ public class TopScr : MyScreen
             OpenMainUI();
             return;
         }
-        isLoading = true;
+        SetLoadingActive(true);
         GlobalService.gI().GetListTop(0, board);
     }
 
@@ -137,9 +184,73 @@ public class TopScr : MyScreen
         {
             return;
         }
-        isLoading = false;
+        SetLoadingActive(false);
+        curListTopPlayerInfo = listTopCategories[0];
+        curListTopPlayerInfo.LimSize = curListTopPlayerInfo.listPlayerTop?.Count ?? 0;
+        InitUI();
+    }
+
+    /// <summary>Titles and headers, one tab per category with its icon, then the first category.</summary>
+    public override void InitUI()
+    {
+        SetText(TopScrTemplate.Title, MyTT.topserver);
+        SetText(TopScrTemplate.HeaderRank, MyTT.rank);
+        SetText(TopScrTemplate.HeaderName, MyTT.tennhanvat);
+        foreach (var tab in btnTabs)
+        {
+            tab.Destroy();
+        }
+        btnTabs.Clear();
+        if (Find(TopScrTemplate.TabContent) is { } content && listTopCategories != null)
+        {
+            for (int i = 0; i < listTopCategories.Count; i++)
+            {
+                btnTabs.Add(AddTab(content, i));
+            }
+            SetContent(content, listTopCategories.Count * TopScrTemplate.TabHeight);
+        }
         indexTab = -1;
         SetTabSelect(0);
+    }
+
+    private Node AddTab(Node content, int index)
+    {
+        var tab = UiTemplates.Instantiate(TopScrTemplate.TabPath, content);
+        tab.Name = "BtnTopTab" + index;
+        tab.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(10, -index * TopScrTemplate.TabHeight);
+        MainScrButton.Click(content, tab.Name, () => BtnTab_Click(index), sound: true);
+        var category = listTopCategories![index];
+        bool hasIcon = index < listTopImgSV.Length && GameData.getTextureIconHouse(listTopImgSV[index]) is { } icon;
+        if (tab.Find(Ui.LabelName)?.GetComponent<TextGraphic>() is { } label)
+        {
+            label.Text = category.name;
+            label.Alignment = hasIcon ? TextAlignment.MiddleRight : TextAlignment.MiddleCenter;
+        }
+        if (hasIcon && tab.Find(TopScrTemplate.TabIcon) is { } iconNode && iconNode.GetComponent<RawImage>() is { } image)
+        {
+            image.Texture = GameData.getTextureIconHouse(listTopImgSV[index])!.texture;
+            iconNode.SetActive(true);
+        }
+        return tab;
+    }
+
+    /// <summary>A scroll content sized to hold its rows, scrolled to its top.</summary>
+    private static void SetContent(Node content, float height)
+    {
+        if (content.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        }
+    }
+
+    private void SetText(string path, string text)
+    {
+        if (Find(path)?.GetComponent<TextGraphic>() is { } label)
+        {
+            label.Text = text;
+        }
     }
 
     /// <summary>A tab tap: only another tab, and only while no popup is open.</summary>
@@ -157,13 +268,149 @@ public class TopScr : MyScreen
         {
             return;
         }
+        for (int i = 0; i < btnTabs.Count; i++)
+        {
+            btnTabs[i].Find("FocusBG")?.SetActive(i == index);
+            btnTabs[i].Find("UnFocus")?.SetActive(i != index);
+            if (btnTabs[i].Find(Ui.LabelName)?.GetComponent<TextGraphic>() is { } label)
+            {
+                label.Color = i == index ? UiTheme.LightTextColor : UiTheme.TextColor;
+            }
+        }
         indexTab = index;
         indexAvatar = 0;
         curListTopPlayerInfo = listTopCategories[index];
         int size = curListTopPlayerInfo.listPlayerTop?.Count ?? 0;
         curListTopPlayerInfo.LimSize = size;
-        rowsBuilt = Math.Min(size, numPoolItem);
-        pooledCount = size >= numPoolItem ? size : 0;
+        SetText(TopScrTemplate.Title, Title);
+        SetMyPlayerRankDetail(index);
+        MakeListTabControl();
+        SetIndexAvatar(0);
+    }
+
+    /// <summary>The list of the current category: at most <see cref="numPoolItem"/> rows, a longer list pooled.</summary>
+    private void MakeListTabControl()
+    {
+        var players = curListTopPlayerInfo?.listPlayerTop;
+        int n = Math.Min(players?.Count ?? 0, curListTopPlayerInfo?.LimSize ?? 0);
+        rowsBuilt = Math.Min(n, numPoolItem);
+        pooledCount = n >= numPoolItem ? n : 0;
+        var manager = Find(TopScrTemplate.List)?.GetComponent<ScrollViewTabManager>();
+        manager?.ClearData();
+        if (Find(TopScrTemplate.Content) is not { } content)
+        {
+            return;
+        }
+        SetContent(content, n * objMenTopHeight);
+        DestroyRows();
+        for (int i = 0; i < rowsBuilt; i++)
+        {
+            items.Add(AddItem(i));
+        }
+        manager?.InitUI(pooledCount > 0 ? items.ToArray() : null, pooledCount, this);
+    }
+
+    private void DestroyRows()
+    {
+        foreach (var row in items)
+        {
+            row.Destroy();
+        }
+        items.Clear();
+    }
+
+    /// <summary>The row of place <paramref name="i"/> under the list, at its fixed offset.</summary>
+    public Node AddItem(int i)
+    {
+        var player = curListTopPlayerInfo!.listPlayerTop![i];
+        var row = UiTemplates.Instantiate(TopScrTemplate.RowPath, Find(TopScrTemplate.Content)!);
+        row.Name = "Mem: " + i.ToString(CultureInfo.InvariantCulture);
+        row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -i * objMenTopHeight);
+        FillRow(row, player, i < medalColors.Length ? medalColors[i] : defaultRankColor, i < medalColors.Length ? Color.White : rankTextColor,
+            (i + 1).ToString(CultureInfo.InvariantCulture));
+        row.GetComponent<Image>()!.TintColor = player.idPlayer == Canvas.avatar3?.ID ? highLightColor : Color.White;
+        row.Find(TopScrTemplate.RowFocus)?.SetActive(i == indexAvatar);
+        MainScrButton.Click(row.Parent, row.Name, () => SetIndexAvatar(i), sound: true);
+        return row;
+    }
+
+    private static void FillRow(Node row, TopPlayerDetail player, Color badge, Color placeColor, string place)
+    {
+        if (row.Find(TopScrTemplate.RowRankBg)?.GetComponent<Image>() is { } bg)
+        {
+            bg.TintColor = badge;
+        }
+        if (row.Find(TopScrTemplate.RowRank)?.GetComponent<TextGraphic>() is { } rank)
+        {
+            rank.Text = place;
+            rank.Color = placeColor;
+        }
+        if (row.Find(TopScrTemplate.RowName)?.GetComponent<TextGraphic>() is { } name)
+        {
+            name.Text = player.name;
+        }
+        if (row.Find(TopScrTemplate.RowInfo)?.GetComponent<TextGraphic>() is { } info)
+        {
+            info.Text = player.info;
+        }
+        row.Find(TopScrTemplate.RowOnline)?.SetActive(false);
+        row.Find(TopScrTemplate.RowAdd)?.SetActive(false);
+        if (row.Find(TopScrTemplate.RowIcon)?.GetComponent<RawImage>() is { } icon)
+        {
+            // A player without a picture shows none rather than a blank square.
+            icon.Texture = ProfileImageManager.EntryOf(player.idPlayer)?.img?.texture;
+            icon.Node.SetActive(icon.Texture != null);
+        }
+    }
+
+    /// <summary>The own-place row below the list: the medal for the first three places, "--" outside the list.</summary>
+    private void SetMyPlayerRankDetail(int category)
+    {
+        if (Find(TopScrTemplate.ObjMe) is not { } row || category >= listMyRank.Length || listMyRank[category] is not { } mine)
+        {
+            return;
+        }
+        bool medal = mine.rank is >= 0 and < 3;
+        FillRow(row, mine, medal ? medalColors[mine.rank] : defaultRankColor, Color.White, MyRankText);
+    }
+
+    /// <summary>Focuses a player of the list; the focused row carries the focus ring.</summary>
+    public void SetIndexAvatar(int index)
+    {
+        indexAvatar = index;
+        foreach (var row in items)
+        {
+            row.Find(TopScrTemplate.RowFocus)?.SetActive(row.Name == "Mem: " + index.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// A pooled row for place <paramref name="index"/>: going down the first row gives way and the new one goes last;
+    /// going up the last gives way and the new one goes first.
+    /// </summary>
+    public void AddItemListScrollView(int index, int upDown, ScrollViewTabManager sVTManager)
+    {
+        var list = curListTopPlayerInfo?.listPlayerTop;
+        if (list == null || index < 0 || index >= list.Count || items.Count == 0)
+        {
+            return;
+        }
+        var row = AddItem(index);
+        if (upDown == ScrollViewTabManager.UP)
+        {
+            items[^1].Destroy();
+            items.RemoveAt(items.Count - 1);
+            items.Insert(0, row);
+            row.SetAsFirstSibling();
+        }
+        else if (upDown == ScrollViewTabManager.DOWN)
+        {
+            items[0].Destroy();
+            items.RemoveAt(0);
+            items.Add(row);
+            row.SetAsLastSibling();
+        }
+        sVTManager.items = items.ToArray();
     }
 
     /// <summary>The title: the category's name, or the catalogue's when it has none.</summary>
@@ -233,7 +480,10 @@ public class TopScr : MyScreen
     {
         listTopCategories = null;
         Canvas.currentDialog = null;
-        lastScr?.show();
+        Avatar3.isShowName = true;
+        DestroyRows();
+        obj?.SetActive(false);
+        (lastScr is { } last && last != this ? last : GameScr.gI()).show();
         Main.UnloadUnusedAssets();
     }
 }

@@ -21,7 +21,10 @@ public partial class HouseScr
     /// <summary>Makes an item the current selection.</summary>
     public void SetCurHouseItem(HouseItem item) => currentHouseItem = item;
 
-    /// <summary>Edit mode, for the owner only: the main display and the proximity menus go while furniture is moved.</summary>
+    /// <summary>
+    /// Edit mode, for the owner only: the main display and the proximity menus go while furniture is moved, and the
+    /// camera rises to an overview of the room.
+    /// </summary>
     public void StartEditMode()
     {
         if (!isMyHouse())
@@ -33,15 +36,17 @@ public partial class HouseScr
         // The room is the owner's to look at: the main display and the stick make way for the editor.
         SetActiveMainUI(false);
         TriggerDetector.SetActiveMenu(false);
+        ShowRoomOverview();
     }
 
-    /// <summary>Leaves edit mode: the selection is kept where it stands, and the menus come back.</summary>
+    /// <summary>Leaves edit mode: the selection is kept where it stands, the menus come back and the camera follows the avatar again.</summary>
     public void EndEditMode()
     {
         clearCurrentSelectItem();
         isEditMode = false;
         SetActiveMainUI(true);
         TriggerDetector.SetActiveMenu(true);
+        EndRoomOverview();
     }
 
     /// <summary>

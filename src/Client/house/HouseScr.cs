@@ -49,6 +49,8 @@ public partial class HouseScr : MyScreen
         instance.listTuong.Clear();
         instance.countItem = instance.maxItem = -1;
         instance.currentHouseItem = null;
+        // A new house starts with the camera's own house view; an overview left running ended with the last one.
+        instance.isOverview = false;
     }
 
     /// <summary>
@@ -116,6 +118,7 @@ public partial class HouseScr : MyScreen
     public void restart()
     {
         isEditMode = false;
+        isOverview = false;
         foreach (var panel in new[] { Main.ObjEditModeHouseItem, Main.ObjEditHousePopup, Main.ObjFanEditMode })
         {
             if (panel != null && panel.IsAlive)

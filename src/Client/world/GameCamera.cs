@@ -98,6 +98,9 @@ public sealed class GameCamera : Behaviour
 
     private readonly Vector3[] rayDirections = new Vector3[5];
 
+    /// <summary>The distance the last physics step eased toward: the wanted one, or nearer where scenery stands in the way.</summary>
+    private float goalDistance = 8;
+
     /// <summary>The point that stands for the own avatar while its scene object does not exist yet.</summary>
     private Node? ownPivot;
 
@@ -277,7 +280,7 @@ public sealed class GameCamera : Behaviour
     };
 
     /// <summary>Follows the own avatar: its position, carried by a pivot node while the avatar has no scene object.</summary>
-    private void TargetOwnAvatar()
+    public void TargetOwnAvatar()
     {
         var own = Canvas.avatar3;
         if (own == null)
@@ -356,6 +359,26 @@ public sealed class GameCamera : Behaviour
 
     public Vector3 GetPosition() => Node.Position;
 
+    /// <summary>
+    /// Whether the camera has come to rest: the pivot at its target, the orbit at its goal angles and the distance
+    /// at the one the last step eased toward. A view that changed its goals (a join, the house overview) has
+    /// finished its move once this holds.
+    /// </summary>
+    public bool Settled
+    {
+        get
+        {
+            if (target is not { IsAlive: true } t || mode == FPS)
+            {
+                return true;
+            }
+            Vector3 goal = t.Position + t.Up * (targetHigh * t.LossyScale.Y);
+            return Vector3.Distance(camBase.Position, goal) < 0.02f && smoothChange.LengthSquared() < 0.0004f
+                && QuaternionMath.Angle(camCenter.LocalRotation, QuaternionMath.FromEuler(toAngle)) < 0.5f
+                && MathF.Abs(smoothDistance - goalDistance) < 0.02f;
+        }
+    }
+
     /// <summary>The rotation that looks back at the camera in the horizontal plane.</summary>
     public Quaternion GetLookAtCamAngle()
     {
@@ -415,13 +438,13 @@ public sealed class GameCamera : Behaviour
         }
         float hit = CollisionDistance();
         float ease = System.Math.Clamp(5 * dt, 0, 1);
+        goalDistance = hit < NoHit ? hit : distance;
         if (hit < NoHit && hit < smoothDistance)
         {
             smoothDistance = hit;
         }
         else
         {
-            float goalDistance = hit < NoHit ? hit : distance;
             smoothDistance += (goalDistance - smoothDistance) * ease;
         }
         float h = 0.3f * (1 - System.Math.Clamp(smoothDistance, 0, 1));

@@ -138,6 +138,9 @@ public sealed partial class GameController
             house.onJoin(area, owner, ownerName, houseType, players, new List<HouseItem>(), floors, walls, items);
             Load.setDataMapHouse(house.listSan, house.listTuong);
             GetCameraMap(mapId, false);
+            // The player comes in facing into the house, and the camera looks over its shoulders from above the walls.
+            Canvas.avatar3?.SetRotation(Vector3.Zero, -2);
+            GameCamera.instance?.SetCamCenter(HouseScr.JoinViewOffset);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {

@@ -332,6 +332,11 @@ public sealed partial class GameController : Behaviour
             Canvas.avatar3?.SetRotation(new Vector3(0, -180, 0), -2);
         }
         SetPhysicsLayer(GameScr.typeMap);
+        // Every map starts from the map view, whatever orbit the last place (a house, a race) left behind.
+        if (GameCamera.instance is { IsAlive: true } camera)
+        {
+            camera.SetCamCenter(new Vector3(camera.offset.X, camera.offset.Y, -camera.offset.Z));
+        }
         GameCamera.SetMode(GameCamera.NORMAL);
         Canvas.avatar3?.FreeBodyOnMap();
         isLoadMap = true;

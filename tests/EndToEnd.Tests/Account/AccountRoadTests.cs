@@ -167,6 +167,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
     private static void AwaitPhoneStill(ClientHarness client) =>
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
 
+    /// <summary>A path inside the rankings' player list.</summary>
+    private static string Top(string row) => "TopScr/" + TopScrTemplate.Content + "/" + row;
+
     /// <summary>A path inside the picture picker.</summary>
     private static string Picker(string path) => "SelectAvatarPopup/" + path;
 
@@ -269,18 +272,36 @@ public sealed class AccountRoadTests : IAsyncLifetime
 
         client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
         PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
-        client.StepUntil(() => TopScr.gI().curListTopPlayerInfo != null, "the rankings");
+        client.StepUntil(() => TopScr.gI().curListTopPlayerInfo != null && client.Shows(Top("Mem: 0")), "the rankings");
         var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");
         Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
 
-        // The rankings have no panel of their own over the phone yet: the phone is closed by hand. Switching to them
-        // hid and showed the main display again, which slides the phone in anew; its close button is pressed once
-        // the panel stands still.
-        AwaitPhoneStill(client);
-        h.Press("MenuPhone/Bg/BtnClose");
+        // The rankings have a panel of their own: the main display and the phone that opened them are put away.
+        Assert.True(TopScr.gI().IsShown, "the rankings screen");
+        Assert.False(client.Shows("MenuPhone/Bg"), "the phone menu lies over the rankings");
+        Assert.False(client.Shows("MainScr/MenuRight/BtnPhone"), "the main display shows under the rankings");
+        int friendsTab = TopScr.listTopCategories!.IndexOf(friendsBoard);
+        h.Press("TopScr/" + TopScrTemplate.TabContent + "/BtnTopTab" + friendsTab);
+        Assert.Equal("Most friends", h.FindUi("TopScr/" + TopScrTemplate.Title).GetComponent<Text>()!.Text);
+        var rows = Enumerable.Range(0, 2).Select(i => h.FindUi(Top("Mem: " + i))).ToArray();
+        Assert.Equal(friendsBoard.listPlayerTop!.Select(p => p.name), rows.Select(r => r.Find(TopScrTemplate.RowName)!.GetComponent<Text>()!.Text));
+        Assert.Equal(["1", "2"], rows.Select(r => r.Find(TopScrTemplate.RowRank)!.GetComponent<Text>()!.Text));
+        // The own row is marked grey in the list; the own-place row below repeats its place.
+        int ownPlace = friendsBoard.listPlayerTop!.FindIndex(p => p.idPlayer == me.ID);
+        Assert.Equal(TopScr.highLightColor, rows[ownPlace].GetComponent<Image>()!.TintColor);
+        Assert.Equal(Plaza.Engine.Math.Color.White, rows[1 - ownPlace].GetComponent<Image>()!.TintColor);
+        Assert.Equal((ownPlace + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            h.FindUi("TopScr/" + TopScrTemplate.ObjMe + "/" + TopScrTemplate.RowRank).GetComponent<Text>()!.Text);
+
+        // Back on the map the main display returns without the phone: nothing slides in again.
+        h.Press("TopScr/" + TopScrTemplate.BtnBack);
         client.StepUntil(() => client.Shows("MainScr/MenuRight/BtnPhone"), "the main display again");
+        Assert.Same(GameScr.gI(), Canvas.currentScreen);
+        Assert.False(TopScr.gI().IsShown, "the rankings stay after leaving");
+        Assert.False(client.Shows("MenuPhone/Bg"), "the phone menu came back with the main display");
+        Assert.False(MyScreen.closePhoneAnim!.startAnim, "the phone panel slides again");
         // The friend feature asks for the list again and the reply rebuilds the rows: the row is pressed after that.
         var shownList = FriendScr.friendList;
         PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);

@@ -25,6 +25,17 @@ public sealed class HouseEditRoadTests : LocalServerTest
 
     private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
+    /// <summary>A new player with a character logs in and stands on the map with the main display.</summary>
+    private async Task<ClientHarness> LogInAsync(string name)
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, name);
+        var client = Client = new ClientHarness(Server, device);
+        client.StepUntil(() => Canvas.avatar3 != null && Settled() && client.Shows(PhoneButton)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
+        return client;
+    }
+
     private void EnterOwnHouse(HouseItem? before = null)
     {
         Client!.Press(PhoneButton);
@@ -47,11 +58,7 @@ public sealed class HouseEditRoadTests : LocalServerTest
     [Fact]
     public async Task The_owner_picks_up_drags_turns_and_keeps_a_lamp_and_the_house_remembers_it()
     {
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, "Decorator");
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
+        Client = await LogInAsync("Decorator");
         EnterOwnHouse();
 
         var house = HouseScr.gI();
@@ -63,7 +70,8 @@ public sealed class HouseEditRoadTests : LocalServerTest
 
         Client.StepUntil(() => Client.Shows(Edit), "the edit button of the own house");
         Client.Press(Edit);
-        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + HouseEditTemplate.BtnMove), "edit mode");
+        // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + HouseEditTemplate.BtnMove) && GameCamera.instance!.Settled, "edit mode");
 
         var lamp = Lamp();
         Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
@@ -93,6 +101,46 @@ public sealed class HouseEditRoadTests : LocalServerTest
         EnterOwnHouse(lamp);
         var again = Lamp2(kept);
         Assert.True(MathF.Abs(again.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp keeps its turn");
+    }
+
+    /// <summary>Whether a point lies in front of the camera and inside the picture.</summary>
+    private static bool OnScreen(Vector3 world)
+    {
+        var p = Main.camera!.WorldToScreenPoint(world);
+        return p.Z > 0 && p.X >= 0 && p.X < Plaza.Engine.Hosting.Screen.Width && p.Y >= 0 && p.Y < Plaza.Engine.Hosting.Screen.Height;
+    }
+
+    [Fact]
+    public async Task The_house_camera_looks_over_the_avatar_and_edit_mode_overlooks_the_whole_room()
+    {
+        Client = await LogInAsync("Viewer");
+        EnterOwnHouse();
+        var camera = GameCamera.instance!;
+        var house = HouseScr.gI();
+        var own = Canvas.avatar3!;
+        Client.StepUntil(() => camera.Settled, "the house view at rest");
+
+        // Behind the avatar, which faces into the house, and above the walls (3 high), not against a wall at its face.
+        Vector3 eye = Main.camera!.Node.Position, body = own.gameObj!.Position;
+        Assert.True(Vector3.Dot(own.gameObj.Forward, eye - body) < 0, $"the camera at {eye} stands in front of the avatar at {body}");
+        Assert.True(eye.Y > 3.5f, $"the camera at {eye} is not above the walls");
+        Assert.True(Vector3.Distance(eye, body) > 6, $"the camera at {eye} is pulled in against the avatar at {body}");
+        Assert.True(OnScreen(LampAt + new Vector3(0, 0.8f, 0)), "the lamp ahead of the avatar is out of the view");
+
+        Client.Press(Edit);
+        Client.StepUntil(() => house.isEditMode && camera.Settled, "the room's overview at rest");
+        Vector3 room = HouseScr.RoomCentre(own.position);
+        var inRoom = house.listHouseItem.FindAll(i => HouseScr.RoomCentre(i.position) == room);
+        Assert.NotEmpty(inRoom);
+        Assert.All(inRoom, i => Assert.True(OnScreen(i.obj!.Position), i.name + " of the room is out of the overview"));
+        eye = Main.camera.Node.Position;
+        float pitch = MathF.Atan2(eye.Y - room.Y, MathF.Sqrt((eye.X - room.X) * (eye.X - room.X) + (eye.Z - room.Z) * (eye.Z - room.Z))) * 180 / MathF.PI;
+        Assert.True(pitch > 55, $"the overview looks down at {pitch} degrees only");
+
+        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Client.StepUntil(() => !house.isEditMode && camera.Settled, "the house view again");
+        Assert.True(MathF.Abs(camera.distance - HouseScr.ViewDistance) < 0.01f, "the overview's distance stays after edit mode: " + camera.distance);
+        Assert.True(Vector3.Dot(own.gameObj.Forward, Main.camera.Node.Position - own.gameObj.Position) < 0, "the camera does not come back behind the avatar");
     }
 
     private static int SkipThen(LocalServer.Tests.Support.WireReader r)

@@ -57,11 +57,13 @@ public sealed class HouseEditWindowTests(VirtualDisplay display) : IDisposable
         MainDisplayWindow.RunUntil(host, () => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
             && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
-        MainDisplayWindow.RunUntil(host, () => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy, "the edit button");
+        MainDisplayWindow.RunUntil(host, () => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
+            "the edit button over the house view");
         var before = MainDisplayWindow.Shot(host, "house-furnished");
 
         Click(host, pointer, HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
-        MainDisplayWindow.RunUntil(host, () => house.isEditMode, "edit mode");
+        // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
+        MainDisplayWindow.RunUntil(host, () => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
         var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
         var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
         Click(pointer, new Vector2(p.X, p.Y));

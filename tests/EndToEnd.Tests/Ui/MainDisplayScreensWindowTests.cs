@@ -74,7 +74,9 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
             var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
-            Assert.True(houseAt.X > Width / 2 && houseAt.X < Width, "the phone panel did not come in from the right: " + houseAt);
+            // The client sizes its window as a share of the screen: the halves are those of the window it opened.
+            int width = Raylib_cs.Raylib.GetScreenWidth();
+            Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
             Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
             MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
@@ -91,5 +93,38 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         var backBefore = WindowScene.Pixel(main, (int)backAt.X, (int)backAt.Y);
         Assert.NotEqual(backBefore, backNow);
         Assert.Same(FriendScr.gI(), Canvas.currentScreen);
+    }
+
+    [Fact]
+    public async Task The_rankings_opened_from_the_phone_are_drawn_in_their_own_panel_over_the_world()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync();
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
+        var main = MainDisplayWindow.Shot(host, "main-display-before-rankings");
+        var sendAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuChat/" + MainScrTemplate.ChatSend));
+
+        using (var pointer = new FakePointer(d))
+        {
+            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+            MainDisplayWindow.RunUntil(host, () => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        var shot = MainDisplayWindow.Shot(host, "rankings");
+        Assert.False(MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu lies over the rankings");
+        // The only player holds first place: the own-place row below the list wears the gold badge.
+        var badgeAt = UiHostExtensions.ScreenCenterOf(host.FindUi("TopScr/" + TopScrTemplate.ObjMe + "/" + TopScrTemplate.RowRankBg));
+        var badge = WindowScene.Pixel(shot, (int)badgeAt.X - 20, (int)badgeAt.Y);
+        Assert.True(badge.R > 0.8f && badge.G > 0.55f && badge.B < 0.4f, "the first place's badge is not gold: " + badge);
+        // The main display's chat entry and the jump button have given way to the world.
+        Assert.NotEqual(WindowScene.Pixel(main, (int)sendAt.X, (int)sendAt.Y), WindowScene.Pixel(shot, (int)sendAt.X, (int)sendAt.Y));
+        Assert.False(MyScreen.ObjBotJump!.ActiveInHierarchy, "the jump button lies over the rankings");
+        Assert.True(DistinctColours(shot) >= 16, "the rankings are (nearly) flat");
     }
 }

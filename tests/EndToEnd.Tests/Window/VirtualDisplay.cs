@@ -4,23 +4,32 @@ using System.Runtime.InteropServices;
 namespace Plaza.EndToEnd.Tests.Window;
 
 /// <summary>
-/// An X display for the window tests: the one already set, or a private Xvfb started for the run.
+/// An X display for the window tests: the one already set when its screen holds the design's 1920×1080, or else a
+/// private Xvfb of that size started for the run. The tests open windows of up to 1680 pixels across and let the
+/// client size its window as a share of the screen, so a smaller screen would clip or shrink what they measure.
 /// On CI a missing Xvfb is a failure (CI installs it); elsewhere the window tests skip with a message.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
+    /// <summary>The screen size of the private display, the size of the templates' design.</summary>
+    public const int ScreenWidth = 1920, ScreenHeight = 1080;
+
     Process? _xvfb;
 
     /// <summary>The DISPLAY value to hand to windowed processes, or null when none could be had.</summary>
     public string? Display { get; }
     public string? Problem { get; }
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(Environment.GetEnvironmentVariable("DISPLAY"), ScreenWidth, ScreenHeight)
     {
-        string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current))
+    }
+
+    /// <summary>Keeps <paramref name="given"/> when its screen is at least the size asked, else starts Xvfb at that size.</summary>
+    internal VirtualDisplay(string? given, int width, int height)
+    {
+        if (!string.IsNullOrEmpty(given) && ScreenSize(given) is var (w, h) && w >= width && h >= height)
         {
-            Display = current;
+            Display = given;
             return;
         }
         string? xvfb = FindOnPath("Xvfb");
@@ -32,7 +41,7 @@ public sealed class VirtualDisplay : IDisposable
         // Xvfb picks a free display itself and names it on the descriptor once it accepts clients; it also
         // reclaims the lock files that a server killed without warning left behind.
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", width + "x" + height + "x24", "-nolisten", "tcp" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
@@ -61,6 +70,48 @@ public sealed class VirtualDisplay : IDisposable
         Assert.Skip(Problem!);
         return "";
     }
+
+    /// <summary>The size of the display's default screen, or null when the display cannot be opened.</summary>
+    public static (int Width, int Height)? ScreenSize(string display)
+    {
+        IntPtr x;
+        try
+        {
+            x = XOpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+        if (x == IntPtr.Zero)
+            return null;
+        try
+        {
+            int screen = XDefaultScreen(x);
+            return (XDisplayWidth(x, screen), XDisplayHeight(x, screen));
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
+    const string X11 = "libX11.so.6";
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     const int SignalTerminate = 15;
 
