@@ -55,6 +55,11 @@ public partial class Avatar3
             state = State.SLIDE;
         }
         stateAction = state;
+        // The own rider's pet plays the matching clip: its slower walk while the rider only walks.
+        if (isMe)
+        {
+            PetRide?.SetAction_State_Ride(state, isRun ? 1 : RideWalkAnimSpeed);
+        }
         short chosen = state switch
         {
             State.NOTHING => act,

@@ -171,6 +171,11 @@ public sealed partial class ClickDrag : Behaviour
         }
         if (physics.Raycast(ray, out var hit, TapReach, CharacterMask, QueryTriggers.Collide))
         {
+            if (hit.Collider.Node.Tag == Pet_ava3.TagPet)
+            {
+                GameScr.DoSelectPet(hit.Collider.Node.GetComponentInParent<Pet_ava3>());
+                return;
+            }
             int id = TriggerDetector.SecondPartId(hit.Collider.Node.Name);
             GameScr.DoSelectedPlayer(Load.GetAvatar3(id));
         }
