@@ -49,8 +49,8 @@ public partial class Pet_ava3 : Behaviour
     /// <summary>Names the model carries: the body whose place the label follows, and the label itself.</summary>
     public const string BodyChild = "body", LabelName = "name", TagPet = "pet";
 
-    /// <summary>Layers of a ridden pet and of a pet on foot; the model's tap collider stays on the ridden layer.</summary>
-    public const int RideLayer = 7, FootLayer = 8, ModelColliderLayer = 7;
+    /// <summary>Layers of a ridden pet and of a pet on foot.</summary>
+    public const int RideLayer = 7, FootLayer = 8;
 
     /// <summary>Label colours: the own pet's default, the default of other players' pets, server characters'.</summary>
     public const int OwnLabelColor = 9109496, OtherLabelColor = 16777215, BotLabelColor = 65368;
@@ -109,9 +109,8 @@ public partial class Pet_ava3 : Behaviour
     public bool isHideNamed;
     public Pet_Ride? _Pet_Ride;
     public bool isRide;
-    /// <summary>The body's capsule, and the model's trigger box that taps find the pet by.</summary>
+    /// <summary>The body's capsule, fitted to the model once it has loaded.</summary>
     public CapsuleCollider? _capRide;
-    public Collider? _meshCollier;
 
     /// <summary>The pet's object was destroyed: registries skip it (a pet never placed in a scene is not).</summary>
     public bool isDestroyed => destroyed || (NodeOrNull != null && !IsAlive);
@@ -262,6 +261,8 @@ public partial class Pet_ava3 : Behaviour
     {
         var hold = modelHold ?? Node;
         var model = Node.Instantiate(template, hold);
+        // Package templates are kept switched off; the copy is what the scene shows.
+        model.SetActive(true);
         model.LocalPosition = Vector3.Zero;
         model.LocalRotation = Quaternion.Identity;
         objModel = model;
@@ -296,8 +297,9 @@ public partial class Pet_ava3 : Behaviour
     }
 
     /// <summary>
-    /// The tap collider: a trigger box around the model's meshes on the layer taps look at, tagged as a pet; the
-    /// model's size comes from the same bounds.
+    /// The pet's size from its model's meshes, and its body fitted to them: a capsule lying along the pet from
+    /// chest to tail at the height of its middle, which taps find the pet by and which stays clear of the ground
+    /// the body hovers over.
     /// </summary>
     private void AddModelCollider(Node model)
     {
@@ -329,13 +331,16 @@ public partial class Pet_ava3 : Behaviour
         width = 2 * extent.X;
         height = max.Y;
         halfZSize = (centre.Z + 2 * extent.Z) / 2;
-        var box = model.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = max - min;
-        box.IsTrigger = true;
-        model.Layer = ModelColliderLayer;
         model.Tag = TagPet;
-        _meshCollier = box;
+        if (_capRide == null)
+        {
+            return;
+        }
+        float radius = Math.Min(extent.X, extent.Y);
+        _capRide.Direction = CapsuleDirection.Z;
+        _capRide.Radius = radius;
+        _capRide.Height = Math.Max(2 * extent.Z, 2 * radius);
+        _capRide.Center = new Vector3(centre.X, Math.Max(centre.Y, radius + 2 * PetBoneTemplate.HoverHeight), centre.Z);
     }
 
     /// <summary>
