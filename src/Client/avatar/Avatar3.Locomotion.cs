@@ -56,9 +56,14 @@ public partial class Avatar3
         }
         stateAction = state;
         // The own rider's pet plays the matching clip: its slower walk while the rider only walks.
-        if (isMe)
+        if (PetRide != null)
         {
-            PetRide?.SetAction_State_Ride(state, isRun ? 1 : RideWalkAnimSpeed);
+            // A rider keeps its riding pose whatever its state: the pet's clip shows the walking.
+            if (isMe)
+            {
+                PetRide.SetAction_State_Ride(state, isRun ? 1 : RideWalkAnimSpeed);
+            }
+            return;
         }
         short chosen = state switch
         {

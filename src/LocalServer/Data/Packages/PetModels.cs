@@ -76,9 +76,11 @@ internal static class PetModels
         var root = new PackageNode(name);
 
         var bodyAt = new Vector3(0, s.LegHeight + s.Body.Y / 2, 0);
-        var body = Part(package, root, name, BodyNode, bodyAt, m => m
-            .Box(Vector3.Zero, s.Body, s.Coat)
-            .Box(new(0, -s.Body.Y * 0.32f, 0), new(s.Body.X * 0.8f, s.Body.Y * 0.4f, s.Body.Z * 0.85f), s.Belly));
+        // The body node stays at the model's origin (the label above the pet follows it); its parts sit at the
+        // body's height.
+        var body = Part(package, root, name, BodyNode, Vector3.Zero, m => m
+            .Box(bodyAt, s.Body, s.Coat)
+            .Box(bodyAt + new Vector3(0, -s.Body.Y * 0.32f, 0), new(s.Body.X * 0.8f, s.Body.Y * 0.4f, s.Body.Z * 0.85f), s.Belly));
 
         foreach (var (leg, i) in Legs.Select((l, i) => (l, i)))
         {
@@ -89,11 +91,11 @@ internal static class PetModels
                 .Box(new(0, -s.LegHeight + 0.03f, 0.01f), new(s.LegWidth * 1.15f, 0.06f, s.LegWidth * 1.3f), s.Dark));
         }
 
-        var headAt = new Vector3(0, s.Body.Y * 0.3f + s.NeckLift, s.Body.Z / 2 + s.Head.Z * 0.25f);
+        var headAt = bodyAt + new Vector3(0, s.Body.Y * 0.3f + s.NeckLift, s.Body.Z / 2 + s.Head.Z * 0.25f);
         if (s.Mane)
         {
             // A neck rising from the chest to the head, with the mane along its top.
-            var neckBase = new Vector3(0, s.Body.Y * 0.2f, s.Body.Z / 2 - 0.1f);
+            var neckBase = bodyAt + new Vector3(0, s.Body.Y * 0.2f, s.Body.Z / 2 - 0.1f);
             var neckTop = headAt + new Vector3(0, s.Head.Y * 0.3f, -s.Head.Z * 0.2f);
             var mid = (neckBase + neckTop) / 2;
             var along = neckTop - neckBase;
@@ -131,7 +133,7 @@ internal static class PetModels
             }
         }
 
-        var tailAt = new Vector3(0, s.Body.Y * 0.3f, -s.Body.Z / 2);
+        var tailAt = bodyAt + new Vector3(0, s.Body.Y * 0.3f, -s.Body.Z / 2);
         switch (s.Tail)
         {
             case Tail.Wag:
@@ -152,10 +154,10 @@ internal static class PetModels
         if (s.Rideable)
         {
             // A saddle on the back; the rider's origin sits below it by as much as the ride action lowers the hips.
-            Part(package, body, name, "saddle", new(0, s.Body.Y / 2, -0.05f), m => m
+            Part(package, body, name, "saddle", bodyAt + new Vector3(0, s.Body.Y / 2, -0.05f), m => m
                 .Box(new(0, 0.03f, 0), new(s.Body.X * 1.05f, 0.06f, 0.42f), 0x7A2E2EFF)
                 .Box(new(0, -0.12f, 0), new(s.Body.X * 1.1f, 0.24f, 0.08f), 0x7A2E2EFF));
-            body.Add(new PackageNode(MountNode) { Position = new(0, s.Body.Y / 2 + 0.06f - (AvatarHips - RideHipsDrop), -0.05f) });
+            body.Add(new PackageNode(MountNode) { Position = bodyAt + new Vector3(0, s.Body.Y / 2 + 0.06f - (AvatarHips - RideHipsDrop), -0.05f) });
             root.With(PackageComponent.Fields("Pet_Ride", ("actionRideId", (int)RideAction), ("scale", new[] { 1f, 1f, 1f })));
         }
 
@@ -186,7 +188,6 @@ internal static class PetModels
 
     private static IEnumerable<ClipTracks> Clips(Shape s)
     {
-        var bodyRest = new Vector3(0, s.LegHeight + s.Body.Y / 2, 0);
         float big = s.Rideable ? 0.8f : 1f;
         foreach (var clip in ClipNames)
         {
@@ -211,7 +212,7 @@ internal static class PetModels
                 "sick" => new ClipDef(2f, true, [(HeadPath, p => new Vector3(35, 0, W(p, 8))), (TailPath, _ => X(60))], p => -0.06f),
                 _ => throw new InvalidOperationException(clip),
             };
-            yield return Sample(clip, def, bodyRest);
+            yield return Sample(clip, def);
         }
     }
 
@@ -225,7 +226,7 @@ internal static class PetModels
     /// <summary>One clip: its length, whether it wraps, the parts it turns, and how far it lifts the body.</summary>
     private sealed record ClipDef(float Length, bool Loop, (string Path, Turn Turn)[] Turns, Func<float, float>? Lift);
 
-    private static ClipTracks Sample(string name, ClipDef def, Vector3 bodyRest)
+    private static ClipTracks Sample(string name, ClipDef def)
     {
         var (length, loop, turns, lift) = def;
         var clip = new ClipTracks(name, length, loop);
@@ -248,7 +249,7 @@ internal static class PetModels
             for (var k = 0; k <= Keys; k++)
             {
                 var phase = (float)k / Keys;
-                keys[k] = (phase * length, bodyRest + new Vector3(0, lift(phase), 0));
+                keys[k] = (phase * length, new Vector3(0, lift(phase), 0));
             }
 
             clip.Positions.Add((BodyNode, keys));
