@@ -88,8 +88,13 @@ public static class Pet_Manager
     /// Shows the pet of a player: the player's pet object is reused (a new species replaces its model), or a new one
     /// is made from the template. The owner's avatar names it as its main pet.
     /// </summary>
-    public static Pet_ava3 CreateAnimal(short id, int idOwner, short idData, string namePet, float size, sbyte typeAction, bool isClone, sbyte loveLevel)
+    public static Pet_ava3? CreateAnimal(short id, int idOwner, short idData, string namePet, float size, sbyte typeAction, bool isClone, sbyte loveLevel)
     {
+        if (Plaza.Engine.Scene.World.Current == null)
+        {
+            Out.LogError("CreateAnimal: no scene for pet " + id + " of " + idOwner);
+            return null;
+        }
         var pet = Reuse(isClone ? null : Load.GetPetBone_Ava3(idOwner), idData, out bool isNew);
         var owner = Load.GetAvatar3(idOwner);
         if (owner != null)
@@ -120,7 +125,7 @@ public static class Pet_Manager
     /// </summary>
     private static Pet_ava3 Reuse(Pet_ava3? pet, short idData, out bool isNew)
     {
-        if (pet == null)
+        if (pet?.NodeOrNull == null)
         {
             isNew = true;
             return PetBoneTemplate.Build(PetHolder());
@@ -139,8 +144,12 @@ public static class Pet_Manager
     public static void RemoveAnimal(short id, int idOwner) => Load.RemovePet_Avatar3(idOwner, id, false);
 
     /// <summary>The preview pet screens show beside an avatar; data id −1 empties it. It never walks and has no label.</summary>
-    public static Pet_ava3 CreateCloneAnimal(short idData, string namePet, float size, sbyte typeAction)
+    public static Pet_ava3? CreateCloneAnimal(short idData, string namePet, float size, sbyte typeAction)
     {
+        if (Plaza.Engine.Scene.World.Current == null)
+        {
+            return null;
+        }
         var pet = Reuse(cloneAnimal, idData, out bool isNew);
         pet.SetInfo(-1, -1, idData, namePet, size, isNew, typeAction);
         pet.Node.Name = ClonePrefix + idData.ToString(CultureInfo.InvariantCulture);

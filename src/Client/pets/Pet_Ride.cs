@@ -46,7 +46,7 @@ public sealed class Pet_Ride : Behaviour
             isApproaching = false;
             return;
         }
-        pet_Ava.HideName(pet_Ava.isRide);
+        pet_Ava.nameObj?.SetActive(!pet_Ava.isRide && !pet_Ava.isHideNamed);
         if (this.avaTarget == avaTarget)
         {
             return;
