@@ -172,6 +172,7 @@ public class Main : Behaviour
         gameHost.Loop.MakeCurrent();
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
+        PetUITemplate.Register();
         MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
         InfoPopupTemplate.Register();
@@ -191,6 +192,7 @@ public class Main : Behaviour
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -206,6 +208,7 @@ public class Main : Behaviour
         main.AddObjectClearData(new InteractClearData());
         main.AddObjectClearData(new SocialClearData());
         main.AddObjectClearData(new PopupClearData());
+        main.AddObjectClearData(new PetClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);

@@ -35,8 +35,10 @@ public partial class Avatar3
         {
             return;
         }
-        var up = gameObj.Up;
-        isGrounded = PhysicsWorld.Of(gameObj.World).SphereCast(gameObj.Position + up * 0.2f, 0.1f, -up, out _, 0.5f, maskGround, QueryTriggers.Ignore);
+        // A rider stands where its pet stands.
+        var feet = PetRide?.gameObj ?? gameObj;
+        var up = feet.Up;
+        isGrounded = PhysicsWorld.Of(feet.World).SphereCast(feet.Position + up * 0.2f, 0.1f, -up, out _, 0.5f, maskGround, QueryTriggers.Ignore);
     }
 
     /// <summary>Water under the avatar: the swim particles on the surface, and a splash every half second while wading.</summary>

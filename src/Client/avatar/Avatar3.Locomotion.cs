@@ -55,6 +55,16 @@ public partial class Avatar3
             state = State.SLIDE;
         }
         stateAction = state;
+        // The own rider's pet plays the matching clip: its slower walk while the rider only walks.
+        if (PetRide != null)
+        {
+            // A rider keeps its riding pose whatever its state: the pet's clip shows the walking.
+            if (isMe)
+            {
+                PetRide.SetAction_State_Ride(state, isRun ? 1 : RideWalkAnimSpeed);
+            }
+            return;
+        }
         short chosen = state switch
         {
             State.NOTHING => act,

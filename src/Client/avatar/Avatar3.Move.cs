@@ -365,7 +365,9 @@ public partial class Avatar3
             return;
         }
         var up = GravityUp;
-        velo = rigid?.Velocity ?? Vector3.Zero;
+        // A rider steers its pet: the speeds are read from and written to the pet's body.
+        var body = PetRide?.rigidBody ?? rigid;
+        velo = body?.Velocity ?? Vector3.Zero;
         if (!isFinish)
         {
             SetJoyStick();
@@ -412,9 +414,9 @@ public partial class Avatar3
         {
             isFalling = Vector3.Dot(velo, up) < -0.1f;
             UpdateStair(dt);
-            if (rigid is { IsKinematic: false })
+            if (body is { IsKinematic: false })
             {
-                rigid.Velocity = velo;
+                body.Velocity = velo;
             }
             HandRotation(dt);
         }
@@ -660,7 +662,8 @@ public partial class Avatar3
             return;
         }
         var target = QuaternionMath.LookRotation(Vector3.Normalize(dir), GravityUp);
-        gameObj!.Rotation = Quaternion.Lerp(gameObj.Rotation, target, Math.Clamp(rotationSmooth * dt, 0, 1));
+        var turned = PetRide?.gameObj ?? gameObj!;
+        turned.Rotation = Quaternion.Lerp(turned.Rotation, target, Math.Clamp(rotationSmooth * dt, 0, 1));
     }
 
     /// <summary>The locomotion state from the step: climbing, moving or idle on the ground or in water, jumping or falling in the air.</summary>

@@ -113,7 +113,7 @@ public partial class Avatar3
 
     public Vector3 GetEulerAngles() => gameObj?.EulerAngles ?? rotation;
 
-    public Node? GetCameraTarget() => gameObj;
+    public Node? GetCameraTarget() => PetRide?.gameObj ?? gameObj;
 
     public float GetCamera_H() => PetRide != null ? RideCameraHeight : CameraHeight;
 

@@ -6,6 +6,12 @@ namespace Plaza.Client;
 /// <summary>Riding a pet: mounting onto its ride point, the rider's upkeep each frame, dismounting, and hugging a pet.</summary>
 public partial class Avatar3
 {
+    /// <summary>The pet that follows the avatar; −1 none.</summary>
+    public short IDmainPet = -1;
+
+    /// <summary>The animation speed a walking (not running) rider gives its pet.</summary>
+    public const float RideWalkAnimSpeed = 0.5f;
+
     /// <summary>
     /// Mounts <paramref name="pet"/> (parented to its ride point, kinematic, playing the ride action or with every worn
     /// part hidden), or dismounts with none; the own avatar's camera follows the new target height.
@@ -38,7 +44,7 @@ public partial class Avatar3
         else
         {
             Out.LogError(name + "position>>>SetPet ride: false>>>" + GetPosition());
-            PetRide?.PetAction(Pet_ava3.ACTION_STOP_RIDE, this, true, true, -1);
+            PetRide?.PetAction(Pet_ava3.TYPE.NONE, this, true, true, -1);
         }
         PetRide = pet;
         if (isMe)

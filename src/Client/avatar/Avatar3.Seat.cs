@@ -357,14 +357,7 @@ public partial class Avatar3
                 return ava;
             }
         }
-        foreach (var pet in Load.listPet_New)
-        {
-            if (pet.isRide && pet.gameObj == other)
-            {
-                return pet.target_thief;
-            }
-        }
-        return null;
+        return other.GetComponent<Pet_ava3>() is { isRide: true } pet ? pet._Pet_Ride?.avaTarget : null;
     }
 
     /// <summary>The server's extra capsule: a child "DynamicCapsule" with that collider; a second one replaces the first.</summary>

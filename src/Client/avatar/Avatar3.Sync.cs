@@ -265,7 +265,7 @@ public partial class Avatar3
         if (PetRide != null)
         {
             SetAction(act1, false, false, false);
-            PetRide.SetAction_State_Ride(act, 1);
+            PetRide.SetAction_State_Ride((State)act, 1);
             return;
         }
         if (nameparent == null && act == standAction)

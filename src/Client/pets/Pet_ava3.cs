@@ -1,95 +1,738 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Audio;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>A pet on the map: its owner, its id, its scene object and the avatar riding it.</summary>
-public class Pet_ava3
+/// <summary>
+/// One pet shown in a scene: a player's pet following its owner on a map, or the preview copy screens show beside
+/// an avatar. It sits on a copy of the pet template; the species' downloaded model is created under its
+/// <see cref="modelHold"/>. Movement is not sent anywhere: every client animates every pet from its owner's moves.
+/// </summary>
+public partial class Pet_ava3 : Behaviour
 {
-    /// <summary>Pet actions: riding makes the pet carry the avatar; stop-ride lets it off.</summary>
-    public const int ACTION_RIDE = 4, ACTION_STOP_RIDE = -1;
+    /// <summary>Animation states, in the order of <see cref="arrAnimName"/>; <see cref="numState"/> is their count.</summary>
+    public enum State
+    {
+        IDLE = 0, IDLE_1 = 1, WALK = 2, EAT = 3, JUMP = 4, SICK = 5, SWIM = 6, RUN = 7, SLEEP = 8, HUG = 9, HAPPY = 10, SAD = 11, WALK_2 = 12,
+    }
 
+    public const int numState = 13;
+
+    /// <summary>Interactions; <see cref="numType"/> is their count.</summary>
+    public enum TYPE
+    {
+        NONE = -1, HUG = 0, PLAY = 1, SCOLD = 2, TRAIN = 3, RIDE = 4,
+    }
+
+    public const int numType = 5;
+
+    /// <summary>Sub-commands of the pet command.</summary>
+    public const sbyte PET_INVENTORY = 0, PET_CHANGE = 1, PET_OPEN_EGG = 2, PET_CHANGE_NAME = 3, PET_TRAIN = 4, PET_HOTEL = 5,
+        PET_LEARN_SPEAK = 6, PET_HOTEL_RECEIVE = 7, PET_CHAT = 8, PET_CREATE = 9, PET_EVOLVE = 10, PET_INTERACT = 11,
+        PET_UPDATE_POPUP = 12, PET_BOWL_USE = 13, PET_UPDATE_INFO = 14;
+
+    /// <summary>Seconds a pet eats; how high above the pet its bowl probe starts.</summary>
+    public const float TIME_EAT = 10f, defaultHeight = 2f;
+
+    public const string txt_Partical = "Partical", SwimTrail = "boi_eff", SwimSplash = "cham nuoc";
+
+    /// <summary>The resource kind of pet models.</summary>
+    public const int ModelKind = 40;
+
+    /// <summary>Names the model carries: the body whose place the label follows, and the label itself.</summary>
+    public const string BodyChild = "body", LabelName = "name", TagPet = "pet";
+
+    /// <summary>Layers of a ridden pet and of a pet on foot.</summary>
+    public const int RideLayer = 7, FootLayer = 8;
+
+    /// <summary>Label colours: the own pet's default, the default of other players' pets, server characters'.</summary>
+    public const int OwnLabelColor = 9109496, OtherLabelColor = 16777215, BotLabelColor = 65368;
+
+    /// <summary>Owner ids above this are server-made characters.</summary>
+    public const int FirstBotOwner = 2_000_000_000;
+
+    /// <summary>Label distances: scaled down within the near one, fixed up to the far one, left as it was beyond.</summary>
+    public const float LabelNear = 10, LabelFar = 25;
+
+    public Node? modelHold;
+    public Pet_Info? petInfo;
+    public ClipPlayer? _anim;
+    public ClipState? animState;
+    public AudioSource? _audioSource;
+    /// <summary>The model's named sound clips.</summary>
+    public AudioClip[] _listSound = [];
+    public Node? objModel;
+    public bool isLoadAnimal;
+    public State stateAction = State.IDLE;
+    public Avatar3? target_thief;
+    public float timeIdle, timeSoundIdle, speed, size, width, height;
+    public bool isGrounded;
+    public string? nameAnimal;
     public int IDPlayer;
     public short IDPet;
-    public bool isDestroyed;
-    public bool isHugged;
+    public bool isMe;
+    public Rigidbody? rigidBody;
+    public GravityBody? gravity;
+    public AudioSource? audioSource;
+    public float halfZSize;
 
-    /// <summary>Destroys the pet's object and takes it off the map's pets.</summary>
-    public void DestroyPet()
+    public readonly string[] arrAnimName = ["idle", "idle_1", "walk", "eat", "jump", "sick", "swim", "run", "sleep", "hug", "happy", "sad", "walk_2"];
+    public readonly string[] arrSoundName = ["idle", "run"];
+    public readonly State[] arrProfileRandom = [State.SLEEP, State.HAPPY, State.SAD, State.IDLE];
+    public float minWalk = 2, maxWalk = 5.5f, minRun = 5.5f, maxRun = 6.5f;
+    public Vector2 speedWalk = new(1.7f, 2.5f), speedRun = new(2.5f, 3.2f);
+    public float timeBeforeWalk;
+    public Pet_HugInfo? petHugScript;
+    public Node? tfBody;
+    public bool needLoadModel;
+    public bool isSwim;
+    public Node? ObjPartical_Swim;
+    public ParticleEmitter? Partical_Swim, Partical_Swim_bannuoc;
+    public float timePartical;
+    public Node? nameObj;
+    public WorldText? txtName;
+    public State randAction = State.IDLE;
+    public bool beginIdle;
+    public float timeNextRandom;
+    public State randomAction = State.IDLE;
+    public bool isIdling;
+    public bool isInCar;
+    public bool isHugged;
+    public TYPE curTypeAction = TYPE.NONE;
+    public bool isHideNamed;
+    public Pet_Ride? _Pet_Ride;
+    public bool isRide;
+    /// <summary>The body's capsule, fitted to the model once it has loaded.</summary>
+    public CapsuleCollider? _capRide;
+
+    /// <summary>The pet's object was destroyed: registries skip it (a pet never placed in a scene is not).</summary>
+    public bool isDestroyed => destroyed || (NodeOrNull != null && !IsAlive);
+
+    private bool destroyed;
+
+    /// <summary>The pet's scene object.</summary>
+    public Node? gameObj => NodeOrNull;
+
+    private Routine? loading;
+
+    protected override void OnEnable()
     {
-        isDestroyed = true;
+        var state = stateAction;
+        stateAction = State.IDLE;
+        SetAction_State(state == State.IDLE ? State.IDLE_1 : state);
+        if (state == State.IDLE)
+        {
+            SetAction_State(State.IDLE);
+        }
+        if (objModel == null && petInfo is { idModel: not -1 } && !isLoadAnimal)
+        {
+            needLoadModel = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        destroyed = true;
+        if (isHugged)
+        {
+            GetOut();
+        }
+        if (isRide)
+        {
+            OutRide(_Pet_Ride?.avaTarget);
+        }
         Load.listPet_New.Remove(this);
         if (Pet_Manager.mainPet == this)
         {
             Pet_Manager.mainPet = null;
         }
-        if (gameObj is { IsAlive: true })
-        {
-            gameObj.Destroy();
-        }
-        gameObj = null;
     }
 
-    /// <summary>The pet's scene object, when it has one.</summary>
-    public Node? gameObj;
-
-    /// <summary>Being ridden, and by whom (its rider or target avatar).</summary>
-    public bool isRide;
-    public Avatar3? target_thief;
-
-    /// <summary>The ride component: the rider's action and mount point.</summary>
-    public Pet_Ride? _Pet_Ride;
-
-
-    /// <summary>A pet action; riding makes the pet carry the avatar, stop-ride lets it off.</summary>
-    public void PetAction(int type, Avatar3 ava, bool needPerformMove, bool sendSv, int tempID)
+    /// <summary>
+    /// Gives the object a pet: its record, owner, name and place beside the owner, and starts loading the model.
+    /// Data id −1 only empties the record (the model stays).
+    /// </summary>
+    public void SetInfo(short idPet, int idOwner, short idData, string namePet, float size, bool isCreate, sbyte typeAction)
     {
-        if (type == ACTION_RIDE && ava.PetRide != this)
+        isEatting = false;
+        isSleep = false;
+        SetParent(null);
+        if (idData == -1)
         {
-            ava.SetRidePet(this);
+            petInfo = null;
+            return;
         }
-        else if (type == ACTION_STOP_RIDE && target_thief == ava)
+        ListMove.Clear();
+        isMoveToPoint = false;
+        IDPet = idPet;
+        IDPlayer = idOwner;
+        this.size = size;
+        petInfo = GameData.GetPet_Info(idData)?.ShallowCopy();
+        speed = petInfo?.speed ?? 0;
+        isMe = Canvas.avatar3 is { } own && own.ID == IDPlayer;
+        target_thief = idOwner == -1 ? null : Load.GetAvatar3(idOwner);
+        nameAnimal = namePet;
+        Node.Name = idPet.ToString(CultureInfo.InvariantCulture) + "_" + namePet + "_" + idData.ToString(CultureInfo.InvariantCulture);
+        _audioSource ??= GetComponent<AudioSource>();
+        short idModel = petInfo?.idModel ?? -1;
+        if (Node.ActiveInHierarchy)
         {
-            OutRide(ava);
+            loading = StartRoutine(LoadModel(idModel, isCreate, typeAction));
+        }
+        else if (idModel != -1)
+        {
+            needLoadModel = true;
+        }
+        if (isCreate && target_thief != null)
+        {
+            SetPosition(GetRandomPos(0, -1.5f, 1.5f) + Vector3.UnitY);
+            Node.Rotation = Quaternion.CreateFromYawPitchRoll(MyMath.Random(0, 360) * MathF.PI / 180, 0, 0);
+        }
+        timeSoundIdle = Time.Elapsed + MyMath.Random(50, 200);
+        if (isMe)
+        {
+            GlobalService.gI().PetGetInfo(IDPlayer, IDPet);
+        }
+        else if (audioSource != null)
+        {
+            audioSource.Destroy();
+            audioSource = null;
+            _audioSource = null;
         }
     }
 
-    /// <summary>The locomotion state the pet carries its rider in, and the speed it plays it at.</summary>
-    public int stateRide;
-    public float speedRide = 1;
-
-    /// <summary>The pet moves its rider in a locomotion state (idle, walk, run…) at a speed.</summary>
-    public void SetAction_State_Ride(int state, float speed)
+    /// <summary>Finds the water particles of the template.</summary>
+    public void LoadPartical()
     {
-        stateRide = state;
-        speedRide = speed;
+        ObjPartical_Swim = Node.FindChild(txt_Partical);
+        Partical_Swim = Node.Find(txt_Partical + "/" + SwimTrail)?.GetComponent<ParticleEmitter>();
+        Partical_Swim_bannuoc = Node.Find(txt_Partical + "/" + SwimSplash)?.GetComponent<ParticleEmitter>();
     }
 
-    /// <summary>Riding mode on (with its rider) or off.</summary>
-    public void SetRide(Avatar3 target, bool isRide)
+    /// <summary>
+    /// Loads the species' model over frames: waits for the resource, creates it under <see cref="modelHold"/> with
+    /// its clips and components, gives a pet with an owner its tap collider and size, then its label; finally the
+    /// interaction the create message named is shown at once.
+    /// </summary>
+    private IEnumerator LoadModel(short idModel, bool isCreate, sbyte typeAction)
     {
-        this.isRide = isRide;
-        target_thief = isRide ? target : null;
+        isLoadAnimal = true;
+        Out.Log(IDPet + "--isLoadAnimal : " + isLoadAnimal);
+        if (isCreate && idModel != -1)
+        {
+            var asset = AssetManager.GetAsset(ModelKind, idModel.ToString(CultureInfo.InvariantCulture), true);
+            Node? template = null;
+            while (template == null)
+            {
+                if (asset.HasData())
+                {
+                    template = asset.GetAssetNow();
+                }
+                if (template == null)
+                {
+                    yield return null;
+                }
+            }
+            PlaceModel(template, asset.GetAnimClips());
+            _listSound = asset.GetAudioList() ?? [];
+        }
+        if (objModel != null && petInfo != null)
+        {
+            LoadName();
+            objModel.Name = petInfo.namePet + "_" + IDPlayer.ToString(CultureInfo.InvariantCulture) + "_" + IDPet.ToString(CultureInfo.InvariantCulture);
+        }
+        isLoadAnimal = false;
+        loading = null;
+        if (typeAction != -1)
+        {
+            PetAction((TYPE)typeAction, target_thief, false, false, -1);
+        }
+        Out.Log(IDPet + "--isLoadAnimal : " + isLoadAnimal);
     }
 
-    /// <summary>Lets the rider off: back under the players, standing, its body dynamic again and its parts shown.</summary>
-    public void OutRide(Avatar3 ava)
+    private void PlaceModel(Node template, AnimationClip[]? clips)
     {
-        SetRide(ava, false);
-        if (ava.PetRide == this)
+        var hold = modelHold ?? Node;
+        var model = Node.Instantiate(template, hold);
+        // Package templates are kept switched off; the copy is what the scene shows.
+        model.SetActive(true);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        objModel = model;
+        _anim = model.GetComponent<ClipPlayer>() ?? model.AddComponent<ClipPlayer>();
+        _anim.PlayAutomatically = false;
+        if (clips != null)
         {
-            ava.PetRide = null;
+            foreach (var clip in clips)
+            {
+                if (!_anim.HasClip(clip.Name))
+                {
+                    _anim.AddClip(clip, clip.Name);
+                }
+            }
         }
-        var pos = ava.GetPosition();
-        ava.SetParent(null, false);
-        ava.SetRotation(new Vector3(0, ava.GetEulerAngles().Y, 0), -3);
-        ava.SetPosition(pos);
-        ava.SetKinematic(false, true);
-        if (ava.isHideAllPart_Pet)
+        petHugScript = model.GetComponentInChildren<Pet_HugInfo>(true);
+        petHugScript?.Bind(model);
+        tfBody = model.FindDeep(BodyChild);
+        _Pet_Ride = model.GetComponentInChildren<Pet_Ride>(true);
+        _Pet_Ride?.Bind(model);
+        stateAction = State.IDLE_1;
+        SetAction_State(State.IDLE);
+        if (randAction != State.IDLE)
         {
-            ava.isHideAllPart_Pet = false;
-            ava.isLoadAllPart = false;
+            SetAction_State(randAction);
+            randAction = State.IDLE;
         }
-        ava.Stand();
+        if (target_thief != null)
+        {
+            AddModelCollider(model);
+        }
+    }
+
+    /// <summary>
+    /// The pet's size from its model's meshes, and its body fitted to them: a capsule lying along the pet from
+    /// chest to tail at the height of its middle, which taps find the pet by and which stays clear of the ground
+    /// the body hovers over.
+    /// </summary>
+    private void AddModelCollider(Node model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var toModel = model.WorldToLocalMatrix;
+        foreach (var filter in model.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (filter.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            var b = mesh.Bounds;
+            var toLocal = filter.Node.LocalToWorldMatrix * toModel;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, toLocal);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (min.X > max.X)
+        {
+            return;
+        }
+        var extent = (max - min) / 2;
+        var centre = (max + min) / 2;
+        width = 2 * extent.X;
+        height = max.Y;
+        halfZSize = (centre.Z + 2 * extent.Z) / 2;
+        model.Tag = TagPet;
+        if (_capRide == null)
+        {
+            return;
+        }
+        float radius = Math.Min(extent.X, extent.Y);
+        _capRide.Direction = CapsuleDirection.Z;
+        _capRide.Radius = radius;
+        _capRide.Height = Math.Max(2 * extent.Z, 2 * radius);
+        _capRide.Center = new Vector3(centre.X, Math.Max(centre.Y, radius + 2 * PetBoneTemplate.HoverHeight), centre.Z);
+    }
+
+    /// <summary>
+    /// Switches the animation state. Out-of-range states fall back to idle (swim in water), a state whose clip the
+    /// model lacks plays idle, and asking for the current state changes nothing.
+    /// </summary>
+    public void SetAction_State(State state)
+    {
+        if (_anim == null)
+        {
+            return;
+        }
+        if ((int)state > (int)State.WALK_2 || (int)state <= 0)
+        {
+            state = isSwim ? State.SWIM : State.IDLE;
+        }
+        if (!_anim.HasClip(arrAnimName[(int)state]))
+        {
+            state = State.IDLE;
+        }
+        if (state == stateAction)
+        {
+            return;
+        }
+        stateAction = state;
+        string clip = arrAnimName[(int)state];
+        _anim.CrossFade(clip, 0.3f);
+        animState = _anim[clip];
+        if (animState == null)
+        {
+            return;
+        }
+        switch (state)
+        {
+            case State.SWIM:
+                animState.Speed = 1;
+                break;
+            case State.WALK:
+                if (speed <= maxWalk)
+                {
+                    animState.Speed = MyMath.Random(speedWalk.X, speedWalk.Y);
+                }
+                else if (speed <= maxRun)
+                {
+                    animState.Speed = MyMath.Random(speedRun.X, speedRun.Y);
+                }
+                break;
+            case State.IDLE:
+                animState.Time = 0;
+                animState.Speed = MyMath.Random(0.8f, 1.2f);
+                break;
+        }
+    }
+
+    /// <summary>The state a queued move shows: sleeping, eating, swimming or walking.</summary>
+    public void HandleAction() => SetAction_State(isSleep ? State.SLEEP : isEatting ? State.EAT : isSwim ? State.SWIM : State.WALK);
+
+    public void HandleAction(State state) => SetAction_State(state);
+
+    /// <summary>Makes the pet a child of <paramref name="parent"/>, or of the pet holder when none.</summary>
+    public void SetParent(Node? parent) => Node.SetParent(parent ?? Pet_Manager.PetHolder(), true);
+
+    /// <summary>Places the pet: its world position under the pet holder, else its local one.</summary>
+    public void SetPosition(Vector3 pos)
+    {
+        if (Node.Parent == Pet_Manager.petHolder)
+        {
+            Node.Position = pos;
+        }
+        else
+        {
+            Node.LocalPosition = pos;
+        }
+        if (isMe)
+        {
+            Out.LogError(Node.Name + " 1:SetPosition:   " + pos + "  >>>:" + Node.Parent?.Name);
+        }
+    }
+
+    public void SetPosition(Vector3 pos, bool isLocal)
+    {
+        if (isLocal)
+        {
+            Node.LocalPosition = pos;
+        }
+        else
+        {
+            Node.Position = pos;
+        }
+    }
+
+    public void SetRotation(Quaternion mRotation) => Node.Rotation = mRotation;
+
+    /// <summary>Turns smoothly towards the yaw of <paramref name="angle"/>, keeping the local x and z angles.</summary>
+    public void SetRotation(Vector3 angle, float speed)
+    {
+        var e = Node.LocalEulerAngles;
+        var target = QuaternionOf(new Vector3(e.X, angle.Y, e.Z));
+        Node.LocalRotation = Quaternion.Slerp(Node.LocalRotation, target, Math.Clamp(Time.DeltaTime * speed, 0, 1));
+    }
+
+    private static Quaternion QuaternionOf(Vector3 degrees)
+    {
+        var r = degrees * (MathF.PI / 180);
+        return Quaternion.CreateFromYawPitchRoll(r.Y, r.X, r.Z);
+    }
+
+    public void SetScale(Vector3 scale) => Node.LocalScale = scale;
+
+    public void SetKinematic(bool isAc)
+    {
+        if (rigidBody != null && rigidBody.IsKinematic != isAc)
+        {
+            rigidBody.IsKinematic = isAc;
+        }
+    }
+
+    /// <summary>Shows or hides the whole pet when that changes.</summary>
+    public void SetActive(bool isAc)
+    {
+        if (Node.ActiveSelf != isAc)
+        {
+            Node.SetActive(isAc);
+        }
+    }
+
+    /// <summary>The label's node, or the pet's own when it has none (the anchor of its chat bubble).</summary>
+    public Node GetPetNameTF() => nameObj is { IsAlive: true } label ? label : Node;
+
+    public void HideName(bool isAc)
+    {
+        isHideNamed = isAc;
+        nameObj?.SetActive(!isAc);
+    }
+
+    public void ChangeName(string name)
+    {
+        nameAnimal = name;
+        if (txtName != null)
+        {
+            txtName.Text = name;
+        }
+    }
+
+    /// <summary>Not while hugged, eating or sleeping, nor while the own avatar sits in a vehicle.</summary>
+    public bool CanInteract() => !isHugged && !isEatting && !isSleep && Canvas.avatar3 is not { isIncar: true };
+
+    /// <summary>The owner no longer names this pet, the map forgets it and the object goes.</summary>
+    public void DestroyPet()
+    {
+        if (target_thief != null)
+        {
+            target_thief.IDmainPet = -1;
+        }
+        Load.listPet_New.Remove(this);
+        DestroyAnimal();
+    }
+
+    public void DestroyAnimal()
+    {
+        destroyed = true;
+        if (IsAlive)
+        {
+            Node.Destroy();
+        }
+    }
+
+    /// <summary>Plays the model's clip of that name, or its idle clip when it has none of that name.</summary>
+    public void PlaySound(string str)
+    {
+        if (_audioSource == null)
+        {
+            return;
+        }
+        var clip = Array.Find(_listSound, c => c.Name == str) ?? Array.Find(_listSound, c => c.Name == arrSoundName[0]);
+        if (clip != null)
+        {
+            _audioSource.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>The label over a pet with an owner: the pet's name in its owner's name colour.</summary>
+    private void LoadName()
+    {
+        if (target_thief is not { } owner || modelHold == null)
+        {
+            return;
+        }
+        nameObj?.Destroy();
+        nameObj = new Node(LabelName, modelHold) { Layer = Node.Layer };
+        txtName = nameObj.AddComponent<WorldText>();
+        int colour;
+        if (IDPlayer > FirstBotOwner)
+        {
+            owner.nameColor = BotLabelColor;
+            colour = BotLabelColor;
+        }
+        else
+        {
+            if (owner.nameColor == 0)
+            {
+                owner.nameColor = isMe ? OwnLabelColor : OtherLabelColor;
+            }
+            colour = owner.nameColor;
+        }
+        txtName.Color = HDFont.getColor(colour);
+        txtName.Text = nameAnimal ?? "";
+        nameObj.LocalPosition = new Vector3(0, height + 0.1f, 0);
+        nameObj.SetActive(!isHideNamed && !isRide && !isHugged);
+    }
+
+    protected override void Update()
+    {
+        if (isLoadAnimal)
+        {
+            return;
+        }
+        if (needLoadModel)
+        {
+            needLoadModel = false;
+            loading = StartRoutine(LoadModel(petInfo?.idModel ?? -1, true, -1));
+            return;
+        }
+        if (isRide)
+        {
+            return;
+        }
+        UpdateEating();
+        UpdateParticles();
+        UpdateLabel();
+        FreeHouseItem();
+        if (isHugged && target_thief is { } owner && (owner.isSwim || owner.isRagdoll))
+        {
+            PetAction(TYPE.NONE, null, true, true, -1);
+        }
+        UpdatePlayWatch();
+    }
+
+    private void UpdateLabel()
+    {
+        if (nameObj == null || txtName == null || isInCar || isHideNamed)
+        {
+            return;
+        }
+        if (isHugged)
+        {
+            if (nameObj.ActiveSelf)
+            {
+                nameObj.SetActive(false);
+            }
+            return;
+        }
+        if (GameCamera.instance?.mainCamera is not { } cam)
+        {
+            return;
+        }
+        float d = Vector3.Distance(cam.Node.Position, Node.Position);
+        if (d <= LabelNear)
+        {
+            nameObj.LocalScale = new Vector3(d / LabelNear);
+        }
+        else if (d <= LabelFar)
+        {
+            nameObj.LocalScale = Vector3.One;
+        }
+        if (target_thief?.nScript is { IsAlive: true } tag)
+        {
+            bool shown = tag.Node.ActiveInHierarchy;
+            if (nameObj.ActiveSelf != shown)
+            {
+                nameObj.SetActive(shown);
+            }
+        }
+        if (tfBody != null)
+        {
+            nameObj.LocalPosition = tfBody.LocalPosition + new Vector3(0, height + 0.1f, 0);
+        }
+    }
+
+    /// <summary>Water under the pet shows the swim trail; a pet wading splashes every half second while it moves.</summary>
+    private void UpdateParticles()
+    {
+        if (isHugged || target_thief == null || ObjPartical_Swim == null)
+        {
+            return;
+        }
+        var up = Node.Up;
+        if (!PhysicsWorld.Of(Node.World).Raycast(Node.Position + up * (height / 2), -up, out var hit, height, Avatar3.maskWater, QueryTriggers.Collide))
+        {
+            if (ObjPartical_Swim.ActiveSelf)
+            {
+                ObjPartical_Swim.SetActive(false);
+            }
+            return;
+        }
+        if (!ObjPartical_Swim.ActiveSelf)
+        {
+            ObjPartical_Swim.SetActive(true);
+        }
+        if (Partical_Swim != null)
+        {
+            Partical_Swim.Node.Position = hit.Point;
+        }
+        if (Partical_Swim_bannuoc != null)
+        {
+            Partical_Swim_bannuoc.Node.Position = hit.Point;
+        }
+        timePartical = Math.Max(0, timePartical - Time.DeltaTime);
+        if (isSwim)
+        {
+            return;
+        }
+        if (stateAction == State.IDLE)
+        {
+            timePartical = 0;
+        }
+        else if (timePartical == 0)
+        {
+            Partical_Swim_bannuoc?.Play();
+            timePartical = 0.5f;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isRide)
+        {
+            RideStep();
+            return;
+        }
+        if (isPlaying || isHugged || isLoadAnimal)
+        {
+            return;
+        }
+        if (!isInCar && target_thief != null)
+        {
+            WalkStep(Time.FixedDeltaTime);
+        }
+        else if (isInCar || beginIdle)
+        {
+            RandomIdleStep();
+        }
+    }
+
+    /// <summary>Seats the pet in a vehicle at <paramref name="trans"/>, or takes it out with none.</summary>
+    public void DoIncar(bool iss, Node? trans)
+    {
+        isInCar = iss;
+        ListMove.Clear();
+        nameObj?.SetActive(!iss && !isHideNamed);
+        SetParent(trans);
+        SetKinematic(trans != null);
+        if (iss)
+        {
+            Node.LocalPosition = Vector3.Zero;
+            Node.LocalRotation = Quaternion.Identity;
+        }
+        else if (isHugged && petHugScript is { avaHugger: { } hugger, clonePosHug: { } anchor } && Node.Parent != anchor)
+        {
+            petHugScript.DoHugPet(this, hugger);
+        }
+    }
+
+    /// <summary>The profile pose: beside the avatar on its left, facing as it faces, in one of the pose actions.</summary>
+    public void SetPetProfilePositin(Avatar3 avaTarget)
+    {
+        var body = avaTarget.PetRide?.gameObj ?? avaTarget.gameObj;
+        if (body == null)
+        {
+            return;
+        }
+        var at = avaTarget.PetRide?._Pet_Ride?.posRide?.Position ?? body.Position;
+        Node.Position = at - 0.65f * body.Right;
+        Node.Rotation = body.Rotation;
+        SetRandomDefaultAction();
+        if (gravity != null)
+        {
+            gravity.Enabled = false;
+        }
+    }
+
+    public void SetRandomDefaultAction()
+    {
+        var pick = arrProfileRandom[Random.Shared.Next(arrProfileRandom.Length)];
+        if (_anim != null)
+        {
+            SetAction_State(pick);
+        }
+        else
+        {
+            randAction = pick;
+        }
+        beginIdle = true;
     }
 }

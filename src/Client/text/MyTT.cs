@@ -380,6 +380,9 @@ public class MyTT
     public static string email = "";
     public static string muagoigem = "";
     public static string petblock = "";
+
+    /// <summary>The pet menu's buttons in order: hug, play, scold, talk, info, feed, ride.</summary>
+    public static string[] petMenu = [];
     public static string sua = "";
     public static string bankhongthechonthem = "";
     public static string daquathoihan = "";

@@ -198,6 +198,7 @@ public class T_Brazil : MyTT
         LoiTaiBanDo = "Não foi possível carregar o lugar. Clique em OK para reconectar.";
         nhapkodung = "Informações inválidas";
         thongtin = "Informações";
+        petMenu = ["Abraçar", "Brincar", "Repreender", "Conversar", "Info", "Alimentar", "Montar"];
         gioihankytu160 = "(160 caracteres)";
         SoanTinNhan = "Escreva a mensagem: ";
         GuiDen = " Enviar para ";

@@ -379,6 +379,7 @@ public class T_Eng : MyTT
         email = "Email";
         muagoigem = "Bạn có muốn dùng <color={2}>{0}</color> <sprite index={1}> để mua gói quà này?";
         petblock = "The operation cannot be performed";
+        petMenu = ["Hug", "Play", "Scold", "Talk", "Info", "Feed", "Ride"];
         sua = "Fix";
         bankhongthechonthem = "You can only select up to {0} items";
         daquathoihan = "This BINGO table has expired";

@@ -371,6 +371,7 @@ public class T_Indo : MyTT
         email = "Email";
         muagoigem = "Apakah kamu ingin memakai <color={2}>{0}</color> <sprite index={1}> untuk membeli paket ini?";
         petblock = "Tindakan ini tidak bisa dilakukan";
+        petMenu = ["Peluk", "Main", "Marahi", "Bicara", "Info", "Beri makan", "Tunggangi"];
         sua = "Perbaiki";
         bankhongthechonthem = "Kamu hanya bisa memilih hingga {0} barang";
         daquathoihan = "Papan BINGO ini sudah berakhir";

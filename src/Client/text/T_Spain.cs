@@ -327,6 +327,7 @@ public class T_Spain : MyTT
         email = "Correo electrónico";
         muagoigem = "¿Quieres usar <color={2}>{0}</color> <sprite index={1}> para comprar este paquete?";
         petblock = "No se puede realizar la acción";
+        petMenu = ["Abrazar", "Jugar", "Regañar", "Hablar", "Info", "Alimentar", "Montar"];
         sua = "Reparar";
         bankhongthechonthem = "Solo puedes elegir hasta {0} objetos";
         daquathoihan = "Este tablero de BINGO ha caducado";

@@ -379,6 +379,7 @@ public class T_Vn : MyTT
         email = "Email";
         muagoigem = "Bạn có muốn dùng <color={2}>{0}</color> <sprite index={1}> để mua gói quà này?";
         petblock = "Không thể thực hiện thao tác này";
+        petMenu = ["Ôm", "Chơi", "Mắng", "Trò chuyện", "Thông tin", "Cho ăn", "Cưỡi"];
         sua = "Sửa";
         bankhongthechonthem = "Bạn chỉ có thể chọn tối đa {0} vật phẩm";
         daquathoihan = "Bảng BINGO này đã hết hạn";

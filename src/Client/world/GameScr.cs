@@ -150,6 +150,24 @@ public class GameScr : MyScreen
         }
     }
 
+    /// <summary>How near the own avatar a tapped pet must be for its menu to open.</summary>
+    public const float PetMenuReach = 5;
+
+    /// <summary>A tapped idle pet near the own avatar opens the pet menu, made on first use.</summary>
+    public static void DoSelectPet(Pet_ava3? pet)
+    {
+        if (pet is not { isIdling: true } || Canvas.avatar3?.gameObj is not { } own
+            || System.Numerics.Vector3.Distance(own.Position, pet.Node.Position) > PetMenuReach)
+        {
+            return;
+        }
+        if (petUIScript is not { IsAlive: true })
+        {
+            petUIScript = PetUI.Create();
+        }
+        petUIScript?.show(pet);
+    }
+
     /// <summary>Lets go of the pet the player holds, through the pet menu when it was ever opened.</summary>
     public static void DropPet() => MyScreen.petUIScript?.DropPet();
 }

@@ -66,7 +66,7 @@ public sealed class DemoCatalog
         (52, "Stung", 0, "hurt", 0, false, [(100, 2)]), (55, "Water", 0, "water", 0, false, [(100, 3)]), (56, "Till", 0, "till", 0, false, [(100, 3)]),
         (57, "Harvest", 0, "harvest", 0, false, [(100, 2)]), (58, "Tend", 0, "tend", 0, false, [(100, 2)]), (72, "Slide", 1, "slide", 0, true, []),
         (74, "Double Jump", 4, "jump_double", 0, false, []), (120, "Play With Pet", 4, "pet_play", 0, false, [(100, 2)]),
-        (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]),
+        (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]), (122, "Ride Pet", 0, "pet_ride", 0, true, []),
     ];
 
     /// <summary>The clip of the second role of paired actions, by action id.</summary>
@@ -104,7 +104,7 @@ public sealed class DemoCatalog
             new(2, Picture(412, Packages.EmoticonArt.BugPng(1)), 410, "Firefly", "Glows at night.", 1),
             new(3, Picture(413, Packages.EmoticonArt.BugPng(2)), 410, "Moth", "Loves lamps.", 1)];
         Pets = [new(1, "Puppy", Icon(ResourceKinds.Image, 421, 'P'), 1, 1, 500, 1), new(2, "Kitten", Icon(ResourceKinds.Image, 422, 'K'), 1, 2, 20, 2),
-            new(3, "Dragon Egg", Icon(ResourceKinds.Image, 423, 'D'), 0, 3, 5, 3)];
+            new(3, "Dragon Egg", Icon(ResourceKinds.Image, 423, 'D'), 0, 3, 5, 3), new(4, "Pony", Icon(ResourceKinds.Image, 424, 'H'), 1, 1, 2000, 1)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),
             new(3, Icon(ResourceKinds.FarmImage, 3, 'T'), "Tomato", "Red and round.", 1, 50)];
         FarmProducts = [new(1, Icon(ResourceKinds.FarmImage, 11, 'C'), "Corn Cob", "Sells well.", 10, 15), new(2, Icon(ResourceKinds.FarmImage, 12, 'F'), "Flour", "Made from wheat.", 10, 25),

@@ -60,7 +60,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.VideoClips] = TableWriters.EmptyShortCount();
         _tables[TableTypes.DataStrings] = TableWriters.NamedIndex(_texts);
         _tables[TableTypes.Bugs] = TableWriters.Bugs(catalog);
-        _tables[TableTypes.CoreGameModels] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.CoreGameModels] = TableWriters.VersionOnlyIndex(_resources, Packages.PetModels.ModelKind);
         _tables[TableTypes.FarmImages] = TableWriters.VersionOnlyIndex(_resources, ResourceKinds.FarmImage);
         _tables[TableTypes.FarmTrees] = TableWriters.FarmTrees(catalog);
         _tables[TableTypes.FarmProducts] = TableWriters.FarmProducts(catalog);

@@ -35,7 +35,7 @@ internal static partial class TableWriters
         w.WriteByte(catalog.Pets.Count);
         foreach (var pet in catalog.Pets)
         {
-            w.WriteUtf(pet.Name).WriteShort(pet.Id).WriteShort(pet.Icon).WriteShort(-1).WriteByte(pet.Growth).WriteByte(pet.MoneyType).WriteInt(pet.Price);
+            w.WriteUtf(pet.Name).WriteShort(pet.Id).WriteShort(pet.Icon).WriteShort(Packages.PetModels.ModelIdOf(pet)).WriteByte(pet.Growth).WriteByte(pet.MoneyType).WriteInt(pet.Price);
             w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? 3600 : 0).WriteShort(450);
         }
 

@@ -41,6 +41,7 @@ internal sealed class GameServer : IFrameHandler
             new FarmHandler(world, log),
             new QuestHandler(world),
             new CatchHandler(),
+            new PetHandler(world),
             new InventoryHandler(),
             new AvatarHandler(world, log),
             new SeatHandler(world),

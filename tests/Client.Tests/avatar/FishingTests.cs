@@ -126,7 +126,7 @@ public class FishingTests : AvatarNetworkTest
     {
         LakeEdge();
         var ava = Angler();
-        var pet = new Pet_ava3 { IDPlayer = 1, gameObj = new Node("pet", host.World), _Pet_Ride = new Pet_Ride { actionRide = 20 } };
+        var pet = pets.PetFixture.Make(host.World, 1, 0, Vector3.Zero, mountHeight: 0);
         ava.SetRidePet(pet);
         NetworkState.Sent(Session.Game);
 

@@ -216,9 +216,7 @@ public sealed class MoveSyncTests : MovementScene
     }
     private Pet_ava3 PetUnder(Avatar3 rider, short idPet, Vector3 at)
     {
-        var obj = new Plaza.Engine.Scene.Node("pet", host.World) { Position = at };
-        var mount = new Plaza.Engine.Scene.Node("posRide", obj) { LocalPosition = new Vector3(0, 0.6f, 0) };
-        var pet = new Pet_ava3 { IDPlayer = rider.ID, IDPet = idPet, gameObj = obj, _Pet_Ride = new Pet_Ride { actionRide = 20, posRide = mount } };
+        var pet = pets.PetFixture.Make(host.World, rider.ID, idPet, at);
         Load.listPet_New.Add(pet);
         rider.SetRidePet(pet);
         return pet;
@@ -235,7 +233,7 @@ public sealed class MoveSyncTests : MovementScene
         host.Step(1, Time.FixedDeltaTime);
 
         Assert.Equal(target / 10, pet.gameObj!.Position);
-        Assert.Equal((int)Avatar3.State.MOVE, pet.stateRide);
+        Assert.Equal(Pet_ava3.State.WALK, pet.stateAction);
         Assert.Equal(33, ava.action);
         Assert.Same(pet._Pet_Ride!.posRide, ava.gameObj!.Parent);
         host.Step(9, Time.FixedDeltaTime);

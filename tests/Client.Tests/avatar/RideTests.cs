@@ -21,9 +21,7 @@ public class RideTests : AvatarSceneTest
 
     private Pet_ava3 Pet(short actionRide, Vector3 at)
     {
-        var obj = new Node("pet", host.World) { Position = at };
-        var mount = new Node("posRide", obj) { LocalPosition = new Vector3(0, 0.6f, 0) };
-        var pet = new Pet_ava3 { IDPlayer = 9, IDPet = 3, gameObj = obj, _Pet_Ride = new Pet_Ride { actionRide = actionRide, posRide = mount } };
+        var pet = pets.PetFixture.Make(host.World, 9, 3, at, actionRide);
         Load.listPet_New.Add(pet);
         return pet;
     }
@@ -44,7 +42,6 @@ public class RideTests : AvatarSceneTest
         Assert.Empty(ava.ListMove);
         Assert.True(ava.gameObj.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(pet.isRide);
-        Assert.Same(ava, pet.target_thief);
         Assert.Same(pet, ava.PetRide);
         Assert.Same(ava, Avatar3.FindAva3(pet.gameObj!));
 

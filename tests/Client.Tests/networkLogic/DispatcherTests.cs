@@ -35,6 +35,7 @@ public class DispatcherTests : IDisposable
         { -104, "MiniFeature" },
         { -122, "ReadCollectItem" },
         { 112, "ReadPlayerFishing" },
+        { -89, "OnPet" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
         { -11, "ReadOnMoney" },
@@ -157,7 +158,7 @@ public class DispatcherTests : IDisposable
     {
         Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
         Cmd_Message.NEW_POPUP,
-        Cmd_Message.JOB, Cmd_Message.SHOP_TRADE, Cmd_Message.PET,
+        Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
         Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE,
         Cmd_Message.SHOP_SUPITEM, Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,

@@ -98,10 +98,12 @@ public class WorldReaderTests : IDisposable
     [Fact]
     public void A_riding_move_starts_the_ride_on_the_pet_named_by_the_speed_field()
     {
-        var pet = new Pet_ava3 { IDPlayer = 9, IDPet = 12 };
+        using var host = new Plaza.Engine.Hosting.HeadlessHost();
+        var pet = pets.PetFixture.Make(host.World, 9, 12, Vector3.Zero);
         Load.listPet_New.Add(pet);
 
         Move(9, GlobalMessageHandler.MoveTypeRidePet, "", 12f, Array.Empty<byte>());
+        host.Step(1);
 
         Assert.Same(pet, other.PetRide);
         Assert.Single(other.ListMove);

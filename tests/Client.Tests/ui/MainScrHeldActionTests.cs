@@ -67,7 +67,7 @@ public sealed class MainScrHeldActionTests : IDisposable
 
     /// <summary>A pet menu holding the own pet 7, hugged or not.</summary>
     private static void HoldPet(bool hugged) =>
-        MyScreen.petUIScript = new PetUI { petTarget = new Pet_ava3 { IDPlayer = 42, IDPet = 7, isHugged = hugged } };
+        MyScreen.petUIScript = new PetUI { petTarget = new Pet_ava3 { IDPlayer = 42, IDPet = 7, isHugged = hugged, isMe = true } };
 
     /// <summary>The pet actions sent, as (action, pet id).</summary>
     private List<(byte action, short pet)> PetActions()

@@ -32,6 +32,7 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(AccountClearData)] = _ => FriendScr.friendList != null || FriendScr.friendListRequest.Count > 0 || FriendScr.gI().rows.Count > 0,
         [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,
+        [typeof(PetClearData)] = _ => PetClearData.Holds,
     };
 
     private static readonly LoginState[] PerLoginState =

@@ -17,7 +17,7 @@ internal static class TableReaders
             case 0: AvatarParts(r, t); break;
             case 3: Index(r, t, 3); break;
             case 11: Named(r, t.Animations); break;
-            case 2 or 22 or 36 or 40: ShortCountedResourceList(r, t, subType); break;
+            case 2 or 22 or 36: ShortCountedResourceList(r, t, subType); break;
             case 10: Index(r, t, 10); break;
             case 5: Index(r, t, 5); break;
             case 9: Index(r, t, 9); break;
@@ -25,6 +25,7 @@ internal static class TableReaders
             case 14: Index(r, t, 14); break;
             case 21: Index(r, t, 21); break;
             case 35: Index(r, t, 35); break;
+            case 40: VersionOnly(r, t, 40); break;
             case 41: VersionOnly(r, t, 41); break;
             case 48: VersionOnly(r, t, 48); break;
             case 6: Trees(r, t); break;

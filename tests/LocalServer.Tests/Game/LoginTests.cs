@@ -192,18 +192,24 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public async Task The_inventory_requests_get_the_worn_parts_and_empty_lists()
+    public async Task The_inventory_requests_get_the_worn_parts_the_empty_lists_and_the_starter_pet()
     {
         await using var host = await Servers.StartAsync();
         await using var player = await TestPlayer.EnterAsync(host, "d6", "Linh", gender: 2);
         var client = player.Client;
-        foreach (var (command, sub) in new (sbyte, byte)[] { (113, 5), (-89, 0) })
+        await client.SendAsync(113, [5]);
+        var bugs = await client.ExpectAsync(113);
+        Assert.Equal((5, 0), (bugs.U8(), bugs.S16()));
+        bugs.End();
+
+        // The pet list holds the starter pet; the pet shown on the map at the join comes first.
+        await client.SendAsync(-89, [0]);
+        var pets = await client.ExpectAsync(-89);
+        while (pets.U8() != 0)
         {
-            await client.SendAsync(command, [sub]);
-            var list = await client.ExpectAsync(command);
-            Assert.Equal((sub, 0), (list.U8(), list.S16()));
-            list.End();
+            pets = await client.ExpectAsync(-89);
         }
+        Assert.Equal(1, pets.S16());
 
         // The fish list names whose catch it is, as every fishing message does.
         await client.SendAsync(112, [4]);

@@ -60,7 +60,7 @@ public sealed partial class GlobalMessageHandler
             {
                 return;
             }
-            pet.PetAction(PetActionRide, ava, true, false, -1);
+            pet.PetAction((Pet_ava3.TYPE)PetActionRide, ava, true, false, -1);
         }
         if (ava.carSeat != -1 && ava.carIn != null)
         {

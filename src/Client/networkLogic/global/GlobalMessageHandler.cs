@@ -169,6 +169,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddEnvironmentRoutes();
         AddRaceRoutes();
         AddMiniGameRoutes();
+        AddPetRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
     }

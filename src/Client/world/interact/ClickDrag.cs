@@ -162,6 +162,8 @@ public sealed partial class ClickDrag : Behaviour
         }
     }
 
+    private static readonly RaycastHit[] tapHits = new RaycastHit[16];
+
     private static void TapPlayer(PhysicsWorld physics, Ray ray)
     {
         bool onWorld = ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null);
@@ -169,14 +171,27 @@ public sealed partial class ClickDrag : Behaviour
         {
             return;
         }
-        if (physics.Raycast(ray, out var hit, TapReach, CharacterMask, QueryTriggers.Collide))
+        // The own avatar (its body and its sensors) and a ridden pet are never what a tap picks: the nearest other
+        // character or pet is.
+        int n = physics.RaycastAll(ray, tapHits, TapReach, CharacterMask, QueryTriggers.Collide);
+        for (int i = 0; i < n; i++)
         {
-            int id = TriggerDetector.SecondPartId(hit.Collider.Node.Name);
-            GameScr.DoSelectedPlayer(Load.GetAvatar3(id));
+            var node = tapHits[i].Collider.Node;
+            if (node.Tag == Pet_ava3.TagPet)
+            {
+                if (node.GetComponentInParent<Pet_ava3>() is { isRide: true })
+                {
+                    continue;
+                }
+                GameScr.DoSelectPet(node.GetComponentInParent<Pet_ava3>());
+                return;
+            }
+            if (Load.GetAvatar3(TriggerDetector.SecondPartId(node.Name)) is { isMe: false } ava)
+            {
+                GameScr.DoSelectedPlayer(ava);
+                return;
+            }
         }
-        else
-        {
-            MenuMain.end();
-        }
+        MenuMain.end();
     }
 }

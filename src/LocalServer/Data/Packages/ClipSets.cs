@@ -237,6 +237,12 @@ internal static class ClipSets
                 ("Right_Shoulder", p => X(-60 + Wave(p * 2, 15))), ("Right_Elbow", _ => X(-20)),
             ], _ => -0.3f)],
         "pet_scold" => [new(1f, true, [("Right_Shoulder", _ => X(-80)), ("Right_Elbow", p => new Vector3(-40, 0, Wave(p * 3, 20))), ("Left_Shoulder", _ => Z(-30)), ("Left_Elbow", _ => Z(80)), ("Head", _ => X(10))])],
+        "pet_ride" => [new(2f, true,
+            [
+                ("Left_UpLeg", _ => new Vector3(-70, 0, -28)), ("Right_UpLeg", _ => new Vector3(-70, 0, 28)), ("Left_Leg", _ => X(75)), ("Right_Leg", _ => X(75)),
+                ("Spine1", p => X(8 + Wave(p, 2))), ("Left_Shoulder", _ => new Vector3(-40, 0, -10)), ("Right_Shoulder", _ => new Vector3(-40, 0, 10)),
+                ("Left_Elbow", _ => X(-40)), ("Right_Elbow", _ => X(-40)),
+            ], _ => -PetModels.RideHipsDrop)],
         _ => throw new ArgumentException("no clips are made for the animation " + name, nameof(name)),
     };
 

@@ -1,0 +1,106 @@
+// Commands read here:
+//   -89 PET
+namespace Plaza.Client;
+
+public sealed partial class GlobalMessageHandler
+{
+    private void AddPetRoutes()
+    {
+        Add(PET, nameof(OnPet), OnPet);
+    }
+
+    /// <summary>
+    /// The pet command's world subs: 1 creates or removes a pet on the map, 8 is a line a pet says, 11 a relayed
+    /// interaction, 14 a fresh record of a pet in the world. The inventory, egg, name, training and hotel subs
+    /// belong to the pet screens.
+    /// </summary>
+    public void OnPet(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        switch (sub)
+        {
+            case Pet_ava3.PET_CHANGE:
+                Pet_Manager.ReadPet(r);
+                break;
+            case Pet_ava3.PET_CHAT:
+            {
+                int idOwner = r.ReadInt();
+                short idPet = r.ReadShort();
+                string text = r.ReadUTF();
+                Pet_Manager.onPetChat(idOwner, idPet, text);
+                break;
+            }
+            case Pet_ava3.PET_INTERACT:
+                Pet_Manager.ReadPetAction(r);
+                break;
+            case Pet_ava3.PET_UPDATE_INFO:
+            {
+                int idOwner = r.ReadInt();
+                var info = ReadPetInfo(r);
+                if (info != null && Load.GetPet_Avatar3(idOwner, info.ID) is { } pet)
+                {
+                    pet.petInfo = info;
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One pet record into a copy of its species' table record: id, species and name, then by growth the egg's
+    /// seconds left or the love level with its points, the rename flag and, for hatched pets when bytes remain,
+    /// the evolve flag and skill points. A record whose species is unknown, or that breaks off before its
+    /// species record is copied, yields none; one that breaks off later is kept as read so far.
+    /// </summary>
+    public static Pet_Info? ReadPetInfo(myReader r)
+    {
+        short id = -1;
+        Pet_Info? info = null;
+        try
+        {
+            id = r.ReadShort();
+            short idData = r.ReadShort();
+            string name = r.ReadUTF();
+            info = GameData.GetPet_Info(idData)?.ShallowCopy() ?? throw new InvalidDataException("no pet data " + idData);
+            info.ID = id;
+            info.namePet = name;
+            if (info.typeGrowth == Pet_Info.EGG)
+            {
+                info.remainingTime = r.ReadInt();
+                info.clientStartTime = mSystem.currentTimeSecond();
+            }
+            else if (info.typeGrowth is Pet_Info.ADULT or Pet_Info.EVENT or Pet_Info.NO_LV5)
+            {
+                info.loveLevel = r.ReadSByte();
+                info.relationship = r.ReadInt();
+                info.maxRelationship = r.ReadInt();
+            }
+            info.canChangeName = r.ReadByte() == 1;
+            bool canEvo = false;
+            int skPoint = -1, skPointMax = -1;
+            if (r.available() > 0 && info.typeGrowth != Pet_Info.EGG)
+            {
+                try
+                {
+                    canEvo = r.ReadSByte() != 0;
+                    skPoint = r.ReadInt();
+                    if (skPoint != -1)
+                    {
+                        skPointMax = r.ReadInt();
+                    }
+                }
+                catch (EndOfStreamException)
+                {
+                }
+            }
+            info.SetEvo(canEvo);
+            info.SetSkPoint(skPoint, skPointMax);
+            return info;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.LogError(">>>>Errrrrr:ReadPetInfo   id:" + id);
+            return info;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Plaza.Client;
+
+public sealed partial class GlobalService
+{
+    /// <summary>The pet subs this client sends from the world.</summary>
+    public const byte PET_CHAT = 8, PET_INTERACT = 11, PET_UPDATE_INFO = 14;
+
+    /// <summary>
+    /// An action of the own pet (hug 0, play 1, scold 2, train 3, ride 4, none −1, which travels as 255); the pet
+    /// acts when the server's relay comes back.
+    /// </summary>
+    public void PetInteract(int action, short idPet)
+    {
+        init(PET);
+        writeByte(PET_INTERACT);
+        writeByte(action);
+        writeShort(idPet);
+        send();
+    }
+
+    /// <summary>Asks for the current record of a player's pet; the answer refreshes the pet in the world.</summary>
+    public void PetGetInfo(int idOwner, short idPet)
+    {
+        init(PET);
+        writeByte(PET_UPDATE_INFO);
+        writeInt(idOwner);
+        writeShort(idPet);
+        send();
+    }
+
+    /// <summary>A line the own pet says; the server shows it over the pet to the map.</summary>
+    public void PetChat(string content)
+    {
+        init(PET);
+        writeByte(PET_CHAT);
+        writeUTF(content);
+        send();
+    }
+}

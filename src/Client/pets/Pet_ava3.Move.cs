@@ -1,0 +1,448 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// How a pet moves by itself each physics step: it follows its owner, idles and wanders beside it, jumps back when
+/// left far behind, carries out its queue of moves, and eats or sleeps at the furniture it was sent to.
+/// </summary>
+public partial class Pet_ava3
+{
+    /// <summary>Distances to the owner: follow beyond, jump back beyond, wake a sleeper beyond.</summary>
+    public const float FollowDistance = 2, JumpBackDistance = 15, WakeDistance = 7;
+
+    /// <summary>A queued move is reached this close, and given up after this many steps.</summary>
+    public const float ArriveDistance = 0.05f;
+    public const int MaxMoveSteps = 99;
+
+    /// <summary>Layers the probes see: water, the ground test, the surface probe, a wander point's height, pet furniture.</summary>
+    public const int WaterMask = 1 << 4, GroundMask = 1 | (1 << 11) | (1 << 12), SurfaceMask = (1 << 2) | (1 << 11) | (1 << 12),
+        WanderMask = (1 << 4) | (1 << 11) | (1 << 12), FurnitureMask = 1 << 12;
+
+    /// <summary>Wander points are drawn this far around the owner, and again when closer than this to the pet.</summary>
+    public const float WanderRadius = 1.5f, WanderMinDistance = 0.3f;
+
+    public int countUpdMove;
+    public readonly List<Point> ListMove = new();
+    public Point movePoint = new();
+    public bool isMoveToPoint;
+    public int nmove = 30;
+    public float randomSpeedTimer = 999, totalTime;
+    public float timeEndEat;
+    public bool isEatting, isSleep, needResetHouseItem;
+
+    /// <summary>The pet furniture the pet is using: the house item's node and whether it is held.</summary>
+    public Node? _transPetHouseItem;
+    public bool isUsingHouseItem;
+
+    /// <summary>The pet holds pet furniture.</summary>
+    public bool IsInteractingObj() => _transPetHouseItem != null && isUsingHouseItem;
+
+    private Vector3 Up => gravity?.up ?? Vector3.UnitY;
+
+    private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>One walk step (see the order written out below).</summary>
+    public void WalkStep(float dt)
+    {
+        if (target_thief?.gameObj is not { } owner)
+        {
+            return;
+        }
+        if (isEatting)
+        {
+            ListMove.Clear();
+            return;
+        }
+        if (isSleep)
+        {
+            if (Horizontal(owner.Position, Node.Position) > WakeDistance)
+            {
+                isSleep = false;
+                SetAction_State(State.WALK);
+            }
+            return;
+        }
+        SetKinematic(false);
+        if (ListMove.Count > 0)
+        {
+            MoveToPoint(dt);
+            timeIdle = Time.Elapsed + Random.Shared.Next(4, 8);
+            timeNextRandom = 0;
+            return;
+        }
+        isIdling = false;
+        var ownerPos = owner.Position;
+        if (Vector3.Distance(ownerPos, Node.Position) > JumpBackDistance)
+        {
+            SetBodyPosition(ownerPos + 0.1f * Node.Up);
+            LookAtOnSamePlane(ownerPos);
+            ResetIdleTimers();
+            return;
+        }
+        if (Horizontal(ownerPos, Node.Position) > FollowDistance)
+        {
+            if (Time.Elapsed <= timeBeforeWalk)
+            {
+                return;
+            }
+            SettleFollowSpeed();
+            totalTime += dt;
+            IsSwimming();
+            MoveStep(ownerPos, target_thief.GetPosition(), dt);
+            SetAction_State(isSwim ? State.SWIM : State.WALK);
+            ResetIdleTimers();
+            return;
+        }
+        isIdling = true;
+        StopHorizontal();
+        if (Time.Elapsed > timeIdle)
+        {
+            SetMoveTo(GetRandomPos(0, -WanderRadius, WanderRadius), null, 0, (short)(isSwim ? State.SWIM : State.WALK));
+            speed = MyMath.Random(0.25f, 0.75f) * (petInfo?.speed ?? 0);
+        }
+        else
+        {
+            IdleStep();
+        }
+    }
+
+    /// <summary>A redraw of the follow speed between 2/3 and 7/6 of the record's once the timer has run out.</summary>
+    private void SettleFollowSpeed()
+    {
+        if (totalTime < randomSpeedTimer)
+        {
+            return;
+        }
+        float baseSpeed = petInfo?.speed ?? 0;
+        speed = MyMath.Random(0.6666667f * baseSpeed, 1.1666666f * baseSpeed);
+        totalTime = 0;
+        randomSpeedTimer = Random.Shared.Next(3, 6);
+    }
+
+    private void ResetIdleTimers()
+    {
+        timeIdle = Time.Elapsed + Random.Shared.Next(4, 8);
+        timeNextRandom = Time.Elapsed + MyMath.Random(4, 7);
+        randomAction = State.IDLE;
+    }
+
+    private void IdleStep()
+    {
+        timeBeforeWalk = Time.Elapsed + MyMath.Random(0.3f, 0.6f);
+        RandomIdleStep();
+        if (isMe && Time.Elapsed > timeSoundIdle)
+        {
+            timeSoundIdle = Time.Elapsed + MyMath.Random(50, 200);
+            PlaySound(arrSoundName[0]);
+        }
+    }
+
+    /// <summary>Every 7 to 10 seconds a new idle action: sleep, happy and sad one time in ten each, else plain idle.</summary>
+    public void RandomIdleStep()
+    {
+        if (Time.Elapsed > timeNextRandom)
+        {
+            randomAction = arrProfileRandom[Math.Min(Random.Shared.Next(0, 10), 3)];
+            timeNextRandom = Time.Elapsed + MyMath.Random(7, 10);
+        }
+        if (isSwim)
+        {
+            randomAction = State.SWIM;
+        }
+        SetAction_State(randomAction);
+    }
+
+    /// <summary>
+    /// Moves the pet straight towards <paramref name="target"/> by at most one step at its speed (faster in the
+    /// air), turning towards it, then lifts it onto a step in the way.
+    /// </summary>
+    private void MoveStep(Vector3 target, Vector3 surfaceTowards, float dt)
+    {
+        var pos = Node.Position;
+        float reach = dt * (speed + (isGrounded ? 0 : 0.5f));
+        var flat = new Vector3(target.X - pos.X, 0, target.Z - pos.Z);
+        float d = flat.Length();
+        var next = d <= reach ? new Vector3(target.X, pos.Y, target.Z) : pos + flat / d * reach;
+        LookAtOnSamePlane(target);
+        if (rigidBody is { IsKinematic: false } body)
+        {
+            // The gravity body keeps the height; the step only sets where the pet goes across the ground.
+            var v = body.Velocity;
+            var across = (next - pos) / dt;
+            body.Velocity = new Vector3(across.X, v.Y, across.Z);
+        }
+        else
+        {
+            Node.Position = next;
+        }
+        GroundDis();
+        MovePetToSurface(next, surfaceTowards - pos);
+    }
+
+    private void StopHorizontal()
+    {
+        if (rigidBody is { IsKinematic: false } body)
+        {
+            body.Velocity = new Vector3(0, body.Velocity.Y, 0);
+        }
+    }
+
+    private void SetBodyPosition(Vector3 pos)
+    {
+        Node.Position = pos;
+        if (rigidBody is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Queues a move; a hidden pet is put there at once instead, idle.</summary>
+    public void SetMoveTo(Vector3 pos, Node? transTarget, float timeEat, short action)
+    {
+        if (!Node.ActiveInHierarchy)
+        {
+            ListMove.Clear();
+            SetPosition(pos);
+            SetAction_State(State.IDLE);
+            return;
+        }
+        ListMove.Add(new Point { pos = pos, action = action, transTarget = transTarget, time = timeEat, nTime = -1 });
+    }
+
+    /// <summary>Carries out the queue: the first move is advanced by one step; too long a queue jumps to its last move.</summary>
+    private void MoveToPoint(float dt)
+    {
+        if (ListMove.Count > nmove)
+        {
+            var last = ListMove[^1];
+            SetBodyPosition(new Vector3(last.pos.X, Node.Position.Y, last.pos.Z));
+            movePoint = last;
+            ListMove.Clear();
+            FinishMove(last);
+            return;
+        }
+        if (!isMoveToPoint)
+        {
+            movePoint = ListMove[0];
+            isMoveToPoint = true;
+            if (movePoint.transTarget == null)
+            {
+                SetAction_State((State)movePoint.action);
+            }
+            else
+            {
+                SetAction_State(isSwim ? State.SWIM : State.WALK);
+            }
+        }
+        countUpdMove++;
+        var before = Node.Position;
+        MoveStep(movePoint.pos, movePoint.pos, dt);
+        IsSwimming();
+        float d = Horizontal(before + (rigidBody is { IsKinematic: false } b ? b.Velocity * dt : Vector3.Zero), movePoint.pos);
+        if (movePoint.transTarget is { } furniture)
+        {
+            bool eating = movePoint.action == (short)State.EAT;
+            if (eating && !isEatting && PhysicsWorld.Of(Node.World).Raycast(Node.TransformPoint(new Vector3(0, defaultHeight, width)), -Node.Up,
+                    out var hit, 5, FurnitureMask, QueryTriggers.Collide) && hit.Collider.Node.Name == furniture.Name)
+            {
+                StartEating(movePoint.time);
+            }
+            if (d < ArriveDistance || countUpdMove > MaxMoveSteps)
+            {
+                if (eating)
+                {
+                    var dir = movePoint.pos - before;
+                    SetBodyPosition(movePoint.pos - width * (dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Vector3.Zero));
+                    StartEating(movePoint.time);
+                }
+                else if (movePoint.action == (short)State.SLEEP)
+                {
+                    Node.SetPositionAndRotation(furniture.Position, furniture.Rotation);
+                    SetKinematic(true);
+                    isSleep = true;
+                    needResetHouseItem = true;
+                    SetAction_State(State.SLEEP);
+                }
+            }
+        }
+        if (d < ArriveDistance || countUpdMove > MaxMoveSteps || isEatting)
+        {
+            FinishMove(movePoint);
+            countUpdMove = 0;
+        }
+    }
+
+    private void FinishMove(Point move)
+    {
+        isMoveToPoint = false;
+        isSwim = move.action == (short)State.SWIM;
+        ListMove.Remove(move);
+        if (ListMove.Count == 0 && !isSleep && !isEatting)
+        {
+            StopHorizontal();
+            SetAction_State(State.IDLE);
+        }
+    }
+
+    /// <summary>Eating starts at the bowl: it lasts the move's time, standing still just in front of the bowl.</summary>
+    private void StartEating(float time)
+    {
+        isEatting = true;
+        needResetHouseItem = true;
+        timeEndEat = Time.Elapsed + time;
+        ListMove.Clear();
+        SetKinematic(true);
+        SetAction_State(State.EAT);
+        Node.Position += 0.15f * Node.Forward;
+    }
+
+    /// <summary>While eating the pet shows it; once the time is over it stands idle again.</summary>
+    private void UpdateEating()
+    {
+        if (!isEatting)
+        {
+            return;
+        }
+        SetAction_State(State.EAT);
+        if (Time.Elapsed > timeEndEat)
+        {
+            isEatting = false;
+            SetAction_State(State.IDLE);
+        }
+    }
+
+    /// <summary>Furniture the pet is done with is free again.</summary>
+    private void FreeHouseItem()
+    {
+        if (_transPetHouseItem != null && isUsingHouseItem && needResetHouseItem && !isEatting && !isSleep)
+        {
+            isUsingHouseItem = false;
+            needResetHouseItem = false;
+            _transPetHouseItem = null;
+            Pet_Manager.mainPetFurniture = -1;
+        }
+    }
+
+    /// <summary>
+    /// Sends the pet to eat (<paramref name="action"/> <see cref="State.EAT"/>, for <see cref="TIME_EAT"/>) or sleep
+    /// at a piece of furniture: the queue is replaced by the walk there.
+    /// </summary>
+    public void GoToFurniture(Node furniture, State action)
+    {
+        _transPetHouseItem = furniture;
+        isUsingHouseItem = true;
+        isSleep = false;
+        ListMove.Clear();
+        SetMoveTo(furniture.Position, furniture, action == State.EAT ? TIME_EAT : 0, (short)action);
+    }
+
+    /// <summary>A point around the owner on its right and forward axes, on the ground found there, not on the pet.</summary>
+    public Vector3 GetRandomPos(float yRandom, float minRadius, float maxRadius)
+    {
+        if (target_thief?.gameObj is not { } owner)
+        {
+            return Node.Position;
+        }
+        var p = owner.Position;
+        var right = Unit(owner.Right);
+        var forward = Unit(owner.Forward);
+        var up = Node.Up;
+        var physics = PhysicsWorld.Of(Node.World);
+        for (int tries = 0; ; tries++)
+        {
+            float a = MyMath.Random(minRadius, maxRadius);
+            float b = MyMath.Random(minRadius, maxRadius);
+            float x = p.X + a * right.X + b * forward.X;
+            float z = p.Z + a * right.Z + b * forward.Z;
+            float y = physics.Raycast(new Vector3(x, p.Y, z) + 2 * up, -up, out var hit, 5, WanderMask, QueryTriggers.Ignore) ? hit.Point.Y : p.Y;
+            var point = new Vector3(x, y, z);
+            // Bounded so a pet standing on its owner's spot cannot spin here when every draw lands on it.
+            if (Vector3.Distance(point, Node.Position) >= WanderMinDistance || tries >= 20)
+            {
+                return point;
+            }
+        }
+    }
+
+    private static Vector3 Unit(Vector3 v) => v.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
+
+    /// <summary>Turns about its own up axis only, towards a point.</summary>
+    public void LookAtOnSamePlane(Vector3 posLook)
+    {
+        var local = Node.InverseTransformPoint(posLook);
+        local.Y = 0;
+        if (local.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        Node.LookAt(Node.TransformPoint(local), Up);
+    }
+
+    /// <summary>A swimmer keeps swimming until the ground test finds ground; a walker starts when deep enough.</summary>
+    private void IsSwimming()
+    {
+        if (gravity == null)
+        {
+            return;
+        }
+        if (isSwim)
+        {
+            gravity.waterHeight = 0.05f;
+            if (GroundDis())
+            {
+                isSwim = false;
+            }
+        }
+        else
+        {
+            gravity.waterHeight = height * 0.5f;
+            isSwim = gravity.inWater > height / 3;
+        }
+    }
+
+    private bool GroundDis()
+    {
+        var up = Node.Up;
+        isGrounded = PhysicsWorld.Of(Node.World).Raycast(Node.Position + 0.01f * up, -up, out _, height / 3 + 0.06f, GroundMask, QueryTriggers.Ignore);
+        return isGrounded;
+    }
+
+    /// <summary>Lifts the pet onto a step straight above the probe ahead of it; gravity handles the way down.</summary>
+    private void MovePetToSurface(Vector3 posMove, Vector3 dir)
+    {
+        if (dir.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        var probe = posMove + Vector3.Normalize(dir) * (halfZSize - 0.02f);
+        var ground = RaycastGround(probe, dir);
+        var rise = ground - probe;
+        float len = rise.Length();
+        if (len < 1e-5f)
+        {
+            return;
+        }
+        float dot = Vector3.Dot(rise / len, Node.Up);
+        if (MathF.Abs(dot - 1) <= MathF.Max(0.000001f * MathF.Max(MathF.Abs(dot), 1), 8 * float.Epsilon))
+        {
+            SetBodyPositionKeepVelocity(posMove + Node.Up * len);
+        }
+    }
+
+    private void SetBodyPositionKeepVelocity(Vector3 pos) => Node.Position = pos;
+
+    private Vector3 RaycastGround(Vector3 posPet, Vector3 dir)
+    {
+        var forward = Node.Forward;
+        var rest = dir - Vector3.Dot(dir, forward) * forward;
+        float h = isSwim || rest.Length() < 0.1f ? 2 : rest.Length() + 2;
+        var up = Node.Up;
+        return PhysicsWorld.Of(Node.World).Raycast(posPet + h * up, -up, out var hit, 100, SurfaceMask, QueryTriggers.Ignore)
+            ? hit.Point
+            : target_thief?.gameObj?.Position ?? posPet;
+    }
+}

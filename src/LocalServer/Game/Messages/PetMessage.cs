@@ -1,0 +1,89 @@
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// The pet command (−89): its subs, and the messages about pets in the world — a pet shown or removed (sub 1:
+/// owner, pet id, species or −1, name, size in hundredths, love level, the interaction it is in), a relayed
+/// interaction (sub 11: action, player, pet), a line a pet says (sub 8), a pet's record (sub 14, after its owner)
+/// and the kept pets (sub 0).
+/// </summary>
+internal static class PetMessage
+{
+    public const sbyte Command = Commands.Pet;
+
+    public const byte Inventory = 0, Change = 1, Chat = 8, Interact = 11, UpdateInfo = 14;
+
+    /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
+    public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Train = 3, Ride = 4;
+
+    /// <summary>The size every pet is shown at, in hundredths.</summary>
+    public const int Size = 100;
+
+    /// <summary>The growth stage of an egg: its record carries seconds left instead of love.</summary>
+    public const sbyte EggGrowth = 0;
+
+    public const short Removed = -1;
+
+    public static Frame WriteShown(int owner, AccountStore.PetRecord pet, sbyte action) =>
+        Frame.Of(Command, new PayloadWriter(32).WriteByte(Change).WriteInt(owner).WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name)
+            .WriteInt(Size).WriteByte(pet.LoveLevel).WriteByte(action));
+
+    public static Frame WriteRemoved(int owner, short petId) =>
+        Frame.Of(Command, new PayloadWriter(16).WriteByte(Change).WriteInt(owner).WriteShort(petId).WriteShort(Removed).WriteUtf("").WriteInt(Size));
+
+    public static Frame WriteInteract(sbyte action, int player, short petId) =>
+        Frame.Of(Command, new PayloadWriter(8).WriteByte(Interact).WriteByte(action).WriteInt(player).WriteShort(petId));
+
+    public static Frame WriteChat(int owner, short petId, string text) =>
+        Frame.Of(Command, new PayloadWriter(16 + text.Length * 3).WriteByte(Chat).WriteInt(owner).WriteShort(petId).WriteUtf(text));
+
+    public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
+        Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
+
+    public static Frame WriteInventory(IReadOnlyList<AccountStore.PetRecord> pets, Func<short, sbyte> growthOf)
+    {
+        var w = new PayloadWriter(8 + pets.Count * 32).WriteByte(Inventory).WriteShort(pets.Count);
+        foreach (var pet in pets)
+        {
+            Record(w, pet, growthOf(pet.DataId));
+        }
+
+        return Frame.Of(Command, w);
+    }
+
+    /// <summary>One pet record: id, species, name, love (seconds left for an egg), the rename flag, then evolving and skill points.</summary>
+    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth)
+    {
+        w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name);
+        if (growth == EggGrowth)
+        {
+            return w.WriteInt(0).WriteByte(0);
+        }
+
+        return w.WriteByte(pet.LoveLevel).WriteInt(pet.Relationship).WriteInt(pet.MaxRelationship).WriteByte(1)
+            .WriteBool(false).WriteInt(pet.SkillPoints).WriteInt(pet.MaxSkillPoints);
+    }
+
+    /// <summary>An interaction the own pet asks for: the action, then the pet.</summary>
+    public sealed record InteractRequest(sbyte Action, short PetId)
+    {
+        public static InteractRequest Read(PayloadReader reader)
+        {
+            var action = reader.ReadSByte();
+            if (action is < None or > Ride)
+            {
+                throw new WireFormatException($"pet action {action} is none the pets know");
+            }
+
+            return new InteractRequest(action, reader.ReadShort());
+        }
+    }
+
+    /// <summary>A record asked for: the owner, then the pet.</summary>
+    public sealed record InfoRequest(int Owner, short PetId)
+    {
+        public static InfoRequest Read(PayloadReader reader) => new(reader.ReadInt(), reader.ReadShort());
+    }
+}

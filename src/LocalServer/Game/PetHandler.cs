@@ -1,0 +1,32 @@
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The pet command: the kept pets (sub 0), a line the own pet says (8), an interaction with it (11, relayed to the
+/// map when allowed) and a pet's record (14). Other subs belong to screens the server does not serve yet.
+/// </summary>
+internal sealed class PetHandler(World world) : IGameHandler
+{
+    public void Register(GameRoutes routes) => routes.AddForPlayer(PetMessage.Command, OnPetAsync);
+
+    private async Task OnPetAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        switch (reader.ReadByte())
+        {
+            case PetMessage.Inventory:
+                await player.Connection.SendAsync(PetMessage.WriteInventory(world.PetsOf(player.Id), world.GrowthOf)).ConfigureAwait(false);
+                break;
+            case PetMessage.Chat:
+                await world.PetChatAsync(player, reader.ReadUtf(ChatLimits.MaxLineBytes)).ConfigureAwait(false);
+                break;
+            case PetMessage.Interact:
+                await world.PetInteractAsync(player, PetMessage.InteractRequest.Read(reader)).ConfigureAwait(false);
+                break;
+            case PetMessage.UpdateInfo:
+                await world.SendPetInfoAsync(player, PetMessage.InfoRequest.Read(reader)).ConfigureAwait(false);
+                break;
+        }
+    }
+}

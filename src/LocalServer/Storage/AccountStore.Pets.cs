@@ -1,0 +1,80 @@
+namespace Plaza.LocalServer.Storage;
+
+/// <summary>The pets each player keeps, with the one that follows it on the maps (its main pet).</summary>
+public sealed partial class AccountStore
+{
+    /// <summary>A kept pet: its own id, species, name, love and skill points, and whether it is the main pet.</summary>
+    public sealed record PetRecord(short PetId, short DataId, string Name, sbyte LoveLevel, int Relationship, int MaxRelationship,
+        int SkillPoints, int MaxSkillPoints, bool IsMain)
+    {
+        /// <summary>The pet has the skill to carry its owner.</summary>
+        public bool CanCarry => MaxSkillPoints > 0;
+    }
+
+    private bool _petTable;
+
+    private void EnsurePetTable()
+    {
+        if (_petTable)
+        {
+            return;
+        }
+
+        Execute("""
+            CREATE TABLE IF NOT EXISTS pets (
+                pet_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                owner_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                data_id INTEGER NOT NULL,
+                name TEXT NOT NULL,
+                love INTEGER NOT NULL,
+                relationship INTEGER NOT NULL,
+                max_relationship INTEGER NOT NULL,
+                skill INTEGER NOT NULL,
+                max_skill INTEGER NOT NULL,
+                main INTEGER NOT NULL);
+            """);
+        _petTable = true;
+    }
+
+    /// <summary>
+    /// The player's pets in the order it got them; a player who never had one is given <paramref name="starter"/>
+    /// first, as its main pet.
+    /// </summary>
+    public List<PetRecord> Pets(int ownerId, Func<PetRecord> starter)
+    {
+        ArgumentNullException.ThrowIfNull(starter);
+        lock (_lock)
+        {
+            EnsurePetTable();
+            var pets = ReadPets(ownerId);
+            if (pets.Count > 0)
+            {
+                return pets;
+            }
+
+            var first = starter();
+            Execute("INSERT INTO pets(owner_id, data_id, name, love, relationship, max_relationship, skill, max_skill, main) " +
+                    "VALUES ($owner, $data, $name, $love, $rel, $maxRel, $skill, $maxSkill, 1)",
+                ("$owner", ownerId), ("$data", first.DataId), ("$name", first.Name), ("$love", first.LoveLevel), ("$rel", first.Relationship),
+                ("$maxRel", first.MaxRelationship), ("$skill", first.SkillPoints), ("$maxSkill", first.MaxSkillPoints));
+            return ReadPets(ownerId);
+        }
+    }
+
+    private List<PetRecord> ReadPets(int ownerId)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT pet_id, data_id, name, love, relationship, max_relationship, skill, max_skill, main FROM pets " +
+                              "WHERE owner_id = $owner ORDER BY pet_id";
+        command.Parameters.AddWithValue("$owner", ownerId);
+        using var reader = command.ExecuteReader();
+        var pets = new List<PetRecord>();
+        while (reader.Read())
+        {
+            pets.Add(new PetRecord((short)reader.GetInt32(0), (short)reader.GetInt32(1), reader.GetString(2), (sbyte)reader.GetInt32(3),
+                reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt32(8) != 0));
+        }
+
+        return pets;
+    }
+}

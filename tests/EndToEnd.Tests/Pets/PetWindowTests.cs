@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Plaza.Client;
+using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Window;
+using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Pets;
+
+/// <summary>
+/// The player's pony in a real window: standing beside the player on the plaza, drawn in its chestnut coat, and
+/// then carrying the player after Ride is chosen on the pet menu.
+/// </summary>
+[Collection("Window")]
+public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+
+    private readonly string dir = InitDir();
+
+    private static string InitDir()
+    {
+        ClientStatics.Reset();
+        return Directory.CreateTempSubdirectory("plaza-pets-").FullName;
+    }
+
+    public void Dispose()
+    {
+        ClientStatics.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static ImageResult Shot(RaylibHost host, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        Assert.True(File.Exists(path), "no screenshot at " + path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    /// <summary>Whether the pony's chestnut shows in a small square around a screen point.</summary>
+    private static bool ChestnutNear(ImageResult image, Vector3 screen, int radius)
+    {
+        for (int y = Math.Max(0, (int)screen.Y - radius); y < Math.Min(image.Height, (int)screen.Y + radius); y++)
+        {
+            for (int x = Math.Max(0, (int)screen.X - radius); x < Math.Min(image.Width, (int)screen.X + radius); x++)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                if (c.R > c.G + 0.12f && c.G > c.B && c.R > 0.3f)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public async Task The_pony_stands_beside_the_player_and_then_carries_it()
+    {
+        string d = display.Require();
+        SetEnv("DISPLAY", d, 1);
+        await using var server = await ServerHarness.StartAsync();
+        string device = ClientHarness.NewDeviceId();
+        await server.CreatePlayerAsync(device, "Rider");
+        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
+        RMS.store = services.Store;
+        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+
+        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
+        host.AddPass(new ScenePass());
+        UiDrawPass.Install(host);
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
+        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+            && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
+        var pony = Pet_Manager.mainPet!;
+
+        var beside = Shot(host, "pet-beside-player");
+        Assert.True(ChestnutNear(beside, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)), 30),
+            "the pony is not drawn where it stands");
+
+        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
+        Canvas.pointerPressed((int)at.X, (int)at.Y);
+        Canvas.pointerReleased((int)at.X, (int)at.Y);
+        RunUntil(host, () => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
+        MyScreen.petUIScript!.listButton[6]!.button.Press();
+        var me = Canvas.avatar3!;
+        RunUntil(host, () => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        var riding = Shot(host, "pet-riding");
+        Assert.True(ChestnutNear(riding, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.4f, 0)), 40),
+            "the pony is not drawn under its rider");
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
