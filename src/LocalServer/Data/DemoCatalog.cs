@@ -96,10 +96,11 @@ public sealed class DemoCatalog
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
             new(2, "Pear Tree", 150, 7200, 2, Icon(ResourceKinds.HouseItemIcon, 202, 'P'), 2, 15, 8),
             new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10)];
-        Fish = [new(1, Icon(ResourceKinds.Image, 401, 'C'), Icon(ResourceKinds.Image, 400, 'S'), "Carp", "A calm pond fish."),
-            new(2, Icon(ResourceKinds.Image, 402, 'T'), 400, "Trout", "Fast in cold water."),
-            new(3, Icon(ResourceKinds.Image, 403, 'K'), 400, "Koi", "Bright and lucky."),
-            new(4, Icon(ResourceKinds.Image, 404, 'E'), 400, "Eel", "Slips away easily.")];
+        // A fish kind also names its model among the kind-3 packages, so the kinds stay clear of the map ids.
+        Fish = [new(201, Icon(ResourceKinds.Image, 401, 'C'), Icon(ResourceKinds.Image, 400, 'S'), "Carp", "A calm pond fish."),
+            new(202, Icon(ResourceKinds.Image, 402, 'T'), 400, "Trout", "Fast in cold water."),
+            new(203, Icon(ResourceKinds.Image, 403, 'K'), 400, "Koi", "Bright and lucky."),
+            new(204, Icon(ResourceKinds.Image, 404, 'E'), 400, "Eel", "Slips away easily.")];
         Bugs = [new(1, Icon(ResourceKinds.Image, 411, 'B'), Icon(ResourceKinds.Image, 410, 'S'), "Beetle", "Walks in the grass.", 0),
             new(2, Icon(ResourceKinds.Image, 412, 'F'), 410, "Firefly", "Glows at night.", 1),
             new(3, Icon(ResourceKinds.Image, 413, 'M'), 410, "Moth", "Loves lamps.", 1)];

@@ -54,6 +54,11 @@ public static class DemoPackages
             packages[(FurnitureModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in FishingModels.All())
+        {
+            packages[(ResourceKinds.Scene, id)] = package;
+        }
+
         foreach (var (id, package) in WeatherPackages.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;
