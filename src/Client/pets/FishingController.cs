@@ -103,9 +103,6 @@ public class FishingController : Behaviour
     public readonly List<string> animFishNames = new();
     public float timeWaitFish_Anim;
 
-    /// <summary>The fisher as the attempt's older callers name it.</summary>
-    public Avatar3? ava => player;
-
     /// <summary>
     /// Begins an attempt on the avatar with the server's values; nothing while the avatar sits in a car or on a
     /// chair. The attempt's models come from the fishing kit: while it is still on its way, the attempt begins

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Plaza.Client.Tests.network;
-using Plaza.Engine.Assets;
+using Plaza.Client.Tests.pets;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
-using Plaza.LocalServer.Data.Packages;
 
 namespace Plaza.Client.Tests.avatar;
 
@@ -23,22 +22,11 @@ public sealed class FishingTurnTests : MovementScene, IDisposable
     }
 
     private const float FloatIdle = 0.5f, Nibble = 0.5f, Window = 1;
-    private const short Koi = 203, Eel = 204;
+    private const short Koi = FishingContent.Koi, Eel = FishingContent.Eel;
     private static readonly Vector3 Float = new(0, 0, 3);
 
     private const float Landed = FishingController.CastWait + FishingController.FlightTime + 0.1f;
     private const float ToTheBite = Landed + FloatIdle + Nibble + 0.1f;
-
-    /// <summary>The kit and two fish models in the resource cache, as the data server hands them over.</summary>
-    private static void Content()
-    {
-        FishingHug.Register(ComponentKinds.Default);
-        foreach (var id in new short[] { 700, Koi, Eel })
-        {
-            AssetManager.GetAsset(Cmd_Message.DATA_TYPE_PARTICLE, id.ToString(System.Globalization.CultureInfo.InvariantCulture), false)
-                .SetBytes(DemoPackages.ByNumber[(3, id)]);
-        }
-    }
 
     /// <summary>An avatar holding a rod whose bait hangs at its tip.</summary>
     private static void GiveRod(Avatar3 ava)
@@ -51,7 +39,7 @@ public sealed class FishingTurnTests : MovementScene, IDisposable
     private Avatar3 Angler()
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        Content();
+        FishingContent.Seed(Koi, Eel);
         var ava = Own(Vector3.Zero);
         ava.ID = 7;
         GiveRod(ava);

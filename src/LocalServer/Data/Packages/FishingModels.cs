@@ -29,7 +29,7 @@ internal static class FishingModels
     public static readonly string[] RodClips = ["cast", "float", "pull", "miss", "catch", "show", "idle_cau"];
 
     /// <summary>Where the bait waits at the start of the cast and where a caught fish is shown, from the fisher.</summary>
-    public static readonly Vector3 CastFrom = new(0.3f, 2.1f, 1.2f), ShowAt = new(0.05f, 1.25f, 0.5f), PulledUpTo = new(0.3f, 1.8f, 1.2f);
+    public static readonly Vector3 CastFrom = new(0.3f, 2.1f, 1.2f), ShowAt = new(0.05f, 1.5f, 0.5f), PulledUpTo = new(0.3f, 1.8f, 1.2f);
 
     /// <summary>The fish holder's setting: the catch held in the arms at the chest rather than up for show.</summary>
     public const string HugKind = "FishingHug", HugLocator = "posHug";
@@ -37,16 +37,19 @@ internal static class FishingModels
     public const int HugAction = 21;
 
     private const string Material = "fishing";
-    private const uint Red = 0xE63946FF, White = 0xF7F3E9FF, Shade = 0x1D355780, Foam = 0xE8F6FFC0, Spray = 0xBFE6FFFF;
+
+    /// <summary>What rests on the water sits this little above the hit point, clear of a water mesh drawn at its edge.</summary>
+    private static readonly Vector3 Surface = new(0, 0.06f, 0);
+    private const uint Red = 0xE63946FF, White = 0xF7F3E9FF, Shade = 0x1D355780, Foam = 0xF2FAFFFF, Spray = 0xBFE6FFFF;
 
     private sealed record FishLook(short Id, float Length, float Height, uint Body, uint Belly, uint Fin, bool Hug);
 
     private static readonly FishLook[] Looks =
     [
-        new(201, 0.42f, 0.17f, 0xE9A23BFF, 0xF6D98BFF, 0xC4621EFF, false),
-        new(202, 0.5f, 0.14f, 0x8FA8A0FF, 0xE8E6D9FF, 0xD77A8AFF, false),
-        new(203, 0.46f, 0.18f, 0xF4F1EAFF, 0xFFFFFFFF, 0xE4572EFF, false),
-        new(204, 0.8f, 0.08f, 0x3D4A3AFF, 0x8C9A6BFF, 0x2A3328FF, true),
+        new(201, 0.62f, 0.25f, 0xE9A23BFF, 0xF6D98BFF, 0xC4621EFF, false),
+        new(202, 0.72f, 0.2f, 0x8FA8A0FF, 0xE8E6D9FF, 0xD77A8AFF, false),
+        new(203, 0.66f, 0.26f, 0xF4F1EAFF, 0xFFFFFFFF, 0xE4572EFF, false),
+        new(204, 1.1f, 0.12f, 0x3D4A3AFF, 0x8C9A6BFF, 0x2A3328FF, true),
     ];
 
     /// <summary>The fish kinds that have a model.</summary>
@@ -125,20 +128,20 @@ internal static class FishingModels
         Hook(cast, CastFrom);
         objects.Add(cast);
 
-        // The float resting on the water, bobbing.
-        var floating = new PackageNode(StagePrefix + "1");
-        Hook(Shape(floating, "phao", m => Bobber(m, Vector3.Zero)), new(0, 0.16f, 0));
+        // The float resting on the water, bobbing: the rod's bait, landed, is the float.
+        var floating = new PackageNode(StagePrefix + "1") { Position = Surface };
+        Hook(floating, Vector3.Zero);
         objects.Add(floating);
 
         // The nibble: the float, and the fish's shadow circling it.
-        var nibble = new PackageNode(StagePrefix + "2");
-        Hook(Shape(nibble, "phao", m => Bobber(m, Vector3.Zero)), new(0, 0.16f, 0));
+        var nibble = new PackageNode(StagePrefix + "2") { Position = Surface };
+        Hook(nibble, Vector3.Zero);
         var circling = nibble.Add(new PackageNode(Fish)).Add(new PackageNode("vong"));
         Shape(circling, Shadow, m => Silhouette(m, 0.5f), new(0.55f, -0.03f, 0));
         objects.Add(nibble);
 
         // The pull window: the hooked fish thrashing at the surface with its shadow under it and spray about it.
-        var pull = new PackageNode(StagePrefix + "3");
+        var pull = new PackageNode(StagePrefix + "3") { Position = Surface };
         var hooked = pull.Add(new PackageNode(Fish));
         var thrash = hooked.Add(new PackageNode("giay"));
         Shape(thrash, "than", m => FishBody(m, Looks[0], Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f)), new(0, 0.05f, 0.1f));
@@ -164,20 +167,20 @@ internal static class FishingModels
         objects.Add(show);
 
         // The fish swimming away after a miss.
-        var flee = new PackageNode(StagePrefix + "7");
+        var flee = new PackageNode(StagePrefix + "7") { Position = Surface };
         var fleeing = flee.Add(new PackageNode(Fish)).Add(new PackageNode("chay"));
         Shape(fleeing, Shadow, m => Silhouette(m, 0.5f));
         objects.Add(flee);
 
-        var splash = new PackageNode(Splash);
+        var splash = new PackageNode(Splash) { Position = Surface };
         Shape(splash, "giot", m => Droplets(m, 0.3f, 0.05f, 12));
         Shape(splash, "vong", m => Ring(m, 0.3f, 0.04f, Foam));
         objects.Add(splash);
-        var ripples = new PackageNode(Ripples);
-        Shape(ripples, "vong1", m => Ring(m, 0.28f, 0.025f, Foam));
-        Shape(ripples, "vong2", m => Ring(m, 0.5f, 0.02f, Foam));
+        var ripples = new PackageNode(Ripples) { Position = Surface };
+        Shape(ripples, "vong1", m => Ring(m, 0.35f, 0.05f, Foam));
+        Shape(ripples, "vong2", m => Ring(m, 0.65f, 0.04f, Foam));
         objects.Add(ripples);
-        var swirl = new PackageNode(Swirl);
+        var swirl = new PackageNode(Swirl) { Position = Surface };
         Shape(swirl, "xoay", m => Ring(m, 0.45f, 0.06f, Foam).Translate(new(0, 0.01f, 0)));
         Shape(swirl, "bot", m => Droplets(m, 0.5f, 0.05f, 14));
         objects.Add(swirl);
@@ -193,8 +196,8 @@ internal static class FishingModels
         }
 
         package.Clip(Move(StagePrefix + "0/cast", Locator, 1.7f, CastFrom + new Vector3(0, 0.4f, -1.4f), CastFrom));
-        package.Clip(Spin(StagePrefix + "1/bob", "phao", 1.6f, bob: 0.025f));
-        package.Clip(Also(Spin(StagePrefix + "2/nibble", Fish + "/vong", 2.4f, turns: 1), Spin("", "phao", 2.4f, bob: 0.04f)));
+        package.Clip(Spin(StagePrefix + "1/bob", Locator, 1.6f, bob: 0.025f));
+        package.Clip(Also(Spin(StagePrefix + "2/nibble", Fish + "/vong", 2.4f, turns: 1), Spin("", Locator, 2.4f, bob: 0.04f)));
         package.Clip(Spin(StagePrefix + "3/tug", Fish + "/giay", 0.35f, wiggle: 25));
         package.Clip(Move(StagePrefix + "5/reel", Locator, 0.9f, new(0, -0.3f, 3f), PulledUpTo));
         package.Clip(Move(StagePrefix + "7/swim", Fish + "/chay", 1.5f, Vector3.Zero, new(0, -0.1f, 2.5f)));
@@ -266,9 +269,9 @@ internal static class FishingModels
     /// <summary>A red-and-white float with a stick on top, sitting on the water at <paramref name="at"/>.</summary>
     private static void Bobber(LowPolyMesh m, Vector3 at)
     {
-        m.Prism(at + new Vector3(0, -0.06f, 0), 0.02f, 0.06f, 0.06f, 8, Red);
-        m.Prism(at, 0.06f, 0.02f, 0.07f, 8, White);
-        m.Prism(at + new Vector3(0, 0.07f, 0), 0.008f, 0.008f, 0.09f, 4, Red);
+        m.Prism(at + new Vector3(0, -0.1f, 0), 0.03f, 0.1f, 0.1f, 8, Red);
+        m.Prism(at, 0.1f, 0.03f, 0.12f, 8, White);
+        m.Prism(at + new Vector3(0, 0.12f, 0), 0.015f, 0.015f, 0.14f, 4, Red);
     }
 
     /// <summary>A fish-shaped dark patch just under the surface, nose toward +Z.</summary>
