@@ -27,7 +27,8 @@ internal static partial class MainDisplayWindow
         // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
         SetEnv("DISPLAY", display, 1);
         string device = ClientHarness.NewDeviceId();
-        setUp?.Invoke(await server.CreatePlayerAsync(device, name));
+        int id = await server.CreatePlayerAsync(device, name);
+        setUp?.Invoke(id);
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);

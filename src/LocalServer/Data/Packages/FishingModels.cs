@@ -40,6 +40,9 @@ internal static class FishingModels
 
     /// <summary>What rests on the water sits this little above the hit point, clear of a water mesh drawn at its edge.</summary>
     private static readonly Vector3 Surface = new(0, 0.06f, 0);
+
+    /// <summary>Where the landed bait rides in the float stages: its body mostly above the water.</summary>
+    private static readonly Vector3 FloatAt = new(0, 0.12f, 0);
     private const uint Red = 0xE63946FF, White = 0xF7F3E9FF, Shade = 0x1D355780, Foam = 0xF2FAFFFF, Spray = 0xBFE6FFFF;
 
     private sealed record FishLook(short Id, float Length, float Height, uint Body, uint Belly, uint Fin, bool Hug);
@@ -130,12 +133,12 @@ internal static class FishingModels
 
         // The float resting on the water, bobbing: the rod's bait, landed, is the float.
         var floating = new PackageNode(StagePrefix + "1") { Position = Surface };
-        Hook(floating, Vector3.Zero);
+        Hook(floating, FloatAt);
         objects.Add(floating);
 
         // The nibble: the float, and the fish's shadow circling it.
         var nibble = new PackageNode(StagePrefix + "2") { Position = Surface };
-        Hook(nibble, Vector3.Zero);
+        Hook(nibble, FloatAt);
         var circling = nibble.Add(new PackageNode(Fish)).Add(new PackageNode("vong"));
         Shape(circling, Shadow, m => Silhouette(m, 0.5f), new(0.55f, -0.03f, 0));
         objects.Add(nibble);
@@ -196,8 +199,8 @@ internal static class FishingModels
         }
 
         package.Clip(Move(StagePrefix + "0/cast", Locator, 1.7f, CastFrom + new Vector3(0, 0.4f, -1.4f), CastFrom));
-        package.Clip(Spin(StagePrefix + "1/bob", Locator, 1.6f, bob: 0.025f));
-        package.Clip(Also(Spin(StagePrefix + "2/nibble", Fish + "/vong", 2.4f, turns: 1), Spin("", Locator, 2.4f, bob: 0.04f)));
+        package.Clip(Spin(StagePrefix + "1/bob", Locator, 1.6f, bob: 0.025f, at: FloatAt));
+        package.Clip(Also(Spin(StagePrefix + "2/nibble", Fish + "/vong", 2.4f, turns: 1), Spin("", Locator, 2.4f, bob: 0.04f, at: FloatAt)));
         package.Clip(Spin(StagePrefix + "3/tug", Fish + "/giay", 0.35f, wiggle: 25));
         package.Clip(Move(StagePrefix + "5/reel", Locator, 0.9f, new(0, -0.3f, 3f), PulledUpTo));
         package.Clip(Move(StagePrefix + "7/swim", Fish + "/chay", 1.5f, Vector3.Zero, new(0, -0.1f, 2.5f)));
@@ -312,7 +315,7 @@ internal static class FishingModels
     }
 
     /// <summary>A looping turn about Y, a wiggle about Y, or a bob up and down of one node.</summary>
-    private static ClipTracks Spin(string name, string path, float length, float turns = 0, float wiggle = 0, float bob = 0)
+    private static ClipTracks Spin(string name, string path, float length, float turns = 0, float wiggle = 0, float bob = 0, Vector3 at = default)
     {
         var clip = new ClipTracks(name, length, true);
         const int Keys = 16;
@@ -335,7 +338,7 @@ internal static class FishingModels
             for (var k = 0; k <= Keys; k++)
             {
                 var phase = (float)k / Keys;
-                keys[k] = (phase * length, new Vector3(0, Wave(phase, bob), 0));
+                keys[k] = (phase * length, at + new Vector3(0, Wave(phase, bob), 0));
             }
 
             clip.Positions.Add((path, keys));
