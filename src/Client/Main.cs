@@ -193,6 +193,7 @@ public class Main : Behaviour
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

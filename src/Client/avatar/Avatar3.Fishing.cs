@@ -40,7 +40,7 @@ public partial class Avatar3
     public FishingController? fishingController;
     public CanCauController? canCauController;
 
-    /// <summary>The caught fish shown on the avatar.</summary>
+    /// <summary>The avatar's fishing attempt object ("ObjFish"), while an attempt is on.</summary>
     public Node? objFish;
 
     /// <summary>Cancel the fishing when the avatar is shown again.</summary>
@@ -119,6 +119,11 @@ public partial class Avatar3
         }
         bool show = GetPart_zOrder(PartInfo.CANCAU) != null && !isFishing && !isSwim && carSeat == -1 && chairId == -1
             && ProbeWater(FishingReach, FishingProbeMask, out _);
+        if (show && MyScreen.btnFishing is { } button && !button.activeSelf())
+        {
+            // The attempt's models are fetched as soon as fishing becomes possible, so the cast finds them here.
+            FishingKit.Ready();
+        }
         MainScrButton.Show(MyScreen.btnFishing, show);
     }
 
@@ -181,7 +186,7 @@ public partial class Avatar3
         fishingController = controller;
         if (controller != null)
         {
-            controller.ava = this;
+            controller.player = this;
         }
     }
 
@@ -261,6 +266,16 @@ public partial class Avatar3
     }
 
     public void SetWaitRemoveFishing(bool iss) => WaitRemoveFishing = iss;
+
+    /// <summary>Shown again: an attempt whose result came while the avatar was out of view ends now.</summary>
+    public void DoWaitRemoveFishing()
+    {
+        if (WaitRemoveFishing)
+        {
+            WaitRemoveFishing = false;
+            DoFishingCancel();
+        }
+    }
 
     /// <summary>Whether the current action is one of the six fishing actions.</summary>
     public bool isFishingAction() =>

@@ -278,6 +278,7 @@ public partial class Avatar3
                 break;
             case PartInfo.CANCAU:
                 canCauObj = model;
+                canCauController = new CanCauController(model, part.asset?.GetAnimClips());
                 AddToBone(bone_Spine1, model, true, Vector3.Zero);
                 break;
             case PartInfo.FL_SHADOW:

@@ -141,7 +141,9 @@ public partial class Avatar3
             curAction_layer1 = -1;
             actionLayer1_set(-1);
             OffRagdollNow();
+            return;
         }
+        DoWaitRemoveFishing();
     }
 
     /// <summary>Shown again: the current clip restarts without its begin clip.</summary>

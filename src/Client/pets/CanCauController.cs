@@ -3,35 +3,59 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>The fishing-rod controller of a rod model: its float object and the clips of its stages.</summary>
+/// <summary>
+/// The fishing rod an avatar holds: its bait "moi_cau" (copied into the attempt's stages and hidden on the rod
+/// meanwhile) and its clips, stored in stage order — cast, float and nibble, pull, miss, catch pulled up, fish shown.
+/// </summary>
 public class CanCauController
 {
-    /// <summary>The name of the rod's float node.</summary>
-    public const string txt_moicau = "moicau";
+    /// <summary>The rod's bait child.</summary>
+    public const string txt_moicau = "moi_cau";
 
-    public Node gameObject;
+    /// <summary>The clip the rod rests in.</summary>
+    public const string txt_idle = "idle_cau";
+
+    public Node? gameObject;
     public Node? obj_moicau;
-    public readonly List<string> clipNames = new();
+    public ClipPlayer? animCanCau;
+    public readonly List<string> animCanCauNames = new();
 
-    public CanCauController(Node obj)
+    /// <summary>
+    /// Wraps the rod model; <paramref name="clips"/> are its package's clips, given to a model that came without an
+    /// animation of its own. Nothing is set without a model.
+    /// </summary>
+    public CanCauController(Node? obj, IEnumerable<AnimationClip>? clips = null)
     {
+        if (obj == null)
+        {
+            return;
+        }
         gameObject = obj;
         obj_moicau = Avatar3.FindChildByName(txt_moicau, obj);
-        if (obj.GetComponentInChildren<ClipPlayer>(true) is { } clips)
+        animCanCau = obj.GetComponentInChildren<ClipPlayer>(true) ?? (clips == null ? null : FishingKit.AddClips(obj, clips, ""));
+        if (animCanCau != null)
         {
-            foreach (var state in clips.States)
+            foreach (var state in animCanCau.States)
             {
-                clipNames.Add(state.Name);
+                animCanCauNames.Add(state.Name);
             }
         }
     }
 
-    /// <summary>Plays the rod clip of a stage, when the rod has that many clips.</summary>
+    /// <summary>Plays the rod's clip at <paramref name="stt"/> in stored order, or its idle clip for −1.</summary>
     public void SetAnimCancau(int stt)
     {
-        if (stt >= 0 && stt < clipNames.Count && gameObject.GetComponentInChildren<ClipPlayer>(true) is { } clips)
+        if (animCanCau is not { IsAlive: true } anim)
         {
-            clips.Play(clipNames[stt]);
+            return;
+        }
+        if (stt == -1)
+        {
+            anim.Play(txt_idle);
+        }
+        else if (stt >= 0 && stt < animCanCauNames.Count)
+        {
+            anim.Play(animCanCauNames[stt]);
         }
     }
 }

@@ -96,10 +96,11 @@ public sealed class DemoCatalog
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
             new(2, "Pear Tree", 150, 7200, 2, Icon(ResourceKinds.HouseItemIcon, 202, 'P'), 2, 15, 8),
             new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10)];
-        Fish = [new(1, Picture(401, Packages.EmoticonArt.FishPng(0)), Picture(400, Packages.EmoticonArt.FishShadowPng()), "Carp", "A calm pond fish."),
-            new(2, Picture(402, Packages.EmoticonArt.FishPng(1)), 400, "Trout", "Fast in cold water."),
-            new(3, Picture(403, Packages.EmoticonArt.FishPng(2)), 400, "Koi", "Bright and lucky."),
-            new(4, Picture(404, Packages.EmoticonArt.FishPng(3)), 400, "Eel", "Slips away easily.")];
+        // A fish kind also names its model among the kind-3 packages, so the kinds stay clear of the map ids.
+        Fish = [new(201, Picture(401, Packages.EmoticonArt.FishPng(0)), Picture(400, Packages.EmoticonArt.FishShadowPng()), "Carp", "A calm pond fish."),
+            new(202, Picture(402, Packages.EmoticonArt.FishPng(1)), 400, "Trout", "Fast in cold water."),
+            new(203, Picture(403, Packages.EmoticonArt.FishPng(2)), 400, "Koi", "Bright and lucky."),
+            new(204, Picture(404, Packages.EmoticonArt.FishPng(3)), 400, "Eel", "Slips away easily.")];
         Bugs = [new(1, Picture(411, Packages.EmoticonArt.BugPng(0)), Picture(410, Packages.EmoticonArt.BugShadowPng()), "Beetle", "Walks in the grass.", 0),
             new(2, Picture(412, Packages.EmoticonArt.BugPng(1)), 410, "Firefly", "Glows at night.", 1),
             new(3, Picture(413, Packages.EmoticonArt.BugPng(2)), 410, "Moth", "Loves lamps.", 1)];

@@ -98,7 +98,8 @@ internal sealed partial class World
                 }
 
                 list.Add(fish);
-                record = _caught.Values.SelectMany(f => f).Where(f => f.Fish == turn.Fish).Max(f => f.Grams) / 1000.0;
+                // The record is the fisher's own heaviest of the kind, this catch included.
+                record = list.Where(f => f.Fish == turn.Fish).Max(f => f.Grams) / 1000.0;
             }
 
             await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);

@@ -97,7 +97,7 @@ public class FishingTests : AvatarNetworkTest
         var r = new myReader(ask.getData());
         Assert.Equal(FishingController.TYPE_START, r.ReadSByte());
         var point = r.ReadVector3();
-        Assert.Equal(2f, point.Z, 2);
+        Assert.Equal(FishingController.posLechAnim.Z, point.Z, 2);
         Assert.Equal(0, r.ReadInt());
         Assert.Equal(42, r.ReadInt());
     }
@@ -170,7 +170,8 @@ public class FishingTests : AvatarNetworkTest
     public void The_pull_result_is_reported_once()
     {
         var ava = Angler();
-        var controller = new FishingController();
+        // In the pull window: a pull any sooner would count as letting go.
+        var controller = new FishingController { stt = FishingController.STT_PULL };
         ava.SetIsFishing(true, controller);
 
         ava.DoFishingHook(FishingController.PULL);

@@ -82,12 +82,21 @@ public sealed class FishingRoadTests : LocalServerTest
         Assert.True(Client.Shows(Pull), "the pull button while fishing");
         Assert.False(Client.Shows(Cast));
 
+        // The attempt is seen: the bait flies out and the float lands on the fountain's water.
+        Assert.Same(me.gameObj, turn.Node.Parent);
+        StepInRealTime(() => turn.stt == FishingController.STT_IDLE_FLOAT, "the float on the water");
+        Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveSelf: true });
+        Assert.True(turn.Node.FindChild(FishingController.NamePhao) is { ActiveSelf: true }, "the ripples round the float");
+
         StepInRealTime(() => turn.stt == FishingController.STT_PULL, "the bite");
+        Assert.True(turn.objAnim[FishingController.STT_PULL] is { ActiveSelf: true }, "the hooked fish");
         Assert.Equal(me.pull_fishingAction, me.action);
         Client.Press(Pull);
         Assert.Equal(FishingController.PULL, turn.result);
 
-        StepInRealTime(() => turn.stt == FishingController.STT_SHOW, "the catch shown");
+        StepInRealTime(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
+        Assert.True(turn.objAnim[FishingController.STT_SHOW] is { ActiveSelf: true });
+        Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } && turn.objFishEnd.Parent == turn.locatorShow, "the fish held up");
         var caught = Assert.Single(Server.Server.World.CaughtBy(id));
         Assert.Equal(caught.Fish, turn.typeFish);
         // The weight travels in hundredths of a kilogram.
@@ -98,9 +107,12 @@ public sealed class FishingRoadTests : LocalServerTest
         // The cast named the fountain's lake; the catch popup shows the fish, and its OK ends the turn.
         Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FISHING && f.Payload[0] == FishingMessage.Cast && FishingMessage.Read(f.Reader()).LakeId == ParkMaps.FountainLake);
         Assert.Equal(GameData.GetFishInfo(caught.Fish)!.nameFish, InfoFishPopup.txtName!.Text);
+        Assert.StartsWith(caught.Fish.ToString(System.Globalization.CultureInfo.InvariantCulture), turn.objFishEnd!.Name, StringComparison.Ordinal);
+
+        // The own show lasts until the catch popup is closed, and its OK ends the turn.
+        Assert.True(me.isFishing, "the show waits for the popup");
         Client.Press(CatchOk);
         Assert.False(Client.Shows(CatchOk));
-
         StepInRealTime(() => !me.isFishing, "the end of the show");
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
         Assert.False(Client.Shows(Pull));

@@ -27,7 +27,8 @@ public sealed class ServedPackagesTests
     [MemberData(nameof(NumberedPackages))]
     public void Every_numbered_package_loads_and_builds_the_object_named_after_its_id(int kind, int id)
     {
-        var name = id.ToString(CultureInfo.InvariantCulture);
+        // The fishing kit holds several models, the attempt object first, rather than one named after its id.
+        var name = (kind, id) == (ResourceKinds.Scene, FishingModels.KitId) ? FishingModels.ObjFish : id.ToString(CultureInfo.InvariantCulture);
         var package = ResourcePackage.Load(DemoPackages.ByNumber[(kind, id)], null, kind + "," + name);
         Assert.True(package.HasObject(name), package.ToString());
 

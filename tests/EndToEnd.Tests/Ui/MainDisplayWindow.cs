@@ -18,14 +18,17 @@ internal static partial class MainDisplayWindow
 {
     /// <summary>
     /// Opens the window on <paramref name="display"/> at the given size (kept when <paramref name="fixedSize"/>, else
-    /// sized by the stored settings), logs character <paramref name="name"/> in and waits for the main display.
+    /// sized by the stored settings), logs character <paramref name="name"/> in and waits for the main display;
+    /// <paramref name="setUp"/> may change the new character's account (by its id) before it logs in.
     /// </summary>
-    public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false)
+    public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
+        Action<int>? setUp = null)
     {
         // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
         SetEnv("DISPLAY", display, 1);
         string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, name);
+        int id = await server.CreatePlayerAsync(device, name);
+        setUp?.Invoke(id);
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);

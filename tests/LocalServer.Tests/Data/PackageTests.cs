@@ -41,7 +41,7 @@ public sealed class PackageTests
 
         Assert.Equal(names.Skip(1).Order(), listed.Order());
         var objects = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("name").GetString()).ToList();
-        Assert.Equal([id.ToString(System.Globalization.CultureInfo.InvariantCulture)], objects);
+        Assert.Equal(id == FishingModels.KitId ? FishingModels.KitObjects : [id.ToString(System.Globalization.CultureInfo.InvariantCulture)], objects);
 
         var materials = root.GetProperty("materials").EnumerateArray().Select(m => m.GetProperty("name").GetString()!).ToHashSet();
         var meshes = new HashSet<string>();
@@ -253,7 +253,8 @@ public sealed class PackageTests
         }
 
         Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
-            .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog]).Order()], announced);
+            .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
+            .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Order()], announced);
     }
 
     [Fact]

@@ -62,7 +62,6 @@ public sealed partial class GlobalMessageHandler
                     money = r.ReadInt();
                 }
                 ava.fishingController?.DoResult(result, type, size, record, money, kind);
-                if (ava.isMe && result == FishingController.FISHING_TC && type != -1) { InfoFishPopup.gI().StartFishInfo(type, GameData.GetFishInfo(type)?.nameFish ?? "", size, record, money, kind, InfoFishPopup.TYPE_FISH); }
                 break;
             }
             case FishingController.FISHING_CANCEL:

@@ -59,6 +59,11 @@ public static class DemoPackages
             packages[(PetModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in FishingModels.All())
+        {
+            packages[(ResourceKinds.Scene, id)] = package;
+        }
+
         foreach (var (id, package) in WeatherPackages.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

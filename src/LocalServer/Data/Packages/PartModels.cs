@@ -107,8 +107,15 @@ internal static class PartModels
             holder.Add(new PackageNode(node)).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(material));
         }
 
+        if (slot == 19)
+        {
+            FishingModels.DressRod(package, root, ModelNode, RodLength(look));
+        }
+
         return package.Object(root).ToArray();
     }
+
+    private static float RodLength(PartLook look) => 1.2f + look.Style * 0.25f;
 
     private static (Attachment, string?) AttachmentOf(int slot) => slot switch
     {
@@ -251,7 +258,7 @@ internal static class PartModels
                 break;
             case 19:
                 // Longer and stouter rods by style; the bamboo one has joints along it.
-                var rod = 1.2f + look.Style * 0.25f;
+                var rod = RodLength(look);
                 var thickness = look.Style == 3 ? 0.04f : 0.025f;
                 m.Box(new(0, 0, rod / 2), new(thickness, thickness, rod), look.Style == 2 ? 0xC9B26BFF : accent);
                 m.Prism(new(0, -0.04f, 0.1f), 0.04f, 0.04f, 0.04f, 8, main);
