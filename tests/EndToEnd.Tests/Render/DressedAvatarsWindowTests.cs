@@ -111,6 +111,9 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 avatars.Add(Canvas.avatar3!);
                 avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
                 RunUntil(host, () => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
+                // Every player's pet follows it and would stand in front of the row: this picture is of the avatars alone.
+                RunUntil(host, () => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
+                Pet_Manager.ClearPet();
 
                 var centre = avatars[0].gameObj!.Position;
                 for (int i = 0; i < avatars.Count; i++)
