@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
@@ -34,31 +35,6 @@ public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
     {
         ClientStatics.Reset();
         Directory.Delete(dir, recursive: true);
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
-
-    private static ImageResult Shot(RaylibHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-        host.RequestScreenshot(path);
-        host.RunFrame();
-        Assert.True(File.Exists(path), "no screenshot at " + path);
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
     /// <summary>Whether the pony's chestnut shows in a small square around a screen point.</summary>
@@ -94,28 +70,28 @@ public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
         host.AddPass(new ScenePass());
         UiDrawPass.Install(host);
         Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
         var pony = Pet_Manager.mainPet!;
 
-        var beside = Shot(host, "pet-beside-player");
+        var beside = MainDisplayWindow.Shot(host, "pet-beside-player");
         Assert.True(ChestnutNear(beside, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)), 30),
             "the pony is not drawn where it stands");
 
         var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
         Canvas.pointerPressed((int)at.X, (int)at.Y);
         Canvas.pointerReleased((int)at.X, (int)at.Y);
-        RunUntil(host, () => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
+        MainDisplayWindow.RunUntil(host, () => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
         MyScreen.petUIScript!.listButton[6]!.button.Press();
         var me = Canvas.avatar3!;
-        RunUntil(host, () => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
+        MainDisplayWindow.RunUntil(host, () => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
         for (int i = 0; i < 30; i++)
         {
             host.RunFrame();
         }
 
-        var riding = Shot(host, "pet-riding");
+        var riding = MainDisplayWindow.Shot(host, "pet-riding");
         Assert.True(ChestnutNear(riding, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.4f, 0)), 40),
             "the pony is not drawn under its rider");
     }
