@@ -42,14 +42,16 @@ public sealed class TouchPad : Behaviour
     /// <summary>The mouse's buttons are its pointers: presses over the interface belong to the interface.</summary>
     protected override void Update()
     {
-        bool overUi = EventSystem.Current?.IsPointerOverUi == true;
+        // The interface tracks the left button's presses where they happened; the others go by the pointer's place.
+        var events = EventSystem.Current;
+        bool overUi = events?.IsPointerOverUi == true;
         Vector2 at = Input.PointerPosition;
         foreach (var button in Buttons)
         {
             int id = (int)button;
             if (Input.WasPointerPressed(button))
             {
-                if (!overUi)
+                if (!(button == PointerButton.Left ? events?.PressedOverUi == true : overUi))
                 {
                     OnPointerDown(id, at);
                 }

@@ -113,6 +113,9 @@ public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposabl
         RunUntil(host, () => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Load.getDynamicObj(Shell)?.gameObj?.GetComponent<Collect_Item>() is { grounding: true }, "the plaza with its shell");
+        // The own pet follows close by and may lie over the shell: this picture is of the shell alone.
+        RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
+        Pet_Manager.ClearPet();
         Frames(host, 40);
 
         var shell = Load.getDynamicObj(Shell)!.gameObj!;

@@ -24,6 +24,11 @@ public sealed class OtherProfileRoadTests : LocalServerTest
         var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Shown");
         Client.StepUntil(() => Load.listPlayer_New.Any(a => a.ID == otherId && a.gameObj != null), "the other player on the map");
 
+        // Both players' pets follow them and may stand on the line to the other player: a tap takes the nearest, so
+        // they are put away for a tap on the player alone.
+        Client.StepUntil(() => Pet_Manager.mainPet != null && Load.listPet_New.Count == 1, "both players' pets");
+        Pet_Manager.ClearPet();
+
         // Stand them a few steps before the camera, clear of the own avatar.
         var other = Load.listPlayer_New.First(a => a.ID == otherId);
         var camera = Main.camera!.Node;

@@ -222,6 +222,22 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void A_press_on_a_control_that_hides_itself_still_counts_as_over_the_ui()
+    {
+        using var ui = new UiTestHost();
+        var spread = ui.Add(U.Button("Spread", "Spread").Size(200, 100));
+        spread.GetComponent<Button>()!.OnClick.AddListener(() => spread.SetActive(false));
+
+        ui.Host.Click(UiTestHost.Screen(960, 540));
+
+        Assert.False(spread.ActiveSelf);
+        Assert.False(ui.Events.IsPointerOverUi);
+        Assert.True(ui.Events.PressedOverUi);
+        ui.Host.Click(new Vector2(5, 5));
+        Assert.False(ui.Events.PressedOverUi);
+    }
+
+    [Fact]
     public void Drag_goes_to_the_drag_handler_and_cancels_the_click_of_the_pressed_button()
     {
         using var ui = new UiTestHost();

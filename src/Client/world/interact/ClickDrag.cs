@@ -59,7 +59,7 @@ public sealed partial class ClickDrag : Behaviour
         var pointer = Input.PointerPosition;
         if (Input.WasPointerPressed())
         {
-            pressOnWorld = EventSystem.Current is not { IsPointerOverUi: true };
+            pressOnWorld = EventSystem.Current is not { PressedOverUi: true };
             pressAt = pointer;
             if (pressOnWorld)
             {

@@ -36,6 +36,13 @@ public sealed class EventSystem
     /// <summary>Whether the pointer was over a UI pointer target at the last input step.</summary>
     public bool IsPointerOverUi => _data.CurrentRaycast is { IsAlive: true };
 
+    /// <summary>
+    /// Whether the latest left press landed on a UI pointer target, judged where and when it happened. A control
+    /// that hides itself on the click (a bar that spreads into a list) leaves nothing under the pointer by the end of
+    /// the frame, yet the press was the interface's and must not reach the world behind it.
+    /// </summary>
+    public bool PressedOverUi { get; private set; }
+
     /// <summary>Whether a screen point is over a UI pointer target now.</summary>
     public bool IsPointOverUi(Vector2 screenPoint) => _ui.Raycast(screenPoint) is not null;
 
@@ -84,7 +91,10 @@ public sealed class EventSystem
                 continue;
             var at = HitAt(e.Position);
             if (e.Down)
+            {
+                PressedOverUi = at is not null;
                 Press(at);
+            }
             else
                 Release(at);
             // What a handler did (a click that closed a popup) is what the next event of the frame meets.

@@ -101,4 +101,37 @@ public sealed class ClickDragTests : IDisposable
         Assert.False(Canvas.isPointerRelease);
         Assert.Equal(opens, Canvas.currentMenu is MenuChar);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_quick_click_taps_the_player_behind_it_unless_a_button_took_it_even_one_that_hides_itself(bool button, bool opens)
+    {
+        UIDownLoad.obj?.SetActive(false);
+        bool clicked = false;
+        if (button)
+        {
+            var bar = Plaza.Engine.Ui.Ui.Canvas("Bar").Node;
+            var spread = Plaza.Engine.Ui.Ui.Button("Spread", "Spread").Size(1920, 1080).Node;
+            spread.SetParent(bar, false);
+            spread.GetComponent<Plaza.Engine.Ui.Button>()!.OnClick.AddListener(() =>
+            {
+                clicked = true;
+                spread.SetActive(false);
+            });
+        }
+        // The follow camera stays put, so the release dispatched at the next physics step aims where it was made.
+        Main.camera!.Node.GetComponent<GameCamera>()!.Enabled = false;
+        Main.camera.Node.Position = new Vector3(0, 1, 0);
+        Main.camera.Node.Rotation = Quaternion.Identity;
+        client.Host.Step(1);
+        var screen = Main.camera.WorldToScreenPoint(player.position + new Vector3(0, 1, 0));
+
+        client.Host.Input.QueuePointerButton(Plaza.Engine.Hosting.PointerButton.Left, down: true, new Vector2(screen.X, screen.Y));
+        client.Host.Input.QueuePointerButton(Plaza.Engine.Hosting.PointerButton.Left, down: false, new Vector2(screen.X, screen.Y));
+        client.Host.Step(2, 0.02f);
+
+        Assert.Equal(button, clicked);
+        Assert.Equal(opens, Canvas.currentMenu is MenuChar);
+    }
 }
