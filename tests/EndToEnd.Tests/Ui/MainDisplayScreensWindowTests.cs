@@ -22,6 +22,11 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>A ticker line long enough to be still running when the rankings have opened.</summary>
+    private const string TickerLine = "The fair opens tonight on the plaza: rides, music and fireworks for everyone who comes along, from eight until late.";
+
+    private const string LaterLine = "The fireworks start in ten minutes.";
+
     private readonly string dir = InitDir();
 
     private static string InitDir()
@@ -101,6 +106,12 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync();
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
+        // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
+        // moment the rankings open.
+        await server.Server.Notices.AnnounceAsync(TickerLine);
+        MainDisplayWindow.RunUntil(host, () => UIMessageServer.isStart && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.messSv.Contains(TickerLine),
+            "the ticker running with the long line waiting");
+        var tickerAt = UiHostExtensions.ScreenCenterOf(UIMessageServer.Bg!);
         var main = MainDisplayWindow.Shot(host, "main-display-before-rankings");
         var sendAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuChat/" + MainScrTemplate.ChatSend));
 
@@ -111,12 +122,17 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
             Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
             MainDisplayWindow.RunUntil(host, () => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
         }
+        await server.Server.Notices.AnnounceAsync(LaterLine);
+        MainDisplayWindow.RunUntil(host, () => UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings are up");
         for (int i = 0; i < 10; i++)
         {
             host.RunFrame();
         }
 
         var shot = MainDisplayWindow.Shot(host, "rankings");
+        // The ticker has given way to the panel's title band: where its dark strip ran, the light panel shows.
+        var underTicker = WindowScene.Pixel(shot, (int)tickerAt.X, (int)tickerAt.Y);
+        Assert.True(underTicker.R + underTicker.G + underTicker.B > 2.1f, "the ticker is drawn over the rankings' title band: " + underTicker);
         Assert.False(MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu lies over the rankings");
         // The only player holds first place: the own-place row below the list wears the gold badge.
         var badgeAt = UiHostExtensions.ScreenCenterOf(host.FindUi("TopScr/" + TopScrTemplate.ObjMe + "/" + TopScrTemplate.RowRankBg));
@@ -126,5 +142,14 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         Assert.NotEqual(WindowScene.Pixel(main, (int)sendAt.X, (int)sendAt.Y), WindowScene.Pixel(shot, (int)sendAt.X, (int)sendAt.Y));
         Assert.False(MyScreen.ObjBotJump!.ActiveInHierarchy, "the jump button lies over the rankings");
         Assert.True(DistinctColours(shot) >= 16, "the rankings are (nearly) flat");
+
+        // Back on the main display the ticker runs again, and the line that came meanwhile has not been lost.
+        using (var pointer = new FakePointer(d))
+        {
+            Click(host, pointer, "TopScr/" + TopScrTemplate.BtnBack);
+            MainDisplayWindow.RunUntil(host, () => !TopScr.gI().IsShown && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.mess!.Text.Length > 0,
+                "the ticker back on the main display");
+        }
+        Assert.True(UIMessageServer.mess!.Text == LaterLine || UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings were up is lost");
     }
 }
