@@ -1,10 +1,6 @@
-using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
-using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
@@ -42,14 +38,6 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         Directory.Delete(dir, recursive: true);
     }
 
-    /// <summary>Clicks the middle of a button with the display's pointer, as a person does.</summary>
-    private static void Click(RaylibHost host, FakePointer pointer, string path)
-    {
-        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(path));
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        pointer.QuickClick((int)(window.X + centre.X), (int)(window.Y + centre.Y));
-    }
-
     private static int DistinctColours(ImageResult image)
     {
         var seen = new HashSet<int>();
@@ -75,7 +63,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
 
         using (var pointer = new FakePointer(d))
         {
-            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
             var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
@@ -83,13 +71,10 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
             int width = Raylib_cs.Raylib.GetScreenWidth();
             Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
-            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
             MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
         }
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
+        MainDisplayWindow.Frames(host, 10);
 
         var friends = MainDisplayWindow.Shot(host, "main-display-friends");
         Assert.True(DistinctColours(friends) >= 16, "the friends screen is (nearly) flat");
@@ -117,17 +102,14 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
 
         using (var pointer = new FakePointer(d))
         {
-            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
             MainDisplayWindow.RunUntil(host, () => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
         }
         await server.Server.Notices.AnnounceAsync(LaterLine);
         MainDisplayWindow.RunUntil(host, () => UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings are up");
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
+        MainDisplayWindow.Frames(host, 10);
 
         var shot = MainDisplayWindow.Shot(host, "rankings");
         // The ticker has given way to the panel's title band: where its dark strip ran, the light panel shows.
@@ -146,7 +128,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         // Back on the main display the ticker runs again, and the line that came meanwhile has not been lost.
         using (var pointer = new FakePointer(d))
         {
-            Click(host, pointer, "TopScr/" + TopScrTemplate.BtnBack);
+            MainDisplayWindow.Click(host, pointer, "TopScr/" + TopScrTemplate.BtnBack);
             MainDisplayWindow.RunUntil(host, () => !TopScr.gI().IsShown && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.mess!.Text.Length > 0,
                 "the ticker back on the main display");
         }
