@@ -16,23 +16,9 @@ namespace Plaza.EndToEnd.Tests.Interact;
 /// picks it up, and the quiz board with a question once the avatar stands near it.
 /// </summary>
 [Collection("Window")]
-public sealed class ToysWindowTests(VirtualDisplay display) : IDisposable
+public sealed class ToysWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-toys-")
 {
     private const int Width = 1280, Height = 720, Shell = 20;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-toys-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     private static (int X, int Y) ScreenOf(Vector3 world)
     {

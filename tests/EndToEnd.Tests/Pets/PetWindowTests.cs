@@ -14,23 +14,9 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// then carrying the player after Ride is chosen on the pet menu.
 /// </summary>
 [Collection("Window")]
-public sealed class PetWindowTests(VirtualDisplay display) : IDisposable
+public sealed class PetWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-pets-")
 {
     private const int Width = 1280, Height = 720;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-pets-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     /// <summary>Whether the pony's chestnut shows in a small square around a screen point.</summary>
     private static bool ChestnutNear(ImageResult image, Vector3 screen, int radius)

@@ -68,6 +68,19 @@ internal static partial class WindowScene
         return (float)(sum / ((y1 - y0) * (x1 - x0) * 3));
     }
 
+    /// <summary>
+    /// How many colours a sample of every <paramref name="step"/>th pixel holds, each channel cut to its top
+    /// <paramref name="bits"/> bits (so near shades count as one); the count stops at <paramref name="cap"/>.
+    /// </summary>
+    public static int DistinctColours(ImageResult image, int step = 1, int bits = 8, int cap = int.MaxValue)
+    {
+        var seen = new HashSet<int>();
+        int drop = 8 - bits;
+        for (int i = 0; i + 3 < image.Data.Length && seen.Count < cap; i += 4 * step)
+            seen.Add(image.Data[i] >> drop << 2 * bits | image.Data[i + 1] >> drop << bits | image.Data[i + 2] >> drop);
+        return seen.Count;
+    }
+
     public static Color Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 4;

@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// phone and then its friends feature with the pointer.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-screens-")
 {
     private const int Width = 1280, Height = 720;
 
@@ -23,30 +23,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
 
     private const string LaterLine = "The fireworks start in ten minutes.";
 
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-main-screens-").FullName;
-    }
-
-    public void Dispose()
-    {
-        // The window and its canvas are gone: every screen bound to them goes with the reset.
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
-        {
-            seen.Add(image.Data[i] >> 3 << 10 | image.Data[i + 1] >> 3 << 5 | image.Data[i + 2] >> 3);
-        }
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31, bits: 5);
 
     [Fact]
     public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
