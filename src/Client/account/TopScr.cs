@@ -62,6 +62,9 @@ public class TopScr : MyScreen, IPoolAble
 
     public static TopScr gI() => me ??= new TopScr();
 
+    /// <summary>The panel's title band lies where the server ticker runs: the ticker gives way to it.</summary>
+    public TopScr() => isCoverMessSv = true;
+
     public override void SetNewUI() => objScreen = obj;
 
     /// <summary>Whether the rankings are on screen.</summary>

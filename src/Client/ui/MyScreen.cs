@@ -91,6 +91,12 @@ public partial class MyScreen : IChatable
     /// <summary>The currency bar, or the extended one, shows when the screen fades in.</summary>
     public bool isPaintMoney, isPaintMoneyExtend;
 
+    /// <summary>
+    /// The screen's own panel covers the server ticker's strip: the ticker object is put away while the screen is
+    /// current (the text it was scrolling ends, the waiting ones stay queued) and comes back with the next screen.
+    /// </summary>
+    public bool isCoverMessSv;
+
     public bool isclickItem;
     public Command? cmdBack;
     public int internalCount;

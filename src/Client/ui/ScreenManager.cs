@@ -65,6 +65,10 @@ public static class ScreenManager
             }
         }
         curScreen = next;
+        if (LiveNode.Is(Main.ObjMessSv) && Main.ObjMessSv!.ActiveSelf == next.isCoverMessSv)
+        {
+            Main.ObjMessSv.SetActive(!next.isCoverMessSv);
+        }
         bool world = next is GameScr or HouseScr;
         if (!world || UIResultMinigame.me != null)
         {

@@ -69,7 +69,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
     private Task Refuse(OnlinePlayer player, string text)
     {
         log.Info($"[Game] clan request of {player.Id} refused: {text}");
-        return Send(player, NoticeMessages.QuickNotice(text, 0));
+        return Send(player, ServerPopupMessage.QuickNotice(text, 0));
     }
 
     private IReadOnlyList<short> FreeLogos()
@@ -117,7 +117,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         log.Info($"[Game] player {player.Id} founded clan {clan.Id} \"{clan.Name}\"");
         if (Store.Find(player.Id) is { } record)
         {
-            await Send(player, NoticeMessages.MoneyChange(RubyKind, -ClanRoles.FoundingRubies, record)).ConfigureAwait(false);
+            await Send(player, MoneyMessage.Write(RubyKind, -ClanRoles.FoundingRubies, record)).ConfigureAwait(false);
         }
         await Send(player, ClanReplies.TabsFrame(ClanRoles.TabsOf(ClanRoles.Leader))).ConfigureAwait(false);
         await SendHomeAsync(player, clan.Id, show: true).ConfigureAwait(false);
@@ -273,7 +273,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         }
         if (Store.Find(player.Id) is { } record)
         {
-            await Send(player, NoticeMessages.MoneyChange(kind, -amount, record)).ConfigureAwait(false);
+            await Send(player, MoneyMessage.Write(kind, -amount, record)).ConfigureAwait(false);
         }
         var member = Store.Members(m.ClanId).First(x => x.PlayerId == player.Id);
         await ToMembersAsync(m.ClanId, ClanReplies.FundFrame(kind, done.Fund)).ConfigureAwait(false);

@@ -106,7 +106,7 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
             progress.Step = answer == QuestionMessage.FirstAnswer ? Step.FormOpen : Step.None;
         }
 
-        reply = answer == QuestionMessage.FirstAnswer ? player.Connection.SendAsync(GiftCodeForm()) : player.Connection.SendAsync(NoticeMessages.QuickNotice(Later, 0));
+        reply = answer == QuestionMessage.FirstAnswer ? player.Connection.SendAsync(GiftCodeForm()) : player.Connection.SendAsync(ServerPopupMessage.QuickNotice(Later, 0));
         return true;
     }
 
@@ -152,7 +152,7 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
                 progress.Step = Step.None;
             }
 
-            await player.Connection.SendAsync(NoticeMessages.QuickNotice(Later, 0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(Later, 0)).ConfigureAwait(false);
             return;
         }
 
@@ -223,7 +223,7 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
                 progress.Step = Step.None;
             }
 
-            await player.Connection.SendAsync(NoticeMessages.QuickNotice(Later, 0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(Later, 0)).ConfigureAwait(false);
             return;
         }
 
@@ -247,7 +247,7 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
         }
 
         log.Info($"[Game] player {player.Id} locked locker \"{name}\" in slot {slot}");
-        await player.Connection.SendAsync(NoticeMessages.QuickNotice($"Locker {name} locked in slot {slot} with {stored} coins.", 0)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice($"Locker {name} locked in slot {slot} with {stored} coins.", 0)).ConfigureAwait(false);
     }
 
     /// <summary>Whether the player's locker opens with the code.</summary>

@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Game.Messages;
+
 namespace Plaza.LocalServer.Game;
 
 /// <summary>Announcements to players: the welcome on the first map of a login, ticker lines, notices, money changes.</summary>
@@ -13,10 +15,10 @@ internal sealed partial class World
     /// <summary>The first map of a login greets the player in the ticker and with a quick notice.</summary>
     private async Task WelcomeAsync(OnlinePlayer player)
     {
-        await player.Connection.SendAsync(NoticeMessages.Ticker(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
-        await player.Connection.SendAsync(NoticeMessages.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
+        await player.Connection.SendAsync(NoticeMessage.Write(WelcomeLine(player.Name), TickerColour)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(WelcomeNotice, 0)).ConfigureAwait(false);
         // The pose button of the main display shows once the player knows its poses.
-        await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
+        await player.Connection.SendAsync(PoseListMessage.Write()).ConfigureAwait(false);
     }
 
     /// <summary>Sends a ticker line to every player online; the number reached.</summary>
@@ -28,7 +30,7 @@ internal sealed partial class World
             everyone = [.. _players.Values];
         }
 
-        await SendAllAsync(everyone, NoticeMessages.Ticker(text, TickerColour)).ConfigureAwait(false);
+        await SendAllAsync(everyone, NoticeMessage.Write(text, TickerColour)).ConfigureAwait(false);
         return everyone.Count;
     }
 
@@ -40,7 +42,7 @@ internal sealed partial class World
             return false;
         }
 
-        await player.Connection.SendAsync(NoticeMessages.QuickNotice(text, colour)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(text, colour)).ConfigureAwait(false);
         return true;
     }
 
@@ -59,7 +61,7 @@ internal sealed partial class World
 
         if (Find(playerId) is { } player)
         {
-            await player.Connection.SendAsync(NoticeMessages.MoneyChange(kind, amount, record)).ConfigureAwait(false);
+            await player.Connection.SendAsync(MoneyMessage.Write(kind, amount, record)).ConfigureAwait(false);
         }
 
         return true;

@@ -85,7 +85,7 @@ internal sealed partial class World
         if (request.Action == PetMessage.Ride && !(pet.CanCarry && PetModels.IsRideable(pet.DataId)))
         {
             log.Info($"[Game] player {player.Id} refused riding pet {pet.PetId}: it cannot carry a rider");
-            await player.Connection.SendAsync(NoticeMessages.QuickNotice(PetRideRefusedNotice, 0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(PetRideRefusedNotice, 0)).ConfigureAwait(false);
             return;
         }
 

@@ -54,7 +54,7 @@ internal sealed partial class World
         if (!taken.Ok)
         {
             log.Info($"[Game] player {player.Id} refused place {place.Seat} of {place.Kind} {place.Object} on map {map}: taken");
-            await player.Connection.SendAsync(NoticeMessages.QuickNotice(SeatTakenNotice, 0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(SeatTakenNotice, 0)).ConfigureAwait(false);
             return;
         }
 

@@ -132,7 +132,7 @@ internal sealed partial class World
         }
 
         await player.Connection.SendAsync(QuizMessage.WriteAnswer(Quiz.Now().Question.Correct)).ConfigureAwait(false);
-        await player.Connection.SendAsync(NoticeMessages.QuickNotice(right ? QuizRight : QuizWrong, 0)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(right ? QuizRight : QuizWrong, 0)).ConfigureAwait(false);
         if (right)
         {
             await CreditAsync(player.Id, AccountStore.MoneyCoin, QuizReward).ConfigureAwait(false);

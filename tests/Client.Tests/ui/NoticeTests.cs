@@ -118,6 +118,26 @@ public sealed class NoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_over_the_ticker_puts_it_away_and_the_next_screen_brings_it_back_with_the_waiting_lines()
+    {
+        MyScreen.addMessFromSV("running", 0, 20, 0, true, Vector2.Zero);
+        client.Host.Step();
+        Assert.True(UIMessageServer.Bg!.ActiveInHierarchy);
+
+        ScreenManager.SetCurrent(TopScr.gI());
+        MyScreen.addMessFromSV("waiting", 0, 20, 0, true, Vector2.Zero);
+        client.Host.Step(3);
+        Assert.False(UIMessageServer.Bg.ActiveInHierarchy);
+        Assert.Equal(["waiting"], UIMessageServer.messSv);
+
+        // The line that was running when the ticker was put away has ended; the waiting one comes next.
+        ScreenManager.SetCurrent(new MyScreen());
+        client.Host.Step();
+        Assert.True(UIMessageServer.Bg.ActiveInHierarchy);
+        Assert.Equal("waiting", UIMessageServer.mess!.Text);
+    }
+
+    [Fact]
     public void A_flood_of_ticker_lines_keeps_the_queue_and_the_record_bounded()
     {
         for (int i = 0; i < 500; i++)

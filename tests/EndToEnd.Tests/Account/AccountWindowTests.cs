@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
 using Plaza.Engine.Math;
 using Plaza.Engine.Platform;
@@ -14,33 +15,9 @@ namespace Plaza.EndToEnd.Tests.Account;
 
 /// <summary>The character-creation screen and the login dialog over it, drawn in a real window.</summary>
 [Collection("Window")]
-public sealed class AccountWindowTests(VirtualDisplay display) : IDisposable
+public sealed class AccountWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-account-window-")
 {
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        // Earlier tests of the process leave screens bound to their own, closed windows.
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-account-window-").FullName;
-    }
-
-    public void Dispose()
-    {
-        // The window and its canvas are gone by now: the screens are reset with every other static, never shown again.
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
-        {
-            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31);
 
     [Fact]
     public void The_creation_screen_and_the_login_dialog_over_it_are_drawn()

@@ -16,23 +16,9 @@ namespace Plaza.EndToEnd.Tests.House;
 /// picks the lamp up with the pointer; the furniture stands in the rooms and the edit column along the right edge.
 /// </summary>
 [Collection("Window")]
-public sealed class HouseEditWindowTests(VirtualDisplay display) : IDisposable
+public sealed class HouseEditWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-house-edit-")
 {
     private const int Width = 1280, Height = 720;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-house-edit-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     private static void Click(FakePointer pointer, Vector2 at)
     {

@@ -1,12 +1,8 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
-using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
-using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Render;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -20,56 +16,9 @@ namespace Plaza.EndToEnd.Tests.Interact;
 /// picks it up, and the quiz board with a question once the avatar stands near it.
 /// </summary>
 [Collection("Window")]
-public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposable
+public sealed class ToysWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-toys-")
 {
     private const int Width = 1280, Height = 720, Shell = 20;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-toys-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
-
-    private static void Frames(RaylibHost host, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private static ImageResult Shot(RaylibHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-        host.RequestScreenshot(path);
-        host.RunFrame();
-        Assert.True(File.Exists(path), "no screenshot at " + path);
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-    }
 
     private static (int X, int Y) ScreenOf(Vector3 world)
     {
@@ -98,51 +47,38 @@ public sealed partial class ToysWindowTests(VirtualDisplay display) : IDisposabl
     public async Task The_shell_is_picked_up_by_a_tap_and_the_quiz_board_shows_its_question()
     {
         string d = display.Require();
-        SetEnv("DISPLAY", d, 1);
         await using var server = await ServerHarness.StartAsync();
-        string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Collector");
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = services.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
-
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-        RunUntil(host, () => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
+        using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Collector");
+        MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Load.getDynamicObj(Shell)?.gameObj?.GetComponent<Collect_Item>() is { grounding: true }, "the plaza with its shell");
         // The own pet follows close by and may lie over the shell: this picture is of the shell alone.
-        RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
+        MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
-        Frames(host, 40);
+        MainDisplayWindow.Frames(host, 40);
 
         var shell = Load.getDynamicObj(Shell)!.gameObj!;
         var at = ScreenOf(shell.Position + new Vector3(0, Collect_Item.BodyRadius, 0));
-        var before = Shot(host, "toys-shell");
+        var before = MainDisplayWindow.Shot(host, "toys-shell");
         // The tap goes in as the pointer flags the input handling sets, not through the display's pointer, so the
         // display's input state is left as the next window test expects it.
         Canvas.pointerPressed(at.X, at.Y);
         Canvas.pointerReleased(at.X, at.Y);
-        RunUntil(host, () => Load.getDynamicObj(Shell) == null, "the shell collected");
-        Frames(host, 10);
-        var after = Shot(host, "toys-shell-collected");
+        MainDisplayWindow.RunUntil(host, () => Load.getDynamicObj(Shell) == null, "the shell collected");
+        MainDisplayWindow.Frames(host, 10);
+        var after = MainDisplayWindow.Shot(host, "toys-shell-collected");
         Assert.True(Difference(before, after, at, 12) > 0.05f, "the shell still shows where it stood");
 
-        RunUntil(host, () => DynamicObject.questionItem?.gameObj != null, "the quiz board placed");
+        MainDisplayWindow.RunUntil(host, () => DynamicObject.questionItem?.gameObj != null, "the quiz board placed");
         Canvas.avatar3!.SetPosition(new Vector3(-7, 0, -5));
-        RunUntil(host, () => DynamicObject.questionItem?.gameObj?.FindDeep(DynamicObject.BoardNode)?.FindChild("A")?.GetComponent<WorldText>() is { Text.Length: > 0 },
+        MainDisplayWindow.RunUntil(host, () => DynamicObject.questionItem?.gameObj?.FindDeep(DynamicObject.BoardNode)?.FindChild("A")?.GetComponent<WorldText>() is { Text.Length: > 0 },
             "the question on the board");
-        Frames(host, 30);
-        var board = Shot(host, "toys-quiz-board");
+        MainDisplayWindow.Frames(host, 30);
+        var board = MainDisplayWindow.Shot(host, "toys-quiz-board");
         var boardAt = ScreenOf(DynamicObject.questionItem!.gameObj!.FindDeep(DynamicObject.BoardNode)!.Position);
         Assert.InRange(boardAt.X, 0, Width - 1);
         Assert.InRange(boardAt.Y, 0, Height - 1);
         var c = WindowScene.Pixel(board, boardAt.X, boardAt.Y);
         Assert.True(c.G > c.R, "the board is not drawn in its green at " + boardAt + ": " + c);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

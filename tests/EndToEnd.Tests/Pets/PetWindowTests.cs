@@ -1,13 +1,8 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
 using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
-using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
-using Plaza.Engine.Raylib.Ui;
 using Plaza.Testing;
 using StbImageSharp;
 using Canvas = Plaza.Client.Canvas;
@@ -19,23 +14,9 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// then carrying the player after Ride is chosen on the pet menu.
 /// </summary>
 [Collection("Window")]
-public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
+public sealed class PetWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-pets-")
 {
     private const int Width = 1280, Height = 720;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-pets-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     /// <summary>Whether the pony's chestnut shows in a small square around a screen point.</summary>
     private static bool ChestnutNear(ImageResult image, Vector3 screen, int radius)
@@ -58,18 +39,8 @@ public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
     public async Task The_pony_stands_beside_the_player_and_then_carries_it()
     {
         string d = display.Require();
-        SetEnv("DISPLAY", d, 1);
         await using var server = await ServerHarness.StartAsync();
-        string device = ClientHarness.NewDeviceId();
-        await server.CreatePlayerAsync(device, "Rider");
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = services.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
-
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false });
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
+        using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Rider");
         MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
@@ -86,16 +57,10 @@ public sealed partial class PetWindowTests(VirtualDisplay display) : IDisposable
         MyScreen.petUIScript!.listButton[6]!.button.Press();
         var me = Canvas.avatar3!;
         MainDisplayWindow.RunUntil(host, () => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
-        for (int i = 0; i < 30; i++)
-        {
-            host.RunFrame();
-        }
+        MainDisplayWindow.Frames(host, 30);
 
         var riding = MainDisplayWindow.Shot(host, "pet-riding");
         Assert.True(ChestnutNear(riding, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.4f, 0)), 40),
             "the pony is not drawn under its rider");
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

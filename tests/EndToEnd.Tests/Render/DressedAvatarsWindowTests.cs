@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
@@ -53,18 +54,6 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
         return w.S32(unchecked((int)0xFFC68E64)).Bytes();
     }
 
-    /// <summary>Runs the window's frames until the condition holds; a generous real-time deadline is only a safety net.</summary>
-    private static void RunUntil(Plaza.Engine.Raylib.RaylibHost host, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(6)));
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
-
     /// <summary>
     /// Presses the button at the node path with the window's pointer: down in one frame and up in the next, both at
     /// the centre of its rectangle on the screen, through the interface's hit testing and events.
@@ -104,15 +93,15 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 RMS.store = platform.Store;
                 RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
                 Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-                RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
+                MainDisplayWindow.RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
                 PressInWindow(host, "PanelSafe/BotRight/CreatePlayerBtn");
-                RunUntil(host, () => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
+                MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
                     && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == Neighbours.Length, "the map with the neighbours");
                 avatars.Add(Canvas.avatar3!);
                 avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
-                RunUntil(host, () => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
+                MainDisplayWindow.RunUntil(host, () => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
                 // Every player's pet follows it and would stand in front of the row: this picture is of the avatars alone.
-                RunUntil(host, () => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
+                MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
                 Pet_Manager.ClearPet();
 
                 var centre = avatars[0].gameObj!.Position;

@@ -288,14 +288,5 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         return WindowScene.Pixel(image, x, y);
     }
 
-    private static int DistinctColours(ImageResult image)
-    {
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Data.Length; i += 4)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-
-        return colours.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image);
 }

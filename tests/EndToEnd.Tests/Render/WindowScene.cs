@@ -20,12 +20,10 @@ internal static partial class WindowScene
     public static ImageResult Capture(string display, int frames, Action<RaylibHost, ScenePass> build, string name, Action<RaylibHost, int>? everyFrame = null,
         int width = 640, int height = 360)
     {
-        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", display, 1);
         string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
         if (File.Exists(path))
             File.Delete(path);
-        using (var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false }))
+        using (var host = Open(display, width, height))
         {
             using var pass = new ScenePass();
             host.AddPass(pass);
@@ -42,7 +40,17 @@ internal static partial class WindowScene
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
-    /// <summary>Points windows this process opens at the display (glfw reads the native environment).</summary>
+    /// <summary>Opens a window of a fixed size on the display, with no pass yet: the caller adds what it draws.</summary>
+    public static RaylibHost Open(string display, int width, int height)
+    {
+        UseDisplay(display);
+        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false });
+    }
+
+    /// <summary>
+    /// Points windows this process opens at the display: glfw reads DISPLAY from the native environment, which
+    /// Environment.SetEnvironmentVariable does not touch.
+    /// </summary>
     public static void UseDisplay(string display) => SetEnv("DISPLAY", display, 1);
 
     /// <summary>Mean brightness (0..1) of the rows <paramref name="y0"/> to <paramref name="y1"/> between columns <paramref name="x0"/> and <paramref name="x1"/>.</summary>
@@ -58,6 +66,19 @@ internal static partial class WindowScene
             }
         }
         return (float)(sum / ((y1 - y0) * (x1 - x0) * 3));
+    }
+
+    /// <summary>
+    /// How many colours a sample of every <paramref name="step"/>th pixel holds, each channel cut to its top
+    /// <paramref name="bits"/> bits (so near shades count as one); the count stops at <paramref name="cap"/>.
+    /// </summary>
+    public static int DistinctColours(ImageResult image, int step = 1, int bits = 8, int cap = int.MaxValue)
+    {
+        var seen = new HashSet<int>();
+        int drop = 8 - bits;
+        for (int i = 0; i + 3 < image.Data.Length && seen.Count < cap; i += 4 * step)
+            seen.Add(image.Data[i] >> drop << 2 * bits | image.Data[i + 1] >> drop << bits | image.Data[i + 2] >> drop);
+        return seen.Count;
     }
 
     public static Color Pixel(ImageResult image, int x, int y)

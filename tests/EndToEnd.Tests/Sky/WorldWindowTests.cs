@@ -1,11 +1,8 @@
-using System.Diagnostics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
+using Plaza.EndToEnd.Tests.Ui;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
-using Plaza.Engine.Raylib.Ui;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
@@ -22,43 +19,17 @@ public sealed class WorldWindowTests : LocalServerTest
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private RaylibHost? host;
 
     private static bool Settled() =>
         Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
-    private void RunUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Patience, "waited too long for " + what);
-            host!.RunFrame();
-        }
-    }
+    private void RunUntil(Func<bool> condition, string what) => MainDisplayWindow.RunUntil(host!, condition, what);
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host!.RunFrame();
-        }
-    }
+    private void Frames(int n) => MainDisplayWindow.Frames(host!, n);
 
-    private ImageResult Shot(string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-        host!.RequestScreenshot(path);
-        host.RunFrame();
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-    }
+    private ImageResult Shot(string name) => MainDisplayWindow.Shot(host!, name);
 
     /// <summary>
     /// The server's clock at an in-game hour, pushed to the client as the server's own clock message: in the
@@ -73,18 +44,9 @@ public sealed class WorldWindowTests : LocalServerTest
     /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
     private async Task StartOnThePlazaAsync(string display)
     {
-        WindowScene.UseDisplay(display);
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, "Window");
         string dir = Directory.CreateTempSubdirectory("plaza-world-window-").FullName;
         ClientStatics.Reset();
-        var platform = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = platform.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
-        host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = Server.ServerListUrl, FixedWindowSize = true });
+        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window", fixedSize: true);
         RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
         // Clear skies, so the pictures are about the light.
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);

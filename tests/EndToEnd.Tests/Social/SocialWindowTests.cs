@@ -60,15 +60,7 @@ public sealed class SocialWindowTests(VirtualDisplay display) : IDisposable
         img = [MyImage.createImage(png)], isGetImg = true,
     };
 
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 17)
-        {
-            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 17);
 
     private static void OpenTalk()
     {

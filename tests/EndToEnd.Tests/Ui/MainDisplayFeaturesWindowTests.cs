@@ -14,33 +14,11 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// the developer panel are drawn over the map, and so is the catch popup.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-features-")
 {
     private const int Width = 1280, Height = 720;
 
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-main-features-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
-        {
-            seen.Add(image.Data[i] >> 3 << 10 | image.Data[i + 1] >> 3 << 5 | image.Data[i + 2] >> 3);
-        }
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31, bits: 5);
 
     /// <summary>Frames until the panel's fade is over.</summary>
     private static void Settle(RaylibHost host)

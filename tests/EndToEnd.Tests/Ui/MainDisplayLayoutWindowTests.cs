@@ -12,22 +12,8 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// chat block above it and the bottom bar beside it are all drawn where the layout puts them.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-layout-")
 {
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-main-layout-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
     /// <summary>The window sizes, with the screenshot name of each.</summary>
     public static TheoryData<int, int, string> Windows => new() { { 1280, 720, "16x9" }, { 960, 720, "4x3" }, { 1680, 720, "21x9" } };
 

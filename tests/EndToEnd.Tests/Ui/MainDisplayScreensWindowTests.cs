@@ -1,10 +1,6 @@
-using System.Runtime.InteropServices;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Render;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Platform;
-using Plaza.Engine.Raylib;
-using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
@@ -18,42 +14,16 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// phone and then its friends feature with the pointer.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDisposable
+public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-screens-")
 {
     private const int Width = 1280, Height = 720;
 
-    private readonly string dir = InitDir();
+    /// <summary>A ticker line long enough to be still running when the rankings have opened.</summary>
+    private const string TickerLine = "The fair opens tonight on the plaza: rides, music and fireworks for everyone who comes along, from eight until late.";
 
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-main-screens-").FullName;
-    }
+    private const string LaterLine = "The fireworks start in ten minutes.";
 
-    public void Dispose()
-    {
-        // The window and its canvas are gone: every screen bound to them goes with the reset.
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    /// <summary>Clicks the middle of a button with the display's pointer, as a person does.</summary>
-    private static void Click(RaylibHost host, FakePointer pointer, string path)
-    {
-        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(path));
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        pointer.QuickClick((int)(window.X + centre.X), (int)(window.Y + centre.Y));
-    }
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < image.Data.Length; i += 4 * 31)
-        {
-            seen.Add(image.Data[i] >> 3 << 10 | image.Data[i + 1] >> 3 << 5 | image.Data[i + 2] >> 3);
-        }
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31, bits: 5);
 
     [Fact]
     public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
@@ -70,7 +40,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
 
         using (var pointer = new FakePointer(d))
         {
-            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
             var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
@@ -78,13 +48,10 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
             int width = Raylib_cs.Raylib.GetScreenWidth();
             Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
-            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
             MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
         }
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
+        MainDisplayWindow.Frames(host, 10);
 
         var friends = MainDisplayWindow.Shot(host, "main-display-friends");
         Assert.True(DistinctColours(friends) >= 16, "the friends screen is (nearly) flat");
@@ -101,22 +68,30 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync();
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
+        // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
+        // moment the rankings open.
+        await server.Server.Notices.AnnounceAsync(TickerLine);
+        MainDisplayWindow.RunUntil(host, () => UIMessageServer.isStart && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.messSv.Contains(TickerLine),
+            "the ticker running with the long line waiting");
+        var tickerAt = UiHostExtensions.ScreenCenterOf(UIMessageServer.Bg!);
         var main = MainDisplayWindow.Shot(host, "main-display-before-rankings");
         var sendAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuChat/" + MainScrTemplate.ChatSend));
 
         using (var pointer = new FakePointer(d))
         {
-            Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
             MainDisplayWindow.RunUntil(host, () => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
         }
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
+        await server.Server.Notices.AnnounceAsync(LaterLine);
+        MainDisplayWindow.RunUntil(host, () => UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings are up");
+        MainDisplayWindow.Frames(host, 10);
 
         var shot = MainDisplayWindow.Shot(host, "rankings");
+        // The ticker has given way to the panel's title band: where its dark strip ran, the light panel shows.
+        var underTicker = WindowScene.Pixel(shot, (int)tickerAt.X, (int)tickerAt.Y);
+        Assert.True(underTicker.R + underTicker.G + underTicker.B > 2.1f, "the ticker is drawn over the rankings' title band: " + underTicker);
         Assert.False(MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu lies over the rankings");
         // The only player holds first place: the own-place row below the list wears the gold badge.
         var badgeAt = UiHostExtensions.ScreenCenterOf(host.FindUi("TopScr/" + TopScrTemplate.ObjMe + "/" + TopScrTemplate.RowRankBg));
@@ -126,5 +101,14 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : IDis
         Assert.NotEqual(WindowScene.Pixel(main, (int)sendAt.X, (int)sendAt.Y), WindowScene.Pixel(shot, (int)sendAt.X, (int)sendAt.Y));
         Assert.False(MyScreen.ObjBotJump!.ActiveInHierarchy, "the jump button lies over the rankings");
         Assert.True(DistinctColours(shot) >= 16, "the rankings are (nearly) flat");
+
+        // Back on the main display the ticker runs again, and the line that came meanwhile has not been lost.
+        using (var pointer = new FakePointer(d))
+        {
+            MainDisplayWindow.Click(host, pointer, "TopScr/" + TopScrTemplate.BtnBack);
+            MainDisplayWindow.RunUntil(host, () => !TopScr.gI().IsShown && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.mess!.Text.Length > 0,
+                "the ticker back on the main display");
+        }
+        Assert.True(UIMessageServer.mess!.Text == LaterLine || UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings were up is lost");
     }
 }

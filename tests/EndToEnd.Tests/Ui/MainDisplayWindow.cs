@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Plaza.Client;
+using Plaza.EndToEnd.Tests.Render;
 using Plaza.Engine.Platform;
 using Plaza.Engine.Raylib;
 using Plaza.Engine.Raylib.Render;
@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// A client in a real window, logged in with a character of its own against a local server and standing on the
 /// map with the main display shown, for the window tests of the main display.
 /// </summary>
-internal static partial class MainDisplayWindow
+internal static class MainDisplayWindow
 {
     /// <summary>
     /// Opens the window on <paramref name="display"/> at the given size (kept when <paramref name="fixedSize"/>, else
@@ -24,8 +24,21 @@ internal static partial class MainDisplayWindow
     public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
         Action<int>? setUp = null)
     {
-        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", display, 1);
+        var host = await StartAsync(server, display, dir, width, height, name, fixedSize, setUp);
+        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+            "the main display after login");
+        Frames(host, 30);
+        return host;
+    }
+
+    /// <summary>
+    /// Makes character <paramref name="name"/> for a new device, opens the game's window with its scene and interface
+    /// drawn and starts the client in it, returning at once: the caller waits for what it needs of the login.
+    /// </summary>
+    public static async Task<RaylibHost> StartAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
+        Action<int>? setUp = null)
+    {
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name);
         setUp?.Invoke(id);
@@ -33,18 +46,20 @@ internal static partial class MainDisplayWindow
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false });
+        var host = WindowScene.Open(display, width, height);
         host.AddPass(new ScenePass());
         UiDrawPass.Install(host);
         Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl, FixedWindowSize = fixedSize });
-        RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
-            && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
-            "the main display after login");
-        for (int i = 0; i < 30; i++)
+        return host;
+    }
+
+    /// <summary>Runs a number of frames, for what settles over a few frames once its state is there.</summary>
+    public static void Frames(RaylibHost host, int n)
+    {
+        for (int i = 0; i < n; i++)
         {
             host.RunFrame();
         }
-        return host;
     }
 
     /// <summary>Runs frames until the condition holds; a real minute and a half is only a safety net.</summary>
@@ -78,7 +93,4 @@ internal static partial class MainDisplayWindow
         Assert.True(File.Exists(path), "no screenshot at " + path);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

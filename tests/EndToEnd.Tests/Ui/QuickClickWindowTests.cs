@@ -1,6 +1,5 @@
-using System.Runtime.InteropServices;
+using Plaza.EndToEnd.Tests.Render;
 using Plaza.EndToEnd.Tests.Window;
-using Plaza.Engine.Raylib;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using U = Plaza.Engine.Ui.Ui;
@@ -8,15 +7,13 @@ using U = Plaza.Engine.Ui.Ui;
 namespace Plaza.EndToEnd.Tests.Ui;
 
 [Collection("Window")]
-public sealed partial class QuickClickWindowTests(VirtualDisplay display)
+public sealed class QuickClickWindowTests(VirtualDisplay display)
 {
     [Fact]
     public void A_click_whose_press_and_release_reach_the_window_together_presses_the_button()
     {
         string d = display.Require();
-        // glfw reads DISPLAY from the native environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", d, 1);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 640, Height = 360, Resizable = false });
+        using var host = WindowScene.Open(d, 640, 360);
         UiDrawPass.Install(host);
         int clicks = 0;
         U.Canvas("Canvas").Add(U.Button("Btn", "Tap").Size(600, 300));
@@ -34,7 +31,4 @@ public sealed partial class QuickClickWindowTests(VirtualDisplay display)
 
         Assert.Equal(1, clicks);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

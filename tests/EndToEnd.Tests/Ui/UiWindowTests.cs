@@ -130,11 +130,5 @@ public sealed class UiWindowTests(VirtualDisplay display)
         return n;
     }
 
-    private static int DistinctColours(ImageResult image)
-    {
-        var seen = new HashSet<int>();
-        for (var i = 0; i + 3 < image.Data.Length && seen.Count < 64; i += 4 * 89)
-            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        return seen.Count;
-    }
+    private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 89, cap: 64);
 }

@@ -14,25 +14,11 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// kept beside the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
-public sealed class FishingWindowTests(VirtualDisplay display) : IDisposable
+public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-fishing-window-")
 {
     private const int Width = 1280, Height = 720;
     private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
     private const string Cast = Action + MainScrBotJumpTemplate.BtnFishing, Pull = Action + MainScrBotJumpTemplate.BtnFishingHook;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-fishing-window-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     /// <summary>Pixels of the float's red within <paramref name="radius"/> of where a world point is drawn.</summary>
     private static int RedAround(ImageResult image, Vector3 world, int radius)

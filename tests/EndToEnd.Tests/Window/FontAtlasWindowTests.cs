@@ -1,10 +1,9 @@
-using System.Runtime.InteropServices;
-using Plaza.Engine.Raylib;
+using Plaza.EndToEnd.Tests.Render;
 
 namespace Plaza.EndToEnd.Tests.Window;
 
 [Collection("Window")]
-public sealed partial class FontAtlasWindowTests(VirtualDisplay display)
+public sealed class FontAtlasWindowTests(VirtualDisplay display)
 {
     [Theory]
     [InlineData("regular", 14)]
@@ -13,8 +12,7 @@ public sealed partial class FontAtlasWindowTests(VirtualDisplay display)
     public unsafe void No_glyph_of_an_atlas_overlaps_another_or_leaves_the_texture(string face, int pixelSize)
     {
         string d = display.Require();
-        SetEnv("DISPLAY", d, 1);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 320, Height = 180, Resizable = false });
+        using var host = WindowScene.Open(d, 320, 180);
         Assert.True(host.Fonts.HasFace(face), "the shipped face is missing");
 
         var font = host.Fonts.Get(face, pixelSize);
@@ -41,7 +39,4 @@ public sealed partial class FontAtlasWindowTests(VirtualDisplay display)
                 Assert.False(overlap, $"glyphs U+{a.Codepoint:X4} and U+{b.Codepoint:X4} share atlas pixels");
             }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

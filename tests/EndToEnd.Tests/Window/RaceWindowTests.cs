@@ -14,23 +14,9 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
-public sealed class RaceWindowTests(VirtualDisplay display) : IDisposable
+public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-race-window-")
 {
     private const int Width = 1280, Height = 720;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-race-window-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     /// <summary>Pixels of the countdown's gold figures in the middle band of the picture.</summary>
     private static int GoldInMiddle(ImageResult image)

@@ -14,12 +14,16 @@ internal sealed record Reward(sbyte Kind, short Id, int Amount)
 /// </summary>
 internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Index)
 {
-    public const sbyte Plain = 0, Rewards = 3, Buttons = 4, YesNo = 6;
+    public const sbyte Plain = 0, Notice = 1, Rewards = 3, Buttons = 4, YesNo = 6;
 
     /// <summary>The one answer with no kind in front: four bytes, the button's index.</summary>
     private const int ButtonAnswerBytes = 4;
 
     public static Frame PlainBox(string text) => Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(Plain));
+
+    /// <summary>A quick notice of the text instead of a box; the colour 0 means white.</summary>
+    public static Frame QuickNotice(string text, int colour) =>
+        Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(Notice).WriteInt(colour));
 
     /// <summary>A box with the reward list under the text.</summary>
     public static Frame RewardList(string text, string title, IReadOnlyList<Reward> rewards)
