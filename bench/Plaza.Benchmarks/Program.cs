@@ -5,6 +5,11 @@ if (args is ["join", ..])
     return Plaza.Benchmarks.Client.MapJoinHarness.Run(args[1..]);
 }
 
+if (args is ["dressed-shot", ..])
+{
+    return Plaza.Benchmarks.Render.DressedShotHarness.Run(args[1..]);
+}
+
 if (args is ["same-run", ..])
 {
     return Plaza.Benchmarks.Render.SameRunFrameHarness.Run(args[1..]);

@@ -18,8 +18,8 @@ public partial class Avatar3
     public void SetIsCombining(bool iss) => isCombining = iss;
 
     /// <summary>
-    /// Merges the worn skinned meshes into one after a load pass: a dressed avatar then draws in a couple of draws, one
-    /// per material look, instead of two per worn part, and a far one draws a reduced copy. A preview copy is always
+    /// Merges the worn skinned meshes into one after a load pass: a dressed avatar then draws in one draw (cloth and
+    /// skin together) instead of two per worn part, and a far one draws a reduced copy. A preview copy is always
     /// drawn in full: the interface camera shows it close up. The merge follows later changes of the worn meshes itself.
     /// </summary>
     public void CombineWornMeshes()

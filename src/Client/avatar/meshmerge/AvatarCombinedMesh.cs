@@ -6,12 +6,14 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>
-/// Draws every worn skinned mesh of an avatar as one skinned mesh on the avatar's one skeleton, with one sub-mesh per
-/// distinct material look, so a dressed avatar costs a couple of draws instead of one per worn mesh. Sits on a child
-/// of the avatar's model holder and merges what is below that holder. The worn meshes stay where they are with their
-/// renderers switched off: the avatar's code keeps setting their blend-shape weights (copied to the merged mesh every
-/// frame, before skinning) and their materials (the merged renderer draws with the worn meshes' own materials). A worn
-/// mesh shown, hidden, destroyed or given another material merges again on the next frame.
+/// Draws every worn skinned mesh of an avatar as one skinned mesh on the avatar's one skeleton. Materials that draw
+/// alike but for their colour (the cloth and the tinted skin) share one sub-mesh, each corner carrying its material's
+/// colour, so a dressed avatar is one draw instead of one per worn mesh; a material that draws otherwise (a texture, a
+/// see-through veil) keeps a sub-mesh of its own. Sits on a child of the avatar's model holder and merges what is
+/// below that holder. The worn meshes stay where they are with their renderers switched off: the avatar's code keeps
+/// setting their blend-shape weights (copied to the merged mesh every frame, before skinning) and their materials. A
+/// worn mesh shown, hidden, destroyed, given another material or one of its materials changed in place (a skin
+/// tinted) merges again on the next frame.
 /// </summary>
 public sealed class AvatarCombinedMesh : Behaviour
 {
@@ -31,13 +33,16 @@ public sealed class AvatarCombinedMesh : Behaviour
     private SkinnedMeshRenderer[] _sources = [];
 
     // Per source: whether it was shown at the merge, where its blend shapes start in the merged mesh (−1: not in
-    // it), and the materials it had, so a change to any of them is seen.
+    // it), and the materials it had with their versions, so a change to any of them is seen: the merged mesh carries
+    // their colours.
     [NotCloned]
     private bool[] _shown = [];
     [NotCloned]
     private int[] _shapeStart = [];
     [NotCloned]
     private Material?[][] _materials = [];
+    [NotCloned]
+    private int[][] _versions = [];
 
     [NotCloned]
     private bool _dirty = true;
@@ -47,13 +52,6 @@ public sealed class AvatarCombinedMesh : Behaviour
 
     [NotCloned]
     private SkinnedMeshRenderer? _far;
-
-    // The reduced copy before its colours fold, and the versions of the materials they folded from: a skin tinted
-    // in place folds again.
-    [NotCloned]
-    private Mesh? _reduced;
-    [NotCloned]
-    private int[] _foldedVersions = [];
 
     /// <summary>The merged renderer; it draws nothing while no worn mesh is shown.</summary>
     public SkinnedMeshRenderer MergedRenderer => _merged is { IsAlive: true } ? _merged : _merged = Node.GetOrAddComponent<SkinnedMeshRenderer>();
@@ -109,15 +107,11 @@ public sealed class AvatarCombinedMesh : Behaviour
         {
             Merge();
         }
-        else if (FoldedMaterialsChanged())
-        {
-            FoldFarColors();
-        }
 
         CopyBlendShapeWeights();
     }
 
-    /// <summary>Whether a worn mesh was destroyed, shown, hidden or given other materials since the merge.</summary>
+    /// <summary>Whether a worn mesh was destroyed, shown, hidden, given other materials or had one changed since the merge.</summary>
     private bool Changed()
     {
         for (int k = 0; k < _sources.Length; k++)
@@ -137,7 +131,7 @@ public sealed class AvatarCombinedMesh : Behaviour
 
             for (int m = 0; m < now.Length; m++)
             {
-                if (!ReferenceEquals(now[m], then[m]))
+                if (!ReferenceEquals(now[m], then[m]) || now[m].Version != _versions[k][m])
                 {
                     return true;
                 }
@@ -145,43 +139,6 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         return false;
-    }
-
-    private bool FoldedMaterialsChanged()
-    {
-        if (_reduced == null)
-        {
-            return false;
-        }
-
-        var materials = MergedRenderer.SharedMaterials;
-        if (materials.Length != _foldedVersions.Length)
-        {
-            return true;
-        }
-
-        for (int m = 0; m < materials.Length; m++)
-        {
-            if (materials[m].Version != _foldedVersions[m])
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The far copy's look: cloth and skin folded into one draw by their colours as the materials have them now.</summary>
-    private void FoldFarColors()
-    {
-        var materials = MergedRenderer.SharedMaterials;
-        _far!.SharedMesh = AvatarFarMesh.FoldColors(_reduced!, materials, out var drawnWith);
-        _far.SharedMaterials = drawnWith;
-        _foldedVersions = new int[materials.Length];
-        for (int m = 0; m < materials.Length; m++)
-        {
-            _foldedVersions[m] = materials[m].Version;
-        }
     }
 
     private void CopyBlendShapeWeights()
@@ -218,9 +175,10 @@ public sealed class AvatarCombinedMesh : Behaviour
         _shown = [];
         _shapeStart = [];
         _materials = [];
+        _versions = [];
         MergedRenderer.SharedMesh = null;
         UsesFarLevel = false;
-        SetUpFarLevel(null);
+        SetUpFarLevel(null, []);
     }
 
     /// <summary>Builds the merged mesh from the worn meshes below the holder as they are now.</summary>
@@ -253,6 +211,7 @@ public sealed class AvatarCombinedMesh : Behaviour
         _shown = new bool[_sources.Length];
         _shapeStart = new int[_sources.Length];
         _materials = new Material?[_sources.Length][];
+        _versions = new int[_sources.Length][];
         var builder = new Builder(Node.WorldToLocalMatrix);
         bool shadows = false;
         for (int k = 0; k < _sources.Length; k++)
@@ -262,25 +221,26 @@ public sealed class AvatarCombinedMesh : Behaviour
             _shown[k] = ShownUnderHolder(source);
             shadows |= _shown[k] && source.CastShadows;
             _materials[k] = [.. source.SharedMaterials];
+            _versions[k] = [.. source.SharedMaterials.Select(m => m.Version)];
             _shapeStart[k] = _shown[k] ? builder.Add(source) : -1;
         }
 
         merged.SharedMesh = builder.IsEmpty ? null : builder.Build();
         merged.Bones = [.. builder.Bones];
-        merged.SharedMaterials = [.. builder.Materials];
+        merged.SharedMaterials = [.. builder.DrawnWith];
         merged.RootBone = null;
         merged.CastShadows = shadows;
         Node.Layer = _sources.Length > 0 ? _sources[0].Node.Layer : Node.Layer;
-        SetUpFarLevel(UsesFarLevel ? merged.SharedMesh : null);
+        SetUpFarLevel(UsesFarLevel ? merged.SharedMesh : null, builder.LookStarts);
         CopyBlendShapeWeights();
     }
 
     /// <summary>
-    /// The reduced copy of <paramref name="full"/> on the same bones, its materials folded into one draw where only
-    /// their colours differ, and the level-of-detail group that picks between the two; without a mesh, the full one
+    /// The reduced copy of <paramref name="full"/> (its looks starting at <paramref name="lookStarts"/>) on the same
+    /// bones and materials, and the level-of-detail group that picks between the two; without a mesh, the full one
     /// draws on its own.
     /// </summary>
-    private void SetUpFarLevel(Mesh? full)
+    private void SetUpFarLevel(Mesh? full, IReadOnlyList<int> lookStarts)
     {
         var group = Node.GetComponent<LodGroup>();
         if (full == null)
@@ -296,7 +256,6 @@ public sealed class AvatarCombinedMesh : Behaviour
                 _far.SharedMesh = null;
             }
 
-            _reduced = null;
             return;
         }
 
@@ -308,8 +267,8 @@ public sealed class AvatarCombinedMesh : Behaviour
         }
 
         _far.Node.Layer = Node.Layer;
-        _reduced = AvatarFarMesh.Reduce(full, FarResultName);
-        FoldFarColors();
+        _far.SharedMesh = AvatarFarMesh.Reduce(full, FarResultName, lookStarts);
+        _far.SharedMaterials = merged.SharedMaterials;
         _far.Bones = merged.Bones;
         _far.CastShadows = merged.CastShadows;
 
@@ -342,10 +301,11 @@ public sealed class AvatarCombinedMesh : Behaviour
     }
 
     /// <summary>
-    /// Collects the sources, then lays the merged mesh out sub-mesh by sub-mesh: the vertices of each material look
-    /// sit together (a vertex two looks share is copied into both), so each draw reads only its own stretch of the
-    /// vertex list. Vertices move into the merged node's space; a bone keeps one entry for every distinct bind pose
-    /// it is used with, so sources on the one skeleton share it.
+    /// Collects the sources, then lays the merged mesh out draw by draw and, within a draw, look by look: the
+    /// vertices of each material look sit together (a vertex two looks share is copied into both), so each draw reads
+    /// only its own stretch of the vertex list. Looks that differ in colour alone share a draw, their corners painted
+    /// with their look's colour. Vertices move into the merged node's space; a bone keeps one entry for every distinct
+    /// bind pose it is used with, so sources on the one skeleton share it.
     /// </summary>
     private sealed class Builder(Matrix4x4 worldToMerged)
     {
@@ -360,16 +320,11 @@ public sealed class AvatarCombinedMesh : Behaviour
 
         public bool IsEmpty => _groups.Count == 0;
 
-        public IEnumerable<Material> Materials
-        {
-            get
-            {
-                foreach (var group in _groups)
-                {
-                    yield return group.Material;
-                }
-            }
-        }
+        /// <summary>The material of every sub-mesh of the built mesh.</summary>
+        public List<Material> DrawnWith { get; } = [];
+
+        /// <summary>Where in the built mesh's index list each look's stretch begins.</summary>
+        public List<int> LookStarts { get; } = [];
 
         /// <summary>Adds one source; answers where its blend shapes start in the merged mesh (−1 when it cannot be placed).</summary>
         public int Add(SkinnedMeshRenderer source)
@@ -420,7 +375,7 @@ public sealed class AvatarCombinedMesh : Behaviour
             return Bones.Count - 1;
         }
 
-        /// <summary>Materials that draw alike share a sub-mesh: one draw for all the cloth, one for all the skin.</summary>
+        /// <summary>Materials that draw alike are one look: all the cloth, all the skin.</summary>
         private List<(int Source, int SubMesh)> GroupFor(Material material, MeshTopology topology)
         {
             foreach (var (m, t, parts) in _groups)
@@ -436,9 +391,33 @@ public sealed class AvatarCombinedMesh : Behaviour
             return created;
         }
 
+        /// <summary>
+        /// The looks of each draw: a look joins the first draw before it of the same topology whose first look's
+        /// material draws like its own but for the colour.
+        /// </summary>
+        private List<List<int>> Draws()
+        {
+            var draws = new List<List<int>>();
+            for (int g = 0; g < _groups.Count; g++)
+            {
+                var (material, topology, _) = _groups[g];
+                var joined = draws.Find(d => _groups[d[0]].Topology == topology && _groups[d[0]].Material.DrawsLikeApartFromColor(material));
+                if (joined == null)
+                {
+                    joined = [];
+                    draws.Add(joined);
+                }
+
+                joined.Add(g);
+            }
+
+            return draws;
+        }
+
         public Mesh Build()
         {
-            bool anyUv = false, anyColors = false;
+            var draws = Draws();
+            bool anyUv = false, anyColors = draws.Exists(d => d.Count > 1);
             foreach (var source in _sources)
             {
                 anyUv |= source.Mesh.Uv != null;
@@ -449,42 +428,52 @@ public sealed class AvatarCombinedMesh : Behaviour
             var origins = new List<(int Source, int Vertex)>();
             var vertices = new List<SkinVertex>();
             var indices = new List<int>();
-            var ranges = new (int, int, MeshTopology)[_groups.Count];
+            var ranges = new (int, int, MeshTopology)[draws.Count];
             var seen = new Dictionary<(int, int), int>();
             // Corners of a source with blend shapes weld only among themselves: its shapes are its own channels.
             var welded = new Dictionary<(SkinVertex Vertex, int ShapedSource), int>();
-            for (int g = 0; g < _groups.Count; g++)
+            DrawnWith.Clear();
+            LookStarts.Clear();
+            for (int d = 0; d < draws.Count; d++)
             {
-                seen.Clear();
-                welded.Clear();
                 int first = indices.Count;
-                foreach (var (k, s) in _groups[g].Parts)
+                bool folded = draws[d].Count > 1;
+                foreach (int g in draws[d])
                 {
-                    int shapedSource = _sources[k].Mesh.BlendShapeCount > 0 ? k : -1;
-                    foreach (int v in _sources[k].Mesh.GetTriangles(s))
+                    LookStarts.Add(indices.Count);
+                    seen.Clear();
+                    welded.Clear();
+                    var tint = folded ? _groups[g].Material.Color : Plaza.Engine.Math.Color.White;
+                    foreach (var (k, s) in _groups[g].Parts)
                     {
-                        if (!seen.TryGetValue((k, v), out int at))
+                        int shapedSource = _sources[k].Mesh.BlendShapeCount > 0 ? k : -1;
+                        foreach (int v in _sources[k].Mesh.GetTriangles(s))
                         {
-                            // Flat-shaded models repeat a corner for every triangle that meets there: corners alike in
-                            // every attribute become one vertex, a third fewer for the shading to run on. On a face,
-                            // every blend shape must move them alike too, or an open mouth would tear.
-                            var vertex = VertexOf(k, v, anyUv, anyColors);
-                            if (!welded.TryGetValue((vertex, shapedSource), out at) || (shapedSource >= 0 && !ShapesAlike(_sources[k].Mesh, v, origins[at].Vertex)))
+                            if (!seen.TryGetValue((k, v), out int at))
                             {
-                                at = vertices.Count;
-                                vertices.Add(vertex);
-                                origins.Add((k, v));
-                                welded.TryAdd((vertex, shapedSource), at);
+                                // Flat-shaded models repeat a corner for every triangle that meets there: corners alike
+                                // in every attribute become one vertex, a third fewer for the shading to run on. On a
+                                // face, every blend shape must move them alike too, or an open mouth would tear.
+                                var vertex = VertexOf(k, v, anyUv, anyColors, tint);
+                                if (!welded.TryGetValue((vertex, shapedSource), out at) || (shapedSource >= 0 && !ShapesAlike(_sources[k].Mesh, v, origins[at].Vertex)))
+                                {
+                                    at = vertices.Count;
+                                    vertices.Add(vertex);
+                                    origins.Add((k, v));
+                                    welded.TryAdd((vertex, shapedSource), at);
+                                }
+
+                                seen[(k, v)] = at;
                             }
 
-                            seen[(k, v)] = at;
+                            indices.Add(at);
                         }
-
-                        indices.Add(at);
                     }
                 }
 
-                ranges[g] = (first, indices.Count - first, _groups[g].Topology);
+                var leader = _groups[draws[d][0]];
+                ranges[d] = (first, indices.Count - first, leader.Topology);
+                DrawnWith.Add(folded ? new Material(leader.Material) { Color = Plaza.Engine.Math.Color.White } : leader.Material);
             }
 
             var mesh = SkinVertex.ToMesh(ResultName, vertices, normals: true, anyUv, anyColors, weights: true);
@@ -499,8 +488,11 @@ public sealed class AvatarCombinedMesh : Behaviour
             return mesh;
         }
 
-        /// <summary>Every attribute of one merged vertex: source vertex <paramref name="v"/> of source <paramref name="k"/>, in the merged space.</summary>
-        private SkinVertex VertexOf(int k, int v, bool withUv, bool withColors)
+        /// <summary>
+        /// Every attribute of one merged vertex: source vertex <paramref name="v"/> of source <paramref name="k"/>, in
+        /// the merged space, its colour times <paramref name="tint"/>.
+        /// </summary>
+        private SkinVertex VertexOf(int k, int v, bool withUv, bool withColors, Plaza.Engine.Math.Color tint)
         {
             var source = _sources[k];
             var m = source.Mesh;
@@ -512,7 +504,7 @@ public sealed class AvatarCombinedMesh : Behaviour
                 normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal,
                 withUv && m.Uv != null ? m.Uv[v] : Vector2.Zero,
                 // White leaves the material's colour as it is, as for a mesh that has no colours.
-                withColors && m.Colors != null ? m.Colors[v] : new Plaza.Engine.Math.Color(1, 1, 1, 1),
+                (withColors && m.Colors != null ? m.Colors[v] : Plaza.Engine.Math.Color.White) * tint,
                 new BoneWeight(Remapped(r, w.Bone0), w.Weight0, Remapped(r, w.Bone1), w.Weight1, Remapped(r, w.Bone2), w.Weight2, Remapped(r, w.Bone3), w.Weight3));
         }
 

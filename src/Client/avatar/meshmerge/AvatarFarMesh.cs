@@ -18,8 +18,13 @@ public static class AvatarFarMesh
     /// </summary>
     public const int CellsPerHeight = 32;
 
-    /// <summary>The reduced copy of <paramref name="full"/>: its sub-meshes in the same order, on the same bones.</summary>
-    public static Mesh Reduce(Mesh full, string name)
+    /// <summary>
+    /// The reduced copy of <paramref name="full"/>: its sub-meshes in the same order, on the same bones.
+    /// <paramref name="lookStarts"/> are the places in its index list where a stretch of another look begins (cloth,
+    /// skin) within a sub-mesh: a triangle repeating one of its own look draws nothing new, one of another look still
+    /// shows where it wins, as it does up close.
+    /// </summary>
+    public static Mesh Reduce(Mesh full, string name, IReadOnlyList<int>? lookStarts = null)
     {
         ArgumentNullException.ThrowIfNull(full);
         full.RecalculateBounds();
@@ -33,6 +38,7 @@ public static class AvatarFarMesh
         var ranges = new (int, int, MeshTopology)[full.SubMeshCount];
         var welded = new Dictionary<SkinVertex, int>();
         var kept = new HashSet<(int, int, int)>();
+        int nextLook = 0;
         for (int s = 0; s < full.SubMeshCount; s++)
         {
             int first = indices.Count;
@@ -50,8 +56,14 @@ public static class AvatarFarMesh
             }
 
             kept.Clear();
+            int start = full.SubMeshes[s].IndexStart;
             for (int i = 0; i + 2 < corners.Length; i += 3)
             {
+                for (; lookStarts != null && nextLook < lookStarts.Count && lookStarts[nextLook] <= start + i; nextLook++)
+                {
+                    kept.Clear();
+                }
+
                 int a = corners[i], b = corners[i + 1], c = corners[i + 2];
                 int ca = clusterOf[a], cb = clusterOf[b], cc = clusterOf[c];
                 // A triangle whose corners fell into fewer than three cells has no area left; two that now join the
@@ -88,104 +100,6 @@ public static class AvatarFarMesh
             return at;
         }
     }
-
-    /// <summary>
-    /// <paramref name="mesh"/> with the sub-meshes whose materials draw alike but for their colour folded into one
-    /// under a white copy of the first material, each corner carrying its own material's colour (times its own
-    /// colour): a far avatar's cloth and skin in one draw. A sub-mesh that matches no other keeps its material and its
-    /// corners as they are. <paramref name="drawnWith"/> gets the material of every sub-mesh of the answer; when
-    /// nothing folds, the answer is <paramref name="mesh"/> itself. Blend shapes are not carried over.
-    /// </summary>
-    public static Mesh FoldColors(Mesh mesh, IReadOnlyList<Material> materials, out Material[] drawnWith)
-    {
-        ArgumentNullException.ThrowIfNull(mesh);
-        ArgumentNullException.ThrowIfNull(materials);
-        int count = mesh.SubMeshCount;
-
-        // Every sub-mesh joins the first one before it of the same topology whose material draws alike.
-        var leaderOf = new int[count];
-        var members = new int[count];
-        bool folds = false;
-        for (int s = 0; s < count; s++)
-        {
-            leaderOf[s] = s;
-            for (int g = 0; g < s && MaterialAt(materials, s) is { } material; g++)
-            {
-                if (leaderOf[g] == g && MaterialAt(materials, g) is { } first && mesh.SubMeshes[g].Topology == mesh.SubMeshes[s].Topology
-                    && first.DrawsLikeApartFromColor(material))
-                {
-                    leaderOf[s] = g;
-                    folds = true;
-                    break;
-                }
-            }
-
-            members[leaderOf[s]]++;
-        }
-
-        if (!folds)
-        {
-            drawnWith = [.. materials];
-            return mesh;
-        }
-
-        var vertices = new List<SkinVertex>();
-        var indices = new List<int>();
-        var ranges = new List<(int, int, MeshTopology)>();
-        var drawn = new List<Material>();
-        var welded = new Dictionary<SkinVertex, int>();
-        for (int g = 0; g < count; g++)
-        {
-            if (leaderOf[g] != g)
-            {
-                continue;
-            }
-
-            int first = indices.Count;
-            bool folded = members[g] > 1;
-            for (int s = g; s < count; s++)
-            {
-                if (leaderOf[s] != g)
-                {
-                    continue;
-                }
-
-                var tint = folded ? MaterialAt(materials, s)!.Color : Plaza.Engine.Math.Color.White;
-                foreach (int v in mesh.GetTriangles(s))
-                {
-                    var vertex = new SkinVertex(
-                        mesh.Vertices[v],
-                        mesh.Normals != null ? mesh.Normals[v] : Vector3.Zero,
-                        mesh.Uv != null ? mesh.Uv[v] : Vector2.Zero,
-                        (mesh.Colors != null ? mesh.Colors[v] : Plaza.Engine.Math.Color.White) * tint,
-                        mesh.BoneWeights != null ? mesh.BoneWeights[v] : default);
-                    if (!welded.TryGetValue(vertex, out int at))
-                    {
-                        at = vertices.Count;
-                        vertices.Add(vertex);
-                        welded[vertex] = at;
-                    }
-
-                    indices.Add(at);
-                }
-            }
-
-            ranges.Add((first, indices.Count - first, mesh.SubMeshes[g].Topology));
-            var leader = MaterialAt(materials, g)!;
-            drawn.Add(folded ? new Material(leader) { Color = Plaza.Engine.Math.Color.White } : leader);
-        }
-
-        var result = SkinVertex.ToMesh(mesh.Name, vertices, mesh.Normals != null, mesh.Uv != null, colors: true, mesh.BoneWeights != null);
-        result.BindPoses = [.. mesh.BindPoses];
-        result.SetIndices([.. indices], [.. ranges]);
-        result.RecalculateBounds();
-        drawnWith = [.. drawn];
-        return result;
-    }
-
-    /// <summary>The material a renderer draws sub-mesh <paramref name="subMesh"/> with: extra sub-meshes reuse the last one.</summary>
-    private static Material? MaterialAt(IReadOnlyList<Material> materials, int subMesh) =>
-        materials.Count == 0 ? null : materials[System.Math.Min(subMesh, materials.Count - 1)];
 
     /// <summary>
     /// The cell of every vertex, as an index into <paramref name="positions"/>: the mean place of the vertices of one
@@ -251,5 +165,4 @@ public static class AvatarFarMesh
         full.Uv != null ? full.Uv[v] : Vector2.Zero,
         full.Colors != null ? full.Colors[look] : default,
         weights != null ? weights[v] : default);
-
 }

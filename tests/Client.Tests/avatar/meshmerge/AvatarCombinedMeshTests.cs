@@ -79,6 +79,46 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         return triangles;
     }
 
+    /// <summary>
+    /// Every corner the renderer draws now, in world space, with the colour it is painted (corner times material) and
+    /// whether its material draws lit, sorted: what the screen shows of it, draw by draw.
+    /// </summary>
+    private static List<string> WorldPaint(SkinnedMeshRenderer renderer)
+    {
+        var baked = new Mesh();
+        renderer.BakeMesh(baked);
+        var toWorld = renderer.Node.LocalToWorldMatrix;
+        var mesh = renderer.SharedMesh!;
+        var corners = new List<string>();
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = renderer.MaterialFor(s)!;
+            foreach (int v in mesh.GetTriangles(s))
+            {
+                corners.Add(Rounded(Vector3.Transform(baked.Vertices[v], toWorld)) + " " + Paint((mesh.Colors?[v] ?? Color.White) * material.Color)
+                    + (material.Shader.IsLit ? " lit" : " unlit") + (material.MainTexture != null ? " textured" : ""));
+            }
+        }
+
+        corners.Sort(StringComparer.Ordinal);
+        return corners;
+    }
+
+    private static List<string> SourcePaint(IEnumerable<SkinnedMeshRenderer> sources)
+    {
+        var all = new List<string>();
+        foreach (var source in sources)
+        {
+            if (source.Node.ActiveInHierarchy)
+            {
+                all.AddRange(WorldPaint(source));
+            }
+        }
+
+        all.Sort(StringComparer.Ordinal);
+        return all;
+    }
+
     /// <summary>Every corner the renderer draws, in its mesh's space, with the colour it is painted (corner times material), sorted.</summary>
     private static List<string> Painted(SkinnedMeshRenderer renderer)
     {
@@ -101,36 +141,51 @@ public sealed class AvatarCombinedMeshTests : IDisposable
 
     private static string Rounded(Vector3 v) => FormattableString.Invariant($"({MathF.Round(v.X, 3)},{MathF.Round(v.Y, 3)},{MathF.Round(v.Z, 3)})");
 
-    private List<string> SourceTriangles(IEnumerable<SkinnedMeshRenderer> sources)
+    /// <summary>
+    /// Whether every sub-mesh of the renderer's mesh reads a stretch of the vertex list of its own: a draw never
+    /// shades the corners of another.
+    /// </summary>
+    private static void AssertEachDrawReadsItsOwnVertices(SkinnedMeshRenderer renderer)
     {
-        var all = new List<string>();
-        foreach (var source in sources)
+        var mesh = renderer.SharedMesh!;
+        var stretches = new List<(int Low, int High)>();
+        for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            all.AddRange(WorldTriangles(source));
+            var indices = mesh.GetTriangles(s);
+            stretches.Add((indices.Min(), indices.Max()));
         }
 
-        all.Sort(StringComparer.Ordinal);
-        return all;
+        stretches.Sort();
+        for (int i = 1; i < stretches.Count; i++)
+        {
+            Assert.True(stretches[i - 1].High < stretches[i].Low, "draws share vertices: " + string.Join(", ", stretches));
+        }
     }
 
     [Fact]
-    public void Worn_meshes_draw_as_one_mesh_with_a_sub_mesh_per_material_look_and_the_bones_once()
+    public void Worn_meshes_draw_as_one_mesh_in_one_draw_painted_as_they_were_on_the_bones_once()
     {
         Wear("3_1021", 0f);
         Wear("4_1031", 1f);
         var sources = _holder.GetComponentsInChildren<SkinnedMeshRenderer>();
         _arm.LocalEulerAngles = new Vector3(0, 0, 40);
-        var expected = SourceTriangles(sources);
+        var expected = SourcePaint(sources);
 
         var combined = AvatarCombinedMesh.Combine(_holder);
 
         var merged = combined.MergedRenderer;
         Assert.Equal(AvatarCombinedMesh.ResultName, merged.Node.Name);
         Assert.All(sources, s => Assert.False(s.Enabled));
-        Assert.Equal(2, merged.SharedMesh!.SubMeshCount);
-        Assert.Equal([_cloth.Shader, _skin.Shader], merged.SharedMaterials.Select(m => m.Shader));
         Assert.Equal(new Node?[] { _hips, _arm }, merged.Bones);
-        Assert.Equal(expected, WorldTriangles(merged));
+        Assert.Equal(expected, WorldPaint(merged));
+
+        // Cloth and tinted skin in one draw, under a white copy of the cloth; the worn materials keep their colours.
+        Assert.Equal(1, merged.SharedMesh!.SubMeshCount);
+        var drawnWith = Assert.Single(merged.SharedMaterials);
+        Assert.Equal(Color.White, drawnWith.Color);
+        Assert.True(drawnWith.DrawsLikeApartFromColor(_cloth));
+        Assert.DoesNotContain(drawnWith, sources.SelectMany(s => s.SharedMaterials));
+        Assert.All(sources.Where(s => s.Node.Name == "Skin"), s => Assert.Equal(_skin.Color, s.SharedMaterial!.Color));
 
         // The corners the two triangles of each quad repeat are one vertex each: four per quad, not six.
         Assert.Equal(4 * sources.Length, merged.SharedMesh.VertexCount);
@@ -143,39 +198,67 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         var trousers = Wear("4_1031", 1f);
         top.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!.CastShadows = true;
         var combined = AvatarCombinedMesh.Combine(_holder);
-        var all = SourceTriangles(combined.Sources);
+        var all = SourcePaint(combined.Sources);
         Assert.True(combined.MergedRenderer.CastShadows);
 
         top.SetActive(false);
         _host.Step(1);
-        Assert.Equal(SourceTriangles(trousers.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldTriangles(combined.MergedRenderer));
+        Assert.Equal(SourcePaint(trousers.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldPaint(combined.MergedRenderer));
         Assert.False(combined.MergedRenderer.CastShadows);
 
+        // Hiding one worn mesh alone (the top's skin) takes its corners out of the shared draw and leaves the rest.
         top.SetActive(true);
+        top.Find("Skin")!.SetActive(false);
         _host.Step(1);
-        Assert.Equal(all, WorldTriangles(combined.MergedRenderer));
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(combined.MergedRenderer));
+        Assert.Equal(all.Count - 6, WorldPaint(combined.MergedRenderer).Count);
+
+        top.Find("Skin")!.SetActive(true);
+        _host.Step(1);
+        Assert.Equal(all, WorldPaint(combined.MergedRenderer));
 
         trousers.Destroy();
         _host.Step(1);
-        Assert.Equal(SourceTriangles(top.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldTriangles(combined.MergedRenderer));
+        Assert.Equal(SourcePaint(top.GetComponentsInChildren<SkinnedMeshRenderer>()), WorldPaint(combined.MergedRenderer));
         Assert.Equal(2, combined.Sources.Count);
     }
 
-    [Fact]
-    public void Materials_that_draw_differently_keep_their_own_sub_mesh_and_a_new_material_merges_again()
+    public static TheoryData<string, Func<Material, Material>, int> TopSkins => new()
     {
+        { "the skin tinted another tone", skin => new Material(skin) { Color = new Color(0.4f, 0.25f, 0.15f) }, 1 },
+        { "cloth of another colour", _ => new Material(Shader.LitToonName, "red") { Color = new Color(1, 0, 0) }, 1 },
+        { "an unlit glow", _ => new Material(Shader.UnlitName, "glow") { Color = new Color(0.2f, 1, 0.4f) }, 2 },
+        { "a textured skin", skin => new Material(skin) { MainTexture = new Texture(1, 1) }, 2 },
+        { "a see-through veil", _ => new Material(Shader.TransparentName, "veil") { Color = new Color(1, 1, 1, 0.5f) }, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopSkins))]
+    public void Looks_share_a_draw_only_where_their_materials_differ_in_colour_alone_and_a_new_material_merges_again(string what, Func<Material, Material> given, int draws)
+    {
+        // The top's skin comes between the cloth (first) and the trousers' skin (last): a look that cannot share the
+        // draw keeps its own, and the cloth and the other skin still share theirs.
         var top = Wear("3_1021", 0f);
         Wear("4_1031", 1f);
-        var red = new Material(_cloth) { Color = new Color(1, 0, 0) };
-        top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = red;
+        var topSkin = top.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!;
+        var material = given(topSkin.SharedMaterial!);
+        topSkin.SharedMaterial = material;
 
         var combined = AvatarCombinedMesh.Combine(_holder);
-        Assert.Equal(3, combined.MergedRenderer.SharedMesh!.SubMeshCount);
-        Assert.Contains(red, combined.MergedRenderer.SharedMaterials);
 
-        top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = new Material(_cloth);
+        var merged = combined.MergedRenderer;
+        Assert.True(merged.SharedMesh!.SubMeshCount == draws, what + ": " + merged.SharedMesh.SubMeshCount + " draws");
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+        AssertEachDrawReadsItsOwnVertices(merged);
+        if (draws == 2)
+        {
+            Assert.Contains(material, merged.SharedMaterials);
+        }
+
+        topSkin.SharedMaterial = new Material(_skin);
         _host.Step(1);
-        Assert.Equal(2, combined.MergedRenderer.SharedMesh!.SubMeshCount);
+        Assert.Equal(1, merged.SharedMesh!.SubMeshCount);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
     }
 
     [Fact]
@@ -194,8 +277,10 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         features.SetBlendShapeWeight(0, 100f);
         _host.Step(1);
 
+        // The face's corners share the draw with the skin's, painted alike, and the open mouth moves only its own.
         Assert.Equal(100f, combined.MergedRenderer.GetBlendShapeWeight(0));
-        Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
+        Assert.Equal(1, combined.MergedRenderer.SharedMesh!.SubMeshCount);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(combined.MergedRenderer));
     }
 
     [Theory]
@@ -234,7 +319,7 @@ public sealed class AvatarCombinedMeshTests : IDisposable
             features.SetBlendShapeWeight(0, weight);
             features.SetBlendShapeWeight(1, weight);
             _host.Step(1);
-            Assert.Equal(SourceTriangles(combined.Sources), WorldTriangles(combined.MergedRenderer));
+            Assert.Equal(SourcePaint(combined.Sources), WorldPaint(combined.MergedRenderer));
         }
     }
 
@@ -272,18 +357,39 @@ public sealed class AvatarCombinedMeshTests : IDisposable
     }
 
     [Fact]
-    public void A_skin_tinted_in_place_paints_the_far_copy_on_the_next_frame_and_nothing_else_folds_it_again()
+    public void Skin_on_the_same_corners_as_cloth_stays_in_the_far_copy_as_up_close()
     {
-        var top = Wear("3_1021", 0f);
-        Wear("4_1031", 1f);
+        // Cloth over skin in the very same place: up close the two looks fight in depth, so from afar both must stay.
+        var part = new Node("3_1021", _holder);
+        Skinned(part, "Model", new Material(_cloth), 0f, 0f);
+        Skinned(part, "Skin", new Material(_skin), 0f, 0f);
+        var eye = new Node("Main Camera", _host.World) { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(3.2f, 0.5f, -58f) };
+        eye.AddComponent<Camera>().FieldOfView = 60f;
+
         var combined = AvatarCombinedMesh.Combine(_holder, farLevel: true);
         _host.Step(1);
+
+        Assert.True(combined.FarRenderer!.ShouldDraw(-1));
+        Assert.Equal(Painted(combined.MergedRenderer), Painted(combined.FarRenderer));
+        Assert.Equal(12, Painted(combined.FarRenderer).Count);
+    }
+
+    [Fact]
+    public void A_material_changed_in_place_paints_both_levels_on_the_next_frame_and_nothing_else_merges_again()
+    {
+        var top = Wear("3_1021", 0f);
+        var trousers = Wear("4_1031", 1f);
+        var combined = AvatarCombinedMesh.Combine(_holder, farLevel: true);
+        _host.Step(1);
+        var merged = combined.MergedRenderer;
         var far = combined.FarRenderer!;
-        var folded = far.SharedMesh;
+        var (near, reduced) = (merged.SharedMesh, far.SharedMesh);
 
         _host.Step(2);
-        Assert.Same(folded, far.SharedMesh);
+        Assert.Same(near, merged.SharedMesh);
+        Assert.Same(reduced, far.SharedMesh);
 
+        // The avatar's skin tinted, as its colour arrives after the merge.
         var dark = new Color(0.4f, 0.25f, 0.15f);
         foreach (var skin in _holder.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
         {
@@ -294,14 +400,25 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         }
 
         _host.Step(1);
-        Assert.Equal(Painted(combined.MergedRenderer), Painted(far));
-        Assert.Contains(Painted(far), corner => corner.EndsWith(Paint(dark), StringComparison.Ordinal));
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+        Assert.Contains(WorldPaint(merged), corner => corner.Contains(Paint(dark), StringComparison.Ordinal));
+        Assert.Equal(Painted(merged), Painted(far));
+
+        // One worn skin tinted apart from the others: each keeps its own colour in the shared draw.
+        var pale = new Color(0.95f, 0.85f, 0.8f);
+        trousers.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!.Color = pale;
+        _host.Step(1);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+        Assert.Equal(1, merged.SharedMesh!.SubMeshCount);
+        Assert.Equal(Painted(merged), Painted(far));
 
         // A look the colours cannot carry draws apart again.
         top.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!.MainTexture = new Texture(1, 1);
         _host.Step(1);
-        Assert.Equal(Painted(combined.MergedRenderer), Painted(far));
-        Assert.Equal(combined.MergedRenderer.SharedMesh!.SubMeshCount, far.SharedMesh!.SubMeshCount);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+        Assert.Equal(Painted(merged), Painted(far));
+        Assert.Equal(2, merged.SharedMesh!.SubMeshCount);
+        Assert.Equal(merged.SharedMesh.SubMeshCount, far.SharedMesh!.SubMeshCount);
     }
 
     [Fact]

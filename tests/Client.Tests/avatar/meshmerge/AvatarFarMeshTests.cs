@@ -101,90 +101,31 @@ public sealed class AvatarFarMeshTests
         Assert.Equal(["(0,0,0)@0 (0.01,2,0)@0 (1,0,0)@0", "(1,0,0)@0 (0.01,2,0)@0 (0,0,0)@0"], Triangles(far, 0));
     }
 
-    /// <summary>Three one-triangle sub-meshes in grey corners; the first and the third share two corners.</summary>
-    private static Mesh ThreeLooks()
-    {
-        var mesh = new Mesh("Combined") { Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0), new(2, 0, 0)] };
-        mesh.SetIndices([0, 1, 2, 1, 3, 2, 0, 4, 2], [(0, 3, MeshTopology.Triangles), (3, 3, MeshTopology.Triangles), (6, 3, MeshTopology.Triangles)]);
-        mesh.RecalculateNormals();
-        mesh.Colors = [.. Enumerable.Repeat(new Plaza.Engine.Math.Color(0.5f, 0.5f, 0.5f), 5)];
-        mesh.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), 5)];
-        mesh.BindPoses = [Matrix4x4.Identity];
-        return mesh;
-    }
-
-    /// <summary>Every corner of every sub-mesh: its place and the colour it is painted (corner colour times material colour).</summary>
-    private static List<string> Painted(Mesh mesh, Material[] materials)
-    {
-        var corners = new List<string>();
-        for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            var tint = materials[Math.Min(s, materials.Length - 1)].Color;
-            foreach (int v in mesh.GetTriangles(s))
-            {
-                var c = mesh.Colors![v] * tint;
-                corners.Add(FormattableString.Invariant($"{mesh.Vertices[v]} {MathF.Round(c.R, 3)},{MathF.Round(c.G, 3)},{MathF.Round(c.B, 3)}"));
-            }
-        }
-
-        return corners;
-    }
-
-    private static readonly Material Cloth = new(Shader.LitToonName, "cloth") { Color = new Plaza.Engine.Math.Color(1f, 0f, 0f) };
-    private static readonly Material Skin = new(Shader.SkinName, "skin") { Color = new Plaza.Engine.Math.Color(0.9f, 0.7f, 0.6f) };
-
-    public static TheoryData<string, Material[], int> Pairs => new()
-    {
-        { "skin beside cloth", [Cloth, Skin], 1 },
-        { "cloth of another colour", [Cloth, new Material(Cloth) { Color = new Plaza.Engine.Math.Color(0f, 1f, 0f) }], 1 },
-        { "one material for both", [Cloth], 1 },
-        { "an unlit glow", [Cloth, new Material(Shader.UnlitName, "glow")], 2 },
-        { "a textured cloth", [Cloth, new Material(Cloth) { MainTexture = new Texture(1, 1) }], 2 },
-        { "a see-through veil", [Cloth, new Material(Shader.TransparentName, "veil")], 2 },
-    };
-
     [Theory]
-    [MemberData(nameof(Pairs))]
-    public void Sub_meshes_fold_into_one_draw_only_where_their_materials_differ_in_colour_alone(string what, Material[] materials, int draws)
+    // A cloth triangle, a skin one on the same corners, the cloth one again: a repeat within one look is dropped.
+    [InlineData(new int[0], 1, false)]
+    [InlineData(new[] { 0, 3 }, 2, true)]
+    [InlineData(new[] { 0, 3, 6 }, 3, true)]
+    [InlineData(new[] { 0, 6 }, 2, false)]
+    public void A_triangle_repeating_one_of_its_own_look_vanishes_and_one_of_another_look_stays(int[] lookStarts, int triangles, bool skinShown)
     {
-        var mesh = ThreeLooks();
-        mesh.SetIndices([0, 1, 2, 1, 3, 2], [(0, 3, MeshTopology.Triangles), (3, 3, MeshTopology.Triangles)]);
-
-        var folded = AvatarFarMesh.FoldColors(mesh, materials, out var drawnWith);
-
-        Assert.Equal(draws, folded.SubMeshCount);
-        Assert.Equal(draws, drawnWith.Length);
-        Assert.Equal(Painted(mesh, materials).Order(), Painted(folded, drawnWith).Order());
-        if (draws == 2)
+        var cloth = new Plaza.Engine.Math.Color(0.2f, 0.3f, 0.8f);
+        var skin = new Plaza.Engine.Math.Color(0.9f, 0.7f, 0.6f);
+        var full = new Mesh("Combined")
         {
-            Assert.Same(mesh, folded);
-            Assert.Equal(materials, drawnWith);
-        }
-        else
-        {
-            // A copy of the first material, white, so the corners carry the colours; the worn ones stay as they are.
-            Assert.Equal(Plaza.Engine.Math.Color.White, drawnWith[0].Color);
-            Assert.True(drawnWith[0].DrawsLikeApartFromColor(materials[0]), what);
-            Assert.Equal(new Plaza.Engine.Math.Color(1f, 0f, 0f), Cloth.Color);
-        }
-    }
+            // The cloth's triangle, the skin's on the same corners, and the cloth's again, in one sub-mesh.
+            Vertices = [new(0, 0, 0), new(0, 2, 0), new(1, 0, 0), new(0, 0, 0), new(0, 2, 0), new(1, 0, 0), new(0, 0, 0), new(0, 2, 0), new(1, 0, 0)],
+        };
+        full.SetTriangles([0, 1, 2, 3, 4, 5, 6, 7, 8], 0);
+        full.Colors = [cloth, cloth, cloth, skin, skin, skin, cloth, cloth, cloth];
+        full.BoneWeights = [.. Enumerable.Repeat(new BoneWeight(0, 1f), 9)];
+        full.BindPoses = [Matrix4x4.Identity];
 
-    [Fact]
-    public void A_look_between_two_folded_ones_keeps_its_draw_and_a_corner_they_share_takes_each_colour()
-    {
-        var mesh = ThreeLooks();
-        var glow = new Material(Shader.UnlitName, "glow");
+        var far = AvatarFarMesh.Reduce(full, AvatarCombinedMesh.FarResultName, lookStarts);
 
-        var folded = AvatarFarMesh.FoldColors(mesh, [Cloth, glow, Skin], out var drawnWith);
-
-        Assert.Equal(2, folded.SubMeshCount);
-        Assert.Same(glow, drawnWith[1]);
-        Assert.Equal(Shader.Resolve(Shader.LitToonName), drawnWith[0].Shader);
-        Assert.Equal(Painted(mesh, [Cloth, glow, Skin]).Order(), Painted(folded, drawnWith).Order());
-        Assert.Equal(mesh.BindPoses, folded.BindPoses);
-        Assert.Equal(0, folded.BlendShapeCount);
-
-        // Cloth and skin each keep their three corners; the glow's, in its own draw, are not tinted.
-        Assert.Equal(3 + 3 + 3, folded.VertexCount);
+        var corners = far.GetTriangles(0);
+        Assert.Equal(triangles, corners.Length / 3);
+        Assert.Equal(cloth, far.Colors![corners[0]]);
+        Assert.Equal(skinShown, corners.Any(v => far.Colors[v] == skin));
     }
 }
