@@ -203,6 +203,7 @@ public class Main : Behaviour
         var node = new Node("Main", gameHost.World);
         node.AddComponent<NotificationManager>();
         node.AddComponent<NotifyManager>();
+        node.AddComponent<Mic>();
         clickDrag = node.AddComponent<ClickDrag>();
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());

@@ -11,9 +11,11 @@ namespace Plaza.Client;
 /// <summary>
 /// Voice messages: recorded from the machine's microphone at 8000 Hz mono for at most <see cref="timeRecord"/>
 /// seconds, kept as one byte a sample and raw-deflated. Received clips for everyone near a speaker wait in
-/// <see cref="listVoiceChat"/> for playback at the speaker's avatar.
+/// <see cref="ListVoiceChat"/> for playback at the speaker's avatar. The recorder is one component of the scene's
+/// application object, reached through <see cref="instance"/> once that object has started; the codec and the
+/// queue are shared, so a clip that arrives is queued whatever the scene holds.
 /// </summary>
-public static class Mic
+public sealed class Mic : Behaviour
 {
     public const int Frequency = 8000;
 
@@ -25,40 +27,64 @@ public static class Mic
 
     public const string LogStart = "VoidRecordManager startRecord ", LogEnd = "End record", LogSent = "ChatVoice SentX {0} ~ {1}";
 
-    /// <summary>Seconds a recording may last.</summary>
-    public static int timeRecord = 10;
-
-    public static string deviceName = "";
-
-    public static AudioClip? clip;
-
-    private static float _startTime = -1;
-    private static bool _isRecording;
-    private static int _toUserId = -1;
-    private static Action<float[]>? _sent;
-
-    // The record button of the main display: its time text, picture, progress ring and recording mark.
-    private static Text? _timeRecord;
-    private static Image? _imgBtnRecord, _imgTimeRecording;
-    private static Node? _recording;
-
-    /// <summary>The playback of received clips is running.</summary>
-    public static bool isPlaying;
-
     /// <summary>Clips from speakers this far away or farther are dropped unheard.</summary>
     public const float HearingDistance = 60f;
 
-    /// <summary>Received clips waiting to play at their speaker, oldest first.</summary>
-    public static readonly List<(int idPlayer, float[] data)> listVoiceChat = new();
+    /// <summary>The recorder of the running game, set when its object starts; it lives for the whole run.</summary>
+    public static Mic? instance;
+
+    /// <summary>A received clip: its speaker's player id and its samples.</summary>
+    public readonly record struct Point(int idPlayer, float[] data);
+
+    /// <summary>
+    /// Received clips waiting to play at their speaker, oldest first: one list for the whole program, which a soft
+    /// restart leaves alone (entries whose speaker has gone are dropped when they reach the head).
+    /// </summary>
+    public static readonly List<Point> ListVoiceChat = new();
+
+    /// <summary>Seconds a recording may last.</summary>
+    public int timeRecord = 10;
+
+    public string deviceName = "";
+
+    public AudioClip? clip;
+
+    private float _startTime = -1;
+    private bool _isRecording;
+    private int _toUserId = -1;
+    private Action<float[]>? _sent;
+
+    // The record button of the main display: its time text, picture, progress ring and recording mark.
+    private Text? _timeRecord;
+    private Image? _imgBtnRecord, _imgTimeRecording;
+    private Node? _recording;
+
+    private Routine? _playRoutine;
+
+    /// <summary>The playback of received clips is running.</summary>
+    public bool isPlaying => _playRoutine is { IsRunning: true };
 
     /// <summary>Whether a recording runs.</summary>
-    public static bool IsRecording => _isRecording;
+    public bool IsRecording => _isRecording;
 
     /// <summary>Seconds recorded so far, 0 while idle.</summary>
-    public static float Elapsed => _isRecording ? Time.Elapsed - _startTime : 0f;
+    public float Elapsed => _isRecording ? Time.Elapsed - _startTime : 0f;
 
-    /// <summary>The engine's microphone of the running game.</summary>
-    public static Microphone Device => AudioSystem.Of(World.Current).Microphone;
+    /// <summary>The engine's microphone of the recorder's world.</summary>
+    public Microphone Device => AudioSystem.Of(World).Microphone;
+
+    protected override void Start() => instance = this;
+
+    /// <summary>Every frame: the recording's progress and its end at the limit.</summary>
+    protected override void Update() => UpdateRecording();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
 
     /// <summary>A sample as a voice byte: −1 is 0, 0 is 127, 1 is 254 (halves round to even).</summary>
     public static byte Encode(float sample) => unchecked((byte)(int)MathF.Round(sample * 127f + 127f, MidpointRounding.ToEven));
@@ -112,12 +138,12 @@ public static class Mic
     {
         if (samples.Length > 0)
         {
-            listVoiceChat.Add((idPlayer, samples));
+            ListVoiceChat.Add(new Point(idPlayer, samples));
         }
     }
 
     /// <summary>Binds the record button's parts, which show the recording's progress.</summary>
-    public static void SetMicUI(Text? timeRecord, Image? imgBtnRecord, Image? imgTimeRecording, Node? recording)
+    public void SetMicUI(Text? timeRecord, Image? imgBtnRecord, Image? imgTimeRecording, Node? recording)
     {
         _timeRecord = timeRecord;
         _imgBtnRecord = imgBtnRecord;
@@ -126,13 +152,13 @@ public static class Mic
     }
 
     /// <summary>The record button of the main display: a voice message for everyone near (a desktop needs no permission).</summary>
-    public static void StartRecord() => Record();
+    public void StartRecord() => Record();
 
     /// <summary>
     /// Starts a recording for <paramref name="toUserId"/> (−1: everyone near) when idle; when recording, stops
     /// and sends it, then hands the samples sent to <paramref name="sent"/> of the recording that started.
     /// </summary>
-    public static void Record(int toUserId = -1, Action<float[]>? sent = null)
+    public void Record(int toUserId = -1, Action<float[]>? sent = null)
     {
         if (_isRecording)
         {
@@ -162,15 +188,8 @@ public static class Mic
         _recording?.SetActive(true);
     }
 
-    /// <summary>Every frame: the recording's progress, its end at the limit, and the playback of received clips.</summary>
-    public static void Update()
-    {
-        UpdateRecording();
-        DoListVoiceChat();
-    }
-
     /// <summary>Shows the recording's progress and ends it once it reaches <see cref="timeRecord"/>.</summary>
-    public static void UpdateRecording()
+    public void UpdateRecording()
     {
         if (!_isRecording)
         {
@@ -186,7 +205,7 @@ public static class Mic
         }
     }
 
-    private static void Stop()
+    private void Stop()
     {
         Out.Log(LogEnd);
         float elapsed = Elapsed;
@@ -206,7 +225,7 @@ public static class Mic
     }
 
     /// <summary>Stops a recording without sending it.</summary>
-    public static void CancelRecord()
+    public void CancelRecord()
     {
         if (_isRecording)
         {
@@ -215,7 +234,7 @@ public static class Mic
     }
 
     /// <summary>The sound comes back, the microphone stops and the recorder is idle again.</summary>
-    private static void EndRecording()
+    private void EndRecording()
     {
         SettingPopup.MuteForRecord(false);
         Device.End(deviceName);
@@ -235,12 +254,12 @@ public static class Mic
         }
     }
 
-    /// <summary>Starts the playback of the queued clips when it is idle.</summary>
-    public static void DoListVoiceChat()
+    /// <summary>Starts the playback of the queued clips when it is idle: at most one playback runs.</summary>
+    public void DoListVoiceChat()
     {
-        if (listVoiceChat.Count > 0 && !isPlaying && Main.main is { IsAlive: true } host)
+        if (ListVoiceChat.Count > 0 && !isPlaying)
         {
-            host.StartRoutine(PlayListVoice());
+            _playRoutine = StartRoutine(PlayListVoice());
         }
     }
 
@@ -250,31 +269,24 @@ public static class Mic
     /// </summary>
     private static IEnumerator PlayListVoice()
     {
-        isPlaying = true;
-        try
+        while (ListVoiceChat.Count > 0)
         {
-            while (listVoiceChat.Count > 0)
+            var (idPlayer, data) = ListVoiceChat[0];
+            var speaker = Load.GetAvatar3(idPlayer);
+            var own = Canvas.avatar3;
+            if (speaker == null || own == null || System.Numerics.Vector3.Distance(own.GetPosition(), speaker.GetPosition()) >= HearingDistance)
             {
-                var (idPlayer, data) = listVoiceChat[0];
-                var speaker = Load.GetAvatar3(idPlayer);
-                var own = Canvas.avatar3;
-                if (speaker == null || own == null || System.Numerics.Vector3.Distance(own.GetPosition(), speaker.GetPosition()) >= HearingDistance)
-                {
-                    listVoiceChat.RemoveAt(0);
-                    continue;
-                }
-                var voice = ToClip(data);
-                speaker.PlayAudio(voice, SettingPopup.indexSFX == SettingPopup.ON ? VolumeVoice : 0f);
-                yield return Wait.Seconds(voice.Length + 1f);
-                if (listVoiceChat.Count > 0 && listVoiceChat[0].data == data)
-                {
-                    listVoiceChat.RemoveAt(0);
-                }
+                ListVoiceChat.RemoveAt(0);
+                continue;
             }
-        }
-        finally
-        {
-            isPlaying = false;
+            var voice = ToClip(data);
+            speaker.PlayAudio(voice, SettingPopup.indexSFX == SettingPopup.ON ? VolumeVoice : 0f);
+            yield return Wait.Seconds(voice.Length + 1f);
+            // A map join may have emptied the queue meanwhile; the head is then someone else's clip.
+            if (ListVoiceChat.Count > 0 && ReferenceEquals(ListVoiceChat[0].data, data))
+            {
+                ListVoiceChat.RemoveAt(0);
+            }
         }
     }
 

@@ -60,16 +60,16 @@ public partial class ChatScreen
             return;
         }
         var conversation = chatPlayer;
-        Mic.Record(conversation.IDPlayer, sent => addVoiceChat(conversation.IDPlayer, conversation.name, sent, true));
+        Mic.instance?.Record(conversation.IDPlayer, sent => addVoiceChat(conversation.IDPlayer, conversation.name, sent, true));
         ShowRecording();
     }
 
     /// <summary>A recording that reaches its limit ends and is sent by itself.</summary>
     private void UpdateRecording()
     {
-        if (Mic.IsRecording)
+        if (Mic.instance is { IsRecording: true } mic)
         {
-            Mic.UpdateRecording();
+            mic.UpdateRecording();
             ShowRecording();
         }
     }
@@ -79,7 +79,7 @@ public partial class ChatScreen
     {
         if (obj?.Find(ChatScreenTemplate.BtnRecord + "/" + Ui.LabelName)?.GetComponent<Text>() is { } label)
         {
-            label.Text = Mic.IsRecording ? ChatScreenTemplate.RecordingLabel : ChatScreenTemplate.RecordLabel;
+            label.Text = Mic.instance?.IsRecording == true ? ChatScreenTemplate.RecordingLabel : ChatScreenTemplate.RecordLabel;
         }
     }
 
@@ -96,13 +96,7 @@ public partial class ChatScreen
     }
 
     /// <summary>Leaving the screen while recording drops the recording.</summary>
-    private static void CancelRecording()
-    {
-        if (Mic.IsRecording)
-        {
-            Mic.CancelRecord();
-        }
-    }
+    private static void CancelRecording() => Mic.instance?.CancelRecord();
 
     private static void ClearVoices()
     {

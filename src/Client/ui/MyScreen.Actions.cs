@@ -54,7 +54,7 @@ public partial class MyScreen
             case BT_TOPSV:
                 TopScr.gI().OpenTopScr();
                 break;
-            case BT_RECORD: Mic.StartRecord(); break;
+            case BT_RECORD: Mic.instance?.StartRecord(); break;
             case BT_QUEST:
                 BtnHome_Click();
                 GlobalService.gI().getQuest(0, 0, 0);

@@ -132,7 +132,7 @@ public partial class MyScreen
         BtnCarUp = MainScrButton.Wrap(ObjMenuCar, T.CarArrows[3]);
         btnChat = MainScrButton.Click(ObjBot, T.BtnChat, () => doPerformButton(BT_CHAT), sound: true);
         BtnRecord = MainScrButton.Click(ObjBot, T.BtnRecord, () => doPerformButton(BT_RECORD));
-        Mic.SetMicUI(TextAt(ObjBot, T.RecordTime), Find(ObjBot, T.BtnRecord)?.GetComponent<Image>(), Find(ObjBot, T.RecordTimeRecording)?.GetComponent<Image>(), Find(ObjBot, T.Recording));
+        Mic.instance?.SetMicUI(TextAt(ObjBot, T.RecordTime), Find(ObjBot, T.BtnRecord)?.GetComponent<Image>(), Find(ObjBot, T.RecordTimeRecording)?.GetComponent<Image>(), Find(ObjBot, T.Recording));
         btncreate = MainScrButton.Click(ObjBot, T.PartyCreate, () => doPerformButton(BT_cre));
         btnadd = MainScrButton.Click(ObjBot, T.PartyAdd, () => doPerformButton(BT_add));
         btnkick = MainScrButton.Click(ObjBot, T.PartyKick, () => doPerformButton(BT_kick));

@@ -97,7 +97,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Update() => Mic.Update();
+    protected override void Update() => Mic.instance?.DoListVoiceChat();
 
     protected override void OnDestroy()
     {
@@ -150,7 +150,7 @@ public sealed partial class GameController : Behaviour
     {
         HouseScr.clearAllData();
         MyScreen.tabChat?.ClearData();
-        Mic.listVoiceChat.Clear();
+        Mic.ListVoiceChat.Clear();
     }
 
     /// <summary>

@@ -111,7 +111,7 @@ public class ChatAndAccountReaderTests : IDisposable
             w.WriteBytes(clip);
         });
 
-        var (sender, played) = Assert.Single(Mic.listVoiceChat);
+        var (sender, played) = Assert.Single(Mic.ListVoiceChat);
         Assert.Equal(9, sender);
         Assert.Equal(samples, played);
     }
@@ -139,7 +139,7 @@ public class ChatAndAccountReaderTests : IDisposable
 
         var lines = ChatScreen.LinesOf(9);
         Assert.Equal(filed, lines.Count == 1 && lines[0].isVoiceChat && !lines[0].isOwner);
-        Assert.Equal(receiver != 1, Mic.listVoiceChat.Count == 1);
+        Assert.Equal(receiver != 1, Mic.ListVoiceChat.Count == 1);
         if (filed)
         {
             Assert.Equal(2, ChatScreen.voiceClips[lines[0].IDvoice].Length);
@@ -164,7 +164,7 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         Assert.Equal(1.007874f, Mic.Decode(255), 0.00001f);
         Mic.AddListVoiceChat(9, Mic.Decompress(Mic.Compress([])));
-        Assert.Empty(Mic.listVoiceChat);
+        Assert.Empty(Mic.ListVoiceChat);
         Assert.ThrowsAny<InvalidDataException>(() => Mic.Decompress([0xFF, 0xFF, 0xFF, 0xFF]));
     }
 

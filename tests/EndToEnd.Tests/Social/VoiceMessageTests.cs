@@ -86,13 +86,13 @@ public sealed class VoiceMessageTests : LocalServerTest
         await using var _ = friend;
 
         Client!.Press("MainScr/Bot/" + MainScrTemplate.BtnRecord);
-        Assert.True(Mic.IsRecording);
+        Assert.True(Mic.instance!.IsRecording);
         Assert.True(Client.Shows("MainScr/Bot/" + MainScrTemplate.Recording), "the recording mark shows");
         float started = Plaza.Engine.Hosting.Time.Elapsed;
         Client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - started >= 0.5f, "half a second of recording");
         Client.Press("MainScr/Bot/" + MainScrTemplate.Recording);
 
-        Assert.False(Mic.IsRecording);
+        Assert.False(Mic.instance!.IsRecording);
         var heard = await friend.ExpectAsync(Cmd_Message.CHAT_VOICE);
         Assert.Equal(own, heard.S32());
         Assert.NotEmpty(Inflate(Bytes(heard, heard.S32())));
@@ -102,7 +102,7 @@ public sealed class VoiceMessageTests : LocalServerTest
         await friend.SendAsync(Cmd_Message.CHAT_VOICE, new WireWriter().S32(-1).S32(answer.Length).Bytes().Concat(answer).ToArray());
         var history = AudioSystem.Of(Client!.Host.World).History;
         Client.StepUntil(() => history.Any(p => p.Clip == "VoidRecord" && p.Spatial), "the neighbour's clip at its avatar");
-        Client.StepUntil(() => Mic.listVoiceChat.Count == 0 && !Mic.isPlaying, "the queue played out");
+        Client.StepUntil(() => Mic.ListVoiceChat.Count == 0 && !Mic.instance!.isPlaying, "the queue played out");
         Assert.Empty(ChatScreen.LinesOf(friendId));
     }
 
@@ -119,12 +119,12 @@ public sealed class VoiceMessageTests : LocalServerTest
         Client.Press("ChatScr/Bg/ScrollView/Viewport/Content/ItemMess tin den: " + row);
         Assert.True(Client.Shows("ChatScr/Bg/Bot/BtnRecord"), "a private talk offers the record button");
         Client.Press("ChatScr/Bg/Bot/BtnRecord");
-        Assert.True(Mic.IsRecording);
+        Assert.True(Mic.instance!.IsRecording);
         float started = Plaza.Engine.Hosting.Time.Elapsed;
         Client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - started >= 1f, "a second of recording");
         Client.Press("ChatScr/Bg/Bot/BtnRecord");
 
-        Assert.False(Mic.IsRecording);
+        Assert.False(Mic.instance!.IsRecording);
         var sent = await friend.ExpectAsync(Cmd_Message.CHAT_VOICE);
         Assert.Equal(own, sent.S32());
         byte[] voice = Inflate(Bytes(sent, sent.S32()));
@@ -139,7 +139,7 @@ public sealed class VoiceMessageTests : LocalServerTest
         Client.StepUntil(() => ChatScreen.LinesOf(friendId).Count == 3, "the friend's voice message");
         var heard = ChatScreen.LinesOf(friendId)[^1];
         Assert.Equal((friendId, false, true, (short)1), (heard.IDplayer, heard.isOwner, heard.isVoiceChat, heard.lenghtVoice));
-        Assert.Empty(Mic.listVoiceChat);
+        Assert.Empty(Mic.ListVoiceChat);
 
         // The friend's rows share one name; the voice row is the newest, at the bottom of the list.
         var content = Client.Host.FindUi("ChatScr/Bg/ScrollView/Viewport/Content");
