@@ -389,8 +389,19 @@ public partial class Pet_ava3
             SetAction_State(State.IDLE);
             return;
         }
-        ListMove.Add(new Point { pos = pos, action = action, transTarget = transTarget, time = timeEat, nTime = -1 });
+        var move = spareMoves.Count > 0 ? spareMoves.Pop() : new Point();
+        move.pos = pos;
+        move.action = action;
+        move.transTarget = transTarget;
+        move.time = timeEat;
+        move.nTime = -1;
+        ListMove.Add(move);
     }
+
+    /// <summary>Finished moves kept for the next ones, so that a pet wandering beside its owner allocates nothing.</summary>
+    private readonly Stack<Point> spareMoves = new();
+
+    private const int SpareMoves = 4;
 
     /// <summary>Carries out the queue: the first move is advanced by one step; too long a queue jumps to its last move.</summary>
     private void MoveToPoint(float dt)
@@ -460,6 +471,11 @@ public partial class Pet_ava3
         isMoveToPoint = false;
         isSwim = move.action == (short)State.SWIM;
         ListMove.Remove(move);
+        if (spareMoves.Count < SpareMoves && !ListMove.Contains(move) && !spareMoves.Contains(move))
+        {
+            move.transTarget = null;
+            spareMoves.Push(move);
+        }
         if (ListMove.Count == 0 && !isSleep && !isEatting)
         {
             StopHorizontal();
