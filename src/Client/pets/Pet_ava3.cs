@@ -572,7 +572,8 @@ public partial class Pet_ava3 : Behaviour
         }
         var cam = GameCamera.instance?.mainCamera;
         float seen = cam != null ? Vector3.Distance(cam.Node.Position, Node.Position) : 0;
-        UpdateCulling(cam != null && seen > AnimateReach);
+        // Preview copies pose for their own screens' cameras, not the map's: they always play.
+        UpdateCulling(target_thief != null && cam != null && seen > AnimateReach);
         if (isRide)
         {
             return;
@@ -618,13 +619,14 @@ public partial class Pet_ava3 : Behaviour
         {
             return;
         }
-        if (d <= LabelNear)
+        if (d <= LabelFar)
         {
-            nameObj.LocalScale = new Vector3(d / LabelNear);
-        }
-        else if (d <= LabelFar)
-        {
-            nameObj.LocalScale = Vector3.One;
+            // Written only when it changes: every write marks the label and all below it to be placed again.
+            var scale = d <= LabelNear ? new Vector3(d / LabelNear) : Vector3.One;
+            if (nameObj.LocalScale != scale)
+            {
+                nameObj.LocalScale = scale;
+            }
         }
         if (target_thief?.nScript is { IsAlive: true } tag)
         {

@@ -238,4 +238,24 @@ public sealed class PetCrowdTests : AvatarSceneTest
         Assert.False(pet.isResting && Flat(pet.Node.Position, owner.GetPosition()) > Pet_ava3.FollowDistance, "the resting pet stayed behind");
         Assert.True(Flat(pet.Node.Position, owner.GetPosition()) <= Pet_ava3.FollowDistance);
     }
+
+    [Fact]
+    public void A_pet_far_from_the_camera_stops_sampling_its_clips_and_plays_them_again_when_near()
+    {
+        Ground();
+        var camera = new Node("camera", host.World);
+        camera.AddComponent<Plaza.Engine.Render.Camera>();
+        camera.AddComponent<GameCamera>();
+        var owner = Owner(10, new Vector3(0, 0, Pet_ava3.AnimateReach + 10));
+        var pet = PetOf(owner, owner.GetPosition() + new Vector3(1.1f, 0, -0.6f));
+        var preview = PetFixture.Make(host.World, -1, -1, owner.GetPosition());
+
+        host.Step(2, Step);
+        Assert.False(pet._anim!.Enabled, "a far pet still samples its clips");
+        Assert.True(preview._anim!.Enabled, "a preview copy stopped playing");
+
+        owner.SetPosition(new Vector3(0, 0, 5));
+        host.Step(2, Step);
+        Assert.True(pet._anim.Enabled, "the pet jumped back near the camera but stays still");
+    }
 }
