@@ -258,4 +258,20 @@ public sealed class PetCrowdTests : AvatarSceneTest
         host.Step(2, Step);
         Assert.True(pet._anim.Enabled, "the pet jumped back near the camera but stays still");
     }
+
+    [Fact]
+    public void The_own_pet_at_rest_gets_its_body_back_when_its_owner_mounts_it()
+    {
+        Ground();
+        var owner = Owner(10, Vector3.Zero);
+        var pet = PetOf(owner, new Vector3(1.1f, 0, -0.6f));
+        pet.isMe = true;
+        Settle(200);
+        Assert.True(pet.isResting);
+
+        pet.SetRide(owner, true);
+
+        Assert.False(pet.isResting);
+        Assert.False(pet.rigidBody!.IsKinematic, "the ridden pet is still frozen where it rested");
+    }
 }
