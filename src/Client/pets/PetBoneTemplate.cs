@@ -20,6 +20,9 @@ public static class PetBoneTemplate
     public static Pet_ava3 Build(Node parent)
     {
         var obj = new Node(Path, parent) { Layer = Pet_ava3.FootLayer, Tag = Pet_ava3.TagPet };
+        // Pets on foot pass through one another and through the other players standing on the same layer: a pet
+        // pushed against another's body would climb onto it. They keep apart by choosing their places instead.
+        PhysicsWorld.Of(obj.World).IgnoreLayerCollision(Pet_ava3.FootLayer, Pet_ava3.FootLayer);
         var hold = new Node(ModelHold, obj);
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 1;

@@ -22,8 +22,46 @@ public partial class Pet_ava3
     public const int WaterMask = 1 << 4, GroundMask = 1 | (1 << 11) | (1 << 12), SurfaceMask = (1 << 2) | (1 << 11) | (1 << 12),
         WanderMask = (1 << 4) | (1 << 11) | (1 << 12), FurnitureMask = 1 << 12;
 
-    /// <summary>Wander points are drawn this far around the owner, and again when closer than this to the pet.</summary>
-    public const float WanderRadius = 1.5f, WanderMinDistance = 0.3f;
+    /// <summary>Wander points are drawn this far around the pet's place, and again when closer than this to the pet.</summary>
+    public const float WanderRadius = 0.5f, WanderMinDistance = 0.3f;
+
+    /// <summary>
+    /// The pet's place beside its owner: this far to one side and this far behind, off the line from the follow
+    /// camera to the owner, so the pet never stands between the camera and its owner nor in front of the owner.
+    /// </summary>
+    public const float SlotSide = 1.1f, SlotBack = 0.6f;
+
+    /// <summary>The place stays this much within <see cref="FollowDistance"/> of the owner, however it was pushed.</summary>
+    public const float SlotMargin = 0.2f;
+
+    /// <summary>Other pets and players nearer than this to a pet's place push the place away, so a crowd's pets stand apart.</summary>
+    public const float SpreadRadius = 1.1f;
+
+    /// <summary>Only what stands at about the same height pushes: a player on the floor above does not.</summary>
+    public const float SpreadHeight = 2f;
+
+    /// <summary>A following pet stops this near its place; an idle pet this far from its place walks back to it.</summary>
+    public const float SlotArrive = 0.1f, SlotLeave = 1f;
+
+    /// <summary>An idle pet looks again where its place is every this many steps (a following one every step).</summary>
+    public const int SlotRefreshSteps = 10;
+
+    /// <summary>An idle pet slower than this for this many steps rests: its body is frozen until it moves again.</summary>
+    public const float RestSpeed = 0.05f;
+    public const int RestSteps = 10;
+
+    /// <summary>The side of its owner the pet keeps to: 1 right, −1 left.</summary>
+    public float slotSide = 1;
+
+    /// <summary>The pet is on its way to its place beside the owner.</summary>
+    public bool isFollowing;
+
+    /// <summary>The idle pet's body is frozen by the walk step (not by a seat, a hug or furniture).</summary>
+    public bool isResting;
+
+    private Vector3 slot;
+    private bool hasSlot, slotOutOfReach;
+    private int slotAge, followSteps, stillSteps;
 
     public int countUpdMove;
     public readonly List<Point> ListMove = new();
@@ -45,7 +83,11 @@ public partial class Pet_ava3
 
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
-    /// <summary>One walk step (see the order written out below).</summary>
+    /// <summary>
+    /// One walk step: eating and sleeping hold the pet; a queued move is carried out; left far behind the pet jumps
+    /// back; otherwise it follows to its place beside the owner (<see cref="FollowSlot"/>) when the owner is more
+    /// than <see cref="FollowDistance"/> away or the place has moved off, and idles there, resting, until then.
+    /// </summary>
     public void WalkStep(float dt)
     {
         if (target_thief?.gameObj is not { } owner)
@@ -66,9 +108,13 @@ public partial class Pet_ava3
             }
             return;
         }
-        SetKinematic(false);
+        if (!isResting)
+        {
+            SetKinematic(false);
+        }
         if (ListMove.Count > 0)
         {
+            Wake();
             MoveToPoint(dt);
             timeIdle = Time.Elapsed + Random.Shared.Next(4, 8);
             timeNextRandom = 0;
@@ -76,37 +122,170 @@ public partial class Pet_ava3
         }
         isIdling = false;
         var ownerPos = owner.Position;
-        if (Vector3.Distance(ownerPos, Node.Position) > JumpBackDistance)
+        var pos = Node.Position;
+        if (Vector3.Distance(ownerPos, pos) > JumpBackDistance)
         {
-            SetBodyPosition(ownerPos + 0.1f * Node.Up);
+            Wake();
+            SetBodyPosition(RefreshSlot(owner) + 0.1f * Node.Up);
             LookAtOnSamePlane(ownerPos);
+            isFollowing = false;
             ResetIdleTimers();
             return;
         }
-        if (Horizontal(ownerPos, Node.Position) > FollowDistance)
+        if (isFollowing || !hasSlot || ++slotAge >= SlotRefreshSteps)
         {
-            if (Time.Elapsed <= timeBeforeWalk)
+            RefreshSlot(owner);
+        }
+        float toSlot = Horizontal(slot, pos);
+        bool ownerAway = Horizontal(ownerPos, pos) > FollowDistance;
+        bool follow = isFollowing
+            ? toSlot > SlotArrive && (ownerAway || ++followSteps <= MaxMoveSteps)
+            : ownerAway || (!slotOutOfReach && toSlot > SlotLeave);
+        if (follow)
+        {
+            if (!isFollowing && Time.Elapsed <= timeBeforeWalk)
             {
                 return;
             }
+            if (!isFollowing)
+            {
+                isFollowing = true;
+                followSteps = 0;
+                slotOutOfReach = false;
+            }
+            Wake();
             SettleFollowSpeed();
             totalTime += dt;
             IsSwimming();
-            MoveStep(ownerPos, target_thief.GetPosition(), dt);
+            MoveStep(slot, slot, dt);
             SetAction_State(isSwim ? State.SWIM : State.WALK);
             ResetIdleTimers();
             return;
+        }
+        if (isFollowing)
+        {
+            // A place the pet could not reach (a wall, a ledge) is not tried again until the owner walks off.
+            slotOutOfReach = toSlot > SlotArrive;
+            isFollowing = false;
+            SetAction_State(isSwim ? State.SWIM : State.IDLE);
         }
         isIdling = true;
         StopHorizontal();
         if (Time.Elapsed > timeIdle)
         {
+            Wake();
             SetMoveTo(GetRandomPos(0, -WanderRadius, WanderRadius), null, 0, (short)(isSwim ? State.SWIM : State.WALK));
             speed = MyMath.Random(0.25f, 0.75f) * (petInfo?.speed ?? 0);
         }
         else
         {
             IdleStep();
+            Rest();
+        }
+    }
+
+    private Vector3 RefreshSlot(Node owner)
+    {
+        slot = FollowSlot(owner);
+        hasSlot = true;
+        slotAge = 0;
+        return slot;
+    }
+
+    /// <summary>
+    /// The pet's place: beside and a little behind its owner on the pet's side, relative to where the owner faces,
+    /// pushed away from the other pets and players standing near it, and never further from the owner than the
+    /// follow distance allows.
+    /// </summary>
+    public Vector3 FollowSlot(Node owner)
+    {
+        var p = owner.Position;
+        var right = FlatUnit(owner.Right);
+        var forward = FlatUnit(owner.Forward);
+        var at = p + slotSide * SlotSide * right - SlotBack * forward;
+        for (int i = 0; i < Load.listPet_New.Count; i++)
+        {
+            PushFrom(ref at, Load.listPet_New[i]);
+        }
+        if (Pet_Manager.mainPet is { } main)
+        {
+            PushFrom(ref at, main);
+        }
+        for (int i = 0; i < Load.listPlayer_New.Count; i++)
+        {
+            PushFrom(ref at, Load.listPlayer_New[i].gameObj, owner);
+        }
+        PushFrom(ref at, Canvas.avatar3?.gameObj, owner);
+        var off = new Vector2(at.X - p.X, at.Z - p.Z);
+        float reach = FollowDistance - SlotMargin;
+        float len = off.Length();
+        if (len > reach)
+        {
+            off *= reach / len;
+        }
+        return new Vector3(p.X + off.X, p.Y, p.Z + off.Y);
+    }
+
+    private void PushFrom(ref Vector3 at, Pet_ava3 other)
+    {
+        if (other != this && !other.isDestroyed && !other.isRide && !other.isHugged && other.NodeOrNull is { ActiveInHierarchy: true } node)
+        {
+            PushFrom(ref at, node, null);
+        }
+    }
+
+    private static void PushFrom(ref Vector3 at, Node? other, Node? owner)
+    {
+        if (other == null || other == owner || !other.IsAlive)
+        {
+            return;
+        }
+        var q = other.Position;
+        if (MathF.Abs(q.Y - at.Y) > SpreadHeight)
+        {
+            return;
+        }
+        var away = new Vector2(at.X - q.X, at.Z - q.Z);
+        float d = away.Length();
+        if (d >= SpreadRadius || d < 1e-4f)
+        {
+            return;
+        }
+        away *= (SpreadRadius - d) / d;
+        at.X += away.X;
+        at.Z += away.Y;
+    }
+
+    private static Vector3 FlatUnit(Vector3 v)
+    {
+        v.Y = 0;
+        return Unit(v);
+    }
+
+    /// <summary>An idle pet that has come to a stop on the ground freezes its body: no gravity, probes or physics while it stands.</summary>
+    private void Rest()
+    {
+        if (isResting || isSwim || rigidBody is not { IsKinematic: false } body || body.Velocity.LengthSquared() > RestSpeed * RestSpeed)
+        {
+            stillSteps = 0;
+            return;
+        }
+        if (++stillSteps >= RestSteps && GroundDis())
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            isResting = true;
+        }
+    }
+
+    /// <summary>A resting pet's body is free again before it moves.</summary>
+    private void Wake()
+    {
+        stillSteps = 0;
+        if (isResting)
+        {
+            isResting = false;
+            SetKinematic(false);
         }
     }
 
@@ -210,8 +389,19 @@ public partial class Pet_ava3
             SetAction_State(State.IDLE);
             return;
         }
-        ListMove.Add(new Point { pos = pos, action = action, transTarget = transTarget, time = timeEat, nTime = -1 });
+        var move = spareMoves.Count > 0 ? spareMoves.Pop() : new Point();
+        move.pos = pos;
+        move.action = action;
+        move.transTarget = transTarget;
+        move.time = timeEat;
+        move.nTime = -1;
+        ListMove.Add(move);
     }
+
+    /// <summary>Finished moves kept for the next ones, so that a pet wandering beside its owner allocates nothing.</summary>
+    private readonly Stack<Point> spareMoves = new();
+
+    private const int SpareMoves = 4;
 
     /// <summary>Carries out the queue: the first move is advanced by one step; too long a queue jumps to its last move.</summary>
     private void MoveToPoint(float dt)
@@ -281,6 +471,11 @@ public partial class Pet_ava3
         isMoveToPoint = false;
         isSwim = move.action == (short)State.SWIM;
         ListMove.Remove(move);
+        if (spareMoves.Count < SpareMoves && !ListMove.Contains(move) && !spareMoves.Contains(move))
+        {
+            move.transTarget = null;
+            spareMoves.Push(move);
+        }
         if (ListMove.Count == 0 && !isSleep && !isEatting)
         {
             StopHorizontal();
@@ -340,14 +535,14 @@ public partial class Pet_ava3
         SetMoveTo(furniture.Position, furniture, action == State.EAT ? TIME_EAT : 0, (short)action);
     }
 
-    /// <summary>A point around the owner on its right and forward axes, on the ground found there, not on the pet.</summary>
+    /// <summary>A point around the pet's place beside the owner, on the owner's right and forward axes, on the ground found there, not on the pet.</summary>
     public Vector3 GetRandomPos(float yRandom, float minRadius, float maxRadius)
     {
         if (target_thief?.gameObj is not { } owner)
         {
             return Node.Position;
         }
-        var p = owner.Position;
+        var p = FollowSlot(owner);
         var right = Unit(owner.Right);
         var forward = Unit(owner.Forward);
         var up = Node.Up;
@@ -358,7 +553,7 @@ public partial class Pet_ava3
             float b = MyMath.Random(minRadius, maxRadius);
             float x = p.X + a * right.X + b * forward.X;
             float z = p.Z + a * right.Z + b * forward.Z;
-            float y = physics.Raycast(new Vector3(x, p.Y, z) + 2 * up, -up, out var hit, 5, WanderMask, QueryTriggers.Ignore) ? hit.Point.Y : p.Y;
+            float y = ProbeGround(physics, new Vector3(x, p.Y, z) + 2 * up, -up, 5, WanderMask, out var hit) ? hit.Point.Y : p.Y;
             var point = new Vector3(x, y, z);
             // Bounded so a pet standing on its owner's spot cannot spin here when every draw lands on it.
             if (Vector3.Distance(point, Node.Position) >= WanderMinDistance || tries >= 20)
@@ -407,7 +602,7 @@ public partial class Pet_ava3
     private bool GroundDis()
     {
         var up = Node.Up;
-        isGrounded = PhysicsWorld.Of(Node.World).Raycast(Node.Position + 0.01f * up, -up, out _, height / 3 + 0.06f, GroundMask, QueryTriggers.Ignore);
+        isGrounded = ProbeGround(PhysicsWorld.Of(Node.World), Node.Position + 0.01f * up, -up, height / 3 + 0.06f, GroundMask, out _);
         return isGrounded;
     }
 
@@ -441,8 +636,31 @@ public partial class Pet_ava3
         var rest = dir - Vector3.Dot(dir, forward) * forward;
         float h = isSwim || rest.Length() < 0.1f ? 2 : rest.Length() + 2;
         var up = Node.Up;
-        return PhysicsWorld.Of(Node.World).Raycast(posPet + h * up, -up, out var hit, 100, SurfaceMask, QueryTriggers.Ignore)
+        return ProbeGround(PhysicsWorld.Of(Node.World), posPet + h * up, -up, 100, SurfaceMask, out var hit)
             ? hit.Point
             : target_thief?.gameObj?.Position ?? posPet;
+    }
+
+    private static readonly RaycastHit[] probeHits = new RaycastHit[8];
+
+    /// <summary>
+    /// The nearest ground along a probe: the map, its floors and platforms. The body of a pet or a character on a
+    /// probed layer (a player just made, a server capsule on a ground layer) is seen through, so a pet never takes
+    /// another pet or a player for ground and climbs onto it.
+    /// </summary>
+    private static bool ProbeGround(PhysicsWorld physics, Vector3 from, Vector3 dir, float reach, int mask, out RaycastHit hit)
+    {
+        int n = physics.RaycastAll(from, dir, probeHits, reach, mask, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var node = probeHits[i].Collider.Node;
+            if (node.GetComponentInParent<Pet_ava3>(true) == null && node.GetComponentInParent<Avatar3>(true) == null)
+            {
+                hit = probeHits[i];
+                return true;
+            }
+        }
+        hit = default;
+        return false;
     }
 }

@@ -29,6 +29,8 @@ public partial class Pet_ava3
         nameObj?.SetActive(!isRide && !isHideNamed);
         if (isRide)
         {
+            // The rider's moves carry the pet: a body frozen at rest would stay where it stood.
+            Wake();
             _Pet_Ride.avaTarget ??= target;
             Node.LocalScale = _Pet_Ride.scale;
             Node.Layer = RideLayer;

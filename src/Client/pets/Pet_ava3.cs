@@ -171,6 +171,10 @@ public partial class Pet_ava3 : Behaviour
         }
         ListMove.Clear();
         isMoveToPoint = false;
+        isFollowing = false;
+        hasSlot = false;
+        // Half the pets keep to their owner's right, half to the left, so a crowd's pets do not all crowd one side.
+        slotSide = (idOwner & 1) == 0 ? 1 : -1;
         IDPet = idPet;
         IDPlayer = idOwner;
         this.size = size;
@@ -192,7 +196,7 @@ public partial class Pet_ava3 : Behaviour
         }
         if (isCreate && target_thief != null)
         {
-            SetPosition(GetRandomPos(0, -1.5f, 1.5f) + Vector3.UnitY);
+            SetPosition(GetRandomPos(0, -WanderRadius, WanderRadius) + Vector3.UnitY);
             Node.Rotation = Quaternion.CreateFromYawPitchRoll(MyMath.Random(0, 360) * MathF.PI / 180, 0, 0);
         }
         timeSoundIdle = Time.Elapsed + MyMath.Random(50, 200);
@@ -450,8 +454,10 @@ public partial class Pet_ava3 : Behaviour
 
     public void SetScale(Vector3 scale) => Node.LocalScale = scale;
 
+    /// <summary>Freezes or frees the body; whoever calls it decides the body from now on, so a walk step's rest ends.</summary>
     public void SetKinematic(bool isAc)
     {
+        isResting = false;
         if (rigidBody != null && rigidBody.IsKinematic != isAc)
         {
             rigidBody.IsKinematic = isAc;
@@ -564,13 +570,17 @@ public partial class Pet_ava3 : Behaviour
             loading = StartRoutine(LoadModel(petInfo?.idModel ?? -1, true, -1));
             return;
         }
+        var cam = GameCamera.instance?.mainCamera;
+        float seen = cam != null ? Vector3.Distance(cam.Node.Position, Node.Position) : 0;
+        // Preview copies pose for their own screens' cameras, not the map's: they always play.
+        UpdateCulling(target_thief != null && cam != null && seen > AnimateReach);
         if (isRide)
         {
             return;
         }
         UpdateEating();
         UpdateParticles();
-        UpdateLabel();
+        UpdateLabel(cam != null, seen);
         FreeHouseItem();
         if (isHugged && target_thief is { } owner && (owner.isSwim || owner.isRagdoll))
         {
@@ -579,7 +589,19 @@ public partial class Pet_ava3 : Behaviour
         UpdatePlayWatch();
     }
 
-    private void UpdateLabel()
+    /// <summary>Beyond this distance from the camera a pet's clips are not sampled: it is too small to see them move.</summary>
+    public const float AnimateReach = 40;
+
+    /// <summary>A pet far from the camera stops sampling its clips; its state keeps running and shows again when near.</summary>
+    private void UpdateCulling(bool far)
+    {
+        if (_anim != null && _anim.Enabled == far)
+        {
+            _anim.Enabled = !far;
+        }
+    }
+
+    private void UpdateLabel(bool hasCamera, float d)
     {
         if (nameObj == null || txtName == null || isInCar || isHideNamed)
         {
@@ -593,18 +615,18 @@ public partial class Pet_ava3 : Behaviour
             }
             return;
         }
-        if (GameCamera.instance?.mainCamera is not { } cam)
+        if (!hasCamera)
         {
             return;
         }
-        float d = Vector3.Distance(cam.Node.Position, Node.Position);
-        if (d <= LabelNear)
+        if (d <= LabelFar)
         {
-            nameObj.LocalScale = new Vector3(d / LabelNear);
-        }
-        else if (d <= LabelFar)
-        {
-            nameObj.LocalScale = Vector3.One;
+            // Written only when it changes: every write marks the label and all below it to be placed again.
+            var scale = d <= LabelNear ? new Vector3(d / LabelNear) : Vector3.One;
+            if (nameObj.LocalScale != scale)
+            {
+                nameObj.LocalScale = scale;
+            }
         }
         if (target_thief?.nScript is { IsAlive: true } tag)
         {
@@ -616,7 +638,11 @@ public partial class Pet_ava3 : Behaviour
         }
         if (tfBody != null)
         {
-            nameObj.LocalPosition = tfBody.LocalPosition + new Vector3(0, height + 0.1f, 0);
+            var at = tfBody.LocalPosition + new Vector3(0, height + 0.1f, 0);
+            if (nameObj.LocalPosition != at)
+            {
+                nameObj.LocalPosition = at;
+            }
         }
     }
 
@@ -624,6 +650,11 @@ public partial class Pet_ava3 : Behaviour
     private void UpdateParticles()
     {
         if (isHugged || target_thief == null || ObjPartical_Swim == null)
+        {
+            return;
+        }
+        // The gravity measures the water over the pet every step: with none over it and nothing shown, no probe is needed.
+        if (!isSwim && !ObjPartical_Swim.ActiveSelf && gravity is { inWater: <= 0 })
         {
             return;
         }
@@ -666,6 +697,11 @@ public partial class Pet_ava3 : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (isResting && (isRide || isPlaying || isHugged || isInCar))
+        {
+            // A rider, a play, a hug or a seat takes the pet over: the body the walk step froze is free again.
+            Wake();
+        }
         if (isRide)
         {
             RideStep();

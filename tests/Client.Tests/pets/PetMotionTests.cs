@@ -17,6 +17,14 @@ public sealed class PetMotionTests : AvatarSceneTest
         return ava;
     }
 
+    /// <summary>A pet standing at its place beside the owner.</summary>
+    private Pet_ava3 PetOf(Avatar3 owner, Func<Pet_ava3, Vector3> at)
+    {
+        var pet = PetOf(owner, Vector3.Zero);
+        pet.Node.Position = at(pet);
+        return pet;
+    }
+
     private Pet_ava3 PetOf(Avatar3 owner, Vector3 at, bool rideable = true)
     {
         var pet = PetFixture.Make(host.World, owner.ID, 5, at, rideable: rideable, ownerAva: owner);
@@ -40,14 +48,16 @@ public sealed class PetMotionTests : AvatarSceneTest
 
         owner.SetPosition(new Vector3(1.9f, 20, 0));
         pet.WalkStep(Time.FixedDeltaTime);
-        Assert.True(Vector3.Distance(new Vector3(1.9f, 20.1f, 0), pet.Node.Position) < 1e-3f, "jumped back to " + pet.Node.Position);
+        // Back at its place beside the owner, just above the owner's feet.
+        Assert.True(Vector3.Distance(pet.FollowSlot(owner.gameObj!) + new Vector3(0, 0.1f, 0), pet.Node.Position) < 1e-3f, "jumped back to " + pet.Node.Position);
+        Assert.InRange(new Vector2(pet.Node.Position.X - 1.9f, pet.Node.Position.Z).Length(), 1, Pet_ava3.FollowDistance);
     }
 
     [Fact]
     public void An_owner_within_two_leaves_the_pet_idling_and_a_queue_too_long_is_cut_to_its_last_move()
     {
         var owner = Owner(new Vector3(1, 0, 1));
-        var pet = PetOf(owner, Vector3.Zero);
+        var pet = PetOf(owner, pet0 => pet0.FollowSlot(owner.gameObj!));
 
         pet.WalkStep(Time.FixedDeltaTime);
         Assert.True(pet.isIdling);

@@ -171,15 +171,15 @@ public sealed partial class ClickDrag : Behaviour
         {
             return;
         }
-        // The own avatar (its body and its sensors) and a ridden pet are never what a tap picks: the nearest other
-        // character or pet is.
+        // The own avatar (its body and its sensors), a ridden pet and a pet on the move (whose menu opens only while
+        // it idles) are never what a tap picks: the nearest other character or idle pet is.
         int n = physics.RaycastAll(ray, tapHits, TapReach, CharacterMask, QueryTriggers.Collide);
         for (int i = 0; i < n; i++)
         {
             var node = tapHits[i].Collider.Node;
             if (node.Tag == Pet_ava3.TagPet)
             {
-                if (node.GetComponentInParent<Pet_ava3>() is { isRide: true })
+                if (node.GetComponentInParent<Pet_ava3>() is { isRide: true } or { isIdling: false })
                 {
                     continue;
                 }

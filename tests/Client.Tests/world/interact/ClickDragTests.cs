@@ -134,4 +134,29 @@ public sealed class ClickDragTests : IDisposable
         Assert.Equal(button, clicked);
         Assert.Equal(opens, Canvas.currentMenu is MenuChar);
     }
+
+    /// <summary>
+    /// A pony standing just before the player, between the player and the tap: the tap picks whatever lies under
+    /// the pointer nearest first, so the player shows where the pony's body is not, and through a pony on the move.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1.5f, true, true)]
+    [InlineData(0.35f, 0.8f, true, true)]
+    [InlineData(0f, 0.8f, true, false)]
+    [InlineData(0f, 0.8f, false, true)]
+    public void A_tap_reaches_a_player_behind_its_pet_wherever_the_pets_body_is_not_under_the_pointer_or_the_pet_is_on_the_move(float aside, float height,
+        bool idle, bool player)
+    {
+        // Held still where it stands: the picking, not the pet's walk, is under test.
+        var pet = Plaza.Client.Tests.pets.PetFixture.Make(client.Host.World, this.player.ID, 1, this.player.position - new Vector3(0, 0, 1.5f));
+        pet.SetKinematic(true);
+        pet.isIdling = idle;
+        var body = pet._capRide!;
+        (body.Direction, body.Radius, body.Height, body.Center) = (CapsuleDirection.Z, 0.3f, 1.25f, new Vector3(0, 0.8f, 0));
+        client.Host.Step(1);
+
+        ClickDrag.Dispatch(PhysicsWorld.Of(client.Host.World), new Ray(new Vector3(this.player.position.X + aside, height, 0), Vector3.UnitZ));
+
+        Assert.Equal(player, Canvas.currentMenu is MenuChar { focusAva: var f } && f == this.player);
+    }
 }
