@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -229,6 +231,13 @@ public partial class Pet_ava3
             done(false);
             yield break;
         }
+        // The pet walks right up to its rider: a pet pushing the rider aside on the way would read as the rider walking off.
+        IgnoreRider(owner, true);
+        void Finish(bool moved)
+        {
+            IgnoreRider(owner, false);
+            done(moved);
+        }
         var dir = owner.Position - Node.Position;
         PetAction(TYPE.NONE, null, true, false, -1);
         var unit = dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Vector3.Zero;
@@ -247,7 +256,7 @@ public partial class Pet_ava3
             }
             if (Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f)
             {
-                done(true);
+                Finish(true);
                 yield break;
             }
             if (Time.Elapsed < deadline)
@@ -262,6 +271,18 @@ public partial class Pet_ava3
             SetBodyPosition(owner.Position - dis * (flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : Vector3.Zero));
             break;
         }
-        done(Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f);
+        Finish(Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f);
+    }
+
+    private void IgnoreRider(Node rider, bool ignore)
+    {
+        var physics = PhysicsWorld.Of(Node.World);
+        foreach (var mine in Node.GetComponents<Collider>())
+        {
+            foreach (var theirs in rider.GetComponents<Collider>())
+            {
+                physics.IgnoreCollision(mine, theirs, ignore);
+            }
+        }
     }
 }
