@@ -125,8 +125,9 @@ internal sealed class LowPolyMesh(string name)
 
     /// <summary>
     /// A ring turned about the upright axis through <paramref name="baseCentre"/> from a profile of (radius, height)
-    /// points, in <paramref name="sides"/> sides: each pair of points makes one band. A profile running inward or
-    /// upward keeps its faces on the side away from the axis below it (a rim, a slope, a basin's side).
+    /// points, in <paramref name="sides"/> sides: each pair of points makes one band (a rim, a slope, a basin's side).
+    /// A band faces to the right of the profile's run, radius drawn to the right: a profile running inward faces up,
+    /// one running upward faces outward.
     /// </summary>
     public LowPolyMesh Revolve(Vector3 baseCentre, ReadOnlySpan<Vector2> profile, int sides, uint colour, int joint = 0)
     {

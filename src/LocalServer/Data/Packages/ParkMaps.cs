@@ -46,8 +46,9 @@ internal static class ParkMaps
         var kit = new MapKit(Plaza);
         kit.GroundWithPond(Half, new(8, -24), new(24, -10), 2.2f, MapKit.Grass, MapKit.Sand);
         kit.Border(Half, MapKit.Plum);
+        const float PavingTop = 0.04f;
         var paving = kit.Ground();
-        paving.Prism(new(0, 0, 0), 11, 11, 0.04f, 16, MapKit.Stone);
+        paving.Prism(new(0, 0, 0), 11, 11, PavingTop, 16, MapKit.Stone);
         paving.Box(new(0, 0.02f, 0), new(Half * 2 - 2, 0.04f, 3.2f), MapKit.Stone).Box(new(0, 0.021f, 0), new(3.2f, 0.04f, Half * 2 - 2), MapKit.Stone);
 
         // The fountain: a low rim round a shallow basin, and a column with a bowl on top, water in both. The rim's
@@ -55,7 +56,7 @@ internal static class ParkMaps
         // of the basin: the avatar hovers over what lies under its middle, which a sheer step would leave behind
         // while its capsule still hung on the edge. The water lies a hand below the rim's flat top over a dark
         // floor, so it shows from the paths, and it is shallow enough to wade in. The column is solid.
-        kit.Ground().Revolve(Vector3.Zero, [new(FountainOuter + FountainSlopeRun, 0.04f), new(FountainOuter, FountainRimTop),
+        kit.Ground().Revolve(Vector3.Zero, [new(FountainOuter + FountainSlopeRun, PavingTop), new(FountainOuter, FountainRimTop),
                 new(FountainInner, FountainRimTop), new(FountainInner - FountainSlopeRun, FountainFloorTop)], FountainSides, MapKit.Cream)
             .Prism(Vector3.Zero, FountainInner - FountainSlopeRun, FountainInner - FountainSlopeRun, FountainFloorTop, FountainSides, MapKit.Teal);
         kit.Wall("FountainColumn").Prism(new(0, FountainFloorTop, 0), 0.5f, 0.4f, 2.5f - FountainFloorTop, 8, MapKit.Sage);
