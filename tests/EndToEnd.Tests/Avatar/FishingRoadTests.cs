@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Physics;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Game.Messages;
@@ -87,6 +88,14 @@ public sealed class FishingRoadTests : LocalServerTest
         StepInRealTime(() => turn.stt == FishingController.STT_IDLE_FLOAT, "the float on the water");
         Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveSelf: true });
         Assert.True(turn.Node.FindChild(FishingController.NamePhao) is { ActiveSelf: true }, "the ripples round the float");
+        // It rests right on the water's top, and the follow camera sees that water: nothing of the map lies between.
+        var floating = turn.objAnim[FishingController.STT_IDLE_FLOAT]!.Position;
+        Assert.Equal(ParkMaps.FountainWaterTop, floating.Y, 0.005f);
+        var eye = Main.camera!.Node.Position;
+        Assert.True(PhysicsWorld.Of(me.gameObj!.World).Raycast(eye, Vector3.Normalize(floating - eye), out var sight,
+            Vector3.Distance(eye, floating) + 0.1f, Avatar3.FishingProbeMask, QueryTriggers.Ignore), "the camera's sight of the float");
+        Assert.Equal(ParkMaps.FountainWater, sight.Node?.Name);
+        Assert.True(Vector3.Distance(sight.Point, floating) < 0.05f, "the camera's sight meets the water at " + sight.Point + ", not at the float " + floating);
 
         StepInRealTime(() => turn.stt == FishingController.STT_PULL, "the bite");
         Assert.True(turn.objAnim[FishingController.STT_PULL] is { ActiveSelf: true }, "the hooked fish");

@@ -80,26 +80,61 @@ public sealed class PlaygroundTests : LocalServerTest
         Assert.Empty(blocking);
     }
 
-    [Fact]
-    public async Task Walking_into_the_fountain_stops_at_its_rim_and_a_jump_over_it_lands_in_the_water()
+    /// <summary>How high above the ground the avatar's feet rest at most, on its ground spring.</summary>
+    private const float Hover = 0.15f;
+
+    /// <summary>Walks the avatar along a world direction until <paramref name="there"/>, then lets go of the stick.</summary>
+    private void WalkUntil(Vector3 world, Func<bool> there, string what)
     {
-        var me = await EnterAsync();
-        me.SetPosition(new Vector3(6, 0.1f, 0.3f));
-        Seconds(0.3f);
-        Stick(-Vector3.UnitX);
+        Stick(world);
         try
         {
-            Seconds(2);
-            Assert.False(me.isSwim, "swimming outside the basin at " + me.GetPosition());
-            Assert.InRange(me.GetPosition().X, 3.9f, 5);
-
-            me.SetPosition(new Vector3(2, 1.5f, 0.3f));
-            Client!.StepUntil(() => me.isSwim, "swimming in the basin");
+            Client!.StepUntil(there, what);
         }
         finally
         {
             Main.main_!.joyStick!.delta = Vector2.Zero;
         }
+    }
+
+    /// <summary>Steps until the avatar stands still on firm ground, then checks that it stays put for a second of game time.</summary>
+    private void Settles(Avatar3 me, string where)
+    {
+        // The body rests hovering on its ground spring, which keeps a small downward speed that the drift guard
+        // undoes: settling shows in the walk and in the place, not in that speed.
+        Client!.StepUntil(() => me.isGrounded && me.stateAction == Avatar3.State.IDLE && new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.05f,
+            "the avatar settling " + where);
+        var at = me.GetPosition();
+        Seconds(1);
+        Assert.True(me.isGrounded && me.stateAction == Avatar3.State.IDLE, "the avatar " + where + " is " + me.stateAction + " at " + me.GetPosition());
+        Assert.True(Vector3.Distance(at, me.GetPosition()) < 0.02f, "the avatar " + where + " moved from " + at + " to " + me.GetPosition());
+    }
+
+    [Fact]
+    public async Task Walking_up_onto_the_fountain_rim_into_its_basin_and_out_again_the_avatar_settles_on_each_and_wades()
+    {
+        var me = await EnterAsync();
+        float Radius() => new Vector2(me.GetPosition().X, me.GetPosition().Z).Length();
+        // The fountain lies ahead of the spawn; a walk (half a stick) goes up the rim's slope.
+        var toward = Vector3.Normalize(-me.GetPosition() with { Y = 0 }) * 0.45f;
+
+        WalkUntil(toward, () => Radius() < ParkMaps.FountainOuter - 0.3f && me.GetPosition().Y > ParkMaps.FountainRimTop - 0.02f && me.isGrounded,
+            "the avatar up on the fountain's rim");
+        Settles(me, "on the rim");
+        Assert.InRange(me.GetPosition().Y - ParkMaps.FountainRimTop, 0, Hover);
+        Assert.InRange(Radius(), ParkMaps.FountainInner + 0.2f, ParkMaps.FountainOuter - 0.2f);
+        Assert.False(me.isSwim);
+
+        WalkUntil(toward, () => Radius() < 2.4f, "the avatar down in the basin");
+        Settles(me, "in the basin");
+        Assert.InRange(me.GetPosition().Y - ParkMaps.FountainFloorTop, 0, Hover);
+        // Standing in the water up to the ankles: wading, not swimming.
+        Assert.Equal(ParkMaps.FountainWaterTop - me.GetPosition().Y, me.gravityBody!.inWater, 0.01f);
+        Assert.False(me.isSwim, "swimming in the shallow basin");
+
+        // And out again, over the rim and down onto the paving.
+        WalkUntil(-toward, () => Radius() > ParkMaps.FountainOuter + ParkMaps.FountainSlopeRun + 0.3f, "the avatar back out on the paving");
+        Settles(me, "on the paving");
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class MergedMapWindowTests(VirtualDisplay display)
             map = package.Instantiate(id, host.World);
             // The water's surface moves with time, which two runs never share; the props are what is compared.
             map.Find("Water")!.SetActive(false);
+            map.Find(ParkMaps.FountainWater)!.SetActive(false);
             WindowScene.MainCamera(new Vector3(0f, 14f, -26f), new Vector3(0f, 0f, 2f));
         }, name, (_, frame) => drawnMerged = frame > 0 && map!.Find("cay")!.GetComponent<MeshFilter>() != null);
         // Merged, the prop holder draws the one mesh and its props are hidden; apart, it has no mesh of its own.

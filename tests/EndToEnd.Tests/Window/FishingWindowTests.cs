@@ -52,6 +52,9 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
         {
             var me = Canvas.avatar3!;
             MainDisplayWindow.RunUntil(host, () => me.canCauController?.obj_moicau != null, "the rod with its bait");
+            // The own pony follows the angler and may stand before the camera: these pictures are of the fishing.
+            MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
+            Pet_Manager.ClearPet();
 
             // The fountain lies ahead of the spawn: the stick walks the avatar up to its rim.
             float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;

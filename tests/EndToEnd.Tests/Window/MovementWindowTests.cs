@@ -17,7 +17,7 @@ public sealed class MovementWindowTests(VirtualDisplay display)
 
     public static TheoryData<string, ulong[], bool> Runs => new()
     {
-        // Back from the spawn, away from the fountain, whose rim stops a walker going forward within two units.
+        // Back from the spawn, away from the fountain, whose rim a walker going forward climbs within two units.
         { "walk", [FakePointer.KeyS], false },
         { "jump", [], true },
     };

@@ -38,8 +38,8 @@ internal static class FishingModels
 
     private const string Material = "fishing";
 
-    /// <summary>What rests on the water sits this little above the hit point, clear of a water mesh drawn at its edge.</summary>
-    private static readonly Vector3 Surface = new(0, 0.06f, 0);
+    /// <summary>What rests on the water sits at the hit point on the water's top.</summary>
+    private static readonly Vector3 Surface = Vector3.Zero;
 
     /// <summary>Where the landed bait rides in the float stages: its body mostly above the water.</summary>
     private static readonly Vector3 FloatAt = new(0, 0.12f, 0);

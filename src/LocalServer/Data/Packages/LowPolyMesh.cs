@@ -123,6 +123,30 @@ internal sealed class LowPolyMesh(string name)
         return this;
     }
 
+    /// <summary>
+    /// A ring turned about the upright axis through <paramref name="baseCentre"/> from a profile of (radius, height)
+    /// points, in <paramref name="sides"/> sides: each pair of points makes one band (a rim, a slope, a basin's side).
+    /// A band faces to the right of the profile's run, radius drawn to the right: a profile running inward faces up,
+    /// one running upward faces outward.
+    /// </summary>
+    public LowPolyMesh Revolve(Vector3 baseCentre, ReadOnlySpan<Vector2> profile, int sides, uint colour, int joint = 0)
+    {
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var (c0, s0, c1, s1) = (MathF.Cos(a0), MathF.Sin(a0), MathF.Cos(a1), MathF.Sin(a1));
+            for (var k = 0; k + 1 < profile.Length; k++)
+            {
+                Vector2 p = profile[k], q = profile[k + 1];
+                Face(colour, joint, baseCentre + new Vector3(c0 * q.X, q.Y, s0 * q.X), baseCentre + new Vector3(c1 * q.X, q.Y, s1 * q.X),
+                    baseCentre + new Vector3(c1 * p.X, p.Y, s1 * p.X), baseCentre + new Vector3(c0 * p.X, p.Y, s0 * p.X));
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>A flat quad with corners in order around its face.</summary>
     public LowPolyMesh Face(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

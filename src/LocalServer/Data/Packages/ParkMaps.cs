@@ -17,6 +17,19 @@ internal static class ParkMaps
     /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
     public const short FountainLake = 1, SeaLake = 2;
 
+    /// <summary>
+    /// The plaza fountain round the map's centre: the rim's flat top between the two radii, its slopes down to the
+    /// paving outside and to the basin's floor inside each this far across; the floor's and the water's tops, the
+    /// water below the rim's top so that it is seen over it.
+    /// </summary>
+    public const float FountainInner = 3.5f, FountainOuter = 4.1f, FountainSlopeRun = 0.7f, FountainRimTop = 0.35f, FountainFloorTop = 0.06f,
+        FountainWaterTop = 0.24f;
+
+    private const int FountainSides = 24;
+
+    /// <summary>The fountain's water, basin and bowl, carrying the fountain's lake marker.</summary>
+    public const string FountainWater = "FountainWater";
+
     /// <summary>The client's marker naming a body of water for fishing.</summary>
     private static PackageComponent Lake(short id) => PackageComponent.Fields("FishingLake", ("MapID", (int)id));
 
@@ -33,26 +46,26 @@ internal static class ParkMaps
         var kit = new MapKit(Plaza);
         kit.GroundWithPond(Half, new(8, -24), new(24, -10), 2.2f, MapKit.Grass, MapKit.Sand);
         kit.Border(Half, MapKit.Plum);
+        const float PavingTop = 0.04f;
         var paving = kit.Ground();
-        paving.Prism(new(0, 0, 0), 11, 11, 0.04f, 16, MapKit.Stone);
+        paving.Prism(new(0, 0, 0), 11, 11, PavingTop, 16, MapKit.Stone);
         paving.Box(new(0, 0.02f, 0), new(Half * 2 - 2, 0.04f, 3.2f), MapKit.Stone).Box(new(0, 0.021f, 0), new(3.2f, 0.04f, Half * 2 - 2), MapKit.Stone);
 
-        // The fountain: a wide basin, a column and a bowl, water in both.
-        var fountain = kit.Scenery("fountain");
-        fountain.Prism(new(0, 0, 0), 4, 4, 0.7f, 12, MapKit.Cream).Prism(new(0, 0.7f, 0), 0.5f, 0.4f, 1.8f, 8, MapKit.Sage)
-            .Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
-        // The basin's rim and the column are solid: walking up to the fountain stops at its rim, and a jump over
-        // the rim lands in the water.
-        var rim = kit.Wall("FountainRim");
-        for (var i = 0; i < 12; i++)
-        {
-            var angle = (i + 0.5f) * MathF.Tau / 12;
-            rim.Box(new(MathF.Cos(angle) * 3.8f, 0.35f, MathF.Sin(angle) * 3.8f), new(0.4f, 0.7f, 2.1f), MapKit.Cream,
-                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
-        }
-        rim.Prism(new(0, 0, 0), 0.5f, 0.4f, 2.5f, 8, MapKit.Sage);
-        kit.WaterSurface("FountainWater").Prism(new(0, 0.55f, 0), 3.6f, 3.6f, 0.1f, 12, MapKit.Water).Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
-        kit.Root.Find("FountainWater")!.With(Lake(FountainLake));
+        // The fountain: a low rim round a shallow basin, and a column with a bowl on top, water in both. The rim's
+        // sides slope gently, inside and out, so that a walker goes up onto it, stands on it and wades in and out
+        // of the basin: the avatar hovers over what lies under its middle, which a sheer step would leave behind
+        // while its capsule still hung on the edge. The water lies a hand below the rim's flat top over a dark
+        // floor, so it shows from the paths, and it is shallow enough to wade in. The column is solid.
+        kit.Ground().Revolve(Vector3.Zero, [new(FountainOuter + FountainSlopeRun, PavingTop), new(FountainOuter, FountainRimTop),
+                new(FountainInner, FountainRimTop), new(FountainInner - FountainSlopeRun, FountainFloorTop)], FountainSides, MapKit.Cream)
+            .Prism(Vector3.Zero, FountainInner - FountainSlopeRun, FountainInner - FountainSlopeRun, FountainFloorTop, FountainSides, MapKit.Teal);
+        kit.Wall("FountainColumn").Prism(new(0, FountainFloorTop, 0), 0.5f, 0.4f, 2.5f - FountainFloorTop, 8, MapKit.Sage);
+        kit.Scenery("fountain").Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
+        // The basin's water reaches under the rim, so that its edge is where it meets the rim's inner slope.
+        kit.WaterSurface(FountainWater)
+            .Prism(new(0, FountainWaterTop - 0.1f, 0), FountainInner, FountainInner, 0.1f, FountainSides, MapKit.Water)
+            .Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
+        kit.Root.Find(FountainWater)!.With(Lake(FountainLake));
 
         // Benches all round the plaza, facing the fountain.
         for (var i = 0; i < 8; i++)
