@@ -30,7 +30,9 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
             for (int x = Math.Max(0, (int)at.X - radius); x < Math.Min(image.Width, (int)at.X + radius); x++)
             {
                 int i = (y * image.Width + x) * 4;
-                if (image.Data[i] > 170 && image.Data[i + 1] < 90 && image.Data[i + 2] < 100)
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                // Red by its hue, lit or in shade: the float's shaded side is far darker than its lit one.
+                if (r > 100 && r > 2.5f * g && r > 2 * b)
                 {
                     red++;
                 }
