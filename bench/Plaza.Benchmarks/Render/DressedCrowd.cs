@@ -47,6 +47,17 @@ internal static class DressedCrowd
     }
 
     /// <summary>Avatar <paramref name="k"/>: its own mix of parts, walking when odd, at its place in the grid.</summary>
+    /// <summary>Every avatar of the crowd, dressed, in order.</summary>
+    public static List<Avatar3> DressAll()
+    {
+        var dressed = new List<Avatar3>();
+        for (int c = 0; c < Count; c++)
+        {
+            dressed.Add(Dressed(c));
+        }
+        return dressed;
+    }
+
     public static Avatar3 Dressed(int k)
     {
         var ava = Avatar3.Create();

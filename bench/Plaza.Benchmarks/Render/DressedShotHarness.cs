@@ -32,27 +32,15 @@ internal static class DressedShotHarness
     {
         string dir = args.Length > 0 ? args[0] : "dressed-shots";
         Directory.CreateDirectory(dir);
-        QualitySettings.SetLevel(1);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
-        using var pass = new ScenePass();
-        host.AddPass(pass);
-        var camNode = new Node("Main Camera", host.World) { Tag = Camera.MainCameraTag };
-        var camera = camNode.AddComponent<Camera>();
-        camera.FarClipPlane = 200f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = EngineColor.FromBytes(102, 191, 255);
-        new Node("Sun", host.World) { LocalEulerAngles = new Vector3(45, 20, 0) }.AddComponent<Light>();
-
+        var (host, pass, camNode) = BenchWindow.Open(Width, Height);
+        using var _ = host;
+        using var __ = pass;
         host.Loop.MakeCurrent();
         // Clips, blinks and the face's easing all stand still: every picture is of the same instant.
         Time.TimeScale = 0f;
         DressedCrowd.LoadContent();
         Plaza.Client.Avatar3.isShowName = false;
-        var dressed = new List<Plaza.Client.Avatar3>();
-        for (int c = 0; c < DressedCrowd.Count; c++)
-        {
-            dressed.Add(DressedCrowd.Dressed(c));
-        }
+        var dressed = DressedCrowd.DressAll();
 
         for (int i = 0; i < SettleFrames; i++)
         {

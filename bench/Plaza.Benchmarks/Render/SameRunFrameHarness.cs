@@ -46,20 +46,12 @@ internal static class SameRunFrameHarness
         string[] scenes = args.Length > 2 ? args[2].Split(',') : AllScenes;
         bool names = args.Length > 3 && args[3] == "names";
 
-        // The lower levels draw without multisampling, as raw raylib does here.
-        QualitySettings.SetLevel(1);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0 });
-        using var pass = new ScenePass();
-        host.AddPass(pass);
+        var (host, pass, camNode) = BenchWindow.Open(Width, Height);
+        using var _ = host;
+        using var __ = pass;
         host.ClearColor = new Raylib_cs.Color(102, 191, 255, 255);
-
-        var camNode = new Node("Main Camera", host.World) { Tag = Camera.MainCameraTag, LocalPosition = Eye };
+        camNode.LocalPosition = Eye;
         camNode.LookAt(Target);
-        var camera = camNode.AddComponent<Camera>();
-        camera.FarClipPlane = 200f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = EngineColor.FromBytes(102, 191, 255);
-        new Node("Sun", host.World) { LocalEulerAngles = new Vector3(45, 20, 0) }.AddComponent<Light>();
 
         var crowd = new Node("Crowd", host.World);
         BenchCrowd.Build(crowd, Characters);
@@ -69,11 +61,7 @@ internal static class SameRunFrameHarness
         DressedCrowd.LoadContent();
         // Name tags have no counterpart on the raw side: they are off unless asked for, to see what they cost.
         Plaza.Client.Avatar3.isShowName = names;
-        var dressed = new List<Plaza.Client.Avatar3>();
-        for (int c = 0; c < DressedCrowd.Count; c++)
-        {
-            dressed.Add(DressedCrowd.Dressed(c));
-        }
+        var dressed = DressedCrowd.DressAll();
 
         host.RunFrame();
         var avatars = Plaza.Client.Avatar3.playerHold!;
