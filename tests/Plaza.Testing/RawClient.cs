@@ -20,6 +20,8 @@ public sealed class RawClient : IAsyncDisposable
     private int _writeAt;
     private Task? _reader;
     private UdpClient? _udp;
+    /// <summary>Completed while the read loop may take frames; a fresh one holds it.</summary>
+    private TaskCompletionSource _reading = Open();
 
     public byte[] Key => _key;
 
@@ -28,9 +30,18 @@ public sealed class RawClient : IAsyncDisposable
     /// <summary>The local port of the TCP connection, which the server sees as the remote port.</summary>
     public int LocalPort { get; private set; }
 
-    public static async Task<RawClient> ConnectAsync(int port)
+    /// <summary>
+    /// Connects and takes the key. A <paramref name="receiveBuffer"/> above 0 fixes the socket's receive buffer to
+    /// about that many bytes, so a client that stops reading fills up after little traffic.
+    /// </summary>
+    public static async Task<RawClient> ConnectAsync(int port, int receiveBuffer = 0)
     {
         var client = new RawClient();
+        if (receiveBuffer > 0)
+        {
+            client._tcp.ReceiveBufferSize = receiveBuffer;
+        }
+
         await client._tcp.ConnectAsync(IPAddress.Loopback, port);
         client._stream = client._tcp.GetStream();
         client.LocalPort = ((IPEndPoint)client._tcp.Client.LocalEndPoint!).Port;
@@ -169,6 +180,22 @@ public sealed class RawClient : IAsyncDisposable
         Assert.True(Closed, "the server did not close the connection");
     }
 
+    /// <summary>
+    /// Stops taking frames off the socket, as a player whose connection has stalled: what the server sends piles up
+    /// in the socket until <see cref="ResumeReading"/>. The frame being read when this is called is still taken.
+    /// </summary>
+    public void StopReading()
+    {
+        var reading = Volatile.Read(ref _reading);
+        if (reading.Task.IsCompleted)
+        {
+            Interlocked.CompareExchange(ref _reading, new TaskCompletionSource(), reading);
+        }
+    }
+
+    /// <summary>Takes frames off the socket again after <see cref="StopReading"/>.</summary>
+    public void ResumeReading() => Volatile.Read(ref _reading).TrySetResult();
+
     public void OpenUdp() => _udp = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
 
     public Task SendDatagramAsync(int port, byte[] datagram) => _udp!.SendAsync(datagram, datagram.Length, new IPEndPoint(IPAddress.Loopback, port));
@@ -182,6 +209,7 @@ public sealed class RawClient : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _tcp.Dispose();
+        ResumeReading();
         _udp?.Dispose();
         if (_reader is not null)
         {
@@ -189,7 +217,15 @@ public sealed class RawClient : IAsyncDisposable
         }
     }
 
-    private bool HasCommand(sbyte command)
+    private static TaskCompletionSource Open()
+    {
+        var open = new TaskCompletionSource();
+        open.SetResult();
+        return open;
+    }
+
+    /// <summary>Whether a frame of this command is in the inbox now; nothing is waited for or taken.</summary>
+    public bool HasCommand(sbyte command)
     {
         lock (_inbox)
         {
@@ -203,6 +239,7 @@ public sealed class RawClient : IAsyncDisposable
         {
             while (true)
             {
+                await Volatile.Read(ref _reading).Task;
                 var frame = await ReadFrameAsync();
                 lock (_inbox)
                 {

@@ -76,7 +76,7 @@ internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog l
         if (sent > TablesBeforeMidDownloadFault && faults.TakeClose(FaultPoint.MidTableDownload))
         {
             log.Info($"[Data] client {connection.Id} closed mid table download (test fault)");
-            connection.Close();
+            connection.CloseAfterWrites();
             return;
         }
 

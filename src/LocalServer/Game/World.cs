@@ -42,7 +42,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly Dictionary<int, OnlinePlayer> _players = [];
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _stopping = new();
-    private readonly List<ServerConnection> _flushing = [];
     private Task? _relayLoop;
 
     public DemoCatalog Catalog => catalog;
@@ -198,7 +197,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         if (testApi.Faults.TakeClose(FaultPoint.MidMapJoin))
         {
             log.Info($"[Game] player {player.Id} closed mid map join (test fault)");
-            await player.Connection.SendHalfAndCloseAsync(join).ConfigureAwait(false);
+            player.Connection.SendHalfAndClose(join);
             return;
         }
 
@@ -424,26 +423,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
     }
 
+    /// <summary>Hands each receiver's queued relays to its writer; no receiver's socket is waited on here.</summary>
     private Task FlushRelaysAsync()
     {
         lock (_lock)
         {
-            _flushing.Clear();
             foreach (var player in _players.Values)
             {
-                if (player.Connection.HasQueued)
-                {
-                    _flushing.Add(player.Connection);
-                }
+                player.Connection.Flush();
             }
         }
 
-        return _flushing.Count switch
-        {
-            0 => Task.CompletedTask,
-            1 => _flushing[0].FlushAsync(),
-            _ => Task.WhenAll(_flushing.Select(c => c.FlushAsync())),
-        };
+        return Task.CompletedTask;
     }
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));

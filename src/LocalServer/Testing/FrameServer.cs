@@ -6,7 +6,8 @@ namespace Plaza.LocalServer.Testing;
 
 /// <summary>
 /// Accepts TCP clients on loopback, runs the key exchange and hands each client's frames to a handler one at a
-/// time. A malformed frame or a failing request closes that client only.
+/// time. A malformed frame or a failing request closes that client only. A client's next frame is read only once
+/// its own backlog of replies has room, so a client that does not read its replies holds up itself alone.
 /// </summary>
 internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandler handler, ServerTestApi testApi, ServerLog log)
 {
@@ -47,7 +48,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
     private async Task ServeAsync(TcpClient client)
     {
         await using var wire = new FrameConnection(client);
-        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, testApi.RecordsTraffic, _acceptor.Stopping);
+        var connection = new ServerConnection(testApi.NextId(), kind, wire, testApi.Faults, testApi.RecordsTraffic, log, _acceptor.Stopping);
         try
         {
             using (var handshakeTimeout = CancellationTokenSource.CreateLinkedTokenSource(_acceptor.Stopping))
@@ -66,6 +67,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
 
             while (!connection.IsClosed)
             {
+                await connection.WhenRoomAsync().ConfigureAwait(false);
                 var frame = await wire.ReadFrameAsync(_acceptor.Stopping).ConfigureAwait(false);
                 if (frame is null)
                 {
@@ -93,6 +95,7 @@ internal sealed class FrameServer(string name, ConnectionKind kind, IFrameHandle
         finally
         {
             connection.Close();
+            await connection.Writer.ConfigureAwait(false);
             try
             {
                 await handler.OnClosedAsync(connection).ConfigureAwait(false);

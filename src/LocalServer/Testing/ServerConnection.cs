@@ -1,10 +1,12 @@
+using System.Threading.Channels;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Testing;
 
 /// <summary>
 /// One client connected to the data or game server. Records every frame the client sent, and sends frames
-/// through the host's fault plan.
+/// through the host's fault plan: every frame goes into the client's bounded outgoing queue, which the client's
+/// own writer drains.
 /// </summary>
 public sealed class ServerConnection
 {
@@ -15,19 +17,36 @@ public sealed class ServerConnection
     private readonly FrameConnection _wire;
     private readonly FaultPlan _faults;
     private readonly CancellationToken _stopping;
-    private int _closed;
-
+    private readonly ServerLog _log;
     private readonly bool _record;
 
-    internal ServerConnection(int id, ConnectionKind kind, FrameConnection wire, FaultPlan faults, bool record, CancellationToken stopping)
+    /// <summary>Wakes the writer; one pending wake-up stands for any number of frames queued before it runs.</summary>
+    private readonly Channel<bool> _wake = Channel.CreateBounded<bool>(new BoundedChannelOptions(1)
+    {
+        FullMode = BoundedChannelFullMode.DropWrite,
+        SingleReader = true,
+    });
+
+    private readonly Lock _roomLock = new();
+    private TaskCompletionSource? _room;
+    private int _closed;
+    private int _ending;
+
+    /// <summary>The connection and its writer; nothing is queued before the key exchange, so the writer waits until then.</summary>
+    internal ServerConnection(int id, ConnectionKind kind, FrameConnection wire, FaultPlan faults, bool record, ServerLog log, CancellationToken stopping)
     {
         _record = record;
         Id = id;
         Kind = kind;
         _wire = wire;
         _faults = faults;
+        _log = log;
         _stopping = stopping;
+        Writer = WriteLoopAsync();
     }
+
+    /// <summary>The writer loop; it ends when the connection closes.</summary>
+    internal Task Writer { get; }
 
     public int Id { get; }
 
@@ -69,79 +88,139 @@ public sealed class ServerConnection
         }
     }
 
-    /// <summary>Sends a frame to this client; a closed connection drops it silently.</summary>
-    public async Task SendAsync(Frame frame)
+    /// <summary>
+    /// Hands a frame to this client's writer and returns at once: no sender ever waits for this client's socket.
+    /// A closed connection drops it silently; a client whose backlog is full is closed (see <see cref="Queue"/>).
+    /// </summary>
+    public Task SendAsync(Frame frame)
     {
-        if (IsClosed || _faults.ShouldDrop(frame.Command))
+        Queue(frame.Command, frame.Encode());
+        Wake();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Adds an encoded frame to this client's outgoing queue, written at the next relay tick or with the next frame
+    /// sent. A client that lets the whole queue pile up is not reading: it is closed, so its backlog cannot grow
+    /// without bound and nobody who sends to it is held up.
+    /// </summary>
+    internal void Queue(sbyte command, ReadOnlySpan<byte> encodedFrame)
+    {
+        if (IsClosed || Volatile.Read(ref _ending) != 0 || _faults.ShouldDrop(command) || _wire.Queue(encodedFrame))
         {
             return;
         }
 
-        try
-        {
-            var delay = _faults.Delay;
-            if (delay > TimeSpan.Zero)
-            {
-                await Task.Delay(delay, _stopping).ConfigureAwait(false);
-            }
+        _log.Info($"[{Kind}] client {Id} is not reading: its outgoing queue is full; closed");
+        Close();
+    }
 
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
-            timeout.CancelAfter(SendTimeout);
-            await _wire.SendAsync(frame, _faults.SplitInto, timeout.Token).ConfigureAwait(false);
-        }
-        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+    internal bool HasQueued => !IsClosed && _wire.QueuedBytes > 0;
+
+    /// <summary>Has the writer write whatever is queued, without waiting for it.</summary>
+    internal void Flush()
+    {
+        if (HasQueued)
         {
-            Close();
+            Wake();
         }
     }
 
     /// <summary>
-    /// Adds an encoded frame to what this client gets at the next relay tick, all in one write. A client that lets
-    /// a whole batch pile up is not reading: it is closed, so its backlog cannot grow without bound.
+    /// Completes once this client's backlog is under half the queue. Its own requests wait for this before the
+    /// next one is read, so a client that asks faster than it reads slows itself down instead of being closed.
     /// </summary>
-    internal void Queue(sbyte command, ReadOnlySpan<byte> encodedFrame)
+    internal Task WhenRoomAsync()
     {
-        if (!IsClosed && !_faults.ShouldDrop(command) && !_wire.Queue(encodedFrame))
+        lock (_roomLock)
+        {
+            if (IsClosed || _wire.QueuedBytes <= FrameConnection.MaxBatch / 2)
+            {
+                return Task.CompletedTask;
+            }
+
+            _room ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return _room.Task;
+        }
+    }
+
+    /// <summary>Queues only the first half of the frame and closes once it is written: the client sees a frame cut off mid-way.</summary>
+    internal void SendHalfAndClose(Frame frame)
+    {
+        var bytes = frame.Encode();
+        if (!IsClosed && _wire.Queue(bytes.AsSpan(0, bytes.Length / 2)))
+        {
+            Volatile.Write(ref _ending, 1);
+            Wake();
+        }
+        else
         {
             Close();
         }
     }
 
-    internal bool HasQueued => !IsClosed && _wire.HasQueued;
-
-    /// <summary>Writes the queued frames; a failed or stuck write closes the connection.</summary>
-    internal async Task FlushAsync()
+    /// <summary>Closes once everything queued so far is written; nothing queued after this is sent.</summary>
+    internal void CloseAfterWrites()
     {
-        if (!HasQueued)
-        {
-            return;
-        }
+        Volatile.Write(ref _ending, 1);
+        Wake();
+    }
 
+    private void Wake() => _wake.Writer.TryWrite(true);
+
+    /// <summary>
+    /// This client's own writer: it writes the queue whenever it is woken, so only this loop ever waits on this
+    /// client's socket. A failed or stuck write closes the connection.
+    /// </summary>
+    private async Task WriteLoopAsync()
+    {
         try
         {
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
-            timeout.CancelAfter(SendTimeout);
-            await _wire.FlushAsync(timeout.Token).ConfigureAwait(false);
+            while (await _wake.Reader.WaitToReadAsync(_stopping).ConfigureAwait(false))
+            {
+                _wake.Reader.TryRead(out _);
+                var delay = _faults.Delay;
+                if (delay > TimeSpan.Zero)
+                {
+                    await Task.Delay(delay, _stopping).ConfigureAwait(false);
+                }
+
+                using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping))
+                {
+                    timeout.CancelAfter(SendTimeout);
+                    await _wire.FlushAsync(_faults.SplitInto, timeout.Token).ConfigureAwait(false);
+                }
+
+                if (Volatile.Read(ref _ending) != 0 && _wire.QueuedBytes == 0)
+                {
+                    Close();
+                }
+
+                ReleaseRoomWaiter();
+            }
         }
-        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException
+                                              or InvalidOperationException or System.Net.Sockets.SocketException)
         {
             Close();
         }
     }
 
-    /// <summary>Writes only the first half of the frame and closes: the client sees a frame cut off mid-way.</summary>
-    internal async Task SendHalfAndCloseAsync(Frame frame)
+    private void ReleaseRoomWaiter()
     {
-        try
+        TaskCompletionSource? room;
+        lock (_roomLock)
         {
-            await _wire.SendPrefixAsync(frame, (5 + frame.Payload.Length) / 2, _stopping).ConfigureAwait(false);
-        }
-        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException)
-        {
-            // Closing below either way.
+            if (_room is null || (!IsClosed && _wire.QueuedBytes > FrameConnection.MaxBatch / 2))
+            {
+                return;
+            }
+
+            room = _room;
+            _room = null;
         }
 
-        Close();
+        room.SetResult();
     }
 
     public void Close()
@@ -149,6 +228,8 @@ public sealed class ServerConnection
         if (Interlocked.Exchange(ref _closed, 1) == 0)
         {
             _wire.Close();
+            _wake.Writer.TryComplete();
+            ReleaseRoomWaiter();
         }
     }
 }

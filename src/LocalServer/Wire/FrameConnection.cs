@@ -6,7 +6,8 @@ namespace Plaza.LocalServer.Wire;
 
 /// <summary>
 /// The server end of one TCP connection: it takes the client's unscrambled handshake, answers with a fresh random
-/// key, and from then on reads and writes scrambled frames. Writes are serialised; reads belong to one loop.
+/// key, and from then on reads and writes scrambled frames. Frames to send are queued and written by flushes, which
+/// are serialised; reads belong to one loop.
 /// </summary>
 public sealed class FrameConnection : IAsyncDisposable
 {
@@ -18,7 +19,7 @@ public sealed class FrameConnection : IAsyncDisposable
 
     private readonly TcpClient _client;
     private readonly NetworkStream _stream;
-    /// <summary>A receiver that lets this much pile up between flushes is not reading; further batched frames are dropped.</summary>
+    /// <summary>A receiver that lets this much pile up unwritten is not reading; it is refused further frames.</summary>
     public const int MaxBatch = 1 << 20;
 
     private readonly SemaphoreSlim _writeLock = new(1, 1);
@@ -91,14 +92,15 @@ public sealed class FrameConnection : IAsyncDisposable
     }
 
     /// <summary>
-    /// Adds an encoded frame to the batch the next flush writes in one piece; false when the batch is full. Frames
-    /// sent directly go after the batch, so the order in which frames were queued or sent is the order on the wire.
+    /// Adds an encoded frame to what the next flush writes in one piece; false when the backlog would pass
+    /// <see cref="MaxBatch"/>. One frame always fits an empty backlog, however long, so only a receiver that lets
+    /// frames pile up is refused. The order in which frames are queued is the order on the wire.
     /// </summary>
     public bool Queue(ReadOnlySpan<byte> encodedFrame)
     {
         lock (_batchLock)
         {
-            if (_batchLength + encodedFrame.Length > MaxBatch)
+            if (_batchLength > 0 && _batchLength + encodedFrame.Length > MaxBatch)
             {
                 return false;
             }
@@ -114,73 +116,29 @@ public sealed class FrameConnection : IAsyncDisposable
         }
     }
 
-    public bool HasQueued
+    /// <summary>Bytes queued and not yet taken by a flush.</summary>
+    public int QueuedBytes
     {
         get
         {
             lock (_batchLock)
             {
-                return _batchLength > 0;
+                return _batchLength;
             }
         }
     }
 
-    /// <summary>Scrambles and writes everything queued so far in one write.</summary>
-    public async Task FlushAsync(CancellationToken cancellation)
+    /// <summary>
+    /// Scrambles and writes everything queued so far, in one write or, as a test fault, cut into
+    /// <paramref name="splitInto"/> writes a few milliseconds apart.
+    /// </summary>
+    public async Task FlushAsync(int splitInto, CancellationToken cancellation)
     {
         await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
         try
         {
             ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
-            await WriteBatchAsync(cancellation).ConfigureAwait(false);
-        }
-        finally
-        {
-            _writeLock.Release();
-        }
-    }
-
-    /// <summary>Scrambles and writes the frame, optionally cut into several writes (a test fault).</summary>
-    public async Task SendAsync(Frame frame, int splitInto, CancellationToken cancellation)
-    {
-        var bytes = frame.Encode();
-        await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
-        try
-        {
-            ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
-            await WriteBatchAsync(cancellation).ConfigureAwait(false);
-            _writeKey!.Apply(bytes);
-            if (splitInto <= 1 || bytes.Length < 2)
-            {
-                await _stream.WriteAsync(bytes, cancellation).ConfigureAwait(false);
-                return;
-            }
-
-            var chunk = Math.Max(1, bytes.Length / splitInto);
-            for (var offset = 0; offset < bytes.Length; offset += chunk)
-            {
-                await _stream.WriteAsync(bytes.AsMemory(offset, Math.Min(chunk, bytes.Length - offset)), cancellation).ConfigureAwait(false);
-                await _stream.FlushAsync(cancellation).ConfigureAwait(false);
-                await Task.Delay(5, cancellation).ConfigureAwait(false);
-            }
-        }
-        finally
-        {
-            _writeLock.Release();
-        }
-    }
-
-    /// <summary>Scrambles the frame and writes only its first <paramref name="byteCount"/> bytes (a test fault).</summary>
-    public async Task SendPrefixAsync(Frame frame, int byteCount, CancellationToken cancellation)
-    {
-        var bytes = frame.Encode();
-        await _writeLock.WaitAsync(cancellation).ConfigureAwait(false);
-        try
-        {
-            await WriteBatchAsync(cancellation).ConfigureAwait(false);
-            _writeKey!.Apply(bytes);
-            await _stream.WriteAsync(bytes.AsMemory(0, Math.Clamp(byteCount, 0, bytes.Length)), cancellation).ConfigureAwait(false);
-            await _stream.FlushAsync(cancellation).ConfigureAwait(false);
+            await WriteBatchAsync(splitInto, cancellation).ConfigureAwait(false);
         }
         finally
         {
@@ -189,7 +147,7 @@ public sealed class FrameConnection : IAsyncDisposable
     }
 
     /// <summary>Takes the batch and writes it; the caller holds the write lock, which keeps the key stream in wire order.</summary>
-    private async Task WriteBatchAsync(CancellationToken cancellation)
+    private async Task WriteBatchAsync(int splitInto, CancellationToken cancellation)
     {
         int length;
         lock (_batchLock)
@@ -205,7 +163,19 @@ public sealed class FrameConnection : IAsyncDisposable
         }
 
         _writeKey!.Apply(_writing.AsSpan(0, length));
-        await _stream.WriteAsync(_writing.AsMemory(0, length), cancellation).ConfigureAwait(false);
+        if (splitInto <= 1 || length < 2)
+        {
+            await _stream.WriteAsync(_writing.AsMemory(0, length), cancellation).ConfigureAwait(false);
+            return;
+        }
+
+        var chunk = Math.Max(1, length / splitInto);
+        for (var offset = 0; offset < length; offset += chunk)
+        {
+            await _stream.WriteAsync(_writing.AsMemory(offset, Math.Min(chunk, length - offset)), cancellation).ConfigureAwait(false);
+            await _stream.FlushAsync(cancellation).ConfigureAwait(false);
+            await Task.Delay(5, cancellation).ConfigureAwait(false);
+        }
     }
 
     public void Close()

@@ -26,9 +26,9 @@ internal sealed class TestPlayer : IAsyncDisposable
         return (an, binh);
     }
 
-    public static async Task<TestPlayer> EnterAsync(LocalServerHost host, string deviceId, string characterName, int gender = 1)
+    public static async Task<TestPlayer> EnterAsync(LocalServerHost host, string deviceId, string characterName, int gender = 1, int receiveBuffer = 0)
     {
-        var client = await RawClient.ConnectAsync(host.GamePort);
+        var client = await RawClient.ConnectAsync(host.GamePort, receiveBuffer);
         await client.SendAsync(-34, Requests.DeviceType());
         await client.ExpectAsync(-34);
         await client.SendAsync(-36, Requests.DeviceLogin(deviceId));
