@@ -237,5 +237,5 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
     }
 
     private static bool IsValidCharacterName(string name) =>
-        name.Length is >= MinCharacterName and <= MaxCharacterName && name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-' or '.');
+        name.Length is >= MinCharacterName and <= MaxCharacterName && CharacterNames.HasOnlyNameCharacters(name);
 }

@@ -1,11 +1,29 @@
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Readable names for characters whose player left the name to the server: an adjective and an animal, with a
-/// number once the plain pairs of that draw are taken. Every name passes the character-name rule.
+/// The characters a name may have, and readable names for characters whose player left the name to the server: an
+/// adjective and an animal, with a number once the plain pairs of that draw are taken. Every name passes the
+/// character-name rule.
 /// </summary>
 internal static class CharacterNames
 {
+    /// <summary>
+    /// Letters (of any script, so Vietnamese ones too), digits, spaces and <c>_ - .</c>: what character and clan names
+    /// are made of. Control characters and line breaks never are.
+    /// </summary>
+    public static bool HasOnlyNameCharacters(string name)
+    {
+        foreach (var c in name)
+        {
+            if (!char.IsLetterOrDigit(c) && c is not (' ' or '_' or '-' or '.'))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static readonly string[] Adjectives =
     [
         "Sunny", "Brave", "Happy", "Lucky", "Quiet", "Swift", "Clever", "Gentle", "Merry", "Bright",

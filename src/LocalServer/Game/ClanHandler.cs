@@ -97,6 +97,12 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
             await Refuse(player, NeedName).ConfigureAwait(false);
             return;
         }
+        if (!CharacterNames.HasOnlyNameCharacters(name))
+        {
+            // Control characters and the like would be stored and shown to every player who lists the clans.
+            await Send(player, ClanReplies.NameRefusedFrame()).ConfigureAwait(false);
+            return;
+        }
         if (!FreeLogos().Contains(logo))
         {
             await Send(player, ClanReplies.LogoTakenFrame(logo)).ConfigureAwait(false);
@@ -104,7 +110,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         }
         if (Store.IsClanNameTaken(name))
         {
-            await Send(player, ClanReplies.NameTakenFrame()).ConfigureAwait(false);
+            await Send(player, ClanReplies.NameRefusedFrame()).ConfigureAwait(false);
             return;
         }
         motto = motto.Length > ClanRoles.MaxMotto ? motto[..ClanRoles.MaxMotto] : motto;

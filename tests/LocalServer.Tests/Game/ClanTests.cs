@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Tests.Support;
 using Action = Plaza.LocalServer.Game.ClanRoles.ClanAction;
 
@@ -83,6 +84,45 @@ public sealed class ClanTests
         await RefusedAsync(rival.Client);
         Assert.Null(host.Accounts.MembershipOf(rival.Id));
         Assert.Single(host.Accounts.Clans());
+    }
+
+    public static TheoryData<string, bool> ClanNames => new()
+    {
+        { "Hội Rồng Vàng", true },
+        { "Đoàn Kết_99", true },
+        { "Lo\ntus", false },
+        { "Lo\0tus", false },
+        { "\u001B[31mLotus", false },
+        { "Lo\ttus", false },
+        { "Lotus\u202E", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClanNames))]
+    public async Task A_clan_name_is_checked_character_by_character_and_a_refused_one_gets_the_name_error(string name, bool founded)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var founder = await TestPlayer.EnterAsync(host, "clan-n", "Lan");
+        await founder.Client.SendAsync(Clan, new WireWriter().U8(0).U8(0).Bytes());
+        var data = await ClanReply(founder.Client, 0);
+        data.S8();
+        data.U8();
+        short logo = data.S16();
+
+        await founder.Client.SendAsync(Clan, Found(logo, name, ""));
+        if (founded)
+        {
+            var home = await ClanReply(founder.Client, 2);
+            home.S16();
+            Assert.Equal((logo, name), (home.S16(), home.Utf()));
+            Assert.Equal(name, Assert.Single(host.Accounts.Clans()).Name);
+        }
+        else
+        {
+            Assert.Equal(ClanReplies.NameRefused, (await ClanReply(founder.Client, 0)).S8());
+            Assert.Empty(host.Accounts.Clans());
+            Assert.Null(host.Accounts.MembershipOf(founder.Id));
+        }
     }
 
     [Fact]

@@ -17,7 +17,7 @@ internal static class ClanReplies
     public const sbyte UpdateRole = 0, UpdateDonate = 2, UpdateOnline = 3, UpdateKick = 4, UpdateMute = 5, UpdateLevel = 6;
 
     /// <summary>Register results: logo taken, name taken, the creation data.</summary>
-    public const sbyte LogoTaken = 0, NameTaken = 1, CreationData = -1;
+    public const sbyte LogoTaken = 0, NameRefused = 1, CreationData = -1;
 
     private static PayloadWriter Start(sbyte sub) => new PayloadWriter(64).WriteByte(sub);
 
@@ -38,7 +38,8 @@ internal static class ClanReplies
 
     public static Frame LogoTakenFrame(short logo) => Of(Start(Register).WriteByte(LogoTaken).WriteShort(logo));
 
-    public static Frame NameTakenFrame() => Of(Start(Register).WriteByte(NameTaken));
+    /// <summary>The name error on the founding popup's name field: the name is taken or is not a name.</summary>
+    public static Frame NameRefusedFrame() => Of(Start(Register).WriteByte(NameRefused));
 
     public static Frame TabsFrame(sbyte[] tabs)
     {
