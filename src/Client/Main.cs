@@ -155,7 +155,7 @@ public class Main : Behaviour
         if (options.ConsoleLog)
         {
             Canvas.isBuildUp = false;
-            Out.consoleSink = static (level, line) => EngineLog.Write(level == "INFO" ? LogLevel.Info : level == "WARN" ? LogLevel.Warning : LogLevel.Error, line);
+            Out.consoleSink = static (level, line) => EngineLog.Write(Out.EngineLevel(level), line);
         }
         if (options.ServerListUrl != null)
         {

@@ -1,10 +1,12 @@
 using System.Text.RegularExpressions;
+using Plaza.Engine.Hosting;
 
 namespace Plaza.Client;
 
 /// <summary>
-/// The client's log: plain, warning and error lines go to the console (unless this is a release build) and
-/// always into a bounded in-memory list; error lines are also reported to the analytics facade. Values after
+/// The client's log: debug, plain, warning and error lines go to the console (unless this is a release build) and
+/// always into a bounded in-memory list; error lines are also reported to the analytics facade. Debug lines are the
+/// chatty ones (one per request sent): the engine's log drops them unless its minimum level asks for them. Values after
 /// a password, token or receipt keyword are masked before a line is written anywhere.
 /// </summary>
 public static partial class Out
@@ -31,6 +33,9 @@ public static partial class Out
 
     public static void printLine2(string text) => WriteLine(0, text);
 
+    /// <summary>A line of routine detail, written to the console at the "DEBUG" level.</summary>
+    public static void LogDebug(string text) => WriteLine(-1, text);
+
     public static void LogWarning(string text) => WriteLine(1, text);
 
     public static void LogError(string text) => WriteLine(2, text);
@@ -56,9 +61,9 @@ public static partial class Out
         string line = Redact(text ?? "");
         if (!Canvas.isBuildUp)
         {
-            consoleSink(level == 0 ? "INFO" : level == 1 ? "WARN" : "ERROR", line);
+            consoleSink(level switch { -1 => "DEBUG", 0 => "INFO", 1 => "WARN", _ => "ERROR" }, line);
         }
-        string stored = level == 0 ? line : level == 1 ? "WARNING: " + line : "ERROR: " + line;
+        string stored = level switch { -1 => "DEBUG: " + line, 0 => line, 1 => "WARNING: " + line, _ => "ERROR: " + line };
         AddLog(stored);
         if (level == 2)
         {
@@ -156,9 +161,18 @@ public static partial class Out
         || line.Contains("device", StringComparison.OrdinalIgnoreCase) || line.Contains("imei", StringComparison.OrdinalIgnoreCase)
         || line.Contains("emei", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>The engine log's level of a console line's level name.</summary>
+    public static LogLevel EngineLevel(string level) => level switch
+    {
+        "DEBUG" => LogLevel.Debug,
+        "INFO" => LogLevel.Info,
+        "WARN" => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
     private static void WriteConsole(string level, string line)
     {
-        var writer = level == "INFO" ? Console.Out : Console.Error;
+        var writer = level is "INFO" or "DEBUG" ? Console.Out : Console.Error;
         writer.WriteLine("[" + level + "] " + line);
     }
 }

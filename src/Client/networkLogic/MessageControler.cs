@@ -113,7 +113,7 @@ public class MessageControler : Cmd_Message
             session.SendUdp(m, true);
             return;
         }
-        Out.LogWarning(">>>>>>>>> Send msg:" + m.command + "    Canvas.CLIENT_TYPE:" + Canvas.CLIENT_TYPE + "  " + session.name);
+        Out.LogDebug(">>>>>>>>> Send msg:" + m.command + "    Canvas.CLIENT_TYPE:" + Canvas.CLIENT_TYPE + "  " + session.name);
         session.SendMessage(m);
     }
 

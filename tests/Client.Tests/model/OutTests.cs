@@ -26,13 +26,15 @@ public class OutTests : IDisposable
     public void Levels_are_stored_with_their_prefixes()
     {
         Out.Log("plain");
+        Out.LogDebug("detail");
         Out.LogWarning("careful");
         Out.LogError("broken");
         Out.LogError(new InvalidOperationException("boom"));
         Assert.Equal("plain", Out.listOut.elementAt(0));
-        Assert.Equal("WARNING: careful", Out.listOut.elementAt(1));
-        Assert.Equal("ERROR: broken", Out.listOut.elementAt(2));
-        Assert.StartsWith("ERROR: boom [StackTrace] ", (string)Out.listOut.elementAt(3)!);
+        Assert.Equal("DEBUG: detail", Out.listOut.elementAt(1));
+        Assert.Equal("WARNING: careful", Out.listOut.elementAt(2));
+        Assert.Equal("ERROR: broken", Out.listOut.elementAt(3));
+        Assert.StartsWith("ERROR: boom [StackTrace] ", (string)Out.listOut.elementAt(4)!);
         Assert.Equal(2, GGAnalyticsManager.exceptionCount);
     }
 

@@ -242,6 +242,21 @@ public class RequestLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_request_sent_by_tcp_logs_its_send_line_at_debug_level_which_the_engine_log_leaves_out()
+    {
+        var seen = new List<(string Level, string Line)>();
+        Out.consoleSink = (level, line) => seen.Add((level, line));
+        Canvas.isBuildUp = false;
+
+        GlobalService.gI().AddMoneyToClan(3, 500);
+
+        var (level, line) = Assert.Single(seen, l => l.Line.StartsWith(">>>>>>>>> Send msg:" + Only().command, StringComparison.Ordinal));
+        Assert.Equal("DEBUG", level);
+        Assert.Equal(Plaza.Engine.Hosting.LogLevel.Debug, Out.EngineLevel(level));
+        Assert.False(Plaza.Engine.Hosting.EngineLog.IsEnabled(Out.EngineLevel(level)));
+    }
+
+    [Fact]
     public void Movement_goes_as_a_datagram_while_the_side_channel_answers()
     {
         using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
