@@ -4,6 +4,7 @@ using System.Text;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 using Raylib_cs;
 using Color = Plaza.Engine.Math.Color;
 using EngineBlend = Plaza.Engine.Render.BlendMode;
@@ -324,7 +325,7 @@ internal sealed unsafe class EffectRenderer
         Rlgl.End();
     }
 
-    private void Glyphs(string s, Font font, Vector3 topLeft, Vector3 right, Vector3 up, float scale, float spacing, float lineHeight, Color color, float blockWidth, TextAnchor anchor)
+    private void Glyphs(string s, Font font, Vector3 topLeft, Vector3 right, Vector3 up, float scale, float spacing, float lineHeight, Color color, float blockWidth, TextAlignment anchor)
     {
         float x = LineStart(s, 0, font, scale, spacing, blockWidth, anchor);
         float y = 0f;
@@ -359,7 +360,7 @@ internal sealed unsafe class EffectRenderer
         }
     }
 
-    private float LineStart(string s, int from, Font font, float scale, float spacing, float blockWidth, TextAnchor anchor)
+    private float LineStart(string s, int from, Font font, float scale, float spacing, float blockWidth, TextAlignment anchor)
     {
         float w = 0f;
         foreach (Rune rune in s.AsSpan(from).EnumerateRunes())
@@ -372,12 +373,7 @@ internal sealed unsafe class EffectRenderer
             w += Advance(font, rune.Value) * scale + spacing;
         }
 
-        return anchor switch
-        {
-            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (blockWidth - w) * 0.5f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => blockWidth - w,
-            _ => 0f,
-        };
+        return anchor.HorizontalShare(blockWidth - w);
     }
 
     private float Advance(Font font, int codepoint)
@@ -412,22 +408,8 @@ internal sealed unsafe class EffectRenderer
         return table;
     }
 
-    private static (float X, float Y) AnchorOffset(TextAnchor anchor, float width, float height)
-    {
-        float x = anchor switch
-        {
-            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => -width * 0.5f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => -width,
-            _ => 0f,
-        };
-        float y = anchor switch
-        {
-            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => height * 0.5f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => height,
-            _ => 0f,
-        };
-        return (x, y);
-    }
+    private static (float X, float Y) AnchorOffset(TextAlignment anchor, float width, float height) =>
+        (anchor.HorizontalShare(-width), anchor.VerticalShare(height));
 
     private void Strip(Vector3 a, Vector3 b, float wa, float wb, Color ca, Color cb, float ua, float ub)
     {

@@ -1,5 +1,6 @@
 using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Engine.Render;
 
@@ -24,7 +25,8 @@ public sealed class WorldText : Behaviour
 
     public bool Bold { get; set; }
 
-    public TextAnchor Anchor { get; set; } = TextAnchor.LowerCenter;
+    /// <summary>Which point of the block of text sits at the node.</summary>
+    public TextAlignment Anchor { get; set; } = TextAlignment.LowerCenter;
 
     public bool FaceCamera { get; set; } = true;
 

@@ -92,19 +92,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     protected float TotalFlexible(int axis) => _flexible[axis];
 
     /// <summary>Alignment along an axis as a fraction (0 left or top, 1 right or bottom).</summary>
-    protected float AlignmentFraction(int axis) => axis == 0
-        ? ChildAlignment switch
-        {
-            TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => 0.5f,
-            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => 1f,
-            _ => 0f,
-        }
-        : ChildAlignment switch
-        {
-            TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => 0.5f,
-            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => 1f,
-            _ => 0f,
-        };
+    protected float AlignmentFraction(int axis) => axis == 0 ? ChildAlignment.HorizontalShare(1f) : ChildAlignment.VerticalShare(1f);
 
     /// <summary>
     /// Places a child along an axis at <paramref name="position"/> from the left (or top) edge of this node, with

@@ -1,6 +1,9 @@
 namespace Plaza.Engine.Ui;
 
-/// <summary>Where text sits in its rectangle.</summary>
+/// <summary>
+/// Where text sits in its rectangle, which point of a block of world text sits at its node, and where a layout
+/// group puts its children: a row (upper, middle, lower) and a column (left, centre, right).
+/// </summary>
 public enum TextAlignment
 {
     /// <summary>Top, left.</summary>

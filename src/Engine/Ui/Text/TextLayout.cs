@@ -301,26 +301,10 @@ public sealed class TextLayout
     {
         if (own < 0)
             return text;
-        var row = text switch
-        {
-            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => 0,
-            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => 2,
-            _ => 1,
-        };
-        return (TextAlignment)(row * 3 + own);
+        return (TextAlignment)(text.Row() * 3 + own);
     }
 
-    private static float HorizontalOffset(TextAlignment alignment, float width, float lineWidth) => alignment switch
-    {
-        TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => (width - lineWidth) * 0.5f,
-        TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => width - lineWidth,
-        _ => 0f,
-    };
+    private static float HorizontalOffset(TextAlignment alignment, float width, float lineWidth) => alignment.HorizontalShare(width - lineWidth);
 
-    private static float VerticalOffset(TextAlignment alignment, float height, float blockHeight) => alignment switch
-    {
-        TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => (height - blockHeight) * 0.5f,
-        TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => height - blockHeight,
-        _ => 0f,
-    };
+    private static float VerticalOffset(TextAlignment alignment, float height, float blockHeight) => alignment.VerticalShare(height - blockHeight);
 }
