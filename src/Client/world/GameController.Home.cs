@@ -94,24 +94,12 @@ public sealed partial class GameController
             FailJoin(r, "house type " + houseType + " has no map for area " + area);
             yield break;
         }
-        FarmControl.ResetMap();
-        MiniGameControll.ResetGame();
-        Canvas.avatar3?.ResetMove();
-        StartLoading(true);
-        PauseForJoin();
         GameScr.gravityMap = GameScr.DefaultGravity;
-        Out.Log("-start loadmap");
-        yield return Wait.Seconds(JoinDelaySeconds);
-
-        Out.Log("---- DoJoinHouse: " + mapId);
-        yield return DoLoadMap(mapId);
+        yield return LoadHomeMap(r, mapId, nameof(DoJoinHouse), "house");
         if (mapLoadFailed)
         {
-            FailJoin(r, "house map " + mapId + " was not loaded");
             yield break;
         }
-        ResumeAfterJoin();
-        HouseScr.clearAllData();
         var players = new List<Avatar3>();
         try
         {
@@ -153,6 +141,32 @@ public sealed partial class GameController
         isLoadMap = true;
         yield return LoadingFadeOut();
         EndReader(r);
+    }
+
+    /// <summary>
+    /// What a house and a farm join do before reading their place: the last map's farm and mini-game are dropped,
+    /// the loading screen shows with the connection paused, the map loads, the connection resumes and the last
+    /// house's data go. A map that did not load ends the join (<see cref="mapLoadFailed"/> tells the caller).
+    /// </summary>
+    private IEnumerator LoadHomeMap(myReader r, short mapId, string join, string place)
+    {
+        FarmControl.ResetMap();
+        MiniGameControll.ResetGame();
+        Canvas.avatar3?.ResetMove();
+        StartLoading(true);
+        PauseForJoin();
+        Out.Log("-start loadmap");
+        yield return Wait.Seconds(JoinDelaySeconds);
+
+        Out.Log("---- " + join + ": " + mapId);
+        yield return DoLoadMap(mapId);
+        if (mapLoadFailed)
+        {
+            FailJoin(r, place + " map " + mapId + " was not loaded");
+            yield break;
+        }
+        ResumeAfterJoin();
+        HouseScr.clearAllData();
     }
 
     /// <summary>The house's items: inside items (catalogue list 1) for areas 1 and above, garden items (list 2) otherwise.</summary>
@@ -325,23 +339,11 @@ public sealed partial class GameController
             FailJoin(r, "FARM_NEW " + e.Message);
             yield break;
         }
-        FarmControl.ResetMap();
-        MiniGameControll.ResetGame();
-        Canvas.avatar3?.ResetMove();
-        StartLoading(true);
-        PauseForJoin();
-        Out.Log("-start loadmap");
-        yield return Wait.Seconds(JoinDelaySeconds);
-
-        Out.Log("---- DoJoinFarm: " + mapId);
-        yield return DoLoadMap(mapId);
+        yield return LoadHomeMap(r, mapId, nameof(DoJoinFarm), "farm");
         if (mapLoadFailed)
         {
-            FailJoin(r, "farm map " + mapId + " was not loaded");
             yield break;
         }
-        ResumeAfterJoin();
-        HouseScr.clearAllData();
         GameScr.typeMap = typeMap;
         GameScr.gravityMap = GameScr.DefaultGravity;
         if (typeMap == GameScr.TYPEMAP_FARM && mapObject != null)
