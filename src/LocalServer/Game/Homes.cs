@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// Every player's house and farm, made on first visit and kept for the server's lifetime; furniture the owner
 /// moved stands where the store kept it.
 /// </summary>
-internal sealed class Homes(DemoCatalog catalog, AccountStore? accounts = null)
+internal sealed class Homes(DemoCatalog catalog, AccountStore? accounts, TimeProvider clock)
 {
     private readonly ConcurrentDictionary<int, HouseState> _houses = new();
     private readonly ConcurrentDictionary<int, FarmState> _farms = new();
@@ -38,5 +38,5 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore? accounts = null)
         return house;
     }
 
-    public FarmState Farm(int ownerId) => _farms.GetOrAdd(ownerId, _ => FarmState.Starter(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+    public FarmState Farm(int ownerId) => _farms.GetOrAdd(ownerId, _ => FarmState.Starter(clock.GetUtcNow().ToUnixTimeMilliseconds()));
 }

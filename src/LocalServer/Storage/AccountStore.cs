@@ -60,10 +60,10 @@ public sealed partial class AccountStore : IDisposable
 
     public static AccountStore OpenInMemory(TimeProvider? clock = null) => new("Data Source=:memory:") { Clock = clock ?? TimeProvider.System };
 
-    public static AccountStore Open(string path)
+    public static AccountStore Open(string path, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new AccountStore(new SqliteConnectionStringBuilder { DataSource = path }.ToString());
+        return new AccountStore(new SqliteConnectionStringBuilder { DataSource = path }.ToString()) { Clock = clock ?? TimeProvider.System };
     }
 
     /// <summary>The device-only account of this device, created on first use.</summary>
