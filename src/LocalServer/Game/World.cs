@@ -222,7 +222,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
     }
 
-    /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
+    /// <summary>The houses and farms of the players, kept in the store.</summary>
     public Homes Homes { get; } = new(catalog, accounts, clock);
 
     /// <summary>
