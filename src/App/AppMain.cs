@@ -6,6 +6,7 @@ using Plaza.Engine.Raylib;
 using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.LocalServer;
+using Plaza.LocalServer.Storage;
 using Plaza.Client;
 
 namespace Plaza.App;
@@ -52,7 +53,10 @@ public static class AppMain
         if (options.LocalServerOnly)
             return RunServerOnly(folders);
 
-        using LocalServerHost? server = options.ServerList is null ? EmbeddedServer.Start(folders.DataFolder) : null;
+        LocalServerHost? embedded = null;
+        if (options.ServerList is null && !TryStartServer(folders, out embedded))
+            return ExitFailure;
+        using LocalServerHost? server = embedded;
         string serverList = options.ServerList ?? server!.ServerListUrl;
         EngineLog.Info("server list: " + serverList);
 
@@ -97,9 +101,30 @@ public static class AppMain
         UiDrawPass.Install(window);
     }
 
+    /// <summary>
+    /// Starts the local server; a store file written by a newer server is left alone, and the player is told why
+    /// nothing starts.
+    /// </summary>
+    static bool TryStartServer(AppFolders folders, out LocalServerHost? server)
+    {
+        try
+        {
+            server = EmbeddedServer.Start(folders.DataFolder);
+            return true;
+        }
+        catch (StoreVersionException e)
+        {
+            Console.Error.WriteLine("plaza: " + e.Message);
+            server = null;
+            return false;
+        }
+    }
+
     static int RunServerOnly(AppFolders folders)
     {
-        using var server = EmbeddedServer.Start(folders.DataFolder);
+        if (!TryStartServer(folders, out var started))
+            return ExitFailure;
+        using var server = started!;
         Console.WriteLine(server.ListeningLine);
         using var stopped = new ManualResetEventSlim();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopped.Set(); });

@@ -34,9 +34,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         DataSet = new DemoDataSet(new DemoCatalog());
         ContentCache.Current?.Save();
         _accounts = options.InMemory || options.DataDirectory is null
-            ? AccountStore.OpenInMemory()
-            : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"));
-        var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log);
+            ? AccountStore.OpenInMemory(options.Clock)
+            : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"), options.Clock);
+        var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log, options.Clock);
         Notices = new Notices(world);
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;

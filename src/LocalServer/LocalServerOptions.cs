@@ -27,6 +27,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public bool RecordTraffic { get; init; }
 
+    /// <summary>
+    /// Where every server time comes from: ticks, timers, countdowns, growth and cool-downs. Tests put a clock of
+    /// their own here and move it along; socket time-outs alone count real time.
+    /// </summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer;
 
@@ -36,6 +37,11 @@ internal static class ServerCommandLine
         catch (ListenException exception)
         {
             await Console.Error.WriteLineAsync(CannotListen(exception)).ConfigureAwait(false);
+            return 1;
+        }
+        catch (StoreVersionException exception)
+        {
+            await Console.Error.WriteLineAsync("plaza-server: " + exception.Message).ConfigureAwait(false);
             return 1;
         }
 

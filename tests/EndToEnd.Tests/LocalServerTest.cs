@@ -11,7 +11,10 @@ public abstract class LocalServerTest : IAsyncLifetime
     /// <summary>The client the test started, disposed after it.</summary>
     protected ClientHarness? Client { get; set; }
 
-    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync();
+    /// <summary>The server's clock: null for the test clock the client's steps move; a real window plays on real time.</summary>
+    protected virtual TimeProvider? ServerClock => null;
+
+    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock);
 
     public virtual async ValueTask DisposeAsync()
     {

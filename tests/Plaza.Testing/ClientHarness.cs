@@ -20,6 +20,9 @@ public sealed class ClientHarness : IDisposable
     private readonly ServerHarness? server;
     private readonly bool ownsDataDir;
 
+    /// <summary>The client's game time up to which the server's test clock has been moved along with it.</summary>
+    private double serverFollowed;
+
     /// <summary>Starts a client. Without a list address the server-list request is held until the client gives up on it.</summary>
     public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720)
         : this(null, language, serverList, width, height, null, null)
@@ -59,6 +62,7 @@ public sealed class ClientHarness : IDisposable
         }
         DeviceId = deviceId;
         Main = Plaza.Client.Main.Start(Host, Platform, new ClientOptions { DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php" });
+        serverFollowed = Host.Clock.Now;
     }
 
     /// <summary>A device id no other test uses, so each client gets an account of its own.</summary>
@@ -79,7 +83,8 @@ public sealed class ClientHarness : IDisposable
     /// Steps frames until the condition holds; a wait of more than <paramref name="realTimeoutMs"/> real
     /// milliseconds fails, naming <paramref name="what"/> and the last lines of the client's log. Before each frame a
     /// pending server-list request is given real time to finish, so that the game clock cannot outrun a reply on a
-    /// loaded machine; against a local server each frame also leaves the connection threads a moment.
+    /// loaded machine; against a local server each frame also leaves the connection threads a moment, and a server
+    /// on a test clock is moved by the game time the frame took (and by frames stepped on the host directly since).
     /// </summary>
     public void StepUntil(Func<bool> condition, string what = "the condition", int realTimeoutMs = DefaultRealTimeoutMs)
     {
@@ -95,8 +100,24 @@ public sealed class ClientHarness : IDisposable
             Host.Step();
             if (server != null)
             {
+                FollowWithServer();
                 Thread.Sleep(1);
             }
+        }
+    }
+
+    /// <summary>Moves a server on a test clock by the game time the client ran since the server last followed it.</summary>
+    private void FollowWithServer()
+    {
+        if (server is not { OnTestClock: true })
+        {
+            return;
+        }
+        double now = Host.Clock.Now;
+        if (now > serverFollowed)
+        {
+            server.Advance(TimeSpan.FromSeconds(now - serverFollowed));
+            serverFollowed = now;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
 using Plaza.LocalServer;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Tests.Support;
@@ -8,23 +9,53 @@ namespace Plaza.Testing;
 
 /// <summary>
 /// The local server in memory on free loopback ports, recording what every client sends, with its test API, and
-/// independent raw peers that speak the server's own codec (players other than the client under test).
+/// independent raw peers that speak the server's own codec (players other than the client under test). It runs on
+/// the test's clock: a headless client's steps move it by the game time they take, and a test moves it further with
+/// <see cref="Advance"/>; real time passing moves nothing.
 /// </summary>
 public sealed class ServerHarness : IAsyncDisposable, IDisposable
 {
     private readonly ConcurrentDictionary<int, byte> peerPorts = new();
     private readonly List<RawClient> peers = new();
 
-    private ServerHarness(LocalServerHost server) => Server = server;
-
-    /// <summary>Starts a server with accounts in memory that records every client's traffic.</summary>
-    public static async Task<ServerHarness> StartAsync()
+    private ServerHarness(LocalServerHost server, TimeProvider clock)
     {
-        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true }).ConfigureAwait(false);
-        return new ServerHarness(server);
+        Server = server;
+        Clock = clock;
+    }
+
+    /// <summary>
+    /// Starts a server with accounts in memory that records every client's traffic, on a test clock that reads the
+    /// real date at the start and then moves only when the test moves it; or on <paramref name="clock"/> (a window
+    /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>).
+    /// </summary>
+    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null)
+    {
+        clock ??= new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true, Clock = clock }).ConfigureAwait(false);
+        return new ServerHarness(server, clock);
     }
 
     public LocalServerHost Server { get; }
+
+    /// <summary>The server's clock: every tick, timer and countdown of the server reads it.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>Whether the server runs on a test clock, which only <see cref="Advance"/> moves.</summary>
+    public bool OnTestClock => Clock is FakeTimeProvider;
+
+    /// <summary>
+    /// Moves the server's test clock on: timers that come due fire before this returns (their replies may still be
+    /// on the way). A server on real time cannot be moved.
+    /// </summary>
+    public void Advance(TimeSpan by)
+    {
+        if (Clock is not FakeTimeProvider test)
+        {
+            throw new InvalidOperationException("the server runs on real time; only a server on a test clock is advanced");
+        }
+        test.Advance(by);
+    }
 
     /// <summary>Connected clients, recorded frames, pushing frames, fault injection.</summary>
     public ServerTestApi TestApi => Server.TestApi;

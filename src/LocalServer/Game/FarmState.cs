@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -32,6 +33,21 @@ internal sealed class FarmState
 
         farm.Animals.Add(new Animal(1, 1, now, 100, 1));
         farm.Animals.Add(new Animal(2, 1, now, 90, 0.8));
+        return farm;
+    }
+
+    /// <summary>The farm as the store keeps it: its cells by id (their place in the list) and its animals.</summary>
+    public AccountStore.FarmRows ToRows() => new(
+        [.. Cells.Select((c, i) => new AccountStore.FarmCellRow((short)i, c.Status, c.Tree, c.SecondsPlanted, c.Health))],
+        [.. Animals.Select(a => new AccountStore.FarmAnimalRow(a.Id, a.Species, a.BoughtAt, a.Health, a.Size))]);
+
+    /// <summary>A farm the store kept.</summary>
+    public static FarmState FromRows(AccountStore.FarmRows rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var farm = new FarmState();
+        farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.SecondsPlanted, c.Health)));
+        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size)));
         return farm;
     }
 }

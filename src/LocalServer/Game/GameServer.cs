@@ -47,7 +47,7 @@ internal sealed class GameServer : IFrameHandler
             new SeatHandler(world),
             new PopupHandler(world, giftCodes, log),
             new DanceHandler(world, log),
-            new DuelHandler(world, log, TimeProvider.System),
+            new DuelHandler(world, log, world.Clock),
         ];
         foreach (var handler in handlers)
         {

@@ -5,27 +5,58 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Every player's house and farm, made on first visit and kept for the server's lifetime; furniture the owner
-/// moved stands where the store kept it.
+/// Every player's house and farm. Each is made on its owner's first visit and kept in the store from then on, so a
+/// restart finds it as it was left; memory holds the ones in use, read from the store on their first visit since.
 /// </summary>
-internal sealed class Homes(DemoCatalog catalog, AccountStore? accounts = null)
+internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProvider clock)
 {
     private readonly ConcurrentDictionary<int, HouseState> _houses = new();
     private readonly ConcurrentDictionary<int, FarmState> _farms = new();
 
-    public HouseState House(int ownerId) => _houses.GetOrAdd(ownerId, Furnish);
+    /// <summary>Held while a house or farm is read or made, so two first visits at once make only one.</summary>
+    private readonly Lock _making = new();
 
-    private HouseState Furnish(int ownerId)
+    public HouseState House(int ownerId)
     {
-        var house = HouseState.Furnished(catalog);
-        if (accounts is null)
+        if (_houses.TryGetValue(ownerId, out var house))
         {
             return house;
         }
 
+        lock (_making)
+        {
+            return _houses.GetOrAdd(ownerId, ReadOrFurnish);
+        }
+    }
+
+    public FarmState Farm(int ownerId)
+    {
+        if (_farms.TryGetValue(ownerId, out var farm))
+        {
+            return farm;
+        }
+
+        lock (_making)
+        {
+            return _farms.GetOrAdd(ownerId, ReadOrStart);
+        }
+    }
+
+    /// <summary>
+    /// The kept house, or else a furnished one, with the places its owner gave the furniture before houses were
+    /// kept whole, stored at once.
+    /// </summary>
+    private HouseState ReadOrFurnish(int ownerId)
+    {
+        if (accounts.House(ownerId) is { } kept)
+        {
+            return HouseState.FromRows(kept);
+        }
+
+        var house = HouseState.Furnished(catalog);
         foreach (var (items, inside) in new[] { (house.Inside, true), (house.Garden, false) })
         {
-            foreach (var place in accounts.Furniture(ownerId, inside))
+            foreach (var place in accounts.EarlierFurniture(ownerId, inside))
             {
                 int i = items.FindIndex(p => p.Id == place.ItemId);
                 if (i >= 0)
@@ -35,8 +66,20 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore? accounts = null)
             }
         }
 
+        accounts.SaveNewHouse(ownerId, house.ToRows());
         return house;
     }
 
-    public FarmState Farm(int ownerId) => _farms.GetOrAdd(ownerId, _ => FarmState.Starter(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+    /// <summary>The kept farm, or else a starter farm whose animals were bought now, stored at once.</summary>
+    private FarmState ReadOrStart(int ownerId)
+    {
+        if (accounts.Farm(ownerId) is { } kept)
+        {
+            return FarmState.FromRows(kept);
+        }
+
+        var farm = FarmState.Starter(clock.GetUtcNow().ToUnixTimeMilliseconds());
+        accounts.SaveNewFarm(ownerId, farm.ToRows());
+        return farm;
+    }
 }

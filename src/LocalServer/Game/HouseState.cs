@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -48,4 +49,29 @@ internal sealed class HouseState
 
         return house;
     }
+
+    /// <summary>The house as the store keeps it: every item, the inside ones first, and each room's paints.</summary>
+    public AccountStore.HouseRows ToRows() => new(
+        [.. Inside.Select(i => Row(i, true)), .. Garden.Select(i => Row(i, false))],
+        [.. Enumerable.Range(0, HomeMaps.Rooms).Select(r => new AccountStore.RoomPaintRow((short)r, Floors[r], Walls[r]))]);
+
+    /// <summary>A house the store kept; rooms it kept no paint for are bare.</summary>
+    public static HouseState FromRows(AccountStore.HouseRows rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var house = new HouseState();
+        foreach (var item in rows.Items)
+        {
+            (item.Inside ? house.Inside : house.Garden).Add(new PlacedItem(item.ItemId, item.CatalogueId, item.X, item.Z, item.Yaw));
+        }
+
+        foreach (var paint in rows.Paints.Where(p => p.Room >= 0 && p.Room < HomeMaps.Rooms))
+        {
+            (house.Floors[paint.Room], house.Walls[paint.Room]) = (paint.Floor, paint.Wall);
+        }
+
+        return house;
+    }
+
+    private static AccountStore.HouseItemRow Row(PlacedItem item, bool inside) => new(inside, item.Id, item.CatalogueId, item.X, item.Z, item.Yaw);
 }

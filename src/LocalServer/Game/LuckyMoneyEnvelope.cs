@@ -4,7 +4,7 @@ namespace Plaza.LocalServer.Game;
 /// A lucky-money envelope handed out to the players online: a total split into equal shares, taken one per player
 /// once the envelope opens. The receivers are kept in the order they opened it.
 /// </summary>
-internal sealed class LuckyMoneyEnvelope(short id, string heading, int giverId, string giverName, sbyte kind, int total, int shareCount, DateTime opensAt)
+internal sealed class LuckyMoneyEnvelope(short id, string heading, int giverId, string giverName, sbyte kind, int total, int shareCount, DateTimeOffset opensAt)
 {
     /// <summary>Receivers and giver show the default portrait.</summary>
     public const short NoPicture = -1;
@@ -20,7 +20,7 @@ internal sealed class LuckyMoneyEnvelope(short id, string heading, int giverId, 
     public sbyte Kind { get; } = kind;
     public int Total { get; } = total;
     public int ShareCount { get; } = Math.Clamp(shareCount, 1, MaxShares);
-    public DateTime OpensAt { get; } = opensAt;
+    public DateTimeOffset OpensAt { get; } = opensAt;
 
     /// <summary>Whom the envelope was announced to; only they may open it.</summary>
     public HashSet<int> Announced { get; } = [];

@@ -167,7 +167,7 @@ internal sealed class UdpChannel(World world, ServerLog log)
 
     private void NoteDrop(string what)
     {
-        var now = Environment.TickCount64;
+        var now = (long)world.Clock.GetElapsedTime(0).TotalMilliseconds;
         if (now < Interlocked.Read(ref _nextDropLog))
         {
             Interlocked.Increment(ref _dropsUnlogged);

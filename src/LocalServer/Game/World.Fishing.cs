@@ -22,7 +22,7 @@ internal sealed partial class World
     /// <summary>The shadow of the fish in the water, in the water's units.</summary>
     public const double FishShadow = 1;
 
-    public FishingTurns Fishing { get; } = new(TimeProvider.System, 112);
+    public FishingTurns Fishing { get; } = new(clock, 112);
 
     private readonly Dictionary<int, List<CaughtFish>> _caught = [];
 

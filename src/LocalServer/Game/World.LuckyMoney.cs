@@ -22,7 +22,7 @@ internal sealed partial class World
         Wire.Frame notice;
         lock (_lock)
         {
-            envelope = new LuckyMoneyEnvelope(_nextEnvelope++, LuckyMoneyHeading, giverId, giverName, kind, total, shares, DateTime.UtcNow + wait);
+            envelope = new LuckyMoneyEnvelope(_nextEnvelope++, LuckyMoneyHeading, giverId, giverName, kind, total, shares, clock.GetUtcNow() + wait);
             _envelopes[envelope.Id] = envelope;
             everyone = [.. _players.Values];
             foreach (var player in everyone)
@@ -52,7 +52,7 @@ internal sealed partial class World
             {
                 refusal = "unknown";
             }
-            else if (DateTime.UtcNow < envelope.OpensAt)
+            else if (clock.GetUtcNow() < envelope.OpensAt)
             {
                 refusal = "not yet open";
             }

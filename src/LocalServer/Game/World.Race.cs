@@ -218,7 +218,7 @@ internal sealed partial class World
         {
             if (player.MapId == RaceMap && _runs.TryGetValue(player.Id, out var run) && run.StartedAt == null)
             {
-                run.StartedAt = _clock.Elapsed;
+                run.StartedAt = Uptime;
             }
         }
     }
@@ -245,7 +245,7 @@ internal sealed partial class World
                 return false;
             }
 
-            var measured = _clock.Elapsed - started;
+            var measured = Uptime - started;
             if (seconds < FastestRace.TotalSeconds || seconds > (measured + RaceSlack).TotalSeconds)
             {
                 log.Info($"[Game] player {player.Id} claimed a race of {seconds}s after {measured.TotalSeconds:F1}s; refused");

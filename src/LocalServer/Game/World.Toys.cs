@@ -24,7 +24,7 @@ internal sealed partial class World
     private readonly HashSet<int> _nearQuiz = [];
 
     /// <summary>The quiz board's rounds.</summary>
-    public QuizRounds Quiz { get; } = new(TimeProvider.System);
+    public QuizRounds Quiz { get; } = new(clock);
 
     /// <summary>The map's objects the player's area still has: taken collectibles are gone until the server restarts.</summary>
     internal List<MapResidents.PlacedObject> ShownObjects(OnlinePlayer player)
@@ -71,7 +71,7 @@ internal sealed partial class World
         }
 
         await SendAllAsync(audience, CollectItemMessage.WriteStart(player.Id, itemId, CollectAction, CollectSeconds)).ConfigureAwait(false);
-        await Task.Delay(TimeSpan.FromSeconds(CollectSeconds), _stopping.Token).ConfigureAwait(false);
+        await Task.Delay(TimeSpan.FromSeconds(CollectSeconds), clock, _stopping.Token).ConfigureAwait(false);
         lock (_lock)
         {
             audience = [.. _players.Values.Where(p => p.MapId == player.MapId && p.Area == player.Area)];

@@ -25,7 +25,7 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            return MapWeather.At(mapId, _clock.Elapsed + _weatherShift);
+            return MapWeather.At(mapId, Uptime + _weatherShift);
         }
     }
 
@@ -35,7 +35,7 @@ internal sealed partial class World
         MapWeather.State state;
         lock (_lock)
         {
-            state = MapWeather.At(mapId, _clock.Elapsed + _weatherShift);
+            state = MapWeather.At(mapId, Uptime + _weatherShift);
             _weatherSent.TryAdd(mapId, state);
         }
 
@@ -59,7 +59,7 @@ internal sealed partial class World
         List<(List<OnlinePlayer> Audience, Frame Frame, short Map)>? changes = null;
         lock (_lock)
         {
-            var elapsed = _clock.Elapsed + _weatherShift;
+            var elapsed = Uptime + _weatherShift;
             foreach (var (mapId, sent) in _weatherSent)
             {
                 var now = MapWeather.At(mapId, elapsed);

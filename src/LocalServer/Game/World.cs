@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Game;
 /// the bulk of the traffic, are queued per receiver and written once per relay tick, so a crowded map costs each
 /// receiver one write per tick instead of one per move.
 /// </summary>
-internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log)
+internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, ServerTestApi testApi, ServerLog log, TimeProvider clock)
 {
     /// <summary>How often queued relays are written: the client's own writer works in 20 ms cycles.</summary>
     public static readonly TimeSpan RelayTick = TimeSpan.FromMilliseconds(20);
@@ -38,7 +38,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// </summary>
     private const int MorningSecond = 990;
 
-    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly long _startedAt = clock.GetTimestamp();
     private readonly Dictionary<int, OnlinePlayer> _players = [];
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _stopping = new();
@@ -50,11 +50,17 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public UdpChannel? Udp { get; set; }
 
+    /// <summary>The server's one clock: every tick, timer, countdown and cool-down of the world reads it.</summary>
+    public TimeProvider Clock => clock;
+
+    /// <summary>How long the world has been running, on <see cref="Clock"/>.</summary>
+    private TimeSpan Uptime => clock.GetElapsedTime(_startedAt);
+
     /// <summary>Whether a reported move could have been made; an implausible one is refused and the mover put back.</summary>
-    public MoveSanity Moves { get; } = new(TimeProvider.System);
+    public MoveSanity Moves { get; } = new(clock);
 
     /// <summary>Which UDP sender speaks for which player.</summary>
-    public SideChannels SideChannels { get; } = new(TimeProvider.System, log);
+    public SideChannels SideChannels { get; } = new(clock, log);
 
     /// <summary>Starts the relay tick and the weather watch.</summary>
     public void Start()
@@ -215,8 +221,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
     }
 
-    /// <summary>The houses and farms of the players, kept for as long as the server runs.</summary>
-    public Homes Homes { get; } = new(catalog, accounts);
+    /// <summary>The houses and farms of the players, kept in the store.</summary>
+    public Homes Homes { get; } = new(catalog, accounts, clock);
 
     /// <summary>
     /// Puts the player in a house area (the inside or the garden) of <paramref name="owner"/>: it leaves its park
@@ -362,7 +368,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     /// <summary>The shared sky clock and animation time, as of now.</summary>
-    public Frame ServerClock() => ServerClockMessage.Write(DayMinutes, _clock.Elapsed, MorningSecond);
+    public Frame ServerClock() => ServerClockMessage.Write(DayMinutes, Uptime, MorningSecond);
 
     /// <summary>Puts the player back on its map's spawn spot; everyone on the map, the player included, is told.</summary>
     public async Task ResetToSpawnAsync(OnlinePlayer player)
@@ -409,7 +415,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>Runs <paramref name="work"/> once per <paramref name="period"/> until the world stops.</summary>
     private async Task EveryAsync(TimeSpan period, Func<Task> work)
     {
-        using var timer = new PeriodicTimer(period);
+        using var timer = new PeriodicTimer(period, clock);
         try
         {
             while (await timer.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))

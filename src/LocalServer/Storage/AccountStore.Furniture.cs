@@ -1,19 +1,14 @@
 namespace Plaza.LocalServer.Storage;
 
-/// <summary>Where each owner's furniture stands: the last accepted place of every moved item, inside and in the garden.</summary>
+/// <summary>
+/// Where each owner's furniture stands. Before houses were kept whole, only the last accepted place of each moved
+/// item was kept, in the furniture table; those places are read once, when the owner's house is made, and then go.
+/// </summary>
 public sealed partial class AccountStore
 {
     public sealed record FurniturePlace(short ItemId, int X, int Z, short Yaw);
 
-    private bool _furnitureTable;
-
-    private void EnsureFurnitureTable()
-    {
-        if (_furnitureTable)
-        {
-            return;
-        }
-
+    private void CreateFurnitureTable() =>
         Execute("""
             CREATE TABLE IF NOT EXISTS furniture (
                 owner_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
@@ -24,32 +19,25 @@ public sealed partial class AccountStore
                 yaw INTEGER NOT NULL,
                 PRIMARY KEY (owner_id, inside, item_id));
             """);
-        _furnitureTable = true;
-    }
 
-    /// <summary>Keeps an item's new place in its owner's house.</summary>
-    public void SaveFurniture(int ownerId, bool inside, FurniturePlace place)
+    /// <summary>Keeps an item's new place in its owner's kept house; false when the house has no such item.</summary>
+    public bool SaveFurniture(int ownerId, bool inside, FurniturePlace place)
     {
         ArgumentNullException.ThrowIfNull(place);
         lock (_lock)
         {
-            EnsureFurnitureTable();
-            Execute("INSERT INTO furniture(owner_id, inside, item_id, x, z, yaw) VALUES ($owner, $inside, $item, $x, $z, $yaw) " +
-                    "ON CONFLICT(owner_id, inside, item_id) DO UPDATE SET x = $x, z = $z, yaw = $yaw",
-                ("$owner", ownerId), ("$inside", inside ? 1 : 0), ("$item", place.ItemId), ("$x", place.X), ("$z", place.Z), ("$yaw", place.Yaw));
+            return Execute("UPDATE house_items SET x = $x, z = $z, yaw = $yaw WHERE owner_id = $owner AND inside = $inside AND item_id = $item",
+                ("$owner", ownerId), ("$inside", inside ? 1 : 0), ("$item", place.ItemId), ("$x", place.X), ("$z", place.Z), ("$yaw", place.Yaw)) == 1;
         }
     }
 
-    /// <summary>The kept places of an owner's moved items in one area.</summary>
-    public List<FurniturePlace> Furniture(int ownerId, bool inside)
+    /// <summary>The places an owner's moved items had in one area before houses were kept whole.</summary>
+    public List<FurniturePlace> EarlierFurniture(int ownerId, bool inside)
     {
         lock (_lock)
         {
-            EnsureFurnitureTable();
-            using var command = _connection.CreateCommand();
-            command.CommandText = "SELECT item_id, x, z, yaw FROM furniture WHERE owner_id = $owner AND inside = $inside ORDER BY item_id";
-            command.Parameters.AddWithValue("$owner", ownerId);
-            command.Parameters.AddWithValue("$inside", inside ? 1 : 0);
+            using var command = Command("SELECT item_id, x, z, yaw FROM furniture WHERE owner_id = $owner AND inside = $inside ORDER BY item_id",
+                ("$owner", ownerId), ("$inside", inside ? 1 : 0));
             using var reader = command.ExecuteReader();
             var places = new List<FurniturePlace>();
             while (reader.Read())

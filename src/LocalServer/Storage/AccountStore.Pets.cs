@@ -11,15 +11,7 @@ public sealed partial class AccountStore
         public bool CanCarry => MaxSkillPoints > 0;
     }
 
-    private bool _petTable;
-
-    private void EnsurePetTable()
-    {
-        if (_petTable)
-        {
-            return;
-        }
-
+    private void CreatePetTable() =>
         Execute("""
             CREATE TABLE IF NOT EXISTS pets (
                 pet_id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -33,8 +25,6 @@ public sealed partial class AccountStore
                 max_skill INTEGER NOT NULL,
                 main INTEGER NOT NULL);
             """);
-        _petTable = true;
-    }
 
     /// <summary>
     /// The player's pets in the order it got them; a player who never had one is given <paramref name="starter"/>
@@ -45,7 +35,6 @@ public sealed partial class AccountStore
         ArgumentNullException.ThrowIfNull(starter);
         lock (_lock)
         {
-            EnsurePetTable();
             var pets = ReadPets(ownerId);
             if (pets.Count > 0)
             {

@@ -8,17 +8,14 @@ public sealed partial class AccountStore
     /// <summary>The longest introduction kept, in characters.</summary>
     public const int MaxIntroduction = 160;
 
-    private void CreateSocialTables()
+    /// <summary>Friendships, friend requests, and the introduction and status a profile shows.</summary>
+    private void CreateFriendTables()
     {
         Execute("""
             CREATE TABLE IF NOT EXISTS friends (
                 player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 friend_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 PRIMARY KEY (player_id, friend_id));
-            CREATE TABLE IF NOT EXISTS photos (
-                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
-                version INTEGER NOT NULL,
-                bytes BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS friend_requests (
                 from_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
                 to_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
@@ -26,9 +23,23 @@ public sealed partial class AccountStore
             """);
         EnsureColumn("introduction", "TEXT NOT NULL DEFAULT ''");
         EnsureColumn("status_id", "INTEGER NOT NULL DEFAULT 0");
+    }
+
+    /// <summary>The picture and frame a profile shows.</summary>
+    private void AddPictureColumns()
+    {
         EnsureColumn("picture_id", "INTEGER NOT NULL DEFAULT 1");
         EnsureColumn("frame_id", "INTEGER NOT NULL DEFAULT 3");
     }
+
+    /// <summary>Each player's uploaded photo with its version.</summary>
+    private void CreatePhotoTable() =>
+        Execute("""
+            CREATE TABLE IF NOT EXISTS photos (
+                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                version INTEGER NOT NULL,
+                bytes BLOB NOT NULL);
+            """);
 
     /// <summary>Stores the player's photo; each upload is a new version. The version stored is returned.</summary>
     public short SetPhoto(int playerId, byte[] bytes)

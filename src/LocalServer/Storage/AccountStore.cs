@@ -20,12 +20,28 @@ public sealed partial class AccountStore : IDisposable
     private readonly SqliteConnection _connection;
     private readonly Lock _lock = new();
 
-    private AccountStore(string connectionString)
+    /// <summary>The transaction the store's commands run in while one is open (a migration step, a whole house).</summary>
+    private SqliteTransaction? _transaction;
+
+    private AccountStore(string connectionString, string source)
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
-        // Friendships and requests of a deleted account go with it.
-        Execute("PRAGMA foreign_keys = ON");
+        try
+        {
+            // Friendships and requests of a deleted account go with it.
+            Execute("PRAGMA foreign_keys = ON");
+            Migrate(source);
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The players table as the first store had it: accounts, their character and its money.</summary>
+    private void CreatePlayersTable() =>
         Execute("""
             CREATE TABLE IF NOT EXISTS players (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -44,13 +60,9 @@ public sealed partial class AccountStore : IDisposable
             INSERT INTO sqlite_sequence(name, seq) SELECT 'players', $first
                 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players');
             """, ("$first", FirstPlayerId));
-        // Stores made before a column existed gain it; the value of an old row is the column's default.
-        EnsureColumn("delete_after", "INTEGER");
-        CreateSocialTables();
-        CreateChatTables();
-        CreateClanTables();
-        CreatePrivacyColumn();
-    }
+
+    /// <summary>When an account asked to be deleted goes; null while nobody asked.</summary>
+    private void AddDeletionColumn() => EnsureColumn("delete_after", "INTEGER");
 
     /// <summary>How long an account asked to be deleted stays, so that its player can still change their mind.</summary>
     public static readonly TimeSpan DeletionGrace = TimeSpan.FromDays(7);
@@ -58,12 +70,12 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>The clock deletions are timed by.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public static AccountStore OpenInMemory(TimeProvider? clock = null) => new("Data Source=:memory:") { Clock = clock ?? TimeProvider.System };
+    public static AccountStore OpenInMemory(TimeProvider? clock = null) => new("Data Source=:memory:", "the store in memory") { Clock = clock ?? TimeProvider.System };
 
-    public static AccountStore Open(string path)
+    public static AccountStore Open(string path, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new AccountStore(new SqliteConnectionStringBuilder { DataSource = path }.ToString());
+        return new AccountStore(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString(), path) { Clock = clock ?? TimeProvider.System };
     }
 
     /// <summary>The device-only account of this device, created on first use.</summary>
@@ -205,6 +217,10 @@ public sealed partial class AccountStore : IDisposable
     private void PurgeDeleted() =>
         Execute("DELETE FROM players WHERE delete_after IS NOT NULL AND delete_after <= $now", ("$now", Clock.GetUtcNow().ToUnixTimeSeconds()));
 
+    /// <summary>
+    /// Adds a column to the players table unless it is there: a store from before versions began may have it already.
+    /// The value of an old row is the column's default.
+    /// </summary>
     private void EnsureColumn(string column, string type)
     {
         using (var command = Command("SELECT COUNT(*) FROM pragma_table_info('players') WHERE name = $column", ("$column", column)))
@@ -267,6 +283,7 @@ public sealed partial class AccountStore : IDisposable
     private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
         var command = _connection.CreateCommand();
+        command.Transaction = _transaction;
         command.CommandText = sql;
         foreach (var (name, value) in parameters)
         {

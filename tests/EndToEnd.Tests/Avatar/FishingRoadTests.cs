@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Physics;
@@ -22,28 +21,6 @@ public sealed class FishingRoadTests : LocalServerTest
         float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
         var local = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
         Main.main_!.joyStick!.delta = new Vector2(local.X, local.Z);
-    }
-
-    /// <summary>
-    /// Steps the client with frames as long as the real time that passed, as a player's machine does: the server
-    /// times the bite in real time and the client plays its turn on its own clock.
-    /// </summary>
-    private void StepInRealTime(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        var watch = Stopwatch.StartNew();
-        var last = TimeSpan.Zero;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
-            }
-            Thread.Sleep(5);
-            var now = watch.Elapsed;
-            Client!.Host.Step(1, (float)Math.Max((now - last).TotalSeconds, 0.001));
-            last = now;
-        }
     }
 
     [Fact]
@@ -77,7 +54,7 @@ public sealed class FishingRoadTests : LocalServerTest
         Assert.True(Client.Shows(Cast), "still at the water, standing");
 
         Client.Press(Cast);
-        StepInRealTime(() => me.fishingController != null, "the server's start of the turn");
+        Client!.StepUntil(() => me.fishingController != null, "the server's start of the turn");
         var turn = me.fishingController!;
         Assert.True(me.isFishing);
         Assert.True(Client.Shows(Pull), "the pull button while fishing");
@@ -85,7 +62,7 @@ public sealed class FishingRoadTests : LocalServerTest
 
         // The attempt is seen: the bait flies out and the float lands on the fountain's water.
         Assert.Same(me.gameObj, turn.Node.Parent);
-        StepInRealTime(() => turn.stt == FishingController.STT_IDLE_FLOAT, "the float on the water");
+        Client!.StepUntil(() => turn.stt == FishingController.STT_IDLE_FLOAT, "the float on the water");
         Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveSelf: true });
         Assert.True(turn.Node.FindChild(FishingController.NamePhao) is { ActiveSelf: true }, "the ripples round the float");
         // It rests right on the water's top, and the follow camera sees that water: nothing of the map lies between.
@@ -97,13 +74,13 @@ public sealed class FishingRoadTests : LocalServerTest
         Assert.Equal(ParkMaps.FountainWater, sight.Node?.Name);
         Assert.True(Vector3.Distance(sight.Point, floating) < 0.05f, "the camera's sight meets the water at " + sight.Point + ", not at the float " + floating);
 
-        StepInRealTime(() => turn.stt == FishingController.STT_PULL, "the bite");
+        Client!.StepUntil(() => turn.stt == FishingController.STT_PULL, "the bite");
         Assert.True(turn.objAnim[FishingController.STT_PULL] is { ActiveSelf: true }, "the hooked fish");
         Assert.Equal(me.pull_fishingAction, me.action);
         Client.Press(Pull);
         Assert.Equal(FishingController.PULL, turn.result);
 
-        StepInRealTime(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
+        Client!.StepUntil(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
         Assert.True(turn.objAnim[FishingController.STT_SHOW] is { ActiveSelf: true });
         Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } && turn.objFishEnd.Parent == turn.locatorShow, "the fish held up");
         var caught = Assert.Single(Server.Server.World.CaughtBy(id));
@@ -122,7 +99,7 @@ public sealed class FishingRoadTests : LocalServerTest
         Assert.True(me.isFishing, "the show waits for the popup");
         Client.Press(CatchOk);
         Assert.False(Client.Shows(CatchOk));
-        StepInRealTime(() => !me.isFishing, "the end of the show");
+        Client!.StepUntil(() => !me.isFishing, "the end of the show");
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
         Assert.False(Client.Shows(Pull));
         Client.StepUntil(() => me.money1 == coins + paid, "the coins on the own avatar");

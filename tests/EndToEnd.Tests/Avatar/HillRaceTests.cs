@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Network;
@@ -112,17 +111,10 @@ public sealed class HillRaceTests : MapPlayers
         Assert.False(GameController.uiCountDown!.Node.ActiveInHierarchy);
         Assert.True(GameController.FindWaypoint(1, 1)!.Node.ActiveSelf);
 
-        // The server measures the race in real time: the game clock is kept from running ahead of it.
-        var real = Stopwatch.StartNew();
-        double from = Client.Host.Clock.Now;
+        // The server measures the race on its clock, which the client's frames move along.
         Client.StepUntil(() =>
         {
             Hold(DriveKeys(car));
-            double ahead = Client.Host.Clock.Now - from - real.Elapsed.TotalSeconds;
-            if (ahead > 0)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(ahead));
-            }
             return me.stateRace == Avatar3.StateRace.NONE;
         }, "the finish after driving round the gates", 120_000);
         Hold();

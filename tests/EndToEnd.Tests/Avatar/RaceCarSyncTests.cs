@@ -77,15 +77,19 @@ public sealed class RaceCarSyncTests : MapPlayers
             {
                 placed = await peer.ExpectAsync(Commands.DynamicCar);
             }
-            int reports = 0;
-            for (var last = Vector3.Zero; Vector3.Distance(last, stopped) > 0.02f; reports++)
+            // Relays go out on the server's ticks, which the client's frames move along.
+            var reports = new List<Vector3>();
+            Client.StepUntil(() =>
             {
-                var r = await peer.ExpectAsync(Commands.CarMoveUdp);
-                Assert.Equal((me.ID, me.ID), (r.S32(), r.S32()));
-                last = new Vector3(r.S32(), r.S32(), r.S32()) / 100;
-                r.Rest();
-            }
-            Assert.True(reports >= 3, "only " + reports + " reports reached the other racer");
+                foreach (var r in peer.TakeAll(Commands.CarMoveUdp))
+                {
+                    Assert.Equal((me.ID, me.ID), (r.S32(), r.S32()));
+                    reports.Add(new Vector3(r.S32(), r.S32(), r.S32()) / 100);
+                    r.Rest();
+                }
+                return reports.Count > 0 && Vector3.Distance(reports[^1], stopped) <= 0.02f;
+            }, "the car's last report at the other racer");
+            Assert.True(reports.Count >= 3, "only " + reports.Count + " reports reached the other racer");
         }
     }
 }

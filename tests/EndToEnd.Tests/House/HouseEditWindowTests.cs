@@ -32,7 +32,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display) : ClientWindowT
     public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_edit_column_is_drawn()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Furnisher", fixedSize: true);
         var house = HouseScr.gI();
         using var pointer = new FakePointer(d);

@@ -47,7 +47,7 @@ public sealed class ToysWindowTests(VirtualDisplay display) : ClientWindowTest("
     public async Task The_shell_is_picked_up_by_a_tap_and_the_quiz_board_shows_its_question()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Collector");
         MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)

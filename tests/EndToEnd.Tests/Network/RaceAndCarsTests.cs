@@ -65,7 +65,9 @@ public sealed class RaceAndCarsTests : LocalServerTest
                 await peer.SendAsync(Commands.MiniGame, new WireWriter().U8(18).U8(1).U8(1).S16(gate).Bytes());
             }
             // The server takes a time only once it has seen that much of the race itself, less its slack.
-            await Task.Delay(TimeSpan.FromSeconds(4), TestContext.Current.CancellationToken);
+            await peer.SendAsync(Commands.ChangeArea, [0]);
+            await peer.ExpectAsync(Commands.ChangeArea);
+            Server.Advance(TimeSpan.FromSeconds(4));
             await peer.SendAsync(Commands.RaceTime, new WireWriter().U8(1).S32(500).Bytes());
             Client.StepUntil(() => GameController.listTopRanker[0]?.playerName == "Swift", "the new best race on the board");
         }

@@ -39,7 +39,7 @@ public sealed class PetWindowTests(VirtualDisplay display) : ClientWindowTest("p
     public async Task The_pony_stands_beside_the_player_and_then_carries_it()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Rider");
         MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)

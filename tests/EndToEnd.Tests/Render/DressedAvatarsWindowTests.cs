@@ -72,7 +72,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         ClientStatics.Reset();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var peers = new List<RawClient>();
         string dir = Directory.CreateTempSubdirectory("plaza-e2e-dressed-").FullName;
         var avatars = new List<Avatar3>();

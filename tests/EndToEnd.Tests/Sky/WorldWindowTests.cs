@@ -22,6 +22,8 @@ public sealed class WorldWindowTests : LocalServerTest
 
     private RaylibHost? host;
 
+    protected override TimeProvider? ServerClock => TimeProvider.System;
+
     private static bool Settled() =>
         Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 

@@ -57,7 +57,7 @@ public sealed class ChatTabWindowTests(VirtualDisplay display) : IDisposable
     public async Task The_spread_list_the_emoticon_panel_and_the_invitation_list_are_drawn()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var (neighbour, neighbourId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
         await using var _ = neighbour;
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Listener", fixedSize: true);

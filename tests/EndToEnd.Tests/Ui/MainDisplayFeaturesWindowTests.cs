@@ -37,7 +37,7 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : Cli
     public async Task The_opened_envelope_the_quest_book_and_the_developer_panel_are_drawn_over_the_map()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
         var main = MainDisplayWindow.Shot(host, "main-display-before-panels");
 
@@ -78,7 +78,7 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : Cli
     public async Task A_new_record_fish_shows_its_picture_rows_mark_coins_and_ok()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler", fixedSize: true);
         MainDisplayWindow.RunUntil(host, () => GameData.listFishData.Count > 0, "the fish table");
         var fish = GameData.listFishData[0];

@@ -29,7 +29,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
 
         var main = MainDisplayWindow.Shot(host, "main-display");
@@ -66,7 +66,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     public async Task The_rankings_opened_from_the_phone_are_drawn_in_their_own_panel_over_the_world()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
         // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
         // moment the rankings open.

@@ -45,7 +45,7 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var accounts = server.Server.Accounts;
         short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
         var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler", fixedSize: true,

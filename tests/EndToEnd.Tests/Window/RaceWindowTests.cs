@@ -41,7 +41,7 @@ public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("
     public async Task The_racer_seated_in_its_car_at_the_start_line_under_the_countdown_is_drawn()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer", fixedSize: true);
         try
         {

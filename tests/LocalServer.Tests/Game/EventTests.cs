@@ -72,7 +72,7 @@ public sealed class EventTests
     [InlineData(10, 1, new[] { 10, 0 })]
     public void Shares_are_equal_and_the_last_takes_what_is_left(int total, int shares, int[] taken)
     {
-        var envelope = new LuckyMoneyEnvelope(1, "h", 0, "g", 1, total, shares, DateTime.UtcNow);
+        var envelope = new LuckyMoneyEnvelope(1, "h", 0, "g", 1, total, shares, DateTimeOffset.UtcNow);
 
         var amounts = taken.Select((_, i) => envelope.Take(i, "p" + i)).ToArray();
 

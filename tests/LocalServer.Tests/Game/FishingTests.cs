@@ -134,7 +134,8 @@ public sealed class FishingTests
     [Fact]
     public async Task A_pull_in_the_bite_window_lands_a_fish_the_map_sees_which_is_kept_and_paid_for()
     {
-        await using var host = await Servers.StartAsync();
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
         await using var fisher = await FisherAsync(host, "an", rod: true);
         await using var watcher = await FisherAsync(host, "binh", rod: false);
 
@@ -149,8 +150,8 @@ public sealed class FishingTests
         var window = start.S32() / 100.0;
         Assert.Equal((FishingTurns.FlightSeconds, FishingTurns.PullWindow), (flight, window));
 
-        // The rod swings, the float flies and rests and the fish nibbles in real time; the pull goes out as the bite comes.
-        await Task.Delay(TimeSpan.FromSeconds(FishingTurns.CastSeconds + flight + nibble + 0.1), TestContext.Current.CancellationToken);
+        // The rod swings, the float flies and rests and the fish nibbles; the pull goes out as the bite comes.
+        clock.Advance(TimeSpan.FromSeconds(FishingTurns.CastSeconds + flight + nibble + 0.1));
         await fisher.Client.SendAsync(Fishing, [1, 1]);
 
         var (resultSub, result) = await ToldAsync(watcher, fisher.Id);

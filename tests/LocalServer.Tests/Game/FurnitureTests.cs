@@ -83,7 +83,7 @@ public sealed class FurnitureTests
             Assert.Equal((0, 90, 0), (moved.S16(), moved.S16(), moved.S16()));
         }
 
-        var reopened = new Homes(Catalog, host.World.Accounts).House(an.Id);
+        var reopened = new Homes(Catalog, host.World.Accounts, host.World.Clock).House(an.Id);
         Assert.Equal((-300, 100, (short)90), (reopened.Inside[0].X, reopened.Inside[0].Z, reopened.Inside[0].Yaw));
     }
 
@@ -101,6 +101,6 @@ public sealed class FurnitureTests
         var back = await an.Client.ExpectAsync(0);
         Assert.Equal((6, 3, 1, -500, 0, 300), (back.U8(), back.U8(), back.S16(), back.S32(), back.S32(), back.S32()));
         Assert.False(await binh.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
-        Assert.Empty(host.World.Accounts.Furniture(an.Id, true));
+        Assert.Equal((-500, 300), (host.World.Accounts.House(an.Id)!.Items[0].X, host.World.Accounts.House(an.Id)!.Items[0].Z));
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -81,7 +82,8 @@ public sealed class RaceTests
     [Fact]
     public async Task A_race_through_every_gate_in_order_gives_the_result_and_enters_the_board()
     {
-        await using var host = await Servers.StartAsync();
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
         await using var an = await OnTheHillAsync(host, "an", NearStart);
 
         await PassAsync(an, 0);
@@ -93,7 +95,8 @@ public sealed class RaceTests
             await PassAsync(an, gate);
         }
         // The server takes a time only once it has seen that much of the race itself, less its slack.
-        await Task.Delay(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500), TestContext.Current.CancellationToken);
+        await SettledAsync(an);
+        clock.Advance(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500));
         await TimerAsync(an, 1, 520);
 
         for (var r = await an.Client.ExpectAsync(RaceTime); ; r = await an.Client.ExpectAsync(RaceTime))
@@ -120,7 +123,8 @@ public sealed class RaceTests
     [MemberData(nameof(Refused))]
     public async Task A_race_that_skips_its_course_is_not_ranked(string what, int[] gates, bool started)
     {
-        await using var host = await Servers.StartAsync();
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
         await using var an = await OnTheHillAsync(host, "an", NearStart);
         await PassAsync(an, 0);
         await CalledToStartAsync(an);
@@ -132,7 +136,8 @@ public sealed class RaceTests
         {
             await PassAsync(an, gate);
         }
-        await Task.Delay(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500), TestContext.Current.CancellationToken);
+        await SettledAsync(an);
+        clock.Advance(World.FastestRace - World.RaceSlack + TimeSpan.FromMilliseconds(500));
         await TimerAsync(an, 1, 520);
         await SettledAsync(an);
 

@@ -17,7 +17,8 @@ public sealed class ToyTests
     [Fact]
     public async Task A_collectible_next_to_the_player_goes_for_everyone_once_and_pays_its_coins()
     {
-        await using var host = await Servers.StartAsync();
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         foreach (var joined in new[] { an, binh })
@@ -31,6 +32,13 @@ public sealed class ToyTests
         {
             var start = await watcher.Client.ExpectAsync(CollectItem);
             Assert.Equal((0, an.Id, Shell, World.CollectAction, 100), (start.U8(), start.S32(), start.S32(), start.S16(), start.S32()));
+        }
+
+        // The item goes once the collecting has lasted its second on the server's clock.
+        Assert.Empty(binh.Client.TakeAll(ItemMap));
+        clock.Advance(TimeSpan.FromSeconds(World.CollectSeconds));
+        foreach (var watcher in new[] { an, binh })
+        {
             var gone = await watcher.Client.ExpectAsync(ItemMap);
             Assert.Equal((1, Shell), (gone.U8(), gone.S32()));
             var end = await watcher.Client.ExpectAsync(CollectItem);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Tests.Testing;
 
@@ -102,8 +103,48 @@ public sealed partial class CommandLineTests
     {
         using var taken = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         var port = ((System.Net.IPEndPoint)taken.Client.LocalEndPoint!).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var (exitCode, errors) = await RunToExitAsync("--in-memory", "--udp-port", port);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"cannot listen on UDP port {port}", errors, StringComparison.Ordinal);
+        Assert.Contains("--udp-port 0", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_executable_refuses_a_store_of_a_newer_server_and_exits_with_an_error()
+    {
+        var folder = Directory.CreateTempSubdirectory("plaza-newer-store-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "accounts.db");
+            using (var newer = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                newer.Open();
+                using var command = newer.CreateCommand();
+                command.CommandText = $"PRAGMA user_version = {AccountStore.SchemaVersion + 1}";
+                command.ExecuteNonQuery();
+            }
+
+            var before = File.ReadAllBytes(path);
+
+            var (exitCode, errors) = await RunToExitAsync("--data-dir", folder, "--udp-port", "0");
+
+            Assert.Equal(1, exitCode);
+            Assert.Contains($"plaza-server: the account store {path} has schema version {AccountStore.SchemaVersion + 1}", errors, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the server executable until it exits by itself: its exit code and what it wrote to standard error.</summary>
+    private static async Task<(int ExitCode, string Errors)> RunToExitAsync(params string[] args)
+    {
         var server = Path.Combine(AppContext.BaseDirectory, "plaza-server.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [server, "--in-memory", "--udp-port", port])
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [server, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -114,9 +155,7 @@ public sealed partial class CommandLineTests
             timeout.CancelAfter(TimeSpan.FromSeconds(60));
             var errors = process.StandardError.ReadToEndAsync(timeout.Token);
             await process.WaitForExitAsync(timeout.Token);
-            Assert.Equal(1, process.ExitCode);
-            Assert.Contains($"cannot listen on UDP port {port}", await errors, StringComparison.Ordinal);
-            Assert.Contains("--udp-port 0", await errors, StringComparison.Ordinal);
+            return (process.ExitCode, await errors);
         }
         finally
         {

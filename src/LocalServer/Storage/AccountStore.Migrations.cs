@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Plaza.LocalServer.Storage;
+
+/// <summary>
+/// The store's schema and how a file of an earlier one is brought up to it. The file's schema version is its
+/// <c>PRAGMA user_version</c>; each step below moves it up by one, in its own transaction together with the new
+/// version, so a step that fails leaves the file as it was. A file of a version this code does not know is refused
+/// and left untouched, so a newer server's data is never written over by an older one.
+/// </summary>
+public sealed partial class AccountStore
+{
+    /// <summary>
+    /// The steps, oldest first; step n takes a file from version n − 1 to n. Stores made before versions began
+    /// (user_version 0) may have had any of the first ten already, added on the fly as the code grew, so those steps
+    /// create only what is missing; later steps may count on the version alone.
+    /// </summary>
+    private static readonly Action<AccountStore>[] Steps =
+    [
+        s => s.CreatePlayersTable(),
+        s => s.AddDeletionColumn(),
+        s => s.CreateFriendTables(),
+        s => s.AddPictureColumns(),
+        s => s.CreatePhotoTable(),
+        s => s.CreateChatTables(),
+        s => s.CreateClanTables(),
+        s => s.CreatePrivacyColumn(),
+        s => s.CreateFurnitureTable(),
+        s => s.CreatePetTable(),
+        s => s.CreateHomeTables(),
+    ];
+
+    /// <summary>The schema version this code reads and writes.</summary>
+    public static int SchemaVersion => Steps.Length;
+
+    /// <summary>The schema version of the open file.</summary>
+    public int FileVersion
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return ReadVersion();
+            }
+        }
+    }
+
+    private void Migrate(string source)
+    {
+        var version = ReadVersion();
+        if (version > SchemaVersion || version < 0)
+        {
+            throw new StoreVersionException(source, version, SchemaVersion);
+        }
+
+        for (var step = version + 1; step <= SchemaVersion; step++)
+        {
+            InTransaction(() =>
+            {
+                Steps[step - 1](this);
+                Execute(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {step}"));
+            });
+        }
+    }
+
+    private int ReadVersion()
+    {
+        using var command = Command("PRAGMA user_version");
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction: all of it is kept, or none of it.</summary>
+    private void InTransaction(Action work)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _transaction = transaction;
+        try
+        {
+            work();
+            transaction.Commit();
+        }
+        finally
+        {
+            _transaction = null;
+        }
+    }
+}

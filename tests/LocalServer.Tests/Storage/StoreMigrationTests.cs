@@ -1,0 +1,114 @@
+using Microsoft.Data.Sqlite;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Tests.Storage;
+
+/// <summary>
+/// Store files written by the server as it was at earlier points (kept under Fixtures, each with two players and a
+/// row in every table that server had) open, are brought to the current schema and keep their rows; a file of a
+/// newer schema is refused and left as it was.
+/// </summary>
+public sealed class StoreMigrationTests : IDisposable
+{
+    private const int An = 1001, Binh = 1002;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("plaza-store-").FullName;
+
+    /// <summary>A copy of a fixture in a folder of the test's own, so the fixture itself is never changed.</summary>
+    private string Copy(string fixture)
+    {
+        var path = Path.Combine(_folder, fixture);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Storage", "Fixtures", fixture), path);
+        return path;
+    }
+
+    public static TheoryData<string, string[]> Fixtures => new()
+    {
+        // The file, and what its server kept beyond accounts and characters.
+        { "01-players.db", [] },
+        { "02-deletion.db", ["deletion"] },
+        { "03-profiles.db", ["deletion", "friends", "pictures"] },
+        { "04-clans.db", ["deletion", "friends", "pictures", "photos", "held lines", "clans"] },
+        { "05-privacy.db", ["deletion", "friends", "pictures", "photos", "privacy"] },
+        { "06-pets.db", ["deletion", "friends", "pictures", "photos", "held lines", "clans", "privacy", "furniture", "pets"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void An_earlier_store_is_brought_to_the_current_schema_and_keeps_its_rows(string fixture, string[] kept)
+    {
+        var path = Copy(fixture);
+        using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            old.Open();
+            using var version = old.CreateCommand();
+            version.CommandText = "PRAGMA user_version";
+            Assert.Equal(0L, version.ExecuteScalar());
+        }
+
+        using (var store = AccountStore.Open(path))
+        {
+            Assert.Equal(AccountStore.SchemaVersion, store.FileVersion);
+            Assert.Equal("Old An", store.Find(An)!.CharacterName);
+            Assert.Equal([101, 202], store.Find(An)!.Parts);
+            Assert.Equal(Binh, store.CheckPassword("oldbinh", "binh-password")?.Id);
+            Assert.Equal("Old Binh", store.Find(Binh)!.CharacterName);
+            Assert.Equal(kept.Contains("deletion"), store.DeletionTime(Binh) is not null);
+            Assert.Equal(kept.Contains("friends"), store.AreFriends(An, Binh));
+            Assert.Equal(kept.Contains("friends") ? ("Hello from before", (short)2) : ("", (short)0), store.ProfileOf(An));
+            Assert.Equal(kept.Contains("pictures") ? ((short)4, (short)5) : ((short)1, (short)3), store.PictureOf(An));
+            Assert.Equal(kept.Contains("photos") ? (short)3 : null, store.PhotoOf(An)?.Version);
+            Assert.Equal(kept.Contains("held lines") ? ["see you"] : Array.Empty<string>(), store.TakeHeldLines(Binh).Select(l => l.Text).ToArray());
+            Assert.Equal(kept.Contains("clans") ? ["Old Guard"] : Array.Empty<string>(), store.Clans().Select(c => c.Name).ToArray());
+            Assert.Equal(kept.Contains("privacy") ? new byte[] { 1, 0, 1, 0, 0, 0, 0 } : new byte[AccountStore.PrivacyFlags], store.PrivacyOf(An));
+            Assert.Equal(kept.Contains("furniture") ? [new AccountStore.FurniturePlace(2, 123, -456, 90)] : Array.Empty<AccountStore.FurniturePlace>(),
+                store.EarlierFurniture(An, inside: true).ToArray());
+            var pets = store.Pets(An, () => new AccountStore.PetRecord(0, 9, "New", 0, 0, 1, 0, 0, true));
+            Assert.Equal(kept.Contains("pets") ? "Old Pony" : "New", Assert.Single(pets).Name);
+            // Player ids go on from the last one the old store gave.
+            Assert.Equal(Binh + 1, store.GetOrCreateDeviceAccount("a new device").Id);
+        }
+
+        // Opened again, the migrated file is at the current version already and has its rows.
+        using var again = AccountStore.Open(path);
+        Assert.Equal(AccountStore.SchemaVersion, again.FileVersion);
+        Assert.Equal(Binh + 1, again.GetOrCreateDeviceAccount("a new device").Id);
+    }
+
+    [Fact]
+    public void A_new_store_starts_at_the_current_schema()
+    {
+        using var store = AccountStore.Open(Path.Combine(_folder, "new.db"));
+        Assert.Equal(AccountStore.SchemaVersion, store.FileVersion);
+        using var memory = AccountStore.OpenInMemory();
+        Assert.Equal(AccountStore.SchemaVersion, memory.FileVersion);
+    }
+
+    [Fact]
+    public void A_store_of_a_newer_schema_is_refused_and_left_untouched()
+    {
+        var path = Copy("06-pets.db");
+        using (var newer = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            newer.Open();
+            using var command = newer.CreateCommand();
+            command.CommandText = $"PRAGMA user_version = {AccountStore.SchemaVersion + 1}; CREATE TABLE from_the_future (x INTEGER)";
+            command.ExecuteNonQuery();
+        }
+
+        var before = File.ReadAllBytes(path);
+
+        var refused = Assert.Throws<StoreVersionException>(() => AccountStore.Open(path));
+
+        Assert.Equal((AccountStore.SchemaVersion + 1, AccountStore.SchemaVersion), (refused.Found, refused.Known));
+        Assert.Contains(path, refused.Message, StringComparison.Ordinal);
+        Assert.Contains($"schema version {AccountStore.SchemaVersion + 1}", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
