@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// The main display in the real window: a player with a character logs in to the local server, joins the map and
 /// sees the main display drawn over it, with the chat entry, the phone button and the jump button.
 /// </summary>
-[Collection("Window")]
+[Collection(PlazaLanes.Second)]
 public sealed class MainDisplayWindowTests(VirtualDisplay display)
 {
     const int Width = 1280;

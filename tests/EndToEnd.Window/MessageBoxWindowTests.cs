@@ -10,7 +10,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// The message box in the real window: a first start whose servers cannot be had ends in the connection-lost
 /// box, drawn over the loading screen, and its OK answers a quick click.
 /// </summary>
-[Collection("Window")]
+[Collection(PlazaLanes.First)]
 public sealed class MessageBoxWindowTests(VirtualDisplay display)
 {
     const int Width = 1280;

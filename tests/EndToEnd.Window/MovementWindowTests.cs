@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// The keyboard moves the avatar in the real window: held keys walk it and space jumps. A second player on the map (a raw peer) receives the moves; the screenshots are
 /// left beside the tests to be looked at.
 /// </summary>
-[Collection("Window")]
+[Collection(PlazaLanes.Second)]
 public sealed class MovementWindowTests(VirtualDisplay display)
 {
     const int Width = 1280;

@@ -7,7 +7,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// The pose menu in the real window: once the player has joined and knows its poses, pressing the pose button
 /// opens the menu with one button per pose. The picture is kept beside the tests to be read by eye.
 /// </summary>
-[Collection("Window")]
+[Collection(PlazaLanes.First)]
 public sealed class PoseMenuWindowTests(VirtualDisplay display)
 {
     const int Width = 1280;
@@ -42,7 +42,7 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
             var (x, y) = PoseButton();
             pointer.QuickClick(window!.Value.X + x, window.Value.Y + y);
             // Opening the menu asks for the list again.
-            Assert.True(plaza.Process.WaitForExit(TimeSpan.FromMinutes(2)), "plaza did not finish its frames");
+            Assert.True(plaza.Process.WaitForExit(TimeSpan.FromMinutes(4)), "plaza did not finish its frames");
             string kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
             Directory.CreateDirectory(kept);
             File.Copy(shot, Path.Combine(kept, "pose-menu.png"), overwrite: true);

@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Plaza.EndToEnd.Tests.Window;
 
-[Collection("Window")]
+[Collection(PlazaLanes.First)]
 public class ScreenshotTests(VirtualDisplay display)
 {
     [Fact]

@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// A seated avatar in the real window: once the player has joined the plaza, a second player sits on a bench across
 /// the fountain and the window shows that avatar sitting there. The picture is kept beside the tests to be read by eye.
 /// </summary>
-[Collection("Window")]
+[Collection(PlazaLanes.Second)]
 public sealed class SeatWindowTests(VirtualDisplay display)
 {
     const int Width = 1280;

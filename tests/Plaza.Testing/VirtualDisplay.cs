@@ -5,7 +5,7 @@ namespace Plaza.Testing;
 
 /// <summary>
 /// An X display for the window tests: a private Xvfb of the design's 1920×1080, started for the test process (or for
-/// one test class), even where a display is set. The end-to-end assemblies run side by side, and so do the window
+/// one lane of its tests), even where a display is set. The end-to-end assemblies run side by side, and so do the window
 /// tests that run plaza as a process of their own: on one shared screen their windows would cover each other's
 /// pixels and take each other's pointer. Only where Xvfb is missing is a display already set used, and only when its
 /// screen holds the design's size: the tests open windows of up to 1680 pixels across and let the client size its
