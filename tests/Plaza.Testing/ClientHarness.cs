@@ -14,8 +14,11 @@ namespace Plaza.Testing;
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
-    /// <summary>Real seconds after which a wait gives up; only a safety net, never a measure.</summary>
-    public const int DefaultRealTimeoutMs = 30_000;
+    /// <summary>
+    /// Real time after which a wait gives up; only a safety net, never a measure. The end-to-end assemblies run side
+    /// by side, so on a busy machine a client may get a small share of a core: the net is wide.
+    /// </summary>
+    public const int DefaultRealTimeoutMs = 120_000;
 
     private readonly ServerHarness? server;
     private readonly bool ownsDataDir;

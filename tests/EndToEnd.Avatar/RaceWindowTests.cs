@@ -1,0 +1,71 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Wire;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Window;
+
+/// <summary>
+/// The start of a hill race in the real window: called to the start by the server, the racer sits in its small car
+/// at the start line while the countdown's figures stand over the middle of the display. The picture is kept beside
+/// the tests to be read by eye.
+/// </summary>
+[Collection("Window")]
+public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-race-window-")
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Pixels of the countdown's gold figures in the middle band of the picture.</summary>
+    private static int GoldInMiddle(ImageResult image)
+    {
+        int gold = 0;
+        for (int y = Height / 2 - 120; y < Height / 2 + 120; y++)
+        {
+            for (int x = Width / 2 - 200; x < Width / 2 + 200; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                byte r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (r > 200 && g is > 160 and < 230 && b < 110)
+                {
+                    gold++;
+                }
+            }
+        }
+        return gold;
+    }
+
+    [Fact]
+    public async Task The_racer_seated_in_its_car_at_the_start_line_under_the_countdown_is_drawn()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer", fixedSize: true);
+        try
+        {
+            var me = Canvas.avatar3!;
+            var portal = Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill);
+            me.SetPosition(portal.Node.Position);
+            MainDisplayWindow.RunUntil(host, () => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
+                && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
+
+            // The server calls the racer to the first start point, as walking through the start line does.
+            await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Commands.RaceTime, [0, 0]);
+            MainDisplayWindow.RunUntil(host, () => me.stateRace == Avatar3.StateRace.READY && GameController.uiCountDown is { beginCountDown: true },
+                "the countdown's figures");
+            for (int i = 0; i < 10; i++)
+            {
+                host.RunFrame();
+            }
+
+            var shot = MainDisplayWindow.Shot(host, "race-start");
+            Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
+            Assert.True(GoldInMiddle(shot) > 400, "no countdown figure in the middle of the display");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// The house editor in a real window: the owner clicks into the own house from the phone, starts edit mode and
+/// picks the lamp up with the pointer; the furniture stands in the rooms and the edit column along the right edge.
+/// </summary>
+[Collection("Window")]
+public sealed class HouseEditWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-house-edit-")
+{
+    private const int Width = 1280, Height = 720;
+
+    private static void Click(FakePointer pointer, Vector2 at)
+    {
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.QuickClick((int)(window.X + at.X), (int)(window.Y + at.Y));
+    }
+
+    private static void Click(RaylibHost host, FakePointer pointer, string path) => Click(pointer, UiHostExtensions.ScreenCenterOf(host.FindUi(path)));
+
+    [Fact]
+    public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_edit_column_is_drawn()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Furnisher", fixedSize: true);
+        var house = HouseScr.gI();
+        using var pointer = new FakePointer(d);
+
+        Click(host, pointer, "MainScr/MenuRight/BtnPhone");
+        MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        Click(host, pointer, "MenuPhone/Bg/BtnMyHouse");
+        MainDisplayWindow.RunUntil(host, () => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
+            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
+        MainDisplayWindow.RunUntil(host, () => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
+            "the edit button over the house view");
+        var before = MainDisplayWindow.Shot(host, "house-furnished");
+
+        Click(host, pointer, HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
+        // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
+        MainDisplayWindow.RunUntil(host, () => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
+        Click(pointer, new Vector2(p.X, p.Y));
+        MainDisplayWindow.RunUntil(host, () => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        for (int i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        var editing = MainDisplayWindow.Shot(host, "house-edit-mode");
+        var ok = UiHostExtensions.ScreenCenterOf(host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/" + HouseEditTemplate.BtnOK));
+        // Left of the label, inside the button.
+        var okColour = WindowScene.Pixel(editing, (int)ok.X - 40, (int)ok.Y);
+        Assert.True(okColour.G > okColour.R && okColour.G > okColour.B, "the keep button is not drawn in its green: " + okColour);
+        Assert.NotEqual(WindowScene.Pixel(before, (int)ok.X - 40, (int)ok.Y), okColour);
+        var lampAt = Main.camera.WorldToScreenPoint(lamp.obj.Position + new Vector3(0, 0.8f, 0));
+        Assert.InRange(lampAt.X, 0, Width - 1);
+        Assert.InRange(lampAt.Y, 0, Height - 1);
+    }
+}

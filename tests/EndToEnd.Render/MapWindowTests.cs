@@ -1,0 +1,80 @@
+using System.Numerics;
+using Plaza.Engine.Assets;
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+
+namespace Plaza.EndToEnd.Tests.Render;
+
+/// <summary>
+/// Every demo map drawn in the real window from above its entry point: each is a place of its own colours, so a
+/// screenshot of one tells it from the others (the pictures are kept beside the test binary to be looked at).
+/// </summary>
+[Collection("Window")]
+public sealed class MapWindowTests(VirtualDisplay display)
+{
+    public static TheoryData<short, string> Maps => new()
+    {
+        { ParkMaps.Plaza, "map-plaza" },
+        { ParkMaps.Beach, "map-beach" },
+        { ParkMaps.Hill, "map-hill" },
+        { ParkMaps.Street, "map-street" },
+        { HomeMaps.HouseInside, "map-house" },
+        { HomeMaps.HouseGarden, "map-garden" },
+        { HomeMaps.Farm, "map-farm" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Each_map_draws_its_ground_and_scenery_under_the_sky(short id, string name)
+    {
+        string d = display.Require();
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, id)], name: name);
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
+            var map = package.Instantiate(id.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            var entry = map.FindDeep("posJoin")!.Position;
+            WindowScene.MainCamera(entry + new Vector3(0, 16, -18), entry + new Vector3(0, 0, 8));
+        }, name);
+
+        var ground = WindowScene.Pixel(image, image.Width / 2, image.Height - 10);
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = image.Height / 3; y < image.Height; y += 8)
+        {
+            for (int x = 0; x < image.Width; x += 8)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                colours.Add(((int)(c.R * 8), (int)(c.G * 8), (int)(c.B * 8)));
+            }
+        }
+
+        Assert.True(ground.R + ground.G + ground.B > 0.3f, "the ground below the camera is dark: " + ground);
+        Assert.True(colours.Count >= 6, "the map shows only " + colours.Count + " colours: no scenery drawn");
+    }
+
+    [Fact]
+    public void House_rooms_show_the_paint_of_their_floors_and_walls()
+    {
+        string d = display.Require();
+        var house = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, HomeMaps.HouseInside)]);
+        Material Paint(HousePaints.Paint paint) =>
+            ResourcePackage.Load(DemoPackages.ByNumber[(HousePaints.ModelKind, paint.Id)]).AllMaterials[paint.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        Camera? camera = null;
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
+            var map = house.Instantiate(HomeMaps.HouseInside.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            map.Find("sanObj/1")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.TileFloor);
+            map.Find("tuongObj/2")!.GetComponent<Renderer>()!.SharedMaterial = Paint(HousePaints.MintWall);
+            camera = WindowScene.MainCamera(new Vector3(0, 18, -12), Vector3.Zero);
+        }, "map-house-painted");
+
+        // Room 1's floor (x > 0, z < 0) is tiled blue: blue wins over red there.
+        var (x, y) = WindowScene.ScreenOf(camera!, new Vector3(4, 0, -3), image);
+        var floor = WindowScene.Pixel(image, x, y);
+        Assert.True(floor.B > floor.R, "room 1's floor is not the blue tiles: " + floor);
+    }
+}

@@ -1,0 +1,70 @@
+using Plaza.Testing;
+using StbImageSharp;
+
+namespace Plaza.EndToEnd.Tests.Window;
+
+/// <summary>
+/// The pose menu in the real window: once the player has joined and knows its poses, pressing the pose button
+/// opens the menu with one button per pose. The picture is kept beside the tests to be read by eye.
+/// </summary>
+[Collection(PlazaLanes.First)]
+public sealed class PoseMenuWindowTests(VirtualDisplay display)
+{
+    const int Width = 1280;
+    const int Height = 720;
+
+    /// <summary>The pose button's centre in the window, below the phone and event buttons of the right column.</summary>
+    static (int X, int Y) PoseButton() => (Width - 117, 430);
+
+    [Fact]
+    public async Task Pressing_the_pose_button_opens_the_pose_menu_with_the_offered_poses()
+    {
+        string d = display.Require();
+        string dir = Directory.CreateTempSubdirectory("plaza-pose-").FullName;
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        string device = ClientHarness.NewDeviceId();
+        await server.CreatePlayerAsync(device, "Window");
+        PlazaProcess.SaveDeviceId(Path.Combine(dir, "data"), device);
+        string shot = Path.Combine(dir, "pose.png");
+
+        var plaza = new LivePlaza(d, "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
+            "--window", Width + "x" + Height, "--frames", "2400", "--screenshot", shot);
+        int Count(string text) => plaza.Count(text);
+        void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what, 120);
+        try
+        {
+            WaitFor(() => Count("screen GameScr fadeIn") > 0 && Count("Pose list 6") > 0, "world screen with its poses");
+            // The world screen fades in; the main display takes its buttons once the fade is over.
+            Thread.Sleep(3000);
+            using var pointer = new FakePointer(d);
+            (int X, int Y)? window = null;
+            WaitFor(() => (window = pointer.FindWindow(Width, Height)) != null, "window on the display");
+            var (x, y) = PoseButton();
+            pointer.QuickClick(window!.Value.X + x, window.Value.Y + y);
+            // Opening the menu asks for the list again.
+            Assert.True(plaza.Process.WaitForExit(TimeSpan.FromMinutes(4)), "plaza did not finish its frames");
+            string kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            Directory.CreateDirectory(kept);
+            File.Copy(shot, Path.Combine(kept, "pose-menu.png"), overwrite: true);
+            Assert.True(Count("Pose list 6") > 1, "the pose menu did not ask for the list again");
+
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            // The menu's panel lies on the right half, with blue pose buttons on it.
+            int blue = 0;
+            for (int py = Height / 4; py < Height * 3 / 4; py++)
+            {
+                for (int px = Width * 2 / 3; px < Width - 40; px++)
+                {
+                    var p = WindowScene.Pixel(image, px, py);
+                    blue += p.B > 0.8f && p.R < 0.4f ? 1 : 0;
+                }
+            }
+            Assert.True(blue > 3000, blue + " blue pixels of the pose buttons");
+        }
+        finally
+        {
+            plaza.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Plaza.Testing;
+
+/// <summary>
+/// The built <c>plaza</c> running as a separate process while a test acts on its window: its log lines (the
+/// client logs to the standard error) are kept as they come, so the test can wait for what the client has done.
+/// </summary>
+public sealed class LivePlaza : IDisposable
+{
+    private readonly List<string> _lines = [];
+
+    public LivePlaza(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "plaza.dll"));
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        Process = Process.Start(psi)!;
+        Process.OutputDataReceived += (_, _) => { };
+        Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
+        Process.BeginOutputReadLine();
+        Process.BeginErrorReadLine();
+    }
+
+    public Process Process { get; }
+
+    /// <summary>How many log lines so far contain <paramref name="text"/>.</summary>
+    public int Count(string text)
+    {
+        lock (_lines)
+            return _lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until the condition holds; fails when the process ends first or after <paramref name="seconds"/> of real time.</summary>
+    public void WaitFor(Func<bool> condition, string what, int seconds = 90)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            Assert.False(Process.HasExited, "plaza ended before " + what);
+            Assert.True(DateTime.UtcNow < deadline, "no " + what + " within " + seconds + " s");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+            Process.Kill(entireProcessTree: true);
+        Process.WaitForExit();
+        Process.Dispose();
+    }
+}

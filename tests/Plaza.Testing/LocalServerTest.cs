@@ -1,0 +1,26 @@
+namespace Plaza.Testing;
+
+/// <summary>A test that plays a fresh local server: started before the test, stopped with the test's client after it.</summary>
+[Collection(TestCollections.ClientInProcess)]
+public abstract class LocalServerTest : IAsyncLifetime
+{
+    protected ServerHarness Server { get; private set; } = null!;
+
+    /// <summary>The client the test started, disposed after it.</summary>
+    protected ClientHarness? Client { get; set; }
+
+    /// <summary>The server's clock: null for the test clock the client's steps move; a real window plays on real time.</summary>
+    protected virtual TimeProvider? ServerClock => null;
+
+    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock);
+
+    public virtual async ValueTask DisposeAsync()
+    {
+        Client?.Dispose();
+        if (Server != null)
+        {
+            await Server.DisposeAsync();
+        }
+        GC.SuppressFinalize(this);
+    }
+}
