@@ -80,6 +80,7 @@ public static class MainScrTemplate
         UiTemplates.Register(MainScrBotJumpTemplate.Path, MainScrBotJumpTemplate.Build);
         UiTemplates.Register(CamCanvasTemplate.Path, CamCanvasTemplate.Build);
         UiTemplates.Register(ChatEmojiCellPath, BuildEmojiCell);
+        MinimapUITemplate.Register();
         ChatInfoTemplate.Register();
     }
 
@@ -99,7 +100,7 @@ public static class MainScrTemplate
             Ui.Node(SelfieUI).Stretch().Active(false).Add(
                 Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -90),
                 Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),
-            Ui.Node(MinimapUI).Stretch().Image(null, new Color(0f, 0f, 0f, 0.2f)).Active(false),
+            MinimapUITemplate.Build(),
             Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -200).Active(false),
             Ui.Node(BlindUI).Stretch().Image(null, UiTheme.BackdropColor).Active(false).Add(
                 Ui.Button(BtnOpenBlindBox, "Open", ButtonStyle.Warning).Anchor(UiAnchor.Center).At(0, -220),

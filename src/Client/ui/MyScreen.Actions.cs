@@ -361,6 +361,11 @@ public partial class MyScreen
             return;
         }
         MainScrButton.Show(ObjMenuPhone, false);
+        ResGame.SetActiveChiDuong(false);
+        if (Main.main?.World is { } world)
+        {
+            MinimapCamera.SetModeMiniMap(world);
+        }
         SetActiveMinimapUI(true);
         Main.panelWorld?.SetActive(false);
     }
@@ -370,7 +375,8 @@ public partial class MyScreen
         Main.panelWorld?.SetActive(true);
         SetActiveMinimapUI(false);
         SetActiveMainUI(true);
-        GameCamera.SetMode(Canvas.avatar3 is { isIncar: true } ? GameCamera.RACING : GameCamera.NORMAL);
+        MinimapCamera.Close();
+        MinimapCamera.instance?.SetChiDuong();
     }
 
     public static void SetActiveMinimapUI(bool active)
