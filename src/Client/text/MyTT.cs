@@ -181,6 +181,9 @@ public class MyTT
     public static string bancomuonhuynv = "";
     public static string yeucauthatbai = "";
     public static string DaGuiyeuCauKetBan = "";
+
+    /// <summary>The notice of a friend request received; {0} is the sender's name.</summary>
+    public static string LoiMoiKetBanTu = "";
     public static string DaGuiXinDenThamNha = "";
     public static string DaGuiMoiDenThamNha = "";
     public static string BanMuonBan = "";

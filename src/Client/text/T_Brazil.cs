@@ -168,6 +168,7 @@ public class T_Brazil : MyTT
         bancomuonhuynv = "Deseja cancelar esta missão?";
         yeucauthatbai = "Falha na solicitação";
         DaGuiyeuCauKetBan = "Pedido de amizade enviado!";
+        LoiMoiKetBanTu = "{0} quer ser seu amigo. Abra Celular > Amigos para responder.";
         DaGuiXinDenThamNha = "Pedido de visita enviado!";
         DaGuiMoiDenThamNha = "Convite de visita recebido!";
         BanMuonBan = "Deseja vender? ";

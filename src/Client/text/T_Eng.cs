@@ -180,6 +180,7 @@ public class T_Eng : MyTT
         bancomuonhuynv = "Do you want to cancel this quest?";
         yeucauthatbai = "Request failed";
         DaGuiyeuCauKetBan = "Friend request sent!";
+        LoiMoiKetBanTu = "{0} wants to be your friend. Open Phone > Friend to answer.";
         DaGuiXinDenThamNha = "Home invitation sent!";
         DaGuiMoiDenThamNha = "Home invitation received!";
         BanMuonBan = "Do you want to sell? ";

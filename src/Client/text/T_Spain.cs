@@ -168,6 +168,7 @@ public class T_Spain : MyTT
         bancomuonhuynv = "¿Quieres cancelar esta misión?";
         yeucauthatbai = "La solicitud ha fallado";
         DaGuiyeuCauKetBan = "¡Solicitud de amistad enviada!";
+        LoiMoiKetBanTu = "{0} quiere ser tu amigo. Abre Teléfono > Amigos para responder.";
         DaGuiXinDenThamNha = "¡Solicitud de visita enviada!";
         DaGuiMoiDenThamNha = "¡Invitación de visita recibida!";
         BanMuonBan = "¿Quieres vender? ";
