@@ -67,7 +67,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync();
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked");
         // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
         // moment the rankings open.
         await server.Server.Notices.AnnounceAsync(TickerLine);

@@ -48,7 +48,7 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync();
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, width, height, "Fitter", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, width, height, "Fitter");
         var main = MainDisplayWindow.Shot(host, "road-main-" + width);
         var jumpAt = UiHostExtensions.ScreenCenterOf(host.FindUi(JumpPath));
 
@@ -85,7 +85,7 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
         using var host = WindowScene.Open(d, 1280, 720);
         host.AddPass(new ScenePass());
         UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl, FixedWindowSize = true });
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
         MainDisplayWindow.RunUntil(host, () => Canvas.currentScreen is CreateCharScr && CreateCharScr.gI().player3 != null, "the creation screen");
         MainDisplayWindow.Frames(host, 30);
         var before = MainDisplayWindow.Shot(host, "road-create");

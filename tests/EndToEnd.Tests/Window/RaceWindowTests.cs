@@ -42,7 +42,7 @@ public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync();
-        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer", fixedSize: true);
+        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer");
         try
         {
             var me = Canvas.avatar3!;
