@@ -45,12 +45,13 @@ public static class CreateCharScrTemplate
                 menu,
                 Ui.Panel("PartList").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(390, 0).Size(380, 720).BlockClicks().Active(false).Add(
                     Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Stretch(12, 12, 12, 12)),
-                Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-420, -80).Size(300, 110),
-                Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -80).Size(300, 110),
+                // The gender buttons and the bottom row stay clear of the preview and of the create button down to a 4:3 window.
+                Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-320, -80).Size(240, 110),
+                Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-60, -80).Size(240, 110),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
-                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(700, 0).Size(80, 80).Add(
+                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(600, 0).Size(80, 80).Add(
                         Ui.Image("Tick", UiTheme.Check).Stretch(10, 10, 10, 10).Raycast(false)),
-                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(810, 0).Size(480, 80)
+                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(700, 0).Size(290, 80)
                         .TextStyle(color: UiTheme.TextColor),
                     Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(250, 0).Size(300, 100)),
                 Ui.Node("BotRight").Anchor(UiAnchor.BottomRight).At(-60, 60).Size(380, 130).Pivot(1, 0).Add(
