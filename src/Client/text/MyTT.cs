@@ -184,6 +184,9 @@ public class MyTT
 
     /// <summary>The notice of a friend request received; {0} is the sender's name.</summary>
     public static string LoiMoiKetBanTu = "";
+
+    /// <summary>The notices of the home-page button: the browser opened, or none could be; {0} is the address.</summary>
+    public static string TrangChuDangMo = "", KhongMoDuocTrinhDuyet = "";
     public static string DaGuiXinDenThamNha = "";
     public static string DaGuiMoiDenThamNha = "";
     public static string BanMuonBan = "";

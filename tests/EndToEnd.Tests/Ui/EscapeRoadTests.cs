@@ -10,7 +10,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// <summary>
 /// Escape on the main display against the local server: every panel and screen the phone opens closes on the key
 /// as its own back or close button would, and leaves the player on the map with its controls; and the map the
-/// phone and the M key open, with the plaza's named places.
+/// phone and the M key open, with the plaza's named places; and the home-page button's notice.
 /// </summary>
 public sealed class EscapeRoadTests : LocalServerTest
 {
@@ -77,6 +77,18 @@ public sealed class EscapeRoadTests : LocalServerTest
 
         Client.StepUntil(OnTheMap, "the map with its controls after Escape on " + what);
         Assert.False(Opened(what), what + " is still open");
+    }
+
+    [Fact]
+    public async Task The_home_page_button_tells_the_player_the_browser_opened_and_returns_to_the_map()
+    {
+        await LogInAsync("Browser");
+        OpenPhone();
+
+        Client!.Press("MenuPhone/" + MainScrTemplate.PhoneDeals);
+
+        Client.StepUntil(OnTheMap, "the map after the home page button");
+        Assert.Contains(Out.Lines(), line => line == "addQuickMsg The home page opens in your browser: " + SettingPopup.homePageUrl);
     }
 
     [Fact]
