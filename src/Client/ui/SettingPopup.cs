@@ -122,7 +122,7 @@ public partial class SettingPopup : Dialog
     /// <summary>Frame-rate choices, frames per second.</summary>
     public readonly int[] arrFramerate = [30, 60];
 
-    /// <summary>The applied share of the display (percent) and frame rate.</summary>
+    /// <summary>The applied share of the window the world is drawn at (percent) and frame rate.</summary>
     public int resolution;
     public int framerate;
 

@@ -5,8 +5,8 @@ namespace Plaza.EndToEnd.Tests.Window;
 
 /// <summary>
 /// An X display for the window tests: the one already set when its screen holds the design's 1920×1080, or else a
-/// private Xvfb of that size started for the run. The tests open windows of up to 1680 pixels across and let the
-/// client size its window as a share of the screen, so a smaller screen would clip or shrink what they measure.
+/// private Xvfb of that size started for the run. The tests open windows of up to the design's size, so a smaller
+/// screen would clip or shrink what they measure.
 /// On CI a missing Xvfb is a failure (CI installs it); elsewhere the window tests skip with a message.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
