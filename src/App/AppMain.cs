@@ -84,7 +84,6 @@ public static class AppMain
                 ServerListUrl = serverList,
                 Language = options.Language,
                 ConsoleLog = true,
-                FixedWindowSize = options.WindowNamed,
             });
             RunLoop(host, options);
             if (host is RaylibHost window && options.Frames > 0)

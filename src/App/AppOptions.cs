@@ -15,8 +15,6 @@ public sealed class AppOptions
     public int WindowWidth { get; private set; } = DefaultWidth;
     public int WindowHeight { get; private set; } = DefaultHeight;
 
-    /// <summary>The window size was named on the command line: it wins over the stored resolution setting.</summary>
-    public bool WindowNamed { get; private set; }
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -48,7 +46,6 @@ public sealed class AppOptions
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = Size(Value(args, ref i));
-                    o.WindowNamed = true;
                     break;
                 case "--server-list":
                     string url = Value(args, ref i);

@@ -162,6 +162,7 @@ public static partial class Canvas
 
     public static void updateKey()
     {
+        PopupKeys.CloseTopOnEscape();
         currentMenu?.updateKey();
         currentScreen?.updateKey();
     }

@@ -14,7 +14,4 @@ public sealed record ClientOptions
 
     /// <summary>Write the log to the console as well (the client is otherwise silent outside its in-memory log).</summary>
     public bool ConsoleLog { get; init; }
-
-    /// <summary>The window keeps the size it was opened with: the stored resolution setting does not resize it.</summary>
-    public bool FixedWindowSize { get; init; }
 }

@@ -166,7 +166,6 @@ public class Main : Behaviour
             PresetLanguage(options.Language);
         }
         Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
-        SettingPopup.fixedWindowSize = options.FixedWindowSize;
         BindHandlers();
         RegisterReaderCommands();
         gameHost.Loop.MakeCurrent();

@@ -47,7 +47,7 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var accounts = server.Server.Accounts;
         short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler", fixedSize: true,
+        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler",
             setUp: id => accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]));
         try
         {

@@ -41,7 +41,7 @@ public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer", fixedSize: true);
+        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer");
         try
         {
             var me = Canvas.avatar3!;

@@ -77,7 +77,7 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : Cli
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler");
         MainDisplayWindow.RunUntil(host, () => GameData.listFishData.Count > 0, "the fish table");
         var fish = GameData.listFishData[0];
 

@@ -8,13 +8,18 @@ namespace Plaza.EndToEnd.Tests.Render;
 [Collection("Window")]
 public sealed class SceneRenderWindowTests(VirtualDisplay display)
 {
-    [Fact]
-    public void Lit_primitives_under_sky_and_fog_appear_where_the_camera_projects_them()
+    // A render scale below one draws the frame smaller and stretches it over the window: everything stays where
+    // the camera projects it, upright, and the frame fills the window.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Lit_primitives_under_sky_and_fog_appear_where_the_camera_projects_them_at_any_render_scale(float renderScale)
     {
         string d = display.Require();
         Camera? camera = null;
         var image = WindowScene.Capture(d, 5, host =>
         {
+            host.RenderScale = renderScale;
             var settings = RenderSettings.For(host.World);
             settings.Skybox = new Material(Shader.SkyName, "Sky");
             settings.Fog = true;
@@ -27,7 +32,7 @@ public sealed class SceneRenderWindowTests(VirtualDisplay display)
             WindowScene.Primitive("Ground", MeshPrimitives.Plane(40f), new Color(0.35f, 0.6f, 0.3f), Vector3.Zero);
             WindowScene.Primitive("Box", MeshPrimitives.Box(), new Color(0.9f, 0.15f, 0.1f), new Vector3(-1.5f, 0.5f, 0f));
             WindowScene.Primitive("Ball", MeshPrimitives.Sphere(0.75f), new Color(0.15f, 0.3f, 0.95f), new Vector3(1.5f, 0.75f, 0f));
-        }, "lit-primitives");
+        }, "lit-primitives-" + renderScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var (bx, by) = WindowScene.ScreenOf(camera!, new Vector3(-1.5f, 0.5f, -0.4f), image);
         var box = WindowScene.Pixel(image, bx, by);

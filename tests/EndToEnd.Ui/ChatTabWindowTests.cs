@@ -58,7 +58,7 @@ public sealed class ChatTabWindowTests(VirtualDisplay display) : IDisposable
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var (neighbour, neighbourId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
         await using var _ = neighbour;
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Listener", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Listener");
         for (int i = 0; i < 12; i++)
         {
             await neighbour.SendAsync(Cmd_Message.CHAT_PARK, new WireWriter().Utf("line " + i + " of the plaza :)").U8(1).S32(500).Bytes());

@@ -20,7 +20,7 @@ public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : Clien
     public async Task The_stick_the_chat_block_and_the_bottom_bar_are_drawn_apart(int width, int height, string shape)
     {
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, display.Require(), dir, width, height, "Layout", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, display.Require(), dir, width, height, "Layout");
         MainDisplayWindow.RunUntil(host, () => Main.main!.joyStick!.Node.ActiveInHierarchy && MyScreen.btnChat!.gameObject.ActiveInHierarchy, "the stick and the bottom bar");
         var shot = MainDisplayWindow.Shot(host, "main-display-layout-" + shape);
 

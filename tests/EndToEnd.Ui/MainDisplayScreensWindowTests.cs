@@ -42,7 +42,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
             MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
             var phone = MainDisplayWindow.Shot(host, "main-display-phone");
             var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
-            // The client sizes its window as a share of the screen: the halves are those of the window it opened.
+            // The halves are those of the window as it stands.
             int width = Raylib_cs.Raylib.GetScreenWidth();
             Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
             Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
@@ -65,7 +65,7 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked");
         // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
         // moment the rankings open.
         await server.Server.Notices.AnnounceAsync(TickerLine);

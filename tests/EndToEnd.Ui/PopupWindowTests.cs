@@ -35,7 +35,6 @@ public sealed class PopupWindowTests(VirtualDisplay display)
                 TextFieldPopupTemplate.Register();
                 T_Eng.Load();
                 MyTT.curLange = 1;
-                SettingPopup.fixedWindowSize = true;
                 open();
             }, name, width: Width, height: Height);
         }

@@ -9,18 +9,18 @@ using U = Plaza.Engine.Ui.Ui;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
-/// <summary>The stored settings applied to a real window: its size, its frame pacing and the renderer's level.</summary>
+/// <summary>The stored settings applied to a real window: the world's render share, its frame pacing and the renderer's level.</summary>
 [Collection("Window")]
 public sealed class SettingsWindowTests(VirtualDisplay display)
 {
     [Fact]
-    public void Stored_settings_size_the_window_to_half_the_display_and_pace_it()
+    public void Stored_settings_draw_the_world_at_half_the_window_and_pace_it_without_resizing_the_window()
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-settings-window-").FullName;
         int level = QualitySettings.Level;
         int frameRate = 0;
-        (int Width, int Height)? monitor = null;
+        float renderScale = 0;
         ClientStatics.Reset();
         try
         {
@@ -32,17 +32,18 @@ public sealed class SettingsWindowTests(VirtualDisplay display)
                 UiDrawPass.Install(host);
                 U.Canvas("Canvas").Add(U.Image("Sky", null, Color.FromBytes(150, 200, 235)).Stretch());
                 SettingPopup.device = new HostSettingDevice();
-                monitor = host.DisplaySize;
                 SettingPopup.gI();
                 frameRate = host.TargetFrameRate;
+                renderScale = host.RenderScale;
             }, "settings-window");
 
-            Assert.NotNull(monitor);
-            Assert.Equal((monitor.Value.Width / 2, monitor.Value.Height / 2), (image.Width, image.Height));
+            // The window keeps the size it opened at; the world is drawn at half of it.
+            Assert.Equal((640, 360), (image.Width, image.Height));
+            Assert.Equal(0.5f, renderScale);
             Assert.Equal(31, frameRate);
             Assert.Equal(QualitySettings.Highest, QualitySettings.Level);
             var sky = WindowScene.Pixel(image, image.Width / 2, image.Height / 2);
-            Assert.True(sky.B > sky.R, "the canvas is not drawn over the resized window: " + sky);
+            Assert.True(sky.B > sky.R, "the canvas is not drawn over the window: " + sky);
         }
         finally
         {

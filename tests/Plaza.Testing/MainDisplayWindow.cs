@@ -15,14 +15,13 @@ namespace Plaza.Testing;
 public static class MainDisplayWindow
 {
     /// <summary>
-    /// Opens the window on <paramref name="display"/> at the given size (kept when <paramref name="fixedSize"/>, else
-    /// sized by the stored settings), logs character <paramref name="name"/> in and waits for the main display;
+    /// Opens the window on <paramref name="display"/> at the given size, logs character <paramref name="name"/> in and waits for the main display;
     /// <paramref name="setUp"/> may change the new character's account (by its id) before it logs in.
     /// </summary>
-    public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
+    public static async Task<RaylibHost> OpenAsync(ServerHarness server, string display, string dir, int width, int height, string name,
         Action<int>? setUp = null)
     {
-        var host = await StartAsync(server, display, dir, width, height, name, fixedSize, setUp);
+        var host = await StartAsync(server, display, dir, width, height, name, setUp);
         RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
             "the main display after login");
@@ -34,7 +33,7 @@ public static class MainDisplayWindow
     /// Makes character <paramref name="name"/> for a new device, opens the game's window with its scene and interface
     /// drawn and starts the client in it, returning at once: the caller waits for what it needs of the login.
     /// </summary>
-    public static async Task<RaylibHost> StartAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
+    public static async Task<RaylibHost> StartAsync(ServerHarness server, string display, string dir, int width, int height, string name,
         Action<int>? setUp = null)
     {
         string device = ClientHarness.NewDeviceId();
@@ -47,7 +46,7 @@ public static class MainDisplayWindow
         var host = WindowScene.Open(display, width, height);
         host.AddPass(new ScenePass());
         UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl, FixedWindowSize = fixedSize });
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
         return host;
     }
 

@@ -8,8 +8,8 @@ namespace Plaza.Testing;
 /// one lane of its tests), even where a display is set. The end-to-end assemblies run side by side, and so do the window
 /// tests that run plaza as a process of their own: on one shared screen their windows would cover each other's
 /// pixels and take each other's pointer. Only where Xvfb is missing is a display already set used, and only when its
-/// screen holds the design's size: the tests open windows of up to 1680 pixels across and let the client size its
-/// window as a share of the screen, so a smaller screen would clip or shrink what they measure.
+/// screen holds the design's size: the tests open windows of up to 1680 pixels across,
+/// so a smaller screen would clip what they measure.
 /// On CI a missing Xvfb is a failure (CI installs it); elsewhere the window tests skip with a message.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable

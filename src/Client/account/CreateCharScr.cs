@@ -179,6 +179,7 @@ public class CreateCharScr : MyScreen
         preview.isClone = true;
         preview.SetRotation(Vector3.Zero, -3);
         indexToc = indexAo = indexQuan = indexGiay = 0;
+        HidePartList();
         player3 = preview;
         setList();
         preview.LoadPart();
@@ -275,6 +276,79 @@ public class CreateCharScr : MyScreen
         }
         SetButtonColor(button, FocusColor);
         Advance(list, ref index);
+        ShowPartList(list);
+    }
+
+    /// <summary>The starter parts the open list shows, or none while it is closed.</summary>
+    public List<PartInfo>? shownList;
+
+    /// <summary>
+    /// Opens the list of a category's starter parts beside the buttons, the part the preview wears marked; a
+    /// click on a row dresses the preview in it, and that category's next press goes on from there.
+    /// </summary>
+    public void ShowPartList(List<PartInfo> list)
+    {
+        var panel = obj?.Find(CreateCharScrTemplate.PartList);
+        var content = obj?.Find(CreateCharScrTemplate.PartListContent);
+        if (panel == null || content == null)
+        {
+            return;
+        }
+        shownList = list;
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            content.GetChild(i).Destroy();
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            int row = i;
+            Node made = CreateCharScrTemplate.PartRow(i, list[i].name.Length > 0 ? list[i].name : "#" + list[i].IDPart);
+            made.SetParent(content, worldPositionStays: false);
+            made.GetComponent<Button>()?.OnClick.AddListener(() => PickPart(list, row));
+        }
+        if (content.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.SizeDelta = rt.SizeDelta with { Y = list.Count * CreateCharScrTemplate.PartRowHeight };
+        }
+        panel.SetActive(true);
+        MarkWornRow();
+    }
+
+    /// <summary>Closes the part list.</summary>
+    public void HidePartList()
+    {
+        shownList = null;
+        obj?.Find(CreateCharScrTemplate.PartList)?.SetActive(false);
+    }
+
+    private void PickPart(List<PartInfo> list, int row)
+    {
+        if (row >= list.Count)
+        {
+            return;
+        }
+        if (ReferenceEquals(list, listToc)) indexToc = row;
+        else if (ReferenceEquals(list, listAo)) indexAo = row;
+        else if (ReferenceEquals(list, listQuan)) indexQuan = row;
+        else if (ReferenceEquals(list, listGiay)) indexGiay = row;
+        else return;
+        addPart(list[row]);
+        ReloadWhenLoaded();
+        MarkWornRow();
+    }
+
+    /// <summary>The row of the part the preview wears takes the focus colour, the others their own.</summary>
+    private void MarkWornRow()
+    {
+        if (shownList == null)
+        {
+            return;
+        }
+        for (int i = 0; i < shownList.Count; i++)
+        {
+            bool worn = player3?.getSeriByID(shownList[i].IDPart) != null;
+            SetButtonColor(CreateCharScrTemplate.PartListContent + "/" + CreateCharScrTemplate.PartRowPrefix + i, worn ? FocusColor : null);
+        }
     }
 
     private void Advance(List<PartInfo> list, ref int index)
@@ -288,15 +362,29 @@ public class CreateCharScr : MyScreen
         ReloadWhenLoaded();
     }
 
-    /// <summary>Wears one random part of each category; the category indexes stay where they were.</summary>
+    /// <summary>How many draws the shuffle makes at most to find a look that differs from the one worn.</summary>
+    public const int ShuffleDraws = 8;
+
+    /// <summary>
+    /// Wears one random part of each category; the category indexes stay where they were. A draw that would
+    /// leave the preview as it is (every pick already worn, likely with few starter parts) is drawn again, so
+    /// a press always changes the look when the lists allow it.
+    /// </summary>
     public void BtnRandom_CLick()
     {
-        myList.Clear();
-        foreach (var list in new[] { listToc, listAo, listQuan, listGiay })
+        for (int draw = 0; draw < ShuffleDraws; draw++)
         {
-            if (list.Count > 0)
+            myList.Clear();
+            foreach (var list in new[] { listToc, listAo, listQuan, listGiay })
             {
-                myList.Add(list[random.Next(list.Count)]);
+                if (list.Count > 0)
+                {
+                    myList.Add(list[random.Next(list.Count)]);
+                }
+            }
+            if (myList.Exists(part => player3 != null && player3.getSeriByID(part.IDPart) == null))
+            {
+                break;
             }
         }
         foreach (var part in myList)
@@ -307,6 +395,7 @@ public class CreateCharScr : MyScreen
             }
         }
         ReloadWhenLoaded();
+        MarkWornRow();
     }
 
     private void ReloadWhenLoaded() => player3?.LoadPart();

@@ -14,6 +14,11 @@ public static class CreateCharScrTemplate
 
     public static readonly string[] CategoryLabels = { "Hair", "Top", "Trousers", "Shoes" };
 
+    /// <summary>The list of the starter parts of the category last pressed, beside the category buttons, and its rows.</summary>
+    public const string PartList = "PanelSafe/PartList", PartListContent = PartList + "/ScrollView/Viewport/Content", PartRowPrefix = "Part_";
+
+    public const float PartRowHeight = 96;
+
     public static void Register() => UiTemplates.Register(Path, Build);
 
     /// <summary>Registers the template once, for callers that come before the application's own registration.</summary>
@@ -38,15 +43,23 @@ public static class CreateCharScrTemplate
                 // Clear, so that the preview seen through the inset camera shows behind the controls; it still takes the drags.
                 Ui.Node("DragArea").Stretch().Image(null, new Plaza.Engine.Math.Color(1f, 1f, 1f, 0f)),
                 menu,
-                Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-420, -80).Size(300, 110),
-                Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -80).Size(300, 110),
+                Ui.Panel("PartList").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(390, 0).Size(380, 720).BlockClicks().Active(false).Add(
+                    Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Stretch(12, 12, 12, 12)),
+                // The gender buttons and the bottom row stay clear of the preview and of the create button down to a 4:3 window.
+                Ui.Button("ButtonBoy", "Boy", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-320, -80).Size(240, 110),
+                Ui.Button("ButtonGirl", "Girl", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-60, -80).Size(240, 110),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
-                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(700, 0).Size(80, 80).Add(
+                    Ui.Button("ButtonDK", null, ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(600, 0).Size(80, 80).Add(
                         Ui.Image("Tick", UiTheme.Check).Stretch(10, 10, 10, 10).Raycast(false)),
-                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(810, 0).Size(480, 80)
+                    Ui.RichText("DieuKhoan", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(700, 0).Size(290, 80)
                         .TextStyle(color: UiTheme.TextColor),
                     Ui.Button("LogInwithAccBtn", "Login", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(250, 0).Size(300, 100)),
                 Ui.Node("BotRight").Anchor(UiAnchor.BottomRight).At(-60, 60).Size(380, 130).Pivot(1, 0).Add(
                     Ui.Button("CreatePlayerBtn", "Create", ButtonStyle.Success).Stretch())));
     }
+
+    /// <summary>One starter part of the list: its name on a button that dresses the preview in it.</summary>
+    public static UiNode PartRow(int index, string name) =>
+        Ui.Button(PartRowPrefix + index, name, ButtonStyle.Neutral).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f)
+            .At(0, -index * PartRowHeight).Height(PartRowHeight - 10);
 }

@@ -264,6 +264,10 @@ public class FriendScr : MyScreen
         }
         friendListRequest.Insert(0, new IActionAgreeAddFriend(userId, name));
         hasFriendRequest = true;
+        // The receiver learns of it at once: the phone and its friend button wear their badges and a notice names the sender.
+        MyScreen.SetFriendRequest();
+        MainScrButton.Show(MyScreen.imgFriendNotify, true);
+        MyScreen.addQuickMsg(string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.LoiMoiKetBanTu, PlayerText.Escape(name)));
         if (gI().isOpen)
         {
             MakeListFriend();

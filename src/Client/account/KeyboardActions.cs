@@ -39,24 +39,26 @@ public sealed class KeyboardActions : Behaviour
     }
 
     /// <summary>
-    /// The loop and frame whose key press was taken: one press acts once, even when a dialog closes over a
-    /// screen. The loop is part of it, since a second client in the process counts its frames afresh.
+    /// The loop and frame whose Enter press was taken: one press acts once, even when a dialog closes over a
+    /// screen. The loop is part of it, since a second client in the process counts its frames afresh. Escape
+    /// shares the one mark of every window's close key.
     /// </summary>
     private static (GameLoop? loop, long frame) handled;
 
     protected override void Update()
     {
         var now = (GameLoop.Current, Time.FrameCount);
-        if (handled == now)
-        {
-            return;
-        }
-        var action = Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter) ? onSubmit
-            : Input.WasKeyPressed(Key.Escape) ? onClose
-            : null;
-        if (action != null && action())
+        if ((Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter)) && handled != now && onSubmit != null && onSubmit())
         {
             handled = now;
         }
+        // A popup or dialog over this object takes the close key first.
+        if (PopupKeys.EscapePending && onClose != null && !Covered() && onClose())
+        {
+            PopupKeys.TakeEscape();
+        }
     }
+
+    private bool Covered() => Canvas.currentPopup is { } popup ? popup.objPopup != Node
+        : Canvas.currentDialog is { objDialog: { } dialog } && dialog != Node;
 }

@@ -188,6 +188,9 @@ public class LoginPopup : Dialog
     /// <summary>Hides the dialog without ending it.</summary>
     public void hide() => obj?.SetActive(false);
 
+    /// <summary>Escape closes the dialog as its close button does.</summary>
+    public override void OnEscape() => Close();
+
     /// <summary>Closes the dialog (its background, Escape). Before any login it falls back to the device login.</summary>
     public void Close()
     {

@@ -59,13 +59,16 @@ public class PersonalInfo
         return info;
     }
 
-    /// <summary>The value text and bar fill a row shows; a date or unknown kind shows none.</summary>
-    public (string text, float bar)? Shown() => type switch
+    /// <summary>
+    /// The value text and bar fill a row shows; a date or unknown kind shows none. A plain count has no bar: it
+    /// has no maximum to fill towards, and a full bar would tell a player with no friends they have all of them.
+    /// </summary>
+    public (string text, float? bar)? Shown() => type switch
     {
         PERCENT => (percentHealth.ToString(CultureInfo.InvariantCulture) + "%", percentHealth / 100f),
         NUMBER_NUMBER => (curHealth.ToString(CultureInfo.InvariantCulture) + "/" + maxHealth.ToString(CultureInfo.InvariantCulture), perNum),
         LEVEL_PERCENT => ("Level " + lvl.ToString(CultureInfo.InvariantCulture), percentHealth / 100f),
-        NUMBER => (soluong.ToString(CultureInfo.InvariantCulture), 1f),
+        NUMBER => (soluong.ToString(CultureInfo.InvariantCulture), null),
         _ => null,
     };
 }

@@ -217,7 +217,8 @@ public class ProfileScr : MyScreen
             var bar = row.Find("Slider")?.GetComponent<Slider>();
             if (bar != null)
             {
-                bar.Value = value.bar;
+                bar.Node.SetActive(value.bar.HasValue);
+                bar.Value = value.bar ?? 0f;
             }
         }
     }

@@ -48,6 +48,7 @@ public sealed class ChatPopup : Behaviour
                 .Image(UiTheme.Panel, npc ? NpcColor : PlayerColor, ImageType.Sliced).Raycast(false)
                 .Add(Ui.RichText("Text", "", UiTheme.FontSmall).Stretch(18, 18, 10, 10).TextStyle(color: UiTheme.TextColor).Raycast(false)).Node;
             node.SetParent(parent, worldPositionStays: false);
+            node.AddComponent<CanvasGroup>();
             bubble = node.AddComponent<ChatPopup>();
             shown[ava.ID] = bubble;
         }
@@ -83,7 +84,14 @@ public sealed class ChatPopup : Behaviour
         Place();
     }
 
-    /// <summary>Over the speaker's head when the camera sees it, else over the middle of the screen where the own avatar stands.</summary>
+    /// <summary>Whether the bubble shows now: its speaker's head is in the camera's view (or there is no camera).</summary>
+    public bool IsOnScreen { get; private set; } = true;
+
+    /// <summary>
+    /// Over the speaker's head while the camera sees it. A speaker off screen (behind the camera or out of the
+    /// view) has its bubble hidden until it comes back into view: placed anywhere else it would stand over the
+    /// own avatar in the middle of the screen and read as the player's own words. The line stays in the chat.
+    /// </summary>
     private void Place()
     {
         var rt = Node.GetComponent<RectTransform>();
@@ -92,15 +100,22 @@ public sealed class ChatPopup : Behaviour
         {
             return;
         }
+        bool onScreen = true;
         Vector2 at = new(0f, 120f);
         if (Main.camera is { } cam && speaker != null)
         {
             var screen = cam.WorldToScreenPoint(speaker.position + new Vector3(0f, HeadHeight, 0f));
-            if (screen.Z > 0f && parentRt.ScreenToLocal(new Vector2(screen.X, screen.Y), out var local))
-            {
-                at = local;
-            }
+            onScreen = screen.Z > 0f && screen.X >= 0f && screen.X <= Screen.Width && screen.Y >= 0f && screen.Y <= Screen.Height
+                && parentRt.ScreenToLocal(new Vector2(screen.X, screen.Y), out at);
         }
-        rt.AnchoredPosition = at;
+        IsOnScreen = onScreen;
+        if (Node.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = onScreen ? 1f : 0f;
+        }
+        if (onScreen)
+        {
+            rt.AnchoredPosition = at;
+        }
     }
 }

@@ -586,6 +586,13 @@ public partial class ChatScreen : MyScreen
         UpdateRecording();
     }
 
+    /// <summary>Escape goes back as the screen's back button does.</summary>
+    public override bool OnEscape()
+    {
+        BtnBack_Click();
+        return true;
+    }
+
     public override void BtnBack_Click()
     {
         CancelRecording();

@@ -176,6 +176,13 @@ public partial class ClanScr : MyScreen
         }
     }
 
+    /// <summary>Escape goes back as the screen's back button does.</summary>
+    public override bool OnEscape()
+    {
+        BtnBack_Click();
+        return true;
+    }
+
     public override void BtnBack_Click()
     {
         curIDTab = -1;

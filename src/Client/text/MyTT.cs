@@ -181,6 +181,12 @@ public class MyTT
     public static string bancomuonhuynv = "";
     public static string yeucauthatbai = "";
     public static string DaGuiyeuCauKetBan = "";
+
+    /// <summary>The notice of a friend request received; {0} is the sender's name.</summary>
+    public static string LoiMoiKetBanTu = "";
+
+    /// <summary>The notices of the home-page button: the browser opened, or none could be; {0} is the address.</summary>
+    public static string TrangChuDangMo = "", KhongMoDuocTrinhDuyet = "";
     public static string DaGuiXinDenThamNha = "";
     public static string DaGuiMoiDenThamNha = "";
     public static string BanMuonBan = "";

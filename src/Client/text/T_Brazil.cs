@@ -168,6 +168,9 @@ public class T_Brazil : MyTT
         bancomuonhuynv = "Deseja cancelar esta missão?";
         yeucauthatbai = "Falha na solicitação";
         DaGuiyeuCauKetBan = "Pedido de amizade enviado!";
+        LoiMoiKetBanTu = "{0} quer ser seu amigo. Abra Celular > Amigos para responder.";
+        TrangChuDangMo = "A página inicial abre no seu navegador: {0}";
+        KhongMoDuocTrinhDuyet = "Nenhum navegador pôde ser aberto. A página inicial é {0}";
         DaGuiXinDenThamNha = "Pedido de visita enviado!";
         DaGuiMoiDenThamNha = "Convite de visita recebido!";
         BanMuonBan = "Deseja vender? ";

@@ -180,6 +180,9 @@ public class T_Eng : MyTT
         bancomuonhuynv = "Do you want to cancel this quest?";
         yeucauthatbai = "Request failed";
         DaGuiyeuCauKetBan = "Friend request sent!";
+        LoiMoiKetBanTu = "{0} wants to be your friend. Open Phone > Friend to answer.";
+        TrangChuDangMo = "The home page opens in your browser: {0}";
+        KhongMoDuocTrinhDuyet = "No browser could be opened. The home page is {0}";
         DaGuiXinDenThamNha = "Home invitation sent!";
         DaGuiMoiDenThamNha = "Home invitation received!";
         BanMuonBan = "Do you want to sell? ";

@@ -174,6 +174,9 @@ public class T_Indo : MyTT
         bancomuonhuynv = "Apakah kamu ingin membatalkan misi ini?";
         yeucauthatbai = "Permintaan gagal";
         DaGuiyeuCauKetBan = "Permintaan pertemanan terkirim!";
+        LoiMoiKetBanTu = "{0} ingin berteman denganmu. Buka Ponsel > Teman untuk menjawab.";
+        TrangChuDangMo = "Beranda dibuka di peramban: {0}";
+        KhongMoDuocTrinhDuyet = "Peramban tidak dapat dibuka. Beranda: {0}";
         DaGuiXinDenThamNha = "Permintaan berkunjung terkirim!";
         DaGuiMoiDenThamNha = "Undangan berkunjung diterima!";
         BanMuonBan = "Apakah kamu ingin menjual? ";

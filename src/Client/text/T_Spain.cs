@@ -168,6 +168,9 @@ public class T_Spain : MyTT
         bancomuonhuynv = "¿Quieres cancelar esta misión?";
         yeucauthatbai = "La solicitud ha fallado";
         DaGuiyeuCauKetBan = "¡Solicitud de amistad enviada!";
+        LoiMoiKetBanTu = "{0} quiere ser tu amigo. Abre Teléfono > Amigos para responder.";
+        TrangChuDangMo = "La página de inicio se abre en tu navegador: {0}";
+        KhongMoDuocTrinhDuyet = "No se pudo abrir ningún navegador. La página de inicio es {0}";
         DaGuiXinDenThamNha = "¡Solicitud de visita enviada!";
         DaGuiMoiDenThamNha = "¡Invitación de visita recibida!";
         BanMuonBan = "¿Quieres vender? ";

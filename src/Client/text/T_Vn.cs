@@ -180,6 +180,9 @@ public class T_Vn : MyTT
         bancomuonhuynv = "Bạn có muốn hủy nhiệm vụ này?";
         yeucauthatbai = "Yêu cầu thất bại";
         DaGuiyeuCauKetBan = "Đã gửi lời mời kết bạn!";
+        LoiMoiKetBanTu = "{0} muốn kết bạn với bạn. Mở Điện thoại > Bạn bè để trả lời.";
+        TrangChuDangMo = "Trang chủ đang mở trong trình duyệt: {0}";
+        KhongMoDuocTrinhDuyet = "Không mở được trình duyệt. Trang chủ: {0}";
         DaGuiXinDenThamNha = "Đã gửi lời xin đến thăm nhà!";
         DaGuiMoiDenThamNha = "Đã nhận lời mời đến thăm nhà!";
         BanMuonBan = "Bạn có muốn bán? ";

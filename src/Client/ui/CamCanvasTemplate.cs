@@ -18,5 +18,5 @@ public static class CamCanvasTemplate
     public static UiNode Build() =>
         Ui.Canvas(Name, SortOrder).Add(
             Ui.Button(BtnSkipCam, null, ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-130, -80).Size(200, 90).With<UIButtonTabFocus>().Add(
-                Ui.Text(Ui.LabelName, "Skip", UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)));
+                Ui.Text(Ui.LabelName, "Skip", UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false)));
 }

@@ -16,7 +16,13 @@ public sealed class HostSettingDevice : ISettingDevice
 
     public void SetQualityLevel(int level) => QualitySettings.SetLevel(level, applyExpensiveChanges: true);
 
-    public void SetWindowSize(int width, int height) => Host.Current?.SetWindowSize(width, height);
+    public void SetRenderScale(float share)
+    {
+        if (Host.Current is { } host)
+        {
+            host.RenderScale = share;
+        }
+    }
 
     public void SetTargetFrameRate(int framesPerSecond)
     {

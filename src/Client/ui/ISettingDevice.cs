@@ -1,8 +1,8 @@
 namespace Plaza.Client;
 
 /// <summary>
-/// What the stored settings are applied to: the device's size class, the renderer's quality, the window and the
-/// frame pacing. The running game applies them to its host (<see cref="HostSettingDevice"/>); tests record them.
+/// What the stored settings are applied to: the device's size class, the renderer's quality, the render resolution
+/// and the frame pacing. The running game applies them to its host (<see cref="HostSettingDevice"/>); tests record them.
 /// </summary>
 public interface ISettingDevice
 {
@@ -17,7 +17,8 @@ public interface ISettingDevice
     /// <summary>The renderer's quality level, lowest first.</summary>
     void SetQualityLevel(int level);
 
-    void SetWindowSize(int width, int height);
+    /// <summary>The share of the window's size the world is drawn at, scaled up to fill the window.</summary>
+    void SetRenderScale(float share);
 
     void SetTargetFrameRate(int framesPerSecond);
 }

@@ -80,6 +80,7 @@ public static class MainScrTemplate
         UiTemplates.Register(MainScrBotJumpTemplate.Path, MainScrBotJumpTemplate.Build);
         UiTemplates.Register(CamCanvasTemplate.Path, CamCanvasTemplate.Build);
         UiTemplates.Register(ChatEmojiCellPath, BuildEmojiCell);
+        MinimapUITemplate.Register();
         ChatInfoTemplate.Register();
     }
 
@@ -94,12 +95,12 @@ public static class MainScrTemplate
                 Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0f, 1f).At(-180, -12).Size(360, 120).Add(
                     Small(PingText, 0), Small(Fps, 1), Small(Resolution, 2), Small(OutClock, 3)),
                 Ui.Text("CarSpeed", "0", UiTheme.FontLarge).Anchor(UiAnchor.Bottom).At(0, 220).Size(300, 90)
-                    .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false).Active(false)),
+                    .TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false).Active(false)),
             UICountDownTemplate.Build(),
             Ui.Node(SelfieUI).Stretch().Active(false).Add(
                 Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -90),
                 Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),
-            Ui.Node(MinimapUI).Stretch().Image(null, new Color(0f, 0f, 0f, 0.2f)).Active(false),
+            MinimapUITemplate.Build(),
             Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -200).Active(false),
             Ui.Node(BlindUI).Stretch().Image(null, UiTheme.BackdropColor).Active(false).Add(
                 Ui.Button(BtnOpenBlindBox, "Open", ButtonStyle.Warning).Anchor(UiAnchor.Center).At(0, -220),
@@ -136,7 +137,7 @@ public static class MainScrTemplate
         for (int i = 0; i < PhoneButtonCount; i++)
         {
             var button = Ui.Button(PhoneButtonPrefix + i, null, ButtonStyle.Primary).With<UIButtonTabFocus>().Add(
-                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+                Ui.Text(Ui.LabelName, "App " + i, UiTheme.FontSmall - 6).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false));
             // Only the friend, daily, quest and clan features carry a badge; the collection has its fish and bug marks.
             if (i is 2 or 3 or 4 or 8)
             {
@@ -219,7 +220,7 @@ public static class MainScrTemplate
             Round(ChatNotify, "!", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(40, -110).Active(false),
             Round(BtnLixi, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(40, 0).Active(false).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.TopRight).Size(48, 48).Raycast(false).Add(
-                    Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
+                    Ui.Text("Text", "0", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false))));
         var party = Ui.Node("Party").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0.5f).At(BarLeft, 260).Size(330, 100).Add(
             Round("Btncreate", "+", ButtonStyle.Success).Anchor(UiAnchor.Left).At(0, 0),
             Round("Btnadd", "Inv", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(BarStep, 0),
@@ -268,12 +269,12 @@ public static class MainScrTemplate
     /// <summary>A rectangular button of the phone menu, hung from its top edge, with a small label that fits on one line.</summary>
     private static UiNode Wide(string name, string label, ButtonStyle style) =>
         Ui.Button(name, null, style).Anchor(UiAnchor.Top).Size(170, 80).With<UIButtonTabFocus>().Add(
-            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(6, 6, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false));
 
     /// <summary>A round icon button with a short label.</summary>
     internal static UiNode Round(string name, string label, ButtonStyle style) =>
         Ui.Button(name, null, style).Size(100, 100).Image(UiTheme.Circle, UiTheme.ButtonColor(style), ImageType.Sliced).With<UIButtonTabFocus>().Add(
-            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+            Ui.Text(Ui.LabelName, label, UiTheme.FontSmall).Stretch(4, 4, 4, 4).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false));
 
     private static UiNode Dot(string name = ImgNoti) => Ui.Badge(name, "!").Anchor(UiAnchor.TopRight).At(-8, -8).Size(36, 36);
 }

@@ -261,11 +261,18 @@ public partial class MyScreen
         }
     }
 
-    /// <summary>The home page in the browser: the player asked for it by pressing the button.</summary>
+    /// <summary>
+    /// The home page in the browser: the player asked for it by pressing the button. The browser opens outside
+    /// the game's window, so a notice says it did, or, where none could be started, gives the address.
+    /// </summary>
     public void BtnDeals_CLick()
     {
         BtnHome_Click();
-        Main.platform?.Browser.Open(SettingPopup.homePageUrl, playerAccepted: true);
+        if (Main.platform?.Browser.Open(SettingPopup.homePageUrl, playerAccepted: true) is { } result)
+        {
+            string notice = result == Plaza.Engine.Platform.BrowserOpenResult.Opened ? MyTT.TrangChuDangMo : MyTT.KhongMoDuocTrinhDuyet;
+            addQuickMsg(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, SettingPopup.homePageUrl));
+        }
     }
 
     public void BtnSetting_CLick()
@@ -361,6 +368,11 @@ public partial class MyScreen
             return;
         }
         MainScrButton.Show(ObjMenuPhone, false);
+        ResGame.SetActiveChiDuong(false);
+        if (Main.main?.World is { } world)
+        {
+            MinimapCamera.SetModeMiniMap(world);
+        }
         SetActiveMinimapUI(true);
         Main.panelWorld?.SetActive(false);
     }
@@ -370,7 +382,8 @@ public partial class MyScreen
         Main.panelWorld?.SetActive(true);
         SetActiveMinimapUI(false);
         SetActiveMainUI(true);
-        GameCamera.SetMode(Canvas.avatar3 is { isIncar: true } ? GameCamera.RACING : GameCamera.NORMAL);
+        MinimapCamera.Close();
+        MinimapCamera.instance?.SetChiDuong();
     }
 
     public static void SetActiveMinimapUI(bool active)

@@ -34,6 +34,9 @@ public partial class MyScreen
 
     public static MyButton? BtnAvatar, BtnMainMess, BtnPhone, BtnBingo, BtnEvent, BtnPose, BtnHome, BtnProfile, BtnDeals, BtnSetting;
     public static MyButton? BtnAlarm, BtnSignOut, BtnThanhTuu, BtnMess, BtnInCar, BtnInCarOther, BtnCarLeft, BtnCarRight, BtnCarDown, BtnCarUp;
+    /// <summary>The minimap panel's zoom buttons: a closer and a wider view.</summary>
+    public static MyButton? btnZoomIn, btnZoomOut;
+
     public static MyButton? btnChat, BtnRecord, btncreate, btnadd, btnkick, btnLixi, btnDanceInvite, btnBackSelfie, btnTakePhoto, btnBackMinimap;
 
     /// <summary>The phone menu's ways into the player's own house and own farm.</summary>
@@ -95,6 +98,7 @@ public partial class MyScreen
         tabChat = ObjMenuChat?.GetComponent<TabChat>();
         goSelfieUI = Find(root, T.SelfieUI);
         objMinimapCanvas = Find(root, T.MinimapUI);
+        MinimapCamera.SetNewUI(objMinimapCanvas);
         txtCarSpeed = Find(root, T.CarSpeed);
         objBlindUI = Find(root, T.BlindUI);
         objSlow = Find(objBlindUI, T.SlowOpen);
@@ -217,6 +221,12 @@ public partial class MyScreen
         if (ObjBotJump == null && safe != null && UiTemplates.Contains(J.Path))
         {
             ObjBotJump = UiTemplates.Instantiate(J.Path, safe);
+        }
+        // Every screen, panel and dialog of the safe panel lies over the jump group, as over the main display:
+        // the group goes just below the main display's own panel.
+        if (ObjBotJump != null && Main.panelGeneral is { IsAlive: true } general && general.Parent == ObjBotJump.Parent)
+        {
+            ObjBotJump.SetSiblingIndex(general.GetSiblingIndex());
         }
         // The group lies outside the main display: it shows only when the display does (its fade-in shows it).
         MainScrButton.Show(ObjBotJump, MainScrButton.IsShown(objScreen));

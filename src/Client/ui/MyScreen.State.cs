@@ -218,6 +218,40 @@ public partial class MyScreen
     /// <summary>Slides the phone menu out; its end returns to the plain main display.</summary>
     public void ClosePhone_Click() => CloseMenu(ObjMenuPhone, closePhoneAnim);
 
+    /// <summary>
+    /// Escape on this screen: closes the main display's top layer as its own back button or backdrop does (the
+    /// minimap, the selfie view, the phone, pose or emoji menu); false when none is open. A full screen with a
+    /// back button goes back instead.
+    /// </summary>
+    public virtual bool OnEscape()
+    {
+        if (MainScrButton.IsShown(objMinimapCanvas) || MinimapCamera.IsOpen)
+        {
+            BtnBackMinimap_Click();
+        }
+        else if (MainScrButton.IsShown(goSelfieUI))
+        {
+            BtnBackSelfie_Click();
+        }
+        else if (MainScrButton.IsShown(ObjMenuPhone))
+        {
+            ClosePhone_Click();
+        }
+        else if (MainScrButton.IsShown(ObjMenuPose))
+        {
+            ClosePose_Click();
+        }
+        else if (MainScrButton.IsShown(ObjMenuEmoji))
+        {
+            CloseEmojiOutside();
+        }
+        else
+        {
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Slides the pose menu out; its end returns to the plain main display.</summary>
     public void ClosePose_Click() => CloseMenu(ObjMenuPose, closePoseAnim);
 

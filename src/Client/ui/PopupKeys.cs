@@ -3,11 +3,25 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>Escape as a desktop player expects it: it closes the top popup, or the current dialog when no popup is up.</summary>
+/// <summary>
+/// Escape as a desktop player expects it: each press closes the top window, as its own back or close button would:
+/// the top popup, else the current dialog, else the open in-world menu, else what the current screen has open
+/// (the minimap, a menu of the main display, a full screen with a back button). The game's frame runs the keys;
+/// a popup's or dialog's root carries them too, for a window shown where the game's frame does not run.
+/// </summary>
 public sealed class PopupKeys : Behaviour
 {
-    /// <summary>The frame a popup or dialog last closed on Escape: one press closes one window.</summary>
-    private static long handledFrame = -1;
+    /// <summary>
+    /// The loop and frame whose Escape press was taken: one press closes one window, whichever of the keyboard's
+    /// takers sees it first. The loop is part of it, since a second client in the process counts its frames afresh.
+    /// </summary>
+    private static (GameLoop? loop, long frame) taken;
+
+    /// <summary>Whether Escape was pressed this frame and nothing has taken the press yet.</summary>
+    public static bool EscapePending => Input.WasKeyPressed(Key.Escape) && taken != (GameLoop.Current, Time.FrameCount);
+
+    /// <summary>Marks this frame's Escape press as used.</summary>
+    public static void TakeEscape() => taken = (GameLoop.Current, Time.FrameCount);
 
     /// <summary>Puts the keys on a popup's or dialog's root object once.</summary>
     public static void Attach(Node? root)
@@ -18,17 +32,16 @@ public sealed class PopupKeys : Behaviour
         }
     }
 
-    protected override void Update()
+    /// <summary>Every rendered frame: a pending Escape closes the top window.</summary>
+    public static void CloseTopOnEscape()
     {
-        if (!Input.WasKeyPressed(Key.Escape) || handledFrame == Time.FrameCount)
+        if (EscapePending && Escape())
         {
-            return;
-        }
-        if (Escape())
-        {
-            handledFrame = Time.FrameCount;
+            TakeEscape();
         }
     }
+
+    protected override void Update() => CloseTopOnEscape();
 
     /// <summary>Closes the top window; false when none is open.</summary>
     public static bool Escape()
@@ -43,6 +56,11 @@ public sealed class PopupKeys : Behaviour
             dialog.OnEscape();
             return true;
         }
-        return false;
+        if (Canvas.currentMenu != null && MenuMain.preObjMenu is { IsAlive: true, ActiveSelf: true })
+        {
+            MenuMain.end();
+            return true;
+        }
+        return Canvas.currentScreen?.OnEscape() == true;
     }
 }

@@ -113,9 +113,6 @@ public partial class SettingPopup : Dialog
     /// <summary>Index into <see cref="arrResolution"/>.</summary>
     public int indexResolution = DefaultResolution;
 
-    /// <summary>The window size was chosen when the application started; the resolution setting leaves it.</summary>
-    public static bool fixedWindowSize;
-
     /// <summary>Index into <see cref="arrFramerate"/>.</summary>
     public int indexFPS = DefaultFps;
 
@@ -125,7 +122,7 @@ public partial class SettingPopup : Dialog
     /// <summary>Frame-rate choices, frames per second.</summary>
     public readonly int[] arrFramerate = [30, 60];
 
-    /// <summary>The applied share of the display (percent) and frame rate.</summary>
+    /// <summary>The applied share of the window the world is drawn at (percent) and frame rate.</summary>
     public int resolution;
     public int framerate;
 
@@ -247,16 +244,16 @@ public partial class SettingPopup : Dialog
 
     public void SetFPS() => SetResolution();
 
-    /// <summary>Sizes the window to the chosen share of the display and paces frames at the chosen rate.</summary>
+    /// <summary>
+    /// Draws the world at the chosen share of the window's size, scaled up to fill it (the window keeps the size
+    /// the player gave it), and paces frames at the chosen rate.
+    /// </summary>
     public void SetResolution()
     {
         framerate = arrFramerate[Math.Clamp(indexFPS, 0, arrFramerate.Length - 1)];
         resolution = arrResolution[Math.Clamp(indexResolution, 0, arrResolution.Length - 1)];
         Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, LogResolution, resolution, framerate));
-        if (baseResolution_m_X > 0 && baseResolution_m_Y > 0 && !fixedWindowSize)
-        {
-            device.SetWindowSize(baseResolution_m_X * resolution / 100, resolution * baseResolution_m_Y / 100);
-        }
+        device.SetRenderScale(resolution / 100f);
         device.SetTargetFrameRate(framerate + 1);
     }
 

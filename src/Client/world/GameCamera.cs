@@ -493,9 +493,9 @@ public sealed class GameCamera : Behaviour
         {
             return;
         }
-        if (MinimapCamera.TogglePressed() && mode is NORMAL or RACING && MinimapCamera.CanOpen())
+        if (MinimapCamera.TogglePressed() && mode is NORMAL or RACING && MinimapCamera.CanOpen() && Canvas.currentScreen is { } screen)
         {
-            MinimapCamera.SetModeMiniMap(World);
+            screen.BtnMinimap_CLick();
             return;
         }
         float dt = Time.DeltaTime;

@@ -58,6 +58,31 @@ public sealed class MinimapCamera : Behaviour
     /// <summary>The frame the minimap last opened or closed: the key press that did it must not undo it at once.</summary>
     public static long toggledFrame = -1;
 
+    /// <summary>The resource kind of a location's icon: the house-item icons.</summary>
+    public const int LocationIconKind = 9;
+
+    /// <summary>The minimap panel's location list, its content and the map name text, bound once by the main display.</summary>
+    public static ScrollRect? scrollRect;
+    public static RectTransform? listContent;
+    public static Text? txtNameMap;
+
+    /// <summary>Whether the overhead view is up now.</summary>
+    public static bool IsOpen => instance is { IsAlive: true } live && live.Node.ActiveSelf;
+
+    /// <summary>Binds the minimap panel: its location list with the map name, and the two zoom buttons.</summary>
+    public static void SetNewUI(Node? panel)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        scrollRect = panel.Find(MinimapUITemplate.Bg)?.GetComponent<ScrollRect>();
+        listContent = panel.Find(MinimapUITemplate.Content)?.GetComponent<RectTransform>();
+        txtNameMap = panel.Find(MinimapUITemplate.NameMap)?.GetComponent<Text>();
+        MyScreen.btnZoomIn = MainScrButton.Click(panel, MinimapUITemplate.ZoomIn, () => instance?.BtnZoom_Click(true), sound: true);
+        MyScreen.btnZoomOut = MainScrButton.Click(panel, MinimapUITemplate.ZoomOut, () => instance?.BtnZoom_Click(false), sound: true);
+    }
+
     public static NoteInfo CreateNoteData(short idIcon, string name) => new(idIcon, name);
 
     /// <summary>The pan limits of a map: the two large maps have their own, every other map the common ones.</summary>
@@ -139,6 +164,7 @@ public sealed class MinimapCamera : Behaviour
     public static void SetModeMiniMap(World world)
     {
         var minimap = Create(world);
+        Canvas.currentScreen?.SetActiveMainUI(false);
         if (GameCamera.instance is { IsAlive: true } follow)
         {
             follow.Node.SetActive(false);
@@ -150,10 +176,11 @@ public sealed class MinimapCamera : Behaviour
         minimap.camCenter.Position = new Vector3(0, minimap.targetHigh, 0);
         minimap.camCenter.LocalEulerAngles = new Vector3(90, 0, 0);
         minimap.posToGo = minimap.camCenter.Position;
+        Main.chatpopupParent?.SetActive(false);
         minimap.InitUI();
     }
 
-    /// <summary>Forgets the location chosen at the last opening.</summary>
+    /// <summary>Lists the map's named locations beside the view and forgets the location chosen at the last opening.</summary>
     public void InitUI()
     {
         if (focusLocation is { IsAlive: true } previous)
@@ -162,7 +189,57 @@ public sealed class MinimapCamera : Behaviour
         }
         focusLocation = null;
         DestroyMinimapArrow();
+        if (txtNameMap is { IsAlive: true } name)
+        {
+            name.Text = MapName(GameController.mapCurrent);
+        }
+        if (listContent is not { IsAlive: true } content)
+        {
+            return;
+        }
+        for (int i = content.Node.ChildCount - 1; i >= 0; i--)
+        {
+            content.Node.GetChild(i).Destroy();
+        }
+        var rows = ListedLocations();
+        for (int row = 0; row < rows.Count; row++)
+        {
+            (int index, NoteInfo note) = rows[row];
+            if (!UiTemplates.Contains(MinimapUITemplate.NotePath))
+            {
+                break;
+            }
+            var made = UiTemplates.Instantiate(MinimapUITemplate.NotePath, content.Node);
+            made.Name = MinimapUITemplate.NotePrefix + index;
+            if (made.GetComponent<RectTransform>() is { } rt)
+            {
+                rt.AnchoredPosition = new Vector2(0, -MinimapUITemplate.RowHeight * row);
+            }
+            if (made.Find(MinimapUITemplate.NoteName)?.GetComponent<Text>() is { } label)
+            {
+                label.Text = note.name;
+            }
+            if (made.Find(MinimapUITemplate.NoteIcon)?.GetComponent<RawImage>() is { } icon)
+            {
+                short id = note.idIcon;
+                ResGame.SetTextureCor(() => GameData.GetTexServer(LocationIconKind, id), icon, false, 0);
+            }
+            made.Find(MinimapUITemplate.NoteButton)?.GetComponent<Button>()?.OnClick.AddListener(() => BtnNote_Click(index));
+        }
+        content.SizeDelta = content.SizeDelta with { Y = MinimapUITemplate.RowHeight * rows.Count };
     }
+
+    /// <summary>Leaving the minimap points the normal guide at the chosen location.</summary>
+    public void SetChiDuong()
+    {
+        if (focusLocation is { IsAlive: true } focus)
+        {
+            Vector3 at = focus.Node.Position;
+            ResGame.SetChiDuong(at.X, at.Y, at.Z, 0, true, ResGame.TYPE_ICON_CHIDUONG.NORMAL);
+        }
+    }
+
+    protected override void OnDisable() => Main.chatpopupParent?.SetActive(true);
 
     /// <summary>The locations that have a name, in order, as the list beside the minimap shows them.</summary>
     public List<(int index, NoteInfo note)> ListedLocations()
@@ -229,9 +306,10 @@ public sealed class MinimapCamera : Behaviour
 
     protected override void Update()
     {
-        if (TogglePressed() || Input.WasKeyPressed(Key.Escape))
+        if (TogglePressed())
         {
-            Close();
+            toggledFrame = Time.FrameCount;
+            Canvas.currentScreen?.BtnBackMinimap_Click();
             return;
         }
         float dt = Time.DeltaTime;

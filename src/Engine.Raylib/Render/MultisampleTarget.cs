@@ -68,8 +68,8 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         }
     }
 
-    /// <summary>Copies the resolved picture onto the window's framebuffer.</summary>
-    public void Resolve()
+    /// <summary>Copies the resolved picture onto the window's framebuffer, or onto <paramref name="output"/> when it is not 0.</summary>
+    public void Resolve(uint output = 0)
     {
         if (_framebuffer == 0)
         {
@@ -77,9 +77,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         }
 
         GlNative.BindFramebuffer(GlNative.ReadFramebuffer, _framebuffer);
-        GlNative.BindFramebuffer(GlNative.DrawFramebuffer, 0);
+        GlNative.BindFramebuffer(GlNative.DrawFramebuffer, output);
         GlNative.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, GlNative.ColorBufferBit, GlNative.Nearest);
-        GlNative.BindFramebuffer(GlNative.Framebuffer, 0);
+        GlNative.BindFramebuffer(GlNative.Framebuffer, output);
     }
 
     public void Dispose() => Release();

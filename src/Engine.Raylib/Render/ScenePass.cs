@@ -20,8 +20,45 @@ public sealed class ScenePass : IDrawPass, IDisposable
         _renderer.Fonts ??= host.Fonts;
         var c = host.ClearColor;
         var background = Plaza.Engine.Math.Color.FromBytes(c.R, c.G, c.B, c.A);
-        _renderer.Render(host.World, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), background);
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        float scale = host.RenderScale;
+        if (scale >= 0.999f || width <= 0 || height <= 0)
+        {
+            _renderer.Render(host.World, width, height, background);
+            return;
+        }
+        // The frame is drawn at the chosen share of the window into a texture of that size, then stretched over
+        // the whole window, filtered, before the interface draws at full size over it.
+        int w = System.Math.Max(1, (int)MathF.Round(width * scale)), h = System.Math.Max(1, (int)MathF.Round(height * scale));
+        if (_target is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            ReleaseTarget();
+            target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            Raylib_cs.Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _target = target;
+        }
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        _renderer.Render(host.World, w, h, background, target.Id);
+        Raylib_cs.Raylib.EndTextureMode();
+        // Render textures are stored bottom up: the source rectangle's negative height turns the frame upright.
+        Raylib_cs.Raylib.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0, 0, w, -h), new Raylib_cs.Rectangle(0, 0, width, height),
+            System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    public void Dispose() => _renderer.Dispose();
+    private Raylib_cs.RenderTexture2D? _target;
+
+    private void ReleaseTarget()
+    {
+        if (_target is { } target)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
+        }
+        _target = null;
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        _renderer.Dispose();
+    }
 }

@@ -72,8 +72,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// EndDrawing). The screen is cleared once: by the first camera when it covers the screen and clears it, else to
     /// <paramref name="background"/>.
     /// </summary>
-    public void Render(World world, int screenWidth, int screenHeight, Color background)
+    public void Render(World world, int screenWidth, int screenHeight, Color background) =>
+        Render(world, screenWidth, screenHeight, background, output: 0);
+
+    /// <summary>As above, drawing into the framebuffer <paramref name="output"/> (0: the window's) of that size.</summary>
+    public void Render(World world, int screenWidth, int screenHeight, Color background, uint output)
     {
+        _output = output;
         ArgumentNullException.ThrowIfNull(world);
         _sky ??= new SkyProgram();
         _screenWidth = screenWidth;
@@ -119,8 +124,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawRequested(world, settings);
-        _multisample.Resolve();
-        Rlgl.DisableFramebuffer();
+        _multisample.Resolve(_output);
+        BindOutput();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -154,11 +159,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    /// <summary>The framebuffer the frame ends up in: 0 for the window's, else a render texture's.</summary>
+    private uint _output;
+
     private void BindScreen()
     {
         if (_multisample.Framebuffer != 0)
         {
             Rlgl.EnableFramebuffer(_multisample.Framebuffer);
+        }
+        else
+        {
+            BindOutput();
+        }
+    }
+
+    private void BindOutput()
+    {
+        if (_output != 0)
+        {
+            Rlgl.EnableFramebuffer(_output);
         }
         else
         {

@@ -46,6 +46,21 @@ public abstract class Host : IDisposable
     /// <summary>Size in pixels of the display the window shows on; null where there is none (headless).</summary>
     public virtual (int Width, int Height)? DisplaySize => null;
 
+    /// <summary>
+    /// The share of the window's size the 3D frame is drawn at (0.1 to 1): a smaller share draws fewer pixels and
+    /// scales the frame up to fill the window; the interface is always drawn at the window's own size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = System.Math.Clamp(float.IsFinite(value) ? value : 1f, MinRenderScale, 1f);
+    }
+
+    private float _renderScale = 1f;
+
+    /// <summary>The smallest share of the window the 3D frame is drawn at.</summary>
+    public const float MinRenderScale = 0.1f;
+
     /// <summary>Asks for a window of this size; false where the host has no window to size (headless).</summary>
     public virtual bool SetWindowSize(int width, int height) => false;
 

@@ -13,6 +13,15 @@ public sealed class DemoCatalog
     public const sbyte Female = 2;
     public const short DefaultMapId = 1;
 
+    /// <summary>
+    /// The minimap icons of the portals start here: a portal to map m shows icon <see cref="PortalIconBase"/> + m,
+    /// clear of the map ids, which share the minimap's name table.
+    /// </summary>
+    public const short PortalIconBase = 460;
+
+    /// <summary>The minimap icon of a portal leading to <paramref name="mapId"/>.</summary>
+    public static short PortalIcon(short mapId) => (short)(PortalIconBase + mapId);
+
     /// <summary>The shop value of the parts character creation offers; parts sold in the shop carry 1.</summary>
     public const sbyte StarterShop = 99;
 

@@ -277,10 +277,13 @@ internal static partial class TableWriters
             w.WriteInt(stake);
         }
 
-        w.WriteShort(catalog.Maps.Count);
+        // The minimap's name table: the icon of the portals leading to each map, and the map's own id (the title
+        // of its overhead view), both with the map's name.
+        w.WriteShort(catalog.Maps.Count * 2);
         foreach (var map in catalog.Maps)
         {
-            w.WriteShort(catalog.Icon(ResourceKinds.Image, 460 + map.Id, map.Name[0])).WriteUtf(map.Name);
+            w.WriteShort(catalog.Icon(ResourceKinds.HouseItemIcon, DemoCatalog.PortalIcon(map.Id), map.Name[0])).WriteUtf(map.Name);
+            w.WriteShort(map.Id).WriteUtf(map.Name);
         }
 
         var car = catalog.Cars[0].Id;

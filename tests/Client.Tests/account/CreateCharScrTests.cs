@@ -90,6 +90,45 @@ public sealed class CreateCharScrTests : AccountUiTest
         Assert.Equal((hair + 1) % 2, screen.indexToc);
     }
 
+    [Theory]
+    [InlineData("PanelSafe/MenuLeft/ButtonToc", new short[] { 201, 202 })]
+    [InlineData("PanelSafe/MenuLeft/ButtonAo", new short[] { 301, 302, 303 })]
+    [InlineData("PanelSafe/MenuLeft/ButtonGiay", new short[] { 501 })]
+    public void A_category_button_opens_the_list_of_its_starters_and_a_row_dresses_the_preview(string button, short[] parts)
+    {
+        var screen = Open();
+
+        host.Press(button);
+
+        Assert.True(host.FindUi(CreateCharScrTemplate.PartList).ActiveInHierarchy, "no list of parts came up");
+        var rows = host.FindUi(CreateCharScrTemplate.PartListContent);
+        Assert.Equal(parts.Length, rows.ChildCount);
+        for (int i = parts.Length - 1; i >= 0; i--)
+        {
+            host.Press(CreateCharScrTemplate.PartListContent + "/" + CreateCharScrTemplate.PartRowPrefix + i);
+            Assert.Contains(parts[i], Worn(screen.player3!));
+            Assert.Equal(CreateCharScr.FocusColor, screen.ButtonColor(CreateCharScrTemplate.PartListContent + "/" + CreateCharScrTemplate.PartRowPrefix + i));
+        }
+        // The category goes on from the row picked.
+        host.Press(button);
+        Assert.Contains(parts[parts.Length > 1 ? 1 : 0], Worn(screen.player3!));
+
+        host.Press("PanelSafe/ButtonGirl");
+        Assert.False(screen.obj!.Find(CreateCharScrTemplate.PartList)!.ActiveSelf, "the boy's list stays up over the girl");
+    }
+
+    [Fact]
+    public void Every_shuffle_press_changes_the_look_while_the_lists_allow_it()
+    {
+        var screen = Open();
+        for (int press = 0; press < 20; press++)
+        {
+            var before = Worn(screen.player3!);
+            host.Press("PanelSafe/MenuLeft/BtnRandom");
+            Assert.NotEqual(before, Worn(screen.player3!));
+        }
+    }
+
     [Fact]
     public void Create_sends_an_empty_name_the_gender_the_fixed_birth_date_the_worn_parts_and_the_missing_form_texts()
     {

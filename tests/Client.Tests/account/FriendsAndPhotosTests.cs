@@ -151,6 +151,21 @@ public sealed class FriendsAndPhotosTests : IDisposable
     private static byte[] MinimalPng() => Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
 
     [Theory]
+    [InlineData(PersonalInfo.NUMBER, 0, "0", null)]
+    [InlineData(PersonalInfo.NUMBER, 12, "12", null)]
+    [InlineData(PersonalInfo.PERCENT, 40, "40%", 0.4f)]
+    [InlineData(PersonalInfo.LEVEL_PERCENT, 0, "Level 3", 0f)]
+    public void A_plain_count_shows_its_number_without_a_bar_and_the_other_rows_fill_theirs(sbyte kind, int amount, string text, float? bar)
+    {
+        var row = new PersonalInfo { type = kind, soluong = amount, percentHealth = (sbyte)(kind == PersonalInfo.PERCENT ? amount : 0), lvl = 3 };
+
+        var shown = row.Shown()!.Value;
+
+        Assert.Equal(text, shown.text);
+        Assert.Equal(bar, shown.bar);
+    }
+
+    [Theory]
     [InlineData(30, 120, 0.25f)]
     [InlineData(5, 0, 0f)]
     [InlineData(5, -3, 0f)]
@@ -161,7 +176,7 @@ public sealed class FriendsAndPhotosTests : IDisposable
         row.CalPerNum();
 
         Assert.Equal(expected, row.perNum);
-        Assert.False(float.IsNaN(row.Shown()!.Value.bar));
+        Assert.False(float.IsNaN(row.Shown()!.Value.bar!.Value));
     }
 
     [Theory]

@@ -394,8 +394,9 @@ public class ChatAndAccountReaderTests : IDisposable
     }
 
     [Fact]
-    public void A_friend_request_already_shown_is_not_added_twice()
+    public void A_friend_request_tells_the_receiver_once_and_is_not_added_twice()
     {
+        T_Eng.Load();
         for (int i = 0; i < 2; i++)
         {
             NetworkState.Feed(Cmd_Message.REQUEST_FRIENDLIST, w =>
@@ -408,6 +409,7 @@ public class ChatAndAccountReaderTests : IDisposable
         }
 
         Assert.Single(FriendScr.friendListRequest);
+        Assert.Single(Out.Lines(), line => line.Contains("addQuickMsg Bo wants to be your friend.", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,6 +32,24 @@ public sealed class ChatBubbleTests : IDisposable
         Assert.Contains("hello", ChatScreen.LinesOf(ChatScreen.ID_GENERAL)[^1].content, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(-6f, false)]
+    public void A_speaker_the_camera_does_not_see_has_the_bubble_hidden_rather_than_over_the_own_avatar(float ahead, bool onScreen)
+    {
+        var eye = Main.camera!.Node;
+        Canvas.avatar3!.position = eye.Position;
+        var speaker = new Avatar3 { ID = 9, name = "Bo", position = eye.Position + eye.Forward * ahead - new Vector3(0, ChatPopup.HeadHeight, 0) };
+        Load.listPlayer_New.Add(speaker);
+
+        MyScreen.onChatPublic(9, "over here");
+        client.Host.Step();
+
+        var bubble = ChatPopup.shown[9];
+        Assert.Equal(onScreen, bubble.IsOnScreen);
+        Assert.Equal(onScreen ? 1f : 0f, bubble.Node.GetComponent<Plaza.Engine.Ui.CanvasGroup>()!.Alpha);
+    }
+
     [Fact]
     public void A_speaker_who_walks_out_of_reach_loses_the_bubble()
     {

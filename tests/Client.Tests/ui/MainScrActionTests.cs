@@ -17,6 +17,8 @@ public sealed class MainScrActionTests : IDisposable
         client = new ClientHarness("en");
         client.Host.Step();
         GameScr.gI().show();
+        // The world is entered once the first download is over: its loading screen no longer covers the display.
+        UIDownLoad.ShowUI(false);
         client.Host.Step();
         client.Sent();
     }

@@ -25,6 +25,8 @@ public sealed class MainScrAvatarActionTests : IDisposable
         client = new ClientHarness("en");
         client.Host.Step();
         GameScr.gI().show();
+        // The world is entered once the first download is over: its loading screen no longer covers the display.
+        UIDownLoad.ShowUI(false);
         GameController.isLoadMap = true;
         GameController.mapObject = new Node("MapDynamic 1", client.Host.World);
         var ground = new Node("ground", GameController.mapObject) { Position = new Vector3(0, -0.5f, 0), Tag = "floor", Layer = Layer.LAYER_GROUND };

@@ -80,7 +80,7 @@ public sealed class SettingDialogTests : IDisposable
     {
         var dialog = Open();
         device.QualityLevels.Clear();
-        device.WindowSizes.Clear();
+        device.RenderScales.Clear();
         device.FrameRates.Clear();
 
         host.Press(Control(T.GraphicToggle + "3"));
@@ -89,7 +89,7 @@ public sealed class SettingDialogTests : IDisposable
         Assert.Equal(2, device.QualityLevels[^1]);
 
         host.Press(Control(T.ResolutionToggle + "0"));
-        Assert.Equal((960, 540), device.WindowSizes[^1]);
+        Assert.Equal(0.5f, device.RenderScales[^1]);
 
         host.Press(Control(T.FpsToggle + "0"));
         Assert.Equal(31, device.FrameRates[^1]);

@@ -15,12 +15,12 @@ internal sealed class RecordingSettingDevice : ISettingDevice
     public (int Width, int Height)? DisplaySize { get; set; } = (1920, 1080);
 
     public readonly List<int> QualityLevels = new();
-    public readonly List<(int Width, int Height)> WindowSizes = new();
+    public readonly List<float> RenderScales = new();
     public readonly List<int> FrameRates = new();
 
     public void SetQualityLevel(int level) => QualityLevels.Add(level);
 
-    public void SetWindowSize(int width, int height) => WindowSizes.Add((width, height));
+    public void SetRenderScale(float share) => RenderScales.Add(share);
 
     public void SetTargetFrameRate(int framesPerSecond) => FrameRates.Add(framesPerSecond);
 }
@@ -50,7 +50,7 @@ public sealed class SettingRecordTests : IDisposable
         Assert.Equal(new byte[7], RMS.loadRMS(SettingPopup.RMS_PRIVATE));
         Assert.Equal([0], device.QualityLevels);
         Assert.Equal([61], device.FrameRates);
-        Assert.Equal([(1344, 756)], device.WindowSizes);
+        Assert.Equal([0.7f], device.RenderScales);
         Assert.Equal((10, 20), (GameCamera.maxPlayerShow, (int)GameCamera.disPlayerShow));
     }
 
@@ -79,7 +79,7 @@ public sealed class SettingRecordTests : IDisposable
             // Music and sound off follow the zero volumes; high graphics, the whole display, 30 frames.
             Assert.Equal((0, 0), (SettingPopup.indexSMusic, SettingPopup.indexSFX));
             Assert.Equal([2], device.QualityLevels);
-            Assert.Equal([(1920, 1080)], device.WindowSizes);
+            Assert.Equal([1f], device.RenderScales);
             Assert.Equal([31], device.FrameRates);
         }
     }
@@ -117,38 +117,17 @@ public sealed class SettingRecordTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1080, 2340, 1, 756, 1638)]
-    [InlineData(1920, 1080, 0, 960, 540)]
-    [InlineData(2560, 1440, 2, 2560, 1440)]
-    public void The_window_takes_the_chosen_share_of_the_display(int width, int height, byte index, int windowWidth, int windowHeight)
+    [InlineData(1080, 2340, 0, 0.5f)]
+    [InlineData(2560, 1440, 1, 0.7f)]
+    [InlineData(0, 0, 2, 1f)]
+    public void The_world_is_drawn_at_the_chosen_share_of_the_window_whatever_the_display(int width, int height, byte index, float share)
     {
-        device.DisplaySize = (width, height);
+        device.DisplaySize = width > 0 ? (width, height) : null;
         RMS.saveRMS(SettingPopup.RMS_SETTING, [80, 100, 60, 0, 1, 1, 1, 20, index, 1]);
 
         SettingPopup.gI();
 
-        Assert.Equal([(windowWidth, windowHeight)], device.WindowSizes);
-    }
-
-    [Fact]
-    public void A_window_size_named_at_start_is_kept_but_the_frame_rate_still_applies()
-    {
-        SettingPopup.fixedWindowSize = true;
-
-        SettingPopup.gI();
-
-        Assert.Empty(device.WindowSizes);
-        Assert.Equal([61], device.FrameRates);
-    }
-
-    [Fact]
-    public void Without_a_display_no_window_is_sized_but_the_frame_rate_still_applies()
-    {
-        device.DisplaySize = null;
-
-        SettingPopup.gI();
-
-        Assert.Empty(device.WindowSizes);
+        Assert.Equal([share], device.RenderScales);
         Assert.Equal([61], device.FrameRates);
     }
 

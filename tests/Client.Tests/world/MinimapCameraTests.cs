@@ -174,6 +174,8 @@ public sealed class MinimapCameraTests : IDisposable
     public void Key_opens_the_minimap_only_on_a_map_that_has_one_and_closes_it(bool hasMinimap, bool opens)
     {
         GameCamera.SetMode(GameCamera.NORMAL);
+        // The key is the world screen's, as its minimap button is.
+        GameScr.gI().show();
         var map = new Node("MapDynamic 1", client.Host.World);
         if (hasMinimap)
         {

@@ -30,7 +30,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display) : ClientWindowT
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Furnisher", fixedSize: true);
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Furnisher");
         var house = HouseScr.gI();
         using var pointer = new FakePointer(d);
 

@@ -45,7 +45,7 @@ public sealed class WorldWindowTests : LocalServerTest
     {
         string dir = Directory.CreateTempSubdirectory("plaza-world-window-").FullName;
         ClientStatics.Reset();
-        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window", fixedSize: true);
+        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window");
         RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
         // Clear skies, so the pictures are about the light.
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);

@@ -650,9 +650,14 @@ internal static class TableReaders
             Assert.True(r.S32() > 0);
         }
 
+        // The minimap's names: a portal's icon (a house-item icon) or a map's own id.
         for (var n = r.S16(); n > 0; n--)
         {
-            t.Images.Add((14, r.S16()));
+            var id = r.S16();
+            if (id >= Plaza.LocalServer.Data.DemoCatalog.PortalIconBase)
+            {
+                t.Images.Add((9, id));
+            }
             r.Utf();
         }
 

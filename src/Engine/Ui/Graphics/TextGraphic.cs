@@ -22,6 +22,8 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     private TextOverflow _overflow = TextOverflow.Overflow;
     private float _lineSpacing = 1f;
     private int _maxVisibleLines;
+    private bool _bestFit;
+    private float _minFontSize;
 
     [NotCloned]
     private TextLayout? _layout;
@@ -56,6 +58,29 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     [NotCloned]
     internal Math.Color SelectionColor = new(0.65f, 0.8f, 1f, 0.75f);
+
+    /// <summary>
+    /// Best fit: when a word is wider than the rectangle or the lines are taller than it, the text is drawn
+    /// smaller, down to <see cref="MinFontSize"/>, until every word fits whole and the lines fit; it never
+    /// grows past <see cref="FontSize"/>. Labels use it, so they break between words only.
+    /// </summary>
+    public bool BestFit { get => _bestFit; set => _bestFit = value; }
+
+    /// <summary>The smallest size best fit may use (0: half the font size).</summary>
+    public float MinFontSize { get => _minFontSize; set => _minFontSize = value; }
+
+    /// <summary>The size the text was last laid out at: the font size, or smaller under best fit.</summary>
+    public float LaidOutFontSize
+    {
+        get
+        {
+            EnsureLayout(RectTransform.Rect);
+            return _fittedSize;
+        }
+    }
+
+    [NotCloned]
+    private float _fittedSize;
 
     /// <summary>The text (tags read when <see cref="RichText"/> is on).</summary>
     public string Text
@@ -123,6 +148,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         if (!string.Equals(_laidOutText, _text, StringComparison.Ordinal) || settings != _laidOutSettings || version != _laidOutVersion)
         {
             _layout.Run(_text, settings);
+            _fittedSize = _bestFit ? Fit(_layout, settings) : settings.Size;
             LayoutVersion++;
             _laidOutText = _text;
             _laidOutSettings = settings;
@@ -130,6 +156,27 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         }
         return _layout;
     }
+
+    /// <summary>Each step of best fit draws the text this much smaller than the last.</summary>
+    private const float FitStep = 0.92f;
+
+    /// <summary>Shrinks the laid-out text until it fits (see <see cref="BestFit"/>); the size it ends at.</summary>
+    private float Fit(TextLayout layout, TextSettings settings)
+    {
+        var min = _minFontSize > 0f ? System.Math.Min(_minFontSize, settings.Size) : settings.Size * 0.5f;
+        while (settings.Size > min && !Fits(layout, settings))
+        {
+            settings.Size = System.Math.Max(min, settings.Size * FitStep);
+            layout.Run(_text, settings);
+        }
+        return settings.Size;
+    }
+
+    private static bool Fits(TextLayout layout, in TextSettings s) =>
+        !layout.WordSplit
+        && (s.Height <= 0f || layout.PreferredHeight <= s.Height + 0.5f)
+        && (s.Wrap || s.Width <= 0f || layout.PreferredWidth <= s.Width + 0.5f)
+        && (s.MaxLines <= 0 || layout.TotalLineCount <= s.MaxLines);
 
     private TextSettings Settings(Rect rect) => new()
     {

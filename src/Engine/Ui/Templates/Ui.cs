@@ -74,7 +74,7 @@ public static class Ui
         if (label is not null)
         {
             var text = richLabel ? RichText(RichLabelName, label, UiTheme.FontButton) : Text(LabelName, label, UiTheme.FontButton);
-            text.Stretch(16, 16, 8, 8).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false);
+            text.Stretch(16, 16, 8, 8).TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false);
             node.Add(text);
         }
         return node;
@@ -84,7 +84,7 @@ public static class Ui
     public static UiNode Badge(string name, string text = "")
     {
         var node = Node(name).Size(48, 48).Image(UiTheme.Circle, UiTheme.DangerColor, ImageType.Sliced).Raycast(false);
-        return node.Add(Text(LabelName, text, UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false));
+        return node.Add(Text(LabelName, text, UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false));
     }
 
     /// <summary>

@@ -206,6 +206,15 @@ public sealed class UiNode
         return this;
     }
 
+    /// <summary>Makes the text a label: drawn smaller when a word or the lines do not fit, never split inside a word.</summary>
+    public UiNode BestFit(float minSize = 0f)
+    {
+        var text = Get<TextGraphic>();
+        text.BestFit = true;
+        text.MinFontSize = minSize;
+        return this;
+    }
+
     /// <summary>Style of the node's text label.</summary>
     public UiNode TextStyle(float? size = null, Color? color = null, TextAlignment? alignment = null, bool? bold = null,
         bool? wrap = null, TextOverflow? overflow = null, int? maxLines = null)

@@ -31,6 +31,9 @@ public sealed class TextLayout
     /// <summary>Whether lines were dropped by the line limit or the height.</summary>
     public bool Truncated { get; private set; }
 
+    /// <summary>Whether a word alone was wider than the wrap width and had to be split inside.</summary>
+    public bool WordSplit { get; private set; }
+
     /// <summary>Width of the widest line when nothing wraps.</summary>
     public float PreferredWidth { get; private set; }
 
@@ -203,6 +206,7 @@ public sealed class TextLayout
         var lines = 0;
         int lineStart = 0, lastBreak = -1;
         var x = 0f;
+        WordSplit = false;
         for (var i = 0; i < count; i++)
         {
             ref var c = ref _chars[i];
@@ -217,6 +221,7 @@ public sealed class TextLayout
             if (x + c.Advance > wrapWidth && i > lineStart && !TextChars.IsCollapsibleSpace(c.Codepoint))
             {
                 var breakAt = lastBreak >= lineStart ? lastBreak + 1 : i;
+                WordSplit |= lastBreak < lineStart;
                 AddRange(ref lines, lineStart, breakAt);
                 lineStart = breakAt;
                 lastBreak = -1;

@@ -173,7 +173,7 @@ internal sealed class MapKit
             .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
-                ("itemId", 0), ("idIconMinimap", 0)));
+                ("itemId", 0), ("idIconMinimap", (int)DemoCatalog.PortalIcon(mapTo))));
     }
 
     /// <summary>
