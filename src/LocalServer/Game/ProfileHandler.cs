@@ -25,7 +25,7 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         var request = PhotoMessage.Read(reader);
         if (request is null)
         {
-            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos may be at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
+            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos must be JPEG or PNG pictures of at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
         }
 
         if (request.Sub == PhotoMessage.Upload)

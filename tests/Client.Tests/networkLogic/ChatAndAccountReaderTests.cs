@@ -124,7 +124,7 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         if (blockedSender)
         {
-            ChatScreen.blocked.Add(9);
+            SettingPopup.gI().ReadChatSetting(1, 9);
         }
         byte[] clip = Mic.Compress([Mic.Decode(10), Mic.Decode(200)]);
 
