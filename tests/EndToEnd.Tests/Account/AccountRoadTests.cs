@@ -109,6 +109,10 @@ public sealed class AccountRoadTests : IAsyncLifetime
         StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
 
         h.Press("PanelSafe/Bot/LogInwithAccBtn");
+        Assert.Equal(MyTT.login_.ToUpperInvariant(), h.FindUi("LienKetPopup/Bg/NameItem").GetComponent<Text>()!.Text);
+        Assert.Equal(MyTT.dangnhapbang + " Email", h.FindUi(LienKetPopupTemplate.BtnEmail + "/" + Plaza.Engine.Ui.Ui.LabelName).GetComponent<Text>()!.Text);
+        h.Press(LienKetPopupTemplate.BtnEmail);
+        StepUntil(() => LoginPopup.gI().IsShown, "the login dialog from the sign-in choice");
         h.TypeInto("Bg/NameUI", "walker");
         h.PressKey(Key.Tab);
         h.TypeText("wrong");
