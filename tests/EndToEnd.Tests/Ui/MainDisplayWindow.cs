@@ -37,7 +37,7 @@ internal static class MainDisplayWindow
     /// drawn and starts the client in it, returning at once: the caller waits for what it needs of the login.
     /// </summary>
     public static async Task<RaylibHost> StartAsync(ServerHarness server, string display, string dir, int width, int height, string name, bool fixedSize = false,
-        Action<int>? setUp = null)
+        Action<int>? setUp = null, bool firstStart = false)
     {
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name);
@@ -45,6 +45,10 @@ internal static class MainDisplayWindow
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+        if (!firstStart)
+        {
+            ClientHarness.SkipIntro(services.Store);
+        }
 
         var host = WindowScene.Open(display, width, height);
         host.AddPass(new ScenePass());
