@@ -345,8 +345,12 @@ public sealed class Actor : Behaviour
             avatar.action = action;
             _action = action;
         }
-        avatar.position = Node.Position;
-        avatar.rotation = Node.EulerAngles;
+        // The character's object follows the actor: setting the fields alone leaves the object where it was made.
+        if (avatar.gameObj == null || avatar.gameObj.Position != Node.Position)
+        {
+            avatar.SetPosition(Node.Position);
+        }
+        avatar.SetRotation(Node.EulerAngles, -3);
     }
 
     public void SetActor_Name(string text)

@@ -63,7 +63,7 @@ public static class IntroScene
             new(0f, c => c.ShowDialog("Mai|Everything is ready. Your friends are waiting, let's go!")),
             new(0.5f, c => c.Login()),
         }, loops: false);
-        // The actors stand on the set's spawn point, turned to the camera a few steps in front of them.
+        // The actors stand on the set's spawn point, facing the camera a few steps in front of them.
         var facing = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, System.MathF.PI);
         var actors = new Node("Actor", root) { LocalPosition = Stage };
         var me = new Node("Me", actors) { LocalPosition = new System.Numerics.Vector3(-0.8f, 0, 0), LocalRotation = facing };
@@ -92,7 +92,7 @@ public static class IntroScene
                     .TextStyle(color: UiTheme.LightTextColor).Raycast(false)),
             Ui.Button("BtnSkip", "Skip", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-40, -90).Pivot(1, 1).Size(220, 90).Active(false));
         box.Node.SetParent(root, worldPositionStays: false);
-        var camera = new Node("Camera", root) { LocalPosition = Stage + new System.Numerics.Vector3(0, 1.6f, -4.2f) };
+        var camera = new Node("Camera", root) { LocalPosition = Stage + new System.Numerics.Vector3(0, 1.8f, -5f) };
         camera.LookAt(Stage + new System.Numerics.Vector3(0, 1.1f, 0));
         var controller = root.AddComponent<CutSceneController>();
         controller.cameraCutScene = camera;
