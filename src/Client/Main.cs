@@ -174,6 +174,7 @@ public class Main : Behaviour
         PetUITemplate.Register();
         MainScrTemplate.Register();
         UIDownLoadTemplate.Register();
+        IntroScene.Register();
         InfoPopupTemplate.Register();
         DropdownPopupTemplate.Register();
         TextFieldPopupTemplate.Register();

@@ -110,8 +110,10 @@ public class ConnectionLostTests : IDisposable
         Session.Data.messageHandler = null;
         Directory.CreateDirectory(dir);
         host = new HeadlessHost(1280, 720);
-        Main.Start(host, PlatformServices.Create(AppFolders.Resolve(dir), headless: true),
-            new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = serverListUrl });
+        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
+        // Past the first start's intro scene: the login follows the loading screen at once.
+        services.Store.SetString(UIDownLoad.RMS_CHECK_1ST, Convert.ToBase64String([1]));
+        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = serverListUrl });
         return host;
     }
 

@@ -90,6 +90,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 var platform = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
                 RMS.store = platform.Store;
                 RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
+                ClientHarness.SkipIntro(platform.Store);
                 Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
                 MainDisplayWindow.RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
                 PressInWindow(host, "PanelSafe/BotRight/CreatePlayerBtn");

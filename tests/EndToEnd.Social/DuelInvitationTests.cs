@@ -33,6 +33,19 @@ public sealed class DuelInvitationTests : LocalServerTest
         return (peer, peerId);
     }
 
+    [Fact]
+    public async Task A_plain_server_message_closes_the_open_invitation_list_and_shows_its_text()
+    {
+        var (peer, _) = await InvitedInTheMapAsync();
+        await using var _ = peer;
+        Assert.IsType<InvitePopup>(Canvas.currentPopup);
+
+        await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Cmd_Message.SERVER_POPUP, new WireWriter().Utf("The plaza closes soon.").Bytes());
+
+        Client!.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text == "The plaza closes soon.", "the server's message");
+        Assert.False(Client.Shows("InvitePopup/Bg"), "the invitation list stays open under the message");
+    }
+
     private string RowPath(int peerId) => "InvitePopup/" + InvitePopupTemplate.Content + "/InviteItem_" + peerId;
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 
 /// <summary>
 /// The main display in the real window: a player with a character logs in to the local server, joins the map and
-/// sees the main display drawn over it, with the chat entry, the phone button and the jump button.
+/// sees the main display drawn over it, with the chat entry, the phone button, the jump button and the portrait.
 /// </summary>
 [Collection(PlazaLanes.Second)]
 public sealed class MainDisplayWindowTests(VirtualDisplay display)
@@ -60,6 +60,16 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
             var (fieldX, fieldY) = FromBottom((int)MainScrTemplate.ChatAt.X + 300, (int)MainScrTemplate.ChatAt.Y + 40);
             var field = WindowScene.Pixel(image, fieldX, fieldY);
             Assert.True(field.R > 0.9f && field.G > 0.9f && field.B > 0.9f, "the chat entry is not drawn: " + field);
+
+            // The portrait in the upper left draws the player's picture in its frame: the picture's blue ground
+            // above the face, the face below it; a portrait without its picture would be flat white.
+            float scale = Height / 1080f;
+            // The button stands 90 from the corner and is 150 wide.
+            int portraitX = (int)((90 + 75) * scale), portraitY = (int)((90 + 75) * scale), pictureRadius = (int)((75 - 16) * scale);
+            var ground = WindowScene.Pixel(image, portraitX, portraitY - pictureRadius * 3 / 4);
+            Assert.True(ground.B > 0.7f && ground.R < 0.55f, "the portrait's picture ground is not blue: " + ground);
+            var face = WindowScene.Pixel(image, portraitX, portraitY + pictureRadius / 10);
+            Assert.True(face.R > 0.85f && face.B < 0.7f, "the portrait's face is not drawn: " + face);
 
             // The map shows around the display: the picture is far from flat.
             var colours = new HashSet<int>();

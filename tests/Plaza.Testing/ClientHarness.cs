@@ -27,8 +27,8 @@ public sealed class ClientHarness : IDisposable
     private double serverFollowed;
 
     /// <summary>Starts a client. Without a list address the server-list request is held until the client gives up on it.</summary>
-    public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720)
-        : this(null, language, serverList, width, height, null, null)
+    public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720, bool firstStart = false)
+        : this(null, language, serverList, width, height, null, null, firstStart)
     {
     }
 
@@ -37,12 +37,26 @@ public sealed class ClientHarness : IDisposable
     /// <paramref name="deviceId"/> (a new one when none is named). With <paramref name="dataDir"/> it runs on that
     /// folder and leaves it in place, so a later client can start warm from what this one stored.
     /// </summary>
-    public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", string? dataDir = null, int width = 1280, int height = 720)
-        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir)
+    /// <remarks>
+    /// The intro scene of a first start is marked as seen unless <paramref name="firstStart"/> is set, so a test
+    /// goes straight to the login road it is about.
+    /// </remarks>
+    public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", string? dataDir = null, int width = 1280, int height = 720,
+        bool firstStart = false)
+        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir, firstStart)
     {
     }
 
-    private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir)
+    /// <summary>Marks the intro scene of the first start as seen in a client's settings store.</summary>
+    public static void SkipIntro(KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetString(UIDownLoad.RMS_CHECK_1ST, Convert.ToBase64String([1]));
+        store.Save();
+    }
+
+    private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir,
+        bool firstStart = false)
     {
         this.server = server;
         ownsDataDir = dataDir == null;
@@ -64,6 +78,10 @@ public sealed class ClientHarness : IDisposable
             RMS.saveRMSString(Main.RMS_DEVICE_ID, deviceId);
         }
         DeviceId = deviceId;
+        if (!firstStart)
+        {
+            SkipIntro(Platform.Store);
+        }
         Main = Plaza.Client.Main.Start(Host, Platform, new ClientOptions { DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php" });
         serverFollowed = Host.Clock.Now;
     }

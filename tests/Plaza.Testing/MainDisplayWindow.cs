@@ -34,7 +34,7 @@ public static class MainDisplayWindow
     /// drawn and starts the client in it, returning at once: the caller waits for what it needs of the login.
     /// </summary>
     public static async Task<RaylibHost> StartAsync(ServerHarness server, string display, string dir, int width, int height, string name,
-        Action<int>? setUp = null)
+        Action<int>? setUp = null, bool firstStart = false)
     {
         string device = ClientHarness.NewDeviceId();
         int id = await server.CreatePlayerAsync(device, name);
@@ -42,6 +42,10 @@ public static class MainDisplayWindow
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, device);
+        if (!firstStart)
+        {
+            ClientHarness.SkipIntro(services.Store);
+        }
 
         var host = WindowScene.Open(display, width, height);
         host.AddPass(new ScenePass());

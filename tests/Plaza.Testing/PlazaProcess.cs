@@ -18,12 +18,22 @@ public static class PlazaProcess
         var store = Plaza.Engine.Platform.KeyValueStore.Open(folders.KeyValueStorePath);
         store.SetString(Plaza.Client.Main.RMS_DEVICE_ID, device);
         store.Save();
+        Plaza.Testing.ClientHarness.SkipIntro(store);
     }
 
     public static Result Run(string? display, TimeSpan timeout, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "plaza.dll");
         Assert.True(File.Exists(dll), "plaza.dll is not beside the tests: " + dll);
+        // A run on a data folder of its own starts past the first start's intro scene, as the window tests are
+        // about what follows it.
+        int dataDir = Array.IndexOf(args, "--data-dir");
+        if (dataDir >= 0 && dataDir + 1 < args.Length)
+        {
+            var folders = Plaza.Engine.Platform.AppFolders.Resolve(args[dataDir + 1]);
+            Directory.CreateDirectory(folders.ConfigFolder);
+            Plaza.Testing.ClientHarness.SkipIntro(Plaza.Engine.Platform.KeyValueStore.Open(folders.KeyValueStorePath));
+        }
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -428,8 +428,16 @@ public class CreateCharScr : MyScreen
         GlobalService.gI().createChar("", player3?.gender ?? 1, 1, 1, 1990, null, "", null, null, 0, 0, 0, null, null, parts);
     }
 
-    /// <summary>Opens the account login dialog, so a player with an account signs in instead of creating a character.</summary>
-    public void LogInWithAcc_click() => LoginPopup.gI().show();
+    /// <summary>
+    /// Offers the identities to sign in with, so a player with an account signs in instead of creating a character;
+    /// its e-mail entry opens the account login dialog.
+    /// </summary>
+    public void LogInWithAcc_click()
+    {
+        var popup = LienKetPopup.gI();
+        popup.SetUI_Login();
+        popup.show();
+    }
 
     /// <summary>The terms link: the terms text, read once from its resource, in the message box.</summary>
     public void OpenHyperlink(string link)

@@ -28,6 +28,9 @@ public sealed class CutSceneController : Behaviour
     /// <summary>Set by the platform build that skips the scene (the phone build signs in at once).</summary>
     public static bool isIOSBuild;
 
+    /// <summary>The scene's camera: while the scene runs the main camera sees through it.</summary>
+    public Node? cameraCutScene;
+
     public Text? textDialog;
     public Text? textName;
     public AudioClip[] audioClips = Array.Empty<AudioClip>();
@@ -53,6 +56,14 @@ public sealed class CutSceneController : Behaviour
     {
         isStartCutScene = true;
         Main.panelSafe?.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cameraCutScene != null && cameraCutScene.IsAlive && Main.camera is { } camera)
+        {
+            camera.Node.SetPositionAndRotation(cameraCutScene.Position, cameraCutScene.Rotation);
+        }
     }
 
     private static (string first, string second) Split(string text)
@@ -185,6 +196,13 @@ public sealed class CutSceneController : Behaviour
         placingMap = StartRoutine(PlaceMap(id));
     }
 
+    /// <summary>Puts a scene's root under the scene holder and gives it back.</summary>
+    public static Node Place(Node scene)
+    {
+        scene.SetParent(Holder(), worldPositionStays: false);
+        return scene;
+    }
+
     private static Node Holder() => cutSceneHold != null && LiveNode.Is(cutSceneHold) ? cutSceneHold : cutSceneHold = new Node("CutSceneHold");
 
     private System.Collections.IEnumerator PlaceMap(int id)
@@ -294,9 +312,13 @@ public sealed class Actor : Behaviour
     public string _part = "";
     public bool isLoadDone;
 
+    /// <summary>The character was made for the scene (no such player was there), so it goes with the scene.</summary>
+    public bool madeForScene;
+
     public void LoadActor()
     {
         avatar = avatarId == -1 ? Canvas.avatar3 : Load.GetAvatar3(avatarId);
+        madeForScene = avatar == null;
         avatar ??= GameData.CreateAvatar(avatarId, name, 1, true);
         ApplyParts(part);
         avatar.action = 1;
@@ -313,13 +335,22 @@ public sealed class Actor : Behaviour
         {
             return;
         }
+        // On a first start the part table may arrive after the scene began: the parts are put on once it is there.
+        if (!partsWorn && _part.Length > 0)
+        {
+            ApplyParts(_part);
+        }
         if (action != _action)
         {
             avatar.action = action;
             _action = action;
         }
-        avatar.position = Node.Position;
-        avatar.rotation = Node.EulerAngles;
+        // The character's object follows the actor: setting the fields alone leaves the object where it was made.
+        if (avatar.gameObj == null || avatar.gameObj.Position != Node.Position)
+        {
+            avatar.SetPosition(Node.Position);
+        }
+        avatar.SetRotation(Node.EulerAngles, -3);
     }
 
     public void SetActor_Name(string text)
@@ -337,19 +368,31 @@ public sealed class Actor : Behaviour
         ApplyParts(text);
     }
 
+    /// <summary>Whether the parts named last are on the character (the part table knew them).</summary>
+    private bool partsWorn;
+
     private void ApplyParts(string ids)
     {
         if (avatar == null)
         {
             return;
         }
+        partsWorn = true;
         foreach (string id in ids.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (short.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out short partId) && GameData.getPart(partId) is { } info)
+            if (short.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out short partId))
             {
-                avatar.AddPart(new PartObj(info, 0), false);
+                if (GameData.getPart(partId) is { } info)
+                {
+                    avatar.AddPart(new PartObj(info, 0), false);
+                }
+                else
+                {
+                    partsWorn = false;
+                }
             }
         }
+        avatar.LoadPart();
     }
 
     /// <summary>The character stays in the world; only the scene lets it go.</summary>
@@ -357,5 +400,15 @@ public sealed class Actor : Behaviour
     {
         isLoadDone = false;
         avatar = null;
+    }
+
+    /// <summary>A character made for the scene must not stay in the world the player signs in to.</summary>
+    protected override void OnDestroy()
+    {
+        if (madeForScene && avatar != null)
+        {
+            avatar.Destroy();
+            avatar = null;
+        }
     }
 }

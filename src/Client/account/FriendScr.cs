@@ -167,6 +167,17 @@ public class FriendScr : MyScreen
             Bind(node, "Request/BtnCancel", () => BtnCancel_Click(captured));
             Bind(node, "Action/BtnDel", () => BtnDel_Click(captured));
             Bind(node, "Action/BtnTele", () => BtnTele_Click(captured));
+            Bind(node, FriendScrTemplate.RowChat, () => BtnChat_Click(captured));
+            if (!request)
+            {
+                ProfileImageManager.onProfileImage(row.fr.id, 0, row.fr.idImgAva);
+                node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.idImgAva, row.fr.idFrame);
+            }
+            else
+            {
+                // A request row shows what the cache knows of the asker; it asks the server for nothing.
+                node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.id, false);
+            }
         }
     }
 
@@ -306,6 +317,17 @@ public class FriendScr : MyScreen
         ParkService.gI().removeFriend(row.fr.id);
         friendList.Remove(row.fr);
         MakeListFriend();
+    }
+
+    /// <summary>Chat on a friend row: the message screen opens on the conversation with that friend.</summary>
+    public static void BtnChat_Click(FriendRow row)
+    {
+        if (row.type != FriendRow.TYPE_FRIEND)
+        {
+            return;
+        }
+        ChatScreen.start();
+        ChatScreen.openChatScreenWithPlayer(row.fr.id, row.fr.name, row.fr.isOnline);
     }
 
     /// <summary>Teleport on a friend row: asks to join the friend and leaves the screen.</summary>

@@ -8,6 +8,9 @@ public static class FriendScrTemplate
     public const string Path = "NewUI/Tessel/Prefabs/Scrs/FriendScr";
     public const string RowPath = "NewUI/Tessel/Prefabs/Items/ObjFriend";
 
+    /// <summary>A row's picture with its frame, and its chat button.</summary>
+    public const string RowAvatar = "Bg/Avatar", RowChat = "Action/BtnNhanTin";
+
     public static void EnsureRegistered()
     {
         if (!UiTemplates.Contains(Path))
@@ -32,13 +35,16 @@ public static class FriendScrTemplate
     public static UiNode BuildRow() =>
         Ui.Node("ObjFriend").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(FriendScr.hi).Add(
             Ui.Button("Bg", null, ButtonStyle.Neutral).Stretch(6, 6, 6, 6).Add(
-                Ui.Node("Status").Anchor(UiAnchor.Left).At(40, 0).Size(30, 30).Add(
+                Ui.RawImage("Avatar").Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(88, 88).Raycast(false).With<UIAvatarIcon>().Add(
+                    Ui.RawImage(UIAvatarIcon.FrameChild).Stretch(-6, -6, -6, -6).Raycast(false)),
+                Ui.Node("Status").Anchor(UiAnchor.Left).At(100, -30).Size(26, 26).Add(
                     Ui.Image("RawImage", UiTheme.Circle, UiTheme.SuccessColor).Stretch().Raycast(false))),
-            Ui.Text("TxtName", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(100, 0).Size(300, 80)
+            Ui.Text("TxtName", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(280, 80)
                 .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-            Ui.Node("Action").Anchor(UiAnchor.Right).At(-20, 0).Size(400, 100).Add(
-                Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(20, 0).Size(110, 86),
-                Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-10, 0).Size(185, 86)),
+            Ui.Node("Action").Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(420, 100).Add(
+                Ui.Button("BtnNhanTin", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(0, 0).Pivot(0, 0.5f).Size(120, 86),
+                Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(100, 86),
+                Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(0, 0).Pivot(1, 0.5f).Size(175, 86)),
             Ui.Node("Request").Anchor(UiAnchor.Right).At(-20, 0).Size(400, 100).Add(
                 Ui.Button("BtnOk", "Accept", ButtonStyle.Success).Anchor(UiAnchor.Left).At(10, 0).Size(185, 86),
                 Ui.Button("BtnCancel", "Decline", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-10, 0).Size(185, 86)));

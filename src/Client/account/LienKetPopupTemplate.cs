@@ -7,6 +7,9 @@ public static class LienKetPopupTemplate
 {
     public const string Path = "NewUI/Tessel/Prefabs/Popups/LienKetPopup";
 
+    /// <summary>The e-mail button, the one the popup offers.</summary>
+    public const string BtnEmail = "LienKetPopup/Bg/ScrollView/Viewport/Content/BtnEmail";
+
     public static void EnsureRegistered()
     {
         if (!UiTemplates.Contains(Path))

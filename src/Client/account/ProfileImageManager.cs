@@ -56,6 +56,68 @@ public static class ProfileImageManager
 
     public const string nameProfileImageInfo = "Z7RprofileImageInfo";
 
+    public const string defaultProfileImagePath = "NewUI/Tessel/image/Profile/Avatar_IMG";
+    public const string defaultProfileImageHTPath = "NewUI/Tessel/image/Profile/Avatar_IMG_HT";
+    public const string transparentFrameImagePath = "_Tessel/_img/UI/Misc/TransparentFrame";
+    public const string defaultFramAvaPath = "_Tessel/_img/UI/Misc/DefaultFrameAva";
+
+    /// <summary>The picture of a player without one.</summary>
+    public static MyImage? defaultProfileImage;
+
+    /// <summary>The picture of player id 0, the system.</summary>
+    public static MyImage? defaultProfileImage_HT;
+
+    /// <summary>The frame of a player without one: fully transparent.</summary>
+    public static MyImage? transparentFrameImage;
+
+    public static MyImage? defaultFramAva;
+
+    /// <summary>Loads the four default pictures; run once at start with the overlay's other pictures.</summary>
+    public static void loadDefaultImage()
+    {
+        defaultProfileImage = LoadDefault(defaultProfileImagePath);
+        defaultProfileImage_HT = LoadDefault(defaultProfileImageHTPath);
+        transparentFrameImage = LoadDefault(transparentFrameImagePath);
+        defaultFramAva = LoadDefault(defaultFramAvaPath);
+    }
+
+    private static MyImage? LoadDefault(string path) => ResGame.LoadTexture(path) is { } t ? MyImage.createImage(t) : null;
+
+    /// <summary>
+    /// The picture (type 0) or frame (any other type) to show for a player: the catalogue image of the player's
+    /// ids, downloaded when missing, else the default picture or the transparent frame; player 0 is the system.
+    /// </summary>
+    public static MyImage? getProfileImage(int userId, sbyte type)
+    {
+        if (userId == 0)
+        {
+            return defaultProfileImage_HT ??= LoadDefault(defaultProfileImageHTPath);
+        }
+        if (type == 0)
+        {
+            var entry = EntryOf(userId);
+            return entry == null ? defaultProfileImage : BuildImage(entry, 0);
+        }
+        return dictFrameImage.TryGetValue(userId, out short frame)
+            ? BuildImage(new ProfileImage { ID = userId, typeAvaIcon = 1, idImgAvatar = frame }, 1)
+            : transparentFrameImage;
+    }
+
+    /// <summary>The catalogue image of the entry's id once its resource has its image; the default of the kind meanwhile.</summary>
+    private static MyImage? BuildImage(ProfileImage entry, sbyte type)
+    {
+        if (GameData.GetImgAvatar(entry.idImgAvatar) is { } record && GameData.GetTexServer(record.Type, record.ID) is { texture: not null } image)
+        {
+            entry.img = image;
+            return image;
+        }
+        return type == 0 ? defaultProfileImage : transparentFrameImage;
+    }
+
+    /// <summary>Whether the texture is one of the cache's stand-ins: the default picture or the transparent frame.</summary>
+    public static bool IsDefault(Engine.Render.Texture? texture, sbyte type) =>
+        texture == null || texture == (type == 0 ? defaultProfileImage : transparentFrameImage)?.texture;
+
     /// <summary>The entries, oldest first; an updated entry moves to the end.</summary>
     public static readonly List<ProfileImage> listProfileImage = new();
 
@@ -173,6 +235,54 @@ public static class ProfileImageManager
         GlobalService.gI().uploadAvatarProfile(jpeg.ToArray());
     }
 
+    /// <summary>The largest side of an uploaded photo: a larger picture is scaled down before it is sent.</summary>
+    public const int MaxUploadSide = 256;
+
+    /// <summary>
+    /// The middle square of the picture, scaled down (each texel the mean of the texels it covers) to at most
+    /// <see cref="MaxUploadSide"/>; none for a picture without texels.
+    /// </summary>
+    public static MyImage? SquarePhoto(MyImage? picture)
+    {
+        var source = picture?.texture;
+        if (source == null || source.Width <= 1 && source.Height <= 1)
+        {
+            return null;
+        }
+        int side = System.Math.Min(source.Width, source.Height);
+        int x0 = (source.Width - side) / 2, y0 = (source.Height - side) / 2;
+        int n = System.Math.Min(side, MaxUploadSide);
+        byte[] from = source.Pixels;
+        var to = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+        {
+            int sy0 = y0 + y * side / n, sy1 = System.Math.Max(sy0 + 1, y0 + (y + 1) * side / n);
+            for (int x = 0; x < n; x++)
+            {
+                int sx0 = x0 + x * side / n, sx1 = System.Math.Max(sx0 + 1, x0 + (x + 1) * side / n);
+                int r = 0, g = 0, b = 0, a = 0, count = 0;
+                for (int sy = sy0; sy < sy1; sy++)
+                {
+                    for (int sx = sx0; sx < sx1; sx++)
+                    {
+                        int o = (sy * source.Width + sx) * 4;
+                        r += from[o];
+                        g += from[o + 1];
+                        b += from[o + 2];
+                        a += from[o + 3];
+                        count++;
+                    }
+                }
+                int d = (y * n + x) * 4;
+                to[d] = (byte)(r / count);
+                to[d + 1] = (byte)(g / count);
+                to[d + 2] = (byte)(b / count);
+                to[d + 3] = (byte)(a / count);
+            }
+        }
+        return MyImage.createImage(new Engine.Render.Texture(n, n, to, "ProfilePhoto"));
+    }
+
     /// <summary>The encoder's default quality.</summary>
     public const int DefaultJpegQuality = 90;
 
@@ -224,6 +334,7 @@ public static class ProfileImageManager
     {
         isCheckFriend = false;
         myProfileImage = null;
+        defaultProfileImage_HT = null;
         foreach (var e in listProfileImage)
         {
             var record = GameData.GetImgAvatar(e.idImgAvatar);

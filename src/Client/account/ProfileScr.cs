@@ -20,7 +20,11 @@ public class ProfileScr : MyScreen
     /// <summary>The preview of the player whose profile is shown, or none.</summary>
     public static Avatar3? avaTarget;
 
-    public static readonly AvatarIcon uiAvatarIcon = new();
+    /// <summary>Action types of the profile's buttons.</summary>
+    public const int BTN_INBOX = 1, BTN_EDITNAME = 2, BTN_BLOCK = 3, BTN_GIFT = 8;
+
+    /// <summary>The profile picture with its frame; none before the screen is built.</summary>
+    public static UIAvatarIcon? uiAvatarIcon => me?.obj?.Find(ProfileScrTemplate.AvatarIcon)?.GetComponent<UIAvatarIcon>();
 
     public static string sIntro = "";
     public static string textIntro = "";
@@ -90,14 +94,74 @@ public class ProfileScr : MyScreen
         lastScr = null;
     }
 
-    /// <summary>The profile's actions by type: 0 asks the shown player to be friends.</summary>
+    /// <summary>
+    /// The profile's actions by type: 0 asks the shown player to be friends, 1 opens a private chat with them, 3
+    /// blocks or unblocks their chat (kept on this device; nothing is sent).
+    /// </summary>
     public void doActionButton(int type)
     {
-        if (type == 0 && avaTarget != null)
+        if (avaTarget == null)
         {
-            ParkService.gI().requestAddFriend(avaTarget.ID);
-            MyScreen.addMessFromSV(MyTT.DaGuiyeuCauKetBan, 0, 3, 0, true, System.Numerics.Vector2.Zero);
+            return;
         }
+        switch (type)
+        {
+            case 0:
+                ParkService.gI().requestAddFriend(avaTarget.ID);
+                MyScreen.addMessFromSV(MyTT.DaGuiyeuCauKetBan, 0, 3, 0, true, System.Numerics.Vector2.Zero);
+                break;
+            case BTN_INBOX:
+                ChatScreen.start();
+                ChatScreen.openChatScreenWithPlayer(avaTarget.ID, profileName, true);
+                break;
+            case BTN_BLOCK:
+                SettingPopup.gI().ReadChatSetting(SettingPopup.IsBlocked(avaTarget.ID) ? (sbyte)2 : (sbyte)1, avaTarget.ID);
+                PaintBlock();
+                break;
+        }
+    }
+
+    /// <summary>The block button reads what pressing it will do.</summary>
+    private void PaintBlock()
+    {
+        if (obj?.Find(ProfileScrTemplate.BtnBlockChatText)?.GetComponent<Text>() is { } label && avaTarget != null)
+        {
+            label.Text = SettingPopup.IsBlocked(avaTarget.ID) ? UnblockLabel : BlockLabel;
+        }
+    }
+
+    public const string BlockLabel = "Block chat", UnblockLabel = "Unblock chat";
+
+    /// <summary>
+    /// One's own profile: a picture chosen from the album is cut to its middle square, scaled to at most
+    /// <see cref="ProfileImageManager.MaxUploadSide"/> and sent as the player's photo.
+    /// </summary>
+    public void BtnPhoto_Click()
+    {
+        if (!isMyProfile || Main.platform is not { } platform)
+        {
+            return;
+        }
+        platform.Gallery.PickImage(picked =>
+        {
+            if (picked == null)
+            {
+                return;
+            }
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(picked.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Out.LogWarning("Profile photo " + picked.Name + ": " + e.Message);
+                return;
+            }
+            var square = ProfileImageManager.SquarePhoto(MyImage.createImage(bytes));
+            ProfileImageManager.myProfileImage = square;
+            ProfileImageManager.uploadProfileImage(square);
+        });
     }
 
     /// <summary>On one's own profile, the status is chosen in the emoticon picker.</summary>
@@ -119,7 +183,10 @@ public class ProfileScr : MyScreen
         obj = UiTemplates.Instantiate(ProfileScrTemplate.Path, Main.panelGeneral ?? Main.panelOut);
         obj.SetActive(false);
         obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
-        obj.Find("Bg/Bot/BtnAddFriend")?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
+        obj.Find(ProfileScrTemplate.BtnAddFriend)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
+        obj.Find(ProfileScrTemplate.BtnInbox)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_INBOX));
+        obj.Find(ProfileScrTemplate.BtnBlockChat)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_BLOCK));
+        obj.Find(ProfileScrTemplate.BtnPhoto)?.GetComponent<Button>()?.OnClick.AddListener(BtnPhoto_Click);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeEmotion_Click);
         obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeAvatar_Click);
         obj.Find(ProfileScrTemplate.BtnChangeInfo)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeInfo_Click);
@@ -188,8 +255,25 @@ public class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.IntroEditor)?.SetActive(false);
         obj.Find(ProfileScrTemplate.IntroText)?.SetActive(true);
         obj.Find(ProfileScrTemplate.BtnChangeInfo)?.SetActive(isMyProfile);
-        obj.Find("Bg/Bot/BtnAddFriend")?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
+        obj.Find(ProfileScrTemplate.BtnAddFriend)?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
+        obj.Find(ProfileScrTemplate.BtnInbox)?.SetActive(!isMyProfile && avaTarget != null);
+        obj.Find(ProfileScrTemplate.BtnBlockChat)?.SetActive(!isMyProfile && avaTarget != null);
+        obj.Find(ProfileScrTemplate.BtnPhoto)?.SetActive(isMyProfile);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);
+        PaintBlock();
+        if (obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>() is { } picture)
+        {
+            picture.Interactable = isMyProfile;
+        }
+        if (avaTarget != null)
+        {
+            // Another player's ids are asked afresh, so a picture changed since it was last seen shows.
+            if (!isMyProfile)
+            {
+                ProfileImageManager.deleteSaveProfile(avaTarget.ID);
+            }
+            uiAvatarIcon?.SetIconInfo(avaTarget.ID, true);
+        }
         var shown = RowsShown(painted);
         painted = shown.ToList();
         for (int i = 0; i < InfoRowCount; i++)

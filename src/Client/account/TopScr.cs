@@ -358,12 +358,7 @@ public class TopScr : MyScreen, IPoolAble
         }
         row.Find(TopScrTemplate.RowOnline)?.SetActive(false);
         row.Find(TopScrTemplate.RowAdd)?.SetActive(false);
-        if (row.Find(TopScrTemplate.RowIcon)?.GetComponent<RawImage>() is { } icon)
-        {
-            // A player without a picture shows none rather than a blank square.
-            icon.Texture = ProfileImageManager.EntryOf(player.idPlayer)?.img?.texture;
-            icon.Node.SetActive(icon.Texture != null);
-        }
+        row.Find(TopScrTemplate.RowIcon)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(player.idPlayer, true);
     }
 
     /// <summary>The own-place row below the list: the medal for the first three places, "--" outside the list.</summary>

@@ -55,7 +55,8 @@ public static class TopScrTemplate
             Ui.Node(RowFocus).Image(UiTheme.FocusRing, UiTheme.PrimaryColor, ImageType.Sliced).Stretch().Raycast(false).Active(false),
             Ui.Node("BgRank").Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(90, 90).Image(UiTheme.Circle, UiTheme.PanelInsetColor).Raycast(false).Add(
                 Ui.Text("Text", "", UiTheme.FontBody).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
-            Ui.RawImage(RowIcon).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(90, 90).Raycast(false),
+            Ui.RawImage(RowIcon).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(90, 90).Raycast(false).With<UIAvatarIcon>().Add(
+                Ui.RawImage(UIAvatarIcon.FrameChild).Stretch(-6, -6, -6, -6).Raycast(false)),
             Ui.Node("Status").Anchor(UiAnchor.Left).At(200, -30).Size(24, 24).Add(
                 Ui.Image("RawImage", UiTheme.Circle, UiTheme.SuccessColor).Stretch().Raycast(false).Active(false)),
             Label(RowName, 245, 22, 500, UiTheme.FontBody, UiTheme.TextColor, bold: true),

@@ -20,7 +20,7 @@ public partial class ChatScreen
     /// </summary>
     public static void addVoiceChat(int partnerId, string partnerName, float[] samples, bool isOwner)
     {
-        if (KindOf(partnerId) != PLAYER || blocked.Contains(partnerId) || SettingPopup.IsBlocked(partnerId))
+        if (KindOf(partnerId) != PLAYER || SettingPopup.IsBlocked(partnerId))
         {
             return;
         }

@@ -39,9 +39,6 @@ public partial class ChatScreen : MyScreen
     /// <summary>Every conversation that has a message, as the inbox lists them.</summary>
     public static readonly List<ElementPlayer> listChildPlayer = new();
 
-    /// <summary>Players whose lines are dropped.</summary>
-    public static readonly HashSet<int> blocked = new();
-
     public ElementPlayer? chatPlayer;
     public int focusTab;
     public int indexTab;
@@ -97,7 +94,7 @@ public partial class ChatScreen : MyScreen
 
     private static void Route(int id, string name, int senderId, string text, bool isOwner, sbyte type, sbyte status, string prefix = "")
     {
-        if (blocked.Contains(senderId) || SettingPopup.IsBlocked(senderId))
+        if (SettingPopup.IsBlocked(senderId))
         {
             return;
         }
@@ -225,7 +222,6 @@ public partial class ChatScreen : MyScreen
     {
         listPlayer.Clear();
         listChildPlayer.Clear();
-        blocked.Clear();
         CancelRecording();
         ClearVoices();
         nextIDBuzz = priorityIDBuzz = -1;

@@ -58,14 +58,16 @@ public partial class InfoPopup : Popup
 
     /// <summary>
     /// Shows the text with the given commands; a non-null <paramref name="title"/> replaces "Notice". With a left
-    /// command it is a two-button box that comes back to a covered server form when it ends.
+    /// command it is a two-button box that comes back to a covered server form when it ends. A text that names an
+    /// account is kept out of the log (<paramref name="logText"/> false).
     /// </summary>
-    public static void start(string text, bool closeOnTapOutside, Command? center, Command? left = null, Command? right = null, string? title = null)
+    public static void start(string text, bool closeOnTapOutside, Command? center, Command? left = null, Command? right = null, string? title = null,
+        bool logText = true)
     {
         var box = gI();
         bool twoButtons = left != null;
         Popup.lastPopup = twoButtons && Canvas.currentPopup is TextFieldPopup form ? form : null;
-        Out.Log("InfoPopup " + text);
+        Out.Log(logText ? "InfoPopup " + text : LogAccountQuestion);
         box.text = text;
         box.center = right ?? center;
         box.right = right;
@@ -426,9 +428,12 @@ public partial class InfoPopup : Popup
         start(info, closeOnTapOutside, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionAgreeURL(url)), MyTT.thongbao);
     }
 
-    /// <summary>Asks the player to confirm linking the character to the game account typed in.</summary>
+    /// <summary>The log line of a question that names an account: the name stays out of the log.</summary>
+    public const string LogAccountQuestion = "InfoPopup account question";
+
+    /// <summary>Asks the player to confirm linking the character to the account the server names.</summary>
     public static void startRequestLinkAccount(string info) =>
-        start(info, false, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionLinkAccount()));
+        start(info, false, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionLinkAccount()), logText: false);
 
     /// <summary>Asks the player to confirm linking the character to the outside account.</summary>
     public static void startRequestLinkAccountFaceBook(string info) =>
@@ -458,12 +463,19 @@ public partial class InfoPopup : Popup
         }
     }
 
+    /// <summary>
+    /// Accepting the link: the link is confirmed to the server, the login is saved as an account login (the server's
+    /// answer confirms it) and the popup open before comes back.
+    /// </summary>
     private sealed class IActionLinkAccount : IAction
     {
         public void perform()
         {
             end();
             GlobalService.gI().linkAccount(LoginPopup.name, LoginPopup.pass, 1);
+            LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
+            Main.isChangeAcc = true;
+            ShowLastPopup();
         }
     }
 

@@ -118,8 +118,8 @@ public static class MainScrTemplate
         return Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(190).Add(
             Ui.Button(BtnAvatar).Anchor(UiAnchor.TopLeft).At(90, -90).Size(150, 150).Image(UiTheme.Circle, UiTheme.PanelColor).Add(
                 Ui.Node("Bg").Stretch(10, 10, 10, 10).Image(UiTheme.Circle, UiTheme.PrimaryColor).Raycast(false).Add(
-                    Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).Add(
-                        Ui.Image(PortraitFrame, UiTheme.FocusRing, UiTheme.WarningColor).Stretch(-6, -6, -6, -6).Raycast(false)))),
+                    Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).With<UIAvatarIcon>().Add(
+                        Ui.RawImage(PortraitFrame).Stretch(-8, -8, -8, -8).Raycast(false)))),
             Ui.Button(BtnShop).Anchor(UiAnchor.TopLeft).At(-500, 0).Size(10, 10).Active(false),
             Ui.Node(QuestTipPanel).Anchor(UiAnchor.TopLeft).At(400, -110).Size(520, 150).Add(
                 Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(100, 0).Size(420, 150).Mask().Image(null, Color.Clear).With<Button>().Add(tip),

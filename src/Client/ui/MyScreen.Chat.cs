@@ -40,7 +40,7 @@ public partial class MyScreen
     /// <summary>Shows a relayed public line: a bubble over the speaker, the general conversation and the chat tab.</summary>
     public static void onChatPublic(int idUser, string text)
     {
-        if (text.Trim().Length == 0 || ChatScreen.blocked.Contains(idUser))
+        if (text.Trim().Length == 0 || SettingPopup.IsBlocked(idUser))
         {
             return;
         }
@@ -62,7 +62,7 @@ public partial class MyScreen
         }
         string speaker = ava?.nScript?.myName is { Length: > 0 } tag ? tag : ava?.name ?? "";
         bool isMe = Canvas.avatar3 != null && Canvas.avatar3.ID == idUser;
-        ChatScreen.addPublic(idUser, speaker, text, isMe);
+        ChatScreen.addPublic(idUser, speaker, shown, isMe);
         int nameColor = ava == null || ava.nameColor == 0 ? -1 : ava.nameColor, textColor = ava == null || ava.chatColor == 0 ? -1 : ava.chatColor;
         publicChat.Add(new ChatInfo { id = idUser, namePlayer = ava?.name ?? "", content = shown, cl_name = nameColor, cl_text = textColor, isOwner = isMe });
         if (publicChat.Count > MaxPublicChat)

@@ -29,10 +29,8 @@ public partial class MyScreen
     /// <summary>Local records the fishing and bug subsystems set to 1 when their book has news.</summary>
     public const string RMS_FISH_NOTIFY = "FishNotify", RMS_BUG_NOTIFY = "BugNotify";
 
-    /// <summary>The own portrait of the main display.</summary>
-    public static AvatarIcon ownPortrait => portrait ??= new();
-
-    private static AvatarIcon? portrait;
+    /// <summary>The own portrait of the main display; none before the display is built.</summary>
+    public static UIAvatarIcon? ownPortrait => ObjTop?.Find(MainScrTemplate.Portrait)?.GetComponent<UIAvatarIcon>();
 
     /// <summary>Shows the groups this screen's flags enable; groups whose flag is false are left as they are.</summary>
     public void SetActiveUI()
@@ -327,7 +325,7 @@ public partial class MyScreen
     {
         if (Canvas.avatar3 is { } own)
         {
-            ownPortrait.SetIconInfo(own.ID, askServer, -1, -1);
+            ownPortrait?.SetIconInfo(own.ID, askServer, -1, -1);
         }
     }
 }

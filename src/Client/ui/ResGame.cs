@@ -147,6 +147,7 @@ public partial class ResGame : Behaviour
         listImgTopNew = CreateArrayImage(PathClanRank, 3);
         listTextRankIcon = [LoadImage(PathClanLevel), LoadImage(PathClanActivity)];
         listStarImg = [LoadImage(PathStar1), LoadImage(PathStar3)];
+        ProfileImageManager.loadDefaultImage();
     }
 
     /// <summary>

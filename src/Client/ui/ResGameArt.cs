@@ -69,6 +69,10 @@ public static class ResGameArt
         drawings[ResGame.PathStar3] = () => Medallion("3 sao", ResGame.COINS_COLOR, Emblem.Dots(3));
         drawings[InfoFishPopupTemplate.PathNotify] = () => Medallion("notify", Color.FromBytes(235, 77, 75), Emblem.Chevron);
         drawings[ResGame.PathStageChat] = () => Cell("img_StageChat", Color.FromBytes(59, 159, 211));
+        drawings[ProfileImageManager.defaultProfileImagePath] = () => Silhouette("Avatar_IMG", Color.FromBytes(120, 132, 150));
+        drawings[ProfileImageManager.defaultProfileImageHTPath] = () => Medallion("Avatar_IMG_HT", Color.FromBytes(59, 159, 211), Emblem.Star);
+        drawings[ProfileImageManager.transparentFrameImagePath] = () => Clear("TransparentFrame");
+        drawings[ProfileImageManager.defaultFramAvaPath] = () => Ring("DefaultFrameAva", Color.FromBytes(190, 198, 210));
         return drawings;
     }
 
@@ -180,6 +184,46 @@ public static class ResGameArt
                 {
                     texture.SetPixel(x, y, colour.WithAlpha(cover));
                 }
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The picture of a player without one: a light head and shoulders on a disc of the colour.</summary>
+    private static Texture Silhouette(string name, Color colour)
+    {
+        const int n = 128;
+        var texture = new Texture(n, n, name);
+        Color figure = Shade(colour, 1.45f);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / n * 2f - 1f, (y + 0.5f) / n * 2f - 1f);
+                float head = Circle(p - new Vector2(0f, -0.22f), 0.34f);
+                float shoulders = Ellipse(p - new Vector2(0f, 0.95f), 0.72f, 0.6f);
+                float cover = Coverage(System.Math.Min(head, shoulders), n);
+                float disc = Coverage(Circle(p, 1f), n);
+                if (disc > 0f)
+                {
+                    texture.SetPixel(x, y, Color.Lerp(colour, figure, cover).WithAlpha(disc));
+                }
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A fully transparent square: the frame of a player without one.</summary>
+    private static Texture Clear(string name)
+    {
+        var texture = new Texture(IconSize, IconSize, name);
+        for (int y = 0; y < IconSize; y++)
+        {
+            for (int x = 0; x < IconSize; x++)
+            {
+                texture.SetPixel(x, y, Color.Clear);
             }
         }
         texture.Apply();

@@ -383,7 +383,10 @@ public partial class SettingPopup
     {
         if (!isLinkedAccount)
         {
-            LienKetPopup.gI().show();
+            // The sign-in variant of the creation screen must not stay: here the popup links.
+            var popup = LienKetPopup.gI();
+            popup.isLoginVariant = false;
+            popup.show();
             return;
         }
         InfoPopup.start(MyTT.doiTKthongbao, true, new Command(MyTT.doimatkhau.ToUpper(CultureInfo.InvariantCulture), new IActionDoiTK()),

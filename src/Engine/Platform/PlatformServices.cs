@@ -30,6 +30,10 @@ public sealed class PlatformServices
         Purchases = new SandboxPurchaseStore(Dispatcher, clock, DataFolder);
         Permissions = new Permissions(Dispatcher);
         Gallery = new PhotoGallery(folders.PicturesFolder, Dispatcher, clock);
+        if (!headless)
+        {
+            Gallery.Picker = new DesktopImagePicker(folders.PicturesFolder);
+        }
     }
 
     /// <summary>

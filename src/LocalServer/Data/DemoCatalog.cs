@@ -127,9 +127,10 @@ public sealed class DemoCatalog
         Chapters = BuildChapters();
         ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
 
+        // The offered profile images: pictures first, then frames (see the profile-picture message's offer).
         for (var i = 1; i <= 4; i++)
         {
-            Icon(ResourceKinds.AvatarImage, i, (char)('0' + i));
+            Picture(ResourceKinds.AvatarImage, i, i <= 2 ? Packages.EmoticonArt.ProfilePicturePng(i - 1) : Packages.EmoticonArt.ProfileFramePng(i - 3));
         }
     }
 

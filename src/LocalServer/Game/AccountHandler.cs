@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// Logins, registration, account linking, character creation and logging out. A device login creates the
 /// device's account on first use; a game-account login only ever opens an account that exists.
 /// </summary>
-internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
+internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm linkForm) : IGameHandler
 {
     public const int MinCharacterName = 2;
     public const int MaxCharacterName = 20;
@@ -58,7 +58,8 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         if (account is null)
         {
             var reason = world.Accounts.FindByAccountName(request.Name) is null ? "no such account" : "wrong password";
-            log.Info($"[Game] client {connection.Id}: login to account \"{request.Name}\" refused: {reason}");
+            // The account name stays out of the log: it is the player's sign-in name.
+            log.Info($"[Game] client {connection.Id}: account login refused: {reason}");
             await connection.SendAsync(LoginMessage.Refused(request.Kind)).ConfigureAwait(false);
             return;
         }
@@ -87,6 +88,16 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
             return;
         }
 
+        if (request.Type == LinkAccountMessage.SignIn)
+        {
+            // An e-mail account is linked through the server's form; app-store and phone identities cannot be
+            // checked by a local server.
+            await connection.SendAsync(request.Kind == LinkAccountMessage.EmailKind && account.AccountName is null && session.Player is not null
+                ? linkForm.Open(account.Id)
+                : RegisterMessage.Notice(false, SignInAnswer(request.Kind, account.AccountName is not null))).ConfigureAwait(false);
+            return;
+        }
+
         if (!request.HasCredentials)
         {
             await connection.SendAsync(RegisterMessage.Notice(false, "Please enter an account name and a password.")).ConfigureAwait(false);
@@ -108,6 +119,13 @@ internal sealed class AccountHandler(World world, ServerLog log) : IGameHandler
         session.Account = world.Accounts.Find(account.Id);
         await connection.SendAsync(LinkAccountMessage.LinkedReply()).ConfigureAwait(false);
     }
+
+    /// <summary>The refusal of a sign-in exchange: the character is linked already, or the identity cannot be checked here.</summary>
+    private static string SignInAnswer(sbyte kind, bool linked) => linked
+        ? "This character is already linked to an account."
+        : kind == LinkAccountMessage.EmailKind
+            ? "Enter the world first, then link this character."
+            : "This server cannot check that kind of account. Link this character with an e-mail account instead.";
 
     /// <summary>A new name is offered for linking; an existing one with the right password switches the client to it.</summary>
     private Frame AnswerLinkQuestion(LinkAccountMessage request)

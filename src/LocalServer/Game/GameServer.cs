@@ -21,10 +21,11 @@ internal sealed class GameServer : IFrameHandler
         _world = world;
         _log = log;
         var giftCodes = new GiftCodeTour(world, log);
+        var linkForm = new AccountLinkForm(world, log);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
-            new AccountHandler(world, log),
+            new AccountHandler(world, log, linkForm),
             new ProfileHandler(world),
             new WorldHandler(world, log),
             new RaceHandler(world, log),
@@ -45,7 +46,7 @@ internal sealed class GameServer : IFrameHandler
             new InventoryHandler(),
             new AvatarHandler(world, log),
             new SeatHandler(world),
-            new PopupHandler(world, giftCodes, log),
+            new PopupHandler(world, giftCodes, linkForm, log),
             new DanceHandler(world, log),
             new DuelHandler(world, log, world.Clock),
         ];

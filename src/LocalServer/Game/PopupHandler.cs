@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// The answers to the server's popups: questions (the account's own ones and the gift-code road's), forms,
 /// buttons and yes/no questions of the popup message; and the privacy switches each player keeps here.
 /// </summary>
-internal sealed class PopupHandler(World world, GiftCodeTour tour, ServerLog log) : IGameHandler
+internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkForm linkForm, ServerLog log) : IGameHandler
 {
     /// <summary>The account command of the quest question: delete this account (answer 1).</summary>
     public const int DeleteAccountQuest = 1000000012;
@@ -37,8 +37,12 @@ internal sealed class PopupHandler(World world, GiftCodeTour tour, ServerLog log
         return Task.CompletedTask;
     }
 
-    private Task OnFormAsync(OnlinePlayer player, PayloadReader reader) =>
-        FormMessage.Read(reader) is { } answer ? tour.OnFormAsync(player, answer) : Task.CompletedTask;
+    private Task OnFormAsync(OnlinePlayer player, PayloadReader reader) => FormMessage.Read(reader) switch
+    {
+        { } answer when linkForm.Owns(answer) => linkForm.OnAnswerAsync(player, answer),
+        { } answer => tour.OnFormAsync(player, answer),
+        null => Task.CompletedTask,
+    };
 
     private Task OnPopupAnswerAsync(OnlinePlayer player, PayloadReader reader)
     {

@@ -25,7 +25,7 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         var request = PhotoMessage.Read(reader);
         if (request is null)
         {
-            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos may be at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
+            return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos must be JPEG or PNG pictures of at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
         }
 
         if (request.Sub == PhotoMessage.Upload)
@@ -150,7 +150,11 @@ internal sealed class ProfileHandler(World world) : IGameHandler
     private async Task SendListAsync(OnlinePlayer player)
     {
         var friends = world.Accounts.FriendsOf(player.Id)
-            .Select(f => (f, world.Find(f.Id) is not null, world.Accounts.ProfileOf(f.Id).Status)).ToList();
+            .Select(f =>
+            {
+                var (picture, frame) = world.Accounts.PictureOf(f.Id);
+                return (f, world.Find(f.Id) is not null, world.Accounts.ProfileOf(f.Id).Status, picture, frame);
+            }).ToList();
         await player.Connection.SendAsync(FriendListMessage.WriteList(friends)).ConfigureAwait(false);
         foreach (var from in world.Accounts.PendingRequestsTo(player.Id))
         {

@@ -195,6 +195,7 @@ public sealed class CreateCharScrTests : AccountUiTest
     {
         Open();
         host.Press("PanelSafe/Bot/LogInwithAccBtn");
+        host.Press(LienKetPopupTemplate.BtnEmail);
         Assert.True(LoginPopup.gI().IsShown);
         Assert.Equal("Account", host.FindUi("Bg/NameUI/Placeholder").GetComponent<Text>()!.Text);
         NetworkState.Sent(Session.Game);

@@ -124,7 +124,7 @@ public class ChatAndAccountReaderTests : IDisposable
     {
         if (blockedSender)
         {
-            ChatScreen.blocked.Add(9);
+            SettingPopup.gI().ReadChatSetting(1, 9);
         }
         byte[] clip = Mic.Compress([Mic.Decode(10), Mic.Decode(200)]);
 
@@ -468,6 +468,31 @@ public class ChatAndAccountReaderTests : IDisposable
         Assert.False(LoginPopup.isloginAcc);
         Assert.Null(Canvas.avatar3);
         Assert.True(NetworkState.Logged("APP RESTART"));
+    }
+
+    [Fact]
+    public void The_link_question_keeps_the_account_name_out_of_the_log_and_accepting_it_links_and_saves_the_login()
+    {
+        LoginPopup.name = "lan-mail";
+        LoginPopup.pass = "hunter2";
+        Main.isChangeAcc = false;
+
+        NetworkState.Feed(Cmd_Message.LINK_ACCOUNT, w =>
+        {
+            w.writeByte(0);
+            w.writeUTF("Link this character to the new account \"lan-mail\"?");
+        });
+        Assert.True(InfoPopup.gI().isShow);
+        Assert.False(NetworkState.Logged("lan-mail"));
+        NetworkState.Sent(Session.Game);
+
+        InfoPopup.gI().right!.perform();
+
+        var sent = NetworkState.Sent(Session.Game);
+        Assert.Equal(Cmd_Message.LINK_ACCOUNT, Assert.Single(sent).command);
+        Assert.Equal((LoginPopup.QUOBRIX_ACCOUNT, "lan-mail"), (SavedLogin.Load()!.kind, SavedLogin.Load()!.name));
+        Assert.True(Main.isChangeAcc);
+        Assert.False(NetworkState.Logged("hunter2"));
     }
 
     [Fact]

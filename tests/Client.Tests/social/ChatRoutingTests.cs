@@ -115,7 +115,7 @@ public sealed class ChatRoutingTests : IDisposable
     [Fact]
     public void Blocked_senders_are_dropped_and_public_lines_never_count_as_unread()
     {
-        ChatScreen.blocked.Add(20);
+        SettingPopup.gI().ReadChatSetting(1, 20);
         Private(20, "Bo", "let me in");
         ChatScreen.addPublic(21, "Cy", "hello", false);
 

@@ -69,10 +69,8 @@ public class ChatDisplayTests : IDisposable
     [Theory]
     [InlineData("   ")]
     [InlineData("")]
-    public void A_blank_line_and_a_blocked_sender_are_dropped(string text)
+    public void A_blank_line_is_dropped(string text)
     {
-        ChatScreen.blocked.Add(Other);
-        MyScreen.onChatPublic(Other, "from a blocked player");
         MyScreen.onChatPublic(Own, text);
 
         Assert.Empty(ChatPopup.shown);

@@ -109,6 +109,10 @@ public sealed class AccountRoadTests : IAsyncLifetime
         StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
 
         h.Press("PanelSafe/Bot/LogInwithAccBtn");
+        Assert.Equal(MyTT.login_.ToUpperInvariant(), h.FindUi("LienKetPopup/Bg/NameItem").GetComponent<Text>()!.Text);
+        Assert.Equal(MyTT.dangnhapbang + " Email", h.FindUi(LienKetPopupTemplate.BtnEmail + "/" + Plaza.Engine.Ui.Ui.LabelName).GetComponent<Text>()!.Text);
+        h.Press(LienKetPopupTemplate.BtnEmail);
+        StepUntil(() => LoginPopup.gI().IsShown, "the login dialog from the sign-in choice");
         h.TypeInto("Bg/NameUI", "walker");
         h.PressKey(Key.Tab);
         h.TypeText("wrong");
@@ -170,6 +174,10 @@ public sealed class AccountRoadTests : IAsyncLifetime
     /// <summary>A path inside the rankings' player list.</summary>
     private static string Top(string row) => "TopScr/" + TopScrTemplate.Content + "/" + row;
 
+    /// <summary>Whether the icon shows the catalogue picture every new player starts with.</summary>
+    private static bool FriendPicture(Plaza.Engine.Scene.Node icon) =>
+        GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 1)?.texture is { } picture && icon.GetComponent<RawImage>()!.Texture == picture;
+
     /// <summary>A path inside the picture picker.</summary>
     private static string Picker(string path) => "SelectAvatarPopup/" + path;
 
@@ -184,6 +192,34 @@ public sealed class AccountRoadTests : IAsyncLifetime
         r.S16();
         r.S16();
         return r.Utf();
+    }
+
+    [Fact]
+    public async Task A_friend_rows_chat_button_opens_the_conversation_with_that_friend_whose_chosen_picture_the_row_shows()
+    {
+        var harness = server!;
+        await harness.CreatePlayerAsync(device, "Host");
+        var (other, otherId, _) = await harness.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Pal");
+        var accounts = harness.Server.Accounts;
+        int own = accounts.FindByCharacterName("Host")!.Id;
+        accounts.SetPicture(otherId, false, 2);
+        accounts.SetPicture(otherId, true, 4);
+        Assert.True(accounts.AddFriendRequest(own, otherId) && accounts.AcceptFriendRequest(own, otherId));
+        Launch();
+        StepUntil(() => OnMap() && client!.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the joined map");
+
+        PressInPhone(client!, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        const string row = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/";
+        StepUntil(() => FriendScr.gI().IsShown && client!.Shows(row + FriendScrTemplate.RowChat), "the friend's row");
+        var icon = client!.Host.FindUi(row + FriendScrTemplate.RowAvatar);
+        StepUntil(() => GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 2)?.texture is { } picture && icon.GetComponent<RawImage>()!.Texture == picture
+            && icon.Find(UIAvatarIcon.FrameChild)!.GetComponent<RawImage>()!.Texture == GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 4)?.texture,
+            "the friend's chosen picture and frame on the row");
+
+        client.Press(row + FriendScrTemplate.RowChat);
+        StepUntil(() => ChatScreen.gI().IsShown && ChatScreen.gI().chatPlayer?.IDPlayer == otherId, "the conversation with the friend");
+        Assert.Equal("Pal", ChatScreen.gI().chatPlayer!.name);
+        await other.DisposeAsync();
     }
 
     [Fact]
@@ -214,6 +250,8 @@ public sealed class AccountRoadTests : IAsyncLifetime
         client.StepUntil(() => FriendScr.checkFriend(otherId), "the friend in the list");
         client.StepUntil(() => client.Shows("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/TxtName"), "the friend's row");
         Assert.Equal(otherName, h.FindUi("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/TxtName").GetComponent<Text>()!.Text);
+        client.StepUntil(() => FriendPicture(h.FindUi("FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/" + FriendScrTemplate.RowAvatar)),
+            "the friend's picture on the row");
         h.Press("FriendScr/Bg/Top/BtnBack");
         Assert.Same(GameScr.gI(), Canvas.currentScreen);
         Assert.True(FriendScr.friendList!.Single(f => f.id == otherId).isOnline);
@@ -288,6 +326,7 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var rows = Enumerable.Range(0, 2).Select(i => h.FindUi(Top("Mem: " + i))).ToArray();
         Assert.Equal(friendsBoard.listPlayerTop!.Select(p => p.name), rows.Select(r => r.Find(TopScrTemplate.RowName)!.GetComponent<Text>()!.Text));
         Assert.Equal(["1", "2"], rows.Select(r => r.Find(TopScrTemplate.RowRank)!.GetComponent<Text>()!.Text));
+        client.StepUntil(() => rows.All(r => FriendPicture(r.Find(TopScrTemplate.RowIcon)!)), "both players' pictures on the ranking rows");
         // The own row is marked grey in the list; the own-place row below repeats its place.
         int ownPlace = friendsBoard.listPlayerTop!.FindIndex(p => p.idPlayer == me.ID);
         Assert.Equal(TopScr.highLightColor, rows[ownPlace].GetComponent<Image>()!.TintColor);

@@ -243,6 +243,44 @@ public sealed class LoginTests
         container.End();
     }
 
+    [Theory]
+    [InlineData(1, -75)] // an e-mail account: the form for its name and password
+    [InlineData(2, -69)] // app stores and the phone cannot be checked here: a notice
+    [InlineData(3, -69)]
+    [InlineData(4, -69)]
+    public async Task Every_identity_the_link_popup_asks_about_is_answered(int kind, int answer)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var player = await TestPlayer.EnterAsync(host, "d7", "Ivy");
+
+        await player.Client.SendAsync(-39, new WireWriter().U8(5).U8(0).U8(kind).Bytes());
+
+        await player.Client.ExpectAsync((sbyte)answer);
+        Assert.False(await player.Client.ReceivesWithinAsync((sbyte)(answer == -75 ? -69 : -75), TimeSpan.FromMilliseconds(300)));
+    }
+
+    [Fact]
+    public async Task Only_the_player_sent_the_link_form_may_link_with_it_and_only_once()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var asked = await TestPlayer.EnterAsync(host, "d8", "Ada");
+        await using var other = await TestPlayer.EnterAsync(host, "d9", "Bob");
+        byte[] answer = new WireWriter().S32(3).U8(1).U8(2).Utf("ada-mail").Utf("pa55word").Bytes();
+
+        await other.Client.SendAsync(-75, answer);
+        await asked.Client.SendAsync(-39, new WireWriter().U8(5).U8(0).U8(1).Bytes());
+        await asked.Client.ExpectAsync(-75);
+        await asked.Client.SendAsync(-75, answer);
+        var linked = await asked.Client.ExpectAsync(-39);
+        Assert.Equal((3, "ada-mail", "pa55word"), (linked.S8(), linked.Utf(), linked.Utf()));
+        await asked.Client.SendAsync(-75, new WireWriter().S32(3).U8(1).U8(2).Utf("ada-other").Utf("pa55word").Bytes());
+
+        Assert.Null(host.Accounts.Find(other.Id)!.AccountName);
+        Assert.Equal("ada-mail", host.Accounts.Find(asked.Id)!.AccountName);
+        Assert.False(await asked.Client.ReceivesWithinAsync(-39, TimeSpan.FromMilliseconds(300)));
+        Assert.Null(host.Accounts.FindByAccountName("ada-other"));
+    }
+
     [Fact]
     public async Task A_device_character_links_to_a_new_account_and_logs_in_with_it()
     {

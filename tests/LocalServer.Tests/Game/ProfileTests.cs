@@ -6,32 +6,35 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>Profile photos, the introduction and friend requests as the local server answers them.</summary>
 public sealed class ProfileTests
 {
-    private static byte[] Upload(int length, int sent)
+    /// <summary>An upload announcing <paramref name="length"/> bytes and sending <paramref name="sent"/>, JPEG-signed unless told otherwise.</summary>
+    private static byte[] Upload(int length, int sent, bool picture = true)
     {
         var w = new WireWriter().U8(1).S32(length);
+        byte[] signature = [0xFF, 0xD8, 0xFF];
         for (var i = 0; i < sent; i++)
         {
-            w.U8(i);
+            w.U8(picture && i < signature.Length ? signature[i] : i);
         }
 
         return w.Bytes();
     }
 
-    public static TheoryData<string, int, int> RefusedUploads => new()
+    public static TheoryData<string, int, int, bool> RefusedUploads => new()
     {
-        { "over the cap", PhotoMessage.MaxPhotoBytes + 1, PhotoMessage.MaxPhotoBytes + 1 },
-        { "longer than what was sent", 100, 10 },
-        { "negative", -5, 0 },
+        { "over the cap", PhotoMessage.MaxPhotoBytes + 1, PhotoMessage.MaxPhotoBytes + 1, true },
+        { "longer than what was sent", 100, 10, true },
+        { "negative", -5, 0, true },
+        { "not a picture", 40, 40, false },
     };
 
     [Theory]
     [MemberData(nameof(RefusedUploads))]
-    public async Task A_photo_upload_outside_the_cap_or_the_message_is_refused_and_nothing_is_stored(string why, int length, int sent)
+    public async Task A_photo_upload_outside_the_cap_or_the_message_or_not_a_picture_is_refused_and_nothing_is_stored(string why, int length, int sent, bool picture)
     {
         await using var host = await Servers.StartAsync();
         await using var player = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
 
-        await player.Client.SendAsync(-63, Upload(length, sent));
+        await player.Client.SendAsync(-63, Upload(length, sent, picture));
 
         var result = await player.Client.ExpectAsync(-63);
         Assert.Equal((1, 1), (result.S8(), result.S8()));

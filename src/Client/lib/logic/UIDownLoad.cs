@@ -50,6 +50,11 @@ public sealed class UIDownLoad : Behaviour
     public Text? txt_Version;
     public Text? txt_Down_UDPTest;
 
+    /// <summary>The first-run scene's loading lines, skip button and controller.</summary>
+    public Node? objText_1st, btnSkip;
+    public Text? txt_Down_1st, txt_Version_1st, txt_Down_UDPTest_1st;
+    public CutSceneController? cutSceneController_1st;
+
     private Routine? waiting;
 
     /// <summary>Shows or hides the loading screen; showing restarts its progress display and waiting routine.</summary>
@@ -78,15 +83,24 @@ public sealed class UIDownLoad : Behaviour
         {
             obj.SetActive(show);
         }
-        // The screen lives in the safe panel's dialog layer, so only the age panel is hidden while it is up.
+        // The screen lives in the safe panel's dialog layer, so only the age panel is hidden while it is up; the
+        // intro scene hides the safe panel while it plays, and it comes back with the world.
         Main.panelAge?.SetActive(!show);
+        if (!show)
+        {
+            Main.panelSafe?.SetActive(true);
+        }
         if (show && screen != null)
         {
             timeShow = 0;
             dlDone = false;
             isShowPopUpDownLoad = false;
             screen.StopAllRoutines();
-            screen.waiting = screen.StartRoutine(screen.WaitRoutine());
+            screen.waiting?.Stop();
+            // The wait runs on the application object, which stays active: on a first run the intro scene hides
+            // the safe panel this screen lives in, and the wait must go on to tell the scene the data is there.
+            var runner = Main.main_ is { IsAlive: true } app ? (Behaviour)app : screen;
+            screen.waiting = runner.StartRoutine(screen.WaitRoutine());
         }
     }
 
@@ -148,7 +162,10 @@ public sealed class UIDownLoad : Behaviour
         Set_txt_Version(MyTT.txtversion + Canvas.version + txtBeta);
     }
 
-    /// <summary>The first-run check: without the record the cut scene takes the loading picture's place.</summary>
+    /// <summary>
+    /// The first-run check: without the record the intro scene takes the loading picture's place (made once), with
+    /// its own loading lines; the loading picture, the plain background, the lines and the skip button are hidden.
+    /// </summary>
     public void CheckRMSCheck_1st()
     {
         is_1st = RMS.loadRMS(RMS_CHECK_1ST) == null;
@@ -156,24 +173,58 @@ public sealed class UIDownLoad : Behaviour
         {
             loadingPicture?.SetActive(true);
             cutScene1st?.SetActive(false);
+            return;
         }
+        if (cutScene1st == null || !LiveNode.Is(cutScene1st))
+        {
+            cutScene1st = IntroScene.Place();
+            if (cutScene1st == null)
+            {
+                return;
+            }
+            objText_1st = cutScene1st.Find(IntroScene.Texts);
+            txt_Down_1st = cutScene1st.Find(IntroScene.TxtDown)?.GetComponent<Text>();
+            txt_Version_1st = cutScene1st.Find(IntroScene.TxtVersion)?.GetComponent<Text>();
+            txt_Down_UDPTest_1st = cutScene1st.Find(IntroScene.TxtUdpTest)?.GetComponent<Text>();
+            btnSkip = cutScene1st.Find(IntroScene.BtnSkip);
+            cutSceneController_1st = cutScene1st.GetComponent<CutSceneController>();
+        }
+        loadingPicture?.SetActive(false);
+        objBg?.SetActive(false);
+        objText?.SetActive(false);
+        btnSkip?.SetActive(false);
     }
 
-    public void Set_txt_Version(string text) => SetText(txt_Version, text);
-
-    public void Set_txt_Down(string text) => SetText(txt_Down, text);
-
-    public void Set_txt_Down_UDPTest(string text) => SetText(txt_Down_UDPTest, text);
-
-    private void SetText(Text? label, string text)
+    /// <summary>The downloads of a first run are done: the skip button shows and the scene stops waiting, then signs in itself.</summary>
+    public void LoadDone_1st()
     {
-        if (objText != null && !objText.ActiveSelf)
+        objText_1st?.SetActive(false);
+        btnSkip?.SetActive(true);
+        cutSceneController_1st?.SetIsLoop(0);
+    }
+
+    /// <summary>Whether this run's login is the intro scene's to start.</summary>
+    private bool SceneSignsIn => is_1st && cutSceneController_1st != null && cutSceneController_1st.IsAlive;
+
+    public void Set_txt_Version(string text) => SetText(txt_Version, txt_Version_1st, text);
+
+    public void Set_txt_Down(string text) => SetText(txt_Down, txt_Down_1st, text);
+
+    public void Set_txt_Down_UDPTest(string text) => SetText(txt_Down_UDPTest, txt_Down_UDPTest_1st, text);
+
+    /// <summary>On a first run the intro scene's line is written, else the screen's; its group is shown first.</summary>
+    private void SetText(Text? label, Text? firstRunLabel, string text)
+    {
+        bool first = SceneSignsIn;
+        var group = first ? objText_1st : objText;
+        if (group != null && !group.ActiveSelf)
         {
-            objText.SetActive(true);
+            group.SetActive(true);
         }
-        if (label != null)
+        var target = first ? firstRunLabel : label;
+        if (target != null)
         {
-            label.Text = text;
+            target.Text = text;
         }
     }
 
@@ -208,8 +259,15 @@ public sealed class UIDownLoad : Behaviour
         {
             yield return Wait.Seconds(timeWait - timeShow);
         }
-        loginCount++;
-        Main.Login();
+        if (SceneSignsIn)
+        {
+            LoadDone_1st();
+        }
+        else
+        {
+            loginCount++;
+            Main.Login();
+        }
         AssetManager.GetAsset(PictureType, PictureId, true);
         yield return null;
     }

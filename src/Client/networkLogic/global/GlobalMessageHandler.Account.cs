@@ -320,7 +320,7 @@ public sealed partial class GlobalMessageHandler
         var target = ProfileScr.avaTarget;
         if (target != null)
         {
-            ProfileScr.uiAvatarIcon.SetIconInfo(target.ID, false, -1, -1);
+            ProfileScr.uiAvatarIcon?.SetIconInfo(target.ID, false, -1, -1);
         }
     }
 

@@ -130,6 +130,10 @@ public sealed partial class GlobalMessageHandler
                 {
                     MsgPopup.endNoWait();
                 }
+                if (Canvas.currentPopup is InvitePopup invitations)
+                {
+                    invitations.close();
+                }
                 InfoPopup.startOK(text);
                 break;
         }

@@ -22,8 +22,6 @@ internal sealed record FriendListMessage(byte Sub, int PlayerId, string Name, bo
     public const sbyte Online = 1;
     public const sbyte Offline = 0;
 
-    private const short NoPicture = 0;
-    private const short NoFrame = 0;
     private const int FriendLevel = 1;
 
     /// <summary>The request; fields a sub-command does not carry stay at their defaults.</summary>
@@ -40,13 +38,14 @@ internal sealed record FriendListMessage(byte Sub, int PlayerId, string Name, bo
     }
 
     /// <summary>The list: per friend id, name, gender, online flag, status, picture, frame, level and last-seen text.</summary>
-    public static Frame WriteList(IReadOnlyList<(PlayerRecord Friend, bool Online, short Status)> friends)
+    /// <summary>The friend list; each friend carries the picture and frame they chose.</summary>
+    public static Frame WriteList(IReadOnlyList<(PlayerRecord Friend, bool Online, short Status, short Picture, short Frame)> friends)
     {
         var w = new PayloadWriter(16 + friends.Count * 32).WriteByte(List).WriteShort(friends.Count);
-        foreach (var (friend, online, status) in friends)
+        foreach (var (friend, online, status, picture, frame) in friends)
         {
             w.WriteInt(friend.Id).WriteUtf(friend.CharacterName ?? "").WriteByte(friend.Gender).WriteBool(online)
-                .WriteShort(status).WriteShort(NoPicture).WriteShort(NoFrame).WriteInt(FriendLevel).WriteUtf(online ? "" : "offline");
+                .WriteShort(status).WriteShort(picture).WriteShort(frame).WriteInt(FriendLevel).WriteUtf(online ? "" : "offline");
         }
 
         return Frame.Of(Commands.FriendList, w);

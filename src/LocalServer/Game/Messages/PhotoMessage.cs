@@ -18,7 +18,7 @@ internal sealed record PhotoMessage(sbyte Sub, sbyte Kind, int PlayerId, short V
     public const sbyte Accepted = 0;
     public const sbyte Refused = 1;
 
-    /// <summary>The request, or null when an upload is longer than the cap or than the bytes sent.</summary>
+    /// <summary>The request, or null when an upload is longer than the cap or than the bytes sent, or is not a picture.</summary>
     public static PhotoMessage? Read(PayloadReader reader)
     {
         var sub = reader.ReadSByte();
@@ -33,10 +33,18 @@ internal sealed record PhotoMessage(sbyte Sub, sbyte Kind, int PlayerId, short V
         }
 
         var length = reader.ReadInt();
-        return length is > 0 and <= MaxPhotoBytes && length <= reader.Remaining
-            ? new PhotoMessage(sub, 0, 0, 0, reader.ReadBytes(length))
-            : null;
+        if (length is <= 0 or > MaxPhotoBytes || length > reader.Remaining)
+        {
+            return null;
+        }
+
+        var data = reader.ReadBytes(length);
+        return IsPicture(data) ? new PhotoMessage(sub, 0, 0, 0, data) : null;
     }
+
+    /// <summary>Only JPEG or PNG bytes are kept: every other player's client decodes what is stored.</summary>
+    private static bool IsPicture(ReadOnlySpan<byte> data) =>
+        data.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]) || data.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']);
 
     public static Frame WritePhoto(sbyte kind, int playerId, short version, byte[] data) =>
         Frame.Of(Commands.AvatarProfile, new PayloadWriter(16 + data.Length).WriteByte(Ask).WriteByte(kind).WriteInt(playerId).WriteShort(version).WriteInt(data.Length).WriteBytes(data));

@@ -20,11 +20,7 @@ public class LoadingScreenTests : IDisposable
     private ClientHarness Start(bool firstRun)
     {
         stub.Reply("A:127.0.0.1:9:127.0.0.1:9");
-        client = new ClientHarness(serverList: stub.BaseUrl + "/ip.php");
-        if (!firstRun)
-        {
-            RMS.saveRMS(UIDownLoad.RMS_CHECK_1ST, new byte[] { 1 });
-        }
+        client = new ClientHarness(serverList: stub.BaseUrl + "/ip.php", firstStart: firstRun);
         client.Host.Step();
         return client;
     }

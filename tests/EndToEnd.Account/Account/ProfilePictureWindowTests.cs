@@ -1,0 +1,36 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Account;
+
+/// <summary>The own profile opened from the main display's portrait in a real window shows the player's picture in its frame.</summary>
+[Collection("Window")]
+public sealed class ProfilePictureWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-profile-picture-")
+{
+    [Fact]
+    public async Task The_own_profile_opened_from_the_portrait_draws_the_picture_in_its_frame()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync();
+        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, 1280, 720, "Pictured");
+        using (var pointer = new FakePointer(d))
+        {
+            MainDisplayWindow.Click(host, pointer, "MainScr/Top/BtnAvatar");
+            MainDisplayWindow.RunUntil(host, () => ProfileScr.gI().IsShown && ProfileScr.isMyProfile
+                && ProfileScr.uiAvatarIcon?.imgAVa?.Texture == GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 1)?.texture, "the own profile with its picture");
+        }
+        MainDisplayWindow.Frames(host, 10);
+
+        var shot = MainDisplayWindow.Shot(host, "own-profile");
+        var icon = host.FindUi("ProfileScr/" + ProfileScrTemplate.AvatarIcon);
+        var centre = UiHostExtensions.ScreenCenterOf(icon);
+        float radius = icon.GetComponent<RectTransform>()!.Rect.Width / 2 * (720 / 1080f);
+        // The picture: blue ground high in the disc, the face in its middle, and the frame's gold at its rim.
+        var ground = WindowScene.Pixel(shot, (int)centre.X, (int)(centre.Y - radius * 0.75f));
+        Assert.True(ground.B > 0.7f && ground.R < 0.55f, "the picture's ground is not blue: " + ground);
+        var face = WindowScene.Pixel(shot, (int)centre.X, (int)(centre.Y + radius * 0.1f));
+        Assert.True(face.R > 0.85f && face.B < 0.7f, "the picture's face is not drawn: " + face);
+        Assert.True(host.FindUi("ProfileScr/" + ProfileScrTemplate.BtnPhoto).ActiveInHierarchy, "the own profile offers no photo");
+    }
+}
