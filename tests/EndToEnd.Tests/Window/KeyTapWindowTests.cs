@@ -8,21 +8,20 @@ namespace Plaza.EndToEnd.Tests.Window;
 [Collection("Window")]
 public sealed class KeyTapWindowTests(VirtualDisplay display)
 {
-    private const ulong KeysymE = 0x65;
-
     [Fact]
     public void A_key_pressed_and_let_go_between_two_frames_is_pressed_in_exactly_one_frame()
     {
         string d = display.Require();
         using var host = WindowScene.Open(d, 320, 180);
-        using var keyboard = XKeyboard.Open(d);
-        Assert.NotNull(keyboard);
+        using var keyboard = new FakePointer(d);
         var at = R.GetWindowPosition();
-        keyboard.MovePointer((int)at.X + 160, (int)at.Y + 90);
+        keyboard.PointAt((int)at.X + 160, (int)at.Y + 90);
         for (int i = 0; i < 5; i++)
             host.RunFrame();
 
-        keyboard.Tap(KeysymE);
+        // Down and up before the next frame polls the window: a tap far shorter than a frame.
+        keyboard.Key(FakePointer.KeyE, down: true);
+        keyboard.Key(FakePointer.KeyE, down: false);
         int pressedFrames = 0, releasedFrames = 0;
         for (int i = 0; i < 10; i++)
         {
