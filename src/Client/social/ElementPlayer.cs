@@ -57,14 +57,15 @@ public class ElementPlayer
             message.sticker = sticker;
             int at = text.IndexOf(sticker.keyPass, StringComparison.Ordinal);
             message.content = shownPrefix;
-            message.subText = ChatTextField.EscapeMarkup(text[..at]) + sticker.myDetailKey + " " + ChatTextField.EscapeMarkup(text[(at + sticker.keyPass.Length)..]);
+            message.subText = shownPrefix + ChatTextField.EscapeMarkup(text[..at]) + sticker.myDetailKey + " " + ChatTextField.EscapeMarkup(text[(at + sticker.keyPass.Length)..]);
         }
         else
         {
             message.content = shownPrefix + (trusted ? ChatTextField.convertIconString(text) : ChatTextField.ToDisplay(text));
             message.subText = message.content;
         }
-        subText = "[" + ShownName + "] " + shownPrefix + message.subText;
+        // The message's own summary already starts with the speaker's name; the conversation's adds only its own.
+        subText = "[" + ShownName + "] " + message.subText;
         listTextContent.Add(message);
         if (listTextContent.Count > MaxMessages)
         {

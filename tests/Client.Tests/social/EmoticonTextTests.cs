@@ -93,4 +93,14 @@ public sealed class EmoticonTextTests : IDisposable
         Assert.Equal(EmotionInfo.StickerWord + " ", message.subText);
         Assert.Equal("[Bo] " + EmotionInfo.StickerWord + " ", conversation.subText);
     }
+
+    [Fact]
+    public void A_sticker_said_in_a_group_names_its_speaker_once_in_the_preview()
+    {
+        var conversation = new ElementPlayer(ChatScreen.ID_GENERAL, "General") { focusTab = ChatScreen.CHUNG };
+
+        conversation.addText(9, "(st_hug)", false, "Ann: ");
+
+        Assert.Equal("[General] Ann: " + EmotionInfo.StickerWord + " ", conversation.subText);
+    }
 }
