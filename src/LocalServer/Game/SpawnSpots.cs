@@ -12,8 +12,8 @@ internal static class SpawnSpots
     /// <summary>Spots in the row, the spawn itself first, then alternately to either side.</summary>
     public const int Count = 5;
 
-    /// <summary>Hundredths between two spots: wide enough for two name tags side by side.</summary>
-    public const int Spacing = 200;
+    /// <summary>Hundredths between two spots: wide enough for two name tags of the longest names side by side.</summary>
+    public const int Spacing = 300;
 
     /// <summary>The map's spawn itself.</summary>
     public static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));

@@ -41,8 +41,8 @@ public sealed class ChatRoutingTests : IDisposable
         Assert.Equal(2, ChatScreen.getPlayerChild(20)!.numMess);
         Assert.Equal(0, ChatScreen.getPlayerChild(ChatScreen.ID_GENERAL)!.numMess);
         Assert.Equal(4, MyScreen.numMess);
-        // A preview names the conversation, then the speaker once where the conversation has several.
-        Assert.Equal("[Bo] again", ChatScreen.getPlayerChild(20)!.subText);
+        // A talk's row names the partner right above its preview, so the preview is the line alone.
+        Assert.Equal("again", ChatScreen.getPlayerChild(20)!.subText);
         Assert.Equal("[" + MyTT.chung + "] Ann: hello all", ChatScreen.getPlayerChild(ChatScreen.ID_GENERAL)!.subText);
     }
 

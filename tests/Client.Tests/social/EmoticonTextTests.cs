@@ -91,7 +91,7 @@ public sealed class EmoticonTextTests : IDisposable
         Assert.True(message.isBigImg);
         Assert.Equal(100, message.sticker!.ID);
         Assert.Equal(EmotionInfo.StickerWord + " ", message.subText);
-        Assert.Equal("[Bo] " + EmotionInfo.StickerWord + " ", conversation.subText);
+        Assert.Equal(EmotionInfo.StickerWord + " ", conversation.subText);
     }
 
     [Fact]
