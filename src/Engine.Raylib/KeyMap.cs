@@ -9,6 +9,19 @@ internal static class KeyMap
     /// <summary>Every raylib key the engine knows, with its engine name.</summary>
     public static readonly (RKey Raylib, Key Engine)[] Pairs = Build();
 
+    static readonly Dictionary<int, Key> ByRaylib = BuildLookup();
+
+    /// <summary>The engine's key for a raylib key code, or <see cref="Key.None"/> for a key the engine does not know.</summary>
+    public static Key ToEngine(int raylibKey) => ByRaylib.GetValueOrDefault(raylibKey, Key.None);
+
+    static Dictionary<int, Key> BuildLookup()
+    {
+        var lookup = new Dictionary<int, Key>(Pairs.Length);
+        foreach (var (raylib, engine) in Pairs)
+            lookup[(int)raylib] = engine;
+        return lookup;
+    }
+
     static (RKey, Key)[] Build()
     {
         var pairs = new List<(RKey, Key)>

@@ -186,12 +186,31 @@ public sealed class RaylibHost : Host
             if (R.IsKeyReleased(raylibKey))
                 Input.QueueKey(key, down: false);
         }
+        QueueTappedKeys();
         for (int c = R.GetCharPressed(); c != 0; c = R.GetCharPressed())
         {
             if (c <= char.MaxValue)
                 Input.QueueText((char)c);
             else
                 Input.QueueText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames leaves raylib's key state as it was, so neither its press nor
+    /// its release shows; raylib's queue of pressed keys still holds the press. Such a tap is queued as a press and
+    /// a release in the frame's events, so it acts once, as a quick pointer tap does.
+    /// </summary>
+    void QueueTappedKeys()
+    {
+        for (int code = R.GetKeyPressed(); code != 0; code = R.GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)code;
+            Key key = KeyMap.ToEngine(code);
+            if (key == Key.None || R.IsKeyDown(raylibKey) || R.IsKeyReleased(raylibKey))
+                continue;
+            Input.QueueKey(key, down: true);
+            Input.QueueKey(key, down: false);
         }
     }
 

@@ -86,6 +86,17 @@ public sealed class ClientHarness : IDisposable
         serverFollowed = Host.Clock.Now;
     }
 
+    /// <summary>
+    /// Starts a client on <paramref name="dataDir"/> that logs in with the device id its platform gives that folder,
+    /// as the program does: nothing is stored beforehand, and the folder is left in place for a later start.
+    /// </summary>
+    public static ClientHarness OnOwnDevice(ServerHarness server, string dataDir, string? language = "en")
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        return new ClientHarness(server, language, server.ServerListUrl, 1280, 720, null, dataDir);
+    }
+
     /// <summary>A device id no other test uses, so each client gets an account of its own.</summary>
     public static string NewDeviceId() => "test-" + Guid.NewGuid().ToString("N");
 

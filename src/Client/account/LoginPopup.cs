@@ -228,8 +228,15 @@ public class LoginPopup : Dialog
 
     public void Forgot_Pass() => Out.LogError("Error");
 
-    /// <summary>The register button: no registration screen exists here, so the dialog only hides.</summary>
-    public void RegisterBack_click() => hide();
+    /// <summary>
+    /// The register button: no registration screen exists here, so the dialog hides and a notice tells where an
+    /// account comes from instead (linking the character in the settings); a silent close would read as a fault.
+    /// </summary>
+    public void RegisterBack_click()
+    {
+        hide();
+        InfoPopup.startOK(MyTT.dangkylienket);
+    }
 
     private void Build()
     {

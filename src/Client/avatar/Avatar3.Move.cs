@@ -337,10 +337,6 @@ public partial class Avatar3
     /// </summary>
     internal static Vector3 KeyAxes()
     {
-        if (EventSystem.Current?.Selected?.GetComponent<InputField>() is { IsFocused: true })
-        {
-            return Vector3.Zero;
-        }
         float h = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
         float v = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
         var axes = new Vector3(h, 0, v);
@@ -351,7 +347,7 @@ public partial class Avatar3
         return Vector3.Normalize(axes) * (Input.Shift ? 1 : KeyWalkLength);
     }
 
-    private static float Axis(Key a, Key b) => Input.IsKeyDown(a) || Input.IsKeyDown(b) ? 1 : 0;
+    private static float Axis(Key a, Key b) => WorldKeys.Down(a) || WorldKeys.Down(b) ? 1 : 0;
 
     /// <summary>The own avatar's velocity for this step from the input, the ground, jumps and slopes.</summary>
     public void UpdateMove(float dt)
@@ -522,15 +518,15 @@ public partial class Avatar3
     /// <summary>The desktop jump key: space down jumps, space up ends the held rise.</summary>
     private void UpdateJumpKey()
     {
-        if (!isMe || EventSystem.Current?.Selected?.GetComponent<InputField>() is { IsFocused: true })
+        if (!isMe)
         {
             return;
         }
-        if (Input.WasKeyPressed(Key.Space))
+        if (WorldKeys.Pressed(Key.Space))
         {
             Jump();
         }
-        else if (Input.WasKeyReleased(Key.Space))
+        else if (WorldKeys.Released(Key.Space))
         {
             StopJump();
         }

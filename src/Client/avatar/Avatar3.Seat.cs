@@ -341,7 +341,7 @@ public partial class Avatar3
 
     private void UpdSeatKey()
     {
-        if (isMe && Input.WasKeyPressed(SeatKey) && ChatTextField.field is not { IsFocused: true })
+        if (isMe && WorldKeys.Pressed(SeatKey))
         {
             UseSeatKey();
         }

@@ -72,15 +72,15 @@ public sealed class HouseEditMode : Behaviour
         {
             return;
         }
-        if (Input.WasKeyPressed(RotateKey))
+        if (WorldKeys.Pressed(RotateKey))
         {
             house.rotate();
         }
-        else if (Input.WasKeyPressed(KeepKey) || Input.WasKeyPressed(Key.KeypadEnter))
+        else if (WorldKeys.Pressed(KeepKey) || WorldKeys.Pressed(Key.KeypadEnter))
         {
             house.clearCurrentSelectItem();
         }
-        else if (Input.WasKeyPressed(PutBackKey))
+        else if (WorldKeys.Pressed(PutBackKey))
         {
             house.CancelSelectItem();
         }
@@ -92,19 +92,19 @@ public sealed class HouseEditMode : Behaviour
 
     private static Vector3? NudgeKey()
     {
-        if (Input.WasKeyPressedOrRepeated(Key.Left))
+        if (WorldKeys.PressedOrRepeated(Key.Left))
         {
             return new Vector3(-NudgeStep, 0, 0);
         }
-        if (Input.WasKeyPressedOrRepeated(Key.Right))
+        if (WorldKeys.PressedOrRepeated(Key.Right))
         {
             return new Vector3(NudgeStep, 0, 0);
         }
-        if (Input.WasKeyPressedOrRepeated(Key.Up))
+        if (WorldKeys.PressedOrRepeated(Key.Up))
         {
             return new Vector3(0, 0, NudgeStep);
         }
-        return Input.WasKeyPressedOrRepeated(Key.Down) ? new Vector3(0, 0, -NudgeStep) : null;
+        return WorldKeys.PressedOrRepeated(Key.Down) ? new Vector3(0, 0, -NudgeStep) : null;
     }
 
     /// <summary>The item picked up moves a step over the floor and shows whether it may stand there.</summary>

@@ -150,7 +150,7 @@ public sealed class CarDrive : Behaviour
     private void UpdateDrift()
     {
         var car = this.car!;
-        if (!(Input.IsKeyDown(Key.LeftShift) || car.isDrifting))
+        if (!(WorldKeys.Down(Key.LeftShift) || car.isDrifting))
         {
             car.drifting = 0;
             return;

@@ -12,7 +12,10 @@ public class ElementPlayer
     public int IDPlayer;
     public string name;
 
-    /// <summary>Summary of the latest message: "[name] text", a sticker's word in place of its code.</summary>
+    /// <summary>
+    /// Summary of the latest message, a sticker's word in place of its code: "[group] speaker: text" for the group
+    /// conversations, the text alone for a private talk (its row names the partner).
+    /// </summary>
     public string subText = "";
     public int focusTab = -1;
     public readonly List<TextChat> listTextContent = new();
@@ -57,14 +60,16 @@ public class ElementPlayer
             message.sticker = sticker;
             int at = text.IndexOf(sticker.keyPass, StringComparison.Ordinal);
             message.content = shownPrefix;
-            message.subText = ChatTextField.EscapeMarkup(text[..at]) + sticker.myDetailKey + " " + ChatTextField.EscapeMarkup(text[(at + sticker.keyPass.Length)..]);
+            message.subText = shownPrefix + ChatTextField.EscapeMarkup(text[..at]) + sticker.myDetailKey + " " + ChatTextField.EscapeMarkup(text[(at + sticker.keyPass.Length)..]);
         }
         else
         {
             message.content = shownPrefix + (trusted ? ChatTextField.convertIconString(text) : ChatTextField.ToDisplay(text));
             message.subText = message.content;
         }
-        subText = "[" + ShownName + "] " + shownPrefix + message.subText;
+        // The message's own summary already starts with the speaker's name; a group's adds only its own name, and a
+        // private talk none, since its row shows the partner's name right above the preview.
+        subText = focusTab == ChatScreen.PLAYER ? message.subText : "[" + ShownName + "] " + message.subText;
         listTextContent.Add(message);
         if (listTextContent.Count > MaxMessages)
         {

@@ -117,6 +117,8 @@ public class MyTT
     public static string giatri_donvi = "";
     public static string soluong = "";
     public static string thietlap = "";
+    /// <summary>What the register button says: accounts come from linking the character in the settings.</summary>
+    public static string dangkylienket = "";
     public static string RiengTu = "";
     public static string hieuungamthanh = "";
     public static string taikhoanchuaduocdangky = "";

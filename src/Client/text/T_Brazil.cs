@@ -107,6 +107,7 @@ public class T_Brazil : MyTT
         giatri_donvi = "valor";
         soluong = "Quantidade";
         thietlap = "Configurações";
+        dangkylienket = "Contas são criadas por vinculação: quando seu personagem estiver no mundo, abra Configurações e toque em VINCULAR CONTA para dar a ele um nome de conta e uma senha.";
         RiengTu = "Privado";
         hieuungamthanh = "Efeitos sonoros";
         taikhoanchuaduocdangky = "Conta não registrada";

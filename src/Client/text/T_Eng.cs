@@ -113,6 +113,7 @@ public class T_Eng : MyTT
         giatri_donvi = "value";
         soluong = "Quantity";
         thietlap = "Settings";
+        dangkylienket = "Accounts are made by linking: once your character is in the world, open Settings and tap LINK ACCOUNT to give it an account name and a password.";
         RiengTu = "Private";
         hieuungamthanh = "Sound effects";
         taikhoanchuaduocdangky = "Account not registered";

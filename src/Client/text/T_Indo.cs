@@ -112,6 +112,7 @@ public class T_Indo : MyTT
         giatri_donvi = "nilai";
         soluong = "Jumlah";
         thietlap = "Pengaturan";
+        dangkylienket = "Akun dibuat dengan menautkan: setelah karaktermu masuk ke dunia, buka Pengaturan dan ketuk TAUTKAN AKUN untuk memberinya nama akun dan kata sandi.";
         RiengTu = "Privat";
         hieuungamthanh = "Efek suara";
         taikhoanchuaduocdangky = "Akun belum terdaftar";

@@ -107,6 +107,7 @@ public class T_Spain : MyTT
         giatri_donvi = "valor";
         soluong = "Cantidad";
         thietlap = "Ajustes";
+        dangkylienket = "Las cuentas se crean vinculando: cuando tu personaje esté en el mundo, abre Ajustes y toca VINCULAR CUENTA para darle un nombre de cuenta y una contraseña.";
         RiengTu = "Privado";
         hieuungamthanh = "Efectos de sonido";
         taikhoanchuaduocdangky = "Cuenta no registrada";

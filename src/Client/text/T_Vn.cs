@@ -113,6 +113,7 @@ public class T_Vn : MyTT
         giatri_donvi = "giá trị";
         soluong = "Số lượng";
         thietlap = "Thiết lập";
+        dangkylienket = "Tài khoản được tạo bằng cách liên kết: khi nhân vật của bạn đã vào thế giới, hãy mở Thiết lập và chọn LIÊN KẾT TÀI KHOẢN để đặt tên tài khoản và mật khẩu.";
         RiengTu = "Riêng tư";
         hieuungamthanh = "Hiệu ứng âm thanh";
         taikhoanchuaduocdangky = "Tài khoản chưa được đăng ký";

@@ -158,7 +158,7 @@ public sealed class MinimapCamera : Behaviour
     }
 
     /// <summary>Whether the minimap key was pressed this frame, and not by the press that just opened or closed it.</summary>
-    public static bool TogglePressed() => Input.WasKeyPressed(ToggleKey) && Time.FrameCount != toggledFrame;
+    public static bool TogglePressed() => WorldKeys.Pressed(ToggleKey) && Time.FrameCount != toggledFrame;
 
     /// <summary>Opens the minimap over the whole view, looking straight down from above the map's middle.</summary>
     public static void SetModeMiniMap(World world)

@@ -517,6 +517,11 @@ public sealed partial class PhysicsWorld
             RigidBody body = entry.Body;
             if (rigidbody.IsKinematic)
             {
+                // A kinematic body follows its node: only a requested move is written back to the node. Writing the
+                // body's pose back otherwise would pin a kinematic child in place while its parent moves on (an
+                // avatar's trigger sensor would stay where the avatar stood and never enter a zone walked into).
+                if (rigidbody.MoveTargetPosition is null && rigidbody.MoveTargetRotation is null)
+                    continue;
                 if (rigidbody.MoveTargetPosition is { } target)
                 {
                     body.Position = target;

@@ -6,19 +6,17 @@ using Plaza.Engine.Hosting;
 namespace Plaza.Engine.Platform;
 
 /// <summary>
-/// Who this device is: a stable id per machine and user, the device model and a description of the operating
-/// system. The id is a hash of the machine id and the user name, so the raw machine id never leaves the machine
-/// and two accounts on one machine get different ids. Where the system has no machine id, a random one is made once
-/// and kept in the settings folder.
+/// Who this device is: an id made once per installation, the device model and a description of the operating
+/// system. The id is random and kept in the settings folder, so every installation (every settings folder, as
+/// <c>--data-dir</c> gives several clients on one machine) is a device of its own, and nothing about the machine or
+/// its user leaves it.
 /// </summary>
 public sealed class DeviceIdentity
 {
-    /// <summary>The file in the settings folder that keeps a generated machine id.</summary>
-    public const string GeneratedMachineIdFileName = "machine-id";
+    /// <summary>The file in the settings folder that keeps the installation's id.</summary>
+    public const string DeviceIdFileName = "device-id";
 
-    /// <summary>Where Linux systems keep their machine id, in the order they are tried.</summary>
-    public static readonly IReadOnlyList<string> SystemMachineIdPaths = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
-
+    private const int IdBytes = 16;
     private const string DmiFolder = "/sys/class/dmi/id";
     private const string OsReleasePath = "/etc/os-release";
 
@@ -29,7 +27,7 @@ public sealed class DeviceIdentity
         OperatingSystem = operatingSystem;
     }
 
-    /// <summary>32 lower-case hexadecimal digits, the same on every run for this machine and user.</summary>
+    /// <summary>32 lower-case hexadecimal digits, the same on every run of this installation.</summary>
     public string DeviceId { get; }
 
     /// <summary>The maker and model of the machine where the firmware tells them, else a generic description.</summary>
@@ -38,72 +36,44 @@ public sealed class DeviceIdentity
     /// <summary>The operating system's name and version.</summary>
     public string OperatingSystem { get; }
 
-    /// <summary>The identity of this machine and the current user, keeping a generated id in <see cref="AppFolders.ConfigFolder"/> if needed.</summary>
+    /// <summary>The identity of this installation, keeping its id in <see cref="AppFolders.ConfigFolder"/>.</summary>
     public static DeviceIdentity Load(AppFolders folders)
     {
         ArgumentNullException.ThrowIfNull(folders);
-        return Load(folders.ConfigFolder, SystemMachineIdPaths, Environment.UserName);
+        return Load(folders.ConfigFolder);
     }
 
-    /// <summary>
-    /// The identity for <paramref name="userName"/>, taking the machine id from the first valid file of
-    /// <paramref name="machineIdPaths"/>, or from (and, the first time, into) <paramref name="configFolder"/>.
-    /// </summary>
-    public static DeviceIdentity Load(string configFolder, IReadOnlyList<string> machineIdPaths, string userName)
+    /// <summary>The identity kept in <paramref name="configFolder"/>; the first time (or when the kept id is damaged) a new one is made and kept there.</summary>
+    public static DeviceIdentity Load(string configFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(configFolder);
-        ArgumentNullException.ThrowIfNull(machineIdPaths);
-        ArgumentNullException.ThrowIfNull(userName);
-        string machineId = ReadSystemMachineId(machineIdPaths) ?? GeneratedMachineId(configFolder);
-        return new DeviceIdentity(DeriveDeviceId(machineId, userName), ReadDeviceModel(), ReadOperatingSystem());
+        return new DeviceIdentity(KeptOrNewId(configFolder), ReadDeviceModel(), ReadOperatingSystem());
     }
 
-    /// <summary>The device id for a machine id and a user name: a keyed SHA-256 cut to 128 bits, in hexadecimal.</summary>
-    public static string DeriveDeviceId(string machineId, string userName)
+    private static string KeptOrNewId(string configFolder)
     {
-        ArgumentNullException.ThrowIfNull(machineId);
-        ArgumentNullException.ThrowIfNull(userName);
-        // Keyed with the application's own label so the result cannot be matched with another program's hash.
-        byte[] hash = HMACSHA256.HashData("plaza device id"u8, Encoding.UTF8.GetBytes(machineId + "\n" + userName));
-        return Convert.ToHexStringLower(hash, 0, 16);
-    }
-
-    private static string? ReadSystemMachineId(IReadOnlyList<string> paths)
-    {
-        foreach (string path in paths)
-        {
-            string? id = ReadMachineIdFile(path);
-            if (id is not null)
-            {
-                return id;
-            }
-        }
-        return null;
-    }
-
-    private static string GeneratedMachineId(string configFolder)
-    {
-        string path = Path.Join(configFolder, GeneratedMachineIdFileName);
-        string? kept = ReadMachineIdFile(path);
+        string path = Path.Join(configFolder, DeviceIdFileName);
+        string? kept = ReadIdFile(path);
         if (kept is not null)
         {
             return kept;
         }
-        string made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        string made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(IdBytes));
         try
         {
-            AtomicFile.Write(path, Encoding.ASCII.GetBytes(made + "\n"));
-            EngineLog.Info($"Device identity: no system machine id, generated one in {path}");
+            // The id is what a device login proves, so only the user may read it.
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(made + "\n"), userOnly: true);
+            EngineLog.Info($"Device identity: made this installation's id in {path}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warn($"Device identity: cannot keep the generated machine id in {path} ({exception.Message}); it holds for this run only");
+            EngineLog.Warn($"Device identity: cannot keep this installation's id in {path} ({exception.Message}); it holds for this run only");
         }
         return made;
     }
 
-    // A machine id is 32 hexadecimal digits on one line; anything else (empty, "uninitialized", damaged) is skipped.
-    private static string? ReadMachineIdFile(string path)
+    // An id is 32 hexadecimal digits on one line; anything else (empty, damaged, cut short) is replaced.
+    private static string? ReadIdFile(string path)
     {
         string text;
         try
@@ -114,7 +84,7 @@ public sealed class DeviceIdentity
         {
             return null;
         }
-        if (text.Length != 32)
+        if (text.Length != IdBytes * 2)
         {
             return null;
         }

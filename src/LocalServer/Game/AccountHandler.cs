@@ -166,7 +166,11 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         var parts = ChooseCreationParts(request);
         if (!(name.Length > 0 ? world.Accounts.CreateCharacter(account.Id, name, request.Gender, parts) : CreateNamed(account.Id, request.Gender, parts)))
         {
-            await connection.SendAsync(RegisterMessage.Notice(false, "That name is taken.")).ConfigureAwait(false);
+            // Another login of the same account may have made its character meanwhile: say so, not that the name is taken.
+            var reason = world.Accounts.Find(account.Id)?.CharacterName is { } made
+                ? $"This account already has a character, \"{made}\". Log in again to play it."
+                : "That name is taken.";
+            await connection.SendAsync(RegisterMessage.Notice(false, reason)).ConfigureAwait(false);
             return;
         }
 

@@ -22,6 +22,9 @@ internal sealed class FishingHandler(World world, ServerLog log) : IGameHandler
             case FishingMessage.Cancel:
                 await world.CancelFishingAsync(player).ConfigureAwait(false);
                 break;
+            case FishingMessage.Collection:
+                await ClosedFeatures.TellAsync(player, ClosedFeatures.Collection).ConfigureAwait(false);
+                break;
             case FishingMessage.Inventory:
                 await player.Connection.SendAsync(FishingMessage.WriteInventory(player.Id, world.CaughtBy(player.Id))).ConfigureAwait(false);
                 break;

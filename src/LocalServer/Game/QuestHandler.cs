@@ -3,14 +3,23 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Quests: the daily-quest check and the quest book.</summary>
+/// <summary>Quests: the daily-quest check, the quest book, and the daily quests and rewards this server does not run.</summary>
 internal sealed class QuestHandler(World world) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
-        routes.AddAnswer(Commands.GetQuest, DailyQuestMessage.Sub, _ => DailyQuestMessage.Write());
+        routes.AddForPlayer(Commands.GetQuest, OnDailyQuestAsync);
         routes.AddForPlayer(Commands.QuestBook, OnQuestBookAsync);
+        routes.AddForPlayer(Commands.DailyReward, (player, _) => ClosedFeatures.TellAsync(player, ClosedFeatures.DailyRewards));
     }
+
+    /// <summary>The check finds nothing waiting; opening the daily quests says they are not open.</summary>
+    private static Task OnDailyQuestAsync(OnlinePlayer player, PayloadReader reader) => (reader.HasMore ? reader.ReadByte() : -1) switch
+    {
+        DailyQuestMessage.Sub => player.Connection.SendAsync(DailyQuestMessage.Write()),
+        DailyQuestMessage.Open => ClosedFeatures.TellAsync(player, ClosedFeatures.DailyQuests),
+        _ => Task.CompletedTask,
+    };
 
     private Task OnQuestBookAsync(OnlinePlayer player, PayloadReader reader)
     {

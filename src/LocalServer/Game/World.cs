@@ -184,11 +184,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.MapId = map.Id;
             player.LastParkMap = map.Id;
             player.PlaceOwner = -1;
+            present = OthersOnMap(player, map.Id);
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
-                : Spawn(map);
+                : SpawnSpots.Choose(map, [.. present.Select(o => o.Position)]);
             player.Angles = (0, 0, 0);
-            present = OthersOnMap(player, map.Id);
             ClaimGame(player);
         }
 
@@ -370,11 +370,25 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The shared sky clock and animation time, as of now.</summary>
     public Frame ServerClock() => ServerClockMessage.Write(DayMinutes, Uptime, MorningSecond);
 
-    /// <summary>Puts the player back on its map's spawn spot; everyone on the map, the player included, is told.</summary>
-    public async Task ResetToSpawnAsync(OnlinePlayer player)
+    /// <summary>Puts the player back on a spawn spot of its map; everyone on the map, the player included, is told.</summary>
+    public Task ResetToSpawnAsync(OnlinePlayer player) =>
+        ResetAsync(player, (map, others) => SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]));
+
+    /// <summary>Hundredths below a map's floor past which a position is a fall, not a place to stand.</summary>
+    public const int FallDepth = -1000;
+
+    /// <summary>
+    /// Puts the player where the server has it (its last move, or where it joined), so the player and everyone on
+    /// the map agree on where it stands once the map has loaded; a player last seen falling below the floor goes
+    /// back on a spawn spot instead.
+    /// </summary>
+    public Task ResetToLastPositionAsync(OnlinePlayer player) => ResetAsync(player, (map, others) =>
+        player.Position.Y < FallDepth ? SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]) : player.Position);
+
+    private async Task ResetAsync(OnlinePlayer player, Func<DemoMap, List<OnlinePlayer>, (int X, int Y, int Z)> place)
     {
         List<OnlinePlayer> audience;
-        (int X, int Y, int Z) spawn;
+        (int X, int Y, int Z) spot;
         lock (_lock)
         {
             var map = catalog.Maps.FirstOrDefault(m => m.Id == player.MapId);
@@ -383,12 +397,13 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 return;
             }
 
-            spawn = Spawn(map);
-            player.Position = spawn;
-            audience = [.. OthersOnMap(player, player.MapId), player];
+            var others = OthersOnMap(player, player.MapId);
+            spot = place(map, others);
+            player.Position = spot;
+            audience = [.. others, player];
         }
 
-        await SendAllAsync(audience, ResetPointMessage.Write(player.Id, spawn)).ConfigureAwait(false);
+        await SendAllAsync(audience, ResetPointMessage.Write(player.Id, spot)).ConfigureAwait(false);
     }
 
     /// <summary>A public line goes to everyone on the map, the speaker included (its own bubble comes from the relay).</summary>
@@ -443,9 +458,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         return Task.CompletedTask;
     }
 
-    private static (int X, int Y, int Z) Spawn(DemoMap map) => (Hundredths(map.SpawnX), Hundredths(map.SpawnY), Hundredths(map.SpawnZ));
-
-    private static int Hundredths(double value) => (int)Math.Round(value * 100, MidpointRounding.ToEven);
+    private static (int X, int Y, int Z) Spawn(DemoMap map) => SpawnSpots.Spawn(map);
 
     private int CountOthersOnMap(OnlinePlayer player)
     {

@@ -95,8 +95,20 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         return Task.CompletedTask;
     }
 
-    private Task OnResetAsync(OnlinePlayer player, PayloadReader reader) =>
-        ResetPointMessage.AsksForSpawn(reader) ? world.ResetToSpawnAsync(player) : Task.CompletedTask;
+    private Task OnResetAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var sub = ResetPointMessage.ReadSub(reader);
+        switch (sub)
+        {
+            case ResetPointMessage.PutOnSpot or ResetPointMessage.Unstuck:
+                return world.ResetToSpawnAsync(player);
+            case ResetPointMessage.LastMove:
+                return world.ResetToLastPositionAsync(player);
+            default:
+                log.Info($"[Game] player {player.Id} asked for reset {sub}, which is not a reset this server knows");
+                return Task.CompletedTask;
+        }
+    }
 
     /// <summary>The client heard of a player it has no avatar for (a move or a reset named it); it gets the record if that player shares its map.</summary>
     private Task OnRequestPlayerAsync(OnlinePlayer player, PayloadReader reader)

@@ -41,7 +41,17 @@ public sealed class ChatRoutingTests : IDisposable
         Assert.Equal(2, ChatScreen.getPlayerChild(20)!.numMess);
         Assert.Equal(0, ChatScreen.getPlayerChild(ChatScreen.ID_GENERAL)!.numMess);
         Assert.Equal(4, MyScreen.numMess);
-        Assert.Equal("[Bo] again", ChatScreen.getPlayerChild(20)!.subText);
+        // A talk's row names the partner right above its preview, so the preview is the line alone.
+        Assert.Equal("again", ChatScreen.getPlayerChild(20)!.subText);
+        Assert.Equal("[" + MyTT.chung + "] Ann: hello all", ChatScreen.getPlayerChild(ChatScreen.ID_GENERAL)!.subText);
+    }
+
+    [Fact]
+    public void A_public_lines_preview_names_its_speaker_once()
+    {
+        ChatScreen.addPublic(7, "Ann", "hello all", false);
+
+        Assert.Equal("[" + MyTT.chung + "] Ann: hello all", ChatScreen.getPlayerChild(ChatScreen.ID_GENERAL)!.subText);
     }
 
     [Theory]

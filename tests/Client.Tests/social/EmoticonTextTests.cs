@@ -91,6 +91,16 @@ public sealed class EmoticonTextTests : IDisposable
         Assert.True(message.isBigImg);
         Assert.Equal(100, message.sticker!.ID);
         Assert.Equal(EmotionInfo.StickerWord + " ", message.subText);
-        Assert.Equal("[Bo] " + EmotionInfo.StickerWord + " ", conversation.subText);
+        Assert.Equal(EmotionInfo.StickerWord + " ", conversation.subText);
+    }
+
+    [Fact]
+    public void A_sticker_said_in_a_group_names_its_speaker_once_in_the_preview()
+    {
+        var conversation = new ElementPlayer(ChatScreen.ID_GENERAL, "General") { focusTab = ChatScreen.CHUNG };
+
+        conversation.addText(9, "(st_hug)", false, "Ann: ");
+
+        Assert.Equal("[General] Ann: " + EmotionInfo.StickerWord + " ", conversation.subText);
     }
 }

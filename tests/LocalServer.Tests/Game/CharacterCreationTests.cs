@@ -87,6 +87,27 @@ public sealed partial class CharacterCreationTests
         Assert.Null(host.Accounts.Find(id)!.CharacterName);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Second Try")]
+    public async Task A_creation_on_a_login_whose_account_got_its_character_meanwhile_names_that_reason(string name)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var late = await RawClient.ConnectAsync(host.GamePort);
+        await late.SendAsync(-36, Requests.DeviceLogin("device-twice"));
+        await late.ExpectAsync(-2);
+        var (made, _) = await CreateAsync(host, "device-twice", "First Hero", DemoCatalog.Male);
+
+        await late.SendAsync(-30, Requests.CreateCharacter(name, DemoCatalog.Male));
+
+        var notice = await late.ExpectAsync(-69);
+        Assert.Equal(0, notice.S8());
+        var text = notice.Utf();
+        Assert.Contains("already has a character", text, StringComparison.Ordinal);
+        Assert.Contains(made, text, StringComparison.Ordinal);
+        Assert.False(host.Accounts.IsCharacterNameTaken("Second Try"));
+    }
+
     [Fact]
     public void Names_of_a_crowded_server_take_a_number_and_stay_within_the_name_rule()
     {

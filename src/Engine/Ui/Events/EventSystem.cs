@@ -30,6 +30,9 @@ public sealed class EventSystem
     /// <summary>The selected object: the last control pressed, or the input field given focus.</summary>
     public Node? Selected { get; private set; }
 
+    /// <summary>Whether the keyboard belongs to a text entry now: the selected object is an input field that has focus.</summary>
+    public bool IsTextEntryFocused => Selected is { IsAlive: true } node && node.GetComponent<InputField>() is { IsFocused: true };
+
     /// <summary>The pointer data of the primary pointer.</summary>
     public PointerEventData Pointer => _data;
 

@@ -207,6 +207,20 @@ internal sealed class MapKit
             .Box(new(0, 1.55f, 0.15f), new(3.4f, 2f, 0.15f), Ink);
     }
 
+    /// <summary>Tag of a reset zone: an avatar that touches one asks the server to be put back on the map.</summary>
+    public const string ResetPlatformTag = "Reset Platform";
+
+    /// <summary>How far below the map's floor the reset zone lies, and how far it reaches out on every side.</summary>
+    public const float ResetFloorDepth = 20f, ResetFloorHalf = 200f;
+
+    /// <summary>
+    /// A wide solid reset zone well below the floor: whoever falls off the map (over a low border, through a gap)
+    /// lands on it, and touching it asks the server for a reset, so no fall goes on for good.
+    /// </summary>
+    private void ResetFloor() =>
+        Static(Root.Add(new PackageNode("ResetFloor") { Tag = ResetPlatformTag, Layer = GroundLayer }))
+            .Box(new(0, -ResetFloorDepth, 0), new(ResetFloorHalf * 2, 1, ResetFloorHalf * 2), Ink);
+
     /// <summary>The own avatar's entry point, a child of "Pos".</summary>
     public void Entry(Vector3 at) => Pos.Add(new PackageNode("posJoin") { Position = at });
 
@@ -251,6 +265,7 @@ internal sealed class MapKit
     /// <summary>Finishes the map: the animated group, the night marker, the minimap marker and a sun light, then the package bytes.</summary>
     public byte[] Finish(Vector3 sunAngles)
     {
+        ResetFloor();
         Root.Add(new PackageNode("AnimObject"));
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.

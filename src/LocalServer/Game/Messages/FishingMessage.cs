@@ -12,7 +12,7 @@ namespace Plaza.LocalServer.Game.Messages;
 /// </summary>
 internal sealed record FishingMessage(byte Type, (int X, int Y, int Z) Point, int LakeId, (int X, int Y, int Z) Position, bool Pulled)
 {
-    public const byte Cast = 0, Result = 1, Cancel = 2, Inventory = 4;
+    public const byte Cast = 0, Result = 1, Cancel = 2, Inventory = 4, Collection = 6;
 
     public static FishingMessage Read(PayloadReader reader)
     {

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Network;
+
+/// <summary>
+/// A player walks into the plaza's beach portal and arrives standing on the beach; a player who falls below a
+/// map's floor is put back on the map by a reset the server answers.
+/// </summary>
+public sealed class PortalAndFallTests : LocalServerTest
+{
+    private bool Settled(int map) =>
+        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    private Avatar3 EnterThePlaza()
+    {
+        string device = ClientHarness.NewDeviceId();
+        Server.CreatePlayerAsync(device, "Walker").GetAwaiter().GetResult();
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.Host.Step(30);
+        return Canvas.avatar3!;
+    }
+
+    [Fact]
+    public void Walking_into_the_beach_portal_takes_the_player_to_the_beach_standing_on_its_sand()
+    {
+        var me = EnterThePlaza();
+        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
+        // Four steps short of the arch, facing it: the key walks the player in as a player would.
+        me.SetPosition(portal.Node.Position + new Vector3(-4, 0, 0));
+        Client!.Host.Step(10);
+
+        Client.Host.Input.QueueKey(Key.D, down: true);
+        Client.StepUntil(() => Load.mapCurrent == ParkMaps.Beach, "the beach, walked into");
+        Client.Host.Input.QueueKey(Key.D, down: false);
+        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach loaded");
+        Client.Host.Step(120);
+
+        me = Canvas.avatar3!;
+        Assert.InRange(me.position.Y, -0.5f, 0.5f);
+        Assert.InRange(Vector3.Distance(portal.posMapTo, me.position), 0, 3f);
+    }
+
+    [Fact]
+    public void A_player_who_falls_off_the_map_lands_on_the_reset_zone_and_the_server_puts_it_back_on_a_spawn_spot()
+    {
+        var me = EnterThePlaza();
+        // Over the low border at the map's edge, where there is no floor.
+        me.SetPosition(new Vector3(34, 0.5f, 0));
+
+        Client!.StepUntil(() => Client.Sent().Any(f => f.Command == Cmd_Message.RESET_POINT && f.Payload is [0]) && me.position.Y > -1f
+            && Vector3.Distance(me.position, new Vector3(0, 0, -6)) < 5f, "the reset zone's request answered, back onto the plaza");
+        Client.Host.Step(60);
+
+        Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
+        Assert.InRange(me.position.Y, -0.5f, 0.5f);
+    }
+}
