@@ -150,6 +150,7 @@ public sealed partial class GameController : Behaviour
     {
         HouseScr.clearAllData();
         MyScreen.tabChat?.ClearData();
+        ProfileScr.clearDataWhenMade();
         Mic.ListVoiceChat.Clear();
     }
 
@@ -312,7 +313,9 @@ public sealed partial class GameController : Behaviour
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            // A broken join ends only itself: what it read is dropped and the connection goes on.
+            // The map is built but its players and objects are not: rather than leave the avatar, the cars and the
+            // zones stopped on a map that never finished, the join gives up and offers the restart road. What it
+            // read is dropped and the connection goes on.
             foreach (var ava in players)
             {
                 if (!ReferenceEquals(ava, Load.GetAvatar3(ava.ID)))
@@ -320,9 +323,7 @@ public sealed partial class GameController : Behaviour
                     ava.Destroy();
                 }
             }
-            EndReader(r);
-            StartLoading(false);
-            Out.LogError("[Game] ME_JOIN_PARK " + e.Message);
+            FailJoin(r, "ME_JOIN_PARK " + e.Message);
             yield break;
         }
 
@@ -416,6 +417,11 @@ public sealed partial class GameController : Behaviour
             return;
         }
         own.SetPosition(position);
+        // The own car comes along, upright, and the map is told where it now stands.
+        if (own.car is { } car)
+        {
+            car.SetPosition(position.X, position.Y, position.Z, 0, 0, 0, true);
+        }
     }
 
     /// <summary>Reads the player list of a join (short count, then records) into <paramref name="players"/>.</summary>
