@@ -72,9 +72,6 @@ public sealed partial class GameController : Behaviour
     /// <summary>The server time the map animations were last synchronised to.</summary>
     public static int syncTime;
 
-    /// <summary>Server-placed particle effects: id, model, position, lifetime and the avatar they follow.</summary>
-    public static readonly List<DynamicParticle> particles = new();
-
     /// <summary>The race time limit of the map, in seconds.</summary>
     public float timeMax;
 
@@ -116,20 +113,6 @@ public sealed partial class GameController : Behaviour
         }
         var node = new Node("GameController", World.Current);
         return node.AddComponent<GameController>();
-    }
-
-    public static void DoLoadDynamicParticle(int idParticle, int idModel, Vector3 pos, float timeDestroy, Avatar3? ava) =>
-        particles.Add(new DynamicParticle(idParticle, idModel, pos, timeDestroy, ava));
-
-    /// <summary>Removes the effects with that id; −1 removes all.</summary>
-    public static void RemoveDynamicParticle(int idParticle)
-    {
-        if (idParticle == -1)
-        {
-            particles.Clear();
-            return;
-        }
-        particles.RemoveAll(p => p.id == idParticle);
     }
 
     /// <summary>
@@ -263,6 +246,7 @@ public sealed partial class GameController : Behaviour
         ListAnimObject.Clear();
         RemoveNightObj();
         ClearRace();
+        ClearParticles();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -584,7 +568,7 @@ public sealed partial class GameController : Behaviour
         SkyController.TakeOverMapLight(mapObject);
         AddNightObj(mapObject);
         Load.AddMovingPlatforms(mapObject);
-        SoundMap.AttachTo(mapObject);
+        SoundMap.EnsureDayNight(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
         AddTemplateObjectMap(mapObject);

@@ -248,16 +248,24 @@ internal sealed class MapKit
         mesh.Box(at + new Vector3(0, 1.6f, 0), new(0.14f, 3.2f, 0.14f), Ink).Box(at + new Vector3(0, 3.3f, 0), new(0.4f, 0.35f, 0.4f), Sand);
     }
 
-    /// <summary>Finishes the map: the animated group, the night marker, the minimap marker and a sun light, then the package bytes.</summary>
+    /// <summary>
+    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
+    /// then the package bytes.
+    /// </summary>
     public byte[] Finish(Vector3 sunAngles)
     {
+        short id = short.Parse(_name, CultureInfo.InvariantCulture);
+        // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
+        _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
+        Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
+            ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
         Root.Add(new PackageNode("AnimObject"));
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.
         Root.Add(new PackageNode("minimap"));
         Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
-        MapSeats.Record(short.Parse(_name, CultureInfo.InvariantCulture), [.. _seatPlaces]);
+        MapSeats.Record(id, [.. _seatPlaces]);
         return _package.Object(Root).ToArray();
     }
 }
