@@ -564,6 +564,7 @@ public sealed partial class GameController : Behaviour
         }
 
         loadingBar = 0.2f;
+        AddMapClips(mapObject, asset.assetBundle);
         mapObject.Name = "MapDynamic " + mapId;
         SkyController.TakeOverMapLight(mapObject);
         AddNightObj(mapObject);
@@ -592,6 +593,29 @@ public sealed partial class GameController : Behaviour
         loadingBar = 0.5f;
         lastMoveRoutine?.Stop();
         lastMoveRoutine = Invoke(LastMoveInMap, LastMoveDelaySeconds);
+    }
+
+    /// <summary>
+    /// Gives the intro camera and each model of the animated group the package's clips named after it
+    /// (node name + "/" + clip), so their animations play and keep to the server clock.
+    /// </summary>
+    private static void AddMapClips(Node map, Plaza.Engine.Assets.ResourcePackage? package)
+    {
+        if (package == null || package.AllClips.Count == 0)
+        {
+            return;
+        }
+        if (map.FindChild(CameraNode) is { } camera)
+        {
+            FishingKit.AddClips(camera, package.AllClips.Values, camera.Name + "/");
+        }
+        if (map.FindChild(AnimObjectNode) is { } group)
+        {
+            foreach (var model in group.Children)
+            {
+                FishingKit.AddClips(model, package.AllClips.Values, model.Name + "/");
+            }
+        }
     }
 
     /// <summary>Places a copy of every "template" child at each "pos_obj" point of the same name, under "map_obj".</summary>

@@ -249,6 +249,80 @@ internal sealed class MapKit
     }
 
     /// <summary>
+    /// A template of the map ("template/" + name): a model drawn once, which the client copies to every point of
+    /// the same name under "pos_obj" (<see cref="PlaceTemplate"/>) and then drops.
+    /// </summary>
+    public LowPolyMesh Template(string name) => Static((Root.Find("template") ?? Root.Add(new PackageNode("template"))).Add(new PackageNode(name)));
+
+    /// <summary>A point where the client places a copy of the template of that name.</summary>
+    public void PlaceTemplate(string name, Vector3 at, float yawDegrees) =>
+        (Root.Find("pos_obj") ?? Root.Add(new PackageNode("pos_obj")))
+            .Add(new PackageNode(name) { Position = at, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180) });
+
+    /// <summary>
+    /// A model of the animated group "AnimObject" at <paramref name="at"/>, looping <paramref name="clip"/>: the
+    /// client keeps the loops of the group on the server clock, so every player sees them in the same phase.
+    /// </summary>
+    public LowPolyMesh Animated(string name, Vector3 at, ClipTracks clip)
+    {
+        _package.Clip(clip);
+        return Static(AnimGroup().Add(new PackageNode(name) { Position = at }));
+    }
+
+    private PackageNode AnimGroup() => Root.Find("AnimObject") ?? Root.Add(new PackageNode("AnimObject"));
+
+    /// <summary>
+    /// The map's intro camera: node "Camera", inactive, with its flight <paramref name="clip"/> (named "Camera/" + the
+    /// clip), which the client plays on the player's first visit in place of the follow view.
+    /// </summary>
+    public void IntroCamera(ClipTracks clip, float fieldOfView)
+    {
+        _package.Clip(clip);
+        Root.Add(new PackageNode("Camera") { Active = false })
+            .With(PackageComponent.Fields("Camera", ("FieldOfView", fieldOfView), ("Depth", 5f)));
+    }
+
+    /// <summary>A looping clip of one node's own motion: a turn about its up axis and a bob above its place.</summary>
+    public static ClipTracks Loop(string node, string name, float length, Vector3 at, float turns = 0, float bob = 0)
+    {
+        const int Keys = 16;
+        var clip = new ClipTracks(node + "/" + name, length, true);
+        var rotations = new (float, Quaternion)[Keys + 1];
+        var positions = new (float, Vector3)[Keys + 1];
+        for (var k = 0; k <= Keys; k++)
+        {
+            var phase = (float)k / Keys;
+            rotations[k] = (phase * length, Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * MathF.Tau * turns));
+            positions[k] = (phase * length, at + new Vector3(0, MathF.Sin(phase * MathF.Tau) * bob, 0));
+        }
+
+        clip.Rotations.Add(("", rotations));
+        clip.Positions.Add(("", positions));
+        return clip;
+    }
+
+    /// <summary>A flight of the intro camera through <paramref name="stops"/>, each looking at <paramref name="lookAt"/>.</summary>
+    public static ClipTracks Flight(float length, Vector3 lookAt, params Vector3[] stops)
+    {
+        var clip = new ClipTracks("Camera/Intro", length, false);
+        var rotations = new (float, Quaternion)[stops.Length];
+        var positions = new (float, Vector3)[stops.Length];
+        for (var k = 0; k < stops.Length; k++)
+        {
+            var time = length * k / (stops.Length - 1);
+            var look = lookAt - stops[k];
+            var yaw = MathF.Atan2(look.X, look.Z);
+            var pitch = MathF.Atan2(-look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z));
+            rotations[k] = (time, Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0));
+            positions[k] = (time, stops[k]);
+        }
+
+        clip.Rotations.Add(("", rotations));
+        clip.Positions.Add(("", positions));
+        return clip;
+    }
+
+    /// <summary>
     /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
     /// then the package bytes.
     /// </summary>
@@ -259,7 +333,7 @@ internal sealed class MapKit
         _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
         Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
             ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
-        Root.Add(new PackageNode("AnimObject"));
+        AnimGroup();
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.
         Root.Add(new PackageNode("minimap"));
