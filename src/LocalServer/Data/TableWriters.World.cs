@@ -277,10 +277,18 @@ internal static partial class TableWriters
             w.WriteInt(stake);
         }
 
-        w.WriteShort(catalog.Maps.Count);
+        // The minimap's name table: each map's portal icon, drawn as a house-item icon for the minimap's rows and
+        // markers, then each map's own id, which names the map shown.
+        w.WriteShort(catalog.Maps.Count * 2);
         foreach (var map in catalog.Maps)
         {
-            w.WriteShort(catalog.Icon(ResourceKinds.Image, 460 + map.Id, map.Name[0])).WriteUtf(map.Name);
+            catalog.Icon(ResourceKinds.Image, Packages.MapKit.MinimapIconBase + map.Id, map.Name[0]);
+            w.WriteShort(catalog.Icon(ResourceKinds.HouseItemIcon, Packages.MapKit.MinimapIconBase + map.Id, map.Name[0])).WriteUtf(map.Name);
+        }
+
+        foreach (var map in catalog.Maps)
+        {
+            w.WriteShort(map.Id).WriteUtf(map.Name);
         }
 
         var car = catalog.Cars[0].Id;

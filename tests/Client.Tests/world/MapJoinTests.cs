@@ -345,6 +345,27 @@ public sealed class MapJoinTests : IDisposable
         Assert.Empty(Load.dynamicObjects);
     }
 
+    [Fact]
+    public void A_rejoin_keeps_the_objects_it_names_again_drops_the_others_and_adds_the_new()
+    {
+        CacheMap(Room);
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, Objects, true));
+        StepUntilJoined();
+        var kept = Load.dynamicObjects[1];
+
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, w =>
+        {
+            w.writeByte(2);
+            ObjectHead(w, 1, DynamicObject.TYPE_MAP_ITEM);
+            ObjectHead(w, 40, DynamicObject.TYPE_MAP_ITEM);
+        }, true));
+        client.Host.Step();
+        StepUntilJoined();
+
+        Assert.Equal(new[] { 1, 40 }, Load.dynamicObjects.Keys.Order().ToArray());
+        Assert.Same(kept, Load.dynamicObjects[1]);
+    }
+
     public static TheoryData<string, int> Truncations => new()
     {
         { "inside the player list", 30 },

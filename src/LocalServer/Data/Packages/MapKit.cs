@@ -162,8 +162,14 @@ internal sealed class MapKit
     private readonly List<int> _seatPlaces = [];
 
     /// <summary>
+    /// The minimap icon of a portal is this plus the id of the map it leads to; the name table of the miscellaneous
+    /// data names each icon after its map, and the icon's picture is served as a house-item icon.
+    /// </summary>
+    public const int MinimapIconBase = 460;
+
+    /// <summary>
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
-    /// avatar appears at <paramref name="posMapTo"/>.
+    /// avatar appears at <paramref name="posMapTo"/>; the minimap lists it under the name of that map.
     /// </summary>
     public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
     {
@@ -173,7 +179,7 @@ internal sealed class MapKit
             .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
-                ("itemId", 0), ("idIconMinimap", 0)));
+                ("itemId", 0), ("idIconMinimap", MinimapIconBase + mapTo)));
     }
 
     /// <summary>
