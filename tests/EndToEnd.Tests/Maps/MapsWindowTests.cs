@@ -67,4 +67,51 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Stop();
         }
     }
+
+    /// <summary>Share of the pixels of a box that are nearly white.</summary>
+    private static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        int white = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                if (c.R > 0.92f && c.G > 0.92f && c.B > 0.92f)
+                {
+                    white++;
+                }
+            }
+        }
+        return white / (float)((x1 - x0) * (y1 - y0));
+    }
+
+    [Fact]
+    public async Task A_wading_avatar_stirs_small_see_through_ripples_and_splashes_not_glowing_blobs()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            var me = Canvas.avatar3!;
+            // In the basin, between the rim and the column, where the water is ankle deep.
+            me.SetPosition(new System.Numerics.Vector3(0, 0.3f, -2.4f));
+            Frames(60);
+            RunUntil(() => me.ObjPartical_Swim is { ActiveSelf: true }, "the ripples of a wading avatar");
+            for (int i = 0; i < 4; i++)
+            {
+                me.Partical_Swim_bannuoc?.Play();
+                Frames(8);
+            }
+            var image = Shot("map-fountain-wading");
+            // The water round the avatar, below its name and above the buttons.
+            float white = WhiteShare(image, 440, 300, 840, 520);
+            Assert.True(white < 0.02f, $"{white:P1} of the water round the avatar is white");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
 }
