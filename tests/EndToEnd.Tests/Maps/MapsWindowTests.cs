@@ -114,4 +114,39 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Stop();
         }
     }
+
+    [Fact]
+    public async Task The_quick_notice_never_lies_over_the_rankings_first_row()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            Assert.True(UIQuickMsgPopup.instance is { Node.ActiveSelf: true }, "the welcome notice is not up");
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+                RunUntil(() => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
+            }
+            Assert.False(UIQuickMsgPopup.instance!.Node.ActiveSelf, "the world's notice stayed over the rankings");
+
+            var notice = Plaza.LocalServer.Game.Messages.ServerPopupMessage.QuickNotice("A notice over the rankings", 0);
+            await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, notice.Command, notice.Payload);
+            RunUntil(() => UIQuickMsgPopup.instance!.Node.ActiveSelf, "the notice over the rankings");
+            Frames(10);
+            var shot = Shot("map-notice-over-rankings");
+            var first = TopScr.gI().items[0].FindDeep(TopScrTemplate.RowRankBg)!;
+            var rowAt = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(first);
+            var badge = WindowScene.Pixel(shot, (int)rowAt.X - 20, (int)rowAt.Y);
+            Assert.True(badge.R > 0.8f && badge.G > 0.55f && badge.B < 0.4f, "the first row's gold badge is covered: " + badge);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
 }
