@@ -149,4 +149,76 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Stop();
         }
     }
+
+    [Fact]
+    public async Task In_the_house_the_camera_looks_over_the_avatar_into_the_room()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                MainDisplayWindow.Click(host!, pointer, "MenuPhone/Bg/BtnMyHouse");
+            }
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
+            Frames(60);
+            var image = Shot("map-house-camera");
+            var camera = GameCamera.instance!.Node;
+            var me = Canvas.avatar3!.gameObj!;
+            var toAvatar = me.Position - camera.Position;
+            toAvatar = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(toAvatar.X, 0, toAvatar.Z));
+            var facing = me.Forward;
+            // The camera stands behind the avatar: it looks the way the avatar faces, into the room.
+            Assert.True(System.Numerics.Vector3.Dot(toAvatar, facing) > 0.7f,
+                $"the camera at {camera.Position} faces the avatar at {me.Position}, which faces {facing}");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.15f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_avatar_walks_up_the_hills_stairs_step_by_step()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill).Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill, "the hill");
+            var me = Canvas.avatar3!;
+            // At the foot of the first flight, whose five steps of 0.3 climb to the first terrace at 1.5.
+            me.SetPosition(new System.Numerics.Vector3(0, 0.1f, -15.5f));
+            me.SetRotation(System.Numerics.Vector3.Zero, -2);
+            GameCamera.instance!.SetCamCenter(new System.Numerics.Vector3(0, 3, -8));
+            Frames(30);
+            var stick = Main.main_!.joyStick!;
+            var ring = stick.imgBg!.RectTransform.LocalToScreen(System.Numerics.Vector2.Zero);
+            stick.Press(0, ring);
+            stick.Drag(0, ring + new System.Numerics.Vector2(0, -70));
+            float highest = 0;
+            for (int i = 0; i < 150; i++)
+            {
+                Frames(1);
+                highest = MathF.Max(highest, me.GetPosition().Y);
+            }
+            var image = Shot("map-hill-stairs");
+            stick.Release();
+            Assert.True(highest > 1.4f, $"the avatar got no higher than {highest} up the stairs, now at {me.GetPosition()}");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.15f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
 }
