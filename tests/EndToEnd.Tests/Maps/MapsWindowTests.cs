@@ -185,7 +185,7 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
-    public async Task The_avatar_walks_up_the_hills_stairs_step_by_step()
+    public async Task The_avatar_walks_up_the_hills_stairs_and_its_launch_pad_throws_it_onto_the_lookout()
     {
         using var display = new VirtualDisplay();
         string d = display.Require();
@@ -215,6 +215,18 @@ public sealed class MapsWindowTests : PlazaWindowTest
             stick.Release();
             Assert.True(highest > 1.4f, $"the avatar got no higher than {highest} up the stairs, now at {me.GetPosition()}");
             Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.15f);
+
+            // The launch pad beside the terraces throws the player up onto the lookout.
+            me.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.HillLaunchPath[0]);
+            RunUntil(() => me.gravityBody!.dollyCart != null, "the launch");
+            Frames(25);
+            var flight = Shot("map-hill-launch");
+            RunUntil(() => me.gravityBody!.dollyCart == null, "the landing");
+            Frames(40);
+            var landed = Shot("map-hill-lookout");
+            Assert.InRange(me.GetPosition().Y, 5.9f, 6.6f);
+            Assert.True(WindowScene.Brightness(flight, 0, 0, flight.Width, flight.Height) > 0.15f);
+            Assert.True(WindowScene.Brightness(landed, 0, 0, landed.Width, landed.Height) > 0.15f);
         }
         finally
         {

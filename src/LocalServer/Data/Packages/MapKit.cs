@@ -255,6 +255,31 @@ internal sealed class MapKit
     }
 
     /// <summary>
+    /// A launch pad: a round pad whose trigger, tagged "LaunchStar", throws a player who steps on it along
+    /// <paramref name="path"/> (world points, the first on the pad) at <paramref name="speed"/> units a second.
+    /// </summary>
+    public void LaunchPad(string name, Vector3[] path, float speed, uint colour)
+    {
+        var at = path[0];
+        var pad = Root.Add(new PackageNode(name) { Tag = "LaunchStar", Position = at })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.5f, 0f }), ("Size", new[] { 1.6f, 1f, 1.6f }), ("IsTrigger", true)));
+        Static(pad).Prism(new(0, 0, 0), 0.9f, 0.8f, 0.12f, 12, colour).Prism(new(0, 0.12f, 0), 0.5f, 0.5f, 0.03f, 12, Cream);
+        pad.Add(new PackageNode("Path") { Active = false })
+            .With(PackageComponent.Fields("LaunchPath", ("points", path.Select(p => new[] { p.X, p.Y, p.Z }).ToArray()), ("speed", speed)));
+    }
+
+    /// <summary>
+    /// A gravity zone: a trigger box inside which gravity pulls along the zone's own down at <paramref name="force"/>
+    /// (negative, as the client's zones take it) instead of the world's.
+    /// </summary>
+    public void GravityZone(string name, Vector3 centre, Vector3 size, float force)
+    {
+        Root.Add(new PackageNode(name) { Position = centre })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { size.X, size.Y, size.Z }), ("IsTrigger", true)))
+            .With(PackageComponent.Fields("GravityZone", ("gForce", force), ("axist", "Y"), ("rotateBody", true), ("priority", 1)));
+    }
+
+    /// <summary>
     /// A template of the map ("template/" + name): a model drawn once, which the client copies to every point of
     /// the same name under "pos_obj" (<see cref="PlaceTemplate"/>) and then drops.
     /// </summary>

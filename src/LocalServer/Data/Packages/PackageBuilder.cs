@@ -277,6 +277,15 @@ internal sealed class PackageBuilder
             case float[] floats:
                 WriteFloats(w, floats);
                 break;
+            case float[][] vectors:
+                w.WriteStartArray();
+                foreach (var v in vectors)
+                {
+                    WriteFloats(w, v);
+                }
+
+                w.WriteEndArray();
+                break;
             case string[] strings:
                 w.WriteStartArray();
                 foreach (var s in strings)

@@ -185,6 +185,13 @@ internal static class ParkMaps
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
 
+    /// <summary>The hill's launch pad, the path it throws along (onto the top terrace) and the light-gravity zone over that terrace.</summary>
+    public const string HillLaunchPad = "LaunchPad", HillLowGravity = "LowGravity";
+
+    public static readonly Vector3[] HillLaunchPath = [new(-14, 0.2f, 4), new(-10, 7, 3.5f), new(-5, 9, 2.5f), new(-2.6f, 7.2f, 1.6f), new(0.8f, 6.4f, 1f)];
+
+    public const float HillLowGravityForce = -4;
+
     /// <summary>The hill race's gates: the start line, two checkpoints and the finish.</summary>
     public const int HillRaceGates = 4;
 
@@ -263,6 +270,10 @@ internal static class ParkMaps
 
         lookout.Prism(new(0, topY + 2.6f, 0), 3.4f, 0, 1.6f, 4, MapKit.Rose);
         MapKit.Bench(kit.Seat("bench", new(0, topY, -1), 180, 2));
+
+        // A launch pad west of the terraces throws the player up onto the lookout, where gravity is light.
+        kit.LaunchPad(HillLaunchPad, HillLaunchPath, 14, MapKit.Teal);
+        kit.GravityZone(HillLowGravity, new(0, topY + 2, 0), new(6, 4, 6), HillLowGravityForce);
 
         var random = new Random(Hill);
         for (var i = 0; i < 30; i++)
