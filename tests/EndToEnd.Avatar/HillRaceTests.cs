@@ -122,5 +122,8 @@ public sealed class HillRaceTests : MapPlayers
         Assert.InRange(GameController.raceResultTime, 5, 60);
         Assert.Equal(GameController.raceResultTime, GameController.raceRecordTime);
         Assert.Contains(Server.Server.World.Ranking(), r => r.PlayerId == me.ID);
+        // The new best bursts into confetti on the racer, an effect the server never ends by id.
+        Client.StepUntil(() => me.Node.FindDeep("-1_" + Plaza.LocalServer.Data.Packages.EffectPackages.Confetti) != null, "the record's confetti");
+        Assert.DoesNotContain(GameController.ListDynamicParticle, p => p.id == GameController.UnlistedParticle);
     }
 }

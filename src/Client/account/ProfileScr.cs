@@ -401,6 +401,15 @@ public class ProfileScr : MyScreen
         return day <= bounds[month - 1] ? month : month % 12 + 1;
     }
 
+    /// <summary>Clears the profile's data when the profile screen has been made (a map join starts it afresh).</summary>
+    public static void clearDataWhenMade()
+    {
+        if (me != null)
+        {
+            clearData();
+        }
+    }
+
     /// <summary>Leaves the profile: the preview and the pet go.</summary>
     public static new void clearData()
     {

@@ -53,8 +53,8 @@ public static class AvaBoneTemplate
         new Node(Avatar3.txt_fakeShadow, obj);
         var particles = new Node(Avatar3.txt_Partical, obj);
         particles.SetActive(false);
-        Emitter(new Node(SwimSplash, particles));
-        Emitter(new Node(SwimDrop, particles));
+        WaterParticles.Trail(new Node(SwimSplash, particles));
+        WaterParticles.Splash(new Node(SwimDrop, particles));
         var nitro = new Node(NitroParticles, obj);
         nitro.SetActive(false);
         Emitter(nitro);

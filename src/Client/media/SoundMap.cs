@@ -1,4 +1,5 @@
 using System.Collections;
+using Plaza.Engine.Assets;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Scene;
 
@@ -25,6 +26,12 @@ public class SoundMap : Behaviour
     public AudioClip[] DayMusic = [];
     public AudioClip[] NightMusic = [];
 
+    /// <summary>Names of the map package's sounds that make the day list, as the package's "Sound" node gives them.</summary>
+    public string[] dayTracks = [];
+
+    /// <summary>Names of the map package's sounds that make the night list.</summary>
+    public string[] nightTracks = [];
+
     [NotCloned] public AudioClip[] temp = [];
     [NotCloned] public int daynight = -1;
     [NotCloned] public int indexPlay;
@@ -35,29 +42,56 @@ public class SoundMap : Behaviour
 
     [NotCloned] private Routine? playing;
 
-    /// <summary>Gives a freshly loaded map its music: the package's own, else the synthesized day and night tunes.</summary>
-    public static SoundMap AttachTo(Node map)
+    /// <summary>
+    /// Fills the day and night lists from the sounds of the package that brought this playlist; a named sound the
+    /// package lacks is logged and left out.
+    /// </summary>
+    public void TakeTracks(ResourcePackage? package)
     {
-        var sound = map.GetComponent<SoundMap>();
-        if (sound == null)
+        if (package == null)
         {
-            sound = map.AddComponent<SoundMap>();
-            sound.DayMusic = [SoundSynth.DayMusic()];
-            sound.NightMusic = [SoundSynth.NightMusic()];
+            return;
         }
+        if (dayTracks.Length > 0)
+        {
+            DayMusic = Tracks(package, dayTracks);
+        }
+        if (nightTracks.Length > 0)
+        {
+            NightMusic = Tracks(package, nightTracks);
+        }
+    }
+
+    private static AudioClip[] Tracks(ResourcePackage package, string[] names)
+    {
+        var clips = new List<AudioClip>(names.Length);
+        foreach (string name in names)
+        {
+            if (package.AllSounds.TryGetValue(name, out var sound))
+            {
+                clips.Add(sound.Clip);
+            }
+            else
+            {
+                Out.LogError("SoundMap: no sound " + name);
+            }
+        }
+        return clips.ToArray();
+    }
+
+    /// <summary>
+    /// Makes sure a freshly loaded map has its day-and-night object, which the music and the sky switch: the map's
+    /// own, else an always-active one, so a map without it stays in daylight.
+    /// </summary>
+    public static void EnsureDayNight(Node map)
+    {
         GameController.nightReflection ??= map.FindDeep(NightReflectionName);
         if (GameController.nightReflection == null)
         {
-            // A map without its own day-and-night object stays in daylight.
             var day = new Node(NightReflectionName);
             day.SetParent(map, worldPositionStays: false);
             GameController.nightReflection = day;
         }
-        if (GameController.instance != null)
-        {
-            GameController.instance.soundmap = sound;
-        }
-        return sound;
     }
 
     protected override void FixedUpdate()

@@ -40,8 +40,8 @@ public static class PetBoneTemplate
         var audio = obj.AddComponent<Plaza.Engine.Audio.AudioSource>();
         var particles = new Node(Pet_ava3.txt_Partical, obj);
         particles.SetActive(false);
-        Emitter(new Node(Pet_ava3.SwimTrail, particles));
-        Emitter(new Node(Pet_ava3.SwimSplash, particles));
+        WaterParticles.Trail(new Node(Pet_ava3.SwimTrail, particles));
+        WaterParticles.Splash(new Node(Pet_ava3.SwimSplash, particles));
         var pet = obj.AddComponent<Pet_ava3>();
         pet.modelHold = hold;
         pet.rigidBody = body;
@@ -49,12 +49,5 @@ public static class PetBoneTemplate
         pet.audioSource = audio;
         pet._capRide = capsule;
         return pet;
-    }
-
-    private static void Emitter(Node node)
-    {
-        node.SetActive(false);
-        node.AddComponent<ParticleEmitter>().PlayOnAwake = false;
-        node.SetActive(true);
     }
 }

@@ -69,6 +69,11 @@ public static class ScreenManager
         {
             Main.ObjMessSv.SetActive(!next.isCoverMessSv);
         }
+        if (next.isCoverMessSv)
+        {
+            // A notice of the world left showing would lie over the panel's first rows.
+            MyScreen.clearAllQuickMsg();
+        }
         bool world = next is GameScr or HouseScr;
         if (!world || UIResultMinigame.me != null)
         {

@@ -26,6 +26,12 @@ public class UIQuickMsgPopup : Behaviour
 
     public static readonly Vector2 BoxPosition = new(0, 250);
 
+    /// <summary>
+    /// Where a notice stands over a screen whose own panel covers the world: low, under the panel's list, whose first
+    /// rows lie where the notice stands over the world.
+    /// </summary>
+    public static readonly Vector2 OverPanelPosition = new(0, -300);
+
     public static UIQuickMsgPopup? instance;
 
     [NotCloned] public Node? Bg;
@@ -48,7 +54,10 @@ public class UIQuickMsgPopup : Behaviour
         Node.SetAsLastSibling();
     }
 
-    /// <summary>Shows the text: the box keeps its width and grows with the text up to 440 units, placed at (0, 250).</summary>
+    /// <summary>
+    /// Shows the text: the box keeps its width and grows with the text up to 440 units, placed at (0, 250), or low
+    /// over a screen whose panel covers the world.
+    /// </summary>
     public void setContentQuickMsg(string text, Color color)
     {
         Bind();
@@ -66,7 +75,7 @@ public class UIQuickMsgPopup : Behaviour
         {
             float preferred = content?.PreferredHeight ?? 0f;
             box.SizeDelta = new Vector2(box.SizeDelta.X, System.Math.Min(preferred + Padding, MaxHeight));
-            box.AnchoredPosition = BoxPosition;
+            box.AnchoredPosition = Canvas.currentScreen is { isCoverMessSv: true } ? OverPanelPosition : BoxPosition;
         }
         time = 0f;
     }

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
-/// <summary>A server-placed particle effect.</summary>
-public sealed record DynamicParticle(int id, int idModel, Vector3 pos, float lifetime, Avatar3? follow);
+/// <summary>A server-placed particle effect that carries an id, so the server can end it: the id and the live effect.</summary>
+public sealed record DynamicParticle(int id, int idModel, Node effect);

@@ -4,7 +4,7 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The environment components that packaged maps and weather models may carry, with the settings they may author:
-/// weather looks, gravity zones, floating props, launch paths and the small scripts of map objects.
+/// weather looks, gravity zones, floating props, launch paths, the server's particle effects, the map's music and the small scripts of map objects.
 /// </summary>
 public static class EnvironmentKinds
 {
@@ -26,5 +26,8 @@ public static class EnvironmentKinds
         kinds.Register<FireEffect>(nameof(FireEffect), nameof(FireEffect.TilingX), nameof(FireEffect.TilingY),
             nameof(FireEffect.ScrollSpeedMin), nameof(FireEffect.ScrollSpeedMax), nameof(FireEffect.ScrollAxis),
             nameof(FireEffect.TemperatureCoarse), nameof(FireEffect.TemperatureDetail), nameof(FireEffect.Opacity));
+        kinds.Register<ParticleEffect>(nameof(ParticleEffect), nameof(ParticleEffect.preset), nameof(ParticleEffect.rate),
+            nameof(ParticleEffect.radius), nameof(ParticleEffect.burst));
+        kinds.Register<SoundMap>(nameof(SoundMap), nameof(SoundMap.dayTracks), nameof(SoundMap.nightTracks), nameof(SoundMap.fadeSpeed));
     }
 }

@@ -39,10 +39,17 @@ public sealed partial class GameController
     public float realtimeSinceStartRace;
     public string txtRace = "";
 
-    /// <summary>The music source of the map's "Sound" node, muted as the setting says.</summary>
+    /// <summary>
+    /// The map's music, from its "Sound" node: the node's playlist with its tracks taken from the map package, or
+    /// else the node's own sound source; a map without the node is silent. Muted as the setting says.
+    /// </summary>
     public void FindSoundMap()
     {
-        musicSource = mapObject?.FindChild(SoundNode)?.GetComponent<AudioSource>();
+        var node = mapObject?.FindChild(SoundNode);
+        soundmap = node?.GetComponent<SoundMap>();
+        // A playlist brings its own source when it starts; the last map's source went with that map.
+        musicSource = soundmap == null ? node?.GetComponent<AudioSource>() : null;
+        soundmap?.TakeTracks(Load.mapAsset?.assetBundle);
         MuteMusic(!musicOn);
     }
 

@@ -72,9 +72,6 @@ public sealed partial class GameController : Behaviour
     /// <summary>The server time the map animations were last synchronised to.</summary>
     public static int syncTime;
 
-    /// <summary>Server-placed particle effects: id, model, position, lifetime and the avatar they follow.</summary>
-    public static readonly List<DynamicParticle> particles = new();
-
     /// <summary>The race time limit of the map, in seconds.</summary>
     public float timeMax;
 
@@ -118,20 +115,6 @@ public sealed partial class GameController : Behaviour
         return node.AddComponent<GameController>();
     }
 
-    public static void DoLoadDynamicParticle(int idParticle, int idModel, Vector3 pos, float timeDestroy, Avatar3? ava) =>
-        particles.Add(new DynamicParticle(idParticle, idModel, pos, timeDestroy, ava));
-
-    /// <summary>Removes the effects with that id; −1 removes all.</summary>
-    public static void RemoveDynamicParticle(int idParticle)
-    {
-        if (idParticle == -1)
-        {
-            particles.Clear();
-            return;
-        }
-        particles.RemoveAll(p => p.id == idParticle);
-    }
-
     /// <summary>
     /// The map join (command 50). Its reader stays open while the join runs across frames; the first step runs at
     /// once, so the pause it sets leaves every later message of the game connection waiting.
@@ -150,6 +133,7 @@ public sealed partial class GameController : Behaviour
     {
         HouseScr.clearAllData();
         MyScreen.tabChat?.ClearData();
+        ProfileScr.clearDataWhenMade();
         Mic.ListVoiceChat.Clear();
     }
 
@@ -262,6 +246,7 @@ public sealed partial class GameController : Behaviour
         ListAnimObject.Clear();
         RemoveNightObj();
         ClearRace();
+        ClearParticles();
     }
 
     /// <summary>The join sequence: pause, load the map, resume, read and place the players and objects, fade in.</summary>
@@ -312,7 +297,9 @@ public sealed partial class GameController : Behaviour
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            // A broken join ends only itself: what it read is dropped and the connection goes on.
+            // The map is built but its players and objects are not: rather than leave the avatar, the cars and the
+            // zones stopped on a map that never finished, the join gives up and offers the restart road. What it
+            // read is dropped and the connection goes on.
             foreach (var ava in players)
             {
                 if (!ReferenceEquals(ava, Load.GetAvatar3(ava.ID)))
@@ -320,9 +307,7 @@ public sealed partial class GameController : Behaviour
                     ava.Destroy();
                 }
             }
-            EndReader(r);
-            StartLoading(false);
-            Out.LogError("[Game] ME_JOIN_PARK " + e.Message);
+            FailJoin(r, "ME_JOIN_PARK " + e.Message);
             yield break;
         }
 
@@ -416,6 +401,11 @@ public sealed partial class GameController : Behaviour
             return;
         }
         own.SetPosition(position);
+        // The own car comes along, upright, and the map is told where it now stands.
+        if (own.car is { } car)
+        {
+            car.SetPosition(position.X, position.Y, position.Z, 0, 0, 0, true);
+        }
     }
 
     /// <summary>Reads the player list of a join (short count, then records) into <paramref name="players"/>.</summary>
@@ -574,11 +564,12 @@ public sealed partial class GameController : Behaviour
         }
 
         loadingBar = 0.2f;
+        AddMapClips(mapObject, asset.assetBundle);
         mapObject.Name = "MapDynamic " + mapId;
         SkyController.TakeOverMapLight(mapObject);
         AddNightObj(mapObject);
         Load.AddMovingPlatforms(mapObject);
-        SoundMap.AttachTo(mapObject);
+        SoundMap.EnsureDayNight(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
         AddTemplateObjectMap(mapObject);
@@ -602,6 +593,29 @@ public sealed partial class GameController : Behaviour
         loadingBar = 0.5f;
         lastMoveRoutine?.Stop();
         lastMoveRoutine = Invoke(LastMoveInMap, LastMoveDelaySeconds);
+    }
+
+    /// <summary>
+    /// Gives the intro camera and each model of the animated group the package's clips named after it
+    /// (node name + "/" + clip), so their animations play and keep to the server clock.
+    /// </summary>
+    private static void AddMapClips(Node map, Plaza.Engine.Assets.ResourcePackage? package)
+    {
+        if (package == null || package.AllClips.Count == 0)
+        {
+            return;
+        }
+        if (map.FindChild(CameraNode) is { } camera)
+        {
+            FishingKit.AddClips(camera, package.AllClips.Values, camera.Name + "/");
+        }
+        if (map.FindChild(AnimObjectNode) is { } group)
+        {
+            foreach (var model in group.Children)
+            {
+                FishingKit.AddClips(model, package.AllClips.Values, model.Name + "/");
+            }
+        }
     }
 
     /// <summary>Places a copy of every "template" child at each "pos_obj" point of the same name, under "map_obj".</summary>

@@ -28,13 +28,34 @@ public static partial class Load
         ListCollect_Item.Clear();
     }
 
-    /// <summary>Replaces the map's server objects with those of a join; a later entry of the same id wins.</summary>
+    /// <summary>
+    /// Replaces the map's server objects with those of a join. An object already registered under an id the join
+    /// names again stays registered (its model is destroyed and loads again on the next tick) and the join's record
+    /// of it is dropped; objects the join does not name go; new ids are added.
+    /// </summary>
     public static void setListDynamicObj(MyVector list)
     {
-        clearListDynamicObj();
+        var named = new HashSet<int>();
         for (int i = 0; i < list.size(); i++)
         {
             if (list.elementAt(i) is DynamicObject obj)
+            {
+                named.Add(obj.id);
+            }
+        }
+        updating.Clear();
+        updating.AddRange(dynamicObjects.Values);
+        foreach (var registered in updating)
+        {
+            registered.destroy();
+            if (!named.Contains(registered.id))
+            {
+                dynamicObjects.Remove(registered.id);
+            }
+        }
+        for (int i = 0; i < list.size(); i++)
+        {
+            if (list.elementAt(i) is DynamicObject obj && !dynamicObjects.ContainsKey(obj.id))
             {
                 addDynamicObj(obj);
             }

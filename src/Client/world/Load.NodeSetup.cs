@@ -238,8 +238,45 @@ public static partial class Load
         if (door.idIconMinimap != 0)
         {
             MinimapCamera.AddLocation(door);
+            AddLocationMarker(door);
         }
     }
+
+    /// <summary>Layer of the minimap's location markers, which a tap on the minimap picks as the place to be guided to.</summary>
+    public const int MinimapGuideLayer = Layer.LAYER_MINIMAP;
+
+    /// <summary>Height the location markers float at over their doors, above everything the minimap looks down on.</summary>
+    public const float LocationMarkerHeight = 50;
+
+    /// <summary>
+    /// A door's marker on the minimap: "Location" under the door, high over it, lying face up so the minimap sees it,
+    /// showing the door's icon (the house-item icon of its minimap icon id) once that image is here, else its plain
+    /// disc; its collider on the guide layer takes the minimap's taps.
+    /// </summary>
+    private static void AddLocationMarker(DoorObj door)
+    {
+        var marker = new Node(MinimapCamera.LocationName) { Layer = MinimapGuideLayer };
+        marker.SetParent(door.Node, worldPositionStays: false);
+        var at = door.Node.Position;
+        marker.Position = new Vector3(at.X, LocationMarkerHeight, at.Z);
+        marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        marker.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Quad(1, 1);
+        var material = new Material(Shader.UnlitName, MinimapCamera.LocationName) { Color = LocationColor };
+        var icon = AssetManager.GetAsset(IconPartInfo.TYPE_ICON_HOUSE_ITEM, door.idIconMinimap.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        if (icon.GetTexture() is { } picture)
+        {
+            material.MainTexture = picture;
+            material.Color = Plaza.Engine.Math.Color.White;
+        }
+        marker.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var zone = marker.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 0.5f;
+        marker.AddComponent<Location>();
+    }
+
+    /// <summary>The plain disc of a marker whose icon has not come.</summary>
+    private static readonly Plaza.Engine.Math.Color LocationColor = new(0.95f, 0.75f, 0.25f);
 
     /// <summary>An exit gets its trigger sphere: walking in opens the exit's menu, which takes the player back to the park.</summary>
     private static void AddExit(Node node)

@@ -17,6 +17,9 @@ public sealed class MinimapCamera : Behaviour
     public const float timeMove = 0.2f;
     public const string PivotName = "Minimap Camera";
 
+    /// <summary>Name of the marker a listed door shows on the minimap.</summary>
+    public const string LocationName = "Location";
+
     /// <summary>The orthographic size the minimap opens with, before easing to its zoom.</summary>
     public const float OpeningSize = 60;
 

@@ -28,7 +28,7 @@ public sealed class ComponentKinds
     public static ComponentKinds Default { get; } = WithEngineKinds();
 
     /// <summary>
-    /// A registry with the engine's own kinds (lights, and the rect transforms and images that packaged
+    /// A registry with the engine's own kinds (lights, cameras, and the rect transforms and images that packaged
     /// interface pictures are made of), for tests and tools that add their own.
     /// </summary>
     public static ComponentKinds WithEngineKinds()
@@ -38,6 +38,8 @@ public sealed class ComponentKinds
         kinds.Register<RectTransform>("RectTransform", nameof(RectTransform.AnchorMin), nameof(RectTransform.AnchorMax),
             nameof(RectTransform.Pivot), nameof(RectTransform.AnchoredPosition), nameof(RectTransform.SizeDelta));
         kinds.Register<Image>("Image", nameof(Image.Color), nameof(Image.TintColor), nameof(Image.RaycastTarget));
+        kinds.Register<Camera>("Camera", nameof(Camera.FieldOfView), nameof(Camera.NearClipPlane), nameof(Camera.FarClipPlane),
+            nameof(Camera.Depth), nameof(Camera.ClearFlags), nameof(Camera.CullingMask));
         return kinds;
     }
 

@@ -277,12 +277,17 @@ internal static partial class TableWriters
             w.WriteInt(stake);
         }
 
-        // The minimap's name table: the icon of the portals leading to each map, and the map's own id (the title
-        // of its overhead view), both with the map's name.
+        // The minimap's name table: each map's portal icon, drawn as a house-item icon for the minimap's rows and
+        // markers, then each map's own id, which names the map shown.
         w.WriteShort(catalog.Maps.Count * 2);
         foreach (var map in catalog.Maps)
         {
+            catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(map.Id), map.Name[0]);
             w.WriteShort(catalog.Icon(ResourceKinds.HouseItemIcon, DemoCatalog.PortalIcon(map.Id), map.Name[0])).WriteUtf(map.Name);
+        }
+
+        foreach (var map in catalog.Maps)
+        {
             w.WriteShort(map.Id).WriteUtf(map.Name);
         }
 

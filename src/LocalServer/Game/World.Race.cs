@@ -62,9 +62,21 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>What a map shows a joining player besides its players: the race board and the parked cars.</summary>
+    /// <summary>The particle id of the sparkle over the plaza's fountain, which plays for as long as the player stays.</summary>
+    public const sbyte FountainSparkleId = 1;
+
+    /// <summary>Where the fountain's sparkle plays: above its basin.</summary>
+    public static readonly System.Numerics.Vector3 FountainSparkleAt = new(0, 3.2f, 0);
+
+    /// <summary>What a map shows a joining player besides its players: the race board, the parked cars and the fountain's sparkle.</summary>
     private async Task SendMapExtrasAsync(OnlinePlayer player, short mapId)
     {
+        if (mapId == ParkMaps.Plaza)
+        {
+            await player.Connection.SendAsync(DynamicParticleMessage.WritePlace(FountainSparkleId, EffectPackages.FountainSparkle, 0, -1,
+                FountainSparkleAt)).ConfigureAwait(false);
+        }
+
         if (mapId == RaceMap)
         {
             await player.Connection.SendAsync(RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
@@ -132,6 +144,15 @@ internal sealed partial class World
         }
 
         await SendAllAsync(others, DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
+    }
+
+    /// <summary>A player still online left a map: the effects that map keeps playing for it end on its client.</summary>
+    private async Task EndMapEffectsAsync(OnlinePlayer player, short oldMap)
+    {
+        if (oldMap == ParkMaps.Plaza)
+        {
+            await player.Connection.SendAsync(DynamicParticleMessage.WriteRemove(FountainSparkleId)).ConfigureAwait(false);
+        }
     }
 
     /// <summary>A player left the race map: its race is over and its car goes from the others' view.</summary>
@@ -271,6 +292,9 @@ internal sealed partial class World
         if (audience != null)
         {
             await SendAllAsync(audience, RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
+            // A new best of the player bursts into confetti on the racer, for everyone on the map to see.
+            await SendAllAsync(audience, DynamicParticleMessage.WritePlace(DynamicParticleMessage.Unlisted, EffectPackages.Confetti,
+                player.Id, 0, System.Numerics.Vector3.Zero)).ConfigureAwait(false);
         }
 
         return true;

@@ -193,6 +193,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
+        await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)
         {
@@ -283,6 +284,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         Seats.Release(player.Id);
         await HandOverGameAsync(player, game).ConfigureAwait(false);
         await LeaveRaceMapAsync(player, oldMap, witnesses).ConfigureAwait(false);
+        await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
 
         await SendAllAsync(witnesses, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
     }

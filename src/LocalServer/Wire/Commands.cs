@@ -51,6 +51,7 @@ public static class Commands
     public const sbyte RaceTime = -121;
     public const sbyte MiniGame = -98;
     public const sbyte DynamicCar = 108;
+    public const sbyte DynamicParticle = -120;
     public const sbyte CarMoveUdp = 65;
     public const sbyte AdminHouse = -5;
     public const sbyte GetInfoHouse = 1;

@@ -133,18 +133,30 @@ public sealed class MovementTests : MovementScene
         Assert.InRange(after, start * 0.25f, start * 0.5f);
     }
 
-    [Fact]
-    public void Walking_into_a_low_step_climbs_it()
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.4f, true)]
+    [InlineData(0.8f, false)]
+    public void Walking_into_a_sheer_step_climbs_it_up_to_a_stairs_height_and_a_wall_stops_the_avatar(float height, bool climbs)
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        Box(new Vector3(0, 0.1f, 3), new Vector3(4, 0.2f, 2));
+        Box(new Vector3(0, height / 2, 3), new Vector3(4, height, 2));
         var ava = Own(Vector3.Zero);
         Run(0.3f);
         host.KeyDown(Key.W);
         Run(2);
 
-        Assert.True(ava.GetPosition().Z > 2.2f, "stopped at " + ava.GetPosition());
-        Assert.InRange(ava.GetPosition().Y, 0.15f, 0.4f);
+        if (climbs)
+        {
+            Assert.True(ava.GetPosition().Z > 2.2f, "stopped at " + ava.GetPosition());
+            Assert.InRange(ava.GetPosition().Y, height - 0.05f, height + 0.2f);
+        }
+        else
+        {
+            Assert.True(ava.GetPosition().Z < 2.1f, "walked into the wall to " + ava.GetPosition());
+            Assert.InRange(ava.GetPosition().Y, -0.05f, 0.2f);
+        }
     }
 
     [Theory]

@@ -318,26 +318,11 @@ public class WorldReaderTests : IDisposable
     }
 
     [Fact]
-    public void Particles_are_added_following_their_player_and_removed_by_id_or_all()
+    public void A_particle_message_cut_short_is_logged_and_places_nothing()
     {
-        NetworkState.Feed(Cmd_Message.DYNAMIC_PARTICLE, w =>
-        {
-            w.writeByte(0);
-            w.writeByte(5);
-            w.writeShort(30);
-            w.writeInt(9);
-            w.writeInt(250);
-            Vector(w, Vector3.UnitX);
-        });
-        var particle = Assert.Single(GameController.particles);
-        Assert.Same(other, particle.follow);
-        Assert.Equal(2.5f, particle.lifetime);
-
-        NetworkState.Feed(Cmd_Message.DYNAMIC_PARTICLE, new byte[] { 1, 0xFF });
-        Assert.Empty(GameController.particles);
-
         NetworkState.Feed(Cmd_Message.DYNAMIC_PARTICLE, new byte[] { 0, 5 });
         Assert.True(NetworkState.Logged(">>Err ReadAddPartical:>> "));
+        Assert.Empty(GameController.ListDynamicParticle);
     }
 
     [Fact]

@@ -49,10 +49,12 @@ public sealed class SoundTests : IDisposable
         var gc = new Node("GameController").AddComponent<GameController>();
         GameController.instance = gc;
         var mapNode = new Node("MapDynamic 1");
-        var map = mapNode.AddComponent<SoundMap>();
+        var map = new Node(GameController.SoundNode, mapNode).AddComponent<SoundMap>();
         map.DayMusic = Enumerable.Range(0, dayTracks).Select(i => AudioClip.Create("day" + i, SoundSynth.Rate / 2, 1, SoundSynth.Rate)).ToArray();
         map.NightMusic = [];
-        SoundMap.AttachTo(mapNode);
+        GameController.mapObject = mapNode;
+        gc.FindSoundMap();
+        SoundMap.EnsureDayNight(mapNode);
         return (map, gc);
     }
 

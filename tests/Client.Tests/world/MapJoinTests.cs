@@ -172,8 +172,15 @@ public sealed class MapJoinTests : IDisposable
     public void The_join_fills_the_registry_and_the_map_settings(bool tail, float raceLimit)
     {
         CacheMap(Room);
+        var car = new CarObj { IDCar = OwnId, position = new Vector3(-40, 0, -40), angles = new Vector3(0, 70, 0) };
+        Canvas.avatar3!.car = car;
+        ProfileScr.gI();
+        ProfileScr.pet = (3, 4, "Mochi", 2);
         NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(new Vector3(8, 0, 9), TwoPlayers, Objects, tail));
+        Assert.Equal(-1, ProfileScr.pet.id);
         StepUntilJoined();
+        Assert.Equal((new Vector3(8, 0, 9), Vector3.Zero), (car.position, car.angles));
+        Assert.Contains(client.Sent(), f => f.Command == Cmd_Message.DYNAMIC_CAR);
 
         Assert.Equal(new[] { 2001, 2002 }, Load.listPlayer_New.ConvertAll(a => a.ID));
         var lan = Load.listPlayer_New[0];
@@ -338,6 +345,27 @@ public sealed class MapJoinTests : IDisposable
         Assert.Empty(Load.dynamicObjects);
     }
 
+    [Fact]
+    public void A_rejoin_keeps_the_objects_it_names_again_drops_the_others_and_adds_the_new()
+    {
+        CacheMap(Room);
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, Objects, true));
+        StepUntilJoined();
+        var kept = Load.dynamicObjects[1];
+
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, w =>
+        {
+            w.writeByte(2);
+            ObjectHead(w, 1, DynamicObject.TYPE_MAP_ITEM);
+            ObjectHead(w, 40, DynamicObject.TYPE_MAP_ITEM);
+        }, true));
+        client.Host.Step();
+        StepUntilJoined();
+
+        Assert.Equal(new[] { 1, 40 }, Load.dynamicObjects.Keys.Order().ToArray());
+        Assert.Same(kept, Load.dynamicObjects[1]);
+    }
+
     public static TheoryData<string, int> Truncations => new()
     {
         { "inside the player list", 30 },
@@ -346,7 +374,7 @@ public sealed class MapJoinTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Truncations))]
-    public void A_broken_join_ends_only_itself(string where, int cutFromPlayers)
+    public void A_broken_join_ends_itself_with_the_error_box_whose_button_restarts(string where, int cutFromPlayers)
     {
         Assert.NotNull(where);
         CacheMap(Room);
@@ -363,11 +391,17 @@ public sealed class MapJoinTests : IDisposable
         client.Host.StepUntil(() => GameController.instance is { isLoading: false }, GameController.MapWaitSeconds + 10, 0.25f);
 
         Assert.False(Session.Game.pause);
+        Assert.False(GameController.isLoadMap);
         Assert.Empty(Load.listPlayer_New);
         Assert.True(NetworkState.Logged("ME_JOIN_PARK"));
+        Assert.True(InfoPopup.gI().objPopup is { ActiveSelf: true }, "the player is told the map did not load");
+        Assert.Equal(MyTT.LoiTaiBanDo, InfoPopup.gI().text);
 
         NetworkState.Feed(Cmd_Message.PLAYER_JOIN_PARK, w => Player(w, 2005, "Late", Vector3.Zero));
         Assert.Equal(2005, Assert.Single(Load.listPlayer_New).ID);
+
+        client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Assert.True(NetworkState.Logged("APP RESTART"));
     }
 
     [Fact]

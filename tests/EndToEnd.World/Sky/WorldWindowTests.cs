@@ -12,24 +12,8 @@ namespace Plaza.EndToEnd.Tests.Sky;
 /// The game itself in the real window on the plaza: the server's clock turns noon into night with only the sky's
 /// lights on the map, the movement stick shows under a drag, and the stereo view splits the screen in two.
 /// </summary>
-public sealed class WorldWindowTests : LocalServerTest
+public sealed class WorldWindowTests : PlazaWindowTest
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private RaylibHost? host;
-
-    protected override TimeProvider? ServerClock => TimeProvider.System;
-
-    private static bool Settled() =>
-        Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
-
-    private void RunUntil(Func<bool> condition, string what) => MainDisplayWindow.RunUntil(host!, condition, what);
-
-    private void Frames(int n) => MainDisplayWindow.Frames(host!, n);
-
-    private ImageResult Shot(string name) => MainDisplayWindow.Shot(host!, name);
-
     /// <summary>
     /// The server's clock at an in-game hour, pushed to the client as the server's own clock message: in the
     /// server's 24-minute day an in-game hour lasts a real minute, so the hour travels as the minute.
@@ -43,21 +27,10 @@ public sealed class WorldWindowTests : LocalServerTest
     /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
     private async Task StartOnThePlazaAsync(string display)
     {
-        string dir = Directory.CreateTempSubdirectory("plaza-world-window-").FullName;
-        ClientStatics.Reset();
-        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window");
-        RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
+        await OpenAsync(display, "plaza-world-window-");
         // Clear skies, so the pictures are about the light.
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
         RunUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
-    }
-
-    private void Stop()
-    {
-        Session.Game.Close();
-        Session.Data.Close();
-        host?.Dispose();
-        ClientStatics.Reset();
     }
 
     [Fact]

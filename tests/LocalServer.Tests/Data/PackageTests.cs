@@ -34,7 +34,7 @@ public sealed class PackageTests
         var root = manifest.RootElement;
         Assert.Equal(1, root.GetProperty("format").GetInt32());
         var listed = new List<string>();
-        foreach (var list in new[] { "textures", "models", "clips", "raw" })
+        foreach (var list in new[] { "textures", "models", "clips", "sounds", "raw" })
         {
             listed.AddRange(root.GetProperty(list).EnumerateArray().Select(item => item.GetProperty("entry").GetString()!));
         }
@@ -254,6 +254,7 @@ public sealed class PackageTests
 
         Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
             .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
+            .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle])
             .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Order()], announced);
     }
 

@@ -123,6 +123,8 @@ public sealed class MyAsset
         var node = package.Instantiate(id, world);
         node.SetActive(false);
         Res.ReassignShader(node);
+        // Kept open: the object's components name the package's sounds and clips.
+        assetBundle = package;
         loadedObject = node;
         done = true;
         bundleRequest = null;

@@ -10,8 +10,9 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The world tap dispatcher on the application object: a pointer released without a drag, off the interface,
-/// casts a ray from the main camera into the world and hands the tap to what it hit. A tap on another player opens
-/// that player's action fan; a tap on nothing closes the open fan. Each release is dispatched once.
+/// casts a ray from the main camera into the world and hands the tap to what it hit. A tap on a place of the minimap
+/// guides the player there, a tap on a pet opens its panel, a tap on another player opens that player's action fan;
+/// a tap on nothing closes the open fan. Each release is dispatched once.
 /// </summary>
 public sealed partial class ClickDrag : Behaviour
 {
@@ -100,8 +101,72 @@ public sealed partial class ClickDrag : Behaviour
     {
         ArgumentNullException.ThrowIfNull(physics);
         TapCollectible(physics, ray);
-        TapPlayer(physics, ray);
+        TapMinimapGuide(physics, ray);
+        bool petTaken = TapPet(physics, ray);
+        if (!petTaken)
+        {
+            TapPlayer(physics, ray);
+        }
         TapHouseItem(physics, ray);
+    }
+
+    /// <summary>Reach of a tap on the minimap, which looks down from high above.</summary>
+    public const float MinimapReach = 100f;
+
+    /// <summary>
+    /// On the minimap a tapped place (a door's marker) closes the minimap and sets the guide to the door, which the
+    /// guide arrow then leads the player to.
+    /// </summary>
+    private static void TapMinimapGuide(PhysicsWorld physics, Ray ray)
+    {
+        if (!GameScr.exists || !ScreenManager.IsCurrent(GameScr.gI(), null) || MinimapCamera.instance is not { IsAlive: true } minimap
+            || !minimap.Node.ActiveInHierarchy
+            || !physics.Raycast(ray, out var hit, MinimapReach, 1 << Load.MinimapGuideLayer, QueryTriggers.Collide)
+            || hit.Collider.Node.Parent is not { } place)
+        {
+            return;
+        }
+        if (Canvas.currentScreen is MyScreen screen)
+        {
+            screen.BtnBackMinimap_Click();
+        }
+        else
+        {
+            MinimapCamera.Close();
+        }
+        var at = place.Position;
+        ResGame.SetChiDuong(at.X, at.Y, at.Z, 0, true, ResGame.TYPE_ICON_CHIDUONG.NORMAL);
+    }
+
+    /// <summary>
+    /// A tapped pet, on every kind of map: the nearest pet the ray meets before any other character, unless it is
+    /// ridden or on the move, opens the pet's panel. Whether a pet was taken, so the player step leaves the tap alone.
+    /// </summary>
+    private static bool TapPet(PhysicsWorld physics, Ray ray)
+    {
+        if (!ScreenManager.IsCurrent(GameScr.exists ? GameScr.gI() : null, HouseScr.exists ? HouseScr.gI() : null))
+        {
+            return false;
+        }
+        int n = physics.RaycastAll(ray, tapHits, TapReach, CharacterMask, QueryTriggers.Collide);
+        for (int i = 0; i < n; i++)
+        {
+            var node = tapHits[i].Collider.Node;
+            if (node.Tag == Pet_ava3.TagPet)
+            {
+                if (node.GetComponentInParent<Pet_ava3>() is not { isRide: false, isIdling: true } pet)
+                {
+                    continue;
+                }
+                GameScr.DoSelectPet(pet);
+                return true;
+            }
+            if (Load.GetAvatar3(TriggerDetector.SecondPartId(node.Name)) is { isMe: false })
+            {
+                return false;
+            }
+        }
+        return false;
     }
 
     /// <summary>Reach of a tap on furniture in the house editor.</summary>
@@ -171,20 +236,15 @@ public sealed partial class ClickDrag : Behaviour
         {
             return;
         }
-        // The own avatar (its body and its sensors), a ridden pet and a pet on the move (whose menu opens only while
-        // it idles) are never what a tap picks: the nearest other character or idle pet is.
+        // The own avatar (its body and its sensors) is never what a tap picks: the nearest other character is.
         int n = physics.RaycastAll(ray, tapHits, TapReach, CharacterMask, QueryTriggers.Collide);
         for (int i = 0; i < n; i++)
         {
             var node = tapHits[i].Collider.Node;
             if (node.Tag == Pet_ava3.TagPet)
             {
-                if (node.GetComponentInParent<Pet_ava3>() is { isRide: true } or { isIdling: false })
-                {
-                    continue;
-                }
-                GameScr.DoSelectPet(node.GetComponentInParent<Pet_ava3>());
-                return;
+                // Pets are the pet step's; one it passed over (ridden, on the move) lets the tap go on behind it.
+                continue;
             }
             if (Load.GetAvatar3(TriggerDetector.SecondPartId(node.Name)) is { isMe: false } ava)
             {

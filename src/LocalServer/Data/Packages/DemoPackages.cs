@@ -69,6 +69,11 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, id)] = package;
         }
 
+        foreach (var (id, package) in EffectPackages.All())
+        {
+            packages[(ResourceKinds.Scene, id)] = package;
+        }
+
         return packages;
     }
 

@@ -163,7 +163,7 @@ internal sealed class MapKit
 
     /// <summary>
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
-    /// avatar appears at <paramref name="posMapTo"/>.
+    /// avatar appears at <paramref name="posMapTo"/>; the minimap lists it under the name of that map.
     /// </summary>
     public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
     {
@@ -262,17 +262,124 @@ internal sealed class MapKit
         mesh.Box(at + new Vector3(0, 1.6f, 0), new(0.14f, 3.2f, 0.14f), Ink).Box(at + new Vector3(0, 3.3f, 0), new(0.4f, 0.35f, 0.4f), Sand);
     }
 
-    /// <summary>Finishes the map: the animated group, the night marker, the minimap marker and a sun light, then the package bytes.</summary>
+    /// <summary>
+    /// A launch pad: a round pad whose trigger, tagged "LaunchStar", throws a player who steps on it along
+    /// <paramref name="path"/> (world points, the first on the pad) at <paramref name="speed"/> units a second.
+    /// </summary>
+    public void LaunchPad(string name, Vector3[] path, float speed, uint colour)
+    {
+        var at = path[0];
+        var pad = Root.Add(new PackageNode(name) { Tag = "LaunchStar", Position = at })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.5f, 0f }), ("Size", new[] { 1.6f, 1f, 1.6f }), ("IsTrigger", true)));
+        Static(pad).Prism(new(0, 0, 0), 0.9f, 0.8f, 0.12f, 12, colour).Prism(new(0, 0.12f, 0), 0.5f, 0.5f, 0.03f, 12, Cream);
+        pad.Add(new PackageNode("Path") { Active = false })
+            .With(PackageComponent.Fields("LaunchPath", ("points", path.Select(p => new[] { p.X, p.Y, p.Z }).ToArray()), ("speed", speed)));
+    }
+
+    /// <summary>
+    /// A gravity zone: a trigger box inside which gravity pulls along the zone's own down at <paramref name="force"/>
+    /// (negative, as the client's zones take it) instead of the world's.
+    /// </summary>
+    public void GravityZone(string name, Vector3 centre, Vector3 size, float force)
+    {
+        Root.Add(new PackageNode(name) { Position = centre })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { size.X, size.Y, size.Z }), ("IsTrigger", true)))
+            .With(PackageComponent.Fields("GravityZone", ("gForce", force), ("axist", "Y"), ("rotateBody", true), ("priority", 1)));
+    }
+
+    /// <summary>
+    /// A template of the map ("template/" + name): a model drawn once, which the client copies to every point of
+    /// the same name under "pos_obj" (<see cref="PlaceTemplate"/>) and then drops.
+    /// </summary>
+    public LowPolyMesh Template(string name) => Static((Root.Find("template") ?? Root.Add(new PackageNode("template"))).Add(new PackageNode(name)));
+
+    /// <summary>A point where the client places a copy of the template of that name.</summary>
+    public void PlaceTemplate(string name, Vector3 at, float yawDegrees) =>
+        (Root.Find("pos_obj") ?? Root.Add(new PackageNode("pos_obj")))
+            .Add(new PackageNode(name) { Position = at, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180) });
+
+    /// <summary>
+    /// A model of the animated group "AnimObject" at <paramref name="at"/>, looping <paramref name="clip"/>: the
+    /// client keeps the loops of the group on the server clock, so every player sees them in the same phase.
+    /// </summary>
+    public LowPolyMesh Animated(string name, Vector3 at, ClipTracks clip)
+    {
+        _package.Clip(clip);
+        return Static(AnimGroup().Add(new PackageNode(name) { Position = at }));
+    }
+
+    private PackageNode AnimGroup() => Root.Find("AnimObject") ?? Root.Add(new PackageNode("AnimObject"));
+
+    /// <summary>
+    /// The map's intro camera: node "Camera", inactive, with its flight <paramref name="clip"/> (named "Camera/" + the
+    /// clip), which the client plays on the player's first visit in place of the follow view.
+    /// </summary>
+    public void IntroCamera(ClipTracks clip, float fieldOfView)
+    {
+        _package.Clip(clip);
+        Root.Add(new PackageNode("Camera") { Active = false })
+            .With(PackageComponent.Fields("Camera", ("FieldOfView", fieldOfView), ("Depth", 5f)));
+    }
+
+    /// <summary>A looping clip of one node's own motion: a turn about its up axis and a bob above its place.</summary>
+    public static ClipTracks Loop(string node, string name, float length, Vector3 at, float turns = 0, float bob = 0)
+    {
+        const int Keys = 16;
+        var clip = new ClipTracks(node + "/" + name, length, true);
+        var rotations = new (float, Quaternion)[Keys + 1];
+        var positions = new (float, Vector3)[Keys + 1];
+        for (var k = 0; k <= Keys; k++)
+        {
+            var phase = (float)k / Keys;
+            rotations[k] = (phase * length, Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * MathF.Tau * turns));
+            positions[k] = (phase * length, at + new Vector3(0, MathF.Sin(phase * MathF.Tau) * bob, 0));
+        }
+
+        clip.Rotations.Add(("", rotations));
+        clip.Positions.Add(("", positions));
+        return clip;
+    }
+
+    /// <summary>A flight of the intro camera through <paramref name="stops"/>, each looking at <paramref name="lookAt"/>.</summary>
+    public static ClipTracks Flight(float length, Vector3 lookAt, params Vector3[] stops)
+    {
+        var clip = new ClipTracks("Camera/Intro", length, false);
+        var rotations = new (float, Quaternion)[stops.Length];
+        var positions = new (float, Vector3)[stops.Length];
+        for (var k = 0; k < stops.Length; k++)
+        {
+            var time = length * k / (stops.Length - 1);
+            var look = lookAt - stops[k];
+            var yaw = MathF.Atan2(look.X, look.Z);
+            var pitch = MathF.Atan2(-look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z));
+            rotations[k] = (time, Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0));
+            positions[k] = (time, stops[k]);
+        }
+
+        clip.Rotations.Add(("", rotations));
+        clip.Positions.Add(("", positions));
+        return clip;
+    }
+
+    /// <summary>
+    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
+    /// then the package bytes.
+    /// </summary>
     public byte[] Finish(Vector3 sunAngles)
     {
         ResetFloor();
-        Root.Add(new PackageNode("AnimObject"));
+        short id = short.Parse(_name, CultureInfo.InvariantCulture);
+        // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
+        _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
+        Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
+            ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
+        AnimGroup();
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.
         Root.Add(new PackageNode("minimap"));
         Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
-        MapSeats.Record(short.Parse(_name, CultureInfo.InvariantCulture), [.. _seatPlaces]);
+        MapSeats.Record(id, [.. _seatPlaces]);
         return _package.Object(Root).ToArray();
     }
 }

@@ -6,7 +6,7 @@ namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
 /// Writes a resource package the client's loader reads: a zip whose <c>package.json</c> lists textures, materials,
-/// one glTF model of all meshes, clips, named object trees and raw entries. The output depends only on what was
+/// one glTF model of all meshes, clips, named object trees, sounds and raw entries. The output depends only on what was
 /// added: entries go in a fixed order under names made from indices, with one fixed time stamp, so a package's
 /// content hash (and the version derived from it) changes only when its content does.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed class PackageBuilder
     private readonly List<ClipTracks> _clips = [];
     private readonly List<PackageNode> _objects = [];
     private readonly List<(string Name, byte[] Bytes)> _raw = [];
+    private readonly List<(string Name, byte[] Wav)> _sounds = [];
 
     public const string LitShader = "Plaza/LitToon";
     public const string UnlitShader = "Plaza/Unlit";
@@ -52,6 +53,13 @@ internal sealed class PackageBuilder
     public PackageBuilder Object(PackageNode root)
     {
         _objects.Add(root);
+        return this;
+    }
+
+    /// <summary>A sound the package's objects name: a WAV file, read by the client's sound loader.</summary>
+    public PackageBuilder Sound(string name, byte[] wav)
+    {
+        _sounds.Add((name, wav));
         return this;
     }
 
@@ -140,6 +148,19 @@ internal sealed class PackageBuilder
             foreach (var root in _objects)
             {
                 WriteNode(w, root);
+            }
+
+            w.WriteEndArray();
+
+            w.WriteStartArray("sounds");
+            for (var i = 0; i < _sounds.Count; i++)
+            {
+                var entry = $"sounds/{i}.wav";
+                w.WriteStartObject();
+                w.WriteString("name", _sounds[i].Name);
+                w.WriteString("entry", entry);
+                w.WriteEndObject();
+                entries.Add((entry, _sounds[i].Wav));
             }
 
             w.WriteEndArray();
@@ -255,6 +276,15 @@ internal sealed class PackageBuilder
                 break;
             case float[] floats:
                 WriteFloats(w, floats);
+                break;
+            case float[][] vectors:
+                w.WriteStartArray();
+                foreach (var v in vectors)
+                {
+                    WriteFloats(w, v);
+                }
+
+                w.WriteEndArray();
                 break;
             case string[] strings:
                 w.WriteStartArray();

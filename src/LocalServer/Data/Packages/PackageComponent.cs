@@ -2,7 +2,7 @@ namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
 /// A component of a packaged node: its kind and its properties in the order they are written. Values are strings,
-/// numbers, booleans, float arrays (vectors, colours), string arrays, or nested property lists (a kind's fields).
+/// numbers, booleans, float arrays (vectors, colours), lists of vectors, string arrays, or nested property lists (a kind's fields).
 /// </summary>
 internal sealed record PackageComponent(string Kind, IReadOnlyList<(string Key, object Value)> Properties)
 {

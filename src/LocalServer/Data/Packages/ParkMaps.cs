@@ -110,6 +110,13 @@ internal static class ParkMaps
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }
 
+    /// <summary>The beach's two parasol templates, its animated buoy and pinwheel, and how long its intro flight lasts.</summary>
+    public const string ParasolRose = "ParasolRose", ParasolTeal = "ParasolTeal", Buoy = "Buoy", Pinwheel = "Pinwheel";
+
+    public static readonly Vector3 BuoyAt = new(20, -0.5f, -10), PinwheelAt = new(-10, 0, 12);
+
+    public const float IntroSeconds = 3f;
+
     public static byte[] BuildBeach()
     {
         var kit = new MapKit(Beach);
@@ -138,18 +145,36 @@ internal static class ParkMaps
             MapKit.Palm(kit.Scenery(MapKit.MergedScenery), spot, 3.5f + (float)random.NextDouble() * 1.5f);
         }
 
-        // Parasols with a deck chair under each.
-        var parasols = kit.Scenery("du");
+        // Parasols with a deck chair under each: two parasol templates, which the client copies to their points.
+        foreach (var (name, canopy, towel) in new[] { (ParasolRose, MapKit.Rose, MapKit.Teal), (ParasolTeal, MapKit.Teal, MapKit.Rose) })
+        {
+            kit.Template(name).Box(new(0, 1.2f, 0), new(0.1f, 2.4f, 0.1f), MapKit.Cream).Prism(new(0, 2.2f, 0), 1.8f, 0, 0.7f, 8, canopy)
+                .Box(new(-1.2f, 0.02f, 0.5f), new(1, 0.03f, 2), towel);
+        }
+
         for (var i = 0; i < 5; i++)
         {
             var at = new Vector3(-6 + (i % 2) * 5, 0, -18 + i * 8);
-            parasols.Box(at + new Vector3(0, 1.2f, 0), new(0.1f, 2.4f, 0.1f), MapKit.Cream);
-            parasols.Prism(at + new Vector3(0, 2.2f, 0), 1.8f, 0, 0.7f, 8, i % 2 == 0 ? MapKit.Rose : MapKit.Teal);
+            kit.PlaceTemplate(i % 2 == 0 ? ParasolRose : ParasolTeal, at, 0);
             var chair = kit.Seat("ghe", at + new Vector3(1.2f, 0, 0), 0, 1);
             chair.Box(new(0, 0.3f, 0), new(0.8f, 0.1f, 1.8f), MapKit.Cream).Box(new(0, 0.6f, -0.8f), new(0.8f, 0.6f, 0.1f), MapKit.Cream,
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
-            parasols.Box(at + new Vector3(-1.2f, 0.02f, 0.5f), new(1, 0.03f, 2), i % 2 == 0 ? MapKit.Teal : MapKit.Rose);
         }
+
+        // A buoy bobbing out at sea and a pinwheel turning on the sand, on the server's clock.
+        kit.Animated(Buoy, BuoyAt, MapKit.Loop(Buoy, "Bob", 4, BuoyAt, bob: 0.25f))
+            .Prism(Vector3.Zero, 0.7f, 0.5f, 0.9f, 10, MapKit.Rose).Prism(new(0, 0.9f, 0), 0.15f, 0.15f, 0.8f, 6, MapKit.Cream);
+        var pinwheel = kit.Animated(Pinwheel, PinwheelAt, MapKit.Loop(Pinwheel, "Turn", 3, PinwheelAt, turns: 1));
+        pinwheel.Box(new(0, 1, 0), new(0.12f, 2, 0.12f), MapKit.Wood);
+        for (var k = 0; k < 4; k++)
+        {
+            var angle = k * MathF.PI / 2;
+            pinwheel.Box(new(MathF.Cos(angle) * 0.5f, 2.1f, MathF.Sin(angle) * 0.5f), new(0.9f, 0.06f, 0.3f), k % 2 == 0 ? MapKit.Sand : MapKit.Teal,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+        }
+
+        // On a first visit the camera sweeps in from over the sea to where the player arrives.
+        kit.IntroCamera(MapKit.Flight(IntroSeconds, new(-16, 1, 0), new(34, 14, -26), new(14, 9, -14), new(-8, 4, -6)), 45);
 
         var rocks = kit.Scenery("da");
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
@@ -159,6 +184,13 @@ internal static class ParkMaps
         kit.Entry(new(-20, 0, 0));
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
+
+    /// <summary>The hill's launch pad, the path it throws along (onto the top terrace) and the light-gravity zone over that terrace.</summary>
+    public const string HillLaunchPad = "LaunchPad", HillLowGravity = "LowGravity";
+
+    public static readonly Vector3[] HillLaunchPath = [new(-14, 0.2f, 4), new(-10, 7, 3.5f), new(-5, 9, 2.5f), new(-2.6f, 7.2f, 1.6f), new(0.8f, 6.4f, 1f)];
+
+    public const float HillLowGravityForce = -4;
 
     /// <summary>The hill race's gates: the start line, two checkpoints and the finish.</summary>
     public const int HillRaceGates = 4;
@@ -238,6 +270,10 @@ internal static class ParkMaps
 
         lookout.Prism(new(0, topY + 2.6f, 0), 3.4f, 0, 1.6f, 4, MapKit.Rose);
         MapKit.Bench(kit.Seat("bench", new(0, topY, -1), 180, 2));
+
+        // A launch pad west of the terraces throws the player up onto the lookout, where gravity is light.
+        kit.LaunchPad(HillLaunchPad, HillLaunchPath, 14, MapKit.Teal);
+        kit.GravityZone(HillLowGravity, new(0, topY + 2, 0), new(6, 4, 6), HillLowGravityForce);
 
         var random = new Random(Hill);
         for (var i = 0; i < 30; i++)

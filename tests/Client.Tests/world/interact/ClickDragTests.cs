@@ -159,4 +159,27 @@ public sealed class ClickDragTests : IDisposable
 
         Assert.Equal(player, Canvas.currentMenu is MenuChar { focusAva: var f } && f == this.player);
     }
+
+    [Theory]
+    [InlineData(GameScr.TYPEMAP_NORMAL)]
+    [InlineData(GameScr.TYPEMAP_RACE)]
+    [InlineData(GameScr.TYPEMAP_MINIGAME)]
+    public void A_tap_on_an_idle_pet_opens_its_panel_on_every_kind_of_map_and_not_the_fan_of_the_player_behind(sbyte typeMap)
+    {
+        GameScr.typeMap = typeMap;
+        Canvas.avatar3 = Avatar3.Create();
+        Canvas.avatar3.isMe = true;
+        Canvas.avatar3.SetPosition(player.position - new Vector3(0, 0, 3));
+        var pet = Plaza.Client.Tests.pets.PetFixture.Make(client.Host.World, player.ID, 1, player.position - new Vector3(0, 0, 1.5f));
+        pet.SetKinematic(true);
+        pet.isIdling = true;
+        var body = pet._capRide!;
+        (body.Direction, body.Radius, body.Height, body.Center) = (CapsuleDirection.Z, 0.3f, 1.25f, new Vector3(0, 0.8f, 0));
+        client.Host.Step(1);
+
+        ClickDrag.Dispatch(PhysicsWorld.Of(client.Host.World), new Ray(new Vector3(player.position.X, 0.8f, 0), Vector3.UnitZ));
+
+        Assert.Same(pet, MyScreen.petUIScript?.petTarget);
+        Assert.IsNotType<MenuChar>(Canvas.currentMenu);
+    }
 }

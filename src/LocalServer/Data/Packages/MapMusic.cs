@@ -1,0 +1,83 @@
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The music of the demo maps, synthesized: a short loop for the day and one for the night per map, each an
+/// arpeggio over a chord progression chosen by the map id, so that every place has a tune of its own and the bytes
+/// are the same on every run.
+/// </summary>
+internal static class MapMusic
+{
+    public const int Rate = 11025;
+
+    /// <summary>Names of the two loops inside a map package, named by the map's "Sound" node.</summary>
+    public static string DayTrack(short mapId) => "Music " + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " day";
+
+    public static string NightTrack(short mapId) => "Music " + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " night";
+
+    /// <summary>How long each loop lasts before it repeats.</summary>
+    public const float LoopSeconds = 4f;
+
+    /// <summary>Root notes (Hz) of the progressions; a map takes the one at its id.</summary>
+    private static readonly double[][] Progressions =
+    [
+        [261.63, 196.00, 220.00, 174.61],
+        [293.66, 220.00, 246.94, 196.00],
+        [329.63, 246.94, 277.18, 220.00],
+        [196.00, 146.83, 164.81, 130.81],
+        [220.00, 174.61, 196.00, 146.83],
+    ];
+
+    /// <summary>The day loop of a map: a bright major arpeggio, eighth notes.</summary>
+    public static byte[] Day(short mapId) => Wav(Arpeggio(Progression(mapId), [1, 1.25, 1.5, 2], 8, 0.22));
+
+    /// <summary>The night loop: the same chords an octave down, minor and slower.</summary>
+    public static byte[] Night(short mapId) => Wav(Arpeggio(Progression(mapId), [0.5, 0.6, 0.75, 0.6], 4, 0.16));
+
+    private static double[] Progression(short mapId) => Progressions[Math.Abs(mapId % Progressions.Length)];
+
+    private static float[] Arpeggio(double[] roots, double[] chord, int notesPerChord, double level)
+    {
+        int total = (int)(Rate * LoopSeconds);
+        int perChord = total / roots.Length;
+        int perNote = perChord / notesPerChord;
+        var samples = new float[total];
+        for (int i = 0; i < total; i++)
+        {
+            int chordAt = Math.Min(i / perChord, roots.Length - 1);
+            int noteAt = (i % perChord) / perNote % chord.Length;
+            double f = roots[chordAt] * chord[noteAt];
+            double t = (double)(i % perNote) / Rate;
+            double noteLength = (double)perNote / Rate;
+            // A quick rise and a decay that ends each note near silence, so the loop joins without a click.
+            double envelope = Math.Min(1, t * 80) * Math.Exp(-t * 4 / noteLength);
+            double tone = Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(4 * Math.PI * f * t);
+            samples[i] = (float)(tone * envelope * level);
+        }
+        return samples;
+    }
+
+    /// <summary>Mono 16-bit PCM in a WAV file.</summary>
+    private static byte[] Wav(float[] samples)
+    {
+        var bytes = new MemoryStream();
+        var w = new BinaryWriter(bytes);
+        w.Write("RIFF"u8);
+        w.Write(36 + samples.Length * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(Rate);
+        w.Write(Rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples.Length * 2);
+        foreach (float s in samples)
+        {
+            w.Write((short)Math.Clamp(s * 32767, short.MinValue, short.MaxValue));
+        }
+        w.Flush();
+        return bytes.ToArray();
+    }
+}

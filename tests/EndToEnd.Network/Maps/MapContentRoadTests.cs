@@ -1,0 +1,90 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Audio;
+using Plaza.Engine.Render;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Maps;
+
+/// <summary>What the maps the local server makes bring with them: their music and the effects the server plays on them.</summary>
+public sealed class MapContentRoadTests : LocalServerTest
+{
+    private static bool Settled() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        && !Session.Game.pause;
+
+    private static bool Played(string clip, string source) =>
+        AudioSystem.Of(Plaza.Engine.Scene.World.Current!).History.Any(p => p.Clip == clip && p.Source == source);
+
+    private static DynamicParticle? Sparkle() =>
+        GameController.ListDynamicParticle.FirstOrDefault(p => p.idModel == EffectPackages.FountainSparkle);
+
+    [Fact]
+    public async Task Each_map_plays_its_own_music_and_the_fountain_sparkles_only_while_the_player_is_on_the_plaza()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Listener");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+
+        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkMaps.Plaza), GameController.SoundNode), "the plaza's music");
+        Assert.True(GameController.instance!.musicSource is { IsPlaying: true, Loop: true, Mute: false });
+        Client.StepUntil(() => Sparkle() is { effect.IsAlive: true }, "the fountain's sparkle");
+        var sparkle = Sparkle()!.effect;
+        Assert.True(sparkle.GetComponent<ParticleEmitter>()!.IsPlaying);
+        Assert.Equal(Plaza.LocalServer.Game.World.FountainSparkleAt, sparkle.Position);
+
+        // Through the portal to the beach.
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        Client.StepUntil(() => Played(MapMusic.DayTrack(ParkMaps.Beach), GameController.SoundNode), "the beach's music");
+        Assert.False(sparkle.IsAlive, "the plaza's sparkle followed the player to the beach");
+        Assert.Null(Sparkle());
+    }
+
+    [Fact]
+    public async Task A_first_visit_of_the_beach_flies_its_intro_camera_places_its_templates_and_keeps_its_loops_on_the_server_clock()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Visitor");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Assert.Null(GameController.cameraMap);
+
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+
+        // The intro flies with the interface hidden, then gives the view back.
+        var intro = GameController.cameraMap!;
+        Assert.True(intro.Node.ActiveInHierarchy && GameController.isLoadCamera);
+        Assert.False(Main.interfaceCanvas!.ActiveSelf);
+        Assert.Equal(1, RMS.Get(GameController.JoinMapRecord + ParkMaps.Beach));
+        var start = intro.Node.Position;
+        Client.Host.StepSeconds(ParkMaps.IntroSeconds / 2);
+        Assert.True(Vector3.Distance(start, intro.Node.Position) > 5, "the intro camera did not fly");
+        Client.StepUntil(() => !GameController.isLoadCamera, "the end of the intro");
+        Assert.False(intro.Node.ActiveSelf);
+        Assert.True(Main.interfaceCanvas.ActiveSelf);
+
+        var map = GameController.mapObject!;
+        Assert.Null(map.FindChild("template"));
+        Assert.Null(map.FindChild("pos_obj"));
+        var placed = map.FindChild("map_obj")!.Children.Select(c => c.Name).ToList();
+        Assert.Equal(5, placed.Count);
+        Assert.Equal(3, placed.Count(n => n == ParkMaps.ParasolRose));
+
+        Assert.Equal(2, GameController.ListAnimObject.Count);
+        Client.StepUntil(() => GameController.ListAnimObject.All(a => a is { IsPlayingAny: true }), "the beach's loops");
+        // The server's clock at 50.1 s: the buoy's 4-second bob is half way through, the pinwheel's 3-second turn starts again.
+        await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Commands.ServerTime,
+            new WireWriter().U8(0).U8(24).U8(0).U8(12).U8(0).S32(50_100).Bytes());
+        Client.StepUntil(() => GameController.syncTime == 50_100, "the server's clock");
+        var (buoy, pinwheel) = (GameController.ListAnimObject[0]!.States[0], GameController.ListAnimObject[1]!.States[0]);
+        Assert.InRange(buoy.Time % buoy.Length, 1.9f, 2.2f);
+        Assert.InRange(pinwheel.Time % pinwheel.Length, 0f, 0.2f);
+    }
+}

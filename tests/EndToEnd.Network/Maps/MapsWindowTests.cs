@@ -1,0 +1,233 @@
+using Plaza.Client;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.Maps;
+
+/// <summary>The maps in the real window: what they bring with them, and the places where a player saw something go wrong.</summary>
+public sealed class MapsWindowTests : PlazaWindowTest
+{
+    private Task StartOnThePlazaAsync(string display) => OpenAsync(display, "plaza-map-window-");
+
+    [Fact]
+    public async Task A_broken_join_leaves_the_plaza_behind_its_error_box()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            byte[] broken = new WireWriter().S16((short)Load.mapCurrent).S16(0).S32(0).S32(0).S32(0).S16(5).Bytes();
+            await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Commands.MeJoinPark, broken);
+            RunUntil(() => InfoPopup.gI().isShow, "the box of the broken join");
+            Frames(20);
+            var image = Shot("map-broken-join-box");
+
+            var panel = WindowScene.Pixel(image, Width / 2, 250);
+            Assert.True(panel.R > 0.9f && panel.G > 0.9f && panel.B > 0.85f, "no light panel at the centre: " + panel);
+            Assert.False(GameController.instance!.isLoading, "the loading screen still covers the box");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_fountain_sparkles_and_the_beach_opens_with_its_intro_flight()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => GameController.ListDynamicParticle.Count > 0, "the fountain's sparkle");
+            Frames(90);
+            var plaza = Shot("map-plaza-sparkle");
+            Assert.True(WindowScene.Brightness(plaza, 0, 0, plaza.Width, plaza.Height) > 0.2f);
+
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Beach).Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Beach && GameController.isLoadCamera, "the beach's intro");
+            Frames(60);
+            var flight = Shot("map-beach-intro");
+            Assert.False(Main.interfaceCanvas!.ActiveSelf);
+            RunUntil(() => !GameController.isLoadCamera, "the end of the intro");
+            Frames(30);
+            var after = Shot("map-beach-after-intro");
+            Assert.True(WindowScene.Brightness(flight, 0, 0, flight.Width, flight.Height) > 0.2f);
+            Assert.True(WindowScene.Brightness(after, 0, 0, after.Width, after.Height) > 0.2f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    /// <summary>Share of the pixels of a box that are nearly white.</summary>
+    private static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        int white = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                if (c.R > 0.92f && c.G > 0.92f && c.B > 0.92f)
+                {
+                    white++;
+                }
+            }
+        }
+        return white / (float)((x1 - x0) * (y1 - y0));
+    }
+
+    [Fact]
+    public async Task A_wading_avatar_stirs_small_see_through_ripples_and_splashes_not_glowing_blobs()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            var me = Canvas.avatar3!;
+            // In the basin, between the rim and the column, where the water is ankle deep.
+            me.SetPosition(new System.Numerics.Vector3(0, 0.3f, -2.4f));
+            Frames(60);
+            RunUntil(() => me.ObjPartical_Swim is { ActiveSelf: true }, "the ripples of a wading avatar");
+            for (int i = 0; i < 4; i++)
+            {
+                me.Partical_Swim_bannuoc?.Play();
+                Frames(8);
+            }
+            var image = Shot("map-fountain-wading");
+            // The water round the avatar, below its name and above the buttons.
+            float white = WhiteShare(image, 440, 300, 840, 520);
+            Assert.True(white < 0.02f, $"{white:P1} of the water round the avatar is white");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_quick_notice_never_lies_over_the_rankings_first_row()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            Assert.True(UIQuickMsgPopup.instance is { Node.ActiveSelf: true }, "the welcome notice is not up");
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+                RunUntil(() => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
+            }
+            Assert.False(UIQuickMsgPopup.instance!.Node.ActiveSelf, "the world's notice stayed over the rankings");
+
+            var notice = Plaza.LocalServer.Game.Messages.ServerPopupMessage.QuickNotice("A notice over the rankings", 0);
+            await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, notice.Command, notice.Payload);
+            RunUntil(() => UIQuickMsgPopup.instance!.Node.ActiveSelf, "the notice over the rankings");
+            Frames(10);
+            var shot = Shot("map-notice-over-rankings");
+            var first = TopScr.gI().items[0].FindDeep(TopScrTemplate.RowRankBg)!;
+            var rowAt = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(first);
+            var badge = WindowScene.Pixel(shot, (int)rowAt.X - 20, (int)rowAt.Y);
+            Assert.True(badge.R > 0.8f && badge.G > 0.55f && badge.B < 0.4f, "the first row's gold badge is covered: " + badge);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task In_the_house_the_camera_looks_over_the_avatar_into_the_room()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                MainDisplayWindow.Click(host!, pointer, "MenuPhone/Bg/BtnMyHouse");
+            }
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
+            Frames(60);
+            var image = Shot("map-house-camera");
+            var camera = GameCamera.instance!.Node;
+            var me = Canvas.avatar3!.gameObj!;
+            var toAvatar = me.Position - camera.Position;
+            toAvatar = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(toAvatar.X, 0, toAvatar.Z));
+            var facing = me.Forward;
+            // The camera stands behind the avatar: it looks the way the avatar faces, into the room.
+            Assert.True(System.Numerics.Vector3.Dot(toAvatar, facing) > 0.7f,
+                $"the camera at {camera.Position} faces the avatar at {me.Position}, which faces {facing}");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.15f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_avatar_walks_up_the_hills_stairs_and_its_launch_pad_throws_it_onto_the_lookout()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill).Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill, "the hill");
+            var me = Canvas.avatar3!;
+            // At the foot of the first flight, whose five steps of 0.3 climb to the first terrace at 1.5.
+            me.SetPosition(new System.Numerics.Vector3(0, 0.1f, -15.5f));
+            me.SetRotation(System.Numerics.Vector3.Zero, -2);
+            GameCamera.instance!.SetCamCenter(new System.Numerics.Vector3(0, 3, -8));
+            Frames(30);
+            var stick = Main.main_!.joyStick!;
+            var ring = stick.imgBg!.RectTransform.LocalToScreen(System.Numerics.Vector2.Zero);
+            stick.Press(0, ring);
+            stick.Drag(0, ring + new System.Numerics.Vector2(0, -70));
+            float highest = 0;
+            for (int i = 0; i < 150; i++)
+            {
+                Frames(1);
+                highest = MathF.Max(highest, me.GetPosition().Y);
+            }
+            var image = Shot("map-hill-stairs");
+            stick.Release();
+            Assert.True(highest > 1.4f, $"the avatar got no higher than {highest} up the stairs, now at {me.GetPosition()}");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.15f);
+
+            // The launch pad beside the terraces throws the player up onto the lookout.
+            me.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.HillLaunchPath[0]);
+            RunUntil(() => me.gravityBody!.dollyCart != null, "the launch");
+            Frames(25);
+            var flight = Shot("map-hill-launch");
+            RunUntil(() => me.gravityBody!.dollyCart == null, "the landing");
+            Frames(40);
+            var landed = Shot("map-hill-lookout");
+            Assert.InRange(me.GetPosition().Y, 5.9f, 6.6f);
+            Assert.True(WindowScene.Brightness(flight, 0, 0, flight.Width, flight.Height) > 0.15f);
+            Assert.True(WindowScene.Brightness(landed, 0, 0, landed.Width, landed.Height) > 0.15f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+}
