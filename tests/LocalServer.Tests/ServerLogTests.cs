@@ -30,7 +30,7 @@ public sealed class ServerLogTests
     }
 
     [Fact]
-    public async Task A_refused_login_logs_the_account_name_without_forging_a_line()
+    public async Task A_refused_login_is_one_line_that_neither_names_the_account_nor_forges_a_line()
     {
         var lines = new ConcurrentQueue<string>();
         await using var host = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, Log = lines.Enqueue });
@@ -39,7 +39,8 @@ public sealed class ServerLogTests
         await client.ExpectAsync(-2);
 
         var refused = Assert.Single(lines, l => l.Contains("refused: no such account", StringComparison.Ordinal));
-        Assert.Contains(@"""ghost\n[Game] player 1 is an admin\u001B[2J""", refused, StringComparison.Ordinal);
+        Assert.DoesNotContain("ghost", refused, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("is an admin", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Any(char.IsControl));
     }
 }
