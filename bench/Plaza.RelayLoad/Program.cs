@@ -24,6 +24,7 @@ try
     var gamePort = int.Parse(ports.Groups[1].Value, CultureInfo.InvariantCulture);
     var udpPort = int.Parse(ports.Groups[2].Value, CultureInfo.InvariantCulture);
 
+    var entering = Stopwatch.GetTimestamp();
     var peers = new RelayPeer[options.Peers];
     for (var first = 0; first < peers.Length; first += 20)
     {
@@ -31,6 +32,8 @@ try
             .Select(i => RelayPeer.EnterAsync(gamePort, $"relay-load-{i}", $"Peer{i}"));
         (await Task.WhenAll(batch)).CopyTo(peers, first);
     }
+
+    await Console.Error.WriteLineAsync(string.Create(CultureInfo.InvariantCulture, $"{peers.Length} peers entered in {Stopwatch.GetElapsedTime(entering).TotalSeconds:F1} s; measuring"));
 
     if (options.Udp)
     {
@@ -53,7 +56,6 @@ try
         readers.AddRange(peers.Select(p => Task.Run(() => p.ReadDatagramsAsync(Measured, epoch, stopReading.Token))));
     }
 
-    long sentInWindow = 0;
     var period = TimeSpan.FromSeconds(1.0 / options.Rate);
     var senders = peers.Select((peer, index) => Task.Run(async () =>
     {
@@ -77,7 +79,7 @@ try
             await peer.SendMoveAsync(stamp, step, options.Udp);
             if (Measured(stamp))
             {
-                Interlocked.Increment(ref sentInWindow);
+                peer.SentInWindow++;
             }
 
             if (options.Udp && next - lastPing >= TimeSpan.FromSeconds(1))
@@ -116,12 +118,14 @@ try
         peer.DatagramLatency.AddTo(total);
     }
 
-    var expected = sentInWindow * (peers.Length - 1);
+    // A map runs in areas and a move is relayed only within its area: each move is expected by the others there.
+    var perArea = peers.CountBy(p => p.Area).ToDictionary();
+    var expected = peers.Sum(p => p.SentInWindow * (perArea[p.Area] - 1));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| peers | moves/s each | transport | relays expected | received | p50 ms | p99 ms | max ms | server CPU (% of one core) |"));
-    Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        $"| peers | areas | moves/s each | transport | relays expected | received | p50 ms | p99 ms | max ms | server CPU (% of one core) |"));
+    Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {peers.Length} | {options.Rate} | {(options.Udp ? "UDP" : "TCP")} | {expected} | {total.Count} ({100.0 * total.Count / Math.Max(1, expected):F1} %) | {total.PercentileMs(0.5):F2} | {total.PercentileMs(0.99):F2} | {total.MaxMicros / 1000.0:F1} | {100 * cpu / wall:F0} |"));
+        $"| {peers.Length} | {string.Join(" / ", perArea.OrderBy(a => a.Key).Select(a => a.Value))} | {options.Rate} | {(options.Udp ? "UDP" : "TCP")} | {expected} | {total.Count} ({100.0 * total.Count / Math.Max(1, expected):F1} %) | {total.PercentileMs(0.5):F2} | {total.PercentileMs(0.99):F2} | {total.MaxMicros / 1000.0:F1} | {100 * cpu / wall:F0} |"));
     return 0;
 }
 finally

@@ -30,6 +30,12 @@ internal sealed class RelayPeer : IAsyncDisposable
 
     public int Id { get; private set; }
 
+    /// <summary>The area of the map the server put this peer in; relays stay within an area.</summary>
+    public short Area { get; private set; }
+
+    /// <summary>Moves this peer sent whose stamp falls in the measured window.</summary>
+    public long SentInWindow;
+
     /// <summary>Relays received over TCP and as datagrams, with their latencies.</summary>
     public LatencyHistogram Latency { get; } = new();
 
@@ -61,7 +67,8 @@ internal sealed class RelayPeer : IAsyncDisposable
 
         var handler = new PayloadWriter().WriteByte(1).WriteUtf(deviceId).WriteUtf("").WriteUtf("0").WriteByte(0).WriteInt(0);
         await peer.SendAsync(Commands.GetHandler, handler);
-        await peer.ExpectAsync(Commands.MeJoinPark);
+        var join = await peer.ExpectAsync(Commands.MeJoinPark);
+        peer.Area = BinaryPrimitives.ReadInt16BigEndian(join.AsSpan(2));
         return peer;
     }
 
@@ -104,18 +111,28 @@ internal sealed class RelayPeer : IAsyncDisposable
         await SendAsync(Commands.MovePark, w);
     }
 
-    /// <summary>Reads relays until the connection ends, timing those whose stamp falls in the measured window.</summary>
+    /// <summary>
+    /// Reads relays until the connection ends, timing those whose stamp falls in the measured window. Every frame
+    /// that one read brought is timed against that read's arrival, so the harness's own cost stays one clock reading
+    /// per read rather than per relay.
+    /// </summary>
     public async Task ReadRelaysAsync(Func<int, bool> measured, long epoch, CancellationToken stop)
     {
         try
         {
+            var arrived = MicrosSince(epoch);
             while (!stop.IsCancellationRequested)
             {
-                var (command, offset, length) = await NextFrameAsync(stop);
-                if (command == Commands.MovePark)
+                while (TakeFrame() is var (command, offset, length))
                 {
-                    Time(_buffer.AsSpan(offset, length), measured, epoch, Latency);
+                    if (command == Commands.MovePark)
+                    {
+                        Time(_buffer.AsSpan(offset, length), measured, arrived, Latency);
+                    }
                 }
+
+                await ReadMoreAsync(stop);
+                arrived = MicrosSince(epoch);
             }
         }
         catch (Exception exception) when (exception is OperationCanceledException or IOException or ObjectDisposedException or EndOfStreamException)
@@ -133,7 +150,7 @@ internal sealed class RelayPeer : IAsyncDisposable
                 var datagram = await _udp!.ReceiveAsync(stop);
                 if (datagram.Buffer.Length > 1 && datagram.Buffer[0] == unchecked((byte)Commands.MovePark))
                 {
-                    Time(datagram.Buffer.AsSpan(1), measured, epoch, DatagramLatency);
+                    Time(datagram.Buffer.AsSpan(1), measured, MicrosSince(epoch), DatagramLatency);
                 }
             }
         }
@@ -150,13 +167,13 @@ internal sealed class RelayPeer : IAsyncDisposable
         return ValueTask.CompletedTask;
     }
 
-    private static void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, long epoch, LatencyHistogram into)
+    private static void Time(ReadOnlySpan<byte> move, Func<int, bool> measured, int arrivedMicros, LatencyHistogram into)
     {
         var nameLength = BinaryPrimitives.ReadInt16BigEndian(move[StampOffsetBeforeName..]);
         var stamp = BinaryPrimitives.ReadInt32BigEndian(move[(StampOffsetBeforeName + 2 + nameLength)..]);
         if (measured(stamp))
         {
-            into.Add(MicrosSince(epoch) - stamp);
+            into.Add(arrivedMicros - stamp);
         }
     }
 
@@ -195,38 +212,58 @@ internal sealed class RelayPeer : IAsyncDisposable
         }
     }
 
-    /// <summary>The next frame in the read buffer, unscrambled as whole chunks arrive; the payload stays valid until the next call.</summary>
+    /// <summary>The next frame in the read buffer, unscrambled as whole chunks arrive; the payload stays valid until the next read.</summary>
     private async Task<(sbyte Command, int Offset, int Length)> NextFrameAsync(CancellationToken cancellation)
     {
         while (true)
         {
-            var available = _end - _start;
-            if (available >= HeaderLength)
+            if (TakeFrame() is { } frame)
             {
-                var length = BinaryPrimitives.ReadInt32BigEndian(_buffer.AsSpan(_start + 1));
-                if (available >= HeaderLength + length)
-                {
-                    var command = unchecked((sbyte)_buffer[_start]);
-                    var offset = _start + HeaderLength;
-                    _start = offset + length;
-                    return (command, offset, length);
-                }
+                return frame;
             }
 
-            if (_start > 0)
-            {
-                _buffer.AsSpan(_start, available).CopyTo(_buffer);
-                (_start, _end) = (0, available);
-            }
-
-            var read = await _stream.ReadAsync(_buffer.AsMemory(_end), cancellation);
-            if (read == 0)
-            {
-                throw new EndOfStreamException();
-            }
-
-            _readKey.Apply(_buffer.AsSpan(_end, read));
-            _end += read;
+            await ReadMoreAsync(cancellation);
         }
+    }
+
+    /// <summary>The next whole frame already read, or null when the buffer holds only part of one.</summary>
+    private (sbyte Command, int Offset, int Length)? TakeFrame()
+    {
+        var available = _end - _start;
+        if (available < HeaderLength)
+        {
+            return null;
+        }
+
+        var length = BinaryPrimitives.ReadInt32BigEndian(_buffer.AsSpan(_start + 1));
+        if (available < HeaderLength + length)
+        {
+            return null;
+        }
+
+        var command = unchecked((sbyte)_buffer[_start]);
+        var offset = _start + HeaderLength;
+        _start = offset + length;
+        return (command, offset, length);
+    }
+
+    /// <summary>Moves the unread rest to the front and reads what the socket has, unscrambled.</summary>
+    private async Task ReadMoreAsync(CancellationToken cancellation)
+    {
+        var available = _end - _start;
+        if (_start > 0)
+        {
+            _buffer.AsSpan(_start, available).CopyTo(_buffer);
+            (_start, _end) = (0, available);
+        }
+
+        var read = await _stream.ReadAsync(_buffer.AsMemory(_end), cancellation);
+        if (read == 0)
+        {
+            throw new EndOfStreamException();
+        }
+
+        _readKey.Apply(_buffer.AsSpan(_end, read));
+        _end += read;
     }
 }

@@ -23,7 +23,10 @@ namespace Plaza.Benchmarks.Render;
 /// 100 skinned, animated characters, 400 static props, and 100 dressed avatars of the local server's content (without
 /// their name tags, which the raw side has no counterpart for; the raw side draws every avatar's full mesh, the engine
 /// draws far avatars reduced; "names" shows them on the engine side). Needs a display (run under Xvfb).
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed] [names]</code>
+/// A fourth, "plaza", is a whole client frame among 200 dressed players who walk on moves relayed ten times a second:
+/// the moves are received and pumped through the client's own reader and handler, replayed and drawn; the raw side draws
+/// the same 200 avatars.
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed,plaza] [names]</code>
 /// </summary>
 internal static class SameRunFrameHarness
 {
@@ -33,7 +36,7 @@ internal static class SameRunFrameHarness
     private const int Props = 400;
     private const int WarmFrames = 10;
 
-    private static readonly string[] AllScenes = ["avatars", "props", "dressed"];
+    private static readonly string[] AllScenes = ["avatars", "props", "dressed", "plaza"];
 
     // The engine looks along +z from behind the grid; raylib's right-handed copy of the same camera looks along −z.
     private static readonly Vector3 Eye = new(0f, 6f, -9f);
@@ -62,6 +65,10 @@ internal static class SameRunFrameHarness
         // Name tags have no counterpart on the raw side: they are off unless asked for, to see what they cost.
         Plaza.Client.Avatar3.isShowName = names;
         var dressed = DressedCrowd.DressAll();
+        // The plaza: twice the dressed crowd, every one walking on the moves the relay brings it.
+        List<Plaza.Client.Avatar3> others = scenes.Contains("plaza") ? [.. Enumerable.Range(DressedCrowd.Count, DressedCrowd.Count).Select(DressedCrowd.Dressed)] : [];
+        var feed = new PlazaFeed([.. dressed, .. others]);
+        Plaza.Client.GameController.mapObject ??= new Node("MapDynamic 1", host.World);
 
         host.RunFrame();
         var avatars = Plaza.Client.Avatar3.playerHold!;
@@ -92,7 +99,13 @@ internal static class SameRunFrameHarness
                 {
                     crowd.SetActive(scene == "avatars");
                     props.SetActive(scene == "props");
-                    avatars.SetActive(scene == "dressed");
+                    avatars.SetActive(scene is "dressed" or "plaza");
+                    // The plaza is a loaded map, where other players' avatars replay their moves step by step.
+                    Plaza.Client.GameController.isLoadMap = scene == "plaza";
+                    foreach (var other in others)
+                    {
+                        other.gameObj!.SetActive(scene == "plaza");
+                    }
 
                     // Each round swaps which side goes first, so neither always runs on a warmer machine.
                     bool engineFirst = round % 2 == 0;
@@ -103,7 +116,7 @@ internal static class SameRunFrameHarness
                     {
                         if ((side == 0) == engineFirst)
                         {
-                            var (median, bytes) = MeasureEngine(host, frames, engineSamples, round < 0 ? null : split.Into(splits[scene]));
+                            var (median, bytes) = MeasureEngine(host, frames, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed.Feed : null);
                             engineMedian = median;
                             bytesPerScene[scene] += round < 0 ? 0 : bytes;
                         }
@@ -131,6 +144,7 @@ internal static class SameRunFrameHarness
                 {
                     "avatars" => Characters + " skinned animated avatars",
                     "props" => Props + " static props",
+                    "plaza" => 2 * DressedCrowd.Count + " dressed avatars walking on relayed moves (receive, replay, draw)",
                     _ => DressedCrowd.Count + " dressed avatars",
                 };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -171,10 +185,12 @@ internal static class SameRunFrameHarness
         }
     }
 
-    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split)
+    /// <summary>The engine's frames; <paramref name="receive"/>, when given, runs first in each, as the frame's network pump does.</summary>
+    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split, Action? receive)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
+            receive?.Invoke();
             host.RunFrame();
         }
 
@@ -183,6 +199,7 @@ internal static class SameRunFrameHarness
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
+            receive?.Invoke();
             host.RunFrame();
             long end = Stopwatch.GetTimestamp();
             samples.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
@@ -248,7 +265,7 @@ internal static class SameRunFrameHarness
         private readonly Matrix4x4[] _crowd = new Matrix4x4[Characters];
         private readonly Matrix4x4[] _propPlaces = new Matrix4x4[Props];
         private readonly List<Raylib_cs.Mesh> _dressed = [];
-        private readonly Matrix4x4[] _dressedPlaces = new Matrix4x4[DressedCrowd.Count];
+        private readonly Matrix4x4[] _dressedPlaces = new Matrix4x4[2 * DressedCrowd.Count];
 
         /// <summary>The crowd's body, the props, and the meshes <paramref name="dressed"/> draws, moved to the origin.</summary>
         public RawScene(Node crowd, Mesh[] props, Plaza.Client.Avatar3 dressed)
@@ -262,7 +279,7 @@ internal static class SameRunFrameHarness
                 }
             }
 
-            for (int k = 0; k < DressedCrowd.Count; k++)
+            for (int k = 0; k < _dressedPlaces.Length; k++)
             {
                 _dressedPlaces[k] = PlainMesh.Place(DressedCrowd.Place(k));
             }
@@ -298,9 +315,9 @@ internal static class SameRunFrameHarness
                     R.DrawMesh(_body, _material, place);
                 }
             }
-            else if (scene == "dressed")
+            else if (scene is "dressed" or "plaza")
             {
-                foreach (Matrix4x4 place in _dressedPlaces)
+                foreach (Matrix4x4 place in _dressedPlaces.AsSpan(0, scene == "plaza" ? _dressedPlaces.Length : DressedCrowd.Count))
                 {
                     foreach (Raylib_cs.Mesh mesh in _dressed)
                     {

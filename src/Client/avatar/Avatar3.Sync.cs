@@ -21,6 +21,33 @@ public partial class Avatar3
     public int countUpd;
     public Vector3 lastPosMove;
     public Point movePoint = new();
+
+    /// <summary>
+    /// The steps relayed moves were read into. One is read into again once it is neither queued nor the point being
+    /// replayed, so a player walking in view costs no allocation per move.
+    /// </summary>
+    private readonly List<Point> stepPool = [];
+
+    /// <summary>A step for the next relayed move: a free one of this avatar's, or a new one when all are in use.</summary>
+    public Point NextMoveStep(Vector3 pos, short action, short actionLayer1, sbyte typeMove, Vector3 angles, string nameParent, float speed, sbyte nTime)
+    {
+        Point? step = null;
+        foreach (var kept in stepPool)
+        {
+            if (!ReferenceEquals(kept, movePoint) && !ListMove.Contains(kept))
+            {
+                step = kept;
+                break;
+            }
+        }
+        if (step == null)
+        {
+            step = new Point();
+            stepPool.Add(step);
+        }
+        step.Refill(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
+        return step;
+    }
     public bool isMoveToPoint;
     public int coundUDP;
     public Vector3 vtoc;

@@ -50,16 +50,35 @@ public class Point
         this.vecAngle = vecAngle;
     }
 
-    public Point(Vector3 pos, short action, short actionLayer1, sbyte typeMove, Vector3 vecAngle, string? nameParent, float speed, sbyte nTime)
+    public Point(Vector3 pos, short action, short actionLayer1, sbyte typeMove, Vector3 vecAngle, string? nameParent, float speed, sbyte nTime) =>
+        Refill(pos, action, actionLayer1, typeMove, vecAngle, nameParent, speed, nTime);
+
+    /// <summary>
+    /// Makes this point a fresh move step, as the step constructor would: every field is set again, so a step that is
+    /// reused carries nothing of its last move.
+    /// </summary>
+    public void Refill(Vector3 stepPos, short stepAction, short stepActionLayer1, sbyte stepTypeMove, Vector3 stepAngle, string? stepParent, float stepSpeed, sbyte stepTime)
     {
-        this.pos = pos;
-        this.action = action;
-        this.actionLayer1 = actionLayer1;
-        this.typeMove = typeMove;
-        this.vecAngle = vecAngle;
-        this.nameParent = nameParent;
-        this.speed = speed;
-        this.nTime = nTime;
+        target = null;
+        transTarget = null;
+        pos = stepPos;
+        pos_0 = default;
+        vecAngle = stepAngle;
+        nTime = stepTime;
+        idPlayer = 0;
+        id = 0;
+        action = stepAction;
+        actionLayer1 = stepActionLayer1;
+        time = min = max = timeSpeedUp = temp_min = temp_max = value = 0;
+        speed = stepSpeed;
+        typeMove = stepTypeMove;
+        isUpd = false;
+        isDestroy = false;
+        nameParent = stepParent;
+        data = null;
+        bData = null;
+        objItem = null;
+        _Avatar3 = null;
     }
 
     public Point(Vector3 pos, short action, sbyte typeMove, string? nameParent, sbyte nTime)

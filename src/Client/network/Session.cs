@@ -31,7 +31,7 @@ public sealed class Session
     /// <summary>Writer cycle, and the reader's wait when no data is there.</summary>
     public const int CycleMillis = 20;
 
-    /// <summary>More messages than this waiting at the start of a pump is logged as lag.</summary>
+    /// <summary>More messages than this waiting at the start of a pump is logged as lag, once until the backlog falls back.</summary>
     public const int LagCount = 20;
 
     /// <summary>The side channel counts as lost after this long without a pong.</summary>
@@ -294,6 +294,9 @@ public sealed class Session
         Music.update();
     }
 
+    /// <summary>Whether the last pump found more than <see cref="LagCount"/> messages waiting.</summary>
+    private bool lagging;
+
     /// <summary>The pump of this connection, on the main thread.</summary>
     public void update()
     {
@@ -309,10 +312,14 @@ public sealed class Session
             {
                 waiting += receiveMsg.Count;
             }
-            if (waiting > LagCount)
+            // One line when the backlog first passes the bound, then none until it has fallen back under it: a
+            // crowded plaza keeps it past the bound frame after frame, and a line a frame would flood the log.
+            bool lag = waiting > LagCount;
+            if (lag && !lagging)
             {
                 Out.LogWarning("Lag message: " + waiting);
             }
+            lagging = lag;
             HandleFrames(handler);
             HandleQueued(handler);
         }

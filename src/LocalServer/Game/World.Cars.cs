@@ -87,7 +87,7 @@ internal sealed partial class World
         var frame = move.Write();
         var encoded = new byte[frame.EncodedLength];
         frame.EncodeTo(encoded);
-        List<System.Net.IPEndPoint>? byDatagram;
+        List<OnlinePlayer>? witnesses;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -98,10 +98,10 @@ internal sealed partial class World
             _carPoses[(player.MapId, player.Area, move.CarId)] = new CarPose(move.X, move.Y, move.Z,
                 move.AngleX * CarMoveMessage.AngleByteHundredths, move.AngleY * CarMoveMessage.AngleByteHundredths, move.AngleZ * CarMoveMessage.AngleByteHundredths);
             player.Position = (move.X, move.Y, move.Z);
-            byDatagram = QueueForWitnesses(player, frame, encoded);
+            witnesses = RelayWitnesses(player, frame, encoded);
         }
 
-        SendDatagrams(byDatagram, frame);
+        RelayTo(witnesses, frame, encoded);
     }
 
     /// <summary>The driver put its car somewhere at once: kept, and the others see it jump there (its angles stay).</summary>

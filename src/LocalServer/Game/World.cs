@@ -40,6 +40,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     private readonly long _startedAt = clock.GetTimestamp();
     private readonly Dictionary<int, OnlinePlayer> _players = [];
+    private readonly Dictionary<(short Map, short Area), AreaRelays> _areaRelays = [];
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _stopping = new();
     private Task? _relayLoop;
@@ -99,6 +100,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             if (previous is not null)
             {
                 witnesses = OthersOnMap(previous, previous.MapId);
+                LeaveRelays(previous);
             }
 
             _players[record.Id] = player;
@@ -152,6 +154,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
             _players.Remove(player.Id);
             witnesses = OthersOnMap(player, player.MapId);
+            LeaveRelays(player);
         }
 
         Seats.Release(player.Id);
@@ -180,8 +183,14 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             var target = area ?? OpenArea(player, map.Id);
             left = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? OthersOnMap(player, player.MapId) : [];
             leftGame = player.MapId >= 0 && (player.MapId != map.Id || player.Area != target) ? (player.MapId, player.Area) : null;
-            player.Area = target;
-            player.MapId = map.Id;
+            if (player.MapId != map.Id || player.Area != target)
+            {
+                LeaveRelays(player);
+                player.Area = target;
+                player.MapId = map.Id;
+                RelaysOf(player).Join(player);
+            }
+
             player.LastParkMap = map.Id;
             player.PlaceOwner = -1;
             present = OthersOnMap(player, map.Id);
@@ -278,6 +287,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             witnesses = OthersOnMap(player, player.MapId);
             game = (player.MapId, player.Area);
             oldMap = player.MapId;
+            LeaveRelays(player);
             player.MapId = -1;
         }
 
@@ -290,16 +300,19 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     /// <summary>
-    /// Relays a move of the player's own avatar to the other players of its map: queued for the next relay tick
-    /// on TCP, or, on a map of at most <see cref="DatagramRelayLimit"/> receivers, sent at once as a datagram to a
-    /// receiver whose side channel answers.
+    /// Relays a move of the player's own avatar to the other players of its area: queued for the next relay tick
+    /// on TCP, or, in an area of at most <see cref="DatagramRelayLimit"/> receivers, sent at once as a datagram to
+    /// a receiver whose side channel answers. Only the check and the choice of receivers hold the world's lock:
+    /// the copies into every receiver's queue, the bulk of a crowded map's work, are made after it is released,
+    /// so the moves of many players are relayed side by side. Each player's moves are handled one after the other,
+    /// so every receiver still gets them in the order they were made.
     /// </summary>
     public void RelayMove(OnlinePlayer player, MoveMessage move)
     {
         var frame = move.Write();
         var encoded = new byte[frame.EncodedLength];
         frame.EncodeTo(encoded);
-        List<IPEndPoint>? byDatagram = null;
+        List<OnlinePlayer>? witnesses;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -320,30 +333,81 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Position = (move.X, move.Y, move.Z);
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
-            byDatagram = QueueForWitnesses(player, frame, encoded);
+            witnesses = RelayWitnesses(player, frame, encoded);
         }
 
-        SendDatagrams(byDatagram, frame);
+        RelayTo(witnesses, frame, encoded);
+    }
+
+    /// <summary>Under the lock: the log of the moves made in the player's area, which it is on.</summary>
+    private AreaRelays RelaysOf(OnlinePlayer player)
+    {
+        var key = (player.MapId, player.Area);
+        if (!_areaRelays.TryGetValue(key, out var relays))
+        {
+            relays = new AreaRelays();
+            _areaRelays[key] = relays;
+        }
+
+        return relays;
+    }
+
+    /// <summary>Under the lock: the player, still on its map, stops taking its area's moves (it gets those made so far).</summary>
+    private void LeaveRelays(OnlinePlayer player)
+    {
+        if (player.MapId >= 0 && _areaRelays.TryGetValue((player.MapId, player.Area), out var relays))
+        {
+            relays.Leave(player);
+        }
+    }
+
+    /// <summary>The receivers of the relay being made on this thread; a relay never waits, so one list per thread serves.</summary>
+    [ThreadStatic]
+    private static List<OnlinePlayer>? _relayWitnesses;
+
+    /// <summary>
+    /// Under the lock: on a crowded area, or without side channels, the relay goes into the area's log for the next
+    /// tick and no receiver is named (null); otherwise the other players of the area, in this thread's relay list.
+    /// </summary>
+    private List<OnlinePlayer>? RelayWitnesses(OnlinePlayer player, Frame frame, byte[] encoded)
+    {
+        var relays = RelaysOf(player);
+        if (Udp is null || relays.Count - 1 > DatagramRelayLimit)
+        {
+            relays.Add(player.Id, frame.Command, encoded);
+            return null;
+        }
+
+        var witnesses = _relayWitnesses ??= [];
+        witnesses.Clear();
+        foreach (var witness in _players.Values)
+        {
+            if (witness != player && witness.MapId == player.MapId && witness.Area == player.Area)
+            {
+                witnesses.Add(witness);
+            }
+        }
+
+        return witnesses;
     }
 
     /// <summary>
-    /// Under the lock: queues a relay of the player's for every other player of its map that gets it by TCP, and
-    /// returns where it goes by datagram instead (none on a crowded map or without a side channel).
+    /// After the lock: queues the relay for every receiver that gets it by TCP and sends it as a datagram to the
+    /// others (none in an area of more than <see cref="DatagramRelayLimit"/> receivers, or without a side channel).
     /// </summary>
-    private List<IPEndPoint>? QueueForWitnesses(OnlinePlayer player, Frame frame, byte[] encoded)
+    private void RelayTo(List<OnlinePlayer>? witnesses, Frame frame, byte[] encoded)
     {
-        List<IPEndPoint>? byDatagram = null;
-        var byDatagramAllowed = Udp is not null && CountOthersOnMap(player) <= DatagramRelayLimit;
-        foreach (var witness in _players.Values)
+        if (witnesses is null)
         {
-            if (witness == player || witness.MapId != player.MapId || witness.Area != player.Area)
-            {
-                continue;
-            }
+            return;
+        }
 
-            if (byDatagramAllowed && SideChannels.RelayTarget(witness) is { } endPoint)
+        byte[]? datagram = null;
+        foreach (var witness in witnesses)
+        {
+            if (SideChannels.RelayTarget(witness) is { } endPoint)
             {
-                (byDatagram ??= []).Add(endPoint);
+                Udp!.Send(endPoint, datagram ??= frame.ToDatagram());
             }
             else
             {
@@ -351,22 +415,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
         }
 
-        return byDatagram;
-    }
-
-    /// <summary>Sends the relay to the side channels <see cref="QueueForWitnesses"/> chose, after the lock is released.</summary>
-    private void SendDatagrams(List<IPEndPoint>? targets, Frame frame)
-    {
-        if (targets is null)
-        {
-            return;
-        }
-
-        var datagram = frame.ToDatagram();
-        foreach (var endPoint in targets)
-        {
-            Udp!.Send(endPoint, datagram);
-        }
+        witnesses.Clear();
     }
 
     /// <summary>The shared sky clock and animation time, as of now.</summary>
@@ -446,11 +495,16 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
     }
 
-    /// <summary>Hands each receiver's queued relays to its writer; no receiver's socket is waited on here.</summary>
+    /// <summary>Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on here.</summary>
     private Task FlushRelaysAsync()
     {
         lock (_lock)
         {
+            foreach (var relays in _areaRelays.Values)
+            {
+                relays.HandOutAll();
+            }
+
             foreach (var player in _players.Values)
             {
                 player.Connection.Flush();
@@ -461,20 +515,6 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     }
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => SpawnSpots.Spawn(map);
-
-    private int CountOthersOnMap(OnlinePlayer player)
-    {
-        var count = 0;
-        foreach (var other in _players.Values)
-        {
-            if (other != player && other.MapId == player.MapId && other.Area == player.Area)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
 
     private List<OnlinePlayer> OthersOnMap(OnlinePlayer player, short mapId) =>
         [.. _players.Values.Where(p => p != player && p.MapId == mapId && p.Area == player.Area && mapId >= 0)];

@@ -13,6 +13,9 @@ public sealed class FaultPlan
     private long _delayTicks;
     private int _splitInto = 1;
 
+    /// <summary>Whether any drop was asked for since the last clear: every relay to every client asks, so most must not look it up.</summary>
+    private bool _anyDrops;
+
     /// <summary>Extra wait before every frame the server sends.</summary>
     public TimeSpan Delay
     {
@@ -28,13 +31,18 @@ public sealed class FaultPlan
     }
 
     /// <summary>Drops the next <paramref name="count"/> frames of this command that the server would send.</summary>
-    public void Drop(sbyte command, int count = int.MaxValue) => _drops[command] = count;
+    public void Drop(sbyte command, int count = int.MaxValue)
+    {
+        _drops[command] = count;
+        Volatile.Write(ref _anyDrops, true);
+    }
 
     /// <summary>Closes the next connection that reaches the point (once).</summary>
     public void CloseAt(FaultPoint point) => _closes[point] = true;
 
     public void Clear()
     {
+        Volatile.Write(ref _anyDrops, false);
         _drops.Clear();
         _closes.Clear();
         Delay = TimeSpan.Zero;
@@ -43,6 +51,11 @@ public sealed class FaultPlan
 
     internal bool ShouldDrop(sbyte command)
     {
+        if (!Volatile.Read(ref _anyDrops))
+        {
+            return false;
+        }
+
         while (_drops.TryGetValue(command, out var left))
         {
             if (left <= 0)

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Testing;
@@ -106,11 +107,55 @@ public sealed class ServerConnection
     /// </summary>
     internal void Queue(sbyte command, ReadOnlySpan<byte> encodedFrame)
     {
+        if (Relays is not { } relays)
+        {
+            QueueNow(command, encodedFrame);
+            return;
+        }
+
+        // The moves made in the client's area before this frame go first, and none can slip in between.
+        lock (relays.Sync)
+        {
+            relays.HandOut(this);
+            QueueNow(command, encodedFrame);
+        }
+    }
+
+    /// <summary>The moves of the client's map area not yet handed to it, or null off the park maps.</summary>
+    internal AreaRelays? Relays
+    {
+        get => Volatile.Read(ref _relays);
+        set => Volatile.Write(ref _relays, value);
+    }
+
+    private AreaRelays? _relays;
+
+    /// <summary>Whether a relayed frame of this command reaches this client (a test fault may drop it).</summary>
+    internal bool Keeps(sbyte command) => !_faults.ShouldDrop(command);
+
+    /// <summary>Queues a run of relayed frames the client's area handed it.</summary>
+    internal void QueueRelays(ReadOnlySpan<byte> encodedFrames)
+    {
+        if (IsClosed || Volatile.Read(ref _ending) != 0 || _wire.Queue(encodedFrames))
+        {
+            return;
+        }
+
+        NotReading();
+    }
+
+    private void QueueNow(sbyte command, ReadOnlySpan<byte> encodedFrame)
+    {
         if (IsClosed || Volatile.Read(ref _ending) != 0 || _faults.ShouldDrop(command) || _wire.Queue(encodedFrame))
         {
             return;
         }
 
+        NotReading();
+    }
+
+    private void NotReading()
+    {
         _log.Info($"[{Kind}] client {Id} is not reading: its outgoing queue is full; closed");
         Close();
     }
@@ -174,6 +219,9 @@ public sealed class ServerConnection
     /// </summary>
     private async Task WriteLoopAsync()
     {
+        // One time-out source serves every write: it is re-armed before each and reset after, rather than a new
+        // linked source and timer for each of the fifty writes a second a crowded map gives every client.
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
         try
         {
             while (await _wake.Reader.WaitToReadAsync(_stopping).ConfigureAwait(false))
@@ -185,10 +233,12 @@ public sealed class ServerConnection
                     await Task.Delay(delay, _stopping).ConfigureAwait(false);
                 }
 
-                using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping))
+                timeout.CancelAfter(SendTimeout);
+                await _wire.FlushAsync(_faults.SplitInto, timeout.Token).ConfigureAwait(false);
+                if (!timeout.TryReset())
                 {
-                    timeout.CancelAfter(SendTimeout);
-                    await _wire.FlushAsync(_faults.SplitInto, timeout.Token).ConfigureAwait(false);
+                    Close();
+                    return;
                 }
 
                 if (Volatile.Read(ref _ending) != 0 && _wire.QueuedBytes == 0)

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Plaza.LocalServer.Wire;
 
 /// <summary>
@@ -7,10 +10,26 @@ namespace Plaza.LocalServer.Wire;
 /// </summary>
 public sealed class KeyStream
 {
-    private readonly byte[] _key;
+    /// <summary>How many bytes one pass scrambles against the unrolled key.</summary>
+    private const int Stride = 4096;
+
+    /// <summary>
+    /// The key repeated end to end for one stride past any starting position, so a stretch of bytes is XORed
+    /// against one contiguous run of key, many bytes at a time, instead of byte by byte with a wrap.
+    /// </summary>
+    private readonly byte[] _unrolled;
+    private readonly int _length;
     private int _position;
 
-    private KeyStream(byte[] key) => _key = key;
+    private KeyStream(byte[] key)
+    {
+        _length = key.Length;
+        _unrolled = new byte[key.Length + Stride];
+        for (var i = 0; i < _unrolled.Length; i++)
+        {
+            _unrolled[i] = key[i % key.Length];
+        }
+    }
 
     /// <summary>The key both sides derive from the key frame bytes: key[i] = sent[0] ^ ... ^ sent[i].</summary>
     public static byte[] DeriveKey(ReadOnlySpan<byte> sentBytes)
@@ -36,10 +55,33 @@ public sealed class KeyStream
 
     public void Apply(Span<byte> bytes)
     {
-        for (var i = 0; i < bytes.Length; i++)
+        while (!bytes.IsEmpty)
         {
-            bytes[i] ^= _key[_position];
-            _position = (_position + 1) % _key.Length;
+            var count = Math.Min(bytes.Length, Stride);
+            Xor(bytes[..count], _unrolled.AsSpan(_position, count));
+            _position = (_position + count) % _length;
+            bytes = bytes[count..];
+        }
+    }
+
+    private static void Xor(Span<byte> bytes, ReadOnlySpan<byte> key)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var wide = MemoryMarshal.Cast<byte, Vector<byte>>(bytes);
+            var keys = MemoryMarshal.Cast<byte, Vector<byte>>(key);
+            for (var v = 0; v < wide.Length; v++)
+            {
+                wide[v] ^= keys[v];
+            }
+
+            i = wide.Length * Vector<byte>.Count;
+        }
+
+        for (; i < bytes.Length; i++)
+        {
+            bytes[i] ^= key[i];
         }
     }
 }

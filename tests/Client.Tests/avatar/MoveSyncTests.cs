@@ -137,6 +137,43 @@ public sealed class MoveSyncTests : MovementScene
         Assert.Equal(Avatar3.State.IDLE, ava.stateAction);
     }
 
+    /// <summary>
+    /// Relayed steps are read into the avatar's own steps again once they are replayed: a walk of many moves ends on
+    /// every point in turn without a new step per move, and a reused step keeps nothing of its last move.
+    /// </summary>
+    [Fact]
+    public void Reused_move_steps_replay_every_point_and_never_touch_one_queued_or_running()
+    {
+        var ava = Remote(Vector3.Zero);
+        var steps = new HashSet<Point>(ReferenceEqualityComparer.Instance);
+        for (int i = 1; i <= 12; i++)
+        {
+            var target = new Vector3(i, 0, 0);
+            var queued = ava.ListMove.ToList();
+            var step = ava.NextMoveStep(target, 2, -1, Avatar3.TYPE_MOVE_MOVE, Vector3.Zero, "", 1, 4);
+            Assert.DoesNotContain(step, queued);
+            Assert.NotSame(ava.movePoint, step);
+            ava.ListMove.Add(step);
+            steps.Add(step);
+            // Two moves in flight at times: the second is queued while the first still runs.
+            host.Step(i % 2 == 0 ? 8 : 2, Time.FixedDeltaTime);
+        }
+
+        host.Step(8, Time.FixedDeltaTime);
+        Assert.Equal(new Vector3(12, 0, 0), ava.GetPosition());
+        Assert.Empty(ava.ListMove);
+        Assert.InRange(steps.Count, 2, 3);
+
+        foreach (var stale in steps)
+        {
+            stale.nameParent = "Boat";
+            stale.isDestroy = true;
+        }
+        var fresh = ava.NextMoveStep(Vector3.One, 3, 5, Avatar3.TYPE_MOVE_RUN, Vector3.UnitY, "", 2, 6);
+        Assert.Contains(fresh, steps);
+        Assert.Equal(("", false, (short)3, (short)5, 6), (fresh.nameParent, fresh.isDestroy, fresh.action, fresh.actionLayer1, fresh.nTime));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]

@@ -122,6 +122,76 @@ public sealed class WorldTests
         Assert.Equal(Enumerable.Range(1, moves), seen);
     }
 
+    /// <summary>
+    /// On a crowded area the moves wait in the area's log for the tick; a frame sent to a receiver in between, and a
+    /// receiver leaving the area, still come after the moves made before them, and nobody gets its own moves back.
+    /// </summary>
+    [Fact]
+    public async Task On_a_crowded_area_logged_moves_keep_their_order_and_a_leaver_gets_those_made_before_it_left()
+    {
+        await using var host = await Servers.StartAsync();
+        var players = new List<TestPlayer>();
+        try
+        {
+            for (var i = 0; i < World.DatagramRelayLimit + 2; i++)
+            {
+                players.Add(await TestPlayer.EnterAsync(host, $"crowd-{i}", $"Crowd{i}"));
+            }
+
+            var (mover, receiver, leaver) = (players[^1], players[0], players[1]);
+            await MoveAsync(mover, 1, 40);
+            await mover.Client.SendAsync(55, Requests.PublicChat("after the moves"));
+            Assert.Equal(Enumerable.Range(1, 40), await MovesUntilAsync(receiver, 55, mover.Id));
+            Assert.Empty(await MovesUntilAsync(mover, 55, mover.Id));
+
+            // The whisper to the receiver shows the later moves were taken; the leaver leaves with them still due.
+            await MoveAsync(mover, 41, 50);
+            await mover.Client.SendAsync(-24, Requests.PrivateChat(receiver.Id, "moved"));
+            Assert.Equal(Enumerable.Range(41, 10), await MovesUntilAsync(receiver, -24, mover.Id));
+            await leaver.Client.SendAsync(50, new WireWriter().S16(2).S16(0).S16(5).S16(0).S16(7).U8(1).S32(10).Bytes());
+            Assert.Equal(Enumerable.Range(1, 40), await MovesUntilAsync(leaver, 55, mover.Id));
+            Assert.Equal(Enumerable.Range(41, 10), await MovesUntilAsync(leaver, 50, mover.Id));
+
+            await MoveAsync(mover, 51, 51);
+            await mover.Client.SendAsync(55, Requests.PublicChat("after the last move"));
+            Assert.Equal([51], await MovesUntilAsync(receiver, 55, mover.Id));
+        }
+        finally
+        {
+            foreach (var player in players)
+            {
+                await player.DisposeAsync();
+            }
+        }
+    }
+
+    private static async Task MoveAsync(TestPlayer mover, int firstX, int lastX)
+    {
+        for (var x = firstX; x <= lastX; x++)
+        {
+            await mover.Client.SendAsync(54, Requests.Move(mover.Id, x, 0, 0));
+        }
+    }
+
+    /// <summary>The x of every move of <paramref name="moverId"/>'s the player gets before the first frame of <paramref name="command"/>.</summary>
+    private static async Task<List<int>> MovesUntilAsync(TestPlayer player, sbyte command, int moverId)
+    {
+        var seen = new List<int>();
+        while (true)
+        {
+            var (got, payload) = await player.Client.NextAsync();
+            if (got == command)
+            {
+                return seen;
+            }
+
+            if (got == 54 && payload.S32() == moverId)
+            {
+                seen.Add(payload.S32());
+            }
+        }
+    }
+
     [Fact]
     public async Task A_move_reported_for_someone_else_is_not_relayed()
     {

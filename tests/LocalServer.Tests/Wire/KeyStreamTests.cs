@@ -45,6 +45,31 @@ public sealed class KeyStreamTests
         Assert.Equal(original, bytes);
     }
 
+    /// <summary>Whatever the cuts, scrambling in pieces gives the bytes a one-byte-at-a-time running key gives.</summary>
+    [Theory]
+    [InlineData(1, new[] { 1, 1, 5000 })]
+    [InlineData(7, new[] { 3, 64, 31, 4096, 4097, 2 })]
+    [InlineData(255, new[] { 254, 1, 33, 10000 })]
+    [InlineData(32, new[] { 31, 33, 8192, 1 })]
+    public void Pieces_of_any_length_continue_the_running_key(int keyLength, int[] pieces)
+    {
+        var key = KeyStream.DeriveKey([.. Enumerable.Range(0, keyLength).Select(i => (byte)(i * 37 + 11))]);
+        var total = pieces.Sum();
+        byte[] original = [.. Enumerable.Range(0, total).Select(i => (byte)(i * 13))];
+        var expected = original.Select((b, i) => (byte)(b ^ key[i % key.Length])).ToArray();
+
+        var bytes = original.ToArray();
+        var stream = KeyStream.Create(key);
+        var offset = 0;
+        foreach (var piece in pieces)
+        {
+            stream.Apply(bytes.AsSpan(offset, piece));
+            offset += piece;
+        }
+
+        Assert.Equal(expected, bytes);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(256)]

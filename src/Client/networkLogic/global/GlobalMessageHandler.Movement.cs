@@ -45,7 +45,6 @@ public sealed partial class GlobalMessageHandler
                 }
             }
         }
-        var step = new Point(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
         var ava = Load.GetAvatar3(id);
         if (ava == null)
         {
@@ -68,7 +67,7 @@ public sealed partial class GlobalMessageHandler
         }
         if (ava.isActiveObject)
         {
-            ava.ListMove.Add(step);
+            ava.ListMove.Add(ava.NextMoveStep(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime));
         }
         else
         {
@@ -98,7 +97,6 @@ public sealed partial class GlobalMessageHandler
         Vector3 angles = r.ReadAngle3();
         short action = r.ReadShort();
         sbyte nTime = r.ReadSByte();
-        var step = new Point(pos, action, 0, 0, angles, "", 1, nTime);
         var ava = Load.GetAvatar3(id);
         if (ava == null)
         {
@@ -107,7 +105,7 @@ public sealed partial class GlobalMessageHandler
         }
         if (ava.isActiveObject)
         {
-            ava.ListMove.Add(step);
+            ava.ListMove.Add(ava.NextMoveStep(pos, action, 0, 0, angles, "", 1, nTime));
             return;
         }
         ava.ListMove.Clear();
