@@ -429,14 +429,19 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     public const int FallDepth = -1000;
 
     /// <summary>
-    /// Puts the player where the server has it (its last move, or where it joined), so the player and everyone on
-    /// the map agree on where it stands once the map has loaded; a player last seen falling below the floor goes
-    /// back on a spawn spot instead.
+    /// Tells everyone else on the map where the server has the player (its last move, or where it joined), so they
+    /// agree on where it stands once its map has loaded. The player itself is not put back there: it may have walked
+    /// on since its last report, and a snap back would undo its walk. A player last seen falling below the floor goes
+    /// back on a spawn spot instead, and is told so too.
     /// </summary>
-    public Task ResetToLastPositionAsync(OnlinePlayer player) => ResetAsync(player, (map, others) =>
-        player.Position.Y < FallDepth ? SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]) : player.Position);
+    public Task ResetToLastPositionAsync(OnlinePlayer player)
+    {
+        bool fallen = player.Position.Y < FallDepth;
+        return ResetAsync(player, (map, others) => fallen ? SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]) : player.Position,
+            tellPlayer: fallen);
+    }
 
-    private async Task ResetAsync(OnlinePlayer player, Func<DemoMap, List<OnlinePlayer>, (int X, int Y, int Z)> place)
+    private async Task ResetAsync(OnlinePlayer player, Func<DemoMap, List<OnlinePlayer>, (int X, int Y, int Z)> place, bool tellPlayer = true)
     {
         List<OnlinePlayer> audience;
         (int X, int Y, int Z) spot;
@@ -451,7 +456,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             var others = OthersOnMap(player, player.MapId);
             spot = place(map, others);
             player.Position = spot;
-            audience = [.. others, player];
+            audience = tellPlayer ? [.. others, player] : others;
         }
 
         await SendAllAsync(audience, ResetPointMessage.Write(player.Id, spot)).ConfigureAwait(false);

@@ -53,11 +53,11 @@ public sealed class ArrivalAndResetTests
     }
 
     [Theory]
-    [InlineData(0, 40, 0, -600, true)]
-    [InlineData(5, 40, 0, -600, true)]
-    [InlineData(10, 150, 0, -320, false)]
-    [InlineData(10, 150, World.FallDepth - 1, -320, true)]
-    public async Task Every_reset_the_client_sends_is_answered_to_the_whole_map(byte sub, int x, int y, int z, bool toSpawn)
+    [InlineData(0, 40, 0, -600, true, true)]
+    [InlineData(5, 40, 0, -600, true, true)]
+    [InlineData(10, 150, 0, -320, false, false)]
+    [InlineData(10, 150, World.FallDepth - 1, -320, true, true)]
+    public async Task Every_reset_the_client_sends_is_answered_to_the_map(byte sub, int x, int y, int z, bool toSpawn, bool askerMoved)
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
@@ -69,12 +69,22 @@ public sealed class ArrivalAndResetTests
         await an.Client.SendAsync(111, [sub]);
 
         var spawn = SpawnSpots.Spawn(DemoCatalog.WorldMaps[0]);
-        foreach (var witness in new[] { an, binh })
+        // A player that only reports its map loaded keeps walking where it is: only the others are told its place.
+        foreach (var witness in askerMoved ? new[] { an, binh } : [binh])
         {
             var reset = await witness.Client.ExpectAsync(111);
             Assert.Equal(0, reset.S8());
             Assert.Equal(an.Id, reset.S32());
             Assert.Equal(toSpawn ? spawn : (x, y, z), (reset.S32(), reset.S32(), reset.S32()));
+        }
+
+        if (!askerMoved)
+        {
+            // Frames to one client keep their order: once its ping is answered, no reset came before the answer.
+            const sbyte ping = -54;
+            await an.Client.SendAsync(ping, [0]);
+            await an.Client.ExpectAsync(ping);
+            Assert.False(an.Client.HasCommand(111), "the asker was put back where it last reported");
         }
     }
 }
