@@ -45,7 +45,7 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
     public async Task The_labels_stay_whole_and_the_jump_button_lies_under_the_settings(int width, int height)
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, width, height, "Fitter");
         var main = MainDisplayWindow.Shot(host, "road-main-" + width);
         var jumpAt = UiHostExtensions.ScreenCenterOf(host.FindUi(JumpPath));
@@ -76,10 +76,11 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
     public async Task A_category_button_opens_its_list_of_starter_parts_and_a_row_dresses_the_preview()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
         RMS.store = services.Store;
         RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
+        ClientHarness.SkipIntro(services.Store);
         using var host = WindowScene.Open(d, 1280, 720);
         host.AddPass(new ScenePass());
         UiDrawPass.Install(host);

@@ -13,7 +13,7 @@ public sealed class IntroSceneWindowTests(VirtualDisplay display) : ClientWindow
     public async Task The_intro_draws_the_guides_line_over_its_set()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.StartAsync(server, d, dir, 1280, 720, "Firstcomer", firstStart: true);
         MainDisplayWindow.RunUntil(host, () => CutSceneController.isStartCutScene && CutSceneController.mapObject != null
             && host.FindUi(IntroScene.Dialog + "/Line").GetComponent<Text>()!.Text.EndsWith("ready.", StringComparison.Ordinal), "the greeting over the set");

@@ -83,6 +83,8 @@ public sealed class OneMachineTests : IAsyncLifetime
         var c = Launch("register");
         c.StepUntil(() => CreateCharScr.gI().IsShown, "the character-creation screen");
         c.Press("PanelSafe/Bot/LogInwithAccBtn");
+        c.StepUntil(() => c.Shows(LienKetPopupTemplate.BtnEmail), "the sign-in choices");
+        c.Press(LienKetPopupTemplate.BtnEmail);
         c.StepUntil(() => LoginPopup.gI().IsShown, "the login dialog");
 
         c.Press("Bg/RegisterBtn");

@@ -12,7 +12,7 @@ public sealed class ProfilePictureWindowTests(VirtualDisplay display) : ClientWi
     public async Task The_own_profile_opened_from_the_portrait_draws_the_picture_in_its_frame()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var host = await MainDisplayWindow.OpenAsync(server, d, dir, 1280, 720, "Pictured");
         using (var pointer = new FakePointer(d))
         {

@@ -50,9 +50,10 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Frames(5);
             Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Beach).Node.Position);
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Beach && GameController.isLoadCamera, "the beach's intro");
-            Frames(60);
-            var flight = Shot("map-beach-intro");
+            // The flight is short and frames are long on a busy machine: the interface is checked as it starts.
             Assert.False(Main.interfaceCanvas!.ActiveSelf);
+            Frames(10);
+            var flight = Shot("map-beach-intro");
             RunUntil(() => !GameController.isLoadCamera, "the end of the intro");
             Frames(30);
             var after = Shot("map-beach-after-intro");
