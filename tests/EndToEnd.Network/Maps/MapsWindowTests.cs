@@ -148,6 +148,42 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
+    public async Task The_phones_area_button_opens_the_row_of_areas_and_a_tap_moves_the_player()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            var chooser = ChangeAreaPopup.gI();
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                Frames(10);
+                Shot("map-phone-area-button");
+                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_AREA);
+                RunUntil(() => chooser.objPopup is { ActiveSelf: true } && chooser.list_room_id.Count == 3, "the row of areas");
+                Frames(30);
+                var row = Shot("map-area-chooser");
+                var second = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(chooser.objPopup!.FindDeep("ChangeAreaItem_1")!.FindChild("Bg")!);
+                Assert.True(WindowScene.Brightness(row, (int)second.X - 40, (int)second.Y - 40, (int)second.X + 40, (int)second.Y + 40) > 0.2f,
+                    "the second area's button is not drawn");
+                bool rejoined = false;
+                MainDisplayWindow.Click(host!, pointer, "ChangeAreaItem_1/Bg");
+                RunUntil(() => (rejoined |= !GameController.isLoadMap) && !chooser.objPopup!.ActiveSelf && Settled(), "the move to the second area");
+            }
+            Frames(30);
+            Shot("map-after-area-move");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
     public async Task In_the_house_the_camera_looks_over_the_avatar_into_the_room()
     {
         using var display = new VirtualDisplay();
