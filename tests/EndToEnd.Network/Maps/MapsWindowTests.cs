@@ -184,6 +184,34 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
+    public async Task Walking_up_to_a_town_houses_door_answers_with_the_closed_box()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Street).Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
+            Frames(30);
+            InfoPopup.end();
+            var entrance = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild("2")!.FindDeep(TriggerDetector.ZONE_JOIN)!;
+            Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+            RunUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == Plaza.LocalServer.Game.ClosedFeatures.TownHouses, "the town house's answer");
+            Frames(20);
+            var image = Shot("map-street-house-entrance");
+            Assert.Equal(2, GameController.slotDapdat);
+            var panel = WindowScene.Pixel(image, Width / 2, 250);
+            Assert.True(panel.R > 0.9f && panel.G > 0.9f && panel.B > 0.85f, "no light panel at the centre: " + panel);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
     public async Task In_the_house_the_camera_looks_over_the_avatar_into_the_room()
     {
         using var display = new VirtualDisplay();
