@@ -23,6 +23,7 @@ public sealed class MainDisplayActionTests : LocalServerTest
         { MyScreen.PB_QUEST, Cmd_Message.GET_QUEST },
         { MyScreen.PB_COLLECTION, Cmd_Message.FISHING },
         { MyScreen.PB_TELEPORT, Cmd_Message.RESET_POINT },
+        { MyScreen.PB_AREA, Cmd_Message.CHANGE_AREA },
     };
 
     [Theory]

@@ -38,7 +38,7 @@ public static class MainScrTemplate
     public const string PhoneMess = "Bg/Bot/BtnMess", PhoneMessNoti = "Bg/Bot/BtnMess/ImgNoti", PhoneAvatar = "Bg/Bot/BtnAvatar", PhoneClock = "Bg/Clock";
     public const string PhoneMyHouse = "Bg/BtnMyHouse", PhoneMyFarm = "Bg/BtnMyFarm";
     public const string ImgNotiFish = "ImgNotiFish", ImgNotiBug = "ImgNotiBug";
-    public const int PhoneButtonCount = 11;
+    public const int PhoneButtonCount = 12;
 
     /// <summary>
     /// Where the phone and pose panels stand when open; they are authored just past the right edge and slide in
@@ -132,7 +132,7 @@ public static class MainScrTemplate
 
     private static UiNode BuildRight()
     {
-        // Four columns of three rows hold the eleven features without scrolling.
+        // Four columns of three rows hold the twelve features without scrolling.
         var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(420).Grid(128, 128, 10, 10, columns: 4);
         for (int i = 0; i < PhoneButtonCount; i++)
         {

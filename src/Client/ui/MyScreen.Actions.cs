@@ -12,7 +12,7 @@ public partial class MyScreen
     public const int BT_DROP_PET = 38, BT_EAT = 39, BT_SELFIE = 40, BT_BINGO = 41, BT_BOAT = 42;
 
     public const int PB_MINIMAP = 0, PB_RANK = 1, PB_FRIEND = 2, PB_DAILY = 3, PB_QUEST = 4, PB_COLLECTION = 5, PB_GIFTCODE = 6;
-    public const int PB_GEM = 7, PB_CLAN = 8, PB_TELEPORT = 9, PB_QUESTBOOK = 10;
+    public const int PB_GEM = 7, PB_CLAN = 8, PB_TELEPORT = 9, PB_QUESTBOOK = 10, PB_AREA = 11;
 
     /// <summary>The chat line the gift-code feature sends.</summary>
     public const string GiftCodeLine = "#giftcode";
@@ -219,6 +219,11 @@ public partial class MyScreen
                 break;
             case PB_QUESTBOOK:
                 QuestBookView.Instance?.Open();
+                break;
+            case PB_AREA:
+                // The server answers with the map's areas and their loads, which open the area chooser.
+                BtnHome_Click();
+                ParkService.gI().ChangeAreaUI(ParkService.AREA_LIST, -1);
                 break;
         }
     }

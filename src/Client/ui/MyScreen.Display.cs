@@ -339,6 +339,7 @@ public partial class MyScreen
         Label(PB_CLAN, MyTT.clan);
         Label(PB_TELEPORT, MyTT.teleport);
         Label(PB_QUESTBOOK, MyTT.ngoaitruyen);
+        Label(PB_AREA, MyTT.khuvuc);
         string now = DateTime.Now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         if (clocktxt != null)
         {

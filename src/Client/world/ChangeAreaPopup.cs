@@ -90,7 +90,7 @@ public class ChangeAreaPopup : Popup
             {
                 // The join that answers shows the world screen in its area-change form.
                 GameScr.isChangeArea = true;
-                ParkService.gI().ChangeAreaUI(1, room);
+                ParkService.gI().ChangeAreaUI(ParkService.AREA_CHOOSE, room);
                 Close();
             });
             if (item.Find(ChangeAreaPopupTemplate.ItemLabel)?.GetComponent<Text>() is { } label)

@@ -496,7 +496,7 @@ public sealed partial class GameController
     public static void SetList_NhaPhoController()
     {
         ListVitriNhaPho.Clear();
-        if (mapObject?.FindChild("vitri") is not { } holder)
+        if (mapObject?.FindChild(Load.VITRI) is not { } holder)
         {
             return;
         }

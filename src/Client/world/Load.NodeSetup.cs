@@ -30,6 +30,7 @@ public static partial class Load
     public const string ANIM_OBJECT = "AnimObject";
     public const string OBJ = "obj";
     public const string NHAPHO = "nhapho";
+    public const string VITRI = "vitri";
 
     /// <summary>Layer of trigger spheres, of walls, of floors and ground.</summary>
     public const int TriggerLayer = 5;
@@ -40,6 +41,7 @@ public static partial class Load
     private const float DoorOutRadius = 2f;
     private const float DoorSphereRadius = 4f;
     private const float PortalRadius = 2f;
+    private const float HouseEntranceRadius = 1.5f;
     private const float FallbackEntrySpread = 10f;
 
     /// <summary>Screen-relative heights at which levels 0, 1 and 2 of a level-of-detail group give way.</summary>
@@ -132,6 +134,7 @@ public static partial class Load
             JOIN_POS_CUR = posChangHouse;
             HouseScr.gI().isJoinChangeHouse = false;
         }
+        AddHouseEntrances(mapObject);
         AddSolidGeometry(mapObject);
         Out.Log("end load setListChair");
     }
@@ -286,6 +289,26 @@ public static partial class Load
             return;
         }
         AddTriggerSphere(node, Vector3.Zero, DoorOutRadius);
+    }
+
+    /// <summary>
+    /// Every town-house entrance ("Join" under a slot of "vitri") without a collider gets its trigger sphere, so walking
+    /// up to a house's door asks for that house.
+    /// </summary>
+    private static void AddHouseEntrances(Node mapObject)
+    {
+        if (mapObject.FindChild(VITRI) is not { } slots)
+        {
+            return;
+        }
+        foreach (var slot in slots.Children)
+        {
+            if (slot.FindDeep(JOIN_NHAPHO) is { } entrance && entrance.GetComponent<Plaza.Engine.Physics.Collider>() == null)
+            {
+                entrance.Layer = TriggerLayer;
+                AddTriggerSphere(entrance, Vector3.Zero, HouseEntranceRadius);
+            }
+        }
     }
 
     /// <summary>Collects the seats of the map's animated groups, one running id across the groups.</summary>

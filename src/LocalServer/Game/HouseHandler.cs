@@ -13,10 +13,16 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
         routes.AddForPlayer(Commands.GetInfoHouse, OnHouseAsync);
     }
 
-    /// <summary>A visit to an online player's house; a town house, an unknown area or an owner who is not online is refused.</summary>
+    /// <summary>A visit to an online player's house; a town house is answered as closed, an unknown area or an owner who is not online is refused.</summary>
     private Task OnHouseAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = HouseRequest.Read(reader);
+        if (request.Area == HouseRequest.TownHouse)
+        {
+            // A street's house entrance: the player hears that town houses are closed rather than nothing at all.
+            return ClosedFeatures.TellAsync(player, ClosedFeatures.TownHouses);
+        }
+
         var owner = request.OwnerId == player.Id ? player : world.Find(request.OwnerId);
         if (owner is null || request.Area is not (HouseRequest.Garden or HouseRequest.Inside))
         {

@@ -149,6 +149,70 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
+    public async Task The_phones_area_button_opens_the_row_of_areas_and_a_tap_moves_the_player()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
+            var chooser = ChangeAreaPopup.gI();
+            using (var pointer = new FakePointer(d))
+            {
+                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+                Frames(10);
+                Shot("map-phone-area-button");
+                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_AREA);
+                RunUntil(() => chooser.objPopup is { ActiveSelf: true } && chooser.list_room_id.Count == 3, "the row of areas");
+                Frames(30);
+                var row = Shot("map-area-chooser");
+                var second = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(chooser.objPopup!.FindDeep("ChangeAreaItem_1")!.FindChild("Bg")!);
+                Assert.True(WindowScene.Brightness(row, (int)second.X - 40, (int)second.Y - 40, (int)second.X + 40, (int)second.Y + 40) > 0.2f,
+                    "the second area's button is not drawn");
+                bool rejoined = false;
+                MainDisplayWindow.Click(host!, pointer, "ChangeAreaItem_1/Bg");
+                RunUntil(() => (rejoined |= !GameController.isLoadMap) && !chooser.objPopup!.ActiveSelf && Settled(), "the move to the second area");
+            }
+            Frames(30);
+            Shot("map-after-area-move");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task Walking_up_to_a_town_houses_door_answers_with_the_closed_box()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Street).Node.Position);
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
+            Frames(30);
+            InfoPopup.end();
+            var entrance = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild("2")!.FindDeep(TriggerDetector.ZONE_JOIN)!;
+            Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+            RunUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == Plaza.LocalServer.Game.ClosedFeatures.TownHouses, "the town house's answer");
+            Frames(20);
+            var image = Shot("map-street-house-entrance");
+            Assert.Equal(2, GameController.slotDapdat);
+            var panel = WindowScene.Pixel(image, Width / 2, 250);
+            Assert.True(panel.R > 0.9f && panel.G > 0.9f && panel.B > 0.85f, "no light panel at the centre: " + panel);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
     public async Task In_the_house_the_camera_looks_over_the_avatar_into_the_room()
     {
         using var display = new VirtualDisplay();

@@ -68,7 +68,7 @@ public sealed class HomeTests
     }
 
     [Fact]
-    public async Task Visitors_of_one_house_see_each_other_and_the_house_of_an_absent_owner_is_refused()
+    public async Task Visitors_of_one_house_see_each_other_the_house_of_an_absent_owner_is_refused_and_a_town_house_is_answered_as_closed()
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await PairAsync(host);
@@ -86,6 +86,7 @@ public sealed class HomeTests
 
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
         await binh.Client.SendAsync(1, HouseRequest(100, an.Id));
+        Assert.Equal(Plaza.LocalServer.Game.ClosedFeatures.TownHouses, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
         Assert.False(await binh.Client.ReceivesWithinAsync(1, TimeSpan.FromMilliseconds(200)));
     }
 

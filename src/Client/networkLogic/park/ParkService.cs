@@ -93,12 +93,15 @@ public sealed partial class ParkService : MessageControler
         send();
     }
 
+    /// <summary>Subs of the area step: the list of the map's areas, and the choice of one.</summary>
+    public const byte AREA_LIST = 0, AREA_CHOOSE = 1;
+
     /// <summary>An area step; sub 1 chooses the area of that room.</summary>
     public void ChangeAreaUI(byte sub, short roomID)
     {
         init(CHANGE_AREA);
         writeByte(sub);
-        if (sub == 1)
+        if (sub == AREA_CHOOSE)
         {
             writeShort(roomID);
         }

@@ -597,7 +597,12 @@ public sealed partial class TriggerDetector : Behaviour
     {
         var parent = col.Node.Parent;
         var grand = parent?.Parent;
-        int slot = int.Parse(grand?.Name ?? "", NumberStyles.Integer, CultureInfo.InvariantCulture);
+        // The slot is the whole name of the lot that holds the house; any other name sends nothing.
+        if (!int.TryParse(grand?.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot))
+        {
+            Out.LogError("house entrance without a slot: " + (grand?.Name ?? "none"));
+            return;
+        }
         GameController.slotDapdat = slot;
         Out.Log("Set slotDapdat trigger " + slot);
         MessageControler.doGetHandler(Session.Game, Canvas.HOUSE_TYPE);

@@ -327,7 +327,8 @@ internal static class ParkMaps
                 Position = at,
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2),
             });
-            var house = kit.Static(lot.Add(new PackageNode("nha")));
+            var houseNode = lot.Add(new PackageNode("nha"));
+            var house = kit.Static(houseNode);
             var wall = walls[slot - 1];
             house.Box(new(0, 2.5f, -2), new(8, 5, 6), wall).Prism(new(0, 5, -2), 5.6f, 0, 2.4f, 4, MapKit.Plum)
                 .Box(new(0, 1.1f, 1.02f), new(1.4f, 2.2f, 0.1f), MapKit.Ink).Box(new(-2.6f, 3.2f, 1.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water)
@@ -338,7 +339,8 @@ internal static class ParkMaps
                 house.Box(new(-1.5f + k * 0.5f, 2.6f, 1.1f), new(0.3f, 0.3f, 0.06f), MapKit.Cream);
             }
 
-            lot.Add(new PackageNode("Join") { Position = new(0, 1, 2.5f) });
+            // The entrance zone hangs under the house, so its grandparent is the lot and names the slot.
+            houseNode.Add(new PackageNode("Join") { Position = new(0, 1, 2.5f) });
         }
 
         for (var z = -24; z <= 24; z += 8)
