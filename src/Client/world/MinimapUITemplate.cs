@@ -39,6 +39,6 @@ public static class MinimapUITemplate
     public static UiNode BuildNote() =>
         Ui.Node("MinimapNote").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(RowHeight).Add(
             Ui.Button(NoteButton, null, ButtonStyle.Neutral).Stretch(4, 4, 6, 6).Add(
-                Ui.Image("Icon", null, Color.White).Anchor(UiAnchor.Left).At(50, 0).Size(70, 70).Raycast(false),
+                Ui.RawImage("Icon").Anchor(UiAnchor.Left).At(50, 0).Size(70, 70).Raycast(false),
                 Ui.Text("Name", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(100, 12, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)));
 }

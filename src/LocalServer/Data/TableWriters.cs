@@ -242,9 +242,11 @@ internal static partial class TableWriters
     }
 
     /// <summary>
-    /// The stale-resource list: every numbered resource grouped by kind, then the groups named by text; ids as
-    /// strings. The last group is never of the map kind, so a fresh client does not fetch everything while it
-    /// loads: each resource comes when it is first needed.
+    /// The stale-resource list: every numbered resource grouped by kind, then the groups named by text, then the
+    /// scenes; ids as strings. A client whose queue of missing resources ends with a scene downloads the whole
+    /// queue before it logs in: a first start, and a start after a first download cut short (the scenes come last,
+    /// so the last of them is still missing), fetch everything behind the loading screen, where a client missing
+    /// only a few other resources fetches each when it is first needed.
     /// </summary>
     public static byte[] StaleResources(ResourceIndex resources, IReadOnlyList<(int Kind, IReadOnlyList<string> Names)> named)
     {
@@ -253,11 +255,9 @@ internal static partial class TableWriters
         w.WriteByte(kinds.Count + named.Count);
         foreach (var kind in kinds)
         {
-            var ids = resources.IdsOf(kind);
-            w.WriteByte(kind).WriteShort(ids.Count);
-            foreach (var id in ids)
+            if (kind != ResourceKinds.Scene)
             {
-                w.WriteUtf(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                WriteNumberedGroup(w, resources, kind);
             }
         }
 
@@ -270,6 +270,21 @@ internal static partial class TableWriters
             }
         }
 
+        if (kinds.Contains(ResourceKinds.Scene))
+        {
+            WriteNumberedGroup(w, resources, ResourceKinds.Scene);
+        }
+
         return w.ToArray();
+    }
+
+    private static void WriteNumberedGroup(PayloadWriter w, ResourceIndex resources, int kind)
+    {
+        var ids = resources.IdsOf(kind);
+        w.WriteByte(kind).WriteShort(ids.Count);
+        foreach (var id in ids)
+        {
+            w.WriteUtf(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 }

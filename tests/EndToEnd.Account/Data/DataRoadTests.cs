@@ -131,12 +131,48 @@ public sealed class DataRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void After_a_download_stopped_part_way_every_missing_resource_arrives_when_first_needed()
+    public void A_first_download_cut_off_is_finished_behind_the_loading_screen_at_the_next_start()
+    {
+        // The first start is killed once about half of what it downloads is stored.
+        var first = new ClientHarness(server!, device, dataDir: dir);
+        first.StepUntil(() => GameData.staleListRead && GameData.listSvDown.Count(r => GameData.CheckVersion(r.type, r.id, out _)) >= GameData.listSvDown.Count / 2,
+            "half the first download");
+        var listed = GameData.listSvDown.ToList();
+        var missing = listed.Where(r => !GameData.CheckVersion(r.type, r.id, out _)).Select(r => GameData.Key(r.type, r.id)).Order().ToList();
+        Assert.Equal(StaleListLength(), listed.Count);
+        Assert.NotEmpty(missing);
+        Assert.Equal(0, UIDownLoad.loginCount);
+        first.Dispose();
+
+        using var client = new ClientHarness(server!, device, dataDir: dir);
+        var lines = new HashSet<string>();
+        client.StepUntil(() =>
+        {
+            if (UIDownLoad.instance?.txt_Down?.Text is { } line)
+            {
+                lines.Add(line);
+            }
+            return UIDownLoad.loginCount > 0;
+        }, "the login");
+
+        // The login starts only once what the first start lacked is stored, and the loading screen counted it in.
+        Assert.Equal(missing, GameData.listSvDown.Select(r => GameData.Key(r.type, r.id)).Order());
+        foreach (var r in listed)
+        {
+            Assert.True(GameData.CheckVersion(r.type, r.id, out _), GameData.Key(r.type, r.id) + " is current before the login");
+            Assert.Equal(Served(r.type, r.id), Res.ReadData(r.id, r.type));
+        }
+        Assert.Contains(lines, l => l.StartsWith(MyTT.txtdown, StringComparison.Ordinal) && l.EndsWith("%)", StringComparison.Ordinal));
+        Assert.Equal(MyTT.pleaseWait + "...", UIDownLoad.instance!.txt_Down!.Text);
+    }
+
+    [Fact]
+    public void When_replies_were_lost_part_way_every_missing_resource_arrives_when_first_needed()
     {
         int total = StaleListLength();
         Assert.True(total >= 4, "the stale list names resources: " + total);
-        // The first start downloads everything; half the replies never come, as if the program were killed while
-        // they were on their way.
+        // The first start downloads everything; half the replies never come: the first ones, so the queue the next
+        // start finds ends without a scene and leaves the rest to be fetched when needed.
         int lost = total / 2;
         server!.TestApi.Faults.Drop(Cmd_Message.GET_MUSIC_DATA, lost);
         var first = new ClientHarness(server!, device, dataDir: dir);
