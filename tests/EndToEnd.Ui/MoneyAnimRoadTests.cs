@@ -16,6 +16,7 @@ public sealed class MoneyAnimRoadTests : LocalServerTest
 {
     private const string Phone = "MainScr/MenuRight/BtnPhone";
     private const string Settings = "MainScr/MenuRight/MenuPhone/Bg/Bot/BtnSetting";
+    private const string MusicSwitch = "SettingPopup/" + SettingPopupTemplate.ControlPanel + "/" + SettingPopupTemplate.BtnMusic;
 
     private static int Flying() => AddMoneyAnim.instance?.rtMoneyHold is { IsAlive: true } hold
         ? hold.Node.Children.Count(n => n.Name.StartsWith(AddMoneyAnim.FlyName, StringComparison.Ordinal))
@@ -35,6 +36,8 @@ public sealed class MoneyAnimRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Settings), "the phone menu");
         Client.Press(Settings);
         Client.StepUntil(() => Canvas.currentDialog is SettingPopup, "the settings");
+        // The phone's button is gone with the phone menu: the press the icons start from is the music switch.
+        Client.Press(MusicSwitch);
         RectTransform counter = (kind == ResGame.TYPE_MONEY_RUBY ? ResGame.BtnRuby : ResGame.BtnCoin)!.gameObject.GetComponent<RectTransform>()!;
 
         Assert.True(await Server.Server.Notices.CreditAsync(Canvas.avatar3!.ID, kind, amount));
