@@ -98,16 +98,6 @@ public class AddMoneyAnim : Behaviour
         _ => coinPosition,
     };
 
-    private static Texture? TextureFor(int typeMoney) => typeMoney switch
-    {
-        ResGame.TYPE_MONEY_COIN => ResGame.texCoin,
-        ResGame.TYPE_MONEY_GEM => ResGame.texGem,
-        ResGame.TYPE_MONEY_RUBY => ResGame.texRuby,
-        4 => ResGame.texStamina,
-        ResGame.TYPE_MONEY_FARM => ResGame.texFarmCoin,
-        _ => null,
-    };
-
     /// <summary>The holder of the flying icons, stretched over the age panel; made when missing.</summary>
     private RectTransform? MoneyHold()
     {
@@ -132,7 +122,7 @@ public class AddMoneyAnim : Behaviour
         rect.SizeDelta = new Vector2(IconSize, IconSize);
         var image = node.AddComponent<RawImage>();
         image.RaycastTarget = false;
-        image.Texture = TextureFor(typeMoney);
+        image.Texture = ResGame.MoneyTexture(typeMoney);
         Vector2 holdOrigin = hold.CanvasBounds.Center;
         Vector2 start = touchPosition - holdOrigin;
         rect.AnchoredPosition = start;

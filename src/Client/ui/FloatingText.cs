@@ -39,12 +39,16 @@ public class FloatingText : Behaviour
     /// spawner, made on first use; nothing without a scene.
     /// </summary>
     public static Node? CreatePopUp(string text, Color color, Vector3 position)
+        => Spawner()?.CreatePopUp(position, text, null, color, false);
+
+    /// <summary>The world's spawner, made on first use; none without a scene.</summary>
+    public static FloatingText? Spawner()
     {
         if (current is not { IsAlive: true } && World.Current is not null)
         {
             new Node("FloatingText").AddComponent<FloatingText>();
         }
-        return current is { IsAlive: true } spawner ? spawner.CreatePopUp(position, text, null, color, false) : null;
+        return current is { IsAlive: true } spawner ? spawner : null;
     }
 
     /// <summary>One floating text at the world position; none for an empty text.</summary>

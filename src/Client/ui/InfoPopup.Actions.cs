@@ -18,6 +18,9 @@ public partial class InfoPopup
         public void perform()
         {
             end();
+            // No answer to the account question goes out here: the local server reads a yes to it as a request to
+            // delete the account, and signing out must never ask for that. The server learns of the sign-out from
+            // the log-out request below.
             Out.LogError(LogSignOut);
             SavedLogin.Delete();
             foreach (string record in SignOutRecords)

@@ -439,12 +439,9 @@ public partial class InfoPopup : Popup
     public static void startRequestLinkAccountFaceBook(string info) =>
         start(info, false, null, new Command(MyTT.huybo, new IActionEnd()), new Command(MyTT.chapnhan, new IActionLinkFacebook()));
 
-    /// <summary>An amount with the rich-text icon of its money kind, after the value when <paramref name="isTextTruoc"/> is set.</summary>
+    /// <summary>An amount with the rich-text icon of its money kind (the mapping of the quantity controls), after the value when <paramref name="isTextTruoc"/> is set.</summary>
     public static string GetStrIconMoney(byte typeMoney, string value, bool isColor, bool isTextTruoc)
-    {
-        string icon = "<sprite index=" + typeMoney + ">";
-        return isTextTruoc ? value + icon : icon + value;
-    }
+        => InfoPopupQuantity.GetStrIconMoney(unchecked((sbyte)typeMoney), value, isColor, isTextTruoc);
 
     /// <summary>Opens a page the server sent, in the browser; built only behind a button the player presses.</summary>
     public sealed class IActionAgreeURL : IAction

@@ -177,7 +177,7 @@ public static class MainScrTemplate
                     Ui.Node("Viewport").Stretch(0, 0, 150, 0).Mask().Add(
                         Ui.Node("Content").Anchor(UiAnchor.StretchTop).Height(580).Grid(150, 150, 12, 12, columns: 3)))));
         return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
-            Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).Add(Dot()),
+            Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).With<Wobble>().Add(Dot()),
             Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
             Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
             Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),

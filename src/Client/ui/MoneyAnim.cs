@@ -7,7 +7,10 @@ using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
-/// <summary>A money amount with its icon that rises and goes: 20 units up in the shop.</summary>
+/// <summary>
+/// A money amount with its icon that rises and goes: above the own avatar in the world and the house (through the
+/// floating-text spawner), 20 units up in the shop.
+/// </summary>
 public class MoneyAnim : Behaviour
 {
     public const string IconChild = "Icon";
@@ -42,13 +45,57 @@ public class MoneyAnim : Behaviour
     /// <summary>The icon and text colour of a money type; none for a type that keeps its icon and colour.</summary>
     public static (Texture? texture, Color color)? Look(int typeMoney) => typeMoney switch
     {
-        ResGame.TYPE_MONEY_COIN => (ResGame.texCoin, ResGame.COINS_COLOR),
-        ResGame.TYPE_MONEY_GEM => (ResGame.texGem, ResGame.GEM_COLOR),
-        ResGame.TYPE_MONEY_RUBY => (ResGame.texRuby, ResGame.RUBY_COLOR),
-        4 => (ResGame.texStamina, ResGame.COINS_COLOR),
-        ResGame.TYPE_MONEY_FARM => (ResGame.texFarmCoin, ResGame.COINS_COLOR),
+        ResGame.TYPE_MONEY_COIN or 4 or ResGame.TYPE_MONEY_FARM => (ResGame.MoneyTexture(typeMoney), ResGame.COINS_COLOR),
+        ResGame.TYPE_MONEY_GEM => (ResGame.MoneyTexture(typeMoney), ResGame.GEM_COLOR),
+        ResGame.TYPE_MONEY_RUBY => (ResGame.MoneyTexture(typeMoney), ResGame.RUBY_COLOR),
         _ => null,
     };
+
+    /// <summary>Name of the floating amount above the avatar.</summary>
+    public const string FloatName = "FloatMoney";
+
+    /// <summary>Each further digit of the amount moves the text this far left, so the number stays centred.</summary>
+    public const float DigitShift = 0.1f;
+
+    /// <summary>Height above the avatar's feet the amount starts at.</summary>
+    public const float FloatHeight = 0.3f;
+
+    /// <summary>
+    /// The amount floating up above the own avatar on the world or house screen; nothing below 1, while the
+    /// avatar is hidden, a mini-game interface is up, or a popup or dialog is open.
+    /// </summary>
+    public static Node? SetFloatingMoneyInfo(int addValue, int typeMoney, int w, int h, int idIcon, int typeData)
+    {
+        if (addValue < 1)
+        {
+            return null;
+        }
+        bool inWorld = Canvas.currentScreen is GameScr or HouseScr;
+        Out.Log("Spawn money on: " + !inWorld);
+        if (Canvas.avatar3?.gameObj is not { IsAlive: true, ActiveInHierarchy: true } avatar || MiniGameControll.IsUiActive || !inWorld
+            || Canvas.currentPopup != null || Canvas.currentDialog != null || FloatingText.Spawner() is not { } spawner)
+        {
+            return null;
+        }
+        string text = addValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, avatar.Rotation);
+        right = right.LengthSquared() > 0 ? Vector3.Normalize(right) : Vector3.UnitX;
+        Vector3 pos = avatar.Position - right * (text.Length - 1) * DigitShift + new Vector3(0, FloatHeight, 0);
+        Out.Log("Pos " + (Canvas.avatar3.GetCameraTarget()?.Position ?? avatar.Position));
+        // Only the money kinds have an icon and a colour of their own; other rewards float in white without one.
+        (Texture? texture, Color color) look = Look(typeMoney) ?? (null, Color.White);
+        Node? popup = spawner.CreatePopUp(pos, text, look.texture, look.color, false);
+        if (popup == null)
+        {
+            return null;
+        }
+        popup.Name = FloatName;
+        if (look.texture != null && popup.Children[1].GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.PixelsPerUnit = look.texture.Width * SpriteRenderer.DefaultPixelsPerUnit / Math.Max(1, w);
+        }
+        return popup;
+    }
 
     /// <summary>Shows the amount on the shop's money object and floats it 20 units up in <see cref="animTime"/>.</summary>
     public void StartAnimShop(int typeMoney, int addMoney)

@@ -181,10 +181,11 @@ public partial class MyScreen
         listMenu.Add(ObjMenuRight);
         listMenu.Add(ObjBotJump);
         listMenu.Add(BtnPhone?.gameObject);
-        listMenu.Add(null);
+        listMenu.Add(ResGame.objResMoney);
+        // The farm quest button belongs to the farm, which this client does not have: its entry stays empty.
         listMenu.Add(null);
 
-        ResGame.ShowResMoney(true);
+        ResGame.SetActive(true);
         BindCamCanvas();
         SetNewUI_TipQUest(root);
         SetNewBBUI();

@@ -98,18 +98,21 @@ public partial class MyScreen
     /// <summary>Shows or hides the whole main display with its context rules.</summary>
     public void SetActiveMainUI(bool isAc)
     {
-        Out.Log("Set active main UI screen " + Canvas.currentScreen + " isAc " + isAc + "  GameController.farmControl:False");
+        bool onFarm = GameController.farmControl != null;
+        Out.Log("Set active main UI screen " + Canvas.currentScreen + " isAc " + isAc + "  GameController.farmControl:" + onFarm);
         isMainUIActive = isAc;
         ResGame.ShowResMoney(isAc);
         MainScrButton.Show(ObjTop, isAc);
         MainScrButton.Show(ObjMenuRight, isAc);
         MainScrButton.Show(ObjMenuLeft, isAc);
-        MainScrButton.Show(ObjBot, isAc);
+        // The farm has a bar of its own in place of the bottom bar.
+        MainScrButton.Show(ObjBot, isAc && !onFarm);
         SetActiveJoyStick(isAc);
         MainScrButton.Show(BtnPhone, isAc);
         MainScrButton.Show(BtnPose, isAc && PoseScr.HasPoses);
         MainScrButton.Show(BtnBingo, isAc && BingoPopupMono.showBingo);
-        MainScrButton.Show(BtnEvent, isAc && this is not HouseScr);
+        MainScrButton.Show(btnFishingHook, Canvas.avatar3 is { isFishing: true });
+        MainScrButton.Show(BtnEvent, isAc && this is not HouseScr && !onFarm);
         if (MainScrButton.IsShown(ObjMenuPhone))
         {
             ClosePhone_Click();
@@ -295,14 +298,27 @@ public partial class MyScreen
         bool any = numMess >= 1;
         MainScrButton.Show(goMessNotify, any);
         MainScrButton.Show(goMessNotify2, any);
-        MainScrButton.Show(goPhoneNotify, any);
+        ShowPhoneBadge(any);
     }
+
+    /// <summary>The phone badge, with the phone button wobbling while it shows.</summary>
+    public static void ShowPhoneBadge(bool show)
+    {
+        if (MainScrButton.IsShown(goPhoneNotify) == show && PhoneWobbles() == show)
+        {
+            return;
+        }
+        MainScrButton.Show(goPhoneNotify, show);
+        BtnPhone?.gameObject.GetComponent<Wobble>()?.SetEnableWobble(show);
+    }
+
+    private static bool PhoneWobbles() => BtnPhone?.gameObject.GetComponent<Wobble>() is { enableWobble: true };
 
     public static void SetNumClanMess()
     {
         bool any = numClanMess >= 1;
         MainScrButton.Show(goClanImgNotify, any);
-        MainScrButton.Show(goPhoneNotify, any);
+        ShowPhoneBadge(any);
     }
 
     /// <summary>Pending friend requests show the phone badge; none hides it unless messages are unread.</summary>
@@ -310,11 +326,11 @@ public partial class MyScreen
     {
         if (FriendScr.friendListRequest.Count > 0)
         {
-            MainScrButton.Show(goPhoneNotify, true);
+            ShowPhoneBadge(true);
         }
         else if (numMess <= 0)
         {
-            MainScrButton.Show(goPhoneNotify, false);
+            ShowPhoneBadge(false);
         }
     }
 

@@ -97,7 +97,15 @@ public partial class MyScreen
         }
     }
 
-    public static void SetActivePanelTip(bool show) => MainScrButton.Show(questTipPanel, show);
+    /// <summary>Shows or hides the tip panel; the daily quest button gives way to any tip change.</summary>
+    public static void SetActivePanelTip(bool show)
+    {
+        if (MainScrButton.IsShown(questTipPanel) != show)
+        {
+            MainScrButton.Show(questTipPanel, show);
+        }
+        MainScrButton.Show(btnDailyQuest, false);
+    }
 
     /// <summary>Slides the tip open or closed; a second call with the same state changes nothing.</summary>
     public void SetActiveTip(bool open)
@@ -141,7 +149,12 @@ public partial class MyScreen
         }
     }
 
-    public static void TurnOffLight() => MainScrButton.Show(btnChiDuong, false);
+    /// <summary>The guide button switches the guides off: its own button hides and every quest and normal guide goes.</summary>
+    public static void TurnOffLight()
+    {
+        MainScrButton.Show(btnChiDuong, false);
+        ResGame.RemoveAllChiDuong();
+    }
 
     /// <summary>The lucky-money button shows the number of queued envelopes, or hides when none is left.</summary>
     public static void CheckLixiAvailable(int count)

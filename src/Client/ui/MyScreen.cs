@@ -156,9 +156,13 @@ public partial class MyScreen : IChatable
         Out.Log("Dorn: " + objScreen.Name);
         objScreen.SetActive(true);
         fading = false;
-        if (isPaintMoney || isPaintMoneyExtend)
+        if (isPaintMoney)
         {
             ResGame.ShowResMoney(true);
+        }
+        else if (isPaintMoneyExtend)
+        {
+            ResGame.me?.ShowResMoneyExt();
         }
     }
 
@@ -239,9 +243,36 @@ public partial class MyScreen : IChatable
         {
             FadeIn();
         }
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        UpdHeldItemButton(own);
         Upd_Btn_Drift();
         Upd_Speed();
     }
+
+    /// <summary>
+    /// Brings one held-item button a step in line with what the avatar holds: the selfie button for a selfie phone,
+    /// else the eat button for a cake, else the bug-net button; the others follow on later steps.
+    /// </summary>
+    private static void UpdHeldItemButton(Avatar3 own)
+    {
+        if (Differs(BtnSelfie, own.isUsingPhoneSelfie))
+        {
+            MainScrButton.Show(BtnSelfie, own.isUsingPhoneSelfie);
+        }
+        else if (Differs(BtnEat, own.isUsingCake))
+        {
+            MainScrButton.Show(BtnEat, own.isUsingCake);
+        }
+        else if (Differs(btnCatchBug, own.isUsingBugtool))
+        {
+            MainScrButton.Show(btnCatchBug, own.isUsingBugtool);
+        }
+    }
+
+    private static bool Differs(MyButton? button, bool shown) => button != null && MainScrButton.IsShown(button) != shown;
 
     public virtual void paintListButton(object g)
     {

@@ -7,12 +7,12 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>Scales a popup in when it is shown (when asked to) and out on <see cref="SetDisasble"/>, which then hides it.</summary>
-public class PopupScaling : Behaviour
+public class PopupScaling : Behaviour, IScalingAnim
 {
     public float scalingTime = 0.1f;
     public Vector3 baseScale = Vector3.Zero;
     public Vector3 toReachScale = Vector3.One;
-    public bool enableScalingAnim;
+    public bool enableScalingAnim { get; set; }
     [NotCloned] public bool needDisable;
 
     [NotCloned] private Routine? routine;

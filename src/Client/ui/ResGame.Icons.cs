@@ -45,6 +45,9 @@ public partial class ResGame
         _ => null,
     };
 
+    /// <summary>The icon of a money kind as the money message names it: kind 4 there is stamina, not experience.</summary>
+    public static Texture? MoneyTexture(int typeMoney) => typeMoney == 4 ? texStamina : FixedTexture(typeMoney);
+
     /// <summary>The image of a downloadable image with that id (resource type 14); none until it has arrived.</summary>
     public static MyImage? getImgOnNameChar(short id) => GameData.GetTexServer(DataTypeImage, id);
 

@@ -103,6 +103,7 @@ public partial class ResGame : Behaviour
             BtnFarmCoin = new MyButton(ResGameTemplate.BtnFarmCoin, null, objResMoney);
             objResMoney.SetActive(false);
         }
+        BindMoneyAnim();
         objResMoneyExt = Node.Find(ResGameTemplate.ResMoneyExtend);
         if (objResMoneyExt != null)
         {
@@ -111,6 +112,17 @@ public partial class ResGame : Behaviour
             BtnGemLock = new MyButton(ResGameTemplate.BtnGemLock, Money_Click, objResMoneyExt);
             objResMoneyExt.SetActive(false);
         }
+    }
+
+    /// <summary>Money arriving after a press flies into the bar's counters: coins, rubies (gems too), stamina, farm coins.</summary>
+    private void BindMoneyAnim()
+    {
+        var anim = Node.GetComponent<AddMoneyAnim>() ?? Node.AddComponent<AddMoneyAnim>();
+        AddMoneyAnim.instance = anim;
+        anim.coinPosition = BtnCoin?.gameObject?.GetComponent<RectTransform>();
+        anim.rubyPostion = BtnRuby?.gameObject?.GetComponent<RectTransform>();
+        anim.staminaPosition = BtnTheLuc?.gameObject?.GetComponent<RectTransform>();
+        anim.farmCoinPosition = BtnFarmCoin?.gameObject?.GetComponent<RectTransform>();
     }
 
     /// <summary>Loads the currency, loading, tab, item-cell and ring pictures and the guide icons.</summary>

@@ -40,7 +40,7 @@ public static class ResGameTemplate
     }
 
     public static UiNode Build() =>
-        Ui.Node("ResGame").Stretch().With<ResGame>().Add(
+        Ui.Node("ResGame").Stretch().With<ResGame>().With<AddMoneyAnim>().Add(
             Bar(ResMoney,
                 Cell(BtnCoin, ResGame.PathCoin),
                 Cell(BtnRuby, ResGame.PathRuby),

@@ -94,5 +94,14 @@ public static class ScreenManager
         next.FadeIn();
         Out.LogWarning("screen " + next + " fadeIn");
         next.OnShow();
+        // Guide arrows point the way in the world only.
+        if (next is GameScr)
+        {
+            ResGame.SetActiveChiDuong(true);
+        }
+        else if (ResGame.IsActiveChiDuong())
+        {
+            ResGame.SetActiveChiDuong(false);
+        }
     }
 }

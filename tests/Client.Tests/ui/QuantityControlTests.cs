@@ -154,8 +154,12 @@ public sealed class QuantityControlTests : IDisposable
     [InlineData(3, true, true, "<color=#F851EE><b>7</b></color> <sprite index=2>")]
     [InlineData(2, true, false, "<sprite index=1><color=#13CD37><b>7</b></color>")]
     [InlineData(1, true, false, "<sprite index=0><color=#FEBD33><b>7</b></color>")]
-    public void Money_texts_carry_the_icon_and_colour(sbyte typeMoney, bool color, bool textFirst, string expected) =>
+    public void Money_texts_carry_the_icon_and_colour(sbyte typeMoney, bool color, bool textFirst, string expected)
+    {
         Assert.Equal(expected, InfoPopupQuantity.GetStrIconMoney(typeMoney, "7", color, textFirst));
+        // The box's own form (NPC price captions) shows the same icon: a coin is not the gem.
+        Assert.Equal(expected, InfoPopup.GetStrIconMoney((byte)typeMoney, "7", color, textFirst));
+    }
 
     public static TheoryData<float?[], float[], float[], float?> PriceRows => new()
     {

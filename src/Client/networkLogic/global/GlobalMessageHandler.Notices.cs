@@ -9,6 +9,9 @@ public sealed partial class GlobalMessageHandler
     /// <summary>Money kind whose amount adds to the stamina and carries no totals.</summary>
     public const sbyte MONEY_STAMINA = 4;
 
+    /// <summary>Icon size and data kind of the floating amount: a plain money icon.</summary>
+    private const int FloatIconSize = 64, FloatDataType = 255;
+
     private void AddNoticeRoutes()
     {
         Add(ON_MONEY, nameof(ReadOnMoney), ReadOnMoney);
@@ -16,7 +19,8 @@ public sealed partial class GlobalMessageHandler
 
     /// <summary>
     /// Money credited or debited: the kind and amount, then (except for stamina) the coin, gem and ruby totals
-    /// and the farm coins when bytes remain; the own avatar stores them and the money-changed event fires.
+    /// and the farm coins when bytes remain; the amount flies into the currency bar (or floats above the avatar),
+    /// the own avatar stores the totals and the money-changed event fires.
     /// </summary>
     public void ReadOnMoney(myReader r)
     {
@@ -26,6 +30,12 @@ public sealed partial class GlobalMessageHandler
         if (own == null)
         {
             return;
+        }
+        // Icons fly from the pressed button into the bar; with nothing pressed, or in the world with nothing open,
+        // the amount floats above the avatar instead.
+        if (AddMoneyAnim.instance is not { IsAlive: true } anim || !anim.Play(amount, kind))
+        {
+            MoneyAnim.SetFloatingMoneyInfo(amount, kind, FloatIconSize, FloatIconSize, -1, FloatDataType);
         }
         if (kind == MONEY_STAMINA)
         {
