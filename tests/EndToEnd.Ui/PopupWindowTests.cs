@@ -20,7 +20,6 @@ public sealed class PopupWindowTests(VirtualDisplay display)
     private static ImageResult Show(string d, string name, Action open)
     {
         string dir = Directory.CreateTempSubdirectory("plaza-popup-window-").FullName;
-        int level = QualitySettings.Level;
         ClientStatics.Reset();
         try
         {
@@ -41,7 +40,6 @@ public sealed class PopupWindowTests(VirtualDisplay display)
         }
         finally
         {
-            QualitySettings.SetLevel(level);
             ClientStatics.Reset();
             Directory.Delete(dir, recursive: true);
         }

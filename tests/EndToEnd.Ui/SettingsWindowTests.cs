@@ -18,7 +18,6 @@ public sealed class SettingsWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-settings-window-").FullName;
-        int level = QualitySettings.Level;
         int frameRate = 0;
         (int Width, int Height)? monitor = null;
         ClientStatics.Reset();
@@ -46,7 +45,6 @@ public sealed class SettingsWindowTests(VirtualDisplay display)
         }
         finally
         {
-            QualitySettings.SetLevel(level);
             ClientStatics.Reset();
             Directory.Delete(dir, recursive: true);
         }
