@@ -40,6 +40,29 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
         return red;
     }
 
+    /// <summary>
+    /// A condition, checked once a frame, that holds once the float is shown and the point it rests on has kept its
+    /// place on the screen (within a pixel) for a quarter of a second of frames: the camera has stopped turning.
+    /// </summary>
+    private static Func<bool> FloatSettled(FishingController turn)
+    {
+        const int Still = 15;
+        Vector3? last = null;
+        int still = 0;
+        return () =>
+        {
+            if (turn.objAnim[FishingController.STT_IDLE_FLOAT] is not { ActiveInHierarchy: true })
+            {
+                still = 0;
+                return false;
+            }
+            var at = Main.camera!.WorldToScreenPoint(turn.Node.Position);
+            still = last is { } before && Vector2.Distance(new(before.X, before.Y), new(at.X, at.Y)) < 1 ? still + 1 : 0;
+            last = at;
+            return still >= Still;
+        };
+    }
+
     [Fact]
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()
     {
@@ -76,10 +99,9 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
             MainDisplayWindow.Click(host, pointer, Cast);
             MainDisplayWindow.RunUntil(host, () => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
             var turn = me.fishingController!;
-            for (int i = 0; i < 20; i++)
-            {
-                host.RunFrame();
-            }
+            // On a busy machine the camera may still be turning many frames after the landing: the picture waits until
+            // the float stands still on the screen.
+            MainDisplayWindow.RunUntil(host, FloatSettled(turn), "the float standing still on the screen");
             var floating = MainDisplayWindow.Shot(host, "fishing-float");
             Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true });
             Assert.True(RedAround(floating, turn.Node.Position, 30) > 10, "no red float drawn on the water");
