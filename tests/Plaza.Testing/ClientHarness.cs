@@ -54,7 +54,7 @@ public sealed class ClientHarness : IDisposable
     }
 
     private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir,
-        string? display = null, bool fixedSize = false)
+        string? display = null, bool fixedSize = false, bool drawInterface = true)
     {
         this.server = server;
         ownsDataDir = dataDir == null;
@@ -87,7 +87,10 @@ public sealed class ClientHarness : IDisposable
             Display = display;
             Runner = window = WindowScene.Open(display, width, height);
             window.AddPass(new ScenePass());
-            UiDrawPass.Install(window);
+            if (drawInterface)
+            {
+                UiDrawPass.Install(window);
+            }
             pointer = new FakePointer(display);
         }
         Main = Plaza.Client.Main.Start(Runner, Platform, new ClientOptions
@@ -100,14 +103,15 @@ public sealed class ClientHarness : IDisposable
     /// <summary>
     /// Starts a client of the local server of <paramref name="server"/> in a real window of the given size on
     /// <paramref name="display"/>, logging in with <paramref name="deviceId"/>; the window keeps its size when
-    /// <paramref name="fixedSize"/>, else the stored settings size it. Returns at once.
+    /// <paramref name="fixedSize"/>, else the stored settings size it. Without <paramref name="drawInterface"/> only
+    /// the scene is drawn (the interface still takes the pointer), for pictures of the scene alone. Returns at once.
     /// </summary>
     public static ClientHarness InWindow(ServerHarness server, string display, string? deviceId = null, int width = 1280, int height = 720, bool fixedSize = false,
-        string? dataDir = null)
+        bool drawInterface = true)
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(display);
-        return new ClientHarness(server, "en", server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir, display, fixedSize);
+        return new ClientHarness(server, "en", server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), null, display, fixedSize, drawInterface);
     }
 
     /// <summary>
@@ -260,9 +264,18 @@ public sealed class ClientHarness : IDisposable
             headless.Press(path);
             return;
         }
-        var centre = UiHostExtensions.ScreenCenterOf(window!.FindUi(path));
+        ClickAt(UiHostExtensions.ScreenCenterOf(window!.FindUi(path)));
+    }
+
+    /// <summary>
+    /// Clicks a point of a window client's screen (pixels from its top left) with the display's pointer, then runs a
+    /// frame: for what is not an interface node, such as a thing in the scene.
+    /// </summary>
+    public void ClickAt(System.Numerics.Vector2 point)
+    {
+        _ = Window;
         var at = Raylib_cs.Raylib.GetWindowPosition();
-        pointer!.QuickClick((int)(at.X + centre.X), (int)(at.Y + centre.Y));
+        pointer!.QuickClick((int)(at.X + point.X), (int)(at.Y + point.Y));
         Frame();
     }
 

@@ -17,18 +17,18 @@ public sealed class WorldWindowTests : LocalServerTest
     private const int Width = 1280;
     private const int Height = 720;
 
-    private RaylibHost? host;
+    private ClientHarness? client;
 
     protected override TimeProvider? ServerClock => TimeProvider.System;
 
     private static bool Settled() =>
         Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
-    private void RunUntil(Func<bool> condition, string what) => MainDisplayWindow.RunUntil(host!, condition, what);
+    private void RunUntil(Func<bool> condition, string what) => client!.StepUntil(condition, what);
 
-    private void Frames(int n) => MainDisplayWindow.Frames(host!, n);
+    private void Frames(int n) => client!.Frames(n);
 
-    private ImageResult Shot(string name) => MainDisplayWindow.Shot(host!, name);
+    private ImageResult Shot(string name) => client!.Shot(name);
 
     /// <summary>
     /// The server's clock at an in-game hour, pushed to the client as the server's own clock message: in the
@@ -43,9 +43,7 @@ public sealed class WorldWindowTests : LocalServerTest
     /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
     private async Task StartOnThePlazaAsync(string display)
     {
-        string dir = Directory.CreateTempSubdirectory("plaza-world-window-").FullName;
-        ClientStatics.Reset();
-        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window", fixedSize: true);
+        client = await ClientHarness.StartInWindowAsync(Server, display, "Window", Width, Height, fixedSize: true);
         RunUntil(() => Canvas.avatar3 != null && Settled(), "the plaza");
         // Clear skies, so the pictures are about the light.
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
@@ -54,10 +52,7 @@ public sealed class WorldWindowTests : LocalServerTest
 
     private void Stop()
     {
-        Session.Game.Close();
-        Session.Data.Close();
-        host?.Dispose();
-        ClientStatics.Reset();
+        client?.Dispose();
     }
 
     [Fact]
