@@ -26,8 +26,9 @@ public static class EngineStatics
     {
         QualitySettings.SetLevel(Level);
         Camera.EndRender();
-        // A world of a closed window must not take the nodes made next: a fresh one is made when asked for.
-        World.Current = null!;
+        // Nodes made next go to the world of the host still open (a test may reset under its own scene), never to
+        // that of a closed one: without an open host a fresh world is made when one is asked for.
+        World.Current = Host.Current?.World!;
         Time.TimeScale = TimeScale;
         SpringBoneChain.Wind = Wind;
         EngineLog.Sink = Sink;
