@@ -84,7 +84,6 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            Display = display;
             Runner = window = WindowScene.Open(display, width, height);
             window.AddPass(new ScenePass());
             if (drawInterface)
@@ -162,9 +161,6 @@ public sealed class ClientHarness : IDisposable
 
     /// <summary>The window the client runs in; a headless client has none.</summary>
     public RaylibHost Window => window ?? throw new InvalidOperationException("this client runs headless: its host is Host");
-
-    /// <summary>The display a window client's window is on, else null.</summary>
-    public string? Display { get; }
 
     public PlatformServices Platform { get; }
 
@@ -273,9 +269,12 @@ public sealed class ClientHarness : IDisposable
     /// </summary>
     public void ClickAt(System.Numerics.Vector2 point)
     {
-        _ = Window;
+        if (pointer == null)
+        {
+            throw new InvalidOperationException("this client runs headless: it has no screen to click");
+        }
         var at = Raylib_cs.Raylib.GetWindowPosition();
-        pointer!.QuickClick((int)(at.X + point.X), (int)(at.Y + point.Y));
+        pointer.QuickClick((int)(at.X + point.X), (int)(at.Y + point.Y));
         Frame();
     }
 
