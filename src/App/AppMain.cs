@@ -136,13 +136,20 @@ public static class AppMain
     {
         if (host is RaylibHost window)
         {
+            using var asked = options.Screenshot is null ? null : new ScreenshotSignal();
             long frames = 0;
+            long? shotFrame = null;
             while (!host.ExitRequested && (options.Frames == 0 || frames < options.Frames))
             {
-                if (options.Screenshot is not null && frames == options.Frames - 1)
+                if (asked is { Asked: true } && shotFrame is null)
+                    shotFrame = frames + ScreenshotSignal.SettleFrames;
+                bool last = frames == shotFrame;
+                if (options.Screenshot is not null && (last || frames == options.Frames - 1))
                     window.RequestScreenshot(options.Screenshot);
                 host.RunFrame();
                 frames++;
+                if (last)
+                    break;
             }
             return;
         }
@@ -150,6 +157,39 @@ public static class AppMain
         // Headless, with or without a frame limit, the loop keeps real time: a run of N frames lasts as long as
         // N frames do, so the client's time-outs cannot run out before the local server has had time to answer.
         host.Run(options.Frames);
+    }
+
+    /// <summary>
+    /// SIGUSR1 asks a window run with <c>--screenshot</c> for its picture now: it is saved a second's worth of frames
+    /// later, once what the screen was showing has settled (a fade, a menu opening), and the run ends after it. A
+    /// script that starts plaza can so take the picture of the state it waited for, however long getting there took.
+    /// </summary>
+    sealed class ScreenshotSignal : IDisposable
+    {
+        /// <summary>Frames between the signal and the picture.</summary>
+        public const int SettleFrames = 60;
+
+        /// <summary>SIGUSR1's number on Linux, where the window runs.</summary>
+        const int UserSignal = 10;
+
+        readonly PosixSignalRegistration? _registration;
+        volatile bool _asked;
+
+        public ScreenshotSignal()
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                _registration = PosixSignalRegistration.Create((PosixSignal)UserSignal, context =>
+                {
+                    context.Cancel = true;
+                    _asked = true;
+                });
+            }
+        }
+
+        public bool Asked => _asked;
+
+        public void Dispose() => _registration?.Dispose();
     }
 
     /// <summary>Ctrl-C and SIGTERM end the loop after the current frame instead of killing the process.</summary>

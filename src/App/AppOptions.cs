@@ -17,6 +17,7 @@ public sealed class AppOptions
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
+    /// <summary>Where a window run saves its picture: at the last of <see cref="Frames"/>, or a second after SIGUSR1.</summary>
     public string? Screenshot { get; private set; }
     public string? ServerList { get; private set; }
     public string? Language { get; private set; }

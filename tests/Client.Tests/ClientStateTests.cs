@@ -1,4 +1,9 @@
+using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests;
 
@@ -51,5 +56,37 @@ public class ClientStateTests
         Assert.Equal(("", 0), (Session.Game.host, Session.Game.port));
         Assert.Equal(0, Session.Data.ping);
         Assert.Empty(Session.Game.sendingMessage);
+    }
+
+    /// <summary>Each engine static: how a test changes it, and how to read it.</summary>
+    public static TheoryData<string> EngineSettings => [.. EngineSetting.Keys];
+
+    private static readonly World TestWorld = new();
+
+    private static readonly Dictionary<string, (Action change, Func<object?> read)> EngineSetting = new()
+    {
+        ["quality level"] = (() => QualitySettings.SetLevel(QualitySettings.Level == QualitySettings.Highest ? QualitySettings.Lowest : QualitySettings.Highest),
+            () => (QualitySettings.Level, QualitySettings.AntiAliasing)),
+        ["time scale"] = (() => Time.TimeScale = 0.25f, () => Time.TimeScale),
+        ["camera drawing"] = (() => Camera.BeginRender(new Node("Drawing").AddComponent<Camera>()), () => Camera.Current),
+        // A fresh world is made whenever asked for: what counts is that the test's world is no longer current.
+        ["current world"] = (() => World.Current = TestWorld, () => ReferenceEquals(World.Current, TestWorld)),
+        ["wind"] = (() => SpringBoneChain.Wind = new Vector3(3, 0, 1), () => SpringBoneChain.Wind),
+        ["log sink"] = (() => EngineLog.Sink = (_, _) => { }, () => EngineLog.Sink),
+    };
+
+    [Theory]
+    [MemberData(nameof(EngineSettings))]
+    public void Reset_puts_the_engine_statics_back(string setting)
+    {
+        var (change, read) = EngineSetting[setting];
+        ClientState.Reset();
+        object? start = read();
+
+        change();
+        Assert.NotEqual(start, read());
+        ClientState.Reset();
+
+        Assert.Equal(start, read());
     }
 }

@@ -3,8 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using Plaza.Client;
 using Plaza.Testing;
-using Plaza.Engine.Hosting;
-using Plaza.Engine.Platform;
 using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests;
@@ -18,24 +16,15 @@ public class ConnectionLostTests : IDisposable
 {
     private readonly ListStub stub = new();
     private readonly TcpListener peer = new(IPAddress.Loopback, 0);
-    private readonly string dir = Path.Join(Path.GetTempPath(), "plaza-lost-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? host;
+    private ClientHarness? client;
     private Thread? script;
 
     public void Dispose()
     {
-        host?.Dispose();
-        ClientState.Reset();
+        client?.Dispose();
         peer.Stop();
         script?.Join(5000);
         stub.Dispose();
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     public enum DataServer
@@ -90,51 +79,16 @@ public class ConnectionLostTests : IDisposable
         return ((IPEndPoint)peer.LocalEndpoint).Port;
     }
 
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(5)));
-            SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
-            host!.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private ClientHarness StartClient(string serverListUrl) => client = new ClientHarness(serverList: serverListUrl);
 
-    private HeadlessHost StartClient(string serverListUrl)
-    {
-        ClientState.Reset();
-        // As in a fresh process: nothing has bound a handler to any connection before the client starts.
-        Session.Game.messageHandler = null;
-        Session.Data.messageHandler = null;
-        Directory.CreateDirectory(dir);
-        host = new HeadlessHost(1280, 720);
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
-        // Past the first start's intro scene: the login follows the loading screen at once.
-        services.Store.SetString(UIDownLoad.RMS_CHECK_1ST, Convert.ToBase64String([1]));
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = serverListUrl });
-        return host;
-    }
-
-    private bool JumpShown()
-    {
-        try
-        {
-            return host!.FindUi(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump).ActiveInHierarchy;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    private bool JumpShown() => client!.Shows(MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.BtnJump);
 
     [Fact]
     public void Without_its_server_list_the_first_start_shows_the_box_and_no_main_display_button()
     {
-        StartClient("http://127.0.0.1:" + ClosedPort() + "/ip.php");
+        var client = StartClient("http://127.0.0.1:" + ClosedPort() + "/ip.php");
 
-        StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
+        client.StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
 
         Assert.False(JumpShown(), "the jump button shows without the main display");
     }
@@ -148,9 +102,10 @@ public class ConnectionLostTests : IDisposable
         int dataPort = Serve(kind);
         stub.Reply("A:127.0.0.1:" + dataPort + ":127.0.0.1:" + ClosedPort());
         stub.Reply("A:127.0.0.1:" + ClosedPort() + ":127.0.0.1:" + ClosedPort());
-        var host = StartClient(stub.BaseUrl + "/ip.php");
+        var client = StartClient(stub.BaseUrl + "/ip.php");
+        var host = client.Host;
 
-        StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
+        client.StepUntil(() => InfoPopup.gI().objPopup is { ActiveSelf: true }, "the connection-lost box");
 
         Assert.Equal(MyTT.MatKetNoi, host.FindUi("InfoPopup/Bg/Info").GetComponent<RichText>()!.Text);
         Assert.Equal("OK", host.FindUi("InfoPopup/Bg/Bot/BtnRight/Text").GetComponent<Text>()!.Text);
@@ -158,11 +113,11 @@ public class ConnectionLostTests : IDisposable
         Assert.False(JumpShown(), "the jump button shows without the main display");
         int requests = stub.Requests.Count;
 
-        host.Press("InfoPopup/Bg/Bot/BtnRight");
+        client.Press("InfoPopup/Bg/Bot/BtnRight");
 
         Assert.Contains("WARNING: APP RESTART", Out.Lines());
         Assert.Throws<InvalidOperationException>(() => host.FindUi("InfoPopup"));
         Assert.True(UIDownLoad.isShow);
-        StepUntil(() => stub.Requests.Count > requests, "the server list asked again");
+        client.StepUntil(() => stub.Requests.Count > requests, "the server list asked again");
     }
 }

@@ -13,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// kept beside the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
-public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-fishing-window-")
+public sealed class FishingWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
     private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
@@ -40,6 +40,29 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
         return red;
     }
 
+    /// <summary>
+    /// A condition, checked once a frame, that holds once the float is shown and the point it rests on has kept its
+    /// place on the screen (within a pixel) for a quarter of a second of frames: the camera has stopped turning.
+    /// </summary>
+    private static Func<bool> FloatSettled(FishingController turn)
+    {
+        const int Still = 15;
+        Vector3? last = null;
+        int still = 0;
+        return () =>
+        {
+            if (turn.objAnim[FishingController.STT_IDLE_FLOAT] is not { ActiveInHierarchy: true })
+            {
+                still = 0;
+                return false;
+            }
+            var at = Main.camera!.WorldToScreenPoint(turn.Node.Position);
+            still = last is { } before && Vector2.Distance(new(before.X, before.Y), new(at.X, at.Y)) < 1 ? still + 1 : 0;
+            last = at;
+            return still >= Still;
+        };
+    }
+
     [Fact]
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()
     {
@@ -47,14 +70,14 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var accounts = server.Server.Accounts;
         short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler",
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height,
             setUp: id => accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]));
         try
         {
             var me = Canvas.avatar3!;
-            MainDisplayWindow.RunUntil(host, () => me.canCauController?.obj_moicau != null, "the rod with its bait");
+            client.StepUntil(() => me.canCauController?.obj_moicau != null, "the rod with its bait");
             // The own pony follows the angler and may stand before the camera: these pictures are of the fishing.
-            MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
+            client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
             Pet_Manager.ClearPet();
 
             // The fountain lies ahead of the spawn: the stick walks the avatar up to its rim.
@@ -63,41 +86,36 @@ public sealed class FishingWindowTests(VirtualDisplay display) : ClientWindowTes
             Main.main_!.joyStick!.delta = new Vector2(ahead.X, ahead.Z);
             try
             {
-                MainDisplayWindow.RunUntil(host, () => MainScrButton.IsShown(MyScreen.btnFishing?.gameObject), "the fishing button at the rim");
+                client.StepUntil(() => MainScrButton.IsShown(MyScreen.btnFishing?.gameObject), "the fishing button at the rim");
             }
             finally
             {
                 Main.main_!.joyStick!.delta = Vector2.Zero;
             }
             // Real frames on a busy machine are long and uneven: the avatar's settling shows in its walk, not its fall.
-            MainDisplayWindow.RunUntil(host, () => new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.1f, "the avatar standing still");
+            client.StepUntil(() => new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.1f, "the avatar standing still");
 
-            using var pointer = new FakePointer(d);
-            MainDisplayWindow.Click(host, pointer, Cast);
-            MainDisplayWindow.RunUntil(host, () => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
+            client.Press(Cast);
+            client.StepUntil(() => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
             var turn = me.fishingController!;
-            for (int i = 0; i < 20; i++)
-            {
-                host.RunFrame();
-            }
-            var floating = MainDisplayWindow.Shot(host, "fishing-float");
+            // On a busy machine the camera may still be turning many frames after the landing: the picture waits until
+            // the float stands still on the screen.
+            client.StepUntil(FloatSettled(turn), "the float standing still on the screen");
+            var floating = client.Shot("fishing-float");
             Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true });
             Assert.True(RedAround(floating, turn.Node.Position, 30) > 10, "no red float drawn on the water");
 
-            MainDisplayWindow.RunUntil(host, () => turn.stt == FishingController.STT_PULL, "the bite");
-            MainDisplayWindow.Click(host, pointer, Pull);
-            MainDisplayWindow.RunUntil(host, () => turn.stt == FishingController.STT_SHOWING, "the catch shown");
-            for (int i = 0; i < 60; i++)
-            {
-                host.RunFrame();
-            }
-            MainDisplayWindow.Shot(host, "fishing-catch");
+            client.StepUntil(() => turn.stt == FishingController.STT_PULL, "the bite");
+            client.Press(Pull);
+            client.StepUntil(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
+            client.Frames(60);
+            client.Shot("fishing-catch");
             Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
             Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } fish && fish.Parent == turn.locatorShow, "the fish held up");
         }
         finally
         {
-            host.Dispose();
+            client.Dispose();
         }
     }
 }

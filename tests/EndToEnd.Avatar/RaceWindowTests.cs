@@ -13,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Window;
 /// the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
-public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-race-window-")
+public sealed class RaceWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
@@ -41,31 +41,28 @@ public sealed class RaceWindowTests(VirtualDisplay display) : ClientWindowTest("
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Racer");
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Racer", Width, Height);
         try
         {
             var me = Canvas.avatar3!;
             var portal = Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill);
             me.SetPosition(portal.Node.Position);
-            MainDisplayWindow.RunUntil(host, () => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
+            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
                 && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
 
             // The server calls the racer to the first start point, as walking through the start line does.
             await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Commands.RaceTime, [0, 0]);
-            MainDisplayWindow.RunUntil(host, () => me.stateRace == Avatar3.StateRace.READY && GameController.uiCountDown is { beginCountDown: true },
+            client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY && GameController.uiCountDown is { beginCountDown: true },
                 "the countdown's figures");
-            for (int i = 0; i < 10; i++)
-            {
-                host.RunFrame();
-            }
+            client.Frames(10);
 
-            var shot = MainDisplayWindow.Shot(host, "race-start");
+            var shot = client.Shot("race-start");
             Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
             Assert.True(GoldInMiddle(shot) > 400, "no countdown figure in the middle of the display");
         }
         finally
         {
-            host.Dispose();
+            client.Dispose();
         }
     }
 }

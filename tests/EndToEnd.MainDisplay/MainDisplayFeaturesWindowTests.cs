@@ -12,20 +12,14 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// the developer panel are drawn over the map, and so is the catch popup.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-features-")
+public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
     private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31, bits: 5);
 
     /// <summary>Frames until the panel's fade is over.</summary>
-    private static void Settle(RaylibHost host)
-    {
-        for (int i = 0; i < 40; i++)
-        {
-            host.RunFrame();
-        }
-    }
+    private static void Settle(ClientHarness client) => client.Frames(40);
 
     private static void Press(RaylibHost host, string path) => host.FindUi(path).GetComponent<Button>()!.Press();
 
@@ -36,36 +30,37 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : Cli
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
-        var main = MainDisplayWindow.Shot(host, "main-display-before-panels");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Painter", Width, Height);
+        var host = client.Window;
+        var main = client.Shot("main-display-before-panels");
 
         await server.Server.World.HandOutLuckyMoneyAsync(0, "Plaza", 1, 1000, 4, TimeSpan.Zero);
-        MainDisplayWindow.RunUntil(host, () => UILixi.HaveLixi, "the envelope announced");
+        client.StepUntil(() => UILixi.HaveLixi, "the envelope announced");
         Press(host, "MenuChat/BtnLixi");
-        Settle(host);
+        Settle(client);
         Press(host, "UILiXi/Closed/BtnOpen");
-        MainDisplayWindow.RunUntil(host, () => UILixi.Instance?.objOpened is { ActiveSelf: true }, "the opened envelope");
-        Settle(host);
-        var envelope = MainDisplayWindow.Shot(host, "lucky-money-opened");
+        client.StepUntil(() => UILixi.Instance?.objOpened is { ActiveSelf: true }, "the opened envelope");
+        Settle(client);
+        var envelope = client.Shot("lucky-money-opened");
         var money = At(host, "UILiXi/Opened/TxtMoney");
         Assert.True(DistinctColours(envelope) >= 16, "the opened envelope is (nearly) flat");
         Assert.NotEqual(WindowScene.Pixel(main, (int)money.X, (int)money.Y - 60), WindowScene.Pixel(envelope, (int)money.X, (int)money.Y - 60));
         Press(host, "UILiXi/BtnBg");
-        Settle(host);
+        Settle(client);
 
-        MainDisplayWindow.RunUntil(host, () => QuestBookView.arrQuestBookData.Length > 0, "the quest book's data");
+        client.StepUntil(() => QuestBookView.arrQuestBookData.Length > 0, "the quest book's data");
         QuestBookView.Instance!.Open();
-        Settle(host);
-        var book = MainDisplayWindow.Shot(host, "quest-book");
+        Settle(client);
+        var book = client.Shot("quest-book");
         var note = At(host, "Content/IndexQuest_0");
         Assert.True(DistinctColours(book) >= 16, "the quest book is (nearly) flat");
         Assert.NotEqual(WindowScene.Pixel(main, (int)note.X, (int)note.Y), WindowScene.Pixel(book, (int)note.X, (int)note.Y));
         QuestBookView.Instance.BtnExit();
-        Settle(host);
+        Settle(client);
 
         CheatUI.ShowCheatCanvas();
-        Settle(host);
-        var panel = MainDisplayWindow.Shot(host, "developer-panel");
+        Settle(client);
+        var panel = client.Shot("developer-panel");
         var debug = At(host, "CheatCanvas/Panel/Buttons/Debug");
         Assert.NotEqual(WindowScene.Pixel(main, (int)debug.X, (int)debug.Y), WindowScene.Pixel(panel, (int)debug.X, (int)debug.Y));
     }
@@ -77,18 +72,16 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display) : Cli
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Angler");
-        MainDisplayWindow.RunUntil(host, () => GameData.listFishData.Count > 0, "the fish table");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height);
+        var host = client.Window;
+        client.StepUntil(() => GameData.listFishData.Count > 0, "the fish table");
         var fish = GameData.listFishData[0];
 
         var popup = InfoFishPopup.gI();
         popup.StartFishInfo(fish.ID, fish.nameFish, 2.5f, 1.75f, 60, ResGame.TYPE_MONEY_COIN, InfoFishPopup.TYPE_FISH);
-        MainDisplayWindow.RunUntil(host, () => !ResGame.IsLoadingOrNone(InfoFishPopup.rimgIcon!.Texture), "the fish's picture");
-        for (int i = 0; i < 30; i++)
-        {
-            host.RunFrame();
-        }
-        var image = MainDisplayWindow.Shot(host, "catch-popup");
+        client.StepUntil(() => !ResGame.IsLoadingOrNone(InfoFishPopup.rimgIcon!.Texture), "the fish's picture");
+        client.Frames(30);
+        var image = client.Shot("catch-popup");
 
         var panel = WindowScene.Pixel(image, (int)InCatch(host, Catch.Bg).X - 220, (int)InCatch(host, Catch.Bg).Y + 100);
         Assert.True(panel.R > 0.9f && panel.G > 0.9f, "no light panel: " + panel);

@@ -52,29 +52,13 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
         return w.S32(unchecked((int)0xFFC68E64)).Bytes();
     }
 
-    /// <summary>
-    /// Presses the button at the node path with the window's pointer: down in one frame and up in the next, both at
-    /// the centre of its rectangle on the screen, through the interface's hit testing and events.
-    /// </summary>
-    private static void PressInWindow(Plaza.Engine.Raylib.RaylibHost host, string path)
-    {
-        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(path));
-        host.Input.QueuePointerButton(PointerButton.Left, down: true, centre);
-        host.RunFrame();
-        host.Input.QueuePointerButton(PointerButton.Left, down: false, centre);
-        host.RunFrame();
-    }
-
     [Fact]
     public async Task Five_dressed_avatars_stand_in_the_map_with_their_names()
     {
         string d = display.Require();
-        ClientStatics.Reset();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var peers = new List<RawClient>();
-        string dir = Directory.CreateTempSubdirectory("plaza-e2e-dressed-").FullName;
         var avatars = new List<Avatar3>();
-        Camera? camera = null;
         try
         {
             for (int i = 0; i < Neighbours.Length; i++)
@@ -85,36 +69,32 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
                 Assert.Equal(id, (await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR)).S32());
             }
 
-            var image = WindowScene.Capture(d, 90, host =>
-            {
-                var platform = PlatformServices.Create(AppFolders.Resolve(dir), headless: true);
-                RMS.store = platform.Store;
-                RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
-                ClientHarness.SkipIntro(platform.Store);
-                Main.Start(host, platform, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-                MainDisplayWindow.RunUntil(host, () => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
-                PressInWindow(host, "PanelSafe/BotRight/CreatePlayerBtn");
-                MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
-                    && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == Neighbours.Length, "the map with the neighbours");
-                avatars.Add(Canvas.avatar3!);
-                avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
-                MainDisplayWindow.RunUntil(host, () => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
-                // Every player's pet follows it and would stand in front of the row: this picture is of the avatars alone.
-                MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
-                Pet_Manager.ClearPet();
+            // A new device: the client opens on the character-creation screen. The picture is of the scene alone.
+            using var client = ClientHarness.InWindow(server, d, width: 640, height: 360, drawInterface: false);
+            client.StepUntil(() => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
+            client.Press("PanelSafe/BotRight/CreatePlayerBtn");
+            client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading
+                && Load.listPlayer_New.Count(a => a.ID < Avatar3.FirstBotId) == Neighbours.Length, "the map with the neighbours");
+            avatars.Add(Canvas.avatar3!);
+            avatars.AddRange(Load.listPlayer_New.Where(a => a.ID < Avatar3.FirstBotId));
+            client.StepUntil(() => avatars.All(a => a.isLoadAllPart && a.listPart.Count > 0 && a.listPart.All(p => p.obj != null || p.error)), "every worn model");
+            // Every player's pet follows it and would stand in front of the row: this picture is of the avatars alone.
+            client.StepUntil(() => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
+            Pet_Manager.ClearPet();
 
-                var centre = avatars[0].gameObj!.Position;
-                for (int i = 0; i < avatars.Count; i++)
-                {
-                    avatars[i].SetPosition(centre + new Vector3((i - 2) * 1.3f, 0, 1f));
-                    avatars[i].SetRotation(new Vector3(0, 180, 0), -2);
-                }
-                var cameras = new List<Camera>();
-                host.World.GetComponents(cameras, includeInactive: true);
-                cameras.ForEach(c => c.Node.Tag = Node.Untagged);
-                // Inside the plaza's ring of lamps, so no lamp post stands between the camera and the middle avatar.
-                camera = WindowScene.MainCamera(centre + new Vector3(0, 1.6f, -5f), centre + new Vector3(0, 1.1f, 1f));
-            }, "dressed-avatars");
+            var centre = avatars[0].gameObj!.Position;
+            for (int i = 0; i < avatars.Count; i++)
+            {
+                avatars[i].SetPosition(centre + new Vector3((i - 2) * 1.3f, 0, 1f));
+                avatars[i].SetRotation(new Vector3(0, 180, 0), -2);
+            }
+            var cameras = new List<Camera>();
+            client.Window.World.GetComponents(cameras, includeInactive: true);
+            cameras.ForEach(c => c.Node.Tag = Node.Untagged);
+            // Inside the plaza's ring of lamps, so no lamp post stands between the camera and the middle avatar.
+            var camera = WindowScene.MainCamera(centre + new Vector3(0, 1.6f, -5f), centre + new Vector3(0, 1.1f, 1f));
+            client.Frames(89);
+            var image = client.Shot("dressed-avatars");
 
             Assert.Equal(5, avatars.Count);
             Assert.All(avatars, a => Assert.NotEmpty(a.listPart));
@@ -123,10 +103,10 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             // Every avatar is drawn: its chest differs from the ground beside it, and its name is written above it.
             foreach (var ava in avatars)
             {
-                var (sx, sy) = WindowScene.ScreenOf(camera!, ava.gameObj!.Position + new Vector3(0, 1.25f, 0), image);
+                var (sx, sy) = WindowScene.ScreenOf(camera, ava.gameObj!.Position + new Vector3(0, 1.25f, 0), image);
                 var chest = WindowScene.Pixel(image, sx, sy);
                 // Halfway to the next avatar of the row: ground, never the same coat.
-                var (bx, by) = WindowScene.ScreenOf(camera!, ava.gameObj.Position + new Vector3(0.65f, 1.25f, 0), image);
+                var (bx, by) = WindowScene.ScreenOf(camera, ava.gameObj.Position + new Vector3(0.65f, 1.25f, 0), image);
                 var beside = WindowScene.Pixel(image, Math.Clamp(bx, 0, image.Width - 1), by);
                 Assert.True(chest != beside, ava.name + " is not drawn: chest " + chest + ", beside " + beside);
                 Assert.Equal(ava.name, ava.nScript!.txtName!.Text);
@@ -138,10 +118,6 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             {
                 await peer.DisposeAsync();
             }
-
-            // The window and its canvas are gone: the client's statics go back to a fresh start.
-            ClientStatics.Reset();
-            Directory.Delete(dir, recursive: true);
         }
     }
 }

@@ -251,7 +251,6 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
     /// <summary>How many shades a tilted unlit white box's edge takes on black.</summary>
     private static int EdgeShades(string display, int level)
     {
-        int before = QualitySettings.Level;
         QualitySettings.SetLevel(level);
         try
         {
@@ -277,7 +276,7 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
         }
         finally
         {
-            QualitySettings.SetLevel(before);
+            EngineStatics.Reset();
         }
     }
 

@@ -11,23 +11,9 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// list and slides the emoticon panel in, and the neighbour's duel invitation opens the invitation list.
 /// </summary>
 [Collection("Window")]
-public sealed class ChatTabWindowTests(VirtualDisplay display) : IDisposable
+public sealed class ChatTabWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
-
-    private readonly string dir = InitDir();
-
-    private static string InitDir()
-    {
-        ClientStatics.Reset();
-        return Directory.CreateTempSubdirectory("plaza-chat-tab-").FullName;
-    }
-
-    public void Dispose()
-    {
-        ClientStatics.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     private static int Changed(ImageResult before, ImageResult after, System.Numerics.Vector2 min, System.Numerics.Vector2 max)
     {
@@ -58,40 +44,35 @@ public sealed class ChatTabWindowTests(VirtualDisplay display) : IDisposable
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         var (neighbour, neighbourId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
         await using var _ = neighbour;
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Listener");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Listener", Width, Height);
+        var host = client.Window;
         for (int i = 0; i < 12; i++)
         {
             await neighbour.SendAsync(Cmd_Message.CHAT_PARK, new WireWriter().Utf("line " + i + " of the plaza :)").U8(1).S32(500).Bytes());
         }
-        MainDisplayWindow.RunUntil(host, () => TabChat.listTabChat.Count == 12, "the neighbour's lines");
-        var collapsed = MainDisplayWindow.Shot(host, "chat-tab-collapsed");
+        client.StepUntil(() => TabChat.listTabChat.Count == 12, "the neighbour's lines");
+        var collapsed = client.Shot("chat-tab-collapsed");
 
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "MenuChat/" + MainScrTemplate.ChatSpread);
-            MainDisplayWindow.RunUntil(host, () => !MyScreen.tabChat!.isEnd && !MyScreen.tabChat.anim.IsPlaying, "the tab spread");
-            var spread = MainDisplayWindow.Shot(host, "chat-tab-spread");
-            var (min, max) = ScreenRect(host, "MenuChat/" + MainScrTemplate.ChatTab);
-            Assert.True(Changed(collapsed, spread, min, max) > 200, "the spread list is not drawn over " + min + " .. " + max);
+        client.Press("MenuChat/" + MainScrTemplate.ChatSpread);
+        client.StepUntil(() => !MyScreen.tabChat!.isEnd && !MyScreen.tabChat.anim.IsPlaying, "the tab spread");
+        var spread = client.Shot("chat-tab-spread");
+        var (min, max) = ScreenRect(host, "MenuChat/" + MainScrTemplate.ChatTab);
+        Assert.True(Changed(collapsed, spread, min, max) > 200, "the spread list is not drawn over " + min + " .. " + max);
 
-            MainDisplayWindow.Click(host, pointer, "MenuChat/" + MainScrTemplate.ChatEmoji);
-            MainDisplayWindow.RunUntil(host, () => TabChat.isEmojiOpened && !TabChat.isMoving, "the emoticon panel in");
-            var panel = MainDisplayWindow.Shot(host, "chat-tab-emoticons");
-            var (pmin, pmax) = ScreenRect(host, "MenuChat/" + MainScrTemplate.ChatEmojiPanel);
-            Assert.True(pmin.X < 200 && pmax.X > pmin.X + 300, "the panel did not slide into the window: " + pmin + " .. " + pmax);
-            Assert.True(Changed(spread, panel, pmin, pmax) > 100, "the emoticon panel is not drawn");
+        client.Press("MenuChat/" + MainScrTemplate.ChatEmoji);
+        client.StepUntil(() => TabChat.isEmojiOpened && !TabChat.isMoving, "the emoticon panel in");
+        var panel = client.Shot("chat-tab-emoticons");
+        var (pmin, pmax) = ScreenRect(host, "MenuChat/" + MainScrTemplate.ChatEmojiPanel);
+        Assert.True(pmin.X < 200 && pmax.X > pmin.X + 300, "the panel did not slide into the window: " + pmin + " .. " + pmax);
+        Assert.True(Changed(spread, panel, pmin, pmax) > 100, "the emoticon panel is not drawn");
 
-            await neighbour.SendAsync(Cmd_Message.BET, new WireWriter().U8(RockPaperSisscorsScr.SUB_BET).S32(Plaza.Client.Canvas.avatar3!.ID)
-                .U8(RockPaperSisscorsScr.BET_HOST).S32(100).Bytes());
-            MainDisplayWindow.RunUntil(host, () => MyScreen.tabChat!.gameNotify!.ActiveInHierarchy, "the notice button");
-            MainDisplayWindow.Click(host, pointer, "MenuChat/" + MainScrTemplate.ChatNotify);
-            MainDisplayWindow.RunUntil(host, () => InvitePopup.gI().objPopup!.ActiveInHierarchy, "the invitation list");
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
-        var invitations = MainDisplayWindow.Shot(host, "chat-tab-invitations");
+        await neighbour.SendAsync(Cmd_Message.BET, new WireWriter().U8(RockPaperSisscorsScr.SUB_BET).S32(Plaza.Client.Canvas.avatar3!.ID)
+            .U8(RockPaperSisscorsScr.BET_HOST).S32(100).Bytes());
+        client.StepUntil(() => MyScreen.tabChat!.gameNotify!.ActiveInHierarchy, "the notice button");
+        client.Press("MenuChat/" + MainScrTemplate.ChatNotify);
+        client.StepUntil(() => InvitePopup.gI().objPopup!.ActiveInHierarchy, "the invitation list");
+        client.Frames(10);
+        var invitations = client.Shot("chat-tab-invitations");
         var (imin, imax) = ScreenRect(host, "InvitePopup/Bg");
         Assert.True(Changed(collapsed, invitations, imin, imax) > 400, "the invitation list is not drawn");
         Assert.Contains("Neighbour", InvitePopup.gI().listBetInfo[0].Node.Find(InviteItemTemplate.Name)!.GetComponent<RichText>()!.Text, StringComparison.Ordinal);

@@ -10,7 +10,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// chat block above it and the bottom bar beside it are all drawn where the layout puts them.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-layout-")
+public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display)
 {
     /// <summary>The window sizes, with the screenshot name of each.</summary>
     public static TheoryData<int, int, string> Windows => new() { { 1280, 720, "16x9" }, { 960, 720, "4x3" }, { 1680, 720, "21x9" } };
@@ -20,9 +20,10 @@ public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display) : Clien
     public async Task The_stick_the_chat_block_and_the_bottom_bar_are_drawn_apart(int width, int height, string shape)
     {
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, display.Require(), dir, width, height, "Layout");
-        MainDisplayWindow.RunUntil(host, () => Main.main!.joyStick!.Node.ActiveInHierarchy && MyScreen.btnChat!.gameObject.ActiveInHierarchy, "the stick and the bottom bar");
-        var shot = MainDisplayWindow.Shot(host, "main-display-layout-" + shape);
+        using var client = await ClientHarness.OpenInWindowAsync(server, display.Require(), "Layout", width, height);
+        var host = client.Window;
+        client.StepUntil(() => Main.main!.joyStick!.Node.ActiveInHierarchy && MyScreen.btnChat!.gameObject.ActiveInHierarchy, "the stick and the bottom bar");
+        var shot = client.Shot("main-display-layout-" + shape);
 
         // The chat entry's white field and the chat button's blue are drawn where the layout puts them, inside the window.
         var field = Inside(host, "MenuChat/" + MainScrTemplate.ChatInput, 0.94f, width, height);

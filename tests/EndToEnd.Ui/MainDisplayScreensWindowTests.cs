@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// phone and then its friends feature with the pointer.
 /// </summary>
 [Collection("Window")]
-public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-main-screens-")
+public sealed class MainDisplayScreensWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
@@ -28,30 +28,28 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Painter");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Painter", Width, Height);
+        var host = client.Window;
 
-        var main = MainDisplayWindow.Shot(host, "main-display");
+        var main = client.Shot("main-display");
         Assert.True(DistinctColours(main) >= 40, "the main display over the map is (nearly) flat");
         var phoneAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MainScr/MenuRight/BtnPhone"));
         var phoneColour = WindowScene.Pixel(main, (int)phoneAt.X, (int)phoneAt.Y - 30);
         Assert.True(phoneColour.B > phoneColour.R, "the phone button is not drawn in its blue: " + phoneColour);
 
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
-            MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            var phone = MainDisplayWindow.Shot(host, "main-display-phone");
-            var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
-            // The halves are those of the window as it stands.
-            int width = Raylib_cs.Raylib.GetScreenWidth();
-            Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
-            Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
-            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
-            MainDisplayWindow.RunUntil(host, () => FriendScr.gI().IsShown, "the friends screen");
-        }
-        MainDisplayWindow.Frames(host, 10);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        var phone = client.Shot("main-display-phone");
+        var houseAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuPhone/Bg/BtnMyHouse"));
+        // The halves are those of the window as it stands.
+        int width = Raylib_cs.Raylib.GetScreenWidth();
+        Assert.True(houseAt.X > width / 2 && houseAt.X < width, "the phone panel did not come in from the right: " + houseAt);
+        Assert.NotEqual(WindowScene.Pixel(main, (int)houseAt.X, (int)houseAt.Y), WindowScene.Pixel(phone, (int)houseAt.X, (int)houseAt.Y));
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        client.StepUntil(() => FriendScr.gI().IsShown, "the friends screen");
+        client.Frames(10);
 
-        var friends = MainDisplayWindow.Shot(host, "main-display-friends");
+        var friends = client.Shot("main-display-friends");
         Assert.True(DistinctColours(friends) >= 16, "the friends screen is (nearly) flat");
         var backAt = UiHostExtensions.ScreenCenterOf(host.FindUi("FriendScr/Bg/Top/BtnBack"));
         var backNow = WindowScene.Pixel(friends, (int)backAt.X, (int)backAt.Y);
@@ -65,28 +63,26 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Ranked");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Ranked", Width, Height);
+        var host = client.Window;
         // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
         // moment the rankings open.
         await server.Server.Notices.AnnounceAsync(TickerLine);
-        MainDisplayWindow.RunUntil(host, () => UIMessageServer.isStart && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.messSv.Contains(TickerLine),
+        client.StepUntil(() => UIMessageServer.isStart && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.messSv.Contains(TickerLine),
             "the ticker running with the long line waiting");
         var tickerAt = UiHostExtensions.ScreenCenterOf(UIMessageServer.Bg!);
-        var main = MainDisplayWindow.Shot(host, "main-display-before-rankings");
+        var main = client.Shot("main-display-before-rankings");
         var sendAt = UiHostExtensions.ScreenCenterOf(host.FindUi("MenuChat/" + MainScrTemplate.ChatSend));
 
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
-            MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            MainDisplayWindow.Click(host, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
-            MainDisplayWindow.RunUntil(host, () => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
-        }
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+        client.StepUntil(() => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
         await server.Server.Notices.AnnounceAsync(LaterLine);
-        MainDisplayWindow.RunUntil(host, () => UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings are up");
-        MainDisplayWindow.Frames(host, 10);
+        client.StepUntil(() => UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings are up");
+        client.Frames(10);
 
-        var shot = MainDisplayWindow.Shot(host, "rankings");
+        var shot = client.Shot("rankings");
         // The ticker has given way to the panel's title band: where its dark strip ran, the light panel shows.
         var underTicker = WindowScene.Pixel(shot, (int)tickerAt.X, (int)tickerAt.Y);
         Assert.True(underTicker.R + underTicker.G + underTicker.B > 2.1f, "the ticker is drawn over the rankings' title band: " + underTicker);
@@ -101,12 +97,9 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display) : Clie
         Assert.True(DistinctColours(shot) >= 16, "the rankings are (nearly) flat");
 
         // Back on the main display the ticker runs again, and the line that came meanwhile has not been lost.
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "TopScr/" + TopScrTemplate.BtnBack);
-            MainDisplayWindow.RunUntil(host, () => !TopScr.gI().IsShown && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.mess!.Text.Length > 0,
-                "the ticker back on the main display");
-        }
+        client.Press("TopScr/" + TopScrTemplate.BtnBack);
+        client.StepUntil(() => !TopScr.gI().IsShown && UIMessageServer.Bg!.ActiveInHierarchy && UIMessageServer.mess!.Text.Length > 0,
+            "the ticker back on the main display");
         Assert.True(UIMessageServer.mess!.Text == LaterLine || UIMessageServer.messSv.Contains(LaterLine), "the line sent while the rankings were up is lost");
     }
 }

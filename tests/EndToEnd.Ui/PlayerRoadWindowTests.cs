@@ -1,6 +1,4 @@
 using Plaza.Client;
-using Plaza.Engine.Platform;
-using Plaza.Engine.Raylib.Render;
 using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -15,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// the creation screen's lists of starter parts.
 /// </summary>
 [Collection("Window")]
-public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-player-road-")
+public sealed class PlayerRoadWindowTests(VirtualDisplay display)
 {
     /// <summary>Every best-fit label under <paramref name="root"/> that had to split a word.</summary>
     private static List<string> SplitLabels(Node root)
@@ -46,22 +44,20 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, width, height, "Fitter");
-        var main = MainDisplayWindow.Shot(host, "road-main-" + width);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Fitter", width, height);
+        var host = client.Window;
+        var main = client.Shot("road-main-" + width);
         var jumpAt = UiHostExtensions.ScreenCenterOf(host.FindUi(JumpPath));
 
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "MainScr/MenuRight/BtnPhone");
-            MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-            MainDisplayWindow.Shot(host, "road-phone-" + width);
-            Assert.Empty(SplitLabels(MyScreen.ObjMenuPhone!));
-            Assert.Empty(SplitLabels(Main.ObjMainScr!));
-            MainDisplayWindow.Click(host, pointer, "MenuPhone/" + MainScrTemplate.PhoneSetting);
-            MainDisplayWindow.RunUntil(host, () => SettingPopup.gI().isShow, "the settings");
-        }
-        MainDisplayWindow.Frames(host, 10);
-        var settings = MainDisplayWindow.Shot(host, "road-settings-" + width);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Shot("road-phone-" + width);
+        Assert.Empty(SplitLabels(MyScreen.ObjMenuPhone!));
+        Assert.Empty(SplitLabels(Main.ObjMainScr!));
+        client.Press("MenuPhone/" + MainScrTemplate.PhoneSetting);
+        client.StepUntil(() => SettingPopup.gI().isShow, "the settings");
+        client.Frames(10);
+        var settings = client.Shot("road-settings-" + width);
 
         Assert.Empty(SplitLabels(SettingPopup.gI().objDialog!));
         // The dialog takes the jump button's taps and covers its face.
@@ -77,39 +73,31 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display) : ClientWindow
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var services = PlatformServices.Create(AppFolders.Resolve(dir), headless: false);
-        RMS.store = services.Store;
-        RMS.saveRMSString(Main.RMS_DEVICE_ID, ClientHarness.NewDeviceId());
-        ClientHarness.SkipIntro(services.Store);
-        using var host = WindowScene.Open(d, 1280, 720);
-        host.AddPass(new ScenePass());
-        UiDrawPass.Install(host);
-        Main.Start(host, services, new ClientOptions { DataDir = dir, Language = "en", ServerListUrl = server.ServerListUrl });
-        MainDisplayWindow.RunUntil(host, () => Canvas.currentScreen is CreateCharScr && CreateCharScr.gI().player3 != null, "the creation screen");
-        MainDisplayWindow.Frames(host, 30);
-        var before = MainDisplayWindow.Shot(host, "road-create");
+        // A new device: the client opens on the creation screen.
+        using var client = ClientHarness.InWindow(server, d);
+        var host = client.Window;
+        client.StepUntil(() => Canvas.currentScreen is CreateCharScr && CreateCharScr.gI().player3 != null, "the creation screen");
+        client.Frames(30);
+        var before = client.Shot("road-create");
         var screen = CreateCharScr.gI();
 
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "PanelSafe/MenuLeft/ButtonToc");
-            MainDisplayWindow.RunUntil(host, () => screen.shownList == screen.listToc, "the list of hair styles");
-            MainDisplayWindow.Frames(host, 10);
-            var list = MainDisplayWindow.Shot(host, "road-create-hair-list");
-            var listAt = UiHostExtensions.ScreenCenterOf(host.FindUi(CreateCharScrTemplate.PartList));
-            var panel = WindowScene.Pixel(list, (int)listAt.X, (int)listAt.Y + 200);
-            Assert.True(panel.R > 0.85f && panel.G > 0.85f, "the list's light panel is not drawn: " + panel);
-            Assert.NotEqual(WindowScene.Pixel(before, (int)listAt.X, (int)listAt.Y + 200), panel);
-            Assert.Equal(screen.listToc.Count, host.FindUi(CreateCharScrTemplate.PartListContent).ChildCount);
+        client.Press("PanelSafe/MenuLeft/ButtonToc");
+        client.StepUntil(() => screen.shownList == screen.listToc, "the list of hair styles");
+        client.Frames(10);
+        var list = client.Shot("road-create-hair-list");
+        var listAt = UiHostExtensions.ScreenCenterOf(host.FindUi(CreateCharScrTemplate.PartList));
+        var panel = WindowScene.Pixel(list, (int)listAt.X, (int)listAt.Y + 200);
+        Assert.True(panel.R > 0.85f && panel.G > 0.85f, "the list's light panel is not drawn: " + panel);
+        Assert.NotEqual(WindowScene.Pixel(before, (int)listAt.X, (int)listAt.Y + 200), panel);
+        Assert.Equal(screen.listToc.Count, host.FindUi(CreateCharScrTemplate.PartListContent).ChildCount);
 
-            // The row of a hair the preview does not wear dresses it in that hair.
-            int other = screen.listToc.FindIndex(p => screen.player3!.getSeriByID(p.IDPart) == null);
-            Assert.True(other >= 0, "every hair style is worn at once");
-            MainDisplayWindow.Click(host, pointer, CreateCharScrTemplate.PartListContent + "/" + CreateCharScrTemplate.PartRowPrefix + other);
-            MainDisplayWindow.RunUntil(host, () => screen.player3!.getSeriByID(screen.listToc[other].IDPart) != null, "the picked hair worn");
-        }
-        MainDisplayWindow.Frames(host, 30);
-        MainDisplayWindow.Shot(host, "road-create-hair-picked");
+        // The row of a hair the preview does not wear dresses it in that hair.
+        int other = screen.listToc.FindIndex(p => screen.player3!.getSeriByID(p.IDPart) == null);
+        Assert.True(other >= 0, "every hair style is worn at once");
+        client.Press(CreateCharScrTemplate.PartListContent + "/" + CreateCharScrTemplate.PartRowPrefix + other);
+        client.StepUntil(() => screen.player3!.getSeriByID(screen.listToc[other].IDPart) != null, "the picked hair worn");
+        client.Frames(30);
+        client.Shot("road-create-hair-picked");
         Assert.Empty(SplitLabels(screen.obj!));
     }
 }

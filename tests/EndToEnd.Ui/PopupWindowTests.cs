@@ -20,7 +20,6 @@ public sealed class PopupWindowTests(VirtualDisplay display)
     private static ImageResult Show(string d, string name, Action open)
     {
         string dir = Directory.CreateTempSubdirectory("plaza-popup-window-").FullName;
-        int level = QualitySettings.Level;
         ClientStatics.Reset();
         try
         {
@@ -40,7 +39,6 @@ public sealed class PopupWindowTests(VirtualDisplay display)
         }
         finally
         {
-            QualitySettings.SetLevel(level);
             ClientStatics.Reset();
             Directory.Delete(dir, recursive: true);
         }

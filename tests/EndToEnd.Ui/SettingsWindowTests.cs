@@ -18,7 +18,6 @@ public sealed class SettingsWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-settings-window-").FullName;
-        int level = QualitySettings.Level;
         int frameRate = 0;
         float renderScale = 0;
         ClientStatics.Reset();
@@ -47,7 +46,6 @@ public sealed class SettingsWindowTests(VirtualDisplay display)
         }
         finally
         {
-            QualitySettings.SetLevel(level);
             ClientStatics.Reset();
             Directory.Delete(dir, recursive: true);
         }

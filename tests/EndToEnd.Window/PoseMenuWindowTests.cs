@@ -28,7 +28,7 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
         string shot = Path.Combine(dir, "pose.png");
 
         var plaza = new LivePlaza(d, "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
-            "--window", Width + "x" + Height, "--frames", "2400", "--screenshot", shot);
+            "--window", Width + "x" + Height, "--screenshot", shot);
         int Count(string text) => plaza.Count(text);
         void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what, 120);
         try
@@ -41,8 +41,9 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
             WaitFor(() => (window = pointer.FindWindow(Width, Height)) != null, "window on the display");
             var (x, y) = PoseButton();
             pointer.QuickClick(window!.Value.X + x, window.Value.Y + y);
-            // Opening the menu asks for the list again.
-            Assert.True(plaza.Process.WaitForExit(TimeSpan.FromMinutes(4)), "plaza did not finish its frames");
+            // Opening the menu asks for the list again; the picture is taken once it has.
+            WaitFor(() => Count("Pose list 6") > 1, "the pose menu asking for the list again");
+            plaza.TakeScreenshot();
             string kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
             Directory.CreateDirectory(kept);
             File.Copy(shot, Path.Combine(kept, "pose-menu.png"), overwrite: true);

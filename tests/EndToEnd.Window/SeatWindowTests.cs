@@ -31,27 +31,30 @@ public sealed class SeatWindowTests(VirtualDisplay display)
         PlazaProcess.SaveDeviceId(Path.Combine(dir, "data"), device);
 
         string shot = Path.Combine(dir, "seated.png");
-        var run = Task.Run(() => PlazaProcess.Run(d, TimeSpan.FromMinutes(3),
-            "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
-            "--window", Width + "x" + Height, "--frames", "1500", "--screenshot", shot));
+        using var plaza = new LivePlaza(d, "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
+            "--window", Width + "x" + Height, "--screenshot", shot);
 
         // The window's player arrives on the map; then the neighbour sits down where the camera looks. The process
         // starts, loads and joins in its own time on a busy machine: its player is awaited while it runs, not
         // within the peer's patience for one reply.
+        var patience = DateTime.UtcNow.AddMinutes(3);
         while (!await peer.ReceivesWithinAsync(PlayerJoin, TimeSpan.FromSeconds(1)))
         {
-            if (run.IsCompleted)
+            Assert.True(DateTime.UtcNow < patience, "plaza's player did not join the map within 3 minutes: " + plaza.Log);
+            if (plaza.Process.HasExited)
             {
-                Assert.Fail("plaza ended before its player joined the map: " + (await run).Errors);
+                Assert.Fail("plaza ended before its player joined the map: " + plaza.Log);
             }
         }
         await peer.ExpectAsync(PlayerJoin);
         await peer.SendAsync(SetAction, new WireWriter().S16(FacingBench).S16(0).S16(0).S16(0).S16(0).S32(-1).S32(-1).Bytes());
         await peer.ExpectAsync(SetAction);
 
-        var result = await run;
-        Assert.True(result.ExitCode == 0, $"plaza exited {result.ExitCode}: {result.Errors}");
-        Assert.Contains("Avt3 OnActionItem Neighbour " + FacingBench + " 0 typeDynamicPos:0", result.Errors);
+        // The picture is taken once the window has seated the neighbour, however long the busy machine took.
+        string seated = "Avt3 OnActionItem Neighbour " + FacingBench + " 0 typeDynamicPos:0";
+        plaza.WaitFor(() => plaza.Count(seated) > 0, "the neighbour seated", 180);
+        plaza.TakeScreenshot();
+        Assert.Contains(seated, plaza.Log);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((Width, Height), (image.Width, image.Height));
 

@@ -1,16 +1,24 @@
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Platform;
+using Plaza.Engine.Raylib;
+using Plaza.Engine.Raylib.Render;
+using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.Testing;
 
 /// <summary>
-/// A headless client on its own data folder, always started through <see cref="Main.Start(Host, PlatformServices, ClientOptions)"/>
+/// A client on its own data folder, always started through <see cref="Main.Start(Host, PlatformServices, ClientOptions)"/>
 /// as the application starts it, and driven as a player drives it: frames stepped, buttons pressed by their node
-/// path, text typed. Against a <see cref="ServerHarness"/> it plays the local server over real sockets.
+/// path, text typed. Against a <see cref="ServerHarness"/> it plays the local server over real sockets. It runs
+/// headless on a manual clock (<see cref="Host"/>), or in a real window on a virtual display (<see cref="Window"/>,
+/// made by <see cref="InWindow"/>) with the scene and the interface drawn, where a press is a click of the display's
+/// pointer, as a person clicks.
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
@@ -22,6 +30,9 @@ public sealed class ClientHarness : IDisposable
 
     private readonly ServerHarness? server;
     private readonly bool ownsDataDir;
+    private readonly HeadlessHost? headless;
+    private readonly RaylibHost? window;
+    private readonly FakePointer? pointer;
 
     /// <summary>The client's game time up to which the server's test clock has been moved along with it.</summary>
     private double serverFollowed;
@@ -56,11 +67,14 @@ public sealed class ClientHarness : IDisposable
     }
 
     private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir,
-        bool firstStart = false)
+        bool firstStart = false, string? display = null, bool drawInterface = true)
     {
         this.server = server;
         ownsDataDir = dataDir == null;
         ClientStatics.Reset();
+        // As in a fresh process: nothing has bound a handler to any connection before the client starts.
+        Session.Game.messageHandler = null;
+        Session.Data.messageHandler = null;
         if (serverList == null)
         {
             // Without a list stub the request is held until the client gives up on it: an address that refuses at
@@ -70,20 +84,86 @@ public sealed class ClientHarness : IDisposable
         }
         DataDir = dataDir ?? Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Host = new HeadlessHost(width, height);
-        Platform = PlatformServices.Create(AppFolders.Resolve(DataDir), headless: true);
+        Platform = PlatformServices.Create(AppFolders.Resolve(DataDir), headless: display == null);
         if (deviceId != null)
         {
             RMS.store = Platform.Store;
             RMS.saveRMSString(Main.RMS_DEVICE_ID, deviceId);
         }
         DeviceId = deviceId;
+        if (display == null)
+        {
+            Runner = headless = new HeadlessHost(width, height);
+        }
+        else
+        {
+            Runner = window = WindowScene.Open(display, width, height);
+            window.AddPass(new ScenePass());
+            if (drawInterface)
+            {
+                UiDrawPass.Install(window);
+            }
+            pointer = new FakePointer(display);
+        }
         if (!firstStart)
         {
             SkipIntro(Platform.Store);
         }
-        Main = Plaza.Client.Main.Start(Host, Platform, new ClientOptions { DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php" });
-        serverFollowed = Host.Clock.Now;
+        Main = Plaza.Client.Main.Start(Runner, Platform, new ClientOptions
+        {
+            DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php",
+        });
+        serverFollowed = Runner.Loop.Clock.Now;
+    }
+
+    /// <summary>
+    /// Starts a client of the local server of <paramref name="server"/> in a real window of the given size on
+    /// <paramref name="display"/>, logging in with <paramref name="deviceId"/>; the window keeps the size it
+    /// opened at. Without <paramref name="drawInterface"/> only
+    /// the scene is drawn (the interface still takes the pointer), for pictures of the scene alone; with
+    /// <paramref name="firstStart"/> the intro scene of a first start plays. Returns at once.
+    /// </summary>
+    public static ClientHarness InWindow(ServerHarness server, string display, string? deviceId = null, int width = 1280, int height = 720, bool drawInterface = true,
+        bool firstStart = false)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(display);
+        return new ClientHarness(server, "en", server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), null, firstStart, display, drawInterface);
+    }
+
+    /// <summary>
+    /// Makes character <paramref name="name"/> for a new device (<paramref name="setUp"/> may change its account, by
+    /// its id, before it logs in) and starts its client in a window, returning at once: the caller waits for what it
+    /// needs of the login.
+    /// </summary>
+    public static async Task<ClientHarness> StartInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
+        Action<int>? setUp = null, bool firstStart = false)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        string device = NewDeviceId();
+        int id = await server.CreatePlayerAsync(device, name);
+        setUp?.Invoke(id);
+        return InWindow(server, display, device, width, height, firstStart: firstStart);
+    }
+
+    /// <summary>As <see cref="StartInWindowAsync"/>, then waits until the character stands on the map with the main display shown.</summary>
+    public static async Task<ClientHarness> OpenInWindowAsync(ServerHarness server, string display, string name, int width = 1280, int height = 720,
+        Action<int>? setUp = null)
+    {
+        var client = await StartInWindowAsync(server, display, name, width, height, setUp);
+        try
+        {
+            client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+                && MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf),
+                "the main display after login");
+            client.Frames(30);
+            return client;
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -102,7 +182,14 @@ public sealed class ClientHarness : IDisposable
 
     public string DataDir { get; }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The host the client runs on, headless or a window.</summary>
+    public Host Runner { get; }
+
+    /// <summary>The headless host, with its manual clock and scripted input; a window client has none.</summary>
+    public HeadlessHost Host => headless ?? throw new InvalidOperationException("this client runs in a window: its host is Window");
+
+    /// <summary>The window the client runs in; a headless client has none.</summary>
+    public RaylibHost Window => window ?? throw new InvalidOperationException("this client runs headless: its host is Host");
 
     public PlatformServices Platform { get; }
 
@@ -129,13 +216,47 @@ public sealed class ClientHarness : IDisposable
                 throw new TimeoutException("timed out waiting for " + what + "; last log: " + string.Join(" | ", Out.Lines().TakeLast(8)));
             }
             SpinWait.SpinUntil(() => Net.www == null || Net.www.IsCompleted, 2000);
-            Host.Step();
-            if (server != null)
+            Frame();
+            if (server != null || window != null)
             {
-                FollowWithServer();
                 Thread.Sleep(1);
             }
         }
+    }
+
+    /// <summary>Runs one frame: a frame of the manual clock headless, a real one in a window. A server on a test clock follows.</summary>
+    private void Frame()
+    {
+        if (headless != null)
+        {
+            headless.Step();
+        }
+        else
+        {
+            window!.RunFrame();
+        }
+        FollowWithServer();
+    }
+
+    /// <summary>Runs a number of frames, for what settles over a few frames once its state is there.</summary>
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Saves the next frame of a window client under the test output's screenshots folder and reads it back.</summary>
+    public ImageResult Shot(string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        Window.RequestScreenshot(path);
+        Frame();
+        Assert.True(File.Exists(path), "no screenshot at " + path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
     /// <summary>Moves a server on a test clock by the game time the client ran since the server last followed it.</summary>
@@ -145,7 +266,7 @@ public sealed class ClientHarness : IDisposable
         {
             return;
         }
-        double now = Host.Clock.Now;
+        double now = Runner.Loop.Clock.Now;
         if (now > serverFollowed)
         {
             server.Advance(TimeSpan.FromSeconds(now - serverFollowed));
@@ -156,13 +277,44 @@ public sealed class ClientHarness : IDisposable
     /// <summary>Steps frames until the condition holds (the old form, with the wait in real milliseconds).</summary>
     public void StepUntil(Func<bool> condition, int realTimeoutMs) => StepUntil(condition, "the condition", realTimeoutMs);
 
-    /// <summary>Presses the button at the node path as a player would: pointer down and up on it, through the interface's events.</summary>
-    public void Press(string path) => Host.Press(path);
+    /// <summary>
+    /// Presses the button at the node path as a player would. Headless: pointer down and up on it, through the
+    /// interface's events. In a window: the display's pointer clicks the middle of it and a frame runs; the click
+    /// reaches the window at one of its next event polls, as a person's does, so what it opens is waited for.
+    /// </summary>
+    public void Press(string path)
+    {
+        if (headless != null)
+        {
+            headless.Press(path);
+            return;
+        }
+        ClickAt(UiHostExtensions.ScreenCenterOf(window!.FindUi(path)));
+    }
+
+    /// <summary>
+    /// Clicks a point of a window client's screen (pixels from its top left) with the display's pointer, then runs a
+    /// frame: for what is not an interface node, such as a thing in the scene.
+    /// </summary>
+    public void ClickAt(System.Numerics.Vector2 point)
+    {
+        if (pointer == null)
+        {
+            throw new InvalidOperationException("this client runs headless: it has no screen to click");
+        }
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.QuickClick((int)(at.X + point.X), (int)(at.Y + point.Y));
+        Frame();
+    }
 
     /// <summary>Types text into whatever has the keyboard focus, within one frame.</summary>
-    public void Type(string text) => Host.TypeText(text);
+    public void Type(string text)
+    {
+        Runner.Input.QueueText(text);
+        Frame();
+    }
 
-    /// <summary>Focuses the input field at the node path and types text into it.</summary>
+    /// <summary>Focuses the input field at the node path and types text into it (headless).</summary>
     public void Type(string path, string text) => Host.TypeInto(path, text);
 
     /// <summary>Whether an interface node at the path is shown now.</summary>
@@ -170,7 +322,7 @@ public sealed class ClientHarness : IDisposable
     {
         try
         {
-            return Host.FindUi(path).ActiveInHierarchy;
+            return Runner.FindUi(path).ActiveInHierarchy;
         }
         catch (InvalidOperationException)
         {
@@ -225,7 +377,9 @@ public sealed class ClientHarness : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Runner.Dispose();
+        pointer?.Dispose();
+        // The window and its canvas are gone: every screen bound to them goes with the reset.
         ClientStatics.Reset();
         if (!ownsDataDir)
         {

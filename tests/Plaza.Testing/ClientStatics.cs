@@ -9,6 +9,7 @@ namespace Plaza.Testing;
 /// before the first test. Lazily created singletons start out null, so they are simply made again; collections
 /// and arrays get their first contents back; the few objects held by read-only fields (the connections) get their
 /// instance fields back. Nothing here names a field, so state added later is covered without a list to keep.
+/// The engine's static settings go back with them (<see cref="EngineStatics"/>).
 /// </summary>
 public static class ClientStatics
 {
@@ -94,7 +95,11 @@ public static class ClientStatics
     private static MethodInfo? ClearMethod(object value) => value.GetType().GetMethod("Clear", Type.EmptyTypes);
 
     /// <summary>Records the start state now, if it is not recorded yet.</summary>
-    public static void TakeBaseline() => _ = Initial.Length;
+    public static void TakeBaseline()
+    {
+        EngineStatics.TakeBaseline();
+        _ = Initial.Length;
+    }
 
     /// <summary>Closes the connections and puts every static holder of the client back to its start state.</summary>
     public static void Reset()
@@ -106,6 +111,7 @@ public static class ClientStatics
         {
             Restore(field, null, value);
         }
+        EngineStatics.Reset();
     }
 
     private static void Restore(FieldInfo field, object? owner, Saved saved)

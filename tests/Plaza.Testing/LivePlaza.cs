@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Plaza.Testing;
 
@@ -6,7 +7,7 @@ namespace Plaza.Testing;
 /// The built <c>plaza</c> running as a separate process while a test acts on its window: its log lines (the
 /// client logs to the standard error) are kept as they come, so the test can wait for what the client has done.
 /// </summary>
-public sealed class LivePlaza : IDisposable
+public sealed partial class LivePlaza : IDisposable
 {
     private readonly List<string> _lines = [];
 
@@ -44,6 +45,34 @@ public sealed class LivePlaza : IDisposable
             Thread.Sleep(50);
         }
     }
+
+    /// <summary>
+    /// Asks a run with <c>--screenshot</c> for its picture of what it shows now and waits for the run to end with it;
+    /// fails when it does not end within <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void TakeScreenshot(int seconds = 120)
+    {
+        Assert.False(Process.HasExited, "plaza ended before its screenshot");
+        Assert.Equal(0, Kill(Process.Id, UserSignal));
+        Assert.True(Process.WaitForExit(TimeSpan.FromSeconds(seconds)), "plaza did not save its screenshot within " + seconds + " s");
+        Process.WaitForExit();
+        Assert.True(Process.ExitCode == 0, "plaza exited " + Process.ExitCode);
+    }
+
+    /// <summary>The log so far, one line after another.</summary>
+    public string Log
+    {
+        get
+        {
+            lock (_lines)
+                return string.Join("\n", _lines);
+        }
+    }
+
+    private const int UserSignal = 10;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     public void Dispose()
     {

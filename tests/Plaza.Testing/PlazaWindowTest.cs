@@ -1,5 +1,4 @@
 using Plaza.Client;
-using Plaza.Engine.Raylib;
 using StbImageSharp;
 
 namespace Plaza.Testing;
@@ -13,7 +12,7 @@ public abstract class PlazaWindowTest : LocalServerTest
     protected const int Width = 1280;
     protected const int Height = 720;
 
-    protected RaylibHost? host;
+    protected ClientHarness? client;
 
     /// <summary>A real window runs in real time, so its server does too.</summary>
     protected override TimeProvider? ServerClock => TimeProvider.System;
@@ -22,27 +21,23 @@ public abstract class PlazaWindowTest : LocalServerTest
     protected static bool Settled() =>
         Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
-    protected void RunUntil(Func<bool> condition, string what) => MainDisplayWindow.RunUntil(host!, condition, what);
+    protected void RunUntil(Func<bool> condition, string what) => client!.StepUntil(condition, what);
 
-    protected void Frames(int n) => MainDisplayWindow.Frames(host!, n);
+    protected void Frames(int n) => client!.Frames(n);
 
-    protected ImageResult Shot(string name) => MainDisplayWindow.Shot(host!, name);
+    protected ImageResult Shot(string name) => client!.Shot(name);
 
     /// <summary>Logs a new player in through the real window and runs until it stands on its first map.</summary>
-    protected async Task OpenAsync(string display, string folderPrefix)
+    protected async Task OpenAsync(string display)
     {
-        string dir = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        ClientStatics.Reset();
-        host = await MainDisplayWindow.StartAsync(Server, display, dir, Width, Height, "Window");
+        client = await ClientHarness.StartInWindowAsync(Server, display, "Window", Width, Height);
         RunUntil(() => Canvas.avatar3 != null && Settled(), "the first map");
     }
 
-    /// <summary>Closes the connections and the window and forgets the client.</summary>
+    /// <summary>Closes the window and forgets the client.</summary>
     protected void Stop()
     {
-        Session.Game.Close();
-        Session.Data.Close();
-        host?.Dispose();
-        ClientStatics.Reset();
+        client?.Dispose();
+        client = null;
     }
 }

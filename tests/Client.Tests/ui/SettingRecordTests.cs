@@ -276,23 +276,15 @@ public sealed class SettingRecordTests : IDisposable
     [Fact]
     public void The_host_device_paces_the_headless_host_and_sets_the_renderer_level()
     {
-        int before = QualitySettings.Level;
-        try
-        {
-            using var host = new HeadlessHost(1280, 720);
-            SettingPopup.device = new HostSettingDevice();
-            RMS.saveRMS(SettingPopup.RMS_SETTING, [80, 100, 60, 0, 1, 1, 3, 20, 0, 0]);
+        using var host = new HeadlessHost(1280, 720);
+        SettingPopup.device = new HostSettingDevice();
+        RMS.saveRMS(SettingPopup.RMS_SETTING, [80, 100, 60, 0, 1, 1, 3, 20, 0, 0]);
 
-            SettingPopup.gI();
+        SettingPopup.gI();
 
-            Assert.Equal(31, host.TargetFrameRate);
-            Assert.Equal(QualitySettings.Highest, QualitySettings.Level);
-            // A headless host has no display: its screen keeps its size.
-            Assert.Equal((1280, 720), (host.Screen.Width, host.Screen.Height));
-        }
-        finally
-        {
-            QualitySettings.SetLevel(before);
-        }
+        Assert.Equal(31, host.TargetFrameRate);
+        Assert.Equal(QualitySettings.Highest, QualitySettings.Level);
+        // A headless host has no display: its screen keeps its size.
+        Assert.Equal((1280, 720), (host.Screen.Width, host.Screen.Height));
     }
 }

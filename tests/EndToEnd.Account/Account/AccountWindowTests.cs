@@ -10,10 +10,30 @@ using U = Plaza.Engine.Ui.Ui;
 
 namespace Plaza.EndToEnd.Tests.Account;
 
-/// <summary>The character-creation screen and the login dialog over it, drawn in a real window.</summary>
+/// <summary>
+/// The character-creation screen and the login dialog over it, drawn in a real window. The client's statics are
+/// reset before each test, as earlier tests leave screens bound to their own, closed windows, and after it, as its
+/// window is gone by then.
+/// </summary>
 [Collection("Window")]
-public sealed class AccountWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-account-window-")
+public sealed class AccountWindowTests : IDisposable
 {
+    private readonly VirtualDisplay display;
+    private readonly string dir;
+
+    public AccountWindowTests(VirtualDisplay display)
+    {
+        this.display = display;
+        ClientStatics.Reset();
+        dir = Directory.CreateTempSubdirectory("plaza-account-window-").FullName;
+    }
+
+    public void Dispose()
+    {
+        ClientStatics.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
     private static int DistinctColours(ImageResult image) => WindowScene.DistinctColours(image, step: 31);
 
     [Fact]

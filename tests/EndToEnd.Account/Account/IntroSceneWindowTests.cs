@@ -7,19 +7,20 @@ namespace Plaza.EndToEnd.Tests.Account;
 
 /// <summary>The first start in a real window: the intro scene's line box is drawn over the park the scene is set in.</summary>
 [Collection("Window")]
-public sealed class IntroSceneWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-intro-window-")
+public sealed class IntroSceneWindowTests(VirtualDisplay display)
 {
     [Fact]
     public async Task The_intro_draws_the_guides_line_over_its_set()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.StartAsync(server, d, dir, 1280, 720, "Firstcomer", firstStart: true);
-        MainDisplayWindow.RunUntil(host, () => CutSceneController.isStartCutScene && CutSceneController.mapObject != null
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Firstcomer", firstStart: true);
+        var host = client.Window;
+        client.StepUntil(() => CutSceneController.isStartCutScene && CutSceneController.mapObject != null
             && host.FindUi(IntroScene.Dialog + "/Line").GetComponent<Text>()!.Text.EndsWith("ready.", StringComparison.Ordinal), "the greeting over the set");
-        MainDisplayWindow.Frames(host, 20);
+        client.Frames(20);
 
-        var shot = MainDisplayWindow.Shot(host, "intro-scene");
+        var shot = client.Shot("intro-scene");
         var box = UiHostExtensions.ScreenCenterOf(host.FindUi(IntroScene.Dialog));
         var panel = WindowScene.Pixel(shot, 30, (int)box.Y);
         Assert.True(panel.R > 0.85f && panel.G > 0.85f, "the line box is not drawn: " + panel);

@@ -6,23 +6,21 @@ namespace Plaza.EndToEnd.Tests.Account;
 
 /// <summary>The own profile opened from the main display's portrait in a real window shows the player's picture in its frame.</summary>
 [Collection("Window")]
-public sealed class ProfilePictureWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-profile-picture-")
+public sealed class ProfilePictureWindowTests(VirtualDisplay display)
 {
     [Fact]
     public async Task The_own_profile_opened_from_the_portrait_draws_the_picture_in_its_frame()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, 1280, 720, "Pictured");
-        using (var pointer = new FakePointer(d))
-        {
-            MainDisplayWindow.Click(host, pointer, "MainScr/Top/BtnAvatar");
-            MainDisplayWindow.RunUntil(host, () => ProfileScr.gI().IsShown && ProfileScr.isMyProfile
-                && ProfileScr.uiAvatarIcon?.imgAVa?.Texture == GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 1)?.texture, "the own profile with its picture");
-        }
-        MainDisplayWindow.Frames(host, 10);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Pictured");
+        var host = client.Window;
+        client.Press("MainScr/Top/BtnAvatar");
+        client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile
+            && ProfileScr.uiAvatarIcon?.imgAVa?.Texture == GameData.GetTexServer(IconPartInfo.TYPE_IMG_AVATAR, 1)?.texture, "the own profile with its picture");
+        client.Frames(10);
 
-        var shot = MainDisplayWindow.Shot(host, "own-profile");
+        var shot = client.Shot("own-profile");
         var icon = host.FindUi("ProfileScr/" + ProfileScrTemplate.AvatarIcon);
         var centre = UiHostExtensions.ScreenCenterOf(icon);
         float radius = icon.GetComponent<RectTransform>()!.Rect.Width / 2 * (720 / 1080f);

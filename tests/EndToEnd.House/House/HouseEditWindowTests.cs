@@ -13,50 +13,39 @@ namespace Plaza.EndToEnd.Tests.House;
 /// picks the lamp up with the pointer; the furniture stands in the rooms and the edit column along the right edge.
 /// </summary>
 [Collection("Window")]
-public sealed class HouseEditWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-house-edit-")
+public sealed class HouseEditWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
-
-    private static void Click(FakePointer pointer, Vector2 at)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        pointer.QuickClick((int)(window.X + at.X), (int)(window.Y + at.Y));
-    }
-
-    private static void Click(RaylibHost host, FakePointer pointer, string path) => Click(pointer, UiHostExtensions.ScreenCenterOf(host.FindUi(path)));
 
     [Fact]
     public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_edit_column_is_drawn()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, Width, Height, "Furnisher");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Furnisher", Width, Height);
+        var host = client.Window;
         var house = HouseScr.gI();
-        using var pointer = new FakePointer(d);
 
-        Click(host, pointer, "MainScr/MenuRight/BtnPhone");
-        MainDisplayWindow.RunUntil(host, () => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-        Click(host, pointer, "MenuPhone/Bg/BtnMyHouse");
-        MainDisplayWindow.RunUntil(host, () => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyHouse");
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
             && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
-        MainDisplayWindow.RunUntil(host, () => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
             "the edit button over the house view");
-        var before = MainDisplayWindow.Shot(host, "house-furnished");
+        var before = client.Shot("house-furnished");
 
-        Click(host, pointer, HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
-        MainDisplayWindow.RunUntil(host, () => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
         var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
         var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
-        Click(pointer, new Vector2(p.X, p.Y));
-        MainDisplayWindow.RunUntil(host, () => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunFrame();
-        }
+        client.ClickAt(new Vector2(p.X, p.Y));
+        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        client.Frames(10);
 
-        var editing = MainDisplayWindow.Shot(host, "house-edit-mode");
+        var editing = client.Shot("house-edit-mode");
         var ok = UiHostExtensions.ScreenCenterOf(host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/" + HouseEditTemplate.BtnOK));
         // Left of the label, inside the button.
         var okColour = WindowScene.Pixel(editing, (int)ok.X - 40, (int)ok.Y);

@@ -11,7 +11,7 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// then carrying the player after Ride is chosen on the pet menu.
 /// </summary>
 [Collection("Window")]
-public sealed class PetWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-pets-")
+public sealed class PetWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
@@ -37,26 +37,26 @@ public sealed class PetWindowTests(VirtualDisplay display) : ClientWindowTest("p
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Rider");
-        MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Rider", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
         var pony = Pet_Manager.mainPet!;
 
-        var beside = MainDisplayWindow.Shot(host, "pet-beside-player");
+        var beside = client.Shot("pet-beside-player");
         Assert.True(ChestnutNear(beside, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0)), 30),
             "the pony is not drawn where it stands");
 
         var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
         Canvas.pointerPressed((int)at.X, (int)at.Y);
         Canvas.pointerReleased((int)at.X, (int)at.Y);
-        MainDisplayWindow.RunUntil(host, () => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
+        client.StepUntil(() => MyScreen.petUIScript is { } menu && menu.IsButtonShown(6), "the pet menu");
         MyScreen.petUIScript!.listButton[6]!.button.Press();
         var me = Canvas.avatar3!;
-        MainDisplayWindow.RunUntil(host, () => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
-        MainDisplayWindow.Frames(host, 30);
+        client.StepUntil(() => me.PetRide == pony && me.gameObj!.Parent == pony._Pet_Ride!.posRide, "the player on its pony");
+        client.Frames(30);
 
-        var riding = MainDisplayWindow.Shot(host, "pet-riding");
+        var riding = client.Shot("pet-riding");
         Assert.True(ChestnutNear(riding, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.4f, 0)), 40),
             "the pony is not drawn under its rider");
     }

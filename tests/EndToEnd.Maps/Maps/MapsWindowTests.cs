@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Maps;
 /// <summary>The maps in the real window: what they bring with them, and the places where a player saw something go wrong.</summary>
 public sealed class MapsWindowTests : PlazaWindowTest
 {
-    private Task StartOnThePlazaAsync(string display) => OpenAsync(display, "plaza-map-window-");
+    private Task StartOnThePlazaAsync(string display) => OpenAsync(display);
 
     [Fact]
     public async Task A_broken_join_leaves_the_plaza_behind_its_error_box()
@@ -123,13 +123,10 @@ public sealed class MapsWindowTests : PlazaWindowTest
             await StartOnThePlazaAsync(d);
             RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
             Assert.True(UIQuickMsgPopup.instance is { Node.ActiveSelf: true }, "the welcome notice is not up");
-            using (var pointer = new FakePointer(d))
-            {
-                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
-                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_RANK);
-                RunUntil(() => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
-            }
+            client!.Press("MainScr/MenuRight/BtnPhone");
+            RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+            client!.Press("MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+            RunUntil(() => TopScr.gI().IsShown && TopScr.gI().items.Count > 0, "the rankings with their rows");
             Assert.False(UIQuickMsgPopup.instance!.Node.ActiveSelf, "the world's notice stayed over the rankings");
 
             var notice = Plaza.LocalServer.Game.Messages.ServerPopupMessage.QuickNotice("A notice over the rankings", 0);
@@ -221,12 +218,9 @@ public sealed class MapsWindowTests : PlazaWindowTest
         {
             await StartOnThePlazaAsync(d);
             RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
-            using (var pointer = new FakePointer(d))
-            {
-                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
-                RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-                MainDisplayWindow.Click(host!, pointer, "MenuPhone/Bg/BtnMyHouse");
-            }
+            client!.Press("MainScr/MenuRight/BtnPhone");
+            RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+            client!.Press("MenuPhone/Bg/BtnMyHouse");
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.HouseInside && Canvas.currentScreen is HouseScr, "the own house");
             Frames(60);
             var image = Shot("map-house-camera");

@@ -13,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Interact;
 /// picks it up, and the quiz board with a question once the avatar stands near it.
 /// </summary>
 [Collection("Window")]
-public sealed class ToysWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-toys-")
+public sealed class ToysWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720, Shell = 20;
 
@@ -45,33 +45,33 @@ public sealed class ToysWindowTests(VirtualDisplay display) : ClientWindowTest("
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var host = await MainDisplayWindow.StartAsync(server, d, dir, Width, Height, "Collector");
-        MainDisplayWindow.RunUntil(host, () => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Collector", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Load.getDynamicObj(Shell)?.gameObj?.GetComponent<Collect_Item>() is { grounding: true }, "the plaza with its shell");
         // The own pet follows close by and may lie over the shell: this picture is of the shell alone.
-        MainDisplayWindow.RunUntil(host, () => Pet_Manager.mainPet != null, "the own pet");
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
-        MainDisplayWindow.Frames(host, 40);
+        client.Frames(40);
 
         var shell = Load.getDynamicObj(Shell)!.gameObj!;
         var at = ScreenOf(shell.Position + new Vector3(0, Collect_Item.BodyRadius, 0));
-        var before = MainDisplayWindow.Shot(host, "toys-shell");
+        var before = client.Shot("toys-shell");
         // The tap goes in as the pointer flags the input handling sets, not through the display's pointer, so the
         // display's input state is left as the next window test expects it.
         Canvas.pointerPressed(at.X, at.Y);
         Canvas.pointerReleased(at.X, at.Y);
-        MainDisplayWindow.RunUntil(host, () => Load.getDynamicObj(Shell) == null, "the shell collected");
-        MainDisplayWindow.Frames(host, 10);
-        var after = MainDisplayWindow.Shot(host, "toys-shell-collected");
+        client.StepUntil(() => Load.getDynamicObj(Shell) == null, "the shell collected");
+        client.Frames(10);
+        var after = client.Shot("toys-shell-collected");
         Assert.True(Difference(before, after, at, 12) > 0.05f, "the shell still shows where it stood");
 
-        MainDisplayWindow.RunUntil(host, () => DynamicObject.questionItem?.gameObj != null, "the quiz board placed");
+        client.StepUntil(() => DynamicObject.questionItem?.gameObj != null, "the quiz board placed");
         Canvas.avatar3!.SetPosition(new Vector3(-7, 0, -5));
-        MainDisplayWindow.RunUntil(host, () => DynamicObject.questionItem?.gameObj?.FindDeep(DynamicObject.BoardNode)?.FindChild("A")?.GetComponent<WorldText>() is { Text.Length: > 0 },
+        client.StepUntil(() => DynamicObject.questionItem?.gameObj?.FindDeep(DynamicObject.BoardNode)?.FindChild("A")?.GetComponent<WorldText>() is { Text.Length: > 0 },
             "the question on the board");
-        MainDisplayWindow.Frames(host, 30);
-        var board = MainDisplayWindow.Shot(host, "toys-quiz-board");
+        client.Frames(30);
+        var board = client.Shot("toys-quiz-board");
         var boardAt = ScreenOf(DynamicObject.questionItem!.gameObj!.FindDeep(DynamicObject.BoardNode)!.Position);
         Assert.InRange(boardAt.X, 0, Width - 1);
         Assert.InRange(boardAt.Y, 0, Height - 1);

@@ -27,7 +27,7 @@ public sealed class WorldWindowTests : PlazaWindowTest
     /// <summary>Logs a new player in through the real window and runs until it stands on the plaza.</summary>
     private async Task StartOnThePlazaAsync(string display)
     {
-        await OpenAsync(display, "plaza-world-window-");
+        await OpenAsync(display);
         // Clear skies, so the pictures are about the light.
         await Server.Server.World.ShiftWeatherAsync(MapWeather.Spell);
         RunUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
