@@ -82,7 +82,10 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             client.StepUntil(() => Pet_Manager.mainPet != null && Load.listPet_New.Count == Neighbours.Length, "every player's pet");
             Pet_Manager.ClearPet();
 
-            var centre = avatars[0].gameObj!.Position;
+            // Arrivals stand on a row of spots through the map's spawn: the picture is framed on the spawn itself,
+            // whichever spot the own player got.
+            var (spawnX, spawnY, spawnZ) = Plaza.LocalServer.Game.SpawnSpots.Spawn(Plaza.LocalServer.Data.DemoCatalog.WorldMaps[0]);
+            var centre = new Vector3(spawnX, spawnY, spawnZ) / 100f;
             for (int i = 0; i < avatars.Count; i++)
             {
                 avatars[i].SetPosition(centre + new Vector3((i - 2) * 1.3f, 0, 1f));

@@ -51,7 +51,7 @@ public class MainScrTests : IDisposable
         var phone = MyScreen.BtnPhone;
         _ = new MyScreen();
         Assert.Same(phone, MyScreen.BtnPhone);
-        Assert.Equal(11, MyScreen.list_BtnPhone.Length);
+        Assert.Equal(MyScreen.PB_AREA + 1, MyScreen.list_BtnPhone.Length);
         Assert.False(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.activeSelf());
 
         MyScreen.UpdateActiveSideQuest(true);

@@ -155,13 +155,12 @@ public sealed class MapsWindowTests : PlazaWindowTest
             await StartOnThePlazaAsync(d);
             RunUntil(() => MyScreen.BtnPhone is { } phone && phone.gameObject.ActiveInHierarchy, "the main display");
             var chooser = ChangeAreaPopup.gI();
-            using (var pointer = new FakePointer(d))
             {
-                MainDisplayWindow.Click(host!, pointer, "MainScr/MenuRight/BtnPhone");
+                client!.Press("MainScr/MenuRight/BtnPhone");
                 RunUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
                 Frames(10);
                 Shot("map-phone-area-button");
-                MainDisplayWindow.Click(host!, pointer, "MainScreen/BtnPhone_" + MyScreen.PB_AREA);
+                client!.Press("MainScreen/BtnPhone_" + MyScreen.PB_AREA);
                 RunUntil(() => chooser.objPopup is { ActiveSelf: true } && chooser.list_room_id.Count == 3, "the row of areas");
                 Frames(30);
                 var row = Shot("map-area-chooser");
@@ -169,7 +168,7 @@ public sealed class MapsWindowTests : PlazaWindowTest
                 Assert.True(WindowScene.Brightness(row, (int)second.X - 40, (int)second.Y - 40, (int)second.X + 40, (int)second.Y + 40) > 0.2f,
                     "the second area's button is not drawn");
                 bool rejoined = false;
-                MainDisplayWindow.Click(host!, pointer, "ChangeAreaItem_1/Bg");
+                client!.Press("ChangeAreaItem_1/Bg");
                 RunUntil(() => (rejoined |= !GameController.isLoadMap) && !chooser.objPopup!.ActiveSelf && Settled(), "the move to the second area");
             }
             Frames(30);
