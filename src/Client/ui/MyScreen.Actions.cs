@@ -337,7 +337,7 @@ public partial class MyScreen
         SetActiveMainUI(false);
         MainScrButton.Show(goSelfieUI, true);
         Avatar3.isShowName = false;
-        TriggerDetector.SetActiveMenu(false);
+        ProximityMenus.SetActiveMenu(false);
     }
 
     public void BtnBackSelfie_Click()
@@ -347,7 +347,7 @@ public partial class MyScreen
         SetActiveMainUI(true);
         GameCamera.SetMode(GameCamera.NORMAL);
         Avatar3.isShowName = true;
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
     }
 
     /// <summary>Reports the selfie to the server.</summary>
