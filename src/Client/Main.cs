@@ -10,7 +10,7 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The application object: starts the client once per process, runs the frame and fixed-step passes, keeps the
+/// The application object: started once per process (wired by <see cref="ClientRoot"/>), runs the frame and fixed-step passes, keeps the
 /// registry of objects cleared on restart, and performs the soft restart that takes the client back to the
 /// start of the login road without ending the process.
 /// </summary>
@@ -143,141 +143,7 @@ public class Main : Behaviour
     }
 
     /// <summary>Starts the client with platform services the caller made (tests, several clients in one process).</summary>
-    public static Main Start(Host gameHost, PlatformServices services, ClientOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(gameHost);
-        ArgumentNullException.ThrowIfNull(services);
-        ArgumentNullException.ThrowIfNull(options);
-        host = gameHost;
-        platform = services;
-        RMS.store = services.Store;
-        RMS.dataFolder = services.DataFolder;
-        if (options.ConsoleLog)
-        {
-            Canvas.isBuildUp = false;
-            Out.consoleSink = static (level, line) => EngineLog.Write(Out.EngineLevel(level), line);
-        }
-        if (options.ServerListUrl != null)
-        {
-            Canvas.SetServerListUrl(options.ServerListUrl);
-        }
-        if (options.Language != null)
-        {
-            PresetLanguage(options.Language);
-        }
-        Canvas.isSVWorld = RMS.Get(RMS_EDITION) == 1;
-        BindHandlers();
-        RegisterReaderCommands();
-        gameHost.Loop.MakeCurrent();
-        gameHost.UseUi();
-        SellectLangeScrTemplate.Register();
-        PetUITemplate.Register();
-        MainScrTemplate.Register();
-        UIDownLoadTemplate.Register();
-        IntroScene.Register();
-        InfoPopupTemplate.Register();
-        DropdownPopupTemplate.Register();
-        TextFieldPopupTemplate.Register();
-        SettingPopupTemplate.Register();
-        MeshMergeKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        HeldPartKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        UiWidgets.Register();
-        WorldKinds.Register();
-        ChangeAreaPopupTemplate.Register();
-        InfoFishPopupTemplate.Register();
-        EventTemplates.Register();
-        CheatUITemplate.Register();
-        ArcadeGameTemplate.Register();
-        InteractTemplates.Register();
-        EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        BuildInterfaceCanvas(gameHost.World);
-        if (Camera.MainOf(gameHost.World) == null)
-        {
-            new Node("Main Camera", gameHost.World) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        }
-        Camera.MainOf(gameHost.World)!.Node.GetOrAddComponent<GameCamera>();
-        var node = new Node("Main", gameHost.World);
-        node.AddComponent<NotificationManager>();
-        node.AddComponent<NotifyManager>();
-        node.AddComponent<Mic>();
-        clickDrag = node.AddComponent<ClickDrag>();
-        var main = node.AddComponent<Main>();
-        main.AddObjectClearData(new AccountClearData());
-        main.AddObjectClearData(new InteractClearData());
-        main.AddObjectClearData(new SocialClearData());
-        main.AddObjectClearData(new PopupClearData());
-        main.AddObjectClearData(new PetClearData());
-        SkyController.Attach(gameHost.World, main.skyController);
-        Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
-        JoyStickTemplate.Attach(main);
-        HouseEditTemplate.Attach();
-        return main;
-    }
-
-    /// <summary>The few commands the connections' reader threads answer themselves.</summary>
-    public static void RegisterReaderCommands()
-    {
-        // The device-type reply releases the Data connection's pause, so it cannot wait for the paused pump.
-        Session.setReaderCommand(Cmd_Message.GET_DEVICE_TYPE, GlobalMessageHandler.ReadIOS);
-    }
-
-    /// <summary>
-    /// Binds each connection to its handler, once for the run: a connection that fails before the login (the data
-    /// server unreachable at first start) must already have someone to show the connection-lost box.
-    /// </summary>
-    public static void BindHandlers()
-    {
-        Session.Game.setHandler(GlobalMessageHandler.gI());
-        Session.Data.setHandler(DataDownloader.data);
-    }
-
-    /// <summary>
-    /// Stores a language by its code as the first-start chooser would: its index and its edition ("pt" and "es"
-    /// belong to the world edition).
-    /// </summary>
-    public static void PresetLanguage(string code)
-    {
-        (int index, bool world) = code.ToLowerInvariant() switch
-        {
-            "vi" => (MyTT.LANGE_VIET, false),
-            "en" => (MyTT.LANGE_ENG, false),
-            "id" => (MyTT.LANGE_INDO, false),
-            "pt" => (MyTT.LANGE_BRA, true),
-            "es" => (MyTT.LANGE_SPAIN, true),
-            _ => throw new ArgumentException("Unknown language '" + code + "': use vi, en, id, pt or es.", nameof(code)),
-        };
-        RMS.Set(RMS_EDITION, world ? 1 : 0);
-        MyTT.saveLange(index);
-    }
-
-    /// <summary>The interface canvas and its named panels, under which screens, popups and dialogs are made.</summary>
-    private static void BuildInterfaceCanvas(World world)
-    {
-        Node canvas = world.Find("Canvas") ?? Ui.Canvas("Canvas").Node;
-        var safe = Child(canvas, "PanelSafe");
-        foreach (string name in new[] { "PanelGeneral", "PanelOut", "PanelWorld", "PanelDialog", "ChatPopups", "UIHelper" })
-        {
-            Child(safe, name);
-        }
-        Child(canvas, "PanelAge");
-        Child(Child(canvas, "PanelPopup"), "PanelPopupHolder");
-        interfaceCanvas = canvas;
-    }
-
-    private static Node Child(Node parent, string name)
-    {
-        Node? child = parent.Find(name);
-        if (child == null)
-        {
-            child = Ui.Node(name).Stretch().Node;
-            child.SetParent(parent, worldPositionStays: false);
-        }
-        return child;
-    }
+    public static Main Start(Host gameHost, PlatformServices services, ClientOptions options) => ClientRoot.Compose(gameHost, services, options);
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public sealed class NpcDialogueTests : LocalServerTest
         Client.Host.Step(5);
 
         Canvas.avatar3!.SetPosition(guide.gameObj!.Position + new System.Numerics.Vector3(1, 0, 0));
-        Client.StepUntil(() => Client.Shows(Talk) && TriggerDetector.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the guide's menu faded in");
+        Client.StepUntil(() => Client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the guide's menu faded in");
         Client.Press(Talk);
 
         var panel = ScriptNPC.gI();

@@ -61,7 +61,7 @@ public sealed class SeatEndToEndTests : LocalServerTest
         Client.Host.Step(5);
         me.SetPosition(bench.getPosJoin(0));
 
-        ColliderChecked? Offer() => TriggerDetector.ListColliderChecked.Find(r => r.menu?.chairObj == bench && r.index == 0 && r.menu.objMenu != null);
+        ColliderChecked? Offer() => ProximityMenus.ListColliderChecked.Find(r => r.menu?.chairObj == bench && r.index == 0 && r.menu.objMenu != null);
         Client.StepUntil(() => Offer() is { menu.objMenu: { ActiveInHierarchy: true } } && Offer()!.menu!.objMenu!.FindDeep("Action: 0") != null,
             "the bench's menu");
         var menu = Offer()!.menu!;

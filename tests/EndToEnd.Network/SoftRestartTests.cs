@@ -28,7 +28,7 @@ public sealed class SoftRestartTests : LocalServerTest
     private static readonly Dictionary<Type, Func<INeedClearData, bool>> RegistrantProbes = new()
     {
         [typeof(LoginNotes)] = o => ((LoginNotes)o).notes.Count > 0,
-        [typeof(InteractClearData)] = _ => TriggerDetector.ListColliderChecked.Count > 0 || TriggerDetector.listCollider.Count > 0 || MenuObj.me != null,
+        [typeof(InteractClearData)] = _ => ProximityMenus.ListColliderChecked.Count > 0 || TriggerDetector.listCollider.Count > 0 || MenuObj.me != null,
         [typeof(AccountClearData)] = _ => FriendScr.friendList != null || FriendScr.friendListRequest.Count > 0 || FriendScr.gI().rows.Count > 0,
         [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,

@@ -331,6 +331,24 @@ public class ProfileScr : MyScreen
         idAppellation = appellation;
     }
 
+    /// <summary>Widths at which a profile intro is laid out: the own profile leaves room for its edit button.</summary>
+    public const int IntroWidthOwn = 370;
+    public const int IntroWidthOther = 410;
+
+    /// <summary>A profile's intro with its status and title; only the own profile takes the rename flag.</summary>
+    public static void OnIntro(string intro, sbyte appellation, short status, bool canChangeName)
+    {
+        sIntro = intro;
+        bool own = avaTarget != null && avaTarget == Canvas.avatar3;
+        if (own)
+        {
+            SetChangeName(canChangeName);
+        }
+        textIntro = intro;
+        introWidth = own ? IntroWidthOwn : IntroWidthOther;
+        setInfoDefault(status, appellation);
+    }
+
     public static void SetPetInfo(short id, short data, string name, int size) => pet = (id, data, name, size);
 
     /// <summary>Takes the profile the server sent and opens the screen; the previous preview goes.</summary>

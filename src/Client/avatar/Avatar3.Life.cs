@@ -27,7 +27,7 @@ public partial class Avatar3
             Node.Layer = OwnAvatarLayer;
             TriggerDetector.Attach(this);
         }
-        TriggerDetector.AddNpcZone(this);
+        TriggerZones.AddNpcZone(this);
         ClickDrag.AddTapCollider(this);
         LoadName();
         Node.Name = name + "_" + ID.ToString(CultureInfo.InvariantCulture);

@@ -734,4 +734,50 @@ public partial class Avatar3
     public bool IsSwimming() => isSwim;
 
     private PhysicsWorld Physics => PhysicsWorld.Of(gameObj!.World);
+
+    /// <summary>Stops the avatar: no input, no velocity, not swimming or running or climbing, standing idle.</summary>
+    public void ResetMove()
+    {
+        joyStick = Vector3.Zero;
+        velocity = Vector3.Zero;
+        velo = Vector3.Zero;
+        if (rigid is { IsKinematic: false })
+        {
+            rigid.Velocity = Vector3.Zero;
+        }
+        isSwim = false;
+        isRun = false;
+        if (isMe)
+        {
+            SetClimbing(false);
+        }
+        SetAction_State(State.IDLE, -1);
+    }
+
+    /// <summary>A map was loaded: movement, stun, seat, platform and race state start over, the body frozen until placed.</summary>
+    public void ResetLoadMap()
+    {
+        GameController.canDoubleJump = true;
+        gravityBody?.RemoveAllZone();
+        ResetMove();
+        isFinish = false;
+        SetIsDead(false);
+        if (isStop)
+        {
+            ResetMove();
+            isStop = false;
+        }
+        SetStun(0, Vector3.Zero, false);
+        ListMove.Clear();
+        isMoveToPoint = false;
+        chairId = -1;
+        if (gameObj != null && gameObj.Parent != playerHold)
+        {
+            SetParent(null, false);
+        }
+        tfMoving = null;
+        movingPlatform = null;
+        SetKinematic(true, true);
+        SetStateRace(StateRace.NONE, false, null);
+    }
 }

@@ -259,4 +259,27 @@ public partial class Avatar3
 
     /// <summary>Only writes its log line.</summary>
     public void removePartAll(bool saveCar) => Out.Log(name + " removePartAll");
+
+    /// <summary>
+    /// The worn parts after a change of clothes, with the upgrades of each worn part (those of a part not worn are
+    /// dropped), the car, speeds, bug, capsule, scale and skin; the own avatar keeps its chosen parts when asked.
+    /// </summary>
+    public void OnClothesChanged(short[] ids, List<(short IdPart, (sbyte Kind, short Id)[] Pairs)> upgrades, CarInfo? car, float moveSpeed, float swimSpeed, float jumpHeight, BugBodyRecord? bug, CapsuleRecord? capsule, float scale, int skin, bool keepCurrent)
+    {
+        InventoryDia.SetNewListPart(this, ids);
+        foreach (var (idPart, pairs) in upgrades)
+        {
+            getSeriByID(idPart)?.ApplyUpgrades(pairs);
+        }
+        SetCarInfo(car);
+        SetSpeed(moveSpeed, swimSpeed, jumpHeight);
+        bug?.ApplyTo(this);
+        capsule?.ApplyTo(this);
+        SetScale(scale);
+        SetSkinColor(skin);
+        if (isMe && !keepCurrent)
+        {
+            SetListPartCurrent();
+        }
+    }
 }

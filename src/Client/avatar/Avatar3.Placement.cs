@@ -155,4 +155,82 @@ public partial class Avatar3
             animPlayTime = PlayAnim(curAnimName, curActionInfo.animLoops, curActionInfo.animRandoms, animSounds, animFadeTime, false);
         }
     }
+
+    public void SetPosition(Vector3 pos)
+    {
+        position = pos;
+        velocity = Vector3.Zero;
+        if (gameObj != null)
+        {
+            gameObj.Position = pos;
+        }
+        AfterPlaced();
+    }
+
+    public void SetLocalPosition(Vector3 pos)
+    {
+        localPosition = pos;
+        if (gameObj != null)
+        {
+            gameObj.LocalPosition = pos;
+        }
+    }
+
+    /// <summary>Puts the avatar under the moving platform of that name, or under none when the name is empty.</summary>
+    public void SetParentByName(string? parent)
+    {
+        string name = parent ?? "";
+        if (name == parentName)
+        {
+            return;
+        }
+        parentName = name;
+        SetParent(FindMovingPlatform(name), false);
+    }
+
+    /// <summary>
+    /// Turns the avatar by a speed code: −3 sets the angles (world angles under the players holder, else in the
+    /// parent's space), −2 sets the local angles, −1 sets only the heading, any other value eases the heading there.
+    /// </summary>
+    public void SetRotation(Vector3 angle, float speed)
+    {
+        rotation = angle;
+        if (gameObj == null)
+        {
+            return;
+        }
+        var local = gameObj.LocalEulerAngles;
+        switch (speed)
+        {
+            case -3 when gameObj.Parent == playerHold:
+                gameObj.EulerAngles = angle;
+                break;
+            case -3:
+            case -2:
+                gameObj.LocalEulerAngles = angle;
+                break;
+            case -1:
+                gameObj.LocalEulerAngles = new Vector3(local.X, angle.Y, local.Z);
+                break;
+            default:
+                var target = Quaternion.CreateFromYawPitchRoll(angle.Y * MathF.PI / 180, local.X * MathF.PI / 180, local.Z * MathF.PI / 180);
+                gameObj.LocalRotation = Quaternion.Lerp(gameObj.LocalRotation, target, Math.Clamp(Plaza.Engine.Hosting.Time.DeltaTime * speed, 0, 1));
+                break;
+        }
+    }
+
+    /// <summary>Turns the avatar upright, keeping only its turn about the vertical axis.</summary>
+    public void ResetRotate()
+    {
+        rotation = new Vector3(0, rotation.Y, 0);
+        if (gameObj == null || gameObj.Parent != playerHold)
+        {
+            return;
+        }
+        var r = gameObj.LocalRotation;
+        if (r.X != 0 || r.Z != 0)
+        {
+            SetRotation(new Vector3(0, gameObj.LocalEulerAngles.Y, 0), -2);
+        }
+    }
 }

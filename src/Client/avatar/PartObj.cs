@@ -97,4 +97,31 @@ public class PartObj
 
     /// <summary>Shows or hides the part's model; nothing before the model exists.</summary>
     public void SetActive(bool active) => obj?.SetActive(active);
+
+    /// <summary>Puts this worn part's upgrade effects and inlaid materials on it.</summary>
+    public void ApplyUpgrades((sbyte Kind, short Id)[] pairs)
+    {
+        particalUpgrade = new ParticalInfo?[pairs.Length];
+        for (int j = 0; j < pairs.Length; j++)
+        {
+            ApplyUpgrade(j, pairs[j].Kind, pairs[j].Id);
+        }
+    }
+
+    /// <summary>Upgrade slot <paramref name="j"/> of this worn part: kind 1 an effect, kind 0 an inlaid material and its effect.</summary>
+    public void ApplyUpgrade(int j, sbyte kind, short upgrade)
+    {
+        if (kind == 1)
+        {
+            particalUpgrade![j] = GameData.getUpdateParticleInfo(upgrade);
+        }
+        else if (kind == 0 && GameData.getMaterialUpdateInfo(upgrade) != null)
+        {
+            (listRock ??= new MyVector()).addElement(upgrade);
+            if (GameData.getPart(idPart) != null)
+            {
+                particalUpgrade![j] = GameData.getUpdateParticleIBuyRock(upgrade, (sbyte)zOrder);
+            }
+        }
+    }
 }

@@ -131,7 +131,7 @@ public static class PoseScr
         }
         short act = own.action == pose.IdPose ? own.standAction : pose.IdPose;
         own.SetAction(act, !GameData.GetLoopAnim(act), true, false);
-        TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
+        ProximityMenus.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
     }
 
     /// <summary>Whether an action is a pose: an item of the pose shop tab shows it, or the server offers it.</summary>
@@ -178,7 +178,7 @@ public static class PoseScr
             holder.SetActive(shown);
             if (shown)
             {
-                TriggerDetector.ActiveMenuObjByIDAva(ava.ID);
+                ProximityMenus.ActiveMenuObjByIDAva(ava.ID);
             }
         }
     }
@@ -245,7 +245,7 @@ public static class PoseScr
         guest.SetCurActionTime(dance, host.GetCurActionTime());
         if (guest.isMe)
         {
-            TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
+            ProximityMenus.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, false);
             isJoinedParty = true;
         }
         else
@@ -261,7 +261,7 @@ public static class PoseScr
         {
             if (!IsPoseAction(ava.curAction))
             {
-                TriggerDetector.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, true);
+                ProximityMenus.SetActiveMenuObject(ColliderChecked.TYPE.INVITE, true);
             }
             isJoinedParty = false;
             return;
@@ -271,7 +271,7 @@ public static class PoseScr
             holder.SetActive(false);
             if (holder.GetComponent<Collider>() is { } zone)
             {
-                TriggerDetector.RemoveColliderCheck(zone, -1);
+                ProximityMenus.RemoveColliderCheck(zone, -1);
             }
         }
     }

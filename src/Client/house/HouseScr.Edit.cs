@@ -35,7 +35,7 @@ public partial class HouseScr
         isEditMode = true;
         // The room is the owner's to look at: the main display and the stick make way for the editor.
         SetActiveMainUI(false);
-        TriggerDetector.SetActiveMenu(false);
+        ProximityMenus.SetActiveMenu(false);
         ShowRoomOverview();
     }
 
@@ -45,7 +45,7 @@ public partial class HouseScr
         clearCurrentSelectItem();
         isEditMode = false;
         SetActiveMainUI(true);
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
         EndRoomOverview();
     }
 

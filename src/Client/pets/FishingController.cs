@@ -118,7 +118,7 @@ public class FishingController : Behaviour
         if (player.isMe)
         {
             Canvas.currentScreen?.SetUIFishing(true);
-            TriggerDetector.SetActiveMenu(false);
+            ProximityMenus.SetActiveMenu(false);
         }
         player.RemoveOldFish();
         if (FishingKit.Ready())

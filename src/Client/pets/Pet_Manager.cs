@@ -194,6 +194,15 @@ public static class Pet_Manager
         PetChatBubble.Show(pet, ChatTextField.convertIconString(text), seconds);
     }
 
+    /// <summary>A fresh record of a pet in the world; a record that could not be read, or of a pet not on the map, changes nothing.</summary>
+    public static void onPetInfo(int idOwner, Pet_Info? info)
+    {
+        if (info != null && Load.GetPet_Avatar3(idOwner, info.ID) is { } pet)
+        {
+            pet.petInfo = info;
+        }
+    }
+
     /// <summary>On restart the own pet and every pet of the map go.</summary>
     public static void ClearPet()
     {

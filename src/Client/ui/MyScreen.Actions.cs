@@ -342,7 +342,7 @@ public partial class MyScreen
         SetActiveMainUI(false);
         MainScrButton.Show(goSelfieUI, true);
         Avatar3.isShowName = false;
-        TriggerDetector.SetActiveMenu(false);
+        ProximityMenus.SetActiveMenu(false);
     }
 
     public void BtnBackSelfie_Click()
@@ -352,7 +352,7 @@ public partial class MyScreen
         SetActiveMainUI(true);
         GameCamera.SetMode(GameCamera.NORMAL);
         Avatar3.isShowName = true;
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
     }
 
     /// <summary>Reports the selfie to the server.</summary>

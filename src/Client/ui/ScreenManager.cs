@@ -79,7 +79,7 @@ public static class ScreenManager
         {
             Main.chatpopupParent?.SetActive(false);
             Main.panelWorld?.SetActive(false);
-            TriggerDetector.SetActiveMenu(false);
+            ProximityMenus.SetActiveMenu(false);
         }
         else
         {
@@ -87,7 +87,7 @@ public static class ScreenManager
             Main.panelWorld?.SetActive(true);
             if (MinigameEventScr.screenController == null || lastScreen != MinigameEventScr.screenController)
             {
-                TriggerDetector.SetActiveMenu(true);
+                ProximityMenus.SetActiveMenu(true);
                 lastScreen = next;
             }
         }

@@ -188,7 +188,7 @@ public class TextFieldPopup : Popup
         }
         objPopup.SetActive(true);
         SetActiveTextField(true);
-        TriggerDetector.SetActiveMenu(false);
+        ProximityMenus.SetActiveMenu(false);
     }
 
     /// <summary>The field list and content text, or (hidden here) the money exchange.</summary>
@@ -406,7 +406,7 @@ public class TextFieldPopup : Popup
         {
             close();
         }
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
     }
 
     /// <summary>Escape is the tap outside: only a form that may be tapped away closes.</summary>
@@ -427,7 +427,7 @@ public class TextFieldPopup : Popup
     public void BtnTField_Click(int index)
     {
         string[] texts = FieldTexts();
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
         InfoPopup.end();
         GlobalService.gI().RequestTextFieldPopup(id, (byte)index, texts);
     }

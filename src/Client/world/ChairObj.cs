@@ -456,7 +456,7 @@ public class ChairObj : Behaviour
         zone.SetActive(false);
         if (zone.GetComponent<Collider>() is { } col)
         {
-            TriggerDetector.RemoveColliderCheck(col, 0);
+            ProximityMenus.RemoveColliderCheck(col, 0);
         }
     }
 
@@ -465,7 +465,7 @@ public class ChairObj : Behaviour
     {
         if (GetTriggerTransform().GetComponent<Collider>() is { } col)
         {
-            TriggerDetector.ActiveMenuObjByColCheck(col, index, show);
+            ProximityMenus.ActiveMenuObjByColCheck(col, index, show);
         }
     }
 }

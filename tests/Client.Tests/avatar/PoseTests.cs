@@ -127,11 +127,11 @@ public class PoseTests : AvatarNetworkTest
         var host = Ava(9);
         PoseScr.SetInviting(9, true);
         var sphere = host.danceHolder!.GetComponent<SphereCollider>()!;
-        TriggerDetector.AddColliderChecked(new ColliderChecked(sphere, null) { type = ColliderChecked.TYPE.INVITE });
+        ProximityMenus.AddColliderChecked(new ColliderChecked(sphere, null) { type = ColliderChecked.TYPE.INVITE });
 
         PoseScr.SetInviting(9, false);
 
-        Assert.DoesNotContain(TriggerDetector.ListColliderChecked, r => ReferenceEquals(r.col, sphere));
+        Assert.DoesNotContain(ProximityMenus.ListColliderChecked, r => ReferenceEquals(r.col, sphere));
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class RMSTests : IDisposable
     [Fact]
     public void Wipe_keeps_the_edition_with_the_language()
     {
-        Main.PresetLanguage("es");
+        ClientRoot.PresetLanguage("es");
         RMS.DeleteAll_Except(new[] { "Z7Rlanguage" });
         Assert.Equal(1, RMS.Get(Main.RMS_EDITION));
         Assert.Equal(new byte[] { 0, 0, 0, 2 }, RMS.loadRMS("Z7Rlanguage"));

@@ -499,7 +499,7 @@ public class DispatcherTests : IDisposable
 
         Assert.Equal("hello", ProfileScr.sIntro);
         Assert.True(ProfileScr.canChangeName);
-        Assert.Equal(ParkMessageHandler.IntroWidthOwn, ProfileScr.introWidth);
+        Assert.Equal(ProfileScr.IntroWidthOwn, ProfileScr.introWidth);
         Assert.Equal(9, ProfileScr.idStatus);
     }
 

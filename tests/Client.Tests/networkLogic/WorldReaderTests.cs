@@ -102,7 +102,7 @@ public class WorldReaderTests : IDisposable
         var pet = pets.PetFixture.Make(host.World, 9, 12, Vector3.Zero);
         Load.listPet_New.Add(pet);
 
-        Move(9, GlobalMessageHandler.MoveTypeRidePet, "", 12f, Array.Empty<byte>());
+        Move(9, Avatar3.TYPE_MOVE_PET_RIDE, "", 12f, Array.Empty<byte>());
         host.Step(1);
 
         Assert.Same(pet, other.PetRide);
@@ -112,7 +112,7 @@ public class WorldReaderTests : IDisposable
     [Fact]
     public void A_riding_move_whose_pet_is_missing_is_dropped()
     {
-        Move(9, GlobalMessageHandler.MoveTypeRidePet, "", 12f, Array.Empty<byte>());
+        Move(9, Avatar3.TYPE_MOVE_PET_RIDE, "", 12f, Array.Empty<byte>());
 
         Assert.Null(other.PetRide);
         Assert.Empty(other.ListMove);

@@ -84,7 +84,7 @@ public class ScreenSwitchingTests : IDisposable
         Assert.Equal(worldRemembered, ReferenceEquals(GameScr.gI(), ScreenManager.lastScreen));
         // While the result screen is open the world's panel and bubbles stay hidden and the zones' menus removed.
         Assert.Equal(!resultOpen, Main.panelWorld!.ActiveSelf);
-        Assert.Equal(!resultOpen, TriggerDetector.isMenuActive || fromEventScreen);
+        Assert.Equal(!resultOpen, ProximityMenus.isMenuActive || fromEventScreen);
     }
 
     private sealed class WorldProbe(List<string> log) : GameScr

@@ -128,7 +128,7 @@ public sealed class DynamicObjectTests : IDisposable
         Assert.Equal(zone, sphere != null);
         if (sphere != null)
         {
-            Assert.Equal((Load.TriggerLayer, 1), (sphere.Layer, TriggerDetector.DynamicZoneId(obj.gameObj.Name)));
+            Assert.Equal((Load.TriggerLayer, 1), (sphere.Layer, TriggerZones.DynamicZoneId(obj.gameObj.Name)));
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class DynamicObjectTests : IDisposable
         var whole = obj.gameObj!.GetComponent<ChairObj>()!;
         Assert.Contains(whole, Load.listChairs);
         Assert.Equal("ActionItem_" + obj.idChair + "_5", obj.gameObj.Name);
-        Assert.Equal(5, TriggerDetector.DynamicZoneId(obj.gameObj.Name));
+        Assert.Equal(5, TriggerZones.DynamicZoneId(obj.gameObj.Name));
         var inner = Assert.Single(obj._ListChair);
         Assert.Equal(DynamicObject.FirstModelSeatId, inner.ID);
         Assert.NotNull(inner.Node.FindChild(Load.DYNAMIC_POS));
@@ -262,7 +262,7 @@ public sealed class DynamicObjectTests : IDisposable
         var board = Board();
 
         Assert.Same(board, DynamicObject.questionItem);
-        var zone = board.gameObj!.FindChild(TriggerDetector.ZONE_QUESTION)!;
+        var zone = board.gameObj!.FindChild(TriggerZones.ZONE_QUESTION)!;
         Assert.Equal((Load.TriggerLayer, 4f), (zone.Layer, zone.GetComponent<SphereCollider>()!.Radius));
         Assert.Equal(new Vector3(0, 2, 5), zone.Position);
         Assert.Equal(MyTT.questionbardoutside, TextOf(board, "Question"));

@@ -193,7 +193,7 @@ public sealed class MapsWindowTests : PlazaWindowTest
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
             Frames(30);
             InfoPopup.end();
-            var entrance = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild("2")!.FindDeep(TriggerDetector.ZONE_JOIN)!;
+            var entrance = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild("2")!.FindDeep(TriggerZones.ZONE_JOIN)!;
             Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
             RunUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == Plaza.LocalServer.Game.ClosedFeatures.TownHouses, "the town house's answer");
             Frames(20);

@@ -28,7 +28,7 @@ public sealed class HouseEntranceRoadTests : LocalServerTest
         InfoPopup.end();
 
         var lot = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild(slot.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        var entrance = lot.FindDeep(TriggerDetector.ZONE_JOIN)!;
+        var entrance = lot.FindDeep(TriggerZones.ZONE_JOIN)!;
         Assert.Equal(-1, GameController.slotDapdat);
         Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
 

@@ -122,52 +122,7 @@ public sealed partial class GlobalMessageHandler
         {
             return;
         }
-        InventoryDia.SetNewListPart(ava, ids);
-        foreach (var (idPart, pairs) in upgrades)
-        {
-            ApplyUpgrades(ava.getSeriByID(idPart), pairs);
-        }
-        ava.SetCarInfo(car);
-        ava.SetSpeed(moveSpeed, swimSpeed, jumpHeight);
-        bug?.ApplyTo(ava);
-        capsule?.ApplyTo(ava);
-        ava.SetScale(scale);
-        ava.SetSkinColor(skin);
-        if (ava.isMe && !keepCurrent)
-        {
-            ava.SetListPartCurrent();
-        }
-    }
-
-    /// <summary>Puts a worn part's upgrade effects and inlaid materials on it; pairs of a part not worn are dropped.</summary>
-    private static void ApplyUpgrades(PartObj? part, (sbyte Kind, short Id)[] pairs)
-    {
-        if (part == null)
-        {
-            return;
-        }
-        part.particalUpgrade = new ParticalInfo?[pairs.Length];
-        for (int j = 0; j < pairs.Length; j++)
-        {
-            ApplyUpgrade(part, j, pairs[j].Kind, pairs[j].Id);
-        }
-    }
-
-    /// <summary>Upgrade slot <paramref name="j"/> of a worn part: kind 1 an effect, kind 0 an inlaid material and its effect.</summary>
-    private static void ApplyUpgrade(PartObj part, int j, sbyte kind, short upgrade)
-    {
-        if (kind == 1)
-        {
-            part.particalUpgrade![j] = GameData.getUpdateParticleInfo(upgrade);
-        }
-        else if (kind == 0 && GameData.getMaterialUpdateInfo(upgrade) != null)
-        {
-            (part.listRock ??= new MyVector()).addElement(upgrade);
-            if (GameData.getPart(part.idPart) != null)
-            {
-                part.particalUpgrade![j] = GameData.getUpdateParticleIBuyRock(upgrade, (sbyte)part.zOrder);
-            }
-        }
+        ava.OnClothesChanged(ids, upgrades, car, moveSpeed, swimSpeed, jumpHeight, bug, capsule, scale, skin, keepCurrent);
     }
 
     /// <summary>The pictures and colours of a player's name tag: clan and badge icons, name colours, clan.</summary>

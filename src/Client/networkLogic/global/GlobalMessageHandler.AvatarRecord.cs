@@ -39,7 +39,7 @@ public sealed partial class GlobalMessageHandler
         {
             sbyte kind = r.ReadSByte();
             short upgrade = r.ReadShort();
-            ApplyUpgrade(part, j, kind, upgrade);
+            part.ApplyUpgrade(j, kind, upgrade);
         }
         return part;
     }
@@ -85,37 +85,6 @@ public sealed partial class GlobalMessageHandler
         {
             Out.LogError(string.Format(CultureInfo.InvariantCulture, ">>Err ReadInfoCar:>> {0}", e.Message));
             return null;
-        }
-    }
-
-    /// <summary>The body-bug sub-record: spot count (0 counts as 1), then the worn bug or −1 for none.</summary>
-    private readonly record struct BugBodyRecord(int spots, short idInvent, short idData, float size, sbyte pos)
-    {
-        public void ApplyTo(Avatar3 ava)
-        {
-            ava.maxPosBug = spots == 0 ? 1 : spots;
-            if (idInvent == -1)
-            {
-                ava.DestroyBugBody();
-                return;
-            }
-            ava.AddBug(idInvent, idData, size, pos);
-        }
-    }
-
-    /// <summary>The extra-capsule sub-record: 0 removes it, 1 adds one; other kinds change nothing.</summary>
-    private readonly record struct CapsuleRecord(sbyte kind, bool isTrigger, Vector3 center, float radius, float height, int direction, byte layer)
-    {
-        public void ApplyTo(Avatar3 ava)
-        {
-            if (kind == 0)
-            {
-                ava.DestroyDynamicCollider();
-            }
-            else if (kind == 1)
-            {
-                ava.AddDynamicCollider(isTrigger, center, radius, height, direction, layer);
-            }
         }
     }
 

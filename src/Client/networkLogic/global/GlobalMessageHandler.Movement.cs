@@ -15,12 +15,6 @@ public sealed partial class GlobalMessageHandler
         Add(RESET_POINT, nameof(ReadResetPoint), ReadResetPoint);
     }
 
-    /// <summary>Move type of a move made riding a pet; its speed field carries the pet id.</summary>
-    public const sbyte MoveTypeRidePet = 8;
-
-    /// <summary>The pet action that makes a pet carry its rider.</summary>
-    public const int PetActionRide = 4;
-
     /// <summary>A relayed move of another player (or of the own avatar, which ends its dance invitation).</summary>
     public void ReadPlayerMove(myReader r)
     {
@@ -45,48 +39,7 @@ public sealed partial class GlobalMessageHandler
                 }
             }
         }
-        var ava = Load.GetAvatar3(id);
-        if (ava == null)
-        {
-            GlobalService.gI().RequestPlayer(id);
-            return;
-        }
-        ava.SetIsBoss(true);
-        if (typeMove == MoveTypeRidePet && ava.PetRide == null)
-        {
-            var pet = Load.GetPet_Avatar3(id, (short)speed);
-            if (pet == null)
-            {
-                return;
-            }
-            pet.PetAction((Pet_ava3.TYPE)PetActionRide, ava, true, false, -1);
-        }
-        if (ava.carSeat != -1 && ava.carIn != null)
-        {
-            ava.carIn.SetOut(ava, ava.carSeat, false);
-        }
-        if (ava.isActiveObject)
-        {
-            ava.ListMove.Add(ava.NextMoveStep(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime));
-        }
-        else
-        {
-            ava.ListMove.Clear();
-            ava.ResetMove();
-            ava.SetParentByName(nameParent);
-            if (nameParent.Length > 0)
-            {
-                ava.SetLocalPosition(pos);
-            }
-            else
-            {
-                ava.SetPosition(pos);
-            }
-        }
-        if (ava.isMe)
-        {
-            ava.CancelInviting();
-        }
+        RemoteMoves.OnMove(id, pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
     }
 
     /// <summary>The short form of a relayed move: no parent, pet ride, seat exit or cancelled invitation.</summary>
@@ -97,21 +50,7 @@ public sealed partial class GlobalMessageHandler
         Vector3 angles = r.ReadAngle3();
         short action = r.ReadShort();
         sbyte nTime = r.ReadSByte();
-        var ava = Load.GetAvatar3(id);
-        if (ava == null)
-        {
-            GlobalService.gI().RequestPlayer(id);
-            return;
-        }
-        if (ava.isActiveObject)
-        {
-            ava.ListMove.Add(ava.NextMoveStep(pos, action, 0, 0, angles, "", 1, nTime));
-            return;
-        }
-        ava.ListMove.Clear();
-        ava.ResetMove();
-        ava.SetPosition(pos);
-        ava.SetParentByName("");
+        RemoteMoves.OnShortMove(id, pos, action, angles, nTime);
     }
 
     /// <summary>Reset to a spawn point (sub 0), a blast (sub 1) or a stun (sub 2).</summary>
@@ -123,15 +62,7 @@ public sealed partial class GlobalMessageHandler
             {
                 int id = r.ReadInt();
                 Vector3 pos = r.ReadVector3();
-                var ava = Load.GetAvatar3(id);
-                if (ava == null)
-                {
-                    GlobalService.gI().RequestPlayer(id);
-                    return;
-                }
-                ava.ListMove.Clear();
-                ava.ResetMove();
-                ava.SetPosition(pos);
+                RemoteMoves.OnResetPoint(id, pos);
                 break;
             }
             case 1:
@@ -152,11 +83,7 @@ public sealed partial class GlobalMessageHandler
         float stun = r.ReadFloat();
         float lift = r.ReadFloat();
         bool ragdoll = r.available() > 0 && r.ReadByte() != 0;
-        var own = Canvas.avatar3;
-        if (own != null && !own.isDestroyed && Vector3.Distance(own.position, centre) <= radius)
-        {
-            own.AddExplosionForce(stun, force, centre, lift, Vector3.Zero, ragdoll);
-        }
+        RemoteMoves.OnExplosion(centre, radius, force, stun, lift, ragdoll);
     }
 
     public void ReadAddStun(myReader r)

@@ -37,10 +37,7 @@ public sealed partial class GlobalMessageHandler
             {
                 int idOwner = r.ReadInt();
                 var info = ReadPetInfo(r);
-                if (info != null && Load.GetPet_Avatar3(idOwner, info.ID) is { } pet)
-                {
-                    pet.petInfo = info;
-                }
+                Pet_Manager.onPetInfo(idOwner, info);
                 break;
             }
         }

@@ -9,10 +9,6 @@ namespace Plaza.Client;
 /// <summary>The secondary handler of the park world: room kicks, area lists, gift notices, home invitations and profile intros.</summary>
 public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
 {
-    /// <summary>Widths at which a profile intro is laid out: the own profile leaves room for its edit button.</summary>
-    public const int IntroWidthOwn = 370;
-    public const int IntroWidthOther = 410;
-
     private static ParkMessageHandler? me;
 
     private readonly RouteTable routes = new();
@@ -169,14 +165,6 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         sbyte appellation = r.ReadSByte();
         short status = r.ReadShort();
         bool canChangeName = r.ReadBool();
-        ProfileScr.sIntro = intro;
-        bool own = ProfileScr.avaTarget != null && ProfileScr.avaTarget == Canvas.avatar3;
-        if (own)
-        {
-            ProfileScr.SetChangeName(canChangeName);
-        }
-        ProfileScr.textIntro = intro;
-        ProfileScr.introWidth = own ? IntroWidthOwn : IntroWidthOther;
-        ProfileScr.setInfoDefault(status, appellation);
+        ProfileScr.OnIntro(intro, appellation, status, canChangeName);
     }
 }

@@ -161,7 +161,7 @@ public sealed partial class ClickDrag : Behaviour
                 GameScr.DoSelectPet(pet);
                 return true;
             }
-            if (Load.GetAvatar3(TriggerDetector.SecondPartId(node.Name)) is { isMe: false })
+            if (Load.GetAvatar3(TriggerZones.SecondPartId(node.Name)) is { isMe: false })
             {
                 return false;
             }
@@ -183,7 +183,7 @@ public sealed partial class ClickDrag : Behaviour
         {
             return;
         }
-        int id = TriggerDetector.SecondPartId(GetParent(hit.Collider.Node)?.Name);
+        int id = TriggerZones.SecondPartId(GetParent(hit.Collider.Node)?.Name);
         if (id < 0 || house.getHouseItem(id) is not { } item || ReferenceEquals(item, house.currentHouseItem))
         {
             return;
@@ -246,7 +246,7 @@ public sealed partial class ClickDrag : Behaviour
                 // Pets are the pet step's; one it passed over (ridden, on the move) lets the tap go on behind it.
                 continue;
             }
-            if (Load.GetAvatar3(TriggerDetector.SecondPartId(node.Name)) is { isMe: false } ava)
+            if (Load.GetAvatar3(TriggerZones.SecondPartId(node.Name)) is { isMe: false } ava)
             {
                 GameScr.DoSelectedPlayer(ava);
                 return;

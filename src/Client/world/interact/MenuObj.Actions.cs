@@ -59,7 +59,7 @@ public sealed partial class MenuObj
                 }
                 else
                 {
-                    TriggerDetector.SetActiveMenu(false);
+                    ProximityMenus.SetActiveMenu(false);
                 }
                 break;
             case ITEM_PLANT_POT:
@@ -148,7 +148,7 @@ public sealed partial class MenuObj
                 }
                 if (carObj != null)
                 {
-                    TriggerDetector.SetActiveMenu(false);
+                    ProximityMenus.SetActiveMenu(false);
                     service.actionObj(1, ITEM_DYNAMIC_POS, carObj.IDCar, idSeat, SEAT_CAR);
                 }
                 else if (chairObj != null)
@@ -181,7 +181,7 @@ public sealed partial class MenuObj
     {
         FishInventoryDialog.SetTarget(interactObj, houseItem);
         SetActive(false);
-        TriggerDetector.SetActiveMenu(false);
+        ProximityMenus.SetActiveMenu(false);
     }
 
     /// <summary>The zone of this menu's anchor is forgotten, so its menu does not come back while the avatar stays.</summary>
@@ -189,7 +189,7 @@ public sealed partial class MenuObj
     {
         if (interactObj?.GetComponent<Plaza.Engine.Physics.Collider>() is { } zone)
         {
-            TriggerDetector.RemoveColliderCheck(zone, -1);
+            ProximityMenus.RemoveColliderCheck(zone, -1);
         }
     }
 }

@@ -208,7 +208,7 @@ public sealed class ScriptNPC : Behaviour
         StartLine();
         if (on)
         {
-            TriggerDetector.SetActiveMenu(false);
+            ProximityMenus.SetActiveMenu(false);
         }
         else
         {
@@ -471,7 +471,7 @@ public sealed class ScriptNPC : Behaviour
         {
             ShowUI();
         }
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
     }
 
     public void BtnGreen_Click() => Answer(0, false);
@@ -490,6 +490,6 @@ public sealed class ScriptNPC : Behaviour
         {
             ShowUI();
         }
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(true);
     }
 }

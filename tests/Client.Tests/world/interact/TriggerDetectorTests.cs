@@ -84,7 +84,7 @@ public sealed class TriggerDetectorTests : IDisposable
 
         TriggerDetector.OnEnter(zone);
 
-        var rec = Assert.Single(TriggerDetector.ListColliderChecked);
+        var rec = Assert.Single(ProximityMenus.ListColliderChecked);
         Assert.Same(zone, rec.col);
         Assert.Equal(type, rec.menu!.typeMenu);
         Assert.True(rec.menu.exists);
@@ -100,7 +100,7 @@ public sealed class TriggerDetectorTests : IDisposable
     {
         TriggerDetector.OnEnter(Zone(zoneName, new Node("houseItem_3", map)));
 
-        Assert.Empty(TriggerDetector.ListColliderChecked);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
         Assert.Empty(Requests());
     }
 
@@ -130,14 +130,14 @@ public sealed class TriggerDetectorTests : IDisposable
         TriggerDetector.OnEnter(question);
         TriggerDetector.OnEnter(exit);
         Assert.Equal(new[] { Cmd_Message.REQUEST_JOIN, Cmd_Message.EVENT_BTN }, Requests().ConvertAll(m => m.command));
-        var first = TriggerDetector.ListColliderChecked[0].menu!;
+        var first = ProximityMenus.ListColliderChecked[0].menu!;
 
-        TriggerDetector.SetActiveMenu(false);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
-        TriggerDetector.SetActiveMenu(true);
+        ProximityMenus.SetActiveMenu(false);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
+        ProximityMenus.SetActiveMenu(true);
 
         Assert.Empty(Requests());
-        var rebuilt = Assert.Single(TriggerDetector.ListColliderChecked);
+        var rebuilt = Assert.Single(ProximityMenus.ListColliderChecked);
         Assert.Same(exit, rebuilt.col);
         Assert.NotSame(first, rebuilt.menu);
         Assert.False(first.exists);
@@ -168,10 +168,10 @@ public sealed class TriggerDetectorTests : IDisposable
         TriggerDetector.OnEnter(zone);
         TriggerDetector.LoadingMap = false;
 
-        TriggerDetector.RefreshAllMenus();
+        ProximityMenus.RefreshAllMenus();
 
         Assert.Empty(TriggerDetector.listCollider);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
     }
 
     [Fact]
@@ -180,12 +180,12 @@ public sealed class TriggerDetectorTests : IDisposable
         var zone = Zone("DoorOut");
         Canvas.avatar3!.chairId = 3;
         TriggerDetector.OnEnter(zone);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
 
         Canvas.avatar3.chairId = -1;
-        TriggerDetector.RefreshAllMenus();
+        ProximityMenus.RefreshAllMenus();
 
-        Assert.Same(zone, Assert.Single(TriggerDetector.ListColliderChecked).col);
+        Assert.Same(zone, Assert.Single(ProximityMenus.ListColliderChecked).col);
     }
 
     [Fact]
@@ -193,8 +193,8 @@ public sealed class TriggerDetectorTests : IDisposable
     {
         TriggerDetector.OnEnter(SeatZone("ActionItem", places: 0, icons: 3));
 
-        Assert.Equal(new[] { 0, 1, 2 }, TriggerDetector.ListColliderChecked.Select(r => r.index).ToArray());
-        Assert.All(TriggerDetector.ListColliderChecked, r => Assert.Equal(-1, r.menu!.idSeat));
+        Assert.Equal(new[] { 0, 1, 2 }, ProximityMenus.ListColliderChecked.Select(r => r.index).ToArray());
+        Assert.All(ProximityMenus.ListColliderChecked, r => Assert.Equal(-1, r.menu!.idSeat));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class TriggerDetectorTests : IDisposable
 
         TriggerDetector.OnEnter(zone);
 
-        Assert.Equal(new sbyte[] { 0, 2 }, TriggerDetector.ListColliderChecked.Select(r => r.menu!.idSeat).ToArray());
+        Assert.Equal(new sbyte[] { 0, 2 }, ProximityMenus.ListColliderChecked.Select(r => r.menu!.idSeat).ToArray());
     }
 
     [Fact]
@@ -213,11 +213,11 @@ public sealed class TriggerDetectorTests : IDisposable
     {
         var zone = Zone("board");
         TriggerDetector.OnEnter(zone);
-        var first = TriggerDetector.ListColliderChecked[0].menu!;
+        var first = ProximityMenus.ListColliderChecked[0].menu!;
 
-        TriggerDetector.EnterTrigger(zone, true);
+        TriggerZones.EnterTrigger(zone, true);
 
-        Assert.NotSame(first, Assert.Single(TriggerDetector.ListColliderChecked).menu);
+        Assert.NotSame(first, Assert.Single(ProximityMenus.ListColliderChecked).menu);
         Assert.False(first.exists);
     }
 
@@ -226,17 +226,17 @@ public sealed class TriggerDetectorTests : IDisposable
     {
         var zone = Zone("DoorOut");
         TriggerDetector.OnEnter(zone);
-        var menu = TriggerDetector.ListColliderChecked[0].menu!;
+        var menu = ProximityMenus.ListColliderChecked[0].menu!;
         client.Host.Step(12, 0.02f);
         Assert.Equal(Vector3.One, menu.objMenu!.LocalScale);
 
         TriggerDetector.OnExit(zone);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
-        Assert.Single(TriggerDetector.ListColliderFadeOut);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
+        Assert.Single(ProximityMenus.ListColliderFadeOut);
         client.Host.Step(20, 0.02f);
 
         Assert.False(menu.exists);
-        Assert.Empty(TriggerDetector.ListColliderFadeOut);
+        Assert.Empty(ProximityMenus.ListColliderFadeOut);
     }
 
     [Fact]
@@ -248,11 +248,11 @@ public sealed class TriggerDetectorTests : IDisposable
         var zone = npc.gameObj!.FindChild("NPC")!.GetComponent<Collider>()!;
 
         TriggerDetector.OnEnter(zone);
-        var rec = Assert.Single(TriggerDetector.ListColliderChecked);
+        var rec = Assert.Single(ProximityMenus.ListColliderChecked);
         Assert.Equal((60, NpcId), (rec.menu!.typeMenu, rec.menu.idNPC));
 
         TriggerDetector.OnExit(zone);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
         Assert.True(Avatar3.isShowName);
     }
 
@@ -270,7 +270,7 @@ public sealed class TriggerDetectorTests : IDisposable
     public void Pressing_a_seat_entry_sends_only_the_menus_request_and_removes_the_menus()
     {
         TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
-        var menu = TriggerDetector.ListColliderChecked[0].menu!;
+        var menu = ProximityMenus.ListColliderChecked[0].menu!;
 
         menu.DoActionBtn(0);
 
@@ -279,14 +279,14 @@ public sealed class TriggerDetectorTests : IDisposable
         var r = new myReader(ask.getData());
         Assert.Equal((1, 9, 6, 0), (r.ReadByte(), r.ReadByte(), r.ReadInt(), r.ReadByte()));
         Assert.DoesNotContain(sent, m => m.command == Cmd_Message.SET_ACTION);
-        Assert.Empty(TriggerDetector.ListColliderChecked);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
     }
 
     [Fact]
     public void A_server_menu_list_refills_the_opened_menu_even_after_a_quest_marker_arrived()
     {
         TriggerDetector.OnEnter(SeatZone("ActionItem", places: 2, seatId: 6));
-        var seatMenu = TriggerDetector.ListColliderChecked[0].menu!;
+        var seatMenu = ProximityMenus.ListColliderChecked[0].menu!;
 
         NetworkState.Feed(Cmd_Message.QUEST_NPC, w => { w.writeByte(0); w.writeInt(NpcId); w.writeByte(MenuObj.ITEM_NPC_MENU); });
         var quest = Assert.Single(ResGame.listNPC);
