@@ -25,6 +25,6 @@ public static class JoinMapItemTemplate
             Ui.Text(Name, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Stretch(130, 300, 8, 8)
                 .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
             Ui.Node(Focus).Anchor(UiAnchor.StretchRight).Pivot(1f, 0.5f).Width(280).Add(
-                Ui.Text("TmpFocus", "", UiTheme.FontSmall, TextAlignment.MiddleRight).Stretch(8, 24, 8, 8)
+                Ui.Text("TmpFocus", "", UiTheme.FontSmall, TextAlignment.MiddleRight).Stretch(8, 44, 8, 8)
                     .TextStyle(color: UiTheme.SuccessColor, bold: true).Raycast(false)));
 }
