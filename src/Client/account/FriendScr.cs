@@ -311,11 +311,15 @@ public class FriendScr : MyScreen
         MakeListFriend();
     }
 
-    /// <summary>Decline on a request row: the request leaves; nothing is sent.</summary>
+    /// <summary>
+    /// Decline on a request row: the request leaves and the server is told, which deletes it; kept there, it
+    /// would come back with every later friend list.
+    /// </summary>
     public static void BtnCancel_Click(FriendRow row)
     {
         if (row.action != null)
         {
+            ParkService.gI().confirmAddFriend(row.action.id, false);
             friendListRequest.Remove(row.action);
             MakeListFriend();
         }
