@@ -168,6 +168,20 @@ public class FriendScr : MyScreen
             Bind(node, "Action/BtnDel", () => BtnDel_Click(captured));
             Bind(node, "Action/BtnTele", () => BtnTele_Click(captured));
             Bind(node, FriendScrTemplate.RowChat, () => BtnChat_Click(captured));
+            bool join = !request && curMode == JOIN_MENU;
+            if (node.Find("Bg")?.GetComponent<Button>() is { } whole)
+            {
+                whole.Interactable = join;
+                if (join)
+                {
+                    whole.OnClick.AddListener(() => BtnJoin_Click(captured));
+                }
+            }
+            if (node.Find(FriendScrTemplate.RowFocus + "/TmpFocus")?.GetComponent<Text>() is { } mark)
+            {
+                mark.Text = MyTT.Vitrihientai;
+            }
+            node.Find(FriendScrTemplate.RowFocus)?.SetActive(join && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == row.fr.id);
             if (!request)
             {
                 ProfileImageManager.onProfileImage(row.fr.id, 0, row.fr.idImgAva);
@@ -297,11 +311,15 @@ public class FriendScr : MyScreen
         MakeListFriend();
     }
 
-    /// <summary>Decline on a request row: the request leaves; nothing is sent.</summary>
+    /// <summary>
+    /// Decline on a request row: the request leaves and the server is told, which deletes it; kept there, it
+    /// would come back with every later friend list.
+    /// </summary>
     public static void BtnCancel_Click(FriendRow row)
     {
         if (row.action != null)
         {
+            ParkService.gI().confirmAddFriend(row.action.id, false);
             friendListRequest.Remove(row.action);
             MakeListFriend();
         }
@@ -334,6 +352,13 @@ public class FriendScr : MyScreen
     public void BtnTele_Click(FriendRow row)
     {
         ParkService.gI().requestJoin(row.fr.id);
+        BtnBack_Click();
+    }
+
+    /// <summary>A friend row in the join mode: asks to visit that friend's farm and leaves the screen.</summary>
+    public void BtnJoin_Click(FriendRow row)
+    {
+        GlobalService.gI().FarmUIAction(0, row.fr.id, -1, -1);
         BtnBack_Click();
     }
 

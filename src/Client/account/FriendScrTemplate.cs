@@ -11,6 +11,9 @@ public static class FriendScrTemplate
     /// <summary>A row's picture with its frame, and its chat button.</summary>
     public const string RowAvatar = "Bg/Avatar", RowChat = "Action/BtnNhanTin";
 
+    /// <summary>The join mode's mark on the row of the friend whose farm the player is on.</summary>
+    public const string RowFocus = "Focus";
+
     public static void EnsureRegistered()
     {
         if (!UiTemplates.Contains(Path))
@@ -45,6 +48,9 @@ public static class FriendScrTemplate
                 Ui.Button("BtnNhanTin", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(0, 0).Pivot(0, 0.5f).Size(120, 86),
                 Ui.Button("BtnTele", "Go", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(100, 86),
                 Ui.Button("BtnDel", "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(0, 0).Pivot(1, 0.5f).Size(175, 86)),
+            Ui.Node("Focus").Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(360, 100).Active(false).Add(
+                Ui.Text("TmpFocus", "Current position", UiTheme.FontSmall, TextAlignment.MiddleRight).Stretch()
+                    .TextStyle(color: UiTheme.SuccessColor, bold: true).Raycast(false)),
             Ui.Node("Request").Anchor(UiAnchor.Right).At(-20, 0).Size(400, 100).Add(
                 Ui.Button("BtnOk", "Accept", ButtonStyle.Success).Anchor(UiAnchor.Left).At(10, 0).Size(185, 86),
                 Ui.Button("BtnCancel", "Decline", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-10, 0).Size(185, 86)));

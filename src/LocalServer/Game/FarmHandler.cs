@@ -4,7 +4,10 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Farms: visits to a player's farm (its own, or an online friend's, where the visitor counts as a thief).</summary>
+/// <summary>
+/// Farms: visits to a player's farm (its own, or an online friend's, where the visitor counts as a thief). A
+/// visit to the farm of someone who is not a friend is refused: the client offers only its friends' farms.
+/// </summary>
 internal sealed class FarmHandler(World world, ServerLog log) : IGameHandler
 {
     public void Register(GameRoutes routes) => routes.AddForPlayer(Commands.FarmNew, OnFarmAsync);
@@ -13,7 +16,7 @@ internal sealed class FarmHandler(World world, ServerLog log) : IGameHandler
     {
         var request = FarmRequest.Read(reader);
         var owner = request.PlayerId == player.Id ? player : world.Find(request.PlayerId);
-        if (!request.IsVisit || owner is null)
+        if (!request.IsVisit || owner is null || (owner != player && !world.Accounts.AreFriends(player.Id, owner.Id)))
         {
             log.Info($"[Game] player {player.Id} sent farm sub {request.Sub} action {request.Action}, which is not served");
             return Task.CompletedTask;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Wire;
 
@@ -28,6 +29,13 @@ internal sealed class InteractHandler(World world) : IGameHandler
     private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = ObjectInteractRequest.Read(reader);
+        if (request.Step == ObjectInteractRequest.Open)
+        {
+            return request.ItemType == MapKit.PlaceListItem && player.MapId == ParkMaps.Plaza
+                ? player.Connection.SendAsync(PlaceListMessage.Write(Places(world.Catalog)))
+                : Task.CompletedTask;
+        }
+
         if (request.Step != ObjectInteractRequest.Act)
         {
             return Task.CompletedTask;
@@ -70,6 +78,21 @@ internal sealed class InteractHandler(World world) : IGameHandler
 
         return Task.CompletedTask;
     }
+
+    /// <summary>
+    /// What the plaza's place-list portal offers: every park map, arriving at its spawn, each with its portal's
+    /// picture, and the friends' farms.
+    /// </summary>
+    private static List<PlaceListMessage.Place> Places(DemoCatalog catalog)
+    {
+        List<PlaceListMessage.Place> places = [.. catalog.Maps.Select(m =>
+            new PlaceListMessage.Place(m.Id, SpawnSpots.Spawn(m), m.Name, catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(m.Id), m.Name[0])))];
+        places.Add(new(PlaceListMessage.FriendsFarms, (0, 0, 0), FriendsFarmsName,
+            catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(HomeMaps.Farm), FriendsFarmsName[0])));
+        return places;
+    }
+
+    public const string FriendsFarmsName = "Friends' farms";
 
     /// <summary>
     /// A seat's entry names a place of a seat object of the map: the sit menu's, or the ride menu's for a plain

@@ -140,6 +140,9 @@ internal sealed class ProfileHandler(World world) : IGameHandler
             case FriendListMessage.Answer when request.Agree:
                 await AcceptAsync(player, request.PlayerId).ConfigureAwait(false);
                 break;
+            case FriendListMessage.Answer:
+                world.Accounts.DeclineFriendRequest(request.PlayerId, player.Id);
+                break;
             case FriendListMessage.Remove:
                 world.Accounts.RemoveFriend(player.Id, request.PlayerId);
                 break;

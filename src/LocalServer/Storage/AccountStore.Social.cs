@@ -136,6 +136,15 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>Declines a pending request: it is deleted, so no later list brings it back. False when none was pending.</summary>
+    public bool DeclineFriendRequest(int fromId, int toId)
+    {
+        lock (_lock)
+        {
+            return Execute("DELETE FROM friend_requests WHERE from_id = $from AND to_id = $to", ("$from", fromId), ("$to", toId)) == 1;
+        }
+    }
+
     /// <summary>Ends a friendship on both sides; false when they were not friends.</summary>
     public bool RemoveFriend(int playerId, int friendId)
     {

@@ -56,8 +56,10 @@ public sealed class FriendsAndPhotosTests : IDisposable
         Assert.Equal(new[] { "Request_0", "ObjFriend_1", "ObjFriend_2" }, FriendScr.gI().rows.Select(r => r.Name));
         Assert.Equal(new[] { 21, 10, 12 }, FriendScr.gI().rows.Select(r => r.fr.id));
 
+        // A decline tells the server, which deletes the request.
         FriendScr.BtnCancel_Click(FriendScr.gI().rows[0]);
-        Assert.Empty(NetworkState.Sent(Session.Game));
+        var decline = Assert.Single(NetworkState.Sent(Session.Game));
+        Assert.Equal(new byte[] { 3, 0, 0, 0, 21, 0 }, decline.getData());
         Assert.Empty(FriendScr.friendListRequest);
     }
 

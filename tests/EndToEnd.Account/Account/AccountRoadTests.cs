@@ -223,6 +223,34 @@ public sealed class AccountRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_declined_friend_request_is_deleted_on_the_server_and_does_not_come_back_with_the_next_list()
+    {
+        var harness = server!;
+        int own = await harness.CreatePlayerAsync(device, "Host");
+        Launch();
+        StepUntil(() => OnMap() && client!.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the joined map");
+        var (other, otherId, _) = await harness.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Asker");
+        await other.SendAsync(Commands.FriendList, new WireWriter().U8(2).S32(own).Bytes());
+        StepUntil(() => FriendScr.checkFriendRequest(otherId), "the request at the player");
+
+        PressInPhone(client!, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        const string rows = "FriendScr/Bg/ScrollView/Viewport/Content/";
+        StepUntil(() => FriendScr.gI().IsShown && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row");
+        client!.Press(rows + "Request_0/Request/BtnCancel");
+        StepUntil(() => harness.Server.Accounts.PendingRequestsTo(own).Count == 0, "the request deleted on the server");
+        Assert.False(FriendScr.checkFriendRequest(otherId));
+
+        // The friends again: the list the server sends brings no request back.
+        client.Press("FriendScr/Bg/Top/BtnBack");
+        PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
+        StepUntil(() => FriendScr.gI().IsShown, "the friends screen again");
+        client.Host.Step(30);
+        Assert.False(FriendScr.checkFriendRequest(otherId));
+        Assert.False(client.Shows(rows + "Request_0"));
+        await other.DisposeAsync();
+    }
+
+    [Fact]
     public async Task Two_players_befriend_by_search_and_accept_and_each_sees_the_others_profile()
     {
         var harness = server!;

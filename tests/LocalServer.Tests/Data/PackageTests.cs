@@ -162,7 +162,9 @@ public sealed class PackageTests
             Assert.Equal(("water", 4), (water.GetProperty("tag").GetString(), water.GetProperty("layer").GetInt32()));
         }
 
-        var portals = Child(root, "Pos").GetProperty("children").EnumerateArray().Where(n => n.GetProperty("name").GetString()!.StartsWith("door_", StringComparison.Ordinal)).ToList();
+        // The plaza's place-list portal leads to no one map; its list is the server's answer.
+        var portals = Child(root, "Pos").GetProperty("children").EnumerateArray()
+            .Where(n => n.GetProperty("name").GetString() is { } name && name.StartsWith("door_", StringComparison.Ordinal) && name != "door_list").ToList();
         Assert.NotEmpty(portals);
         foreach (var portal in portals)
         {

@@ -91,7 +91,7 @@ public sealed class HomeTests
     }
 
     [Fact]
-    public async Task The_farm_visit_brings_cells_animals_and_the_thief_flag_and_the_park_handler_brings_back_the_last_park_map()
+    public async Task A_friends_farm_visit_brings_cells_animals_and_the_thief_flag_a_strangers_is_refused_and_the_park_handler_brings_back_the_last_park_map()
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await PairAsync(host);
@@ -100,6 +100,10 @@ public sealed class HomeTests
         await binh.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Hill).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(ParkMaps.Hill, (await binh.Client.ExpectAsync(50)).S16());
 
+        // A stranger's farm is refused; once they are friends the visit goes through.
+        await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
+        Assert.False(await binh.Client.ReceivesWithinAsync(-114, TimeSpan.FromMilliseconds(200)));
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
         await binh.Client.SendAsync(-114, new WireWriter().U8(3).U8(0).S32(an.Id).Bytes());
         var farm = await binh.Client.ExpectAsync(-114);
         Assert.Equal((0, 3, an.Id, "An", HomeMaps.Farm), (farm.U8(), farm.S8(), farm.S32(), farm.Utf(), farm.S16()));

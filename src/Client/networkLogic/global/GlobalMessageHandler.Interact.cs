@@ -91,8 +91,7 @@ public sealed partial class GlobalMessageHandler
         byte sub = (byte)r.ReadByte();
         if (sub == OBJ_INTERACT_LIST)
         {
-            byte kind = (byte)r.ReadByte();
-            Out.Log("OBJ_INTERACT list " + kind);
+            ReadInteractList(r);
             return;
         }
         if (sub != OBJ_INTERACT_MENU)
@@ -107,6 +106,37 @@ public sealed partial class GlobalMessageHandler
         }
         Out.Log("OBJ_INTERACT typeMn " + sub + " sizeMn " + count);
         MenuObj.gI().startAt(icons);
+    }
+
+    /// <summary>
+    /// What a list portal offers: the places (each map, where the player arrives, its name and picture), or the
+    /// friends, to visit one's farm.
+    /// </summary>
+    private static void ReadInteractList(myReader r)
+    {
+        byte kind = (byte)r.ReadByte();
+        Out.Log("OBJ_INTERACT list " + kind);
+        switch (kind)
+        {
+            case TriggerDetector.CITY_MENU:
+            {
+                int count = CheckedCount(r, r.ReadByte(), 16);
+                var maps = new JoinMapPopup.JoinMapInfo[count];
+                for (int i = 0; i < count; i++)
+                {
+                    short id = r.ReadShort();
+                    var arrival = r.ReadInt3();
+                    string name = r.ReadUTF();
+                    maps[i] = new JoinMapPopup.JoinMapInfo(id, name, r.ReadShort(), arrival);
+                }
+                JoinMapPopup.gI().OpenJoinMapScr(maps);
+                break;
+            }
+            case TriggerDetector.FRIEND_MENU:
+                ParkService.gI().requestFriendList();
+                FriendScr.gI().OpenJoinScr();
+                break;
+        }
     }
 
     /// <summary>

@@ -169,12 +169,35 @@ internal sealed class MapKit
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = Pos.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
-        Static(door).Box(new(-1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone).Box(new(1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone)
-            .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
+        Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
                 ("itemId", 0), ("idIconMinimap", (int)DemoCatalog.PortalIcon(mapTo))));
     }
+
+    /// <summary>The menu kind a place-list portal sends when walked into, which the server answers with its places.</summary>
+    public const sbyte PlaceListItem = 1;
+
+    /// <summary>The target of a portal that asks the server for a list of places instead of leading to one map.</summary>
+    public const int ListTarget = -2;
+
+    /// <summary>
+    /// A portal arch whose "Join_map" zone asks the server for the places it offers (the place list) rather than
+    /// leading to one map; it has no minimap marker, not being the way to any one map.
+    /// </summary>
+    public void ListPortal(Vector3 at, float yawDegrees, uint colour)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
+        var door = Pos.Add(new PackageNode("door_list") { Position = at, Rotation = turn });
+        Arch(door, colour);
+        door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
+            .With(PackageComponent.Fields("DoorObj", ("idMapTo", ListTarget), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", (int)PlaceListItem),
+                ("idIconMinimap", 0)));
+    }
+
+    private void Arch(PackageNode door, uint colour) =>
+        Static(door).Box(new(-1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone).Box(new(1.6f, 1.6f, 0), new(0.5f, 3.2f, 0.5f), Stone)
+            .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
 
     /// <summary>
     /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line + "_" + id,

@@ -41,6 +41,9 @@ internal static class ParkMaps
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22);
 
+    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
+    public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
+
     public static byte[] BuildPlaza()
     {
         var kit = new MapKit(Plaza);
@@ -106,6 +109,7 @@ internal static class ParkMaps
         kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
         kit.Portal(new(-27, 0, 0), 90, Hill, new(20, 0, 0), MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
+        kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

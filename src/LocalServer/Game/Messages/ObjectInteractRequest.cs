@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game.Messages;
 /// </summary>
 internal sealed record ObjectInteractRequest(byte Step, sbyte ItemType, int SelectedId, sbyte Entry, sbyte SeatKind)
 {
-    public const byte Act = 1;
+    public const byte Open = 0, Act = 1;
 
     /// <summary>The seat kind of a ride menu's plain seat (a car's is 2, a boat's 4).</summary>
     public const sbyte PlainSeat = 1, CarSeat = 2;

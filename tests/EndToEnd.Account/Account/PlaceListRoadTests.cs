@@ -1,0 +1,93 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Button = Plaza.Engine.Ui.Button;
+using Canvas = Plaza.Client.Canvas;
+using Text = Plaza.Engine.Ui.Text;
+
+namespace Plaza.EndToEnd.Tests.Account;
+
+/// <summary>
+/// The plaza's place-list portal: walking into it lists every park map with the plaza marked as the current
+/// position, and the friends' farms. A map's row takes the player there; the friends' farms open the friends in
+/// the join mode, and a friend's row takes the player onto that friend's farm.
+/// </summary>
+public sealed class PlaceListRoadTests : LocalServerTest
+{
+    private const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
+
+    private static bool Settled(int map) =>
+        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    /// <summary>Logs in on the plaza and walks into the place-list portal; the list is open once this returns.</summary>
+    private async Task WalkIntoTheListAsync(string name, int friendId = -1)
+    {
+        string device = ClientHarness.NewDeviceId();
+        int own = await Server.CreatePlayerAsync(device, name);
+        if (friendId >= 0)
+        {
+            var accounts = Server.Server.Accounts;
+            Assert.True(accounts.AddFriendRequest(own, friendId) && accounts.AcceptFriendRequest(own, friendId));
+        }
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        var portal = Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST);
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
+    }
+
+    private string RowName(int i) => Client!.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text;
+
+    [Fact]
+    public async Task The_list_puts_the_plaza_first_and_unpressable_and_a_maps_row_takes_the_player_there()
+    {
+        await WalkIntoTheListAsync("Wanderer");
+        var h = Client!.Host;
+        Assert.Equal(MyTT.Diadiembanmuonden.ToUpperInvariant(), h.FindUi("JoinMapPopup/Bg/NameItem").GetComponent<Text>()!.Text);
+        Assert.Equal("Central Park", RowName(0));
+        Assert.True(Client.Shows(Rows + "JoinItem_0/" + JoinMapItemTemplate.Focus));
+        Assert.False(h.FindUi(Rows + "JoinItem_0").GetComponent<Button>()!.Interactable);
+        int beach = Enumerable.Range(0, 5).First(i => RowName(i) == "Beach");
+        Assert.False(Client.Shows(Rows + "JoinItem_" + beach + "/" + JoinMapItemTemplate.Focus));
+        Assert.True(Client.Shows(Rows + "JoinItem_4"), "the friends' farms row");
+
+        // A touch beside the panel leaves the map list open.
+        h.Click(new System.Numerics.Vector2(20, 20));
+        Assert.True(JoinMapPopup.gI().IsShown);
+
+        Client.Press(Rows + "JoinItem_" + beach);
+        Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, from the list");
+        Assert.False(JoinMapPopup.gI().IsShown);
+        Assert.False(TriggerDetector.openJoinUI);
+        Client.StepUntil(() => Client.Shows("MainScr/MenuRight/BtnPhone"), "the main display back");
+    }
+
+    [Fact]
+    public async Task The_friends_farms_row_lists_the_friends_and_a_friends_row_takes_the_player_onto_that_friends_farm()
+    {
+        // The friend is online, on the plaza: a farm is visited while its owner plays.
+        var (peer, friendId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Grower");
+        await using var _peer = peer;
+        await WalkIntoTheListAsync("Visitor", friendId);
+        Assert.Equal("Friends' farms", RowName(4));
+
+        // The last row lies below the view until the list is scrolled.
+        Client!.Host.ScrollOver(Rows + "JoinItem_1", new System.Numerics.Vector2(0, -10));
+        Client.Host.Step(10);
+        Client.Press(Rows + "JoinItem_4");
+        const string row = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/";
+        Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(row + "TxtName"), "the friends in the join mode");
+        Assert.Equal(FriendScr.JOIN_MENU, FriendScr.gI().GetCurMode());
+        Assert.False(JoinMapPopup.gI().IsShown);
+        Assert.False(Client.Shows(row + FriendScrTemplate.RowChat), "no chat or teleport in the join mode");
+
+        Client.Press(row + "Bg");
+        Assert.False(FriendScr.gI().IsShown, "left at the press");
+        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true }, "the friend's farm");
+        Assert.Equal(friendId, GameController.farmControl!.idOwner);
+        Assert.False(GameController.farmControl.isMyFarm());
+        Assert.False(FriendScr.gI().IsShown);
+    }
+}

@@ -1,0 +1,44 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>The plaza's place-list portal: walked into on the plaza it is answered with the places; elsewhere, or another menu kind, with nothing.</summary>
+public sealed class PlaceListTests
+{
+    private static byte[] OpenList(sbyte kind) => new WireWriter().U8(0).U8((byte)kind).S32(0).U8(0).Bytes();
+
+    [Fact]
+    public async Task The_list_portal_on_the_plaza_lists_every_park_map_at_its_spawn_and_the_friends_farms_and_nothing_elsewhere()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-list", "An");
+
+        await an.Client.SendAsync(-106, OpenList(MapKit.PlaceListItem));
+        var list = await an.Client.ExpectAsync(-106);
+        Assert.Equal((0, 0), (list.U8(), list.U8()));
+        int count = list.U8();
+        Assert.Equal(DemoCatalog.WorldMaps.Count + 1, count);
+        foreach (var map in DemoCatalog.WorldMaps)
+        {
+            Assert.Equal(map.Id, list.S16());
+            Assert.Equal(((int)(map.SpawnX * 100), (int)(map.SpawnY * 100), (int)(map.SpawnZ * 100)), (list.S32(), list.S32(), list.S32()));
+            Assert.Equal(map.Name, list.Utf());
+            Assert.Equal(DemoCatalog.PortalIcon(map.Id), list.S16());
+        }
+        Assert.Equal(-1, list.S16());
+        list.S32(); list.S32(); list.S32();
+        Assert.Equal("Friends' farms", list.Utf());
+        list.S16();
+        list.End();
+
+        // Another menu kind opens no list; nor does the list kind off the plaza.
+        await an.Client.SendAsync(-106, OpenList(2));
+        Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
+        await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Beach).S32(0).S32(0).S32(0).Bytes());
+        Assert.Equal(ParkMaps.Beach, (await an.Client.ExpectAsync(50)).S16());
+        await an.Client.SendAsync(-106, OpenList(MapKit.PlaceListItem));
+        Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
+    }
+}
