@@ -87,7 +87,7 @@ public sealed class JoinMapItem : Behaviour
         var arrival = posMapTo / 100f;
         Out.Log("Join MAP " + idMap + " pos " + arrival);
         ParkService.gI().requestJoin(idMap, arrival);
-        TriggerDetector.openJoinUI = false;
+        TriggerZones.openJoinUI = false;
         MsgPopup.startWaiting();
         JoinMapPopup.gI().close();
     }

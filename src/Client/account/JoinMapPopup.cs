@@ -135,7 +135,7 @@ public class JoinMapPopup : Popup
     public override void close()
     {
         base.close();
-        TriggerDetector.openJoinUI = false;
+        TriggerZones.openJoinUI = false;
         if (type != TYPE_IFNO)
         {
             Canvas.currentScreen?.SetActiveMainUI(true);

@@ -60,7 +60,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Client.Press(Rows + "JoinItem_" + beach);
         Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach, from the list");
         Assert.False(JoinMapPopup.gI().IsShown);
-        Assert.False(TriggerDetector.openJoinUI);
+        Assert.False(TriggerZones.openJoinUI);
         Client.StepUntil(() => Client.Shows("MainScr/MenuRight/BtnPhone"), "the main display back");
     }
 

@@ -7,22 +7,23 @@ namespace Plaza.EndToEnd.Tests.Account;
 
 /// <summary>The place list in a real window: walked into from the plaza's list portal, its rows drawn with their pictures.</summary>
 [Collection("Window")]
-public sealed class PlaceListWindowTests(VirtualDisplay display) : ClientWindowTest("plaza-place-list-")
+public sealed class PlaceListWindowTests(VirtualDisplay display)
 {
     [Fact]
     public async Task The_place_list_draws_its_rows_with_their_pictures_and_the_current_position()
     {
         string d = display.Require();
-        await using var server = await ServerHarness.StartAsync();
-        using var host = await MainDisplayWindow.OpenAsync(server, d, dir, 1280, 720, "Traveller");
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Traveller");
+        var host = client.Window;
         var portal = Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST);
         Canvas.avatar3!.SetPosition(portal.Node.Position);
         const string first = "JoinMapPopup/Bg/ScrollView/Viewport/Content/JoinItem_0";
-        MainDisplayWindow.RunUntil(host, () => JoinMapPopup.gI().IsShown && JoinMapPopup.gI().content?.Node.Find("JoinItem_0") is { } row
+        client.StepUntil(() => JoinMapPopup.gI().IsShown && JoinMapPopup.gI().content?.Node.Find("JoinItem_0") is { } row
             && !ResGame.IsLoadingOrNone(row.Find(JoinMapItemTemplate.Icon)!.GetComponent<RawImage>()!.Texture), "the place list with its pictures");
-        MainDisplayWindow.Frames(host, 20);
+        client.Frames(20);
 
-        var shot = MainDisplayWindow.Shot(host, "place-list");
+        var shot = client.Shot("place-list");
         // The current position's mark is drawn in its row, right of the name.
         var mark = UiHostExtensions.ScreenCenterOf(host.FindUi(first + "/" + JoinMapItemTemplate.FocusText));
         Assert.True(host.FindUi(first + "/" + JoinMapItemTemplate.FocusText).ActiveInHierarchy);

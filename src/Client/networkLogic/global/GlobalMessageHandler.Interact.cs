@@ -118,7 +118,7 @@ public sealed partial class GlobalMessageHandler
         Out.Log("OBJ_INTERACT list " + kind);
         switch (kind)
         {
-            case TriggerDetector.CITY_MENU:
+            case TriggerZones.CITY_MENU:
             {
                 int count = CheckedCount(r, r.ReadByte(), 16);
                 var maps = new JoinMapPopup.JoinMapInfo[count];
@@ -132,7 +132,7 @@ public sealed partial class GlobalMessageHandler
                 JoinMapPopup.gI().OpenJoinMapScr(maps);
                 break;
             }
-            case TriggerDetector.FRIEND_MENU:
+            case TriggerZones.FRIEND_MENU:
                 ParkService.gI().requestFriendList();
                 FriendScr.gI().OpenJoinScr();
                 break;
