@@ -237,8 +237,9 @@ public sealed class AccountRoadTests : IAsyncLifetime
         const string rows = "FriendScr/Bg/ScrollView/Viewport/Content/";
         StepUntil(() => FriendScr.gI().IsShown && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row");
         client!.Press(rows + "Request_0/Request/BtnCancel");
+        // The list the screen asked for on opening may still be on its way with the request in it: what counts is
+        // that the server forgets it and the next list leaves it out.
         StepUntil(() => harness.Server.Accounts.PendingRequestsTo(own).Count == 0, "the request deleted on the server");
-        Assert.False(FriendScr.checkFriendRequest(otherId));
 
         // The friends again: the list the server sends brings no request back.
         client.Press("FriendScr/Bg/Top/BtnBack");
