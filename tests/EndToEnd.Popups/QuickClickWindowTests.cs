@@ -2,7 +2,7 @@ using Plaza.Engine.Raylib.Ui;
 using Plaza.Engine.Ui;
 using U = Plaza.Engine.Ui.Ui;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 [Collection("Window")]
 public sealed class QuickClickWindowTests(VirtualDisplay display)

@@ -5,7 +5,7 @@ using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// Escape on the main display against the local server: every panel and screen the phone opens closes on the key

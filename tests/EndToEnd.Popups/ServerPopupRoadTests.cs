@@ -3,7 +3,7 @@ using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// The server's popups played through against the local server: the gift-code button's question, form, gift

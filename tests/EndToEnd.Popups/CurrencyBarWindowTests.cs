@@ -5,7 +5,7 @@ using Plaza.Engine.Scene;
 using StbImageSharp;
 using U = Plaza.Engine.Ui.Ui;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>The overlay's currency bar drawn in a real window over a plain sky.</summary>
 [Collection("Window")]

@@ -2,7 +2,7 @@ using Plaza.Client;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// Each kind of the server's popup message, sent over the wire by the local server to a player on the map, opens

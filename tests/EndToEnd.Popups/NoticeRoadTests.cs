@@ -1,7 +1,7 @@
 using Plaza.Client;
 using Plaza.Testing;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// The local server greets a player in the ticker and with a quick notice on its first map, and a money change

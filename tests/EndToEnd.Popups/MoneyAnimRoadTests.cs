@@ -6,7 +6,7 @@ using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// Money the server credits is seen arriving: its icons fly from the pressed button into the currency bar while a

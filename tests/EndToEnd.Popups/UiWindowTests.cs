@@ -5,7 +5,7 @@ using Plaza.Engine.Ui;
 using StbImageSharp;
 using U = Plaza.Engine.Ui.Ui;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 [Collection("Window")]
 public sealed class UiWindowTests(VirtualDisplay display)

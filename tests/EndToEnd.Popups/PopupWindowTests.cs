@@ -9,7 +9,7 @@ using Plaza.Testing;
 using StbImageSharp;
 using U = Plaza.Engine.Ui.Ui;
 
-namespace Plaza.EndToEnd.Tests.Ui;
+namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>The settings dialog, a server form and a reward list drawn in the real window, over a sky-blue screen.</summary>
 [Collection("Window")]
