@@ -650,14 +650,7 @@ public sealed partial class GlobalMessageHandler
                         lasttimeonline = r.ReadUTF(),
                     });
                 }
-                Canvas.currentScreen?.getFriendList(list);
-                FriendScr.friendList = list;
-                FriendScr.SortFriendOnline();
-                DropdownPopup.OnFriendList();
-                if (FriendScr.neeedUpdateList)
-                {
-                    FriendScr.MakeListFriend();
-                }
+                FriendScr.OnFriendList(list);
                 break;
             }
             case 1:
