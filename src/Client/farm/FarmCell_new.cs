@@ -8,6 +8,9 @@ namespace Plaza.Client;
 /// </summary>
 public sealed class FarmCell_new : Component
 {
+    /// <summary>The status of the plot for sale; plots after it are not shown until it is bought.</summary>
+    public const byte STATUS_FOR_SALE = 0;
+
     /// <summary>Cells per bed: a cell's bed is its id ÷ this.</summary>
     public const int CellsPerBed = 12;
 

@@ -66,9 +66,15 @@ public sealed class FarmControl : Behaviour
             {
                 continue;
             }
+            if (cells.ContainsKey(id))
+            {
+                continue;
+            }
             var cell = child.GetComponent<FarmCell_new>() ?? child.AddComponent<FarmCell_new>();
             cell.id = id;
             cells[id] = cell;
+            // A plot shows once the farm's records name it: owned, or the one for sale.
+            child.SetActive(false);
         }
     }
 
