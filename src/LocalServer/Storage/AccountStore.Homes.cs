@@ -177,6 +177,33 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>Who may enter the owner's house: 0 everyone (also for a house never set), 1 friends, 2 nobody else.</summary>
+    public byte HouseLock(int ownerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT level FROM house_locks WHERE owner_id = $owner", ("$owner", ownerId));
+            return command.ExecuteScalar() is long level ? (byte)level : (byte)0;
+        }
+    }
+
+    public void SaveHouseLock(int ownerId, byte level)
+    {
+        lock (_lock)
+        {
+            Execute("INSERT INTO house_locks(owner_id, level) VALUES ($owner, $level) ON CONFLICT(owner_id) DO UPDATE SET level = excluded.level",
+                ("$owner", ownerId), ("$level", (int)level));
+        }
+    }
+
+    /// <summary>The entry lock of each player's house, kept apart from the house so that it holds before the house is first made.</summary>
+    private void CreateHouseLockTable() =>
+        Execute("""
+            CREATE TABLE house_locks (
+                owner_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                level INTEGER NOT NULL);
+            """);
+
     /// <summary>A farm's plot as it is now (bought, tilled, planted, harvested...).</summary>
     public void SaveFarmCell(int ownerId, FarmCellRow cell)
     {

@@ -29,6 +29,7 @@ public sealed partial class AccountStore
         s => s.CreatePetTable(),
         s => s.CreateHomeTables(),
         s => s.AddFarmProgress(),
+        s => s.CreateHouseLockTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
