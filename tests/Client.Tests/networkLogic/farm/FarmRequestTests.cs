@@ -175,5 +175,32 @@ public sealed class FarmRequestTests : IDisposable
         Assert.Equal(5 + 255 * 2, data.Length);
     }
 
+    [Theory]
+    [InlineData(1, 30, true)]
+    [InlineData(1, 29, false)]
+    [InlineData(2, 30, true)]
+    [InlineData(3, 30, true)]
+    [InlineData(3, 29, false)]
+    [InlineData(0, 1000, false)]
+    public void Stable_food_is_checked_against_the_balance_of_its_own_money_kind(sbyte moneyType, int balance, bool bought)
+    {
+        Canvas.avatar3 = new Avatar3 { ID = 1, isMe = true, money1 = moneyType == 1 ? balance : 0, money2 = moneyType == 2 ? balance : 0, money3 = moneyType == 3 ? balance : 1000 };
+        if (moneyType == 0)
+        {
+            Canvas.avatar3.money1 = Canvas.avatar3.money2 = balance;
+        }
+        InfoPopup.startRequestBuyStableFood(new HouseItemInfo { IDInfo = 8, price = 30, moneyType = moneyType });
+        var sent = NetworkState.Sent(Session.Game).FindAll(m => m.command == 0);
+        Assert.Equal(bought, sent.Count == 1);
+        if (bought)
+        {
+            Assert.Equal("08 06 00 08 00 01 01" + Marker[3..], Hex(sent[0].getData()));
+        }
+        else
+        {
+            Assert.Equal(MyTT.bankodutien, InfoPopup.gI().text);
+        }
+    }
+
     public static string Hex(byte[] data) => string.Join(' ', data.Select(b => b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)));
 }
