@@ -72,14 +72,14 @@ internal sealed partial class World
     {
         var farm = Homes.Farm(ownerId);
         var now = Now();
+        if (request.Action == FarmRequest.Steal)
+        {
+            Steal(player, ownerId, farm, request.Id, now, frames);
+            return;
+        }
+
         lock (farm)
         {
-            if (request.Action == FarmRequest.Steal)
-            {
-                Steal(player, ownerId, farm, request.Id, now, frames);
-                return;
-            }
-
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
@@ -167,15 +167,22 @@ internal sealed partial class World
     /// </summary>
     private void Steal(OnlinePlayer thief, int ownerId, FarmState farm, short id, long now, List<(Frame, bool)> frames)
     {
-        if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
-            || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+        short product;
+        lock (farm)
         {
-            log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
-            return;
+            if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
+                || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+            {
+                log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
+                return;
+            }
+
+            product = ProductOf(farm.Cells[id].Tree);
+            accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
         }
 
-        var product = ProductOf(farm.Cells[id].Tree);
-        accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
+        // The thief's own farm is locked only after the owner's is let go: two players stealing from each other at
+        // once must not each hold one farm while waiting for the other.
         var own = Homes.Farm(thief.Id);
         lock (own)
         {
@@ -183,9 +190,12 @@ internal sealed partial class World
         }
 
         frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
-        if (farm.Animals.Count > 0)
+        lock (farm)
         {
-            frames.Add((FarmReplies.Chase(farm.Animals[0].Id, thief.Id, ChaseSeconds), true));
+            if (farm.Animals.Count > 0)
+            {
+                frames.Add((FarmReplies.Chase(farm.Animals[0].Id, thief.Id, ChaseSeconds), true));
+            }
         }
     }
 
