@@ -14,6 +14,9 @@ public partial class Avatar3
     public bool currentParticleActionIsClothes;
     public bool isCantMoveParticleAction;
 
+    /// <summary>The own farm tool levels, one per plot action 2 to 8 (index = action − 2); none until they arrive.</summary>
+    public byte[]? arrLvTools;
+
     /// <summary>The part id a clothing effect's extra bones were named with.</summary>
     private int _clothesEffectBoneId = -1;
 

@@ -8,6 +8,9 @@ namespace Plaza.Client;
 /// </summary>
 public sealed class FarmCell_new : Component
 {
+    /// <summary>The status of the plot for sale; plots after it are not shown until it is bought.</summary>
+    public const byte STATUS_FOR_SALE = 0;
+
     /// <summary>Cells per bed: a cell's bed is its id ÷ this.</summary>
     public const int CellsPerBed = 12;
 
@@ -19,6 +22,19 @@ public sealed class FarmCell_new : Component
     public int secondsPlanted;
     public short health;
     public bool[] buffs = new bool[3];
+
+    /// <summary>The tree's health as the last health reply gave it.</summary>
+    public short hp_tree;
+
+    /// <summary>The crop grew into its rare form.</summary>
+    public bool isMutant;
+
+    /// <summary>The last harvest or theft: its action (8 or 9) and how many products it gave; −1 none yet.</summary>
+    public sbyte harvestAction = -1;
+    public short harvestCount;
+
+    /// <summary>Marker slots of a plot: 1 worms (also cleared by fertilising), 2 weeds.</summary>
+    public const int BUFF_WORM = 1, BUFF_GRASS = 2;
 
     public int bed => id / CellsPerBed;
 
@@ -37,6 +53,30 @@ public sealed class FarmCell_new : Component
         lastAction = action;
         Node.SetActive(true);
     }
+
+    /// <summary>
+    /// A harvest by the owner (8) or a theft (9) of <paramref name="count"/> products: the result shows after the
+    /// action's delay while the own avatar plays its animation.
+    /// </summary>
+    public void DoHarvest(byte action, short count)
+    {
+        timeDeley = FarmControl.GetTimeDeley(FarmControl.SUB_FARM_CELL, action);
+        FarmControl.PlayAct_Ava(FarmControl.SUB_FARM_CELL, action);
+        harvestAction = (sbyte)action;
+        harvestCount = count;
+    }
+
+    /// <summary>A marker of the plot set or cleared (worms in slot 1, weeds in slot 2).</summary>
+    public void DoBuffTree(bool isAdd, int slot)
+    {
+        if (slot >= 0 && slot < buffs.Length)
+        {
+            buffs[slot] = isAdd;
+        }
+    }
+
+    /// <summary>How long the tree has grown, as the server counts it.</summary>
+    public void Set_Time_Tree(int seconds) => secondsPlanted = seconds;
 
     public void DoInfoTree(sbyte tree, int seconds, short treeHealth, bool[] flags)
     {

@@ -9,10 +9,27 @@ namespace Plaza.Client;
 /// </summary>
 public sealed class FarmControl : Behaviour
 {
-    public const byte SUB_FARM_CELL = 1;
-    public const byte ACT_CELL_BUY = 1;
-    public const byte SUB_FARM_ANIMAL = 2;
-    public const byte ACT_ANIMAL_SLOT_BUY = 0;
+    /// <summary>Subs of the farm command.</summary>
+    public const byte SUB_JOIN = 0, SUB_FARM_CELL = 1, SUB_FARM_ANIMAL = 2, SUB_FARM_UI = 3;
+
+    /// <summary>Plot actions (sub 1).</summary>
+    public const byte ACT_CELL_INFO = 0, ACT_CELL_BUY = 1, ACT_CELL_TILLING = 2, ACT_CELL_PLANT = 3, ACT_CELL_MANURE = 4,
+        ACT_CELL_WATERING = 5, ACT_CELL_WORM = 6, ACT_CELL_GRASS = 7, ACT_CELL_HARVEST = 8, ACT_CELL_THIEF = 9,
+        ACT_CELL_TREE_TIME = 10, ACT_CELL_HP = 11, ACT_CELL_MUTANT = 12;
+
+    /// <summary>Animal and supply station actions (sub 2).</summary>
+    public const byte ACT_ANIMAL_SLOT_BUY = 0, ACT_ANIMAL_INFO = 1, ACT_ANIMAL_DEL = 2, ACT_ANIMAL_TONIC = 3, ACT_ANIMAL_SICK_1 = 4,
+        ACT_ANIMAL_SICK_2 = 5, ACT_ANIMAL_HARVEST = 6, ACT_ANIMAL_THIEF = 7, ACT_ANIMAL_FOOD = 8, ACT_ANIMAL_TARGET = 9,
+        ACT_FISH_SLOT_BUY = 10, ACT_ANIMAL_SELL = 11;
+
+    /// <summary>Farm screen actions (sub 3).</summary>
+    public const byte SUB_UI_JOIN_FRIEND_FARM = 0, SUB_UI_GET_LIST_WAREHOUSE = 1, SUB_UI_UPDATE_SEEDS = 2, SUB_UI_BUY_ITEM = 3,
+        SUB_UI_SELL_PRODUCT = 4, SUB_UI_OPEN_WARE_HOUSE = 5, SUB_UI_OPEN_EXCHANGEMONEY = 6, SUB_UI_FARM_QUEST = 7,
+        SUB_UI_FARM_QUEST_SWAP = 8, SUB_UI_FARM_QUEST_COMPLETE = 9, SUB_UI_FARM_QUEST_GIFT = 10, SUB_UI_STEAL_HISTORY = 11,
+        SUB_UI_UPGRADE = 12, SUB_UI_UPD_LVL = 13, SUB_UI_UPD_LVL_INFO = 14;
+
+    /// <summary>The plot actions a tool serves: tilling (2) to harvesting (8), tool index = action − 2.</summary>
+    public const int FirstToolAction = ACT_CELL_TILLING, LastToolAction = ACT_CELL_HARVEST;
 
     /// <summary>The map node holding one child per plot cell, named by the cell id.</summary>
     public const string CellsNode = "Cell";
@@ -22,6 +39,12 @@ public sealed class FarmControl : Behaviour
     public bool isThief;
     public short animalSlot, animalSlot_Max, fishSlot, fishSlot_Max;
     public List<FarmAnimal> ListAnimal = new();
+
+    /// <summary>The troughs and product stations of the map.</summary>
+    public readonly List<FarmSupply> ListSupply = new();
+
+    /// <summary>Several plots are being chosen for one request.</summary>
+    public bool isSelecting;
     public readonly Dictionary<short, FarmCell_new> cells = new();
 
     public string txtSlot = "";
@@ -43,13 +66,113 @@ public sealed class FarmControl : Behaviour
             {
                 continue;
             }
+            if (cells.ContainsKey(id))
+            {
+                continue;
+            }
             var cell = child.GetComponent<FarmCell_new>() ?? child.AddComponent<FarmCell_new>();
             cell.id = id;
             cells[id] = cell;
+            // A plot shows once the farm's records name it: owned, or the one for sale.
+            child.SetActive(false);
         }
     }
 
     public FarmCell_new? Find_Cell(short id) => cells.TryGetValue(id, out var cell) && cell.IsAlive ? cell : null;
+
+    public FarmAnimal? GetAnimal(short id) => ListAnimal.Find(a => a.id == id);
+
+    /// <summary>The station of that id; a species other than −1 must also be one the station takes.</summary>
+    public FarmSupply? Find_ListSupply(short id, short species)
+    {
+        foreach (var supply in ListSupply)
+        {
+            if (supply.id == id && (species == -1 || supply.IsCanSupport(species)))
+            {
+                return supply;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The animal of that id leaves the farm; with <paramref name="all"/> every animal does.</summary>
+    public void RemoveAnimal(short id, bool all)
+    {
+        if (all)
+        {
+            ListAnimal.Clear();
+            return;
+        }
+        ListAnimal.RemoveAll(a => a.id == id);
+    }
+
+    /// <summary>Seconds from a reply to the moment its result shows, while the own avatar's animation plays.</summary>
+    public static float GetTimeDeley(byte sub, int action) => (sub, action) switch
+    {
+        (SUB_FARM_CELL, ACT_CELL_TILLING) => 0.9f,
+        (SUB_FARM_CELL, >= ACT_CELL_PLANT and <= ACT_CELL_GRASS) => 0.8f,
+        (SUB_FARM_CELL, ACT_CELL_HARVEST or ACT_CELL_THIEF) => 0.5f,
+        (SUB_FARM_ANIMAL, >= ACT_ANIMAL_TONIC and <= ACT_ANIMAL_SICK_2) => 0.8f,
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_HARVEST or ACT_ANIMAL_THIEF) => 0.5f,
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_FOOD) => 0.8f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The own avatar's farm animation for an action, −1 for none. The avatar's action lock is set only when an
+    /// animation is returned: a lock set for an action that plays nothing would never be cleared, since only a
+    /// started action clears it, and every later farm action would be refused.
+    /// </summary>
+    public static short GetAct_Ava(byte sub, int action)
+    {
+        if (Canvas.avatar3 is not { } own)
+        {
+            return -1;
+        }
+        short act = (sub, action) switch
+        {
+            (SUB_FARM_CELL, ACT_CELL_TILLING) => own.farm_tilling,
+            (SUB_FARM_CELL, ACT_CELL_WATERING) => own.farm_watering,
+            (SUB_FARM_CELL, ACT_CELL_HARVEST or ACT_CELL_THIEF) => own.farm_harvest,
+            (SUB_FARM_CELL, ACT_CELL_PLANT or ACT_CELL_MANURE or ACT_CELL_WORM or ACT_CELL_GRASS) => own.farm_buffTree,
+            (SUB_FARM_ANIMAL, ACT_ANIMAL_TONIC or ACT_ANIMAL_SICK_1 or ACT_ANIMAL_SICK_2 or ACT_ANIMAL_FOOD) => own.farm_buffTree,
+            (SUB_FARM_ANIMAL, ACT_ANIMAL_HARVEST or ACT_ANIMAL_THIEF) => own.farm_harvest,
+            _ => -1,
+        };
+        if (act >= 0)
+        {
+            own.isCantMoveParticleAction = true;
+        }
+        return act;
+    }
+
+    /// <summary>The own avatar plays the farm animation of an action (nothing is sent; −1 plays nothing).</summary>
+    public static void PlayAct_Ava(byte sub, int action)
+    {
+        if (action == -1)
+        {
+            return;
+        }
+        short act = GetAct_Ava(sub, action);
+        if (act >= 0)
+        {
+            Canvas.avatar3!.SetAction(act, true, false, false);
+        }
+    }
+
+    /// <summary>
+    /// How many plots one request of a plot action may treat: the own tool's level, 1 for any other action and
+    /// for a tool whose level has not arrived (a missing level is the first level, never none).
+    /// </summary>
+    public static int GetLvToolsAct(byte sub, int action)
+    {
+        if (sub != SUB_FARM_CELL || action is < FirstToolAction or > LastToolAction || Canvas.avatar3?.arrLvTools is not { } levels)
+        {
+            return 1;
+        }
+        int index = action - FirstToolAction;
+        return index < levels.Length ? Math.Max((int)levels[index], 1) : 1;
+    }
 
     public bool isMyFarm() => Canvas.avatar3 != null && Canvas.avatar3.ID == idOwner;
 
@@ -96,7 +219,9 @@ public sealed class FarmControl : Behaviour
             return;
         }
         farm.cells.Clear();
-        farm.ListAnimal = new List<FarmAnimal>();
+        farm.RemoveAnimal(-1, true);
+        farm.ListSupply.Clear();
+        farm.isSelecting = false;
         farm.isThief = false;
     }
 }

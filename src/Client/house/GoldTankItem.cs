@@ -21,6 +21,12 @@ public sealed class GoldTankItem : FishTankItem
     /// <summary>A drop waits: the time the house says has accrued reaches the drop interval.</summary>
     public bool IsDropAvailable => dropInterval > 0 && dropTime >= dropInterval;
 
+    /// <summary>The tank's fish changed: the drop time counts again from now.</summary>
+    public void DropTimeReset() => dropTime = 0;
+
+    /// <summary>The drops were handed over.</summary>
+    public void DropClear() => dropTime = 0;
+
     /// <summary>Hands a waiting drop over: the owner asks the house for it.</summary>
     public void DropCollect()
     {

@@ -45,6 +45,26 @@ public partial class HouseItem
         _ => new HouseItem(),
     };
 
+    /// <summary>
+    /// An item of a catalogue id in a catalogue list (1 the rooms', 2 the garden's), of the class its record's type
+    /// makes, standing there, with the record's fields; a plain item when the list does not hold the id.
+    /// </summary>
+    public static (HouseItem item, HouseItemInfo? info) Make(short itemId, short catalogueId, sbyte kind, System.Numerics.Vector3 position, System.Numerics.Vector3 rotation)
+    {
+        var info = GameData.getHouseItemInfo(catalogueId, kind);
+        var item = CreateHouseItem(info?.type ?? 0);
+        item.ID = itemId;
+        item.IDInfo = catalogueId;
+        item.position = position;
+        item.rotation = rotation;
+        item.KindInOut = kind;
+        if (info != null)
+        {
+            item.SetInfo(info, kind);
+        }
+        return (item, info);
+    }
+
     /// <summary>Takes what the catalogue record says of the item.</summary>
     public void SetInfo(HouseItemInfo info, sbyte kindInOut)
     {

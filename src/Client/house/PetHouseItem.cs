@@ -7,6 +7,9 @@ public sealed class PetHouseItem : HouseItem
     public int seconds;
     public float speed = 1;
 
+    /// <summary>The countdown label is to be made again for the new time.</summary>
+    public bool isCreateTime;
+
     public void SetPet(short id) => idPet = id;
 
     public void SetTimeLive(int time, float factor)

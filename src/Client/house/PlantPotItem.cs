@@ -14,7 +14,38 @@ public sealed class PlantPotItem : HouseItem
     public short IdTreeModel;
     public int lifeTime;
 
+    /// <summary>The count of the last harvest, shown over the pot; −1 none.</summary>
+    public short countProductHarvest = -1;
+
     public void setTimeLive(int seconds) => timeLive = seconds;
+
+    /// <summary>A tree planted: its id, health state and lived seconds, and the fields of its tree record.</summary>
+    public void plantTree(sbyte id, sbyte health, int lived)
+    {
+        timeLive = lived;
+        statusHeal = health;
+        idTree = id;
+        if (GameData.getTreeInfo(id) is { } tree)
+        {
+            name = tree.name;
+            IDProduct = tree.IDProduct;
+            productCount = tree.productCount;
+            IdTreeModel = tree.IDModel;
+            IDIcon = tree.IDIcon;
+            price = tree.price;
+            lifeTime = tree.lifeTime;
+        }
+    }
+
+    /// <summary>The harvest: the count is kept for its label and the pot is empty again.</summary>
+    public void harvestTree(short count)
+    {
+        countProductHarvest = count;
+        timeLive = 0;
+        idTree = -1;
+        IDIcon = -1;
+        statusHeal = 1;
+    }
 
     public void changeStatusHeal(sbyte state) => statusHeal = state;
 

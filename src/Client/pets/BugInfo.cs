@@ -14,6 +14,12 @@ public class BugInfo
     public sbyte typeAtk;
     public float minSize, maxSize;
 
+    /// <summary>A caught one's own values, on a copy of the record: chosen for the tank or cage, and its weight.</summary>
+    public byte isChecked;
+    public int weight;
+
+    public BugInfo ShallowCopy() => (BugInfo)MemberwiseClone();
+
     /// <summary>The loaded picture, kept once it has come.</summary>
     public MyImage? imgItem;
 

@@ -9,6 +9,12 @@ public class FishInfo
     public sbyte typeMove;
     public sbyte speed;
 
+    /// <summary>A caught one's own values, on a copy of the record: chosen for the tank or cage, and its weight.</summary>
+    public byte isChecked;
+    public int weight;
+
+    public FishInfo ShallowCopy() => (FishInfo)MemberwiseClone();
+
     /// <summary>The loaded picture, kept once it has come.</summary>
     public MyImage? imgItem;
 

@@ -25,4 +25,26 @@ public static class FishInventoryDialog
         objTarget = anchor?.Parent;
         tankTarget = tank;
     }
+
+    /// <summary>The kind of list shown: 0 fish, 1 bugs.</summary>
+    public const int KIND_FISH = 0, KIND_BUG = 1;
+
+    /// <summary>The list the server last gave for the target: the player's catches, those in the target, the most it takes and the largest fish (−1 any).</summary>
+    public static int kind;
+    public static List<FishInfo> listFish = new();
+    public static List<BugInfo> listBug = new();
+    public static List<int> listChecked = new();
+    public static int maxCount, maxShadow = -1;
+
+    public static void OpenFishInventory(List<FishInfo> entries, List<int> positions, int max, int largest)
+    {
+        kind = KIND_FISH;
+        (listFish, listChecked, maxCount, maxShadow) = (entries, positions, max, largest);
+    }
+
+    public static void OpenBugInventory(List<BugInfo> entries, List<int> positions, int max, int largest)
+    {
+        kind = KIND_BUG;
+        (listBug, listChecked, maxCount, maxShadow) = (entries, positions, max, largest);
+    }
 }

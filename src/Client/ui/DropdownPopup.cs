@@ -100,6 +100,41 @@ public class DropdownPopup : InfoPopup
         start(info, new Command(MyTT.chapnhan, actionOK ?? new IActionEnd()), title, true);
     }
 
+    /// <summary>The house lock choice waiting for the server's confirmation; none when no choice is pending.</summary>
+    public static LockHouseAction? LockHouse;
+
+    /// <summary>
+    /// The own house's entry lock: everyone, friends only or nobody else, the server's level chosen; accepting
+    /// sends the chosen level and keeps <paramref name="action"/> until the server confirms it.
+    /// </summary>
+    public static void startLockHouse(int level, Action action)
+    {
+        LockHouse = new LockHouseAction(action);
+        listImg = null;
+        listFriend = null;
+        listText = new[] { MyTT.KhoaAll, MyTT.KhoaFriend, MyTT.KhoaNone };
+        start("", new Command(MyTT.chapnhan, () =>
+        {
+            int chosen = gI()._selectedOptions.Count > 0 ? gI()._selectedOptions[0] : level;
+            end();
+            FarmService.gI().HouseLockChange((byte)chosen);
+        }), MyTT.CaiDatKhoaNha.ToUpperInvariant(), true);
+        if (level >= 0 && level < listText.Length)
+        {
+            gI().SelectOption(level);
+        }
+    }
+
+    /// <summary>A pending lock choice: its call-back forgets it and runs the action.</summary>
+    public sealed class LockHouseAction(Action action)
+    {
+        public void CallBack()
+        {
+            LockHouse = null;
+            action();
+        }
+    }
+
     /// <summary>The friends, online ones first, to send <paramref name="numItem"/> of the item to; no list yet counts as none.</summary>
     public static void startSendGiftToFriend(ItemInventory itm, int numItem, Action<ItemInventory, int>? callBack)
     {

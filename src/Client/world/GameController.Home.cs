@@ -204,6 +204,13 @@ public sealed partial class GameController
         item.isRunning = running;
         item.timeStartedAnim = started;
         item.SetInfo(info, kindInOut);
+        ReadHouseItemTail(r, item);
+        return item;
+    }
+
+    /// <summary>The tail of a house item record that its kind carries (pots, tanks, cages, incubators); other kinds have none.</summary>
+    public static void ReadHouseItemTail(myReader r, HouseItem item)
+    {
         switch (item)
         {
             case PlantPotItem pot:
@@ -238,24 +245,13 @@ public sealed partial class GameController
                 break;
             }
         }
-        return item;
     }
 
     private static void ReadPlantPot(myReader r, PlantPotItem pot)
     {
-        pot.idTree = r.ReadSByte();
-        pot.setTimeLive(r.ReadInt());
-        pot.changeStatusHeal(r.ReadSByte());
-        if (GameData.getTreeInfo(pot.idTree) is { } tree)
-        {
-            pot.name = tree.name;
-            pot.IDProduct = tree.IDProduct;
-            pot.productCount = tree.productCount;
-            pot.IdTreeModel = tree.IDModel;
-            pot.IDIcon = tree.IDIcon;
-            pot.price = tree.price;
-            pot.lifeTime = tree.lifeTime;
-        }
+        sbyte tree = r.ReadSByte();
+        int lived = r.ReadInt();
+        pot.plantTree(tree, r.ReadSByte(), lived);
     }
 
     /// <summary>

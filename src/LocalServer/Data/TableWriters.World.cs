@@ -67,6 +67,9 @@ internal static partial class TableWriters
         return w.ToArray();
     }
 
+    /// <summary>Seconds the crop in place <paramref name="index"/> of the tree table takes from planting to ripe: an hour more for each.</summary>
+    public static int FarmTreeLife(int index) => 3600 * (index + 1);
+
     public static byte[] FarmTrees(DemoCatalog catalog)
     {
         var w = new PayloadWriter(256);
@@ -75,7 +78,7 @@ internal static partial class TableWriters
         {
             var tree = catalog.FarmTrees[i];
             w.WriteShort(tree.Id).WriteShort(-1).WriteShort(tree.Icon).WriteShort(tree.Icon).WriteUtf(tree.Name).WriteUtf(tree.Description);
-            w.WriteShort(catalog.FarmProducts[i].Icon).WriteInt(3600 * (i + 1)).WriteByte(tree.MoneyType).WriteInt(tree.Price);
+            w.WriteShort(catalog.FarmProducts[i].Icon).WriteInt(FarmTreeLife(i)).WriteByte(tree.MoneyType).WriteInt(tree.Price);
         }
 
         return w.ToArray();

@@ -5,8 +5,8 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Farms: visits to a player's farm (its own, or an online friend's, where the visitor counts as a thief). A
-/// visit to the farm of someone who is not a friend is refused: the client offers only its friends' farms.
+/// Farms: visits to a player's farm (its own, or an online friend's, where the visitor counts as a thief), and the
+/// work on it. A visit to the farm of someone who is not a friend is refused: the client offers only its friends' farms.
 /// </summary>
 internal sealed class FarmHandler(World world, ServerLog log) : IGameHandler
 {
@@ -15,10 +15,15 @@ internal sealed class FarmHandler(World world, ServerLog log) : IGameHandler
     private Task OnFarmAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = FarmRequest.Read(reader);
-        var owner = request.PlayerId == player.Id ? player : world.Find(request.PlayerId);
-        if (!request.IsVisit || owner is null || (owner != player && !world.Accounts.AreFriends(player.Id, owner.Id)))
+        if (!request.IsVisit)
         {
-            log.Info($"[Game] player {player.Id} sent farm sub {request.Sub} action {request.Action}, which is not served");
+            return world.FarmAsync(player, request);
+        }
+
+        var owner = request.PlayerId == player.Id ? player : world.Find(request.PlayerId);
+        if (owner is null || (owner != player && !world.Accounts.AreFriends(player.Id, owner.Id)))
+        {
+            log.Info($"[Game] player {player.Id} refused a visit to the farm of {request.PlayerId}: not online or not a friend");
             return Task.CompletedTask;
         }
 

@@ -4,18 +4,32 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// One player's farm: which plot cells it owns (the first bed at start) and what grows on them, and its animals.
-/// Cells are listed in id order up to the last owned one; the cell after it is the next plot for sale.
+/// One player's farm: which plot cells it owns (the first bed at start) and what grows on them (planted at a UTC
+/// moment, so a crop grows while nobody looks), its animals, its tool levels and its warehouse. Cells are listed in
+/// id order up to the last owned one; the cell after it is the next plot for sale.
 /// </summary>
 internal sealed class FarmState
 {
     public const short AnimalLimit = 8;
     public const short FishLimit = 10;
 
-    /// <summary>Status of an owned, tilled plot.</summary>
-    public const byte Owned = 1;
+    /// <summary>Statuses of a plot: owned but not tilled, and tilled (ready for a seed). A plot for sale is not listed.</summary>
+    public const byte Owned = 1, Tilled = 2;
 
-    public sealed record Cell(byte Status, sbyte Tree, int SecondsPlanted, short Health);
+    /// <summary>Plot tools, one per plot action from tilling (2) to harvesting (8).</summary>
+    public const int Tools = 7;
+
+    /// <summary>The highest level a tool reaches: that many plots in one request.</summary>
+    public const byte MaxToolLevel = 5;
+
+    /// <summary>Warehouse item types: products and seeds.</summary>
+    public const byte ProductType = 0, SeedType = 1;
+
+    public sealed record Cell(byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm = false, bool Weed = false)
+    {
+        /// <summary>Whole seconds the crop has grown by <paramref name="now"/> (UTC milliseconds); 0 without a crop.</summary>
+        public int SecondsPlanted(long now) => Tree == -1 ? 0 : (int)Math.Clamp((now - PlantedAt) / 1000, 0, int.MaxValue);
+    }
 
     public sealed record Animal(short Id, short Species, long BoughtAt, short Health, double Size);
 
@@ -23,31 +37,63 @@ internal sealed class FarmState
 
     public List<Animal> Animals { get; } = [];
 
-    public static FarmState Starter(long now)
+    /// <summary>Each tool's level, 1 at start.</summary>
+    public byte[] ToolLevels { get; } = Enumerable.Repeat((byte)1, Tools).ToArray();
+
+    /// <summary>What the warehouse holds by (item id, type): a seed and the product of the same id are two entries.</summary>
+    public Dictionary<(short Item, byte Type), short> Warehouse { get; } = [];
+
+    /// <summary>The warehouse's capacity in item kinds.</summary>
+    public const short WarehouseCapacity = 50;
+
+    /// <summary>A new farm: its first bed, a third of it growing, two hens, and a few seeds of every crop.</summary>
+    public static FarmState Starter(long now, IEnumerable<short> seeds)
     {
         var farm = new FarmState();
         for (var id = 0; id < HomeMaps.FarmCells / 2; id++)
         {
-            farm.Cells.Add(id % 3 == 0 ? new Cell(Owned, (sbyte)(1 + id % 3), 600 * id, 100) : new Cell(Owned, -1, 0, 0));
+            farm.Cells.Add(id % 3 == 0 ? new Cell(Owned, (sbyte)(1 + id % 3), now - 600_000L * id, 100) : new Cell(Owned, -1, 0, 0));
         }
 
         farm.Animals.Add(new Animal(1, 1, now, 100, 1));
         farm.Animals.Add(new Animal(2, 1, now, 90, 0.8));
+        foreach (var seed in seeds)
+        {
+            farm.Warehouse[(seed, SeedType)] = 5;
+        }
+
         return farm;
     }
 
-    /// <summary>The farm as the store keeps it: its cells by id (their place in the list) and its animals.</summary>
+    /// <summary>The farm as the store keeps it: its cells by id (their place in the list), animals, tools and warehouse.</summary>
     public AccountStore.FarmRows ToRows() => new(
-        [.. Cells.Select((c, i) => new AccountStore.FarmCellRow((short)i, c.Status, c.Tree, c.SecondsPlanted, c.Health))],
-        [.. Animals.Select(a => new AccountStore.FarmAnimalRow(a.Id, a.Species, a.BoughtAt, a.Health, a.Size))]);
+        [.. Cells.Select((c, i) => Row((short)i, c))],
+        [.. Animals.Select(a => new AccountStore.FarmAnimalRow(a.Id, a.Species, a.BoughtAt, a.Health, a.Size))],
+        [.. ToolLevels],
+        [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))]);
 
-    /// <summary>A farm the store kept.</summary>
-    public static FarmState FromRows(AccountStore.FarmRows rows)
+    public static AccountStore.FarmCellRow Row(short id, Cell c) => new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed);
+
+    /// <summary>
+    /// A farm the store kept, read at <paramref name="now"/>; tools it kept no level for are at the first level. A
+    /// negative planting moment is a count of seconds kept before plots kept their moment: planted that long ago.
+    /// </summary>
+    public static FarmState FromRows(AccountStore.FarmRows rows, long now)
     {
         ArgumentNullException.ThrowIfNull(rows);
         var farm = new FarmState();
-        farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.SecondsPlanted, c.Health)));
+        farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed)));
         farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size)));
+        for (var i = 0; i < Math.Min(rows.ToolLevels.Count, Tools); i++)
+        {
+            farm.ToolLevels[i] = Math.Clamp(rows.ToolLevels[i], (byte)1, MaxToolLevel);
+        }
+
+        foreach (var item in rows.Warehouse)
+        {
+            farm.Warehouse[(item.ItemId, item.Type)] = item.Count;
+        }
+
         return farm;
     }
 }

@@ -75,10 +75,10 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
     {
         if (accounts.Farm(ownerId) is { } kept)
         {
-            return FarmState.FromRows(kept);
+            return FarmState.FromRows(kept, clock.GetUtcNow().ToUnixTimeMilliseconds());
         }
 
-        var farm = FarmState.Starter(clock.GetUtcNow().ToUnixTimeMilliseconds());
+        var farm = FarmState.Starter(clock.GetUtcNow().ToUnixTimeMilliseconds(), catalog.FarmTrees.Select(t => t.Id));
         accounts.SaveNewFarm(ownerId, farm.ToRows());
         return farm;
     }

@@ -7,6 +7,9 @@ namespace Plaza.LocalServer.Game;
 /// <summary>Houses: the house-type table the login asks for, and visits to a player's house (its inside or its garden).</summary>
 internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
 {
+    /// <summary>What a visitor the owner's lock keeps out is told.</summary>
+    public const string HouseLocked = "The owner has locked this house.";
+
     public void Register(GameRoutes routes)
     {
         routes.AddAnswer(Commands.AdminHouse, HouseTypesMessage.Sub, _ => HouseTypesMessage.Write());
@@ -28,6 +31,19 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
         {
             log.Info($"[Game] player {player.Id} asked for area {request.Area} of the house of {request.OwnerId}, which is not served");
             return Task.CompletedTask;
+        }
+
+        // The owner's entry lock: 1 lets only friends in, 2 nobody but the owner.
+        var locked = owner != player && world.Accounts.HouseLock(owner.Id) switch
+        {
+            1 => !world.Accounts.AreFriends(player.Id, owner.Id),
+            0 => false,
+            _ => true,
+        };
+        if (locked)
+        {
+            log.Info($"[Game] player {player.Id} refused entering the house of {owner.Id}: locked");
+            return player.Connection.SendAsync(ServerPopupMessage.PlainBox(HouseLocked));
         }
 
         return world.EnterHouseAsync(player, owner, request.Area);

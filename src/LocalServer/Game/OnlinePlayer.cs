@@ -31,6 +31,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>Whose house or farm the player is in while off the park maps, or -1.</summary>
     public int PlaceOwner { get; set; } = -1;
 
+    /// <summary>The place of <see cref="PlaceOwner"/> is the farm, not the house.</summary>
+    public bool OnFarm { get; set; }
+
     /// <summary>Position in hundredths of a world unit, as it travels.</summary>
     public (int X, int Y, int Z) Position { get; set; }
 

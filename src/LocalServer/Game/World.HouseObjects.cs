@@ -15,7 +15,7 @@ internal sealed partial class World
 
     public async Task UseHouseObjectAsync(OnlinePlayer player, HouseObjectRequest request)
     {
-        if (request is { Sub: HouseObjectRequest.LockSub })
+        if (request is { Sub: HouseObjectRequest.LockSub, Action: HouseObjectRequest.LockInfo })
         {
             if (request.Id != player.Id)
             {
@@ -23,7 +23,27 @@ internal sealed partial class World
                 return;
             }
 
-            await player.Connection.SendAsync(request.WriteLock(0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(request.WriteLock(accounts.HouseLock(player.Id))).ConfigureAwait(false);
+            return;
+        }
+
+        if (request is { Sub: HouseObjectRequest.LockSub })
+        {
+            // Only the owner standing in the own house changes its lock, to one of the three levels.
+            bool inOwnHouse;
+            lock (_lock)
+            {
+                inOwnHouse = player.MapId < 0 && !player.OnFarm && player.PlaceOwner == player.Id;
+            }
+
+            if (!inOwnHouse || request.Id > HouseObjectRequest.LockNobody)
+            {
+                log.Info($"[Game] player {player.Id} refused lock level {request.Id}: not in the own house, or no such level");
+                return;
+            }
+
+            accounts.SaveHouseLock(player.Id, (byte)request.Id);
+            await player.Connection.SendAsync(request.WriteLockChanged()).ConfigureAwait(false);
             return;
         }
 

@@ -193,6 +193,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
             player.LastParkMap = map.Id;
             player.PlaceOwner = -1;
+            player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
             player.Position = position is { } p && (p.X, p.Y, p.Z) != (0, 0, 0)
                 ? p
@@ -246,6 +247,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         lock (_lock)
         {
             player.PlaceOwner = owner.Id;
+            player.OnFarm = false;
             var map = area > 0 ? spawn : Data.Packages.HomeMaps.HouseGarden;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == map));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
@@ -264,10 +266,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         lock (_lock)
         {
             player.PlaceOwner = owner.Id;
+            player.OnFarm = true;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
         }
 
-        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position)).ConfigureAwait(false);
+        await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position, Now())).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }
 

@@ -16,14 +16,20 @@ public sealed partial class AccountStore
     /// <summary>A kept house: its items in the order they were placed, and its rooms' paints.</summary>
     public sealed record HouseRows(List<HouseItemRow> Items, List<RoomPaintRow> Paints);
 
-    /// <summary>A plot cell of a farm, by its id: its status, the tree on it (-1 none), when it was planted and its health.</summary>
-    public sealed record FarmCellRow(short CellId, byte Status, sbyte Tree, int SecondsPlanted, short Health);
+    /// <summary>
+    /// A plot cell of a farm, by its id: its status, the tree on it (-1 none), when it was planted (UTC milliseconds),
+    /// its health and its worm and weed marks.
+    /// </summary>
+    public sealed record FarmCellRow(short CellId, byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm, bool Weed);
 
     /// <summary>An animal of a farm: its id, species, when it was bought (Unix milliseconds), health and size.</summary>
     public sealed record FarmAnimalRow(short AnimalId, short Species, long BoughtAt, short Health, double Size);
 
-    /// <summary>A kept farm: its cells in id order and its animals in the order they came.</summary>
-    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals);
+    /// <summary>An entry of a farm's warehouse: the item, its type and how many.</summary>
+    public sealed record FarmItemRow(short ItemId, byte Type, short Count);
+
+    /// <summary>A kept farm: its cells in id order, its animals in the order they came, its tool levels in tool order and its warehouse.</summary>
+    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals, List<byte> ToolLevels, List<FarmItemRow> Warehouse);
 
     private void CreateHomeTables() =>
         Execute("""
@@ -124,11 +130,16 @@ public sealed partial class AccountStore
                 return null;
             }
 
-            var cells = Rows("SELECT cell_id, status, tree, seconds_planted, health FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id", ownerId,
-                r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt32(3), (short)r.GetInt32(4)));
+            // A plot kept before plots kept their planting moment has only its seconds: they come back as a negative
+            // moment, that long before whenever the farm is read (FarmState.FromRows).
+            var cells = Rows("SELECT cell_id, status, tree, CASE WHEN planted_at = 0 AND tree <> -1 THEN -1000 * seconds_planted ELSE planted_at END, health, worm, weed FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id", ownerId,
+                r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt64(3), (short)r.GetInt32(4), r.GetInt32(5) != 0, r.GetInt32(6) != 0));
             var animals = Rows("SELECT animal_id, species, bought_at, health, size FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
                 r => new FarmAnimalRow((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetInt64(2), (short)r.GetInt32(3), r.GetDouble(4)));
-            return new FarmRows(cells, animals);
+            var tools = Rows("SELECT level FROM farm_tools WHERE owner_id = $owner ORDER BY tool", ownerId, r => (byte)r.GetInt32(0));
+            var items = Rows("SELECT item_id, item_type, count FROM farm_items WHERE owner_id = $owner ORDER BY item_type, item_id", ownerId,
+                r => new FarmItemRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (short)r.GetInt32(2)));
+            return new FarmRows(cells, animals, tools, items);
         }
     }
 
@@ -143,9 +154,17 @@ public sealed partial class AccountStore
                 Renew("farms", ownerId);
                 foreach (var cell in farm.Cells)
                 {
-                    Execute("INSERT INTO farm_cells(owner_id, cell_id, status, tree, seconds_planted, health) VALUES ($owner, $cell, $status, $tree, $planted, $health)",
-                        ("$owner", ownerId), ("$cell", cell.CellId), ("$status", (int)cell.Status), ("$tree", (int)cell.Tree),
-                        ("$planted", cell.SecondsPlanted), ("$health", cell.Health));
+                    WriteFarmCell(ownerId, cell);
+                }
+
+                for (var tool = 0; tool < farm.ToolLevels.Count; tool++)
+                {
+                    WriteFarmTool(ownerId, tool, farm.ToolLevels[tool]);
+                }
+
+                foreach (var item in farm.Warehouse)
+                {
+                    WriteFarmItem(ownerId, item);
                 }
 
                 foreach (var animal in farm.Animals)
@@ -157,6 +176,141 @@ public sealed partial class AccountStore
             });
         }
     }
+
+    /// <summary>Who may enter the owner's house: 0 everyone (also for a house never set), 1 friends, 2 nobody else.</summary>
+    public byte HouseLock(int ownerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT level FROM house_locks WHERE owner_id = $owner", ("$owner", ownerId));
+            return command.ExecuteScalar() is long level ? (byte)level : (byte)0;
+        }
+    }
+
+    public void SaveHouseLock(int ownerId, byte level)
+    {
+        lock (_lock)
+        {
+            Execute("INSERT INTO house_locks(owner_id, level) VALUES ($owner, $level) ON CONFLICT(owner_id) DO UPDATE SET level = excluded.level",
+                ("$owner", ownerId), ("$level", (int)level));
+        }
+    }
+
+    /// <summary>The entry lock of each player's house, kept apart from the house so that it holds before the house is first made.</summary>
+    private void CreateHouseLockTable() =>
+        Execute("""
+            CREATE TABLE house_locks (
+                owner_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                level INTEGER NOT NULL);
+            """);
+
+    /// <summary>A farm's plot as it is now (bought, tilled, planted, harvested...).</summary>
+    public void SaveFarmCell(int ownerId, FarmCellRow cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        lock (_lock)
+        {
+            WriteFarmCell(ownerId, cell);
+        }
+    }
+
+    /// <summary>A farm tool's new level.</summary>
+    public void SaveFarmTool(int ownerId, int tool, byte level)
+    {
+        lock (_lock)
+        {
+            WriteFarmTool(ownerId, tool, level);
+        }
+    }
+
+    /// <summary>A warehouse entry's new count; a count below 1 takes the entry away.</summary>
+    public void SaveFarmItem(int ownerId, FarmItemRow item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        lock (_lock)
+        {
+            WriteFarmItem(ownerId, item);
+        }
+    }
+
+    /// <summary>A theft from a farm: who took how many of what, and when (UTC milliseconds).</summary>
+    public void AddFarmTheft(int ownerId, int thiefId, short productId, short count, long at)
+    {
+        lock (_lock)
+        {
+            Execute("INSERT INTO farm_thefts(owner_id, thief_id, product_id, count, at) VALUES ($owner, $thief, $product, $count, $at)",
+                ("$owner", ownerId), ("$thief", thiefId), ("$product", productId), ("$count", count), ("$at", at));
+        }
+    }
+
+    /// <summary>How many thefts a thief made from a farm since <paramref name="since"/> (UTC milliseconds).</summary>
+    public int FarmThefts(int ownerId, int thiefId, long since)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT COUNT(*) FROM farm_thefts WHERE owner_id = $owner AND thief_id = $thief AND at >= $since",
+                ("$owner", ownerId), ("$thief", thiefId), ("$since", since));
+            return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void WriteFarmCell(int ownerId, FarmCellRow cell) =>
+        Execute("""
+            INSERT INTO farm_cells(owner_id, cell_id, status, tree, seconds_planted, health, planted_at, worm, weed)
+            VALUES ($owner, $cell, $status, $tree, 0, $health, $planted, $worm, $weed)
+            ON CONFLICT(owner_id, cell_id) DO UPDATE SET status = excluded.status, tree = excluded.tree, seconds_planted = 0,
+                health = excluded.health, planted_at = excluded.planted_at, worm = excluded.worm, weed = excluded.weed
+            """,
+            ("$owner", ownerId), ("$cell", cell.CellId), ("$status", (int)cell.Status), ("$tree", (int)cell.Tree), ("$health", cell.Health),
+            ("$planted", cell.PlantedAt), ("$worm", cell.Worm ? 1 : 0), ("$weed", cell.Weed ? 1 : 0));
+
+    private void WriteFarmTool(int ownerId, int tool, byte level) =>
+        Execute("INSERT INTO farm_tools(owner_id, tool, level) VALUES ($owner, $tool, $level) ON CONFLICT(owner_id, tool) DO UPDATE SET level = excluded.level",
+            ("$owner", ownerId), ("$tool", tool), ("$level", (int)level));
+
+    private void WriteFarmItem(int ownerId, FarmItemRow item)
+    {
+        if (item.Count < 1)
+        {
+            Execute("DELETE FROM farm_items WHERE owner_id = $owner AND item_id = $item AND item_type = $type",
+                ("$owner", ownerId), ("$item", item.ItemId), ("$type", (int)item.Type));
+            return;
+        }
+
+        Execute("""
+            INSERT INTO farm_items(owner_id, item_id, item_type, count) VALUES ($owner, $item, $type, $count)
+            ON CONFLICT(owner_id, item_id, item_type) DO UPDATE SET count = excluded.count
+            """, ("$owner", ownerId), ("$item", item.ItemId), ("$type", (int)item.Type), ("$count", item.Count));
+    }
+
+    /// <summary>
+    /// Farms grow by the clock: a plot keeps the moment it was planted instead of a count of seconds, with its worm
+    /// and weed marks; tool levels, the warehouse and the thefts get tables of their own. A plot kept before keeps
+    /// its count of seconds, which is read as planted that long before the farm is next read.
+    /// </summary>
+    private void AddFarmProgress() =>
+        Execute("""
+            ALTER TABLE farm_cells ADD COLUMN planted_at INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_cells ADD COLUMN worm INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_cells ADD COLUMN weed INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE farm_tools (
+                owner_id INTEGER NOT NULL REFERENCES farms(owner_id) ON DELETE CASCADE,
+                tool INTEGER NOT NULL,
+                level INTEGER NOT NULL,
+                PRIMARY KEY (owner_id, tool));
+            CREATE TABLE farm_items (
+                owner_id INTEGER NOT NULL REFERENCES farms(owner_id) ON DELETE CASCADE,
+                item_id INTEGER NOT NULL,
+                item_type INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (owner_id, item_id, item_type));
+            CREATE TABLE farm_thefts (
+                owner_id INTEGER NOT NULL REFERENCES farms(owner_id) ON DELETE CASCADE,
+                thief_id INTEGER NOT NULL,
+                product_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                at INTEGER NOT NULL);
+            """);
 
     /// <summary>Whether the owner has a row in <paramref name="table"/> (houses or farms).</summary>
     private bool Exists(string table, int ownerId)

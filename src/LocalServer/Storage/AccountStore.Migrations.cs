@@ -28,6 +28,8 @@ public sealed partial class AccountStore
         s => s.CreateFurnitureTable(),
         s => s.CreatePetTable(),
         s => s.CreateHomeTables(),
+        s => s.AddFarmProgress(),
+        s => s.CreateHouseLockTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

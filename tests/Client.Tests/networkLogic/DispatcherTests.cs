@@ -353,7 +353,7 @@ public class DispatcherTests : IDisposable
     public void Id_0_goes_to_the_house_and_farm_handler_whatever_the_client_type()
     {
         Reply(1);
-        NetworkState.Feed(0, new byte[] { 3, 1 });
+        NetworkState.Feed(0, new byte[] { 14, 1 });
         Assert.True(NetworkState.Logged("On FarmMessage 0"));
     }
 

@@ -286,6 +286,8 @@ public sealed class HomeJoinTests : IDisposable
         Assert.Equal(((sbyte)3, 300, 80), (planted.idTree, planted.secondsPlanted, planted.health));
         Assert.Equal(new[] { false, true, false }, planted.buffs);
         Assert.Equal(0, farm.Find_Cell(2)!.status_Cell);
+        Assert.True(farm.Find_Cell(2)!.Node.ActiveSelf, "the plot for sale shows");
+        Assert.False(farm.Find_Cell(3)!.Node.ActiveSelf, "a plot after the one for sale does not");
         Assert.Equal(new short[] { 2, 3 }, farm.ListAnimal.ConvertAll(a => a.id));
         var hen = farm.ListAnimal[0];
         Assert.Equal((4, 123456789L, 90, 1.25f, true), (hen.idData, hen.timeBought, hen.health, hen.size, hen.hasProduct));

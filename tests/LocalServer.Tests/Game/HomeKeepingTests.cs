@@ -66,7 +66,14 @@ public sealed class HomeKeepingTests : IDisposable
             Assert.Equal(id, an.Id);
             await EnterAsync(an);
             Assert.Equal(house, await OwnHouseAsync(an));
-            Assert.Equal(farm, await OwnFarmAsync(an));
+
+            // The crops grew meanwhile, by the clock; everything else of the farm, its animals' purchase times too,
+            // is as it was left.
+            var again = await OwnFarmAsync(an);
+            Assert.Equal(farm.Length, again.Length);
+            const int AnimalsAndPond = 6 + 2 * 22 + 5;
+            Assert.Equal(farm[^AnimalsAndPond..], again[^AnimalsAndPond..]);
+            Assert.NotEqual(farm, again);
         }
 
         using var store = AccountStore.Open(Path.Combine(_folder, "accounts.db"));

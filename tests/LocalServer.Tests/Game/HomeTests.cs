@@ -84,6 +84,12 @@ public sealed class HomeTests
         Assert.Equal(an.Id, house.S32());
         Assert.Equal(binh.Id, (await an.Client.ExpectAsync(51)).S32());
 
+        // Locked to friends, the house keeps the stranger out with a box saying so.
+        host.Accounts.SaveHouseLock(an.Id, 1);
+        await binh.Client.SendAsync(1, HouseRequest(1, an.Id));
+        Assert.Equal(HouseHandler.HouseLocked, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
+        host.Accounts.SaveHouseLock(an.Id, 0);
+
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
         await binh.Client.SendAsync(1, HouseRequest(100, an.Id));
         Assert.Equal(Plaza.LocalServer.Game.ClosedFeatures.TownHouses, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());

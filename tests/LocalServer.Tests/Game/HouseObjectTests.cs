@@ -74,6 +74,16 @@ public sealed class HouseObjectTests
         await an.Client.SendAsync(Channel, new WireWriter().U8(12).U8(0).S32(an.Id).Bytes());
         var lockInfo = await an.Client.ExpectAsync(Channel);
         Assert.Equal((12, 0, an.Id, 0), (lockInfo.U8(), lockInfo.U8(), lockInfo.S32(), lockInfo.U8()));
+
+        // A level beyond "nobody else" is refused; a kept level is what the lock shows next.
+        await an.Client.SendAsync(Channel, Hex("0C 01 03"));
+        await an.Client.SendAsync(Channel, Hex("0C 01 02"));
+        var changed = (await an.Client.ExpectAsync(Channel)).Rest();
+        Assert.Equal(new byte[] { 12, 1 }, changed);
+        await an.Client.SendAsync(Channel, new WireWriter().U8(12).U8(0).S32(an.Id).Bytes());
+        lockInfo = await an.Client.ExpectAsync(Channel);
+        Assert.Equal((12, 0, an.Id, 2), (lockInfo.U8(), lockInfo.U8(), lockInfo.S32(), lockInfo.U8()));
+        Assert.Equal(2, host.Accounts.HouseLock(an.Id));
     }
 
     [Theory]

@@ -76,6 +76,43 @@ public sealed class StoreMigrationTests : IDisposable
     }
 
     [Fact]
+    public void A_farm_kept_before_farms_grew_by_the_clock_keeps_its_crops_grown_that_long_and_its_tools_at_the_first_level()
+    {
+        var path = Path.Combine(_folder, "farms.db");
+        int owner;
+        using (var store = AccountStore.Open(path))
+        {
+            owner = store.GetOrCreateDeviceAccount("farmer").Id;
+            store.SaveNewFarm(owner, new AccountStore.FarmRows(
+                [new AccountStore.FarmCellRow(0, 1, 2, 0, 90, false, false), new AccountStore.FarmCellRow(1, 1, -1, 0, 0, false, false)], [], [], []));
+        }
+
+        // Back to the schema before: plots counted their seconds, and there were no tools, warehouse or thefts.
+        using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText = $"""
+                UPDATE farm_cells SET seconds_planted = 600 WHERE cell_id = 0;
+                ALTER TABLE farm_cells DROP COLUMN planted_at; ALTER TABLE farm_cells DROP COLUMN worm; ALTER TABLE farm_cells DROP COLUMN weed;
+                DROP TABLE farm_tools; DROP TABLE farm_items; DROP TABLE farm_thefts;
+                DROP TABLE house_locks;
+                PRAGMA user_version = {AccountStore.SchemaVersion - 2};
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var migrated = AccountStore.Open(path);
+        Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
+        const long Now = 1_800_000_000_000;
+        var farm = Plaza.LocalServer.Game.FarmState.FromRows(migrated.Farm(owner)!, Now);
+        Assert.Equal((2, 600, (short)90), (farm.Cells[0].Tree, farm.Cells[0].SecondsPlanted(Now), farm.Cells[0].Health));
+        Assert.Equal(0, farm.Cells[1].SecondsPlanted(Now));
+        Assert.All(farm.ToolLevels, level => Assert.Equal(1, level));
+        Assert.Empty(farm.Warehouse);
+    }
+
+    [Fact]
     public void A_new_store_starts_at_the_current_schema()
     {
         using var store = AccountStore.Open(Path.Combine(_folder, "new.db"));

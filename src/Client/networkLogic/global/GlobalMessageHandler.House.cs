@@ -3,7 +3,7 @@
 //   −5 ADMIN_HOUSE
 //   −95 GLASS_HOUSE, read by GlassHouseController
 //   −103 NHAPHO
-//   −114 FARM_NEW (the farm join, a plot update and an animal update)
+//   −114 FARM_NEW, read by ReadFarm (GlobalMessageHandler.Farm.cs)
 //   −83 DOWNLOAD_OBJ_DYNAMIC (images the server pushes)
 namespace Plaza.Client;
 
@@ -11,9 +11,6 @@ public sealed partial class GlobalMessageHandler
 {
     /// <summary>Sub-commands of the map item message.</summary>
     public const byte ITEM_MAP_ADD = 0, ITEM_MAP_REMOVE = 1, ITEM_MAP_HEALTH = 2, ITEM_MAP_ADD_PLAIN = 3;
-
-    /// <summary>The farm join, a plot's update (sub 1 action 0) and an animal's update (sub 2 action 1).</summary>
-    public const byte FARM_SUB_JOIN = 0, FARM_SUB_CELL = 1, FARM_SUB_ANIMAL = 2, FARM_ACT_CELL_INFO = 0, FARM_ACT_ANIMAL_INFO = 1;
 
     /// <summary>The only sub of the house-type table that carries it.</summary>
     public const sbyte ADMIN_HOUSE_TABLE = 1;
@@ -231,38 +228,6 @@ public sealed partial class GlobalMessageHandler
         if (lockDoor is { } value)
         {
             controller.lockDoor = value;
-        }
-    }
-
-    /// <summary>
-    /// The farm command: its join (sub 0, read whole by the join), and the plot and animal records the farm map
-    /// applies; without a farm map nothing more is read.
-    /// </summary>
-    private void ReadFarm(myReader r)
-    {
-        byte sub = (byte)r.ReadByte();
-        if (sub == FARM_SUB_JOIN)
-        {
-            GameController.OnJoinFarm(r);
-            return;
-        }
-        if (GameController.farmControl is not { IsAlive: true })
-        {
-            return;
-        }
-        byte action = (byte)r.ReadByte();
-        if (sub == FARM_SUB_CELL && action == FARM_ACT_CELL_INFO)
-        {
-            sbyte typeAction = r.ReadSByte();
-            int n = CheckedCount(r, r.ReadByte(), 4);
-            for (int i = 0; i < n; i++)
-            {
-                GameController.ReadFarmCell(r, r.ReadShort(), true, typeAction);
-            }
-        }
-        else if (sub == FARM_SUB_ANIMAL && action == FARM_ACT_ANIMAL_INFO)
-        {
-            GameController.ReadFarmAnimal(r, r.ReadSByte());
         }
     }
 }

@@ -22,6 +22,8 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         });
         routes.Add(CHANGE_STATUS_DANCE, nameof(ReadDanceStatus), ReadDanceStatus);
         AddSharedRoutes(routes);
+        routes.Add(CHANGE_AREA, nameof(ReadAreas), ReadAreas);
+        routes.Add(EDIT_INTRO_PROFILE, nameof(ReadProfileIntro), ReadProfileIntro);
     }
 
     public static ParkMessageHandler gI() => me ??= new();
@@ -36,10 +38,8 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
     public static void AddSharedRoutes(RouteTable routes)
     {
         routes.Add(KICK_PLAYER, nameof(ReadKick), ReadKick);
-        routes.Add(CHANGE_AREA, nameof(ReadAreas), ReadAreas);
         routes.Add(GIFT_SHOP, nameof(ReadGiftNotice), ReadGiftNotice);
         routes.Add(INVITE_TO_HOME, nameof(ReadInviteToHome), ReadInviteToHome);
-        routes.Add(EDIT_INTRO_PROFILE, nameof(ReadProfileIntro), ReadProfileIntro);
     }
 
     private static void ReadInviteToHome(myReader r)
@@ -113,7 +113,10 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         ChangeAreaPopup.gI().OpenUI(rooms, states);
     }
 
-    /// <summary>A gift sent by the own player (its cost is taken off) or to the own player (shown and filed as from "admin").</summary>
+    /// <summary>
+    /// A gift sent by the own player (its cost is taken off) or to the own player (shown and filed as from "admin").
+    /// The names are the players' own text and are escaped before they go into the rich-text box and the notice.
+    /// </summary>
     private static void ReadGiftNotice(myReader r)
     {
         int senderId = r.ReadInt();
@@ -140,7 +143,7 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         var first = GameData.getPart(parts[0].idPart) ?? throw new InvalidDataException("Unknown part " + parts[0].idPart + ".");
         if (senderId == own.ID)
         {
-            InfoPopup.startOK(MyTT.tangquacho + receiverName + " " + MyTT.thanhcong + ".");
+            InfoPopup.startOK(MyTT.tangquacho + PlayerText.Escape(receiverName) + " " + MyTT.thanhcong + ".");
             own.money1 -= coins;
             own.money2 -= gems;
         }
@@ -153,7 +156,7 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
                 7 => MyTT.tuan1,
                 _ => "",
             };
-            string text = senderName + " " + MyTT.tangchoban + " " + first.name + ". " + MyTT.thoihan + ": " + duration;
+            string text = PlayerText.Escape(senderName) + " " + MyTT.tangchoban + " " + first.name + ". " + MyTT.thoihan + ": " + duration;
             ChatScreen.addPlayer(0, "admin", text, false, null, 0, 0);
             InfoPopup.startOK(text);
         }

@@ -108,6 +108,28 @@ public sealed partial class ClickDrag : Behaviour
             TapPlayer(physics, ray);
         }
         TapHouseItem(physics, ray);
+        TapFarm(physics, ray);
+    }
+
+    /// <summary>Everything but the trigger zones' layer, which a tap on the farm looks through.</summary>
+    public const int FarmTapMask = ~(1 << 5);
+
+    /// <summary>
+    /// On the farm map a tap on the plot for sale asks to buy it (the server sells the next plot, whichever was
+    /// tapped, and refuses a visitor).
+    /// </summary>
+    private static void TapFarm(PhysicsWorld physics, Ray ray)
+    {
+        if (GameScr.typeMap != GameScr.TYPEMAP_FARM || GameController.farmControl is not { IsAlive: true }
+            || !physics.Raycast(ray, out var hit, TapReach, FarmTapMask, QueryTriggers.Ignore)
+            || hit.Collider.Node.GetComponentInParent<FarmCell_new>() is not { } cell)
+        {
+            return;
+        }
+        if (cell.status_Cell == FarmCell_new.STATUS_FOR_SALE)
+        {
+            GlobalService.gI().FarmCmd(FarmControl.SUB_FARM_CELL, FarmControl.ACT_CELL_BUY, -1, -1);
+        }
     }
 
     /// <summary>Reach of a tap on the minimap, which looks down from high above.</summary>

@@ -12,7 +12,7 @@ internal static class FarmJoinMessage
     public const byte Sub = 0;
     public const sbyte FarmMapType = 3;
 
-    public static Frame Write(OnlinePlayer owner, bool visitor, FarmState farm, (int X, int Y, int Z) position)
+    public static Frame Write(OnlinePlayer owner, bool visitor, FarmState farm, (int X, int Y, int Z) position, long now)
     {
         var w = new PayloadWriter(256);
         w.WriteByte(Sub).WriteByte(FarmMapType).WriteInt(owner.Id).WriteUtf(owner.Name).WriteShort(HomeMaps.Farm);
@@ -20,11 +20,7 @@ internal static class FarmJoinMessage
         w.WriteByte(farm.Cells.Count);
         foreach (var cell in farm.Cells)
         {
-            w.WriteByte(cell.Status).WriteByte(cell.Tree);
-            if (cell.Tree != -1)
-            {
-                w.WriteInt(cell.SecondsPlanted).WriteShort(cell.Health).WriteByte(0).WriteByte(0);
-            }
+            FarmReplies.WriteCell(w, cell, now);
         }
 
         w.WriteShort(farm.Animals.Count).WriteShort(FarmState.AnimalLimit);

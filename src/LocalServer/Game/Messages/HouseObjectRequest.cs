@@ -9,13 +9,17 @@ namespace Plaza.LocalServer.Game.Messages;
 internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id)
 {
     public const byte FishSub = 9, BugSub = 11, LockSub = 12, PetSub = 13;
-    public const byte FishOpen = 0, FishHarvest = 4, BugOpen = 5, LockInfo = 0, Incubator = 0, BedUse = 1, BowlOpen = 3;
+    public const byte FishOpen = 0, FishHarvest = 4, BugOpen = 5, LockInfo = 0, LockChange = 1, Incubator = 0, BedUse = 1, BowlOpen = 3;
+
+    /// <summary>The highest lock level: nobody but the owner comes in.</summary>
+    public const byte LockNobody = 2;
 
     /// <summary>The request, or null when the channel's sub and action are none of these.</summary>
     public static HouseObjectRequest? Read(byte sub, byte action, PayloadReader reader) => (sub, action) switch
     {
         (FishSub, FishOpen or FishHarvest) or (BugSub, BugOpen) or (PetSub, Incubator or BedUse or BowlOpen) => new(sub, action, reader.ReadShort()),
         (LockSub, LockInfo) => new(sub, action, reader.ReadInt()),
+        (LockSub, LockChange) => new(sub, action, reader.ReadByte()),
         _ => null,
     };
 
@@ -33,6 +37,9 @@ internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id)
 
     /// <summary>The house's lock level: 0 everyone, 1 friends, 2 nobody else.</summary>
     public Frame WriteLock(byte level) => Frame.Of(FurnitureMoveMessage.Channel, Answer(7).WriteInt(Id).WriteByte(level));
+
+    /// <summary>The owner's lock choice was kept.</summary>
+    public Frame WriteLockChanged() => Frame.Of(FurnitureMoveMessage.Channel, Answer(2));
 
     /// <summary>An incubator holds no egg.</summary>
     public Frame WriteEmptyIncubator() => Frame.Of(FurnitureMoveMessage.Channel, Answer(6).WriteShort(Id).WriteShort(-1));

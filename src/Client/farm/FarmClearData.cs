@@ -1,0 +1,11 @@
+namespace Plaza.Client;
+
+/// <summary>The farm's per-login state: the warehouse and the quest board.</summary>
+public sealed class FarmClearData : INeedClearData
+{
+    public void ClearData()
+    {
+        FarmNewDialog.clearData();
+        FarmQuestScr.clearData();
+    }
+}

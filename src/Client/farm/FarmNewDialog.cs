@@ -1,0 +1,105 @@
+namespace Plaza.Client;
+
+/// <summary>
+/// The farm warehouse: what the own farm holds, by item type (0 product, 1 seed, 2 fertiliser, 3 animal, 4 animal
+/// food, 5 tonic), the shop tab whose picture each type's tab shows, and the capacity. Filled by the warehouse
+/// replies and kept across openings until the next login.
+/// </summary>
+public sealed class FarmNewDialog
+{
+    /// <summary>Item types of the warehouse.</summary>
+    public const byte TYPE_PRODUCT = 0, TYPE_SEED = 1, TYPE_MANURE = 2, TYPE_ANIMAL = 3, TYPE_FOOD = 4, TYPE_TONIC = 5;
+
+    /// <summary>The tonic kind of an entry that is no tonic.</summary>
+    public const byte NoTonic = 99;
+
+    /// <summary>One warehouse entry: the item, its type, how many, and for a tonic its kind.</summary>
+    public sealed class FarmNewData
+    {
+        public short IDitem;
+        public byte typeItem;
+        public short soluong;
+        public byte typeTonic = NoTonic;
+    }
+
+    /// <summary>Entries by item type, types in the order they first arrived; none until the first warehouse reply.</summary>
+    public static Dictionary<byte, List<FarmNewData>>? dictFarmItem;
+
+    /// <summary>The shop tab of each item type's tab picture.</summary>
+    public static short[] listIDTab = Array.Empty<short>();
+
+    /// <summary>The capacity the server gives; −1 until known.</summary>
+    public static int maxSoluong = -1;
+
+    /// <summary>A whole warehouse: every entry appended, in reply order, to the list of its type.</summary>
+    public static void GetFarmWareHouse(List<FarmNewData> entries, short[] tabIds, int capacity)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        maxSoluong = capacity;
+        listIDTab = tabIds;
+        var dict = new Dictionary<byte, List<FarmNewData>>();
+        foreach (var entry in entries)
+        {
+            if (!dict.TryGetValue(entry.typeItem, out var list))
+            {
+                dict[entry.typeItem] = list = new List<FarmNewData>();
+            }
+            list.Add(entry);
+        }
+        dictFarmItem = dict;
+    }
+
+    /// <summary>
+    /// One change: the entry of that item and type takes the quantity, or goes below 1; an unknown one is added.
+    /// The type is part of the match: a seed and the product it grows into may share an item id, and a change to
+    /// one must never empty or overwrite the other.
+    /// </summary>
+    public static void ChangeWareHouseItem(short id, byte type, short quantity, byte tonic)
+    {
+        if (dictFarmItem is not { } dict)
+        {
+            Out.LogError("ChangeWareHouseItem: no warehouse yet");
+            return;
+        }
+        if (!dict.TryGetValue(type, out var list))
+        {
+            list = new List<FarmNewData>();
+        }
+        int i = list.FindIndex(e => e.IDitem == id);
+        if (i >= 0)
+        {
+            if (quantity < 1)
+            {
+                list.RemoveAt(i);
+            }
+            else
+            {
+                list[i].soluong = quantity;
+            }
+        }
+        else if (quantity >= 1)
+        {
+            list.Add(new FarmNewData { IDitem = id, typeItem = type, soluong = quantity, typeTonic = tonic });
+        }
+        if (list.Count == 0)
+        {
+            dict.Remove(type);
+        }
+        else
+        {
+            dict[type] = list;
+        }
+    }
+
+    /// <summary>How many of that item and type the warehouse holds.</summary>
+    public static int Count(short id, byte type) =>
+        dictFarmItem is { } dict && dict.TryGetValue(type, out var list) ? list.Find(e => e.IDitem == id)?.soluong ?? 0 : 0;
+
+    /// <summary>The soft restart: the next login's warehouse is asked again.</summary>
+    public static void clearData()
+    {
+        dictFarmItem = null;
+        listIDTab = Array.Empty<short>();
+        maxSoluong = -1;
+    }
+}

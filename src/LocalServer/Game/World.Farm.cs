@@ -1,0 +1,311 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Work on a farm. Only its owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one
+/// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's first
+/// animal chases the thief. The warehouse and the tool levels are the asking player's own. What changes is stored
+/// and told to everyone on the farm; a refused request changes nothing and is answered with nothing.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>A plot's price in coins.</summary>
+    public const int PlotPrice = 100;
+
+    /// <summary>A tool's next level costs this many coins per level it has.</summary>
+    public const int ToolPricePerLevel = 500;
+
+    /// <summary>Products a ripe plot gives its owner, and a thief.</summary>
+    public const short HarvestCount = 2, StolenCount = 1;
+
+    /// <summary>Thefts one visitor may make from one farm in a day.</summary>
+    public const int TheftsPerDay = 3;
+
+    /// <summary>Seconds the farm's animal chases a thief.</summary>
+    public const sbyte ChaseSeconds = 5;
+
+    private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
+    {
+        var frames = new List<(Frame Frame, bool Everyone)>();
+        int ownerId;
+        lock (_lock)
+        {
+            ownerId = player.OnFarm && player.MapId < 0 ? player.PlaceOwner : -1;
+        }
+
+        if (request.Sub == FarmRequest.ScreensSub)
+        {
+            ScreenRequest(player, request, frames);
+        }
+        else if (ownerId < 0)
+        {
+            log.Info($"[Game] player {player.Id} refused farm request {request.Sub}/{request.Action}: not on a farm");
+        }
+        else if (request.Sub == FarmRequest.CellSub)
+        {
+            CellRequest(player, ownerId, request, frames);
+        }
+        else
+        {
+            log.Info($"[Game] player {player.Id} sent farm request {request.Sub}/{request.Action}, which is not served");
+        }
+
+        List<OnlinePlayer> onFarm;
+        lock (_lock)
+        {
+            onFarm = [.. _players.Values.Where(p => p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
+        }
+
+        foreach (var (frame, everyone) in frames)
+        {
+            await (everyone ? SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
+        }
+    }
+
+    private void CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
+    {
+        var farm = Homes.Farm(ownerId);
+        var now = Now();
+        if (request.Action == FarmRequest.Steal)
+        {
+            Steal(player, ownerId, farm, request.Id, now, frames);
+            return;
+        }
+
+        lock (farm)
+        {
+            if (ownerId != player.Id)
+            {
+                log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
+                return;
+            }
+
+            if (request.Action == FarmRequest.BuyCell)
+            {
+                BuyCell(player, farm, now, frames);
+                return;
+            }
+
+            var cells = request.Cells;
+            var tool = request.Action - FarmRequest.Till;
+            if (tool is < 0 or >= FarmState.Tools || cells.Count > farm.ToolLevels[tool] || cells.Distinct().Count() != cells.Count)
+            {
+                log.Info($"[Game] player {player.Id} refused plot action {request.Action} on {cells.Count} plots");
+                return;
+            }
+
+            var changed = new List<(short, FarmState.Cell)>();
+            foreach (var id in cells)
+            {
+                if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames) is { } cell)
+                {
+                    farm.Cells[id] = cell;
+                    accounts.SaveFarmCell(ownerId, FarmState.Row(id, cell));
+                    changed.Add((id, cell));
+                }
+            }
+
+            if (changed.Count > 0)
+            {
+                frames.Add((FarmReplies.Cells((sbyte)request.Action, changed, now), true));
+            }
+        }
+    }
+
+    /// <summary>One plot's new state after the owner's action, or null when the action does not fit the plot.</summary>
+    private FarmState.Cell? Work(OnlinePlayer player, FarmState farm, short id, FarmRequest request, long now, List<(Frame, bool)> frames)
+    {
+        var cell = farm.Cells[id];
+        bool crop = cell.Tree != -1;
+        switch (request.Action)
+        {
+            case FarmRequest.Till:
+                return new FarmState.Cell(FarmState.Tilled, -1, 0, 0);
+            case FarmRequest.Plant when !crop && cell.Status == FarmState.Tilled && catalog.FarmTrees.Any(t => t.Id == request.Item)
+                                        && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
+                return cell with { Tree = (sbyte)request.Item, PlantedAt = now, Health = 100, Worm = false, Weed = false };
+            case FarmRequest.Water when crop:
+                return cell with { Health = 100 };
+            case FarmRequest.Worm when crop && cell.Worm:
+                return cell with { Worm = false };
+            case FarmRequest.Grass when crop && cell.Weed:
+                return cell with { Weed = false };
+            case FarmRequest.Harvest when IsRipe(cell, now):
+                frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, HarvestCount), true));
+                PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, HarvestCount, frames);
+                return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
+            default:
+                return null;
+        }
+    }
+
+    private void BuyCell(OnlinePlayer player, FarmState farm, long now, List<(Frame, bool)> frames)
+    {
+        var id = (short)farm.Cells.Count;
+        if (id >= HomeMaps.FarmCells || accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -PlotPrice) is not { } paid)
+        {
+            log.Info($"[Game] player {player.Id} refused buying plot {id}: none left or not enough coins");
+            return;
+        }
+
+        var cell = new FarmState.Cell(FarmState.Owned, -1, 0, 0);
+        farm.Cells.Add(cell);
+        accounts.SaveFarmCell(player.Id, FarmState.Row(id, cell));
+        frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -PlotPrice, paid), false));
+        frames.Add((FarmReplies.Cells((sbyte)FarmRequest.BuyCell, [(id, cell)], now), true));
+    }
+
+    /// <summary>
+    /// A visitor takes one product of a ripe plot into its own warehouse; the plot stays ripe for its owner. A
+    /// visitor takes at most <see cref="TheftsPerDay"/> a day from one farm, and the farm's animal chases it.
+    /// </summary>
+    private void Steal(OnlinePlayer thief, int ownerId, FarmState farm, short id, long now, List<(Frame, bool)> frames)
+    {
+        short product;
+        lock (farm)
+        {
+            if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
+                || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
+            {
+                log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
+                return;
+            }
+
+            product = ProductOf(farm.Cells[id].Tree);
+            accounts.AddFarmTheft(ownerId, thief.Id, product, StolenCount, now);
+        }
+
+        // The thief's own farm is locked only after the owner's is let go: two players stealing from each other at
+        // once must not each hold one farm while waiting for the other.
+        var own = Homes.Farm(thief.Id);
+        lock (own)
+        {
+            PutInWarehouse(thief.Id, own, product, FarmState.ProductType, StolenCount, frames);
+        }
+
+        frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
+        lock (farm)
+        {
+            if (farm.Animals.Count > 0)
+            {
+                frames.Add((FarmReplies.Chase(farm.Animals[0].Id, thief.Id, ChaseSeconds), true));
+            }
+        }
+    }
+
+    /// <summary>The farm screens of the asking player's own farm: its warehouse, a product's sale, its tool levels and their upgrade.</summary>
+    private void ScreenRequest(OnlinePlayer player, FarmRequest request, List<(Frame, bool)> frames)
+    {
+        var farm = Homes.Farm(player.Id);
+        lock (farm)
+        {
+            switch (request.Action)
+            {
+                case FarmRequest.WarehouseAction:
+                    frames.Add((FarmReplies.WarehouseList(farm, []), false));
+                    break;
+                case FarmRequest.SellAction:
+                    SellProduct(player, farm, request.Item, request.Count, frames);
+                    break;
+                case FarmRequest.LevelsAction:
+                    frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                    break;
+                case FarmRequest.UpgradeAction:
+                    UpgradeTool(player, farm, request.Item, frames);
+                    break;
+                default:
+                    log.Info($"[Game] player {player.Id} sent farm screen request {request.Action}, which is not served");
+                    break;
+            }
+        }
+    }
+
+    private void SellProduct(OnlinePlayer player, FarmState farm, short item, short count, List<(Frame, bool)> frames)
+    {
+        var product = catalog.FarmProducts.FirstOrDefault(p => p.Id == item);
+        if (product is null || count < 1 || farm.Warehouse.GetValueOrDefault((item, FarmState.ProductType)) < count
+            || accounts.AddMoney(player.Id, product.MoneyType, product.Price * count) is not { } paid)
+        {
+            log.Info($"[Game] player {player.Id} refused selling {count} of product {item}");
+            return;
+        }
+
+        TakeFromWarehouse(player.Id, farm, item, FarmState.ProductType, count, frames);
+        frames.Add((MoneyMessage.Write(product.MoneyType, product.Price * count, paid), false));
+    }
+
+    private void UpgradeTool(OnlinePlayer player, FarmState farm, int tool, List<(Frame, bool)> frames)
+    {
+        if (tool is < 0 or >= FarmState.Tools || farm.ToolLevels[tool] >= FarmState.MaxToolLevel)
+        {
+            log.Info($"[Game] player {player.Id} refused upgrading tool {tool}");
+            return;
+        }
+
+        var price = farm.ToolLevels[tool] * ToolPricePerLevel;
+        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -price) is not { } paid)
+        {
+            log.Info($"[Game] player {player.Id} refused upgrading tool {tool}: not enough coins");
+            return;
+        }
+
+        var level = ++farm.ToolLevels[tool];
+        accounts.SaveFarmTool(player.Id, tool, level);
+        frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -price, paid), false));
+        frames.Add((FarmReplies.Level(tool, level), false));
+    }
+
+    private bool IsRipe(FarmState.Cell cell, long now) =>
+        cell.Tree != -1 && cell.SecondsPlanted(now) >= LifeOf(cell.Tree);
+
+    /// <summary>Seconds a crop takes to ripen, as the farm tree table tells the clients.</summary>
+    private int LifeOf(sbyte tree)
+    {
+        var i = catalog.FarmTrees.ToList().FindIndex(t => t.Id == tree);
+        return Data.TableWriters.FarmTreeLife(i < 0 ? 0 : i);
+    }
+
+    /// <summary>The product a crop gives: the product listed in the crop's place.</summary>
+    private short ProductOf(sbyte tree)
+    {
+        var i = catalog.FarmTrees.ToList().FindIndex(t => t.Id == tree);
+        return catalog.FarmProducts[Math.Clamp(i, 0, catalog.FarmProducts.Count - 1)].Id;
+    }
+
+    private bool TakeFromWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
+    {
+        var held = farm.Warehouse.GetValueOrDefault((item, type));
+        if (held < count)
+        {
+            return false;
+        }
+
+        SetWarehouse(ownerId, farm, item, type, (short)(held - count), frames);
+        return true;
+    }
+
+    private void PutInWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames) =>
+        SetWarehouse(ownerId, farm, item, type, (short)Math.Min(farm.Warehouse.GetValueOrDefault((item, type)) + count, short.MaxValue), frames);
+
+    /// <summary>A warehouse entry's new count, stored and told to its owner, who is always the player asking.</summary>
+    private void SetWarehouse(int ownerId, FarmState farm, short item, byte type, short count, List<(Frame, bool)> frames)
+    {
+        if (count < 1)
+        {
+            farm.Warehouse.Remove((item, type));
+        }
+        else
+        {
+            farm.Warehouse[(item, type)] = count;
+        }
+
+        accounts.SaveFarmItem(ownerId, new AccountStore.FarmItemRow(item, type, count));
+        frames.Add((FarmReplies.WarehouseEntry(item, type, count), false));
+    }
+}

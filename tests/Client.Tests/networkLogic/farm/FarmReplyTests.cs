@@ -1,0 +1,197 @@
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Scene;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.networkLogic.farm;
+
+/// <summary>The farm command's replies (plots, animals, stations, the warehouse, quests and tool levels) on a small farm of four plots.</summary>
+[Collection(ClientState.Name)]
+public sealed class FarmReplyTests : IDisposable
+{
+    private const int OwnId = 1000;
+
+    private readonly ClientHarness client = new();
+    private readonly FarmControl farm;
+
+    public FarmReplyTests()
+    {
+        NetworkState.BindHandlers();
+        Canvas.avatar3 = new Avatar3 { ID = OwnId, name = "Me", isMe = true };
+        var root = new Node("Farm", client.Host.World);
+        var cells = new Node(FarmControl.CellsNode, root);
+        for (int i = 0; i < 4; i++)
+        {
+            _ = new Node(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cells);
+        }
+        farm = root.AddComponent<FarmControl>();
+        farm.SetInfo(OwnId, "Me");
+        farm.CreateAnimal(5, 1, 0, 100, new bool[3], false, -1, 1, -1, -1);
+        farm.ListSupply.Add(new FarmSupply { id = 2, arrIdSupport = new short[] { 1 } });
+        GameController.farmControl = farm;
+        NetworkState.Sent(Session.Game);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private static void Farm(string hex) => NetworkState.Feed(Cmd_Message.FARM_NEW, Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal)));
+
+    private static List<string> Sent() => NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.FARM_NEW).ConvertAll(m => FarmRequestTests.Hex(m.getData()));
+
+    private int Seconds(int cell) => farm.Find_Cell((short)cell)!.secondsPlanted;
+
+    [Fact]
+    public void A_growth_list_skips_a_plot_that_is_not_on_the_map_and_applies_the_rest_in_order()
+    {
+        // Plot 1 twice (the later wins), plot 99 is not on this map, plot 2 after it still grows.
+        Farm("01 0A FF 04 0001 000A 0063 0014 0002 001E 0001 0028");
+        Assert.Equal(new[] { 0, 40, 30, 0 }, new[] { Seconds(0), Seconds(1), Seconds(2), Seconds(3) });
+    }
+
+    [Fact]
+    public void Markers_harvests_health_and_the_rare_form_reach_their_plot()
+    {
+        Farm("01 06 0001 01");
+        Farm("01 07 0001 01");
+        Farm("01 04 0001 00");
+        Farm("01 09 0002 0003");
+        Farm("01 0B FF 0003 0046");
+        Farm("01 0C 0003 01");
+        Farm("01 08 0063 0003");
+        var plot = farm.Find_Cell(1)!;
+        Assert.Equal(new[] { false, false, true }, plot.buffs);
+        Assert.Equal(((sbyte)9, (short)3, 0.5f), (farm.Find_Cell(2)!.harvestAction, farm.Find_Cell(2)!.harvestCount, farm.Find_Cell(2)!.timeDeley));
+        Assert.Equal(((short)70, true), (farm.Find_Cell(3)!.hp_tree, farm.Find_Cell(3)!.isMutant));
+    }
+
+    [Fact]
+    public void A_chase_without_seconds_runs_open_ended_and_a_target_of_0_sends_the_animal_to_eat()
+    {
+        Farm("02 09 0005 FFFFFFFF");
+        var dog = farm.GetAnimal(5)!;
+        Assert.Equal((-1, -1f), (dog.idTarget, dog.timeTarget));
+        Farm("02 09 0005 00000BB8 07");
+        Assert.Equal((3000, 7f), (dog.idTarget, dog.timeTarget));
+        Farm("02 09 0005 00000000 07");
+        Assert.Equal(0, dog.idTarget);
+        Assert.InRange(dog.timeEat, 5f, 9f);
+    }
+
+    [Fact]
+    public void Sickness_stations_slots_and_removal_reach_what_they_name()
+    {
+        Farm("02 04 0005 01");
+        Farm("02 05 0005 01");
+        Farm("02 05 0005 00");
+        Assert.Equal(new[] { false, true, false }, farm.GetAnimal(5)!.sick);
+        Farm("02 08 0002");
+        Farm("02 06 0002 0004");
+        var trough = farm.Find_ListSupply(2, -1)!;
+        Assert.Equal((true, (sbyte)6, (short)4), (trough.hasFood, trough.harvestAction, trough.harvestCount));
+        Farm("02 00 0003 0008");
+        Farm("02 0A 0001 000A");
+        Assert.Equal(("3/8", "1/10"), (farm.txtSlot, farm.txtFishSlot));
+        Farm("02 02 0063");
+        Assert.Single(farm.ListAnimal);
+        Farm("02 02 FFFF");
+        Assert.Empty(farm.ListAnimal);
+    }
+
+    [Fact]
+    public void A_sale_offer_asks_and_yes_sends_the_animals_removal()
+    {
+        farm.GetAnimal(5)!.nameAnimal = "<b>Rex";
+        Farm("02 0B 0005 01 00000064");
+        Assert.Contains("<\u200Db>Rex", InfoPopup.gI().text, StringComparison.Ordinal);
+        InfoPopup.gI().center!.perform();
+        Assert.Equal(new[] { "02 02 00 05" }, Sent());
+    }
+
+    [Fact]
+    public void Without_a_farm_map_a_reply_is_dropped_after_its_sub()
+    {
+        GameController.farmControl = null;
+        Farm("01 0A FF 01 0001 000A");
+        Assert.Equal(0, Seconds(1));
+    }
+
+    [Fact]
+    public void A_warehouse_change_matches_the_item_and_its_type_and_a_tonic_carries_its_kind()
+    {
+        // Seed 3 and the product 3 it grows into share the id.
+        Farm("03 01 0003 0003 01 0005 0003 00 0002 0007 05 0001 04 0004 0000 0015 0016 0017 0018");
+        Assert.Equal(4, FarmNewDialog.maxSoluong);
+        Assert.Equal(new byte[] { 1, 0, 5 }, FarmNewDialog.dictFarmItem!.Keys.ToArray());
+        Assert.Equal(4, FarmNewDialog.dictFarmItem[5][0].typeTonic);
+        Assert.Equal(FarmNewDialog.NoTonic, FarmNewDialog.dictFarmItem[1][0].typeTonic);
+
+        Farm("03 02 0003 00 0000");
+        Assert.Equal((5, 0), (FarmNewDialog.Count(3, 1), FarmNewDialog.Count(3, 0)));
+        Assert.False(FarmNewDialog.dictFarmItem.ContainsKey(0));
+        Farm("03 02 0003 01 0009");
+        Farm("03 02 0008 02 0001");
+        Assert.Equal((9, 1), (FarmNewDialog.Count(3, 1), FarmNewDialog.Count(8, 2)));
+    }
+
+    [Theory]
+    [InlineData("03 0D 02 05", new byte[] { 1, 1, 5, 1, 1, 1, 1 }, false)]
+    [InlineData("03 0D 07 05", new byte[] { 1, 1, 1, 1, 1, 1, 1 }, true)]
+    [InlineData("03 0D FF 05", new byte[] { 1, 1, 1, 1, 1, 1, 1 }, true)]
+    [InlineData("03 0E 00", new byte[] { 1, 1, 1, 1, 1, 1, 1 }, false)]
+    [InlineData("03 0E 03 02 03 04", new byte[] { 2, 3, 4 }, false)]
+    public void A_tool_level_inside_the_held_levels_is_kept_and_any_other_asks_for_all(string reply, byte[] levels, bool asks)
+    {
+        Canvas.avatar3!.arrLvTools = new byte[] { 1, 1, 1, 1, 1, 1, 1 };
+        Farm(reply);
+        Assert.Equal(levels, Canvas.avatar3.arrLvTools);
+        Assert.Equal(asks ? new[] { "03 0E" } : new List<string>(), Sent());
+    }
+
+    [Fact]
+    public void A_missing_tool_level_treats_one_plot()
+    {
+        Assert.Equal(1, FarmControl.GetLvToolsAct(1, 3));
+        Canvas.avatar3!.arrLvTools = new byte[] { 1, 3 };
+        Assert.Equal((3, 1, 1, 1), (FarmControl.GetLvToolsAct(1, 3), FarmControl.GetLvToolsAct(1, 4), FarmControl.GetLvToolsAct(2, 3), FarmControl.GetLvToolsAct(1, 9)));
+    }
+
+    [Fact]
+    public void The_action_lock_is_set_only_by_an_action_that_plays()
+    {
+        var own = Canvas.avatar3!;
+        own.farm_buffTree = -1;
+        Assert.Equal(-1, FarmControl.GetAct_Ava(1, 3));
+        Assert.False(own.isCantMoveParticleAction);
+        Assert.Equal(-1, FarmControl.GetAct_Ava(1, 1));
+        Assert.False(own.isCantMoveParticleAction);
+        Assert.Equal(own.farm_tilling, FarmControl.GetAct_Ava(1, 2));
+        Assert.True(own.isCantMoveParticleAction);
+    }
+
+    [Fact]
+    public void The_quest_board_reads_gifts_with_server_data_and_quests_and_a_swap_replaces_its_quest()
+    {
+        const string Quest = "0009 0003 416263 0005 00 02 00000032 02 0010 0E 0000000A 00000004 0011 0B 00000001 00000000 07 01 0012 01 00000064";
+        Farm("03 07 0004 0014 02 0001 01 00 0002 0B 03 01 01 " + Quest);
+        Assert.Equal(((short)4, (short)20), (FarmQuestScr.curPoint, FarmQuestScr.maxPoint));
+        Assert.Equal(new[] { false, true }, FarmQuestScr.listGiftChecked);
+        Assert.Equal((sbyte)3, FarmQuestScr.listGift[1].typeSVData);
+        var quest = Assert.Single(FarmQuestScr.listQuest);
+        Assert.Equal(("Abc", 2, 4, 100), (quest.utfTitle, quest.listQuestItem.Count, quest.listCur_Amount[0], quest.listReward[0].soluong));
+        Assert.Equal((sbyte)7, quest.listQuestItem[1].typeSVData);
+
+        Farm("03 08 0006 " + Quest.Replace("416263", "58797A", StringComparison.Ordinal));
+        Assert.Equal(("Xyz", (short)6), (Assert.Single(FarmQuestScr.listQuest).utfTitle, FarmQuestScr.curPoint));
+        Farm("03 0A 00");
+        Farm("03 0A 09");
+        Assert.Equal(new[] { true, true }, FarmQuestScr.listGiftChecked);
+    }
+
+    [Fact]
+    public void The_theft_history_opens_with_the_thieves_and_what_they_took()
+    {
+        Farm("03 0B 0001 0005 5469746C65 01 0003 426F62 0002 3130 0004 4D696C6B 00000002");
+        var popup = JoinMapPopup.gI();
+        var theft = Assert.Single(popup.listSteatInfo!);
+        Assert.Equal(("Bob", "10", "Milk", 2), (theft.name, theft.time, theft.nameItemSteal![0], theft.number[0]));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Farm;
+
+/// <summary>
+/// The own farm in a real window, reached from the phone: the owned bed and the plot for sale are drawn as soil, the
+/// plots after it are grass until the click on the plot for sale buys it, and then the next one is soil too.
+/// </summary>
+[Collection("Window")]
+public sealed class FarmWindowTests(VirtualDisplay display)
+{
+    private const int Width = 1280, Height = 720;
+
+    [Fact]
+    public async Task A_click_on_the_plot_for_sale_draws_the_next_plot()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Tiller", Width, Height);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyFarm");
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.Farm
+            && GameController.farmControl is { IsAlive: true } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+            && GameCamera.instance!.Settled, "the own farm");
+        // The player stands behind the second bed, looking over it towards the farm's gate.
+        Canvas.avatar3!.SetPosition(new Vector3(-3.5f, 0, -2));
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
+        client.Frames(10);
+        var farm = GameController.farmControl!;
+        var sale = farm.Find_Cell(12)!;
+        var next = farm.Find_Cell(13)!;
+        Vector2 At(FarmCell_new cell)
+        {
+            var p = Main.camera!.WorldToScreenPoint(cell.Node.Position + new Vector3(0, 0.24f, 0));
+            return new Vector2(p.X, p.Y);
+        }
+
+        var before = client.Shot("farm-own");
+        var nextAt = At(next);
+        Assert.InRange(nextAt.X, 0, Width - 1);
+        Assert.InRange(nextAt.Y, 0, Height - 1);
+        var grass = WindowScene.Pixel(before, (int)nextAt.X, (int)nextAt.Y);
+
+        client.ClickAt(At(sale));
+        client.StepUntil(() => next.Node.ActiveInHierarchy, "the next plot shown");
+        client.Frames(5);
+        var after = client.Shot("farm-plot-bought");
+        var soil = WindowScene.Pixel(after, (int)nextAt.X, (int)nextAt.Y);
+        Assert.True(grass.G > grass.R, "the plot after the one for sale is grass before it is bought: " + grass);
+        Assert.True(soil.R > soil.G, "the bought plot's neighbour is soil: " + soil);
+        Assert.NotNull(Canvas.avatar3);
+    }
+}

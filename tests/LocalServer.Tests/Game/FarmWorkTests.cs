@@ -1,0 +1,199 @@
+using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// Work on a farm: only the owner tills, plants and harvests, within the tool's level, with seeds from the warehouse,
+/// crops ripen on the server's clock, and a visiting friend's harvest is a limited theft that everyone on the farm sees.
+/// </summary>
+public sealed class FarmWorkTests
+{
+    private const sbyte Farm = -114;
+
+    /// <summary>Plots of the starter farm: 1 and 2 bare, 6 planted an hour ago (ripe), 0 planted just now.</summary>
+    private const short Bare = 1, Bare2 = 2, Ripe = 6, Young = 0;
+
+    private const short Corn = 1;
+
+    private static byte[] Cmd(byte sub, byte action, params short[] fields)
+    {
+        var w = new WireWriter().U8(sub).U8(action);
+        foreach (var f in fields)
+        {
+            w.S16(f);
+        }
+
+        return w.Bytes();
+    }
+
+    private static byte[] Multi(byte action, short item, params short[] cells)
+    {
+        var w = new WireWriter().U8(1).U8(action).S16(cells[0]);
+        if (item >= 0)
+        {
+            w.S16(item);
+        }
+
+        w.U8(cells.Length);
+        foreach (var c in cells)
+        {
+            w.S16(c);
+        }
+
+        return w.Bytes();
+    }
+
+    private static async Task OnFarmAsync(TestPlayer player, int owner)
+    {
+        await player.Client.SendAsync(-1, Requests.Handler(2));
+        await player.Client.ExpectAsync(-1);
+        await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
+        Assert.Equal(0, (await player.Client.ExpectAsync(Farm)).U8());
+    }
+
+    /// <summary>The next plot record reply: the action that caused it and each plot's id, status and tree, as "cause: id/status/tree ...".</summary>
+    private static async Task<string> CellsAsync(TestPlayer player)
+    {
+        var r = await player.Client.ExpectAsync(Farm);
+        Assert.Equal((1, 0), (r.U8(), r.U8()));
+        var cause = r.S8();
+        var cells = new List<(short, byte, sbyte)>();
+        for (int n = r.U8(), i = 0; i < n; i++)
+        {
+            var id = r.S16();
+            var status = r.U8();
+            var tree = r.S8();
+            if (tree != -1)
+            {
+                r.S32(); r.S16(); r.U8(); r.U8();
+            }
+
+            cells.Add((id, status, tree));
+        }
+
+        r.End();
+        return cause + ":" + string.Concat(cells.Select(c => $" {c.Item1}/{c.Item2}/{c.Item3}"));
+    }
+
+    /// <summary>Takes every coin the player has, so that what it may pay for is known.</summary>
+    private static void Broke(LocalServerHost host, int id) =>
+        Assert.NotNull(host.Accounts.AddMoney(id, AccountStore.MoneyCoin, -host.Accounts.AddMoney(id, AccountStore.MoneyCoin, 0)!.Coins));
+
+    private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
+    {
+        var r = await player.Client.ExpectAsync(Farm);
+        Assert.Equal((sub, action), (r.U8(), r.U8()));
+        return r;
+    }
+
+    [Fact]
+    public async Task The_owner_tills_and_plants_with_a_seed_from_the_warehouse_never_more_plots_than_the_tool_level()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+
+        // Planting needs a tilled plot: refused, nothing sent.
+        await an.Client.SendAsync(Farm, Cmd(1, 3, Bare, Corn));
+        await an.Client.SendAsync(Farm, Cmd(1, 2, Bare));
+        Assert.Equal("2: 1/2/-1", await CellsAsync(an));
+
+        await an.Client.SendAsync(Farm, Cmd(1, 3, Bare, Corn));
+        var seeds = await NextAsync(an, 3, 2);
+        Assert.Equal((Corn, FarmState.SeedType, 4), (seeds.S16(), seeds.U8(), seeds.S16()));
+        Assert.Equal("3: 1/2/1", await CellsAsync(an));
+
+        // Two plots at tool level 1 are refused; the upgrade (paid) lets two go in one request.
+        Broke(host, an.Id);
+        await an.Client.SendAsync(Farm, Multi(2, -1, Bare2, 4));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for the upgrade");
+        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, World.ToolPricePerLevel));
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(13).U8(0).Bytes());
+        var upgraded = await NextAsync(an, 3, 13);
+        Assert.Equal((0, 2), (upgraded.U8(), upgraded.U8()));
+        await an.Client.SendAsync(Farm, Multi(2, -1, Bare2, 4));
+        Assert.Equal("2: 2/2/-1 4/2/-1", await CellsAsync(an));
+
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(14).Bytes());
+        var levels = await NextAsync(an, 3, 14);
+        Assert.Equal(FarmState.Tools, levels.U8());
+        Assert.Equal(2, levels.U8());
+    }
+
+    [Fact]
+    public async Task A_crop_is_harvested_only_once_ripe_on_the_servers_clock_and_its_products_go_to_the_warehouse()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+
+        await an.Client.SendAsync(Farm, Cmd(1, 8, Young));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+
+        clock.Advance(TimeSpan.FromHours(1));
+        await an.Client.SendAsync(Farm, Cmd(1, 8, Young));
+        var harvest = await NextAsync(an, 1, 8);
+        Assert.Equal((Young, World.HarvestCount), (harvest.S16(), harvest.S16()));
+        var product = await NextAsync(an, 3, 2);
+        Assert.Equal((1, FarmState.ProductType, World.HarvestCount), (product.S16(), product.U8(), product.S16()));
+        Assert.Equal("8: 0/1/-1", await CellsAsync(an));
+    }
+
+    [Fact]
+    public async Task A_visiting_friend_only_steals_a_few_times_a_day_and_everyone_on_the_farm_sees_the_theft_and_the_chase()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await OnFarmAsync(an, an.Id);
+        await OnFarmAsync(binh, an.Id);
+
+        // A visitor may not work the plots.
+        await binh.Client.SendAsync(Farm, Cmd(1, 2, Bare));
+        await binh.Client.SendAsync(Farm, Cmd(1, 9, Young));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+
+        for (var i = 0; i < World.TheftsPerDay; i++)
+        {
+            await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
+            var loot = await NextAsync(binh, 3, 2);
+            Assert.Equal((1, FarmState.ProductType, i + 1), (loot.S16(), loot.U8(), loot.S16()));
+            foreach (var player in new[] { an, binh })
+            {
+                var theft = await NextAsync(player, 1, 9);
+                Assert.Equal((Ripe, World.StolenCount), (theft.S16(), theft.S16()));
+                var chase = await NextAsync(player, 2, 9);
+                Assert.Equal((1, binh.Id, World.ChaseSeconds), (chase.S16(), chase.S32(), chase.S8()));
+            }
+        }
+
+        await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+    }
+
+    [Fact]
+    public async Task A_plot_is_bought_for_coins_and_everyone_on_the_farm_sees_it()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await OnFarmAsync(an, an.Id);
+        Broke(host, an.Id);
+        await an.Client.SendAsync(Farm, Cmd(1, 1));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "no coins for a plot");
+
+        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, World.PlotPrice));
+        await an.Client.SendAsync(Farm, Cmd(1, 1));
+        var money = await an.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.OnMoney);
+        Assert.Equal((AccountStore.MoneyCoin, -World.PlotPrice, 0), (money.U8(), money.S32(), money.S32()));
+        Assert.Equal("1: 12/1/-1", await CellsAsync(an));
+    }
+}
