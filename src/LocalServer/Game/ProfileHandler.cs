@@ -77,10 +77,17 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         var category = Boards[index];
         var ranked = world.Accounts.CharactersWithFriendCounts()
             .OrderByDescending(category.Figure).ThenBy(p => p.Player.Id)
-            .Select(p => (p.Player, $"{category.Figure(p)} {category.Unit}", world.Find(p.Player.Id) is not null))
+            .Select(p => (p.Player, Info: $"{category.Figure(p)} {category.Unit}"))
             .ToList();
-        var own = ranked.FirstOrDefault(r => r.Player.Id == player.Id);
-        return player.Connection.SendAsync(TopMessage.WriteCategory(category.Id, [.. ranked.Take(TopMessage.MaxRows)], own.Player is null ? null : own));
+        var mine = ranked.FindIndex(r => r.Player.Id == player.Id);
+        var shown = ranked.Take(TopMessage.MaxRows).Select(Row).ToList();
+        return player.Connection.SendAsync(TopMessage.WriteCategory(category.Id, shown, mine < 0 ? null : Row(ranked[mine])));
+
+        RankRow Row((Storage.PlayerRecord Player, string Info) r)
+        {
+            var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
+            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id));
+        }
     }
 
     private Task OnProfileImageAsync(OnlinePlayer player, PayloadReader reader)
@@ -120,7 +127,8 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         }
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
-        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count, world.Accounts.PictureOf(id).Picture));
+        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count,
+            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id)));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

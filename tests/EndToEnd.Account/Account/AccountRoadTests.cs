@@ -343,6 +343,8 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");
         Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
+        // Each record carries the stored picture and frame (frame 4 was chosen above) and the main pet the player keeps.
+        Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal(((short)1, p.idPlayer == me.ID ? (short)4 : (short)3, "Pony"), (p.idImgAv, p.idFrameAv, p.namePet)));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
 
         // The rankings have a panel of their own: the main display and the phone that opened them are put away.

@@ -9,8 +9,8 @@ namespace Plaza.EndToEnd.Tests.Account;
 
 /// <summary>
 /// The profile's figures as a player meets them: one's own profile shows the stored coin and ruby amounts with
-/// their digits grouped, the birthday's sign and no title; another player's profile keeps their money hidden and
-/// offers no rename.
+/// their digits grouped, the birthday's sign and no title; another player's profile keeps their money hidden,
+/// offers no rename and carries their main pet.
 /// </summary>
 public sealed class ProfileFiguresRoadTests : LocalServerTest
 {
@@ -41,6 +41,7 @@ public sealed class ProfileFiguresRoadTests : LocalServerTest
         OtherProfileRoad.Open(Client, otherId);
         Assert.Equal("???", TextOf(ProfileScrTemplate.CoinText));
         Assert.Equal("???", TextOf(ProfileScrTemplate.RubyText));
+        Assert.Equal("Pony", ProfileScr.pet.name);
         Assert.False(Client.Shows("ProfileScr/" + ProfileScrTemplate.BtnEditName));
         await peer.DisposeAsync();
     }
