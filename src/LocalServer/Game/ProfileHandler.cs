@@ -28,6 +28,11 @@ internal sealed class ProfileHandler(World world) : IGameHandler
             return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos must be JPEG or PNG pictures of at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
         }
 
+        if (request.Sub == PhotoMessage.Report)
+        {
+            return ReportAsync(player, request.PlayerId, request.Reason);
+        }
+
         if (request.Sub == PhotoMessage.Upload)
         {
             world.Accounts.SetPhoto(player.Id, request.Data);
@@ -37,6 +42,30 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         return request.Sub == PhotoMessage.Ask && world.Accounts.PhotoOf(request.PlayerId) is { } photo && photo.Version != request.Version
             ? player.Connection.SendAsync(PhotoMessage.WritePhoto(request.Kind, request.PlayerId, photo.Version, photo.Bytes))
             : Task.CompletedTask;
+    }
+
+    public const string ReportThanks = "Thank you. Your report was sent.";
+
+    /// <summary>A report of another player who exists, with a reason, is kept; the reporter is thanked or told why not.</summary>
+    private Task ReportAsync(OnlinePlayer player, int reportedId, string reason)
+    {
+        var text = ChatLimits.Clean(reason);
+        string answer;
+        if (reportedId == player.Id || world.Accounts.Find(reportedId)?.CharacterName is null)
+        {
+            answer = "That player cannot be reported.";
+        }
+        else if (text is null)
+        {
+            answer = "A report needs a reason.";
+        }
+        else
+        {
+            world.Accounts.AddReport(player.Id, reportedId, text);
+            answer = ReportThanks;
+        }
+
+        return player.Connection.SendAsync(PhotoMessage.WriteNotice(answer));
     }
 
     /// <summary>The introduction and status are stored; renaming is not offered by this server, so it is refused.</summary>

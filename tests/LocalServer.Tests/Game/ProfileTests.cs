@@ -125,6 +125,49 @@ public sealed class ProfileTests
         Assert.Contains(records, r => r.Id == viewer.Id && r.Frame == 3);
     }
 
+    public static TheoryData<string, bool, int, string> RefusedReports => new()
+    {
+        { "oneself", true, 0, "spam" },
+        { "a player who does not exist", false, 999_999, "spam" },
+        { "without a reason", false, 0, "   " },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedReports))]
+    public async Task A_report_of_oneself_of_nobody_or_without_a_reason_is_refused_and_nothing_is_kept(string why, bool self, int otherId, string reason)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var reporter = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var other = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+        int target = self ? reporter.Id : otherId == 0 ? other.Id : otherId;
+
+        await reporter.Client.SendAsync(-63, new WireWriter().U8(2).S32(target).Utf(reason).Bytes());
+
+        var answer = await reporter.Client.ExpectAsync(-63);
+        Assert.Equal(2, answer.S8());
+        Assert.NotEqual(ProfileHandlerThanks, answer.Utf());
+        Assert.True(host.Accounts.ReportsOf(target).Count == 0, why);
+    }
+
+    private const string ProfileHandlerThanks = Plaza.LocalServer.Game.ProfileHandler.ReportThanks;
+
+    [Fact]
+    public async Task A_second_report_of_the_same_player_replaces_the_first()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var reporter = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var other = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+
+        foreach (var reason in new[] { "rude", "  spam  " })
+        {
+            await reporter.Client.SendAsync(-63, new WireWriter().U8(2).S32(other.Id).Utf(reason).Bytes());
+            var answer = await reporter.Client.ExpectAsync(-63);
+            Assert.Equal((2, ProfileHandlerThanks), (answer.S8(), answer.Utf()));
+        }
+
+        Assert.Equal([(reporter.Id, "spam")], host.Accounts.ReportsOf(other.Id));
+    }
+
     [Fact]
     public async Task A_friend_request_to_oneself_or_a_second_time_is_refused_with_a_notice()
     {
