@@ -314,6 +314,25 @@ public class FriendScr : MyScreen
     }
 
     /// <summary>
+    /// A friend list from the server, which follows every list with each request still waiting. The requests
+    /// held here are dropped first, so one declined while an earlier list was on its way does not stay for good.
+    /// </summary>
+    public static void OnFriendList(List<Friend> list)
+    {
+        Canvas.currentScreen?.getFriendList(list);
+        friendList = list;
+        friendListRequest.Clear();
+        hasFriendRequest = false;
+        MyScreen.SetFriendRequest();
+        SortFriendOnline();
+        DropdownPopup.OnFriendList();
+        if (neeedUpdateList || gI().isOpen)
+        {
+            MakeListFriend();
+        }
+    }
+
+    /// <summary>
     /// An incoming request: added once per player and shown as the top row. While the screen is open the rows are
     /// rebuilt, so every row below moves down with its entry and keeps acting on it.
     /// </summary>

@@ -245,9 +245,7 @@ public sealed class AccountRoadTests : IAsyncLifetime
         client.Press("FriendScr/Bg/Top/BtnBack");
         PressInPhone(client, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
         StepUntil(() => FriendScr.gI().IsShown, "the friends screen again");
-        client.Host.Step(30);
-        Assert.False(FriendScr.checkFriendRequest(otherId));
-        Assert.False(client.Shows(rows + "Request_0"));
+        StepUntil(() => !FriendScr.checkFriendRequest(otherId) && !client.Shows(rows + "Request_0"), "the request gone with the next list");
         await other.DisposeAsync();
     }
 
