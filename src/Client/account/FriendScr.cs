@@ -203,22 +203,6 @@ public class FriendScr : MyScreen
     /// <summary>Whether a request from that id is pending.</summary>
     public static bool checkFriendRequest(int userId) => friendListRequest.Exists(r => r.id == userId);
 
-    /// <summary>
-    /// The friend list the server sent: the current screen hears of it first, then it becomes the list (online
-    /// friends first), the friend picker follows, and the rows are rebuilt when a change asked for it.
-    /// </summary>
-    public static void OnFriendList(List<Friend> list)
-    {
-        Canvas.currentScreen?.getFriendList(list);
-        friendList = list;
-        SortFriendOnline();
-        DropdownPopup.OnFriendList();
-        if (neeedUpdateList)
-        {
-            MakeListFriend();
-        }
-    }
-
     /// <summary>A friend was added: the list is asked for again and its rows rebuilt when it comes.</summary>
     public static void OnFriendAdded()
     {
