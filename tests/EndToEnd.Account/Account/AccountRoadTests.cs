@@ -233,9 +233,13 @@ public sealed class AccountRoadTests : IAsyncLifetime
         await other.SendAsync(Commands.FriendList, new WireWriter().U8(2).S32(own).Bytes());
         StepUntil(() => FriendScr.checkFriendRequest(otherId), "the request at the player");
 
+        // The screen asks for the list on opening, and a list rebuilds the rows: the player answers the row that
+        // stands once that list and the request that follows it are in.
+        var before = FriendScr.friendList;
         PressInPhone(client!, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
         const string rows = "FriendScr/Bg/ScrollView/Viewport/Content/";
-        StepUntil(() => FriendScr.gI().IsShown && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row");
+        StepUntil(() => FriendScr.gI().IsShown && !ReferenceEquals(FriendScr.friendList, before) && FriendScr.checkFriendRequest(otherId)
+            && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row after the list");
         client!.Press(rows + "Request_0/Request/BtnCancel");
         // The list the screen asked for on opening may still be on its way with the request in it: what counts is
         // that the server forgets it and the next list leaves it out.
