@@ -283,6 +283,15 @@ public class FriendScr : MyScreen
         MakeListFriend();
     }
 
+    /// <summary>A friend's new name or picture the server sent: taken while the friends screen is current.</summary>
+    public static void OnFriendPicture(int userId, string name, short idImgAva)
+    {
+        if (Canvas.currentScreen is FriendScr)
+        {
+            SetAvatar(userId, name, idImgAva);
+        }
+    }
+
     /// <summary>A friend's new name or picture.</summary>
     public static void SetAvatar(int userId, string name, short idImgAva)
     {

@@ -659,11 +659,7 @@ public sealed partial class GlobalMessageHandler
             {
                 int userId = r.ReadInt();
                 string name = r.ReadUTF();
-                short picture = r.ReadShort();
-                if (Canvas.currentScreen is FriendScr)
-                {
-                    FriendScr.SetAvatar(userId, name, picture);
-                }
+                FriendScr.OnFriendPicture(userId, name, r.ReadShort());
                 break;
             }
         }
