@@ -427,13 +427,21 @@ public class ProfileScr : MyScreen
         {
             return;
         }
+        // Each paint starts from the text at rest at its home, so a narrower amount than the last does not scroll.
+        var marquee = text.Node.GetComponent<MoveTo>();
+        if (marquee != null)
+        {
+            marquee.startAnim = false;
+            marquee.displayPosition = marquee.basePosition;
+            text.RectTransform.AnchoredPosition = new System.Numerics.Vector2(marquee.basePosition.X, marquee.basePosition.Y);
+        }
         text.Text = amount;
         float width = text.PreferredWidth;
-        if (width < ProfileScrTemplate.MoneyMaskWidth || text.Node.GetComponent<MoveTo>() is not { } marquee)
+        text.RectTransform.SizeDelta = text.RectTransform.SizeDelta with { X = System.Math.Max(width, ProfileScrTemplate.MoneyMaskWidth) };
+        if (width < ProfileScrTemplate.MoneyMaskWidth || marquee == null)
         {
             return;
         }
-        text.RectTransform.SizeDelta = text.RectTransform.SizeDelta with { X = width };
         marquee.loop = true;
         marquee.SetInfo(new System.Numerics.Vector3(ProfileScrTemplate.MoneyMaskWidth - width, 0, 0), MarqueeSeconds, false, false);
     }

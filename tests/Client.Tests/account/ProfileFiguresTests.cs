@@ -65,6 +65,13 @@ public sealed class ProfileFiguresTests : IDisposable
         Assert.Equal(T.MoneyMaskWidth - wide.PreferredWidth, marquee.displayPosition.X, 0.5f);
         Assert.Equal(wide.PreferredWidth, wide.RectTransform.SizeDelta.X, 0.5f);
         Assert.Equal(0f, At(T.RubyText).GetComponent<MoveTo>()!.displayPosition.X);
+
+        // The next profile with an amount that fits shows it at rest.
+        host.StepSeconds(1);
+        Open(mine: true, coins: 5, rubies: 5);
+        Assert.Equal(0f, wide.RectTransform.AnchoredPosition.X);
+        Assert.False(marquee.startAnim);
+        Assert.Equal(T.MoneyMaskWidth, wide.RectTransform.SizeDelta.X);
     }
 
     [Theory]
