@@ -2,6 +2,7 @@ using Plaza.Client;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Social;
 
@@ -59,6 +60,31 @@ public sealed class ProfileChatRoadTests : LocalServerTest
 
         Client.StepUntil(() => ChatScreen.gI().IsShown && ChatScreen.gI().chatPlayer?.IDPlayer == otherId, "the conversation with the player");
         Assert.Equal("Called", ChatScreen.gI().chatPlayer!.name);
+        await peer.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task Reporting_the_partner_of_a_private_conversation_asks_first_and_the_server_keeps_the_report()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Reporter");
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Rude");
+        OtherProfileRoad.Open(Client, otherId);
+        Client.Press("ProfileScr/" + ProfileScrTemplate.BtnInbox);
+        Client.StepUntil(() => ChatScreen.gI().IsShown && Client.Shows("ChatScr/" + ChatScreenTemplate.BtnReport), "the conversation's report button");
+
+        // No leaves nothing behind; yes sends the report, and the server's thanks is shown.
+        Client.Press("ChatScr/" + ChatScreenTemplate.BtnReport);
+        Client.StepUntil(() => InfoPopup.gI().isShow, "the report question");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnLeft);
+        Assert.False(InfoPopup.gI().isShow);
+        Client.Press("ChatScr/" + ChatScreenTemplate.BtnReport);
+        Client.StepUntil(() => InfoPopup.gI().isShow, "the report question again");
+        Assert.Contains("Rude", InfoPopup.gI().text, StringComparison.Ordinal);
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
+
+        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text.Contains("report was sent", StringComparison.Ordinal), "the server's thanks");
+        var report = Assert.Single(Server.Server.Accounts.ReportsOf(otherId));
+        Assert.Equal((Canvas.avatar3!.ID, ChatScreen.ReportReason), report);
         await peer.DisposeAsync();
     }
 }

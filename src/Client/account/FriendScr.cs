@@ -203,6 +203,26 @@ public class FriendScr : MyScreen
     /// <summary>Whether a request from that id is pending.</summary>
     public static bool checkFriendRequest(int userId) => friendListRequest.Exists(r => r.id == userId);
 
+    /// <summary>A friend was added: the list is asked for again and its rows rebuilt when it comes.</summary>
+    public static void OnFriendAdded()
+    {
+        ParkService.gI().requestFriendList();
+        neeedUpdateList = true;
+    }
+
+    /// <summary>A friend came online or went: the friends screen or the message screen, whichever is current, shows it.</summary>
+    public static void OnFriendStatus(sbyte status, int userId)
+    {
+        if (Canvas.currentScreen is FriendScr)
+        {
+            SetStatus(status, userId);
+        }
+        else if (Canvas.currentScreen is ChatScreen)
+        {
+            ChatScreen.SetStatus(status, userId);
+        }
+    }
+
     /// <summary>Moves the online friends to the front in one pass of swaps; online friends keep their order.</summary>
     public static void SortFriendOnline()
     {
@@ -261,6 +281,15 @@ public class FriendScr : MyScreen
         }
         SortFriendOnline();
         MakeListFriend();
+    }
+
+    /// <summary>A friend's new name or picture the server sent: taken while the friends screen is current.</summary>
+    public static void OnFriendPicture(int userId, string name, short idImgAva)
+    {
+        if (Canvas.currentScreen is FriendScr)
+        {
+            SetAvatar(userId, name, idImgAva);
+        }
     }
 
     /// <summary>A friend's new name or picture.</summary>

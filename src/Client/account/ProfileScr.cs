@@ -57,6 +57,20 @@ public class ProfileScr : MyScreen
     /// <summary>How many times the shown money was refreshed.</summary>
     public static int moneyRefreshes;
 
+    /// <summary>The shown player's coin and ruby amounts as shown ("???" for an amount the server keeps to its owner).</summary>
+    public static string avMoney1 = "", avMoney3 = "";
+
+    /// <summary>The VIP name-tag picture and VIP background the profile carried, or none.</summary>
+    public static MyImage? imgVip, imgBGVip;
+
+    /// <summary>The twelve signs' pictures, loaded once with the screen.</summary>
+    private readonly MyImage?[] zodiacImages;
+
+    /// <summary>Where the signs' pictures are packaged; sign n (1–12) is picture n − 1.</summary>
+    public static string ZodiacPath => MyTT.getPath() + "ResImg/Profile/img_zodiac_";
+
+    private ProfileScr() => zodiacImages = ResGame.CreateArrayImage(ZodiacPath, 12);
+
     public static ProfileScr gI() => me ??= new ProfileScr();
 
     /// <summary>The screen's scene object, built on first show under the general panel.</summary>
@@ -95,8 +109,9 @@ public class ProfileScr : MyScreen
     }
 
     /// <summary>
-    /// The profile's actions by type: 0 asks the shown player to be friends, 1 opens a private chat with them, 3
-    /// blocks or unblocks their chat (kept on this device; nothing is sent).
+    /// The profile's actions by type: 0 asks the shown player to be friends, 1 opens a private chat with them, 2
+    /// asks the server to rename one's own character, 3 blocks or unblocks their chat (kept on this device;
+    /// nothing is sent).
     /// </summary>
     public void doActionButton(int type)
     {
@@ -113,6 +128,9 @@ public class ProfileScr : MyScreen
             case BTN_INBOX:
                 ChatScreen.start();
                 ChatScreen.openChatScreenWithPlayer(avaTarget.ID, profileName, true);
+                break;
+            case BTN_EDITNAME:
+                ParkService.gI().requestEditIntroProfile(newContentIntro, (sbyte)appellation, idStatus, true);
                 break;
             case BTN_BLOCK:
                 SettingPopup.gI().ReadChatSetting(SettingPopup.IsBlocked(avaTarget.ID) ? (sbyte)2 : (sbyte)1, avaTarget.ID);
@@ -186,6 +204,7 @@ public class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.BtnAddFriend)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
         obj.Find(ProfileScrTemplate.BtnInbox)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_INBOX));
         obj.Find(ProfileScrTemplate.BtnBlockChat)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_BLOCK));
+        obj.Find(ProfileScrTemplate.BtnEditName)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_EDITNAME));
         obj.Find(ProfileScrTemplate.BtnPhoto)?.GetComponent<Button>()?.OnClick.AddListener(BtnPhoto_Click);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeEmotion_Click);
         obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeAvatar_Click);
@@ -260,7 +279,9 @@ public class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.BtnBlockChat)?.SetActive(!isMyProfile && avaTarget != null);
         obj.Find(ProfileScrTemplate.BtnPhoto)?.SetActive(isMyProfile);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);
+        obj.Find(ProfileScrTemplate.BtnEditName)?.SetActive(isMyProfile && canChangeName);
         PaintBlock();
+        PaintFigures();
         if (obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>() is { } picture)
         {
             picture.Interactable = isMyProfile;
@@ -321,9 +342,112 @@ public class ProfileScr : MyScreen
 
     public static void SetProfileName(string name) => profileName = name;
 
-    public static void UpdateMoney() => moneyRefreshes++;
+    /// <summary>The own avatar's coin and ruby amounts, shown when one's own profile is open.</summary>
+    public static void UpdateMoney()
+    {
+        moneyRefreshes++;
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        avMoney1 = MoneyShown(own.money1);
+        avMoney3 = MoneyShown(own.money3);
+        if (isMyProfile && me is { IsShown: true })
+        {
+            me.PaintMoney();
+        }
+    }
 
-    public static void SetChangeName(bool enabled) => canChangeName = enabled;
+    /// <summary>An amount with its digits grouped; −1 (kept from this player by the server) shows as "???".</summary>
+    public static string MoneyShown(int amount) => amount == -1 ? "???" : ResGame.convertMoneyToString(amount);
+
+    /// <summary>Whether renaming is allowed; the rename button follows on one's own profile.</summary>
+    public static void SetChangeName(bool enabled)
+    {
+        canChangeName = enabled;
+        me?.obj?.Find(ProfileScrTemplate.BtnEditName)?.SetActive(isMyProfile && enabled);
+    }
+
+    /// <summary>The sign of the birthday, the title, the VIP badge and the money amounts.</summary>
+    private void PaintFigures()
+    {
+        if (obj == null)
+        {
+            return;
+        }
+        if (obj.Find(ProfileScrTemplate.Vip) is { } vip)
+        {
+            // The badge takes the profile's VIP picture but stays hidden, as the main display shows VIP status.
+            vip.SetActive(false);
+            if (imgVip != null && vip.GetComponent<RawImage>() is { } badge)
+            {
+                badge.Texture = imgVip.texture;
+            }
+        }
+        if (obj.Find(ProfileScrTemplate.Zodiac)?.GetComponent<RawImage>() is { } sign)
+        {
+            sign.Texture = zodiacImages[System.Math.Clamp(indexZodiac, 1, 12) - 1]?.texture;
+        }
+        PaintTitle();
+        PaintMoney();
+    }
+
+    /// <summary>The title picture: the title record's current picture, replaced by the picture of the title id once it loads; −1 hides it.</summary>
+    private void PaintTitle()
+    {
+        if (obj?.Find(ProfileScrTemplate.Title) is not { } title || title.GetComponent<RawImage>() is not { } picture)
+        {
+            return;
+        }
+        if (GameData.getNickNameInfo(appellation) is { } record)
+        {
+            record.loadImageProfile();
+            picture.Texture = record.GetNickNameImg()?.texture;
+        }
+        if (appellation == -1)
+        {
+            title.SetActive(false);
+            return;
+        }
+        title.SetActive(true);
+        short id = appellation;
+        ResGame.SetTextureCor(() => GameData.getTexturePar(id), picture, false, -1);
+    }
+
+    private void PaintMoney()
+    {
+        PaintMoneyText(ProfileScrTemplate.CoinText, avMoney1);
+        PaintMoneyText(ProfileScrTemplate.RubyText, avMoney3);
+    }
+
+    /// <summary>A money text; one wider than its mask scrolls between its start and where its end meets the mask's.</summary>
+    private void PaintMoneyText(string path, string amount)
+    {
+        if (obj?.Find(path)?.GetComponent<Text>() is not { } text)
+        {
+            return;
+        }
+        // Each paint starts from the text at rest at its home, so a narrower amount than the last does not scroll.
+        var marquee = text.Node.GetComponent<MoveTo>();
+        if (marquee != null)
+        {
+            marquee.startAnim = false;
+            marquee.displayPosition = marquee.basePosition;
+            text.RectTransform.AnchoredPosition = new System.Numerics.Vector2(marquee.basePosition.X, marquee.basePosition.Y);
+        }
+        text.Text = amount;
+        float width = text.PreferredWidth;
+        text.RectTransform.SizeDelta = text.RectTransform.SizeDelta with { X = System.Math.Max(width, ProfileScrTemplate.MoneyMaskWidth) };
+        if (width < ProfileScrTemplate.MoneyMaskWidth || marquee == null)
+        {
+            return;
+        }
+        marquee.loop = true;
+        marquee.SetInfo(new System.Numerics.Vector3(ProfileScrTemplate.MoneyMaskWidth - width, 0, 0), MarqueeSeconds, false, false);
+    }
+
+    /// <summary>How long a money marquee takes one way.</summary>
+    public const float MarqueeSeconds = 3f;
 
     public static void setInfoDefault(short status, sbyte appellation)
     {
@@ -351,6 +475,49 @@ public class ProfileScr : MyScreen
 
     public static void SetPetInfo(short id, short data, string name, int size) => pet = (id, data, name, size);
 
+    /// <summary>
+    /// A profile the server sent: a separate copy of the player's avatar is dressed for the preview, the info rows,
+    /// pet, marriage and VIP pictures are kept, and the screen opens with it.
+    /// </summary>
+    public void OnProfileReply(ProfileReply p)
+    {
+        var preview = GameData.CreateAvatar(p.id, p.name, p.gender, true);
+        ProfileImageManager.onProfileImage(p.id, 0, p.picture);
+        foreach (var part in p.parts)
+        {
+            if (part.idPart != -1)
+            {
+                preview.AddPart(part, true);
+            }
+        }
+        preview.SetDanceLevel(p.danceLevel, p.dancePercent);
+        preview.money1 = p.money1;
+        preview.money2 = p.money2;
+        preview.money3 = p.money3;
+        preview.myFarmLevel = p.farmLevel;
+        preview.myFarmPercentLevel = p.farmPercent;
+        if (p.infoTitle != null)
+        {
+            listAffect = new List<PersonalInfo>();
+            listPInfo = p.rows;
+            sTitle = p.infoTitle;
+        }
+        isAddMarriedProfile = false;
+        isMyProfile = Canvas.avatar3 != null && Canvas.avatar3.ID == p.id;
+        idMarriedPlayer = p.married;
+        if (p.married > 0)
+        {
+            InfoPopup.startOK(MyTT.CoLoiXayRa);
+        }
+        imgVip = p.vipTag > 0 ? ResGame.getImgOnNameChar(p.vipTag) : null;
+        imgBGVip = p.vipBackground > 0 ? GameData.getTexturePar(p.vipBackground) : null;
+        SetPetInfo(p.petId, p.petData, p.petName, p.petSize);
+        preview.SetScale(p.scale);
+        preview.SetSkinColor(p.skin);
+        preview.SetCarInfo(p.car);
+        GetProfileAvatar(preview, null, p.day, p.month, p.year, p.title, p.intro, p.cups, p.distance, p.status, p.vip, p.clan, p.canRename);
+    }
+
     /// <summary>Takes the profile the server sent and opens the screen; the previous preview goes.</summary>
     public void GetProfileAvatar(Avatar3 preview, Avatar3? second, sbyte day, sbyte month, short year, short title, string intro,
         int cups, float distance, short status, sbyte vip, string clan, bool canRename)
@@ -374,6 +541,8 @@ public class ProfileScr : MyScreen
         valNumberStar = vip;
         nameClan = clan;
         canChangeName = isMyProfile && canRename;
+        avMoney1 = MoneyShown(preview.money1);
+        avMoney3 = MoneyShown(preview.money3);
         typeView = DEFAULT_VIEW;
         show();
     }

@@ -21,6 +21,19 @@ public static class ProfileScrTemplate
     public const string Intro = "Bg/GioiThieuBanThan", IntroText = Intro + "/TextMesh", IntroEditor = Intro + "/InputField",
         BtnChangeInfo = Intro + "/BtnChangeInfo";
 
+    /// <summary>One's own profile: rename the character, shown only when the server allows it.</summary>
+    public const string BtnEditName = "Bg/BtnEditName";
+
+    /// <summary>The shown player's coin and ruby amounts, each a text in a mask that scrolls a text wider than it.</summary>
+    public const string Coin = "Bg/Figures/Coin", CoinMask = Coin + "/Mask", CoinText = CoinMask + "/Text",
+        Ruby = "Bg/Figures/Gem", RubyMask = Ruby + "/Mask", RubyText = RubyMask + "/Text";
+
+    /// <summary>The VIP badge, the birthday's sign and the title picture.</summary>
+    public const string Vip = "Bg/Figures/VIP", Zodiac = "Bg/Figures/Zodiac", Title = "Bg/Figures/DanhHieu";
+
+    /// <summary>Width of the money texts' masks.</summary>
+    public const float MoneyMaskWidth = 170;
+
     /// <summary>The longest introduction the editor takes.</summary>
     public const int IntroLimit = 160;
 
@@ -31,6 +44,14 @@ public static class ProfileScrTemplate
             UiTemplates.Register(Path, Build);
         }
     }
+
+    /// <summary>A money figure: its currency icon, then its amount in a clipping mask.</summary>
+    private static UiNode Money(string name, string icon, float x) =>
+        Ui.Node(name).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(x, 0).Size(48 + 8 + MoneyMaskWidth, 56).Add(
+            Ui.RawImage("Icon", ResGame.LoadTexture(icon)).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(0, 0).Size(48, 48).Raycast(false),
+            Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(56, 0).Size(MoneyMaskWidth, 56).With<RectMask>().Add(
+                Ui.Text("Text", "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(0, 0).Size(MoneyMaskWidth, 56)
+                    .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false).With<MoveTo>()));
 
     public static UiNode Build()
     {
@@ -52,7 +73,14 @@ public static class ProfileScrTemplate
                 Ui.Button("Avatar").Anchor(UiAnchor.TopRight).At(-100, -30).Size(124, 124).Image(UiTheme.Circle, UiTheme.PanelInsetColor).Add(
                     Ui.RawImage("Icon").Stretch(8, 8, 8, 8).Raycast(false).With<UIAvatarIcon>().Add(
                         Ui.RawImage(UIAvatarIcon.FrameChild).Stretch(-8, -8, -8, -8).Raycast(false))),
-                Ui.Node("GioiThieuBanThan").Anchor(UiAnchor.Top).At(0, -160).Size(760, 220).Add(
+                Ui.Button("BtnEditName", "Rename", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-240, -50).Size(150, 70).Active(false),
+                Ui.Node("Figures").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).At(0, -130).Height(64).Add(
+                    Ui.RawImage("Zodiac").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(170, 0).Size(56, 56).Raycast(false),
+                    Ui.RawImage("DanhHieu").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(236, 0).Size(120, 56).Raycast(false).Active(false),
+                    Ui.RawImage("VIP").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(236, 0).Size(56, 56).Raycast(false).Active(false),
+                    Money("Coin", ResGame.PathCoin, 370),
+                    Money("Gem", ResGame.PathRuby, 610)),
+                Ui.Node("GioiThieuBanThan").Anchor(UiAnchor.Top).At(0, -230).Size(760, 220).Add(
                     Ui.RichText("TextMesh", "", UiTheme.FontBody, TextAlignment.UpperLeft).Stretch(0, 120, 0, 0)
                         .TextStyle(color: UiTheme.TextColor).Raycast(false),
                     Ui.InputField("InputField", "", characterLimit: IntroLimit).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(0, 0).Size(620, 96).Active(false),

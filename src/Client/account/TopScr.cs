@@ -358,6 +358,9 @@ public class TopScr : MyScreen, IPoolAble
         }
         row.Find(TopScrTemplate.RowOnline)?.SetActive(false);
         row.Find(TopScrTemplate.RowAdd)?.SetActive(false);
+        // The record names the player's picture and frame, so the row asks the server only for what it lacks (a photo).
+        ProfileImageManager.onProfileImage(player.idPlayer, 0, player.idImgAv);
+        ProfileImageManager.onProfileImage(player.idPlayer, 1, player.idFrameAv);
         row.Find(TopScrTemplate.RowIcon)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(player.idPlayer, true);
     }
 

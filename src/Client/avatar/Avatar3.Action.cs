@@ -262,6 +262,7 @@ public partial class Avatar3
         {
             return;
         }
+        Load.MuteAllAudio(SettingPopup.indexSFX == SettingPopup.OFF);
         source.Stop();
         if (sounds == null || sounds.Length == 0)
         {

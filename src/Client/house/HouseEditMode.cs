@@ -66,7 +66,7 @@ public sealed class HouseEditMode : Behaviour
         bool own = OnOwnHouse;
         var house = own ? HouseScr.gI() : null;
         bool editing = house is { isEditMode: true };
-        Show(btnEdit, own && !editing);
+        Show(btnEdit, own && !editing && HouseScr.isConfigShown);
         Show(panel, editing);
         if (!editing || house!.currentHouseItem == null || Canvas.currentPopup != null)
         {

@@ -11,6 +11,12 @@ public partial class HouseScr : MyScreen
     /// <summary>Whether the house is being furnished.</summary>
     public bool isEditMode;
 
+    /// <summary>
+    /// Whether the house's settings button (the edit button on the owner's house) may show: it follows the main
+    /// display on the house screen and hides while the player fishes.
+    /// </summary>
+    public static bool isConfigShown = true;
+
     /// <summary>The area shown: 1 inside, 0 the garden, 100 a town house.</summary>
     public int Area = -1;
 
@@ -101,6 +107,13 @@ public partial class HouseScr : MyScreen
             }
         }
         return null;
+    }
+
+    /// <summary>Each show of the house screen starts with its settings button offered.</summary>
+    public override void show()
+    {
+        isConfigShown = true;
+        base.show();
     }
 
     /// <summary>Whether the house shown is the own player's.</summary>

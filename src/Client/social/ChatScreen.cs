@@ -184,6 +184,35 @@ public partial class ChatScreen : MyScreen
     /// <summary>The messages of the conversation with this partner id, oldest first (none when there is no such conversation).</summary>
     public static IReadOnlyList<TextChat> LinesOf(int id) => (IReadOnlyList<TextChat>?)getPlayerChild(id)?.listTextContent ?? Array.Empty<TextChat>();
 
+    /// <summary>The question before a player is reported, with the player's name.</summary>
+    public static string ReportQuestion(string name) => "Report " + PlayerText.Escape(name) + " to the moderators for what they wrote?";
+
+    /// <summary>The reason a report from a conversation carries.</summary>
+    public const string ReportReason = "chat";
+
+    /// <summary>In a private conversation, asks whether to report its partner; yes sends the report.</summary>
+    public void BtnReport_Click()
+    {
+        if (chatPlayer is not { } partner)
+        {
+            return;
+        }
+        InfoPopup.startYesNo(ReportQuestion(partner.name), new IActionAccept(partner.IDPlayer, ReportReason), new InfoPopup.IActionEnd());
+    }
+
+    /// <summary>The yes of a report question: sends the report of the player when there is a reason, then closes the box.</summary>
+    public sealed class IActionAccept(int idPlayer, string reason) : IAction
+    {
+        public void perform()
+        {
+            if (reason.Length > 0)
+            {
+                GlobalService.gI().reportAvatarProfile(idPlayer, reason);
+            }
+            InfoPopup.end();
+        }
+    }
+
     /// <summary>Sets a partner's online status and refreshes the view.</summary>
     public static void SetStatus(sbyte status, int id)
     {
@@ -298,6 +327,7 @@ public partial class ChatScreen : MyScreen
         obj.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find(ChatScreenTemplate.BtnBack)?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find(ChatScreenTemplate.BtnReturn)?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
+        obj.Find(ChatScreenTemplate.BtnReport)?.GetComponent<Button>()?.OnClick.AddListener(BtnReport_Click);
         obj.Find(ChatScreenTemplate.BtnChat)?.GetComponent<Button>()?.OnClick.AddListener(BtnChat_Click);
         obj.Find(ChatScreenTemplate.BtnIcon)?.GetComponent<Button>()?.OnClick.AddListener(EmotionPopup.startSelectEmotion);
         obj.Find(ChatScreenTemplate.BtnRecord)?.GetComponent<Button>()?.OnClick.AddListener(BtnRecord_Click);

@@ -14,7 +14,8 @@ public static class ChatScreenTemplate
     public const string Scroll = "Bg/ScrollView", Content = "Bg/ScrollView/Viewport/Content";
     public const string Bot = "Bg/Bot", Input = "Bg/Bot/InputField", BtnChat = "Bg/Bot/BtnChat", BtnIcon = "Bg/Bot/BtnIcon", BtnRecord = "Bg/Bot/BtnRecord";
     public const string Rieng = "Bg/Rieng", TxtName = "Bg/Rieng/Top/TxtName", TxtStatus = "Bg/Rieng/Top/TxtStatus",
-        Status = "Bg/Rieng/Top/Status", BtnReturn = "Bg/Rieng/Top/BtnReturn", AvatarIcon = "Bg/Rieng/Top/Bg/AvatarIcon";
+        Status = "Bg/Rieng/Top/Status", BtnReturn = "Bg/Rieng/Top/BtnReturn", AvatarIcon = "Bg/Rieng/Top/Bg/AvatarIcon",
+        BtnReport = "Bg/Rieng/Top/BtnReport";
 
     // Inbox row.
     public const string RowName = "TxtName", RowContent = "TxtContent", RowStatus = "Bg/BgStatus/Status", RowDelete = "BtnDel";
@@ -56,7 +57,8 @@ public static class ChatScreenTemplate
                         Ui.Button("BtnReturn", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Size(110, 100),
                         Ui.Node("Bg").Anchor(UiAnchor.Left).At(170, 0).Size(100, 100).Add(
                             Ui.Image("AvatarIcon", UiTheme.Circle, UiTheme.PrimaryColor).Stretch().Raycast(false)),
-                        Ui.Text("TxtName", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(300, 18).Size(540, 60)
+                        Ui.Button("BtnReport", "Report", ButtonStyle.Danger).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-30, 0).Size(150, 80),
+                        Ui.Text("TxtName", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(300, 18).Size(400, 60)
                             .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                         Ui.Image("Status", UiTheme.Circle, UiTheme.SuccessColor).Anchor(UiAnchor.Left).At(310, -32).Size(22, 22).Raycast(false),
                         Ui.Text("TxtStatus", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(345, -32).Size(400, 40)

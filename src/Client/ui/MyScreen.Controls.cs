@@ -36,6 +36,11 @@ public partial class MyScreen
             MainScrButton.Show(btnNitro, active && car._NitroInfo != null);
         }
         GameCamera.SetMode(active ? GameCamera.RACING : GameCamera.NORMAL);
+        if (Pet_Manager.mainPet is { isHugged: true })
+        {
+            // A pet held in the arms keeps its bar on foot only.
+            PetUI.SetPetBotUI(!active);
+        }
     }
 
     /// <summary>Fishing shows only the hook with the phone button, the bottom bar and the joystick; its end shows every group again.</summary>
@@ -49,6 +54,8 @@ public partial class MyScreen
             MainScrButton.Show(btnJump, false);
             MainScrButton.Show(ObjBotGroup, false);
             ResGame.me?.HideResMoney();
+            MainScrButton.Show(btnDailyQuest, false);
+            SetHouseConfig(false);
             return;
         }
         ResGame.me?.ShowResMoney();
@@ -56,7 +63,18 @@ public partial class MyScreen
         MainScrButton.Show(ObjBotGroup, Canvas.avatar3 is not { } own || (!own.isHideAllPart && own.carIn == null));
         MainScrButton.Show(btnFishingHook, false);
         SetActiveUI(null, OptionRemainMenu.Enable);
+        MainScrButton.Show(btnDailyQuest, !MainScrButton.IsShown(questTipPanel));
         (Canvas.currentPopup as InfoFishPopup)?.CloseUI();
+        SetHouseConfig(true);
+    }
+
+    /// <summary>On the house screen, the settings button shows or hides.</summary>
+    private static void SetHouseConfig(bool show)
+    {
+        if (HouseScr.exists && HouseScr.gI().IsCurrent())
+        {
+            HouseScr.isConfigShown = show;
+        }
     }
 
     /// <summary>The driver holding the drift button drifts.</summary>

@@ -112,7 +112,17 @@ public partial class MyScreen
         MainScrButton.Show(BtnPose, isAc && PoseScr.HasPoses);
         MainScrButton.Show(BtnBingo, isAc && BingoPopupMono.showBingo);
         MainScrButton.Show(btnFishingHook, Canvas.avatar3 is { isFishing: true });
-        MainScrButton.Show(BtnEvent, isAc && this is not HouseScr && !onFarm);
+        if (HouseScr.exists && HouseScr.gI().IsCurrent())
+        {
+            // On the house screen the settings button takes the main display's place and the event button the other.
+            HouseScr.isConfigShown = isAc;
+            MainScrButton.Show(BtnEvent, !isAc);
+        }
+        else
+        {
+            Main.ObjEditHousePopup?.SetActive(false);
+            MainScrButton.Show(BtnEvent, isAc && this is not HouseScr && !onFarm);
+        }
         if (MainScrButton.IsShown(ObjMenuPhone))
         {
             ClosePhone_Click();

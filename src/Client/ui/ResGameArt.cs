@@ -22,6 +22,13 @@ public static class ResGameArt
         Color.FromBytes(165, 100, 215), Color.FromBytes(245, 160, 50),
     ];
 
+    private static readonly Color[] Zodiac =
+    [
+        Color.FromBytes(223, 91, 69), Color.FromBytes(120, 186, 64), Color.FromBytes(245, 190, 60), Color.FromBytes(59, 159, 211),
+        Color.FromBytes(245, 150, 40), Color.FromBytes(110, 170, 120), Color.FromBytes(214, 120, 170), Color.FromBytes(150, 80, 120),
+        Color.FromBytes(165, 100, 215), Color.FromBytes(120, 128, 140), Color.FromBytes(37, 167, 225), Color.FromBytes(70, 150, 200),
+    ];
+
     private static readonly Color[] Podium = [Color.FromBytes(250, 200, 60), Color.FromBytes(190, 198, 210), Color.FromBytes(214, 140, 84)];
 
     /// <summary>The drawing of each path; fixed for the run (nothing clears or adds to it).</summary>
@@ -61,6 +68,13 @@ public static class ResGameArt
             int place = i + 1;
             drawings[ResGame.PathTopPlayer + "Top" + place] = () => Medallion("Top" + place, c, Emblem.Dots(place));
             drawings[ResGame.PathClanRank + i] = () => Medallion("ClanRank_" + i, c, Emblem.Star);
+        }
+        // The twelve signs: one colour each, the sign's number in dots up to six, then a star.
+        for (int i = 0; i < Zodiac.Length; i++)
+        {
+            int sign = i + 1;
+            Color c = Zodiac[i];
+            drawings[ProfileScr.ZodiacPath + i] = () => Medallion("img_zodiac_" + sign, c, sign <= 6 ? Emblem.Dots(sign) : Emblem.Star);
         }
         drawings[ResGame.PathTopPlayer + "Number"] = () => Medallion("Number", Color.FromBytes(120, 128, 140), Emblem.Dot);
         drawings[ResGame.PathClanLevel] = () => Medallion("clan_level", Color.FromBytes(59, 159, 211), Emblem.Chevron);

@@ -208,6 +208,7 @@ public partial class SettingPopup : Dialog
     /// <summary>Applies sound, music, graphics, frame rate and window size.</summary>
     public void SettingAll()
     {
+        Load.MuteAllAudio(indexSFX == OFF);
         UISound.Mute(indexSFX == OFF);
         GameController.instance?.MuteMusic(indexSMusic == OFF);
         SetGraphic_New();
@@ -329,6 +330,7 @@ public partial class SettingPopup : Dialog
     /// <summary>While a voice message is recorded everything is silent; afterwards the switches hold again.</summary>
     public static void MuteForRecord(bool iss)
     {
+        Load.MuteAllAudio(iss || indexSFX == OFF);
         GameController.instance?.MuteMusic(iss || indexSMusic == OFF);
         SetVolumeSound(!iss && indexSFX == ON ? RecordRestoreVolume : 0);
     }

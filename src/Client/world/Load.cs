@@ -3,6 +3,9 @@ namespace Plaza.Client;
 /// <summary>The registry of the current map: other players' avatars, pets, cars and server objects.</summary>
 public static partial class Load
 {
+    /// <summary>Mutes or unmutes the own avatar's sound (nothing without an own avatar).</summary>
+    public static void MuteAllAudio(bool isMute) => Canvas.avatar3?.MuteAudio(isMute);
+
     /// <summary>The current map; −1 none.</summary>
     public static int mapId = -1;
 

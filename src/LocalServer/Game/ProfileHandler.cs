@@ -28,6 +28,11 @@ internal sealed class ProfileHandler(World world) : IGameHandler
             return player.Connection.SendAsync(PhotoMessage.WriteResult(PhotoMessage.Refused, $"Photos must be JPEG or PNG pictures of at most {PhotoMessage.MaxPhotoBytes / 1024} KB."));
         }
 
+        if (request.Sub == PhotoMessage.Report)
+        {
+            return ReportAsync(player, request.PlayerId, request.Reason);
+        }
+
         if (request.Sub == PhotoMessage.Upload)
         {
             world.Accounts.SetPhoto(player.Id, request.Data);
@@ -37,6 +42,30 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         return request.Sub == PhotoMessage.Ask && world.Accounts.PhotoOf(request.PlayerId) is { } photo && photo.Version != request.Version
             ? player.Connection.SendAsync(PhotoMessage.WritePhoto(request.Kind, request.PlayerId, photo.Version, photo.Bytes))
             : Task.CompletedTask;
+    }
+
+    public const string ReportThanks = "Thank you. Your report was sent.";
+
+    /// <summary>A report of another player who exists, with a reason, is kept; the reporter is thanked or told why not.</summary>
+    private Task ReportAsync(OnlinePlayer player, int reportedId, string reason)
+    {
+        var text = ChatLimits.Clean(reason);
+        string answer;
+        if (reportedId == player.Id || world.Accounts.Find(reportedId)?.CharacterName is null)
+        {
+            answer = "That player cannot be reported.";
+        }
+        else if (text is null)
+        {
+            answer = "A report needs a reason.";
+        }
+        else
+        {
+            world.Accounts.AddReport(player.Id, reportedId, text);
+            answer = ReportThanks;
+        }
+
+        return player.Connection.SendAsync(PhotoMessage.WriteNotice(answer));
     }
 
     /// <summary>The introduction and status are stored; renaming is not offered by this server, so it is refused.</summary>
@@ -77,10 +106,17 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         var category = Boards[index];
         var ranked = world.Accounts.CharactersWithFriendCounts()
             .OrderByDescending(category.Figure).ThenBy(p => p.Player.Id)
-            .Select(p => (p.Player, $"{category.Figure(p)} {category.Unit}", world.Find(p.Player.Id) is not null))
+            .Select(p => (p.Player, Info: $"{category.Figure(p)} {category.Unit}"))
             .ToList();
-        var own = ranked.FirstOrDefault(r => r.Player.Id == player.Id);
-        return player.Connection.SendAsync(TopMessage.WriteCategory(category.Id, [.. ranked.Take(TopMessage.MaxRows)], own.Player is null ? null : own));
+        var mine = ranked.FindIndex(r => r.Player.Id == player.Id);
+        var shown = ranked.Take(TopMessage.MaxRows).Select(Row).ToList();
+        return player.Connection.SendAsync(TopMessage.WriteCategory(category.Id, shown, mine < 0 ? null : Row(ranked[mine])));
+
+        RankRow Row((Storage.PlayerRecord Player, string Info) r)
+        {
+            var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
+            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id));
+        }
     }
 
     private Task OnProfileImageAsync(OnlinePlayer player, PayloadReader reader)
@@ -120,7 +156,8 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         }
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
-        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count, world.Accounts.PictureOf(id).Picture));
+        return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count,
+            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id)));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

@@ -30,6 +30,7 @@ public sealed partial class AccountStore
         s => s.CreateHomeTables(),
         s => s.AddFarmProgress(),
         s => s.CreateHouseLockTable(),
+        s => s.CreateReportTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

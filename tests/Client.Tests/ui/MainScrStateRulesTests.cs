@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Kind = Plaza.Client.ResGame.TYPE_ICON_CHIDUONG;
@@ -8,7 +9,8 @@ namespace Plaza.Client.Tests.ui;
 
 /// <summary>
 /// The main display's own rules: the guide button takes every quest and normal guide away, guide arrows follow
-/// the world screen, a tip hides the daily quest button, and the phone button wobbles while its badge shows.
+/// the world screen, a tip hides the daily quest button, the phone button wobbles while its badge shows, the house
+/// screen's settings button follows the main display and fishing, and a held pet's bar gives way to driving.
 /// </summary>
 [Collection(ClientState.Name)]
 public sealed class MainScrStateRulesTests : IDisposable
@@ -66,6 +68,59 @@ public sealed class MainScrStateRulesTests : IDisposable
         GameScr.gI().SetInfoTipQuest(tip);
         Assert.False(MyScreen.btnDailyQuest.gameObject.ActiveSelf);
         Assert.Equal(tip.Length > 0, MyScreen.questTipPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_the_house_screen_the_settings_button_follows_the_main_display_and_the_event_button_does_the_opposite(bool shown)
+    {
+        var house = HouseScr.gI();
+        house.show();
+
+        house.SetActiveMainUI(shown);
+
+        Assert.Equal(shown, HouseScr.isConfigShown);
+        Assert.Equal(!shown, MainScrButton.IsShown(MyScreen.BtnEvent));
+
+        GameScr.gI().show();
+        Main.ObjEditHousePopup?.SetActive(true);
+        GameScr.gI().SetActiveMainUI(shown);
+        Assert.Equal(shown, MainScrButton.IsShown(MyScreen.BtnEvent));
+        Assert.False(MainScrButton.IsShown(Main.ObjEditHousePopup), "the house edit panel away from the house");
+    }
+
+    [Fact]
+    public void Fishing_hides_the_daily_quest_button_and_the_houses_settings_button_until_it_ends()
+    {
+        var house = HouseScr.gI();
+        house.show();
+        house.SetActiveMainUI(true);
+        MyScreen.btnDailyQuest!.SetActive(true);
+
+        house.SetUIFishing(true);
+        Assert.False(MainScrButton.IsShown(MyScreen.btnDailyQuest));
+        Assert.False(HouseScr.isConfigShown);
+
+        house.SetUIFishing(false);
+        Assert.True(MainScrButton.IsShown(MyScreen.btnDailyQuest));
+        Assert.True(HouseScr.isConfigShown);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_pet_held_in_the_arms_loses_its_bar_while_driving(bool driving, bool barShown)
+    {
+        var pet = new Node("Pet").AddComponent<Pet_ava3>();
+        pet.isHugged = true;
+        Pet_Manager.mainPet = pet;
+        MyScreen.ObjBotPet!.SetActive(!barShown);
+
+        MyScreen.SetUIBotCar(driving);
+
+        Assert.Equal(barShown, MyScreen.ObjBotPet.ActiveSelf);
+        Pet_Manager.mainPet = null;
     }
 
     [Fact]

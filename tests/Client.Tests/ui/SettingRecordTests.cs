@@ -219,16 +219,21 @@ public sealed class SettingRecordTests : IDisposable
         Assert.False(SettingPopup.IsBlocked(43));
     }
 
-    /// <summary>The interface sound object and a map controller with its music source.</summary>
+    /// <summary>The interface sound object, a map controller with its music source, and the own avatar with its action sound source.</summary>
     private static (UISound sound, GameController gc) AudioScene(HeadlessHost host)
     {
         var sound = UISound.Create(new Node("App"));
         var gc = new Node("GameController").AddComponent<GameController>();
         GameController.instance = gc;
         gc.musicSource = gc.Node.AddComponent<AudioSource>();
+        var own = new Node("Me");
+        own.AddComponent<AudioSource>();
+        Canvas.avatar3 = new Avatar3 { ID = 1, isMe = true, gameObj = own };
         host.Step();
         return (sound, gc);
     }
+
+    private static bool OwnMuted => Canvas.avatar3!.gameObj!.GetComponent<AudioSource>()!.Mute;
 
     [Fact]
     public void Recording_silences_music_and_sound_and_its_end_restores_the_switches()
@@ -241,16 +246,19 @@ public sealed class SettingRecordTests : IDisposable
         SettingPopup.MuteForRecord(true);
         Assert.True(gc.musicSource.Mute);
         Assert.Equal(0f, sound.audioSource!.Volume);
+        Assert.True(OwnMuted, "the own avatar's sound while recording");
 
         SettingPopup.MuteForRecord(false);
         Assert.False(gc.musicSource.Mute);
         Assert.Equal(1f, sound.audioSource.Volume);
+        Assert.False(OwnMuted, "the own avatar's sound after recording with sound on");
 
         SettingPopup.indexSFX = SettingPopup.OFF;
         SettingPopup.indexSMusic = SettingPopup.OFF;
         SettingPopup.MuteForRecord(false);
         Assert.True(gc.musicSource.Mute);
         Assert.Equal(0f, sound.audioSource.Volume);
+        Assert.True(OwnMuted, "the own avatar's sound after recording with sound off");
     }
 
     [Fact]
@@ -262,6 +270,7 @@ public sealed class SettingRecordTests : IDisposable
         var popup = SettingPopup.gI();
         Assert.True(gc.musicSource!.Mute);
         Assert.False(sound.audioSource!.Mute);
+        Assert.False(OwnMuted);
 
         SettingPopup.nhacnen = 80;
         SettingPopup.indexSMusic = SettingPopup.ON;
@@ -271,6 +280,7 @@ public sealed class SettingRecordTests : IDisposable
 
         Assert.False(gc.musicSource.Mute);
         Assert.True(sound.audioSource.Mute);
+        Assert.True(OwnMuted, "the own avatar's sound with sound off");
     }
 
     [Fact]

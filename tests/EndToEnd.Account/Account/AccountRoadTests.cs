@@ -233,9 +233,13 @@ public sealed class AccountRoadTests : IAsyncLifetime
         await other.SendAsync(Commands.FriendList, new WireWriter().U8(2).S32(own).Bytes());
         StepUntil(() => FriendScr.checkFriendRequest(otherId), "the request at the player");
 
+        // The screen asks for the list on opening, and a list rebuilds the rows: the player answers the row that
+        // stands once that list and the request that follows it are in.
+        var before = FriendScr.friendList;
         PressInPhone(client!, "MainScreen/BtnPhone_" + MyScreen.PB_FRIEND);
         const string rows = "FriendScr/Bg/ScrollView/Viewport/Content/";
-        StepUntil(() => FriendScr.gI().IsShown && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row");
+        StepUntil(() => FriendScr.gI().IsShown && !ReferenceEquals(FriendScr.friendList, before) && FriendScr.checkFriendRequest(otherId)
+            && client!.Shows(rows + "Request_0/Request/BtnCancel"), "the request's row after the list");
         client!.Press(rows + "Request_0/Request/BtnCancel");
         // The list the screen asked for on opening may still be on its way with the request in it: what counts is
         // that the server forgets it and the next list leaves it out.
@@ -341,6 +345,8 @@ public sealed class AccountRoadTests : IAsyncLifetime
         var friendsBoard = TopScr.listTopCategories!.Single(c => c.name == "Most friends");
         Assert.Equal(new[] { me.ID, otherId }.Order(), friendsBoard.listPlayerTop!.Select(p => p.idPlayer).Order());
         Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal("1 friends", p.info));
+        // Each record carries the stored picture and frame (frame 4 was chosen above) and the main pet the player keeps.
+        Assert.All(friendsBoard.listPlayerTop!, p => Assert.Equal(((short)1, p.idPlayer == me.ID ? (short)4 : (short)3, "Pony"), (p.idImgAv, p.idFrameAv, p.namePet)));
         Assert.NotEqual("--", TopScr.gI().MyRankText);
 
         // The rankings have a panel of their own: the main display and the phone that opened them are put away.

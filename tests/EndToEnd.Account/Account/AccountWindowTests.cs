@@ -115,7 +115,7 @@ public sealed class AccountWindowTests : IDisposable
         {
             UiDrawPass.Install(host);
             Main.panelGeneral = U.Canvas("Canvas").Node;
-            ProfileScr.gI().GetProfileAvatar(new Avatar3 { ID = 9, name = "Lan <b>x</b>" }, null, 19, 1, 2000, -1, "I like fishing", 0, 0, 0, 0, "", false);
+            ProfileScr.gI().GetProfileAvatar(new Avatar3 { ID = 9, name = "Lan <b>x</b>", money1 = 1234567, money3 = 20 }, null, 19, 1, 2000, -1, "I like fishing", 0, 0, 0, 0, "", false);
         }, "account-profile", (host, _) =>
         {
             var panel = host.FindUi("ProfileScr/Bg/PanelInfoAva");

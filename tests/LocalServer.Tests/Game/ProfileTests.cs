@@ -76,6 +76,98 @@ public sealed class ProfileTests
         Assert.Equal(160, host.Accounts.ProfileOf(player.Id).Introduction.Length);
     }
 
+    /// <summary>One ranking record, read as the client reads it.</summary>
+    private static (int Id, short Picture, short Frame, short PetData, string PetName) RankRecord(WireReader r)
+    {
+        int id = r.S32();
+        short picture = r.S16(), frame = r.S16();
+        r.S8();
+        r.U8();
+        r.Utf();
+        r.Utf();
+        int parts = r.S8();
+        for (var i = 0; i < parts; i++)
+        {
+            r.S16();
+        }
+
+        Assert.Equal(-1, r.S16());
+        short pet = r.S16();
+        string petName = "";
+        if (pet != -1)
+        {
+            petName = r.Utf();
+            r.S32();
+            r.S8();
+        }
+
+        Assert.Equal(0, r.S16());
+        return (id, picture, frame, pet, petName);
+    }
+
+    [Fact]
+    public async Task A_ranking_record_carries_the_stored_picture_frame_and_main_pet()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var owner = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var viewer = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+        host.Accounts.SetPicture(owner.Id, frame: false, 2);
+        host.Accounts.SetPicture(owner.Id, frame: true, 4);
+        var pet = host.Accounts.Pets(owner.Id, Plaza.LocalServer.Game.World.StarterPet)[0];
+
+        await viewer.Client.SendAsync(-22, new WireWriter().U8(2).Bytes());
+        var reply = await viewer.Client.ExpectAsync(-22);
+        Assert.Equal(2, reply.S8());
+        int count = reply.S16();
+        var records = Enumerable.Range(0, count).Select(_ => RankRecord(reply)).ToList();
+
+        Assert.Contains((owner.Id, (short)2, (short)4, pet.DataId, pet.Name), records);
+        Assert.Contains(records, r => r.Id == viewer.Id && r.Frame == 3);
+    }
+
+    public static TheoryData<string, bool, int, string> RefusedReports => new()
+    {
+        { "oneself", true, 0, "spam" },
+        { "a player who does not exist", false, 999_999, "spam" },
+        { "without a reason", false, 0, "   " },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedReports))]
+    public async Task A_report_of_oneself_of_nobody_or_without_a_reason_is_refused_and_nothing_is_kept(string why, bool self, int otherId, string reason)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var reporter = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var other = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+        int target = self ? reporter.Id : otherId == 0 ? other.Id : otherId;
+
+        await reporter.Client.SendAsync(-63, new WireWriter().U8(2).S32(target).Utf(reason).Bytes());
+
+        var answer = await reporter.Client.ExpectAsync(-63);
+        Assert.Equal(2, answer.S8());
+        Assert.NotEqual(ProfileHandlerThanks, answer.Utf());
+        Assert.True(host.Accounts.ReportsOf(target).Count == 0, why);
+    }
+
+    private const string ProfileHandlerThanks = Plaza.LocalServer.Game.ProfileHandler.ReportThanks;
+
+    [Fact]
+    public async Task A_second_report_of_the_same_player_replaces_the_first()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var reporter = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
+        await using var other = await TestPlayer.EnterAsync(host, "cam-2", "Minh");
+
+        foreach (var reason in new[] { "rude", "  spam  " })
+        {
+            await reporter.Client.SendAsync(-63, new WireWriter().U8(2).S32(other.Id).Utf(reason).Bytes());
+            var answer = await reporter.Client.ExpectAsync(-63);
+            Assert.Equal((2, ProfileHandlerThanks), (answer.S8(), answer.Utf()));
+        }
+
+        Assert.Equal([(reporter.Id, "spam")], host.Accounts.ReportsOf(other.Id));
+    }
+
     [Fact]
     public async Task A_friend_request_to_oneself_or_a_second_time_is_refused_with_a_notice()
     {

@@ -159,95 +159,70 @@ public sealed partial class GlobalMessageHandler
         return p;
     }
 
-    /// <summary>
-    /// A player's profile, read only on the world or house screen. Everything is read first; then a separate copy
-    /// of the player's avatar is dressed for the profile and the profile screen opens with it.
-    /// </summary>
+    /// <summary>A player's profile, read only on the world or house screen; the profile screen takes it whole.</summary>
     public void GetProfileAvatar(myReader r)
     {
         if (Canvas.currentScreen is not (GameScr or HouseScr))
         {
             return;
         }
-        int id = r.ReadInt();
-        string name = r.ReadUTF();
-        sbyte gender = r.ReadSByte();
-        sbyte day = r.ReadSByte(), month = r.ReadSByte();
-        short year = r.ReadShort(), title = r.ReadShort();
-        string intro = r.ReadUTF();
-        int cups = r.ReadInt();
-        short picture = r.ReadShort();
-        var parts = ReadWornParts(r);
-        short danceLevel = r.ReadShort();
-        sbyte dancePercent = r.ReadSByte();
-        int money1 = r.ReadInt(), money2 = r.ReadInt(), money3 = r.ReadInt();
-        short farmLevel = r.ReadShort();
-        sbyte farmPercent = r.ReadSByte();
-        int distance = r.ReadInt();
-        string address = r.ReadUTF();
-        short status = r.ReadShort();
-        sbyte vip = r.available() > 0 ? r.ReadSByte() : (sbyte)0;
-        string clan = r.available() > 0 ? r.ReadUTF() : "";
-        string? infoTitle = null;
-        var rows = new List<PersonalInfo>();
+        var p = new ProfileReply
+        {
+            id = r.ReadInt(),
+            name = r.ReadUTF(),
+            gender = r.ReadSByte(),
+            day = r.ReadSByte(),
+            month = r.ReadSByte(),
+            year = r.ReadShort(),
+            title = r.ReadShort(),
+            intro = r.ReadUTF(),
+            cups = r.ReadInt(),
+            picture = r.ReadShort(),
+            parts = ReadWornParts(r),
+            danceLevel = r.ReadShort(),
+            dancePercent = r.ReadSByte(),
+            money1 = r.ReadInt(),
+            money2 = r.ReadInt(),
+            money3 = r.ReadInt(),
+            farmLevel = r.ReadShort(),
+            farmPercent = r.ReadSByte(),
+            distance = r.ReadInt(),
+            address = r.ReadUTF(),
+            status = r.ReadShort(),
+        };
         if (r.available() > 0)
         {
-            infoTitle = r.ReadUTF();
+            p.vip = r.ReadSByte();
+        }
+        if (r.available() > 0)
+        {
+            p.clan = r.ReadUTF();
+        }
+        if (r.available() > 0)
+        {
+            p.infoTitle = r.ReadUTF();
             int n = CheckedCount(r, r.ReadSByte(), 4);
             for (int i = 0; i < n; i++)
             {
-                rows.Add(PersonalInfo.Read(r));
+                p.rows.Add(PersonalInfo.Read(r));
             }
         }
-        int married = r.ReadInt();
-        short vipTag = r.available() > 0 ? r.ReadShort() : (short)0;
-        short vipBackground = r.available() > 0 ? r.ReadShort() : (short)0;
-        short petId = r.ReadShort();
-        (short data, string petName, int size) pet = (-1, "", 1);
-        if (petId >= 0)
+        p.married = r.ReadInt();
+        p.vipTag = r.available() > 0 ? r.ReadShort() : (short)0;
+        p.vipBackground = r.available() > 0 ? r.ReadShort() : (short)0;
+        p.petId = r.ReadShort();
+        if (p.petId >= 0)
         {
-            pet = (r.ReadShort(), r.ReadUTF(), r.ReadInt());
+            p.petData = r.ReadShort();
+            p.petName = r.ReadUTF();
+            p.petSize = r.ReadInt();
             r.ReadSByte();
         }
-        bool canRename = r.ReadBool();
-        float scale = r.ReadFloat();
-        int skin = r.ReadInt();
-        var car = ReadInfoCar(r, id);
-        _ = (vipTag, vipBackground, address);
-
-        var preview = GameData.CreateAvatar(id, name, gender, true);
-        ProfileImageManager.onProfileImage(id, 0, picture);
-        foreach (var part in parts)
-        {
-            if (part.idPart != -1)
-            {
-                preview.AddPart(part, true);
-            }
-        }
-        preview.SetDanceLevel(danceLevel, dancePercent);
-        preview.money1 = money1;
-        preview.money2 = money2;
-        preview.money3 = money3;
-        preview.myFarmLevel = farmLevel;
-        preview.myFarmPercentLevel = farmPercent;
-        if (infoTitle != null)
-        {
-            ProfileScr.listAffect = new List<PersonalInfo>();
-            ProfileScr.listPInfo = rows;
-            ProfileScr.sTitle = infoTitle;
-        }
-        ProfileScr.isAddMarriedProfile = false;
-        ProfileScr.isMyProfile = Canvas.avatar3 != null && Canvas.avatar3.ID == id;
-        ProfileScr.idMarriedPlayer = married;
-        if (married > 0)
-        {
-            InfoPopup.startOK(MyTT.CoLoiXayRa);
-        }
-        ProfileScr.SetPetInfo(petId, pet.data, pet.petName, pet.size);
-        preview.SetScale(scale);
-        preview.SetSkinColor(skin);
-        preview.SetCarInfo(car);
-        ProfileScr.gI().GetProfileAvatar(preview, null, day, month, year, title, intro, cups, distance, status, vip, clan, canRename);
+        p.canRename = r.ReadBool();
+        p.scale = r.ReadFloat();
+        p.skin = r.ReadInt();
+        p.car = ReadInfoCar(r, p.id);
+        ProfileScr.gI().OnProfileReply(p);
     }
 
     /// <summary>The smallest friend row: id, two empty strings and the fixed fields.</summary>
@@ -671,32 +646,20 @@ public sealed partial class GlobalMessageHandler
             case 3:
                 r.ReadInt();
                 r.ReadUTF();
-                ParkService.gI().requestFriendList();
-                FriendScr.neeedUpdateList = true;
+                FriendScr.OnFriendAdded();
                 break;
             case 5:
             {
                 sbyte status = r.ReadSByte();
                 int userId = r.ReadInt();
-                if (Canvas.currentScreen is FriendScr)
-                {
-                    FriendScr.SetStatus(status, userId);
-                }
-                else if (Canvas.currentScreen is ChatScreen)
-                {
-                    ChatScreen.SetStatus(status, userId);
-                }
+                FriendScr.OnFriendStatus(status, userId);
                 break;
             }
             case 6:
             {
                 int userId = r.ReadInt();
                 string name = r.ReadUTF();
-                short picture = r.ReadShort();
-                if (Canvas.currentScreen is FriendScr)
-                {
-                    FriendScr.SetAvatar(userId, name, picture);
-                }
+                FriendScr.OnFriendPicture(userId, name, r.ReadShort());
                 break;
             }
         }

@@ -487,6 +487,16 @@ public sealed partial class GlobalService : MessageControler
         send();
     }
 
+    /// <summary>Reports a player to the server with the reason given.</summary>
+    public void reportAvatarProfile(int userId, string reason)
+    {
+        init(AVATAR_PROFILE);
+        writeByte(2);
+        writeInt(userId);
+        writeUTF(reason);
+        send();
+    }
+
     public void getAvatarProfile(int userId, sbyte type, short version)
     {
         init(AVATAR_PROFILE);

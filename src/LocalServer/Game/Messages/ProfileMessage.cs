@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// A player's profile (-37). The request is the player id; the reply carries identity, birthday, title,
-/// introduction, picture, worn parts, levels and money, status, the info rows, pet, rename right and look.
+/// introduction, picture, worn parts, levels and money, status, the info rows, the main pet, rename right and look.
 /// </summary>
 internal static class ProfileMessage
 {
@@ -33,7 +33,7 @@ internal static class ProfileMessage
     public static int ReadPlayerId(PayloadReader reader) => reader.ReadInt();
 
     /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
-    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture)
+    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, AccountStore.PetRecord? pet)
     {
         var own = player.Id == viewer;
         var w = new PayloadWriter(256);
@@ -51,7 +51,16 @@ internal static class ProfileMessage
         w.WriteShort(NoIcon).WriteUtf("Dance").WriteByte(LevelPercent).WriteShort(DanceLevel).WriteByte(DancePercent);
         w.WriteShort(NoIcon).WriteUtf("Farm").WriteByte(LevelPercent).WriteShort(FarmLevel).WriteByte(FarmPercent);
         w.WriteInt(NotMarried).WriteShort(NoVipImage).WriteShort(NoVipImage);
-        w.WriteShort(NoPet).WriteBool(false);
+        if (pet is null)
+        {
+            w.WriteShort(NoPet);
+        }
+        else
+        {
+            w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name).WriteInt(PetMessage.Size).WriteByte(pet.LoveLevel);
+        }
+
+        w.WriteBool(false);
         w.WriteFixed(Scale).WriteInt(AvatarLook.SkinColour).WriteShort(NoCar);
         return Frame.Of(Commands.GetProfileAvatar, w);
     }

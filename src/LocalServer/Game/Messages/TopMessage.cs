@@ -15,8 +15,6 @@ internal static class TopMessage
     /// <summary>The most players a category lists.</summary>
     public const int MaxRows = 50;
 
-    private const short NoPicture = 0;
-    private const short NoFrame = 0;
     private const short NoBug = -1;
     private const short NoPet = -1;
     private const short NoCar = 0;
@@ -39,7 +37,7 @@ internal static class TopMessage
     }
 
     /// <summary>The players by place and, when the asker is not among them, the asker's own record.</summary>
-    public static Frame WriteCategory(sbyte category, IReadOnlyList<(PlayerRecord Player, string Info, bool Online)> rows, (PlayerRecord Player, string Info, bool Online)? asker)
+    public static Frame WriteCategory(sbyte category, IReadOnlyList<RankRow> rows, RankRow? asker)
     {
         var w = new PayloadWriter(64 + rows.Count * 48).WriteByte(category).WriteShort(rows.Count);
         foreach (var row in rows)
@@ -55,16 +53,33 @@ internal static class TopMessage
         return Frame.Of(Commands.RequestTopInfo, w);
     }
 
-    private static void WriteRecord(PayloadWriter w, (PlayerRecord Player, string Info, bool Online) row)
+    /// <summary>
+    /// One ranked player: the stored picture and frame, the worn parts and the main pet. The server keeps no worn
+    /// bug or own car for a player (the login sends none either), so a record carries neither.
+    /// </summary>
+    private static void WriteRecord(PayloadWriter w, RankRow row)
     {
-        var (player, info, online) = row;
-        w.WriteInt(player.Id).WriteShort(NoPicture).WriteShort(NoFrame).WriteByte(player.Gender).WriteByte(online ? 1 : 0)
+        var (player, info, online, picture, frame, pet) = row;
+        w.WriteInt(player.Id).WriteShort(picture).WriteShort(frame).WriteByte(player.Gender).WriteByte(online ? 1 : 0)
             .WriteUtf(player.CharacterName ?? "").WriteUtf(info).WriteByte(player.Parts.Count);
         foreach (var part in player.Parts)
         {
             w.WriteShort(part);
         }
 
-        w.WriteShort(NoBug).WriteShort(NoPet).WriteShort(NoCar);
+        w.WriteShort(NoBug);
+        if (pet is null)
+        {
+            w.WriteShort(NoPet);
+        }
+        else
+        {
+            w.WriteShort(pet.DataId).WriteUtf(pet.Name).WriteInt(PetMessage.Size).WriteByte(pet.LoveLevel);
+        }
+
+        w.WriteShort(NoCar);
     }
 }
+
+/// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, and its main pet.</summary>
+internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet);
