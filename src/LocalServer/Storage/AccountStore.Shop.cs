@@ -23,7 +23,7 @@ public sealed partial class AccountStore
     /// <summary>What a purchase hands over: by the piece (<paramref name="Count"/>) or for a time (<paramref name="Days"/>, null for good).</summary>
     public sealed record Purchase(sbyte Kind, short ItemId, bool ByThePiece, int Count, int? Days);
 
-    private void CreateOwnedItemsTable() =>
+    private void CreateShopTables() =>
         Execute("""
             CREATE TABLE owned_items (
                 player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
@@ -32,6 +32,16 @@ public sealed partial class AccountStore
                 count INTEGER NOT NULL,
                 until INTEGER,
                 PRIMARY KEY (player_id, kind, item_id));
+            CREATE TABLE favourites (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                added INTEGER NOT NULL,
+                kind INTEGER NOT NULL,
+                item_id INTEGER NOT NULL,
+                slot_index INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, item_id, slot_index));
+            CREATE TABLE favourite_slots (
+                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                slots INTEGER NOT NULL);
             """);
 
     /// <summary>What the player owns now: counts above zero and times not yet run out, by kind and id.</summary>
