@@ -127,6 +127,45 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>
+    /// Moves <paramref name="count"/> pieces of an item from one player to another in one step; the receiver may
+    /// hold at most <paramref name="maxHeld"/>. <see cref="PurchaseResult.TooPoor"/> when the giver holds fewer.
+    /// </summary>
+    public PurchaseResult GiveItems(int fromId, int toId, sbyte kind, short itemId, int count, int maxHeld)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        lock (_lock)
+        {
+            if (QueryOne("SELECT * FROM players WHERE id = $id", ("$id", toId)) is null)
+            {
+                return PurchaseResult.NoPlayer;
+            }
+
+            var piece = new Purchase(kind, itemId, true, count, null);
+            var (held, _) = Held(fromId, piece);
+            if (held < count)
+            {
+                return PurchaseResult.TooPoor;
+            }
+
+            var (theirs, _) = Held(toId, piece);
+            if (theirs + count > maxHeld)
+            {
+                return PurchaseResult.TooMany;
+            }
+
+            InTransaction(() =>
+            {
+                Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $from AND kind = $kind AND item_id = $item",
+                    ("$count", count), ("$from", fromId), ("$kind", (int)kind), ("$item", (int)itemId));
+                Execute("INSERT INTO owned_items(player_id, kind, item_id, count, until) VALUES ($to, $kind, $item, $count, NULL) " +
+                    "ON CONFLICT(player_id, kind, item_id) DO UPDATE SET count = count + excluded.count",
+                    ("$to", toId), ("$kind", (int)kind), ("$item", (int)itemId), ("$count", count));
+            });
+            return PurchaseResult.Bought;
+        }
+    }
+
     /// <summary>The count and end time (unix seconds, null for good) the player has of a thing; 0 when it has none.</summary>
     private (long Count, long? Until) Held(int playerId, Purchase purchase)
     {

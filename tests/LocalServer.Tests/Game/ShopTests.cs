@@ -290,4 +290,50 @@ public sealed class ShopTests
         Assert.Equal(MoneyOf(before), MoneyOf(host.Accounts.Find(an.Id)!));
         Assert.False(an.Client.HasCommand(Money), why);
     }
+
+    [Fact]
+    public async Task Choosing_a_gift_for_another_player_opens_the_clothes_shop()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(Gift, new WireWriter().U8(0).S32(binh.Id).Bytes());
+
+        var open = await an.Client.ExpectAsync(Shop);
+        Assert.Equal((1, 0, DemoShops.ClothesKind), (open.S8(), open.S8(), open.S8()));
+    }
+
+    private static byte[] SendPieces(int friend, short item, int count) => new WireWriter().U8(2).S32(friend).S16(item).S16(0).S16(count).Bytes();
+
+    [Fact]
+    public async Task Pieces_go_to_a_friend_only_and_only_as_many_as_the_giver_holds()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var gifts = Tab(16);
+        var box = gifts.Items.First(i => i.MoneyType == DemoShops.Coins);
+        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 5));
+        await an.Client.ExpectAsync(Money);
+
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
+        Assert.Equal(ShopTexts.OnlyFriends, await PopupTextAsync(an));
+
+        host.Accounts.AddFriendRequest(an.Id, binh.Id);
+        host.Accounts.AcceptFriendRequest(an.Id, binh.Id);
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 6));
+        Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
+
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
+        // The giver's inventory comes back as it is now: no parts, two boxes left.
+        var used = await an.Client.ExpectAsync(-52);
+        Assert.Equal((1, true, (short)0, (short)1), (used.S8(), used.Bool(), used.S16(), used.S16()));
+        Assert.Equal((box.Reference, (short)2), (used.S16(), used.S16()));
+        Assert.Equal(ShopTexts.GiftReceived(box.Name, 3, "An"), await PopupTextAsync(binh));
+        Assert.Equal(3, host.Accounts.OwnedItems(binh.Id).Single().Count);
+        Assert.Equal(2, host.Accounts.OwnedItems(an.Id).Single().Count);
+    }
 }
