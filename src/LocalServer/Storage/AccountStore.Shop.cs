@@ -166,6 +166,36 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>
+    /// Uses up <paramref name="count"/> pieces the player holds and credits <paramref name="coins"/> coins for them, in
+    /// one step; the player as stored afterwards, or null when it holds fewer pieces (then nothing changes).
+    /// </summary>
+    public PlayerRecord? OpenPieces(int playerId, sbyte kind, short itemId, int count, int coins)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(coins);
+        lock (_lock)
+        {
+            // Read under the store's lock, the balance cannot change before the update: room for the coins is checked here.
+            if (QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) is not { } player || (long)player.Coins + coins > int.MaxValue)
+            {
+                return null;
+            }
+
+            var opened = false;
+            InTransaction(() =>
+            {
+                if (Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $player AND kind = $kind AND item_id = $item AND count >= $count",
+                    ("$count", count), ("$player", playerId), ("$kind", (int)kind), ("$item", (int)itemId)) == 1)
+                {
+                    Execute("UPDATE players SET coins = coins + $coins WHERE id = $id", ("$coins", coins), ("$id", playerId));
+                    opened = true;
+                }
+            });
+            return opened ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
+        }
+    }
+
     /// <summary>The count and end time (unix seconds, null for good) the player has of a thing; 0 when it has none.</summary>
     private (long Count, long? Until) Held(int playerId, Purchase purchase)
     {

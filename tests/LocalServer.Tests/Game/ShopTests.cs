@@ -336,4 +336,32 @@ public sealed class ShopTests
         Assert.Equal(3, host.Accounts.OwnedItems(binh.Id).Single().Count);
         Assert.Equal(2, host.Accounts.OwnedItems(an.Id).Single().Count);
     }
+
+    [Fact]
+    public async Task Gift_boxes_held_open_for_their_coins_and_nothing_else_opens()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
+        var gifts = Tab(16);
+        var box = gifts.Items.Single(i => i.Name == InventoryHandler.GiftBox);
+        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 3));
+        await an.Client.ExpectAsync(Money);
+        var coins = host.Accounts.Find(an.Id)!.Coins;
+
+        await an.Client.SendAsync(-52, new WireWriter().U8(1).S16(box.Reference).S16(0).S16(2).Bytes());
+
+        var money = await an.Client.ExpectAsync(Money);
+        Assert.Equal((DemoShops.Coins, 2 * InventoryHandler.CoinsPerBox, coins + 2 * InventoryHandler.CoinsPerBox), (money.S8(), money.S32(), money.S32()));
+        var used = await an.Client.ExpectAsync(-52);
+        Assert.Equal((1, true, (short)0, (short)1, box.Reference, (short)1), (used.S8(), used.Bool(), used.S16(), used.S16(), used.S16(), used.S16()));
+        Assert.Equal(InventoryHandler.OpenedText(2), await PopupTextAsync(an));
+
+        await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(box.Reference).S16(2).Bytes());
+        Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
+        var key = gifts.Items.First(i => i.Name == "Key");
+        await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(key.Reference).S16(1).Bytes());
+        Assert.Equal(InventoryHandler.CannotOpen, await PopupTextAsync(an));
+        Assert.Equal(1, host.Accounts.OwnedItems(an.Id).Single().Count);
+        Assert.Equal(coins + 2 * InventoryHandler.CoinsPerBox, host.Accounts.Find(an.Id)!.Coins);
+    }
 }
