@@ -39,6 +39,14 @@ public sealed class ShopTests
 
     private static async Task<string> PopupTextAsync(TestPlayer player) => (await player.Client.ExpectAsync(Popup)).Utf();
 
+    /// <summary>Buys pieces of the first item of the gifts tab that <paramref name="which"/> picks; the item and the money change.</summary>
+    private static async Task<(DemoShopItem Item, WireReader Money)> BuyPiecesAsync(TestPlayer player, Func<DemoShopItem, bool> which, int count)
+    {
+        var item = Tab(16).Items.First(which);
+        await player.Client.SendAsync(Shop, Buy(16, item.Id, 0, count));
+        return (item, await player.Client.ExpectAsync(Money));
+    }
+
     [Fact]
     public async Task Sitting_at_a_counter_opens_its_shop_with_its_tabs_records_and_custom_prices()
     {
@@ -224,14 +232,9 @@ public sealed class ShopTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
-        var gifts = Tab(16);
-        var box = gifts.Items.First(i => i.MoneyType == DemoShops.Coins);
-
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 3));
-        var first = await an.Client.ExpectAsync(Money);
+        var (box, first) = await BuyPiecesAsync(an, i => i.MoneyType == DemoShops.Coins, 3);
         Assert.Equal((DemoShops.Coins, -3 * box.Prices[0]), (first.S8(), first.S32()));
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 2));
-        await an.Client.ExpectAsync(Money);
+        await BuyPiecesAsync(an, i => i == box, 2);
         Assert.Equal(5, host.Accounts.OwnedItems(an.Id).Single(o => o.Kind == DemoShops.Stackable).Count);
 
         var hats = Tab(14);
@@ -314,10 +317,7 @@ public sealed class ShopTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var gifts = Tab(16);
-        var box = gifts.Items.First(i => i.MoneyType == DemoShops.Coins);
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 5));
-        await an.Client.ExpectAsync(Money);
+        var (box, _) = await BuyPiecesAsync(an, i => i.MoneyType == DemoShops.Coins, 5);
 
         await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
         Assert.Equal(ShopTexts.OnlyFriends, await PopupTextAsync(an));
@@ -342,10 +342,7 @@ public sealed class ShopTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
-        var gifts = Tab(16);
-        var box = gifts.Items.Single(i => i.Name == InventoryHandler.GiftBox);
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 3));
-        await an.Client.ExpectAsync(Money);
+        var (box, _) = await BuyPiecesAsync(an, i => i.Name == InventoryHandler.GiftBox, 3);
         var coins = host.Accounts.Find(an.Id)!.Coins;
 
         await an.Client.SendAsync(-52, new WireWriter().U8(1).S16(box.Reference).S16(0).S16(2).Bytes());
@@ -358,7 +355,7 @@ public sealed class ShopTests
 
         await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(box.Reference).S16(2).Bytes());
         Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
-        var key = gifts.Items.First(i => i.Name == "Key");
+        var key = Tab(16).Items.First(i => i.Name == "Key");
         await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(key.Reference).S16(1).Bytes());
         Assert.Equal(InventoryHandler.CannotOpen, await PopupTextAsync(an));
         Assert.Equal(1, host.Accounts.OwnedItems(an.Id).Single().Count);
