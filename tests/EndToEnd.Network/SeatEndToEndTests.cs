@@ -21,7 +21,8 @@ public sealed class SeatEndToEndTests : LocalServerTest
             && !GameController.instance.isLoading, "the joined map");
         var me = Canvas.avatar3!;
 
-        Assert.Equal(8, Load.listChairs.Count);
+        // The plaza's eight benches, then the stools of its shop counters.
+        Assert.Equal(8 + Plaza.LocalServer.Data.Packages.ShopCounters.Plaza.Length, Load.listChairs.Count);
         var bench = Load.listChairs[3];
         Assert.Equal((2, 2), (bench.nSeat, bench.seat.Length));
         // Walk up to the bench: stand at its first walk-in point.
@@ -90,7 +91,7 @@ public sealed class SeatEndToEndTests : LocalServerTest
         await Server.CreatePlayerAsync(device, "Tester");
         Client = new ClientHarness(Server, device);
 
-        Client.StepUntil(() => Load.GetAvatar3(peerId) is { chairId: 2 } && Load.listChairs.Count == 8, "the neighbour seated on bench 2");
+        Client.StepUntil(() => Load.GetAvatar3(peerId) is { chairId: 2 } && Load.listChairs.Count == 8 + Plaza.LocalServer.Data.Packages.ShopCounters.Plaza.Length, "the neighbour seated on bench 2");
 
         var neighbour = Load.GetAvatar3(peerId)!;
         Assert.Same(Load.listChairs[2].seat[1], neighbour.gameObj!.Parent);

@@ -31,6 +31,7 @@ public sealed partial class AccountStore
         s => s.AddFarmProgress(),
         s => s.CreateHouseLockTable(),
         s => s.CreateReportTable(),
+        s => s.CreateShopTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -1,10 +1,12 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
-/// The inventory container (-35, sub 0): the worn parts (permanent, not upgraded), no stored parts, no items,
-/// stones, gift boxes or skin colours, and no cars.
+/// The inventory container (-35, sub 0): the worn parts, the owned parts not worn with the time each has left, the
+/// owned items (upgrade rocks in their own list), and no gift boxes waiting to open, skin colours or cars.
 /// </summary>
 internal static class ContainerMessage
 {
@@ -14,23 +16,69 @@ internal static class ContainerMessage
     private const sbyte Permanent = 0;
     private const sbyte NotUpgraded = 0;
 
-    /// <summary>Stored parts, items, stones, gift boxes, skin colours and cars: six empty lists.</summary>
-    private const int EmptySections = 6;
+    /// <summary>The inventory item type of upgrade rocks, which travel in a list of their own.</summary>
+    private const sbyte RockType = 1;
 
-    public static Frame Write(IReadOnlyList<short> wornParts)
+    /// <summary>Gift boxes, skin colours and cars: three empty lists.</summary>
+    private const int EmptySections = 3;
+
+    public static Frame Write(IReadOnlyList<short> wornParts, IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog, DateTimeOffset now)
     {
-        var w = new PayloadWriter(64);
-        w.WriteShort(wornParts.Count);
-        foreach (var part in wornParts)
+        ArgumentNullException.ThrowIfNull(wornParts);
+        ArgumentNullException.ThrowIfNull(owned);
+        var w = new PayloadWriter(256);
+        WriteParts(w, [.. wornParts.Select(p => new AccountStore.OwnedItem(DemoShops.Part, p, 1, null))], now);
+        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part && !wornParts.Contains(o.ItemId))], now);
+        WriteItemsAndCars(w, owned, catalog);
+        return Frame.Of(Commands.OpenContainer, w);
+    }
+
+    /// <summary>The results of using or sending items (-52, sub 1): the owned parts, the items and the cars as they are now.</summary>
+    public static Frame WriteUsed(IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(owned);
+        var w = new PayloadWriter(256).WriteByte(UsedSub).WriteBool(true);
+        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part)], now);
+        WriteItemsAndCars(w, owned, catalog);
+        return Frame.Of(Commands.UseItemInventory, w);
+    }
+
+    public const byte UsedSub = 1;
+
+    /// <summary>A part list: each part with its time left (none for good), no upgrades, in its plain state.</summary>
+    private static void WriteParts(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> parts, DateTimeOffset now)
+    {
+        w.WriteShort(parts.Count);
+        foreach (var part in parts)
         {
-            w.WriteShort(part).WriteUtf(NoExpiry).WriteByte(Permanent).WriteByte(NotUpgraded);
+            w.WriteShort(part.ItemId).WriteUtf(part.Until is { } until ? ShopTexts.TimeLeft(until - now) : NoExpiry).WriteByte(NotUpgraded).WriteByte(Permanent);
+        }
+    }
+
+    /// <summary>The owned items (upgrade rocks in their own list), then no gift boxes waiting to open, skin colours or cars.</summary>
+    private static void WriteItemsAndCars(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        var items = owned.Where(o => o.Kind == DemoShops.Stackable && o.Count > 0)
+            .Select(o => (Owned: o, Template: catalog.InventoryItems.FirstOrDefault(i => i.Id == o.ItemId)))
+            .Where(x => x.Template is not null).ToList();
+        var plain = items.Where(x => x.Template!.Type != RockType).ToList();
+        w.WriteShort(plain.Count);
+        for (var i = 0; i < plain.Count; i++)
+        {
+            w.WriteShort(plain[i].Owned.ItemId).WriteShort(plain[i].Owned.Count).WriteUtf(NoExpiry).WriteShort(i).WriteBool(false);
+        }
+
+        var rocks = items.Where(x => x.Template!.Type == RockType).ToList();
+        w.WriteShort(rocks.Count);
+        foreach (var (rock, _) in rocks)
+        {
+            w.WriteShort(rock.ItemId).WriteShort(rock.ItemId).WriteShort(rock.Count).WriteUtf(NoExpiry);
         }
 
         for (var i = 0; i < EmptySections; i++)
         {
             w.WriteShort(0);
         }
-
-        return Frame.Of(Commands.OpenContainer, w);
     }
 }
