@@ -74,7 +74,7 @@ public static class InfoPopupTemplate
         scrollItem.Get<ScrollRect>().Content!.Node.AddComponent<HorizontalLayoutGroup>();
 
         return Ui.Node("InfoPopup").Stretch().Image(null, UiTheme.BackdropColor).With<Button>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight - HeaderHeight).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight - HeaderHeight).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -28).Size(860, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("BgItem").Anchor(UiAnchor.Top).At(0, -110).Size(HeaderHeight, HeaderHeight)
