@@ -56,11 +56,22 @@ public static class InfoPopupTemplate
     public const float LongTextHeight = 382f;
     public const float LongPanelHeight = 810f;
 
+    /// <summary>The reward cell of a profile picture or frame: its server picture, played as a flip-book when it is a strip.</summary>
+    public const string AvatarCellPath = "_Tessel/_prefab/UI/AnimatedIcon Variant";
+
+    /// <summary>Side of the picture in the avatar cell.</summary>
+    public const short AvatarCellPicture = 174;
+
     public static void Register()
     {
         UiTemplates.Register(Path, Build);
         UiTemplates.Register(InfoPopup.PathBtnPrice, BuildPriceButton);
+        UiTemplates.Register(AvatarCellPath, BuildAvatarCell);
     }
+
+    public static UiNode BuildAvatarCell() =>
+        Ui.Node("AnimatedIcon Variant").Size(HeaderHeight, HeaderHeight).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Add(
+            Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(AvatarCellPicture, AvatarCellPicture).Raycast(false).With<UIIcon>().With<AnimatedIcon>());
 
     public static UiNode Build()
     {
