@@ -51,7 +51,6 @@ public sealed partial class GameController
         musicSource = soundmap == null ? node?.GetComponent<AudioSource>() : null;
         soundmap?.TakeTracks(Load.mapAsset?.assetBundle);
         // The map's sound zones take their sounds from the same package.
-        isTriggerSoundObj = false;
         if (mapObject != null)
         {
             foreach (var zone in mapObject.GetComponentsInChildren<DynamicBgSound>(includeInactive: true))
