@@ -40,6 +40,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Notices = new Notices(world);
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
+        world.Moderators = Moderators = new Moderators(options.Moderators);
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
         _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
         _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log), TestApi, log);
@@ -65,6 +66,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>Ticker lines, quick notices and money changes for the players online.</summary>
     public Notices Notices { get; }
+
+    /// <summary>The players the operator made moderators; they get the moderator tools at their next login.</summary>
+    public Moderators Moderators { get; }
 
     /// <summary>Hooks for tests: connected clients, recorded frames, pushing frames, fault injection.</summary>
     public ServerTestApi TestApi { get; }

@@ -33,6 +33,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Players (by id) the operator makes moderators: only they get the moderator tools at login. The list is the
+    /// operator's alone; nothing a client sends can put a player on it.
+    /// </summary>
+    public IReadOnlyCollection<int> Moderators { get; init; } = [];
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

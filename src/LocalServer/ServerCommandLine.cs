@@ -5,12 +5,12 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer;
 
 /// <summary>
-/// `plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory]`:
+/// `plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...`:
 /// starts the server, prints the listening line, and serves until Ctrl-C or SIGTERM.
 /// </summary>
 internal static class ServerCommandLine
 {
-    public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory]";
+    public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...";
 
     public static Task<int> Main(string[] args)
     {
@@ -71,6 +71,7 @@ internal static class ServerCommandLine
         int http = 0, data = 0, game = 0, udp = LocalServerOptions.DefaultUdpPort;
         string? dataDir = null;
         var inMemory = false;
+        var moderators = new List<int>();
         options = new LocalServerOptions();
         error = "";
         for (var i = 0; i < args.Length; i++)
@@ -82,6 +83,16 @@ internal static class ServerCommandLine
                     continue;
                 case "--data-dir" when i + 1 < args.Length:
                     dataDir = args[++i];
+                    continue;
+                case "--moderator" when i + 1 < args.Length:
+                    if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var moderator) || moderator <= 0)
+                    {
+                        error = $"plaza-server: --moderator needs a player id, not \"{args[i + 1]}\"";
+                        return false;
+                    }
+
+                    moderators.Add(moderator);
+                    i++;
                     continue;
                 case "--http-port" or "--data-port" or "--game-port" or "--udp-port" when i + 1 < args.Length:
                     if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
@@ -114,6 +125,7 @@ internal static class ServerCommandLine
             UdpPort = udp,
             DataDirectory = dataDir ?? DefaultDataDirectory(),
             InMemory = inMemory,
+            Moderators = moderators,
             Log = Console.Error.WriteLine,
         };
         return true;

@@ -70,8 +70,16 @@ public sealed class MainDisplayEntryTests : LocalServerTest
         await LogInAsync("Leaver");
         Assert.True(SavedLogin.Save("leaver", LoginPopup.QUOBRIX_ACCOUNT, "secret", "", "", "", ""));
 
+        // A tap on the dimmed backdrop beside the panel takes the question away and signs nothing out.
         PressInPhone("MenuPhone/" + MainScrTemplate.PhoneSignOut);
         Client!.StepUntil(() => InfoPopup.gI().isShow, "the sign-out question");
+        Client.Host.SettleTransitions("InfoPopup/" + InfoPopupTemplate.Bg);
+        Client.Host.Click(new System.Numerics.Vector2(8, 8));
+        Assert.False(InfoPopup.gI().isShow);
+        Assert.NotNull(SavedLogin.Load());
+
+        PressInPhone("MenuPhone/" + MainScrTemplate.PhoneSignOut);
+        Client.StepUntil(() => InfoPopup.gI().isShow, "the sign-out question again");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
 
         Assert.Null(SavedLogin.Load());

@@ -63,7 +63,18 @@ public sealed class ServerPopupRoadTests : LocalServerTest
         Client.Press("InfoPopup/Bg/BotSv/Content/BtnPrice_0");
         StepUntil(() => BoxSays(Plaza.LocalServer.Game.GiftCodeTour.Redeemed) && Canvas.avatar3.money1 == coins + 500, "the reward list and the coins");
         Assert.Equal("Gift code", InfoPopup.gI().txtName!.Text);
-        Assert.Equal(2, Client.Host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content").ChildCount);
+        Assert.Equal(3, Client.Host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content").ChildCount);
+
+        // The frame that comes with the gift is a strip of four pictures, which its reward cell plays in turn.
+        var cell = Client.Host.FindUi("InfoPopup/Bg/ScrollItem/Viewport/Content/" + InfoPopup.CellName + "2/Icon").GetComponent<AnimatedIcon>()!;
+        StepUntil(() => cell is { isAnimated: true, frameCount: 4 }, "the sparkling frame in the cell");
+        var shown = new HashSet<float>();
+        for (int i = 0; i < 80; i++)
+        {
+            Client.Frames(1);
+            shown.Add(cell.img!.UvRect.Y);
+        }
+        Assert.Equal(4, shown.Count);
         Client.Press(Right);
         Assert.False(InfoPopup.gI().IsShown);
 

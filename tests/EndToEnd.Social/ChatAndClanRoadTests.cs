@@ -81,15 +81,10 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         await friend.DisposeAsync();
     }
 
-    [Fact]
-    public async Task A_clan_founded_on_the_clan_screens_is_joined_by_another_player_and_its_chat_goes_both_ways()
+    /// <summary>Founds the clan "Lotus" through the phone's clan button and the creation popup, and waits for its home page.</summary>
+    private ClanScr FoundClan()
     {
-        string device = ClientHarness.NewDeviceId();
-        int own = await Server.CreatePlayerAsync(device, "Founder");
-        var (joiner, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
-        LogIntoTheMap(device);
         var screen = ClanScr.gI();
-
         Client!.Press("MainScr/MenuRight/BtnPhone");
         Client.Press("MainScreen/BtnPhone_" + MyScreen.PB_CLAN);
         Client.StepUntil(() => screen.IsShown && Client.Shows("ClanScr/Bg/ClanGroup"), "the clan list");
@@ -108,9 +103,20 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Assert.Equal("Lotus", screen.clan!.nameClan);
         Assert.Equal(ClanScr.ID_ROLE_LEADER, screen.yourInfo!.idRole);
         Assert.Equal(6, screen.listTab.Count);
+        return screen;
+    }
 
-        await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_JOIN).S16(screen.clan.idClan).Bytes());
-        Client.StepUntil(() => screen.applications.Count == 1, "the application");
+    [Fact]
+    public async Task A_clan_founded_on_the_clan_screens_is_joined_by_another_player_and_its_chat_goes_both_ways()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int own = await Server.CreatePlayerAsync(device, "Founder");
+        var (joiner, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
+        LogIntoTheMap(device);
+        var screen = FoundClan();
+
+        await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_JOIN).S16(screen.clan!.idClan).Bytes());
+        Client!.StepUntil(() => screen.applications.Count == 1, "the application");
         Assert.False(Client.Shows("MenuPhone/Bg"), "the phone menu closed when the clan screen opened");
         Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_3");
         Client.StepUntil(() => Client.Shows("ClanScr/Bg/ApplicationTab/List/Scroll_A/Viewport/Content/ApplicationClan_0"), "the applications page");
@@ -137,5 +143,65 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Client.StepUntil(() => ClanScrView.clanChat.Count == 2 && Client.Shows("ClanScr/Bg/Chat/Bg/Body/ScrollView/Viewport/Content/ChatClan_1"), "the own line back");
         Assert.Equal(own, ClanScrView.clanChat[1].idPlayer);
         await joiner.DisposeAsync();
+    }
+
+    /// <summary>The ranking requests the client sent so far: the flag byte of each (0 asks for the list, 1 says a copy is shown).</summary>
+    private List<byte> RankRequests() =>
+        [.. Client!.Sent().Where(f => f.Command == Clan && f.Payload.Length == 3 && f.Payload[0] == ClanScr.CLAN_RANK && f.Payload[1] == ClanScr.SUB_RANK_LIST)
+            .Select(f => f.Payload[2])];
+
+    [Fact]
+    public async Task The_clan_tabs_show_the_servers_quests_the_coming_soon_page_and_a_ranking_kept_for_five_minutes()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Founder");
+        LogIntoTheMap(device);
+        // The ranking's copy is kept by the client's wall clock, which the test moves instead of waiting.
+        int seconds = 1000;
+        var realTicks = mSystem.tickCount;
+        mSystem.tickCount = () => seconds * 1000;
+        try
+        {
+            var screen = FoundClan();
+
+            Client!.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_1");
+            Client.StepUntil(() => Client.Shows("ClanScr/" + ClanScrTemplate.Quests + "/" + ClanScrTemplate.QuestList + "/ClanQuest_2"), "the quest page");
+            Assert.Equal("QUEST CLAN", Client.Host.FindUi("ClanScr/" + ClanScrTemplate.Quests + "/" + ClanScrTemplate.QuestTitle).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+            Assert.Equal(["Chat with your clan 5 times today.", "Donate 1000 coins to the clan fund.", "Win 3 mini-games in a row."],
+                screen.quests.Select(q => q.info));
+            Assert.False(Client.Shows("ClanScr/" + ClanScrTemplate.Home));
+
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_2");
+            Client.StepUntil(() => Client.Shows("ClanScr/" + ClanScrTemplate.Todo + "/" + ClanScrTemplate.TodoText), "the to-do page");
+            Assert.Equal(MyTT.sapramat, Client.Host.FindUi("ClanScr/" + ClanScrTemplate.Todo + "/" + ClanScrTemplate.TodoText).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+            Assert.False(Client.Shows("ClanScr/" + ClanScrTemplate.Quests));
+
+            // The ranking: asked for in full, then within five minutes shown at once from the copy, then asked for again.
+            string firstRow = "ClanScr/" + ClanScrTemplate.Rank + "/" + ClanScrTemplate.RankRows + "/ClanRankItem_0";
+            Client.Host.DragNode("ClanScr/Bg/Top/ScrollTab/Viewport", new System.Numerics.Vector2(-500, 0));
+            Client.Host.Step(30);
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_4");
+            Client.StepUntil(() => Client.Shows(firstRow), "the ranking");
+            Assert.Equal([0], RankRequests());
+            Assert.Equal("1", Client.Host.FindUi(firstRow + "/" + ClanScrTemplate.ItemRank).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_5");
+            Client.StepUntil(() => !Client.Shows(firstRow), "the chat page");
+            seconds += 300;
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_4");
+            Client.StepUntil(() => Client.Shows(firstRow) && RankRequests().Count == 2, "the kept ranking with the short request");
+            Assert.Equal([0, 1], RankRequests());
+
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_5");
+            Client.StepUntil(() => !Client.Shows(firstRow), "the chat page again");
+            seconds += 301;
+            Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_4");
+            Client.StepUntil(() => RankRequests().Count == 3 && Client.Shows(firstRow), "the ranking asked for again");
+            Assert.Equal([0, 1, 0], RankRequests());
+        }
+        finally
+        {
+            mSystem.tickCount = realTicks;
+        }
     }
 }

@@ -50,8 +50,12 @@ public sealed class WorldKeysTests : LocalServerTest
     {
         var me = EnterAtTheBench();
         Vector3 before = me.position;
-        Client!.Press("MainScr/Bot/BtnChat");
+        var chat = Client!.Host.FindUi("MainScr/Bot/BtnChat").GetComponent<RectTransform>()!;
+        Client.Press("MainScr/Bot/BtnChat");
         var field = Client.Host.FindUi("MenuChat/InputChat").GetComponent<InputField>()!;
+        // The button answers the press with a short swell and settles back.
+        Client.Host.Step(4);
+        Assert.True(chat.LocalScale.X > 1.02f, "the chat button did not swell: " + chat.LocalScale.X);
         Client.StepUntil(() => field.IsFocused, "the chat field focused");
 
         foreach (var (key, letter) in WorldLetters)
@@ -65,6 +69,7 @@ public sealed class WorldKeysTests : LocalServerTest
         Client.Host.Step(20);
 
         Assert.Equal(new string([.. WorldLetters.Select(l => l.Letter)]), field.Text);
+        Assert.Equal(1f, chat.LocalScale.X, 3);
         Assert.True(field.IsFocused);
         Assert.Equal(-1, me.chairId);
         Assert.True(MinimapCamera.instance is not { IsAlive: true }, "the minimap opened");

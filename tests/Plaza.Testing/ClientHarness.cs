@@ -289,6 +289,11 @@ public sealed class ClientHarness : IDisposable
             headless.Press(path);
             return;
         }
+        // A panel scaling in is not where it will stay: the click waits for it, as a player's eye does.
+        for (int i = 0; i < UiHostExtensions.MaxTransitionFrames && UiHostExtensions.IsInTransition(window!.FindUi(path)); i++)
+        {
+            Frame();
+        }
         ClickAt(UiHostExtensions.ScreenCenterOf(window!.FindUi(path)));
     }
 

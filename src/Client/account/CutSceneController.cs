@@ -225,6 +225,8 @@ public sealed class CutSceneController : Behaviour
         model.Name = "MapDynamic " + key;
         model.FindChild("minimap")?.SetActive(false);
         model.FindChild("Sound")?.SetActive(false);
+        // The set is lit by the world's sky as a joined map is: its own fixed sun on top would wash it out.
+        SkyController.TakeOverMapLight(model);
         model.LocalPosition = System.Numerics.Vector3.Zero;
         mapObject = model;
         if (id == ScreenMap)

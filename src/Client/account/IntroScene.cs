@@ -20,8 +20,8 @@ public static class IntroScene
 
     /// <summary>The id and look of the guide, a character of the scene only.</summary>
     public const int GuideId = 2_000_000_500;
-    public const string GuideParts = "201,301,401,501";
-    public const string PlayerParts = "202,302,402,502";
+    public const string GuideParts = "201,301,401,501,1101";
+    public const string PlayerParts = "202,302,402,502,1102";
 
     /// <summary>The map the scene is set on, and where on it the actors stand (its spawn point).</summary>
     public const int SetMap = 1;

@@ -28,7 +28,7 @@ public static class LienKetPopupTemplate
                 .Add(Ui.Image("Focus", UiTheme.Check).Anchor(UiAnchor.Right).At(-30, 0).Size(48, 48).Raycast(false).Active(false)));
         }
         return Ui.Backdrop("LienKetPopup").Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(820, 700).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(820, 700).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(760, 90)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("ScrollView").Anchor(UiAnchor.Center).At(0, -60).Size(700, 540).Add(

@@ -34,7 +34,7 @@ public static class SelectAvatarPopupTemplate
 
     private static UiNode Build() =>
         Ui.Button("SelectAvatarPopup", null, ButtonStyle.Neutral).Stretch().Color(UiTheme.BackdropColor).Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1100, 900).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1100, 900).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).Height(100).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("SideTab").Anchor(UiAnchor.StretchLeft).Pivot(0, 0.5f).Width(190).Add(Tab(0, "Photo"), Tab(1, "Frame")),
                 Ui.ScrollView("ScrollView").Stretch(200, 40, 110, 150),

@@ -41,7 +41,7 @@ public static class InfoFishPopupTemplate
     public static UiNode Build()
     {
         return Ui.Backdrop(Name).Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -32).Size(PanelWidth - 80, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("BgItem").Anchor(UiAnchor.Top).At(0, -120).Size(CardSize, CardSize)

@@ -18,7 +18,7 @@ public static class ChatScreenTemplate
         BtnReport = "Bg/Rieng/Top/BtnReport";
 
     // Inbox row.
-    public const string RowName = "TxtName", RowContent = "TxtContent", RowStatus = "Bg/BgStatus/Status", RowDelete = "BtnDel";
+    public const string RowName = "TxtName", RowContent = RowContentBox + "/TxtContent", RowContentBox = "BoxContent", RowStatus = "Bg/BgStatus/Status", RowDelete = "BtnDel";
 
     // Message row.
     public const string MsgBg = "Bg", MsgText = "Bg/TextMesh", MsgSticker = "BgSticker", MsgStickerImage = "BgSticker/imgSticker",
@@ -77,8 +77,10 @@ public static class ChatScreenTemplate
                 Ui.Node("BgStatus").Stretch().Add(Ui.Image("Status", UiTheme.Circle, UiTheme.SuccessColor).Stretch().Raycast(false))),
             Ui.Text(RowName, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(125, 20).Size(500, 50)
                 .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
-            Ui.RichText(RowContent, "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(125, -24).Size(520, 44)
-                .TextStyle(color: UiTheme.MutedTextColor, wrap: false, overflow: TextOverflow.Ellipsis).Raycast(false),
+            // The last line runs as a marquee in its box when it is longer than the row.
+            Ui.Node(RowContentBox).Anchor(UiAnchor.Left).At(125, -24).Size(520, 44).Mask().With<ScrollTextManager>().Add(
+                Ui.RichText("TxtContent", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(520, 44)
+                    .TextStyle(color: UiTheme.MutedTextColor, wrap: false, overflow: TextOverflow.Overflow).Raycast(false)),
             Ui.Button(RowDelete, "Delete", ButtonStyle.Danger).Anchor(UiAnchor.Right).At(-15, 0).Size(150, 80));
 
     public static UiNode BuildMessage(string name, bool own)

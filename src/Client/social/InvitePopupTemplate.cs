@@ -23,7 +23,7 @@ public static class InvitePopupTemplate
 
     public static UiNode Build() =>
         Ui.Button("JoinMapPopup", null, ButtonStyle.Neutral).Stretch().Color(UiTheme.BackdropColor).Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1000, 620).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1000, 620).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).At(0, -20).Height(80)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Anchor(UiAnchor.StretchBottom).Pivot(0.5f, 0f).At(0, 70).Size(-60, ViewHeight).Add(

@@ -23,7 +23,7 @@ public static class ObjFriendCsTemplate
         Ui.Button("ObjFriendCs", null, ButtonStyle.Neutral).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(120).Color(Color.Clear).Add(
             Ui.Image(Unfocus, UiTheme.Panel, UiTheme.PanelInsetColor).Stretch().Raycast(false),
             Ui.Node(Focus).Stretch().Image(UiTheme.Panel, UiTheme.PrimaryColor, ImageType.Sliced).Raycast(false).Active(false),
-            Ui.Node("Bg").Anchor(UiAnchor.Left).At(16, 0).Pivot(0, 0.5f).Size(106, 106).Add(Ui.RawImage("Frame").Stretch().Raycast(false)),
+            Ui.Node("Bg").Anchor(UiAnchor.Left).At(16, 0).Pivot(0, 0.5f).Size(106, 106).Add(Ui.RawImage("Frame").Stretch().Raycast(false).With<AnimatedIcon>()),
             Ui.Node(BgAvatar).Anchor(UiAnchor.Left).At(21, 0).Pivot(0, 0.5f).Size(96, 96).Image(UiTheme.Circle, Color.White).Add(
                 Ui.Node("Mask").Stretch().Add(Ui.RawImage("Avatar").Stretch(4, 4, 4, 4).Raycast(false))),
             Ui.Text(TxtName, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 18).Pivot(0, 0.5f).Size(400, 50).TextStyle(bold: true).Raycast(false),

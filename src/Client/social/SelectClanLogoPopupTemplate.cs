@@ -42,7 +42,7 @@ public static class SelectClanLogoPopupTemplate
 
     private static UiNode Build() =>
         Ui.Button("SelectClanLogoPopup", null, ButtonStyle.Neutral).Stretch().Color(UiTheme.BackdropColor).Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1000, 860).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1000, 860).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).Height(100).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("Mid").Stretch(0, 0, 110, 150).Add(
                     Field("Name", "Name", 30, 0), Field("WatchWord", "Slogan", 50, -120),

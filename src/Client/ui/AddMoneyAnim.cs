@@ -129,27 +129,16 @@ public class AddMoneyAnim : Behaviour
 
         float r = (float)random.NextDouble() * maxRadian;
         int k = random.Next(0, 360);
-        Vector2 scattered = start + new Vector2(r * MathF.Cos(k), r * MathF.Sin(k));
-        yield return Move(rect, start, scattered, stepOneTime);
+        Vector2 scatter = new(r * MathF.Cos(k), r * MathF.Sin(k));
         Vector2 end = CanvasCentre(counter) - holdOrigin;
-        yield return Move(rect, scattered, end, Math.Max(0, stepTwoTime - FlightShortening * i));
-        node.Destroy();
+        float flight = Math.Max(0, stepTwoTime - FlightShortening * i);
+        // The legs destroy the icon when both have run; the counter swells at that moment.
+        node.AddComponent<MoveWithSteps>().SetInfo([
+            new MoveInfo(new Vector3(scatter, 0), stepOneTime),
+            new MoveInfo(new Vector3(end - start - scatter, 0), flight),
+        ]);
+        yield return Wait.Seconds(stepOneTime + flight);
         Arrive(counter);
-    }
-
-    private static IEnumerator Move(RectTransform rect, Vector2 from, Vector2 to, float seconds)
-    {
-        float t = 0;
-        while (t < seconds && rect.IsAlive)
-        {
-            rect.AnchoredPosition = Vector2.Lerp(from, to, t / seconds);
-            yield return null;
-            t += Plaza.Engine.Hosting.Time.DeltaTime;
-        }
-        if (rect.IsAlive)
-        {
-            rect.AnchoredPosition = to;
-        }
     }
 
     /// <summary>An icon reached its counter: the counter swells and its settle routine runs unless it already does.</summary>

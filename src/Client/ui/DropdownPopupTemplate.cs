@@ -38,7 +38,7 @@ public static class DropdownPopupTemplate
     {
         var list = Ui.ScrollView("ScrollItem", movement: ScrollMovement.Clamped).Anchor(UiAnchor.Top).At(0, -300).Size(820, 3 * RowHeight);
         return Ui.Backdrop("DropdownPopup").With<Button>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(InfoPopupTemplate.PanelWidth, 892).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(InfoPopupTemplate.PanelWidth, 892).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -28).Size(860, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.RichText("Info", "", UiTheme.FontBody).Anchor(UiAnchor.Top).At(0, -130).Size(820, 100).TextStyle(color: UiTheme.TextColor).Raycast(false),

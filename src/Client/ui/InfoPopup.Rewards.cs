@@ -112,7 +112,8 @@ public partial class InfoPopup
         }
         for (int i = 0; i < listScrollItem.Length; i++)
         {
-            var cellNode = Node.Instantiate(objBgItem, content.Node);
+            bool picture = listScrollItem[i].typeQ is DailyQua.AVATAR or DailyQua.FRAME && UiTemplates.Contains(InfoPopupTemplate.AvatarCellPath);
+            var cellNode = picture ? UiTemplates.Instantiate(InfoPopupTemplate.AvatarCellPath, content.Node) : Node.Instantiate(objBgItem, content.Node);
             cellNode.Name = CellName + i.ToString(CultureInfo.InvariantCulture);
             var rt = cellNode.GetComponent<RectTransform>()!;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
@@ -133,6 +134,12 @@ public partial class InfoPopup
     /// <summary>A cell's picture and text by the reward's kind; a kind without a picture leaves its place empty.</summary>
     private static void FillCell(Node cell, DailyQua entry)
     {
+        if (entry.typeQ is DailyQua.AVATAR or DailyQua.FRAME && cell.Find("Icon")?.GetComponent<UIIcon>() is { } server)
+        {
+            cell.SetActive(true);
+            server.SetIconInfo(Cmd_Message.DATA_TYPE_IMG_AVATAR, entry.iconQ, InfoPopupTemplate.AvatarCellPicture, InfoPopupTemplate.AvatarCellPicture);
+            return;
+        }
         cell.Find(InfoPopupTemplate.LockPotion)?.SetActive(entry.isLocked);
         var label = cell.Find("Text")?.GetComponent<RichText>();
         if (label != null)

@@ -106,7 +106,7 @@ public partial class InfoPopup : Popup
 
     /// <summary>Shows the text with a yes and a no command.</summary>
     public static void startYesNo(string text, IAction yes, IAction no)
-        => start(text, false, null, new Command(MyTT.no, no), new Command(MyTT.yes, yes));
+        => start(text, true, null, new Command(MyTT.no, no), new Command(MyTT.yes, yes));
 
     /// <summary>Shows the text with the given yes and no commands.</summary>
     public static void startYesNo(string text, Command yes, Command no)

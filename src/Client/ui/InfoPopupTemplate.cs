@@ -56,11 +56,22 @@ public static class InfoPopupTemplate
     public const float LongTextHeight = 382f;
     public const float LongPanelHeight = 810f;
 
+    /// <summary>The reward cell of a profile picture or frame: its server picture, played as a flip-book when it is a strip.</summary>
+    public const string AvatarCellPath = "_Tessel/_prefab/UI/AnimatedIcon Variant";
+
+    /// <summary>Side of the picture in the avatar cell.</summary>
+    public const short AvatarCellPicture = 174;
+
     public static void Register()
     {
         UiTemplates.Register(Path, Build);
         UiTemplates.Register(InfoPopup.PathBtnPrice, BuildPriceButton);
+        UiTemplates.Register(AvatarCellPath, BuildAvatarCell);
     }
+
+    public static UiNode BuildAvatarCell() =>
+        Ui.Node("AnimatedIcon Variant").Size(HeaderHeight, HeaderHeight).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Add(
+            Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(AvatarCellPicture, AvatarCellPicture).Raycast(false).With<UIIcon>().With<AnimatedIcon>());
 
     public static UiNode Build()
     {
@@ -74,7 +85,7 @@ public static class InfoPopupTemplate
         scrollItem.Get<ScrollRect>().Content!.Node.AddComponent<HorizontalLayoutGroup>();
 
         return Ui.Node("InfoPopup").Stretch().Image(null, UiTheme.BackdropColor).With<Button>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight - HeaderHeight).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, PanelHeight - HeaderHeight).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -28).Size(860, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Node("BgItem").Anchor(UiAnchor.Top).At(0, -110).Size(HeaderHeight, HeaderHeight)

@@ -119,7 +119,7 @@ public static class MainScrTemplate
             Ui.Button(BtnAvatar).Anchor(UiAnchor.TopLeft).At(90, -90).Size(150, 150).Image(UiTheme.Circle, UiTheme.PanelColor).Add(
                 Ui.Node("Bg").Stretch(10, 10, 10, 10).Image(UiTheme.Circle, UiTheme.PrimaryColor).Raycast(false).Add(
                     Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).With<UIAvatarIcon>().Add(
-                        Ui.RawImage(PortraitFrame).Stretch(-8, -8, -8, -8).Raycast(false)))),
+                        Ui.RawImage(PortraitFrame).Stretch(-8, -8, -8, -8).Raycast(false).With<AnimatedIcon>()))),
             Ui.Button(BtnShop).Anchor(UiAnchor.TopLeft).At(-500, 0).Size(10, 10).Active(false),
             Ui.Node(QuestTipPanel).Anchor(UiAnchor.TopLeft).At(400, -110).Size(520, 150).Add(
                 Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(100, 0).Size(420, 150).Mask().Image(null, Color.Clear).With<Button>().Add(tip),
@@ -239,7 +239,7 @@ public static class MainScrTemplate
         return Ui.Node(Bot).Anchor(UiAnchor.StretchBottom).Height(180).Add(
             car,
             Ui.Node("MenuChatParent").Stretch().Add(chat),
-            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft, 90).Add(),
+            Round(BtnChat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft, 90).With<UIBtnZoom>().Add(),
             Round(BtnMainMess, "Msg", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(BarLeft + BarStep, 90).Add(Dot()),
             Round(BtnRecord, "Mic", ButtonStyle.Neutral).Anchor(UiAnchor.BottomLeft).At(BarLeft + 2 * BarStep, 90).Add(
                 Ui.Text("TimeRecord", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, 30).Size(120, 36).Raycast(false),

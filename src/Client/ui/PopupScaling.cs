@@ -7,7 +7,7 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>Scales a popup in when it is shown (when asked to) and out on <see cref="SetDisasble"/>, which then hides it.</summary>
-public class PopupScaling : Behaviour, IScalingAnim
+public class PopupScaling : Behaviour, IScalingAnim, IUiTransition
 {
     public float scalingTime = 0.1f;
     public Vector3 baseScale = Vector3.Zero;
@@ -16,6 +16,9 @@ public class PopupScaling : Behaviour, IScalingAnim
     [NotCloned] public bool needDisable;
 
     [NotCloned] private Routine? routine;
+
+    /// <summary>Whether the panel is scaling in or out now.</summary>
+    public bool IsRunning => routine is { IsRunning: true } && Node.ActiveInHierarchy;
 
     protected override void OnEnable()
     {

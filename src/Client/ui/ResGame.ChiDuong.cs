@@ -142,6 +142,10 @@ public partial class ResGame
         };
     }
 
+    /// <summary>The pillar's blinking beacon: its name, height above the foot and size in world units.</summary>
+    public const string BeaconName = "Beacon";
+    public const float BeaconHeight = 1.2f, BeaconSize = 1.2f;
+
     /// <summary>A guide's light pillar in the world, made hidden on first use and kept for the run.</summary>
     private static Node Pillar(Node? existing, string name)
     {
@@ -154,6 +158,16 @@ public partial class ResGame
         var material = new Material(Shader.AdditiveName, name) { Color = new Plaza.Engine.Math.Color(1f, 0.85f, 0.3f, 0.6f) };
         node.AddComponent<MeshRenderer>().SharedMaterial = material;
         node.AddComponent<CotChiDuong>();
+        // A beacon at the pillar's foot blinks, so the spot itself catches the eye among the map's lights.
+        var beacon = new Node(BeaconName) { LocalPosition = new Vector3(0, BeaconHeight, 0) };
+        beacon.SetParent(node, worldPositionStays: false);
+        var glow = beacon.AddComponent<SpriteRenderer>();
+        glow.Texture = UiTheme.Circle.Texture;
+        glow.SourceRect = UiTheme.Circle.Region;
+        glow.FaceCamera = true;
+        glow.PixelsPerUnit = UiTheme.Circle.Region.Width / BeaconSize;
+        glow.Color = new Plaza.Engine.Math.Color(1f, 0.95f, 0.55f, 0.9f);
+        beacon.AddComponent<Blink>();
         node.SetActive(false);
         return node;
     }

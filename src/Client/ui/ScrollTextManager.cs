@@ -32,7 +32,13 @@ public class ScrollTextManager : Behaviour
 
     [NotCloned] private string laidOutText = "";
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>
+    /// Finds the box and its label; a template adds the component before the label, so a box built that way binds
+    /// at its first frame instead.
+    /// </summary>
+    private void Bind()
     {
         rectbox = Node.GetComponent<RectTransform>();
         foreach (Node child in Node.Children)
@@ -53,6 +59,10 @@ public class ScrollTextManager : Behaviour
 
     protected override void Update()
     {
+        if (txtMesh == null)
+        {
+            Bind();
+        }
         if (rectbox == null || txtMesh == null || !txtMesh.IsAlive)
         {
             return;

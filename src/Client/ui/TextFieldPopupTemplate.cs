@@ -58,7 +58,7 @@ public static class TextFieldPopupTemplate
         column.ChildForceExpandWidth = true;
         list.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return Ui.Backdrop("TextFieldPopup").With<Button>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, 505).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(PanelWidth, 505).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -20).Size(900, 80)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 fields,

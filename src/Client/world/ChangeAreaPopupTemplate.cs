@@ -28,7 +28,7 @@ public static class ChangeAreaPopupTemplate
 
     public static UiNode Build() =>
         Ui.Backdrop("ChangeAreaPopup").With<Button>().With<ChangeAreaView>().Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(ChangeAreaPopup.DEFAULT_BG_WIDTH + 60, PanelHeight).BlockClicks().Add(
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(ChangeAreaPopup.DEFAULT_BG_WIDTH + 60, PanelHeight).BlockClicks().With<PopupScaling>().Add(
                 Ui.ScrollView("Scroll", vertical: false, horizontal: true).Anchor(UiAnchor.Center).Size(ChangeAreaPopup.DEFAULT_BG_WIDTH, ItemSize + 20)));
 
     public static UiNode BuildItem() =>

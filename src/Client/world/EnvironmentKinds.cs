@@ -29,5 +29,6 @@ public static class EnvironmentKinds
         kinds.Register<ParticleEffect>(nameof(ParticleEffect), nameof(ParticleEffect.preset), nameof(ParticleEffect.rate),
             nameof(ParticleEffect.radius), nameof(ParticleEffect.burst));
         kinds.Register<SoundMap>(nameof(SoundMap), nameof(SoundMap.dayTracks), nameof(SoundMap.nightTracks), nameof(SoundMap.fadeSpeed));
+        kinds.Register<DynamicBgSound>(nameof(DynamicBgSound), nameof(DynamicBgSound.track), nameof(DynamicBgSound.radius));
     }
 }

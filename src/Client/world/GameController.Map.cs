@@ -50,6 +50,14 @@ public sealed partial class GameController
         // A playlist brings its own source when it starts; the last map's source went with that map.
         musicSource = soundmap == null ? node?.GetComponent<AudioSource>() : null;
         soundmap?.TakeTracks(Load.mapAsset?.assetBundle);
+        // The map's sound zones take their sounds from the same package.
+        if (mapObject != null)
+        {
+            foreach (var zone in mapObject.GetComponentsInChildren<DynamicBgSound>(includeInactive: true))
+            {
+                zone.TakeTrack(Load.mapAsset?.assetBundle);
+            }
+        }
         MuteMusic(!musicOn);
     }
 

@@ -25,6 +25,9 @@ public sealed class DemoCatalog
     /// <summary>The shop value of the parts character creation offers; parts sold in the shop carry 1.</summary>
     public const sbyte StarterShop = 99;
 
+    /// <summary>The profile frame the gift code gives.</summary>
+    public const short SparklingFrame = 5;
+
     private const sbyte ShopParts = 1;
 
     /// <summary>The slots character creation dresses: every style below <see cref="StarterStyles"/> of them is a starter part.</summary>
@@ -134,6 +137,9 @@ public sealed class DemoCatalog
         {
             Picture(ResourceKinds.AvatarImage, i, i <= 2 ? Packages.EmoticonArt.ProfilePicturePng(i - 1) : Packages.EmoticonArt.ProfileFramePng(i - 3));
         }
+
+        // A frame that is given, never offered: the gift code's sparkling frame, a strip the client plays.
+        Picture(ResourceKinds.AvatarImage, SparklingFrame, Packages.EmoticonArt.SparklingFramePng());
     }
 
     /// <summary>The maps of the world with their spawn points.</summary>

@@ -199,6 +199,12 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
         await connection.SendAsync(LoginMessage.Reply(kind, account)).ConfigureAwait(false);
         await connection.SendAsync(PrivateSettingMessage.Write(world.Accounts.PrivacyOf(account.Id))).ConfigureAwait(false);
+        if (world.Moderators.Contains(account.Id))
+        {
+            log.Info($"[Game] player {account.Id} is a moderator: the tools open");
+            await connection.SendAsync(ModeratorMessage.OpenTools()).ConfigureAwait(false);
+        }
+
         await ProfileHandler.AnnounceAsync(world, account.Id, FriendListMessage.Online).ConfigureAwait(false);
     }
 

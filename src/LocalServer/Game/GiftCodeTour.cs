@@ -43,6 +43,9 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
     /// <summary>Experience that comes with every gift.</summary>
     public static readonly Reward Bonus = new(Reward.Experience, 0, 50);
 
+    /// <summary>The sparkling profile frame that comes with every gift and is put on the player's portrait.</summary>
+    public static readonly Reward Frame = new(Reward.ProfileFrame, Data.DemoCatalog.SparklingFrame, 0);
+
     private enum Step
     {
         None,
@@ -193,8 +196,10 @@ internal sealed class GiftCodeTour(World world, ServerLog log)
 
         var gift = Gifts[index];
         await world.CreditAsync(player.Id, gift.Kind, gift.Amount).ConfigureAwait(false);
+        world.Accounts.SetPicture(player.Id, true, Frame.Id);
         log.Info($"[Game] player {player.Id} redeemed the gift code for gift {index}");
-        await player.Connection.SendAsync(ServerPopupMessage.RewardList(Redeemed, Title, [gift, Bonus])).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.RewardList(Redeemed, Title, [gift, Bonus, Frame])).ConfigureAwait(false);
+        await player.Connection.SendAsync(ProfileImageMessage.WriteChosen(ProfileImageMessage.FrameKind, Frame.Id)).ConfigureAwait(false);
     }
 
     /// <summary>The accept of a server yes/no question.</summary>

@@ -51,6 +51,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public UdpChannel? Udp { get; set; }
 
+    /// <summary>The players the operator made moderators.</summary>
+    public Moderators Moderators { get; set; } = new([]);
+
     /// <summary>The server's one clock: every tick, timer, countdown and cool-down of the world reads it.</summary>
     public TimeProvider Clock => clock;
 

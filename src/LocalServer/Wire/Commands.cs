@@ -28,6 +28,7 @@ public static class Commands
     public const sbyte FriendList = -18;
     public const sbyte ProfileImage = 120;
     public const sbyte CustomFunction = -99;
+    public const sbyte ModePermission = -118;
     public const sbyte QuestCafe = -64;
     public const sbyte TextFieldPopup = -75;
     public const sbyte PrivateSetting = -86;

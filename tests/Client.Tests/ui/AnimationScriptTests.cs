@@ -159,4 +159,40 @@ public sealed class AnimationScriptTests : IDisposable
         ui.Host.StepSeconds(0.5f);
         Assert.Equal(first, sprite.Enabled);
     }
+
+    [Fact]
+    public void Move_with_steps_runs_each_leg_at_its_own_speed_and_destroys_the_object_after_both()
+    {
+        var (node, rect) = Panel(active: true);
+        var steps = node.AddComponent<MoveWithSteps>();
+        steps.SetInfo([new MoveInfo(new Vector3(100, 0, 0), 0.5f), new MoveInfo(new Vector3(0, -300, 0), 1f)]);
+
+        ui.Host.StepSeconds(0.25f);
+        Assert.InRange(rect.AnchoredPosition.X, -760, -740);
+        Assert.Equal(0, rect.AnchoredPosition.Y, 3);
+        ui.Host.StepSeconds(0.75f);
+        Assert.InRange(rect.AnchoredPosition.X, -705, -695);
+        Assert.InRange(rect.AnchoredPosition.Y, -160, -140);
+        Assert.True(node.IsAlive);
+        ui.Host.StepSeconds(0.55f);
+        Assert.False(node.IsAlive);
+    }
+
+    [Fact]
+    public void Move_with_steps_ends_when_its_object_is_hidden_and_the_object_stays()
+    {
+        var (node, rect) = Panel(active: true);
+        var steps = node.AddComponent<MoveWithSteps>();
+        steps.destroyAfter = false;
+        steps.SetInfo([new MoveInfo(new Vector3(100, 0, 0), 1f)]);
+        ui.Host.StepSeconds(0.5f);
+        node.SetActive(false);
+        node.SetActive(true);
+        float x = rect.AnchoredPosition.X;
+        ui.Host.StepSeconds(0.5f);
+
+        Assert.Equal(x, rect.AnchoredPosition.X, 3);
+        Assert.Null(node.GetComponent<MoveWithSteps>());
+        Assert.True(node.IsAlive);
+    }
 }

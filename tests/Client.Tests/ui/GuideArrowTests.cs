@@ -205,4 +205,17 @@ public sealed class GuideArrowTests : IDisposable
         Assert.Empty(ResGame.listObjChiDuong);
         Assert.True(network.NetworkState.Logged(ResGame.LogTargetNull + "CAR"));
     }
+
+    [Fact]
+    public void The_pillars_beacon_blinks_every_half_second_while_the_guide_shows()
+    {
+        Place(Kind.QUEST, new Vector3(0, 0, 40));
+        var beacon = Guide(Kind.QUEST).objTarget!.FindChild(ResGame.BeaconName)!.GetComponent<SpriteRenderer>()!;
+
+        bool first = beacon.Enabled;
+        ui.Host.StepSeconds(0.5f);
+        Assert.NotEqual(first, beacon.Enabled);
+        ui.Host.StepSeconds(0.5f);
+        Assert.Equal(first, beacon.Enabled);
+    }
 }

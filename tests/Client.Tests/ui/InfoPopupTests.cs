@@ -161,6 +161,39 @@ public class InfoPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_yes_no_question_is_tapped_away_without_an_answer()
+    {
+        InfoPopup.startYesNo("Leave?", new Answer(answers, "yes"), new Answer(answers, "no"));
+        client.Host.SettleTransitions("InfoPopup/Bg");
+        client.Host.Click(new Vector2(20, 20));
+
+        Assert.False(Shown);
+        Assert.Empty(answers);
+    }
+
+    [Fact]
+    public void The_panel_scales_in_as_the_box_opens_a_refill_keeps_it_and_a_press_lands_once_it_stands()
+    {
+        var bg = () => Find("Bg").GetComponent<RectTransform>()!.LocalScale.X;
+        InfoPopup.start("Grow", false, Cmd("OK"));
+        client.Host.Step();
+        Assert.InRange(bg(), 0.01f, 0.99f);
+        client.Host.StepSeconds(0.2f);
+        Assert.Equal(1f, bg(), 3);
+
+        InfoPopup.start("Grown", false, Cmd("OK"));
+        client.Host.Step();
+        Assert.Equal(1f, bg(), 3);
+
+        InfoPopup.end();
+        InfoPopup.start("Again", false, Cmd("Again"));
+        client.Host.Step();
+        Assert.True(bg() < 1f);
+        client.Host.Press("InfoPopup/Bg/Bot/BtnRight");
+        Assert.Equal(["Again"], answers);
+    }
+
+    [Fact]
     public void A_new_start_refills_the_box_in_place_and_replaces_the_commands()
     {
         InfoPopup.startYesNo("First", new Answer(answers, "first yes"), new Answer(answers, "first no"));

@@ -211,4 +211,17 @@ public sealed class ScrollWidgetTests : IDisposable
         ui.Host.Step(10);
         Assert.True(label.AnchoredPosition.X < start);
     }
+
+    [Fact]
+    public void The_inbox_rows_last_line_runs_in_its_box_when_longer_than_the_row()
+    {
+        Node row = ui.Add(ChatScreenTemplate.BuildItemMess());
+        var label = row.Find(ChatScreenTemplate.RowContent)!.GetComponent<RichText>()!;
+        label.Text = new string('x', 120);
+        float start = label.RectTransform.AnchoredPosition.X;
+
+        ui.Host.Step(ScrollTextManager.WaitFrames + 40);
+
+        Assert.True(label.RectTransform.AnchoredPosition.X < start - 20, "the line did not run");
+    }
 }

@@ -20,6 +20,21 @@ public sealed class IntroSceneWindowTests(VirtualDisplay display)
             && host.FindUi(IntroScene.Dialog + "/Line").GetComponent<Text>()!.Text.EndsWith("ready.", StringComparison.Ordinal), "the greeting over the set");
         client.Frames(20);
 
+        // Both actors turn their faces to the scene's camera, and the set is lit by the world's sky alone.
+        var scene = CutSceneController.cutSceneHold!.FindChild(IntroScene.Name)!;
+        var camera = scene.FindChild("Camera")!.Position;
+        foreach (var name in new[] { "Me", "Guide" })
+        {
+            var avatar = scene.Find("Actor/" + name)!.GetComponent<Actor>()!.avatar!;
+            // Without a face part the head is bare skin from every side, which reads as a back turned to the camera.
+            Assert.Contains(avatar.listPart, p => p.idPart / 100 == PartInfo.MAT);
+            var body = avatar.gameObj!;
+            var toCamera = camera - body.Position;
+            toCamera.Y = 0;
+            Assert.True(System.Numerics.Vector3.Dot(body.Forward, System.Numerics.Vector3.Normalize(toCamera)) > 0.9f, name + " does not face the camera");
+        }
+        Assert.False(CutSceneController.mapObject!.FindChild(SkyController.MapSunName) is { ActiveSelf: true }, "the set's own sun still shines");
+
         var shot = client.Shot("intro-scene");
         var box = UiHostExtensions.ScreenCenterOf(host.FindUi(IntroScene.Dialog));
         var panel = WindowScene.Pixel(shot, 30, (int)box.Y);
@@ -35,5 +50,8 @@ public sealed class IntroSceneWindowTests(VirtualDisplay display)
             }
         }
         Assert.True(colours.Count > 30, colours.Count + " colours above the line box");
+        // The paving in front of the fountain is drawn in its own colour, not burnt out to white by a doubled sun.
+        var paving = WindowScene.Pixel(shot, shot.Width / 5, (int)box.Y - 130);
+        Assert.False(paving.R > 0.95f && paving.G > 0.95f && paving.B > 0.95f, "the paving is washed out: " + paving);
     }
 }

@@ -46,6 +46,34 @@ public sealed class MapContentRoadTests : LocalServerTest
     }
 
     [Fact]
+    public async Task Walking_up_to_the_fountain_plays_its_splash_over_the_silenced_music_and_walking_away_brings_the_music_back()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Stroller");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza && GameController.instance!.musicSource is { IsPlaying: true }, "the plaza's music");
+        var zone = GameController.mapObject!.Find(ParkMaps.FountainSound)!.GetComponent<DynamicBgSound>()!;
+        var music = GameController.instance!.musicSource!;
+        Assert.False(zone.inside, "the spawn point lies in the fountain's zone");
+        Assert.False(music.Mute);
+
+        Client.Host.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
+        Client.StepUntil(() => zone.inside, "the player by the fountain");
+        Client.Host.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
+        Client.Frames(2);
+        Assert.True(Played(MapMusic.FountainTrack, ParkMaps.FountainSound), "the splash did not play");
+        Assert.True(zone.source is { IsPlaying: true, Loop: true });
+        Assert.True(music.Mute, "the music plays on under the splash");
+
+        Client.Host.Input.QueueKey(Plaza.Engine.Hosting.Key.S, down: true);
+        Client.StepUntil(() => !zone.inside, "the player away from the fountain");
+        Client.Host.Input.QueueKey(Plaza.Engine.Hosting.Key.S, down: false);
+        Client.Frames(2);
+        Assert.False(zone.source!.IsPlaying);
+        Assert.False(music.Mute);
+    }
+
+    [Fact]
     public async Task A_first_visit_of_the_beach_flies_its_intro_camera_places_its_templates_and_keeps_its_loops_on_the_server_clock()
     {
         string device = ClientHarness.NewDeviceId();

@@ -17,11 +17,13 @@ public sealed partial class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        string[] args = ["--http-port", "1", "--data-port", "2", "--game-port", "3", "--udp-port", "0", "--data-dir", "/tmp/x", "--in-memory"];
+        string[] args = ["--http-port", "1", "--data-port", "2", "--game-port", "3", "--udp-port", "0", "--data-dir", "/tmp/x", "--in-memory",
+            "--moderator", "7", "--moderator", "12"];
         Assert.True(ServerCommandLine.TryParse(args, out var options, out _));
         Assert.Equal((1, 2, 3, 0), (options.HttpPort, options.DataPort, options.GamePort, options.UdpPort));
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.InMemory);
+        Assert.Equal([7, 12], options.Moderators);
     }
 
     [Theory]
@@ -29,6 +31,9 @@ public sealed partial class CommandLineTests
     [InlineData("--game-port", "-1")]
     [InlineData("--game-port")]
     [InlineData("--verbose")]
+    [InlineData("--moderator", "0")]
+    [InlineData("--moderator", "Alice")]
+    [InlineData("--moderator")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         Assert.False(ServerCommandLine.TryParse(args, out _, out var error));

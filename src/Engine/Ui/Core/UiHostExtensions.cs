@@ -88,10 +88,39 @@ public static class UiHostExtensions
         return ui.Raycast(ScreenCenterOf(host.FindUi(path)))?.NodeOrNull;
     }
 
+    /// <summary>Frames a scripted press waits at most for a panel to move into place.</summary>
+    public const int MaxTransitionFrames = 240;
+
+    /// <summary>
+    /// Whether the node or one of its parents is still moving into place (<see cref="IUiTransition"/>): a press
+    /// now would land where the node is not going to be.
+    /// </summary>
+    public static bool IsInTransition(Node node)
+    {
+        for (var at = node; at != null; at = at.Parent)
+        {
+            foreach (var component in at.Components)
+            {
+                if (component is IUiTransition { IsRunning: true } && component.IsAlive)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs frames until the node at <paramref name="path"/> has stopped moving into place.</summary>
+    public static void SettleTransitions(this HeadlessHost host, string path)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        for (int i = 0; i < MaxTransitionFrames && FindActive(host.World, path) is { } node && IsInTransition(node); i++)
+            host.Step();
+    }
+
     private static Vector2 ReachablePoint(HeadlessHost host, string path)
     {
         var ui = host.UseUi();
         host.Loop.MakeCurrent();
+        host.SettleTransitions(path);
         ui.RefreshHits();
         var node = host.FindUi(path);
         var point = ScreenCenterOf(node);

@@ -29,15 +29,25 @@ internal static partial class EmoticonArt
 
     /// <summary>A frame: a two-tone ring at the square's edge, clear inside so the picture shows through.</summary>
     public static byte[] ProfileFramePng(int index) =>
-        ContentCache.Through("profile/frame/" + index, () =>
+        ContentCache.Through("profile/frame/" + index, () => Paint(FrameLayers(index, 0), ProfileSize));
+
+    /// <summary>Frames of the sparkling frame's strip: its stars travel a quarter of the ring in as many steps.</summary>
+    public const int SparklingFrameSteps = 4;
+
+    /// <summary>The sparkling frame: the gold frame as a strip of <see cref="SparklingFrameSteps"/> pictures whose stars go round.</summary>
+    public static byte[] SparklingFramePng() =>
+        ContentCache.Through("profile/frame/sparkling", () =>
+            PaintStrip([.. Enumerable.Range(0, SparklingFrameSteps).Select(step => FrameLayers(0, step * MathF.PI / 2 / SparklingFrameSteps))], ProfileSize));
+
+    private static List<Layer> FrameLayers(int index, float turn)
+    {
+        var (outer, inner) = FrameLooks[index % FrameLooks.Length];
+        var l = new List<Layer> { new(outer, Ring(0.5f, 0.5f, 0.45f, 0.05f)), new(inner, Ring(0.5f, 0.5f, 0.45f, 0.018f)) };
+        for (int i = 0; i < 4; i++)
         {
-            var (outer, inner) = FrameLooks[index % FrameLooks.Length];
-            var l = new List<Layer> { new(outer, Ring(0.5f, 0.5f, 0.45f, 0.05f)), new(inner, Ring(0.5f, 0.5f, 0.45f, 0.018f)) };
-            for (int i = 0; i < 4; i++)
-            {
-                float a = MathF.PI / 4 + i * MathF.PI / 2;
-                l.Add(new(inner, Star(0.5f + 0.45f * MathF.Cos(a), 0.5f + 0.45f * MathF.Sin(a), 0.08f, 0.035f, 5)));
-            }
-            return Paint(l, ProfileSize);
-        });
+            float a = MathF.PI / 4 + i * MathF.PI / 2 + turn;
+            l.Add(new(inner, Star(0.5f + 0.45f * MathF.Cos(a), 0.5f + 0.45f * MathF.Sin(a), 0.08f, 0.035f, 5)));
+        }
+        return l;
+    }
 }

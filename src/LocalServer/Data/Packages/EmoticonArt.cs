@@ -468,6 +468,30 @@ internal static partial class EmoticonArt
 
     private static byte[] Paint(List<Layer> layers, int size)
     {
+        var pixels = Pixels(layers, size);
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(pixels, size, size, ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
+
+    /// <summary>
+    /// Square pictures stacked top to bottom into one PNG strip, which the client plays as a flip-book from the top
+    /// frame down.
+    /// </summary>
+    private static byte[] PaintStrip(IReadOnlyList<List<Layer>> frames, int size)
+    {
+        var strip = new byte[size * size * 4 * frames.Count];
+        for (int i = 0; i < frames.Count; i++)
+        {
+            Pixels(frames[i], size).CopyTo(strip, i * size * size * 4);
+        }
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(strip, size, size * frames.Count, ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
+
+    private static byte[] Pixels(List<Layer> layers, int size)
+    {
         var rgba = new float[size * size * 4];
         foreach (var layer in layers)
         {
@@ -508,8 +532,6 @@ internal static partial class EmoticonArt
         {
             pixels[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
         }
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(pixels, size, size, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return pixels;
     }
 }

@@ -318,6 +318,17 @@ internal sealed class MapKit
     }
 
     /// <summary>
+    /// A place with a sound of its own: within <paramref name="radius"/> of <paramref name="centre"/> the client plays
+    /// the package's sound <paramref name="track"/> instead of the map's music.
+    /// </summary>
+    public void SoundZone(string name, Vector3 centre, float radius, string track, byte[] wav)
+    {
+        _package.Sound(track, wav);
+        Root.Add(new PackageNode(name) { Position = centre })
+            .With(PackageComponent.Fields("DynamicBgSound", ("track", track), ("radius", radius)));
+    }
+
+    /// <summary>
     /// A gravity zone: a trigger box inside which gravity pulls along the zone's own down at <paramref name="force"/>
     /// (negative, as the client's zones take it) instead of the world's.
     /// </summary>

@@ -33,6 +33,31 @@ internal static class MapMusic
     /// <summary>The night loop: the same chords an octave down, minor and slower.</summary>
     public static byte[] Night(short mapId) => Wav(Arpeggio(Progression(mapId), [0.5, 0.6, 0.75, 0.6], 4, 0.16));
 
+    /// <summary>The name of the fountain's splash in a map package.</summary>
+    public const string FountainTrack = "Fountain splash";
+
+    /// <summary>
+    /// Falling water: noise through a gentle low-pass, swelling and easing in slow waves, with a few bright drops;
+    /// the same seed each time, so the loop is identical in every package, and it starts and ends quiet to join.
+    /// </summary>
+    public static byte[] Fountain()
+    {
+        int total = (int)(Rate * LoopSeconds);
+        var samples = new float[total];
+        var random = new Random(7);
+        double low = 0;
+        for (int i = 0; i < total; i++)
+        {
+            double t = (double)i / Rate;
+            low += (random.NextDouble() * 2 - 1 - low) * 0.18;
+            double swell = 0.75 + 0.25 * Math.Sin(2 * Math.PI * t / LoopSeconds * 3);
+            double edge = Math.Min(1, Math.Min(t, LoopSeconds - t) * 20);
+            double drop = random.NextDouble() < 0.0015 ? (random.NextDouble() * 2 - 1) * 0.3 : 0;
+            samples[i] = (float)((low * 0.5 * swell + drop) * edge);
+        }
+        return Wav(samples);
+    }
+
     private static double[] Progression(short mapId) => Progressions[Math.Abs(mapId % Progressions.Length)];
 
     private static float[] Arpeggio(double[] roots, double[] chord, int notesPerChord, double level)

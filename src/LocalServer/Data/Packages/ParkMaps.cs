@@ -30,6 +30,10 @@ internal static class ParkMaps
     /// <summary>The fountain's water, basin and bowl, carrying the fountain's lake marker.</summary>
     public const string FountainWater = "FountainWater";
 
+    /// <summary>The fountain's sound zone and its reach: the rim and a step beyond it.</summary>
+    public const string FountainSound = "FountainSound";
+    public const float FountainSoundRadius = 5f;
+
     /// <summary>The client's marker naming a body of water for fishing.</summary>
     private static PackageComponent Lake(short id) => PackageComponent.Fields("FishingLake", ("MapID", (int)id));
 
@@ -69,6 +73,8 @@ internal static class ParkMaps
             .Prism(new(0, FountainWaterTop - 0.1f, 0), FountainInner, FountainInner, 0.1f, FountainSides, MapKit.Water)
             .Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
         kit.Root.Find(FountainWater)!.With(Lake(FountainLake));
+        // Near the fountain its splash drowns out the plaza's music.
+        kit.SoundZone(FountainSound, new Vector3(0, 1, 0), FountainSoundRadius, MapMusic.FountainTrack, MapMusic.Fountain());
 
         // Benches all round the plaza, facing the fountain.
         for (var i = 0; i < 8; i++)

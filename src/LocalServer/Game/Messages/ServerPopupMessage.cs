@@ -5,7 +5,10 @@ namespace Plaza.LocalServer.Game.Messages;
 /// <summary>A reward entry: kind (1 coins, 2 gems, 3 rubies, 4 experience, ...), the rewarded thing's id and the amount.</summary>
 internal sealed record Reward(sbyte Kind, short Id, int Amount)
 {
-    public const sbyte Coins = 1, Gems = 2, Rubies = 3, Experience = 4;
+    public const sbyte Coins = 1, Gems = 2, Rubies = 3, Experience = 4, ProfilePicture = 16, ProfileFrame = 17;
+
+    /// <summary>A profile picture or frame is the picture itself: its entry carries no amount.</summary>
+    public bool HasAmount => Kind is not (ProfilePicture or ProfileFrame);
 }
 
 /// <summary>
@@ -31,7 +34,11 @@ internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Ind
         var w = new PayloadWriter(128).WriteUtf(text).WriteByte(Rewards).WriteInt(0).WriteUtf(title).WriteByte(rewards.Count);
         foreach (var reward in rewards)
         {
-            w.WriteByte(reward.Kind).WriteShort(reward.Id).WriteInt(reward.Amount);
+            w.WriteByte(reward.Kind).WriteShort(reward.Id);
+            if (reward.HasAmount)
+            {
+                w.WriteInt(reward.Amount);
+            }
         }
 
         return Frame.Of(Commands.ServerPopup, w);
