@@ -23,7 +23,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 14];
+    private readonly Dictionary<SurfaceVariant, SurfaceProgram> _programs = [];
     private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
@@ -45,19 +45,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private int _drawCalls;
 
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
-    public int CompiledVariantCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (SurfaceProgram? p in _programs)
-            {
-                n += p is null ? 0 : 1;
-            }
-
-            return n;
-        }
-    }
+    public int CompiledVariantCount => _programs.Count;
 
     /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
     public int FailedVariantCount { get; private set; }
@@ -108,6 +96,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         if (shader.IsLit)
         {
             v |= SurfaceVariant.Lit;
+            if (shader.IsToon)
+            {
+                v |= SurfaceVariant.Toon;
+            }
+
             // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
             // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
             if (Shininess(material) > 0f)
@@ -152,8 +145,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     /// <summary>The program of <paramref name="variant"/>, compiled on its first use and kept.</summary>
     private SurfaceProgram Program(SurfaceVariant variant)
     {
-        SurfaceProgram? p = _programs[(int)variant];
-        if (p is null)
+        if (!_programs.TryGetValue(variant, out SurfaceProgram? p))
         {
             p = new SurfaceProgram(variant);
             if (!p.IsValid)
@@ -162,7 +154,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
                 EngineLog.Error("surface program " + variant + " did not compile; its draws use raylib's default program");
             }
 
-            _programs[(int)variant] = p;
+            _programs[variant] = p;
         }
 
         return p;
@@ -296,23 +288,48 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         to[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
     }
 
-    /// <summary>The point-light flag when the first <paramref name="count"/> selected lights hold a point light.</summary>
-    private SurfaceVariant LightFlags(int count)
+    /// <summary>
+    /// What a draw of <paramref name="variant"/> adds to it once its lights are picked and the camera's scene is
+    /// known: how many lights (and whether a point light is among the first <paramref name="count"/> selected), the
+    /// kind of ambient light, and the kind of fog.
+    /// </summary>
+    private SurfaceVariant DrawFlags(SurfaceVariant variant, int count)
     {
-        for (int i = 0; i < count; i++)
+        SurfaceVariant flags = 0;
+        if ((variant & SurfaceVariant.Lit) != 0)
         {
-            if (_selected[i].Type != LightType.Directional)
+            flags |= (SurfaceVariant)(count * (int)SurfaceVariant.LightCountUnit);
+            if (_settings!.AmbientMode != AmbientMode.Flat)
             {
-                return SurfaceVariant.PointLights;
+                flags |= SurfaceVariant.GradientAmbient;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                if (_selected[i].Type != LightType.Directional)
+                {
+                    flags |= SurfaceVariant.PointLights;
+                    break;
+                }
             }
         }
 
-        return 0;
+        if ((variant & SurfaceVariant.Fog) != 0)
+        {
+            flags |= _settings!.FogMode switch
+            {
+                FogMode.Linear => SurfaceVariant.LinearFog,
+                FogMode.Exponential => SurfaceVariant.ExponentialFog,
+                _ => 0,
+            };
+        }
+
+        return flags;
     }
 
     private void DrawInstanced(in DrawItem first, int count, int lightCount)
     {
-        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | LightFlags(lightCount));
+        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | DrawFlags(first.Variant, lightCount));
         Use(p);
         BindFor(p, first.Material);
         if ((first.Variant & SurfaceVariant.Lit) != 0)
@@ -363,7 +380,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private void DrawOne(in DrawItem item)
     {
         int lightCount = (item.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected) : 0;
-        SurfaceProgram p = Program(item.Variant | LightFlags(lightCount));
+        SurfaceProgram p = Program(item.Variant | DrawFlags(item.Variant, lightCount));
         Use(p);
         BindFor(p, item.Material);
         if ((item.Variant & SurfaceVariant.Lit) != 0)
@@ -469,7 +486,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         SurfaceProgram.SetColor(p.Color, material.Color);
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetInt(p.Toon, shader.IsToon ? 1 : 0);
             SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
         }
 
@@ -520,7 +536,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     {
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
             float k = settings.AmbientIntensity;
             SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
             SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
@@ -530,13 +545,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
         if ((p.Variant & SurfaceVariant.Fog) != 0)
         {
-            int fogMode = settings.FogMode switch
-            {
-                FogMode.Linear => 1,
-                FogMode.Exponential => 2,
-                _ => 3,
-            };
-            SurfaceProgram.SetInt(p.FogMode, fogMode);
             SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
             SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
         }
@@ -574,7 +582,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             _lightRanges[i] = light.Range;
         }
 
-        SurfaceProgram.SetInt(p.LightCount, count);
         if (count == 0)
         {
             return;
@@ -603,10 +610,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             _instanceCapacity = 0;
         }
 
-        for (int i = 0; i < _programs.Length; i++)
+        foreach (SurfaceProgram p in _programs.Values)
         {
-            _programs[i]?.Dispose();
-            _programs[i] = null;
+            p.Dispose();
         }
+
+        _programs.Clear();
     }
 }
