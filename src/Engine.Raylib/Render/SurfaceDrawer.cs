@@ -17,8 +17,6 @@ namespace Plaza.Engine.Raylib.Render;
 /// </summary>
 internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 {
-    private static readonly Matrix4x4 Flip = SceneRenderer.Flip;
-
     private readonly GpuResources _resources = resources;
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
@@ -260,7 +258,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             return false;
         }
 
-        modelRl = Flip * item.Renderer.Node.LocalToWorldMatrix * Flip;
+        modelRl = Flipped(item.Renderer.Node.LocalToWorldMatrix);
         Vector3 a = new(modelRl.M11, modelRl.M12, modelRl.M13);
         Vector3 b = new(modelRl.M21, modelRl.M22, modelRl.M23);
         Vector3 c = new(modelRl.M31, modelRl.M32, modelRl.M33);
@@ -389,7 +387,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         }
 
         Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
-        Matrix4x4 modelRl = Flip * model * Flip;
+        Matrix4x4 modelRl = Flipped(model);
         bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
         if (!skinned)
         {
@@ -408,7 +406,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             UploadShape(shaped, item.Gpu);
             if (skinned)
             {
-                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
+                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), model);
             }
         }
 
@@ -416,24 +414,36 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         _drawCalls++;
     }
 
-    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, Matrix4x4 modelRl)
+    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, in Matrix4x4 model)
     {
         int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
         for (int i = 0; i < count; i++)
         {
             int bone = palette.IsEmpty ? i : palette[i];
             Matrix4x4 m = (uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity;
-
-            // Skin matrices map engine mesh space to engine node space; conjugated by the flip they do the same in
-            // raylib's space, and the node's own matrix takes them on to the world. GL multiplies column vectors, so
-            // the three rows it needs are this matrix's columns.
-            WriteRows(_boneRows, i * 3, Flip * m * Flip * modelRl);
+            // Skin matrices map engine mesh space to engine node space, and the node's own matrix takes them on to
+            // the world; conjugated by the flip the product does the same in raylib's space. The flip only turns
+            // signs, so it costs no product of its own. GL multiplies column vectors, so the three rows it needs are
+            // this matrix's columns.
+            WriteRows(_boneRows, i * 3, Flipped(m * model));
         }
 
         fixed (Vector4* rows = _boneRows)
         {
             Rlgl.SetUniform(p.Bones, rows, (int)ShaderUniformDataType.Vec4, count * 3);
         }
+    }
+
+    /// <summary><c>SceneRenderer.Flip * m * SceneRenderer.Flip</c> without the products: the z row and the z column change sign, their crossing keeps it.</summary>
+    private static Matrix4x4 Flipped(Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        return m;
     }
 
     /// <summary>Forgets the shape versions of renderers that were destroyed.</summary>
