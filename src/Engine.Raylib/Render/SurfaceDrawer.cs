@@ -7,6 +7,7 @@ using Raylib_cs;
 using EngineMaterial = Plaza.Engine.Render.Material;
 using EngineMesh = Plaza.Engine.Render.Mesh;
 using Color = Plaza.Engine.Math.Color;
+using MatrixMath = Plaza.Engine.Math.MatrixMath;
 
 namespace Plaza.Engine.Raylib.Render;
 
@@ -258,7 +259,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             return false;
         }
 
-        modelRl = Flipped(item.Renderer.Node.LocalToWorldMatrix);
+        modelRl = MatrixMath.MirrorZ(item.Renderer.Node.LocalToWorldMatrix);
         Vector3 a = new(modelRl.M11, modelRl.M12, modelRl.M13);
         Vector3 b = new(modelRl.M21, modelRl.M22, modelRl.M23);
         Vector3 c = new(modelRl.M31, modelRl.M32, modelRl.M33);
@@ -387,7 +388,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         }
 
         Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
-        Matrix4x4 modelRl = Flipped(model);
+        Matrix4x4 modelRl = MatrixMath.MirrorZ(model);
         bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
         if (!skinned)
         {
@@ -425,25 +426,13 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             // the world; conjugated by the flip the product does the same in raylib's space. The flip only turns
             // signs, so it costs no product of its own. GL multiplies column vectors, so the three rows it needs are
             // this matrix's columns.
-            WriteRows(_boneRows, i * 3, Flipped(m * model));
+            WriteRows(_boneRows, i * 3, MatrixMath.MirrorZ(m * model));
         }
 
         fixed (Vector4* rows = _boneRows)
         {
             Rlgl.SetUniform(p.Bones, rows, (int)ShaderUniformDataType.Vec4, count * 3);
         }
-    }
-
-    /// <summary><c>SceneRenderer.Flip * m * SceneRenderer.Flip</c> without the products: the z row and the z column change sign, their crossing keeps it.</summary>
-    private static Matrix4x4 Flipped(Matrix4x4 m)
-    {
-        m.M13 = -m.M13;
-        m.M23 = -m.M23;
-        m.M43 = -m.M43;
-        m.M31 = -m.M31;
-        m.M32 = -m.M32;
-        m.M34 = -m.M34;
-        return m;
     }
 
     /// <summary>Forgets the shape versions of renderers that were destroyed.</summary>
