@@ -47,7 +47,6 @@ internal static class ShaderSources
         LIGHTING
         #endif
         #ifdef FOG
-        uniform int u_fogMode;
         uniform vec3 u_fogParams;
         out float v_fog;
         #endif
@@ -157,10 +156,13 @@ internal static class ShaderSources
         #endif
         #ifdef FOG
             float dist = length(u_eye - world.xyz);
-            float f;
-            if (u_fogMode == 1) f = (dist - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4);
-            else if (u_fogMode == 2) f = 1.0 - exp(-u_fogParams.z * dist);
-            else f = 1.0 - exp(-(u_fogParams.z * dist) * (u_fogParams.z * dist));
+        #if defined(LINEAR_FOG)
+            float f = (dist - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4);
+        #elif defined(EXPONENTIAL_FOG)
+            float f = 1.0 - exp(-u_fogParams.z * dist);
+        #else
+            float f = 1.0 - exp(-(u_fogParams.z * dist) * (u_fogParams.z * dist));
+        #endif
             v_fog = clamp(f, 0.0, 1.0);
         #endif
             gl_Position = u_viewProj * world;
@@ -250,14 +252,11 @@ internal static class ShaderSources
     /// plain lit materials, every pixel for shiny and reflective ones.
     /// </summary>
     public const string Lighting = """
-        uniform int u_toon;
         uniform float u_shininess;
-        uniform int u_ambientMode;
         uniform vec3 u_ambient;
         uniform vec3 u_ambientSky;
         uniform vec3 u_ambientEquator;
         uniform vec3 u_ambientGround;
-        uniform int u_lightCount;
         uniform int u_lightType[MAX_LIGHTS];
         uniform vec3 u_lightDir[MAX_LIGHTS];
         uniform vec3 u_lightPos[MAX_LIGHTS];
@@ -266,8 +265,11 @@ internal static class ShaderSources
 
         vec3 ambientFor(vec3 n)
         {
-            if (u_ambientMode == 0) return u_ambient;
+        #ifdef GRADIENT_AMBIENT
             return n.y >= 0.0 ? mix(u_ambientEquator, u_ambientSky, n.y) : mix(u_ambientEquator, u_ambientGround, -n.y);
+        #else
+            return u_ambient;
+        #endif
         }
 
         void lightAt(vec3 n, vec3 worldPos, out vec3 diffuse, out vec3 spec)
@@ -277,9 +279,8 @@ internal static class ShaderSources
         #ifdef SPECULAR
             vec3 view = normalize(u_eye - worldPos);
         #endif
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
-                if (i >= u_lightCount) break;
                 vec3 l = -u_lightDir[i];
                 float att = 1.0;
         #ifdef POINT_LIGHTS
@@ -294,12 +295,11 @@ internal static class ShaderSources
                 }
         #endif
                 float ndl = max(dot(n, l), 0.0);
-                if (u_toon == 1)
-                {
-                    // Three soft bands: the flat, painted look of the world's low-poly models.
-                    float band = smoothstep(0.0, 0.08, ndl) * 0.55 + smoothstep(0.45, 0.55, ndl) * 0.45;
-                    ndl = mix(band, ndl, 0.25);
-                }
+        #ifdef TOON
+                // Three soft bands: the flat, painted look of the world's low-poly models.
+                float band = smoothstep(0.0, 0.08, ndl) * 0.55 + smoothstep(0.45, 0.55, ndl) * 0.45;
+                ndl = mix(band, ndl, 0.25);
+        #endif
                 diffuse += u_lightColor[i] * ndl * att;
         #ifdef SPECULAR
                 vec3 h = normalize(l + view);
@@ -345,6 +345,11 @@ internal static class ShaderSources
         int influences = (variant & SurfaceVariant.OneInfluence) != 0 ? 1 : (variant & SurfaceVariant.TwoInfluences) != 0 ? 2 : 4;
         defines.Append("#define INFLUENCES ").Append(influences).Append('\n');
         Define(defines, variant, SurfaceVariant.Specular, "SPECULAR");
+        Define(defines, variant, SurfaceVariant.Toon, "TOON");
+        Define(defines, variant, SurfaceVariant.GradientAmbient, "GRADIENT_AMBIENT");
+        defines.Append("#define LIGHT_COUNT ").Append(LightCount(variant)).Append('\n');
+        Define(defines, variant, SurfaceVariant.LinearFog, "LINEAR_FOG");
+        Define(defines, variant, SurfaceVariant.ExponentialFog, "EXPONENTIAL_FOG");
         Define(defines, variant, SurfaceVariant.PointLights, "POINT_LIGHTS");
         if ((variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == (SurfaceVariant.Lit | SurfaceVariant.PixelLit)
             && (variant & (SurfaceVariant.Specular | SurfaceVariant.PointLights)) != 0)
@@ -355,6 +360,9 @@ internal static class ShaderSources
         string head = defines.ToString();
         return (head + SurfaceVertex.Replace("LIGHTING", Lighting, StringComparison.Ordinal), head + SurfaceFragment.Replace("LIGHTING", Lighting, StringComparison.Ordinal));
     }
+
+    /// <summary>The lights a variant's program runs, from its <see cref="SurfaceVariant.LightCountMask"/> bits.</summary>
+    public static int LightCount(SurfaceVariant variant) => (int)(variant & SurfaceVariant.LightCountMask) / (int)SurfaceVariant.LightCountUnit;
 
     private static void Define(System.Text.StringBuilder to, SurfaceVariant variant, SurfaceVariant flag, string name)
     {

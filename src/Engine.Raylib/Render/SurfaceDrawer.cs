@@ -7,6 +7,7 @@ using Raylib_cs;
 using EngineMaterial = Plaza.Engine.Render.Material;
 using EngineMesh = Plaza.Engine.Render.Mesh;
 using Color = Plaza.Engine.Math.Color;
+using MatrixMath = Plaza.Engine.Math.MatrixMath;
 
 namespace Plaza.Engine.Raylib.Render;
 
@@ -17,13 +18,11 @@ namespace Plaza.Engine.Raylib.Render;
 /// </summary>
 internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 {
-    private static readonly Matrix4x4 Flip = SceneRenderer.Flip;
-
     private readonly GpuResources _resources = resources;
     private readonly LightGathering _lights = new();
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[1 << 14];
+    private readonly Dictionary<SurfaceVariant, SurfaceProgram> _programs = [];
     private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
@@ -45,19 +44,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private int _drawCalls;
 
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
-    public int CompiledVariantCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (SurfaceProgram? p in _programs)
-            {
-                n += p is null ? 0 : 1;
-            }
-
-            return n;
-        }
-    }
+    public int CompiledVariantCount => _programs.Count;
 
     /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
     public int FailedVariantCount { get; private set; }
@@ -108,6 +95,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         if (shader.IsLit)
         {
             v |= SurfaceVariant.Lit;
+            if (shader.IsToon)
+            {
+                v |= SurfaceVariant.Toon;
+            }
+
             // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
             // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
             if (Shininess(material) > 0f)
@@ -152,8 +144,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     /// <summary>The program of <paramref name="variant"/>, compiled on its first use and kept.</summary>
     private SurfaceProgram Program(SurfaceVariant variant)
     {
-        SurfaceProgram? p = _programs[(int)variant];
-        if (p is null)
+        if (!_programs.TryGetValue(variant, out SurfaceProgram? p))
         {
             p = new SurfaceProgram(variant);
             if (!p.IsValid)
@@ -162,7 +153,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
                 EngineLog.Error("surface program " + variant + " did not compile; its draws use raylib's default program");
             }
 
-            _programs[(int)variant] = p;
+            _programs[variant] = p;
         }
 
         return p;
@@ -268,7 +259,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             return false;
         }
 
-        modelRl = Flip * item.Renderer.Node.LocalToWorldMatrix * Flip;
+        modelRl = MatrixMath.MirrorZ(item.Renderer.Node.LocalToWorldMatrix);
         Vector3 a = new(modelRl.M11, modelRl.M12, modelRl.M13);
         Vector3 b = new(modelRl.M21, modelRl.M22, modelRl.M23);
         Vector3 c = new(modelRl.M31, modelRl.M32, modelRl.M33);
@@ -296,23 +287,48 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         to[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
     }
 
-    /// <summary>The point-light flag when the first <paramref name="count"/> selected lights hold a point light.</summary>
-    private SurfaceVariant LightFlags(int count)
+    /// <summary>
+    /// What a draw of <paramref name="variant"/> adds to it once its lights are picked and the camera's scene is
+    /// known: how many lights (and whether a point light is among the first <paramref name="count"/> selected), the
+    /// kind of ambient light, and the kind of fog.
+    /// </summary>
+    private SurfaceVariant DrawFlags(SurfaceVariant variant, int count)
     {
-        for (int i = 0; i < count; i++)
+        SurfaceVariant flags = 0;
+        if ((variant & SurfaceVariant.Lit) != 0)
         {
-            if (_selected[i].Type != LightType.Directional)
+            flags |= (SurfaceVariant)(count * (int)SurfaceVariant.LightCountUnit);
+            if (_settings!.AmbientMode != AmbientMode.Flat)
             {
-                return SurfaceVariant.PointLights;
+                flags |= SurfaceVariant.GradientAmbient;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                if (_selected[i].Type != LightType.Directional)
+                {
+                    flags |= SurfaceVariant.PointLights;
+                    break;
+                }
             }
         }
 
-        return 0;
+        if ((variant & SurfaceVariant.Fog) != 0)
+        {
+            flags |= _settings!.FogMode switch
+            {
+                FogMode.Linear => SurfaceVariant.LinearFog,
+                FogMode.Exponential => SurfaceVariant.ExponentialFog,
+                _ => 0,
+            };
+        }
+
+        return flags;
     }
 
     private void DrawInstanced(in DrawItem first, int count, int lightCount)
     {
-        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | LightFlags(lightCount));
+        SurfaceProgram p = Program(first.Variant | SurfaceVariant.Instanced | DrawFlags(first.Variant, lightCount));
         Use(p);
         BindFor(p, first.Material);
         if ((first.Variant & SurfaceVariant.Lit) != 0)
@@ -363,7 +379,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private void DrawOne(in DrawItem item)
     {
         int lightCount = (item.Variant & SurfaceVariant.Lit) != 0 ? _lights.Select(item.Renderer.Node.Layer, item.Bounds, _selected) : 0;
-        SurfaceProgram p = Program(item.Variant | LightFlags(lightCount));
+        SurfaceProgram p = Program(item.Variant | DrawFlags(item.Variant, lightCount));
         Use(p);
         BindFor(p, item.Material);
         if ((item.Variant & SurfaceVariant.Lit) != 0)
@@ -372,7 +388,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         }
 
         Matrix4x4 model = item.Renderer.Node.LocalToWorldMatrix;
-        Matrix4x4 modelRl = Flip * model * Flip;
+        Matrix4x4 modelRl = MatrixMath.MirrorZ(model);
         bool skinned = (item.Variant & SurfaceVariant.Skinned) != 0;
         if (!skinned)
         {
@@ -391,7 +407,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             UploadShape(shaped, item.Gpu);
             if (skinned)
             {
-                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), modelRl);
+                UploadBones(p, shaped.SkinMatrices, item.Gpu.Palette(item.SubMesh), model);
             }
         }
 
@@ -399,18 +415,18 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         _drawCalls++;
     }
 
-    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, Matrix4x4 modelRl)
+    private void UploadBones(SurfaceProgram p, ReadOnlySpan<Matrix4x4> skin, ReadOnlySpan<int> palette, in Matrix4x4 model)
     {
         int count = System.Math.Min(palette.IsEmpty ? skin.Length : palette.Length, ShaderSources.MaxBones);
         for (int i = 0; i < count; i++)
         {
             int bone = palette.IsEmpty ? i : palette[i];
             Matrix4x4 m = (uint)bone < (uint)skin.Length ? skin[bone] : Matrix4x4.Identity;
-
-            // Skin matrices map engine mesh space to engine node space; conjugated by the flip they do the same in
-            // raylib's space, and the node's own matrix takes them on to the world. GL multiplies column vectors, so
-            // the three rows it needs are this matrix's columns.
-            WriteRows(_boneRows, i * 3, Flip * m * Flip * modelRl);
+            // Skin matrices map engine mesh space to engine node space, and the node's own matrix takes them on to
+            // the world; conjugated by the flip the product does the same in raylib's space. The flip only turns
+            // signs, so it costs no product of its own. GL multiplies column vectors, so the three rows it needs are
+            // this matrix's columns.
+            WriteRows(_boneRows, i * 3, MatrixMath.MirrorZ(m * model));
         }
 
         fixed (Vector4* rows = _boneRows)
@@ -469,7 +485,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         SurfaceProgram.SetColor(p.Color, material.Color);
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetInt(p.Toon, shader.IsToon ? 1 : 0);
             SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
         }
 
@@ -520,7 +535,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     {
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetInt(p.AmbientMode, settings.AmbientMode == AmbientMode.Flat ? 0 : 1);
             float k = settings.AmbientIntensity;
             SurfaceProgram.SetRgb(p.Ambient, settings.AmbientLight * k);
             SurfaceProgram.SetRgb(p.AmbientSky, settings.AmbientSkyColor * k);
@@ -530,13 +544,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
         if ((p.Variant & SurfaceVariant.Fog) != 0)
         {
-            int fogMode = settings.FogMode switch
-            {
-                FogMode.Linear => 1,
-                FogMode.Exponential => 2,
-                _ => 3,
-            };
-            SurfaceProgram.SetInt(p.FogMode, fogMode);
             SurfaceProgram.SetRgb(p.FogColor, settings.FogColor);
             SurfaceProgram.SetVec3(p.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity));
         }
@@ -574,7 +581,6 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             _lightRanges[i] = light.Range;
         }
 
-        SurfaceProgram.SetInt(p.LightCount, count);
         if (count == 0)
         {
             return;
@@ -603,10 +609,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             _instanceCapacity = 0;
         }
 
-        for (int i = 0; i < _programs.Length; i++)
+        foreach (SurfaceProgram p in _programs.Values)
         {
-            _programs[i]?.Dispose();
-            _programs[i] = null;
+            p.Dispose();
         }
+
+        _programs.Clear();
     }
 }

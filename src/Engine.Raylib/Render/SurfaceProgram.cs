@@ -24,22 +24,18 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Texture = Loc("texture0");
         Color = Loc("u_color");
         Lit = Loc("u_lit");
-        Toon = Loc("u_toon");
         Cutoff = Loc("u_cutoff");
         Shininess = Loc("u_shininess");
         Eye = Loc("u_eye");
-        AmbientMode = Loc("u_ambientMode");
         Ambient = Loc("u_ambient");
         AmbientSky = Loc("u_ambientSky");
         AmbientEquator = Loc("u_ambientEquator");
         AmbientGround = Loc("u_ambientGround");
-        LightCount = Loc("u_lightCount");
         LightType = Loc("u_lightType");
         LightDir = Loc("u_lightDir");
         LightPos = Loc("u_lightPos");
         LightColor = Loc("u_lightColor");
         LightRange = Loc("u_lightRange");
-        FogMode = Loc("u_fogMode");
         FogColor = Loc("u_fogColor");
         FogParams = Loc("u_fogParams");
         Reflective = Loc("u_reflective");
@@ -77,22 +73,18 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int Texture { get; }
     public int Color { get; }
     public int Lit { get; }
-    public int Toon { get; }
     public int Cutoff { get; }
     public int Shininess { get; }
     public int Eye { get; }
-    public int AmbientMode { get; }
     public int Ambient { get; }
     public int AmbientSky { get; }
     public int AmbientEquator { get; }
     public int AmbientGround { get; }
-    public int LightCount { get; }
     public int LightType { get; }
     public int LightDir { get; }
     public int LightPos { get; }
     public int LightColor { get; }
     public int LightRange { get; }
-    public int FogMode { get; }
     public int FogColor { get; }
     public int FogParams { get; }
     public int Reflective { get; }

@@ -2,7 +2,9 @@ namespace Plaza.Engine.Raylib.Render;
 
 /// <summary>
 /// What one compiled surface program does. Each draw picks the variant its material, mesh and scene need, so no draw
-/// pays for work it does not use (a static prop never runs the skinning block, a scene without fog never fogs).
+/// pays for work it does not use (a static prop never runs the skinning block, a scene without fog never fogs). What
+/// is the same for every corner and pixel of a draw (its light count, toon bands, ambient and fog kind) is fixed in
+/// the program rather than tested per corner and pixel: the software rasteriser runs both sides of such a test.
 /// </summary>
 [Flags]
 internal enum SurfaceVariant
@@ -57,4 +59,25 @@ internal enum SurfaceVariant
     /// read of the software rasteriser's pixel stage) and no texture coordinates carried.
     /// </summary>
     Untextured = 8192,
+
+    /// <summary>With <see cref="Lit"/>: the material is toon-shaded (soft bands rather than a smooth fall-off).</summary>
+    Toon = 1 << 14,
+
+    /// <summary>With <see cref="Lit"/>: the ambient light is the sky, equator and ground blend rather than one colour.</summary>
+    GradientAmbient = 1 << 15,
+
+    /// <summary>
+    /// With <see cref="Lit"/>: how many lights the draw has, in three bits from here (0 to <c>Light.MaxPerDraw</c>),
+    /// so the program runs exactly that many, with no loop to test per pixel.
+    /// </summary>
+    LightCountUnit = 1 << 16,
+
+    /// <summary>The three bits of <see cref="LightCountUnit"/>.</summary>
+    LightCountMask = 7 << 16,
+
+    /// <summary>With <see cref="Fog"/>: the fog thickens linearly between its start and end distances.</summary>
+    LinearFog = 1 << 19,
+
+    /// <summary>With <see cref="Fog"/>: the fog thickens exponentially; with neither this nor <see cref="LinearFog"/> it is squared exponential.</summary>
+    ExponentialFog = 1 << 20,
 }

@@ -15,11 +15,20 @@ internal sealed class ClipBinding
 
     public List<(AnimationCurve Curve, FloatChannel Channel)> Floats { get; }
 
-    /// <summary>Whether every node it animates is still alive (a part swapped out makes it stale).</summary>
+    /// <summary>
+    /// Whether every node it animates is still alive (a part swapped out makes it stale). Asked for every playing
+    /// state every frame, so the nodes are looked at again only after some node somewhere was destroyed.
+    /// </summary>
     public bool IsValid
     {
         get
         {
+            int stamp = Scene.Node.DestroyedStamp;
+            if (stamp == _validAt)
+            {
+                return true;
+            }
+
             foreach (var (_, channel) in Transforms)
             {
                 if (!channel.Node.IsAlive)
@@ -28,7 +37,11 @@ internal sealed class ClipBinding
                 }
             }
 
+            _validAt = stamp;
             return true;
         }
     }
+
+    /// <summary>The destroyed-node stamp at which every node was last seen alive.</summary>
+    private int _validAt = -1;
 }

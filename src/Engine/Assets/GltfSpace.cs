@@ -21,16 +21,7 @@ internal static class GltfSpace
 
     public static Vector2 Uv(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
-    public static Matrix4x4 Matrix(Matrix4x4 m)
-    {
-        m.M13 = -m.M13;
-        m.M23 = -m.M23;
-        m.M43 = -m.M43;
-        m.M31 = -m.M31;
-        m.M32 = -m.M32;
-        m.M34 = -m.M34;
-        return m;
-    }
+    public static Matrix4x4 Matrix(Matrix4x4 m) => Plaza.Engine.Math.MatrixMath.MirrorZ(m);
 
     /// <summary>Reverses the winding of whole triangles in place.</summary>
     public static void ReverseWinding(int[] triangles)

@@ -9,6 +9,22 @@ namespace Plaza.Engine.Math;
 /// </summary>
 public static class MatrixMath
 {
+    /// <summary>
+    /// <c>S · m · S</c> with S = diag(1, 1, −1): <paramref name="m"/> as seen in a space whose Z is mirrored (the
+    /// right-handed spaces of file formats and of the window backend). Only signs change: the Z row and the Z column
+    /// are negated, their crossing keeps its sign, so the result is exact and costs no product.
+    /// </summary>
+    public static Matrix4x4 MirrorZ(Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        return m;
+    }
+
     /// <summary>Scale, then rotation, then translation.</summary>
     public static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);

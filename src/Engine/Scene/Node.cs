@@ -599,9 +599,18 @@ public sealed partial class Node
             _children[i].Destroy();
     }
 
+    /// <summary>
+    /// Grows each time a node is marked destroyed, anywhere: whoever holds many nodes can tell that none of them has
+    /// gone since it last looked without looking at each.
+    /// </summary>
+    internal static int DestroyedStamp => Volatile.Read(ref s_destroyedStamp);
+
+    private static int s_destroyedStamp;
+
     private void MarkDestroyed()
     {
         _destroyed = true;
+        Interlocked.Increment(ref s_destroyedStamp);
         _activeInHierarchy = false;
         foreach (var component in _components)
             if (!component.IsDestroyed)

@@ -9,34 +9,46 @@ namespace Plaza.LocalServer.Game;
 /// else queued to a member first hands it its share of the log, so a member's wire still carries everything in the
 /// order it happened.
 /// </summary>
+/// <remarks>
+/// A move comes in under a lock of its own and waits only for the few bytes of the move before it: the hand-out,
+/// which copies every member's share, takes the new moves over into the log under <see cref="Sync"/> first, so a
+/// crowded area's tick never holds up the players who move meanwhile.
+/// </remarks>
 internal sealed class AreaRelays
 {
+    private readonly Lock _incomingLock = new();
+    private readonly List<Entry> _incoming = [];
+    private byte[] _incomingBytes = new byte[4 * 1024];
+    private int _incomingLength;
+
     private readonly List<Entry> _entries = [];
     private readonly Dictionary<ServerConnection, Member> _members = [];
+    private readonly List<Member> _order = [];
     private byte[] _bytes = new byte[16 * 1024];
     private int _length;
+    private int _count;
 
     /// <summary>Held while the log changes and while a member takes its share and queues what follows it.</summary>
     internal Lock Sync { get; } = new();
 
     /// <summary>Players in the area.</summary>
-    public int Count
-    {
-        get
-        {
-            lock (Sync)
-            {
-                return _members.Count;
-            }
-        }
-    }
+    public int Count => Volatile.Read(ref _count);
 
     /// <summary>The player's connection now takes the area's moves, from the next one on.</summary>
     public void Join(OnlinePlayer player)
     {
         lock (Sync)
         {
-            _members[player.Connection] = new Member(player.Id, _entries.Count);
+            TakeIncoming();
+            if (_members.Remove(player.Connection, out var previous))
+            {
+                _order.Remove(previous);
+            }
+
+            var member = new Member(player.Connection, player.Id) { Taken = _entries.Count };
+            _members[player.Connection] = member;
+            _order.Add(member);
+            Volatile.Write(ref _count, _members.Count);
             player.Connection.Relays = this;
         }
     }
@@ -47,7 +59,12 @@ internal sealed class AreaRelays
         lock (Sync)
         {
             HandOut(player.Connection);
-            _members.Remove(player.Connection);
+            if (_members.Remove(player.Connection, out var member))
+            {
+                _order.Remove(member);
+            }
+
+            Volatile.Write(ref _count, _members.Count);
             if (player.Connection.Relays == this)
             {
                 player.Connection.Relays = null;
@@ -58,16 +75,9 @@ internal sealed class AreaRelays
     /// <summary>Adds a move of <paramref name="senderId"/>'s for every other member.</summary>
     public void Add(int senderId, sbyte command, ReadOnlySpan<byte> encodedFrame)
     {
-        lock (Sync)
+        lock (_incomingLock)
         {
-            if (_length + encodedFrame.Length > _bytes.Length)
-            {
-                Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _length + encodedFrame.Length));
-            }
-
-            encodedFrame.CopyTo(_bytes.AsSpan(_length));
-            _entries.Add(new Entry(senderId, command, _length, encodedFrame.Length));
-            _length += encodedFrame.Length;
+            Append(_incoming, ref _incomingBytes, ref _incomingLength, new Entry(senderId, command, 0, encodedFrame.Length), encodedFrame);
         }
     }
 
@@ -76,16 +86,17 @@ internal sealed class AreaRelays
     {
         lock (Sync)
         {
-            foreach (var connection in _members.Keys)
+            TakeIncoming();
+            foreach (var member in _order)
             {
-                HandOut(connection);
+                HandOut(member);
             }
 
             _entries.Clear();
             _length = 0;
-            foreach (var connection in _members.Keys)
+            foreach (var member in _order)
             {
-                _members[connection] = _members[connection] with { Taken = 0 };
+                member.Taken = 0;
             }
         }
     }
@@ -96,11 +107,21 @@ internal sealed class AreaRelays
     /// </summary>
     internal void HandOut(ServerConnection connection)
     {
-        if (!_members.TryGetValue(connection, out var member) || member.Taken == _entries.Count)
+        TakeIncoming();
+        if (_members.TryGetValue(connection, out var member))
+        {
+            HandOut(member);
+        }
+    }
+
+    private void HandOut(Member member)
+    {
+        if (member.Taken == _entries.Count)
         {
             return;
         }
 
+        var connection = member.Connection;
         var runStart = -1;
         var runEnd = 0;
         for (var i = member.Taken; i < _entries.Count; i++)
@@ -122,7 +143,35 @@ internal sealed class AreaRelays
         }
 
         Flush(connection, runStart, runEnd);
-        _members[connection] = member with { Taken = _entries.Count };
+        member.Taken = _entries.Count;
+    }
+
+    /// <summary>Under <see cref="Sync"/>: the moves that came in since the last look go to the end of the log, in the order they came.</summary>
+    private void TakeIncoming()
+    {
+        lock (_incomingLock)
+        {
+            var bytes = _incomingBytes.AsSpan();
+            foreach (var entry in _incoming)
+            {
+                Append(_entries, ref _bytes, ref _length, entry, bytes.Slice(entry.Start, entry.Length));
+            }
+
+            _incoming.Clear();
+            _incomingLength = 0;
+        }
+    }
+
+    private static void Append(List<Entry> entries, ref byte[] bytes, ref int length, Entry entry, ReadOnlySpan<byte> encodedFrame)
+    {
+        if (length + encodedFrame.Length > bytes.Length)
+        {
+            Array.Resize(ref bytes, Math.Max(bytes.Length * 2, length + encodedFrame.Length));
+        }
+
+        encodedFrame.CopyTo(bytes.AsSpan(length));
+        entries.Add(entry with { Start = length });
+        length += encodedFrame.Length;
     }
 
     private void Flush(ServerConnection connection, int start, int end)
@@ -135,6 +184,13 @@ internal sealed class AreaRelays
 
     private readonly record struct Entry(int Sender, sbyte Command, int Start, int Length);
 
-    /// <summary>A member's player and how many entries of the log it has taken.</summary>
-    private readonly record struct Member(int PlayerId, int Taken);
+    /// <summary>A member's connection and player, and how many entries of the log it has taken.</summary>
+    private sealed class Member(ServerConnection connection, int playerId)
+    {
+        public ServerConnection Connection { get; } = connection;
+
+        public int PlayerId { get; } = playerId;
+
+        public int Taken { get; set; }
+    }
 }

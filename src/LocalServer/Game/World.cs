@@ -506,22 +506,59 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
     }
 
-    /// <summary>Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on here.</summary>
+    /// <summary>The areas and players of the relay tick being run; only the relay loop touches them, one tick at a time.</summary>
+    private readonly List<AreaRelays> _tickAreas = [];
+    private readonly List<ServerConnection> _tickConnections = [];
+    private Action<int>? _flushShare;
+    private int _tickWriters;
+
+    /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
+    private const int ReceiversPerTickWriter = 64;
+
+    /// <summary>Writes every <see cref="_tickWriters"/>-th receiver of the tick, from <paramref name="share"/> on.</summary>
+    private void FlushShare(int share)
+    {
+        for (var i = share; i < _tickConnections.Count; i += _tickWriters)
+        {
+            _tickConnections[i].Flush();
+        }
+    }
+
+    /// <summary>
+    /// Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on
+    /// here. Only the look-up of the areas and players holds the world's lock: the hand-out, which copies every
+    /// receiver's share, runs beside the moves coming in.
+    /// </summary>
     private Task FlushRelaysAsync()
     {
         lock (_lock)
         {
-            foreach (var relays in _areaRelays.Values)
-            {
-                relays.HandOutAll();
-            }
-
+            _tickAreas.AddRange(_areaRelays.Values);
             foreach (var player in _players.Values)
             {
-                player.Connection.Flush();
+                _tickConnections.Add(player.Connection);
             }
         }
 
+        foreach (var relays in _tickAreas)
+        {
+            relays.HandOutAll();
+        }
+
+        // Most writes finish inside the call that starts them, so the receivers are split among a few threads
+        // rather than one waking a writer per receiver.
+        _tickWriters = Math.Clamp(_tickConnections.Count / ReceiversPerTickWriter, 1, Environment.ProcessorCount);
+        if (_tickWriters == 1)
+        {
+            FlushShare(0);
+        }
+        else
+        {
+            Parallel.For(0, _tickWriters, _flushShare ??= FlushShare);
+        }
+
+        _tickAreas.Clear();
+        _tickConnections.Clear();
         return Task.CompletedTask;
     }
 

@@ -162,14 +162,80 @@ public sealed class ServerConnection
 
     internal bool HasQueued => !IsClosed && _wire.QueuedBytes > 0;
 
-    /// <summary>Has the writer write whatever is queued, without waiting for it.</summary>
+    /// <summary>
+    /// Has whatever is queued written, without waiting for this client's socket. When no write is under way and no
+    /// test fault shapes the writes, the write starts on the calling thread and a socket with room takes it before
+    /// this returns; only a write the socket leaves waiting goes on elsewhere, timed as the writer's are. A relay
+    /// tick thus writes a crowded map's receivers without waking a writer for each.
+    /// </summary>
     internal void Flush()
     {
+        if (!HasQueued)
+        {
+            return;
+        }
+
+        if (Volatile.Read(ref _ending) != 0 || _faults.Delay > TimeSpan.Zero || _faults.SplitInto > 1
+            || !_wire.TryStartFlush(_stopping, out var writing))
+        {
+            Wake();
+            return;
+        }
+
+        if (writing.IsCompleted)
+        {
+            Written(writing);
+            return;
+        }
+
+        _ = FinishWriteAsync(writing);
+    }
+
+    /// <summary>A write started by <see cref="Flush"/> that the socket left waiting: timed out or failed, the client is closed.</summary>
+    private async Task FinishWriteAsync(Task writing)
+    {
+        try
+        {
+            await writing.WaitAsync(SendTimeout, _stopping).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            ObserveLateFailure(writing);
+            Close();
+            return;
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException or OperationCanceledException
+                                              or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            Close();
+            return;
+        }
+
+        Written(writing);
+    }
+
+    private void Written(Task writing)
+    {
+        if (!writing.IsCompletedSuccessfully)
+        {
+            _ = writing.Exception;
+            Close();
+            return;
+        }
+
+        // What was queued while the write was under way waits for the next flush no longer than it must.
         if (HasQueued)
         {
             Wake();
         }
+
+        ReleaseRoomWaiter();
     }
+
+    /// <summary>Closing the socket ends a write left waiting; its failure is expected and seen here.</summary>
+    private static void ObserveLateFailure(Task writing) =>
+        writing.ContinueWith(static w => w.Exception, CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>
     /// Completes once this client's backlog is under half the queue. Its own requests wait for this before the
@@ -219,9 +285,6 @@ public sealed class ServerConnection
     /// </summary>
     private async Task WriteLoopAsync()
     {
-        // One time-out source serves every write: it is re-armed before each and reset after, rather than a new
-        // linked source and timer for each of the fifty writes a second a crowded map gives every client.
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
         try
         {
             while (await _wake.Reader.WaitToReadAsync(_stopping).ConfigureAwait(false))
@@ -233,9 +296,7 @@ public sealed class ServerConnection
                     await Task.Delay(delay, _stopping).ConfigureAwait(false);
                 }
 
-                timeout.CancelAfter(SendTimeout);
-                await _wire.FlushAsync(_faults.SplitInto, timeout.Token).ConfigureAwait(false);
-                if (!timeout.TryReset())
+                if (!await WriteQueuedAsync().ConfigureAwait(false))
                 {
                     Close();
                     return;
@@ -253,6 +314,32 @@ public sealed class ServerConnection
                                               or InvalidOperationException or System.Net.Sockets.SocketException)
         {
             Close();
+        }
+    }
+
+    /// <summary>
+    /// Writes the queue; false when the client has not taken it within <see cref="SendTimeout"/>. A write the socket
+    /// takes at once, as it nearly always does, starts no timer: only one left waiting is timed, so the fifty writes
+    /// a second a crowded map gives every client cost no timer each.
+    /// </summary>
+    private async ValueTask<bool> WriteQueuedAsync()
+    {
+        var writing = _wire.FlushAsync(_faults.SplitInto, _stopping);
+        if (writing.IsCompleted)
+        {
+            await writing.ConfigureAwait(false);
+            return true;
+        }
+
+        try
+        {
+            await writing.WaitAsync(SendTimeout, _stopping).ConfigureAwait(false);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            ObserveLateFailure(writing);
+            return false;
         }
     }
 

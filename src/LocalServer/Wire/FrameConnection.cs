@@ -22,11 +22,21 @@ public sealed class FrameConnection : IAsyncDisposable
     /// <summary>A receiver that lets this much pile up unwritten is not reading; it is refused further frames.</summary>
     public const int MaxBatch = 1 << 20;
 
+    private const int HeaderLength = 5;
+
+    /// <summary>Holds a few moves' worth of frames; a longer payload is read past it.</summary>
+    private const int ReadBuffer = 4 * 1024;
+
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private readonly Lock _batchLock = new();
     private byte[] _batch = new byte[1024];
     private byte[] _writing = new byte[1024];
     private int _batchLength;
+
+    /// <summary>Bytes read and unscrambled, of which those from <see cref="_readStart"/> to <see cref="_readEnd"/> are not yet taken.</summary>
+    private readonly byte[] _read = new byte[ReadBuffer];
+    private int _readStart;
+    private int _readEnd;
     private KeyStream? _readKey;
     private KeyStream? _writeKey;
     private int _closed;
@@ -67,28 +77,68 @@ public sealed class FrameConnection : IAsyncDisposable
         _writeKey = KeyStream.Create(key);
     }
 
-    /// <summary>The next frame, or null when the peer closed the stream between frames.</summary>
+    /// <summary>
+    /// The next frame, or null when the peer closed the stream between frames. Reads take whatever the socket has
+    /// into one buffer, unscrambled as it arrives, so a frame costs one read rather than one for its command, one
+    /// for its length and one for its payload, and frames that arrive together cost one read between them.
+    /// </summary>
     public async Task<Frame?> ReadFrameAsync(CancellationToken cancellation)
     {
-        var header = new byte[5];
-        var first = await _stream.ReadAsync(header.AsMemory(0, 1), cancellation).ConfigureAwait(false);
-        if (first == 0)
+        while (_readEnd - _readStart < HeaderLength)
         {
-            return null;
+            if (!await ReadMoreAsync(HeaderLength, cancellation).ConfigureAwait(false))
+            {
+                return _readEnd == _readStart ? null : throw new EndOfStreamException("the stream ended inside a frame header");
+            }
         }
 
-        await _stream.ReadExactlyAsync(header.AsMemory(1), cancellation).ConfigureAwait(false);
-        _readKey!.Apply(header);
-        var length = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(1));
+        var length = BinaryPrimitives.ReadInt32BigEndian(_read.AsSpan(_readStart + 1));
         if (length is < 0 or > MaxPayload)
         {
             throw new WireFormatException($"frame length {length} is out of range");
         }
 
+        var command = unchecked((sbyte)_read[_readStart]);
         var payload = new byte[length];
-        await _stream.ReadExactlyAsync(payload, cancellation).ConfigureAwait(false);
-        _readKey.Apply(payload);
-        return new Frame(unchecked((sbyte)header[0]), payload);
+        var copied = Math.Min(length, _readEnd - _readStart - HeaderLength);
+        _read.AsSpan(_readStart + HeaderLength, copied).CopyTo(payload);
+        _readStart += HeaderLength + copied;
+        if (copied < length)
+        {
+            // A long payload goes straight into its own array rather than through the read buffer.
+            var rest = payload.AsMemory(copied);
+            await _stream.ReadExactlyAsync(rest, cancellation).ConfigureAwait(false);
+            _readKey!.Apply(rest.Span);
+        }
+
+        return new Frame(command, payload);
+    }
+
+    /// <summary>
+    /// Reads what the socket has after the unread rest, unscrambled; false when the peer closed the stream. A frame
+    /// header is never left split across the buffer's end.
+    /// </summary>
+    private async Task<bool> ReadMoreAsync(int needed, CancellationToken cancellation)
+    {
+        if (_readStart == _readEnd)
+        {
+            _readStart = _readEnd = 0;
+        }
+        else if (_read.Length - _readStart < needed)
+        {
+            _read.AsSpan(_readStart, _readEnd - _readStart).CopyTo(_read);
+            (_readStart, _readEnd) = (0, _readEnd - _readStart);
+        }
+
+        var read = await _stream.ReadAsync(_read.AsMemory(_readEnd), cancellation).ConfigureAwait(false);
+        if (read == 0)
+        {
+            return false;
+        }
+
+        _readKey!.Apply(_read.AsSpan(_readEnd, read));
+        _readEnd += read;
+        return true;
     }
 
     /// <summary>
@@ -139,6 +189,36 @@ public sealed class FrameConnection : IAsyncDisposable
         {
             ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
             await WriteBatchAsync(splitInto, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    /// <summary>
+    /// Starts writing everything queued so far on the calling thread, unless a write is under way: then false, and
+    /// the queue waits for the next flush. A socket that takes the bytes at once completes the write before this
+    /// returns, with no hop to another thread.
+    /// </summary>
+    public bool TryStartFlush(CancellationToken cancellation, out Task writing)
+    {
+        if (!_writeLock.Wait(0))
+        {
+            writing = Task.CompletedTask;
+            return false;
+        }
+
+        writing = WriteHoldingLockAsync(cancellation);
+        return true;
+    }
+
+    private async Task WriteHoldingLockAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            ObjectDisposedException.ThrowIf(Volatile.Read(ref _closed) != 0, this);
+            await WriteBatchAsync(1, cancellation).ConfigureAwait(false);
         }
         finally
         {

@@ -19,6 +19,39 @@ public sealed class ConnectionTests
         await second.ExpectAsync(-54);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4099)]
+    [InlineData(int.MaxValue)]
+    public async Task Frames_are_read_alike_however_the_bytes_arrive(int piece)
+    {
+        // A ping whose payload is longer than one read of the server's buffer, then two short ones, all in one
+        // stream cut into pieces of the given size: headers split between reads, several frames in one read.
+        await using var host = await Servers.StartAsync();
+        await using var client = await RawClient.ConnectAsync(host.GamePort);
+        var stream = new List<byte>();
+        foreach (var payload in new[] { Enumerable.Range(0, 10_000).Select(i => (byte)(i * 7)).ToArray(), [0], [0] })
+        {
+            stream.AddRange([unchecked((byte)-54), (byte)(payload.Length >> 24), (byte)(payload.Length >> 16), (byte)(payload.Length >> 8), (byte)payload.Length]);
+            stream.AddRange(payload);
+        }
+
+        var bytes = stream.ToArray();
+        for (var at = 0; at < bytes.Length; at += piece)
+        {
+            await client.SendRawAsync(bytes[at..Math.Min(bytes.Length, at + Math.Min(piece, bytes.Length))], scramble: true);
+        }
+
+        for (var pong = 0; pong < 3; pong++)
+        {
+            await client.ExpectAsync(-54);
+        }
+
+        await client.SendAsync(-54, [0]);
+        await client.ExpectAsync(-54);
+    }
+
     [Fact]
     public async Task A_wrong_handshake_closes_the_connection()
     {
