@@ -9,6 +9,12 @@ public class FishInfo
     public sbyte typeMove;
     public sbyte speed;
 
+    /// <summary>Weight of a caught one, in hundredths (of a kilogram for fish, of a gram for bugs).</summary>
+    public int weight;
+    public sbyte moneyType;
+    public int price;
+    public bool isChecked, isTrash, isUsed, isFavor;
+
     /// <summary>The loaded picture, kept once it has come.</summary>
     public MyImage? imgItem;
 
