@@ -200,7 +200,7 @@ public class ItemTabPopup : Behaviour
                 rect.AnchoredPosition = new Vector2(StatX(rtStatBox.SizeDelta.X, i, stats.Length), -39);
             }
             var raw = stat.Find("Icon")?.GetComponent<RawImage>();
-            var picture = StatPictures.TryGetValue(stats[i].name.Trim(), out string? path) ? MyImage.createImagePNG(path)?.texture : null;
+            var picture = StatPictures.TryGetValue(stats[i].name.Trim(), out string? path) ? ResGame.LoadTexture(path) : null;
             if (raw != null)
             {
                 raw.Texture = picture ?? ResGame.texLoading;

@@ -50,7 +50,7 @@ public static class ItemTabPopupTemplate
             PriceRow("Price", -14, 60),
             PriceRow("PriceSale", -78, 33).Active(false),
             Ui.Button("Btn", "", ButtonStyle.Success).Anchor(UiAnchor.Bottom).At(0, 12).Pivot(0.5f, 0).Size(BoxWidth - 40, 80).Add(
-                Ui.Node("Bg").Stretch().Raycast(false).Add(
+                Ui.Node("Bg").Stretch().Add(
                     Ui.Text("Title", "", UiTheme.FontButton).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false))));
 
     private static UiNode Build() =>

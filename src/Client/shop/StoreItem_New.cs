@@ -87,7 +87,7 @@ public class StoreItem_New : ShopItem_New
             objPriceSale.SetActive(false);
         }
         objLock = Node.Find(T.CellLock);
-        imgLabel ??= new[] { MyImage.createImagePNG(LabelNew)?.texture, MyImage.createImagePNG(LabelHot)?.texture, MyImage.createImagePNG(LabelSale)?.texture };
+        imgLabel ??= new[] { ResGame.LoadTexture(LabelNew), ResGame.LoadTexture(LabelHot), ResGame.LoadTexture(LabelSale) };
         onUpdate = OnUpdateInfo;
         isAwaked = true;
     }

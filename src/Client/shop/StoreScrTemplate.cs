@@ -49,7 +49,7 @@ public static class StoreScrTemplate
         UiTemplates.Register(CellPath, Cell);
         UiTemplates.Register(TabPath, () => Ui.Tab("BgFocusTab", "").Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(StoreScreen_New.buttonTabWidth - 8, 96).Add(
             Ui.RawImage(MyButton.ChildUnfocusImage).Anchor(UiAnchor.Center).Size(72, 72).Raycast(false)));
-        UiTemplates.Register(MoneyAnimPath, () => Ui.Node("Money").Size(220, 50).With<MoneyAnim>().Raycast(false).Add(
+        UiTemplates.Register(MoneyAnimPath, () => Ui.Node("Money").Size(220, 50).With<MoneyAnim>().Add(
             Ui.RawImage(MoneyAnim.IconChild).Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(40, 40).Raycast(false),
             Ui.RichText(MoneyAnim.TextChild, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(46, 0).Pivot(0, 0.5f).Size(170, 50)
                 .TextStyle(bold: true, wrap: false).Raycast(false)));

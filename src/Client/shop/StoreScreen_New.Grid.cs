@@ -136,12 +136,12 @@ public partial class StoreScreen_New
         {
             return dialog.SetItemInfo(objItem, index, numShow);
         }
+        objItem.Name = BoundName(index);
         if (curList.elementAt(index) is short id && objItem.GetComponent<StoreItem_New>() is { } cell)
         {
             cell.SetInfo(StoreItem_New.TYPE_ITEMKIT, getShopItemInfo(id, idShop), index, index / nw == (numShow - 1) / nw);
             cell.Init();
         }
-        objItem.Name = BoundName(index);
         objItem.SetActive(true);
         return true;
     }

@@ -19,12 +19,13 @@ public partial class StoreScreen_New
     /// <summary>The category picture of a tab; logs and gives none when it cannot be loaded.</summary>
     public static MyImage? CategoryPicture(int category)
     {
-        var img = MyImage.createImagePNG(TabPicture + category.ToString(CultureInfo.InvariantCulture));
-        if (img == null)
+        var texture = ResGame.LoadTexture(TabPicture + category.ToString(CultureInfo.InvariantCulture));
+        if (texture == null)
         {
             Out.LogError("StoreScreen_New tabImg null " + category);
+            return null;
         }
-        return img;
+        return MyImage.createImage(texture);
     }
 
     private void LogOpening(int count, sbyte type) => Out.Log("list.size: " + count + " type " + type);

@@ -314,7 +314,7 @@ public partial class StoreScreen_New : Dialog, IPoolAble
             search.SetFocus(!search.isFocus);
             OpenSearch();
         });
-        search.SetTextures(MyImage.createImagePNG(SearchPicture), 1);
+        search.SetTextures(ResGame.LoadTexture(SearchPicture) is { } picture ? MyImage.createImage(picture) : null, 1);
         btnOpenSearch = search;
     }
 
