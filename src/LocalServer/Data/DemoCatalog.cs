@@ -123,6 +123,7 @@ public sealed class DemoCatalog
         Gifts = [new(1, "Small Gift", Icon(ResourceKinds.Image, 431, 'S'), 5), new(2, "Big Gift", Icon(ResourceKinds.Image, 432, 'B'), 5), new(3, "Heart Box", Icon(ResourceKinds.Image, 433, 'H'), 9)];
         Cars = [.. Parts.Where(p => p.Slot == 15).Select((p, i) => new DemoCar(p.Id, p.Name, [1200 + i * 100, 8000 + i * 500, 2000, 300, 10000, 200, 500, 1500]))];
         Maps = WorldMaps;
+        Shops = new DemoShops(this);
         ShopTabs = BuildShopTabs();
         Chapters = BuildChapters();
         ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
@@ -160,7 +161,11 @@ public sealed class DemoCatalog
     /// <summary>The clan logos a new clan may choose (clan icon resources).</summary>
     public IReadOnlyList<short> ClanLogos { get; }
 
+    /// <summary>Every shop tab the shop table carries: the counters' shops' tabs and the furniture tab.</summary>
     public IReadOnlyList<DemoShopTab> ShopTabs { get; }
+
+    /// <summary>The shops of the park's counters with their price lists.</summary>
+    public DemoShops Shops { get; }
 
     public IReadOnlyList<DemoInventoryItem> InventoryItems { get; }
 
@@ -359,25 +364,13 @@ public sealed class DemoCatalog
         ];
     }
 
+    /// <summary>The shops of the counters, and the furniture tab the house screens sell from.</summary>
     private List<DemoShopTab> BuildShopTabs()
     {
-        var tabs = new List<DemoShopTab>();
-        short nextItem = 1;
-        DemoShopItem PartItem(DemoPart part, int option) => new(nextItem++, part.Id, part.Name, 3, part.Id, MoneyKinds[option % 3], -1,
-            [part.Price + 10, (part.Price + 10) * 3, (part.Price + 10) * 6]);
-        tabs.Add(new DemoShopTab(1, Icon(ResourceKinds.Image, 1, 'C'), "Clothes",
-            [.. Parts.Where(p => p.Slot is 2 or 3 or 4 or 5 or 20 or 21 && p.Shop != StarterShop).Select((p, i) => PartItem(p, i))]));
-        tabs.Add(new DemoShopTab(2, Icon(ResourceKinds.Image, 2, 'A'), "Accessories",
-            [.. Parts.Where(p => p.Slot is 1 or 7 or 8 or 9 or 10 or 13 or 22 or 24 or 25 or 30).Select((p, i) => PartItem(p, i + 1))]));
-        tabs.Add(new DemoShopTab(3, Icon(ResourceKinds.Image, 3, 'F'), "Furniture",
-            [.. HouseItems.Select(h => new DemoShopItem(nextItem++, h.Icon, h.Name, 4, h.Id, h.MoneyType, -1, [h.Price]))]));
-        tabs.Add(new DemoShopTab(4, Icon(ResourceKinds.Image, 4, 'R'), "Farm",
-            [.. FarmProducts.Select(f => new DemoShopItem(nextItem++, f.Icon, f.Name, 5, f.Id, 11, 10, [f.Price, f.Price * 5]))]));
-        tabs.Add(new DemoShopTab(5, Icon(ResourceKinds.Image, 5, 'V'), "Vehicles",
-            [.. Parts.Where(p => p.Slot is 15 or 38 or 12).Select((p, i) => PartItem(p, i + 2))]));
-        tabs.Add(new DemoShopTab(6, Icon(ResourceKinds.Image, 6, 'P'), "Pets",
-            [.. Pets.Select(p => new DemoShopItem(nextItem++, p.Icon, p.Name, 11, p.Id, p.MoneyType, -1, [p.Price]))]));
-        return tabs;
+        var furniture = new DemoShopTab(3, Icon(ResourceKinds.Image, 3, 'F'), "Furniture",
+            [.. HouseItems.Select((h, i) => new DemoShopItem((short)(900 + i), h.Icon, h.Name, $"A {h.Name.ToLowerInvariant()} for your house.",
+                DemoShops.Furniture, h.Id, h.MoneyType, [-1, h.Price], [0, 0]))], []);
+        return [.. Shops.Tabs, furniture];
     }
 
     private List<DemoChapter> BuildChapters()

@@ -22,10 +22,35 @@ public sealed record DemoEmoticon(short Id, string Code, string Pass, string Nam
 /// <summary>An emoticon tab: <paramref name="Type"/> 0 inline emoticons, 1 stickers, 2 buzzes.</summary>
 public sealed record DemoEmotionTab(short Id, string Name, sbyte Type, sbyte MoneyType, int Price, short Image, DemoEmoticon[] Emoticons);
 
-/// <summary>One shop entry: <paramref name="Reference"/> is the part, house item, farm product or pet it sells.</summary>
-public sealed record DemoShopItem(short Id, short Image, string Name, sbyte Type, short Reference, sbyte MoneyType, sbyte MoneyData, int[] Prices);
+/// <summary>
+/// One shop entry: <paramref name="Reference"/> is the part, inventory item, farm crop, house item or pet it sells.
+/// <paramref name="Prices"/> holds the price per duration index (see <see cref="DemoShops.Durations"/>; a stackable item
+/// has one, its unit price), −1 for a duration not offered; <paramref name="OldPrices"/> the price before a sale, 0 none.
+/// <paramref name="Badge"/> is the cell's badge (<see cref="DemoShops.New"/> ...), <paramref name="MinLevel"/> the farm
+/// level a buyer needs (0 none).
+/// </summary>
+public sealed record DemoShopItem(short Id, short Image, string Name, string Info, sbyte Type, short Reference, sbyte MoneyType, int[] Prices,
+    int[] OldPrices, sbyte Badge = 0, short MinLevel = 0)
+{
+    public bool IsStackable => Type == DemoShops.Stackable;
+}
 
-public sealed record DemoShopTab(short Id, short Image, string Name, DemoShopItem[] Items);
+/// <summary>A tab's own price for one of its items, in place of the item's: money kind, prices and old prices per duration.</summary>
+public sealed record DemoShopPrice(short ItemId, sbyte MoneyType, int[] Prices, int[] OldPrices);
+
+/// <summary>A shop tab: its picture (an image resource), its items and the custom prices it gives some of them.</summary>
+public sealed record DemoShopTab(short Id, short Image, string Name, DemoShopItem[] Items, DemoShopPrice[] CustomPrices)
+{
+    public DemoShopItem? Item(short id) => Array.Find(Items, i => i.Id == id);
+
+    /// <summary>What the item costs in this tab: the tab's custom price when it has one, else the item's own.</summary>
+    public (sbyte MoneyType, int[] Prices) PriceOf(DemoShopItem item) =>
+        Array.Find(CustomPrices, c => c.ItemId == item.Id) is { } custom ? (custom.MoneyType, custom.Prices) : (item.MoneyType, item.Prices);
+}
+
+/// <summary>A shop at a counter of the park: the kind of screen it opens and its tabs in order; its chairs carry its id.</summary>
+public sealed record DemoShop(short Id, sbyte Kind, string Name, short[] Tabs);
+
 
 public sealed record DemoInventoryItem(short Id, sbyte Type, short Icon, string Name, string Info);
 

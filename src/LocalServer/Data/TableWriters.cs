@@ -107,35 +107,9 @@ internal static partial class TableWriters
         return w.ToArray();
     }
 
-    public static byte[] Shop(DemoCatalog catalog)
-    {
-        var w = new PayloadWriter(4096);
-        w.WriteByte(catalog.ShopTabs.Count);
-        foreach (var tab in catalog.ShopTabs)
-        {
-            w.WriteShort(tab.Id).WriteShort(tab.Image).WriteUtf(tab.Name).WriteShort(tab.Items.Length);
-            foreach (var item in tab.Items)
-            {
-                w.WriteShort(item.Id).WriteShort(item.Image).WriteUtf(item.Name).WriteUtf($"{item.Name} from the {tab.Name.ToLowerInvariant()} shop.");
-                w.WriteByte(item.Type).WriteShort(item.Reference).WriteUtf(item.Prices.Length > 1 ? "7 days" : "").WriteByte(0);
-                w.WriteByte(item.MoneyType).WriteShort(item.MoneyType == 11 ? item.MoneyData : item.MoneyType);
-                if (item.MoneyType == 11)
-                {
-                    w.WriteByte(item.MoneyData);
-                }
-
-                w.WriteByte(item.Prices.Length);
-                foreach (var price in item.Prices)
-                {
-                    w.WriteInt(price).WriteInt(price + price / 4);
-                }
-
-                w.WriteUtf("Buy");
-            }
-        }
-
-        return w.ToArray();
-    }
+    /// <summary>The shop table: every tab, its items locked as they are for a player of the starting farm level.</summary>
+    public static byte[] Shop(DemoCatalog catalog) =>
+        ShopRecords.Write(new PayloadWriter(8192), catalog.ShopTabs, ShopRecords.StartFarmLevel).ToArray();
 
     public static byte[] InventoryItems(DemoCatalog catalog)
     {

@@ -22,6 +22,7 @@ internal sealed class GameServer : IFrameHandler
         _log = log;
         var giftCodes = new GiftCodeTour(world, log);
         var linkForm = new AccountLinkForm(world, log);
+        var shops = new ShopHandler(world);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
@@ -33,7 +34,8 @@ internal sealed class GameServer : IFrameHandler
             new FishingHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),
-            new InteractHandler(world),
+            new InteractHandler(world, shops),
+            shops,
             new ClanHandler(world, log),
             new ToyHandler(world),
             new EventButtonHandler(world),
@@ -43,7 +45,7 @@ internal sealed class GameServer : IFrameHandler
             new QuestHandler(world),
             new CatchHandler(),
             new PetHandler(world),
-            new InventoryHandler(),
+            new InventoryHandler(world),
             new AvatarHandler(world, log),
             new SeatHandler(world),
             new PopupHandler(world, giftCodes, linkForm, log),

@@ -15,14 +15,7 @@ public sealed partial class AccountStore
     /// </summary>
     public PlayerRecord? AddMoney(int playerId, int kind, int amount)
     {
-        var column = kind switch
-        {
-            MoneyCoin => "coins",
-            MoneyGem => "gems",
-            MoneyRuby => "rubies",
-            MoneyFarmCoin => "farm_coins",
-            _ => null,
-        };
+        var column = MoneyColumn(kind);
         if (column is null)
         {
             return null;
@@ -37,4 +30,14 @@ public sealed partial class AccountStore
             return changed == 1 ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
         }
     }
+
+    /// <summary>The column of a money kind, from this fixed table only; null for a kind the store does not keep.</summary>
+    private static string? MoneyColumn(int kind) => kind switch
+    {
+        MoneyCoin => "coins",
+        MoneyGem => "gems",
+        MoneyRuby => "rubies",
+        MoneyFarmCoin => "farm_coins",
+        _ => null,
+    };
 }

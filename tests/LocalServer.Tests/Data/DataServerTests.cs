@@ -124,7 +124,7 @@ public sealed class DataServerTests
             Assert.Contains(catalog.Parts, p => p.Slot == slot && p.Gender == DemoCatalog.Female);
         }
 
-        var prices = catalog.ShopTabs.SelectMany(t => t.Items).Select(i => i.MoneyType == 11 ? i.MoneyData : i.MoneyType).ToHashSet();
+        var prices = catalog.ShopTabs.SelectMany(t => t.Items).Select(i => i.MoneyType).ToHashSet();
         Assert.Superset(new HashSet<sbyte> { 1, 2, 3, 10 }, prices);
     }
 

@@ -343,13 +343,18 @@ internal static class TableReaders
                     Assert.Equal(10, r.S8());
                 }
 
+                // Every item is offered for at least one duration; a price below 0 is a duration not offered.
                 var options = r.S8();
-                Assert.True(options > 0);
+                var offered = 0;
                 for (var o = 0; o < options; o++)
                 {
-                    Assert.True(r.S32() > 0);
-                    r.S32();
+                    var price = r.S32();
+                    Assert.True(price is -1 or > 0, $"price {price}");
+                    offered += price > 0 ? 1 : 0;
+                    Assert.True(r.S32() >= 0);
                 }
+
+                Assert.True(offered > 0);
 
                 r.Utf();
                 t.Records++;
@@ -359,11 +364,11 @@ internal static class TableReaders
                         t.PartRefs.Add(reference);
                         t.Images.Add((5, reference));
                         break;
-                    case 4:
+                    case 1 or 4:
                         t.Images.Add((9, image));
                         break;
                     default:
-                        t.Images.Add((type is 5 ? 41 : 14, image));
+                        t.Images.Add((type is 5 or 11 ? 41 : 14, image));
                         break;
                 }
             }

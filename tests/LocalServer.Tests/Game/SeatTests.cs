@@ -54,9 +54,9 @@ public sealed class SeatTests
     }
 
     [Fact]
-    public void The_plaza_has_its_eight_benches_of_two_places()
+    public void The_plaza_has_its_eight_benches_and_a_pair_of_stools_at_each_shop_counter()
     {
-        Assert.Equal(Enumerable.Repeat(2, 8), MapSeats.Of(ParkMaps.Plaza));
+        Assert.Equal(Enumerable.Repeat(2, 8 + ShopCounters.Plaza.Length), MapSeats.Of(ParkMaps.Plaza));
         Assert.Empty(MapSeats.Of(999));
     }
 
@@ -162,7 +162,7 @@ public sealed class SeatTests
     [Theory]
     [InlineData(9, 6, -1, 0)]
     [InlineData(49, 6, 0, 2)]
-    [InlineData(9, 8, 0, 0)]
+    [InlineData(9, 12, 0, 0)]
     [InlineData(9, 70000, 0, 0)]
     public async Task Menu_entries_that_name_no_place_of_the_map_seat_nobody(sbyte menuType, int chair, sbyte place, sbyte kind)
     {
@@ -178,7 +178,7 @@ public sealed class SeatTests
     }
 
     [Theory]
-    [InlineData(8, 0)]
+    [InlineData(12, 0)]
     [InlineData(2, 2)]
     [InlineData(2, -1)]
     public async Task A_seat_or_place_the_map_does_not_have_is_refused_silently(int chair, int place)

@@ -136,15 +136,31 @@ internal sealed class MapKit
     /// point under "seat" (facing the seat's front) and a walk-in point in front of it under "join". Seat ids count
     /// the map's seats in the order they are made, as the client's node set-up counts them.
     /// </summary>
-    public LowPolyMesh Seat(string name, Vector3 at, float yawDegrees, int seats)
+    public LowPolyMesh Seat(string name, Vector3 at, float yawDegrees, int seats) => Seat(name, at, yawDegrees, seats, NoShop);
+
+    /// <summary>The shop id of a seat that belongs to no shop.</summary>
+    public const short NoShop = -1;
+
+    /// <summary>
+    /// A seat as above that belongs to shop <paramref name="shopId"/> (none for <see cref="NoShop"/>): sitting on it
+    /// asks the server to open that shop.
+    /// </summary>
+    public LowPolyMesh Seat(string name, Vector3 at, float yawDegrees, int seats, short shopId)
     {
+        if (shopId != NoShop)
+        {
+            _shopSeats[shopId] = _seats;
+        }
+
         var node = Pos.Add(new PackageNode(name + "_" + _seats++)
         {
             Tag = "ActionItem",
             Position = at,
             Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180),
         });
-        node.With(PackageComponent.Fields("ChairObj", ("nSeat", seats), ("actionSeat", SitAction)));
+        node.With(shopId == NoShop
+            ? PackageComponent.Fields("ChairObj", ("nSeat", seats), ("actionSeat", SitAction))
+            : PackageComponent.Fields("ChairObj", ("nSeat", seats), ("actionSeat", SitAction), ("idShop", (int)shopId)));
         var points = node.Add(new PackageNode("seat"));
         var walkIns = node.Add(new PackageNode("join"));
         for (var i = 0; i < seats; i++)
@@ -160,6 +176,8 @@ internal sealed class MapKit
     }
 
     private readonly List<int> _seatPlaces = [];
+
+    private readonly Dictionary<short, int> _shopSeats = [];
 
     /// <summary>
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
@@ -402,7 +420,7 @@ internal sealed class MapKit
         Root.Add(new PackageNode("minimap"));
         Root.Add(new PackageNode("Sun") { Rotation = Quaternion.CreateFromYawPitchRoll(sunAngles.Y, sunAngles.X, 0) })
             .With(PackageComponent.Fields("Light", ("Type", "Directional"), ("Color", new[] { 1f, 0.96f, 0.88f, 1f }), ("Intensity", sunAngles.Z)));
-        MapSeats.Record(id, [.. _seatPlaces]);
+        MapSeats.Record(id, [.. _seatPlaces], _shopSeats);
         return _package.Object(Root).ToArray();
     }
 }

@@ -7,14 +7,29 @@ namespace Plaza.LocalServer.Data.Packages;
 internal static class MapSeats
 {
     private static readonly Dictionary<short, int[]> Places = [];
+    private static readonly Dictionary<(short Map, short Shop), int> ShopSeats = [];
     private static readonly Lock Gate = new();
 
-    /// <summary>Keeps the seats of a map just made.</summary>
-    public static void Record(short mapId, int[] places)
+    /// <summary>Keeps the seats of a map just made, and which of them belong to a shop.</summary>
+    public static void Record(short mapId, int[] places, IReadOnlyDictionary<short, int> shopSeats)
     {
         lock (Gate)
         {
             Places[mapId] = places;
+            foreach (var (shop, seat) in shopSeats)
+            {
+                ShopSeats[(mapId, shop)] = seat;
+            }
+        }
+    }
+
+    /// <summary>The seat of the map that belongs to shop <paramref name="shopId"/>, or null when the map has none.</summary>
+    public static int? ShopSeat(short mapId, short shopId)
+    {
+        Of(mapId);
+        lock (Gate)
+        {
+            return ShopSeats.TryGetValue((mapId, shopId), out var seat) ? seat : null;
         }
     }
 

@@ -90,7 +90,7 @@ internal static class ParkMaps
 
         for (var i = 0; i < 26; i++)
         {
-            var spot = FreeSpot(random, 13, (8, -24, 24, -10));
+            var spot = FreeSpot(random, 13, (8, -24, 24, -10), clearOfCounters: true);
             MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
         }
 
@@ -106,6 +106,7 @@ internal static class ParkMaps
 
         Playground.Build(kit);
         Seesaws.Build(kit, Seesaws.PlazaSeesaw, Seesaws.PlazaSpot);
+        ShopCounters.Build(kit);
         kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
         kit.Portal(new(-27, 0, 0), 90, Hill, new(20, 0, 0), MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
@@ -359,14 +360,14 @@ internal static class ParkMaps
     }
 
     /// <summary>A point on the land away from the centre, the edge and one keep-out rectangle.</summary>
-    private static Vector3 FreeSpot(Random random, float clearance, (float X0, float Z0, float X1, float Z1) keepOut)
+    private static Vector3 FreeSpot(Random random, float clearance, (float X0, float Z0, float X1, float Z1) keepOut, bool clearOfCounters = false)
     {
         while (true)
         {
             var x = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
             var z = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
             var inside = x > keepOut.X0 - 2 && x < keepOut.X1 + 2 && z > keepOut.Z0 - 2 && z < keepOut.Z1 + 2;
-            if ((MathF.Abs(x) > clearance || MathF.Abs(z) > clearance) && MathF.Abs(x) > 2.5f && MathF.Abs(z) > 2.5f && !inside)
+            if ((MathF.Abs(x) > clearance || MathF.Abs(z) > clearance) && MathF.Abs(x) > 2.5f && MathF.Abs(z) > 2.5f && !inside && (!clearOfCounters || ShopCounters.IsClear(x, z)))
             {
                 return new Vector3(x, 0, z);
             }

@@ -1,0 +1,135 @@
+namespace Plaza.LocalServer.Data;
+
+/// <summary>
+/// The shops of the park's counters and their price lists: clothes, farm goods, cars and pets, each with its tabs.
+/// Prices are the server's; a client only names an item, a duration and a count. Made once per catalogue, the same
+/// on every run.
+/// </summary>
+public sealed class DemoShops
+{
+    /// <summary>Shop item kinds the shops sell.</summary>
+    public const sbyte Stackable = 1, Part = 3, Furniture = 4, FarmGood = 5, Pet = 11;
+
+    /// <summary>Badges of a cell.</summary>
+    public const sbyte Plain = 0, New = 1, Hot = 2, Sale = 3, SoldOut = 4;
+
+    /// <summary>The money kinds of a price; <see cref="Locked"/> marks an item the player may not buy yet.</summary>
+    public const sbyte Coins = 1, Gems = 2, Rubies = 3, FarmCoins = 10, Locked = -1;
+
+    /// <summary>Shop kinds of the screens a counter opens.</summary>
+    public const sbyte ClothesKind = 1, FarmKind = 4, CarKind = 5, PetKind = 7;
+
+    public const short ClothesShop = 1, FarmShop = 2, CarShop = 5, PetShop = 7;
+
+    /// <summary>What each duration index of a price list buys, in days; null is for good.</summary>
+    public static readonly int?[] Durations = [30, null];
+
+    public const int Month = 0, ForGood = 1;
+
+    /// <summary>The most of one stackable item a player may hold: the inventory counts in 16 bits.</summary>
+    public const int MaxHeld = short.MaxValue;
+
+    /// <summary>The first image ids of the shop's own pictures: the tab pictures, stackable items, pets and money.</summary>
+    public const int TabImages = 700, StackableIcons = 950, PetIcons = 200, MoneyIcons = 790;
+
+    private readonly DemoCatalog _catalog;
+    private short _nextItem = 1;
+
+    public DemoShops(DemoCatalog catalog)
+    {
+        _catalog = catalog;
+        var tabs = new List<DemoShopTab>();
+        var shops = new List<DemoShop>();
+
+        void Shop(short id, sbyte kind, string name, params DemoShopTab[] shopTabs)
+        {
+            tabs.AddRange(shopTabs);
+            shops.Add(new DemoShop(id, kind, name, [.. shopTabs.Select(t => t.Id)]));
+        }
+
+        Shop(ClothesShop, ClothesKind, "Clothes",
+            PartTab(11, "Tops", [3, 20], 0),
+            PartTab(12, "Bottoms", [4, 5, 21], 1),
+            PartTab(13, "Hair & Faces", [2, 11], 2, soldOut: 2),
+            PartTab(14, "Hats & Glasses", [8, 1, 28], 0,
+                custom: (item, i) => i < 2 ? new DemoShopPrice(item.Id, Rubies, [4 + i * 2, 15 + i * 5], [0, 0]) : null),
+            PartTab(15, "Bags & Jewels", [7, 9, 24, 25, 26, 27, 29, 30], 1),
+            StackTab(16, "Gifts", [(1, Coins, 30, New), (11, Coins, 80, Plain), (12, Gems, 2, Hot), (2, Gems, 3, Plain), (3, Gems, 5, Sale)]));
+        Shop(FarmShop, FarmKind, "Farm Goods",
+            StackTab(21, "Seeds & Feed", [(6, FarmCoins, 5, New), (7, FarmCoins, 8, Plain), (8, FarmCoins, 6, Hot)]),
+            CropTab(22, "Crops"));
+        Shop(CarShop, CarKind, "Cars",
+            PartTab(51, "Cars", [15], 2, custom: (item, i) => i == 0 ? new DemoShopPrice(item.Id, Gems, [40, 150], [0, 0]) : null),
+            PartTab(52, "Rides", [12, 38], 0),
+            PartTab(53, "Tuning", [32, 33, 34, 35, 36, 37], 1));
+        Shop(PetShop, PetKind, "Pets",
+            PetTab(71, "Pets"),
+            PartTab(72, "Companions", [18, 98, 100, 101], 2),
+            StackTab(73, "Pet Food", [(10, Coins, 4, Plain)]));
+        Tabs = tabs;
+        Shops = shops;
+    }
+
+    public IReadOnlyList<DemoShopTab> Tabs { get; }
+
+    public IReadOnlyList<DemoShop> Shops { get; }
+
+    public DemoShop? Shop(short id) => Shops.FirstOrDefault(s => s.Id == id);
+
+    public DemoShopTab? Tab(short id) => Tabs.FirstOrDefault(t => t.Id == id);
+
+    /// <summary>The shop whose tabs hold this tab, or null.</summary>
+    public DemoShop? ShopOfTab(short tabId) => Shops.FirstOrDefault(s => Array.IndexOf(s.Tabs, tabId) >= 0);
+
+    /// <summary>A tab of parts of the given slots, every part not offered at character creation, in slot order.</summary>
+    private DemoShopTab PartTab(short id, string name, sbyte[] slots, int moneyShift, int soldOut = -1,
+        Func<DemoShopItem, int, DemoShopPrice?>? custom = null)
+    {
+        var parts = _catalog.Parts.Where(p => Array.IndexOf(slots, p.Slot) >= 0 && !DemoCatalog.IsStarter(p))
+            .OrderBy(p => Array.IndexOf(slots, p.Slot)).ThenBy(p => p.Id).ToList();
+        var items = parts.Select((p, i) =>
+        {
+            var kind = new[] { Coins, Gems, Rubies }[(i + moneyShift) % 3];
+            var coins = p.Price + 40;
+            var month = kind switch { Coins => coins, Gems => Math.Max(5, coins / 12), _ => Math.Max(2, coins / 30) };
+            // Most parts come for a month or for good; some only for good, some only for a month.
+            int[] prices = (i % 6) switch { 4 => [-1, month * 4], 5 => [month, -1], _ => [month, month * 4] };
+            var badge = i == soldOut ? SoldOut : i % 7 == 3 ? Sale : i % 9 == 1 ? New : i % 9 == 5 ? Hot : Plain;
+            int[] old = badge == Sale ? [.. prices.Select(v => v > 0 ? v + v / 4 : 0)] : [0, 0];
+            return new DemoShopItem(_nextItem++, p.Id, p.Name, p.Description, Part, p.Id, kind, prices, old, badge);
+        }).ToArray();
+        return new DemoShopTab(id, TabPicture(id, name), name, items, [.. items.Select((item, i) => custom?.Invoke(item, i)).OfType<DemoShopPrice>()]);
+    }
+
+    /// <summary>A tab of inventory items sold by the piece: item, money kind, unit price, badge.</summary>
+    private DemoShopTab StackTab(short id, string name, (short Item, sbyte Money, int Price, sbyte Badge)[] offers)
+    {
+        var items = offers.Select(o =>
+        {
+            var item = _catalog.InventoryItems.First(i => i.Id == o.Item);
+            int[] old = o.Badge == Sale ? [o.Price + o.Price / 2 + 1, 0] : [0, 0];
+            return new DemoShopItem(_nextItem++, _catalog.Icon(ResourceKinds.HouseItemIcon, StackableIcons + item.Id, item.Name[0]), item.Name, item.Info,
+                Stackable, item.Id, o.Money, [o.Price, -1], old, o.Badge);
+        }).ToArray();
+        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+    }
+
+    /// <summary>The crops of the farm, one seedling at a time, paid in farm coins; the dearest needs farm level 5.</summary>
+    private DemoShopTab CropTab(short id, string name)
+    {
+        var crops = _catalog.FarmTrees.OrderBy(t => t.Price).ToList();
+        var items = crops.Select((c, i) => new DemoShopItem(_nextItem++, c.Icon, c.Name + " Seedling", c.Description, FarmGood, c.Id, FarmCoins,
+            [-1, c.Price], [0, 0], i == 0 ? Hot : Plain, i == crops.Count - 1 ? (short)5 : (short)0)).ToArray();
+        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+    }
+
+    private DemoShopTab PetTab(short id, string name)
+    {
+        var items = _catalog.Pets.Select((p, i) => new DemoShopItem(_nextItem++, _catalog.Icon(ResourceKinds.FarmImage, PetIcons + p.Id, p.Name[0]), p.Name,
+            "A friend that follows you everywhere.", Pet, p.Id, p.MoneyType is Coins or Gems or Rubies ? p.MoneyType : Coins,
+            [-1, p.Price], [0, 0], i == 0 ? New : Plain)).ToArray();
+        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+    }
+
+    private short TabPicture(short tabId, string name) => _catalog.Icon(ResourceKinds.Image, TabImages + tabId, name[0]);
+}

@@ -1,0 +1,270 @@
+using System.Globalization;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The shops: a counter's stool opens its shop with what the player owns marked; a purchase or a gift is checked
+/// against the server's own price list (the item is sold in that tab, the duration is one it offers, a count in
+/// range for items sold by the piece, the level, the balance), charged and stored in one step, and answered with the
+/// money change and the changed item; the receiver of a gift is told when online. The client's word is taken for
+/// nothing but which item, which duration and how many.
+/// </summary>
+internal sealed class ShopHandler(World world) : IGameHandler
+{
+    /// <summary>The object menu kind a shop's stool sends.</summary>
+    public const sbyte ShopSeatItem = 44;
+
+    public const int MaxCount = 9999;
+
+    public const byte GiftItemSub = 1;
+
+    private DemoShops Shops => world.Catalog.Shops;
+
+    public void Register(GameRoutes routes)
+    {
+        routes.AddForPlayer(Commands.ShopSupItem, OnShopRequestAsync);
+        routes.AddForPlayer(Commands.GiftShop, OnGiftAsync);
+    }
+
+    /// <summary>
+    /// A stool of shop <paramref name="shopId"/> was taken: the player sits on it when it is on the player's map, and
+    /// the shop opens with the player's owned items marked, then the tabs' custom prices follow.
+    /// </summary>
+    public async Task OpenAsync(OnlinePlayer player, int shopId, sbyte place)
+    {
+        if (shopId is < 0 or > short.MaxValue || Shops.Shop((short)shopId) is not { } shop
+            || MapSeats.ShopSeat(player.MapId, shop.Id) is not { } seat)
+        {
+            return;
+        }
+
+        await world.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
+        var tabs = shop.Tabs.Select(id => Shops.Tab(id)!).ToList();
+        await player.Connection.SendAsync(ShopMessage.Open(shop, OwnedGroups(player, tabs), tabs, ShopRecords.StartFarmLevel)).ConfigureAwait(false);
+        foreach (var tab in tabs.Where(t => t.CustomPrices.Length > 0))
+        {
+            await player.Connection.SendAsync(ShopMessage.CustomPrices(tab)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// The player's owned things of each tab: parts by slot (the worn one of the slot in use), pets together.
+    /// Things sold by the piece are never marked owned: more of them can always be bought.
+    /// </summary>
+    private List<ShopMessage.OwnedGroup> OwnedGroups(OnlinePlayer player, IReadOnlyList<DemoShopTab> tabs)
+    {
+        var owned = world.Accounts.OwnedItems(player.Id).Where(o => o.Count > 0).Select(o => (o.Kind, o.ItemId)).ToHashSet();
+        var groups = new List<ShopMessage.OwnedGroup>();
+        foreach (var tab in tabs)
+        {
+            var mine = tab.Items.Where(i => !ByThePiece(i) && owned.Contains((i.Type, i.Reference))).ToList();
+            foreach (var group in mine.GroupBy(i => i.Type == DemoShops.Part ? world.Catalog.FindPart(i.Reference)?.Slot ?? 0 : -1))
+            {
+                var items = group.ToList();
+                var worn = items.FindIndex(i => i.Type == DemoShops.Part && player.Parts.Contains(i.Reference));
+                groups.Add(new ShopMessage.OwnedGroup(tab.Id, [.. items.Select(i => i.Id)], (sbyte)worn));
+            }
+        }
+
+        return groups;
+    }
+
+    private static bool ByThePiece(DemoShopItem item) => item.Type is DemoShops.Stackable or DemoShops.FarmGood;
+
+    private bool IsStackable(short tabId, short itemId) => Shops.Tab(tabId)?.Item(itemId)?.IsStackable == true;
+
+    private Task OnShopRequestAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (ShopRequest.Read(reader, IsStackable) is not { } request)
+        {
+            return Task.CompletedTask;
+        }
+
+        return request.Duration == ShopRequest.Info ? InfoAsync(player, request) : BuyAsync(player, player.Id, request);
+    }
+
+    /// <summary>A gift of a shop item (sub 1) to another player: charged to the giver, stored for the receiver.</summary>
+    private async Task OnGiftAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (reader.ReadByte() != GiftItemSub)
+        {
+            return;
+        }
+
+        var receiverId = reader.ReadInt();
+        var request = ShopRequest.ReadItem(reader, IsStackable);
+        if (request.Duration == ShopRequest.Info)
+        {
+            return;
+        }
+
+        var receiver = world.Accounts.Find(receiverId);
+        if (receiverId == player.Id || receiver?.CharacterName is null)
+        {
+            await RefuseAsync(player, receiverId == player.Id ? ShopTexts.GiftToSelf : ShopTexts.NoReceiver).ConfigureAwait(false);
+            return;
+        }
+
+        // The gift road carries no count: a stackable gift is one piece unless the request names more.
+        await BuyAsync(player, receiverId, request.Count == ShopRequest.NoCount ? request with { Count = 1 } : request).ConfigureAwait(false);
+    }
+
+    private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
+    {
+        var refusal = Check(request, out var tab, out var item);
+        if (refusal is not null)
+        {
+            await RefuseAsync(player, refusal).ConfigureAwait(false);
+            return;
+        }
+
+        var (moneyKind, prices) = tab!.PriceOf(item!);
+        var count = item!.IsStackable ? request.Count : 1;
+        var total = (long)prices[request.Duration] * count;
+        var purchase = new AccountStore.Purchase(item.Type, item.Reference, ByThePiece(item), count,
+            ByThePiece(item) ? null : DemoShops.Durations[request.Duration]);
+        PlayerRecord? payer = null;
+        var result = total > int.MaxValue
+            ? AccountStore.PurchaseResult.TooPoor
+            : world.Accounts.Buy(player.Id, receiverId, moneyKind, (int)total, purchase, DemoShops.MaxHeld, out payer);
+        if (result != AccountStore.PurchaseResult.Bought)
+        {
+            await RefuseAsync(player, result switch
+            {
+                AccountStore.PurchaseResult.TooPoor => ShopTexts.TooPoor(item.Name, moneyKind),
+                AccountStore.PurchaseResult.TooMany => ShopTexts.TooMany(item.Name),
+                AccountStore.PurchaseResult.OwnedForGood => ShopTexts.OwnedForGood(item.Name, receiverId != player.Id),
+                _ => ShopTexts.NoReceiver,
+            }).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, (int)-total, payer!)).ConfigureAwait(false);
+        if (receiverId == player.Id)
+        {
+            await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+            return;
+        }
+
+        var receiverName = world.Accounts.Find(receiverId)!.CharacterName!;
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(ShopTexts.GiftSent(item.Name, receiverName), 0)).ConfigureAwait(false);
+        if (world.Find(receiverId) is { } online)
+        {
+            await online.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.GiftReceived(item.Name, count, player.Name))).ConfigureAwait(false);
+            await online.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Why a purchase cannot be made from the server's own records alone, or null when it can be tried.</summary>
+    private string? Check(ShopRequest request, out DemoShopTab? tab, out DemoShopItem? item)
+    {
+        tab = Shops.Tab(request.TabId);
+        item = tab?.Item(request.ItemId);
+        if (tab is null || item is null || Shops.ShopOfTab(tab.Id) is null)
+        {
+            return ShopTexts.NotSold;
+        }
+
+        if (item.Badge == DemoShops.SoldOut)
+        {
+            return ShopTexts.SoldOut(item.Name);
+        }
+
+        if (item.MinLevel > ShopRecords.StartFarmLevel)
+        {
+            return ShopTexts.NeedsLevel(item.Name, item.MinLevel);
+        }
+
+        var (_, prices) = tab.PriceOf(item);
+        if (request.Duration >= prices.Length || prices[request.Duration] < 0 || (!ByThePiece(item) && request.Duration >= DemoShops.Durations.Length))
+        {
+            return ShopTexts.NotForThatTime(item.Name);
+        }
+
+        return item.IsStackable && request.Count is < 1 or > MaxCount ? ShopTexts.BadCount : null;
+    }
+
+    /// <summary>What the player has of an item it asks about: how long it lasts or how many it holds.</summary>
+    private Task InfoAsync(OnlinePlayer player, ShopRequest request)
+    {
+        if (Shops.Tab(request.TabId)?.Item(request.ItemId) is not { } item)
+        {
+            return RefuseAsync(player, ShopTexts.NotSold);
+        }
+
+        var held = world.Accounts.OwnedItems(player.Id).FirstOrDefault(o => o.Kind == item.Type && o.ItemId == item.Reference);
+        var now = world.Clock.GetUtcNow();
+        return player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.Info(item, held, now)));
+    }
+
+    private static Task RefuseAsync(OnlinePlayer player, string text) => player.Connection.SendAsync(ServerPopupMessage.PlainBox(text));
+}
+
+/// <summary>The texts of the shops' answers.</summary>
+internal static class ShopTexts
+{
+    public const string NotSold = "That item is not sold here.";
+    public const string BadCount = "Choose how many, from 1 to 9999.";
+    public const string NoReceiver = "That player cannot be found.";
+    public const string GiftToSelf = "Choose another player to give a gift to.";
+
+    public static string SoldOut(string name) => $"{name} is sold out.";
+
+    public static string NeedsLevel(string name, short level) => $"{name} needs farm level {level.ToString(CultureInfo.InvariantCulture)}.";
+
+    public static string NotForThatTime(string name) => $"{name} is not sold for that time.";
+
+    public static string TooPoor(string name, int moneyKind) => $"You do not have enough {MoneyName(moneyKind)} for {name}.";
+
+    public static string TooMany(string name) => $"You cannot hold any more of {name}.";
+
+    public static string OwnedForGood(string name, bool gift) => gift ? $"They already own {name} for good." : $"You already own {name} for good.";
+
+    public static string GiftSent(string name, string receiver) => $"Your gift of {name} is on its way to {receiver}.";
+
+    public static string GiftReceived(string name, int count, string giver) =>
+        count > 1 ? $"{giver} sent you {count.ToString(CultureInfo.InvariantCulture)} × {name}!" : $"{giver} sent you {name}!";
+
+    public static string MoneyName(int kind) => kind switch
+    {
+        AccountStore.MoneyCoin => "coins",
+        AccountStore.MoneyGem => "gems",
+        AccountStore.MoneyRuby => "rubies",
+        _ => "farm coins",
+    };
+
+    /// <summary>What an owned item's information says: for good, the days left, or how many are held.</summary>
+    public static string Info(DemoShopItem item, AccountStore.OwnedItem? held, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (held is null)
+        {
+            return $"{item.Name}: {item.Info}";
+        }
+
+        if (item.Type is DemoShops.Stackable or DemoShops.FarmGood)
+        {
+            return $"You hold {held.Count.ToString(CultureInfo.InvariantCulture)} × {item.Name}.";
+        }
+
+        return held.Until is { } until ? $"{item.Name} is yours for {TimeLeft(until - now)}." : $"{item.Name} is yours for good.";
+    }
+
+    /// <summary>A time left as players read it: whole days from a day up, hours below.</summary>
+    public static string TimeLeft(TimeSpan left)
+    {
+        if (left.TotalDays >= 1)
+        {
+            var days = (int)left.TotalDays;
+            return days == 1 ? "1 more day" : $"{days.ToString(CultureInfo.InvariantCulture)} more days";
+        }
+
+        var hours = Math.Max(1, (int)Math.Ceiling(left.TotalHours));
+        return hours == 1 ? "1 more hour" : $"{hours.ToString(CultureInfo.InvariantCulture)} more hours";
+    }
+}
