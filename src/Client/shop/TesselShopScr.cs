@@ -167,7 +167,9 @@ public class TesselShopScr : MyScreen
         {
             StoreScreen_New.showGender = false;
         }
-        short shopId = listIDTab.size() > 0 && listIDTab.elementAt(0) is short first ? first : (short)-1;
+        // The grid looks items up by id within the shop id it is given; a shop of several tabs gives none (any
+        // tab), or every tab but one would find no record and show empty cells.
+        short shopId = listIDTab.size() == 1 && listIDTab.elementAt(0) is short first ? first : (short)-1;
         sbyte type = typeShop == TYPE_SHOP_FARM ? StoreScreen_New.FARM : StoreScreen_New.SHOP;
         StoreScreen_New.gI().OpenShopDialog(shopId, list, listAll, listItemKit, type, false);
     }
