@@ -258,8 +258,8 @@ public class ItemTabPopup : Behaviour
                 bool old = ShowsOld(row);
                 if (priceLuongSale != null)
                 {
-                    priceLuongSale.Text = old ? "<s color=#FF0000>" + row.sOldVal + "</s>" : "";
                     priceLuongSale.Node.Parent?.SetActive(old);
+                    StruckPrice.Show(priceLuongSale, old ? StruckPrice.Open + row.sOldVal + StruckPrice.Close : "");
                 }
                 rowLuong?.SetActive(true);
                 continue;
@@ -279,14 +279,8 @@ public class ItemTabPopup : Behaviour
             SetLabel(box.Find(T.PriceText)?.GetComponent<RichText>(), row.sVal);
             var sale = box.Find(T.SaleText)?.GetComponent<RichText>();
             bool shows = ShowsOld(row);
-            if (sale != null)
-            {
-                sale.Text = shows ? "<s color=#FF0000>" + row.sOldVal + "</s>" : "";
-                var outline = sale.Node.GetOrAddComponent<TextOutline>();
-                outline.Color = new Engine.Math.Color(1f, 0f, 0f, 1f);
-                outline.Distance = 0.05f;
-            }
             box.Find(T.Sale)?.SetActive(shows);
+            StruckPrice.Show(sale, shows ? StruckPrice.Open + row.sOldVal + StruckPrice.Close : "");
             title = box.Find(T.Caption);
             k++;
         }

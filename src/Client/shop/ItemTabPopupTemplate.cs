@@ -43,7 +43,7 @@ public static class ItemTabPopupTemplate
         Ui.Node(name).Anchor(UiAnchor.Top).At(0, y).Pivot(0.5f, 1).Size(BoxWidth - 40, size).Add(
             Ui.RawImage("RawImage").Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(size, size).Raycast(false),
             Ui.RichText("Text", "", size == 60 ? UiTheme.FontTitle : UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(size, 0).Pivot(0, 0.5f).Size(BoxWidth - 60 - size, size)
-                .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false).Raycast(false));
+                .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false).Raycast(false).Add(StruckPrice.Line().Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(-3, 0)));
 
     private static UiNode DurationBox(string name) =>
         Ui.Node(name).Anchor(UiAnchor.TopLeft).At(80, -10).Pivot(0, 1).Size(BoxWidth, 210).Image(UiTheme.Field, UiTheme.PanelInsetColor, ImageType.Sliced).Active(false).Add(
@@ -73,7 +73,7 @@ public static class ItemTabPopupTemplate
                         Ui.Node("Luong").Anchor(UiAnchor.Right).At(-40, 0).Pivot(1, 0.5f).Size(560, 200).Active(false).Add(
                             PriceRow("Price", -10, 60),
                             Ui.Node("PriceSale").Anchor(UiAnchor.Top).At(0, -72).Pivot(0.5f, 1).Size(400, 36).Active(false).Add(
-                                Ui.RichText("Text", "", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.MutedTextColor).Raycast(false)),
+                                Ui.RichText("Text", "", UiTheme.FontSmall).Stretch().TextStyle(color: UiTheme.MutedTextColor).Raycast(false).Add(StruckPrice.Line())),
                             Ui.Button("BtnLuong", "", ButtonStyle.Success).Anchor(UiAnchor.Bottom).At(0, 8).Pivot(0.5f, 0).Size(400, 80))))),
             Ui.ScrollView(Voucher).Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(320, 700).Active(false));
 }

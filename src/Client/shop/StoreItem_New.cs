@@ -25,7 +25,6 @@ public class StoreItem_New : ShopItem_New
     public const string LabelNew = "NewUI/Tessel/image/Mission - Chat/Label_New", LabelHot = "NewUI/Tessel/image/Mission - Chat/Label_Hot",
         LabelSale = "NewUI/Tessel/image/Mission - Chat/Label_Sale";
 
-    public const string SaleOpen = "<size=10%><color=#FF0000><s></size></color>", SaleClose = "</s>";
 
     /// <summary>A car decal's picture is shown at this size behind the mask.</summary>
     public const short DecalPicture = 190;
@@ -161,7 +160,7 @@ public class StoreItem_New : ShopItem_New
         objSold_out?.SetActive(false);
         objPrice?.SetActive(true);
         objPriceSale?.SetActive(false);
-        SetText(txtPriceSale, "");
+        StruckPrice.Show(txtPriceSale, "");
         SetText(txtNumItem, "");
         if (icon != null)
         {
@@ -208,8 +207,8 @@ public class StoreItem_New : ShopItem_New
         SetupPricePosition(rimgPrice, txtPrice);
         if (typeInfo == 3 && list != null && f + 2 < list.Length && list[f + 2] > 0)
         {
-            SetText(txtPriceSale, SaleText(list[f + 2]));
             objPriceSale?.SetActive(true);
+            StruckPrice.Show(txtPriceSale, SaleText(list[f + 2]));
         }
         if (record.owned)
         {
@@ -251,7 +250,16 @@ public class StoreItem_New : ShopItem_New
             rimgStatus.Texture = imgLabel![badge - 1];
         }
         SetNewStatus(shows);
+        if (shows && objStatus?.FindChild(BadgeText)?.GetComponent<Text>() is { } label)
+        {
+            label.Text = BadgeTexts[badge - 1];
+        }
     }
+
+    /// <summary>The words on the New, Hot and Sale badges.</summary>
+    public static readonly string[] BadgeTexts = ["NEW", "HOT", "SALE"];
+
+    public const string BadgeText = "Text";
 
     private static void SetText(TextGraphic? text, string value)
     {
@@ -278,7 +286,7 @@ public class StoreItem_New : ShopItem_New
     {
         if (!saleTexts.TryGetValue(oldPrice, out string? text))
         {
-            text = SaleOpen + ResGame.convertMoneyToString(oldPrice, CellAbbreviation, true) + SaleClose;
+            text = StruckPrice.Open + ResGame.convertMoneyToString(oldPrice, CellAbbreviation, true) + StruckPrice.Close;
             saleTexts[oldPrice] = text;
         }
         return text;

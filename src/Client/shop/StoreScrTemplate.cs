@@ -100,12 +100,13 @@ public static class StoreScrTemplate
                 Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(128, 128).Raycast(false),
                 Ui.Image("sold_out", null, new Color(0.2f, 0.2f, 0.2f, 0.6f)).Stretch().Raycast(false).Active(false).Add(
                     Ui.Text("Text", "SOLD OUT", UiTheme.FontSmall).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false))),
-            Ui.RawImage(CellStatus).Anchor(UiAnchor.TopLeft).At(4, -4).Pivot(0, 1).Size(72, 36).Raycast(false).Active(false),
+            Ui.RawImage(CellStatus).Anchor(UiAnchor.TopLeft).At(4, -4).Pivot(0, 1).Size(72, 30).Raycast(false).Active(false).Add(
+                Ui.Text(StoreItem_New.BadgeText, "", 20).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
             Ui.Node(CellPrice).Anchor(UiAnchor.Bottom).At(0, 8).Pivot(0.5f, 0).Size(180, 44).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(ShopItem_New.ICON_MONEY_SIZE, ShopItem_New.ICON_MONEY_SIZE).Raycast(false),
                 Ui.Text("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(47, 0).Pivot(0, 0.5f).Size(133, 44)
                     .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false).Raycast(false)),
-            Ui.RichText(CellPriceSale, "", UiTheme.FontSmall).Anchor(UiAnchor.Bottom).At(0, 50).Pivot(0.5f, 0).Size(180, 30).Raycast(false).Active(false),
+            Ui.RichText(CellPriceSale, "", UiTheme.FontSmall).Anchor(UiAnchor.Bottom).At(0, 50).Pivot(0.5f, 0).Size(180, 30).Raycast(false).Active(false).Add(StruckPrice.Line()),
             Ui.Text(CellNumItem, "", UiTheme.FontSmall, TextAlignment.MiddleRight).Anchor(UiAnchor.TopRight).At(-8, -8).Pivot(1, 1).Size(80, 36)
                 .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false).Active(false),
             Ui.Text(CellEmpty, "", UiTheme.FontSmall).Stretch().Raycast(false),

@@ -77,6 +77,8 @@ public class TesselShopScr : MyScreen
         avaTarget ??= Canvas.avatar3;
         listIDTab = tabIds;
         base.show();
+        // The shop takes the screen beside the world: the main display gives way until the shop closes.
+        SetActiveMainUI(false);
         StoreScreen_New.gI().isBoy = avaTarget?.gender == 1;
         showStoreTest();
     }
