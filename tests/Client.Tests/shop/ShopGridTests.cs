@@ -273,6 +273,22 @@ public sealed class ShopGridTests : PopupUiTest
     }
 
     [Fact]
+    public void A_tap_outside_the_popups_panel_closes_it_and_sends_nothing()
+    {
+        ShopFixture.Item(1, "Cap");
+        var grid = Open();
+        NetworkState.Sent(Session.Game);
+        host.Press("StoreItem_10_1");
+        host.Press("StoreItem_10_1/" + T.CellBtnMua);
+        Assert.IsType<SelectedTypeMoneyBuy>(Canvas.currentPopup);
+        host.Click(new System.Numerics.Vector2(20, 20));
+        Assert.Null(Canvas.currentPopup);
+        Assert.False(SelectedTypeMoneyBuy.gI().objPopup!.ActiveSelf);
+        Assert.Same(grid, Canvas.currentDialog);
+        Assert.Empty(SentOf(Cmd_Message.SHOP_SUPITEM));
+    }
+
+    [Fact]
     public void An_owned_item_asks_for_its_information_and_a_sold_out_one_says_so()
     {
         ShopFixture.Item(1, "Cap");
