@@ -86,9 +86,10 @@ public sealed class DemoCatalog
     public DemoCatalog()
     {
         Parts = AllParts;
+        ShopPictures.DrawAll(Parts);
         foreach (var part in Parts)
         {
-            Icon(ResourceKinds.PartIcon, part.Id, part.Name[0]);
+            Picture(ResourceKinds.PartIcon, part.Id, ShopPictures.Part(part));
             if (part.FaceTexture >= 0)
             {
                 Icon(ResourceKinds.FaceTexture, part.FaceTexture, 'F');
@@ -302,7 +303,7 @@ public sealed class DemoCatalog
     /// <summary>Registers a drawn picture as the image resource <paramref name="id"/> and gives the id back.</summary>
     private short Picture(int id, byte[] png) => Picture(ResourceKinds.Image, id, png);
 
-    private short Picture(int kind, int id, byte[] png)
+    internal short Picture(int kind, int id, byte[] png)
     {
         _resources[(kind, id)] = png;
         return (short)id;

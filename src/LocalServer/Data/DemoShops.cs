@@ -1,3 +1,5 @@
+using Plaza.LocalServer.Data.Packages;
+
 namespace Plaza.LocalServer.Data;
 
 /// <summary>
@@ -30,7 +32,7 @@ public sealed class DemoShops
     public const int MaxHeld = short.MaxValue;
 
     /// <summary>The first image ids of the shop's own pictures: the tab pictures, stackable items, pets and money.</summary>
-    public const int TabImages = 700, StackableIcons = 950, PetIcons = 200, MoneyIcons = 790;
+    public const int TabImages = 700, StackableIcons = 950, PetIcons = 200, CropIcons = 230;
 
     private readonly DemoCatalog _catalog;
     private short _nextItem = 1;
@@ -51,9 +53,9 @@ public sealed class DemoShops
             PartTab(11, "Tops", [3, 20], 0),
             PartTab(12, "Bottoms", [4, 5, 21], 1),
             PartTab(13, "Hair & Faces", [2, 11], 2, soldOut: 2),
-            PartTab(14, "Hats & Glasses", [8, 1, 28], 0,
+            PartTab(14, "Hats & Glasses", [8, 1], 0,
                 custom: (item, i) => i < 2 ? new DemoShopPrice(item.Id, Rubies, [4 + i * 2, 15 + i * 5], [0, 0]) : null),
-            PartTab(15, "Bags & Jewels", [7, 9, 24, 25, 26, 27, 29, 30], 1),
+            PartTab(15, "Bags & Jewels", [7, 9, 30, 24, 25], 1),
             StackTab(16, "Gifts", [(1, Coins, 30, New), (11, Coins, 80, Plain), (12, Gems, 2, Hot), (2, Gems, 3, Plain), (3, Gems, 5, Sale)]));
         Shop(FarmShop, FarmKind, "Farm Goods",
             StackTab(21, "Seeds & Feed", [(6, FarmCoins, 5, New), (7, FarmCoins, 8, Plain), (8, FarmCoins, 6, Hot)]),
@@ -61,7 +63,7 @@ public sealed class DemoShops
         Shop(CarShop, CarKind, "Cars",
             PartTab(51, "Cars", [15], 2, custom: (item, i) => i == 0 ? new DemoShopPrice(item.Id, Gems, [40, 150], [0, 0]) : null),
             PartTab(52, "Rides", [12, 38], 0),
-            PartTab(53, "Tuning", [32, 33, 34, 35, 36, 37], 1));
+            PartTab(53, "Tuning", [32, 33, 35, 36, 37], 1));
         Shop(PetShop, PetKind, "Pets",
             PetTab(71, "Pets"),
             PartTab(72, "Companions", [18, 98, 100, 101], 2),
@@ -98,7 +100,7 @@ public sealed class DemoShops
             int[] old = badge == Sale ? [.. prices.Select(v => v > 0 ? v + v / 4 : 0)] : [0, 0];
             return new DemoShopItem(_nextItem++, p.Id, p.Name, p.Description, Part, p.Id, kind, prices, old, badge);
         }).ToArray();
-        return new DemoShopTab(id, TabPicture(id, name), name, items, [.. items.Select((item, i) => custom?.Invoke(item, i)).OfType<DemoShopPrice>()]);
+        return new DemoShopTab(id, TabPicture(id, items[0]), name, items, [.. items.Select((item, i) => custom?.Invoke(item, i)).OfType<DemoShopPrice>()]);
     }
 
     /// <summary>A tab of inventory items sold by the piece: item, money kind, unit price, badge.</summary>
@@ -108,28 +110,39 @@ public sealed class DemoShops
         {
             var item = _catalog.InventoryItems.First(i => i.Id == o.Item);
             int[] old = o.Badge == Sale ? [o.Price + o.Price / 2 + 1, 0] : [0, 0];
-            return new DemoShopItem(_nextItem++, _catalog.Icon(ResourceKinds.HouseItemIcon, StackableIcons + item.Id, item.Name[0]), item.Name, item.Info,
+            return new DemoShopItem(_nextItem++, _catalog.Picture(ResourceKinds.HouseItemIcon, StackableIcons + item.Id, ShopPictures.Item(item)), item.Name, item.Info,
                 Stackable, item.Id, o.Money, [o.Price, -1], old, o.Badge);
         }).ToArray();
-        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+        return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
     }
 
     /// <summary>The crops of the farm, one seedling at a time, paid in farm coins; the dearest needs farm level 5.</summary>
     private DemoShopTab CropTab(short id, string name)
     {
         var crops = _catalog.FarmTrees.OrderBy(t => t.Price).ToList();
-        var items = crops.Select((c, i) => new DemoShopItem(_nextItem++, c.Icon, c.Name + " Seedling", c.Description, FarmGood, c.Id, FarmCoins,
+        var items = crops.Select((c, i) => new DemoShopItem(_nextItem++, _catalog.Picture(ResourceKinds.FarmImage, CropIcons + c.Id, ShopPictures.Crop(c.Name)),
+            c.Name + " Seedling", c.Description, FarmGood, c.Id, FarmCoins,
             [-1, c.Price], [0, 0], i == 0 ? Hot : Plain, i == crops.Count - 1 ? (short)5 : (short)0)).ToArray();
-        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+        return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
     }
 
     private DemoShopTab PetTab(short id, string name)
     {
-        var items = _catalog.Pets.Select((p, i) => new DemoShopItem(_nextItem++, _catalog.Icon(ResourceKinds.FarmImage, PetIcons + p.Id, p.Name[0]), p.Name,
+        var items = _catalog.Pets.Select((p, i) => new DemoShopItem(_nextItem++, _catalog.Picture(ResourceKinds.FarmImage, PetIcons + p.Id, ShopPictures.Pet(p)), p.Name,
             "A friend that follows you everywhere.", Pet, p.Id, p.MoneyType is Coins or Gems or Rubies ? p.MoneyType : Coins,
             [-1, p.Price], [0, 0], i == 0 ? New : Plain)).ToArray();
-        return new DemoShopTab(id, TabPicture(id, name), name, items, []);
+        return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
     }
 
-    private short TabPicture(short tabId, string name) => _catalog.Icon(ResourceKinds.Image, TabImages + tabId, name[0]);
+    /// <summary>A tab's picture: the picture of its first item, so the strip shows what each tab sells.</summary>
+    private short TabPicture(short tabId, DemoShopItem first)
+    {
+        (int Kind, int Id) picture = first.Type switch
+        {
+            Part => (ResourceKinds.PartIcon, first.Reference),
+            Stackable => (ResourceKinds.HouseItemIcon, first.Image),
+            _ => (ResourceKinds.FarmImage, first.Image),
+        };
+        return _catalog.Picture(ResourceKinds.Image, TabImages + tabId, _catalog.Resources[picture]);
+    }
 }

@@ -1,15 +1,134 @@
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Inventory: the favourites and the container with the worn parts and what the player owns from the shops.</summary>
+/// <summary>
+/// Inventory: the favourites, kept per player (pinned, unpinned, more places bought with gems), the container with
+/// the worn parts and what the player owns from the shops, and the opening of gift boxes.
+/// </summary>
 internal sealed class InventoryHandler(World world) : IGameHandler
 {
+    /// <summary>What one more favourite place costs, in gems.</summary>
+    public const int SlotGems = 10;
+
+    public const string FavouritesFull = "Your favourites are full.";
+    public const string NoMoreSlots = "You cannot buy more favourite places.";
+
+    /// <summary>The coins a gift box holds.</summary>
+    public const int CoinsPerBox = 50;
+
+    /// <summary>Use kinds of the use request: several boxes at once, and one item (by count, or by slot for items of usage 8).</summary>
+    public const byte OpenBoxes = 1, UseOne = 2;
+
+    private const sbyte SlotUsage = 8;
+
+    public const string CannotOpen = "That item cannot be opened.";
+
     public void Register(GameRoutes routes)
     {
-        routes.AddAnswer(Commands.InventoryFavourites, FavouritesMessage.Sub, _ => FavouritesMessage.WriteEmpty());
+        routes.AddForPlayer(Commands.InventoryFavourites, OnFavouritesAsync);
+        routes.AddForPlayer(Commands.UseItemInventory, OnUseAsync);
         routes.AddAnswer(Commands.OpenContainer, ContainerMessage.Sub, player =>
             ContainerMessage.Write(player.Parts, world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()));
     }
+
+    private async Task OnFavouritesAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var accounts = world.Accounts;
+        switch (reader.ReadByte())
+        {
+            case FavouritesMessage.List:
+                var (slots, favourites) = accounts.Favourites(player.Id);
+                await player.Connection.SendAsync(FavouritesMessage.Write(slots, favourites)).ConfigureAwait(false);
+                break;
+            case FavouritesMessage.Add:
+                // A bug favourite carries a whole bug record, which this server does not keep; a repeated pin changes nothing.
+                var added = FavouritesMessage.ReadFavourite(reader);
+                if (added.Kind == FavouritesMessage.BugKind || accounts.AddFavourite(player.Id, added))
+                {
+                    break;
+                }
+
+                var (places, pinned) = accounts.Favourites(player.Id);
+                if (pinned.Count >= places)
+                {
+                    await player.Connection.SendAsync(ServerPopupMessage.PlainBox(FavouritesFull)).ConfigureAwait(false);
+                }
+
+                break;
+            case FavouritesMessage.Remove:
+                accounts.RemoveFavourite(player.Id, FavouritesMessage.ReadFavourite(reader));
+                break;
+            case FavouritesMessage.BuySlot:
+                if (accounts.BuyFavouriteSlot(player.Id, SlotGems, out var payer) is not { } now)
+                {
+                    var gems = accounts.Find(player.Id)?.Gems ?? 0;
+                    await player.Connection.SendAsync(ServerPopupMessage.PlainBox(gems < SlotGems
+                        ? ShopTexts.TooPoor("a favourite place", AccountStore.MoneyGem) : NoMoreSlots)).ConfigureAwait(false);
+                    break;
+                }
+
+                await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyGem, -SlotGems, payer!)).ConfigureAwait(false);
+                await player.Connection.SendAsync(FavouritesMessage.Slots(now)).ConfigureAwait(false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Opening gift boxes the player holds: each is used up and gives its coins, and the inventory comes back as it is
+    /// now. Only the gift box opens; other items are refused.
+    /// </summary>
+    private async Task OnUseAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var use = reader.ReadByte();
+        if (use is not (OpenBoxes or UseOne))
+        {
+            return;
+        }
+
+        var itemId = reader.ReadShort();
+        var item = world.Catalog.InventoryItems.FirstOrDefault(i => i.Id == itemId);
+        // Several boxes name their slot, then the count; one item names its count, or its slot when it is used by slot.
+        int count;
+        if (use == OpenBoxes)
+        {
+            reader.ReadShort();
+            count = reader.ReadShort();
+        }
+        else
+        {
+            count = item?.Type == SlotUsage ? 1 : reader.ReadShort();
+        }
+
+        if (item?.Name != GiftBox)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(CannotOpen)).ConfigureAwait(false);
+            return;
+        }
+
+        if (count is < 1 or > ShopHandler.MaxCount)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.BadCount)).ConfigureAwait(false);
+            return;
+        }
+
+        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, itemId, count, count * CoinsPerBox) is not { } opened)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.NotHeld)).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, count * CoinsPerBox, opened)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+            .ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.PlainBox(OpenedText(count))).ConfigureAwait(false);
+    }
+
+    public const string GiftBox = "Gift Box";
+
+    public static string OpenedText(int count) => count == 1
+        ? $"You opened a gift box and found {CoinsPerBox} coins!"
+        : $"You opened {count} gift boxes and found {count * CoinsPerBox} coins!";
 }

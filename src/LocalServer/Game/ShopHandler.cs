@@ -21,8 +21,6 @@ internal sealed class ShopHandler(World world) : IGameHandler
 
     public const int MaxCount = 9999;
 
-    public const byte GiftItemSub = 1;
-
     private DemoShops Shops => world.Catalog.Shops;
 
     public void Register(GameRoutes routes)
@@ -44,6 +42,12 @@ internal sealed class ShopHandler(World world) : IGameHandler
         }
 
         await world.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
+        await SendShopAsync(player, shop).ConfigureAwait(false);
+    }
+
+    /// <summary>The shop's opening for the player, its owned items marked, then the tabs' custom prices.</summary>
+    private async Task SendShopAsync(OnlinePlayer player, DemoShop shop)
+    {
         var tabs = shop.Tabs.Select(id => Shops.Tab(id)!).ToList();
         await player.Connection.SendAsync(ShopMessage.Open(shop, OwnedGroups(player, tabs), tabs, ShopRecords.StartFarmLevel)).ConfigureAwait(false);
         foreach (var tab in tabs.Where(t => t.CustomPrices.Length > 0))
@@ -88,21 +92,20 @@ internal sealed class ShopHandler(World world) : IGameHandler
         return request.Duration == ShopRequest.Info ? InfoAsync(player, request) : BuyAsync(player, player.Id, request);
     }
 
-    /// <summary>A gift of a shop item (sub 1) to another player: charged to the giver, stored for the receiver.</summary>
+    /// <summary>
+    /// The gift road, to another player that exists: sub 0 opens the clothes shop to choose a gift for them, sub 1
+    /// gives a shop item (charged to the giver, kept for the receiver), sub 2 hands over pieces the giver holds to a
+    /// friend.
+    /// </summary>
     private async Task OnGiftAsync(OnlinePlayer player, PayloadReader reader)
     {
-        if (reader.ReadByte() != GiftItemSub)
+        var sub = reader.ReadByte();
+        if (sub > GiftPiecesSub)
         {
             return;
         }
 
         var receiverId = reader.ReadInt();
-        var request = ShopRequest.ReadItem(reader, IsStackable);
-        if (request.Duration == ShopRequest.Info)
-        {
-            return;
-        }
-
         var receiver = world.Accounts.Find(receiverId);
         if (receiverId == player.Id || receiver?.CharacterName is null)
         {
@@ -110,8 +113,64 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        // The gift road carries no count: a stackable gift is one piece unless the request names more.
-        await BuyAsync(player, receiverId, request.Count == ShopRequest.NoCount ? request with { Count = 1 } : request).ConfigureAwait(false);
+        if (sub == GiftShopSub)
+        {
+            await SendShopAsync(player, Shops.Shop(DemoShops.ClothesShop)!).ConfigureAwait(false);
+            return;
+        }
+
+        if (sub == GiftPiecesSub)
+        {
+            var itemId = reader.ReadShort();
+            // The inventory index is the client's own; pieces are kept per item, not per inventory slot.
+            reader.ReadShort();
+            await GivePiecesAsync(player, receiver, itemId, reader.ReadShort()).ConfigureAwait(false);
+            return;
+        }
+
+        var request = ShopRequest.ReadItem(reader, IsStackable);
+        if (request.Duration != ShopRequest.Info)
+        {
+            // The gift road carries no count: a stackable gift is one piece unless the request names more.
+            await BuyAsync(player, receiverId, request.Count == ShopRequest.NoCount ? request with { Count = 1 } : request).ConfigureAwait(false);
+        }
+    }
+
+    public const byte GiftShopSub = 0, GiftPiecesSub = 2;
+
+    /// <summary>
+    /// Pieces of an inventory item handed to a friend: the giver must hold them; the giver's inventory is sent back
+    /// as it is now, and the friend, when online, is told.
+    /// </summary>
+    private async Task GivePiecesAsync(OnlinePlayer player, PlayerRecord friend, short itemId, short count)
+    {
+        var item = world.Catalog.InventoryItems.FirstOrDefault(i => i.Id == itemId);
+        string? refusal = item is null ? ShopTexts.NotHeld : count is < 1 or > MaxCount ? ShopTexts.BadCount
+            : !world.Accounts.AreFriends(player.Id, friend.Id) ? ShopTexts.OnlyFriends : null;
+        if (refusal is null)
+        {
+            refusal = world.Accounts.GiveItems(player.Id, friend.Id, DemoShops.Stackable, itemId, count, DemoShops.MaxHeld) switch
+            {
+                AccountStore.PurchaseResult.Bought => null,
+                AccountStore.PurchaseResult.TooMany => ShopTexts.TooMany(item!.Name),
+                AccountStore.PurchaseResult.NoPlayer => ShopTexts.NoReceiver,
+                _ => ShopTexts.NotHeld,
+            };
+        }
+
+        if (refusal is not null)
+        {
+            await RefuseAsync(player, refusal).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+            .ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(ShopTexts.GiftSent(item!.Name, friend.CharacterName!), 0)).ConfigureAwait(false);
+        if (world.Find(friend.Id) is { } online)
+        {
+            await online.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.GiftReceived(item.Name, count, player.Name))).ConfigureAwait(false);
+        }
     }
 
     private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
@@ -212,6 +271,8 @@ internal static class ShopTexts
     public const string BadCount = "Choose how many, from 1 to 9999.";
     public const string NoReceiver = "That player cannot be found.";
     public const string GiftToSelf = "Choose another player to give a gift to.";
+    public const string NotHeld = "You do not have that many to give.";
+    public const string OnlyFriends = "You can only send items to your friends.";
 
     public static string SoldOut(string name) => $"{name} is sold out.";
 

@@ -28,7 +28,7 @@ public sealed partial class AccountStore
         s => s.CreateFurnitureTable(),
         s => s.CreatePetTable(),
         s => s.CreateHomeTables(),
-        s => s.CreateOwnedItemsTable(),
+        s => s.CreateShopTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -23,7 +23,7 @@ public sealed partial class AccountStore
     /// <summary>What a purchase hands over: by the piece (<paramref name="Count"/>) or for a time (<paramref name="Days"/>, null for good).</summary>
     public sealed record Purchase(sbyte Kind, short ItemId, bool ByThePiece, int Count, int? Days);
 
-    private void CreateOwnedItemsTable() =>
+    private void CreateShopTables() =>
         Execute("""
             CREATE TABLE owned_items (
                 player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
@@ -32,6 +32,16 @@ public sealed partial class AccountStore
                 count INTEGER NOT NULL,
                 until INTEGER,
                 PRIMARY KEY (player_id, kind, item_id));
+            CREATE TABLE favourites (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                added INTEGER NOT NULL,
+                kind INTEGER NOT NULL,
+                item_id INTEGER NOT NULL,
+                slot_index INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, item_id, slot_index));
+            CREATE TABLE favourite_slots (
+                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                slots INTEGER NOT NULL);
             """);
 
     /// <summary>What the player owns now: counts above zero and times not yet run out, by kind and id.</summary>
@@ -114,6 +124,75 @@ public sealed partial class AccountStore
             }
 
             return result;
+        }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="count"/> pieces of an item from one player to another in one step; the receiver may
+    /// hold at most <paramref name="maxHeld"/>. <see cref="PurchaseResult.TooPoor"/> when the giver holds fewer.
+    /// </summary>
+    public PurchaseResult GiveItems(int fromId, int toId, sbyte kind, short itemId, int count, int maxHeld)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        lock (_lock)
+        {
+            if (QueryOne("SELECT * FROM players WHERE id = $id", ("$id", toId)) is null)
+            {
+                return PurchaseResult.NoPlayer;
+            }
+
+            var piece = new Purchase(kind, itemId, true, count, null);
+            var (held, _) = Held(fromId, piece);
+            if (held < count)
+            {
+                return PurchaseResult.TooPoor;
+            }
+
+            var (theirs, _) = Held(toId, piece);
+            if (theirs + count > maxHeld)
+            {
+                return PurchaseResult.TooMany;
+            }
+
+            InTransaction(() =>
+            {
+                Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $from AND kind = $kind AND item_id = $item",
+                    ("$count", count), ("$from", fromId), ("$kind", (int)kind), ("$item", (int)itemId));
+                Execute("INSERT INTO owned_items(player_id, kind, item_id, count, until) VALUES ($to, $kind, $item, $count, NULL) " +
+                    "ON CONFLICT(player_id, kind, item_id) DO UPDATE SET count = count + excluded.count",
+                    ("$to", toId), ("$kind", (int)kind), ("$item", (int)itemId), ("$count", count));
+            });
+            return PurchaseResult.Bought;
+        }
+    }
+
+    /// <summary>
+    /// Uses up <paramref name="count"/> pieces the player holds and credits <paramref name="coins"/> coins for them, in
+    /// one step; the player as stored afterwards, or null when it holds fewer pieces (then nothing changes).
+    /// </summary>
+    public PlayerRecord? OpenPieces(int playerId, sbyte kind, short itemId, int count, int coins)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(coins);
+        lock (_lock)
+        {
+            // Read under the store's lock, the balance cannot change before the update: room for the coins is checked here.
+            if (QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) is not { } player || (long)player.Coins + coins > int.MaxValue)
+            {
+                return null;
+            }
+
+            var opened = false;
+            InTransaction(() =>
+            {
+                if (Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $player AND kind = $kind AND item_id = $item AND count >= $count",
+                    ("$count", count), ("$player", playerId), ("$kind", (int)kind), ("$item", (int)itemId)) == 1)
+                {
+                    Execute("UPDATE players SET coins = coins + $coins WHERE id = $id", ("$coins", coins), ("$id", playerId));
+                    opened = true;
+                }
+            });
+            return opened ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
         }
     }
 

@@ -67,6 +67,7 @@ public static class Commands
     public const sbyte OpenContainer = -35;
     public const sbyte ShopSupItem = -62;
     public const sbyte GiftShop = -43;
+    public const sbyte UseItemInventory = -52;
     public const sbyte ItemMap = 73;
     public const sbyte CollectItem = -122;
     public const sbyte EventButton = -123;

@@ -240,6 +240,32 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
+    public async Task The_plazas_shop_counters_stand_with_their_stools_each_stool_naming_its_shop()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            var shops = Load.listChairs.Where(c => c.idShop != -1).Select(c => c.idShop).Order().ToArray();
+            Assert.Equal(Plaza.LocalServer.Data.Packages.ShopCounters.Plaza.Select(c => (int)c.Shop).Order(), shops);
+            var me = Canvas.avatar3!;
+            // Off the fountain, facing the clothes counter in the plaza's corner, the camera over the shoulder.
+            me.SetPosition(new System.Numerics.Vector3(6.5f, 0, 6.5f));
+            me.SetRotation(new System.Numerics.Vector3(0, 45, 0), -2);
+            GameCamera.instance!.SetCamCenter(new System.Numerics.Vector3(-6, 2.6f, -6));
+            Frames(60);
+            var image = Shot("map-plaza-shop-counters");
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.2f);
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
     public async Task The_avatar_walks_up_the_hills_stairs_and_its_launch_pad_throws_it_onto_the_lookout()
     {
         using var display = new VirtualDisplay();

@@ -66,7 +66,7 @@ public sealed class DataServerTests
         Assert.Equal(part, png.Payload.S16());
         var bytes = png.Payload.Rest();
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
-        Assert.Equal(64, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
+        Assert.Equal(Plaza.LocalServer.Data.Packages.ModelPicture.Size, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
 
         foreach (var _ in new[] { 1, 2 })
         {

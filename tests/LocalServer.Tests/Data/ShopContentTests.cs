@@ -65,6 +65,35 @@ public sealed class ShopContentTests
         Assert.Equal(ids.Distinct().Count(), ids.Count);
     }
 
+    /// <summary>The picture a shop cell shows for an item: the part's icon for a part, else the item's own picture.</summary>
+    private static byte[] PictureOf(DemoShopItem item) => Catalog.Resources[item.Type switch
+    {
+        DemoShops.Part => (ResourceKinds.PartIcon, item.Reference),
+        DemoShops.Stackable => (ResourceKinds.HouseItemIcon, item.Image),
+        _ => (ResourceKinds.FarmImage, item.Image),
+    }];
+
+    [Fact]
+    public void Every_item_is_pictured_from_a_model_of_its_own_that_stands_clear_on_its_ground()
+    {
+        var items = Catalog.Shops.Tabs.SelectMany(t => t.Items).ToList();
+        var pictures = items.Select(i => Convert.ToHexString(PictureOf(i))).ToList();
+        Assert.Equal(items.Select(i => (i.Type, i.Reference)).Distinct().Count(), pictures.Distinct().Count());
+        foreach (var (item, png) in items.Select(i => (i, PictureOf(i))))
+        {
+            var image = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((128, 128), (image.Width, image.Height));
+            var opaque = Enumerable.Range(0, 128 * 128).Count(p => image.Data[p * 4 + 3] == 255);
+            var corners = new[] { 0, 127, 127 * 128, 128 * 128 - 1 }.Select(p => image.Data[p * 4 + 3]);
+            // The model fills a part of the picture (thin frames of glasses the least); the corners stay clear, so the cell's own ground shows.
+            Assert.True(opaque > 128 * 128 / 40, $"{item.Name}: {opaque} opaque pixels");
+            Assert.All(corners, a => Assert.Equal(0, a));
+        }
+
+        // A tab's picture is its first item's.
+        Assert.All(Catalog.Shops.Tabs, t => Assert.Equal(PictureOf(t.Items[0]), Catalog.Resources[(ResourceKinds.Image, t.Image)]));
+    }
+
     [Fact]
     public void The_shop_replies_are_written_field_by_field()
     {

@@ -39,6 +39,14 @@ public sealed class ShopTests
 
     private static async Task<string> PopupTextAsync(TestPlayer player) => (await player.Client.ExpectAsync(Popup)).Utf();
 
+    /// <summary>Buys pieces of the first item of the gifts tab that <paramref name="which"/> picks; the item and the money change.</summary>
+    private static async Task<(DemoShopItem Item, WireReader Money)> BuyPiecesAsync(TestPlayer player, Func<DemoShopItem, bool> which, int count)
+    {
+        var item = Tab(16).Items.First(which);
+        await player.Client.SendAsync(Shop, Buy(16, item.Id, 0, count));
+        return (item, await player.Client.ExpectAsync(Money));
+    }
+
     [Fact]
     public async Task Sitting_at_a_counter_opens_its_shop_with_its_tabs_records_and_custom_prices()
     {
@@ -224,14 +232,9 @@ public sealed class ShopTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
-        var gifts = Tab(16);
-        var box = gifts.Items.First(i => i.MoneyType == DemoShops.Coins);
-
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 3));
-        var first = await an.Client.ExpectAsync(Money);
+        var (box, first) = await BuyPiecesAsync(an, i => i.MoneyType == DemoShops.Coins, 3);
         Assert.Equal((DemoShops.Coins, -3 * box.Prices[0]), (first.S8(), first.S32()));
-        await an.Client.SendAsync(Shop, Buy(gifts.Id, box.Id, 0, 2));
-        await an.Client.ExpectAsync(Money);
+        await BuyPiecesAsync(an, i => i == box, 2);
         Assert.Equal(5, host.Accounts.OwnedItems(an.Id).Single(o => o.Kind == DemoShops.Stackable).Count);
 
         var hats = Tab(14);
@@ -289,5 +292,73 @@ public sealed class ShopTests
         Assert.Equal(self ? ShopTexts.GiftToSelf : ShopTexts.NoReceiver, await PopupTextAsync(an));
         Assert.Equal(MoneyOf(before), MoneyOf(host.Accounts.Find(an.Id)!));
         Assert.False(an.Client.HasCommand(Money), why);
+    }
+
+    [Fact]
+    public async Task Choosing_a_gift_for_another_player_opens_the_clothes_shop()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(Gift, new WireWriter().U8(0).S32(binh.Id).Bytes());
+
+        var open = await an.Client.ExpectAsync(Shop);
+        Assert.Equal((1, 0, DemoShops.ClothesKind), (open.S8(), open.S8(), open.S8()));
+    }
+
+    private static byte[] SendPieces(int friend, short item, int count) => new WireWriter().U8(2).S32(friend).S16(item).S16(0).S16(count).Bytes();
+
+    [Fact]
+    public async Task Pieces_go_to_a_friend_only_and_only_as_many_as_the_giver_holds()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        var (box, _) = await BuyPiecesAsync(an, i => i.MoneyType == DemoShops.Coins, 5);
+
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
+        Assert.Equal(ShopTexts.OnlyFriends, await PopupTextAsync(an));
+
+        host.Accounts.AddFriendRequest(an.Id, binh.Id);
+        host.Accounts.AcceptFriendRequest(an.Id, binh.Id);
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 6));
+        Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
+
+        await an.Client.SendAsync(Gift, SendPieces(binh.Id, box.Reference, 3));
+        // The giver's inventory comes back as it is now: no parts, two boxes left.
+        var used = await an.Client.ExpectAsync(-52);
+        Assert.Equal((1, true, (short)0, (short)1), (used.S8(), used.Bool(), used.S16(), used.S16()));
+        Assert.Equal((box.Reference, (short)2), (used.S16(), used.S16()));
+        Assert.Equal(ShopTexts.GiftReceived(box.Name, 3, "An"), await PopupTextAsync(binh));
+        Assert.Equal(3, host.Accounts.OwnedItems(binh.Id).Single().Count);
+        Assert.Equal(2, host.Accounts.OwnedItems(an.Id).Single().Count);
+    }
+
+    [Fact]
+    public async Task Gift_boxes_held_open_for_their_coins_and_nothing_else_opens()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
+        var (box, _) = await BuyPiecesAsync(an, i => i.Name == InventoryHandler.GiftBox, 3);
+        var coins = host.Accounts.Find(an.Id)!.Coins;
+
+        await an.Client.SendAsync(-52, new WireWriter().U8(1).S16(box.Reference).S16(0).S16(2).Bytes());
+
+        var money = await an.Client.ExpectAsync(Money);
+        Assert.Equal((DemoShops.Coins, 2 * InventoryHandler.CoinsPerBox, coins + 2 * InventoryHandler.CoinsPerBox), (money.S8(), money.S32(), money.S32()));
+        var used = await an.Client.ExpectAsync(-52);
+        Assert.Equal((1, true, (short)0, (short)1, box.Reference, (short)1), (used.S8(), used.Bool(), used.S16(), used.S16(), used.S16(), used.S16()));
+        Assert.Equal(InventoryHandler.OpenedText(2), await PopupTextAsync(an));
+
+        await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(box.Reference).S16(2).Bytes());
+        Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
+        var key = Tab(16).Items.First(i => i.Name == "Key");
+        await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(key.Reference).S16(1).Bytes());
+        Assert.Equal(InventoryHandler.CannotOpen, await PopupTextAsync(an));
+        Assert.Equal(1, host.Accounts.OwnedItems(an.Id).Single().Count);
+        Assert.Equal(coins + 2 * InventoryHandler.CoinsPerBox, host.Accounts.Find(an.Id)!.Coins);
     }
 }

@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Tests.Storage;
 
 /// <summary>
 /// What players own from the shops, as the store keeps it: time adds up after what is left, pieces add up to the
-/// cap, a refused purchase takes no money and gives nothing, and everything is there after the store is reopened.
+/// cap, a refused purchase takes no money and gives nothing, and everything (favourites too) is there after the store is reopened.
 /// </summary>
 public sealed class OwnedItemsTests : IDisposable
 {
@@ -81,11 +81,16 @@ public sealed class OwnedItemsTests : IDisposable
             Assert.Equal(93, payer!.Gems);
             Assert.Equal(AccountStore.PurchaseResult.Bought, store.Buy(an, an, 1, 30, Pieces(1, 3), Cap, out _));
             Assert.Equal(AccountStore.PurchaseResult.NoPlayer, store.Buy(an, 999999, 1, 30, Pieces(1, 3), Cap, out _));
+            Assert.True(store.AddFavourite(an, new AccountStore.Favourite(3, 801, 2)));
+            Assert.Equal(AccountStore.StartFavouriteSlots + 1, store.BuyFavouriteSlot(an, 10, out _));
         }
 
         using var again = AccountStore.Open(path, _clock);
         Assert.Equal([new AccountStore.OwnedItem(Part, 801, 1, _clock.GetUtcNow().AddDays(30))], again.OwnedItems(binh));
         Assert.Equal([new AccountStore.OwnedItem(Piece, 1, 3, null)], again.OwnedItems(an));
-        Assert.Equal((93, 4970, 100), (again.Find(an)!.Gems, again.Find(an)!.Coins, again.Find(binh)!.Gems));
+        Assert.Equal((83, 4970, 100), (again.Find(an)!.Gems, again.Find(an)!.Coins, again.Find(binh)!.Gems));
+        var (slots, pinned) = again.Favourites(an);
+        Assert.Equal(AccountStore.StartFavouriteSlots + 1, slots);
+        Assert.Equal([new AccountStore.Favourite(3, 801, 2)], pinned);
     }
 }

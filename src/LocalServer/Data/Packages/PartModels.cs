@@ -115,6 +115,16 @@ internal static class PartModels
         return package.Object(root).ToArray();
     }
 
+    /// <summary>The meshes of a part's model as they are built, for pictures of it: its cloth and its bare skin.</summary>
+    public static (LowPolyMesh Cloth, LowPolyMesh Skin) Meshes(DemoPart part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var cloth = new LowPolyMesh("cloth");
+        var skin = new LowPolyMesh("skin");
+        Shape(part.Slot, cloth, skin, new PartLook(part.Style, part.Gender, part.Main, part.Accent));
+        return (cloth, skin);
+    }
+
     private static float RodLength(PartLook look) => 1.2f + look.Style * 0.25f;
 
     private static (Attachment, string?) AttachmentOf(int slot) => slot switch

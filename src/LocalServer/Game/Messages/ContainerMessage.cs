@@ -26,21 +26,39 @@ internal static class ContainerMessage
     {
         ArgumentNullException.ThrowIfNull(wornParts);
         ArgumentNullException.ThrowIfNull(owned);
-        ArgumentNullException.ThrowIfNull(catalog);
         var w = new PayloadWriter(256);
-        w.WriteShort(wornParts.Count);
-        foreach (var part in wornParts)
-        {
-            w.WriteShort(part).WriteUtf(NoExpiry).WriteByte(NotUpgraded).WriteByte(Permanent);
-        }
+        WriteParts(w, [.. wornParts.Select(p => new AccountStore.OwnedItem(DemoShops.Part, p, 1, null))], now);
+        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part && !wornParts.Contains(o.ItemId))], now);
+        WriteItemsAndCars(w, owned, catalog);
+        return Frame.Of(Commands.OpenContainer, w);
+    }
 
-        var stored = owned.Where(o => o.Kind == DemoShops.Part && !wornParts.Contains(o.ItemId)).ToList();
-        w.WriteShort(stored.Count);
-        foreach (var part in stored)
+    /// <summary>The results of using or sending items (-52, sub 1): the owned parts, the items and the cars as they are now.</summary>
+    public static Frame WriteUsed(IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(owned);
+        var w = new PayloadWriter(256).WriteByte(UsedSub).WriteBool(true);
+        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part)], now);
+        WriteItemsAndCars(w, owned, catalog);
+        return Frame.Of(Commands.UseItemInventory, w);
+    }
+
+    public const byte UsedSub = 1;
+
+    /// <summary>A part list: each part with its time left (none for good), no upgrades, in its plain state.</summary>
+    private static void WriteParts(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> parts, DateTimeOffset now)
+    {
+        w.WriteShort(parts.Count);
+        foreach (var part in parts)
         {
             w.WriteShort(part.ItemId).WriteUtf(part.Until is { } until ? ShopTexts.TimeLeft(until - now) : NoExpiry).WriteByte(NotUpgraded).WriteByte(Permanent);
         }
+    }
 
+    /// <summary>The owned items (upgrade rocks in their own list), then no gift boxes waiting to open, skin colours or cars.</summary>
+    private static void WriteItemsAndCars(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
         var items = owned.Where(o => o.Kind == DemoShops.Stackable && o.Count > 0)
             .Select(o => (Owned: o, Template: catalog.InventoryItems.FirstOrDefault(i => i.Id == o.ItemId)))
             .Where(x => x.Template is not null).ToList();
@@ -62,7 +80,5 @@ internal static class ContainerMessage
         {
             w.WriteShort(0);
         }
-
-        return Frame.Of(Commands.OpenContainer, w);
     }
 }
