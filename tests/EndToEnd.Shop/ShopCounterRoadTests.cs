@@ -86,6 +86,11 @@ public sealed class ShopCounterRoadTests : LocalServerTest
         Assert.False(store.objPrice!.ActiveSelf);
         Assert.True(store.objCheckMark!.ActiveSelf || !hat.selected);
         Assert.Null(Canvas.currentPopup);
+
+        // Escape leaves the shop for the world and its main display.
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr && Client.Shows("MainScr/MenuRight/BtnPhone"), "the world again");
+        Assert.False(Main.ObjStoreScr_New!.ActiveSelf);
     }
 
     [Fact]

@@ -117,6 +117,28 @@ public sealed class ItemEntryAndSortTests : IDisposable
     }
 
     [Theory]
+    [InlineData(StoreScreen_New.STORE, true)]
+    [InlineData(StoreScreen_New.UPDATE, false)]
+    public void A_part_is_marked_in_use_exactly_when_the_preview_wears_it_in_its_slot(sbyte mode, bool marks)
+    {
+        GameData.listPart[41] = new PartInfo { ID = 41, zOrder = PartInfo.HAT };
+        GameData.listPart[42] = new PartInfo { ID = 42, zOrder = PartInfo.HAT, isUsed = true };
+        var preview = new Avatar3();
+        preview.listPart.Add(new PartObj(GameData.getPart(41), 0));
+        ProfileScr.avaTarget = preview;
+        var grid = StoreScreen_New.gI();
+        grid.TYPE = mode;
+        var tab = new TabItemControl();
+        tab.listItem.addElement(new CastType(41, CastType.CLOTH, null, null));
+        tab.listItem.addElement(new CastType(42, CastType.CLOTH, null, null));
+        grid.listTabControl = new MyVector();
+        grid.listTabControl.addElement(tab);
+        grid.checkCurrentItemUsedInInventory();
+        Assert.Equal(marks, GameData.getPart(41)!.isUsed);
+        Assert.Equal(!marks, GameData.getPart(42)!.isUsed);
+    }
+
+    [Theory]
     [InlineData(6, -500f, -128f)]
     [InlineData(6, -100f, -100f)]
     [InlineData(6, 40f, 0f)]
