@@ -197,8 +197,10 @@ public partial class StoreScreen_New
             SortInventoryOrder(curList, trash, CurListStacks);
             return;
         }
-        Out.Log("SortCurList shop " + TYPE + " isHouseScr false size " + curList.size());
-        SortShopOrder(curList, id => getShopItemInfo(id, idShop)?.typeInfo);
+        // In the house the grid lists furniture, whose badges are in the house item records.
+        bool house = Canvas.currentScreen is HouseScr;
+        Out.Log("SortCurList shop " + TYPE + " isHouseScr " + house + " size " + curList.size());
+        SortShopOrder(curList, house ? id => GameData.getHouseItemInfo(id, 1)?.typeInfo : id => getShopItemInfo(id, idShop)?.typeInfo);
     }
 
     /// <summary>Labelled items (new, hot, sale) first, then plain items and items without a record, sold-out items last; each group keeps its order.</summary>
