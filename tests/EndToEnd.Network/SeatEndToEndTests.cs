@@ -9,9 +9,6 @@ public sealed class SeatEndToEndTests : LocalServerTest
 {
     private const sbyte SetAction = 59;
 
-    /// <summary>The plaza's benches: its seats that open no shop (the shop counters' stools do).</summary>
-    private static List<ChairObj> Benches() => Load.listChairs.FindAll(c => c.idShop == -1);
-
     [Fact]
     public async Task The_seat_key_at_a_bench_seats_the_player_and_a_second_player_sees_it_sit_and_stand()
     {
@@ -24,8 +21,9 @@ public sealed class SeatEndToEndTests : LocalServerTest
             && !GameController.instance.isLoading, "the joined map");
         var me = Canvas.avatar3!;
 
-        Assert.Equal(8, Benches().Count);
-        var bench = Benches()[3];
+        // The plaza's eight benches, then the stools of its shop counters.
+        Assert.Equal(8 + Plaza.LocalServer.Data.Packages.ShopCounters.Plaza.Length, Load.listChairs.Count);
+        var bench = Load.listChairs[3];
         Assert.Equal((2, 2), (bench.nSeat, bench.seat.Length));
         // Walk up to the bench: stand at its first walk-in point.
         me.SetPosition(bench.getPosJoin(0));
@@ -59,7 +57,7 @@ public sealed class SeatEndToEndTests : LocalServerTest
         Client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap
             && !GameController.instance.isLoading, "the joined map");
         var me = Canvas.avatar3!;
-        var bench = Benches()[3];
+        var bench = Load.listChairs[3];
         // The sensor ignores zones during the map's first physics step.
         Client.Host.Step(5);
         me.SetPosition(bench.getPosJoin(0));
@@ -93,10 +91,10 @@ public sealed class SeatEndToEndTests : LocalServerTest
         await Server.CreatePlayerAsync(device, "Tester");
         Client = new ClientHarness(Server, device);
 
-        Client.StepUntil(() => Load.GetAvatar3(peerId) is { chairId: 2 } && Benches().Count == 8, "the neighbour seated on bench 2");
+        Client.StepUntil(() => Load.GetAvatar3(peerId) is { chairId: 2 } && Load.listChairs.Count == 8 + Plaza.LocalServer.Data.Packages.ShopCounters.Plaza.Length, "the neighbour seated on bench 2");
 
         var neighbour = Load.GetAvatar3(peerId)!;
-        Assert.Same(Benches()[2].seat[1], neighbour.gameObj!.Parent);
-        Assert.False(Benches()[2].isAble[1]);
+        Assert.Same(Load.listChairs[2].seat[1], neighbour.gameObj!.Parent);
+        Assert.False(Load.listChairs[2].isAble[1]);
     }
 }
