@@ -47,6 +47,7 @@ public static class ClientRoot
         SellectLangeScrTemplate.Register();
         PetUITemplate.Register();
         MainScrTemplate.Register();
+        StoreScrTemplate.EnsureRegistered();
         UIDownLoadTemplate.Register();
         IntroScene.Register();
         InfoPopupTemplate.Register();

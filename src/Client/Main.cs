@@ -397,6 +397,11 @@ public class Main : Behaviour
         }
 
         PoseScr.clearData();
+        if (StoreScreen_New.me != null)
+        {
+            StoreScreen_New.clearData();
+        }
+        TesselShopScr.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

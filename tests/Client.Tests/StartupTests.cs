@@ -87,7 +87,8 @@ public class StartupTests : IDisposable
         Assert.Same(Main.panelGeneral, Main.ObjMainScr!.Parent);
         Assert.False(Main.ObjMainScr.ActiveSelf);
         Assert.False(Main.ObjQuickMsg!.ActiveSelf);
-        Assert.Null(Main.ObjStoreScr_New);
+        Assert.Same(Main.panelDialog, Main.ObjStoreScr_New!.Parent);
+        Assert.False(Main.ObjStoreScr_New.ActiveSelf);
     }
 
     [Fact]

@@ -9,10 +9,13 @@ public class FishInfo
     public sbyte typeMove;
     public sbyte speed;
 
-    /// <summary>A caught one's own values, on a copy of the record: chosen for the tank or cage, and its weight.</summary>
-    public byte isChecked;
+    /// <summary>Weight of a caught one, in hundredths (of a kilogram for fish, of a gram for bugs).</summary>
     public int weight;
+    public sbyte moneyType;
+    public int price;
+    public bool isChecked, isTrash, isUsed, isFavor;
 
+    /// <summary>A caught one's own values go on a copy of the record.</summary>
     public FishInfo ShallowCopy() => (FishInfo)MemberwiseClone();
 
     /// <summary>The loaded picture, kept once it has come.</summary>

@@ -90,13 +90,24 @@ public class AddMoneyAnim : Behaviour
     }
 
     /// <summary>The counter an amount of that money kind flies to.</summary>
-    public RectTransform? CounterFor(int typeMoney) => typeMoney switch
+    public RectTransform? CounterFor(int typeMoney) => GridCounterFor(typeMoney) ?? typeMoney switch
     {
         ResGame.TYPE_MONEY_GEM or ResGame.TYPE_MONEY_RUBY => rubyPostion,
         4 => staminaPosition,
         ResGame.TYPE_MONEY_FARM => farmCoinPosition,
         _ => coinPosition,
     };
+
+    /// <summary>While the item grid is up its money bar is where coins, rubies and farm coins land.</summary>
+    private static RectTransform? GridCounterFor(int typeMoney) => Main.ObjStoreScr_New is { IsAlive: true, ActiveInHierarchy: true }
+        ? typeMoney switch
+        {
+            ResGame.TYPE_MONEY_COIN => StoreScreen_New.riCoin,
+            ResGame.TYPE_MONEY_RUBY => StoreScreen_New.riRuby,
+            ResGame.TYPE_MONEY_FARM => StoreScreen_New.riFarmCoin,
+            _ => null,
+        }
+        : null;
 
     /// <summary>The holder of the flying icons, stretched over the age panel; made when missing.</summary>
     private RectTransform? MoneyHold()

@@ -21,6 +21,9 @@ public class DailyQua
     /// <summary>Whether a reward type is money: coins, gems or rubies (not the farm coin).</summary>
     public static bool isMoneyType(int type) => type is COIN or GEM or RUBY;
 
+    /// <summary>A copy of the whole entry.</summary>
+    public DailyQua Copy() => (DailyQua)MemberwiseClone();
+
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "DailyQua(type={0},icon={1},count={2},vip={3},chance={4})", typeQ, iconQ, soluong, vip, chance);
 }

@@ -13,13 +13,16 @@ public partial class InfoPopup
     public const sbyte MULTI_OPEN = 0, MULTI_GRAFT = 1, MULTI_GIFT = 2, MULTI_REMOVE = 3, MULTI_SELL = 4, MULTI_BUY = 5;
 
     /// <summary>The use request's kind for an inventory item.</summary>
-    public const sbyte USE_INVENTORY = 1;
+    public const byte USE_INVENTORY = 1;
 
     /// <summary>The farm actions that sell and buy.</summary>
     public const byte FARM_SELL = 4, FARM_BUY = 3;
 
     /// <summary>A count of −1: as many as wanted.</summary>
     public const int Unlimited = -1;
+
+    /// <summary>The largest count one request carries: the count travels as a short, so a typed count is kept to 1..9999.</summary>
+    public const int MaxQuantity = 9999;
 
     public static IActionOpenMultiBox? OpenMultiBoxAction;
     public static IActionOpenMultiBoxBtn2? OpenMultiBoxActionBtn2;
@@ -63,7 +66,10 @@ public partial class InfoPopup
     }
 
     /// <summary>The quantity in the field at the moment of the press.</summary>
-    private static int ReadQuantity() => gI().quantity?.GetQuantity() ?? 1;
+    private static int ReadQuantity() => ClampQuantity(gI().quantity?.GetQuantity() ?? 1);
+
+    /// <summary>A typed count kept to 1..9999 before it is written as a short (a farm buy's box has no upper limit of its own).</summary>
+    public static int ClampQuantity(int count) => Math.Clamp(count, 1, MaxQuantity);
 
     private static bool Holds(ItemInventory it, int amount) => it.count == Unlimited || it.count >= amount;
 

@@ -120,7 +120,7 @@ public static class MainScrTemplate
                 Ui.Node("Bg").Stretch(10, 10, 10, 10).Image(UiTheme.Circle, UiTheme.PrimaryColor).Raycast(false).Add(
                     Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).With<UIAvatarIcon>().Add(
                         Ui.RawImage(PortraitFrame).Stretch(-8, -8, -8, -8).Raycast(false).With<AnimatedIcon>()))),
-            Ui.Button(BtnShop).Anchor(UiAnchor.TopLeft).At(-500, 0).Size(10, 10).Active(false),
+            Round(BtnShop, "$", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(90, -290),
             Ui.Node(QuestTipPanel).Anchor(UiAnchor.TopLeft).At(400, -110).Size(520, 150).Add(
                 Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(100, 0).Size(420, 150).Mask().Image(null, Color.Clear).With<Button>().Add(tip),
                 Round(BtnViewTip, ">", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(45, 0),

@@ -329,7 +329,11 @@ public partial class MyScreen
     {
     }
 
-    public void TestShop_Click() => Out.Log("Test CLack!");
+    /// <summary>The shop the main display's Shop button opens: the clothes shop.</summary>
+    public const int MainShopId = 1;
+
+    /// <summary>The Shop button asks the server to open the clothes shop, as its counter's seat does.</summary>
+    public void BtnShop_Click() => GlobalService.gI().actionObj(1, MenuObj.ITEM_SHOP_IDSHOP_OBJ, MainShopId, -1, 0);
 
     /// <summary>Selfie mode: the camera turns to the own avatar and the main display gives way to the selfie buttons.</summary>
     public void Selfie()

@@ -103,7 +103,7 @@ public partial class MyScreen
         objBlindUI = Find(root, T.BlindUI);
         objSlow = Find(objBlindUI, T.SlowOpen);
 
-        MainScrButton.Click(ObjTop, T.BtnShop, TestShop_Click);
+        MainScrButton.Click(ObjTop, T.BtnShop, BtnShop_Click, sound: true);
         BtnAvatar = MainScrButton.Click(ObjTop, T.BtnAvatar, BtnAva_Click, sound: true);
         BtnMainMess = MainScrButton.Click(ObjBot, T.BtnMainMess, BtnMess_CLick, sound: true);
         BtnPhone = MainScrButton.Click(ObjMenuRight, T.BtnPhone, BtnPhone_CLick, sound: true);

@@ -76,6 +76,22 @@ public static class ResGameArt
             Color c = Zodiac[i];
             drawings[ProfileScr.ZodiacPath + i] = () => Medallion("img_zodiac_" + sign, c, sign <= 6 ? Emblem.Dots(sign) : Emblem.Star);
         }
+        // The shop's category tabs, its cell badges and its search tab.
+        Func<Vector2, float>[] tabEmblems = [Emblem.Star, Emblem.Diamond, Emblem.Hexagon, Emblem.Chevron, Emblem.Leaf, Emblem.Bolt, Emblem.Grid, Emblem.Dots(2)];
+        foreach (int key in TesselShopScr.listKey)
+        {
+            string path = StoreScreen_New.TabPicture + key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (key != 0 && !drawings.ContainsKey(path))
+            {
+                var emblem = tabEmblems[key % tabEmblems.Length];
+                var colour = Color.FromBytes((byte)(60 + key * 37 % 170), (byte)(90 + key * 53 % 140), (byte)(120 + key * 29 % 120));
+                drawings[path] = () => Medallion("icn_Tab_0" + key, colour, emblem);
+            }
+        }
+        drawings[StoreItem_New.LabelNew] = () => Cell("Label_New", Color.FromBytes(53, 184, 90));
+        drawings[StoreItem_New.LabelHot] = () => Cell("Label_Hot", Color.FromBytes(235, 77, 75));
+        drawings[StoreItem_New.LabelSale] = () => Cell("Label_Sale", Color.FromBytes(245, 183, 46));
+        drawings[StoreScreen_New.SearchPicture] = () => Medallion("Search", Color.FromBytes(61, 139, 253), Emblem.Dot);
         drawings[ResGame.PathTopPlayer + "Number"] = () => Medallion("Number", Color.FromBytes(120, 128, 140), Emblem.Dot);
         drawings[ResGame.PathClanLevel] = () => Medallion("clan_level", Color.FromBytes(59, 159, 211), Emblem.Chevron);
         drawings[ResGame.PathClanActivity] = () => Medallion("clan_nangdong", Color.FromBytes(245, 128, 48), Emblem.Bolt);

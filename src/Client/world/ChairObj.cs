@@ -171,6 +171,12 @@ public class ChairObj : Behaviour
         {
             return false;
         }
+        if (idShop != -1)
+        {
+            // A shop counter's seat opens its shop; the server seats the player with it.
+            MenuObj.AskShop(this, index);
+            return true;
+        }
         var pos = getPosJoin(index);
         int angle = (int)getPosSitObj(index).EulerAngles.Y;
         ParkService.gI().setAction((short)ID, index, angle, pos);

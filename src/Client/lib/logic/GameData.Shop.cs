@@ -168,7 +168,18 @@ public static partial class GameData
         return listShopTabInfo.Find(t => t.idTab == id);
     }
 
-    public static ShopItemInfo? getShopItemInfo(short ID, short idShop) => listShopInfo.Find(s => s.ID == ID && (idShop == -1 || s.idShop == idShop));
+    /// <summary>The first record of the item in that tab (any tab for −1); a plain loop, as the shop grid asks once per cell it refills.</summary>
+    public static ShopItemInfo? getShopItemInfo(short ID, short idShop)
+    {
+        foreach (var s in listShopInfo)
+        {
+            if (s.ID == ID && (idShop == -1 || s.idShop == idShop))
+            {
+                return s;
+            }
+        }
+        return null;
+    }
 
     public static ShopItemInfo? getShopFarmItemInfo(short ID, short idShop)
     {

@@ -527,7 +527,7 @@ public sealed partial class FarmMessageHandle
                     int weight = r.ReadInt();
                     int shadow = r.ReadInt();
                     var fish = GameData.GetFishInfo(id)?.ShallowCopy() ?? new FishInfo { ID = id };
-                    (fish.isChecked, fish.weight, fish.imgShadow) = (chosen, weight, (short)shadow);
+                    (fish.isChecked, fish.weight, fish.imgShadow) = (chosen == 1, weight, (short)shadow);
                     if (chosen == 1)
                     {
                         ticked.Add(entries.Count);
@@ -570,7 +570,7 @@ public sealed partial class FarmMessageHandle
             short id = r.ReadShort();
             int weight = r.ReadInt();
             var bug = GameData.GetBugInfo(id)?.ShallowCopy() ?? new BugInfo { IDInfo = id };
-            (bug.isChecked, bug.weight) = (chosen, weight);
+            (bug.isChecked, bug.weight) = (chosen == 1, weight);
             if (chosen == 1)
             {
                 ticked.Add(entries.Count);

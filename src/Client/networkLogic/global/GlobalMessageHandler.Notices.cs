@@ -20,7 +20,8 @@ public sealed partial class GlobalMessageHandler
     /// <summary>
     /// Money credited or debited: the kind and amount, then (except for stamina) the coin, gem and ruby totals
     /// and the farm coins when bytes remain; the amount flies into the currency bar (or floats above the avatar),
-    /// the own avatar stores the totals and the money-changed event fires.
+    /// the own avatar stores the totals, the item grid's money bar shows them with the amount rising from the
+    /// control that spent it, and the money-changed event fires.
     /// </summary>
     public void ReadOnMoney(myReader r)
     {
@@ -52,6 +53,8 @@ public sealed partial class GlobalMessageHandler
             {
                 own.farmCoin = farm;
             }
+            StoreScreen_New.SetMoney();
+            StoreScreen_New.StartMoneyAnim(kind, amount);
         }
         ResGame.me?.RaiseMoneyChange();
     }

@@ -165,6 +165,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddClanRoutes();
         AddDuelRoutes();
         AddNoticeRoutes();
+        AddShopRoutes();
         AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();

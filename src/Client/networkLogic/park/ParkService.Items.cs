@@ -1,31 +1,40 @@
 namespace Plaza.Client;
 
-// Using an inventory item, and the gift of one to a friend.
+// Gifts: a shop item bought for another player, and an inventory item sent to a friend.
 public sealed partial class ParkService
 {
-    /// <summary>The gift step that sends an inventory item to a friend.</summary>
-    public const sbyte GIFT_TO_FRIEND = 2;
+    /// <summary>Gift steps: open the gift shop for a player, gift a shop item, send an inventory item to a friend.</summary>
+    public const sbyte GIFT_OPEN_SHOP = 0, GIFT_SHOP_ITEM = 1, GIFT_TO_FRIEND = 2;
 
-    /// <summary>Sends <paramref name="amount"/> of the inventory item at <paramref name="index"/> to the friend.</summary>
-    public void RequestGift(int idFriend, short idInfo, short index, short amount)
+    /// <summary>
+    /// The gift request: the step and the receiving player; a shop item adds its shop, id, duration and, for a
+    /// stackable item (kind 1) only, the count; an inventory item adds its id, index and count.
+    /// </summary>
+    public void RequestGift(sbyte sub, int idGiftPlayer, short idShop, short idItem, byte duration, short count, sbyte typeItem, short indexID)
     {
         init(GIFT_SHOP);
-        writeByte(GIFT_TO_FRIEND);
-        writeInt(idFriend);
-        writeShort(idInfo);
-        writeShort(index);
-        writeShort(amount);
+        writeByte(sub);
+        writeInt(idGiftPlayer);
+        if (sub == GIFT_SHOP_ITEM)
+        {
+            writeShort(idShop);
+            writeShort(idItem);
+            writeByte(duration);
+            if (typeItem == ShopItemInfo.TYPE_ITEM_MUL)
+            {
+                writeShort(count);
+            }
+        }
+        else if (sub == GIFT_TO_FRIEND)
+        {
+            writeShort(idItem);
+            writeShort(indexID);
+            writeShort(count);
+        }
         send();
     }
 
-    /// <summary>Uses (opens, grafts) <paramref name="count"/> of an inventory item; a negative count removes that many.</summary>
-    public void UseItem(sbyte type, short idInfo, short index, short count)
-    {
-        init(USE_ITEM_INVENTORY);
-        writeByte(type);
-        writeShort(idInfo);
-        writeShort(index);
-        writeShort(count);
-        send();
-    }
+    /// <summary>Sends <paramref name="amount"/> of the inventory item at <paramref name="index"/> to the friend.</summary>
+    public void RequestGift(int idFriend, short idInfo, short index, short amount) =>
+        RequestGift(GIFT_TO_FRIEND, idFriend, -1, idInfo, 0, amount, -1, index);
 }

@@ -39,13 +39,37 @@ public sealed partial class MenuObj
         }
     }
 
+    /// <summary>The car shop's counter seat, the one whose shop the try-on shop previews on its chair.</summary>
+    public const int CarShopSeat = 5;
+
+    /// <summary>A seat of a shop counter asks the server to open its shop instead of seating the player; false for a plain seat.</summary>
+    public bool CheckShopAction()
+    {
+        if (chairObj is not { idShop: not -1 } chair)
+        {
+            return false;
+        }
+        AskShop(chair, idSeat);
+        return true;
+    }
+
+    /// <summary>Asks the server to open the shop of a counter's seat; the car shop remembers the chair so its preview sits on it.</summary>
+    public static void AskShop(ChairObj chair, int seat)
+    {
+        if (chair.idShop == CarShopSeat)
+        {
+            TesselShopScr.SetChairInteractionObject(chair, seat);
+        }
+        GlobalService.gI().actionObj(1, ITEM_SHOP_IDSHOP_OBJ, chair.idShop, (sbyte)seat, 0);
+    }
+
     private void Act(int i)
     {
         var service = GlobalService.gI();
         switch (typeMenu)
         {
             case ITEM_ACTION:
-                if (chairObj == null)
+                if (chairObj == null || CheckShopAction())
                 {
                     return;
                 }

@@ -1,0 +1,111 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+using P = Plaza.Client.ItemTabPopupTemplate;
+using T = Plaza.Client.StoreScrTemplate;
+
+namespace Plaza.EndToEnd.Tests.Shop;
+
+/// <summary>
+/// The clothes shop in the real window: the grid of priced cells beside the world, then the buy popup of a hat with
+/// its month and for-good prices. The pictures are kept beside the tests to be read by eye.
+/// </summary>
+[Collection("Window")]
+public sealed class ShopWindowTests(VirtualDisplay display)
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Pixels of the image whose colour matches, in a rectangle given as fractions of the picture.</summary>
+    private static int Count(ImageResult image, float x0, float x1, float y0, float y1, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
+        {
+            for (int x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    /// <summary>A key pressed and released over two frames of the window.</summary>
+    private static void Key(ClientHarness client, Plaza.Engine.Hosting.Key key)
+    {
+        client.Runner.Input.QueueKey(key, true);
+        client.Frames(1);
+        client.Runner.Input.QueueKey(key, false);
+        client.Frames(1);
+    }
+
+    private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 130 && g < 215 && b < 90;
+
+    private static bool Panel(byte r, byte g, byte b) => r > 235 && g > 228 && b > 215;
+
+    [Fact]
+    public async Task The_clothes_shop_shows_its_priced_grid_and_a_hats_buy_popup()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Shopper", Width, Height);
+        try
+        {
+            client.Frames(10);
+            var stool = Load.listChairs.Find(c => c.idShop == 1)!;
+            Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
+            Key(client, Avatar3.SeatKey);
+            client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "the clothes shop");
+            var grid = (StoreScreen_New)Canvas.currentDialog!;
+            // Pictures and money icons come in over a few frames.
+            client.StepUntil(() => StoreScreen_New.items!.Where(c => c.ActiveSelf).All(c => !ResGame.IsLoadingOrNone(c.GetComponent<StoreItem_New>()!.icon!.Texture)),
+                "every shown cell's picture");
+            client.Frames(20);
+            var shop = client.Shot("shop-grid");
+            // The panel stands on the right with coins priced in gold; the world stays in view on the left.
+            Assert.True(Count(shop, 0.25f, 1f, 0.2f, 0.95f, Panel) > 20000, "no shop panel on the right");
+            Assert.True(Count(shop, 0.25f, 1f, 0.1f, 0.95f, Gold) > 150, "no gold coin icons");
+            Assert.True(Count(shop, 0f, 0.2f, 0.3f, 0.9f, Panel) < Count(shop, 0.3f, 0.5f, 0.3f, 0.9f, Panel), "the world is covered on the left");
+
+            var hat = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.HAT
+                && StoreItem_New.PriceSource(r).list is [>= 0, >= 0, ..] && r.typeInfo != 4);
+            int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.PHUKIEN);
+            while (StoreScreen_New.indexTab < tab)
+            {
+                Key(client, Plaza.Engine.Hosting.Key.Right);
+            }
+            string cell = "StoreItem_" + hat.idShop + "_" + hat.ID;
+            client.StepUntil(() =>
+            {
+                // Scrolled until the whole cell is in view: its price row at the bottom takes taps too.
+                if (client.Shows(cell + "/" + T.CellPrice) && client.Runner.TopmostAt(cell + "/" + T.CellPrice) is { } hit && hit.Name == cell)
+                {
+                    return true;
+                }
+                client.Runner.Input.QueuePointerMove(UiHostExtensions.ScreenCenterOf(client.Runner.FindUi(T.Bg + "/" + T.Grid)));
+                client.Runner.Input.QueueWheel(new System.Numerics.Vector2(0, -2));
+                client.Frames(1);
+                return false;
+            }, "the hat's cell");
+            client.Press(cell);
+            client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
+            client.Press(cell + "/" + T.CellBtnMua);
+            client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Forever), "the buy popup");
+            client.Frames(30);
+            var popup = client.Shot("shop-buy-popup");
+            // Two price boxes side by side on the bottom bar, the dimmed world around the panel.
+            Assert.True(Count(popup, 0.2f, 0.8f, 0.15f, 0.85f, Panel) > 30000, "no popup panel");
+            Assert.True(Count(popup, 0f, 0.1f, 0f, 1f, Panel) < 50, "the backdrop does not dim the world");
+            Assert.Equal(2, new[] { P.Month, P.Forever }.Count(b => client.Shows(P.Bot + "/" + b)));
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+}
