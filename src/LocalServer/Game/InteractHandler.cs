@@ -41,6 +41,11 @@ internal sealed class InteractHandler(World world) : IGameHandler
             return Task.CompletedTask;
         }
 
+        if (request.ItemType == (sbyte)InteractMenus.Interact)
+        {
+            return world.UseGlassAsync(player, request.SelectedId);
+        }
+
         if (IsSeatEntry(request))
         {
             return world.SitAsync(player, SeatMessage.Place((short)request.SelectedId, request.Entry));

@@ -73,7 +73,13 @@ public sealed class WorldWindowTests : PlazaWindowTest
             var under = WindowScene.Pixel(Shot("world-stick-released"), (int)at.X, (int)at.Y);
             Assert.True(c.R > under.R + 0.1f && c.G > under.G + 0.1f && c.B > under.B + 0.1f, "the knob under the drag is not drawn: " + c + " over " + under);
 
-            VRcam.changeVRmode(1.5f);
+            // The stereo view's admin word typed into the chat entry, as a developer turns it on.
+            MyScreen.developerBuild = true;
+            client!.Press("MainScr/Bot/BtnChat");
+            client.Type(MyScreen.AdminVr + "1.5");
+            client.Press("MenuChat/BtnSend");
+            RunUntil(() => VRcam.VRmode, "the stereo view");
+            Assert.Equal(1.5f, VRcam.offset);
             Frames(10);
             var stereo = Shot("world-stereo");
             int w = stereo.Width;
@@ -81,8 +87,11 @@ public sealed class WorldWindowTests : PlazaWindowTest
             // Both eyes see the same night plaza from a step apart.
             Assert.True(MathF.Abs(leftHalf - rightHalf) < 0.1f && rightHalf > 0.05f, $"halves {leftHalf} and {rightHalf}");
             Assert.Equal(VRcam.LeftHalf, Main.camera?.Rect ?? Plaza.Engine.Render.Camera.Main!.Rect);
-            VRcam.changeVRmode(0);
-            Frames(2);
+            client.Press("MainScr/Bot/BtnChat");
+            client.Type(MyScreen.AdminVr + "0");
+            client.Press("MenuChat/BtnSend");
+            RunUntil(() => !VRcam.VRmode, "the stereo view off");
+            Assert.Equal(VRcam.Whole, Main.camera?.Rect ?? Plaza.Engine.Render.Camera.Main!.Rect);
         }
         finally
         {

@@ -6,13 +6,14 @@ namespace Plaza.LocalServer.Data.Packages;
 /// <summary>
 /// The models of the server's map objects (kind 10, id the model id): a lamp, a rolling ball and a parasol for
 /// the plain and moving objects, two collectibles carrying the collectible component with their label settings,
-/// and the quiz board with its board node and the text nodes the client writes the question, time and answers on.
+/// the quiz board with its board node and the text nodes the client writes the question, time and answers on, and
+/// the glass house's two glass seats: the real one a seat, the fake one its look-alike without a seat.
 /// </summary>
 internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -27,7 +28,27 @@ internal static class ObjectModels
         yield return (Shell, Collectible(Shell, MapKit.Clay, 0x58C8FFFF));
         yield return (Star, Collectible(Star, 0xFFD23FFF, 0xFFE066FF));
         yield return (QuizBoard, Board());
+        yield return (GlassSeat, Glass(GlassSeat, seat: true));
+        yield return (GlassFake, Glass(GlassFake, seat: false));
     }
+
+    /// <summary>
+    /// A clear glass stool on a plinth. The real one carries the seat component with one place and its walk-in
+    /// point; the fake one looks the same, so only sitting down tells them apart.
+    /// </summary>
+    private static byte[] Glass(short id, bool seat) => Build(id,
+        m => m.Prism(Vector3.Zero, 0.7f, 0.7f, 0.15f, 8, MapKit.Stone).Prism(new(0, 0.15f, 0), 0.45f, 0.35f, 0.45f, 8, MapKit.Water)
+            .Prism(new(0, 0.6f, 0), 0.55f, 0.55f, 0.08f, 8, MapKit.Cream),
+        root =>
+        {
+            if (!seat)
+            {
+                return;
+            }
+            root.With(PackageComponent.Fields("ChairObj", ("nSeat", 1), ("actionSeat", MapKit.SitAction)));
+            root.Add(new PackageNode("seat")).Add(new PackageNode("seat_0") { Position = new(0, 0.68f, 0) });
+            root.Add(new PackageNode("join")).Add(new PackageNode("join_0") { Position = new(0, 0, 0.9f) });
+        });
 
     private static byte[] Build(short id, Action<LowPolyMesh> shape, Action<PackageNode>? more = null)
     {

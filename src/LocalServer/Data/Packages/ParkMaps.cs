@@ -13,6 +13,7 @@ internal static class ParkMaps
     public const short Beach = 2;
     public const short Hill = 3;
     public const short Street = 4;
+    public const short GlassHouse = 5;
 
     /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
     public const short FountainLake = 1, SeaLake = 2;
@@ -39,7 +40,8 @@ internal static class ParkMaps
     private const float Half = 30f;
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
-    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22);
+    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
+        PlazaFromGlassHouse = new(0, 0, -22);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
@@ -356,6 +358,47 @@ internal static class ParkMaps
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
         kit.Entry(new(0, 0, -20));
         return kit.Finish(new(0.8f, 0.2f, 1.05f));
+    }
+
+    /// <summary>The glass house's slots in a row on its stage, the first slot's place and the step between two slots.</summary>
+    public const int GlassSlots = 5;
+
+    public static readonly Vector3 GlassFirstSlot = new(-6, 0.4f, 4), GlassSlotStep = new(3, 0, 0);
+
+    /// <summary>Where slot <paramref name="slot"/> (counted from 1) stands on the map.</summary>
+    public static Vector3 GlassSlotAt(int slot) => GlassFirstSlot + GlassSlotStep * (slot - 1);
+
+    private const float GlassHalf = 12f;
+
+    /// <summary>
+    /// The glass house: a small hall of glass walls round a stage with a row of numbered slots, on which the server
+    /// puts one real glass seat and a fake on every other slot. Its "Pos" holds the slots only, in order, so the way
+    /// back to the plaza and the entry point stand at the map's root.
+    /// </summary>
+    public static byte[] BuildGlassHouse()
+    {
+        var kit = new MapKit(GlassHouse);
+        kit.Ground().Box(new(0, -0.25f, 0), new(GlassHalf * 2, 0.5f, GlassHalf * 2), MapKit.Cream)
+            .Box(new(0, 0.2f, 4), new(GlassSlots * 3 + 2, 0.4f, 3), MapKit.Stone);
+        var walls = kit.Wall("GlassWalls");
+        foreach (var (at, size) in new[] { (new Vector3(0, 2, GlassHalf), new Vector3(GlassHalf * 2, 4, 0.2f)), (new Vector3(0, 2, -GlassHalf), new Vector3(GlassHalf * 2, 4, 0.2f)),
+            (new Vector3(GlassHalf, 2, 0), new Vector3(0.2f, 4, GlassHalf * 2)), (new Vector3(-GlassHalf, 2, 0), new Vector3(0.2f, 4, GlassHalf * 2)) })
+        {
+            walls.Box(at, size, MapKit.Water);
+        }
+        var frame = kit.Scenery("khung");
+        for (var x = -GlassHalf; x <= GlassHalf; x += 6)
+        {
+            frame.Box(new(x, 2, GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink).Box(new(x, 2, -GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink);
+        }
+        for (var slot = 1; slot <= GlassSlots; slot++)
+        {
+            kit.Pos.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = GlassSlotAt(slot) });
+        }
+
+        kit.Portal(kit.Root, new(0, 0, -10), 0, Plaza, PlazaFromGlassHouse, MapKit.Grass);
+        kit.Root.Add(new PackageNode("posJoin") { Position = new(0, 0, -6) });
+        return kit.Finish(new(0.9f, 0.4f, 1.1f));
     }
 
     /// <summary>A point on the land away from the centre, the edge and one keep-out rectangle.</summary>
