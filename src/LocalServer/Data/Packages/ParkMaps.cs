@@ -121,6 +121,9 @@ internal static class ParkMaps
 
     public static readonly Vector3 BuoyAt = new(20, -0.5f, -10), PinwheelAt = new(-10, 0, 12);
 
+    /// <summary>The beach's steam vent, a ring of stones on the sand that the server sets off under whoever steps on it.</summary>
+    public static readonly Vector3 VentAt = new(-14, 0, 6);
+
     public const float IntroSeconds = 3f;
 
     public static byte[] BuildBeach()
@@ -181,6 +184,15 @@ internal static class ParkMaps
 
         // On a first visit the camera sweeps in from over the sea to where the player arrives.
         kit.IntroCamera(MapKit.Flight(IntroSeconds, new(-16, 1, 0), new(34, 14, -26), new(14, 9, -14), new(-8, 4, -6)), 45);
+
+        var vent = kit.Scenery("vent");
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.Tau / 8;
+            vent.Box(VentAt + new Vector3(MathF.Cos(angle) * 1.2f, 0.12f, MathF.Sin(angle) * 1.2f), new(0.5f, 0.24f, 0.5f), MapKit.Ink,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+        }
+        vent.Prism(VentAt + new Vector3(0, 0.01f, 0), 0.9f, 0.9f, 0.02f, 10, MapKit.Clay);
 
         var rocks = kit.Scenery("da");
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
