@@ -33,12 +33,12 @@ internal static class ObjectModels
     }
 
     /// <summary>
-    /// A clear glass stool on a plinth. The real one carries the seat component with one place and its walk-in
+    /// A glass stool on a plinth. The real one carries the seat component with one place and its walk-in
     /// point; the fake one looks the same, so only sitting down tells them apart.
     /// </summary>
     private static byte[] Glass(short id, bool seat) => Build(id,
-        m => m.Prism(Vector3.Zero, 0.7f, 0.7f, 0.15f, 8, MapKit.Stone).Prism(new(0, 0.15f, 0), 0.45f, 0.35f, 0.45f, 8, MapKit.Water)
-            .Prism(new(0, 0.6f, 0), 0.55f, 0.55f, 0.08f, 8, MapKit.Cream),
+        m => m.Box(new(0, 0.075f, 0), new(1.4f, 0.15f, 1.4f), MapKit.Stone).Box(new(0, 0.375f, 0), new(0.8f, 0.45f, 0.8f), MapKit.Water)
+            .Box(new(0, 0.64f, 0), new(1.1f, 0.08f, 1.1f), MapKit.Cream),
         root =>
         {
             if (!seat)
