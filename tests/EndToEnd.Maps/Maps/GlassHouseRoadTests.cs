@@ -62,6 +62,15 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Assert.Equal(ObjectModels.GlassSeat, glass.objReal!.GetComponent<ChairObj>()!.ID);
         Assert.Contains(Load.listDoor, d => d.idMapTo == ParkMaps.Plaza);
 
+        // The display figure comes as a map object whose parts its own mesh merger makes one mesh of as it starts.
+        Client.StepUntil(() => Load.getDynamicObj(4)?.gameObj?.GetComponent<MyVornic>() is { } merger
+            && merger.isMeshesCombined(), "the figure merged");
+        var figure = Load.getDynamicObj(4)!.gameObj!;
+        var merged = figure.GetComponent<MyVornic>()!.GetCombinedMeshSkinnedMeshRenderer()!;
+        Assert.True(merged.Node.ActiveInHierarchy && merged.Enabled);
+        Assert.All(figure.GetComponentsInChildren<Plaza.Engine.Render.SkinnedMeshRenderer>(true).Where(r => r.Node.Parent == figure && r != merged),
+            r => Assert.False(r.Node.ActiveSelf && r.Enabled, r.Node.Name + " still drawn beside the merged mesh"));
+
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
         await using var _peer = peer;
         await peer.SendAsync(Plaza.LocalServer.Wire.Commands.RequestJoin,

@@ -211,6 +211,13 @@ public sealed class MapsWindowTests : PlazaWindowTest
                 Assert.True(at.Z > 0 && at.X > 0 && at.X < Width && at.Y > 0 && at.Y < Height, "slot " + (i + 1) + " out of the picture at " + at);
             }
             Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.2f);
+
+            // The display figure by the entrance, drawn as the one mesh its merger made.
+            RunUntil(() => Load.getDynamicObj(4)?.gameObj?.GetComponent<MyVornic>() is { } merger && merger.isMeshesCombined(), "the figure merged");
+            var figure = Load.getDynamicObj(4)!.gameObj!;
+            Canvas.avatar3.SetPosition(figure.Position + new System.Numerics.Vector3(-2.5f, 0, -7));
+            Frames(60);
+            Shot("map-glass-house-figure");
         }
         finally
         {

@@ -13,7 +13,7 @@ internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -30,7 +30,19 @@ internal static class ObjectModels
         yield return (QuizBoard, Board());
         yield return (GlassSeat, Glass(GlassSeat, seat: true));
         yield return (GlassFake, Glass(GlassFake, seat: false));
+        yield return (Figure, PartModels.BuildFigure(Figure, FigureParts, FigureMerger));
     }
+
+    /// <summary>The glass house's display figure: a hairdo, a top, trousers and shoes over the body.</summary>
+    private static readonly (int Slot, PartLook Look)[] FigureParts =
+    [
+        (2, new(1, 2, MapKit.Plum, MapKit.Rose)), (3, new(0, 2, MapKit.Teal, MapKit.Cream)), (4, new(1, 2, MapKit.Ink, MapKit.Stone)),
+        (5, new(0, 2, MapKit.Rose, MapKit.Cream)),
+    ];
+
+    /// <summary>The mesh merger the figure carries: one skinned mesh per material, made as the figure starts.</summary>
+    public static readonly PackageComponent FigureMerger = PackageComponent.Fields("MyVornic", ("combineOnStart", "OnStart"), ("mergeMethod", "OneMeshPerMaterial"),
+        ("blendShapesSupport", "Enabled"));
 
     /// <summary>
     /// A glass stool on a plinth. The real one carries the seat component with one place and its walk-in
