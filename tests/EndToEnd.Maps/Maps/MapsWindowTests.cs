@@ -215,7 +215,7 @@ public sealed class MapsWindowTests : PlazaWindowTest
             // The display figure by the entrance, drawn as the one mesh its merger made.
             RunUntil(() => Load.getDynamicObj(4)?.gameObj?.GetComponent<MyVornic>() is { } merger && merger.isMeshesCombined(), "the figure merged");
             var figure = Load.getDynamicObj(4)!.gameObj!;
-            Canvas.avatar3.SetPosition(figure.Position + new System.Numerics.Vector3(-2.5f, 0, -7));
+            Canvas.avatar3.SetPosition(figure.Position + new System.Numerics.Vector3(-1.5f, 0, -5));
             Frames(60);
             Shot("map-glass-house-figure");
         }
