@@ -403,6 +403,15 @@ internal static class ParkMaps
         {
             frame.Box(new(x, 2, GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink).Box(new(x, 2, -GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink);
         }
+        // Plants in a row along each side wall, merged into one mesh as the hall starts.
+        for (var k = 0; k < 6; k++)
+        {
+            foreach (var x in new[] { -10.5f, 10.5f })
+            {
+                MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(x, 0, -9 + k * 3.6f), 1, k % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            }
+        }
+
         for (var slot = 1; slot <= GlassSlots; slot++)
         {
             kit.Pos.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = GlassSlotAt(slot) });
