@@ -51,6 +51,7 @@ public static class ClientRoot
         UIDownLoadTemplate.Register();
         IntroScene.Register();
         InfoPopupTemplate.Register();
+        AddMoneyTemplate.Register();
         DropdownPopupTemplate.Register();
         TextFieldPopupTemplate.Register();
         SettingPopupTemplate.Register();

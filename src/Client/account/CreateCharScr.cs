@@ -176,7 +176,7 @@ public class CreateCharScr : MyScreen
         SetButtonColor(unfocus, null);
         DestroyPreview();
         var preview = GameData.CreateAvatar(id, cloneName, gender, true);
-        preview.isClone = true;
+        preview.SetIsClone(true);
         preview.SetRotation(Vector3.Zero, -3);
         indexToc = indexAo = indexQuan = indexGiay = 0;
         HidePartList();

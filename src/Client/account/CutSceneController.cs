@@ -323,6 +323,7 @@ public sealed class Actor : Behaviour
         madeForScene = avatar == null;
         avatar ??= GameData.CreateAvatar(avatarId, name, 1, true);
         ApplyParts(part);
+        avatar.SetIsActor(true);
         avatar.action = 1;
         _action = 1;
         _avaId = avatarId;
@@ -401,6 +402,7 @@ public sealed class Actor : Behaviour
     public void DestroyActor()
     {
         isLoadDone = false;
+        avatar?.SetIsActor(false);
         avatar = null;
     }
 

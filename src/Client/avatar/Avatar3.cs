@@ -173,6 +173,14 @@ public partial class Avatar3 : Behaviour
         this.money3 = money3;
     }
 
+    public void SetGender(sbyte gender) => this.gender = gender;
+
+    public void SetIsClone(bool iss) => isClone = iss;
+
+    public void SetIsActor(bool iss) => isActor = iss;
+
+    public void SetOriginAngle(Vector3 angle) => OriginAngle = angle;
+
     /// <summary>Shows the bug of that data id and size on a body spot.</summary>
     public void AddBug(short idInvent, short idData, float size, int pos)
     {

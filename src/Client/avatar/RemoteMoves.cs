@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Physics;
 
 namespace Plaza.Client;
 
@@ -90,11 +91,30 @@ public static class RemoteMoves
         ava.SetPosition(pos);
     }
 
-    /// <summary>A blast: only the own avatar, when inside the sphere, is pushed by it.</summary>
+    /// <summary>The layer of the own avatar's collider, the only one a blast reaches.</summary>
+    public const int BlastMask = 1 << 7;
+
+    private static readonly Collider[] blastHits = new Collider[32];
+
+    /// <summary>
+    /// A blast: the colliders of the own avatar's layer that overlap its sphere are looked at; only the own avatar,
+    /// when one of them is its own, is pushed by it.
+    /// </summary>
     public static void OnExplosion(Vector3 centre, float radius, float force, float stun, float lift, bool ragdoll)
     {
         var own = Canvas.avatar3;
-        if (own != null && !own.isDestroyed && Vector3.Distance(own.position, centre) <= radius)
+        if (own == null || own.isDestroyed || own.gameObj is not { IsAlive: true } body)
+        {
+            return;
+        }
+        int n = PhysicsWorld.Of(body.World).OverlapSphere(centre, radius, blastHits, BlastMask, QueryTriggers.Collide);
+        bool hit = false;
+        for (int i = 0; i < n; i++)
+        {
+            hit |= blastHits[i] is { IsAlive: true } c && Avatar3.FindAva3(c.Node) == own;
+            blastHits[i] = null!;
+        }
+        if (hit)
         {
             own.AddExplosionForce(stun, force, centre, lift, Vector3.Zero, ragdoll);
         }

@@ -92,7 +92,9 @@ public partial class MyScreen
         }
         if (line.Contains(AdminVr, StringComparison.Ordinal))
         {
-            Out.Log("#Admin: VR MODE! offset " + Number(Rest(line, AdminVr)).ToString(CultureInfo.InvariantCulture));
+            float eyeOffset = Decimal(Rest(line, AdminVr));
+            Out.Log("#Admin: VR MODE! offset " + eyeOffset.ToString(CultureInfo.InvariantCulture));
+            VRcam.changeVRmode(eyeOffset);
             return true;
         }
         if (line.Contains(AdminGyro, StringComparison.Ordinal))
@@ -123,6 +125,10 @@ public partial class MyScreen
 
     /// <summary>The decimal number of a text, 0 when it is not one.</summary>
     private static int Number(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    /// <summary>The decimal number of a text (a point before the fraction), 0 when it is empty or not a number.</summary>
+    private static float Decimal(string text) =>
+        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float n) && float.IsFinite(n) ? n : 0;
 
     private static void WipeRecords(string name)
     {

@@ -111,6 +111,11 @@ public static partial class Load
             {
                 AddExit(n);
             }
+            // A map whose "Pos" is a row of slots keeps its portals at the root.
+            if (n.Name.StartsWith("door_", StringComparison.Ordinal))
+            {
+                AddPortals(n);
+            }
         }
         if (!found)
         {
@@ -143,14 +148,7 @@ public static partial class Load
     {
         if (n.Name.Contains("door_", StringComparison.Ordinal))
         {
-            foreach (var child in n.Children)
-            {
-                if (child.Name == JOIN_MAP)
-                {
-                    child.Layer = 0;
-                    AddDoor(child);
-                }
-            }
+            AddPortals(n);
         }
         if (n.Tag == ACTION_ITEM)
         {
@@ -225,6 +223,19 @@ public static partial class Load
         Canvas.avatar3?.SetPosition(position);
         JOIN_POS_CUR = position;
         Out.Log("Set JOIN_POS_CUR: " + position);
+    }
+
+    /// <summary>The "Join_map" zones of a portal node.</summary>
+    private static void AddPortals(Node portal)
+    {
+        foreach (var child in portal.Children)
+        {
+            if (child.Name == JOIN_MAP)
+            {
+                child.Layer = 0;
+                AddDoor(child);
+            }
+        }
     }
 
     private static void AddDoor(Node node)

@@ -47,6 +47,10 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         }
 
         await world.RelayToMapAsync(player, report.Relay(player.Id)).ConfigureAwait(false);
+        if (report.Sub == PartHitReport.Thrown)
+        {
+            await world.StunHitAsync(player, report.Targets).ConfigureAwait(false);
+        }
     }
 
     private async Task OnEmotionAsync(OnlinePlayer player, PayloadReader reader)

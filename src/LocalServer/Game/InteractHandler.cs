@@ -46,6 +46,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
             return shops.OpenAsync(player, request.SelectedId, request.Entry);
         }
 
+        if (request.ItemType == (sbyte)InteractMenus.Interact)
+        {
+            return world.UseGlassAsync(player, request.SelectedId);
+        }
+
         if (IsSeatEntry(request))
         {
             return world.SitAsync(player, SeatMessage.Place((short)request.SelectedId, request.Entry));

@@ -77,6 +77,11 @@ internal sealed partial class World
                 FountainSparkleAt)).ConfigureAwait(false);
         }
 
+        if (mapId == ParkMaps.GlassHouse)
+        {
+            await SendGlassRowAsync(player).ConfigureAwait(false);
+        }
+
         if (mapId == RaceMap)
         {
             await player.Connection.SendAsync(RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);

@@ -44,6 +44,8 @@ public static class Commands
     public const sbyte ChatPark = 55;
     public const sbyte NpcScript = 56;
     public const sbyte ObjInteract = -106;
+    public const sbyte GlassHouse = -95;
+    public const sbyte UpdateAllImgPlayer = -80;
     public const sbyte ChatToPlayer = -24;
     public const sbyte RequestClan = -71;
     public const sbyte RequestJoin = -112;

@@ -107,6 +107,8 @@ public sealed class CutSceneTests : AccountUiTest
         Assert.Same(own, actors[0].avatar);
         Assert.Equal(IntroScene.GuideId, actors[1].avatar!.ID);
         Assert.Contains((short)201, actors[1].avatar!.listPart.Select(p => p.idPart));
+        // An actor replays the scene's moves even with none queued, until the scene lets it go.
+        Assert.True(own.isActor && actors[1].avatar!.isActor);
         scene.SetActor_Name("Actor/Guide|Mai");
         Assert.Equal("Mai", actors[1].avatar!.name);
         scene.SetActor_Name("Actor/Nobody|Zed");
@@ -115,6 +117,7 @@ public sealed class CutSceneTests : AccountUiTest
         host.Step();
 
         Assert.False(own.isDestroyed);
+        Assert.False(own.isActor);
         Assert.All(actors, a => Assert.False(a.isLoadDone));
         Assert.False(scene.IsAlive);
     }

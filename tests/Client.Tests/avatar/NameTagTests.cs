@@ -115,6 +115,32 @@ public class NameTagTests : IDisposable
         Assert.Equal("***", ava.nScript.iconClanRole!.Text);
     }
 
+    [Theory]
+    [InlineData(0, 12, 100, 80, 80, true)]
+    [InlineData(1, 12, 0, 60, 60, true)]
+    [InlineData(1, 99, 0, 60, -1, false)]
+    [InlineData(3, 12, 0, 60, -1, false)]
+    public void The_servers_hit_point_update_reaches_the_tag_of_that_player_in_either_form(sbyte form, int player, short max, short hp, short kept, bool bar)
+    {
+        var ava = Named("Hoa");
+        Load.listPlayer_New.Add(ava);
+        NetworkState.Feed(Cmd_Message.ITEM_MAP, w =>
+        {
+            w.writeByte(2);
+            w.writeByte(form);
+            w.writeInt(player);
+            if (form == 0)
+            {
+                w.writeShort(max);
+            }
+            w.writeShort(hp);
+        });
+
+        // The short form keeps the known maximum; another player's id or an unknown form leaves the tag alone.
+        Assert.Equal(kept, ava.nScript!.hp);
+        Assert.Equal(bar, ava.nScript.goHealthBar is { ActiveSelf: true });
+    }
+
     [Fact]
     public void Hit_points_show_the_bar_float_the_change_and_mark_the_dead()
     {

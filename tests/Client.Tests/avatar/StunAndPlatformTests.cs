@@ -124,6 +124,30 @@ public sealed class StunAndPlatformTests : MovementScene
         Assert.InRange(MathF.Abs(v.Z), 0, 0.3f);
     }
 
+    [Theory]
+    [InlineData(0, 1, 0, 0.5f, true)]
+    [InlineData(0.9f, 1, 0, 0.7f, true)]
+    [InlineData(0, 1, -2.5f, 1, false)]
+    [InlineData(0, -1.2f, 0, 0.6f, false)]
+    public void A_server_blast_pushes_the_own_avatar_when_its_sphere_overlaps_the_avatars_collider(float x, float y, float z, float radius, bool pushed)
+    {
+        var ava = Standing();
+        var centre = ava.GetPosition() + new Vector3(x, y, z);
+        NetworkState.Feed(Cmd_Message.RESET_POINT, w =>
+        {
+            w.writeByte(1);
+            w.writeInt(mSystem.ConvertSend(centre.X));
+            w.writeInt(mSystem.ConvertSend(centre.Y));
+            w.writeInt(mSystem.ConvertSend(centre.Z));
+            foreach (float v in new[] { radius, 6f, 0f, 1f })
+            {
+                w.writeInt(mSystem.ConvertSend(v));
+            }
+        });
+
+        Assert.Equal(pushed, ava.rigid!.Velocity.Length() > 1);
+    }
+
     [Fact]
     public void Touching_a_reset_platform_with_a_spawn_puts_the_avatar_near_it_and_reports_a_teleport()
     {

@@ -174,12 +174,14 @@ public class WorldReaderTests : IDisposable
         Assert.Equal(new Vector3(5, 0, 5), other.position);
     }
 
-    [Theory]
-    [InlineData(true, 3f)]
-    [InlineData(false, 0f)]
-    public void A_blast_pushes_only_the_own_avatar_inside_its_sphere(bool inside, float stun)
+    /// <summary>
+    /// A blast reaches what overlaps its sphere on the own avatar's layer: a bare record near its centre, with no
+    /// collider, is not pushed, and another player's avatar never is (the overlap cases run in a scene elsewhere).
+    /// </summary>
+    [Fact]
+    public void A_blast_pushes_no_avatar_merely_near_its_centre_and_never_another_players()
     {
-        Canvas.avatar3!.position = inside ? new Vector3(1, 0, 0) : new Vector3(50, 0, 0);
+        Canvas.avatar3!.position = new Vector3(1, 0, 0);
         other.position = new Vector3(1, 0, 0);
         NetworkState.Feed(Cmd_Message.RESET_POINT, w =>
         {
@@ -191,7 +193,7 @@ public class WorldReaderTests : IDisposable
             w.writeInt(50);
         });
 
-        Assert.Equal(stun, Canvas.avatar3.stunTime2);
+        Assert.Equal(0f, Canvas.avatar3.stunTime2);
         Assert.False(Canvas.avatar3.isRagdoll);
         Assert.Equal(0f, other.stunTime2);
     }

@@ -208,6 +208,24 @@ public sealed class MainScrActionTests : IDisposable
         Assert.Equal(sent, client.Sent().Any(f => f.Command == Cmd_Message.CHAT_PARK));
     }
 
+    [Theory]
+    [InlineData("!qtlenk:", 2f)]
+    [InlineData("!QTLENK:-1.5", -1.5f)]
+    [InlineData("!qtlenk: 0.75", 0.75f)]
+    [InlineData("look !qtlenk: 0.75", 2f)]
+    [InlineData("!qtlenk:far", 2f)]
+    public void The_stereo_word_turns_the_view_on_with_the_number_after_it_or_the_last_offset(string line, float offset)
+    {
+        MyScreen.developerBuild = true;
+        VRcam.offset = 2;
+
+        GameScr.gI().onChatFromMe(line);
+
+        Assert.NotNull(VRcam.vrCamObj);
+        Assert.Equal(offset, VRcam.offset);
+        Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.CHAT_PARK);
+    }
+
     [Fact]
     public void The_gyroscope_word_removes_a_running_gyroscope_camera_and_still_goes_out_as_chat()
     {

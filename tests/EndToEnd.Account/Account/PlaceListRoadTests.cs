@@ -38,6 +38,9 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
     }
 
+    /// <summary>The friends' farms row, after a row for every park map.</summary>
+    private static readonly int FarmsRow = Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count;
+
     private string RowName(int i) => Client!.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text;
 
     [Fact]
@@ -49,9 +52,9 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Assert.Equal("Central Park", RowName(0));
         Assert.True(Client.Shows(Rows + "JoinItem_0/" + JoinMapItemTemplate.Focus));
         Assert.False(h.FindUi(Rows + "JoinItem_0").GetComponent<Button>()!.Interactable);
-        int beach = Enumerable.Range(0, 5).First(i => RowName(i) == "Beach");
+        int beach = Enumerable.Range(0, FarmsRow).First(i => RowName(i) == "Beach");
         Assert.False(Client.Shows(Rows + "JoinItem_" + beach + "/" + JoinMapItemTemplate.Focus));
-        Assert.True(Client.Shows(Rows + "JoinItem_4"), "the friends' farms row");
+        Assert.True(Client.Shows(Rows + "JoinItem_" + FarmsRow), "the friends' farms row");
 
         // A touch beside the panel leaves the map list open.
         h.Click(new System.Numerics.Vector2(20, 20));
@@ -71,12 +74,12 @@ public sealed class PlaceListRoadTests : LocalServerTest
         var (peer, friendId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Grower");
         await using var _peer = peer;
         await WalkIntoTheListAsync("Visitor", friendId);
-        Assert.Equal("Friends' farms", RowName(4));
+        Assert.Equal("Friends' farms", RowName(FarmsRow));
 
         // The last row lies below the view until the list is scrolled.
         Client!.Host.ScrollOver(Rows + "JoinItem_1", new System.Numerics.Vector2(0, -10));
         Client.Host.Step(10);
-        Client.Press(Rows + "JoinItem_4");
+        Client.Press(Rows + "JoinItem_" + FarmsRow);
         const string row = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/";
         Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(row + "TxtName"), "the friends in the join mode");
         Assert.Equal(FriendScr.JOIN_MENU, FriendScr.gI().GetCurMode());

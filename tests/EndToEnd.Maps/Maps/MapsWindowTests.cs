@@ -181,6 +181,51 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
+    public async Task The_glass_house_shows_its_row_of_glass_seats_on_the_stage()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await StartOnThePlazaAsync(d);
+            Frames(5);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST).Node.Position);
+            const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
+            RunUntil(() => JoinMapPopup.gI().IsShown && client!.Shows(rows + "JoinItem_0"), "the place list");
+            // The glass house's row lies below the view: the list is scrolled to its end, as a player's drag would.
+            Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!
+                .VerticalNormalizedPosition = 0;
+            Frames(10);
+            client.Press(rows + "JoinItem_" + (Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count - 1));
+            RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse
+                && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row");
+            // Face the stage from its front, a few steps back.
+            Canvas.avatar3.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.GlassSlotAt(3) + new System.Numerics.Vector3(0, 0, -6));
+            Frames(60);
+            var image = Shot("map-glass-house");
+            var camera = Main.camera ?? Plaza.Engine.Render.Camera.Main!;
+            var glass = GlassHouseController.instance!;
+            for (int i = 0; i < glass.tfPos!.ChildCount; i++)
+            {
+                var at = camera.WorldToScreenPoint(glass.tfPos.GetChild(i).Position + new System.Numerics.Vector3(0, 0.4f, 0));
+                Assert.True(at.Z > 0 && at.X > 0 && at.X < Width && at.Y > 0 && at.Y < Height, "slot " + (i + 1) + " out of the picture at " + at);
+            }
+            Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.2f);
+
+            // The display figure by the entrance, drawn as the one mesh its merger made.
+            RunUntil(() => Load.getDynamicObj(4)?.gameObj?.GetComponent<MyVornic>() is { } merger && merger.isMeshesCombined(), "the figure merged");
+            var figure = Load.getDynamicObj(4)!.gameObj!;
+            Canvas.avatar3.SetPosition(figure.Position + new System.Numerics.Vector3(-1.5f, 0, -5));
+            Frames(60);
+            Shot("map-glass-house-figure");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
     public async Task Walking_up_to_a_town_houses_door_answers_with_the_closed_box()
     {
         using var display = new VirtualDisplay();

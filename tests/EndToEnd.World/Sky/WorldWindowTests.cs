@@ -33,6 +33,17 @@ public sealed class WorldWindowTests : PlazaWindowTest
         RunUntil(() => Main.main_!.weatherController!.idModel == -1, "the rain to stop");
     }
 
+    /// <summary>Opens the chat entry, types the line once it has the keyboard and sends it, as a player does.</summary>
+    private void SayInChat(string line)
+    {
+        var input = Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "MenuChat/InputChat").GetComponent<Plaza.Engine.Ui.InputField>()!;
+        client.Press("MainScr/Bot/BtnChat");
+        RunUntil(() => input.IsFocused, "the chat entry focused");
+        client.Type(line);
+        RunUntil(() => input.Text == line, "the line typed");
+        client.Press("MenuChat/BtnSend");
+    }
+
     [Fact]
     public async Task Night_stick_and_stereo_view_on_the_plaza()
     {
@@ -73,7 +84,11 @@ public sealed class WorldWindowTests : PlazaWindowTest
             var under = WindowScene.Pixel(Shot("world-stick-released"), (int)at.X, (int)at.Y);
             Assert.True(c.R > under.R + 0.1f && c.G > under.G + 0.1f && c.B > under.B + 0.1f, "the knob under the drag is not drawn: " + c + " over " + under);
 
-            VRcam.changeVRmode(1.5f);
+            // The stereo view's admin word typed into the chat entry, as a developer turns it on.
+            MyScreen.developerBuild = true;
+            SayInChat(MyScreen.AdminVr + "1.5");
+            RunUntil(() => VRcam.VRmode, "the stereo view");
+            Assert.Equal(1.5f, VRcam.offset);
             Frames(10);
             var stereo = Shot("world-stereo");
             int w = stereo.Width;
@@ -81,8 +96,9 @@ public sealed class WorldWindowTests : PlazaWindowTest
             // Both eyes see the same night plaza from a step apart.
             Assert.True(MathF.Abs(leftHalf - rightHalf) < 0.1f && rightHalf > 0.05f, $"halves {leftHalf} and {rightHalf}");
             Assert.Equal(VRcam.LeftHalf, Main.camera?.Rect ?? Plaza.Engine.Render.Camera.Main!.Rect);
-            VRcam.changeVRmode(0);
-            Frames(2);
+            SayInChat(MyScreen.AdminVr + "0");
+            RunUntil(() => !VRcam.VRmode, "the stereo view off");
+            Assert.Equal(VRcam.Whole, Main.camera?.Rect ?? Plaza.Engine.Render.Camera.Main!.Rect);
         }
         finally
         {

@@ -138,11 +138,34 @@ public sealed class PackageTests
         var ground = Child(root, "obj").GetProperty("children")[0];
         Assert.Equal(("floor", 11), (ground.GetProperty("tag").GetString(), ground.GetProperty("layer").GetInt32()));
         var spawn = DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Single(m => m.Id == map);
-        var entry = Child(Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        // The glass house's "Pos" is its row of slots, so its entry point stands at the root, where the client looks next.
+        var entry = Child(map == ParkMaps.GlassHouse ? root : Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], entry);
         foreach (var node in new[] { "AnimObject", "Night" })
         {
             Child(root, node);
+        }
+    }
+
+    [Fact]
+    public void The_glass_house_holds_only_its_numbered_slots_under_Pos_and_its_way_back_at_the_root()
+    {
+        using var zip = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.GlassHouse)]), ZipArchiveMode.Read);
+        using var manifest = JsonDocument.Parse(Read(zip, "package.json"));
+        var root = manifest.RootElement.GetProperty("objects")[0];
+        var slots = Child(root, "Pos").GetProperty("children").EnumerateArray().Select(n => n.GetProperty("name").GetString()).ToArray();
+        Assert.Equal(Enumerable.Range(1, ParkMaps.GlassSlots).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), slots);
+        var door = Child(Child(root, "door_" + ParkMaps.Plaza), "Join_map").GetProperty("components").EnumerateArray()
+            .Single(c => c.GetProperty("kind").GetString() == "DoorObj");
+        Assert.Equal(ParkMaps.Plaza, door.GetProperty("fields").GetProperty("idMapTo").GetInt32());
+
+        // Only the real glass is a seat; the fake one only looks like it.
+        foreach (var (model, seat) in new[] { (ObjectModels.GlassSeat, true), (ObjectModels.GlassFake, false) })
+        {
+            using var glass = new ZipArchive(new MemoryStream(DemoPackages.ByNumber[(ObjectModels.ModelKind, model)]), ZipArchiveMode.Read);
+            using var glassManifest = JsonDocument.Parse(Read(glass, "package.json"));
+            var kinds = glassManifest.RootElement.GetProperty("objects")[0].GetProperty("components").EnumerateArray().Select(c => c.GetProperty("kind").GetString());
+            Assert.Equal(seat, kinds.Contains("ChairObj"));
         }
     }
 

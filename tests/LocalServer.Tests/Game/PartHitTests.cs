@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class PartHitTests
 {
-    private const sbyte PartAction = -116, Emotion = 57, RequestJoin = -112, PlayerLeave = 53;
+    private const sbyte PartAction = -116, Emotion = 57, RequestJoin = -112, PlayerLeave = 53, ResetPoint = 111;
 
     /// <summary>Where An, the reporter, stands on the plaza, in hundredths; Binh stands where each case puts it.</summary>
     private static readonly (int X, int Z) AnAt = (600, 1000);
@@ -56,6 +56,7 @@ public sealed class PartHitTests
         var anPart = host.World.Find(an.Id)!.Parts[0];
         var binhPart = host.World.Find(binh.Id)!.Parts[0];
         binh.Client.TakeAll(PartAction);
+        binh.Client.TakeAll(ResetPoint);
 
         await an.Client.SendAsync(PartAction, report(anPart, binhPart, an.Id, binh.Id));
         // An emotion after it is relayed in order: once Binh has it, the report was relayed before it or not at all.
@@ -64,10 +65,18 @@ public sealed class PartHitTests
 
         var told = binh.Client.TakeAll(PartAction);
         Assert.True(relayed == (told.Count == 1), what);
+        var stuns = binh.Client.TakeAll(ResetPoint);
+        Assert.True(relayed || stuns.Count == 0, what);
         if (relayed)
         {
             var r = told[0];
             var sub = r.U8();
+            // An accepted throw stuns whoever it hit, standing; nothing else stuns.
+            Assert.Equal(sub == 2 ? 1 : 0, stuns.Count);
+            if (sub == 2)
+            {
+                Assert.Equal((2, binh.Id, 100, 0), (stuns[0].U8(), stuns[0].S32(), stuns[0].S32(), stuns[0].U8()));
+            }
             Assert.Equal(0, r.S8());
             r.S16();
             Assert.Equal(an.Id, r.S32());

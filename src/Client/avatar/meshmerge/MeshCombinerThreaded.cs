@@ -111,6 +111,7 @@ public sealed class MeshCombinerThreaded : Behaviour
         {
             work.GetAwaiter().GetResult();
             job.dataArrayOut.ApplyTo(mesh);
+            mesh.Colors = job.colors;
             mesh.SetBoneWeights(job.bonesPerVertex, job.weights);
             mesh.RecalculateNormals();
             mesh.RecalculateBounds();
@@ -139,10 +140,14 @@ public sealed class MeshCombinerThreaded : Behaviour
         public readonly byte[] bonesPerVertex;
         public readonly BoneWeight1[] weights;
 
+        /// <summary>The merged vertex colours, white where a source has none; none when no source has any.</summary>
+        public readonly Plaza.Engine.Math.Color[]? colors;
+
         /// <summary>Gathering: sizes, matrices and the merged weight lists, on the main thread.</summary>
         public CombineMeshJobWithSubMesh(IReadOnlyList<SkinnedMeshRenderer> sources)
         {
             int v = 0, i = 0, s = 0;
+            bool anyColors = false;
             meshesData = new Mesh[sources.Count];
             transforms = new Matrix4x4[sources.Count];
             for (int k = 0; k < sources.Count; k++)
@@ -153,7 +158,10 @@ public sealed class MeshCombinerThreaded : Behaviour
                 v += mesh.VertexCount;
                 i += mesh.Indices.Length;
                 s += mesh.SubMeshCount;
+                anyColors |= mesh.Colors != null;
             }
+            // Flat-coloured models keep their colour in the vertices: the merged mesh keeps them too.
+            colors = anyColors ? new Plaza.Engine.Math.Color[v] : null;
             vertices = new Vertex[v];
             uvs = new UV[v];
             indices = new int[i];
@@ -205,6 +213,14 @@ public sealed class MeshCombinerThreaded : Behaviour
                 for (int i = 0; i < pos.Length; i++)
                 {
                     uvs[o + i] = new UV { uv0 = uv0 != null ? uv0[i] : Vector2.Zero, uv1 = uv1 != null ? uv1[i] : Vector2.Zero };
+                }
+                if (colors != null)
+                {
+                    var c = mesh.Colors;
+                    for (int i = 0; i < pos.Length; i++)
+                    {
+                        colors[o + i] = c != null ? c[i] : Plaza.Engine.Math.Color.White;
+                    }
                 }
                 o += pos.Length;
                 p += src.Length;

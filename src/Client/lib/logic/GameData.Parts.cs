@@ -376,7 +376,7 @@ public static partial class GameData
         var clone = Avatar3.Create();
         clone.ID = source.ID;
         clone.name = name;
-        clone.gender = source.gender;
+        clone.SetGender(source.gender);
         clone.position = source.position;
         foreach (var worn in source.listPart)
         {
@@ -386,7 +386,7 @@ public static partial class GameData
                 clone.listPart.Add(new PartObj(info, 0));
             }
         }
-        clone.isClone = true;
+        clone.SetIsClone(true);
         clone.LoadPart();
         clone.SetScale(source.scale);
         clone.SetSkinColor(source.skinColor);

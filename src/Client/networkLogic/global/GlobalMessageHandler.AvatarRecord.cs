@@ -167,7 +167,7 @@ public sealed partial class GlobalMessageHandler
             return;
         }
         onMap.SetPosition(ava.position);
-        onMap.OriginAngle = angle;
+        onMap.SetOriginAngle(angle);
         onMap.SetRotation(angle, -2);
         onMap.ResetRotate();
         onMap.SetDanceLevel(ava.myDanceLevel, ava.myDancePercentLevel);
@@ -333,7 +333,7 @@ public sealed partial class GlobalMessageHandler
         }
         else
         {
-            ava.OriginAngle = rec.angles;
+            ava.SetOriginAngle(rec.angles);
             ava.SetRotation(rec.angles, -2);
         }
         ava.LoadPart();

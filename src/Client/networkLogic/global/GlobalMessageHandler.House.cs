@@ -111,12 +111,20 @@ public sealed partial class GlobalMessageHandler
             case ITEM_MAP_HEALTH:
             {
                 sbyte form = r.ReadSByte();
-                if (form is 0 or 1)
+                if (form == NameScript.UPD_CUR_HP)
                 {
                     int player = r.ReadInt();
-                    short max = form == 0 ? r.ReadShort() : (short)0;
                     short health = r.ReadShort();
-                    Out.Log("ITEM_MAP health " + player + " " + health + "/" + max);
+                    Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UPD_CUR_HP << SUB73_UPDATE_HP {0} {1}", player, health));
+                    NameScript.UpdateHp(player, health, 0);
+                }
+                else if (form == NameScript.UPD_HP_INFO)
+                {
+                    int player = r.ReadInt();
+                    short max = r.ReadShort();
+                    short health = r.ReadShort();
+                    Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UPD_HP_INFO << SUB73_UPDATE_HP {0} {1} {2}", player, max, health));
+                    NameScript.UpdateHp(player, health, max);
                 }
                 break;
             }

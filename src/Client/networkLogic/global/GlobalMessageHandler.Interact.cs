@@ -1,6 +1,6 @@
 // Commands read here:
 //   56 NPC_SCRIPT
-//   −106 OBJ_INTERACT (a portal's list kind, a server menu list)
+//   −106 OBJ_INTERACT (a portal's list kind, a server menu list, a seat action)
 //   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
 //   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money subs go to their reader)
 namespace Plaza.Client;
@@ -20,7 +20,7 @@ public sealed partial class GlobalMessageHandler
     public const int ScriptEnd = -1;
 
     /// <summary>Subs of the object interaction: the list a portal asked for, and a menu's entries.</summary>
-    public const byte OBJ_INTERACT_LIST = 0, OBJ_INTERACT_MENU = 1;
+    public const byte OBJ_INTERACT_LIST = 0, OBJ_INTERACT_MENU = 1, OBJ_INTERACT_SEAT_ACTION = 2;
 
     /// <summary>Script types answered from a row of answers: 2, and every type above 6.</summary>
     public static bool IsListScript(int type) => type == 2 || type > 6;
@@ -85,13 +85,21 @@ public sealed partial class GlobalMessageHandler
     private static string MoneyCaption(sbyte moneyKind, string caption) =>
         moneyKind >= 0 ? InfoPopup.GetStrIconMoney((byte)moneyKind, caption, false, false) : caption;
 
-    /// <summary>A portal's list kind, or the entries the server gives the most recent object menu.</summary>
+    /// <summary>A portal's list kind, the entries the server gives the most recent object menu, or a player's seat action.</summary>
     private void OnObjInteract(myReader r)
     {
         byte sub = (byte)r.ReadByte();
         if (sub == OBJ_INTERACT_LIST)
         {
             ReadInteractList(r);
+            return;
+        }
+        if (sub == OBJ_INTERACT_SEAT_ACTION)
+        {
+            int player = r.ReadInt();
+            short action = r.ReadShort();
+            string clip = r.ReadUTF();
+            Load.GetAvatar3(player)?.OnChairAction(action, clip);
             return;
         }
         if (sub != OBJ_INTERACT_MENU)

@@ -183,10 +183,13 @@ internal sealed class MapKit
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
     /// avatar appears at <paramref name="posMapTo"/>; the minimap lists it under the name of that map.
     /// </summary>
-    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
+    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour) => Portal(Pos, at, yawDegrees, mapTo, posMapTo, colour);
+
+    /// <summary>A portal as above under <paramref name="holder"/>: the map root, for a map whose "Pos" holds something else.</summary>
+    public void Portal(PackageNode holder, Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
-        var door = Pos.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
+        var door = holder.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),

@@ -13,6 +13,7 @@ internal static class MapScenes
         ParkMaps.Beach => ParkMaps.BuildBeach(),
         ParkMaps.Hill => ParkMaps.BuildHill(),
         ParkMaps.Street => ParkMaps.BuildStreet(),
+        ParkMaps.GlassHouse => ParkMaps.BuildGlassHouse(),
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),

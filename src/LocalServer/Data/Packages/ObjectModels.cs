@@ -6,13 +6,14 @@ namespace Plaza.LocalServer.Data.Packages;
 /// <summary>
 /// The models of the server's map objects (kind 10, id the model id): a lamp, a rolling ball and a parasol for
 /// the plain and moving objects, two collectibles carrying the collectible component with their label settings,
-/// and the quiz board with its board node and the text nodes the client writes the question, time and answers on.
+/// the quiz board with its board node and the text nodes the client writes the question, time and answers on, and
+/// the glass house's two glass seats: the real one a seat, the fake one its look-alike without a seat.
 /// </summary>
 internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -27,7 +28,39 @@ internal static class ObjectModels
         yield return (Shell, Collectible(Shell, MapKit.Clay, 0x58C8FFFF));
         yield return (Star, Collectible(Star, 0xFFD23FFF, 0xFFE066FF));
         yield return (QuizBoard, Board());
+        yield return (GlassSeat, Glass(GlassSeat, seat: true));
+        yield return (GlassFake, Glass(GlassFake, seat: false));
+        yield return (Figure, PartModels.BuildFigure(Figure, FigureParts, FigureMerger));
     }
+
+    /// <summary>The glass house's display figure: a hairdo, a top, trousers and shoes over the body.</summary>
+    private static readonly (int Slot, PartLook Look)[] FigureParts =
+    [
+        (2, new(1, 2, MapKit.Plum, MapKit.Rose)), (3, new(0, 2, MapKit.Teal, MapKit.Cream)), (4, new(1, 2, MapKit.Ink, MapKit.Stone)),
+        (5, new(0, 2, MapKit.Rose, MapKit.Cream)),
+    ];
+
+    /// <summary>The mesh merger the figure carries: one skinned mesh per material, made as the figure starts.</summary>
+    public static readonly PackageComponent FigureMerger = PackageComponent.Fields("MyVornic", ("combineOnStart", "OnStart"), ("mergeMethod", "OneMeshPerMaterial"),
+        ("blendShapesSupport", "Enabled"));
+
+    /// <summary>
+    /// A glass stool on a plinth. The real one carries the seat component with one place and its walk-in
+    /// point; the fake one looks the same, so only sitting down tells them apart.
+    /// </summary>
+    private static byte[] Glass(short id, bool seat) => Build(id,
+        m => m.Box(new(0, 0.075f, 0), new(1.4f, 0.15f, 1.4f), MapKit.Stone).Box(new(0, 0.375f, 0), new(0.8f, 0.45f, 0.8f), MapKit.Water)
+            .Box(new(0, 0.64f, 0), new(1.1f, 0.08f, 1.1f), MapKit.Cream),
+        root =>
+        {
+            if (!seat)
+            {
+                return;
+            }
+            root.With(PackageComponent.Fields("ChairObj", ("nSeat", 1), ("actionSeat", MapKit.SitAction)));
+            root.Add(new PackageNode("seat")).Add(new PackageNode("seat_0") { Position = new(0, 0.68f, 0) });
+            root.Add(new PackageNode("join")).Add(new PackageNode("join_0") { Position = new(0, 0, 0.9f) });
+        });
 
     private static byte[] Build(short id, Action<LowPolyMesh> shape, Action<PackageNode>? more = null)
     {

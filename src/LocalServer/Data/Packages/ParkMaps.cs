@@ -13,6 +13,7 @@ internal static class ParkMaps
     public const short Beach = 2;
     public const short Hill = 3;
     public const short Street = 4;
+    public const short GlassHouse = 5;
 
     /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
     public const short FountainLake = 1, SeaLake = 2;
@@ -43,7 +44,8 @@ internal static class ParkMaps
     private const float Half = 30f;
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
-    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22);
+    public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
+        PlazaFromGlassHouse = new(0, 0, -22);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
@@ -126,6 +128,9 @@ internal static class ParkMaps
 
     public static readonly Vector3 BuoyAt = new(20, -0.5f, -10), PinwheelAt = new(-10, 0, 12);
 
+    /// <summary>The beach's steam vent, a ring of stones on the sand that the server sets off under whoever steps on it.</summary>
+    public static readonly Vector3 VentAt = new(-14, 0, 6);
+
     public const float IntroSeconds = 3f;
 
     public static byte[] BuildBeach()
@@ -186,6 +191,15 @@ internal static class ParkMaps
 
         // On a first visit the camera sweeps in from over the sea to where the player arrives.
         kit.IntroCamera(MapKit.Flight(IntroSeconds, new(-16, 1, 0), new(34, 14, -26), new(14, 9, -14), new(-8, 4, -6)), 45);
+
+        var vent = kit.Scenery("vent");
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.Tau / 8;
+            vent.Box(VentAt + new Vector3(MathF.Cos(angle) * 1.2f, 0.12f, MathF.Sin(angle) * 1.2f), new(0.5f, 0.24f, 0.5f), MapKit.Ink,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+        }
+        vent.Prism(VentAt + new Vector3(0, 0.01f, 0), 0.9f, 0.9f, 0.02f, 10, MapKit.Clay);
 
         var rocks = kit.Scenery("da");
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
@@ -363,6 +377,56 @@ internal static class ParkMaps
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
         kit.Entry(new(0, 0, -20));
         return kit.Finish(new(0.8f, 0.2f, 1.05f));
+    }
+
+    /// <summary>The glass house's slots in a row on its stage, the first slot's place and the step between two slots.</summary>
+    public const int GlassSlots = 5;
+
+    public static readonly Vector3 GlassFirstSlot = new(-6, 0.4f, 4), GlassSlotStep = new(3, 0, 0);
+
+    /// <summary>Where slot <paramref name="slot"/> (counted from 1) stands on the map.</summary>
+    public static Vector3 GlassSlotAt(int slot) => GlassFirstSlot + GlassSlotStep * (slot - 1);
+
+    private const float GlassHalf = 12f;
+
+    /// <summary>
+    /// The glass house: a small hall of glass walls round a stage with a row of numbered slots, on which the server
+    /// puts one real glass seat and a fake on every other slot. Its "Pos" holds the slots only, in order, so the way
+    /// back to the plaza and the entry point stand at the map's root.
+    /// </summary>
+    public static byte[] BuildGlassHouse()
+    {
+        var kit = new MapKit(GlassHouse);
+        kit.Ground().Box(new(0, -0.25f, 0), new(GlassHalf * 2, 0.5f, GlassHalf * 2), MapKit.Cream)
+            .Box(new(0, 0.2f, 4), new(GlassSlots * 3 + 2, 0.4f, 3), MapKit.Stone);
+        var walls = kit.Wall("GlassWalls");
+        foreach (var (at, size) in new[] { (new Vector3(0, 2, GlassHalf), new Vector3(GlassHalf * 2, 4, 0.2f)), (new Vector3(0, 2, -GlassHalf), new Vector3(GlassHalf * 2, 4, 0.2f)),
+            (new Vector3(GlassHalf, 2, 0), new Vector3(0.2f, 4, GlassHalf * 2)), (new Vector3(-GlassHalf, 2, 0), new Vector3(0.2f, 4, GlassHalf * 2)) })
+        {
+            walls.Box(at, size, MapKit.Water);
+        }
+        var frame = kit.Scenery("khung");
+        for (var x = -GlassHalf; x <= GlassHalf; x += 6)
+        {
+            frame.Box(new(x, 2, GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink).Box(new(x, 2, -GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink);
+        }
+        // Plants in a row along each side wall, merged into one mesh as the hall starts.
+        for (var k = 0; k < 6; k++)
+        {
+            foreach (var x in new[] { -10.5f, 10.5f })
+            {
+                MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(x, 0, -9 + k * 3.6f), 1, k % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            }
+        }
+
+        for (var slot = 1; slot <= GlassSlots; slot++)
+        {
+            kit.Pos.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = GlassSlotAt(slot) });
+        }
+
+        kit.Portal(kit.Root, new(0, 0, -10), 0, Plaza, PlazaFromGlassHouse, MapKit.Grass);
+        kit.Root.Add(new PackageNode("posJoin") { Position = new(0, 0, -6) });
+        return kit.Finish(new(0.9f, 0.4f, 1.1f));
     }
 
     /// <summary>A point on the land away from the centre, the edge and one keep-out rectangle.</summary>

@@ -125,6 +125,37 @@ internal static class PartModels
         return (cloth, skin);
     }
 
+    /// <summary>
+    /// A dressed figure of several skinned parts on one skeleton, each part its own mesh (cloth and bare skin), with
+    /// <paramref name="combiner"/> on its root: the mesh merger that makes one skinned mesh of them as it starts.
+    /// </summary>
+    public static byte[] BuildFigure(short modelId, IReadOnlyList<(int Slot, PartLook Look)> parts, PackageComponent combiner)
+    {
+        var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Material(name + " skin", SkinShader, DefaultSkinTone);
+        var root = new PackageNode(name).With(combiner);
+        root.Add(Skeleton.BuildTree());
+        var bones = Enumerable.Range(0, Skeleton.Bones.Length).Select(Skeleton.PathOf).ToArray();
+        var hips = Skeleton.PathOf(Skeleton.IndexOf("Hips"));
+        foreach (var (slot, look) in parts)
+        {
+            var part = name + " " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var cloth = new LowPolyMesh(part);
+            var skin = new LowPolyMesh(part + " skin");
+            Shape(slot, cloth, skin, look);
+            foreach (var (mesh, material) in new[] { (cloth, name), (skin, name + " skin") })
+            {
+                if (mesh.VertexCount > 0)
+                {
+                    package.Mesh(mesh, true);
+                    root.Add(new PackageNode(mesh.Name)).With(PackageComponent.Skinned(mesh.Name, material, bones, hips));
+                }
+            }
+        }
+
+        return package.Object(root).ToArray();
+    }
+
     private static float RodLength(PartLook look) => 1.2f + look.Style * 0.25f;
 
     private static (Attachment, string?) AttachmentOf(int slot) => slot switch

@@ -37,6 +37,24 @@ public sealed class MeshCombinerThreadedTests
     }
 
     [Fact]
+    public void Vertex_colours_are_kept_and_a_source_without_them_is_white_while_none_at_all_gives_none()
+    {
+        using var rig = new MergeRig();
+        var a = rig.Part("A", subMeshes: 1);
+        var b = rig.Part("B", subMeshes: 1);
+        var builder = rig.Root.AddComponent<MeshCombinerThreaded>();
+        builder.meshFilters = [a, b];
+        Assert.Null(builder.CombineMeshes2()!.Colors);
+
+        var teal = new Plaza.Engine.Math.Color(0.1f, 0.6f, 0.5f, 1);
+        a.SharedMesh!.Colors = Enumerable.Repeat(teal, a.SharedMesh.VertexCount).ToArray();
+        var colours = builder.CombineMeshes2()!.Colors!;
+
+        Assert.Equal(6, colours.Length);
+        Assert.Equal([teal, teal, teal, Plaza.Engine.Math.Color.White, Plaza.Engine.Math.Color.White, Plaza.Engine.Math.Color.White], colours);
+    }
+
+    [Fact]
     public void Bone_indices_are_raised_by_the_bone_counts_of_the_earlier_kept_sources()
     {
         using var rig = new MergeRig();

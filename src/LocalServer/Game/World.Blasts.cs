@@ -1,0 +1,63 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The server's blasts and stuns. The beach's steam vent erupts when a player's reported move brings it over the
+/// vent, at most once per cool-down in each area, and the whole area hears the blast (each client pushes only its
+/// own avatar, when that overlaps the blast). A thrown part that the server accepted as hitting players stuns each
+/// of them, told to their map.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>How near the vent's centre (across the sand, in world units) a reported move sets it off.</summary>
+    public const double VentTrigger = 1.5;
+
+    /// <summary>The vent's blast: its reach, push, stun and lift; it throws its victims into a ragdoll.</summary>
+    public const double VentRadius = 3, VentForce = 9, VentStunSeconds = 1.5, VentLift = 1.2;
+
+    /// <summary>The vent's rest between two eruptions.</summary>
+    public static readonly TimeSpan VentCooldown = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a hit by a thrown part stuns, standing (no ragdoll).</summary>
+    public const double ThrownStunSeconds = 1;
+
+    private readonly Dictionary<short, DateTimeOffset> _ventRests = [];
+
+    /// <summary>After a move has been accepted: sets the vent off when the player now stands over it and it has rested.</summary>
+    public async Task CheckVentAsync(OnlinePlayer player)
+    {
+        List<OnlinePlayer> area;
+        lock (_lock)
+        {
+            if (player.MapId != ParkMaps.Beach)
+            {
+                return;
+            }
+
+            double dx = player.Position.X / 100.0 - ParkMaps.VentAt.X, dz = player.Position.Z / 100.0 - ParkMaps.VentAt.Z;
+            var now = clock.GetUtcNow();
+            if (dx * dx + dz * dz > VentTrigger * VentTrigger || (_ventRests.TryGetValue(player.Area, out var rest) && now < rest))
+            {
+                return;
+            }
+
+            _ventRests[player.Area] = now + VentCooldown;
+            area = [player, .. OthersOnMap(player, player.MapId)];
+        }
+
+        log.Info($"[Game] the beach's vent erupted under player {player.Id}");
+        var centre = ((int)(ParkMaps.VentAt.X * 100), (int)(ParkMaps.VentAt.Y * 100), (int)(ParkMaps.VentAt.Z * 100));
+        await SendAllAsync(area, ResetPointMessage.WriteBlast(centre, VentRadius, VentForce, VentStunSeconds, VentLift, ragdoll: true)).ConfigureAwait(false);
+    }
+
+    /// <summary>Stuns every player an accepted throw hit, for everyone on the thrower's map.</summary>
+    public async Task StunHitAsync(OnlinePlayer thrower, IReadOnlyList<int> targets)
+    {
+        foreach (var target in targets)
+        {
+            await TellMapAsync(thrower, ResetPointMessage.WriteStun(target, ThrownStunSeconds, ragdoll: false)).ConfigureAwait(false);
+        }
+    }
+}

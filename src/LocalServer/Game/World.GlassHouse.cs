@@ -1,0 +1,73 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The glass house's game: one real glass seat hides among fakes on the row of slots. A player who walks up to the
+/// real one and uses it cheers, for everyone on the map to see, and the real seat moves to another slot. Each area
+/// of the map keeps its own row; a restart may lose it.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>The slot the real seat starts on in a new row.</summary>
+    public const short GlassStartSlot = 3;
+
+    /// <summary>How near the real seat (in world units, across the floor) a player must stand to use it: its trigger's reach and a step.</summary>
+    public const double GlassReach = 4;
+
+    /// <summary>The action a finder plays, and its clip.</summary>
+    public const short GlassCheer = 22;
+
+    public const string GlassCheerClip = "cheer";
+
+    private readonly Dictionary<short, short> _glassSlots = [];
+    private readonly Random _glassMoves = new(ParkMaps.GlassHouse);
+
+    /// <summary>The slot of the real seat in the area's row.</summary>
+    public short GlassSlot(short area)
+    {
+        lock (_lock)
+        {
+            return _glassSlots.GetValueOrDefault(area, GlassStartSlot);
+        }
+    }
+
+    private Task SendGlassRowAsync(OnlinePlayer player) =>
+        player.Connection.SendAsync(GlassHouseMessage.WriteData(new(ObjectModels.GlassSeat, ObjectModels.ModelKind, GlassSlot(player.Area)),
+            new(ObjectModels.GlassFake, ObjectModels.ModelKind, 1)));
+
+    /// <summary>
+    /// A player uses a glass seat: only the real one, on the glass house, within reach of its slot, counts. The
+    /// finder cheers and the seat moves to another slot, both told to the whole area.
+    /// </summary>
+    public async Task UseGlassAsync(OnlinePlayer player, int model)
+    {
+        List<OnlinePlayer> area;
+        short next;
+        lock (_lock)
+        {
+            if (player.MapId != ParkMaps.GlassHouse || model != ObjectModels.GlassSeat)
+            {
+                return;
+            }
+
+            var slot = _glassSlots.GetValueOrDefault(player.Area, GlassStartSlot);
+            var at = ParkMaps.GlassSlotAt(slot);
+            double dx = player.Position.X / 100.0 - at.X, dz = player.Position.Z / 100.0 - at.Z;
+            if (dx * dx + dz * dz > GlassReach * GlassReach)
+            {
+                log.Info($"[Game] player {player.Id} used the glass seat out of reach");
+                return;
+            }
+
+            next = (short)(1 + (slot + _glassMoves.Next(ParkMaps.GlassSlots - 1)) % ParkMaps.GlassSlots);
+            _glassSlots[player.Area] = next;
+            area = [player, .. OthersOnMap(player, player.MapId)];
+        }
+
+        log.Info($"[Game] player {player.Id} found the glass seat; it moves to slot {next}");
+        await SendAllAsync(area, SeatActionMessage.Write(player.Id, GlassCheer, GlassCheerClip)).ConfigureAwait(false);
+        await SendAllAsync(area, GlassHouseMessage.WriteUpdate(next)).ConfigureAwait(false);
+    }
+}
