@@ -18,14 +18,8 @@ namespace Plaza.EndToEnd.Tests.Maps;
 [Collection("Window")]
 public sealed class MapAndCameraWindowTests(VirtualDisplay display)
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone";
+    private const string PhoneButton = MainDisplayRoad.PhoneButton;
     private const string MapList = "MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Content;
-
-    private static void OpenPhone(ClientHarness client)
-    {
-        client.Press(PhoneButton);
-        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-    }
 
     /// <summary>The screen rectangle (pixels, y down) of a node's rectangle: left, top, right, bottom.</summary>
     private static (float Left, float Top, float Right, float Bottom) ScreenRect(Node node)
@@ -47,7 +41,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         var me = Canvas.avatar3!;
         Vector3 arrival = me.GetPosition();
 
-        OpenPhone(client);
+        MainDisplayRoad.OpenPhone(client);
         client.Press("MainScreen/BtnPhone_" + MyScreen.PB_MINIMAP);
         client.StepUntil(() => MinimapCamera.IsOpen && client.Shows(MapList + "/" + MinimapUITemplate.NotePrefix + "0"), "the map with its places");
         var places = client.Window.FindUi(MapList);
@@ -75,7 +69,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         // Walked far off: the phone's teleport puts the player back at the map's start, in view of the camera.
         me.SetPosition(new Vector3(20, 0.5f, 20));
         client.Frames(60);
-        OpenPhone(client);
+        MainDisplayRoad.OpenPhone(client);
         client.Press("MainScreen/BtnPhone_" + MyScreen.PB_TELEPORT);
         client.StepUntil(() => Vector3.Distance(me.GetPosition(), arrival) < 8, "the player back at the start");
         client.Frames(60);
