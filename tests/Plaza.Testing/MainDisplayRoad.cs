@@ -3,9 +3,22 @@ using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.Testing;
 
-/// <summary>A new player logged in on the local server, waited for until the main display shows over the loaded map.</summary>
+/// <summary>
+/// A new player logged in on the local server, waited for until the main display shows over the loaded map; and the
+/// phone opened from it.
+/// </summary>
 public static class MainDisplayRoad
 {
+    public const string PhoneButton = "MainScr/MenuRight/BtnPhone";
+
+    /// <summary>Presses the main display's phone button and waits until the phone menu has slid in.</summary>
+    public static void OpenPhone(ClientHarness client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        client.Press(PhoneButton);
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+    }
+
     public static async Task<ClientHarness> LogInAsync(ServerHarness server, string name)
     {
         string device = ClientHarness.NewDeviceId();

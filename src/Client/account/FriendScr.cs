@@ -45,6 +45,9 @@ public class FriendScr : MyScreen
 
     public static FriendScr gI() => me ??= new FriendScr();
 
+    /// <summary>The panel's title band lies where the server ticker runs: the ticker gives way to it.</summary>
+    public FriendScr() => isCoverMessSv = true;
+
     public int GetCurMode() => curMode;
 
     public void OpenFriendScr()

@@ -73,6 +73,9 @@ public class ProfileScr : MyScreen
 
     public static ProfileScr gI() => me ??= new ProfileScr();
 
+    /// <summary>The panel's title band lies where the server ticker runs: the ticker gives way to it.</summary>
+    public ProfileScr() => isCoverMessSv = true;
+
     /// <summary>The screen's scene object, built on first show under the general panel.</summary>
     public Node? obj;
 

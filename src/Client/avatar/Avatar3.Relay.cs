@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Plaza.Client;
 
-/// <summary>What the server relays about an avatar: its actions, held-part actions and name-tag pictures.</summary>
+/// <summary>
+/// What the server relays about an avatar: its actions, held-part actions, name-tag pictures and colours; and what it
+/// tells of the own player: its secondary levels, emotions and titles.
+/// </summary>
 public partial class Avatar3
 {
     /// <summary>
@@ -77,5 +80,29 @@ public partial class Avatar3
         idImgClan = icon;
         idClanRole = role;
         loadNameImg();
+    }
+
+    /// <summary>The colours of the name and of the chat lines, then the tag takes the name colour.</summary>
+    public void OnNameColors(int name, int chat)
+    {
+        SetNameColor(name, chat);
+        nScript?.LoadNameColor(this);
+    }
+
+    /// <summary>The own player's dance and farm levels, each with its percent toward the next.</summary>
+    public static void OnOwnLevels(short dance, sbyte dancePercent, short farm, sbyte farmPercent)
+    {
+        var own = Canvas.avatar3 ?? throw new InvalidOperationException("UPDATE_LV before the own avatar exists.");
+        own.SetDanceLevel(dance, dancePercent);
+        own.SetFarmLevel(farm, farmPercent);
+    }
+
+    /// <summary>The emotion tabs the own player may open, and the titles and married titles it holds.</summary>
+    public static void OnEmotionTab(short[] tabs, sbyte[] titles, sbyte[] married)
+    {
+        var own = Canvas.avatar3 ?? throw new InvalidOperationException("EMOTION_TAB before the own avatar exists.");
+        own.idTabEmotion = tabs;
+        idTitle = titles;
+        idTitleMarry = married;
     }
 }

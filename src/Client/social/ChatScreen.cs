@@ -54,6 +54,8 @@ public partial class ChatScreen : MyScreen
     public ChatScreen()
     {
         IDscreen = SCREEN_ID;
+        // The panel's title band lies where the server ticker runs: the ticker gives way to it.
+        isCoverMessSv = true;
     }
 
     /// <summary>Whether the message screen is on screen.</summary>

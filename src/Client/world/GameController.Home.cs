@@ -508,6 +508,33 @@ public sealed partial class GameController
     public static NhaPhoController? GetList_NhaPhoController(short slot) =>
         ListVitriNhaPho.TryGetValue(slot, out var controller) && controller.IsAlive ? controller : null;
 
+    /// <summary>
+    /// The town-house slots the server lists (the whole street or one slot), each taken by its slot on this map
+    /// (a slot the map lacks is passed over), and the slot the player stands at when the whole street came.
+    /// </summary>
+    public static void OnNhaPho(IReadOnlyList<NhaPhoController.SlotInfo> slots, sbyte? standingSlot)
+    {
+        foreach (var info in slots)
+        {
+            GetList_NhaPhoController(info.slot)?.SetInfo(info);
+        }
+        if (standingSlot is { } slot)
+        {
+            slotDapdat = slot;
+        }
+        LoadNhaPho();
+    }
+
+    /// <summary>A town house's door locked or opened; a slot the map lacks is passed over.</summary>
+    public static void OnNhaPhoLock(short slot, byte lockDoor)
+    {
+        if (GetList_NhaPhoController(slot) is { } controller)
+        {
+            controller.lockDoor = lockDoor;
+        }
+        LoadNhaPho();
+    }
+
     /// <summary>Run at the end of every town-house list: waits a frame and ends.</summary>
     public static void LoadNhaPho()
     {

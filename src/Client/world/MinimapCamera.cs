@@ -225,7 +225,8 @@ public sealed class MinimapCamera : Behaviour
             if (made.Find(MinimapUITemplate.NoteIcon)?.GetComponent<RawImage>() is { } icon)
             {
                 short id = note.idIcon;
-                ResGame.SetTextureCor(() => GameData.GetTexServer(LocationIconKind, id), icon, false, 0);
+                // Fitted to the row's icon width whatever the picture's size, so it never runs under the name.
+                ResGame.SetTextureCor(() => GameData.GetTexServer(LocationIconKind, id), icon, true, 0);
             }
             made.Find(MinimapUITemplate.NoteButton)?.GetComponent<Button>()?.OnClick.AddListener(() => BtnNote_Click(index));
         }

@@ -35,10 +35,10 @@ public static class MinimapUITemplate
             MainScrTemplate.Round(ZoomOut, "-", ButtonStyle.Primary).Anchor(UiAnchor.BottomLeft).At(110, 110).Size(120, 120));
     }
 
-    /// <summary>One location: its icon and its name on a button that chooses it.</summary>
+    /// <summary>One location: its icon (fitted to 60 wide by the list) and, clear of it, its name on a button that chooses it.</summary>
     public static UiNode BuildNote() =>
         Ui.Node("MinimapNote").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(RowHeight).Add(
             Ui.Button(NoteButton, null, ButtonStyle.Neutral).Stretch(4, 4, 6, 6).Add(
                 Ui.RawImage("Icon").Anchor(UiAnchor.Left).At(50, 0).Size(70, 70).Raycast(false),
-                Ui.Text("Name", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(100, 12, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)));
+                Ui.Text("Name", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(130, 12, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)));
 }

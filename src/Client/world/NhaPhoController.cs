@@ -24,4 +24,28 @@ public sealed class NhaPhoController : Component
     public void ClearListNgoaiThat() => listNgoaiThat.Clear();
 
     public void SetListNgoaiThat(byte pos, short model) => listNgoaiThat.Add((pos, model));
+
+    /// <summary>
+    /// One slot as the server lists it: owner (−1 none), sign and house model; its decorations only when the form
+    /// carries them (a bare or unowned slot keeps the ones it had); its door lock when the message ends with it.
+    /// </summary>
+    public readonly record struct SlotInfo(short slot, int owner, string sign, short model, IReadOnlyList<(byte pos, short model)>? decorations, byte? lockDoor);
+
+    /// <summary>Takes what the server lists for this slot.</summary>
+    public void SetInfo(SlotInfo info)
+    {
+        SetInfo(info.owner, info.sign, info.model);
+        if (info.decorations is { } decorations)
+        {
+            ClearListNgoaiThat();
+            foreach (var (pos, model) in decorations)
+            {
+                SetListNgoaiThat(pos, model);
+            }
+        }
+        if (info.lockDoor is { } value)
+        {
+            lockDoor = value;
+        }
+    }
 }

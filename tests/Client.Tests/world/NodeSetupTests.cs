@@ -11,7 +11,7 @@ using Plaza.Testing;
 
 namespace Plaza.Client.Tests.world;
 
-/// <summary>The node set-up of a small authored map, the house paints, the glass house and the town-house slots.</summary>
+/// <summary>The node set-up of a small authored map, the house paints, the glass house and the town-house slots with their list.</summary>
 [Collection(ClientState.Name)]
 public sealed class NodeSetupTests : IDisposable
 {
@@ -189,6 +189,64 @@ public sealed class NodeSetupTests : IDisposable
 
         Assert.Equal(new short[] { 0, 1, 2 }, GameController.ListVitriNhaPho.Keys.Order().ToArray());
         Assert.Same(lots.GetChild(1), GameController.GetList_NhaPhoController(2)!.Node);
+    }
+
+    [Fact]
+    public void The_street_list_fills_its_slots_and_the_lock_and_one_slot_forms_change_one()
+    {
+        var lots = new Node("vitri", Map());
+        new Node("1", lots);
+        new Node("2", lots);
+        GameController.mapObject = lots.Parent;
+        GameController.SetList_NhaPhoController();
+
+        // The whole street: slot 1 owned and decorated with its door locked, slot 2 unowned, slot 7 not on this map;
+        // the player stands at slot 2.
+        NetworkState.Feed(Cmd_Message.NHAPHO, w =>
+        {
+            w.writeByte(GlobalMessageHandler.NHAPHO_ALL);
+            w.writeByte(3);
+            w.writeByte(1);
+            w.writeInt(40);
+            w.writeUTF("Ann's");
+            w.writeShort(3);
+            w.writeByte(1);
+            w.writeByte(2);
+            w.writeShort(55);
+            w.writeByte(1);
+            w.writeByte(2);
+            w.writeInt(-1);
+            w.writeShort(4);
+            w.writeByte(0);
+            w.writeByte(7);
+            w.writeInt(41);
+            w.writeUTF("Far");
+            w.writeShort(9);
+            w.writeByte(0);
+            w.writeByte(0);
+            w.writeByte(2);
+        });
+        var first = GameController.GetList_NhaPhoController(1)!;
+        var second = GameController.GetList_NhaPhoController(2)!;
+        Assert.Equal((40, "Ann's", (short)3, (byte)1), (first.idOwner, first.sign, first.idModel, first.lockDoor));
+        Assert.Equal([((byte)2, (short)55)], first.listNgoaiThat);
+        Assert.Equal((-1, "", (short)4, (byte)0), (second.idOwner, second.sign, second.idModel, second.lockDoor));
+        Assert.Equal(2, GameController.slotDapdat);
+
+        // The door of slot 1 opens; then slot 1 is emptied, which keeps its decorations and its lock.
+        NetworkState.Feed(Cmd_Message.NHAPHO, [GlobalMessageHandler.NHAPHO_LOCK, 1, 0]);
+        Assert.Equal(0, first.lockDoor);
+        NetworkState.Feed(Cmd_Message.NHAPHO, w =>
+        {
+            w.writeByte(GlobalMessageHandler.NHAPHO_SLOT);
+            w.writeByte(2);
+            w.writeByte(1);
+            w.writeInt(-1);
+            w.writeShort(6);
+        });
+        Assert.Equal((-1, "", (short)6, (byte)0), (first.idOwner, first.sign, first.idModel, first.lockDoor));
+        Assert.Single(first.listNgoaiThat);
+        Assert.Equal(2, GameController.slotDapdat);
     }
 
     private static void CacheModel(string id)

@@ -67,7 +67,7 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     /// <summary>Share of the pixels of a box that are nearly white.</summary>
-    private static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
+    internal static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
     {
         int white = 0;
         for (int y = y0; y < y1; y++)

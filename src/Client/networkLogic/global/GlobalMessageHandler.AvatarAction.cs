@@ -155,8 +155,7 @@ public sealed partial class GlobalMessageHandler
             {
                 int name = r.ReadInt();
                 int chat = r.ReadInt();
-                ava.SetNameColor(name, chat);
-                ava.nScript?.LoadNameColor(ava);
+                ava.OnNameColors(name, chat);
                 break;
             }
             default:

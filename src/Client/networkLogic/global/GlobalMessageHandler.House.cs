@@ -178,41 +178,46 @@ public sealed partial class GlobalMessageHandler
             case NHAPHO_ALL:
             {
                 int n = CheckedCount(r, r.ReadByte(), 4);
+                var slots = new NhaPhoController.SlotInfo[n];
                 for (int i = 0; i < n; i++)
                 {
-                    ReadNhaPhoSlot(r, false);
+                    slots[i] = ReadNhaPhoSlot(r, false);
                 }
-                GameController.slotDapdat = r.ReadSByte();
+                sbyte standing = r.ReadSByte();
+                GameController.OnNhaPho(slots, standing);
                 break;
             }
             case NHAPHO_LOCK:
             {
                 short slot = r.ReadSByte();
                 byte lockDoor = (byte)r.ReadByte();
-                if (GameController.GetList_NhaPhoController(slot) is { } controller)
-                {
-                    controller.lockDoor = lockDoor;
-                }
+                GameController.OnNhaPhoLock(slot, lockDoor);
                 break;
             }
             case NHAPHO_SLOT:
-                ReadNhaPhoSlot(r, r.ReadByte() == NhaPhoBareKind);
+            {
+                var slot = ReadNhaPhoSlot(r, r.ReadByte() == NhaPhoBareKind);
+                GameController.OnNhaPho([slot], null);
+                break;
+            }
+            default:
+                GameController.LoadNhaPho();
                 break;
         }
-        GameController.LoadNhaPho();
     }
 
-    private static void ReadNhaPhoSlot(myReader r, bool bare)
+    private static NhaPhoController.SlotInfo ReadNhaPhoSlot(myReader r, bool bare)
     {
         short slot = r.ReadSByte();
         int owner = r.ReadInt();
         bool dressed = !bare && owner != -1;
         string sign = dressed ? r.ReadUTF() : "";
         short model = r.ReadShort();
-        var decorations = new List<(byte, short)>();
+        List<(byte, short)>? decorations = null;
         if (dressed)
         {
             int m = CheckedCount(r, r.ReadByte(), 3);
+            decorations = new List<(byte, short)>(m);
             for (int k = 0; k < m; k++)
             {
                 byte pos = (byte)r.ReadByte();
@@ -220,22 +225,6 @@ public sealed partial class GlobalMessageHandler
             }
         }
         byte? lockDoor = r.available() > 0 ? (byte)r.ReadByte() : null;
-        if (GameController.GetList_NhaPhoController(slot) is not { } controller)
-        {
-            return;
-        }
-        controller.SetInfo(owner, sign, model);
-        if (dressed)
-        {
-            controller.ClearListNgoaiThat();
-            foreach (var (pos, decoration) in decorations)
-            {
-                controller.SetListNgoaiThat(pos, decoration);
-            }
-        }
-        if (lockDoor is { } value)
-        {
-            controller.lockDoor = value;
-        }
+        return new NhaPhoController.SlotInfo(slot, owner, sign, model, decorations, lockDoor);
     }
 }

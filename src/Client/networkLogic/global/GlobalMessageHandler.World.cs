@@ -172,11 +172,7 @@ public sealed partial class GlobalMessageHandler
         short farm = r.ReadShort();
         sbyte farmPercent = r.ReadSByte();
         Out.Log("UPDATE_LV");
-        var own = Canvas.avatar3 ?? throw new InvalidOperationException("UPDATE_LV before the own avatar exists.");
-        own.myDanceLevel = dance;
-        own.myDancePercentLevel = dancePercent;
-        own.myFarmLevel = farm;
-        own.myFarmPercentLevel = farmPercent;
+        Avatar3.OnOwnLevels(dance, dancePercent, farm, farmPercent);
     }
 
     /// <summary>A private line, sticker or buzz from a player.</summary>
@@ -238,10 +234,7 @@ public sealed partial class GlobalMessageHandler
             married[i] = r.ReadSByte();
             Out.Log("idTitleM: " + married[i]);
         }
-        var own = Canvas.avatar3 ?? throw new InvalidOperationException("EMOTION_TAB before the own avatar exists.");
-        own.idTabEmotion = tabs;
-        Avatar3.idTitle = titles;
-        Avatar3.idTitleMarry = married;
+        Avatar3.OnEmotionTab(tabs, titles, married);
         Out.Log("updateListEmotion");
     }
 }

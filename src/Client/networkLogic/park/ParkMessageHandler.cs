@@ -113,10 +113,7 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         ChangeAreaPopup.gI().OpenUI(rooms, states);
     }
 
-    /// <summary>
-    /// A gift sent by the own player (its cost is taken off) or to the own player (shown and filed as from "admin").
-    /// The names are the players' own text and are escaped before they go into the rich-text box and the notice.
-    /// </summary>
+    /// <summary>A gift of parts between two players, handed to the gift notice.</summary>
     private static void ReadGiftNotice(myReader r)
     {
         int senderId = r.ReadInt();
@@ -131,35 +128,7 @@ public sealed class ParkMessageHandler : Cmd_Message, IMiniGameMsgHandler
         {
             parts[i] = (r.ReadShort(), r.ReadShort());
         }
-        var own = Canvas.avatar3;
-        if (own == null)
-        {
-            return;
-        }
-        if (n == 0)
-        {
-            throw new InvalidDataException("Gift notice without parts.");
-        }
-        var first = GameData.getPart(parts[0].idPart) ?? throw new InvalidDataException("Unknown part " + parts[0].idPart + ".");
-        if (senderId == own.ID)
-        {
-            InfoPopup.startOK(MyTT.tangquacho + PlayerText.Escape(receiverName) + " " + MyTT.thanhcong + ".");
-            own.money1 -= coins;
-            own.money2 -= gems;
-        }
-        else if (receiverId == own.ID)
-        {
-            string duration = parts[0].duration switch
-            {
-                -1 => MyTT.vinhvien,
-                30 => MyTT.thang1,
-                7 => MyTT.tuan1,
-                _ => "",
-            };
-            string text = PlayerText.Escape(senderName) + " " + MyTT.tangchoban + " " + first.name + ". " + MyTT.thoihan + ": " + duration;
-            ChatScreen.addPlayer(0, "admin", text, false, null, 0, 0);
-            InfoPopup.startOK(text);
-        }
+        GiftNotice.OnGift(senderId, senderName, receiverId, receiverName, coins, gems, parts);
     }
 
     private static void ReadProfileIntro(myReader r)

@@ -89,6 +89,7 @@ internal static class HomeMaps
         house.Box(new(0, 3, 12), new(16, 6, 8), MapKit.Rose).Prism(new(0, 6, 12), 11.5f, 0, 3.5f, 4, MapKit.Plum)
             .Box(new(0, 1.2f, 7.95f), new(2, 2.4f, 0.1f), MapKit.Ink).Box(new(-5, 3.5f, 7.95f), new(2, 1.5f, 0.1f), MapKit.Water)
             .Box(new(5, 3.5f, 7.95f), new(2, 1.5f, 0.1f), MapKit.Water);
+        MapKit.Solid(kit.Root.Find("nha")!, new(0, 3, 12), new(16, 6, 8));
         kit.Ground().Box(new(0, 0.02f, -2), new(3, 0.04f, 20), MapKit.Stone);
         var beds = kit.Scenery("hoa");
         foreach (var x in new[] { -10f, 10f })
@@ -144,7 +145,7 @@ internal static class HomeMaps
             .Box(new(0, 1.25f, 0), new(1.2f, 0.1f, 0.8f), MapKit.Sand);
         for (var i = 0; i < 8; i++)
         {
-            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(26, 0, -26 + i * 5), 2.2f, i % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            kit.Tree(new(26, 0, -26 + i * 5), 2.2f, i % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
         }
 
         kit.Pos.Add(new PackageNode("DoorOut") { Position = new(0, 0, -28) });

@@ -268,6 +268,39 @@ internal sealed class MapKit
     /// <summary>The own avatar's entry point, a child of "Pos".</summary>
     public void Entry(Vector3 at) => Pos.Add(new PackageNode("posJoin") { Position = at });
 
+    /// <summary>
+    /// The group of the trees' solid volumes. The trees' meshes are merged and carry no collider, so each tree gets
+    /// boxes of its own on the walls' layer: avatars walk round the trunk, and the follow camera, which keeps in
+    /// front of that layer, pulls in rather than rest behind the leaves that would hide the player.
+    /// </summary>
+    public const string TreeColliders = "vatcan";
+
+    /// <summary>A tree in the merged scenery, with a solid trunk and a solid crown.</summary>
+    public void Tree(Vector3 at, float height, uint leaves)
+    {
+        Tree(Scenery(MergedScenery), at, height, leaves);
+        Solid(at + new Vector3(0, height * 0.4f, 0), new(0.36f, height * 0.8f, 0.36f));
+        // The crown's two cones, boxed inside their outline so the trunk's neighbours can still be passed closely.
+        Solid(at + new Vector3(0, height * 0.8f + 1.3f, 0), new(1.8f, 2.6f, 1.8f));
+    }
+
+    /// <summary>A palm in the merged scenery, with a solid trunk (its crown stands above the camera's line).</summary>
+    public void Palm(Vector3 at, float height)
+    {
+        Palm(Scenery(MergedScenery), at, height);
+        Solid(at + new Vector3(0.2f, height / 2, 0), new(0.45f, height, 0.45f));
+    }
+
+    private void Solid(Vector3 centre, Vector3 size) => Solid(Root.Find(TreeColliders) ?? Root.Add(new PackageNode(TreeColliders)), centre, size);
+
+    /// <summary>
+    /// A solid box under <paramref name="parent"/> on the walls' layer, for scenery drawn without a collider of its
+    /// own (a house's body): avatars walk round it and the follow camera keeps in front of it.
+    /// </summary>
+    public static void Solid(PackageNode parent, Vector3 centre, Vector3 size) =>
+        parent.Add(new PackageNode(TreeColliders + parent.Children.Count.ToString(CultureInfo.InvariantCulture)) { Layer = WallLayer, Position = centre })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { size.X, size.Y, size.Z })));
+
     /// <summary>A low-poly tree: a trunk and two cones of leaves.</summary>
     public static void Tree(LowPolyMesh mesh, Vector3 at, float height, uint leaves)
     {

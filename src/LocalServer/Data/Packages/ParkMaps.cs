@@ -99,7 +99,7 @@ internal static class ParkMaps
         for (var i = 0; i < 26; i++)
         {
             var spot = FreeSpot(random, 13, (8, -24, 24, -10), clearOfCounters: true);
-            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            kit.Tree(spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
         }
 
         var beds = kit.Scenery("hoa");
@@ -158,7 +158,7 @@ internal static class ParkMaps
         for (var i = 0; i < 14; i++)
         {
             var spot = new Vector3(-26 + (float)random.NextDouble() * 6, 0, -26 + i * 4f);
-            MapKit.Palm(kit.Scenery(MapKit.MergedScenery), spot, 3.5f + (float)random.NextDouble() * 1.5f);
+            kit.Palm(spot, 3.5f + (float)random.NextDouble() * 1.5f);
         }
 
         // Parasols with a deck chair under each: two parasol templates, which the client copies to their points.
@@ -304,7 +304,7 @@ internal static class ParkMaps
         for (var i = 0; i < 30; i++)
         {
             var spot = CourseFreeSpot(random);
-            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), spot, 1.4f + (float)random.NextDouble() * 1.6f, i % 2 == 0 ? MapKit.Teal : MapKit.Grass);
+            kit.Tree(spot, 1.4f + (float)random.NextDouble() * 1.6f, i % 2 == 0 ? MapKit.Teal : MapKit.Grass);
         }
 
         var rocks = kit.Scenery("da");
@@ -364,14 +364,16 @@ internal static class ParkMaps
                 house.Box(new(-1.5f + k * 0.5f, 2.6f, 1.1f), new(0.3f, 0.3f, 0.06f), MapKit.Cream);
             }
 
+            MapKit.Solid(houseNode, new(0, 2.5f, -2), new(8, 5, 6));
+
             // The entrance zone hangs under the house, so its grandparent is the lot and names the slot.
             houseNode.Add(new PackageNode("Join") { Position = new(0, 1, 2.5f) });
         }
 
         for (var z = -24; z <= 24; z += 8)
         {
-            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(-6, 0, z), 2, MapKit.Teal);
-            MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(6, 0, z + 4), 2, MapKit.DeepGrass);
+            kit.Tree(new(-6, 0, z), 2, MapKit.Teal);
+            kit.Tree(new(6, 0, z + 4), 2, MapKit.DeepGrass);
         }
 
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
@@ -415,7 +417,7 @@ internal static class ParkMaps
         {
             foreach (var x in new[] { -10.5f, 10.5f })
             {
-                MapKit.Tree(kit.Scenery(MapKit.MergedScenery), new(x, 0, -9 + k * 3.6f), 1, k % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+                kit.Tree(new(x, 0, -9 + k * 3.6f), 1, k % 2 == 0 ? MapKit.Teal : MapKit.DeepGrass);
             }
         }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Physics;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Maps;
+
+/// <summary>
+/// The plaza in a real window at the two sizes players use most: the phone's map with its named places, each
+/// row's picture drawn beside its name; the phone's teleport, which puts a player who walked off back at the
+/// start; and the follow camera, which pulls in before a tree rather than rest behind it.
+/// </summary>
+[Collection("Window")]
+public sealed class MapAndCameraWindowTests(VirtualDisplay display)
+{
+    private const string PhoneButton = MainDisplayRoad.PhoneButton;
+    private const string MapList = "MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Content;
+
+    /// <summary>The screen rectangle (pixels, y down) of a node's rectangle: left, top, right, bottom.</summary>
+    private static (float Left, float Top, float Right, float Bottom) ScreenRect(Node node)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        var a = rt.LocalToScreen(rt.Rect.Min);
+        var b = rt.LocalToScreen(rt.Rect.Max);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public async Task The_maps_places_show_their_pictures_and_the_teleport_brings_a_wanderer_back(int width, int height)
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Mapper", width, height);
+        var me = Canvas.avatar3!;
+        Vector3 arrival = me.GetPosition();
+
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_MINIMAP);
+        client.StepUntil(() => MinimapCamera.IsOpen && client.Shows(MapList + "/" + MinimapUITemplate.NotePrefix + "0"), "the map with its places");
+        var places = client.Window.FindUi(MapList);
+        client.StepUntil(() => Enumerable.Range(0, places.ChildCount).All(i =>
+            places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!.GetComponent<RawImage>()!.Texture is { } t && t != ResGame.texLoading), "every place's picture");
+        client.Frames(20);
+        var map = client.Shot("road-map-places-" + width);
+
+        Assert.Equal(3, places.ChildCount);
+        for (int i = 0; i < places.ChildCount; i++)
+        {
+            var icon = places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!;
+            var name = places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!;
+            var iconRect = ScreenRect(icon);
+            // The picture is drawn, not a white or empty square, and the name starts clear of it.
+            float white = MapsWindowTests.WhiteShare(map, (int)iconRect.Left, (int)iconRect.Top, (int)iconRect.Right, (int)iconRect.Bottom);
+            Assert.True(white < 0.6f, $"{name.Text}'s picture is a white square ({white:P0} white)");
+            var nameRect = ScreenRect(name.Node);
+            Assert.True(iconRect.Right < nameRect.Left, $"{name.Text}'s name at {nameRect} runs over its picture at {iconRect}");
+        }
+
+        client.Press("MainScr/" + MainScrTemplate.BtnBack);
+        client.StepUntil(() => !MinimapCamera.IsOpen && client.Shows(PhoneButton), "the map closed");
+
+        // Walked far off: the phone's teleport puts the player back at the map's start, in view of the camera.
+        me.SetPosition(new Vector3(20, 0.5f, 20));
+        client.Frames(60);
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_TELEPORT);
+        client.StepUntil(() => Vector3.Distance(me.GetPosition(), arrival) < 8, "the player back at the start");
+        client.Frames(60);
+        client.Shot("road-teleported-" + width);
+        var camera = GameCamera.instance!.Node.Position;
+        Assert.True(Vector3.Distance(camera, me.GetPosition()) < GameCamera.instance.maxDistance + 2, "the camera stayed where the player was: " + camera);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public async Task The_follow_camera_pulls_in_before_a_tree_between_it_and_the_player(int width, int height)
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Hider", width, height);
+        var me = Canvas.avatar3!;
+        client.Frames(30);
+
+        // The nearest tree to the start, and a spot two and a half units beyond it as seen from the camera.
+        var trees = GameController.mapObject!.FindChild(MapKit.TreeColliders)!;
+        var crowns = Enumerable.Range(0, trees.ChildCount).Select(trees.GetChild)
+            .Where(n => n.GetComponent<BoxCollider>() is { Size.X: > 1 }).ToList();
+        var start = me.GetPosition();
+        var tree = crowns.OrderBy(n => Vector2.Distance(new(n.Position.X, n.Position.Z), new(start.X, start.Z))).First().Position with { Y = 0 };
+        var back = GameCamera.instance!.Node.Position - me.GetPosition();
+        back = Vector3.Normalize(back with { Y = 0 });
+        var behind = tree - back * 2.5f;
+        me.SetPosition(behind with { Y = 0.5f });
+        client.Frames(90);
+        client.Shot("road-camera-tree-" + width);
+
+        var eye = GameCamera.instance.Node.Position;
+        var avatar = me.GetPosition();
+        float eyeToAvatar = Vector2.Distance(new(eye.X, eye.Z), new(avatar.X, avatar.Z));
+        float treeToAvatar = Vector2.Distance(new(tree.X, tree.Z), new(avatar.X, avatar.Z));
+        Assert.True(eyeToAvatar < treeToAvatar, $"the camera {eyeToAvatar:0.0} from the player rests behind the tree {treeToAvatar:0.0} away");
+    }
+}
