@@ -69,12 +69,14 @@ public class ProfileScr : MyScreen
     /// <summary>Where the signs' pictures are packaged; sign n (1–12) is picture n − 1.</summary>
     public static string ZodiacPath => MyTT.getPath() + "ResImg/Profile/img_zodiac_";
 
-    private ProfileScr() => zodiacImages = ResGame.CreateArrayImage(ZodiacPath, 12);
+    /// <summary>The signs' pictures are loaded once; the panel's title band lies where the server ticker runs, so the ticker gives way to it.</summary>
+    private ProfileScr()
+    {
+        zodiacImages = ResGame.CreateArrayImage(ZodiacPath, 12);
+        isCoverMessSv = true;
+    }
 
     public static ProfileScr gI() => me ??= new ProfileScr();
-
-    /// <summary>The panel's title band lies where the server ticker runs: the ticker gives way to it.</summary>
-    public ProfileScr() => isCoverMessSv = true;
 
     /// <summary>The screen's scene object, built on first show under the general panel.</summary>
     public Node? obj;
