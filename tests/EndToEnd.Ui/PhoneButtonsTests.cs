@@ -49,4 +49,26 @@ public sealed class PhoneButtonsTests : LocalServerTest
             Client.Host.Step(30);
         }
     }
+
+    /// <summary>The server ticker runs across the top, where the phone has its bar: it hides behind the open phone.</summary>
+    [Fact]
+    public async Task The_server_ticker_gives_way_to_the_open_phone_and_runs_on_after_it_closes()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Reader");
+        Client = new ClientHarness(Server, device);
+        // The welcome line runs on the ticker once the map is up.
+        Client.StepUntil(() => Client.Shows("MainScr/MenuRight/BtnPhone") && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+            && UIMessageServer.isStart && UIMessageServer.Bg is { ActiveInHierarchy: true }, "the ticker running on the map");
+
+        Client.Press("MainScr/MenuRight/BtnPhone");
+        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone slid in");
+        Assert.True(UIMessageServer.isStart);
+        Assert.False(UIMessageServer.Bg!.ActiveInHierarchy);
+
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => !Client.Shows("MenuPhone/Bg"), "the phone closed");
+        // Unless the line has run out behind the phone, the strip is back.
+        Client.StepUntil(() => !UIMessageServer.isStart || UIMessageServer.Bg!.ActiveInHierarchy, "the ticker back");
+    }
 }

@@ -89,9 +89,11 @@ public class UIMessageServer : Behaviour
             }
             return;
         }
-        if (Bg != null && !Bg.ActiveSelf)
+        // The text keeps scrolling behind a panel and shows again, where it has got to, once the panel closes.
+        bool shown = !GivesWay();
+        if (Bg != null && Bg.ActiveSelf != shown)
         {
-            Bg.SetActive(true);
+            Bg.SetActive(shown);
         }
         if (!isGetNextMess)
         {
@@ -117,6 +119,31 @@ public class UIMessageServer : Behaviour
             isStart = false;
         }
         isGetNextMess = false;
+    }
+
+    /// <summary>
+    /// The strip runs across the top of the screen, where panels have their title bands and buttons: it gives way
+    /// while a screen that covers it is current, while the phone is open, and while a dialog of the dialog panel
+    /// (the shop, the settings, the loading screen) stands.
+    /// </summary>
+    public static bool GivesWay()
+    {
+        if (Canvas.currentScreen is { isCoverMessSv: true } || MyScreen.ObjMenuPhone is { IsAlive: true, ActiveInHierarchy: true })
+        {
+            return true;
+        }
+        if (Main.panelDialog is { IsAlive: true } dialogs)
+        {
+            var open = dialogs.Children;
+            for (int i = 0; i < open.Count; i++)
+            {
+                if (open[i].ActiveSelf)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private IEnumerator Scroll()

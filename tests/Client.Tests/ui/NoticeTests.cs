@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client.Tests.network;
 using Plaza.Testing;
 using Plaza.Engine.Math;
+using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.ui;
@@ -15,8 +16,9 @@ public sealed class NoticeTests : IDisposable
     public NoticeTests()
     {
         client.Host.Step();
-        // The ticker's panel shows once the loading screen is gone.
+        // The ticker shows once the loading screen is gone.
         Main.panelAge!.SetActive(true);
+        UIDownLoad.obj?.SetActive(false);
     }
 
     public void Dispose() => client.Dispose();
@@ -135,6 +137,28 @@ public sealed class NoticeTests : IDisposable
         client.Host.Step();
         Assert.True(UIMessageServer.Bg.ActiveInHierarchy);
         Assert.Equal("waiting", UIMessageServer.mess!.Text);
+    }
+
+    public static TheoryData<string> PanelsOverTheStrip => ["loading screen", "dialog"];
+
+    /// <summary>The strip lies where panels have their title bands: it hides while one stands and comes back after.</summary>
+    [Theory]
+    [MemberData(nameof(PanelsOverTheStrip))]
+    public void The_ticker_gives_way_to_a_dialog_and_comes_back_when_it_closes(string panel)
+    {
+        MyScreen.addMessFromSV("a long announcement that takes a while to scroll by", 0, 20, 0, true, Vector2.Zero);
+        client.Host.Step();
+        Assert.True(UIMessageServer.Bg!.ActiveInHierarchy);
+
+        Node over = panel == "loading screen" ? UIDownLoad.obj! : new Node("Dialog") { Parent = Main.panelDialog };
+        over.SetActive(true);
+        client.Host.Step();
+        Assert.False(UIMessageServer.Bg.ActiveInHierarchy);
+        Assert.True(UIMessageServer.isStart);
+
+        over.SetActive(false);
+        client.Host.Step();
+        Assert.True(UIMessageServer.Bg.ActiveInHierarchy);
     }
 
     [Fact]
