@@ -21,7 +21,8 @@ public static class StealFarmItemTemplate
     }
 
     public static UiNode Build() =>
-        Ui.Button("StealFarmItem", null, ButtonStyle.Neutral).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(JoinMapItemTemplate.Height).Add(
+        Ui.Button("StealFarmItem", null, ButtonStyle.Neutral).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(JoinMapItemTemplate.Height)
+            .Color(UiTheme.PanelInsetColor).Add(
             Ui.RichText(Info, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Stretch(24, 24, 8, 44)
                 .TextStyle(color: UiTheme.TextColor).Raycast(false),
             Ui.Text(Time, "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch(24, 24, 66, 8).TextStyle(color: UiTheme.MutedTextColor).Raycast(false));
