@@ -79,6 +79,7 @@ public class JoinMapPopup : Popup
         }
         InvitePopupTemplate.EnsureRegistered();
         JoinMapItemTemplate.EnsureRegistered();
+        StealFarmItemTemplate.EnsureRegistered();
         preJonMapItem = UiTemplates.Load(JoinMapItemTemplate.Path);
         objPopup = UiTemplates.Instantiate(InvitePopupTemplate.Path, panel);
         objPopup.SetActive(false);
@@ -319,15 +320,35 @@ public class JoinMapPopup : Popup
         }
         for (int i = 0; i < listSteatInfo.Length; i++)
         {
+            var row = MakeRow(StealFarmItemTemplate.Path, "StealFarmItem_" + i, i);
+            int index = i;
+            row?.GetComponent<Button>()?.OnClick.AddListener(() => Btn_Click(index));
             if (listSteatInfo[i].nameItemSteal == null)
             {
+                // The row keeps the template's empty texts.
                 Out.LogError("Data is null");
                 rows.Add(("StealFarmItem_" + i, "", false));
                 continue;
             }
-            rows.Add(("StealFarmItem_" + i, TheftText(listSteatInfo[i]), false));
+            string text = TheftText(listSteatInfo[i]);
+            rows.Add(("StealFarmItem_" + i, text, false));
+            if (row?.Find(StealFarmItemTemplate.Info)?.GetComponent<RichText>() is { } info)
+            {
+                info.Text = text;
+            }
+            if (row?.Find(StealFarmItemTemplate.Time)?.GetComponent<Text>() is { } time)
+            {
+                time.Text = listSteatInfo[i].time;
+            }
         }
-        yContent = (h + RowGap) * listSteatInfo.Length;
+        FitContent(listSteatInfo.Length);
+    }
+
+    /// <summary>A theft row pressed: the server is told which, and the history closes.</summary>
+    public void Btn_Click(int index)
+    {
+        GlobalService.gI().FarmUIQuest((sbyte)FarmControl.SUB_UI_STEAL_HISTORY, 0, index);
+        close();
     }
 
     /// <summary>Whether more than <see cref="DownSlack"/> of the list lies below a view of that height scrolled that far.</summary>

@@ -29,6 +29,8 @@ public static class MainScrTemplate
 
     // Right column.
     public const string BtnPhone = "BtnPhone", BtnBingo = "BtnBingo", BtnEvent = "BtnEvent", BtnPose = "BtnPose", BtnEmoji = "BtnEmoji";
+    /// <summary>The own farm's theft history; it stands where the event button, hidden on farms, stands elsewhere.</summary>
+    public const string BtnThefts = "BtnThefts";
     public const string BingoNoti = "BtnBingo/ImgNoti", EventNoti = "BtnEvent/ImgNoti", ImgNoti = "ImgNoti";
 
     // Phone menu.
@@ -179,6 +181,7 @@ public static class MainScrTemplate
         return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
             Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).With<Wobble>().Add(Dot()),
             Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
+            Round(BtnThefts, "Thefts", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Active(false),
             Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
             Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),
             Round(BtnEmoji, "Emoji", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-260, -580).Size(130, 130),

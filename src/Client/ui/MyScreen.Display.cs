@@ -40,7 +40,7 @@ public partial class MyScreen
     public static MyButton? btnChat, BtnRecord, btncreate, btnadd, btnkick, btnLixi, btnDanceInvite, btnBackSelfie, btnTakePhoto, btnBackMinimap;
 
     /// <summary>The phone menu's ways into the player's own house and own farm.</summary>
-    public static MyButton? BtnMyHouse, BtnMyFarm;
+    public static MyButton? BtnMyHouse, BtnMyFarm, BtnThefts;
 
     public static Node? ObjBotJump, ObjBotJump_Action, ObjFHParticles, ObjBotGroup, ObjBotCar, ObjBotPet;
     public static MyButton? btnJump, btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
@@ -110,6 +110,7 @@ public partial class MyScreen
         BtnBingo = MainScrButton.Click(ObjMenuRight, T.BtnBingo, () => doPerformButton(BT_BINGO), sound: true);
         BtnEvent = MainScrButton.Click(ObjMenuRight, T.BtnEvent, BtnEvent_Click, sound: true);
         BtnPose = MainScrButton.Click(ObjMenuRight, T.BtnPose, BtnPose_Click, sound: true);
+        BtnThefts = MainScrButton.Click(ObjMenuRight, T.BtnThefts, BtnThefts_Click, sound: true);
         MainScrButton.Show(BtnPose, false);
         BtnHome = MainScrButton.Click(ObjMenuPhone, T.PhoneClose, ClosePhone_Click, sound: true);
         BtnProfile = MainScrButton.Click(ObjMenuPhone, T.PhoneProfile, BtnProfile_CLick);

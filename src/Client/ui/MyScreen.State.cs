@@ -123,6 +123,7 @@ public partial class MyScreen
             Main.ObjEditHousePopup?.SetActive(false);
             MainScrButton.Show(BtnEvent, isAc && this is not HouseScr && !onFarm);
         }
+        MainScrButton.Show(BtnThefts, isAc && GameController.farmControl is { IsAlive: true } farm && farm.isMyFarm());
         if (MainScrButton.IsShown(ObjMenuPhone))
         {
             ClosePhone_Click();
@@ -137,6 +138,9 @@ public partial class MyScreen
         SetNumClanMess();
         MainScrButton.Show(btnDailyQuest, isAc && !MainScrButton.IsShown(questTipPanel));
     }
+
+    /// <summary>Asks the server for the own farm's theft history, which opens when it comes.</summary>
+    public static void BtnThefts_Click() => GlobalService.gI().FarmUIQuest((sbyte)FarmControl.SUB_UI_STEAL_HISTORY, 0, -1);
 
     /// <summary>The joystick and the jump group.</summary>
     public static void SetActiveJoyStick(bool show)

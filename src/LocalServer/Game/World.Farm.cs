@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// Work on a farm. Only its owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one
 /// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's first
-/// animal chases the thief. The warehouse and the tool levels are the asking player's own. What changes is stored
+/// animal chases the thief. The warehouse, the tool levels and the theft history are the asking player's own. What changes is stored
 /// and told to everyone on the farm; a refused request changes nothing and is answered with nothing.
 /// </summary>
 internal sealed partial class World
@@ -219,11 +219,34 @@ internal sealed partial class World
                 case FarmRequest.UpgradeAction:
                     UpgradeTool(player, farm, request.Item, frames);
                     break;
+                case FarmRequest.HistoryAction when request.Id < 0:
+                    frames.Add((TheftHistory(player.Id), false));
+                    break;
                 default:
                     log.Info($"[Game] player {player.Id} sent farm screen request {request.Action}, which is not served");
                     break;
             }
         }
+    }
+
+    /// <summary>The title of the theft history.</summary>
+    public const string TheftHistoryTitle = "THEFTS FROM YOUR FARM";
+
+    /// <summary>Thefts the history lists, the newest.</summary>
+    public const int TheftHistoryLength = 50;
+
+    /// <summary>
+    /// The asking player's own farm's thefts, newest first, each with the thief's name, the product's name and when
+    /// (UTC). The request names no farm: no one can read another player's history.
+    /// </summary>
+    private Frame TheftHistory(int ownerId)
+    {
+        var rows = accounts.FarmTheftHistory(ownerId, TheftHistoryLength).Select(t => (
+            t.ThiefName,
+            DateTimeOffset.FromUnixTimeMilliseconds(t.At).ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+            catalog.FarmProducts.FirstOrDefault(p => p.Id == t.ProductId)?.Name ?? "?",
+            (int)t.Count)).ToList();
+        return FarmReplies.History(TheftHistoryTitle, rows);
     }
 
     private void SellProduct(OnlinePlayer player, FarmState farm, short item, short count, List<(Frame, bool)> frames)

@@ -254,6 +254,29 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>One theft from a farm as its history lists it: the thief's name (empty once the thief is gone), the product and count, when.</summary>
+    public sealed record FarmTheftRow(string ThiefName, short ProductId, short Count, long At);
+
+    /// <summary>The newest <paramref name="limit"/> thefts from a farm, newest first.</summary>
+    public IReadOnlyList<FarmTheftRow> FarmTheftHistory(int ownerId, int limit)
+    {
+        lock (_lock)
+        {
+            using var command = Command("""
+                SELECT COALESCE(p.character_name, ''), t.product_id, t.count, t.at FROM farm_thefts t LEFT JOIN players p ON p.id = t.thief_id
+                WHERE t.owner_id = $owner ORDER BY t.at DESC, t.rowid DESC LIMIT $limit
+                """, ("$owner", ownerId), ("$limit", limit));
+            using var reader = command.ExecuteReader();
+            var rows = new List<FarmTheftRow>();
+            while (reader.Read())
+            {
+                rows.Add(new FarmTheftRow(reader.GetString(0), (short)reader.GetInt32(1), (short)reader.GetInt32(2), reader.GetInt64(3)));
+            }
+
+            return rows;
+        }
+    }
+
     private void WriteFarmCell(int ownerId, FarmCellRow cell) =>
         Execute("""
             INSERT INTO farm_cells(owner_id, cell_id, status, tree, seconds_planted, health, planted_at, worm, weed)

@@ -92,5 +92,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Assert.Equal(friendId, GameController.farmControl!.idOwner);
         Assert.False(GameController.farmControl.isMyFarm());
         Assert.False(FriendScr.gI().IsShown);
+        Client.StepUntil(() => Client.Shows("MainScr/MenuRight/BtnPhone"), "the main display on the friend's farm");
+        Assert.False(Client.Shows("MainScr/MenuRight/BtnThefts"), "a friend's thefts are not the visitor's to read");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
@@ -10,11 +11,11 @@ namespace Plaza.EndToEnd.Tests.Farm;
 
 /// <summary>
 /// The own farm reached from the phone, worked against the local server: a tap on the plot for sale buys it and the
-/// next plot shows; a visiting friend's theft reaches the owner's farm as everyone on it sees it.
+/// next plot shows; a visiting friend's theft reaches the owner's farm as everyone on it sees it, and the owner's theft history lists it.
 /// </summary>
 public sealed class FarmPlotRoadTests : LocalServerTest
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone";
+    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", TheftsButton = "MainScr/MenuRight/BtnThefts";
 
     /// <summary>The starter farm owns the first bed of twelve plots: plot 12 is for sale, plot 6 ripens after an hour.</summary>
     private const short ForSale = 12, Next = 13, Ripening = 6;
@@ -60,6 +61,39 @@ public sealed class FarmPlotRoadTests : LocalServerTest
         Assert.Equal(LocalServer.Game.FarmState.Owned, plot.status_Cell);
         Assert.Equal(FarmCell_new.STATUS_FOR_SALE, Cell(Next).status_Cell);
         Client.StepUntil(() => Canvas.avatar3!.money1 == coins - LocalServer.Game.World.PlotPrice, "the plot's price paid");
+    }
+
+    [Fact]
+    public async Task The_owner_opens_the_theft_history_from_the_own_farm_and_sees_who_took_what()
+    {
+        int me = await OnOwnFarmAsync("Warden");
+        Client!.StepUntil(() => Client.Shows(TheftsButton), "the thefts button on the own farm");
+        var (peer, thief, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Magpie");
+        await using var __ = peer;
+        Assert.True(Server.Server.Accounts.AddFriendRequest(me, thief) && Server.Server.Accounts.AcceptFriendRequest(me, thief));
+        await peer.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(3).U8(0).S32(me).Bytes());
+        await peer.ExpectAsync(Cmd_Message.FARM_NEW);
+        Server.Advance(TimeSpan.FromHours(1));
+        await peer.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(1).U8(9).S16(Ripening).Bytes());
+        Client.StepUntil(() => Cell(Ripening).harvestAction == FarmControl.ACT_CELL_THIEF, "the theft on the owner's farm");
+
+        Client.Press(TheftsButton);
+        const string row = "JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_0";
+        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(row), "the theft history");
+        var h = Client.Host;
+        Assert.Equal(LocalServer.Game.World.TheftHistoryTitle, h.FindUi("JoinMapPopup/Bg/NameItem").GetComponent<Text>()!.Text);
+        Assert.Equal("<b><color=#494949>Magpie</color></b> Has stolen 1 Corn Cob",
+            h.FindUi(row + "/" + StealFarmItemTemplate.Info).GetComponent<RichText>()!.Text);
+        var at = DateTimeOffset.FromUnixTimeMilliseconds(Assert.Single(Server.Server.Accounts.FarmTheftHistory(me, 5)).At);
+        Assert.Equal(at.ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+            h.FindUi(row + "/" + StealFarmItemTemplate.Time).GetComponent<Text>()!.Text);
+        Assert.False(Client.Shows("JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_1"));
+        Assert.False(Client.Shows(TheftsButton), "the main display gives way to the history");
+
+        Client.Press(row);
+        Assert.False(JoinMapPopup.gI().IsShown);
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 3, 11, 0, 0 }));
+        Client.StepUntil(() => Client.Shows(TheftsButton), "the main display back");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Ui;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
@@ -54,5 +55,43 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(grass.G > grass.R, "the plot after the one for sale is grass before it is bought: " + grass);
         Assert.True(soil.R > soil.G, "the bought plot's neighbour is soil: " + soil);
         Assert.NotNull(Canvas.avatar3);
+    }
+
+    [Fact]
+    public async Task The_theft_history_draws_each_thief_and_what_was_taken_over_the_own_farm()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        // The thieves exist before the window opens: past it the test stays on the window's thread.
+        int fox = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Fox");
+        int crow = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Crow");
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Keeper", Width, Height);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyFarm");
+        const string thefts = "MainScr/MenuRight/BtnThefts";
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.Farm
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && GameCamera.instance!.Settled && client.Shows(thefts), "the own farm with its thefts button");
+
+        // Two players took from the farm earlier (the thefts are put in the store as the server records them).
+        int me = Canvas.avatar3!.ID;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        server.Server.Accounts.AddFarmTheft(me, fox, 1, 1, now - 7_200_000);
+        server.Server.Accounts.AddFarmTheft(me, crow, 2, 1, now - 60_000);
+        client.Frames(5);
+        client.Shot("farm-thefts-button");
+
+        client.Press(thefts);
+        const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/StealFarmItem_";
+        client.StepUntil(() => JoinMapPopup.gI().IsShown && client.Shows(rows + "1"), "the theft history");
+        client.Frames(10);
+        var shot = client.Shot("farm-thefts");
+        var first = UiHostExtensions.ScreenCenterOf(client.Window.FindUi(rows + "0"));
+        Assert.InRange(first.X, 0, Width - 1);
+        Assert.InRange(first.Y, 0, Height - 1);
+        // Right of its text the row is its own light face, darker than the panel round it.
+        var face = WindowScene.Pixel(shot, (int)first.X + 250, (int)first.Y);
+        var panel = WindowScene.Pixel(shot, (int)first.X + 250, (int)first.Y + 150);
+        Assert.True(face.R > 0.7f && face.G > 0.7f && face.R < panel.R, "the row's face " + face + " on the panel " + panel);
     }
 }

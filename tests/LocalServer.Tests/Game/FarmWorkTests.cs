@@ -8,7 +8,8 @@ namespace Plaza.LocalServer.Tests.Game;
 
 /// <summary>
 /// Work on a farm: only the owner tills, plants and harvests, within the tool's level, with seeds from the warehouse,
-/// crops ripen on the server's clock, and a visiting friend's harvest is a limited theft that everyone on the farm sees.
+/// crops ripen on the server's clock, a visiting friend's harvest is a limited theft that everyone on the farm sees, and
+/// the owner reads the thefts in the farm's history.
 /// </summary>
 public sealed class FarmWorkTests
 {
@@ -177,6 +178,67 @@ public sealed class FarmWorkTests
         }
 
         await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+    }
+
+    /// <summary>The next theft history: its title and each entry as "thief|time|product×count".</summary>
+    private static async Task<(string Title, string[] Entries)> HistoryAsync(TestPlayer player)
+    {
+        var r = await NextAsync(player, 3, 11);
+        var n = r.S16();
+        var title = r.Utf();
+        var entries = new string[n];
+        for (var i = 0; i < n; i++)
+        {
+            var products = r.U8();
+            var entry = r.Utf() + "|" + r.Utf();
+            for (var j = 0; j < products; j++)
+            {
+                entry += "|" + r.Utf() + "×" + r.S32();
+            }
+
+            entries[i] = entry;
+        }
+
+        r.End();
+        return (title, entries);
+    }
+
+    [Fact]
+    public async Task The_theft_history_lists_the_asking_players_own_farms_thefts_newest_first_and_a_row_pressed_gets_no_answer()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await OnFarmAsync(binh, an.Id);
+
+        // Asked off the farm, before any theft: an empty list with its title.
+        await an.Client.SendAsync(Farm, Cmd(3, 11, -1));
+        var none = await HistoryAsync(an);
+        Assert.Equal((World.TheftHistoryTitle, 0), (none.Title, none.Entries.Length));
+
+        foreach (var minutes in new[] { 5, 70 })
+        {
+            clock.Advance(TimeSpan.FromMinutes(minutes));
+            await binh.Client.SendAsync(Farm, Cmd(1, 9, Ripe));
+            await NextAsync(binh, 3, 2);
+            await NextAsync(binh, 1, 9);
+            await NextAsync(binh, 2, 9);
+        }
+
+        await an.Client.SendAsync(Farm, Cmd(3, 11, -1));
+        var (title, entries) = await HistoryAsync(an);
+        Assert.Equal(World.TheftHistoryTitle, title);
+        Assert.Equal(new[] { "Binh|01/03/2026 10:15|Corn Cob×1", "Binh|01/03/2026 09:05|Corn Cob×1" }, entries);
+
+        // The thief's own history holds none of the owner's thefts: the request names no farm.
+        await binh.Client.SendAsync(Farm, Cmd(3, 11, -1));
+        Assert.Empty((await HistoryAsync(binh)).Entries);
+
+        await an.Client.SendAsync(Farm, Cmd(3, 11, 0));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
     }
 

@@ -4,12 +4,12 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// The farm command's replies (-114): plot records with the action that caused them, a harvest or theft, the
-/// dog's chase, the warehouse (whole, or one entry), and the tool levels (one, or all).
+/// dog's chase, the warehouse (whole, or one entry), the tool levels (one, or all) and the farm's theft history.
 /// </summary>
 internal static class FarmReplies
 {
     public const byte CellSub = 1, AnimalSub = 2, ScreensSub = 3;
-    public const byte CellInfo = 0, AnimalTarget = 9, Warehouse = 1, WarehouseChange = 2, ToolLevel = 13, ToolLevels = 14;
+    public const byte CellInfo = 0, AnimalTarget = 9, Warehouse = 1, WarehouseChange = 2, ToolLevel = 13, ToolLevels = 14, TheftHistory = 11;
 
     /// <summary>A tonic's warehouse type, the only type whose entry carries a kind.</summary>
     public const byte TonicType = 5;
@@ -82,6 +82,22 @@ internal static class FarmReplies
         foreach (var level in levels)
         {
             w.WriteByte(level);
+        }
+
+        return Frame.Of(Commands.FarmNew, w);
+    }
+
+    /// <summary>
+    /// The theft history: the entry count and the title, then per theft its product count, the thief's name and when
+    /// it happened, and each product's name and amount. Names go as the players wrote them: the client escapes them.
+    /// </summary>
+    public static Frame History(string title, IReadOnlyList<(string Thief, string Time, string Product, int Count)> thefts)
+    {
+        ArgumentNullException.ThrowIfNull(thefts);
+        var w = new PayloadWriter(8 + thefts.Count * 32).WriteByte(ScreensSub).WriteByte(TheftHistory).WriteShort((short)thefts.Count).WriteUtf(title);
+        foreach (var (thief, time, product, count) in thefts)
+        {
+            w.WriteByte(1).WriteUtf(thief).WriteUtf(time).WriteUtf(product).WriteInt(count);
         }
 
         return Frame.Of(Commands.FarmNew, w);

@@ -5,12 +5,12 @@ namespace Plaza.LocalServer.Game.Messages;
 /// <summary>
 /// A farm request (-114): the sub and action, then by sub: a plot's id (none for a purchase), the item for planting
 /// and fertilising and a multi-plot list (count byte, ids); an animal's or station's id (none for a slot purchase),
-/// a station's species list or a tonic; the farm screens' own fields (a visit's farm, a tool, an item and count).
+/// a station's species list or a tonic; the farm screens' own fields (a visit's farm, a tool, an item and count, a theft history's row).
 /// </summary>
 internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id, short Item, short Count, IReadOnlyList<short> List)
 {
     public const byte CellSub = 1, AnimalSub = 2, ScreensSub = 3;
-    public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, UpgradeAction = 13, LevelsAction = 14;
+    public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, UpgradeAction = 13, LevelsAction = 14, HistoryAction = 11;
     public const byte BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
     public const byte SlotBuy = 0, Tonic = 3, StationFirst = 6, StationLast = 8, Kick = 9;
 
@@ -67,6 +67,10 @@ internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id
                 else if (action == UpgradeAction)
                 {
                     item = reader.ReadSByte();
+                }
+                else if (action == HistoryAction)
+                {
+                    id = reader.ReadShort();
                 }
 
                 break;

@@ -194,4 +194,33 @@ public sealed class FarmReplyTests : IDisposable
         var theft = Assert.Single(popup.listSteatInfo!);
         Assert.Equal(("Bob", "10", "Milk", 2), (theft.name, theft.time, theft.nameItemSteal![0], theft.number[0]));
     }
+
+    /// <summary>History payloads after the sub and action: the rows they show, or null where the reader fails and nothing opens.</summary>
+    [Theory]
+    [InlineData("0000 0001 54", new string[0])]
+    [InlineData("0001 0001 54 00 0003 416E6E 0002 3130", new[] { "<b><color=#494949>Ann</color></b> Has stolen " })]
+    [InlineData("0002 0001 54 01 0003 426F62 0000 0001 43 00000001 02 0003 416E6E 0000 0006 636172726F74 00000003 0003 656767 00000002",
+        new[] { "<b><color=#494949>Bob</color></b> Has stolen 1 C", "<b><color=#494949>Ann</color></b> Has stolen 3 carrot, 2 egg" })]
+    [InlineData("0009 0001 54 00 0003 416E6E 0002 3130", null)]
+    [InlineData("FFFF 0001 54", null)]
+    [InlineData("0001 0001 54 05 0003 416E6E 0002 3130 0001 43 00000001", null)]
+    [InlineData("0001 0001 54 01 0003 416E6E 0002 3130 0001 43 0000", null)]
+    public void A_theft_history_opens_with_one_row_per_theft_and_a_count_past_its_bytes_opens_nothing(string payload, string[]? shown)
+    {
+        T_Eng.Load();
+        var popup = JoinMapPopup.gI();
+        popup.listSteatInfo = null;
+        popup.rows.Clear();
+
+        var failure = Record.Exception(() => Farm("03 0B " + payload));
+
+        // The dispatcher logs a reader's failure and goes on with the next message.
+        Assert.True(shown == null ? failure is EndOfStreamException or InvalidDataException : failure == null, failure?.ToString());
+        Assert.Equal(shown, popup.listSteatInfo == null ? null : popup.rows.ConvertAll(r => r.text).ToArray());
+        if (shown != null)
+        {
+            Assert.Equal("T", popup.title);
+            Assert.Equal(shown.Length, popup.content?.Node.ChildCount ?? shown.Length);
+        }
+    }
 }
