@@ -92,7 +92,8 @@ public sealed class FarmPlotRoadTests : LocalServerTest
 
         Client.Press(row);
         Assert.False(JoinMapPopup.gI().IsShown);
-        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 3, 11, 0, 0 }));
+        Client.StepUntil(() => Client.Sent().Any(f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 3, 11, 0, 0 })),
+            "the pressed row's index at the server");
         Client.StepUntil(() => Client.Shows(TheftsButton), "the main display back");
     }
 
