@@ -41,26 +41,25 @@ public sealed class FishingWindowTests(VirtualDisplay display)
     }
 
     /// <summary>
-    /// A condition, checked once a frame, that holds once the float is shown and the point it rests on has kept its
-    /// place on the screen (within a pixel) for a quarter of a second of frames: the camera has stopped turning.
+    /// The picture of the resting float: a frame shot with the float shown before and after it, its point in the same
+    /// place on the screen (within a pixel) before and after the shot, so the camera stood still for the frame drawn.
+    /// The float rests a second of game time only, which a busy machine's long frames fill with a handful of frames: the
+    /// picture is taken as soon as the camera is seen at rest, not after a count of still frames the rest cannot hold.
     /// </summary>
-    private static Func<bool> FloatSettled(FishingController turn)
+    private static ImageResult FloatStandingStill(ClientHarness client, FishingController turn)
     {
-        const int Still = 15;
-        Vector3? last = null;
-        int still = 0;
-        return () =>
+        bool Shown() => turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true };
+        Vector2 Point() => Main.camera!.WorldToScreenPoint(turn.Node.Position) is var p ? new(p.X, p.Y) : default;
+        while (true)
         {
-            if (turn.objAnim[FishingController.STT_IDLE_FLOAT] is not { ActiveInHierarchy: true })
+            Assert.True(Shown(), "the float was hidden before it stood still on the screen");
+            var before = Point();
+            var image = client.Shot("fishing-float");
+            if (Shown() && Vector2.Distance(before, Point()) < 1)
             {
-                still = 0;
-                return false;
+                return image;
             }
-            var at = Main.camera!.WorldToScreenPoint(turn.Node.Position);
-            still = last is { } before && Vector2.Distance(new(before.X, before.Y), new(at.X, at.Y)) < 1 ? still + 1 : 0;
-            last = at;
-            return still >= Still;
-        };
+        }
     }
 
     [Fact]
@@ -98,10 +97,9 @@ public sealed class FishingWindowTests(VirtualDisplay display)
             client.Press(Cast);
             client.StepUntil(() => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
             var turn = me.fishingController!;
-            // On a busy machine the camera may still be turning many frames after the landing: the picture waits until
-            // the float stands still on the screen.
-            client.StepUntil(FloatSettled(turn), "the float standing still on the screen");
-            var floating = client.Shot("fishing-float");
+            // On a busy machine the camera may still be turning after the landing: the picture is of a frame in which
+            // the float stood still on the screen.
+            var floating = FloatStandingStill(client, turn);
             Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true });
             Assert.True(RedAround(floating, turn.Node.Position, 30) > 10, "no red float drawn on the water");
 

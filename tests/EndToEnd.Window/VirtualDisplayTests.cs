@@ -32,6 +32,19 @@ public sealed class VirtualDisplayTests
         Assert.Contains("Xvfb", tooSmall.Problem, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Each window test is the display's only client: the next one connects as the last has just left, and a display
+    /// that reset on that leave would drop many of these connections.
+    /// </summary>
+    [Fact]
+    public void The_display_takes_a_new_client_every_time_its_only_one_has_just_left()
+    {
+        using var display = new VirtualDisplay(null, 640, 480, VirtualDisplay.Xvfb);
+        string name = display.Require();
+        int refused = Enumerable.Range(0, 300).Count(_ => VirtualDisplay.ScreenSize(name) is null);
+        Assert.Equal(0, refused);
+    }
+
     [Fact]
     public void A_display_that_cannot_be_opened_has_no_size() => Assert.Null(VirtualDisplay.ScreenSize(":" + 0x7ff0));
 }

@@ -45,9 +45,12 @@ public sealed partial class VirtualDisplay : IDisposable
             return;
         }
         // Xvfb picks a free display itself and names it on the descriptor once it accepts clients; it also
-        // reclaims the lock files that a server killed without warning left behind.
+        // reclaims the lock files that a server killed without warning left behind. It must not reset when its last
+        // client leaves: every window test is the display's only client, so each closed window would start a reset,
+        // and on a busy machine the next window's connection lands in it and is dropped (the window fails to open, or
+        // the window layer crashes the process on the lost connection).
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", width + "x" + height + "x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", width + "x" + height + "x24", "-nolisten", "tcp", "-noreset" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
