@@ -1,12 +1,16 @@
 using Plaza.Client;
 using Plaza.LocalServer.Tests.Support;
+using Plaza.Engine.Ui;
 using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+using P = Plaza.Client.ItemTabPopupTemplate;
 
 namespace Plaza.EndToEnd.Tests.Popups;
 
 /// <summary>
 /// Each kind of the server's popup message, sent over the wire by the local server to a player on the map, opens
-/// what its kind names: a box, a quick notice, a reward list, a yes/no question or the chat tab's notice.
+/// what its kind names: a box, a quick notice, a reward list, a yes/no question, the chat tab's notice or the buy
+/// popup of an offered shop item.
 /// </summary>
 public sealed class ServerPopupKindTests : LocalServerTest
 {
@@ -59,5 +63,31 @@ public sealed class ServerPopupKindTests : LocalServerTest
                 Client.StepUntil(() => Client.Shows("MainScr/Bot/MenuChatParent/MenuChat/" + MainScrTemplate.ChatNotify), "the chat tab's notice");
                 break;
         }
+    }
+
+    [Fact]
+    public async Task A_buy_offer_opens_the_buy_popup_whose_month_price_buys_the_item_from_the_offering_shop()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Offered");
+        int coins = Canvas.avatar3!.money1;
+        // A clothes item the player can afford for a month in coins, priced by its own list.
+        var item = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && !r.owned && r.typeInfo != 4
+            && r.moneyType == ShopItemInfo.MONEY_COIN && !GameData.CheckCustomPrice(r.idShop, r.ID, out _)
+            && r.listPrice is [>= 0 and var month, ..] && month <= coins && ReferenceEquals(GameData.getShopItemInfo(r.ID, -1), r));
+        short shop = item.idShop;
+        var offer = new WireWriter().Utf(Text).U8(GlobalMessageHandler.POPUP_BUY_OFFER).S16(item.ID).U8((byte)shop).Bytes();
+
+        await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Cmd_Message.SERVER_POPUP, offer);
+        Client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && Client.Shows(P.Bot + "/" + P.Month), "the buy popup with the month's price");
+        Assert.Equal(Text, SelectedTypeMoneyBuy.itemTabPopupCs!.info!.Text);
+        Assert.Equal(item.name, SelectedTypeMoneyBuy.itemTabPopupCs.nameItem!.Text);
+        Assert.Equal(ResGame.convertMoneyToString(item.listPrice![0]), Client.Host.FindUi(P.Bot + "/" + P.Month + "/" + P.PriceText).GetComponent<TextGraphic>()!.Text);
+
+        Client.Press(P.Bot + "/" + P.Month + "/" + P.BoxButton);
+
+        Client.StepUntil(() => Canvas.avatar3.money1 == coins - item.listPrice[0], "the balance less the item's month price");
+        var buy = Client.Sent().Last(f => f.Command == Cmd_Message.SHOP_SUPITEM);
+        Assert.Equal(new byte[] { 2, (byte)(shop >> 8), (byte)shop, (byte)(item.ID >> 8), (byte)item.ID, 0 }, buy.Payload);
+        Assert.Null(Canvas.currentPopup);
     }
 }

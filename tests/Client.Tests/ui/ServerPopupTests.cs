@@ -214,6 +214,44 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.True(InfoPopup.gI().rtSVBtn[1].AnchoredPosition.X > InfoPopup.gI().rtSVBtn[0].AnchoredPosition.X);
     }
 
+    public static TheoryData<string, byte[], bool> BuyOffers => new()
+    {
+        // Text, kind 5, item 1, shop 12; an item the shop tables lack, and a message cut before the shop byte.
+        { "offered", [0, 3, (byte)'C', (byte)'a', (byte)'p', 5, 0, 1, 12], true },
+        { "unknown item", [0, 3, (byte)'C', (byte)'a', (byte)'p', 5, 0, 9, 12], false },
+        { "cut short", [0, 3, (byte)'C', (byte)'a', (byte)'p', 5, 0, 1], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuyOffers))]
+    public void A_buy_offer_opens_the_buy_popup_on_the_items_own_prices_and_buys_from_the_offering_shop(string why, byte[] payload, bool opens)
+    {
+        var cap = shop.ShopFixture.Item(1, "Red cap", prices: [100, 1000, 150, 0]);
+        // The offering shop's own price for the item is not the offer's.
+        GameData.listCustomItemPrice.Add(new CustomItemPrice { idShop = 12, idItem = 1, moneyType = 2, listPrice = [5, 5, 0, 0] });
+        // A message cut short ends its handling at the reader, before anything opens.
+        var error = Record.Exception(() => NetworkState.Feed(Cmd_Message.SERVER_POPUP, payload));
+        Assert.Equal(why == "cut short", error is EndOfStreamException);
+        host.Step();
+
+        Assert.True(opens == Canvas.currentPopup is SelectedTypeMoneyBuy, why);
+        if (!opens)
+        {
+            Assert.Equal(why == "unknown item", NetworkState.Logged(string.Format(System.Globalization.CultureInfo.InvariantCulture, GlobalMessageHandler.LogNoOfferedItem, 9)));
+            return;
+        }
+        var buy = SelectedTypeMoneyBuy.gI();
+        Assert.Equal(("Red cap", "Cap", (short)12, (short)12, true, false), (buy.nameItem, buy.info, buy.idShop, cap.idShop, buy.isSvPopup, buy.isGift));
+        Assert.Equal([(100, 150, 0), (1000, 0, 1)], buy.listprice.ConvertAll(r => (r.val, r.oldVal, r.type)));
+        Assert.Equal("Cap", SelectedTypeMoneyBuy.itemTabPopupCs!.info!.Text);
+
+        SentOf(Cmd_Message.SHOP_SUPITEM);
+        host.Press(ItemTabPopupTemplate.Bot + "/" + ItemTabPopupTemplate.Forever + "/" + ItemTabPopupTemplate.BoxButton);
+        host.Step();
+        Assert.Null(Canvas.currentPopup);
+        Assert.Equal(new byte[] { 2, 0, 12, 0, 1, 1 }, Assert.Single(SentOf(Cmd_Message.SHOP_SUPITEM)));
+    }
+
     [Fact]
     public void A_question_with_one_answer_sends_0_and_ends_the_settings_and_with_two_the_second_sends_1()
     {

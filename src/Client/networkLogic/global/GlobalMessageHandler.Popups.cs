@@ -139,14 +139,21 @@ public sealed partial class GlobalMessageHandler
         }
     }
 
-    /// <summary>The buy offer names a shop item; the money choice of the shop shows it, and the text stands alone until then.</summary>
+    public const string LogNoOfferedItem = "ServerPopup: no shop item {0} to offer";
+
+    /// <summary>
+    /// The buy offer names a shop item: its record takes the offering shop's id and opens the buy popup with the
+    /// server's text as its description. An item the shop tables do not hold is logged and nothing opens.
+    /// </summary>
     private static void ShowBuyOffer(string text, short idItem, byte idShop)
     {
-        if (GameData.getShopItemInfo(idItem, -1) is { } info)
+        if (GameData.getShopItemInfo(idItem, -1) is not { } record)
         {
-            info.idShop = idShop;
+            Out.LogError(string.Format(CultureInfo.InvariantCulture, LogNoOfferedItem, idItem));
+            return;
         }
-        InfoPopup.startOK(text);
+        record.idShop = idShop;
+        SelectedTypeMoneyBuy.gI().start(record.name, record, record.GetImgShop(), idShop, text);
     }
 
     /// <summary>
