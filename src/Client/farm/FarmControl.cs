@@ -4,10 +4,10 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>
-/// The farm controller on a farm map: builds the plot cells from the map's "Cell" children, keeps the owner, the
+/// The farm controller on a farm map: builds the plot cells from the map's plot places, keeps the owner, the
 /// animals and the animal and pond counts.
 /// </summary>
-public sealed class FarmControl : Behaviour
+public sealed partial class FarmControl : Behaviour
 {
     /// <summary>Subs of the farm command.</summary>
     public const byte SUB_JOIN = 0, SUB_FARM_CELL = 1, SUB_FARM_ANIMAL = 2, SUB_FARM_UI = 3;
@@ -32,7 +32,7 @@ public sealed class FarmControl : Behaviour
     public const int FirstToolAction = ACT_CELL_TILLING, LastToolAction = ACT_CELL_HARVEST;
 
     /// <summary>The map node holding one child per plot cell, named by the cell id.</summary>
-    public const string CellsNode = "Cell";
+    public const string CellsNode = "vitri_odat";
 
     public int idOwner = -1;
     public string nameOwner = "";
@@ -43,8 +43,6 @@ public sealed class FarmControl : Behaviour
     /// <summary>The troughs and product stations of the map.</summary>
     public readonly List<FarmSupply> ListSupply = new();
 
-    /// <summary>Several plots are being chosen for one request.</summary>
-    public bool isSelecting;
     public readonly Dictionary<short, FarmCell_new> cells = new();
 
     public string txtSlot = "";
@@ -56,6 +54,11 @@ public sealed class FarmControl : Behaviour
         idOwner = owner;
         nameOwner = ownerName;
         cells.Clear();
+        MakeFocusObjects();
+        // The plot models are what the own avatar's farm probe meets, not ground: avatars walk through them.
+        var physics = Plaza.Engine.Physics.PhysicsWorld.Of(Node.World);
+        physics.IgnoreLayerCollision(GameController.OwnAvatarLayer, FarmCell_new.CellLayer);
+        physics.IgnoreLayerCollision(GameController.CharacterLayer, FarmCell_new.CellLayer);
         if (Node.FindChild(CellsNode) is not { } holder)
         {
             return;
@@ -116,6 +119,24 @@ public sealed class FarmControl : Behaviour
         (SUB_FARM_ANIMAL, ACT_ANIMAL_HARVEST or ACT_ANIMAL_THIEF) => 0.5f,
         (SUB_FARM_ANIMAL, ACT_ANIMAL_FOOD) => 0.8f,
         _ => 0f,
+    };
+
+    /// <summary>Seconds an action's effect model stays before it is removed.</summary>
+    public static float Get_Eff_TimeDestroy(byte sub, int action) => (sub, action) switch
+    {
+        (SUB_FARM_CELL, ACT_CELL_TILLING or ACT_CELL_MANURE or ACT_CELL_WORM or ACT_CELL_GRASS) => 1.5f,
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_TONIC or ACT_ANIMAL_SICK_1 or ACT_ANIMAL_SICK_2 or ACT_ANIMAL_FOOD) => 1.5f,
+        _ => 1.0f,
+    };
+
+    /// <summary>The effect model (a farm model id) an action plays, "" for none.</summary>
+    public static string Get_Eff_ID(byte sub, int action) => (sub, action) switch
+    {
+        (SUB_FARM_CELL, ACT_CELL_TILLING) => "700",
+        (SUB_FARM_CELL, ACT_CELL_MANURE) => "703",
+        (SUB_FARM_CELL, ACT_CELL_WORM or ACT_CELL_GRASS) => "704",
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_TONIC or ACT_ANIMAL_SICK_1 or ACT_ANIMAL_SICK_2) => "706",
+        _ => "",
     };
 
     /// <summary>
@@ -221,7 +242,11 @@ public sealed class FarmControl : Behaviour
         farm.cells.Clear();
         farm.RemoveAnimal(-1, true);
         farm.ListSupply.Clear();
-        farm.isSelecting = false;
+        farm.EndSelection();
         farm.isThief = false;
+        farm.cellFocus = null;
+        farm.animalFocus = null;
+        farm.supplyFocus = null;
+        farm.HideFocus();
     }
 }
