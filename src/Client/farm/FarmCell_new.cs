@@ -351,6 +351,7 @@ public sealed class FarmCell_new : Behaviour
                 modelCell = Main.CreateObj(template, Node);
                 modelCell.Name = "Cell";
                 modelCell.LocalPosition = Vector3.Zero;
+                modelCell.SetActive(true);
                 TagPlot(modelCell);
                 var probeTarget = modelCell.AddComponent<Plaza.Engine.Physics.BoxCollider>();
                 probeTarget.Size = PlotSize;
@@ -432,6 +433,7 @@ public sealed class FarmCell_new : Behaviour
         shownTreeModel = model;
         tree.Name = "Tree";
         tree.LocalPosition = Vector3.Zero;
+        tree.SetActive(true);
         tree.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Main.random.Next(360) * MathF.PI / 180);
         child_Tree.Clear();
         transProduct = null;

@@ -289,11 +289,85 @@ public sealed partial class FarmControl
         }
     }
 
-    /// <summary>Every frame while plots are being chosen: Enter sends the choice, Escape drops it.</summary>
+    /// <summary>The tool keys, in the tools' order: tilling, planting, fertilising, watering, worms, weeds, harvesting.</summary>
+    public static readonly Key[] ToolKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7];
+
+    /// <summary>
+    /// On entering the own farm, the tool levels and the warehouse are asked for when they are not known yet: the
+    /// levels say how many plots a tool treats, the warehouse which seeds and fertilisers there are.
+    /// </summary>
+    protected override void Start()
+    {
+        if (!isMyFarm())
+        {
+            return;
+        }
+        if (Canvas.avatar3!.arrLvTools == null)
+        {
+            GlobalService.gI().FarmUpgrade(GlobalService.FARM_UPGRADE_LEVELS, -1);
+        }
+        if (FarmNewDialog.dictFarmItem == null)
+        {
+            GlobalService.gI().FarmUIAction(SUB_UI_GET_LIST_WAREHOUSE, 0, -1, -1);
+        }
+    }
+
+    /// <summary>The first warehouse entry of a type that holds any, −1 for none.</summary>
+    public static short FirstHeld(byte type)
+    {
+        if (FarmNewDialog.dictFarmItem?.GetValueOrDefault(type) is { } entries)
+        {
+            foreach (var entry in entries)
+            {
+                if (entry.soluong > 0)
+                {
+                    return entry.IDitem;
+                }
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// A tool key on a focused plot: its plot action, planting with the first seed held and fertilising with the
+    /// first fertiliser held; harvesting steals on another player's farm.
+    /// </summary>
+    private void ToolKey()
+    {
+        for (int i = 0; i < ToolKeys.Length; i++)
+        {
+            if (!WorldKeys.Pressed(ToolKeys[i]))
+            {
+                continue;
+            }
+            byte action = (byte)(FirstToolAction + i);
+            short item = -1;
+            if (action == ACT_CELL_PLANT || action == ACT_CELL_MANURE)
+            {
+                item = FirstHeld(action == ACT_CELL_PLANT ? FarmNewDialog.TYPE_SEED : FarmNewDialog.TYPE_MANURE);
+                if (item == -1)
+                {
+                    return;
+                }
+            }
+            if (action == ACT_CELL_HARVEST && isThief)
+            {
+                action = ACT_CELL_THIEF;
+            }
+            DoAction_Cell(action, item);
+            return;
+        }
+    }
+
+    /// <summary>Every frame: the tool keys on a focused plot; while plots are being chosen Enter sends the choice, Escape drops it.</summary>
     protected override void Update()
     {
         if (!isSelecting)
         {
+            if (cellFocus != null)
+            {
+                ToolKey();
+            }
             return;
         }
         if (WorldKeys.Pressed(Key.Enter) || WorldKeys.Pressed(Key.KeypadEnter))
