@@ -46,7 +46,7 @@ internal static class FarmModels
     }
 
     private const uint Turf = 0x7DA35AFF, SoilDry = 0xB08B62FF, SoilTilled = 0x7A5034FF, SoilWet = 0x4E3322FF, Post = 0xA1724EFF,
-        Board = 0xF6EEDCFF, Leaf = 0x4F9A3AFF, LeafDark = 0x2F6B2AFF, Straw = 0xB08A4AFF, Withered = 0x8A7048FF;
+        Board = 0xF6EEDCFF, Leaf = 0x4F9A3AFF, SoilPale = 0xC9A27AFF, LeafDark = 0x2F6B2AFF, Straw = 0xB08A4AFF, Withered = 0x8A7048FF;
 
     /// <summary>Furrows run along X at these depths; the plants stand on them.</summary>
     private static readonly float[] Furrows = [-0.75f, 0, 0.75f];
@@ -64,8 +64,8 @@ internal static class FarmModels
             switch (status)
             {
                 case 0:
-                    // For sale: turf with a little sign post.
-                    mesh.Box(new(0, Top + 0.03f, 0), new(2.5f, 0.06f, 2.5f), Turf)
+                    // For sale: bare pale earth with a little sign post.
+                    mesh.Box(new(0, Top + 0.03f, 0), new(2.5f, 0.06f, 2.5f), SoilPale)
                         .Box(new(0.9f, Top + 0.45f, 0.9f), new(0.08f, 0.8f, 0.08f), Post)
                         .Box(new(0.9f, Top + 0.8f, 0.9f), new(0.6f, 0.35f, 0.05f), Board);
                     break;
