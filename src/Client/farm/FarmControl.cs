@@ -40,6 +40,18 @@ public sealed partial class FarmControl : Behaviour
     public short animalSlot, animalSlot_Max, fishSlot, fishSlot_Max;
     public List<FarmAnimal> ListAnimal = new();
 
+    /// <summary>The ground pieces animals walk on, in their names' order; the last is water.</summary>
+    public static readonly string[] GroundNames = ["cho", "giacam", "giasuc", "nuoc"];
+
+    /// <summary>The map node holding the ground pieces.</summary>
+    public const string GroundNode = "colider_animal";
+
+    /// <summary>
+    /// The ground pieces' colliders by fixed slot (0 "cho", 1 "giacam", 2 "giasuc", 3 "nuoc"), a slot empty when the
+    /// map lacks the piece: animals pick their ground by slot, so a missing piece must not move the later ones.
+    /// </summary>
+    public readonly Plaza.Engine.Physics.MeshCollider?[] ListGround = new Plaza.Engine.Physics.MeshCollider?[4];
+
     /// <summary>The troughs and product stations of the map.</summary>
     public readonly List<FarmSupply> ListSupply = new();
 
@@ -55,6 +67,7 @@ public sealed partial class FarmControl : Behaviour
         nameOwner = ownerName;
         cells.Clear();
         MakeFocusObjects();
+        SetGround();
         // The plot models are what the own avatar's farm probe meets, not ground: avatars walk through them.
         var physics = Plaza.Engine.Physics.PhysicsWorld.Of(Node.World);
         physics.IgnoreLayerCollision(GameController.OwnAvatarLayer, FarmCell_new.CellLayer);
@@ -80,6 +93,29 @@ public sealed partial class FarmControl : Behaviour
             child.SetActive(false);
         }
     }
+
+    /// <summary>Puts each ground piece on the farm ground layer, tagged as water or land, and keeps its collider in its slot.</summary>
+    private void SetGround()
+    {
+        Array.Clear(ListGround);
+        if (Node.FindChild(GroundNode) is not { } grounds)
+        {
+            return;
+        }
+        for (int i = 0; i < GroundNames.Length; i++)
+        {
+            if (grounds.FindChild(GroundNames[i]) is not { } piece)
+            {
+                continue;
+            }
+            piece.Layer = FarmGroundLayer;
+            piece.Tag = i == GroundNames.Length - 1 ? "Swim" : "floor";
+            ListGround[i] = piece.GetComponent<Plaza.Engine.Physics.MeshCollider>();
+        }
+    }
+
+    /// <summary>The physics layer of the farm's ground pieces.</summary>
+    public const int FarmGroundLayer = 13;
 
     public FarmCell_new? Find_Cell(short id) => cells.TryGetValue(id, out var cell) && cell.IsAlive ? cell : null;
 

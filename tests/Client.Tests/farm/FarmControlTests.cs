@@ -186,4 +186,33 @@ public sealed class FarmControlTests : IDisposable
         Assert.Equal(effect, FarmControl.Get_Eff_ID(sub, action));
         Assert.Equal(lifetime, FarmControl.Get_Eff_TimeDestroy(sub, action));
     }
+
+    [Fact]
+    public void A_missing_ground_piece_leaves_its_slot_empty_and_the_later_pieces_in_theirs()
+    {
+        var root = new Node("Farm2", client.Host.World);
+        var grounds = new Node(FarmControl.GroundNode, root);
+        foreach (var name in new[] { "cho", "giasuc", "nuoc" })
+        {
+            new Node(name, grounds).AddComponent<Plaza.Engine.Physics.MeshCollider>();
+        }
+        var other = root.AddComponent<FarmControl>();
+        other.SetInfo(OwnId, "Me");
+        Assert.Equal(new[] { "cho", null, "giasuc", "nuoc" }, other.ListGround.Select(c => c?.Node.Name).ToArray());
+        Assert.Equal(("Swim", FarmControl.FarmGroundLayer), (grounds.FindChild("nuoc")!.Tag, grounds.FindChild("nuoc")!.Layer));
+    }
+
+    [Fact]
+    public void A_record_shows_no_earlier_than_the_one_before_it_and_shows_the_latest_state()
+    {
+        var cell = Cell(1);
+        cell.timeDeley = 0.9f;
+        cell.DoInfoCell(1, FarmCell_new.STT_TILLING, (sbyte)FarmControl.ACT_CELL_TILLING);
+        float tilled = cell.showAt;
+        cell.timeDeley = 0;
+        cell.DoInfoCell(1, FarmCell_new.STT_WATERED, -1);
+        Assert.True(cell.showAt >= tilled, "the later record waits for the earlier one");
+        Assert.Equal(FarmCell_new.STT_WATERED, cell.status_Cell);
+        Assert.True(cell.showPending);
+    }
 }
