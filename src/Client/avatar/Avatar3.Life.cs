@@ -61,6 +61,7 @@ public partial class Avatar3
             UpdFishing();
             UpdInBoat();
             UpdIsCollecting();
+            UpdInFarm();
         }
     }
 

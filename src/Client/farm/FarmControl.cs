@@ -4,10 +4,10 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>
-/// The farm controller on a farm map: builds the plot cells from the map's "Cell" children, keeps the owner, the
+/// The farm controller on a farm map: builds the plot cells from the map's plot places, keeps the owner, the
 /// animals and the animal and pond counts.
 /// </summary>
-public sealed class FarmControl : Behaviour
+public sealed partial class FarmControl : Behaviour
 {
     /// <summary>Subs of the farm command.</summary>
     public const byte SUB_JOIN = 0, SUB_FARM_CELL = 1, SUB_FARM_ANIMAL = 2, SUB_FARM_UI = 3;
@@ -32,7 +32,7 @@ public sealed class FarmControl : Behaviour
     public const int FirstToolAction = ACT_CELL_TILLING, LastToolAction = ACT_CELL_HARVEST;
 
     /// <summary>The map node holding one child per plot cell, named by the cell id.</summary>
-    public const string CellsNode = "Cell";
+    public const string CellsNode = "vitri_odat";
 
     public int idOwner = -1;
     public string nameOwner = "";
@@ -40,11 +40,21 @@ public sealed class FarmControl : Behaviour
     public short animalSlot, animalSlot_Max, fishSlot, fishSlot_Max;
     public List<FarmAnimal> ListAnimal = new();
 
+    /// <summary>The ground pieces animals walk on, in their names' order; the last is water.</summary>
+    public static readonly string[] GroundNames = ["cho", "giacam", "giasuc", "nuoc"];
+
+    /// <summary>The map node holding the ground pieces.</summary>
+    public const string GroundNode = "colider_animal";
+
+    /// <summary>
+    /// The ground pieces' colliders by fixed slot (0 "cho", 1 "giacam", 2 "giasuc", 3 "nuoc"), a slot empty when the
+    /// map lacks the piece: animals pick their ground by slot, so a missing piece must not move the later ones.
+    /// </summary>
+    public readonly Plaza.Engine.Physics.MeshCollider?[] ListGround = new Plaza.Engine.Physics.MeshCollider?[4];
+
     /// <summary>The troughs and product stations of the map.</summary>
     public readonly List<FarmSupply> ListSupply = new();
 
-    /// <summary>Several plots are being chosen for one request.</summary>
-    public bool isSelecting;
     public readonly Dictionary<short, FarmCell_new> cells = new();
 
     public string txtSlot = "";
@@ -56,6 +66,12 @@ public sealed class FarmControl : Behaviour
         idOwner = owner;
         nameOwner = ownerName;
         cells.Clear();
+        MakeFocusObjects();
+        SetGround();
+        // The plot models are what the own avatar's farm probe meets, not ground: avatars walk through them.
+        var physics = Plaza.Engine.Physics.PhysicsWorld.Of(Node.World);
+        physics.IgnoreLayerCollision(GameController.OwnAvatarLayer, FarmCell_new.CellLayer);
+        physics.IgnoreLayerCollision(GameController.CharacterLayer, FarmCell_new.CellLayer);
         if (Node.FindChild(CellsNode) is not { } holder)
         {
             return;
@@ -77,6 +93,29 @@ public sealed class FarmControl : Behaviour
             child.SetActive(false);
         }
     }
+
+    /// <summary>Puts each ground piece on the farm ground layer, tagged as water or land, and keeps its collider in its slot.</summary>
+    private void SetGround()
+    {
+        Array.Clear(ListGround);
+        if (Node.FindChild(GroundNode) is not { } grounds)
+        {
+            return;
+        }
+        for (int i = 0; i < GroundNames.Length; i++)
+        {
+            if (grounds.FindChild(GroundNames[i]) is not { } piece)
+            {
+                continue;
+            }
+            piece.Layer = FarmGroundLayer;
+            piece.Tag = i == GroundNames.Length - 1 ? "Swim" : "floor";
+            ListGround[i] = piece.GetComponent<Plaza.Engine.Physics.MeshCollider>();
+        }
+    }
+
+    /// <summary>The physics layer of the farm's ground pieces.</summary>
+    public const int FarmGroundLayer = 13;
 
     public FarmCell_new? Find_Cell(short id) => cells.TryGetValue(id, out var cell) && cell.IsAlive ? cell : null;
 
@@ -116,6 +155,24 @@ public sealed class FarmControl : Behaviour
         (SUB_FARM_ANIMAL, ACT_ANIMAL_HARVEST or ACT_ANIMAL_THIEF) => 0.5f,
         (SUB_FARM_ANIMAL, ACT_ANIMAL_FOOD) => 0.8f,
         _ => 0f,
+    };
+
+    /// <summary>Seconds an action's effect model stays before it is removed.</summary>
+    public static float Get_Eff_TimeDestroy(byte sub, int action) => (sub, action) switch
+    {
+        (SUB_FARM_CELL, ACT_CELL_TILLING or ACT_CELL_MANURE or ACT_CELL_WORM or ACT_CELL_GRASS) => 1.5f,
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_TONIC or ACT_ANIMAL_SICK_1 or ACT_ANIMAL_SICK_2 or ACT_ANIMAL_FOOD) => 1.5f,
+        _ => 1.0f,
+    };
+
+    /// <summary>The effect model (a farm model id) an action plays, "" for none.</summary>
+    public static string Get_Eff_ID(byte sub, int action) => (sub, action) switch
+    {
+        (SUB_FARM_CELL, ACT_CELL_TILLING) => "700",
+        (SUB_FARM_CELL, ACT_CELL_MANURE) => "703",
+        (SUB_FARM_CELL, ACT_CELL_WORM or ACT_CELL_GRASS) => "704",
+        (SUB_FARM_ANIMAL, ACT_ANIMAL_TONIC or ACT_ANIMAL_SICK_1 or ACT_ANIMAL_SICK_2) => "706",
+        _ => "",
     };
 
     /// <summary>
@@ -221,7 +278,11 @@ public sealed class FarmControl : Behaviour
         farm.cells.Clear();
         farm.RemoveAnimal(-1, true);
         farm.ListSupply.Clear();
-        farm.isSelecting = false;
+        farm.EndSelection();
         farm.isThief = false;
+        farm.cellFocus = null;
+        farm.animalFocus = null;
+        farm.supplyFocus = null;
+        farm.HideFocus();
     }
 }

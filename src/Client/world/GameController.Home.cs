@@ -451,6 +451,9 @@ public sealed partial class GameController
             short next = (short)(id + 1);
             farm.Find_Cell(next)?.SetInfo(next, 0);
         }
+        // The record shows once the action that caused it has played on the own avatar.
+        cell.timeDeley = typeAction == -1 ? 0 : FarmControl.GetTimeDeley(FarmControl.SUB_FARM_CELL, typeAction);
+        FarmControl.PlayAct_Ava(FarmControl.SUB_FARM_CELL, typeAction);
         cell.DoInfoCell(id, status, typeAction);
         cell.DoInfoTree(tree, seconds, health, buffs);
     }

@@ -77,7 +77,7 @@ internal static partial class TableWriters
         for (var i = 0; i < catalog.FarmTrees.Count; i++)
         {
             var tree = catalog.FarmTrees[i];
-            w.WriteShort(tree.Id).WriteShort(-1).WriteShort(tree.Icon).WriteShort(tree.Icon).WriteUtf(tree.Name).WriteUtf(tree.Description);
+            w.WriteShort(tree.Id).WriteShort(Packages.FarmModels.CropModelOf(tree.Id)).WriteShort(tree.Icon).WriteShort(tree.Icon).WriteUtf(tree.Name).WriteUtf(tree.Description);
             w.WriteShort(catalog.FarmProducts[i].Icon).WriteInt(FarmTreeLife(i)).WriteByte(tree.MoneyType).WriteInt(tree.Price);
         }
 

@@ -16,18 +16,24 @@ public sealed class FarmWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    [Fact]
-    public async Task A_click_on_the_plot_for_sale_draws_the_next_plot()
+    /// <summary>The phone's "My farm", then the farm loaded with the camera behind the player.</summary>
+    private static void EnterOwnFarm(ClientHarness client)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Tiller", Width, Height);
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
         client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.Farm
             && GameController.farmControl is { IsAlive: true } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && GameCamera.instance!.Settled, "the own farm");
+    }
+
+    [Fact]
+    public async Task A_click_on_the_plot_for_sale_draws_the_next_plot()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Tiller", Width, Height);
+        EnterOwnFarm(client);
         // The player stands behind the second bed, looking over it towards the farm's gate.
         Canvas.avatar3!.SetPosition(new Vector3(-3.5f, 0, -2));
         client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
@@ -93,5 +99,30 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         var face = WindowScene.Pixel(shot, (int)first.X + 250, (int)first.Y);
         var panel = WindowScene.Pixel(shot, (int)first.X + 250, (int)first.Y + 150);
         Assert.True(face.R > 0.7f && face.G > 0.7f && face.R < panel.R, "the row's face " + face + " on the panel " + panel);
+    }
+
+    [Fact]
+    public async Task The_grown_farm_shows_its_crops_at_their_stages_by_growth_time()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Grower", Width, Height);
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+
+        // The starter bed's crops were planted ten minutes apart: the first just now, the last ripe. The player stands
+        // behind the bed, looking over it towards the gate.
+        short[] crops = [0, 3, 6, 9];
+        client.StepUntil(() => Array.TrueForAll(crops, id => farm.Find_Cell(id)!.modelTree != null), "the crop models");
+        Canvas.avatar3!.SetPosition(new Vector3(-13.5f, 0, -4));
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
+        client.Frames(10);
+        client.Shot("farm-grown");
+        var sprout = farm.Find_Cell(0)!;
+        var ripe = farm.Find_Cell(9)!;
+        Assert.Equal(1, sprout.stage_tree);
+        Assert.Equal(ripe.stage_canHarvest, ripe.stage_tree);
+        Assert.True(ripe.IsCanHarvest);
+        Assert.True(ripe.child_Tree[ripe.stage_tree - 1].ActiveInHierarchy);
     }
 }

@@ -116,7 +116,7 @@ public sealed partial class ClickDrag : Behaviour
 
     /// <summary>
     /// On the farm map a tap on the plot for sale asks to buy it (the server sells the next plot, whichever was
-    /// tapped, and refuses a visitor).
+    /// tapped, and refuses a visitor); a tap on another plot while plots are being chosen adds or frees it.
     /// </summary>
     private static void TapFarm(PhysicsWorld physics, Ray ray)
     {
@@ -129,6 +129,10 @@ public sealed partial class ClickDrag : Behaviour
         if (cell.status_Cell == FarmCell_new.STATUS_FOR_SALE)
         {
             GlobalService.gI().FarmCmd(FarmControl.SUB_FARM_CELL, FarmControl.ACT_CELL_BUY, -1, -1);
+        }
+        else
+        {
+            GameController.farmControl.DoSelectMode(cell);
         }
     }
 

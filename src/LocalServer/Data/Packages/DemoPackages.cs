@@ -59,6 +59,11 @@ public static class DemoPackages
             packages[(PetModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in FarmModels.All())
+        {
+            packages[(FarmModels.ModelKind, id)] = package;
+        }
+
         foreach (var (id, package) in FishingModels.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

@@ -19,6 +19,9 @@ internal static class HomeMaps
     /// <summary>Plot cells of the farm: two beds of twelve (a cell's bed is its id ÷ 12).</summary>
     public const int FarmCells = 24;
 
+    /// <summary>The farm's node holding one child per plot, named by the plot's id.</summary>
+    public const string PlotsNode = "vitri_odat";
+
     private const float RoomSize = 8f;
     private const float WallHeight = 3f;
 
@@ -113,16 +116,16 @@ internal static class HomeMaps
         kit.GroundWithPond(30, new(14, 14), new(26, 26), 1.8f, MapKit.Grass, MapKit.Clay);
         kit.Border(30, MapKit.Wood);
 
-        // The plot cells: two beds of 3 × 4 cells, each cell its own node named by its id.
-        var cells = kit.Root.Add(new PackageNode("Cell"));
+        // The plot places: two beds of 3 × 4, each its own node named by its id, on a low bed of earth that the
+        // plot model (its look by status) stands on.
+        var cells = kit.Root.Add(new PackageNode(PlotsNode));
         for (var id = 0; id < FarmCells; id++)
         {
             var bed = id / 12;
             var k = id % 12;
             var at = new Vector3(-18 + bed * 13 + k % 4 * 3, 0, -14 + k / 4 * 3);
             kit.Static(cells.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture)) { Tag = "floor", Layer = MapKit.GroundLayer, Position = at }))
-                .Box(new(0, 0.12f, 0), new(2.6f, 0.24f, 2.6f), MapKit.Soil).Box(new(0, 0.25f, -0.6f), new(2.2f, 0.04f, 0.2f), 0x5E3C2AFF)
-                .Box(new(0, 0.25f, 0.6f), new(2.2f, 0.04f, 0.2f), 0x5E3C2AFF);
+                .Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 2.8f), MapKit.Soil);
         }
 
         var barn = kit.Scenery("nha");
