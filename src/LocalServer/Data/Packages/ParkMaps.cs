@@ -116,7 +116,7 @@ internal static class ParkMaps
         Seesaws.Build(kit, Seesaws.PlazaSeesaw, Seesaws.PlazaSpot);
         ShopCounters.Build(kit);
         kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
-        kit.Portal(new(-27, 0, 0), 90, Hill, new(20, 0, 0), MapKit.DeepGrass);
+        kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
         kit.Entry(new(0, 0, -6));
@@ -226,6 +226,9 @@ internal static class ParkMaps
     /// <summary>The gates of the hill race in course order, the start first.</summary>
     public static readonly Vector3[] RaceCourse = [RaceStart, new(-17, 0, -17), new(-21, 0, 10), new(8, 0, 18)];
 
+    /// <summary>Where a player from the plaza arrives on the hill.</summary>
+    public static readonly Vector3 HillArrival = new(20, 0, 0);
+
     /// <summary>Trees and rocks keep this far from the race's lanes and from the start's car park behind the line.</summary>
     private const float CourseClearance = 4;
 
@@ -235,7 +238,8 @@ internal static class ParkMaps
         while (true)
         {
             var spot = FreeSpot(random, 13, (-26, 14, -14, 26));
-            var clear = Vector3.Distance(spot, RaceStart + new Vector3(6, 0, -3)) > 8;
+            // Clear of the walk from the plaza's portal to the start line too: the trees are solid.
+            var clear = Vector3.Distance(spot, RaceStart + new Vector3(6, 0, -3)) > 8 && DistanceToSegment(spot, HillArrival, RaceStart) > CourseClearance;
             for (var i = 0; clear && i + 1 < RaceCourse.Length; i++)
             {
                 clear = DistanceToSegment(spot, RaceCourse[i], RaceCourse[i + 1]) > CourseClearance;
