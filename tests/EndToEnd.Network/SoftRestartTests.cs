@@ -33,6 +33,8 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,
         [typeof(PetClearData)] = _ => PetClearData.Holds,
+        [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
+            || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0,
     };
 
     private static readonly LoginState[] PerLoginState =
@@ -58,6 +60,8 @@ public sealed class SoftRestartTests : LocalServerTest
         new("login clock and touch markers", () => (Canvas.timeLogin, Canvas.valueTouchSV) = (5000, 3), () => Canvas.timeLogin != 0 || Canvas.valueTouchSV != 0),
         new("game and data connections", () => { }, () => Session.Game.connected != 0 || Session.Data.connected != 0),
         new("download counts", () => (DataDownloader.data.dlCount, DataDownloader.data.dlSize) = (3, 4096), () => DataDownloader.data.dlCount != 0 || DataDownloader.data.dlSize != 0),
+        new("farm warehouse and quest points", () => (FarmNewDialog.maxSoluong, FarmQuestScr.curPoint) = (40, 3),
+            () => FarmNewDialog.maxSoluong != -1 || FarmQuestScr.curPoint != 0),
         new("network information text", () => Canvas.infoNetWork = "ping 40 ms", () => Canvas.infoNetWork.Length > 0),
     };
 
