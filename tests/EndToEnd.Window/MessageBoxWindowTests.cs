@@ -90,6 +90,9 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
             (int X, int Y)? window = null;
             WaitFor(() => (window = pointer.FindWindow(Width, Height)) != null, "window on the display");
             var (okX, okY) = OkCentre();
+            // The box scales in from nothing as it opens: a tenth of a second, but a few long frames on a loaded
+            // machine. The click is quick; the box it is aimed at stands.
+            Thread.Sleep(2000);
 
             pointer.QuickClick(window!.Value.X + okX, window.Value.Y + okY);
 
