@@ -117,10 +117,13 @@ internal sealed class MapKit
         WaterSurface().Box(centre + new Vector3(0, -0.35f, 0), new(size.X - 0.4f, 0.1f, size.Z - 0.4f), Water);
     }
 
-    /// <summary>The low wall around a map, so nobody walks off its edge.</summary>
+    /// <summary>
+    /// The low wall around a map, on the walls' layer: its drawn mesh is its collider, so nobody walks off the edge
+    /// and the follow camera keeps in front of it.
+    /// </summary>
     public void Border(float half, uint colour)
     {
-        var wall = Scenery("bien");
+        var wall = Wall("bien");
         wall.Box(new(0, 0.5f, -half), new(half * 2, 1, 0.6f), colour).Box(new(0, 0.5f, half), new(half * 2, 1, 0.6f), colour);
         wall.Box(new(-half, 0.5f, 0), new(0.6f, 1, half * 2), colour).Box(new(half, 0.5f, 0), new(0.6f, 1, half * 2), colour);
     }
