@@ -8,7 +8,8 @@ namespace Plaza.EndToEnd.Tests.Network;
 
 /// <summary>
 /// A player walks into the plaza's beach portal and arrives standing on the beach; a player who falls below a
-/// map's floor is put back on the map by a reset the server answers.
+/// map's floor is put back on the map by a reset the server answers; the low wall round a map stops a player who
+/// walks into it, on the ground inside.
 /// </summary>
 public sealed class PortalAndFallTests : LocalServerTest
 {
@@ -58,5 +59,30 @@ public sealed class PortalAndFallTests : LocalServerTest
 
         Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
         Assert.InRange(me.position.Y, -0.5f, 0.5f);
+    }
+
+    public static TheoryData<Key, float> BorderWalks => new() { { Key.D, 1 }, { Key.A, -1 } };
+
+    [Theory]
+    [MemberData(nameof(BorderWalks))]
+    public void Walking_into_the_plaza_border_stops_the_player_at_it_standing_inside(Key key, float side)
+    {
+        var me = EnterThePlaza();
+        // Six units short of the east or west wall, on a lane clear of the portals at z = 0 and of every tree.
+        var trees = GameController.mapObject!.FindChild(MapKit.TreeColliders)!;
+        var solids = Enumerable.Range(0, trees.ChildCount).Select(i => trees.GetChild(i).Position).Where(p => p.X * side > 21).ToList();
+        float lane = Enumerable.Range(5, 20).Select(z => (float)z).First(z => solids.All(p => MathF.Abs(p.Z - z) > 2f));
+        me.SetPosition(new Vector3(side * 24, 0.5f, lane));
+        Client!.Host.Step(10);
+
+        Client.Host.Input.QueueKey(key, down: true);
+        Client.Host.Step(240);
+        Client.Host.Input.QueueKey(key, down: false);
+        Client.Host.Step(30);
+
+        var at = me.position;
+        Assert.InRange(at.X * side, 28.5f, 29.8f);
+        Assert.InRange(at.Y, -0.5f, 0.5f);
+        Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
     }
 }

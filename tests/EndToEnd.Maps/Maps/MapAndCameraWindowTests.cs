@@ -13,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Maps;
 /// <summary>
 /// The plaza in a real window at the two sizes players use most: the phone's map with its named places, each
 /// row's picture drawn beside its name; the phone's teleport, which puts a player who walked off back at the
-/// start; and the follow camera, which pulls in before a tree rather than rest behind it.
+/// start; and the follow camera, which pulls in before a tree or the border wall rather than rest behind it.
 /// </summary>
 [Collection("Window")]
 public sealed class MapAndCameraWindowTests(VirtualDisplay display)
@@ -107,5 +107,32 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         float eyeToAvatar = Vector2.Distance(new(eye.X, eye.Z), new(avatar.X, avatar.Z));
         float treeToAvatar = Vector2.Distance(new(tree.X, tree.Z), new(avatar.X, avatar.Z));
         Assert.True(eyeToAvatar < treeToAvatar, $"the camera {eyeToAvatar:0.0} from the player rests behind the tree {treeToAvatar:0.0} away");
+    }
+
+    [Fact]
+    public async Task The_follow_camera_keeps_in_front_of_the_border_wall_at_the_players_back()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Backer", 1280, 720);
+        var me = Canvas.avatar3!;
+        client.Frames(30);
+
+        // The wall the camera looks out over, and a spot a step inside it on a lane clear of trees and portals.
+        var back = GameCamera.instance!.Node.Position - me.GetPosition();
+        bool alongZ = MathF.Abs(back.Z) > MathF.Abs(back.X);
+        float sign = MathF.Sign(alongZ ? back.Z : back.X);
+        var trees = GameController.mapObject!.FindChild(MapKit.TreeColliders)!;
+        var solids = Enumerable.Range(0, trees.ChildCount).Select(i => trees.GetChild(i).Position)
+            .Where(p => (alongZ ? p.Z : p.X) * sign > 21).Select(p => alongZ ? p.X : p.Z).ToList();
+        float lane = Enumerable.Range(6, 18).Select(v => (float)v).First(v => solids.All(p => MathF.Abs(p - v) > 2.5f));
+        float inside = sign * 28.8f;
+        me.SetPosition(alongZ ? new Vector3(lane, 0.5f, inside) : new Vector3(inside, 0.5f, lane));
+        client.Frames(90);
+        client.Shot("road-camera-border");
+
+        var eye = GameCamera.instance.Node.Position;
+        float out_ = (alongZ ? eye.Z : eye.X) * sign;
+        Assert.True(out_ < 29.7f, $"the camera stands {out_:0.0} out, beyond the border wall at 30");
     }
 }

@@ -117,12 +117,27 @@ internal sealed class MapKit
         WaterSurface().Box(centre + new Vector3(0, -0.35f, 0), new(size.X - 0.4f, 0.1f, size.Z - 0.4f), Water);
     }
 
-    /// <summary>The low wall around a map, so nobody walks off its edge.</summary>
+    /// <summary>The group of the border's solid volumes, which stand higher than the drawn wall.</summary>
+    public const string BorderColliders = "bienrao";
+
+    /// <summary>How high the border's solid volume stands: above the follow camera's pivot, so its rays meet it.</summary>
+    public const float BorderSolidHeight = 4f;
+
+    /// <summary>
+    /// The low wall around a map, on the walls' layer, so nobody walks off the edge. The drawn wall is knee-high,
+    /// under the follow camera's rays, yet hides the player from a camera resting outside it; so each side also
+    /// gets a taller solid box, which the camera keeps in front of.
+    /// </summary>
     public void Border(float half, uint colour)
     {
-        var wall = Scenery("bien");
-        wall.Box(new(0, 0.5f, -half), new(half * 2, 1, 0.6f), colour).Box(new(0, 0.5f, half), new(half * 2, 1, 0.6f), colour);
-        wall.Box(new(-half, 0.5f, 0), new(0.6f, 1, half * 2), colour).Box(new(half, 0.5f, 0), new(0.6f, 1, half * 2), colour);
+        var wall = Wall("bien");
+        var solids = Root.Add(new PackageNode(BorderColliders));
+        foreach (var (centre, size) in new[] { (new Vector3(0, 0, -half), new Vector3(half * 2, 1, 0.6f)), (new Vector3(0, 0, half), new Vector3(half * 2, 1, 0.6f)),
+            (new Vector3(-half, 0, 0), new Vector3(0.6f, 1, half * 2)), (new Vector3(half, 0, 0), new Vector3(0.6f, 1, half * 2)) })
+        {
+            wall.Box(centre with { Y = 0.5f }, size, colour);
+            Solid(solids, centre with { Y = BorderSolidHeight / 2 }, size with { Y = BorderSolidHeight });
+        }
     }
 
     /// <summary>The seat action a demo seat plays on its sitter: the sit clip.</summary>

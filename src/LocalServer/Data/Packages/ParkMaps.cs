@@ -88,7 +88,8 @@ internal static class ParkMaps
 
         // The lamps stand beside the paved paths, not on them: one on the path behind the spawn would stand
         // between the follow camera and the player.
-        var lamps = kit.Scenery("den");
+        // The lamps' posts are solid on the walls' layer: walked round, and the camera pulls in before one.
+        var lamps = kit.Wall("den");
         var random = new Random(Plaza);
         for (var i = 0; i < 16; i++)
         {
@@ -201,7 +202,7 @@ internal static class ParkMaps
         }
         vent.Prism(VentAt + new Vector3(0, 0.01f, 0), 0.9f, 0.9f, 0.02f, 10, MapKit.Clay);
 
-        var rocks = kit.Scenery("da");
+        var rocks = kit.Wall("da");
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
             .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
 
@@ -311,7 +312,7 @@ internal static class ParkMaps
             kit.Tree(spot, 1.4f + (float)random.NextDouble() * 1.6f, i % 2 == 0 ? MapKit.Teal : MapKit.Grass);
         }
 
-        var rocks = kit.Scenery("da");
+        var rocks = kit.Wall("da");
         for (var i = 0; i < 10; i++)
         {
             var spot = CourseFreeSpot(random);
@@ -411,7 +412,7 @@ internal static class ParkMaps
         {
             walls.Box(at, size, MapKit.Water);
         }
-        var frame = kit.Scenery("khung");
+        var frame = kit.Wall("khung");
         for (var x = -GlassHalf; x <= GlassHalf; x += 6)
         {
             frame.Box(new(x, 2, GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink).Box(new(x, 2, -GlassHalf), new(0.3f, 4, 0.3f), MapKit.Ink);
