@@ -49,7 +49,25 @@ public sealed partial class AccountStore
         }
     }
 
-    private void Migrate(string source)
+    /// <summary>
+    /// The tables a store of <paramref name="version"/> has, read off a new store in memory brought only that far,
+    /// so a test can turn a current file back into an earlier one without naming every table that came later.
+    /// </summary>
+    internal static IReadOnlySet<string> TablesAt(int version)
+    {
+        using var store = new AccountStore("Data Source=:memory:", "the store in memory", version);
+        using var command = store.Command("SELECT name FROM sqlite_master WHERE type = 'table'");
+        using var reader = command.ExecuteReader();
+        var tables = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            tables.Add(reader.GetString(0));
+        }
+
+        return tables;
+    }
+
+    private void Migrate(string source, int target)
     {
         var version = ReadVersion();
         if (version > SchemaVersion || version < 0)
@@ -57,7 +75,7 @@ public sealed partial class AccountStore
             throw new StoreVersionException(source, version, SchemaVersion);
         }
 
-        for (var step = version + 1; step <= SchemaVersion; step++)
+        for (var step = version + 1; step <= target; step++)
         {
             InTransaction(() =>
             {

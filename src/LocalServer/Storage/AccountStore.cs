@@ -23,7 +23,7 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>The transaction the store's commands run in while one is open (a migration step, a whole house).</summary>
     private SqliteTransaction? _transaction;
 
-    private AccountStore(string connectionString, string source)
+    private AccountStore(string connectionString, string source, int? upTo = null)
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
@@ -31,7 +31,7 @@ public sealed partial class AccountStore : IDisposable
         {
             // Friendships and requests of a deleted account go with it.
             Execute("PRAGMA foreign_keys = ON");
-            Migrate(source);
+            Migrate(source, upTo ?? SchemaVersion);
         }
         catch
         {

@@ -87,17 +87,19 @@ public sealed class StoreMigrationTests : IDisposable
                 [new AccountStore.FarmCellRow(0, 1, 2, 0, 90, false, false), new AccountStore.FarmCellRow(1, 1, -1, 0, 0, false, false)], [], [], []));
         }
 
-        // Back to the schema before: plots counted their seconds, and there were no tools, warehouse or thefts.
+        // Back to the schema before: plots counted their seconds, and there were no tools, warehouse or thefts, nor
+        // any table that came after.
+        const int FarmsInMemoryOnly = 11;
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
+            var later = TableNames(old).Except(AccountStore.TablesAt(FarmsInMemoryOnly));
             using var command = old.CreateCommand();
             command.CommandText = $"""
                 UPDATE farm_cells SET seconds_planted = 600 WHERE cell_id = 0;
                 ALTER TABLE farm_cells DROP COLUMN planted_at; ALTER TABLE farm_cells DROP COLUMN worm; ALTER TABLE farm_cells DROP COLUMN weed;
-                DROP TABLE farm_tools; DROP TABLE farm_items; DROP TABLE farm_thefts;
-                DROP TABLE house_locks; DROP TABLE player_reports; DROP TABLE owned_items; DROP TABLE favourites; DROP TABLE favourite_slots;
-                PRAGMA user_version = 11;
+                {string.Concat(later.Select(table => $"DROP TABLE {table};"))}
+                PRAGMA user_version = {FarmsInMemoryOnly};
                 """;
             command.ExecuteNonQuery();
         }
@@ -110,6 +112,20 @@ public sealed class StoreMigrationTests : IDisposable
         Assert.Equal(0, farm.Cells[1].SecondsPlanted(Now));
         Assert.All(farm.ToolLevels, level => Assert.Equal(1, level));
         Assert.Empty(farm.Warehouse);
+    }
+
+    private static string[] TableNames(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'sqlite_sequence'";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        return [.. names];
     }
 
     [Fact]
