@@ -39,4 +39,20 @@ public sealed class NoticeRoadTests : LocalServerTest
         PumpUntil(() => MyScreen.serverMessages.Any(m => m.text == "Fireworks at eight"), "the announcement");
         Assert.Equal(coins + 2500, own.money1);
     }
+
+    [Fact]
+    public async Task A_quick_notice_over_the_open_phone_stands_low_under_its_first_rows()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Mai");
+        var box = () => UIQuickMsgPopup.instance!.Bg!.GetComponent<Plaza.Engine.Ui.RectTransform>()!.AnchoredPosition;
+
+        Assert.True(await Server.Server.Notices.NotifyAsync(Canvas.avatar3!.ID, "Over the world"));
+        PumpUntil(() => UIQuickMsgPopup.instance?.content?.Text == "Over the world", "the notice over the world");
+        Assert.Equal(UIQuickMsgPopup.BoxPosition, box());
+
+        MainDisplayRoad.OpenPhone(Client);
+        Assert.True(await Server.Server.Notices.NotifyAsync(Canvas.avatar3!.ID, "Over the phone"));
+        PumpUntil(() => UIQuickMsgPopup.instance?.content?.Text == "Over the phone", "the notice over the phone");
+        Assert.Equal(UIQuickMsgPopup.OverPanelPosition, box());
+    }
 }

@@ -27,8 +27,8 @@ public class UIQuickMsgPopup : Behaviour
     public static readonly Vector2 BoxPosition = new(0, 250);
 
     /// <summary>
-    /// Where a notice stands over a screen whose own panel covers the world: low, under the panel's list, whose first
-    /// rows lie where the notice stands over the world.
+    /// Where a notice stands over a screen whose own panel covers the world, or over the open phone: low, under the
+    /// first rows of their lists, which lie where the notice stands over the world.
     /// </summary>
     public static readonly Vector2 OverPanelPosition = new(0, -300);
 
@@ -56,7 +56,7 @@ public class UIQuickMsgPopup : Behaviour
 
     /// <summary>
     /// Shows the text: the box keeps its width and grows with the text up to 440 units, placed at (0, 250), or low
-    /// over a screen whose panel covers the world.
+    /// over a screen whose panel covers the world and over the open phone.
     /// </summary>
     public void setContentQuickMsg(string text, Color color)
     {
@@ -75,10 +75,14 @@ public class UIQuickMsgPopup : Behaviour
         {
             float preferred = content?.PreferredHeight ?? 0f;
             box.SizeDelta = new Vector2(box.SizeDelta.X, System.Math.Min(preferred + Padding, MaxHeight));
-            box.AnchoredPosition = Canvas.currentScreen is { isCoverMessSv: true } ? OverPanelPosition : BoxPosition;
+            box.AnchoredPosition = OverPanel() ? OverPanelPosition : BoxPosition;
         }
         time = 0f;
     }
+
+    /// <summary>A covering screen and the open phone both have their first rows where the notice stands over the world.</summary>
+    private static bool OverPanel() =>
+        Canvas.currentScreen is { isCoverMessSv: true } || MyScreen.ObjMenuPhone is { IsAlive: true, ActiveInHierarchy: true };
 
     protected override void Update()
     {
