@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -5,12 +6,15 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The editor's move handle: pressed, it starts the drag of the item picked up; dragged, the item follows the
-/// pointer over floors, walls and furniture; released, the drag ends where the item stands.
+/// The edit fan's move button: pressed, it starts the drag of the item picked up; dragged, the item follows the
+/// pointer over floors, walls and furniture, aimed at the fan's centre rather than the finger (the offset from
+/// the button to the fan's centre, taken at the press); released, the drag ends where the item stands. The
+/// handlers live on the button itself, so however often the fan opens one gesture runs each of them once.
 /// </summary>
 public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     private bool dragging;
+    private Vector2 offset;
 
     private static ClickDrag? Drag()
     {
@@ -30,18 +34,22 @@ public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragH
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (Drag() is { } drag)
+        if (Drag() is not { } drag)
         {
-            drag.EditDown();
-            dragging = true;
+            return;
         }
+        offset = Node.Parent?.GetComponent<RectTransform>() != null
+            ? UiHostExtensions.ScreenCenterOf(Node.Parent) - UiHostExtensions.ScreenCenterOf(Node)
+            : Vector2.Zero;
+        drag.EditDown();
+        dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (dragging && Drag() is { } drag && Main.camera is { IsAlive: true } cam)
         {
-            drag.EditMove(cam.ScreenPointToRay(Input.PointerPosition));
+            drag.EditMove(cam.ScreenPointToRay(Input.PointerPosition + offset));
         }
     }
 

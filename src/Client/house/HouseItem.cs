@@ -15,6 +15,9 @@ public partial class HouseItem
     public const sbyte TYPE_BUG_CAGE = 16;
     public const sbyte TYPE_PET_HOUSE = 17;
 
+    /// <summary>A wall-hung item: its fan stands above it.</summary>
+    public const sbyte TYPE_WALL = 10;
+
     public short ID;
     public short IDInfo;
     public Vector3 position;

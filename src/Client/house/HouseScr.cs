@@ -91,12 +91,6 @@ public partial class HouseScr : MyScreen
         }
     }
 
-    public void SetCountItemInfo(short placed, short limit)
-    {
-        countItem = placed;
-        maxItem = limit;
-    }
-
     public HouseItem? getHouseItem(int id)
     {
         foreach (var item in listHouseItem)

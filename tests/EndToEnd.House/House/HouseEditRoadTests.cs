@@ -16,8 +16,10 @@ namespace Plaza.EndToEnd.Tests.House;
 public sealed class HouseEditRoadTests : LocalServerTest
 {
     private const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
-    private const string Edit = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit;
-    private const string Panel = HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/";
+    private const string Edit = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig;
+    private const string Panel = EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/";
+    private const string Fan = FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan + "/";
+    private static readonly string MoveButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.TRANFORM);
     private const sbyte HouseChannel = 0;
 
     /// <summary>The lamp of a new house, and the free spot of its room it is carried to.</summary>
@@ -71,14 +73,17 @@ public sealed class HouseEditRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Edit), "the edit button of the own house");
         Client.Press(Edit);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
-        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + HouseEditTemplate.BtnMove) && GameCamera.instance!.Settled, "edit mode");
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnBack) && GameCamera.instance!.Settled, "edit mode");
 
         var lamp = Lamp();
         Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
-        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(MoveButton), "the lamp picked up, the fan over it");
 
-        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(Panel + HouseEditTemplate.BtnMove));
-        Client.Host.Drag(handle, Screen(LampTo));
+        // The move button aims at the fan's centre, which stands over the lamp: the pointer goes as far right of
+        // the lamp's new place as the button stands left of the fan's centre.
+        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(MoveButton));
+        var centre = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan));
+        Client.Host.Drag(handle, Screen(LampTo) - (centre - handle));
         Client.StepUntil(() => Vector3.Distance(lamp.obj.Position, LampTo) < 0.3f, "the lamp dragged across the room");
         Assert.Equal(HouseItem.STATE_OK, lamp.state);
 
@@ -86,15 +91,16 @@ public sealed class HouseEditRoadTests : LocalServerTest
         Client.StepUntil(() => MathF.Abs(lamp.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp turned a step");
         var kept = lamp.obj.Position;
 
-        Client.Press(Panel + HouseEditTemplate.BtnOK);
-        Assert.Null(house.currentHouseItem);
+        Client.Host.PressKey(HouseEditMode.KeepKey);
+        Client.StepUntil(() => house.currentHouseItem == null, "the lamp kept");
+        Assert.False(Client.Shows(MoveButton), "the fan stays after the lamp was kept");
         Client.StepUntil(() => Client.Sent().Any(f => f.Command == HouseChannel), "the move sent");
         var move = Client.Sent().Last(f => f.Command == HouseChannel).Payload;
         var r = new LocalServer.Tests.Support.WireReader(move);
         Assert.Equal((6, 3, lamp.ID), (r.U8(), r.U8(), r.S16()));
         Assert.Equal(((int)MathF.Round(kept.X * 100), (int)MathF.Round(kept.Z * 100)), (r.S32(), SkipThen(r)));
         Assert.Equal((0, 45, 0), (r.S16(), r.S16(), r.S16()));
-        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Client.Press(Panel + EditHousePopupTemplate.BtnBack);
         Assert.False(house.isEditMode);
 
         // The next visit finds the lamp where it was left.
@@ -137,7 +143,7 @@ public sealed class HouseEditRoadTests : LocalServerTest
         float pitch = MathF.Atan2(eye.Y - room.Y, MathF.Sqrt((eye.X - room.X) * (eye.X - room.X) + (eye.Z - room.Z) * (eye.Z - room.Z))) * 180 / MathF.PI;
         Assert.True(pitch > 55, $"the overview looks down at {pitch} degrees only");
 
-        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Client.Press(Panel + EditHousePopupTemplate.BtnBack);
         Client.StepUntil(() => !house.isEditMode && camera.Settled, "the house view again");
         Assert.True(MathF.Abs(camera.distance - HouseScr.ViewDistance) < 0.01f, "the overview's distance stays after edit mode: " + camera.distance);
         Assert.True(Vector3.Dot(own.gameObj.Forward, Main.camera.Node.Position - own.gameObj.Position) < 0, "the camera does not come back behind the avatar");

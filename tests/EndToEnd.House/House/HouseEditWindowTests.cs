@@ -10,15 +10,18 @@ namespace Plaza.EndToEnd.Tests.House;
 
 /// <summary>
 /// The house editor in a real window: the owner clicks into the own house from the phone, starts edit mode and
-/// picks the lamp up with the pointer; the furniture stands in the rooms and the edit column along the right edge.
+/// picks the lamp up with the pointer; the furniture stands in the rooms and the action fan is drawn about the lamp.
 /// </summary>
 [Collection("Window")]
 public sealed class HouseEditWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
+    private const string Fan = FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan + "/";
+    private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
+    private static readonly string SellButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.SELL);
 
     [Fact]
-    public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_edit_column_is_drawn()
+    public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_fan_is_drawn_about_it()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
@@ -32,25 +35,29 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
             && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
-        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
             "the edit button over the house view");
         var before = client.Shot("house-furnished");
 
-        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
         client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
         var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
         var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
         client.ClickAt(new Vector2(p.X, p.Y));
-        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && host.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
         client.Frames(10);
 
         var editing = client.Shot("house-edit-mode");
-        var ok = UiHostExtensions.ScreenCenterOf(host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/" + HouseEditTemplate.BtnOK));
-        // Left of the label, inside the button.
-        var okColour = WindowScene.Pixel(editing, (int)ok.X - 40, (int)ok.Y);
-        Assert.True(okColour.G > okColour.R && okColour.G > okColour.B, "the keep button is not drawn in its green: " + okColour);
-        Assert.NotEqual(WindowScene.Pixel(before, (int)ok.X - 40, (int)ok.Y), okColour);
+        var store = UiHostExtensions.ScreenCenterOf(host.FindUi(StoreButton));
+        // Near the edge of the round button, clear of its label.
+        var storeColour = WindowScene.Pixel(editing, (int)store.X - 40, (int)store.Y);
+        Assert.True(storeColour.G > storeColour.R && storeColour.G > storeColour.B, "the fan's store button is not drawn in its green: " + storeColour);
+        Assert.NotEqual(WindowScene.Pixel(before, (int)store.X - 40, (int)store.Y), storeColour);
+        // The fan stands about the lamp: the store button right of it, the sell button below it.
+        var sell = UiHostExtensions.ScreenCenterOf(host.FindUi(SellButton));
+        var lampOnScreen = Main.camera.WorldToScreenPoint(lamp.obj.Position);
+        Assert.True(store.X > lampOnScreen.X && sell.Y > lampOnScreen.Y, $"the fan at {store}, {sell} is not about the lamp at {lampOnScreen}");
         var lampAt = Main.camera.WorldToScreenPoint(lamp.obj.Position + new Vector3(0, 0.8f, 0));
         Assert.InRange(lampAt.X, 0, Width - 1);
         Assert.InRange(lampAt.Y, 0, Height - 1);
