@@ -6,9 +6,9 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The edit fan's move button: pressed, it starts the drag of the item picked up; dragged, the item follows the
-/// pointer over floors, walls and furniture, aimed at the fan's centre rather than the finger (the offset from
-/// the button to the fan's centre, taken at the press); released, the drag ends where the item stands. The
+/// The move button of the edit fan and of the placement panel: pressed, it starts the drag of the piece; dragged,
+/// the piece follows the pointer over floors, walls and furniture, aimed at the piece rather than the finger (the
+/// offset from the button to the piece on screen, taken at the press); released, the drag ends where it stands. The
 /// handlers live on the button itself, so however often the fan opens one gesture runs each of them once.
 /// </summary>
 public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
@@ -16,9 +16,19 @@ public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragH
     private bool dragging;
     private Vector2 offset;
 
+    /// <summary>The piece the handle drags: the furniture shop's piece being placed, or the house editor's selection.</summary>
+    private static HouseItem? Target()
+    {
+        if (NhaPhoShopScr.PreviewItem is { obj: not null } preview)
+        {
+            return preview;
+        }
+        return HouseScr.exists && HouseScr.gI() is { isEditMode: true, currentHouseItem: { obj: not null } item } ? item : null;
+    }
+
     private static ClickDrag? Drag()
     {
-        if (!HouseScr.exists || HouseScr.gI() is not { isEditMode: true, currentHouseItem: { obj: not null } item } || Main.clickDrag is not { } drag)
+        if (Target() is not { } item || Main.clickDrag is not { } drag)
         {
             return null;
         }
@@ -38,9 +48,8 @@ public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragH
         {
             return;
         }
-        offset = Node.Parent?.GetComponent<RectTransform>() != null
-            ? UiHostExtensions.ScreenCenterOf(Node.Parent) - UiHostExtensions.ScreenCenterOf(Node)
-            : Vector2.Zero;
+        var at = Main.camera is { IsAlive: true } cam && drag.houseItem?.obj is { } model ? cam.WorldToScreenPoint(model.Position) : Vector3.Zero;
+        offset = at == Vector3.Zero ? Vector2.Zero : new Vector2(at.X, at.Y) - UiHostExtensions.ScreenCenterOf(Node);
         drag.EditDown();
         dragging = true;
     }

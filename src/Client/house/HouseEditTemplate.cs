@@ -22,6 +22,7 @@ public static class HouseEditTemplate
     {
         EditHousePopupTemplate.Register();
         FanEditModeTemplate.Register();
+        EditModeHouseItemTemplate.Register();
     }
 
     public static UiNode Build() =>

@@ -85,6 +85,12 @@ public partial class HouseScr : MyScreen
     public override void update()
     {
         base.update();
+        updateItem();
+    }
+
+    /// <summary>The items' part of the step, which the buying screens also run while they are shown.</summary>
+    public void updateItem()
+    {
         foreach (var item in listHouseItem)
         {
             item.update();

@@ -13,49 +13,14 @@ namespace Plaza.EndToEnd.Tests.House;
 /// the owner picks a piece up in edit mode, drags it by the move handle, turns it and keeps it there, which the
 /// house remembers for the next visit.
 /// </summary>
-public sealed class HouseEditRoadTests : LocalServerTest
+public sealed class HouseEditRoadTests : HouseRoad
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
-    private const string Edit = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig;
-    private const string Panel = EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/";
-    private const string Fan = FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan + "/";
-    private static readonly string MoveButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.TRANFORM);
-    private const sbyte HouseChannel = 0;
 
     /// <summary>The lamp of a new house, and the free spot of its room it is carried to.</summary>
     private static readonly Vector3 LampAt = new(-5, 0, -5), LampTo = new(-6, 0, -3);
 
-    private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
-
-    /// <summary>A new player with a character logs in and stands on the map with the main display.</summary>
-    private async Task<ClientHarness> LogInAsync(string name)
-    {
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, name);
-        var client = Client = new ClientHarness(Server, device);
-        client.StepUntil(() => Canvas.avatar3 != null && Settled() && client.Shows(PhoneButton)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-        return client;
-    }
-
-    private void EnterOwnHouse(HouseItem? before = null)
-    {
-        Client!.Press(PhoneButton);
-        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
-        Client.Press(MyHouse);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr
-            && HouseScr.gI().listHouseItem.Count > 0 && !HouseScr.gI().listHouseItem.Contains(before!)
-            && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
-    }
-
     private static HouseItem Lamp() => HouseScr.gI().listHouseItem.Find(i => Vector3.Distance(i.position, LampAt) < 0.01f)
         ?? throw new InvalidOperationException("the house has no lamp");
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Main.camera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     [Fact]
     public async Task The_owner_picks_up_drags_turns_and_keeps_a_lamp_and_the_house_remembers_it()
@@ -70,8 +35,8 @@ public sealed class HouseEditRoadTests : LocalServerTest
             Assert.True(Vector3.Distance(item.position, item.obj.Position) < 0.01f, item.name + " stands where the house keeps it");
         }
 
-        Client.StepUntil(() => Client.Shows(Edit), "the edit button of the own house");
-        Client.Press(Edit);
+        Client.StepUntil(() => Client.Shows(Config), "the edit button of the own house");
+        Client.Press(Config);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
         Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnBack) && GameCamera.instance!.Settled, "edit mode");
 
@@ -133,7 +98,7 @@ public sealed class HouseEditRoadTests : LocalServerTest
         Assert.True(Vector3.Distance(eye, body) > 6, $"the camera at {eye} is pulled in against the avatar at {body}");
         Assert.True(OnScreen(LampAt + new Vector3(0, 0.8f, 0)), "the lamp ahead of the avatar is out of the view");
 
-        Client.Press(Edit);
+        Client.Press(Config);
         Client.StepUntil(() => house.isEditMode && camera.Settled, "the room's overview at rest");
         Vector3 room = HouseScr.RoomCentre(own.position);
         var inRoom = house.listHouseItem.FindAll(i => HouseScr.RoomCentre(i.position) == room);
