@@ -35,11 +35,6 @@ public partial class NhaPhoShopScr : MyScreen
     /// <summary>The catalogue the shop lists: the rooms' or the garden's, as the house shows.</summary>
     public sbyte kind = 1;
 
-    public NhaPhoShopScr()
-    {
-        isPaintMoneyExtend = true;
-    }
-
     public static NhaPhoShopScr gI() => instance ??= new NhaPhoShopScr();
 
     public static bool exists => instance != null;

@@ -129,6 +129,7 @@ public sealed class DemoCatalog
         Maps = WorldMaps;
         Shops = new DemoShops(this);
         ShopTabs = BuildShopTabs();
+        FurnitureShopTabs = [.. FurnitureCatalog.Tabs(HouseItems, (id, icon) => Picture(ResourceKinds.Image, DemoShops.TabImages + id, _resources[(ResourceKinds.HouseItemIcon, icon)]))];
         Chapters = BuildChapters();
         ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
 
@@ -171,6 +172,9 @@ public sealed class DemoCatalog
 
     /// <summary>Every shop tab the shop table carries: the counters' shops' tabs and the furniture tab.</summary>
     public IReadOnlyList<DemoShopTab> ShopTabs { get; }
+
+    /// <summary>The furniture shop's tabs, sent with the shop when it opens; their entries are house catalogue ids.</summary>
+    public IReadOnlyList<DemoShopTab> FurnitureShopTabs { get; }
 
     /// <summary>The shops of the park's counters with their price lists.</summary>
     public DemoShops Shops { get; }
@@ -394,7 +398,7 @@ public sealed class DemoCatalog
         var furniture = new DemoShopTab(3, Icon(ResourceKinds.Image, 3, 'F'), "Furniture",
             [.. HouseItems.Select((h, i) => new DemoShopItem((short)(900 + i), h.Icon, h.Name, $"A {h.Name.ToLowerInvariant()} for your house.",
                 DemoShops.Furniture, h.Id, h.MoneyType, [-1, h.Price], [0, 0]))], []);
-        return [.. Shops.Tabs, furniture, .. FurnitureCatalog.Tabs(HouseItems, (id, icon) => Picture(ResourceKinds.Image, DemoShops.TabImages + id, _resources[(ResourceKinds.HouseItemIcon, icon)]))];
+        return [.. Shops.Tabs, furniture];
     }
 
     private List<DemoChapter> BuildChapters()

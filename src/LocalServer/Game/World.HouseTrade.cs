@@ -271,7 +271,7 @@ internal sealed partial class World
         }
         var tabIds = FurnitureCatalog.TabIds(trade.Inside);
         var shop = new DemoShop(FurnitureCatalog.ShopId, FurnitureCatalog.ShopKind, "Furniture", tabIds);
-        toAsker.Add(ShopMessage.Open(shop, [], [.. catalog.ShopTabs.Where(t => tabIds.Contains(t.Id))], ShopRecords.StartFarmLevel));
+        toAsker.Add(ShopMessage.Open(shop, [], [.. catalog.FurnitureShopTabs.Where(t => tabIds.Contains(t.Id))], ShopRecords.StartFarmLevel));
         return null;
     }
 }

@@ -62,4 +62,46 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         Assert.InRange(lampAt.X, 0, Width - 1);
         Assert.InRange(lampAt.Y, 0, Height - 1);
     }
+
+    [Fact]
+    public async Task The_furniture_shop_shows_its_pieces_icons_over_the_house_and_a_chosen_piece_stands_in_it()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Shopper", Width, Height);
+        var host = client.Window;
+        var house = HouseScr.gI();
+
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyHouse");
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
+            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy, "the settings button");
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
+        client.StepUntil(() => client.Shows(EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/" + EditHousePopupTemplate.BtnHouseShop), "the edit panel");
+        client.Press(EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/" + EditHousePopupTemplate.BtnHouseShop);
+        client.StepUntil(() => Canvas.currentScreen is NhaPhoShopScr && client.Shows(StoreScreen_New.TabName + "1"), "the furniture shop");
+        client.Press(StoreScreen_New.TabName + "1");
+        var first = StoreScreen_New.BoundCellName + "0";
+        client.StepUntil(() => client.Shows(first) && host.FindUi(first).FindDeep("Icon")!.GetComponent<RawImage>()!.Texture != null, "the first piece's icon arrived");
+        client.Frames(5);
+
+        var shop = client.Shot("furniture-shop");
+        // The icon is the piece drawn on a pale tile: its middle is the piece's own colour, not the tile's.
+        var icon = UiHostExtensions.ScreenCenterOf(host.FindUi(first).FindDeep("Icon")!);
+        var middle = WindowScene.Pixel(shop, (int)icon.X, (int)icon.Y);
+        Assert.False(middle.R > 225 && middle.G > 225 && middle.B > 225, "the icon's middle is blank: " + middle);
+
+        client.Press(first);
+        client.StepUntil(() => NhaPhoShopScr.gI().currentSelectItem is { obj: not null, state: HouseItem.STATE_OK }
+            && client.Shows(EditModeHouseItemTemplate.Name + "/" + EditModeHouseItemTemplate.Bar + "/" + EditModeHouseItemTemplate.BtnOK),
+            "the piece tried in place with its panel");
+        client.Frames(5);
+        client.Shot("furniture-shop-placing");
+        var piece = Main.camera!.WorldToScreenPoint(NhaPhoShopScr.gI().currentSelectItem!.obj!.Position);
+        Assert.InRange(piece.X, 0, Width - 1);
+        Assert.InRange(piece.Y, 0, Height - 1);
+    }
 }
