@@ -16,10 +16,10 @@ public sealed class HouseEditMoveHandle : Behaviour, IPointerDownHandler, IDragH
     private bool dragging;
     private Vector2 offset;
 
-    /// <summary>The piece the handle drags: the furniture shop's piece being placed, or the house editor's selection.</summary>
+    /// <summary>The piece the handle drags: the furniture shop's or the item store's piece being placed, or the house editor's selection.</summary>
     private static HouseItem? Target()
     {
-        if (NhaPhoShopScr.PreviewItem is { obj: not null } preview)
+        if ((NhaPhoShopScr.PreviewItem ?? FarmShopScr.PreviewItem) is { obj: not null } preview)
         {
             return preview;
         }

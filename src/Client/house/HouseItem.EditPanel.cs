@@ -126,6 +126,10 @@ public partial class HouseItem
         {
             shop.askBuyItem();
         }
+        else if (Canvas.currentScreen is FarmShopScr store)
+        {
+            store.getItem();
+        }
     }
 
     public void BtnRotate_Click() => rotate();
@@ -139,6 +143,13 @@ public partial class HouseItem
             Canvas.currentPopup?.close();
             shop.isCloseStoreShop = false;
             shop.clearSelectItem();
+        }
+        else if (Canvas.currentScreen is FarmShopScr store)
+        {
+            Out.LogWarning("Cancel farmShop");
+            Canvas.currentPopup?.close();
+            store.isCloseBuyFarmItem = false;
+            store.clearSelectItem();
         }
         HidePanel();
         Main.ObjStoreScr_New?.SetActive(true);
@@ -158,6 +169,11 @@ public partial class HouseItem
         {
             InfoPopup.end();
             HouseScr.gI().sellItem(IDitem, 1);
+            if (Canvas.currentScreen is FarmShopScr store)
+            {
+                store.isCloseBuyFarmItem = true;
+                store.BtnBack_Click();
+            }
         }
     }
 

@@ -44,15 +44,15 @@ public partial class HouseItem
         {
             return;
         }
-        // A shop's piece (no id yet) keeps its model's name: the house's taps find placed pieces only.
-        if (ID >= 0)
+        // A piece tried in place keeps its model's name: the house's taps find placed pieces only.
+        if (!isPreview)
         {
             string former = model.Name;
             model.Name = GetName(type) + "_" + ID.ToString(CultureInfo.InvariantCulture) + "_" + former;
         }
         SetRotation();
         setPosition(position, rotation);
-        if (ID < 0 && position.LengthSquared() < 1e-10f)
+        if (isPreview && position.LengthSquared() < 1e-10f)
         {
             PlaceBesideAvatar();
         }

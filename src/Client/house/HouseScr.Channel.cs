@@ -206,6 +206,10 @@ public partial class HouseScr
         if (fromStore == 1)
         {
             RemoveStored(itemId);
+            if (Canvas.currentScreen is FarmShopScr store)
+            {
+                store.OnSellItem(itemId);
+            }
         }
         else
         {
@@ -314,6 +318,10 @@ public partial class HouseScr
                 }
             }
             listStoreItem.RemoveAll(s => s.ID == itemId);
+            if (Canvas.currentScreen is FarmShopScr store)
+            {
+                store.refeshFarmItemInventory(listStoreInven);
+            }
         }
         return item;
     }
@@ -346,6 +354,30 @@ public partial class HouseScr
         listStoreInven.AddRange(groups);
         maxSizeInven = capacity;
         storeTabIds = tabIds;
+        OpenFarmShop();
+    }
+
+    /// <summary>The owner's item store takes the screen, in edit mode, over the house.</summary>
+    public void OpenFarmShop()
+    {
+        MyScreen.offMenu = true;
+        isEditMode = true;
+        FarmShopScr.gI().startInventory(listStoreInven);
+        ShowEditPanel(false);
+        EditGoodsPopup.Hide();
+    }
+
+    /// <summary>The size of the stored group of a catalogue id when it holds two or more, else nothing.</summary>
+    public string GetHouseItemGroupText(short catalogueId, short itemId)
+    {
+        foreach (var group in listStoreInven)
+        {
+            if (group.Count > 0 && group[0].IDInfo == catalogueId)
+            {
+                return group.Count < 2 ? "" : group.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        return "";
     }
 
     public void onStoreProductList(List<ProductItem> products, int free, int extra, short storeLevel)

@@ -132,6 +132,7 @@ public partial class HouseScr : MyScreen
     {
         isEditMode = false;
         isOverview = false;
+        FarmShopScr.ClearData();
         foreach (var panel in new[] { Main.ObjEditModeHouseItem, Main.ObjEditHousePopup, Main.ObjFanEditMode })
         {
             if (panel != null && panel.IsAlive)

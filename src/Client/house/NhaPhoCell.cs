@@ -6,16 +6,40 @@ using T = Plaza.Client.StoreScrTemplate;
 namespace Plaza.Client;
 
 /// <summary>
-/// A cell of the furniture shop: the piece's icon (put on once it has arrived), its name and its price with its
-/// money; used, it tries the piece in place.
+/// A cell of the furniture shop and of the item store: the piece's icon (put on once it has arrived) and its price
+/// with its money, or for the store the size of its group; used, it tries the piece in place.
 /// </summary>
 public sealed class NhaPhoCell : Behaviour
 {
     public HouseItemInfo? info;
     private RawImage? icon;
 
+    /// <summary>What using the cell does; the furniture shop's cells try their piece in place.</summary>
+    public Action<NhaPhoCell>? onUse;
+
+    /// <summary>The list position the cell shows (the item store's cells pick their group by it).</summary>
+    public int index;
+
+    /// <summary>A store cell: the group's first piece, and its group's size when it holds two or more.</summary>
+    public void SetStored(HouseItemInfo record, int listIndex, string countText, Action<NhaPhoCell> use)
+    {
+        SetInfo(record);
+        index = listIndex;
+        onUse = use;
+        Node.Find(T.CellPrice)?.SetActive(false);
+        if (Node.Find(T.CellNumItem) is { } count)
+        {
+            count.SetActive(countText.Length > 0);
+            if (count.GetComponent<Text>() is { } text)
+            {
+                text.Text = countText;
+            }
+        }
+    }
+
     public void SetInfo(HouseItemInfo record)
     {
+        onUse = null;
         info = record;
         icon = Node.Find(T.CellIcon)?.GetComponent<RawImage>();
         if (icon != null)
@@ -55,7 +79,11 @@ public sealed class NhaPhoCell : Behaviour
 
     public void Use()
     {
-        if (info != null && NhaPhoShopScr.exists && Canvas.currentScreen is NhaPhoShopScr shop)
+        if (onUse != null)
+        {
+            onUse(this);
+        }
+        else if (info != null && NhaPhoShopScr.exists && Canvas.currentScreen is NhaPhoShopScr shop)
         {
             shop.UseItem(info.IDInfo);
         }

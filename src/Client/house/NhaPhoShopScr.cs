@@ -140,6 +140,7 @@ public partial class NhaPhoShopScr : MyScreen
         clearSelectItem();
         var item = HouseItem.CreateHouseItem(info.type);
         item.ID = -1;
+        item.isPreview = true;
         item.IDInfo = info.IDInfo;
         item.SetInfo(info, kind);
         currentSelectItem = item;

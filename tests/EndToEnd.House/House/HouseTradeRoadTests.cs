@@ -22,6 +22,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
     private static readonly Vector3 BuyAt = new(-2, 0, -6), MoveTo = new(-2.5f, 0, -2.5f);
 
     private const string ChairsTab = StoreScreen_New.TabName + "1";
+    private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
 
     /// <summary>The next house-channel frame of that sub and action the peer receives, its payload after them.</summary>
     private static async Task<WireReader> ExpectChannelAsync(RawClient peer, byte sub, byte action)
@@ -108,5 +109,43 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Assert.Equal(sofaItem, moved.S16());
         (x, _, z) = (moved.S32(), moved.S32(), moved.S32());
         Assert.True(MathF.Abs(x / 100f - MoveTo.X) < 0.6f && MathF.Abs(z / 100f - MoveTo.Z) < 0.6f, $"the visitor sees the sofa moved to {x}, {z}");
+    }
+
+    [Fact]
+    public async Task The_owner_stores_the_lamp_from_the_fan_and_takes_it_out_of_the_item_store_where_it_is_put()
+    {
+        Client = await LogInAsync("Keeper");
+        EnterOwnHouse();
+        var house = HouseScr.gI();
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        short lampId = lamp.ID;
+
+        Client.StepUntil(() => Client.Shows(Config), "the settings button of the house");
+        Client.Press(Config);
+        Client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(StoreButton), "the lamp picked up, the fan over it");
+        Client.Press(StoreButton);
+        Client.StepUntil(() => house.getHouseItem(lampId) == null && house.listStoreInven.Exists(g => g[0].ID == lampId), "the lamp in the store");
+        Assert.False(Client.Shows(StoreButton), "the fan stays after the lamp went into the store");
+
+        Client.Press(Panel + EditHousePopupTemplate.BtnFarmShop);
+        string cell = StoreScreen_New.BoundCellName + "0";
+        Client.StepUntil(() => Canvas.currentScreen is FarmShopScr && Client.Shows(cell), "the item store with the lamp");
+        Client.Press(cell);
+        var store = FarmShopScr.gI();
+        Client.StepUntil(() => store.currentSelectItem is { obj: not null, state: HouseItem.STATE_OK } && Client.Shows(P.Name + "/" + P.Bar + "/" + P.BtnOK),
+            "the lamp tried in place");
+        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(P.Name + "/" + P.Bar + "/" + P.BtnMove));
+        Client.Host.Drag(handle, Screen(BuyAt) - (Screen(store.currentSelectItem!.obj!.Position) - handle));
+        Client.Frames(10);
+        Client.Press(P.Name + "/" + P.Bar + "/" + P.BtnOK);
+
+        Client.StepUntil(() => house.getHouseItem(lampId) is { obj: not null } && house.listStoreInven.Count == 0, "the lamp out of the store, in the house");
+        var back = house.getHouseItem(lampId)!;
+        Assert.True(Vector3.Distance(back.obj!.Position with { Y = 0 }, BuyAt) < 0.6f, "the lamp stands where it was put: " + back.obj.Position);
+        Assert.Empty(Server.Server.Accounts.StoredItems(Canvas.avatar3!.ID));
+        Client.Press(G.Bg + "/" + G.BtnBack);
+        Client.StepUntil(() => Canvas.currentScreen is HouseScr && !house.isEditMode, "back in the house out of edit mode");
     }
 }
