@@ -48,6 +48,7 @@ public static class ClientRoot
         PetUITemplate.Register();
         MainScrTemplate.Register();
         StoreScrTemplate.EnsureRegistered();
+        HouseEditTemplate.Register();
         UIDownLoadTemplate.Register();
         IntroScene.Register();
         InfoPopupTemplate.Register();

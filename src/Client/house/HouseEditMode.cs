@@ -2,14 +2,16 @@ using System.Numerics;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
+using P = Plaza.Client.EditHousePopupTemplate;
 using T = Plaza.Client.HouseEditTemplate;
 
 namespace Plaza.Client;
 
 /// <summary>
-/// The house editor's controls. On the owner's house screen the edit button starts edit mode; there a tap picks an
-/// item up (the tap dispatcher), the move handle drags it with the drag placement, and the bar's buttons or the keys
-/// turn it (R), nudge it (arrows), keep it (Enter) or put it back (Escape). Done ends edit mode.
+/// The house editor's controls. On the house screen the settings button starts edit mode with its panel; there
+/// the owner's tap picks an item up and opens the action fan over it (the tap dispatcher), the fan's move button
+/// drags it with the drag placement, and the keys turn it (R), nudge it (arrows), keep it (Enter) or put it back
+/// (Escape). Escape with nothing picked up leaves the furniture shop, then edit mode.
 /// </summary>
 public sealed class HouseEditMode : Behaviour
 {
@@ -18,26 +20,32 @@ public sealed class HouseEditMode : Behaviour
 
     public const Key RotateKey = Key.R, KeepKey = Key.Enter, PutBackKey = Key.Escape;
 
-    private Node? btnEdit, panel;
+    private Node? btnConfig, hint;
+    private bool panelWired;
 
     protected override void Start()
     {
-        btnEdit = Node.FindChild(T.BtnEdit);
-        panel = Node.FindChild(T.Panel);
-        Wire(btnEdit, MyTT.suaNha, () => HouseScr.gI().StartEditMode());
-        Wire(panel?.FindChild(T.BtnRotate), MyTT.xoayVatPham, () => HouseScr.gI().rotate());
-        Wire(panel?.FindChild(T.BtnOK), MyTT.OK, () => HouseScr.gI().clearCurrentSelectItem());
-        Wire(panel?.FindChild(T.BtnCancel), MyTT.huybo, () => HouseScr.gI().CancelSelectItem());
-        Wire(panel?.FindChild(T.BtnDone), MyTT.xong, () => HouseScr.gI().EndEditMode());
-        if (panel?.FindChild(T.BtnMove) is { } move)
+        btnConfig = Node.FindChild(T.BtnConfig);
+        hint = Node.FindChild(T.Hint);
+        Wire(btnConfig, MyTT.suaNha, () => HouseScr.gI().BtnConfig_CLick());
+        if (hint?.FindChild(T.Label)?.GetComponent<Text>() is { } text)
         {
-            SetLabel(move, MyTT.diChuyenVatPham);
-            move.GetOrAddComponent<HouseEditMoveHandle>();
+            text.Text = MyTT.huongDanSuaNha;
         }
-        if (panel?.FindChild(T.Hint)?.GetComponent<Text>() is { } hint)
+    }
+
+    /// <summary>The edit panel is built with the interface objects, after this component starts; its buttons are bound once.</summary>
+    private void WirePanel()
+    {
+        if (panelWired || Main.ObjEditHousePopup?.FindChild(P.Bg) is not { } bg)
         {
-            hint.Text = MyTT.huongDanSuaNha;
+            return;
         }
+        panelWired = true;
+        Wire(bg.FindChild(P.BtnHouseShop), MyTT.cuahang, () => HouseScr.gI().BtnHouseShop_Click());
+        Wire(bg.FindChild(P.BtnEditHouse), MyTT.suaNha, () => HouseScr.gI().BtnEditHouse_Click());
+        Wire(bg.FindChild(P.BtnFarmShop), MyTT.khoDoNoiThat, () => HouseScr.gI().BtnFarmShop_Click());
+        Wire(bg.FindChild(P.BtnBack), MyTT.xong, () => HouseScr.gI().BtnBack_Click());
     }
 
     private static void Wire(Node? node, string label, Action click)
@@ -46,30 +54,33 @@ public sealed class HouseEditMode : Behaviour
         {
             return;
         }
-        SetLabel(node, label);
-        node.GetComponent<Button>()?.OnClick.AddListener(click);
-    }
-
-    private static void SetLabel(Node node, string label)
-    {
         if (node.FindChild(T.Label)?.GetComponent<Text>() is { } text)
         {
             text.Text = label;
         }
+        node.GetComponent<Button>()?.OnClick.AddListener(click);
     }
 
-    /// <summary>The house shown is the player's own, on its screen.</summary>
-    private static bool OnOwnHouse => HouseScr.exists && HouseScr.gI() is var house && house.IsCurrent() && house.isMyHouse();
+    /// <summary>The house screen is the one shown.</summary>
+    private static bool OnHouse => HouseScr.exists && HouseScr.gI().IsCurrent();
 
     protected override void Update()
     {
-        bool own = OnOwnHouse;
-        var house = own ? HouseScr.gI() : null;
+        WirePanel();
+        var house = OnHouse ? HouseScr.gI() : null;
         bool editing = house is { isEditMode: true };
-        Show(btnEdit, own && !editing && HouseScr.isConfigShown);
-        Show(panel, editing);
-        if (!editing || house!.currentHouseItem == null || Canvas.currentPopup != null)
+        Show(btnConfig, house != null && !editing && HouseScr.isConfigShown);
+        Show(hint, editing);
+        if (!editing || Canvas.currentPopup != null)
         {
+            return;
+        }
+        if (house!.currentHouseItem == null)
+        {
+            if (WorldKeys.Pressed(PutBackKey))
+            {
+                house.BtnBack_Click();
+            }
             return;
         }
         if (WorldKeys.Pressed(RotateKey))

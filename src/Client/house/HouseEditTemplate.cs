@@ -5,35 +5,33 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The house editor's controls over the world: the owner's edit button at the upper right of the house, and the
-/// edit column along the right edge (clear of the room the owner looks into) with its hint, the move handle
-/// (dragged to place the item picked up), the turn, keep and put-back buttons, and the button that ends edit mode.
+/// The house screen's own controls over the world: the settings button at the upper right of the house, which
+/// opens edit mode, and the hint shown along the bottom while the house is edited. The edit panel and the action
+/// fan are templates of their own (<see cref="EditHousePopupTemplate"/>, <see cref="FanEditModeTemplate"/>).
 /// </summary>
 public static class HouseEditTemplate
 {
     public const string Name = "HouseEdit";
-    public const string BtnEdit = "BtnEdit", Panel = "EditPanel", Hint = "TxtHint";
-    public const string BtnMove = "BtnMove", BtnRotate = "BtnRotate", BtnOK = "BtnOK", BtnCancel = "BtnCancel", BtnDone = "BtnDone";
+    public const string BtnConfig = "BtnConfig", Hint = "TxtHint";
     public const string Label = "Text";
 
-    public const float ButtonWidth = 200, ButtonHeight = 90, ButtonStep = 104, PanelWidth = 240, HintHeight = 200;
+    public const float ButtonWidth = 200, ButtonHeight = 90, HintWidth = 1100, HintHeight = 70;
+
+    /// <summary>The house's templates, registered before the interface objects are built from them.</summary>
+    public static void Register()
+    {
+        EditHousePopupTemplate.Register();
+        FanEditModeTemplate.Register();
+        EditModeHouseItemTemplate.Register();
+    }
 
     public static UiNode Build() =>
         Ui.Node(Name).Stretch().Add(
-            Ui.Button(BtnEdit, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-210, -480).Size(ButtonWidth, ButtonHeight).Active(false),
-            Ui.Panel(Panel).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-16, 0).Size(PanelWidth, HintHeight + 5 * ButtonStep + 20).Active(false).Add(
-                Ui.Text(Hint, "", UiTheme.FontSmall).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -10).Size(PanelWidth - 24, HintHeight)
-                    .TextStyle(color: UiTheme.TextColor),
-                Button(BtnMove, ButtonStyle.Primary, 0),
-                Button(BtnRotate, ButtonStyle.Neutral, 1),
-                Button(BtnOK, ButtonStyle.Success, 2),
-                Button(BtnCancel, ButtonStyle.Danger, 3),
-                Button(BtnDone, ButtonStyle.Warning, 4)));
+            Ui.Button(BtnConfig, "", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-210, -480).Size(ButtonWidth, ButtonHeight).Active(false),
+            Ui.Panel(Hint).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).At(0, 16).Size(HintWidth, HintHeight).Raycast(false).Active(false).Add(
+                Ui.Text(Label, "", UiTheme.FontSmall).Stretch(12, 12, 4, 4).TextStyle(color: UiTheme.TextColor).Raycast(false)));
 
-    private static UiNode Button(string name, ButtonStyle style, int slot) =>
-        Ui.Button(name, "", style).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -HintHeight - 10 - slot * ButtonStep).Size(ButtonWidth, ButtonHeight);
-
-    /// <summary>Builds the controls under the interface's safe panel, hidden until the owner's house is shown.</summary>
+    /// <summary>Builds the controls under the interface's safe panel, hidden until the house is shown.</summary>
     public static void Attach()
     {
         if (Main.interfaceCanvas?.Find(JoyStickTemplate.SafePanel) is not { } safe)

@@ -44,10 +44,53 @@ public partial class HouseItem
         {
             return;
         }
-        string former = model.Name;
-        model.Name = GetName(type) + "_" + ID.ToString(CultureInfo.InvariantCulture) + "_" + former;
+        // A piece tried in place keeps its model's name: the house's taps find placed pieces only.
+        if (!isPreview)
+        {
+            string former = model.Name;
+            model.Name = GetName(type) + "_" + ID.ToString(CultureInfo.InvariantCulture) + "_" + former;
+        }
         SetRotation();
         setPosition(position, rotation);
+        if (isPreview && position.LengthSquared() < 1e-10f)
+        {
+            PlaceBesideAvatar();
+        }
+        if (tab is TAB_WALL or TAB_FLOOR && Main.clickDrag is { } drag)
+        {
+            // A paint previews on whichever room is in the middle of the view, and follows the drag from there.
+            drag.houseItem = this;
+            drag.canMove = true;
+            drag.EditMove(new System.Numerics.Vector2(0, PaintAimOffset), true);
+        }
+    }
+
+    /// <summary>How far above the screen's middle a new paint aims (pixels).</summary>
+    public const float PaintAimOffset = 32.3f;
+
+    /// <summary>
+    /// A new piece without a place stands at the first free spot of the nine about the own avatar's whole-unit
+    /// point, tried row by row from (−1, −1) to (1, 1); with none free it is left at the last one tried.
+    /// </summary>
+    public void PlaceBesideAvatar()
+    {
+        if (obj == null || Canvas.avatar3?.gameObj is not { IsAlive: true } body || Main.clickDrag is not { } drag)
+        {
+            return;
+        }
+        int x = (int)body.Position.X, z = (int)body.Position.Z;
+        drag.houseItem = this;
+        for (int i = -1; i <= 1; i++)
+        {
+            for (int j = -1; j <= 1; j++)
+            {
+                obj.Position = new Vector3(x + i, body.Position.Y, z + j);
+                if (drag.CheckPlace())
+                {
+                    return;
+                }
+            }
+        }
     }
 
     /// <summary>The model, made from the resource of <see cref="IDModel"/> when it has arrived; none until then.</summary>

@@ -15,6 +15,9 @@ public partial class HouseItem
     public const sbyte TYPE_BUG_CAGE = 16;
     public const sbyte TYPE_PET_HOUSE = 17;
 
+    /// <summary>A wall-hung item: its fan stands above it.</summary>
+    public const sbyte TYPE_WALL = 10;
+
     public short ID;
     public short IDInfo;
     public Vector3 position;
@@ -33,6 +36,14 @@ public partial class HouseItem
 
     /// <summary>1 inside the house, 2 in the garden.</summary>
     public sbyte KindInOut;
+
+    /// <summary>A buying screen's piece being tried in place: not one of the house's, so its model keeps its name.</summary>
+    public bool isPreview;
+
+    private MyImage? img;
+
+    /// <summary>The icon, kept once it has arrived; none for an icon id below 1.</summary>
+    public MyImage? getImage() => IDIcon < 1 ? null : img ??= GameData.getTextureIconHouse(IDIcon);
 
     /// <summary>The item object of a catalogue type.</summary>
     public static HouseItem CreateHouseItem(sbyte type) => type switch

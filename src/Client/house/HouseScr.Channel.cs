@@ -43,8 +43,6 @@ public partial class HouseScr
         return null;
     }
 
-    public void SetCountItemCur(short count) => countItem = count;
-
     public void getSpaceOutSide(short used, short extra, short usedStable, short extraStable) =>
         (spaceUsed, spaceExtra, stableUsed, stableExtra) = (used, extra, usedStable, extraStable);
 
@@ -199,23 +197,52 @@ public partial class HouseScr
         Load.setDataMapHouse(listSan, listTuong);
     }
 
-    /// <summary>An item sold: a placed one leaves the house; the reply's money is the own player's.</summary>
+    /// <summary>
+    /// An item sold: a placed one leaves the house for everyone in it, and a stored one leaves the owner's store.
+    /// The money is the house owner's: a visitor who sees the sale is credited nothing.
+    /// </summary>
     public void onSellItem(short itemId, int money, sbyte fromStore)
     {
-        if (fromStore != 1 && getHouseItem(itemId) is { } item)
+        if (fromStore == 1)
         {
-            item.setState(HouseItem.STATE_NORMAL);
-            item.destroy();
-            listHouseItem.Remove(item);
+            RemoveStored(itemId);
+            if (Canvas.currentScreen is FarmShopScr store)
+            {
+                store.OnSellItem(itemId);
+            }
         }
-        if (fromStore != 1)
+        else
         {
+            if (getHouseItem(itemId) is { } item)
+            {
+                item.setState(HouseItem.STATE_NORMAL);
+                item.destroy();
+                listHouseItem.Remove(item);
+            }
+            if (currentHouseItem?.ID == itemId)
+            {
+                EditGoodsPopup.Hide();
+            }
             currentHouseItem = null;
         }
-        if (Canvas.avatar3 is { } own)
+        if (isMyHouse() && Canvas.avatar3 is { } own)
         {
             own.money1 += money;
         }
+    }
+
+    /// <summary>A stored item leaves the store lists (its group, when it was the last of it).</summary>
+    private void RemoveStored(short itemId)
+    {
+        for (int g = 0; g < listStoreInven.Count; g++)
+        {
+            if (listStoreInven[g].RemoveAll(e => e.ID == itemId) > 0 && listStoreInven[g].Count == 0)
+            {
+                listStoreInven.RemoveAt(g);
+                break;
+            }
+        }
+        listStoreItem.RemoveAll(e => e.ID == itemId);
     }
 
     /// <summary>A placed item goes into the store of its kind (2 the garden's, 1 the rooms').</summary>
@@ -237,6 +264,7 @@ public partial class HouseScr
         if (currentHouseItem == item)
         {
             currentHouseItem = null;
+            EditGoodsPopup.Hide();
         }
         item.destroy();
         listHouseItem.Remove(item);
@@ -290,6 +318,10 @@ public partial class HouseScr
                 }
             }
             listStoreItem.RemoveAll(s => s.ID == itemId);
+            if (Canvas.currentScreen is FarmShopScr store)
+            {
+                store.refeshFarmItemInventory(listStoreInven);
+            }
         }
         return item;
     }
@@ -322,6 +354,30 @@ public partial class HouseScr
         listStoreInven.AddRange(groups);
         maxSizeInven = capacity;
         storeTabIds = tabIds;
+        OpenFarmShop();
+    }
+
+    /// <summary>The owner's item store takes the screen, in edit mode, over the house.</summary>
+    public void OpenFarmShop()
+    {
+        MyScreen.offMenu = true;
+        isEditMode = true;
+        FarmShopScr.gI().startInventory(listStoreInven);
+        ShowEditPanel(false);
+        EditGoodsPopup.Hide();
+    }
+
+    /// <summary>The size of the stored group of a catalogue id when it holds two or more, else nothing.</summary>
+    public string GetHouseItemGroupText(short catalogueId, short itemId)
+    {
+        foreach (var group in listStoreInven)
+        {
+            if (group.Count > 0 && group[0].IDInfo == catalogueId)
+            {
+                return group.Count < 2 ? "" : group.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        return "";
     }
 
     public void onStoreProductList(List<ProductItem> products, int free, int extra, short storeLevel)

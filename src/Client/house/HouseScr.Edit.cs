@@ -19,19 +19,24 @@ public partial class HouseScr
     public int HouseOnwer => idOwner;
 
     /// <summary>Makes an item the current selection.</summary>
-    public void SetCurHouseItem(HouseItem item) => currentHouseItem = item;
+    public void SetCurHouseItem(HouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        TypeItemSelect = item.type == HouseItem.TYPE_WALL ? 1 : 0;
+        currentHouseItem = item;
+        setStateSelectItem(HouseItem.STATE_OK);
+    }
+
+    /// <summary>The selection's placement state.</summary>
+    public void setStateSelectItem(int selectState) => currentHouseItem?.setState(selectState);
 
     /// <summary>
-    /// Edit mode, for the owner only: the main display and the proximity menus go while furniture is moved, and the
-    /// camera rises to an overview of the room.
+    /// Edit mode: the main display and the proximity menus go while furniture is moved, and the camera rises to an
+    /// overview of the room. A visitor comes here for the furniture shop (a gift for the owner); a visitor's tap on
+    /// an item is refused by the tap dispatcher.
     /// </summary>
     public void StartEditMode()
     {
-        if (!isMyHouse())
-        {
-            MyScreen.addQuickMsg(MyTT.KhongEditVatPhamNguoiKhac);
-            return;
-        }
         isEditMode = true;
         // The room is the owner's to look at: the main display and the stick make way for the editor.
         SetActiveMainUI(false);
@@ -43,7 +48,11 @@ public partial class HouseScr
     public void EndEditMode()
     {
         clearCurrentSelectItem();
+        TypeItemSelect = -1;
         isEditMode = false;
+        MyScreen.offMenu = false;
+        EditGoodsPopup.Hide();
+        Main.ObjEditHousePopup?.SetActive(false);
         SetActiveMainUI(true);
         ProximityMenus.SetActiveMenu(true);
         EndRoomOverview();
@@ -67,6 +76,7 @@ public partial class HouseScr
         }
         moveItem(item, item.obj.Position, item.GetRotation());
         item.setState(HouseItem.STATE_NORMAL);
+        EditGoodsPopup.Hide();
     }
 
     /// <summary>The selection goes back to its kept place and is let go; nothing is sent.</summary>
@@ -80,6 +90,7 @@ public partial class HouseScr
         }
         item.setPosition(item.position, item.rotation);
         item.setState(HouseItem.STATE_NORMAL);
+        EditGoodsPopup.Hide();
     }
 
     /// <summary>The selection turns one step.</summary>

@@ -85,16 +85,16 @@ public partial class HouseScr : MyScreen
     public override void update()
     {
         base.update();
+        updateItem();
+    }
+
+    /// <summary>The items' part of the step, which the buying screens also run while they are shown.</summary>
+    public void updateItem()
+    {
         foreach (var item in listHouseItem)
         {
             item.update();
         }
-    }
-
-    public void SetCountItemInfo(short placed, short limit)
-    {
-        countItem = placed;
-        maxItem = limit;
     }
 
     public HouseItem? getHouseItem(int id)
@@ -132,6 +132,7 @@ public partial class HouseScr : MyScreen
     {
         isEditMode = false;
         isOverview = false;
+        FarmShopScr.ClearData();
         foreach (var panel in new[] { Main.ObjEditModeHouseItem, Main.ObjEditHousePopup, Main.ObjFanEditMode })
         {
             if (panel != null && panel.IsAlive)

@@ -143,6 +143,7 @@ public class MyTT
     public static string koTheDatOViTriHienTai = "";
     public static string VatPhamDangCoNguoiSuDung = "";
     public static string suaNha = "", diChuyenVatPham = "", xoayVatPham = "", huongDanSuaNha = "";
+    public static string catVaoKho = "", banVatPham = "", khoDoNoiThat = "";
     public static string KhongEditVatPhamNguoiKhac = "";
     public static string bancomuonnangcap = "";
     public static string lencapdo = "";

@@ -129,6 +129,9 @@ public class T_Brazil : MyTT
         suaNha = "Editar";
         diChuyenVatPham = "Mover";
         xoayVatPham = "Girar";
+        catVaoKho = "Guardar";
+        banVatPham = "Vender";
+        khoDoNoiThat = "Depósito";
         huongDanSuaNha = "Toque num item para pegá-lo e arraste Mover para colocá-lo. R gira, Enter confirma, Esc desfaz.";
         KhongEditVatPhamNguoiKhac = "Não é possível alterar este item.";
         bancomuonnangcap = "Deseja melhorar";

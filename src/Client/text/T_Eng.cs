@@ -140,7 +140,10 @@ public class T_Eng : MyTT
         suaNha = "Edit";
         diChuyenVatPham = "Move";
         xoayVatPham = "Turn";
-        huongDanSuaNha = "Tap an item to pick it up, drag Move to place it. R turns it, Enter keeps it, Esc puts it back.";
+        catVaoKho = "Store";
+        banVatPham = "Sell";
+        khoDoNoiThat = "Storage";
+        huongDanSuaNha = "Tap an item to pick it up and drag its Move button. R turns it, Enter keeps it, Esc puts it back.";
         KhongEditVatPhamNguoiKhac = "Can not change this item.";
         bancomuonnangcap = "Do you want to upgrade";
         lencapdo = " to level ";

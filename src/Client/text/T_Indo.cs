@@ -134,6 +134,9 @@ public class T_Indo : MyTT
         suaNha = "Ubah";
         diChuyenVatPham = "Pindah";
         xoayVatPham = "Putar";
+        catVaoKho = "Simpan";
+        banVatPham = "Jual";
+        khoDoNoiThat = "Gudang";
         huongDanSuaNha = "Sentuh barang untuk mengambilnya, seret Pindah untuk menaruhnya. R memutar, Enter menyimpan, Esc mengembalikan.";
         KhongEditVatPhamNguoiKhac = "Barang ini tidak bisa diubah.";
         bancomuonnangcap = "Apakah kamu ingin meningkatkan";

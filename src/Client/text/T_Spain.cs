@@ -129,6 +129,9 @@ public class T_Spain : MyTT
         suaNha = "Editar";
         diChuyenVatPham = "Mover";
         xoayVatPham = "Girar";
+        catVaoKho = "Guardar";
+        banVatPham = "Vender";
+        khoDoNoiThat = "Almacén";
         huongDanSuaNha = "Toca un objeto para tomarlo y arrastra Mover para colocarlo. R lo gira, Enter lo deja, Esc lo devuelve.";
         KhongEditVatPhamNguoiKhac = "No se puede cambiar este objeto.";
         bancomuonnangcap = "¿Quieres mejorar";

@@ -140,7 +140,10 @@ public class T_Vn : MyTT
         suaNha = "Sửa nhà";
         diChuyenVatPham = "Di chuyển";
         xoayVatPham = "Xoay";
-        huongDanSuaNha = "Chạm vào vật phẩm để chọn, kéo Di chuyển để đặt. R để xoay, Enter để giữ, Esc để trả lại.";
+        catVaoKho = "Cất kho";
+        banVatPham = "Bán";
+        khoDoNoiThat = "Kho đồ";
+        huongDanSuaNha = "Chạm vào vật phẩm để chọn, kéo nút Di chuyển. R để xoay, Enter để giữ, Esc để trả lại.";
         KhongEditVatPhamNguoiKhac = "Không thể thay đổi vật phẩm này.";
         bancomuonnangcap = "Bạn có muốn nâng cấp";
         lencapdo = " lên cấp độ ";

@@ -129,6 +129,7 @@ public sealed class DemoCatalog
         Maps = WorldMaps;
         Shops = new DemoShops(this);
         ShopTabs = BuildShopTabs();
+        FurnitureShopTabs = [.. FurnitureCatalog.Tabs(HouseItems, (id, icon) => Picture(ResourceKinds.Image, DemoShops.TabImages + id, _resources[(ResourceKinds.HouseItemIcon, icon)]))];
         Chapters = BuildChapters();
         ClanLogos = [.. Enumerable.Range(1, Packages.EmoticonArt.ClanLogoCount).Select(i => Picture(ResourceKinds.ClanIcon, i, Packages.EmoticonArt.ClanLogoPng(i - 1)))];
 
@@ -171,6 +172,9 @@ public sealed class DemoCatalog
 
     /// <summary>Every shop tab the shop table carries: the counters' shops' tabs and the furniture tab.</summary>
     public IReadOnlyList<DemoShopTab> ShopTabs { get; }
+
+    /// <summary>The furniture shop's tabs, sent with the shop when it opens; their entries are house catalogue ids.</summary>
+    public IReadOnlyList<DemoShopTab> FurnitureShopTabs { get; }
 
     /// <summary>The shops of the park's counters with their price lists.</summary>
     public DemoShops Shops { get; }
@@ -362,14 +366,30 @@ public sealed class DemoCatalog
             .. items.Select((item, i) =>
             {
                 var id = (short)(item.Outside ? i + 1 : 100 + i);
-                return new DemoHouseItem(id, item.Name, MoneyKinds[i % 3], 100 + i * 25, Icon(ResourceKinds.HouseItemIcon, id, item.Name[0]),
-                    (sbyte)(1 + i % 2), (sbyte)(1 + i % 3), (sbyte)(i % 4), item.Tab, item.Outside);
+                return FurnitureIcon(new DemoHouseItem(id, item.Name, MoneyKinds[i % 3], 100 + i * 25, id,
+                    (sbyte)(1 + i % 2), (sbyte)(1 + i % 3), (sbyte)(i % 4), item.Tab, item.Outside));
             }),
-            .. Packages.HousePaints.All.Select(p => new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, Icon(ResourceKinds.HouseItemIcon, p.Id, p.Name[0]),
-                1, 1, 0, p.Tab, false)),
+            .. FurnitureCatalog.Pieces.Select(p => FurnitureIcon(new DemoHouseItem(p.Id, p.Name, p.MoneyType, p.Price, p.Id, p.Width, p.Depth, p.Type, p.Tab, p.Outside))),
+            .. Packages.HousePaints.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
             .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
                 Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), 1, 1, item.Type, SpecialTab, false)),
         ];
+    }
+
+    /// <summary>A piece of furniture with its icon: its own model, drawn.</summary>
+    private DemoHouseItem FurnitureIcon(DemoHouseItem item)
+    {
+        _resources[(ResourceKinds.HouseItemIcon, item.Icon)] = Packages.ContentCache.Through("furniture-icon/" + item.Id + "/" + item.Name,
+            () => Packages.MeshIcon.Paint(Packages.FurnitureModels.MeshOf(item)));
+        return item;
+    }
+
+    /// <summary>A paint with its icon: a tile of its colour.</summary>
+    private DemoHouseItem PaintIcon(DemoHouseItem item, uint colour)
+    {
+        _resources[(ResourceKinds.HouseItemIcon, item.Icon)] = Packages.ContentCache.Through("paint-icon/" + item.Id + "/" + colour,
+            () => Packages.MeshIcon.Paint(new Packages.LowPolyMesh(item.Name).Box(System.Numerics.Vector3.Zero, new(1, 0.12f, 1), colour)));
+        return item;
     }
 
     /// <summary>The shops of the counters, and the furniture tab the house screens sell from.</summary>

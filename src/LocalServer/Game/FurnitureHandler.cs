@@ -19,6 +19,11 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
             return world.MoveFurnitureAsync(player, move);
         }
 
+        if (HouseTradeRequest.Read(sub, action, reader) is { } trade)
+        {
+            return world.TradeFurnitureAsync(player, trade);
+        }
+
         return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;
     }
 }

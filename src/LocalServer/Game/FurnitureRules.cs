@@ -17,7 +17,18 @@ internal static class FurnitureRules
         int x, int z, short yaw)
     {
         var item = items.FirstOrDefault(i => i.Id == itemId);
-        if (item is null || Footprint(catalogue, item.CatalogueId, x, z, yaw) is not { } box)
+        return item is null ? Verdict.UnknownItem : CheckPlace(items, catalogue, inside, item.CatalogueId, itemId, x, z, yaw);
+    }
+
+    /// <summary>
+    /// Whether a piece of a catalogue kind may stand at a place among the items (the item of <paramref name="itemId"/>
+    /// itself excepted, −1 for a new piece): inside the area and clear of every other footprint.
+    /// </summary>
+    public static Verdict CheckPlace(IReadOnlyList<HouseState.PlacedItem> items, IReadOnlyList<DemoHouseItem> catalogue, bool inside,
+        short catalogueId, short itemId, int x, int z, short yaw)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        if (Footprint(catalogue, catalogueId, x, z, yaw) is not { } box)
         {
             return Verdict.UnknownItem;
         }
@@ -28,9 +39,15 @@ internal static class FurnitureRules
             return Verdict.OutOfBounds;
         }
 
+        // A rug or stepping stones lie flat: other furniture stands on them.
+        if (IsFlat(catalogue, catalogueId))
+        {
+            return Verdict.Placed;
+        }
+
         foreach (var other in items)
         {
-            if (other.Id != itemId && Footprint(catalogue, other.CatalogueId, other.X, other.Z, other.Yaw) is { } taken &&
+            if (other.Id != itemId && !IsFlat(catalogue, other.CatalogueId) && Footprint(catalogue, other.CatalogueId, other.X, other.Z, other.Yaw) is { } taken &&
                 box.MinX < taken.MaxX && taken.MinX < box.MaxX && box.MinZ < taken.MaxZ && taken.MinZ < box.MaxZ)
             {
                 return Verdict.Overlap;
@@ -39,6 +56,9 @@ internal static class FurnitureRules
 
         return Verdict.Placed;
     }
+
+    private static bool IsFlat(IReadOnlyList<DemoHouseItem> catalogue, short catalogueId) =>
+        catalogue.FirstOrDefault(c => c.Id == catalogueId) is { } info && FurnitureCatalog.IsFlat(info.Name);
 
     /// <summary>The item's footprint in hundredths; a quarter or three-quarter turn swaps width and depth.</summary>
     private static (int MinX, int MaxX, int MinZ, int MaxZ)? Footprint(IReadOnlyList<DemoHouseItem> catalogue, short catalogueId, int x, int z, short yaw)

@@ -50,11 +50,13 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
     {
         if (accounts.House(ownerId) is { } kept)
         {
-            return HouseState.FromRows(kept);
+            var house = HouseState.FromRows(kept);
+            house.LoadStored(accounts.StoredItems(ownerId));
+            return house;
         }
 
-        var house = HouseState.Furnished(catalog);
-        foreach (var (items, inside) in new[] { (house.Inside, true), (house.Garden, false) })
+        var furnished = HouseState.Furnished(catalog);
+        foreach (var (items, inside) in new[] { (furnished.Inside, true), (furnished.Garden, false) })
         {
             foreach (var place in accounts.EarlierFurniture(ownerId, inside))
             {
@@ -66,8 +68,8 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
             }
         }
 
-        accounts.SaveNewHouse(ownerId, house.ToRows());
-        return house;
+        accounts.SaveNewHouse(ownerId, furnished.ToRows());
+        return furnished;
     }
 
     /// <summary>The kept farm, or else a starter farm whose animals were bought now, stored at once.</summary>

@@ -22,6 +22,34 @@ internal sealed class HouseState
 
     public List<PlacedItem> Garden { get; } = [];
 
+    /// <summary>The most items each of the house's two stores (the rooms' and the garden's) holds.</summary>
+    public const short StoreCapacity = 40;
+
+    /// <summary>An item in a store: its id in the house and its catalogue id.</summary>
+    public sealed record StoredItem(short Id, short CatalogueId);
+
+    /// <summary>The rooms' store and the garden's store, in the order items went in.</summary>
+    public List<StoredItem> InsideStore { get; } = [];
+
+    public List<StoredItem> GardenStore { get; } = [];
+
+    /// <summary>An id no item of the house, placed or stored, has.</summary>
+    public short NextId() => (short)(Inside.Concat(Garden).Select(i => (int)i.Id).Concat(InsideStore.Concat(GardenStore).Select(i => (int)i.Id))
+        .DefaultIfEmpty(0).Max() + 1);
+
+    /// <summary>The items placed in the house and its garden: the count its limit is held to.</summary>
+    public int ItemCount => Inside.Count + Garden.Count;
+
+    /// <summary>The stored items the store kept, into their stores.</summary>
+    public void LoadStored(IEnumerable<AccountStore.StoredItemRow> rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        foreach (var row in rows)
+        {
+            (row.Inside ? InsideStore : GardenStore).Add(new StoredItem(row.ItemId, row.CatalogueId));
+        }
+    }
+
     public short[] Floors { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();
 
     public short[] Walls { get; } = Enumerable.Repeat(Bare, HomeMaps.Rooms).ToArray();

@@ -34,6 +34,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The place of <see cref="PlaceOwner"/> is the farm, not the house.</summary>
     public bool OnFarm { get; set; }
 
+    /// <summary>In the rooms of the house of <see cref="PlaceOwner"/>, not its garden.</summary>
+    public bool InHouseRooms { get; set; }
+
     /// <summary>Position in hundredths of a world unit, as it travels.</summary>
     public (int X, int Y, int Z) Position { get; set; }
 

@@ -252,6 +252,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         {
             player.PlaceOwner = owner.Id;
             player.OnFarm = false;
+            player.InHouseRooms = area > 0;
             var map = area > 0 ? spawn : Data.Packages.HomeMaps.HouseGarden;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == map));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];

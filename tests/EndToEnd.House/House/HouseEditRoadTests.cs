@@ -13,47 +13,14 @@ namespace Plaza.EndToEnd.Tests.House;
 /// the owner picks a piece up in edit mode, drags it by the move handle, turns it and keeps it there, which the
 /// house remembers for the next visit.
 /// </summary>
-public sealed class HouseEditRoadTests : LocalServerTest
+public sealed class HouseEditRoadTests : HouseRoad
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
-    private const string Edit = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit;
-    private const string Panel = HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/";
-    private const sbyte HouseChannel = 0;
 
     /// <summary>The lamp of a new house, and the free spot of its room it is carried to.</summary>
     private static readonly Vector3 LampAt = new(-5, 0, -5), LampTo = new(-6, 0, -3);
 
-    private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
-
-    /// <summary>A new player with a character logs in and stands on the map with the main display.</summary>
-    private async Task<ClientHarness> LogInAsync(string name)
-    {
-        string device = ClientHarness.NewDeviceId();
-        await Server.CreatePlayerAsync(device, name);
-        var client = Client = new ClientHarness(Server, device);
-        client.StepUntil(() => Canvas.avatar3 != null && Settled() && client.Shows(PhoneButton)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-        return client;
-    }
-
-    private void EnterOwnHouse(HouseItem? before = null)
-    {
-        Client!.Press(PhoneButton);
-        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
-        Client.Press(MyHouse);
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.HouseInside && Canvas.currentScreen is HouseScr
-            && HouseScr.gI().listHouseItem.Count > 0 && !HouseScr.gI().listHouseItem.Contains(before!)
-            && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
-    }
-
     private static HouseItem Lamp() => HouseScr.gI().listHouseItem.Find(i => Vector3.Distance(i.position, LampAt) < 0.01f)
         ?? throw new InvalidOperationException("the house has no lamp");
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Main.camera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     [Fact]
     public async Task The_owner_picks_up_drags_turns_and_keeps_a_lamp_and_the_house_remembers_it()
@@ -68,17 +35,20 @@ public sealed class HouseEditRoadTests : LocalServerTest
             Assert.True(Vector3.Distance(item.position, item.obj.Position) < 0.01f, item.name + " stands where the house keeps it");
         }
 
-        Client.StepUntil(() => Client.Shows(Edit), "the edit button of the own house");
-        Client.Press(Edit);
+        Client.StepUntil(() => Client.Shows(Config), "the edit button of the own house");
+        Client.Press(Config);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
-        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + HouseEditTemplate.BtnMove) && GameCamera.instance!.Settled, "edit mode");
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnBack) && GameCamera.instance!.Settled, "edit mode");
 
         var lamp = Lamp();
         Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
-        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(MoveButton), "the lamp picked up, the fan over it");
 
-        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(Panel + HouseEditTemplate.BtnMove));
-        Client.Host.Drag(handle, Screen(LampTo));
+        // The move button aims at the fan's centre, which stands over the lamp: the pointer goes as far right of
+        // the lamp's new place as the button stands left of the fan's centre.
+        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(MoveButton));
+        var centre = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan));
+        Client.Host.Drag(handle, Screen(LampTo) - (centre - handle));
         Client.StepUntil(() => Vector3.Distance(lamp.obj.Position, LampTo) < 0.3f, "the lamp dragged across the room");
         Assert.Equal(HouseItem.STATE_OK, lamp.state);
 
@@ -86,15 +56,16 @@ public sealed class HouseEditRoadTests : LocalServerTest
         Client.StepUntil(() => MathF.Abs(lamp.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp turned a step");
         var kept = lamp.obj.Position;
 
-        Client.Press(Panel + HouseEditTemplate.BtnOK);
-        Assert.Null(house.currentHouseItem);
+        Client.Host.PressKey(HouseEditMode.KeepKey);
+        Client.StepUntil(() => house.currentHouseItem == null, "the lamp kept");
+        Assert.False(Client.Shows(MoveButton), "the fan stays after the lamp was kept");
         Client.StepUntil(() => Client.Sent().Any(f => f.Command == HouseChannel), "the move sent");
         var move = Client.Sent().Last(f => f.Command == HouseChannel).Payload;
         var r = new LocalServer.Tests.Support.WireReader(move);
         Assert.Equal((6, 3, lamp.ID), (r.U8(), r.U8(), r.S16()));
         Assert.Equal(((int)MathF.Round(kept.X * 100), (int)MathF.Round(kept.Z * 100)), (r.S32(), SkipThen(r)));
         Assert.Equal((0, 45, 0), (r.S16(), r.S16(), r.S16()));
-        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Client.Press(Panel + EditHousePopupTemplate.BtnBack);
         Assert.False(house.isEditMode);
 
         // The next visit finds the lamp where it was left.
@@ -127,7 +98,7 @@ public sealed class HouseEditRoadTests : LocalServerTest
         Assert.True(Vector3.Distance(eye, body) > 6, $"the camera at {eye} is pulled in against the avatar at {body}");
         Assert.True(OnScreen(LampAt + new Vector3(0, 0.8f, 0)), "the lamp ahead of the avatar is out of the view");
 
-        Client.Press(Edit);
+        Client.Press(Config);
         Client.StepUntil(() => house.isEditMode && camera.Settled, "the room's overview at rest");
         Vector3 room = HouseScr.RoomCentre(own.position);
         var inRoom = house.listHouseItem.FindAll(i => HouseScr.RoomCentre(i.position) == room);
@@ -137,7 +108,7 @@ public sealed class HouseEditRoadTests : LocalServerTest
         float pitch = MathF.Atan2(eye.Y - room.Y, MathF.Sqrt((eye.X - room.X) * (eye.X - room.X) + (eye.Z - room.Z) * (eye.Z - room.Z))) * 180 / MathF.PI;
         Assert.True(pitch > 55, $"the overview looks down at {pitch} degrees only");
 
-        Client.Press(Panel + HouseEditTemplate.BtnDone);
+        Client.Press(Panel + EditHousePopupTemplate.BtnBack);
         Client.StepUntil(() => !house.isEditMode && camera.Settled, "the house view again");
         Assert.True(MathF.Abs(camera.distance - HouseScr.ViewDistance) < 0.01f, "the overview's distance stays after edit mode: " + camera.distance);
         Assert.True(Vector3.Dot(own.gameObj.Forward, Main.camera.Node.Position - own.gameObj.Position) < 0, "the camera does not come back behind the avatar");

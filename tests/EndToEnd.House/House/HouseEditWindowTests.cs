@@ -10,15 +10,18 @@ namespace Plaza.EndToEnd.Tests.House;
 
 /// <summary>
 /// The house editor in a real window: the owner clicks into the own house from the phone, starts edit mode and
-/// picks the lamp up with the pointer; the furniture stands in the rooms and the edit column along the right edge.
+/// picks the lamp up with the pointer; the furniture stands in the rooms and the action fan is drawn about the lamp.
 /// </summary>
 [Collection("Window")]
 public sealed class HouseEditWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
+    private const string Fan = FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan + "/";
+    private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
+    private static readonly string SellButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.SELL);
 
     [Fact]
-    public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_edit_column_is_drawn()
+    public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_fan_is_drawn_about_it()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
@@ -32,27 +35,73 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
             && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
-        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit).ActiveInHierarchy && GameCamera.instance!.Settled,
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
             "the edit button over the house view");
         var before = client.Shot("house-furnished");
 
-        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnEdit);
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
         // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
         client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
         var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
         var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
         client.ClickAt(new Vector2(p.X, p.Y));
-        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp), "the lamp picked up");
+        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && host.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
         client.Frames(10);
 
         var editing = client.Shot("house-edit-mode");
-        var ok = UiHostExtensions.ScreenCenterOf(host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.Panel + "/" + HouseEditTemplate.BtnOK));
-        // Left of the label, inside the button.
-        var okColour = WindowScene.Pixel(editing, (int)ok.X - 40, (int)ok.Y);
-        Assert.True(okColour.G > okColour.R && okColour.G > okColour.B, "the keep button is not drawn in its green: " + okColour);
-        Assert.NotEqual(WindowScene.Pixel(before, (int)ok.X - 40, (int)ok.Y), okColour);
+        var store = UiHostExtensions.ScreenCenterOf(host.FindUi(StoreButton));
+        // Near the edge of the round button, clear of its label.
+        var storeColour = WindowScene.Pixel(editing, (int)store.X - 40, (int)store.Y);
+        Assert.True(storeColour.G > storeColour.R && storeColour.G > storeColour.B, "the fan's store button is not drawn in its green: " + storeColour);
+        Assert.NotEqual(WindowScene.Pixel(before, (int)store.X - 40, (int)store.Y), storeColour);
+        // The fan stands about the lamp: the store button right of it, the sell button below it.
+        var sell = UiHostExtensions.ScreenCenterOf(host.FindUi(SellButton));
+        var lampOnScreen = Main.camera.WorldToScreenPoint(lamp.obj.Position);
+        Assert.True(store.X > lampOnScreen.X && sell.Y > lampOnScreen.Y, $"the fan at {store}, {sell} is not about the lamp at {lampOnScreen}");
         var lampAt = Main.camera.WorldToScreenPoint(lamp.obj.Position + new Vector3(0, 0.8f, 0));
         Assert.InRange(lampAt.X, 0, Width - 1);
         Assert.InRange(lampAt.Y, 0, Height - 1);
+    }
+
+    [Fact]
+    public async Task The_furniture_shop_shows_its_pieces_icons_over_the_house_and_a_chosen_piece_stands_in_it()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Shopper", Width, Height);
+        var host = client.Window;
+        var house = HouseScr.gI();
+
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyHouse");
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
+            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy, "the settings button");
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
+        client.StepUntil(() => client.Shows(EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/" + EditHousePopupTemplate.BtnHouseShop), "the edit panel");
+        client.Press(EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/" + EditHousePopupTemplate.BtnHouseShop);
+        client.StepUntil(() => Canvas.currentScreen is NhaPhoShopScr && client.Shows(StoreScreen_New.TabName + "1"), "the furniture shop");
+        client.Press(StoreScreen_New.TabName + "1");
+        var first = StoreScreen_New.BoundCellName + "0";
+        client.StepUntil(() => client.Shows(first) && host.FindUi(first).FindDeep("Icon")!.GetComponent<RawImage>()!.Texture != null, "the first piece's icon arrived");
+        client.Frames(5);
+
+        var shop = client.Shot("furniture-shop");
+        // The icon is the piece drawn on a pale tile: its middle is the piece's own colour, not the tile's.
+        var icon = UiHostExtensions.ScreenCenterOf(host.FindUi(first).FindDeep("Icon")!);
+        var middle = WindowScene.Pixel(shop, (int)icon.X, (int)icon.Y);
+        Assert.False(middle.R > 225 && middle.G > 225 && middle.B > 225, "the icon's middle is blank: " + middle);
+
+        client.Press(first);
+        client.StepUntil(() => NhaPhoShopScr.gI().currentSelectItem is { obj: not null, state: HouseItem.STATE_OK }
+            && client.Shows(EditModeHouseItemTemplate.Name + "/" + EditModeHouseItemTemplate.Bar + "/" + EditModeHouseItemTemplate.BtnOK),
+            "the piece tried in place with its panel");
+        client.Frames(5);
+        client.Shot("furniture-shop-placing");
+        var piece = Main.camera!.WorldToScreenPoint(NhaPhoShopScr.gI().currentSelectItem!.obj!.Position);
+        Assert.InRange(piece.X, 0, Width - 1);
+        Assert.InRange(piece.Y, 0, Height - 1);
     }
 }

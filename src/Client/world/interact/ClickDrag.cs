@@ -225,6 +225,10 @@ public sealed partial class ClickDrag : Behaviour
         {
             drag.houseItem = item;
         }
+        if (item.obj != null)
+        {
+            EditGoodsPopup.gI()?.start(new IActionGoods(), item.obj, house.TypeItemSelect);
+        }
     }
 
     /// <summary>

@@ -21,7 +21,12 @@ internal static class HousePaints
     public static readonly Paint RoseWall = new(122, "Rose Paint", WallTab, 0xF4A7B2FF);
     public static readonly Paint MintWall = new(123, "Mint Paint", WallTab, 0x9AD9B8FF);
 
-    public static IReadOnlyList<Paint> All { get; } = [OakFloor, TileFloor, RoseWall, MintWall];
+    public static readonly Paint SkyWall = new(124, "Sky Paint", WallTab, 0xA8D8F0FF);
+    public static readonly Paint LemonWall = new(125, "Lemon Paint", WallTab, 0xF7E48BFF);
+    public static readonly Paint MarbleFloor = new(126, "Marble Floor", FloorTab, 0xE4E2DCFF);
+    public static readonly Paint WalnutFloor = new(127, "Walnut Floor", FloorTab, 0x7A5230FF);
+
+    public static IReadOnlyList<Paint> All { get; } = [OakFloor, TileFloor, RoseWall, MintWall, SkyWall, LemonWall, MarbleFloor, WalnutFloor];
 
     public static byte[] Build(Paint paint)
     {

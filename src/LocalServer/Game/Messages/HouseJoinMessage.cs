@@ -49,7 +49,7 @@ internal static class HouseJoinMessage
     /// What furniture that holds something adds to its record, all empty in a demo house: a pot's tree (none), its
     /// age and health; a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
     /// </summary>
-    private static void WriteTail(PayloadWriter w, sbyte type)
+    public static void WriteTail(PayloadWriter w, sbyte type)
     {
         switch (type)
         {

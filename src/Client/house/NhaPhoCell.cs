@@ -1,0 +1,91 @@
+using System.Globalization;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using T = Plaza.Client.StoreScrTemplate;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// A cell of the furniture shop and of the item store: the piece's icon (put on once it has arrived) and its price
+/// with its money, or for the store the size of its group; used, it tries the piece in place.
+/// </summary>
+public sealed class NhaPhoCell : Behaviour
+{
+    public HouseItemInfo? info;
+    private RawImage? icon;
+
+    /// <summary>What using the cell does; the furniture shop's cells try their piece in place.</summary>
+    public Action<NhaPhoCell>? onUse;
+
+    /// <summary>The list position the cell shows (the item store's cells pick their group by it).</summary>
+    public int index;
+
+    /// <summary>A store cell: the group's first piece, and its group's size when it holds two or more.</summary>
+    public void SetStored(HouseItemInfo record, int listIndex, string countText, Action<NhaPhoCell> use)
+    {
+        SetInfo(record);
+        index = listIndex;
+        onUse = use;
+        Node.Find(T.CellPrice)?.SetActive(false);
+        if (Node.Find(T.CellNumItem) is { } count)
+        {
+            count.SetActive(countText.Length > 0);
+            if (count.GetComponent<Text>() is { } text)
+            {
+                text.Text = countText;
+            }
+        }
+    }
+
+    public void SetInfo(HouseItemInfo record)
+    {
+        onUse = null;
+        info = record;
+        icon = Node.Find(T.CellIcon)?.GetComponent<RawImage>();
+        if (icon != null)
+        {
+            icon.Texture = null;
+        }
+        int amount = record.priceSale > 0 ? record.priceSale : record.price;
+        if (Node.Find(T.CellPriceText)?.GetComponent<Text>() is { } price)
+        {
+            price.Text = record.moneyType == 0 || amount == 0 ? MyTT.free : amount.ToString(CultureInfo.InvariantCulture);
+        }
+        if (Node.Find(T.CellPriceIcon)?.GetComponent<RawImage>() is { } money)
+        {
+            ResGame.SetTexCurrentcyCor(money, record.moneyType, -1, ShopItem_New.ICON_MONEY_SIZE);
+        }
+        if (Node.Find(T.CellEmpty)?.GetComponent<Text>() is { } name)
+        {
+            name.Text = "";
+        }
+        foreach (var hidden in new[] { T.CellFocus, T.CellStatus, T.CellNumItem, T.CellLock, T.CellBtnMua, T.CellBtnSuDung, T.CellBtnInfo, T.CellSoldOut, T.CellPriceSale })
+        {
+            Node.Find(hidden)?.SetActive(false);
+        }
+        Node.Find(T.CellPrice)?.SetActive(true);
+        UpdateIcon();
+    }
+
+    protected override void Update() => UpdateIcon();
+
+    private void UpdateIcon()
+    {
+        if (icon != null && icon.Texture == null && info?.getImage() is { } image)
+        {
+            icon.Texture = image.texture;
+        }
+    }
+
+    public void Use()
+    {
+        if (onUse != null)
+        {
+            onUse(this);
+        }
+        else if (info != null && NhaPhoShopScr.exists && Canvas.currentScreen is NhaPhoShopScr shop)
+        {
+            shop.UseItem(info.IDInfo);
+        }
+    }
+}
