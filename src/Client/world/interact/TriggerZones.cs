@@ -107,9 +107,16 @@ public static class TriggerZones
             case ZONE_LOCK_BOARD:
                 EnterLockBoard(col, own);
                 break;
+            case ZONE_TREE:
+                // Visitors get a pot's menu too: they may care for a tree that needs it.
+                if (HouseScr.exists)
+                {
+                    EnterHouseItem(col);
+                    HouseTreeZones.Entered(col);
+                }
+                break;
             case ZONE_HOCA:
             case ZONE_HOCA_NEW:
-            case ZONE_TREE:
                 if (HouseScr.exists && HouseScr.gI().idOwner == own.ID)
                 {
                     EnterHouseItem(col);
@@ -158,9 +165,12 @@ public static class TriggerZones
             case ZONE_PORTAL:
                 openJoinUI = false;
                 break;
+            case ZONE_TREE:
+                HouseTreeZones.Left(col);
+                ExitIdZone(col);
+                break;
             case ZONE_HOCA:
             case ZONE_HOCA_NEW:
-            case ZONE_TREE:
             case ZONE_ACTION:
             case ZONE_INTERACT:
             case ZONE_DYNAMIC_POS:

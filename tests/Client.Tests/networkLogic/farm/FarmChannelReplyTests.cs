@@ -63,7 +63,7 @@ public sealed class FarmChannelReplyTests : IDisposable
     public void The_garden_store_reads_and_drops_what_follows_its_item_list()
     {
         Channel("05 02 02 04 05 0001 000A 012C 0001 0003 0004");
-        Assert.Equal(new sbyte[] { 4, 5 }, house.listStoreTree.Select(c => c.ID).ToArray());
+        Assert.Equal(new short[] { 4, 5 }, house.listStoreTree.Select(c => c.ID).ToArray());
         Assert.Equal(10, Assert.Single(house.listStoreItem).ID);
         Assert.True(NetworkState.Logged("Chua lam"));
     }
