@@ -41,8 +41,8 @@ internal sealed class HouseState
         // An aquarium stands in the room behind the sofa, so a new house has a tank to fill.
         house.Inside.Add(new PlacedItem(next++, DemoCatalog.SpecialHouseItems[0].Id, -300, 600, 0));
 
-        // A flower pot stands by the front door, ready for a first tree.
-        house.Inside.Add(new PlacedItem(next++, DemoCatalog.FlowerPotId, -250, -650, 0));
+        // A flower pot stands a few steps into the house from the front door, ready for a first tree.
+        house.Inside.Add(new PlacedItem(next++, DemoCatalog.FlowerPotId, -400, -300, 0));
 
         (int X, int Z)[] garden = [(-800, -600), (800, -600)];
         foreach (var (item, at) in catalog.HouseItems.Where(h => h.Outside).Take(garden.Length).Zip(garden))

@@ -111,7 +111,6 @@ public static class TriggerZones
                 // Visitors get a pot's menu too: they may care for a tree that needs it.
                 if (HouseScr.exists)
                 {
-                    EnterHouseItem(col);
                     HouseTreeZones.Entered(col);
                 }
                 break;
