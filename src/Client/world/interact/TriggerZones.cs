@@ -282,19 +282,8 @@ public static class TriggerZones
         var controller = col.Node.Parent?.Parent?.Parent?.GetComponent<NhaPhoController>();
         if (controller != null)
         {
-            bool result = open;
-            if (Canvas.avatar3 is { } own && controller.idOwner != own.ID)
-            {
-                if (controller.lockDoor == 1 && !FriendScr.checkFriend(controller.idOwner))
-                {
-                    result = false;
-                }
-                else if (controller.lockDoor is not (0 or 1))
-                {
-                    result = false;
-                }
-            }
-            open = result;
+            controller.PlayAnimDoor(open && Canvas.avatar3 is { } own && controller.DoorOpensFor(own.ID));
+            return;
         }
         col.Node.Parent?.GetComponent<Plaza.Engine.Animation.ClipPlayer>()?.Play(open ? "open" : "close");
     }

@@ -15,8 +15,21 @@ internal static class HouseJoinMessage
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
         IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null)
     {
+        ArgumentNullException.ThrowIfNull(owner);
+        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails);
+    }
+
+    /// <summary>A town house entered through its door on lot <paramref name="slot"/>: its own map instead of a house type.</summary>
+    public static Frame WriteTownHouse(int ownerId, string ownerName, byte slot, short mapId, IReadOnlyList<OnlinePlayer> present, HouseState house,
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails) =>
+        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails);
+
+    private static Frame Write(sbyte area, int ownerId, string ownerName, byte slot, Action<PayloadWriter> place, IReadOnlyList<OnlinePlayer> present,
+        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails)
+    {
         var w = new PayloadWriter(512);
-        w.WriteByte(area).WriteInt(owner.Id).WriteUtf(owner.Name).WriteByte(NoSlot).WriteByte(houseType);
+        w.WriteByte(area).WriteInt(ownerId).WriteUtf(ownerName).WriteByte(slot);
+        place(w);
         w.WriteShort(present.Count);
         foreach (var other in present)
         {
