@@ -370,10 +370,11 @@ internal static class ParkMaps
             }
         }
 
-        for (var z = -24; z <= 24; z += 8)
+        // Trees between the lots, so that every house faces the road in the open.
+        foreach (var z in (ReadOnlySpan<int>)[-23, -9, 5, 19])
         {
-            kit.Tree(new(-6, 0, z), 2, MapKit.Teal);
-            kit.Tree(new(6, 0, z + 4), 2, MapKit.DeepGrass);
+            kit.Tree(new(-7, 0, z), 2, MapKit.Teal);
+            kit.Tree(new(7, 0, z), 2, MapKit.DeepGrass);
         }
 
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);

@@ -143,7 +143,9 @@ internal static class TownHouseModels
             .Box(new(0, 1.3f, 0), new(1.4f, 0.6f, 0.1f), MapKit.Wood).Box(new(0, 1.3f, 0.06f), new(1.25f, 0.45f, 0.02f), MapKit.Cream);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
-        root.Add(new PackageNode("banggo")).Add(new PackageNode("sign1")).Add(new PackageNode("nameOwner") { Position = new(0, 1.2f, 0.1f) });
+        // The name reads from the road: world text faces along its node's back, so the node is turned round.
+        root.Add(new PackageNode("banggo")).Add(new PackageNode("sign1"))
+            .Add(new PackageNode("nameOwner") { Position = new(0, 1.2f, 0.1f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) });
         return package.Object(root).ToArray();
     }
 }
