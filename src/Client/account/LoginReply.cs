@@ -170,6 +170,7 @@ internal static class LoginReply
         service.getQuest(5, -1, -1);
         service.GetIDImgAvatar(ava.ID);
         service.Send_QuestBook(0);
+        HouseScr.RestartTreeReady();
     }
 }
 

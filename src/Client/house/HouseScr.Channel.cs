@@ -46,56 +46,6 @@ public partial class HouseScr
     public void getSpaceOutSide(short used, short extra, short usedStable, short extraStable) =>
         (spaceUsed, spaceExtra, stableUsed, stableExtra) = (used, extra, usedStable, extraStable);
 
-    /// <summary>A tree planted in the own house's pot; a cleared pot (−1) or another's house changes nothing.</summary>
-    public void onPlantTree(short potId, sbyte treeId, sbyte health, int seconds)
-    {
-        Out.Log("onPlantTree " + potId + " " + treeId + " " + health + " " + seconds);
-        if (getTree(potId) is { } pot && treeId != -1 && isMyHouse())
-        {
-            pot.plantTree(treeId, health, seconds);
-        }
-    }
-
-    public void onPlusTree(short potId, int seconds, sbyte health)
-    {
-        Out.Log("onPlusTree " + potId + " " + seconds + " " + health);
-        if (getTree(potId) is { } pot)
-        {
-            pot.setTimeLive(seconds);
-            pot.changeStatusHeal(health);
-        }
-    }
-
-    /// <summary>A pot harvested (−1 counts and products are the pot's own); the owner's products go to the store.</summary>
-    public void onHarvestTree(short potId, short productId, short count)
-    {
-        Out.Log("onHarvestTree " + potId + " " + productId + " " + count);
-        if (getTree(potId) is not { } pot)
-        {
-            return;
-        }
-        if (count == -1)
-        {
-            count = pot.productCount;
-        }
-        short product = productId == -1 ? pot.IDProduct : productId;
-        pot.harvestTree(count);
-        if (isMyHouse())
-        {
-            addProduct(product, count);
-        }
-    }
-
-    public void onMoveTree(short potId, short x, short y, short direction)
-    {
-        Out.Log("onMoveTree " + potId);
-        if (getTree(potId) is { } pot)
-        {
-            pot.position = new Vector3(x, pot.position.Y, y);
-            pot.dir = direction;
-        }
-    }
-
     /// <summary>Harvested products join the product store.</summary>
     public void addProduct(short productId, int count)
     {

@@ -50,6 +50,8 @@ public partial class HouseScr : MyScreen
             item.destroy();
         }
         instance.listHouseItem.Clear();
+        instance.listTreeSelect.Clear();
+        instance.currentTreeSelect = null;
         Pet_Manager.mainPetFurniture = -1;
         instance.listSan.Clear();
         instance.listTuong.Clear();
@@ -79,6 +81,7 @@ public partial class HouseScr : MyScreen
         listHouseItem.AddRange(trees);
         Load.AddPlayers(players);
         show();
+        CheckTreeReady();
     }
 
     /// <summary>Every fixed step while current: each placed item without its model tries to load it.</summary>
@@ -95,6 +98,7 @@ public partial class HouseScr : MyScreen
         {
             item.update();
         }
+        UpdateTrees();
     }
 
     public HouseItem? getHouseItem(int id)

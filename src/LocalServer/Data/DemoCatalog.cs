@@ -108,7 +108,8 @@ public sealed class DemoCatalog
             new(3, "Plum", 30, Icon(ResourceKinds.HouseItemIcon, 213, 'L')), new(500, "Golden Apple", 500, Icon(ResourceKinds.HouseItemIcon, 214, 'G'))];
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
             new(2, "Pear Tree", 150, 7200, 2, Icon(ResourceKinds.HouseItemIcon, 202, 'P'), 2, 15, 8),
-            new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10)];
+            new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10),
+            new(4, "Golden Apple Tree", 400, 14400, 500, Icon(ResourceKinds.HouseItemIcon, 204, 'G'), 4, 30, 15)];
         // A fish kind also names its model among the kind-3 packages, so the kinds stay clear of the map ids.
         Fish = [new(201, Picture(401, Packages.EmoticonArt.FishPng(0)), Picture(400, Packages.EmoticonArt.FishShadowPng()), "Carp", "A calm pond fish."),
             new(202, Picture(402, Packages.EmoticonArt.FishPng(1)), 400, "Trout", "Fast in cold water."),
@@ -350,8 +351,11 @@ public sealed class DemoCatalog
     [
         (130, "Aquarium", HouseKinds.FishTank), (131, "Gold Tank", HouseKinds.GoldTank), (132, "Bug Cage", HouseKinds.BugCage),
         (133, "Incubator", HouseKinds.Incubator), (134, "Pet Bowl", HouseKinds.PetBowl), (135, "Pet Bed", HouseKinds.PetBed),
-        (136, "Flower Pot", HouseKinds.PlantPot),
+        (FlowerPotId, "Flower Pot", HouseKinds.PlantPot),
     ];
+
+    /// <summary>The flower pot, in which the owner of a house grows trees.</summary>
+    public const short FlowerPotId = 136;
 
     private List<DemoHouseItem> BuildHouseItems()
     {

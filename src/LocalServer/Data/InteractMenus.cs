@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Data;
 /// </summary>
 internal static class InteractMenus
 {
-    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60;
+    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, PlantPot = 12, SlotBuy = 21, DoorLock = 23;
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
@@ -23,6 +23,9 @@ internal static class InteractMenus
         (Interact, [(243, 'I')]),
         (Player, [(244, 'W'), (245, 'F'), (246, 'G'), (249, 'P')]),
         (NpcTalk, [(247, 'T'), (248, 'H')]),
+        (PlantPot, [(250, 'T')]),
+        (SlotBuy, [(251, 'B')]),
+        (DoorLock, [(252, 'S'), (253, 'L')]),
     ];
 
     /// <summary>Paints every entry's icon into the catalogue's resources.</summary>

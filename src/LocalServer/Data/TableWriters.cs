@@ -152,8 +152,8 @@ internal static partial class TableWriters
         w.WriteByte(catalog.Trees.Count);
         foreach (var tree in catalog.Trees)
         {
-            w.WriteByte(tree.Id).WriteUtf(tree.Name).WriteInt(tree.Price).WriteInt(tree.LifeTime).WriteShort(tree.Product).WriteShort(3);
-            w.WriteShort(tree.Icon).WriteShort(tree.Icon).WriteByte(tree.Level).WriteShort(tree.Xp).WriteInt(tree.Price2);
+            w.WriteByte(tree.Id).WriteUtf(tree.Name).WriteInt(tree.Price).WriteInt(tree.LifeTime).WriteShort(tree.Product).WriteShort(Game.HouseTrees.ProductCount);
+            w.WriteShort(tree.Icon).WriteShort(Packages.TreeModels.ModelOf(tree.Id)).WriteByte(tree.Level).WriteShort(tree.Xp).WriteInt(tree.Price2);
         }
 
         return w.ToArray();

@@ -14,6 +14,7 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
     private Task OnChannelAsync(OnlinePlayer player, PayloadReader reader)
     {
         byte sub = reader.ReadByte(), action = reader.ReadByte();
+        if (sub == HouseTreeMessage.Sub) return HouseTreeMessage.Read(action, reader) is { } tree ? world.HouseTreeAsync(player, tree) : Task.CompletedTask;
         if (FurnitureMoveMessage.Read(sub, action, reader) is { } move)
         {
             return world.MoveFurnitureAsync(player, move);

@@ -14,16 +14,32 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
     {
         routes.AddAnswer(Commands.AdminHouse, HouseTypesMessage.Sub, _ => HouseTypesMessage.Write());
         routes.AddForPlayer(Commands.GetInfoHouse, OnHouseAsync);
+        routes.AddForPlayer(Commands.NhaPho, (player, reader) =>
+        {
+            var (kind, slot) = TownHouseMessage.Read(reader);
+            return world.ClaimTownHouseAsync(player, kind, slot);
+        });
     }
 
-    /// <summary>A visit to an online player's house; a town house is answered as closed, an unknown area or an owner who is not online is refused.</summary>
+    /// <summary>
+    /// A visit to a player's house: the inside or garden of an online player's house, or a town house through its
+    /// door on the street (its owner need not be online). An unknown area, an owner who is not online for a house or
+    /// has no lot for a town house is refused; so is a visitor the owner's lock keeps out.
+    /// </summary>
     private Task OnHouseAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = HouseRequest.Read(reader);
         if (request.Area == HouseRequest.TownHouse)
         {
-            // A street's house entrance: the player hears that town houses are closed rather than nothing at all.
-            return ClosedFeatures.TellAsync(player, ClosedFeatures.TownHouses);
+            var standing = world.Find(player.Id);
+            if (world.TownHouseOf(request.OwnerId) is not { } slot || standing?.MapId != Data.Packages.ParkMaps.Street
+                || world.Accounts.Find(request.OwnerId) is not { CharacterName: { } ownerName })
+            {
+                log.Info($"[Game] player {player.Id} asked for the town house of {request.OwnerId}, which is not on the street it stands on");
+                return Task.CompletedTask;
+            }
+
+            return KeptOut(player, request.OwnerId) ? RefuseAsync(player, request.OwnerId) : world.EnterTownHouseAsync(player, request.OwnerId, ownerName, slot);
         }
 
         var owner = request.OwnerId == player.Id ? player : world.Find(request.OwnerId);
@@ -33,19 +49,20 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
             return Task.CompletedTask;
         }
 
-        // The owner's entry lock: 1 lets only friends in, 2 nobody but the owner.
-        var locked = owner != player && world.Accounts.HouseLock(owner.Id) switch
-        {
-            1 => !world.Accounts.AreFriends(player.Id, owner.Id),
-            0 => false,
-            _ => true,
-        };
-        if (locked)
-        {
-            log.Info($"[Game] player {player.Id} refused entering the house of {owner.Id}: locked");
-            return player.Connection.SendAsync(ServerPopupMessage.PlainBox(HouseLocked));
-        }
+        return KeptOut(player, owner.Id) ? RefuseAsync(player, owner.Id) : world.EnterHouseAsync(player, owner, request.Area);
+    }
 
-        return world.EnterHouseAsync(player, owner, request.Area);
+    /// <summary>The owner's entry lock: 1 lets only friends in, 2 nobody but the owner; the owner always comes in.</summary>
+    private bool KeptOut(OnlinePlayer player, int ownerId) => ownerId != player.Id && world.Accounts.HouseLock(ownerId) switch
+    {
+        1 => !world.Accounts.AreFriends(player.Id, ownerId),
+        0 => false,
+        _ => true,
+    };
+
+    private Task RefuseAsync(OnlinePlayer player, int ownerId)
+    {
+        log.Info($"[Game] player {player.Id} refused entering the house of {ownerId}: locked");
+        return player.Connection.SendAsync(ServerPopupMessage.PlainBox(HouseLocked));
     }
 }

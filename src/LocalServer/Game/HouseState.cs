@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// One player's house as the server keeps it: the items placed inside and in the garden (catalogue ids of the
 /// inside and outside lists, positions in hundredths) and the paint of each room's floor and walls (-1 bare).
-/// A new house comes furnished with a sofa, a table, a bed, a lamp and an aquarium inside and a bench and flower bed outside,
+/// A new house comes furnished with a sofa, a table, a bed, a lamp, an aquarium and a flower pot inside and a bench and flower bed outside,
 /// oak and tiled floors and rose and mint walls in some of its rooms.
 /// </summary>
 internal sealed class HouseState
@@ -68,6 +68,9 @@ internal sealed class HouseState
 
         // An aquarium stands in the room behind the sofa, so a new house has a tank to fill.
         house.Inside.Add(new PlacedItem(next++, DemoCatalog.SpecialHouseItems[0].Id, -300, 600, 0));
+
+        // A flower pot stands a few steps into the house from the front door, ready for a first tree.
+        house.Inside.Add(new PlacedItem(next++, DemoCatalog.FlowerPotId, -400, -300, 0));
 
         (int X, int Z)[] garden = [(-800, -600), (800, -600)];
         foreach (var (item, at) in catalog.HouseItems.Where(h => h.Outside).Take(garden.Length).Zip(garden))

@@ -44,6 +44,7 @@ internal sealed partial class World
 
             accounts.SaveHouseLock(player.Id, (byte)request.Id);
             await player.Connection.SendAsync(request.WriteLockChanged()).ConfigureAwait(false);
+            await TellStreetLockAsync(player.Id, (byte)request.Id).ConfigureAwait(false);
             return;
         }
 

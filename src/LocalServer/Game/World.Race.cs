@@ -82,6 +82,8 @@ internal sealed partial class World
             await SendGlassRowAsync(player).ConfigureAwait(false);
         }
 
+        await SendStreetAsync(player, mapId).ConfigureAwait(false);
+
         if (mapId == RaceMap)
         {
             await player.Connection.SendAsync(RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);

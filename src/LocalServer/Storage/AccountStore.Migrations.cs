@@ -33,6 +33,8 @@ public sealed partial class AccountStore
         s => s.CreateReportTable(),
         s => s.CreateShopTables(),
         s => s.CreateHouseStoreTable(),
+        s => s.CreateHouseTreeTables(),
+        s => s.CreateTownHouseTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -58,6 +58,7 @@ public static class Commands
     public const sbyte CarMoveUdp = 65;
     public const sbyte AdminHouse = -5;
     public const sbyte GetInfoHouse = 1;
+    public const sbyte NhaPho = -103;
     public const sbyte FarmNew = -114;
     public const sbyte ChangeArea = 78;
     public const sbyte GetQuest = -53;

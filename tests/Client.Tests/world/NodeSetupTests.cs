@@ -228,9 +228,9 @@ public sealed class NodeSetupTests : IDisposable
         });
         var first = GameController.GetList_NhaPhoController(1)!;
         var second = GameController.GetList_NhaPhoController(2)!;
-        Assert.Equal((40, "Ann's", (short)3, (byte)1), (first.idOwner, first.sign, first.idModel, first.lockDoor));
-        Assert.Equal([((byte)2, (short)55)], first.listNgoaiThat);
-        Assert.Equal((-1, "", (short)4, (byte)0), (second.idOwner, second.sign, second.idModel, second.lockDoor));
+        Assert.Equal((40, "Ann's", (short)3, (byte)1), (first.userid, first.bangten, first.idmodel_wait, first.lockDoor));
+        Assert.Equal([((byte)2, (short)55)], first.ListNgoaiThat.Select(d => (d.vitri, d.idmodel)));
+        Assert.Equal((-1, "", (short)4, (byte)0), (second.userid, second.bangten, second.idmodel_wait, second.lockDoor));
         Assert.Equal(2, GameController.slotDapdat);
 
         // The door of slot 1 opens; then slot 1 is emptied, which keeps its decorations and its lock.
@@ -244,8 +244,8 @@ public sealed class NodeSetupTests : IDisposable
             w.writeInt(-1);
             w.writeShort(6);
         });
-        Assert.Equal((-1, "", (short)6, (byte)0), (first.idOwner, first.sign, first.idModel, first.lockDoor));
-        Assert.Single(first.listNgoaiThat);
+        Assert.Equal((-1, "", (short)6, (byte)0), (first.userid, first.bangten, first.idmodel_wait, first.lockDoor));
+        Assert.Single(first.ListNgoaiThat);
         Assert.Equal(2, GameController.slotDapdat);
     }
 

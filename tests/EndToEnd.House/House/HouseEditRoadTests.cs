@@ -31,7 +31,7 @@ public sealed class HouseEditRoadTests : HouseRoad
         var house = HouseScr.gI();
         foreach (var item in house.listHouseItem)
         {
-            Assert.StartsWith(HouseItem.NameHouseItem + "_" + item.ID + "_", item.obj!.Name, StringComparison.Ordinal);
+            Assert.StartsWith(HouseItem.GetName(item.type) + "_" + item.ID + "_", item.obj!.Name, StringComparison.Ordinal);
             Assert.True(Vector3.Distance(item.position, item.obj.Position) < 0.01f, item.name + " stands where the house keeps it");
         }
 

@@ -226,26 +226,46 @@ public sealed class MapsWindowTests : PlazaWindowTest
     }
 
     [Fact]
-    public async Task Walking_up_to_a_town_houses_door_answers_with_the_closed_box()
+    public async Task The_street_shows_an_owned_town_house_with_its_name_sign_and_for_sale_boards_on_the_free_lots()
     {
         using var display = new VirtualDisplay();
         string d = display.Require();
         try
         {
+            int owner = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Mai");
+            Assert.True(Server.Server.Accounts.ClaimTownHouse(4, owner));
             await StartOnThePlazaAsync(d);
             Frames(5);
             Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Street).Node.Position);
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
-            Frames(30);
+            var lots = Enumerable.Range(1, Plaza.LocalServer.Data.Packages.ParkMaps.StreetSlots).Select(s => GameController.GetList_NhaPhoController((short)s)!).ToList();
+            var owned = lots[3];
+            RunUntil(() => lots.TrueForAll(l => l.objNha != null && !l.isLoadNha) && owned.txtBangTen != null, "every lot built, the owned one with its sign");
+            Assert.Equal(NhaPhoController.NameHouse + owner, owned.objNha!.Name);
+            Assert.Equal("Mai", owned.txtBangTen!.Text);
+            Assert.NotNull(owned.objNha.FindChild(NhaPhoController.DoorAni)!.GetComponent<Plaza.Engine.Animation.ClipPlayer>());
+            Assert.All(lots.Where(l => l != owned), l => Assert.Equal(NhaPhoController.NameForSale, l.objNha!.Name));
+
+            // On the road across from lot 4, the follow camera turned to face it: the clay-orange house with its name
+            // sign on its lawn.
             InfoPopup.end();
-            var entrance = GameController.mapObject!.FindChild(Load.VITRI)!.FindChild("2")!.FindDeep(TriggerZones.ZONE_JOIN)!;
-            Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
-            RunUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == Plaza.LocalServer.Game.ClosedFeatures.TownHouses, "the town house's answer");
-            Frames(20);
-            var image = Shot("map-street-house-entrance");
-            Assert.Equal(2, GameController.slotDapdat);
-            var panel = WindowScene.Pixel(image, Width / 2, 250);
-            Assert.True(panel.R > 0.9f && panel.G > 0.9f && panel.B > 0.85f, "no light panel at the centre: " + panel);
+            var wallPoint = owned.objNha.TransformPoint(new System.Numerics.Vector3(2.35f, 1.2f, 0.95f));
+            Canvas.avatar3.SetPosition(new System.Numerics.Vector3(-2, 0, wallPoint.Z));
+            var wall = System.Numerics.Vector3.Zero;
+            foreach (float yaw in (ReadOnlySpan<float>)[0, 90, 180, 270])
+            {
+                GameCamera.instance!.SetToAngleY(new System.Numerics.Vector3(12, yaw, 0));
+                Frames(90);
+                wall = Main.camera!.WorldToScreenPoint(wallPoint);
+                if (wall.Z > 0 && wall.X is > 300 and < Width - 300 && wall.Y is > 150 and < Height - 150)
+                {
+                    break;
+                }
+            }
+            var image = Shot("map-street-town-houses");
+            Assert.True(wall.Z > 0 && wall.X is > 0 and < Width && wall.Y is > 0 and < Height, "lot 4's house is out of the view: " + wall);
+            var pixel = WindowScene.Pixel(image, (int)wall.X, (int)wall.Y);
+            Assert.True(pixel.R > 0.7f && pixel.G is > 0.4f and < 0.85f && pixel.B < 0.55f, "no clay-orange wall where lot 4's house stands: " + pixel);
         }
         finally
         {

@@ -12,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 5)]
+    [InlineData(1, 6)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -47,6 +47,11 @@ public sealed class HomeTests
                 // The aquarium's tail: its capacity, and no fish in it yet.
                 Assert.Equal((HouseKinds.Capacity, 0), ((sbyte)house.U8(), house.U8()));
             }
+            else if (catalogueId == DemoCatalog.FlowerPotId)
+            {
+                // The flower pot's tail: no tree, no age, healthy.
+                Assert.Equal((-1, 0, 1), (house.S8(), house.S32(), house.S8()));
+            }
         }
 
         if (area > 0)
@@ -63,7 +68,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((7, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((8, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 
@@ -91,8 +96,8 @@ public sealed class HomeTests
         host.Accounts.SaveHouseLock(an.Id, 0);
 
         await binh.Client.SendAsync(1, HouseRequest(1, 424242));
+        // A town house of a player who has no lot on the street, asked from off the street, is not served.
         await binh.Client.SendAsync(1, HouseRequest(100, an.Id));
-        Assert.Equal(Plaza.LocalServer.Game.ClosedFeatures.TownHouses, (await binh.Client.ExpectAsync(Plaza.LocalServer.Wire.Commands.ServerPopup)).Utf());
         Assert.False(await binh.Client.ReceivesWithinAsync(1, TimeSpan.FromMilliseconds(200)));
     }
 

@@ -293,7 +293,8 @@ public sealed partial class FarmMessageHandle
                 }
                 else if (kind == STORE_CELL)
                 {
-                    var cell = new CellFarm { ID = r.ReadSByte(), position = r.ReadVector3(), rotation = ReadRotation(r), idTree = r.ReadSByte() };
+                    var cell = new CellFarm { ID = r.ReadSByte(), position = r.ReadVector3(), rotation = ReadRotation(r) };
+                    cell.SetTree(r.ReadSByte());
                     if (cell.idTree != -1)
                     {
                         cell.setTimeLive(r.ReadInt());

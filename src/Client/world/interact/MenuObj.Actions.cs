@@ -90,7 +90,11 @@ public sealed partial class MenuObj
                 if (houseItem is PlantPotItem pot)
                 {
                     Out.Log("Select Tree item: " + pot.ID + " idTree " + pot.idTree + " name " + pot.name);
-                    if (!(HouseScr.exists && HouseScr.gI().isMyHouse()) && pot.statusHeal is 0 or 1)
+                    if (HouseScr.exists && HouseScr.gI().isMyHouse())
+                    {
+                        HouseScr.gI().openMenuTree(pot);
+                    }
+                    else if (pot.statusHeal < 2)
                     {
                         FarmService.gI().plusTree(0, pot.ID);
                     }

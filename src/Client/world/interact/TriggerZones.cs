@@ -107,9 +107,15 @@ public static class TriggerZones
             case ZONE_LOCK_BOARD:
                 EnterLockBoard(col, own);
                 break;
+            case ZONE_TREE:
+                // Visitors get a pot's menu too: they may care for a tree that needs it.
+                if (HouseScr.exists)
+                {
+                    HouseTreeZones.Entered(col);
+                }
+                break;
             case ZONE_HOCA:
             case ZONE_HOCA_NEW:
-            case ZONE_TREE:
                 if (HouseScr.exists && HouseScr.gI().idOwner == own.ID)
                 {
                     EnterHouseItem(col);
@@ -158,9 +164,12 @@ public static class TriggerZones
             case ZONE_PORTAL:
                 openJoinUI = false;
                 break;
+            case ZONE_TREE:
+                HouseTreeZones.Left(col);
+                ExitIdZone(col);
+                break;
             case ZONE_HOCA:
             case ZONE_HOCA_NEW:
-            case ZONE_TREE:
             case ZONE_ACTION:
             case ZONE_INTERACT:
             case ZONE_DYNAMIC_POS:
@@ -273,19 +282,8 @@ public static class TriggerZones
         var controller = col.Node.Parent?.Parent?.Parent?.GetComponent<NhaPhoController>();
         if (controller != null)
         {
-            bool result = open;
-            if (Canvas.avatar3 is { } own && controller.idOwner != own.ID)
-            {
-                if (controller.lockDoor == 1 && !FriendScr.checkFriend(controller.idOwner))
-                {
-                    result = false;
-                }
-                else if (controller.lockDoor is not (0 or 1))
-                {
-                    result = false;
-                }
-            }
-            open = result;
+            controller.PlayAnimDoor(open && Canvas.avatar3 is { } own && controller.DoorOpensFor(own.ID));
+            return;
         }
         col.Node.Parent?.GetComponent<Plaza.Engine.Animation.ClipPlayer>()?.Play(open ? "open" : "close");
     }

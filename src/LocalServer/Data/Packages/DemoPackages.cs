@@ -54,6 +54,10 @@ public static class DemoPackages
             packages[(FurnitureModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in TreeModels.All(new DemoCatalog().Trees).Append((FurnitureModels.ModelOf(DemoCatalog.FlowerPotId), TreeModels.Pot(FurnitureModels.ModelOf(DemoCatalog.FlowerPotId))))) packages[(TreeModels.ModelKind, id)] = package;
+
+        foreach (var (id, package) in TownHouseModels.All()) packages[(TownHouseModels.ModelKind, id)] = package;
+
         foreach (var (id, package) in PetModels.All())
         {
             packages[(PetModels.ModelKind, id)] = package;

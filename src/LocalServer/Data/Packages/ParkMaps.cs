@@ -345,40 +345,36 @@ internal static class ParkMaps
             road.Box(new(0, 0.05f, z), new(0.3f, 0.02f, 1.6f), MapKit.Cream);
         }
 
-        // The numbered lots: odd numbers on the west side, even on the east, each a town house with its number plate.
+        // The numbered lots: odd numbers on the west side, even on the east, each facing the road. The town house
+        // or for-sale board on a lot is a model the street's list names; the lot itself is a kerb and its number post.
         var lots = kit.Root.Add(new PackageNode("vitri"));
-        uint[] walls = [MapKit.Rose, MapKit.Sand, MapKit.Teal, MapKit.Clay, MapKit.Cream, MapKit.Sage];
         for (var slot = 1; slot <= StreetSlots; slot++)
         {
             var west = slot % 2 == 1;
             var at = new Vector3(west ? -11 : 11, 0, -16 + (slot - 1) / 2 * 14);
-            var lot = lots.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            lots.Add(new PackageNode(slot.ToString(System.Globalization.CultureInfo.InvariantCulture))
             {
                 Position = at,
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2),
             });
-            var houseNode = lot.Add(new PackageNode("nha"));
-            var house = kit.Static(houseNode);
-            var wall = walls[slot - 1];
-            house.Box(new(0, 2.5f, -2), new(8, 5, 6), wall).Prism(new(0, 5, -2), 5.6f, 0, 2.4f, 4, MapKit.Plum)
-                .Box(new(0, 1.1f, 1.02f), new(1.4f, 2.2f, 0.1f), MapKit.Ink).Box(new(-2.6f, 3.2f, 1.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water)
-                .Box(new(2.6f, 3.2f, 1.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water).Box(new(0, 0.1f, 2.5f), new(8, 0.2f, 3), MapKit.Stone);
+            var number = kit.Static(kit.Root.Add(new PackageNode("lot_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                Position = at,
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2),
+            }));
+            number.Box(new(0, 0.03f, -1), new(9, 0.06f, 9), MapKit.Grass).Box(new(3.2f, 0.6f, 4.2f), new(0.12f, 1.2f, 0.12f), MapKit.Ink);
             // The number plate: one pip per number, readable from the road.
             for (var k = 0; k < slot; k++)
             {
-                house.Box(new(-1.5f + k * 0.5f, 2.6f, 1.1f), new(0.3f, 0.3f, 0.06f), MapKit.Cream);
+                number.Box(new(3.2f, 0.9f - k * 0.12f, 4.28f), new(0.3f, 0.08f, 0.04f), MapKit.Cream);
             }
-
-            MapKit.Solid(houseNode, new(0, 2.5f, -2), new(8, 5, 6));
-
-            // The entrance zone hangs under the house, so its grandparent is the lot and names the slot.
-            houseNode.Add(new PackageNode("Join") { Position = new(0, 1, 2.5f) });
         }
 
-        for (var z = -24; z <= 24; z += 8)
+        // Trees between the lots, so that every house faces the road in the open.
+        foreach (var z in (ReadOnlySpan<int>)[-23, -9, 5, 19])
         {
-            kit.Tree(new(-6, 0, z), 2, MapKit.Teal);
-            kit.Tree(new(6, 0, z + 4), 2, MapKit.DeepGrass);
+            kit.Tree(new(-7, 0, z), 2, MapKit.Teal);
+            kit.Tree(new(7, 0, z), 2, MapKit.DeepGrass);
         }
 
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);

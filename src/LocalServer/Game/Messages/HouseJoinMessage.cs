@@ -13,10 +13,23 @@ internal static class HouseJoinMessage
     private const sbyte NoObjects = 0;
 
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue)
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails);
+    }
+
+    /// <summary>A town house entered through its door on lot <paramref name="slot"/>: its own map instead of a house type.</summary>
+    public static Frame WriteTownHouse(int ownerId, string ownerName, byte slot, short mapId, IReadOnlyList<OnlinePlayer> present, HouseState house,
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails) =>
+        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails);
+
+    private static Frame Write(sbyte area, int ownerId, string ownerName, byte slot, Action<PayloadWriter> place, IReadOnlyList<OnlinePlayer> present,
+        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails)
     {
         var w = new PayloadWriter(512);
-        w.WriteByte(area).WriteInt(owner.Id).WriteUtf(owner.Name).WriteByte(NoSlot).WriteByte(houseType);
+        w.WriteByte(area).WriteInt(ownerId).WriteUtf(ownerName).WriteByte(slot);
+        place(w);
         w.WriteShort(present.Count);
         foreach (var other in present)
         {
@@ -31,7 +44,7 @@ internal static class HouseJoinMessage
             w.WriteInt(item.X).WriteInt(0).WriteInt(item.Z);
             w.WriteShort(0).WriteShort(item.Yaw).WriteShort(0);
             w.WriteBool(false);
-            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0);
+            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot);
         }
 
         if (area > 0)
@@ -46,15 +59,15 @@ internal static class HouseJoinMessage
     }
 
     /// <summary>
-    /// What furniture that holds something adds to its record, all empty in a demo house: a pot's tree (none), its
-    /// age and health; a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
+    /// What furniture that holds something adds to its record: a pot's tree, its age and health; the rest empty in a
+    /// demo house: a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
     /// </summary>
-    public static void WriteTail(PayloadWriter w, sbyte type)
+    public static void WriteTail(PayloadWriter w, sbyte type, (sbyte Tree, int Seconds, sbyte Health) pot)
     {
         switch (type)
         {
             case Data.HouseKinds.PlantPot:
-                w.WriteByte(-1).WriteInt(0).WriteByte(0);
+                w.WriteByte(pot.Tree).WriteInt(pot.Seconds).WriteByte(pot.Health);
                 break;
             case Data.HouseKinds.GoldTank:
                 w.WriteInt(GoldDropSeconds).WriteShort(-1).WriteShort(-1).WriteByte(Data.HouseKinds.Capacity).WriteShort(GoldDropCapacity).WriteInt(0);

@@ -86,7 +86,7 @@ internal static class HouseTradeReplies
             w.WriteByte(HouseTradeRequest.StoreKindItem);
         }
         Place(w.WriteShort(itemId), at, turn).WriteShort(catalogueId);
-        HouseJoinMessage.WriteTail(w, type);
+        HouseJoinMessage.WriteTail(w, type, HouseTrees.EmptyPot);
         return End(w, inside, placed);
     }
 

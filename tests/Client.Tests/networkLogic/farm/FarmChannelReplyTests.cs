@@ -63,7 +63,7 @@ public sealed class FarmChannelReplyTests : IDisposable
     public void The_garden_store_reads_and_drops_what_follows_its_item_list()
     {
         Channel("05 02 02 04 05 0001 000A 012C 0001 0003 0004");
-        Assert.Equal(new sbyte[] { 4, 5 }, house.listStoreTree.Select(c => c.ID).ToArray());
+        Assert.Equal(new short[] { 4, 5 }, house.listStoreTree.Select(c => c.ID).ToArray());
         Assert.Equal(10, Assert.Single(house.listStoreItem).ID);
         Assert.True(NetworkState.Logged("Chua lam"));
     }
@@ -109,8 +109,9 @@ public sealed class FarmChannelReplyTests : IDisposable
     {
         Channel("03 01 0007 03 02 00000032");
         Channel(harvest);
+        // The pot shows nothing of a harvest while its tree model has not loaded; the owner's store still gets the products.
         var pot = house.getTree(7)!;
-        Assert.Equal(((sbyte)-1, (short)5), (pot.idTree, pot.countProductHarvest));
+        Assert.Equal(((sbyte)3, (short)-1), (pot.idTree, pot.countProductHarvest));
         var product = Assert.Single(house.listStoreProduct);
         Assert.Equal((8, 5), (product.IDProduct, product.countProduct));
     }
@@ -119,7 +120,7 @@ public sealed class FarmChannelReplyTests : IDisposable
     public void A_speed_up_step_other_than_0_or_1_reads_its_fields_and_changes_nothing()
     {
         Channel("03 07 05 0007 00000063 02");
-        Assert.Equal((0, (sbyte)0), (house.getTree(7)!.timeLive, house.getTree(7)!.statusHeal));
+        Assert.Equal((0, PlantPotItem.HEALTH_NORMAL), (house.getTree(7)!.timeLive, house.getTree(7)!.statusHeal));
         Channel("03 07 00 0007 00000063 02");
         Assert.Equal((99, (sbyte)2), (house.getTree(7)!.timeLive, house.getTree(7)!.statusHeal));
     }

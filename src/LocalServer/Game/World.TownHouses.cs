@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The town-house street: its lots (owned ones show their owner's house and sign, free ones a for-sale board), a
+/// free lot given to a player who has none, and the visit of a town house through its door. Everyone on the street
+/// sees a lot change; a player who comes out of a town house stands in front of it.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>What a lot costs.</summary>
+    public const int TownHousePrice = 1000;
+
+    /// <summary>The lot each player last went into, where it comes out again.</summary>
+    private readonly ConcurrentDictionary<int, int> _townArrivals = new();
+
+    /// <summary>The street as it stands: every lot in number order.</summary>
+    public IReadOnlyList<TownHouseMessage.Lot> Street()
+    {
+        var owned = accounts.TownHouses();
+        var lots = new List<TownHouseMessage.Lot>(ParkMaps.StreetSlots);
+        for (var slot = 1; slot <= ParkMaps.StreetSlots; slot++)
+        {
+            lots.Add(owned.FirstOrDefault(o => o.Slot == slot) is { } row
+                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, TownHouseModels.HouseModel(slot), accounts.HouseLock(row.OwnerId))
+                : new TownHouseMessage.Lot(slot, -1, "", TownHouseModels.ForSale, 0));
+        }
+
+        return lots;
+    }
+
+    /// <summary>The lot the owner has on the street, or null.</summary>
+    public int? TownHouseOf(int ownerId) => accounts.TownHouses().FirstOrDefault(o => o.OwnerId == ownerId)?.Slot;
+
+    /// <summary>
+    /// On joining the street: its lots, and the lot the player comes out of when it left a town house, in front of
+    /// which the server then keeps it standing.
+    /// </summary>
+    private async Task SendStreetAsync(OnlinePlayer player, short mapId)
+    {
+        if (mapId != ParkMaps.Street)
+        {
+            return;
+        }
+
+        sbyte arrival = TownHouseMessage.NoArrival;
+        if (_townArrivals.TryRemove(player.Id, out var slot))
+        {
+            arrival = (sbyte)slot;
+            lock (_lock)
+            {
+                player.Position = PosJoin(slot);
+            }
+        }
+
+        await player.Connection.SendAsync(TownHouseMessage.WriteStreet(Street(), arrival)).ConfigureAwait(false);
+    }
+
+    /// <summary>Where a player coming out of lot <paramref name="slot"/> stands, in hundredths: the house's "posJoin" on its path.</summary>
+    public static (int X, int Y, int Z) PosJoin(int slot)
+    {
+        var west = slot % 2 == 1;
+        var lot = new Vector3(west ? -11 : 11, 0, -16 + (slot - 1) / 2 * 14);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, west ? MathF.PI / 2 : -MathF.PI / 2);
+        var at = lot + Vector3.Transform(TownHouseModels.PosJoinAt, turn);
+        return ((int)MathF.Round(at.X * 100), (int)MathF.Round(at.Y * 100), (int)MathF.Round(at.Z * 100));
+    }
+
+    /// <summary>A player on the street asks for a free lot: it pays the price, the lot is its, and the street sees its house.</summary>
+    public async Task ClaimTownHouseAsync(OnlinePlayer player, sbyte kind, byte slot)
+    {
+        bool onStreet;
+        lock (_lock)
+        {
+            onStreet = player.MapId == ParkMaps.Street;
+        }
+
+        if (kind != TownHouseMessage.Claim || !onStreet || slot is < 1 or > ParkMaps.StreetSlots || TownHouseOf(player.Id) is not null
+            || Street()[slot - 1].Owned)
+        {
+            log.Info($"[Game] player {player.Id} refused town-house request {kind} for lot {slot}");
+            return;
+        }
+
+        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -TownHousePrice) is not { } paid)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(NotEnoughCoins)).ConfigureAwait(false);
+            return;
+        }
+
+        if (!accounts.ClaimTownHouse(slot, player.Id))
+        {
+            accounts.AddMoney(player.Id, AccountStore.MoneyCoin, TownHousePrice);
+            return;
+        }
+
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, -TownHousePrice, paid)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} took lot {slot} of the street");
+        await SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
+    }
+
+    /// <summary>The street sees a lot's new door lock.</summary>
+    public async Task TellStreetLockAsync(int ownerId, byte level)
+    {
+        if (TownHouseOf(ownerId) is { } slot)
+        {
+            await SendAllAsync(OnStreet(), TownHouseMessage.WriteLock(slot, level)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// A visit through a town house's door (the lock was checked by the caller): the player leaves the street and
+    /// gets the house's inside, on the town house's own map, with the players already there; they see it arrive.
+    /// </summary>
+    public async Task EnterTownHouseAsync(OnlinePlayer player, int ownerId, string ownerName, int slot)
+    {
+        await LeaveMapAsync(player).ConfigureAwait(false);
+        List<OnlinePlayer> present;
+        lock (_lock)
+        {
+            player.PlaceOwner = ownerId;
+            player.OnFarm = false;
+            player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeMaps.HouseInside));
+            present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
+        }
+
+        _townArrivals[player.Id] = slot;
+        await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeMaps.HouseInside, present,
+            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId))).ConfigureAwait(false);
+        await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
+    }
+
+    private List<OnlinePlayer> OnStreet()
+    {
+        lock (_lock)
+        {
+            return [.. _players.Values.Where(p => p.MapId == ParkMaps.Street)];
+        }
+    }
+}
