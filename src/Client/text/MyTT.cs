@@ -421,6 +421,7 @@ public class MyTT
     public static string infoDoitk = "";
     public static string delFarmTree = "";
     public static string delFarmAnimal = "";
+    public static string farmManure = "", farmFood = "", farmTonic = "";
     public static string fishpond = "";
     public static string infoPond = "";
     public static string infoPond1 = "";

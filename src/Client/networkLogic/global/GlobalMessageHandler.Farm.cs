@@ -148,7 +148,7 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
             case FarmControl.ACT_ANIMAL_FOOD:
-                farm.Find_ListSupply(r.ReadShort(), -1)?.DoFood(action, true);
+                farm.Find_ListSupply(r.ReadShort(), -1)?.DoFood((sbyte)action, true);
                 break;
             case FarmControl.ACT_ANIMAL_HARVEST or FarmControl.ACT_ANIMAL_THIEF:
             {

@@ -70,7 +70,7 @@ internal static class FarmReplies
     private static PayloadWriter WriteEntry(PayloadWriter w, short item, byte type, short count)
     {
         w.WriteShort(item).WriteByte(type).WriteShort(count);
-        return type == TonicType ? w.WriteByte(0) : w;
+        return type == TonicType ? w.WriteByte(FarmAnimalReplies.AnimalTonicKind) : w;
     }
 
     public static Frame Level(int tool, byte level) =>
