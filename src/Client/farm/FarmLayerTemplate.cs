@@ -42,7 +42,7 @@ public static class FarmLayerTemplate
                     Ui.Node("Viewport").Stretch().Mask().Add(
                         Ui.Node("Content").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(880, 170))),
                 Ui.Image(DownArrow, UiTheme.Circle, UiTheme.PanelColor).Anchor(UiAnchor.Bottom).At(0, -14).Size(36, 36).Raycast(false)),
-            Ui.Node(RightMenu).Anchor(UiAnchor.Right).At(-110, -60).Size(150, 150).Add(
+            Ui.Node(RightMenu).Anchor(UiAnchor.TopRight).At(-260, -280).Size(130, 130).Add(
                 Ui.Button(BtnFarm, "Quests", ButtonStyle.Warning).Stretch()));
     }
 

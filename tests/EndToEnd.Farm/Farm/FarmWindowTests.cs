@@ -125,4 +125,37 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(ripe.IsCanHarvest);
         Assert.True(ripe.child_Tree[ripe.stage_tree - 1].ActiveInHierarchy);
     }
+
+    [Fact]
+    public async Task The_grown_farm_draws_its_animals_in_their_pens_the_sick_cow_and_the_hungry_hens_marked()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        // The starter animals were bought three hours ago: grown, and hungry by now.
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Herder", Width, Height, setUp: me =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
+            for (int i = 0; i < farmState.Animals.Count; i++)
+            {
+                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
+            }
+        });
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+        client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
+
+        // The player stands before the pens, the camera turned round to look into them as a drag would turn it.
+        Canvas.avatar3!.SetPosition(new Vector3(-12, 0, 11));
+        GameCamera.instance!.Rotate(0, 180);
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
+        client.StepUntil(() => farm.ListAnimal.TrueForAll(a => !a.sick[FarmAnimal.SICK_HUNGRY] || a.objEff_Sick_0 != null), "the hunger marks");
+        client.Frames(30);
+        client.Shot("farm-animals");
+        Assert.All(farm.ListAnimal, a => Assert.False(a.isChild));
+        Assert.All(farm.ListAnimal, a => Assert.Equal(a.child_Animal.Count - 1, a.stage_feed));
+        var cow = farm.ListAnimal.Find(a => a.idData == 2)!;
+        Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
+        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf), "the stations the animals use show");
+    }
 }
