@@ -13,7 +13,7 @@ public static class FarmLayerTemplate
 {
     public const string Root = "Farm", SelectBot = "SelectBot", PlantBot = "PlantBot", AnimalBot = "AnimalBot", SupplyBot = "SupplyBot";
     public const string MenuPopup = "MenuPopup", ScrollView = "ScrollView", Content = "ScrollView/Viewport/Content", DownArrow = "DownArrow";
-    public const string RightMenu = "RightMenu", BtnFarm = "BtnFarm", Status = "Status", StatusText = "Text";
+    public const string RightMenu = "RightMenu", BtnFarm = "BtnFarm", BtnWarehouse = "BtnWarehouse", BtnTools = "BtnTools", Status = "Status", StatusText = "Text";
 
     public static readonly string[] PlantButtons = ["BtnTilling", "BtnPlant", "BtnManure", "BtnWatering", "BtnWorm", "BtnGrass", "BtnHarvest"];
     private static readonly string[] PlantLabels = ["Dig", "Sow", "Fertilize", "Water", "Pesticide", "Weed", "Harvest"];
@@ -42,8 +42,10 @@ public static class FarmLayerTemplate
                     Ui.Node("Viewport").Stretch().Mask().Add(
                         Ui.Node("Content").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(880, 170))),
                 Ui.Image(DownArrow, UiTheme.Circle, UiTheme.PanelColor).Anchor(UiAnchor.Bottom).At(0, -14).Size(36, 36).Raycast(false)),
-            Ui.Node(RightMenu).Anchor(UiAnchor.TopRight).At(-260, -280).Size(130, 130).Add(
-                Ui.Button(BtnFarm, "Quests", ButtonStyle.Warning).Stretch()));
+            Ui.Node(RightMenu).Stretch().Add(
+                Ui.Button(BtnFarm, "Quests", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-260, -280).Size(130, 130),
+                Ui.Button(BtnWarehouse, "Store", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-260, -430).Size(130, 130),
+                Ui.Button(BtnTools, "Tools", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-410, -280).Size(130, 130)));
     }
 
     /// <summary>A bar: a row of buttons along the bottom edge, centred.</summary>

@@ -89,6 +89,14 @@ public sealed class FarmNewDialog
         {
             dict[type] = list;
         }
+        if (FarmNewScr.IsMade && FarmNewScr.gI().IsShown)
+        {
+            FarmNewScr.gI().Rebuild();
+        }
+        if (MyScreen.farmPopupType == type)
+        {
+            OpenFarmPopup(type);
+        }
     }
 
     /// <summary>How many of that item and type the warehouse holds.</summary>
@@ -134,6 +142,9 @@ public sealed class FarmNewDialog
         }
         content.SizeDelta = new System.Numerics.Vector2((w + w / 5) * list.Count + 20, content.SizeDelta.Y);
     }
+
+    /// <summary>The name of an item type's tab.</summary>
+    public static string TypeName(byte type) => type < MyTT.farmTypeNames.Length ? MyTT.farmTypeNames[type] : type.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An entry's name: its crop's or product's, else what kind of goods it is.</summary>
     public static string NameOf(FarmNewData entry) => entry.typeItem switch

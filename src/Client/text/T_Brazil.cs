@@ -237,6 +237,7 @@ public class T_Brazil : MyTT
         farmManure = "Adubo";
         farmFood = "Ração";
         farmTonic = "Tônico";
+        farmTypeNames = ["Produtos", "Sementes", "Adubos", "Animais", "Ração", "Tônicos"];
         BanPhaiDatLVFarm = "Para desbloquear este recurso, sua fazenda precisa estar no nível: ";
         MayChuDangBaoTri = "Manutenção. Desculpe, os servidores estão em manutenção. Tente novamente em breve.";
         CoLoiXayRa = "Ocorreu um erro! Tente novamente.";

@@ -236,6 +236,7 @@ public class T_Spain : MyTT
         farmManure = "Abono";
         farmFood = "Pienso";
         farmTonic = "Tónico";
+        farmTypeNames = ["Productos", "Semillas", "Abonos", "Animales", "Pienso", "Tónicos"];
         BanPhaiDatLVFarm = "Para desbloquear esta función, tu granja debe tener el nivel: ";
         MayChuDangBaoTri = "Mantenimiento. Lo sentimos, los servidores están en mantenimiento. Inténtalo de nuevo pronto.";
         CoLoiXayRa = "¡Se ha producido un error! Inténtalo de nuevo.";

@@ -249,6 +249,7 @@ public class T_Vn : MyTT
         farmManure = "Phân bón";
         farmFood = "Thức ăn";
         farmTonic = "Thuốc bổ";
+        farmTypeNames = ["Nông sản", "Hạt giống", "Phân bón", "Vật nuôi", "Thức ăn", "Thuốc bổ"];
         BanPhaiDatLVFarm = "Để mở tính năng này, bạn phải đạt cấp nông trại: ";
         MayChuDangBaoTri = "Bảo trì. Xin lỗi, máy chủ đang được bảo trì. Vui lòng quay lại sau.";
         CoLoiXayRa = "Đã có lỗi xảy ra! Vui lòng thử lại.";

@@ -22,7 +22,7 @@ public partial class MyScreen
     public static Image? riFarm;
     public static RectTransform? sRectMenuPopup, rtDownArrow;
     public static MyButton? BtnSelect_Ok, BtnSelect_Cancel, btnTilling, btnPlant, btnManure, btnWatering, btnWorm, btnGrass, btnHarvest, btnFarmQuest;
-    public static MyButton? btnStomach, btnCold, btnHeal, btnSell, btnFood, btnProduct;
+    public static MyButton? btnStomach, btnCold, btnHeal, btnSell, btnFood, btnProduct, btnWarehouse, btnTools;
 
     /// <summary>The plant bar's tool buttons in tool order.</summary>
     public static MyButton?[] farmToolButtons = new MyButton?[7];
@@ -66,6 +66,10 @@ public partial class MyScreen
         btnHarvest = MainScrButton.Down(ObjPlantBot, F.PlantButtons[6], () => BtnFarm_Cell_Click(FarmControl.ACT_CELL_HARVEST), sound: true);
         farmToolButtons = [btnTilling, btnPlant, btnManure, btnWatering, btnWorm, btnGrass, btnHarvest];
         btnFarmQuest = MainScrButton.Click(ObjFarmRightMenu, F.BtnFarm, () => Canvas.currentScreen?.doPerformButton(BT_FARM_QUEST), sound: true);
+        btnWarehouse = MainScrButton.Click(ObjFarmRightMenu, F.BtnWarehouse,
+            () => GlobalService.gI().FarmUIAction(FarmControl.SUB_UI_OPEN_WARE_HOUSE, 0, -1, -1), sound: true);
+        btnTools = MainScrButton.Click(ObjFarmRightMenu, F.BtnTools,
+            () => GlobalService.gI().FarmUIAction(FarmControl.SUB_UI_UPGRADE, 0, -1, -1), sound: true);
         btnStomach = MainScrButton.Click(ObjAnimalBot, F.BtnStomach, () => BtnFarm_Animal_Click(FarmControl.ACT_ANIMAL_SICK_1), sound: true);
         btnCold = MainScrButton.Click(ObjAnimalBot, F.BtnCold, () => BtnFarm_Animal_Click(FarmControl.ACT_ANIMAL_SICK_2), sound: true);
         btnHeal = MainScrButton.Click(ObjAnimalBot, F.BtnHeal, () => BtnShowPopup_Click(BT_HEAL), sound: true);
@@ -97,6 +101,7 @@ public partial class MyScreen
                 HideFarmMenuPopup();
             }
             SetFarmBtn();
+            SetOwnFarmButtons();
         }
         ResGame.ShowResMoney(true);
     }
@@ -112,6 +117,14 @@ public partial class MyScreen
         ObjPlantBot?.SetActive(false);
         ObjAnimalBot?.SetActive(false);
         ObjSupplyBot?.SetActive(false);
+    }
+
+    /// <summary>The warehouse and the tools are the own farm's: a visitor's farm shows neither.</summary>
+    private static void SetOwnFarmButtons()
+    {
+        bool own = Farm?.isMyFarm() ?? false;
+        btnWarehouse?.SetActive(own);
+        btnTools?.SetActive(own);
     }
 
     /// <summary>The plant bar for the focused plot: each tool enabled when the plot allows it.</summary>

@@ -208,11 +208,22 @@ internal sealed partial class World
                 case FarmRequest.WarehouseAction:
                     frames.Add((FarmReplies.WarehouseList(farm, []), false));
                     break;
+                case FarmRequest.OpenWarehouseAction:
+                    frames.Add((FarmReplies.WarehouseList(farm, []), false));
+                    frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
+                    break;
                 case FarmRequest.SellAction:
                     SellProduct(player, farm, request.Item, request.Count, frames);
                     break;
                 case FarmRequest.LevelsAction:
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                    break;
+                case FarmRequest.ExchangeAction:
+                    OfferExchange(player, frames);
+                    break;
+                case FarmRequest.UpgradeScreenAction:
+                    frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                    frames.Add((FarmReplies.Screen(FarmRequest.UpgradeScreenAction), false));
                     break;
                 case FarmRequest.UpgradeAction:
                     UpgradeTool(player, farm, request.Item, frames);

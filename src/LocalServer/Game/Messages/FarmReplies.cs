@@ -73,6 +73,9 @@ internal static class FarmReplies
         return type == TonicType ? w.WriteByte(FarmAnimalReplies.AnimalTonicKind) : w;
     }
 
+    /// <summary>A farm screen opened by the server, with nothing more: the warehouse (5), the coin exchange (6), the tools (12).</summary>
+    public static Frame Screen(byte action) => Frame.Of(Commands.FarmNew, new PayloadWriter(2).WriteByte(ScreensSub).WriteByte(action));
+
     public static Frame Level(int tool, byte level) =>
         Frame.Of(Commands.FarmNew, new PayloadWriter(4).WriteByte(ScreensSub).WriteByte(ToolLevel).WriteByte(tool).WriteByte(level));
 
