@@ -218,6 +218,9 @@ internal sealed partial class World
                 case FarmRequest.LevelsAction:
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
                     break;
+                case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
+                    QuestRequest(player, farm, request, frames);
+                    break;
                 case FarmRequest.ExchangeAction:
                     OfferExchange(player, frames);
                     break;

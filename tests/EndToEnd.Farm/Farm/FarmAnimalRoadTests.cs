@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plaza.Client;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -13,12 +12,10 @@ namespace Plaza.EndToEnd.Tests.Farm;
 /// </summary>
 public sealed class FarmAnimalRoadTests : LocalServerTest
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", FoodButton = "MainScr/Farm/SupplyBot/BtnFood";
+    private const string FoodButton = "MainScr/Farm/SupplyBot/BtnFood";
 
     /// <summary>The hens' species and their trough on the farm map; the animal food of the warehouse.</summary>
     private const short Hen = 1, HenTrough = 0, AnimalFood = 1;
-
-    private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     [Fact]
     public async Task The_trough_filled_from_the_supply_bar_feeds_the_hens_which_are_grown_an_hour_later()
@@ -31,13 +28,7 @@ public sealed class FarmAnimalRoadTests : LocalServerTest
             Client = new ClientHarness(Server, device);
             // The device's clock is the test's, so that the animals age as the server's clock runs.
             mSystem.clock = Server.Clock;
-            Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton)
-                && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-            Client.Press(PhoneButton);
-            Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
-            Client.Press("MenuPhone/Bg/BtnMyFarm");
-            Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true }
-                && FarmNewDialog.dictFarmItem != null, "the own farm with its warehouse");
+            FarmRoad.EnterOwnFarm(Client, () => FarmNewDialog.dictFarmItem != null, "the own farm with its warehouse");
             var farm = GameController.farmControl!;
             Client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
             var hens = farm.ListAnimal.FindAll(a => a.idData == Hen);

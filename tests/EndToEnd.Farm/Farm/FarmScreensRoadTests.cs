@@ -1,6 +1,5 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.Testing;
@@ -15,13 +14,11 @@ namespace Plaza.EndToEnd.Tests.Farm;
 /// </summary>
 public sealed class FarmScreensRoadTests : LocalServerTest
 {
-    private const string PhoneButton = "MainScr/MenuRight/BtnPhone", Menu = "MainScr/Farm/RightMenu/";
+    private const string Menu = "MainScr/Farm/RightMenu/";
     private const string Warehouse = "FarmNewScr/Bg/", Cells = Warehouse + "ScrollView/Viewport/Content/Item_";
 
     /// <summary>Eggs: a product of the hens, sold for farm coins.</summary>
     private const short Egg = 4;
-
-    private static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     private async Task<int> OnOwnFarmAsync(string name, Action<FarmState> setUp)
     {
@@ -29,13 +26,7 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         int me = await Server.CreatePlayerAsync(device, name);
         setUp(Server.Server.World.Homes.Farm(me));
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
-        Client.Press(PhoneButton);
-        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
-        Client.Press("MenuPhone/Bg/BtnMyFarm");
-        Client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true }
-            && Client.Shows(Menu + "BtnWarehouse") && Canvas.avatar3!.arrLvTools != null, "the own farm with its warehouse button");
+        FarmRoad.EnterOwnFarm(Client, () => Client.Shows(Menu + "BtnWarehouse") && Canvas.avatar3!.arrLvTools != null, "the own farm with its warehouse button");
         return me;
     }
 
@@ -93,5 +84,32 @@ public sealed class FarmScreensRoadTests : LocalServerTest
         Assert.Equal("2", badge.Find(FarmLayerTemplate.StatusText)!.GetComponent<Text>()!.Text);
         Assert.Equal(2, Server.Server.World.Homes.Farm(me).ToolLevels[0]);
         Client.StepUntil(() => Canvas.avatar3!.money1 == coins - World.ToolPricePerLevel, "the upgrade paid");
+    }
+
+    [Fact]
+    public async Task The_quest_board_claims_the_egg_basket_with_eggs_from_the_warehouse_and_gives_its_points_and_farm_coins()
+    {
+        int me = await OnOwnFarmAsync("Quester", farm => farm.Warehouse[(Egg, FarmState.ProductType)] = 3);
+        int farmCoins = Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        Client!.Press(Menu + "BtnFarm");
+        const string board = "FarmQuestScr/Bg/", rows = board + "Mid/Viewport/Content/";
+        Client.StepUntil(() => FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown && Client.Shows(rows + "RewardItem_0/BtnGet"), "the board with a quest to claim");
+        Assert.Equal(("Egg basket", "0"), (TextOf(rows + "QuestItem_0/Name"), TextOf(board + "Top/Start/Text")));
+        Assert.Equal("3", TextOf(rows + "QuestItem_0/Content/Quest_0/Num"));
+        Assert.False(Client.Shows(rows + "RewardItem_1/BtnGet"), "a quest not yet met cannot be claimed");
+        Assert.True(Client.Shows(board + "Top/Content/Level_2"));
+
+        Client.Press(rows + "RewardItem_0/BtnGet");
+        Client.StepUntil(() => FarmQuestScr.curPoint == 10 && FarmQuestScr.listQuest[0].idQuest != 1, "the quest claimed and replaced");
+        Assert.Equal("10", TextOf(board + "Top/Start/Text"));
+        Assert.Equal(0, FarmNewDialog.Count(Egg, FarmNewDialog.TYPE_PRODUCT));
+        Assert.Equal(farmCoins + 50, Server.Server.Accounts.AddMoney(me, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+        Assert.Equal(10, Server.Server.Accounts.FarmQuestBoard(me)!.Points);
+
+        // The first gift step is reached: its claim is taken once.
+        Assert.True(FarmQuesPresenter.gI().curLevel >= 1);
+        Client.Press(board + "Top/Content/Level_0");
+        Client.StepUntil(() => FarmQuestScr.listGiftChecked[0], "the first gift claimed");
+        Assert.True(Client.Shows(board + "Top/Content/Level_0/Check"));
     }
 }
