@@ -58,11 +58,13 @@ public sealed class FarmNewItem : Behaviour
 
     private void LoadIcon()
     {
-        if (info == null || riIcon == null || riIcon.Texture != null)
+        if (info == null || riIcon == null || riIcon.Texture != null || !riIcon.Node.ActiveSelf)
         {
             return;
         }
-        if (FarmNewDialog.IconOf(info) is { } image)
+        var image = FarmNewDialog.IconOf(info);
+        riIcon.Node.SetActive(image != null);
+        if (image != null)
         {
             riIcon.Texture = image.texture;
         }

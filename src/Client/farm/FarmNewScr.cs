@@ -147,9 +147,15 @@ public sealed class FarmNewScr : Popup
         {
             name.Text = FarmNewDialog.NameOf(entry);
         }
-        if (cell.Find(T.Icon)?.GetComponent<RawImage>() is { } icon && FarmNewDialog.IconOf(entry) is { } image)
+        if (cell.Find(T.Icon)?.GetComponent<RawImage>() is { } icon)
         {
-            icon.Texture = image.texture;
+            // Goods without a picture of their own (animal food, tonics) show their name alone.
+            var image = FarmNewDialog.IconOf(entry);
+            icon.Node.SetActive(image != null);
+            if (image != null)
+            {
+                icon.Texture = image.texture;
+            }
         }
         if (entry.typeItem == FarmNewDialog.TYPE_PRODUCT && cell.Find(T.Sell) is { } sell)
         {

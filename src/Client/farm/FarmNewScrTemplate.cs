@@ -44,8 +44,8 @@ public static class FarmNewScrTemplate
     /// <summary>One warehouse cell: the picture, the count at its corner, the name under it and, for a product, the sell button.</summary>
     public static UiNode Cell(string name) =>
         Ui.Panel(name, UiTheme.PanelColor).Size(CellWidth, CellHeight).Add(
-            Ui.Node(Icon).Anchor(UiAnchor.Top).At(0, -75).Size(120, 120).With<RawImage>().Raycast(false),
+            Ui.Node(Icon).Anchor(UiAnchor.Top).At(0, -62).Size(86, 86).With<RawImage>().Raycast(false),
             Ui.Text(Count, "0", UiTheme.FontBody).Anchor(UiAnchor.TopRight).At(-34, -24).Size(70, 40).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
-            Ui.Text(NameText, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchTop).At(0, -160).Height(36).TextStyle(color: UiTheme.TextColor).BestFit().Raycast(false),
+            Ui.Text(NameText, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).At(0, 78).Height(34).TextStyle(color: UiTheme.TextColor).BestFit().Raycast(false),
             Ui.Button(Sell, "Sell", ButtonStyle.Warning).Anchor(UiAnchor.Bottom).At(0, 34).Size(150, 50).Active(false));
 }

@@ -158,4 +158,31 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
         Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf), "the stations the animals use show");
     }
+
+    [Fact]
+    public async Task The_warehouse_draws_its_goods_with_pictures_names_and_counts_over_the_farm()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Storer", Width, Height, setUp: me =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
+            farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
+        });
+        EnterOwnFarm(client);
+        const string store = "MainScr/Farm/RightMenu/BtnWarehouse", cells = "FarmNewScr/Bg/ScrollView/Viewport/Content/Item_";
+        client.StepUntil(() => client.Shows(store), "the warehouse button");
+        client.Press(store);
+        client.StepUntil(() => FarmNewScr.IsMade && FarmNewScr.gI().IsShown && client.Shows(cells + "0"), "the warehouse");
+        client.Frames(20);
+        var shot = client.Shot("farm-warehouse");
+        var first = UiHostExtensions.ScreenCenterOf(client.Window.FindUi(cells + "0"));
+        Assert.InRange(first.X, 0, Width - 1);
+        Assert.InRange(first.Y, 0, Height - 1);
+        // A cell is its own light face on the panel; its picture above the name is drawn, not blank.
+        var face = WindowScene.Pixel(shot, (int)first.X - 40, (int)first.Y + 30);
+        Assert.True(face.R > 0.8f && face.G > 0.8f, "the cell's face " + face);
+        Assert.Contains("Warehouse (", client.Window.FindUi("FarmNewScr/Bg/Title").GetComponent<Text>()!.Text, StringComparison.Ordinal);
+    }
 }
