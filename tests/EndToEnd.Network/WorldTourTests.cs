@@ -52,7 +52,7 @@ public sealed class WorldTourTests : LocalServerTest
         var farm = GameController.farmControl!;
         Assert.Equal(me, farm.idOwner);
         Assert.True(farm.isMyFarm());
-        Assert.Equal(2, farm.ListAnimal.Count);
+        Assert.Equal(4, farm.ListAnimal.Count);
         Assert.Equal(1, farm.Find_Cell(0)!.status_Cell);
         Assert.Equal(GameScr.TYPEMAP_FARM, GameScr.typeMap);
 

@@ -37,6 +37,14 @@ public partial class Avatar3
             {
                 farm.SetCellFocus(cell);
             }
+            else if (node.Tag == TagFarmAnimal && node.GetComponentInParent<FarmAnimal>() is { } animal)
+            {
+                farm.SetAnimalFocus(animal);
+            }
+            else if (node.Tag == TagFarmSupply && node.GetComponentInParent<FarmSupply>() is { } supply)
+            {
+                farm.SetSupplyFocus(supply);
+            }
             return;
         }
         farm.SetSupplyFocus(null);

@@ -7,5 +7,8 @@ public sealed class FarmClearData : INeedClearData
     {
         FarmNewDialog.clearData();
         FarmQuestScr.clearData();
+        FarmNewScr.clearData();
+        FarmUpgradePopup.clearData();
+        ExchangeMoneyPopup.clearData();
     }
 }

@@ -104,9 +104,20 @@ public sealed partial class FarmControl
                 return;
             }
             animalFocus = animal;
+            PlaceMarker(animal.Node, OtherMarkerLift);
+            if (HPBar != null)
+            {
+                HPBar.Node.Position = animal.Node.Position + new Vector3(0, animal.height + 0.3f, 0);
+                HPBar.Node.SetActive(animal.id != -1);
+            }
+            SetHPBarInfo(animal);
+            MyScreen.SetAnimalBtn();
             return;
         }
-        HideFocus();
+        if (animalFocus != null)
+        {
+            HideFocus();
+        }
         animalFocus = null;
     }
 
@@ -121,7 +132,52 @@ public sealed partial class FarmControl
         {
             objFocus?.SetActive(false);
         }
+        else
+        {
+            PlaceMarker(supply.Node, OtherMarkerLift);
+        }
         supplyFocus = supply;
+        MyScreen.SetSupplyBtn();
+    }
+
+    /// <summary>Fills the status bar for an animal: its health, its sickness flags, no water icon.</summary>
+    public void SetHPBarInfo(FarmAnimal animal)
+    {
+        if (HPBar == null)
+        {
+            return;
+        }
+        HPBar.SetHealth(animal.health, animal.maxHp, FarmCellStatus.LevelYellow);
+        HPBar.SetWaterStatus(false);
+        HPBar.SetStatusBar(1, animal.sick);
+    }
+
+    /// <summary>
+    /// An animal bar button's action on the focused animal: a cure or the sale goes at once, a tonic with the chosen
+    /// tonic. The server checks that the animal is the asker's own.
+    /// </summary>
+    public void DoAction_Animal(byte action, short item)
+    {
+        if (animalFocus == null || Canvas.avatar3 is not { } own || own.isCantMoveParticleAction)
+        {
+            return;
+        }
+        GlobalService.gI().FarmCmd(SUB_FARM_ANIMAL, action, animalFocus.id, item);
+    }
+
+    /// <summary>The supply bar's button on the focused station: food into a trough, or products collected (stolen on another's farm).</summary>
+    public void DoAction_Supply()
+    {
+        if (supplyFocus is not { } supply || Canvas.avatar3 is not { } own || own.isCantMoveParticleAction)
+        {
+            return;
+        }
+        byte action = supply.typeSupply == FarmSupply.TYPE_FOOD ? ACT_ANIMAL_FOOD : isThief ? ACT_ANIMAL_THIEF : ACT_ANIMAL_HARVEST;
+        if (supply.typeSupply == -1)
+        {
+            return;
+        }
+        GlobalService.gI().FarmCmd(SUB_FARM_ANIMAL, action, supply.id, -1, supply.arrIdSupport);
     }
 
     private void PlaceMarker(Node at, float lift)
@@ -298,6 +354,7 @@ public sealed partial class FarmControl
     /// </summary>
     protected override void Start()
     {
+        MyScreen.SetFarmScr(true);
         if (!isMyFarm())
         {
             return;

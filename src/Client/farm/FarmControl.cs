@@ -72,6 +72,13 @@ public sealed partial class FarmControl : Behaviour
         var physics = Plaza.Engine.Physics.PhysicsWorld.Of(Node.World);
         physics.IgnoreLayerCollision(GameController.OwnAvatarLayer, FarmCell_new.CellLayer);
         physics.IgnoreLayerCollision(GameController.CharacterLayer, FarmCell_new.CellLayer);
+        // Nor do avatars stand on the animals' ground pieces or bump the animals: they walk the farm's own ground.
+        foreach (int layer in new[] { FarmGroundLayer, FarmAnimal.AnimalLayer, FarmAnimal.StageLayer })
+        {
+            physics.IgnoreLayerCollision(GameController.OwnAvatarLayer, layer);
+            physics.IgnoreLayerCollision(GameController.CharacterLayer, layer);
+        }
+        SetSupplies();
         if (Node.FindChild(CellsNode) is not { } holder)
         {
             return;
@@ -114,6 +121,26 @@ public sealed partial class FarmControl : Behaviour
         }
     }
 
+    /// <summary>The map node holding the stations, each named by the ids it serves.</summary>
+    public const string SuppliesNode = "Animal_supplies";
+
+    /// <summary>Every child of the stations' node becomes a station, numbered in child order.</summary>
+    private void SetSupplies()
+    {
+        ListSupply.Clear();
+        if (Node.FindChild(SuppliesNode) is not { } holder)
+        {
+            return;
+        }
+        short id = 0;
+        foreach (var child in holder.Children.ToArray())
+        {
+            var supply = child.GetComponent<FarmSupply>() ?? child.AddComponent<FarmSupply>();
+            supply.SetInfo(id++);
+            ListSupply.Add(supply);
+        }
+    }
+
     /// <summary>The physics layer of the farm's ground pieces.</summary>
     public const int FarmGroundLayer = 13;
 
@@ -121,12 +148,12 @@ public sealed partial class FarmControl : Behaviour
 
     public FarmAnimal? GetAnimal(short id) => ListAnimal.Find(a => a.id == id);
 
-    /// <summary>The station of that id; a species other than −1 must also be one the station takes.</summary>
+    /// <summary>The station of that id (−1 any); a species other than −1 must also be one the station takes.</summary>
     public FarmSupply? Find_ListSupply(short id, short species)
     {
         foreach (var supply in ListSupply)
         {
-            if (supply.id == id && (species == -1 || supply.IsCanSupport(species)))
+            if (supply.IsAlive && (id == -1 || supply.id == id) && (species == -1 || supply.IsCanSupport(species)))
             {
                 return supply;
             }
@@ -137,13 +164,30 @@ public sealed partial class FarmControl : Behaviour
     /// <summary>The animal of that id leaves the farm; with <paramref name="all"/> every animal does.</summary>
     public void RemoveAnimal(short id, bool all)
     {
-        if (all)
+        for (int i = ListAnimal.Count - 1; i >= 0; i--)
         {
-            ListAnimal.Clear();
-            return;
+            var animal = ListAnimal[i];
+            if (all || animal.id == id)
+            {
+                ListAnimal.RemoveAt(i);
+                if (animal == animalFocus)
+                {
+                    SetAnimalFocus(null);
+                }
+                if (animal.IsAlive)
+                {
+                    animal.DestroyAnimal();
+                }
+            }
         }
-        ListAnimal.RemoveAll(a => a.id == id);
     }
+
+    /// <summary>Whether another animal of the species than <paramref name="except"/> has a product waiting.</summary>
+    public bool CheckProduct(short species, short except) =>
+        ListAnimal.Exists(a => a.IsAlive && a.idData == species && a.id != except && a.hasProduct);
+
+    /// <summary>The map node the animals live under.</summary>
+    public const string AnimalsNode = "Animal";
 
     /// <summary>Seconds from a reply to the moment its result shows, while the own avatar's animation plays.</summary>
     public static float GetTimeDeley(byte sub, int action) => (sub, action) switch
@@ -247,25 +291,31 @@ public sealed partial class FarmControl : Behaviour
         txtFishSlot = count + "/" + limit;
     }
 
-    /// <summary>Creates the animal of that id or updates the one there is.</summary>
+    /// <summary>
+    /// Creates the animal of that id or updates the one there is; a changed species or pond fish model builds its
+    /// model again. An animal's model that already arrived is kept through a record that repeats it.
+    /// </summary>
     public void CreateAnimal(short id, short idData, long timeBought, short health, bool[] sick, bool hasProduct, sbyte action,
         float size, short idFishData, short idFishModel)
     {
-        var animal = ListAnimal.Find(a => a.id == id);
+        var animal = ListAnimal.Find(a => a.id == id && a.IsAlive);
+        bool create = animal == null;
         if (animal == null)
         {
-            animal = new FarmAnimal { id = id };
+            var holder = Node.FindChild(AnimalsNode) ?? Node;
+            var node = new Node(id.ToString(CultureInfo.InvariantCulture));
+            node.SetParent(holder, worldPositionStays: false);
+            animal = node.AddComponent<FarmAnimal>();
+            ListAnimal.RemoveAll(a => a.id == id);
             ListAnimal.Add(animal);
         }
-        animal.idData = idData;
-        animal.timeBought = timeBought;
-        animal.health = health;
-        animal.sick = sick;
-        animal.hasProduct = hasProduct;
-        animal.action = action;
-        animal.size = size;
-        animal.idFishData = idFishData;
-        animal.idFishModel = idFishModel;
+        else if (animal.idData != idData || animal.idFishModel != idFishModel || animal.objModel == null && !animal.isLoadAnimal)
+        {
+            animal.objModel?.Destroy();
+            animal.objModel = null;
+            create = true;
+        }
+        animal.SetInfo(id, idData, timeBought, health, sick, hasProduct, create, size, action, idFishData, idFishModel);
     }
 
     /// <summary>Leaving the farm: the cells, animals and counts go.</summary>
@@ -278,6 +328,7 @@ public sealed partial class FarmControl : Behaviour
         farm.cells.Clear();
         farm.RemoveAnimal(-1, true);
         farm.ListSupply.Clear();
+        MyScreen.SetFarmScr(false);
         farm.EndSelection();
         farm.isThief = false;
         farm.cellFocus = null;

@@ -89,11 +89,86 @@ public sealed class FarmNewDialog
         {
             dict[type] = list;
         }
+        if (FarmNewScr.IsMade && FarmNewScr.gI().IsShown)
+        {
+            FarmNewScr.gI().Rebuild();
+        }
+        if (MyScreen.farmPopupType == type)
+        {
+            OpenFarmPopup(type);
+        }
     }
 
     /// <summary>How many of that item and type the warehouse holds.</summary>
     public static int Count(short id, byte type) =>
         dictFarmItem is { } dict && dict.TryGetValue(type, out var list) ? list.Find(e => e.IDitem == id)?.soluong ?? 0 : 0;
+
+    /// <summary>The tonic kind of an animal tonic: the only tonics the animal popup lists.</summary>
+    public const byte TonicForAnimals = 3;
+
+    /// <summary>
+    /// Fills the farm bars' item popup with a cell per entry of <paramref name="type"/>; tonics only of the animal
+    /// kind. A type the warehouse lacks leaves the popup empty.
+    /// </summary>
+    public static void OpenFarmPopup(byte type)
+    {
+        if (MyScreen.sRectMenuPopup is not { } content)
+        {
+            return;
+        }
+        content.Node.DestroyChildren();
+        if (dictFarmItem?.GetValueOrDefault(type) is not { } list)
+        {
+            Out.LogError("NULL list " + type);
+            return;
+        }
+        float w = FarmNewItem.CellSize;
+        int a = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (type == TYPE_TONIC && entry.typeTonic != TonicForAnimals)
+            {
+                continue;
+            }
+            Plaza.Engine.Scene.Node cell = FarmNewItem.Template();
+            cell.Name = "FarmNewItem_" + i;
+            cell.SetParent(content.Node, false);
+            var rect = cell.GetComponent<Plaza.Engine.Ui.RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0, 0.5f);
+            rect.AnchoredPosition = new System.Numerics.Vector2((w + w / 5) * a + 20 + w / 2, 0);
+            cell.AddComponent<FarmNewItem>().SetInfo(entry, i);
+            a++;
+        }
+        content.SizeDelta = new System.Numerics.Vector2((w + w / 5) * list.Count + 20, content.SizeDelta.Y);
+    }
+
+    /// <summary>The name of an item type's tab.</summary>
+    public static string TypeName(byte type) => type < MyTT.farmTypeNames.Length ? MyTT.farmTypeNames[type] : type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>An entry's name: its crop's or product's, else what kind of goods it is.</summary>
+    public static string NameOf(FarmNewData entry) => entry.typeItem switch
+    {
+        TYPE_PRODUCT => GameData.GetFarmNewProductInfo(entry.IDitem)?.name ?? "",
+        TYPE_SEED => GameData.GetFarmTreeInfo(entry.IDitem)?.name ?? "",
+        TYPE_ANIMAL => GameData.GetFarmAnimalInfo(entry.IDitem)?.name ?? "",
+        TYPE_MANURE => MyTT.farmManure,
+        TYPE_FOOD => MyTT.farmFood,
+        _ => MyTT.farmTonic,
+    };
+
+    /// <summary>An entry's picture: its crop's, product's or animal's farm image; none for goods without one.</summary>
+    public static MyImage? IconOf(FarmNewData entry)
+    {
+        short icon = entry.typeItem switch
+        {
+            TYPE_PRODUCT => GameData.GetFarmNewProductInfo(entry.IDitem)?.idIcon ?? -1,
+            TYPE_SEED => GameData.GetFarmTreeInfo(entry.IDitem)?.idIcon ?? -1,
+            TYPE_ANIMAL => GameData.GetFarmAnimalInfo(entry.IDitem)?.idIcon ?? -1,
+            _ => -1,
+        };
+        return icon < 1 ? null : GameData.GetTextureFarmNew(icon).GetImage();
+    }
 
     /// <summary>The soft restart: the next login's warehouse is asked again.</summary>
     public static void clearData()

@@ -422,6 +422,10 @@ public class MyTT
     public static string infoDoitk = "";
     public static string delFarmTree = "";
     public static string delFarmAnimal = "";
+    public static string farmManure = "", farmFood = "", farmTonic = "";
+
+    /// <summary>The warehouse's item types: products, seeds, fertilisers, animals, animal food, tonics.</summary>
+    public static string[] farmTypeNames = Array.Empty<string>();
     public static string fishpond = "";
     public static string infoPond = "";
     public static string infoPond1 = "";

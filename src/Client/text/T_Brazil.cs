@@ -237,6 +237,10 @@ public class T_Brazil : MyTT
         BanCoMuonMoFanPage = "Deseja abrir a página de fãs?";
         RuongDo = "Inventário";
         KhoNongTrai = "Armazém";
+        farmManure = "Adubo";
+        farmFood = "Ração";
+        farmTonic = "Tônico";
+        farmTypeNames = ["Produtos", "Sementes", "Adubos", "Animais", "Ração", "Tônicos"];
         BanPhaiDatLVFarm = "Para desbloquear este recurso, sua fazenda precisa estar no nível: ";
         MayChuDangBaoTri = "Manutenção. Desculpe, os servidores estão em manutenção. Tente novamente em breve.";
         CoLoiXayRa = "Ocorreu um erro! Tente novamente.";

@@ -249,6 +249,10 @@ public class T_Eng : MyTT
         BanCoMuonMoFanPage = "Do you want to open the fan page?";
         RuongDo = "Inventory";
         KhoNongTrai = "Warehouse";
+        farmManure = "Fertiliser";
+        farmFood = "Animal food";
+        farmTonic = "Tonic";
+        farmTypeNames = ["Products", "Seeds", "Fertilisers", "Animals", "Animal food", "Tonics"];
         BanPhaiDatLVFarm = "To unlock this feature, you must be farm level: ";
         MayChuDangBaoTri = "Maintenance Break. Sorry, the servers are under maintenance. Try again soon.";
         CoLoiXayRa = "An error has occurred! Please try again.";

@@ -243,6 +243,10 @@ public class T_Indo : MyTT
         BanCoMuonMoFanPage = "Apakah kamu ingin membuka fan page?";
         RuongDo = "Inventaris";
         KhoNongTrai = "Gudang";
+        farmManure = "Pupuk";
+        farmFood = "Pakan";
+        farmTonic = "Tonik";
+        farmTypeNames = ["Hasil panen", "Benih", "Pupuk", "Hewan", "Pakan", "Tonik"];
         BanPhaiDatLVFarm = "Untuk membuka fitur ini, level pertanianmu harus: ";
         MayChuDangBaoTri = "Pemeliharaan. Maaf, server sedang dalam pemeliharaan. Coba lagi nanti.";
         CoLoiXayRa = "Terjadi kesalahan! Silakan coba lagi.";

@@ -236,6 +236,10 @@ public class T_Spain : MyTT
         BanCoMuonMoFanPage = "¿Quieres abrir la página de fans?";
         RuongDo = "Inventario";
         KhoNongTrai = "Almacén";
+        farmManure = "Abono";
+        farmFood = "Pienso";
+        farmTonic = "Tónico";
+        farmTypeNames = ["Productos", "Semillas", "Abonos", "Animales", "Pienso", "Tónicos"];
         BanPhaiDatLVFarm = "Para desbloquear esta función, tu granja debe tener el nivel: ";
         MayChuDangBaoTri = "Mantenimiento. Lo sentimos, los servidores están en mantenimiento. Inténtalo de nuevo pronto.";
         CoLoiXayRa = "¡Se ha producido un error! Inténtalo de nuevo.";

@@ -249,6 +249,10 @@ public class T_Vn : MyTT
         BanCoMuonMoFanPage = "Bạn có muốn mở fan page?";
         RuongDo = "Rương đồ";
         KhoNongTrai = "Kho nông trại";
+        farmManure = "Phân bón";
+        farmFood = "Thức ăn";
+        farmTonic = "Thuốc bổ";
+        farmTypeNames = ["Nông sản", "Hạt giống", "Phân bón", "Vật nuôi", "Thức ăn", "Thuốc bổ"];
         BanPhaiDatLVFarm = "Để mở tính năng này, bạn phải đạt cấp nông trại: ";
         MayChuDangBaoTri = "Bảo trì. Xin lỗi, máy chủ đang được bảo trì. Vui lòng quay lại sau.";
         CoLoiXayRa = "Đã có lỗi xảy ra! Vui lòng thử lại.";

@@ -93,6 +93,7 @@ public static class MainScrTemplate
             Ui.Node(MenuLeft).Anchor(UiAnchor.Left).At(100, 0).Size(180, 520),
             BuildRight(),
             BuildBot(),
+            FarmLayerTemplate.Build(),
             Ui.Node("Dynamic").Stretch().Add(
                 Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0f, 1f).At(-180, -12).Size(360, 120).Add(
                     Small(PingText, 0), Small(Fps, 1), Small(Resolution, 2), Small(OutClock, 3)),

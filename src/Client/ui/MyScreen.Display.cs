@@ -85,6 +85,7 @@ public partial class MyScreen
         ObjMenuBotCar = Find(ObjBot, T.MenuBotCar);
         ObjMenuInCar = Find(ObjMenuBotCar, T.MenuInCar);
         ObjMenuCar = Find(ObjMenuBotCar, T.MenuCar);
+        GetBtnFarm(root);
         objPing = Find(root, T.Ping);
         textPing = TextAt(objPing, T.PingText);
         txtFps = TextAt(objPing, T.Fps);

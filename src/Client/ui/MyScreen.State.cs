@@ -107,6 +107,7 @@ public partial class MyScreen
         MainScrButton.Show(ObjMenuLeft, isAc);
         // The farm has a bar of its own in place of the bottom bar.
         MainScrButton.Show(ObjBot, isAc && !onFarm);
+        ObjFarmSetActive(isAc && onFarm);
         SetActiveJoyStick(isAc);
         MainScrButton.Show(BtnPhone, isAc);
         MainScrButton.Show(BtnPose, isAc && PoseScr.HasPoses);

@@ -243,6 +243,7 @@ public partial class MyScreen : IChatable
         {
             FadeIn();
         }
+        UpdFarmBars();
         if (Canvas.avatar3 is not { } own)
         {
             return;

@@ -121,10 +121,14 @@ public sealed class DemoCatalog
         Pets = [new(1, "Puppy", Icon(ResourceKinds.Image, 421, 'P'), 1, 1, 500, 1), new(2, "Kitten", Icon(ResourceKinds.Image, 422, 'K'), 1, 2, 20, 2),
             new(3, "Dragon Egg", Icon(ResourceKinds.Image, 423, 'D'), 0, 3, 5, 3), new(4, "Pony", Icon(ResourceKinds.Image, 424, 'H'), 1, 1, 2000, 1)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),
-            new(3, Icon(ResourceKinds.FarmImage, 3, 'T'), "Tomato", "Red and round.", 1, 50)];
+            new(3, Icon(ResourceKinds.FarmImage, 3, 'T'), "Tomato", "Red and round.", 1, 50), new(4, Icon(ResourceKinds.FarmImage, 4, 'K'), "Carrot", "Crunchy and sweet.", 10, 15),
+            new(5, Icon(ResourceKinds.FarmImage, 5, 'P'), "Pumpkin", "Big and orange.", 10, 40), new(6, Icon(ResourceKinds.FarmImage, 6, 'S'), "Sunflower", "Follows the sun.", 10, 35)];
         FarmProducts = [new(1, Icon(ResourceKinds.FarmImage, 11, 'C'), "Corn Cob", "Sells well.", 10, 15), new(2, Icon(ResourceKinds.FarmImage, 12, 'F'), "Flour", "Made from wheat.", 10, 25),
-            new(3, Icon(ResourceKinds.FarmImage, 13, 'T'), "Tomato Box", "Fresh tomatoes.", 1, 40), new(4, Icon(ResourceKinds.FarmImage, 14, 'E'), "Egg", "From the hens.", 10, 10)];
-        FarmAnimals = [new(1, Icon(ResourceKinds.FarmImage, 21, 'H'), "Hen", "Lays eggs.", 10, 100), new(2, Icon(ResourceKinds.FarmImage, 22, 'C'), "Cow", "Gives milk.", 2, 20)];
+            new(3, Icon(ResourceKinds.FarmImage, 13, 'T'), "Tomato Box", "Fresh tomatoes.", 1, 40), new(5, Icon(ResourceKinds.FarmImage, 15, 'K'), "Carrot Bunch", "Tied with string.", 10, 12),
+            new(6, Icon(ResourceKinds.FarmImage, 16, 'P'), "Pumpkin", "Ready for soup.", 10, 35), new(7, Icon(ResourceKinds.FarmImage, 17, 'S'), "Sunflower Seeds", "A tasty snack.", 10, 30),
+            new(4, Icon(ResourceKinds.FarmImage, 14, 'E'), "Egg", "From the hens.", 10, 10), new(8, Icon(ResourceKinds.FarmImage, 18, 'M'), "Milk", "From the cows.", 10, 20)];
+        FarmAnimals = [new(1, Icon(ResourceKinds.FarmImage, 21, 'H'), "Hen", "Lays eggs.", 10, 100), new(2, Icon(ResourceKinds.FarmImage, 22, 'C'), "Cow", "Gives milk.", 2, 20),
+            new(3, Icon(ResourceKinds.FarmImage, 23, 'D'), "Dog", "Guards the farm.", 10, 150)];
         Gifts = [new(1, "Small Gift", Icon(ResourceKinds.Image, 431, 'S'), 5), new(2, "Big Gift", Icon(ResourceKinds.Image, 432, 'B'), 5), new(3, "Heart Box", Icon(ResourceKinds.Image, 433, 'H'), 9)];
         Cars = [.. Parts.Where(p => p.Slot == 15).Select((p, i) => new DemoCar(p.Id, p.Name, [1200 + i * 100, 8000 + i * 500, 2000, 300, 10000, 200, 500, 1500]))];
         Maps = WorldMaps;

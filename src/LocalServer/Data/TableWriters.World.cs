@@ -60,8 +60,9 @@ internal static partial class TableWriters
         w.WriteByte(catalog.FarmAnimals.Count);
         foreach (var animal in catalog.FarmAnimals)
         {
-            w.WriteShort(animal.Id).WriteShort(-1).WriteShort(animal.Icon).WriteShort(catalog.FarmProducts[^1].Id).WriteUtf(animal.Name).WriteUtf(animal.Description);
-            w.WriteByte(animal.Id % 2).WriteInt(86400).WriteInt(21600).WriteByte(1).WriteByte(animal.MoneyType).WriteInt(animal.Price).WriteByte(animal.MoneyType).WriteInt(animal.Price * 3);
+            var kind = FarmAnimalKinds.Of(animal.Id)!;
+            w.WriteShort(animal.Id).WriteShort(kind.Model).WriteShort(animal.Icon).WriteShort(kind.Product).WriteUtf(animal.Name).WriteUtf(animal.Description);
+            w.WriteByte(kind.Walk).WriteInt(kind.LifeSeconds).WriteInt(kind.AdultSeconds).WriteByte(1).WriteByte(animal.MoneyType).WriteInt(animal.Price).WriteByte(animal.MoneyType).WriteInt(animal.Price * 3);
         }
 
         return w.ToArray();

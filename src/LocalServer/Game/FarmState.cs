@@ -22,8 +22,11 @@ internal sealed class FarmState
     /// <summary>The highest level a tool reaches: that many plots in one request.</summary>
     public const byte MaxToolLevel = 5;
 
-    /// <summary>Warehouse item types: products and seeds.</summary>
-    public const byte ProductType = 0, SeedType = 1;
+    /// <summary>Warehouse item types: products, seeds, fertilisers, animal food and tonics.</summary>
+    public const byte ProductType = 0, SeedType = 1, ManureType = 2, FoodType = 4, TonicType = 5;
+
+    /// <summary>The animal food and the animal tonic a new farm starts with some of.</summary>
+    public const short AnimalFood = 1, AnimalTonic = 1;
 
     public sealed record Cell(byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm = false, bool Weed = false)
     {
@@ -31,7 +34,24 @@ internal sealed class FarmState
         public int SecondsPlanted(long now) => Tree == -1 ? 0 : (int)Math.Clamp((now - PlantedAt) / 1000, 0, int.MaxValue);
     }
 
-    public sealed record Animal(short Id, short Species, long BoughtAt, short Health, double Size);
+    /// <summary>
+    /// A farm animal: when it was bought, last fed and last collected from (UTC milliseconds), its health and size,
+    /// and its stomach and cold sicknesses, which stay until cured.
+    /// </summary>
+    public sealed record Animal(short Id, short Species, long BoughtAt, short Health, double Size, long FedAt = 0, long CollectedAt = 0,
+        bool Stomach = false, bool Cold = false)
+    {
+        public long LastFed => Math.Max(FedAt, BoughtAt);
+
+        public int SecondsOld(long now) => (int)Math.Clamp((now - BoughtAt) / 1000, 0, int.MaxValue);
+
+        /// <summary>Unfed for <see cref="Data.FarmAnimalKinds.HungerSeconds"/> or more.</summary>
+        public bool Hungry(long now) => now - LastFed >= Data.FarmAnimalKinds.HungerSeconds * 1000L;
+
+        /// <summary>Adult, well and fed, its product's time since the last collection gone by: a product waits.</summary>
+        public bool HasProduct(long now) => Data.FarmAnimalKinds.Of(Species) is { Product: >= 0 } kind && SecondsOld(now) >= kind.AdultSeconds
+            && !Stomach && !Cold && !Hungry(now) && now - Math.Max(CollectedAt, BoughtAt) >= kind.ProductSeconds * 1000L;
+    }
 
     public List<Cell> Cells { get; } = [];
 
@@ -57,10 +77,15 @@ internal sealed class FarmState
 
         farm.Animals.Add(new Animal(1, 1, now, 100, 1));
         farm.Animals.Add(new Animal(2, 1, now, 90, 0.8));
+        farm.Animals.Add(new Animal(3, 2, now, 80, 1, Cold: true));
+        farm.Animals.Add(new Animal(4, 3, now, 100, 1));
         foreach (var seed in seeds)
         {
             farm.Warehouse[(seed, SeedType)] = 5;
         }
+
+        farm.Warehouse[(AnimalFood, FoodType)] = 10;
+        farm.Warehouse[(AnimalTonic, TonicType)] = 3;
 
         return farm;
     }
@@ -68,9 +93,11 @@ internal sealed class FarmState
     /// <summary>The farm as the store keeps it: its cells by id (their place in the list), animals, tools and warehouse.</summary>
     public AccountStore.FarmRows ToRows() => new(
         [.. Cells.Select((c, i) => Row((short)i, c))],
-        [.. Animals.Select(a => new AccountStore.FarmAnimalRow(a.Id, a.Species, a.BoughtAt, a.Health, a.Size))],
+        [.. Animals.Select(Row)],
         [.. ToolLevels],
         [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))]);
+
+    public static AccountStore.FarmAnimalRow Row(Animal a) => new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold);
 
     public static AccountStore.FarmCellRow Row(short id, Cell c) => new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed);
 
@@ -83,7 +110,7 @@ internal sealed class FarmState
         ArgumentNullException.ThrowIfNull(rows);
         var farm = new FarmState();
         farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed)));
-        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size)));
+        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold)));
         for (var i = 0; i < Math.Min(rows.ToolLevels.Count, Tools); i++)
         {
             farm.ToolLevels[i] = Math.Clamp(rows.ToolLevels[i], (byte)1, MaxToolLevel);

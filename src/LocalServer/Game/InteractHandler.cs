@@ -126,13 +126,24 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
         return player.Connection.SendAsync(NpcScriptMessage.WriteScript(npcId, s.Type, dialogue.Name, s.Text, s.Answers, false));
     }
 
-    private Task OnAnswerAsync(OnlinePlayer player, PayloadReader reader)
+    private async Task OnAnswerAsync(OnlinePlayer player, PayloadReader reader)
     {
         var answer = NpcScriptMessage.Read(reader);
         if (answer.NpcId == NpcScriptMessage.ServerText)
         {
-            return player.Connection.SendAsync(NpcScriptMessage.WriteEnd());
+            if (!await world.ExchangeAsync(player, answer.Type, answer.Answer).ConfigureAwait(false))
+            {
+                await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
+            }
+
+            return;
         }
+
+        await AnswerScriptAsync(player, answer).ConfigureAwait(false);
+    }
+
+    private Task AnswerScriptAsync(OnlinePlayer player, NpcScriptMessage answer)
+    {
 
         if (!_steps.TryRemove((player.Id, answer.NpcId), out var step) || NpcDialogues.Of(answer.NpcId) is not { } dialogue ||
             !NpcDialogues.IsOn(player.MapId, answer.NpcId))

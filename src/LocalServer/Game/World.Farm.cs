@@ -7,8 +7,8 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// Work on a farm. Only its owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one
-/// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's first
-/// animal chases the thief. The warehouse, the tool levels and the theft history are the asking player's own. What changes is stored
+/// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's dog
+/// chases the thief. The warehouse, the tool levels and the theft history are the asking player's own. What changes is stored
 /// and told to everyone on the farm; a refused request changes nothing and is answered with nothing.
 /// </summary>
 internal sealed partial class World
@@ -50,6 +50,10 @@ internal sealed partial class World
         else if (request.Sub == FarmRequest.CellSub)
         {
             CellRequest(player, ownerId, request, frames);
+        }
+        else if (request.Sub == FarmRequest.AnimalSub)
+        {
+            AnimalRequest(player, ownerId, request, frames);
         }
         else
         {
@@ -190,13 +194,7 @@ internal sealed partial class World
         }
 
         frames.Add((FarmReplies.Harvested(FarmRequest.Steal, id, StolenCount), true));
-        lock (farm)
-        {
-            if (farm.Animals.Count > 0)
-            {
-                frames.Add((FarmReplies.Chase(farm.Animals[0].Id, thief.Id, ChaseSeconds), true));
-            }
-        }
+        SendTheDog(ownerId, farm, thief.Id, frames);
     }
 
     /// <summary>The farm screens of the asking player's own farm: its warehouse, a product's sale, its tool levels and their upgrade.</summary>
@@ -210,11 +208,25 @@ internal sealed partial class World
                 case FarmRequest.WarehouseAction:
                     frames.Add((FarmReplies.WarehouseList(farm, []), false));
                     break;
+                case FarmRequest.OpenWarehouseAction:
+                    frames.Add((FarmReplies.WarehouseList(farm, []), false));
+                    frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
+                    break;
                 case FarmRequest.SellAction:
                     SellProduct(player, farm, request.Item, request.Count, frames);
                     break;
                 case FarmRequest.LevelsAction:
                     frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                    break;
+                case FarmRequest.QuestAction or FarmRequest.QuestSwapAction or FarmRequest.QuestClaimAction or FarmRequest.QuestGiftAction:
+                    QuestRequest(player, farm, request, frames);
+                    break;
+                case FarmRequest.ExchangeAction:
+                    OfferExchange(player, frames);
+                    break;
+                case FarmRequest.UpgradeScreenAction:
+                    frames.Add((FarmReplies.Levels(farm.ToolLevels), false));
+                    frames.Add((FarmReplies.Screen(FarmRequest.UpgradeScreenAction), false));
                     break;
                 case FarmRequest.UpgradeAction:
                     UpgradeTool(player, farm, request.Item, frames);

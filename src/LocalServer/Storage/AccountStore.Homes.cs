@@ -22,8 +22,12 @@ public sealed partial class AccountStore
     /// </summary>
     public sealed record FarmCellRow(short CellId, byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm, bool Weed);
 
-    /// <summary>An animal of a farm: its id, species, when it was bought (Unix milliseconds), health and size.</summary>
-    public sealed record FarmAnimalRow(short AnimalId, short Species, long BoughtAt, short Health, double Size);
+    /// <summary>
+    /// An animal of a farm: its id, species, when it was bought (Unix milliseconds), health and size, when it was last
+    /// fed and its products last collected (Unix milliseconds; 0 for the moment it was bought) and its two sicknesses.
+    /// </summary>
+    public sealed record FarmAnimalRow(short AnimalId, short Species, long BoughtAt, short Health, double Size,
+        long FedAt = 0, long CollectedAt = 0, bool Stomach = false, bool Cold = false);
 
     /// <summary>An entry of a farm's warehouse: the item, its type and how many.</summary>
     public sealed record FarmItemRow(short ItemId, byte Type, short Count);
@@ -134,8 +138,9 @@ public sealed partial class AccountStore
             // moment, that long before whenever the farm is read (FarmState.FromRows).
             var cells = Rows("SELECT cell_id, status, tree, CASE WHEN planted_at = 0 AND tree <> -1 THEN -1000 * seconds_planted ELSE planted_at END, health, worm, weed FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id", ownerId,
                 r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt64(3), (short)r.GetInt32(4), r.GetInt32(5) != 0, r.GetInt32(6) != 0));
-            var animals = Rows("SELECT animal_id, species, bought_at, health, size FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
-                r => new FarmAnimalRow((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetInt64(2), (short)r.GetInt32(3), r.GetDouble(4)));
+            var animals = Rows("SELECT animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
+                r => new FarmAnimalRow((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetInt64(2), (short)r.GetInt32(3), r.GetDouble(4),
+                    r.GetInt64(5), r.GetInt64(6), r.GetInt32(7) != 0, r.GetInt32(8) != 0));
             var tools = Rows("SELECT level FROM farm_tools WHERE owner_id = $owner ORDER BY tool", ownerId, r => (byte)r.GetInt32(0));
             var items = Rows("SELECT item_id, item_type, count FROM farm_items WHERE owner_id = $owner ORDER BY item_type, item_id", ownerId,
                 r => new FarmItemRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (short)r.GetInt32(2)));
@@ -169,9 +174,7 @@ public sealed partial class AccountStore
 
                 foreach (var animal in farm.Animals)
                 {
-                    Execute("INSERT INTO farm_animals(owner_id, animal_id, species, bought_at, health, size) VALUES ($owner, $animal, $species, $bought, $health, $size)",
-                        ("$owner", ownerId), ("$animal", animal.AnimalId), ("$species", animal.Species), ("$bought", animal.BoughtAt),
-                        ("$health", animal.Health), ("$size", animal.Size));
+                    WriteFarmAnimal(ownerId, animal);
                 }
             });
         }

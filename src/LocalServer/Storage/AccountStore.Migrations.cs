@@ -35,6 +35,7 @@ public sealed partial class AccountStore
         s => s.CreateHouseStoreTable(),
         s => s.CreateHouseTreeTables(),
         s => s.CreateTownHouseTable(),
+        s => s.AddFarmAnimalCare(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -125,4 +125,64 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(ripe.IsCanHarvest);
         Assert.True(ripe.child_Tree[ripe.stage_tree - 1].ActiveInHierarchy);
     }
+
+    [Fact]
+    public async Task The_grown_farm_draws_its_animals_in_their_pens_the_sick_cow_and_the_hungry_hens_marked()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        // The starter animals were bought three hours ago: grown, and hungry by now.
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Herder", Width, Height, setUp: me =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
+            for (int i = 0; i < farmState.Animals.Count; i++)
+            {
+                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
+            }
+        });
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+        client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
+
+        // The player stands before the pens, the camera turned round to look into them as a drag would turn it.
+        Canvas.avatar3!.SetPosition(new Vector3(-12, 0, 11));
+        GameCamera.instance!.Rotate(0, 180);
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player");
+        client.StepUntil(() => farm.ListAnimal.TrueForAll(a => !a.sick[FarmAnimal.SICK_HUNGRY] || a.objEff_Sick_0 != null), "the hunger marks");
+        client.Frames(30);
+        client.Shot("farm-animals");
+        Assert.All(farm.ListAnimal, a => Assert.False(a.isChild));
+        Assert.All(farm.ListAnimal, a => Assert.Equal(a.child_Animal.Count - 1, a.stage_feed));
+        var cow = farm.ListAnimal.Find(a => a.idData == 2)!;
+        Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
+        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf), "the stations the animals use show");
+    }
+
+    [Fact]
+    public async Task The_warehouse_draws_its_goods_with_pictures_names_and_counts_over_the_farm()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Storer", Width, Height, setUp: me =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
+            farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
+        });
+        EnterOwnFarm(client);
+        const string store = "MainScr/Farm/RightMenu/BtnWarehouse", cells = "FarmNewScr/Bg/ScrollView/Viewport/Content/Item_";
+        client.StepUntil(() => client.Shows(store), "the warehouse button");
+        client.Press(store);
+        client.StepUntil(() => FarmNewScr.IsMade && FarmNewScr.gI().IsShown && client.Shows(cells + "0"), "the warehouse");
+        client.Frames(20);
+        var shot = client.Shot("farm-warehouse");
+        var first = UiHostExtensions.ScreenCenterOf(client.Window.FindUi(cells + "0"));
+        Assert.InRange(first.X, 0, Width - 1);
+        Assert.InRange(first.Y, 0, Height - 1);
+        // A cell is its own light face on the panel; its picture above the name is drawn, not blank.
+        var face = WindowScene.Pixel(shot, (int)first.X - 40, (int)first.Y + 30);
+        Assert.True(face.R > 0.8f && face.G > 0.8f, "the cell's face " + face);
+        Assert.Contains("Warehouse (", client.Window.FindUi("FarmNewScr/Bg/Title").GetComponent<Text>()!.Text, StringComparison.Ordinal);
+    }
 }

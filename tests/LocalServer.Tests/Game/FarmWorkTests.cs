@@ -20,6 +20,9 @@ public sealed class FarmWorkTests
 
     private const short Corn = 1;
 
+    /// <summary>The starter farm's dog, which chases thieves.</summary>
+    private const short StarterDog = 4;
+
     private static byte[] Cmd(byte sub, byte action, params short[] fields)
     {
         var w = new WireWriter().U8(sub).U8(action);
@@ -173,7 +176,7 @@ public sealed class FarmWorkTests
                 var theft = await NextAsync(player, 1, 9);
                 Assert.Equal((Ripe, World.StolenCount), (theft.S16(), theft.S16()));
                 var chase = await NextAsync(player, 2, 9);
-                Assert.Equal((1, binh.Id, World.ChaseSeconds), (chase.S16(), chase.S32(), chase.S8()));
+                Assert.Equal((StarterDog, binh.Id, World.ChaseSeconds), (chase.S16(), chase.S32(), chase.S8()));
             }
         }
 

@@ -67,12 +67,23 @@ public sealed class HomeKeepingTests : IDisposable
             await EnterAsync(an);
             Assert.Equal(house, await OwnHouseAsync(an));
 
-            // The crops grew meanwhile, by the clock; everything else of the farm, its animals' purchase times too,
-            // is as it was left.
+            // The crops grew meanwhile, by the clock, and the animals grew hungry; everything else of the farm, its
+            // animals' purchase times too, is as it was left.
             var again = await OwnFarmAsync(an);
             Assert.Equal(farm.Length, again.Length);
-            const int AnimalsAndPond = 6 + 2 * 22 + 5;
-            Assert.Equal(farm[^AnimalsAndPond..], again[^AnimalsAndPond..]);
+            const int Animals = 4, AnimalBytes = 22, Flags = 4, AnimalsAndPond = 6 + Animals * AnimalBytes + 5;
+            static byte[] WithoutCare(byte[] farmBytes)
+            {
+                var tail = farmBytes[^AnimalsAndPond..];
+                for (var i = 0; i < Animals; i++)
+                {
+                    Array.Clear(tail, 6 + i * AnimalBytes + AnimalBytes - Flags, Flags);
+                }
+
+                return tail;
+            }
+
+            Assert.Equal(WithoutCare(farm), WithoutCare(again));
             Assert.NotEqual(farm, again);
         }
 

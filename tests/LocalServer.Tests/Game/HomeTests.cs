@@ -130,10 +130,10 @@ public sealed class HomeTests
             }
         }
 
-        Assert.Equal((2, FarmState.AnimalLimit, 2), (farm.S16(), farm.S16(), farm.S16()));
-        for (var i = 0; i < 2; i++)
+        Assert.Equal((4, FarmState.AnimalLimit, 4), (farm.S16(), farm.S16(), farm.S16()));
+        for (var i = 0; i < 4; i++)
         {
-            farm.S16(); Assert.Equal(1, farm.S16()); farm.S32(); farm.S32(); farm.S16(); farm.S32();
+            farm.S16(); Assert.Equal(new short[] { 1, 1, 2, 3 }[i], farm.S16()); farm.S32(); farm.S32(); farm.S16(); farm.S32();
             farm.U8(); farm.U8(); farm.U8(); farm.U8();
         }
 

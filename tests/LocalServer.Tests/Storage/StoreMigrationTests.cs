@@ -98,6 +98,8 @@ public sealed class StoreMigrationTests : IDisposable
             command.CommandText = $"""
                 UPDATE farm_cells SET seconds_planted = 600 WHERE cell_id = 0;
                 ALTER TABLE farm_cells DROP COLUMN planted_at; ALTER TABLE farm_cells DROP COLUMN worm; ALTER TABLE farm_cells DROP COLUMN weed;
+                ALTER TABLE farm_animals DROP COLUMN fed_at; ALTER TABLE farm_animals DROP COLUMN collected_at;
+                ALTER TABLE farm_animals DROP COLUMN stomach; ALTER TABLE farm_animals DROP COLUMN cold;
                 {string.Concat(later.Select(table => $"DROP TABLE {table};"))}
                 PRAGMA user_version = {FarmsInMemoryOnly};
                 """;

@@ -148,7 +148,7 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
             case FarmControl.ACT_ANIMAL_FOOD:
-                farm.Find_ListSupply(r.ReadShort(), -1)?.DoFood(action, true);
+                farm.Find_ListSupply(r.ReadShort(), -1)?.DoFood((sbyte)action, true);
                 break;
             case FarmControl.ACT_ANIMAL_HARVEST or FarmControl.ACT_ANIMAL_THIEF:
             {
@@ -228,6 +228,12 @@ public sealed partial class GlobalMessageHandler
                 FarmNewDialog.GetFarmWareHouse(entries, tabs, capacity);
                 break;
             }
+            case FarmControl.SUB_UI_OPEN_EXCHANGEMONEY:
+                ExchangeMoneyPopup.gI().Start();
+                break;
+            case FarmControl.SUB_UI_OPEN_WARE_HOUSE:
+                FarmNewScr.gI().Open();
+                break;
             case FarmControl.SUB_UI_UPDATE_SEEDS:
             {
                 var e = ReadWarehouseEntry(r);
@@ -273,6 +279,9 @@ public sealed partial class GlobalMessageHandler
             case FarmControl.SUB_UI_STEAL_HISTORY:
                 ReadStealHistory(r);
                 break;
+            case FarmControl.SUB_UI_UPGRADE:
+                FarmUpgradePopup.gI().OpenPopup();
+                break;
             case FarmControl.SUB_UI_UPD_LVL:
             {
                 sbyte tool = r.ReadSByte();
@@ -295,6 +304,11 @@ public sealed partial class GlobalMessageHandler
         if (Canvas.avatar3?.arrLvTools is { } levels && tool >= 0 && tool < levels.Length)
         {
             levels[tool] = level;
+            if (FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown)
+            {
+                FarmUpgradePopup.gI().UpdateItem(tool, level);
+            }
+            FarmUpgradePopup.SetTexFarmButton(tool, level);
             return;
         }
         GlobalService.gI().FarmUpgrade(GlobalService.FARM_UPGRADE_LEVELS, -1);
@@ -319,6 +333,18 @@ public sealed partial class GlobalMessageHandler
             levels[i] = (byte)r.ReadByte();
         }
         avatar.arrLvTools = levels;
+        if (!avatar.isMe)
+        {
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            FarmUpgradePopup.SetTexFarmButton(i, levels[i]);
+        }
+        if (FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown)
+        {
+            FarmUpgradePopup.gI().SetInfoListItem();
+        }
     }
 
     /// <summary>The own farm's thefts: the title, then each thief with when and what was taken.</summary>

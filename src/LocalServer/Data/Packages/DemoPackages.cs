@@ -63,7 +63,7 @@ public static class DemoPackages
             packages[(PetModels.ModelKind, id)] = package;
         }
 
-        foreach (var (id, package) in FarmModels.All())
+        foreach (var (id, package) in FarmModels.All().Concat(FarmAnimalModels.All()))
         {
             packages[(FarmModels.ModelKind, id)] = package;
         }

@@ -141,6 +141,7 @@ internal static class HomeMaps
             .Box(new(-20, 0.8f, 15), new(0.1f, 0.15f, 14), MapKit.Wood).Box(new(-4, 0.8f, 15), new(0.1f, 0.15f, 14), MapKit.Wood)
             .Box(new(-12, 0.05f, 15), new(15.6f, 0.1f, 13.6f), MapKit.Sand);
         kit.Root.Add(new PackageNode("Animal") { Position = new(-12, 0, 15) });
+        FarmYard.Build(kit);
         var stations = kit.Root.Add(new PackageNode("Station"));
         kit.Static(stations.Add(new PackageNode("Water") { Position = new(-2, 0, -18) })).Prism(Vector3.Zero, 0.8f, 0.9f, 1, 8, MapKit.Stone)
             .Prism(new(0, 0.9f, 0), 0.7f, 0.7f, 0.05f, 8, MapKit.Water);

@@ -65,6 +65,22 @@ internal static class ShopPictures
                 }
 
                 break;
+            case "Carrot":
+                m.Frustum(new(0, 0.55f, 0), new(0.16f, 0.3f, 0.16f), new(0.3f, 0.3f), 0xF08A24FF, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+                for (var k = 0; k < 4; k++)
+                {
+                    m.Box(new((k - 1.5f) * 0.06f, 0.85f, 0), new(0.03f, 0.35f, 0.03f), Green, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (k - 1.5f) * 0.3f));
+                }
+
+                break;
+            case "Pumpkin":
+                m.Revolve(new(0, 0.42f, 0), [new(0.02f, 0), new(0.3f, 0.05f), new(0.36f, 0.2f), new(0.3f, 0.36f), new(0.05f, 0.4f)], 10, 0xE67E22FF)
+                    .Box(new(0, 0.88f, 0), new(0.05f, 0.12f, 0.05f), 0x6B4F2AFF).Box(new(0.15f, 0.86f, 0), new(0.25f, 0.04f, 0.12f), Green);
+                break;
+            case "Sunflower":
+                m.Box(new(0, 0.85f, 0), new(0.05f, 0.9f, 0.05f), Green).Prism(new(0, 1.3f, 0.04f), 0.3f, 0.3f, 0.05f, 12, Gold)
+                    .Prism(new(0, 1.32f, 0.06f), 0.14f, 0.14f, 0.05f, 10, 0x5C3A1EFF);
+                break;
             default:
                 m.Box(new(0, 0.75f, 0), new(0.06f, 0.7f, 0.06f), Green);
                 foreach (var (x, y, z) in new[] { (-0.16f, 0.8f, 0.1f), (0.17f, 0.95f, 0.05f), (0.02f, 1.1f, 0.12f) })

@@ -27,8 +27,7 @@ internal static class FarmJoinMessage
         w.WriteShort(farm.Animals.Count);
         foreach (var animal in farm.Animals)
         {
-            w.WriteShort(animal.Id).WriteShort(animal.Species).WriteLong(animal.BoughtAt).WriteShort(animal.Health).WriteFixed(animal.Size);
-            w.WriteByte(0).WriteByte(0).WriteByte(0).WriteByte(0);
+            FarmAnimalReplies.WriteAnimal(w, animal, now);
         }
 
         w.WriteBool(visitor);

@@ -70,8 +70,11 @@ internal static class FarmReplies
     private static PayloadWriter WriteEntry(PayloadWriter w, short item, byte type, short count)
     {
         w.WriteShort(item).WriteByte(type).WriteShort(count);
-        return type == TonicType ? w.WriteByte(0) : w;
+        return type == TonicType ? w.WriteByte(FarmAnimalReplies.AnimalTonicKind) : w;
     }
+
+    /// <summary>A farm screen opened by the server, with nothing more: the warehouse (5), the coin exchange (6), the tools (12).</summary>
+    public static Frame Screen(byte action) => Frame.Of(Commands.FarmNew, new PayloadWriter(2).WriteByte(ScreensSub).WriteByte(action));
 
     public static Frame Level(int tool, byte level) =>
         Frame.Of(Commands.FarmNew, new PayloadWriter(4).WriteByte(ScreensSub).WriteByte(ToolLevel).WriteByte(tool).WriteByte(level));

@@ -10,7 +10,9 @@ namespace Plaza.LocalServer.Game.Messages;
 internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id, short Item, short Count, IReadOnlyList<short> List)
 {
     public const byte CellSub = 1, AnimalSub = 2, ScreensSub = 3;
-    public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, UpgradeAction = 13, LevelsAction = 14, HistoryAction = 11;
+    public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, OpenWarehouseAction = 5, ExchangeAction = 6, QuestAction = 7,
+        QuestSwapAction = 8, QuestClaimAction = 9, QuestGiftAction = 10,
+        UpgradeScreenAction = 12, UpgradeAction = 13, LevelsAction = 14, HistoryAction = 11;
     public const byte BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
     public const byte SlotBuy = 0, Tonic = 3, StationFirst = 6, StationLast = 8, Kick = 9;
 
@@ -68,9 +70,13 @@ internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id
                 {
                     item = reader.ReadSByte();
                 }
-                else if (action == HistoryAction)
+                else if (action is HistoryAction or QuestSwapAction or QuestClaimAction)
                 {
                     id = reader.ReadShort();
+                }
+                else if (action == QuestGiftAction)
+                {
+                    item = reader.ReadByte();
                 }
 
                 break;

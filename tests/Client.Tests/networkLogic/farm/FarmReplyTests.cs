@@ -23,10 +23,16 @@ public sealed class FarmReplyTests : IDisposable
         {
             _ = new Node(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cells);
         }
+        // Station 2 is a trough for species 1.
+        var stations = new Node(FarmControl.SuppliesNode, root);
+        foreach (var name in new[] { "7", "8", "1" })
+        {
+            var station = new Node(name, stations);
+            _ = new Node(name == "1" ? FarmSupply.FoodNode : FarmSupply.ProductNode, station);
+        }
         farm = root.AddComponent<FarmControl>();
         farm.SetInfo(OwnId, "Me");
         farm.CreateAnimal(5, 1, 0, 100, new bool[3], false, -1, 1, -1, -1);
-        farm.ListSupply.Add(new FarmSupply { id = 2, arrIdSupport = new short[] { 1 } });
         GameController.farmControl = farm;
         NetworkState.Sent(Session.Game);
     }

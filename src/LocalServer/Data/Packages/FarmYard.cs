@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The animals' part of the farm map. Under "colider_animal" the grounds each kind of animal walks on: the dog's
+/// yard "cho", the poultry run "giacam", the cattle pen "giasuc" and the pond's edge "nuoc". Under "Animal_supplies"
+/// the stations, each named by the ids it serves: a trough by the species it feeds (with its "food"), a product
+/// station by the product it holds (with its "product"), each with a box the farm probe and the animals meet.
+/// </summary>
+internal static class FarmYard
+{
+    public const string GroundNode = "colider_animal", SuppliesNode = "Animal_supplies";
+
+    /// <summary>The stations in the order the client numbers them: its ids (names), where it stands, and whether it is a trough.</summary>
+    public static readonly (string Name, Vector3 At, bool Trough)[] Stations =
+    [
+        ("1", new(-16, 0, 10), true),
+        ("2", new(-8, 0, 10), true),
+        ("3", new(3, 0, 6), true),
+        ("4", new(-18, 0, 20), false),
+        ("8", new(-6, 0, 20), false),
+    ];
+
+    private const uint Straw = 0xD9C27EFF, PenGrass = 0x7FA35AFF, Yard = 0xCDB18AFF, Shallows = 0x5FB3E0FF, Grain = 0xE8C15AFF,
+        Hay = 0xC8B04AFF, Kibble = 0x8B5A2BFF, Egg = 0xF6EEDCFF, Nest = 0xA67C52FF, Can = 0xC7CED6FF;
+
+    public static void Build(MapKit kit)
+    {
+        var grounds = kit.Root.Add(new PackageNode(GroundNode));
+        Ground(kit, grounds, "cho", new(4, 0.13f, 8), new(12, 0.02f, 8), Yard);
+        Ground(kit, grounds, "giacam", new(-16, 0.13f, 15), new(7.8f, 0.02f, 13.6f), Straw);
+        Ground(kit, grounds, "giasuc", new(-8, 0.13f, 15), new(7.8f, 0.02f, 13.6f), PenGrass);
+        Ground(kit, grounds, "nuoc", new(20, -0.32f, 20), new(11.4f, 0.02f, 11.4f), Shallows);
+
+        var supplies = kit.Root.Add(new PackageNode(SuppliesNode));
+        foreach (var (name, at, trough) in Stations)
+        {
+            var node = supplies.Add(new PackageNode(name) { Position = at });
+            var look = kit.Static(node);
+            if (trough)
+            {
+                look.Box(new(0, 0.2f, 0), new(1.6f, 0.4f, 0.6f), MapKit.Wood).Box(new(0, 0.38f, 0), new(1.4f, 0.05f, 0.45f), Nest);
+                var food = name switch { "2" => Hay, "3" => Kibble, _ => Grain };
+                kit.Static(node.Add(new PackageNode("food"))).Frustum(new(0, 0.45f, 0), new(1.3f, 0.12f, 0.4f), new(0.8f, 0.6f), food);
+            }
+            else
+            {
+                look.Box(new(0, 0.15f, 0), new(1.2f, 0.3f, 1.2f), Nest).Box(new(0, 0.32f, 0), new(1f, 0.05f, 1f), Straw);
+                var product = kit.Static(node.Add(new PackageNode("product")));
+                if (name == "4")
+                {
+                    foreach (var (x, z) in new[] { (-0.2f, -0.15f), (0.2f, -0.1f), (0, 0.2f) })
+                    {
+                        product.Revolve(new(x, 0.34f, z), [new(0.001f, 0), new(0.09f, 0.05f), new(0.1f, 0.12f), new(0.06f, 0.22f), new(0.001f, 0.25f)], 6, Egg);
+                    }
+                }
+                else
+                {
+                    foreach (var x in new[] { -0.25f, 0.25f })
+                    {
+                        product.Prism(new(x, 0.34f, 0), 0.16f, 0.16f, 0.45f, 8, Can).Prism(new(x, 0.79f, 0), 0.09f, 0.09f, 0.08f, 8, Can);
+                    }
+                }
+            }
+
+            node.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.4f, 0f }), ("Size", new[] { 1.6f, 0.8f, 1.2f })));
+        }
+    }
+
+    private static void Ground(MapKit kit, PackageNode holder, string name, Vector3 centre, Vector3 size, uint colour) =>
+        kit.Static(holder.Add(new PackageNode(name) { Tag = "floor", Position = centre })).Box(Vector3.Zero, size, colour);
+}

@@ -1,0 +1,66 @@
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Game.Messages;
+
+/// <summary>
+/// The farm quest board's replies (-114, sub 3): the whole board (7), one swapped quest (8) and a claimed gift
+/// (10). A quest names what it asks with how much the warehouse holds of it, whether that is enough, the swap's
+/// price (0 for the first, free swap) and its reward.
+/// </summary>
+internal static class FarmQuestReplies
+{
+    public const byte Board7 = 7, Swap8 = 8, Gift10 = 10;
+
+    public static Frame Board(AccountStore.FarmQuestBoardRow board, FarmState farm, Func<short, short> iconOf)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var w = new PayloadWriter(256).WriteByte(FarmReplies.ScreensSub).WriteByte(Board7);
+        w.WriteShort((short)board.Points).WriteShort(World.QuestGifts[^1].Points).WriteByte(World.QuestGifts.Length);
+        for (var i = 0; i < World.QuestGifts.Length; i++)
+        {
+            var (_, kind, amount) = World.QuestGifts[i];
+            // A money gift is drawn by its kind's own picture: its icon is none.
+            _ = amount;
+            w.WriteShort(0).WriteByte(kind).WriteBool((board.Gifts & (1 << i)) != 0);
+        }
+
+        var quests = board.Quests.Select(id => Array.Find(World.FarmQuests, q => q.Id == id)).OfType<World.FarmQuest>().ToList();
+        w.WriteByte(quests.Count);
+        foreach (var quest in quests)
+        {
+            WriteQuest(w, quest, board, farm, iconOf);
+        }
+
+        return Frame.Of(Commands.FarmNew, w);
+    }
+
+    public static Frame Swapped(AccountStore.FarmQuestBoardRow board, World.FarmQuest quest, FarmState farm, Func<short, short> iconOf)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var w = new PayloadWriter(96).WriteByte(FarmReplies.ScreensSub).WriteByte(Swap8).WriteShort((short)board.Points);
+        WriteQuest(w, quest, board, farm, iconOf);
+        return Frame.Of(Commands.FarmNew, w);
+    }
+
+    public static Frame GiftClaimed(int index) =>
+        Frame.Of(Commands.FarmNew, new PayloadWriter(3).WriteByte(FarmReplies.ScreensSub).WriteByte(Gift10).WriteByte(index));
+
+    /// <summary>
+    /// A quest: id, title, points, complete, the swap's money kind and price, its one requirement (the product's
+    /// icon, kind, amount and what the warehouse holds) and its one reward. The requirement's icon is its product's picture.
+    /// </summary>
+    private static void WriteQuest(PayloadWriter w, World.FarmQuest quest, AccountStore.FarmQuestBoardRow board, FarmState farm, Func<short, short> iconOf)
+    {
+        int held;
+        lock (farm)
+        {
+            held = farm.Warehouse.GetValueOrDefault((quest.Product, FarmState.ProductType));
+        }
+
+        w.WriteShort(quest.Id).WriteUtf(quest.Title).WriteShort(quest.Points).WriteBool(held >= quest.Amount)
+            .WriteByte(World.RewardFarmCoin).WriteInt(board.Swaps == 0 ? 0 : World.QuestSwapPrice);
+        w.WriteByte(1).WriteShort(iconOf(quest.Product)).WriteByte(World.RewardProduct).WriteInt(quest.Amount).WriteInt(held);
+        w.WriteByte(1).WriteShort(0).WriteByte(quest.RewardKind).WriteInt(quest.Reward);
+    }
+}

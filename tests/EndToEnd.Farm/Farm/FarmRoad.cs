@@ -1,0 +1,25 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Farm;
+
+/// <summary>The road to the own farm that the farm's road tests share: logged in, the phone, its "My farm".</summary>
+internal static class FarmRoad
+{
+    public const string PhoneButton = "MainScr/MenuRight/BtnPhone";
+
+    public static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    /// <summary>From the main display after login to the own farm, until <paramref name="ready"/> holds there too.</summary>
+    public static void EnterOwnFarm(ClientHarness client, Func<bool> ready, string what)
+    {
+        client.StepUntil(() => Canvas.avatar3 != null && Settled() && client.Shows(PhoneButton)
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display after login");
+        client.Press(PhoneButton);
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyFarm");
+        client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true } && ready(), what);
+    }
+}

@@ -1,0 +1,127 @@
+using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// The farm's animals and stations: only the owner fills a trough, with food from the warehouse, and the animals it
+/// serves are fed; a visitor steals a waiting product, after which the dog chases it, and the dog's kick is taken
+/// only from the chased player, once.
+/// </summary>
+public sealed class FarmAnimalCareTests
+{
+    private const sbyte Farm = -114;
+
+    /// <summary>Stations of the farm map: the hens' trough and the egg nest; the starter farm's dog.</summary>
+    private const short HenTrough = 0, EggNest = 3, Dog = 4;
+
+    private static byte[] Station(byte action, short station, params short[] ids)
+    {
+        var w = new WireWriter().U8(2).U8(action).S16(station).U8(ids.Length);
+        foreach (var id in ids)
+        {
+            w.S16(id);
+        }
+
+        return w.Bytes();
+    }
+
+    private static async Task OnFarmAsync(TestPlayer player, int owner)
+    {
+        await player.Client.SendAsync(-1, Requests.Handler(2));
+        await player.Client.ExpectAsync(-1);
+        await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
+        Assert.Equal(0, (await player.Client.ExpectAsync(Farm)).U8());
+    }
+
+    private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
+    {
+        var r = await player.Client.ExpectAsync(Farm);
+        Assert.Equal((sub, action), (r.U8(), r.U8()));
+        return r;
+    }
+
+    [Fact]
+    public async Task The_owner_fills_a_trough_with_food_from_the_warehouse_and_its_animals_are_fed_a_visitor_may_not()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await OnFarmAsync(an, an.Id);
+        await OnFarmAsync(binh, an.Id);
+
+        await binh.Client.SendAsync(Farm, Station(8, HenTrough, 1));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+
+        // Three hours unfed, the hens are hungry; the food fills their trough and feeds both.
+        clock.Advance(TimeSpan.FromHours(3));
+        await an.Client.SendAsync(Farm, Station(8, HenTrough, 1));
+        var food = await NextAsync(an, 3, 2);
+        Assert.Equal((FarmState.AnimalFood, FarmState.FoodType, 9), (food.S16(), food.U8(), food.S16()));
+        foreach (var player in new[] { an, binh })
+        {
+            Assert.Equal(HenTrough, (await NextAsync(player, 2, 8)).S16());
+            foreach (var hen in new short[] { 1, 2 })
+            {
+                var record = await NextAsync(player, 2, 1);
+                Assert.Equal((8, hen, 1), (record.S8(), record.S16(), record.S16()));
+                record.S32(); record.S32(); record.S16(); record.S32();
+                Assert.False(record.Bool(), "a fed hen is not hungry");
+            }
+        }
+
+        Assert.Equal(clock.GetUtcNow().ToUnixTimeMilliseconds(), host.Accounts.Farm(an.Id)!.Animals[0].FedAt);
+    }
+
+    [Fact]
+    public async Task A_visitor_steals_an_egg_the_dog_chases_it_and_only_the_thiefs_first_kick_report_ends_the_chase()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        await OnFarmAsync(an, an.Id);
+        await OnFarmAsync(binh, an.Id);
+
+        // Nothing waits at first; an hour on the grown hens have laid.
+        await binh.Client.SendAsync(Farm, Station(7, EggNest, 4));
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+        clock.Advance(TimeSpan.FromHours(1));
+        await binh.Client.SendAsync(Farm, Station(7, EggNest, 4));
+        Assert.Equal(7, (await NextAsync(binh, 2, 1)).S8());
+        var loot = await NextAsync(binh, 3, 2);
+        Assert.Equal((4, FarmState.ProductType, 1), (loot.S16(), loot.U8(), loot.S16()));
+        foreach (var player in new[] { an, binh })
+        {
+            if (player == an)
+            {
+                Assert.Equal(7, (await NextAsync(an, 2, 1)).S8());
+            }
+
+            var theft = await NextAsync(player, 2, 7);
+            Assert.Equal((EggNest, World.StolenCount), (theft.S16(), theft.S16()));
+            var chase = await NextAsync(player, 2, 9);
+            Assert.Equal((Dog, binh.Id), (chase.S16(), chase.S32()));
+        }
+
+        var kick = new WireWriter().U8(2).U8(9).S16(-1).Bytes();
+        await an.Client.SendAsync(Farm, kick);
+        Assert.False(await binh.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "only the chased player reports the kick");
+        await binh.Client.SendAsync(Farm, kick);
+        foreach (var player in new[] { an, binh })
+        {
+            var over = await NextAsync(player, 2, 9);
+            Assert.Equal((Dog, 0), (over.S16(), over.S32()));
+        }
+
+        await binh.Client.SendAsync(Farm, kick);
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "one kick per chase");
+    }
+}
