@@ -170,6 +170,7 @@ public class BugController : Behaviour
         SetSphereCollider();
         _FishingHug = objBugModel.GetComponent<FishingHug>();
         posRespawn = pos;
+        Node.Position = pos;
         isSetPos = false;
         Node.LocalEulerAngles = new Vector3(0, Random.Shared.NextSingle() * 360, 0);
         target = null;
@@ -270,14 +271,9 @@ public class BugController : Behaviour
         {
             return;
         }
-        Cull();
-        if (!_shown)
-        {
-            return;
-        }
-        timeSend = Math.Max(0, timeSend - Time.FixedDeltaTime);
         if (!isSetPos)
         {
+            // Placed on its respawn point as soon as the map is there, in view or not, so the camera judges it where it is.
             if (GameController.isLoadMap && GameController.mapObject != null)
             {
                 SetPosRespawn(posRespawn);
@@ -286,6 +282,12 @@ public class BugController : Behaviour
             }
             return;
         }
+        Cull();
+        if (!_shown)
+        {
+            return;
+        }
+        timeSend = Math.Max(0, timeSend - Time.FixedDeltaTime);
         DoAtk();
         if (isAttack)
         {

@@ -68,7 +68,8 @@ public static class FishInventoryDialogTemplate
 
     /// <summary>A cell, anchored at its content's top left.</summary>
     public static UiNode BuildCell() =>
-        Ui.Node("FishItem").Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).Size(CellWidth, CellHeight).With<Button>().Add(
+        Ui.Node("FishItem").Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).Size(CellWidth, CellHeight)
+            .Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).With<Button>().Add(
             Ui.Image(Unfocus, UiTheme.Panel, UiTheme.PanelInsetColor).Stretch().Raycast(false),
             Ui.Image(Focus, UiTheme.Panel, UiTheme.PrimaryColor).Stretch().Raycast(false).Active(false).Add(
                 Ui.Image("Inner", UiTheme.Panel, UiTheme.PanelInsetColor).Stretch(8, 8, 8, 8).Raycast(false)),
