@@ -88,6 +88,7 @@ public static class ClientRoot
         main.AddObjectClearData(new SocialClearData());
         main.AddObjectClearData(new PopupClearData());
         main.AddObjectClearData(new PetClearData());
+        main.AddObjectClearData(new FishingClearData());
         main.AddObjectClearData(new FarmClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());

@@ -33,6 +33,7 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(SocialClearData)] = _ => ChatScreen.listChildPlayer.Count > 0 || ClanScr.HoldsLoginData,
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,
         [typeof(PetClearData)] = _ => PetClearData.Holds,
+        [typeof(FishingClearData)] = _ => FishingClearData.Holds,
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
             || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0,
     };
@@ -53,6 +54,11 @@ public sealed class SoftRestartTests : LocalServerTest
             ResGame.AddMenuNPC(-7, 1);
             DropdownPopup.SendGiftToFriend = new DropdownPopup.IActionSendGiftToFriend(new ItemInventory(), null);
         }, () => PopupClearData.Holds),
+        new("a fish sell list and a tank target", () =>
+        {
+            FishInventoryDialog.SetTarget(null, new FishTankItem { ID = 9 });
+            FishInventoryDialog.gI().OpenSell(new List<FishInfo> { new() { ID = 201, weight = 250, price = 40 } }, FishInventoryDialog.TYPEITEM_FISH);
+        }, () => FishingClearData.Holds),
         new("a bug catch waiting to be shown", () => InfoFishPopup.SetDataBugInfo(2, 3, 4, 1, 10), () => InfoFishPopup.dataBugInfo != null),
         new("public chat lines", () => MyScreen.onChatPublic(Canvas.avatar3!.ID, "See you"),
             () => MyScreen.publicChat.Count > 0 || MyScreen.tabChat?.Lines.Any() == true),

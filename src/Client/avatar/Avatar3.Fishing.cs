@@ -304,6 +304,7 @@ public partial class Avatar3
         isShowBug = iss;
         if (!iss)
         {
+            DestroyBugShow();
             _FishingHug?.Drop();
             _FishingHug = null;
             stateAction = State.MOVE;

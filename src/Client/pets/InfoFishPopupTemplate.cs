@@ -36,7 +36,13 @@ public static class InfoFishPopupTemplate
     /// <summary>Height of a stat row and the gap between the two rows.</summary>
     public const float RowHeight = 76, RowGap = 16;
 
-    public static void Register() => UiTemplates.Register(Path, Build);
+    /// <summary>Registers the catch popup and the other fishing screens: the book and the fish and bug dialog.</summary>
+    public static void Register()
+    {
+        UiTemplates.Register(Path, Build);
+        FishBookDialogTemplate.Register();
+        FishInventoryDialogTemplate.Register();
+    }
 
     public static UiNode Build()
     {

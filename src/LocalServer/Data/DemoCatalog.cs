@@ -111,13 +111,24 @@ public sealed class DemoCatalog
             new(3, "Plum Tree", 200, 10800, 3, Icon(ResourceKinds.HouseItemIcon, 203, 'L'), 3, 20, 10),
             new(4, "Golden Apple Tree", 400, 14400, 500, Icon(ResourceKinds.HouseItemIcon, 204, 'G'), 4, 30, 15)];
         // A fish kind also names its model among the kind-3 packages, so the kinds stay clear of the map ids.
-        Fish = [new(201, Picture(401, Packages.EmoticonArt.FishPng(0)), Picture(400, Packages.EmoticonArt.FishShadowPng()), "Carp", "A calm pond fish."),
-            new(202, Picture(402, Packages.EmoticonArt.FishPng(1)), 400, "Trout", "Fast in cold water."),
-            new(203, Picture(403, Packages.EmoticonArt.FishPng(2)), 400, "Koi", "Bright and lucky."),
-            new(204, Picture(404, Packages.EmoticonArt.FishPng(3)), 400, "Eel", "Slips away easily.")];
-        Bugs = [new(1, Picture(411, Packages.EmoticonArt.BugPng(0)), Picture(410, Packages.EmoticonArt.BugShadowPng()), "Beetle", "Walks in the grass.", 0),
-            new(2, Picture(412, Packages.EmoticonArt.BugPng(1)), 410, "Firefly", "Glows at night.", 1),
-            new(3, Picture(413, Packages.EmoticonArt.BugPng(2)), 410, "Moth", "Loves lamps.", 1)];
+        // A fish kind also names its model among the kind-3 packages, so the kinds stay clear of the map ids.
+        string[][] fish =
+        [
+            ["Carp", "A calm pond fish."], ["Trout", "Fast in cold water."], ["Koi", "Bright and lucky."], ["Eel", "Slips away easily."],
+            ["Perch", "Striped and bold."], ["Catfish", "Whiskers in the mud."], ["Goldfish", "A tiny spark of gold."], ["Pike", "Long jaws, quick strike."],
+            ["Bluegill", "A blue cheek and a round body."], ["Salmon", "Swims home upstream."],
+        ];
+        var fishShadow = Picture(400, Packages.EmoticonArt.FishShadowPng());
+        Fish = [.. fish.Select((f, i) => new DemoFish((short)(201 + i), Picture(1201 + i, Packages.EmoticonArt.FishPng(i)), fishShadow, f[0], f[1]))];
+        // Bug kinds name their models among the kind-38 packages; weights in grams.
+        (string Name, string Info, sbyte Move, int Min, int Max)[] bugs =
+        [
+            ("Beetle", "Walks in the grass.", 0, 2, 8), ("Firefly", "Glows at night.", 1, 1, 3), ("Moth", "Loves lamps.", 1, 1, 4),
+            ("Ladybird", "Red with black spots.", 1, 1, 2), ("Butterfly", "Wings like painted paper.", 1, 1, 5), ("Dragonfly", "Darts over the water.", 1, 2, 6),
+            ("Grasshopper", "Jumps from stalk to stalk.", 0, 2, 7), ("Bumblebee", "Round, fuzzy and busy.", 1, 1, 4),
+        ];
+        var bugShadow = Picture(410, Packages.EmoticonArt.BugShadowPng());
+        Bugs = [.. bugs.Select((b, i) => new DemoBug((short)(1 + i), Picture(1231 + i, Packages.EmoticonArt.BugPng(i)), bugShadow, b.Name, b.Info, b.Move, b.Min, b.Max))];
         Pets = [new(1, "Puppy", Icon(ResourceKinds.Image, 421, 'P'), 1, 1, 500, 1), new(2, "Kitten", Icon(ResourceKinds.Image, 422, 'K'), 1, 2, 20, 2),
             new(3, "Dragon Egg", Icon(ResourceKinds.Image, 423, 'D'), 0, 3, 5, 3), new(4, "Pony", Icon(ResourceKinds.Image, 424, 'H'), 1, 1, 2000, 1)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),

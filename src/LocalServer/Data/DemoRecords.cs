@@ -62,7 +62,8 @@ public sealed record DemoProduct(short Id, string Name, int Price, short Icon);
 
 public sealed record DemoFish(short Id, short Image, short Shadow, string Name, string Description);
 
-public sealed record DemoBug(short Id, short Image, short Shadow, string Name, string Description, sbyte TypeMove);
+/// <summary>A bug kind: its pictures, names, how it moves, the weights a catch of it draws between (grams) and how near the net must come.</summary>
+public sealed record DemoBug(short Id, short Image, short Shadow, string Name, string Description, sbyte TypeMove, int MinGrams = 1, int MaxGrams = 10, float CatchRange = 2.5f);
 
 public sealed record DemoPet(short Id, string Name, short Icon, sbyte Growth, sbyte MoneyType, int Price, sbyte Colour);
 

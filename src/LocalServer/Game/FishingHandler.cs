@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
@@ -23,7 +24,16 @@ internal sealed class FishingHandler(World world, ServerLog log) : IGameHandler
                 await world.CancelFishingAsync(player).ConfigureAwait(false);
                 break;
             case FishingMessage.Collection:
-                await ClosedFeatures.TellAsync(player, ClosedFeatures.Collection).ConfigureAwait(false);
+                await player.Connection.SendAsync(CatchListMessage.WriteBook(Commands.Fishing, FishingMessage.Collection, world.FishKinds,
+                    world.Accounts.CatchRecords(player.Id, AccountStore.CatchFish), player.Id)).ConfigureAwait(false);
+                break;
+            case FishingMessage.Sell:
+                if (await world.SellCatchesAsync(player, AccountStore.CatchFish, message.Positions!, c => World.FishPrice(c.Weight)).ConfigureAwait(false) == null)
+                {
+                    log.Info($"[Game] player {player.Id} sold fish at positions its list does not hold; refused");
+                }
+
+                await world.SendSellListAsync(player, AccountStore.CatchFish).ConfigureAwait(false);
                 break;
             case FishingMessage.Inventory:
                 await player.Connection.SendAsync(FishingMessage.WriteInventory(player.Id, world.CaughtBy(player.Id))).ConfigureAwait(false);

@@ -43,7 +43,7 @@ internal sealed class GameServer : IFrameHandler
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world),
-            new CatchHandler(),
+            new CatchHandler(world, log),
             new PetHandler(world),
             new InventoryHandler(world),
             new AvatarHandler(world, log),

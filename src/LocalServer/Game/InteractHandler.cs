@@ -162,6 +162,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
             NpcDialogues.Ends => player.Connection.SendAsync(NpcScriptMessage.WriteEnd()),
             NpcDialogues.Offer => player.Connection.SendAsync(NpcScriptMessage.WriteServerText(NpcDialogues.TwoAnswers, NpcDialogues.OfferName,
                 NpcDialogues.OfferText, NpcScriptMessage.Coins, NpcDialogues.OfferYes, NpcScriptMessage.NoMoney, NpcDialogues.OfferNo)),
+            NpcDialogues.SellBugs or NpcDialogues.SellFish => world.OpenCatchStoreAsync(player, shown.Next[answer.Answer] == NpcDialogues.SellFish),
             var next => ShowAsync(player, answer.NpcId, next),
         };
     }

@@ -24,16 +24,12 @@ internal sealed partial class World
 
     public FishingTurns Fishing { get; } = new(clock, 112);
 
-    private readonly Dictionary<int, List<CaughtFish>> _caught = [];
+    /// <summary>The fish the player keeps, oldest first (the store keeps hundredths of a kilogram).</summary>
+    public IReadOnlyList<CaughtFish> CaughtBy(int playerId) =>
+        [.. accounts.Catches(playerId, AccountStore.CatchFish).Select(c => new CaughtFish(c.DataId, c.Weight * 10))];
 
-    /// <summary>The fish the player has landed, oldest first.</summary>
-    public IReadOnlyList<CaughtFish> CaughtBy(int playerId)
-    {
-        lock (_lock)
-        {
-            return _caught.TryGetValue(playerId, out var fish) ? [.. fish] : [];
-        }
-    }
+    /// <summary>What a kept fish sells for: its catch pay (the weight in hundredths of a kilogram).</summary>
+    public static int FishPrice(int hundredthsOfKilo) => CatchCoins + hundredthsOfKilo * CoinsPerKilo / 100;
 
     /// <summary>Starts a turn for a cast that holds up, told to the map; otherwise why it was refused (the fisher is told to stop).</summary>
     public async Task<string?> CastAsync(OnlinePlayer player, FishingMessage cast)
@@ -88,20 +84,11 @@ internal sealed partial class World
         double record = 0;
         if (caught)
         {
-            fish = new CaughtFish(turn.Fish, turn.Grams);
-            money = CatchCoins + turn.Grams * CoinsPerKilo / 1000;
-            lock (_lock)
-            {
-                if (!_caught.TryGetValue(player.Id, out var list))
-                {
-                    _caught[player.Id] = list = [];
-                }
-
-                list.Add(fish);
-                // The record is the fisher's own heaviest of the kind, this catch included.
-                record = list.Where(f => f.Fish == turn.Fish).Max(f => f.Grams) / 1000.0;
-            }
-
+            // Kept in hundredths of a kilogram, as every list shows it; the record is the fisher's heaviest of the kind.
+            var weight = turn.Grams / 10;
+            fish = new CaughtFish(turn.Fish, weight * 10);
+            money = FishPrice(weight);
+            record = accounts.AddCatch(player.Id, AccountStore.CatchFish, turn.Fish, weight).Record / 100.0;
             await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
         }
 

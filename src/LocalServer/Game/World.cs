@@ -225,6 +225,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(ServerClock()).ConfigureAwait(false);
         await player.Connection.SendAsync(JoinWeather(map.Id)).ConfigureAwait(false);
         await SendMapExtrasAsync(player, map.Id).ConfigureAwait(false);
+        await SendBugsOnJoinAsync(player, map.Id).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);

@@ -36,6 +36,7 @@ public sealed partial class AccountStore
         s => s.CreateHouseTreeTables(),
         s => s.CreateTownHouseTable(),
         s => s.AddFarmAnimalCare(),
+        s => s.CreateCatchTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -1,5 +1,6 @@
 // Commands read here:
 //   112 FISHING
+//   113 BUG_CMD (GlobalMessageHandler.Bug)
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -9,12 +10,13 @@ public sealed partial class GlobalMessageHandler
     private void AddFishingRoutes()
     {
         Add(FISHING, nameof(ReadPlayerFishing), ReadPlayerFishing);
+        AddBugRoutes();
     }
 
     /// <summary>
     /// A fishing turn of a player on the map: sub 0 starts it (the shadow size, the float point, the float, nibble
     /// and pull times, then the fisher's place and angles when given), sub 1 ends it with the result (a catch adds
-    /// its size, record, money kind and money), sub 2 cancels it, sub 8 resizes the fish. A player not on the map
+    /// its size, record, money kind and money), sub 2 cancels it, sub 6 is the fish book, sub 7 the fish sell list, sub 8 resizes the fish. A player not on the map
     /// drops the message.
     /// </summary>
     public void ReadPlayerFishing(myReader r)
@@ -67,6 +69,25 @@ public sealed partial class GlobalMessageHandler
             case FishingController.FISHING_CANCEL:
                 ava.fishingController?.DoResult(0, -1, 0, 0, 0, 0);
                 break;
+            case FishingController.FISHING_BOOK:
+            {
+                var list = ReadBookEntries(r, kind => GameData.GetFishInfo(kind));
+                if (FishBookDialog.IsCurrent)
+                {
+                    FishBookDialog.gI().OpenFishTab(list);
+                }
+                else
+                {
+                    FishBookDialog.gI().Start(list);
+                }
+                break;
+            }
+            case FishingController.FISHING_SELL:
+            {
+                var list = ReadSellEntries(r, kind => GameData.GetFishInfo(kind)?.ShallowCopy());
+                FishInventoryDialog.gI().OpenSell(list, FishInventoryDialog.TYPEITEM_FISH);
+                break;
+            }
             case FishingController.FISHING_SCALE:
             {
                 float shadow = r.ReadShort() / 100f;

@@ -1,6 +1,6 @@
 namespace Plaza.Client;
 
-// Requests about the bug critters of a map.
+// Requests about the bug critters of a map and the caught bugs.
 public sealed partial class GlobalService
 {
     /// <summary>The bug-net swing: the bug hit (−1 for none) and where it was caught.</summary>
@@ -18,4 +18,15 @@ public sealed partial class GlobalService
         }
         send();
     }
+
+    /// <summary>Asks for a bug list: 5 the caught bugs, 6 the bug book.</summary>
+    public void OpenBug(sbyte sub)
+    {
+        init(BUG_CMD);
+        writeByte(sub);
+        send();
+    }
+
+    /// <summary>Sells the bugs at those positions of the server's last sell list.</summary>
+    public void PlayerSellBug(sbyte sub, IReadOnlyList<int> positions) => CatchSale.Send(this, BUG_CMD, sub, positions);
 }

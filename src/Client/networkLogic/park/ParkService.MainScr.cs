@@ -62,6 +62,9 @@ public sealed partial class ParkService
         send();
     }
 
+    /// <summary>Sells the fish at those positions of the server's last sell list.</summary>
+    public void PlayerSellFish(byte sub, IReadOnlyList<int> positions) => CatchSale.Send(this, FISHING, (sbyte)sub, positions);
+
     /// <summary>A party request: the type, then the player it names unless −1.</summary>
     public void Party(byte type, int id_ava) => SendSubAndId(PARTY, type, id_ava);
 

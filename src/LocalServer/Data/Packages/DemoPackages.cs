@@ -68,6 +68,8 @@ public static class DemoPackages
             packages[(FarmModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in BugModels.All()) packages[(BugModels.ModelKind, id)] = package;
+
         foreach (var (id, package) in FishingModels.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

@@ -5,14 +5,14 @@ namespace Plaza.LocalServer.Game.Messages;
 /// <summary>
 /// Fishing (112). From the client: type 0 a cast (the float's point, an unused fixed, the lake or house-owner id,
 /// the player's position and angles, all in hundredths), type 1 the pull (1 pulled, 0 missed), type 2 a cancel,
-/// type 4 the caught fish. To the clients: the fisher's id and a sub — 0 the turn's start (shadow size, the point,
+/// type 3 a sale (a 16-bit count and positions in the last sell list), type 4 the caught fish, type 6 the book. To the clients: the fisher's id and a sub — 0 the turn's start (shadow size, the point,
 /// an unused fixed, the flight, nibble and pull times, the fisher's position and angles), 1 its result (result, fish,
 /// and for a catch its size, the record size, the money kind and amount), 2 a cancel, 4 the caught fish (each kind,
-/// weight in grams and a trash flag).
+/// weight in hundredths of a kilogram and a trash flag), 6 the book, 7 the sell list.
 /// </summary>
-internal sealed record FishingMessage(byte Type, (int X, int Y, int Z) Point, int LakeId, (int X, int Y, int Z) Position, bool Pulled)
+internal sealed record FishingMessage(byte Type, (int X, int Y, int Z) Point, int LakeId, (int X, int Y, int Z) Position, bool Pulled, IReadOnlyList<short>? Positions = null)
 {
-    public const byte Cast = 0, Result = 1, Cancel = 2, Inventory = 4, Collection = 6;
+    public const byte Cast = 0, Result = 1, Cancel = 2, Sell = 3, Inventory = 4, Collection = 6, SellList = 7;
 
     public static FishingMessage Read(PayloadReader reader)
     {
@@ -29,6 +29,8 @@ internal sealed record FishingMessage(byte Type, (int X, int Y, int Z) Point, in
             }
             case Result:
                 return new(type, default, 0, default, reader.ReadByte() == 1);
+            case Sell:
+                return new(type, default, 0, default, false, BugMessage.ReadPositions(reader));
             default:
                 return new(type, default, 0, default, false);
         }
@@ -62,7 +64,7 @@ internal sealed record FishingMessage(byte Type, (int X, int Y, int Z) Point, in
         var w = new PayloadWriter(8 + fish.Count * 7).WriteInt(playerId).WriteByte(Inventory).WriteShort(fish.Count);
         foreach (var one in fish)
         {
-            w.WriteShort(one.Fish).WriteInt(one.Grams).WriteByte(0);
+            w.WriteShort(one.Fish).WriteInt(one.Grams / 10).WriteByte(0);
         }
 
         return Frame.Of(Commands.Fishing, w);

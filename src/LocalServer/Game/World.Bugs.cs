@@ -1,0 +1,157 @@
+using System.Numerics;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Bug catching as the server plays it: the critters of a bug map appear to whoever joins it, flee from a player who
+/// runs at them, and a net swung by a player who holds one catches a critter only within its reach; the catch is
+/// kept in the player's bugs, paid in coins by its weight, seen by the map, and the critter comes back later.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>The slot of bug nets.</summary>
+    public const int NetSlot = 23;
+
+    /// <summary>A caught bug pays this many coins, and this many more per gram.</summary>
+    public const int BugCoins = 5, CoinsPerGram = 3;
+
+    public BugCritters Bugs { get; } = new(clock, 113);
+
+    /// <summary>What a kept bug sells for: its catch pay.</summary>
+    public static int BugPrice(int hundredthsOfGram) => BugCoins + hundredthsOfGram * CoinsPerGram / 100;
+
+    /// <summary>A player arrived on a map: it sees the critters there.</summary>
+    private async Task SendBugsOnJoinAsync(OnlinePlayer player, short mapId)
+    {
+        if (!BugCritters.IsBugMap(mapId))
+        {
+            return;
+        }
+
+        var present = Bugs.Of(mapId, player.Area, catalog.Bugs).Where(c => c.Present).ToList();
+        if (present.Count > 0)
+        {
+            await player.Connection.SendAsync(BugMessage.WriteAdd(present)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>A client asks again for a critter it missed: it gets it, or hears that it is gone.</summary>
+    public async Task AskBugAsync(OnlinePlayer player, short id)
+    {
+        var critter = player.MapId < 0 ? null : Bugs.Find(player.MapId, player.Area, id, catalog.Bugs);
+        await player.Connection.SendAsync(critter is { Present: true } ? BugMessage.WriteAdd([critter]) : BugMessage.WriteRemove(id)).ConfigureAwait(false);
+    }
+
+    /// <summary>The player's avatar disturbed a critter: when the scare counts it flees, and the map sees where to. False when refused.</summary>
+    public async Task<bool> ScareBugAsync(OnlinePlayer player, short id)
+    {
+        var critter = player.MapId < 0 ? null : Bugs.Find(player.MapId, player.Area, id, catalog.Bugs);
+        if (critter == null || Bugs.Scare(critter, Units(player.Position)) is not { } to)
+        {
+            return false;
+        }
+
+        await TellMapAsync(player, BugMessage.WriteMove(id, to, leave: false)).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>
+    /// The player swung its net at a critter reported at <paramref name="at"/> (hundredths): without a net nothing
+    /// happens; a swing that meets no critter in reach shows the miss to the map; a catch is kept and paid, the map
+    /// sees it, and the critter returns after a while. The reason a swing missed, or none for a catch.
+    /// </summary>
+    public async Task<string?> SwingNetAsync(OnlinePlayer player, short id, (int X, int Y, int Z) at)
+    {
+        if (!player.Parts.Any(part => catalog.FindPart(part)?.Slot == NetSlot))
+        {
+            return "no net";
+        }
+
+        var critter = id < 0 || player.MapId < 0 ? null : Bugs.Find(player.MapId, player.Area, id, catalog.Bugs);
+        var kind = critter == null ? null : catalog.Bugs.FirstOrDefault(b => b.Id == critter.Kind);
+        if (critter == null || kind == null || !Bugs.TryCatch(critter, Units(player.Position), Units(at)))
+        {
+            await TellMapAsync(player, BugMessage.WriteCatch(-1, player.Id, 0, 0, 0, 0)).ConfigureAwait(false);
+            return critter == null ? "no critter" : "out of reach";
+        }
+
+        var weight = Bugs.Weigh(kind);
+        var (_, record) = accounts.AddCatch(player.Id, AccountStore.CatchBug, kind.Id, weight);
+        var money = BugPrice(weight);
+        await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+        await TellMapAsync(player, BugMessage.WriteCatch(critter.Id, player.Id, weight / 100.0, record / 100.0, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
+        _ = RespawnBugAsync(player.MapId, player.Area, critter);
+        return null;
+    }
+
+    /// <summary>Brings a caught critter back after a while and shows it to the players of its area.</summary>
+    private async Task RespawnBugAsync(short mapId, short area, BugCritters.Critter critter)
+    {
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(BugCritters.RespawnSeconds), clock, _stopping.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        Bugs.Respawn(critter);
+        List<OnlinePlayer> there;
+        lock (_lock)
+        {
+            there = [.. _players.Values.Where(p => p.MapId == mapId && p.Area == area)];
+        }
+
+        await SendAllAsync(there, BugMessage.WriteAdd([critter])).ConfigureAwait(false);
+    }
+
+    /// <summary>The bug kinds of the book, in table order.</summary>
+    public IReadOnlyList<short> BugKinds => [.. catalog.Bugs.Select(b => b.Id)];
+
+    /// <summary>The fish kinds of the book, in table order.</summary>
+    public IReadOnlyList<short> FishKinds => [.. catalog.Fish.Select(f => f.Id)];
+
+    /// <summary>
+    /// Sells the catches at those positions of the player's list as it stands (the list the client last got, in
+    /// the same order): a position past the list refuses the whole sale, since the client's list is stale. The coins
+    /// paid, or none when refused.
+    /// </summary>
+    public async Task<int?> SellCatchesAsync(OnlinePlayer player, int kind, IReadOnlyList<short> positions, Func<AccountStore.Catch, int> price)
+    {
+        var list = accounts.Catches(player.Id, kind);
+        if (positions.Count == 0 || positions.Any(p => p < 0 || p >= list.Count) || positions.Distinct().Count() != positions.Count)
+        {
+            return null;
+        }
+
+        var taken = accounts.TakeCatches(player.Id, kind, [.. positions.Select(p => list[p].Id)]);
+        var total = taken.Sum(price);
+        if (total > 0)
+        {
+            await CreditAsync(player.Id, AccountStore.MoneyCoin, total).ConfigureAwait(false);
+        }
+
+        return total;
+    }
+
+    /// <summary>The player's fish or bugs with what each sells for, in the order a sale names them: the fish or bug store.</summary>
+    public Task SendSellListAsync(OnlinePlayer player, int kind)
+    {
+        var list = accounts.Catches(player.Id, kind);
+        return player.Connection.SendAsync(kind == AccountStore.CatchFish
+            ? CatchListMessage.WriteSellList(Wire.Commands.Fishing, FishingMessage.SellList, list, c => FishPrice(c.Weight), AccountStore.MoneyCoin, player.Id)
+            : CatchListMessage.WriteSellList(Wire.Commands.BugCommand, BugMessage.SellList, list, c => BugPrice(c.Weight), AccountStore.MoneyCoin));
+    }
+
+    /// <summary>The gardener's store: her talk ends and the player's fish or bugs come up for sale.</summary>
+    public async Task OpenCatchStoreAsync(OnlinePlayer player, bool fish)
+    {
+        await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
+        await SendSellListAsync(player, fish ? AccountStore.CatchFish : AccountStore.CatchBug).ConfigureAwait(false);
+    }
+
+    private static Vector3 Units((int X, int Y, int Z) hundredths) => new(hundredths.X / 100f, hundredths.Y / 100f, hundredths.Z / 100f);
+}

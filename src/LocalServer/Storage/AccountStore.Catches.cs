@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Plaza.LocalServer.Storage;
+
+/// <summary>
+/// What a player caught: every fish and bug it keeps (kind, weight in hundredths of a kilogram for fish and of a gram
+/// for bugs), oldest first, and its heaviest of each kind, which stays when the catch itself is sold.
+/// </summary>
+public sealed partial class AccountStore
+{
+    /// <summary>The two kinds of catch.</summary>
+    public const int CatchFish = 0, CatchBug = 1;
+
+    /// <summary>One kept catch: its own id (a bug's inventory id), its kind of fish or bug, its weight in hundredths.</summary>
+    public sealed record Catch(int Id, short DataId, int Weight);
+
+    private void CreateCatchTables() =>
+        Execute("""
+            CREATE TABLE IF NOT EXISTS catches (
+                catch_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                kind INTEGER NOT NULL,
+                data_id INTEGER NOT NULL,
+                weight INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS catches_player ON catches(player_id, kind);
+            CREATE TABLE IF NOT EXISTS catch_records (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                kind INTEGER NOT NULL,
+                data_id INTEGER NOT NULL,
+                weight INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, data_id));
+            """);
+
+    /// <summary>Keeps a catch and raises the player's record of its kind; the catch and the record after it.</summary>
+    public (Catch Kept, int Record) AddCatch(int playerId, int kind, short dataId, int weight)
+    {
+        lock (_lock)
+        {
+            Execute("INSERT INTO catches(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)",
+                ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
+            using var idCommand = Command("SELECT last_insert_rowid()");
+            var id = Convert.ToInt32(idCommand.ExecuteScalar(), CultureInfo.InvariantCulture);
+            Execute("""
+                INSERT INTO catch_records(player_id, kind, data_id, weight) VALUES ($player, $kind, $data, $weight)
+                ON CONFLICT(player_id, kind, data_id) DO UPDATE SET weight = MAX(weight, excluded.weight)
+                """, ("$player", playerId), ("$kind", kind), ("$data", (int)dataId), ("$weight", weight));
+            using var recordCommand = Command("SELECT weight FROM catch_records WHERE player_id = $player AND kind = $kind AND data_id = $data",
+                ("$player", playerId), ("$kind", kind), ("$data", (int)dataId));
+            return (new Catch(id, dataId, weight), Convert.ToInt32(recordCommand.ExecuteScalar(), CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The player's kept catches of one kind, oldest first: the list whose positions the client names.</summary>
+    public List<Catch> Catches(int playerId, int kind)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT catch_id, data_id, weight FROM catches WHERE player_id = $player AND kind = $kind ORDER BY catch_id",
+                ("$player", playerId), ("$kind", kind));
+            using var reader = command.ExecuteReader();
+            var list = new List<Catch>();
+            while (reader.Read())
+            {
+                list.Add(new Catch(reader.GetInt32(0), (short)reader.GetInt32(1), reader.GetInt32(2)));
+            }
+
+            return list;
+        }
+    }
+
+    /// <summary>The player's heaviest catch of each kind it ever caught.</summary>
+    public Dictionary<short, int> CatchRecords(int playerId, int kind)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT data_id, weight FROM catch_records WHERE player_id = $player AND kind = $kind",
+                ("$player", playerId), ("$kind", kind));
+            using var reader = command.ExecuteReader();
+            var records = new Dictionary<short, int>();
+            while (reader.Read())
+            {
+                records[(short)reader.GetInt32(0)] = reader.GetInt32(1);
+            }
+
+            return records;
+        }
+    }
+
+    /// <summary>Takes the player's catches of those ids out of its keeping; the ones that were there (never another player's).</summary>
+    public List<Catch> TakeCatches(int playerId, int kind, IReadOnlyCollection<int> ids)
+    {
+        lock (_lock)
+        {
+            var taken = new List<Catch>();
+            foreach (var one in Catches(playerId, kind))
+            {
+                if (ids.Contains(one.Id)
+                    && Execute("DELETE FROM catches WHERE catch_id = $id AND player_id = $player", ("$id", one.Id), ("$player", playerId)) == 1)
+                {
+                    taken.Add(one);
+                }
+            }
+
+            return taken;
+        }
+    }
+}
