@@ -50,7 +50,6 @@ public partial class HouseScr : MyScreen
             item.destroy();
         }
         instance.listHouseItem.Clear();
-        Pet_Manager.mainPetFurniture = -1;
         instance.listSan.Clear();
         instance.listTuong.Clear();
         instance.countItem = instance.maxItem = -1;

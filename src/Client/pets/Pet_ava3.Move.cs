@@ -72,12 +72,11 @@ public partial class Pet_ava3
     public float timeEndEat;
     public bool isEatting, isSleep, needResetHouseItem;
 
-    /// <summary>The pet furniture the pet is using: the house item's node and whether it is held.</summary>
-    public Node? _transPetHouseItem;
-    public bool isUsingHouseItem;
+    /// <summary>The pet furniture the pet is sent to or is using.</summary>
+    public PetHouseItem? _transPetHouseItem;
 
     /// <summary>The pet holds pet furniture.</summary>
-    public bool IsInteractingObj() => _transPetHouseItem != null && isUsingHouseItem;
+    public bool IsInteractingObj() => _transPetHouseItem is { isUsing: true };
 
     private Vector3 Up => gravity?.up ?? Vector3.UnitY;
 
@@ -513,27 +512,52 @@ public partial class Pet_ava3
     /// <summary>Furniture the pet is done with is free again.</summary>
     private void FreeHouseItem()
     {
-        if (_transPetHouseItem != null && isUsingHouseItem && needResetHouseItem && !isEatting && !isSleep)
+        if (_transPetHouseItem is { isUsing: true } used && needResetHouseItem && !isEatting && !isSleep)
         {
-            isUsingHouseItem = false;
+            used.SetUsingItem(false);
             needResetHouseItem = false;
             _transPetHouseItem = null;
-            Pet_Manager.mainPetFurniture = -1;
         }
     }
 
     /// <summary>
-    /// Sends the pet to eat (<paramref name="action"/> <see cref="State.EAT"/>, for <see cref="TIME_EAT"/>) or sleep
-    /// at a piece of furniture: the queue is replaced by the walk there.
+    /// Sends the pet to eat at a bowl of the current house: it walks to the bowl's model and eats there for
+    /// <see cref="TIME_EAT"/> seconds (the message's own time is not used). An id that names no bowl changes nothing.
     /// </summary>
-    public void GoToFurniture(Node furniture, State action)
+    public void SetTarget_Eat(short furId, float timeEat)
     {
-        _transPetHouseItem = furniture;
-        isUsingHouseItem = true;
+        if (furId == -1 || FurnitureOf(furId, HouseItem.TYPE_PET_BOWL) is not { obj: { } model } bowl)
+        {
+            return;
+        }
+        Hold(bowl);
+        ListMove.Clear();
+        SetMoveTo(model.Position, model, TIME_EAT, (short)State.EAT);
+    }
+
+    /// <summary>Sends the pet to sleep on a bed of the current house: it lies on the bed's join point until its owner walks off.</summary>
+    public void SetTarget_Sleep(short furId, float timeMove)
+    {
+        if (FurnitureOf(furId, HouseItem.TYPE_PET_BED) is not { objPosJ: { } spot } bed)
+        {
+            return;
+        }
+        Hold(bed);
         isSleep = false;
         ListMove.Clear();
-        SetMoveTo(furniture.Position, furniture, action == State.EAT ? TIME_EAT : 0, (short)action);
+        SetMoveTo(spot.Position, spot, 0, (short)State.SLEEP);
     }
+
+    /// <summary>The furniture held so far is free again; this one is held and in use.</summary>
+    private void Hold(PetHouseItem furniture)
+    {
+        _transPetHouseItem?.SetUsingItem(false);
+        _transPetHouseItem = furniture;
+        furniture.SetUsingItem(true);
+    }
+
+    private static PetHouseItem? FurnitureOf(short id, sbyte type) =>
+        HouseScr.exists && HouseScr.gI().getHouseItem(id) is PetHouseItem { type: var t } item && t == type ? item : null;
 
     /// <summary>A point around the pet's place beside the owner, on the owner's right and forward axes, on the ground found there, not on the pet.</summary>
     public Vector3 GetRandomPos(float yRandom, float minRadius, float maxRadius)

@@ -19,6 +19,11 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
             return world.MoveFurnitureAsync(player, move);
         }
 
+        if (PetBowlUse.Read(sub, action, reader) is { } food)
+        {
+            return world.UsePetBowlAsync(player, food);
+        }
+
         return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;
     }
 }

@@ -20,8 +20,16 @@ internal sealed partial class World
     public static AccountStore.PetRecord StarterPet() =>
         new(0, PetModels.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
-    /// <summary>The player's kept pets (a new player gets the starter first).</summary>
-    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
+    /// <summary>The player's kept pets (a new player gets the starter first, with food for it).</summary>
+    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, () =>
+    {
+        if (PetFoods.FirstOrDefault() is { } food)
+        {
+            accounts.Buy(playerId, playerId, 1, 0, new AccountStore.Purchase(Data.DemoShops.Stackable, food.Id, true, StarterFood, null), Data.DemoShops.MaxHeld, out _);
+        }
+
+        return StarterPet();
+    });
 
     /// <summary>The pet that follows the player: the one marked main, else its first.</summary>
     public AccountStore.PetRecord? MainPetOf(int playerId)
@@ -131,5 +139,32 @@ internal sealed partial class World
         }
 
         await TellMapAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A new name for a pet of the player: kept cleaned (<see cref="PetNames"/>) and told to the player, and the main
+    /// pet's new name shown to the players there. A pet the player does not own is refused and logged; a name with
+    /// nothing left after cleaning is refused with the name the pet keeps.
+    /// </summary>
+    public async Task RenamePetAsync(OnlinePlayer player, PetMessage.RenameRequest request)
+    {
+        if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet)
+        {
+            log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
+            return;
+        }
+
+        if (PetNames.Clean(request.Name) is not { } name || !accounts.RenamePet(player.Id, pet.PetId, name))
+        {
+            log.Info($"[Game] player {player.Id} refused renaming pet {pet.PetId}: no name left");
+            await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, pet.Name, true)).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, name, true)).ConfigureAwait(false);
+        if (MainPetOf(player.Id) is { } main && main.PetId == pet.PetId)
+        {
+            await RelayToMapAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
+        }
     }
 }

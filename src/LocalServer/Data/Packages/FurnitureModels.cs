@@ -35,6 +35,11 @@ internal static class FurnitureModels
 
     public static byte[] Build(DemoHouseItem item)
     {
+        if (PetFurnitureModels.Builds(item))
+        {
+            return PetFurnitureModels.Build(item);
+        }
+
         var name = ModelOf(item.Id).ToString(CultureInfo.InvariantCulture);
         var (height, colour) = Looks.GetValueOrDefault(item.Name, (0.8f, MapKit.Clay));
         var size = new Vector3(Math.Max(1, (int)item.Width) * 0.9f, height, Math.Max(1, (int)item.Height) * 0.9f);
