@@ -50,6 +50,10 @@ public partial class Pet_ava3
     public const float RestSpeed = 0.05f;
     public const int RestSteps = 10;
 
+    /// <summary>A following pet that has not come this much nearer its place within this many steps is stuck.</summary>
+    public const float StuckProgress = 0.3f;
+    public const int StuckSteps = 75;
+
     /// <summary>The side of its owner the pet keeps to: 1 right, −1 left.</summary>
     public float slotSide = 1;
 
@@ -61,7 +65,8 @@ public partial class Pet_ava3
 
     private Vector3 slot;
     private bool hasSlot, slotOutOfReach;
-    private int slotAge, followSteps, stillSteps;
+    private int slotAge, followSteps, stillSteps, stuckSteps;
+    private float stuckFrom;
 
     public int countUpdMove;
     public readonly List<Point> ListMove = new();
@@ -83,8 +88,8 @@ public partial class Pet_ava3
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>
-    /// One walk step: eating and sleeping hold the pet; a queued move is carried out; left far behind the pet jumps
-    /// back; otherwise it follows to its place beside the owner (<see cref="FollowSlot"/>) when the owner is more
+    /// One walk step: eating and sleeping hold the pet; a queued move is carried out; left far behind, or stuck
+    /// behind a wall while following, the pet jumps back; otherwise it follows to its place beside the owner (<see cref="FollowSlot"/>) when the owner is more
     /// than <see cref="FollowDistance"/> away or the place has moved off, and idles there, resting, until then.
     /// </summary>
     public void WalkStep(float dt)
@@ -124,11 +129,7 @@ public partial class Pet_ava3
         var pos = Node.Position;
         if (Vector3.Distance(ownerPos, pos) > JumpBackDistance)
         {
-            Wake();
-            SetBodyPosition(RefreshSlot(owner) + 0.1f * Node.Up);
-            LookAtOnSamePlane(ownerPos);
-            isFollowing = false;
-            ResetIdleTimers();
+            JumpBack(owner);
             return;
         }
         if (isFollowing || !hasSlot || ++slotAge >= SlotRefreshSteps)
@@ -151,6 +152,20 @@ public partial class Pet_ava3
                 isFollowing = true;
                 followSteps = 0;
                 slotOutOfReach = false;
+                stuckSteps = 0;
+                stuckFrom = toSlot;
+            }
+            if (ownerAway && ++stuckSteps >= StuckSteps)
+            {
+                // Following for a while without coming nearer: a wall stands between pet and owner (the owner
+                // came in through a door the pet was not shown, or was carried off): the pet goes to its owner.
+                if (toSlot > stuckFrom - StuckProgress)
+                {
+                    JumpBack(owner);
+                    return;
+                }
+                stuckSteps = 0;
+                stuckFrom = toSlot;
             }
             Wake();
             SettleFollowSpeed();
@@ -181,6 +196,16 @@ public partial class Pet_ava3
             IdleStep();
             Rest();
         }
+    }
+
+    /// <summary>The pet is put at its place beside the owner at once, facing the owner.</summary>
+    private void JumpBack(Node owner)
+    {
+        Wake();
+        SetBodyPosition(RefreshSlot(owner) + 0.1f * Node.Up);
+        LookAtOnSamePlane(owner.Position);
+        isFollowing = false;
+        ResetIdleTimers();
     }
 
     private Vector3 RefreshSlot(Node owner)

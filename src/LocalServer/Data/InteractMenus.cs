@@ -2,12 +2,13 @@ namespace Plaza.LocalServer.Data;
 
 /// <summary>
 /// The menu rows of world objects and characters beyond the first three: the sit and ride entries, a house exit,
-/// the talk menu of the server's characters and the actions one player may take on another. Each entry is a house
+/// the talk menu of the server's characters, the actions one player may take on another and the pet furniture's
+/// (look at the egg, put the pet to bed, fill the bowl). Each entry is a house
 /// item icon painted with its letter.
 /// </summary>
 internal static class InteractMenus
 {
-    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60;
+    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, Incubator = 17, PetBed = 24, PetBowl = 25;
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
@@ -23,6 +24,9 @@ internal static class InteractMenus
         (Interact, [(243, 'I')]),
         (Player, [(244, 'W'), (245, 'F'), (246, 'G'), (249, 'P')]),
         (NpcTalk, [(247, 'T'), (248, 'H')]),
+        (Incubator, [(290, 'E')]),
+        (PetBed, [(291, 'Z')]),
+        (PetBowl, [(292, 'F')]),
     ];
 
     /// <summary>Paints every entry's icon into the catalogue's resources.</summary>

@@ -5,8 +5,8 @@ namespace Plaza.LocalServer.Game;
 /// <summary>A new house's pet corner: a bed and a bowl side by side, so the starter pet has somewhere to sleep and eat.</summary>
 internal static class PetCorner
 {
-    /// <summary>Where they stand, in hundredths of a unit: in the front room, a few steps from the door, clear of the lamp.</summary>
-    public const int BedX = -200, BedZ = -150, BowlX = -200, BowlZ = -350;
+    /// <summary>Where they stand, in hundredths of a unit: in the front room, a few steps in from the door, clear of the lamp.</summary>
+    public const int BedX = -150, BedZ = -120, BowlX = -150, BowlZ = -300;
 
     public static void Furnish(List<HouseState.PlacedItem> inside, ref short next)
     {

@@ -50,8 +50,8 @@ internal sealed partial class World
     }
 
     /// <summary>
-    /// A player arrived on a map: it sees its own pet and the pets already there, each in what it is doing, and
-    /// the players there see its pet. A change of map ends whatever its pet was doing.
+    /// A player arrived on a map or in a house: it sees its own pet and the pets already there, each in what it is
+    /// doing, and the players there see its pet. A change of place ends whatever its pet was doing.
     /// </summary>
     private async Task SendPetsOnJoinAsync(OnlinePlayer player, List<OnlinePlayer> present)
     {
@@ -84,7 +84,7 @@ internal sealed partial class World
     public async Task PetInteractAsync(OnlinePlayer player, PetMessage.InteractRequest request)
     {
         var pet = MainPetOf(player.Id);
-        if (player.MapId < 0 || pet is null || pet.PetId != request.PetId)
+        if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
             log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
             return;
@@ -109,7 +109,36 @@ internal sealed partial class World
             }
         }
 
-        await TellMapAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+        await TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+    }
+
+    /// <summary>The player stands on a map, or in a house (its pet follows it in).</summary>
+    private bool InAPlace(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            return player.MapId >= 0 || (player.PlaceOwner >= 0 && !player.OnFarm);
+        }
+    }
+
+    /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
+    private async Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame)
+    {
+        List<OnlinePlayer> inHouse;
+        lock (_lock)
+        {
+            if (player.MapId >= 0)
+            {
+                inHouse = [];
+            }
+            else
+            {
+                inHouse = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == player.PlaceOwner)];
+            }
+        }
+
+        await TellMapAsync(player, frame).ConfigureAwait(false);
+        await SendAllAsync(inHouse, frame).ConfigureAwait(false);
     }
 
     /// <summary>The record of a pet of the asker or of a player on its map; any other is not answered.</summary>
@@ -133,12 +162,12 @@ internal sealed partial class World
     /// <summary>A line the player's pet says, shown over the pet to the whole map; blank lines are dropped.</summary>
     public async Task PetChatAsync(OnlinePlayer player, string text)
     {
-        if (ChatLimits.Clean(text) is not { } line || player.MapId < 0 || MainPetOf(player.Id) is not { } pet)
+        if (ChatLimits.Clean(text) is not { } line || !InAPlace(player) || MainPetOf(player.Id) is not { } pet)
         {
             return;
         }
 
-        await TellMapAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
+        await TellPlaceAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -164,7 +193,8 @@ internal sealed partial class World
         await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, name, true)).ConfigureAwait(false);
         if (MainPetOf(player.Id) is { } main && main.PetId == pet.PetId)
         {
-            await RelayToMapAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
+            var shown = PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id));
+            await TellPlaceAsync(player, shown).ConfigureAwait(false);
         }
     }
 }
