@@ -46,6 +46,7 @@ public static class ClientRoot
         gameHost.UseUi();
         SellectLangeScrTemplate.Register();
         PetUITemplate.Register();
+        PetTemplates.Register();
         MainScrTemplate.Register();
         StoreScrTemplate.EnsureRegistered();
         HouseEditTemplate.Register();

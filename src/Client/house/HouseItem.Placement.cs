@@ -8,8 +8,8 @@ namespace Plaza.Client;
 /// <summary>What the drag placement of the house editor reads and sets on a placed item: its model, snaps, size and state.</summary>
 public partial class HouseItem
 {
-    /// <summary>The other pet furniture kinds: a bowl and a bed.</summary>
-    public const sbyte TYPE_PET_BOWL = 18, TYPE_PET_BED = 20;
+    /// <summary>The other pet furniture kinds: a bed and a bowl.</summary>
+    public const sbyte TYPE_PET_BED = 18, TYPE_PET_BOWL = 20;
 
     public const string HouseItemsRoot = "HouseItems";
 

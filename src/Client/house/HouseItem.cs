@@ -52,7 +52,7 @@ public partial class HouseItem
         TYPE_FISH_TANK => new FishTankItem(),
         TYPE_GOLD_TANK => new GoldTankItem(),
         TYPE_BUG_CAGE => new BugCageItem(),
-        TYPE_PET_HOUSE => new PetHouseItem(),
+        TYPE_PET_HOUSE or TYPE_PET_BED or TYPE_PET_BOWL => new PetHouseItem(type),
         _ => new HouseItem(),
     };
 

@@ -52,7 +52,6 @@ public partial class HouseScr : MyScreen
         instance.listHouseItem.Clear();
         instance.listTreeSelect.Clear();
         instance.currentTreeSelect = null;
-        Pet_Manager.mainPetFurniture = -1;
         instance.listSan.Clear();
         instance.listTuong.Clear();
         instance.countItem = instance.maxItem = -1;

@@ -105,13 +105,14 @@ public class PetUI : Behaviour, IChatable
     /// <summary>Rides the pet, or gets off it when it is ridden already.</summary>
     public void RidePet() => Act(petTarget is { isRide: true } ? Pet_ava3.TYPE.NONE : Pet_ava3.TYPE.RIDE);
 
-    /// <summary>Asks the server for the pet's current record.</summary>
+    /// <summary>Opens the pet information popup on the pet's record and asks the server for the current one, which refreshes it.</summary>
     public void InfoPet()
     {
         close();
-        if (petTarget != null)
+        if (petTarget is { petInfo: { } info } pet)
         {
-            GlobalService.gI().PetGetInfo(petTarget.IDPlayer, petTarget.IDPet);
+            InfoPetControllder.gI().StartPetInfo(info);
+            GlobalService.gI().PetGetInfo(pet.IDPlayer, pet.IDPet);
         }
     }
 

@@ -35,9 +35,6 @@ public static class Pet_Manager
     /// <summary>The parent of every pet in the current world, once made.</summary>
     public static Node? petHolder;
 
-    /// <summary>The pet furniture the own main pet is using (−1 none), as the house's bed answer says.</summary>
-    public static short mainPetFurniture = -1;
-
     /// <summary>The pet holder of the current world, made on first need.</summary>
     public static Node PetHolder()
     {
@@ -50,7 +47,7 @@ public static class Pet_Manager
     }
 
     /// <summary>There is no own pet, or it holds no pet furniture: object menus that need the pet may open.</summary>
-    public static bool CanMainPetInteract => mainPet == null || (!mainPet.IsInteractingObj() && mainPetFurniture == -1);
+    public static bool CanMainPetInteract => mainPet == null || !mainPet.IsInteractingObj();
 
     /// <summary>The pet create and remove message: a pet of a player appears (or changes) on the map, or goes (data id −1).</summary>
     public static void ReadPet(myReader dis)
@@ -194,12 +191,52 @@ public static class Pet_Manager
         PetChatBubble.Show(pet, ChatTextField.convertIconString(text), seconds);
     }
 
-    /// <summary>A fresh record of a pet in the world; a record that could not be read, or of a pet not on the map, changes nothing.</summary>
+    /// <summary>A fresh record of a pet in the world: the pet takes it and the open information popup shows it; a record that could not be read changes nothing.</summary>
     public static void onPetInfo(int idOwner, Pet_Info? info)
     {
-        if (info != null && Load.GetPet_Avatar3(idOwner, info.ID) is { } pet)
+        if (info == null)
+        {
+            return;
+        }
+        if (Load.GetPet_Avatar3(idOwner, info.ID) is { } pet)
         {
             pet.petInfo = info;
+        }
+        if (InfoPetControllder.IsCurrent)
+        {
+            InfoPetControllder.gI().StartPetInfo(info);
+        }
+    }
+
+    /// <summary>
+    /// The name the server kept for an owned pet: the own pet in the world shows it, and the information popup of
+    /// that pet, when it is the current popup, shows it with the rename right the server left.
+    /// </summary>
+    public static void onPetRenamed(short idPet, string name, bool canChangeName)
+    {
+        if (mainPet is { } pet && pet.IDPet == idPet)
+        {
+            pet.ChangeName(name);
+            if (pet.petInfo != null)
+            {
+                pet.petInfo.namePet = name;
+                pet.petInfo.canChangeName = canChangeName;
+            }
+        }
+        if (InfoPetControllder.IsCurrent && InfoPetControllder.gI().model?.info is { } shown && shown.ID == idPet)
+        {
+            shown.namePet = name;
+            shown.canChangeName = canChangeName;
+            InfoPetControllder.gI().ChangePetInfo(shown);
+        }
+    }
+
+    /// <summary>An owned pet's changed record: the open information popup of that pet shows it.</summary>
+    public static void onPetRecord(Pet_Info? info)
+    {
+        if (info != null && InfoPetControllder.IsCurrent && InfoPetControllder.gI().model?.info?.ID == info.ID)
+        {
+            InfoPetControllder.gI().ChangePetInfo(info);
         }
     }
 
@@ -210,6 +247,5 @@ public static class Pet_Manager
         mainPet = null;
         Load.RemovePet_Avatar3(-1, -1, true);
         DestroyPetClone();
-        mainPetFurniture = -1;
     }
 }

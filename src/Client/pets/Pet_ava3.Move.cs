@@ -50,6 +50,10 @@ public partial class Pet_ava3
     public const float RestSpeed = 0.05f;
     public const int RestSteps = 10;
 
+    /// <summary>A following pet that has not come this much nearer its place within this many steps is stuck.</summary>
+    public const float StuckProgress = 0.3f;
+    public const int StuckSteps = 75;
+
     /// <summary>The side of its owner the pet keeps to: 1 right, −1 left.</summary>
     public float slotSide = 1;
 
@@ -61,7 +65,8 @@ public partial class Pet_ava3
 
     private Vector3 slot;
     private bool hasSlot, slotOutOfReach;
-    private int slotAge, followSteps, stillSteps;
+    private int slotAge, followSteps, stillSteps, stuckSteps;
+    private float stuckFrom;
 
     public int countUpdMove;
     public readonly List<Point> ListMove = new();
@@ -72,20 +77,19 @@ public partial class Pet_ava3
     public float timeEndEat;
     public bool isEatting, isSleep, needResetHouseItem;
 
-    /// <summary>The pet furniture the pet is using: the house item's node and whether it is held.</summary>
-    public Node? _transPetHouseItem;
-    public bool isUsingHouseItem;
+    /// <summary>The pet furniture the pet is sent to or is using.</summary>
+    public PetHouseItem? _transPetHouseItem;
 
     /// <summary>The pet holds pet furniture.</summary>
-    public bool IsInteractingObj() => _transPetHouseItem != null && isUsingHouseItem;
+    public bool IsInteractingObj() => _transPetHouseItem is { isUsing: true };
 
     private Vector3 Up => gravity?.up ?? Vector3.UnitY;
 
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>
-    /// One walk step: eating and sleeping hold the pet; a queued move is carried out; left far behind the pet jumps
-    /// back; otherwise it follows to its place beside the owner (<see cref="FollowSlot"/>) when the owner is more
+    /// One walk step: eating and sleeping hold the pet; a queued move is carried out; left far behind, or stuck
+    /// behind a wall while following, the pet jumps back; otherwise it follows to its place beside the owner (<see cref="FollowSlot"/>) when the owner is more
     /// than <see cref="FollowDistance"/> away or the place has moved off, and idles there, resting, until then.
     /// </summary>
     public void WalkStep(float dt)
@@ -125,11 +129,7 @@ public partial class Pet_ava3
         var pos = Node.Position;
         if (Vector3.Distance(ownerPos, pos) > JumpBackDistance)
         {
-            Wake();
-            SetBodyPosition(RefreshSlot(owner) + 0.1f * Node.Up);
-            LookAtOnSamePlane(ownerPos);
-            isFollowing = false;
-            ResetIdleTimers();
+            JumpBack(owner);
             return;
         }
         if (isFollowing || !hasSlot || ++slotAge >= SlotRefreshSteps)
@@ -152,6 +152,20 @@ public partial class Pet_ava3
                 isFollowing = true;
                 followSteps = 0;
                 slotOutOfReach = false;
+                stuckSteps = 0;
+                stuckFrom = toSlot;
+            }
+            if (ownerAway && ++stuckSteps >= StuckSteps)
+            {
+                // Following for a while without coming nearer: a wall stands between pet and owner (the owner
+                // came in through a door the pet was not shown, or was carried off): the pet goes to its owner.
+                if (toSlot > stuckFrom - StuckProgress)
+                {
+                    JumpBack(owner);
+                    return;
+                }
+                stuckSteps = 0;
+                stuckFrom = toSlot;
             }
             Wake();
             SettleFollowSpeed();
@@ -182,6 +196,16 @@ public partial class Pet_ava3
             IdleStep();
             Rest();
         }
+    }
+
+    /// <summary>The pet is put at its place beside the owner at once, facing the owner.</summary>
+    private void JumpBack(Node owner)
+    {
+        Wake();
+        SetBodyPosition(RefreshSlot(owner) + 0.1f * Node.Up);
+        LookAtOnSamePlane(owner.Position);
+        isFollowing = false;
+        ResetIdleTimers();
     }
 
     private Vector3 RefreshSlot(Node owner)
@@ -513,27 +537,52 @@ public partial class Pet_ava3
     /// <summary>Furniture the pet is done with is free again.</summary>
     private void FreeHouseItem()
     {
-        if (_transPetHouseItem != null && isUsingHouseItem && needResetHouseItem && !isEatting && !isSleep)
+        if (_transPetHouseItem is { isUsing: true } used && needResetHouseItem && !isEatting && !isSleep)
         {
-            isUsingHouseItem = false;
+            used.SetUsingItem(false);
             needResetHouseItem = false;
             _transPetHouseItem = null;
-            Pet_Manager.mainPetFurniture = -1;
         }
     }
 
     /// <summary>
-    /// Sends the pet to eat (<paramref name="action"/> <see cref="State.EAT"/>, for <see cref="TIME_EAT"/>) or sleep
-    /// at a piece of furniture: the queue is replaced by the walk there.
+    /// Sends the pet to eat at a bowl of the current house: it walks to the bowl's model and eats there for
+    /// <see cref="TIME_EAT"/> seconds (the message's own time is not used). An id that names no bowl changes nothing.
     /// </summary>
-    public void GoToFurniture(Node furniture, State action)
+    public void SetTarget_Eat(short furId, float timeEat)
     {
-        _transPetHouseItem = furniture;
-        isUsingHouseItem = true;
+        if (furId == -1 || FurnitureOf(furId, HouseItem.TYPE_PET_BOWL) is not { obj: { } model } bowl)
+        {
+            return;
+        }
+        Hold(bowl);
+        ListMove.Clear();
+        SetMoveTo(model.Position, model, TIME_EAT, (short)State.EAT);
+    }
+
+    /// <summary>Sends the pet to sleep on a bed of the current house: it lies on the bed's join point until its owner walks off.</summary>
+    public void SetTarget_Sleep(short furId, float timeMove)
+    {
+        if (FurnitureOf(furId, HouseItem.TYPE_PET_BED) is not { objPosJ: { } spot } bed)
+        {
+            return;
+        }
+        Hold(bed);
         isSleep = false;
         ListMove.Clear();
-        SetMoveTo(furniture.Position, furniture, action == State.EAT ? TIME_EAT : 0, (short)action);
+        SetMoveTo(spot.Position, spot, 0, (short)State.SLEEP);
     }
+
+    /// <summary>The furniture held so far is free again; this one is held and in use.</summary>
+    private void Hold(PetHouseItem furniture)
+    {
+        _transPetHouseItem?.SetUsingItem(false);
+        _transPetHouseItem = furniture;
+        furniture.SetUsingItem(true);
+    }
+
+    private static PetHouseItem? FurnitureOf(short id, sbyte type) =>
+        HouseScr.exists && HouseScr.gI().getHouseItem(id) is PetHouseItem { type: var t } item && t == type ? item : null;
 
     /// <summary>A point around the pet's place beside the owner, on the owner's right and forward axes, on the ground found there, not on the pet.</summary>
     public Vector3 GetRandomPos(float yRandom, float minRadius, float maxRadius)

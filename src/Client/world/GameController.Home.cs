@@ -233,7 +233,7 @@ public sealed partial class GameController
                 tank.SetCapacity(r.ReadSByte());
                 tank.SetList(ReadHeld(r, tank));
                 break;
-            case PetHouseItem incubator:
+            case PetHouseItem { IsIncubator: true } incubator:
             {
                 short pet = r.ReadShort();
                 incubator.SetPet(pet);

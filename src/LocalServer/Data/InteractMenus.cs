@@ -2,12 +2,14 @@ namespace Plaza.LocalServer.Data;
 
 /// <summary>
 /// The menu rows of world objects and characters beyond the first three: the sit and ride entries, a house exit,
-/// the talk menu of the server's characters and the actions one player may take on another. Each entry is a house
+/// the talk menu of the server's characters, the actions one player may take on another and the pet furniture's
+/// (look at the egg, put the pet to bed, fill the bowl). Each entry is a house
 /// item icon painted with its letter.
 /// </summary>
 internal static class InteractMenus
 {
-    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, PlantPot = 12, SlotBuy = 21, DoorLock = 23;
+    public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, PlantPot = 12, SlotBuy = 21, DoorLock = 23,
+        Incubator = 17, PetBed = 24, PetBowl = 25;
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
@@ -26,6 +28,9 @@ internal static class InteractMenus
         (PlantPot, [(250, 'T')]),
         (SlotBuy, [(251, 'B')]),
         (DoorLock, [(252, 'S'), (253, 'L')]),
+        (Incubator, [(290, 'E')]),
+        (PetBed, [(291, 'Z')]),
+        (PetBowl, [(292, 'F')]),
     ];
 
     /// <summary>Paints every entry's icon into the catalogue's resources.</summary>

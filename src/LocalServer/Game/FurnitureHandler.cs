@@ -25,6 +25,11 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
             return world.TradeFurnitureAsync(player, trade);
         }
 
+        if (PetBowlUse.Read(sub, action, reader) is { } food)
+        {
+            return world.UsePetBowlAsync(player, food);
+        }
+
         return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;
     }
 }

@@ -78,6 +78,8 @@ internal sealed class HouseState
             house.Garden.Add(new PlacedItem(next++, item.Id, at.X, at.Z, 90));
         }
 
+        PetCorner.Furnish(house.Inside, ref next);
+
         return house;
     }
 

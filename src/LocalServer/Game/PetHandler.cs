@@ -4,7 +4,7 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The pet command: the kept pets (sub 0), a line the own pet says (8), an interaction with it (11, relayed to the
+/// The pet command: the kept pets (sub 0), a new name for one (3), a line the own pet says (8), an interaction with it (11, relayed to the
 /// map when allowed) and a pet's record (14). Other subs belong to screens the server does not serve yet.
 /// </summary>
 internal sealed class PetHandler(World world) : IGameHandler
@@ -17,6 +17,9 @@ internal sealed class PetHandler(World world) : IGameHandler
         {
             case PetMessage.Inventory:
                 await player.Connection.SendAsync(PetMessage.WriteInventory(world.PetsOf(player.Id), world.GrowthOf)).ConfigureAwait(false);
+                break;
+            case PetMessage.ChangeName:
+                await world.RenamePetAsync(player, PetMessage.RenameRequest.Read(reader)).ConfigureAwait(false);
                 break;
             case PetMessage.Chat:
                 await world.PetChatAsync(player, reader.ReadUtf(ChatLimits.MaxLineBytes)).ConfigureAwait(false);

@@ -48,6 +48,12 @@ internal sealed partial class World
             return;
         }
 
+        if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BowlOpen })
+        {
+            await OpenPetBowlAsync(player, (short)request.Id).ConfigureAwait(false);
+            return;
+        }
+
         var type = KindInHouse(player, (short)request.Id);
         bool owner = player.PlaceOwner == player.Id;
         Wire.Frame? answer = (request.Sub, request.Action, type) switch
@@ -56,7 +62,6 @@ internal sealed partial class World
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishHarvest, HouseKinds.GoldTank) when owner => request.WriteHarvest(),
             (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) => request.WriteList(HouseKinds.Capacity, 0),
             (HouseObjectRequest.PetSub, HouseObjectRequest.Incubator, HouseKinds.Incubator) => request.WriteEmptyIncubator(),
-            (HouseObjectRequest.PetSub, HouseObjectRequest.BowlOpen, HouseKinds.PetBowl) => request.WriteBowl(),
             _ => null,
         };
         if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BedUse } && type == HouseKinds.PetBed)

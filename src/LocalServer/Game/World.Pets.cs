@@ -20,8 +20,16 @@ internal sealed partial class World
     public static AccountStore.PetRecord StarterPet() =>
         new(0, PetModels.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
-    /// <summary>The player's kept pets (a new player gets the starter first).</summary>
-    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
+    /// <summary>The player's kept pets (a new player gets the starter first, with food for it).</summary>
+    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, () =>
+    {
+        if (PetFoods.FirstOrDefault() is { } food)
+        {
+            accounts.Buy(playerId, playerId, 1, 0, new AccountStore.Purchase(Data.DemoShops.Stackable, food.Id, true, StarterFood, null), Data.DemoShops.MaxHeld, out _);
+        }
+
+        return StarterPet();
+    });
 
     /// <summary>The pet that follows the player: the one marked main, else its first.</summary>
     public AccountStore.PetRecord? MainPetOf(int playerId)
@@ -42,8 +50,8 @@ internal sealed partial class World
     }
 
     /// <summary>
-    /// A player arrived on a map: it sees its own pet and the pets already there, each in what it is doing, and
-    /// the players there see its pet. A change of map ends whatever its pet was doing.
+    /// A player arrived on a map or in a house: it sees its own pet and the pets already there, each in what it is
+    /// doing, and the players there see its pet. A change of place ends whatever its pet was doing.
     /// </summary>
     private async Task SendPetsOnJoinAsync(OnlinePlayer player, List<OnlinePlayer> present)
     {
@@ -76,7 +84,7 @@ internal sealed partial class World
     public async Task PetInteractAsync(OnlinePlayer player, PetMessage.InteractRequest request)
     {
         var pet = MainPetOf(player.Id);
-        if (player.MapId < 0 || pet is null || pet.PetId != request.PetId)
+        if (!InAPlace(player) || pet is null || pet.PetId != request.PetId)
         {
             log.Info($"[Game] player {player.Id} refused pet action {request.Action} on pet {request.PetId}: not its pet on the map");
             return;
@@ -101,7 +109,36 @@ internal sealed partial class World
             }
         }
 
-        await TellMapAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+        await TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+    }
+
+    /// <summary>The player stands on a map, or in a house (its pet follows it in).</summary>
+    private bool InAPlace(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            return player.MapId >= 0 || (player.PlaceOwner >= 0 && !player.OnFarm);
+        }
+    }
+
+    /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
+    private async Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame)
+    {
+        List<OnlinePlayer> inHouse;
+        lock (_lock)
+        {
+            if (player.MapId >= 0)
+            {
+                inHouse = [];
+            }
+            else
+            {
+                inHouse = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == player.PlaceOwner)];
+            }
+        }
+
+        await TellMapAsync(player, frame).ConfigureAwait(false);
+        await SendAllAsync(inHouse, frame).ConfigureAwait(false);
     }
 
     /// <summary>The record of a pet of the asker or of a player on its map; any other is not answered.</summary>
@@ -125,11 +162,39 @@ internal sealed partial class World
     /// <summary>A line the player's pet says, shown over the pet to the whole map; blank lines are dropped.</summary>
     public async Task PetChatAsync(OnlinePlayer player, string text)
     {
-        if (ChatLimits.Clean(text) is not { } line || player.MapId < 0 || MainPetOf(player.Id) is not { } pet)
+        if (ChatLimits.Clean(text) is not { } line || !InAPlace(player) || MainPetOf(player.Id) is not { } pet)
         {
             return;
         }
 
-        await TellMapAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
+        await TellPlaceAsync(player, PetMessage.WriteChat(player.Id, pet.PetId, line)).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A new name for a pet of the player: kept cleaned (<see cref="PetNames"/>) and told to the player, and the main
+    /// pet's new name shown to the players there. A pet the player does not own is refused and logged; a name with
+    /// nothing left after cleaning is refused with the name the pet keeps.
+    /// </summary>
+    public async Task RenamePetAsync(OnlinePlayer player, PetMessage.RenameRequest request)
+    {
+        if (PetsOf(player.Id).Find(p => p.PetId == request.PetId) is not { } pet)
+        {
+            log.Info($"[Game] player {player.Id} refused renaming pet {request.PetId}: not its pet");
+            return;
+        }
+
+        if (PetNames.Clean(request.Name) is not { } name || !accounts.RenamePet(player.Id, pet.PetId, name))
+        {
+            log.Info($"[Game] player {player.Id} refused renaming pet {pet.PetId}: no name left");
+            await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, pet.Name, true)).ConfigureAwait(false);
+            return;
+        }
+
+        await player.Connection.SendAsync(PetMessage.WriteRenamed(pet.PetId, name, true)).ConfigureAwait(false);
+        if (MainPetOf(player.Id) is { } main && main.PetId == pet.PetId)
+        {
+            var shown = PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id));
+            await TellPlaceAsync(player, shown).ConfigureAwait(false);
+        }
     }
 }

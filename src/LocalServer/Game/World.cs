@@ -262,6 +262,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id), catalog.HouseItems, PotTails(owner.Id)))
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
+        await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
     }
 

@@ -66,4 +66,35 @@ public sealed partial class AccountStore
 
         return pets;
     }
+
+    /// <summary>Takes that many pieces of a thing from what the player holds; false, changing nothing, when it holds fewer.</summary>
+    public bool TakePieces(int playerId, sbyte kind, short itemId, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        lock (_lock)
+        {
+            return Execute("UPDATE owned_items SET count = count - $count WHERE player_id = $player AND kind = $kind AND item_id = $item AND count >= $count",
+                ("$count", count), ("$player", playerId), ("$kind", (int)kind), ("$item", (int)itemId)) == 1;
+        }
+    }
+
+    /// <summary>A fed pet's health (skill points) rises by <paramref name="health"/>, up to its maximum.</summary>
+    public void FeedPet(int ownerId, short petId, int health)
+    {
+        lock (_lock)
+        {
+            Execute("UPDATE pets SET skill = MIN(max(max_skill, 0), skill + $health) WHERE owner_id = $owner AND pet_id = $pet",
+                ("$health", health), ("$owner", ownerId), ("$pet", (int)petId));
+        }
+    }
+
+    /// <summary>Gives a pet of the owner a new name; false when the owner has no such pet.</summary>
+    public bool RenamePet(int ownerId, short petId, string name)
+    {
+        lock (_lock)
+        {
+            return Execute("UPDATE pets SET name = $name WHERE owner_id = $owner AND pet_id = $pet",
+                ("$name", name), ("$owner", ownerId), ("$pet", (int)petId)) == 1;
+        }
+    }
 }

@@ -274,4 +274,21 @@ public sealed class PetCrowdTests : AvatarSceneTest
         Assert.False(pet.isResting);
         Assert.False(pet.rigidBody!.IsKinematic, "the ridden pet is still frozen where it rested");
     }
+
+    [Fact]
+    public void A_pet_following_into_a_wall_it_cannot_pass_is_put_beside_its_owner_on_the_other_side()
+    {
+        Ground();
+        var owner = Owner(10, new Vector3(0, 0, 0));
+        var wall = new Node("wall", host.World) { Position = new Vector3(2.5f, 1.5f, 0) };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 3, 20);
+        var pet = PetOf(owner, new Vector3(5, 0, 0));
+
+        host.Step(40, Step);
+        Assert.True(pet.Node.Position.X > 2.5f, "the wall holds the pet back at first");
+
+        host.Step(2 * Pet_ava3.StuckSteps, Step);
+        Assert.True(pet.Node.Position.X < 2.5f && Flat(pet.Node.Position, owner.GetPosition()) <= Pet_ava3.FollowDistance,
+            "still behind the wall at " + pet.Node.Position);
+    }
 }

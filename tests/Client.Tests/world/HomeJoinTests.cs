@@ -66,7 +66,7 @@ public sealed class HomeJoinTests : IDisposable
         PlantPotItem p => $"PlantPotItem {p.name} tree {p.idTree} lived {p.timeLive} state {p.statusHeal} product {p.IDProduct}x{p.productCount} life {p.lifeTime}",
         GoldTankItem g => $"GoldTankItem {string.Join(",", g.list)} drop {g.dropInterval} {g.idGoldFish} {g.idDropItem} {g.dropCapacity} {g.dropTime}",
         FishTankItem t => $"{t.GetType().Name} {string.Join(",", t.list)}",
-        PetHouseItem i => i.idPet == -1 ? "PetHouseItem -1" : $"PetHouseItem {i.idPet} {i.seconds}s x{i.speed.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        PetHouseItem i => i._petDataID == -1 ? "PetHouseItem -1" : $"PetHouseItem {i._petDataID} {i.TimeRemain}s x{i.Factor.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         _ => $"HouseItem {item.name}",
     };
 

@@ -12,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 6)]
+    [InlineData(1, 8)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -68,7 +68,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((8, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((10, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 

@@ -42,7 +42,7 @@ public sealed class HouseObjectTests
         { "a gold tank's drops", "09 04 0014", "09 04 0014" },
         { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
         { "an empty incubator", "0D 00 0016", "0D 00 0016 FFFF" },
-        { "a bowl's food", "0D 03 0017", "0D 03 0000" },
+        { "a bowl's food: the starter's", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
     };
 
     [Theory]
@@ -104,5 +104,53 @@ public sealed class HouseObjectTests
         // The first answer is the aquarium's: the refused request had none.
         var first = (await an.Client.ExpectAsync(Channel)).Rest();
         Assert.Equal(Hex("09 00 0000 04 00000003"), first);
+    }
+
+    /// <summary>Food in the bowl: the bowl, the food and how many.</summary>
+    private static byte[] Feed(short bowl, short food, sbyte count) => new WireWriter().U8(13).U8(2).S16(bowl).S16(food).U8((byte)count).Bytes();
+
+    private const short PetFood = 10;
+
+    [Fact]
+    public async Task Food_put_in_the_bowl_is_taken_from_what_the_player_holds_and_its_pet_eats_there_in_sight_of_the_house()
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+        var pony = host.World.MainPetOf(an.Id)!;
+
+        await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
+
+        var eaten = await an.Client.ExpectAsync(Channel);
+        Assert.Equal((13, 2, an.Id, Bowl, PetFood), (eaten.U8(), eaten.U8(), eaten.S32(), eaten.S16(), eaten.S16()));
+        Assert.Equal(World.StarterFood - 2, host.World.PetFoodsOf(an.Id).Single().Count);
+        Assert.Equal(pony.SkillPoints + 2 * World.HealthPerFood, host.World.MainPetOf(an.Id)!.SkillPoints);
+    }
+
+    public static TheoryData<string, short, short, sbyte> RefusedFood => new()
+    {
+        { "a bed is no bowl", Bed, PetFood, 1 },
+        { "no such item in the house", 99, PetFood, 1 },
+        { "not a pet food", Bowl, 1, 1 },
+        { "more than held", Bowl, PetFood, World.StarterFood + 1 },
+        { "no food at all", Bowl, PetFood, 0 },
+        { "a negative count", Bowl, PetFood, -3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFood))]
+    public async Task Food_the_player_cannot_put_in_a_bowl_is_refused_and_nothing_is_taken(string what, short bowl, short food, sbyte count)
+    {
+        var (host, an) = await InOwnHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+
+        await an.Client.SendAsync(Channel, Feed(bowl, food, count));
+        await an.Client.SendAsync(Channel, Hex("09 00 0005"));
+
+        // The first answer is the aquarium's: the refused food had none.
+        var first = await an.Client.ExpectAsync(Channel);
+        Assert.True(Hex("09 00 0000 04 00000003").SequenceEqual(first.Rest()), what);
+        Assert.Equal(World.StarterFood, host.World.PetFoodsOf(an.Id).Single().Count);
     }
 }

@@ -126,4 +126,61 @@ public sealed class PetTests
         var said = await PetSubAsync(binh, 8);
         Assert.Equal((an.Id, pet.PetId, "woof"), (said.S32(), said.S16(), said.Utf()));
     }
+
+    private static byte[] Rename(short pet, string name) => new WireWriter().U8(3).S16(pet).Utf(name).Bytes();
+
+    public static TheoryData<string, string> Names => new()
+    {
+        { "  Biscuit  ", "Biscuit" },
+        { "<color=red>Rex</color>", "color=redRex/col" },
+        { "A very long pony name indeed", "A very long pony" },
+        { "Tab\tand\nbreak", "Tabandbreak" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public async Task A_new_name_is_kept_trimmed_short_and_free_of_markup_and_shown_to_the_map(string asked, string kept)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var pony = await ShownAsync(an);
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        await ShownAsync(binh);
+
+        await an.Client.SendAsync(Pet, Rename(pony.Pet, asked));
+
+        var answer = await PetSubAsync(an, 3);
+        Assert.Equal((pony.Pet, kept, (byte)1), (answer.S16(), answer.Utf(), answer.U8()));
+        Assert.Equal(kept, host.World.MainPetOf(an.Id)!.Name);
+        while ((await ShownAsync(binh)) is var seen && seen.Owner != an.Id)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("   ", false)]
+    [InlineData("<>", false)]
+    [InlineData("Rex", true)]
+    public async Task A_blank_name_or_another_players_pet_is_refused_and_the_pet_keeps_its_name(string asked, bool othersPet)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var pony = await ShownAsync(an);
+        await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
+        var binhPet = await ShownAsync(binh);
+
+        await an.Client.SendAsync(Pet, Rename(othersPet ? binhPet.Pet : pony.Pet, asked));
+        await an.Client.SendAsync(Pet, Rename(pony.Pet, "Later"));
+
+        var first = await PetSubAsync(an, 3);
+        if (!othersPet)
+        {
+            // The refusal answers with the name the pet keeps.
+            Assert.Equal((pony.Pet, pony.Name), (first.S16(), first.Utf()));
+            first = await PetSubAsync(an, 3);
+        }
+
+        Assert.Equal((pony.Pet, "Later"), (first.S16(), first.Utf()));
+        Assert.Equal(binhPet.Name, host.World.MainPetOf(binh.Id)!.Name);
+    }
 }

@@ -640,7 +640,7 @@ public sealed partial class FarmMessageHandle
         }
     }
 
-    /// <summary>Pet furniture: an incubator's egg, a pet going to a bed or eating at a bowl, a bowl's choices (dropped).</summary>
+    /// <summary>Pet furniture: an incubator's egg, a pet going to a bed or eating at a bowl, the pet food a bowl may take.</summary>
     public static void ReadPetHouse(myReader r)
     {
         sbyte action = r.ReadSByte();
@@ -673,7 +673,7 @@ public sealed partial class FarmMessageHandle
             {
                 int player = r.ReadInt();
                 short bed = r.ReadShort();
-                UseFurniture(player, bed);
+                MainPetOf(player)?.SetTarget_Sleep(bed, 0.5f);
                 break;
             }
             case Cmd_Message.SUB_PET_BOWL_USE:
@@ -681,29 +681,24 @@ public sealed partial class FarmMessageHandle
                 int player = r.ReadInt();
                 short bowl = r.ReadShort();
                 r.ReadShort();
-                UseFurniture(player, bowl);
+                MainPetOf(player)?.SetTarget_Eat(bowl, MyMath.Random(5f, 9f));
                 break;
             }
             case Cmd_Message.SUB_PET_BOWL_OPEN:
             {
                 int n = GlobalMessageHandler.CheckedCount(r, r.ReadShort(), 6);
+                var foods = new List<PetFoodPopup.Food>(n);
                 for (int i = 0; i < n; i++)
                 {
-                    r.ReadShort();
-                    r.ReadShort();
-                    r.ReadUTF();
+                    foods.Add(new PetFoodPopup.Food(r.ReadShort(), r.ReadShort(), r.ReadUTF()));
                 }
+                PetFoodPopup.gI().ShowFoods(foods);
                 break;
             }
         }
     }
 
-    /// <summary>The own main pet is busy with that furniture until it leaves it.</summary>
-    private static void UseFurniture(int player, short furniture)
-    {
-        if (Canvas.avatar3 is { } own && own.ID == player)
-        {
-            Pet_Manager.mainPetFurniture = furniture;
-        }
-    }
+    /// <summary>The main pet of a player on the map, or none.</summary>
+    private static Pet_ava3? MainPetOf(int player) =>
+        Load.GetAvatar3(player) is { } owner ? Load.GetPet_Avatar3(player, owner.IDmainPet) : null;
 }

@@ -10,9 +10,9 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>
-    /// The pet command's world subs: 1 creates or removes a pet on the map, 8 is a line a pet says, 11 a relayed
-    /// interaction, 14 a fresh record of a pet in the world. The inventory, egg, name, training and hotel subs
-    /// belong to the pet screens.
+    /// The pet command's world subs: 1 creates or removes a pet on the map, 3 is the name the server kept for a
+    /// pet, 8 is a line a pet says, 11 a relayed interaction, 12 an owned pet's changed record, 14 a fresh record of
+    /// a pet in the world.
     /// </summary>
     public void OnPet(myReader r)
     {
@@ -32,6 +32,17 @@ public sealed partial class GlobalMessageHandler
             }
             case Pet_ava3.PET_INTERACT:
                 Pet_Manager.ReadPetAction(r);
+                break;
+            case Pet_ava3.PET_CHANGE_NAME:
+            {
+                short idPet = r.ReadShort();
+                string name = r.ReadUTF();
+                bool canChangeName = r.ReadByte() == 1;
+                Pet_Manager.onPetRenamed(idPet, name, canChangeName);
+                break;
+            }
+            case Pet_ava3.PET_UPDATE_POPUP:
+                Pet_Manager.onPetRecord(ReadPetInfo(r));
                 break;
             case Pet_ava3.PET_UPDATE_INFO:
             {

@@ -6,6 +6,31 @@ public sealed partial class GlobalService
     public const byte PET_CHAT = 8, PET_INTERACT = 11, PET_UPDATE_INFO = 14;
 
     /// <summary>
+    /// A pet command by its action byte; the pet id follows only for the actions that name a pet: opening an egg
+    /// (2), the training data (4), taking a pet back from the hotel (7) and evolving (10).
+    /// </summary>
+    public void PetCMD(sbyte action, short idPet)
+    {
+        init(PET);
+        writeByte(action);
+        if (action is Pet_ava3.PET_OPEN_EGG or Pet_ava3.PET_TRAIN or Pet_ava3.PET_HOTEL_RECEIVE or Pet_ava3.PET_EVOLVE)
+        {
+            writeShort(idPet);
+        }
+        send();
+    }
+
+    /// <summary>A new name for an owned pet (already trimmed); the server answers with the name it kept.</summary>
+    public void PetCMD_ChangeName(short idPet, string name)
+    {
+        init(PET);
+        writeByte(Pet_ava3.PET_CHANGE_NAME);
+        writeShort(idPet);
+        writeUTF(name);
+        send();
+    }
+
+    /// <summary>
     /// An action of the own pet (hug 0, play 1, scold 2, train 3, ride 4, none −1, which travels as 255); the pet
     /// acts when the server's relay comes back.
     /// </summary>

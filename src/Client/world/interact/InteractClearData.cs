@@ -14,6 +14,5 @@ public sealed class InteractClearData : INeedClearData
         }
         DynamicObject.clearQuiz();
         MiniGameControll.ResetGame();
-        Pet_Manager.mainPetFurniture = -1;
     }
 }

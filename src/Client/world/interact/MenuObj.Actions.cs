@@ -138,6 +138,7 @@ public sealed partial class MenuObj
                 if (houseItem != null)
                 {
                     SetActive(false);
+                    PetFoodPopup.OpenForBowl(houseItem);
                     FarmService.gI().PetHouseOpenBowl(houseItem.ID);
                     ForgetZone();
                 }

@@ -369,7 +369,11 @@ public static class TriggerZones
         {
             return;
         }
-        sbyte type = GetTypeMenuObj(col.Node.Name);
+        sbyte type = item is PetHouseItem pet ? pet.MenuType : GetTypeMenuObj(col.Node.Name);
+        if (type == -1)
+        {
+            return;
+        }
         Node anchor = col.Node;
         if (col.Node.Parent?.GetComponent<ChairObj>() is { } seat && MenuObj.IconPoints(seat) is { Count: > 0 } icons)
         {

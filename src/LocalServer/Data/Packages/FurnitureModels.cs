@@ -47,6 +47,11 @@ internal static class FurnitureModels
 
     public static byte[] Build(DemoHouseItem item)
     {
+        if (PetFurnitureModels.Builds(item))
+        {
+            return PetFurnitureModels.Build(item);
+        }
+
         var name = ModelOf(item.Id).ToString(CultureInfo.InvariantCulture);
         var size = SizeOf(item);
         var mesh = MeshOf(item);

@@ -46,7 +46,4 @@ internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id)
 
     /// <summary>That player's main pet goes to the bed.</summary>
     public Frame WriteBed(int playerId) => Frame.Of(FurnitureMoveMessage.Channel, Answer(8).WriteInt(playerId).WriteShort(Id));
-
-    /// <summary>A bowl's food choices: none held.</summary>
-    public Frame WriteBowl() => Frame.Of(FurnitureMoveMessage.Channel, Answer(4).WriteShort(0));
 }

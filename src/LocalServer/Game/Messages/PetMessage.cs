@@ -13,7 +13,7 @@ internal static class PetMessage
 {
     public const sbyte Command = Commands.Pet;
 
-    public const byte Inventory = 0, Change = 1, Chat = 8, Interact = 11, UpdateInfo = 14;
+    public const byte Inventory = 0, Change = 1, ChangeName = 3, Chat = 8, Interact = 11, UpdateInfo = 14;
 
     /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
     public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Train = 3, Ride = 4;
@@ -41,6 +41,10 @@ internal static class PetMessage
 
     public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
         Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
+
+    /// <summary>The name the server kept for a pet, and whether it may be renamed again.</summary>
+    public static Frame WriteRenamed(short petId, string name, bool canRename) =>
+        Frame.Of(Command, new PayloadWriter(16 + name.Length * 3).WriteByte(ChangeName).WriteShort(petId).WriteUtf(name).WriteByte(canRename ? 1 : 0));
 
     public static Frame WriteInventory(IReadOnlyList<AccountStore.PetRecord> pets, Func<short, sbyte> growthOf)
     {
@@ -79,6 +83,15 @@ internal static class PetMessage
 
             return new InteractRequest(action, reader.ReadShort());
         }
+    }
+
+    /// <summary>A new name asked for an owned pet.</summary>
+    public sealed record RenameRequest(short PetId, string Name)
+    {
+        /// <summary>The most bytes a name request may carry; a longer one is not a name.</summary>
+        public const int MaxBytes = 256;
+
+        public static RenameRequest Read(PayloadReader reader) => new(reader.ReadShort(), reader.ReadUtf(MaxBytes));
     }
 
     /// <summary>A record asked for: the owner, then the pet.</summary>

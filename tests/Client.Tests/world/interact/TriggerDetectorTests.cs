@@ -351,16 +351,16 @@ public sealed class TriggerDetectorTests : IDisposable
     }
 
     [Fact]
-    public void While_the_main_pet_sleeps_in_a_bed_the_pet_furniture_menus_send_nothing()
+    public void While_the_main_pet_uses_a_bed_the_pet_furniture_menus_send_nothing()
     {
-        Pet_Manager.mainPet = new Pet_ava3();
+        var bed = new PetHouseItem(HouseItem.TYPE_PET_BED) { ID = 7 };
+        Pet_Manager.mainPet = new Pet_ava3 { _transPetHouseItem = bed };
         try
         {
             var bowl = new MenuObj { typeMenu = MenuObj.ITEM_PET_BOWL, houseItem = new HouseItem { ID = 8 }, interactObj = new Node("hoca", map) };
-            NetworkState.Feed(FarmMessageHandle.HouseChannel, w => { w.writeByte(13); w.writeByte(1); w.writeInt(OwnId + 1); w.writeShort(7); });
-            Assert.True(Pet_Manager.CanMainPetInteract, "another player's pet went to bed");
+            Assert.True(Pet_Manager.CanMainPetInteract, "the bed is not in use yet");
 
-            NetworkState.Feed(FarmMessageHandle.HouseChannel, w => { w.writeByte(13); w.writeByte(1); w.writeInt(OwnId); w.writeShort(7); });
+            bed.SetUsingItem(true);
             bowl.DoActionBtn(0);
 
             Assert.False(Pet_Manager.CanMainPetInteract);
@@ -369,7 +369,6 @@ public sealed class TriggerDetectorTests : IDisposable
         finally
         {
             Pet_Manager.mainPet = null;
-            Pet_Manager.mainPetFurniture = -1;
         }
     }
 }

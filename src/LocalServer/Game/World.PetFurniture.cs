@@ -1,0 +1,72 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Pet bowls: a player standing in a house opens a bowl there to see the pet food it holds, and puts food in it;
+/// the food is taken from what it holds, its main pet's health rises, and everyone in the house sees the pet eat.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>Health a piece of pet food gives, and how much food a player is given with its first pet.</summary>
+    public const int HealthPerFood = 10, StarterFood = 5;
+
+    /// <summary>The inventory item type of pet food.</summary>
+    public const sbyte PetFoodType = 11;
+
+    /// <summary>The pet foods of the inventory table.</summary>
+    private IEnumerable<DemoInventoryItem> PetFoods => catalog.InventoryItems.Where(i => i.Type == PetFoodType);
+
+    /// <summary>The pet foods the player holds, with how many and their names.</summary>
+    public List<(short Id, int Count, string Name)> PetFoodsOf(int playerId)
+    {
+        var owned = accounts.OwnedItems(playerId);
+        return [.. PetFoods.Select(f => (f.Id, owned.Find(o => o.Kind == DemoShops.Stackable && o.ItemId == f.Id)?.Count ?? 0, f.Name)).Where(f => f.Item2 > 0)];
+    }
+
+    /// <summary>A bowl's food choices, for a bowl in the house the player stands in.</summary>
+    public async Task OpenPetBowlAsync(OnlinePlayer player, short bowlId)
+    {
+        if (KindInHouse(player, bowlId) != HouseKinds.PetBowl)
+        {
+            log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
+            return;
+        }
+
+        await player.Connection.SendAsync(PetBowlUse.WriteFoods(PetFoodsOf(player.Id))).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Food put in a bowl: refused (and logged) unless the bowl stands in the house the player is in, the food is a
+    /// pet food the player holds that many of, and the player has a hatched main pet.
+    /// </summary>
+    public async Task UsePetBowlAsync(OnlinePlayer player, PetBowlUse request)
+    {
+        var pet = MainPetOf(player.Id);
+        string? refusal = KindInHouse(player, request.BowlId) != HouseKinds.PetBowl ? "no bowl of its house"
+            : !PetFoods.Any(f => f.Id == request.FoodId) ? "not a pet food"
+            : request.Count < 1 ? "no food"
+            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? "no pet to eat"
+            : null;
+        if (refusal is null && !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count))
+        {
+            refusal = "not that much food";
+        }
+
+        if (refusal is not null)
+        {
+            log.Info($"[Game] player {player.Id} refused food {request.FoodId} x{request.Count} in bowl {request.BowlId}: {refusal}");
+            return;
+        }
+
+        accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
+        List<OnlinePlayer> inHouse;
+        lock (_lock)
+        {
+            inHouse = [.. _players.Values.Where(p => p.MapId < 0 && p.PlaceOwner == player.PlaceOwner)];
+        }
+
+        await SendAllAsync(inHouse, request.WriteEaten(player.Id)).ConfigureAwait(false);
+    }
+}
