@@ -402,6 +402,7 @@ public class Main : Behaviour
             StoreScreen_New.clearData();
         }
         TesselShopScr.clearData();
+        InventoryScr.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

@@ -166,6 +166,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddDuelRoutes();
         AddNoticeRoutes();
         AddShopRoutes();
+        AddInventoryRoutes();
         AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();
