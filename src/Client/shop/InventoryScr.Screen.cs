@@ -159,7 +159,7 @@ public partial class InventoryScr
         {
             base.show();
             SetActiveMainUI(false);
-            GameCamera.SetMode(GameCamera.PROFILE);
+            PreviewStage.Enter();
         }
         AddPetData();
         AddDataFavor();
@@ -316,7 +316,7 @@ public partial class InventoryScr
             }
             screen?.ChangeBeforeExit();
             isOpen = false;
-            GameCamera.SetMode(GameCamera.NORMAL);
+            PreviewStage.Leave();
             if (ScreenManager.curScreen == screen)
             {
                 ScreenManager.SetLastScreen();
