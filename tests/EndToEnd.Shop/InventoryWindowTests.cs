@@ -15,25 +15,6 @@ public sealed class InventoryWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    private static int Count(ImageResult image, float x0, float x1, float y0, float y1, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-        {
-            for (int x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                int i = (y * image.Width + x) * 4;
-                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2]))
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
-    private static bool Panel(byte r, byte g, byte b) => r > 235 && g > 228 && b > 215;
-
     /// <summary>The flat grey the profile camera shows behind the framed avatar.</summary>
     private static bool Backdrop(byte r, byte g, byte b) => Math.Abs(r - 231) < 6 && Math.Abs(g - 231) < 6 && Math.Abs(b - 231) < 6;
 
@@ -59,8 +40,8 @@ public sealed class InventoryWindowTests(VirtualDisplay display)
                 .All(c => !ResGame.IsLoadingOrNone(c.icon!.Texture)), "every shown cell's picture");
             client.Frames(30);
             var grid = client.Shot("inventory-grid");
-            Assert.True(Count(grid, 0.25f, 1f, 0.2f, 0.95f, Panel) > 20000, "no inventory panel on the right");
-            Assert.True(Count(grid, 0f, 0.2f, 0.1f, 0.9f, Backdrop) > 5000, "the player is not framed on the flat background");
+            Assert.True(ShopPixels.Count(grid, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no inventory panel on the right");
+            Assert.True(ShopPixels.Count(grid, 0f, 0.2f, 0.1f, 0.9f, Backdrop) > 5000, "the player is not framed on the flat background");
 
             int index = InventoryDia.gI().curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == hat.ID);
             client.StepUntil(() =>
