@@ -13,6 +13,24 @@ public static class InventoryRoad
     /// <summary>The grid cell at list position <paramref name="index"/>.</summary>
     public static string Cell(int index) => T.Bg + "/" + T.GridContent + "/" + StoreScreen_New.BoundCellName + index;
 
+    /// <summary>Whether a tap on the middle of the node at the path reaches it: shown and not cut off by its scroll view.</summary>
+    public static bool Reachable(ClientHarness client, string path)
+    {
+        if (!client.Shows(path))
+        {
+            return false;
+        }
+        var node = client.Runner.FindUi(path);
+        for (var hit = client.Host.TopmostAt(path); hit != null; hit = hit.Parent)
+        {
+            if (hit == node)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Opens the inventory with its key and waits for the dialog with its cells.</summary>
     public static InventoryDia Open(ClientHarness client)
     {
@@ -31,7 +49,7 @@ public static class InventoryRoad
         int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == partId);
         client.StepUntil(() =>
         {
-            if (client.Shows(Cell(index)))
+            if (Reachable(client, Cell(index)))
             {
                 return true;
             }
