@@ -151,6 +151,8 @@ public partial class InventoryScr
         BuildLists();
         if (!isOpen)
         {
+            // Fetched only: nothing is shown, so nothing waits for a refresh either.
+            isRefeshInven = false;
             return;
         }
         var dialog = InventoryDia.gI();
