@@ -270,8 +270,8 @@ public partial class InventoryScr
 
     /// <summary>
     /// What the server is told when the screen is left: the worn parts and skin colour when they changed. While the
-    /// preview still loads parts nothing is sent and the change is kept for the next leave. A car is not sent while
-    /// swimming, a boat not on land.
+    /// preview still loads parts the report waits until they are in, so that what the player chose reaches the
+    /// server whole and is not lost with the screen. A car is not sent while swimming.
     /// </summary>
     public void ChangeBeforeExit()
     {
@@ -280,10 +280,30 @@ public partial class InventoryScr
             return;
         }
         Out.Log("Chang clothes!!!");
-        if (preview.partLoading)
+        if (!preview.partLoading)
         {
+            SendClothes(preview);
             return;
         }
+        if (ResGame.me is { IsAlive: true } res && !waitingToSend)
+        {
+            waitingToSend = true;
+            res.WaitForCondition(() => !preview.partLoading || Canvas.avatar3 != preview, () =>
+            {
+                waitingToSend = false;
+                if (isChangeClothes && Canvas.avatar3 == preview)
+                {
+                    SendClothes(preview);
+                }
+            });
+        }
+    }
+
+    /// <summary>A report is waiting for the preview's parts to load.</summary>
+    private static bool waitingToSend;
+
+    private static void SendClothes(Avatar3 preview)
+    {
         // A car cannot be ridden under water; boats (their own slot) are always sent.
         if (preview.IsSwimming() && preview.GetPart_zOrder(CarSlot) is { } car)
         {
@@ -351,6 +371,7 @@ public partial class InventoryScr
         isRefeshInven = false;
         isOpen = false;
         isChangeClothes = false;
+        waitingToSend = false;
         listPart = new List<PartObj>();
         listLeftTime = new List<string>();
         listItemInventory = null;

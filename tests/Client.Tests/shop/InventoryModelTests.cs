@@ -218,25 +218,29 @@ public sealed class InventoryModelTests : PopupUiTest
     }
 
     [Fact]
-    public void Leaving_sends_the_tried_on_clothes_once_and_nothing_while_the_preview_still_loads()
+    public void Leaving_while_the_preview_still_loads_sends_the_clothes_once_they_are_in()
     {
         Part(801, PartInfo.HAT, 0);
         var me = Canvas.avatar3!;
         me.skinColor = 0x11223344;
+        ResGame.me = Plaza.Engine.Ui.Ui.Canvas("Res").Node.AddComponent<ResGame>();
         var screen = Build([801]);
         me.addNewSeriPart(GameData.getPart(801)!);
         InventoryScr.isChangeClothes = true;
 
         me.partLoading = true;
         screen.ChangeBeforeExit();
+        screen.ChangeBeforeExit();
+        host.Step(3);
         Assert.Empty(SentOf(Cmd_Message.CHANGE_CLOTH_AVATAR));
         Assert.True(InventoryScr.isChangeClothes);
 
         me.partLoading = false;
-        screen.ChangeBeforeExit();
+        host.Step(2);
         Assert.Equal(new byte[] { 1, 0x03, 0x21, 0x11, 0x22, 0x33, 0x44 }, Assert.Single(SentOf(Cmd_Message.CHANGE_CLOTH_AVATAR)));
         Assert.False(InventoryScr.isChangeClothes);
         screen.ChangeBeforeExit();
+        host.Step(2);
         Assert.Empty(SentOf(Cmd_Message.CHANGE_CLOTH_AVATAR));
     }
 
