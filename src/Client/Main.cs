@@ -403,6 +403,8 @@ public class Main : Behaviour
         }
         TesselShopScr.clearData();
         InventoryScr.clearData();
+        GemScr.clearData();
+        IAP2023.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

@@ -167,6 +167,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddNoticeRoutes();
         AddShopRoutes();
         AddInventoryRoutes();
+        AddGemStoreRoutes();
         AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();
