@@ -85,6 +85,9 @@ public static class AppMain
                 Language = options.Language,
                 ConsoleLog = true,
             });
+            // The embedded server is the sandbox store's back end: it signs the purchases it will credit.
+            if (server != null && Main.platform != null)
+                Main.platform.Purchases.ReceiptSigner = server.Receipts.Sign;
             RunLoop(host, options);
             if (host is RaylibHost window && options.Frames > 0)
                 EngineLog.Info(string.Format(CultureInfo.InvariantCulture,

@@ -402,6 +402,9 @@ public class Main : Behaviour
             StoreScreen_New.clearData();
         }
         TesselShopScr.clearData();
+        InventoryScr.clearData();
+        GemScr.clearData();
+        IAP2023.clearData();
         Session.Game.Close();
         Session.Data.Close();
         Session.Music.Close();

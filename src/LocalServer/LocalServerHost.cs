@@ -38,6 +38,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"), options.Clock);
         var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log, options.Clock);
         Notices = new Notices(world);
+        world.Receipts = Receipts;
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
         world.Moderators = Moderators = new Moderators(options.Moderators);
@@ -63,6 +64,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>The demo data the data server offers (tables, versions, images).</summary>
     public DemoDataSet DataSet { get; }
+
+    /// <summary>The sandbox purchase store's back end: what signs the purchases this server will credit.</summary>
+    public SandboxReceipts Receipts { get; } = new();
 
     /// <summary>Ticker lines, quick notices and money changes for the players online.</summary>
     public Notices Notices { get; }

@@ -27,10 +27,14 @@ public sealed class AvatarRelayTests : MapPlayers
         var me = Canvas.avatar3!;
         var neighbour = Load.GetAvatar3(otherId)!;
 
+        // The hat is the player's: the inventory lists it, a tap puts it on and leaving tells the server.
         var hat = Hat(me.gender);
-        me.addNewSeriPart(hat);
-        Assert.True(InventoryDia.SendChangedClothes(me));
-        Client!.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == hat.ID), "the confirmed outfit");
+        Server.Server.Notices.GiveParts(me.ID, [hat.ID]);
+        InventoryRoad.Open(Client!);
+        InventoryRoad.TapPart(Client!, hat.ID);
+        Client!.StepUntil(() => me.GetPart(hat.ID) != null, "the hat tried on");
+        InventoryRoad.Leave(Client);
+        Client.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == hat.ID), "the confirmed outfit");
 
         // The pose button opens the pose menu, which asks for the list again and builds its buttons from the answer.
         Client.StepUntil(() => PoseScr.HasPoses && Client.Shows(PoseButton), "the pose button");
@@ -62,6 +66,7 @@ public sealed class AvatarRelayTests : MapPlayers
 
         var otherHat = Hat(2);
         short dance = SomeAction(wave);
+        Server.Server.Notices.GiveParts(otherId, [otherHat.ID]);
         short[] clothes = [.. neighbour.listPart.Select(p => p.idPart).Where(id => GameData.getPart(id)?.zOrder != PartInfo.HAT), otherHat.ID];
         const int Tan = unchecked((int)0xFFC08060);
         await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(Tan, clothes));

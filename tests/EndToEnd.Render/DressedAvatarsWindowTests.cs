@@ -65,6 +65,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             {
                 var (peer, id, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), Neighbours[i].Name, Neighbours[i].Gender);
                 peers.Add(peer);
+                server.Server.Notices.GiveParts(id, Outfit(i + 1, Neighbours[i].Gender));
                 await peer.SendAsync(Cmd_Message.CHANGE_CLOTH_AVATAR, Clothes(Outfit(i + 1, Neighbours[i].Gender)));
                 Assert.Equal(id, (await peer.ExpectAsync(Cmd_Message.CHANGE_CLOTH_AVATAR)).S32());
             }

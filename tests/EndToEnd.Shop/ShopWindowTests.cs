@@ -17,24 +17,6 @@ public sealed class ShopWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>Pixels of the image whose colour matches, in a rectangle given as fractions of the picture.</summary>
-    private static int Count(ImageResult image, float x0, float x1, float y0, float y1, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-        {
-            for (int x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                int i = (y * image.Width + x) * 4;
-                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2]))
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
     /// <summary>A key pressed and released over two frames of the window.</summary>
     private static void Key(ClientHarness client, Plaza.Engine.Hosting.Key key)
     {
@@ -45,8 +27,6 @@ public sealed class ShopWindowTests(VirtualDisplay display)
     }
 
     private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 130 && g < 215 && b < 90;
-
-    private static bool Panel(byte r, byte g, byte b) => r > 235 && g > 228 && b > 215;
 
     [Fact]
     public async Task The_clothes_shop_shows_its_priced_grid_and_a_hats_buy_popup()
@@ -68,9 +48,9 @@ public sealed class ShopWindowTests(VirtualDisplay display)
             client.Frames(20);
             var shop = client.Shot("shop-grid");
             // The panel stands on the right with coins priced in gold; the world stays in view on the left.
-            Assert.True(Count(shop, 0.25f, 1f, 0.2f, 0.95f, Panel) > 20000, "no shop panel on the right");
-            Assert.True(Count(shop, 0.25f, 1f, 0.1f, 0.95f, Gold) > 150, "no gold coin icons");
-            Assert.True(Count(shop, 0f, 0.2f, 0.3f, 0.9f, Panel) < Count(shop, 0.3f, 0.5f, 0.3f, 0.9f, Panel), "the world is covered on the left");
+            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
+            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.1f, 0.95f, Gold) > 150, "no gold coin icons");
+            Assert.True(ShopPixels.Count(shop, 0f, 0.2f, 0.3f, 0.9f, ShopPixels.Panel) < ShopPixels.Count(shop, 0.3f, 0.5f, 0.3f, 0.9f, ShopPixels.Panel), "the world is covered on the left");
 
             var hat = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.HAT
                 && StoreItem_New.PriceSource(r).list is [>= 0, >= 0, ..] && r.typeInfo != 4);
@@ -99,8 +79,8 @@ public sealed class ShopWindowTests(VirtualDisplay display)
             client.Frames(30);
             var popup = client.Shot("shop-buy-popup");
             // Two price boxes side by side on the bottom bar, the dimmed world around the panel.
-            Assert.True(Count(popup, 0.2f, 0.8f, 0.15f, 0.85f, Panel) > 30000, "no popup panel");
-            Assert.True(Count(popup, 0f, 0.1f, 0f, 1f, Panel) < 50, "the backdrop does not dim the world");
+            Assert.True(ShopPixels.Count(popup, 0.2f, 0.8f, 0.15f, 0.85f, ShopPixels.Panel) > 30000, "no popup panel");
+            Assert.True(ShopPixels.Count(popup, 0f, 0.1f, 0f, 1f, ShopPixels.Panel) < 50, "the backdrop does not dim the world");
             Assert.Equal(2, new[] { P.Month, P.Forever }.Count(b => client.Shows(P.Bot + "/" + b)));
         }
         finally

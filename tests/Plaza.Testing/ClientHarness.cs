@@ -85,6 +85,11 @@ public sealed class ClientHarness : IDisposable
         DataDir = dataDir ?? Path.Join(Path.GetTempPath(), "plaza-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Platform = PlatformServices.Create(AppFolders.Resolve(DataDir), headless: display == null);
+        if (server != null)
+        {
+            // The local server is the sandbox store's back end: it signs the purchases it will credit.
+            Platform.Purchases.ReceiptSigner = server.Server.Receipts.Sign;
+        }
         if (deviceId != null)
         {
             RMS.store = Platform.Store;

@@ -20,7 +20,7 @@ public static class StoreScrTemplate
         SearchBox = "BoxMask/SearchBox", BtnSearch = "BtnSearch", Input = "InputField", BtnCloseSearch = "BtnClose", Helper = "HelperBg",
         Coin = "Coin", Ruby = "Ruby", FarmCoin = "FarmCoin", MoneyIcon = "Icon", MoneyText = "Text", BtnProfile = "BtnProfile",
         BtnInventory = "BtnInventory", Slider = "Title/Slide0", SizeInven = "Title/Slide0/SizeInven", SizeInvenText = "Title/Slide0/SizeInven/Text",
-        Gender = "Gender", BtnBoy = "ButtonBoy", BtnGirl = "ButtonGirl", BtnFullSet = "BtnFullSet";
+        Gender = "Gender", PreviewTurnArea = "PreviewTurn", BtnBoy = "ButtonBoy", BtnGirl = "ButtonGirl", BtnFullSet = "BtnFullSet";
 
     // Cell children.
     public const string CellUnfocus = "Unfocus", CellFocus = "Focus", CellMask = "Mask", CellIcon = "Mask/Icon", CellSoldOut = "Mask/sold_out",
@@ -62,6 +62,7 @@ public static class StoreScrTemplate
 
     private static UiNode Build() =>
         Ui.Node("StoreScr").Stretch().Add(
+            Ui.Node(PreviewTurnArea).Stretch().Image(null, Color.Clear).With<InventoryPreviewTurn>().Active(false),
             Ui.Node(Menu).Stretch().Add(
                 Ui.Panel("BgStore").Anchor(UiAnchor.Right).At(-30, 0).Pivot(1, 0.5f).Size(PanelWidth, PanelHeight).BlockClicks().Add(
                     Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(110).Add(
@@ -90,10 +91,15 @@ public static class StoreScrTemplate
                     Ui.Button(BtnFullSet, "Set", ButtonStyle.Neutral).Anchor(UiAnchor.BottomRight).At(-40, 22).Pivot(1, 0).Size(180, 76).Active(false),
                     Ui.Node(Helper).Stretch().Image(null, UiTheme.BackdropColor).Active(false))));
 
-    /// <summary>One store cell: frames, the picture behind its mask, badge, price row, buttons, lock and sold-out mask.</summary>
-    private static UiNode Cell() =>
-        Ui.Node("StoreItem_New").Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(StoreScreen_New.CellSize, StoreScreen_New.CellSize)
-            .Image(UiTheme.Panel, Color.White, ImageType.Sliced).With<Button>().With<StoreItem_New>().Add(
+    private static UiNode Cell() => CellOf<StoreItem_New>("StoreItem_New");
+
+    /// <summary>
+    /// One grid cell with the behaviour <typeparamref name="TCell"/>: frames, the picture behind its mask, badge, price
+    /// row, buttons, lock and sold-out mask. The store and the inventory share the look and the child names.
+    /// </summary>
+    public static UiNode CellOf<TCell>(string name) where TCell : ShopItem_New, new() =>
+        Ui.Node(name).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(StoreScreen_New.CellSize, StoreScreen_New.CellSize)
+            .Image(UiTheme.Panel, Color.White, ImageType.Sliced).With<Button>().With<TCell>().Add(
             Ui.Node(CellUnfocus).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Stretch().Raycast(false),
             Ui.Node(CellFocus).Image(UiTheme.FocusRing, UiTheme.PrimaryColor, ImageType.Sliced).Stretch().Raycast(false).Active(false),
             Ui.Node(CellMask).Anchor(UiAnchor.Top).At(0, -12).Pivot(0.5f, 1).Size(150, 128).Mask().Add(

@@ -291,7 +291,7 @@ public partial class StoreScreen_New
             return;
         }
         Out.Log("checkCurrentItemUsedInInventory: " + listTabControl.size());
-        var worn = ProfileScr.avaTarget?.listPart;
+        var worn = (Canvas.currentScreen is InventoryScr ? InventoryScr.Preview : ProfileScr.avaTarget)?.listPart;
         for (int t = 0; t < listTabControl.size(); t++)
         {
             if (t == ITEMGAME)

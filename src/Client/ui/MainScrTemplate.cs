@@ -22,6 +22,8 @@ public static class MainScrTemplate
     public const string BlindUI = "BlindUI", SlowOpen = "SlowOpen";
 
     // Top bar.
+    public const string BtnBag = "BtnBag";
+
     public const string BtnShop = "BtnShop", BtnAvatar = "BtnAvatar", Portrait = "BtnAvatar/Bg/Avatar", PortraitFrame = "Frame";
     public const string BtnDailyQuest = "BtnDailyQuest", DailyQuestNoti = "BtnDailyQuest/ImgNoti", BtnChiDuong = "BtnChiDuong", Btn2XGem = "Btn2XGem";
     public const string QuestTipPanel = "QuestTipPanel", BtnViewTip = "BtnViewTip", BtnHideTip = "BtnHideTip", Tip = "Mask/Tip";
@@ -124,6 +126,7 @@ public static class MainScrTemplate
                     Ui.RawImage("Avatar").Stretch(6, 6, 6, 6).Raycast(false).With<UIAvatarIcon>().Add(
                         Ui.RawImage(PortraitFrame).Stretch(-8, -8, -8, -8).Raycast(false).With<AnimatedIcon>()))),
             Round(BtnShop, "$", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(90, -290),
+            Round(BtnBag, "Bag", ButtonStyle.Primary).Anchor(UiAnchor.TopLeft).At(250, -290),
             Ui.Node(QuestTipPanel).Anchor(UiAnchor.TopLeft).At(400, -110).Size(520, 150).Add(
                 Ui.Node("Mask").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(100, 0).Size(420, 150).Mask().Image(null, Color.Clear).With<Button>().Add(tip),
                 Round(BtnViewTip, ">", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(45, 0),

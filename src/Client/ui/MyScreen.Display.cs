@@ -76,6 +76,7 @@ public partial class MyScreen
         }
         isUIInitalized = true;
         objScreen = root;
+        root.GetOrAddComponent<InventoryKey>();
 
         ObjTop = Find(root, T.Top);
         ObjMenuHouseScr = Find(root, T.MenuHouseScr);
@@ -105,6 +106,7 @@ public partial class MyScreen
         objSlow = Find(objBlindUI, T.SlowOpen);
 
         MainScrButton.Click(ObjTop, T.BtnShop, BtnShop_Click, sound: true);
+        MainScrButton.Click(ObjTop, T.BtnBag, InventoryKey.Open, sound: true);
         BtnAvatar = MainScrButton.Click(ObjTop, T.BtnAvatar, BtnAva_Click, sound: true);
         BtnMainMess = MainScrButton.Click(ObjBot, T.BtnMainMess, BtnMess_CLick, sound: true);
         BtnPhone = MainScrButton.Click(ObjMenuRight, T.BtnPhone, BtnPhone_CLick, sound: true);

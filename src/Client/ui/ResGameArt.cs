@@ -78,7 +78,7 @@ public static class ResGameArt
         }
         // The shop's category tabs, its cell badges and its search tab.
         Func<Vector2, float>[] tabEmblems = [Emblem.Star, Emblem.Diamond, Emblem.Hexagon, Emblem.Chevron, Emblem.Leaf, Emblem.Bolt, Emblem.Grid, Emblem.Dots(2)];
-        foreach (int key in TesselShopScr.listKey)
+        for (int key = 1; key < InventoryScr.CategoryCount; key++)
         {
             string path = StoreScreen_New.TabPicture + key.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (key != 0 && !drawings.ContainsKey(path))

@@ -74,6 +74,13 @@ public sealed class SandboxPurchaseStore
     /// </summary>
     public Action<StoreProduct, Action<SandboxPurchaseOutcome>>? ConfirmationHook { get; set; }
 
+    /// <summary>
+    /// The store's back end, which vouches for a completed purchase: given the order id and the product id, the
+    /// token the purchase carries. A game server that knows the back end's key checks the token; without a back
+    /// end the token is random and proves nothing.
+    /// </summary>
+    public Func<string, string, string>? ReceiptSigner { get; set; }
+
     /// <summary>Whether <see cref="Initialize"/> has succeeded.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -366,7 +373,8 @@ public sealed class SandboxPurchaseStore
         DateTimeOffset now = _clock.GetUtcNow();
         string orderId = "SBX." + now.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) + "."
             + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
-        string token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        string token = ReceiptSigner?.Invoke(orderId, product.Id)
+            ?? Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {

@@ -144,6 +144,7 @@ public sealed class DemoCatalog
         Cars = [.. Parts.Where(p => p.Slot == 15).Select((p, i) => new DemoCar(p.Id, p.Name, [1200 + i * 100, 8000 + i * 500, 2000, 300, 10000, 200, 500, 1500]))];
         Maps = WorldMaps;
         Shops = new DemoShops(this);
+        GemPacks = new DemoGemPacks(this);
         ShopTabs = BuildShopTabs();
         FurnitureShopTabs = [.. FurnitureCatalog.Tabs(HouseItems, (id, icon) => Picture(ResourceKinds.Image, DemoShops.TabImages + id, _resources[(ResourceKinds.HouseItemIcon, icon)]))];
         Chapters = BuildChapters();
@@ -194,6 +195,9 @@ public sealed class DemoCatalog
 
     /// <summary>The shops of the park's counters with their price lists.</summary>
     public DemoShops Shops { get; }
+
+    /// <summary>The gem store's packs.</summary>
+    public DemoGemPacks GemPacks { get; }
 
     public IReadOnlyList<DemoInventoryItem> InventoryItems { get; }
 

@@ -46,6 +46,7 @@ internal sealed class GameServer : IFrameHandler
             new CatchHandler(world, log),
             new PetHandler(world),
             new InventoryHandler(world),
+            new GemStoreHandler(world, log),
             new AvatarHandler(world, log),
             new SeatHandler(world),
             new PopupHandler(world, giftCodes, linkForm, log),

@@ -18,4 +18,7 @@ public sealed class Notices
 
     /// <summary>Adds an amount (negative to take) of kind 1 coins, 2 gems, 3 rubies or 10 farm coins; false when refused.</summary>
     public Task<bool> CreditAsync(int playerId, int kind, int amount) => _world.CreditAsync(playerId, kind, amount);
+
+    /// <summary>Gives the player these parts for good, as a present from the operator; they show in its inventory.</summary>
+    public void GiveParts(int playerId, IReadOnlyList<short> parts) => _world.Accounts.KeepParts(playerId, parts);
 }

@@ -37,16 +37,25 @@ internal sealed partial class World
     }
 
     /// <summary>
-    /// Dresses the player in parts the catalogue knows for its gender, one per slot (the last of a slot wins), and stores them with
-    /// the character; answers the parts kept.
+    /// Dresses the player in parts the catalogue knows for its gender that the player may wear, one per slot (the
+    /// last of a slot wins), and stores them with the character; answers the parts kept. A part a shop sells is worn
+    /// only while the player owns it or already wears it; a part taken off stays in the player's inventory.
     /// </summary>
     public IReadOnlyList<short> Dress(OnlinePlayer player, IReadOnlyList<short> parts, int skin)
     {
         var bySlot = new Dictionary<sbyte, short>();
         var order = new List<sbyte>();
+        IReadOnlyList<short> before;
+        lock (_lock)
+        {
+            before = player.Parts;
+        }
+
+        var owned = accounts.OwnedItems(player.Id).Where(o => o.Kind == Data.DemoShops.Part).Select(o => o.ItemId).ToHashSet();
         foreach (var id in parts)
         {
-            if (catalog.FindPart(id) is not { } part || (part.Gender != 0 && part.Gender != player.Gender))
+            if (catalog.FindPart(id) is not { } part || (part.Gender != 0 && part.Gender != player.Gender)
+                || !(owned.Contains(id) || before.Contains(id) || !SoldInShops(id)))
             {
                 continue;
             }
@@ -67,6 +76,11 @@ internal sealed partial class World
         }
 
         accounts.UpdateParts(player.Id, kept);
+        accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
         return kept;
     }
+
+    /// <summary>Whether a shop sells the part: such a part has to be bought before it is worn.</summary>
+    public bool SoldInShops(short partId) =>
+        catalog.Shops.Tabs.Any(t => t.Items.Any(i => i.Type == Data.DemoShops.Part && i.Reference == partId));
 }

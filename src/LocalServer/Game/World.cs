@@ -51,6 +51,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public UdpChannel? Udp { get; set; }
 
+    /// <summary>The sandbox store back end whose receipts this world credits.</summary>
+    public SandboxReceipts Receipts { get; set; } = new();
+
     /// <summary>The players the operator made moderators.</summary>
     public Moderators Moderators { get; set; } = new([]);
 

@@ -37,6 +37,7 @@ public sealed partial class AccountStore
         s => s.CreateTownHouseTable(),
         s => s.AddFarmAnimalCare(),
         s => s.CreateCatchTables(),
+        s => s.CreateStoreOrderTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

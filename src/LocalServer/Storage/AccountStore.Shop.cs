@@ -44,6 +44,23 @@ public sealed partial class AccountStore
                 slots INTEGER NOT NULL);
             """);
 
+    /// <summary>
+    /// Keeps parts the player took off among what it owns, for good, so that they show in the inventory and may be worn
+    /// again; a part already held keeps its row (and its time).
+    /// </summary>
+    public void KeepParts(int playerId, IReadOnlyList<short> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        lock (_lock)
+        {
+            foreach (var part in parts)
+            {
+                Execute("INSERT OR IGNORE INTO owned_items(player_id, kind, item_id, count, until) VALUES ($player, $kind, $item, 1, NULL)",
+                    ("$player", playerId), ("$kind", (int)Plaza.LocalServer.Data.DemoShops.Part), ("$item", (int)part));
+            }
+        }
+    }
+
     /// <summary>What the player owns now: counts above zero and times not yet run out, by kind and id.</summary>
     public List<OwnedItem> OwnedItems(int playerId)
     {

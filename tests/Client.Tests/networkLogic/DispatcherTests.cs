@@ -29,6 +29,11 @@ public class DispatcherTests : IDisposable
         { 72, "ReadAvatarAction" },
         { -116, "ReadPartAction" },
         { -32, "ChangeClothAvatar" },
+        { -35, "OpenContainer" },
+        { -52, "ReadUseItemInventory" },
+        { -74, "ReadInventory_Favor" },
+        { -48, "ReadAddMoney" },
+        { -66, "ReadInAppPurchase" },
         { -80, "UpdateAllImgPlayer" },
         { -127, "Read_EditPart" },
         { -79, "ActionPose" },
@@ -160,10 +165,8 @@ public class DispatcherTests : IDisposable
         Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
         Cmd_Message.NEW_POPUP,
         Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
-        Cmd_Message.OPEN_GIFT, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.INAPP_PURCHASE,
+        Cmd_Message.OPEN_GIFT,
         Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
-        Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
-        Cmd_Message.OPEN_CONTAINER,
         Cmd_Message.BUG_CMD,
     };
 

@@ -78,7 +78,7 @@ public sealed partial class GlobalMessageHandler
             case POPUP_GEM_PACK:
             {
                 var (title, gifts) = InfoPopup.ReadScrollPopupData(r);
-                InfoPopup.startYesNoScrollItem(title, text, gifts, new InfoPopup.IActionEnd());
+                GemScr.gI().OpenGemPackPopup(title, text, gifts);
                 break;
             }
             case POPUP_PRICE_BUTTONS:

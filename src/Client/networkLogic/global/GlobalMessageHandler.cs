@@ -166,6 +166,8 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddDuelRoutes();
         AddNoticeRoutes();
         AddShopRoutes();
+        AddInventoryRoutes();
+        AddGemStoreRoutes();
         AddPopupRoutes();
         AddEnvironmentRoutes();
         AddRaceRoutes();

@@ -1,0 +1,111 @@
+using Plaza.Engine.Platform;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The client's side of the platform purchase store: registers the gem store's store packs, starts a purchase
+/// when the player taps one, and forwards each completed purchase to the game server, which alone credits it.
+/// The sandbox store on the desktop asks the player to confirm in a message box. No order id, token or receipt is
+/// ever written to the log.
+/// </summary>
+public sealed class IAP2023 : IPurchaseListener
+{
+    public const string ConfirmText = "Buy {0} in the sandbox store? No real money is spent.";
+
+    private static IAP2023? instance;
+
+    public SandboxPurchaseStore? m_Controller;
+    public bool m_PurchaseInProgress;
+    public List<string> products = new();
+
+    public static IAP2023 gI() => instance ??= new IAP2023();
+
+    /// <summary>The platform's store, when the client runs on a platform.</summary>
+    public static SandboxPurchaseStore? Store => Main.platform?.Purchases;
+
+    public void SetListProductID(List<string> ids) => Intialize(ids);
+
+    /// <summary>Starts the store once; the products of the first successful start stay for the run.</summary>
+    public void Intialize(List<string> ids)
+    {
+        if (m_Controller != null || Store is not { } store)
+        {
+            return;
+        }
+        // A purchase outside test mode is confirmed by the player, in the game's own message box.
+        store.ConfirmationHook ??= Confirm;
+        products = ids;
+        store.Initialize(ids, this);
+    }
+
+    private static void Confirm(StoreProduct product, Action<SandboxPurchaseOutcome> answer) =>
+        InfoPopup.startYesNo(string.Format(System.Globalization.CultureInfo.InvariantCulture, ConfirmText, product.Id),
+            new Command(MyTT.yes, new IActionAnswer(answer, SandboxPurchaseOutcome.Approve)),
+            new Command(MyTT.no, new IActionAnswer(answer, SandboxPurchaseOutcome.Cancel)));
+
+    private sealed class IActionAnswer(Action<SandboxPurchaseOutcome> answer, SandboxPurchaseOutcome outcome) : IAction
+    {
+        public void perform()
+        {
+            InfoPopup.end();
+            answer(outcome);
+        }
+    }
+
+    /// <summary>A tap on a store pack: one purchase at a time, only of a product the store knows.</summary>
+    public void PurchaseButton_Click(string productId)
+    {
+        if (m_PurchaseInProgress)
+        {
+            Out.Log("InApp Please wait, purchase in progress");
+            return;
+        }
+        if (m_Controller == null)
+        {
+            Out.LogError("InApp the purchase store is not initialised");
+            return;
+        }
+        if (m_Controller.FindProduct(productId) == null)
+        {
+            Out.LogError("InApp No product has id " + productId);
+            return;
+        }
+        m_PurchaseInProgress = true;
+        m_Controller.InitiatePurchase(productId);
+    }
+
+    public void OnInitialized(SandboxPurchaseStore store) => m_Controller = store;
+
+    public void OnInitializeFailed(StoreInitializationFailure reason, string message) => Out.LogError("IAP Initialize Failed: " + reason + " - " + message);
+
+    /// <summary>
+    /// A completed purchase goes to the server: the sandbox store has no order id of its own to send, so the order id
+    /// is empty and the receipt itself travels as the token. The store is told at once that it is processed.
+    /// </summary>
+    public PurchaseProcessingResult ProcessPurchase(Purchase purchase)
+    {
+        Out.Log("InApp Purchase OK: " + purchase.Product.Id);
+        m_PurchaseInProgress = false;
+        InfoPopup.end();
+        GlobalService.gI().SendIAP("", purchase.Product.Id, purchase.Receipt);
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason, string message)
+    {
+        Out.LogError("IAP Purchase Failed: " + product.Id + " - " + reason);
+        m_PurchaseInProgress = false;
+        InfoPopup.end();
+    }
+
+    public void OnPurchaseDeferred(StoreProduct product) => Out.Log("InApp Purchase deferred: " + product.Id);
+
+    /// <summary>The soft restart: the store keeps its products for the run, but no purchase is waited for.</summary>
+    public static void clearData()
+    {
+        if (instance != null)
+        {
+            instance.m_PurchaseInProgress = false;
+        }
+    }
+}

@@ -1,0 +1,307 @@
+using System.Globalization;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using T = Plaza.Client.StoreScrTemplate;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The cell of the inventory grid: one owned thing (a part, an item, a gift box, a skin colour, a pet, a caught
+/// fish or bug), an empty favourite slot or the cell that buys one more. It draws its icon and its in-use mark
+/// every frame, so pictures that arrive later appear by themselves; a tap tries the thing on or uses it.
+/// </summary>
+public class InventoryItem : ShopItem_New
+{
+    public const string TemplatePath = "NewUI/Tessel/Prefabs/Items/InventoryItem";
+
+    /// <summary>The plus drawn on the add-slot cell.</summary>
+    public const string PlusText = "+";
+
+    [NotCloned] public CastType? castT;
+    [NotCloned] public PartInfo? itemPart;
+    [NotCloned] public Node? objCheckMark;
+    [NotCloned] public bool isAwaked;
+
+    /// <summary>The inventory's item sold by the slot (used by its slot rather than by a count).</summary>
+    public const sbyte UseBySlot = 8;
+
+    /// <summary>Count texts made once per value, so that refilling a scrolled cell builds no string.</summary>
+    private static readonly Dictionary<int, string> countTexts = new();
+
+    public static void EnsureRegistered()
+    {
+        if (!UiTemplates.Contains(TemplatePath))
+        {
+            UiTemplates.Register(TemplatePath, () => T.CellOf<InventoryItem>("InventoryItem"));
+        }
+    }
+
+    protected override void Awake()
+    {
+        rt = Node.GetComponent<RectTransform>();
+        unfocus = Node.Find(T.CellUnfocus);
+        focus = Node.Find(T.CellFocus);
+        icon = Node.Find(T.CellIcon)?.GetComponent<RawImage>();
+        btnSuDung = new MyButton(T.CellBtnSuDung, BtnMua_Click, Node);
+        btnSuDung.SetActive(false);
+        btnInfo = new MyButton(T.CellBtnInfo, BtnInfo_Click, Node);
+        btnInfo.SetActive(false);
+        objToggle = Node.Find(T.CellToggle);
+        objCheckMark = Node.Find(T.CellCheckmark);
+        txtNumItem = Node.Find(T.CellNumItem)?.GetComponent<Text>();
+        txtEmpty = Node.Find(T.CellEmpty)?.GetComponent<Text>();
+        objStatus = Node.Find(T.CellStatus);
+        objLock = Node.Find(T.CellLock);
+        objPrice = Node.Find(T.CellPrice);
+        objPrice?.SetActive(false);
+        Node.Find(T.CellBtnMua)?.SetActive(false);
+        isAwaked = true;
+    }
+
+    /// <summary>Binds the entry at list position <paramref name="index"/>.</summary>
+    public void SetInfo(int type, CastType? entry, int index, bool isLastRow)
+    {
+        this.type = type;
+        this.index = index;
+        this.isLastRow = isLastRow;
+        castT = entry;
+        itemPart = entry is { type: CastType.CLOTH } ? GameData.getPart(entry.idItem) : null;
+        nameItem = NameOf(entry) ?? "";
+    }
+
+    /// <summary>The name a player knows the entry by, for the search and the information box.</summary>
+    public static string? NameOf(CastType? e) => e?.type switch
+    {
+        CastType.CLOTH => GameData.getPart(e.idItem)?.name,
+        CastType.ITEMKIT or CastType.PET_ITEM or CastType.ITEM_QUEST or CastType.PET_FOOD =>
+            InventoryScr.getItemInventoryFix(e.idItem, e.indexID, ItemInventory.ITEM)?.name,
+        CastType.GIFTOPEN => InventoryScr.getItemInventoryFix(e.idItem, e.indexID, ItemInventory.GIFT_OPEN)?.name,
+        CastType.SKIN_COLOR => InventoryScr.getItemInventoryFix(e.idItem, e.indexID, ItemInventory.SKIN_COLOR)?.name,
+        CastType.FISH => e.fishInfo?.nameFish,
+        CastType.BUG => e.bugInfo?.nameBug,
+        CastType.PET => e.petInfo?.namePet,
+        _ => null,
+    };
+
+    /// <summary>The count shown on the cell: items by how many are held, stacked fish and bugs by the stack, else none.</summary>
+    public static int CountOf(CastType e, Dictionary<(int, int), int> stacks) => e.type switch
+    {
+        CastType.ITEMKIT or CastType.PET_ITEM or CastType.ITEM_QUEST or CastType.PET_FOOD or CastType.UPDATE_ROCK => e.partItemKit?.count ?? 0,
+        CastType.FISH or CastType.BUG => stacks.TryGetValue(e.StackKey, out int n) ? n : 0,
+        _ => 0,
+    };
+
+    /// <summary>Repaints the cell for its entry: name, count, the new badge, an empty icon to be drawn, no focus.</summary>
+    public override void Init()
+    {
+        if (!isAwaked)
+        {
+            return;
+        }
+        var e = castT;
+        int count = e != null ? CountOf(e, InventoryDia.gI().CurListStacks) : 0;
+        if (txtNumItem != null)
+        {
+            txtNumItem.Node.SetActive(count >= 2);
+            txtNumItem.Text = count >= 2 ? CountText(count) : "";
+        }
+        bool isNew = e != null && e.idItem != -1 && e.type is not (CastType.PET or CastType.FISH or CastType.BUG or CastType.EMPTY or CastType.ADDNEW)
+            && !(e.type == CastType.CLOTH && InventoryScr.getPartByIdIcon(e.idItem) != null && Canvas.avatar3?.GetPart(e.idItem) != null)
+            && GameData.listIdUserInventoryItem != null && !GameData.FindUserInventoryItem(e.idItem, e.type, e.indexID);
+        objStatus?.SetActive(isNew);
+        if (isNew && InventoryScr.me is { } screen)
+        {
+            screen.needSaveUserInvetory = true;
+        }
+        if (icon != null)
+        {
+            icon.Texture = null;
+            icon.Node.SetActive(e is not { idItem: -1 } || e.type == CastType.ADDNEW);
+        }
+        if (txtEmpty != null)
+        {
+            txtEmpty.Text = e is { type: CastType.ADDNEW } ? PlusText : "";
+        }
+        objToggle?.SetActive(false);
+        SetFocus(this, false);
+        objLock?.SetActive(false);
+    }
+
+    private static string CountText(int count)
+    {
+        if (!countTexts.TryGetValue(count, out var text))
+        {
+            text = count.ToString(CultureInfo.InvariantCulture);
+            countTexts[count] = text;
+        }
+        return text;
+    }
+
+    /// <summary>Every frame: the in-use mark, and the icon while it has not come yet.</summary>
+    protected override void Update()
+    {
+        if (castT is not { } e)
+        {
+            return;
+        }
+        bool used = e.type switch
+        {
+            CastType.PET => e.petInfo?.isUsed ?? false,
+            CastType.BUG => e.bugInfo?.isUsed ?? false,
+            CastType.SKIN_COLOR => InventoryScr.Preview is { } p && p.skinColor == e.skin_Color,
+            CastType.CLOTH => itemPart?.isUsed ?? false,
+            _ => false,
+        };
+        isUsed = used;
+        objToggle?.SetActive(used);
+        objCheckMark?.SetActive(used);
+        if (icon != null && icon.Node.ActiveSelf && ResGame.IsLoadingOrNone(icon.Texture) && e.type != CastType.ADDNEW)
+        {
+            SetTextureUI(icon, IconOf(e), 1f);
+        }
+        ApplyHeight();
+    }
+
+    /// <summary>The picture of an entry by its kind; none for kinds without one.</summary>
+    public static MyImage? IconOf(CastType e) => e.type switch
+    {
+        CastType.CLOTH => GameData.getIconPartInfo(e.idItem).image(),
+        CastType.ITEMKIT or CastType.ITEM_QUEST or CastType.PET_FOOD or CastType.PET_ITEM or CastType.GIFTOPEN or CastType.UPDATE_ROCK
+            or CastType.SKIN_COLOR => e.partItemKit?.getImage() ?? TemplateImage(e.idItem),
+        CastType.PET => e.petInfo?.GetImage(),
+        CastType.FISH => e.fishInfo?.GetImage(),
+        CastType.BUG => e.bugInfo?.GetImage(),
+        _ => null,
+    };
+
+    private static MyImage? TemplateImage(short idInfo)
+    {
+        var template = GameData.getItemInventoryInfo(idInfo);
+        return template?.getImage();
+    }
+
+    /// <summary>Focus frame and, for items, the use button while focused; empty slots and the add-slot cell have no information.</summary>
+    public override void SetFocus(ShopItem_New item, bool isFocus)
+    {
+        item.isFocused = isFocus;
+        item.focus?.SetActive(isFocus);
+        item.unfocus?.SetActive(!isFocus);
+        if (item is not InventoryItem { castT: { } e } cell)
+        {
+            return;
+        }
+        cell.btnInfo?.SetActive(isFocus && e.type is not (CastType.EMPTY or CastType.ADDNEW));
+        bool usable = e.type is CastType.ITEM_QUEST || (e.type == CastType.PET_FOOD && InventoryDia.gI().TYPE == StoreScreen_New.PET_FOOD);
+        cell.btnSuDung?.SetActive(isFocus && usable);
+        if (isFocus && usable && cell.btnSuDung != null)
+        {
+            bool graft = e.partItemKit?.type == 1;
+            cell.btnSuDung.SetText(graft ? MyTT.Ghep : MyTT.sudung);
+            if (cell.btnSuDung.img != null)
+            {
+                cell.btnSuDung.img.Color = graft ? ResGame.ButtonBlueColor : ResGame.ButtonGreenColor;
+            }
+        }
+    }
+
+    /// <summary>A tap: the new badge goes, the entry is used, and this cell alone keeps the focus.</summary>
+    public override void Click()
+    {
+        if (Canvas.currentPopup != null)
+        {
+            return;
+        }
+        objStatus?.SetActive(false);
+        UseItem();
+        SetFocus(this, true);
+        if (preSelected != null && preSelected != this && preSelected.IsAlive && preSelected.index != index)
+        {
+            preSelected.SetFocus(preSelected, false);
+        }
+        preSelected = this;
+    }
+
+    /// <summary>By kind: a part or skin colour goes on the preview, a pet becomes the main pet, an empty slot explains favourites, the add-slot cell buys one.</summary>
+    public override void UseItem()
+    {
+        if (Canvas.currentPopup != null || castT is not { } e)
+        {
+            return;
+        }
+        Canvas.isPointerClick = false;
+        Out.Log("useItem: " + index + " castT: " + e.type);
+        var dialog = InventoryDia.gI();
+        dialog.indexItem = index;
+        switch (e.type)
+        {
+            case CastType.CLOTH when Canvas.currentScreen is InventoryScr screen:
+                if (Canvas.avatar3?.isLoadAllPart == true)
+                {
+                    screen.doChangeItemPartInventory(e.idItem);
+                    dialog.checkCurrentItemUsedInInventory();
+                }
+                else
+                {
+                    dialog.indexItem = -1;
+                }
+                break;
+            case CastType.SKIN_COLOR when Canvas.currentScreen is InventoryScr screen:
+                if (Canvas.avatar3?.isLoadAllPart == true)
+                {
+                    screen.doChangeSkinColor(e);
+                }
+                else
+                {
+                    dialog.indexItem = -1;
+                }
+                break;
+            case CastType.PET:
+                if (e.petInfo is { } pet && (pet.ID != dialog.IDmainPet || isFocused))
+                {
+                    dialog.DoSelectPet(e);
+                    dialog.CheckPetInUse();
+                }
+                break;
+            case CastType.EMPTY:
+                MyScreen.addQuickMsg(MyTT.helpFavor);
+                break;
+            case CastType.ADDNEW:
+                GlobalService.gI().Send_InvenFavor(InventoryScr.SUB_BUY_SLOT, -1, -1, -1);
+                break;
+        }
+    }
+
+    /// <summary>The use button of an item: an item used by its slot is used at once and the screen left; any other opens the count box.</summary>
+    public override void BtnMua_Click()
+    {
+        if (Canvas.currentPopup != null || castT is not { } e || e.type is not (CastType.ITEMKIT or CastType.ITEM_QUEST or CastType.PET_FOOD))
+        {
+            return;
+        }
+        if (InventoryScr.getItemInventoryFix(e.idItem, e.indexID, ItemInventory.ITEM) is not { } item)
+        {
+            return;
+        }
+        if (item.type == UseBySlot)
+        {
+            ParkService.gI().UseItem(2, item.IDInfo, item.index, -1);
+            Canvas.currentScreen?.BtnBack_Click();
+        }
+        else
+        {
+            InfoPopup.startOpenMultiBoxItem(item, null);
+        }
+        InventoryDia.gI().indexItem = -1;
+    }
+
+    /// <summary>The information button: the entry's name, time left and description in the message box.</summary>
+    public override void BtnInfo_Click()
+    {
+        if (Canvas.currentPopup != null || castT is not { } e)
+        {
+            return;
+        }
+        Canvas.isPointerClick = false;
+        InfoItemPopup.Show(e);
+    }
+}

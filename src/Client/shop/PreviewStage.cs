@@ -1,0 +1,88 @@
+using System.Numerics;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// Where the inventory shows the player: the profile camera frames the own avatar beside the panel, a flat wall
+/// hung on the camera's background hides the world behind it, and the own pet steps aside (it would stand between
+/// the camera and the avatar) until the inventory closes.
+/// </summary>
+public static class PreviewStage
+{
+    public const string WallName = "PreviewWall";
+
+    /// <summary>How far in front of the camera the wall hangs: well behind an avatar framed a few units away.</summary>
+    public const float WallDistance = 9f;
+
+    /// <summary>Far enough for the camera's narrow lens to take the whole avatar, hat to shoes.</summary>
+    public const float PreviewDistance = 7f;
+
+    private static Node? hiddenPet;
+
+    public static void Enter()
+    {
+        GameCamera.SetMode(GameCamera.PROFILE);
+        if (UICamera.instance is { objBgCam: { IsAlive: true } background } camera)
+        {
+            EnsureWall(background);
+            camera.distance = PreviewDistance;
+            camera.camPosition = CameraPlace(camera.mainCamera.FieldOfView, camera.mainCamera.Aspect);
+        }
+        Avatar3.isShowName = false;
+        if (Pet_Manager.mainPet is { IsAlive: true } pet && pet.Node.ActiveSelf)
+        {
+            hiddenPet = pet.Node;
+            pet.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Where the camera stands against the avatar's chest: far enough off to the right that the avatar stands in
+    /// the middle of the view the panel leaves on the left, and a little low so that the whole figure is centred.
+    /// </summary>
+    public static Vector3 CameraPlace(float fieldOfView, float aspect)
+    {
+        float width = 2 * PreviewDistance * MathF.Tan(fieldOfView * MathF.PI / 360) * aspect;
+        return new Vector3(width * LeftViewShift, ChestDrop, -PreviewDistance);
+    }
+
+    /// <summary>The avatar stands this share of the view's width left of its middle; its middle is this far below the chest.</summary>
+    public const float LeftViewShift = 0.27f, ChestDrop = -0.45f;
+
+    public static void Leave()
+    {
+        Avatar3.isShowName = true;
+        if (UICamera.instance is { } camera)
+        {
+            camera.camPosition = Vector3.Zero;
+        }
+        if (GameCamera.mode == GameCamera.PROFILE)
+        {
+            GameCamera.SetMode(GameCamera.NORMAL);
+        }
+        if (hiddenPet is { IsAlive: true } pet)
+        {
+            pet.SetActive(true);
+        }
+        hiddenPet = null;
+    }
+
+    /// <summary>The wall: two faces, so that it shows whichever way the quad is wound.</summary>
+    private static void EnsureWall(Node background)
+    {
+        if (background.Find(WallName) != null)
+        {
+            return;
+        }
+        var wall = new Node(WallName, background) { LocalPosition = new Vector3(0, 0, WallDistance) };
+        var material = new Material(Shader.UnlitName, WallName) { Color = UICamera.BackgroundColor };
+        for (int side = 0; side < 2; side++)
+        {
+            var face = new Node(WallName + side, wall) { LocalEulerAngles = new Vector3(0, side * 180f, 0) };
+            face.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Quad(60f, 40f);
+            face.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+using P = Plaza.Client.ItemTabPopupTemplate;
+using T = Plaza.Client.StoreScrTemplate;
+
+namespace Plaza.EndToEnd.Tests.Shop;
+
+/// <summary>The road to a purchase in the plaza: the clothes counter's stool, the accessories tab, a hat's cell and its buy button.</summary>
+internal static class ShopRoad
+{
+    public const short ClothesShop = 1;
+
+    /// <summary>Sits at the clothes counter with the seat key and waits for the shop.</summary>
+    public static StoreScreen_New OpenClothesShop(ClientHarness client)
+    {
+        client.Host.Step(5);
+        var stool = Load.listChairs.Find(c => c.idShop == ClothesShop);
+        Assert.NotNull(stool);
+        Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
+        client.Host.PressKey(Avatar3.SeatKey);
+        client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "the clothes shop");
+        return (StoreScreen_New)Canvas.currentDialog!;
+    }
+
+    /// <summary>A hat of the shop sold for a month in coins, not owned yet, that the given gender may wear.</summary>
+    public static ShopItemInfo CoinHat(Func<int, bool> affordable, int gender = -1) => GameData.listShopInfo.First(r =>
+        r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem) is { zOrder: PartInfo.HAT } part && !r.owned && r.typeInfo != 4
+        && (gender == -1 || part.gender == 0 || part.gender == gender)
+        && StoreItem_New.PriceSource(r) is { money: ShopItemInfo.MONEY_COIN, list: [>= 0 and var month, ..] } && affordable(month));
+
+    public static int MonthPrice(ShopItemInfo r) => StoreItem_New.PriceSource(r).list![0];
+
+    /// <summary>Chooses the tab that lists the item, then taps its cell and its buy button.</summary>
+    public static void PressBuy(ClientHarness client, StoreScreen_New grid, ShopItemInfo hat)
+    {
+        int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.PHUKIEN);
+        Assert.True(tab > 0, "the accessories tab");
+        // The strip shows its first six tabs; the arrow keys reach the others.
+        while (StoreScreen_New.indexTab < tab)
+        {
+            client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+        }
+        client.StepUntil(() => grid.curList.list.Contains(hat.ID), "the hat listed");
+        string cell = "StoreItem_" + hat.idShop + "_" + hat.ID;
+        // A long tab shows the hat once it is scrolled into view; its buy button sticks out below it.
+        ScrollTo(client, cell);
+        client.Press(cell);
+        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
+        ScrollTo(client, cell + "/" + T.CellBtnMua);
+        client.Press(cell + "/" + T.CellBtnMua);
+        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Month), "the buy popup with the month's price");
+    }
+
+    private static void ScrollTo(ClientHarness client, string path) => client.StepUntil(() =>
+    {
+        if (InventoryRoad.Reachable(client, path))
+        {
+            return true;
+        }
+        client.Host.ScrollOver(T.Bg + "/" + T.Grid, new System.Numerics.Vector2(0, -2));
+        return false;
+    }, path + " in view");
+
+    /// <summary>
+    /// Opens the clothes shop, buys the hat <paramref name="choose"/> picks for a month and leaves the shop for the
+    /// world. The hat is picked once the shop is open, when the custom prices of its tabs have come.
+    /// </summary>
+    public static ShopItemInfo BuyForAMonth(ClientHarness client, Func<ShopItemInfo> choose)
+    {
+        var grid = OpenClothesShop(client);
+        client.Host.Step(5);
+        var hat = choose();
+        PressBuy(client, grid, hat);
+        client.Press(P.Bot + "/" + P.Month + "/" + P.BoxButton);
+        client.StepUntil(() => hat.owned, "the hat owned");
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
+        return hat;
+    }
+}

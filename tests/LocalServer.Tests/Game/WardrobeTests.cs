@@ -1,0 +1,94 @@
+using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// What a player may wear: a part a shop sells only once it is the player's (bought, given or already worn); free
+/// parts always. A part taken off stays in the inventory, listed among the stored parts.
+/// </summary>
+public sealed class WardrobeTests
+{
+    private const sbyte ChangeCloth = -32, Shop = -62, Money = -11, Container = -35;
+
+    private static readonly DemoCatalog Catalog = new();
+
+    /// <summary>A hat of the hats tab a boy may wear, sold for a month in coins.</summary>
+    private static (DemoShopTab Tab, DemoShopItem Item) BoyHat()
+    {
+        var tab = Catalog.Shops.Tab(14)!;
+        var hat = tab.Items.First(i => i.MoneyType == DemoShops.Coins && i.Prices[DemoShops.Month] > 0 && i.Badge != DemoShops.SoldOut
+            && tab.CustomPrices.All(c => c.ItemId != i.Id) && Catalog.FindPart(i.Reference) is { Slot: 8, Gender: 0 or 1 });
+        return (tab, hat);
+    }
+
+    private static byte[] Wear(params short[] parts)
+    {
+        var w = new WireWriter().U8(parts.Length);
+        foreach (var p in parts)
+        {
+            w.S16(p);
+        }
+        return w.S32(-1).Bytes();
+    }
+
+    private static short[] Kept(WireReader answer)
+    {
+        answer.S32();
+        var parts = new short[answer.S16()];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = answer.S16();
+        }
+        return parts;
+    }
+
+    /// <summary>The stored parts of the container: the worn list skipped, the second read.</summary>
+    private static List<short> StoredParts(WireReader container)
+    {
+        for (var worn = container.S16(); worn > 0; worn--)
+        {
+            (container.S16(), container.Utf(), container.S8(), container.S8()).ToString();
+        }
+
+        var stored = new List<short>();
+        for (var n = container.S16(); n > 0; n--)
+        {
+            stored.Add(container.S16());
+            (container.Utf(), container.S8(), container.S8()).ToString();
+        }
+
+        return stored;
+    }
+
+    [Fact]
+    public async Task A_shop_hat_is_worn_only_once_bought_and_stays_in_the_inventory_when_taken_off()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await TestPlayer.EnterAsync(host, "wardrobe-an", "An");
+        var (tab, hat) = BoyHat();
+        short[] outfit = [.. Catalog.DefaultOutfit(1)];
+
+        // Not the player's yet: the hat is dropped, the free parts are kept.
+        await an.Client.SendAsync(ChangeCloth, Wear([.. outfit, hat.Reference]));
+        Assert.Equal(outfit, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+
+        await an.Client.SendAsync(Shop, new WireWriter().U8(2).S16(tab.Id).S16(hat.Id).U8(DemoShops.Month).Bytes());
+        await an.Client.ExpectAsync(Money);
+        await an.Client.SendAsync(ChangeCloth, Wear([.. outfit, hat.Reference]));
+        short[] withHat = [.. outfit, hat.Reference];
+        Assert.Equal(withHat, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+
+        // Taken off, the hat and the starter top the player swapped out both stay among the stored parts.
+        short otherTop = Catalog.Parts.First(p => p.Slot == 3 && p.Gender is 0 or 1 && DemoCatalog.IsStarter(p) && !outfit.Contains(p.Id)).Id;
+        short[] changed = [.. outfit.Select(id => Catalog.FindPart(id)!.Slot == 3 ? otherTop : id)];
+        await an.Client.SendAsync(ChangeCloth, Wear(changed));
+        Assert.Equal(changed, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+        await an.Client.SendAsync(Container, [0]);
+        var stored = StoredParts(await an.Client.ExpectAsync(Container));
+        Assert.Contains(hat.Reference, stored);
+        Assert.Contains(outfit.First(id => Catalog.FindPart(id)!.Slot == 3), stored);
+    }
+}

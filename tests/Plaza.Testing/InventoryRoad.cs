@@ -1,0 +1,68 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Ui;
+using Canvas = Plaza.Client.Canvas;
+using T = Plaza.Client.StoreScrTemplate;
+
+namespace Plaza.Testing;
+
+/// <summary>The road through the inventory: the inventory key opens it, a cell is tapped, Escape leaves it.</summary>
+public static class InventoryRoad
+{
+    /// <summary>The grid cell at list position <paramref name="index"/>.</summary>
+    public static string Cell(int index) => T.Bg + "/" + T.GridContent + "/" + StoreScreen_New.BoundCellName + index;
+
+    /// <summary>Whether a tap on the middle of the node at the path reaches it: shown and not cut off by its scroll view.</summary>
+    public static bool Reachable(ClientHarness client, string path)
+    {
+        if (!client.Shows(path))
+        {
+            return false;
+        }
+        var node = client.Runner.FindUi(path);
+        for (var hit = client.Host.TopmostAt(path); hit != null; hit = hit.Parent)
+        {
+            if (hit == node)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Opens the inventory with its key and waits for the dialog with its cells.</summary>
+    public static InventoryDia Open(ClientHarness client)
+    {
+        client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the world, free for the inventory");
+        client.Host.PressKey(InventoryKey.OpenKey);
+        client.StepUntil(() => Canvas.currentDialog is InventoryDia && Main.ObjStoreScr_New is { ActiveInHierarchy: true }
+            && InventoryDia.gI().curList.size() > 0 && client.Shows(Cell(0)), "the inventory");
+        return InventoryDia.gI();
+    }
+
+    /// <summary>Taps the cell of the part in the shown tab, scrolling the grid until it is in view.</summary>
+    public static void TapPart(ClientHarness client, short partId)
+    {
+        var dialog = InventoryDia.gI();
+        client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.CLOTH } c && c.idItem == partId), "the part listed");
+        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == partId);
+        client.StepUntil(() =>
+        {
+            if (Reachable(client, Cell(index)))
+            {
+                return true;
+            }
+            client.Host.ScrollOver(T.Bg + "/" + T.Grid, new Vector2(0, -2));
+            return false;
+        }, "the part's cell");
+        client.Press(Cell(index));
+    }
+
+    /// <summary>Escape leaves the inventory for the world.</summary>
+    public static void Leave(ClientHarness client)
+    {
+        client.Host.PressKey(Key.Escape);
+        client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
+    }
+}
