@@ -80,6 +80,10 @@ internal sealed partial class World
             // Rewards that are no money (items, experience) have no store yet; the money kinds are credited.
             await CreditAsync(player.Id, kind, amount).ConfigureAwait(false);
         }
+        if (request.Sub == QuestBookMessage.Claim)
+        {
+            await DailyQuests.CountAsync(player, Data.DailyTask.QuestBook).ConfigureAwait(false);
+        }
 
         foreach (int chapter in changed)
         {
