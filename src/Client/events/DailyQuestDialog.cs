@@ -25,6 +25,9 @@ public class DailyQuestDialog : Dialog
     /// <summary>Opacity of the bonus icon once the bonus is taken.</summary>
     public const float TakenIconAlpha = 150f / 255f;
 
+    /// <summary>How much wider than the button the glow starts.</summary>
+    public const float GlowMargin = 16;
+
     private static DailyQuestDialog? instance;
 
     /// <summary>The glow on the main display's daily-quest button, made on first use.</summary>
@@ -63,6 +66,11 @@ public class DailyQuestDialog : Dialog
         botText = root.Find(T.BotText)?.GetComponent<Text>();
         var sliderNode = root.Find(T.Slider);
         slider = sliderNode?.GetComponent<Slider>();
+        if (slider != null)
+        {
+            // The bar shows the day's progress; it is not the player's to drag.
+            slider.Interactable = false;
+        }
         percentText = sliderNode?.Find(T.Percent)?.GetComponent<Text>();
         btnReward = MainScrButton.Click(root, T.BtnReward, BtnReward_Click, sound: true);
         rewardIcon = root.Find(T.BtnReward + "/" + T.RewardIcon)?.GetComponent<RawImage>();
@@ -297,9 +305,12 @@ public class DailyQuestDialog : Dialog
         }
         var at = button.GetComponent<RectTransform>()!;
         var rt = objParticle.GetComponent<RectTransform>()!;
+        // Centred on the button, whatever its pivot, so it swells evenly around it.
         rt.AnchorMin = at.AnchorMin;
         rt.AnchorMax = at.AnchorMax;
-        rt.AnchoredPosition = at.AnchoredPosition;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = at.SizeDelta + new Vector2(GlowMargin, GlowMargin);
+        rt.AnchoredPosition = at.AnchoredPosition + (new Vector2(0.5f, 0.5f) - at.Pivot) * at.SizeDelta;
         objParticle.SetActive(show && button.ActiveSelf && OnWorldOrHouse());
     }
 

@@ -20,7 +20,7 @@ public static class DailyRewardPopupTemplate
     public const string LabelText = "Text", LabelIcon = "Icon";
 
     /// <summary>The panel's size and where the cell grid starts inside it (its top-left corner).</summary>
-    public const float PanelWidth = 1000, PanelHeight = 720, GridLeft = 40, GridTop = -140;
+    public const float PanelWidth = 1000, PanelHeight = 740, GridLeft = 40, GridTop = -165;
 
     /// <summary>A one-reward cell and the wide cell of a two-reward day.</summary>
     public const float CellWidth = 190, WideCellWidth = 224, CellHeight = 222;
