@@ -77,7 +77,7 @@ public sealed class DailyQuestRoadTests : LocalServerTest
     public async Task A_quest_still_to_do_sends_the_player_off_with_its_hint_and_chatting_reaches_the_chat_quest()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Chatter");
-        var chat = EventCatalog.DailyQuests.First(q => q.Task == DailyTask.Chat);
+        var chat = EventCatalog.DailyQuests.First(q => q.Task == PlayerTask.Chat);
         OpenQuests();
         string row = RowOf(chat.Id)!.Node.Name;
         Assert.True(Client.Shows(Row(row, T.BtnVao)));

@@ -1,7 +1,7 @@
 namespace Plaza.LocalServer.Data;
 
-/// <summary>What the server counts toward a daily quest; each is reported by the feature where it happens.</summary>
-public enum DailyTask
+/// <summary>What a player does that quests count; each is reported by the feature where it happens.</summary>
+public enum PlayerTask
 {
     LogIn,
     DailyReward,
@@ -11,13 +11,15 @@ public enum DailyTask
     QuestBook,
     Fishing,
     Dance,
+    Dress,
+    Plant,
 }
 
 /// <summary>One day of the login calendar: its rewards and whether its cell is the gold one.</summary>
 public sealed record DailyRewardDay(DemoReward[] Rewards, bool Gold);
 
 /// <summary>A daily quest: what it counts, how many are needed, what it pays, and the hint its go button gives.</summary>
-public sealed record DailyQuestDef(short Id, string Name, DailyTask Task, int Goal, DemoReward[] Rewards, string Hint);
+public sealed record DailyQuestDef(short Id, string Name, PlayerTask Task, int Goal, DemoReward[] Rewards, string Hint);
 
 /// <summary>
 /// The reward calendars and daily tasks this server runs. Every reward is money, which the store credits in the
@@ -51,15 +53,28 @@ public static class EventCatalog
 
     public static readonly IReadOnlyList<DailyQuestDef> DailyQuests =
     [
-        new(1, "Log in to the plaza", DailyTask.LogIn, 1, [new(Coin, 0, 100)], "You are here: claim it!"),
-        new(2, "Take today's login reward", DailyTask.DailyReward, 1, [new(Coin, 0, 100)], "Open the phone and tap the daily reward."),
-        new(3, "Say something in the plaza chat three times", DailyTask.Chat, 3, [new(Coin, 0, 150), new(Gem, 0, 2)], "Tap the chat button and greet the plaza."),
-        new(4, "Buy something in a shop", DailyTask.ShopBuy, 1, [new(Gem, 0, 3)], "Visit a shop and buy anything you like."),
-        new(5, "Open a lucky-money envelope", DailyTask.LuckyMoney, 1, [new(Coin, 0, 200)], "Watch the chat for a red envelope."),
-        new(6, "Claim a reward of the quest book", DailyTask.QuestBook, 1, [new(Coin, 0, 200)], "Open the quest book from the phone."),
-        new(7, "Catch a fish", DailyTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the lake and cast your line."),
-        new(8, "Start a dance", DailyTask.Dance, 1, [new(Coin, 0, 100)], "Open the dance menu and host a dance."),
+        new(1, "Log in to the plaza", PlayerTask.LogIn, 1, [new(Coin, 0, 100)], "You are here: claim it!"),
+        new(2, "Take today's login reward", PlayerTask.DailyReward, 1, [new(Coin, 0, 100)], "Open the phone and tap the daily reward."),
+        new(3, "Say something in the plaza chat three times", PlayerTask.Chat, 3, [new(Coin, 0, 150), new(Gem, 0, 2)], "Tap the chat button and greet the plaza."),
+        new(4, "Buy something in a shop", PlayerTask.ShopBuy, 1, [new(Gem, 0, 3)], "Visit a shop and buy anything you like."),
+        new(5, "Open a lucky-money envelope", PlayerTask.LuckyMoney, 1, [new(Coin, 0, 200)], "Watch the chat for a red envelope."),
+        new(6, "Claim a reward of the quest book", PlayerTask.QuestBook, 1, [new(Coin, 0, 200)], "Open the quest book from the phone."),
+        new(7, "Catch a fish", PlayerTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the lake and cast your line."),
+        new(8, "Start a dance", PlayerTask.Dance, 1, [new(Coin, 0, 100)], "Open the dance menu and host a dance."),
     ];
+
+    /// <summary>The task that finishes each quest of the quest book, by its chapter id and slot.</summary>
+    private static readonly Dictionary<(short Chapter, int Slot), PlayerTask> QuestBookTasks = new()
+    {
+        [(1, 0)] = PlayerTask.Chat,
+        [(1, 2)] = PlayerTask.Dress,
+        [(2, 0)] = PlayerTask.Plant,
+        [(2, 1)] = PlayerTask.Fishing,
+    };
+
+    /// <summary>The task of a quest-book quest; none for a quest the book does not list.</summary>
+    public static PlayerTask? QuestBookTask(short chapterId, int slot) =>
+        QuestBookTasks.TryGetValue((chapterId, slot), out var task) ? task : null;
 
     public static DailyQuestDef? DailyQuest(short id)
     {

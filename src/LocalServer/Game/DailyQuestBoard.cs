@@ -15,8 +15,11 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
 
     private long Today => EventCatalog.Today(world.Clock);
 
-    /// <summary>Counts a task the player did toward every quest of that task; the button lights up when one is reached.</summary>
-    public async Task CountAsync(OnlinePlayer player, DailyTask task, int amount = 1)
+    /// <summary>
+    /// Counts a task the player did toward every daily quest of that task (the button lights up when one is
+    /// reached) and toward the quest book's next quest.
+    /// </summary>
+    public async Task CountAsync(OnlinePlayer player, PlayerTask task, int amount = 1)
     {
         ArgumentNullException.ThrowIfNull(player);
         bool reached = false;
@@ -32,12 +35,13 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         {
             await SendMarksAsync(player).ConfigureAwait(false);
         }
+        await world.QuestBookTaskAsync(player, task).ConfigureAwait(false);
     }
 
     /// <summary>The check after login: logging in counts, then the dot and the glow tell whether a quest waits.</summary>
     public async Task CheckAsync(OnlinePlayer player)
     {
-        await CountAsync(player, DailyTask.LogIn).ConfigureAwait(false);
+        await CountAsync(player, PlayerTask.LogIn).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
     }
 

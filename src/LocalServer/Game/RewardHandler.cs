@@ -28,7 +28,7 @@ internal sealed class RewardHandler(World world, ServerLog log) : IGameHandler
                     break;
                 }
                 await DailyQuestBoard.SendCreditsAsync(player, DailyQuestBoard.Credits(week[claimedDay].Rewards), paid).ConfigureAwait(false);
-                await world.DailyQuests.CountAsync(player, DailyTask.DailyReward).ConfigureAwait(false);
+                await world.DailyQuests.CountAsync(player, PlayerTask.DailyReward).ConfigureAwait(false);
                 break;
             default:
                 return;

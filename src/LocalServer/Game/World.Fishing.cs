@@ -103,7 +103,7 @@ internal sealed partial class World
             }
 
             await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
-            await DailyQuests.CountAsync(player, Data.DailyTask.Fishing).ConfigureAwait(false);
+            await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
         }
 
         await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);

@@ -83,7 +83,7 @@ internal sealed partial class World
             frame = LuckyMoneyMessage.WriteOpened(envelope, share);
         }
         await player.Connection.SendAsync(frame).ConfigureAwait(false);
-        await DailyQuests.CountAsync(player, Data.DailyTask.LuckyMoney).ConfigureAwait(false);
+        await DailyQuests.CountAsync(player, Data.PlayerTask.LuckyMoney).ConfigureAwait(false);
     }
 
     /// <summary>The receivers of an envelope the player was announced.</summary>

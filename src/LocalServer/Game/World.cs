@@ -485,7 +485,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
         await AnswerQuizAsync(player, text).ConfigureAwait(false);
-        await DailyQuests.CountAsync(player, Data.DailyTask.Chat).ConfigureAwait(false);
+        await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
     /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>

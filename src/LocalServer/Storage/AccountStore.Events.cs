@@ -25,7 +25,85 @@ public sealed partial class AccountStore
                 progress INTEGER NOT NULL,
                 claimed INTEGER NOT NULL,
                 PRIMARY KEY (player_id, day, quest_id));
+            CREATE TABLE quest_book (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                chapter_id INTEGER NOT NULL,
+                done INTEGER NOT NULL,
+                claimed_mask INTEGER NOT NULL,
+                gift_taken INTEGER NOT NULL,
+                PRIMARY KEY (player_id, chapter_id));
             """);
+
+    /// <summary>One chapter of a player's quest book: quests done in order, whose rewards were taken (bit per quest), and the final gift.</summary>
+    public readonly record struct QuestBookChapter(int Done, long ClaimedMask, bool GiftTaken);
+
+    /// <summary>The player's quest book by chapter id; chapters with no row are not started.</summary>
+    public Dictionary<short, QuestBookChapter> QuestBook(int playerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT chapter_id, done, claimed_mask, gift_taken FROM quest_book WHERE player_id = $player", ("$player", playerId));
+            using var reader = command.ExecuteReader();
+            var rows = new Dictionary<short, QuestBookChapter>();
+            while (reader.Read())
+            {
+                rows[(short)reader.GetInt32(0)] = new QuestBookChapter(reader.GetInt32(1), reader.GetInt64(2), reader.GetInt32(3) != 0);
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>Marks quest <paramref name="index"/> of a chapter done when it is the next one; whether it was.</summary>
+    public bool DoQuestBookQuest(int playerId, short chapterId, int index)
+    {
+        lock (_lock)
+        {
+            return Execute("INSERT INTO quest_book(player_id, chapter_id, done, claimed_mask, gift_taken) SELECT $player, $chapter, 1, 0, 0 WHERE $index = 0 " +
+                "ON CONFLICT(player_id, chapter_id) DO NOTHING", ("$player", playerId), ("$chapter", chapterId), ("$index", index)) == 1
+                || Execute("UPDATE quest_book SET done = done + 1 WHERE player_id = $player AND chapter_id = $chapter AND done = $index",
+                    ("$player", playerId), ("$chapter", chapterId), ("$index", index)) == 1;
+        }
+    }
+
+    /// <summary>Takes the reward of done quest <paramref name="index"/> once, its credits paid with it; null when not done or taken.</summary>
+    public PlayerRecord? ClaimQuestBookQuest(int playerId, short chapterId, int index, IReadOnlyList<Credit> credits)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, 62);
+        lock (_lock)
+        {
+            var claimed = false;
+            InTransaction(() =>
+            {
+                if (Execute("UPDATE quest_book SET claimed_mask = claimed_mask | $bit WHERE player_id = $player AND chapter_id = $chapter " +
+                    "AND done > $index AND (claimed_mask & $bit) = 0", ("$bit", 1L << index), ("$player", playerId), ("$chapter", chapterId), ("$index", index)) == 1)
+                {
+                    CreditAll(playerId, credits);
+                    claimed = true;
+                }
+            });
+            return claimed ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
+        }
+    }
+
+    /// <summary>Takes a finished chapter's final gift once; null when the chapter is not finished or the gift taken.</summary>
+    public PlayerRecord? TakeQuestBookGift(int playerId, short chapterId, int quests, IReadOnlyList<Credit> credits)
+    {
+        lock (_lock)
+        {
+            var taken = false;
+            InTransaction(() =>
+            {
+                if (Execute("UPDATE quest_book SET gift_taken = 1 WHERE player_id = $player AND chapter_id = $chapter AND done >= $quests AND gift_taken = 0",
+                    ("$player", playerId), ("$chapter", chapterId), ("$quests", quests)) == 1)
+                {
+                    CreditAll(playerId, credits);
+                    taken = true;
+                }
+            });
+            return taken ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
+        }
+    }
 
     /// <summary>
     /// The calendar day (0 to <paramref name="days"/> − 1) the player stands on today and whether it is taken: the day
