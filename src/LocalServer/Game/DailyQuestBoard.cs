@@ -38,11 +38,21 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         await world.QuestBookTaskAsync(player, task).ConfigureAwait(false);
     }
 
-    /// <summary>The check after login: logging in counts, then the dot and the glow tell whether a quest waits.</summary>
+    /// <summary>
+    /// The check after login: logging in counts, then the dot and the glow tell whether a quest waits; the day's
+    /// first login also brings the welcome envelope.
+    /// </summary>
     public async Task CheckAsync(OnlinePlayer player)
     {
+        ArgumentNullException.ThrowIfNull(player);
+        var today = Store.DailyQuests(player.Id, Today);
+        bool firstToday = !EventCatalog.DailyQuests.Any(q => q.Task == PlayerTask.LogIn && today.ContainsKey(q.Id));
         await CountAsync(player, PlayerTask.LogIn).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
+        if (firstToday)
+        {
+            await world.WelcomeLuckyMoneyAsync(player).ConfigureAwait(false);
+        }
     }
 
     public Task OpenAsync(OnlinePlayer player)

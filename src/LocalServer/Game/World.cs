@@ -82,6 +82,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await StopWeatherAsync().ConfigureAwait(false);
+        await StopLuckyMoneyAsync().ConfigureAwait(false);
 
         _stopping.Dispose();
     }

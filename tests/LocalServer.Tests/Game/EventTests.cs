@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class EventTests
 {
-    private const sbyte EventButton = -123, QuestBook = -92, OnMoney = -11, DoQuest = -111;
+    private const sbyte EventButton = -123, QuestBook = -92, OnMoney = -11, DoQuest = -111, GetQuest = -53;
     private static readonly TimeSpan Silence = TimeSpan.FromMilliseconds(300);
 
     private static byte[] Envelope(int sub, short id) => new WireWriter().U8(sub).S16(id).Bytes();
@@ -66,6 +66,33 @@ public sealed class EventTests
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         await binh.Client.SendAsync(EventButton, Envelope(1, now));
         Assert.False(await binh.Client.ReceivesWithinAsync(EventButton, Silence));
+    }
+
+    [Fact]
+    public async Task The_first_login_check_of_a_server_day_brings_a_welcome_envelope_and_a_later_one_none()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        host.World.StartLuckyMoney(new LuckyMoneyPlan(TimeSpan.FromHours(1), 1, 900, 3, TimeSpan.FromMinutes(1)));
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        byte[] check = new WireWriter().U8(5).Bytes();
+
+        await an.Client.SendAsync(GetQuest, check);
+        // Announced open at once, with the chat tab's notice after it.
+        var welcome = await an.Client.ExpectAsync(EventButton);
+        Assert.Equal((0, 1, 0), (welcome.U8(), welcome.S16(), welcome.S32()));
+        Assert.Equal(3, (await an.Client.ExpectAsync(EventButton)).U8());
+        await an.Client.SendAsync(EventButton, Envelope(1, 1));
+        var share = await an.Client.ExpectAsync(OnMoney);
+        Assert.Equal((1, 300), (share.U8(), share.S32()));
+        Assert.Equal(1, (await an.Client.ExpectAsync(EventButton)).U8());
+
+        await an.Client.SendAsync(GetQuest, check);
+        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
+
+        clock.Advance(TimeSpan.FromDays(1));
+        await an.Client.SendAsync(GetQuest, check);
+        Assert.Equal(0, (await an.Client.ExpectAsync(EventButton)).U8());
     }
 
     [Theory]
