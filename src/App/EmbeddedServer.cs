@@ -37,6 +37,7 @@ public static class EmbeddedServer
         {
             UdpPort = udpPort,
             DataDirectory = folder,
+            LuckyMoney = LuckyMoneyPlan.Plaza,
             Log = line => EngineLog.Info("local server: " + line),
         }).GetAwaiter().GetResult();
         EngineLog.Info(host.ListeningLine);

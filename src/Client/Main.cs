@@ -375,6 +375,7 @@ public class Main : Behaviour
         Canvas.valueTouchSV = 0;
         GameData.currentStepLogin = 0;
         MyScreen.clearData();
+        DailyQuestDialog.SetActiveParticle(false);
         UIMessageServer.clearMess();
         MyTT.reloadLange();
         if (camera != null && camera.IsAlive)

@@ -39,6 +39,9 @@ public sealed class LocalServerOptions
     /// </summary>
     public IReadOnlyCollection<int> Moderators { get; init; } = [];
 
+    /// <summary>The lucky money the server hands out by itself; none (tests, by default) hands out nothing unasked.</summary>
+    public LuckyMoneyPlan? LuckyMoney { get; init; }
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -126,6 +126,7 @@ internal static class ServerCommandLine
             DataDirectory = dataDir ?? DefaultDataDirectory(),
             InMemory = inMemory,
             Moderators = moderators,
+            LuckyMoney = LuckyMoneyPlan.Plaza,
             Log = Console.Error.WriteLine,
         };
         return true;

@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>
 /// The main display's features that talk to the server, pressed as a player does: a lucky-money envelope handed
-/// out and opened, the quest book's go and claim, a voice message recorded, and the developer panel's word.
+/// out and opened, a voice message recorded, and the developer panel's word.
 /// </summary>
 public sealed class MainDisplayFeatureTests : LocalServerTest
 {
@@ -51,42 +51,6 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
         Assert.Equal(Plaza.LocalServer.Game.World.LuckyMoneyHeading + " <b>Plaza</b>", TextAt("UILiXi/Opened/TxtName"));
         Assert.Contains("0/1000", TextAt("UILiXi/Opened/TxtMoneySender"), StringComparison.Ordinal);
         Assert.False(Client.Shows("MenuChat/" + MainScrTemplate.ChatNotify));
-    }
-
-    private void OpenQuestBook()
-    {
-        Client!.StepUntil(() => MyScreen.activeSideQuest, "the quest book offered");
-        Client.Press("MainScr/MenuRight/BtnPhone");
-        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false }, "the phone menu slid in");
-        Client.Press("MainScreen/BtnPhone_" + MyScreen.PB_QUESTBOOK);
-        Client.StepUntil(() => Client.Shows("QuestBook/Book/Pages"), "the quest book");
-    }
-
-    private void OpenFirstQuest()
-    {
-        Client!.Press("Content/IndexQuest_0");
-        Client.StepUntil(() => QuestBookView.Instance?.fadeAnim?.curState == FadeTo.State.NONE && Client.Shows("PopupQuest/Bg"), "the quest card");
-    }
-
-    [Fact]
-    public async Task The_quest_books_go_button_counts_the_quest_done_and_its_claim_credits_the_reward()
-    {
-        await LogInAsync();
-        OpenQuestBook();
-        OpenFirstQuest();
-        Assert.True(Client!.Shows("PopupQuest/Bg/BtnRight"));
-        Client.Press("PopupQuest/Bg/BtnRight");
-        Client.StepUntil(() => QuestBookScr.Current == null && QuestBookView.arrQuestBookData[0][0].numQuestDone == 1, "the quest done");
-
-        int coins = Canvas.avatar3!.money1;
-        OpenQuestBook();
-        Assert.True(Client.Shows("Content/IndexQuest_0/FocusUnClaim"));
-        OpenFirstQuest();
-        Assert.Equal(MyTT.nhan, TextAt("PopupQuest/Bg/BtnLeft/Text"));
-        Client.Press("PopupQuest/Bg/BtnLeft");
-
-        Client.StepUntil(() => Canvas.avatar3.money1 == coins + 100 && QuestBookView.arrQuestBookData[0][0].IsClaimed(0), "the reward");
-        Client.StepUntil(() => Client.Shows("Content/IndexQuest_0/Check"), "the claimed note");
     }
 
     [Fact]

@@ -15,8 +15,8 @@ public sealed class PhoneButtonsTests : LocalServerTest
     [
         (MyScreen.PB_RANK, "the rankings", () => Canvas.currentScreen is TopScr),
         (MyScreen.PB_FRIEND, "the friends", () => Canvas.currentScreen is FriendScr),
-        (MyScreen.PB_DAILY, "the daily rewards' notice", () => NoticeSays(Closed.DailyRewards)),
-        (MyScreen.PB_QUEST, "the daily quests' notice", () => NoticeSays(Closed.DailyQuests)),
+        (MyScreen.PB_DAILY, "the daily reward's week", () => DailyRewardPopup.gI().isShow),
+        (MyScreen.PB_QUEST, "the daily quests", () => DailyQuestDialog.IsCurrent),
         (MyScreen.PB_COLLECTION, "the collection's notice", () => NoticeSays(Closed.Collection)),
         (MyScreen.PB_GIFTCODE, "the gift-code question", () => InfoPopup.gI().isShow),
         (MyScreen.PB_GEM, "the gem shop", () => Canvas.currentScreen is GemScr),

@@ -7,5 +7,7 @@ public static class EventTemplates
     {
         UILixiTemplate.Register();
         QuestBookTemplate.Register();
+        DailyRewardPopupTemplate.Register();
+        DailyQuestDialogTemplate.Register();
     }
 }

@@ -224,8 +224,13 @@ public class QuestBookView : Behaviour, INeedClearData
     /// <summary>Opens the current chapter at the spread of its next quest and fills the pages around it.</summary>
     public void LoadChapter()
     {
-        if (CurrentChapter is not { } chapter || bookPro == null)
+        if (bookPro == null)
         {
+            return;
+        }
+        if (CurrentChapter is not { } chapter)
+        {
+            ShowEmptyBook();
             return;
         }
         if (chapter.isFinished)
@@ -247,6 +252,30 @@ public class QuestBookView : Behaviour, INeedClearData
         SetBigNote(chapter);
         bookPro.lastTurnablePaper = bookPro.papers.Count - 1;
         bookPro.currentPaper = PaperOf(currentPageIndex);
+        bookPro.UpdatePages();
+    }
+
+    /// <summary>A tab without chapters: every note and the gift box hidden, the big note blank, the book at its first paper.</summary>
+    private void ShowEmptyBook()
+    {
+        currentPageIndex = -1;
+        countLoadedPage = 0;
+        foreach (var page in pages)
+        {
+            if (page.Find(T.PageContent) is { } content)
+            {
+                foreach (var note in content.Children)
+                {
+                    note.SetActive(false);
+                }
+            }
+        }
+        if (bigStickyNote != null)
+        {
+            SetText(bigStickyNote.Find(T.BigNoteText)?.GetComponent<Text>(), "");
+        }
+        MainScrButton.Show(btnBoxGift, false);
+        bookPro!.currentPaper = 0;
         bookPro.UpdatePages();
     }
 

@@ -136,8 +136,11 @@ public class UILixi : Behaviour, INeedClearData
         OpenLixi();
     }
 
-    /// <summary>The envelope a receiver list is for: the one shown, else the queued one of that id.</summary>
-    public static LixiInfo? ForReceivers(short id) => instance is { IsAlive: true, curInfo: { } shown } ? shown : FindLixiInfo(id);
+    /// <summary>
+    /// The envelope a receiver list is for: the one shown when it has that id, else the queued one of that id; the
+    /// list of another envelope never lands on the one shown.
+    /// </summary>
+    public static LixiInfo? ForReceivers(short id) => instance is { IsAlive: true, curInfo: { } shown } && shown.ID == id ? shown : FindLixiInfo(id);
 
     public static void OnReceivers(LixiInfo info, LixiReceiverInfo[] receivers)
     {
@@ -201,9 +204,15 @@ public class UILixi : Behaviour, INeedClearData
         MainScrButton.Show(objClosed, false);
         GlobalService.gI().SendEventBtn(LixiInfo.OPEN, info.ID);
         BtnClose_Clk();
-        if (ListLixiInfo.Count > 0)
+        // The envelope opened leaves the queue, whichever place it held; the others keep their order.
+        int count = ListLixiInfo.Count;
+        for (int i = 0; i < count; i++)
         {
-            ListLixiInfo.Dequeue();
+            var queued = ListLixiInfo.Dequeue();
+            if (queued != info)
+            {
+                ListLixiInfo.Enqueue(queued);
+            }
         }
         MyScreen.CheckLixiAvailable(LixiCount);
     }
@@ -349,10 +358,15 @@ public class UILixi : Behaviour, INeedClearData
         }
     }
 
-    /// <summary>The soft restart only hides the panel; the queue stays.</summary>
+    /// <summary>
+    /// The soft restart hides the panel and empties the queue: envelopes were announced to the account that was
+    /// logged in, and the next login gets its own.
+    /// </summary>
     public void ClearData()
     {
         curInfo = null;
+        ListLixiInfo.Clear();
+        MyScreen.CheckLixiAvailable(0);
         if (IsAlive)
         {
             Node.SetActive(false);

@@ -72,6 +72,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         var answer = ClothesRequest.Answer(player.Id, kept, request.Skin);
         await player.Connection.SendAsync(answer).ConfigureAwait(false);
         await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
+        await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dress).ConfigureAwait(false);
     }
 
     private async Task OnPoseAsync(OnlinePlayer player, PayloadReader reader)

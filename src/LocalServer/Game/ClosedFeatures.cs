@@ -8,8 +8,6 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal static class ClosedFeatures
 {
-    public const string DailyQuests = "Daily quests are not open yet.";
-    public const string DailyRewards = "Daily rewards are not open yet.";
     public const string Collection = "The fish and bug collection is not open yet.";
     public const string TownHouses = "Town houses are not open yet.";
 

@@ -28,6 +28,7 @@ internal sealed class DanceHandler(World world, ServerLog log) : IGameHandler
                 }
 
                 await world.TellMapAsync(player, DanceMessage.Hosting(player.Id)).ConfigureAwait(false);
+                await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dance).ConfigureAwait(false);
                 break;
             case DanceMessage.JoinSub:
                 int host;

@@ -43,6 +43,7 @@ internal sealed class GameServer : IFrameHandler
             new HouseHandler(world, log),
             new FarmHandler(world, log),
             new QuestHandler(world),
+            new RewardHandler(world, log),
             new CatchHandler(world, log),
             new PetHandler(world),
             new InventoryHandler(world),

@@ -1,19 +1,19 @@
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// One player's way through the quest book: per chapter, the quests done in order and which rewards were taken,
-/// and whether the chapter's final gift was taken. A chapter opens when the one before it is finished.
+/// One player's way through the quest book, as the store holds it: per chapter, the quests done in order and
+/// which rewards were taken, and whether the chapter's final gift was taken. A chapter opens when the one before
+/// it is finished.
 /// </summary>
-internal sealed class QuestBookProgress(IReadOnlyList<DemoChapter> chapters)
+internal sealed class QuestBookProgress(IReadOnlyList<DemoChapter> chapters, IReadOnlyDictionary<short, AccountStore.QuestBookChapter> rows)
 {
-    private readonly List<bool>[] _claimed = [.. chapters.Select(_ => new List<bool>())];
-    private readonly bool[] _giftTaken = new bool[chapters.Count];
-
     /// <summary>The quests of a chapter in the order the book lists them (empty slots dropped), with their slot numbers.</summary>
     public static List<(int Slot, DemoQuest Quest)> Quests(DemoChapter chapter)
     {
+        ArgumentNullException.ThrowIfNull(chapter);
         var quests = new List<(int, DemoQuest)>();
         for (int slot = 0; slot < chapter.Slots.Length; slot++)
         {
@@ -37,13 +37,28 @@ internal sealed class QuestBookProgress(IReadOnlyList<DemoChapter> chapters)
         return -1;
     }
 
-    public bool IsFinished(int chapter) => _claimed[chapter].Count == Quests(chapters[chapter]).Count;
+    private AccountStore.QuestBookChapter Row(int chapter) => rows.GetValueOrDefault(chapters[chapter].Id);
+
+    /// <summary>Quests of the chapter done so far, in order.</summary>
+    public int Done(int chapter) => Math.Min(Row(chapter).Done, Quests(chapters[chapter]).Count);
+
+    public bool IsFinished(int chapter) => Done(chapter) == Quests(chapters[chapter]).Count;
 
     public bool IsLocked(int chapter) => chapter > 0 && !IsFinished(chapter - 1);
 
-    public bool GiftShown(int chapter) => IsFinished(chapter) && !_giftTaken[chapter];
+    public bool GiftShown(int chapter) => IsFinished(chapter) && !Row(chapter).GiftTaken;
 
-    public IReadOnlyList<bool> Claimed(int chapter) => _claimed[chapter];
+    /// <summary>One flag per done quest: whether its reward was taken.</summary>
+    public IReadOnlyList<bool> Claimed(int chapter)
+    {
+        var row = Row(chapter);
+        var claimed = new bool[Done(chapter)];
+        for (int i = 0; i < claimed.Length; i++)
+        {
+            claimed[i] = ((row.ClaimedMask >> i) & 1) != 0;
+        }
+        return claimed;
+    }
 
     /// <summary>The first chapter open and not finished, or -1 when there is none.</summary>
     public int CurrentChapter()
@@ -58,38 +73,16 @@ internal sealed class QuestBookProgress(IReadOnlyList<DemoChapter> chapters)
         return -1;
     }
 
-    /// <summary>The next quest of the current chapter counts as done; the chapter changed, or -1.</summary>
-    public int DoNext()
+    /// <summary>The quest to do next: its chapter, its place in the chapter and its slot; null when the book is finished.</summary>
+    public (int Chapter, int Index, int Slot, DemoQuest Quest)? Next()
     {
         int chapter = CurrentChapter();
-        if (chapter >= 0)
-        {
-            _claimed[chapter].Add(false);
-        }
-        return chapter;
-    }
-
-    /// <summary>Takes the reward of a done quest by its slot; its rewards, or null when it is not done or already taken.</summary>
-    public DemoReward[]? Claim(int chapter, int slot)
-    {
-        var quests = Quests(chapters[chapter]);
-        int index = quests.FindIndex(q => q.Slot == slot);
-        if (index < 0 || index >= _claimed[chapter].Count || _claimed[chapter][index])
+        if (chapter < 0)
         {
             return null;
         }
-        _claimed[chapter][index] = true;
-        return quests[index].Quest.Rewards;
-    }
-
-    /// <summary>Takes a finished chapter's final gift once.</summary>
-    public bool TakeGift(int chapter)
-    {
-        if (!GiftShown(chapter))
-        {
-            return false;
-        }
-        _giftTaken[chapter] = true;
-        return true;
+        int index = Done(chapter);
+        var (slot, quest) = Quests(chapters[chapter])[index];
+        return (chapter, index, slot, quest);
     }
 }

@@ -3,21 +3,21 @@ using Plaza.LocalServer.Wire;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Quests: the daily-quest check, the quest book, and the daily quests and rewards this server does not run.</summary>
+/// <summary>Quests: the daily quests with their login check, and the quest book.</summary>
 internal sealed class QuestHandler(World world) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(Commands.GetQuest, OnDailyQuestAsync);
         routes.AddForPlayer(Commands.QuestBook, OnQuestBookAsync);
-        routes.AddForPlayer(Commands.DailyReward, (player, _) => ClosedFeatures.TellAsync(player, ClosedFeatures.DailyRewards));
     }
 
-    /// <summary>The check finds nothing waiting; opening the daily quests says they are not open.</summary>
-    private static Task OnDailyQuestAsync(OnlinePlayer player, PayloadReader reader) => (reader.HasMore ? reader.ReadByte() : -1) switch
+    /// <summary>The login check, the list, and a row's claim or go; the answer to sub 11 and unknown types change nothing.</summary>
+    private Task OnDailyQuestAsync(OnlinePlayer player, PayloadReader reader) => DailyQuestMessage.Read(reader) switch
     {
-        DailyQuestMessage.Sub => player.Connection.SendAsync(DailyQuestMessage.Write()),
-        DailyQuestMessage.Open => ClosedFeatures.TellAsync(player, ClosedFeatures.DailyQuests),
+        { Type: DailyQuestMessage.Check } => world.DailyQuests.CheckAsync(player),
+        { Type: DailyQuestMessage.Open } => world.DailyQuests.OpenAsync(player),
+        { Type: DailyQuestMessage.Receive } request => world.DailyQuests.ReceiveAsync(player, request.QuestId),
         _ => Task.CompletedTask,
     };
 

@@ -204,6 +204,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
         }
 
         await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, (int)-total, payer!)).ConfigureAwait(false);
+        await world.DailyQuests.CountAsync(player, PlayerTask.ShopBuy).ConfigureAwait(false);
         if (receiverId == player.Id)
         {
             await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);

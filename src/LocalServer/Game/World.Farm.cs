@@ -33,6 +33,7 @@ internal sealed partial class World
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
         var frames = new List<(Frame Frame, bool Everyone)>();
+        bool planted = false;
         int ownerId;
         lock (_lock)
         {
@@ -50,6 +51,7 @@ internal sealed partial class World
         else if (request.Sub == FarmRequest.CellSub)
         {
             CellRequest(player, ownerId, request, frames);
+            planted = request.Action == FarmRequest.Plant && frames.Count > 0;
         }
         else if (request.Sub == FarmRequest.AnimalSub)
         {
@@ -69,6 +71,10 @@ internal sealed partial class World
         foreach (var (frame, everyone) in frames)
         {
             await (everyone ? SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
+        }
+        if (planted)
+        {
+            await DailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
         }
     }
 

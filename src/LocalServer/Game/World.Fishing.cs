@@ -90,6 +90,7 @@ internal sealed partial class World
             money = FishPrice(weight);
             record = accounts.AddCatch(player.Id, AccountStore.CatchFish, turn.Fish, weight).Record / 100.0;
             await CreditAsync(player.Id, AccountStore.MoneyCoin, money).ConfigureAwait(false);
+            await DailyQuests.CountAsync(player, Data.PlayerTask.Fishing).ConfigureAwait(false);
         }
 
         await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);

@@ -15,7 +15,11 @@ internal sealed partial class World
     /// Hands out an envelope of <paramref name="total"/> in <paramref name="shares"/> shares to every player online,
     /// openable after <paramref name="wait"/>; its id.
     /// </summary>
-    public async Task<short> HandOutLuckyMoneyAsync(int giverId, string giverName, sbyte kind, int total, int shares, TimeSpan wait)
+    public Task<short> HandOutLuckyMoneyAsync(int giverId, string giverName, sbyte kind, int total, int shares, TimeSpan wait) =>
+        HandOutLuckyMoneyAsync(null, giverId, giverName, kind, total, shares, wait);
+
+    /// <summary>As above, to <paramref name="receiver"/> only, or to everyone online when null.</summary>
+    private async Task<short> HandOutLuckyMoneyAsync(OnlinePlayer? receiver, int giverId, string giverName, sbyte kind, int total, int shares, TimeSpan wait)
     {
         LuckyMoneyEnvelope envelope;
         List<OnlinePlayer> everyone;
@@ -24,7 +28,7 @@ internal sealed partial class World
         {
             envelope = new LuckyMoneyEnvelope(_nextEnvelope++, LuckyMoneyHeading, giverId, giverName, kind, total, shares, clock.GetUtcNow() + wait);
             _envelopes[envelope.Id] = envelope;
-            everyone = [.. _players.Values];
+            everyone = receiver is null ? [.. _players.Values] : [receiver];
             foreach (var player in everyone)
             {
                 envelope.Announced.Add(player.Id);
@@ -35,6 +39,46 @@ internal sealed partial class World
         await SendAllAsync(everyone, LuckyMoneyMessage.WriteAnnounce(envelope.Id, wait)).ConfigureAwait(false);
         await SendAllAsync(everyone, notice).ConfigureAwait(false);
         return envelope.Id;
+    }
+
+    private Task? _luckyMoneyLoop;
+
+    /// <summary>The lucky money the server hands out by itself, or none.</summary>
+    public LuckyMoneyPlan? LuckyMoney { get; private set; }
+
+    /// <summary>Starts handing out the plan's envelopes on the server's clock; nothing without a plan, and only once.</summary>
+    public void StartLuckyMoney(LuckyMoneyPlan? plan)
+    {
+        if (plan is null || _luckyMoneyLoop is not null)
+        {
+            return;
+        }
+        LuckyMoney = plan;
+        _luckyMoneyLoop = EveryAsync(plan.Every, HandOutPlannedLuckyMoneyAsync);
+    }
+
+    private async Task HandOutPlannedLuckyMoneyAsync()
+    {
+        bool anyone;
+        lock (_lock)
+        {
+            anyone = _players.Count > 0;
+        }
+        if (anyone && LuckyMoney is { } plan)
+        {
+            await HandOutLuckyMoneyAsync(null, 0, LuckyMoneyPlan.Giver, plan.Kind, plan.Total, plan.Shares, plan.Countdown).ConfigureAwait(false);
+        }
+    }
+
+    private Task StopLuckyMoneyAsync() => _luckyMoneyLoop ?? Task.CompletedTask;
+
+    /// <summary>A player's first login of the server day brings a welcome envelope of its own, open at once (with a plan).</summary>
+    public async Task WelcomeLuckyMoneyAsync(OnlinePlayer player)
+    {
+        if (LuckyMoney is { } plan)
+        {
+            await HandOutLuckyMoneyAsync(player, 0, LuckyMoneyPlan.Giver, plan.Kind, plan.WelcomeAmount, 1, TimeSpan.Zero).ConfigureAwait(false);
+        }
     }
 
     /// <summary>
@@ -83,6 +127,7 @@ internal sealed partial class World
             frame = LuckyMoneyMessage.WriteOpened(envelope, share);
         }
         await player.Connection.SendAsync(frame).ConfigureAwait(false);
+        await DailyQuests.CountAsync(player, Data.PlayerTask.LuckyMoney).ConfigureAwait(false);
     }
 
     /// <summary>The receivers of an envelope the player was announced.</summary>

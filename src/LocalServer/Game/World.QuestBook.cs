@@ -1,94 +1,94 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>The quest book of each player: going to do the next quest counts it done, claims credit the rewards.</summary>
+/// <summary>
+/// The quest book of each player, kept in the store: the next quest is done when the player does its task, going to
+/// it only brings its hint, and a claim or a chapter's gift pays once.
+/// </summary>
 internal sealed partial class World
 {
     /// <summary>A finished chapter's final gift, in coins.</summary>
     public const int ChapterGiftCoins = 500;
 
-    private readonly Dictionary<int, QuestBookProgress> _questBooks = [];
-
-    private QuestBookProgress QuestBookOf(OnlinePlayer player)
-    {
-        lock (_lock)
-        {
-            if (!_questBooks.TryGetValue(player.Id, out var progress))
-            {
-                _questBooks[player.Id] = progress = new QuestBookProgress(catalog.Chapters);
-            }
-            return progress;
-        }
-    }
+    private QuestBookProgress QuestBookOf(OnlinePlayer player) => new(catalog.Chapters, accounts.QuestBook(player.Id));
 
     /// <summary>The whole book, and that the phone offers it.</summary>
     public async Task SendQuestBookAsync(OnlinePlayer player)
     {
-        var progress = QuestBookOf(player);
-        Wire.Frame book;
-        lock (_lock)
-        {
-            book = QuestBookMessage.WriteAll(catalog, progress);
-        }
-        await player.Connection.SendAsync(book).ConfigureAwait(false);
+        await player.Connection.SendAsync(QuestBookMessage.WriteAll(catalog, QuestBookOf(player))).ConfigureAwait(false);
         await player.Connection.SendAsync(QuestBookMessage.WriteEnable(true)).ConfigureAwait(false);
     }
 
-    /// <summary>A quest-book action: go to the next quest, claim a done one, or take a finished chapter's gift.</summary>
+    /// <summary>
+    /// The player did <paramref name="task"/>: when it is the task of the book's next quest, that quest is done and
+    /// its chapter sent again (and the next chapter, which finishing this one opens).
+    /// </summary>
+    public async Task QuestBookTaskAsync(OnlinePlayer player, PlayerTask task)
+    {
+        if (QuestBookOf(player).Next() is not { } next || EventCatalog.QuestBookTask(catalog.Chapters[next.Chapter].Id, next.Slot) != task
+            || !accounts.DoQuestBookQuest(player.Id, catalog.Chapters[next.Chapter].Id, next.Index))
+        {
+            return;
+        }
+        var progress = QuestBookOf(player);
+        await SendChapterAsync(player, progress, next.Chapter).ConfigureAwait(false);
+        if (progress.IsFinished(next.Chapter) && next.Chapter + 1 < catalog.Chapters.Count)
+        {
+            await SendChapterAsync(player, progress, next.Chapter + 1).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>A quest-book action: go to the next quest (its hint), claim a done one, or take a finished chapter's gift.</summary>
     public async Task QuestBookActionAsync(OnlinePlayer player, QuestBookMessage request)
     {
         var progress = QuestBookOf(player);
-        var changed = new List<int>();
-        var credits = new List<(int Kind, int Amount)>();
-        lock (_lock)
+        if (request.Sub == QuestBookMessage.DoQuest)
         {
-            int chapter = request.Sub == QuestBookMessage.DoQuest ? -1 : progress.IndexOf(request.ChapterId);
-            switch (request.Sub)
+            if (progress.Next() is { } next)
             {
-                case QuestBookMessage.DoQuest:
-                    chapter = progress.DoNext();
-                    if (chapter >= 0)
-                    {
-                        changed.Add(chapter);
-                        // Finishing a chapter opens the next one.
-                        if (progress.IsFinished(chapter) && chapter + 1 < catalog.Chapters.Count)
-                        {
-                            changed.Add(chapter + 1);
-                        }
-                    }
-                    break;
-                case QuestBookMessage.Claim when chapter >= 0 && progress.Claim(chapter, request.Slot) is { } rewards:
-                    changed.Add(chapter);
-                    credits.AddRange(rewards.Select(r => ((int)r.Kind, r.Amount)));
-                    break;
-                case QuestBookMessage.ClaimGift when chapter >= 0 && progress.TakeGift(chapter):
-                    changed.Add(chapter);
-                    credits.Add((Storage.AccountStore.MoneyCoin, ChapterGiftCoins));
-                    break;
+                await player.Connection.SendAsync(DoQuestMessage.WriteTip(next.Quest.Name, next.Quest.Description)).ConfigureAwait(false);
             }
+            return;
         }
 
-        if (changed.Count == 0)
+        int chapter = progress.IndexOf(request.ChapterId);
+        PlayerRecord? paid = null;
+        AccountStore.Credit[] credits = [];
+        if (chapter >= 0 && request.Sub == QuestBookMessage.Claim)
+        {
+            var quests = QuestBookProgress.Quests(catalog.Chapters[chapter]);
+            int index = quests.FindIndex(q => q.Slot == request.Slot);
+            if (index >= 0)
+            {
+                credits = DailyQuestBoard.Credits(quests[index].Quest.Rewards);
+                paid = accounts.ClaimQuestBookQuest(player.Id, request.ChapterId, index, credits);
+            }
+        }
+        else if (chapter >= 0 && request.Sub == QuestBookMessage.ClaimGift)
+        {
+            credits = [new AccountStore.Credit(AccountStore.MoneyCoin, ChapterGiftCoins)];
+            paid = accounts.TakeQuestBookGift(player.Id, request.ChapterId, QuestBookProgress.Quests(catalog.Chapters[chapter]).Count, credits);
+        }
+
+        if (paid is null)
         {
             log.Info($"[Game] quest book action {request.Sub} of player {player.Id} refused");
             return;
         }
 
-        foreach (var (kind, amount) in credits)
+        // Rewards that are no money (items, experience) are not kept by the store; the money kinds are credited.
+        await DailyQuestBoard.SendCreditsAsync(player, [.. credits.Where(c => c.Kind is AccountStore.MoneyCoin or AccountStore.MoneyGem
+            or AccountStore.MoneyRuby or AccountStore.MoneyFarmCoin)], paid).ConfigureAwait(false);
+        await SendChapterAsync(player, QuestBookOf(player), chapter).ConfigureAwait(false);
+        if (request.Sub == QuestBookMessage.Claim)
         {
-            // Rewards that are no money (items, experience) have no store yet; the money kinds are credited.
-            await CreditAsync(player.Id, kind, amount).ConfigureAwait(false);
-        }
-
-        foreach (int chapter in changed)
-        {
-            Wire.Frame update;
-            lock (_lock)
-            {
-                update = QuestBookMessage.WriteUpdate(catalog.Chapters[chapter].Id, progress, chapter);
-            }
-            await player.Connection.SendAsync(update).ConfigureAwait(false);
+            await DailyQuests.CountAsync(player, PlayerTask.QuestBook).ConfigureAwait(false);
         }
     }
+
+    private Task SendChapterAsync(OnlinePlayer player, QuestBookProgress progress, int chapter) =>
+        player.Connection.SendAsync(QuestBookMessage.WriteUpdate(catalog.Chapters[chapter].Id, progress, chapter));
 }

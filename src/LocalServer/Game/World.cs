@@ -85,6 +85,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await StopWeatherAsync().ConfigureAwait(false);
+        await StopLuckyMoneyAsync().ConfigureAwait(false);
 
         _stopping.Dispose();
     }
@@ -491,6 +492,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
         await AnswerQuizAsync(player, text).ConfigureAwait(false);
+        await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
     /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>

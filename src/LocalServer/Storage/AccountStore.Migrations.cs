@@ -38,6 +38,7 @@ public sealed partial class AccountStore
         s => s.AddFarmAnimalCare(),
         s => s.CreateCatchTables(),
         s => s.CreateStoreOrderTable(),
+        s => s.CreateEventTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

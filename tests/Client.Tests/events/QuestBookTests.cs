@@ -248,7 +248,7 @@ public sealed class QuestBookTests : IDisposable
     }
 
     [Fact]
-    public void A_book_naming_an_unknown_chapter_is_dropped_and_the_enable_sub_offers_the_phone_entry()
+    public void A_chapter_the_table_does_not_know_is_skipped_the_rest_kept_and_the_enable_sub_offers_the_phone_entry()
     {
         Book((Long, false, []));
         var unknown = new myWriter();
@@ -256,19 +256,41 @@ public sealed class QuestBookTests : IDisposable
         unknown.writeByte(1);
         unknown.writeShort(2);
         unknown.writeUTF("Tab");
-        unknown.writeByte(1);
-        unknown.writeShort(99);
-        unknown.writeBool(false);
-        unknown.writeBool(false);
-        unknown.writeByte(0);
+        unknown.writeByte(2);
+        foreach (short chapter in new short[] { 99, Long })
+        {
+            unknown.writeShort(chapter);
+            unknown.writeBool(false);
+            unknown.writeBool(false);
+            unknown.writeByte(0);
+        }
         Session.Game.receiveMsg.Enqueue(new Message(Cmd_Message.QUEST_BOOK, unknown.getData()));
         Session.Game.update();
 
-        Assert.True(NetworkState.Logged("No quest-book chapter 99"));
-        Assert.Equal(Long, Assert.Single(QuestBookView.arrQuestBookData[0]).qb_ChapterInfo.id);
+        Assert.True(NetworkState.Logged("chapter 99 is not in the chapter table"));
+        var kept = Assert.Single(QuestBookView.arrQuestBookData[0]);
+        Assert.Equal(Long, kept.qb_ChapterInfo.id);
+        Assert.Equal(0, kept.numQuestDone);
 
         NetworkState.Feed(Cmd_Message.QUEST_BOOK, w => { w.writeByte(QuestBookView.SUB_ENABLE); w.writeBool(true); });
 
         Assert.True(MyScreen.list_BtnPhone[MyScreen.PB_QUESTBOOK]!.activeSelf());
+    }
+
+    [Fact]
+    public void A_tab_without_chapters_shows_an_empty_book_after_a_full_one()
+    {
+        Book((Long, false, Done(2)));
+        var view = Open();
+        Assert.True(Note(view, 0).ActiveSelf);
+
+        Book();
+        view.Open();
+
+        Assert.Null(view.CurrentChapter);
+        Assert.All(view.pages, page => Assert.All(page.Find(T.PageContent)!.Children, note => Assert.False(note.ActiveSelf)));
+        Assert.False(view.btnBoxGift!.activeSelf());
+        Assert.False(view.leftArrowButton!.activeSelf());
+        Assert.False(view.rightArrowButton!.activeSelf());
     }
 }

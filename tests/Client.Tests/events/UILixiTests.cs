@@ -199,6 +199,61 @@ public sealed class UILixiTests : IDisposable
         Assert.Equal("Late", Assert.Single(UILixi.Instance.items).Find(T.ItemName)!.GetComponent<TextGraphic>()!.Text);
     }
 
+    private static void Receivers(short id, string name) => NetworkState.Feed(Cmd_Message.EVENT_BTN, w =>
+    {
+        w.writeByte(LixiInfo.UPD_LISTRRECEIVER);
+        w.writeShort(id);
+        w.writeByte(1);
+        w.writeInt(300);
+        w.writeUTF(name);
+        w.writeShort(-1);
+        w.writeInt(5);
+    });
+
+    [Fact]
+    public void A_receiver_list_of_a_queued_envelope_goes_to_it_and_not_to_the_one_shown()
+    {
+        Announce(6, 30);
+        Opened(4, 10, 10, 100, 2);
+
+        Receivers(6, "Queued");
+
+        var shown = UILixi.Instance!.curInfo!;
+        Assert.Equal(4, shown.ID);
+        Assert.Equal(["Player 0", "Player 1"], shown.listReceiver.Select(r => r.nameReceiver));
+        Assert.Equal("Queued", Assert.Single(UILixi.FindLixiInfo(6)!.listReceiver).nameReceiver);
+    }
+
+    [Fact]
+    public void An_envelope_announced_again_keeps_one_place_and_opening_one_behind_the_head_leaves_the_head_queued()
+    {
+        Announce(1, 0);
+        Announce(2, 0);
+        Announce(1, 0);
+        Assert.Equal([1, 2], UILixi.Instance!.ListLixiInfo.Select(i => i.ID));
+
+        UILixi.Instance.StartUILixi();
+        UILixi.Instance.curInfo = UILixi.FindLixiInfo(2);
+        UILixi.Instance.BtnOpen_Clk();
+
+        Assert.Equal([1], UILixi.Instance.ListLixiInfo.Select(i => i.ID));
+        Assert.Equal(((byte)LixiInfo.OPEN, (short)2), EventRequests()[^1]);
+    }
+
+    [Fact]
+    public void The_soft_restart_empties_the_queue_and_hides_the_button()
+    {
+        Announce(1, 30);
+        Announce(2, 30);
+        Assert.True(MyScreen.btnLixi!.activeSelf());
+
+        UILixi.Instance!.ClearData();
+
+        Assert.Empty(UILixi.Instance.ListLixiInfo);
+        Assert.False(UILixi.HaveLixi);
+        Assert.False(MyScreen.btnLixi.activeSelf());
+    }
+
     [Fact]
     public void A_noticed_envelope_waits_behind_the_chat_notice_and_opens_the_queued_one_of_its_id_when_tapped()
     {

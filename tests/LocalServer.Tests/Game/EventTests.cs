@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
@@ -10,7 +11,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class EventTests
 {
-    private const sbyte EventButton = -123, QuestBook = -92, OnMoney = -11;
+    private const sbyte EventButton = -123, QuestBook = -92, OnMoney = -11, DoQuest = -111, GetQuest = -53;
     private static readonly TimeSpan Silence = TimeSpan.FromMilliseconds(300);
 
     private static byte[] Envelope(int sub, short id) => new WireWriter().U8(sub).S16(id).Bytes();
@@ -67,6 +68,33 @@ public sealed class EventTests
         Assert.False(await binh.Client.ReceivesWithinAsync(EventButton, Silence));
     }
 
+    [Fact]
+    public async Task The_first_login_check_of_a_server_day_brings_a_welcome_envelope_and_a_later_one_none()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        host.World.StartLuckyMoney(new LuckyMoneyPlan(TimeSpan.FromHours(1), 1, 900, 3, TimeSpan.FromMinutes(1)));
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        byte[] check = new WireWriter().U8(5).Bytes();
+
+        await an.Client.SendAsync(GetQuest, check);
+        // Announced open at once, with the chat tab's notice after it.
+        var welcome = await an.Client.ExpectAsync(EventButton);
+        Assert.Equal((0, 1, 0), (welcome.U8(), welcome.S16(), welcome.S32()));
+        Assert.Equal(3, (await an.Client.ExpectAsync(EventButton)).U8());
+        await an.Client.SendAsync(EventButton, Envelope(1, 1));
+        var share = await an.Client.ExpectAsync(OnMoney);
+        Assert.Equal((1, 300), (share.U8(), share.S32()));
+        Assert.Equal(1, (await an.Client.ExpectAsync(EventButton)).U8());
+
+        await an.Client.SendAsync(GetQuest, check);
+        Assert.False(await an.Client.ReceivesWithinAsync(EventButton, Silence));
+
+        clock.Advance(TimeSpan.FromDays(1));
+        await an.Client.SendAsync(GetQuest, check);
+        Assert.Equal(0, (await an.Client.ExpectAsync(EventButton)).U8());
+    }
+
     [Theory]
     [InlineData(1000, 3, new[] { 333, 333, 334, 0 })]
     [InlineData(10, 1, new[] { 10, 0 })]
@@ -95,19 +123,27 @@ public sealed class EventTests
     }
 
     [Fact]
-    public async Task Going_to_a_quest_counts_it_done_and_its_claim_and_the_chapter_gift_are_credited_once()
+    public async Task A_quest_is_done_by_its_task_not_by_going_to_it_and_its_claim_and_the_chapter_gift_pay_once()
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var player = host.World.Find(an.Id)!;
         var first = host.World.Catalog.Chapters[0];
         var quests = QuestBookProgress.Quests(first);
 
         await an.Client.SendAsync(QuestBook, Book(3, first.Id, quests[0].Slot));
         Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
 
+        // Going brings the next quest's hint and counts nothing; another quest's task counts nothing either.
+        await an.Client.SendAsync(QuestBook, Book(2));
+        var hint = await an.Client.ExpectAsync(DoQuest);
+        Assert.Equal((1, quests[0].Quest.Name + "\b" + quests[0].Quest.Description), (hint.U8(), hint.Utf()));
+        await host.World.QuestBookTaskAsync(player, PlayerTask.Fishing);
+        Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+
         for (int i = 0; i < quests.Count; i++)
         {
-            await an.Client.SendAsync(QuestBook, Book(2));
+            await host.World.QuestBookTaskAsync(player, EventCatalog.QuestBookTask(first.Id, quests[i].Slot)!.Value);
             var done = await an.Client.ExpectAsync(QuestBook);
             Assert.Equal((1, first.Id, false), (done.U8(), done.S16(), done.Bool()));
             Assert.Equal((i == quests.Count - 1, i + 1), (done.Bool(), done.S8()));
@@ -116,6 +152,7 @@ public sealed class EventTests
         var opened = await an.Client.ExpectAsync(QuestBook);
         Assert.Equal((1, host.World.Catalog.Chapters[1].Id, false), (opened.U8(), opened.S16(), opened.Bool()));
 
+        int coinsBefore = host.Accounts.Find(an.Id)!.Coins;
         await an.Client.SendAsync(QuestBook, Book(3, first.Id, quests[0].Slot));
         var coins = await an.Client.ExpectAsync(OnMoney);
         Assert.Equal((quests[0].Quest.Rewards[0].Kind, quests[0].Quest.Rewards[0].Amount), (coins.S8(), coins.S32()));
@@ -123,6 +160,7 @@ public sealed class EventTests
         Assert.Equal((1, first.Id), (claimed.U8(), claimed.S16()));
         await an.Client.SendAsync(QuestBook, Book(3, first.Id, quests[0].Slot));
         Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+        Assert.Equal(coinsBefore + quests[0].Quest.Rewards[0].Amount, host.Accounts.Find(an.Id)!.Coins);
 
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
         var gift = await an.Client.ExpectAsync(OnMoney);
@@ -130,6 +168,14 @@ public sealed class EventTests
         await an.Client.ExpectAsync(QuestBook);
         await an.Client.SendAsync(QuestBook, Book(4, first.Id));
         Assert.False(await an.Client.ReceivesWithinAsync(QuestBook, Silence));
+    }
+
+    [Fact]
+    public void Every_quest_of_the_book_has_a_task_that_finishes_it()
+    {
+        var catalog = new Plaza.LocalServer.Data.DemoCatalog();
+        Assert.All(catalog.Chapters.SelectMany(c => QuestBookProgress.Quests(c).Select(q => (c.Id, q.Slot))),
+            quest => Assert.NotNull(EventCatalog.QuestBookTask(quest.Id, quest.Slot)));
     }
 
     [Fact]

@@ -29,12 +29,19 @@ public sealed partial class GlobalMessageHandler
                     icons[t] = r.ReadShort();
                     names[t] = r.ReadUTF();
                     int count = CheckedCount(r, r.ReadSByte(), QuestBookChapterBytes);
-                    chapters[t] = new QB_ChapterData[count];
+                    var known = new List<QB_ChapterData>(count);
                     for (int c = 0; c < count; c++)
                     {
                         var (id, locked, gift, claimed) = ReadQuestBookChapter(r);
-                        chapters[t][c] = new QB_ChapterData(id, locked, gift, claimed);
+                        // A chapter the data table does not know is left out; the rest of the book still shows.
+                        if (GameData.GetQB_ChapterInfo(id) is null)
+                        {
+                            Out.LogError("Quest book: chapter " + id + " is not in the chapter table; skipped");
+                            continue;
+                        }
+                        known.Add(new QB_ChapterData(id, locked, gift, claimed));
                     }
+                    chapters[t] = [.. known];
                 }
                 QuestBookView.SetData(icons, names, chapters);
                 break;

@@ -156,6 +156,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddWorldRoutes();
         AddInteractRoutes();
         AddQuestBookRoutes();
+        AddRewardRoutes();
         AddHouseRoutes();
         AddAvatarRecordRoutes();
         AddMovementRoutes();
