@@ -76,7 +76,13 @@ internal sealed partial class World
     /// </summary>
     public Task RelayMiniGameAsync(OnlinePlayer player, MiniGameUdpMessage report)
     {
-        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !Seesaws.On(player.MapId).Contains(report.SeesawId))
+        if (report.PlayerId == player.Id && report.Kind == MiniGameUdpMessage.Tiptoe)
+        {
+            return StepOnTileAsync(player, report.SeesawId);
+        }
+
+        var seesaws = player.MapId == BombField.Id ? [.. BombField.BridgeSeesaws.Select(s => s.Id)] : Seesaws.On(player.MapId);
+        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !seesaws.Contains(report.SeesawId))
         {
             return Task.CompletedTask;
         }
