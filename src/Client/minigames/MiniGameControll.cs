@@ -4,7 +4,7 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>The mini-game state that the movement and join messages read.</summary>
-public static class MiniGameControll
+public static partial class MiniGameControll
 {
     /// <summary>The step count assumed for a move that carries none: 20, or 5 while a mini-game asks for faster updates.</summary>
     public const sbyte DefaultUDPcount = 20;
@@ -72,13 +72,40 @@ public static class MiniGameControll
     }
 
     /// <summary>The game runs: the obstacles are simulated by the owner and their reports are sent.</summary>
-    public static void SetStartGame() => StartGame = true;
+    public static void SetStartGame()
+    {
+        StartGame = true;
+        GameController.uiCountDown?.SetDone();
+        Canvas.avatar3?.SetKinematic(false, true);
+        if (uiMiniGame is not { IsAlive: true })
+        {
+            LoadUI();
+        }
+        SetActiveUI(true);
+        if (uiMiniGame is { IsAlive: true } hud)
+        {
+            hud.SetTimePlayMiniGame(secondEndGame);
+            hud.SetPlayerFinish(0, maxFinishPlayer);
+            hud.SetGoalContent(muctieu);
+        }
+        GameController.SkipCameraMap();
+    }
 
     /// <summary>No game runs: a new map (or a new login) starts without one.</summary>
     public static void ResetGame()
     {
         StartGame = false;
         IsMeFinish = false;
+        isExitMiniGame = false;
+        isLoadMapDone = false;
+        secondEndGame = -1;
+        secondStart = 0;
+        if (uiMiniGame is { IsAlive: true } hud)
+        {
+            hud.Node.Destroy();
+        }
+        uiMiniGame = null;
+        UIResultMinigame.me?.DoExit(false);
         idOwner = -1;
         TypeGame = 0;
         UDPcount = DefaultUDPcount;

@@ -170,6 +170,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddEnvironmentRoutes();
         AddRaceRoutes();
         AddMiniGameRoutes();
+        AddPartyRoutes();
         AddPetRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
