@@ -28,6 +28,9 @@ internal sealed partial class World
     public const short PlaySeconds = 90;
     public const byte CountdownSeconds = 3;
 
+    /// <summary>Nobody crosses the course faster than this: an earlier finish was not run.</summary>
+    public static readonly TimeSpan FastestCourse = TimeSpan.FromSeconds(6);
+
     /// <summary>The podium shows this long before the rewards.</summary>
     public static readonly TimeSpan PodiumShown = TimeSpan.FromSeconds(4);
 
@@ -64,6 +67,8 @@ internal sealed partial class World
         public TaskCompletionSource AllDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public bool Started { get; set; }
+
+        public long StartedAt { get; set; }
 
         public bool Over { get; set; }
 
@@ -229,6 +234,7 @@ internal sealed partial class World
             lock (_lock)
             {
                 match.Started = true;
+                match.StartedAt = clock.GetTimestamp();
             }
 
             players = InMatch(match);
@@ -336,14 +342,15 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>A finish: once, after the start, only from a player the server last saw at the finish deck.</summary>
+    /// <summary>A finish: once, after the start and no sooner than the course can be run, only from a player the server last saw at the finish deck.</summary>
     private async Task FinishAsync(OnlinePlayer player)
     {
         Match? match;
         int rank;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || !AtFinish(player))
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || !AtFinish(player)
+                || clock.GetElapsedTime(match.StartedAt) < FastestCourse)
             {
                 log.Info($"[Game] finish of player {player.Id} refused");
                 return;

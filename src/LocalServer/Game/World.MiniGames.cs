@@ -34,7 +34,8 @@ internal sealed partial class World
         int owner;
         lock (_lock)
         {
-            if (!_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
+            // The bomb field's games send their own info, start and owner.
+            if (player.MapId == BombField.Id || !_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
             {
                 return;
             }

@@ -13,10 +13,10 @@ internal static class BombField
     public const short Id = 6;
 
     /// <summary>Where the players stand at the start: the start deck, spread across it.</summary>
-    public static readonly Vector3 Start = new(-24, 0.2f, 0);
+    public static readonly Vector3 Start = new(-24, 0, 0);
 
     /// <summary>The finish deck's centre, and how far from it a finish is believed.</summary>
-    public static readonly Vector3 FinishAt = new(19, 0.2f, 0);
+    public static readonly Vector3 FinishAt = new(19, 0, 0);
     public const float FinishReach = 6;
 
     /// <summary>The tiptoe field: rows along the course and tiles across it, each tile's size and the gap between them.</summary>
@@ -47,11 +47,11 @@ internal static class BombField
 
         // The decks and stepping stones stand on posts in the water.
         var ground = kit.Ground();
-        ground.Box(new(-24, -0.5f, 0), new(8, 1.2f, 12), MapKit.Sand);
-        ground.Box(new(2.25f, -0.4f, 0), new(1.8f, 1, 3), MapKit.Stone);
-        ground.Box(new(10.5f, -0.4f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
-        ground.Box(new(13.5f, -0.4f, 1.5f), new(2, 1, 2), MapKit.Stone);
-        ground.Box(new(19, -0.5f, 0), new(8, 1.2f, 12), MapKit.Grass);
+        ground.Box(new(-24, -0.6f, 0), new(8, 1.2f, 12), MapKit.Sand);
+        ground.Box(new(2.25f, -0.5f, 0), new(1.8f, 1, 3), MapKit.Stone);
+        ground.Box(new(10.5f, -0.5f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
+        ground.Box(new(13.5f, -0.5f, 1.5f), new(2, 1, 2), MapKit.Stone);
+        ground.Box(new(19, -0.6f, 0), new(8, 1.2f, 12), MapKit.Grass);
         var posts = kit.Scenery("posts");
         foreach (var x in new[] { -27f, -21f, 16f, 22f })
         {
