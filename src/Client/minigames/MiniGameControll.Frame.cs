@@ -36,6 +36,7 @@ public static partial class MiniGameControll
         uiMiniGame = (Main.panelGeneral ?? Main.panelOut) is { IsAlive: true } parent && UiTemplates.Contains(UIMiniGameTemplate.Path)
             ? UiTemplates.Instantiate(UIMiniGameTemplate.Path, parent).GetComponent<UIMiniGame>()
             : null;
+        uiMiniGame?.Bind();
     }
 
     /// <summary>A mini-game map is built: the HUD set waits for the start, and the server hears the player is in.</summary>

@@ -71,10 +71,18 @@ public static partial class MiniGameControll
         idOwner = id;
     }
 
-    /// <summary>The game runs: the obstacles are simulated by the owner and their reports are sent.</summary>
+    /// <summary>
+    /// The game runs: the obstacles are simulated by the owner and their reports are sent; on a mini-game map the
+    /// countdown ends, the own avatar is freed and the HUD shows the play time, the finishers and the goal.
+    /// </summary>
     public static void SetStartGame()
     {
         StartGame = true;
+        // A park map's own little game (its seesaw) runs under the main display; only a mini-game map has a HUD.
+        if (GameScr.typeMap != GameScr.TYPEMAP_MINIGAME)
+        {
+            return;
+        }
         GameController.uiCountDown?.SetDone();
         Canvas.avatar3?.SetKinematic(false, true);
         if (uiMiniGame is not { IsAlive: true })

@@ -63,14 +63,20 @@ public sealed class MiniGameLoadingPopup : Behaviour
             return null;
         }
         instance = UiTemplates.Instantiate(MiniGameLoadingPopupTemplate.Path, parent).GetComponent<MiniGameLoadingPopup>();
+        instance?.Bind();
         return instance;
     }
 
     /// <summary>The screen exists and is shown.</summary>
     public static bool IsActive() => instance is { IsAlive: true } p && p.screen is { ActiveSelf: true };
 
-    protected override void Awake()
+    /// <summary>Finds the template's elements once, whether or not the panel it was made under is shown yet.</summary>
+    private void Bind()
     {
+        if (screen != null)
+        {
+            return;
+        }
         screen = Node.Find(MiniGameLoadingPopupTemplate.Screen);
         title = TextOf(MiniGameLoadingPopupTemplate.Title);
         heading = TextOf(MiniGameLoadingPopupTemplate.Heading);

@@ -31,7 +31,7 @@ public static class MiniGameLoadingPopupTemplate
     }
 
     public static UiNode Build() =>
-        Ui.Node("MiniGameLoadingPopup").Stretch().Raycast(false).With<MiniGameLoadingPopup>().Add(
+        Ui.Node("MiniGameLoadingPopup").Stretch().With<MiniGameLoadingPopup>().Add(
             Ui.Backdrop(Screen).Active(false).Add(
                 Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(1800, 940).BlockClicks().Add(
                     Ui.Image("BgTitle", null, TitleBand).Anchor(UiAnchor.StretchTop).Height(110).Add(

@@ -32,8 +32,8 @@ public static class ResultMinigameUITemplate
     public static UiNode Build() =>
         Ui.Backdrop("ResultMinigameUI").Add(
             Ui.Panel(BgReward).Anchor(UiAnchor.Center).Size(1100, 820).BlockClicks().Add(
-                Ui.Node("BgBox").Anchor(UiAnchor.Top).At(0, -250).Size(10, 10).Raycast(false).Add(
-                    Ui.Node("Anim").Stretch().Raycast(false).Add(
+                Ui.Node("BgBox").Anchor(UiAnchor.Top).At(0, -250).Size(10, 10).Add(
+                    Ui.Node("Anim").Stretch().Add(
                         Ui.Image("Left", null, Ray).Anchor(UiAnchor.Center).Size(520, 60).Raycast(false),
                         Ui.Image("Right", null, Ray).Anchor(UiAnchor.Center).Size(60, 520).Raycast(false))),
                 Ui.Image("BgTitle", null, TitleBand).Anchor(UiAnchor.StretchTop).Height(110).Add(

@@ -25,8 +25,15 @@ public class UIMiniGame : Behaviour
     public short second = -1;
     public long timeStart;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>Finds the template's boxes and texts once, also before the HUD was first shown.</summary>
+    public void Bind()
     {
+        if (ObjBgTime != null)
+        {
+            return;
+        }
         ObjBgTime = Node.Find(UIMiniGameTemplate.BgTime);
         ObjBgPlayer = Node.Find(UIMiniGameTemplate.BgPlayer);
         ObjBgTop = Node.Find(UIMiniGameTemplate.BgTop);

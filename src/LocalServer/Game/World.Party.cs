@@ -147,7 +147,7 @@ internal sealed partial class World
     }
 
     /// <summary>
-    /// Who queues when <paramref name="player"/> asks: its whole party (those online and not playing) when it
+    /// Who queues when <paramref name="player"/> asks: its whole party (those online and not in a running game) when it
     /// leads one, itself when it has none; null for a member, whose leader queues for the party.
     /// </summary>
     private List<OnlinePlayer>? QueueGroupOf(OnlinePlayer player)
@@ -157,7 +157,7 @@ internal sealed partial class World
             return [player];
         }
 
-        return party.Leader != player.Id ? null : [.. Online(party.Members).Where(p => !_matches.ContainsKey(p.Id))];
+        return party.Leader != player.Id ? null : [.. Online(party.Members).Where(p => !_matches.TryGetValue(p.Id, out var m) || m.Over)];
     }
 
     private static PartyMessage.PartyMember MemberOf(Party party, OnlinePlayer p) =>
