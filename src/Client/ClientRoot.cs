@@ -62,6 +62,9 @@ public static class ClientRoot
         UiWidgets.Register();
         WorldKinds.Register();
         ChangeAreaPopupTemplate.Register();
+        MiniGameLoadingPopupTemplate.Register();
+        UIMiniGameTemplate.Register();
+        ResultMinigameUITemplate.Register();
         InfoFishPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();

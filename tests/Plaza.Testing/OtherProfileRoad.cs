@@ -11,6 +11,16 @@ public static class OtherProfileRoad
     /// <summary>Taps the player <paramref name="otherId"/> on the map and opens their profile from the action fan.</summary>
     public static void Open(ClientHarness client, int otherId)
     {
+        Tap(client, otherId);
+        client.StepUntil(() => client.Shows("MenuChar/Fan/Action: " + InteractMenus.ProfileEntry), "the fan's profile entry");
+        client.Press("MenuChar/Fan/Action: " + InteractMenus.ProfileEntry);
+        client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.avaTarget?.ID == otherId, "the other player's profile");
+    }
+
+    /// <summary>Taps the player <paramref name="otherId"/> on the map, which opens the action fan over them.</summary>
+    public static void Tap(ClientHarness client, int otherId)
+    {
+        ArgumentNullException.ThrowIfNull(client);
         client.StepUntil(() => Load.listPlayer_New.Any(a => a.ID == otherId && a.gameObj != null), "the other player on the map");
 
         // Both players' pets follow them and may stand on the line to the other player: a tap takes the nearest, so
@@ -27,9 +37,5 @@ public static class OtherProfileRoad
         var point = Main.camera.WorldToScreenPoint(other.GetPosition() + new Vector3(0, 0.9f, 0));
         client.Host.Click(new Vector2(point.X, point.Y));
         client.StepUntil(() => Canvas.currentMenu is MenuChar { focusAva: { } f } && f.ID == otherId, "the action fan over the other player");
-
-        client.StepUntil(() => client.Shows("MenuChar/Fan/Action: " + InteractMenus.ProfileEntry), "the fan's profile entry");
-        client.Press("MenuChar/Fan/Action: " + InteractMenus.ProfileEntry);
-        client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.avaTarget?.ID == otherId, "the other player's profile");
     }
 }

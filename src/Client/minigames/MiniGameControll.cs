@@ -4,7 +4,7 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>The mini-game state that the movement and join messages read.</summary>
-public static class MiniGameControll
+public static partial class MiniGameControll
 {
     /// <summary>The step count assumed for a move that carries none: 20, or 5 while a mini-game asks for faster updates.</summary>
     public const sbyte DefaultUDPcount = 20;
@@ -71,14 +71,49 @@ public static class MiniGameControll
         idOwner = id;
     }
 
-    /// <summary>The game runs: the obstacles are simulated by the owner and their reports are sent.</summary>
-    public static void SetStartGame() => StartGame = true;
+    /// <summary>
+    /// The game runs: the obstacles are simulated by the owner and their reports are sent; on a mini-game map the
+    /// countdown ends, the own avatar is freed and the HUD shows the play time, the finishers and the goal.
+    /// </summary>
+    public static void SetStartGame()
+    {
+        StartGame = true;
+        // A park map's own little game (its seesaw) runs under the main display; only a mini-game map has a HUD.
+        if (GameScr.typeMap != GameScr.TYPEMAP_MINIGAME)
+        {
+            return;
+        }
+        GameController.uiCountDown?.SetDone();
+        Canvas.avatar3?.SetKinematic(false, true);
+        if (uiMiniGame is not { IsAlive: true })
+        {
+            LoadUI();
+        }
+        SetActiveUI(true);
+        if (uiMiniGame is { IsAlive: true } hud)
+        {
+            hud.SetTimePlayMiniGame(secondEndGame);
+            hud.SetPlayerFinish(0, maxFinishPlayer);
+            hud.SetGoalContent(muctieu);
+        }
+        GameController.SkipCameraMap();
+    }
 
     /// <summary>No game runs: a new map (or a new login) starts without one.</summary>
     public static void ResetGame()
     {
         StartGame = false;
         IsMeFinish = false;
+        isExitMiniGame = false;
+        isLoadMapDone = false;
+        secondEndGame = -1;
+        secondStart = 0;
+        if (uiMiniGame is { IsAlive: true } hud)
+        {
+            hud.Node.Destroy();
+        }
+        uiMiniGame = null;
+        UIResultMinigame.me?.DoExit(false);
         idOwner = -1;
         TypeGame = 0;
         UDPcount = DefaultUDPcount;

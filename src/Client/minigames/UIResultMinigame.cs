@@ -3,7 +3,7 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>The mini-game result screen; <see cref="me"/> is set while it is open.</summary>
-public class UIResultMinigame
+public partial class UIResultMinigame
 {
     public static UIResultMinigame? me;
 

@@ -17,9 +17,6 @@ public partial class MyScreen
     /// <summary>The chat line the gift-code feature sends.</summary>
     public const string GiftCodeLine = "#giftcode";
 
-    /// <summary>The player the party add button invites.</summary>
-    public const int PartyInviteId = 12;
-
     /// <summary>The part slot of the food the eat button uses.</summary>
     public const int EatPartSlot = 22;
 
@@ -75,7 +72,8 @@ public partial class MyScreen
                 PartyController.PartyCreate();
                 break;
             case BT_add:
-                Main.partyController?.PartyInvite(PartyInviteId);
+                // The last player tapped on the map is the one invited.
+                if (MenuChar.gI().focusAva is { isDestroyed: false, isMe: false } tapped) Main.partyController?.PartyInvite(tapped.ID);
                 break;
             case BT_kick:
                 if (Main.partyController != null && Canvas.avatar3 is { } me)

@@ -384,6 +384,7 @@ public sealed partial class GameController : Behaviour
         timeMax = r.available() >= 4 ? r.ReadFloat() : 0;
         PlaceOwnAvatar(position);
         GetCameraMap(roomID, typeMap == GameScr.TYPEMAP_MINIGAME);
+        if (typeMap == GameScr.TYPEMAP_MINIGAME) MiniGameControll.OnJoinedMap();
     }
 
     /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>

@@ -104,6 +104,7 @@ public sealed class DemoCatalog
         InventoryItems = BuildInventoryItems();
         HouseItems = BuildHouseItems();
         InteractMenus.RegisterIcons(this);
+        Packages.MiniGamePictures.Register(this);
         Products = [new(1, "Apple", 20, Icon(ResourceKinds.HouseItemIcon, 211, 'A')), new(2, "Pear", 25, Icon(ResourceKinds.HouseItemIcon, 212, 'P')),
             new(3, "Plum", 30, Icon(ResourceKinds.HouseItemIcon, 213, 'L')), new(500, "Golden Apple", 500, Icon(ResourceKinds.HouseItemIcon, 214, 'G'))];
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
@@ -163,7 +164,7 @@ public sealed class DemoCatalog
     /// <summary>The maps of the world with their spawn points.</summary>
     public static IReadOnlyList<DemoMap> WorldMaps { get; } =
         [new(DefaultMapId, "Central Park", 0, 0, -6), new(2, "Beach", -20, 0, 0), new(3, "Hill Garden", 20, 0, 0), new(4, "Town Street", 0, 0, -20),
-            new(5, "Glass House", 0, 0, -6)];
+            new(5, "Glass House", 0, 0, -6), new(Packages.BombField.Id, "Bomb Field", Packages.BombField.Start.X, Packages.BombField.Start.Y, Packages.BombField.Start.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

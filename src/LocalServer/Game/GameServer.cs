@@ -23,13 +23,16 @@ internal sealed class GameServer : IFrameHandler
         var giftCodes = new GiftCodeTour(world, log);
         var linkForm = new AccountLinkForm(world, log);
         var shops = new ShopHandler(world);
+        var race = new RaceHandler(world, log);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
             new AccountHandler(world, log, linkForm),
             new ProfileHandler(world),
             new WorldHandler(world, log),
-            new RaceHandler(world, log),
+            race,
+            new MiniGameHandler(world, race),
+            new PartyHandler(world),
             new CarHandler(world, log),
             new FishingHandler(world, log),
             new MovementHandler(world, log),

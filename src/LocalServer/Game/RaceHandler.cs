@@ -13,7 +13,6 @@ internal sealed class RaceHandler(World world, ServerLog log) : IGameHandler
     public void Register(GameRoutes routes)
     {
         routes.AddForPlayer(Commands.RaceTime, OnRaceTimeAsync);
-        routes.AddForPlayer(Commands.MiniGame, OnMiniGameAsync);
     }
 
     private async Task OnRaceTimeAsync(OnlinePlayer player, PayloadReader reader)
@@ -29,14 +28,9 @@ internal sealed class RaceHandler(World world, ServerLog log) : IGameHandler
         }
     }
 
-    /// <summary>The mini-game command: of its kinds only the checkpoints of a race are played here.</summary>
-    private async Task OnMiniGameAsync(OnlinePlayer player, PayloadReader reader)
+    /// <summary>The checkpoint request of the mini-game command, after its sub.</summary>
+    public async Task OnWaypointAsync(OnlinePlayer player, PayloadReader reader)
     {
-        if (reader.ReadByte() != WaypointMessage.Kind)
-        {
-            return;
-        }
-
         var message = WaypointMessage.Read(reader);
         if (message.Form == WaypointMessage.Pass)
         {

@@ -34,7 +34,8 @@ internal sealed partial class World
         int owner;
         lock (_lock)
         {
-            if (!_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
+            // The bomb field's games send their own info, start and owner.
+            if (player.MapId == BombField.Id || !_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
             {
                 return;
             }
@@ -76,7 +77,13 @@ internal sealed partial class World
     /// </summary>
     public Task RelayMiniGameAsync(OnlinePlayer player, MiniGameUdpMessage report)
     {
-        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !Seesaws.On(player.MapId).Contains(report.SeesawId))
+        if (report.PlayerId == player.Id && report.Kind == MiniGameUdpMessage.Tiptoe)
+        {
+            return StepOnTileAsync(player, report.SeesawId);
+        }
+
+        var seesaws = player.MapId == BombField.Id ? [.. BombField.BridgeSeesaws.Select(s => s.Id)] : Seesaws.On(player.MapId);
+        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !seesaws.Contains(report.SeesawId))
         {
             return Task.CompletedTask;
         }

@@ -166,6 +166,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         Seats.Release(player.Id);
         await HandOverGameAsync(player, (player.MapId, player.Area)).ConfigureAwait(false);
+        await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        await LeavePartyAsync(player).ConfigureAwait(false);
 
         SideChannels.Forget(player);
         await LeaveRaceMapAsync(player, player.MapId, witnesses).ConfigureAwait(false);
@@ -198,7 +200,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 RelaysOf(player).Join(player);
             }
 
-            player.LastParkMap = map.Id;
+            if (map.Id != Data.Packages.BombField.Id) player.LastParkMap = map.Id;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
@@ -210,6 +212,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
+        if (oldMap == Data.Packages.BombField.Id && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)

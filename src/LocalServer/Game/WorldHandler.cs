@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Wire;
@@ -53,18 +54,30 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnMapJoinAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = MapJoinMessage.Read(reader);
+        if (request.Room == BombField.Id)
+        {
+            return world.QueueAsync(player);
+        }
+
         return world.HasMap(request.Room) ? world.JoinMapAsync(player, request.Room, request.Position) : Task.CompletedTask;
     }
 
     private Task OnRequestJoinAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = RequestJoinMessage.Read(reader);
+        // The mini-game's field is reached only through the queue, never by walking or following in.
+        if (request.Kind == RequestJoinMessage.ToMap && request.MapId == BombField.Id)
+        {
+            return world.QueueAsync(player);
+        }
+
         if (request.Kind == RequestJoinMessage.ToMap && world.HasMap(request.MapId))
         {
             return world.JoinMapAsync(player, request.MapId, request.Position);
         }
 
-        if (request.Kind == RequestJoinMessage.ToFriend && world.Find(request.FriendId) is { MapId: >= 0 } friend && friend != player)
+        if (request.Kind == RequestJoinMessage.ToFriend && world.Find(request.FriendId) is { MapId: >= 0 } friend && friend != player
+            && friend.MapId != BombField.Id)
         {
             return world.JoinMapAsync(player, friend.MapId, friend.Position);
         }
@@ -76,7 +89,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnAreaAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = AreaMessage.Read(reader);
-        if (player.MapId < 0)
+        if (player.MapId < 0 || player.MapId == BombField.Id)
         {
             return Task.CompletedTask;
         }

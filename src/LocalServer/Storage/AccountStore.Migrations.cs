@@ -39,6 +39,7 @@ public sealed partial class AccountStore
         s => s.CreateCatchTables(),
         s => s.CreateStoreOrderTable(),
         s => s.CreateEventTables(),
+        s => s.CreateMiniGameTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

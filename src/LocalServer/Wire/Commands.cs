@@ -77,4 +77,5 @@ public static class Commands
     public const sbyte CollectItem = -122;
     public const sbyte EventButton = -123;
     public const sbyte MiniGameUdp = -100;
+    public const sbyte Party = -109;
 }

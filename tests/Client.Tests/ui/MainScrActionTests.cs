@@ -181,17 +181,22 @@ public sealed class MainScrActionTests : IDisposable
     }
 
     [Fact]
-    public void The_party_add_button_invites_only_while_a_party_exists()
+    public void The_party_add_button_invites_the_last_tapped_player_only_while_a_party_exists()
     {
+        MenuChar.gI().focusAva = new Avatar3 { ID = 0x01020304 };
         GameScr.gI().doPerformButton(MyScreen.BT_add);
         GameScr.gI().doPerformButton(MyScreen.BT_kick);
         Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.PARTY);
 
         Main.partyController = new PartyController();
+        MenuChar.gI().focusAva = null;
         GameScr.gI().doPerformButton(MyScreen.BT_add);
+        Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.PARTY);
 
+        MenuChar.gI().focusAva = new Avatar3 { ID = 0x01020304 };
+        GameScr.gI().doPerformButton(MyScreen.BT_add);
         var invite = Assert.Single(client.Sent(), f => f.Command == Cmd_Message.PARTY);
-        Assert.Equal(new byte[] { PartyController.PARTY_INVITE, 0, 0, 0, MyScreen.PartyInviteId }, invite.Payload);
+        Assert.Equal(new byte[] { PartyController.PARTY_INVITE, 1, 2, 3, 4 }, invite.Payload);
     }
 
     [Theory]

@@ -48,7 +48,83 @@ public sealed partial class GlobalMessageHandler
             case MINIGAME_SWITCH_KEY:
                 MiniGameControll.SetOwner(r.ReadInt());
                 break;
+            case MINIGAME_UPD:
+                ReadMiniGameUpdate(r);
+                break;
+            case MINIGAME_FINISH:
+            {
+                sbyte rank = r.ReadSByte();
+                bool isOut = r.ReadByte() != 0;
+                if (!UIResultMinigame.IsActive() && GameController.mapCurrent != MapIgnoringFinish)
+                {
+                    MiniGameControll.SetMeFinish(true, rank, isOut);
+                }
+                break;
+            }
+            case MINIGAME_SYNC_TIME_COUNT:
+            {
+                short seconds = r.ReadShort();
+                MiniGameControll.uiMiniGame?.SetTimePlayMiniGame(seconds);
+                break;
+            }
+            case MINIGAME_LOADDONE:
+                MiniGameControll.SetTimeCountDown();
+                break;
+            case MINIGAME_REWARD:
+                ReadMiniGameReward(r);
+                break;
+            case MINIGAME_RANK:
+                ReadMiniGameRank(r);
+                break;
         }
+    }
+
+    /// <summary>The one map on which a finish message is not shown.</summary>
+    public const int MapIgnoringFinish = 500;
+
+    /// <summary>The smallest top-list row: id, an empty name, picture and frame.</summary>
+    private const int RankRowMinBytes = 4 + 2 + 2 + 2;
+
+    /// <summary>Team scores on a score map; elsewhere the finished count and the total.</summary>
+    private static void ReadMiniGameUpdate(myReader r)
+    {
+        int n = r.ReadByte();
+        if (MiniGameControll.isMapScore)
+        {
+            CheckedCount(r, n, 1);
+            for (int i = 0; i < n; i++)
+            {
+                r.ReadSByte();
+            }
+            return;
+        }
+        int total = r.ReadByte();
+        MiniGameControll.uiMiniGame?.SetPlayerFinish(n, total);
+    }
+
+    /// <summary>The rewards of the game: the result screen opens with the rank and them.</summary>
+    private static void ReadMiniGameReward(myReader r)
+    {
+        byte end = (byte)r.ReadByte();
+        byte rank = (byte)r.ReadByte();
+        int n = CheckedCount(r, r.ReadByte(), 3);
+        var rewards = new List<DailyQua>(n);
+        for (int i = 0; i < n; i++)
+        {
+            rewards.Add(InfoPopup.ReadDailyQua(r));
+        }
+        UIResultMinigame.gI()?.StartRewardScr(end, rank, rewards);
+    }
+
+    private static void ReadMiniGameRank(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadByte(), RankRowMinBytes);
+        var list = new List<MiniGameRankInfo>(n);
+        for (int i = 0; i < n; i++)
+        {
+            list.Add(new MiniGameRankInfo { userid = r.ReadInt(), name = r.ReadUTF(), avatar = r.ReadShort(), frame = r.ReadShort() });
+        }
+        UIResultMinigame.gI()?.ShowPlayerRank(list);
     }
 
     /// <summary>

@@ -173,6 +173,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddEnvironmentRoutes();
         AddRaceRoutes();
         AddMiniGameRoutes();
+        AddPartyRoutes();
         AddPetRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();

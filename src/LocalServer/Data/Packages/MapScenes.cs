@@ -14,6 +14,7 @@ internal static class MapScenes
         ParkMaps.Hill => ParkMaps.BuildHill(),
         ParkMaps.Street => ParkMaps.BuildStreet(),
         ParkMaps.GlassHouse => ParkMaps.BuildGlassHouse(),
+        BombField.Id => BombField.Build(),
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),

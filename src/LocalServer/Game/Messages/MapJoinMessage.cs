@@ -12,7 +12,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
     /// <summary>A moving object's speed in thousandths of a unit per step.</summary>
     private const short PatrolSpeed = 20;
 
-    private const sbyte ParkMapType = 0;
+    private const sbyte ParkMapType = 0, MiniGameMapType = 2;
     private const bool NotARace = false;
     private const bool Reserved = false;
     private const double Gravity = 20;
@@ -69,7 +69,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
             }
         }
 
-        w.WriteByte(ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
+        w.WriteByte(Data.Packages.BombField.Id == map.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
         w.WriteInt(NoRaceTimeLimit);

@@ -5,11 +5,15 @@ namespace Plaza.LocalServer.Game.Messages;
 /// <summary>
 /// A seesaw report of a running mini-game (−100): the sender's player id, the obstacle kind 2, the sub (0 the
 /// owner's tilt, 3 a push), the seesaw id, then the tilt's Euler angles, or the push's impulse and contact point
-/// (each vector three ints × 100). The relay leaves out the sender's id. Other obstacle kinds are not read.
+/// (each vector three ints × 100); or a tiptoe tile stepped on (kind 1, the tile's id in <see cref="SeesawId"/>).
+/// The relay leaves out the sender's id. Other obstacle kinds are not read.
 /// </summary>
 internal sealed record MiniGameUdpMessage(int PlayerId, byte Kind, byte Sub, short SeesawId, (int X, int Y, int Z) First, (int X, int Y, int Z) Point)
 {
-    public const byte Seesaw = 2;
+    public const byte Tiptoe = 1, Seesaw = 2;
+
+    /// <summary>A tiptoe tile that drops, to every player of the game: kind 1 and the tile's id.</summary>
+    public static Frame WriteTiptoe(short tile) => Frame.Of(Commands.MiniGameUdp, new PayloadWriter(3).WriteByte(Tiptoe).WriteShort(tile));
     public const byte Move = 0, Push = 3;
 
     /// <summary>The largest push a player may give the seesaw on each axis (× 100): no one client can fling it.</summary>
@@ -19,6 +23,11 @@ internal sealed record MiniGameUdpMessage(int PlayerId, byte Kind, byte Sub, sho
     {
         var playerId = reader.ReadInt();
         var kind = reader.ReadByte();
+        if (kind == Tiptoe)
+        {
+            return new MiniGameUdpMessage(playerId, kind, 0, reader.ReadShort(), default, default);
+        }
+
         if (kind != Seesaw)
         {
             return new MiniGameUdpMessage(playerId, kind, 0, 0, default, default);

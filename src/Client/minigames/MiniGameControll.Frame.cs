@@ -1,0 +1,77 @@
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>The mini-game's HUD set, its start countdown and the own result.</summary>
+public static partial class MiniGameControll
+{
+    /// <summary>The mini-game HUD while it exists.</summary>
+    public static UIMiniGame? uiMiniGame;
+
+    /// <summary>The map is loaded and the own avatar frozen at the start; the own player is out of the game.</summary>
+    public static bool isLoadMapDone, isExitMiniGame;
+
+    /// <summary>
+    /// Shows or hides the HUD set: the main display goes either way (a game has its own), the bottom bar, the
+    /// HUD and the joystick follow.
+    /// </summary>
+    public static void SetActiveUI(bool active)
+    {
+        IsUiActive = active;
+        if (ScreenManager.curScreen is { } screen)
+        {
+            screen.SetActiveMainUI(false);
+            MyScreen.SetActiveBot(active);
+        }
+        uiMiniGame?.Node.SetActive(active);
+    }
+
+    /// <summary>(Re)creates the HUD under the general panel.</summary>
+    public static void LoadUI()
+    {
+        if (uiMiniGame is { IsAlive: true } old)
+        {
+            old.Node.Destroy();
+        }
+        uiMiniGame = (Main.panelGeneral ?? Main.panelOut) is { IsAlive: true } parent && UiTemplates.Contains(UIMiniGameTemplate.Path)
+            ? UiTemplates.Instantiate(UIMiniGameTemplate.Path, parent).GetComponent<UIMiniGame>()
+            : null;
+        uiMiniGame?.Bind();
+    }
+
+    /// <summary>A mini-game map is built: the HUD set waits for the start, and the server hears the player is in.</summary>
+    public static void OnJoinedMap()
+    {
+        SetActiveUI(false);
+        ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_JOINEDMAP, -1, -1, -1);
+    }
+
+    /// <summary>The player arrived in the game's map: its intro camera flies over the course.</summary>
+    public static void StartCamera()
+    {
+        GameController.UpdAnimCameraMap(0);
+        GameController.isLoadCamera = true;
+    }
+
+    /// <summary>Everyone has loaded: the start countdown runs and the intro camera ends.</summary>
+    public static void SetTimeCountDown()
+    {
+        GameController.uiCountDown?.StartCountDown(secondStart);
+        GameController.SkipCameraMap();
+    }
+
+    /// <summary>The own result: finished with a rank (below 1 a loss), or out; a player out who may not act on lies dead.</summary>
+    public static void SetMeFinish(bool finished, sbyte rank, bool isOut)
+    {
+        IsMeFinish = finished;
+        isExitMiniGame = isOut;
+        if (finished)
+        {
+            MyScreen.addQuickMsg(rank < 1 ? MyTT.thatbai : MyTT.rank + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (isOut && !isCanActionAfterDie)
+        {
+            Canvas.avatar3?.SetIsDead(true);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The bomb field, the queued mini-game's map: a course across dead water from the start deck over a field of
+/// tiptoe tiles (some of which drop when stepped on), a seesaw bridge and stepping stones to the finish deck with
+/// its flag. Windmills turn beside the course. The players start frozen on the deck and run once the game starts.
+/// </summary>
+internal static class BombField
+{
+    public const short Id = 6;
+
+    /// <summary>Where the players stand at the start: the start deck, spread across it.</summary>
+    public static readonly Vector3 Start = new(-24, 0, 0);
+
+    /// <summary>The finish deck's centre, and how far from it a finish is believed.</summary>
+    public static readonly Vector3 FinishAt = new(19, 0, 0);
+    public const float FinishReach = 6;
+
+    /// <summary>The tiptoe field: rows along the course and tiles across it, each tile's size and the gap between them.</summary>
+    public const int TileRows = 4, TileColumns = 4;
+    public const float TileSize = 2.4f, TileGap = 0.5f;
+    public static readonly Vector3 TilesFrom = new(-17, 0, -4.35f);
+
+    /// <summary>The tiles that drop when stepped on: one false tile per row, never two in a row beside each other.</summary>
+    public static readonly IReadOnlySet<short> FalseTiles = new HashSet<short> { 1, 6, 8, 15 };
+
+    /// <summary>The seesaws of the bridge, by id.</summary>
+    public static readonly (short Id, Vector3 At)[] BridgeSeesaws = [(0, new(-1, 0, 0)), (1, new(5.5f, 0, 0))];
+
+    /// <summary>The dead water lies this far below the course: falling into it puts a player out.</summary>
+    public const float WaterY = -2.5f;
+
+    public const string DeadTag = "Dead Platform", FinishTag = "Finish Platform";
+
+    public static short TileId(int row, int column) => (short)(row * TileColumns + column);
+
+    public static Vector3 TileCentre(int row, int column) =>
+        TilesFrom + new Vector3(row * (TileSize + TileGap), 0, column * (TileSize + TileGap));
+
+    public static byte[] Build()
+    {
+        var kit = new MapKit(Id);
+        kit.Entry(Start);
+
+        // The decks and stepping stones stand on posts in the water.
+        var ground = kit.Ground();
+        ground.Box(new(-24, -0.6f, 0), new(8, 1.2f, 12), MapKit.Sand);
+        ground.Box(new(2.25f, -0.5f, 0), new(1.8f, 1, 3), MapKit.Stone);
+        ground.Box(new(10.5f, -0.5f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
+        ground.Box(new(13.5f, -0.5f, 1.5f), new(2, 1, 2), MapKit.Stone);
+        ground.Box(new(19, -0.6f, 0), new(8, 1.2f, 12), MapKit.Grass);
+        var posts = kit.Scenery("posts");
+        foreach (var x in new[] { -27f, -21f, 16f, 22f })
+        {
+            posts.Prism(new(x, WaterY, -5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood).Prism(new(x, WaterY, 5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood);
+        }
+
+        Tiles(kit);
+        foreach (var (id, at) in BridgeSeesaws)
+        {
+            Seesaws.Build(kit, id, at + new Vector3(0, -0.7f + 0.1f, 0));
+        }
+
+        DeadWater(kit);
+        Finish(kit);
+        Windmill(kit, "windmill0", new(-10, WaterY, 12));
+        Windmill(kit, "windmill1", new(10, WaterY, -12));
+        kit.Portal(new(24, 0.1f, 0), 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
+        return kit.Finish(new(0.9f, -0.6f, 1.1f));
+    }
+
+    /// <summary>The tiptoe tiles under "vandong/Tiptoe", each a kinematic body named by its id, all looking alike.</summary>
+    private static void Tiles(MapKit kit)
+    {
+        var group = kit.Root.Find(Seesaws.Group) ?? kit.Root.Add(new PackageNode(Seesaws.Group));
+        var tiles = group.Add(new PackageNode("Tiptoe"));
+        for (var row = 0; row < TileRows; row++)
+        {
+            for (var column = 0; column < TileColumns; column++)
+            {
+                var id = TileId(row, column);
+                var tile = tiles.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture))
+                    {
+                        Tag = "floor",
+                        Layer = MapKit.GroundLayer,
+                        Position = TileCentre(row, column) + new Vector3(0, -0.15f, 0),
+                    })
+                    .With(PackageComponent.Fields("Rigidbody", ("Mass", 20f), ("IsKinematic", true)))
+                    .With(PackageComponent.Fields("BoxCollider", ("Size", new[] { TileSize, 0.3f, TileSize })));
+                kit.Static(tile).Box(Vector3.Zero, new(TileSize, 0.3f, TileSize), (row + column) % 2 == 0 ? MapKit.Cream : MapKit.Clay)
+                    .Box(new(0, 0.16f, 0), new(TileSize * 0.6f, 0.02f, TileSize * 0.6f), MapKit.Sand);
+            }
+        }
+    }
+
+    /// <summary>The water under the course: drawn as water, and a solid sheet just under its surface tagged dead.</summary>
+    private static void DeadWater(MapKit kit)
+    {
+        kit.WaterSurface().Box(new(0, WaterY, 0), new(70, 0.1f, 40), MapKit.Water);
+        kit.Root.Add(new PackageNode("DeadWater") { Tag = DeadTag, Layer = MapKit.WallLayer, Position = new(0, WaterY - 0.6f, 0) })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 70f, 1f, 40f })));
+    }
+
+    /// <summary>The finish deck's flag and its trigger "colider/Trigger Finish", which the players face at the start.</summary>
+    private static void Finish(MapKit kit)
+    {
+        var flag = kit.Scenery("flag");
+        flag.Prism(FinishAt + new Vector3(0, 0, 4), 0.12f, 0.1f, 4, 6, MapKit.Ink).Box(FinishAt + new Vector3(0.9f, 3.4f, 4), new(1.8f, 1, 0.08f), MapKit.Rose);
+        flag.Box(FinishAt + new Vector3(-3.6f, 0.05f, 0), new(0.6f, 0.1f, 12), MapKit.Cream);
+        var colliders = kit.Root.Add(new PackageNode("colider"));
+        colliders.Add(new PackageNode("Trigger Finish") { Tag = FinishTag, Position = FinishAt + new Vector3(0.5f, 1, 0) })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 6f, 2f, 11f }), ("IsTrigger", true)));
+    }
+
+    /// <summary>One turn of the sails about the windmill's own axis (the course's across direction) every eight seconds.</summary>
+    private static ClipTracks SailsTurn(string name, Vector3 hub)
+    {
+        const int Keys = 16;
+        const float Length = 8;
+        var clip = new ClipTracks(name + "/" + name + "Turn", Length, true);
+        var rotations = new (float, Quaternion)[Keys + 1];
+        var positions = new (float, Vector3)[Keys + 1];
+        for (var k = 0; k <= Keys; k++)
+        {
+            var phase = (float)k / Keys;
+            rotations[k] = (phase * Length, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, phase * MathF.Tau));
+            positions[k] = (phase * Length, hub);
+        }
+
+        clip.Rotations.Add(("", rotations));
+        clip.Positions.Add(("", positions));
+        return clip;
+    }
+
+    /// <summary>A windmill on a post in the water; its sails turn (the map's looping clip).</summary>
+    private static void Windmill(MapKit kit, string name, Vector3 at)
+    {
+        kit.Scenery(name + "Tower").Frustum(at + new Vector3(0, 0, 0), new(2.4f, 7, 2.4f), new(0.5f, 0.5f), MapKit.Cream)
+            .Frustum(at + new Vector3(0, 7, 0), new(2, 1.4f, 2), new(0.05f, 0.05f), MapKit.Rose);
+        var hub = at + new Vector3(0, 6, -1.3f);
+        var sails = kit.Animated(name, hub, SailsTurn(name, hub));
+        for (var i = 0; i < 4; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 2);
+            sails.Box(Vector3.Transform(new Vector3(0, 1.8f, 0), turn), new(0.5f, 3.2f, 0.08f), i % 2 == 0 ? MapKit.Wood : MapKit.Stone, rotation: turn);
+        }
+    }
+}

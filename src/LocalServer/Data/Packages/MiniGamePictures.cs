@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The pictures of the queued games, as the waiting screen's carousel shows them: a view across the water of
+/// the bomb field with its bomb, of a field of tiptoe tiles, and of a seesaw bridge, flat-shaded in the world's
+/// palette under a sky that fades toward the horizon.
+/// </summary>
+internal static class MiniGamePictures
+{
+    public const int Width = 416, Height = 204;
+
+    public static void Register(DemoCatalog catalog)
+    {
+        catalog.Picture(ResourceKinds.Image, Game.World.BombFieldPicture, ContentCache.Through("minigame/bombfield", () => Paint(BombScene)));
+        catalog.Picture(ResourceKinds.Image, Game.World.TiptoePicture, ContentCache.Through("minigame/tiptoe", () => Paint(TileScene)));
+        catalog.Picture(ResourceKinds.Image, Game.World.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
+    }
+
+    private static byte[] Paint(Action<Canvas> scene)
+    {
+        var canvas = new Canvas();
+        for (var y = 0; y < Height; y++)
+        {
+            var t = y / (float)Height;
+            canvas.Row(y, y < Height * 0.55f ? Mix(0x9BD4F5FF, 0xE6F4FBFF, t / 0.55f) : Mix(MapKit.Water, 0x2B7BB0FF, (t - 0.55f) / 0.45f));
+        }
+
+        scene(canvas);
+        return ModelPicture.EncodePng(canvas.Pixels, Width, Height);
+    }
+
+    private static void BombScene(Canvas c)
+    {
+        Tiles(c, 40, 150, 4);
+        c.Rect(300, 118, 100, 30, MapKit.Grass);
+        c.Rect(350, 40, 4, 80, MapKit.Ink);
+        c.Rect(354, 40, 30, 18, MapKit.Rose);
+        c.Circle(190, 74, 26, MapKit.Ink);
+        c.Circle(182, 66, 7, 0x5A7A88FF);
+        c.Rect(186, 40, 8, 12, MapKit.Wood);
+        c.Circle(190, 36, 6, MapKit.Sand);
+        c.Circle(190, 36, 3, MapKit.Clay);
+    }
+
+    private static void TileScene(Canvas c) => Tiles(c, 20, 160, 6);
+
+    private static void SeesawScene(Canvas c)
+    {
+        c.Rect(0, 126, 70, 24, MapKit.Sand);
+        c.Rect(346, 126, 70, 24, MapKit.Grass);
+        foreach (var (x, tilt) in new[] { (140, 0.12f), (276, -0.12f) })
+        {
+            c.Triangle(new(x - 18, 150), new(x + 18, 150), new(x, 118), MapKit.Ink);
+            c.Plank(new(x, 116), 120, 7, tilt, MapKit.Rose);
+        }
+    }
+
+    /// <summary>A row of tiles in slight perspective, cream and clay in turn.</summary>
+    private static void Tiles(Canvas c, int left, int width, int count)
+    {
+        var step = width / count;
+        for (var row = 0; row < 3; row++)
+        {
+            var y = 112 + row * 14;
+            for (var i = 0; i < count; i++)
+            {
+                c.Rect(left + i * step + row * 4, y, step - 8, 10, (i + row) % 2 == 0 ? MapKit.Cream : MapKit.Clay);
+            }
+        }
+    }
+
+    private static uint Mix(uint a, uint b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        uint Channel(int shift) => (uint)Math.Round(((a >> shift) & 0xFF) * (1 - t) + ((b >> shift) & 0xFF) * t) << shift;
+        return Channel(24) | Channel(16) | Channel(8) | 0xFF;
+    }
+
+    /// <summary>An RGBA picture with the few shapes the scenes need.</summary>
+    private sealed class Canvas
+    {
+        public byte[] Pixels { get; } = new byte[Width * Height * 4];
+
+        public void Row(int y, uint colour) => Rect(0, y, Width, 1, colour);
+
+        public void Rect(int x, int y, int w, int h, uint colour)
+        {
+            for (var j = Math.Max(0, y); j < Math.Min(Height, y + h); j++)
+            {
+                for (var i = Math.Max(0, x); i < Math.Min(Width, x + w); i++)
+                {
+                    Put(i, j, colour);
+                }
+            }
+        }
+
+        public void Circle(int cx, int cy, int r, uint colour)
+        {
+            for (var j = cy - r; j <= cy + r; j++)
+            {
+                for (var i = cx - r; i <= cx + r; i++)
+                {
+                    if ((i - cx) * (i - cx) + (j - cy) * (j - cy) <= r * r && i >= 0 && j >= 0 && i < Width && j < Height)
+                    {
+                        Put(i, j, colour);
+                    }
+                }
+            }
+        }
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, uint colour)
+        {
+            for (var j = 0; j < Height; j++)
+            {
+                for (var i = 0; i < Width; i++)
+                {
+                    var p = new Vector2(i + 0.5f, j + 0.5f);
+                    var d1 = Cross(a, b, p);
+                    var d2 = Cross(b, c, p);
+                    var d3 = Cross(c, a, p);
+                    if ((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0))
+                    {
+                        Put(i, j, colour);
+                    }
+                }
+            }
+        }
+
+        /// <summary>A plank of the given length and thickness centred on <paramref name="centre"/>, tipped by <paramref name="tilt"/> radians.</summary>
+        public void Plank(Vector2 centre, float length, float thickness, float tilt, uint colour)
+        {
+            var along = new Vector2(MathF.Cos(tilt), MathF.Sin(tilt));
+            var across = new Vector2(-along.Y, along.X) * (thickness / 2);
+            var a = centre - along * (length / 2) - across;
+            var b = centre + along * (length / 2) - across;
+            var d = centre - along * (length / 2) + across;
+            var e = centre + along * (length / 2) + across;
+            Triangle(a, b, e, colour);
+            Triangle(a, e, d, colour);
+        }
+
+        private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+        private void Put(int x, int y, uint colour)
+        {
+            var o = (y * Width + x) * 4;
+            Pixels[o] = (byte)(colour >> 24);
+            Pixels[o + 1] = (byte)(colour >> 16);
+            Pixels[o + 2] = (byte)(colour >> 8);
+            Pixels[o + 3] = 0xFF;
+        }
+    }
+}

@@ -1,0 +1,492 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The queue of the mini-games and the games it starts. Players (a party as one) wait until enough have come
+/// or the wait is over, then the group is moved onto an area of its own on the bomb field. The server names the
+/// owner, sends the game's settings, counts down once everyone has loaded, starts the clock and judges: a finish
+/// counts once, from a player standing at the finish after the start; a fall into the water puts a player out.
+/// When everyone has a result or the time is up, the podium shows the finishers and each player is paid by rank,
+/// the result and the coins stored together.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>A game starts as soon as this many wait, or with whoever waits once <see cref="QueueWait"/> has passed.</summary>
+    public const int MatchPlayers = 2, MatchMaxPlayers = 8;
+
+    public static readonly TimeSpan QueueWait = TimeSpan.FromSeconds(20);
+
+    /// <summary>The carousel's slide to the chosen game, before the players are moved.</summary>
+    public static readonly TimeSpan ChosenShown = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the game waits for every player to report its map loaded.</summary>
+    public static readonly TimeSpan LoadWait = TimeSpan.FromSeconds(10);
+
+    public const short PlaySeconds = 90;
+    public const byte CountdownSeconds = 3;
+
+    /// <summary>Nobody crosses the course faster than this: an earlier finish was not run.</summary>
+    public static readonly TimeSpan FastestCourse = TimeSpan.FromSeconds(6);
+
+    /// <summary>The podium shows this long before the rewards.</summary>
+    public static readonly TimeSpan PodiumShown = TimeSpan.FromSeconds(4);
+
+    /// <summary>The bomb field's running speed and jump, a little livelier than the park's.</summary>
+    public const double FieldMoveSpeed = 7.5, FieldJump = 10;
+
+    public const string FieldGoal = "Cross the field to the flag";
+
+    /// <summary>Coins by rank (index 0 for a player out), the picture of each candidate game.</summary>
+    public static readonly int[] RankCoins = [30, 300, 200, 150, 100];
+
+    public const short BombFieldPicture = 501, TiptoePicture = 502, SeesawPicture = 503;
+
+    /// <summary>The games the search shows; the bomb field is the one that is played.</summary>
+    public static readonly PartyMessage.Thumbnail[] Games =
+    [
+        new(BombFieldPicture, "Bomb Field", "RACE TO THE FLAG", "Run across the tiles and the seesaws to the flag. Mind the false tiles: they drop you in the water."),
+        new(TiptoePicture, "Tiptoe Tiles", "FIND THE SAFE PATH", "Some tiles hold, some fall. Watch where the others step."),
+        new(SeesawPicture, "Seesaw Bridge", "KEEP YOUR BALANCE", "The planks tip under your weight. Cross them one at a time."),
+    ];
+
+    private sealed class Match(short area, List<int> players)
+    {
+        public short Area { get; } = area;
+
+        public List<int> Players { get; } = players;
+
+        public int Owner => Players[0];
+
+        public HashSet<int> Loaded { get; } = [];
+
+        public TaskCompletionSource AllLoaded { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public TaskCompletionSource AllDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public bool Started { get; set; }
+
+        public long StartedAt { get; set; }
+
+        public bool Over { get; set; }
+
+        /// <summary>Results by player: the rank, 0 for out.</summary>
+        public Dictionary<int, int> Results { get; } = [];
+
+        public HashSet<int> Paid { get; } = [];
+
+        public HashSet<short> DroppedTiles { get; } = [];
+
+        public int Finished => Results.Values.Count(r => r > 0);
+    }
+
+    private readonly List<List<int>> _queue = [];
+    private readonly Dictionary<int, Match> _matches = [];
+    private int _queueRound;
+
+    /// <summary>
+    /// Queues the player for a game (its party with it when it leads one): the group sees the candidate games and
+    /// the waiting count. A member of a party, a player already queued or playing, waits for nothing.
+    /// </summary>
+    public async Task QueueAsync(OnlinePlayer player)
+    {
+        List<OnlinePlayer> group;
+        List<OnlinePlayer> waiting;
+        bool full;
+        int round;
+        lock (_lock)
+        {
+            if (_matches.TryGetValue(player.Id, out var playing) && !playing.Over || _queue.Any(g => g.Contains(player.Id))
+                || QueueGroupOf(player) is not { Count: > 0 } asked)
+            {
+                log.Info($"[Game] queue of player {player.Id} refused");
+                return;
+            }
+
+            group = [.. asked.Where(p => !_queue.Any(g => g.Contains(p.Id)))];
+            foreach (var p in group)
+            {
+                LeaveFinishedMatch(p.Id);
+            }
+
+            _queue.Add([.. group.Select(p => p.Id)]);
+            waiting = Online(_queue.SelectMany(g => g));
+            full = waiting.Count >= MatchPlayers;
+            round = _queue.Count == 1 ? ++_queueRound : _queueRound;
+        }
+
+        log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
+        await SendAllAsync(group, PartyMessage.WriteSearch(Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
+        if (full)
+        {
+            await StartMatchAsync().ConfigureAwait(false);
+        }
+        else if (_queue.Count > 0 && round == _queueRound && group.Count == waiting.Count)
+        {
+            _ = StartAfterWaitAsync(round);
+        }
+    }
+
+    /// <summary>The first to queue waits at most <see cref="QueueWait"/>; then whoever waits plays.</summary>
+    private async Task StartAfterWaitAsync(int round)
+    {
+        try
+        {
+            await Task.Delay(QueueWait, clock, _stopping.Token).ConfigureAwait(false);
+            lock (_lock)
+            {
+                if (round != _queueRound || _queue.Count == 0)
+                {
+                    return;
+                }
+            }
+
+            await StartMatchAsync().ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    /// <summary>The player leaves the queue (with its group: a party queues and leaves as one); the rest hear the new count.</summary>
+    public async Task LeaveQueueAsync(OnlinePlayer player)
+    {
+        List<OnlinePlayer> rest;
+        lock (_lock)
+        {
+            var group = _queue.FirstOrDefault(g => g.Contains(player.Id));
+            if (group is null)
+            {
+                return;
+            }
+
+            _queue.Remove(group);
+            if (_queue.Count == 0)
+            {
+                _queueRound++;
+            }
+
+            rest = Online(_queue.SelectMany(g => g));
+        }
+
+        await SendAllAsync(rest, PartyMessage.WriteCount(rest.Count, MatchPlayers)).ConfigureAwait(false);
+    }
+
+    /// <summary>Takes the waiting groups (up to the game's size) into a new game on an area of the bomb field nobody uses.</summary>
+    private async Task StartMatchAsync()
+    {
+        Match match;
+        List<OnlinePlayer> players;
+        lock (_lock)
+        {
+            var ids = new List<int>();
+            while (_queue.Count > 0 && ids.Count + _queue[0].Count <= MatchMaxPlayers)
+            {
+                ids.AddRange(_queue[0].Where(_players.ContainsKey));
+                _queue.RemoveAt(0);
+            }
+
+            _queueRound++;
+            if (ids.Count == 0)
+            {
+                return;
+            }
+
+            var used = _matches.Values.Where(m => !m.Over).Select(m => m.Area).ToHashSet();
+            var area = (short)Enumerable.Range(0, AreaCount).FirstOrDefault(a => !used.Contains((short)a));
+            match = new Match(area, ids);
+            foreach (var id in ids)
+            {
+                _matches[id] = match;
+            }
+
+            _gameOwners[(BombField.Id, area)] = match.Owner;
+            players = Online(ids);
+        }
+
+        log.Info($"[Game] a bomb field game starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
+        await SendAllAsync(players, PartyMessage.WriteChosen(BombFieldPicture)).ConfigureAwait(false);
+        _ = RunMatchAsync(match, players);
+    }
+
+    /// <summary>The game from the move onto the field to the rewards, each step on the server's clock.</summary>
+    private async Task RunMatchAsync(Match match, List<OnlinePlayer> players)
+    {
+        try
+        {
+            await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
+            for (var i = 0; i < players.Count; i++)
+            {
+                var at = BombField.Start + new System.Numerics.Vector3(0, 0, (i - (players.Count - 1) / 2f) * 1.6f);
+                await JoinMapAsync(players[i], BombField.Id, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
+                await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
+            }
+
+            await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, FieldGoal))
+                .ConfigureAwait(false);
+            await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
+            players = InMatch(match);
+            await SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromSeconds(CountdownSeconds), clock, _stopping.Token).ConfigureAwait(false);
+            lock (_lock)
+            {
+                match.Started = true;
+                match.StartedAt = clock.GetTimestamp();
+            }
+
+            players = InMatch(match);
+            await SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteTimeCount(PlaySeconds)).ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteUpdate(0, match.Players.Count)).ConfigureAwait(false);
+            await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(PlaySeconds), clock, _stopping.Token)).ConfigureAwait(false);
+            await EndMatchAsync(match).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    /// <summary>Time is up or everyone has a result: those without one are out; the podium, then everyone's rewards.</summary>
+    private async Task EndMatchAsync(Match match)
+    {
+        List<OnlinePlayer> players;
+        List<int> winners;
+        lock (_lock)
+        {
+            foreach (var id in match.Players)
+            {
+                match.Results.TryAdd(id, 0);
+            }
+
+            match.Started = false;
+            match.Over = true;
+            _gameOwners.Remove((BombField.Id, match.Area));
+            winners = [.. match.Results.Where(r => r.Value > 0).OrderBy(r => r.Value).Select(r => r.Key)];
+            players = InMatch(match);
+        }
+
+        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, [.. players.Select(p => p.Id)])).ConfigureAwait(false);
+        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.UiMulti, winners)).ConfigureAwait(false);
+        await Task.Delay(PodiumShown, clock, _stopping.Token).ConfigureAwait(false);
+        foreach (var player in InMatch(match))
+        {
+            await PayAsync(match, player).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Pays one player its result once: the row and the coins stored together, then the reward screen and the money.</summary>
+    private async Task PayAsync(Match match, OnlinePlayer player)
+    {
+        int rank;
+        lock (_lock)
+        {
+            if (!match.Results.TryGetValue(player.Id, out rank) || !match.Paid.Add(player.Id))
+            {
+                return;
+            }
+        }
+
+        var coins = RankCoins[Math.Min(rank, RankCoins.Length - 1)];
+        var record = accounts.RecordMiniGame(player.Id, BombField.Id, rank, coins, clock.GetUtcNow());
+        if (record is null)
+        {
+            log.Info($"[Game] the bomb field result of player {player.Id} could not be stored");
+            return;
+        }
+
+        await player.Connection.SendAsync(MiniGameMessage.WriteReward((byte)rank, [new((sbyte)AccountStore.MoneyCoin, 0, coins)])).ConfigureAwait(false);
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, record)).ConfigureAwait(false);
+    }
+
+    /// <summary>A request of a player in a game: finished, out, loaded, the top list, the next game, leaving.</summary>
+    public async Task MiniGameRequestAsync(OnlinePlayer player, byte sub)
+    {
+        switch (sub)
+        {
+            case MiniGameMessage.AskJoinedMap:
+                lock (_lock)
+                {
+                    if (_matches.TryGetValue(player.Id, out var m) && player.MapId == BombField.Id && m.Loaded.Add(player.Id) && m.Players.All(m.Loaded.Contains))
+                    {
+                        m.AllLoaded.TrySetResult();
+                    }
+                }
+
+                break;
+            case MiniGameMessage.AskFinish:
+                await FinishAsync(player).ConfigureAwait(false);
+                break;
+            case MiniGameMessage.AskDead:
+                await OutAsync(player).ConfigureAwait(false);
+                break;
+            case MiniGameMessage.AskRank:
+                await player.Connection.SendAsync(MiniGameMessage.WriteRank(
+                    [.. accounts.MiniGameTop(BombField.Id, RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
+                break;
+            case MiniGameMessage.AskFindGame:
+                await QueueAsync(player).ConfigureAwait(false);
+                break;
+            case MiniGameMessage.AskOutGame:
+                if (LeaveFinishedMatch(player.Id) && player.MapId == BombField.Id)
+                {
+                    await JoinMapAsync(player, ParkMaps.Plaza, null).ConfigureAwait(false);
+                }
+
+                break;
+            case MiniGameMessage.AskReward:
+                await WatcherLeavesAsync(player).ConfigureAwait(false);
+                break;
+        }
+    }
+
+    /// <summary>A finish: once, after the start and no sooner than the course can be run, only from a player the server last saw at the finish deck.</summary>
+    private async Task FinishAsync(OnlinePlayer player)
+    {
+        Match? match;
+        int rank;
+        lock (_lock)
+        {
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || !AtFinish(player)
+                || clock.GetElapsedTime(match.StartedAt) < FastestCourse)
+            {
+                log.Info($"[Game] finish of player {player.Id} refused");
+                return;
+            }
+
+            rank = match.Finished + 1;
+            match.Results[player.Id] = rank;
+        }
+
+        await player.Connection.SendAsync(MiniGameMessage.WriteFinish((sbyte)rank, false)).ConfigureAwait(false);
+        await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    /// <summary>A fall into the water: the player is out, once, while the game runs.</summary>
+    private async Task OutAsync(OnlinePlayer player)
+    {
+        Match? match;
+        lock (_lock)
+        {
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || !match.Results.TryAdd(player.Id, 0))
+            {
+                return;
+            }
+        }
+
+        await player.Connection.SendAsync(MiniGameMessage.WriteFinish(0, true)).ConfigureAwait(false);
+        await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    private async Task ResultCountedAsync(Match match)
+    {
+        List<OnlinePlayer> players;
+        lock (_lock)
+        {
+            players = InMatch(match);
+            if (match.Players.All(match.Results.ContainsKey))
+            {
+                match.AllDone.TrySetResult();
+            }
+        }
+
+        await SendAllAsync(players, MiniGameMessage.WriteUpdate(match.Finished, match.Players.Count)).ConfigureAwait(false);
+    }
+
+    /// <summary>A player who is out and watching leaves: it is paid now and goes back to the plaza.</summary>
+    private async Task WatcherLeavesAsync(OnlinePlayer player)
+    {
+        Match? match;
+        lock (_lock)
+        {
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Results.ContainsKey(player.Id))
+            {
+                return;
+            }
+        }
+
+        await PayAsync(match, player).ConfigureAwait(false);
+    }
+
+    /// <summary>A tiptoe tile stepped on by a player of the game: a false one drops, for everyone of the game, once.</summary>
+    private Task StepOnTileAsync(OnlinePlayer player, short tile)
+    {
+        List<OnlinePlayer> players;
+        lock (_lock)
+        {
+            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || player.MapId != BombField.Id || !BombField.FalseTiles.Contains(tile)
+                || !match.DroppedTiles.Add(tile))
+            {
+                return Task.CompletedTask;
+            }
+
+            players = InMatch(match);
+        }
+
+        return SendAllAsync(players, MiniGameUdpMessage.WriteTiptoe(tile));
+    }
+
+    /// <summary>A player leaving the field or going offline: out of the queue, and out of its game (which goes on without it).</summary>
+    private async Task LeaveMiniGameAsync(OnlinePlayer player)
+    {
+        await LeaveQueueAsync(player).ConfigureAwait(false);
+        Match? match;
+        lock (_lock)
+        {
+            if (!_matches.TryGetValue(player.Id, out match) || match.Over)
+            {
+                LeaveFinishedMatch(player.Id);
+                return;
+            }
+
+            match.Results.TryAdd(player.Id, 0);
+            match.Paid.Add(player.Id);
+            match.Players.Remove(player.Id);
+            _matches.Remove(player.Id);
+            if (match.Players.Count == 0 || match.Players.All(match.Results.ContainsKey))
+            {
+                match.AllDone.TrySetResult();
+            }
+
+            if (match.Players.Count > 0 && match.Players.All(match.Loaded.Contains))
+            {
+                match.AllLoaded.TrySetResult();
+            }
+        }
+    }
+
+    /// <summary>Forgets a finished game of the player (under the lock); false when it plays one still running.</summary>
+    private bool LeaveFinishedMatch(int playerId)
+    {
+        if (!_matches.TryGetValue(playerId, out var match))
+        {
+            return true;
+        }
+
+        if (!match.Over)
+        {
+            return false;
+        }
+
+        _matches.Remove(playerId);
+        return true;
+    }
+
+    private bool AtFinish(OnlinePlayer player)
+    {
+        var dx = player.Position.X / 100.0 - BombField.FinishAt.X;
+        var dz = player.Position.Z / 100.0 - BombField.FinishAt.Z;
+        return player.MapId == BombField.Id && dx * dx + dz * dz <= BombField.FinishReach * BombField.FinishReach;
+    }
+
+    /// <summary>The players of a game still online and on its area of the field (under the lock).</summary>
+    private List<OnlinePlayer> InMatch(Match match)
+    {
+        lock (_lock)
+        {
+            return [.. Online(match.Players).Where(p => p.MapId == BombField.Id && p.Area == match.Area && _matches.GetValueOrDefault(p.Id) == match)];
+        }
+    }
+}

@@ -1,0 +1,82 @@
+namespace Plaza.LocalServer.Storage;
+
+/// <summary>
+/// The results of the queued mini-games: one row per player and game played, with its rank (0 for out) and the
+/// coins it paid. The reward is credited in the same transaction as its row, so a result is never paid twice
+/// or stored without its coins.
+/// </summary>
+public sealed partial class AccountStore
+{
+    /// <summary>A player of the top list: how many games it won.</summary>
+    public sealed record MiniGameWinner(int PlayerId, string Name, int Wins);
+
+    private void CreateMiniGameTables() =>
+        Execute("""
+            CREATE TABLE minigame_results (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                game INTEGER NOT NULL,
+                rank INTEGER NOT NULL,
+                coins INTEGER NOT NULL,
+                played_at INTEGER NOT NULL);
+            CREATE INDEX minigame_results_by_rank ON minigame_results(game, rank);
+            """);
+
+    /// <summary>
+    /// Stores one result and credits its coins; the player as stored afterwards, or null (nothing stored) when the
+    /// player does not exist or the coins would overflow.
+    /// </summary>
+    public PlayerRecord? RecordMiniGame(int playerId, short game, int rank, int coins, DateTimeOffset at)
+    {
+        lock (_lock)
+        {
+            PlayerRecord? stored = null;
+            InTransaction(() =>
+            {
+                var changed = Execute("UPDATE players SET coins = coins + $coins WHERE id = $id AND coins + $coins BETWEEN 0 AND 2147483647",
+                    ("$coins", (long)coins), ("$id", playerId));
+                if (changed != 1)
+                {
+                    return;
+                }
+
+                Execute("INSERT INTO minigame_results (player_id, game, rank, coins, played_at) VALUES ($id, $game, $rank, $coins, $at)",
+                    ("$id", playerId), ("$game", (int)game), ("$rank", rank), ("$coins", coins), ("$at", at.ToUnixTimeSeconds()));
+                stored = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
+            });
+            return stored;
+        }
+    }
+
+    /// <summary>The players with the most wins (rank 1) of a game, most first, then the earliest to reach them.</summary>
+    public IReadOnlyList<MiniGameWinner> MiniGameTop(short game, int count)
+    {
+        lock (_lock)
+        {
+            using var command = Command("""
+                SELECT r.player_id, COALESCE(p.character_name, ''), COUNT(*) AS wins, MAX(r.id) AS last
+                FROM minigame_results r JOIN players p ON p.id = r.player_id
+                WHERE r.game = $game AND r.rank = 1
+                GROUP BY r.player_id ORDER BY wins DESC, last ASC LIMIT $count
+                """, ("$game", (int)game), ("$count", count));
+            using var reader = command.ExecuteReader();
+            var rows = new List<MiniGameWinner>();
+            while (reader.Read())
+            {
+                rows.Add(new MiniGameWinner(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)));
+            }
+
+            return rows;
+        }
+    }
+
+    /// <summary>How many results a player has in a game (its games played).</summary>
+    public int MiniGamesPlayed(int playerId, short game)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT COUNT(*) FROM minigame_results WHERE player_id = $id AND game = $game", ("$id", playerId), ("$game", (int)game));
+            return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

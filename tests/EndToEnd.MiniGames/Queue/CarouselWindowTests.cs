@@ -1,0 +1,47 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Queue;
+
+/// <summary>
+/// The mini-game queue in a real window: walking into the plaza's game arch opens the waiting screen, whose
+/// carousel shows the games' pictures and slides on by itself; when the wait is over the player stands on the
+/// bomb field.
+/// </summary>
+[Collection("Window")]
+public sealed class CarouselWindowTests(VirtualDisplay display)
+{
+    [Fact]
+    public async Task The_waiting_screen_turns_its_carousel_of_pictures_until_the_game_takes_the_player_to_the_field()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Waiter");
+        var host = client.Window;
+        var arch = Load.listDoor.First(p => p.idMapTo == BombField.Id);
+        Canvas.avatar3!.SetPosition(arch.Node.Position);
+        string slot = MiniGameLoadingPopupTemplate.Content + "/Thumbnail_Bomb Field_id:_501/" + MiniGameLoadingPopupTemplate.Picture;
+        client.StepUntil(() => MiniGameLoadingPopup.IsActive() && host.FindUi("MiniGameLoadingPopup/" + slot) is { } picture
+            && !ResGame.IsLoadingOrNone(picture.GetComponent<RawImage>()!.Texture), "the waiting screen with the bomb field's picture");
+        client.Frames(10);
+
+        var shot = client.Shot("minigame-carousel");
+        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi("MiniGameLoadingPopup/" + MiniGameLoadingPopupTemplate.Scroll));
+        var below = UiHostExtensions.ScreenCenterOf(host.FindUi("MiniGameLoadingPopup/" + MiniGameLoadingPopupTemplate.Status));
+        // The picture, not the panel, fills the carousel's middle: its sky is not the panel's colour below it.
+        Assert.NotEqual(WindowScene.Pixel(shot, (int)centre.X, (int)(centre.Y - 60)), WindowScene.Pixel(shot, (int)below.X - 300, (int)below.Y));
+
+        var strip = host.FindUi("MiniGameLoadingPopup/" + MiniGameLoadingPopupTemplate.Content).GetComponent<RectTransform>()!;
+        client.StepUntil(() => strip.AnchoredPosition.X <= -MiniGameLoadingPopup.Step + 1, "the carousel slid to the next game");
+        client.Frames(5);
+        client.Shot("minigame-carousel-slid");
+
+        client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
+        client.Frames(60);
+        client.Shot("bomb-field");
+    }
+}

@@ -1,0 +1,260 @@
+using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// Parties and the mini-game queue: only the leader invites, removes and hands over; a party queues as one; the
+/// bomb field's game is judged by the server (a finish counts once, from the finish deck, after the start) and
+/// each player is paid by rank, the result kept in the store.
+/// </summary>
+public sealed class PartyAndQueueTests
+{
+    private const sbyte Party = -109, MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54, Money = -11;
+    private const byte Create = 0, Kick = 1, Invite = 2, Transfer = 3, Finding = 4;
+    private const byte Info = 0, Start = 1, SwitchKey = 5, Update = 2, Finish = 3, TimeCount = 9, ListPlayer = 14, LoadDone = 15, Reward = 100, UiMulti = 101, Rank = 102;
+    private const byte AskFinish = 3, AskDead = 11, AskJoined = 20, AskRank = 102;
+
+    private static byte[] PartyRequest(byte type, int? id = null)
+    {
+        var w = new WireWriter().U8(type);
+        return id is { } i ? w.S32(i).Bytes() : w.Bytes();
+    }
+
+    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Moves the clock along in small steps until <paramref name="player"/> receives <paramref name="command"/>.</summary>
+    private static async Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command)
+    {
+        for (var i = 0; i < 80; i++)
+        {
+            if (await player.Client.ReceivesWithinAsync(command, TimeSpan.FromMilliseconds(20)))
+            {
+                return await player.Client.ExpectAsync(command);
+            }
+
+            clock.Advance(TimeSpan.FromMilliseconds(500));
+        }
+
+        return await player.Client.ExpectAsync(command);
+    }
+
+    /// <summary>The next mini-game message of the field's game: its sub and the rest.</summary>
+    private static async Task<(byte Sub, WireReader Body)> MiniGameAsync(FakeTimeProvider clock, TestPlayer player)
+    {
+        while (true)
+        {
+            var r = await AdvanceUntilAsync(clock, player, MiniGame);
+            Assert.Equal(3, r.U8());
+            var sub = r.U8();
+            // The plaza's own seesaw game passes on as its players leave for the field; that news is not the field's.
+            if (sub != SwitchKey)
+            {
+                return (sub, r);
+            }
+        }
+    }
+
+    private static async Task<List<(sbyte Position, int Id, string Name)>> MembersAsync(TestPlayer player)
+    {
+        var r = await player.Client.ExpectAsync(Party);
+        while (r.U8() != Create)
+        {
+            r = await player.Client.ExpectAsync(Party);
+        }
+
+        var members = new List<(sbyte, int, string)>();
+        for (int n = r.U8(), i = 0; i < n; i++)
+        {
+            members.Add((r.S8(), r.S32(), r.Utf()));
+            for (int k = r.U8(), j = 0; j < k; j++)
+            {
+                r.S16();
+            }
+        }
+
+        return members;
+    }
+
+    /// <summary>A player on the plaza, the plaza's own seesaw game news already taken.</summary>
+    private static async Task<TestPlayer> EnterAsync(LocalServerHost host, string name)
+    {
+        var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
+        player.Client.TakeAll(MiniGame);
+        return player;
+    }
+
+    [Fact]
+    public async Task Only_the_leader_invites_and_hands_over_and_a_leaving_leader_passes_the_lead_on()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await EnterAsync(host, "An");
+        await using var binh = await EnterAsync(host, "Binh");
+        await using var chi = await EnterAsync(host, "Chi");
+
+        await an.Client.SendAsync(Party, PartyRequest(Create));
+        Assert.Equal([(0, an.Id, "An")], await MembersAsync(an));
+        await an.Client.SendAsync(Party, PartyRequest(Invite, binh.Id));
+        Assert.Equal([(0, an.Id, "An"), (-1, binh.Id, "Binh")], await MembersAsync(binh));
+        var invited = await an.Client.ExpectAsync(Party);
+        Assert.Equal((Invite, (sbyte)-1, binh.Id), (invited.U8(), invited.S8(), invited.S32()));
+
+        // A member neither invites nor takes the lead; nobody is invited twice or while in another party.
+        await binh.Client.SendAsync(Party, PartyRequest(Invite, chi.Id));
+        await binh.Client.SendAsync(Party, PartyRequest(Transfer, binh.Id));
+        await binh.Client.SendAsync(Party, PartyRequest(Kick, an.Id));
+        await an.Client.SendAsync(Party, PartyRequest(Invite, binh.Id));
+        Assert.False(await chi.Client.ReceivesWithinAsync(Party, Quiet));
+        Assert.False(await an.Client.ReceivesWithinAsync(Party, Quiet));
+
+        await an.Client.SendAsync(Party, PartyRequest(Transfer, binh.Id));
+        foreach (var member in new[] { an, binh })
+        {
+            var r = await member.Client.ExpectAsync(Party);
+            Assert.Equal((Transfer, binh.Id), (r.U8(), r.S32()));
+        }
+
+        // The new leader invites; the old one leaves, and the party goes on without it.
+        await binh.Client.SendAsync(Party, PartyRequest(Invite, chi.Id));
+        Assert.Equal(3, (await MembersAsync(chi)).Count);
+        await an.Client.SendAsync(Party, PartyRequest(Kick, an.Id));
+        foreach (var member in new[] { an, binh, chi })
+        {
+            var r = await member.Client.ExpectAsync(Party);
+            while (r.U8() != Kick)
+            {
+                r = await member.Client.ExpectAsync(Party);
+            }
+
+            Assert.Equal(an.Id, r.S32());
+        }
+    }
+
+    [Fact]
+    public async Task A_party_queues_as_one_and_plays_the_bomb_field_to_rewards_paid_by_rank()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await EnterAsync(host, "An");
+        await using var binh = await EnterAsync(host, "Binh");
+        await an.Client.SendAsync(Party, PartyRequest(Create));
+        await an.Client.SendAsync(Party, PartyRequest(Invite, binh.Id));
+        await MembersAsync(binh);
+
+        // A member does not queue the party; the leader walking into the field's arch does, and nobody is moved yet.
+        var toField = new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes();
+        await binh.Client.SendAsync(RequestJoin, toField);
+        Assert.False(await binh.Client.ReceivesWithinAsync(Party, Quiet));
+        await an.Client.SendAsync(RequestJoin, toField);
+        foreach (var member in new[] { an, binh })
+        {
+            var search = await member.Client.ExpectAsync(Party);
+            while (search.U8() != Finding || search.U8() != 0)
+            {
+                search = await member.Client.ExpectAsync(Party);
+            }
+
+            Assert.Equal(World.Games.Length, search.U8());
+            Assert.Equal(World.BombFieldPicture, search.S16());
+        }
+
+        // Two wait: the game is chosen at once and, after the carousel's slide, both stand on the field.
+        var join = await AdvanceUntilAsync(clock, an, MapJoin);
+        Assert.Equal(BombField.Id, join.S16());
+        Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, binh, MapJoin)).S16());
+        var (sub, info) = await MiniGameAsync(clock, an);
+        Assert.Equal((Info, an.Id, World.PlaySeconds), (sub, info.S32(), info.S16()));
+
+        Assert.Equal(Info, (await MiniGameAsync(clock, binh)).Sub);
+        foreach (var member in new[] { an, binh })
+        {
+            await member.Client.SendAsync(MiniGame, [AskJoined]);
+        }
+
+        Assert.Equal(LoadDone, (await MiniGameAsync(clock, binh)).Sub);
+        // Before the start nothing counts.
+        await binh.Client.SendAsync(MiniGame, [AskDead]);
+        Assert.Equal(Start, (await MiniGameAsync(clock, binh)).Sub);
+        Assert.Equal(TimeCount, (await MiniGameAsync(clock, binh)).Sub);
+        Assert.Equal(Update, (await MiniGameAsync(clock, binh)).Sub);
+        Assert.Equal(LoadDone, (await MiniGameAsync(clock, an)).Sub);
+
+        // Binh falls in the water: out. An claims a finish from the start deck: refused; at the finish deck: first.
+        await binh.Client.SendAsync(MiniGame, [AskDead]);
+        var (outSub, result) = await MiniGameAsync(clock, binh);
+        Assert.Equal((Finish, (sbyte)0, true), (outSub, result.S8(), result.Bool()));
+        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        var finish = BombField.FinishAt * 100;
+        clock.Advance(TimeSpan.FromSeconds(2));
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
+        clock.Advance(World.FastestCourse);
+        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+        }
+        while (next.Sub != Finish);
+
+        Assert.Equal(((sbyte)1, false), (next.Body.S8(), next.Body.Bool()));
+
+        // Everyone has a result: the podium, then the rewards by rank, once each.
+        do
+        {
+            next = await MiniGameAsync(clock, binh);
+        }
+        while (next.Sub != ListPlayer);
+
+        Assert.Equal(UiMulti, (next = await MiniGameAsync(clock, binh)).Sub);
+        Assert.Equal((1, an.Id), (next.Body.U8(), next.Body.S32()));
+        foreach (var (member, rank) in new[] { (an, 1), (binh, 0) })
+        {
+            do
+            {
+                next = await MiniGameAsync(clock, member);
+            }
+            while (next.Sub != Reward);
+
+            next.Body.U8();
+            Assert.Equal((rank, 1, 1, (short)0, World.RankCoins[rank]), (next.Body.U8(), next.Body.U8(), next.Body.S8(), next.Body.S16(), next.Body.S32()));
+        }
+
+        Assert.False(await an.Client.ReceivesWithinAsync(MiniGame, Quiet));
+
+        // The top list comes from the store: An's win.
+        await binh.Client.SendAsync(MiniGame, [AskRank]);
+        var top = await MiniGameAsync(clock, binh);
+        Assert.Equal((Rank, 1, an.Id, "An"), (top.Sub, top.Body.U8(), top.Body.S32(), top.Body.Utf()));
+    }
+
+    [Fact]
+    public async Task A_lone_player_plays_once_the_wait_is_over_and_one_who_left_the_queue_does_not()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await EnterAsync(host, "An");
+        await using var binh = await EnterAsync(host, "Binh");
+        var toField = new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes();
+
+        await binh.Client.SendAsync(RequestJoin, toField);
+        await binh.Client.ExpectAsync(Party);
+        await binh.Client.SendAsync(Party, PartyRequest(Kick));
+        // Its next request's answer shows the leave was handled (one player's requests are handled in order).
+        await binh.Client.SendAsync(Party, PartyRequest(Create));
+        await MembersAsync(binh);
+        await an.Client.SendAsync(RequestJoin, toField);
+        var count = await an.Client.ExpectAsync(Party);
+        while (count.U8() != Finding || count.U8() != 1)
+        {
+            count = await an.Client.ExpectAsync(Party);
+        }
+
+        Assert.Equal((1, World.MatchPlayers), (count.U8(), count.U8()));
+        clock.Advance(World.QueueWait);
+        Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
+        Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
+    }
+}
