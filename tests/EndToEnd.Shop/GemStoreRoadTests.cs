@@ -2,7 +2,6 @@ using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
-using I = Plaza.Client.InfoPopupTemplate;
 
 namespace Plaza.EndToEnd.Tests.Shop;
 
@@ -13,15 +12,6 @@ namespace Plaza.EndToEnd.Tests.Shop;
 public sealed class GemStoreRoadTests : LocalServerTest
 {
     private const string FirstPack = "GemSectioni_0/" + GemScrTemplate.SectionContent + "/GemItem_0";
-
-    /// <summary>Presses the button of the message box that reads <paramref name="label"/>.</summary>
-    private void PressBox(string label)
-    {
-        Client!.StepUntil(() => InfoPopup.gI().IsShown, "the message box");
-        string button = new[] { I.BtnLeft, I.BtnRight }.First(b => Client.Shows(b)
-            && Client.Runner.FindUi(b).FindDeep(MyButton.ChildText)?.GetComponent<Plaza.Engine.Ui.TextGraphic>()?.Text == label);
-        Client.Press(button);
-    }
 
     [Fact]
     public async Task A_store_gem_pack_confirmed_in_the_sandbox_store_is_credited_once()
@@ -39,7 +29,7 @@ public sealed class GemStoreRoadTests : LocalServerTest
 
         Client.Press(FirstPack);
         Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(pack.productID, StringComparison.Ordinal), "the sandbox store's question");
-        PressBox(MyTT.yes);
+        ShopRoad.PressBox(Client, MyTT.yes);
 
         Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text == "Thank you! Your gems have arrived.", "the server's thanks");
         int credited = me.money2 - gems;
