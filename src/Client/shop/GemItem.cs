@@ -47,7 +47,7 @@ public sealed class GemItem : Behaviour
             var money = item.type is MoneyItem.CUR_COIN or MoneyItem.CUR_GEM or MoneyItem.CUR_RUBY ? ResGame.MoneyTexture(item.type) : null;
             riCost.Texture = money;
             riCost.Node.SetActive(money != null);
-            TesselShopScr.TextAlignWithIcon(money != null ? GemScr.CostIconWidth : 0, txtCost);
+            TesselShopScr.SetupPricePosition(riCost, txtCost);
         }
         ActiveInfo(item.info.Length > 0);
         if (riIconItem != null)
