@@ -63,6 +63,18 @@ internal static class ShopRoad
         return false;
     }, path + " in view");
 
+    /// <summary>Presses the button of the open message box that reads <paramref name="label"/>.</summary>
+    public static void PressBox(ClientHarness client, string label)
+    {
+        client.StepUntil(() => InfoPopup.gI().IsShown, "the message box");
+        string[] buttons = [InfoPopupTemplate.BtnLeft, InfoPopupTemplate.BtnRight];
+        client.StepUntil(() => buttons.Any(b => LabelOf(client, b) == label), "the box's " + label + " button");
+        client.Press(buttons.First(b => LabelOf(client, b) == label));
+    }
+
+    private static string? LabelOf(ClientHarness client, string button) =>
+        client.Shows(button) ? client.Runner.FindUi(button).FindDeep(MyButton.ChildText)?.GetComponent<TextGraphic>()?.Text : null;
+
     /// <summary>
     /// Opens the clothes shop, buys the hat <paramref name="choose"/> picks for a month and leaves the shop for the
     /// world. The hat is picked once the shop is open, when the custom prices of its tabs have come.

@@ -13,8 +13,15 @@ public sealed class GemItem : Behaviour
     [NotCloned] public Text? txtCost;
     [NotCloned] public Node? btnInfo;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>Finds the cell's widgets; a cell bound before its children were made finds them at its first pack.</summary>
+    private void Bind()
     {
+        if (txtName != null)
+        {
+            return;
+        }
         txtName = Node.Find(T.ItemName)?.GetComponent<RichText>();
         riIconItem = Node.Find(T.ItemIcon)?.GetComponent<RawImage>();
         txtCost = Node.Find(T.ItemCost)?.GetComponent<Text>();
@@ -25,6 +32,7 @@ public sealed class GemItem : Behaviour
     /// <summary>Shows the pack: amount, price (with its money's icon unless it is paid through the store), and the picture once it comes.</summary>
     public void SetPack(MoneyItem item)
     {
+        Bind();
         pack = item;
         if (txtName != null)
         {
@@ -39,7 +47,7 @@ public sealed class GemItem : Behaviour
             var money = item.type is MoneyItem.CUR_COIN or MoneyItem.CUR_GEM or MoneyItem.CUR_RUBY ? ResGame.MoneyTexture(item.type) : null;
             riCost.Texture = money;
             riCost.Node.SetActive(money != null);
-            TesselShopScr.TextAlignWithIcon(money != null ? GemScr.CostIconWidth : 0, txtCost);
+            TesselShopScr.SetupPricePosition(riCost, txtCost);
         }
         ActiveInfo(item.info.Length > 0);
         if (riIconItem != null)

@@ -15,7 +15,7 @@ public class GemScr : MyScreen
 {
     public const byte SUB_DATA = 0, SUB_BUY = 1, SUB_SEND_INFO = 2, SUB_UPDATE_PACK = 3, SUB_GET_PACK_INFO = 4;
 
-    public const float defaultGap = 10f, defaultGemItemWidth = 386f, CostIconWidth = 60f;
+    public const float defaultGap = 10f, defaultGemItemWidth = 386f;
 
     public const string TabName = "BtnTab_", SectionName = "GemSectioni_", ItemName = "GemItem_", Title = "Gem Store";
 

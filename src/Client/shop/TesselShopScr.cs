@@ -8,7 +8,7 @@ namespace Plaza.Client;
 /// (all items, the clothes categories of the shown gender, the gift boxes, and the shop tabs with what is left)
 /// and keeps owned marks current when the server reports a purchase.
 /// </summary>
-public class TesselShopScr : MyScreen
+public partial class TesselShopScr : MyScreen
 {
     /// <summary>Shop kinds: normal, farm, car, car with the avatar, pets.</summary>
     public const byte TYPE_SHOP_NORMAL = 0, TYPE_SHOP_FARM = 1, TYPE_SHOP_CAR = 2, TYPE_SHOP_CAR_VIEW_CHAR = 3, TYPE_SHOP_PET = 4;
@@ -351,24 +351,5 @@ public class TesselShopScr : MyScreen
             }
             instance.listItemKit.Clear();
         }
-    }
-
-    /// <summary>
-    /// Centres a price group (the label's parent: the money icon at its left edge, the label right after it) on
-    /// where the group stands: the group moves by half the room its icon and label leave. With no icon the label
-    /// goes to the group's left edge first. A label wider than the group moves the group left of its place.
-    /// </summary>
-    public static void TextAlignWithIcon(float iconWidth, TextGraphic? label)
-    {
-        if (label is not { IsAlive: true } || label.Node.Parent?.GetComponent<RectTransform>() is not { } group)
-        {
-            return;
-        }
-        if (iconWidth == 0)
-        {
-            label.RectTransform.AnchoredPosition = label.RectTransform.AnchoredPosition with { X = 0 };
-        }
-        float room = group.Rect.Width - (label.PreferredWidth + iconWidth);
-        group.AnchoredPosition = group.AnchoredPosition with { X = room * 0.5f };
     }
 }

@@ -46,7 +46,7 @@ public partial class ResGame : Behaviour
     public const int NUM_FRAME_WAIT = 5000;
 
     public const string LineUpdateMoney = "Update Money";
-    public const string LineMoneyClick = "BLOCKED! WAITING FOR NEW UI";
+    public const string LineMoneyClick = "Open the gem store";
 
     /// <summary>The money-changed event's callback type.</summary>
     public delegate void OnMoneyChange();
