@@ -23,6 +23,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
 
     private const string ChairsTab = StoreScreen_New.TabName + "1";
     private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
+    private static readonly string SellButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.SELL);
 
     /// <summary>The next house-channel frame of that sub and action the peer receives, its payload after them.</summary>
     private static async Task<WireReader> ExpectChannelAsync(RawClient peer, byte sub, byte action)
@@ -182,5 +183,32 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Client.StepUntil(() => house.listSan.Exists(f => f.idRoom == room && f.idMat == Marble), "the room's floor laid with marble");
         Client.StepUntil(() => Canvas.avatar3.money1 < coins, "the marble paid for");
         Assert.Equal(Marble, Server.Server.Accounts.House(Canvas.avatar3.ID)!.Paints.Single(p => p.Room == room).Floor);
+    }
+
+    [Fact]
+    public async Task The_owner_sells_the_lamp_from_the_fan_after_saying_yes_and_is_paid_half_its_price()
+    {
+        Client = await LogInAsync("Seller");
+        EnterOwnHouse();
+        var house = HouseScr.gI();
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        short lampId = lamp.ID;
+        int coins = Canvas.avatar3!.money1;
+
+        Client.StepUntil(() => Client.Shows(Config), "the settings button of the house");
+        Client.Press(Config);
+        Client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(SellButton), "the lamp picked up, the fan over it");
+        Client.Press(SellButton);
+        Client.StepUntil(() => InfoPopup.gI().IsShown && Client.Shows(InfoPopupTemplate.BtnRight), "the sale question");
+        Assert.False(Client.Shows(SellButton), "the fan stays over the sale question");
+        Client.Press(InfoPopupTemplate.BtnRight);
+
+        Client.StepUntil(() => house.getHouseItem(lampId) == null && Canvas.avatar3.money1 > coins, "the lamp sold");
+        Assert.Null(house.currentHouseItem);
+        var piece = Server.Server.World.Catalog.HouseItems.First(h => h.Id == lamp.IDInfo);
+        Assert.Equal(coins + Plaza.LocalServer.Game.World.SaleValue(piece), Canvas.avatar3.money1);
+        Assert.DoesNotContain(Server.Server.Accounts.House(Canvas.avatar3.ID)!.Items, i => i.ItemId == lampId);
     }
 }
