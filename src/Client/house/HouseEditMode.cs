@@ -11,7 +11,7 @@ namespace Plaza.Client;
 /// The house editor's controls. On the house screen the settings button starts edit mode with its panel; there
 /// the owner's tap picks an item up and opens the action fan over it (the tap dispatcher), the fan's move button
 /// drags it with the drag placement, and the keys turn it (R), nudge it (arrows), keep it (Enter) or put it back
-/// (Escape). Escape with nothing picked up leaves the furniture shop, then edit mode.
+/// (Escape, through the house screen's own Escape: with nothing picked up it leaves edit mode).
 /// </summary>
 public sealed class HouseEditMode : Behaviour
 {
@@ -77,10 +77,6 @@ public sealed class HouseEditMode : Behaviour
         }
         if (house!.currentHouseItem == null)
         {
-            if (WorldKeys.Pressed(PutBackKey))
-            {
-                house.BtnBack_Click();
-            }
             return;
         }
         if (WorldKeys.Pressed(RotateKey))
@@ -90,10 +86,6 @@ public sealed class HouseEditMode : Behaviour
         else if (WorldKeys.Pressed(KeepKey) || WorldKeys.Pressed(Key.KeypadEnter))
         {
             house.clearCurrentSelectItem();
-        }
-        else if (WorldKeys.Pressed(PutBackKey))
-        {
-            house.CancelSelectItem();
         }
         else if (NudgeKey() is { } nudge)
         {

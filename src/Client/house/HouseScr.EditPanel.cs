@@ -89,6 +89,24 @@ public partial class HouseScr
         base.BtnBack_Click();
     }
 
+    /// <summary>Escape in edit mode: the piece picked up goes back to its place, else edit mode ends.</summary>
+    public override bool OnEscape()
+    {
+        if (!isEditMode)
+        {
+            return base.OnEscape();
+        }
+        if (currentHouseItem != null)
+        {
+            CancelSelectItem();
+        }
+        else
+        {
+            BtnBack_Click();
+        }
+        return true;
+    }
+
     /// <summary>Shows or hides the edit panel with its buttons; the item store button is the owner's only.</summary>
     public void ShowEditPanel(bool on)
     {

@@ -25,7 +25,7 @@ public sealed class StoreKeys : Behaviour
         {
             PopupKeys(view);
         }
-        else if (Canvas.currentPopup == null && Canvas.currentDialog is StoreScreen_New grid && ReferenceEquals(Node, Main.ObjStoreScr_New))
+        else if (Canvas.currentPopup == null && (Canvas.currentDialog as StoreScreen_New ?? (Canvas.currentDialog is ITabbedStoreDialog ? StoreScreen_New.me : null)) is { } grid && ReferenceEquals(Node, Main.ObjStoreScr_New))
         {
             GridKeys(grid);
         }

@@ -65,8 +65,9 @@ public sealed class HouseEditRoadTests : HouseRoad
         Assert.Equal((6, 3, lamp.ID), (r.U8(), r.U8(), r.S16()));
         Assert.Equal(((int)MathF.Round(kept.X * 100), (int)MathF.Round(kept.Z * 100)), (r.S32(), SkipThen(r)));
         Assert.Equal((0, 45, 0), (r.S16(), r.S16(), r.S16()));
-        Client.Press(Panel + EditHousePopupTemplate.BtnBack);
-        Assert.False(house.isEditMode);
+        // Escape with nothing picked up leaves edit mode.
+        Client.Host.PressKey(HouseEditMode.PutBackKey);
+        Client.StepUntil(() => !house.isEditMode, "edit mode left with Escape");
 
         // The next visit finds the lamp where it was left.
         EnterOwnHouse(lamp);

@@ -50,10 +50,10 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
 
         var editing = client.Shot("house-edit-mode");
         var store = UiHostExtensions.ScreenCenterOf(host.FindUi(StoreButton));
-        // Near the edge of the round button, clear of its label.
-        var storeColour = WindowScene.Pixel(editing, (int)store.X - 40, (int)store.Y);
+        // Inside the button above its label.
+        var storeColour = WindowScene.Pixel(editing, (int)store.X, (int)store.Y - 26);
         Assert.True(storeColour.G > storeColour.R && storeColour.G > storeColour.B, "the fan's store button is not drawn in its green: " + storeColour);
-        Assert.NotEqual(WindowScene.Pixel(before, (int)store.X - 40, (int)store.Y), storeColour);
+        Assert.NotEqual(WindowScene.Pixel(before, (int)store.X, (int)store.Y - 26), storeColour);
         // The fan stands about the lamp: the store button right of it, the sell button below it.
         var sell = UiHostExtensions.ScreenCenterOf(host.FindUi(SellButton));
         var lampOnScreen = Main.camera.WorldToScreenPoint(lamp.obj.Position);

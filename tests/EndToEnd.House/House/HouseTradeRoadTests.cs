@@ -23,6 +23,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
 
     private const string ChairsTab = StoreScreen_New.TabName + "1";
     private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
+    private static readonly string SellButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.SELL);
 
     /// <summary>The next house-channel frame of that sub and action the peer receives, its payload after them.</summary>
     private static async Task<WireReader> ExpectChannelAsync(RawClient peer, byte sub, byte action)
@@ -147,5 +148,67 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Assert.Empty(Server.Server.Accounts.StoredItems(Canvas.avatar3!.ID));
         Client.Press(G.Bg + "/" + G.BtnBack);
         Client.StepUntil(() => Canvas.currentScreen is HouseScr && !house.isEditMode, "back in the house out of edit mode");
+    }
+
+    [Fact]
+    public async Task The_owner_lays_marble_on_the_floor_of_the_room_in_view_and_the_house_keeps_it()
+    {
+        const short Marble = 126;
+        Client = await LogInAsync("Painter");
+        EnterOwnHouse();
+        var house = HouseScr.gI();
+        int coins = Canvas.avatar3!.money1;
+
+        Client.StepUntil(() => Client.Shows(Config), "the settings button of the house");
+        Client.Press(Config);
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnHouseShop), "the edit panel");
+        Client.Press(Panel + EditHousePopupTemplate.BtnHouseShop);
+        Client.StepUntil(() => Canvas.currentScreen is NhaPhoShopScr && Client.Shows(ChairsTab), "the furniture shop with its tabs");
+        var grid = StoreScreen_New.gI();
+        int paints = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).listItem.list.Contains(Marble) && ((TabItemControl)t!).typeTab != TabItemControl.ALL);
+        // The paints' tab lies beyond the strip's view: the arrow keys step through the tabs as a player would.
+        for (int step = 0; step < paints && StoreScreen_New.indexTab < paints; step++)
+        {
+            Client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+        }
+        Assert.Equal(paints, StoreScreen_New.indexTab);
+        Client.StepUntil(() => grid.curList.list.Contains(Marble), "the paints listed");
+        Client.Press(StoreScreen_New.BoundCellName + grid.curList.list.IndexOf(Marble));
+        var shop = NhaPhoShopScr.gI();
+        Client.StepUntil(() => shop.currentSelectItem is { obj: not null, curSanSelect: >= 0 } && Client.Shows(P.Name + "/" + P.Bar + "/" + P.BtnOK),
+            "the marble previewed on the floor in view");
+        int room = shop.currentSelectItem!.curSanSelect;
+        Client.Press(P.Name + "/" + P.Bar + "/" + P.BtnOK);
+
+        Client.StepUntil(() => house.listSan.Exists(f => f.idRoom == room && f.idMat == Marble), "the room's floor laid with marble");
+        Client.StepUntil(() => Canvas.avatar3.money1 < coins, "the marble paid for");
+        Assert.Equal(Marble, Server.Server.Accounts.House(Canvas.avatar3.ID)!.Paints.Single(p => p.Room == room).Floor);
+    }
+
+    [Fact]
+    public async Task The_owner_sells_the_lamp_from_the_fan_after_saying_yes_and_is_paid_half_its_price()
+    {
+        Client = await LogInAsync("Seller");
+        EnterOwnHouse();
+        var house = HouseScr.gI();
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        short lampId = lamp.ID;
+        int coins = Canvas.avatar3!.money1;
+
+        Client.StepUntil(() => Client.Shows(Config), "the settings button of the house");
+        Client.Press(Config);
+        Client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(SellButton), "the lamp picked up, the fan over it");
+        Client.Press(SellButton);
+        Client.StepUntil(() => InfoPopup.gI().IsShown && Client.Shows(InfoPopupTemplate.BtnRight), "the sale question");
+        Assert.False(Client.Shows(SellButton), "the fan stays over the sale question");
+        Client.Press(InfoPopupTemplate.BtnRight);
+
+        Client.StepUntil(() => house.getHouseItem(lampId) == null && Canvas.avatar3.money1 > coins, "the lamp sold");
+        Assert.Null(house.currentHouseItem);
+        var piece = Server.Server.World.Catalog.HouseItems.First(h => h.Id == lamp.IDInfo);
+        Assert.Equal(coins + Plaza.LocalServer.Game.World.SaleValue(piece), Canvas.avatar3.money1);
+        Assert.DoesNotContain(Server.Server.Accounts.House(Canvas.avatar3.ID)!.Items, i => i.ItemId == lampId);
     }
 }

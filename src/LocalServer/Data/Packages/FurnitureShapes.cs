@@ -200,10 +200,11 @@ internal static class FurnitureShapes
 
     private static void Lamp(LowPolyMesh m, Vector3 s, uint shade)
     {
-        float foot = MathF.Min(s.X, s.Z) * 0.3f;
+        // A lamp stands slim whatever its footprint: a small foot, a thin stem and a shade a little wider than the foot.
+        float foot = MathF.Min(0.18f, MathF.Min(s.X, s.Z) * 0.3f);
         m.Prism(V(0, 0, 0), foot, foot * 0.8f, 0.05f, 10, Brass);
         m.Prism(V(0, 0.05f, 0), 0.025f, 0.025f, s.Y * 0.72f, 6, Brass);
-        m.Prism(V(0, s.Y * 0.7f, 0), foot * 1.4f, foot * 0.8f, s.Y * 0.3f, 10, shade);
+        m.Prism(V(0, s.Y * 0.7f, 0), foot * 1.6f, foot * 0.9f, s.Y * 0.3f, 10, shade);
     }
 
     private static void GlobeLamp(LowPolyMesh m, Vector3 s)
