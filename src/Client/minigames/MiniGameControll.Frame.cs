@@ -39,9 +39,10 @@ public static partial class MiniGameControll
         uiMiniGame?.Bind();
     }
 
-    /// <summary>A mini-game map is built: the HUD set waits for the start, and the server hears the player is in.</summary>
+    /// <summary>A mini-game map is built: the frame goes on its root, the HUD set waits for the start, and the server hears the player is in.</summary>
     public static void OnJoinedMap()
     {
+        GameController.mapObject?.GetOrAddComponent<MiniGameFrame>();
         SetActiveUI(false);
         ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_JOINEDMAP, -1, -1, -1);
     }
@@ -49,8 +50,11 @@ public static partial class MiniGameControll
     /// <summary>The player arrived in the game's map: its intro camera flies over the course.</summary>
     public static void StartCamera()
     {
-        GameController.UpdAnimCameraMap(0);
-        GameController.isLoadCamera = true;
+        if (GameController.cameraMap is { IsAlive: true } && GameController.animationCameraMap != null)
+        {
+            GameController.UpdAnimCameraMap(0);
+            GameController.isLoadCamera = true;
+        }
     }
 
     /// <summary>Everyone has loaded: the start countdown runs and the intro camera ends.</summary>
