@@ -87,6 +87,7 @@ public static class ClientRoot
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());
+        main.AddObjectClearData(new MiniGameClearData());
         main.AddObjectClearData(new SocialClearData());
         main.AddObjectClearData(new PopupClearData());
         main.AddObjectClearData(new PetClearData());

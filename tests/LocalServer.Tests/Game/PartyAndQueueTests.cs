@@ -257,4 +257,35 @@ public sealed class PartyAndQueueTests
         Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
         Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
     }
+
+    [Fact]
+    public async Task A_false_tile_drops_once_for_the_game_and_a_true_one_holds()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await EnterAsync(host, "An");
+        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes());
+        clock.Advance(World.QueueWait);
+        await AdvanceUntilAsync(clock, an, MapJoin);
+        await an.Client.SendAsync(MiniGame, [AskJoined]);
+        (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+        }
+        while (next.Sub != Start);
+
+        const sbyte MiniGameUdp = -100;
+        const byte Tiptoe = 1;
+        short fake = BombField.FalseTiles.Min(), sound = 0;
+        Assert.DoesNotContain(sound, BombField.FalseTiles);
+        foreach (var tile in new[] { sound, fake, fake })
+        {
+            await an.Client.SendAsync(MiniGameUdp, new WireWriter().S32(an.Id).U8(Tiptoe).S16(tile).Bytes());
+        }
+
+        var drop = await an.Client.ExpectAsync(MiniGameUdp);
+        Assert.Equal((Tiptoe, fake), (drop.U8(), drop.S16()));
+        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
+    }
 }
