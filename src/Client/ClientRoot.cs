@@ -63,6 +63,7 @@ public static class ClientRoot
         MiniGameLoadingPopupTemplate.Register();
         UIMiniGameTemplate.Register();
         ResultMinigameUITemplate.Register();
+        UIViewerTemplate.Register();
         InfoFishPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();

@@ -24,6 +24,10 @@ public static partial class MiniGameControll
             MyScreen.SetActiveBot(active);
         }
         uiMiniGame?.Node.SetActive(active);
+        if (!active && UIViewer.IsShown)
+        {
+            UIViewer.gI()?.ShowUI(false, false);
+        }
     }
 
     /// <summary>(Re)creates the HUD under the general panel.</summary>
@@ -64,14 +68,17 @@ public static partial class MiniGameControll
         GameController.SkipCameraMap();
     }
 
-    /// <summary>The own result: finished with a rank (below 1 a loss), or out; a player out who may not act on lies dead.</summary>
+    /// <summary>
+    /// The own result: finished with a rank (below 1 a loss), or out, on the spectator panel; no result hides the
+    /// panel. A player out who may not act on lies dead.
+    /// </summary>
     public static void SetMeFinish(bool finished, sbyte rank, bool isOut)
     {
         IsMeFinish = finished;
         isExitMiniGame = isOut;
-        if (finished)
+        if (finished || UIViewer.IsShown)
         {
-            MyScreen.addQuickMsg(rank < 1 ? MyTT.thatbai : MyTT.rank + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UIViewer.gI()?.ShowUIResult(finished, rank, false, isCanActionAfterDie);
         }
         if (isOut && !isCanActionAfterDie)
         {

@@ -49,6 +49,9 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         var started = DateTime.UtcNow;
         client.StepUntil(() => DateTime.UtcNow - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run");
         Canvas.avatar3!.SetPosition(BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0));
+        client.StepUntil(() => UIViewer.IsShown && UIViewer.gI()!.BgResult is { ActiveSelf: true }, "the own rank on the spectator panel");
+        client.Frames(10);
+        client.Shot("minigame-viewer");
         client.StepUntil(() => UIResultMinigame.IsActive() && client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
         client.Frames(30);
         client.Shot("minigame-result");

@@ -181,18 +181,27 @@ public sealed class PartyAndQueueTests
         Assert.Equal(Update, (await MiniGameAsync(clock, binh)).Sub);
         Assert.Equal(LoadDone, (await MiniGameAsync(clock, an)).Sub);
 
-        // Binh falls in the water: out. An claims a finish from the start deck: refused; at the finish deck: first.
+        // Binh falls in the water: out. An's finish comes too soon: refused. Later, claimed just before the move that
+        // brings it onto the finish deck arrives: counted once the move is there.
         await binh.Client.SendAsync(MiniGame, [AskDead]);
         var (outSub, result) = await MiniGameAsync(clock, binh);
         Assert.Equal((Finish, (sbyte)0, true), (outSub, result.S8(), result.Bool()));
         await an.Client.SendAsync(MiniGame, [AskFinish]);
         var finish = BombField.FinishAt * 100;
-        clock.Advance(TimeSpan.FromSeconds(2));
-        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
         clock.Advance(World.FastestCourse);
         await an.Client.SendAsync(MiniGame, [AskFinish]);
-        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
+        // The answer to a later request shows the move was taken in (one player's requests are handled in order).
+        await an.Client.SendAsync(MiniGame, [AskRank]);
         (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+            Assert.NotEqual(Finish, next.Sub);
+        }
+        while (next.Sub != Rank);
+
+        clock.Advance(World.FinishGrace);
         do
         {
             next = await MiniGameAsync(clock, an);

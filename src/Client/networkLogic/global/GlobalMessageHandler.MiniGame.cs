@@ -113,6 +113,10 @@ public sealed partial class GlobalMessageHandler
         {
             rewards.Add(InfoPopup.ReadDailyQua(r));
         }
+        if (UIViewer.IsShown)
+        {
+            UIViewer.gI()?.ShowUIResult(false, 255, false, false);
+        }
         UIResultMinigame.gI()?.StartRewardScr(end, rank, rewards);
     }
 
