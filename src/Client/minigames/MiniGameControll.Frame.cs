@@ -5,6 +5,9 @@ namespace Plaza.Client;
 /// <summary>The mini-game's HUD set, its start countdown and the own result.</summary>
 public static partial class MiniGameControll
 {
+    /// <summary>The score of each team on a team-scored map, by team number.</summary>
+    public static sbyte[]? Score;
+
     /// <summary>The mini-game HUD while it exists.</summary>
     public static UIMiniGame? uiMiniGame;
 
