@@ -65,6 +65,7 @@ public static class ClientRoot
         MiniGameLoadingPopupTemplate.Register();
         UIMiniGameTemplate.Register();
         ResultMinigameUITemplate.Register();
+        UIViewerTemplate.Register();
         InfoFishPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();
@@ -89,6 +90,7 @@ public static class ClientRoot
         var main = node.AddComponent<Main>();
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());
+        main.AddObjectClearData(new MiniGameClearData());
         main.AddObjectClearData(new SocialClearData());
         main.AddObjectClearData(new PopupClearData());
         main.AddObjectClearData(new PetClearData());

@@ -34,6 +34,7 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,
         [typeof(PetClearData)] = _ => PetClearData.Holds,
         [typeof(FishingClearData)] = _ => FishingClearData.Holds,
+        [typeof(MiniGameClearData)] = _ => MiniGameClearData.Holds,
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
             || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0,
     };
@@ -69,6 +70,7 @@ public sealed class SoftRestartTests : LocalServerTest
         new("farm warehouse and quest points", () => (FarmNewDialog.maxSoluong, FarmQuestScr.curPoint) = (40, 3),
             () => FarmNewDialog.maxSoluong != -1 || FarmQuestScr.curPoint != 0),
         new("network information text", () => Canvas.infoNetWork = "ping 40 ms", () => Canvas.infoNetWork.Length > 0),
+        new("a party", () => Main.partyController = new PartyController(), () => Main.partyController != null),
     };
 
     [Fact]

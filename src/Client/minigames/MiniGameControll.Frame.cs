@@ -5,6 +5,9 @@ namespace Plaza.Client;
 /// <summary>The mini-game's HUD set, its start countdown and the own result.</summary>
 public static partial class MiniGameControll
 {
+    /// <summary>The score of each team on a team-scored map, by team number.</summary>
+    public static sbyte[]? Score;
+
     /// <summary>The mini-game HUD while it exists.</summary>
     public static UIMiniGame? uiMiniGame;
 
@@ -24,6 +27,10 @@ public static partial class MiniGameControll
             MyScreen.SetActiveBot(active);
         }
         uiMiniGame?.Node.SetActive(active);
+        if (!active && UIViewer.IsShown)
+        {
+            UIViewer.gI()?.ShowUI(false, false);
+        }
     }
 
     /// <summary>(Re)creates the HUD under the general panel.</summary>
@@ -39,9 +46,10 @@ public static partial class MiniGameControll
         uiMiniGame?.Bind();
     }
 
-    /// <summary>A mini-game map is built: the HUD set waits for the start, and the server hears the player is in.</summary>
+    /// <summary>A mini-game map is built: the frame goes on its root, the HUD set waits for the start, and the server hears the player is in.</summary>
     public static void OnJoinedMap()
     {
+        GameController.mapObject?.GetOrAddComponent<MiniGameFrame>();
         SetActiveUI(false);
         ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_JOINEDMAP, -1, -1, -1);
     }
@@ -49,8 +57,11 @@ public static partial class MiniGameControll
     /// <summary>The player arrived in the game's map: its intro camera flies over the course.</summary>
     public static void StartCamera()
     {
-        GameController.UpdAnimCameraMap(0);
-        GameController.isLoadCamera = true;
+        if (GameController.cameraMap is { IsAlive: true } && GameController.animationCameraMap != null)
+        {
+            GameController.UpdAnimCameraMap(0);
+            GameController.isLoadCamera = true;
+        }
     }
 
     /// <summary>Everyone has loaded: the start countdown runs and the intro camera ends.</summary>
@@ -60,14 +71,17 @@ public static partial class MiniGameControll
         GameController.SkipCameraMap();
     }
 
-    /// <summary>The own result: finished with a rank (below 1 a loss), or out; a player out who may not act on lies dead.</summary>
+    /// <summary>
+    /// The own result: finished with a rank (below 1 a loss), or out, on the spectator panel; no result hides the
+    /// panel. A player out who may not act on lies dead.
+    /// </summary>
     public static void SetMeFinish(bool finished, sbyte rank, bool isOut)
     {
         IsMeFinish = finished;
         isExitMiniGame = isOut;
-        if (finished)
+        if (finished || UIViewer.IsShown)
         {
-            MyScreen.addQuickMsg(rank < 1 ? MyTT.thatbai : MyTT.rank + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UIViewer.gI()?.ShowUIResult(finished, rank, false, isCanActionAfterDie);
         }
         if (isOut && !isCanActionAfterDie)
         {

@@ -114,6 +114,7 @@ public static partial class MiniGameControll
         }
         uiMiniGame = null;
         UIResultMinigame.me?.DoExit(false);
+        SetMeFinish(false, -1, false);
         idOwner = -1;
         TypeGame = 0;
         UDPcount = DefaultUDPcount;

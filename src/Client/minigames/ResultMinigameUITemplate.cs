@@ -40,7 +40,7 @@ public static class ResultMinigameUITemplate
                     Ui.Text("Title", "", UiTheme.FontTitle).Stretch().TextStyle(color: Color.White, bold: true)),
                 Ui.Image("Top", UiTheme.Circle, Gold).Anchor(UiAnchor.Top).Pivot(0.5f, 0.5f).At(0, -250).Size(200, 200).Raycast(false).Add(
                     Ui.Text("NumTop", "", UiTheme.FontLarge * 1.4f).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
-                Ui.Node("Reward").Anchor(UiAnchor.Center).At(0, -40).Size(900, 220).Row(24, align: TextAlignment.MiddleCenter),
+                Ui.Node("Reward").Anchor(UiAnchor.Center).At(0, -90).Size(900, 220).Row(24, align: TextAlignment.MiddleCenter),
                 Ui.Button("BtnClaim", "", ButtonStyle.Primary).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).At(200, 50).Size(340, 100),
                 Ui.Button("BtnExit", "", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).At(-200, 50).Size(340, 100)),
             Ui.Panel(BgListTop).Anchor(UiAnchor.Center).Size(1100, 880).BlockClicks().Active(false).Add(

@@ -42,6 +42,7 @@ public class UIMiniGame : Behaviour
         txtGoal = Node.Find(UIMiniGameTemplate.Goal)?.GetComponent<Text>();
         txtGoalContent = Node.Find(UIMiniGameTemplate.GoalContent)?.GetComponent<Text>();
         ObjBgTop?.SetActive(false);
+        OnEnable();
     }
 
     protected override void OnEnable()

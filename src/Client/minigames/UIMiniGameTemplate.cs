@@ -25,7 +25,7 @@ public static class UIMiniGameTemplate
             Ui.Image(BgPlayer, UiTheme.Circle, Box).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(260, -30).Size(190, 84).Raycast(false).Active(false).Add(
                 Ui.Text("Text", "", UiTheme.FontBody).Stretch().TextStyle(color: Gold, bold: true).Raycast(false)),
             Ui.Image(BgTop, UiTheme.Circle, Box).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(-260, -30).Size(190, 84).Raycast(false).Active(false),
-            Ui.Node("Goal").Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -130).Size(900, 100).Add(
+            Ui.Node("Goal").Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -200).Size(900, 100).Add(
                 Ui.Text("Title", "", UiTheme.FontSmall).Anchor(UiAnchor.StretchTop).Height(40).TextStyle(color: Gold, bold: true).Raycast(false),
                 Ui.Text("Content", "", UiTheme.FontBody).Anchor(UiAnchor.StretchBottom).Height(56).TextStyle(color: Color.White, bold: true).Raycast(false)));
 }

@@ -31,6 +31,9 @@ internal sealed partial class World
     /// <summary>Nobody crosses the course faster than this: an earlier finish was not run.</summary>
     public static readonly TimeSpan FastestCourse = TimeSpan.FromSeconds(6);
 
+    /// <summary>How long a finish claimed away from the deck waits for the move that brings the player there.</summary>
+    public static readonly TimeSpan FinishGrace = TimeSpan.FromSeconds(1);
+
     /// <summary>The podium shows this long before the rewards.</summary>
     public static readonly TimeSpan PodiumShown = TimeSpan.FromSeconds(4);
 
@@ -343,16 +346,28 @@ internal sealed partial class World
     }
 
     /// <summary>A finish: once, after the start and no sooner than the course can be run, only from a player the server last saw at the finish deck.</summary>
-    private async Task FinishAsync(OnlinePlayer player)
+    private async Task FinishAsync(OnlinePlayer player, bool again = false)
     {
         Match? match;
         int rank;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || !AtFinish(player)
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id)
                 || clock.GetElapsedTime(match.StartedAt) < FastestCourse)
             {
                 log.Info($"[Game] finish of player {player.Id} refused");
+                return;
+            }
+
+            if (!AtFinish(player))
+            {
+                // The claim may outrun the move that brought the player to the deck: it is looked at once more.
+                log.Info($"[Game] finish of player {player.Id} away from the deck{(again ? "; refused" : "")}");
+                if (!again)
+                {
+                    _ = FinishAgainAsync(player);
+                }
+
                 return;
             }
 
@@ -362,6 +377,18 @@ internal sealed partial class World
 
         await player.Connection.SendAsync(MiniGameMessage.WriteFinish((sbyte)rank, false)).ConfigureAwait(false);
         await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    private async Task FinishAgainAsync(OnlinePlayer player)
+    {
+        try
+        {
+            await Task.Delay(FinishGrace, clock, _stopping.Token).ConfigureAwait(false);
+            await FinishAsync(player, again: true).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     /// <summary>A fall into the water: the player is out, once, while the game runs.</summary>

@@ -109,6 +109,7 @@ public class DispatcherTests : IDisposable
         { -106, "OnObjInteract" },
         { -100, "OnMiniGameUdp" },
         { -98, "MiniGame" },
+        { -109, "ReadParty" },
         { -123, "OnEventBtn" },
         { -92, "ReadQuest_Book" },
         { 57, "AVATAR_EMOTION" },
@@ -162,7 +163,7 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD, Cmd_Message.PARTY,
+        Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD,
         Cmd_Message.NEW_POPUP,
         Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
         Cmd_Message.OPEN_GIFT,

@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Queue;
 /// <summary>
 /// The mini-game queue in a real window: walking into the plaza's game arch opens the waiting screen, whose
 /// carousel shows the games' pictures and slides on by itself; when the wait is over the player stands on the
-/// bomb field.
+/// bomb field, runs it to the flag and sees its rank and reward.
 /// </summary>
 [Collection("Window")]
 public sealed class CarouselWindowTests(VirtualDisplay display)
@@ -41,7 +41,19 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
 
         client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
-        client.Frames(60);
+        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
+        client.Frames(30);
         client.Shot("bomb-field");
+
+        // Run to the flag (nobody crosses faster than the server believes) and see the result screen.
+        var started = DateTime.UtcNow;
+        client.StepUntil(() => DateTime.UtcNow - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run");
+        Canvas.avatar3!.SetPosition(BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0));
+        client.StepUntil(() => UIViewer.IsShown && UIViewer.gI()!.BgResult is { ActiveSelf: true }, "the own rank on the spectator panel");
+        client.Frames(10);
+        client.Shot("minigame-viewer");
+        client.StepUntil(() => UIResultMinigame.IsActive() && client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
+        client.Frames(30);
+        client.Shot("minigame-result");
     }
 }

@@ -11,8 +11,8 @@ namespace Plaza.EndToEnd.Tests.Queue;
 /// <summary>
 /// Two players queue as a party and play the bomb field: the client makes the party on the main display, taps its
 /// friend (a raw peer) and invites it, walks into the plaza's game arch; the server moves both onto the field, the
-/// friend falls in the water, the client runs to the flag, and both are paid by rank; the client sees its rank and
-/// coins, the top list, and queues again from the result screen.
+/// friend falls in the water, the client runs to the flag and sees its rank on the spectator panel, and both are
+/// paid by rank; the client sees its rank and coins, the top list, and queues again from the result screen.
 /// </summary>
 public sealed class PartyGameRoadTests : LocalServerTest
 {
@@ -65,12 +65,14 @@ public sealed class PartyGameRoadTests : LocalServerTest
         float started = Time.Elapsed;
         Client.StepUntil(() => Time.Elapsed - started > 7, "the run across the field");
         me.SetPosition(BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0));
-        Client.StepUntil(() => MiniGameControll.IsMeFinish, "the own finish");
+        Client.StepUntil(() => MiniGameControll.IsMeFinish && UIViewer.IsShown, "the own finish on the spectator panel");
+        Assert.Equal(MyTT.rank + " 1", UIViewer.gI()!.Txt_TC!.Text);
 
         // Both are paid: the client by its result screen, the friend by its reward message.
         Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
         var amount = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.Reward + "/ItemReward0/" + ResultMinigameUITemplate.CellText)!.GetComponent<Text>()!;
         Assert.Equal("300", amount.Text);
+        Assert.False(UIViewer.IsShown, "the rewards close the spectator panel");
         Assert.Equal("1", UIResultMinigame.me.obj.Find(ResultMinigameUITemplate.NumTop)!.GetComponent<Text>()!.Text);
         var reward = await FieldMessageAsync(peer, Reward);
         reward.U8();

@@ -181,18 +181,27 @@ public sealed class PartyAndQueueTests
         Assert.Equal(Update, (await MiniGameAsync(clock, binh)).Sub);
         Assert.Equal(LoadDone, (await MiniGameAsync(clock, an)).Sub);
 
-        // Binh falls in the water: out. An claims a finish from the start deck: refused; at the finish deck: first.
+        // Binh falls in the water: out. An's finish comes too soon: refused. Later, claimed just before the move that
+        // brings it onto the finish deck arrives: counted once the move is there.
         await binh.Client.SendAsync(MiniGame, [AskDead]);
         var (outSub, result) = await MiniGameAsync(clock, binh);
         Assert.Equal((Finish, (sbyte)0, true), (outSub, result.S8(), result.Bool()));
         await an.Client.SendAsync(MiniGame, [AskFinish]);
         var finish = BombField.FinishAt * 100;
-        clock.Advance(TimeSpan.FromSeconds(2));
-        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
         clock.Advance(World.FastestCourse);
         await an.Client.SendAsync(MiniGame, [AskFinish]);
-        await an.Client.SendAsync(MiniGame, [AskFinish]);
+        await an.Client.SendAsync(Move, Requests.Move(an.Id, (int)finish.X, (int)finish.Y, (int)finish.Z));
+        // The answer to a later request shows the move was taken in (one player's requests are handled in order).
+        await an.Client.SendAsync(MiniGame, [AskRank]);
         (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+            Assert.NotEqual(Finish, next.Sub);
+        }
+        while (next.Sub != Rank);
+
+        clock.Advance(World.FinishGrace);
         do
         {
             next = await MiniGameAsync(clock, an);
@@ -256,5 +265,36 @@ public sealed class PartyAndQueueTests
         clock.Advance(World.QueueWait);
         Assert.Equal(BombField.Id, (await AdvanceUntilAsync(clock, an, MapJoin)).S16());
         Assert.False(await binh.Client.ReceivesWithinAsync(MapJoin, Quiet));
+    }
+
+    [Fact]
+    public async Task A_false_tile_drops_once_for_the_game_and_a_true_one_holds()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        await using var an = await EnterAsync(host, "An");
+        await an.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(BombField.Id).S32(0).S32(0).S32(0).Bytes());
+        clock.Advance(World.QueueWait);
+        await AdvanceUntilAsync(clock, an, MapJoin);
+        await an.Client.SendAsync(MiniGame, [AskJoined]);
+        (byte Sub, WireReader Body) next;
+        do
+        {
+            next = await MiniGameAsync(clock, an);
+        }
+        while (next.Sub != Start);
+
+        const sbyte MiniGameUdp = -100;
+        const byte Tiptoe = 1;
+        short fake = BombField.FalseTiles.Min(), sound = 0;
+        Assert.DoesNotContain(sound, BombField.FalseTiles);
+        foreach (var tile in new[] { sound, fake, fake })
+        {
+            await an.Client.SendAsync(MiniGameUdp, new WireWriter().S32(an.Id).U8(Tiptoe).S16(tile).Bytes());
+        }
+
+        var drop = await an.Client.ExpectAsync(MiniGameUdp);
+        Assert.Equal((Tiptoe, fake), (drop.U8(), drop.S16()));
+        Assert.False(await an.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
     }
 }

@@ -92,9 +92,15 @@ public sealed partial class GlobalMessageHandler
         if (MiniGameControll.isMapScore)
         {
             CheckedCount(r, n, 1);
+            var scores = new sbyte[n];
             for (int i = 0; i < n; i++)
             {
-                r.ReadSByte();
+                scores[i] = r.ReadSByte();
+            }
+            // An empty list leaves the scores as they were.
+            if (n > 0)
+            {
+                MiniGameControll.Score = scores;
             }
             return;
         }
@@ -112,6 +118,10 @@ public sealed partial class GlobalMessageHandler
         for (int i = 0; i < n; i++)
         {
             rewards.Add(InfoPopup.ReadDailyQua(r));
+        }
+        if (UIViewer.IsShown)
+        {
+            UIViewer.gI()?.ShowUIResult(false, 255, false, false);
         }
         UIResultMinigame.gI()?.StartRewardScr(end, rank, rewards);
     }

@@ -44,7 +44,7 @@ internal static class MiniGamePictures
         c.Circle(190, 36, 3, MapKit.Clay);
     }
 
-    private static void TileScene(Canvas c) => Tiles(c, 20, 160, 6);
+    private static void TileScene(Canvas c) => Tiles(c, 30, 360, 9);
 
     private static void SeesawScene(Canvas c)
     {

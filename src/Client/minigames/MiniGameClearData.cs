@@ -1,0 +1,19 @@
+namespace Plaza.Client;
+
+/// <summary>The mini-games' per-login state: the party, the waiting screen, the result screen and the game's frame.</summary>
+public sealed class MiniGameClearData : INeedClearData
+{
+    /// <summary>Whether any of it is still there.</summary>
+    public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null;
+
+    public void ClearData()
+    {
+        Main.partyController = null;
+        if (MiniGameLoadingPopup.IsActive())
+        {
+            MiniGameLoadingPopup.gI()?.Close();
+        }
+        UIResultMinigame.me?.DoExit(false);
+        MiniGameControll.ResetGame();
+    }
+}
