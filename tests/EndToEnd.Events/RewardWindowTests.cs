@@ -6,7 +6,8 @@ namespace Plaza.EndToEnd.Tests.Events;
 
 /// <summary>
 /// The daily reward and the daily quests drawn in the real window over the plaza: the week's cells in their
-/// colours with today framed, and the quest rows with their reward icons and buttons over the dimmed map.
+/// colours with today framed, the quest rows with their reward icons and buttons, and the bingo card over the
+/// dimmed map.
 /// </summary>
 public sealed class RewardWindowTests : PlazaWindowTest
 {
@@ -63,6 +64,17 @@ public sealed class RewardWindowTests : PlazaWindowTest
             // The green receive buttons of the reached quests, the blue go buttons of the others.
             Assert.True(Near(quests, 0, 0, 1280, 720, 0.21f, 0.72f, 0.35f) > 1500, "no receive button");
             Assert.True(Near(quests, 0, 0, 1280, 720, 0.24f, 0.55f, 0.99f) > 4000, "no go buttons");
+            client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.Escape, down: true);
+            Frames(1);
+            client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.Escape, down: false);
+            RunUntil(() => !DailyQuestDialog.IsCurrent, "the quests closed");
+            RunUntil(() => client.Shows("MainScr/MenuRight/" + MainScrTemplate.BtnBingo), "the bingo button");
+            client.Press("MainScr/MenuRight/" + MainScrTemplate.BtnBingo);
+            RunUntil(() => BingoPopup.gI().isShow, "the bingo card");
+            Frames(30);
+            var card = Shot("bingo-card");
+            // The gold reward cells stand right of and under the nine task cells.
+            Assert.True(Near(card, 0, 0, 1280, 720, 0.96f, 0.78f, 0.30f) > 4000, "no reward cells");
         }
         finally
         {
