@@ -287,6 +287,29 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(44, PopupQuestSv.gI().idQuest);
     }
 
+    [Fact]
+    public void An_answer_sends_the_id_of_its_own_question_after_a_later_one_left_nothing_to_show()
+    {
+        void Ask(int id, params string[] answers) => Feed(Cmd_Message.QUEST_CAFE, w =>
+        {
+            w.writeInt(id);
+            w.writeUTF("Quiz");
+            w.writeUTF("Ready?");
+            w.writeByte(answers.Length);
+            foreach (string a in answers)
+            {
+                w.writeUTF(a);
+            }
+        });
+        Ask(45, "Yes", "Later");
+        host.Step();
+        // A question of three answers shows nothing; the box of question 45 stays.
+        Ask(46, "A", "B", "C");
+        host.Step();
+        host.Press(Left);
+        Assert.Equal([new byte[] { 0, 0, 0, 45, 0, 1 }], SentOf(Cmd_Message.QUEST_CAFE));
+    }
+
     [Theory]
     [InlineData(3, new byte[] { 1, 0, 1 }, new byte[] { 1, 0, 1, 0, 0, 0, 0 })]
     [InlineData(9, new byte[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 }, new byte[] { 1, 1, 1, 1, 1, 1, 1 })]
