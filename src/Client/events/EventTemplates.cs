@@ -9,5 +9,6 @@ public static class EventTemplates
         QuestBookTemplate.Register();
         DailyRewardPopupTemplate.Register();
         DailyQuestDialogTemplate.Register();
+        BingoPopupTemplate.Register();
     }
 }

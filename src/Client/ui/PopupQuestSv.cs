@@ -29,33 +29,34 @@ public class PopupQuestSv : Popup
         if (utfButton.Length == 1)
         {
             Out.Log(LogTitle + title);
-            InfoPopup.start(mainUtf, canClickOutSide, new Command(utfButton[0], new IActionRight()), title: title);
+            InfoPopup.start(mainUtf, canClickOutSide, new Command(utfButton[0], new IActionRight(id)), title: title);
         }
         else if (utfButton.Length == 2)
         {
-            InfoPopup.start(mainUtf, canClickOutSide, new Command(utfButton[0], new IActionRight(), Command.LevelNeutral),
-                new Command(utfButton[1], new IActionLeft(), Command.LevelInfo), title: title);
+            InfoPopup.start(mainUtf, canClickOutSide, new Command(utfButton[0], new IActionRight(id), Command.LevelNeutral),
+                new Command(utfButton[1], new IActionLeft(id), Command.LevelInfo), title: title);
         }
     }
 
-    /// <summary>The first answer; it also ends the settings dialog the question may have come from.</summary>
-    public sealed class IActionRight : IAction
+    /// <summary>
+    /// The first answer; it also ends the settings dialog the question may have come from. Each answer carries the
+    /// id of the question it answers, so a later question cannot take over an earlier one's answer.
+    /// </summary>
+    public sealed class IActionRight(int id) : IAction
     {
         public void perform()
         {
-            var quest = gI();
-            GlobalService.gI().confirmQuest(quest.idQuest, quest.lvlPopup, ANSWER_FIRST);
+            GlobalService.gI().confirmQuest(id, gI().lvlPopup, ANSWER_FIRST);
             InfoPopup.end();
             SettingPopup.gI().end();
         }
     }
 
-    public sealed class IActionLeft : IAction
+    public sealed class IActionLeft(int id) : IAction
     {
         public void perform()
         {
-            var quest = gI();
-            GlobalService.gI().confirmQuest(quest.idQuest, quest.lvlPopup, ANSWER_SECOND);
+            GlobalService.gI().confirmQuest(id, gI().lvlPopup, ANSWER_SECOND);
             InfoPopup.end();
         }
     }

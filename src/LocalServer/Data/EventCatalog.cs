@@ -15,6 +15,9 @@ public enum PlayerTask
     Plant,
 }
 
+/// <summary>A bingo task cell: what it counts, how many are needed, and the title and text of its information popup.</summary>
+public sealed record BingoTaskDef(PlayerTask Task, int Goal, string Name, string Description);
+
 /// <summary>One day of the login calendar: its rewards and whether its cell is the gold one.</summary>
 public sealed record DailyRewardDay(DemoReward[] Rewards, bool Gold);
 
@@ -75,6 +78,36 @@ public static class EventCatalog
     /// <summary>The task of a quest-book quest; none for a quest the book does not list.</summary>
     public static PlayerTask? QuestBookTask(short chapterId, int slot) =>
         QuestBookTasks.TryGetValue((chapterId, slot), out var task) ? task : null;
+
+    /// <summary>How long a bingo card runs: six days of the server's clock (the card counts whole days while it has five or more).</summary>
+    public static readonly TimeSpan BingoCardLife = TimeSpan.FromDays(6);
+
+    public const string BingoTitle = "Plaza Bingo";
+
+    /// <summary>The change-card question; the placeholder takes the time left.</summary>
+    public const string BingoChangeText = "This card has {0} left. Start a new card? Its progress starts again.";
+
+    /// <summary>
+    /// The nine tasks a card may hold. Card n takes them turned by n places, so a new card asks in a new order;
+    /// each row's reward pays coins, each column's gems.
+    /// </summary>
+    public static readonly IReadOnlyList<BingoTaskDef> BingoTasks =
+    [
+        new(PlayerTask.Chat, 3, "Chatter", "Say something in the plaza chat three times."),
+        new(PlayerTask.Dance, 1, "Dancer", "Host a dance."),
+        new(PlayerTask.ShopBuy, 1, "Shopper", "Buy something in a shop."),
+        new(PlayerTask.LogIn, 1, "Regular", "Log in to the plaza."),
+        new(PlayerTask.DailyReward, 1, "Collector", "Take the day's login reward."),
+        new(PlayerTask.LuckyMoney, 1, "Lucky one", "Open a lucky-money envelope."),
+        new(PlayerTask.Fishing, 1, "Angler", "Catch a fish."),
+        new(PlayerTask.Dress, 1, "Dresser", "Change your clothes."),
+        new(PlayerTask.QuestBook, 1, "Reader", "Claim a reward of the quest book."),
+    ];
+
+    public static readonly DemoReward BingoRowReward = new(Coin, 0, 300), BingoColumnReward = new(Gem, 0, 5);
+
+    /// <summary>The task of cell (row, column) of card <paramref name="card"/>.</summary>
+    public static BingoTaskDef BingoTask(int card, int row, int column) => BingoTasks[((row * 3) + column + card) % BingoTasks.Count];
 
     public static DailyQuestDef? DailyQuest(short id)
     {

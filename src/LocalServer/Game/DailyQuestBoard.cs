@@ -36,6 +36,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
             await SendMarksAsync(player).ConfigureAwait(false);
         }
         await world.QuestBookTaskAsync(player, task).ConfigureAwait(false);
+        await world.Bingo.TaskAsync(player, task).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -47,6 +48,8 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         ArgumentNullException.ThrowIfNull(player);
         var today = Store.DailyQuests(player.Id, Today);
         bool firstToday = !EventCatalog.DailyQuests.Any(q => q.Task == PlayerTask.LogIn && today.ContainsKey(q.Id));
+        // The card comes first, so the login counts on it too.
+        await world.Bingo.LoginAsync(player).ConfigureAwait(false);
         await CountAsync(player, PlayerTask.LogIn).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
         if (firstToday)

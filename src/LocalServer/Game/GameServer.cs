@@ -47,6 +47,7 @@ internal sealed class GameServer : IFrameHandler
             new FarmHandler(world, log),
             new QuestHandler(world),
             new RewardHandler(world, log),
+            new EventHandler(world),
             new CatchHandler(world, log),
             new PetHandler(world),
             new InventoryHandler(world),

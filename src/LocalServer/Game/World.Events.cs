@@ -1,9 +1,13 @@
 namespace Plaza.LocalServer.Game;
 
-/// <summary>The daily quests every feature reports its tasks to.</summary>
+/// <summary>The daily quests and the bingo card, which every feature reports its tasks to.</summary>
 internal sealed partial class World
 {
     private DailyQuestBoard? _dailyQuests;
 
     public DailyQuestBoard DailyQuests => LazyInitializer.EnsureInitialized(ref _dailyQuests, () => new DailyQuestBoard(this, log));
+
+    private BingoBoard? _bingo;
+
+    public BingoBoard Bingo => LazyInitializer.EnsureInitialized(ref _bingo, () => new BingoBoard(this, log));
 }

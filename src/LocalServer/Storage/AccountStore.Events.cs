@@ -32,7 +32,75 @@ public sealed partial class AccountStore
                 claimed_mask INTEGER NOT NULL,
                 gift_taken INTEGER NOT NULL,
                 PRIMARY KEY (player_id, chapter_id));
+            CREATE TABLE bingo_cards (
+                player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                card INTEGER NOT NULL,
+                started INTEGER NOT NULL,
+                progress TEXT NOT NULL,
+                claimed_mask INTEGER NOT NULL);
             """);
+
+    /// <summary>A player's bingo card: its number, when it started (unix seconds), the nine tasks' progress, and the line rewards taken (bit per reward).</summary>
+    public sealed record BingoCard(int Card, long Started, int[] Progress, int ClaimedMask);
+
+    /// <summary>The player's card, or null before the first one.</summary>
+    public BingoCard? Bingo(int playerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT card, started, progress, claimed_mask FROM bingo_cards WHERE player_id = $player", ("$player", playerId));
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return null;
+            }
+            var progress = reader.GetString(2).Split(',').Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            return new BingoCard(reader.GetInt32(0), reader.GetInt64(1), progress, reader.GetInt32(3));
+        }
+    }
+
+    /// <summary>Starts card <paramref name="card"/> now: no progress, nothing taken.</summary>
+    public BingoCard NewBingo(int playerId, int card, long now, int cells)
+    {
+        var fresh = new BingoCard(card, now, new int[cells], 0);
+        lock (_lock)
+        {
+            Execute("INSERT INTO bingo_cards(player_id, card, started, progress, claimed_mask) VALUES ($player, $card, $started, $progress, 0) " +
+                "ON CONFLICT(player_id) DO UPDATE SET card = excluded.card, started = excluded.started, progress = excluded.progress, claimed_mask = 0",
+                ("$player", playerId), ("$card", card), ("$started", now), ("$progress", string.Join(',', fresh.Progress)));
+        }
+        return fresh;
+    }
+
+    /// <summary>Stores the progress of card <paramref name="card"/>; nothing when the player holds another card by now.</summary>
+    public void SaveBingoProgress(int playerId, int card, int[] progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        lock (_lock)
+        {
+            Execute("UPDATE bingo_cards SET progress = $progress WHERE player_id = $player AND card = $card",
+                ("$progress", string.Join(',', progress)), ("$player", playerId), ("$card", card));
+        }
+    }
+
+    /// <summary>Takes line reward <paramref name="bit"/> of card <paramref name="card"/> once, its credits with it; null when taken already or the card changed.</summary>
+    public PlayerRecord? ClaimBingo(int playerId, int card, int bit, IReadOnlyList<Credit> credits)
+    {
+        lock (_lock)
+        {
+            var claimed = false;
+            InTransaction(() =>
+            {
+                if (Execute("UPDATE bingo_cards SET claimed_mask = claimed_mask | $bit WHERE player_id = $player AND card = $card AND (claimed_mask & $bit) = 0",
+                    ("$bit", 1 << bit), ("$player", playerId), ("$card", card)) == 1)
+                {
+                    CreditAll(playerId, credits);
+                    claimed = true;
+                }
+            });
+            return claimed ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
+        }
+    }
 
     /// <summary>One chapter of a player's quest book: quests done in order, whose rewards were taken (bit per quest), and the final gift.</summary>
     public readonly record struct QuestBookChapter(int Done, long ClaimedMask, bool GiftTaken);

@@ -64,6 +64,7 @@ public static class Commands
     public const sbyte GetQuest = -53;
     public const sbyte DailyReward = -110;
     public const sbyte DoQuest = -111;
+    public const sbyte Bingo = -59;
     public const sbyte QuestBook = -92;
     public const sbyte Fishing = 112;
     public const sbyte BugCommand = 113;

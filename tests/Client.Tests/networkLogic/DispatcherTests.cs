@@ -43,6 +43,10 @@ public class DispatcherTests : IDisposable
         { -89, "OnPet" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
+        { -110, "ReadDailyReward" },
+        { -53, "GetQuest" },
+        { -111, "ReadDoQuest" },
+        { -59, "ReadBingoPopup" },
         { -11, "ReadOnMoney" },
         { -12, "UPDATE_LV" },
         { -13, "logged" },
@@ -163,11 +167,11 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.GAME_EVENT, Cmd_Message.DO_QUEST, Cmd_Message.DAILY_REWARD,
+        Cmd_Message.GAME_EVENT,
         Cmd_Message.NEW_POPUP,
         Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
         Cmd_Message.OPEN_GIFT,
-        Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
+        Cmd_Message.GET_INFO_ROTATE_GIFT,
         Cmd_Message.BUG_CMD,
     };
 

@@ -252,20 +252,22 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(new byte[] { 2, 0, 12, 0, 1, 1 }, Assert.Single(SentOf(Cmd_Message.SHOP_SUPITEM)));
     }
 
+    /// <summary>A server question with its answers.</summary>
+    private static void Ask(int id, params string[] answers) => Feed(Cmd_Message.QUEST_CAFE, w =>
+    {
+        w.writeInt(id);
+        w.writeUTF("Quiz");
+        w.writeUTF("Ready?");
+        w.writeByte(answers.Length);
+        foreach (string a in answers)
+        {
+            w.writeUTF(a);
+        }
+    });
+
     [Fact]
     public void A_question_with_one_answer_sends_0_and_ends_the_settings_and_with_two_the_second_sends_1()
     {
-        void Ask(int id, params string[] answers) => Feed(Cmd_Message.QUEST_CAFE, w =>
-        {
-            w.writeInt(id);
-            w.writeUTF("Quiz");
-            w.writeUTF("Ready?");
-            w.writeByte(answers.Length);
-            foreach (string a in answers)
-            {
-                w.writeUTF(a);
-            }
-        });
         SettingPopup.gI().show();
         Ask(41, "Go");
         host.Step();
@@ -285,6 +287,18 @@ public sealed class ServerPopupTests : PopupUiTest
         Ask(44, "A", "B", "C");
         Assert.False(BoxShown);
         Assert.Equal(44, PopupQuestSv.gI().idQuest);
+    }
+
+    [Fact]
+    public void An_answer_sends_the_id_of_its_own_question_after_a_later_one_left_nothing_to_show()
+    {
+        Ask(45, "Yes", "Later");
+        host.Step();
+        // A question of three answers shows nothing; the box of question 45 stays.
+        Ask(46, "A", "B", "C");
+        host.Step();
+        host.Press(Left);
+        Assert.Equal([new byte[] { 0, 0, 0, 45, 0, 1 }], SentOf(Cmd_Message.QUEST_CAFE));
     }
 
     [Theory]

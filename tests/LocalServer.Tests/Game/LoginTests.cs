@@ -170,8 +170,10 @@ public sealed class LoginTests
         await client.SendAsync(-99, [1]);
         var zone = await client.ExpectAsync(-99);
         Assert.Equal((1, 0, 0), (zone.S8(), zone.S8(), zone.S32()));
+        // The daily-quest check: logging in reaches the login quest, so the dot shows and the button glows.
         await client.SendAsync(-53, [5]);
-        Assert.Equal(new byte[] { 5, 1 }, (await client.ExpectAsync(-53)).Rest());
+        Assert.Equal(new byte[] { 3, 1 }, (await client.ExpectAsync(-53)).Rest());
+        Assert.Equal(new byte[] { 5, 0 }, (await client.ExpectAsync(-53)).Rest());
 
         await client.SendAsync(-92, [0]);
         var book = await client.ExpectAsync(-92);

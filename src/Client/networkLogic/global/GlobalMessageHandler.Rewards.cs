@@ -2,6 +2,7 @@
 //   −110 DAILY_REWARD (the week of the login calendar)
 //   −53 GET_QUEST (the daily quests: the list, a quest's new state, the button's dot and glow, the answer asked for)
 //   −111 DO_QUEST (a quest hint for the tip panel; the direction marker)
+//   −59 BINGO (the card, the tasks' progress, the button's dot and whether it is offered)
 using System.Numerics;
 
 namespace Plaza.Client;
@@ -20,6 +21,80 @@ public sealed partial class GlobalMessageHandler
         Add(DAILY_REWARD, nameof(ReadDailyReward), ReadDailyReward);
         Add(GET_QUEST, nameof(GetQuest), GetQuest);
         Add(DO_QUEST, nameof(ReadDoQuest), ReadDoQuest);
+        Add(BINGO, nameof(ReadBingoPopup), ReadBingoPopup);
+    }
+
+    /// <summary>Bytes of the shortest bingo cell: two empty texts, the type, icon, count and the goal or taken flag.</summary>
+    private const int BingoCellBytes = 12;
+
+    /// <summary>The bingo card (fifteen cells in row order, the corner left out), the tasks' progress, the button's dot or its offer.</summary>
+    private static void ReadBingoPopup(myReader r)
+    {
+        sbyte sub = r.ReadSByte();
+        switch (sub)
+        {
+            case BingoPopupMono.OPEN_BINGO:
+            {
+                const int Size = BingoPopupMono.Size, Tasks = BingoPopupMono.Tasks;
+                CheckedCount(r, Size * Size - 1, BingoCellBytes);
+                var cells = new BingoItemInfo[Size, Size];
+                for (int i = 0; i < Size; i++)
+                {
+                    for (int j = 0; j < Size; j++)
+                    {
+                        if (i == Tasks && j == Tasks)
+                        {
+                            continue;
+                        }
+                        var cell = new BingoItemInfo { name = r.ReadUTF(), des = r.ReadUTF() };
+                        cell.dQ = new DailyQua { typeQ = r.ReadSByte(), iconQ = r.ReadShort(), soluong = r.ReadInt() };
+                        if (BingoPopupMono.IsTask(i, j))
+                        {
+                            cell.dQ.maxSoLuong = r.ReadInt();
+                        }
+                        else
+                        {
+                            cell.check = r.ReadBool();
+                        }
+                        if (cell.dQ.typeQ == DailyQua.SVTYPE)
+                        {
+                            cell.dQ.typeSVData = r.ReadSByte();
+                        }
+                        cells[i, j] = cell;
+                    }
+                }
+                int seconds = r.ReadInt();
+                string title = r.ReadUTF();
+                string changeText = r.ReadUTF();
+                var popup = BingoPopup.gI();
+                popup.board?.SetCard(cells, seconds, title, changeText);
+                popup.ShowCard();
+                break;
+            }
+            case BingoPopupMono.UPDATE_TEXT_NUMBER:
+            {
+                const int Cells = BingoPopupMono.Tasks * BingoPopupMono.Tasks;
+                CheckedCount(r, Cells, 8);
+                var progress = new int[Cells];
+                var goals = new int[Cells];
+                for (int k = 0; k < Cells; k++)
+                {
+                    progress[k] = r.ReadInt();
+                    goals[k] = r.ReadInt();
+                }
+                sbyte row = r.ReadSByte();
+                sbyte column = r.ReadSByte();
+                BingoPopup.gI().board?.UpdateProgress(progress, goals, row, column);
+                break;
+            }
+            case BingoPopupMono.NOTI:
+                MainScrButton.Show(MyScreen.goBingoNoti, r.ReadBool());
+                break;
+            case BingoPopupMono.ACTIVE:
+                BingoPopupMono.showBingo = r.ReadBool();
+                MainScrButton.Show(MyScreen.BtnBingo, BingoPopupMono.showBingo && MyScreen.getActiveMainUI());
+                break;
+        }
     }
 
     /// <summary>Bytes of a daily quest without its texts and rewards: id, the texts' lengths, state, reward count, progress and goal.</summary>
