@@ -34,7 +34,8 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(PopupClearData)] = _ => PopupClearData.Holds,
         [typeof(PetClearData)] = _ => PetClearData.Holds,
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
-            || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0,
+            || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0 || FarmNewScr.IsMade && FarmNewScr.gI().IsShown
+            || FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown || FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown,
     };
 
     private static readonly LoginState[] PerLoginState =
