@@ -2,6 +2,7 @@ using System.Globalization;
 using Plaza.Client.Tests.network;
 using Plaza.Client.Tests.networkLogic.farm;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
 using Plaza.Testing;
 using F = Plaza.Client.FarmLayerTemplate;
 
@@ -28,6 +29,8 @@ public sealed class FarmBarsTests : IDisposable
         UIDownLoad.obj?.SetActive(false);
         client.Host.Step();
         NetworkState.BindHandlers();
+        // The tools are known: entering the own farm asks for nothing but what a test does.
+        own.arrLvTools = [1, 1, 1, 1, 1, 1, 1];
         Canvas.avatar3 = own;
     }
 
@@ -133,5 +136,38 @@ public sealed class FarmBarsTests : IDisposable
         farm.SetCellFocus(null);
         client.Host.StepSeconds(1.3f);
         Assert.False(MyScreen.ObjPlantBot.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sow_button_opens_the_seed_popup_whose_cell_sows_the_focused_plot_and_closes_it()
+    {
+        var farm = Farm(OwnId);
+        FarmNewDialog.GetFarmWareHouse(
+        [
+            new FarmNewDialog.FarmNewData { IDitem = 2, typeItem = FarmNewDialog.TYPE_SEED, soluong = 4 },
+            new FarmNewDialog.FarmNewData { IDitem = 5, typeItem = FarmNewDialog.TYPE_TONIC, soluong = 1, typeTonic = 1 },
+            new FarmNewDialog.FarmNewData { IDitem = 6, typeItem = FarmNewDialog.TYPE_TONIC, soluong = 2, typeTonic = FarmNewDialog.TonicForAnimals },
+        ], [], 50);
+        var tilled = farm.Find_Cell(1)!;
+        tilled.status_Cell = FarmCell_new.STT_TILLING;
+        farm.SetCellFocus(tilled);
+
+        client.Press("MainScr/Farm/PlantBot/BtnPlant");
+        Assert.True(MyScreen.ObjFarmMenuPopup!.ActiveSelf);
+        const string content = "MainScr/Farm/MenuPopup/ScrollView/Viewport/Content/";
+        Assert.True(client.Shows(content + "FarmNewItem_0"));
+        Assert.Equal("4", client.Host.FindUi(content + "FarmNewItem_0/NumItem").GetComponent<Text>()!.Text);
+
+        client.Press(content + "FarmNewItem_0");
+        Assert.False(MyScreen.ObjFarmMenuPopup.ActiveSelf, "a seed chosen closes the popup");
+        Assert.Equal(new[] { "01 03 00 01 00 02" }, NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.FARM_NEW)
+            .ConvertAll(m => FarmRequestTests.Hex(m.getData())));
+
+        // The tonic popup lists only the animals' tonics.
+        MyScreen.ShowFarmMenuPopup(FarmNewDialog.TYPE_TONIC);
+        FarmNewDialog.OpenFarmPopup(FarmNewDialog.TYPE_TONIC);
+        client.Host.Step();
+        Assert.False(client.Shows(content + "FarmNewItem_0"));
+        Assert.True(client.Shows(content + "FarmNewItem_1"));
     }
 }
