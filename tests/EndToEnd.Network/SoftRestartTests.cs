@@ -36,7 +36,8 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(FishingClearData)] = _ => FishingClearData.Holds,
         [typeof(MiniGameClearData)] = _ => MiniGameClearData.Holds,
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
-            || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0,
+            || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0 || FarmNewScr.IsMade && FarmNewScr.gI().IsShown
+            || FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown || FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown,
     };
 
     private static readonly LoginState[] PerLoginState =

@@ -395,6 +395,11 @@ public sealed class FarmCell_new : Behaviour
             farm.HPBar.Node.SetActive(IsViewHpStatus);
             farm.SetHPBarInfo(this);
         }
+        // The plant bar follows the focused plot's new state, unless plots are being chosen for a tool.
+        if (isFocus && GameController.farmControl is { isSelecting: false })
+        {
+            MyScreen.SetFarmBtn();
+        }
     }
 
     /// <summary>The probe finds a plot by its model's tag and layer, on the model and each of its parts.</summary>

@@ -87,6 +87,7 @@ public sealed partial class FarmControl
                 HPBar.Node.SetActive(cell.IsViewHpStatus);
             }
             SetHPBarInfo(cell);
+            MyScreen.SetFarmBtn();
             return;
         }
         HideFocus();

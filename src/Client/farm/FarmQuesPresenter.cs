@@ -24,6 +24,9 @@ public sealed class FarmQuesPresenter : Popup
     private readonly List<Node> listLevelLight = new(), listGiftCheck = new();
     private readonly List<Button> listGiftBtn = new();
 
+    /// <summary>A gift's picture fits its step on the strip.</summary>
+    public const short GiftSize = 90, MoneySize = 52, GoodsSize = 64;
+
     /// <summary>Gift steps reached; −1 before the first points.</summary>
     public int curLevel = -1;
 
@@ -145,7 +148,8 @@ public sealed class FarmQuesPresenter : Popup
         cell.Name = name;
         cell.SetActive(true);
         cell.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(wReward * i, 0);
-        short size = (short)(entry.typeQ is >= DailyQua.COIN and <= DailyQua.EXP or DailyQua.FARMCOIN ? 70 : 100);
+        // Money and experience are drawn smaller than goods, both within the cell above its amount.
+        short size = (short)(entry.typeQ is >= DailyQua.COIN and <= DailyQua.EXP or DailyQua.FARMCOIN ? MoneySize : GoodsSize);
         if (cell.Find(T.Icon)?.GetComponent<RawImage>() is { } icon)
         {
             ResGame.SetIconQua(icon, entry.typeQ, entry.iconQ, size, size, entry.typeSVData, 255);
@@ -193,7 +197,7 @@ public sealed class FarmQuesPresenter : Popup
             check.SetActive(false);
             if (step.Find(T.RawImage)?.GetComponent<RawImage>() is { } picture)
             {
-                ResGame.SetIconQua(picture, gifts[i].typeQ, gifts[i].iconQ, 190, 190, gifts[i].typeSVData, 255);
+                ResGame.SetIconQua(picture, gifts[i].typeQ, gifts[i].iconQ, GiftSize, GiftSize, gifts[i].typeSVData, 255);
             }
             step.SetActive(true);
             int index = i;

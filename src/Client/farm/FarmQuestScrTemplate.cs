@@ -53,13 +53,13 @@ public static class FarmQuestScrTemplate
             Ui.Button(BtnGet, "Claim", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-110, 0).Size(180, 80).Active(false));
 
     private static UiNode Cell() =>
-        Ui.Node("Reward").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(CellWidth - 10, 100).Add(
-            Ui.RawImage(Icon).Anchor(UiAnchor.Top).At(0, -36).Size(70, 70).Raycast(false),
-            Ui.Text(Num, "0", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).Height(30).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false));
+        Ui.Node("Reward").Anchor(UiAnchor.Left).Pivot(0f, 0.5f).Size(CellWidth + 40, 100).Add(
+            Ui.RawImage(Icon).Anchor(UiAnchor.Left).At(34, 0).Size(64, 64).Raycast(false),
+            Ui.Text(Num, "0", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(96, 0).Size(70, 40).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false));
 
     private static UiNode Gift() =>
         Ui.Button("Gift", null, ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0.5f, 1f).Size(130, 140).Add(
             Ui.Image(BgLight, UiTheme.Circle, Color.FromBytes(0xFF, 0xE0, 0x66, 0xC0)).Stretch(-14, -14, -14, -14).Raycast(false).Active(false),
-            Ui.RawImage(RawImage).Stretch(20, 20, 20, 20).Raycast(false),
+            Ui.RawImage(RawImage).Anchor(UiAnchor.Center).Size(90, 90).Raycast(false),
             Ui.Image(Check, UiTheme.Check).Anchor(UiAnchor.BottomRight).At(-20, 20).Size(44, 44).Raycast(false).Active(false));
 }

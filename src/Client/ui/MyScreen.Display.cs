@@ -186,8 +186,7 @@ public partial class MyScreen
         listMenu.Add(ObjBotJump);
         listMenu.Add(BtnPhone?.gameObject);
         listMenu.Add(ResGame.objResMoney);
-        // The farm quest button belongs to the farm, which this client does not have: its entry stays empty.
-        listMenu.Add(null);
+        listMenu.Add(btnFarmQuest?.gameObject);
 
         ResGame.SetActive(true);
         BindCamCanvas();

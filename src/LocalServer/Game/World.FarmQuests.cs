@@ -66,13 +66,10 @@ internal sealed partial class World
         }
 
         accounts.SaveFarmQuestBoard(player.Id, board);
-        frames.Add((FarmQuestReplies.Board(board, farm, ProductIcon), false));
+        frames.Add((FarmQuestReplies.Board(board, farm), false));
     }
 
     private static FarmQuest? QuestOf(short id) => Array.Find(FarmQuests, q => q.Id == id);
-
-    /// <summary>A product's farm picture, from the catalogue.</summary>
-    private short ProductIcon(short product) => catalog.FarmProducts.FirstOrDefault(p => p.Id == product)?.Icon ?? 0;
 
     /// <summary>The next quest of the pool not on the board, after <paramref name="after"/>; the same one when none is free.</summary>
     private static short NextQuest(IReadOnlyList<short> board, short after)
@@ -129,7 +126,7 @@ internal sealed partial class World
         var next = NextQuest(board.Quests, id);
         quests[quests.IndexOf(id)] = next;
         var swapped = board with { Swaps = board.Swaps + 1, Quests = quests };
-        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, Homes.Farm(player.Id), ProductIcon), false));
+        frames.Add((FarmQuestReplies.Swapped(swapped, QuestOf(next)!, Homes.Farm(player.Id)), false));
         return swapped;
     }
 

@@ -185,4 +185,40 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(face.R > 0.8f && face.G > 0.8f, "the cell's face " + face);
         Assert.Contains("Warehouse (", client.Window.FindUi("FarmNewScr/Bg/Title").GetComponent<Text>()!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task The_quest_board_and_the_tools_draw_over_the_farm_with_the_supply_bar_at_a_trough()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Planner", Width, Height,
+            setUp: me => server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3);
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+        client.StepUntil(() => farm.ListAnimal.TrueForAll(a => a.objModel != null), "the animals");
+
+        // At the hens' trough the supply bar shows its food button.
+        var trough = farm.ListSupply[0];
+        var facing = Canvas.avatar3!.gameObj!.Forward with { Y = 0 };
+        Canvas.avatar3.SetPosition(trough.Node.Position - Vector3.Normalize(facing) * 1.0f);
+        client.StepUntil(() => client.Shows("MainScr/Farm/SupplyBot/BtnFood") && GameCamera.instance!.Settled, "the supply bar");
+        client.Frames(10);
+        client.Shot("farm-supply-bar");
+
+        client.Press("MainScr/Farm/RightMenu/BtnFarm");
+        const string rows = "FarmQuestScr/Bg/Mid/Viewport/Content/";
+        client.StepUntil(() => FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown && client.Shows(rows + "RewardItem_2"), "the quest board");
+        client.Frames(20);
+        client.Shot("farm-quests");
+        var claim = UiHostExtensions.ScreenCenterOf(client.Window.FindUi(rows + "RewardItem_0/BtnGet"));
+        Assert.InRange(claim.Y, 0, Height - 1);
+
+        client.Press("FarmQuestScr/Bg/Top/Start");
+        client.StepUntil(() => !FarmQuesPresenter.gI().IsShown, "the board closed by a tap");
+        client.Press("MainScr/Farm/RightMenu/BtnTools");
+        client.StepUntil(() => FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown, "the tools");
+        client.Frames(20);
+        client.Shot("farm-tools");
+        Assert.True(client.Shows("FarmUpgradePopup/Bg/ScrollView/Viewport/Content/Row_6/BtnUpgrade"));
+    }
 }

@@ -41,7 +41,7 @@ public sealed class PackageTests
 
         Assert.Equal(names.Skip(1).Order(), listed.Order());
         var objects = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("name").GetString()).ToList();
-        Assert.Equal((kind, id) == (ResourceKinds.Scene, FishingModels.KitId) ? FishingModels.KitObjects : [id.ToString(System.Globalization.CultureInfo.InvariantCulture)], objects);
+        Assert.Equal(kind == ResourceKinds.Scene && id == FishingModels.KitId ? FishingModels.KitObjects : [id.ToString(System.Globalization.CultureInfo.InvariantCulture)], objects);
 
         var materials = root.GetProperty("materials").EnumerateArray().Select(m => m.GetProperty("name").GetString()!).ToHashSet();
         var meshes = new HashSet<string>();

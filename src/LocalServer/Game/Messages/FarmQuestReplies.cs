@@ -12,7 +12,7 @@ internal static class FarmQuestReplies
 {
     public const byte Board7 = 7, Swap8 = 8, Gift10 = 10;
 
-    public static Frame Board(AccountStore.FarmQuestBoardRow board, FarmState farm, Func<short, short> iconOf)
+    public static Frame Board(AccountStore.FarmQuestBoardRow board, FarmState farm)
     {
         ArgumentNullException.ThrowIfNull(board);
         var w = new PayloadWriter(256).WriteByte(FarmReplies.ScreensSub).WriteByte(Board7);
@@ -29,17 +29,17 @@ internal static class FarmQuestReplies
         w.WriteByte(quests.Count);
         foreach (var quest in quests)
         {
-            WriteQuest(w, quest, board, farm, iconOf);
+            WriteQuest(w, quest, board, farm);
         }
 
         return Frame.Of(Commands.FarmNew, w);
     }
 
-    public static Frame Swapped(AccountStore.FarmQuestBoardRow board, World.FarmQuest quest, FarmState farm, Func<short, short> iconOf)
+    public static Frame Swapped(AccountStore.FarmQuestBoardRow board, World.FarmQuest quest, FarmState farm)
     {
         ArgumentNullException.ThrowIfNull(board);
         var w = new PayloadWriter(96).WriteByte(FarmReplies.ScreensSub).WriteByte(Swap8).WriteShort((short)board.Points);
-        WriteQuest(w, quest, board, farm, iconOf);
+        WriteQuest(w, quest, board, farm);
         return Frame.Of(Commands.FarmNew, w);
     }
 
@@ -48,9 +48,9 @@ internal static class FarmQuestReplies
 
     /// <summary>
     /// A quest: id, title, points, complete, the swap's money kind and price, its one requirement (the product's
-    /// icon, kind, amount and what the warehouse holds) and its one reward. The requirement's icon is its product's picture.
+    /// icon, kind, amount and what the warehouse holds) and its one reward. A product requirement names the product, whose picture the client draws.
     /// </summary>
-    private static void WriteQuest(PayloadWriter w, World.FarmQuest quest, AccountStore.FarmQuestBoardRow board, FarmState farm, Func<short, short> iconOf)
+    private static void WriteQuest(PayloadWriter w, World.FarmQuest quest, AccountStore.FarmQuestBoardRow board, FarmState farm)
     {
         int held;
         lock (farm)
@@ -60,7 +60,7 @@ internal static class FarmQuestReplies
 
         w.WriteShort(quest.Id).WriteUtf(quest.Title).WriteShort(quest.Points).WriteBool(held >= quest.Amount)
             .WriteByte(World.RewardFarmCoin).WriteInt(board.Swaps == 0 ? 0 : World.QuestSwapPrice);
-        w.WriteByte(1).WriteShort(iconOf(quest.Product)).WriteByte(World.RewardProduct).WriteInt(quest.Amount).WriteInt(held);
+        w.WriteByte(1).WriteShort(quest.Product).WriteByte(World.RewardProduct).WriteInt(quest.Amount).WriteInt(held);
         w.WriteByte(1).WriteShort(0).WriteByte(quest.RewardKind).WriteInt(quest.Reward);
     }
 }

@@ -1,0 +1,70 @@
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// The farm quest board at the server: a quest is claimed only with its goods in the warehouse, a gift only once
+/// the points reach its step and only once; the first swap is free and the next is paid in farm coins.
+/// </summary>
+public sealed class FarmQuestTests
+{
+    private const sbyte Farm = -114;
+
+    private static byte[] Quest(byte action, short id) => new WireWriter().U8(3).U8(action).S16(id).Bytes();
+
+    [Fact]
+    public async Task Claims_need_the_goods_and_the_points_and_the_second_swap_is_paid()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await an.Client.SendAsync(-1, Requests.Handler(2));
+        await an.Client.ExpectAsync(-1);
+        int FarmCoins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        int farmCoins = FarmCoins();
+
+        // No eggs: the egg basket stays; the first gift needs points there are not.
+        await an.Client.SendAsync(Farm, Quest(9, 1));
+        var board = await an.Client.ExpectAsync(Farm);
+        Assert.Equal((3, 7, 0), (board.U8(), board.U8(), board.S16()));
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+
+        // With the eggs the claim is taken: the eggs go, the points come, the quest is replaced.
+        var farm = host.World.Homes.Farm(an.Id);
+        lock (farm)
+        {
+            farm.Warehouse[(4, FarmState.ProductType)] = 3;
+        }
+
+        await an.Client.SendAsync(Farm, Quest(9, 1));
+        var eggs = await an.Client.ExpectAsync(Farm);
+        Assert.Equal((3, 2, 4, 0, 0), (eggs.U8(), eggs.U8(), eggs.S16(), eggs.U8(), eggs.S16()));
+        await an.Client.ExpectAsync(-11);
+        var after = await an.Client.ExpectAsync(Farm);
+        Assert.Equal((3, 7, 10), (after.U8(), after.U8(), after.S16()));
+        Assert.Equal(farmCoins + 50, FarmCoins());
+        Assert.DoesNotContain((short)1, host.Accounts.FarmQuestBoard(an.Id)!.Quests);
+
+        // The first gift, once.
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
+        await an.Client.ExpectAsync(-11);
+        var gift = await an.Client.ExpectAsync(Farm);
+        Assert.Equal((3, 10, 0), (gift.U8(), gift.U8(), gift.U8()));
+        await an.Client.SendAsync(Farm, new WireWriter().U8(3).U8(10).U8(0).Bytes());
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "a gift is claimed once");
+
+        // A free swap, then a paid one.
+        var quests = host.Accounts.FarmQuestBoard(an.Id)!.Quests;
+        await an.Client.SendAsync(Farm, Quest(8, quests[1]));
+        var swap = await an.Client.ExpectAsync(Farm);
+        Assert.Equal((3, 8), (swap.U8(), swap.U8()));
+        int beforeSwap = FarmCoins();
+        await an.Client.SendAsync(Farm, Quest(8, host.Accounts.FarmQuestBoard(an.Id)!.Quests[1]));
+        await an.Client.ExpectAsync(-11);
+        await an.Client.ExpectAsync(Farm);
+        Assert.Equal(beforeSwap - World.QuestSwapPrice, FarmCoins());
+    }
+}
