@@ -37,12 +37,18 @@ public sealed class TownHouseRoadTests : LocalServerTest
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
 
-        // Through the door into the house.
+        // The street's overlay offers the chat.
+        ChatTextField.target = null;
+        Client.Press(NhaPhoUI.OverlayName + "/" + NhaPhoUI.Chat);
+        Assert.Same(Canvas.currentScreen, ChatTextField.target);
+
+        // Through the door into the house, where the street's overlay is gone.
         var entrance = lot.objNha!.FindChild(NhaPhoController.Join)!;
         Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
         Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
         var house = HouseScr.gI();
         Assert.Equal((100, ownerId, "Mai"), (house.Area, house.idOwner, house.nameOwner));
+        Assert.False(NhaPhoUI.me!.ActiveSelf);
 
         // Out through the house's door: back on the street, standing on the path in front of the house.
         var door = GameController.mapObject!.FindDeep(Load.DOOR_OUT)!;
