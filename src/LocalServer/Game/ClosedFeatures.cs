@@ -11,7 +11,6 @@ internal static class ClosedFeatures
     public const string DailyQuests = "Daily quests are not open yet.";
     public const string DailyRewards = "Daily rewards are not open yet.";
     public const string Collection = "The fish and bug collection is not open yet.";
-    public const string TownHouses = "Town houses are not open yet.";
 
     /// <summary>Tells the player that the feature it asked for is not open.</summary>
     public static Task TellAsync(OnlinePlayer player, string text) => player.Connection.SendAsync(ServerPopupMessage.PlainBox(text));
