@@ -130,5 +130,15 @@ public sealed class HouseTreeTests
         Assert.False(await binh.Client.ReceivesWithinAsync(NhaPho, TimeSpan.FromMilliseconds(200)));
         Assert.Equal([(3, an.Id)], host.Accounts.TownHouses().Select(t => (t.Slot, t.OwnerId)));
         Assert.Equal(5000, host.Accounts.Find(binh.Id)!.Coins);
+
+        // From the street, by the house's sign, the owner locks the door to everybody, and the street sees it.
+        await an.Client.SendAsync(HouseChannel, new WireWriter().U8(12).U8(1).U8(2).Bytes());
+        foreach (var player in new[] { an, binh })
+        {
+            var locked = await player.Client.ExpectAsync(NhaPho);
+            Assert.Equal((2, 3, 2), (locked.U8(), locked.S8(), locked.U8()));
+        }
+
+        Assert.Equal(2, host.Accounts.HouseLock(an.Id));
     }
 }
