@@ -174,6 +174,7 @@ public class Main : Behaviour
         isCompactDevice = true;
         main ??= this;
         started = true;
+        if (platform != null) StartRoutine(LocalNotiController.CheckNotiAuthorization());
         ScaleGUI.initScaleGUI(width, height);
         Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
         CRes.init();

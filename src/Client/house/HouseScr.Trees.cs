@@ -80,9 +80,13 @@ public partial class HouseScr
         currentTreeSelect = null;
     }
 
-    /// <summary>Every step: each open label follows its tree.</summary>
+    /// <summary>Every step: the garden cells count their trees' age on, and each open label follows its tree.</summary>
     private void UpdateTrees()
     {
+        foreach (var cell in listTree)
+        {
+            cell.update();
+        }
         for (int i = listTreeSelect.Count - 1; i >= 0; i--)
         {
             listTreeSelect[i].UpdateTime();

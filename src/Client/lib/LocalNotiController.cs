@@ -59,10 +59,13 @@ public static class LocalNotiController
 
     private static NotificationCenter Center => Main.platform?.Notifications ?? throw new InvalidOperationException("The platform services are not open.");
 
-    /// <summary>Once per run: asks for the notification permission, waits for the answer, then registers the channels.</summary>
+    /// <summary>
+    /// Once per start: asks for the notification permission, waits for the answer, then registers the channels
+    /// (again on a fresh platform, whose notification service knows none).
+    /// </summary>
     public static IEnumerator CheckNotiAuthorization()
     {
-        if (PermissionChecked)
+        if (PermissionChecked && Main.platform?.Notifications.HasChannel(Noti.gI.IDHouse) != false)
         {
             yield break;
         }

@@ -495,7 +495,9 @@ public sealed partial class GameController
     public static void SetList_NhaPhoController()
     {
         ListVitriNhaPho.Clear();
-        if (mapObject?.FindChild(Load.VITRI) is not { } holder)
+        var holder = mapObject?.FindChild(Load.VITRI);
+        NhaPhoUI.SetShown(holder != null);
+        if (holder == null)
         {
             return;
         }

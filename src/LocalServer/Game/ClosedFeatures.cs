@@ -9,7 +9,6 @@ namespace Plaza.LocalServer.Game;
 internal static class ClosedFeatures
 {
     public const string Collection = "The fish and bug collection is not open yet.";
-    public const string TownHouses = "Town houses are not open yet.";
 
     /// <summary>Tells the player that the feature it asked for is not open.</summary>
     public static Task TellAsync(OnlinePlayer player, string text) => player.Connection.SendAsync(ServerPopupMessage.PlainBox(text));

@@ -31,8 +31,8 @@ internal sealed class HouseHandler(World world, ServerLog log) : IGameHandler
         var request = HouseRequest.Read(reader);
         if (request.Area == HouseRequest.TownHouse)
         {
-            var standing = world.Find(player.Id);
-            if (world.TownHouseOf(request.OwnerId) is not { } slot || standing?.MapId != Data.Packages.ParkMaps.Street
+            // The house handler asked for first takes the player off the street: the street is the park map it stood on last.
+            if (world.TownHouseOf(request.OwnerId) is not { } slot || player.LastParkMap != Data.Packages.ParkMaps.Street
                 || world.Accounts.Find(request.OwnerId) is not { CharacterName: { } ownerName })
             {
                 log.Info($"[Game] player {player.Id} asked for the town house of {request.OwnerId}, which is not on the street it stands on");

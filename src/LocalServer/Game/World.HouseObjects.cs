@@ -36,6 +36,9 @@ internal sealed partial class World
                 inOwnHouse = player.MapId < 0 && !player.OnFarm && player.PlaceOwner == player.Id;
             }
 
+            // The name sign of the own town house on the street leads to the same setting.
+            inOwnHouse |= player.MapId == Data.Packages.ParkMaps.Street && TownHouseOf(player.Id) is not null;
+
             if (!inOwnHouse || request.Id > HouseObjectRequest.LockNobody)
             {
                 log.Info($"[Game] player {player.Id} refused lock level {request.Id}: not in the own house, or no such level");

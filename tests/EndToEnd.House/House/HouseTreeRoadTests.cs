@@ -55,25 +55,60 @@ public sealed class HouseTreeRoadTests : LocalServerTest
     public async Task A_tree_planted_from_the_shop_ripens_on_the_server_clock_and_only_its_owner_harvests_it_once()
     {
         string device = ClientHarness.NewDeviceId();
+        string dataDir = Path.Combine(Path.GetTempPath(), "plaza-trees-" + Guid.NewGuid().ToString("N"));
         int owner = await Server.CreatePlayerAsync(device, "Gardener");
-        Client = new ClientHarness(Server, device);
+        try
+        {
+            await GrowAndHarvestAsync(device, dataDir, owner);
+        }
+        finally
+        {
+            Client?.Dispose();
+            Client = null;
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private void LogIn(string device, string dataDir)
+    {
+        Client = new ClientHarness(Server, device, dataDir: dataDir);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled() && Client.Shows(PhoneButton), "the main display after login");
+    }
+
+    private async Task GrowAndHarvestAsync(string device, string dataDir, int owner)
+    {
+        LogIn(device, dataDir);
         EnterOwnHouse();
 
         // The pot stands a few steps from the door the owner comes in at: its menu opens the tree shop, whose apple tree is planted.
         var pot = Pot();
         WalkToPot(pot);
         PressPotMenu(pot, "the pot's menu");
-        Client.StepUntil(() => Client.Shows(AppleTree), "the tree shop");
+        Client!.StepUntil(() => Client.Shows(AppleTree), "the tree shop");
         Client.Press(AppleTree);
-        Client.StepUntil(() => pot.idTree == Apple && pot.treeObj != null, "the apple tree planted and shown");
+        Client!.StepUntil(() => pot.idTree == Apple && pot.treeObj != null, "the apple tree planted and shown");
         Assert.Equal(PlantPotItem.STAGE_FIRST, pot.status);
         Assert.True(pot.goTime != null, "the countdown opens over the tree the owner planted");
         var kept = Assert.Single(Server.Server.Accounts.HouseTrees(owner));
         Assert.Equal((pot.ID, Apple), (kept.PotId, kept.Tree));
         Assert.True(HouseScr.TreeReady.TryGetValue(owner, out var notice) && notice.ListCell.Contains(pot.ID), "the planting schedules the tree-ready notice");
+        long due = notice!.DueUtc;
+
+        // The next start of the game, after login, schedules the notice again for the time that is left to its due time.
+        Client!.Dispose();
+        LogIn(device, dataDir);
+        Assert.True(HouseScr.TreeReady.TryGetValue(owner, out var again) && again.ListCell.Contains(pot.ID), "the notice is kept for the next start");
+        Assert.Equal(due, again!.DueUtc);
+        Assert.Equal(LocalNotiController.NotiStatusScheduled, LocalNotiController.GetStatus(again.NotiID));
+        var scheduled = Client!.Platform.Notifications.Find(again.NotiID)!;
+        Assert.Equal("Gardener: " + MyTT.TreeReadyTitle, scheduled.Title);
+        Assert.Equal(MyTT.TreeReadyBody1, scheduled.Text);
+        Assert.InRange((scheduled.FireTime - DateTimeOffset.Now).TotalSeconds, AppleLife - 120, AppleLife + 5);
+        EnterOwnHouse();
+        pot = Pot();
 
         // Half an hour on, the next visit shows the tree grown past its half; an hour on, it is ripe.
+        pot = Pot();
         Server.Advance(TimeSpan.FromSeconds(AppleLife / 2 + 60));
         EnterOwnHouse(pot);
         pot = Pot();
@@ -83,6 +118,7 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         EnterOwnHouse(pot);
         pot = Pot();
         Client.StepUntil(() => pot.treeObj != null && pot.status == PlantPotItem.STAGE_RIPE, "the ripe tree shown");
+        Assert.False(HouseScr.TreeReady.ContainsKey(owner), "entering the house with the tree ripe leaves a notice waiting");
         WalkToPot(pot);
 
         // A visitor standing in the house asks to harvest it: nothing is taken.

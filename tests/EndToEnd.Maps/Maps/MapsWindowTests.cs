@@ -249,20 +249,23 @@ public sealed class MapsWindowTests : PlazaWindowTest
             // On the road across from lot 4, the follow camera turned to face it: the clay-orange house with its name
             // sign on its lawn.
             InfoPopup.end();
-            var wallPoint = owned.objNha.TransformPoint(new System.Numerics.Vector3(2.35f, 1.2f, 0.95f));
-            Canvas.avatar3.SetPosition(new System.Numerics.Vector3(-2, 0, wallPoint.Z));
+            var wallPoint = owned.objNha.TransformPoint(new System.Numerics.Vector3(-3.3f, 2.2f, 0.95f));
+            var doorway = owned.objNha.TransformPoint(new System.Numerics.Vector3(2.35f, 1.2f, 0.95f));
+            Canvas.avatar3.SetPosition(new System.Numerics.Vector3(-2, 0, doorway.Z));
             var wall = System.Numerics.Vector3.Zero;
             foreach (float yaw in (ReadOnlySpan<float>)[0, 90, 180, 270])
             {
                 GameCamera.instance!.SetToAngleY(new System.Numerics.Vector3(12, yaw, 0));
                 Frames(90);
-                wall = Main.camera!.WorldToScreenPoint(wallPoint);
-                if (wall.Z > 0 && wall.X is > 300 and < Width - 300 && wall.Y is > 150 and < Height - 150)
+                var framed = Main.camera!.WorldToScreenPoint(doorway);
+                if (framed.Z > 0 && framed.X is > 300 and < Width - 300 && framed.Y is > 150 and < Height - 150)
                 {
                     break;
                 }
             }
+            wall = Main.camera!.WorldToScreenPoint(wallPoint);
             var image = Shot("map-street-town-houses");
+            Assert.True(NhaPhoUI.me is { ActiveInHierarchy: true }, "the street's overlay is not shown");
             Assert.True(wall.Z > 0 && wall.X is > 0 and < Width && wall.Y is > 0 and < Height, "lot 4's house is out of the view: " + wall);
             var pixel = WindowScene.Pixel(image, (int)wall.X, (int)wall.Y);
             Assert.True(pixel.R > 0.7f && pixel.G is > 0.4f and < 0.85f && pixel.B < 0.55f, "no clay-orange wall where lot 4's house stands: " + pixel);

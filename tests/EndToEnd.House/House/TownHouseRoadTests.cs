@@ -1,0 +1,77 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// A visitor on the town-house street, against the local server: it walks in through an owned house's door, comes
+/// out standing in front of it, and is kept out once the owner has locked the door to everybody.
+/// </summary>
+public sealed class TownHouseRoadTests : LocalServerTest
+{
+    private const string DoorOutMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
+    private const sbyte HouseChannel = 0, HouseJoin = 1;
+    private const short Lot = 3;
+
+    private static bool Settled(int map) =>
+        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    [Fact]
+    public async Task A_visitor_walks_in_from_the_street_comes_out_in_front_of_the_house_and_is_kept_out_once_it_is_locked()
+    {
+        var (owner, ownerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai");
+        await using var _ = owner;
+        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Walker");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        var lot = GameController.GetList_NhaPhoController(Lot)!;
+        Client.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
+
+        // The street's overlay offers the chat.
+        ChatTextField.target = null;
+        Client.Press(NhaPhoUI.OverlayName + "/" + NhaPhoUI.Chat);
+        Assert.Same(Canvas.currentScreen, ChatTextField.target);
+
+        // Through the door into the house, where the street's overlay is gone.
+        var entrance = lot.objNha!.FindChild(NhaPhoController.Join)!;
+        Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+        Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
+        var house = HouseScr.gI();
+        Assert.Equal((100, ownerId, "Mai"), (house.Area, house.idOwner, house.nameOwner));
+        Assert.False(NhaPhoUI.me!.ActiveSelf);
+
+        // Out through the house's door: back on the street, standing on the path in front of the house.
+        var door = GameController.mapObject!.FindDeep(Load.DOOR_OUT)!;
+        Client.Host.Step(5);
+        Canvas.avatar3.SetPosition(door.Position);
+        Client.StepUntil(() => Client.Shows(DoorOutMenu), "the house door's menu");
+        // The menu fades in before it takes a press.
+        Client.Frames(30);
+        Client.Press(DoorOutMenu);
+        Client.StepUntil(() => Settled(ParkMaps.Street) && Canvas.currentScreen is GameScr, "the street again");
+        lot = GameController.GetList_NhaPhoController(Lot)!;
+        Client.StepUntil(() => lot.objNha != null && !lot.isLoadNha && GameController.slotDapdat == -1, "the house built again and the arrival used");
+        var path = lot.objNha!.FindDeep(NhaPhoController.PosJoin)!.Position;
+        Assert.True(Vector3.Distance(path, Canvas.avatar3.position) < 0.5f, $"the visitor stands at {Canvas.avatar3.position}, not in front of the house at {path}");
+
+        // The owner, in the own house, locks it to everybody: the street sees the lock, and the visitor is kept out.
+        await owner.SendAsync(HouseJoin, new WireWriter().U8(1).S32(ownerId).U8(0).S32(0).Bytes());
+        await owner.ExpectAsync(HouseJoin);
+        await owner.SendAsync(HouseChannel, new WireWriter().U8(12).U8(1).U8(NhaPhoController.ENTRY_NONE).Bytes());
+        Client.StepUntil(() => lot.lockDoor == NhaPhoController.ENTRY_NONE, "the lock shown on the street");
+        Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
+        Assert.True(Settled(ParkMaps.Street), "the visitor left the street for a locked house");
+        Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));
+    }
+}
