@@ -119,7 +119,7 @@ public sealed class DemoCatalog
             new(3, Picture(413, Packages.EmoticonArt.BugPng(2)), 410, "Moth", "Loves lamps.", 1)];
         // A pet's icon is the farm picture of kind 41 the pet shop paints for it (the client reads pet icons there).
         Pets = [new(1, "Puppy", (short)(DemoShops.PetIcons + 1), 1, 1, 500, 1), new(2, "Kitten", (short)(DemoShops.PetIcons + 2), 1, 2, 20, 2),
-            new(3, "Dragon Egg", (short)(DemoShops.PetIcons + 3), 0, 3, 5, 3), new(4, "Pony", (short)(DemoShops.PetIcons + 4), 1, 1, 2000, 1)];
+            new(3, "Kitten Egg", (short)(DemoShops.PetIcons + 3), 0, 3, 5, 3), new(4, "Pony", (short)(DemoShops.PetIcons + 4), 1, 1, 2000, 1)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),
             new(3, Icon(ResourceKinds.FarmImage, 3, 'T'), "Tomato", "Red and round.", 1, 50)];
         FarmProducts = [new(1, Icon(ResourceKinds.FarmImage, 11, 'C'), "Corn Cob", "Sells well.", 10, 15), new(2, Icon(ResourceKinds.FarmImage, 12, 'F'), "Flour", "Made from wheat.", 10, 25),

@@ -32,6 +32,7 @@ public sealed partial class AccountStore
         s => s.CreateHouseLockTable(),
         s => s.CreateReportTable(),
         s => s.CreateShopTables(),
+        s => s.CreateIncubatorTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

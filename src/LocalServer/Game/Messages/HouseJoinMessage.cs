@@ -13,7 +13,7 @@ internal static class HouseJoinMessage
     private const sbyte NoObjects = 0;
 
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue)
+        IReadOnlyList<Data.DemoHouseItem> catalogue, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null)
     {
         var w = new PayloadWriter(512);
         w.WriteByte(area).WriteInt(owner.Id).WriteUtf(owner.Name).WriteByte(NoSlot).WriteByte(houseType);
@@ -31,7 +31,7 @@ internal static class HouseJoinMessage
             w.WriteInt(item.X).WriteInt(0).WriteInt(item.Z);
             w.WriteShort(0).WriteShort(item.Yaw).WriteShort(0);
             w.WriteBool(false);
-            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0);
+            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0, eggs?.GetValueOrDefault(item.Id));
         }
 
         if (area > 0)
@@ -49,7 +49,7 @@ internal static class HouseJoinMessage
     /// What furniture that holds something adds to its record, all empty in a demo house: a pot's tree (none), its
     /// age and health; a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
     /// </summary>
-    private static void WriteTail(PayloadWriter w, sbyte type)
+    private static void WriteTail(PayloadWriter w, sbyte type, IncubatorEgg? egg)
     {
         switch (type)
         {
@@ -64,7 +64,7 @@ internal static class HouseJoinMessage
                 w.WriteByte(Data.HouseKinds.Capacity).WriteByte(0);
                 break;
             case Data.HouseKinds.Incubator:
-                w.WriteShort(-1);
+                IncubatorEgg.Write(w, egg);
                 break;
         }
     }
