@@ -12,7 +12,10 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed partial class World
 {
-    /// <summary>The egg a new player is given beside its pony.</summary>
+    /// <summary>The one-time gift of an egg in the first empty incubator a player uses.</summary>
+    public const string StarterEggGift = "egg";
+
+    /// <summary>The egg a player finds in its first incubator.</summary>
     public static AccountStore.PetRecord StarterEgg() => new(0, PetModels.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
 
     /// <summary>What a hatched egg becomes: a kitten that has not met its owner yet, unable to carry it.</summary>
@@ -41,7 +44,7 @@ internal sealed partial class World
 
     /// <summary>
     /// An incubator used: refused (and logged) unless it stands in the player's own house. Empty, it takes the
-    /// player's first egg not yet laid; holding an egg, it tells the time left, or hatches the egg when it is due.
+    /// player's first egg not yet laid (the first incubator a player uses holds a starter egg); holding an egg, it tells the time left, or hatches the egg when it is due.
     /// </summary>
     public async Task UseIncubatorAsync(OnlinePlayer player, short itemId)
     {
@@ -56,6 +59,12 @@ internal sealed partial class World
         if (rows.Find(r => r.ItemId == itemId) is not { } row)
         {
             var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
+            if (egg is null && accounts.ClaimStarterGift(player.Id, StarterEggGift))
+            {
+                accounts.AddPet(player.Id, StarterEgg());
+                egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
+            }
+
             if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModels.EggHatchSeconds)))
             {
                 await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);

@@ -2,7 +2,8 @@ namespace Plaza.LocalServer.Storage;
 
 /// <summary>
 /// Eggs in incubators: which egg (an owned pet of an egg species) lies in which incubator of its owner's house,
-/// since when (unix seconds of the server's clock) and for how many seconds of hatching in all.
+/// since when (unix seconds of the server's clock) and for how many seconds of hatching in all; and the one-time
+/// starter gifts of the pet corner a player has had.
 /// </summary>
 public sealed partial class AccountStore
 {
@@ -18,7 +19,20 @@ public sealed partial class AccountStore
                 started INTEGER NOT NULL,
                 seconds INTEGER NOT NULL,
                 PRIMARY KEY (owner_id, item_id));
+            CREATE TABLE starter_gifts (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                gift TEXT NOT NULL,
+                PRIMARY KEY (player_id, gift));
             """);
+
+    /// <summary>Whether the player may have that one-time gift now: true the first time it asks, false ever after.</summary>
+    public bool ClaimStarterGift(int playerId, string gift)
+    {
+        lock (_lock)
+        {
+            return Execute("INSERT OR IGNORE INTO starter_gifts(player_id, gift) VALUES ($player, $gift)", ("$player", playerId), ("$gift", gift)) == 1;
+        }
+    }
 
     /// <summary>The eggs in the owner's incubators.</summary>
     public List<IncubatorRow> Incubators(int ownerId)

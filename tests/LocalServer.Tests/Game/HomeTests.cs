@@ -12,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 7)]
+    [InlineData(1, 8)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -47,6 +47,11 @@ public sealed class HomeTests
                 // The aquarium's tail: its capacity, and no fish in it yet.
                 Assert.Equal((HouseKinds.Capacity, 0), ((sbyte)house.U8(), house.U8()));
             }
+            else if (catalogueId == DemoCatalog.SpecialHouseItems[3].Id)
+            {
+                // The pet corner's incubator: no egg laid in it yet.
+                Assert.Equal(-1, house.S16());
+            }
         }
 
         if (area > 0)
@@ -63,7 +68,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((9, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((10, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 

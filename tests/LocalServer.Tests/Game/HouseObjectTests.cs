@@ -43,7 +43,7 @@ public sealed class HouseObjectTests
         { "a gold tank's drops", "09 04 0014", "09 04 0014" },
         { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
         { "an empty incubator takes the starter egg", "0D 00 0016", "0D 00 0016 0003 00000E10 0064" },
-        { "a bowl's food: the starter's", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
+        { "a bowl's food: the bag by the first bowl", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
     };
 
     [Theory]
@@ -119,6 +119,8 @@ public sealed class HouseObjectTests
         await using var _ = host;
         await using var __ = an;
         var pony = host.World.MainPetOf(an.Id)!;
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
 
         await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
 
@@ -146,6 +148,8 @@ public sealed class HouseObjectTests
         await using var _ = host;
         await using var __ = an;
 
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
         await an.Client.SendAsync(Channel, Feed(bowl, food, count));
         await an.Client.SendAsync(Channel, Hex("09 00 0005"));
 
@@ -162,10 +166,11 @@ public sealed class HouseObjectTests
         var (host, an) = await InOwnHouseAsync(clock);
         await using var _ = host;
         await using var __ = an;
-        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModels.KittenEgg);
+        Assert.DoesNotContain(host.World.PetsOf(an.Id), p => p.DataId == PetModels.KittenEgg);
 
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModels.KittenEgg);
 
         clock.Advance(TimeSpan.FromSeconds(PetModels.EggHatchSeconds - 1));
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
@@ -185,7 +190,7 @@ public sealed class HouseObjectTests
         Assert.Equal(PetModels.Kitten, host.World.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
         Assert.Empty(host.World.EggsOf(an.Id));
 
-        // With no egg left to lay, the incubator stays empty.
+        // With no egg left to lay (the starter egg is given once), the incubator stays empty.
         await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
         Assert.Equal(Hex("0D 00 0016 FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
     }

@@ -97,7 +97,7 @@ public sealed class StoreMigrationTests : IDisposable
                 ALTER TABLE farm_cells DROP COLUMN planted_at; ALTER TABLE farm_cells DROP COLUMN worm; ALTER TABLE farm_cells DROP COLUMN weed;
                 DROP TABLE farm_tools; DROP TABLE farm_items; DROP TABLE farm_thefts;
                 DROP TABLE house_locks; DROP TABLE player_reports; DROP TABLE owned_items; DROP TABLE favourites; DROP TABLE favourite_slots;
-                DROP TABLE incubators;
+                DROP TABLE incubators; DROP TABLE starter_gifts;
                 PRAGMA user_version = 11;
                 """;
             command.ExecuteNonQuery();
