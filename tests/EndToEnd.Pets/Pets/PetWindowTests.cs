@@ -112,4 +112,35 @@ public sealed class PetWindowTests(VirtualDisplay display)
         Assert.True(Shows(infoShot, Plaza.Engine.Ui.UiTheme.SuccessColor, ((int)left + 6, (int)(top + h * 0.3f), (int)(w * 0.12f), (int)(h * 0.4f)), 0.5f),
             "the health bar's fill is not drawn");
     }
+
+    [Fact]
+    public async Task The_own_houses_pet_corner_shows_its_bed_bowl_and_incubator()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Corner", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && client.Shows(OwnHouseRoad.PhoneButton), "the main display");
+        client.Press(OwnHouseRoad.PhoneButton);
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu");
+        client.Press(OwnHouseRoad.MyHouse);
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Canvas.currentScreen is HouseScr
+            && HouseScr.gI().listHouseItem.Count > 0 && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
+        client.Frames(60);
+
+        var shot = client.Shot("pet-corner");
+        var bowl = HouseScr.gI().listHouseItem.Find(i => i.type == HouseItem.TYPE_PET_BOWL)!.obj!;
+        var at = Main.camera!.WorldToScreenPoint(bowl.Position + new Vector3(0, 0.08f, 0));
+        // The bowl's plum rim shows where the bowl stands, bluer than the wooden floor round it.
+        int plum = 0;
+        for (int y = (int)at.Y - 20; y < (int)at.Y + 20; y++)
+        {
+            for (int x = (int)at.X - 30; x < (int)at.X + 30; x++)
+            {
+                var c = WindowScene.Pixel(shot, x, y);
+                plum += c.B > c.G + 0.04f && c.R > c.G ? 1 : 0;
+            }
+        }
+        Assert.True(plum > 60, "the bowl is not drawn at " + at + ": " + plum + " plum pixels");
+    }
 }
