@@ -33,10 +33,13 @@ public sealed class PetInfoRoadTests : MapPlayers
         Canvas.pointerPressed((int)at.X, (int)at.Y);
         Canvas.pointerReleased((int)at.X, (int)at.Y);
         Client.StepUntil(() => Client.Shows(InfoButton), "the pet menu with its info button");
+        var shownFirst = pony.petInfo;
         Client.Press(InfoButton);
 
         Client.StepUntil(() => Client.Shows(Popup + T.NameText) && TextAt(Popup + T.NameText) == pony.nameAnimal, "the pony's information");
         Assert.Equal(MyTT.Suckhoe, TextAt(Popup + T.Status));
+        // The popup shows the pony's record at once, then the current one the server answers with.
+        Client.StepUntil(() => InfoPetControllder.gI().model!.info is { } shown && !ReferenceEquals(shown, shownFirst), "the server's record on the popup");
         var record = InfoPetControllder.gI().model!.info!;
         Assert.Equal($"{record.skPoint} / {record.skPoint_Max}", TextAt(Popup + T.Time));
         Assert.True(Client.Shows(Popup + "Bg/" + T.BtnChangeName));
