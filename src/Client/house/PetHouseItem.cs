@@ -1,3 +1,8 @@
+using System.Globalization;
+using System.Numerics;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -59,7 +64,141 @@ public sealed class PetHouseItem : HouseItem
         return base.getModel();
     }
 
-    public void SetPet(short id) => _petDataID = id;
+    /// <summary>The egg's model id (resource kind 40); −1 none.</summary>
+    public short _petModelID = -1;
+
+    /// <summary>The egg on the incubator, its clips, and the countdown label over it.</summary>
+    public Node? EggObj;
+    public ClipPlayer? anim;
+    public Node? goTime;
+    public WorldText? txtTime;
+
+    /// <summary>The frame clock after which the label's text is written again.</summary>
+    public float lastTimeUpd;
+
+    /// <summary>The label stands this high over the egg's spot.</summary>
+    public const float LabelLift = 0.8f;
+
+    /// <summary>Puts an egg of that pet record in the incubator; −1 empties it, egg and label with it.</summary>
+    public void SetPet(short id)
+    {
+        _petDataID = id;
+        if (id == -1)
+        {
+            DestroyEgg();
+            return;
+        }
+        short model = GameData.GetPet_Info(id)?.idModel ?? -1;
+        if (model != _petModelID)
+        {
+            DestroyEgg();
+        }
+        _petModelID = model;
+    }
+
+    /// <summary>
+    /// Makes the egg once its model has arrived: on the incubator's join point, turned as the incubator, rocking
+    /// in its idle clip; a model not there yet is asked for again at the next update.
+    /// </summary>
+    public void LoadEgg()
+    {
+        if (EggObj == null && _petDataID > 0 && _petModelID != -1)
+        {
+            var asset = AssetManager.GetAsset(Pet_ava3.ModelKind, _petModelID.ToString(CultureInfo.InvariantCulture), true);
+            if (asset.HasData() && asset.GetAssetNow() is { } template && obj != null)
+            {
+                EggObj = Node.Instantiate(template, obj);
+                EggObj.SetActive(true);
+                EggObj.Tag = NameHouseItem;
+                EggObj.Name = ID.ToString(CultureInfo.InvariantCulture);
+                anim = EggObj.GetComponent<ClipPlayer>() ?? EggObj.AddComponent<ClipPlayer>();
+                foreach (var clip in asset.GetAnimClips() ?? [])
+                {
+                    if (!anim.HasClip(clip.Name))
+                    {
+                        anim.AddClip(clip, clip.Name);
+                    }
+                }
+                anim.Play("idle");
+            }
+        }
+        if (EggObj == null || obj == null)
+        {
+            return;
+        }
+        var spot = objPosJ ?? obj;
+        EggObj.SetPositionAndRotation(spot.Position, obj.Rotation);
+        if (isCreateTime)
+        {
+            AddTextTime();
+        }
+    }
+
+    /// <summary>The countdown label over the egg, made anew.</summary>
+    public void AddTextTime()
+    {
+        DestroyTextTime();
+        if (EggObj == null)
+        {
+            return;
+        }
+        goTime = new Node("GoTextEgg", EggObj) { LocalPosition = new Vector3(0, LabelLift, 0), Layer = EggObj.Layer };
+        txtTime = goTime.AddComponent<WorldText>();
+        txtTime.Color = HDFont.getColor(Pet_ava3.OwnLabelColor);
+        txtTime.Bold = true;
+        lastTimeUpd = 0;
+        UpdateTime();
+    }
+
+    /// <summary>The player came by the incubator: its egg shows the countdown.</summary>
+    public void ShowCountdown()
+    {
+        if (IsIncubator && EggObj != null)
+        {
+            AddTextTime();
+        }
+    }
+
+    public void DestroyTextTime()
+    {
+        goTime?.Destroy();
+        goTime = null;
+        txtTime = null;
+    }
+
+    private void DestroyEgg()
+    {
+        DestroyTextTime();
+        EggObj?.Destroy();
+        EggObj = null;
+        anim = null;
+    }
+
+    /// <summary>The label reads the time left, written again as often as the countdown's speed makes it change, or done at 0.</summary>
+    public void UpdateTime()
+    {
+        if (txtTime == null)
+        {
+            return;
+        }
+        if (EggObj == null)
+        {
+            DestroyTextTime();
+            return;
+        }
+        if (TimeRemain > 0)
+        {
+            if (Time.Elapsed > lastTimeUpd)
+            {
+                txtTime.Text = PlantPotItem.getTimeFromSecond(TimeRemain, false, false);
+                lastTimeUpd = Time.Elapsed + 1 / Factor;
+            }
+        }
+        else
+        {
+            txtTime.Text = MyTT.xong;
+        }
+    }
 
     /// <summary>The egg's time left and countdown speed; a speed of zero or less would never hatch, so it counts as 1.</summary>
     public void SetTimeLive(int time, float factor)
@@ -84,10 +223,39 @@ public sealed class PetHouseItem : HouseItem
         AddTimeLive = now;
     }
 
+    /// <summary>Each update of the house: an incubator places its egg (once the model and the furniture are there) and counts down.</summary>
     public override void update()
     {
         base.update();
-        StepCountdown();
+        if (!IsIncubator)
+        {
+            return;
+        }
+        if (_petDataID > 0)
+        {
+            if (EggObj != null && (!EggObj.IsAlive || EggObj.Parent != obj))
+            {
+                // The furniture's model was made again (or the egg went with an old one): the egg is placed anew.
+                DestroyEgg();
+            }
+            if (EggObj == null)
+            {
+                LoadEgg();
+            }
+            StepCountdown();
+            UpdateTime();
+        }
+        else if (EggObj != null)
+        {
+            DestroyEgg();
+        }
+    }
+
+    /// <summary>The furniture goes, and its egg's label with it.</summary>
+    public override void destroy()
+    {
+        base.destroy();
+        DestroyEgg();
     }
 
     /// <summary>Whole seconds of the game's monotonic clock.</summary>

@@ -27,6 +27,12 @@ public static class InfoPetPopupTemplate
 
     public static void Register() => UiTemplates.Register(Path, Build);
 
+    /// <summary>The rename button's pencil: a yellow shaft lying at a slant, its dark point at the lower left.</summary>
+    private static UiNode Pencil() =>
+        Ui.Node("Pencil").Anchor(UiAnchor.Center).Size(16, 46).Rotate(-45).Image(null, UiTheme.WarningColor).Raycast(false).Add(
+            Ui.Image("Tip", null, UiTheme.TextColor).Anchor(UiAnchor.Bottom).At(0, -6).Size(10, 10).Raycast(false),
+            Ui.Image("Eraser", null, UiTheme.DangerColor).Anchor(UiAnchor.Top).Size(16, 8).Raycast(false));
+
     public static UiNode Build()
     {
         return Ui.Backdrop(Name).With<Button>().Add(
@@ -37,7 +43,7 @@ public static class InfoPetPopupTemplate
                 Ui.Text("Name", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -350).Size(PanelWidth - 200, 72)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.InputField("NameInput", "", InputContentType.Standard, NameLimit).Anchor(UiAnchor.Top).At(0, -350).Size(PanelWidth - 220, 80).Active(false),
-                Ui.Button(BtnChangeName, "\u270E", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-50, -354).Size(80, 72),
+                Ui.Button(BtnChangeName, "", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-50, -354).Size(80, 72).Add(Pencil()),
                 Ui.Node("Level").Anchor(UiAnchor.Top).At(0, -440).Size(300, 64).Add(
                     Ui.Text("Heart", HeartGlyph, UiTheme.FontTitle).Anchor(UiAnchor.Left).At(40, 0).Size(64, 64)
                         .TextStyle(color: UiTheme.DangerColor, bold: true).Raycast(false),
@@ -47,7 +53,7 @@ public static class InfoPetPopupTemplate
                     .TextStyle(color: UiTheme.MutedTextColor).Raycast(false),
                 Ui.Node("TimeBar").Anchor(UiAnchor.Top).At(0, -590).Size(BarWidth, BarHeight).Image(UiTheme.Field, UiTheme.PanelInsetColor, ImageType.Sliced)
                     .Raycast(false).Add(
-                    Ui.Image("Fill", UiTheme.Field, UiTheme.SuccessColor).Stretch(4, 4, 4, 4).Fill(FillMethod.Horizontal).Raycast(false),
+                    Ui.Image("Fill", null, UiTheme.SuccessColor).Stretch(6, 6, 6, 6).Fill(FillMethod.Horizontal).Raycast(false),
                     Ui.Text("Clock", ClockGlyph, UiTheme.FontTitle).Anchor(UiAnchor.Left).At(-10, 0).Size(64, 64)
                         .TextStyle(color: UiTheme.WarningColor, bold: true).Raycast(false),
                     Ui.RichText("Time", "", UiTheme.FontBody).Stretch().TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),

@@ -30,7 +30,7 @@ public static class PetUITemplate
                 continue;
             }
             column.Add(Ui.Button("BtnPet_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), MyTT.petMenu.Length > i ? MyTT.petMenu[i] : "", ButtonStyle.Primary)
-                .LayoutSize(preferredWidth: 248, preferredHeight: 84));
+                .Size(248, 84).LayoutSize(preferredWidth: 248, preferredHeight: 84));
         }
         return Ui.Node("PetUI").Stretch().Add(
             Ui.Panel("Bg").Anchor(UiAnchor.Right).At(-180, 0).Size(280, 620).Add(column));

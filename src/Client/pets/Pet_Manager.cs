@@ -231,6 +231,30 @@ public static class Pet_Manager
         }
     }
 
+    /// <summary>The young an egg hatched into, for the notice the player gets.</summary>
+    public const string HatchedNotice = "{0}: {1}";
+
+    /// <summary>
+    /// An egg was opened: the player is told what hatched, and the open information popup of that egg shows the
+    /// young; an egg that failed to open, or whose young's species the game data lacks, is logged.
+    /// </summary>
+    public static void onEggOpened(short idPet, Pet_Info? young)
+    {
+        if (young == null)
+        {
+            Out.LogError("Fail to open egg " + idPet);
+            return;
+        }
+        MyScreen.addQuickMsg(string.Format(CultureInfo.InvariantCulture, HatchedNotice, young.namePet, MyTT.xong), HatchedColour);
+        if (InfoPetControllder.IsCurrent && InfoPetControllder.gI().model?.info?.ID == idPet)
+        {
+            InfoPetControllder.gI().ChangePetInfo(young);
+        }
+    }
+
+    /// <summary>The hatching notice's colour: the own pet label's.</summary>
+    public const int HatchedColour = Pet_ava3.OwnLabelColor;
+
     /// <summary>An owned pet's changed record: the open information popup of that pet shows it.</summary>
     public static void onPetRecord(Pet_Info? info)
     {

@@ -36,7 +36,7 @@ internal static partial class TableWriters
         foreach (var pet in catalog.Pets)
         {
             w.WriteUtf(pet.Name).WriteShort(pet.Id).WriteShort(pet.Icon).WriteShort(Packages.PetModels.ModelIdOf(pet)).WriteByte(pet.Growth).WriteByte(pet.MoneyType).WriteInt(pet.Price);
-            w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? 3600 : 0).WriteShort(450);
+            w.WriteByte(1).WriteInt(100).WriteInt(pet.Growth == 0 ? Packages.PetModels.EggHatchSeconds : 0).WriteShort(450);
         }
 
         string[] colours = ["#F4A261", "#2A9D8F", "#B56576"];

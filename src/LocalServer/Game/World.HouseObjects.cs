@@ -51,6 +51,12 @@ internal sealed partial class World
             return;
         }
 
+        if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.Incubator })
+        {
+            await UseIncubatorAsync(player, (short)request.Id).ConfigureAwait(false);
+            return;
+        }
+
         if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BowlOpen })
         {
             await OpenPetBowlAsync(player, (short)request.Id).ConfigureAwait(false);
@@ -64,7 +70,6 @@ internal sealed partial class World
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishOpen, HouseKinds.FishTank or HouseKinds.GoldTank) => request.WriteList(HouseKinds.Capacity, LargestFish),
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishHarvest, HouseKinds.GoldTank) when owner => request.WriteHarvest(),
             (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) => request.WriteList(HouseKinds.Capacity, 0),
-            (HouseObjectRequest.PetSub, HouseObjectRequest.Incubator, HouseKinds.Incubator) => request.WriteEmptyIncubator(),
             _ => null,
         };
         if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BedUse } && type == HouseKinds.PetBed)

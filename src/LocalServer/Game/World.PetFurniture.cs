@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -9,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed partial class World
 {
-    /// <summary>Health a piece of pet food gives, and how much food a player is given with its first pet.</summary>
+    /// <summary>Health a piece of pet food gives, and how much food the first bowl a player opens has by it.</summary>
     public const int HealthPerFood = 10, StarterFood = 5;
 
     /// <summary>The inventory item type of pet food.</summary>
@@ -25,13 +26,21 @@ internal sealed partial class World
         return [.. PetFoods.Select(f => (f.Id, owned.Find(o => o.Kind == DemoShops.Stackable && o.ItemId == f.Id)?.Count ?? 0, f.Name)).Where(f => f.Item2 > 0)];
     }
 
-    /// <summary>A bowl's food choices, for a bowl in the house the player stands in.</summary>
+    /// <summary>The one-time gift of a bag of pet food by the first bowl a player opens.</summary>
+    public const string StarterFoodGift = "pet food";
+
+    /// <summary>A bowl's food choices, for a bowl in the house the player stands in; the first bowl a player opens has a bag of food by it.</summary>
     public async Task OpenPetBowlAsync(OnlinePlayer player, short bowlId)
     {
         if (KindInHouse(player, bowlId) != HouseKinds.PetBowl)
         {
             log.Info($"[Game] player {player.Id} refused opening bowl {bowlId}: no bowl of its house");
             return;
+        }
+
+        if (PetFoods.FirstOrDefault() is { } food && accounts.ClaimStarterGift(player.Id, StarterFoodGift))
+        {
+            accounts.Buy(player.Id, player.Id, 1, 0, new AccountStore.Purchase(DemoShops.Stackable, food.Id, true, StarterFood, null), DemoShops.MaxHeld, out _);
         }
 
         await player.Connection.SendAsync(PetBowlUse.WriteFoods(PetFoodsOf(player.Id))).ConfigureAwait(false);

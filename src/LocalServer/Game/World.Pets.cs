@@ -20,16 +20,8 @@ internal sealed partial class World
     public static AccountStore.PetRecord StarterPet() =>
         new(0, PetModels.Pony, "Pony", LoveLevel: 5, Relationship: 20, MaxRelationship: 100, SkillPoints: 10, MaxSkillPoints: 50, IsMain: true);
 
-    /// <summary>The player's kept pets (a new player gets the starter first, with food for it).</summary>
-    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, () =>
-    {
-        if (PetFoods.FirstOrDefault() is { } food)
-        {
-            accounts.Buy(playerId, playerId, 1, 0, new AccountStore.Purchase(Data.DemoShops.Stackable, food.Id, true, StarterFood, null), Data.DemoShops.MaxHeld, out _);
-        }
-
-        return StarterPet();
-    });
+    /// <summary>The player's kept pets (a new player gets the starter first).</summary>
+    public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
 
     /// <summary>The pet that follows the player: the one marked main, else its first.</summary>
     public AccountStore.PetRecord? MainPetOf(int playerId)

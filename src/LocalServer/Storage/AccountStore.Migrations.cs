@@ -40,6 +40,7 @@ public sealed partial class AccountStore
         s => s.CreateStoreOrderTable(),
         s => s.CreateEventTables(),
         s => s.CreateMiniGameTables(),
+        s => s.CreateIncubatorTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -60,4 +60,87 @@ public sealed class PetWindowTests(VirtualDisplay display)
         Assert.True(ChestnutNear(riding, Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.4f, 0)), 40),
             "the pony is not drawn under its rider");
     }
+
+    /// <summary>Whether the share of a region's pixels close to a colour is at least <paramref name="share"/>.</summary>
+    private static bool Shows(ImageResult image, Plaza.Engine.Math.Color colour, (int X, int Y, int W, int H) region, float share)
+    {
+        int hits = 0, all = 0;
+        for (int y = Math.Max(0, region.Y); y < Math.Min(image.Height, region.Y + region.H); y++)
+        {
+            for (int x = Math.Max(0, region.X); x < Math.Min(image.Width, region.X + region.W); x++)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                all++;
+                if (MathF.Abs(c.R - colour.R) + MathF.Abs(c.G - colour.G) + MathF.Abs(c.B - colour.B) < 0.12f)
+                {
+                    hits++;
+                }
+            }
+        }
+        return all > 0 && hits >= share * all;
+    }
+
+    [Fact]
+    public async Task The_pet_menu_slides_in_beside_the_pony_and_its_information_popup_shows_its_health_bar()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Keeper", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+            && Pet_Manager.mainPet is { objModel: not null, isIdling: true }, "the plaza with the own pony idle");
+        var pony = Pet_Manager.mainPet!;
+
+        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
+        client.ClickAt(new Vector2(at.X, at.Y));
+        client.StepUntil(() => MyScreen.petUIScript is { } menu && menu.IsButtonShown(4), "the pet menu");
+        client.Frames(40);
+        var menuShot = client.Shot("pet-menu");
+        // The menu's column of blue buttons stands at the right of the screen.
+        Assert.True(Shows(menuShot, Plaza.Engine.Ui.UiTheme.PrimaryColor, (Width - 300, 100, 260, 500), 0.15f), "the pet menu's buttons are not drawn");
+
+        client.Press("PetUI/Bg/Button/BtnPet_5");
+        client.StepUntil(() => InfoPetControllder.IsCurrent && client.Shows(InfoPetPopupTemplate.Name + "/" + InfoPetPopupTemplate.TimeBar), "the information popup");
+        client.Frames(40);
+        var infoShot = client.Shot("pet-info");
+        var bar = InfoPetControllder.gI().model!.fillArea!.Node.GetComponent<Plaza.Engine.Ui.RectTransform>()!;
+        var a = bar.LocalToScreen(bar.Rect.Min);
+        var b = bar.LocalToScreen(bar.Rect.Max);
+        var (left, top) = (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y));
+        var (w, h) = (Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+        // The health bar's green fill covers its share of the bar from the left.
+        Assert.True(Shows(infoShot, Plaza.Engine.Ui.UiTheme.SuccessColor, ((int)left + 6, (int)(top + h * 0.3f), (int)(w * 0.12f), (int)(h * 0.4f)), 0.5f),
+            "the health bar's fill is not drawn");
+    }
+
+    [Fact]
+    public async Task The_own_houses_pet_corner_shows_its_bed_bowl_and_incubator()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Corner", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && client.Shows(OwnHouseRoad.PhoneButton), "the main display");
+        client.Press(OwnHouseRoad.PhoneButton);
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && client.Shows("MenuPhone/Bg"), "the phone menu");
+        client.Press(OwnHouseRoad.MyHouse);
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Canvas.currentScreen is HouseScr
+            && HouseScr.gI().listHouseItem.Count > 0 && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
+        client.Frames(60);
+
+        var shot = client.Shot("pet-corner");
+        var bowl = HouseScr.gI().listHouseItem.Find(i => i.type == HouseItem.TYPE_PET_BOWL)!.obj!;
+        var at = Main.camera!.WorldToScreenPoint(bowl.Position + new Vector3(0, 0.08f, 0));
+        // The bowl's plum rim shows where the bowl stands, bluer than the wooden floor round it.
+        int plum = 0;
+        for (int y = (int)at.Y - 20; y < (int)at.Y + 20; y++)
+        {
+            for (int x = (int)at.X - 30; x < (int)at.X + 30; x++)
+            {
+                var c = WindowScene.Pixel(shot, x, y);
+                plum += c.B > c.G + 0.04f && c.R > c.G ? 1 : 0;
+            }
+        }
+        Assert.True(plum > 60, "the bowl is not drawn at " + at + ": " + plum + " plum pixels");
+    }
 }

@@ -406,7 +406,7 @@ internal static class TableReaders
         for (var i = 0; i < t.Records; i++)
         {
             r.Utf(); t.Ids.Add(r.S16());
-            t.Images.Add((14, r.S16()));
+            t.Images.Add((41, r.S16()));
             r.S16(); r.S8(); r.S8(); r.S32(); r.S8(); r.S32(); r.S32(); r.S16();
         }
 

@@ -12,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 8)]
+    [InlineData(1, 9)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -52,6 +52,11 @@ public sealed class HomeTests
                 // The flower pot's tail: no tree, no age, healthy.
                 Assert.Equal((-1, 0, 1), (house.S8(), house.S32(), house.S8()));
             }
+            else if (catalogueId == DemoCatalog.SpecialHouseItems[3].Id)
+            {
+                // The pet corner's incubator: no egg laid in it yet.
+                Assert.Equal(-1, house.S16());
+            }
         }
 
         if (area > 0)
@@ -68,7 +73,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((10, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((11, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 

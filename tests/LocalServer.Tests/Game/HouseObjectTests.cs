@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -18,9 +19,9 @@ public sealed class HouseObjectTests
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
 
-    private static async Task<(LocalServerHost Host, TestPlayer An)> InOwnHouseAsync()
+    private static async Task<(LocalServerHost Host, TestPlayer An)> InOwnHouseAsync(TimeProvider? clock = null)
     {
-        var host = await Servers.StartAsync();
+        var host = await Servers.StartAsync(clock);
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         var house = host.World.Homes.House(an.Id);
         foreach (var (id, kind, x) in new[] { (Gold, 1, -700), (Cage, 2, -500), (Incubator, 3, -300), (Bowl, 4, 300), (Bed, 5, 500) })
@@ -41,8 +42,8 @@ public sealed class HouseObjectTests
         { "a gold tank's list", "09 00 0014", "09 00 0000 04 00000003" },
         { "a gold tank's drops", "09 04 0014", "09 04 0014" },
         { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
-        { "an empty incubator", "0D 00 0016", "0D 00 0016 FFFF" },
-        { "a bowl's food: the starter's", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
+        { "an empty incubator takes the starter egg", "0D 00 0016", "0D 00 0016 0003 00000E10 0064" },
+        { "a bowl's food: the bag by the first bowl", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },
     };
 
     [Theory]
@@ -118,6 +119,8 @@ public sealed class HouseObjectTests
         await using var _ = host;
         await using var __ = an;
         var pony = host.World.MainPetOf(an.Id)!;
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
 
         await an.Client.SendAsync(Channel, Feed(Bowl, PetFood, 2));
 
@@ -145,6 +148,8 @@ public sealed class HouseObjectTests
         await using var _ = host;
         await using var __ = an;
 
+        await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
+        await an.Client.ExpectAsync(Channel);
         await an.Client.SendAsync(Channel, Feed(bowl, food, count));
         await an.Client.SendAsync(Channel, Hex("09 00 0005"));
 
@@ -152,5 +157,41 @@ public sealed class HouseObjectTests
         var first = await an.Client.ExpectAsync(Channel);
         Assert.True(Hex("09 00 0000 04 00000003").SequenceEqual(first.Rest()), what);
         Assert.Equal(World.StarterFood, host.World.PetFoodsOf(an.Id).Single().Count);
+    }
+
+    [Fact]
+    public async Task An_egg_laid_in_the_incubator_counts_down_on_the_servers_clock_and_hatches_into_a_kitten_when_due()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UnixEpoch.AddYears(56));
+        var (host, an) = await InOwnHouseAsync(clock);
+        await using var _ = host;
+        await using var __ = an;
+        Assert.DoesNotContain(host.World.PetsOf(an.Id), p => p.DataId == PetModels.KittenEgg);
+
+        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
+        Assert.Equal(Hex("0D 00 0016 0003 00000E10 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        var egg = host.World.PetsOf(an.Id).Single(p => p.DataId == PetModels.KittenEgg);
+
+        clock.Advance(TimeSpan.FromSeconds(PetModels.EggHatchSeconds - 1));
+        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
+        Assert.Equal(Hex("0D 00 0016 0003 00000001 0064"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        Assert.Equal(new Plaza.LocalServer.Game.Messages.IncubatorEgg(egg.DataId, 1), host.World.EggsOf(an.Id)[Incubator]);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
+        Assert.Equal(Hex("0D 00 0016 FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
+        var opened = await an.Client.ExpectAsync(-89);
+        while (opened.U8() != 2)
+        {
+            opened = await an.Client.ExpectAsync(-89);
+        }
+
+        Assert.Equal((egg.PetId, 1, PetModels.Kitten), (opened.S16(), opened.U8(), opened.S16()));
+        Assert.Equal(PetModels.Kitten, host.World.PetsOf(an.Id).Single(p => p.PetId == egg.PetId).DataId);
+        Assert.Empty(host.World.EggsOf(an.Id));
+
+        // With no egg left to lay (the starter egg is given once), the incubator stays empty.
+        await an.Client.SendAsync(Channel, Hex("0D 00 0016"));
+        Assert.Equal(Hex("0D 00 0016 FFFF"), (await an.Client.ExpectAsync(Channel)).Rest().ToArray());
     }
 }

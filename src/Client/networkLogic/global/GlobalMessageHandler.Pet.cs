@@ -10,7 +10,7 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>
-    /// The pet command's world subs: 1 creates or removes a pet on the map, 3 is the name the server kept for a
+    /// The pet command's world subs: 1 creates or removes a pet on the map, 2 an egg that hatched, 3 is the name the server kept for a
     /// pet, 8 is a line a pet says, 11 a relayed interaction, 12 an owned pet's changed record, 14 a fresh record of
     /// a pet in the world.
     /// </summary>
@@ -33,6 +33,29 @@ public sealed partial class GlobalMessageHandler
             case Pet_ava3.PET_INTERACT:
                 Pet_Manager.ReadPetAction(r);
                 break;
+            case Pet_ava3.PET_OPEN_EGG:
+            {
+                short idPet = r.ReadShort();
+                sbyte result = r.ReadSByte();
+                Pet_Info? young = null;
+                if (result == 1)
+                {
+                    short idData = r.ReadShort();
+                    string name = r.ReadUTF();
+                    sbyte love = r.ReadSByte();
+                    int relationship = r.ReadInt();
+                    int maxRelationship = r.ReadInt();
+                    bool canChangeName = r.ReadByte() == 1;
+                    young = GameData.GetPet_Info(idData)?.ShallowCopy();
+                    if (young != null)
+                    {
+                        (young.ID, young.namePet, young.loveLevel, young.relationship, young.maxRelationship, young.canChangeName) =
+                            (idPet, name, love, relationship, maxRelationship, canChangeName);
+                    }
+                }
+                Pet_Manager.onEggOpened(idPet, young);
+                break;
+            }
             case Pet_ava3.PET_CHANGE_NAME:
             {
                 short idPet = r.ReadShort();

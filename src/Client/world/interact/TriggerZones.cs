@@ -370,6 +370,7 @@ public static class TriggerZones
             return;
         }
         sbyte type = item is PetHouseItem pet ? pet.MenuType : GetTypeMenuObj(col.Node.Name);
+        (item as PetHouseItem)?.ShowCountdown();
         if (type == -1)
         {
             return;

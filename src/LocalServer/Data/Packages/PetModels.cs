@@ -14,7 +14,13 @@ internal static class PetModels
     public const int ModelKind = 40;
 
     /// <summary>Species of the demo pet table that have a model.</summary>
-    public const short Puppy = 1, Kitten = 2, Pony = 4;
+    public const short Puppy = 1, Kitten = 2, KittenEgg = 3, Pony = 4;
+
+    /// <summary>Seconds an egg needs in an incubator before it hatches.</summary>
+    public const int EggHatchSeconds = 3600;
+
+    /// <summary>The egg model's node that its clip rocks.</summary>
+    public const string EggNode = "egg";
 
     /// <summary>The avatar actions a pet model names: holding it, and sitting astride it.</summary>
     public const short HugAction = 21, RideAction = 122;
@@ -55,7 +61,7 @@ internal static class PetModels
     public static bool IsRideable(short species) => Array.Exists(Shapes, s => s.Id == species && s.Rideable);
 
     /// <summary>The model a species shows: its own id, or −1 for a species without a model (an egg).</summary>
-    public static short ModelIdOf(DemoPet pet) => Array.Exists(Shapes, s => s.Id == pet.Id) ? pet.Id : (short)-1;
+    public static short ModelIdOf(DemoPet pet) => Array.Exists(Shapes, s => s.Id == pet.Id) || pet.Id == KittenEgg ? pet.Id : (short)-1;
 
     public static IEnumerable<(short Id, byte[] Package)> All()
     {
@@ -64,6 +70,40 @@ internal static class PetModels
             var id = shape.Id;
             yield return (id, ContentCache.Through("pet/" + id.ToString(CultureInfo.InvariantCulture), () => Build(shape)));
         }
+
+        yield return (KittenEgg, ContentCache.Through("pet/" + KittenEgg.ToString(CultureInfo.InvariantCulture), BuildEgg));
+    }
+
+    /// <summary>
+    /// The kitten egg: a cream egg standing on its round end, grey kitten spots round its middle, that rocks gently
+    /// in its "idle" clip as something stirs inside.
+    /// </summary>
+    public static byte[] BuildEgg()
+    {
+        var name = KittenEgg.ToString(CultureInfo.InvariantCulture);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
+        var root = new PackageNode(name);
+        var mesh = new LowPolyMesh(name + " " + EggNode)
+            .Revolve(Vector3.Zero, [new(0, 0), new(0.12f, 0.02f), new(0.17f, 0.1f), new(0.18f, 0.2f), new(0.15f, 0.32f), new(0.09f, 0.41f), new(0, 0.44f)], 12, 0xF6EEDCFF);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.Tau * i / 5;
+            mesh.Box(new(MathF.Cos(a) * 0.172f, 0.16f + 0.06f * (i % 2), MathF.Sin(a) * 0.172f), new(0.05f, 0.05f, 0.05f), 0x9A9A9AFF);
+        }
+
+        package.Mesh(mesh);
+        root.Add(new PackageNode(EggNode).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name)));
+        var keys = new (float, Quaternion)[Keys + 1];
+        for (var k = 0; k <= Keys; k++)
+        {
+            var phase = (float)k / Keys;
+            keys[k] = (phase * 1.6f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, W(phase, 6) * MathF.PI / 180));
+        }
+
+        var idle = new ClipTracks("idle", 1.6f, true);
+        idle.Rotations.Add((EggNode, keys));
+        package.Clip(idle);
+        return package.Object(root).ToArray();
     }
 
     /// <summary>The model of a species as its package, for tests that look inside.</summary>

@@ -162,12 +162,13 @@ internal static class ShopPictures
     private static LowPolyMesh PetModel(string name)
     {
         var m = new LowPolyMesh(name);
-        if (name == "Dragon Egg")
+        if (name.EndsWith("Egg", StringComparison.Ordinal))
         {
-            m.Revolve(Vector3.Zero, [new(0, 0), new(0.3f, 0.1f), new(0.38f, 0.4f), new(0.3f, 0.75f), new(0.15f, 0.92f), new(0, 0.96f)], 14, Teal);
+            // The egg as the incubator shows it: cream, with the grey spots of the kitten inside.
+            m.Revolve(Vector3.Zero, [new(0, 0), new(0.3f, 0.1f), new(0.38f, 0.4f), new(0.3f, 0.75f), new(0.15f, 0.92f), new(0, 0.96f)], 14, 0xF6EEDCFF);
             foreach (var (x, y) in new[] { (0.2f, 0.5f), (-0.1f, 0.65f), (0.05f, 0.3f), (-0.25f, 0.35f) })
             {
-                m.Box(new(x, y, 0.33f), new(0.1f, 0.1f, 0.08f), Gold);
+                m.Box(new(x, y, 0.33f), new(0.1f, 0.1f, 0.08f), 0x9A9A9AFF);
             }
 
             m.Revolve(Vector3.Zero, [new(0.42f, 0), new(0.46f, 0.12f)], 14, Brown);

@@ -13,19 +13,19 @@ internal static class HouseJoinMessage
     private const sbyte NoObjects = 0;
 
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null)
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails);
+        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails, eggs);
     }
 
     /// <summary>A town house entered through its door on lot <paramref name="slot"/>: its own map instead of a house type.</summary>
     public static Frame WriteTownHouse(int ownerId, string ownerName, byte slot, short mapId, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails) =>
-        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails);
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null) =>
+        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails, eggs);
 
     private static Frame Write(sbyte area, int ownerId, string ownerName, byte slot, Action<PayloadWriter> place, IReadOnlyList<OnlinePlayer> present,
-        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails)
+        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs)
     {
         var w = new PayloadWriter(512);
         w.WriteByte(area).WriteInt(ownerId).WriteUtf(ownerName).WriteByte(slot);
@@ -44,7 +44,7 @@ internal static class HouseJoinMessage
             w.WriteInt(item.X).WriteInt(0).WriteInt(item.Z);
             w.WriteShort(0).WriteShort(item.Yaw).WriteShort(0);
             w.WriteBool(false);
-            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot);
+            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot, eggs?.GetValueOrDefault(item.Id));
         }
 
         if (area > 0)
@@ -62,7 +62,7 @@ internal static class HouseJoinMessage
     /// What furniture that holds something adds to its record: a pot's tree, its age and health; the rest empty in a
     /// demo house: a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
     /// </summary>
-    public static void WriteTail(PayloadWriter w, sbyte type, (sbyte Tree, int Seconds, sbyte Health) pot)
+    public static void WriteTail(PayloadWriter w, sbyte type, (sbyte Tree, int Seconds, sbyte Health) pot, IncubatorEgg? egg = null)
     {
         switch (type)
         {
@@ -77,7 +77,7 @@ internal static class HouseJoinMessage
                 w.WriteByte(Data.HouseKinds.Capacity).WriteByte(0);
                 break;
             case Data.HouseKinds.Incubator:
-                w.WriteShort(-1);
+                IncubatorEgg.Write(w, egg);
                 break;
         }
     }

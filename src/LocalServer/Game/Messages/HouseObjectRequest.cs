@@ -41,9 +41,6 @@ internal sealed record HouseObjectRequest(byte Sub, byte Action, int Id)
     /// <summary>The owner's lock choice was kept.</summary>
     public Frame WriteLockChanged() => Frame.Of(FurnitureMoveMessage.Channel, Answer(2));
 
-    /// <summary>An incubator holds no egg.</summary>
-    public Frame WriteEmptyIncubator() => Frame.Of(FurnitureMoveMessage.Channel, Answer(6).WriteShort(Id).WriteShort(-1));
-
     /// <summary>That player's main pet goes to the bed.</summary>
     public Frame WriteBed(int playerId) => Frame.Of(FurnitureMoveMessage.Channel, Answer(8).WriteInt(playerId).WriteShort(Id));
 }

@@ -13,7 +13,7 @@ internal static class PetMessage
 {
     public const sbyte Command = Commands.Pet;
 
-    public const byte Inventory = 0, Change = 1, ChangeName = 3, Chat = 8, Interact = 11, UpdateInfo = 14;
+    public const byte Inventory = 0, Change = 1, OpenEgg = 2, ChangeName = 3, Chat = 8, Interact = 11, UpdateInfo = 14;
 
     /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
     public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Train = 3, Ride = 4;
@@ -42,6 +42,11 @@ internal static class PetMessage
     public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
         Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
 
+    /// <summary>An egg hatched: the pet, success, then the young's species, name, love, its points and the rename flag.</summary>
+    public static Frame WriteEggOpened(AccountStore.PetRecord young) =>
+        Frame.Of(Command, new PayloadWriter(24 + young.Name.Length * 3).WriteByte(OpenEgg).WriteShort(young.PetId).WriteByte(1).WriteShort(young.DataId)
+            .WriteUtf(young.Name).WriteByte(young.LoveLevel).WriteInt(young.Relationship).WriteInt(young.MaxRelationship).WriteByte(1));
+
     /// <summary>The name the server kept for a pet, and whether it may be renamed again.</summary>
     public static Frame WriteRenamed(short petId, string name, bool canRename) =>
         Frame.Of(Command, new PayloadWriter(16 + name.Length * 3).WriteByte(ChangeName).WriteShort(petId).WriteUtf(name).WriteByte(canRename ? 1 : 0));
@@ -58,12 +63,12 @@ internal static class PetMessage
     }
 
     /// <summary>One pet record: id, species, name, love (seconds left for an egg), the rename flag, then evolving and skill points.</summary>
-    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth)
+    private static PayloadWriter Record(PayloadWriter w, AccountStore.PetRecord pet, sbyte growth, int eggSecondsLeft = Data.Packages.PetModels.EggHatchSeconds)
     {
         w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name);
         if (growth == EggGrowth)
         {
-            return w.WriteInt(0).WriteByte(0);
+            return w.WriteInt(eggSecondsLeft).WriteByte(0);
         }
 
         return w.WriteByte(pet.LoveLevel).WriteInt(pet.Relationship).WriteInt(pet.MaxRelationship).WriteByte(1)

@@ -1,0 +1,97 @@
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// Incubators: the owner standing in its house uses an empty incubator to lay one of its eggs in it, and uses it
+/// again to look at the time left; once the server's clock has run the egg's hatching time the egg hatches into
+/// its species' young and the incubator is empty again. Times come from the server's clock only.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>The one-time gift of an egg in the first empty incubator a player uses.</summary>
+    public const string StarterEggGift = "egg";
+
+    /// <summary>The egg a player finds in its first incubator.</summary>
+    public static AccountStore.PetRecord StarterEgg() => new(0, PetModels.KittenEgg, "Egg", -1, 0, 0, 0, -1, false);
+
+    /// <summary>What a hatched egg becomes: a kitten that has not met its owner yet, unable to carry it.</summary>
+    public static AccountStore.PetRecord Hatched(AccountStore.PetRecord egg) =>
+        egg with { DataId = PetModels.Kitten, LoveLevel = 1, Relationship = 0, MaxRelationship = 100, SkillPoints = 0, MaxSkillPoints = -1 };
+
+    private long NowSeconds() => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The eggs in the owner's incubators with the seconds each still needs (0 when due), by item.</summary>
+    public Dictionary<short, IncubatorEgg> EggsOf(int ownerId)
+    {
+        var pets = PetsOf(ownerId);
+        var eggs = new Dictionary<short, IncubatorEgg>();
+        foreach (var row in accounts.Incubators(ownerId))
+        {
+            if (pets.Find(p => p.PetId == row.PetId) is { } egg)
+            {
+                eggs[row.ItemId] = new IncubatorEgg(egg.DataId, SecondsLeft(row));
+            }
+        }
+
+        return eggs;
+    }
+
+    private int SecondsLeft(AccountStore.IncubatorRow row) => (int)Math.Clamp(row.Seconds - (NowSeconds() - row.Started), 0, int.MaxValue);
+
+    /// <summary>
+    /// An incubator used: refused (and logged) unless it stands in the player's own house. Empty, it takes the
+    /// player's first egg not yet laid (the first incubator a player uses holds a starter egg); holding an egg, it tells the time left, or hatches the egg when it is due.
+    /// </summary>
+    public async Task UseIncubatorAsync(OnlinePlayer player, short itemId)
+    {
+        if (KindInHouse(player, itemId) != HouseKinds.Incubator || player.PlaceOwner != player.Id)
+        {
+            log.Info($"[Game] player {player.Id} refused incubator {itemId}: not an incubator of its own house");
+            return;
+        }
+
+        var pets = PetsOf(player.Id);
+        var rows = accounts.Incubators(player.Id);
+        if (rows.Find(r => r.ItemId == itemId) is not { } row)
+        {
+            var egg = pets.Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
+            if (egg is null && accounts.ClaimStarterGift(player.Id, StarterEggGift))
+            {
+                accounts.AddPet(player.Id, StarterEgg());
+                egg = PetsOf(player.Id).Find(p => GrowthOf(p.DataId) == PetMessage.EggGrowth && !rows.Exists(r => r.PetId == p.PetId));
+            }
+
+            if (egg is null || !accounts.Incubate(player.Id, new AccountStore.IncubatorRow(itemId, egg.PetId, NowSeconds(), PetModels.EggHatchSeconds)))
+            {
+                await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
+                return;
+            }
+
+            await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, new IncubatorEgg(egg.DataId, PetModels.EggHatchSeconds))).ConfigureAwait(false);
+            return;
+        }
+
+        var laid = pets.Find(p => p.PetId == row.PetId)!;
+        int left = SecondsLeft(row);
+        if (left > 0)
+        {
+            await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, new IncubatorEgg(laid.DataId, left))).ConfigureAwait(false);
+            return;
+        }
+
+        var young = Hatched(laid);
+        if (!accounts.Hatch(player.Id, itemId, laid.PetId, young))
+        {
+            log.Info($"[Game] player {player.Id} refused hatching pet {laid.PetId}: it left the incubator");
+            return;
+        }
+
+        log.Info($"[Game] player {player.Id}'s egg {laid.PetId} hatched");
+        await player.Connection.SendAsync(IncubatorEgg.WriteAnswer(itemId, null)).ConfigureAwait(false);
+        await player.Connection.SendAsync(PetMessage.WriteEggOpened(young)).ConfigureAwait(false);
+    }
+}
