@@ -253,6 +253,9 @@ public class Main : Behaviour
         platform?.Tick();
     }
 
+    /// <summary>After the frame's updates, before it is drawn: a pending photo counts down and asks for this frame.</summary>
+    protected override void LateUpdate() => ScreenshotManager.gI().update(Time.DeltaTime);
+
     /// <summary>
     /// The TCP ping every 5 seconds, queued only while the game connection is up and no ping waits for its
     /// answer; it also guarantees a write that often, so a dead link is noticed.

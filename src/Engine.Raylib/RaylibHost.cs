@@ -256,6 +256,33 @@ public sealed class RaylibHost : Host
         _screenshotPath = null;
     }
 
+    /// <summary>The drawn back buffer, read before it is presented.</summary>
+    protected override unsafe CapturedFrame ReadFrame()
+    {
+        // Raylib batches drawing; flush it so the pixels read back are the finished frame.
+        Rlgl.DrawRenderBatchActive();
+        Image image = R.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width <= 0 || image.Height <= 0)
+                throw new InvalidOperationException("the screen read back as " + image.Format);
+            int pixels = image.Width * image.Height;
+            var rgba = new ReadOnlySpan<byte>(image.Data, pixels * 4);
+            var rgb = new byte[pixels * 3];
+            for (int i = 0, o = 0; i < rgba.Length; i += 4, o += 3)
+            {
+                rgb[o] = rgba[i];
+                rgb[o + 1] = rgba[i + 1];
+                rgb[o + 2] = rgba[i + 2];
+            }
+            return new CapturedFrame(image.Width, image.Height, rgb);
+        }
+        finally
+        {
+            R.UnloadImage(image);
+        }
+    }
+
     protected override void Present()
     {
         long end = Stopwatch.GetTimestamp();

@@ -29,6 +29,36 @@ public static class SoundSynth
         return Clip("ButtonClick", samples);
     }
 
+    /// <summary>
+    /// A 180 ms camera shutter: two clacks of filtered noise (the blades opening, then closing 90 ms later), each
+    /// with a fast decay over a low thump.
+    /// </summary>
+    public static AudioClip Shutter()
+    {
+        int n = Rate * 180 / 1000;
+        var samples = new float[n];
+        var random = new Random(11);
+        double smoothed = 0;
+        foreach (double start in (double[])[0.0, 0.09])
+        {
+            int first = (int)(start * Rate);
+            for (int i = first; i < n; i++)
+            {
+                double t = (double)(i - first) / Rate;
+                double env = Math.Exp(-t * 90);
+                if (env < 0.001)
+                {
+                    break;
+                }
+                // A one-pole low-pass takes the hiss out of the noise, leaving a mechanical click.
+                smoothed += 0.45 * ((random.NextDouble() * 2 - 1) - smoothed);
+                double thump = Math.Sin(2 * Math.PI * 180 * t) * 0.4;
+                samples[i] += (float)((smoothed * 0.8 + thump) * env * (start == 0 ? 1 : 0.7));
+            }
+        }
+        return Clip("Shutter", samples);
+    }
+
     private static AudioClip Clip(string name, float[] samples)
     {
         var clip = AudioClip.Create(name, samples.Length, 1, Rate);

@@ -357,8 +357,20 @@ public partial class MyScreen
         ProximityMenus.SetActiveMenu(true);
     }
 
-    /// <summary>Reports the selfie to the server.</summary>
-    public void BtnTakePhoto_Click() => GlobalService.gI().SendSelfie();
+    /// <summary>The selfie view's photo button (or F12 there): takes the photo, then reports the selfie to the server.</summary>
+    public void BtnTakePhoto_Click()
+    {
+        try
+        {
+            ScreenshotManager.gI().captureScreenshot();
+        }
+        catch (Exception e)
+        {
+            Out.LogError("BtnTakePhoto " + e.Message);
+            MainScrButton.Show(goSelfieUI, false);
+        }
+        GlobalService.gI().SendSelfie();
+    }
 
     /// <summary>The map feature: a map with a minimap opens it, a second press leaves it; other maps only close the phone.</summary>
     public void BtnMinimap_CLick()

@@ -283,9 +283,10 @@ public partial class MyScreen : IChatable
     {
     }
 
-    /// <summary>Every rendered frame while current.</summary>
+    /// <summary>Every rendered frame while current: F12 in the selfie view is its photo button.</summary>
     public virtual void updateKey()
     {
+        SelfieKeys.Update(this);
     }
 
     public override string ToString() => GetType().Name;

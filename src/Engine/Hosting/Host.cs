@@ -13,6 +13,7 @@ public abstract class Host : IDisposable
     private static Host? _current;
 
     private bool _disposed;
+    private Action<CapturedFrame>? _frameCapture;
 
     /// <summary>Creates a host whose loop reads <paramref name="clock"/>, with a screen of the given size; it becomes current.</summary>
     protected Host(IClock clock, int width, int height)
@@ -81,7 +82,37 @@ public abstract class Host : IDisposable
         Loop.MakeCurrent();
         PollInput();
         Loop.RunFrame();
+        DeliverFrameCapture();
         Present();
+    }
+
+    /// <summary>
+    /// Asks for the pixels of the frame being run: once it is drawn, before it is presented, <paramref name="done"/>
+    /// receives them on the main thread. A second request in the same frame replaces the first.
+    /// </summary>
+    public void RequestFrameCapture(Action<CapturedFrame> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        _frameCapture = done;
+    }
+
+    /// <summary>Reads the finished frame; a host that draws nothing gives a black frame of the screen's size.</summary>
+    protected virtual CapturedFrame ReadFrame() => CapturedFrame.Blank(Screen.Width, Screen.Height);
+
+    private void DeliverFrameCapture()
+    {
+        if (_frameCapture is not { } done)
+            return;
+        _frameCapture = null;
+        try
+        {
+            done(ReadFrame());
+        }
+        catch (Exception e)
+        {
+            // A capture that fails costs its picture, never the frame.
+            EngineLog.Error("frame capture failed", e);
+        }
     }
 
     /// <summary>Runs frames until <see cref="RequestExit"/> (or <paramref name="maxFrames"/> frames when positive).</summary>

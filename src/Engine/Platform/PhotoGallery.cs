@@ -112,16 +112,34 @@ public sealed class PhotoGallery
     /// </summary>
     public GallerySaveResult SaveJpeg(ReadOnlySpan<byte> rgb, int width, int height, int quality = 100, string? fileName = null)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfLessThan(quality, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(quality, 100);
+        byte[] pixels = CheckedRgb(rgb, width, height);
+        return SaveEncoded(fileName, stream => new ImageWriter().WriteJpg(pixels, width, height, ColorComponents.RedGreenBlue, stream, quality));
+    }
+
+    /// <summary>Encodes tightly packed 8-bit RGB rows, top row first, as a PNG and stores it as <see cref="Save"/> does.</summary>
+    public GallerySaveResult SavePng(ReadOnlySpan<byte> rgb, int width, int height, string? fileName = null)
+    {
+        byte[] pixels = CheckedRgb(rgb, width, height);
+        return SaveEncoded(fileName, stream => new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlue, stream));
+    }
+
+    private static byte[] CheckedRgb(ReadOnlySpan<byte> rgb, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgb.Length != (long)width * height * 3)
         {
             throw new ArgumentException($"{width}x{height} RGB needs {(long)width * height * 3} bytes, got {rgb.Length}.", nameof(rgb));
         }
+        return rgb.ToArray();
+    }
+
+    private GallerySaveResult SaveEncoded(string? fileName, Action<Stream> encode)
+    {
         using var encoded = new MemoryStream();
-        new ImageWriter().WriteJpg(rgb.ToArray(), width, height, ColorComponents.RedGreenBlue, encoded, quality);
+        encode(encoded);
         return Save(encoded.GetBuffer().AsSpan(0, (int)encoded.Length), fileName);
     }
 

@@ -95,6 +95,21 @@ public sealed class PhotoGalleryTests : IDisposable
     }
 
     [Fact]
+    public void Rgb_pixels_are_stored_as_a_lossless_png_top_row_first()
+    {
+        byte[] rgb = new byte[3 * 2 * 3];
+        rgb[0] = 255;
+        rgb[^1] = 77;
+
+        GallerySaveResult result = _gallery.SavePng(rgb, 3, 2, "Solvane_2026_3_3_957.png");
+
+        Assert.Equal(_folder.Join("Pictures", "Plaza", "Solvane_2026_3_3_957.png"), result.Path);
+        ImageResult decoded = ImageResult.FromMemory(File.ReadAllBytes(result.Path), ColorComponents.RedGreenBlue);
+        Assert.Equal((3, 2), (decoded.Width, decoded.Height));
+        Assert.Equal(rgb, decoded.Data);
+    }
+
+    [Fact]
     public void Headless_pick_returns_the_newest_or_the_scripted_choice_later()
     {
         GallerySaveResult old = _gallery.Save(Png, "old.png");
