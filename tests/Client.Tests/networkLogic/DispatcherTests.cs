@@ -172,7 +172,6 @@ public class DispatcherTests : IDisposable
         Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
         Cmd_Message.OPEN_GIFT,
         Cmd_Message.GET_INFO_ROTATE_GIFT,
-        Cmd_Message.BUG_CMD,
     };
 
     [Fact]
