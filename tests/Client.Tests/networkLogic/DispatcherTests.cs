@@ -35,6 +35,7 @@ public class DispatcherTests : IDisposable
         { -104, "MiniFeature" },
         { -122, "ReadCollectItem" },
         { 112, "ReadPlayerFishing" },
+        { 113, "ReadBug" },
         { -89, "OnPet" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },
@@ -164,7 +165,6 @@ public class DispatcherTests : IDisposable
         Cmd_Message.BINGO, Cmd_Message.GET_INFO_ROTATE_GIFT, Cmd_Message.GET_QUEST,
         Cmd_Message.USE_ITEM_INVENTORY, Cmd_Message.ADD_MONEY,
         Cmd_Message.OPEN_CONTAINER,
-        Cmd_Message.BUG_CMD,
     };
 
     [Fact]
