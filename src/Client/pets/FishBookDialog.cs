@@ -46,6 +46,10 @@ public class FishBookDialog : Dialog
         }
         objDialog = root;
         Main.SetActionOnClick(root, Close);
+        if (root.Find("Bg") is { } bg)
+        {
+            SoundManager.AddSoundButton(new MyButton("BtnClose", Close, bg));
+        }
         tabPanel = root.Find(T.ScrollView);
         tabContent = tabPanel?.Find(T.Content);
         loadingScr = root.Find(T.LoadingScr);
