@@ -23,9 +23,7 @@ public sealed class FishBookRoadTests : LocalServerTest
     private const string Cast = Action + MainScrBotJumpTemplate.BtnFishing, Pull = Action + MainScrBotJumpTemplate.BtnFishingHook;
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
     private const string Book = B.Name + "/";
-    private const string Npc = "Canvas/PanelSafe/ScriptNPC/";
-    private const string Talk = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
-    private const string Store = FishInventoryDialogTemplate.Name + "/";
+    private const string Store = GardenerRoad.Store;
 
     private static bool Settled(int map) =>
         Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
@@ -99,24 +97,7 @@ public sealed class FishBookRoadTests : LocalServerTest
         Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
         Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
         me = Canvas.avatar3!;
-        var gardener = Load.listPlayer_New.First(a => a.ID == MapResidents.FirstNpcId + 2);
-        me.SetPosition(gardener.gameObj!.Position + new Vector3(0.8f, 0, -1));
-        Client.StepUntil(() => Client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the gardener's menu");
-        Client.Host.StepSeconds(1);
-        Client.Press(Talk);
-        var panel = ScriptNPC.gI();
-        Client.StepUntil(() => panel.isOpen, "the gardener's talk");
-        Client.StepUntil(() =>
-        {
-            if (Client.Shows(Npc + "Bg/BtnNext") && (panel.isTyping || panel.index < panel.strScript.Length - 1))
-            {
-                Client.Press(Npc + "Bg/BtnNext");
-            }
-            return Client.Shows(Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_1");
-        }, "the gardener's answers");
-        Assert.Equal("Sell my fish", panel.listUtfBtn[1]);
-        Client.Press(Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_1");
-        Client.StepUntil(() => Client.Shows(Store + "Bg/BotSell/" + FishInventoryDialogTemplate.BtnSell), "the fish store");
+        Assert.Equal("Sell my fish", GardenerRoad.PickAnswer(Client, me, 1));
         Assert.Equal(MyTT.CUAHANGCA, Client.Host.FindUi(Store + FishInventoryDialogTemplate.Title).GetComponent<Text>()!.Text);
 
         int before = accounts.Find(id)!.Coins;
