@@ -21,7 +21,7 @@ internal static class GardenerRoad
         me.SetPosition(gardener.gameObj!.Position + new Vector3(0.8f, 0, -1));
         client.StepUntil(() => client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the gardener's menu");
         // The lookout's bench has its menu too: the gardener's fades in beside it.
-        client.Host.StepSeconds(1);
+        client.Frames(60);
         client.Press(Talk);
         var panel = ScriptNPC.gI();
         client.StepUntil(() => panel.isOpen, "the gardener's talk");
