@@ -152,7 +152,8 @@ public class FishBookDialog : Dialog
                 var entry = listBugTab[i];
                 if (entry.weight == -1)
                 {
-                    entry = i < GameData.listBugData.Count ? GameData.listBugData[i] : entry;
+                    // The kind's own record, found by its kind rather than by where it stands in the table.
+                    entry = GameData.listBugData.Find(b => b.IDInfo == entry.IDInfo) ?? entry;
                 }
                 else
                 {
