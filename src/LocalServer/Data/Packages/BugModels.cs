@@ -4,14 +4,18 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// The bug critters (kind-38 packages, one per bug kind, named by it): a low-poly body facing +Z with its legs and
+/// The bug critters (model packages of kind 3 beside the fish, one per bug kind under <see cref="FirstId"/> + the
+/// kind, so that the scene index versions them like every other model): a low-poly body facing +Z with its legs and
 /// head, and for the fliers two wing nodes that flap. The clips come in the order the critter's states use them:
 /// stand, idle, walk, then attack for the kinds that fly at players. The model stands on its origin, half a unit
 /// long or more, larger than life so that it reads at a glance from the follow camera.
 /// </summary>
 internal static class BugModels
 {
-    public const int ModelKind = 38;
+    public const int ModelKind = ResourceKinds.Scene;
+
+    /// <summary>A bug kind's model id is this plus the kind, clear of the maps, fish, kit and effects.</summary>
+    public const short FirstId = 3800;
 
     public const string Body = "body", WingLeft = "wingL", WingRight = "wingR";
 
@@ -54,13 +58,13 @@ internal static class BugModels
     {
         foreach (var look in Looks)
         {
-            yield return (look.Id, ContentCache.Through("bug/" + look.Id, () => Build(look)));
+            yield return ((short)(FirstId + look.Id), ContentCache.Through("bug/" + look.Id, () => Build(look)));
         }
     }
 
     private static byte[] Build(BugLook look)
     {
-        var name = look.Id.ToString(CultureInfo.InvariantCulture);
+        var name = (FirstId + look.Id).ToString(CultureInfo.InvariantCulture);
         var body = new LowPolyMesh(name + " bug");
         BodyOf(body, look);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(body);
