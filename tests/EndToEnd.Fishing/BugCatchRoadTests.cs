@@ -20,9 +20,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
     private const string Action = MainScrBotJumpTemplate.Name + "/" + MainScrBotJumpTemplate.Action + "/";
     private const string Net = Action + MainScrBotJumpTemplate.BtnCatchBug;
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
-    private const string Npc = "Canvas/PanelSafe/ScriptNPC/";
-    private const string Talk = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
-    private const string Store = FishInventoryDialogTemplate.Name + "/";
+    private const string Store = GardenerRoad.Store;
 
     private static bool Settled(int map) =>
         Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
@@ -87,27 +85,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
         Assert.True(me.bugShowCopy == null, "the copy put away");
 
         // The gardener on the hill buys bugs: her first answer opens the bug store with the catch in it.
-        var gardener = Load.listPlayer_New.First(a => a.ID == MapResidents.FirstNpcId + 2);
-        // On her far side from the lookout's bench, whose seat menu would come up first.
-        me.SetPosition(gardener.gameObj!.Position + new Vector3(0.8f, 0, -1));
-        Client.StepUntil(() => Client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the gardener's menu");
-        // The lookout's bench has its menu too: the gardener's fades in beside it.
-        Client.Host.StepSeconds(1);
-        Client.Press(Talk);
-        var panel = ScriptNPC.gI();
-        Client.StepUntil(() => panel.isOpen, "the gardener's talk");
-        Client.StepUntil(() =>
-        {
-            // Through her lines to the last, whose end brings up the answers.
-            if (Client.Shows(Npc + "Bg/BtnNext") && (panel.isTyping || panel.index < panel.strScript.Length - 1))
-            {
-                Client.Press(Npc + "Bg/BtnNext");
-            }
-            return Client.Shows(Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_0");
-        }, "the gardener's answers");
-        Assert.Equal("Sell my bugs", panel.listUtfBtn[0]);
-        Client.Press(Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_0");
-        Client.StepUntil(() => Client.Shows(Store + "Bg/BotSell/" + FishInventoryDialogTemplate.BtnSell), "the bug store");
+        Assert.Equal("Sell my bugs", GardenerRoad.PickAnswer(Client, me, 0));
         var cell = Store + "Bg/ScrollView/Viewport/Content/FishItem_0";
         Assert.True(Client.Shows(cell));
         Assert.False(Client.Shows(Store + "Bg/ScrollView/Viewport/Content/FishItem_1"));

@@ -21,8 +21,8 @@ public class BugController : Behaviour
 
     public const string attack = "attack", sit = "sit";
 
-    /// <summary>The resource kind of bug models, named by the bug kind.</summary>
-    public const int ModelKind = 38;
+    /// <summary>Bug models travel with the other models (kind 3), each under this id plus its bug kind.</summary>
+    public const int ModelKind = Cmd_Message.DATA_TYPE_PARTICLE, ModelFirstId = 3800;
 
     /// <summary>The holder of every critter of the map.</summary>
     public const string HolderName = "Bugs";
@@ -140,7 +140,7 @@ public class BugController : Behaviour
         idModel = kind;
         if (objBugModel == null)
         {
-            var asset = AssetManager.GetAsset(ModelKind, kind.ToString(CultureInfo.InvariantCulture), true);
+            var asset = AssetManager.GetAsset(ModelKind, (ModelFirstId + kind).ToString(CultureInfo.InvariantCulture), true);
             yield return Wait.Until(() => asset.HasData() || asset.error);
             if (asset.error || asset.GetAssetNow() is not { } template)
             {

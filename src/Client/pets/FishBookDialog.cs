@@ -46,6 +46,10 @@ public class FishBookDialog : Dialog
         }
         objDialog = root;
         Main.SetActionOnClick(root, Close);
+        if (root.Find("Bg") is { } bg)
+        {
+            SoundManager.AddSoundButton(new MyButton("BtnClose", Close, bg));
+        }
         tabPanel = root.Find(T.ScrollView);
         tabContent = tabPanel?.Find(T.Content);
         loadingScr = root.Find(T.LoadingScr);
@@ -148,7 +152,8 @@ public class FishBookDialog : Dialog
                 var entry = listBugTab[i];
                 if (entry.weight == -1)
                 {
-                    entry = i < GameData.listBugData.Count ? GameData.listBugData[i] : entry;
+                    // The kind's own record, found by its kind rather than by where it stands in the table.
+                    entry = GameData.listBugData.Find(b => b.IDInfo == entry.IDInfo) ?? entry;
                 }
                 else
                 {

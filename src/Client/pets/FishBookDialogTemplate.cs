@@ -3,7 +3,7 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// The fish and bug book: a dimmed backdrop (a tap on it closes the book) over a wide panel with the title and the
+/// The fish and bug book: a dimmed backdrop (a tap on it closes the book) over a wide panel with the close button, the title and the
 /// owned count at the top, the fish and bug tab buttons, a scrolling grid of five cells a row, and a loading layer
 /// over the grid while a tab is on its way. A cell is an inset card with the catch's picture (or silhouette), its
 /// name ("???" while not caught) and the record weight.
@@ -20,6 +20,7 @@ public static class FishBookDialogTemplate
     public const string TxtOwned = "Bg/TxtOwned";
     public const string Title = "Bg/Title";
     public const string TopTab = "Bg/TopTab";
+    public const string BtnClose = "Bg/BtnClose";
     public const string BtnFish = "BtnFish", BtnBug = "BtnBug";
 
     public const string RimgFish = "RimgFish", TxtSize = "TxtSize", TxtName = "TxtName";
@@ -47,6 +48,7 @@ public static class FishBookDialogTemplate
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                 Ui.Text("TxtOwned", "", UiTheme.FontBody, TextAlignment.MiddleRight).Anchor(UiAnchor.TopRight).Pivot(1f, 1f).At(-60, -40)
                     .Size(300, 56).TextStyle(color: UiTheme.MutedTextColor, bold: true).Raycast(false),
+                Ui.Button("BtnClose", "X", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).At(30, -30).Size(90, 90),
                 Ui.Node("TopTab").Anchor(UiAnchor.Top).At(0, -140).Size(560, 96).Add(
                     Ui.Tab(BtnFish, "", focused: true).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(0, 0),
                     Ui.Tab(BtnBug, "").Anchor(UiAnchor.Right).Pivot(1f, 0.5f).At(0, 0)),

@@ -74,7 +74,7 @@ public static class FishInventoryDialogTemplate
             Ui.Image(Focus, UiTheme.Panel, UiTheme.PrimaryColor).Stretch().Raycast(false).Active(false).Add(
                 Ui.Image("Inner", UiTheme.Panel, UiTheme.PanelInsetColor).Stretch(8, 8, 8, 8).Raycast(false)),
             Ui.Node("Mask").Anchor(UiAnchor.Top).At(0, -16).Size(180, 180).Add(
-                Ui.RawImage("Icon").Stretch().Raycast(false)),
+                Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(FishItem.PictureSide, FishItem.PictureSide).Raycast(false)),
             Ui.Text(PriceSale, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).At(0, 70).Height(40)
                 .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
             Ui.Node(Price).Anchor(UiAnchor.StretchBottom).At(0, 16).Height(48).Active(false).Add(

@@ -11,6 +11,9 @@ public class FishItem : Behaviour
     /// <summary>The weight units of a cell.</summary>
     public const string UnitFish = " kg", UnitBug = " g";
 
+    /// <summary>The side of the card's picture.</summary>
+    public const short PictureSide = 150;
+
     public RawImage? icon, priceIcon;
     public Text? priceSale, priceText;
     public Node? objCheckMark, focus, unfocus, price;
@@ -86,7 +89,8 @@ public class FishItem : Behaviour
         var image = fishInfo?.GetImage() ?? bugInfo?.GetImage();
         if (image != null)
         {
-            ShopItem_New.SetTextureUI(raw, image, 1f, false, null, -1);
+            // Fitted to the card's picture box, above the weight and price rows.
+            ShopItem_New.SetTextureUI(raw, image, PictureSide, PictureSide);
         }
     }
 }

@@ -290,7 +290,8 @@ public class FishingController : Behaviour
         float dt = Time.FixedDeltaTime;
         if (sizeShadowFish >= 0)
         {
-            float away = HasAvatar ? Vector3.Distance(player!.GetPosition(), posPlayer) : 0;
+            // A start that did not say where the fisher stood has nothing to measure a walk-away from.
+            float away = HasAvatar && posPlayer != Vector3.Zero ? Vector3.Distance(player!.GetPosition(), posPlayer) : 0;
             timeRemove -= dt;
             if (stt <= STT_RESULT && !(secondFloat_Idle == -1 && HasAvatar)
                 && (away > LeaveDistance || timeRemove <= 0 || !IsPlayerFishing()))
@@ -390,14 +391,8 @@ public class FishingController : Behaviour
                 }
                 else if (now >= timeWait)
                 {
-                    if (_FishingHug != null)
-                    {
-                        _FishingHug.Drop();
-                    }
-                    else
-                    {
-                        CancelFishing();
-                    }
+                    // Another player's show ends after its time, a hugged fish released with it.
+                    CancelFishing();
                 }
                 break;
         }

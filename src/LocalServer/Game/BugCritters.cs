@@ -34,7 +34,7 @@ internal sealed class BugCritters(TimeProvider time, int seed)
         public float CatchRange { get; } = catchRange;
         public Vector3 Position { get; set; } = home;
         public bool Present { get; set; } = true;
-        public TimeSpan FledAt { get; set; } = TimeSpan.MinValue;
+        public TimeSpan? FledAt { get; set; }
     }
 
     /// <summary>The maps that have critters, each with the homes of its critters.</summary>
@@ -98,7 +98,7 @@ internal sealed class BugCritters(TimeProvider time, int seed)
         lock (_lock)
         {
             var now = time.GetElapsedTime(0);
-            if (!critter.Present || Flat(from - critter.Position) > ScareReach || now - critter.FledAt < TimeSpan.FromSeconds(FleeCooldownSeconds))
+            if (!critter.Present || Flat(from - critter.Position) > ScareReach || (critter.FledAt is { } fled && now - fled < TimeSpan.FromSeconds(FleeCooldownSeconds)))
             {
                 return null;
             }

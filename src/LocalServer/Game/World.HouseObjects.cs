@@ -67,9 +67,11 @@ internal sealed partial class World
         bool owner = player.PlaceOwner == player.Id;
         Wire.Frame? answer = (request.Sub, request.Action, type) switch
         {
-            (HouseObjectRequest.FishSub, HouseObjectRequest.FishOpen, HouseKinds.FishTank or HouseKinds.GoldTank) => request.WriteList(HouseKinds.Capacity, LargestFish),
+            (HouseObjectRequest.FishSub, HouseObjectRequest.FishOpen, HouseKinds.FishTank or HouseKinds.GoldTank) when owner => TankContents(player, request),
+            (HouseObjectRequest.FishSub, HouseObjectRequest.FishFill, HouseKinds.FishTank or HouseKinds.GoldTank) when owner => FillTank(player, request),
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishHarvest, HouseKinds.GoldTank) when owner => request.WriteHarvest(),
-            (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) => request.WriteList(HouseKinds.Capacity, 0),
+            (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) when owner => TankContents(player, request),
+            (HouseObjectRequest.BugSub, HouseObjectRequest.BugFill, HouseKinds.BugCage) when owner => FillTank(player, request),
             _ => null,
         };
         if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.BedUse } && type == HouseKinds.PetBed)

@@ -29,6 +29,9 @@ public sealed partial class AccountStore
                 data_id INTEGER NOT NULL,
                 weight INTEGER NOT NULL,
                 PRIMARY KEY (player_id, kind, data_id));
+            CREATE TABLE IF NOT EXISTS catch_holders (
+                catch_id INTEGER PRIMARY KEY REFERENCES catches(catch_id) ON DELETE CASCADE,
+                holder_id INTEGER NOT NULL);
             """);
 
     /// <summary>Keeps a catch and raises the player's record of its kind; the catch and the record after it.</summary>
@@ -102,6 +105,49 @@ public sealed partial class AccountStore
             }
 
             return taken;
+        }
+    }
+
+    /// <summary>The ids of the player's catches that live in the tank or cage <paramref name="holderId"/> of its house.</summary>
+    public HashSet<int> CatchesIn(int playerId, int holderId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("""
+                SELECT h.catch_id FROM catch_holders h JOIN catches c ON c.catch_id = h.catch_id
+                WHERE c.player_id = $player AND h.holder_id = $holder
+                """, ("$player", playerId), ("$holder", holderId));
+            using var reader = command.ExecuteReader();
+            var ids = new HashSet<int>();
+            while (reader.Read())
+            {
+                ids.Add(reader.GetInt32(0));
+            }
+
+            return ids;
+        }
+    }
+
+    /// <summary>
+    /// Puts exactly these catches of the player into the holder, in one step: the ones there before that are not
+    /// named leave it, named ones kept in another holder move here. Ids that are not the player's are ignored.
+    /// </summary>
+    public void FillHolder(int playerId, int holderId, IReadOnlyCollection<int> catchIds)
+    {
+        lock (_lock)
+        {
+            InTransaction(() =>
+            {
+                Execute("DELETE FROM catch_holders WHERE holder_id = $holder AND catch_id IN (SELECT catch_id FROM catches WHERE player_id = $player)",
+                    ("$holder", holderId), ("$player", playerId));
+                foreach (var id in catchIds)
+                {
+                    Execute("""
+                        INSERT INTO catch_holders(catch_id, holder_id) SELECT catch_id, $holder FROM catches WHERE catch_id = $id AND player_id = $player
+                        ON CONFLICT(catch_id) DO UPDATE SET holder_id = excluded.holder_id
+                        """, ("$holder", holderId), ("$id", id), ("$player", playerId));
+                }
+            });
         }
     }
 }

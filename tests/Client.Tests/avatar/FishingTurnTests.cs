@@ -261,13 +261,14 @@ public sealed class FishingTurnTests : MovementScene, IDisposable
     }
 
     [Fact]
-    public void A_start_without_the_place_measures_from_the_origin_and_a_second_start_replaces_the_first()
+    public void A_start_without_the_place_has_no_walk_away_to_measure_and_a_second_start_replaces_the_first()
     {
         var ava = Angler();
         Start(ava.ID, withPlace: false);
         var first = ava.fishingController!;
-        Run(0.1f);
-        Assert.True(ava.isFishing, "the avatar stands at the origin");
+        ava.SetPosition(new Vector3(3, 0, 0));
+        Run(0.5f);
+        Assert.True(ava.isFishing, "no place given, so stepping off the origin does not end it");
 
         Start(ava.ID);
         Run(0.05f);

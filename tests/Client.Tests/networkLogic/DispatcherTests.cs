@@ -40,6 +40,7 @@ public class DispatcherTests : IDisposable
         { -104, "MiniFeature" },
         { -122, "ReadCollectItem" },
         { 112, "ReadPlayerFishing" },
+        { 113, "ReadBug" },
         { -89, "OnPet" },
         { -9, "UDPCheck" },
         { -10, "ServerPopup" },

@@ -172,7 +172,8 @@ public sealed class FishingTests
 
         await fisher.Client.SendAsync(Fishing, [4]);
         var (listSub, list) = await ToldAsync(fisher, fisher.Id);
-        Assert.Equal((4, 1, kind, kept.Grams), (listSub, list.S16(), list.S16(), list.S32()));
+        // The list gives the weight in hundredths of a kilogram.
+        Assert.Equal((4, 1, kind, kept.Grams / 10), (listSub, list.S16(), list.S16(), list.S32()));
     }
 
     [Fact]

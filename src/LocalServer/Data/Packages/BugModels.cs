@@ -4,14 +4,18 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// The bug critters (kind-38 packages, one per bug kind, named by it): a low-poly body facing +Z with its legs and
+/// The bug critters (model packages of kind 3 beside the fish, one per bug kind under <see cref="FirstId"/> + the
+/// kind, so that the scene index versions them like every other model): a low-poly body facing +Z with its legs and
 /// head, and for the fliers two wing nodes that flap. The clips come in the order the critter's states use them:
-/// stand, idle, walk, then attack for the kinds that fly at players. The model stands on its origin, about a third
-/// of a unit long, so that it reads at a glance from the follow camera.
+/// stand, idle, walk, then attack for the kinds that fly at players. The model stands on its origin, half a unit
+/// long or more, larger than life so that it reads at a glance from the follow camera.
 /// </summary>
 internal static class BugModels
 {
-    public const int ModelKind = 38;
+    public const int ModelKind = ResourceKinds.Scene;
+
+    /// <summary>A bug kind's model id is this plus the kind, clear of the maps, fish, kit and effects.</summary>
+    public const short FirstId = 3800;
 
     public const string Body = "body", WingLeft = "wingL", WingRight = "wingR";
 
@@ -37,14 +41,14 @@ internal static class BugModels
 
     private static readonly BugLook[] Looks =
     [
-        new(1, Shape.Shell, 0x2A9D8FFF, 0x48C0B0FF, 0, 0.34f, false),
-        new(2, Shape.Glow, 0x5C3D2EFF, 0xFFE66DFF, Glass, 0.26f, true),
-        new(3, Shape.Moth, 0x8C6A4FFF, 0xD8C3A5FF, 0xD8C3A5FF, 0.28f, true),
-        new(4, Shape.Dome, 0xE63946FF, Ink, 0, 0.22f, false),
-        new(5, Shape.Butterfly, 0x2B2D42FF, 0xF4A261FF, 0xF4A261FF, 0.26f, true),
-        new(6, Shape.Dragonfly, 0x3D8BFDFF, 0x90E0EFFF, Glass, 0.46f, true),
-        new(7, Shape.Hopper, 0x6A994EFF, 0xA7C957FF, 0, 0.4f, false),
-        new(8, Shape.Bee, 0xFFC300FF, Ink, Glass, 0.26f, true),
+        new(1, Shape.Shell, 0x2A9D8FFF, 0x48C0B0FF, 0, 0.6f, false),
+        new(2, Shape.Glow, 0x5C3D2EFF, 0xFFE66DFF, Glass, 0.48f, true),
+        new(3, Shape.Moth, 0x8C6A4FFF, 0xD8C3A5FF, 0xD8C3A5FF, 0.52f, true),
+        new(4, Shape.Dome, 0xE63946FF, Ink, 0, 0.42f, false),
+        new(5, Shape.Butterfly, 0x2B2D42FF, 0xF4A261FF, 0xF4A261FF, 0.5f, true),
+        new(6, Shape.Dragonfly, 0x3D8BFDFF, 0x90E0EFFF, Glass, 0.8f, true),
+        new(7, Shape.Hopper, 0x6A994EFF, 0xA7C957FF, 0, 0.7f, false),
+        new(8, Shape.Bee, 0xFFC300FF, Ink, Glass, 0.48f, true),
     ];
 
     /// <summary>The bug kinds that have a model.</summary>
@@ -54,13 +58,13 @@ internal static class BugModels
     {
         foreach (var look in Looks)
         {
-            yield return (look.Id, ContentCache.Through("bug/" + look.Id, () => Build(look)));
+            yield return ((short)(FirstId + look.Id), ContentCache.Through("bug/" + look.Id, () => Build(look)));
         }
     }
 
     private static byte[] Build(BugLook look)
     {
-        var name = look.Id.ToString(CultureInfo.InvariantCulture);
+        var name = (FirstId + look.Id).ToString(CultureInfo.InvariantCulture);
         var body = new LowPolyMesh(name + " bug");
         BodyOf(body, look);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(body);

@@ -53,6 +53,12 @@ internal static class FishingModels
         new(202, 0.72f, 0.2f, 0x8FA8A0FF, 0xE8E6D9FF, 0xD77A8AFF, false),
         new(203, 0.66f, 0.26f, 0xF4F1EAFF, 0xFFFFFFFF, 0xE4572EFF, false),
         new(204, 1.1f, 0.12f, 0x3D4A3AFF, 0x8C9A6BFF, 0x2A3328FF, true),
+        new(205, 0.5f, 0.24f, 0x9BB34AFF, 0xF1E9B0FF, 0xE76F51FF, false),
+        new(206, 0.85f, 0.2f, 0x5E503FFF, 0xC9B79CFF, 0x3E352AFF, false),
+        new(207, 0.35f, 0.22f, 0xF77F00FF, 0xFCBF49FF, 0xD62828FF, false),
+        new(208, 0.95f, 0.15f, 0x6B8F71FF, 0xDDE5B6FF, 0x3A5A40FF, false),
+        new(209, 0.4f, 0.3f, 0x4A6FA5FF, 0xF4D35EFF, 0x1D3557FF, false),
+        new(210, 0.8f, 0.24f, 0xB7B7A4FF, 0xF28482FF, 0x6B705CFF, false),
     ];
 
     /// <summary>The fish kinds that have a model.</summary>
@@ -244,6 +250,29 @@ internal static class FishingModels
         DoubleTriangle(m, look.Fin, new(0, h * 0.45f, -0.25f * l), new(0, h * 0.85f, -0.45f * l), new(0, h * 0.4f, -0.6f * l));
         DoubleTriangle(m, look.Fin, new(w * 0.5f, -h * 0.2f, -0.2f * l), new(w * 1.6f, -h * 0.45f, -0.32f * l), new(w * 0.5f, -h * 0.35f, -0.34f * l));
         DoubleTriangle(m, look.Fin, new(-w * 0.5f, -h * 0.2f, -0.2f * l), new(-w * 1.6f, -h * 0.45f, -0.32f * l), new(-w * 0.5f, -h * 0.35f, -0.34f * l));
+        if (look.Id == 205)
+        {
+            // The perch's dark bars.
+            for (var k = 0; k < 4; k++)
+            {
+                m.Box(new(0, h * 0.15f, -(0.22f + k * 0.14f) * l), new(w * 1.05f, h * 0.6f, 0.05f * l), 0x3A5A40FF);
+            }
+        }
+        else if (look.Id == 206)
+        {
+            // The catfish's whiskers.
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                m.Box(new(side * w * 0.9f, -h * 0.1f, 0.02f * l), new(w * 1.2f, 0.01f, 0.01f), look.Fin,
+                    rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.6f));
+            }
+        }
+        else if (look.Id == 209)
+        {
+            // The bluegill's dark ear flap.
+            m.Box(new(0, h * 0.05f, -0.2f * l), new(w * 1.08f, h * 0.2f, 0.06f * l), 0x1D3557FF);
+        }
+
         if (look.Id == 203)
         {
             // The koi's red patches.
