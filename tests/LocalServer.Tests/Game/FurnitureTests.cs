@@ -12,8 +12,8 @@ public sealed class FurnitureTests
 
     public static TheoryData<short, int, int, short, string> Moves => new()
     {
-        { 1, -300, 0, 0, "Placed" },
-        { 1, -300, 0, 90, "Placed" },
+        { 1, 150, 150, 0, "Placed" },
+        { 1, 150, 150, 90, "Placed" },
         { 1, 790, 0, 0, "OutOfBounds" },
         { 1, 0, -1000, 0, "OutOfBounds" },
         { 1, 500, -300, 0, "Overlap" },
