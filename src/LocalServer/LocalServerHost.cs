@@ -26,13 +26,16 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         var log = new ServerLog(options.Log);
         TestApi = new ServerTestApi(options.RecordTraffic);
+        // The cache the generators read through is one per process; this host saves its own, never one a host
+        // started beside it put there since, whose folder may be gone by then.
+        ContentCache? cache = null;
         if (!options.InMemory && options.DataDirectory is not null)
         {
-            ContentCache.Current = new ContentCache(Path.Combine(options.DataDirectory, "content"), ContentCache.BuildContentVersion, log.Info);
+            ContentCache.Current = cache = new ContentCache(Path.Combine(options.DataDirectory, "content"), ContentCache.BuildContentVersion, log.Info);
         }
 
         DataSet = new DemoDataSet(new DemoCatalog());
-        ContentCache.Current?.Save();
+        cache?.Save();
         _accounts = options.InMemory || options.DataDirectory is null
             ? AccountStore.OpenInMemory(options.Clock)
             : AccountStore.Open(Path.Combine(options.DataDirectory, "accounts.db"), options.Clock);
