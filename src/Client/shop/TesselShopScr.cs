@@ -81,6 +81,25 @@ public partial class TesselShopScr : MyScreen
         SetActiveMainUI(false);
         StoreScreen_New.gI().isBoy = avaTarget?.gender == 1;
         showStoreTest();
+        DestroyPreview();
+        if (typeShop != TYPE_SHOP_PET && avaTarget is { } target)
+        {
+            CreateCloneAvatar(target.gender == 1);
+            // The clone takes the target's place: a friend's avatar or the own one would stand inside it.
+            HideTarget(target);
+            SetCameraMode();
+        }
+    }
+
+    /// <summary>The grid's gender switch: the lists of the other gender, and a clone of that gender to try them on.</summary>
+    public void OnGenderSwitched()
+    {
+        showStoreTest();
+        if (cloneAvatar != null)
+        {
+            CreateCloneAvatar(StoreScreen_New.gI().isBoy);
+            SetCameraMode();
+        }
     }
 
     /// <summary>Builds the item lists from the shop tabs (walked last to first) and opens the grid on them.</summary>
@@ -172,7 +191,8 @@ public partial class TesselShopScr : MyScreen
         // The grid looks items up by id within the shop id it is given; a shop of several tabs gives none (any
         // tab), or every tab but one would find no record and show empty cells.
         short shopId = listIDTab.size() == 1 && listIDTab.elementAt(0) is short first ? first : (short)-1;
-        sbyte type = typeShop == TYPE_SHOP_FARM ? StoreScreen_New.FARM : StoreScreen_New.SHOP;
+        // A shop opened to choose a friend's present buys through the grid's gift road, for the friend.
+        sbyte type = typeShop == TYPE_SHOP_FARM ? StoreScreen_New.FARM : TypeShop == GIFT ? StoreScreen_New.GIFT : StoreScreen_New.SHOP;
         StoreScreen_New.gI().OpenShopDialog(shopId, list, listAll, listItemKit, type, false);
     }
 
@@ -330,6 +350,14 @@ public partial class TesselShopScr : MyScreen
         Canvas.currentDialog = null;
         TypeShop = SHOP;
         interactObject = null;
+        Avatar3.isShowName = true;
+        // The friend a present was chosen for is seen again, and the next shop is the player's own.
+        avaTarget = null;
+        if (GameCamera.mode == GameCamera.PROFILE)
+        {
+            PreviewStage.Leave();
+        }
+        GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
         if (ScreenManager.curScreen == this)
         {
             ScreenManager.SetLastScreen();
@@ -340,9 +368,10 @@ public partial class TesselShopScr : MyScreen
         }
     }
 
-    /// <summary>The soft restart and each opening: the lists are dropped, the target forgotten.</summary>
+    /// <summary>The soft restart and each leaving: the preview goes, the lists are dropped.</summary>
     public static new void clearData()
     {
+        DestroyPreview();
         if (instance != null)
         {
             foreach (var entries in instance.list.Values)
