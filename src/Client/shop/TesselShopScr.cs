@@ -64,6 +64,16 @@ public partial class TesselShopScr : MyScreen
         TypeShop = typeShop1;
     }
 
+    /// <summary>
+    /// Asks the server for the shop to choose a present for the player shown: the shop dresses that player's avatar
+    /// on the map (or the profile's copy when they are elsewhere) and buys for them.
+    /// </summary>
+    public static void RequestGiftShop(Avatar3 friend)
+    {
+        SetTarget(Load.GetAvatar3(friend.ID) ?? friend, GIFT);
+        ParkService.gI().RequestGift(ParkService.GIFT_OPEN_SHOP, friend.ID, -1, -1, 0, 0, -1, -1);
+    }
+
     public static void SetChairInteractionObject(ChairObj chair, int seatIndex)
     {
         interactObject = chair;
@@ -352,6 +362,7 @@ public partial class TesselShopScr : MyScreen
         interactObject = null;
         Avatar3.isShowName = true;
         // The friend a present was chosen for is seen again, and the next shop is the player's own.
+        bool forFriend = avaTarget != null && avaTarget != Canvas.avatar3;
         avaTarget = null;
         if (GameCamera.mode == GameCamera.PROFILE)
         {
@@ -360,6 +371,12 @@ public partial class TesselShopScr : MyScreen
         GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
         if (ScreenManager.curScreen == this)
         {
+            // A present chosen from the friend's profile goes back to that profile.
+            if (forFriend && ScreenManager.lastScreen is ProfileScr)
+            {
+                ScreenManager.SetLastScreen();
+                return;
+            }
             ScreenManager.SetLastScreen();
         }
         if (Canvas.currentScreen is { } screen && screen != this)
