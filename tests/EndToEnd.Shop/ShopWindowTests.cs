@@ -93,6 +93,39 @@ public sealed class ShopWindowTests(VirtualDisplay display)
         }
     }
 
+    [Fact]
+    public async Task A_present_for_another_player_is_chosen_on_a_clone_of_that_player()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var (peer, maiId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai", 2);
+        await using var __ = peer;
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Giver", Width, Height);
+        try
+        {
+            client.Frames(10);
+            OtherProfileRoad.Open(client, maiId);
+            client.StepUntil(() => client.Shows(ProfileScrTemplate.BtnGift), "the gift button");
+            client.Frames(10);
+            var profile = client.Shot("profile-gift-button");
+            Assert.True(ShopPixels.Count(profile, 0.3f, 1f, 0.8f, 1f, Blue) > 3000, "no gift button beside the chat button");
+
+            client.Press(ProfileScrTemplate.BtnGift);
+            client.StepUntil(() => Canvas.currentDialog is StoreScreen_New { TYPE: StoreScreen_New.GIFT } && TesselShopScr.cloneAvatar is { isLoadAllPart: true },
+                "the gift shop with Mai's clone");
+            client.Frames(30);
+            var shop = client.Shot("gift-shop-clone");
+            Assert.Equal(maiId, TesselShopScr.cloneAvatar!.ID);
+            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+
+    private static bool Blue(byte r, byte g, byte b) => b > 180 && r < 120 && g > 90 && g < 180;
+
     /// <summary>Where the profile view frames the clone's head, left of the panel and clear of the notices in the middle.</summary>
     private static readonly (float X0, float X1, float Y0, float Y1) HeadArea = (0.1f, 0.26f, 0.02f, 0.45f);
 

@@ -94,6 +94,8 @@ public partial class TesselShopScr
         {
             return;
         }
+        // The clone is the camera's target before the view turns to it: the profile view turns its target to face it.
+        GameCamera.instance?.SetTarget(clone.GetCameraTarget(), CameraHigh);
         if (typeShop is TYPE_SHOP_CAR or TYPE_SHOP_CAR_VIEW_CHAR)
         {
             if (GameCamera.mode != GameCamera.CAR)
@@ -105,7 +107,6 @@ public partial class TesselShopScr
         {
             PreviewStage.Enter();
         }
-        GameCamera.instance?.SetTarget(clone.GetCameraTarget(), CameraHigh);
     }
 
     /// <summary>A tapped shop item goes on the preview by its kind; a part waits for the clone to have loaded.</summary>

@@ -105,9 +105,12 @@ public partial class TesselShopScr : MyScreen
     public void OnGenderSwitched()
     {
         showStoreTest();
-        if (cloneAvatar != null)
+        if (cloneAvatar is { } previous)
         {
+            // The new clone stands as the one the view had turned to face it.
+            var angles = previous.GetEulerAngles();
             CreateCloneAvatar(StoreScreen_New.gI().isBoy);
+            cloneAvatar?.SetRotation(angles, -3);
             SetCameraMode();
         }
     }
