@@ -358,15 +358,13 @@ public partial class TesselShopScr : MyScreen
     public void doBack()
     {
         Out.Log("back");
+        bool forFriend = avaTarget != null && avaTarget != Canvas.avatar3;
         InfoPopup.end();
         clearData();
         Canvas.currentDialog = null;
         TypeShop = SHOP;
         interactObject = null;
         Avatar3.isShowName = true;
-        // The friend a present was chosen for is seen again, and the next shop is the player's own.
-        bool forFriend = avaTarget != null && avaTarget != Canvas.avatar3;
-        avaTarget = null;
         if (GameCamera.mode == GameCamera.PROFILE)
         {
             PreviewStage.Leave();
@@ -388,10 +386,15 @@ public partial class TesselShopScr : MyScreen
         }
     }
 
-    /// <summary>The soft restart and each leaving: the preview goes, the lists are dropped.</summary>
+    /// <summary>
+    /// The soft restart and each leaving: the preview goes (the friend a present was chosen for is seen again), the
+    /// lists are dropped and the next shop is the player's own.
+    /// </summary>
     public static new void clearData()
     {
         DestroyPreview();
+        avaTarget = null;
+        TypeShop = SHOP;
         if (instance != null)
         {
             foreach (var entries in instance.list.Values)
