@@ -61,6 +61,8 @@ public sealed class SoftRestartTests : LocalServerTest
             FishInventoryDialog.SetTarget(null, new FishTankItem { ID = 9 });
             FishInventoryDialog.gI().OpenSell(new List<FishInfo> { new() { ID = 201, weight = 250, price = 40 } }, FishInventoryDialog.TYPEITEM_FISH);
         }, () => FishingClearData.Holds),
+        new("a try-on shop's present target and clone", () => { TesselShopScr.SetTarget(Load.listPlayer_New[0], TesselShopScr.GIFT); TesselShopScr.CreateCloneAvatar(true); },
+            () => TesselShopScr.avaTarget != null || TesselShopScr.cloneAvatar != null || TesselShopScr.TypeShop != TesselShopScr.SHOP),
         new("a bug catch waiting to be shown", () => InfoFishPopup.SetDataBugInfo(2, 3, 4, 1, 10), () => InfoFishPopup.dataBugInfo != null),
         new("public chat lines", () => MyScreen.onChatPublic(Canvas.avatar3!.ID, "See you"),
             () => MyScreen.publicChat.Count > 0 || MyScreen.tabChat?.Lines.Any() == true),

@@ -191,6 +191,9 @@ public sealed class ClientHarness : IDisposable
     public Host Runner { get; }
 
     /// <summary>The headless host, with its manual clock and scripted input; a window client has none.</summary>
+    /// <summary>Whether the client runs in a real window (its host is <see cref="Window"/>).</summary>
+    public bool InAWindow => window != null;
+
     public HeadlessHost Host => headless ?? throw new InvalidOperationException("this client runs in a window: its host is Window");
 
     /// <summary>The window the client runs in; a headless client has none.</summary>

@@ -33,9 +33,16 @@ public static class OtherProfileRoad
         var camera = Main.camera!.Node;
         var ahead = Vector3.Normalize(new Vector3(camera.Forward.X, 0, camera.Forward.Z));
         other.SetPosition(Canvas.avatar3!.GetPosition() + ahead * 3 + Vector3.Cross(Vector3.UnitY, ahead) * 1.5f);
-        client.Host.Step(2);
+        client.Frames(2);
         var point = Main.camera.WorldToScreenPoint(other.GetPosition() + new Vector3(0, 0.9f, 0));
-        client.Host.Click(new Vector2(point.X, point.Y));
+        if (client.InAWindow)
+        {
+            client.ClickAt(new Vector2(point.X, point.Y));
+        }
+        else
+        {
+            client.Host.Click(new Vector2(point.X, point.Y));
+        }
         client.StepUntil(() => Canvas.currentMenu is MenuChar { focusAva: { } f } && f.ID == otherId, "the action fan over the other player");
     }
 }

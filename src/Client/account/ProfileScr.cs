@@ -116,7 +116,7 @@ public class ProfileScr : MyScreen
     /// <summary>
     /// The profile's actions by type: 0 asks the shown player to be friends, 1 opens a private chat with them, 2
     /// asks the server to rename one's own character, 3 blocks or unblocks their chat (kept on this device;
-    /// nothing is sent).
+    /// nothing is sent), 8 asks for the shop to choose the shown friend a present.
     /// </summary>
     public void doActionButton(int type)
     {
@@ -136,6 +136,9 @@ public class ProfileScr : MyScreen
                 break;
             case BTN_EDITNAME:
                 ParkService.gI().requestEditIntroProfile(newContentIntro, (sbyte)appellation, idStatus, true);
+                break;
+            case BTN_GIFT:
+                TesselShopScr.RequestGiftShop(avaTarget);
                 break;
             case BTN_BLOCK:
                 SettingPopup.gI().ReadChatSetting(SettingPopup.IsBlocked(avaTarget.ID) ? (sbyte)2 : (sbyte)1, avaTarget.ID);
@@ -208,6 +211,7 @@ public class ProfileScr : MyScreen
         obj.Find("Bg/BtnBack")?.GetComponent<Button>()?.OnClick.AddListener(BtnBack_Click);
         obj.Find(ProfileScrTemplate.BtnAddFriend)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(0));
         obj.Find(ProfileScrTemplate.BtnInbox)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_INBOX));
+        obj.Find(ProfileScrTemplate.BtnGift)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_GIFT));
         obj.Find(ProfileScrTemplate.BtnBlockChat)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_BLOCK));
         obj.Find(ProfileScrTemplate.BtnEditName)?.GetComponent<Button>()?.OnClick.AddListener(() => doActionButton(BTN_EDITNAME));
         obj.Find(ProfileScrTemplate.BtnPhoto)?.GetComponent<Button>()?.OnClick.AddListener(BtnPhoto_Click);
@@ -281,6 +285,7 @@ public class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.BtnChangeInfo)?.SetActive(isMyProfile);
         obj.Find(ProfileScrTemplate.BtnAddFriend)?.SetActive(!isMyProfile && avaTarget != null && !FriendScr.checkFriend(avaTarget.ID));
         obj.Find(ProfileScrTemplate.BtnInbox)?.SetActive(!isMyProfile && avaTarget != null);
+        obj.Find(ProfileScrTemplate.BtnGift)?.SetActive(!isMyProfile && avaTarget != null);
         obj.Find(ProfileScrTemplate.BtnBlockChat)?.SetActive(!isMyProfile && avaTarget != null);
         obj.Find(ProfileScrTemplate.BtnPhoto)?.SetActive(isMyProfile);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);

@@ -14,6 +14,8 @@ public static class ProfileScrTemplate
     public const string BtnPhoto = "Bg/Bot/BtnPhoto";
 
     /// <summary>Another player's profile: befriend, open a private chat, block or unblock their chat.</summary>
+    public const string BtnGift = "Bg/Bot/BtnGift";
+
     public const string BtnAddFriend = "Bg/Bot/BtnAddFriend", BtnInbox = "Bg/Bot/BtnInbox", BtnBlockChat = "Bg/Bot/BtnBlockChat",
         BtnBlockChatText = BtnBlockChat + "/Text";
 
@@ -89,8 +91,10 @@ public static class ProfileScrTemplate
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
                     Ui.Button("BtnChangeEmotion", "Status", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Pivot(0, 0.5f).Size(300, 100),
                     Ui.Button("BtnPhoto", "Send photo", ButtonStyle.Primary).Anchor(UiAnchor.Right).At(-40, 0).Pivot(1, 0.5f).Size(300, 100),
-                    Ui.Button("BtnBlockChat", "Block chat", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(40, 0).Pivot(0, 0.5f).Size(240, 100),
-                    Ui.Button("BtnInbox", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Center).At(0, 0).Size(240, 100),
-                    Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-40, 0).Pivot(1, 0.5f).Size(240, 100))));
+                    // Another player's profile: four actions side by side.
+                    Ui.Button("BtnBlockChat", "Block chat", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(190, 100),
+                    Ui.Button("BtnInbox", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(230, 0).Pivot(0, 0.5f).Size(190, 100),
+                    Ui.Button("BtnGift", "Gift", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(440, 0).Pivot(0, 0.5f).Size(190, 100),
+                    Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Left).At(650, 0).Pivot(0, 0.5f).Size(190, 100))));
     }
 }

@@ -378,6 +378,10 @@ public class StoreItem_New : ShopItem_New
         {
             StoreScreen_New.IDitem = sII.countItem;
         }
+        if (Canvas.currentScreen is TesselShopScr)
+        {
+            TesselShopScr.TryOn(sII);
+        }
     }
 
     public override void BtnInfo_Click()

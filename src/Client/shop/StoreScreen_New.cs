@@ -530,7 +530,7 @@ public partial class StoreScreen_New : Dialog, IPoolAble
         ChangeGenderFocus(boy);
         if (Canvas.currentDialog == grid)
         {
-            TesselShopScr.gI().showStoreTest();
+            TesselShopScr.gI().OnGenderSwitched();
         }
         else if (!boy && Canvas.currentDialog == null)
         {

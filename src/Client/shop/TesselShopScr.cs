@@ -64,6 +64,16 @@ public partial class TesselShopScr : MyScreen
         TypeShop = typeShop1;
     }
 
+    /// <summary>
+    /// Asks the server for the shop to choose a present for the player shown: the shop dresses that player's avatar
+    /// on the map (or the profile's copy when they are elsewhere) and buys for them.
+    /// </summary>
+    public static void RequestGiftShop(Avatar3 friend)
+    {
+        SetTarget(Load.GetAvatar3(friend.ID) ?? friend, GIFT);
+        ParkService.gI().RequestGift(ParkService.GIFT_OPEN_SHOP, friend.ID, -1, -1, 0, 0, -1, -1);
+    }
+
     public static void SetChairInteractionObject(ChairObj chair, int seatIndex)
     {
         interactObject = chair;
@@ -81,6 +91,28 @@ public partial class TesselShopScr : MyScreen
         SetActiveMainUI(false);
         StoreScreen_New.gI().isBoy = avaTarget?.gender == 1;
         showStoreTest();
+        DestroyPreview();
+        if (typeShop != TYPE_SHOP_PET && avaTarget is { } target)
+        {
+            CreateCloneAvatar(target.gender == 1);
+            // The clone takes the target's place: a friend's avatar or the own one would stand inside it.
+            HideTarget(target);
+            SetCameraMode();
+        }
+    }
+
+    /// <summary>The grid's gender switch: the lists of the other gender, and a clone of that gender to try them on.</summary>
+    public void OnGenderSwitched()
+    {
+        showStoreTest();
+        if (cloneAvatar is { } previous)
+        {
+            // The new clone stands as the one the view had turned to face it.
+            var angles = previous.GetEulerAngles();
+            CreateCloneAvatar(StoreScreen_New.gI().isBoy);
+            cloneAvatar?.SetRotation(angles, -3);
+            SetCameraMode();
+        }
     }
 
     /// <summary>Builds the item lists from the shop tabs (walked last to first) and opens the grid on them.</summary>
@@ -172,7 +204,8 @@ public partial class TesselShopScr : MyScreen
         // The grid looks items up by id within the shop id it is given; a shop of several tabs gives none (any
         // tab), or every tab but one would find no record and show empty cells.
         short shopId = listIDTab.size() == 1 && listIDTab.elementAt(0) is short first ? first : (short)-1;
-        sbyte type = typeShop == TYPE_SHOP_FARM ? StoreScreen_New.FARM : StoreScreen_New.SHOP;
+        // A shop opened to choose a friend's present buys through the grid's gift road, for the friend.
+        sbyte type = typeShop == TYPE_SHOP_FARM ? StoreScreen_New.FARM : TypeShop == GIFT ? StoreScreen_New.GIFT : StoreScreen_New.SHOP;
         StoreScreen_New.gI().OpenShopDialog(shopId, list, listAll, listItemKit, type, false);
     }
 
@@ -325,13 +358,26 @@ public partial class TesselShopScr : MyScreen
     public void doBack()
     {
         Out.Log("back");
+        bool forFriend = avaTarget != null && avaTarget != Canvas.avatar3;
         InfoPopup.end();
         clearData();
         Canvas.currentDialog = null;
         TypeShop = SHOP;
         interactObject = null;
+        Avatar3.isShowName = true;
+        if (GameCamera.mode == GameCamera.PROFILE)
+        {
+            PreviewStage.Leave();
+        }
+        GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
         if (ScreenManager.curScreen == this)
         {
+            // A present chosen from the friend's profile goes back to that profile.
+            if (forFriend && ScreenManager.lastScreen is ProfileScr)
+            {
+                ScreenManager.SetLastScreen();
+                return;
+            }
             ScreenManager.SetLastScreen();
         }
         if (Canvas.currentScreen is { } screen && screen != this)
@@ -340,9 +386,15 @@ public partial class TesselShopScr : MyScreen
         }
     }
 
-    /// <summary>The soft restart and each opening: the lists are dropped, the target forgotten.</summary>
+    /// <summary>
+    /// The soft restart and each leaving: the preview goes (the friend a present was chosen for is seen again), the
+    /// lists are dropped and the next shop is the player's own.
+    /// </summary>
     public static new void clearData()
     {
+        DestroyPreview();
+        avaTarget = null;
+        TypeShop = SHOP;
         if (instance != null)
         {
             foreach (var entries in instance.list.Values)
