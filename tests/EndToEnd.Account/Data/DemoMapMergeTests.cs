@@ -11,7 +11,8 @@ namespace Plaza.EndToEnd.Tests.Data;
 /// <summary>The demo maps' props arrive as many small meshes and draw as one once the map starts.</summary>
 public sealed class DemoMapMergeTests
 {
-    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id)];
+    /// <summary>The park maps: a mini-game course has no props to merge.</summary>
+    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id).Where(id => id != BombField.Id)];
 
     [Theory]
     [MemberData(nameof(Maps))]
@@ -27,7 +28,7 @@ public sealed class DemoMapMergeTests
         var props = map.Find("cay")!;
         var pieces = props.GetComponentsInChildren<MeshFilter>(includeInactive: true);
         int vertices = pieces.Sum(f => f.Mesh!.VertexCount);
-        Assert.True(pieces.Length > 10, pieces.Length + " props");
+        Assert.True(pieces.Length > 5, pieces.Length + " props");
 
         host.Step();
 

@@ -19,7 +19,7 @@ public sealed class HouseTradeRoadTests : HouseRoad
 {
     /// <summary>The long sofa of the catalogue (coins, in the shop's sofas and chairs tab), and the free spots of the lamp's room it goes to.</summary>
     private const short SofaId = 143;
-    private static readonly Vector3 BuyAt = new(-2, 0, -6), MoveTo = new(-2.5f, 0, -2.5f);
+    private static readonly Vector3 BuyAt = new(-2, 0, -6), MoveTo = new(1.5f, 0, -5.5f);
 
     private const string ChairsTab = StoreScreen_New.TabName + "1";
     private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);

@@ -123,7 +123,7 @@ internal static class ParkMaps
         kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
-        kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum);
+        kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum, onMinimap: false);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }
