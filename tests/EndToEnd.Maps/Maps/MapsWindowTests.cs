@@ -196,7 +196,8 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!
                 .VerticalNormalizedPosition = 0;
             Frames(10);
-            client.Press(rows + "JoinItem_" + (Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count - 1));
+            var glassRow = Plaza.LocalServer.Data.DemoCatalog.WorldMaps.ToList().FindIndex(m => m.Id == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse);
+            client.Press(rows + "JoinItem_" + glassRow);
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse
                 && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row");
             // Face the stage from its front, a few steps back.
