@@ -17,7 +17,7 @@ public sealed class PhoneButtonsTests : LocalServerTest
         (MyScreen.PB_FRIEND, "the friends", () => Canvas.currentScreen is FriendScr),
         (MyScreen.PB_DAILY, "the daily reward's week", () => DailyRewardPopup.gI().isShow),
         (MyScreen.PB_QUEST, "the daily quests", () => DailyQuestDialog.IsCurrent),
-        (MyScreen.PB_COLLECTION, "the collection's notice", () => NoticeSays(Closed.Collection)),
+        (MyScreen.PB_COLLECTION, "the fish and bug book", () => FishBookDialog.IsCurrent),
         (MyScreen.PB_GIFTCODE, "the gift-code question", () => InfoPopup.gI().isShow),
         (MyScreen.PB_GEM, "the gem shop", () => Canvas.currentScreen is GemScr),
         (MyScreen.PB_CLAN, "the clans", () => Canvas.currentScreen is ClanScr),
