@@ -39,7 +39,11 @@ public sealed class PortalAndFallTests : LocalServerTest
         Client.StepUntil(() => Load.mapCurrent == ParkMaps.Beach, "the beach, walked into");
         Client.Host.Input.QueueKey(Key.D, down: false);
         Client.StepUntil(() => Settled(ParkMaps.Beach), "the beach loaded");
-        Client.Host.Step(120);
+        // The player has arrived once it stands on the beach: on the ground and no longer moving, however long the
+        // arrival and the ground under it take to come in on a busy machine.
+        Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true, rigid: { } body } && body.Velocity.Length() < 0.1f,
+            "the player standing still on the beach");
+        Client.Host.Step(10);
 
         me = Canvas.avatar3!;
         Assert.InRange(me.position.Y, -0.5f, 0.5f);
