@@ -1,15 +1,12 @@
 using Plaza.Client;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
-using Closed = Plaza.LocalServer.Game.ClosedFeatures;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>Every button of the phone's grid opens its screen, or a box saying that the feature is not open yet.</summary>
 public sealed class PhoneButtonsTests : LocalServerTest
 {
-    private static bool NoticeSays(string text) => InfoPopup.gI().isShow && InfoPopup.gI().text == text;
-
     /// <summary>The grid's buttons (the minimap and the teleport act on the map itself) and what each must show.</summary>
     private static readonly (int Button, string What, Func<bool> Shows)[] Grid =
     [
@@ -17,7 +14,7 @@ public sealed class PhoneButtonsTests : LocalServerTest
         (MyScreen.PB_FRIEND, "the friends", () => Canvas.currentScreen is FriendScr),
         (MyScreen.PB_DAILY, "the daily reward's week", () => DailyRewardPopup.gI().isShow),
         (MyScreen.PB_QUEST, "the daily quests", () => DailyQuestDialog.IsCurrent),
-        (MyScreen.PB_COLLECTION, "the collection's notice", () => NoticeSays(Closed.Collection)),
+        (MyScreen.PB_COLLECTION, "the fish and bug book", () => FishBookDialog.IsCurrent),
         (MyScreen.PB_GIFTCODE, "the gift-code question", () => InfoPopup.gI().isShow),
         (MyScreen.PB_GEM, "the gem shop", () => Canvas.currentScreen is GemScr),
         (MyScreen.PB_CLAN, "the clans", () => Canvas.currentScreen is ClanScr),
