@@ -1,15 +1,12 @@
 using Plaza.Client;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
-using Closed = Plaza.LocalServer.Game.ClosedFeatures;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>Every button of the phone's grid opens its screen, or a box saying that the feature is not open yet.</summary>
 public sealed class PhoneButtonsTests : LocalServerTest
 {
-    private static bool NoticeSays(string text) => InfoPopup.gI().isShow && InfoPopup.gI().text == text;
-
     /// <summary>The grid's buttons (the minimap and the teleport act on the map itself) and what each must show.</summary>
     private static readonly (int Button, string What, Func<bool> Shows)[] Grid =
     [

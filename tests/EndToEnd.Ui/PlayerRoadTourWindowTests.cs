@@ -1,12 +1,14 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
+using QuestParts = Plaza.Client.DailyQuestDialogTemplate;
 
 namespace Plaza.EndToEnd.Tests.Ui;
 
@@ -18,6 +20,9 @@ namespace Plaza.EndToEnd.Tests.Ui;
 public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
 {
     private const string PhoneButton = MainDisplayRoad.PhoneButton, JumpButton = "BotJump/BtnJump";
+
+    /// <summary>A part of a row of the daily quests, by the row's name.</summary>
+    private static string QuestRow(string row, string part) => "DailyQuestDialog/" + QuestParts.Content + "/" + row + "/" + part;
 
     /// <summary>A key tapped as a keyboard gives it: down in one frame, up in the next.</summary>
     private static void Tap(ClientHarness client, Key key)
@@ -114,14 +119,25 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         Tap(client, Key.Escape);
         client.Frames(10);
 
-        // The phone: its labels whole; Quest says it is not open yet; Escape closes the box and the phone.
+        // The phone: its labels whole; Quest opens the daily quests, a named row for each quest of the day; Escape
+        // closes the dialog and the phone.
         MainDisplayRoad.OpenPhone(client);
         client.Frames(10);
         client.Shot("tour-phone" + shot);
         client.Press("MainScreen/BtnPhone_" + MyScreen.PB_QUEST);
-        client.StepUntil(() => InfoPopup.gI().isShow, "the quest notice");
+        client.StepUntil(() => DailyQuestDialog.IsCurrent && client.Shows(QuestRow("Quest: 0", QuestParts.RowName))
+            && DailyQuestDialog.gI().objDialog!.Find(QuestParts.Bg)!.GetComponent<RectTransform>()!.LocalScale.X >= 1f, "the daily quests");
         client.Frames(20);
-        client.Shot("tour-quest-notice" + shot);
+        client.Shot("tour-daily-quests" + shot);
+        var rows = DailyQuestDialog.gI().objDialog!.Find(QuestParts.Content)!.Children.Select(c => c.GetComponent<DailyQuest>()).OfType<DailyQuest>().ToList();
+        Assert.Equal(EventCatalog.DailyQuests.Select(q => q.Id).Order(), rows.Select(r => r.dquest!.id).Order());
+        foreach (var row in rows)
+        {
+            var quest = EventCatalog.DailyQuests.First(q => q.Id == row.dquest!.id);
+            Assert.Equal(quest.Name, row.Node.Find(QuestParts.RowName)!.GetComponent<Text>()!.Text);
+            // Each row offers exactly one way on: claim it, go and do it, or the check of a quest taken.
+            Assert.Equal(1, new[] { QuestParts.BtnReceive, QuestParts.BtnVao, QuestParts.Check }.Count(part => row.Node.Find(part)!.ActiveSelf));
+        }
         for (int i = 0; i < 3 && !OnTheMap(client); i++)
         {
             Tap(client, Key.Escape);
