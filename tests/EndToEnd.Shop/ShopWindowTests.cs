@@ -132,13 +132,18 @@ public sealed class ShopWindowTests(VirtualDisplay display)
     /// <summary>Chooses the accessories tab and scrolls the grid until a hat's whole cell is in view.</summary>
     private static (ShopItemInfo Hat, string Cell) ScrollToHat(ClientHarness client, StoreScreen_New grid)
     {
-        var hat = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.HAT
-            && StoreItem_New.PriceSource(r).list is [>= 0, >= 0, ..] && r.typeInfo != 4);
         int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.PHUKIEN);
         while (StoreScreen_New.indexTab < tab)
         {
             Key(client, Plaza.Engine.Hosting.Key.Right);
         }
+        // A hat the grid lists for the shown gender, priced for a month and for good.
+        ShopItemInfo? listed = null;
+        client.StepUntil(() => (listed = Enumerable.Range(0, grid.curList.size())
+            .Select(i => grid.curList.elementAt(i) is short id ? grid.getShopItemInfo(id, StoreScreen_New.idShop) : null)
+            .FirstOrDefault(r => r is not null && r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.HAT
+                && StoreItem_New.PriceSource(r).list is [>= 0, >= 0, ..] && r.typeInfo != 4)) != null, "a hat in the accessories");
+        var hat = listed!;
         string cell = "StoreItem_" + hat.idShop + "_" + hat.ID;
         client.StepUntil(() =>
         {
