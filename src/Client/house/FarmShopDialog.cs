@@ -72,15 +72,7 @@ public sealed class FarmShopDialog : Dialog, IStoreDialog, ITabbedStoreDialog
         grid.CreateListObjectItemTab();
     }
 
-    public Node CreateItem(int index)
-    {
-        var parent = StoreScreen_New.tabContent!.Node;
-        Node cell = Main.CreateObj(UiTemplates.Load(StoreScrTemplate.CellPath), parent, StoreScreen_New.CellName + index.ToString(CultureInfo.InvariantCulture));
-        var storeCell = cell.GetOrAddComponent<NhaPhoCell>();
-        var button = new MyButton(cell.Name, () => storeCell.Use(), parent);
-        SoundManager.AddSoundButton(button);
-        return cell;
-    }
+    public Node CreateItem(int index) => NhaPhoCell.Create(index);
 
     public bool SetItemInfo(Node objItem, int index, int numShow)
     {

@@ -11,6 +11,17 @@ namespace Plaza.Client;
 /// </summary>
 public sealed class NhaPhoCell : Behaviour
 {
+    /// <summary>A furniture cell of the shared grid at <paramref name="index"/>, its tap using the piece it shows.</summary>
+    public static Node Create(int index)
+    {
+        var parent = StoreScreen_New.tabContent!.Node;
+        Node cell = Main.CreateObj(UiTemplates.Load(T.CellPath), parent, StoreScreen_New.CellName + index.ToString(CultureInfo.InvariantCulture));
+        var shopCell = cell.GetOrAddComponent<NhaPhoCell>();
+        var button = new MyButton(cell.Name, () => shopCell.Use(), parent);
+        SoundManager.AddSoundButton(button);
+        return cell;
+    }
+
     public HouseItemInfo? info;
     private RawImage? icon;
 
