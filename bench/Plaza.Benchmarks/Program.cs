@@ -5,6 +5,11 @@ if (args is ["join", ..])
     return Plaza.Benchmarks.Client.MapJoinHarness.Run(args[1..]);
 }
 
+if (args is ["house", ..])
+{
+    return Plaza.Benchmarks.Client.HouseFrameHarness.Run(args[1..]);
+}
+
 if (args is ["dressed-shot", ..])
 {
     return Plaza.Benchmarks.Render.DressedShotHarness.Run(args[1..]);

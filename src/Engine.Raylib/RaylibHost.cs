@@ -38,7 +38,7 @@ public sealed class RaylibHost : Host
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene pass multisamples off-screen when the quality level asks for it.
-        var flags = ConfigFlags.VSyncHint;
+        var flags = options.VSync ? ConfigFlags.VSyncHint : 0;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
         R.SetConfigFlags(flags);

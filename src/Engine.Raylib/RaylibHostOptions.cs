@@ -8,6 +8,8 @@ public sealed class RaylibHostOptions
     public int Height { get; init; } = 720;
     public int TargetFrameRate { get; init; } = 60;
     public bool Resizable { get; init; } = true;
+    /// <summary>Waits for the display's refresh at each swap; off where frames are timed, so that no side waits.</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Folder holding the shipped font files (DejaVuSans.ttf, DejaVuSans-Bold.ttf).</summary>
     public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 }

@@ -18,7 +18,7 @@ internal static class BenchWindow
     public static (RaylibHost Host, ScenePass Pass, Node Camera) Open(int width, int height)
     {
         QualitySettings.SetLevel(1);
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false, TargetFrameRate = 0 });
+        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Resizable = false, TargetFrameRate = 0, VSync = false });
         var pass = new ScenePass();
         host.AddPass(pass);
         var camNode = new Node("Main Camera", host.World) { Tag = Camera.MainCameraTag };

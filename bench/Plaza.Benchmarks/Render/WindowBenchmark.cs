@@ -35,7 +35,7 @@ public abstract class WindowBenchmark
     {
         // The engine's renderer tunes the C heap for the software rasteriser; the raw side gets the same.
         NativeHeap.KeepFreedMemory();
-        Host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false }) { TargetFrameRate = 0 };
+        Host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, Resizable = false, VSync = false }) { TargetFrameRate = 0 };
         if (sun)
         {
             new Node("Sun", Host.World) { LocalEulerAngles = new Vector3(45, 20, 0) }.AddComponent<Light>();
