@@ -130,6 +130,14 @@ public class FriendScr : MyScreen
         {
             return;
         }
+        // A list the server sends again unchanged leaves the rows standing: rebuilt, the row under a player's press
+        // would go between its press and release, and the tap with it.
+        string key = RowsKey();
+        if (key == drawnRows && content.ChildCount == rows.Count)
+        {
+            return;
+        }
+        drawnRows = key;
         for (int i = content.ChildCount - 1; i >= 0; i--)
         {
             content.GetChild(i).Destroy();
@@ -146,14 +154,15 @@ public class FriendScr : MyScreen
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
             rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, ContentHeight);
         }
-        foreach (var row in rows)
+        for (int at = 0; at < rows.Count; at++)
         {
+            var row = rows[at];
             var node = UiTemplates.Instantiate(FriendScrTemplate.RowPath, content);
             node.Name = row.Name;
-            var place = node.GetComponent<RectTransform>();
-            if (place != null)
+            var rectPlace = node.GetComponent<RectTransform>();
+            if (rectPlace != null)
             {
-                place.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
+                rectPlace.AnchoredPosition = new System.Numerics.Vector2(0, -hi * row.index);
             }
             var name = node.Find("TxtName")?.GetComponent<Text>();
             if (name != null)
@@ -165,19 +174,21 @@ public class FriendScr : MyScreen
             node.Find("Action")?.SetActive(!request && curMode == FRIEND);
             node.Find("Bg/Status")?.SetActive(!request && row.fr.isOnline);
             node.Find("Action/BtnTele")?.SetActive(row.fr.isOnline);
-            var captured = row;
-            Bind(node, "Request/BtnOk", () => BtnOk_Click(captured));
-            Bind(node, "Request/BtnCancel", () => BtnCancel_Click(captured));
-            Bind(node, "Action/BtnDel", () => BtnDel_Click(captured));
-            Bind(node, "Action/BtnTele", () => BtnTele_Click(captured));
-            Bind(node, FriendScrTemplate.RowChat, () => BtnChat_Click(captured));
+            // A row acts on the entry the list holds at its place when pressed: a list that came again unchanged
+            // left the row standing but brought new entries.
+            int place = at;
+            Bind(node, "Request/BtnOk", () => On(place, BtnOk_Click));
+            Bind(node, "Request/BtnCancel", () => On(place, BtnCancel_Click));
+            Bind(node, "Action/BtnDel", () => On(place, BtnDel_Click));
+            Bind(node, "Action/BtnTele", () => On(place, BtnTele_Click));
+            Bind(node, FriendScrTemplate.RowChat, () => On(place, BtnChat_Click));
             bool join = !request && curMode == JOIN_MENU;
             if (node.Find("Bg")?.GetComponent<Button>() is { } whole)
             {
                 whole.Interactable = join;
                 if (join)
                 {
-                    whole.OnClick.AddListener(() => BtnJoin_Click(captured));
+                    whole.OnClick.AddListener(() => On(place, BtnJoin_Click));
                 }
             }
             if (node.Find(FriendScrTemplate.RowFocus + "/TmpFocus")?.GetComponent<Text>() is { } mark)
@@ -196,6 +207,29 @@ public class FriendScr : MyScreen
                 node.Find(FriendScrTemplate.RowAvatar)?.GetComponent<UIAvatarIcon>()?.SetIconInfo(row.fr.id, false);
             }
         }
+    }
+
+    private string? drawnRows;
+
+    private void On(int place, Action<FriendRow> act)
+    {
+        if (place < rows.Count)
+        {
+            act(rows[place]);
+        }
+    }
+
+    /// <summary>What the rows show, in one string: the mode, the farm shown, and each row's kind and friend.</summary>
+    private string RowsKey()
+    {
+        var key = new System.Text.StringBuilder();
+        key.Append(curMode).Append('|').Append(GameController.farmControl is { IsAlive: true } farm ? farm.idOwner : -1);
+        foreach (var row in rows)
+        {
+            key.Append('|').Append(row.type).Append(',').Append(row.fr.id).Append(',').Append(row.fr.name).Append(',')
+                .Append(row.fr.isOnline).Append(',').Append(row.fr.idImgAva).Append(',').Append(row.fr.idFrame);
+        }
+        return key.ToString();
     }
 
     private static void Bind(Node row, string path, Action action) => row.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);

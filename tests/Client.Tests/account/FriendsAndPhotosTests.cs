@@ -64,6 +64,31 @@ public sealed class FriendsAndPhotosTests : IDisposable
     }
 
     [Fact]
+    public void A_list_sent_again_unchanged_leaves_the_rows_standing_and_their_buttons_act_on_the_new_entries()
+    {
+        FriendScr.friendList = new List<Friend> { F(10), F(11) };
+        FriendScr.gI().OpenFriendScr();
+        var content = FriendScr.gI().obj!.Find("Bg/ScrollView/Viewport/Content")!;
+        var shown = content.Find("ObjFriend_1")!;
+
+        // The same friends again, as new entries: a player's press on a row must not lose the row under it.
+        FriendScr.OnFriendList(new List<Friend> { F(10), F(11) });
+        Assert.True(shown.IsAlive, "the row was rebuilt under the player's finger");
+        Assert.Same(shown, content.Find("ObjFriend_1"));
+
+        NetworkState.Sent(Session.Game);
+        shown.Find("Action/BtnDel")!.GetComponent<Plaza.Engine.Ui.Button>()!.Press();
+        var remove = Assert.Single(NetworkState.Sent(Session.Game));
+        Assert.Equal(new byte[] { 4, 0, 0, 0, 11 }, remove.getData());
+        Assert.Equal(new[] { 10 }, FriendScr.friendList!.Select(f => f.id));
+
+        // A list that differs does rebuild.
+        FriendScr.OnFriendList(new List<Friend> { F(10, online: true) });
+        Assert.Equal(new[] { 10 }, FriendScr.gI().rows.Select(r => r.fr.id));
+        Assert.True(content.Find("ObjFriend_0")!.Find("Bg/Status")!.ActiveSelf);
+    }
+
+    [Fact]
     public void At_most_thirty_rows_exist_however_many_friends()
     {
         FriendScr.friendList = Enumerable.Range(1, 40).Select(i => F(i)).ToList();
