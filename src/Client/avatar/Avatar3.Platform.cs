@@ -103,6 +103,10 @@ public partial class Avatar3
             return;
         }
         GameCamera.SetCamCenter(0, 4, 5);
+        // The server believes a finish only from a player it last saw on the deck: where the avatar stands goes
+        // first, on the same connection, rather than with the next report after the claim.
+        isSend_TypeMove(TYPE_MOVE_MOVE);
+        SendMove();
         SetFinishAccel();
         ParkService.gI().MiniGame(MiniGameFinish, -1, -1, -1);
     }

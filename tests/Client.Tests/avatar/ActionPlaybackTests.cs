@@ -223,6 +223,33 @@ public class ActionPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_finish_claim_goes_after_the_report_of_where_the_avatar_stands()
+    {
+        var ava = Avatar(me: true);
+        Canvas.avatar3 = ava;
+        MiniGameControll.StartGame = true;
+        GameController.mapObject = new Plaza.Engine.Scene.Node("MapDynamic 6");
+        try
+        {
+            host.Step();
+            ava.gameObj!.Position = new System.Numerics.Vector3(19, 0.3f, 0);
+            NetworkState.Sent(Session.Game);
+
+            ava.SetFinishPlatform();
+
+            // The server believes the claim only from the deck, so it has to have heard of the deck first.
+            var sent = NetworkState.SentCommands();
+            int move = sent.IndexOf(Cmd_Message.MOVE_PARK), claim = sent.IndexOf(Cmd_Message.MINI_GAME);
+            Assert.True(move >= 0 && claim > move, "sent: " + string.Join(", ", sent));
+        }
+        finally
+        {
+            MiniGameControll.StartGame = false;
+            GameController.mapObject = null;
+        }
+    }
+
+    [Fact]
     public void A_remote_avatar_falling_into_its_state_never_reports_for_this_client()
     {
         var other = Avatar();
