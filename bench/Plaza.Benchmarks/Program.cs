@@ -10,6 +10,11 @@ if (args is ["house", ..])
     return Plaza.Benchmarks.Client.HouseFrameHarness.Run(args[1..]);
 }
 
+if (args is ["farm", ..])
+{
+    return Plaza.Benchmarks.Client.FarmFrameHarness.Run(args[1..]);
+}
+
 if (args is ["dressed-shot", ..])
 {
     return Plaza.Benchmarks.Render.DressedShotHarness.Run(args[1..]);

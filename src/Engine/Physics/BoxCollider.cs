@@ -20,6 +20,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override Quaternion? PrimitiveTurn => Quaternion.Identity;
+
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         Vector3 size = Vector3.Max(_size * placement.Scale, new Vector3(1e-4f));

@@ -46,16 +46,20 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // The capsule primitive lies along y; the collider's direction turns it onto its axis.
+    private Quaternion ToAxis => _direction switch
+    {
+        CapsuleDirection.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+        CapsuleDirection.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        _ => Quaternion.Identity,
+    };
+
+    internal override Quaternion? PrimitiveTurn => ToAxis;
+
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         Dimensions(placement, out float radius, out float length);
-        Quaternion toAxis = _direction switch
-        {
-            CapsuleDirection.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
-            CapsuleDirection.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            _ => Quaternion.Identity,
-        };
-        shapes.Add(new OwnedShape(new CapsuleShape(radius, length), placement.Transform(Center), placement.RotationMatrix(toAxis), this));
+        shapes.Add(new OwnedShape(new CapsuleShape(radius, length), placement.Transform(Center), placement.RotationMatrix(ToAxis), this));
     }
 
     private void Dimensions(in ShapePlacement placement, out float radius, out float length)

@@ -115,6 +115,30 @@ public abstract class Collider : Behaviour
     /// <summary>Builds the shapes of this collider, placed in a body's frame.</summary>
     internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);
 
+    /// <summary>
+    /// The turn from the collider's own axes to its primitive's, for a collider of one primitive shape whose size
+    /// depends on its scale alone; null where the shapes bake their placement in (meshes).
+    /// </summary>
+    internal virtual Quaternion? PrimitiveTurn => null;
+
+    /// <summary>
+    /// Moves a primitive's shape to a new place in its body at the same scale, keeping the shape: a collider on a
+    /// child that an animation moves every step is not built again, and allocates nothing. False where the shapes
+    /// have to be built again.
+    /// </summary>
+    internal bool TryPlaceShapes(in ShapePlacement placement)
+    {
+        if (PrimitiveTurn is not { } turn || Shapes is not [OwnedShape shape]
+            || Vector3.DistanceSquared(placement.Scale, Placement.Scale) >= 1e-10f)
+        {
+            return false;
+        }
+        shape.Translation = placement.Transform(Center);
+        shape.Transformation = placement.RotationMatrix(turn);
+        Placement = placement;
+        return true;
+    }
+
     /// <summary>Rebuilds the simulation shapes after a property changed.</summary>
     protected void ShapeChanged()
     {

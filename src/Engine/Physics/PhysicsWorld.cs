@@ -434,7 +434,11 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(collider.Node, node))
                 continue;
             ShapePlacement placement = PlacementIn(entry, collider);
-            if (!placement.NearlyEquals(collider.Placement))
+            if (placement.NearlyEquals(collider.Placement))
+                continue;
+            if (collider.TryPlaceShapes(placement))
+                entry.MassDirty = true;
+            else
                 _dirty.Add(collider);
         }
     }

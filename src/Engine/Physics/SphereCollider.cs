@@ -19,6 +19,8 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override Quaternion? PrimitiveTurn => Quaternion.Identity;
+
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         float radius = MathF.Max(_radius * placement.MaxScale, 1e-4f);

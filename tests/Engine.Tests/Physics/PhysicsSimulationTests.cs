@@ -326,6 +326,42 @@ public class PhysicsSimulationTests
         Assert.Contains("collision enter floor", log.Events);
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_child_collider_moved_within_its_body_keeps_its_shape_and_is_hit_where_it_went(string kind)
+    {
+        using var scene = new PhysicsScene();
+        var root = new Node("animal");
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var part = new Node("part", root);
+        Collider collider = kind switch
+        {
+            "box" => part.AddComponent<BoxCollider>(),
+            "sphere" => part.AddComponent<SphereCollider>(),
+            _ => part.AddComponent<CapsuleCollider>(),
+        };
+        scene.Steps(1);
+        var shape = Assert.Single(collider.Shapes);
+
+        // As a walk cycle sways a body part every step: the shape moves with it, the same shape.
+        part.LocalPosition = new Vector3(3, 0, 0);
+        part.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        scene.Steps(1);
+
+        Assert.Same(shape, Assert.Single(collider.Shapes));
+        Assert.True(scene.World.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f), "nothing where the part went");
+        Assert.Same(collider, hit.Collider);
+        Assert.False(scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit _, 10f), "the part is still hit where it was");
+
+        // A new scale changes the shape's size: that one is built again.
+        part.LocalScale = new Vector3(2, 2, 2);
+        scene.Steps(1);
+        Assert.NotSame(shape, Assert.Single(collider.Shapes));
+    }
+
     [Fact]
     public void A_hinge_stays_within_its_limits()
     {
