@@ -76,6 +76,7 @@ public static class ClientRoot
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        MediaKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -1,0 +1,45 @@
+using Plaza.Engine.Animation;
+using Plaza.Engine.Assets;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The media components packaged maps and models may carry, with the settings they may author: mirrors, spring-bone
+/// chains and their colliders, sound lists, and the small effect and show scripts of map objects.
+/// </summary>
+public static class MediaKinds
+{
+    /// <summary>The packaged name of a spring-bone chain.</summary>
+    public const string SpringBoneLine = "SpringBoneLine";
+
+    public static void Register(ComponentKinds kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        kinds.Register<MirrorReflection>(nameof(MirrorReflection), nameof(MirrorReflection.m_DisablePixelLights),
+            nameof(MirrorReflection.m_TextureResolution), nameof(MirrorReflection.m_clipPlaneOffset), nameof(MirrorReflection.m_NormalsFromMesh),
+            nameof(MirrorReflection.m_BaseClipOffsetFromMesh), nameof(MirrorReflection.m_BaseClipOffsetFromMeshInverted),
+            nameof(MirrorReflection.m_ReflectLayers));
+        kinds.Register<SpringBoneChain>(SpringBoneLine, nameof(SpringBoneChain.DynamicRatio), nameof(SpringBoneChain.BoneAxis),
+            nameof(SpringBoneChain.Radius), nameof(SpringBoneChain.StiffnessForce), nameof(SpringBoneChain.DragForce),
+            nameof(SpringBoneChain.SpringForce), nameof(SpringBoneChain.ColliderPaths));
+        kinds.Register<SpringBoneCollider>(nameof(SpringBoneCollider), nameof(SpringBoneCollider.Radius));
+        kinds.Register<ListSound>(nameof(ListSound), nameof(ListSound.soundNames));
+        kinds.Register<GlitchControl>(nameof(GlitchControl), nameof(GlitchControl.glitchChance));
+        kinds.Register<autoDestroy>(nameof(autoDestroy), nameof(autoDestroy.timeDestroy), nameof(autoDestroy.destroyWhenChangeMap));
+        kinds.Register<UVscript>(nameof(UVscript), nameof(UVscript.TypeOffset), nameof(UVscript.timeChangeOffset), nameof(UVscript.offsetChange),
+            nameof(UVscript.TypeTilling), nameof(UVscript.timeChangeTiling), nameof(UVscript.tilingChange));
+        kinds.Register<RotateLightEditLaze>(nameof(RotateLightEditLaze), nameof(RotateLightEditLaze.x1), nameof(RotateLightEditLaze.x2),
+            nameof(RotateLightEditLaze.y1), nameof(RotateLightEditLaze.y2), nameof(RotateLightEditLaze.speedLightNormal),
+            nameof(RotateLightEditLaze.isRandomRotateLight), nameof(RotateLightEditLaze.typeLight), nameof(RotateLightEditLaze.timeOn),
+            nameof(RotateLightEditLaze.timeOff), nameof(RotateLightEditLaze.isRandomColor), nameof(RotateLightEditLaze.defaultColor),
+            nameof(RotateLightEditLaze.timeColorNormal));
+        kinds.Register<LedDanceMap>(nameof(LedDanceMap));
+        kinds.Register<SoundScript>(nameof(SoundScript));
+        kinds.Register<RotateCylinderLight>(nameof(RotateCylinderLight));
+        kinds.Register<UVNoise>(nameof(UVNoise), nameof(UVNoise.offX), nameof(UVNoise.offY));
+        kinds.Register<LightLedVMap>(nameof(LightLedVMap));
+        kinds.Register<UVSea>(nameof(UVSea), nameof(UVSea.isFountain));
+        kinds.Register<WaveScript>(nameof(WaveScript), nameof(WaveScript.timePlay));
+        kinds.Register<LookAtCamera>(nameof(LookAtCamera), nameof(LookAtCamera.changeOnlyY));
+    }
+}
