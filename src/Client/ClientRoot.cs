@@ -101,6 +101,12 @@ public static class ClientRoot
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);
         HouseEditTemplate.Attach();
+        if (options.MapEditor != null)
+        {
+            var editor = new Node(nameof(MapEdit), gameHost.World).AddComponent<MapEdit>();
+            editor.mapName = options.MapEditor;
+            editor.load = true;
+        }
         return main;
     }
 
