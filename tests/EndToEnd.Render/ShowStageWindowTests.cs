@@ -92,4 +92,58 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
         Assert.True(WindowScene.AnyNear(seen, camera!, onGlass, 6, c => c.R > c.G + 0.25f && c.R > c.B + 0.25f),
             "no red on the glass where the box's reflection falls: " + WindowScene.Pixel(seen, WindowScene.ScreenOf(camera!, onGlass, seen).X, WindowScene.ScreenOf(camera!, onGlass, seen).Y));
     }
+
+    [Fact]
+    public void The_plaza_screen_plays_the_shipped_clips_in_turn_on_its_picture()
+    {
+        string d = display.Require();
+        Assert.True(StreamVideo.tools != null, "this machine has no FFmpeg to play the clips with");
+        Assert.Equal([DemoVideos.ClockFace, DemoVideos.TitleCard], DemoVideos.Clips.Keys);
+        string folder = Directory.CreateTempSubdirectory("plaza-video-test-").FullName;
+        var keptFolder = RMS.dataFolder;
+        RMS.dataFolder = new Plaza.Engine.Platform.PrivateDataFolder(folder);
+        try
+        {
+            // The clips as the resource cache holds them once downloaded: the bytes, and the file beside them.
+            foreach (var (name, bytes) in DemoVideos.Clips)
+            {
+                var entry = new MyAsset(StreamVideo.VideoKind, name);
+                entry.SetBytes(bytes);
+                AssetManager.bundles[AssetManager.Key(StreamVideo.VideoKind, name)] = entry;
+                File.WriteAllBytes(Path.Combine(folder, StreamVideo.VideoKind + "_" + name + ".mp4"), bytes);
+            }
+
+            Node? map = null;
+            List<string> played = [];
+            int version = 0;
+            var eye = new Vector3(-12, 3, -4);
+            var image = WindowScene.Capture(d, 240, (host, _) =>
+            {
+                map = LoadStreet(host);
+                WindowScene.MainCamera(eye, ShowStage.ScreenAt);
+            }, "screen", (_, frame) =>
+            {
+                if (frame == 239)
+                {
+                    var screen = map!.Find(ShowStage.ScreenNode)!.GetComponent<StreamVideo>()!;
+                    played = [.. screen.played];
+                    version = screen.screenTexture?.Version ?? 0;
+                }
+            }, width: 960, height: 540);
+            Keep("screen");
+
+            Assert.Equal([DemoVideos.TitleCard, DemoVideos.ClockFace], played.Take(2));
+            Assert.True(version > 1, "no frame reached the screen's picture");
+            Assert.True(WindowScene.DistinctColours(image, 4, 4) >= 10, "the screen shows too few colours");
+        }
+        finally
+        {
+            foreach (var name in DemoVideos.Clips.Keys)
+            {
+                AssetManager.bundles.Remove(AssetManager.Key(StreamVideo.VideoKind, name));
+            }
+            RMS.dataFolder = keptFolder;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

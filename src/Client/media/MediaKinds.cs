@@ -41,5 +41,7 @@ public static class MediaKinds
         kinds.Register<UVSea>(nameof(UVSea), nameof(UVSea.isFountain));
         kinds.Register<WaveScript>(nameof(WaveScript), nameof(WaveScript.timePlay));
         kinds.Register<LookAtCamera>(nameof(LookAtCamera), nameof(LookAtCamera.changeOnlyY));
+        kinds.Register<VideoClipData>(nameof(VideoClipData), nameof(VideoClipData.NameVideo), nameof(VideoClipData.volume));
+        kinds.Register<StreamVideo>(nameof(StreamVideo), nameof(StreamVideo.screenWidth), nameof(StreamVideo.screenHeight));
     }
 }

@@ -37,6 +37,24 @@ internal static class ShowStage
         kit.Material(MirrorMaterial, "Plaza/Reflective", 0x9AA8B0FF);
         Stage(kit);
         Mirror(kit);
+        Screen(kit);
+    }
+
+    public const string ScreenNode = "VideoScreen";
+
+    /// <summary>The plaza screen beside the road: its frame faces the road, its picture plays the world's clips in turn.</summary>
+    public static readonly Vector3 ScreenAt = new(-20, 3.2f, 0);
+
+    public const float ScreenWidth = 4.8f, ScreenHeight = 2.88f;
+
+    private static void Screen(MapKit kit)
+    {
+        kit.Wall("ScreenStand").Box(ScreenAt + new Vector3(-0.2f, 0, 0), new(0.25f, ScreenHeight + 0.4f, ScreenWidth + 0.4f), MapKit.Ink)
+            .Box(new Vector3(ScreenAt.X - 0.2f, (ScreenAt.Y - ScreenHeight / 2) / 2, ScreenAt.Z), new(0.3f, ScreenAt.Y - ScreenHeight / 2, 0.3f), MapKit.Stone);
+        // The picture's quad faces its node's back (−z), turned here toward the road (+x).
+        kit.Root.Add(new PackageNode(ScreenNode) { Position = ScreenAt, Rotation = Yaw(-90) })
+            .With(PackageComponent.Fields("VideoClipData", ("NameVideo", new[] { DemoVideos.TitleCard, DemoVideos.ClockFace }), ("volume", 0.8f)))
+            .With(PackageComponent.Fields("StreamVideo", ("screenWidth", ScreenWidth), ("screenHeight", ScreenHeight)));
     }
 
     private static void Stage(MapKit kit)
