@@ -41,6 +41,17 @@ public static class MediaKinds
         kinds.Register<UVSea>(nameof(UVSea), nameof(UVSea.isFountain));
         kinds.Register<WaveScript>(nameof(WaveScript), nameof(WaveScript.timePlay));
         kinds.Register<LookAtCamera>(nameof(LookAtCamera), nameof(LookAtCamera.changeOnlyY));
+        kinds.Register<ActionParticleAudio>(nameof(ActionParticleAudio), nameof(ActionParticleAudio.TimeDestroy),
+            nameof(ActionParticleAudio.TimeStartParticle), nameof(ActionParticleAudio.TimeEndParticle), nameof(ActionParticleAudio.LoopAudio),
+            nameof(ActionParticleAudio.TimeStartAudio), nameof(ActionParticleAudio.TimeEndAudio), nameof(ActionParticleAudio.AudioPitchStart),
+            nameof(ActionParticleAudio.AudioPitchEnd), nameof(ActionParticleAudio.AvatarParent), nameof(ActionParticleAudio.LoadPlayer1),
+            nameof(ActionParticleAudio.LoadPlayer2), nameof(ActionParticleAudio.IDModelPlayer2), nameof(ActionParticleAudio.IsClothes));
+        kinds.Register<AudioCharControl>(nameof(AudioCharControl), nameof(AudioCharControl.TypeAudio), nameof(AudioCharControl.TimeStart),
+            nameof(AudioCharControl.TimeEnd), nameof(AudioCharControl.TypePitch), nameof(AudioCharControl.PitchStart), nameof(AudioCharControl.PitchEnd));
+        kinds.Register<FlyObjControl>(nameof(FlyObjControl), nameof(FlyObjControl.timeDestroy));
+        kinds.Register<oSTScript>(nameof(oSTScript), nameof(oSTScript.newInfo));
+        kinds.Register<UIRotateUpdateDlg>(nameof(UIRotateUpdateDlg));
+        kinds.Register<TransparentObj>(nameof(TransparentObj));
         kinds.Register<VideoClipData>(nameof(VideoClipData), nameof(VideoClipData.NameVideo), nameof(VideoClipData.volume));
         kinds.Register<StreamVideo>(nameof(StreamVideo), nameof(StreamVideo.screenWidth), nameof(StreamVideo.screenHeight));
     }

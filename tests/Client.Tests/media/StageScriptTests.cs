@@ -189,4 +189,77 @@ public sealed class StageScriptTests : IDisposable
         host.StepSeconds(1f);
         Assert.Equal(heard, source.IsPlaying);
     }
+
+    private AudioSource Sound(Node node, float seconds)
+    {
+        var source = node.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = AudioClip.Create("fx", (int)(8000 * seconds), 1, 8000);
+        return source;
+    }
+
+    [Fact]
+    public void An_action_effect_with_a_late_sound_plays_it_once_two_seconds_in()
+    {
+        var effect = new Node("effect", host.World);
+        var sound = Sound(effect, 0.5f);
+        effect.AddComponent<ActionParticleAudio>().TimeStartAudio = 2f;
+        host.StepSeconds(1.9f);
+        Assert.False(sound.IsPlaying);
+        host.StepSeconds(0.2f);
+        Assert.True(sound.IsPlaying);
+        host.StepSeconds(3f);
+        Assert.False(sound.IsPlaying);
+        Assert.Equal(ActionParticleAudio.ObjectName, effect.Name);
+    }
+
+    [Fact]
+    public void An_action_effect_winds_its_particles_down_and_ends_a_little_after_eight_seconds()
+    {
+        var avatar = new Node("avatar", host.World);
+        var effect = new Node("effect", avatar);
+        var sparks = new Node(ActionParticleAudio.ParticlesChild, effect).AddComponent<ParticleEmitter>();
+        sparks.RateOverTime = 3f;
+        effect.AddComponent<ActionParticleAudio>().TimeDestroy = 3f;
+        host.Step();
+        Assert.Null(effect.Parent);
+        host.StepSeconds(7.9f);
+        Assert.True(effect.IsAlive);
+        Assert.Equal(0f, sparks.RateOverTime);
+        host.StepSeconds(1.5f);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(4f, 0f, 4f)]
+    [InlineData(5f, 2f, 5f)]
+    public void A_looping_sound_player_leaves_its_start_time_of_silence_between_plays(float start, float end, float gap)
+    {
+        var node = new Node("bird", host.World);
+        var sound = Sound(node, 1f);
+        var player = node.AddComponent<AudioCharControl>();
+        (player.TypeAudio, player.TimeStart, player.TimeEnd) = (AudioCharControl.TYPE_LOOP, start, end);
+        host.Step();
+        Assert.True(sound.IsPlaying);
+        host.StepSeconds(1.1f);
+        Assert.False(sound.IsPlaying);
+        host.StepSeconds(gap - 0.3f);
+        Assert.False(sound.IsPlaying);
+        host.StepSeconds(0.4f);
+        Assert.True(sound.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sound_player_without_a_clip_removes_itself_and_a_fly_object_of_no_time_goes_at_once()
+    {
+        var node = new Node("quiet", host.World);
+        node.AddComponent<AudioSource>();
+        node.AddComponent<AudioCharControl>().TypeAudio = AudioCharControl.TYPE_LOOP;
+        var fly = new Node("fly", host.World);
+        new Node(FlyObjControl.MiddleStage, fly);
+        fly.AddComponent<FlyObjControl>();
+        host.Step();
+        Assert.Null(node.GetComponent<AudioCharControl>());
+        Assert.False(fly.IsAlive);
+    }
 }
