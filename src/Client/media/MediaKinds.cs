@@ -52,6 +52,25 @@ public static class MediaKinds
         kinds.Register<oSTScript>(nameof(oSTScript), nameof(oSTScript.newInfo));
         kinds.Register<UIRotateUpdateDlg>(nameof(UIRotateUpdateDlg));
         kinds.Register<TransparentObj>(nameof(TransparentObj));
+        kinds.Register<RotateLightBadBoy>(nameof(RotateLightBadBoy));
+        kinds.Register<RotateLightKpop>(nameof(RotateLightKpop));
+        kinds.Register<RotateLightVpop>(nameof(RotateLightVpop));
+        kinds.Register<RotateLightEdit>(nameof(RotateLightEdit), nameof(RotateLightEdit.x1), nameof(RotateLightEdit.x2),
+            nameof(RotateLightEdit.y1), nameof(RotateLightEdit.y2));
+        kinds.Register<MusicScriptIn>(nameof(MusicScriptIn));
+        kinds.Register<MusicScriptOut>(nameof(MusicScriptOut));
+        kinds.Register<UVScriptBadBoy>(nameof(UVScriptBadBoy));
+        kinds.Register<LedLight>(nameof(LedLight));
+        kinds.Register<LedLightKpop>(nameof(LedLightKpop));
+        kinds.Register<LightSkinMesh>(nameof(LightSkinMesh), nameof(LightSkinMesh.timeOn), nameof(LightSkinMesh.timeOff));
+        kinds.Register<ChangeColoST>(nameof(ChangeColoST));
+        kinds.Register<RandomColorShowTime>(nameof(RandomColorShowTime));
+        kinds.Register<SanShowTime>(nameof(SanShowTime));
+        kinds.Register<ShowTimeBadBoy>(nameof(ShowTimeBadBoy));
+        kinds.Register<ShowTimeKelvora>(nameof(ShowTimeKelvora));
+        kinds.Register<AnimController>(nameof(AnimController));
+        kinds.Register<OffSetAnim>(nameof(OffSetAnim), nameof(OffSetAnim.offsetTimeNormal));
+        kinds.Register<RotateCar>(nameof(RotateCar));
         kinds.Register<VideoClipData>(nameof(VideoClipData), nameof(VideoClipData.NameVideo), nameof(VideoClipData.volume));
         kinds.Register<StreamVideo>(nameof(StreamVideo), nameof(StreamVideo.screenWidth), nameof(StreamVideo.screenHeight));
     }

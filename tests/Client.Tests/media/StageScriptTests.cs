@@ -262,4 +262,77 @@ public sealed class StageScriptTests : IDisposable
         Assert.Null(node.GetComponent<AudioCharControl>());
         Assert.False(fly.IsAlive);
     }
+
+    [Fact]
+    public void The_boy_band_wall_shows_only_the_first_three_frames_of_its_sheet()
+    {
+        var wall = Lit("wall");
+        wall.AddComponent<UVScriptBadBoy>();
+        host.Step();
+        var material = wall.GetComponent<Renderer>()!.Material!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.StepSeconds(0.1f);
+            seen.Add(MathF.Round(material.MainTextureOffset.X, 3));
+        }
+        Assert.Equal([0f, 0.125f, 0.25f], seen.Order());
+    }
+
+    [Fact]
+    public void Led_strips_run_apart_a_sixteenth_a_tenth_of_a_second_after_their_first_second()
+    {
+        var strips = new Node("strips", host.World);
+        var first = Lit(LedLight.First);
+        var second = Lit(LedLight.Second);
+        first.SetParent(strips, false);
+        second.SetParent(strips, false);
+        strips.AddComponent<LedLight>();
+        host.StepSeconds(0.95f);
+        Assert.Equal(0f, first.GetComponent<Renderer>()!.Material!.MainTextureOffset.X);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0.1875f, first.GetComponent<Renderer>()!.Material!.MainTextureOffset.X, 3);
+        Assert.Equal(-0.1875f, second.GetComponent<Renderer>()!.Material!.MainTextureOffset.X, 3);
+    }
+
+    [Theory]
+    [InlineData(1, 0.035f)]
+    [InlineData(0, 1f)]
+    public void The_show_floor_is_near_black_with_the_dance_effects_and_white_without(int effects, float grey)
+    {
+        SettingPopup.intEffDanceMap = effects;
+        var floor = Lit("floor");
+        floor.AddComponent<ShowTimeKelvora>();
+        host.Step();
+        Assert.Equal(grey, floor.GetComponent<Renderer>()!.Material!.Color.R, 3);
+    }
+
+    [Fact]
+    public void A_blinking_skinned_light_starts_off_then_keeps_its_phases()
+    {
+        var light = Lit("light");
+        var blink = light.AddComponent<LightSkinMesh>();
+        (blink.timeOn, blink.timeOff) = (0.5f, 1f);
+        var renderer = light.GetComponent<Renderer>()!;
+        host.Step();
+        Assert.False(renderer.Enabled);
+        host.StepSeconds(1.05f);
+        Assert.True(renderer.Enabled);
+        host.StepSeconds(0.5f);
+        Assert.False(renderer.Enabled);
+    }
+
+    [Fact]
+    public void A_moving_head_that_reaches_its_aim_takes_a_new_one_in_the_same_frame_within_its_ranges()
+    {
+        var head = new Node("head", host.World).AddComponent<RotateLightBadBoy>();
+        head.random = new Random(3);
+        host.Step();
+        head.curRotate = head.nextRotate - new Vector3(0.5f, 0, 0);
+        var reached = head.nextRotate;
+        host.Step();
+        Assert.NotEqual(reached, head.nextRotate);
+        Assert.InRange(head.nextRotate.X, -30, -11);
+        Assert.InRange(head.nextRotate.Y, -30, 30);
+    }
 }
