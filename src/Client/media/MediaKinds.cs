@@ -5,7 +5,8 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The media components packaged maps and models may carry, with the settings they may author: mirrors, spring-bone
-/// chains and their colliders, sound lists, and the small effect and show scripts of map objects.
+/// chains and their colliders, sound lists, video screens, the small effect and show scripts of map objects, and
+/// the developers' test components of test scenes.
 /// </summary>
 public static class MediaKinds
 {
@@ -71,6 +72,10 @@ public static class MediaKinds
         kinds.Register<AnimController>(nameof(AnimController));
         kinds.Register<OffSetAnim>(nameof(OffSetAnim), nameof(OffSetAnim.offsetTimeNormal));
         kinds.Register<RotateCar>(nameof(RotateCar));
+        kinds.Register<SnapshotCamera>(nameof(SnapshotCamera));
+        kinds.Register<TestCar>(nameof(TestCar));
+        kinds.Register<TestPart>(nameof(TestPart), nameof(TestPart.speed));
+        kinds.Register<CheckDisable>(nameof(CheckDisable));
         kinds.Register<VideoClipData>(nameof(VideoClipData), nameof(VideoClipData.NameVideo), nameof(VideoClipData.volume));
         kinds.Register<StreamVideo>(nameof(StreamVideo), nameof(StreamVideo.screenWidth), nameof(StreamVideo.screenHeight));
     }
