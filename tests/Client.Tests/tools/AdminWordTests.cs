@@ -102,6 +102,6 @@ public sealed class AdminWordTests : IDisposable
     {
         Assert.True(MyScreen.checkcommandAdmin(line));
         Assert.True(Canvas.isSvCheat);
-        Assert.Equal([address, address], Canvas.IPCheat);
+        Assert.Equal([address, address], Canvas.IPCheat!);
     }
 }
