@@ -84,6 +84,7 @@ public static class AppMain
                 ServerListUrl = serverList,
                 Language = options.Language,
                 ConsoleLog = true,
+                MapEditor = options.MapEditor,
             });
             // The embedded server is the sandbox store's back end: it signs the purchases it will credit.
             if (server != null && Main.platform != null)

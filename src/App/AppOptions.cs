@@ -24,9 +24,12 @@ public sealed class AppOptions
     public bool LocalServerOnly { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The map whose walk grid opens in the editor; none when null.</summary>
+    public string? MapEditor { get; private set; }
+
     public const string Usage =
         "usage: plaza [--headless] [--data-dir DIR] [--window WxH] [--frames N] [--screenshot FILE]\n" +
-        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only]";
+        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only] [--map-editor ID]";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> naming it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -53,6 +56,12 @@ public sealed class AppOptions
                     if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                         throw new ArgumentException($"--server-list needs an http or https address, not '{url}'");
                     o.ServerList = url;
+                    break;
+                case "--map-editor":
+                    string map = Value(args, ref i);
+                    if (!int.TryParse(map, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+                        throw new ArgumentException($"--map-editor takes a map id, not '{map}'");
+                    o.MapEditor = map;
                     break;
                 case "--language":
                     string lang = Value(args, ref i);

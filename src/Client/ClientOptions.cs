@@ -14,4 +14,7 @@ public sealed record ClientOptions
 
     /// <summary>Write the log to the console as well (the client is otherwise silent outside its in-memory log).</summary>
     public bool ConsoleLog { get; init; }
+
+    /// <summary>A map id to open in the walk-grid editor beside the game, for map authors; none runs the game alone.</summary>
+    public string? MapEditor { get; init; }
 }

@@ -76,6 +76,7 @@ public static class ClientRoot
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        MediaKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {
@@ -100,6 +101,12 @@ public static class ClientRoot
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);
         HouseEditTemplate.Attach();
+        if (options.MapEditor != null)
+        {
+            var editor = new Node(nameof(MapEdit), gameHost.World).AddComponent<MapEdit>();
+            editor.mapName = options.MapEditor;
+            editor.load = true;
+        }
         return main;
     }
 

@@ -41,6 +41,10 @@ public partial class Avatar3
             UpdateWaterParticles();
             UpdateGrounded();
         }
+        if (TestUI.Skips(TestUI.SkipFrame))
+        {
+            return;
+        }
         UpdateJumpKey();
         UpdateLoadPart();
         UpdateAction();
@@ -55,6 +59,10 @@ public partial class Avatar3
     /// <summary>Every physics step: movement, reports and replay (see <see cref="FixedStep"/>), then the own avatar's fishing and boat buttons and collecting.</summary>
     protected override void FixedUpdate()
     {
+        if (TestUI.Skips(TestUI.SkipFixed))
+        {
+            return;
+        }
         FixedStep(Plaza.Engine.Hosting.Time.FixedDeltaTime);
         if (isMe && !isCombining)
         {
@@ -68,6 +76,10 @@ public partial class Avatar3
     /// <summary>After the frame's animation: the ragdoll pose, else the head's look.</summary>
     protected override void LateUpdate()
     {
+        if (TestUI.Skips(TestUI.SkipLate))
+        {
+            return;
+        }
         if (isRagdoll)
         {
             UpdateRagdoll();

@@ -73,7 +73,23 @@ public sealed class Mic : Behaviour
     /// <summary>The engine's microphone of the recorder's world.</summary>
     public Microphone Device => AudioSystem.Of(World).Microphone;
 
+    /// <summary>The keyboard's record key, the record button of the main display outside text fields.</summary>
+    public const Key RecordKey = Key.V;
+
     protected override void Start() => instance = this;
+
+    /// <summary>
+    /// The record key of the world screen: starts and ends a voice message as the record button does, unless the
+    /// player is typing (a V in the chat line is a letter) or a box covers the screen.
+    /// </summary>
+    public static void UpdateKey()
+    {
+        if (instance != null && Input.WasKeyPressed(RecordKey) && EventSystem.Current?.IsTextEntryFocused != true
+            && Canvas.currentPopup == null && Canvas.currentScreen is GameScr)
+        {
+            instance.StartRecord();
+        }
+    }
 
     /// <summary>Every frame: the recording's progress and its end at the limit.</summary>
     protected override void Update() => UpdateRecording();
@@ -174,6 +190,8 @@ public sealed class Mic : Behaviour
         clip = device.Start(deviceName, false, timeRecord, Frequency);
         if (clip == null)
         {
+            // Nothing to record from: say so, rather than a button that silently does nothing.
+            InfoPopup.startOK(MyTT.KhongTimThayMicro);
             return;
         }
         SettingPopup.MuteForRecord(true);

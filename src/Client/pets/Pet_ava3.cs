@@ -246,6 +246,7 @@ public partial class Pet_ava3 : Behaviour
             }
             PlaceModel(template, asset.GetAnimClips());
             _listSound = asset.GetAudioList() ?? [];
+            objModel?.GetComponentInChildren<ListSound>(true)?.TakeSounds(asset.assetBundle);
         }
         if (objModel != null && petInfo != null)
         {
@@ -521,7 +522,8 @@ public partial class Pet_ava3 : Behaviour
         {
             return;
         }
-        var clip = Array.Find(_listSound, c => c.Name == str) ?? Array.Find(_listSound, c => c.Name == arrSoundName[0]);
+        var clip = ListSound.Find(objModel, str, arrSoundName[0])
+            ?? Array.Find(_listSound, c => c.Name == str) ?? Array.Find(_listSound, c => c.Name == arrSoundName[0]);
         if (clip != null)
         {
             _audioSource.PlayOneShot(clip);

@@ -261,6 +261,7 @@ public class MyTT
     public static string BanCanCapQuyenDeGameCoTheChay = "";
     public static string BanCanCapQuyenDeSudungTinhNang = "";
     public static string BanCanCapQuyenDeSudungTinhNang2 = "";
+    public static string KhongTimThayMicro = "";
     public static string FindWayJob = "";
     public static string BOQUA = "";
     public static string tangqua = "";

@@ -336,6 +336,7 @@ public class T_Brazil : MyTT
         nhiemvu = "Missão";
         NangCap = "Melhorar";
         nameMenuRight = new string[] { "Mapa", "Selfie", "Música", "Ranking", "Amigos", "Diário", "Missões", "Coleção", "Presentes" };
+        KhongTimThayMicro = "Nenhum microfone foi encontrado.";
         isLoadLang = true;
     }
 }

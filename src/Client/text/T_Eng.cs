@@ -432,6 +432,7 @@ public class T_Eng : MyTT
         nhiemvu = "Quest";
         NangCap = "Upgrade";
         nameMenuRight = new string[] { "Map", "Selfie", "Music", "Ranking", "Friend", "Daily", "Quest", "Collection", "Gift" };
+        KhongTimThayMicro = "No microphone was found.";
         isLoadLang = true;
     }
 }

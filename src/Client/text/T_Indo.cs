@@ -424,6 +424,7 @@ public class T_Indo : MyTT
         nhiemvu = "Misi";
         NangCap = "Tingkatkan";
         nameMenuRight = new string[] { "Peta", "Swafoto", "Musik", "Peringkat", "Teman", "Harian", "Misi", "Koleksi", "Hadiah" };
+        KhongTimThayMicro = "Mikrofon tidak ditemukan.";
         isLoadLang = true;
     }
 }

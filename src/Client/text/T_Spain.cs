@@ -360,6 +360,7 @@ public class T_Spain : MyTT
         nhiemvu = "Misión";
         NangCap = "Mejorar";
         nameMenuRight = new string[] { "Mapa", "Selfi", "Música", "Ranking", "Amigos", "Diario", "Misiones", "Colección", "Regalos" };
+        KhongTimThayMicro = "No se encontró ningún micrófono.";
         isLoadLang = true;
     }
 }

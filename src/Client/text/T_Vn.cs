@@ -432,6 +432,7 @@ public class T_Vn : MyTT
         nhiemvu = "Nhiệm vụ";
         NangCap = "Nâng cấp";
         nameMenuRight = new string[] { "Bản đồ", "Tự sướng", "Âm nhạc", "Xếp hạng", "Bạn bè", "Hằng ngày", "Nhiệm vụ", "Bộ sưu tập", "Quà tặng" };
+        KhongTimThayMicro = "Không tìm thấy micro.";
         isLoadLang = true;
     }
 }

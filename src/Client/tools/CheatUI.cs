@@ -85,6 +85,8 @@ public class CheatUI : Behaviour
         Bind("OpenChat", OpenChat);
         Bind("TestFunc", TestFunc_Click);
         Bind("ExitCheat", ExitCheat);
+        Bind("CloneAvatar3", CloneAvatar3);
+        numClone = root.Find(T.NumClone)?.GetComponent<InputField>();
         hideUI?.OnValueChanged.AddListener(_ => HideUi());
         hideName?.OnValueChanged.AddListener(_ => HideName());
         skinMesh?.OnValueChanged.AddListener(_ => EnableCombine());
@@ -187,6 +189,59 @@ public class CheatUI : Behaviour
     public void OpenChat() => Canvas.currentScreen?.doPerformButton(MyScreen.BT_CHAT);
 
     public void TestFunc_Click() => GlobalService.gI().linkAccountFaceBook();
+
+    /// <summary>The holder of the clones, made on first use and kept for the run.</summary>
+    public const string CloneHolder = "TestPlayer", CloneName = "NotCombined";
+
+    /// <summary>The clones' holder, made by the first cloning.</summary>
+    public static Node? testHold;
+
+    /// <summary>The clone count's field of the panel.</summary>
+    public InputField? numClone;
+
+    /// <summary>
+    /// Load test: as many copies of the own avatar as the clone field says, scattered within five units, replacing
+    /// the last batch. A count that is no whole number stops the cloning there.
+    /// </summary>
+    public void CloneAvatar3()
+    {
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        if (testHold is not { IsAlive: true })
+        {
+            testHold = new Node(CloneHolder, World);
+        }
+        var hold = testHold;
+        for (int i = hold.ChildCount - 1; i >= 0; i--)
+        {
+            hold.GetChild(i).Destroy();
+        }
+        var random = Random.Shared;
+        for (int i = 0; int.TryParse(numClone?.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && i < n; i++)
+        {
+            var clone = GameData.CreateCloneAvatar(own, CloneName);
+            clone.Node.SetParent(hold, true);
+            clone.ShowName(true);
+            var a = InsideUnitCircle(random);
+            var b = InsideUnitCircle(random);
+            var at = clone.GetPosition();
+            clone.SetPosition(new System.Numerics.Vector3(at.X + 5 * a.X, 2.2f, at.Z + 5 * b.Y));
+        }
+    }
+
+    private static System.Numerics.Vector2 InsideUnitCircle(Random random)
+    {
+        while (true)
+        {
+            var p = new System.Numerics.Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            if (p.LengthSquared() <= 1f)
+            {
+                return p;
+            }
+        }
+    }
 
     public void EnableCombine()
     {

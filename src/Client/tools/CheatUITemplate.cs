@@ -20,9 +20,13 @@ public static class CheatUITemplate
     public static readonly string[] ButtonNames =
     [
         "SvDai", "Farm", "House", "ShowUi", "Debug", "HideMe", "HideOther", "Svtest", "OpenChat", "TestFunc", "ExitCheat",
+        "CloneAvatar3",
     ];
 
-    public static readonly string[] TestButtonNames = ["OnOffPlayers", "OnOffAvatar3", "FarCamera"];
+    /// <summary>The number of avatar clones the clone button makes, as decimal text.</summary>
+    public const string NumClone = "Panel/Buttons/NumClone";
+
+    public static readonly string[] TestButtonNames = ["OnOffPlayers", "OnOffAvatar3", "FarCamera", "SkipUpdate"];
 
     /// <summary>The panels draw over every game canvas.</summary>
     public const int SortOrder = 100;
@@ -53,6 +57,7 @@ public static class CheatUITemplate
         {
             yield return Ui.Button(name, name, ButtonStyle.Primary).Size(300, 62);
         }
+        yield return Ui.InputField("NumClone", "Clones", InputContentType.IntegerNumber).Size(300, 56);
         yield return LightToggle("HideUi", "Hide UI");
         yield return LightToggle("HideName", "Hide names");
         yield return LightToggle("SkinMesh", "Combine meshes");
@@ -68,7 +73,7 @@ public static class CheatUITemplate
 
     public static UiNode BuildTest() =>
         Ui.Canvas("CheatUI2", SortOrder).With<TestUI>().Add(
-            Ui.Panel(Panel, ToolColor).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-16, -120).Size(330, 290).BlockClicks().Add(
+            Ui.Panel(Panel, ToolColor).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-16, -120).Size(330, 380).BlockClicks().Add(
                 Ui.Node("Buttons").Stretch(14, 14, 14, 14).Column(8, align: TextAlignment.UpperCenter).Add(TestTools())));
 
     private static IEnumerable<UiNode> TestTools()

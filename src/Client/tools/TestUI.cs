@@ -9,6 +9,14 @@ public class TestUI : Behaviour
     /// <summary>The far and near reach the camera switches between.</summary>
     public const float FarReach = 500, NearReach = 50;
 
+    /// <summary>
+    /// What every avatar skips, for load tests: 0 nothing; 1 its frame update after the ground check; 2 its
+    /// physics step; 3 its late update; 4 all three.
+    /// </summary>
+    public static int skipUpdate;
+
+    public const int SkipFrame = 1, SkipFixed = 2, SkipLate = 3, SkipAll = 4;
+
     /// <summary>The avatar scripts' next switch: the first use turns them off.</summary>
     public bool scriptEnable;
 
@@ -18,6 +26,7 @@ public class TestUI : Behaviour
         MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[0]), OnOffPlayers);
         MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[1]), OnOffAvatar3);
         MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[2]), FarCamera);
+        MainScrButton.Click(Node, CheatUITemplate.ButtonPath(CheatUITemplate.TestButtonNames[3]), SkipUpdate);
     }
 
     public void OnOffPlayers()
@@ -47,4 +56,9 @@ public class TestUI : Behaviour
             camera.FarClipPlane = camera.FarClipPlane == FarReach ? NearReach : FarReach;
         }
     }
+
+    public void SkipUpdate() => skipUpdate = (skipUpdate + 1) % 5;
+
+    /// <summary>Whether avatars skip the update <paramref name="kind"/> now.</summary>
+    public static bool Skips(int kind) => skipUpdate == kind || skipUpdate == SkipAll;
 }

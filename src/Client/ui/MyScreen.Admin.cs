@@ -112,12 +112,38 @@ public partial class MyScreen
         if (line.Contains(AdminOtherServer, StringComparison.Ordinal))
         {
             string address = Rest(line, AdminOtherServer).Trim();
+            if (!IsServerAddress(address))
+            {
+                // A restart toward nothing would leave the player with no server at all.
+                InfoPopup.startOK(NoServerAddress + address);
+                return true;
+            }
             Canvas.IPCheat = new[] { address, address };
             Canvas.isSvCheat = true;
             Main.doRestartApp();
             return true;
         }
         return false;
+    }
+
+    /// <summary>The notice of a server word without a usable address.</summary>
+    public const string NoServerAddress = "No server at: ";
+
+    /// <summary>
+    /// Whether a typed address can name a server: an IP address, or a host name of letters, digits, dots and hyphens
+    /// (no scheme, port, path or blank), so that nothing else reaches the connections.
+    /// </summary>
+    public static bool IsServerAddress(string address)
+    {
+        if (address.Length is 0 or > 253)
+        {
+            return false;
+        }
+        if (System.Net.IPAddress.TryParse(address, out _))
+        {
+            return true;
+        }
+        return Uri.CheckHostName(address) == UriHostNameType.Dns;
     }
 
     /// <summary>The line with every occurrence of the word removed.</summary>
@@ -176,6 +202,10 @@ public partial class MyScreen
                 break;
             case 4:
                 Main.HIDE_ITEMMAP = !Main.HIDE_ITEMMAP;
+                if (!Main.HIDE_ITEMMAP)
+                {
+                    Load.reloadDynamicObj();
+                }
                 break;
             default:
                 Main.activeCameraMode(!Main.CAMERA_MODE);

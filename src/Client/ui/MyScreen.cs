@@ -283,10 +283,11 @@ public partial class MyScreen : IChatable
     {
     }
 
-    /// <summary>Every rendered frame while current: F12 in the selfie view is its photo button.</summary>
+    /// <summary>Every rendered frame while current: F12 in the selfie view is its photo button, V the record button.</summary>
     public virtual void updateKey()
     {
         SelfieKeys.Update(this);
+        Mic.UpdateKey();
     }
 
     public override string ToString() => GetType().Name;

@@ -332,6 +332,7 @@ public partial class SettingPopup : Dialog
     {
         Load.MuteAllAudio(iss || indexSFX == OFF);
         GameController.instance?.MuteMusic(iss || indexSMusic == OFF);
+        Main.main_?.weatherController?.MuteMusic(iss || indexSMusic == OFF);
         SetVolumeSound(!iss && indexSFX == ON ? RecordRestoreVolume : 0);
     }
 

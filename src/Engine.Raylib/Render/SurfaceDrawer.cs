@@ -482,7 +482,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         }
 
         SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        SurfaceProgram.SetColor(p.Color, material.Color);
+        SurfaceProgram.SetColor(p.Color, ShownColor(material));
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
             SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
@@ -499,6 +499,29 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             SurfaceProgram.SetFloat(p.Reflectivity, material.GetFloat("_Reflectivity"));
         }
     }
+
+    /// <summary>
+    /// The colour a material shows: its main colour, times its show tint "_TintColor" (doubled, so a half-grey tint
+    /// leaves it as it is), its alpha times its fade "_Transparency" where it has them.
+    /// </summary>
+    private static Color ShownColor(EngineMaterial material)
+    {
+        Color c = material.Color;
+        if (material.HasProperty(TintProperty))
+        {
+            Color t = material.GetColor(TintProperty);
+            c = new Color(c.R * t.R * 2f, c.G * t.G * 2f, c.B * t.B * 2f, c.A * System.Math.Min(1f, t.A * 2f));
+        }
+
+        if (material.HasProperty(FadeProperty))
+        {
+            c = new Color(c.R, c.G, c.B, c.A * material.GetFloat(FadeProperty));
+        }
+
+        return c;
+    }
+
+    private const string TintProperty = "_TintColor", FadeProperty = "_Transparency";
 
     private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
 

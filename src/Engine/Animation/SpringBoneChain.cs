@@ -37,6 +37,12 @@ public sealed class SpringBoneChain : Behaviour
     [field: NotCloned]
     public List<SpringBoneCollider> Colliders { get; private set; } = [];
 
+    /// <summary>
+    /// Paths, from the node holding the chain, of nodes whose <see cref="SpringBoneCollider"/> joins
+    /// <see cref="Colliders"/> at start: how a packaged model, which cannot hold references, names its colliders.
+    /// </summary>
+    public string[] ColliderPaths { get; set; } = [];
+
     /// <summary>The bones collected at start, root first (each with a child).</summary>
     public int LinkCount => _links.Count;
 
@@ -45,7 +51,29 @@ public sealed class SpringBoneChain : Behaviour
     /// <summary>The simulated tip of bone <paramref name="index"/>.</summary>
     public Vector3 GetTip(int index) => _links[index].Current;
 
-    protected override void Start() => Collect();
+    protected override void Start()
+    {
+        Collect();
+        FindColliders();
+    }
+
+    /// <summary>Adds the colliders named by <see cref="ColliderPaths"/> that are not listed yet; a path that names none is skipped.</summary>
+    public void FindColliders()
+    {
+        if (ColliderPaths.Length == 0)
+        {
+            return;
+        }
+
+        Node top = Node.Parent ?? Node;
+        foreach (string path in ColliderPaths)
+        {
+            if ((top.Find(path) ?? (top.Name == path ? top : null))?.GetComponent<SpringBoneCollider>() is { } collider && !Colliders.Contains(collider))
+            {
+                Colliders.Add(collider);
+            }
+        }
+    }
 
     /// <summary>Collects the chain again from the node's current first-child line.</summary>
     public void Collect()

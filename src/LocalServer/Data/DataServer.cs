@@ -107,6 +107,7 @@ internal sealed class DataServer(DemoDataSet data, FaultPlan faults, ServerLog l
             {
                 ResourceKinds.Text => data.Text(name),
                 ResourceKinds.Animation => data.Animation(name),
+                ResourceKinds.VideoClip => data.Video(name),
                 _ => null,
             };
             return named is not null

@@ -57,7 +57,7 @@ public sealed class DemoDataSet
         _tables[TableTypes.MenuObjects] = TableWriters.MenuObjects(catalog);
         _tables[TableTypes.Fish] = TableWriters.Fish(catalog);
         _tables[TableTypes.AvatarImages] = TableWriters.Index(_resources, ResourceKinds.AvatarImage);
-        _tables[TableTypes.VideoClips] = TableWriters.EmptyShortCount();
+        _tables[TableTypes.VideoClips] = TableWriters.NamedIndex(Packages.DemoVideos.Clips);
         _tables[TableTypes.DataStrings] = TableWriters.NamedIndex(_texts);
         _tables[TableTypes.Bugs] = TableWriters.Bugs(catalog);
         _tables[TableTypes.CoreGameModels] = TableWriters.VersionOnlyIndex(_resources, Packages.PetModels.ModelKind);
@@ -93,6 +93,9 @@ public sealed class DemoDataSet
 
     /// <summary>The animation package of a name, or null.</summary>
     public byte[]? Animation(string name) => DemoPackages.AnimationsByName.GetValueOrDefault(name);
+
+    /// <summary>A video clip by its name, the mp4 file as the client stores it.</summary>
+    public byte[]? Video(string name) => Packages.DemoVideos.Clips.GetValueOrDefault(name);
 
     public IReadOnlyList<int> ResourceKindsServed => _resources.Kinds;
 

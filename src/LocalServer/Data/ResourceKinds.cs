@@ -21,6 +21,9 @@ public static class ResourceKinds
     /// <summary>Animation packages, named by their file name.</summary>
     public const int Animation = 11;
 
+    /// <summary>Video clips, named by text and stored by the client as mp4 files.</summary>
+    public const int VideoClip = 36;
+
     /// <summary>Kinds whose id travels as a string rather than a 16-bit number.</summary>
     public static bool HasTextId(int kind) => (kind & 0xFF) is 11 or 36 or 37;
 }

@@ -14,9 +14,23 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
         routes.AddForPlayer(VoiceMessage.Command, OnVoiceAsync);
     }
 
+    /// <summary>The developer lines a moderator's tools send to go home: their farm, their house.</summary>
+    public const string FarmLine = "pivnolk sued", HouseLine = "pivnolk wheeze";
+
+    /// <summary>The least time between two voice clips of one speaker, so no one can flood a map with sound.</summary>
+    public static readonly TimeSpan VoiceInterval = TimeSpan.FromSeconds(2);
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, DateTimeOffset> _lastVoice = new();
+
     private Task OnVoiceAsync(OnlinePlayer player, PayloadReader reader)
     {
         var voice = VoiceMessage.Read(reader);
+        var now = world.Clock.GetUtcNow();
+        if (_lastVoice.TryGetValue(player.Id, out var last) && now - last < VoiceInterval)
+        {
+            return Task.CompletedTask;
+        }
+        _lastVoice[player.Id] = now;
         return voice.ReceiverId == VoiceMessage.Nearby
             ? world.RelayToMapAsync(player, VoiceMessage.Write(player.Id, voice.Clip))
             : world.VoicePrivateAsync(player, voice.ReceiverId, voice.Clip);
@@ -26,6 +40,8 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
     private Task OnPublicLineAsync(OnlinePlayer player, PayloadReader reader) => PublicChatMessage.Read(reader).Text switch
     {
         { } text when GiftCodeTour.IsRequest(text) => giftCodes.StartAsync(player),
+        FarmLine when world.Moderators.Contains(player.Id) => world.EnterFarmAsync(player, player),
+        HouseLine when world.Moderators.Contains(player.Id) => world.EnterHouseAsync(player, player, 0),
         { } text => world.ChatPublicAsync(player, text),
         _ => Task.CompletedTask,
     };

@@ -94,6 +94,33 @@ public sealed class MicTests : IDisposable
 
         Assert.False(mic.IsRecording);
         Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.CHAT_VOICE);
+        Assert.True(InfoPopup.gI().objPopup is { ActiveSelf: true }, "no notice of the missing microphone");
+        Assert.Contains(InfoPopup.gI().objPopup!.GetComponentsInChildren<TextGraphic>(), t => t.Text == MyTT.KhongTimThayMicro);
+    }
+
+    [Fact]
+    public void The_record_key_starts_and_ends_a_message_on_the_world_screen_but_is_a_letter_in_the_chat_line()
+    {
+        mic.Device.Backend = new SteadyMicrophone(0.2f);
+        GameScr.gI().show();
+        client.Host.Step();
+
+        client.Host.PressKey(Mic.RecordKey);
+        client.Host.Step();
+        Assert.True(mic.IsRecording);
+        client.Host.PressKey(Mic.RecordKey);
+        client.Host.Step();
+        Assert.False(mic.IsRecording);
+        Assert.Single(client.Sent(), f => f.Command == Cmd_Message.CHAT_VOICE);
+
+        // The loading screen of the login road still lies over the world in this fixture.
+        client.Host.FindUi("UIDownLoad").SetActive(false);
+        var input = client.Host.FindUi("MenuChat/InputChat").GetComponent<InputField>()!;
+        client.Host.TypeInto("MenuChat/InputChat", "v");
+        client.Host.PressKey(Mic.RecordKey);
+        client.Host.Step();
+        Assert.False(mic.IsRecording);
+        Assert.Contains("v", input.Text);
     }
 
     [Fact]

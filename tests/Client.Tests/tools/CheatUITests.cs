@@ -163,4 +163,48 @@ public sealed class CheatUITests : IDisposable
         Assert.Null(ArcadeGameScr.me);
         Assert.True(NetworkState.Logged("Load local True"));
     }
+
+    [Fact]
+    public void The_skip_button_cycles_through_the_five_skip_modes()
+    {
+        GameScr.gI().onChatFromMe("zok%plumbar7");
+        var skip = Main.cheatUI2!.Find(T.ButtonPath("SkipUpdate"))!.GetComponent<Button>()!;
+
+        skip.Press();
+        skip.Press();
+        Assert.Equal(TestUI.SkipFixed, TestUI.skipUpdate);
+        Assert.True(TestUI.Skips(TestUI.SkipFixed) && !TestUI.Skips(TestUI.SkipFrame));
+        skip.Press();
+        skip.Press();
+        Assert.True(TestUI.Skips(TestUI.SkipFrame) && TestUI.Skips(TestUI.SkipFixed) && TestUI.Skips(TestUI.SkipLate));
+        skip.Press();
+        Assert.Equal(0, TestUI.skipUpdate);
+    }
+
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("", 0)]
+    public void The_clone_button_makes_as_many_named_copies_of_the_own_avatar_as_asked_replacing_the_last(string count, int clones)
+    {
+        GameScr.gI().onChatFromMe("zok%ye");
+        var own = Avatar3.Create();
+        own.isMe = true;
+        own.name = "Me";
+        Canvas.avatar3 = own;
+        client.Host.Step();
+        var field = Main.cheatCanvas!.Find(T.NumClone)!.GetComponent<InputField>()!;
+
+        field.Text = "2";
+        Press(T.ButtonPath("CloneAvatar3"));
+        field.Text = count;
+        Press(T.ButtonPath("CloneAvatar3"));
+        client.Host.Step();
+
+        var hold = CheatUI.testHold!;
+        Assert.Equal(CheatUI.CloneHolder, hold.Name);
+        var made = hold.GetComponentsInChildren<Avatar3>();
+        Assert.Equal(clones, made.Length);
+        Assert.All(made, a => Assert.Equal(CheatUI.CloneName, a.name));
+        Assert.All(made, a => Assert.Equal(2.2f, a.GetPosition().Y, 2));
+    }
 }

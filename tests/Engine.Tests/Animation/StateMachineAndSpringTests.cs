@@ -153,4 +153,23 @@ public sealed class StateMachineAndSpringTests
         Assert.Equal(0.2f, Vector3.Distance(bones[0].Position, tip), 3);
         Assert.True(tip.Y > ball.Position.Y, "the tip was not pushed up and out");
     }
+
+    [Fact]
+    public void Collider_paths_from_the_chain_holder_join_the_colliders_once_and_unknown_paths_are_skipped()
+    {
+        using var host = new HeadlessHost();
+        var holder = new Node("Head", host.World);
+        var (chain, bones) = Chain(host);
+        bones[0].SetParent(holder, worldPositionStays: false);
+        var ear = new Node("Ear", holder).AddComponent<SpringBoneCollider>();
+        _ = new Node("Bare", holder);
+        chain.Colliders.Add(ear);
+        chain.ColliderPaths = ["Ear", "Bare", "Missing"];
+        host.Step(1);
+        Assert.Equal([ear], chain.Colliders);
+        var neck = new Node("Neck", holder).AddComponent<SpringBoneCollider>();
+        chain.ColliderPaths = ["Neck"];
+        chain.FindColliders();
+        Assert.Equal([ear, neck], chain.Colliders);
+    }
 }

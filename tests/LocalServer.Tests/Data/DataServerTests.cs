@@ -155,4 +155,20 @@ public sealed class DataServerTests
         Assert.All(tables.Values.SelectMany(t => t.InventoryRefs), id => Assert.Contains(id, inventory));
         Assert.True(tables[0].Records >= 100);
     }
+
+    [Fact]
+    public async Task The_video_table_lists_the_clips_served_by_name_as_mp4_files()
+    {
+        await using var host = await Servers.StartAsync();
+        var videos = TableReaders.Read(36, host.DataSet.Table(36)!);
+        Assert.Equal([Plaza.LocalServer.Data.Packages.DemoVideos.ClockFace, Plaza.LocalServer.Data.Packages.DemoVideos.TitleCard], videos.Videos);
+        await using var client = await RawClient.ConnectAsync(host.DataPort);
+        await client.SendAsync(-15, new WireWriter().U8(36).Utf(Plaza.LocalServer.Data.Packages.DemoVideos.TitleCard).Bytes());
+        await client.SendAsync(-15, new WireWriter().U8(36).Utf("../secret").Bytes());
+        var clip = await client.NextAsync();
+        Assert.Equal((-15, 36, Plaza.LocalServer.Data.Packages.DemoVideos.TitleCard), (clip.Command, clip.Payload.S8(), clip.Payload.Utf()));
+        Assert.Equal("ftyp"u8.ToArray(), clip.Payload.Rest()[4..8]);
+        var missing = await client.NextAsync();
+        Assert.Equal(-1, missing.Payload.S8());
+    }
 }

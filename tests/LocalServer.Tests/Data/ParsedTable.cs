@@ -11,6 +11,9 @@ internal sealed class ParsedTable
     /// <summary>Resources the table announces with a version: (kind, id, version).</summary>
     public List<(int Kind, int Id, short Version)> Announced { get; } = [];
 
+    /// <summary>Video clips the table announces, by name.</summary>
+    public List<string> Videos { get; } = [];
+
     /// <summary>Text resources the table names or announces, by name.</summary>
     public List<string> Texts { get; } = [];
 

@@ -17,7 +17,8 @@ internal static class TableReaders
             case 0: AvatarParts(r, t); break;
             case 3: Index(r, t, 3); break;
             case 11: Named(r, t.Animations); break;
-            case 2 or 22 or 36: ShortCountedResourceList(r, t, subType); break;
+            case 2 or 22: ShortCountedResourceList(r, t, subType); break;
+            case 36: Named(r, t.Videos); break;
             case 10: Index(r, t, 10); break;
             case 5: Index(r, t, 5); break;
             case 9: Index(r, t, 9); break;

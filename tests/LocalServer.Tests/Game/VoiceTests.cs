@@ -53,4 +53,23 @@ public sealed class VoiceTests
         Assert.Equal(Clip, Bytes(held, Clip.Length));
         Assert.Equal((receiverId, "Lan"), (held.S32(), held.Utf()));
     }
+
+    [Fact]
+    public async Task A_speaker_is_heard_at_most_once_every_two_seconds()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(Voice, Send(-1, Clip));
+        await binh.Client.ExpectAsync(Voice);
+        clock.Advance(TimeSpan.FromSeconds(1.9));
+        await an.Client.SendAsync(Voice, Send(-1, Clip));
+        Assert.False(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromMilliseconds(300)));
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+        await an.Client.SendAsync(Voice, Send(-1, Clip));
+        Assert.True(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromSeconds(5)));
+    }
 }

@@ -51,6 +51,18 @@ internal sealed class MapKit
         return mesh;
     }
 
+    /// <summary>A material of the map's own beside its flat one, for objects that glow, fade or reflect.</summary>
+    public void Material(string name, string shader, uint colour) => _package.Material(name, shader, colour);
+
+    /// <summary>A new static mesh under <paramref name="node"/> drawn with the map's material <paramref name="material"/>.</summary>
+    public LowPolyMesh Static(PackageNode node, string material)
+    {
+        var mesh = new LowPolyMesh(_name + " mesh " + _meshes++);
+        _package.Mesh(mesh);
+        node.With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(material));
+        return mesh;
+    }
+
     /// <summary>A piece of the solid ground ("obj/Ground", then "obj/Ground1"…): tagged "floor" on the ground layer, which ground probes hit.</summary>
     public LowPolyMesh Ground()
     {

@@ -82,7 +82,7 @@ internal static class MapMusic
     }
 
     /// <summary>Mono 16-bit PCM in a WAV file.</summary>
-    private static byte[] Wav(float[] samples)
+    internal static byte[] Wav(float[] samples)
     {
         var bytes = new MemoryStream();
         var w = new BinaryWriter(bytes);

@@ -381,6 +381,7 @@ internal static class ParkMaps
             kit.Tree(new(7, 0, z), 2, MapKit.DeepGrass);
         }
 
+        ShowStage.Build(kit);
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
         kit.Entry(new(0, 0, -20));
         return kit.Finish(new(0.8f, 0.2f, 1.05f));

@@ -209,6 +209,9 @@ internal static class PetModels
             package.Clip(clip);
         }
 
+        // The pet's calls, which the client finds on the model's sound list by name.
+        package.Sound(PetCalls.Idle, PetCalls.IdleCall(s.Id)).Sound(PetCalls.Run, PetCalls.RunCall(s.Id));
+        root.With(PackageComponent.Fields("ListSound", ("soundNames", PetCalls.Names)));
         return package.Object(root).ToArray();
     }
 

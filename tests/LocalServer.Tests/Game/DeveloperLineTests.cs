@@ -1,0 +1,40 @@
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.LocalServer.Wire;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>The developer panel's lines: a moderator goes to its own farm or house; anyone else just says them.</summary>
+public sealed class DeveloperLineTests
+{
+    private static byte[] Line(string text) => new WireWriter().Utf(text).Bytes();
+
+    [Theory]
+    [InlineData(ChatHandler.FarmLine, Commands.FarmNew)]
+    [InlineData(ChatHandler.HouseLine, Commands.GetInfoHouse)]
+    public async Task A_moderators_line_takes_it_home_and_the_map_hears_nothing(string line, sbyte join)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        host.Moderators.Add(an.Id);
+
+        await an.Client.SendAsync(Commands.ChatPark, Line(line));
+        Assert.True(await an.Client.ReceivesWithinAsync(join, TimeSpan.FromSeconds(5)));
+        Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
+    }
+
+    [Fact]
+    public async Task Anyone_elses_line_is_public_chat()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.FarmLine));
+        var heard = await binh.Client.ExpectAsync(Commands.ChatPark);
+        Assert.Equal((an.Id, ChatHandler.FarmLine), (heard.S32(), heard.Utf()));
+    }
+}
