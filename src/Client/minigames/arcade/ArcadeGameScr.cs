@@ -66,9 +66,12 @@ public class ArcadeGameScr : Behaviour
             Out.LogError("ArcadeGameScr: no local arcade template");
             return null;
         }
-        Node.Instantiate(Main.preArcadeGame).GetComponent<ArcadeGameScr>()?.Wake();
+        BuildShipped()?.Wake();
         return me;
     }
+
+    /// <summary>A host made from the shipped copy's layout in the game's world (the prototype's own world is never drawn).</summary>
+    private static ArcadeGameScr? BuildShipped() => UiTemplates.Instantiate(Main.PathArcadeGame).GetComponent<ArcadeGameScr>();
 
     /// <summary>A new host registers itself, waits above the map with its menu labelled, and hides.</summary>
     public void Wake()
@@ -223,7 +226,7 @@ public class ArcadeGameScr : Behaviour
             me?.OpenMainScr(active, rows, game, moneyType, cost);
             yield break;
         }
-        var host = Node.Instantiate(Main.preArcadeGame).GetComponent<ArcadeGameScr>();
+        var host = BuildShipped();
         if (host == null)
         {
             yield break;

@@ -16,7 +16,10 @@ public class ArcaneGame_Base_Controller : Behaviour
     /// <summary>A play runs: the game's moving parts are on and it may still be lost.</summary>
     public bool isPlaying;
 
-    protected static ArcaneMenuManager? Menu => ArcaneMenuManager.instance;
+    private ArcaneMenuManager? menu;
+
+    /// <summary>The menus of the host this game belongs to.</summary>
+    protected ArcaneMenuManager? Menu => menu ??= Node.GetComponentInParent<ArcaneMenuManager>(includeInactive: true);
 
     public virtual void btn_AccessGame()
     {
