@@ -15,42 +15,9 @@ namespace Plaza.EndToEnd.Tests.Arcade;
 /// </summary>
 public sealed class ArcadeRoadTests : LocalServerTest
 {
-    public const string Menu = "ArcadeGame/MainMenu/";
-
-    /// <summary>The own avatar walks into the zone in front of the cabinet of <paramref name="game"/>.</summary>
-    public static void WalkUp(int game) =>
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.itemId == ArcadeCabinets.FirstItem + game).Node.Position);
+    private const string Menu = ArcadeRoad.Menu;
 
     private static string TextOf(ClientHarness client, string path) => client.Runner.FindUi(path).GetComponent<Text>()!.Text;
-
-    /// <summary>Flies the bird (Space to flap) through <paramref name="gaps"/> gaps: it flaps when it sinks below the next gap's middle.</summary>
-    public static void Fly(ClientHarness client, BayBay_GameController game, int gaps)
-    {
-        var bird = game.Bird!;
-        for (int frame = 0; game.scorePoint < gaps && game.isPlaying; frame++)
-        {
-            Assert.True(frame < 4000, "the bird never got through " + gaps + " gaps");
-            var at = ArcadeField.InField(bird.Node, game.Node, game.unit);
-            float target = 0;
-            float nearest = float.MaxValue;
-            foreach (var pipe in game.pipesSpawner!.Node.Children)
-            {
-                var p = ArcadeField.InField(pipe, game.Node, game.unit);
-                if (p.X > at.X - ArcadeGames.PipeWidth && p.X < nearest)
-                {
-                    (nearest, target) = (p.X, p.Y);
-                }
-            }
-            if (bird.direction.Y < 0 && at.Y < target - 0.4f)
-            {
-                client.Host.PressKey(Key.Space);
-            }
-            else
-            {
-                client.Frames(1);
-            }
-        }
-    }
 
     [Fact]
     public async Task The_bird_cabinet_opens_a_paid_play_whose_score_is_reported_ranked_and_stored()
@@ -59,7 +26,7 @@ public sealed class ArcadeRoadTests : LocalServerTest
         var accounts = Server.Server.Accounts;
         int id = Canvas.avatar3!.ID, coins = accounts.Find(id)!.Coins;
 
-        WalkUp(ArcadeGameScr.BABAY);
+        ArcadeRoad.WalkUp(ArcadeGameScr.BABAY);
         Client.StepUntil(() => ArcadeGameScr.IsOpen && Client.Shows(Menu + T.BtnPlay), "the arcade's start menu");
         Assert.Equal("BAY BAY", TextOf(Client, Menu + T.Title));
         Assert.Equal("10", TextOf(Client, Menu + T.BtnPlay + "/" + TesselShopScr.PriceText));
@@ -74,7 +41,7 @@ public sealed class ArcadeRoadTests : LocalServerTest
         Client.Press(Menu + T.BtnSkip);
         var game = (BayBay_GameController)ArcadeGameScr.me!.gamePlayController[ArcadeGameScr.BABAY]!;
         Assert.True(game.isPlaying);
-        Fly(Client, game, 2);
+        ArcadeRoad.Fly(Client, game, 2);
         Assert.Equal("2", TextOf(Client, Menu + T.InGameScore));
 
         // Without flaps the bird falls to the ground, which ends the play.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -30,6 +31,14 @@ public class ArcadeGameScr : Behaviour
     public const int DownloadFrames = 5000;
 
     public const string DownloadFailed = "Khong tai duoc mini game";
+
+    /// <summary>
+    /// Seconds after the arcade closes in which an open message is not taken: the own avatar comes back inside the
+    /// cabinet's zone, which counts as walking up to it again, and the arcade would open again at once.
+    /// </summary>
+    public const float ReopenGuard = 1f;
+
+    private static float closedAt = float.NegativeInfinity;
 
     /// <summary>Where the host waits, above the map.</summary>
     public static readonly Vector3 HostPosition = new(0, 100, 0);
@@ -104,6 +113,7 @@ public class ArcadeGameScr : Behaviour
         {
             arcadeManager?.Close();
             SetActiveUI(false);
+            closedAt = Time.Elapsed;
             return;
         }
         if (rows == null || moneyType == NoMoneyData)
@@ -146,6 +156,11 @@ public class ArcadeGameScr : Behaviour
     /// <summary>The server's open message: the host shows it, made first when there is none.</summary>
     public static void OnOpen(PlayerRankInfo[] rows, int game, int moneyType, short cost)
     {
+        if (Time.Elapsed - closedAt < ReopenGuard)
+        {
+            Out.Log("arcade: open of game " + game + " right after closing not taken (" + (Time.Elapsed - closedAt).ToString("0.00", CultureInfo.InvariantCulture) + " s)");
+            return;
+        }
         if (gI() is { } host)
         {
             host.OpenMainScr(true, rows, game, moneyType, cost);

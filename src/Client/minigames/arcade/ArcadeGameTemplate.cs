@@ -78,12 +78,12 @@ public static class ArcadeGameTemplate
                 Ui.Text(EarnedMoney, "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(60, -440).Size(300, 70).TextStyle(color: UiTheme.WarningColor, bold: true),
                 Ui.Panel(NewBest, UiTheme.DangerColor).Anchor(UiAnchor.Top).At(210, -330).Size(130, 56).Rotate(-12).Add(
                     Ui.Text("Text", "NEW", UiTheme.FontButton).Stretch().TextStyle(color: UiTheme.LightTextColor, bold: true)),
-                Ui.Node(Rank).Anchor(UiAnchor.Center).At(0, 20).Size(RowWidth, 300).Column(12).Add(RankRowsOf()),
-                PlayButton(BtnPlay, 290),
-                PlayButton(BtnPlayAgain, 290),
-                Ui.Button(BtnReset, "", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).At(-135, 140).Size(250, 100),
-                Ui.Button(BtnExit, "", ButtonStyle.Danger).Anchor(UiAnchor.Bottom).At(135, 140).Size(250, 100),
-                Ui.Button(BtnEndExit, "", ButtonStyle.Danger).Anchor(UiAnchor.Bottom).At(0, 140).Size(300, 100),
+                Ui.Node(Rank).Anchor(UiAnchor.Top).At(0, -610).Size(RowWidth, 230).Column(6).Add(RankRowsOf()),
+                PlayButton(BtnPlay, 250),
+                PlayButton(BtnPlayAgain, 250),
+                Ui.Button(BtnReset, "", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).At(-135, 110).Size(250, 100),
+                Ui.Button(BtnExit, "", ButtonStyle.Danger).Anchor(UiAnchor.Bottom).At(135, 110).Size(250, 100),
+                Ui.Button(BtnEndExit, "", ButtonStyle.Danger).Anchor(UiAnchor.Bottom).At(0, 110).Size(300, 100),
                 Ui.Text(InGameScore, "0", 110).Anchor(UiAnchor.Top).At(0, -120).Size(400, 140).TextStyle(color: UiTheme.LightTextColor, bold: true)
                     .Raycast(false),
                 Ui.Text(GameOverText, EndMessage, UiTheme.FontLarge).Anchor(UiAnchor.Center).At(0, 120).Size(560, 100)
@@ -101,13 +101,20 @@ public static class ArcadeGameTemplate
     /// <summary>A node the size of the portrait column, in the middle of the canvas.</summary>
     public static UiNode Column(string name) => Ui.Node(name).Anchor(UiAnchor.Center).Size(ColumnWidth, ColumnHeight);
 
-    /// <summary>A play button: its label above, the price (money icon and amount) below.</summary>
-    private static UiNode PlayButton(string name, float y) =>
-        Ui.Button(name, "", ButtonStyle.Success).Anchor(UiAnchor.Bottom).At(0, y).Size(440, 140).Add(
-            Ui.Node("Price").Anchor(UiAnchor.Bottom).At(0, 30).Size(240, 50).Add(
+    /// <summary>A play button: its label in the upper half, the price (money icon and amount) in the lower.</summary>
+    private static UiNode PlayButton(string name, float y)
+    {
+        var button = Ui.Button(name, "", ButtonStyle.Success).Anchor(UiAnchor.Bottom).At(0, y).Size(440, 150).Add(
+            Ui.Node("Price").Anchor(UiAnchor.Bottom).At(0, 38).Size(240, 50).Add(
                 Ui.RawImage("RawImage").Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(50, 50).Raycast(false),
                 Ui.Text("Text", "", UiTheme.FontButton, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(PriceIconWidth, 0)
                     .Size(150, 50).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)));
+        if (button.Node.Find(Ui.LabelName)?.GetComponent<RectTransform>() is { } label)
+        {
+            label.OffsetMin = new System.Numerics.Vector2(label.OffsetMin.X, 70);
+        }
+        return button;
+    }
 
     private static UiNode Tutorials()
     {
@@ -125,7 +132,7 @@ public static class ArcadeGameTemplate
     {
         for (int i = 1; i <= RankRows; i++)
         {
-            yield return Ui.Node("Row" + i).Size(RowWidth, 80).Add(
+            yield return Ui.Node("Row" + i).Size(RowWidth, 70).Add(
                 Ui.Text(RankName + i, "", UiTheme.FontBody, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).Pivot(0, 0.5f).Size(340, 70)
                     .TextStyle(color: UiTheme.LightTextColor),
                 Ui.Text(RankScore + i, "", UiTheme.FontBody, TextAlignment.MiddleRight).Anchor(UiAnchor.Right).Pivot(1, 0.5f).Size(170, 70)
