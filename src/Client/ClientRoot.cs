@@ -92,6 +92,7 @@ public static class ClientRoot
         main.AddObjectClearData(new AccountClearData());
         main.AddObjectClearData(new InteractClearData());
         main.AddObjectClearData(new MiniGameClearData());
+        main.AddObjectClearData(new ArcadeClearData());
         main.AddObjectClearData(new SocialClearData());
         main.AddObjectClearData(new PopupClearData());
         main.AddObjectClearData(new PetClearData());

@@ -15,6 +15,7 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
     {
         byte sub = reader.ReadByte(), action = reader.ReadByte();
         if (sub == HouseTreeMessage.Sub) return HouseTreeMessage.Read(action, reader) is { } tree ? world.HouseTreeAsync(player, tree) : Task.CompletedTask;
+        if (ArcadeRequest.Read(sub, action, reader) is { } arcade) return world.Arcade.OnRequestAsync(player, arcade);
         if (FurnitureMoveMessage.Read(sub, action, reader) is { } move)
         {
             return world.MoveFurnitureAsync(player, move);

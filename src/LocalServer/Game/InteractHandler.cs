@@ -46,6 +46,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
             return shops.OpenAsync(player, request.SelectedId, request.Entry);
         }
 
+        if (ArcadeCabinets.GameOf(request.ItemType) is { } arcadeGame && player.MapId == ParkMaps.Plaza)
+        {
+            return world.Arcade.OpenAsync(player, arcadeGame);
+        }
+
         if (request.ItemType == (sbyte)InteractMenus.Interact)
         {
             return world.UseGlassAsync(player, request.SelectedId);

@@ -26,7 +26,16 @@ public sealed partial class AccountStore
     /// Stores one result and credits its coins; the player as stored afterwards, or null (nothing stored) when the
     /// player does not exist or the coins would overflow.
     /// </summary>
-    public PlayerRecord? RecordMiniGame(int playerId, short game, int rank, int coins, DateTimeOffset at)
+    public PlayerRecord? RecordMiniGame(int playerId, short game, int rank, int coins, DateTimeOffset at) =>
+        CreditCoinsWith(playerId, coins, () =>
+            Execute("INSERT INTO minigame_results (player_id, game, rank, coins, played_at) VALUES ($id, $game, $rank, $coins, $at)",
+                ("$id", playerId), ("$game", (int)game), ("$rank", rank), ("$coins", coins), ("$at", at.ToUnixTimeSeconds())));
+
+    /// <summary>
+    /// Credits coins and, in the same transaction, stores what earned them; the player as stored afterwards, or null
+    /// (nothing stored) when the player does not exist or the coins would overflow.
+    /// </summary>
+    private PlayerRecord? CreditCoinsWith(int playerId, int coins, Action record)
     {
         lock (_lock)
         {
@@ -40,8 +49,7 @@ public sealed partial class AccountStore
                     return;
                 }
 
-                Execute("INSERT INTO minigame_results (player_id, game, rank, coins, played_at) VALUES ($id, $game, $rank, $coins, $at)",
-                    ("$id", playerId), ("$game", (int)game), ("$rank", rank), ("$coins", coins), ("$at", at.ToUnixTimeSeconds()));
+                record();
                 stored = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
             });
             return stored;

@@ -583,8 +583,7 @@ public sealed partial class FarmMessageHandle
 
     /// <summary>
     /// The arcade machine: whether a game may start (a refusal means the price could not be paid), the ranking
-    /// after a game, and the opening with the game's price and ranking. The arcade screen shows them; until it is
-    /// there the replies are read and logged.
+    /// after a game, and the opening with the game's price and ranking; the arcade host shows them.
     /// </summary>
     public static void ReadArcadeGame(myReader r)
     {
@@ -592,36 +591,34 @@ public sealed partial class FarmMessageHandle
         switch (sub)
         {
             case FarmService.ARCADE_PLAY:
-                if (r.ReadByte() != 1)
-                {
-                    InfoPopup.startOK(MyTT.bankodutien);
-                }
+                ArcadeGameScr.OnPlayAnswer(r.ReadByte() == 1);
                 break;
             case FarmService.ARCADE_FINISH:
-                Out.Log("arcade ranking " + ReadRanking(r));
+                ArcadeGameScr.me?.ArcadeGameOver(ReadRanking(r));
                 break;
             case ARCADE_OPEN:
             {
                 int game = r.ReadByte();
                 int moneyType = r.ReadByte();
                 short cost = r.ReadShort();
-                Out.Log("arcade game " + game + " money " + moneyType + " cost " + cost + " ranking " + ReadRanking(r));
+                ArcadeGameScr.OnOpen(ReadRanking(r), game, moneyType, cost);
                 break;
             }
         }
     }
 
-    /// <summary>A ranking's rows (player, score, name); returns how many there were.</summary>
-    private static int ReadRanking(myReader r)
+    /// <summary>A ranking's rows (player, score, name), best first.</summary>
+    private static PlayerRankInfo[] ReadRanking(myReader r)
     {
         int n = GlobalMessageHandler.CheckedCount(r, r.ReadByte(), 10);
+        var rows = new PlayerRankInfo[n];
         for (int i = 0; i < n; i++)
         {
-            r.ReadInt();
-            r.ReadInt();
-            r.ReadUTF();
+            int id = r.ReadInt();
+            int score = r.ReadInt();
+            rows[i] = new PlayerRankInfo { idPlayer = id, score = score, name = r.ReadUTF() };
         }
-        return n;
+        return rows;
     }
 
     /// <summary>The house's entry lock: the level to choose from, then the server's confirmation of the choice.</summary>

@@ -63,6 +63,8 @@ public static class DemoPackages
             packages[(PetModels.ModelKind, id)] = package;
         }
 
+        packages[(ArcadeSprites.ModelKind, ArcadeSprites.Id)] = ArcadeSprites.Build();
+
         foreach (var (id, package) in FarmModels.All().Concat(FarmAnimalModels.All()))
         {
             packages[(FarmModels.ModelKind, id)] = package;

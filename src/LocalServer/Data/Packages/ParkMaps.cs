@@ -119,6 +119,7 @@ internal static class ParkMaps
         Playground.Build(kit);
         Seesaws.Build(kit, Seesaws.PlazaSeesaw, Seesaws.PlazaSpot);
         ShopCounters.Build(kit);
+        ArcadeCabinets.Build(kit);
         kit.Portal(new(27, 0, 0), 90, Beach, new(-22, 0, 0), MapKit.Sand);
         kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
