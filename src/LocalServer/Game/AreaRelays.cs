@@ -1,13 +1,12 @@
-using Plaza.LocalServer.Testing;
-
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The moves made in one area of a map since the last relay tick, kept once for all the area's players instead of
 /// copied into every receiver's queue as each comes in: a crowded area would otherwise cost a copy and a lock per
-/// move and receiver. At the tick every member takes what the others moved, a run of frames in one copy. Anything
-/// else queued to a member first hands it its share of the log, so a member's wire still carries everything in the
-/// order it happened.
+/// move and receiver. At the tick every member takes what the others moved, a run of frames in one copy, right before
+/// its own socket is written; the log then keeps only what some member has not taken yet. Anything else queued to
+/// a member first hands it its share of the log, so a member's wire still carries everything in the order it
+/// happened.
 /// </summary>
 /// <remarks>
 /// A move comes in under a lock of its own and waits only for the few bytes of the move before it: the hand-out,
@@ -22,11 +21,14 @@ internal sealed class AreaRelays
     private int _incomingLength;
 
     private readonly List<Entry> _entries = [];
-    private readonly Dictionary<ServerConnection, Member> _members = [];
+    private readonly Dictionary<IRelayReceiver, Member> _members = [];
     private readonly List<Member> _order = [];
     private byte[] _bytes = new byte[16 * 1024];
     private int _length;
     private int _count;
+
+    /// <summary>How much of the log the tick under way owes every member.</summary>
+    private int _tickEnd;
 
     /// <summary>Held while the log changes and while a member takes its share and queues what follows it.</summary>
     internal Lock Sync { get; } = new();
@@ -35,39 +37,44 @@ internal sealed class AreaRelays
     public int Count => Volatile.Read(ref _count);
 
     /// <summary>The player's connection now takes the area's moves, from the next one on.</summary>
-    public void Join(OnlinePlayer player)
+    public void Join(OnlinePlayer player) => Join(player.Connection, player.Id);
+
+    /// <summary>The receiver, which speaks for <paramref name="playerId"/>, takes the area's moves from the next one on.</summary>
+    internal void Join(IRelayReceiver receiver, int playerId)
     {
         lock (Sync)
         {
             TakeIncoming();
-            if (_members.Remove(player.Connection, out var previous))
+            if (_members.Remove(receiver, out var previous))
             {
                 _order.Remove(previous);
             }
 
-            var member = new Member(player.Connection, player.Id) { Taken = _entries.Count };
-            _members[player.Connection] = member;
+            var member = new Member(receiver, playerId) { Taken = _entries.Count };
+            _members[receiver] = member;
             _order.Add(member);
             Volatile.Write(ref _count, _members.Count);
-            player.Connection.Relays = this;
+            receiver.Relays = this;
         }
     }
 
     /// <summary>The player leaves the area: it gets the moves made while it was in it, and no more.</summary>
-    public void Leave(OnlinePlayer player)
+    public void Leave(OnlinePlayer player) => Leave(player.Connection);
+
+    internal void Leave(IRelayReceiver receiver)
     {
         lock (Sync)
         {
-            HandOut(player.Connection);
-            if (_members.Remove(player.Connection, out var member))
+            HandOut(receiver);
+            if (_members.Remove(receiver, out var member))
             {
                 _order.Remove(member);
             }
 
             Volatile.Write(ref _count, _members.Count);
-            if (player.Connection.Relays == this)
+            if (receiver.Relays == this)
             {
-                player.Connection.Relays = null;
+                receiver.Relays = null;
             }
         }
     }
@@ -81,34 +88,90 @@ internal sealed class AreaRelays
         }
     }
 
-    /// <summary>The relay tick: every member gets its share, then the log starts over.</summary>
-    public void HandOutAll()
+    /// <summary>
+    /// Opens a relay tick: the moves that came in so far join the log, and every member is owed at least those by
+    /// <see cref="EndTick"/>. Members take their shares in between, each beside the write of its own socket, so
+    /// the first receivers are written while the last ones' shares are still being copied.
+    /// </summary>
+    public void BeginTick()
     {
         lock (Sync)
         {
             TakeIncoming();
+            _tickEnd = _entries.Count;
+        }
+    }
+
+    /// <summary>Hands the member its share now, under <see cref="Sync"/>.</summary>
+    internal void HandOutLocked(IRelayReceiver receiver)
+    {
+        lock (Sync)
+        {
+            HandOut(receiver);
+        }
+    }
+
+    /// <summary>
+    /// Closes a relay tick: a member that took nothing this tick gets its share queued (the next flush writes it),
+    /// then the part of the log every member has taken is dropped; moves that came in during the tick stay for
+    /// those who have not taken them yet.
+    /// </summary>
+    public void EndTick()
+    {
+        lock (Sync)
+        {
+            var taken = _entries.Count;
             foreach (var member in _order)
             {
-                HandOut(member);
+                if (member.Taken < _tickEnd)
+                {
+                    HandOut(member);
+                }
+
+                taken = Math.Min(taken, member.Taken);
             }
 
+            DropTaken(taken);
+        }
+    }
+
+    /// <summary>Under <see cref="Sync"/>: drops the first <paramref name="taken"/> entries, which every member has.</summary>
+    private void DropTaken(int taken)
+    {
+        if (taken == _entries.Count)
+        {
             _entries.Clear();
             _length = 0;
-            foreach (var member in _order)
-            {
-                member.Taken = 0;
-            }
         }
+        else if (taken > 0)
+        {
+            var from = _entries[taken].Start;
+            _bytes.AsSpan(from, _length - from).CopyTo(_bytes);
+            _length -= from;
+            for (var i = taken; i < _entries.Count; i++)
+            {
+                _entries[i - taken] = _entries[i] with { Start = _entries[i].Start - from };
+            }
+
+            _entries.RemoveRange(_entries.Count - taken, taken);
+        }
+
+        foreach (var member in _order)
+        {
+            member.Taken -= taken;
+        }
+
+        _tickEnd = 0;
     }
 
     /// <summary>
     /// Under <see cref="Sync"/>: queues for the member the moves of the others it has not taken yet, each run between
     /// two of its own moves in one piece.
     /// </summary>
-    internal void HandOut(ServerConnection connection)
+    internal void HandOut(IRelayReceiver receiver)
     {
         TakeIncoming();
-        if (_members.TryGetValue(connection, out var member))
+        if (_members.TryGetValue(receiver, out var member))
         {
             HandOut(member);
         }
@@ -121,15 +184,15 @@ internal sealed class AreaRelays
             return;
         }
 
-        var connection = member.Connection;
+        var receiver = member.Receiver;
         var runStart = -1;
         var runEnd = 0;
         for (var i = member.Taken; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            if (entry.Sender == member.PlayerId || !connection.Keeps(entry.Command))
+            if (entry.Sender == member.PlayerId || !receiver.Keeps(entry.Command))
             {
-                Flush(connection, runStart, runEnd);
+                Flush(receiver, runStart, runEnd);
                 runStart = -1;
                 continue;
             }
@@ -142,7 +205,7 @@ internal sealed class AreaRelays
             runEnd = entry.Start + entry.Length;
         }
 
-        Flush(connection, runStart, runEnd);
+        Flush(receiver, runStart, runEnd);
         member.Taken = _entries.Count;
     }
 
@@ -174,20 +237,20 @@ internal sealed class AreaRelays
         length += encodedFrame.Length;
     }
 
-    private void Flush(ServerConnection connection, int start, int end)
+    private void Flush(IRelayReceiver receiver, int start, int end)
     {
         if (start >= 0)
         {
-            connection.QueueRelays(_bytes.AsSpan(start, end - start));
+            receiver.QueueRelays(_bytes.AsSpan(start, end - start));
         }
     }
 
     private readonly record struct Entry(int Sender, sbyte Command, int Start, int Length);
 
-    /// <summary>A member's connection and player, and how many entries of the log it has taken.</summary>
-    private sealed class Member(ServerConnection connection, int playerId)
+    /// <summary>A member's receiver and player, and how many entries of the log it has taken.</summary>
+    private sealed class Member(IRelayReceiver receiver, int playerId)
     {
-        public ServerConnection Connection { get; } = connection;
+        public IRelayReceiver Receiver { get; } = receiver;
 
         public int PlayerId { get; } = playerId;
 

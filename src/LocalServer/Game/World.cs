@@ -527,19 +527,24 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
     private const int ReceiversPerTickWriter = 64;
 
-    /// <summary>Writes every <see cref="_tickWriters"/>-th receiver of the tick, from <paramref name="share"/> on.</summary>
+    /// <summary>
+    /// Hands every <see cref="_tickWriters"/>-th receiver of the tick its area's moves and writes it at once, from
+    /// <paramref name="share"/> on.
+    /// </summary>
     private void FlushShare(int share)
     {
         for (var i = share; i < _tickConnections.Count; i += _tickWriters)
         {
-            _tickConnections[i].Flush();
+            var connection = _tickConnections[i];
+            connection.Relays?.HandOutLocked(connection);
+            connection.Flush();
         }
     }
 
     /// <summary>
     /// Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on
     /// here. Only the look-up of the areas and players holds the world's lock: the hand-out, which copies every
-    /// receiver's share, runs beside the moves coming in.
+    /// receiver's share, runs beside the moves coming in, each receiver's share just before its own write.
     /// </summary>
     private Task FlushRelaysAsync()
     {
@@ -554,7 +559,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         foreach (var relays in _tickAreas)
         {
-            relays.HandOutAll();
+            relays.BeginTick();
         }
 
         // Most writes finish inside the call that starts them, so the receivers are split among a few threads
@@ -567,6 +572,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         else
         {
             Parallel.For(0, _tickWriters, _flushShare ??= FlushShare);
+        }
+
+        foreach (var relays in _tickAreas)
+        {
+            relays.EndTick();
         }
 
         _tickAreas.Clear();

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Testing;
 /// through the host's fault plan: every frame goes into the client's bounded outgoing queue, which the client's
 /// own writer drains.
 /// </summary>
-public sealed class ServerConnection
+public sealed class ServerConnection : IRelayReceiver
 {
     /// <summary>A client that takes longer than this to accept a frame is stuck; it is dropped so it holds up nobody.</summary>
     private static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(10);
@@ -129,6 +129,16 @@ public sealed class ServerConnection
     }
 
     private AreaRelays? _relays;
+
+    AreaRelays? IRelayReceiver.Relays
+    {
+        get => Relays;
+        set => Relays = value;
+    }
+
+    bool IRelayReceiver.Keeps(sbyte command) => Keeps(command);
+
+    void IRelayReceiver.QueueRelays(ReadOnlySpan<byte> encodedFrames) => QueueRelays(encodedFrames);
 
     /// <summary>Whether a relayed frame of this command reaches this client (a test fault may drop it).</summary>
     internal bool Keeps(sbyte command) => !_faults.ShouldDrop(command);
