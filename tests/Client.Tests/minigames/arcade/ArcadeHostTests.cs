@@ -147,7 +147,16 @@ public sealed class ArcadeHostTests : IDisposable
         Ranking((7, 2, "Me"));
         client.Host.Step();
         Assert.True(client.Shows(Menu + T.NewBest));
-        Assert.True(client.Shows(Menu + T.BtnPlayAgain));
+
+        // Play again is paid as the first play was, and its yes starts the play at once.
+        client.Press(Menu + T.BtnPlayAgain);
+        client.Press(Menu + T.BtnPlayAgain);
+        Assert.Equal([(0, 1)], ArcadeRequests());
+        Answer(true);
+        client.Host.Step();
+        Assert.True(game.isPlaying);
+        Assert.False(client.Shows(Menu + T.BtnSkip), "no how-to-play card before a play again");
+        Assert.Equal(0, game.scorePoint);
     }
 
     [Theory]
