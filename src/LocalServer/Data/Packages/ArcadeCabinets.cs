@@ -34,8 +34,9 @@ internal static class ArcadeCabinets
             var name = "arcade_" + game.ToString(CultureInfo.InvariantCulture);
             var cabinet = kit.Root.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = at });
             Cabinet(kit.Static(cabinet), colour);
-            // The zone sits under "Pos" as a portal's does, so the client sets it up as one: a walk-in sphere.
-            var door = kit.Pos.Add(new PackageNode("door_" + name) { Position = at + new Vector3(0, 0, ZoneDistance) });
+            // The zone is named as a portal's, so the client sets it up as one (a walk-in sphere); it stands at the
+            // map's root, where a map keeps the portals that lead to no map.
+            var door = kit.Root.Add(new PackageNode("door_" + name) { Position = at + new Vector3(0, 0, ZoneDistance) });
             door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
                 .With(PackageComponent.Fields("DoorObj", ("idMapTo", -1), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", FirstItem + game),
                     ("idIconMinimap", 0)));

@@ -110,10 +110,13 @@ public sealed class ArcadeHostTests : IDisposable
         client.Press(Menu + T.BtnPlay);
         client.Press(Menu + T.BtnPlay);
         Assert.Equal([(0, 0)], ArcadeRequests());
+        client.Host.Step(30);
+        Assert.True(client.Shows(Menu + T.Loading), "an answer slower than a fifth of a second shows the loading screen");
 
         Answer(false);
         client.Host.Step();
         Assert.True(client.Shows(Menu + T.BtnPlay), "a refusal keeps the start menu");
+        Assert.False(client.Shows(Menu + T.Loading));
         Assert.Equal(MyTT.bankodutien, InfoPopup.gI().text);
         InfoPopup.end();
         client.Press(Menu + T.BtnPlay);
@@ -147,7 +150,30 @@ public sealed class ArcadeHostTests : IDisposable
         Ranking((7, 2, "Me"));
         client.Host.Step();
         Assert.True(client.Shows(Menu + T.NewBest));
-        Assert.True(client.Shows(Menu + T.BtnPlayAgain));
+
+        // Play again is paid as the first play was, and its yes starts the play at once.
+        client.Press(Menu + T.BtnPlayAgain);
+        client.Press(Menu + T.BtnPlayAgain);
+        Assert.Equal([(0, 1)], ArcadeRequests());
+        Answer(true);
+        client.Host.Step();
+        Assert.True(game.isPlaying);
+        Assert.False(client.Shows(Menu + T.BtnSkip), "no how-to-play card before a play again");
+        Assert.Equal(0, game.scorePoint);
+    }
+
+    [Fact]
+    public void A_soft_restart_closes_an_open_arcade_and_gives_the_world_back()
+    {
+        Playing(ArcadeGameScr.BBALL);
+        Assert.False(client.Shows(MainDisplayRoad.PhoneButton));
+
+        Main.main!.ClearDataObjects();
+        client.Host.Step();
+
+        Assert.False(ArcadeGameScr.IsOpen);
+        Assert.False(ArcadeGameScr.me!.gamePlayController[ArcadeGameScr.BBALL]!.isPlaying);
+        Assert.True(Main.camera is null or { Enabled: true });
     }
 
     [Theory]
