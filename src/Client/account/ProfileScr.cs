@@ -8,7 +8,7 @@ namespace Plaza.Client;
 /// figures of the profile reply, and the info rows. Player-written texts are kept as written and escaped when
 /// they are put into rich text.
 /// </summary>
-public class ProfileScr : MyScreen
+public partial class ProfileScr : MyScreen
 {
     public const sbyte DEFAULT_VIEW = 0;
 
@@ -610,6 +610,7 @@ public class ProfileScr : MyScreen
     /// <summary>Leaves the profile: the preview and the pet go.</summary>
     public static new void clearData()
     {
+        UnstagePreview();
         avaTarget?.Destroy();
         avaTarget = null;
         pet = (-1, -1, "", 1);
