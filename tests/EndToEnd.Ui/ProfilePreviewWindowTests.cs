@@ -6,21 +6,21 @@ using Canvas = Plaza.Client.Canvas;
 namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>
-/// Another player's profile in a real window: their dressed avatar stands beside the panel before the plain wall
-/// of the profile view, in place of the own avatar, which comes back with the follow camera when the profile closes.
+/// The own profile opened from the portrait in a real window: the profile's dressed copy of the player stands beside
+/// the panel before the plain wall of the profile view, in place of the own avatar, which comes back with the follow
+/// camera when the profile closes.
 /// </summary>
 [Collection("Window")]
 public sealed class ProfilePreviewWindowTests(VirtualDisplay display)
 {
     [Fact]
-    public async Task Another_players_profile_shows_their_avatar_beside_the_panel_until_it_closes()
+    public async Task The_profile_shows_its_dressed_copy_beside_the_panel_until_it_closes()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var client = await ClientHarness.OpenInWindowAsync(server, d, "Looker");
-        var (peer, otherId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Shown");
 
-        OtherProfileRoad.Open(client, otherId);
+        client.Press("MainScr/Top/BtnAvatar");
         client.StepUntil(() => ProfileScr.avaTarget is { highModel.ActiveInHierarchy: true, isLoadAllPart: true, partLoading: false }
             && GameCamera.mode == GameCamera.PROFILE, "the shown player's preview before the profile camera");
         client.Frames(60);
@@ -44,6 +44,5 @@ public sealed class ProfilePreviewWindowTests(VirtualDisplay display)
         client.StepUntil(() => !ProfileScr.gI().IsShown && Canvas.avatar3.gameObj.ActiveInHierarchy && GameCamera.mode == GameCamera.NORMAL,
             "the own avatar and the follow camera back");
         Assert.Null(ProfileScr.avaTarget);
-        await peer.DisposeAsync();
     }
 }

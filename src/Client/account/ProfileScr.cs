@@ -35,6 +35,9 @@ public partial class ProfileScr : MyScreen
     public static string profileName = "";
 
     public static bool isMyProfile;
+
+    /// <summary>Requests that the next opening of the item grid select the pet-food tab, or the child avatar's clothes tab.</summary>
+    public static bool isFoodPet, isChangeClothesBaby;
     public static bool isAddMarriedProfile;
     public static int idMarriedPlayer;
     public static string sTitle = "";
