@@ -23,10 +23,7 @@ public sealed class SelfiePhotoTests : LocalServerTest
         Avatar3 me = Canvas.avatar3!;
         PartInfo camera = GameData.listPart.Values.First(p => p.zOrder == PartInfo.CAMERA_SELFIE);
         Server.Server.Notices.GiveParts(me.ID, [camera.ID]);
-        InventoryRoad.Open(Client);
-        InventoryRoad.TapPart(Client, camera.ID);
-        Client.StepUntil(() => me.isUsingPhoneSelfie, "the selfie camera worn");
-        InventoryRoad.Leave(Client);
+        InventoryRoad.Toggle(Client, camera.ID, () => me.isUsingPhoneSelfie, "the selfie camera worn");
         Client.StepUntil(() => Client.Shows(SelfieButton), "the selfie button");
         Client.Press(SelfieButton);
         Client.StepUntil(() => Client.Shows(PhotoButton), "the selfie view");

@@ -94,7 +94,15 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Client.Type("SelectClanLogoPopup/Bg/Mid/Name/InputField", "Lotus");
         Client.Type("SelectClanLogoPopup/Bg/Mid/WatchWord/InputField", "Bloom together");
         Client.Press("SelectClanLogoPopup/Bg/Mid/ClanLogo");
+        // The first logo starts selected; tapping the second moves the marks to it, and accepting takes its logo.
+        var popup = SelectClanLogoPopup.gI();
+        const string Cells = "SelectClanLogoPopup/" + SelectClanLogoPopupTemplate.Grid + "/ItemLogoClan_";
+        Assert.True(Client.Shows(Cells + "0/" + SelectClanLogoPopupTemplate.CellCheck), "the first logo is not selected");
+        Client.Press(Cells + "1");
+        Assert.False(Client.Shows(Cells + "0/" + SelectClanLogoPopupTemplate.CellCheck), "two logos are marked");
+        Assert.True(Client.Shows(Cells + "1/" + SelectClanLogoPopupTemplate.CellFocus), "the tapped logo is not marked");
         Client.Press("SelectClanLogoPopup/Bg/LogoSellect/Bot/BtnOk");
+        Assert.Equal(popup.logos[1].ID, popup.idLogo);
         Client.Press("SelectClanLogoPopup/Bg/Bot/BtnOk");
         Assert.True(InfoPopup.gI().isShow, "the price to confirm");
         Client.Press("InfoPopup/Bg/Bot/BtnRight");

@@ -59,6 +59,19 @@ public static class InventoryRoad
         client.Press(Cell(index));
     }
 
+    /// <summary>
+    /// Taps the part in the inventory until <paramref name="done"/> holds (put on or taken off) and leaves for the
+    /// world again.
+    /// </summary>
+    public static void Toggle(ClientHarness client, short partId, Func<bool> done, string what)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        Open(client);
+        TapPart(client, partId);
+        client.StepUntil(done, what);
+        Leave(client);
+    }
+
     /// <summary>Escape leaves the inventory for the world.</summary>
     public static void Leave(ClientHarness client)
     {

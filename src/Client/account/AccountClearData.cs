@@ -17,6 +17,8 @@ public sealed class AccountClearData : INeedClearData
         FriendScr.gI().rows.Clear();
         ProfileImageManager.clearData();
         ProfileScr.clearData();
+        ProfileScr.isFoodPet = false;
+        ProfileScr.isChangeClothesBaby = false;
         TopScr.gI().curListTopPlayerInfo = null;
         CutSceneController.CleanAll();
         var create = CreateCharScr.gI();

@@ -8,7 +8,7 @@ namespace Plaza.Client;
 /// figures of the profile reply, and the info rows. Player-written texts are kept as written and escaped when
 /// they are put into rich text.
 /// </summary>
-public class ProfileScr : MyScreen
+public partial class ProfileScr : MyScreen
 {
     public const sbyte DEFAULT_VIEW = 0;
 
@@ -35,6 +35,9 @@ public class ProfileScr : MyScreen
     public static string profileName = "";
 
     public static bool isMyProfile;
+
+    /// <summary>Requests that the next opening of the item grid select the pet-food tab, or the child avatar's clothes tab.</summary>
+    public static bool isFoodPet, isChangeClothesBaby;
     public static bool isAddMarriedProfile;
     public static int idMarriedPlayer;
     public static string sTitle = "";
@@ -610,6 +613,7 @@ public class ProfileScr : MyScreen
     /// <summary>Leaves the profile: the preview and the pet go.</summary>
     public static new void clearData()
     {
+        UnstagePreview();
         avaTarget?.Destroy();
         avaTarget = null;
         pet = (-1, -1, "", 1);

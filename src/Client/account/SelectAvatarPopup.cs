@@ -5,8 +5,8 @@ using Plaza.Engine.Ui;
 
 namespace Plaza.Client;
 
-/// <summary>One cell of the picture picker: its record, its price and its place in the offered list.</summary>
-public sealed class ItemAvatar
+/// <summary>One cell of the picture picker, the component of its template: its record, its price and its place in the offered list.</summary>
+public sealed class ItemAvatar : IconItem
 {
     /// <summary>The chosen picture and frame, shared by every cell.</summary>
     public static int itemCheck = -1;
@@ -14,18 +14,21 @@ public sealed class ItemAvatar
     public static int itemCheck2 = -1;
     public static IconPartInfo? partCheck2;
 
-    public IconPartInfo part;
-    public DailyQua? priceInfo;
+    [NotCloned] public IconPartInfo part = new();
+    [NotCloned] public DailyQua? priceInfo;
     public int index;
     public float x;
     public float y;
 
-    /// <summary>The cell's node in the grid, while the picker has one.</summary>
-    public Node? obj;
+    /// <summary>The cell's node.</summary>
+    public Node obj => Node;
 
-    public ItemAvatar(IconPartInfo part, DailyQua? price, int index)
+    public override void SetInfo(IconPartInfo info, int index) => part = info;
+
+    /// <summary>Keeps the record, a copy of the price (the offered list's entry stays as the server sent it) and the place.</summary>
+    public override void SetInfo(IconPartInfo info, DailyQua? price, int index)
     {
-        this.part = part;
+        part = info;
         priceInfo = price == null ? null : new DailyQua { typeQ = price.typeQ, iconQ = price.iconQ, soluong = price.soluong, typeSVData = price.typeSVData, viewIcon = price.viewIcon };
         this.index = index;
     }
@@ -230,15 +233,15 @@ public class SelectAvatarPopup : Popup
             {
                 continue;
             }
-            var cell = new ItemAvatar(listItemAvatar[i], i < arrPriceinfo.Length ? arrPriceinfo[i] : null, i)
-            {
-                x = c % CellsPerRow * cellWidth,
-                y = rowY,
-            };
+            var node = content != null ? UiTemplates.Instantiate(SelectAvatarPopupTemplate.CellPath, content) : new Node(SelectAvatarPopupTemplate.CellName);
+            var cell = node.GetComponent<ItemAvatar>() ?? node.AddComponent<ItemAvatar>();
+            cell.SetInfo(listItemAvatar[i], i < arrPriceinfo.Length ? arrPriceinfo[i] : null, i);
+            cell.x = c % CellsPerRow * cellWidth;
+            cell.y = rowY;
             cell.StartCell();
             if (content != null)
             {
-                cell.obj = Cell(content, cell, c, cellWidth, cellHeight);
+                Cell(node, cell, c, cellWidth, cellHeight);
             }
             cells.Add(cell);
             c++;
@@ -265,10 +268,9 @@ public class SelectAvatarPopup : Popup
         }
     }
 
-    /// <summary>The node of a cell: its picture (or frame) loading, its price block hidden, pressing it chooses it.</summary>
-    private static Node Cell(Node content, ItemAvatar cell, int number, float width, float height)
+    /// <summary>A cell in the grid: its picture (or frame) loading, its price block hidden, pressing it chooses it.</summary>
+    private static void Cell(Node node, ItemAvatar cell, int number, float width, float height)
     {
-        var node = UiTemplates.Instantiate(SelectAvatarPopupTemplate.CellPath, content);
         node.Name = SelectAvatarPopupTemplate.CellName + "_" + number.ToString(CultureInfo.InvariantCulture);
         var rt = node.GetComponent<RectTransform>()!;
         rt.AnchoredPosition = new Vector2(cell.x, cell.y);
@@ -293,7 +295,6 @@ public class SelectAvatarPopup : Popup
             }
         }
         node.GetComponent<Button>()?.OnClick.AddListener(cell.Click);
-        return node;
     }
 
     /// <summary>The title and the confirm button as the state has them: its text, and the price icon when the choice costs.</summary>

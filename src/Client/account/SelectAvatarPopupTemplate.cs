@@ -44,7 +44,7 @@ public static class SelectAvatarPopupTemplate
                             Ui.RawImage("RawImage").Stretch().Raycast(false).Active(false))))));
 
     private static UiNode BuildCell() =>
-        Ui.Button(CellName, null, ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(204, 204).Color(Color.White).Add(
+        Ui.Button(CellName, null, ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(204, 204).Color(Color.White).With<ItemAvatar>().Add(
             Ui.RawImage(CellPicture).Anchor(UiAnchor.Center).Size(PictureSize, PictureSize).Raycast(false).Add(
                 Ui.RawImage("Frame").Anchor(UiAnchor.Center).Size(FrameSize, FrameSize).Raycast(false).Active(false)),
             Ui.Image(CellCheck, UiTheme.Check, UiTheme.SuccessColor).Anchor(UiAnchor.TopRight).At(-6, -6).Pivot(1, 1).Size(48, 48).Raycast(false).Active(false),

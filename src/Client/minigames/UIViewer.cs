@@ -213,8 +213,32 @@ public sealed class UIViewer : Behaviour
         ShowUIResult(false, -1, true, isCanJoyTick);
     }
 
-    /// <summary>Closes the panel, as the catcher over a timed result does.</summary>
-    public void DoCloseUI() => ShowUI(false, false);
+    /// <summary>A reward popup the server sent while the panel showed, held back until the panel closes.</summary>
+    public DailyQua[]? listReward;
+
+    public string desReward = "", title = "";
+
+    /// <summary>Keeps a reward popup until the panel closes, so it does not cover the result.</summary>
+    public void SetDataReward(DailyQua[] rewards, string description, string heading)
+    {
+        listReward = rewards;
+        desReward = description;
+        title = heading;
+    }
+
+    /// <summary>Closes the panel, as the catcher over a timed result does; a reward popup held back shows now.</summary>
+    public void DoCloseUI()
+    {
+        if (listReward is { } rewards)
+        {
+            InfoPopup.startScrollItem(title, desReward, rewards);
+            listReward = null;
+        }
+        ShowUI(false, false);
+    }
+
+    /// <summary>A disabled panel forgets the reward popup it held.</summary>
+    protected override void OnDisable() => listReward = null;
 
     private void Later(float seconds, Action then)
     {

@@ -46,9 +46,54 @@ public static class InfoItemPopup
         return string.Join("\n", lines);
     }
 
+    /// <summary>
+    /// The information of a clothes part: its name, the last line of its time text and its description. A broken
+    /// part offers the repair in place of OK; the box opened before it closes first.
+    /// </summary>
+    public static void startClothInfo(string name, string time, string text, bool broken, short idPart)
+    {
+        Out.Log("Popup cloth show");
+        InfoPopup.end();
+        var lines = new List<string> { name };
+        if (text.Length > 0)
+        {
+            lines.Add(text);
+        }
+        if (time.Length > 0)
+        {
+            lines.Add(time[(time.LastIndexOf('\n') + 1)..]);
+        }
+        string shown = string.Join("\n", lines);
+        if (!broken)
+        {
+            InfoPopup.startOK(shown);
+            return;
+        }
+        InfoPopup.start(shown, true, new Command(MyTT.sua.ToUpperInvariant(), new IActionRepair(idPart)));
+    }
+
+    /// <summary>
+    /// The repair of a broken part: the box closes, the part is remembered for the offer the server answers with,
+    /// and the offer is asked for.
+    /// </summary>
+    public sealed class IActionRepair(short idPart) : IAction
+    {
+        public void perform()
+        {
+            InfoPopup.end();
+            FishRodPopupMono.gI().idPart = idPart;
+            GlobalService.gI().SendPopupSV2(FishRodPopupMono.OPEN, idPart, -1);
+        }
+    }
+
     /// <summary>Opens the box for the entry; the favourite command adds or removes it through the inventory.</summary>
     public static void Show(CastType e)
     {
+        if (e.type == CastType.CLOTH && GameData.getPart(e.idItem) is { broken: true } brokenPart)
+        {
+            startClothInfo(brokenPart.name, brokenPart.leftTime, brokenPart.infoMore, true, brokenPart.ID);
+            return;
+        }
         string text = TextOf(e);
         if (!CanBeFavor(e.type) || InventoryScr.me is null)
         {

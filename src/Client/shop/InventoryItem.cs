@@ -244,6 +244,11 @@ public class InventoryItem : ShopItem_New
                 {
                     dialog.indexItem = -1;
                 }
+                // A broken part tells the player so, with the repair in place of OK.
+                if (GameData.getPart(e.idItem) is { broken: true })
+                {
+                    InfoItemPopup.Show(e);
+                }
                 break;
             case CastType.SKIN_COLOR when Canvas.currentScreen is InventoryScr screen:
                 if (Canvas.avatar3?.isLoadAllPart == true)

@@ -79,12 +79,32 @@ public partial class StoreScreen_New
         OpenFirstTab(type, isMoreItem);
     }
 
+    /// <summary>The tab the profile asked the next opening to select: the pet's food, or the child avatar's clothes.</summary>
+    public const int FoodPetTab = 9, ClothesBabyTab = 10;
+
+    /// <summary>
+    /// The tab an opening selects: the first, or the one the profile screen asked for (lowered to the last tab when
+    /// there are fewer); either request is used once.
+    /// </summary>
+    public static int FirstTab(int tabs)
+    {
+        int tab = 0;
+        if (ProfileScr.isFoodPet || ProfileScr.isChangeClothesBaby)
+        {
+            tab = Math.Max(0, Math.Min(ProfileScr.isFoodPet ? FoodPetTab : ClothesBabyTab, tabs - 1));
+            Out.Log((ProfileScr.isFoodPet ? "----- Show Inventory for PET " : "----- Show Inventory for BABY ") + tab);
+        }
+        ProfileScr.isFoodPet = false;
+        ProfileScr.isChangeClothesBaby = false;
+        return tab;
+    }
+
     private void OpenFirstTab(sbyte type, bool isMoreItem)
     {
-        indexTab = 0;
+        indexTab = FirstTab(listTabControl.size());
         this.isMoreItem = isMoreItem;
         TYPE = type;
-        curList = listTabControl.size() > 0 ? ((TabItemControl)listTabControl.elementAt(0)!).listItem : new MyVector();
+        curList = listTabControl.size() > 0 ? ((TabItemControl)listTabControl.elementAt(indexTab)!).listItem : new MyVector();
         if (TYPE == FARM)
         {
             SetActiveFarmMoney(true);

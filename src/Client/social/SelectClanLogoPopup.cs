@@ -168,9 +168,10 @@ public class SelectClanLogoPopup : Popup
                 var cell = UiTemplates.Instantiate(SelectClanLogoPopupTemplate.CellPath, grid);
                 cell.Name = "ItemLogoClan_" + i;
                 cell.GetComponent<RectTransform>()!.AnchoredPosition = CellPosition(i);
-                ClanLogo.Show(cell.Find(SelectClanLogoPopupTemplate.CellImage), logos[i].ID);
-                int index = i;
-                cell.GetComponent<Button>()?.OnClick.AddListener(() => SelectCell(index));
+                var logo = cell.GetComponent<ItemLogoClan>()!;
+                logo.SetInfo(logos[i], i);
+                logo.SetFocus(i == 0);
+                cell.GetComponent<Button>()?.OnClick.AddListener(logo.Click);
             }
             if (grid.GetComponent<RectTransform>() is { } rt)
             {
@@ -191,27 +192,40 @@ public class SelectClanLogoPopup : Popup
 
     public static float GridHeight(int logoCount) => (logoCount / SelectClanLogoPopupTemplate.numInRow + 1) * SelectClanLogoPopupTemplate.RowStep + 20;
 
+    /// <summary>The logo cell at <paramref name="index"/> of the grid, or none.</summary>
+    public ItemLogoClan? CellAt(int index) => Find(SelectClanLogoPopupTemplate.Grid + "/ItemLogoClan_" + index)?.GetComponent<ItemLogoClan>();
+
+    /// <summary>Selects a cell as its tap would, without the tap's sound (the grid's first cell when it is built).</summary>
     public void SelectCell(int index)
     {
         currentSelected = index;
         for (int i = 0; i < logos.Count; i++)
         {
-            var cell = Find(SelectClanLogoPopupTemplate.Grid + "/ItemLogoClan_" + i);
-            cell?.Find(SelectClanLogoPopupTemplate.CellCheck)?.SetActive(i == index);
-            cell?.Find(SelectClanLogoPopupTemplate.CellFocus)?.SetActive(i == index);
+            CellAt(i)?.SetActiveCheck(i == index);
         }
     }
 
     private void HidePicker() => Find(SelectClanLogoPopupTemplate.Picker)?.SetActive(false);
 
-    /// <summary>The selected cell becomes the chosen logo.</summary>
+    /// <summary>The selected cell's logo becomes the chosen logo.</summary>
     public void BtnLogoOk_Clk()
     {
         if (currentSelected < 0 || currentSelected >= logos.Count)
         {
             return;
         }
-        idLogo = logos[currentSelected].ID;
+        if (CellAt(currentSelected) is { } cell)
+        {
+            cell.AcceptThisLogo();
+            return;
+        }
+        SetIDLogo(logos[currentSelected].ID);
+    }
+
+    /// <summary>The clan's chosen logo: shown in the form, its error gone, the picker closed.</summary>
+    public void SetIDLogo(short id)
+    {
+        idLogo = id;
         ClanLogo.Show(Find(SelectClanLogoPopupTemplate.LogoIcon), idLogo);
         Find(SelectClanLogoPopupTemplate.LogoError)?.SetActive(false);
         HidePicker();

@@ -27,7 +27,7 @@ public static class SelectClanLogoPopupTemplate
             return;
         }
         UiTemplates.Register(Path, Build);
-        UiTemplates.Register(CellPath, () => Ui.Button("ItemLogoClan", null, ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(160, 160).Color(Color.White).Add(
+        UiTemplates.Register(CellPath, () => Ui.Button("ItemLogoClan", null, ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(160, 160).Color(Color.White).With<ItemLogoClan>().Add(
             Ui.RawImage(CellImage).Anchor(UiAnchor.Center).Size(130, 130).Raycast(false),
             Ui.Node(CellFocus).Stretch().Image(UiTheme.FocusRing, UiTheme.PrimaryColor, ImageType.Sliced).Raycast(false).Active(false),
             Ui.Image(CellCheck, UiTheme.Check, UiTheme.SuccessColor).Anchor(UiAnchor.TopRight).At(-6, -6).Pivot(1, 1).Size(44, 44).Raycast(false).Active(false)));

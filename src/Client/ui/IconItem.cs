@@ -9,7 +9,7 @@ public class IconItem : Behaviour
     {
     }
 
-    public virtual void SetInfo(IconPartInfo info, DailyQua priceInfo, int index)
+    public virtual void SetInfo(IconPartInfo info, DailyQua? priceInfo, int index)
     {
     }
 }

@@ -20,24 +20,60 @@ public static class MainScrBotJumpTemplate
     public const string BtnDrift = "BtnDrift", BtnOut = "BtnOut", BtnNitro = "BtnNitro", NitroFill = "BtnNitro/FillArea", NitroLight = "BtnNitro/LightIt";
     public const string BtnDrop = "BtnDrop";
 
+    /// <summary>Where the groups round the jump button lie: its centre, from the lower right corner.</summary>
+    private const float JumpX = -110, JumpY = 110;
+
+    /// <summary>
+    /// The held-item and action buttons sit on an arc round the jump button, from its left going clockwise up, one
+    /// slot of 30 degrees each; hidden ones give their slot to the next, so the shown ones always start at the left.
+    /// </summary>
+    public const float ActionRadius = 250;
+    public const int ActionSlotDegrees = 30;
+
+    /// <summary>The car buttons sit on an arc from above the jump button going counter-clockwise to its left.</summary>
+    public const float CarRadius = 210;
+    public const int CarViewDegrees = 135, CarStartDegrees = 90;
+
     public static UiNode Build() =>
         Ui.Node(Name).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).At(-30, 30).Size(560, 480).Add(
-            MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).At(-110, 110).Size(180, 180),
+            MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).At(JumpX, JumpY).Size(180, 180),
             Ui.Node(Action).Stretch().Add(
-                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-110, 300).Size(150, 150).Active(false).Add(
+                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(JumpX, 300).Size(150, 150).Active(false).Add(
                     Ui.Node("pull_particle").Stretch().Active(false)),
-                Ui.Node(Group).Stretch().Add(
-                    Ui.Node("Default").Stretch().Add(
-                        Act("BtnFishing", "Fish", -300, 80), Act("BtnCatchBug", "Net", -300, 80),
-                        Act("BtnSelfie", "Selfie", -300, 80), Act("BtnEat", "Eat", -300, 80)),
-                    Act("BtnAction_1", "1", -420, 230), Act("BtnAction_2", "2", -270, 390),
-                    Act("BtnActionLayer", "L", -290, 240), Act("BtnBoat", "Boat", -300, 80)),
-                Ui.Node(Car).Stretch().Add(
-                    Act(BtnDrift, "Drift", -300, 80), Act(BtnOut, "Out", -110, 300),
-                    Act(BtnNitro, "N2O", -290, 240).Add(
+                RoundJump(Group).Add(
+                    // The held-item buttons share one place: the slot shows while any of them does.
+                    Ui.Node("Default").Anchor(UiAnchor.Center).Size(120, 120).Add(
+                        Held("BtnFishing", "Fish"), Held("BtnCatchBug", "Net"), Held("BtnSelfie", "Selfie"), Held("BtnEat", "Eat")),
+                    Arc("BtnAction_1", "1"), Arc("BtnAction_2", "2"), Arc("BtnActionLayer", "L"), Arc("BtnBoat", "Boat"))
+                    .With<UIGroupSort>(g =>
+                    {
+                        g.ListSort = [.. new[] { "Default", "BtnAction_1", "BtnAction_2", "BtnActionLayer", "BtnBoat" }.Select(n => g.Node.FindChild(n)!)];
+                        g.transDefault = g.Node.FindChild("Default");
+                        g.radius = ActionRadius;
+                        g.angleView = ActionSlotDegrees * g.maxCount;
+                        g.angleStart = -MathF.PI;
+                    }),
+                RoundJump(Car).Add(Arc(BtnDrift, "Drift"), Arc(BtnOut, "Out"),
+                    Arc(BtnNitro, "N2O").Add(
                         Ui.Image("FillArea", UiTheme.Circle, UiTheme.WarningColor).Stretch(8, 8, 8, 8).Fill(Plaza.Engine.Ui.FillMethod.Radial360, 0f).Raycast(false),
-                        Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false))),
+                        Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false)))
+                    .With<CircleSortEditor>(g =>
+                    {
+                        g.ListSort = [.. new[] { BtnOut, BtnNitro, BtnDrift }.Select(n => g.Node.FindChild(n)!)];
+                        g.radius = CarRadius;
+                        g.angleView = CarViewDegrees;
+                        g.angleStart = CarStartDegrees;
+                    }),
                 Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -420, 80).Active(false))));
+
+    /// <summary>A group laid round the jump button: a point at its centre that its members are placed from.</summary>
+    private static UiNode RoundJump(string name) => Ui.Node(name).Anchor(UiAnchor.BottomRight).At(JumpX, JumpY).Size(0, 0);
+
+    private static UiNode Arc(string name, string label) =>
+        MainScrTemplate.Round(name, label, ButtonStyle.Success).Anchor(UiAnchor.Center).Size(120, 120).Active(false);
+
+    private static UiNode Held(string name, string label) =>
+        MainScrTemplate.Round(name, label, ButtonStyle.Success).Stretch().Active(false);
 
     private static UiNode Act(string name, string label, float x, float y) =>
         MainScrTemplate.Round(name, label, ButtonStyle.Success).Anchor(UiAnchor.BottomRight).At(x, y).Size(120, 120).Active(false);

@@ -241,9 +241,12 @@ public partial class MyScreen
         InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new InfoPopup.IActionSignOutAccount(), new InfoPopup.IActionEnd());
     }
 
+    /// <summary>The phone's profile entry: the own profile, asked for without a pending request of the item grid.</summary>
     public void BtnProfile_CLick()
     {
         RequestOwnProfile();
+        ProfileScr.isFoodPet = false;
+        ProfileScr.isChangeClothesBaby = false;
         BtnHome_Click();
     }
 

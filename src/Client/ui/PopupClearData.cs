@@ -16,6 +16,7 @@ public sealed class PopupClearData : INeedClearData
         PopupQuestSv.gI().idQuest = 0;
         ResGame.DestroyNPCMenu();
         ResGame.menuNpc = null;
+        FishRodPopupMono.ClearData();
     }
 
     /// <summary>Whether any of it is still held.</summary>

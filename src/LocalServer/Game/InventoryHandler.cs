@@ -31,7 +31,8 @@ internal sealed class InventoryHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.InventoryFavourites, OnFavouritesAsync);
         routes.AddForPlayer(Commands.UseItemInventory, OnUseAsync);
         routes.AddAnswer(Commands.OpenContainer, ContainerMessage.Sub, player =>
-            ContainerMessage.Write(player.Parts, world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()));
+            ContainerMessage.Write(player.Parts, world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
+                world.Accounts.BrokenParts(player.Id)));
     }
 
     private async Task OnFavouritesAsync(OnlinePlayer player, PayloadReader reader)

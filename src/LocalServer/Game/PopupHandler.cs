@@ -5,10 +5,13 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The answers to the server's popups: questions (the account's own ones and the gift-code road's), forms,
-/// buttons and yes/no questions of the popup message; and the privacy switches each player keeps here.
+/// buttons and yes/no questions of the popup message, the repair of broken parts; and the privacy switches each
+/// player keeps here.
 /// </summary>
 internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkForm linkForm, ServerLog log) : IGameHandler
 {
+    private readonly PartRepairs repairs = new(world);
+
     /// <summary>The account command of the quest question: delete this account (answer 1).</summary>
     public const int DeleteAccountQuest = 1000000012;
 
@@ -52,7 +55,12 @@ internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkFo
             return tour.OnGiftChosenAsync(player, index);
         }
 
-        return answer.Kind == ServerPopupMessage.YesNo ? tour.OnAcceptAsync(player, answer.Index) : Task.CompletedTask;
+        return answer.Kind switch
+        {
+            ServerPopupMessage.YesNo => tour.OnAcceptAsync(player, answer.Index),
+            ServerPopupMessage.Repair => repairs.OnRequestAsync(player, answer),
+            _ => Task.CompletedTask,
+        };
     }
 
     private Task OnPrivacyAsync(OnlinePlayer player, PayloadReader reader)

@@ -408,4 +408,18 @@ public sealed class ShopGridTests : PopupUiTest
         Assert.Equal(1_234_567, own.money1);
         Assert.Contains(Main.panelPopup!.Children, n => n.GetComponent<MoneyAnim>() != null);
     }
+
+    [Theory]
+    [InlineData(true, false, 12, 9)]
+    [InlineData(false, true, 12, 10)]
+    [InlineData(true, false, 4, 3)]
+    [InlineData(false, false, 12, 0)]
+    public void The_grid_opens_on_the_tab_the_profile_asked_for_once(bool food, bool baby, int tabs, int expected)
+    {
+        (ProfileScr.isFoodPet, ProfileScr.isChangeClothesBaby) = (food, baby);
+
+        Assert.Equal(expected, StoreScreen_New.FirstTab(tabs));
+        Assert.False(ProfileScr.isFoodPet || ProfileScr.isChangeClothesBaby, "a request outlived the opening it was for");
+        Assert.Equal(0, StoreScreen_New.FirstTab(tabs));
+    }
 }

@@ -126,6 +126,46 @@ public sealed class ServerPopupTests : PopupUiTest
     }
 
     [Fact]
+    public void Rewards_of_kind_3_wait_behind_a_shown_spectator_panel_until_it_closes()
+    {
+        if (!UiTemplates.Contains(UIViewerTemplate.Path))
+        {
+            UIViewerTemplate.Register();
+        }
+        Main.panelGeneral = Main.panelOut;
+        var viewer = UIViewer.gI()!;
+        viewer.ShowUI(true, true);
+        void Prize() => Feed(Cmd_Message.SERVER_POPUP, w =>
+        {
+            w.writeUTF("Well played");
+            w.writeByte(GlobalMessageHandler.POPUP_REWARDS);
+            w.writeInt(0);
+            w.writeUTF("Race prize");
+            Rewards(w, (DailyQua.COIN, 0, 300));
+        });
+        Prize();
+        host.Step();
+        Assert.False(BoxShown, "the rewards cover the result panel");
+
+        viewer.DoCloseUI();
+        host.Step();
+        Assert.True(BoxShown);
+        Assert.Equal(("Race prize", "Well played"), (TextAt("InfoPopup/Bg/NameItem"), InfoPopup.gI().text));
+        Assert.False(viewer.Node.ActiveSelf);
+
+        // Hidden any other way, the panel forgets what it held.
+        InfoPopup.end();
+        viewer.ShowUI(true, true);
+        Prize();
+        viewer.ShowUI(false, false);
+        viewer.ShowUI(true, true);
+        viewer.DoCloseUI();
+        host.Step();
+        Assert.False(BoxShown, "a panel hidden without closing it kept its rewards");
+        Main.panelGeneral = null;
+    }
+
+    [Fact]
     public void Accepting_a_yes_no_popup_sends_its_index_and_no_only_closes()
     {
         void Ask() => Feed(Cmd_Message.SERVER_POPUP, w =>
@@ -155,7 +195,7 @@ public sealed class ServerPopupTests : PopupUiTest
     [Fact]
     public void A_part_question_sends_popup_part_and_index_and_a_repair_mends_the_part()
     {
-        var part = new PartInfo { ID = 300, broken = true };
+        var part = new PartInfo { ID = 300, name = "Jacket", broken = true };
         GameData.listPart[300] = part;
         Feed(Cmd_Message.SERVER_POPUP, w =>
         {
@@ -182,6 +222,100 @@ public sealed class ServerPopupTests : PopupUiTest
         });
         Assert.False(part.broken);
         Assert.Equal(("30 days", "Good as new"), (part.leftTime, part.infoMore));
+        // The part's information opens afresh, whole now: its name, description and time, with OK and no repair.
+        host.Step();
+        Assert.True(BoxShown);
+        Assert.Equal("Jacket\nGood as new\n30 days", InfoPopup.gI().text);
+        host.Press(Right);
+        Assert.Empty(SentOf(Cmd_Message.SERVER_POPUP));
+    }
+
+    [Fact]
+    public void A_broken_clothes_part_offers_the_repair_which_asks_for_the_offer_of_that_part()
+    {
+        GameData.listPart[301] = new PartInfo { ID = 301, name = "Boots", broken = true, leftTime = "Bought\n12 days" };
+
+        InfoItemPopup.Show(new CastType(301, CastType.CLOTH));
+        host.Step();
+
+        Assert.Equal("Boots\n12 days", InfoPopup.gI().text);
+        Assert.Equal(MyTT.sua.ToUpperInvariant(), TextAt(Right + "/Text"));
+        host.Press(Right);
+        Assert.Equal([new byte[] { 9, 0, 1, 45 }], SentOf(Cmd_Message.SERVER_POPUP));
+        Assert.Equal(301, FishRodPopupMono.gI().idPart);
+        Assert.False(BoxShown);
+    }
+
+    /// <summary>A repair offer of two ways: coins the player has enough of, and gems they lack.</summary>
+    private static void RodOffer(myWriter w)
+    {
+        w.writeUTF("Pick a way");
+        w.writeByte(GlobalMessageHandler.POPUP_FISH_ROD);
+        w.writeUTF("Not enough");
+        w.writeUTF("Mend");
+        w.writeUTF("OK");
+        w.writeByte(2);
+        foreach (var (kind, have, need) in new (sbyte, int, int)[] { (DailyQua.COIN, 1_500_000, 500), (DailyQua.GEM, 2, 5) })
+        {
+            w.writeByte(1);
+            w.writeByte(kind);
+            w.writeShort(0);
+            w.writeInt(have);
+            w.writeInt(need);
+        }
+    }
+
+    [Fact]
+    public void A_repair_offer_lists_its_ways_and_sends_the_one_picked_for_the_remembered_part()
+    {
+        FishRodPopupMono.gI().idPart = 301;
+        Feed(Cmd_Message.SERVER_POPUP, RodOffer);
+        host.Step();
+
+        const string Rows = "DropdownPopup/Bg/ScrollItem/Viewport/Content/ObjOption_";
+        Assert.Equal("Mend", TextAt("DropdownPopup/" + DropdownPopupTemplate.NameItem));
+        Assert.Equal("Pick a way", TextAt("DropdownPopup/" + DropdownPopupTemplate.Info));
+        Assert.Equal("1. 1.500K/500", TextAt(Rows + "0/TxtName"));
+        Assert.Equal("2. 2/5", TextAt(Rows + "1/TxtName"));
+        Assert.Equal([true, false], FishRodPopupMono.gI().listAvailable);
+
+        // The way the player cannot afford goes like any other: the server decides.
+        host.Press(Rows + "1");
+        host.Press("DropdownPopup/" + DropdownPopupTemplate.BtnRight);
+        Assert.Equal([new byte[] { 9, 1, 1, 45, 1 }], SentOf(Cmd_Message.SERVER_POPUP));
+    }
+
+    public static TheoryData<bool[], string> RodNotices => new()
+    {
+        { [true, false], "Pick a way" },
+        { [true], "" },
+        { [false, false], "Not enough" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RodNotices))]
+    public void The_repair_notice_prompts_a_choice_says_nothing_for_one_way_and_warns_when_none_is_affordable(bool[] affordable, string notice)
+    {
+        var popup = FishRodPopupMono.gI();
+        popup.listOptions = new DailyQua[affordable.Length][];
+        popup.listAvailable = affordable;
+        (popup.strChoice, popup.strNoti) = ("Pick a way", "Not enough");
+
+        Assert.Equal(notice, popup.NoticeShown());
+    }
+
+    [Fact]
+    public void A_repair_offer_whose_way_count_outruns_the_message_is_refused_before_anything_is_sized()
+    {
+        var w = new myWriter();
+        w.writeUTF("n");
+        w.writeUTF("t");
+        w.writeUTF("ok");
+        w.writeByte(1);
+        w.writeByte(100);
+        w.writeByte(DailyQua.COIN);
+
+        Assert.Throws<InvalidDataException>(() => FishRodPopupMono.ReadFishRodPopup(new myReader(w.getData()), "x"));
     }
 
     [Fact]

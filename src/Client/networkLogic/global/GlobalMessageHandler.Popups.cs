@@ -72,7 +72,15 @@ public sealed partial class GlobalMessageHandler
             {
                 r.ReadInt();
                 var (title, gifts) = InfoPopup.ReadScrollPopupData(r);
-                InfoPopup.startScrollItem(title, text, gifts);
+                // A spectator's result panel holds the rewards back until the player closes it.
+                if (UIViewer.IsShown)
+                {
+                    UIViewer.gI()!.SetDataReward(gifts, text, title);
+                }
+                else
+                {
+                    InfoPopup.startScrollItem(title, text, gifts);
+                }
                 break;
             }
             case POPUP_GEM_PACK:
@@ -122,6 +130,9 @@ public sealed partial class GlobalMessageHandler
                 OnPartPopup(text, idPopup, title, idPart, flag);
                 break;
             }
+            case POPUP_FISH_ROD:
+                FishRodPopupMono.ReadFishRodPopup(r, text);
+                break;
             case POPUP_CHAT_NOTICE when MyScreen.tabChat != null:
                 MyScreen.tabChat.AddNew30sGameNotify(() => InfoPopup.startOK(text));
                 break;
@@ -158,19 +169,21 @@ public sealed partial class GlobalMessageHandler
 
     /// <summary>
     /// A popup about a part: flag 1 reports a repair (the part is whole again, with the time and the text the
-    /// server gives); other flags ask yes or no and send the answer.
+    /// server gives, and its information opens afresh); other flags ask yes or no and send the answer.
     /// </summary>
     private static void OnPartPopup(string text, byte idPopup, string title, short idPart, sbyte flag)
     {
         if (flag == 1)
         {
-            if (GameData.getPart(idPart) is { } part)
+            if (GameData.getPart(idPart) is not { } part)
             {
-                part.broken = false;
-                part.leftTime = title;
-                part.infoMore = text;
+                InfoPopup.start(text, true, new Command(MyTT.OK, new InfoPopup.IActionEnd()), title: title);
+                return;
             }
-            InfoPopup.start(text, true, new Command(MyTT.OK, new InfoPopup.IActionEnd()), title: title);
+            part.broken = false;
+            part.leftTime = title;
+            part.infoMore = text;
+            InfoItemPopup.startClothInfo(part.name, part.leftTime, part.infoMore, false, idPart);
             return;
         }
         InfoPopup.start(text, true, new Command(MyTT.chapnhan, new InfoPopup.IActionSVClk2(POPUP_PART, idPopup, idPart, 1)),

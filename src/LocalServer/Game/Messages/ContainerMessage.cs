@@ -14,6 +14,9 @@ internal static class ContainerMessage
 
     private const string NoExpiry = "";
     private const sbyte Permanent = 0;
+
+    /// <summary>The state of a part that can break; its broken flag follows it.</summary>
+    private const sbyte Durable = 1;
     private const sbyte NotUpgraded = 0;
 
     /// <summary>The inventory item type of upgrade rocks, which travel in a list of their own.</summary>
@@ -22,13 +25,14 @@ internal static class ContainerMessage
     /// <summary>Gift boxes, skin colours and cars: three empty lists.</summary>
     private const int EmptySections = 3;
 
-    public static Frame Write(IReadOnlyList<short> wornParts, IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog, DateTimeOffset now)
+    public static Frame Write(IReadOnlyList<short> wornParts, IReadOnlyList<AccountStore.OwnedItem> owned, DemoCatalog catalog, DateTimeOffset now,
+        IReadOnlySet<short>? broken = null)
     {
         ArgumentNullException.ThrowIfNull(wornParts);
         ArgumentNullException.ThrowIfNull(owned);
         var w = new PayloadWriter(256);
-        WriteParts(w, [.. wornParts.Select(p => new AccountStore.OwnedItem(DemoShops.Part, p, 1, null))], now);
-        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part && !wornParts.Contains(o.ItemId))], now);
+        WriteParts(w, [.. wornParts.Select(p => new AccountStore.OwnedItem(DemoShops.Part, p, 1, null))], now, broken);
+        WriteParts(w, [.. owned.Where(o => o.Kind == DemoShops.Part && !wornParts.Contains(o.ItemId))], now, broken);
         WriteItemsAndCars(w, owned, catalog);
         return Frame.Of(Commands.OpenContainer, w);
     }
@@ -45,13 +49,24 @@ internal static class ContainerMessage
 
     public const byte UsedSub = 1;
 
-    /// <summary>A part list: each part with its time left (none for good), no upgrades, in its plain state.</summary>
-    private static void WriteParts(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> parts, DateTimeOffset now)
+    /// <summary>
+    /// A part list: each part with its time left (none for good), no upgrades, in its plain state, or as a part that
+    /// can break with its broken flag when it is broken.
+    /// </summary>
+    private static void WriteParts(PayloadWriter w, IReadOnlyList<AccountStore.OwnedItem> parts, DateTimeOffset now, IReadOnlySet<short>? broken = null)
     {
         w.WriteShort(parts.Count);
         foreach (var part in parts)
         {
-            w.WriteShort(part.ItemId).WriteUtf(part.Until is { } until ? ShopTexts.TimeLeft(until - now) : NoExpiry).WriteByte(NotUpgraded).WriteByte(Permanent);
+            w.WriteShort(part.ItemId).WriteUtf(part.Until is { } until ? ShopTexts.TimeLeft(until - now) : NoExpiry).WriteByte(NotUpgraded);
+            if (broken?.Contains(part.ItemId) == true)
+            {
+                w.WriteByte(Durable).WriteBool(true);
+            }
+            else
+            {
+                w.WriteByte(Permanent);
+            }
         }
     }
 

@@ -15,9 +15,15 @@ internal sealed record Reward(sbyte Kind, short Id, int Amount)
 /// The popup message (-10) the server shows: a plain box, a reward list, a row of choice buttons or a yes/no
 /// question; and the client's answers: a button of the row (its index alone) or the accept of a question.
 /// </summary>
-internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Index)
+internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Index, sbyte RepairAction = -1, short PartId = -1, byte Option = 0)
 {
-    public const sbyte Plain = 0, Notice = 1, Rewards = 3, Buttons = 4, YesNo = 6;
+    public const sbyte Plain = 0, Notice = 1, Rewards = 3, Buttons = 4, YesNo = 6, Part = 8, Repair = 9;
+
+    /// <summary>What a repair request asks: the offer for a part, or the way chosen from it.</summary>
+    public const sbyte RepairOpen = 0, RepairChoose = 1;
+
+    /// <summary>A part popup's flag that reports the part mended.</summary>
+    private const sbyte Repaired = 1;
 
     /// <summary>The one answer with no kind in front: four bytes, the button's index.</summary>
     private const int ButtonAnswerBytes = 4;
@@ -60,14 +66,53 @@ internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Ind
     public static Frame Question(string text, byte index, string title) =>
         Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(YesNo).WriteByte(index).WriteUtf(title));
 
-    public static ServerPopupMessage Read(PayloadReader reader)
+    /// <summary>
+    /// The ways to mend a part: the choice prompt, the notice for a way the player cannot afford, the title and the
+    /// OK label, then each way as the things it takes, each with what the player holds and what it needs.
+    /// </summary>
+    public static Frame RepairOffer(string prompt, string notice, string title, string ok, IReadOnlyList<IReadOnlyList<(Reward Held, int Needed)>> ways)
     {
-        if (reader.Remaining == ButtonAnswerBytes)
+        var w = new PayloadWriter(128).WriteUtf(prompt).WriteByte(Repair).WriteUtf(notice).WriteUtf(title).WriteUtf(ok).WriteByte(ways.Count);
+        foreach (var way in ways)
         {
-            return new ServerPopupMessage(reader.ReadInt(), 0, 0);
+            w.WriteByte(way.Count);
+            foreach (var (held, needed) in way)
+            {
+                w.WriteByte(held.Kind).WriteShort(held.Id);
+                if (held.HasAmount)
+                {
+                    w.WriteInt(held.Amount);
+                }
+                w.WriteInt(needed);
+            }
         }
 
-        var kind = reader.ReadSByte();
-        return new ServerPopupMessage(null, kind, kind == YesNo && reader.HasMore ? reader.ReadByte() : (byte)0);
+        return Frame.Of(Commands.ServerPopup, w);
+    }
+
+    /// <summary>A part mended: the client marks it whole, with the time text and the text, and shows its information again.</summary>
+    public static Frame PartRepaired(string text, string timeText, short partId) =>
+        Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(Part).WriteByte(0).WriteUtf(timeText).WriteShort(partId).WriteByte(Repaired));
+
+    public static ServerPopupMessage Read(PayloadReader reader)
+    {
+        var bytes = reader.ReadRest();
+        var r = new PayloadReader(bytes);
+
+        // A button's index is small, so its first byte is 0; a four-byte repair request starts with its kind instead.
+        if (bytes.Length == ButtonAnswerBytes && bytes[0] != Repair)
+        {
+            return new ServerPopupMessage(r.ReadInt(), 0, 0);
+        }
+
+        var kind = r.ReadSByte();
+        if (kind == Repair)
+        {
+            var action = r.ReadSByte();
+            var part = r.ReadShort();
+            return new ServerPopupMessage(null, kind, 0, action, part, action == RepairChoose ? r.ReadByte() : (byte)0);
+        }
+
+        return new ServerPopupMessage(null, kind, kind == YesNo && r.HasMore ? r.ReadByte() : (byte)0);
     }
 }

@@ -1,0 +1,120 @@
+namespace Plaza.Client;
+
+// The profile's 3D preview: the shown player's dressed copy stands where the own avatar stands, framed by the
+// profile camera beside the panel over a plain wall, while the own avatar (which would stand inside it) is hidden.
+public partial class ProfileScr
+{
+    /// <summary>How long a preview that does not stand in its default pose waits before it shows, so its pose has settled.</summary>
+    public const float ShowDelaySeconds = 0.2f;
+
+    /// <summary>The own avatar hidden while the preview stands in its place.</summary>
+    private static Avatar3? hiddenOwn;
+
+    /// <summary>Whether the preview stands framed by the profile camera now.</summary>
+    public static bool IsPreviewStaged { get; private set; }
+
+    /// <summary>
+    /// Puts the preview on the stage: where the own avatar stands, facing as it faces (the profile view then turns
+    /// it to the camera), the camera aimed at it, and its parts loaded before it shows.
+    /// </summary>
+    private static void StagePreview()
+    {
+        if (avaTarget is not { gameObj.IsAlive: true } preview)
+        {
+            return;
+        }
+        if (Canvas.avatar3 is { } own && own != preview)
+        {
+            preview.SetPosition(own.position);
+            preview.SetRotation(own.GetEulerAngles(), -3);
+            if (own.gameObj is { IsAlive: true, ActiveSelf: true })
+            {
+                hiddenOwn = own;
+                own.SetActive(false);
+            }
+        }
+        GameCamera.instance?.SetTarget(preview.GetCameraTarget(), TesselShopScr.CameraHigh);
+        PreviewStage.Enter();
+        IsPreviewStaged = true;
+        LoadProfileChar(preview);
+    }
+
+    /// <summary>
+    /// Loads the avatar's parts with the avatar hidden; once they are in it stands and shows, at once in its default
+    /// stand, else a moment later.
+    /// </summary>
+    public static void LoadProfileChar(Avatar3 avatar)
+    {
+        avatar.SetActive(true);
+        avatar.LoadPart();
+        SetActivePartObjs(false, avatar);
+        if (ResGame.me is not { } res)
+        {
+            SetActivePartObjs(true, avatar);
+            return;
+        }
+        res.WaitForCondition(() => !avatar.IsAlive || (avatar.isLoadAllPart && !avatar.partLoading), () =>
+        {
+            if (!avatar.IsAlive || avatar != avaTarget)
+            {
+                return;
+            }
+            avatar.Stand();
+            if (avatar.standAction == avatar.standAction_Default)
+            {
+                SetActivePartObjs(true, avatar);
+                return;
+            }
+            res.StartRoutine(ShowAfter(avatar));
+        });
+    }
+
+    private static System.Collections.IEnumerator ShowAfter(Avatar3 avatar)
+    {
+        yield return Plaza.Engine.Scene.Wait.Seconds(ShowDelaySeconds);
+        if (avatar.IsAlive && avatar == avaTarget)
+        {
+            SetActivePartObjs(true, avatar);
+        }
+    }
+
+    /// <summary>
+    /// Shows or hides what the avatar is drawn with (its model and bones) while its behaviour keeps running, so
+    /// that its parts go on loading while it is out of sight.
+    /// </summary>
+    public static void SetActivePartObjs(bool show, Avatar3 avatar)
+    {
+        avatar.highModel?.SetActive(show);
+        avatar.rootObj?.SetActive(show);
+    }
+
+    /// <summary>Every switch to the profile, its first opening or the return from a screen laid over it, stages the preview.</summary>
+    public override void OnShow()
+    {
+        base.OnShow();
+        StagePreview();
+    }
+
+    /// <summary>The preview steps aside for another screen laid over the profile (the present shop); it comes back with the profile.</summary>
+    public override void FadeOut()
+    {
+        base.FadeOut();
+        avaTarget?.SetActive(false);
+    }
+
+    /// <summary>The stage is struck: the camera returns to the own avatar, which shows again.</summary>
+    private static void UnstagePreview()
+    {
+        if (IsPreviewStaged)
+        {
+            IsPreviewStaged = false;
+            PreviewStage.Leave();
+            GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
+        }
+        if (hiddenOwn is { gameObj.IsAlive: true } own)
+        {
+            own.SetActive(true);
+        }
+        hiddenOwn = null;
+    }
+}

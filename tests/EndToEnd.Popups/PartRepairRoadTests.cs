@@ -1,0 +1,41 @@
+using Plaza.Client;
+using Plaza.LocalServer.Game;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Popups;
+
+/// <summary>
+/// A broken part mended as a player mends it: tapped in the inventory, its information offers the repair, the
+/// server answers with its ways to mend it, the player picks the coins, and the server takes them, stores the part
+/// whole and shows its information again.
+/// </summary>
+public sealed class PartRepairRoadTests : LocalServerTest
+{
+    private const string Ways = "DropdownPopup/Bg/ScrollItem/Viewport/Content/ObjOption_";
+
+    [Fact]
+    public async Task A_broken_part_tapped_in_the_inventory_is_mended_for_coins_through_the_servers_offer()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Mender");
+        int id = Canvas.avatar3!.ID;
+        int coins = Canvas.avatar3.money1;
+        PartInfo hat = GameData.listPart.Values.First(p => p.zOrder == 8);
+        Server.Server.Notices.GiveParts(id, [hat.ID]);
+        Assert.True(Server.Server.Accounts.SetBroken(id, hat.ID, true));
+
+        InventoryRoad.Open(Client);
+        Client.StepUntil(() => GameData.getPart(hat.ID)!.broken, "the hat listed as broken");
+        InventoryRoad.TapPart(Client, hat.ID);
+        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.StartsWith(hat.name, StringComparison.Ordinal), "the broken hat's information");
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend it");
+
+        Client.Press(Ways + "0");
+        Client.Press("DropdownPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended hat's information");
+        Assert.False(GameData.getPart(hat.ID)!.broken);
+        Client.StepUntil(() => Canvas.avatar3.money1 == coins - PartRepairs.Ways[0].Price, "the coins taken");
+        Assert.Empty(Server.Server.Accounts.BrokenParts(id));
+    }
+}

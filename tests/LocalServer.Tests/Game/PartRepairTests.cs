@@ -1,0 +1,99 @@
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Commands = Plaza.LocalServer.Wire.Commands;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// Mending a broken part: the offer lists each way with what the player holds, and a way is paid and the part
+/// stored whole only when the part is the player's, broken, and the price can be paid; anything else is refused
+/// and costs nothing.
+/// </summary>
+public sealed class PartRepairTests
+{
+    private const short Hat = 801;
+
+    private static byte[] Ask(short part) => new WireWriter().U8(9).U8(0).S16(part).Bytes();
+
+    private static byte[] Choose(short part, byte way) => new WireWriter().U8(9).U8(1).S16(part).U8(way).Bytes();
+
+    [Fact]
+    public async Task The_offer_lists_each_way_with_what_the_player_holds_and_a_way_paid_mends_the_part()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-repair", "Mender");
+        host.Accounts.KeepParts(an.Id, [Hat]);
+        Assert.True(host.Accounts.SetBroken(an.Id, Hat, true));
+        var before = host.Accounts.Find(an.Id)!;
+
+        await an.Client.SendAsync(Commands.ServerPopup, Ask(Hat));
+        var offer = await an.Client.ExpectAsync(Commands.ServerPopup);
+        Assert.Equal(PartRepairs.Prompt, offer.Utf());
+        Assert.Equal(9, offer.U8());
+        Assert.Equal((PartRepairs.NotEnough, PartRepairs.Title, PartRepairs.Ok), (offer.Utf(), offer.Utf(), offer.Utf()));
+        Assert.Equal(PartRepairs.Ways.Length, offer.U8());
+        foreach (var (money, price) in PartRepairs.Ways)
+        {
+            Assert.Equal(1, offer.U8());
+            Assert.Equal((money, 0), (offer.U8(), offer.S16()));
+            Assert.Equal(money == AccountStore.MoneyCoin ? before.Coins : before.Gems, offer.S32());
+            Assert.Equal(price, offer.S32());
+        }
+
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(Hat, 1));
+        await an.Client.ExpectAsync(Commands.OnMoney);
+        var mended = await an.Client.ExpectAsync(Commands.ServerPopup);
+        Assert.Equal(PartRepairs.Mended, mended.Utf());
+        Assert.Equal((8, 0), (mended.U8(), mended.U8()));
+        mended.Utf();
+        Assert.Equal((Hat, 1), (mended.S16(), mended.U8()));
+        Assert.Empty(host.Accounts.BrokenParts(an.Id));
+        Assert.Equal(before.Gems - PartRepairs.Ways[1].Price, host.Accounts.Find(an.Id)!.Gems);
+    }
+
+    public static TheoryData<string, bool, byte, bool, string> Refusals => new()
+    {
+        { "a whole part", false, 0, false, PartRepairs.NothingToMend },
+        { "a way not offered", true, 7, false, PartRepairs.NothingToMend },
+        { "a price the player cannot pay", true, 0, true, PartRepairs.NotEnough },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_repair_is_refused_and_costs_nothing_for(string why, bool broken, byte way, bool poor, string refusal)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-refused", "Refused");
+        host.Accounts.KeepParts(an.Id, [Hat]);
+        host.Accounts.SetBroken(an.Id, Hat, broken);
+        if (poor)
+        {
+            host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
+        }
+        var before = host.Accounts.Find(an.Id)!;
+
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(Hat, way));
+
+        Assert.True(refusal == (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf(), why);
+        Assert.Equal((before.Coins, before.Gems), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.Gems));
+        Assert.Equal(broken, host.Accounts.BrokenParts(an.Id).Contains(Hat));
+    }
+
+    [Fact]
+    public async Task Another_players_broken_part_is_not_mended_for_one_who_does_not_own_it()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        host.Accounts.KeepParts(binh.Id, [Hat]);
+        host.Accounts.SetBroken(binh.Id, Hat, true);
+
+        await an.Client.SendAsync(Commands.ServerPopup, Ask(Hat));
+
+        Assert.Equal(PartRepairs.NothingToMend, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
+        Assert.Contains(Hat, host.Accounts.BrokenParts(binh.Id));
+    }
+}
