@@ -126,6 +126,7 @@ public partial class HouseScr
         {
             return;
         }
+        ShowPaintSpending(info);
         if (isMyHouse())
         {
             AdminNotice(MyTT.bandamua + PlayerText.Escape(info.name) + " " + MyTT.thanhcong);
@@ -145,6 +146,23 @@ public partial class HouseScr
             list.Add(new Tuong_San(room, catalogueId));
         }
         Load.setDataMapHouse(listSan, listTuong);
+    }
+
+    /// <summary>
+    /// What the paint cost, as floating labels over the own avatar: its coins, and for the owner its rubies; a kind
+    /// it did not cost shows nothing. The labels only show: the balances follow the server's money figures.
+    /// </summary>
+    private void ShowPaintSpending(HouseItemInfo info)
+    {
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        own.AddMoney(ResGame.TYPE_MONEY_COIN, info.moneyType == ResGame.TYPE_MONEY_COIN ? -info.price : 0);
+        if (isMyHouse())
+        {
+            own.AddMoney(ResGame.TYPE_MONEY_RUBY, info.moneyType == ResGame.TYPE_MONEY_RUBY ? -info.price : 0);
+        }
     }
 
     /// <summary>
