@@ -109,6 +109,7 @@ public partial class HouseScr
             }
         }
         listHouseItem.Add(item);
+        RefreshWalkGrid();
         if (kind == FarmService.KIND_OUTSIDE)
         {
             FarmService.gI().requestStoreInfoSpaceOutSide();
@@ -186,6 +187,7 @@ public partial class HouseScr
                 item.setState(HouseItem.STATE_NORMAL);
                 item.destroy();
                 listHouseItem.Remove(item);
+                RefreshWalkGrid();
             }
             if (currentHouseItem?.ID == itemId)
             {
@@ -236,6 +238,7 @@ public partial class HouseScr
         }
         item.destroy();
         listHouseItem.Remove(item);
+        RefreshWalkGrid();
         if (kind == FarmService.KIND_OUTSIDE)
         {
             listStoreItem.Add(entry);
@@ -273,6 +276,7 @@ public partial class HouseScr
         var (item, _) = HouseItem.Make(itemId, catalogueId, CURRENT_KIND_IN_OUT, position, rotation);
         GameController.ReadHouseItemTail(rest, item);
         listHouseItem.Add(item);
+        RefreshWalkGrid();
         if (isMyHouse())
         {
             bool special = item.GetType() != typeof(HouseItem);
