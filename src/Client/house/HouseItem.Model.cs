@@ -119,9 +119,24 @@ public partial class HouseItem
             centerPos = model.TransformPoint(box.Center);
         }
         dir = GetDir();
+        AddDoor(model, asset);
         snap = model.FindChild(ClickDrag.SnapName);
         snap2 = model.FindChild(ClickDrag.Snap2Name);
         return model;
+    }
+
+    /// <summary>
+    /// A piece with a door ("door_ani") gets the door's clips and the script that opens it while someone stands
+    /// before it.
+    /// </summary>
+    private static void AddDoor(Node model, MyAsset asset)
+    {
+        if (model.FindChild(Load.DOOR_ANI) is not { } door || asset.GetAnimClips() is not { Length: > 0 } clips)
+        {
+            return;
+        }
+        FishingKit.AddClips(door, clips, Load.DOOR_ANI + "/");
+        door.GetOrAddComponent<AnimTriggerDection>();
     }
 
     /// <summary>The first part of a model's name, by item type: what the dispatcher and the sensor recognise it by.</summary>
