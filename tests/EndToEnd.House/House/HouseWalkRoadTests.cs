@@ -29,7 +29,7 @@ public sealed class HouseWalkRoadTests : HouseRoad
         Client.StepUntil(() => GameCamera.instance!.Settled && own.stateAction != Avatar3.State.MOVE, "the player standing in the house");
         var start = own.gameObj!.Position;
         var piece = house.listHouseItem.OrderBy(i => Vector3.Distance(i.position, start)).First();
-        var target = SpotBeyond(piece.position, start);
+        var target = HouseWalkSpots.SpotBeyond(piece.position, start, Screen);
 
         Client.Host.Click(Screen(target));
         Client.StepUntil(() => own.walkPath.Count > 0, "a walk started by the tap");
@@ -38,31 +38,5 @@ public sealed class HouseWalkRoadTests : HouseRoad
 
         Assert.True(Vector3.Distance(own.gameObj.Position with { Y = 0 }, target with { Y = 0 }) < 0.6f,
             $"the player stands at the tapped spot {target}: {own.gameObj.Position}");
-    }
-
-    /// <summary>
-    /// A spot beyond a piece of furniture, seen from where the player stands: free on the grid, the straight way to
-    /// it crossing the piece, and the floor itself what the camera sees there (not the piece in front of it).
-    /// </summary>
-    private static Vector3 SpotBeyond(Vector3 piece, Vector3 start)
-    {
-        var ahead = Vector3.Normalize((piece - start) with { Y = 0 });
-        var side = new Vector3(ahead.Z, 0, -ahead.X);
-        var physics = Plaza.Engine.Physics.PhysicsWorld.Of(Plaza.Engine.Scene.World.Current!);
-        for (float far = 1.5f; far <= 4; far += 0.25f)
-        {
-            foreach (float off in new[] { 0f, 0.3f, -0.3f, 0.6f, -0.6f })
-            {
-                var spot = (piece + ahead * far + side * off) with { Y = 0 };
-                if (MapPath.GetType(spot) < MapPath.DO_VAT && !MapPath.CheckClear(start, spot)
-                    && physics.Raycast(Main.camera!.ScreenPointToRay(Screen(spot)), out var hit, ClickDrag.TapReach, ClickDrag.HouseFloorMask,
-                        Plaza.Engine.Physics.QueryTriggers.Ignore)
-                    && hit.Collider.Node.Layer == ClickDrag.FloorLayer)
-                {
-                    return hit.Point;
-                }
-            }
-        }
-        throw new InvalidOperationException("no floor in view beyond the piece at " + piece);
     }
 }
