@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Raylib;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -21,12 +20,8 @@ public sealed class HouseWalkWindowTests(VirtualDisplay display)
         using var client = await ClientHarness.OpenInWindowAsync(server, d, "Stroller", Width, Height);
         var house = HouseScr.gI();
 
-        client.Press("MainScr/MenuRight/BtnPhone");
-        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-        client.Press("MenuPhone/Bg/BtnMyHouse");
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
-            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && GameCamera.instance!.Settled, "the own house furnished");
+        HouseWindowRoad.EnterOwnHouse(client);
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera at rest over the house");
         var own = Canvas.avatar3!;
         var start = own.gameObj!.Position;
         var piece = house.listHouseItem.OrderBy(i => Vector3.Distance(i.position, start)).First();
