@@ -367,6 +367,7 @@ public partial class Avatar3
         if (!isFinish)
         {
             SetJoyStick();
+            FollowWalkPath(dt);
         }
         var camBase = GameCamera.instance?.camBase.Rotation ?? Quaternion.Identity;
         var d = VectorMath.ProjectOnPlane(Vector3.Transform(joyStick, camBase), up);

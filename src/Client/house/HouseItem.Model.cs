@@ -119,9 +119,24 @@ public partial class HouseItem
             centerPos = model.TransformPoint(box.Center);
         }
         dir = GetDir();
+        AddDoor(model, asset);
         snap = model.FindChild(ClickDrag.SnapName);
         snap2 = model.FindChild(ClickDrag.Snap2Name);
         return model;
+    }
+
+    /// <summary>
+    /// A piece with a door ("door_ani") gets the door's clips and the script that opens it while someone stands
+    /// before it.
+    /// </summary>
+    private static void AddDoor(Node model, MyAsset asset)
+    {
+        if (model.FindChild(Load.DOOR_ANI) is not { } door || asset.GetAnimClips() is not { Length: > 0 } clips)
+        {
+            return;
+        }
+        FishingKit.AddClips(door, clips, Load.DOOR_ANI + "/");
+        door.GetOrAddComponent<AnimTriggerDection>();
     }
 
     /// <summary>The first part of a model's name, by item type: what the dispatcher and the sensor recognise it by.</summary>
@@ -174,6 +189,57 @@ public partial class HouseItem
             drag.houseItem = this;
             setState(drag.CheckPlace() ? STATE_OK : STATE_BAD);
         }
+        if (obj.GetComponent<Collider>() is { } collider && Canvas.avatar3 is { } own)
+        {
+            CheckAvatar3Overlap(own, collider);
+        }
+    }
+
+    /// <summary>Lets the avatar through an item turned onto it: the item stays a trigger until the avatar steps out.</summary>
+    public void CheckAvatar3Overlap(Avatar3 ava, Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(ava);
+        if ((ava.Node.GetComponent<CapsuleCollider>() ?? ava.gameObj?.GetComponent<CapsuleCollider>()) is { } body)
+        {
+            CheckOverlap(body, collider);
+        }
+    }
+
+    /// <summary>
+    /// The overlap test of <see cref="CheckAvatar3Overlap"/> for a body's collider: overlapping, the item's collider
+    /// (convex, for a mesh) turns trigger under a watcher that makes it solid again once the body has left; clear, it
+    /// is solid with its own convex setting and any watcher goes.
+    /// </summary>
+    public void CheckOverlap(Collider body, Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(collider);
+        var mesh = collider as MeshCollider;
+        if (mesh != null)
+        {
+            mesh.Convex = true;
+        }
+        var item = collider.Node;
+        bool overlap = PhysicsWorld.Of(item.World).ComputePenetration(body, body.Node.Position, body.Node.Rotation, collider, item.Position, item.Rotation,
+            out _, out float distance) && distance > 0;
+        var watcher = item.GetComponent<IgnoreAvaCollision>();
+        if (!overlap)
+        {
+            watcher?.Destroy();
+            collider.IsTrigger = false;
+            if (mesh != null)
+            {
+                mesh.Convex = isConvex;
+            }
+            return;
+        }
+        if (watcher == null)
+        {
+            watcher = item.AddComponent<IgnoreAvaCollision>();
+            watcher.isConvex = isConvex;
+            watcher.collider = collider;
+        }
+        collider.IsTrigger = true;
     }
 
     /// <summary>The model goes; the house's lists then drop the item.</summary>

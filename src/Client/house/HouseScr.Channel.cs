@@ -109,6 +109,7 @@ public partial class HouseScr
             }
         }
         listHouseItem.Add(item);
+        RefreshWalkGrid();
         if (kind == FarmService.KIND_OUTSIDE)
         {
             FarmService.gI().requestStoreInfoSpaceOutSide();
@@ -126,6 +127,7 @@ public partial class HouseScr
         {
             return;
         }
+        ShowPaintSpending(info);
         if (isMyHouse())
         {
             AdminNotice(MyTT.bandamua + PlayerText.Escape(info.name) + " " + MyTT.thanhcong);
@@ -145,6 +147,23 @@ public partial class HouseScr
             list.Add(new Tuong_San(room, catalogueId));
         }
         Load.setDataMapHouse(listSan, listTuong);
+    }
+
+    /// <summary>
+    /// What the paint cost, as floating labels over the own avatar: its coins, and for the owner its rubies; a kind
+    /// it did not cost shows nothing. The labels only show: the balances follow the server's money figures.
+    /// </summary>
+    private void ShowPaintSpending(HouseItemInfo info)
+    {
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        own.AddMoney(ResGame.TYPE_MONEY_COIN, info.moneyType == ResGame.TYPE_MONEY_COIN ? -info.price : 0);
+        if (isMyHouse())
+        {
+            own.AddMoney(ResGame.TYPE_MONEY_RUBY, info.moneyType == ResGame.TYPE_MONEY_RUBY ? -info.price : 0);
+        }
     }
 
     /// <summary>
@@ -168,6 +187,7 @@ public partial class HouseScr
                 item.setState(HouseItem.STATE_NORMAL);
                 item.destroy();
                 listHouseItem.Remove(item);
+                RefreshWalkGrid();
             }
             if (currentHouseItem?.ID == itemId)
             {
@@ -218,6 +238,7 @@ public partial class HouseScr
         }
         item.destroy();
         listHouseItem.Remove(item);
+        RefreshWalkGrid();
         if (kind == FarmService.KIND_OUTSIDE)
         {
             listStoreItem.Add(entry);
@@ -255,6 +276,7 @@ public partial class HouseScr
         var (item, _) = HouseItem.Make(itemId, catalogueId, CURRENT_KIND_IN_OUT, position, rotation);
         GameController.ReadHouseItemTail(rest, item);
         listHouseItem.Add(item);
+        RefreshWalkGrid();
         if (isMyHouse())
         {
             bool special = item.GetType() != typeof(HouseItem);

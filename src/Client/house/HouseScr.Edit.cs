@@ -123,6 +123,7 @@ public partial class HouseScr
         item.setState(HouseItem.STATE_NORMAL);
         item.position = at;
         item.setPosition(at, turned);
+        RefreshWalkGrid();
     }
 
     /// <summary>The owner collects a gold tank's drops; a visitor's call does nothing.</summary>

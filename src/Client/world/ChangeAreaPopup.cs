@@ -107,6 +107,21 @@ public class ChangeAreaPopup : Popup
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
     }
 
+    /// <summary>
+    /// The area numbered <paramref name="number"/> (1 the first) chosen from the keyboard: asked for by its room,
+    /// and the popup closes; a number beyond the list does nothing.
+    /// </summary>
+    public void ChooseByNumber(int number)
+    {
+        if (number < 1 || number > list_room_id.Count)
+        {
+            return;
+        }
+        GameScr.isChangeArea = true;
+        ParkService.gI().changeArea(list_room_id[number - 1]);
+        Close();
+    }
+
     /// <summary>Hides the row and closes the popup, as a tap outside does.</summary>
     public void Close()
     {

@@ -31,6 +31,19 @@ public sealed class ChangeAreaView : Behaviour
         }
     }
 
+    /// <summary>Every frame while the chooser shows: a number key picks the area of that number, as its button would.</summary>
+    protected override void Update()
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            if (WorldKeys.Pressed(Plaza.Engine.Hosting.Key.D1 + i) || WorldKeys.Pressed(Plaza.Engine.Hosting.Key.Keypad1 + i))
+            {
+                ChangeAreaPopup.gI().ChooseByNumber(i + 1);
+                return;
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         startTime = Plaza.Engine.Hosting.Time.Elapsed;

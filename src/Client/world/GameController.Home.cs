@@ -124,6 +124,7 @@ public sealed partial class GameController
                 house.SetCountItemInfo(r.ReadShort(), r.ReadShort());
             }
             house.onJoin(area, owner, ownerName, houseType, players, new List<HouseItem>(), floors, walls, items);
+            house.AfterLoadMapHouse();
             Load.setDataMapHouse(house.listSan, house.listTuong);
             GetCameraMap(mapId, false);
             // The player comes in facing into the house, and the camera looks over its shoulders from above the walls.

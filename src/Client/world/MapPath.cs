@@ -208,6 +208,30 @@ public static class MapPath
         }
     }
 
+    /// <summary>
+    /// Blocks the footprint of a placed piece of furniture: house items stand at world positions, so the footprint
+    /// of (2 × depth − 1) rows by (2 × width − 1) columns is centred on the cell under the item, its width along x
+    /// and depth along z, swapped when the item is turned a quarter.
+    /// </summary>
+    public static void SetItem(HouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (map == null || item.dirH < 1)
+        {
+            return;
+        }
+        bool quarter = (int)MathF.Round(item.rotation.Y / 90f) % 2 != 0;
+        short w = quarter ? item.dirH : item.dirW, h = quarter ? item.dirW : item.dirH;
+        int r0 = Row(item.position.Z) - (h - 1), c0 = Column(item.position.X) + (w - 1);
+        for (short a = 0; a <= 2 * h - 2; a++)
+        {
+            for (short b = 0; b <= 2 * w - 2; b++)
+            {
+                Block(r0 + a, c0 - b);
+            }
+        }
+    }
+
     /// <summary>Blocks the cells under an object's box collider; nothing without one or without a grid.</summary>
     public static void setItemMap(Node obj)
     {

@@ -46,6 +46,16 @@ public sealed partial class AccountStore
         }
     }
 
+    /// <summary>Whether the player has had any store order credited (has bought gems from the store).</summary>
+    public bool HasStoreOrders(int playerId)
+    {
+        lock (_lock)
+        {
+            using var command = Command("SELECT COUNT(*) FROM store_orders WHERE player_id = $player", ("$player", playerId));
+            return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        }
+    }
+
     /// <summary>Whether the store order was credited.</summary>
     public bool IsStoreOrderCredited(string orderId)
     {

@@ -12,7 +12,7 @@ public sealed partial class AccountStore : IDisposable
     /// <summary>Player ids start above this, clear of the small ids tests and tools use for scripted peers.</summary>
     private const int FirstPlayerId = 1000;
 
-    private const int StartCoins = 5000;
+    public const int StartCoins = 5000;
     private const int StartGems = 100;
     private const int StartRubies = 20;
     private const int StartFarmCoins = 1000;

@@ -151,6 +151,34 @@ public sealed class MapObjectScriptTests : IDisposable
         Assert.Null(item.GetComponent<IgnoreAvaCollision>());
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(3f, false)]
+    public void Furniture_turned_onto_the_avatar_lets_it_through_until_it_steps_out(float apart, bool overlaps)
+    {
+        var body = Avatar(AnimTriggerDection.OwnLayer).AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        body.Height = 1.6f;
+        body.Center = new Vector3(0, 0.8f, 0);
+        var model = new Node("houseItem_1_sofa", client.Host.World) { Position = new Vector3(apart, 0, 0) };
+        var box = model.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 1, 1);
+        box.Center = new Vector3(0, 0.5f, 0);
+        // A watcher left from a turn before: a turn clear of the avatar takes it away.
+        if (!overlaps)
+        {
+            model.AddComponent<IgnoreAvaCollision>();
+            box.IsTrigger = true;
+        }
+        client.Host.Step();
+
+        new HouseItem().CheckOverlap(body, box);
+        client.Host.Step();
+
+        Assert.Equal(overlaps, box.IsTrigger);
+        Assert.Equal(overlaps, model.GetComponent<IgnoreAvaCollision>() is { IsAlive: true });
+    }
+
     [Fact]
     public void Animation_event_cross_fades_only_to_a_clip_it_has()
     {

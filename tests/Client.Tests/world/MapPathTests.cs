@@ -216,6 +216,29 @@ public sealed class MapPathTests : IDisposable
         Assert.Equal(rows * columns, blocked);
     }
 
+    [Theory]
+    [InlineData(0f, 8, 12, 9, 11)]
+    [InlineData(90f, 9, 11, 8, 12)]
+    [InlineData(270f, 9, 11, 8, 12)]
+    [InlineData(180f, 8, 12, 9, 11)]
+    public void Placed_house_item_blocks_a_footprint_centred_under_it_and_turned_with_it(float yaw, int row0, int row1, int col0, int col1)
+    {
+        MapPath.Init(Grid(1, 20, 20, 0, 0, new byte[400]));
+        // Two wide, three deep, standing on cell (10, 10).
+        var item = new HouseItem { dirW = 2, dirH = 3, position = At(10, 10), rotation = new Vector3(0, yaw, 0) };
+
+        MapPath.SetItem(item);
+
+        for (int i = 1; i < 19; i++)
+        {
+            for (int j = 1; j < 19; j++)
+            {
+                bool inside = i >= row0 && i <= row1 && j >= col0 && j <= col1;
+                Assert.True(inside == (MapPath.map![i, j] == MapPath.DO_VAT), $"cell ({i}, {j}) at yaw {yaw}");
+            }
+        }
+    }
+
     [Fact]
     public void Furniture_over_the_edge_skips_the_ring_and_the_outside()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Raylib;
 using Plaza.Engine.Ui;
-using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -29,12 +28,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         var host = client.Window;
         var house = HouseScr.gI();
 
-        client.Press("MainScr/MenuRight/BtnPhone");
-        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-        client.Press("MenuPhone/Bg/BtnMyHouse");
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
-            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
+        HouseWindowRoad.EnterOwnHouse(client);
         client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
             "the edit button over the house view");
         var before = client.Shot("house-furnished");
@@ -72,12 +66,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         var host = client.Window;
         var house = HouseScr.gI();
 
-        client.Press("MainScr/MenuRight/BtnPhone");
-        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
-        client.Press("MenuPhone/Bg/BtnMyHouse");
-        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Load.mapCurrent == HomeMaps.HouseInside
-            && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0 && house.listHouseItem.TrueForAll(i => i.obj != null)
-            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the own house furnished");
+        HouseWindowRoad.EnterOwnHouse(client);
         client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy, "the settings button");
         client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
         client.StepUntil(() => client.Shows(EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/" + EditHousePopupTemplate.BtnHouseShop), "the edit panel");

@@ -183,6 +183,10 @@ public sealed class HouseTradeRoadTests : HouseRoad
         Client.StepUntil(() => house.listSan.Exists(f => f.idRoom == room && f.idMat == Marble), "the room's floor laid with marble");
         Client.StepUntil(() => Canvas.avatar3.money1 < coins, "the marble paid for");
         Assert.Equal(Marble, Server.Server.Accounts.House(Canvas.avatar3.ID)!.Paints.Single(p => p.Room == room).Floor);
+        // The spending floats over the painter as one coin label; the marble cost no rubies, so no second label.
+        var labels = Avatar3.goAddMoney!.Where(l => l.ActiveSelf).ToList();
+        var label = Assert.Single(labels);
+        Assert.Equal("-" + GameData.getHouseItemInfo(Marble, 1)!.price, label.FindChild(AddMoneyTemplate.Text)!.GetComponent<RichText>()!.Text);
     }
 
     [Fact]

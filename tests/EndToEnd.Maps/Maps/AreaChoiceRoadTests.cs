@@ -11,8 +11,10 @@ public sealed class AreaChoiceRoadTests : LocalServerTest
     private static bool Settled() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
         && !Session.Game.pause;
 
-    [Fact]
-    public async Task The_phones_area_button_lists_the_areas_and_a_tap_moves_the_player_away_from_those_of_the_first_area()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_phones_area_button_lists_the_areas_and_a_tap_moves_the_player_away_from_those_of_the_first_area(bool byNumberKey)
     {
         var (stayer, stayerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Stayer");
         string device = ClientHarness.NewDeviceId();
@@ -30,7 +32,15 @@ public sealed class AreaChoiceRoadTests : LocalServerTest
         Assert.Equal(ChangeAreaPopup.GOOD, chooser.list_area[0]);
         Client.Host.StepSeconds(0.5f);
 
-        Client.Press("ChangeAreaItem_2/Bg");
+        if (byNumberKey)
+        {
+            // The areas are numbered on their buttons: the key of that number picks one as a tap does.
+            Client.Host.PressKey(Plaza.Engine.Hosting.Key.D3);
+        }
+        else
+        {
+            Client.Press("ChangeAreaItem_2/Bg");
+        }
         Client.StepUntil(() => chooser.objPopup is { ActiveSelf: false } && Settled() && Load.GetAvatar3(stayerId) == null, "the move to the third area");
         Assert.Equal(ParkMaps.Plaza, Load.mapCurrent);
         var left = await stayer.ExpectAsync(Commands.PlayerLeavePark);

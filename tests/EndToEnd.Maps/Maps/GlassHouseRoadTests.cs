@@ -71,6 +71,17 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Assert.All(figure.GetComponentsInChildren<Plaza.Engine.Render.SkinnedMeshRenderer>(true).Where(r => r.Node.Parent == figure && r != merged),
             r => Assert.False(r.Node.ActiveSelf && r.Enabled, r.Node.Name + " still drawn beside the merged mesh"));
 
+        // The second figure, flat-coloured like every served model (no UVs, no textures), merges by colour alone
+        // into one mesh with one material whose atlas holds its materials' colours.
+        Client.StepUntil(() => Load.getDynamicObj(5)?.gameObj?.GetComponent<MyVornic>() is { } colours
+            && colours.isMeshesCombined(), "the second figure merged by colour");
+        var byColour = Load.getDynamicObj(5)!.gameObj!.GetComponent<MyVornic>()!.GetCombinedMeshSkinnedMeshRenderer()!;
+        var material = Assert.Single(byColour.SharedMaterials);
+        Assert.Equal(MyVornic.JustColorsMaterialName, material.Name);
+        Assert.NotNull(material.MainTexture);
+        Assert.Equal(1, byColour.SharedMesh!.SubMeshCount);
+        Assert.Equal(byColour.SharedMesh.VertexCount, byColour.SharedMesh.Uv!.Length);
+
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
         await using var _peer = peer;
         await peer.SendAsync(Plaza.LocalServer.Wire.Commands.RequestJoin,

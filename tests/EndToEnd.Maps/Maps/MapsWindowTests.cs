@@ -219,6 +219,15 @@ public sealed class MapsWindowTests : PlazaWindowTest
             Canvas.avatar3.SetPosition(figure.Position + new System.Numerics.Vector3(-1.5f, 0, -5));
             Frames(60);
             Shot("map-glass-house-figure");
+
+            // Across the room, the figure merged by its colours alone into one mesh drawn with its colour atlas.
+            RunUntil(() => Load.getDynamicObj(5)?.gameObj?.GetComponent<MyVornic>() is { } colours && colours.isMeshesCombined(), "the colour figure merged");
+            var second = Load.getDynamicObj(5)!.gameObj!;
+            Canvas.avatar3.SetPosition(second.Position + new System.Numerics.Vector3(3.5f, 0, -5));
+            Frames(60);
+            Shot("map-glass-house-colour-figure");
+            var seen = camera.WorldToScreenPoint(second.Position + new System.Numerics.Vector3(0, 1, 0));
+            Assert.True(seen.Z > 0 && seen.X > 0 && seen.X < Width && seen.Y > 0 && seen.Y < Height, "the colour figure out of the picture at " + seen);
         }
         finally
         {

@@ -14,6 +14,7 @@ public static class MeshMergeKinds
             nameof(MyVornic.combineOnStart), nameof(MyVornic.mergeMethod), nameof(MyVornic.convertCombinedMeshToStaticOnStart),
             nameof(MyVornic.nameOfThisMerge), nameof(MyVornic.combineInactives), nameof(MyVornic.autoManagePosition),
             nameof(MyVornic.compatibilityMode), nameof(MyVornic.blendShapesSupport), nameof(MyVornic.rootBoneToUse),
-            nameof(MyVornic.legacyAnimationSupport), nameof(MyVornic.launchConsoleLogs), nameof(MyVornic.highlightUvVertices));
+            nameof(MyVornic.legacyAnimationSupport), nameof(MyVornic.launchConsoleLogs), nameof(MyVornic.highlightUvVertices),
+            nameof(MyVornic.templateMaterialName));
     }
 }

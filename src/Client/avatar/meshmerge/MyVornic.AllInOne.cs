@@ -39,6 +39,7 @@ public sealed partial class MyVornic
             var gathered = GetAllItemsForCombine(false, true);
             var sources = GetAllSkinnedMeshsValidatedToCombine(gathered);
             var (template, onlyEqualRootBones) = settings();
+            template ??= OwnTemplateMaterial(sources);
             if (!Refused(template, sources, onlyEqualRootBones))
             {
                 merge(gathered, sources, template!);
@@ -52,6 +53,29 @@ public sealed partial class MyVornic
         {
             RestorePlacement();
         }
+    }
+
+    /// <summary>
+    /// A template that a packaged character names among its own materials (a package carries no material of its
+    /// own for the merge's settings); none when no name is given or no source wears one of that name.
+    /// </summary>
+    private Material? OwnTemplateMaterial(List<SkinnedMeshRenderer> sources)
+    {
+        if (string.IsNullOrEmpty(templateMaterialName))
+        {
+            return null;
+        }
+        foreach (var r in sources)
+        {
+            foreach (var m in r.SharedMaterials)
+            {
+                if (m?.Name == templateMaterialName)
+                {
+                    return m;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>The refusals shared by the atlas merges: no template material, no source, differing root bones.</summary>

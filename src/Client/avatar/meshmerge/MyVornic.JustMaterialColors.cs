@@ -71,12 +71,9 @@ public sealed partial class MyVornic
             MergeAndGetAllBlendShapeDataOfSkinnedMeshRenderers(sources, merged, renderer);
         }
         var atlas = CreateColorAtlas(records, ColorAtlasLimit, 0);
-        if (merged.Uv == null)
-        {
-            LaunchLog(NoUvText, LogTypeOf.Error);
-            StopMergeByErrorWhileMerging(null);
-            return;
-        }
+        // Source UVs are never read here (every vertex lands on its tile), so flat-coloured models without any merge
+        // as well as textured ones: they get a UV set to be moved.
+        merged.Uv ??= new Vector2[merged.VertexCount];
         if (merged.VertexCount != counter)
         {
             LaunchLog(UvCountMismatchText, LogTypeOf.Error);

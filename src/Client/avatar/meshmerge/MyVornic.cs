@@ -52,6 +52,12 @@ public sealed partial class MyVornic : Behaviour
     public bool convertCombinedMeshToStaticOnStart;
     public bool legacyAnimationSupport;
     public string nameOfThisMerge = DefaultMergeName;
+
+    /// <summary>
+    /// For the atlas merges of a packaged character: the name of one of its own materials to copy for the result
+    /// when the mode's settings give no template.
+    /// </summary>
+    public string templateMaterialName = "";
     public List<Node> objectsToIgnore = [];
     public bool saveDataInAssets = true;
     public bool saveTemplateOfMerge;

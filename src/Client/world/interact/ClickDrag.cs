@@ -109,6 +109,36 @@ public sealed partial class ClickDrag : Behaviour
         }
         TapHouseItem(physics, ray);
         TapFarm(physics, ray);
+        if (!petTaken)
+        {
+            TapHouseFloor(physics, ray);
+        }
+    }
+
+    /// <summary>What a tap on the house floor looks through to find it: walls, floors and furniture stop it.</summary>
+    public const int HouseFloorMask = (1 << WallLayer) | (1 << FloorLayer) | (1 << HouseItemLayer);
+
+    /// <summary>
+    /// In the house, out of the editor, a tap on the floor walks the own avatar there round the walls and the
+    /// furniture; a tap on another character, a wall or a piece of furniture is not a place to walk to.
+    /// </summary>
+    private static void TapHouseFloor(PhysicsWorld physics, Ray ray)
+    {
+        if (!HouseScr.exists || HouseScr.gI() is not { isEditMode: false } house || !ScreenManager.IsCurrent(house, null)
+            || Canvas.avatar3 is not { gameObj: { IsAlive: true } } own || own.chairId != -1 || own.isIncar
+            || !physics.Raycast(ray, out var hit, TapReach, HouseFloorMask, QueryTriggers.Ignore) || hit.Collider.Node.Layer != FloorLayer)
+        {
+            return;
+        }
+        int n = physics.RaycastAll(ray, tapHits, hit.Distance, CharacterMask, QueryTriggers.Collide);
+        for (int i = 0; i < n; i++)
+        {
+            if (Load.GetAvatar3(TriggerZones.SecondPartId(tapHits[i].Collider.Node.Name)) is { isMe: false })
+            {
+                return;
+            }
+        }
+        own.WalkTo(hit.Point);
     }
 
     /// <summary>Everything but the trigger zones' layer, which a tap on the farm looks through.</summary>

@@ -59,6 +59,34 @@ internal static class FurnitureModels
         var root = new PackageNode(name)
             .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name))
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, size.Y / 2, 0 }), ("Size", new[] { size.X, size.Y, size.Z })));
+        if (HingedDoors.Contains(item.Name))
+        {
+            AddDoor(package, root, name, size);
+        }
+
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>Pieces whose front door swings open while someone stands before it.</summary>
+    public static readonly HashSet<string> HingedDoors = ["Wardrobe"];
+
+    /// <summary>How far before the front the door's zone reaches, and how wide the door swings (degrees).</summary>
+    public const float DoorZoneDepth = 1.2f, DoorSwing = 100f;
+
+    /// <summary>
+    /// The door: a leaf over the front, hung on the left edge under "door_ani" and turned by that node's clips
+    /// "door_ani/open" and "door_ani/close"; the node's trigger zone before the front is where a character opens it.
+    /// </summary>
+    private static void AddDoor(PackageBuilder package, PackageNode root, string name, Vector3 size)
+    {
+        float front = -size.Z / 2 - 0.04f;
+        var leaf = new LowPolyMesh(name + " leaf").Box(new(size.X / 2, size.Y / 2, 0), new(size.X - 0.04f, size.Y - 0.14f, 0.03f), MapKit.Cream)
+            .Box(new(size.X - 0.14f, size.Y / 2, -0.03f), new(0.04f, 0.2f, 0.04f), MapKit.Sand);
+        package.Mesh(leaf);
+        var door = root.Add(new PackageNode("door_ani") { Position = new(-size.X / 2, 0, front) })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { size.X / 2, 1f, -DoorZoneDepth / 2 }),
+                ("Size", new[] { size.X, 2f, DoorZoneDepth }), ("IsTrigger", true)));
+        door.Add(new PackageNode("leaf").With(PackageComponent.Filter(leaf.Name)).With(PackageComponent.Renderer(name)));
+        package.Clip(TownHouseModels.Swing("door_ani/open", 0, DoorSwing)).Clip(TownHouseModels.Swing("door_ani/close", DoorSwing, 0));
     }
 }

@@ -25,6 +25,9 @@ internal static class HomeMaps
     private const float RoomSize = 8f;
     private const float WallHeight = 3f;
 
+    /// <summary>The house's walk grid reaches this far from its centre on every side, one cell beyond the outer walls.</summary>
+    public const short GridHalf = 9;
+
     public static byte[] BuildHouseInside()
     {
         var kit = new MapKit(HouseInside);
@@ -35,39 +38,54 @@ internal static class HomeMaps
         uint[] wallColours = [MapKit.Cream, MapKit.Rose, MapKit.Sand, MapKit.Teal];
 
         // Rooms 0..3 on a two by two grid; each room's walls are its own node, with a doorway to its neighbours.
+        // Every wall and fixed furnishing also marks the cells it stands on in the house's walk grid.
+        var grid = new WalkGrid(1, -GridHalf, -GridHalf, 2 * GridHalf, 2 * GridHalf);
         for (var room = 0; room < Rooms; room++)
         {
             var centre = new Vector3((room % 2 == 0 ? -1 : 1) * RoomSize / 2, 0, (room < 2 ? -1 : 1) * RoomSize / 2);
             var name = room.ToString(CultureInfo.InvariantCulture);
             kit.Static(floors.Add(new PackageNode(name) { Tag = "floor", Layer = MapKit.GroundLayer, Position = centre }))
                 .Box(new(0, -0.05f, 0), new(RoomSize, 0.1f, RoomSize), floorColours[room]);
-            var wall = kit.Static(walls.Add(new PackageNode(name) { Layer = 10, Position = centre }));
+            var mesh = kit.Static(walls.Add(new PackageNode(name) { Layer = 10, Position = centre }));
+            var colour = wallColours[room];
+            void Wall(Vector3 at, Vector3 size)
+            {
+                mesh.Box(at, size, colour);
+                grid.Block(centre + at, size, WalkGrid.Wall);
+            }
+
             var outerX = room % 2 == 0 ? -1 : 1;
             var outerZ = room < 2 ? -1 : 1;
             var h = RoomSize / 2;
-            var colour = wallColours[room];
-            wall.Box(new(outerX * h, WallHeight / 2, 0), new(0.2f, WallHeight, RoomSize), colour);
+            Wall(new(outerX * h, WallHeight / 2, 0), new(0.2f, WallHeight, RoomSize));
             var front = room < 2;
             if (front && room == 0)
             {
                 // The front door of the house opens in room 0's outer wall.
-                wall.Box(new(-2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f), colour).Box(new(2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f), colour)
-                    .Box(new(0, WallHeight - 0.4f, outerZ * h), new(2, 0.8f, 0.2f), colour);
+                Wall(new(-2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f));
+                Wall(new(2.5f, WallHeight / 2, outerZ * h), new(3, WallHeight, 0.2f));
+                mesh.Box(new(0, WallHeight - 0.4f, outerZ * h), new(2, 0.8f, 0.2f), colour);
             }
             else
             {
-                wall.Box(new(0, WallHeight / 2, outerZ * h), new(RoomSize, WallHeight, 0.2f), colour);
+                Wall(new(0, WallHeight / 2, outerZ * h), new(RoomSize, WallHeight, 0.2f));
             }
 
             // Inner walls with a doorway: the one towards the other column, and the one towards the other row.
-            wall.Box(new(-outerX * h, WallHeight / 2, -2.5f), new(0.2f, WallHeight, 3), colour).Box(new(-outerX * h, WallHeight / 2, 2.5f), new(0.2f, WallHeight, 3), colour);
-            wall.Box(new(-2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f), colour).Box(new(2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f), colour);
+            Wall(new(-outerX * h, WallHeight / 2, -2.5f), new(0.2f, WallHeight, 3));
+            Wall(new(-outerX * h, WallHeight / 2, 2.5f), new(0.2f, WallHeight, 3));
+            Wall(new(-2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f));
+            Wall(new(2.5f, WallHeight / 2, -outerZ * h), new(3, WallHeight, 0.2f));
         }
 
         // The furnishings the house has whatever the owner places: a bed, a sofa and a table.
         MapKit.Bench(kit.Seat("sofa", new(-4, 0, -1.5f), 180, 2));
+        grid.Block(new(-4, 0, -1.5f), new(1.9f, 1, 0.6f), WalkGrid.Furniture);
         kit.Seat("giuong1", new(5.5f, 0, 5.5f), 0, 1).Box(new(0, 0.3f, 0), new(1.8f, 0.6f, 2.4f), MapKit.Cream).Box(new(0, 0.8f, -1.1f), new(1.8f, 1f, 0.2f), MapKit.Wood);
+        grid.Block(new(5.5f, 0, 5.5f), new(1.8f, 1, 2.4f), WalkGrid.Furniture);
         kit.Scenery("noithat").Box(new(4, 0.4f, -4), new(1.6f, 0.8f, 1), MapKit.Wood).Box(new(-4, 0.6f, 4), new(0.6f, 1.2f, 2.4f), MapKit.Plum);
+        grid.Block(new(4, 0, -4), new(1.6f, 1, 1), WalkGrid.Furniture).Block(new(-4, 0, 4), new(0.6f, 1, 2.4f), WalkGrid.Furniture);
+        kit.WalkGrid(grid);
 
         kit.Pos.Add(new PackageNode("DoorOut") { Position = new(-4, 0, -RoomSize - 0.5f) });
         kit.Pos.Add(new PackageNode("ChangHouse") { Position = new(-4, 0, -6) }).Add(new PackageNode("posJoin") { Position = new(0, 0, 0.5f) });

@@ -484,6 +484,12 @@ internal sealed class MapKit
     /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
     /// then the package bytes.
     /// </summary>
+    /// <summary>
+    /// Packs the map's walk grid as the raw entry "map" + the map id, where the client looks for it, its head offset
+    /// as the client keeps its data files.
+    /// </summary>
+    public void WalkGrid(WalkGrid grid) => _package.Raw("map" + _name, Packages.WalkGrid.OffsetHead(grid.ToArray()));
+
     public byte[] Finish(Vector3 sunAngles)
     {
         ResetFloor();

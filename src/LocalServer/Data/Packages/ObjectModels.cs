@@ -13,7 +13,7 @@ internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -31,7 +31,22 @@ internal static class ObjectModels
         yield return (GlassSeat, Glass(GlassSeat, seat: true));
         yield return (GlassFake, Glass(GlassFake, seat: false));
         yield return (Figure, PartModels.BuildFigure(Figure, FigureParts, FigureMerger));
+        yield return (ColourFigure, PartModels.BuildFigure(ColourFigure, ColourFigureParts, ColourFigureMerger));
     }
+
+    /// <summary>The glass house's second figure, across the room from the first: a hairdo, a top, trousers and shoes in other colours.</summary>
+    private static readonly (int Slot, PartLook Look)[] ColourFigureParts =
+    [
+        (2, new(0, 1, MapKit.Clay, MapKit.Sand)), (3, new(1, 1, MapKit.Rose, MapKit.Cream)), (4, new(0, 1, MapKit.Sage, MapKit.Ink)),
+        (5, new(1, 1, MapKit.Ink, MapKit.Stone)),
+    ];
+
+    /// <summary>
+    /// The second figure's merger: everything into one mesh with one material, coloured by a small atlas of its
+    /// materials' colours, made as the figure starts; the template is the figure's own cloth material.
+    /// </summary>
+    public static readonly PackageComponent ColourFigureMerger = PackageComponent.Fields("MyVornic", ("combineOnStart", "OnStart"),
+        ("mergeMethod", "JustMaterialColors"), ("templateMaterialName", ColourFigure.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The glass house's display figure: a hairdo, a top, trousers and shoes over the body.</summary>
     private static readonly (int Slot, PartLook Look)[] FigureParts =

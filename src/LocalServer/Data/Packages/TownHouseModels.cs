@@ -103,7 +103,7 @@ internal static class TownHouseModels
         return package.Object(root).ToArray();
     }
 
-    private static ClipTracks Swing(string name, float fromDegrees, float toDegrees)
+    internal static ClipTracks Swing(string name, float fromDegrees, float toDegrees)
     {
         const int Keys = 8;
         const float Length = 0.6f;

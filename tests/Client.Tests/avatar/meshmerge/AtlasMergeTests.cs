@@ -147,14 +147,17 @@ public sealed class AtlasMergeTests
         return rig;
     }
 
-    [Fact]
-    public void Each_sub_mesh_gets_a_colour_tile_and_all_its_vertices_one_uv_at_80_percent_of_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_sub_mesh_gets_a_colour_tile_and_all_its_vertices_one_uv_at_80_percent_of_it(bool sourceUvs)
     {
+        // Flat-coloured models carry no UVs at all; the colour merge never reads them, so it finishes all the same.
         using var rig = JustColors();
         Color[] colours = [Color.Red, Color.Green, Color.Blue];
-        rig.Part("R", materials: [MergeRig.Lit("r", colours[0])]);
-        rig.Part("G", materials: [MergeRig.Lit("g", colours[1])]);
-        rig.Part("B", materials: [MergeRig.Lit("b", colours[2])]);
+        rig.Part("R", materials: [MergeRig.Lit("r", colours[0])], uv: sourceUvs);
+        rig.Part("G", materials: [MergeRig.Lit("g", colours[1])], uv: sourceUvs);
+        rig.Part("B", materials: [MergeRig.Lit("b", colours[2])], uv: sourceUvs);
 
         rig.Vornic.CombineMeshes();
 
@@ -220,14 +223,39 @@ public sealed class AtlasMergeTests
     }
 
     [Fact]
-    public void A_merge_of_meshes_without_uvs_is_stopped()
+    public void An_all_in_one_merge_of_meshes_without_uvs_is_stopped()
     {
         using var log = new MergeLog();
-        using var rig = JustColors();
+        using var rig = AllInOne();
         var body = rig.Part("Body", uv: false);
         rig.Vornic.CombineMeshes();
         Assert.False(rig.Vornic.isMeshesCombined());
         Assert.True(body.Node.ActiveSelf);
         Assert.Equal(1, log.Count(LogLevel.Error, MyVornic.NoUvText));
+    }
+
+    [Theory]
+    [InlineData("g", true)]
+    [InlineData("not worn", false)]
+    public void A_packaged_character_may_name_one_of_its_own_materials_as_the_template(string name, bool merges)
+    {
+        using var log = new MergeLog();
+        using var rig = JustColors();
+        rig.Vornic.justMaterialColorsParams.materialToUse = null;
+        rig.Vornic.templateMaterialName = name;
+        rig.Part("R", materials: [MergeRig.Lit("r", Color.Red)], uv: false);
+        rig.Part("G", materials: [MergeRig.Lit("g", Color.Green)], uv: false);
+
+        rig.Vornic.CombineMeshes();
+
+        Assert.Equal(merges, rig.Vornic.isMeshesCombined());
+        Assert.Equal(merges ? 0 : 1, log.Count(LogLevel.Error, MyVornic.NoTemplateMaterialText));
+        if (merges)
+        {
+            // A copy, so the source's own material is untouched by the atlas.
+            var material = Assert.Single(Merged(rig).SharedMaterials);
+            Assert.Equal(MyVornic.JustColorsMaterialName, material.Name);
+            Assert.Null(rig.Root.FindChild("G")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterials[0].MainTexture);
+        }
     }
 }
