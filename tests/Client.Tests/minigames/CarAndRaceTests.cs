@@ -172,7 +172,7 @@ public sealed class CarAndRaceTests : MovementScene
         var hold = new Node(GameController.WaypointNode, GameController.mapObject);
         for (int i = 0; i < gates; i++)
         {
-            var gate = new Node("1_" + i, hold) { Position = new Vector3(0, 0, 10 * i) };
+            var gate = new Node((1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), hold) { Position = new Vector3(0, 0, 10 * i) };
             var point = gate.AddComponent<WaypointController>();
             point.isTime = true;
             point.isFinish = i == gates - 1;
@@ -227,7 +227,7 @@ public sealed class CarAndRaceTests : MovementScene
         var main = new Node("MainScr", host.World);
         Main.ObjMainScr = main;
         UICountDownTemplate.Build().Node.SetParent(main, false);
-        var spawn = GameController.FindWaypoint(1, 0)!.GetSpawn(0)!;
+        var spawn = GameController.FindWaypoint(1, 0)!.GetPosEmpty(0)!;
 
         me.SetStateRace(Avatar3.StateRace.READY, true, spawn);
 
@@ -254,15 +254,17 @@ public sealed class CarAndRaceTests : MovementScene
     [InlineData(-2, null)]
     public void A_start_point_is_the_named_one_the_first_or_for_minus_one_the_first_free(sbyte index, string? expected)
     {
-        var gate = new Node("1_0", host.World);
+        var gate = new Node("1000", host.World);
         var point = gate.AddComponent<WaypointController>();
+        point.isTime = true;
         for (int i = 0; i < 3; i++)
         {
             new Node(WaypointController.SpawnPrefix + i, gate);
         }
         // A car parked on the first start point takes it.
         new Node("car", gate.FindChild("pos_0"));
+        point.SetInfo();
 
-        Assert.Equal(expected, point.GetSpawn(index)?.Name);
+        Assert.Equal(expected, point.GetPosEmpty(index)?.Name);
     }
 }

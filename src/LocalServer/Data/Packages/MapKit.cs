@@ -240,24 +240,27 @@ internal sealed class MapKit
             .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
 
     /// <summary>
-    /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line + "_" + id,
+    /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line × 1000 + id,
     /// which the client shows while it is the next to reach; racers drive through it along its forward axis. A
     /// finish gate ends the race; a start gate holds <paramref name="spawns"/> start points "pos_N" side by side
     /// behind its line.
     /// </summary>
+    /// <summary>How far apart the start points of a start gate stand, and how far behind its line.</summary>
+    public const float RaceSpawnSpacing = 2.4f, RaceSpawnBehind = 3;
+
     public void RaceGate(int line, int id, Vector3 at, float yawDegrees, bool finish = false, int spawns = 0)
     {
         var course = Root.Find("Waypoint") ?? Root.Add(new PackageNode("Waypoint"));
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
-        var name = line.ToString(CultureInfo.InvariantCulture) + "_" + id.ToString(CultureInfo.InvariantCulture);
+        var name = (line * 1000 + id).ToString(CultureInfo.InvariantCulture);
         var gate = course.Add(new PackageNode(name) { Position = at, Rotation = turn })
             .With(PackageComponent.Fields("WaypointController", ("isTime", true), ("isFinish", finish)));
         Static(gate).Box(new(-2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay).Box(new(2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay)
             .Box(new(0, 3.1f, 0), new(4.8f, 0.5f, 0.2f), id == 0 ? Rose : finish ? Ink : Sand);
         for (var i = 0; i < spawns; i++)
         {
-            var side = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 2.4f;
-            gate.Add(new PackageNode("pos_" + i.ToString(CultureInfo.InvariantCulture)) { Position = new(side, 0, -3) });
+            var side = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * RaceSpawnSpacing;
+            gate.Add(new PackageNode("pos_" + i.ToString(CultureInfo.InvariantCulture)) { Position = new(side, 0, -RaceSpawnBehind) });
         }
     }
 
