@@ -15,9 +15,9 @@ internal sealed partial class World
     /// <summary>The computer racers: their ids (above every player's), names, genders and cruising speeds.</summary>
     private static readonly (int Id, string Name, sbyte Gender, double Speed, int Paint)[] RaceBots =
     [
-        (ServerCharacterIds + 11, "Mia", 1, 11.5, 0x9B5DE5),
-        (ServerCharacterIds + 12, "Tom", 0, 10.5, 0x00BBF9),
-        (ServerCharacterIds + 13, "Lan", 1, 9.5, 0xFEE440),
+        (ServerCharacterIds + 11, "Mia", DemoCatalog.Female, 11.5, 0x9B5DE5),
+        (ServerCharacterIds + 12, "Tom", DemoCatalog.Male, 10.5, 0x00BBF9),
+        (ServerCharacterIds + 13, "Lan", DemoCatalog.Female, 9.5, 0xFEE440),
     ];
 
     /// <summary>A report of a car's move spans this many physics steps of 0.02 s.</summary>
@@ -43,7 +43,7 @@ internal sealed partial class World
             var parts = new List<short>();
             foreach (var slot in DemoCatalog.StarterSlotList)
             {
-                var choices = catalog.Parts.Where(p => p.Slot == slot && p.Shop == DemoCatalog.StarterShop && p.Gender == gender).ToList();
+                var choices = catalog.Parts.Where(p => p.Slot == slot && DemoCatalog.IsStarter(p) && p.Gender == gender).ToList();
                 if (choices.Count > 0)
                 {
                     parts.Add(choices[k % choices.Count].Id);
