@@ -228,6 +228,9 @@ internal static class ParkMaps
     /// <summary>The hill race's start gate; walking through it asks the server for a race.</summary>
     public static readonly Vector3 RaceStart = new(12, 0, -17);
 
+    /// <summary>How wide the race road is: the start grid's four cars side by side fit on it.</summary>
+    public const float RaceRoadWidth = 8;
+
     /// <summary>Which way the start gate faces: west, along the first leg of the course.</summary>
     public const float RaceStartYaw = -90;
 
@@ -329,6 +332,8 @@ internal static class ParkMaps
 
         // The race runs once round the hill from the portal side, west along the south, north past the pond's
         // shore and back east to the finish; its board stands by the entry.
+        // The road runs from behind the start grid through the gates to the finish.
+        kit.RaceRoad([RaceStart + new Vector3(MapKit.RaceSpawnBehind + 4, 0, 0), .. RaceCourse], RaceRoadWidth, RaceStart, RaceCourse[^1]);
         kit.RaceGate(1, 0, RaceStart, RaceStartYaw, spawns: 4);
         kit.RaceGate(1, 1, RaceCourse[1], -90);
         kit.RaceGate(1, 2, RaceCourse[2], -8);
