@@ -133,21 +133,91 @@ public partial class CarObj
     /// <summary>The velocity in the vehicle's own axes (z forward), metres per second.</summary>
     public Vector3 vLocal;
 
-    /// <summary>The vehicle's nitro; none for a vehicle without it.</summary>
-    public NitroInfo? _NitroInfo;
+    /// <summary>Top speed, acceleration, turn rate (degrees per second), brake and drag factors; the model's own where it sets them.</summary>
+    public float vmax = 15, va = 25, turn = 75, brake = 1.5f, drag = 0.5f;
 
-    /// <summary>The nitro fired and not yet spent by the physics.</summary>
+    /// <summary>The node carrying the visible model, which leans into drifts; none on a model without one.</summary>
+    public Node? body;
+
+    /// <summary>The wheels of the model, which spin and steer with the driving.</summary>
+    public readonly List<WheelCol> wheels = new();
+
+    /// <summary>The vehicle's nitro and body kit, brought by its parts; none without.</summary>
+    public Car_NitroInfo? _NitroInfo;
+    public Car_BodyKitInfo? _BodyKitInfo;
+
+    /// <summary>The nitro burns.</summary>
     public bool isNitroOn;
 
-    /// <summary>Fires the nitro when the vehicle has one and it is charged.</summary>
+    /// <summary>Seconds of fast driving collected toward the gauge, whether the nitro is ready, and its extra acceleration.</summary>
+    public float timeNitro, vaNitro;
+    public bool canNitro;
+
+    /// <summary>Set once the own throttle has been released: from then on a vehicle without throttle brakes.</summary>
+    public bool isBrake;
+
+    /// <summary>Degrees turned in the last step, the world velocity, and the visible wheels' spin and steering angle.</summary>
+    public float carTurn, wheelRota, wheelAngle;
+    public Vector3 velocity;
+
+    /// <summary>The top speed with the body kit: its race bonus on race maps, its city bonus elsewhere.</summary>
+    public float Get_Vmax() => vmax + (_BodyKitInfo is { } kit ? GameController.isMapRace ? kit.vMax_Race : kit.vMax_City : 0);
+
+    /// <summary>The acceleration with the body kit, as <see cref="Get_Vmax"/>.</summary>
+    public float Get_va() => va + (_BodyKitInfo is { } kit ? GameController.isMapRace ? kit.va_Race : kit.va_City : 0);
+
+    /// <summary>Fires the nitro when the vehicle has nitro equipment and its gauge is full.</summary>
     public void PushNitro()
     {
-        if (_NitroInfo is { IsCharged: true } nitro)
+        if (_NitroInfo is not { } nitro || !canNitro)
         {
-            nitro.fill = 0;
-            isNitroOn = true;
+            return;
+        }
+        timeNitro = 0;
+        canNitro = false;
+        isNitroOn = true;
+        GameCamera.instance?.SetCamNitroFOVCor(true);
+        if (obj is { IsAlive: true } model && model.GetComponent<CarDrive>() is { } drive)
+        {
+            drive.StartRoutine(drive.BurnNitro(nitro.duration));
         }
     }
+
+    /// <summary>
+    /// Takes the nitro equipment (or none): the gauge starts empty and not ready, its push is the equipment's, and
+    /// the own vehicle's nitro button shows only with equipment.
+    /// </summary>
+    public void SetUpNitro(Car_NitroInfo? nitro)
+    {
+        _NitroInfo = nitro;
+        timeNitro = 0;
+        vaNitro = nitro?.value ?? 0;
+        canNitro = false;
+        MyScreen.SetNitroFill(0);
+        if (isMe())
+        {
+            MyScreen.ShowNitroButton(nitro != null);
+        }
+    }
+
+    /// <summary>The body node, the wheels and the equipment the model brings, found once it is built.</summary>
+    private void FindParts(Node model)
+    {
+        body = model.FindChild(BodyNode);
+        wheels.Clear();
+        foreach (var child in model.Children)
+        {
+            if (child.GetComponent<WheelCol>() is { } wheel)
+            {
+                wheels.Add(wheel);
+            }
+        }
+        _BodyKitInfo = model.GetComponentInChildren<Car_BodyKitInfo>();
+        SetUpNitro(model.GetComponentInChildren<Car_NitroInfo>());
+    }
+
+    /// <summary>The model's node that carries its visible body.</summary>
+    public const string BodyNode = "body";
 
     /// <summary>The seat nodes of the model are named this and the seat index; seat 0 is the driver's.</summary>
     public const string SeatPrefix = "Seat_";
@@ -180,6 +250,7 @@ public partial class CarObj
         if (obj is { IsAlive: true } model)
         {
             model.GetOrAddComponent<CarDrive>().car = this;
+            FindParts(model);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class DrivingControlTests : IDisposable
 
     private static Avatar3 Seated(int seat, bool nitro)
     {
-        var own = new Avatar3 { ID = 1, carSeat = seat, carIn = new CarObj { _NitroInfo = nitro ? new NitroInfo() : null } };
+        var own = new Avatar3 { ID = 1, carSeat = seat, carIn = new CarObj { _NitroInfo = nitro ? new Car_NitroInfo() : null } };
         Canvas.avatar3 = own;
         return own;
     }
@@ -83,7 +83,7 @@ public sealed class DrivingControlTests : IDisposable
     public void The_shown_car_buttons_drift_while_held_fire_the_nitro_and_the_speed_follows_the_car()
     {
         var own = Seated(0, true);
-        own.carIn!._NitroInfo!.fill = 1;
+        own.carIn!.canNitro = true;
         own.carIn.vLocal = new System.Numerics.Vector3(0, 0, 10);
         MyScreen.SetUIBotCar(true);
         client.Host.Step();
@@ -109,7 +109,7 @@ public sealed class DrivingControlTests : IDisposable
 
         MyScreen.SetNitroFill(0.5f);
         Assert.Equal(0, MyScreen.riLightIt!.Color.A);
-        own.carIn._NitroInfo!.fill = 1;
+        own.carIn.canNitro = true;
         MyScreen.timeFlash = 0;
         MyScreen.SetNitroFill(1);
         Assert.Equal(1, MyScreen.fillNitro!.FillAmount);

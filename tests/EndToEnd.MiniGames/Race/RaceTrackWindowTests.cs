@@ -67,6 +67,12 @@ public sealed class RaceTrackWindowTests(VirtualDisplay display)
             var from = mia.obj!.Position;
             client.StepUntil(() => Vector3.Distance(mia.obj.Position, from) > 10, "the computer racers down the road");
             client.Shot("cars-racers-away");
+
+            // Watched as the spectator panel watches a player, the leading car goes down the road on its wheels.
+            GameCamera.instance!.SetTarget(mia.obj, UIViewer.WatchHeight);
+            client.Frames(40);
+            var watched = client.Shot("cars-car-on-road");
+            Assert.True(AsphaltBelow(watched) > 2000, "no road under the watched car");
         }
         finally
         {

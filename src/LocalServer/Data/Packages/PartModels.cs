@@ -40,6 +40,11 @@ internal static class PartModels
     /// <summary>The package of one part model of <paramref name="slot"/>; its object is named after <paramref name="modelId"/>.</summary>
     public static byte[] Build(int slot, short modelId, PartLook look)
     {
+        if (slot == 15)
+        {
+            return BuildCar(modelId, look);
+        }
+
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var cloth = new LowPolyMesh(name);
         var skin = new LowPolyMesh(name + " skin");
@@ -75,14 +80,6 @@ internal static class PartModels
             // The attachment point a hat offers: a body bug sits on its crown, and the hair flattens under it.
             root.Add(new PackageNode(AttachmentPoint) { Position = new(0, 2f, 0) })
                 .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
-        }
-
-        if (slot == 15)
-        {
-            for (var i = 0; i < CarSeats.Length; i++)
-            {
-                root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
-            }
         }
 
         var holder = root;
@@ -377,11 +374,63 @@ internal static class PartModels
 
     private const uint Glass = 0x9FD3F0FF, Lamp = 0xFFF3B0FF, TailLamp = 0xE63946FF, Chrome = 0xD9D9D9FF;
 
+    /// <summary>The car's wheels: where each sits on the body, front first, and their size.</summary>
+    public static readonly (string Name, Vector3 At)[] CarWheels =
+    [
+        ("Wheel_FL", new(-0.82f, 0.34f, 1.1f)), ("Wheel_FR", new(0.82f, 0.34f, 1.1f)),
+        ("Wheel_RL", new(-0.82f, 0.34f, -1.1f)), ("Wheel_RR", new(0.82f, 0.34f, -1.1f)),
+    ];
+
+    public const float CarWheelRadius = 0.34f;
+
+    /// <summary>The node of a car that carries its visible body, and the exhaust mount where the nitro flames come out.</summary>
+    public const string CarBody = "body", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
+
+    /// <summary>
+    /// A car: its body (the shell, with the nitro and exhaust mounts) on "body", which leans into drifts on its
+    /// own, the driver's and passenger's seats, and four wheels on nodes of their own that spin and steer, each a
+    /// ray-cast wheel carrying its visible tyre; the rear wheels leave drift trails. The nitro mount holds the car's
+    /// nitro: how long fast driving fills it, the push it gives and how long one shot lasts.
+    /// </summary>
+    private static byte[] BuildCar(short modelId, PartLook look)
+    {
+        var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
+        var shell = new LowPolyMesh(name);
+        Car(shell, look.Main, look.Accent, wheels: false);
+        package.Mesh(shell);
+        var root = new PackageNode(name);
+        var body = root.Add(new PackageNode(CarBody));
+        body.Add(new PackageNode(ModelNode)).With(PackageComponent.Filter(shell.Name)).With(PackageComponent.Renderer(name));
+        body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
+            .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f)));
+        var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
+        exhaust.Add(new PackageNode("pos_nitro_0"));
+        for (var i = 0; i < CarSeats.Length; i++)
+        {
+            root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
+        }
+
+        var tyre = new LowPolyMesh(name + " wheel");
+        Wheel(tyre, Vector3.Zero, CarWheelRadius, 0.26f, Dark);
+        Wheel(tyre, new(0.135f, 0, 0), 0.16f, 0.02f, Chrome);
+        Wheel(tyre, new(-0.135f, 0, 0), 0.16f, 0.02f, Chrome);
+        package.Mesh(tyre);
+        foreach (var (wheelName, at) in CarWheels)
+        {
+            var wheel = root.Add(new PackageNode(wheelName) { Position = at + new Vector3(0, 0.2f, 0) })
+                .With(PackageComponent.Fields("WheelCol", ("radius", CarWheelRadius), ("maxSuspension", 0.4f), ("isAddParticle", at.Z < 0)));
+            wheel.Add(new PackageNode("tyre") { Position = new(0, -0.2f, 0) }).With(PackageComponent.Filter(tyre.Name)).With(PackageComponent.Renderer(name));
+        }
+
+        return package.Object(root).ToArray();
+    }
+
     /// <summary>
     /// A small open two-seater: a low body with a raised bonnet and rear deck, doors round the seats, a raked
     /// windscreen, a steering wheel, bumpers with lamps front and back, and four round wheels in wheel arches.
     /// </summary>
-    private static void Car(LowPolyMesh m, uint main, uint accent)
+    private static void Car(LowPolyMesh m, uint main, uint accent, bool wheels = true)
     {
         m.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
         m.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
@@ -405,7 +454,7 @@ internal static class PartModels
             m.Box(new(x, 0.58f, 1.71f), new(0.3f, 0.14f, 0.03f), Lamp).Box(new(x, 0.58f, -1.71f), new(0.3f, 0.12f, 0.03f), TailLamp);
         }
 
-        foreach (var (x, z) in new[] { (-0.82f, 1.1f), (0.82f, 1.1f), (-0.82f, -1.1f), (0.82f, -1.1f) })
+        foreach (var (x, z) in wheels ? new[] { (-0.82f, 1.1f), (0.82f, 1.1f), (-0.82f, -1.1f), (0.82f, -1.1f) } : [])
         {
             Wheel(m, new(x, 0.34f, z), 0.34f, 0.26f, Dark);
             Wheel(m, new(x + MathF.Sign(x) * 0.135f, 0.34f, z), 0.16f, 0.02f, Chrome);
