@@ -78,14 +78,61 @@ public partial class CarObj
         }
     }
 
-    /// <summary>Takes the vehicle's record: its part and its paint.</summary>
+    /// <summary>The paint of every painted part (white on construction) and the decal on it.</summary>
+    public Plaza.Engine.Math.Color _SkinColor = new(1, 1, 1, 1);
+    public Plaza.Engine.Render.Texture? _SkinTexture;
+
+    /// <summary>Takes the vehicle's record: its part, and its paint and decal on every painted part.</summary>
     public void SetCarInfo(CarInfo? info)
     {
-        carInfo = info;
-        if (info != null)
+        if (info == null)
         {
-            IDPart = info.IDPart;
+            return;
         }
+        carInfo = info;
+        IDPart = info.IDPart;
+        var c = info.color32;
+        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, info.tex);
+    }
+
+    /// <summary>Paints the vehicle directly: the colour by channel (0..1) and the decal, on every painted part.</summary>
+    public void ChangeCarInfo(float r, float g, float b, float a, Plaza.Engine.Render.Texture? texture)
+    {
+        _SkinColor = new Plaza.Engine.Math.Color(r, g, b, a);
+        _SkinTexture = texture;
+        if (body is not { IsAlive: true } shell)
+        {
+            return;
+        }
+        foreach (var part in shell.Children)
+        {
+            var paint = part.GetComponent<MaterialsInstance>();
+            if (paint == null)
+            {
+                if (!HasCarPaint(part))
+                {
+                    continue;
+                }
+                paint = part.AddComponent<MaterialsInstance>();
+                paint.Init(MaterialsInstance.TYPE_CAR);
+            }
+            paint._Color = _SkinColor;
+            paint._Tex = _SkinTexture;
+            paint.ChangeSkin();
+        }
+    }
+
+    /// <summary>A part drawn with the car-paint material, which takes the vehicle's paint.</summary>
+    private static bool HasCarPaint(Node part)
+    {
+        foreach (var renderer in part.GetComponents<Plaza.Engine.Render.MeshRenderer>())
+        {
+            if (renderer.SharedMaterial?.Shader.Name == Plaza.Engine.Render.Shader.CarPaintName)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Seats a rider the server lists with the vehicle: at once, without a report.</summary>

@@ -245,7 +245,7 @@ public sealed partial class GameController
                 yield break;
             }
             var model = Node.Instantiate(template, CarObj.Holder());
-            model.Name = "Dynamic_Car_" + info.IDPart + "_" + info.idCar;
+            model.Name = "Dynamic_Car_" + info.IDPart + "_" + info.IDCar;
             model.SetActive(true);
             built.carObj ??= new CarObj();
             built.carObj.obj = model;

@@ -211,7 +211,7 @@ public static partial class Load
         {
             return;
         }
-        if (Canvas.avatar3 is { } own && car.carInfo != null && car.carInfo.idCar == own.ID && vehicle.obj != null)
+        if (Canvas.avatar3 is { } own && car.carInfo != null && car.carInfo.IDCar == own.ID && vehicle.obj != null)
         {
             ResGame.RemoveChiDuong(vehicle.obj);
         }

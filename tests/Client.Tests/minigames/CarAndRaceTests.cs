@@ -227,6 +227,31 @@ public sealed class CarAndRaceTests : MovementScene
     }
 
     [Fact]
+    public void A_car_record_paints_the_painted_parts_of_the_body_and_leaves_the_trim_as_it_is()
+    {
+        var car = Car(4, Vector3.Zero, attach: false);
+        var body = new Node(CarObj.BodyNode, car.obj);
+        var paint = new Node("paint", body).AddComponent<Plaza.Engine.Render.MeshRenderer>();
+        paint.SharedMaterial = new Plaza.Engine.Render.Material(Plaza.Engine.Render.Shader.CarPaintName);
+        var trim = new Node("Model", body).AddComponent<Plaza.Engine.Render.MeshRenderer>();
+        trim.SharedMaterial = new Plaza.Engine.Render.Material(Plaza.Engine.Render.Shader.LitToonName);
+        car.Attach();
+        var record = new CarInfo(4) { IDPart = 15 };
+        record.SetInfo(unchecked((int)0xFF3366CC), -1);
+        record.SetInfo(-1, -1);
+
+        car.SetCarInfo(record);
+
+        var c = paint.Material!.Color;
+        Assert.Equal((0x33 / 255f, 0x66 / 255f, 0xCC / 255f, 1f), (c.R, c.G, c.B, c.A));
+        Assert.Equal(Plaza.Engine.Math.Color.White, trim.Material!.Color);
+        Assert.Equal((short)-1, record.idDecal);
+        Assert.Same(record, car.carInfo);
+        car.SetCarInfo(null);
+        Assert.Same(record, car.carInfo);
+    }
+
+    [Fact]
     public void A_parked_car_is_not_driven()
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));

@@ -383,6 +383,9 @@ internal static class PartModels
 
     public const float CarWheelRadius = 0.34f;
 
+    /// <summary>The shader of a car's paint, and the node of the body that carries it.</summary>
+    public const string CarPaintShader = "Plaza/CarPaint", CarPaintNode = "paint";
+
     /// <summary>The node of a car that carries its visible body, and the exhaust mount where the nitro flames come out.</summary>
     public const string CarBody = "body", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
 
@@ -395,13 +398,16 @@ internal static class PartModels
     private static byte[] BuildCar(short modelId, PartLook look)
     {
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
-        var shell = new LowPolyMesh(name);
-        Car(shell, look.Main, look.Accent, wheels: false);
-        package.Mesh(shell);
+        // The paint is white under a car-paint material whose colour is the car's, which a car record repaints.
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Material(name + " paint", CarPaintShader, look.Main);
+        var trim = new LowPolyMesh(name);
+        var paint = new LowPolyMesh(name + " paint");
+        Car(trim, White, look.Accent, wheels: false, paint);
+        package.Mesh(trim).Mesh(paint);
         var root = new PackageNode(name);
         var body = root.Add(new PackageNode(CarBody));
-        body.Add(new PackageNode(ModelNode)).With(PackageComponent.Filter(shell.Name)).With(PackageComponent.Renderer(name));
+        body.Add(new PackageNode(ModelNode)).With(PackageComponent.Filter(trim.Name)).With(PackageComponent.Renderer(name));
+        body.Add(new PackageNode(CarPaintNode)).With(PackageComponent.Filter(paint.Name)).With(PackageComponent.Renderer(name + " paint"));
         body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
             .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f)));
         var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
@@ -430,12 +436,19 @@ internal static class PartModels
     /// A small open two-seater: a low body with a raised bonnet and rear deck, doors round the seats, a raked
     /// windscreen, a steering wheel, bumpers with lamps front and back, and four round wheels in wheel arches.
     /// </summary>
-    private static void Car(LowPolyMesh m, uint main, uint accent, bool wheels = true)
+    private static void Car(LowPolyMesh m, uint main, uint accent, bool wheels = true, LowPolyMesh? paintMesh = null)
     {
-        m.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
-        m.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
-        m.Frustum(new(0, 0.72f, -1.25f), new(1.56f, 0.26f, 0.9f), new(0.94f, 0.85f), main);
-        m.Box(new(-0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main).Box(new(0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main);
+        // The painted panels go to their own mesh when one is given, drawn white for the paint to colour.
+        var p = paintMesh ?? m;
+        if (paintMesh != null)
+        {
+            main = White;
+        }
+
+        p.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
+        p.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
+        p.Frustum(new(0, 0.72f, -1.25f), new(1.56f, 0.26f, 0.9f), new(0.94f, 0.85f), main);
+        p.Box(new(-0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main).Box(new(0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main);
         m.Box(new(0, 0.74f, 0.95f), new(1.1f, 0.06f, 0.7f), accent);
         m.Box(new(0, 1.02f, 0.42f), new(1.42f, 0.46f, 0.04f), Glass, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
         m.Box(new(-0.72f, 1.0f, 0.46f), new(0.05f, 0.5f, 0.05f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
