@@ -33,8 +33,8 @@ public static class MainScrBotJumpTemplate
                     Act("BtnAction_1", "1", -420, 230), Act("BtnAction_2", "2", -270, 390),
                     Act("BtnActionLayer", "L", -290, 240), Act("BtnBoat", "Boat", -300, 80)),
                 Ui.Node(Car).Stretch().Add(
-                    Act(BtnDrift, "Drift", -300, 80), Act(BtnOut, "Out", -110, 300),
-                    Act(BtnNitro, "N2O", -290, 240).Add(
+                    Act(BtnDrift, "Drift", -300, 80).With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.DRIFT), Act(BtnOut, "Out", -110, 300),
+                    Act(BtnNitro, "N2O", -290, 240).With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.NITRO).Add(
                         Ui.Image("FillArea", UiTheme.Circle, UiTheme.WarningColor).Stretch(8, 8, 8, 8).Fill(Plaza.Engine.Ui.FillMethod.Radial360, 0f).Raycast(false),
                         Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false))),
                 Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -420, 80).Active(false))));

@@ -140,4 +140,26 @@ public sealed class DrivingControlTests : IDisposable
         Assert.True(MyScreen.ObjBotGroup!.ActiveSelf);
         Assert.True(MyScreen.ObjMenuRight.ActiveSelf);
     }
+
+    [Fact]
+    public void A_stored_layout_places_and_sizes_a_driving_button_clamping_its_scale_and_an_out_of_range_record_is_ignored()
+    {
+        var drift = MyScreen.btnDrift!.gameObject.GetComponent<RectTransform>()!;
+        var nitro = MyScreen.btnNitro!.gameObject.GetComponent<RectTransform>()!;
+        var nitroAt = nitro.LocalPosition;
+        RMS.Store.SetFloat("Pos_ButtonDrift_X", -250);
+        RMS.Store.SetFloat("Pos_ButtonDrift_Y", 120);
+        RMS.Store.SetFloat("Scale_ButtonDrift_X", 0.05f);
+        RMS.Store.SetFloat("Scale_ButtonNitro_Y", 1.5f);
+        RMS.Store.SetFloat("Pos_ButtonNitro_X", 1e9f);
+        Seated(0, true);
+
+        MyScreen.SetUIBotCar(true);
+        client.Host.Step();
+
+        Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(0.1f, 0.1f, 1), drift.LocalScale);
+        Assert.Equal(nitroAt, nitro.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(1, 1.5f, 1), nitro.LocalScale);
+    }
 }
