@@ -157,4 +157,29 @@ public sealed class RaceMessageTests : IDisposable
         var reset = Assert.Single(NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.RESET_POINT));
         Assert.Equal(0, reset.getData()[0]);
     }
+
+    [Fact]
+    public void A_route_joins_its_race_map_a_route_of_a_missing_map_is_dropped_and_an_unknown_route_is_empty()
+    {
+        var saved = GameData.listRacingRouteMap;
+        try
+        {
+            GameData.listRacingRouteMap = null;
+            GameData.addRacingMap(new RacingRoute { indexMap = 2, nameMap = "Hill", listRoute = new List<Route>() });
+            GameData.addRacingRouteMap(2, 7, 0, 0, 3, false, "Loop");
+            GameData.addRacingRouteMap(9, 1, 0, 0, 1, false, "Nowhere");
+
+            var map = GameData.getRacingMap(2);
+            Assert.Equal(("Loop", 3), (map.getRoute(7).nameRoute, map.getRoute(7).lapRoute));
+            Assert.Null(map.getRoute(8).nameRoute);
+            Assert.Single(map.listRoute!);
+            var bare = new RacingRoute();
+            bare.addRoute(new Route { indexRoute = 1 });
+            Assert.Single(bare.listRoute!);
+        }
+        finally
+        {
+            GameData.listRacingRouteMap = saved;
+        }
+    }
 }
