@@ -328,10 +328,15 @@ public sealed class CarDrive : Behaviour
         car.isNitroOn = false;
     }
 
-    /// <summary>The nitro key fires the nitro of the own vehicle, as the nitro button does.</summary>
+    /// <summary>Every frame the vehicle is dressed as its parts arrive, and the nitro key fires the own vehicle's nitro as the nitro button does.</summary>
     protected override void Update()
     {
-        if (car != null && car.isMe() && WorldKeys.Pressed(Key.N))
+        if (car == null)
+        {
+            return;
+        }
+        car.UpdateParts();
+        if (car.isMe() && WorldKeys.Pressed(Key.N))
         {
             car.PushNitro();
         }

@@ -93,6 +93,8 @@ public partial class CarObj
         IDPart = info.IDPart;
         var c = info.color32;
         ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, info.tex);
+        isChangeSkin = true;
+        AddListPart(info);
     }
 
     /// <summary>Paints the vehicle directly: the colour by channel (0..1) and the decal, on every painted part.</summary>
@@ -100,11 +102,16 @@ public partial class CarObj
     {
         _SkinColor = new Plaza.Engine.Math.Color(r, g, b, a);
         _SkinTexture = texture;
-        if (body is not { IsAlive: true } shell)
+        if (body is { IsAlive: true } shell)
         {
-            return;
+            PaintChildren(shell);
         }
-        foreach (var part in shell.Children)
+    }
+
+    /// <summary>Every child of <paramref name="parent"/> drawn with the car-paint material takes the vehicle's paint.</summary>
+    private void PaintChildren(Node parent)
+    {
+        foreach (var part in parent.Children)
         {
             var paint = part.GetComponent<MaterialsInstance>();
             if (paint == null)
@@ -298,6 +305,9 @@ public partial class CarObj
         {
             model.GetOrAddComponent<CarDrive>().car = this;
             FindParts(model);
+            CollectMounts();
+            AddPart_Default();
+            is_1stLoad = true;
         }
     }
 

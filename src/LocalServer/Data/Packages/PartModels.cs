@@ -109,6 +109,12 @@ internal static class PartModels
             FishingModels.DressRod(package, root, ModelNode, RodLength(look));
         }
 
+        if (slot == 32)
+        {
+            // The kit's wing is worth its weight on a race course only.
+            root.With(PackageComponent.Fields("Car_BodyKitInfo", ("vMax_City", 0f), ("vMax_Race", 2f + look.Style), ("va_City", 0f), ("va_Race", 3f)));
+        }
+
         return package.Object(root).ToArray();
     }
 
@@ -283,8 +289,14 @@ internal static class PartModels
                 m.Box(new(0, 0.06f, 0.3f), new(0.05f, 0.12f, 0.12f), Dark);
                 m.Box(new(0, 0.06f, -0.3f), new(0.05f, 0.12f, 0.12f), Dark);
                 break;
-            case 15 or 32:
+            case 15:
                 Car(m, main, accent);
+                break;
+            case 32:
+                // A body kit: a rear wing on two struts and side skirts, fitted round the car's body mount.
+                m.Box(new(0, 1.08f, -1.55f), new(1.5f, 0.06f, 0.36f), main).Box(new(-0.6f, 0.92f, -1.5f), new(0.06f, 0.3f, 0.12f), Dark)
+                    .Box(new(0.6f, 0.92f, -1.5f), new(0.06f, 0.3f, 0.12f), Dark).Box(new(-0.84f, 0.3f, 0), new(0.06f, 0.14f, 1.4f), accent)
+                    .Box(new(0.84f, 0.3f, 0), new(0.06f, 0.14f, 1.4f), accent);
                 break;
             case 16:
                 m.Box(Vector3.Zero, new(0.6f, 0.4f, 0.01f), main);
@@ -318,8 +330,10 @@ internal static class PartModels
                 m.Box(new(0, 0.015f, 0), new(0.34f, 0.03f, 0.04f), main);
                 break;
             case 37:
-                m.Box(Vector3.Zero, new(0.14f, 0.36f, 0.36f), Dark);
-                m.Box(Vector3.Zero, new(0.15f, 0.18f, 0.18f), main);
+                // A tyre with coloured rims on both faces, its axle along x, as a car's wheel turns.
+                Wheel(m, Vector3.Zero, CarWheelRadius, 0.26f, Dark);
+                Wheel(m, new(0.135f, 0, 0), 0.2f, 0.02f, main);
+                Wheel(m, new(-0.135f, 0, 0), 0.2f, 0.02f, main);
                 break;
             case 38:
                 m.Box(new(0, 0.15f, 0), new(1f, 0.3f, 2.2f), main);
@@ -387,7 +401,7 @@ internal static class PartModels
     public const string CarPaintShader = "Plaza/CarPaint", CarPaintNode = "paint";
 
     /// <summary>The node of a car that carries its visible body, and the exhaust mount where the nitro flames come out.</summary>
-    public const string CarBody = "body", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
+    public const string CarBody = "body", CarKit = "32_kit", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
 
     /// <summary>
     /// A car: its body (the shell, with the nitro and exhaust mounts) on "body", which leans into drifts on its
@@ -410,6 +424,7 @@ internal static class PartModels
         body.Add(new PackageNode(CarPaintNode)).With(PackageComponent.Filter(paint.Name)).With(PackageComponent.Renderer(name + " paint"));
         body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
             .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f)));
+        body.Add(new PackageNode(CarKit));
         var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
         exhaust.Add(new PackageNode("pos_nitro_0"));
         for (var i = 0; i < CarSeats.Length; i++)
