@@ -351,12 +351,21 @@ public partial class CarObj
             return false;
         }
         Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} set car seat in {1} seat: {2}  isSendSV:{3} ", ava.name, obj?.Name, seat, isSendSV));
-        foreach (var other in listPlayerSit)
+        for (int i = listPlayerSit.Count - 1; i >= 0; i--)
         {
-            if (other != ava && other.carSeat == seat && other.isMe)
+            var other = listPlayerSit[i];
+            if (other == ava || other.carSeat != seat)
+            {
+                continue;
+            }
+            if (other.isMe)
             {
                 return false;
             }
+            // Two riders in one seat: this client missed a change, so it asks for the vehicle again, and the seat
+            // is emptied for the newcomer rather than holding both.
+            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_ADD, IDCar, typeCar, Vector3.Zero);
+            SetOut(other, seat, false);
         }
         if (isSendSV && ava.isMe)
         {

@@ -70,6 +70,23 @@ public sealed class CarAndRaceTests : MovementScene
     }
 
     [Fact]
+    public void A_seat_another_players_avatar_holds_is_emptied_for_the_new_rider_and_the_car_asked_for_again()
+    {
+        var car = Car(4, Vector3.Zero);
+        var first = Remote(4);
+        var second = Remote(5);
+        car.SetIn(first, 0, false, true);
+        NetworkState.Sent(Session.Game);
+
+        Assert.True(car.SetIn(second, 0, false, true));
+
+        Assert.Equal([second], car.listPlayerSit);
+        Assert.Same(second, car.avaDriver);
+        Assert.Equal((false, -1), (first.isIncar, first.carSeat));
+        Assert.Single(Sent(Cmd_Message.DYNAMIC_CAR));
+    }
+
+    [Fact]
     public void A_pet_rider_is_not_seated_and_another_players_driver_leaves_the_car_to_its_replay()
     {
         var car = Car(4, Vector3.Zero);
