@@ -270,6 +270,11 @@ public partial class CarObj
         SetUpNitro(model.GetComponentInChildren<Car_NitroInfo>());
     }
 
+    /// <summary>A vehicle of this id offers no seats; how near a player must come for the seats to be offered; the zone's tag.</summary>
+    public const int NoMenuCarId = -2;
+    public const float SeatZoneRadius = 2;
+    public const string TagActionItem = "ActionItem";
+
     /// <summary>The model's node that carries its visible body.</summary>
     public const string BodyNode = "body";
 
@@ -308,6 +313,11 @@ public partial class CarObj
             CollectMounts();
             AddPart_Default();
             is_1stLoad = true;
+            if (IDCar != NoMenuCarId && model.FindChild(TriggerZones.ZONE_CAR) == null)
+            {
+                // Players beside the vehicle get its seats offered.
+                Load.addSphereCollider(model, TriggerZones.ZONE_CAR, new Vector3(0, 1, 0), SeatZoneRadius, TagActionItem, Load.TriggerLayer);
+            }
         }
     }
 
