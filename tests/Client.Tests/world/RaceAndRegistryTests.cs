@@ -225,7 +225,28 @@ public sealed class RaceAndRegistryTests : IDisposable
         Assert.True(rows[2]!.Node.ActiveSelf);
         Assert.True(GameController.autoScrollUp.viewPort.ActiveSelf);
         Assert.Equal(["Racer3", "Racer4"], GameController.autoScrollUp.entries.Select(e => e.name));
+        Assert.Equal(["4", "5"], GameController.autoScrollUp.listRankerItem.Where(r => r.Node.ActiveSelf).Select(r => r.rank.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.False(GameController.autoScrollUp.startScroll);
         Assert.Single(GameController.transPosRank.Children);
+    }
+
+    [Fact]
+    public void A_list_longer_than_its_rows_scrolls_and_the_row_leaving_the_top_takes_the_next_rank_below()
+    {
+        RaceMap();
+        Ranking(10);
+        var list = GameController.autoScrollUp!;
+        Assert.True(list.startScroll);
+        Assert.Equal([4, 5, 6, 7], list.listRankerItem.Select(r => r.rank));
+
+        list.indexData++;
+        list.Recycle(list.indexData);
+        Assert.Equal([8, 5, 6, 7], list.listRankerItem.Select(r => r.rank));
+        Assert.Equal(-4 * list.distanceYMove, list.listRankerItem[0].Node.LocalPosition.Y, 3);
+
+        // Past the last record the row that leaves goes.
+        list.Recycle(8);
+        Assert.False(list.listRankerItem[3].Node.ActiveSelf);
     }
 
     [Fact]
