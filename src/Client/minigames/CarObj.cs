@@ -163,6 +163,11 @@ public partial class CarObj
     {
         isShown = active;
         obj?.SetActive(active);
+        if (!active)
+        {
+            // A mod check cut short by the hiding runs again once the vehicle shows.
+            isLoading_Mod = false;
+        }
     }
 
     public void DestroyCar(bool isDestroy)

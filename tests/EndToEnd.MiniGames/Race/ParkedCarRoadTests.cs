@@ -27,6 +27,8 @@ public sealed class ParkedCarRoadTests : LocalServerTest
         me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
         Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.menu?.carObj == car && r.index == 0) && Client.Shows(DriverSeatMenu),
             "the menu over the driver's seat");
+        // The menu fans out before its buttons take taps.
+        Client.Host.Step(30);
         Client.Press(DriverSeatMenu);
         Client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
         Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
