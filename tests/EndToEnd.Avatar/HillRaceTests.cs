@@ -14,72 +14,13 @@ namespace Plaza.EndToEnd.Tests.Avatar;
 [Collection(ClientInProcess.Name)]
 public sealed class HillRaceTests : MapPlayers
 {
-    private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D];
+    private void Hold(params Key[] held) => HillRaceRoad.Hold(Client!.Host, held);
 
-    private void Hold(params Key[] held) => Hold(Client!.Host, held);
+    internal static void Hold(HeadlessHost host, params Key[] held) => HillRaceRoad.Hold(host, held);
 
-    /// <summary>Holds exactly the given keys among the walking ones.</summary>
-    internal static void Hold(HeadlessHost host, params Key[] held)
-    {
-        foreach (var key in Keys)
-        {
-            if (held.Contains(key))
-            {
-                host.KeyDown(key);
-            }
-            else
-            {
-                host.KeyUp(key);
-            }
-        }
-    }
+    internal static Key[] WalkKeys(Vector3 to) => HillRaceRoad.WalkKeys(to);
 
-    /// <summary>The keys that walk the avatar toward a point, as the follow camera turns them.</summary>
-    internal static Key[] WalkKeys(Vector3 to)
-    {
-        var me = Canvas.avatar3!.GetPosition();
-        var dir = new Vector3(to.X - me.X, 0, to.Z - me.Z);
-        if (dir.Length() < 0.3f)
-        {
-            return [];
-        }
-        float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y;
-        var local = Vector3.Transform(Vector3.Normalize(dir), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180));
-        var keys = new List<Key>();
-        if (local.Z > 0.38f) keys.Add(Key.W);
-        if (local.Z < -0.38f) keys.Add(Key.S);
-        if (local.X > 0.38f) keys.Add(Key.D);
-        if (local.X < -0.38f) keys.Add(Key.A);
-        return [.. keys];
-    }
-
-    /// <summary>Full throttle, steering toward the gate to reach when it lies more than a few degrees off the heading.</summary>
-    private static Key[] DriveKeys(CarObj car)
-    {
-        var gate = GameController.ListWayPoint.FirstOrDefault(p => p.idLine == 1 && p.Node.ActiveSelf);
-        if (gate == null)
-        {
-            return [Key.W];
-        }
-        var forward = Vector3.Transform(Vector3.UnitZ, car.obj!.Rotation);
-        var to = gate.Node.Position - car.obj.Position;
-        float side = forward.Z * to.X - forward.X * to.Z;
-        float along = forward.X * to.X + forward.Z * to.Z;
-        float off = MathF.Atan2(side, along) * 180 / MathF.PI;
-        return off > 4 ? [Key.W, Key.D] : off < -4 ? [Key.W, Key.A] : [Key.W];
-    }
-
-    /// <summary>The own avatar goes through the portal of the map it stands on to the hill, where it gets its race car.</summary>
-    internal static CarObj ThroughThePortalToTheHill(ClientHarness client)
-    {
-        var me = Canvas.avatar3!;
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
-        // The trigger sensor ignores zones during the first physics step of a map.
-        client.Host.Step(5);
-        me.SetPosition(portal.Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
-        return me.car!;
-    }
+    internal static CarObj ThroughThePortalToTheHill(ClientHarness client) => HillRaceRoad.ThroughThePortalToTheHill(client);
 
     [Fact]
     public void Walking_through_the_start_line_seats_the_player_in_its_car_and_a_race_driven_with_the_keys_reaches_the_board()
@@ -90,12 +31,7 @@ public sealed class HillRaceTests : MapPlayers
         Assert.True(car.isKinematic);
 
         var start = GameController.FindWaypoint(1, 0)!;
-        Client!.StepUntil(() =>
-        {
-            Hold(WalkKeys(start.Node.Position));
-            return me.stateRace == Avatar3.StateRace.READY;
-        }, "the call to the start after walking through the start line", 60_000);
-        Hold();
+        HillRaceRoad.WalkToTheStart(Client!);
 
         Assert.Same(car, me.carIn);
         Assert.Equal(0, me.carSeat);
@@ -105,18 +41,13 @@ public sealed class HillRaceTests : MapPlayers
         Assert.True(GameController.uiCountDown is { isRun: true } && GameController.uiCountDown.Node.ActiveInHierarchy);
         Assert.True(start.Node.ActiveSelf);
 
-        Client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
+        Client!.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
         Assert.False(car.isKinematic);
         Assert.False(GameController.uiCountDown!.Node.ActiveInHierarchy);
         Assert.True(GameController.FindWaypoint(1, 1)!.Node.ActiveSelf);
 
         // The server measures the race on its clock, which the client's frames move along.
-        Client.StepUntil(() =>
-        {
-            Hold(DriveKeys(car));
-            return me.stateRace == Avatar3.StateRace.NONE;
-        }, "the finish after driving round the gates", 120_000);
-        Hold();
+        HillRaceRoad.DriveToTheFinish(Client, car);
 
         Client.StepUntil(() => GameController.raceResultTime > 0 && GameController.listTopRanker[0]?.playerName == me.name, "the result and the board");
         Assert.InRange(GameController.raceResultTime, 5, 60);

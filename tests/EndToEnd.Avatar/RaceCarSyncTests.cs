@@ -52,13 +52,7 @@ public sealed class RaceCarSyncTests : MapPlayers
             Assert.Same(copy.SeatNode(0), Load.GetAvatar3(peerId)!.gameObj!.Parent);
 
             // The own racer walks through the start line, waits out the countdown and drives off with the key held.
-            var gate = GameController.FindWaypoint(1, 0)!;
-            Client.StepUntil(() =>
-            {
-                Hold(Client.Host, WalkKeys(gate.Node.Position));
-                return me.stateRace == Avatar3.StateRace.READY;
-            }, "the call to the start after walking through the start line", 60_000);
-            Hold(Client.Host);
+            HillRaceRoad.WalkToTheStart(Client);
             Client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
             var off = car.obj!.Position;
             Client.StepUntil(() =>
@@ -82,7 +76,14 @@ public sealed class RaceCarSyncTests : MapPlayers
             {
                 foreach (var r in peer.TakeAll(Commands.CarMoveUdp))
                 {
-                    Assert.Equal((me.ID, me.ID), (r.S32(), r.S32()));
+                    // The computer racers' cars drive the course beside it.
+                    var (player, carId) = (r.S32(), r.S32());
+                    if (player > Plaza.LocalServer.Game.Messages.RaceGameMessage.MaxPlayerId)
+                    {
+                        r.Rest();
+                        continue;
+                    }
+                    Assert.Equal((me.ID, me.ID), (player, carId));
                     reports.Add(new Vector3(r.S32(), r.S32(), r.S32()) / 100);
                     r.Rest();
                 }

@@ -780,5 +780,6 @@ public partial class Avatar3
         movingPlatform = null;
         SetKinematic(true, true);
         SetStateRace(StateRace.NONE, false, null);
+        waypointController = null;
     }
 }

@@ -139,7 +139,8 @@ public partial class Avatar3
             return;
         }
         var spawn = obj.FindChild(ResetSpawnName);
-        if (spawn == null)
+        // A racer with a saved checkpoint is put back there by the server, not at the platform's spawn.
+        if (spawn == null || waypointController != null)
         {
             GlobalService.gI().ResetPoint(0);
             return;
@@ -277,9 +278,17 @@ public partial class Avatar3
                     car.SetIn(this, 0, true, false);
                 }
                 GameController.instance?.StartTimeRace(false, true);
+                MiniGameControll.SetActiveUI(false);
+                ScreenManager.curScreen?.SetActiveMainUI(false);
                 break;
         }
     }
+
+    /// <summary>The last checkpoint the server saved for this avatar; a reset puts it back there. None on a new map.</summary>
+    public WaypointController? waypointController;
+
+    /// <summary>Remembers the checkpoint the server saved for this avatar.</summary>
+    public void SaveWayPoint(WaypointController point) => waypointController = point;
 
     /// <summary>The own avatar went through a checkpoint's zone (its trigger may sit on a child of the checkpoint): it passes it.</summary>
     public void SetWayPoint(Node obj)

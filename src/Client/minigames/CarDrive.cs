@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
@@ -13,12 +14,6 @@ namespace Plaza.Client;
 /// </summary>
 public sealed class CarDrive : Behaviour
 {
-    /// <summary>Top speed forward (metres per second); reversing reaches a third of it.</summary>
-    public const float vmax = 15;
-
-    /// <summary>Acceleration, the factor of it braking against the motion, the drag without throttle, and the turn rate in degrees per second.</summary>
-    public const float va = 10, brake = 1.5f, drag = 1.2f, turn = 75;
-
     /// <summary>How high the vehicle climbs in one step, and how far it looks for ground below.</summary>
     public const float StepUp = 1.2f, GroundReach = 3;
 
@@ -29,6 +24,24 @@ public sealed class CarDrive : Behaviour
     public const int BlockMask = Avatar3.maskGround | (1 << WallLayer);
 
     public const int WallLayer = 10;
+
+    /// <summary>Side grip: the share of the sideways speed lost every step, and while drifting.</summary>
+    public const float SideGrip = 0.05f, DriftGrip = 0.03f;
+
+    /// <summary>Below this throttle or steering the input counts as none.</summary>
+    public const float InputDead = 0.01f;
+
+    /// <summary>Without throttle a vehicle slower than this comes to rest.</summary>
+    public const float SettleSpeed = 1;
+
+    /// <summary>How far the body leans into a drift, in degrees, and how fast it gets there (share per second).</summary>
+    public const float DriftLean = 20, LeanRate = 2;
+
+    /// <summary>The wheels' steering angle per unit of steering, and the extra turn of a drift.</summary>
+    public const float WheelSteer = 30, WheelDrift = 50, WheelEase = 0.2f;
+
+    /// <summary>The nitro gauge fills only above this forward speed, and this much faster with the drift button held.</summary>
+    public const float NitroSpeed = 2.7f, NitroDriftFill = 1.5f;
 
     public CarObj? car;
 
@@ -52,13 +65,13 @@ public sealed class CarDrive : Behaviour
             if (car.avaDriver is { isMe: true })
             {
                 ReadInput();
-                Drive(dt);
             }
             else
             {
                 acc = steer = 0;
                 car.drifting = 0;
             }
+            Drive(dt);
             car.UpdateUdp(car.vLocal.Length());
             if (car.isMe())
             {
@@ -70,6 +83,9 @@ public sealed class CarDrive : Behaviour
                 car.SetOut(me, me.carSeat, true);
             }
         }
+        UpdateBodyAttitude(dt);
+        UpdNitro(dt);
+        RotateWheels();
         HoldRiders();
     }
 
@@ -140,6 +156,10 @@ public sealed class CarDrive : Behaviour
             acc = MathF.Sign(keys.Z);
             steer = MathF.Sign(keys.X);
         }
+        if (MathF.Abs(acc) < InputDead)
+        {
+            car!.isBrake = true;
+        }
         UpdateDrift();
     }
 
@@ -162,41 +182,163 @@ public sealed class CarDrive : Behaviour
         steer += car.drifting switch { 1 => -1, 2 => 1, _ => 0 };
     }
 
-    /// <summary>One step of driving: the speed along the vehicle's heading, the heading turned by the steering while it moves.</summary>
+    /// <summary>
+    /// One step of driving: sideways speed bleeds off by the grip; with throttle the forward speed pulls toward the
+    /// top speed (past it while the nitro burns) against the drag; without, an earlier release brakes it; a slow
+    /// vehicle without throttle comes to rest; the steering turns the heading. The vehicle follows the ground
+    /// under it and stops at walls.
+    /// </summary>
     public void Drive(float dt)
     {
+        var car = this.car!;
         var node = Node;
-        float speed = car!.vLocal.Z;
-        if (acc != 0)
+        var v = car.vLocal;
+        v.Y = 0;
+        v.X += -v.X * (car.drifting != 0 ? DriftGrip : SideGrip);
+        if (MathF.Abs(acc) > InputDead)
         {
-            bool against = MathF.Abs(speed) > 0.1f && MathF.Sign(acc) != MathF.Sign(speed);
-            speed += acc * va * (against ? brake : 1) * dt;
+            float vmax = car.Get_Vmax();
+            float a = car.Get_va();
+            a += (vmax * car.drag - a) * Math.Clamp(MathF.Abs(v.Z) / vmax, 0, 1);
+            if (car.isNitroOn)
+            {
+                a += car.vaNitro;
+            }
+            v.Z += dt * (a * acc - v.Z * car.drag);
         }
-        else
+        else if (car.isBrake)
         {
-            speed -= speed * Math.Clamp(drag * dt, 0, 1);
+            v.Z += car.brake * -v.Z * dt;
         }
-        speed = Math.Clamp(speed, -vmax / 3, vmax);
-        // A standing vehicle does not turn on the spot; reversing turns the other way.
-        float yaw = node.EulerAngles.Y + steer * turn * dt * Math.Clamp(speed / 5, -1, 1);
+        if (MathF.Abs(acc) < InputDead && v.Length() < SettleSpeed)
+        {
+            v = Vector3.Zero;
+        }
+        car.carTurn = MathF.Abs(steer) > InputDead ? steer * car.turn * dt : 0;
+        float yaw = node.EulerAngles.Y + car.carTurn;
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
-        var forward = Vector3.Transform(Vector3.UnitZ, heading);
+        var velocity = Vector3.Transform(v, heading);
         var at = node.Position;
         var physics = PhysicsWorld.Of(node.World);
-        var ahead = MathF.Sign(speed) * forward;
-        if (MathF.Abs(speed) > 0 && physics.Raycast(at + new Vector3(0, 0.5f, 0), ahead, out _, HalfLength + MathF.Abs(speed) * dt, BlockMask, QueryTriggers.Ignore))
+        float speed = velocity.Length();
+        if (speed > 0 && physics.Raycast(at + new Vector3(0, 0.5f, 0), velocity / speed, out _, HalfLength + speed * dt, BlockMask, QueryTriggers.Ignore))
         {
-            speed = 0;
+            v = Vector3.Zero;
+            velocity = Vector3.Zero;
         }
-        var next = at + forward * speed * dt;
+        var next = at + velocity * dt;
         if (physics.Raycast(next + new Vector3(0, StepUp, 0), -Vector3.UnitY, out var ground, GroundReach, Avatar3.maskGround, QueryTriggers.Ignore))
         {
             next.Y = ground.Point.Y;
         }
         node.Position = next;
         node.Rotation = heading;
-        car.vLocal = new Vector3(0, 0, speed);
+        car.vLocal = v;
+        car.velocity = velocity;
         car.position = next;
         car.angles = node.EulerAngles;
+    }
+
+    /// <summary>The body leans into a drift (and back out of it) by the shorter way, its pitch and roll held level.</summary>
+    public void UpdateBodyAttitude(float dt)
+    {
+        if (car?.body is not { IsAlive: true } body)
+        {
+            return;
+        }
+        float target = car.drifting switch { 1 => -DriftLean, 2 => DriftLean, _ => 0 };
+        float yaw = body.LocalEulerAngles.Y;
+        float diff = MyMath.SubAngle(yaw, target);
+        body.LocalEulerAngles = new Vector3(0, yaw + diff * MathF.Min(LeanRate * dt, 1), 0);
+    }
+
+    /// <summary>
+    /// The visible wheels spin with the forward speed and the front ones steer, further into a drift; the spin
+    /// runs the other way on the right side, whose wheels face out the other way.
+    /// </summary>
+    public void RotateWheels()
+    {
+        var car = this.car!;
+        car.wheelRota = (car.wheelRota + car.vLocal.Z * 3) % 360;
+        float target = steer * WheelSteer + car.drifting switch { 1 => WheelDrift, 2 => -WheelDrift, _ => 0 };
+        car.wheelAngle += WheelEase * MyMath.SubAngle(car.wheelAngle, target);
+        foreach (var wheel in car.wheels)
+        {
+            if (wheel.graphic is not { IsAlive: true } tyre)
+            {
+                continue;
+            }
+            var local = wheel.Node.LocalPosition;
+            tyre.LocalEulerAngles = new Vector3(local.X > 0 ? -car.wheelRota : car.wheelRota, local.Z > 0 ? car.wheelAngle : 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// The nitro of a vehicle with nitro equipment: the own vehicle's gauge fills with fast driving (faster with the
+    /// drift button held) until the nitro is ready; the flames burn while it does.
+    /// </summary>
+    public void UpdNitro(float dt)
+    {
+        var car = this.car!;
+        if (car._NitroInfo is not { } nitro)
+        {
+            return;
+        }
+        if (car.isMe())
+        {
+            if (!car.isNitroOn)
+            {
+                if (car.canNitro)
+                {
+                    MyScreen.SetNitroFill(1);
+                }
+                else if (car.vLocal.Z > NitroSpeed)
+                {
+                    car.timeNitro += dt * (car.isDrifting ? NitroDriftFill : 1);
+                    car.canNitro = car.timeNitro >= nitro.timeMax;
+                    MyScreen.SetNitroFill(Math.Clamp(car.timeNitro / nitro.timeMax, 0, 1));
+                }
+            }
+            else if (car.canNitro)
+            {
+                MyScreen.SetNitroFill(1);
+            }
+        }
+    }
+
+    /// <summary>A shot of nitro, lit by <see cref="CarObj.PushNitro"/>: it burns for the equipment's duration, the gauge running down, then the camera's zoom ends.</summary>
+    public IEnumerator BurnNitro(float duration)
+    {
+        var car = this.car!;
+        float left = duration;
+        while (true)
+        {
+            left -= Time.DeltaTime;
+            if (left < 0)
+            {
+                break;
+            }
+            if (car.isMe())
+            {
+                MyScreen.SetNitroFill(left / duration);
+            }
+            yield return null;
+        }
+        GameCamera.instance?.SetCamNitroFOVCor(false);
+        car.isNitroOn = false;
+    }
+
+    /// <summary>Every frame the vehicle is dressed as its parts arrive, and the nitro key fires the own vehicle's nitro as the nitro button does.</summary>
+    protected override void Update()
+    {
+        if (car == null)
+        {
+            return;
+        }
+        car.UpdateParts();
+        if (car.isMe() && WorldKeys.Pressed(Key.N))
+        {
+            car.PushNitro();
+        }
     }
 }

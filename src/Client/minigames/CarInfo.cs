@@ -1,32 +1,58 @@
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
+
 namespace Plaza.Client;
 
 /// <summary>A player's car record: car id, part, paint colour, decal and mod parts.</summary>
 public class CarInfo
 {
-    public int idCar;
-    public short IDPart;
-    public int color;
-    public short decal = -1;
+    /// <summary>The server image kind of car decals.</summary>
+    public const int DecalImageKind = 41;
+
+    /// <summary>The car id, the owner's player id; −1 until given.</summary>
+    public int IDCar = -1;
+
+    /// <summary>The vehicle's part id; −1 none.</summary>
+    public short IDPart = -1;
+
+    /// <summary>The paint as one 0xAARRGGBB value (−1 none), and the same colour by channel, white until a colour is set.</summary>
+    public int color = -1;
+    public Color32 color32 = new(255, 255, 255, 255);
+
+    /// <summary>The decal image id (−1 none) and its picture once known.</summary>
+    public short idDecal = -1;
+    public Texture? tex;
 
     /// <summary>Mod parts; none when the car has none.</summary>
     public short[]? arrListPart;
 
     public CarInfo(int idCar)
     {
-        this.idCar = idCar;
+        IDCar = idCar;
     }
 
+    /// <summary>Takes a paint colour and a decal, each only when it is one (not −1).</summary>
     public void SetInfo(int color, short decal)
     {
-        this.color = color;
-        this.decal = decal;
+        if (color != -1)
+        {
+            this.color = color;
+            color32 = new Color32((byte)(color >> 16), (byte)(color >> 8), (byte)color, (byte)(color >> 24));
+        }
+        if (decal != -1)
+        {
+            idDecal = decal;
+            tex = GameData.GetTexServer(DecalImageKind, decal)?.texture;
+        }
     }
 
-    public CarInfo Copy() => new(idCar)
+    public CarInfo Copy() => new(IDCar)
     {
         IDPart = IDPart,
         color = color,
-        decal = decal,
+        color32 = color32,
+        idDecal = idDecal,
+        tex = tex,
         arrListPart = (short[]?)arrListPart?.Clone(),
     };
 }

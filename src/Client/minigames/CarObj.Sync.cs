@@ -13,6 +13,9 @@ public partial class CarObj
     /// <summary>The states a move carries: on land, in deep water, throwing its riders out.</summary>
     public const byte STT_NONE = 0, STT_IN_WATER = 1, STT_THOWN_OUT = 2;
 
+    /// <summary>Past this many queued segments the replay drops them for the newest.</summary>
+    public const int MaxQueuedSegments = 3;
+
     /// <summary>Physics steps between two reports of a moving vehicle.</summary>
     public const byte UdpSteps = 20;
 
@@ -86,6 +89,11 @@ public partial class CarObj
         if (!isKinematic)
         {
             return;
+        }
+        if (posToList.Count >= MaxQueuedSegments)
+        {
+            // A replay this far behind would only trail further: it goes straight for the newest move.
+            posToList.Clear();
         }
         posToList.Enqueue(new MovePoint(pos, angle, force, (byte)(flags & DriftBits), countUpd, stt, (flags & NitroBit) != 0));
     }

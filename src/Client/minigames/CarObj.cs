@@ -78,14 +78,68 @@ public partial class CarObj
         }
     }
 
-    /// <summary>Takes the vehicle's record: its part and its paint.</summary>
+    /// <summary>The paint of every painted part (white on construction) and the decal on it.</summary>
+    public Plaza.Engine.Math.Color _SkinColor = new(1, 1, 1, 1);
+    public Plaza.Engine.Render.Texture? _SkinTexture;
+
+    /// <summary>Takes the vehicle's record: its part, and its paint and decal on every painted part.</summary>
     public void SetCarInfo(CarInfo? info)
     {
-        carInfo = info;
-        if (info != null)
+        if (info == null)
         {
-            IDPart = info.IDPart;
+            return;
         }
+        carInfo = info;
+        IDPart = info.IDPart;
+        var c = info.color32;
+        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, info.tex);
+        isChangeSkin = true;
+        AddListPart(info);
+    }
+
+    /// <summary>Paints the vehicle directly: the colour by channel (0..1) and the decal, on every painted part.</summary>
+    public void ChangeCarInfo(float r, float g, float b, float a, Plaza.Engine.Render.Texture? texture)
+    {
+        _SkinColor = new Plaza.Engine.Math.Color(r, g, b, a);
+        _SkinTexture = texture;
+        if (body is { IsAlive: true } shell)
+        {
+            PaintChildren(shell);
+        }
+    }
+
+    /// <summary>Every child of <paramref name="parent"/> drawn with the car-paint material takes the vehicle's paint.</summary>
+    private void PaintChildren(Node parent)
+    {
+        foreach (var part in parent.Children)
+        {
+            var paint = part.GetComponent<MaterialsInstance>();
+            if (paint == null)
+            {
+                if (!HasCarPaint(part))
+                {
+                    continue;
+                }
+                paint = part.AddComponent<MaterialsInstance>();
+                paint.Init(MaterialsInstance.TYPE_CAR);
+            }
+            paint._Color = _SkinColor;
+            paint._Tex = _SkinTexture;
+            paint.ChangeSkin();
+        }
+    }
+
+    /// <summary>A part drawn with the car-paint material, which takes the vehicle's paint.</summary>
+    private static bool HasCarPaint(Node part)
+    {
+        foreach (var renderer in part.GetComponents<Plaza.Engine.Render.MeshRenderer>())
+        {
+            if (renderer.SharedMaterial?.Shader.Name == Plaza.Engine.Render.Shader.CarPaintName)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Seats a rider the server lists with the vehicle: at once, without a report.</summary>
@@ -109,6 +163,11 @@ public partial class CarObj
     {
         isShown = active;
         obj?.SetActive(active);
+        if (!active)
+        {
+            // A mod check cut short by the hiding runs again once the vehicle shows.
+            isLoading_Mod = false;
+        }
     }
 
     public void DestroyCar(bool isDestroy)
@@ -133,21 +192,96 @@ public partial class CarObj
     /// <summary>The velocity in the vehicle's own axes (z forward), metres per second.</summary>
     public Vector3 vLocal;
 
-    /// <summary>The vehicle's nitro; none for a vehicle without it.</summary>
-    public NitroInfo? _NitroInfo;
+    /// <summary>Top speed, acceleration, turn rate (degrees per second), brake and drag factors; the model's own where it sets them.</summary>
+    public float vmax = 15, va = 25, turn = 75, brake = 1.5f, drag = 0.5f;
 
-    /// <summary>The nitro fired and not yet spent by the physics.</summary>
+    /// <summary>The node carrying the visible model, which leans into drifts; none on a model without one.</summary>
+    public Node? body;
+
+    /// <summary>The wheels of the model, which spin and steer with the driving.</summary>
+    public readonly List<WheelCol> wheels = new();
+
+    /// <summary>The vehicle's nitro and body kit, brought by its parts; none without.</summary>
+    public Car_NitroInfo? _NitroInfo;
+    public Car_BodyKitInfo? _BodyKitInfo;
+
+    /// <summary>The nitro burns.</summary>
     public bool isNitroOn;
 
-    /// <summary>Fires the nitro when the vehicle has one and it is charged.</summary>
+    /// <summary>Seconds of fast driving collected toward the gauge, whether the nitro is ready, and its extra acceleration.</summary>
+    public float timeNitro, vaNitro;
+    public bool canNitro;
+
+    /// <summary>Set once the own throttle has been released: from then on a vehicle without throttle brakes.</summary>
+    public bool isBrake;
+
+    /// <summary>Degrees turned in the last step, the world velocity, and the visible wheels' spin and steering angle.</summary>
+    public float carTurn, wheelRota, wheelAngle;
+    public Vector3 velocity;
+
+    /// <summary>The top speed with the body kit: its race bonus on race maps, its city bonus elsewhere.</summary>
+    public float Get_Vmax() => vmax + (_BodyKitInfo is { } kit ? GameController.isMapRace ? kit.vMax_Race : kit.vMax_City : 0);
+
+    /// <summary>The acceleration with the body kit, as <see cref="Get_Vmax"/>.</summary>
+    public float Get_va() => va + (_BodyKitInfo is { } kit ? GameController.isMapRace ? kit.va_Race : kit.va_City : 0);
+
+    /// <summary>Fires the nitro when the vehicle has nitro equipment and its gauge is full.</summary>
     public void PushNitro()
     {
-        if (_NitroInfo is { IsCharged: true } nitro)
+        if (_NitroInfo is not { } nitro || !canNitro)
         {
-            nitro.fill = 0;
-            isNitroOn = true;
+            return;
+        }
+        timeNitro = 0;
+        canNitro = false;
+        isNitroOn = true;
+        GameCamera.instance?.SetCamNitroFOVCor(true);
+        if (obj is { IsAlive: true } model && model.GetComponent<CarDrive>() is { } drive)
+        {
+            drive.StartRoutine(drive.BurnNitro(nitro.duration));
         }
     }
+
+    /// <summary>
+    /// Takes the nitro equipment (or none): the gauge starts empty and not ready, its push is the equipment's, and
+    /// the own vehicle's nitro button shows only with equipment.
+    /// </summary>
+    public void SetUpNitro(Car_NitroInfo? nitro)
+    {
+        _NitroInfo = nitro;
+        timeNitro = 0;
+        vaNitro = nitro?.value ?? 0;
+        canNitro = false;
+        MyScreen.SetNitroFill(0);
+        if (isMe())
+        {
+            MyScreen.ShowNitroButton(nitro != null);
+        }
+    }
+
+    /// <summary>The body node, the wheels and the equipment the model brings, found once it is built.</summary>
+    private void FindParts(Node model)
+    {
+        body = model.FindChild(BodyNode);
+        wheels.Clear();
+        foreach (var child in model.Children)
+        {
+            if (child.GetComponent<WheelCol>() is { } wheel)
+            {
+                wheels.Add(wheel);
+            }
+        }
+        _BodyKitInfo = model.GetComponentInChildren<Car_BodyKitInfo>();
+        SetUpNitro(model.GetComponentInChildren<Car_NitroInfo>());
+    }
+
+    /// <summary>A vehicle of this id offers no seats; how near a player must come for the seats to be offered; the zone's tag.</summary>
+    public const int NoMenuCarId = -2;
+    public const float SeatZoneRadius = 2;
+    public const string TagActionItem = "ActionItem";
+
+    /// <summary>The model's node that carries its visible body.</summary>
+    public const string BodyNode = "body";
 
     /// <summary>The seat nodes of the model are named this and the seat index; seat 0 is the driver's.</summary>
     public const string SeatPrefix = "Seat_";
@@ -180,6 +314,15 @@ public partial class CarObj
         if (obj is { IsAlive: true } model)
         {
             model.GetOrAddComponent<CarDrive>().car = this;
+            FindParts(model);
+            CollectMounts();
+            AddPart_Default();
+            is_1stLoad = true;
+            if (IDCar != NoMenuCarId && model.FindChild(TriggerZones.ZONE_CAR) == null)
+            {
+                // Players beside the vehicle get its seats offered.
+                Load.addSphereCollider(model, TriggerZones.ZONE_CAR, new Vector3(0, 1, 0), SeatZoneRadius, TagActionItem, Load.TriggerLayer);
+            }
         }
     }
 
@@ -223,12 +366,21 @@ public partial class CarObj
             return false;
         }
         Out.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} set car seat in {1} seat: {2}  isSendSV:{3} ", ava.name, obj?.Name, seat, isSendSV));
-        foreach (var other in listPlayerSit)
+        for (int i = listPlayerSit.Count - 1; i >= 0; i--)
         {
-            if (other != ava && other.carSeat == seat && other.isMe)
+            var other = listPlayerSit[i];
+            if (other == ava || other.carSeat != seat)
+            {
+                continue;
+            }
+            if (other.isMe)
             {
                 return false;
             }
+            // Two riders in one seat: this client missed a change, so it asks for the vehicle again, and the seat
+            // is emptied for the newcomer rather than holding both.
+            ParkService.gI().Dynamic_Car(ParkService.DYNAMICCAR_ADD, IDCar, typeCar, Vector3.Zero);
+            SetOut(other, seat, false);
         }
         if (isSendSV && ava.isMe)
         {

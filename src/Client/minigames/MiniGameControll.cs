@@ -57,11 +57,55 @@ public static partial class MiniGameControll
         UDPcount = FastUDPcount;
         TypeGame = info.kind;
         SetOwner(info.owner);
-        (secondEndGame, secondStart, maxFinishPlayer, muctieu) = (info.secondEndGame, info.secondStart, info.maxFinishPlayer, info.muctieu);
-        (moveSpeed, jumpForce, swimSpeed, gravity) = (info.moveSpeed, info.jumpForce, info.swimSpeed, info.gravity);
+        SetInfoGame(info.secondEndGame, info.secondStart, info.maxFinishPlayer, info.muctieu);
+        SetSpeedMiniGame(info.moveSpeed, info.jumpForce, info.swimSpeed, info.gravity);
         isMapScore = info.isMapScore ?? isMapScore;
         arrPartTemp = info.arrPartTemp ?? arrPartTemp;
         isCanActionAfterDie = info.isCanActionAfterDie ?? isCanActionAfterDie;
+    }
+
+    /// <summary>The gravity of a game whose settings do not give one.</summary>
+    public const float DefaultGravity = 20;
+
+    /// <summary>The game's play and countdown seconds, how many may finish, and its goal.</summary>
+    public static void SetInfoGame(short playSeconds, byte countdownSeconds, byte finisherLimit, string goal)
+    {
+        (secondEndGame, secondStart, maxFinishPlayer, muctieu) = (playSeconds, countdownSeconds, finisherLimit, goal ?? "");
+    }
+
+    /// <summary>The movement values of the game's players.</summary>
+    public static void SetSpeedMiniGame(float move, float jump, float swim, float gravityValue)
+    {
+        (moveSpeed, jumpForce, swimSpeed, gravity) = (move, jump, swim, gravityValue);
+    }
+
+    /// <summary>
+    /// A computer racer of the race: made under the players when it is not on the map yet, else re-dressed; it
+    /// wears the known parts among <paramref name="parts"/>.
+    /// </summary>
+    public static Avatar3 SetRacerBot(int id, string name, sbyte gender, short[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var bot = Load.GetAvatar3(id);
+        if (bot == null)
+        {
+            bot = GameData.CreateAvatar(id, name, gender, true);
+            Load.listPlayer_New.Add(bot);
+        }
+        else
+        {
+            bot.name = name;
+            bot.DeleteAllPart();
+        }
+        foreach (short part in parts)
+        {
+            if (GameData.getPart(part) is { } info)
+            {
+                bot.AddPart(new PartObj(info, 0), true);
+            }
+        }
+        bot.LoadPart();
+        return bot;
     }
 
     /// <summary>The player who simulates the obstacles from now on.</summary>

@@ -72,10 +72,10 @@ public class UIMiniGame : Behaviour
         second = seconds;
     }
 
-    /// <summary>The timer shows the race time (when a timer is set at all).</summary>
+    /// <summary>The timer shows the race time, counted by the map's race clock.</summary>
     public void SetRaceTime(float unused)
     {
-        if (ObjBgTime == null || second == -1)
+        if (ObjBgTime == null)
         {
             return;
         }

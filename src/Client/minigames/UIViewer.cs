@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 
@@ -129,6 +130,64 @@ public sealed class UIViewer : Behaviour
             Txt_TC.Text = MyTT.rank + " " + rank.ToString(CultureInfo.InvariantCulture);
         }
         Later(ResultSeconds, () => ShowUI(true, false));
+    }
+
+    /// <summary>Time shown for a race the server counted as lost.</summary>
+    public const float LostTime = -1;
+
+    /// <summary>Seconds before the catcher over a timed result lets a tap close it.</summary>
+    public const float TimeResultSeconds = 1;
+
+    /// <summary>
+    /// A timed result (a race): finished with the time, or lost (time −1) with the race time run so far, each with
+    /// the map's record; then the buttons, or a catcher whose tap closes the panel.
+    /// </summary>
+    public void ShowUIResultTime(bool show, float time, float record, bool buttons)
+    {
+        Find();
+        isTime = true;
+        if (!show)
+        {
+            ShowUI(false, buttons);
+            return;
+        }
+        btn_OutSide?.SetActive(false);
+        Node.SetActive(true);
+        BgResult?.SetActive(true);
+        BgBtn?.SetActive(false);
+        SetJoystick(false);
+        Txt_TC?.Node.SetActive(false);
+        Txt_TB?.Node.SetActive(false);
+        bool lost = time == LostTime;
+        if (texture_BgResult != null)
+        {
+            texture_BgResult.Color = lost ? UIViewerTemplate.Failure : UIViewerTemplate.Success;
+        }
+        if (Txt_HT != null)
+        {
+            Txt_HT.Node.SetActive(true);
+            Txt_HT.Text = lost ? MyTT.thatbai : MyTT.hoanthanh;
+        }
+        float shown = lost ? GameController.instance?.timeRace ?? 0 : time;
+        if (Txt_NewTime != null)
+        {
+            Txt_NewTime.Node.SetActive(true);
+            Txt_NewTime.Text = UIMiniGame.FormatRace(shown) + "ms";
+            Txt_NewTime.Color = lost ? Color.Red : Color.Green;
+        }
+        if (Txt_KyLuc != null)
+        {
+            Txt_KyLuc.Node.SetActive(true);
+            Txt_KyLuc.Text = MyTT.kyluc + ": " + UIMiniGame.FormatRace(record) + "ms";
+        }
+        if (buttons)
+        {
+            Later(ResultSeconds, () => ShowUI(true, false));
+        }
+        else
+        {
+            Later(TimeResultSeconds, () => btn_OutSide?.SetActive(true));
+        }
     }
 
     /// <summary>The button state of the panel, or the panel hidden.</summary>

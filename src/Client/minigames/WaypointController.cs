@@ -1,18 +1,22 @@
 using System.Globalization;
-using System.Numerics;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
 /// <summary>
-/// A race checkpoint under the map's "Waypoint" node. Its name gives its line and its id ("1_0": line 1,
-/// checkpoint 0); a timed checkpoint shows only while it is the next to reach.
+/// A race checkpoint under the map's "Waypoint" node. Its name is a number, line × 1000 + id ("1002": line 1,
+/// checkpoint 2); a timed checkpoint shows only while it is the next to reach, and a timed start line (id 0) holds
+/// the start points "pos_N" of the racers.
 /// </summary>
 public sealed class WaypointController : Behaviour
 {
-    /// <summary>Sideways distance between two racers' start points at a checkpoint.</summary>
-    public const float StartSpacing = 1.5f;
+    /// <summary>A checkpoint's name is its line times this plus its id.</summary>
+    public const int LineFactor = 1000;
 
+    /// <summary>The child that marks where a racer passing the checkpoint is put back.</summary>
+    public const string PosName = "pos";
+
+    public int idName;
     public byte idLine;
     public short id;
     public bool isTime;
@@ -20,16 +24,40 @@ public sealed class WaypointController : Behaviour
     /// <summary>Passing this checkpoint finishes the race.</summary>
     public bool isFinish;
 
-    /// <summary>Reads the line and the id from the object's name; a name without them leaves line 0, id 0.</summary>
+    /// <summary>The point of the checkpoint; none when it has none.</summary>
+    public Node? transPos;
+
+    /// <summary>The start points of a timed start line, in node order; empty elsewhere.</summary>
+    public readonly List<Node> ListPos = new();
+
+    /// <summary>
+    /// Reads the line and the id from the object's name (line 0, id 0 for a name that is no positive number) and
+    /// collects the checkpoint's point and, on a timed start line, its start points.
+    /// </summary>
     public void SetInfo()
     {
-        string[] parts = Node.Name.Split('_');
-        if (parts.Length >= 2
-            && byte.TryParse(parts[^2], NumberStyles.Integer, CultureInfo.InvariantCulture, out byte line)
-            && short.TryParse(parts[^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out short number))
+        idName = int.TryParse(Node.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        idLine = 0;
+        id = 0;
+        if (idName > 0)
         {
-            idLine = line;
-            id = number;
+            idLine = (byte)(idName / LineFactor);
+            // The id keeps its whole remainder: a course may have more than 255 checkpoints on a line.
+            id = (short)(idName % LineFactor);
+        }
+        Out.Log(idName.ToString(CultureInfo.InvariantCulture) + ">>>WaypointController:" + idLine.ToString(CultureInfo.InvariantCulture) + "  " + id.ToString(CultureInfo.InvariantCulture));
+        transPos = Node.FindChild(PosName);
+        ListPos.Clear();
+        if (id == 0 && isTime)
+        {
+            foreach (var child in Node.Children)
+            {
+                if (child.Name.StartsWith(SpawnPrefix, StringComparison.Ordinal))
+                {
+                    ListPos.Add(child);
+                }
+            }
+            transPos ??= ListPos.Count > 0 ? ListPos[0] : null;
         }
     }
 
@@ -82,28 +110,31 @@ public sealed class WaypointController : Behaviour
     /// The start point node of racer <paramref name="index"/>: named for it, else the first; −1 takes the first with
     /// no car parked on it; none on a checkpoint without start points or for another negative index.
     /// </summary>
-    public Node? GetSpawn(sbyte index)
+    public Node? GetPosEmpty(sbyte index)
     {
-        Node? first = null;
-        foreach (var child in Node.Children)
+        if (ListPos.Count == 0 || index < -1)
         {
-            if (!child.Name.StartsWith(SpawnPrefix, StringComparison.Ordinal))
+            return null;
+        }
+        if (index == -1)
+        {
+            foreach (var pos in ListPos)
             {
-                continue;
+                if (pos.ChildCount == 0)
+                {
+                    return pos;
+                }
             }
-            first ??= child;
-            if (index == -1 ? child.ChildCount == 0 : child.Name == SpawnPrefix + index.ToString(CultureInfo.InvariantCulture))
+            return null;
+        }
+        string name = SpawnPrefix + index.ToString(CultureInfo.InvariantCulture);
+        foreach (var pos in ListPos)
+        {
+            if (pos.Name == name)
             {
-                return child;
+                return pos;
             }
         }
-        return index < 0 ? null : first;
-    }
-
-    /// <summary>The start point of the racer at <paramref name="position"/>: side by side across the checkpoint.</summary>
-    public Vector3 GetPosEmpty(sbyte position)
-    {
-        float side = (position % 2 == 0 ? 1 : -1) * ((position + 1) / 2) * StartSpacing;
-        return Node.Position + Node.Right * side;
+        return ListPos[0];
     }
 }

@@ -114,7 +114,7 @@ public partial class InventoryScr
             var merged = listCarInfo != null ? new List<CarInfo>(listCarInfo) : new List<CarInfo>();
             foreach (var car in cars)
             {
-                int at = merged.FindIndex(c => c.idCar == car.idCar);
+                int at = merged.FindIndex(c => c.IDCar == car.IDCar);
                 if (at >= 0)
                 {
                     merged[at] = car;

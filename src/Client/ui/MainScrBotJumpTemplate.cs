@@ -53,8 +53,8 @@ public static class MainScrBotJumpTemplate
                         g.angleView = ActionSlotDegrees * g.maxCount;
                         g.angleStart = -MathF.PI;
                     }),
-                RoundJump(Car).Add(Arc(BtnDrift, "Drift"), Arc(BtnOut, "Out"),
-                    Arc(BtnNitro, "N2O").Add(
+                RoundJump(Car).Add(Arc(BtnDrift, "Drift").With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.DRIFT), Arc(BtnOut, "Out"),
+                    Arc(BtnNitro, "N2O").With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.NITRO).Add(
                         Ui.Image("FillArea", UiTheme.Circle, UiTheme.WarningColor).Stretch(8, 8, 8, 8).Fill(Plaza.Engine.Ui.FillMethod.Radial360, 0f).Raycast(false),
                         Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false)))
                     .With<CircleSortEditor>(g =>

@@ -131,6 +131,9 @@ public partial class MyScreen
         }
     }
 
+    /// <summary>Shows or hides the nitro button of the driving controls.</summary>
+    public static void ShowNitroButton(bool show) => MainScrButton.Show(btnNitro, show);
+
     /// <summary>The nitro button fires the nitro of the vehicle the player sits in.</summary>
     public static void BtnNitro_Clk()
     {

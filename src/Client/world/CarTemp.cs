@@ -12,5 +12,5 @@ public class CarTemp
     public readonly List<Point> listPlayer = new();
 
     /// <summary>The car's id: its record's, or its vehicle's while it has no record (−1 neither).</summary>
-    public int IDCar => carInfo?.idCar ?? carObj?.IDCar ?? -1;
+    public int IDCar => carInfo?.IDCar ?? carObj?.IDCar ?? -1;
 }

@@ -147,6 +147,24 @@ public sealed partial class GameController
         timeRace = 0;
         isCountTimeRace = false;
         txtRace = "";
+        if (!show)
+        {
+            return;
+        }
+        // The race shows on the mini-game display: its clock, no finishers, no top rank, the goal of reaching the finish.
+        if (MiniGameControll.uiMiniGame is not { IsAlive: true })
+        {
+            MiniGameControll.LoadUI();
+        }
+        if (MiniGameControll.uiMiniGame is not { } hud)
+        {
+            return;
+        }
+        MiniGameControll.SetActiveUI(true);
+        hud.SetPlayerFinish(0, -1);
+        hud.ObjBgTop?.SetActive(false);
+        hud.SetGoalContent(MyTT.vedich.ToUpperInvariant());
+        hud.SetRaceTime(0);
     }
 
     /// <summary>

@@ -156,7 +156,7 @@ public sealed partial class GameController
 
     /// <summary>
     /// The server calls the own player to the start: off any pet, the checkpoints of the racing line hidden but the
-    /// first, the own avatar at its start point for its position and, with its race car, ready to race.
+    /// first, the own avatar, with its race car, ready to race at its start point for its position.
     /// </summary>
     public static void SetRaceReady(sbyte position)
     {
@@ -177,18 +177,7 @@ public sealed partial class GameController
             return;
         }
         first.SetTouch(true);
-        if (own == null)
-        {
-            return;
-        }
-        if (first.GetSpawn(position) is { } spawn)
-        {
-            own.SetPosition(spawn.Position);
-            own.SetStateRace(Avatar3.StateRace.READY, true, spawn);
-            return;
-        }
-        own.SetPosition(first.GetPosEmpty(position));
-        own.SetStateRace(Avatar3.StateRace.READY, true, null);
+        own?.SetStateRace(Avatar3.StateRace.READY, true, first.GetPosEmpty(position));
     }
 
     /// <summary>The own race result and the map's record.</summary>
@@ -256,7 +245,7 @@ public sealed partial class GameController
                 yield break;
             }
             var model = Node.Instantiate(template, CarObj.Holder());
-            model.Name = "Dynamic_Car_" + info.IDPart + "_" + info.idCar;
+            model.Name = "Dynamic_Car_" + info.IDPart + "_" + info.IDCar;
             model.SetActive(true);
             built.carObj ??= new CarObj();
             built.carObj.obj = model;

@@ -155,6 +155,8 @@ public static partial class Load
             return;
         }
         ListCarObj.Add(car);
+        // The vehicle has come: a later miss of it may ask again at once.
+        ParkService.carRequests.Answered(car.IDCar);
         Out.LogError(">>> Add_ListCar:  idcar: " + car.IDCar + " IDPart: " + car.carInfo?.IDPart + " ListCarObj.Count:" + ListCarObj.Count);
     }
 
@@ -211,7 +213,7 @@ public static partial class Load
         {
             return;
         }
-        if (Canvas.avatar3 is { } own && car.carInfo != null && car.carInfo.idCar == own.ID && vehicle.obj != null)
+        if (Canvas.avatar3 is { } own && car.carInfo != null && car.carInfo.IDCar == own.ID && vehicle.obj != null)
         {
             ResGame.RemoveChiDuong(vehicle.obj);
         }

@@ -19,6 +19,9 @@ public static class RaceBoardTemplate
     public const string Content = "Top/Viewport/Content";
     public const int TopRows = 3;
 
+    /// <summary>The rows of the scrolling list; three show at a time, the fourth comes up from below.</summary>
+    public const int ListRows = 4;
+
     public static Node Build()
     {
         var board = new Node(Name);
@@ -33,8 +36,13 @@ public static class RaceBoardTemplate
         }
         var viewport = new Node("Viewport", top) { LocalPosition = new Vector3(0, 0.75f, 0) };
         var content = new Node("Content", viewport);
+        for (int i = 0; i < ListRows; i++)
+        {
+            var row = new Node("Row_" + i, content);
+            var label = new Node("Text", row);
+            row.AddComponent<RaceRankerItem>().text = Text(label, 0.17f, new Color(0.85f, 0.9f, 1f, 1f));
+        }
         var list = content.AddComponent<AutoScrollUp>();
-        list.text = Text(content, 0.17f, new Color(0.85f, 0.9f, 1f, 1f));
         list.viewPort = viewport;
         return board;
     }

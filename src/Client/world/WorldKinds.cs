@@ -24,5 +24,11 @@ public static class WorldKinds
         kinds.Register<BoxCollider>(nameof(BoxCollider), nameof(BoxCollider.Center), nameof(BoxCollider.Size), nameof(BoxCollider.IsTrigger));
         kinds.Register<HingeJoint>(nameof(HingeJoint), nameof(HingeJoint.Anchor), nameof(HingeJoint.Axis), nameof(HingeJoint.UseLimits),
             nameof(HingeJoint.MinAngle), nameof(HingeJoint.MaxAngle));
+        // Vehicles bring their wheels and the equipment of their parts.
+        kinds.Register<WheelCol>(nameof(WheelCol), nameof(WheelCol.radius), nameof(WheelCol.maxSuspension), nameof(WheelCol.spring), nameof(WheelCol.damper),
+            nameof(WheelCol.isAddParticle), nameof(WheelCol.test));
+        kinds.Register<Car_NitroInfo>(nameof(Car_NitroInfo), nameof(Car_NitroInfo.timeMax), nameof(Car_NitroInfo.value), nameof(Car_NitroInfo.duration));
+        kinds.Register<Car_BodyKitInfo>(nameof(Car_BodyKitInfo), nameof(Car_BodyKitInfo.vMax_City), nameof(Car_BodyKitInfo.vMax_Race),
+            nameof(Car_BodyKitInfo.va_City), nameof(Car_BodyKitInfo.va_Race));
     }
 }

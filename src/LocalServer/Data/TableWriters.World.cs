@@ -296,7 +296,8 @@ internal static partial class TableWriters
         }
 
         var car = catalog.Cars[0].Id;
-        var kit = string.Join(',', catalog.Parts.Where(p => p.Slot is 32 or 37).Select(p => p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // The car comes with the first body kit and the first wheels; the other kits and wheels are its mods.
+        var kit = string.Join(',', new[] { 32, 37 }.Select(slot => catalog.Parts.First(p => p.Slot == slot).Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         w.WriteByte(1).WriteShort(car).WriteUtf(kit);
         string[] clanTabs = ["Home", "Quests", "To-do", "Requests", "Ranking", "Chat"];
         w.WriteByte(clanTabs.Length);

@@ -25,6 +25,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The park map the player stood on last, where it returns from a house or the farm.</summary>
     public short LastParkMap { get; set; } = Data.DemoCatalog.DefaultMapId;
 
+    /// <summary>The last race gate the player passed in its race, where a reset puts it back; none outside a race.</summary>
+    public short? RaceGate { get; set; }
+
     /// <summary>Which of the map's parallel instances (areas) the player is in.</summary>
     public short Area { get; set; }
 

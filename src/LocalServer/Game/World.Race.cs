@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
+using Plaza.LocalServer.Storage;
 
 namespace Plaza.LocalServer.Game;
 
@@ -53,12 +54,17 @@ internal sealed partial class World
         ];
     }
 
-    /// <summary>The ranking of the race map, best first.</summary>
+    /// <summary>The coins a finished race pays, and what a new best adds to them.</summary>
+    public const int RaceFinishCoins = 30, RaceBestCoins = 70;
+
+    /// <summary>The ranking of the race map, best first: the players' stored bests among the server's own racers' times.</summary>
     public IReadOnlyList<RaceRecord> Ranking()
     {
+        var stored = accounts.RaceRecords(RaceMap, RankingSize);
         lock (_lock)
         {
-            return [.. _raceRecords.OrderBy(r => r.Seconds).ThenBy(r => r.PlayerId).Take(RankingSize)];
+            return [.. _raceRecords.Concat(stored.Select(r => new RaceRecord(r.PlayerId, (short)r.Gender, r.Name, r.Seconds)))
+                .OrderBy(r => r.Seconds).ThenBy(r => r.PlayerId).Take(RankingSize)];
         }
     }
 
@@ -186,6 +192,7 @@ internal sealed partial class World
     public async Task PassGateAsync(OnlinePlayer player, byte line, short gate)
     {
         sbyte spawn;
+        var passed = false;
         lock (_lock)
         {
             if (player.MapId != RaceMap || line != RaceLine)
@@ -195,15 +202,31 @@ internal sealed partial class World
 
             if (_runs.TryGetValue(player.Id, out var run))
             {
-                if (run.StartedAt != null && gate == run.NextGate)
+                if (run.StartedAt == null || gate != run.NextGate)
                 {
-                    run.NextGate++;
+                    return;
                 }
 
+                run.NextGate++;
+                passed = true;
+            }
+            else if (gate != 0)
+            {
                 return;
             }
+        }
 
-            if (gate != 0)
+        if (passed)
+        {
+            // The gate is saved for the racer: a reset puts it back there, and everyone's client knows it.
+            player.RaceGate = gate;
+            await TellMapAsync(player, WaypointMessage.WriteSaved(player.Id, line, gate)).ConfigureAwait(false);
+            return;
+        }
+
+        lock (_lock)
+        {
+            if (_runs.ContainsKey(player.Id))
             {
                 return;
             }
@@ -234,6 +257,8 @@ internal sealed partial class World
         }
 
         log.Info($"[Game] player {player.Id} called to start point {spawn}");
+        player.RaceGate = null;
+        await SetUpRaceAsync(player, spawn).ConfigureAwait(false);
         await player.Connection.SendAsync(RaceTimeMessage.WriteReady(spawn)).ConfigureAwait(false);
         // The racer's own client seats it; the others see it take the driver's seat of its car.
         await RelayToMapAsync(player, CarSeatMessage.Write(player.Id, player.Id, 0)).ConfigureAwait(false);
@@ -244,22 +269,26 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            if (player.MapId == RaceMap && _runs.TryGetValue(player.Id, out var run) && run.StartedAt == null)
+            if (player.MapId != RaceMap || !_runs.TryGetValue(player.Id, out var run) || run.StartedAt != null)
             {
-                run.StartedAt = Uptime;
+                return;
             }
+
+            run.StartedAt = Uptime;
         }
+
+        StartBotHeat(player);
     }
 
     /// <summary>
     /// A finished race: taken only from a race the server saw start with every gate passed in order, within what it
-    /// measured, and not faster than the course allows. The racer gets its result and the map's record; a better
-    /// time replaces the player's own, and everyone on the map gets the new board.
+    /// measured, and not faster than the course allows. A race past the map's limit is lost: the racer gets −1 and
+    /// nothing is stored. Otherwise the race pays its coins with the time kept when it is the player's best, and the
+    /// racer gets its result and the map's record; a new best sends everyone on the map the new board.
     /// </summary>
     public async Task<bool> FinishRaceAsync(OnlinePlayer player, double seconds)
     {
-        List<OnlinePlayer>? audience = null;
-        double record;
+        var lost = false;
         lock (_lock)
         {
             if (player.MapId != RaceMap || !_runs.Remove(player.Id, out var run) || run.StartedAt is not { } started)
@@ -267,37 +296,48 @@ internal sealed partial class World
                 return false;
             }
 
-            if (run.NextGate < RaceGates)
+            player.RaceGate = null;
+            var measured = Uptime - started;
+            if (seconds > RaceLimitSeconds && seconds <= (measured + RaceSlack).TotalSeconds)
+            {
+                log.Info($"[Game] player {player.Id} ran out of time after {seconds}s");
+                lost = true;
+            }
+            else if (run.NextGate < RaceGates)
             {
                 log.Info($"[Game] player {player.Id} finished a race having passed {run.NextGate - 1} of {RaceGates - 1} gates; refused");
                 return false;
             }
-
-            var measured = Uptime - started;
-            if (seconds < FastestRace.TotalSeconds || seconds > (measured + RaceSlack).TotalSeconds)
+            else if (seconds < FastestRace.TotalSeconds || seconds > (measured + RaceSlack).TotalSeconds)
             {
                 log.Info($"[Game] player {player.Id} claimed a race of {seconds}s after {measured.TotalSeconds:F1}s; refused");
                 return false;
             }
+        }
 
-            var own = _raceRecords.FindIndex(r => r.PlayerId == player.Id);
-            if (own < 0 || _raceRecords[own].Seconds > seconds)
+        if (lost)
+        {
+            await player.Connection.SendAsync(RaceTimeMessage.WriteResult(LostRace, RecordTime())).ConfigureAwait(false);
+            return false;
+        }
+
+        if (accounts.RecordRace(player.Id, RaceMap, seconds, RaceFinishCoins, RaceBestCoins, clock.GetUtcNow()) is not var (record, best))
+        {
+            log.Info($"[Game] the race of player {player.Id} could not be stored");
+            return false;
+        }
+
+        var coins = RaceFinishCoins + (best ? RaceBestCoins : 0);
+        await player.Connection.SendAsync(RaceTimeMessage.WriteResult(seconds, RecordTime())).ConfigureAwait(false);
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, record)).ConfigureAwait(false);
+        if (best)
+        {
+            List<OnlinePlayer> audience;
+            lock (_lock)
             {
-                if (own >= 0)
-                {
-                    _raceRecords.RemoveAt(own);
-                }
-
-                _raceRecords.Add(new(player.Id, (short)player.Gender, player.Name, seconds));
                 audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
             }
 
-            record = _raceRecords.Min(r => r.Seconds);
-        }
-
-        await player.Connection.SendAsync(RaceTimeMessage.WriteResult(seconds, record)).ConfigureAwait(false);
-        if (audience != null)
-        {
             await SendAllAsync(audience, RaceTimeMessage.WriteRanking(Ranking())).ConfigureAwait(false);
             // A new best of the player bursts into confetti on the racer, for everyone on the map to see.
             await SendAllAsync(audience, DynamicParticleMessage.WritePlace(DynamicParticleMessage.Unlisted, EffectPackages.Confetti,
@@ -306,4 +346,17 @@ internal sealed partial class World
 
         return true;
     }
+
+    /// <summary>Where a racer saved at <paramref name="gate"/> is put back: on the gate's line, in hundredths.</summary>
+    private static (int X, int Y, int Z) GateSpot(short gate)
+    {
+        var at = ParkMaps.RaceCourse[Math.Clamp((int)gate, 0, ParkMaps.RaceCourse.Length - 1)];
+        return ((int)MathF.Round(at.X * 100), (int)MathF.Round(at.Y * 100), (int)MathF.Round(at.Z * 100));
+    }
+
+    /// <summary>The time a lost race is answered with.</summary>
+    public const double LostRace = -1;
+
+    /// <summary>The best time of the race map.</summary>
+    private double RecordTime() => Ranking().Min(r => r.Seconds);
 }

@@ -441,7 +441,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     /// <summary>Puts the player back on a spawn spot of its map; everyone on the map, the player included, is told.</summary>
     public Task ResetToSpawnAsync(OnlinePlayer player) =>
-        ResetAsync(player, (map, others) => SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]));
+        ResetAsync(player, (map, others) => player.RaceGate is { } gate && map.Id == RaceMap
+            ? GateSpot(gate)
+            : SpawnSpots.Choose(map, [.. others.Select(o => o.Position)]));
 
     /// <summary>Hundredths below a map's floor past which a position is a fall, not a place to stand.</summary>
     public const int FallDepth = -1000;

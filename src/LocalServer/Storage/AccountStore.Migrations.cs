@@ -43,6 +43,7 @@ public sealed partial class AccountStore
         s => s.CreateIncubatorTable(),
         s => s.CreateArcadeTable(),
         s => s.AddBrokenColumn(),
+        s => s.CreateRaceTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

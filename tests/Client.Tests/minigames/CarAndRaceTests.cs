@@ -70,6 +70,23 @@ public sealed class CarAndRaceTests : MovementScene
     }
 
     [Fact]
+    public void A_seat_another_players_avatar_holds_is_emptied_for_the_new_rider_and_the_car_asked_for_again()
+    {
+        var car = Car(4, Vector3.Zero);
+        var first = Remote(4);
+        var second = Remote(5);
+        car.SetIn(first, 0, false, true);
+        NetworkState.Sent(Session.Game);
+
+        Assert.True(car.SetIn(second, 0, false, true));
+
+        Assert.Equal([second], car.listPlayerSit);
+        Assert.Same(second, car.avaDriver);
+        Assert.Equal((false, -1), (first.isIncar, first.carSeat));
+        Assert.Single(Sent(Cmd_Message.DYNAMIC_CAR));
+    }
+
+    [Fact]
     public void A_pet_rider_is_not_seated_and_another_players_driver_leaves_the_car_to_its_replay()
     {
         var car = Car(4, Vector3.Zero);
@@ -85,7 +102,7 @@ public sealed class CarAndRaceTests : MovementScene
     }
 
     [Fact]
-    public void Holding_the_keys_drives_forward_turns_while_moving_and_a_wall_ahead_stops_the_car()
+    public void Holding_the_keys_drives_forward_turns_and_a_wall_ahead_stops_the_car()
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
         Box(new Vector3(0, 1, 40), new Vector3(20, 2, 1), layer: CarDrive.WallLayer);
@@ -99,7 +116,7 @@ public sealed class CarAndRaceTests : MovementScene
         Assert.InRange(moved.Z, 8, 30);
         Assert.Equal(0, moved.X, 3);
         Assert.Equal(0, moved.Y, 3);
-        Assert.InRange(car.vLocal.Z, 10, CarDrive.vmax);
+        Assert.InRange(car.vLocal.Z, 10, car.vmax);
         // The rider stays on its seat as the car goes.
         Assert.Equal(car.SeatNode(0)!.Position, me.GetPosition());
 
@@ -110,12 +127,145 @@ public sealed class CarAndRaceTests : MovementScene
         host.KeyUp(Key.W);
         car.obj.Position = new Vector3(0, 0, 0);
         host.KeyDown(Key.D);
-        Run(1);
-        Assert.Equal(0, car.obj.EulerAngles.Y, 3);
         host.KeyDown(Key.W);
         Run(1);
-        Assert.InRange(car.obj.EulerAngles.Y, 20, 90);
+        Assert.InRange(car.obj.EulerAngles.Y, 60, 90);
         Assert.True(car.obj.Position.X > 0);
+    }
+
+    public static TheoryData<string, float, bool, float, float> Speeds => new()
+    {
+        // Throttle held from rest for the seconds given, with the nitro burning or not: the forward speed it settles at.
+        { "full throttle", 1, false, 10, 15 },
+        { "full throttle with nitro", 1, true, 20, 15 + 8 / 0.5f },
+        { "full reverse", -1, false, 10, -15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void Throttle_settles_the_forward_speed_at_the_top_speed_and_nitro_adds_its_push_over_the_drag(string what, float acc, bool nitro, float seconds, float expected)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+        var car = Car(4, Vector3.Zero);
+        car.SetKinematic(false);
+        car.vaNitro = 8;
+        car.isNitroOn = nitro;
+        var drive = car.obj!.GetComponent<CarDrive>()!;
+        float top = 0;
+        for (int i = 0; i < seconds / 0.02f; i++)
+        {
+            drive.acc = acc;
+            drive.Drive(0.02f);
+            top = MathF.Max(top, MathF.Abs(car.vLocal.Z));
+        }
+
+        Assert.Equal(expected, car.vLocal.Z, 1);
+        Assert.True(top <= MathF.Abs(expected) + 0.01f, what + " overshot to " + top);
+    }
+
+    [Fact]
+    public void Without_throttle_a_car_brakes_by_its_brake_factor_once_released_and_comes_to_rest_when_slow()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+        var car = Car(4, Vector3.Zero);
+        car.SetKinematic(false);
+        var drive = car.obj!.GetComponent<CarDrive>()!;
+        car.vLocal = new Vector3(0, 0, 10);
+
+        drive.Drive(0.02f);
+        // Until the own throttle has once been released it coasts.
+        Assert.Equal(10, car.vLocal.Z, 3);
+        car.isBrake = true;
+        drive.Drive(0.02f);
+        Assert.Equal(10 * (1 - 1.5f * 0.02f), car.vLocal.Z, 3);
+
+        car.vLocal = new Vector3(0.3f, 0, 0.8f);
+        drive.Drive(0.02f);
+        Assert.Equal(Vector3.Zero, car.vLocal);
+    }
+
+    [Fact]
+    public void Drifting_left_steers_twice_as_hard_and_leans_the_body_until_the_drift_key_is_let_go()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+        var me = Own(new Vector3(3, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        var body = new Node(CarObj.BodyNode, car.obj);
+        car.Attach();
+        car.SetIn(me, 0, false, true);
+        var drive = car.obj!.GetComponent<CarDrive>()!;
+
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.A);
+        host.KeyDown(Key.LeftShift);
+        Run(4);
+        Assert.Equal(1, car.drifting);
+        Assert.Equal(-2, drive.steer);
+        Assert.Equal(-20, MyMath.SubAngle(0, body.LocalEulerAngles.Y), 0);
+
+        host.KeyUp(Key.LeftShift);
+        Run(4);
+        Assert.Equal(0, car.drifting);
+        Assert.Equal(0, MyMath.SubAngle(0, body.LocalEulerAngles.Y), 0);
+    }
+
+    [Fact]
+    public void The_nitro_gauge_fills_only_above_its_speed_and_faster_with_the_drift_button_then_a_shot_burns_out()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+        var me = Own(new Vector3(3, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        var nitro = new Node(CarObj.BodyNode, car.obj).AddComponent<Car_NitroInfo>();
+        (nitro.timeMax, nitro.value, nitro.duration) = (4, 6, 1);
+        car.Attach();
+        car.SetIn(me, 0, false, true);
+        var drive = car.obj!.GetComponent<CarDrive>()!;
+        Assert.Equal(6, car.vaNitro);
+
+        car.vLocal = new Vector3(0, 0, 2);
+        drive.UpdNitro(1);
+        Assert.Equal(0, car.timeNitro);
+        car.vLocal = new Vector3(0, 0, 5);
+        drive.UpdNitro(1);
+        car.isDrifting = true;
+        drive.UpdNitro(1);
+        Assert.Equal(2.5f, car.timeNitro, 3);
+        Assert.False(car.canNitro);
+        car.PushNitro();
+        Assert.False(car.isNitroOn);
+
+        drive.UpdNitro(1);
+        Assert.True(car.canNitro);
+        car.PushNitro();
+        Assert.True(car.isNitroOn);
+        Assert.Equal((0, false), (car.timeNitro, car.canNitro));
+        host.StepSeconds(1.2f);
+        Assert.False(car.isNitroOn);
+    }
+
+    [Fact]
+    public void A_car_record_paints_the_painted_parts_of_the_body_and_leaves_the_trim_as_it_is()
+    {
+        var car = Car(4, Vector3.Zero, attach: false);
+        var body = new Node(CarObj.BodyNode, car.obj);
+        var paint = new Node("paint", body).AddComponent<Plaza.Engine.Render.MeshRenderer>();
+        paint.SharedMaterial = new Plaza.Engine.Render.Material(Plaza.Engine.Render.Shader.CarPaintName);
+        var trim = new Node("Model", body).AddComponent<Plaza.Engine.Render.MeshRenderer>();
+        trim.SharedMaterial = new Plaza.Engine.Render.Material(Plaza.Engine.Render.Shader.LitToonName);
+        car.Attach();
+        var record = new CarInfo(4) { IDPart = 15 };
+        record.SetInfo(unchecked((int)0xFF3366CC), -1);
+        record.SetInfo(-1, -1);
+
+        car.SetCarInfo(record);
+
+        var c = paint.Material!.Color;
+        Assert.Equal((0x33 / 255f, 0x66 / 255f, 0xCC / 255f, 1f), (c.R, c.G, c.B, c.A));
+        Assert.Equal(Plaza.Engine.Math.Color.White, trim.Material!.Color);
+        Assert.Equal((short)-1, record.idDecal);
+        Assert.Same(record, car.carInfo);
+        car.SetCarInfo(null);
+        Assert.Same(record, car.carInfo);
     }
 
     [Fact]
@@ -172,7 +322,7 @@ public sealed class CarAndRaceTests : MovementScene
         var hold = new Node(GameController.WaypointNode, GameController.mapObject);
         for (int i = 0; i < gates; i++)
         {
-            var gate = new Node("1_" + i, hold) { Position = new Vector3(0, 0, 10 * i) };
+            var gate = new Node((1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), hold) { Position = new Vector3(0, 0, 10 * i) };
             var point = gate.AddComponent<WaypointController>();
             point.isTime = true;
             point.isFinish = i == gates - 1;
@@ -227,7 +377,7 @@ public sealed class CarAndRaceTests : MovementScene
         var main = new Node("MainScr", host.World);
         Main.ObjMainScr = main;
         UICountDownTemplate.Build().Node.SetParent(main, false);
-        var spawn = GameController.FindWaypoint(1, 0)!.GetSpawn(0)!;
+        var spawn = GameController.FindWaypoint(1, 0)!.GetPosEmpty(0)!;
 
         me.SetStateRace(Avatar3.StateRace.READY, true, spawn);
 
@@ -254,15 +404,17 @@ public sealed class CarAndRaceTests : MovementScene
     [InlineData(-2, null)]
     public void A_start_point_is_the_named_one_the_first_or_for_minus_one_the_first_free(sbyte index, string? expected)
     {
-        var gate = new Node("1_0", host.World);
+        var gate = new Node("1000", host.World);
         var point = gate.AddComponent<WaypointController>();
+        point.isTime = true;
         for (int i = 0; i < 3; i++)
         {
             new Node(WaypointController.SpawnPrefix + i, gate);
         }
         // A car parked on the first start point takes it.
         new Node("car", gate.FindChild("pos_0"));
+        point.SetInfo();
 
-        Assert.Equal(expected, point.GetSpawn(index)?.Name);
+        Assert.Equal(expected, point.GetPosEmpty(index)?.Name);
     }
 }

@@ -184,6 +184,39 @@ public sealed class CarSyncTests : MovementScene
     }
 
     [Fact]
+    public void Past_three_queued_segments_the_replay_goes_for_the_newest_move()
+    {
+        var car = Car(4, Vector3.Zero, attach: false);
+        for (int k = 1; k <= 4; k++)
+        {
+            car.SetMove(new Vector3(k, 0, 0), Vector3.Zero, 0, 20, 0, Vector3.Zero);
+        }
+
+        Assert.Equal(new Vector3(4, 0, 0), Assert.Single(car.posToList).pos);
+    }
+
+    [Fact]
+    public void Relays_of_an_unknown_car_ask_the_server_for_it_once_until_it_comes()
+    {
+        Load.ListCarObj.Clear();
+        ParkService.carRequests.Clear();
+        Canvas.avatar3 = new Avatar3 { ID = 9 };
+        Load.listPlayer_New.Add(new Avatar3 { ID = 4 });
+        ParkService.gI().CarMove(4, Vector3.Zero, Vector3.Zero, 0, false, 20, 0, Vector3.Zero, 0);
+        var payload = Assert.Single(NetworkState.Sent(Session.Game)).getData();
+
+        NetworkState.Feed(Cmd_Message.CAR_MOVE_UDP, payload);
+        NetworkState.Feed(Cmd_Message.CAR_MOVE_UDP, payload);
+        Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.DYNAMIC_CAR);
+
+        // Once it has come (and gone again), a relay of it asks anew.
+        Load.Add_ListCar(new CarTemp { carInfo = new CarInfo(4) { IDPart = 15 } });
+        Load.ListCarObj.Clear();
+        NetworkState.Feed(Cmd_Message.CAR_MOVE_UDP, payload);
+        Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.DYNAMIC_CAR);
+    }
+
+    [Fact]
     public void The_replayed_car_trails_its_driver_by_one_segment_and_ends_where_it_was_sent()
     {
         var car = Car(4, Vector3.Zero);

@@ -248,7 +248,7 @@ public class AvatarRecordTests : IDisposable
         Assert.Equal(0, r.available());
         if (car != null)
         {
-            Assert.Equal((42, (short)9, (short)-1, 7), (car.idCar, car.IDPart, car.decal, car.color));
+            Assert.Equal((42, (short)9, (short)-1, 7), (car.IDCar, car.IDPart, car.idDecal, car.color));
             Assert.Equal(new short[] { 3 }, car.arrListPart);
         }
     }
@@ -261,7 +261,7 @@ public class AvatarRecordTests : IDisposable
 
         var car = GlobalMessageHandler.ReadInfoCar(r, -1)!;
 
-        Assert.Equal((8, (short)40), (car.idCar, car.decal));
+        Assert.Equal((8, (short)40), (car.IDCar, car.idDecal));
         Assert.Null(car.arrListPart);
     }
 

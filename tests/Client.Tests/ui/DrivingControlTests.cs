@@ -23,7 +23,7 @@ public sealed class DrivingControlTests : IDisposable
 
     private static Avatar3 Seated(int seat, bool nitro)
     {
-        var own = new Avatar3 { ID = 1, carSeat = seat, carIn = new CarObj { _NitroInfo = nitro ? new NitroInfo() : null } };
+        var own = new Avatar3 { ID = 1, carSeat = seat, carIn = new CarObj { _NitroInfo = nitro ? new Car_NitroInfo() : null } };
         Canvas.avatar3 = own;
         return own;
     }
@@ -83,7 +83,7 @@ public sealed class DrivingControlTests : IDisposable
     public void The_shown_car_buttons_drift_while_held_fire_the_nitro_and_the_speed_follows_the_car()
     {
         var own = Seated(0, true);
-        own.carIn!._NitroInfo!.fill = 1;
+        own.carIn!.canNitro = true;
         own.carIn.vLocal = new System.Numerics.Vector3(0, 0, 10);
         MyScreen.SetUIBotCar(true);
         client.Host.Step();
@@ -109,7 +109,7 @@ public sealed class DrivingControlTests : IDisposable
 
         MyScreen.SetNitroFill(0.5f);
         Assert.Equal(0, MyScreen.riLightIt!.Color.A);
-        own.carIn._NitroInfo!.fill = 1;
+        own.carIn.canNitro = true;
         MyScreen.timeFlash = 0;
         MyScreen.SetNitroFill(1);
         Assert.Equal(1, MyScreen.fillNitro!.FillAmount);
@@ -139,5 +139,27 @@ public sealed class DrivingControlTests : IDisposable
         Assert.True(MyScreen.btnJump!.activeSelf());
         Assert.True(MyScreen.ObjBotGroup!.ActiveSelf);
         Assert.True(MyScreen.ObjMenuRight.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stored_layout_places_and_sizes_a_driving_button_clamping_its_scale_and_an_out_of_range_record_is_ignored()
+    {
+        var drift = MyScreen.btnDrift!.gameObject.GetComponent<RectTransform>()!;
+        var nitro = MyScreen.btnNitro!.gameObject.GetComponent<RectTransform>()!;
+        var nitroAt = nitro.LocalPosition;
+        RMS.Store.SetFloat("Pos_ButtonDrift_X", -250);
+        RMS.Store.SetFloat("Pos_ButtonDrift_Y", 120);
+        RMS.Store.SetFloat("Scale_ButtonDrift_X", 0.05f);
+        RMS.Store.SetFloat("Scale_ButtonNitro_Y", 1.5f);
+        RMS.Store.SetFloat("Pos_ButtonNitro_X", 1e9f);
+        Seated(0, true);
+
+        MyScreen.SetUIBotCar(true);
+        client.Host.Step();
+
+        Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(0.1f, 0.1f, 1), drift.LocalScale);
+        Assert.Equal(nitroAt, nitro.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(1, 1.5f, 1), nitro.LocalScale);
     }
 }

@@ -141,9 +141,11 @@ public sealed class RaceAndRegistryTests : IDisposable
     {
         var map = new Node("MapDynamic 7", client.Host.World);
         var hold = new Node(GameController.WaypointNode, map);
-        foreach (string name in new[] { "1_0", "1_1", "2_0" })
+        foreach (string name in new[] { "1000", "1001", "2000" })
         {
-            new Node(name, hold) { Position = new Vector3(name[2] - '0', 0, 10) }.AddComponent<WaypointController>().isTime = true;
+            var gate = new Node(name, hold) { Position = new Vector3(name[3] - '0', 0, 10) };
+            gate.AddComponent<WaypointController>().isTime = true;
+            new Node(WaypointController.SpawnPrefix + "2", gate) { LocalPosition = new Vector3(2, 0, -3) };
         }
         new Node(GameController.RankNode, map) { Position = new Vector3(0, 0, 20) };
         GameController.mapObject = map;
@@ -163,7 +165,7 @@ public sealed class RaceAndRegistryTests : IDisposable
     }
 
     [Fact]
-    public void Race_ready_shows_the_first_checkpoint_and_puts_the_own_avatar_at_its_start()
+    public void Race_ready_shows_the_start_line_and_hides_the_rest_of_its_line()
     {
         RaceMap();
         own.gameObj = new Node("Me", client.Host.World);
@@ -173,7 +175,6 @@ public sealed class RaceAndRegistryTests : IDisposable
 
         Assert.True(GameController.FindWaypoint(1, 0)!.Node.ActiveSelf);
         Assert.False(GameController.FindWaypoint(1, 1)!.Node.ActiveSelf);
-        Assert.Equal(GameController.FindWaypoint(1, 0)!.GetPosEmpty(2), own.GetPosition());
     }
 
     [Theory]
@@ -224,7 +225,28 @@ public sealed class RaceAndRegistryTests : IDisposable
         Assert.True(rows[2]!.Node.ActiveSelf);
         Assert.True(GameController.autoScrollUp.viewPort.ActiveSelf);
         Assert.Equal(["Racer3", "Racer4"], GameController.autoScrollUp.entries.Select(e => e.name));
+        Assert.Equal(["4", "5"], GameController.autoScrollUp.listRankerItem.Where(r => r.Node.ActiveSelf).Select(r => r.rank.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.False(GameController.autoScrollUp.startScroll);
         Assert.Single(GameController.transPosRank.Children);
+    }
+
+    [Fact]
+    public void A_list_longer_than_its_rows_scrolls_and_the_row_leaving_the_top_takes_the_next_rank_below()
+    {
+        RaceMap();
+        Ranking(10);
+        var list = GameController.autoScrollUp!;
+        Assert.True(list.startScroll);
+        Assert.Equal([4, 5, 6, 7], list.listRankerItem.Select(r => r.rank));
+
+        list.indexData++;
+        list.Recycle(list.indexData);
+        Assert.Equal([8, 5, 6, 7], list.listRankerItem.Select(r => r.rank));
+        Assert.Equal(-4 * list.distanceYMove, list.listRankerItem[0].Node.LocalPosition.Y, 3);
+
+        // Past the last record the row that leaves goes.
+        list.Recycle(8);
+        Assert.False(list.listRankerItem[3].Node.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 // Commands read here:
-//   −98 MINI_GAME (a mini-game's owner and settings, its start, and the owner passing to another player)
+//   −98 MINI_GAME (a mini-game's owner and settings, its start, and the owner passing to another player; the race
+//   kind and the checkpoints saved for players are read by the race readers)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -10,8 +11,13 @@ public sealed partial class GlobalMessageHandler
     public void MiniGame(myReader r)
     {
         sbyte kind = r.ReadSByte();
-        if (kind is MiniGameControll.TYPE_SQUID or MiniGameControll.TYPE_RACING)
+        if (kind == MiniGameControll.TYPE_SQUID)
         {
+            return;
+        }
+        if (kind == MiniGameControll.TYPE_RACING)
+        {
+            ReadRaceGame(r);
             return;
         }
         ReadMiniGame(r, kind);
@@ -75,6 +81,9 @@ public sealed partial class GlobalMessageHandler
                 break;
             case MINIGAME_RANK:
                 ReadMiniGameRank(r);
+                break;
+            case MINIGAME_WAYPOINT:
+                ReadWaypoint(r);
                 break;
         }
     }

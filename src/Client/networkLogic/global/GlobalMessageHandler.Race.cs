@@ -91,6 +91,7 @@ public sealed partial class GlobalMessageHandler
     public void ReadRaceTime(myReader r)
     {
         byte sub = (byte)r.ReadByte();
+        Out.Log(">>ReadRaceTime: " + sub.ToString(CultureInfo.InvariantCulture));
         switch (sub)
         {
             case RACE_READY:
@@ -103,7 +104,9 @@ public sealed partial class GlobalMessageHandler
             {
                 float time = r.ReadFloat();
                 float record = r.ReadFloat();
+                Out.Log(">>ReadRaceTime: time:" + time.ToString(CultureInfo.InvariantCulture) + "  kyluc:" + record.ToString(CultureInfo.InvariantCulture));
                 GameController.SetRaceResult(time, record);
+                UIViewer.gI()?.ShowUIResultTime(true, time, record, false);
                 break;
             }
             case RACE_RANKING:
@@ -122,6 +125,89 @@ public sealed partial class GlobalMessageHandler
                 GameController.SetRaceRanker(rows);
                 break;
             }
+        }
+    }
+
+    /// <summary>Ids above this are computer racers, which the race message itself dresses.</summary>
+    public const int MaxPlayerId = 2_000_000_000;
+
+    /// <summary>The fixed values of a computer racer's car stats that follow its car id.</summary>
+    public const int RaceCarStatCount = 8;
+
+    /// <summary>Smallest computer racer entry: id, empty name, gender, no parts, car id and stats.</summary>
+    private const int BotRacerMinBytes = 4 + 2 + 1 + 1 + 2 + RaceCarStatCount * 4;
+
+    /// <summary>
+    /// The race kind of the mini-game message: its owner, settings and movement values, then the racers; a
+    /// computer racer is dressed in its parts, made first when it is not on the map yet.
+    /// </summary>
+    public static void ReadRaceGame(myReader r)
+    {
+        byte sub = (byte)r.ReadByte();
+        Out.Log(">>nhận  ReadRaceGame.sub:" + sub.ToString(CultureInfo.InvariantCulture) + "  " + mSystem.currentTimeMillis().ToString(CultureInfo.InvariantCulture));
+        if (sub != MINIGAME_INFO)
+        {
+            return;
+        }
+        int owner = r.ReadInt();
+        short seconds = r.ReadShort();
+        byte countdown = (byte)r.ReadByte();
+        byte limit = (byte)r.ReadByte();
+        float move = r.ReadFloat();
+        float jump = r.ReadFloat();
+        float swim = r.available() >= 4 ? r.ReadFloat() : move;
+        float gravity = r.available() >= 4 ? r.ReadFloat() : MiniGameControll.DefaultGravity;
+        string goal = r.available() > 0 ? r.ReadUTF() : "";
+        MiniGameControll.SetOwner(owner);
+        MiniGameControll.SetInfoGame(seconds, countdown, limit, goal);
+        MiniGameControll.SetSpeedMiniGame(move, jump, swim, gravity);
+        byte b = (byte)r.ReadByte();
+        short v = r.ReadShort();
+        int n = r.ReadByte();
+        Out.Log("----MINIGAME_INFO:" + b.ToString(CultureInfo.InvariantCulture) + "  " + v.ToString(CultureInfo.InvariantCulture) + "  " + n.ToString(CultureInfo.InvariantCulture));
+        CheckedCount(r, n, 4);
+        for (int i = 0; i < n; i++)
+        {
+            int id = r.ReadInt();
+            if (id <= MaxPlayerId)
+            {
+                continue;
+            }
+            CheckedCount(r, 1, BotRacerMinBytes - 4);
+            string name = r.ReadUTF();
+            sbyte gender = r.ReadSByte();
+            int parts = CheckedCount(r, r.ReadSByte(), 2);
+            var ids = new short[parts];
+            for (int p = 0; p < parts; p++)
+            {
+                ids[p] = r.ReadShort();
+            }
+            r.ReadShort();
+            for (int s = 0; s < RaceCarStatCount; s++)
+            {
+                r.ReadFloat();
+            }
+            MiniGameControll.SetRacerBot(id, name, gender, ids);
+        }
+    }
+
+    /// <summary>A checkpoint the server saved for a player: that avatar remembers it, when both are on the map.</summary>
+    public static void ReadWaypoint(myReader r)
+    {
+        byte kind = (byte)r.ReadByte();
+        Out.Log(">>>save WayPoint: sub: " + kind.ToString(CultureInfo.InvariantCulture));
+        if (kind != ParkService.WAYPOINT_PASS)
+        {
+            return;
+        }
+        int id = r.ReadInt();
+        byte line = (byte)r.ReadByte();
+        short point = r.ReadShort();
+        Out.Log(">>>save WayPoint: sub: " + id.ToString(CultureInfo.InvariantCulture));
+        if (GameController.FindWaypoint(line, point) is { } checkpoint && Load.GetAvatar3(id) is { } ava)
+        {
+            Out.Log(">>>save WayPoint: sub: " + ava.name);
+            ava.SaveWayPoint(checkpoint);
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class ParkService
             {
                 writeByte(point.idLine);
                 writeShort(point.id);
-                WriteVector3(point.Node.Position);
+                WriteVector3((point.transPos ?? point.Node).Position);
             }
         }
         else

@@ -178,7 +178,7 @@ public sealed partial class MenuObj
                 if (carObj != null)
                 {
                     ProximityMenus.SetActiveMenu(false);
-                    service.actionObj(1, ITEM_DYNAMIC_POS, carObj.IDCar, idSeat, SEAT_CAR);
+                    service.actionObj(1, ITEM_DYNAMIC_POS, carObj.IDCar, idSeat, carObj.isBoat() ? SEAT_BOAT : SEAT_CAR);
                 }
                 else if (chairObj != null)
                 {

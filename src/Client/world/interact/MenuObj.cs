@@ -143,6 +143,17 @@ public sealed partial class MenuObj
         startAt(TableEntries(type));
     }
 
+    /// <summary>The menu of one free seat of a vehicle, over the seat.</summary>
+    public void startInteractCar(sbyte type, Node seatNode, CarObj car, int seat)
+    {
+        interactObj = seatNode;
+        posUI = seatNode.Position;
+        carObj = car;
+        idSeat = (sbyte)seat;
+        typeMenu = type;
+        startAt(TableEntries(type));
+    }
+
     /// <summary>The entries of a menu type from the server's menu table; none when the table has no row for it.</summary>
     public static List<ItemInventory>? TableEntries(int type)
     {

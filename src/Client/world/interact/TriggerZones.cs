@@ -97,6 +97,10 @@ public static class TriggerZones
                 AnimateDoor(col, true);
                 break;
             case ZONE_CAR:
+                if (NotRiding(own))
+                {
+                    EnterCar(col, own);
+                }
                 break;
             case ZONE_DYNAMIC:
                 EnterDynamic(col);
@@ -152,6 +156,7 @@ public static class TriggerZones
                 ExitNpc(col);
                 break;
             case ZONE_DANCE:
+            case ZONE_CAR:
             case ZONE_DYNAMIC:
             case ZONE_LOCK_BOARD:
             case ZONE_DOOR_OUT:
@@ -409,6 +414,25 @@ public static class TriggerZones
             var menu = new MenuObj();
             menu.startInteractChair(type, icons[i], seat, free && seat.nSeat >= 1 ? i : -1);
             Record(new ColliderChecked(col, menu, seat.ID, icons[i]) { index = i });
+        }
+    }
+
+    /// <summary>By a vehicle not its own avatar sits in, the player gets a menu over every free seat (one no rider hangs on).</summary>
+    private static void EnterCar(Collider col, Avatar3 own)
+    {
+        if (col.Node.Parent?.GetComponent<CarDrive>()?.car is not { } car || own.carIn == car)
+        {
+            return;
+        }
+        for (int i = 0; car.SeatNode(i) is { } seat; i++)
+        {
+            if (seat.ChildCount > 0)
+            {
+                continue;
+            }
+            var menu = new MenuObj();
+            menu.startInteractCar(MenuObj.ITEM_DYNAMIC_POS, seat, car, i);
+            Record(new ColliderChecked(col, menu, car.IDCar, seat) { index = i });
         }
     }
 

@@ -252,25 +252,113 @@ internal sealed class MapKit
             .Box(new(0, 3.4f, 0), new(4f, 0.5f, 0.6f), colour).Box(new(0, 0.05f, 0), new(2.8f, 0.1f, 1.6f), colour);
 
     /// <summary>
-    /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line + "_" + id,
+    /// A timed race checkpoint of line <paramref name="line"/>: a gate under "Waypoint" named line × 1000 + id,
     /// which the client shows while it is the next to reach; racers drive through it along its forward axis. A
     /// finish gate ends the race; a start gate holds <paramref name="spawns"/> start points "pos_N" side by side
     /// behind its line.
     /// </summary>
+    /// <summary>How far apart the start points of a start gate stand, and how far behind its line.</summary>
+    public const float RaceSpawnSpacing = 2.4f, RaceSpawnBehind = 3;
+
     public void RaceGate(int line, int id, Vector3 at, float yawDegrees, bool finish = false, int spawns = 0)
     {
         var course = Root.Find("Waypoint") ?? Root.Add(new PackageNode("Waypoint"));
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
-        var name = line.ToString(CultureInfo.InvariantCulture) + "_" + id.ToString(CultureInfo.InvariantCulture);
+        var name = (line * 1000 + id).ToString(CultureInfo.InvariantCulture);
         var gate = course.Add(new PackageNode(name) { Position = at, Rotation = turn })
             .With(PackageComponent.Fields("WaypointController", ("isTime", true), ("isFinish", finish)));
         Static(gate).Box(new(-2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay).Box(new(2.2f, 1.5f, 0), new(0.3f, 3f, 0.3f), Clay)
             .Box(new(0, 3.1f, 0), new(4.8f, 0.5f, 0.2f), id == 0 ? Rose : finish ? Ink : Sand);
         for (var i = 0; i < spawns; i++)
         {
-            var side = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 2.4f;
-            gate.Add(new PackageNode("pos_" + i.ToString(CultureInfo.InvariantCulture)) { Position = new(side, 0, -3) });
+            var side = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * RaceSpawnSpacing;
+            gate.Add(new PackageNode("pos_" + i.ToString(CultureInfo.InvariantCulture)) { Position = new(side, 0, -RaceSpawnBehind) });
         }
+    }
+
+    /// <summary>The colours of a race road: its asphalt, its white lines and the red of its kerbs.</summary>
+    public const uint Asphalt = 0x4A4E69FF, RoadLine = 0xF1FAEEFF, Kerb = 0xE63946FF;
+
+    /// <summary>How high a race road stands over the ground, so its surface is what wheels and feet find.</summary>
+    public const float RoadHeight = 0.04f;
+
+    /// <summary>
+    /// A race road through <paramref name="points"/>: an asphalt lane per leg with white edge lines and a dashed
+    /// centre line, a round asphalt pad with red and white kerbs at every bend, and a chequered band across the lane
+    /// at each of <paramref name="chequered"/>. It is ground, so cars drive on it and racers walk it.
+    /// </summary>
+    public void RaceRoad(IReadOnlyList<Vector3> points, float width, params Vector3[] chequered)
+    {
+        var road = Ground();
+        var lines = Scenery("duong");
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var (a, b) = (points[i], points[i + 1]);
+            var leg = b - a;
+            var length = new Vector2(leg.X, leg.Z).Length();
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(leg.X, leg.Z));
+            var mid = (a + b) / 2;
+            road.Box(new(mid.X, RoadHeight / 2, mid.Z), new(width, RoadHeight, length), Asphalt, rotation: turn);
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                var edge = mid + Vector3.Transform(new Vector3(side * (width / 2 - 0.3f), 0, 0), turn);
+                lines.Box(new(edge.X, RoadHeight + 0.005f, edge.Z), new(0.2f, 0.01f, length - width * 0.6f), RoadLine, rotation: turn);
+            }
+
+            const float Dash = 1.6f, Gap = 1.4f;
+            for (var d = width / 2 + Gap; d + Dash < length - width / 2; d += Dash + Gap)
+            {
+                var at = a + Vector3.Normalize(leg) * (d + Dash / 2);
+                lines.Box(new(at.X, RoadHeight + 0.005f, at.Z), new(0.18f, 0.01f, Dash), RoadLine, rotation: turn);
+            }
+        }
+
+        for (var i = 1; i + 1 < points.Count; i++)
+        {
+            var bend = points[i];
+            road.Prism(new(bend.X, 0, bend.Z), width / 2 + 0.2f, width / 2 + 0.2f, RoadHeight, 16, Asphalt);
+            for (var k = 0; k < 16; k++)
+            {
+                var angle = k * MathF.Tau / 16;
+                var at = bend + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (width / 2 + 0.45f);
+                lines.Box(new(at.X, 0.06f, at.Z), new(0.5f, 0.12f, 0.9f), k % 2 == 0 ? Kerb : RoadLine,
+                    rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+            }
+        }
+
+        foreach (var line in chequered)
+        {
+            var next = points.Count > 1 ? NearestLeg(points, line) : Vector3.UnitZ;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(next.X, next.Z));
+            const int Squares = 10;
+            var size = width / Squares;
+            for (var row = 0; row < 2; row++)
+            {
+                for (var k = 0; k < Squares; k++)
+                {
+                    var at = line + Vector3.Transform(new Vector3((k + 0.5f) * size - width / 2, 0, (row - 0.5f) * size), turn);
+                    lines.Box(new(at.X, RoadHeight + 0.006f, at.Z), new(size, 0.012f, size), (k + row) % 2 == 0 ? RoadLine : Ink, rotation: turn);
+                }
+            }
+        }
+    }
+
+    /// <summary>The direction of the road's leg nearest to <paramref name="point"/>.</summary>
+    private static Vector3 NearestLeg(IReadOnlyList<Vector3> points, Vector3 point)
+    {
+        var (best, dir) = (float.MaxValue, Vector3.UnitZ);
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var leg = points[i + 1] - points[i];
+            var t = Math.Clamp(Vector3.Dot(point - points[i], leg) / leg.LengthSquared(), 0, 1);
+            var distance = Vector3.Distance(point, points[i] + leg * t);
+            if (distance < best)
+            {
+                (best, dir) = (distance, leg);
+            }
+        }
+
+        return dir;
     }
 
     /// <summary>The stand of the race ranking board ("BXH"): a dark board on two legs; the client writes the ranking on it.</summary>

@@ -229,6 +229,12 @@ internal static class ParkMaps
     /// <summary>The hill race's start gate; walking through it asks the server for a race.</summary>
     public static readonly Vector3 RaceStart = new(12, 0, -17);
 
+    /// <summary>How wide the race road is: the start grid's four cars side by side fit on it.</summary>
+    public const float RaceRoadWidth = 8;
+
+    /// <summary>Which way the start gate faces: west, along the first leg of the course.</summary>
+    public const float RaceStartYaw = -90;
+
     /// <summary>The gates of the hill race in course order, the start first.</summary>
     public static readonly Vector3[] RaceCourse = [RaceStart, new(-17, 0, -17), new(-21, 0, 10), new(8, 0, 18)];
 
@@ -327,7 +333,9 @@ internal static class ParkMaps
 
         // The race runs once round the hill from the portal side, west along the south, north past the pond's
         // shore and back east to the finish; its board stands by the entry.
-        kit.RaceGate(1, 0, RaceStart, -90, spawns: 4);
+        // The road runs from behind the start grid through the gates to the finish.
+        kit.RaceRoad([RaceStart + new Vector3(MapKit.RaceSpawnBehind + 4, 0, 0), .. RaceCourse], RaceRoadWidth, RaceStart, RaceCourse[^1]);
+        kit.RaceGate(1, 0, RaceStart, RaceStartYaw, spawns: 4);
         kit.RaceGate(1, 1, RaceCourse[1], -90);
         kit.RaceGate(1, 2, RaceCourse[2], -8);
         kit.RaceGate(1, 3, RaceCourse[3], 75, finish: true);

@@ -40,6 +40,11 @@ internal static class PartModels
     /// <summary>The package of one part model of <paramref name="slot"/>; its object is named after <paramref name="modelId"/>.</summary>
     public static byte[] Build(int slot, short modelId, PartLook look)
     {
+        if (slot == 15)
+        {
+            return BuildCar(modelId, look);
+        }
+
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var cloth = new LowPolyMesh(name);
         var skin = new LowPolyMesh(name + " skin");
@@ -77,14 +82,6 @@ internal static class PartModels
                 .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
         }
 
-        if (slot == 15)
-        {
-            for (var i = 0; i < CarSeats.Length; i++)
-            {
-                root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
-            }
-        }
-
         var holder = root;
         switch (attachment)
         {
@@ -110,6 +107,12 @@ internal static class PartModels
         if (slot == 19)
         {
             FishingModels.DressRod(package, root, ModelNode, RodLength(look));
+        }
+
+        if (slot == 32)
+        {
+            // The kit's wing is worth its weight on a race course only.
+            root.With(PackageComponent.Fields("Car_BodyKitInfo", ("vMax_City", 0f), ("vMax_Race", 2f + look.Style), ("va_City", 0f), ("va_Race", 3f)));
         }
 
         return package.Object(root).ToArray();
@@ -286,8 +289,14 @@ internal static class PartModels
                 m.Box(new(0, 0.06f, 0.3f), new(0.05f, 0.12f, 0.12f), Dark);
                 m.Box(new(0, 0.06f, -0.3f), new(0.05f, 0.12f, 0.12f), Dark);
                 break;
-            case 15 or 32:
+            case 15:
                 Car(m, main, accent);
+                break;
+            case 32:
+                // A body kit: a rear wing on two struts and side skirts, fitted round the car's body mount.
+                m.Box(new(0, 1.08f, -1.55f), new(1.5f, 0.06f, 0.36f), main).Box(new(-0.6f, 0.92f, -1.5f), new(0.06f, 0.3f, 0.12f), Dark)
+                    .Box(new(0.6f, 0.92f, -1.5f), new(0.06f, 0.3f, 0.12f), Dark).Box(new(-0.84f, 0.3f, 0), new(0.06f, 0.14f, 1.4f), accent)
+                    .Box(new(0.84f, 0.3f, 0), new(0.06f, 0.14f, 1.4f), accent);
                 break;
             case 16:
                 m.Box(Vector3.Zero, new(0.6f, 0.4f, 0.01f), main);
@@ -321,8 +330,10 @@ internal static class PartModels
                 m.Box(new(0, 0.015f, 0), new(0.34f, 0.03f, 0.04f), main);
                 break;
             case 37:
-                m.Box(Vector3.Zero, new(0.14f, 0.36f, 0.36f), Dark);
-                m.Box(Vector3.Zero, new(0.15f, 0.18f, 0.18f), main);
+                // A tyre with coloured rims on both faces, its axle along x, as a car's wheel turns.
+                Wheel(m, Vector3.Zero, CarWheelRadius, 0.26f, Dark);
+                Wheel(m, new(0.135f, 0, 0), 0.2f, 0.02f, main);
+                Wheel(m, new(-0.135f, 0, 0), 0.2f, 0.02f, main);
                 break;
             case 38:
                 m.Box(new(0, 0.15f, 0), new(1f, 0.3f, 2.2f), main);
@@ -377,16 +388,82 @@ internal static class PartModels
 
     private const uint Glass = 0x9FD3F0FF, Lamp = 0xFFF3B0FF, TailLamp = 0xE63946FF, Chrome = 0xD9D9D9FF;
 
+    /// <summary>The car's wheels: where each sits on the body, front first, and their size.</summary>
+    public static readonly (string Name, Vector3 At)[] CarWheels =
+    [
+        ("Wheel_FL", new(-0.82f, 0.34f, 1.1f)), ("Wheel_FR", new(0.82f, 0.34f, 1.1f)),
+        ("Wheel_RL", new(-0.82f, 0.34f, -1.1f)), ("Wheel_RR", new(0.82f, 0.34f, -1.1f)),
+    ];
+
+    public const float CarWheelRadius = 0.34f;
+
+    /// <summary>The shader of a car's paint, and the node of the body that carries it.</summary>
+    public const string CarPaintShader = "Plaza/CarPaint", CarPaintNode = "paint";
+
+    /// <summary>The node of a car that carries its visible body, and the exhaust mount where the nitro flames come out.</summary>
+    public const string CarBody = "body", CarKit = "32_kit", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
+
+    /// <summary>
+    /// A car: its body (the shell, with the nitro and exhaust mounts) on "body", which leans into drifts on its
+    /// own, the driver's and passenger's seats, and four wheels on nodes of their own that spin and steer, each a
+    /// ray-cast wheel carrying its visible tyre; the rear wheels leave drift trails. The nitro mount holds the car's
+    /// nitro: how long fast driving fills it, the push it gives and how long one shot lasts.
+    /// </summary>
+    private static byte[] BuildCar(short modelId, PartLook look)
+    {
+        var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The paint is white under a car-paint material whose colour is the car's, which a car record repaints.
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Material(name + " paint", CarPaintShader, look.Main);
+        var trim = new LowPolyMesh(name);
+        var paint = new LowPolyMesh(name + " paint");
+        Car(trim, White, look.Accent, wheels: false, paint);
+        package.Mesh(trim).Mesh(paint);
+        var root = new PackageNode(name);
+        var body = root.Add(new PackageNode(CarBody));
+        body.Add(new PackageNode(ModelNode)).With(PackageComponent.Filter(trim.Name)).With(PackageComponent.Renderer(name));
+        body.Add(new PackageNode(CarPaintNode)).With(PackageComponent.Filter(paint.Name)).With(PackageComponent.Renderer(name + " paint"));
+        body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
+            .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f)));
+        body.Add(new PackageNode(CarKit));
+        var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
+        exhaust.Add(new PackageNode("pos_nitro_0"));
+        for (var i = 0; i < CarSeats.Length; i++)
+        {
+            root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
+        }
+
+        var tyre = new LowPolyMesh(name + " wheel");
+        Wheel(tyre, Vector3.Zero, CarWheelRadius, 0.26f, Dark);
+        Wheel(tyre, new(0.135f, 0, 0), 0.16f, 0.02f, Chrome);
+        Wheel(tyre, new(-0.135f, 0, 0), 0.16f, 0.02f, Chrome);
+        package.Mesh(tyre);
+        foreach (var (wheelName, at) in CarWheels)
+        {
+            var wheel = root.Add(new PackageNode(wheelName) { Position = at + new Vector3(0, 0.2f, 0) })
+                .With(PackageComponent.Fields("WheelCol", ("radius", CarWheelRadius), ("maxSuspension", 0.4f), ("isAddParticle", at.Z < 0)));
+            wheel.Add(new PackageNode("tyre") { Position = new(0, -0.2f, 0) }).With(PackageComponent.Filter(tyre.Name)).With(PackageComponent.Renderer(name));
+        }
+
+        return package.Object(root).ToArray();
+    }
+
     /// <summary>
     /// A small open two-seater: a low body with a raised bonnet and rear deck, doors round the seats, a raked
     /// windscreen, a steering wheel, bumpers with lamps front and back, and four round wheels in wheel arches.
     /// </summary>
-    private static void Car(LowPolyMesh m, uint main, uint accent)
+    private static void Car(LowPolyMesh m, uint main, uint accent, bool wheels = true, LowPolyMesh? paintMesh = null)
     {
-        m.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
-        m.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
-        m.Frustum(new(0, 0.72f, -1.25f), new(1.56f, 0.26f, 0.9f), new(0.94f, 0.85f), main);
-        m.Box(new(-0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main).Box(new(0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main);
+        // The painted panels go to their own mesh when one is given, drawn white for the paint to colour.
+        var p = paintMesh ?? m;
+        if (paintMesh != null)
+        {
+            main = White;
+        }
+
+        p.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), main);
+        p.Frustum(new(0, 0.7f, 1.05f), new(1.5f, 0.22f, 1.2f), new(0.92f, 0.9f), main);
+        p.Frustum(new(0, 0.72f, -1.25f), new(1.56f, 0.26f, 0.9f), new(0.94f, 0.85f), main);
+        p.Box(new(-0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main).Box(new(0.77f, 0.74f, -0.25f), new(0.06f, 0.3f, 1.4f), main);
         m.Box(new(0, 0.74f, 0.95f), new(1.1f, 0.06f, 0.7f), accent);
         m.Box(new(0, 1.02f, 0.42f), new(1.42f, 0.46f, 0.04f), Glass, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
         m.Box(new(-0.72f, 1.0f, 0.46f), new(0.05f, 0.5f, 0.05f), Dark, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
@@ -405,7 +482,7 @@ internal static class PartModels
             m.Box(new(x, 0.58f, 1.71f), new(0.3f, 0.14f, 0.03f), Lamp).Box(new(x, 0.58f, -1.71f), new(0.3f, 0.12f, 0.03f), TailLamp);
         }
 
-        foreach (var (x, z) in new[] { (-0.82f, 1.1f), (0.82f, 1.1f), (-0.82f, -1.1f), (0.82f, -1.1f) })
+        foreach (var (x, z) in wheels ? new[] { (-0.82f, 1.1f), (0.82f, 1.1f), (-0.82f, -1.1f), (0.82f, -1.1f) } : [])
         {
             Wheel(m, new(x, 0.34f, z), 0.34f, 0.26f, Dark);
             Wheel(m, new(x + MathF.Sign(x) * 0.135f, 0.34f, z), 0.16f, 0.02f, Chrome);

@@ -12,6 +12,9 @@ internal static class DynamicCarMessage
     public const byte Add = 0, Remove = 1, Move = 2;
     public const sbyte Car = 0;
 
+    /// <summary>The paint travels as 0xAARRGGBB; the parked cars' colours are given without their alpha, which is full.</summary>
+    private const int OpaquePaint = unchecked((int)0xFF000000);
+
     public static Frame WriteRemove(int carId) => Frame.Of(Commands.DynamicCar, new PayloadWriter(6).WriteByte(Remove).WriteInt(carId).WriteByte((byte)Car));
 
     /// <summary>The car where it stands now: where it was parked until someone moved it.</summary>
@@ -19,7 +22,7 @@ internal static class DynamicCarMessage
     {
         var at = pose ?? CarPose.Of(car);
         var w = new PayloadWriter(48);
-        w.WriteByte(Add).WriteInt(car.CarId).WriteShort(car.PartId).WriteShort(-1).WriteInt(car.Paint).WriteByte(0);
+        w.WriteByte(Add).WriteInt(car.CarId).WriteShort(car.PartId).WriteShort(-1).WriteInt(OpaquePaint | car.Paint).WriteByte(0);
         WritePose(w, at);
         w.WriteByte(riders?.Count ?? 0);
         foreach (var (player, seat) in riders ?? [])

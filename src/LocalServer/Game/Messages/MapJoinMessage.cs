@@ -72,7 +72,8 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
         w.WriteByte(Data.Packages.BombField.Id == map.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
-        w.WriteInt(NoRaceTimeLimit);
+        // The race map's clock stops a race at twice its limit, which the server then counts as lost.
+        w.WriteFixed(map.Id == World.RaceMap ? World.RaceLimitSeconds : NoRaceTimeLimit);
         return Frame.Of(Commands.MeJoinPark, w);
     }
 }

@@ -16,4 +16,9 @@ internal readonly record struct WaypointMessage(byte Form, byte Line, short Id)
         var form = reader.ReadByte();
         return form == Pass ? new(form, reader.ReadByte(), reader.ReadShort()) : new(form, 0, 0);
     }
+
+    /// <summary>The checkpoint the server saved for a player, under a kind the race and red-light readers leave to the general one.</summary>
+    public static Frame WriteSaved(int playerId, byte line, short id) =>
+        Frame.Of(Commands.MiniGame, new PayloadWriter(10).WriteByte(MiniGameMessage.PartyGame).WriteByte(Kind).WriteByte(Pass).WriteInt(playerId)
+            .WriteByte(line).WriteShort(id));
 }

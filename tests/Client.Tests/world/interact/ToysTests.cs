@@ -133,7 +133,7 @@ public sealed class ToysTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_passes_to_a_new_owner_and_a_new_map_ends_it_while_other_game_kinds_are_left_alone()
+    public void The_game_starts_passes_to_a_new_owner_and_a_new_map_ends_it_while_the_red_light_kind_is_left_alone()
     {
         NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_PARTYGAME, 2002, false));
         NetworkState.Feed(Cmd_Message.MINI_GAME, w => { w.writeByte(MiniGameControll.TYPE_PARTYGAME); w.writeByte(GlobalMessageHandler.MINIGAME_START); });
@@ -143,8 +143,8 @@ public sealed class ToysTests : IDisposable
         NetworkState.Feed(Cmd_Message.MINI_GAME, w => { w.writeByte(MiniGameControll.TYPE_PARTYGAME); w.writeByte(GlobalMessageHandler.MINIGAME_SWITCH_KEY); w.writeInt(Own); });
         Assert.True(SeesawController.IsOwner);
 
+        // The red-light kind has a reader of its own (the race kind's is tested with the races).
         NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_SQUID, 3003, false));
-        NetworkState.Feed(Cmd_Message.MINI_GAME, w => Info(w, MiniGameControll.TYPE_RACING, 3003, false));
         Assert.Equal(Own, MiniGameControll.idOwner);
 
         MiniGameControll.ResetGame();

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// A race control button whose place and size the player may have stored: it takes them from the record store when
+/// it starts, and while selected for editing it follows the pointer's drag and grows or shrinks with the wheel.
+/// </summary>
+public sealed class CustomButton : Behaviour
+{
+    public enum RaceButtonType
+    {
+        MOVE_LEFT = 0,
+        MOVE_RIGHT = 1,
+        BRAKE = 2,
+        BOOST = 3,
+        DRIFT = 4,
+        ITEM_1 = 5,
+        ITEM_2 = 6,
+        PERFECT_BOOST = 7,
+        SETTING = 8,
+        RESET = 9,
+        NITRO = 10,
+    }
+
+    /// <summary>The smallest scale a button keeps.</summary>
+    public const float MinScale = 0.1f;
+
+    /// <summary>A stored coordinate or scale beyond this is no layout a screen has: it is ignored.</summary>
+    public const float MaxStoredPosition = 4000, MaxStoredScale = 10;
+
+    public RaceButtonType buttonType;
+
+    /// <summary>Editing is on; the layout editor that would set it is not part of the game.</summary>
+    public bool isSelected;
+
+    public Vector3 originalPosition, originalScale;
+
+    /// <summary>The pointer and the button's place when a drag began.</summary>
+    public Vector2 touch0;
+    public Vector3 baseTrans;
+    private bool dragging;
+
+    /// <summary>The record names of a kind's stored layout, or none for the kinds without records.</summary>
+    public static string? RecordName(RaceButtonType kind) => kind switch
+    {
+        RaceButtonType.MOVE_LEFT => "ButtonMoveLeft",
+        RaceButtonType.MOVE_RIGHT => "ButtonMoveRight",
+        RaceButtonType.BRAKE => "ButtonBrake",
+        RaceButtonType.BOOST => "ButtonBoost",
+        RaceButtonType.DRIFT => "ButtonDrift",
+        RaceButtonType.ITEM_1 => "ButtonItem1",
+        RaceButtonType.ITEM_2 => "ButtonItem2",
+        RaceButtonType.NITRO => "ButtonNitro",
+        _ => null,
+    };
+
+    /// <summary>The button's place within its parent: its rectangle's when it has one, else its node's.</summary>
+    private Vector3 Place
+    {
+        get => Node.GetComponent<RectTransform>() is { } rect ? new Vector3(rect.LocalPosition, 0) : Node.LocalPosition;
+        set
+        {
+            if (Node.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.LocalPosition = new Vector2(value.X, value.Y);
+            }
+            else
+            {
+                Node.LocalPosition = value;
+            }
+        }
+    }
+
+    private Vector3 Size
+    {
+        get => Node.GetComponent<RectTransform>() is { } rect ? rect.LocalScale : Node.LocalScale;
+        set
+        {
+            if (Node.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.LocalScale = value;
+            }
+            else
+            {
+                Node.LocalScale = value;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        originalPosition = Place;
+        originalScale = Size;
+        LoadButtonData();
+    }
+
+    /// <summary>
+    /// The stored place and size of the button's kind; a missing record keeps the value at start, and one out of
+    /// any screen's range is ignored. The depth scale stays 1, so a flat button never collapses.
+    /// </summary>
+    public void LoadButtonData()
+    {
+        if (RecordName(buttonType) is not { } name || RMS.store is not { } store)
+        {
+            return;
+        }
+        float Read(string key, float fallback, float limit)
+        {
+            float value = store.HasKey(key) ? store.GetFloat(key, fallback) : fallback;
+            return float.IsFinite(value) && MathF.Abs(value) <= limit ? value : fallback;
+        }
+        Place = new Vector3(Read("Pos_" + name + "_X", originalPosition.X, MaxStoredPosition), Read("Pos_" + name + "_Y", originalPosition.Y, MaxStoredPosition), 0);
+        Size = new Vector3(Read("Scale_" + name + "_X", originalScale.X, MaxStoredScale), Read("Scale_" + name + "_Y", originalScale.Y, MaxStoredScale), 1);
+        Clamp();
+    }
+
+    /// <summary>Back to the template's place and size.</summary>
+    public void ResetToDefault()
+    {
+        Place = originalPosition;
+        Size = originalScale;
+    }
+
+    protected override void Update()
+    {
+        if (isSelected && buttonType is not (RaceButtonType.SETTING or RaceButtonType.RESET))
+        {
+            if (Input.IsPointerDown())
+            {
+                if (!dragging)
+                {
+                    dragging = true;
+                    touch0 = Input.PointerPosition;
+                    baseTrans = Place;
+                }
+                var moved = Input.PointerPosition - touch0;
+                Place = baseTrans + new Vector3(moved.X, moved.Y, 0);
+                float grow = Input.WheelDelta.Y;
+                Size += new Vector3(grow, grow, 0);
+            }
+            else
+            {
+                dragging = false;
+                isSelected = false;
+            }
+        }
+        Clamp();
+    }
+
+    private void Clamp()
+    {
+        if (Size.X < MinScale)
+        {
+            Size = new Vector3(MinScale, MinScale, 1);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The computer racers of the hill: when a player is called to the start they line up on the other start points,
+/// dressed and in their cars, and once that player's race starts the server drives them round the gates, reporting
+/// each car's move every twenty physics steps as a player's client would, so every client replays them alike.
+/// </summary>
+internal sealed partial class World
+{
+    /// <summary>The computer racers: their ids (above every player's), names, genders and cruising speeds.</summary>
+    private static readonly (int Id, string Name, sbyte Gender, double Speed, int Paint)[] RaceBots =
+    [
+        (ServerCharacterIds + 11, "Mia", DemoCatalog.Female, 11.5, 0x9B5DE5),
+        (ServerCharacterIds + 12, "Tom", DemoCatalog.Male, 10.5, 0x00BBF9),
+        (ServerCharacterIds + 13, "Lan", DemoCatalog.Female, 9.5, 0xFEE440),
+    ];
+
+    /// <summary>A report of a car's move spans this many physics steps of 0.02 s.</summary>
+    public const byte BotReportSteps = 20;
+
+    public static readonly TimeSpan BotReportPeriod = TimeSpan.FromSeconds(BotReportSteps * 0.02);
+
+    /// <summary>The race's time limit, and the countdown before its start.</summary>
+    public const short RaceLimitSeconds = 90;
+
+    public const byte RaceCountdownSeconds = 6;
+
+    /// <summary>The heat of computer racers running on the race map, if any.</summary>
+    private CancellationTokenSource? _botHeat;
+
+    /// <summary>The computer racers as the race message carries them: dressed in starter parts, each in the first car.</summary>
+    private List<RaceGameMessage.Bot> BotRacers()
+    {
+        var list = new List<RaceGameMessage.Bot>(RaceBots.Length);
+        for (var k = 0; k < RaceBots.Length; k++)
+        {
+            var (id, name, gender, speed, _) = RaceBots[k];
+            var parts = new List<short>();
+            foreach (var slot in DemoCatalog.StarterSlotList)
+            {
+                var choices = catalog.Parts.Where(p => p.Slot == slot && DemoCatalog.IsStarter(p) && p.Gender == gender).ToList();
+                if (choices.Count > 0)
+                {
+                    parts.Add(choices[k % choices.Count].Id);
+                }
+            }
+
+            list.Add(new(id, name, gender, parts, catalog.Cars[0].Id, [25, speed, 5, 3, speed + 5, 5, 1, 8]));
+        }
+
+        return list;
+    }
+
+    /// <summary>Start point <paramref name="spawn"/> of the start line in the map, as the map model places it.</summary>
+    public static Vector3 SpawnPoint(int spawn)
+    {
+        var side = (spawn % 2 == 0 ? 1 : -1) * ((spawn + 1) / 2) * MapKit.RaceSpawnSpacing;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ParkMaps.RaceStartYaw * MathF.PI / 180);
+        return ParkMaps.RaceStart + Vector3.Transform(new Vector3(side, 0, -MapKit.RaceSpawnBehind), turn);
+    }
+
+    /// <summary>
+    /// The race is set up for a racer called to <paramref name="spawn"/>: everyone on the map gets the race's settings
+    /// with the computer racers, and the racers' cars on the free start points, driver seated.
+    /// </summary>
+    private async Task SetUpRaceAsync(OnlinePlayer racer, sbyte spawn)
+    {
+        List<OnlinePlayer> audience;
+        lock (_lock)
+        {
+            audience = [.. OthersOnMap(racer, RaceMap), racer];
+            if (_botHeat != null)
+            {
+                // The computer racers are already on their way round the course.
+                return;
+            }
+        }
+
+        var bots = BotRacers();
+        await SendAllAsync(audience, RaceGameMessage.WriteInfo(racer.Id, RaceLimitSeconds, RaceCountdownSeconds, (byte)StartPoints, "", [racer.Id], bots))
+            .ConfigureAwait(false);
+        var free = Enumerable.Range(0, StartPoints).Where(i => i != spawn).ToList();
+        for (var k = 0; k < bots.Count && k < free.Count; k++)
+        {
+            var at = SpawnPoint(free[k]);
+            var car = new ParkedCar(RaceMap, bots[k].Id, bots[k].CarId, RaceBots[k].Paint, at.X, at.Y, at.Z, ParkMaps.RaceStartYaw);
+            await SendAllAsync(audience, DynamicCarMessage.WriteAdd(car, riders: [(bots[k].Id, 0)])).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The racer's race started: the computer racers set off with it, unless a heat is running already.</summary>
+    private void StartBotHeat(OnlinePlayer racer)
+    {
+        CancellationTokenSource heat;
+        lock (_lock)
+        {
+            if (_botHeat != null)
+            {
+                return;
+            }
+
+            heat = _botHeat = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+        }
+
+        var free = Enumerable.Range(0, StartPoints).Where(i => !_runs.TryGetValue(racer.Id, out var run) || i != run.Spawn).ToList();
+        _ = DriveBotsAsync(free, heat);
+    }
+
+    /// <summary>
+    /// Drives every computer racer from its start point through the gates to the finish at its own speed, one
+    /// report per period; the heat ends when the last has arrived or the map has emptied.
+    /// </summary>
+    private async Task DriveBotsAsync(List<int> spawns, CancellationTokenSource heat)
+    {
+        var routes = new List<Vector3[]>();
+        for (var k = 0; k < RaceBots.Length && k < spawns.Count; k++)
+        {
+            routes.Add([SpawnPoint(spawns[k]), .. ParkMaps.RaceCourse[1..]]);
+        }
+
+        var travelled = new double[routes.Count];
+        try
+        {
+            var arrived = 0;
+            while (arrived < routes.Count)
+            {
+                await Task.Delay(BotReportPeriod, clock, heat.Token).ConfigureAwait(false);
+                List<OnlinePlayer> audience;
+                lock (_lock)
+                {
+                    audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
+                }
+
+                if (audience.Count == 0)
+                {
+                    break;
+                }
+
+                arrived = 0;
+                for (var k = 0; k < routes.Count; k++)
+                {
+                    travelled[k] += RaceBots[k].Speed * BotReportPeriod.TotalSeconds;
+                    var (at, heading, done) = AlongRoute(routes[k], travelled[k]);
+                    arrived += done ? 1 : 0;
+                    await SendAllAsync(audience, BotMove(RaceBots[k].Id, at, heading)).ConfigureAwait(false);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The world stops.
+        }
+        finally
+        {
+            lock (_lock)
+            {
+                if (_botHeat == heat)
+                {
+                    _botHeat = null;
+                }
+            }
+
+            heat.Dispose();
+        }
+    }
+
+    /// <summary>Where a car that has driven <paramref name="distance"/> along the route stands, which way it heads, and whether it has arrived.</summary>
+    public static (Vector3 At, float HeadingDegrees, bool Arrived) AlongRoute(IReadOnlyList<Vector3> route, double distance)
+    {
+        var left = distance;
+        for (var i = 0; i + 1 < route.Count; i++)
+        {
+            var leg = route[i + 1] - route[i];
+            var length = leg.Length();
+            var heading = MathF.Atan2(leg.X, leg.Z) * 180 / MathF.PI;
+            if (left <= length || i + 2 == route.Count)
+            {
+                var t = (float)Math.Min(left / length, 1);
+                return (route[i] + leg * t, heading, left >= length && i + 2 == route.Count);
+            }
+
+            left -= length;
+        }
+
+        return (route[^1], 0, true);
+    }
+
+    /// <summary>A computer racer's car move, in the layout a driver's client reports it.</summary>
+    private static Wire.Frame BotMove(int botId, Vector3 at, float headingDegrees)
+    {
+        var yaw = (headingDegrees % 360 + 360) % 360;
+        return new CarMoveMessage(botId, botId, Hundredths(at.X), Hundredths(at.Y), Hundredths(at.Z), 0, (byte)(yaw * 0.711f), 0, 0, BotReportSteps, 1,
+            0, 0, 0, 0, DynamicCarMessage.Car).Write();
+    }
+
+    private static int Hundredths(float value) => (int)Math.Round(value * 100, MidpointRounding.ToEven);
+}
