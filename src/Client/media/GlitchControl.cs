@@ -20,6 +20,9 @@ public sealed class GlitchControl : Behaviour
 
     [NotCloned] public Material? hologramMaterial;
 
+    /// <summary>The pause between draws, made once: the loop runs for the object's whole life.</summary>
+    [NotCloned] private readonly WaitForSeconds glitchLoopWait = Wait.Seconds(LoopWait);
+
     /// <summary>The random source of the draws (seeded in tests).</summary>
     [NotCloned] public Random random = Random.Shared;
 
@@ -40,7 +43,7 @@ public sealed class GlitchControl : Behaviour
                 hologramMaterial.SetFloat(GlitchIntensity, 0f);
                 hologramMaterial.SetFloat(GlowIntensity, glow);
             }
-            yield return Wait.Seconds(LoopWait);
+            yield return glitchLoopWait;
         }
     }
 

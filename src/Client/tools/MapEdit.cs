@@ -6,6 +6,8 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using Color = Plaza.Engine.Math.Color;
 
 namespace Plaza.Client;
 
@@ -58,9 +60,47 @@ public sealed class MapEdit : Behaviour
     /// <summary>Whether the last paint landed on a cell.</summary>
     [NotCloned] public bool painted;
 
+    /// <summary>The overlay's text: screen, pointer, the point under it and the painting state.</summary>
+    [NotCloned] public Text? overlay;
+
+    public const string OverlayName = "MapEditOverlay";
+
     protected override void Start()
     {
         cam = Camera.MainOf(World);
+        var saved = World.Current;
+        World.Current = World;
+        try
+        {
+            // Top left, over the game's canvases, never in the way of the pointer.
+            var canvas = Ui.Canvas(OverlayName, CheatUITemplate.SortOrder).Add(
+                Ui.Panel("Panel", new Color(0f, 0f, 0f, 0.6f)).Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(20, -20).Size(520, 190).Raycast(false).Add(
+                    Ui.Text("Info", "", UiTheme.FontSmall, TextAlignment.UpperLeft).Stretch(12, 12, 10, 10)
+                        .TextStyle(color: UiTheme.LightTextColor)));
+            overlay = canvas.Node.Find("Panel/Info")?.GetComponent<Text>();
+        }
+        finally
+        {
+            World.Current = saved;
+        }
+    }
+
+    /// <summary>The overlay's lines for the pointer at <paramref name="pointer"/> (top-left origin).</summary>
+    public string OverlayText(Vector2 pointer)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string screen = cam == null ? "-" : cam.PixelWidth.ToString(c) + ":" + cam.PixelHeight.ToString(c);
+        float fromBottom = (cam?.PixelHeight ?? 0) - pointer.Y;
+        var world = cam?.ScreenToWorldPoint(new Vector3(pointer, cam.NearClipPlane)) ?? Vector3.Zero;
+        return "Screen pixels: " + screen + "\nMouse position: " + pointer.X.ToString("0", c) + ", " + fromBottom.ToString("0", c)
+            + "\nWorld position: " + Three(world) + "\nHit point " + Three(hitPoint)
+            + "\nPaint " + type.ToString(c) + "  grid " + w.ToString(c) + " x " + h.ToString(c) + "  map " + mapName;
+    }
+
+    private static string Three(Vector3 v)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return "(" + v.X.ToString("0.000", c) + ", " + v.Y.ToString("0.000", c) + ", " + v.Z.ToString("0.000", c) + ")";
     }
 
     protected override void Update()
@@ -98,6 +138,10 @@ public sealed class MapEdit : Behaviour
         if (openSizeMap && (map.GetLength(0) < h || map.GetLength(1) < w))
         {
             Resize();
+        }
+        if (overlay != null)
+        {
+            overlay.Text = OverlayText(Input.PointerPosition);
         }
     }
 

@@ -163,4 +163,16 @@ public sealed class MapEditTests : IDisposable
         Assert.Equal((130, 120), (editor.w, editor.h));
         Assert.Equal(MapEdit.DO_VAT, editor.map[119, 129]);
     }
+
+    [Fact]
+    public void The_overlay_names_the_screen_the_point_hit_and_what_is_painted()
+    {
+        editor.hitPoint = new Vector3(1.5f, 0, 2.25f);
+        editor.type = MapEdit.TUONG;
+        client.Host.Step();
+        string text = editor.overlay!.Text;
+        Assert.Contains("Screen pixels: 1280:720", text);
+        Assert.Contains("Hit point (1.500, 0.000, 2.250)", text);
+        Assert.Contains("Paint 5", text);
+    }
 }

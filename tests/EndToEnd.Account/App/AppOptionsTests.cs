@@ -19,7 +19,7 @@ public class AppOptionsTests
     public void Every_option_is_read()
     {
         var o = AppOptions.Parse(["--headless", "--data-dir", "/tmp/d", "--window", "800x600", "--frames", "60",
-            "--server-list", "http://127.0.0.1:9000/ip.php", "--language", "vi", "--local-server-only"]);
+            "--server-list", "http://127.0.0.1:9000/ip.php", "--language", "vi", "--local-server-only", "--map-editor", "15"]);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
@@ -27,6 +27,7 @@ public class AppOptionsTests
         Assert.Equal("http://127.0.0.1:9000/ip.php", o.ServerList);
         Assert.Equal("vi", o.Language);
         Assert.True(o.LocalServerOnly);
+        Assert.Equal("15", o.MapEditor);
     }
 
     [Theory]
@@ -42,6 +43,8 @@ public class AppOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--frames", "--headless")]
     [InlineData("--fullscreen")]
+    [InlineData("--map-editor", "../map")]
+    [InlineData("--map-editor", "-3")]
     public void Bad_arguments_are_refused_with_the_option_named(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));

@@ -31,6 +31,11 @@ internal static class PetModels
     /// <summary>The avatar's hips above its origin, standing.</summary>
     private const float AvatarHips = 0.95f;
 
+    /// <summary>The springy brush of a wagging tail, its links and the ball that keeps it off the rump.</summary>
+    public const string TailBrush = "brush", TailRest = "rest";
+
+    public const int TailLinks = 3;
+
     public const string BodyNode = "body", HeadPath = "body/head", TailPath = "body/tail", MountNode = "posRide", HugNode = "posHug";
 
     /// <summary>The legs, front left first, then front right, back left, back right.</summary>
@@ -177,8 +182,20 @@ internal static class PetModels
         switch (s.Tail)
         {
             case Tail.Wag:
-                Part(package, body, name, "tail", tailAt, m => m
-                    .Box(new(0, 0.08f, -0.06f), new(0.06f, 0.2f, 0.06f), s.Coat, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f)));
+                var tail = Part(package, body, name, "tail", tailAt, m => m
+                    .Box(new(0, 0.03f, -0.03f), new(0.06f, 0.08f, 0.06f), s.Coat, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f)));
+                // The wagging stub carries a springy brush that swings after it, kept off the rump by a ball.
+                tail.Add(new PackageNode(TailRest) { Position = new(0, -0.06f, 0.02f) })
+                    .With(PackageComponent.Fields("SpringBoneCollider", ("Radius", 0.05f)));
+                var link = Part(package, tail, name, TailBrush, new(0, 0.06f, -0.05f), m => m.Box(new(0, 0, -0.035f), new(0.055f, 0.055f, 0.075f), s.Coat))
+                    .With(PackageComponent.Fields("SpringBoneLine", ("BoneAxis", new[] { 0f, 0f, -1f }), ("StiffnessForce", 0.004f),
+                        ("DragForce", 0.3f), ("Radius", 0.02f), ("ColliderPaths", new[] { TailRest })));
+                for (var k = 1; k <= TailLinks; k++)
+                {
+                    var size = 0.05f - k * 0.008f;
+                    link = Part(package, link, name, TailBrush + k.ToString(CultureInfo.InvariantCulture), new(0, 0, -0.07f),
+                        m => m.Box(new(0, 0, -0.035f), new(size, size, 0.075f), k == TailLinks ? s.Belly : s.Coat));
+                }
                 break;
             case Tail.Curl:
                 Part(package, body, name, "tail", tailAt, m => m
