@@ -19,7 +19,9 @@ public sealed class ServerConnectionTests
     [Fact]
     public async Task A_player_who_stops_reading_holds_up_nobody_on_the_map_and_is_closed_once_its_queue_overflows()
     {
-        await using var host = await Servers.StartAsync();
+        // A speaker may send a clip only every so often: the test clock lets each clip through at once.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
         await using var silent = await TestPlayer.EnterAsync(host, "dev-silent", "Lang", receiveBuffer: StalledReceiveBuffer);
         var (speaker, listener) = await TestPlayer.EnterPairAsync(host);
         await using var _ = speaker;
@@ -33,6 +35,7 @@ public sealed class ServerConnectionTests
         {
             var clip = new byte[ClipBytes];
             System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(clip, relayed);
+            clock.Advance(Plaza.LocalServer.Game.ChatHandler.VoiceInterval);
             await speaker.Client.SendAsync(Voice, [.. new WireWriter().S32(-1).S32(clip.Length).Bytes(), .. clip]);
             await speaker.Client.SendAsync(Ping, [0]);
 
