@@ -23,11 +23,12 @@ internal sealed partial class World
     /// <summary>The player's kept pets (a new player gets the starter first).</summary>
     public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
 
-    /// <summary>The pet that follows the player: the one marked main, else its first.</summary>
+    /// <summary>The pet that follows the player: the one marked main, else its first; none while that pet is at the hotel.</summary>
     public AccountStore.PetRecord? MainPetOf(int playerId)
     {
         var pets = PetsOf(playerId);
-        return pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
+        var main = pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
+        return main is not null && BoardedPets(playerId).Contains(main.PetId) ? null : main;
     }
 
     /// <summary>The growth stage of a species in the pet table.</summary>

@@ -495,6 +495,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
         await AnswerQuizAsync(player, text).ConfigureAwait(false);
+        await AnswerKeywordAsync(player, text).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
