@@ -38,8 +38,8 @@ internal static class NpcDialogues
         ]),
         [MapResidents.FirstNpcId + 2] = new("Gardener Hoa",
         [
-            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?", ["Sell my bugs", "Sell my fish", "Flowers", "Goodbye", "Pet hotel"],
-                [SellBugs, SellFish, 1, Ends, 3]),
+            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?", ["Sell my bugs", "Sell my fish", "Pet hotel", "Flowers", "Goodbye"],
+                [SellBugs, SellFish, 3, 1, Ends]),
             new(ListAnswers, "Which flower do you like best?", ["Roses", "Lilies", "Sunflowers"], [2, 2, 2]),
             new(Plain, "A fine choice! Come back when they bloom.", [], []),
             new(ListAnswers, "I look after pets while you play.\nShall I keep yours for two hours?", ["Board my pet", "My boarded pets", "Goodbye"],
