@@ -262,6 +262,9 @@ public class InventoryItem : ShopItem_New
                     dialog.CheckPetInUse();
                 }
                 break;
+            case CastType.BUG when Canvas.currentScreen is InventoryScr screen:
+                screen.AddBug(e);
+                break;
             case CastType.EMPTY:
                 MyScreen.addQuickMsg(MyTT.helpFavor);
                 break;

@@ -22,6 +22,7 @@ public partial class InventoryScr
     public void openInventory()
     {
         isOpen = true;
+        bugAtOpen = Canvas.avatar3?.bugBody;
         if (Canvas.currentScreen != this)
         {
             lastScr = Canvas.currentScreen;
@@ -51,6 +52,7 @@ public partial class InventoryScr
         listFishInventory = new MyVector();
         listBugInventory = new MyVector();
         listPetInventory = new MyVector();
+        GlobalService.gI().OpenBug(BugController.INVEN);
         GlobalService.gI().PetCMD(Pet_ava3.PET_INVENTORY, -1);
         GlobalService.gI().Send_InvenFavor(SUB_FAVOR, 0, 0, 0);
     }
@@ -278,12 +280,14 @@ public partial class InventoryScr
     {
         if (!isChangeClothes || Preview is not { } preview)
         {
+            SendBugChange();
             return;
         }
         Out.Log("Chang clothes!!!");
         if (!preview.partLoading)
         {
             SendClothes(preview);
+            SendBugChange();
             return;
         }
         if (ResGame.me is { IsAlive: true } res && !waitingToSend)
@@ -295,6 +299,7 @@ public partial class InventoryScr
                 if (isChangeClothes && Canvas.avatar3 == preview)
                 {
                     SendClothes(preview);
+                    SendBugChange();
                 }
             });
         }

@@ -42,6 +42,7 @@ public sealed partial class AccountStore
         s => s.CreateMiniGameTables(),
         s => s.CreateIncubatorTable(),
         s => s.CreatePetCareTables(),
+        s => s.CreateWornBugTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
