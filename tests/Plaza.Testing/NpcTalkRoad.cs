@@ -36,7 +36,10 @@ public static class NpcTalkRoad
             return client.Shows(button);
         }, "the character's answers");
         string picked = panel.listUtfBtn[answer];
+        string shown = string.Join("|", panel.listUtfBtn);
         client.Press(button);
+        // The answer is taken once the talk moves on: other answers, or the talk closed.
+        client.StepUntil(() => !panel.isOpen || string.Join("|", panel.listUtfBtn) != shown, "the answer taken");
         return picked;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.LocalServer.Game;
@@ -77,6 +78,11 @@ public sealed class WornBugRoadTests : MapPlayers
         Assert.Equal(BugAddBody.SpotOf(holder.posBug).Bone, holder.Node.Parent!.Name);
         Assert.Contains(holder.Node.Parent.Name, SpotBones);
         Assert.Equal(BugAddBody.SpotOf(holder.posBug).Position, holder.Node.LocalPosition);
+        // On the body, at the size of a bug: within a hand of the bone, about as big as the avatar's head.
+        var bone = holder.Node.Parent;
+        Assert.True(Vector3.Distance(holder.obj!.Position, bone.Position) < 0.5f,
+            $"the bug at {holder.obj.Position}, its bone {bone.Name} at {bone.Position}, scale {holder.obj.LossyScale}");
+        Assert.InRange(holder.obj.LossyScale.X, 0.3f, 1.2f);
 
         InventoryRoad.Leave(Client);
         var relayed = await RelayedBug(peer, me.ID);
