@@ -1,6 +1,6 @@
 namespace Plaza.Client;
 
-/// <summary>Registers the pet screens' templates: the bowl's food choice, the pet information popup, the training popup and the hotel.</summary>
+/// <summary>Registers the pet screens' templates: the bowl's food choice, the pet information popup, the training popup, the hotel and the rod repair.</summary>
 public static class PetTemplates
 {
     public static void Register()
@@ -9,5 +9,6 @@ public static class PetTemplates
         InfoPetPopupTemplate.Register();
         TrainingPetPopupTemplate.Register();
         PetHotelPopupTemplate.Register();
+        FishRodPopupTemplate.Register();
     }
 }
