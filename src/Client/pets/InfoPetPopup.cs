@@ -256,6 +256,12 @@ public sealed class InfoPetPopup : Behaviour
             {
                 GlobalService.gI().PetCMD(Pet_ava3.PET_EVOLVE, record.ID);
             }
+            else if (record.skPoint == 0)
+            {
+                controller?.close();
+                InventoryScr.OpenPetInventoryOnMenu();
+                return;
+            }
         }
         controller?.close();
     }

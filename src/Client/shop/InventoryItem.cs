@@ -285,7 +285,11 @@ public class InventoryItem : ShopItem_New
         {
             return;
         }
-        if (item.type == UseBySlot)
+        if (e.type == CastType.PET_FOOD && InventoryDia.gI().TYPE == StoreScreen_New.PET_FOOD && Canvas.currentScreen is InventoryScr screen)
+        {
+            screen.UseFood(item.IDInfo, 1);
+        }
+        else if (item.type == UseBySlot)
         {
             ParkService.gI().UseItem(2, item.IDInfo, item.index, -1);
             Canvas.currentScreen?.BtnBack_Click();

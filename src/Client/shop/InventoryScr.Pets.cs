@@ -4,6 +4,31 @@ namespace Plaza.Client;
 // worn on the body, tried on the preview and sent when the screen is left.
 public partial class InventoryScr
 {
+    /// <summary>The next build opens the pet-food choice, and it was opened from the pet menu (not a bowl).</summary>
+    public static bool isCustom, isMenu;
+
+    /// <summary>The pet menu's feed button: the inventory opens on the pet food the player holds, fetched with the container alone.</summary>
+    public static void OpenPetInventoryOnMenu()
+    {
+        var screen = gI();
+        isOpen = true;
+        isCustom = true;
+        isMenu = true;
+        InventoryDia.gI().TYPE = StoreScreen_New.PET_FOOD;
+        if (Canvas.currentScreen != screen)
+        {
+            screen.lastScr = Canvas.currentScreen;
+        }
+        ParkService.gI().openContain(0);
+    }
+
+    /// <summary>A pet food's use button in the pet-food choice: the screen is left and the food goes to the own main pet.</summary>
+    public void UseFood(short idFood, sbyte count)
+    {
+        BtnBack_Click();
+        GlobalService.gI().PetHouseUseBowl(idFood, count);
+    }
+
     /// <summary>The bug the own avatar wore when the screen opened, or since it was last sent.</summary>
     private static WornBug? bugAtOpen;
 

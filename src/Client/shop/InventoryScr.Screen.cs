@@ -170,7 +170,12 @@ public partial class InventoryScr
         AddDataFavor();
         AddBugData();
         AddFishData();
-        if (isRefeshInven && Canvas.currentDialog == dialog)
+        if (isCustom)
+        {
+            dialog.startPetFood(list[PET_FOOD], StoreScreen_New.PET_FOOD, PET_FOOD);
+            isCustom = false;
+        }
+        else if (isRefeshInven && Canvas.currentDialog == dialog)
         {
             dialog.refeshInventory(list, listAllWithGender, StoreScreen_New.STORE, true);
         }

@@ -348,8 +348,8 @@ public sealed class DemoCatalog
         [
             (0, "Gift Box", "Open it to find a surprise."), (1, "Blue Rock", "Upgrades a part."), (1, "Red Rock", "Upgrades a part with flair."),
             (2, "Wood", "A job material."), (3, "Cloth", "A job material."), (5, "Seeds", "Plant them on the farm."),
-            (6, "Fertiliser", "Crops grow faster."), (7, "Feed", "Farm animals love it."), (10, "Tan Skin", "A new skin colour."),
-            (11, "Pet Food", "Keeps pets happy."), (4, "Key", "Opens a chest."), (12, "Ticket", "Enter a mini-game."),
+            (9, "Fertiliser", "Crops grow faster."), (7, "Feed", "Farm animals love it."), (10, "Tan Skin", "A new skin colour."),
+            (6, "Pet Food", "Keeps pets happy."), (4, "Key", "Opens a chest."), (12, "Ticket", "Enter a mini-game."),
         ];
         return
         [

@@ -68,6 +68,16 @@ public sealed partial class GlobalService
         send();
     }
 
+    /// <summary>Food given to the own main pet from the pet menu: the food and how many; the server feeds the pet and sends its record.</summary>
+    public void PetHouseUseBowl(short idFood, sbyte numITem)
+    {
+        init(PET);
+        writeByte(Pet_ava3.PET_BOWL_USE);
+        writeShort(idFood);
+        writeByte(numITem);
+        send();
+    }
+
     /// <summary>A line the own pet says; the server shows it over the pet to the map.</summary>
     public void PetChat(string content)
     {

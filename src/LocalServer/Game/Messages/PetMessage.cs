@@ -14,7 +14,7 @@ internal static class PetMessage
     public const sbyte Command = Commands.Pet;
 
     public const byte Inventory = 0, Change = 1, OpenEgg = 2, ChangeName = 3, Train = 4, Hotel = 5, LearnSpeak = 6, HotelReceive = 7, Chat = 8,
-        Interact = 11, UpdateInfo = 14;
+        Interact = 11, Feed = 13, UpdateInfo = 14;
 
     /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
     public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Teach = 3, Ride = 4;
@@ -127,6 +127,12 @@ internal static class PetMessage
 
             return new LearnSpeakRequest(petId, pairs);
         }
+    }
+
+    /// <summary>Food given to the own main pet: the food, then how many.</summary>
+    public sealed record FeedRequest(short FoodId, byte Count)
+    {
+        public static FeedRequest Read(PayloadReader reader) => new(reader.ReadShort(), reader.ReadByte());
     }
 
     /// <summary>An interaction the own pet asks for: the action, then the pet.</summary>
