@@ -102,7 +102,34 @@ internal sealed partial class World
             }
         }
 
+        if (request.Action is PetMessage.Hug or PetMessage.Play)
+        {
+            accounts.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
+        }
+
         await TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+    }
+
+    /// <summary>Intimacy a hug or a game gives the pet.</summary>
+    public const int IntimacyPerCuddle = 10;
+
+    /// <summary>
+    /// A pet of the player evolves when its intimacy is full: refused (and logged) otherwise. Its new record goes to
+    /// the player, and a main pet shows its new love level to everyone where the player stands.
+    /// </summary>
+    public async Task EvolvePetAsync(OnlinePlayer player, short petId)
+    {
+        if (!accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
+        {
+            log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
+            return;
+        }
+
+        await player.Connection.SendAsync(PetMessage.WriteRecord(pet, GrowthOf(pet.DataId))).ConfigureAwait(false);
+        if (InAPlace(player) && MainPetOf(player.Id) is { } main && main.PetId == petId)
+        {
+            await TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
+        }
     }
 
     /// <summary>The player stands on a map, or in a house (its pet follows it in).</summary>

@@ -150,4 +150,47 @@ public sealed class PetCareTests
         await binh.Client.ExpectAsync(Clothes);
         Assert.Null(host.Accounts.WornBug(an.Id));
     }
+
+    [Fact]
+    public async Task Cuddles_fill_a_pets_intimacy_and_only_then_it_evolves_one_love_level_up()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-evolve", "An");
+        var pony = host.World.PetsOf(an.Id)[0];
+        byte[] evolve = new WireWriter().U8(10).S16(pony.PetId).Bytes();
+
+        // Not yet full: refused, nothing changes.
+        await an.Client.SendAsync(Pet, evolve);
+        int hugs = (pony.MaxRelationship - pony.Relationship + World.IntimacyPerCuddle - 1) / World.IntimacyPerCuddle;
+        for (int i = 0; i < hugs; i++)
+        {
+            await an.Client.SendAsync(Pet, new WireWriter().U8(11).U8(0).S16(pony.PetId).Bytes());
+            await PetSubAsync(an, 11);
+        }
+
+        var full = host.World.PetsOf(an.Id)[0];
+        Assert.Equal((pony.LoveLevel, full.MaxRelationship, true), (full.LoveLevel, full.Relationship, full.CanEvolve));
+
+        await an.Client.SendAsync(Pet, evolve);
+        var record = await PetSubAsync(an, 12);
+        Assert.Equal(pony.PetId, record.S16());
+        var evolved = host.World.PetsOf(an.Id)[0];
+        Assert.Equal(((sbyte)(pony.LoveLevel + 1), 0, false), (evolved.LoveLevel, evolved.Relationship, evolved.CanEvolve));
+        Assert.Equal((pony.SkillPoints, pony.MaxSkillPoints), (evolved.SkillPoints, evolved.MaxSkillPoints));
+    }
+
+    [Fact]
+    public void A_pet_that_could_not_carry_gains_its_health_when_it_evolves()
+    {
+        using var store = AccountStore.OpenInMemory();
+        var player = store.GetOrCreateDeviceAccount("dev-kitten");
+        var kitten = store.Pets(player.Id, () => new AccountStore.PetRecord(0, Plaza.LocalServer.Data.Packages.PetModels.Kitten, "Mimi", 1, 0, 100, 0, -1, true))[0];
+        Assert.False(store.EvolvePet(player.Id, kitten.PetId));
+        store.Befriend(player.Id, kitten.PetId, 500);
+        Assert.Equal(100, store.Pets(player.Id, World.StarterPet)[0].Relationship);
+        Assert.False(store.EvolvePet(player.Id + 1, kitten.PetId));
+        Assert.True(store.EvolvePet(player.Id, kitten.PetId));
+        var grown = store.Pets(player.Id, World.StarterPet)[0];
+        Assert.Equal(((sbyte)2, AccountStore.PetRecord.EvolvedHealth, AccountStore.PetRecord.EvolvedHealth, true), (grown.LoveLevel, grown.SkillPoints, grown.MaxSkillPoints, grown.CanCarry));
+    }
 }

@@ -14,7 +14,7 @@ internal static class PetMessage
     public const sbyte Command = Commands.Pet;
 
     public const byte Inventory = 0, Change = 1, OpenEgg = 2, ChangeName = 3, Train = 4, Hotel = 5, LearnSpeak = 6, HotelReceive = 7, Chat = 8,
-        Interact = 11, Feed = 13, UpdateInfo = 14;
+        Evolve = 10, Interact = 11, UpdatePopup = 12, Feed = 13, UpdateInfo = 14;
 
     /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
     public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Teach = 3, Ride = 4;
@@ -39,6 +39,9 @@ internal static class PetMessage
 
     public static Frame WriteChat(int owner, short petId, string text) =>
         Frame.Of(Command, new PayloadWriter(16 + text.Length * 3).WriteByte(Chat).WriteInt(owner).WriteShort(petId).WriteUtf(text));
+
+    /// <summary>An owned pet's changed record, which refreshes its open information.</summary>
+    public static Frame WriteRecord(AccountStore.PetRecord pet, sbyte growth) => Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdatePopup), pet, growth));
 
     public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
         Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
@@ -73,7 +76,7 @@ internal static class PetMessage
         }
 
         return w.WriteByte(pet.LoveLevel).WriteInt(pet.Relationship).WriteInt(pet.MaxRelationship).WriteByte(1)
-            .WriteBool(false).WriteInt(pet.SkillPoints).WriteInt(pet.MaxSkillPoints);
+            .WriteBool(pet.CanEvolve).WriteInt(pet.SkillPoints).WriteInt(pet.MaxSkillPoints);
     }
 
     /// <summary>What a pet knows: the pet, how many pairs it may learn, then each taught keyword with its reply.</summary>
