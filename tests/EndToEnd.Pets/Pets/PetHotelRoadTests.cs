@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
@@ -28,7 +29,8 @@ public sealed class PetHotelRoadTests : MapPlayers
     {
         var parts = text.Split(':');
         Assert.Equal(3, parts.Length);
-        return int.Parse(parts[0]) * 3600 + int.Parse(parts[1]) * 60 + int.Parse(parts[2]);
+        return int.Parse(parts[0], CultureInfo.InvariantCulture) * 3600 + int.Parse(parts[1], CultureInfo.InvariantCulture) * 60
+            + int.Parse(parts[2], CultureInfo.InvariantCulture);
     }
 
     private void AskToBoard(Avatar3 me)
