@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Tests.Support;
@@ -14,7 +13,6 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// </summary>
 public sealed class PetEvolveRoadTests : MapPlayers
 {
-    private const string InfoButton = "PetUI/Bg/Button/BtnPet_5";
     private const string Ok = T.Name + "/" + T.Bot + "/" + T.BtnOk;
 
     [Fact]
@@ -26,12 +24,8 @@ public sealed class PetEvolveRoadTests : MapPlayers
         var kept = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet);
         Server.Server.Accounts.Befriend(me.ID, kept.PetId, kept.MaxRelationship);
 
-        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
-        Canvas.pointerPressed((int)at.X, (int)at.Y);
-        Canvas.pointerReleased((int)at.X, (int)at.Y);
-        Client!.StepUntil(() => Client.Shows(InfoButton), "the pet menu");
-        Client.Press(InfoButton);
-        Client.StepUntil(() => InfoPetControllder.gI().model?.info is { isCanEvo: true }, "the server's record that the pony may evolve");
+        PetRoad.Choose(Client!, pony, PetRoad.InfoButton);
+        Client!.StepUntil(() => InfoPetControllder.gI().model?.info is { isCanEvo: true }, "the server's record that the pony may evolve");
         Assert.Equal(MyTT.Tienhoa.ToUpperInvariant(), Client.Host.FindUi(Ok).GetComponentInChildren<TextGraphic>()?.Text);
 
         Client.Press(Ok);

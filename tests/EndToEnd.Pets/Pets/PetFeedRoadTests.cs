@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plaza.Client;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
@@ -17,8 +16,6 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// </summary>
 public sealed class PetFeedRoadTests : MapPlayers
 {
-    private const string FeedButton = "PetUI/Bg/Button/BtnPet_6";
-
     [Fact]
     public void Feed_on_the_pet_menu_opens_the_pet_food_and_a_piece_used_there_feeds_the_pony()
     {
@@ -30,14 +27,10 @@ public sealed class PetFeedRoadTests : MapPlayers
         var pony = Pet_Manager.mainPet!;
         int health = Server.Server.World.PetsOf(me.ID).Single(p => p.PetId == pony.IDPet).SkillPoints;
 
-        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
-        Canvas.pointerPressed((int)at.X, (int)at.Y);
-        Canvas.pointerReleased((int)at.X, (int)at.Y);
-        Client!.StepUntil(() => Client.Shows(FeedButton), "the pet menu with its feed button");
-        Client.Press(FeedButton);
+        PetRoad.Choose(Client!, pony, PetRoad.FeedButton);
 
         var dialog = InventoryDia.gI();
-        Client.StepUntil(() => Canvas.currentDialog is InventoryDia && dialog.TYPE == StoreScreen_New.PET_FOOD && Client.Shows(InventoryRoad.Cell(0)),
+        Client!.StepUntil(() => Canvas.currentDialog is InventoryDia && dialog.TYPE == StoreScreen_New.PET_FOOD && Client.Shows(InventoryRoad.Cell(0)),
             "the pet food choice");
         Assert.Single(dialog.listTabControl.list);
         Assert.All(dialog.curList.list, e => Assert.Equal(CastType.PET_FOOD, ((CastType)e!).type));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Game;
@@ -17,7 +16,6 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// </summary>
 public sealed class PetTrainingRoadTests : MapPlayers
 {
-    private const string InfoButton = "PetUI/Bg/Button/BtnPet_5";
     private const string Train = InfoPetPopupTemplate.Name + "/" + InfoPetPopupTemplate.Bot + "/" + InfoPetPopupTemplate.BtnTrain;
     private const string Popup = T.Name + "/";
     private const string Rows = Popup + T.Mid + "/" + T.Content + "/";
@@ -27,12 +25,8 @@ public sealed class PetTrainingRoadTests : MapPlayers
 
     private void OpenTraining(Pet_ava3 pony)
     {
-        var at = Main.camera!.WorldToScreenPoint(pony.Node.Position + new Vector3(0, pony.height * 0.55f, 0));
-        Canvas.pointerPressed((int)at.X, (int)at.Y);
-        Canvas.pointerReleased((int)at.X, (int)at.Y);
-        Client!.StepUntil(() => Client.Shows(InfoButton), "the pet menu");
-        Client.Press(InfoButton);
-        Client.StepUntil(() => Client.Shows(Train), "the train button of the own pony");
+        PetRoad.Choose(Client!, pony, PetRoad.InfoButton);
+        Client!.StepUntil(() => Client.Shows(Train), "the train button of the own pony");
         Client.Press(Train);
         Client.StepUntil(() => Client.Shows(Send) && Client.Shows(Field(0, 1)), "the training popup");
     }
