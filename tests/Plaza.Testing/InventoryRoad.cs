@@ -35,7 +35,7 @@ public static class InventoryRoad
     public static InventoryDia Open(ClientHarness client)
     {
         client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the world, free for the inventory");
-        client.Host.PressKey(InventoryKey.OpenKey);
+        PressKey(client, InventoryKey.OpenKey);
         client.StepUntil(() => Canvas.currentDialog is InventoryDia && Main.ObjStoreScr_New is { ActiveInHierarchy: true }
             && InventoryDia.gI().curList.size() > 0 && client.Shows(Cell(0)), "the inventory");
         return InventoryDia.gI();
@@ -72,10 +72,24 @@ public static class InventoryRoad
         Leave(client);
     }
 
+    /// <summary>A key pressed: at once headless, over two frames in a window.</summary>
+    public static void PressKey(ClientHarness client, Key key)
+    {
+        if (!client.InAWindow)
+        {
+            client.Host.PressKey(key);
+            return;
+        }
+        client.Runner.Input.QueueKey(key, true);
+        client.Frames(1);
+        client.Runner.Input.QueueKey(key, false);
+        client.Frames(1);
+    }
+
     /// <summary>Escape leaves the inventory for the world.</summary>
     public static void Leave(ClientHarness client)
     {
-        client.Host.PressKey(Key.Escape);
+        PressKey(client, Key.Escape);
         client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
     }
 }

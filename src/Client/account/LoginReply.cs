@@ -171,6 +171,7 @@ internal static class LoginReply
         service.GetIDImgAvatar(ava.ID);
         service.Send_QuestBook(0);
         HouseScr.RestartTreeReady();
+        service.PetCMD(Pet_ava3.PET_INVENTORY, -1);
     }
 }
 

@@ -228,6 +228,7 @@ public partial class Avatar3
             }
         }
         BlendShapeHair();
+        UpdPosBug();
     }
 
     /// <summary>Writes the pending part text into the worn model's text node.</summary>

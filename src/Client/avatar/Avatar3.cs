@@ -181,7 +181,10 @@ public partial class Avatar3 : Behaviour
 
     public void SetOriginAngle(Vector3 angle) => OriginAngle = angle;
 
-    /// <summary>Shows the bug of that data id and size on a body spot.</summary>
+    /// <summary>The holder of the bug worn on the body, made with the first worn bug.</summary>
+    public BugAddBody? _BugAddBody;
+
+    /// <summary>Shows the bug of that data id and size on a body spot (−1 draws one); inventory id −1 takes it off.</summary>
     public void AddBug(short idInvent, short idData, float size, int pos)
     {
         if (idInvent == -1)
@@ -190,9 +193,71 @@ public partial class Avatar3 : Behaviour
             return;
         }
         bugBody = new WornBug(idInvent, idData, size, pos);
+        if (gameObj is not { IsAlive: true } body)
+        {
+            // The holder is made once the avatar has its object (after its parts have loaded).
+            return;
+        }
+        if (_BugAddBody is not { IsAlive: true })
+        {
+            _BugAddBody = new Node(BugBodyName, body).AddComponent<BugAddBody>();
+        }
+        _BugAddBody.SetInfo(this, idInvent, idData, size, pos);
     }
 
-    public void DestroyBugBody() => bugBody = null;
+    /// <summary>The name of the worn bug's holder until it takes the avatar's and the bug's.</summary>
+    public const string BugBodyName = "BugBody";
+
+    /// <summary>Destroys the worn bug's holder with its model and forgets the bug.</summary>
+    public void DestroyBugBody()
+    {
+        bugBody = null;
+        if (_BugAddBody is { IsAlive: true } holder)
+        {
+            holder.Node.Destroy();
+        }
+        _BugAddBody = null;
+    }
+
+    /// <summary>
+    /// Where the worn bug sits instead of its spot: the attachment point of the worn hat, else of the hair, met from
+    /// the end of the worn list; none when neither carries one.
+    /// </summary>
+    public PosPlus? BugAttachPoint()
+    {
+        PosPlus? hair = null;
+        for (int i = listPart.Count - 1; i >= 0; i--)
+        {
+            var part = listPart[i];
+            if (part.zOrder is not (PartInfo.HAT or PartInfo.TOC) || part.obj?.GetComponentInChildren<PosPlus>(true) is not { _Transform: not null } point)
+            {
+                continue;
+            }
+            if (part.zOrder == PartInfo.HAT)
+            {
+                return point;
+            }
+            hair ??= point;
+        }
+        return hair;
+    }
+
+    /// <summary>After the worn models reloaded: a bug waiting for the avatar's object gets its holder, a loaded one is attached again.</summary>
+    public void UpdPosBug()
+    {
+        if (bugBody is not { } worn)
+        {
+            return;
+        }
+        if (_BugAddBody is not { IsAlive: true })
+        {
+            AddBug(worn.idInvent, worn.idData, worn.size, worn.pos);
+        }
+        else if (_BugAddBody is { isLoad: false, obj: not null } holder)
+        {
+            holder.SetPosBug(BugAttachPoint());
+        }
+    }
 
     /// <summary>Marks server-driven characters (ids at or above <see cref="FirstBotId"/>, never the own avatar).</summary>
     public void SetIsBoss(bool iss)

@@ -5,7 +5,7 @@ namespace Plaza.Client;
 /// <see cref="InfoPetPopup"/>, which fills it. It opens from the pet menu's info button and is refreshed by the
 /// server's pet records while it is open.
 /// </summary>
-public sealed class InfoPetControllder : Popup
+public sealed class InfoPetControllder : PetPopup
 {
     private static InfoPetControllder? instance;
 
@@ -47,22 +47,6 @@ public sealed class InfoPetControllder : Popup
     /// <summary>Fills the open popup again with a changed record, without showing it anew.</summary>
     public void ChangePetInfo(Pet_Info info) => model?.StartPopup(info);
 
-    /// <summary>The main display and the currency bar give way to the popup.</summary>
-    public override void InitUI()
-    {
-        Canvas.currentScreen?.SetActiveMainUI(false);
-        ResGame.me?.HideResMoney();
-        objPopup?.SetActive(true);
-    }
-
     /// <summary>Over the world or the house the main display comes back; over other screens it stays hidden.</summary>
-    public override void close()
-    {
-        base.close();
-        objPopup?.SetActive(false);
-        if (Canvas.currentScreen is GameScr or HouseScr)
-        {
-            Canvas.currentScreen.SetActiveMainUI(true);
-        }
-    }
+    public override void close() => CloseToWorld();
 }

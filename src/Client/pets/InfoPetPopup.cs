@@ -31,7 +31,7 @@ public sealed class InfoPetPopup : Behaviour
     public RichText? tmpStatus, tmpTime, tmpLevel, tmpInfo;
     public Text? tmpName;
     public InputField? nameInputField;
-    public MyButton? btnOk, btnChangeName;
+    public MyButton? btnOk, btnChangeName, btnTrain;
 
     /// <summary>The pet on show.</summary>
     public Pet_Info? info;
@@ -50,6 +50,7 @@ public sealed class InfoPetPopup : Behaviour
             Wire();
         }
         btnChangeName?.SetActive(record.canChangeName);
+        btnTrain?.SetActive(CanTrain(record));
         if (rimgIcon != null)
         {
             rimgIcon.Texture = null;
@@ -98,6 +99,9 @@ public sealed class InfoPetPopup : Behaviour
             btnOk = new MyButton(T.BtnOk, BtnOk_Click, objBot);
             btnOk.SetText(MyTT.OK);
             SoundManager.AddSoundButton(btnOk);
+            btnTrain = new MyButton(T.BtnTrain, BtnTrain_Click, objBot);
+            btnTrain.SetText(MyTT.Huanluyen);
+            SoundManager.AddSoundButton(btnTrain);
         }
         Main.SetActionOnClick(Node, () => controller?.close());
         if (Node.Find(T.Bg) is { } bg)
@@ -226,6 +230,19 @@ public sealed class InfoPetPopup : Behaviour
         }
     }
 
+    /// <summary>Only the player's own grown pets learn to answer.</summary>
+    public static bool CanTrain(Pet_Info record) => record.typeGrowth != Pet_Info.EGG && InventoryScr.GetPetInfoById(record.ID) != null;
+
+    /// <summary>Asks the server what the pet knows; its answer opens the training popup.</summary>
+    public void BtnTrain_Click()
+    {
+        if (info is { } record && CanTrain(record))
+        {
+            controller?.close();
+            GlobalService.gI().PetCMD(Pet_ava3.PET_TRAIN, record.ID);
+        }
+    }
+
     /// <summary>An egg is opened, a pet that may evolves; the popup closes in every case.</summary>
     public void BtnOk_Click()
     {
@@ -238,6 +255,12 @@ public sealed class InfoPetPopup : Behaviour
             else if (record.isCanEvo)
             {
                 GlobalService.gI().PetCMD(Pet_ava3.PET_EVOLVE, record.ID);
+            }
+            else if (record.skPoint == 0)
+            {
+                controller?.close();
+                InventoryScr.OpenPetInventoryOnMenu();
+                return;
             }
         }
         controller?.close();

@@ -6,7 +6,7 @@ namespace Plaza.Client;
 /// The pet information popup: over a dimmed backdrop a panel with the pet's picture on a card tinted by its colour
 /// level, its name with a rename button beside it (and the name field in its place while renaming), the heart with
 /// the love level, the status word over a progress bar with its text (an egg's clock at the bar's left), and the OK
-/// button in the bottom bar.
+/// button in the bottom bar, with the train button at its left for the player's own grown pets.
 /// </summary>
 public static class InfoPetPopupTemplate
 {
@@ -15,7 +15,7 @@ public static class InfoPetPopupTemplate
     public const string Name = "InfoPetPopup", Bg = "Bg", BgIcon = "Bg/BgIcon", Icon = "Bg/BgIcon/Icon", NameText = "Bg/Name",
         NameInput = "Bg/NameInput", BtnChangeName = "BtnChangeName", Level = "Bg/Level", Heart = "Bg/Level/Heart", LevelText = "Bg/Level/Text",
         Status = "Bg/Status", TimeBar = "Bg/TimeBar", Fill = "Bg/TimeBar/Fill", Clock = "Bg/TimeBar/Clock", Time = "Bg/TimeBar/Time",
-        Info = "Bg/Info", Bot = "Bg/Bot", BtnOk = "BtnOk";
+        Info = "Bg/Info", Bot = "Bg/Bot", BtnOk = "BtnOk", BtnTrain = "BtnTrain";
 
     /// <summary>The heart and the egg clock, drawn as glyphs of the game's font.</summary>
     public const string HeartGlyph = "\u2665", ClockGlyph = "\u231B";
@@ -60,6 +60,8 @@ public static class InfoPetPopupTemplate
                 Ui.RichText("Info", "", UiTheme.FontSmall).Anchor(UiAnchor.Top).At(0, -660).Size(BarWidth, 60).Raycast(false).Active(false),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(InfoPopupTemplate.BotHeight).Add(
                     Ui.Button(BtnOk, "", ButtonStyle.Primary).Anchor(UiAnchor.Center)
-                        .Size(InfoPopupTemplate.ButtonWidth, InfoPopupTemplate.ButtonHeight))));
+                        .Size(InfoPopupTemplate.ButtonWidth, InfoPopupTemplate.ButtonHeight),
+                    Ui.Button(BtnTrain, "", ButtonStyle.Neutral).Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(30, 0)
+                        .Size(150, InfoPopupTemplate.ButtonHeight).Active(false))));
     }
 }

@@ -17,7 +17,7 @@ public class PetUI : Behaviour, IChatable
     /// <summary>The pet the menu acts on; it stays after the menu closes so the pet bar can still let it go.</summary>
     public Pet_ava3? petTarget;
 
-    /// <summary>The interaction buttons in their fixed order; the feed place stays empty.</summary>
+    /// <summary>The interaction buttons in their fixed order: hug, play, scold, talk, information, feed, ride.</summary>
     public readonly MyButton?[] listButton = new MyButton?[PetUITemplate.ButtonCount];
     public MyButton? btnChat;
 
@@ -30,7 +30,7 @@ public class PetUI : Behaviour, IChatable
         }
         var node = UiTemplates.Instantiate(PetUITemplate.Path, panel);
         var menu = node.AddComponent<PetUI>();
-        Action?[] actions = [menu.PetHug, menu.PlayPet, menu.ScoldPet, menu.ChatPet, menu.InfoPet, null, menu.RidePet];
+        Action?[] actions = [menu.PetHug, menu.PlayPet, menu.ScoldPet, menu.ChatPet, menu.InfoPet, menu.FeedPet, menu.RidePet];
         for (int i = 0; i < PetUITemplate.ButtonCount; i++)
         {
             if (actions[i] is { } action && node.Find(PetUITemplate.ButtonPath(i)) != null)
@@ -73,6 +73,7 @@ public class PetUI : Behaviour, IChatable
         ShowButton(2, grown);
         btnChat?.SetActive(info != null && info.loveLevel > TalkLoveLevel);
         ShowButton(4, true);
+        ShowButton(5, true);
         ShowButton(6, petTarget?.isCanRide() == true);
     }
 
@@ -114,6 +115,13 @@ public class PetUI : Behaviour, IChatable
             InfoPetControllder.gI().StartPetInfo(info);
             GlobalService.gI().PetGetInfo(pet.IDPlayer, pet.IDPet);
         }
+    }
+
+    /// <summary>Opens the inventory on the pet food the player holds; the food chosen there feeds the own main pet.</summary>
+    public void FeedPet()
+    {
+        close();
+        InventoryScr.OpenPetInventoryOnMenu();
     }
 
     /// <summary>Opens the chat entry on the pet's behalf, for a pet that loves its owner enough.</summary>

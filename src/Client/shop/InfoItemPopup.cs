@@ -81,7 +81,7 @@ public static class InfoItemPopup
         public void perform()
         {
             InfoPopup.end();
-            FishRodPopupMono.gI().idPart = idPart;
+            FishRodPopup.gI().mono?.SetIDItem(idPart);
             GlobalService.gI().SendPopupSV2(FishRodPopupMono.OPEN, idPart, -1);
         }
     }

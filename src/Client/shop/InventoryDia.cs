@@ -257,6 +257,19 @@ public class InventoryDia : StoreScreen_New, IStoreDialog, ISearchingStoreDialog
         }
     }
 
+    /// <summary>Marks the bug the preview wears on its body, and only it, as in use.</summary>
+    public void CheckBugInUse()
+    {
+        short worn = InventoryScr.Preview?.bugBody?.idInvent ?? -1;
+        foreach (object? o in InventoryScr.listBugInventory.list)
+        {
+            if (o is BugInfo bug)
+            {
+                bug.isUsed = bug.ID == worn;
+            }
+        }
+    }
+
     /// <summary>A pet cell: the main pet is chosen, or cleared when it was the chosen one; sent when the screen is left.</summary>
     public void DoSelectPet(CastType castT)
     {

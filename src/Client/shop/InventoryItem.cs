@@ -267,6 +267,9 @@ public class InventoryItem : ShopItem_New
                     dialog.CheckPetInUse();
                 }
                 break;
+            case CastType.BUG when Canvas.currentScreen is InventoryScr screen:
+                screen.AddBug(e);
+                break;
             case CastType.EMPTY:
                 MyScreen.addQuickMsg(MyTT.helpFavor);
                 break;
@@ -287,7 +290,11 @@ public class InventoryItem : ShopItem_New
         {
             return;
         }
-        if (item.type == UseBySlot)
+        if (e.type == CastType.PET_FOOD && InventoryDia.gI().TYPE == StoreScreen_New.PET_FOOD && Canvas.currentScreen is InventoryScr screen)
+        {
+            screen.UseFood(item.IDInfo, 1);
+        }
+        else if (item.type == UseBySlot)
         {
             ParkService.gI().UseItem(2, item.IDInfo, item.index, -1);
             Canvas.currentScreen?.BtnBack_Click();

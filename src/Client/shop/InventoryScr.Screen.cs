@@ -22,6 +22,7 @@ public partial class InventoryScr
     public void openInventory()
     {
         isOpen = true;
+        bugAtOpen = Canvas.avatar3?.bugBody;
         if (Canvas.currentScreen != this)
         {
             lastScr = Canvas.currentScreen;
@@ -45,12 +46,14 @@ public partial class InventoryScr
         ParkService.gI().openContain(0);
     }
 
-    /// <summary>Forgets the stored fish, bugs and pets (their own replies fill them again) and asks for the favourites.</summary>
+    /// <summary>Forgets the stored fish, bugs and pets (their own replies fill them again) and asks for the pets and the favourites.</summary>
     public static void GetMiscData()
     {
         listFishInventory = new MyVector();
         listBugInventory = new MyVector();
         listPetInventory = new MyVector();
+        GlobalService.gI().OpenBug(BugController.INVEN);
+        GlobalService.gI().PetCMD(Pet_ava3.PET_INVENTORY, -1);
         GlobalService.gI().Send_InvenFavor(SUB_FAVOR, 0, 0, 0);
     }
 
@@ -167,7 +170,12 @@ public partial class InventoryScr
         AddDataFavor();
         AddBugData();
         AddFishData();
-        if (isRefeshInven && Canvas.currentDialog == dialog)
+        if (isCustom)
+        {
+            dialog.startPetFood(list[PET_FOOD], StoreScreen_New.PET_FOOD, PET_FOOD);
+            isCustom = false;
+        }
+        else if (isRefeshInven && Canvas.currentDialog == dialog)
         {
             dialog.refeshInventory(list, listAllWithGender, StoreScreen_New.STORE, true);
         }
@@ -277,12 +285,14 @@ public partial class InventoryScr
     {
         if (!isChangeClothes || Preview is not { } preview)
         {
+            SendBugChange();
             return;
         }
         Out.Log("Chang clothes!!!");
         if (!preview.partLoading)
         {
             SendClothes(preview);
+            SendBugChange();
             return;
         }
         if (ResGame.me is { IsAlive: true } res && !waitingToSend)
@@ -294,6 +304,7 @@ public partial class InventoryScr
                 if (isChangeClothes && Canvas.avatar3 == preview)
                 {
                     SendClothes(preview);
+                    SendBugChange();
                 }
             });
         }

@@ -313,6 +313,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         if (listBugInventory.size() > 0 && Canvas.currentDialog is InventoryDia dialog)
         {
             dialog.AddNewTab(list, listAllWithGender, 1, true, BUG);
+            dialog.CheckBugInUse();
         }
     }
 

@@ -327,6 +327,8 @@ public class MyTT
     public static string Pettraloi = "";
     public static string Quathoigiangui = "";
     public static string Dabodibui = "";
+    public static string Huanluyen = "";
+    public static string KhachSanThuCung = "";
     public static string banbe = "";
     public static string Phanthuonghangngay = "";
     public static string Lamngay = "";

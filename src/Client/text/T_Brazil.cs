@@ -279,6 +279,8 @@ public class T_Brazil : MyTT
         Pettraloi = "O PET respondeu";
         Quathoigiangui = "Tempo esgotado";
         Dabodibui = "Fugiu de casa";
+        Huanluyen = "Treinar";
+        KhachSanThuCung = "Hotel de pets";
         banbe = "Amigos ";
         Phanthuonghangngay = "Recompensa diária";
         Lamngay = "Ir agora";

@@ -327,6 +327,8 @@ public class T_Eng : MyTT
         Pettraloi = "PET replied";
         Quathoigiangui = "Time Exceeded";
         Dabodibui = "Has made off from home";
+        Huanluyen = "Train";
+        KhachSanThuCung = "Pet Hotel";
         banbe = "Friends ";
         Phanthuonghangngay = "Daily reward";
         Lamngay = "Go now";

@@ -321,6 +321,8 @@ public class T_Indo : MyTT
         Pettraloi = "PET menjawab";
         Quathoigiangui = "Waktu habis";
         Dabodibui = "Telah kabur dari rumah";
+        Huanluyen = "Latih";
+        KhachSanThuCung = "Hotel Hewan";
         banbe = "Teman ";
         Phanthuonghangngay = "Hadiah harian";
         Lamngay = "Kerjakan";

@@ -278,6 +278,8 @@ public class T_Spain : MyTT
         Pettraloi = "El PET respondió";
         Quathoigiangui = "Tiempo agotado";
         Dabodibui = "Se ha escapado de casa";
+        Huanluyen = "Entrenar";
+        KhachSanThuCung = "Hotel de mascotas";
         banbe = "Amigos ";
         Phanthuonghangngay = "Recompensa diaria";
         Lamngay = "Ir ahora";

@@ -327,6 +327,8 @@ public class T_Vn : MyTT
         Pettraloi = "PET trả lời";
         Quathoigiangui = "Quá thời gian gửi";
         Dabodibui = "Đã bỏ nhà đi bụi";
+        Huanluyen = "Huấn luyện";
+        KhachSanThuCung = "Khách sạn thú cưng";
         banbe = "Bạn bè ";
         Phanthuonghangngay = "Phần thưởng hằng ngày";
         Lamngay = "Làm ngay";

@@ -16,7 +16,11 @@ public sealed class PopupClearData : INeedClearData
         PopupQuestSv.gI().idQuest = 0;
         ResGame.DestroyNPCMenu();
         ResGame.menuNpc = null;
-        FishRodPopupMono.ClearData();
+        // A repair offer asked for before the restart is not the one a later offer answers.
+        if (FishRodPopup.exists)
+        {
+            FishRodPopup.gI().mono?.SetIDItem(-1);
+        }
     }
 
     /// <summary>Whether any of it is still held.</summary>

@@ -132,7 +132,8 @@ public sealed class DemoCatalog
         Bugs = [.. bugs.Select((b, i) => new DemoBug((short)(1 + i), Picture(1231 + i, Packages.EmoticonArt.BugPng(i)), bugShadow, b.Name, b.Info, b.Move, b.Min, b.Max))];
         // A pet's icon is the farm picture of kind 41 the pet shop paints for it (the client reads pet icons there).
         Pets = [new(1, "Puppy", (short)(DemoShops.PetIcons + 1), 1, 1, 500, 1), new(2, "Kitten", (short)(DemoShops.PetIcons + 2), 1, 2, 20, 2),
-            new(3, "Kitten Egg", (short)(DemoShops.PetIcons + 3), 0, 3, 5, 3), new(4, "Pony", (short)(DemoShops.PetIcons + 4), 1, 1, 2000, 1)];
+            new(3, "Kitten Egg", (short)(DemoShops.PetIcons + 3), 0, 3, 5, 3), new(4, "Pony", (short)(DemoShops.PetIcons + 4), 1, 1, 2000, 1),
+            new(5, "Rabbit", (short)(DemoShops.PetIcons + 5), 1, 1, 300, 2)];
         FarmTrees = [new(1, Icon(ResourceKinds.FarmImage, 1, 'C'), "Corn", "Grows in a day.", 10, 30), new(2, Icon(ResourceKinds.FarmImage, 2, 'W'), "Wheat", "Golden fields.", 10, 20),
             new(3, Icon(ResourceKinds.FarmImage, 3, 'T'), "Tomato", "Red and round.", 1, 50), new(4, Icon(ResourceKinds.FarmImage, 4, 'K'), "Carrot", "Crunchy and sweet.", 10, 15),
             new(5, Icon(ResourceKinds.FarmImage, 5, 'P'), "Pumpkin", "Big and orange.", 10, 40), new(6, Icon(ResourceKinds.FarmImage, 6, 'S'), "Sunflower", "Follows the sun.", 10, 35)];
@@ -348,8 +349,8 @@ public sealed class DemoCatalog
         [
             (0, "Gift Box", "Open it to find a surprise."), (1, "Blue Rock", "Upgrades a part."), (1, "Red Rock", "Upgrades a part with flair."),
             (2, "Wood", "A job material."), (3, "Cloth", "A job material."), (5, "Seeds", "Plant them on the farm."),
-            (6, "Fertiliser", "Crops grow faster."), (7, "Feed", "Farm animals love it."), (10, "Tan Skin", "A new skin colour."),
-            (11, "Pet Food", "Keeps pets happy."), (4, "Key", "Opens a chest."), (12, "Ticket", "Enter a mini-game."),
+            (9, "Fertiliser", "Crops grow faster."), (7, "Feed", "Farm animals love it."), (10, "Tan Skin", "A new skin colour."),
+            (6, "Pet Food", "Keeps pets happy."), (4, "Key", "Opens a chest."), (12, "Ticket", "Enter a mini-game."),
         ];
         return
         [

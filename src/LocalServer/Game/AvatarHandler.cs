@@ -69,7 +69,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
             log.Info($"[Game] player {player.Id} asked to wear {request.Parts.Count} parts; {kept.Count} kept");
         }
 
-        var answer = ClothesRequest.Answer(player.Id, kept, request.Skin);
+        var answer = ClothesRequest.Answer(player.Id, kept, request.Skin, player.Bug);
         await player.Connection.SendAsync(answer).ConfigureAwait(false);
         await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
         await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dress).ConfigureAwait(false);

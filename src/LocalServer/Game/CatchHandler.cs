@@ -30,6 +30,9 @@ internal sealed class CatchHandler(World world, ServerLog log) : IGameHandler
                 await player.Connection.SendAsync(CatchListMessage.WriteBook(Commands.BugCommand, BugMessage.Book, world.BugKinds,
                     world.Accounts.CatchRecords(player.Id, AccountStore.CatchBug))).ConfigureAwait(false);
                 break;
+            case BugMessage.Wear:
+                await world.WearBugAsync(player, message.InventoryId, message.Spot).ConfigureAwait(false);
+                break;
             case BugMessage.Sell:
                 if (await world.SellCatchesAsync(player, AccountStore.CatchBug, message.Positions, c => World.BugPrice(c.Weight)).ConfigureAwait(false) == null)
                 {

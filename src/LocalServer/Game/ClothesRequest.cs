@@ -4,7 +4,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// A change of the sender's clothes (−32): the worn part ids and the skin colour. The answer, to the wearer and to
-/// the map, lists the parts, the changed slot (none) and each part's empty upgrade list, then no car, the standard speeds, no bug, no capsule, scale and skin.
+/// the map, lists the parts, the changed slot (none) and each part's empty upgrade list, then no car, the standard speeds, the worn bug, no capsule, scale and skin.
 /// </summary>
 internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
 {
@@ -28,7 +28,7 @@ internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
         return new ClothesRequest(parts, reader.ReadInt());
     }
 
-    public static Frame Answer(int playerId, IReadOnlyList<short> parts, int skin)
+    public static Frame Answer(int playerId, IReadOnlyList<short> parts, int skin, Messages.AvatarLook.WornBug? bug = null)
     {
         var w = new PayloadWriter(64).WriteInt(playerId).WriteShort(parts.Count);
         foreach (var part in parts)
@@ -44,7 +44,7 @@ internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
 
         w.WriteShort(0);
         w.WriteFixed(Messages.LoginMessage.MoveSpeed).WriteFixed(Messages.LoginMessage.SwimSpeed).WriteFixed(Messages.LoginMessage.JumpHeight);
-        w.WriteByte(1).WriteShort(-1);
+        Messages.AvatarLook.WriteBug(w, bug);
         w.WriteByte(0);
         w.WriteFixed(1).WriteInt(skin);
         w.WriteByte(0).WriteByte(0);

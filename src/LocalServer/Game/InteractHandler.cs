@@ -168,6 +168,8 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
             NpcDialogues.Offer => player.Connection.SendAsync(NpcScriptMessage.WriteServerText(NpcDialogues.TwoAnswers, NpcDialogues.OfferName,
                 NpcDialogues.OfferText, NpcScriptMessage.Coins, NpcDialogues.OfferYes, NpcScriptMessage.NoMoney, NpcDialogues.OfferNo)),
             NpcDialogues.SellBugs or NpcDialogues.SellFish => world.OpenCatchStoreAsync(player, shown.Next[answer.Answer] == NpcDialogues.SellFish),
+            NpcDialogues.BoardPet => world.BoardMainPetAsync(player),
+            NpcDialogues.PetHotel => world.OpenPetHotelAsync(player),
             var next => ShowAsync(player, answer.NpcId, next),
         };
     }

@@ -3,7 +3,8 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// What the server's characters say: each a small tree of steps, starting at step 0. A step's answers lead to the
 /// step of the same index in <see cref="Step.Next"/> (<see cref="Ends"/> closes the dialogue, <see cref="Offer"/>
-/// opens the priced offer, <see cref="SellBugs"/> and <see cref="SellFish"/> the store of the player's catches). Every form the client shows is used: two answers, a list of answers, a text without
+/// opens the priced offer, <see cref="SellBugs"/> and <see cref="SellFish"/> the store of the player's catches, <see cref="BoardPet"/>
+/// and <see cref="PetHotel"/> the pet hotel). Every form the client shows is used: two answers, a list of answers, a text without
 /// answers, emote tags and the priced two-button offer.
 /// </summary>
 internal static class NpcDialogues
@@ -11,7 +12,7 @@ internal static class NpcDialogues
     /// <summary>Script types: text without answers, two answers, a list of answers.</summary>
     public const byte Plain = 0, TwoAnswers = 1, ListAnswers = 2;
 
-    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4;
+    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6;
 
     /// <summary>Price in coins of the lifeguard's float.</summary>
     public const int FloatPrice = 50;
@@ -37,10 +38,12 @@ internal static class NpcDialogues
         ]),
         [MapResidents.FirstNpcId + 2] = new("Gardener Hoa",
         [
-            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?", ["Sell my bugs", "Sell my fish", "Flowers", "Goodbye"],
-                [SellBugs, SellFish, 1, Ends]),
+            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?", ["Sell my bugs", "Sell my fish", "Pet hotel", "Flowers", "Goodbye"],
+                [SellBugs, SellFish, 3, 1, Ends]),
             new(ListAnswers, "Which flower do you like best?", ["Roses", "Lilies", "Sunflowers"], [2, 2, 2]),
             new(Plain, "A fine choice! Come back when they bloom.", [], []),
+            new(ListAnswers, "I look after pets while you play.\nShall I keep yours for two hours?", ["Board my pet", "My boarded pets", "Goodbye"],
+                [BoardPet, PetHotel, Ends]),
         ]),
         [MapResidents.FirstNpcId + 3] = new("Postman Tuan",
         [

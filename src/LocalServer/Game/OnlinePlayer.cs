@@ -17,6 +17,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>Skin colour of the avatar (the client's 32-bit colour).</summary>
     public int Skin { get; set; } = Messages.AvatarLook.SkinColour;
 
+    /// <summary>The caught bug the avatar wears on its body, or none.</summary>
+    public Messages.AvatarLook.WornBug? Bug { get; set; }
+
     public ServerConnection Connection { get; } = connection;
 
     /// <summary>The map the player is on, or -1 before the first join.</summary>

@@ -5,7 +5,9 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The pet command: the kept pets (sub 0), a new name for one (3), a line the own pet says (8), an interaction with it (11, relayed to the
-/// map when allowed) and a pet's record (14). Other subs belong to screens the server does not serve yet.
+/// map when allowed), a pet's record (14), what a pet knows (4) and new pairs for it (6), a pet taken back from
+/// the hotel (7) food given to the main pet (13) and a pet
+/// that evolves (10).
 /// </summary>
 internal sealed class PetHandler(World world) : IGameHandler
 {
@@ -26,6 +28,21 @@ internal sealed class PetHandler(World world) : IGameHandler
                 break;
             case PetMessage.Interact:
                 await world.PetInteractAsync(player, PetMessage.InteractRequest.Read(reader)).ConfigureAwait(false);
+                break;
+            case PetMessage.Train:
+                await world.SendTrainingAsync(player, reader.ReadShort()).ConfigureAwait(false);
+                break;
+            case PetMessage.LearnSpeak:
+                await world.LearnSpeakAsync(player, PetMessage.LearnSpeakRequest.Read(reader)).ConfigureAwait(false);
+                break;
+            case PetMessage.HotelReceive:
+                await world.TakePetBackAsync(player, reader.ReadShort()).ConfigureAwait(false);
+                break;
+            case PetMessage.Evolve:
+                await world.EvolvePetAsync(player, reader.ReadShort()).ConfigureAwait(false);
+                break;
+            case PetMessage.Feed:
+                await world.FeedMainPetAsync(player, PetMessage.FeedRequest.Read(reader)).ConfigureAwait(false);
                 break;
             case PetMessage.UpdateInfo:
                 await world.SendPetInfoAsync(player, PetMessage.InfoRequest.Read(reader)).ConfigureAwait(false);

@@ -13,8 +13,8 @@ internal sealed partial class World
     /// <summary>Health a piece of pet food gives, and how much food the first bowl a player opens has by it.</summary>
     public const int HealthPerFood = 10, StarterFood = 5;
 
-    /// <summary>The inventory item type of pet food.</summary>
-    public const sbyte PetFoodType = 11;
+    /// <summary>The inventory item type of pet food: the usage the client lists as pet food.</summary>
+    public const sbyte PetFoodType = 6;
 
     /// <summary>The pet foods of the inventory table.</summary>
     private IEnumerable<DemoInventoryItem> PetFoods => catalog.InventoryItems.Where(i => i.Type == PetFoodType);
@@ -77,5 +77,30 @@ internal sealed partial class World
         }
 
         await SendAllAsync(inHouse, request.WriteEaten(player.Id)).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Food given to the player's main pet from the pet menu: refused (and logged) unless the food is a pet food the
+    /// player holds that many of and its main pet is hatched; the pet's health rises and its record goes to the player.
+    /// </summary>
+    public async Task FeedMainPetAsync(OnlinePlayer player, PetMessage.FeedRequest request)
+    {
+        var pet = MainPetOf(player.Id);
+        string? refusal = !PetFoods.Any(f => f.Id == request.FoodId) ? "not a pet food"
+            : request.Count < 1 ? "no food"
+            : pet is null || GrowthOf(pet.DataId) == PetMessage.EggGrowth ? "no pet to eat"
+            : !accounts.TakePieces(player.Id, DemoShops.Stackable, request.FoodId, request.Count) ? "not that much food"
+            : null;
+        if (refusal is not null)
+        {
+            log.Info($"[Game] player {player.Id} refused feeding food {request.FoodId} x{request.Count} to its pet: {refusal}");
+            return;
+        }
+
+        accounts.FeedPet(player.Id, pet!.PetId, HealthPerFood * request.Count);
+        if (PetsOf(player.Id).Find(p => p.PetId == pet.PetId) is { } fed)
+        {
+            await player.Connection.SendAsync(PetMessage.WriteInfo(player.Id, fed, GrowthOf(fed.DataId))).ConfigureAwait(false);
+        }
     }
 }

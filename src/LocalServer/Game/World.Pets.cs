@@ -23,11 +23,12 @@ internal sealed partial class World
     /// <summary>The player's kept pets (a new player gets the starter first).</summary>
     public List<AccountStore.PetRecord> PetsOf(int playerId) => accounts.Pets(playerId, StarterPet);
 
-    /// <summary>The pet that follows the player: the one marked main, else its first.</summary>
+    /// <summary>The pet that follows the player: the one marked main, else its first; none while that pet is at the hotel.</summary>
     public AccountStore.PetRecord? MainPetOf(int playerId)
     {
         var pets = PetsOf(playerId);
-        return pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
+        var main = pets.Find(p => p.IsMain) ?? (pets.Count > 0 ? pets[0] : null);
+        return main is not null && BoardedPets(playerId).Contains(main.PetId) ? null : main;
     }
 
     /// <summary>The growth stage of a species in the pet table.</summary>
@@ -101,7 +102,34 @@ internal sealed partial class World
             }
         }
 
+        if (request.Action is PetMessage.Hug or PetMessage.Play)
+        {
+            accounts.Befriend(player.Id, pet.PetId, IntimacyPerCuddle);
+        }
+
         await TellPlaceAsync(player, PetMessage.WriteInteract(request.Action, player.Id, pet.PetId)).ConfigureAwait(false);
+    }
+
+    /// <summary>Intimacy a hug or a game gives the pet.</summary>
+    public const int IntimacyPerCuddle = 10;
+
+    /// <summary>
+    /// A pet of the player evolves when its intimacy is full: refused (and logged) otherwise. Its new record goes to
+    /// the player, and a main pet shows its new love level to everyone where the player stands.
+    /// </summary>
+    public async Task EvolvePetAsync(OnlinePlayer player, short petId)
+    {
+        if (!accounts.EvolvePet(player.Id, petId) || PetsOf(player.Id).Find(p => p.PetId == petId) is not { } pet)
+        {
+            log.Info($"[Game] player {player.Id} refused evolving pet {petId}: not a pet of its own that may evolve");
+            return;
+        }
+
+        await player.Connection.SendAsync(PetMessage.WriteRecord(pet, GrowthOf(pet.DataId))).ConfigureAwait(false);
+        if (InAPlace(player) && MainPetOf(player.Id) is { } main && main.PetId == petId)
+        {
+            await TellPlaceAsync(player, PetMessage.WriteShown(player.Id, main, PetActionOf(player.Id))).ConfigureAwait(false);
+        }
     }
 
     /// <summary>The player stands on a map, or in a house (its pet follows it in).</summary>

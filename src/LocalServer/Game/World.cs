@@ -98,7 +98,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// </summary>
     public async Task<OnlinePlayer> EnterAsync(PlayerRecord record, ServerConnection connection)
     {
-        var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection);
+        var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection) { Bug = WornBugOf(record.Id) };
         OnlinePlayer? previous;
         List<OnlinePlayer> witnesses = [];
         lock (_lock)
@@ -498,6 +498,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await SendAllAsync(audience, PublicChatMessage.Write(player.Id, text)).ConfigureAwait(false);
         await AnswerQuizAsync(player, text).ConfigureAwait(false);
+        await AnswerKeywordAsync(player, text).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 

@@ -44,6 +44,8 @@ public sealed partial class AccountStore
         s => s.CreateArcadeTable(),
         s => s.AddBrokenColumn(),
         s => s.CreateRaceTables(),
+        s => s.CreatePetCareTables(),
+        s => s.CreateWornBugTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

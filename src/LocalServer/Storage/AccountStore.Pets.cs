@@ -9,6 +9,14 @@ public sealed partial class AccountStore
     {
         /// <summary>The pet has the skill to carry its owner.</summary>
         public bool CanCarry => MaxSkillPoints > 0;
+
+        /// <summary>The top love level, and the health a pet that could not carry its owner gains when it evolves.</summary>
+        public const sbyte TopLove = 10;
+
+        public const int EvolvedHealth = 50;
+
+        /// <summary>A grown pet may evolve once its intimacy is full, until it reaches the top love level.</summary>
+        public bool CanEvolve => MaxRelationship > 0 && Relationship >= MaxRelationship && LoveLevel is > 0 and < TopLove;
     }
 
     private void CreatePetTable() =>
@@ -85,6 +93,31 @@ public sealed partial class AccountStore
         {
             Execute("UPDATE pets SET skill = MIN(max(max_skill, 0), skill + $health) WHERE owner_id = $owner AND pet_id = $pet",
                 ("$health", health), ("$owner", ownerId), ("$pet", (int)petId));
+        }
+    }
+
+    /// <summary>Intimacy a pet of the owner gains, up to what its love level holds.</summary>
+    public void Befriend(int ownerId, short petId, int points)
+    {
+        lock (_lock)
+        {
+            Execute("UPDATE pets SET relationship = MIN(max_relationship, relationship + $points) WHERE owner_id = $owner AND pet_id = $pet AND max_relationship > 0",
+                ("$points", points), ("$owner", ownerId), ("$pet", (int)petId));
+        }
+    }
+
+    /// <summary>
+    /// A pet of the owner evolves: one love level up with its intimacy starting again, and a pet that could not carry
+    /// its owner gains its health. False, changing nothing, unless the owner has that pet and it may evolve now.
+    /// </summary>
+    public bool EvolvePet(int ownerId, short petId)
+    {
+        lock (_lock)
+        {
+            return Execute("UPDATE pets SET love = love + 1, relationship = 0, " +
+                           "skill = CASE WHEN max_skill > 0 THEN skill ELSE $health END, max_skill = CASE WHEN max_skill > 0 THEN max_skill ELSE $health END " +
+                           "WHERE owner_id = $owner AND pet_id = $pet AND max_relationship > 0 AND relationship >= max_relationship AND love > 0 AND love < $top",
+                ("$health", PetRecord.EvolvedHealth), ("$owner", ownerId), ("$pet", (int)petId), ("$top", (int)PetRecord.TopLove)) == 1;
         }
     }
 

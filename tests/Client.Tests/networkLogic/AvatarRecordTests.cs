@@ -121,7 +121,7 @@ public class AvatarRecordTests : IDisposable
         {
             Cmd_Message.SET_DATA_TYPE, Cmd_Message.EMOTION_TAB, Cmd_Message.ADMIN_HOUSE, Cmd_Message.CUSTOM_FUNCTION,
             Cmd_Message.GET_HANDLER, Cmd_Message.TOP_MUSIC, Cmd_Message.TOP_MUSIC, Cmd_Message.TOP_MUSIC,
-            Cmd_Message.REQUEST_FRIENDLIST, Cmd_Message.GET_QUEST, Cmd_Message.IMG_AVATAR_PROFILE, Cmd_Message.QUEST_BOOK,
+            Cmd_Message.REQUEST_FRIENDLIST, Cmd_Message.GET_QUEST, Cmd_Message.IMG_AVATAR_PROFILE, Cmd_Message.QUEST_BOOK, Cmd_Message.PET,
         }, sent);
         Assert.Equal(42, Session.Game.userId);
     }

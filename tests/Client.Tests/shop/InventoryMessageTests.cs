@@ -159,12 +159,14 @@ public sealed class InventoryMessageTests : PopupUiTest
     }
 
     [Fact]
-    public void Opening_asks_for_the_favourites_then_the_container()
+    public void Opening_asks_for_the_caught_bugs_the_pets_and_the_favourites_then_the_container()
     {
         InventoryScr.gI().openInventory();
         var sent = NetworkState.Sent(Session.Game).FindAll(m => m.command != Cmd_Message.SEND_PING);
-        Assert.Equal(new[] { Cmd_Message.INVENTORY_FAVOR, Cmd_Message.OPEN_CONTAINER }, sent.Select(m => m.command));
-        Assert.Equal(new byte[] { 0 }, sent[1].getData());
+        Assert.Equal(new[] { Cmd_Message.BUG_CMD, Cmd_Message.PET, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.OPEN_CONTAINER }, sent.Select(m => m.command));
+        Assert.Equal(new byte[] { (byte)BugController.INVEN }, sent[0].getData());
+        Assert.Equal(new byte[] { (byte)Pet_ava3.PET_INVENTORY }, sent[1].getData());
+        Assert.Equal(new byte[] { 0 }, sent[3].getData());
         Assert.True(InventoryScr.isOpen);
     }
 }

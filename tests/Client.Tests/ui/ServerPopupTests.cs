@@ -242,7 +242,7 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(MyTT.sua.ToUpperInvariant(), TextAt(Right + "/Text"));
         host.Press(Right);
         Assert.Equal([new byte[] { 9, 0, 1, 45 }], SentOf(Cmd_Message.SERVER_POPUP));
-        Assert.Equal(301, FishRodPopupMono.gI().idPart);
+        Assert.Equal(301, FishRodPopup.gI().mono!.idPart);
         Assert.False(BoxShown);
     }
 
@@ -268,20 +268,20 @@ public sealed class ServerPopupTests : PopupUiTest
     [Fact]
     public void A_repair_offer_lists_its_ways_and_sends_the_one_picked_for_the_remembered_part()
     {
-        FishRodPopupMono.gI().idPart = 301;
+        FishRodPopup.gI().mono!.SetIDItem(301);
         Feed(Cmd_Message.SERVER_POPUP, RodOffer);
-        host.Step();
+        host.Step(3);
 
-        const string Rows = "DropdownPopup/Bg/ScrollItem/Viewport/Content/ObjOption_";
-        Assert.Equal("Mend", TextAt("DropdownPopup/" + DropdownPopupTemplate.NameItem));
-        Assert.Equal("Pick a way", TextAt("DropdownPopup/" + DropdownPopupTemplate.Info));
-        Assert.Equal("1. 1.500K/500", TextAt(Rows + "0/TxtName"));
-        Assert.Equal("2. 2/5", TextAt(Rows + "1/TxtName"));
-        Assert.Equal([true, false], FishRodPopupMono.gI().listAvailable);
+        const string Rows = FishRodPopupTemplate.Content + "/Option_";
+        Assert.Equal("Mend", FishRodPopup.gI().mono!.tmpTitle!.Text);
+        Assert.Equal("Pick a way", FishRodPopup.gI().mono!.txtOption!.Text);
+        Assert.Equal("1.500K/500", TextAt(Rows + "0/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
+        Assert.Equal("2/5", TextAt(Rows + "1/" + FishRodPopupTemplate.RowContent + "/BgItem_0/" + FishRodPopupTemplate.ItemText));
+        Assert.Equal([true, false], FishRodPopup.gI().mono!.listAvailable);
 
         // The way the player cannot afford goes like any other: the server decides.
         host.Press(Rows + "1");
-        host.Press("DropdownPopup/" + DropdownPopupTemplate.BtnRight);
+        host.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
         Assert.Equal([new byte[] { 9, 1, 1, 45, 1 }], SentOf(Cmd_Message.SERVER_POPUP));
     }
 
@@ -296,7 +296,7 @@ public sealed class ServerPopupTests : PopupUiTest
     [MemberData(nameof(RodNotices))]
     public void The_repair_notice_prompts_a_choice_says_nothing_for_one_way_and_warns_when_none_is_affordable(bool[] affordable, string notice)
     {
-        var popup = FishRodPopupMono.gI();
+        var popup = FishRodPopup.gI().mono!;
         popup.listOptions = new DailyQua[affordable.Length][];
         popup.listAvailable = affordable;
         (popup.strChoice, popup.strNoti) = ("Pick a way", "Not enough");
@@ -315,7 +315,7 @@ public sealed class ServerPopupTests : PopupUiTest
         w.writeByte(100);
         w.writeByte(DailyQua.COIN);
 
-        Assert.Throws<InvalidDataException>(() => FishRodPopupMono.ReadFishRodPopup(new myReader(w.getData()), "x"));
+        Assert.Throws<InvalidDataException>(() => FishRodPopup.gI().mono!.ReadFishRodPopup(new myReader(w.getData()), "x"));
     }
 
     [Fact]

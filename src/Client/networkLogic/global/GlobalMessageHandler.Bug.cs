@@ -116,6 +116,20 @@ public sealed partial class GlobalMessageHandler
                 }
                 break;
             }
+            case BugController.INVEN:
+            {
+                short count = r.ReadShort();
+                var bugs = new MyVector();
+                for (int i = 0; i < count; i++)
+                {
+                    if (ReadBugData(r) is { } bug)
+                    {
+                        bugs.addElement(bug);
+                    }
+                }
+                InventoryScr.SetBugInventoryData(bugs);
+                break;
+            }
             case BugController.BOOK:
             {
                 var list = ReadBookEntries(r, kind => GameData.GetBugInfo(kind));
@@ -129,6 +143,25 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// One caught bug of the inventory: a copy of its kind's record with its weight, inventory id and trash flag. Every
+    /// field is read before the lookup, so a kind the data lacks yields none and the list goes on with the next.
+    /// </summary>
+    internal static BugInfo? ReadBugData(myReader r)
+    {
+        short kind = r.ReadShort();
+        int weight = r.ReadInt();
+        short id = r.ReadShort();
+        bool trash = r.ReadSByte() != 0;
+        if (GameData.GetBugInfo(kind)?.ShallowCopy() is not { } bug)
+        {
+            Out.LogError("ReadBugData: no bug " + kind);
+            return null;
+        }
+        (bug.weight, bug.ID, bug.isTrash) = (weight, id, trash);
+        return bug;
     }
 
     /// <summary>A server move: a shown critter walks there; a hidden one leaving goes, else is put there at once.</summary>

@@ -10,9 +10,10 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>
-    /// The pet command's world subs: 1 creates or removes a pet on the map, 2 an egg that hatched, 3 is the name the server kept for a
-    /// pet, 8 is a line a pet says, 11 a relayed interaction, 12 an owned pet's changed record, 14 a fresh record of
-    /// a pet in the world.
+    /// The pet command's subs: 0 the kept pets, 1 creates or removes a pet on the map, 2 an egg that hatched, 3 is the name the server
+    /// kept for a pet, 4 what a pet knows (opens its training), 5 the boarded pets (opens the hotel), 7 a pet taken back
+    /// from the hotel, 8 is a line a pet says, 11 a relayed interaction, 12 an owned pet's changed record, 14 a fresh
+    /// record of a pet in the world.
     /// </summary>
     public void OnPet(myReader r)
     {
@@ -64,6 +65,48 @@ public sealed partial class GlobalMessageHandler
                 Pet_Manager.onPetRenamed(idPet, name, canChangeName);
                 break;
             }
+            case Pet_ava3.PET_INVENTORY:
+            {
+                short count = r.ReadShort();
+                var pets = new MyVector();
+                for (int i = 0; i < count && r.available() > 0; i++)
+                {
+                    if (ReadPetInfo(r) is { } pet)
+                    {
+                        pets.addElement(pet);
+                    }
+                }
+                InventoryScr.SetPetInventoryData(pets);
+                break;
+            }
+            case Pet_ava3.PET_TRAIN:
+            {
+                short idPet = r.ReadShort();
+                sbyte limit = r.ReadSByte();
+                int count = Math.Max(0, (int)r.ReadSByte());
+                var talk = new Dictionary<string, string>(Math.Min(count, r.available() / 4));
+                for (int i = 0; i < count; i++)
+                {
+                    string key = r.ReadUTF();
+                    talk[key] = r.ReadUTF();
+                }
+                InventoryScr.OpenTrainingPopup(idPet, talk, Math.Max((sbyte)0, limit));
+                break;
+            }
+            case Pet_ava3.PET_HOTEL:
+            {
+                int count = r.ReadByte();
+                var rows = new List<(short Id, short IdData, string Name, int Seconds, short Hours)>(Math.Min(count, r.available() / 12));
+                for (int i = 0; i < count; i++)
+                {
+                    rows.Add((r.ReadShort(), r.ReadShort(), r.ReadUTF(), r.ReadInt(), r.ReadShort()));
+                }
+                PetHotelControllder.gI().StartPetInfo(HotelEntries(rows));
+                break;
+            }
+            case Pet_ava3.PET_HOTEL_RECEIVE:
+                PetHotelControllder.gI().RemovePetList(r.ReadShort());
+                break;
             case Pet_ava3.PET_UPDATE_POPUP:
                 Pet_Manager.onPetRecord(ReadPetInfo(r));
                 break;
@@ -75,6 +118,23 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
         }
+    }
+
+    /// <summary>The hotel's rows: a copy of each species' record with the pet's id, name and seconds left; unknown species are skipped.</summary>
+    internal static PetHotelItemInfo[] HotelEntries(List<(short Id, short IdData, string Name, int Seconds, short Hours)> rows)
+    {
+        var list = new List<PetHotelItemInfo>(rows.Count);
+        foreach (var row in rows)
+        {
+            if (GameData.GetPet_Info(row.IdData)?.ShallowCopy() is not { } pet)
+            {
+                Out.LogError("Pet hotel: no pet data " + row.IdData);
+                continue;
+            }
+            (pet.ID, pet.namePet, pet.remainingTime) = (row.Id, row.Name, row.Seconds);
+            list.Add(new PetHotelItemInfo { info = pet, hotelHoursKeep = row.Hours });
+        }
+        return list.ToArray();
     }
 
     /// <summary>

@@ -131,7 +131,7 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
             case POPUP_FISH_ROD:
-                FishRodPopupMono.ReadFishRodPopup(r, text);
+                FishRodPopup.gI().mono?.ReadFishRodPopup(r, text);
                 break;
             case POPUP_CHAT_NOTICE when MyScreen.tabChat != null:
                 MyScreen.tabChat.AddNew30sGameNotify(() => InfoPopup.startOK(text));

@@ -29,4 +29,14 @@ public sealed partial class GlobalService
 
     /// <summary>Sells the bugs at those positions of the server's last sell list.</summary>
     public void PlayerSellBug(sbyte sub, IReadOnlyList<int> positions) => CatchSale.Send(this, BUG_CMD, sub, positions);
+
+    /// <summary>The bug worn on the body: its inventory id (−1 takes the worn one off) and its body spot.</summary>
+    public void SendBugAddBody(short idIvent, byte pos)
+    {
+        init(BUG_CMD);
+        writeByte(BugController.ADD_BUG);
+        writeShort(idIvent);
+        writeByte(pos);
+        send();
+    }
 }

@@ -53,6 +53,31 @@ public sealed partial class GlobalService
         send();
     }
 
+    /// <summary>The pairs a pet is to learn: every position up to its limit, keyword then reply, empty ones as empty texts.</summary>
+    public void PetCMD_SetSpeak(short idPet, string[] listKey, string[] listSpeak)
+    {
+        init(PET);
+        writeByte(Pet_ava3.PET_LEARN_SPEAK);
+        writeShort(idPet);
+        writeByte(listKey.Length);
+        for (int i = 0; i < listKey.Length; i++)
+        {
+            writeUTF(listKey[i]);
+            writeUTF(i < listSpeak.Length ? listSpeak[i] : "");
+        }
+        send();
+    }
+
+    /// <summary>Food given to the own main pet from the pet menu: the food and how many; the server feeds the pet and sends its record.</summary>
+    public void PetHouseUseBowl(short idFood, sbyte numITem)
+    {
+        init(PET);
+        writeByte(Pet_ava3.PET_BOWL_USE);
+        writeShort(idFood);
+        writeByte(numITem);
+        send();
+    }
+
     /// <summary>A line the own pet says; the server shows it over the pet to the map.</summary>
     public void PetChat(string content)
     {

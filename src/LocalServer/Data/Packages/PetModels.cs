@@ -14,7 +14,7 @@ internal static class PetModels
     public const int ModelKind = 40;
 
     /// <summary>Species of the demo pet table that have a model.</summary>
-    public const short Puppy = 1, Kitten = 2, KittenEgg = 3, Pony = 4;
+    public const short Puppy = 1, Kitten = 2, KittenEgg = 3, Pony = 4, Rabbit = 5;
 
     /// <summary>Seconds an egg needs in an incubator before it hatches.</summary>
     public const int EggHatchSeconds = 3600;
@@ -44,9 +44,9 @@ internal static class PetModels
     /// <summary>The clip names the client plays by state.</summary>
     public static readonly string[] ClipNames = ["idle", "idle_1", "walk", "eat", "jump", "sick", "swim", "run", "sleep", "hug", "happy", "sad", "walk_2"];
 
-    private enum Ears { Floppy, Pointed, Small }
+    private enum Ears { Floppy, Pointed, Small, Long }
 
-    private enum Tail { Wag, Curl, Hang }
+    private enum Tail { Wag, Curl, Hang, Puff }
 
     /// <summary>A species' build: sizes in units, colours as RGBA.</summary>
     private sealed record Shape(short Id, Vector3 Body, float LegHeight, float LegWidth, Vector3 Head, float NeckLift, uint Coat, uint Belly,
@@ -60,6 +60,8 @@ internal static class PetModels
             Ears.Pointed, Tail.Curl, false, 0.75f, false),
         new(Pony, new(0.6f, 0.55f, 1.25f), 0.7f, 0.16f, new(0.3f, 0.34f, 0.52f), 0.5f, 0xA0522DFF, 0xE8C39EFF, 0x3B2314FF,
             Ears.Small, Tail.Hang, true, 0.35f, true),
+        new(Rabbit, new(0.26f, 0.24f, 0.4f), 0.12f, 0.09f, new(0.24f, 0.24f, 0.24f), 0.06f, 0xF2EFE9FF, 0xFFFFFFFF, 0xE58FA5FF,
+            Ears.Long, Tail.Puff, false, 0.8f, false),
     ];
 
     /// <summary>Whether a species can carry its owner.</summary>
@@ -175,6 +177,12 @@ internal static class PetModels
                     Part(package, head, name, earName, new(ex, s.Head.Y, -s.Head.Z * 0.15f), m => m
                         .Frustum(new(0, 0.07f, 0), new(0.08f, 0.14f, 0.06f), new(0.1f, 0.1f), s.Coat));
                     break;
+                case Ears.Long:
+                    // Tall ears with a pink inside, leaning out a little.
+                    Part(package, head, name, earName, new(side * s.Head.X * 0.22f, s.Head.Y, -s.Head.Z * 0.1f), m => m
+                        .Box(new(0, 0.14f, 0), new(0.07f, 0.3f, 0.04f), s.Coat, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.15f))
+                        .Box(new(0, 0.14f, 0.021f), new(0.04f, 0.24f, 0.01f), s.Dark, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.15f)));
+                    break;
             }
         }
 
@@ -201,6 +209,10 @@ internal static class PetModels
                 Part(package, body, name, "tail", tailAt, m => m
                     .Box(new(0, 0.05f, -0.12f), new(0.05f, 0.05f, 0.24f), s.Coat)
                     .Box(new(0, 0.17f, -0.22f), new(0.05f, 0.24f, 0.05f), s.Dark));
+                break;
+            case Tail.Puff:
+                Part(package, body, name, "tail", tailAt, m => m
+                    .Box(new(0, 0, -0.04f), new(0.1f, 0.1f, 0.08f), s.Belly));
                 break;
             case Tail.Hang:
                 Part(package, body, name, "tail", tailAt, m => m

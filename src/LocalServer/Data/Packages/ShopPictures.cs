@@ -179,6 +179,7 @@ internal static class ShopPictures
         {
             "Kitten" => (new Vector3(0.28f, 0.24f, 0.52f), 0.22f, new Vector3(0.28f, 0.24f, 0.24f), 0x9A9A9AFFu, 0xEDEDEDFFu, 0x3F3F46FFu),
             "Pony" => (new Vector3(0.6f, 0.55f, 1.25f), 0.7f, new Vector3(0.3f, 0.34f, 0.52f), 0xA0522DFFu, 0xE8C39EFFu, 0x3B2314FFu),
+            "Rabbit" => (new Vector3(0.26f, 0.24f, 0.4f), 0.12f, new Vector3(0.24f, 0.24f, 0.24f), 0xF2EFE9FFu, 0xFFFFFFFFu, 0xE58FA5FFu),
             _ => (new Vector3(0.34f, 0.3f, 0.62f), 0.26f, new Vector3(0.3f, 0.28f, 0.3f), 0xC68B59FFu, 0xF1DEC9FFu, 0x5C3D2EFFu),
         };
         var bodyAt = new Vector3(0, legs + body.Y / 2, 0);
@@ -214,6 +215,11 @@ internal static class ShopPictures
             else if (name == "Pony")
             {
                 m.Box(ear + new Vector3(0, 0.05f, 0), new(0.06f, 0.1f, 0.05f), coat);
+            }
+            else if (name == "Rabbit")
+            {
+                m.Box(headAt + new Vector3(side * head.X * 0.22f, head.Y + 0.14f, 0), new(0.07f, 0.3f, 0.04f), coat)
+                    .Box(headAt + new Vector3(side * head.X * 0.22f, head.Y + 0.14f, 0.021f), new(0.04f, 0.24f, 0.01f), dark);
             }
             else
             {

@@ -17,7 +17,9 @@ internal static class AvatarLook
     public static readonly int SkinColour = unchecked((int)0xFFF2C9A6);
 
     private const sbyte NoUpgrades = 0;
-    private const sbyte BugSlots = 1;
+    /// <summary>The body spots a worn bug may take: head, both shoulders and the back.</summary>
+    public const sbyte BugSlots = 4;
+
     private const short NoBug = -1;
     private const sbyte RemoveCollider = 0;
     private const short NoCar = 0;
@@ -37,8 +39,23 @@ internal static class AvatarLook
     public static void WriteNoClan(PayloadWriter w) =>
         w.WriteShort(None).WriteShort(None).WriteShort(None).WriteByte(NoClanPermission).WriteShort(None).WriteShort(None);
 
-    /// <summary>The worn-bug section with one slot and no bug.</summary>
+    /// <summary>The worn-bug section with its spots and no bug.</summary>
     public static void WriteNoBug(PayloadWriter w) => w.WriteByte(BugSlots).WriteShort(NoBug);
+
+    /// <summary>A bug worn on the body: its inventory id, its kind, the scale it shows at (hundredths) and its spot.</summary>
+    public sealed record WornBug(short InventoryId, short DataId, int Scale, byte Spot);
+
+    /// <summary>The worn-bug section: the spots, then the worn bug, or none.</summary>
+    public static void WriteBug(PayloadWriter w, WornBug? bug)
+    {
+        if (bug is null)
+        {
+            WriteNoBug(w);
+            return;
+        }
+
+        w.WriteByte(BugSlots).WriteShort(bug.InventoryId).WriteShort(bug.DataId).WriteInt(bug.Scale).WriteByte(bug.Spot);
+    }
 
     /// <summary>The body-collider section: no extra collider.</summary>
     public static void WriteNoExtraCollider(PayloadWriter w) => w.WriteByte(RemoveCollider);

@@ -52,7 +52,7 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     public static Frame NeedsCharacter(sbyte kind, int playerId) => WithoutCharacter(kind, playerId);
 
     /// <summary>The full reply that builds the own avatar: money, levels, worn parts, speeds, colours.</summary>
-    public static Frame Reply(sbyte kind, PlayerRecord player)
+    public static Frame Reply(sbyte kind, PlayerRecord player, AvatarLook.WornBug? bug = null)
     {
         var w = new PayloadWriter(256);
         w.WriteByte(kind).WriteInt(player.Id).WriteUtf(player.CharacterName!).WriteByte(player.Gender);
@@ -64,7 +64,7 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
         AvatarLook.WriteNoClan(w);
         w.WriteFixed(MoveSpeed).WriteFixed(SwimSpeed).WriteFixed(JumpHeight);
         w.WriteInt(player.FarmCoins);
-        AvatarLook.WriteNoBug(w);
+        AvatarLook.WriteBug(w, bug);
         AvatarLook.WriteNoExtraCollider(w);
         w.WriteFixed(Scale);
         w.WriteInt(AvatarLook.SkinColour);

@@ -13,10 +13,11 @@ internal static class PetMessage
 {
     public const sbyte Command = Commands.Pet;
 
-    public const byte Inventory = 0, Change = 1, OpenEgg = 2, ChangeName = 3, Chat = 8, Interact = 11, UpdateInfo = 14;
+    public const byte Inventory = 0, Change = 1, OpenEgg = 2, ChangeName = 3, Train = 4, Hotel = 5, LearnSpeak = 6, HotelReceive = 7, Chat = 8,
+        Evolve = 10, Interact = 11, UpdatePopup = 12, Feed = 13, UpdateInfo = 14;
 
     /// <summary>Interactions: none (travels as 255), hug, play, scold, train, ride.</summary>
-    public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Train = 3, Ride = 4;
+    public const sbyte None = -1, Hug = 0, Play = 1, Scold = 2, Teach = 3, Ride = 4;
 
     /// <summary>The size every pet is shown at, in hundredths.</summary>
     public const int Size = 100;
@@ -38,6 +39,9 @@ internal static class PetMessage
 
     public static Frame WriteChat(int owner, short petId, string text) =>
         Frame.Of(Command, new PayloadWriter(16 + text.Length * 3).WriteByte(Chat).WriteInt(owner).WriteShort(petId).WriteUtf(text));
+
+    /// <summary>An owned pet's changed record, which refreshes its open information.</summary>
+    public static Frame WriteRecord(AccountStore.PetRecord pet, sbyte growth) => Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdatePopup), pet, growth));
 
     public static Frame WriteInfo(int owner, AccountStore.PetRecord pet, sbyte growth) =>
         Frame.Of(Command, Record(new PayloadWriter(40).WriteByte(UpdateInfo).WriteInt(owner), pet, growth));
@@ -72,7 +76,66 @@ internal static class PetMessage
         }
 
         return w.WriteByte(pet.LoveLevel).WriteInt(pet.Relationship).WriteInt(pet.MaxRelationship).WriteByte(1)
-            .WriteBool(false).WriteInt(pet.SkillPoints).WriteInt(pet.MaxSkillPoints);
+            .WriteBool(pet.CanEvolve).WriteInt(pet.SkillPoints).WriteInt(pet.MaxSkillPoints);
+    }
+
+    /// <summary>What a pet knows: the pet, how many pairs it may learn, then each taught keyword with its reply.</summary>
+    public static Frame WriteTraining(short petId, sbyte limit, IReadOnlyList<AccountStore.TalkPair> pairs)
+    {
+        var w = new PayloadWriter(8 + pairs.Count * 64).WriteByte(Train).WriteShort(petId).WriteByte(limit).WriteByte(pairs.Count);
+        foreach (var pair in pairs)
+        {
+            w.WriteUtf(pair.Keyword).WriteUtf(pair.Reply);
+        }
+
+        return Frame.Of(Command, w);
+    }
+
+    /// <summary>A boarded pet as the hotel shows it: seconds of boarding left (0 over, −1 run away) and the hours it was boarded for.</summary>
+    public sealed record HotelEntry(short PetId, short DataId, string Name, int SecondsLeft, short Hours);
+
+    /// <summary>The player's boarded pets, which opens the hotel.</summary>
+    public static Frame WriteHotel(IReadOnlyList<HotelEntry> pets)
+    {
+        var w = new PayloadWriter(4 + pets.Count * 32).WriteByte(Hotel).WriteByte(pets.Count);
+        foreach (var pet in pets)
+        {
+            w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name).WriteInt(pet.SecondsLeft).WriteShort(pet.Hours);
+        }
+
+        return Frame.Of(Command, w);
+    }
+
+    /// <summary>A boarded pet went home with its owner.</summary>
+    public static Frame WriteHotelReceived(short petId) => Frame.Of(Command, new PayloadWriter(3).WriteByte(HotelReceive).WriteShort(petId));
+
+    /// <summary>
+    /// The pairs a pet is to learn: the pet, a count, then each keyword with its reply. The count is read as the
+    /// unsigned byte it travels as and every text is capped, so no request sizes anything past its own bytes.
+    /// </summary>
+    public sealed record LearnSpeakRequest(short PetId, IReadOnlyList<AccountStore.TalkPair> Pairs)
+    {
+        /// <summary>The most bytes one keyword or reply may carry.</summary>
+        public const int MaxTextBytes = 256;
+
+        public static LearnSpeakRequest Read(PayloadReader reader)
+        {
+            var petId = reader.ReadShort();
+            var count = reader.ReadByte();
+            var pairs = new List<AccountStore.TalkPair>(Math.Min(count, reader.Remaining / 4));
+            for (int i = 0; i < count; i++)
+            {
+                pairs.Add(new AccountStore.TalkPair(reader.ReadUtf(MaxTextBytes), reader.ReadUtf(MaxTextBytes)));
+            }
+
+            return new LearnSpeakRequest(petId, pairs);
+        }
+    }
+
+    /// <summary>Food given to the own main pet: the food, then how many.</summary>
+    public sealed record FeedRequest(short FoodId, byte Count)
+    {
+        public static FeedRequest Read(PayloadReader reader) => new(reader.ReadShort(), reader.ReadByte());
     }
 
     /// <summary>An interaction the own pet asks for: the action, then the pet.</summary>

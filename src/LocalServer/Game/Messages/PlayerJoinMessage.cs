@@ -27,11 +27,11 @@ internal sealed record PlayerJoinMessage(int PlayerId)
 
     /// <summary>The record alone, as the map join lists the players already present.</summary>
     public static void WriteRecord(PayloadWriter w, OnlinePlayer player) =>
-        WriteRecord(w, player.Id, player.Name, player.Gender, PlainMenu, player.Parts, player.Position, player.Action, player.Angles, player.Skin);
+        WriteRecord(w, player.Id, player.Name, player.Gender, PlainMenu, player.Parts, player.Position, player.Action, player.Angles, player.Skin, player.Bug);
 
     /// <summary>A character's record from its fields: players and the server's own characters alike.</summary>
     public static void WriteRecord(PayloadWriter w, int id, string name, sbyte gender, sbyte menu, IReadOnlyList<short> parts,
-        (int X, int Y, int Z) position, short action, (int X, int Y, int Z) angles, int? skin = null)
+        (int X, int Y, int Z) position, short action, (int X, int Y, int Z) angles, int? skin = null, AvatarLook.WornBug? bug = null)
     {
         w.WriteInt(id).WriteUtf(name).WriteByte(gender).WriteByte(menu);
         AvatarLook.WriteParts(w, parts);
@@ -43,7 +43,7 @@ internal sealed record PlayerJoinMessage(int PlayerId)
         w.WriteInt(AvatarLook.White).WriteInt(AvatarLook.White);
         w.WriteByte(NoDefaultActions);
         w.WriteByte(NotSeated);
-        AvatarLook.WriteNoBug(w);
+        AvatarLook.WriteBug(w, bug);
         AvatarLook.WriteNoExtraCollider(w);
         w.WriteFixed(Scale);
         w.WriteInt(skin ?? AvatarLook.SkinColour);

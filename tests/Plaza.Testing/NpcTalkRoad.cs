@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Plaza.Client;
+
+namespace Plaza.Testing;
+
+/// <summary>A server character's talk, as a player has it: walk up beside it, press Talk, read its lines and pick an answer.</summary>
+public static class NpcTalkRoad
+{
+    public const string Npc = "Canvas/PanelSafe/ScriptNPC/";
+    public const string Talk = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
+
+    /// <summary>Stands the own avatar at <paramref name="offset"/> from the character and presses Talk once its menu has faded in.</summary>
+    public static void StartTalk(ClientHarness client, Avatar3 me, int npcId, Vector3 offset)
+    {
+        var npc = Load.listPlayer_New.First(a => a.ID == npcId);
+        me.SetPosition(npc.gameObj!.Position + offset);
+        client.StepUntil(() => client.Shows(Talk) && ProximityMenus.ListColliderChecked.Exists(r => r.menu is { isFadeIn: false, exists: true }), "the character's menu");
+        // A bench beside it may have its menu too: the character's fades in beside it.
+        client.Frames(60);
+        client.Press(Talk);
+        client.StepUntil(() => ScriptNPC.gI().isOpen, "the character's talk");
+    }
+
+    /// <summary>Reads through the shown lines to the answers and presses answer <paramref name="answer"/>; the answer's text.</summary>
+    public static string PickAnswer(ClientHarness client, int answer)
+    {
+        var panel = ScriptNPC.gI();
+        string button = Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_" + answer.ToString(CultureInfo.InvariantCulture);
+        client.StepUntil(() =>
+        {
+            if (client.Shows(Npc + "Bg/BtnNext") && (panel.isTyping || panel.index < panel.strScript.Length - 1))
+            {
+                client.Press(Npc + "Bg/BtnNext");
+            }
+            return client.Shows(button);
+        }, "the character's answers");
+        string picked = panel.listUtfBtn[answer];
+        string shown = string.Join("|", panel.listUtfBtn);
+        client.Press(button);
+        // The answer is taken once the talk moves on: other answers, or the talk closed.
+        client.StepUntil(() => !panel.isOpen || string.Join("|", panel.listUtfBtn) != shown, "the answer taken");
+        return picked;
+    }
+}
