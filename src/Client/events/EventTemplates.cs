@@ -10,5 +10,8 @@ public static class EventTemplates
         DailyRewardPopupTemplate.Register();
         DailyQuestDialogTemplate.Register();
         BingoPopupTemplate.Register();
+        GachaScrTemplate.Register();
+        EventScrTemplate.Register();
+        TopUpTemplate.Register();
     }
 }

@@ -105,6 +105,7 @@ public sealed class DemoCatalog
         HouseItems = BuildHouseItems();
         InteractMenus.RegisterIcons(this);
         Packages.MiniGamePictures.Register(this);
+        Packages.EventPictures.Register(this);
         Products = [new(1, "Apple", 20, Icon(ResourceKinds.HouseItemIcon, 211, 'A')), new(2, "Pear", 25, Icon(ResourceKinds.HouseItemIcon, 212, 'P')),
             new(3, "Plum", 30, Icon(ResourceKinds.HouseItemIcon, 213, 'L')), new(500, "Golden Apple", 500, Icon(ResourceKinds.HouseItemIcon, 214, 'G'))];
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),

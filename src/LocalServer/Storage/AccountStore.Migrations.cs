@@ -41,6 +41,7 @@ public sealed partial class AccountStore
         s => s.CreateEventTables(),
         s => s.CreateMiniGameTables(),
         s => s.CreateIncubatorTable(),
+        s => s.CreateGachaTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
