@@ -12,7 +12,7 @@ public class EventPresenter : Behaviour
     public const float dy = 15;
 
     /// <summary>The banners come small; they are drawn at this many times their pixel size to fill the right side.</summary>
-    public const float BannerScale = 3.7f;
+    public const float BannerScale = 1.9f;
 
     [NotCloned] public float hBtnTab = -1;
     [NotCloned] public readonly List<MyButton> listBtn = new();

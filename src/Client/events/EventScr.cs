@@ -141,7 +141,7 @@ public class EventScr : OverlayScreen
     }
 
     /// <summary>The action button by the shown event's kind.</summary>
-    public void BtnEvent_Click()
+    public new void BtnEvent_Click()
     {
         if (listEvent == null || indexEvent >= listEvent.Count)
         {

@@ -52,7 +52,7 @@ public class GachaScr2 : Behaviour
     public static bool CheckListIdGacha(short id) => ListIdGacha.Contains(id);
 
     public float bounceForce = 5f, spawnRadius = 200f;
-    public Vector2 sizeOptionNormal = new(567, 294), sizeOptionFocus = new(587, 314);
+    public Vector2 sizeOptionNormal = new(T.OptionWidth, T.OptionHeight), sizeOptionFocus = new(T.OptionWidth + T.OptionFocusGrow, T.OptionHeight + T.OptionFocusGrow);
 
     [NotCloned] public List<GachaInfo> listGachaInfo = new();
     [NotCloned] public int indexOption;
@@ -325,7 +325,7 @@ public class GachaScr2 : Behaviour
             listBtnOption.Add(button);
             if (option.Find(T.OptionButton + "/Icon")?.GetComponent<RawImage>() is { } icon)
             {
-                ShopItem_New.SetTextureUI(icon, GameData.getTexturePar(listGachaInfo[i].IdGacha), 567, 294);
+                ShopItem_New.SetTextureUI(icon, GameData.getTexturePar(listGachaInfo[i].IdGacha), (short)(T.OptionWidth - 16), (short)(T.OptionHeight - 16));
             }
         }
         if (trOptionParent.GetComponent<RectTransform>() is { } content)

@@ -38,6 +38,9 @@ public static class GachaScrTemplate
     public const float DomeRadius = 250, BallRadius = 26;
     public const int Balls = 24;
 
+    /// <summary>The machine choices at the size this layout gives them, and focused a little larger.</summary>
+    public const float OptionWidth = 420, OptionHeight = 218, OptionFocusGrow = 16;
+
     /// <summary>The ball pictures: the world's palette.</summary>
     public static readonly Color[] BallColors =
     [
@@ -68,7 +71,7 @@ public static class GachaScrTemplate
         }
         return Ui.Node("GachaNew").Stretch().Image(null, Night).With<GachaScr2>().Add(
             Ui.Text("Title", "", UiTheme.FontLarge).Anchor(UiAnchor.Top).At(0, -30).Size(900, 80).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-            Ui.Node("Left").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(40, -20).Size(620, 820).Add(
+            Ui.Node("Left").Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(40, -20).Size(OptionWidth + 40, 820).Add(
                 Ui.ScrollView("Scroll").Stretch()),
             Ui.Node("Machine").Anchor(UiAnchor.Center).At(60, -10).Size(640, 900).Add(
                 Ui.Image("Light", UiTheme.Circle, Color.White).Anchor(UiAnchor.Top).At(-200, -30).Size(60, 60).Raycast(false),
@@ -112,9 +115,9 @@ public static class GachaScrTemplate
     private static UiNode DrawButton(string name, float x, ButtonStyle style) =>
         Ui.Button(name, null, style).Anchor(UiAnchor.Bottom).At(x, 30).Size(240, 150).Add(
             Ui.Text(Label, "", UiTheme.FontSmall).Anchor(UiAnchor.StretchTop).At(0, -12).Height(40).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
-            Ui.Node(Price).Anchor(UiAnchor.Bottom).At(0, 20).Size(200, 70).Row(6, align: TextAlignment.MiddleCenter).Add(
-                Ui.RawImage("RawImage").Size(60, 60).LayoutSize(60, 60).Raycast(false),
-                Ui.Text("Text", "", 60).LayoutSize(130, 70).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)));
+            Ui.Node(Price).Anchor(UiAnchor.Bottom).At(0, 20).Size(230, 70).Add(
+                Ui.RawImage("RawImage").Anchor(UiAnchor.Left).At(30, 0).Size(60, 60).Raycast(false),
+                Ui.Text("Text", "", 60).Stretch(50, 0, 0, 0).BestFit(24).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)));
 
     private static UiNode ResultButton(string name, float x, ButtonStyle style) =>
         Ui.Button(name, null, style).Anchor(UiAnchor.Bottom).At(x, 60).Size(320, 130).Active(false).Add(
@@ -125,9 +128,9 @@ public static class GachaScrTemplate
                     .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false)));
 
     public static UiNode BuildOption() =>
-        Ui.Node("GachaOption").Anchor(UiAnchor.Top).Pivot(0.5f, 1).Size(567, 294).Add(
+        Ui.Node("GachaOption").Anchor(UiAnchor.Top).Pivot(0.5f, 1).Size(OptionWidth, OptionHeight).Add(
             Ui.Button(OptionButton, null, ButtonStyle.Neutral).Stretch().Add(
-                Ui.RawImage("Icon").Stretch(8, 8, 8, 8).Raycast(false),
+                Ui.RawImage("Icon").Anchor(UiAnchor.Center).Size(OptionWidth - 16, OptionHeight - 16).Raycast(false),
                 Ui.Image("Focus", UiTheme.FocusRing, Rare).Stretch(-6, -6, -6, -6).Raycast(false).Active(false)));
 
     public static UiNode BuildPoolCell() =>

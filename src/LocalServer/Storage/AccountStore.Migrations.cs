@@ -42,6 +42,7 @@ public sealed partial class AccountStore
         s => s.CreateMiniGameTables(),
         s => s.CreateIncubatorTable(),
         s => s.CreateGachaTables(),
+        s => s.CreateLuckyMoneyTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -6,7 +6,10 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class EventPictures
 {
-    public const int Width = 284, Height = 147;
+    public const int Width = 568, Height = 294;
+
+    /// <summary>The motifs are laid out on a half-size grid and drawn at twice its scale.</summary>
+    private const int S = 2;
 
     private enum Motif
     {
@@ -39,7 +42,10 @@ internal static class EventPictures
         for (int y = 0; y < Height; y++)
         {
             uint row = Mix(0xE6F4FBFF, colour, y / (float)Height);
-            Rect(px, 0, y, Width, 1, row);
+            for (int x = 0; x < Width; x++)
+            {
+                Put(px, x, y, row);
+            }
         }
         uint[] balls = [MapKit.Rose, MapKit.Sand, MapKit.Water, MapKit.Grass, MapKit.Clay, MapKit.Cream];
         switch (motif)
@@ -96,6 +102,7 @@ internal static class EventPictures
 
     private static void Rect(byte[] px, int x, int y, int w, int h, uint colour)
     {
+        (x, y, w, h) = (x * S, y * S, w * S, h * S);
         for (int j = y; j < y + h; j++)
         {
             for (int i = x; i < x + w; i++)
@@ -107,6 +114,7 @@ internal static class EventPictures
 
     private static void Circle(byte[] px, int cx, int cy, int r, uint colour)
     {
+        (cx, cy, r) = (cx * S, cy * S, r * S);
         for (int j = -r; j <= r; j++)
         {
             for (int i = -r; i <= r; i++)
@@ -122,6 +130,7 @@ internal static class EventPictures
 
     private static void Diamond(byte[] px, int cx, int cy, int r, uint colour)
     {
+        (cx, cy, r) = (cx * S, cy * S, r * S);
         for (int j = -r; j <= r; j++)
         {
             for (int i = -r; i <= r; i++)
