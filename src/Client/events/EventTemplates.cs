@@ -13,5 +13,6 @@ public static class EventTemplates
         GachaScrTemplate.Register();
         EventScrTemplate.Register();
         TopUpTemplate.Register();
+        Plaza.Engine.Assets.ComponentKinds.Default.Register<EffBlindBox>(nameof(EffBlindBox), nameof(EffBlindBox.startDelay));
     }
 }

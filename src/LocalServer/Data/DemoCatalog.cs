@@ -362,8 +362,14 @@ public sealed class DemoCatalog
                     : Icon(ResourceKinds.HouseItemIcon, 900 + id, item.Name[0]);
                 return new DemoInventoryItem(id, item.Type, icon, item.Name, item.Info);
             }),
+            new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.HouseItemIcon, 900 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
+                Packages.BlindBoxModels.Box),
         ];
     }
+
+    /// <summary>The blind box item, after the other items, and its usage: opened by its slot, with a box model.</summary>
+    public const short BlindBoxItem = 13;
+    public const sbyte BlindBoxUsage = 8;
 
     /// <summary>The room tab of the furniture that holds something: tanks, a cage, a pot and pet furniture.</summary>
     public const sbyte SpecialTab = 8;

@@ -63,6 +63,11 @@ public static class DemoPackages
             packages[(PetModels.ModelKind, id)] = package;
         }
 
+        foreach (var (id, package) in BlindBoxModels.All())
+        {
+            packages[(BlindBoxModels.ModelKind, id)] = package;
+        }
+
         foreach (var (id, package) in FarmModels.All().Concat(FarmAnimalModels.All()))
         {
             packages[(FarmModels.ModelKind, id)] = package;
