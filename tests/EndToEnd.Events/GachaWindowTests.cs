@@ -71,4 +71,46 @@ public sealed class GachaWindowTests : PlazaWindowTest
             Stop();
         }
     }
+
+    [Fact]
+    public async Task A_blind_box_opens_in_front_of_the_camera_with_its_gift()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await OpenAsync(d);
+            int id = Plaza.Client.Canvas.avatar3!.ID;
+            Server.Server.Accounts.Buy(id, id, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, 0,
+                new Plaza.LocalServer.Storage.AccountStore.Purchase(Plaza.LocalServer.Data.DemoShops.Stackable, Plaza.LocalServer.Data.DemoCatalog.BlindBoxItem, true, 1, null),
+                Plaza.LocalServer.Data.DemoShops.MaxHeld, out _);
+            RunUntil(() => client!.Shows("MainScr/Top/" + MainScrTemplate.BtnBag), "the bag button");
+            client!.Press("MainScr/Top/" + MainScrTemplate.BtnBag);
+            RunUntil(() => Plaza.Client.Canvas.currentDialog is InventoryDia && InventoryDia.gI().curList.size() > 0, "the inventory");
+            var dialog = InventoryDia.gI();
+            int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST, idItem: Plaza.LocalServer.Data.DemoCatalog.BlindBoxItem });
+            RunUntil(() => client.Shows(InventoryRoad.Cell(index)), "the box's cell");
+            Frames(20);
+            client.Press(InventoryRoad.Cell(index));
+            string use = InventoryRoad.Cell(index) + "/" + StoreScrTemplate.CellBtnSuDung;
+            RunUntil(() => client.Shows(use), "the box's use button");
+            Frames(10);
+            client.Press(use);
+            var scene = MyScreen.bbEvent!;
+            RunUntil(() => scene.giftModel is { ActiveInHierarchy: true }, "the first gift shown");
+            Frames(40);
+            var opened = Shot("blindbox-open");
+            // The red card of the box fills the middle of the screen.
+            Assert.True(Near(opened, 320, 120, 960, 700, Plaza.Engine.Math.Color.FromBytes(0xE6, 0x39, 0x46)) > 3000, "no red box in view");
+            RunUntil(() => scene.curIndex == 1 && client.Shows("MainScr/BlindUI/BtnOpenBlindBox"), "the second box waiting");
+            client.Press("MainScr/BlindUI/BtnOpenBlindBox");
+            RunUntil(() => scene.curIndex == 1 && scene.giftModel is { ActiveInHierarchy: true }, "the second gift shown");
+            Frames(40);
+            Shot("blindbox-second");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
 }

@@ -34,6 +34,15 @@ public class BlindBoxEvent : Behaviour, INeedClearData
     [NotCloned] public string title = "", des = "";
     [NotCloned] private AnimationClip[]? boxClips;
 
+    /// <summary>The interface camera stays where the open box's model puts it; its own follow would drift toward the anchor.</summary>
+    protected override void Update()
+    {
+        if ((objBox2 ?? objBox) is { IsAlive: true } model && model.Find(CameraChild) is { } camAt && UICamera.instance is { mode: UICamera.Mode.BLIND_BOX } cam)
+        {
+            cam.SetCamTransform(camAt);
+        }
+    }
+
     /// <summary>A blind-box message: the scene for an item with a box model, the reward list for one without.</summary>
     public void SetBlindInfo(string title, string des, DailyQua[] gifts, short timeAnimation, short idItem, BlindBoxItemInfo[] listModel, sbyte typeBlindBox)
     {

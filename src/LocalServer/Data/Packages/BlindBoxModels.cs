@@ -36,15 +36,16 @@ internal static class BlindBoxModels
             .Box(new(0, 0.02f, 0), new(0.84f, 0.04f, 0.84f), Dark);
         package.Mesh(baseMesh);
         var box = root.Add(new PackageNode("box").With(PackageComponent.Filter(baseMesh.Name)).With(PackageComponent.Renderer(name)));
-        // The lid turns about its back edge, so its mesh lies in front of its pivot.
-        var lidMesh = new LowPolyMesh(name + " lid").Box(new(0, 0.06f, 0.44f), new(0.9f, 0.14f, 0.9f), Red)
-            .Box(new(0, 0.07f, 0.44f), new(0.16f, 0.16f, 0.92f), Gold).Box(new(0, 0.07f, 0.44f), new(0.92f, 0.16f, 0.16f), Gold)
-            .Box(new(-0.14f, 0.2f, 0.44f), new(0.26f, 0.14f, 0.1f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f))
-            .Box(new(0.14f, 0.2f, 0.44f), new(0.26f, 0.14f, 0.1f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f));
+        // The lid turns about its far edge, so its mesh lies on the camera's side of its pivot and lifts toward the back.
+        var lidMesh = new LowPolyMesh(name + " lid").Box(new(0, 0.06f, -0.44f), new(0.9f, 0.14f, 0.9f), Red)
+            .Box(new(0, 0.07f, -0.44f), new(0.16f, 0.16f, 0.92f), Gold).Box(new(0, 0.07f, -0.44f), new(0.92f, 0.16f, 0.16f), Gold)
+            .Box(new(-0.14f, 0.2f, -0.44f), new(0.26f, 0.14f, 0.1f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f))
+            .Box(new(0.14f, 0.2f, -0.44f), new(0.26f, 0.14f, 0.1f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f));
         package.Mesh(lidMesh);
-        box.Add(new PackageNode("lid") { Position = new(0, 0.6f, -0.44f) }.With(PackageComponent.Filter(lidMesh.Name)).With(PackageComponent.Renderer(name)));
-        box.Add(new PackageNode("locator") { Position = new(0, 0.35f, 0) });
-        root.Add(new PackageNode("Camera") { Position = new(0, 1.9f, -3.2f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 22 * MathF.PI / 180) });
+        box.Add(new PackageNode("lid") { Position = new(0, 0.6f, 0.44f) }.With(PackageComponent.Filter(lidMesh.Name)).With(PackageComponent.Renderer(name)));
+        // The gift faces the camera, which looks at the box from its front.
+        box.Add(new PackageNode("locator") { Position = new(0, 0.62f, 0), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) });
+        root.Add(new PackageNode("Camera") { Position = new(0, 2.4f, -5f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20 * MathF.PI / 180) });
         root.Add(new PackageNode("Eff_0") { Position = new(0, 0.9f, 0) }.With(PackageComponent.Fields("ParticleEffect", ("preset", "Sparkle"), ("rate", 30f), ("radius", 0.6f))));
         root.Add(new PackageNode("Eff_1") { Position = new(0, 0.9f, 0) }.With(PackageComponent.Fields("ParticleEffect", ("preset", "Confetti"), ("burst", 60))));
 
@@ -55,7 +56,7 @@ internal static class BlindBoxModels
         {
             float t = (float)k / keys;
             float open = Math.Clamp((t - 0.3f) / 0.5f, 0, 1);
-            lid[k] = (t * OpenSeconds, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -open * 115 * MathF.PI / 180));
+            lid[k] = (t * OpenSeconds, Quaternion.CreateFromAxisAngle(Vector3.UnitX, open * 115 * MathF.PI / 180));
             hop[k] = (t * OpenSeconds, new(0, t < 0.3f ? MathF.Sin(t / 0.3f * MathF.PI) * 0.12f : 0, 0));
         }
         var openClip = new ClipTracks("open", OpenSeconds, false);
