@@ -362,7 +362,7 @@ public sealed class DemoCatalog
                     : Icon(ResourceKinds.HouseItemIcon, 900 + id, item.Name[0]);
                 return new DemoInventoryItem(id, item.Type, icon, item.Name, item.Info);
             }),
-            new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.HouseItemIcon, 900 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
+            new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.FarmImage, 100 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
                 Packages.BlindBoxModels.Box),
         ];
     }

@@ -162,4 +162,42 @@ public sealed class GachaEventReaderTests : IDisposable
         Assert.Equal((name, url, (sbyte)14, 5), (e.name, e.url, e.listReward[0].typeSVData, e.listGoalPoint[0]));
         EventScr.Current.BtnBack_Click();
     }
+
+    private static void Offer(params (string Text, sbyte Type)[] lines) => NetworkState.Feed(Cmd_Message.GAME_EVENT, w =>
+    {
+        w.writeByte(3);
+        w.writeByte(-1);
+        w.writeUTF("First top-up");
+        w.writeUTF("Twice the gems");
+        w.writeShort(565);
+        w.writeShort(566);
+        w.writeByte(lines.Length);
+        foreach (var (text, type) in lines)
+        {
+            w.writeUTF(text);
+            w.writeByte(type);
+            w.writeShort(0);
+            if (type == 11)
+            {
+                w.writeByte(14);
+            }
+        }
+    });
+
+    [Fact]
+    public void Each_top_up_offer_replaces_the_lines_of_the_last_and_a_kind_11_line_reads_one_more_byte()
+    {
+        Offer(("Gems", 2), ("Picture", 11), ("Coins", 1));
+        client.Host.Step(2);
+        var offer = TopUpScreen.gI()!;
+        Assert.Equal(["Gems", "Picture", "Coins"], offer.listTopUpInfo.Select(l => l.strText));
+        Assert.Equal((sbyte)14, offer.listTopUpInfo[1].typeSv);
+        Assert.True(TopUpScrControll.gI().IsCurrent());
+        Offer(("Rubies", 3));
+        client.Host.Step(2);
+        Assert.Equal(1, client.Host.FindUi("1STTopUp/" + TopUpTemplate.Lines).ChildCount);
+        Assert.Equal("First top-up", client.Host.FindUi("1STTopUp/" + TopUpTemplate.Title).GetComponent<Text>()!.Text);
+        offer.BtnNap_Clk();
+        Assert.True(GemScr.gI().IsCurrent());
+    }
 }
