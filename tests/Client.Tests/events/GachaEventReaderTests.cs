@@ -200,4 +200,21 @@ public sealed class GachaEventReaderTests : IDisposable
         offer.BtnNap_Clk();
         Assert.True(GemScr.gI().IsCurrent());
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_job_guidance_tells_the_way_to_the_teacher_only_for_its_own_sub_command(int sub, bool told)
+    {
+        NetworkState.Feed(Cmd_Message.JOB, w =>
+        {
+            w.writeByte(sub);
+            w.writeByte(0);
+            w.writeByte(0);
+            w.writeShort(10);
+            w.writeShort(1);
+            w.writeShort(-4);
+        });
+        Assert.Equal(told, MyScreen.quickMsg?.content?.Text == MyTT.FindWayJob && Main.ObjQuickMsg!.ActiveSelf);
+    }
 }
