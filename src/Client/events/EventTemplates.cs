@@ -10,5 +10,9 @@ public static class EventTemplates
         DailyRewardPopupTemplate.Register();
         DailyQuestDialogTemplate.Register();
         BingoPopupTemplate.Register();
+        GachaScrTemplate.Register();
+        EventScrTemplate.Register();
+        TopUpTemplate.Register();
+        Plaza.Engine.Assets.ComponentKinds.Default.Register<EffBlindBox>(nameof(EffBlindBox), nameof(EffBlindBox.startDelay));
     }
 }

@@ -107,7 +107,7 @@ public static class MainScrTemplate
                 Round(BtnTakePhoto, "O", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-140, 0).Size(150, 150)),
             MinimapUITemplate.Build(),
             Round(BtnBack, "<", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).At(90, -200).Active(false),
-            Ui.Node(BlindUI).Stretch().Image(null, UiTheme.BackdropColor).Active(false).Add(
+            Ui.Node(BlindUI).Stretch().Image(null, new Color(0f, 0f, 0f, 0.12f)).Active(false).Add(
                 Ui.Button(BtnOpenBlindBox, "Open", ButtonStyle.Warning).Anchor(UiAnchor.Center).At(0, -220),
                 Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -90),
                 Ui.Node(SlowOpen).Anchor(UiAnchor.Center).Size(500, 500).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced)

@@ -28,6 +28,9 @@ public partial class MyScreen
     public static Node? ObjTop, ObjMenuHouseScr, ObjMenuLeft, ObjMenuRight, ObjBot, ObjMenuBotCar, ObjMenuInCar, ObjMenuCar;
     public static Node? objPing, ObjMenuEmoji, ObjMenuPhone, ObjMenuPose, ObjMenuRecord, ObjMenuChat, goSelfieUI, objMinimapCanvas;
     public static Node? txtCarSpeed, objBlindUI, objSlow;
+
+    /// <summary>The blind-box scene on the blind-box layer.</summary>
+    public static BlindBoxEvent? bbEvent;
     public static Text? textPing, txtFps, txtResolution, outClocktxt, clocktxt, txtLixi, txtTipTile, txtTipContent;
     public static TabChat? tabChat;
     public static readonly Text?[] textparty = new Text?[3];
@@ -316,9 +319,17 @@ public partial class MyScreen
 
     private static void SetNewBBUI()
     {
-        btnOpenBlindBox = MainScrButton.Click(objBlindUI, T.BtnOpenBlindBox, () => MainScrButton.Show(objSlow, true), sound: true);
-        MainScrButton.Click(objBlindUI, T.BtnSkip, () => MainScrButton.Show(objBlindUI, false), sound: true);
-        MainScrButton.Click(objBlindUI, T.SlowOpen + "/" + T.BtnSkip, () => MainScrButton.Show(objBlindUI, false), sound: true);
+        if (objBlindUI == null)
+        {
+            return;
+        }
+        bbEvent = objBlindUI.GetComponent<BlindBoxEvent>() ?? objBlindUI.AddComponent<BlindBoxEvent>();
+        Main.main_?.AddObjectClearData(bbEvent);
+        btnOpenBlindBox = MainScrButton.Click(objBlindUI, T.BtnOpenBlindBox, bbEvent.BtnOpenBlindBox, sound: true);
+        MainScrButton.Click(objBlindUI, T.BtnSkip, bbEvent.CloseUI, sound: true);
+        MainScrButton.Click(objBlindUI, T.SlowOpen + "/" + T.BtnSkip, bbEvent.CloseUI, sound: true);
+        MainScrButton.Down(objBlindUI, T.SlowOpen, bbEvent.TouchBlindBox);
+        MainScrButton.Up(objBlindUI, T.SlowOpen, bbEvent.StopTouchBlindBox);
         MainScrButton.Show(objSlow, false);
     }
 

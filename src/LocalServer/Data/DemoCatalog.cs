@@ -105,6 +105,7 @@ public sealed class DemoCatalog
         HouseItems = BuildHouseItems();
         InteractMenus.RegisterIcons(this);
         Packages.MiniGamePictures.Register(this);
+        Packages.EventPictures.Register(this);
         Products = [new(1, "Apple", 20, Icon(ResourceKinds.HouseItemIcon, 211, 'A')), new(2, "Pear", 25, Icon(ResourceKinds.HouseItemIcon, 212, 'P')),
             new(3, "Plum", 30, Icon(ResourceKinds.HouseItemIcon, 213, 'L')), new(500, "Golden Apple", 500, Icon(ResourceKinds.HouseItemIcon, 214, 'G'))];
         Trees = [new(1, "Apple Tree", 100, 3600, 1, Icon(ResourceKinds.HouseItemIcon, 201, 'A'), 1, 10, 5),
@@ -362,8 +363,14 @@ public sealed class DemoCatalog
                     : Icon(ResourceKinds.HouseItemIcon, 900 + id, item.Name[0]);
                 return new DemoInventoryItem(id, item.Type, icon, item.Name, item.Info);
             }),
+            new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.FarmImage, 100 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
+                Packages.BlindBoxModels.Box),
         ];
     }
+
+    /// <summary>The blind box item, after the other items, and its usage: opened by its slot, with a box model.</summary>
+    public const short BlindBoxItem = 13;
+    public const sbyte BlindBoxUsage = 8;
 
     /// <summary>The room tab of the furniture that holds something: tanks, a cage, a pot and pet furniture.</summary>
     public const sbyte SpecialTab = 8;

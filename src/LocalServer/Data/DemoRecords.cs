@@ -52,7 +52,7 @@ public sealed record DemoShopTab(short Id, short Image, string Name, DemoShopIte
 public sealed record DemoShop(short Id, sbyte Kind, string Name, short[] Tabs);
 
 
-public sealed record DemoInventoryItem(short Id, sbyte Type, short Icon, string Name, string Info);
+public sealed record DemoInventoryItem(short Id, sbyte Type, short Icon, string Name, string Info, short Model = -1);
 
 public sealed record DemoHouseItem(short Id, string Name, sbyte MoneyType, int Price, short Icon, sbyte Width, sbyte Height, sbyte Type, sbyte Tab, bool Outside);
 

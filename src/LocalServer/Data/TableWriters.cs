@@ -117,7 +117,7 @@ internal static partial class TableWriters
         w.WriteShort(catalog.InventoryItems.Count);
         foreach (var item in catalog.InventoryItems)
         {
-            w.WriteShort(item.Id).WriteByte(item.Type).WriteShort(item.Icon).WriteShort(-1).WriteUtf(item.Name).WriteUtf(item.Info).WriteUtf($"Use the {item.Name.ToLowerInvariant()}?");
+            w.WriteShort(item.Id).WriteByte(item.Type).WriteShort(item.Icon).WriteShort(item.Model).WriteUtf(item.Name).WriteUtf(item.Info).WriteUtf($"Use the {item.Name.ToLowerInvariant()}?");
         }
 
         return w.ToArray();

@@ -50,6 +50,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         bool firstToday = !EventCatalog.DailyQuests.Any(q => q.Task == PlayerTask.LogIn && today.ContainsKey(q.Id));
         // The card comes first, so the login counts on it too.
         await world.Bingo.LoginAsync(player).ConfigureAwait(false);
+        await world.GameEvents.LoginAsync(player).ConfigureAwait(false);
         await CountAsync(player, PlayerTask.LogIn).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
         if (firstToday)

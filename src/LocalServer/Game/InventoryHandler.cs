@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
@@ -103,6 +104,12 @@ internal sealed class InventoryHandler(World world) : IGameHandler
             count = item?.Type == SlotUsage ? 1 : reader.ReadShort();
         }
 
+        if (item?.Id == DemoCatalog.BlindBoxItem)
+        {
+            await OpenBlindBoxAsync(player).ConfigureAwait(false);
+            return;
+        }
+
         if (item?.Name != GiftBox)
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(CannotOpen)).ConfigureAwait(false);
@@ -128,6 +135,35 @@ internal sealed class InventoryHandler(World world) : IGameHandler
     }
 
     public const string GiftBox = "Gift Box";
+
+    /// <summary>What a blind box holds: three friends, each with the coins it brings.</summary>
+    public static readonly (BlindBoxMessage.Box Box, int Coins)[] BlindBoxGifts =
+    [
+        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Puppy, 0, "Puppy", "100 coins"), 100),
+        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Kitten, 1, "Kitten", "200 coins"), 200),
+        (new(Data.Packages.PetModels.ModelKind, Data.Packages.PetModels.Pony, 0, "Pony", "300 coins"), 300),
+    ];
+
+    public const string BlindBoxTitle = "Blind Box", BlindBoxText = "Your friends brought you:";
+
+    /// <summary>Hundredths of a second each box takes to open.</summary>
+    public const short BlindBoxTime = 250;
+
+    /// <summary>Uses one blind box the player holds and pays its gifts in the same step; refused when it holds none.</summary>
+    private async Task OpenBlindBoxAsync(OnlinePlayer player)
+    {
+        int coins = BlindBoxGifts.Sum(g => g.Coins);
+        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, DemoCatalog.BlindBoxItem, 1, coins) is not { } opened)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.NotHeld)).ConfigureAwait(false);
+            return;
+        }
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, opened)).ConfigureAwait(false);
+        await player.Connection.SendAsync(BlindBoxMessage.Write(BlindBoxText, BlindBoxTitle, [.. BlindBoxGifts.Select(g => new DemoReward(1, 0, g.Coins))],
+            [.. BlindBoxGifts.Select(g => g.Box)], DemoCatalog.BlindBoxItem, BlindBoxTime, BlindBoxMessage.Timed)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+            .ConfigureAwait(false);
+    }
 
     public static string OpenedText(int count) => count == 1
         ? $"You opened a gift box and found {CoinsPerBox} coins!"

@@ -10,4 +10,12 @@ internal sealed partial class World
     private BingoBoard? _bingo;
 
     public BingoBoard Bingo => LazyInitializer.EnsureInitialized(ref _bingo, () => new BingoBoard(this, log));
+
+    private GachaMachines? _gacha;
+
+    public GachaMachines Gacha => LazyInitializer.EnsureInitialized(ref _gacha, () => new GachaMachines(this, log));
+
+    private GameEventBoard? _gameEvents;
+
+    public GameEventBoard GameEvents => LazyInitializer.EnsureInitialized(ref _gameEvents, () => new GameEventBoard(this, log));
 }

@@ -2,14 +2,14 @@ using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
 
-/// <summary>Lucky-money envelopes: handed out to everyone online, opened one share per player once their countdown ends.</summary>
+/// <summary>
+/// Lucky-money envelopes, kept in the store: handed out to everyone online, opened one share per player once their
+/// countdown ends.
+/// </summary>
 internal sealed partial class World
 {
     /// <summary>The heading the envelope panel shows before the giver's name.</summary>
     public const string LuckyMoneyHeading = "Lucky money from";
-
-    private readonly Dictionary<short, LuckyMoneyEnvelope> _envelopes = [];
-    private short _nextEnvelope = 1;
 
     /// <summary>
     /// Hands out an envelope of <paramref name="total"/> in <paramref name="shares"/> shares to every player online,
@@ -21,20 +21,15 @@ internal sealed partial class World
     /// <summary>As above, to <paramref name="receiver"/> only, or to everyone online when null.</summary>
     private async Task<short> HandOutLuckyMoneyAsync(OnlinePlayer? receiver, int giverId, string giverName, sbyte kind, int total, int shares, TimeSpan wait)
     {
-        LuckyMoneyEnvelope envelope;
         List<OnlinePlayer> everyone;
-        Wire.Frame notice;
         lock (_lock)
         {
-            envelope = new LuckyMoneyEnvelope(_nextEnvelope++, LuckyMoneyHeading, giverId, giverName, kind, total, shares, clock.GetUtcNow() + wait);
-            _envelopes[envelope.Id] = envelope;
             everyone = receiver is null ? [.. _players.Values] : [receiver];
-            foreach (var player in everyone)
-            {
-                envelope.Announced.Add(player.Id);
-            }
-            notice = LuckyMoneyMessage.WriteNotice(envelope);
         }
+        short id = accounts.AddEnvelope(LuckyMoneyHeading, giverId, giverName, kind, total, Math.Clamp(shares, 1, LuckyMoneyEnvelope.MaxShares),
+            (clock.GetUtcNow() + wait).ToUnixTimeMilliseconds(), everyone.Select(p => p.Id));
+        var envelope = new LuckyMoneyEnvelope(accounts.Envelope(id)!);
+        var notice = LuckyMoneyMessage.WriteNotice(envelope);
 
         await SendAllAsync(everyone, LuckyMoneyMessage.WriteAnnounce(envelope.Id, wait)).ConfigureAwait(false);
         await SendAllAsync(everyone, notice).ConfigureAwait(false);
@@ -87,64 +82,29 @@ internal sealed partial class World
     /// </summary>
     public async Task OpenLuckyMoneyAsync(OnlinePlayer player, short id)
     {
-        LuckyMoneyEnvelope? envelope;
-        int share = 0;
-        string? refusal = null;
-        lock (_lock)
-        {
-            if (!_envelopes.TryGetValue(id, out envelope) || !envelope.Announced.Contains(player.Id))
-            {
-                refusal = "unknown";
-            }
-            else if (clock.GetUtcNow() < envelope.OpensAt)
-            {
-                refusal = "not yet open";
-            }
-            else if (envelope.HasOpened(player.Id))
-            {
-                refusal = "already opened";
-            }
-            else
-            {
-                share = envelope.Take(player.Id, player.Name);
-            }
-        }
-
-        if (refusal is not null || envelope is null)
+        var refusal = accounts.TakeShare(id, player.Id, player.Name, clock.GetUtcNow().ToUnixTimeMilliseconds(), out int share, out var paid);
+        if (refusal != Storage.AccountStore.ShareRefusal.None || accounts.Envelope(id) is not { } stored)
         {
             log.Info($"[Game] lucky money {id} for player {player.Id} refused: {refusal}");
             return;
         }
 
-        if (share > 0)
+        var envelope = new LuckyMoneyEnvelope(stored);
+        if (share > 0 && paid is not null)
         {
-            await CreditAsync(player.Id, envelope.Kind, share).ConfigureAwait(false);
+            await player.Connection.SendAsync(MoneyMessage.Write(envelope.Kind, share, paid)).ConfigureAwait(false);
         }
 
-        Wire.Frame frame;
-        lock (_lock)
-        {
-            frame = LuckyMoneyMessage.WriteOpened(envelope, share);
-        }
-        await player.Connection.SendAsync(frame).ConfigureAwait(false);
+        await player.Connection.SendAsync(LuckyMoneyMessage.WriteOpened(envelope, share)).ConfigureAwait(false);
         await DailyQuests.CountAsync(player, Data.PlayerTask.LuckyMoney).ConfigureAwait(false);
     }
 
     /// <summary>The receivers of an envelope the player was announced.</summary>
     public async Task SendLuckyMoneyReceiversAsync(OnlinePlayer player, short id)
     {
-        Wire.Frame? frame = null;
-        lock (_lock)
+        if (accounts.Envelope(id) is { } stored && stored.Announced.Contains(player.Id))
         {
-            if (_envelopes.TryGetValue(id, out var envelope) && envelope.Announced.Contains(player.Id))
-            {
-                frame = LuckyMoneyMessage.WriteReceivers(envelope);
-            }
-        }
-
-        if (frame is not null)
-        {
-            await player.Connection.SendAsync(frame).ConfigureAwait(false);
+            await player.Connection.SendAsync(LuckyMoneyMessage.WriteReceivers(new LuckyMoneyEnvelope(stored))).ConfigureAwait(false);
         }
     }
 }

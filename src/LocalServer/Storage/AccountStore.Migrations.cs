@@ -46,6 +46,8 @@ public sealed partial class AccountStore
         s => s.CreateRaceTables(),
         s => s.CreatePetCareTables(),
         s => s.CreateWornBugTable(),
+        s => s.CreateGachaTables(),
+        s => s.CreateLuckyMoneyTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -65,6 +65,8 @@ public static class Commands
     public const sbyte DailyReward = -110;
     public const sbyte DoQuest = -111;
     public const sbyte Bingo = -59;
+    public const sbyte RotateGift = -57;
+    public const sbyte GameEvent = -117;
     public const sbyte QuestBook = -92;
     public const sbyte Fishing = 112;
     public const sbyte BugCommand = 113;

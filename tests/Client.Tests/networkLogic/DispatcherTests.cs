@@ -134,6 +134,9 @@ public class DispatcherTests : IDisposable
         { 114, "dropped" },
         { 120, "IMG_AVATAR_PROFILE" },
         { -115, "ReadBet" },
+        { -57, "GetInfoRotateGift" },
+        { -117, "ReadGameEvent" },
+        { -96, "ReadJob" },
     };
 
     [Theory]
@@ -168,11 +171,9 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.GAME_EVENT,
         Cmd_Message.NEW_POPUP,
-        Cmd_Message.JOB, Cmd_Message.SHOP_TRADE,
+        Cmd_Message.SHOP_TRADE,
         Cmd_Message.OPEN_GIFT,
-        Cmd_Message.GET_INFO_ROTATE_GIFT,
     };
 
     [Fact]

@@ -100,12 +100,18 @@ public sealed class EventTests
     [InlineData(10, 1, new[] { 10, 0 })]
     public void Shares_are_equal_and_the_last_takes_what_is_left(int total, int shares, int[] taken)
     {
-        var envelope = new LuckyMoneyEnvelope(1, "h", 0, "g", 1, total, shares, DateTimeOffset.UtcNow);
+        using var store = Plaza.LocalServer.Storage.AccountStore.OpenInMemory();
+        var players = taken.Select((_, i) => store.GetOrCreateDeviceAccount("p" + i).Id).ToArray();
+        short id = store.AddEnvelope("h", 0, "g", 1, total, shares, 0, players);
 
-        var amounts = taken.Select((_, i) => envelope.Take(i, "p" + i)).ToArray();
+        var amounts = players.Select(p =>
+        {
+            store.TakeShare(id, p, "p" + p, 0, out int amount, out _);
+            return amount;
+        }).ToArray();
 
         Assert.Equal(taken, amounts);
-        Assert.Equal(total, envelope.HandedOut);
+        Assert.Equal(total, new LuckyMoneyEnvelope(store.Envelope(id)!).HandedOut);
     }
 
     private static byte[] Book(int sub, short chapter = -1, int slot = -1)

@@ -1,6 +1,6 @@
 // Commands read here:
 //   -35 OPEN_CONTAINER (the inventory container: worn parts, stored parts, items, cars)
-//   -52 USE_ITEM_INVENTORY (an action another player's item plays; the container after items were used)
+//   -52 USE_ITEM_INVENTORY (an action another player's item plays; the container after items were used; a blind box opened)
 //   -74 INVENTORY_FAVOR (the favourites and their slot count; a slot bought)
 namespace Plaza.Client;
 
@@ -8,6 +8,9 @@ public sealed partial class GlobalMessageHandler
 {
     /// <summary>Subs of the item-use message: an action played by another player's item, the container after a use.</summary>
     public const byte USE_SUB_ACTION = 0, USE_SUB_CONTAINER = 1;
+
+    /// <summary>Bytes of the shortest blind box: model kind, id, scale, effect and the label flag.</summary>
+    private const int BlindBoxBytes = 7;
 
     /// <summary>One owned part of a part list with its time-left text.</summary>
     public readonly record struct OwnedPart(PartObj Part, string LeftTime);
@@ -43,6 +46,27 @@ public sealed partial class GlobalMessageHandler
                 {
                     ava.SetAction(action, me.standAction, true, false, false);
                 }
+                break;
+            }
+            case SUB52_BLIND_BOX:
+            {
+                string des = r.ReadUTF();
+                var (title, gifts) = InfoPopup.ReadScrollPopupData(r);
+                int n = CheckedCount(r, r.ReadSByte(), BlindBoxBytes);
+                var boxes = new BlindBoxItemInfo[n];
+                for (int i = 0; i < n; i++)
+                {
+                    sbyte kind = r.ReadSByte();
+                    short model = r.ReadShort();
+                    short scale = r.ReadShort();
+                    sbyte eff = r.ReadSByte();
+                    bool texts = r.ReadBool();
+                    boxes[i] = new BlindBoxItemInfo(kind, model, scale, eff, texts ? r.ReadUTF() : "", texts ? r.ReadUTF() : "");
+                }
+                short idItem = r.ReadShort();
+                short time = r.ReadShort();
+                sbyte mode = r.available() > 0 ? r.ReadSByte() : BlindBoxEvent.TYPE_NORMAL;
+                MyScreen.bbEvent?.SetBlindInfo(title, des, gifts, time, idItem, boxes, mode);
                 break;
             }
             case USE_SUB_CONTAINER:

@@ -175,6 +175,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddMiniGameRoutes();
         AddPartyRoutes();
         AddPetRoutes();
+        AddEventRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
     }

@@ -64,6 +64,10 @@ public static class DemoPackages
         }
 
         packages[(ArcadeSprites.ModelKind, ArcadeSprites.Id)] = ArcadeSprites.Build();
+        foreach (var (id, package) in BlindBoxModels.All())
+        {
+            packages[(BlindBoxModels.ModelKind, id)] = package;
+        }
 
         foreach (var (id, package) in FarmModels.All().Concat(FarmAnimalModels.All()))
         {
