@@ -527,23 +527,37 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly List<ServerConnection> _tickConnections = [];
     private Action<int>? _flushShare;
     private int _tickWriters;
+    private int _nextTickChunk;
 
     /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
     private const int ReceiversPerTickWriter = 64;
 
     /// <summary>
-    /// Hands every <see cref="_tickWriters"/>-th receiver of the tick its area's moves and writes it at once, from
-    /// <paramref name="share"/> on.
+    /// Writers take the tick's receivers this many at a time, so a writer the machine leaves waiting holds up only
+    /// the few it has taken while the others write the rest.
     /// </summary>
-    private void FlushShare(int share)
+    private const int ReceiversPerTake = 16;
+
+    /// <summary>
+    /// One writer of the tick: takes the next receivers not yet taken, hands each its area's moves and writes it at
+    /// once, until none are left.
+    /// </summary>
+    private void FlushShare(int writer)
     {
-        for (var i = share; i < _tickConnections.Count; i += _tickWriters)
+        var count = _tickConnections.Count;
+        for (var first = NextTake(); first < count; first = NextTake())
         {
-            var connection = _tickConnections[i];
-            connection.Relays?.HandOutLocked(connection);
-            connection.Flush();
+            var end = Math.Min(count, first + ReceiversPerTake);
+            for (var i = first; i < end; i++)
+            {
+                var connection = _tickConnections[i];
+                connection.Relays?.HandOutLocked(connection);
+                connection.Flush();
+            }
         }
     }
+
+    private int NextTake() => (Interlocked.Increment(ref _nextTickChunk) - 1) * ReceiversPerTake;
 
     /// <summary>
     /// Hands each receiver its area's moves and its queued relays to its writer; no receiver's socket is waited on
@@ -569,6 +583,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         // Most writes finish inside the call that starts them, so the receivers are split among a few threads
         // rather than one waking a writer per receiver.
         _tickWriters = Math.Clamp(_tickConnections.Count / ReceiversPerTickWriter, 1, Environment.ProcessorCount);
+        _nextTickChunk = 0;
         if (_tickWriters == 1)
         {
             FlushShare(0);
