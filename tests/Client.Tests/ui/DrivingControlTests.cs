@@ -146,7 +146,6 @@ public sealed class DrivingControlTests : IDisposable
     {
         var drift = MyScreen.btnDrift!.gameObject.GetComponent<RectTransform>()!;
         var nitro = MyScreen.btnNitro!.gameObject.GetComponent<RectTransform>()!;
-        var nitroAt = nitro.LocalPosition;
         RMS.Store.SetFloat("Pos_ButtonDrift_X", -250);
         RMS.Store.SetFloat("Pos_ButtonDrift_Y", 120);
         RMS.Store.SetFloat("Scale_ButtonDrift_X", 0.05f);
@@ -159,7 +158,13 @@ public sealed class DrivingControlTests : IDisposable
 
         Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(0.1f, 0.1f, 1), drift.LocalScale);
-        Assert.Equal(nitroAt, nitro.LocalPosition);
+        // The ignored record leaves the nitro button on the car ring, in the slot after the out button; the placed
+        // drift button has left the ring.
+        float slot = (MainScrBotJumpTemplate.CarStartDegrees + MainScrBotJumpTemplate.CarViewDegrees / 3f) * MathF.PI / 180f;
+        var onRing = MainScrBotJumpTemplate.CarRadius * new System.Numerics.Vector2(MathF.Cos(slot), MathF.Sin(slot));
+        Assert.True(System.Numerics.Vector2.Distance(onRing, nitro.LocalPosition) < 0.01f, "the nitro button is off its ring slot: " + nitro.LocalPosition);
+        client.Host.Step();
+        Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(1, 1.5f, 1), nitro.LocalScale);
     }
 }
