@@ -100,7 +100,8 @@ public sealed class CustomButton : Behaviour
 
     /// <summary>
     /// The stored place and size of the button's kind; a missing record keeps the value at start, and one out of
-    /// any screen's range is ignored. The depth scale stays 1, so a flat button never collapses.
+    /// any screen's range is ignored. The depth scale stays 1, so a flat button never collapses. A button with a
+    /// stored place leaves the ring its group lays out, which would otherwise move it back every frame.
     /// </summary>
     public void LoadButtonData()
     {
@@ -108,15 +109,24 @@ public sealed class CustomButton : Behaviour
         {
             return;
         }
-        float Read(string key, float fallback, float limit)
+        float? Stored(string key, float limit)
         {
-            float value = store.HasKey(key) ? store.GetFloat(key, fallback) : fallback;
-            return float.IsFinite(value) && MathF.Abs(value) <= limit ? value : fallback;
+            float value = store.HasKey(key) ? store.GetFloat(key, 0) : float.NaN;
+            return float.IsFinite(value) && MathF.Abs(value) <= limit ? value : null;
         }
-        Place = new Vector3(Read("Pos_" + name + "_X", originalPosition.X, MaxStoredPosition), Read("Pos_" + name + "_Y", originalPosition.Y, MaxStoredPosition), 0);
-        Size = new Vector3(Read("Scale_" + name + "_X", originalScale.X, MaxStoredScale), Read("Scale_" + name + "_Y", originalScale.Y, MaxStoredScale), 1);
+        float? x = Stored("Pos_" + name + "_X", MaxStoredPosition), y = Stored("Pos_" + name + "_Y", MaxStoredPosition);
+        Place = new Vector3(x ?? originalPosition.X, y ?? originalPosition.Y, 0);
+        Size = new Vector3(Stored("Scale_" + name + "_X", MaxStoredScale) ?? originalScale.X, Stored("Scale_" + name + "_Y", MaxStoredScale) ?? originalScale.Y, 1);
+        bool placed = x.HasValue || y.HasValue;
+        if (placed)
+        {
+            LeaveRing();
+        }
         Clamp();
     }
+
+    /// <summary>The player's place wins over the ring of the group the button sits in.</summary>
+    private void LeaveRing() => Node.Parent?.GetComponent<GroupSortBase>()?.Release(Node);
 
     /// <summary>Back to the template's place and size.</summary>
     public void ResetToDefault()
@@ -136,6 +146,7 @@ public sealed class CustomButton : Behaviour
                     dragging = true;
                     touch0 = Input.PointerPosition;
                     baseTrans = Place;
+                    LeaveRing();
                 }
                 var moved = Input.PointerPosition - touch0;
                 Place = baseTrans + new Vector3(moved.X, moved.Y, 0);

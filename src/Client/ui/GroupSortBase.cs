@@ -25,6 +25,18 @@ public abstract class GroupSortBase : Behaviour
 
     protected override void Update() => Arrange();
 
+    /// <summary>
+    /// Takes a member off the circle for good, so that it keeps the place it is given from now on (one the player
+    /// chose); the members after it close ranks. A node that is no member changes nothing.
+    /// </summary>
+    public void Release(Node member)
+    {
+        if (ListSort != null && Array.IndexOf(ListSort, member) >= 0)
+        {
+            ListSort = Array.FindAll(ListSort, m => m != member);
+        }
+    }
+
     /// <summary>Lays the group out now.</summary>
     public void Arrange()
     {

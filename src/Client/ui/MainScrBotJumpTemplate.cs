@@ -20,27 +20,39 @@ public static class MainScrBotJumpTemplate
     public const string BtnDrift = "BtnDrift", BtnOut = "BtnOut", BtnNitro = "BtnNitro", NitroFill = "BtnNitro/FillArea", NitroLight = "BtnNitro/LightIt";
     public const string BtnDrop = "BtnDrop";
 
-    /// <summary>Where the groups round the jump button lie: its centre, from the lower right corner.</summary>
-    private const float JumpX = -110, JumpY = 110;
+    /// <summary>
+    /// The jump button's centre from the lower right corner: the groups round it are placed from this point, so the
+    /// jump button is pivoted on its centre rather than on the corner its anchor would give it.
+    /// </summary>
+    private const float JumpX = -200, JumpY = 200;
 
     /// <summary>
     /// The held-item and action buttons sit on an arc round the jump button, from its left going clockwise up, one
-    /// slot of 30 degrees each; hidden ones give their slot to the next, so the shown ones always start at the left.
+    /// slot of 45 degrees each; hidden ones give their slot to the next, so the shown ones always start at the left.
+    /// Square buttons on one circle touch where two neighbours stand diagonally apart, so the slot and radius keep a
+    /// full button's width between neighbours and between the diagonal slot and the jump button, while the fourth
+    /// slot still ends inside the screen's right edge.
     /// </summary>
-    public const float ActionRadius = 250;
-    public const int ActionSlotDegrees = 30;
+    public const float ActionRadius = 215;
+    public const int ActionSlotDegrees = 45;
 
-    /// <summary>The car buttons sit on an arc from above the jump button going counter-clockwise to its left.</summary>
-    public const float CarRadius = 210;
-    public const int CarViewDegrees = 135, CarStartDegrees = 90;
+    /// <summary>
+    /// The car buttons take the jump button's corner, which is hidden while driving: an arc from the left of a point
+    /// a little above the jump button's centre going counter-clockwise down to below it, one button's width between
+    /// neighbours. It stays under the side column's lowest buttons, which show while driving.
+    /// </summary>
+    public const float CarRadius = 170;
+    public const int CarViewDegrees = 135, CarStartDegrees = 180;
+    private const float CarY = JumpY + 20;
 
     public static UiNode Build() =>
         Ui.Node(Name).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).At(-30, 30).Size(560, 480).Add(
-            MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).At(JumpX, JumpY).Size(180, 180),
+            MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).Pivot(0.5f, 0.5f).At(JumpX, JumpY).Size(180, 180),
             Ui.Node(Action).Stretch().Add(
-                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(JumpX, 300).Size(150, 150).Active(false).Add(
+                // The pull button stands above the arc's top slot.
+                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-110, 480).Size(150, 150).Active(false).Add(
                     Ui.Node("pull_particle").Stretch().Active(false)),
-                RoundJump(Group).Add(
+                Ring(Group, JumpX, JumpY).Add(
                     // The held-item buttons share one place: the slot shows while any of them does.
                     Ui.Node("Default").Anchor(UiAnchor.Center).Size(120, 120).Add(
                         Held("BtnFishing", "Fish"), Held("BtnCatchBug", "Net"), Held("BtnSelfie", "Selfie"), Held("BtnEat", "Eat")),
@@ -53,7 +65,7 @@ public static class MainScrBotJumpTemplate
                         g.angleView = ActionSlotDegrees * g.maxCount;
                         g.angleStart = -MathF.PI;
                     }),
-                RoundJump(Car).Add(Arc(BtnDrift, "Drift").With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.DRIFT), Arc(BtnOut, "Out"),
+                Ring(Car, JumpX, CarY).Add(Arc(BtnDrift, "Drift").With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.DRIFT), Arc(BtnOut, "Out"),
                     Arc(BtnNitro, "N2O").With<CustomButton>(b => b.buttonType = CustomButton.RaceButtonType.NITRO).Add(
                         Ui.Image("FillArea", UiTheme.Circle, UiTheme.WarningColor).Stretch(8, 8, 8, 8).Fill(Plaza.Engine.Ui.FillMethod.Radial360, 0f).Raycast(false),
                         Ui.Image("LightIt", UiTheme.FocusRing, UiTheme.LightTextColor).Stretch(-6, -6, -6, -6).Raycast(false).Active(false)))
@@ -64,10 +76,10 @@ public static class MainScrBotJumpTemplate
                         g.angleView = CarViewDegrees;
                         g.angleStart = CarStartDegrees;
                     }),
-                Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -420, 80).Active(false))));
+                Ui.Node(Pet).Stretch().Add(Act(BtnDrop, "Drop", -420, 10).Active(false))));
 
-    /// <summary>A group laid round the jump button: a point at its centre that its members are placed from.</summary>
-    private static UiNode RoundJump(string name) => Ui.Node(name).Anchor(UiAnchor.BottomRight).At(JumpX, JumpY).Size(0, 0);
+    /// <summary>A group laid on a ring: a point, from the lower right corner, that its members are placed from.</summary>
+    private static UiNode Ring(string name, float x, float y) => Ui.Node(name).Anchor(UiAnchor.BottomRight).At(x, y).Size(0, 0);
 
     private static UiNode Arc(string name, string label) =>
         MainScrTemplate.Round(name, label, ButtonStyle.Success).Anchor(UiAnchor.Center).Size(120, 120).Active(false);

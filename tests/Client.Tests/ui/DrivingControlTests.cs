@@ -146,7 +146,6 @@ public sealed class DrivingControlTests : IDisposable
     {
         var drift = MyScreen.btnDrift!.gameObject.GetComponent<RectTransform>()!;
         var nitro = MyScreen.btnNitro!.gameObject.GetComponent<RectTransform>()!;
-        var nitroAt = nitro.LocalPosition;
         RMS.Store.SetFloat("Pos_ButtonDrift_X", -250);
         RMS.Store.SetFloat("Pos_ButtonDrift_Y", 120);
         RMS.Store.SetFloat("Scale_ButtonDrift_X", 0.05f);
@@ -159,7 +158,39 @@ public sealed class DrivingControlTests : IDisposable
 
         Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(0.1f, 0.1f, 1), drift.LocalScale);
-        Assert.Equal(nitroAt, nitro.LocalPosition);
+        // The ignored record leaves the nitro button on the car ring, in the slot after the out button; the placed
+        // drift button has left the ring.
+        float slot = (MainScrBotJumpTemplate.CarStartDegrees + MainScrBotJumpTemplate.CarViewDegrees / 3f) * MathF.PI / 180f;
+        var onRing = MainScrBotJumpTemplate.CarRadius * new System.Numerics.Vector2(MathF.Cos(slot), MathF.Sin(slot));
+        Assert.True(System.Numerics.Vector2.Distance(onRing, nitro.LocalPosition) < 0.01f, "the nitro button is off its ring slot: " + nitro.LocalPosition);
+        client.Host.Step();
+        Assert.Equal(new System.Numerics.Vector2(-250, 120), drift.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(1, 1.5f, 1), nitro.LocalScale);
+    }
+
+    [Fact]
+    public void A_dragged_driving_button_leaves_the_car_ring_and_keeps_where_it_was_dropped()
+    {
+        Seated(0, true);
+        MyScreen.SetUIBotCar(true);
+        client.Host.Step();
+        var nitro = MyScreen.btnNitro!.gameObject;
+        var drift = MyScreen.btnDrift!.gameObject.GetComponent<RectTransform>()!;
+        var from = UiHostExtensions.ScreenCenterOf(nitro);
+
+        nitro.GetComponent<CustomButton>()!.isSelected = true;
+        client.Host.PointerDown(from);
+        client.Host.MovePointer(from + new System.Numerics.Vector2(-40, 0));
+        client.Host.PointerUp(from + new System.Numerics.Vector2(-40, 0));
+        var dropped = nitro.GetComponent<RectTransform>()!.LocalPosition;
+        client.Host.Step();
+        client.Host.Step();
+
+        Assert.Equal(dropped, nitro.GetComponent<RectTransform>()!.LocalPosition);
+        // The drift button, placed by no one, moves up into the nitro button's slot.
+        float slot = (MainScrBotJumpTemplate.CarStartDegrees + MainScrBotJumpTemplate.CarViewDegrees / 3f) * MathF.PI / 180f;
+        var onRing = MainScrBotJumpTemplate.CarRadius * new System.Numerics.Vector2(MathF.Cos(slot), MathF.Sin(slot));
+        Assert.True(System.Numerics.Vector2.Distance(onRing, drift.LocalPosition) < 0.01f, "the drift button did not close ranks: " + drift.LocalPosition);
+        Assert.NotEqual(onRing, dropped);
     }
 }

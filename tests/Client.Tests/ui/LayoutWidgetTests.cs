@@ -106,4 +106,26 @@ public sealed class LayoutWidgetTests : IDisposable
         ui.Host.Step();
         Assert.True(placeholder.ActiveSelf);
     }
+
+    [Fact]
+    public void A_released_member_keeps_the_place_it_is_given_and_the_later_members_close_ranks()
+    {
+        var (group, members) = Group(3);
+        var sort = group.AddComponent<UIGroupSort>();
+        sort.ListSort = members;
+        sort.angleView = 90;
+        sort.radius = 100;
+        ui.Host.Step();
+        Vector2 second = At(members[1]);
+        sort.Release(new Node("Stranger"));
+        Assert.Equal(3, sort.ListSort.Length);
+
+        sort.Release(members[1]);
+        members[1].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40, 70);
+        ui.Host.Step();
+        ui.Host.Step();
+        Near(new Vector2(-40, 70), At(members[1]));
+        Near(second, At(members[2]));
+        Assert.DoesNotContain(members[1], sort.Sort);
+    }
 }
