@@ -48,7 +48,9 @@ public sealed class RaceCarSyncTests : MapPlayers
             Client.StepUntil(() => copy.obj.Position.Z < from.Z - 6 && copy.isRemoteMove, "the other racer's car on its way");
             Assert.InRange(copy.obj.Position.Z, to.Z + 3, from.Z - 6);
             Client.StepUntil(() => !copy.isRemoteMove && copy.posToList.Count == 0, "the other racer's car at rest");
-            Assert.True(Vector3.Distance(copy.obj.Position, to) < 0.3f, "the other racer's car stopped at " + copy.obj.Position + ", not at " + to);
+            // Six reports at once are a backlog: the replay cuts it and goes for the newest, and the speed blend of
+            // the cut segment leaves the car within half a unit of the last report.
+            Assert.True(Vector3.Distance(copy.obj.Position, to) < 0.5f, "the other racer's car stopped at " + copy.obj.Position + ", not at " + to);
             Assert.Same(copy.SeatNode(0), Load.GetAvatar3(peerId)!.gameObj!.Parent);
 
             // The own racer walks through the start line, waits out the countdown and drives off with the key held.

@@ -47,6 +47,10 @@ public sealed class MainDisplayActionTests : LocalServerTest
         int before = Client!.SentCommands().Count;
         Client.Press("MainScr/MenuRight/BtnEvent");
         Client.StepUntil(() => Client.SentCommands().Skip(before).Contains(Cmd_Message.GAME_EVENT), "the events request");
+        // The events screen the answer opens is left by its own back button.
+        Client.StepUntil(() => Client.Shows("EventScr/" + EventScrTemplate.BtnBack), "the events screen");
+        Client.Press("EventScr/" + EventScrTemplate.BtnBack);
+        Client.StepUntil(() => !Client.Shows("EventScr/" + EventScrTemplate.BtnBack), "the events screen left");
 
         OpenPhone();
         Assert.False(Client.Shows("MainScr/Bot/BtnChat"));

@@ -35,6 +35,8 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(PetClearData)] = _ => PetClearData.Holds,
         [typeof(FishingClearData)] = _ => FishingClearData.Holds,
         [typeof(MiniGameClearData)] = _ => MiniGameClearData.Holds,
+        [typeof(ArcadeClearData)] = _ => ArcadeGameScr.IsOpen,
+        [typeof(BlindBoxEvent)] = o => ((BlindBoxEvent)o).objBox != null || ((BlindBoxEvent)o).objBox2 != null || ((BlindBoxEvent)o).giftModel != null,
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
             || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0 || FarmNewScr.IsMade && FarmNewScr.gI().IsShown
             || FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown || FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown,

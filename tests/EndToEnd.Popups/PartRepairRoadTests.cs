@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Popups;
 /// </summary>
 public sealed class PartRepairRoadTests : LocalServerTest
 {
-    private const string Ways = "DropdownPopup/Bg/ScrollItem/Viewport/Content/ObjOption_";
+    private const string Ways = FishRodPopupTemplate.Content + "/Option_";
 
     [Fact]
     public async Task A_broken_part_tapped_in_the_inventory_is_mended_for_coins_through_the_servers_offer()
@@ -32,7 +32,7 @@ public sealed class PartRepairRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend it");
 
         Client.Press(Ways + "0");
-        Client.Press("DropdownPopup/Bg/Bot/BtnRight");
+        Client.Press(FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke);
         Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended hat's information");
         Assert.False(GameData.getPart(hat.ID)!.broken);
         Client.StepUntil(() => Canvas.avatar3.money1 == coins - PartRepairs.Ways[0].Price, "the coins taken");
