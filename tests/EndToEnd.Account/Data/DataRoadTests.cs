@@ -144,6 +144,9 @@ public sealed class DataRoadTests : IAsyncLifetime
         Assert.Equal(0, UIDownLoad.loginCount);
         first.Dispose();
 
+        // Every reply is held back a moment until the progress line has shown, so a busy machine cannot take the whole
+        // download in between two of the screen's polls.
+        server!.TestApi.Faults.Delay = TimeSpan.FromMilliseconds(750);
         using var client = new ClientHarness(server!, device, dataDir: dir);
         var lines = new HashSet<string>();
         client.StepUntil(() =>
@@ -151,6 +154,10 @@ public sealed class DataRoadTests : IAsyncLifetime
             if (UIDownLoad.instance?.txt_Down?.Text is { } line)
             {
                 lines.Add(line);
+                if (line.EndsWith("%)", StringComparison.Ordinal))
+                {
+                    server.TestApi.Faults.Delay = TimeSpan.Zero;
+                }
             }
             return UIDownLoad.loginCount > 0;
         }, "the login");
