@@ -68,6 +68,24 @@ public static partial class WindowScene
         return (float)(sum / ((y1 - y0) * (x1 - x0) * 3));
     }
 
+    /// <summary>Share of the pixels of a box that are nearly white.</summary>
+    public static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
+    {
+        int white = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = WindowScene.Pixel(image, x, y);
+                if (c.R > 0.92f && c.G > 0.92f && c.B > 0.92f)
+                {
+                    white++;
+                }
+            }
+        }
+        return white / (float)((x1 - x0) * (y1 - y0));
+    }
+
     /// <summary>
     /// How many colours a sample of every <paramref name="step"/>th pixel holds, each channel cut to its top
     /// <paramref name="bits"/> bits (so near shades count as one); the count stops at <paramref name="cap"/>.

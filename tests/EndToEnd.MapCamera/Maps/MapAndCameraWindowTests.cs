@@ -57,7 +57,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
             var name = places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!;
             var iconRect = ScreenRect(icon);
             // The picture is drawn, not a white or empty square, and the name starts clear of it.
-            float white = MapsWindowTests.WhiteShare(map, (int)iconRect.Left, (int)iconRect.Top, (int)iconRect.Right, (int)iconRect.Bottom);
+            float white = WindowScene.WhiteShare(map, (int)iconRect.Left, (int)iconRect.Top, (int)iconRect.Right, (int)iconRect.Bottom);
             Assert.True(white < 0.6f, $"{name.Text}'s picture is a white square ({white:P0} white)");
             var nameRect = ScreenRect(name.Node);
             Assert.True(iconRect.Right < nameRect.Left, $"{name.Text}'s name at {nameRect} runs over its picture at {iconRect}");
