@@ -26,6 +26,18 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_blob_built_through_the_process_is_built_once_and_shared_by_later_callers()
+    {
+        string name = "test/" + Guid.NewGuid().ToString("N");
+        int built = 0;
+        byte[] first = ContentCache.Through(name, () => { built++; return [4, 5, 6]; });
+        byte[] second = ContentCache.Through(name, () => { built++; return [7]; });
+
+        Assert.Equal(1, built);
+        Assert.Same(first, second);
+    }
+
+    [Fact]
     public void A_start_with_the_same_content_version_reads_every_blob_back_without_building()
     {
         var first = Open();

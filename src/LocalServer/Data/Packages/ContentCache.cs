@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -15,6 +16,13 @@ public sealed class ContentCache
     private const string Extension = ".bin";
     private static readonly byte[] Magic = "PLZC"u8.ToArray();
     private static ContentCache? _current;
+
+    /// <summary>
+    /// Blobs built while no cache is set, kept for the rest of the process. The content is a function of the code
+    /// alone, so the next in-memory server of the process (every end-to-end test starts one) takes them instead of
+    /// painting every picture again.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> BuiltInProcess = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
     private readonly Action<string>? _log;
@@ -38,7 +46,7 @@ public sealed class ContentCache
         Load();
     }
 
-    /// <summary>The cache the generators of this process read through; null builds everything afresh.</summary>
+    /// <summary>The cache the generators of this process read through; null keeps what is built in memory only.</summary>
     public static ContentCache? Current
     {
         get => Volatile.Read(ref _current);
@@ -60,11 +68,15 @@ public sealed class ContentCache
     /// <summary>Blobs built during this run because the file did not have them.</summary>
     public int BuiltCount { get; private set; }
 
-    /// <summary>The blob of <paramref name="name"/> through <see cref="Current"/>, or built when there is no cache.</summary>
+    /// <summary>
+    /// The blob of <paramref name="name"/> through <see cref="Current"/>; with no cache set, built once in this process
+    /// and shared by every later caller.
+    /// </summary>
     public static byte[] Through(string name, Func<byte[]> build)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(build);
-        return Current is { } cache ? cache.GetOrAdd(name, build) : build();
+        return Current is { } cache ? cache.GetOrAdd(name, build) : BuiltInProcess.GetOrAdd(name, _ => new Lazy<byte[]>(build)).Value;
     }
 
     /// <summary>The blob of <paramref name="name"/>: from the file when it held it, else built now and kept for <see cref="Save"/>.</summary>
