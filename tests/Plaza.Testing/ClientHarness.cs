@@ -37,6 +37,9 @@ public sealed class ClientHarness : IDisposable
     /// <summary>The client's game time up to which the server's test clock has been moved along with it.</summary>
     private double serverFollowed;
 
+    // A test's data folder is thrown away after it: its writes need not wait for the disk.
+    static ClientHarness() => Plaza.Engine.Platform.AtomicFile.FlushToDisk = false;
+
     /// <summary>Starts a client. Without a list address the server-list request is held until the client gives up on it.</summary>
     public ClientHarness(string? language = "en", string? serverList = null, int width = 1280, int height = 720, bool firstStart = false)
         : this(null, language, serverList, width, height, null, null, firstStart)

@@ -14,6 +14,12 @@ internal static partial class AtomicFile
     public const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>
+    /// Whether a write waits for the disk before the rename. Throw-away folders (a test's) turn it off: a power cut
+    /// cannot matter to them, and thousands of flushes a run cost more than the rest of the write.
+    /// </summary>
+    public static bool FlushToDisk { get; set; } = true;
+
+    /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With <paramref name="userOnly"/> the new file
     /// is readable by its user alone from the moment its first byte is written, whatever the old file allowed.
     /// </summary>
@@ -34,7 +40,7 @@ internal static partial class AtomicFile
                     File.SetUnixFileMode(stream.SafeFileHandle, UserOnly);
                 }
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: FlushToDisk);
             }
             File.Move(temporary, fullPath, overwrite: true);
         }
@@ -43,7 +49,10 @@ internal static partial class AtomicFile
             TryDelete(temporary);
             throw;
         }
-        SyncDirectory(directory);
+        if (FlushToDisk)
+        {
+            SyncDirectory(directory);
+        }
     }
 
     private static void TryDelete(string path)
