@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
 using Plaza.LocalServer;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Testing;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
@@ -31,9 +33,44 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
     /// </summary>
     public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null)
     {
+        _ = SharedContent.Value;
         clock ??= new FakeTimeProvider(DateTimeOffset.UtcNow);
         var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true, Clock = clock }).ConfigureAwait(false);
         return new ServerHarness(server, clock);
+    }
+
+    /// <summary>
+    /// The generated content is the same for every server of one build, and painting it costs a process tens of
+    /// seconds of a core. The test processes share it in one cache file: the first to come builds it while the others
+    /// wait at the file's lock, then each reads it back. A damaged file is set aside and rebuilt by the cache itself.
+    /// </summary>
+    private static readonly Lazy<ContentCache> SharedContent = new(() =>
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "plaza-test-content");
+        Directory.CreateDirectory(folder);
+        using FileStream gate = Gate(Path.Combine(folder, "build.lock"));
+        var cache = new ContentCache(folder, ContentCache.BuildContentVersion);
+        ContentCache.Current = cache;
+        _ = new DemoDataSet(new DemoCatalog());
+        cache.Save();
+        return cache;
+    });
+
+    /// <summary>Takes the lock file for this process alone, waiting while another process holds it.</summary>
+    private static FileStream Gate(string path)
+    {
+        var deadline = DateTime.UtcNow.AddMinutes(5);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     public LocalServerHost Server { get; }
