@@ -71,6 +71,7 @@ public static class ClientRoot
         CheatUITemplate.Register();
         ArcadeGameTemplate.Register();
         InteractTemplates.Register();
+        RockPaperSisscorsScrTemplate.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
