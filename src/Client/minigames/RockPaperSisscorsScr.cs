@@ -175,7 +175,7 @@ public sealed class RockPaperSisscorsScr : Behaviour
         {
             int index = i;
             var child = content.GetChild(i);
-            buttons[i] = new MyButton(child.Name, () => onClick(index), child);
+            buttons[i] = new MyButton(child.Name, () => onClick(index), content);
         }
         return buttons;
     }
