@@ -115,6 +115,13 @@ public static class ResGameArt
             string name = "Game_" + i;
             drawings[RockPaperSisscorsScr.HandPath + i] = () => Medallion(name, colour, emblem, HandSize);
         }
+        // The loto's drawn balls: large for the newest, small for the others, red below 46 and green from it.
+        foreach (var (key, hex, size) in new[] { ("bigRed", LotoPopup.hexBigRed, 116), ("smallRed", LotoPopup.hexSmallRed, 103),
+                     ("bigGreen", LotoPopup.hexBigGreen, 116), ("smallGreen", LotoPopup.hexSmallGreen, 103) })
+        {
+            var colour = Color.FromHex(hex);
+            drawings[LotoPopup.BallPicture + key] = () => Ball(key, colour, size);
+        }
         return drawings;
     }
 
@@ -220,6 +227,31 @@ public static class ResGameArt
                 Color body = Shade(colour, 0.72f + (light - 0.72f) * rim);
                 float mark = Coverage(emblem(p), n);
                 Color c = Color.Lerp(body, Color.Lerp(Color.White, colour, 0.12f), mark);
+                texture.SetPixel(x, y, c.WithAlpha(cover));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A lotto ball: a cream face for the number inside a thick ring of the colour, lit from the top left.</summary>
+    private static Texture Ball(string name, Color colour, int n)
+    {
+        var texture = new Texture(n, n, name);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / n * 2f - 1f, (y + 0.5f) / n * 2f - 1f);
+                float cover = Coverage(Circle(p, 0.96f), n);
+                if (cover <= 0f)
+                {
+                    continue;
+                }
+                float face = Coverage(Circle(p, 0.66f), n);
+                float light = 1.15f - 0.35f * Vector2.Distance(p, new Vector2(-0.35f, -0.4f));
+                Color ring = Shade(colour, System.Math.Clamp(light, 0.6f, 1.2f));
+                Color c = Color.Lerp(ring, Color.FromBytes(0xFB, 0xF7, 0xF0), face);
                 texture.SetPixel(x, y, c.WithAlpha(cover));
             }
         }
