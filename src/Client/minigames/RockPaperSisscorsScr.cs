@@ -176,6 +176,8 @@ public sealed class RockPaperSisscorsScr : Behaviour
             int index = i;
             var child = content.GetChild(i);
             buttons[i] = new MyButton(child.Name, () => onClick(index), content);
+            // The highlight lies over the button's face but under its label and picture.
+            child.FindChild(MyButton.ChildFocusBG)?.SetAsFirstSibling();
         }
         return buttons;
     }

@@ -171,7 +171,7 @@ public static class ResGameArt
             float d = Box(p - new Vector2(0, 0.22f), 0.28f, 0.12f);
             for (int i = 0; i < 4; i++)
             {
-                d = System.Math.Min(d, Box(new Vector2(System.Math.Abs(p.X - (-0.24f + i * 0.16f)) - 0.055f, System.Math.Abs(p.Y + 0.2f) - 0.3f), 0.05f));
+                d = System.Math.Min(d, Box(new Vector2(System.Math.Abs(p.X - (-0.24f + i * 0.16f)) - 0.035f, System.Math.Abs(p.Y + 0.18f) - 0.28f), 0.03f));
             }
             var thumb = new Vector2(p.X - 0.36f, p.Y - 0.08f);
             return System.Math.Min(d, Ellipse(new Vector2(thumb.X * 0.8f + thumb.Y * 0.6f, -thumb.X * 0.6f + thumb.Y * 0.8f), 0.22f, 0.08f));

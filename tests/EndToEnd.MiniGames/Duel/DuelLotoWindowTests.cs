@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Math;
+using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -30,31 +31,36 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png"), "/work/wt/shots/loto-" + name + ".png", overwrite: true);
     }
 
+    /// <summary>Sends the client a duel message as the server would.</summary>
+    private static Task PushBet(ServerHarness server, byte[] payload) => server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Cmd_Message.BET, payload);
+
     [Fact]
     public async Task A_duel_result_draws_both_hands_on_their_sides()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var client = await ClientHarness.OpenInWindowAsync(server, d, "Winner");
-        var (peer, peerId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Loser");
-        await using var _ = peer;
         int own = Canvas.avatar3!.ID;
+        const int guest = 99;
 
-        OtherProfileRoad.Tap(client, peerId);
-        client.StepUntil(() => client.Shows("MenuChar/Fan/Action: " + InteractMenus.DuelEntry), "the duel entry");
-        client.Press("MenuChar/Fan/Action: " + InteractMenus.DuelEntry);
+        // The server's steps of a duel this player hosts against a player not in the map (a peer joining a
+        // window client's map is kept out of window tests).
+        await PushBet(server, [(byte)RockPaperSisscorsScr.SUB_EVENT_MONEY, 3, 0, 1, 2]);
+        await PushBet(server, new WireWriter().U8(RockPaperSisscorsScr.SUB_OPEN).S16(DuelHandler.StakeSeconds).S32(guest).Bytes());
         client.StepUntil(() => client.Shows("RockPaperSisscorsScr/" + D.Bet + "/" + D.BtnOk), "the stake choice");
         client.Frames(5);
         client.Shot("duel-stakes");
         Save("duel-stakes");
         client.Press("RockPaperSisscorsScr/" + D.Bet + "/" + D.BtnOk);
-        await peer.ExpectAsync(Cmd_Message.BET);
-        await peer.SendAsync(Cmd_Message.BET, new WireWriter().U8(RockPaperSisscorsScr.SUB_BET).S32(own).U8(RockPaperSisscorsScr.BET_ACCEPT)
-            .S32(DuelHandler.Stakes[0]).Bytes());
+        client.StepUntil(() => !QuickGameScreen.gI().IsShown, "the invitation sent");
+        await PushBet(server, new WireWriter().U8(RockPaperSisscorsScr.SUB_GAME).S16(DuelHandler.ChoiceSeconds).S32(own).Bytes());
         client.StepUntil(() => client.Shows("RockPaperSisscorsScr/" + D.Game + "/" + D.BtnOk), "the hands");
         client.Press("RockPaperSisscorsScr/" + D.Game + "/" + D.Content + "/Choice2");
+        client.Frames(3);
+        client.Shot("duel-hands");
+        Save("duel-hands");
         client.Press("RockPaperSisscorsScr/" + D.Game + "/" + D.BtnOk);
-        await peer.SendAsync(Cmd_Message.BET, [(byte)RockPaperSisscorsScr.SUB_GAME, (byte)RockPaperSisscorsScr.BT_BUA]);
+        await PushBet(server, [(byte)RockPaperSisscorsScr.SUB_RES, (byte)RockPaperSisscorsScr.BT_BAO, (byte)RockPaperSisscorsScr.BT_BUA, RockPaperSisscorsScr.RES_HOST, 100]);
 
         client.StepUntil(() => client.Shows("RockPaperSisscorsScr/" + D.Result + "/" + D.BtnOk), "the result");
         client.Frames(10);
@@ -80,8 +86,9 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         client.StepUntil(() => LotoPopup.IsShown, "the loto popup");
 
         // The server's drawn numbers as a player at a running table sees them.
-        await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Cmd_Message.EVENT_BTN, [LixiInfo.LOTO_RES_NUMBER, 3, 12, 50, 7]);
+        await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Cmd_Message.EVENT_BTN, [(byte)LixiInfo.LOTO_RES_NUMBER, 3, 12, 50, 7]);
         client.StepUntil(() => LotoPopup.Instance!.listResNumber.Count == 3, "the drawn balls");
+        client.Press("LotoPopup/" + L.Loto + "/Cell6");
         client.Frames(10);
         var shot = client.Shot("card");
         Save("card");
@@ -89,6 +96,10 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         var row = popup.Find(L.TopScroll)!;
         var background = PixelAt(shot, popup.Find("Bg/Top")!);
         Assert.NotEqual(background, PixelAt(shot, row.GetChild(0)));
-        Assert.NotEqual(PixelAt(shot, popup.Find("Bg/Mid")!), PixelAt(shot, popup.Find(L.Loto + "/Cell12")!));
+        Assert.NotEqual(PixelAt(shot, popup.Find("Bg/Mid/Left")!), PixelAt(shot, popup.Find(L.Loto + "/Cell12")!));
+        // A marked cell shows its mark.
+        var marked = popup.Find(L.Loto + "/Cell6")!;
+        Assert.True(LotoPopup.Instance!.listMarked[6]);
+        Assert.NotEqual(PixelAt(shot, popup.Find(L.Loto + "/Cell12")!), WindowScene.Pixel(shot, (int)UiHostExtensions.ScreenCenterOf(marked).X - 20, (int)UiHostExtensions.ScreenCenterOf(marked).Y - 20));
     }
 }

@@ -115,4 +115,23 @@ public sealed class DuelRoadTests : LocalServerTest
         Assert.Equal((RockPaperSisscorsScr.SUB_REJECT, peerId), (r.S8(), r.S32()));
         Client.StepUntil(() => accounts.Find(own)!.Coins == ownCoins, "the stake given back");
     }
+
+    [Fact]
+    public async Task A_host_short_of_coins_for_the_stake_is_asked_and_yes_buys_the_missing_coins_for_gems()
+    {
+        var (peer, _) = await StakeChoiceAsync("Spender");
+        await using var __ = peer;
+        var accounts = Server.Server.Accounts;
+        int own = Canvas.avatar3!.ID, stake = DuelHandler.Stakes[0], missing = 40;
+        accounts.AddMoney(own, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, stake - missing - accounts.Find(own)!.Coins);
+        int gems = accounts.Find(own)!.Gems;
+
+        Client!.Press(Screen + T.Bet + "/" + T.BtnOk);
+
+        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text == DuelHandler.BuyText(missing, DuelHandler.GemsFor(missing)), "the offer of the missing coins");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
+        Client.StepUntil(() => accounts.Find(own)!.Coins == stake, "the coins bought");
+        Assert.Equal(gems - DuelHandler.GemsFor(missing), accounts.Find(own)!.Gems);
+        Assert.False(await peer.ReceivesWithinAsync(Cmd_Message.BET, TimeSpan.FromMilliseconds(200)), "a host short of the stake invited anyway");
+    }
 }

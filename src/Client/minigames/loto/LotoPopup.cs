@@ -116,7 +116,7 @@ public sealed class LotoPopup : Behaviour
         effUI = Node.Find(T.WinEffect)?.GetComponent<PopupScaling>();
         btnKinh = MainScrButton.Click(Node, T.BtnKinh, BtnKinh_Clk, sound: true);
         btnJoin = MainScrButton.Click(Node, T.BtnJoin, BtnBuyTick_Clk, sound: true);
-        MainScrButton.Click(Node, T.BtnRefresh, BtnRefresh_Clk, sound: true);
+        MainScrButton.Click(Node, T.BtnRefresh, BtnRefresh_Clk, sound: true)?.SetText(MyTT.Datlai);
         MainScrButton.Click(Node, T.BtnExit, BtnBack_Clk, sound: true);
         if (Node.Find(T.Win + "/Text")?.GetComponent<Text>() is { } win)
         {
@@ -132,6 +132,8 @@ public sealed class LotoPopup : Behaviour
             for (int i = 0; i < listBtn.Length; i++)
             {
                 listBtn[i] = new MyButton(rtLoto.GetChild(i).Name, null, rtLoto);
+                // The mark lies over the cell's face but under its number.
+                rtLoto.GetChild(i).FindChild(MyButton.ChildFocusBG)?.SetAsFirstSibling();
             }
         }
         KeyboardActions.On(Node, BtnKinh_Clk, BtnBack_Clk);

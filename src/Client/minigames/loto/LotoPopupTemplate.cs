@@ -47,7 +47,7 @@ public static class LotoPopupTemplate
                             Ui.Text(Ui.LabelName, "", UiTheme.FontButton).Anchor(UiAnchor.StretchTop).Height(70).TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false),
                             PriceRow().At(0, -30)),
                         Ui.Button("BtnKinh", "", ButtonStyle.Danger).Anchor(UiAnchor.Center).At(0, -90).Size(360, 150),
-                        Ui.Button("BtnRefresh", "↻", ButtonStyle.Primary).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).Size(160, 100)),
+                        Ui.Button("BtnRefresh", "", ButtonStyle.Primary).Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).Size(240, 100)),
                     Ui.Panel("Loto", UiTheme.PanelInsetColor).Anchor(UiAnchor.Center).At(-40, 0).Size(5 * CellSize + 6 * CellGap, 5 * CellSize + 6 * CellGap)
                         .Grid(CellSize, CellSize, CellGap, CellGap, 5, new Padding(CellGap, CellGap, CellGap, CellGap)).Add(CellsOf()),
                     Ui.Node("Right").Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, 0).Size(440, 640).Column(24, align: TextAlignment.MiddleCenter).Add(RewardsOf()),
