@@ -40,7 +40,7 @@ public sealed class RockPaperSisscorsScr : Behaviour
     public const string HandPath = "_Tessel/_img/UI/RockPaperSisscor/Game_";
 
     /// <summary>The coin sprite after a stake.</summary>
-    public const string CoinSprite = "<sprite index=\"0\">";
+    public static readonly string CoinSprite = "<sprite index=\"" + ClanMoneySprites.Coin.ToString(CultureInfo.InvariantCulture) + "\">";
 
     /// <summary>Seconds the result hands float before the result panel shows.</summary>
     public const float ResultDelay = 2f;
@@ -117,6 +117,8 @@ public sealed class RockPaperSisscorsScr : Behaviour
         {
             if (b.txtMesh != null)
             {
+                // The coin after each stake comes from the money icons' own set, not the emoji atlas.
+                b.txtMesh.Sprites = ClanMoneySprites.Set;
                 var outline = b.txtMesh.Node.GetOrAddComponent<TextOutline>();
                 outline.Color = StakeOutline;
                 outline.Distance = StakeOutlineWidth * UiTheme.FontButton / 4;
