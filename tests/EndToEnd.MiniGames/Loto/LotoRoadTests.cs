@@ -22,11 +22,13 @@ public sealed class LotoRoadTests : LocalServerTest
     private string TextOf(string path) => Client!.Host.FindUi(Popup + path).GetComponent<Text>()!.Text;
 
     /// <summary>Logs in on the plaza and walks the avatar into the loto gate, which opens the popup.</summary>
+    private Plaza.Engine.Scene.Node? gate;
+
     private async Task<LotoPopup> AtTheGateAsync(string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         Client.StepUntil(() => GameController.mapObject?.FindDeep(LotoCorner.GateName) != null, "the loto gate on the plaza");
-        var gate = GameController.mapObject!.FindDeep(LotoCorner.GateName)!;
+        gate = GameController.mapObject!.FindDeep(LotoCorner.GateName)!;
         Assert.NotNull(gate.GetComponent<BlockCollider>());
         Canvas.avatar3!.SetPosition(gate.Position + new Vector3(0.3f, 0, 0));
         Client.StepUntil(() => LotoPopup.IsShown, "the loto popup after bumping into the gate");
@@ -53,7 +55,15 @@ public sealed class LotoRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Popup + T.BtnKinh) && LotoPopup.isBlocked, "the ticket bought");
         Assert.False(Client.Shows(Popup + T.BtnExit), "a player with a ticket cannot leave");
         Assert.Equal(coins - LotoTable.TicketPrice, accounts.Find(id)!.Coins);
-        Assert.Equal("1", TextOf(T.NumPlayer));
+        Client.StepUntil(() => TextOf(T.NumPlayer) == "1", "the player count with the ticket");
+
+        // With a ticket the gate lets the player through: the next bump opens it and asks the server nothing.
+        int sent = Client.Sent().Count;
+        Canvas.avatar3.SetPosition(Canvas.avatar3.GetPosition() + new Vector3(3, 0, 0));
+        Client.Frames(5);
+        Canvas.avatar3.SetPosition(gate!.Position + new Vector3(0.3f, 0, 0));
+        Client.StepUntil(() => gate.GetComponent<Plaza.Engine.Physics.Collider>() is { Enabled: false }, "the gate open");
+        Assert.DoesNotContain(Client.Sent().Skip(sent), f => f.Command == Cmd_Message.EVENT_BTN);
 
         // The server counts down, then draws until a row of the card is complete.
         Server.Advance(TimeSpan.FromSeconds(LotoTable.StartSeconds));
