@@ -71,6 +71,9 @@ public static class ClientRoot
         CheatUITemplate.Register();
         ArcadeGameTemplate.Register();
         InteractTemplates.Register();
+        RockPaperSisscorsScrTemplate.Register();
+        LotoPopupTemplate.Register();
+        LotoClearData.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
@@ -98,6 +101,7 @@ public static class ClientRoot
         main.AddObjectClearData(new PetClearData());
         main.AddObjectClearData(new FishingClearData());
         main.AddObjectClearData(new FarmClearData());
+        main.AddObjectClearData(new LotoClearData());
         SkyController.Attach(gameHost.World, main.skyController);
         Weather.Attach(gameHost.World, main.weatherController ??= new Weather());
         JoyStickTemplate.Attach(main);

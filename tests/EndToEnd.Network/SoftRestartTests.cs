@@ -40,6 +40,7 @@ public sealed class SoftRestartTests : LocalServerTest
         [typeof(FarmClearData)] = _ => FarmNewDialog.dictFarmItem != null || FarmNewDialog.maxSoluong != -1 || FarmQuestScr.listQuest.Count > 0
             || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0 || FarmNewScr.IsMade && FarmNewScr.gI().IsShown
             || FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown || FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown,
+        [typeof(LotoClearData)] = _ => LotoPopup.IsShown || LotoPopup.isBlocked,
     };
 
     private static readonly LoginState[] PerLoginState =
@@ -76,6 +77,8 @@ public sealed class SoftRestartTests : LocalServerTest
             () => FarmNewDialog.maxSoluong != -1 || FarmQuestScr.curPoint != 0),
         new("network information text", () => Canvas.infoNetWork = "ping 40 ms", () => Canvas.infoNetWork.Length > 0),
         new("a party", () => Main.partyController = new PartyController(), () => Main.partyController != null),
+        new("a loto pass and an accepted duel", () => { LotoPopup.isBlocked = true; QuickGameScreen.gI().view.SetAskData(7, 100); },
+            () => LotoPopup.isBlocked || QuickGameScreen.gI().view.idHost != -1 || RockPaperSisscorsScr.listMoney != null),
     };
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Social;
 /// <summary>
 /// Another player of the map (a raw peer) invites the player to a duel through the local server: the invitation
 /// waits behind the chat tab's notice button, and the invitation list accepts it (the server starts the duel
-/// for both) or refuses it (nothing is sent).
+/// for both and the duel screen shows the hands) or refuses it (nothing is sent).
 /// </summary>
 public sealed class DuelInvitationTests : LocalServerTest
 {
@@ -64,7 +64,8 @@ public sealed class DuelInvitationTests : LocalServerTest
         Assert.Equal((peerId, Stake, "Host"), (QuickGameScreen.gI().view.idHost, QuickGameScreen.gI().view.askBetMoney, QuickGameScreen.gI().view.nameHost));
         Client.StepUntil(() => !Client.Shows("InvitePopup/Bg"), "the list closing with its last row");
         Assert.False(Client.Shows(Notice));
-        Assert.True(Client.Shows("MainScr/Bot/BtnChat"), "the main display is back");
+        // The server's start opens the duel's hands for the guest too.
+        Client.StepUntil(() => Client.Shows("RockPaperSisscorsScr/" + RockPaperSisscorsScrTemplate.Game + "/" + RockPaperSisscorsScrTemplate.BtnOk), "the duel's hands");
     }
 
     private static WireReader Skip(WireReader r)

@@ -542,6 +542,7 @@ public partial class ProfileScr : MyScreen
         second?.Destroy();
         avaTarget = preview;
         profileName = preview.name;
+        preview.CopyBugFrom(Load.GetAvatar3(preview.ID));
         this.day = day;
         this.month = month;
         this.year = year;

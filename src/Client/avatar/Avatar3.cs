@@ -205,6 +205,18 @@ public partial class Avatar3 : Behaviour
         _BugAddBody.SetInfo(this, idInvent, idData, size, pos);
     }
 
+    /// <summary>A preview of <paramref name="source"/> (profile, try-on) wears the bug the real avatar wears, on the same spot.</summary>
+    public void CopyBugFrom(Avatar3? source)
+    {
+        if (source?.bugBody is not { } worn || source == this)
+        {
+            return;
+        }
+        maxPosBug = source.maxPosBug;
+        int spot = source._BugAddBody is { posBug: >= 0 } holder ? holder.posBug : worn.pos;
+        AddBug(worn.idInvent, worn.idData, worn.size, spot);
+    }
+
     /// <summary>The name of the worn bug's holder until it takes the avatar's and the bug's.</summary>
     public const string BugBodyName = "BugBody";
 

@@ -10,6 +10,10 @@ public class LixiInfo
     public const sbyte ADD_INFO = 0, OPEN = 1, UPD_LISTRRECEIVER = 2, GAME_NOTIFY = 3, QUESTION_EVENT = 4, REG_QUESTION_EVENT = 5;
     public const sbyte QUESTION_RES = 6, LOTO = 7;
 
+    /// <summary>The loto card's subs, the same numbers both ways.</summary>
+    public const sbyte LOTO_RES_NUMBER = 8, LOTO_UPDATE_PLAYER = 9, LOTO_BEGIN_GAME = 10, LOTO_UPDATE_WINNER = 11, LOTO_REFRESH_LOTO = 12,
+        LOTO_CLICK_LOTO = 13, LOTO_FINISH = 14, LOTO_JOIN = 15, LOTO_EXIT = 16, LOTO_BLOCK = 17;
+
     /// <summary>An amount the server leaves as it was.</summary>
     public const int Unchanged = -1;
 

@@ -64,7 +64,7 @@ public static class SoundManager
         byte[]? bytes = Res.ReadPackaged(path + ".wav") ?? Res.ReadPackaged(path + ".ogg");
         if (bytes == null)
         {
-            return null;
+            return LotoNumberSounds.Of(path);
         }
         try
         {

@@ -38,6 +38,10 @@ public static class PetBoneTemplate
         gravity.groundFloat = true;
         gravity.groundHeight = 1 + HoverHeight + 1 / gravity.goundBounce;
         var audio = obj.AddComponent<Plaza.Engine.Audio.AudioSource>();
+        audio.PlayOnAwake = false;
+        audio.SpatialBlend = 1f;
+        audio.MinDistance = Pet_ava3.SoundNear;
+        audio.MaxDistance = Pet_ava3.SoundFar;
         var particles = new Node(Pet_ava3.txt_Partical, obj);
         particles.SetActive(false);
         WaterParticles.Trail(new Node(Pet_ava3.SwimTrail, particles));

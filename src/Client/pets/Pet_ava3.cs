@@ -184,7 +184,7 @@ public partial class Pet_ava3 : Behaviour
         target_thief = idOwner == -1 ? null : Load.GetAvatar3(idOwner);
         nameAnimal = namePet;
         Node.Name = idPet.ToString(CultureInfo.InvariantCulture) + "_" + namePet + "_" + idData.ToString(CultureInfo.InvariantCulture);
-        _audioSource ??= GetComponent<AudioSource>();
+        _audioSource ??= SoundSource();
         short idModel = petInfo?.idModel ?? -1;
         if (Node.ActiveInHierarchy)
         {
@@ -515,12 +515,37 @@ public partial class Pet_ava3 : Behaviour
         }
     }
 
+    /// <summary>Distances of a pet's calls: full within the near one, gone past the far one.</summary>
+    public const float SoundNear = 2, SoundFar = 15;
+
+    /// <summary>
+    /// The pet's sound source: the one its node carries, or a new one made for it (a pet from a model without
+    /// one still calls), heard in the world around the pet.
+    /// </summary>
+    public AudioSource SoundSource()
+    {
+        if (GetComponent<AudioSource>() is { } own)
+        {
+            return own;
+        }
+        var source = Node.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = SoundNear;
+        source.MaxDistance = SoundFar;
+        return source;
+    }
+
     /// <summary>Plays the model's clip of that name, or its idle clip when it has none of that name.</summary>
     public void PlaySound(string str)
     {
-        if (_audioSource == null)
+        if (_audioSource is not { IsAlive: true })
         {
-            return;
+            if (!IsAlive)
+            {
+                return;
+            }
+            _audioSource = SoundSource();
         }
         var clip = ListSound.Find(objModel, str, arrSoundName[0])
             ?? Array.Find(_listSound, c => c.Name == str) ?? Array.Find(_listSound, c => c.Name == arrSoundName[0]);

@@ -409,7 +409,7 @@ public class T_Eng : MyTT
         dapanla = "Đáp án là";
         chuacophanthuong = "No rewards yet";
         vanchoisebatdausau = "The game will start in";
-        kinh = "Glasses";
+        kinh = "LOTO!";
         muave = "Buy ticket";
         huy = "NO";
         dongy = "YES";

@@ -401,7 +401,7 @@ public class T_Indo : MyTT
         dapanla = "Đáp án là";
         chuacophanthuong = "Belum ada hadiah";
         vanchoisebatdausau = "Permainan akan dimulai dalam";
-        kinh = "Kacamata";
+        kinh = "LOTO!";
         muave = "Beli tiket";
         huy = "TIDAK";
         dongy = "YA";

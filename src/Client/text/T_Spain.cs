@@ -357,7 +357,7 @@ public class T_Spain : MyTT
         dapanla = "Đáp án là";
         chuacophanthuong = "Aún no hay recompensas";
         vanchoisebatdausau = "La partida empezará en";
-        kinh = "Gafas";
+        kinh = "¡LOTO!";
         muave = "Comprar entrada";
         nhiemvu = "Misión";
         NangCap = "Mejorar";

@@ -409,7 +409,7 @@ public class T_Vn : MyTT
         dapanla = "Đáp án là";
         chuacophanthuong = "Chưa có phần thưởng";
         vanchoisebatdausau = "Ván chơi sẽ bắt đầu sau";
-        kinh = "Kính";
+        kinh = "KINH!";
         muave = "Mua vé";
         huy = "KHÔNG";
         dongy = "ĐỒNG Ý";

@@ -15,6 +15,9 @@ public static class ResGameArt
     /// <summary>Side of a currency or badge picture in texels.</summary>
     public const int IconSize = 64;
 
+    /// <summary>Side of a duel hand in texels: shown large on the duel screen and over name tags.</summary>
+    public const int HandSize = 192;
+
     /// <summary>Background colours of the item cells 0..4, from common to rare.</summary>
     private static readonly Color[] ItemBackgrounds =
     [
@@ -103,6 +106,22 @@ public static class ResGameArt
         drawings[ProfileImageManager.defaultProfileImageHTPath] = () => Medallion("Avatar_IMG_HT", Color.FromBytes(59, 159, 211), Emblem.Star);
         drawings[ProfileImageManager.transparentFrameImagePath] = () => Clear("TransparentFrame");
         drawings[ProfileImageManager.defaultFramAvaPath] = () => Ring("DefaultFrameAva", Color.FromBytes(190, 198, 210));
+        // The duel's hands: scissors, rock, paper and the empty hand of a player who chose nothing.
+        Func<Vector2, float>[] hands = [Emblem.Scissors, Emblem.Rock, Emblem.Paper, Emblem.Cross];
+        Color[] handColours = [Color.FromBytes(223, 91, 69), Color.FromBytes(150, 120, 96), Color.FromBytes(59, 159, 211), Color.FromBytes(150, 156, 166)];
+        for (int i = 0; i < hands.Length; i++)
+        {
+            var (emblem, colour) = (hands[i], handColours[i]);
+            string name = "Game_" + i;
+            drawings[RockPaperSisscorsScr.HandPath + i] = () => Medallion(name, colour, emblem, HandSize);
+        }
+        // The loto's drawn balls: large for the newest, small for the others, red below 46 and green from it.
+        foreach (var (key, hex, size) in new[] { ("bigRed", LotoPopup.hexBigRed, 116), ("smallRed", LotoPopup.hexSmallRed, 103),
+                     ("bigGreen", LotoPopup.hexBigGreen, 116), ("smallGreen", LotoPopup.hexSmallGreen, 103) })
+        {
+            var colour = Color.FromHex(hex);
+            drawings[LotoPopup.BallPicture + key] = () => Ball(key, colour, size);
+        }
         return drawings;
     }
 
@@ -122,6 +141,49 @@ public static class ResGameArt
         public static float Leaf(Vector2 p) => System.Math.Max(Circle(p - new Vector2(0.18f, 0.1f), 0.45f), Circle(p + new Vector2(0.18f, -0.1f), 0.45f));
         public static float Bolt(Vector2 p) => Polygon(p, [new(0.1f, -0.58f), new(-0.32f, 0.08f), new(-0.02f, 0.08f), new(-0.12f, 0.58f), new(0.32f, -0.08f), new(0.02f, -0.08f)]);
         public static float Dot(Vector2 p) => Circle(p, 0.22f);
+
+        /// <summary>Two crossed blades over two finger rings.</summary>
+        public static float Scissors(Vector2 p)
+        {
+            float blades = System.Math.Min(Polygon(p, [new(-0.12f, 0.2f), new(0.34f, -0.6f), new(0.44f, -0.54f), new(0.02f, 0.26f)]),
+                Polygon(p, [new(0.12f, 0.2f), new(-0.34f, -0.6f), new(-0.44f, -0.54f), new(-0.02f, 0.26f)]));
+            float rings = System.Math.Min(System.Math.Abs(Circle(p - new Vector2(-0.2f, 0.4f), 0.15f)) - 0.06f,
+                System.Math.Abs(Circle(p - new Vector2(0.2f, 0.4f), 0.15f)) - 0.06f);
+            return System.Math.Min(blades, rings);
+        }
+
+        /// <summary>A closed fist: a round back of the hand under four knuckles, the thumb across them.</summary>
+        public static float Rock(Vector2 p)
+        {
+            float d = Ellipse(p - new Vector2(0, 0.1f), 0.44f, 0.36f);
+            for (int i = 0; i < 4; i++)
+            {
+                d = System.Math.Min(d, Circle(p - new Vector2(-0.3f + i * 0.2f, -0.22f), 0.13f));
+            }
+            // The thumb lies across the fingers as a groove of the colour.
+            float thumb = Box(new Vector2(System.Math.Abs(p.X + 0.05f) - 0.26f, System.Math.Abs(p.Y - 0.02f) - 0.025f), 0.02f);
+            return System.Math.Max(d, -thumb);
+        }
+
+        /// <summary>An open hand: the palm, four fingers and the thumb spread.</summary>
+        public static float Paper(Vector2 p)
+        {
+            float d = Box(p - new Vector2(0, 0.22f), 0.28f, 0.12f);
+            for (int i = 0; i < 4; i++)
+            {
+                d = System.Math.Min(d, Box(new Vector2(System.Math.Abs(p.X - (-0.24f + i * 0.16f)) - 0.035f, System.Math.Abs(p.Y + 0.18f) - 0.28f), 0.03f));
+            }
+            var thumb = new Vector2(p.X - 0.36f, p.Y - 0.08f);
+            return System.Math.Min(d, Ellipse(new Vector2(thumb.X * 0.8f + thumb.Y * 0.6f, -thumb.X * 0.6f + thumb.Y * 0.8f), 0.22f, 0.08f));
+        }
+
+        /// <summary>A cross: no hand was chosen.</summary>
+        public static float Cross(Vector2 p)
+        {
+            var r = new Vector2((p.X + p.Y) * 0.7071f, (p.Y - p.X) * 0.7071f);
+            return System.Math.Min(Box(new Vector2(System.Math.Abs(r.X) - 0.46f, System.Math.Abs(r.Y) - 0.09f), 0.04f),
+                Box(new Vector2(System.Math.Abs(r.X) - 0.09f, System.Math.Abs(r.Y) - 0.46f), 0.04f));
+        }
 
         public static float Grid(Vector2 p)
         {
@@ -146,9 +208,8 @@ public static class ResGameArt
     }
 
     /// <summary>A medallion: a disc of the colour, a darker rim, light from the top and a white emblem.</summary>
-    private static Texture Medallion(string name, Color colour, Func<Vector2, float> emblem)
+    private static Texture Medallion(string name, Color colour, Func<Vector2, float> emblem, int n = IconSize)
     {
-        const int n = IconSize;
         var texture = new Texture(n, n, name);
         for (int y = 0; y < n; y++)
         {
@@ -166,6 +227,31 @@ public static class ResGameArt
                 Color body = Shade(colour, 0.72f + (light - 0.72f) * rim);
                 float mark = Coverage(emblem(p), n);
                 Color c = Color.Lerp(body, Color.Lerp(Color.White, colour, 0.12f), mark);
+                texture.SetPixel(x, y, c.WithAlpha(cover));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A lotto ball: a cream face for the number inside a thick ring of the colour, lit from the top left.</summary>
+    private static Texture Ball(string name, Color colour, int n)
+    {
+        var texture = new Texture(n, n, name);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / n * 2f - 1f, (y + 0.5f) / n * 2f - 1f);
+                float cover = Coverage(Circle(p, 0.96f), n);
+                if (cover <= 0f)
+                {
+                    continue;
+                }
+                float face = Coverage(Circle(p, 0.66f), n);
+                float light = 1.15f - 0.35f * Vector2.Distance(p, new Vector2(-0.35f, -0.4f));
+                Color ring = Shade(colour, System.Math.Clamp(light, 0.6f, 1.2f));
+                Color c = Color.Lerp(ring, Color.FromBytes(0xFB, 0xF7, 0xF0), face);
                 texture.SetPixel(x, y, c.WithAlpha(cover));
             }
         }

@@ -17,13 +17,16 @@ internal static class InteractMenus
     /// <summary>The player menu's last entry, after wave, befriend and gift: that player's profile.</summary>
     public const int ProfileEntry = 3;
 
+    /// <summary>The player menu's entry after the profile: a rock-paper-scissors duel with that player.</summary>
+    public const int DuelEntry = 4;
+
     public static readonly (byte Type, (short Icon, char Symbol)[] Entries)[] Rows =
     [
         (Sit, [(240, 'S')]),
         (DoorOut, [(241, 'E')]),
         (Ride, [(242, 'R')]),
         (Interact, [(243, 'I')]),
-        (Player, [(244, 'W'), (245, 'F'), (246, 'G'), (249, 'P')]),
+        (Player, [(244, 'W'), (245, 'F'), (246, 'G'), (249, 'P'), (296, 'D')]),
         (NpcTalk, [(247, 'T'), (248, 'H')]),
         (PlantPot, [(250, 'T')]),
         (SlotBuy, [(251, 'B')]),

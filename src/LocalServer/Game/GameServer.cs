@@ -24,6 +24,7 @@ internal sealed class GameServer : IFrameHandler
         var linkForm = new AccountLinkForm(world, log);
         var shops = new ShopHandler(world);
         var race = new RaceHandler(world, log);
+        var duels = new DuelHandler(world, log, world.Clock);
         IGameHandler[] handlers =
         [
             new SessionHandler(),
@@ -37,7 +38,7 @@ internal sealed class GameServer : IFrameHandler
             new FishingHandler(world, log),
             new MovementHandler(world, log),
             new ChatHandler(world, giftCodes),
-            new InteractHandler(world, shops),
+            new InteractHandler(world, shops, duels),
             shops,
             new ClanHandler(world, log),
             new ToyHandler(world),
@@ -56,7 +57,7 @@ internal sealed class GameServer : IFrameHandler
             new SeatHandler(world),
             new PopupHandler(world, giftCodes, linkForm, log),
             new DanceHandler(world, log),
-            new DuelHandler(world, log, world.Clock),
+            duels,
         ];
         foreach (var handler in handlers)
         {

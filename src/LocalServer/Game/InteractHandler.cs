@@ -8,11 +8,11 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// World interaction: a seat's menu entry (seated as the seat request is), a car's seat, a character menu's entries (talking to
-/// a server character, one player's action on another, relayed to that player, or that player's profile), a shop's stool and the
+/// a server character, one player's action on another, relayed to that player, that player's profile or a duel with them), a shop's stool and the
 /// NPC dialogue, answered step by step. Every request is checked: the seat or character is on the asker's map, the
 /// answer belongs to the step the asker was shown.
 /// </summary>
-internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHandler
+internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandler duels) : IGameHandler
 {
     /// <summary>Texts the target of a player action receives, by entry of the player menu.</summary>
     private static readonly string[] PlayerActions = ["waves at you.", "would like to be friends.", "has a gift for you."];
@@ -84,6 +84,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops) : IGameHan
         if (request.Entry == InteractMenus.ProfileEntry)
         {
             return ProfileHandler.SendProfileAsync(world, player, target.Id);
+        }
+
+        if (request.Entry == InteractMenus.DuelEntry)
+        {
+            return duels.OpenAsync(player, target);
         }
 
         if (request.Entry >= 0 && request.Entry < PlayerActions.Length)

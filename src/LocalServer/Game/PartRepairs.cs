@@ -23,7 +23,8 @@ internal sealed class PartRepairs(World world)
         _ => Task.CompletedTask,
     };
 
-    private Task OfferAsync(OnlinePlayer player, short partId)
+    /// <summary>The ways to mend the player's broken part (the repair popup); a plain box when it is not broken.</summary>
+    public Task OfferAsync(OnlinePlayer player, short partId)
     {
         if (!world.Accounts.BrokenParts(player.Id).Contains(partId) || world.Accounts.Find(player.Id) is not { } record)
         {

@@ -16,6 +16,14 @@ internal sealed partial class World
     /// <summary>The slot of fishing rods.</summary>
     public const int RodSlot = 19;
 
+    /// <summary>Turns a rod lasts before it breaks and must be mended.</summary>
+    public const int RodUses = 20;
+
+    public const string RodBroke = "Your fishing rod broke! Mend it to fish again.";
+
+    /// <summary>The rod the player wears, or −1.</summary>
+    private short RodOf(OnlinePlayer player) => player.Parts.FirstOrDefault(id => catalog.FindPart(id)?.Slot == RodSlot, (short)-1);
+
     /// <summary>A landed fish pays this many coins, and this many more per kilogram.</summary>
     public const int CatchCoins = 10, CoinsPerKilo = 20;
 
@@ -36,15 +44,21 @@ internal sealed partial class World
     {
         string? refused = null;
         FishingTurns.Turn? turn = null;
+        var rod = RodOf(player);
+        var broken = rod >= 0 && accounts.BrokenParts(player.Id).Contains(rod);
         lock (_lock)
         {
             if (player.MapId < 0 && player.PlaceOwner < 0)
             {
                 refused = "off the maps";
             }
-            else if (!player.Parts.Any(id => catalog.FindPart(id)?.Slot == RodSlot))
+            else if (rod < 0)
             {
                 refused = "no rod";
+            }
+            else if (broken)
+            {
+                refused = "a broken rod";
             }
             else if (Distance(player.Position, cast.Point) > CastReach)
             {
@@ -64,6 +78,11 @@ internal sealed partial class World
         if (turn == null)
         {
             await player.Connection.SendAsync(FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
+            if (broken)
+            {
+                await new PartRepairs(this).OfferAsync(player, rod).ConfigureAwait(false);
+            }
+
             return refused;
         }
 
@@ -94,6 +113,15 @@ internal sealed partial class World
         }
 
         await TellMapAsync(player, FishingMessage.WriteResult(player.Id, turn.Fish, fish, record, AccountStore.MoneyCoin, money)).ConfigureAwait(false);
+
+        // Every finished turn wears the rod; the turn that wears it out breaks it, and the fisher is offered the mend.
+        if (RodOf(player) is var rod and >= 0 && accounts.Wear(player.Id, rod, RodUses))
+        {
+            log.Info($"[Game] player {player.Id}'s rod {rod} broke");
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(RodBroke, 0xFF5555)).ConfigureAwait(false);
+            await new PartRepairs(this).OfferAsync(player, rod).ConfigureAwait(false);
+        }
+
         return true;
     }
 

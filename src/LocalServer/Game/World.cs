@@ -86,6 +86,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         await StopWeatherAsync().ConfigureAwait(false);
         await StopLuckyMoneyAsync().ConfigureAwait(false);
+        _loto?.Dispose();
 
         _stopping.Dispose();
     }

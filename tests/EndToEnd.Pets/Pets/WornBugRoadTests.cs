@@ -97,4 +97,23 @@ public sealed class WornBugRoadTests : MapPlayers
         Assert.Equal(-1, (await RelayedBug(peer, me.ID)).Id);
         Assert.Null(Server.Server.Accounts.WornBug(me.ID));
     }
+
+    [Fact]
+    public async Task The_profile_of_a_player_wearing_a_bug_shows_it_on_the_preview()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Looker");
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Collector");
+        await using var _ = peer;
+        short kind = Server.Server.DataSet.Catalog.Bugs[0].Id;
+        var (kept, _) = Server.Server.Accounts.AddCatch(otherId, AccountStore.CatchBug, kind, 500);
+        await peer.SendAsync(Cmd_Message.BUG_CMD, new WireWriter().U8(BugController.ADD_BUG).S16((short)kept.Id).U8(2).Bytes());
+        Client.StepUntil(() => Load.GetAvatar3(otherId)?.bugBody is { } worn && worn.idInvent == kept.Id, "the other player's worn bug");
+
+        OtherProfileRoad.Open(Client, otherId);
+
+        var preview = ProfileScr.avaTarget!;
+        Assert.NotSame(Load.GetAvatar3(otherId), preview);
+        Client.StepUntil(() => preview._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the preview");
+        Assert.Equal((kept.Id, kind, 2), (preview._BugAddBody!.idInvent, preview._BugAddBody.idData, preview._BugAddBody.posBug));
+    }
 }

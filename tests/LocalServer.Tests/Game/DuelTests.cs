@@ -1,4 +1,7 @@
+using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
@@ -6,7 +9,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>Rock-paper-scissors duels: an offer invites a player of the map, an accepted open invitation plays for both stakes.</summary>
 public sealed class DuelTests
 {
-    private const sbyte Bet = -115, OnMoney = -11, ActionPose = -79;
+    private const sbyte Bet = -115, OnMoney = -11, ActionPose = -79, ObjInteract = -106;
     private const int Stake = 500;
 
     private static byte[] Offer(int guest, int stake, int betType = 0) => new WireWriter().U8(3).S32(guest).U8(betType).S32(stake).Bytes();
@@ -96,5 +99,135 @@ public sealed class DuelTests
         await an.Client.ExpectAsync(ActionPose);
 
         Assert.Empty(binh.Client.TakeAll(Bet));
+    }
+
+    /// <summary>The duel entry of the guest's player menu, as the client's menu sends it.</summary>
+    private static byte[] DuelEntry(int guest) => new WireWriter().U8(1).U8(InteractMenus.Player).S32(guest).U8(InteractMenus.DuelEntry).Bytes();
+
+    [Fact]
+    public async Task The_duel_entry_of_a_player_menu_offers_every_stake_then_opens_the_stake_choice_for_that_guest()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(ObjInteract, DuelEntry(binh.Id));
+
+        var offered = await an.Client.ExpectAsync(Bet);
+        Assert.Equal((7, DuelHandler.Stakes.Length), (offered.U8(), offered.U8()));
+        Assert.Equal(Enumerable.Range(0, DuelHandler.Stakes.Length), Enumerable.Range(0, DuelHandler.Stakes.Length).Select(_ => (int)offered.U8()).ToArray());
+        var open = await an.Client.ExpectAsync(Bet);
+        Assert.Equal((2, DuelHandler.StakeSeconds, binh.Id), (open.U8(), open.S16(), open.S32()));
+        open.End();
+    }
+
+    /// <summary>A duel of <see cref="Stake"/> started between the two on the given clock, the stakes taken.</summary>
+    private static async Task StartDuelAsync(TestPlayer an, TestPlayer binh)
+    {
+        await an.Client.SendAsync(Bet, Offer(binh.Id, Stake));
+        await binh.Client.ExpectAsync(Bet);
+        await binh.Client.SendAsync(Bet, Offer(an.Id, Stake, betType: 1));
+        await an.Client.ExpectAsync(Bet);
+        await binh.Client.ExpectAsync(Bet);
+        an.Client.TakeAll(OnMoney);
+        binh.Client.TakeAll(OnMoney);
+    }
+
+    [Fact]
+    public async Task A_game_still_short_of_a_choice_when_its_time_is_up_is_called_off_the_stakes_returned_and_late_choices_refused()
+    {
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        int anCoins = host.Accounts.Find(an.Id)!.Coins, binhCoins = host.Accounts.Find(binh.Id)!.Coins;
+        await StartDuelAsync(an, binh);
+        await an.Client.SendAsync(Bet, [5, 1]);
+
+        clock.Advance(TimeSpan.FromSeconds(DuelHandler.ChoiceSeconds) + DuelHandler.ChoiceGrace);
+
+        foreach (var player in new[] { an, binh })
+        {
+            var notice = await player.Client.ExpectAsync(Bet);
+            Assert.Equal((4, DuelHandler.TimedOut), (notice.U8(), notice.Utf()));
+        }
+        Assert.Equal((anCoins, binhCoins), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(binh.Id)!.Coins));
+
+        await binh.Client.SendAsync(Bet, [5, 0]);
+        Assert.False(await an.Client.ReceivesWithinAsync(Bet, TimeSpan.FromMilliseconds(300)), "a late choice still decided the duel");
+    }
+
+    [Fact]
+    public async Task A_choice_after_the_choice_time_counts_for_nothing_even_before_the_game_is_called_off()
+    {
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await StartDuelAsync(an, binh);
+        await an.Client.SendAsync(Bet, [5, 1]);
+
+        // Past the window by a hair: the time-out may not have run yet, the choice is late all the same.
+        clock.AdjustTime(clock.GetUtcNow() + TimeSpan.FromSeconds(DuelHandler.ChoiceSeconds) + DuelHandler.ChoiceGrace + TimeSpan.FromMilliseconds(1));
+        await binh.Client.SendAsync(Bet, [5, 0]);
+
+        Assert.False(await an.Client.ReceivesWithinAsync(Bet, TimeSpan.FromMilliseconds(300)), "a late choice decided the duel");
+    }
+
+    [Fact]
+    public async Task A_host_short_of_coins_is_offered_the_missing_coins_and_only_that_offer_is_sold_for_gems()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        int stake = DuelHandler.Stakes[^1];
+        int keep = stake - 95;
+        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, keep - host.Accounts.Find(an.Id)!.Coins);
+        int gems = host.Accounts.Find(an.Id)!.Gems;
+
+        await an.Client.SendAsync(Bet, Offer(binh.Id, stake));
+
+        var offer = await an.Client.ExpectAsync(Bet);
+        Assert.Equal((1, DuelHandler.BuyText(95, 10), 95), (offer.U8(), offer.Utf(), offer.S32()));
+        Assert.Empty(binh.Client.TakeAll(Bet));
+
+        // Another amount, or another player's id, buys nothing; the offered amount is sold once.
+        await an.Client.SendAsync(Bet, new WireWriter().U8(1).S32(an.Id).S32(5000).Bytes());
+        await an.Client.SendAsync(Bet, new WireWriter().U8(1).S32(binh.Id).S32(95).Bytes());
+        await an.Client.SendAsync(Bet, new WireWriter().U8(1).S32(an.Id).S32(95).Bytes());
+        await an.Client.SendAsync(Bet, new WireWriter().U8(1).S32(an.Id).S32(95).Bytes());
+        await an.Client.ExpectAsync(OnMoney);
+        await an.Client.ExpectAsync(OnMoney);
+        await an.Client.SendAsync(ActionPose, [0]);
+        await an.Client.ExpectAsync(ActionPose);
+
+        Assert.Empty(an.Client.TakeAll(OnMoney));
+        Assert.Equal((stake, gems - 10), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.Gems));
+    }
+
+    [Fact]
+    public async Task Coins_are_not_sold_to_a_player_without_the_gems_and_nothing_changes()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -host.Accounts.Find(an.Id)!.Coins);
+        host.Accounts.AddMoney(an.Id, AccountStore.MoneyGem, -host.Accounts.Find(an.Id)!.Gems + 9);
+        await an.Client.SendAsync(Bet, Offer(binh.Id, DuelHandler.Stakes[^1]));
+        var offer = await an.Client.ExpectAsync(Bet);
+        offer.U8();
+        offer.Utf();
+        int missing = offer.S32();
+
+        await an.Client.SendAsync(Bet, new WireWriter().U8(1).S32(an.Id).S32(missing).Bytes());
+
+        var notice = await an.Client.ExpectAsync(Bet);
+        Assert.Equal((4, DuelHandler.NoGems), (notice.U8(), notice.Utf()));
+        Assert.Equal((0, 9), (host.Accounts.Find(an.Id)!.Coins, host.Accounts.Find(an.Id)!.Gems));
     }
 }

@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class FishingTests
 {
-    private const sbyte Fishing = 112, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11;
+    private const sbyte Fishing = 112, RequestJoin = -112, ChangeCloth = -32, MoneyNotice = -11, ServerPopup = -10;
 
     private static readonly short[] Kinds = [1, 2, 3];
 
@@ -188,5 +188,38 @@ public sealed class FishingTests
 
         Assert.Empty(fisher.Client.TakeAll(Fishing));
         Assert.Empty(host.World.CaughtBy(fisher.Id));
+    }
+
+    [Fact]
+    public async Task The_turn_that_wears_the_rod_out_breaks_it_offers_the_mend_and_a_broken_rod_casts_nothing_until_mended()
+    {
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
+        await using var fisher = await FisherAsync(host, "an", rod: true);
+        var rod = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1).Id;
+        for (int i = 0; i < World.RodUses - 1; i++)
+        {
+            Assert.False(host.Accounts.Wear(fisher.Id, rod, World.RodUses));
+        }
+
+        // The last turn the rod has in it: reeled in without a fish, it still wears the rod.
+        await fisher.Client.SendAsync(Fishing, Cast(Pond));
+        Assert.Equal(0, (await ToldAsync(fisher, fisher.Id)).Sub);
+        clock.Advance(TimeSpan.FromSeconds(FishingTurns.CastSeconds + FishingTurns.FlightSeconds));
+        await fisher.Client.SendAsync(Fishing, [1, 0]);
+        Assert.Equal(1, (await ToldAsync(fisher, fisher.Id)).Sub);
+        Assert.Equal(World.RodBroke, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
+        var offer = await fisher.Client.ExpectAsync(ServerPopup);
+        Assert.Equal((PartRepairs.Prompt, 9), (offer.Utf(), offer.U8()));
+        Assert.Contains(rod, host.Accounts.BrokenParts(fisher.Id));
+
+        await fisher.Client.SendAsync(Fishing, Cast(Pond));
+        Assert.Equal(2, (await ToldAsync(fisher, fisher.Id)).Sub);
+        Assert.Equal(PartRepairs.Prompt, (await fisher.Client.ExpectAsync(ServerPopup)).Utf());
+
+        Assert.NotNull(host.Accounts.Repair(fisher.Id, rod, PartRepairs.Ways[0].Money, PartRepairs.Ways[0].Price));
+        await fisher.Client.SendAsync(Fishing, Cast(Pond));
+        Assert.Equal(0, (await ToldAsync(fisher, fisher.Id)).Sub);
+        Assert.Equal(0, host.Accounts.WearOf(fisher.Id, rod));
     }
 }

@@ -391,6 +391,7 @@ public static partial class GameData
         clone.SetScale(source.scale);
         clone.SetSkinColor(source.skinColor);
         clone.SetCarInfo(source.carInfo);
+        clone.CopyBugFrom(source);
         return clone;
     }
 

@@ -2,7 +2,7 @@
 //   56 NPC_SCRIPT
 //   −106 OBJ_INTERACT (a portal's list kind, a server menu list, a seat action)
 //   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
-//   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money subs go to their reader)
+//   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money and loto subs go to their readers)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -235,6 +235,9 @@ public sealed partial class GlobalMessageHandler
             }
             case QUIZ_ANSWER:
                 DynamicObject.questionItem?.SetAnswer(DynamicObject.AnswerText(r.ReadSByte()));
+                break;
+            case >= (byte)LixiInfo.LOTO and <= (byte)LixiInfo.LOTO_BLOCK:
+                ReadLoto((sbyte)sub, r);
                 break;
         }
     }

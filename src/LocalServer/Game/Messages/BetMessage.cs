@@ -6,13 +6,15 @@ namespace Plaza.LocalServer.Game.Messages;
 /// The rock-paper-scissors duel (−115). Players send a stake (sub 3: the other player, the bet type — 0 a host's
 /// stake for its guest, 1 a guest accepting — and the amount), a refusal or time-out (sub 4, the other player)
 /// and a choice (sub 5). Players get an invitation (sub 3: inviter, stake, seconds to answer), a notice (sub 4),
-/// the start (sub 5: seconds to choose, the host) and the result (sub 6: both choices, who won, the rate).
+/// the start (sub 5: seconds to choose, the host) and the result (sub 6: both choices, who won, the rate). A host
+/// opening a duel gets the stakes offered (sub 7: indexes into the stake table) and the stake choice (sub 2: its
+/// seconds, the guest); a player short of coins gets an offer of the missing coins (sub 1: text, amount).
 /// </summary>
 internal sealed record BetMessage(byte Sub, int PlayerId, byte BetType, int Amount, byte Choice)
 {
     public const sbyte Command = -115;
 
-    public const byte SubBuyTicket = 1, SubOpen = 2, SubBet = 3, SubReject = 4, SubGame = 5, SubResult = 6;
+    public const byte SubBuyTicket = 1, SubOpen = 2, SubBet = 3, SubReject = 4, SubGame = 5, SubResult = 6, SubEventMoney = 7;
 
     public const byte BetHost = 0, BetAccept = 1;
 
@@ -41,4 +43,19 @@ internal sealed record BetMessage(byte Sub, int PlayerId, byte BetType, int Amou
 
     public static Frame Result(byte hostChoice, byte guestChoice, byte result, byte rate) =>
         Frame.Of(Command, new PayloadWriter(5).WriteByte(SubResult).WriteByte(hostChoice).WriteByte(guestChoice).WriteByte(result).WriteByte(rate));
+
+    public static Frame OpenStake(short seconds, int guestId) => Frame.Of(Command, new PayloadWriter(7).WriteByte(SubOpen).WriteShort(seconds).WriteInt(guestId));
+
+    public static Frame StakesOffered(IReadOnlyList<byte> indexes)
+    {
+        var w = new PayloadWriter(2 + indexes.Count).WriteByte(SubEventMoney).WriteByte(indexes.Count);
+        foreach (var index in indexes)
+        {
+            w.WriteByte(index);
+        }
+
+        return Frame.Of(Command, w);
+    }
+
+    public static Frame BuyOffer(string text, int amount) => Frame.Of(Command, new PayloadWriter(32).WriteByte(SubBuyTicket).WriteUtf(text).WriteInt(amount));
 }
