@@ -339,10 +339,6 @@ public class T_Brazil : MyTT
         NangCap = "Melhorar";
         nameMenuRight = new string[] { "Mapa", "Selfie", "Música", "Ranking", "Amigos", "Diário", "Missões", "Coleção", "Presentes" };
         KhongTimThayMicro = "Nenhum microfone foi encontrado.";
-        kinh = "LOTO!";
-        muave = "Comprar bilhete";
-        chuacophanthuong = "Ainda sem prêmios";
-        vanchoisebatdausau = "O jogo começa em";
         isLoadLang = true;
     }
 }
