@@ -250,7 +250,7 @@ internal sealed partial class World
         accounts.TakeOutHouseItem(ownerId, new AccountStore.HouseItemRow(trade.Inside, stored.Id, stored.CatalogueId, trade.Position.X, trade.Position.Z, yaw));
         var type = Catalogue(stored.CatalogueId, trade.Inside)?.Type ?? 0;
         toAll.Add(HouseTradeReplies.TakenOut(trade.Inside, stored.Id, (trade.Position.X, 0, trade.Position.Z), (0, yaw, 0), stored.CatalogueId, type,
-            house.ItemCount));
+            house.ItemCount, HeldTails(ownerId)(stored.Id)));
         return null;
     }
 

@@ -374,7 +374,13 @@ public static class TriggerZones
         {
             return;
         }
-        sbyte type = item is PetHouseItem pet ? pet.MenuType : GetTypeMenuObj(col.Node.Name);
+        sbyte type = item switch
+        {
+            PetHouseItem pet => pet.MenuType,
+            // A gold tank offers its drops while one waits; otherwise it is filled like any tank.
+            GoldTankItem { IsDropAvailable: false } => MenuObj.ITEM_HOCA,
+            _ => GetTypeMenuObj(col.Node.Name),
+        };
         (item as PetHouseItem)?.ShowCountdown();
         if (type == -1)
         {

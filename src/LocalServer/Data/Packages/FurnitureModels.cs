@@ -64,7 +64,43 @@ internal static class FurnitureModels
             AddDoor(package, root, name, size);
         }
 
+        if (item.Type is HouseKinds.FishTank or HouseKinds.GoldTank)
+        {
+            AddGlass(package, root, name, size);
+        }
+
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>The model of a gold tank's drop: a little pile of gold coins.</summary>
+    public const short GoldDropModel = 290;
+
+    public const string GlassMaterial = "tank glass", FishSpawn = "posJ", TankFloor = "floor";
+
+    /// <summary>
+    /// A tank's see-through glass and water above its stand, "posJ" in the middle of the water, where the client
+    /// lets new fish in, and "floor" on the sand bed, where a gold tank's drops settle.
+    /// </summary>
+    private static void AddGlass(PackageBuilder package, PackageNode root, string name, Vector3 size)
+    {
+        float water = size.Y - FurnitureShapes.AquariumStand;
+        var glass = new LowPolyMesh(name + " glass").Box(new(0, FurnitureShapes.AquariumStand + water / 2, 0), new(size.X * 0.98f, water, size.Z * 0.98f), 0x9ED8F060);
+        package.Material(GlassMaterial, TransparentShader).Mesh(glass);
+        root.Add(new PackageNode("glass").With(PackageComponent.Filter(glass.Name)).With(PackageComponent.Renderer(GlassMaterial)));
+        root.Add(new PackageNode(FishSpawn) { Position = new(0, FurnitureShapes.AquariumStand + water / 2, 0) });
+        root.Add(new PackageNode(TankFloor) { Position = new(0, FurnitureShapes.AquariumStand + 0.08f, 0) });
+    }
+
+    public const string TransparentShader = "Plaza/Transparent";
+
+    /// <summary>The gold drop's package: coins stacked on a round base, with nothing to collide by (the client gives it a sphere).</summary>
+    public static byte[] GoldDrop()
+    {
+        var name = GoldDropModel.ToString(CultureInfo.InvariantCulture);
+        var mesh = new LowPolyMesh(name + " coins").Prism(Vector3.Zero, 0.16f, 0.16f, 0.04f, 10, 0xD9A404FF)
+            .Prism(new(0.03f, 0.04f, 0.02f), 0.13f, 0.13f, 0.04f, 10, 0xF4C430FF).Prism(new(-0.02f, 0.08f, -0.01f), 0.1f, 0.1f, 0.04f, 10, 0xFFE066FF);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
+        return package.Object(new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name))).ToArray();
     }
 
     /// <summary>Pieces whose front door swings open while someone stands before it.</summary>
