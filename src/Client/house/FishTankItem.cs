@@ -160,6 +160,7 @@ public class FishTankItem : HouseItem
                 continue;
             }
             var model = Node.Instantiate(template);
+            model.SetActive(true);
             if (obj.FindChild(PosJ) is { } spawn)
             {
                 posJTree = spawn.Position;

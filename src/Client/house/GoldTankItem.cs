@@ -109,6 +109,7 @@ public sealed class GoldTankItem : FishTankItem
             return null;
         }
         var drop = Node.Instantiate(template, obj);
+        drop.SetActive(true);
         drop.Name = "drop_" + _dropItemID.ToString(CultureInfo.InvariantCulture);
         return drop;
     }
