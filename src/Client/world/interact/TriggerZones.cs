@@ -368,8 +368,9 @@ public static class TriggerZones
         {
             return;
         }
-        int id = SecondPartId(col.Node.Parent?.Name);
-        var item = house.getHouseItem(id);
+        // The zone is made with the item's model, before the model takes its name: then the model tells the item.
+        var model = col.Node.Parent;
+        var item = house.getHouseItem(SecondPartId(model?.Name)) ?? house.listHouseItem.Find(i => i.obj != null && ReferenceEquals(i.obj, model));
         if (item == null)
         {
             return;
