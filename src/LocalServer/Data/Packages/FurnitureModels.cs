@@ -69,7 +69,55 @@ internal static class FurnitureModels
             AddGlass(package, root, name, size);
         }
 
+        if (SeatOf(item) is { } seat)
+        {
+            AddSeats(root, seat, size);
+        }
+
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>How one can sit on a piece: the places side by side, and the seat's height and depth from the middle.</summary>
+    public readonly record struct Seating(int Places, float Height, float Depth);
+
+    /// <summary>Pieces one sits on, by their shape: sofas by their cushions, chairs and stools one, benches two.</summary>
+    public static Seating? SeatOf(DemoHouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var s = SizeOf(item);
+        return item.Name switch
+        {
+            "Sofa" or "Long Sofa" or "Armchair" => new Seating(FurnitureShapes.SofaPlaces(s), s.Y * 0.5f, -s.Z * 0.125f),
+            "Wooden Chair" or "Dining Chair" or "Garden Chair" => new Seating(1, 0.49f, 0),
+            "Bar Stool" => new Seating(1, s.Y - 0.05f, 0),
+            "Garden Bench" => new Seating(2, 0.47f, -s.Z * 0.1f),
+            _ => null,
+        };
+    }
+
+    /// <summary>The sit action a seated character plays, as on the maps' benches.</summary>
+    public const int SitAction = MapKit.SitAction;
+
+    public const float WalkIn = 0.8f;
+
+    /// <summary>
+    /// The seat component on the model's root: a place per seat point under "seat", facing out of the front (−Z,
+    /// the back stands at +Z), each with its walk-in point under "join" before it.
+    /// </summary>
+    private static void AddSeats(PackageNode root, Seating seat, Vector3 size)
+    {
+        root.With(PackageComponent.Fields("ChairObj", ("nSeat", seat.Places), ("actionSeat", SitAction)));
+        var points = root.Add(new PackageNode("seat"));
+        var walkIns = root.Add(new PackageNode("join"));
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        float spacing = seat.Places > 1 ? (size.X - 0.3f) / seat.Places : 0;
+        for (var i = 0; i < seat.Places; i++)
+        {
+            var x = (i - (seat.Places - 1) / 2f) * spacing;
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            points.Add(new PackageNode("seat_" + index) { Position = new(x, seat.Height, seat.Depth), Rotation = facing });
+            walkIns.Add(new PackageNode("join_" + index) { Position = new(x, 0, -size.Z / 2 - WalkIn), Rotation = facing });
+        }
     }
 
     /// <summary>The model of a gold tank's drop: a little pile of gold coins.</summary>
