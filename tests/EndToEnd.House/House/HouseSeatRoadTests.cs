@@ -28,10 +28,18 @@ public sealed class HouseSeatRoadTests : HouseRoad
     /// <summary>The owner walks in from the door until the chair offers its seat, and takes it.</summary>
     public static void WalkUpAndSit(ClientHarness client)
     {
-        client.Host.KeyDown(Plaza.Engine.Hosting.Key.W);
+        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
         client.StepUntil(() => SitEntry() != null, "the chair's menu on walking up to it");
-        client.Host.KeyUp(Plaza.Engine.Hosting.Key.W);
-        client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry()!));
+        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
+        var entry = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry()!);
+        if (client.InAWindow)
+        {
+            client.ClickAt(entry);
+        }
+        else
+        {
+            client.Host.Click(entry);
+        }
         client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
     }
 
