@@ -32,7 +32,8 @@ internal sealed partial class World
         ArgumentNullException.ThrowIfNull(trade);
         int ownerId = player.PlaceOwner;
         bool owner = ownerId == player.Id;
-        if (ownerId < 0 || player.MapId >= 0 || player.OnFarm || owner == (trade.What == Kind.Gift)
+        // The furniture shop (with the space) opens for a visitor too: what a visitor buys there is a gift.
+        if (ownerId < 0 || player.MapId >= 0 || player.OnFarm || (trade.What != Kind.Space && owner == (trade.What == Kind.Gift))
             || (trade.Inside != player.InHouseRooms && trade.What != Kind.Space))
         {
             log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: not the owner, not a visitor or not there");

@@ -126,6 +126,8 @@ internal sealed partial class World
         {
             player.PlaceOwner = ownerId;
             player.OnFarm = false;
+            // A town house is entered into its rooms: what is traded and sat on there is of the rooms.
+            player.InHouseRooms = true;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeMaps.HouseInside));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
         }
