@@ -54,6 +54,7 @@ internal sealed partial class World
                 Kind.Store => Store(ownerId, house, trade, toAll),
                 Kind.TakeOut => TakeOut(ownerId, house, trade, toAll),
                 Kind.StoreList => StoreList(house, trade, toAsker),
+                Kind.ProductList => ProductList(ownerId, trade, toAsker),
                 _ => Space(house, trade, toAsker),
             };
         }
@@ -260,6 +261,20 @@ internal sealed partial class World
         toAsker.Add(trade.Inside
             ? HouseTradeReplies.StoreInside([.. house.InsideStore], HouseState.StoreCapacity, StoreTabPictures)
             : HouseTradeReplies.StoreOutside([.. house.GardenStore]));
+        return null;
+    }
+
+    /// <summary>What the product store holds: the harvested products kept in the store, against its room.</summary>
+    public const int ProductStoreRoom = 200;
+
+    /// <summary>The level the product store is at: every house's store is at the first.</summary>
+    public const short ProductStoreLevel = 1;
+
+    private string? ProductList(int ownerId, HouseTradeRequest trade, List<Frame> toAsker)
+    {
+        var products = accounts.HouseProducts(ownerId);
+        var held = products.Sum(p => (long)p.Count);
+        toAsker.Add(HouseTradeReplies.Products(trade.Inside, products, (int)Math.Max(0, ProductStoreRoom - held), 0, ProductStoreLevel));
         return null;
     }
 

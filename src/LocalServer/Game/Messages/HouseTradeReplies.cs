@@ -118,6 +118,17 @@ internal static class HouseTradeReplies
         return Frame.Of(FurnitureMoveMessage.Channel, w);
     }
 
+    /// <summary>The harvested products of the owner's product store, its free room, the room bought on top, and the store's level.</summary>
+    public static Frame Products(bool inside, IReadOnlyList<(short ProductId, int Count)> products, int free, int extra, short level)
+    {
+        var w = Start(StoreSub(inside), HouseTradeRequest.ProductList).WriteShort(products.Count);
+        foreach (var (id, count) in products)
+        {
+            w.WriteShort(id).WriteInt(count);
+        }
+        return Frame.Of(FurnitureMoveMessage.Channel, w.WriteInt(free).WriteInt(extra).WriteShort(level));
+    }
+
     /// <summary>The garden's used and bought space, and the stable's (none).</summary>
     public static Frame SpaceOutside(int used, int extra) =>
         Frame.Of(FurnitureMoveMessage.Channel, Start(HouseTradeRequest.StoreOutside, HouseTradeRequest.Space).WriteShort(used).WriteShort(extra)
