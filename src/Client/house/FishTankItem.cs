@@ -20,6 +20,9 @@ public class FishTankItem : HouseItem
 
     public const int FishLayer = FishDropObj.FishLayer;
 
+    /// <summary>The clip a fish model sways its body by.</summary>
+    public const string SwimClip = "swim";
+
     /// <summary>Tanks narrower than this have no fixed spots for their still fish.</summary>
     public const float FixedSpotsWidth = 2f;
 
@@ -169,6 +172,11 @@ public class FishTankItem : HouseItem
             model.Position = posJTree == Vector3.Zero ? obj.Position : posJTree;
             model.SetParent(obj, true);
             SetLayer(model, FishLayer);
+            // The fish's body sways as it swims, by its own looping clip.
+            if (asset.GetAnimClips() is { Length: > 0 } clips && FishingKit.AddClips(model, clips, "") is { } sway)
+            {
+                sway.Play(SwimClip);
+            }
             var swimmer = model.GetOrAddComponent<FishObj>();
             swimmer.speed = fish.speed / 10f;
             swimmer.index = i;
