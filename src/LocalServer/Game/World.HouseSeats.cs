@@ -59,4 +59,17 @@ internal sealed partial class World
 
         await SendAllAsync(inHouse, relay).ConfigureAwait(false);
     }
+
+    /// <summary>A player who just came into a side of a house sees who already sits there, as that side saw them sit.</summary>
+    private async Task SendHouseSittersAsync(OnlinePlayer player, int ownerId, bool inside)
+    {
+        var here = InHouseSide(ownerId, inside).Select(p => p.Id).ToHashSet();
+        foreach (var (sitter, relay) in Seats.SittersOn(inside ? HomeMaps.HouseInside : HomeMaps.HouseGarden, 0))
+        {
+            if (sitter != player.Id && here.Contains(sitter))
+            {
+                await player.Connection.SendAsync(relay).ConfigureAwait(false);
+            }
+        }
+    }
 }

@@ -271,6 +271,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
+        await SendHouseSittersAsync(player, owner.Id, area > 0).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the house of {owner.Id} (area {area})");
     }
 

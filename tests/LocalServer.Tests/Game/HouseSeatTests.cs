@@ -62,6 +62,24 @@ public sealed class HouseSeatTests
         Assert.Equal(an.Id, (await an.Client.ExpectAsync(Seat)).S32());
     }
 
+    [Fact]
+    public async Task A_player_coming_into_the_house_sees_who_sits_there()
+    {
+        var (host, an, bo) = await TwoInHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+        await using var ___ = bo;
+        await SitAsync(an, Chair, 0);
+        await bo.Client.ExpectAsync(Seat);
+
+        // Into the house again: the join, then the sitter as the house saw it sit.
+        await bo.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());
+        await bo.Client.ExpectAsync(1);
+
+        var seen = await bo.Client.ExpectAsync(Seat);
+        Assert.Equal((an.Id, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
+    }
+
     [Theory]
     [InlineData(Table, 0)]
     [InlineData(Chair, 1)]
