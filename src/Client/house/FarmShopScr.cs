@@ -1,9 +1,11 @@
 namespace Plaza.Client;
 
 /// <summary>
-/// The owner's item store of the rooms: the stored pieces, one cell per group of one catalogue kind, under "ALL"
-/// and one tab per category; a chosen piece is tried in place with its placement panel and taken out where it
-/// stands (or sold from the panel). The server decides; the store refreshes when its answer arrives.
+/// The shared store screen of the house, in two modes. The owner's item store of the rooms: the stored pieces, one
+/// cell per group of one catalogue kind, under "ALL" and one tab per category; a chosen piece is tried in place with
+/// its placement panel and taken out where it stands (or sold from the panel). The tree shop of an empty plant pot:
+/// the trees on offer with their prices, locked below their farm level; a chosen one is asked to be planted in the
+/// pot. The server decides; the store refreshes, and the pot grows, when its answer arrives.
 /// </summary>
 public sealed class FarmShopScr : MyScreen
 {
@@ -22,6 +24,9 @@ public sealed class FarmShopScr : MyScreen
     public int sizeItemHouse;
     public HouseItem? currentSelectItem;
     public bool isCloseBuyFarmItem;
+
+    /// <summary>The player whose planting from the tree shop is awaited; −1 none. The plant reply schedules that player's notice.</summary>
+    public static int idPlayerPlanTree = -1;
 
     public static FarmShopScr gI() => instance ??= new FarmShopScr();
 
@@ -71,6 +76,58 @@ public sealed class FarmShopScr : MyScreen
             storeList[first.tab].addElement(first);
             listAll.addElement(first);
         }
+    }
+
+    /// <summary>
+    /// Opens the tree shop for the pot the owner chose: the trees of the tree table that are on offer (both prices
+    /// set), under two tabs; rebuilt at every opening so the pictures asked for now arrive while it shows.
+    /// </summary>
+    public void startShopTreeFarm()
+    {
+        isInventory = false;
+        typeProduct = FARM;
+        storeList = [new MyVector(), new MyVector()];
+        foreach (var tree in GameData.treeList)
+        {
+            tree.getImage();
+            tree.isChecked = false;
+            if (tree.price >= 0 && tree.price2 >= 0)
+            {
+                storeList[0].addElement(tree);
+                storeList[1].addElement(tree);
+            }
+        }
+        FarmShopDialog.gI().OpenTreeFarmS(storeList);
+        isCloseBuyFarmItem = false;
+        show();
+    }
+
+    /// <summary>
+    /// A tree chosen: below its farm level the owner is told the level it needs; otherwise the server is asked to
+    /// plant it in the chosen pot, marked as the player's touch, and the shop closes.
+    /// </summary>
+    public void ClickItemStoreFarm(TreeIFarmnfo tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        if (own.myFarmLevel < tree.LV)
+        {
+            InfoPopup.startOK(MyTT.BanPhaiDatLVFarm + tree.LV.ToString(System.Globalization.CultureInfo.InvariantCulture) + "!");
+            return;
+        }
+        isCloseBuyFarmItem = true;
+        if (HouseScr.gI().currentTreeSelect is not { } pot)
+        {
+            return;
+        }
+        idPlayerPlanTree = own.ID;
+        Canvas.valueTouchScr = 1;
+        FarmService.gI().plantTree(pot.ID, tree.IDTree);
+        Canvas.valueTouchScr = 0;
+        end();
     }
 
     public override void show()
@@ -174,6 +231,8 @@ public sealed class FarmShopScr : MyScreen
     public void end()
     {
         clearSelectItem();
+        isCloseBuyFarmItem = false;
+        Main.ObjStoreScr_New?.SetActive(false);
         isclickItem = false;
         MyScreen.offMenu = false;
         Canvas.currentDialog = null;
@@ -196,5 +255,6 @@ public sealed class FarmShopScr : MyScreen
             instance.currentSelectItem = null;
             instance.isCloseBuyFarmItem = false;
         }
+        idPlayerPlanTree = -1;
     }
 }

@@ -119,10 +119,26 @@ public partial class HouseItem
             centerPos = model.TransformPoint(box.Center);
         }
         dir = GetDir();
+        AddSeat(model);
         AddDoor(model, asset);
         snap = model.FindChild(ClickDrag.SnapName);
         snap2 = model.FindChild(ClickDrag.Snap2Name);
         return model;
+    }
+
+    /// <summary>
+    /// A placed piece one sits on is a seat of the house under its own item id, which the seat requests name and
+    /// the server checks against the house; a piece tried in place is no seat yet.
+    /// </summary>
+    private void AddSeat(Node model)
+    {
+        if (isPreview || model.GetComponent<ChairObj>() is not { } seat)
+        {
+            return;
+        }
+        seat.ID = ID;
+        Load.listChairs.RemoveAll(c => !c.IsAlive || c.ID == ID);
+        Load.listChairs.Add(seat);
     }
 
     /// <summary>

@@ -24,6 +24,8 @@ public partial class HouseScr
         ArgumentNullException.ThrowIfNull(item);
         TypeItemSelect = item.type == HouseItem.TYPE_WALL ? 1 : 0;
         currentHouseItem = item;
+        // A tank's fish would be left swimming where it stood: they go while it is carried.
+        (item as FishTankItem)?.HideModel();
         setStateSelectItem(HouseItem.STATE_OK);
     }
 
@@ -76,6 +78,7 @@ public partial class HouseScr
         }
         moveItem(item, item.obj.Position, item.GetRotation());
         item.setState(HouseItem.STATE_NORMAL);
+        (item as FishTankItem)?.ShowModel();
         EditGoodsPopup.Hide();
     }
 
@@ -90,6 +93,7 @@ public partial class HouseScr
         }
         item.setPosition(item.position, item.rotation);
         item.setState(HouseItem.STATE_NORMAL);
+        (item as FishTankItem)?.ShowModel();
         EditGoodsPopup.Hide();
     }
 

@@ -39,7 +39,7 @@ public partial class HouseScr
         if (pot.idTree == -1)
         {
             Out.Log("mo shop cay trong");
-            TreeShopPopup.gI().startShopTreeFarm(pot);
+            FarmShopScr.gI().startShopTreeFarm();
         }
         else if (pot.status < PlantPotItem.STAGE_RIPE)
         {
@@ -102,9 +102,9 @@ public partial class HouseScr
             return;
         }
         pot.plantTree(treeId, health, seconds);
-        if (TreeShopPopup.idPlayerPlanTree == Canvas.avatar3?.ID)
+        if (FarmShopScr.idPlayerPlanTree == Canvas.avatar3?.ID)
         {
-            TreeShopPopup.idPlayerPlanTree = -1;
+            FarmShopScr.idPlayerPlanTree = -1;
             if (pot.goTime == null)
             {
                 AddTimeTree(pot);

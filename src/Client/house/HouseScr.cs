@@ -83,11 +83,15 @@ public partial class HouseScr : MyScreen
         CheckTreeReady();
     }
 
-    /// <summary>Every fixed step while current: each placed item without its model tries to load it.</summary>
+    /// <summary>Every fixed step while current: each placed item without its model tries to load it; gold tanks count their drops.</summary>
     public override void update()
     {
         base.update();
         updateItem();
+        foreach (var item in listHouseItem)
+        {
+            (item as GoldTankItem)?.UpdateDropTime();
+        }
     }
 
     /// <summary>The items' part of the step, which the buying screens also run while they are shown.</summary>

@@ -48,8 +48,48 @@ public sealed class NhaPhoCell : Behaviour
         }
     }
 
+    /// <summary>A tree of the tree shop: its picture, name and price (or free), locked while the owner's farm level is below the tree's.</summary>
+    public void SetTree(TreeIFarmnfo record, int listIndex, bool locked, Action<NhaPhoCell> use)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        info = null;
+        tree = record;
+        index = listIndex;
+        onUse = locked ? null : use;
+        icon = Node.Find(T.CellIcon)?.GetComponent<RawImage>();
+        if (icon != null)
+        {
+            icon.Texture = null;
+        }
+        if (Node.Find(T.CellPriceText)?.GetComponent<Text>() is { } price)
+        {
+            price.Text = record.price == 0 ? MyTT.free : record.price.ToString(CultureInfo.InvariantCulture);
+        }
+        if (Node.Find(T.CellPriceIcon)?.GetComponent<RawImage>() is { } money)
+        {
+            ResGame.SetTexCurrentcyCor(money, MoneyCoin, -1, ShopItem_New.ICON_MONEY_SIZE);
+        }
+        if (Node.Find(T.CellEmpty)?.GetComponent<Text>() is { } name)
+        {
+            name.Text = record.name;
+        }
+        foreach (var hidden in new[] { T.CellFocus, T.CellStatus, T.CellNumItem, T.CellBtnMua, T.CellBtnSuDung, T.CellBtnInfo, T.CellSoldOut, T.CellPriceSale })
+        {
+            Node.Find(hidden)?.SetActive(false);
+        }
+        Node.Find(T.CellLock)?.SetActive(locked);
+        Node.Find(T.CellPrice)?.SetActive(true);
+        UpdateIcon();
+    }
+
+    /// <summary>Trees are paid for in coins.</summary>
+    private const int MoneyCoin = 1;
+
+    public TreeIFarmnfo? tree;
+
     public void SetInfo(HouseItemInfo record)
     {
+        tree = null;
         onUse = null;
         info = record;
         icon = Node.Find(T.CellIcon)?.GetComponent<RawImage>();
@@ -82,7 +122,7 @@ public sealed class NhaPhoCell : Behaviour
 
     private void UpdateIcon()
     {
-        if (icon != null && icon.Texture == null && info?.getImage() is { } image)
+        if (icon != null && icon.Texture == null && (info?.getImage() ?? tree?.getImage()) is { } image)
         {
             icon.Texture = image.texture;
         }
@@ -94,7 +134,7 @@ public sealed class NhaPhoCell : Behaviour
         {
             onUse(this);
         }
-        else if (info != null && NhaPhoShopScr.exists && Canvas.currentScreen is NhaPhoShopScr shop)
+        else if (tree == null && info != null && NhaPhoShopScr.exists && Canvas.currentScreen is NhaPhoShopScr shop)
         {
             shop.UseItem(info.IDInfo);
         }

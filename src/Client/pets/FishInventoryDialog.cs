@@ -311,6 +311,11 @@ public class FishInventoryDialog : Dialog
         }
         else
         {
+            // The tank shows the choice at once; the server hears of it when the dialog closes.
+            if (entry is FishInfo fish && tankTarget is FishTankItem tank)
+            {
+                tank.AddInfo(fish);
+            }
             gI().UpdateSoluong();
         }
     }
@@ -327,6 +332,10 @@ public class FishInventoryDialog : Dialog
         }
         else
         {
+            if (entry is FishInfo fish && tankTarget is FishTankItem tank)
+            {
+                tank.RemoveInfo(fish);
+            }
             gI().UpdateSoluong();
         }
     }

@@ -267,10 +267,10 @@ public sealed partial class GameController
         {
             ids[i] = r.ReadShort();
         }
-        if (n > holder.capacity)
+        if (n > holder.Capacity)
         {
-            Out.LogWarning("house item " + holder.ID + " lists " + n + " for a capacity of " + holder.capacity + "; the rest are left out");
-            Array.Resize(ref ids, holder.capacity);
+            Out.LogWarning("house item " + holder.ID + " lists " + n + " for a capacity of " + holder.Capacity + "; the rest are left out");
+            Array.Resize(ref ids, holder.Capacity);
         }
         return ids;
     }

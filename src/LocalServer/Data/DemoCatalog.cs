@@ -383,6 +383,11 @@ public sealed class DemoCatalog
         (FlowerPotId, "Flower Pot", HouseKinds.PlantPot),
     ];
 
+    /// <summary>Tanks are wide enough for their fish to swim (three cells by two); everything else that holds something takes one cell.</summary>
+    private static sbyte TankWidth(sbyte type) => type is HouseKinds.FishTank or HouseKinds.GoldTank ? (sbyte)3 : (sbyte)1;
+
+    private static sbyte TankDepth(sbyte type) => type is HouseKinds.FishTank or HouseKinds.GoldTank ? (sbyte)2 : (sbyte)1;
+
     /// <summary>The flower pot, in which the owner of a house grows trees.</summary>
     public const short FlowerPotId = 136;
 
@@ -405,7 +410,7 @@ public sealed class DemoCatalog
             .. FurnitureCatalog.Pieces.Select(p => FurnitureIcon(new DemoHouseItem(p.Id, p.Name, p.MoneyType, p.Price, p.Id, p.Width, p.Depth, p.Type, p.Tab, p.Outside))),
             .. Packages.HousePaints.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
             .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
-                Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), 1, 1, item.Type, SpecialTab, false)),
+                Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), TankWidth(item.Type), TankDepth(item.Type), item.Type, SpecialTab, false)),
         ];
     }
 

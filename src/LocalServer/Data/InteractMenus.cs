@@ -3,13 +3,13 @@ namespace Plaza.LocalServer.Data;
 /// <summary>
 /// The menu rows of world objects and characters beyond the first three: the sit and ride entries, a house exit,
 /// the talk menu of the server's characters, the actions one player may take on another and the pet furniture's
-/// (look at the egg, put the pet to bed, fill the bowl). Each entry is a house
+/// (look at the egg, put the pet to bed, fill the bowl) and the tanks' (fill a tank or cage, collect a gold tank's drops). Each entry is a house
 /// item icon painted with its letter.
 /// </summary>
 internal static class InteractMenus
 {
     public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, PlantPot = 12, SlotBuy = 21, DoorLock = 23,
-        Incubator = 17, PetBed = 24, PetBowl = 25;
+        Incubator = 17, PetBed = 24, PetBowl = 25, FishTank = 13, GoldTank = 15, BugCage = 16;
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
@@ -34,6 +34,9 @@ internal static class InteractMenus
         (Incubator, [(290, 'E')]),
         (PetBed, [(291, 'Z')]),
         (PetBowl, [(292, 'F')]),
+        (FishTank, [(293, 'F')]),
+        (GoldTank, [(294, '$')]),
+        (BugCage, [(295, 'B')]),
     ];
 
     /// <summary>Paints every entry's icon into the catalogue's resources.</summary>

@@ -10,11 +10,19 @@ internal static partial class TableWriters
         w.WriteShort(catalog.Fish.Count);
         foreach (var fish in catalog.Fish)
         {
-            w.WriteShort(fish.Id).WriteShort(fish.Image).WriteShort(fish.Shadow).WriteUtf(fish.Name).WriteUtf(fish.Description).WriteByte(fish.Id % 3).WriteByte(2 + fish.Id);
+            w.WriteShort(fish.Id).WriteShort(fish.Image).WriteShort(fish.Shadow).WriteUtf(fish.Name).WriteUtf(fish.Description).WriteByte(FishMove(fish.Id)).WriteByte(FishSpeed(fish.Id));
         }
 
         return w.ToArray();
     }
+
+    /// <summary>The catfish keeps to the floor of a tank; every other fish swims freely.</summary>
+    public static sbyte FishMove(short fishId) => fishId == Catfish ? (sbyte)1 : (sbyte)0;
+
+    /// <summary>A fish's swimming speed in tenths of a unit a second: small fish dart, big ones cruise.</summary>
+    public static sbyte FishSpeed(short fishId) => (sbyte)(4 + fishId % 3);
+
+    private const short Catfish = 206;
 
     public static byte[] Bugs(DemoCatalog catalog)
     {

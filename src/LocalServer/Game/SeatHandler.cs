@@ -17,7 +17,7 @@ internal sealed class SeatHandler(World world) : IGameHandler
         if (request.IsStandUp)
         {
             world.Seats.Release(player.Id);
-            await world.TellMapAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
+            await world.TellPlaceAsync(player, SeatMessage.StandUpRelay(player.Id)).ConfigureAwait(false);
             return;
         }
 

@@ -65,11 +65,16 @@ internal sealed partial class World
 
         var type = KindInHouse(player, (short)request.Id);
         bool owner = player.PlaceOwner == player.Id;
+        if (request is { Sub: HouseObjectRequest.FishSub, Action: HouseObjectRequest.FishHarvest } && type == HouseKinds.GoldTank && owner)
+        {
+            await CollectDropsAsync(player, request).ConfigureAwait(false);
+            return;
+        }
+
         Wire.Frame? answer = (request.Sub, request.Action, type) switch
         {
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishOpen, HouseKinds.FishTank or HouseKinds.GoldTank) when owner => TankContents(player, request),
             (HouseObjectRequest.FishSub, HouseObjectRequest.FishFill, HouseKinds.FishTank or HouseKinds.GoldTank) when owner => FillTank(player, request),
-            (HouseObjectRequest.FishSub, HouseObjectRequest.FishHarvest, HouseKinds.GoldTank) when owner => request.WriteHarvest(),
             (HouseObjectRequest.BugSub, HouseObjectRequest.BugOpen, HouseKinds.BugCage) when owner => TankContents(player, request),
             (HouseObjectRequest.BugSub, HouseObjectRequest.BugFill, HouseKinds.BugCage) when owner => FillTank(player, request),
             _ => null,

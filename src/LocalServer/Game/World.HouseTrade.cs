@@ -32,7 +32,8 @@ internal sealed partial class World
         ArgumentNullException.ThrowIfNull(trade);
         int ownerId = player.PlaceOwner;
         bool owner = ownerId == player.Id;
-        if (ownerId < 0 || player.MapId >= 0 || player.OnFarm || owner == (trade.What == Kind.Gift)
+        // The furniture shop (with the space) opens for a visitor too: what a visitor buys there is a gift.
+        if (ownerId < 0 || player.MapId >= 0 || player.OnFarm || (trade.What != Kind.Space && owner == (trade.What == Kind.Gift))
             || (trade.Inside != player.InHouseRooms && trade.What != Kind.Space))
         {
             log.Info($"[Game] player {player.Id} refused {trade.What} of {trade.Id} in house {ownerId}: not the owner, not a visitor or not there");
@@ -53,6 +54,7 @@ internal sealed partial class World
                 Kind.Store => Store(ownerId, house, trade, toAll),
                 Kind.TakeOut => TakeOut(ownerId, house, trade, toAll),
                 Kind.StoreList => StoreList(house, trade, toAsker),
+                Kind.ProductList => ProductList(ownerId, trade, toAsker),
                 _ => Space(house, trade, toAsker),
             };
         }
@@ -250,7 +252,7 @@ internal sealed partial class World
         accounts.TakeOutHouseItem(ownerId, new AccountStore.HouseItemRow(trade.Inside, stored.Id, stored.CatalogueId, trade.Position.X, trade.Position.Z, yaw));
         var type = Catalogue(stored.CatalogueId, trade.Inside)?.Type ?? 0;
         toAll.Add(HouseTradeReplies.TakenOut(trade.Inside, stored.Id, (trade.Position.X, 0, trade.Position.Z), (0, yaw, 0), stored.CatalogueId, type,
-            house.ItemCount));
+            house.ItemCount, HeldTails(ownerId)(stored.Id)));
         return null;
     }
 
@@ -259,6 +261,20 @@ internal sealed partial class World
         toAsker.Add(trade.Inside
             ? HouseTradeReplies.StoreInside([.. house.InsideStore], HouseState.StoreCapacity, StoreTabPictures)
             : HouseTradeReplies.StoreOutside([.. house.GardenStore]));
+        return null;
+    }
+
+    /// <summary>What the product store holds: the harvested products kept in the store, against its room.</summary>
+    public const int ProductStoreRoom = 200;
+
+    /// <summary>The level the product store is at: every house's store is at the first.</summary>
+    public const short ProductStoreLevel = 1;
+
+    private string? ProductList(int ownerId, HouseTradeRequest trade, List<Frame> toAsker)
+    {
+        var products = accounts.HouseProducts(ownerId);
+        var held = products.Sum(p => (long)p.Count);
+        toAsker.Add(HouseTradeReplies.Products(trade.Inside, products, (int)Math.Max(0, ProductStoreRoom - held), 0, ProductStoreLevel));
         return null;
     }
 

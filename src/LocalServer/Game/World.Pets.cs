@@ -142,7 +142,7 @@ internal sealed partial class World
     }
 
     /// <summary>Sends a frame to the player and to everyone else where it stands: its map, or the house it is in.</summary>
-    private async Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame)
+    public async Task TellPlaceAsync(OnlinePlayer player, Wire.Frame frame)
     {
         List<OnlinePlayer> inHouse;
         lock (_lock)

@@ -19,6 +19,12 @@ internal sealed partial class World
     /// </summary>
     public async Task SitAsync(OnlinePlayer player, SeatMessage request)
     {
+        if (player.MapId < 0)
+        {
+            await SitInHouseAsync(player, request).ConfigureAwait(false);
+            return;
+        }
+
         var map = player.MapId;
         var places = map < 0 ? [] : MapSeats.Of(map);
         if (request.Chair < 0 || request.Chair >= places.Count || request.Seat < 0 || request.Seat >= places[request.Chair])

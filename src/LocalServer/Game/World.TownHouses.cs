@@ -126,13 +126,15 @@ internal sealed partial class World
         {
             player.PlaceOwner = ownerId;
             player.OnFarm = false;
+            // A town house is entered into its rooms: what is traded and sat on there is of the rooms.
+            player.InHouseRooms = true;
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == HomeMaps.HouseInside));
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && !p.OnFarm && p.PlaceOwner == ownerId)];
         }
 
         _townArrivals[player.Id] = slot;
         await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeMaps.HouseInside, present,
-            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId))).ConfigureAwait(false);
+            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId), HeldTails(ownerId))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
     }

@@ -49,6 +49,7 @@ public sealed partial class AccountStore
         s => s.CreateGachaTables(),
         s => s.CreateLuckyMoneyTables(),
         s => s.AddWearColumn(),
+        s => s.CreateGoldTankTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -64,7 +64,7 @@ public sealed class HomeJoinTests : IDisposable
     private static string Describe(HouseItem item) => item switch
     {
         PlantPotItem p => $"PlantPotItem {p.name} tree {p.idTree} lived {p.timeLive} state {p.statusHeal} product {p.IDProduct}x{p.productCount} life {p.lifeTime}",
-        GoldTankItem g => $"GoldTankItem {string.Join(",", g.list)} drop {g.dropInterval} {g.idGoldFish} {g.idDropItem} {g.dropCapacity} {g.dropTime}",
+        GoldTankItem g => $"GoldTankItem {string.Join(",", g.list)} drop {g._dropInterval} {g._goldFishID} {g._dropItemID} {g._dropCapacity} {g._dropTime}",
         FishTankItem t => $"{t.GetType().Name} {string.Join(",", t.list)}",
         PetHouseItem i => i._petDataID == -1 ? "PetHouseItem -1" : $"PetHouseItem {i._petDataID} {i.TimeRemain}s x{i.Factor.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         _ => $"HouseItem {item.name}",

@@ -14,7 +14,8 @@ namespace Plaza.EndToEnd.Tests.House;
 public sealed class HouseTreeRoadTests : LocalServerTest
 {
     private const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
-    private const string AppleTree = TreeShopPopupTemplate.Name + "/" + TreeShopPopupTemplate.List + "/" + TreeShopPopupTemplate.RowPrefix + "0";
+    /// <summary>The apple tree, first of the tree shop's trees on offer.</summary>
+    private const string AppleTree = StoreScreen_New.BoundCellName + "0";
     private const sbyte HouseChannel = 0, HouseJoin = 1;
     private const sbyte Apple = 1;
     private const int AppleLife = 3600, AppleProduct = 1, AppleFruit = 3;
@@ -84,7 +85,7 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         var pot = Pot();
         WalkToPot(pot);
         PressPotMenu(pot, "the pot's menu");
-        Client!.StepUntil(() => Client.Shows(AppleTree), "the tree shop");
+        Client!.StepUntil(() => Canvas.currentScreen is FarmShopScr && Client.Shows(AppleTree), "the tree shop");
         Client.Press(AppleTree);
         Client!.StepUntil(() => pot.idTree == Apple && pot.treeObj != null, "the apple tree planted and shown");
         Assert.Equal(PlantPotItem.STAGE_FIRST, pot.status);

@@ -40,7 +40,6 @@ public sealed class HouseObjectTests
     {
         { "a tank's list", "09 00 0005", "09 00 0000 04 00000003" },
         { "a gold tank's list", "09 00 0014", "09 00 0000 04 00000003" },
-        { "a gold tank's drops", "09 04 0014", "09 04 0014" },
         { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
         { "an empty incubator takes the starter egg", "0D 00 0016", "0D 00 0016 0003 00000E10 0064" },
         { "a bowl's food: the bag by the first bowl", "0D 03 0017", "0D 03 0001 000A 0005 0008 50657420466F6F64" },

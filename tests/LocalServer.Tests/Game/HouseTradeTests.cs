@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -111,6 +112,24 @@ public sealed class HouseTradeTests
         SkipPlace(first);
         Assert.Equal([.. before.Select(i => i.Id), first.S16()], host.World.Homes.House(an.Id).Inside.Select(i => i.Id));
         Assert.Equal(before[Lamp - 1], host.World.Homes.House(an.Id).Inside.First(i => i.Id == Lamp));
+    }
+
+    [Fact]
+    public async Task The_product_store_lists_the_harvests_kept_against_its_room()
+    {
+        await using var host = await Servers.StartAsync();
+        var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await using var _ = an;
+        var planted = new AccountStore.HouseTreeRow(6, 1, 0, 0, false);
+        host.Accounts.PlantHouseTree(an.Id, planted);
+        Assert.True(host.Accounts.HarvestHouseTree(an.Id, planted, 1, 3));
+        await EnterHouseAsync(an, an.Id);
+
+        await an.Client.SendAsync(Channel, Hex("07 01"));
+
+        var list = await NextAsync(an, 7, 1);
+        Assert.Equal((1, (short)1, 3), (list.S16(), list.S16(), list.S32()));
+        Assert.Equal((World.ProductStoreRoom - 3, 0, World.ProductStoreLevel), (list.S32(), list.S32(), list.S16()));
     }
 
     public static TheoryData<string, byte[], string> Refusals => new()

@@ -184,6 +184,34 @@ public sealed class TriggerDetector : Behaviour
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
+    /// <summary>
+    /// A house item's state changed (a gold tank's drop came or went): on the house screen its menu goes, and when
+    /// the own avatar stands in its zone the zone is left and entered again, so the menu is made for the new state.
+    /// </summary>
+    public static void RefreshHouseMenu(HouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Canvas.currentScreen is not HouseScr || item.obj is not { IsAlive: true } model)
+        {
+            return;
+        }
+        foreach (var name in HouseItemZones)
+        {
+            if (model.FindChild(name)?.GetComponent<Collider>() is not { } zone)
+            {
+                continue;
+            }
+            ProximityMenus.RemoveColliderCheck(zone, -1);
+            if (OverlapsOwn(zone))
+            {
+                OnExit(zone);
+                OnEnter(zone);
+            }
+        }
+    }
+
+    private static readonly string[] HouseItemZones = [TriggerZones.ZONE_HOCA, TriggerZones.ZONE_HOCA_NEW, TriggerZones.ZONE_TREE];
+
     /// <summary>Every server character whose zone overlaps the own avatar leaves and enters again.</summary>
     public static void RefreshAllNpcMenus()
     {

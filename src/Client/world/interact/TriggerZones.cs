@@ -368,13 +368,20 @@ public static class TriggerZones
         {
             return;
         }
-        int id = SecondPartId(col.Node.Parent?.Name);
-        var item = house.getHouseItem(id);
+        // The zone is made with the item's model, before the model takes its name: then the model tells the item.
+        var model = col.Node.Parent;
+        var item = house.getHouseItem(SecondPartId(model?.Name)) ?? house.listHouseItem.Find(i => i.obj != null && ReferenceEquals(i.obj, model));
         if (item == null)
         {
             return;
         }
-        sbyte type = item is PetHouseItem pet ? pet.MenuType : GetTypeMenuObj(col.Node.Name);
+        sbyte type = item switch
+        {
+            PetHouseItem pet => pet.MenuType,
+            // A gold tank offers its drops while one waits; otherwise it is filled like any tank.
+            GoldTankItem { IsDropAvailable: false } => MenuObj.ITEM_HOCA,
+            _ => GetTypeMenuObj(col.Node.Name),
+        };
         (item as PetHouseItem)?.ShowCountdown();
         if (type == -1)
         {

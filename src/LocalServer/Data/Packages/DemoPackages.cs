@@ -81,6 +81,8 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, id)] = package;
         }
 
+        packages[(FurnitureModels.ModelKind, FurnitureModels.GoldDropModel)] = ContentCache.Through("gold-drop", FurnitureModels.GoldDrop);
+
         foreach (var (id, package) in WeatherPackages.All())
         {
             packages[(ResourceKinds.Scene, id)] = package;

@@ -64,7 +64,91 @@ internal static class FurnitureModels
             AddDoor(package, root, name, size);
         }
 
+        if (item.Type is HouseKinds.FishTank or HouseKinds.GoldTank)
+        {
+            AddGlass(package, root, name, size);
+        }
+
+        if (SeatOf(item) is { } seat)
+        {
+            AddSeats(root, seat, size);
+        }
+
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>How one can sit on a piece: the places side by side, and the seat's height and depth from the middle.</summary>
+    public readonly record struct Seating(int Places, float Height, float Depth);
+
+    /// <summary>Pieces one sits on, by their shape: sofas by their cushions, chairs and stools one, benches two.</summary>
+    public static Seating? SeatOf(DemoHouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var s = SizeOf(item);
+        return item.Name switch
+        {
+            "Sofa" or "Long Sofa" or "Armchair" => new Seating(FurnitureShapes.SofaPlaces(s), s.Y * 0.5f, -s.Z * 0.125f),
+            "Wooden Chair" or "Dining Chair" or "Garden Chair" => new Seating(1, 0.49f, 0),
+            "Bar Stool" => new Seating(1, s.Y - 0.05f, 0),
+            "Garden Bench" => new Seating(2, 0.47f, -s.Z * 0.1f),
+            _ => null,
+        };
+    }
+
+    /// <summary>The sit action a seated character plays, as on the maps' benches.</summary>
+    public const int SitAction = MapKit.SitAction;
+
+    public const float WalkIn = 0.8f;
+
+    /// <summary>
+    /// The seat component on the model's root: a place per seat point under "seat", facing out of the front (−Z,
+    /// the back stands at +Z), each with its walk-in point under "join" before it.
+    /// </summary>
+    private static void AddSeats(PackageNode root, Seating seat, Vector3 size)
+    {
+        root.With(PackageComponent.Fields("ChairObj", ("nSeat", seat.Places), ("actionSeat", SitAction)));
+        var points = root.Add(new PackageNode("seat"));
+        var walkIns = root.Add(new PackageNode("join"));
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        float spacing = seat.Places > 1 ? (size.X - 0.3f) / seat.Places : 0;
+        for (var i = 0; i < seat.Places; i++)
+        {
+            var x = (i - (seat.Places - 1) / 2f) * spacing;
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            points.Add(new PackageNode("seat_" + index) { Position = new(x, seat.Height, seat.Depth), Rotation = facing });
+            walkIns.Add(new PackageNode("join_" + index) { Position = new(x, 0, -size.Z / 2 - WalkIn), Rotation = facing });
+        }
+    }
+
+    /// <summary>The model of a gold tank's drop: a little pile of gold coins.</summary>
+    public const short GoldDropModel = 290;
+
+    public const string GlassMaterial = "tank glass", FishSpawn = "posJ", TankFloor = "floor";
+
+    /// <summary>
+    /// A tank's see-through glass and water above its stand, "posJ" in the middle of the water, where the client
+    /// lets new fish in, and "floor" on the sand bed, where a gold tank's drops settle.
+    /// </summary>
+    private static void AddGlass(PackageBuilder package, PackageNode root, string name, Vector3 size)
+    {
+        float water = size.Y - FurnitureShapes.AquariumStand;
+        var glass = new LowPolyMesh(name + " glass").Box(new(0, FurnitureShapes.AquariumStand + water / 2, 0), new(size.X * 0.98f, water, size.Z * 0.98f), 0x9ED8F060);
+        package.Material(GlassMaterial, TransparentShader).Mesh(glass);
+        root.Add(new PackageNode("glass").With(PackageComponent.Filter(glass.Name)).With(PackageComponent.Renderer(GlassMaterial)));
+        root.Add(new PackageNode(FishSpawn) { Position = new(0, FurnitureShapes.AquariumStand + water / 2, 0) });
+        root.Add(new PackageNode(TankFloor) { Position = new(0, FurnitureShapes.AquariumStand + 0.08f, 0) });
+    }
+
+    public const string TransparentShader = "Plaza/Transparent";
+
+    /// <summary>The gold drop's package: coins stacked on a round base, with nothing to collide by (the client gives it a sphere).</summary>
+    public static byte[] GoldDrop()
+    {
+        var name = GoldDropModel.ToString(CultureInfo.InvariantCulture);
+        var mesh = new LowPolyMesh(name + " coins").Prism(Vector3.Zero, 0.16f, 0.16f, 0.04f, 10, 0xD9A404FF)
+            .Prism(new(0.03f, 0.04f, 0.02f), 0.13f, 0.13f, 0.04f, 10, 0xF4C430FF).Prism(new(-0.02f, 0.08f, -0.01f), 0.1f, 0.1f, 0.04f, 10, 0xFFE066FF);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
+        return package.Object(new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name))).ToArray();
     }
 
     /// <summary>Pieces whose front door swings open while someone stands before it.</summary>

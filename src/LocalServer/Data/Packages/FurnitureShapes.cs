@@ -75,7 +75,14 @@ internal static class FurnitureShapes
         ["Birdhouse"] = (1.7f, Birdhouse),
         ["Mailbox"] = (1.2f, Mailbox),
         ["Fish Tank"] = (1f, Tank),
+        ["Aquarium"] = (AquariumHeight, (m, s) => Aquarium(m, s, MapKit.Wood, MapKit.Ink)),
+        ["Gold Tank"] = (AquariumHeight, (m, s) => Aquarium(m, s, Gold, Gold)),
     };
+
+    /// <summary>How tall an aquarium stands, and the top of its stand, where the sand bed lies.</summary>
+    public const float AquariumHeight = 1.5f, AquariumStand = 0.45f;
+
+    private const uint Gold = 0xE9B949FF;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -88,9 +95,14 @@ internal static class FurnitureShapes
         }
     }
 
+    /// <summary>The places of a sofa of that size: a cushion each.</summary>
+    public static int SofaPlaces(Vector3 s) => Math.Max(1, (int)MathF.Round((s.X - 2 * SofaArm(s)) / 0.7f));
+
+    private static float SofaArm(Vector3 s) => MathF.Min(0.18f, s.X * 0.15f);
+
     private static void Sofa(LowPolyMesh m, Vector3 s, uint colour)
     {
-        float arm = MathF.Min(0.18f, s.X * 0.15f), seatH = s.Y * 0.5f, back = s.Z * 0.25f;
+        float arm = SofaArm(s), seatH = s.Y * 0.5f, back = s.Z * 0.25f;
         m.Box(V(0, 0.06f, 0), V(s.X - 0.1f, 0.12f, s.Z - 0.1f), MapKit.Wood);
         m.Box(V(0, 0.12f + (seatH - 0.12f) / 2, -back / 2), V(s.X - 2 * arm, seatH - 0.12f, s.Z - back), colour);
         m.Box(V(0, s.Y / 2 + 0.06f, s.Z / 2 - back / 2), V(s.X, s.Y - 0.12f, back), colour);
@@ -99,7 +111,7 @@ internal static class FurnitureShapes
             m.Box(V(side * (s.X / 2 - arm / 2), 0.12f + seatH * 0.65f, 0), V(arm, seatH * 1.3f - 0.12f, s.Z), colour);
         }
         // Cushions a shade lighter, so the seat reads as two or three places.
-        int places = Math.Max(1, (int)MathF.Round((s.X - 2 * arm) / 0.7f));
+        int places = SofaPlaces(s);
         float w = (s.X - 2 * arm) / places;
         for (int i = 0; i < places; i++)
         {
@@ -507,6 +519,31 @@ internal static class FurnitureShapes
         m.Box(V(0, 0.25f, 0), V(s.X, 0.5f, s.Z), MapKit.Wood);
         m.Box(V(0, 0.75f, 0), V(s.X * 0.95f, 0.5f, s.Z * 0.9f), MapKit.Water);
         m.Box(V(0, 0.52f, 0), V(s.X * 0.9f, 0.04f, s.Z * 0.85f), MapKit.Sand);
+    }
+
+    /// <summary>
+    /// An aquarium's solid parts: its stand, a sand bed with pebbles and weed, and the frame round the glass (the
+    /// glass itself is see-through, drawn apart from this mesh), so the fish inside are seen from every side.
+    /// </summary>
+    private static void Aquarium(LowPolyMesh m, Vector3 s, uint stand, uint frame)
+    {
+        m.Box(V(0, AquariumStand / 2, 0), V(s.X, AquariumStand, s.Z), stand);
+        m.Box(V(0, AquariumStand + 0.04f, 0), V(s.X * 0.94f, 0.08f, s.Z * 0.92f), MapKit.Sand);
+        foreach (var (x, z, c) in new[] { (-0.3f, 0.2f, MapKit.Stone), (0.25f, -0.25f, MapKit.Clay), (0.05f, 0.3f, MapKit.Stone) })
+        {
+            m.Prism(V(x * s.X, AquariumStand + 0.06f, z * s.Z), 0.12f, 0.06f, 0.12f, 6, c);
+        }
+        foreach (var (x, z, h) in new[] { (-0.38f, -0.3f, 0.6f), (-0.32f, -0.22f, 0.45f), (0.36f, 0.28f, 0.7f), (0.3f, 0.34f, 0.5f) })
+        {
+            m.Frustum(V(x * s.X, AquariumStand + 0.08f + h / 2, z * s.Z), V(0.08f, h, 0.08f), new(0.3f, 0.3f), MapKit.DeepGrass);
+        }
+        float glass = s.Y - AquariumStand;
+        foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            m.Box(V(sx * (s.X / 2 - 0.03f), AquariumStand + glass / 2, sz * (s.Z / 2 - 0.03f)), V(0.06f, glass, 0.06f), frame);
+        }
+        m.Box(V(0, s.Y - 0.03f, s.Z / 2 - 0.03f), V(s.X, 0.06f, 0.06f), frame).Box(V(0, s.Y - 0.03f, -s.Z / 2 + 0.03f), V(s.X, 0.06f, 0.06f), frame);
+        m.Box(V(s.X / 2 - 0.03f, s.Y - 0.03f, 0), V(0.06f, 0.06f, s.Z), frame).Box(V(-s.X / 2 + 0.03f, s.Y - 0.03f, 0), V(0.06f, 0.06f, s.Z), frame);
     }
 
     /// <summary>Anything without a shape of its own: a plain cabinet of its size.</summary>

@@ -13,19 +13,20 @@ internal static class HouseJoinMessage
     private const sbyte NoObjects = 0;
 
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null)
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails, eggs);
+        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails, eggs, held);
     }
 
     /// <summary>A town house entered through its door on lot <paramref name="slot"/>: its own map instead of a house type.</summary>
     public static Frame WriteTownHouse(int ownerId, string ownerName, byte slot, short mapId, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null) =>
-        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails, eggs);
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null) =>
+        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails, eggs, held);
 
     private static Frame Write(sbyte area, int ownerId, string ownerName, byte slot, Action<PayloadWriter> place, IReadOnlyList<OnlinePlayer> present,
-        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs)
+        HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs,
+        Func<short, HeldTail>? held)
     {
         var w = new PayloadWriter(512);
         w.WriteByte(area).WriteInt(ownerId).WriteUtf(ownerName).WriteByte(slot);
@@ -44,7 +45,9 @@ internal static class HouseJoinMessage
             w.WriteInt(item.X).WriteInt(0).WriteInt(item.Z);
             w.WriteShort(0).WriteShort(item.Yaw).WriteShort(0);
             w.WriteBool(false);
-            WriteTail(w, catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot, eggs?.GetValueOrDefault(item.Id));
+            var type = catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0;
+            WriteTail(w, type, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot, eggs?.GetValueOrDefault(item.Id),
+                type is Data.HouseKinds.FishTank or Data.HouseKinds.GoldTank or Data.HouseKinds.BugCage ? held?.Invoke(item.Id) : null);
         }
 
         if (area > 0)
@@ -59,10 +62,11 @@ internal static class HouseJoinMessage
     }
 
     /// <summary>
-    /// What furniture that holds something adds to its record: a pot's tree, its age and health; the rest empty in a
-    /// demo house: a gold tank's drop settings; a tank's or cage's capacity and creatures; an incubator's pet.
+    /// What furniture that holds something adds to its record: a pot's tree, its age and health; a gold tank's drop
+    /// settings and the seconds it has accrued; a tank's or cage's capacity and the kinds it holds (none unless
+    /// <paramref name="held"/> says); an incubator's pet.
     /// </summary>
-    public static void WriteTail(PayloadWriter w, sbyte type, (sbyte Tree, int Seconds, sbyte Health) pot, IncubatorEgg? egg = null)
+    public static void WriteTail(PayloadWriter w, sbyte type, (sbyte Tree, int Seconds, sbyte Health) pot, IncubatorEgg? egg = null, HeldTail? held = null)
     {
         switch (type)
         {
@@ -70,11 +74,14 @@ internal static class HouseJoinMessage
                 w.WriteByte(pot.Tree).WriteInt(pot.Seconds).WriteByte(pot.Health);
                 break;
             case Data.HouseKinds.GoldTank:
-                w.WriteInt(GoldDropSeconds).WriteShort(-1).WriteShort(-1).WriteByte(Data.HouseKinds.Capacity).WriteShort(GoldDropCapacity).WriteInt(0);
-                w.WriteByte(0);
+                WriteGoldSettings(w, held?.Accrued ?? 0);
+                WriteKinds(w, held?.Fish);
                 break;
-            case Data.HouseKinds.FishTank or Data.HouseKinds.BugCage:
-                w.WriteByte(Data.HouseKinds.Capacity).WriteByte(0);
+            case Data.HouseKinds.FishTank:
+                WriteKinds(w.WriteByte(Data.HouseKinds.Capacity), held?.Fish);
+                break;
+            case Data.HouseKinds.BugCage:
+                WriteKinds(w.WriteByte(Data.HouseKinds.Capacity), held?.Bugs);
                 break;
             case Data.HouseKinds.Incubator:
                 IncubatorEgg.Write(w, egg);
@@ -85,6 +92,22 @@ internal static class HouseJoinMessage
     /// <summary>A gold tank drops once an hour, up to three drops.</summary>
     public const int GoldDropSeconds = 3600;
     public const short GoldDropCapacity = 3;
+
+    /// <summary>A gold tank's drop settings: interval, gold fish, drop model, capacity, most drops, seconds accrued.</summary>
+    public static PayloadWriter WriteGoldSettings(PayloadWriter w, int accrued) =>
+        w.WriteInt(GoldDropSeconds).WriteShort(World.GoldFishKind).WriteShort(Data.Packages.FurnitureModels.GoldDropModel).WriteByte(Data.HouseKinds.Capacity)
+            .WriteShort(GoldDropCapacity).WriteInt(accrued);
+
+    /// <summary>The kinds a tank or cage holds, at most its capacity (the client has that many slots).</summary>
+    private static void WriteKinds(PayloadWriter w, short[]? kinds)
+    {
+        var count = Math.Min(kinds?.Length ?? 0, Data.HouseKinds.Capacity);
+        w.WriteByte(count);
+        for (var i = 0; i < count; i++)
+        {
+            w.WriteShort(kinds![i]);
+        }
+    }
 
     private static void WritePaints(PayloadWriter w, short[] paints)
     {

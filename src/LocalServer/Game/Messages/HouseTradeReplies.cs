@@ -23,9 +23,7 @@ internal static class HouseTradeReplies
         w.WriteInt(at.X).WriteInt(at.Y).WriteInt(at.Z).WriteShort(turn.X).WriteShort(turn.Y).WriteShort(turn.Z);
 
     /// <summary>A gold tank's drop settings: interval, gold fish, drop, capacity, most drops, time accrued.</summary>
-    private static PayloadWriter GoldTail(PayloadWriter w) =>
-        w.WriteInt(HouseJoinMessage.GoldDropSeconds).WriteShort(-1).WriteShort(-1).WriteByte(HouseKinds.Capacity)
-            .WriteShort(HouseJoinMessage.GoldDropCapacity).WriteInt(0);
+    private static PayloadWriter GoldTail(PayloadWriter w) => HouseJoinMessage.WriteGoldSettings(w, 0);
 
     /// <summary>A piece bought for the own house: where it stands, its new id, the buyer, and what a tank or cage holds.</summary>
     public static Frame Bought(bool inside, short catalogueId, (int X, int Y, int Z) at, (short X, short Y, short Z) turn, short itemId,
@@ -78,7 +76,7 @@ internal static class HouseTradeReplies
 
     /// <summary>A stored piece placed again, with its catalogue id and what a pot, tank or cage holds.</summary>
     public static Frame TakenOut(bool inside, short itemId, (int X, int Y, int Z) at, (short X, short Y, short Z) turn, short catalogueId,
-        sbyte type, int placed)
+        sbyte type, int placed, HeldTail? held = null)
     {
         var w = Start(StoreSub(inside), HouseTradeRequest.TakeOutOfStore);
         if (!inside)
@@ -86,7 +84,7 @@ internal static class HouseTradeReplies
             w.WriteByte(HouseTradeRequest.StoreKindItem);
         }
         Place(w.WriteShort(itemId), at, turn).WriteShort(catalogueId);
-        HouseJoinMessage.WriteTail(w, type, HouseTrees.EmptyPot);
+        HouseJoinMessage.WriteTail(w, type, HouseTrees.EmptyPot, null, held);
         return End(w, inside, placed);
     }
 
@@ -118,6 +116,17 @@ internal static class HouseTradeReplies
             w.WriteShort(item.Id).WriteShort(item.CatalogueId);
         }
         return Frame.Of(FurnitureMoveMessage.Channel, w);
+    }
+
+    /// <summary>The harvested products of the owner's product store, its free room, the room bought on top, and the store's level.</summary>
+    public static Frame Products(bool inside, IReadOnlyList<(short ProductId, int Count)> products, int free, int extra, short level)
+    {
+        var w = Start(StoreSub(inside), HouseTradeRequest.ProductList).WriteShort(products.Count);
+        foreach (var (id, count) in products)
+        {
+            w.WriteShort(id).WriteInt(count);
+        }
+        return Frame.Of(FurnitureMoveMessage.Channel, w.WriteInt(free).WriteInt(extra).WriteShort(level));
     }
 
     /// <summary>The garden's used and bought space, and the stable's (none).</summary>

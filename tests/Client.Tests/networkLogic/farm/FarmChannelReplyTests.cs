@@ -139,7 +139,7 @@ public sealed class FarmChannelReplyTests : IDisposable
     {
         Channel(reply);
         var tank = Assert.IsType<FishTankItem>(house.getHouseItem(0x15));
-        Assert.Equal(capacity, tank.capacity);
+        Assert.Equal(capacity, tank.Capacity);
         Assert.Equal(9, house.countItem);
     }
 

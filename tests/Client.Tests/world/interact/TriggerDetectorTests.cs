@@ -330,8 +330,9 @@ public sealed class TriggerDetectorTests : IDisposable
         item.ID = 7;
         if (item is GoldTankItem gold)
         {
-            // An hour has passed of a one-hour drop: the owner collects it instead of opening the tank.
+            // A drop waits in the tank: the owner collects it instead of opening the tank.
             gold.DropInit(3600, 1, 2, 4, 3, 3600);
+            gold._listDrop.addElement(new Node("drop", map));
             HouseScr.gI().idOwner = OwnId;
         }
         var anchor = new Node("hoca", map);

@@ -1,0 +1,77 @@
+using Plaza.Client;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// Sitting on furniture, against the local server: the owner walks up to a wooden chair in the own house and sits
+/// on it from its menu, and a visitor standing in the house sees it; the visitor's ask for the same place is refused,
+/// and standing up lets everyone know.
+/// </summary>
+public sealed class HouseSeatRoadTests : HouseRoad
+{
+    public const short Chair = 91, WoodenChair = 141;
+
+    /// <summary>Right of the way in from the door, a few steps on: the owner walks into its zone.</summary>
+    public const int ChairX = -300, ChairZ = -380;
+
+    private const sbyte Seat = 59, HouseJoin = 1;
+
+    /// <summary>The chair's sit entry, once it shows.</summary>
+    public static Plaza.Engine.Scene.Node? SitEntry() =>
+        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.menu?.chairObj?.ID == Chair)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry
+            ? entry : null;
+
+    /// <summary>The owner walks in from the door until the chair offers its seat, and takes it.</summary>
+    public static void WalkUpAndSit(ClientHarness client)
+    {
+        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
+        client.StepUntil(() => SitEntry() != null, "the chair's menu on walking up to it");
+        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
+        var entry = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry()!);
+        if (client.InAWindow)
+        {
+            client.ClickAt(entry);
+        }
+        else
+        {
+            client.Host.Click(entry);
+        }
+        client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
+    }
+
+    [Fact]
+    public async Task The_owner_sits_on_a_placed_chair_and_a_visitor_sees_it_and_cannot_take_the_place()
+    {
+        await LogInAsync("Sitter");
+        int owner = Canvas.avatar3!.ID;
+        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
+        var (visitor, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Guest");
+        await using var _ = visitor;
+        EnterOwnHouse();
+        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
+        await visitor.ExpectAsync(HouseJoin);
+
+        WalkUpAndSit(Client!);
+
+        var seen = await visitor.ExpectAsync(Seat);
+        Assert.Equal((owner, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
+        var chair = Canvas.avatar3!.chair!;
+        Client!.StepUntil(() => System.Numerics.Vector3.Distance(chair.seat[0]!.Position, Canvas.avatar3.gameObj!.Position) < 0.3f, "the owner on the chair's seat");
+
+        // The visitor asks for the same place: refused, the owner stays.
+        await visitor.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+        Client!.Frames(20);
+        Assert.Empty(visitor.TakeAll(Seat));
+        Assert.Equal(Chair, Canvas.avatar3.chairId);
+
+        // The owner stands up with the seat key; the visitor hears of it.
+        Client.Host.PressKey(Avatar3.SeatKey);
+        Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner standing again");
+        var up = await visitor.ExpectAsync(Seat);
+        Assert.Equal((owner, -1), (up.S32(), up.S32()));
+    }
+}

@@ -1,0 +1,67 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// The own house in a real window with a gold tank by the way in, holding a carp and a goldfish that have been
+/// earning for two hours: the fish are seen through the glass, and the coins they dropped lie on the sand.
+/// </summary>
+[Collection("Window")]
+public sealed class HouseTankWindowTests(VirtualDisplay display)
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Just ahead of where the owner comes in, right of the way in: in the middle of the house camera's view.</summary>
+    private const int TankX = -220, TankZ = -440;
+
+    /// <summary>Pixels each way about a fish's body that are looked at.</summary>
+    private const int Reach = 12;
+
+    [Fact]
+    public async Task Fish_swim_in_the_gold_tank_behind_its_glass_with_their_drops_below()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Aquarist", Width, Height, id =>
+        {
+            var accounts = server.Server.Accounts;
+            var carp = accounts.AddCatch(id, AccountStore.CatchFish, 201, 150).Kept;
+            var gold = accounts.AddCatch(id, AccountStore.CatchFish, World.GoldFishKind, 120).Kept;
+            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseTankRoadTests.GoldTank, DemoCatalog.SpecialHouseItems[1].Id,
+                TankX, TankZ, 0));
+            accounts.FillHolder(id, HouseTankRoadTests.GoldTank, [carp.Id, gold.Id]);
+            accounts.SetGoldTankSince(id, HouseTankRoadTests.GoldTank, DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeSeconds());
+        });
+        HouseWindowRoad.EnterOwnHouse(client);
+        client.StepUntil(() => HouseTankRoadTests.Tank() is { } tank && tank.ArrObj.Count(f => f != null) == 2 && tank.GetDropAmount() == 2
+            && GameCamera.instance!.Settled, "the tank with its fish and two drops");
+        client.Frames(60);
+        var image = client.Shot("house-gold-tank");
+
+        // Each fish is seen through the glass: hidden, the pixels about its body change.
+        var fish = HouseTankRoadTests.Tank().ArrObj.OfType<Plaza.Engine.Scene.Node>().ToList();
+        var bodies = fish.ConvertAll(f => Main.camera!.WorldToScreenPoint(f.TransformPoint(new System.Numerics.Vector3(0, 0, -0.15f))));
+        fish.ForEach(f => f.SetActive(false));
+        client.Frames(2);
+        var without = client.Shot("house-gold-tank-without-fish");
+        foreach (var body in bodies)
+        {
+            Assert.InRange(body.X, Reach, Width - 1 - Reach);
+            Assert.InRange(body.Y, Reach, Height - 1 - Reach);
+            int changed = 0;
+            for (int x = (int)body.X - Reach; x <= body.X + Reach; x++)
+            {
+                for (int y = (int)body.Y - Reach; y <= body.Y + Reach; y++)
+                {
+                    var (a, b) = (WindowScene.Pixel(image, x, y), WindowScene.Pixel(without, x, y));
+                    changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.15f ? 1 : 0;
+                }
+            }
+            Assert.True(changed > 20, "no fish seen at " + body + ": " + changed + " pixels changed");
+        }
+    }
+}
