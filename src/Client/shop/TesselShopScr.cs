@@ -395,6 +395,8 @@ public partial class TesselShopScr : MyScreen
         DestroyPreview();
         avaTarget = null;
         TypeShop = SHOP;
+        listRountine.Clear();
+        isLoading = false;
         if (instance != null)
         {
             foreach (var entries in instance.list.Values)
