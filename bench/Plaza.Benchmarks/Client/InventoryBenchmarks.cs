@@ -24,6 +24,9 @@ public class InventoryBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The seen lists of owned ids are saved to the record store at the first build.
+        string dir = Path.Join(Path.GetTempPath(), "plaza-bench-inventory-" + Guid.NewGuid().ToString("N"));
+        RMS.store = Plaza.Engine.Platform.AppFolders.Resolve(dir).OpenKeyValueStore();
         Canvas.avatar3 = new Avatar3 { ID = 1, isMe = true, gender = 1 };
         InventoryScr.isOpen = false;
         var stored = new List<PartObj>();
@@ -54,6 +57,8 @@ public class InventoryBenchmarks
         {
             _fish.addElement(new FishInfo { ID = (short)(i % 12), nameFish = "Fish", weight = i % 40, isTrash = i % 2 == 0 });
         }
+        // Every benchmark runs in a process of its own: the category lists exist once the inventory was built.
+        OpenLists();
     }
 
     /// <summary>The container reply built into the category lists, without showing the dialog.</summary>
