@@ -24,7 +24,7 @@ public sealed class OutdoorShopScr : MyScreen
     /// <summary>Where the stage stands, far from every map; how far a house slides in or out; how long the slide takes.</summary>
     public static readonly Vector3 StageAt = new(1000, 1000, 1000);
 
-    public const float SlideX = 25f, SlideTime = 0.3f, CameraHigh = 1.75f;
+    public const float SlideX = 25f, SlideTime = 0.3f, CameraHigh = 1.75f, CamTargetSide = -3f;
 
     private static OutdoorShopScr? me;
 
@@ -146,7 +146,8 @@ public sealed class OutdoorShopScr : MyScreen
                 }
             }
             var camTarget = new Node(CamTargetName, holder);
-            camTarget.Position = copy.Position + new Vector3(-10 * scale, 0, 10 * scale);
+            // Aimed beside the house so that it stands in the middle of the view the grid leaves free.
+            camTarget.Position = copy.Position + new Vector3(CamTargetSide * scale, 0, 10 * scale);
             base.show();
             SetActiveMainUI(false);
             if (GameCamera.mode != GameCamera.OUTDOORSHOP)

@@ -12,6 +12,9 @@ public partial class TesselShopScr
     /// <summary>How far behind the avatar a parked preview vehicle stands, and how far it is turned from the avatar's heading.</summary>
     public const float CarBehind = 1.6f, CarTurn = 30f;
 
+    /// <summary>How far the camera stands from a car shown alone in the car shop.</summary>
+    public const float CarViewDistance = 9f;
+
     /// <summary>A vehicle waiting to be placed in the car-view shop, and the avatar seated in it.</summary>
     public readonly record struct TargetCar(Avatar3 target, CarObj car);
 
@@ -41,6 +44,11 @@ public partial class TesselShopScr
                     car.SetActive(true);
                     SetActiveAvatar(target, false);
                     HideCar(target, car.isBoat(), false);
+                    if (UICamera.instance is { } camera)
+                    {
+                        // The camera framing an avatar stands too near for a whole car.
+                        camera.distance = CarViewDistance;
+                    }
                     return;
                 case TYPE_SHOP_CAR_VIEW_CHAR:
                     car.SetActive(true);
