@@ -51,7 +51,7 @@ internal static class ShopRoad
     public static string TapItem(ClientHarness client, StoreScreen_New grid, int tabKey, ShopItemInfo item)
     {
         int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == tabKey);
-        Assert.True(tab > 0, "the tab " + tabKey);
+        Assert.True(tab >= 0, "the tab " + tabKey);
         // The strip shows its first six tabs; the arrow keys reach the others.
         while (StoreScreen_New.indexTab < tab)
         {

@@ -153,6 +153,9 @@ public partial class TesselShopScr
             case ShopItemInfo.TYPE_ACTION:
                 doPoseAction(item.IDimage);
                 break;
+            case ShopItemInfo.TYPE_PET:
+                doChangePet(item.countItem);
+                break;
         }
     }
 
@@ -230,6 +233,7 @@ public partial class TesselShopScr
     private static void DestroyPreview()
     {
         DestroyClone();
+        DestroyPetPreview();
         ShowTarget();
     }
 

@@ -99,6 +99,10 @@ public partial class TesselShopScr : MyScreen
             HideTarget(target);
             SetCameraMode();
         }
+        else if (avaTarget is { } owner)
+        {
+            ShowPetPreview(owner);
+        }
     }
 
     /// <summary>The grid's gender switch: the lists of the other gender, and a clone of that gender to try them on.</summary>
