@@ -76,6 +76,16 @@ public sealed class SoftRestartTests : LocalServerTest
             () => FarmNewDialog.maxSoluong != -1 || FarmQuestScr.curPoint != 0),
         new("network information text", () => Canvas.infoNetWork = "ping 40 ms", () => Canvas.infoNetWork.Length > 0),
         new("a party", () => Main.partyController = new PartyController(), () => Main.partyController != null),
+        new("a pet shop's preview pet and a car placement under way", () =>
+        {
+            TesselShopScr.clonePet = Pet_Manager.CreateCloneAnimal(-1, "", 1, -1);
+            TesselShopScr.isLoading = true;
+        }, () => TesselShopScr.clonePet != null || Pet_Manager.cloneAnimal != null || TesselShopScr.isLoading),
+        new("an exterior shop's choice and the own town house it copies", () =>
+        {
+            OutdoorShopScr.gI().sII = new ShopItemInfo { ID = 270 };
+            OutdoorShopScr.modelNha = new Plaza.Engine.Scene.Node("Nha_7");
+        }, () => (OutdoorShopScr.exists && OutdoorShopScr.gI().sII != null) || OutdoorShopScr.modelNha != null),
     };
 
     [Fact]
