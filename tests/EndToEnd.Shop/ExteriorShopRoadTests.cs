@@ -74,6 +74,12 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
         ShopRoad.TapItem(Client, grid, GardenTabKey, lamp);
         Client.StepUntil(() => OutdoorShopScr.obj!.FindDeep("1") is { ChildCount: > 0 }, "the lamp in the garden spot");
 
+        // The arrow keys walk the houses tab: Right brings the next house onto the stage.
+        var houses = GameData.getShopItemTab(DemoShops.HouseStyles)!.listItem;
+        var next = GameData.getShopItemInfo(houses[(houses.FindIndex(i => i == house.ID) + 1) % houses.Count], DemoShops.HouseStyles)!;
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+        Client.StepUntil(() => OutdoorShopScr.obj is { } shown && shown.Name == OutdoorShopScr.HouseName + next.countItem, "the next house on the stage");
+
         Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the street again");
         Assert.False(stage.IsAlive);

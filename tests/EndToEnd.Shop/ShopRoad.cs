@@ -52,6 +52,11 @@ internal static class ShopRoad
     {
         int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == tabKey);
         Assert.True(tab >= 0, "the tab " + tabKey);
+        if (Canvas.currentScreen is OutdoorShopScr)
+        {
+            // The exterior shop's arrows slide its houses: its few tabs are pressed.
+            client.Press(StoreScreen_New.TabName + tab);
+        }
         // The strip shows its first six tabs; the arrow keys reach the others.
         while (StoreScreen_New.indexTab < tab)
         {

@@ -61,6 +61,9 @@ public sealed class OutdoorShopScr : MyScreen
     public MyAsset? ntAsset;
     public int countFrame;
 
+    /// <summary>The model of the house on the stage, or coming onto it.</summary>
+    public short shownModel = -1;
+
     public static OutdoorShopScr gI() => me ??= new OutdoorShopScr();
 
     public static bool exists => me != null;
@@ -138,6 +141,7 @@ public sealed class OutdoorShopScr : MyScreen
             copy.LocalScale = Vector3.One * scale;
             copy.SetActive(true);
             obj = copy;
+            shownModel = own.idmodel;
             foreach (var piece in own.ListNgoaiThat)
             {
                 if (piece.vitri is 0 or 1)
@@ -190,6 +194,7 @@ public sealed class OutdoorShopScr : MyScreen
                 sII = item;
                 break;
             case TAB_HOUSE:
+                shownModel = item.countItem;
                 if (obj == null)
                 {
                     sII = item;
@@ -211,6 +216,30 @@ public sealed class OutdoorShopScr : MyScreen
                 }
                 sII = item;
                 break;
+        }
+    }
+
+    /// <summary>The house before or after the one on the stage, in the houses tab's order, slides in for it.</summary>
+    public void StepHouse(int step)
+    {
+        if (GameData.getShopItemTab(TAB_HOUSE) is not { listItem.Count: > 0 } tab)
+        {
+            return;
+        }
+        int at = -1;
+        for (int i = 0; i < tab.listItem.Count; i++)
+        {
+            if (GameData.getShopItemInfo(tab.listItem[i], TAB_HOUSE) is { } record && record.countItem == shownModel)
+            {
+                at = i;
+            }
+        }
+        int next = Math.Clamp(at + step, 0, tab.listItem.Count - 1);
+        if (next != at && GameData.getShopItemInfo(tab.listItem[next], TAB_HOUSE) is { } house)
+        {
+            // The slide follows the tab's order: the arrows walk the tab, not the grid.
+            index = at;
+            GetModelInfo(house, next);
         }
     }
 
