@@ -61,6 +61,9 @@ public sealed class OutdoorShopScr : MyScreen
     public MyAsset? ntAsset;
     public int countFrame;
 
+    /// <summary>Whether the direction arrows showed when the shop opened.</summary>
+    private bool arrowsShown;
+
     /// <summary>The model of the house on the stage, or coming onto it.</summary>
     public short shownModel = -1;
 
@@ -127,6 +130,10 @@ public sealed class OutdoorShopScr : MyScreen
         {
             Out.Log("You're homeless");
             return;
+        }
+        if (!isOpen)
+        {
+            arrowsShown = ResGame.rtChiDuong is { Node.ActiveSelf: true };
         }
         ResGame.rtChiDuong?.Node.SetActive(false);
         if (!isOpen)
@@ -346,7 +353,8 @@ public sealed class OutdoorShopScr : MyScreen
         listIDNgoaiThat.Clear();
         Main.ObjStoreScr_New?.SetActive(false);
         GameCamera.SmoothSwitchCam(GameCamera.NORMAL);
-        ResGame.rtChiDuong?.Node.SetActive(true);
+        // The direction arrows come back as they were: a guide that was not shown stays hidden.
+        ResGame.rtChiDuong?.Node.SetActive(arrowsShown);
         if (Canvas.currentScreen is { } screen && screen != this)
         {
             screen.BtnHome_Click();

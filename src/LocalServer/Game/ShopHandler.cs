@@ -41,6 +41,13 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
+        if (shop.Kind == DemoShops.ExteriorKind && world.TownLotOf(player.Id) is null)
+        {
+            // The exterior shop dresses the player's own town house: without one there is nothing to show.
+            await RefuseAsync(player, ShopTexts.NoTownHouse).ConfigureAwait(false);
+            return;
+        }
+
         await world.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
         await SendShopAsync(player, shop).ConfigureAwait(false);
     }

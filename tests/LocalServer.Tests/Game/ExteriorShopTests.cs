@@ -6,7 +6,7 @@ using Plaza.LocalServer.Tests.Support;
 namespace Plaza.LocalServer.Tests.Game;
 
 /// <summary>
-/// The exterior shop's looks for a town house: only an owner of a lot may buy them, never as a present; a new look
+/// The exterior shop's looks for a town house: only an owner of a lot may open the shop and buy them, never as a present; a new look
 /// is charged once, kept in the store and shown to the street; a look owned before is put on again for nothing.
 /// </summary>
 public sealed class ExteriorShopTests
@@ -33,6 +33,12 @@ public sealed class ExteriorShopTests
         await using var _ = an;
         await using var __ = binh;
         var style = Style(1);
+
+        // The street's counter does not open for a player without a town house.
+        await ToStreetAsync(an);
+        await an.Client.SendAsync(-106, new WireWriter().U8(1).U8(44).S32(DemoShops.ExteriorShop).U8(0).Bytes());
+        Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
+        Assert.False(await an.Client.ReceivesWithinAsync(Shop, TimeSpan.FromMilliseconds(200)));
 
         await an.Client.SendAsync(Shop, BuyForGood(DemoShops.HouseStyles, style.Id));
         Assert.Equal(ShopTexts.NoTownHouse, (await an.Client.ExpectAsync(Popup)).Utf());
