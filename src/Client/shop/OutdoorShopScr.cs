@@ -213,10 +213,10 @@ public sealed class OutdoorShopScr : MyScreen
                 slide.SetInfo(new Vector3(index < old_index ? -SlideX : SlideX, 0, 0), SlideTime, true, false);
                 slide.StartMoveAnim();
                 asset = null;
-                listIDNgoaiThat.Clear();
+                // The new house wears the pieces shown; a piece still on its way to a spot keeps that spot.
                 foreach (var shown in backUp.Values)
                 {
-                    if (shown != null)
+                    if (shown != null && !listIDNgoaiThat.Exists(queued => queued.idShop == shown.idShop))
                     {
                         listIDNgoaiThat.Add(shown);
                     }
