@@ -407,6 +407,10 @@ public class Main : Behaviour
             StoreScreen_New.clearData();
         }
         TesselShopScr.clearData();
+        if (OutdoorShopScr.exists)
+        {
+            OutdoorShopScr.ClearData();
+        }
         InventoryScr.clearData();
         GemScr.clearData();
         IAP2023.clearData();

@@ -79,6 +79,16 @@ public sealed class SoftRestartTests : LocalServerTest
         new("a party", () => Main.partyController = new PartyController(), () => Main.partyController != null),
         new("a loto pass and an accepted duel", () => { LotoPopup.isBlocked = true; QuickGameScreen.gI().view.SetAskData(7, 100); },
             () => LotoPopup.isBlocked || QuickGameScreen.gI().view.idHost != -1 || RockPaperSisscorsScr.listMoney != null),
+        new("a pet shop's preview pet and a car placement under way", () =>
+        {
+            TesselShopScr.clonePet = Pet_Manager.CreateCloneAnimal(-1, "", 1, -1);
+            TesselShopScr.isLoading = true;
+        }, () => TesselShopScr.clonePet != null || Pet_Manager.cloneAnimal != null || TesselShopScr.isLoading),
+        new("an exterior shop's choice and the own town house it copies", () =>
+        {
+            OutdoorShopScr.gI().sII = new ShopItemInfo { ID = 270 };
+            OutdoorShopScr.modelNha = new Plaza.Engine.Scene.Node("Nha_7");
+        }, () => (OutdoorShopScr.exists && OutdoorShopScr.gI().sII != null) || OutdoorShopScr.modelNha != null),
     };
 
     [Fact]

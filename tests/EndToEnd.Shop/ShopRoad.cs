@@ -12,11 +12,16 @@ internal static class ShopRoad
 {
     public const short ClothesShop = 1;
 
+    public const short CarShop = 5;
+
     /// <summary>Sits at the clothes counter with the seat key and waits for the shop.</summary>
-    public static StoreScreen_New OpenClothesShop(ClientHarness client)
+    public static StoreScreen_New OpenClothesShop(ClientHarness client) => OpenShop(client, ClothesShop);
+
+    /// <summary>Sits at the counter of shop <paramref name="shopId"/> with the seat key and waits for the shop.</summary>
+    public static StoreScreen_New OpenShop(ClientHarness client, short shopId)
     {
         client.Host.Step(5);
-        var stool = Load.listChairs.Find(c => c.idShop == ClothesShop);
+        var stool = Load.listChairs.Find(c => c.idShop == shopId);
         Assert.NotNull(stool);
         Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
         client.Host.PressKey(Avatar3.SeatKey);
@@ -35,22 +40,38 @@ internal static class ShopRoad
     /// <summary>Chooses the tab that lists the item, then taps its cell and its buy button.</summary>
     public static void PressBuy(ClientHarness client, StoreScreen_New grid, ShopItemInfo hat)
     {
-        int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.PHUKIEN);
-        Assert.True(tab > 0, "the accessories tab");
+        string cell = TapItem(client, grid, TesselShopScr.PHUKIEN, hat);
+        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
+        ScrollTo(client, cell + "/" + T.CellBtnMua);
+        client.Press(cell + "/" + T.CellBtnMua);
+        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Month), "the buy popup with the month's price");
+    }
+
+    /// <summary>Chooses the category tab <paramref name="tabKey"/>, scrolls the item's cell into view and taps it; the cell's path.</summary>
+    public static string TapItem(ClientHarness client, StoreScreen_New grid, int tabKey, ShopItemInfo item)
+    {
+        int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == tabKey);
+        Assert.True(tab >= 0, "the tab " + tabKey);
+        if (Canvas.currentScreen is OutdoorShopScr)
+        {
+            // The exterior shop's arrows slide its houses: its few tabs are pressed.
+            client.Press(StoreScreen_New.TabName + tab);
+        }
         // The strip shows its first six tabs; the arrow keys reach the others.
         while (StoreScreen_New.indexTab < tab)
         {
             client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
         }
-        client.StepUntil(() => grid.curList.list.Contains(hat.ID), "the hat listed");
-        string cell = "StoreItem_" + hat.idShop + "_" + hat.ID;
-        // A long tab shows the hat once it is scrolled into view; its buy button sticks out below it.
+        while (StoreScreen_New.indexTab > tab)
+        {
+            client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+        }
+        client.StepUntil(() => grid.curList.list.Contains(item.ID), item.name + " listed");
+        string cell = "StoreItem_" + item.idShop + "_" + item.ID;
+        // A long tab shows the item once it is scrolled into view.
         ScrollTo(client, cell);
         client.Press(cell);
-        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
-        ScrollTo(client, cell + "/" + T.CellBtnMua);
-        client.Press(cell + "/" + T.CellBtnMua);
-        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Month), "the buy popup with the month's price");
+        return cell;
     }
 
     private static void ScrollTo(ClientHarness client, string path) => client.StepUntil(() =>

@@ -7,7 +7,7 @@ using P = Plaza.Client.ItemTabPopupTemplate;
 namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
-/// At the clothes counter the player's clone stands in for the player: a hat tapped in the grid goes on the clone
+/// At the clothes counter the player's clone stands in for the player, behind the stool the player sits on: a hat tapped in the grid goes on the clone
 /// only, and once bought it stays pending (charged, not owned) until the server's confirmation arrives. Leaving
 /// brings the player back in place of the clone.
 /// </summary>
@@ -24,6 +24,12 @@ public sealed class TryOnShopRoadTests : LocalServerTest
         Assert.Equal((TesselShopScr.CloneName, me.ID, me.gender), (clone.name, clone.ID, clone.gender));
         Assert.False(me.gameObj!.ActiveSelf, "the player stands inside the clone");
         Assert.True(clone.gameObj!.ActiveInHierarchy);
+        // The player sits on the counter's stool; the clone stands clear of it, behind it, as the seat is turned.
+        var stool = me.chair!;
+        var seat = stool.getPosSitObj(stool.IDSeat(me));
+        var step = clone.gameObj.Position - seat.Position;
+        Assert.InRange(new System.Numerics.Vector2(step.X, step.Z).Length(), 0.9f, 1.1f);
+        Assert.InRange(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(step with { Y = 0 }), seat.Forward), -1.01f, -0.99f);
         Client.Host.Step(5);
         int coins = me.money1;
         var hat = ShopRoad.CoinHat(price => price <= coins, me.gender);

@@ -172,6 +172,7 @@ internal static class LoginReply
         service.Send_QuestBook(0);
         HouseScr.RestartTreeReady();
         service.PetCMD(Pet_ava3.PET_INVENTORY, -1);
+        IAP2023.gI().ResendPending();
     }
 }
 

@@ -274,7 +274,11 @@ public partial class Avatar3
             case PartInfo.MOTO:
                 SyncClipPart(model);
                 break;
-            case PartInfo.XE_HOI or PartInfo.BOAT:
+            case PartInfo.XE_HOI:
+                AddCar(model, part.idPart);
+                break;
+            case PartInfo.BOAT:
+                AddBoat(model, part.idPart);
                 break;
             case PartInfo.CANCAU:
                 canCauObj = model;

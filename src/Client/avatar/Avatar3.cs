@@ -287,6 +287,10 @@ public partial class Avatar3 : Behaviour
     {
         isDestroyed = true;
         isActiveObject = false;
+        if (isClone)
+        {
+            DestroyPreviewVehicles();
+        }
         if (gameObj is { IsAlive: true })
         {
             gameObj.Destroy();

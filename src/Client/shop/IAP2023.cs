@@ -80,15 +80,59 @@ public sealed class IAP2023 : IPurchaseListener
 
     /// <summary>
     /// A completed purchase goes to the server: the sandbox store has no order id of its own to send, so the order id
-    /// is empty and the receipt itself travels as the token. The store is told at once that it is processed.
+    /// is empty and the receipt itself travels as the token. It stays open in the store (whose ledger keeps it across
+    /// runs) until the server has answered, so a purchase whose answer a lost connection swallowed is sent again.
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(Purchase purchase)
     {
         Out.Log("InApp Purchase OK: " + purchase.Product.Id);
         m_PurchaseInProgress = false;
         InfoPopup.end();
+        Send(purchase);
+        return PurchaseProcessingResult.Pending;
+    }
+
+    /// <summary>The purchases sent and not answered yet, in the order sent: the server answers each in turn.</summary>
+    private readonly Queue<Purchase> awaiting = new();
+
+    private void Send(Purchase purchase)
+    {
+        foreach (var sent in awaiting)
+        {
+            if (sent.OrderId == purchase.OrderId)
+            {
+                return;
+            }
+        }
+        awaiting.Enqueue(purchase);
         GlobalService.gI().SendIAP("", purchase.Product.Id, purchase.Receipt);
-        return PurchaseProcessingResult.Complete;
+    }
+
+    /// <summary>The server's answer to the oldest purchase sent: whatever it says, that purchase is settled.</summary>
+    public void OnServerAnswer()
+    {
+        if (awaiting.TryDequeue(out var purchase))
+        {
+            m_Controller?.ConfirmPendingPurchase(purchase);
+        }
+    }
+
+    /// <summary>
+    /// After a login: every purchase still open is sent again. The server credits an order once, so a purchase it
+    /// did credit before the connection went is only answered.
+    /// </summary>
+    public void ResendPending()
+    {
+        awaiting.Clear();
+        if (m_Controller == null)
+        {
+            return;
+        }
+        foreach (var purchase in m_Controller.UnconsumedPurchases)
+        {
+            Out.Log("InApp sending an open purchase again: " + purchase.Product.Id);
+            Send(purchase);
+        }
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason, string message)
@@ -100,12 +144,16 @@ public sealed class IAP2023 : IPurchaseListener
 
     public void OnPurchaseDeferred(StoreProduct product) => Out.Log("InApp Purchase deferred: " + product.Id);
 
-    /// <summary>The soft restart: the store keeps its products for the run, but no purchase is waited for.</summary>
+    /// <summary>
+    /// The soft restart: the store keeps its products and its open purchases for the run (the next login sends
+    /// them again), but no purchase is waited for.
+    /// </summary>
     public static void clearData()
     {
         if (instance != null)
         {
             instance.m_PurchaseInProgress = false;
+            instance.awaiting.Clear();
         }
     }
 }

@@ -46,13 +46,14 @@ public partial class InventoryScr
         ParkService.gI().openContain(0);
     }
 
-    /// <summary>Forgets the stored fish, bugs and pets (their own replies fill them again) and asks for the pets and the favourites.</summary>
+    /// <summary>Forgets the stored fish, bugs and pets (their own replies fill them again) and asks for the bugs, the fish, the pets and the favourites.</summary>
     public static void GetMiscData()
     {
         listFishInventory = new MyVector();
         listBugInventory = new MyVector();
         listPetInventory = new MyVector();
         GlobalService.gI().OpenBug(BugController.INVEN);
+        ParkService.gI().PlayerFishing(FishingController.FISHING_INVENTORY);
         GlobalService.gI().PetCMD(Pet_ava3.PET_INVENTORY, -1);
         GlobalService.gI().Send_InvenFavor(SUB_FAVOR, 0, 0, 0);
     }

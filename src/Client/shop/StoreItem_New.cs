@@ -382,6 +382,10 @@ public class StoreItem_New : ShopItem_New
         {
             TesselShopScr.TryOn(sII);
         }
+        else if (Canvas.currentScreen is OutdoorShopScr outdoor && sII.typeItem == ShopItemInfo.TYPE_ITEM_HOUSE)
+        {
+            outdoor.GetModelInfo(sII, index);
+        }
     }
 
     public override void BtnInfo_Click()

@@ -4,7 +4,7 @@ using Plaza.Engine.Scene;
 namespace Plaza.Client;
 
 /// <summary>
-/// The shop's desktop keys. On the grid: Left and Right change tabs, Ctrl+F opens the search box, Enter in the
+/// The shop's desktop keys. On the grid: Left and Right change tabs (in the exterior shop they slide its houses), Ctrl+F opens the search box, Enter in the
 /// search box searches (the wheel scrolls the grid by itself). In the buy popup: + and − change the count, Enter
 /// confirms. Escape closes the popup, then the grid, through the window stack's own keys.
 /// </summary>
@@ -64,11 +64,24 @@ public sealed class StoreKeys : Behaviour
         }
         else if (Input.WasKeyPressedOrRepeated(Key.Left))
         {
-            grid.StepTab(-1);
+            StepTabOrHouse(grid, -1);
         }
         else if (Input.WasKeyPressedOrRepeated(Key.Right))
         {
-            grid.StepTab(1);
+            StepTabOrHouse(grid, 1);
+        }
+    }
+
+    /// <summary>The exterior shop's arrows slide its houses on the stage; every other grid's change tabs.</summary>
+    private static void StepTabOrHouse(StoreScreen_New grid, int step)
+    {
+        if (Canvas.currentScreen is OutdoorShopScr outdoor)
+        {
+            outdoor.StepHouse(step);
+        }
+        else
+        {
+            grid.StepTab(step);
         }
     }
 }

@@ -240,6 +240,8 @@ public partial class StoreScreen_New
         list.list.AddRange(soldOut);
     }
 
+    private static readonly HashSet<int> TrashKinds = new();
+
     /// <summary>
     /// In-use and new entries first, known ones next, trash last; a fish or bug in the trash group that equals an
     /// earlier one (same kind and weight) is merged into it, and the kept entry carries the total.
@@ -249,6 +251,12 @@ public partial class StoreScreen_New
         var first = new List<object?>();
         var known = new List<object?>();
         var trashGroup = new List<CastType>();
+        // One look-up per entry: a long fish list against a long trash list would otherwise compare every pair.
+        TrashKinds.Clear();
+        foreach (var t in trash)
+        {
+            TrashKinds.Add(t.GetData());
+        }
         foreach (object? entry in list.list)
         {
             if (entry is not CastType e)
@@ -256,7 +264,7 @@ public partial class StoreScreen_New
                 known.Add(entry);
                 continue;
             }
-            if (trash.Exists(t => t.GetData() == e.GetData()))
+            if (TrashKinds.Contains(e.GetData()))
             {
                 if (!e.IsStackable())
                 {

@@ -52,11 +52,35 @@ public partial class TesselShopScr
         {
             clone = GameData.CreateCloneAvatar(target, CloneName);
         }
-        clone.SetPosition(target.position);
-        clone.SetRotation(target.GetEulerAngles(), -3);
+        var (at, angles) = StandingPlace(target);
+        clone.SetPosition(at);
+        clone.SetRotation(angles, -3);
         cloneAvatar = clone;
         clone.SetActive(true);
         Avatar3.isShowName = false;
+    }
+
+    /// <summary>How far behind the seat a standing clone stands: clear of the stool the target sits on.</summary>
+    public const float StepFromSeat = 1f;
+
+    /// <summary>
+    /// Where the clone stands and how it is turned: in the target's place; behind the seat when the target sits
+    /// (a counter's stool), since a standing clone in the seated target's place would stand inside the stool.
+    /// </summary>
+    public static (Vector3 at, Vector3 angles) StandingPlace(Avatar3 target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.chair is { } chair && chair.IDSeat(target) is >= 0 and var index && chair.getPosSitObj(index) is { } seatPoint)
+        {
+            Vector3 forward = seatPoint.Forward;
+            forward.Y = 0;
+            if (forward.LengthSquared() > 1e-6f)
+            {
+                // Behind the seat: a seat faces its counter or table, which would stand in the clone's way ahead.
+                return (seatPoint.Position - Vector3.Normalize(forward) * StepFromSeat, new Vector3(0, seatPoint.EulerAngles.Y, 0));
+            }
+        }
+        return (target.position, target.GetEulerAngles());
     }
 
     /// <summary>
@@ -120,8 +144,17 @@ public partial class TesselShopScr
             case ShopItemInfo.TYPE_COLOR:
                 doChangeAvatarSkin(item.hexCode);
                 break;
+            case ShopItemInfo.TYPE_CAR_BKIT_COLOR:
+                doChangeCarSkin(item.hexCode, -1);
+                break;
+            case ShopItemInfo.TYPE_CAR_DECAL:
+                doChangeCarSkin(-1, item.ID);
+                break;
             case ShopItemInfo.TYPE_ACTION:
                 doPoseAction(item.IDimage);
+                break;
+            case ShopItemInfo.TYPE_PET:
+                doChangePet(item.countItem);
                 break;
         }
     }
@@ -133,12 +166,18 @@ public partial class TesselShopScr
     public static void doChangeItemPartByID(int idItem)
     {
         Out.Log("doChangeItemPartByID: " + idItem);
-        if (cloneAvatar is not { } clone || GameData.getPart(unchecked((short)idItem)) is not { } part || PartInfo.CarEquip(part.zOrder))
+        if (cloneAvatar is not { } clone || GameData.getPart(unchecked((short)idItem)) is not { } part)
         {
             return;
         }
-        if (clone.GetPart(part.ID) != null && KeptSlot(part.zOrder))
+        if ((clone.GetPart(part.ID) != null && KeptSlot(part.zOrder) && !PartInfo.CarEquip(part.zOrder)) || OnTheCar(clone, part))
         {
+            return;
+        }
+        if (PartInfo.CarEquip(part.zOrder))
+        {
+            // Tuning goes on the clone's car, when it has one, as the shop shows it.
+            clone.car?.AddPart_Mod(part.ID, true);
             return;
         }
         if (part.zOrder == PartInfo.XE_HOI && Main.camera is { } camera)
@@ -154,6 +193,23 @@ public partial class TesselShopScr
         Avatar3PartController.instance?.AddPart(part.zOrder, part.ID, clone);
         clone.addNewSeriPart(part);
         clone.LoadPart();
+    }
+
+    /// <summary>Whether the clone's car carries the part already among its tuning.</summary>
+    private static bool OnTheCar(Avatar3 clone, PartInfo part)
+    {
+        if (part.zOrder is < 32 or > 37 || clone.car is not { } car)
+        {
+            return false;
+        }
+        foreach (var mod in car.ListPart_Mod)
+        {
+            if (mod.idPart == part.ID)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public static void doChangeAvatarSkin(int color)
@@ -177,6 +233,7 @@ public partial class TesselShopScr
     private static void DestroyPreview()
     {
         DestroyClone();
+        DestroyPetPreview();
         ShowTarget();
     }
 

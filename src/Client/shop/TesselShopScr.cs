@@ -99,6 +99,10 @@ public partial class TesselShopScr : MyScreen
             HideTarget(target);
             SetCameraMode();
         }
+        else if (avaTarget is { } owner)
+        {
+            ShowPetPreview(owner);
+        }
     }
 
     /// <summary>The grid's gender switch: the lists of the other gender, and a clone of that gender to try them on.</summary>
@@ -395,6 +399,8 @@ public partial class TesselShopScr : MyScreen
         DestroyPreview();
         avaTarget = null;
         TypeShop = SHOP;
+        listRountine.Clear();
+        isLoading = false;
         if (instance != null)
         {
             foreach (var entries in instance.list.Values)

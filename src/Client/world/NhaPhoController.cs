@@ -218,6 +218,10 @@ public sealed class NhaPhoController : Behaviour
         PlaceArrival(house);
         if (Canvas.avatar3 is { } own && own.ID == userid)
         {
+            // The exterior shop dresses a copy of the own house.
+            OutdoorShopScr.npTarget = this;
+            OutdoorShopScr.modelNha = house;
+            OutdoorShopScr.posSlot = Node;
             if (!ResGame.IsActiveChiDuong())
             {
                 var at = Node.Position;

@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Data;
 public sealed class DemoShops
 {
     /// <summary>Shop item kinds the shops sell.</summary>
-    public const sbyte Stackable = 1, Part = 3, Furniture = 4, FarmGood = 5, Pet = 11;
+    public const sbyte Stackable = 1, House = 2, Part = 3, Furniture = 4, FarmGood = 5, Pet = 11;
 
     /// <summary>Badges of a cell.</summary>
     public const sbyte Plain = 0, New = 1, Hot = 2, Sale = 3, SoldOut = 4;
@@ -19,9 +19,15 @@ public sealed class DemoShops
     public const sbyte Coins = 1, Gems = 2, Rubies = 3, FarmCoins = 10, Locked = -1;
 
     /// <summary>Shop kinds of the screens a counter opens.</summary>
-    public const sbyte ClothesKind = 1, FarmKind = 4, CarKind = 5, PetKind = 7;
+    public const sbyte ClothesKind = 1, ExteriorKind = 2, FarmKind = 4, CarKind = 5, PetKind = 7;
 
-    public const short ClothesShop = 1, FarmShop = 2, CarShop = 5, PetShop = 7;
+    public const short ClothesShop = 1, FarmShop = 2, CarShop = 5, PetShop = 7, ExteriorShop = 8;
+
+    /// <summary>The exterior shop's tabs: town-house styles, pieces of the sign spot 0, pieces of spot 1.</summary>
+    public const short HouseStyles = 100, SignPieces = 101, GardenPieces = 102;
+
+    /// <summary>The first image id of the exterior shop's pictures of houses and pieces.</summary>
+    public const int ExteriorPictures = 820;
 
     /// <summary>What each duration index of a price list buys, in days; null is for good.</summary>
     public static readonly int?[] Durations = [30, null];
@@ -68,6 +74,8 @@ public sealed class DemoShops
             PetTab(71, "Pets"),
             PartTab(72, "Companions", [18, 98, 100, 101], 2),
             StackTab(73, "Pet Food", [(10, Coins, 4, Plain)]));
+        Shop(ExteriorShop, ExteriorKind, "Home Styles", HouseTab(), PieceTab(SignPieces, "Signs", [(TownHouseModels.NameSign, "Wooden Sign", 200), .. ExteriorModels.Signs]),
+            PieceTab(GardenPieces, "Garden", ExteriorModels.Pieces));
         Tabs = tabs;
         Shops = shops;
     }
@@ -124,6 +132,36 @@ public sealed class DemoShops
             c.Name + " Seedling", c.Description, FarmGood, c.Id, FarmCoins,
             [-1, c.Price], [0, 0], i == 0 ? Hot : Plain, i == crops.Count - 1 ? (short)5 : (short)0)).ToArray();
         return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
+    }
+
+    /// <summary>The town-house styles, bought for good in coins; the item names the style's model.</summary>
+    private DemoShopTab HouseTab()
+    {
+        var items = Enumerable.Range(0, TownHouseModels.Styles).Select(style => new DemoShopItem(_nextItem++,
+            _catalog.Picture(ResourceKinds.Image, ExteriorPictures + style, ModelPicture.Png(TownHouseModels.Body(style), 35, 15)),
+            HouseNames[style], "A new look for your town house.", House, (short)(TownHouseModels.FirstHouse + style), Coins,
+            [-1, 800 + style * 250], [0, 0], style == TownHouseModels.Styles - 1 ? New : Plain)).ToArray();
+        return new DemoShopTab(HouseStyles, _catalog.Picture(ResourceKinds.Image, TabImages + HouseStyles, _catalog.Resources[(ResourceKinds.Image, items[0].Image)]),
+            "Houses", items, []);
+    }
+
+    private static readonly string[] HouseNames = ["Rose Cottage", "Sandstone House", "Teal Villa", "Clay Lodge", "Cream Manor", "Sage Cabin"];
+
+    /// <summary>
+    /// Decorations of one spot, bought for good in coins. A piece's item id is its model id: the shop's stage loads
+    /// the model the item names, so no other shop item may take one of these ids.
+    /// </summary>
+    private DemoShopTab PieceTab(short id, string name, (short Id, string Name, int Price)[] pieces)
+    {
+        if (pieces.Any(p => p.Id < _nextItem))
+        {
+            throw new InvalidOperationException("shop item ids run into the exterior pieces' model ids");
+        }
+
+        var items = pieces.Select((p, i) => new DemoShopItem(p.Id,
+            _catalog.Picture(ResourceKinds.Image, ExteriorPictures + 10 + (id - SignPieces) * 5 + i, ModelPicture.Png(ExteriorModels.Mesh(p.Id), 25, 10)),
+            p.Name, id == SignPieces ? "Your name on it, in front of your house." : "A touch for your garden.", House, p.Id, Coins, [-1, p.Price], [0, 0])).ToArray();
+        return new DemoShopTab(id, _catalog.Picture(ResourceKinds.Image, TabImages + id, _catalog.Resources[(ResourceKinds.Image, items[0].Image)]), name, items, []);
     }
 
     private DemoShopTab PetTab(short id, string name)

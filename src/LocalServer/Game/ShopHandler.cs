@@ -41,6 +41,13 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
+        if (shop.Kind == DemoShops.ExteriorKind && world.TownLotOf(player.Id) is null)
+        {
+            // The exterior shop dresses the player's own town house: without one there is nothing to show.
+            await RefuseAsync(player, ShopTexts.NoTownHouse).ConfigureAwait(false);
+            return;
+        }
+
         await world.SitAsync(player, SeatMessage.Place((short)seat, place)).ConfigureAwait(false);
         await SendShopAsync(player, shop).ConfigureAwait(false);
     }
@@ -64,8 +71,23 @@ internal sealed class ShopHandler(World world) : IGameHandler
     {
         var owned = world.Accounts.OwnedItems(player.Id).Where(o => o.Count > 0).Select(o => (o.Kind, o.ItemId)).ToHashSet();
         var groups = new List<ShopMessage.OwnedGroup>();
+        var lot = world.TownLotOf(player.Id);
         foreach (var tab in tabs)
         {
+            if (LookOf(tab.Id) is { } look)
+            {
+                // The town house's looks: the ones bought, with the one it wears now (its own from the street) in use.
+                var current = lot is null ? (short)-1 : Current(lot, look);
+                var looks = tab.Items.Where(i => lot is not null && (i.Reference == current || i.Reference == StreetLook(lot, look))
+                    || owned.Contains((i.Type, i.Reference))).ToList();
+                if (looks.Count > 0)
+                {
+                    groups.Add(new ShopMessage.OwnedGroup(tab.Id, [.. looks.Select(i => i.Id)], (sbyte)looks.FindIndex(i => i.Reference == current)));
+                }
+
+                continue;
+            }
+
             var mine = tab.Items.Where(i => !ByThePiece(i) && owned.Contains((i.Type, i.Reference))).ToList();
             foreach (var group in mine.GroupBy(i => i.Type == DemoShops.Part ? world.Catalog.FindPart(i.Reference)?.Slot ?? 0 : -1))
             {
@@ -173,12 +195,35 @@ internal sealed class ShopHandler(World world) : IGameHandler
         }
     }
 
+    /// <summary>The part of a town house's look that a tab of the exterior shop sells, or null for any other tab.</summary>
+    private static AccountStore.TownHouseLook? LookOf(short tabId) => tabId switch
+    {
+        DemoShops.HouseStyles => AccountStore.TownHouseLook.House,
+        DemoShops.SignPieces => AccountStore.TownHouseLook.Front,
+        DemoShops.GardenPieces => AccountStore.TownHouseLook.Side,
+        _ => null,
+    };
+
+    /// <summary>What the lot shows now for that part of its look.</summary>
+    private static short Current(TownHouseMessage.Lot lot, AccountStore.TownHouseLook look) =>
+        look switch { AccountStore.TownHouseLook.House => lot.Model, AccountStore.TownHouseLook.Front => lot.Front, _ => lot.Side };
+
+    /// <summary>What the lot came with from the street for that part of its look: the owner has it without buying it.</summary>
+    private static short StreetLook(TownHouseMessage.Lot lot, AccountStore.TownHouseLook look) =>
+        look switch { AccountStore.TownHouseLook.House => TownHouseModels.HouseModel(lot.Slot), AccountStore.TownHouseLook.Front => TownHouseModels.NameSign, _ => -1 };
+
     private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
     {
         var refusal = Check(request, out var tab, out var item);
         if (refusal is not null)
         {
             await RefuseAsync(player, refusal).ConfigureAwait(false);
+            return;
+        }
+
+        if (LookOf(tab!.Id) is { } look)
+        {
+            await RestyleAsync(player, receiverId, request, tab, item!, look).ConfigureAwait(false);
             return;
         }
 
@@ -218,6 +263,45 @@ internal sealed class ShopHandler(World world) : IGameHandler
             await online.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.GiftReceived(item.Name, count, player.Name))).ConfigureAwait(false);
             await online.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>
+    /// A look for the player's own town house: only for a player who owns a lot, never as a present. A look the
+    /// player bought before, the one its lot shows now or the one the lot came with is put on again for nothing; a new one is charged for good
+    /// first. Then the lot takes it and the street sees it.
+    /// </summary>
+    private async Task RestyleAsync(OnlinePlayer player, int receiverId, ShopRequest request, DemoShopTab tab, DemoShopItem item, AccountStore.TownHouseLook look)
+    {
+        if (receiverId != player.Id)
+        {
+            await RefuseAsync(player, ShopTexts.NotAGift).ConfigureAwait(false);
+            return;
+        }
+
+        if (world.TownLotOf(player.Id) is not { } lot)
+        {
+            await RefuseAsync(player, ShopTexts.NoTownHouse).ConfigureAwait(false);
+            return;
+        }
+
+        var owned = item.Reference == Current(lot, look) || item.Reference == StreetLook(lot, look)
+            || world.Accounts.OwnedItems(player.Id).Any(o => o.Kind == item.Type && o.ItemId == item.Reference && o.Count > 0);
+        if (!owned)
+        {
+            var (moneyKind, prices) = tab.PriceOf(item);
+            var result = world.Accounts.Buy(player.Id, player.Id, moneyKind, prices[request.Duration], new AccountStore.Purchase(item.Type, item.Reference, false, 1, null),
+                DemoShops.MaxHeld, out var payer);
+            if (result != AccountStore.PurchaseResult.Bought)
+            {
+                await RefuseAsync(player, result == AccountStore.PurchaseResult.TooPoor ? ShopTexts.TooPoor(item.Name, moneyKind) : ShopTexts.NotSold).ConfigureAwait(false);
+                return;
+            }
+
+            await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, -prices[request.Duration], payer!)).ConfigureAwait(false);
+        }
+
+        await world.RestyleTownHouseAsync(player.Id, look, item.Reference).ConfigureAwait(false);
+        await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
     }
 
     /// <summary>Why a purchase cannot be made from the server's own records alone, or null when it can be tried.</summary>
@@ -274,6 +358,8 @@ internal static class ShopTexts
     public const string GiftToSelf = "Choose another player to give a gift to.";
     public const string NotHeld = "You do not have that many to give.";
     public const string OnlyFriends = "You can only send items to your friends.";
+    public const string NoTownHouse = "You need a town house on the street first.";
+    public const string NotAGift = "A look for a town house cannot be given as a present.";
 
     public static string SoldOut(string name) => $"{name} is sold out.";
 

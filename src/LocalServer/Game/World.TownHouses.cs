@@ -28,7 +28,8 @@ internal sealed partial class World
         for (var slot = 1; slot <= ParkMaps.StreetSlots; slot++)
         {
             lots.Add(owned.FirstOrDefault(o => o.Slot == slot) is { } row
-                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, TownHouseModels.HouseModel(slot), accounts.HouseLock(row.OwnerId))
+                ? new TownHouseMessage.Lot(slot, row.OwnerId, row.OwnerName, row.Model ?? TownHouseModels.HouseModel(slot), accounts.HouseLock(row.OwnerId),
+                    row.Front ?? TownHouseModels.NameSign, row.Side ?? -1)
                 : new TownHouseMessage.Lot(slot, -1, "", TownHouseModels.ForSale, 0));
         }
 
@@ -37,6 +38,25 @@ internal sealed partial class World
 
     /// <summary>The lot the owner has on the street, or null.</summary>
     public int? TownHouseOf(int ownerId) => accounts.TownHouses().FirstOrDefault(o => o.OwnerId == ownerId)?.Slot;
+
+    /// <summary>The owner's lot as the street shows it, or null when the player owns none.</summary>
+    public TownHouseMessage.Lot? TownLotOf(int ownerId) => TownHouseOf(ownerId) is { } slot ? Street()[slot - 1] : null;
+
+    /// <summary>
+    /// The owner's lot takes a look bought at the exterior shop (a house, a sign, a garden piece), kept in the store;
+    /// everyone on the street sees the lot anew. False when the player owns no lot.
+    /// </summary>
+    public async Task<bool> RestyleTownHouseAsync(int ownerId, AccountStore.TownHouseLook look, short model)
+    {
+        if (TownHouseOf(ownerId) is not { } slot || !accounts.SetTownHouseLook(ownerId, look, model))
+        {
+            return false;
+        }
+
+        log.Info($"[Game] player {ownerId} restyled lot {slot} ({look} {model})");
+        await SendAllAsync(OnStreet(), TownHouseMessage.WriteLot(Street()[slot - 1])).ConfigureAwait(false);
+        return true;
+    }
 
     /// <summary>
     /// On joining the street: its lots, and the lot the player comes out of when it left a town house, in front of

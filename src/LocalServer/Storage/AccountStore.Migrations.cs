@@ -50,6 +50,7 @@ public sealed partial class AccountStore
         s => s.CreateLuckyMoneyTables(),
         s => s.AddWearColumn(),
         s => s.CreateGoldTankTable(),
+        s => s.AddTownHouseLooks(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -6,8 +6,42 @@ namespace Plaza.LocalServer.Storage;
 /// </summary>
 public sealed partial class AccountStore
 {
-    /// <summary>An owned lot: its number, its owner and the owner's name.</summary>
-    public sealed record TownHouseRow(int Slot, int OwnerId, string OwnerName);
+    /// <summary>
+    /// An owned lot: its number, its owner and the owner's name, and the looks the owner bought for it: the house
+    /// model and the pieces of the two decoration spots (null: the street's own for that lot).
+    /// </summary>
+    public sealed record TownHouseRow(int Slot, int OwnerId, string OwnerName, short? Model = null, short? Front = null, short? Side = null);
+
+    /// <summary>The parts of a town house's look an owner may change: the house, the sign spot and the garden spot.</summary>
+    public enum TownHouseLook
+    {
+        House,
+        Front,
+        Side,
+    }
+
+    private void AddTownHouseLooks() =>
+        Execute("""
+            ALTER TABLE town_houses ADD COLUMN model INTEGER;
+            ALTER TABLE town_houses ADD COLUMN front INTEGER;
+            ALTER TABLE town_houses ADD COLUMN side INTEGER;
+            """);
+
+    /// <summary>Gives the owner's lot a new house model or decoration; false when the player owns no lot.</summary>
+    public bool SetTownHouseLook(int ownerId, TownHouseLook look, short model)
+    {
+        // The column comes from this fixed list, never from the caller.
+        var column = look switch
+        {
+            TownHouseLook.House => "model",
+            TownHouseLook.Front => "front",
+            _ => "side",
+        };
+        lock (_lock)
+        {
+            return Execute($"UPDATE town_houses SET {column} = $model WHERE owner_id = $owner", ("$model", (int)model), ("$owner", ownerId)) == 1;
+        }
+    }
 
     private void CreateTownHouseTable() =>
         Execute("""
@@ -21,12 +55,14 @@ public sealed partial class AccountStore
     {
         lock (_lock)
         {
-            using var command = Command("SELECT t.slot, t.owner_id, COALESCE(p.character_name, '') FROM town_houses t JOIN players p ON p.id = t.owner_id ORDER BY t.slot");
+            using var command = Command("SELECT t.slot, t.owner_id, COALESCE(p.character_name, ''), t.model, t.front, t.side FROM town_houses t " +
+                "JOIN players p ON p.id = t.owner_id ORDER BY t.slot");
             using var reader = command.ExecuteReader();
             var rows = new List<TownHouseRow>();
             while (reader.Read())
             {
-                rows.Add(new TownHouseRow(reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2)));
+                short? Look(int column) => reader.IsDBNull(column) ? null : (short)reader.GetInt32(column);
+                rows.Add(new TownHouseRow(reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), Look(3), Look(4), Look(5)));
             }
 
             return rows;

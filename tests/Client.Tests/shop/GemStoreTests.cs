@@ -118,9 +118,9 @@ public sealed class GemStoreTests : PopupUiTest
     }
 
     [Fact]
-    public void A_completed_store_purchase_goes_to_the_server_as_its_receipt_with_no_order_id_and_is_consumed()
+    public void A_completed_store_purchase_goes_to_the_server_as_its_receipt_with_no_order_id_and_is_consumed_once_answered()
     {
-        var iap = new IAP2023();
+        var iap = IAP2023.gI();
         var (store, dispatcher) = Started(iap, "gems.50");
 
         iap.PurchaseButton_Click("gems.50");
@@ -135,8 +135,16 @@ public sealed class GemStoreTests : PopupUiTest
         Assert.Equal("gems.50", r.ReadUTF());
         string receipt = r.ReadUTF();
         Assert.Contains("\"Payload\":\"signed:gems.50\"", receipt, StringComparison.Ordinal);
-        Assert.Empty(store.UnconsumedPurchases);
         Assert.False(iap.m_PurchaseInProgress);
+        // Open until the server has answered, whatever the answer says.
+        Assert.Single(store.UnconsumedPurchases);
+        Feed(Cmd_Message.INAPP_PURCHASE, w =>
+        {
+            w.writeUTF("");
+            w.writeUTF("");
+            w.writeUTF("");
+        });
+        Assert.Empty(store.UnconsumedPurchases);
         Assert.DoesNotContain(Out.Lines(), l => l.Contains("signed:", StringComparison.Ordinal) || l.Contains("SBX.", StringComparison.Ordinal));
     }
 
@@ -179,5 +187,34 @@ public sealed class GemStoreTests : PopupUiTest
         iap.PurchaseButton_Click("gems.999");
         Assert.True(NetworkState.Logged("InApp No product has id gems.999"));
         Assert.False(iap.m_PurchaseInProgress);
+    }
+
+    [Fact]
+    public void A_purchase_whose_answer_a_lost_connection_swallowed_is_sent_again_after_the_next_login()
+    {
+        var iap = IAP2023.gI();
+        var (store, dispatcher) = Started(iap, "gems.50");
+        iap.PurchaseButton_Click("gems.50");
+        dispatcher.RunPending();
+        var first = Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
+
+        // The connection went before the answer: the login that follows sends the same purchase again.
+        iap.ResendPending();
+        Assert.Equal(first, Assert.Single(SentOf(Cmd_Message.ADD_MONEY)));
+        Assert.True(NetworkState.Logged("InApp sending an open purchase again: gems.50"));
+        // A second login before any answer sends it once more, not twice.
+        iap.ResendPending();
+        Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
+
+        Feed(Cmd_Message.INAPP_PURCHASE, w =>
+        {
+            w.writeUTF("");
+            w.writeUTF("");
+            w.writeUTF("This purchase was credited already.");
+        });
+        Assert.Empty(store.UnconsumedPurchases);
+        iap.ResendPending();
+        Assert.Empty(SentOf(Cmd_Message.ADD_MONEY));
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains("signed:", StringComparison.Ordinal));
     }
 }

@@ -159,14 +159,60 @@ public sealed class InventoryMessageTests : PopupUiTest
     }
 
     [Fact]
-    public void Opening_asks_for_the_caught_bugs_the_pets_and_the_favourites_then_the_container()
+    public void Opening_asks_for_the_caught_bugs_the_fish_the_pets_and_the_favourites_then_the_container()
     {
         InventoryScr.gI().openInventory();
         var sent = NetworkState.Sent(Session.Game).FindAll(m => m.command != Cmd_Message.SEND_PING);
-        Assert.Equal(new[] { Cmd_Message.BUG_CMD, Cmd_Message.PET, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.OPEN_CONTAINER }, sent.Select(m => m.command));
+        Assert.Equal(new[] { Cmd_Message.BUG_CMD, Cmd_Message.FISHING, Cmd_Message.PET, Cmd_Message.INVENTORY_FAVOR, Cmd_Message.OPEN_CONTAINER },
+            sent.Select(m => m.command));
         Assert.Equal(new byte[] { (byte)BugController.INVEN }, sent[0].getData());
-        Assert.Equal(new byte[] { (byte)Pet_ava3.PET_INVENTORY }, sent[1].getData());
-        Assert.Equal(new byte[] { 0 }, sent[3].getData());
+        Assert.Equal(new byte[] { FishingController.FISHING_INVENTORY }, sent[1].getData());
+        Assert.Equal(new byte[] { (byte)Pet_ava3.PET_INVENTORY }, sent[2].getData());
+        Assert.Equal(new byte[] { 0 }, sent[4].getData());
         Assert.True(InventoryScr.isOpen);
+    }
+
+    [Fact]
+    public void The_caught_fish_fill_the_fish_tab_skipping_a_kind_the_data_lacks_and_marking_the_trash()
+    {
+        GameData.listFishData = [new FishInfo { ID = 3, nameFish = "Carp" }, new FishInfo { ID = 4, nameFish = "Boot" }];
+        // The inventory has been built once: the fish tab exists.
+        Feed(Cmd_Message.OPEN_CONTAINER, w =>
+        {
+            w.writeShort(0);
+            w.writeShort(0);
+            Items(w);
+        });
+        Feed(Cmd_Message.FISHING, w =>
+        {
+            w.writeInt(7);
+            w.writeByte(FishingController.FISHING_INVENTORY);
+            w.writeShort(3);
+            foreach (var (kind, weight, trash) in new[] { ((short)3, 250, false), ((short)99, 10, false), ((short)4, 5, true) })
+            {
+                w.writeShort(kind);
+                w.writeInt(weight);
+                w.writeBool(trash);
+            }
+        });
+
+        var fish = InventoryScr.gI().list[InventoryScr.FISH].list.Cast<CastType>().Select(e => e.fishInfo!).ToList();
+        Assert.Equal(new[] { ("Carp", 250, false), ("Boot", 5, true) }, fish.Select(f => (f.nameFish, f.weight, f.isTrash)));
+        Assert.Equal(new[] { "Boot" }, InventoryScr.gI().trash[InventoryScr.FISH].list.Cast<CastType>().Select(e => e.fishInfo!.nameFish));
+        // The records are copies: the kinds' own records keep no weight.
+        Assert.Equal(0, GameData.listFishData[0].weight);
+    }
+
+    [Fact]
+    public void A_fish_count_past_its_bytes_fails_before_the_fish_change()
+    {
+        InventoryScr.listFishInventory = new MyVector();
+        Assert.Throws<InvalidDataException>(() => Feed(Cmd_Message.FISHING, w =>
+        {
+            w.writeInt(7);
+            w.writeByte(FishingController.FISHING_INVENTORY);
+            w.writeShort(400);
+        }));
+        Assert.Equal(0, InventoryScr.listFishInventory.size());
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class GlobalMessageHandler
     /// <summary>
     /// A fishing turn of a player on the map: sub 0 starts it (the shadow size, the float point, the float, nibble
     /// and pull times, then the fisher's place and angles when given), sub 1 ends it with the result (a catch adds
-    /// its size, record, money kind and money), sub 2 cancels it, sub 6 is the fish book, sub 7 the fish sell list, sub 8 resizes the fish. A player not on the map
+    /// its size, record, money kind and money), sub 2 cancels it, sub 4 is the own caught fish for the inventory, sub 6 is the fish book, sub 7 the fish sell list, sub 8 resizes the fish. A player not on the map
     /// drops the message.
     /// </summary>
     public void ReadPlayerFishing(myReader r)
@@ -69,6 +69,9 @@ public sealed partial class GlobalMessageHandler
             case FishingController.FISHING_CANCEL:
                 ava.fishingController?.DoResult(0, -1, 0, 0, 0, 0);
                 break;
+            case FishingController.FISHING_INVENTORY:
+                InventoryScr.SetFishInventoryData(ReadFishInventory(r));
+                break;
             case FishingController.FISHING_BOOK:
             {
                 var list = ReadBookEntries(r, kind => GameData.GetFishInfo(kind));
@@ -95,5 +98,31 @@ public sealed partial class GlobalMessageHandler
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// The caught fish: per fish its kind, weight and trash flag, each a copy of its kind's record. Every field is read
+    /// before the lookup, so a kind the data lacks is skipped and the list goes on with the next.
+    /// </summary>
+    internal static MyVector ReadFishInventory(myReader r)
+    {
+        short count = r.ReadShort();
+        if (count < 0 || count > r.available() / 7)
+        {
+            throw new InvalidDataException("fish inventory: " + count + " entries in " + r.available() + " bytes");
+        }
+        var fish = new MyVector();
+        for (int i = 0; i < count; i++)
+        {
+            short kind = r.ReadShort();
+            int weight = r.ReadInt();
+            bool trash = r.ReadBool();
+            if (GameData.GetFishInfo(kind)?.ShallowCopy() is { } one)
+            {
+                (one.weight, one.isTrash) = (weight, trash);
+                fish.addElement(one);
+            }
+        }
+        return fish;
     }
 }

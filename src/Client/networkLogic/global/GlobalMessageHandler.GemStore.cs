@@ -63,6 +63,7 @@ public sealed partial class GlobalMessageHandler
         r.ReadUTF();
         r.ReadUTF();
         string text = r.ReadUTF();
+        IAP2023.gI().OnServerAnswer();
         if (text.Length > 0)
         {
             InfoPopup.startOK(text);

@@ -123,6 +123,10 @@ public sealed partial class GlobalMessageHandler
         {
             Out.LogError(LogShopNotShown);
         }
+        if (kind == SHOP_TYPE_VIEW_MODEL)
+        {
+            OutdoorShopScr.gI().StartShop(tabIds);
+        }
         if (kind == SHOP_TYPE_FREEMOVE_CHAR)
         {
             NhaPhoShopScr.gI().startHouse([.. tabIds.array().OfType<short>()]);

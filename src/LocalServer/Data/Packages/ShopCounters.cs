@@ -26,23 +26,32 @@ internal static class ShopCounters
     /// <summary>Whether a spot of the plaza is clear of every counter.</summary>
     public static bool IsClear(float x, float z) => Plaza.All(c => Vector2.Distance(new(x, z), new(c.At.X, c.At.Z)) > Clearance);
 
+    /// <summary>The town-house street's counter: the exterior shop, by the way in from the plaza.</summary>
+    public static readonly (short Shop, Vector3 At, uint Colour) Street = (DemoShops.ExteriorShop, new(20, 0, -20), MapKit.Teal);
+
     public static void Build(MapKit kit)
     {
         foreach (var (shop, at, colour) in Plaza)
         {
-            var outward = Vector3.Normalize(at with { Y = 0 });
-            var yaw = MathF.Atan2(outward.X, outward.Z);
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-            var name = "shop_" + shop.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var stall = kit.Static(kit.Root.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = at, Rotation = turn }));
-            Stall(stall, colour);
-            Goods(stall, shop, colour);
-            var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, yaw * 180 / MathF.PI, 2, shop);
-            foreach (var x in new[] { -0.45f, 0.45f })
-            {
-                stools.Prism(new(x, 0, 0), 0.08f, 0.08f, 0.45f, 6, MapKit.Ink).Prism(new(x, 0, 0), 0.25f, 0.25f, 0.04f, 8, MapKit.Ink)
-                    .Prism(new(x, 0.45f, 0), 0.26f, 0.24f, 0.1f, 10, colour);
-            }
+            Build(kit, shop, at, colour);
+        }
+    }
+
+    /// <summary>One counter of shop <paramref name="shop"/> at <paramref name="at"/>, facing the map's middle.</summary>
+    public static void Build(MapKit kit, short shop, Vector3 at, uint colour)
+    {
+        var outward = Vector3.Normalize(at with { Y = 0 });
+        var yaw = MathF.Atan2(outward.X, outward.Z);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var name = "shop_" + shop.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var stall = kit.Static(kit.Root.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = at, Rotation = turn }));
+        Stall(stall, colour);
+        Goods(stall, shop, colour);
+        var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, yaw * 180 / MathF.PI, 2, shop);
+        foreach (var x in new[] { -0.45f, 0.45f })
+        {
+            stools.Prism(new(x, 0, 0), 0.08f, 0.08f, 0.45f, 6, MapKit.Ink).Prism(new(x, 0, 0), 0.25f, 0.25f, 0.04f, 8, MapKit.Ink)
+                .Prism(new(x, 0.45f, 0), 0.26f, 0.24f, 0.1f, 10, colour);
         }
     }
 
@@ -88,6 +97,13 @@ internal static class ShopCounters
 
                 m.Prism(new(0.95f, Top, 0), 0.25f, 0.18f, 0.45f, 8, MapKit.Sand).Prism(new(0.95f, Top + 0.45f, 0), 0.1f, 0.05f, 0.1f, 6, MapKit.Soil);
                 m.Prism(new(-0.5f, 3.25f, 0.52f), 0.2f, 0.2f, 0.02f, 10, MapKit.Rose).Box(new(0.4f, 3.25f, 0.52f), new(0.12f, 0.4f, 0.02f), MapKit.Sand);
+                break;
+            case DemoShops.ExteriorShop:
+                // A little house on the counter beside a potted shrub, a roof on the sign.
+                m.Box(new(-0.5f, Top + 0.25f, 0), new(0.7f, 0.5f, 0.5f), MapKit.Cream).Prism(new(-0.5f, Top + 0.5f, 0), 0.5f, 0, 0.3f, 4, colour)
+                    .Box(new(-0.5f, Top + 0.17f, 0.26f), new(0.16f, 0.34f, 0.02f), MapKit.Wood);
+                m.Prism(new(0.6f, Top, 0), 0.16f, 0.2f, 0.22f, 8, MapKit.Clay).Prism(new(0.6f, Top + 0.22f, 0), 0.26f, 0.1f, 0.4f, 8, MapKit.DeepGrass);
+                m.Prism(new(0, 3.15f, 0.52f), 0.45f, 0, 0.3f, 4, MapKit.Cream);
                 break;
             case DemoShops.CarShop:
                 // A toy car and a wheel on the counter, a wheel on the sign.

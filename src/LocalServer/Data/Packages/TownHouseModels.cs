@@ -36,6 +36,10 @@ internal static class TownHouseModels
 
         yield return (ForSale, Board());
         yield return (NameSign, Sign());
+        foreach (var piece in ExteriorModels.All())
+        {
+            yield return piece;
+        }
     }
 
     /// <summary>The door leaf's hinge sits at the doorway's left side; open, it has turned a right angle inwards.</summary>
@@ -44,19 +48,27 @@ internal static class TownHouseModels
     /// <summary>Where a player coming out of the house stands, in the house model's space.</summary>
     public static readonly Vector3 PosJoinAt = new(0, 0.2f, FrontZ + 3.5f);
 
-    private static byte[] House(short id, uint wall, uint roof)
+    /// <summary>The walls, roof, windows and porch of house style <paramref name="style"/> (0 to 5), as one mesh.</summary>
+    public static LowPolyMesh Body(int style) => Body((FirstHouse + style).ToString(CultureInfo.InvariantCulture), Looks[style].Wall, Looks[style].Roof);
+
+    private static LowPolyMesh Body(string name, uint wall, uint roof)
     {
-        var name = id.ToString(CultureInfo.InvariantCulture);
-        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
         var body = new LowPolyMesh(name + " body");
         // Walls round a doorway in the front: left and right of it, and above it.
-        body.Box(new(-2.35f, 2.5f, FrontZ - 0.1f), new(3.3f, 5, 0.2f), wall).Box(new(2.35f, 2.5f, FrontZ - 0.1f), new(3.3f, 5, 0.2f), wall)
+        return body.Box(new(-2.35f, 2.5f, FrontZ - 0.1f), new(3.3f, 5, 0.2f), wall).Box(new(2.35f, 2.5f, FrontZ - 0.1f), new(3.3f, 5, 0.2f), wall)
             .Box(new(0, 3.6f, FrontZ - 0.1f), new(DoorWidth, 2.8f, 0.2f), wall)
             .Box(new(0, 2.5f, -5), new(8, 5, 0.2f), wall).Box(new(-3.9f, 2.5f, -2), new(0.2f, 5, 6), wall).Box(new(3.9f, 2.5f, -2), new(0.2f, 5, 6), wall)
             .Prism(new(0, 5, -2), 5.6f, 0, 2.4f, 4, roof)
             .Box(new(-2.6f, 3.2f, FrontZ + 0.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water).Box(new(2.6f, 3.2f, FrontZ + 0.02f), new(1.4f, 1.2f, 0.1f), MapKit.Water)
             .Box(new(-2.6f, 3.2f, FrontZ + 0.05f), new(1.5f, 0.1f, 0.12f), MapKit.Cream).Box(new(2.6f, 3.2f, FrontZ + 0.05f), new(1.5f, 0.1f, 0.12f), MapKit.Cream)
             .Box(new(0, 0.1f, FrontZ + 1.5f), new(8, 0.2f, 3), MapKit.Stone).Box(new(0, 0.05f, FrontZ + 4), new(1.6f, 0.1f, 2), MapKit.Stone);
+    }
+
+    private static byte[] House(short id, uint wall, uint roof)
+    {
+        var name = id.ToString(CultureInfo.InvariantCulture);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
+        var body = Body(name, wall, roof);
         package.Mesh(body);
         var root = new PackageNode(name).With(PackageComponent.Filter(body.Name)).With(PackageComponent.Renderer(name));
         foreach (var (centre, size) in new (Vector3, Vector3)[]
@@ -98,8 +110,9 @@ internal static class TownHouseModels
             walkIns.Add(new PackageNode("join_" + i.ToString(CultureInfo.InvariantCulture)) { Position = new(x, 0, 0.8f) });
         }
 
-        // Where the name sign stands: on the lawn left of the path.
+        // Where the name sign stands: on the lawn left of the path; the second decoration stands right of it.
         root.Add(new PackageNode("0") { Position = new(-1.6f, 0.2f, FrontZ + 3.2f) });
+        root.Add(new PackageNode("1") { Position = new(1.8f, 0.2f, FrontZ + 3.2f) });
         return package.Object(root).ToArray();
     }
 
@@ -135,12 +148,17 @@ internal static class TownHouseModels
         return package.Object(root).ToArray();
     }
 
+    /// <summary>The wooden name sign's mesh: a board on a post.</summary>
+    public static LowPolyMesh SignMesh() => new LowPolyMesh(NameSign.ToString(CultureInfo.InvariantCulture) + " mesh").Box(new(0, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood)
+        .Box(new(0, 1.3f, 0), new(1.4f, 0.6f, 0.1f), MapKit.Wood).Box(new(0, 1.3f, 0.06f), new(1.25f, 0.45f, 0.02f), MapKit.Cream);
+
     /// <summary>The name sign: a board on a post, with the owner's name written on it by the client.</summary>
-    private static byte[] Sign()
+    private static byte[] Sign() => Sign(NameSign, SignMesh());
+
+    /// <summary>A name sign of the given look, with the text node "banggo/sign1/nameOwner" the client writes the owner's name on.</summary>
+    internal static byte[] Sign(short id, LowPolyMesh mesh)
     {
-        var name = NameSign.ToString(CultureInfo.InvariantCulture);
-        var mesh = new LowPolyMesh(name + " mesh").Box(new(0, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood)
-            .Box(new(0, 1.3f, 0), new(1.4f, 0.6f, 0.1f), MapKit.Wood).Box(new(0, 1.3f, 0.06f), new(1.25f, 0.45f, 0.02f), MapKit.Cream);
+        var name = id.ToString(CultureInfo.InvariantCulture);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
         // The name reads from the road: world text faces along its node's back, so the node is turned round.

@@ -14,16 +14,16 @@ internal static class TownHouseMessage
     /// <summary>The request that asks for a free lot.</summary>
     public const sbyte Claim = 2;
 
-    /// <summary>Where a lot's name sign stands among its decorations.</summary>
-    public const byte SignSpot = 0;
+    /// <summary>Where a lot's name sign stands among its decorations, and where its garden piece stands.</summary>
+    public const byte SignSpot = 0, GardenSpot = 1;
 
     /// <summary>The one-lot form's mode of a lot shown whole (its sign and decorations follow).</summary>
     private const byte Dressed = 0;
 
     public const sbyte NoArrival = -1;
 
-    /// <summary>One lot as the street shows it.</summary>
-    public sealed record Lot(int Slot, int OwnerId, string Sign, short Model, byte Lock)
+    /// <summary>One lot as the street shows it: an owned one with its sign piece and its garden piece (−1 none).</summary>
+    public sealed record Lot(int Slot, int OwnerId, string Sign, short Model, byte Lock, short Front = Data.Packages.TownHouseModels.NameSign, short Side = -1)
     {
         public bool Owned => OwnerId != -1;
     }
@@ -64,7 +64,11 @@ internal static class TownHouseMessage
         w.WriteShort(lot.Model);
         if (lot.Owned)
         {
-            w.WriteByte(1).WriteByte(SignSpot).WriteShort(Data.Packages.TownHouseModels.NameSign);
+            w.WriteByte(lot.Side == -1 ? 1 : 2).WriteByte(SignSpot).WriteShort(lot.Front);
+            if (lot.Side != -1)
+            {
+                w.WriteByte(GardenSpot).WriteShort(lot.Side);
+            }
         }
 
         w.WriteByte(lot.Lock);

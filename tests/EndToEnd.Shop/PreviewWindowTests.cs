@@ -1,0 +1,98 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Shop;
+
+/// <summary>
+/// The previews in the real window: the exterior shop's stage with the own town house beside the grid, and the car
+/// counter's clone turned into the car tried on. The pictures are kept beside the tests to be read by eye.
+/// </summary>
+[Collection("Window")]
+public sealed class PreviewWindowTests(VirtualDisplay display)
+{
+    private const int Width = 1280, Height = 720;
+
+    private static void Key(ClientHarness client, Plaza.Engine.Hosting.Key key)
+    {
+        client.Runner.Input.QueueKey(key, true);
+        client.Frames(1);
+        client.Runner.Input.QueueKey(key, false);
+        client.Frames(1);
+    }
+
+    /// <summary>Takes the stool of shop <paramref name="shopId"/> on the map the player stands on.</summary>
+    private static StoreScreen_New OpenShop(ClientHarness client, short shopId)
+    {
+        client.Frames(10);
+        var stool = Load.listChairs.Find(c => c.idShop == shopId)!;
+        Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
+        Key(client, Avatar3.SeatKey);
+        client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "shop " + shopId);
+        return (StoreScreen_New)Canvas.currentDialog!;
+    }
+
+    /// <summary>Not the stage's flat background, the grid's cream or the dark text: something of the model drawn there.</summary>
+    private static bool Model(byte r, byte g, byte b) => !ShopPixels.Panel(r, g, b) && Math.Abs(r - g) + Math.Abs(g - b) > 40;
+
+    [Fact]
+    public async Task The_exterior_shop_shows_the_own_town_house_on_its_stage_beside_the_grid()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Owner", Width, Height);
+        try
+        {
+            Assert.True(server.Server.Accounts.ClaimTownHouse(4, Canvas.avatar3!.ID));
+            client.Frames(10);
+            Canvas.avatar3.SetPosition(Load.listDoor.First(x => x.idMapTo == ParkMaps.Street).Node.Position);
+            client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && OutdoorShopScr.modelNha is { IsAlive: true }
+                && GameController.GetList_NhaPhoController(4) is { txtBangTen: not null, isLoadNha: false }, "the own town house on the street");
+            OpenShop(client, DemoShops.ExteriorShop);
+            client.StepUntil(() => OutdoorShopScr.obj is { IsAlive: true }, "the stage");
+            client.Frames(40);
+            var stage = client.Shot("exterior-shop-stage");
+            Assert.True(ShopPixels.Count(stage, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no grid on the right");
+            Assert.True(ShopPixels.Count(stage, 0f, 0.45f, 0.1f, 0.9f, Model) > 5000, "no house on the stage");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_car_tried_at_the_car_counter_stands_in_for_the_clone()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Driver", Width, Height);
+        try
+        {
+            var grid = OpenShop(client, DemoShops.CarShop);
+            var clone = TesselShopScr.cloneAvatar!;
+            client.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
+            var car = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.XE_HOI
+                && TesselShopScr.gI().listAll.list.Contains(r.ID));
+            int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.CAR);
+            while (StoreScreen_New.indexTab < tab)
+            {
+                Key(client, Plaza.Engine.Hosting.Key.Right);
+            }
+            string cell = "StoreItem_" + car.idShop + "_" + car.ID;
+            client.StepUntil(() => client.Shows(cell), "the car's cell");
+            client.Press(cell);
+            client.StepUntil(() => clone.car is { obj.ActiveInHierarchy: true }, "the car on the stage");
+            client.Frames(40);
+            var shot = client.Shot("car-preview");
+            Assert.False(clone.rootObj!.ActiveInHierarchy);
+            Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.2f, 0.95f, Model) > 3000, "no car beside the grid");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+}
