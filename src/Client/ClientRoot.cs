@@ -73,6 +73,7 @@ public static class ClientRoot
         InteractTemplates.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        ObstacleKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);

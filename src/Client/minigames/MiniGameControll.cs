@@ -194,6 +194,7 @@ public static partial class MiniGameControll
                 tiptoes[id] = child.GetOrAddComponent<TiptoeController>();
             }
         }
+        RegisterCourseObstacles(map);
     }
 
     /// <summary>Whether a mini-game interface exists and is shown.</summary>

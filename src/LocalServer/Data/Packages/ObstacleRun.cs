@@ -225,7 +225,7 @@ internal static class ObstacleRun
             var boulder = group.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture)) { Position = at })
                 .With(PackageComponent.Fields("Rigidbody", ("Mass", 15f)))
                 .With(PackageComponent.Fields("SphereCollider", ("Radius", Radius)))
-                .With(PackageComponent.Fields("MovingObj", ("id", id), ("useGravity", true)));
+                .With(PackageComponent.Fields("MovingObj", ("useGravity", true)));
             Ball(kit.Static(boulder), Radius, MapKit.Stone);
         }
     }
@@ -239,7 +239,10 @@ internal static class ObstacleRun
         var group = kit.Root.Add(new PackageNode(MonsterGroup));
         var area = group.Add(new PackageNode("MonsterArea0") { Position = MonsterMeadow })
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 2f, 0f }), ("Size", new[] { 12f, 5f, 11f }), ("IsTrigger", true)));
-        var monster = area.Add(new PackageNode("Monster") { Position = Vector3.Zero }).With(PackageComponent.Fields("MonsterController"));
+        var monster = area.Add(new PackageNode("Monster") { Position = Vector3.Zero })
+            .With(PackageComponent.Fields("Rigidbody", ("Mass", 40f), ("IsKinematic", true)))
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.8f, 0f }), ("Size", new[] { 1.4f, 1.6f, 1.2f })))
+            .With(PackageComponent.Fields("MonsterController"));
         var body = kit.Static(monster.Add(new PackageNode("body")));
         body.Frustum(new(0, 0.8f, 0), new(1.4f, 1.3f, 1.2f), new(0.7f, 0.7f), MapKit.Plum)
             .Box(new(-0.3f, 1.1f, 0.55f), new(0.28f, 0.28f, 0.1f), MapKit.Cream).Box(new(0.3f, 1.1f, 0.55f), new(0.28f, 0.28f, 0.1f), MapKit.Cream)
