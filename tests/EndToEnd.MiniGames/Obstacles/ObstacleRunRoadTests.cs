@@ -96,10 +96,22 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         var monster = GameController.mapObject!.GetComponentsInChildren<MonsterController>(true).Single();
         me.SetPosition(ObstacleRun.MonsterMeadow + new Vector3(3, 0.3f, 3));
         Client.StepUntil(() => monster.avaTarget == me, "the monster chasing the client");
-        var chasedFrom = Vector3.Distance(monster.Node.Position, me.GetPosition());
-        Client.Frames(20);
-        Assert.True(Vector3.Distance(monster.Node.Position, me.GetPosition()) < chasedFrom, "the monster closes in");
+        Client.StepUntil(() => monster.GetTargetDistance() < 2, "the monster catching up with the client");
         me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
+
+        // The owner rains bombs on the meadow: the peer hears each spawn to play it the same way.
+        Client.StepUntil(() =>
+        {
+            foreach (var r in peer.TakeAll(MiniGame))
+            {
+                if (r.U8() == MiniGameControll.TYPE_PARTYGAME && r.U8() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.U8() == 0 && r.Utf() == ObstacleRun.BombKind)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }, "the peer hearing a bomb spawned");
+        Assert.Contains(MiniGameControll.ItemmapHold!.Children, c => c.Name == ObstacleRun.BombKind && c.ActiveSelf);
     }
 }

@@ -205,4 +205,40 @@ public sealed class ObstacleRunRelayTests
         var again = await binh.Client.ExpectAsync(MiniGameUdp);
         Assert.Equal((Ball, (short)2, (byte)2), (again.U8(), again.S16(), again.U8()));
     }
+
+    [Fact]
+    public async Task The_owners_spawned_items_reach_the_others_and_any_other_item_report_is_dropped()
+    {
+        await using var game = await StartedAsync();
+        var (an, binh) = (game.Owner, game.Other);
+        static byte[] Spawn(string kind, int x, int speed) =>
+            new WireWriter().U8(19).U8(0).Utf(kind).S32(x).S32(300).S32(0).S32(9000).S32(speed).Bytes();
+
+        await binh.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 100)); // not the owner
+        await an.Client.SendAsync(MiniGame, Spawn("Anvil", 2300, 100)); // no such item
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 900000, 100)); // off the course
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 0)); // a clip that never plays
+        await an.Client.SendAsync(MiniGame, Spawn(ObstacleRun.BombKind, 2300, 110));
+        await an.Client.SendAsync(MiniGame, new WireWriter().U8(19).U8(1).Utf(ObstacleRun.BombKind).S16(3).Bytes());
+
+        // The game's own clock and count messages go on beside the item reports.
+        async Task<WireReader> ItemAsync(TestPlayer to)
+        {
+            while (true)
+            {
+                var r = await to.Client.ExpectAsync(MiniGame);
+                if (r.U8() == 3 && r.U8() == 19)
+                {
+                    return r;
+                }
+            }
+        }
+
+        var spawn = await ItemAsync(binh);
+        Assert.Equal((0, ObstacleRun.BombKind, 2300, 300, 0, 9000, 110), (spawn.U8(), spawn.Utf(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32(), spawn.S32()));
+        spawn.End();
+        var steps = await ItemAsync(binh);
+        Assert.Equal((1, ObstacleRun.BombKind, (short)3), (steps.U8(), steps.Utf(), steps.S16()));
+        Assert.DoesNotContain(binh.Client.TakeAll(MiniGame).Concat(an.Client.TakeAll(MiniGame)), r => r.U8() == 3 && r.U8() == 19);
+    }
 }

@@ -58,6 +58,7 @@ public static partial class MiniGameControll
         ListHexagon_Target.Clear();
         ListMovingObj.Clear();
         var clips = Load.mapAsset?.assetBundle?.AllClips.Values;
+        Find_ItemMapHold(map);
         Fill(map, BallNode, ListBouncingBall, _ => { });
         Fill(map, DoorNode, ListDoorDash, _ => { });
         Fill(map, CubeNode, ListCube, _ => { });
@@ -89,6 +90,13 @@ public static partial class MiniGameControll
         foreach (var pad in map.GetComponentsInChildren<JumpPlatform>(true))
         {
             FishingKit.AddClips(pad.Node, clips, pad.Node.Name + "/");
+        }
+        foreach (var slot in ListItemMap)
+        {
+            if (slot.objItem is { } template)
+            {
+                FishingKit.AddClips(template, clips, slot.nameParent + "/");
+            }
         }
     }
 

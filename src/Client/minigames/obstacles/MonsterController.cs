@@ -87,7 +87,7 @@ public sealed class MonsterController : Behaviour
 
     /// <summary>Whether the chased avatar is still there to chase: in the world, on this map.</summary>
     private bool TargetPresent() =>
-        avaTarget is { gameObj: { IsAlive: true, ActiveInHierarchy: true } } ava && (ava.isMe || Load.GetAvatar3(ava.ID) == ava);
+        avaTarget is { gameObj.IsAlive: true } ava && (ava.isMe || Load.GetAvatar3(ava.ID) == ava);
 
     protected override void FixedUpdate()
     {

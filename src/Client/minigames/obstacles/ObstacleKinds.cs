@@ -12,5 +12,9 @@ public static class ObstacleKinds
         kinds.Register<SphereCollider>(nameof(SphereCollider), nameof(SphereCollider.Center), nameof(SphereCollider.Radius), nameof(SphereCollider.IsTrigger));
         kinds.Register<MovingObj>(nameof(MovingObj), nameof(MovingObj.useGravity));
         kinds.Register<MonsterController>(nameof(MonsterController), nameof(MonsterController.moveSpeed));
+        kinds.Register<Minigame_Itemmap>(nameof(Minigame_Itemmap), nameof(Minigame_Itemmap.MIN_timeRandom), nameof(Minigame_Itemmap.MAX_timeRandom),
+            nameof(Minigame_Itemmap.timespeedup), nameof(Minigame_Itemmap.deltatime), nameof(Minigame_Itemmap.areaPath), nameof(Minigame_Itemmap.randomposY),
+            nameof(Minigame_Itemmap.randomRotate), nameof(Minigame_Itemmap.MIN_animSpeed), nameof(Minigame_Itemmap.MAX_animSpeed),
+            nameof(Minigame_Itemmap.explosion_force), nameof(Minigame_Itemmap.radius), nameof(Minigame_Itemmap.height), nameof(Minigame_Itemmap.timeStun));
     }
 }

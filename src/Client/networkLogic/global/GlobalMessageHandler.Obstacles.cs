@@ -146,4 +146,23 @@ public sealed partial class GlobalMessageHandler
             }
         }
     }
+
+    /// <summary>A spawned item or a kind's speed-up step count; other actions read only the action and the name.</summary>
+    private static void ReadAddItemMap(myReader r)
+    {
+        byte action = (byte)r.ReadByte();
+        string name = r.ReadUTF();
+        Out.Log("ReadAddItemMap " + action + " " + name);
+        if (action == ParkService.ITEMMAP_ADD)
+        {
+            var at = r.ReadVector3();
+            float rotationY = mSystem.ConvertGet(r.ReadInt());
+            float speed = mSystem.ConvertGet(r.ReadInt());
+            MiniGameControll.AddItemMap(name, at.X, at.Y, at.Z, rotationY, speed);
+        }
+        else if (action == ParkService.ITEMMAP_TIME)
+        {
+            MiniGameControll.SpeedUpItemMap(name, r.ReadShort());
+        }
+    }
 }

@@ -94,4 +94,7 @@ public sealed partial class ParkService
         }
         send();
     }
+
+    /// <summary>The item actions of the mini-game command's item sub: a spawn, a kind's speed-up step count.</summary>
+    public const byte ITEMMAP_ADD = 0, ITEMMAP_TIME = 1;
 }

@@ -50,6 +50,10 @@ internal static class ObstacleRun
 
     public static readonly Vector3 MonsterMeadow = new(23, TopY, 0), PadAt = new(30.5f, TopY, 0);
 
+    /// <summary>The items the owner rains on the meadow, by the name of their template under "itemmap".</summary>
+    public const string BombKind = "Bomb", BombArea = "bombarea";
+    public static IReadOnlySet<string> ItemKinds { get; } = new HashSet<string> { BombKind };
+
     public static short HexId(int row, int column) => (short)(row * HexColumns + column);
 
     public static Vector3 HexCentre(int row, int column) =>
@@ -97,6 +101,7 @@ internal static class ObstacleRun
         Monsters(kit);
         JumpPad(kit);
         TargetBoard(kit, vandong);
+        BombRain(kit);
 
         kit.WaterSurface().Box(new(2, WaterY, 0), new(96, 0.1f, 44), MapKit.Water);
         kit.Root.Add(new PackageNode("DeadWater") { Tag = BombField.DeadTag, Layer = MapKit.WallLayer, Position = new(2, WaterY - 0.6f, 0) })
@@ -304,6 +309,41 @@ internal static class ObstacleRun
                 .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.1f, 0f }), ("Size", new[] { 1.4f, 0.2f, 1.4f })));
             kit.Static(target, HexMaterial).Prism(Vector3.Zero, 0.8f, 0.8f, 0.2f, 6, MapKit.Kerb).Prism(new(0, 0.2f, 0), 0.35f, 0.35f, 0.02f, 6, MapKit.Cream);
         }
+    }
+
+    /// <summary>
+    /// Bombs that fall on the meadow, near a player when one is there: each drops from the sky, goes off where it
+    /// meets the meadow's bomb area (a flat trigger on the grass) and knocks back whoever stands close.
+    /// </summary>
+    private static void BombRain(MapKit kit)
+    {
+        kit.Clip(Fall(BombKind + "/fall"));
+        kit.Root.Add(new PackageNode(BombArea) { Position = MonsterMeadow })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.1f, 0f }), ("Size", new[] { 13f, 0.2f, 11f }), ("IsTrigger", true)));
+        var bomb = kit.Root.Add(new PackageNode("itemmap")).Add(new PackageNode(BombKind) { Position = MonsterMeadow })
+            .With(PackageComponent.Fields("Minigame_Itemmap", ("MIN_timeRandom", 4f), ("MAX_timeRandom", 7f), ("timespeedup", 15f), ("deltatime", 0.5f),
+                ("areaPath", BombArea), ("randomposY", false), ("randomRotate", true), ("MIN_animSpeed", 0.8f), ("MAX_animSpeed", 1.2f),
+                ("explosion_force", 9f), ("radius", 2.5f), ("height", 0.6f), ("timeStun", 1.2f)));
+        var body = bomb.Add(new PackageNode("body") { Position = new(0, 12, 0) });
+        Ball(kit.Static(body), 0.45f, MapKit.Ink).Prism(new(0, 0.4f, 0), 0.1f, 0.08f, 0.25f, 5, MapKit.Wood).Prism(new(0, 0.65f, 0), 0.06f, 0, 0.15f, 4, MapKit.Clay);
+        body.Add(new PackageNode("trigger")).With(PackageComponent.Fields("SphereCollider", ("Radius", 0.4f), ("IsTrigger", true)));
+        var burst = bomb.Add(new PackageNode("explosion") { Active = false });
+        var flash = kit.Static(burst);
+        for (var i = 0; i < 8; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4);
+            flash.Box(Vector3.Transform(new Vector3(0, 0.4f, 0.9f), turn), new(0.35f, 0.8f, 1.6f), i % 2 == 0 ? MapKit.Clay : MapKit.Sand, rotation: turn);
+        }
+
+        flash.Frustum(Vector3.Zero, new(1.6f, 1.4f, 1.6f), new(0.3f, 0.3f), MapKit.Kerb);
+    }
+
+    /// <summary>The bomb's drop: its body falls from the sky onto the ground, rests there a moment, and the clip ends.</summary>
+    private static ClipTracks Fall(string name)
+    {
+        var clip = new ClipTracks(name, 2f, false);
+        clip.Positions.Add(("body", [(0, new(0, 12, 0)), (0.6f, new(0, 6.5f, 0)), (1.1f, new(0, 0.3f, 0)), (2f, new(0, 0.3f, 0))]));
+        return clip;
     }
 
     /// <summary>The finish deck's arch and its trigger "colider/Trigger Finish", which the players face at the start.</summary>
