@@ -43,6 +43,19 @@ public static partial class MiniGameControll
         }
     }
 
+    /// <summary>The course of the last map is forgotten: its obstacles and item slots (a new login starts without them).</summary>
+    public static void ClearCourse()
+    {
+        ListBouncingBall.Clear();
+        ListDoorDash.Clear();
+        ListCube.Clear();
+        ListHexagon.Clear();
+        ListHexagon_Target.Clear();
+        ListMovingObj.Clear();
+        ListItemMap.Clear();
+        ItemmapHold = null;
+    }
+
     /// <summary>
     /// Gives every child of the map's course holders its obstacle, keyed by its name as a short (0 when it is not a
     /// number; the first of an id wins); hexagon tiles get their check layer, materials and shake; monsters and jump
@@ -51,12 +64,7 @@ public static partial class MiniGameControll
     public static void RegisterCourseObstacles(Node map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        ListBouncingBall.Clear();
-        ListDoorDash.Clear();
-        ListCube.Clear();
-        ListHexagon.Clear();
-        ListHexagon_Target.Clear();
-        ListMovingObj.Clear();
+        ClearCourse();
         var clips = Load.mapAsset?.assetBundle?.AllClips.Values;
         Find_ItemMapHold(map);
         Fill(map, BallNode, ListBouncingBall, _ => { });
