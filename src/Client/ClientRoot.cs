@@ -76,6 +76,7 @@ public static class ClientRoot
         LotoClearData.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MovementKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        ObstacleKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingLake.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);

@@ -229,6 +229,8 @@ public partial class Avatar3
         _PutDownController?.DestroyObj();
         _ThrownController = null;
         _PutDownController = null;
+        _ObjParticle = null;
+        AddList_LineRenderer_Controller();
         isHavePartAction = false;
         isHaveBtn_1 = isHaveBtn_2 = isHaveBtn_Layer = false;
         _paInfo_SubAction_1 = _paInfo_SubAction_2 = _paInfo_ActionLayer = null;
@@ -282,6 +284,7 @@ public partial class Avatar3
                 }
             }
         }
+        AddList_LineRenderer_Controller();
         return result;
     }
 
@@ -297,6 +300,10 @@ public partial class Avatar3
         {
             _PutDownController = putDown;
             putDown.DoLoad(part.idPart, this);
+        }
+        else if (kind == TYPE_PARTICLE && part.obj != null)
+        {
+            _ObjParticle = part.obj;
         }
     }
 

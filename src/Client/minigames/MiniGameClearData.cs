@@ -15,5 +15,6 @@ public sealed class MiniGameClearData : INeedClearData
         }
         UIResultMinigame.me?.DoExit(false);
         MiniGameControll.ResetGame();
+        MiniGameControll.ClearCourse();
     }
 }

@@ -122,6 +122,7 @@ public static partial class MiniGameControll
     public static void SetStartGame()
     {
         StartGame = true;
+        SetItemMap();
         // A park map's own little game (its seesaw) runs under the main display; only a mini-game map has a HUD.
         if (GameScr.typeMap != GameScr.TYPEMAP_MINIGAME)
         {
@@ -194,6 +195,7 @@ public static partial class MiniGameControll
                 tiptoes[id] = child.GetOrAddComponent<TiptoeController>();
             }
         }
+        RegisterCourseObstacles(map);
     }
 
     /// <summary>Whether a mini-game interface exists and is shown.</summary>

@@ -18,6 +18,7 @@ public sealed class MiniGameFrame : Behaviour
 
     protected override void FixedUpdate()
     {
+        MiniGameControll.UpdItemMap();
         if (MiniGameControll.isLoadMapDone || MsgPopup.isOpen || MiniGameControll.secondEndGame == -1 || GameController.isLoadCamera
             || Canvas.avatar3 is not { gameObj: not null } me)
         {

@@ -300,6 +300,8 @@ internal static partial class TableWriters
 
         foreach (var map in catalog.Maps)
         {
+            // A map id is read as an icon too: one above the house items' ids gets its own.
+            catalog.Icon(ResourceKinds.HouseItemIcon, map.Id, map.Name[0]);
             w.WriteShort(map.Id).WriteUtf(map.Name);
         }
 

@@ -3,8 +3,8 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// The mini-game command's requests, each starting with its sub: the checkpoints of a race go to the race; a
-/// player's finish, fall, loaded map, top list, next game and leaving go to its game.
+/// The mini-game command's requests, each starting with its sub: the checkpoints of a race go to the race; the
+/// owner's spawned items to the other players of its game; a player's finish, fall, loaded map, top list, next game and leaving go to its game.
 /// </summary>
 internal sealed class MiniGameHandler(World world, RaceHandler race) : IGameHandler
 {
@@ -13,6 +13,11 @@ internal sealed class MiniGameHandler(World world, RaceHandler race) : IGameHand
     private Task OnMiniGameAsync(OnlinePlayer player, PayloadReader reader)
     {
         var sub = reader.ReadByte();
-        return sub == Messages.WaypointMessage.Kind ? race.OnWaypointAsync(player, reader) : world.MiniGameRequestAsync(player, sub);
+        return sub switch
+        {
+            Messages.WaypointMessage.Kind => race.OnWaypointAsync(player, reader),
+            Messages.SpawnedItemMessage.Kind => world.RelayItemMapAsync(player, Messages.SpawnedItemMessage.Read(reader)),
+            _ => world.MiniGameRequestAsync(player, sub),
+        };
     }
 }

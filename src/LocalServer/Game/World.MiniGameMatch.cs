@@ -55,9 +55,21 @@ internal sealed partial class World
         new(SeesawPicture, "Seesaw Bridge", "KEEP YOUR BALANCE", "The planks tip under your weight. Cross them one at a time."),
     ];
 
-    private sealed class Match(short area, List<int> players)
+    /// <summary>The games the search of the obstacle run shows, the run first.</summary>
+    public static readonly PartyMessage.Thumbnail[] RunGames =
+    [
+        new(MiniGameCourses.ObstacleRunPicture, "Obstacle Run", "BEAT THE OBSTACLES",
+            "Cross the shrinking tiles, dodge the balls, break through the doors, hop the crates and mind the monster."),
+        Games[2],
+    ];
+
+    private sealed class Match(short area, List<int> players, MiniGameCourses.Course course)
     {
         public short Area { get; } = area;
+
+        public MiniGameCourses.Course Course { get; } = course;
+
+        public short Map => Course.Map;
 
         public List<int> Players { get; } = players;
 
@@ -86,6 +98,9 @@ internal sealed partial class World
     }
 
     private readonly List<List<int>> _queue = [];
+
+    /// <summary>The course each queued player waits for.</summary>
+    private readonly Dictionary<int, short> _queuedFor = [];
     private readonly Dictionary<int, Match> _matches = [];
     private int _queueRound;
 
@@ -93,7 +108,10 @@ internal sealed partial class World
     /// Queues the player for a game (its party with it when it leads one): the group sees the candidate games and
     /// the waiting count. A member of a party, a player already queued or playing, waits for nothing.
     /// </summary>
-    public async Task QueueAsync(OnlinePlayer player)
+    public async Task QueueAsync(OnlinePlayer player) => await QueueAsync(player, BombField.Id).ConfigureAwait(false);
+
+    /// <summary>Queues the player (and its party) for the course of <paramref name="map"/>.</summary>
+    public async Task QueueAsync(OnlinePlayer player, short map)
     {
         List<OnlinePlayer> group;
         List<OnlinePlayer> waiting;
@@ -115,13 +133,18 @@ internal sealed partial class World
             }
 
             _queue.Add([.. group.Select(p => p.Id)]);
+            foreach (var p in group)
+            {
+                _queuedFor[p.Id] = map;
+            }
+
             waiting = Online(_queue.SelectMany(g => g));
             full = waiting.Count >= MatchPlayers;
             round = _queue.Count == 1 ? ++_queueRound : _queueRound;
         }
 
         log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
-        await SendAllAsync(group, PartyMessage.WriteSearch(Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
         await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
         if (full)
         {
@@ -167,6 +190,11 @@ internal sealed partial class World
             }
 
             _queue.Remove(group);
+            foreach (var id in group)
+            {
+                _queuedFor.Remove(id);
+            }
+
             if (_queue.Count == 0)
             {
                 _queueRound++;
@@ -183,13 +211,30 @@ internal sealed partial class World
     {
         Match match;
         List<OnlinePlayer> players;
+        int restRound;
         lock (_lock)
         {
             var ids = new List<int>();
-            while (_queue.Count > 0 && ids.Count + _queue[0].Count <= MatchMaxPlayers)
+            // The first group's course is played; groups waiting for another course keep their place.
+            var course = MiniGameCourses.OrField(_queue.Count > 0 && _queue[0].Count > 0 ? _queuedFor.GetValueOrDefault(_queue[0][0], BombField.Id) : BombField.Id);
+            foreach (var g in _queue.ToList())
             {
-                ids.AddRange(_queue[0].Where(_players.ContainsKey));
-                _queue.RemoveAt(0);
+                if (ids.Count + g.Count > MatchMaxPlayers)
+                {
+                    break;
+                }
+
+                if (g.Count > 0 && _queuedFor.GetValueOrDefault(g[0], BombField.Id) != course.Map)
+                {
+                    continue;
+                }
+
+                ids.AddRange(g.Where(_players.ContainsKey));
+                _queue.Remove(g);
+                foreach (var id in g)
+                {
+                    _queuedFor.Remove(id);
+                }
             }
 
             _queueRound++;
@@ -200,18 +245,26 @@ internal sealed partial class World
 
             var used = _matches.Values.Where(m => !m.Over).Select(m => m.Area).ToHashSet();
             var area = (short)Enumerable.Range(0, AreaCount).FirstOrDefault(a => !used.Contains((short)a));
-            match = new Match(area, ids);
+            match = new Match(area, ids, course);
             foreach (var id in ids)
             {
                 _matches[id] = match;
             }
 
-            _gameOwners[(BombField.Id, area)] = match.Owner;
+            _gameOwners[(course.Map, area)] = match.Owner;
+            ResetObstacles(course.Map, area);
             players = Online(ids);
+            restRound = _queue.Count > 0 ? _queueRound : -1;
         }
 
-        log.Info($"[Game] a bomb field game starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
-        await SendAllAsync(players, PartyMessage.WriteChosen(BombFieldPicture)).ConfigureAwait(false);
+        // Those waiting for another course start their own wait now.
+        if (restRound >= 0)
+        {
+            _ = StartAfterWaitAsync(restRound);
+        }
+
+        log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
+        await SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
         _ = RunMatchAsync(match, players);
     }
 
@@ -223,12 +276,12 @@ internal sealed partial class World
             await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
             for (var i = 0; i < players.Count; i++)
             {
-                var at = BombField.Start + new System.Numerics.Vector3(0, 0, (i - (players.Count - 1) / 2f) * 1.6f);
-                await JoinMapAsync(players[i], BombField.Id, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
+                var at = match.Course.Start + new System.Numerics.Vector3(0, 0, (i - (players.Count - 1) / 2f) * 1.6f);
+                await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
                 await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
             }
 
-            await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, FieldGoal))
+            await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, match.Course.Goal))
                 .ConfigureAwait(false);
             await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
             players = InMatch(match);
@@ -266,7 +319,7 @@ internal sealed partial class World
 
             match.Started = false;
             match.Over = true;
-            _gameOwners.Remove((BombField.Id, match.Area));
+            _gameOwners.Remove((match.Map, match.Area));
             winners = [.. match.Results.Where(r => r.Value > 0).OrderBy(r => r.Value).Select(r => r.Key)];
             players = InMatch(match);
         }
@@ -293,7 +346,7 @@ internal sealed partial class World
         }
 
         var coins = RankCoins[Math.Min(rank, RankCoins.Length - 1)];
-        var record = accounts.RecordMiniGame(player.Id, BombField.Id, rank, coins, clock.GetUtcNow());
+        var record = accounts.RecordMiniGame(player.Id, match.Map, rank, coins, clock.GetUtcNow());
         if (record is null)
         {
             log.Info($"[Game] the bomb field result of player {player.Id} could not be stored");
@@ -312,7 +365,7 @@ internal sealed partial class World
             case MiniGameMessage.AskJoinedMap:
                 lock (_lock)
                 {
-                    if (_matches.TryGetValue(player.Id, out var m) && player.MapId == BombField.Id && m.Loaded.Add(player.Id) && m.Players.All(m.Loaded.Contains))
+                    if (_matches.TryGetValue(player.Id, out var m) && player.MapId == m.Map && m.Loaded.Add(player.Id) && m.Players.All(m.Loaded.Contains))
                     {
                         m.AllLoaded.TrySetResult();
                     }
@@ -327,13 +380,13 @@ internal sealed partial class World
                 break;
             case MiniGameMessage.AskRank:
                 await player.Connection.SendAsync(MiniGameMessage.WriteRank(
-                    [.. accounts.MiniGameTop(BombField.Id, RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
+                    [.. accounts.MiniGameTop(RankedCourse(player), RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskFindGame:
-                await QueueAsync(player).ConfigureAwait(false);
+                await QueueAsync(player, RankedCourse(player)).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskOutGame:
-                if (LeaveFinishedMatch(player.Id) && player.MapId == BombField.Id)
+                if (LeaveFinishedMatch(player.Id) && MiniGameCourses.IsCourse(player.MapId))
                 {
                     await JoinMapAsync(player, ParkMaps.Plaza, null).ConfigureAwait(false);
                 }
@@ -359,7 +412,7 @@ internal sealed partial class World
                 return;
             }
 
-            if (!AtFinish(player))
+            if (!AtFinish(player, match.Course))
             {
                 // The claim may outrun the move that brought the player to the deck: it is looked at once more.
                 log.Info($"[Game] finish of player {player.Id} away from the deck{(again ? "; refused" : "")}");
@@ -501,11 +554,20 @@ internal sealed partial class World
         return true;
     }
 
-    private bool AtFinish(OnlinePlayer player)
+    private static bool AtFinish(OnlinePlayer player, MiniGameCourses.Course course)
     {
-        var dx = player.Position.X / 100.0 - BombField.FinishAt.X;
-        var dz = player.Position.Z / 100.0 - BombField.FinishAt.Z;
-        return player.MapId == BombField.Id && dx * dx + dz * dz <= BombField.FinishReach * BombField.FinishReach;
+        var dx = player.Position.X / 100.0 - course.FinishAt.X;
+        var dz = player.Position.Z / 100.0 - course.FinishAt.Z;
+        return player.MapId == course.Map && dx * dx + dz * dz <= course.FinishReach * course.FinishReach;
+    }
+
+    /// <summary>The course the player plays or last played (the bomb field when none): its top list, and the next game.</summary>
+    private short RankedCourse(OnlinePlayer player)
+    {
+        lock (_lock)
+        {
+            return _matches.TryGetValue(player.Id, out var m) ? m.Map : MiniGameCourses.OrField(player.MapId).Map;
+        }
     }
 
     /// <summary>The players of a game still online and on its area of the field (under the lock).</summary>
@@ -513,7 +575,7 @@ internal sealed partial class World
     {
         lock (_lock)
         {
-            return [.. Online(match.Players).Where(p => p.MapId == BombField.Id && p.Area == match.Area && _matches.GetValueOrDefault(p.Id) == match)];
+            return [.. Online(match.Players).Where(p => p.MapId == match.Map && p.Area == match.Area && _matches.GetValueOrDefault(p.Id) == match)];
         }
     }
 }

@@ -35,7 +35,7 @@ internal sealed partial class World
         lock (_lock)
         {
             // The bomb field's games send their own info, start and owner.
-            if (player.MapId == BombField.Id || !_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
+            if (MiniGameCourses.IsCourse(player.MapId) || !_gameOwners.TryGetValue((player.MapId, player.Area), out owner))
             {
                 return;
             }
@@ -77,6 +77,11 @@ internal sealed partial class World
     /// </summary>
     public Task RelayMiniGameAsync(OnlinePlayer player, MiniGameUdpMessage report)
     {
+        if (report.Obstacle is { } obstacle)
+        {
+            return report.PlayerId == player.Id ? RelayObstacleAsync(player, obstacle) : Task.CompletedTask;
+        }
+
         if (report.PlayerId == player.Id && report.Kind == MiniGameUdpMessage.Tiptoe)
         {
             return StepOnTileAsync(player, report.SeesawId);

@@ -201,7 +201,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
                 RelaysOf(player).Join(player);
             }
 
-            if (map.Id != Data.Packages.BombField.Id) player.LastParkMap = map.Id;
+            if (!MiniGameCourses.IsCourse(map.Id)) player.LastParkMap = map.Id;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
@@ -213,7 +213,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await LeaveRaceMapAsync(player, oldMap, left).ConfigureAwait(false);
-        if (oldMap == Data.Packages.BombField.Id && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
+        if (MiniGameCourses.IsCourse(oldMap) && map.Id != oldMap) await LeaveMiniGameAsync(player).ConfigureAwait(false);
         await EndMapEffectsAsync(player, oldMap).ConfigureAwait(false);
         await SendAllAsync(left, PlayerLeaveMessage.Write(player.Id)).ConfigureAwait(false);
         if (leftGame is { } game)

@@ -54,9 +54,9 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnMapJoinAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = MapJoinMessage.Read(reader);
-        if (request.Room == BombField.Id)
+        if (MiniGameCourses.IsCourse(request.Room))
         {
-            return world.QueueAsync(player);
+            return world.QueueAsync(player, request.Room);
         }
 
         return world.HasMap(request.Room) ? world.JoinMapAsync(player, request.Room, request.Position) : Task.CompletedTask;
@@ -66,9 +66,9 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     {
         var request = RequestJoinMessage.Read(reader);
         // The mini-game's field is reached only through the queue, never by walking or following in.
-        if (request.Kind == RequestJoinMessage.ToMap && request.MapId == BombField.Id)
+        if (request.Kind == RequestJoinMessage.ToMap && MiniGameCourses.IsCourse(request.MapId))
         {
-            return world.QueueAsync(player);
+            return world.QueueAsync(player, request.MapId);
         }
 
         if (request.Kind == RequestJoinMessage.ToMap && world.HasMap(request.MapId))
@@ -77,7 +77,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         }
 
         if (request.Kind == RequestJoinMessage.ToFriend && world.Find(request.FriendId) is { MapId: >= 0 } friend && friend != player
-            && friend.MapId != BombField.Id)
+            && !MiniGameCourses.IsCourse(friend.MapId))
         {
             return world.JoinMapAsync(player, friend.MapId, friend.Position);
         }
@@ -89,7 +89,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnAreaAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = AreaMessage.Read(reader);
-        if (player.MapId < 0 || player.MapId == BombField.Id)
+        if (player.MapId < 0 || MiniGameCourses.IsCourse(player.MapId))
         {
             return Task.CompletedTask;
         }

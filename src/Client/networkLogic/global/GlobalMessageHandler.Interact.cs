@@ -1,7 +1,7 @@
 // Commands read here:
 //   56 NPC_SCRIPT
 //   −106 OBJ_INTERACT (a portal's list kind, a server menu list, a seat action)
-//   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes)
+//   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes; the course obstacles go to their reader)
 //   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money and loto subs go to their readers)
 namespace Plaza.Client;
 
@@ -160,7 +160,7 @@ public sealed partial class GlobalMessageHandler
             MiniGameControll.FindTiptoe(platform)?.SetTouch();
             return;
         }
-        if (game != ParkService.MINI_SEESAW)
+        if (ReadCourseObstacle(r, game) || game != ParkService.MINI_SEESAW)
         {
             return;
         }

@@ -85,6 +85,9 @@ public sealed partial class GlobalMessageHandler
             case MINIGAME_WAYPOINT:
                 ReadWaypoint(r);
                 break;
+            case MINIGAME_ITEMMAP:
+                ReadAddItemMap(r);
+                break;
         }
     }
 

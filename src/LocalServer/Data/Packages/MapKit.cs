@@ -515,6 +515,9 @@ internal sealed class MapKit
         return Static(AnimGroup().Add(new PackageNode(name) { Position = at }));
     }
 
+    /// <summary>A clip packed with the map for a node that takes its clips by name (a tile's shake, a monster's walk).</summary>
+    public void Clip(ClipTracks clip) => _package.Clip(clip);
+
     private PackageNode AnimGroup() => Root.Find("AnimObject") ?? Root.Add(new PackageNode("AnimObject"));
 
     /// <summary>

@@ -15,6 +15,7 @@ internal static class MapScenes
         ParkMaps.Street => ParkMaps.BuildStreet(),
         ParkMaps.GlassHouse => ParkMaps.BuildGlassHouse(),
         BombField.Id => BombField.Build(),
+        ObstacleRun.Id => ObstacleRun.Build(),
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),

@@ -16,6 +16,7 @@ internal static class MiniGamePictures
         catalog.Picture(ResourceKinds.Image, Game.World.BombFieldPicture, ContentCache.Through("minigame/bombfield", () => Paint(BombScene)));
         catalog.Picture(ResourceKinds.Image, Game.World.TiptoePicture, ContentCache.Through("minigame/tiptoe", () => Paint(TileScene)));
         catalog.Picture(ResourceKinds.Image, Game.World.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.ObstacleRunPicture, ContentCache.Through("minigame/obstaclerun", () => Paint(RunScene)));
     }
 
     private static byte[] Paint(Action<Canvas> scene)
@@ -42,6 +43,26 @@ internal static class MiniGamePictures
         c.Rect(186, 40, 8, 12, MapKit.Wood);
         c.Circle(190, 36, 6, MapKit.Sand);
         c.Circle(190, 36, 3, MapKit.Clay);
+    }
+
+    /// <summary>The obstacle run: hexagon tiles, a ramp with a rolling ball, a pair of doors and the raised deck with its pad.</summary>
+    private static void RunScene(Canvas c)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            c.Circle(24 + i * 26, 140, 11, i % 2 == 0 ? MapKit.Cream : MapKit.Sage);
+        }
+
+        c.Triangle(new(150, 150), new(250, 150), new(250, 112), MapKit.Clay);
+        c.Circle(226, 108, 10, MapKit.Rose);
+        c.Rect(250, 112, 60, 38, MapKit.Stone);
+        c.Rect(268, 80, 14, 32, MapKit.Teal);
+        c.Rect(284, 80, 14, 32, MapKit.Teal);
+        c.Rect(264, 74, 38, 6, MapKit.Rose);
+        c.Rect(330, 96, 86, 54, MapKit.DeepGrass);
+        c.Rect(314, 144, 16, 4, MapKit.Kerb);
+        c.Rect(380, 50, 4, 46, MapKit.Ink);
+        c.Rect(384, 50, 26, 16, MapKit.Kerb);
     }
 
     private static void TileScene(Canvas c) => Tiles(c, 30, 360, 9);

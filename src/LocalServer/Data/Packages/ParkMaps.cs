@@ -53,6 +53,9 @@ internal static class ParkMaps
     /// <summary>The arch on the plaza that queues its walker (and its party) for a mini-game.</summary>
     public static readonly Vector3 MiniGamePortal = new(18, 0, -18);
 
+    /// <summary>The arch of the second queued course, the obstacle run.</summary>
+    public static readonly Vector3 ObstacleRunPortal = new(12, 0, -22);
+
     public static byte[] BuildPlaza()
     {
         var kit = new MapKit(Plaza);
@@ -126,6 +129,7 @@ internal static class ParkMaps
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
         kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum, onMinimap: false);
+        kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb, onMinimap: false);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

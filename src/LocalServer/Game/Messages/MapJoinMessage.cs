@@ -69,7 +69,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
             }
         }
 
-        w.WriteByte(Data.Packages.BombField.Id == map.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
+        w.WriteByte(MiniGameCourses.IsCourse(map.Id) ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
         // The race map's clock stops a race at twice its limit, which the server then counts as lost.

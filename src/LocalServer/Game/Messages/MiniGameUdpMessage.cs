@@ -6,10 +6,14 @@ namespace Plaza.LocalServer.Game.Messages;
 /// A seesaw report of a running mini-game (−100): the sender's player id, the obstacle kind 2, the sub (0 the
 /// owner's tilt, 3 a push), the seesaw id, then the tilt's Euler angles, or the push's impulse and contact point
 /// (each vector three ints × 100); or a tiptoe tile stepped on (kind 1, the tile's id in <see cref="SeesawId"/>).
-/// The relay leaves out the sender's id. Other obstacle kinds are not read.
+/// The relay leaves out the sender's id. The course obstacles (balls, doors, cubes, hexagon tiles, moving objects)
+/// are read into <see cref="Obstacle"/>; a monster report is not read.
 /// </summary>
 internal sealed record MiniGameUdpMessage(int PlayerId, byte Kind, byte Sub, short SeesawId, (int X, int Y, int Z) First, (int X, int Y, int Z) Point)
 {
+    /// <summary>The report of a course obstacle, or null for the seesaw, the tiptoe tile and unknown kinds.</summary>
+    public ObstacleReport? Obstacle { get; init; }
+
     public const byte Tiptoe = 1, Seesaw = 2;
 
     /// <summary>A tiptoe tile that drops, to every player of the game: kind 1 and the tile's id.</summary>
@@ -26,6 +30,11 @@ internal sealed record MiniGameUdpMessage(int PlayerId, byte Kind, byte Sub, sho
         if (kind == Tiptoe)
         {
             return new MiniGameUdpMessage(playerId, kind, 0, reader.ReadShort(), default, default);
+        }
+
+        if (ObstacleReport.IsObstacle(kind))
+        {
+            return new MiniGameUdpMessage(playerId, kind, 0, 0, default, default) { Obstacle = ObstacleReport.Read(reader, kind) };
         }
 
         if (kind != Seesaw)

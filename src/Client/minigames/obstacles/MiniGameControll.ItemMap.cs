@@ -1,0 +1,130 @@
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// The items a mini-game map rains on its players: one spawn slot per template under "itemmap". The owner draws
+/// each slot's delay from bounds that shrink step by step over the game, spawns and reports; every other client
+/// spawns what is reported.
+/// </summary>
+public static partial class MiniGameControll
+{
+    public const string ItemmapNode = "itemmap";
+
+    /// <summary>A slot's speed-up step lasts at least this long and takes at least this much off its delays; no delay is shorter than the floor.</summary>
+    public const float MinSpeedUpSeconds = 10, MinSpeedUpStep = 0.5f, DelayFloor = 0.5f;
+
+    public static Node? ItemmapHold;
+    public static readonly List<Point> ListItemMap = new();
+
+    /// <summary>The spawn delays; a test may seed it.</summary>
+    public static Random itemRandom = new();
+
+    /// <summary>Finds the map's item templates, hidden, one slot each.</summary>
+    public static void Find_ItemMapHold(Node map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ListItemMap.Clear();
+        ItemmapHold = map.FindChild(ItemmapNode);
+        foreach (var child in ItemmapHold?.Children ?? default)
+        {
+            if (child.GetComponent<Minigame_Itemmap>() is not { } item)
+            {
+                continue;
+            }
+            ListItemMap.Add(new Point
+            {
+                nameParent = child.Name,
+                objItem = child,
+                min = item.MIN_timeRandom,
+                max = item.MAX_timeRandom,
+                temp_min = item.MIN_timeRandom,
+                temp_max = item.MAX_timeRandom,
+                speed = MathF.Max(item.timespeedup, MinSpeedUpSeconds),
+                value = MathF.Max(item.deltatime, MinSpeedUpStep),
+            });
+            child.SetActive(false);
+        }
+    }
+
+    /// <summary>The game starts: every slot's first speed-up step is one step length away.</summary>
+    public static void SetItemMap()
+    {
+        foreach (var slot in ListItemMap)
+        {
+            slot.timeSpeedUp = Time.Elapsed + slot.speed;
+        }
+    }
+
+    /// <summary>The owner's schedule, one physics step: speed-ups, due spawns, and the next delay of each slot.</summary>
+    public static void UpdItemMap()
+    {
+        if (ItemmapHold is not { IsAlive: true } hold || !StartGame || !ReplayedObstacle.IsOwner)
+        {
+            return;
+        }
+        float now = Time.Elapsed;
+        foreach (var slot in ListItemMap)
+        {
+            if (now >= slot.timeSpeedUp)
+            {
+                slot.timeSpeedUp = now + slot.speed;
+                slot.nTime++;
+            }
+            if (slot.isUpd)
+            {
+                if (now >= slot.time && slot.objItem is { IsAlive: true } template)
+                {
+                    Spawn(template, hold, slot.nameParent!).SetInfo();
+                    slot.isUpd = false;
+                }
+                continue;
+            }
+            slot.isUpd = true;
+            float lo = MathF.Max(slot.min - slot.value * slot.nTime, DelayFloor), hi = MathF.Max(slot.max - slot.value * slot.nTime, DelayFloor);
+            if (lo != slot.temp_min || hi != slot.temp_max)
+            {
+                (slot.temp_min, slot.temp_max) = (lo, hi);
+                ParkService.gI().SendTimeItemMap(slot.nameParent!, (short)slot.nTime);
+            }
+            slot.time = now + lo + (float)itemRandom.NextDouble() * (hi - lo);
+        }
+    }
+
+    private static Minigame_Itemmap Spawn(Node template, Node hold, string name)
+    {
+        var copy = Node.Instantiate(template, hold);
+        copy.Name = name;
+        copy.SetActive(true);
+        return copy.GetComponent<Minigame_Itemmap>()!;
+    }
+
+    /// <summary>A reported spawn: a copy of every slot of that kind, placed as reported.</summary>
+    public static void AddItemMap(string name, float x, float y, float z, float rotationY, float animSpeed)
+    {
+        if (ItemmapHold is not { IsAlive: true } hold)
+        {
+            return;
+        }
+        foreach (var slot in ListItemMap)
+        {
+            if (slot.nameParent == name && slot.objItem is { IsAlive: true } template)
+            {
+                Spawn(template, hold, name).Add(x, y, z, rotationY, animSpeed);
+            }
+        }
+    }
+
+    /// <summary>The owner's step count of a kind, kept so that a new owner goes on from it.</summary>
+    public static void SpeedUpItemMap(string name, short steps)
+    {
+        foreach (var slot in ListItemMap)
+        {
+            if (slot.nameParent == name)
+            {
+                slot.nTime = steps;
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Plaza.LocalServer.Data.Packages;
+
+namespace Plaza.LocalServer.Game;
+
+/// <summary>
+/// The queued mini-game courses: where the players start, where the finish is believed, the picture the search
+/// slides to and the goal the HUD shows. A course is reached only through the queue, never by walking in.
+/// </summary>
+internal static class MiniGameCourses
+{
+    public sealed record Course(short Map, Vector3 Start, Vector3 FinishAt, float FinishReach, short Picture, string Goal);
+
+    public const short ObstacleRunPicture = 504;
+
+    public static readonly Course BombField = new(Data.Packages.BombField.Id, Data.Packages.BombField.Start, Data.Packages.BombField.FinishAt,
+        Data.Packages.BombField.FinishReach, World.BombFieldPicture, World.FieldGoal);
+
+    public static readonly Course ObstacleRun = new(Data.Packages.ObstacleRun.Id, Data.Packages.ObstacleRun.Start, Data.Packages.ObstacleRun.FinishAt,
+        Data.Packages.ObstacleRun.FinishReach, ObstacleRunPicture, "Beat the obstacles to the raised deck");
+
+    public static bool IsCourse(short map) => Of(map) is not null;
+
+    public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : null;
+
+    /// <summary>The course of a map, the bomb field for any other.</summary>
+    public static Course OrField(short map) => Of(map) ?? BombField;
+}

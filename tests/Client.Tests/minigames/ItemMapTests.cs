@@ -1,0 +1,119 @@
+using System.Numerics;
+using Plaza.Client.Tests.network;
+using Plaza.Engine.Scene;
+using Plaza.Testing;
+
+namespace Plaza.Client.Tests.minigames;
+
+/// <summary>The owner's item schedule on a map with one template, and the spawns every client makes from the server's reports.</summary>
+[Collection(ClientState.Name)]
+public sealed class ItemMapTests : IDisposable
+{
+    private const int Own = 1001, Other = 2002;
+    private const float Step = 0.02f;
+    private readonly ClientHarness client = new();
+    private readonly Node map;
+
+    public ItemMapTests()
+    {
+        NetworkState.BindHandlers();
+        client.Host.Step(2);
+        var own = Avatar3.Create();
+        (own.ID, own.isMe) = (Own, true);
+        Canvas.avatar3 = own;
+        map = new Node("field", client.Host.World);
+        map.AddComponent<MiniGameFrame>();
+        client.Host.Step(1, Step);
+        NetworkState.Sent(Session.Game);
+    }
+
+    public void Dispose()
+    {
+        MiniGameControll.ResetGame();
+        MiniGameControll.ListItemMap.Clear();
+        MiniGameControll.ItemmapHold = null;
+        Canvas.avatar3 = null;
+        client.Dispose();
+    }
+
+    private void Template(float speedUp, float delta)
+    {
+        var bomb = new Node("Bomb", new Node(MiniGameControll.ItemmapNode, map)).AddComponent<Minigame_Itemmap>();
+        (bomb.MIN_timeRandom, bomb.MAX_timeRandom, bomb.timespeedup, bomb.deltatime) = (3, 5, speedUp, delta);
+        MiniGameControll.Find_ItemMapHold(map);
+    }
+
+    private static List<short> StepReports() =>
+        NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.MINI_GAME).ConvertAll(m => new myReader(m.getData()))
+            .FindAll(r => r.ReadByte() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.ReadByte() == 1 && r.ReadUTF() == "Bomb")
+            .ConvertAll(r => r.ReadShort());
+
+    [Fact]
+    public void The_delays_shrink_by_a_step_every_step_length_down_to_half_a_second_and_each_change_is_reported_once()
+    {
+        Template(10, 1);
+        Assert.False(MiniGameControll.ItemmapHold!.FindChild("Bomb")!.ActiveSelf);
+        MiniGameControll.SetOwner(Own);
+        MiniGameControll.SetStartGame();
+        var slot = MiniGameControll.ListItemMap[0];
+        var bounds = new List<(float, float)>();
+        for (int second = 0; second < 70; second++)
+        {
+            client.Host.Step(50, Step);
+            if (bounds.Count == 0 || bounds[^1] != (slot.temp_min, slot.temp_max))
+            {
+                bounds.Add((slot.temp_min, slot.temp_max));
+            }
+            Assert.InRange(slot.time - Plaza.Engine.Hosting.Time.Elapsed, -0.05f, slot.temp_max + 0.05f);
+        }
+
+        Assert.Equal([(3f, 5f), (2f, 4f), (1f, 3f), (0.5f, 2f), (0.5f, 1f), (0.5f, 0.5f)], bounds);
+        Assert.Equal([1, 2, 3, 4, 5], StepReports());
+        Assert.True(MiniGameControll.ItemmapHold.Children.Count > 10, "the owner spawned and reported items");
+    }
+
+    [Theory]
+    [InlineData(4, 0.1f, 10, 0.5f)]
+    [InlineData(12, 2, 12, 2)]
+    public void A_short_step_length_or_size_is_used_at_its_least(float speedUp, float delta, float speed, float value)
+    {
+        Template(speedUp, delta);
+        Assert.Equal((speed, value), (MiniGameControll.ListItemMap[0].speed, MiniGameControll.ListItemMap[0].value));
+    }
+
+    [Fact]
+    public void A_reported_spawn_is_made_by_any_client_and_an_unknown_kind_or_action_makes_nothing()
+    {
+        Template(10, 1);
+        MiniGameControll.SetOwner(Other);
+        MiniGameControll.SetStartGame();
+        void Item(byte action, string name, Action<myWriter> rest) => NetworkState.Feed(Cmd_Message.MINI_GAME, w =>
+        {
+            w.writeByte(MiniGameControll.TYPE_PARTYGAME);
+            w.writeByte(GlobalMessageHandler.MINIGAME_ITEMMAP);
+            w.writeByte(action);
+            w.writeUTF(name);
+            rest(w);
+        });
+        void Spawn(myWriter w)
+        {
+            foreach (int v in new[] { 150, 0, -250, 9000, 120 })
+            {
+                w.writeInt(v);
+            }
+        }
+
+        Item(0, "Rock", Spawn);
+        Item(2, "Bomb", _ => { });
+        Item(1, "Bomb", w => w.writeShort(4));
+        Assert.Single(MiniGameControll.ItemmapHold!.Children);
+        Assert.Equal(4, MiniGameControll.ListItemMap[0].nTime);
+
+        Item(0, "Bomb", Spawn);
+        var copy = MiniGameControll.ItemmapHold.Children[1];
+        Assert.Equal(("Bomb", true), (copy.Name, copy.ActiveSelf));
+        client.Host.Step(100, Step);
+        Assert.Equal(2, MiniGameControll.ItemmapHold.Children.Count);
+        Assert.Empty(StepReports());
+    }
+}

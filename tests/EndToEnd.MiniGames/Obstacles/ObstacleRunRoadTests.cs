@@ -1,0 +1,117 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Obstacles;
+
+/// <summary>
+/// The obstacle run, played by the client (the owner, first to queue through the plaza's red arch) and a raw peer
+/// that replays it: the peer hears the client's balls roll and the ball that rolls into the goal sent back to its
+/// start; the door the client runs into opens for both and the peer's lean pushes it on the client; a hexagon tile
+/// the client steps on comes back to both with its fade delay and shrinks away on the client; the monster of the
+/// meadow chases the client when it comes in and gives up when it leaves.
+/// </summary>
+public sealed class ObstacleRunRoadTests : LocalServerTest
+{
+    private const sbyte MiniGame = -98, MiniGameUdp = -100, MapJoin = 50;
+    private const byte Ball = 0, Door = 3, Hexagon = 5, BallMove = 0, BallReset = 2, DoorOpen = 0, DoorPush = 2, AskJoined = 20;
+
+    /// <summary>Steps the client until the peer has heard an obstacle report of <paramref name="kind"/> that <paramref name="match"/> accepts.</summary>
+    private WireReader PeerHears(RawClient peer, byte kind, Func<WireReader, bool>? match = null)
+    {
+        WireReader? found = null;
+        Client!.StepUntil(() =>
+        {
+            foreach (var r in peer.TakeAll(MiniGameUdp))
+            {
+                if (found == null && r.U8() == kind && (match == null || match(r)))
+                {
+                    found = r;
+                }
+            }
+            return found != null;
+        }, "the peer hearing obstacle kind " + kind);
+        return found!;
+    }
+
+    [Fact]
+    public async Task The_owner_runs_the_course_and_the_peer_replays_its_balls_doors_and_tiles()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        await using var _peer = peer;
+        var me = Canvas.avatar3!;
+
+        // The client walks into the course's arch, the peer asks for the course: both are moved onto it.
+        me.SetPosition(Load.listDoor.First(p => p.idMapTo == ObstacleRun.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(ObstacleRun.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => Load.mapCurrent == ObstacleRun.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the obstacle run");
+        Assert.Equal(3, MiniGameControll.ListBouncingBall.Count);
+        Assert.Equal(4, MiniGameControll.ListDoorDash.Count);
+        Assert.Equal(ObstacleRun.HexRows * ObstacleRun.HexColumns, MiniGameControll.ListHexagon.Count);
+        await peer.SendAsync(MiniGame, [AskJoined]);
+        Client.StepUntil(() => MiniGameControll.StartGame, "the game started");
+        Assert.Equal(me.ID, MiniGameControll.idOwner);
+        Client.StepUntil(() => MiniGameControll.ListMovingObj.Count == ObstacleRun.Crates.Length + ObstacleRun.Boulders.Length, "the movers registered");
+
+        // The client runs into door 3: it opens with door 4 for both; the owner's door is handed to physics.
+        var door = MiniGameControll.FindDoor(3)!;
+        me.SetPosition(door.Node.Position + new Vector3(-1.5f, -1.25f, 0));
+        Client.Host.KeyDown(Key.W);
+        Client.StepUntil(() => door.isOpen && MiniGameControll.FindDoor(4)!.isOpen, "doors 3 and 4 open");
+        Client.Host.KeyUp(Key.W);
+        Assert.False(door.rb!.IsKinematic);
+        var opened = PeerHears(peer, Door);
+        Assert.Equal((DoorOpen, (short)3), (opened.U8(), opened.S16()));
+        opened.End();
+        // The peer leans on the open door; its push, held within bounds, reaches the owner.
+        var before = door.rb.Velocity;
+        await peer.SendAsync(MiniGameUdp, new WireWriter().S32(peerId).U8(Door).U8(DoorPush).S16(3).S32(90000).S32(0).S32(0).Bytes());
+        Client.StepUntil(() => door.rb.Velocity.X - before.X > 0.05f, "the peer's push on the owner's door");
+
+        // A hexagon tile the client stands on comes back with its delay, shakes and shrinks away.
+        var tile = MiniGameControll.FindHexagon(ObstacleRun.HexId(2, 2))!;
+        me.SetPosition(tile.Node.Position + new Vector3(0, 0.6f, 0));
+        Client.StepUntil(() => tile.isTouch, "the tile set off by the server");
+        var hex = PeerHears(peer, Hexagon);
+        Assert.Equal((ObstacleRun.HexId(2, 2), (short)100, (byte)7), (hex.S16(), hex.S16(), hex.U8()));
+        me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
+        Client.StepUntil(() => !tile.Node.ActiveSelf, "the tile gone");
+
+        // The balls roll down the ramp on the owner; the peer hears where they are, then one sent back from the goal.
+        var moved = PeerHears(peer, Ball, r => r.S16() >= 0 && r.U8() == BallMove);
+        Assert.InRange(moved.S32(), -1700, -300);
+        Client.StepUntil(() => MiniGameControll.ListBouncingBall.Values.Any(b => b.isSendScore), "a ball in the goal");
+        var reset = PeerHears(peer, Ball, r => r.S16() >= 0 && r.U8() == BallReset);
+        reset.End();
+        Client.StepUntil(() => MiniGameControll.ListBouncingBall.Values.All(b => !b.isSendScore), "the scored ball back at its start");
+
+        // The meadow's monster chases the client while it is in the meadow and gives up when it leaves.
+        var monster = GameController.mapObject!.GetComponentsInChildren<MonsterController>(true).Single();
+        me.SetPosition(ObstacleRun.MonsterMeadow + new Vector3(3, 0.3f, 3));
+        Client.StepUntil(() => monster.avaTarget == me, "the monster chasing the client");
+        Client.StepUntil(() => monster.GetTargetDistance() < 2, "the monster catching up with the client");
+        me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
+        Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
+
+        // The owner rains bombs on the meadow: the peer hears each spawn to play it the same way.
+        Client.StepUntil(() =>
+        {
+            foreach (var r in peer.TakeAll(MiniGame))
+            {
+                if (r.U8() == MiniGameControll.TYPE_PARTYGAME && r.U8() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.U8() == 0 && r.Utf() == ObstacleRun.BombKind)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }, "the peer hearing a bomb spawned");
+        Assert.Contains(MiniGameControll.ItemmapHold!.Children, c => c.Name == ObstacleRun.BombKind && c.ActiveSelf);
+    }
+}
