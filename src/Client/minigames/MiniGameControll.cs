@@ -60,7 +60,11 @@ public static partial class MiniGameControll
         SetInfoGame(info.secondEndGame, info.secondStart, info.maxFinishPlayer, info.muctieu);
         SetSpeedMiniGame(info.moveSpeed, info.jumpForce, info.swimSpeed, info.gravity);
         isMapScore = info.isMapScore ?? isMapScore;
-        arrPartTemp = info.arrPartTemp ?? arrPartTemp;
+        if (info.arrPartTemp is { Length: > 0 } parts)
+        {
+            arrPartTemp = parts;
+            UpdListPartTemp();
+        }
         isCanActionAfterDie = info.isCanActionAfterDie ?? isCanActionAfterDie;
     }
 
@@ -162,6 +166,9 @@ public static partial class MiniGameControll
         idOwner = -1;
         TypeGame = 0;
         UDPcount = DefaultUDPcount;
+        arrUser = [0];
+        TurnOffResultMap();
+        arrPartTemp = [];
     }
 
     /// <summary>The map's seesaws and tiptoe platforms, by the short their object is named.</summary>
@@ -198,19 +205,4 @@ public static partial class MiniGameControll
 
     /// <summary>Whether a mini-game interface exists and is shown.</summary>
     public static bool IsUiActive;
-
-    /// <summary>Temporary parts every player wears during the running mini-game, by team (−1 all teams).</summary>
-    public static readonly Dictionary<int, List<PartObj>> partsTemp = new();
-
-    /// <summary>Dresses a newcomer in the running game's temporary parts of its team.</summary>
-    public static void AddPartTemp(Avatar3 ava, int team)
-    {
-        if (partsTemp.TryGetValue(team, out var parts))
-        {
-            foreach (var part in parts)
-            {
-                ava.AddPart(part, false);
-            }
-        }
-    }
 }

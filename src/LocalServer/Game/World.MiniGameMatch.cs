@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// The queue of the mini-games and the games it starts. Players (a party as one) wait until enough have come
 /// or the wait is over, then the group is moved onto an area of its own on the bomb field. The server names the
-/// owner, sends the game's settings, counts down once everyone has loaded, starts the clock and judges: a finish
+/// owner, sends the game's settings and its two teams, counts down once everyone has loaded, starts the clock and judges: a finish
 /// counts once, from a player standing at the finish after the start; a fall into the water puts a player out.
 /// When everyone has a result or the time is up, the podium shows the finishers and each player is paid by rank,
 /// the result and the coins stored together.
@@ -230,6 +230,7 @@ internal sealed partial class World
 
             await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, FieldGoal))
                 .ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteTeams(TeamsOf(match))).ConfigureAwait(false);
             await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
             players = InMatch(match);
             await SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
@@ -271,7 +272,9 @@ internal sealed partial class World
             players = InMatch(match);
         }
 
-        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, [.. players.Select(p => p.Id)])).ConfigureAwait(false);
+        // The finalists take the podium's spots in this order: the winners by rank on the best ones, then the rest.
+        List<int> finalists = [.. winners, .. players.Select(p => p.Id).Where(id => !winners.Contains(id))];
+        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, finalists)).ConfigureAwait(false);
         await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.UiMulti, winners)).ConfigureAwait(false);
         await Task.Delay(PodiumShown, clock, _stopping.Token).ConfigureAwait(false);
         foreach (var player in InMatch(match))
@@ -302,6 +305,15 @@ internal sealed partial class World
 
         await player.Connection.SendAsync(MiniGameMessage.WriteReward((byte)rank, [new((sbyte)AccountStore.MoneyCoin, 0, coins)])).ConfigureAwait(false);
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, record)).ConfigureAwait(false);
+    }
+
+    /// <summary>The field is run in two teams, red and orange, taken in turn in the order the players came.</summary>
+    private List<(int PlayerId, byte Team)> TeamsOf(Match match)
+    {
+        lock (_lock)
+        {
+            return [.. match.Players.Select((id, i) => (id, (byte)(i % 2)))];
+        }
     }
 
     /// <summary>A request of a player in a game: finished, out, loaded, the top list, the next game, leaving.</summary>

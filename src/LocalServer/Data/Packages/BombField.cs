@@ -19,6 +19,9 @@ internal static class BombField
     public static readonly Vector3 FinishAt = new(19, 0, 0);
     public const float FinishReach = 6;
 
+    /// <summary>The arch back to the plaza, in the finish deck's far corner.</summary>
+    public static readonly Vector3 ExitAt = new(22.5f, 0.1f, -5.5f);
+
     /// <summary>The tiptoe field: rows along the course and tiles across it, each tile's size and the gap between them.</summary>
     public const int TileRows = 4, TileColumns = 4;
     public const float TileSize = 2.4f, TileGap = 0.5f;
@@ -68,7 +71,9 @@ internal static class BombField
         Finish(kit);
         Windmill(kit, "windmill0", new(-10, WaterY, 12));
         Windmill(kit, "windmill1", new(10, WaterY, -12));
-        kit.Portal(new(24, 0.1f, 0), 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
+        // The way back stands in the deck's far corner, well out of the finishers' reach: a finisher who glides or is
+        // knocked on after the flag never walks into it before the finish is counted.
+        kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
         return kit.Finish(new(0.9f, -0.6f, 1.1f));
     }
 
