@@ -171,8 +171,8 @@ public sealed partial class GlobalMessageHandler
     }
 
     /// <summary>
-    /// The teams: each player's team, then (when the message goes on) the temporary parts of each team. The
-    /// rings go on once everything is read, so a cut part list still leaves the teams as sent.
+    /// The teams: each player's team, then (when the message goes on) the temporary parts of each team. A part
+    /// section cut short keeps the lists read whole; the teams take effect either way.
     /// </summary>
     private static void ReadMiniGameTeam(myReader r)
     {
@@ -182,25 +182,29 @@ public sealed partial class GlobalMessageHandler
         {
             teams[i] = (r.ReadInt(), (byte)r.ReadByte());
         }
-        short[][]? parts = null;
-        if (r.available() > 0)
+        var parts = new List<short[]>();
+        try
         {
-            int k = CheckedCount(r, r.ReadByte(), 1);
-            if (k > 0)
+            if (r.available() > 0)
             {
-                parts = new short[k][];
+                int k = r.ReadByte();
                 for (int t = 0; t < k; t++)
                 {
                     int len = CheckedCount(r, r.ReadByte(), 2);
-                    parts[t] = new short[len];
+                    var list = new short[len];
                     for (int j = 0; j < len; j++)
                     {
-                        parts[t][j] = r.ReadShort();
+                        list[j] = r.ReadShort();
                     }
+                    parts.Add(list);
                 }
             }
         }
-        MiniGameControll.SetTeams(teams, parts);
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.Log("MINIGAME_TEAM ends inside its part lists");
+        }
+        MiniGameControll.SetTeams(teams, parts.Count > 0 ? [.. parts] : null);
     }
 
     /// <summary>
