@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -41,6 +42,11 @@ internal sealed partial class World
     public const double FieldMoveSpeed = 7.5, FieldJump = 10;
 
     public const string FieldGoal = "Cross the field to the flag";
+
+    /// <summary>The bonus of the day's first finish on the field, and its popup.</summary>
+    public const int DailyFinishCoins = 50;
+
+    public const string DailyFinishTitle = "DAILY BONUS", DailyFinishText = "Your first finish of the day on the Bomb Field earns a bonus!";
 
     /// <summary>Coins by rank (index 0 for a player out), the picture of each candidate game.</summary>
     public static readonly int[] RankCoins = [30, 300, 200, 150, 100];
@@ -388,7 +394,25 @@ internal sealed partial class World
         }
 
         await player.Connection.SendAsync(MiniGameMessage.WriteFinish((sbyte)rank, false)).ConfigureAwait(false);
+        await DailyFinishBonusAsync(player).ConfigureAwait(false);
         await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The day's first finish on the field pays a bonus at once, stored with the day so it is paid once. Its popup
+    /// reaches a player who now watches from the spectator panel, which holds it until the panel closes.
+    /// </summary>
+    private async Task DailyFinishBonusAsync(OnlinePlayer player)
+    {
+        var record = accounts.ClaimMiniGameBonus(player.Id, BombField.Id, EventCatalog.Today(clock), DailyFinishCoins);
+        if (record is null)
+        {
+            return;
+        }
+
+        await player.Connection.SendAsync(ServerPopupMessage.RewardList(DailyFinishText, DailyFinishTitle, [new Messages.Reward(Messages.Reward.Coins, 0, DailyFinishCoins)]))
+            .ConfigureAwait(false);
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, DailyFinishCoins, record)).ConfigureAwait(false);
     }
 
     private async Task FinishAgainAsync(OnlinePlayer player)

@@ -32,6 +32,7 @@ public sealed class PartyGameRoadTests : LocalServerTest
         Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
         var amount = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.Reward + "/ItemReward0/" + ResultMinigameUITemplate.CellText)!.GetComponent<Text>()!;
         Assert.Equal("300", amount.Text);
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Assert.False(UIViewer.IsShown, "the rewards close the spectator panel");
         Assert.Equal("1", UIResultMinigame.me.obj.Find(ResultMinigameUITemplate.NumTop)!.GetComponent<Text>()!.Text);
         var reward = await BombFieldRoad.FieldMessageAsync(peer, BombFieldRoad.Reward);

@@ -8,7 +8,8 @@ namespace Plaza.EndToEnd.Tests.Queue;
 /// The bomb field is run in two teams and ends on the podium: each player has its team's ring; once the client has
 /// finished and its friend has fallen, the podium shows the client's clone on the middle spot, lit as a winner's,
 /// while the friend's spot and the empty ones fall; the rewards then close the podium and bring the map back, and
-/// the next game takes the clones and the rings away.
+/// the next game takes the clones and the rings away. The day's first finish pays a bonus, whose popup the
+/// spectator panel holds until the rewards hide it.
 /// </summary>
 public sealed class PodiumRoadTests : LocalServerTest
 {
@@ -47,6 +48,10 @@ public sealed class PodiumRoadTests : LocalServerTest
 
         // The rewards close the podium and bring the map back; the next game takes the clones and rings away.
         Client.StepUntil(UIResultMinigame.IsActive, "the result screen");
+        // The day's first finish paid a bonus at once; the spectator panel held its popup until the rewards hid it.
+        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.World.DailyFinishCoins }],
+            "the bonus popup");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Assert.False(podium.Node.ActiveSelf);
         Assert.True(GameController.mapObject.ActiveSelf);
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);

@@ -19,6 +19,9 @@ internal static class BombField
     public static readonly Vector3 FinishAt = new(19, 0, 0);
     public const float FinishReach = 6;
 
+    /// <summary>How far the finish deck reaches past the course's side, where finishers glide to a stop.</summary>
+    public const float FinishRunOut = 10;
+
     /// <summary>The arch back to the plaza, in the finish deck's far corner.</summary>
     public static readonly Vector3 ExitAt = new(22.5f, 0.1f, -5.5f);
 
@@ -54,7 +57,8 @@ internal static class BombField
         ground.Box(new(2.25f, -0.5f, 0), new(1.8f, 1, 3), MapKit.Stone);
         ground.Box(new(10.5f, -0.5f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
         ground.Box(new(13.5f, -0.5f, 1.5f), new(2, 1, 2), MapKit.Stone);
-        ground.Box(new(19, -0.6f, 0), new(8, 1.2f, 12), MapKit.Grass);
+        // The finish deck runs on to the right of the flag: a finisher glides on facing that way and stops there.
+        ground.Box(new(19, -0.6f, FinishRunOut / 2), new(8, 1.2f, 12 + FinishRunOut), MapKit.Grass);
         var posts = kit.Scenery("posts");
         foreach (var x in new[] { -27f, -21f, 16f, 22f })
         {
