@@ -117,7 +117,24 @@ public static partial class MiniGameControll
     {
         Out.Log("MiniGame owner " + id);
         idOwner = id;
+        if (Canvas.avatar3?.gameObj?.GetComponent<Plaza.Engine.Physics.CapsuleCollider>() is not { } mine)
+        {
+            return;
+        }
+        // The owner simulates the shared obstacles: it resolves other players' contacts with a margin, so its
+        // reports never push through a player whom the others see standing a little apart.
+        float radius = mine.Radius + (id == Canvas.avatar3.ID ? OwnerMargin : 0);
+        foreach (var ava in Load.listPlayer_New)
+        {
+            if (!ava.isDestroyed && ava.gameObj?.GetComponent<Plaza.Engine.Physics.CapsuleCollider>() is { } other)
+            {
+                other.Radius = radius;
+            }
+        }
     }
+
+    /// <summary>How much wider other players' capsules are on the owner's client.</summary>
+    public const float OwnerMargin = 0.2f;
 
     /// <summary>
     /// The game runs: the obstacles are simulated by the owner and their reports are sent; on a mini-game map the

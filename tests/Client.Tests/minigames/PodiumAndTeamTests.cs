@@ -8,7 +8,7 @@ namespace Plaza.Client.Tests.minigames;
 
 /// <summary>
 /// Teams and the result podium as their messages drive them, on a small map with the own avatar (1) and one other
-/// player (2): rings by team, replaced and skipped; the podium built hidden from its finalists, shown with its
+/// player (2): the owner's wider capsules; rings by team, replaced and skipped; the podium built hidden from its finalists, shown with its
 /// winners, and its counter.
 /// </summary>
 [Collection(ClientState.Name)]
@@ -136,6 +136,20 @@ public sealed class PodiumAndTeamTests : IDisposable
         Assert.False(podium.Node.ActiveSelf);
         Assert.True(GameController.mapObject.ActiveSelf);
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+    }
+
+    [Theory]
+    [InlineData(1, 0.2f)]
+    [InlineData(2, 0f)]
+    public void Other_players_capsules_match_the_own_one_and_are_wider_on_the_owners_client(int owner, float margin)
+    {
+        var mine = own.gameObj!.GetComponent<Plaza.Engine.Physics.CapsuleCollider>()!;
+        var theirs = other.gameObj!.GetComponent<Plaza.Engine.Physics.CapsuleCollider>()!;
+        theirs.Radius = 1.5f;
+
+        MiniGameControll.SetOwner(owner);
+
+        Assert.Equal(mine.Radius + margin, theirs.Radius, 4);
     }
 
     [Theory]
