@@ -143,6 +143,7 @@ public static partial class MiniGameControll
     public static void SetStartGame()
     {
         StartGame = true;
+        PlayAnimMap();
         // A park map's own little game (its seesaw) runs under the main display; only a mini-game map has a HUD.
         if (GameScr.typeMap != GameScr.TYPEMAP_MINIGAME)
         {

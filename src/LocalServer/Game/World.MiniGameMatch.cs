@@ -77,6 +77,9 @@ internal sealed partial class World
 
         public bool Started { get; set; }
 
+        /// <summary>When the game was made: its animation clock starts there.</summary>
+        public long CreatedAt { get; init; }
+
         public long StartedAt { get; set; }
 
         public bool Over { get; set; }
@@ -206,7 +209,7 @@ internal sealed partial class World
 
             var used = _matches.Values.Where(m => !m.Over).Select(m => m.Area).ToHashSet();
             var area = (short)Enumerable.Range(0, AreaCount).FirstOrDefault(a => !used.Contains((short)a));
-            match = new Match(area, ids);
+            match = new Match(area, ids) { CreatedAt = clock.GetTimestamp() };
             foreach (var id in ids)
             {
                 _matches[id] = match;
@@ -250,6 +253,7 @@ internal sealed partial class World
             players = InMatch(match);
             await SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
             await SendAllAsync(players, MiniGameMessage.WriteTimeCount(PlaySeconds)).ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteSyncAnim((int)clock.GetElapsedTime(match.CreatedAt).TotalMilliseconds)).ConfigureAwait(false);
             await SendAllAsync(players, MiniGameMessage.WriteUpdate(0, match.Players.Count)).ConfigureAwait(false);
             await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(PlaySeconds), clock, _stopping.Token)).ConfigureAwait(false);
             await EndMatchAsync(match).ConfigureAwait(false);

@@ -138,6 +138,27 @@ public sealed class PodiumAndTeamTests : IDisposable
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
     }
 
+    [Fact]
+    public void The_animation_clock_re_times_the_maps_loops_only_when_they_drifted()
+    {
+        var sails = new Node("windmill0", GameController.mapObject).AddComponent<Plaza.Engine.Animation.ClipPlayer>();
+        sails.AddClip(new Plaza.Engine.Animation.AnimationClip("turn") { WrapMode = Plaza.Engine.Animation.WrapMode.Loop }, "turn");
+        sails.AddClip(new Plaza.Engine.Animation.AnimationClip("anim0"), "anim0");
+        MiniGameControll.FindAnimations(GameController.mapObject!);
+        Assert.Single(MiniGameControll.listAnimation);
+
+        void Clock(int ms) => Feed(GlobalMessageHandler.MINIGAME_SYNC_ANIM, w => w.writeInt(ms));
+        Clock(2500);
+        Assert.Equal(2.5f, sails.States[0].Time, 3);
+        Assert.True(sails.IsPlayingAny);
+
+        sails.States[0].Time = 9;
+        Clock(2550);
+        Assert.Equal(9, sails.States[0].Time, 3);
+        Clock(4000);
+        Assert.Equal(4f, sails.States[0].Time, 3);
+    }
+
     [Theory]
     [InlineData(1, 0.2f)]
     [InlineData(2, 0f)]

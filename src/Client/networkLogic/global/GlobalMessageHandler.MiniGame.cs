@@ -1,6 +1,6 @@
 // Commands read here:
 //   −98 MINI_GAME (a mini-game's owner and settings, its start, the owner passing to another player, teams and
-//   their costumes, the podium's finalists and winners; the race kind and the checkpoints saved for players are
+//   their costumes, the animation clock, the podium's finalists and winners; the race kind and the checkpoints saved for players are
 //   read by the race readers)
 namespace Plaza.Client;
 
@@ -85,6 +85,9 @@ public sealed partial class GlobalMessageHandler
                 break;
             case MINIGAME_WAYPOINT:
                 ReadWaypoint(r);
+                break;
+            case MINIGAME_SYNC_ANIM:
+                MiniGameControll.SyncAnim(r.ReadInt() / 1000f);
                 break;
             case MINIGAME_TEAM:
                 ReadMiniGameTeam(r);
