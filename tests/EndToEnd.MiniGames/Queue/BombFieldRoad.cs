@@ -49,6 +49,20 @@ internal static class BombFieldRoad
             "the game started with its HUD");
     }
 
+    /// <summary>
+    /// The own avatar stands at the flag, its pet beside it as it would have followed a run: one left at the start
+    /// rushes after its owner and can knock it off the deck.
+    /// </summary>
+    public static void StandAtFlag()
+    {
+        var at = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
+        foreach (var pet in Load.listPet_New.Where(p => p.IDPlayer == Canvas.avatar3!.ID))
+        {
+            pet.SetPosition(at + new System.Numerics.Vector3(-2, 0, 2));
+        }
+        Canvas.avatar3!.SetPosition(at);
+    }
+
     /// <summary>The peer falls in the water; the client runs (no sooner than the course can be run) to the flag and sees its rank.</summary>
     public static async Task PeerFallsClientFinishesAsync(ClientHarness client, RawClient peer)
     {
@@ -57,14 +71,7 @@ internal static class BombFieldRoad
         Assert.Equal((0, 1), (fell.S8(), fell.U8()));
         float started = Time.Elapsed;
         client.StepUntil(() => Time.Elapsed - started > 7, "the run across the field");
-        // The own pet comes along, as it would have followed a run: one left at the start rushes after its owner
-        // and can knock it off the deck.
-        var at = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
-        foreach (var pet in Load.listPet_New.Where(p => p.IDPlayer == Canvas.avatar3!.ID))
-        {
-            pet.SetPosition(at + new System.Numerics.Vector3(-2, 0, 2));
-        }
-        Canvas.avatar3!.SetPosition(at);
+        StandAtFlag();
         client.StepUntil(() => MiniGameControll.IsMeFinish && UIViewer.IsShown, "the own finish on the spectator panel");
     }
 }
