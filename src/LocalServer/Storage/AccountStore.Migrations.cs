@@ -51,6 +51,7 @@ public sealed partial class AccountStore
         s => s.AddWearColumn(),
         s => s.CreateGoldTankTable(),
         s => s.AddTownHouseLooks(),
+        s => s.CreateMiniGameBonusTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
