@@ -211,9 +211,37 @@ internal static class ParkMaps
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
             .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
 
+        Cabana(kit);
+
         kit.Portal(new(-27, 0, 0), 90, Plaza, PlazaFromBeach, MapKit.Grass);
         kit.Entry(new(-20, 0, 0));
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
+    }
+
+    /// <summary>The beach cabana's thatched roof, which hides while the camera is inside it, and where the cabana stands.</summary>
+    public const string CabanaRoof = "CabanaRoof";
+
+    public static readonly Vector3 CabanaAt = new(-13, 0, -8);
+
+    /// <summary>The client's layer of its camera's trigger and of what hides from the camera: it meets nothing else.</summary>
+    public const int CameraSensorLayer = 30;
+
+    /// <summary>
+    /// Four posts and a steep thatch. The roof carries the client's hide-from-camera script with a trigger round the
+    /// thatch and the air over it, so a camera that follows a player in under the roof sees through it.
+    /// </summary>
+    private static void Cabana(MapKit kit)
+    {
+        var posts = kit.Wall("CabanaPosts");
+        foreach (var (x, z) in new[] { (-1.8f, -1.8f), (1.8f, -1.8f), (-1.8f, 1.8f), (1.8f, 1.8f) })
+        {
+            posts.Box(CabanaAt + new Vector3(x, 1.25f, z), new(0.18f, 2.5f, 0.18f), MapKit.Wood);
+        }
+
+        var roof = kit.Root.Add(new PackageNode(CabanaRoof) { Position = CabanaAt, Layer = CameraSensorLayer });
+        kit.Static(roof).Prism(new(0, 2.4f, 0), 3f, 0.2f, 1.5f, 4, MapKit.Sand).Prism(new(0, 2.35f, 0), 3.05f, 3.05f, 0.08f, 4, MapKit.Clay);
+        roof.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 4f, 0f }), ("Size", new[] { 6.5f, 3.5f, 6.5f }), ("IsTrigger", true)))
+            .With(PackageComponent.Fields("AutoTransparent"));
     }
 
     /// <summary>The hill's launch pad, the path it throws along (onto the top terrace) and the light-gravity zone over that terrace.</summary>
