@@ -18,6 +18,7 @@ internal static class MapScenes
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),
+        ParkMaps.KartYard => ParkMaps.BuildKartYard(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

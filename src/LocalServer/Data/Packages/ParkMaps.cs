@@ -15,6 +15,9 @@ internal static class ParkMaps
     public const short Street = 4;
     public const short GlassHouse = 5;
 
+    /// <summary>The kart yard: the map whose walk grid says where cars may drive.</summary>
+    public const short KartYard = 15;
+
     /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
     public const short FountainLake = 1, SeaLake = 2;
 
@@ -45,7 +48,7 @@ internal static class ParkMaps
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
-        PlazaFromGlassHouse = new(0, 0, -22);
+        PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
@@ -217,6 +220,59 @@ internal static class ParkMaps
         kit.Entry(new(-20, 0, 0));
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
     }
+
+    /// <summary>
+    /// The kart yard's loop: a square ring of asphalt between these half widths, round a grass infield; its walk
+    /// grid marks the ring as car cells, so a car stops where the asphalt ends.
+    /// </summary>
+    public const float KartOuter = 15f, KartInner = 9f, KartHalf = 20f;
+
+    /// <summary>The walk grid's cell: two units, so the ring is three cells wide.</summary>
+    public const byte KartCell = 2;
+
+    /// <summary>Where the yard's portal back to the plaza stands and where a visitor arrives, apart from it.</summary>
+    public static readonly Vector3 KartPortal = new(-18, 0, 0), KartEntry = new(-12, 0, -12);
+
+    /// <summary>
+    /// A square kart loop on grass with tyre stacks on the infield, and its walk grid, stored plain as the client
+    /// reads this map's grid: the asphalt ring is where a car may go, the grass is for walking, the tyres are walls.
+    /// </summary>
+    public static byte[] BuildKartYard()
+    {
+        var kit = new MapKit(KartYard);
+        kit.Ground().Box(new(0, -0.25f, 0), new(KartHalf * 2, 0.5f, KartHalf * 2), MapKit.Grass);
+        kit.Border(KartHalf, MapKit.Ink);
+        var grid = new WalkGrid(KartCell, (short)-KartHalf, (short)-KartHalf, (short)(KartHalf * 2 / KartCell), (short)(KartHalf * 2 / KartCell));
+        var road = kit.Ground();
+        var lanes = new[]
+        {
+            (new Vector3(0, 0, (KartOuter + KartInner) / 2), new Vector3(KartOuter * 2, 0, KartOuter - KartInner)),
+            (new Vector3(0, 0, -(KartOuter + KartInner) / 2), new Vector3(KartOuter * 2, 0, KartOuter - KartInner)),
+            (new Vector3((KartOuter + KartInner) / 2, 0, 0), new Vector3(KartOuter - KartInner, 0, KartInner * 2)),
+            (new Vector3(-(KartOuter + KartInner) / 2, 0, 0), new Vector3(KartOuter - KartInner, 0, KartInner * 2)),
+        };
+        foreach (var (centre, size) in lanes)
+        {
+            road.Box(centre with { Y = MapKit.RoadHeight / 2 }, size with { Y = MapKit.RoadHeight }, MapKit.Asphalt);
+            grid.Block(centre, size, MapPathCar);
+        }
+
+        var tyres = kit.Wall("TyreStacks");
+        for (var k = 0; k < 4; k++)
+        {
+            var at = new Vector3(k % 2 == 0 ? -4 : 4, 0, k < 2 ? -4 : 4);
+            tyres.Prism(at, 0.6f, 0.6f, 0.9f, 10, MapKit.Ink).Prism(at + new Vector3(0, 0.9f, 0), 0.62f, 0.62f, 0.08f, 10, MapKit.Kerb);
+            grid.Block(at, new(1.2f, 1, 1.2f), WalkGrid.Wall);
+        }
+
+        kit.Portal(KartPortal, 90, Plaza, PlazaFromKartYard, MapKit.Grass);
+        kit.Entry(KartEntry);
+        kit.WalkGrid(grid);
+        return kit.Finish(new(0.8f, 0.9f, 1.2f));
+    }
+
+    /// <summary>The walk grid's value of a cell cars may drive on.</summary>
+    public const byte MapPathCar = 1;
 
     /// <summary>The beach cabana's thatched roof, which hides while the camera is inside it, and where the cabana stands.</summary>
     public const string CabanaRoof = "CabanaRoof";
