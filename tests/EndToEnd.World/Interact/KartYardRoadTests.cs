@@ -1,11 +1,9 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
-using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
-using Text = Plaza.Engine.Ui.Text;
 
 namespace Plaza.EndToEnd.Tests.World.Interact;
 
@@ -15,28 +13,16 @@ namespace Plaza.EndToEnd.Tests.World.Interact;
 /// </summary>
 public sealed class KartYardRoadTests : LocalServerTest
 {
-    private const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
     private const string DriverSeatMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_0/Fan/Action: 0";
-
-    private static bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     [Fact]
     public async Task The_yards_grid_comes_with_its_map_and_a_kart_driven_off_the_asphalt_stops_at_its_edge()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Karter");
-        Client.StepUntil(() => Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        Client.StepUntil(() => PlaceListTrip.Settled(ParkMaps.Plaza), "the plaza");
         Assert.False(MapPath.ready, "the plaza has no walk grid");
-        var portal = Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST);
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
-        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
-        int row = Enumerable.Range(0, Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count)
-            .First(i => Client.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text == "Kart Yard");
-        Client.Host.ScrollOver(Rows + "JoinItem_1", new Vector2(0, -10));
-        Client.Host.Step(10);
-        Client.Press(Rows + "JoinItem_" + row);
-        Client.StepUntil(() => Settled(ParkMaps.KartYard), "the kart yard");
+        PlaceListTrip.Go(Client, "Kart Yard", ParkMaps.KartYard);
 
         Assert.True(MapPath.ready);
         float lane = -(ParkMaps.KartOuter + ParkMaps.KartInner) / 2;
