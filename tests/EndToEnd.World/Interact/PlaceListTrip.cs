@@ -24,7 +24,8 @@ internal static class PlaceListTrip
             Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text == place);
         // A row below the view is scrolled up into it, as a player's swipe would bring it.
         var list = Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!;
-        list.VerticalNormalizedPosition = 0;
+        int rows = list.Content!.Node.ChildCount;
+        list.VerticalNormalizedPosition = rows > 1 ? 1 - (float)row / (rows - 1) : 1;
         client.Frames(5);
         client.Press(Rows + "JoinItem_" + row);
         client.StepUntil(() => Settled(map), place);

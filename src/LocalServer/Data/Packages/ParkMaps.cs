@@ -265,6 +265,13 @@ internal static class ParkMaps
             grid.Block(at, new(1.2f, 1, 1.2f), WalkGrid.Wall);
         }
 
+        // Trees in the corners and along the sides outside the ring, which the grid keeps walkers and karts out of.
+        foreach (var at in new Vector3[] { new(17.5f, 0, 17.5f), new(-17.5f, 0, 17.5f), new(17.5f, 0, -17.5f), new(-17.5f, 0, -17.5f), new(17.5f, 0, 0), new(0, 0, 17.5f) })
+        {
+            kit.Tree(at, 3.2f, MapKit.DeepGrass);
+            grid.Block(at, new(1, 1, 1), WalkGrid.Wall);
+        }
+
         kit.Portal(KartPortal, 90, Plaza, PlazaFromKartYard, MapKit.Grass);
         kit.Entry(KartEntry);
         kit.WalkGrid(grid);
@@ -298,6 +305,32 @@ internal static class ParkMaps
         kit.Static(roof).Prism(new(0, 2.4f, 0), 3f, 0.2f, 1.5f, 4, MapKit.Sand).Prism(new(0, 2.35f, 0), 3.05f, 3.05f, 0.08f, 4, MapKit.Clay);
         roof.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 4f, 0f }), ("Size", new[] { 6.5f, 3.5f, 6.5f }), ("IsTrigger", true)))
             .With(PackageComponent.Fields("AutoTransparent"));
+    }
+
+    /// <summary>The reeds by the hill's pond, flat boards that turn to face the camera.</summary>
+    public const string HillReeds = "Reeds";
+
+    public static readonly Vector3 ReedsAt = new(-12.5f, 0, 22);
+
+    public const int ReedCount = 7;
+
+    /// <summary>
+    /// A clump of reeds and bulrushes by the pond: each a flat board that the client's billboard script keeps turned
+    /// toward the camera about its upright, laid over toward it when seen from above.
+    /// </summary>
+    private static void Reeds(MapKit kit)
+    {
+        var clump = kit.Root.Add(new PackageNode(HillReeds) { Position = ReedsAt })
+            .With(PackageComponent.Fields("BillboardPlane", ("BillboardBlendMax", 0.6f)));
+        var random = new Random(Hill + 7);
+        for (var k = 0; k < ReedCount; k++)
+        {
+            var at = new Vector3((float)random.NextDouble() * 2.4f - 1.2f, 0, (float)random.NextDouble() * 2.4f - 1.2f);
+            var tall = 0.9f + (float)random.NextDouble() * 0.6f;
+            var board = clump.Add(new PackageNode("Reed" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = at });
+            kit.Static(board).Box(new(0, tall / 2, 0), new(0.35f, tall, 0.01f), k % 3 == 0 ? MapKit.Sage : MapKit.DeepGrass)
+                .Box(new(0, tall + 0.12f, 0), new(0.12f, 0.24f, 0.02f), MapKit.Ink);
+        }
     }
 
     /// <summary>The hill's launch pad, the path it throws along (onto the top terrace) and the light-gravity zone over that terrace.</summary>
@@ -424,6 +457,7 @@ internal static class ParkMaps
         kit.RaceGate(1, 2, RaceCourse[2], -8);
         kit.RaceGate(1, 3, RaceCourse[3], 75, finish: true);
         kit.RankingBoard(new(18, 0, 7), 0);
+        Reeds(kit);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));
         return kit.Finish(new(1.0f, -0.8f, 1.0f));
