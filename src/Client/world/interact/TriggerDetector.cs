@@ -40,7 +40,8 @@ public sealed class TriggerDetector : Behaviour
 
     /// <summary>
     /// Zones the sensor met before the map settled and has not left: the physics reports an overlap once, so a zone
-    /// the join put the avatar in would otherwise never be entered. They are entered when the map settles.
+    /// the join put the avatar in would otherwise never be entered. They are entered when the map settles, all but
+    /// portals.
     /// </summary>
     private static readonly List<Collider> enteredBeforeSettled = new();
 
@@ -165,7 +166,9 @@ public sealed class TriggerDetector : Behaviour
         enteredBeforeSettled.Clear();
         foreach (var col in held)
         {
-            if (col is { IsAlive: true } && col.Node.ActiveInHierarchy)
+            // A portal the join put the avatar in is where it arrived, not where it means to go: only walking into
+            // one takes the player away, so it is left for that.
+            if (col is { IsAlive: true } && col.Node.ActiveInHierarchy && col.Node.GetComponent<DoorObj>() == null)
             {
                 OnEnter(col);
             }
