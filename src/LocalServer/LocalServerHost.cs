@@ -44,7 +44,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         world.Receipts = Receipts;
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
-        world.Moderators = Moderators = new Moderators(options.Moderators);
+        world.Moderators = Moderators = new Moderators(_accounts, options.Moderators);
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
         _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
         _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log), TestApi, log);

@@ -11,7 +11,7 @@ namespace Plaza.Testing;
 /// </summary>
 public abstract class OwnHouseRoad : LocalServerTest
 {
-    public const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse";
+    public const string PhoneButton = "MainScr/MenuRight/BtnPhone", MyHouse = "MenuPhone/Bg/BtnMyHouse", MyFarm = "MenuPhone/Bg/BtnMyFarm";
 
     protected static bool Settled() => GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
@@ -29,11 +29,25 @@ public abstract class OwnHouseRoad : LocalServerTest
     /// <summary>Through the phone into the own house, until its furniture stands.</summary>
     protected void EnterOwnHouse()
     {
-        Client!.Press(PhoneButton);
-        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
-        Client.Press(MyHouse);
+        OpenPhone();
+        Client!.Press(MyHouse);
         Client.StepUntil(() => Settled() && Canvas.currentScreen is HouseScr && HouseScr.gI().listHouseItem.Count > 0
             && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
+    }
+
+    /// <summary>Through the phone onto the own farm, until <paramref name="ready"/> holds there too.</summary>
+    protected void EnterOwnFarm(Func<bool> ready, string what)
+    {
+        OpenPhone();
+        Client!.Press(MyFarm);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.HomeMaps.Farm
+            && GameController.farmControl is { IsAlive: true } && ready(), what);
+    }
+
+    private void OpenPhone()
+    {
+        Client!.Press(PhoneButton);
+        Client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && Client.Shows("MenuPhone/Bg"), "the phone menu slid in");
     }
 
     /// <summary>

@@ -137,6 +137,7 @@ public sealed partial class FarmAnimal
         if (now > timeSoundIdle)
         {
             timeSoundIdle = now + Range(50, 200);
+            PlaySound(arrSoundName[0]);
         }
     }
 
@@ -459,6 +460,7 @@ public sealed partial class FarmAnimal
         ListMove.Clear();
         isEatting = true;
         SetAction_State(EAT);
+        PlaySound("");
         DoEff(EFF_HEAL, 0, 1);
         StartRoutine(ResetTimeEat(seconds));
     }
@@ -548,6 +550,7 @@ public sealed partial class FarmAnimal
         if (!isSick)
         {
             DoJump();
+            PlaySound(arrSoundName[4]);
         }
         yield return Wait.Seconds(Range(1, 1.5f));
         isWaitHeal = false;
@@ -696,6 +699,7 @@ public sealed partial class FarmAnimal
                 break;
             case 1:
                 objEff_Sick_1 = eff;
+                PlaySound(arrSoundName[2]);
                 eff.Position = Node.Position + lift;
                 eff.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Shared.Next(0, 360) * MathF.PI / 180);
                 break;

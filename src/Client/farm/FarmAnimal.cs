@@ -261,6 +261,7 @@ public sealed partial class FarmAnimal : Behaviour
                 yield break;
             }
             objModel?.Destroy();
+            soundPackage = asset.assetBundle;
             objModel = Main.CreateObj(template, Node);
             objModel.LocalPosition = Vector3.Zero;
             objModel.LocalRotation = Quaternion.Identity;
@@ -282,6 +283,7 @@ public sealed partial class FarmAnimal : Behaviour
                 isSpeedUp = false;
             }
         }
+        TakeAudioSource();
         UpdStageAnimal();
         SetAction_State(IDLE);
         SetIsSick();
@@ -403,6 +405,10 @@ public sealed partial class FarmAnimal : Behaviour
         {
             bool shown = child.Name == name;
             child.SetActive(shown);
+            if (shown)
+            {
+                TakeStageSounds(child);
+            }
             if (shown && child.GetComponent<BoxCollider>() is { } box)
             {
                 // The body's box gives the reach of the forward probes and the height of the effects and bar.

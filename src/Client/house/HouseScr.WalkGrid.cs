@@ -10,9 +10,7 @@ public partial class HouseScr
     /// </summary>
     public void AfterLoadMapHouse()
     {
-        int mapId = Load.mapCurrent;
-        byte[]? bytes = Load.mapAsset?.GetBytes("map" + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if ((bytes != null && MapPath.Init(bytes)) || MapPath.Init(mapId))
+        if (MapPath.InitForMap(Load.mapAsset, Load.mapCurrent))
         {
             Out.Log("-------------------- House Items " + listHouseItem.Count);
             foreach (var item in listHouseItem)

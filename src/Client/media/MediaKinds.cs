@@ -1,5 +1,6 @@
 using Plaza.Engine.Animation;
 using Plaza.Engine.Assets;
+using Plaza.Engine.Physics;
 
 namespace Plaza.Client;
 
@@ -76,6 +77,12 @@ public static class MediaKinds
         kinds.Register<TestCar>(nameof(TestCar));
         kinds.Register<TestPart>(nameof(TestPart), nameof(TestPart.speed));
         kinds.Register<CheckDisable>(nameof(CheckDisable));
+        kinds.Register<CharTest>(nameof(CharTest), nameof(CharTest.detectCollisions), nameof(CharTest.enableOverlapRecovery), nameof(CharTest.speed));
+        kinds.Register<CharacterController>(nameof(CharacterController), nameof(CharacterController.Radius), nameof(CharacterController.Height),
+            nameof(CharacterController.Center));
+        kinds.Register<CameraTest>(nameof(CameraTest), nameof(CameraTest.anchorPos), nameof(CameraTest.followTarget), nameof(CameraTest.behindTarget),
+            nameof(CameraTest.avoidObstacle), nameof(CameraTest.smoothMotion), nameof(CameraTest.followPlayer), nameof(CameraTest.lookAtTarget),
+            nameof(CameraTest.smoothSpeed), nameof(CameraTest.offset), nameof(CameraTest.maxDis));
         kinds.Register<VideoClipData>(nameof(VideoClipData), nameof(VideoClipData.NameVideo), nameof(VideoClipData.volume));
         kinds.Register<StreamVideo>(nameof(StreamVideo), nameof(StreamVideo.screenWidth), nameof(StreamVideo.screenHeight));
     }

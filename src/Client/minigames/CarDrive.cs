@@ -227,6 +227,7 @@ public sealed class CarDrive : Behaviour
             velocity = Vector3.Zero;
         }
         var next = at + velocity * dt;
+        (next, v, velocity) = Car.CanDriveTo(next) ? (next, v, velocity) : (at, Vector3.Zero, Vector3.Zero);
         if (physics.Raycast(next + new Vector3(0, StepUp, 0), -Vector3.UnitY, out var ground, GroundReach, Avatar3.maskGround, QueryTriggers.Ignore))
         {
             next.Y = ground.Point.Y;

@@ -13,6 +13,12 @@ public sealed class BillboardPlane : Behaviour
 {
     public float BillboardBlendMax = 0.9f;
     public Node[] Billboards = Array.Empty<Node>();
+
+    /// <summary>
+    /// The boards a packaged group names, as paths below its own node (a package carries no node references);
+    /// a packaged group that names none turns all its children.
+    /// </summary>
+    public string[] BillboardPaths = Array.Empty<string>();
     public Node? _CameraTransform;
     public Vector3[] _StoredUp = Array.Empty<Vector3>();
 
@@ -25,11 +31,32 @@ public sealed class BillboardPlane : Behaviour
             return;
         }
         _CameraTransform = camera.Node;
+        if (Billboards.Length == 0)
+        {
+            Billboards = TakeBoards();
+        }
         _StoredUp = new Vector3[Billboards.Length];
         for (int i = 0; i < Billboards.Length; i++)
         {
             _StoredUp[i] = Billboards[i].Up;
         }
+    }
+
+    private Node[] TakeBoards()
+    {
+        var boards = new List<Node>();
+        if (BillboardPaths.Length == 0)
+        {
+            boards.AddRange(Node.Children);
+        }
+        foreach (var path in BillboardPaths)
+        {
+            if (Node.Find(path) is { } board)
+            {
+                boards.Add(board);
+            }
+        }
+        return boards.ToArray();
     }
 
     protected override void Update()

@@ -26,6 +26,7 @@ public static class EnvironmentKinds
         kinds.Register<FireEffect>(nameof(FireEffect), nameof(FireEffect.TilingX), nameof(FireEffect.TilingY),
             nameof(FireEffect.ScrollSpeedMin), nameof(FireEffect.ScrollSpeedMax), nameof(FireEffect.ScrollAxis),
             nameof(FireEffect.TemperatureCoarse), nameof(FireEffect.TemperatureDetail), nameof(FireEffect.Opacity));
+        kinds.Register<BillboardPlane>(nameof(BillboardPlane), nameof(BillboardPlane.BillboardBlendMax), nameof(BillboardPlane.BillboardPaths));
         kinds.Register<ParticleEffect>(nameof(ParticleEffect), nameof(ParticleEffect.preset), nameof(ParticleEffect.rate),
             nameof(ParticleEffect.radius), nameof(ParticleEffect.burst));
         kinds.Register<SoundMap>(nameof(SoundMap), nameof(SoundMap.dayTracks), nameof(SoundMap.nightTracks), nameof(SoundMap.fadeSpeed));

@@ -104,9 +104,18 @@ public sealed class GameCamera : Behaviour
     /// <summary>The point that stands for the own avatar while its scene object does not exist yet.</summary>
     private Node? ownPivot;
 
+    /// <summary>
+    /// The layer of the camera's own small trigger and of the map objects that hide while the camera is inside them
+    /// (roofs, canopies): it meets nothing else, so no zone, avatar or wall ever feels the camera.
+    /// </summary>
+    public const int CameraSensorLayer = 30;
+
+    public const string CameraSensorName = "CameraSensor";
+
     protected override void Awake()
     {
         instance = this;
+        AddSensor();
         camBase = new Node("CamBase", World);
         camCenter = new Node("CamCenter");
         camCenter.SetParent(camBase, worldPositionStays: false);
@@ -114,6 +123,23 @@ public sealed class GameCamera : Behaviour
         pos1.SetParent(camCenter, worldPositionStays: false);
         mainCamera = GetComponent<Camera>();
         UICamera.CreateUICam(World);
+    }
+
+    /// <summary>A small kinematic trigger at the lens, tagged as the main camera, which the hiding objects feel.</summary>
+    private void AddSensor()
+    {
+        var physics = PhysicsWorld.Of(World);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(CameraSensorLayer, layer, layer != CameraSensorLayer);
+        }
+        var sensor = new Node(CameraSensorName, Node) { Layer = CameraSensorLayer, Tag = Camera.MainCameraTag };
+        var body = sensor.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.2f;
     }
 
     /// <summary>Shown again while the interface camera still renders: the interface camera hands the view back.</summary>

@@ -574,6 +574,7 @@ public sealed partial class GameController : Behaviour
         SoundMap.EnsureDayNight(mapObject);
         Load.mapCurrent = mapId;
         Load.mapAsset = asset;
+        MapPath.InitForMap(asset, mapId);
         AddTemplateObjectMap(mapObject);
         Load.setListChair(mapId, mapObject);
         Load.Get_ListDynamicChairObj(mapObject);

@@ -98,6 +98,16 @@ public static class MapPath
         return true;
     }
 
+    /// <summary>
+    /// Loads the grid a map's package carries as its entry "map" + id, else the one reachable by the map's id; a map
+    /// with neither leaves no grid ready, so the grid of the map before never stands in for it.
+    /// </summary>
+    public static bool InitForMap(MyAsset? mapAsset, int mapId)
+    {
+        byte[]? bytes = mapAsset?.GetBytes("map" + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return (bytes != null && Init(bytes)) || Init(mapId);
+    }
+
     /// <summary>Loads the packaged grid of a map by its id; only map 15 has one.</summary>
     public static bool Init(int mapIndex)
     {

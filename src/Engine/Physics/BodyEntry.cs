@@ -50,6 +50,7 @@ internal sealed class BodyEntry
             : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Rigidbody is not null)
         {
+            MassDirty = true;
             // A non-convex mesh behaves differently on a moving body, so the shapes follow the motion type.
             foreach (Collider collider in Colliders)
             {
@@ -80,12 +81,14 @@ internal sealed class BodyEntry
         if (Rigidbody is null)
             return;
         float mass = Rigidbody.Mass;
-        if (Body.Shapes.Count > 0)
+        // Only a dynamic body's shapes are all solids: a kinematic one may keep a mesh's bare triangles, which have
+        // no volume to take an inertia from, and its own inertia never moves it anyway.
+        if (Body.Shapes.Count > 0 && IsDynamic)
         {
             Body.SetMassInertia(mass);
             return;
         }
-        // A body without shapes still needs an inertia; use a unit sphere's.
+        // A body without solid shapes still needs an inertia; use a unit sphere's.
         var inertia = new JSymmetricMatrix(0.4f * mass, 0f, 0f, 0.4f * mass, 0f, 0.4f * mass);
         Body.SetMassInertia(inertia, mass, setAsInverse: false);
     }

@@ -168,7 +168,8 @@ public sealed class DemoCatalog
     public static IReadOnlyList<DemoMap> WorldMaps { get; } =
         [new(DefaultMapId, "Central Park", 0, 0, -6), new(2, "Beach", -20, 0, 0), new(3, "Hill Garden", 20, 0, 0), new(4, "Town Street", 0, 0, -20),
             new(5, "Glass House", 0, 0, -6), new(Packages.BombField.Id, "Bomb Field", Packages.BombField.Start.X, Packages.BombField.Start.Y, Packages.BombField.Start.Z),
-            new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z)];
+            new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z),
+            new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

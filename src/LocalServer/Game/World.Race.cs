@@ -51,6 +51,7 @@ internal sealed partial class World
         [
             new(ParkMaps.Plaza, ServerCharacterIds + 50, first, 0xE76F51, 5, 0, 15, 30),
             new(ParkMaps.Beach, ServerCharacterIds + 51, second, 0x2A9D8F, -6, 0, -8, 200),
+            new(ParkMaps.KartYard, ServerCharacterIds + 52, first, 0xF4A261, 0, 0, -(ParkMaps.KartOuter + ParkMaps.KartInner) / 2, 90),
         ];
     }
 

@@ -54,8 +54,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// <summary>The sandbox store back end whose receipts this world credits.</summary>
     public SandboxReceipts Receipts { get; set; } = new();
 
-    /// <summary>The players the operator made moderators.</summary>
-    public Moderators Moderators { get; set; } = new([]);
+    /// <summary>The players the operator made developers, kept in the store.</summary>
+    public Moderators Moderators { get; set; } = new(accounts, []);
 
     /// <summary>The server's one clock: every tick, timer, countdown and cool-down of the world reads it.</summary>
     public TimeProvider Clock => clock;

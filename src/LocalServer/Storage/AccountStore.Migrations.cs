@@ -52,6 +52,7 @@ public sealed partial class AccountStore
         s => s.CreateGoldTankTable(),
         s => s.AddTownHouseLooks(),
         s => s.CreateMiniGameBonusTable(),
+        s => s.CreateDeveloperTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -6,7 +6,7 @@ using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests.tools;
 
-/// <summary>The developers' test components: snapshot files, the car's ground probe, the joystick walker and the tracer.</summary>
+/// <summary>The developers' test components: snapshot files, the car's ground probe, the joystick walkers, the test camera and the tracer.</summary>
 [Collection(ClientState.Name)]
 public sealed class TestComponentTests : IDisposable
 {
@@ -64,6 +64,52 @@ public sealed class TestComponentTests : IDisposable
         Assert.True(walker.Node.Position.X > 8f, "the walker did not go along +x: " + walker.Node.Position);
         walker.Step(Vector2.Zero, 0.02f);
         Assert.True(walker.Node.Forward.X > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    public void The_character_walker_pushes_in_the_cameras_frame_and_stops_at_a_wall(float cameraYaw, float x, float z)
+    {
+        var node = new Node("walker", host.World);
+        var cc = node.AddComponent<CharacterController>();
+        (cc.Radius, cc.Height, cc.Center) = (0.3f, 1.6f, new Vector3(0, 0.8f, 0));
+        var walker = node.AddComponent<CharTest>();
+        walker.speed = 4;
+        host.Step(2);
+        // Up on the stick, seen from a camera turned that far: the walker goes the way the camera looks.
+        walker.Step(new Vector2(0, 1), cameraYaw, 0.5f);
+        Assert.Equal(x * 2, node.Position.X, 3);
+        Assert.Equal(z * 2, node.Position.Z, 3);
+        Assert.Equal((x, z), ((float)Math.Round(walker.joyStick_x, 3), (float)Math.Round(walker.joyStick_y, 3)));
+
+        var wall = new Node("wall", host.World) { Position = (node.Position + new Vector3(x, 0, z) * 3) with { Y = 1 } };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2);
+        host.Step(2);
+        walker.Step(new Vector2(0, 1), cameraYaw, 2f);
+        Assert.True(Vector3.Distance(node.Position, wall.Position with { Y = 0 }) > 1.2f, "stopped short of the wall: " + node.Position);
+    }
+
+    [Fact]
+    public void The_test_camera_goes_to_its_offset_behind_the_target_faces_it_and_keeps_its_goal_above_the_ground()
+    {
+        Ground(1);
+        var target = new Node("target", host.World) { Position = new Vector3(0, 1, 0), Rotation = Plaza.Engine.Math.QuaternionMath.FromEuler(0, 90, 0) };
+        var cam = new Node("cam", host.World) { Position = new Vector3(0, 30, 30) }.AddComponent<CameraTest>();
+        (cam.target, cam.behindTarget, cam.offset, cam.smoothSpeed) = (target, true, new Vector3(0, 2, -6), 1);
+        host.Step(2);
+        cam.Follow();
+        // Behind a target that faces +X: six units along −X, two up.
+        Assert.True(Vector3.Distance(new Vector3(-6, 3, 0), cam.Node.Position) < 1e-3f, "behind: " + cam.Node.Position);
+        Assert.True(Vector3.Dot(cam.Node.Forward, Vector3.Normalize(target.Position - cam.Node.Position)) > 0.999f);
+
+        // An offset that would put the camera under the ground lands its goal on the ground instead; looking down at
+        // the target the camera sees the ground ahead, so it closes in flat and keeps its height.
+        (cam.avoidObstacle, cam.offset) = (true, new Vector3(0, -3, -6));
+        cam.Follow();
+        Assert.Equal(1f, cam.desiredPosition.Y, 3);
+        Assert.Equal(3f, cam.Node.Position.Y, 3);
     }
 
     [Fact]

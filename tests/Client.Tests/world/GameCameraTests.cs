@@ -37,6 +37,36 @@ public sealed class GameCameraTests : IDisposable
         wall.AddComponent<BoxCollider>().Size = size;
     }
 
+    private sealed class TriggerLog : Behaviour
+    {
+        public int Entered;
+
+        protected override void OnTriggerEnter(Component other) => Entered++;
+    }
+
+    [Fact]
+    public void A_roof_hides_while_the_following_camera_is_inside_it_and_no_other_zone_feels_the_camera()
+    {
+        client.Host.StepSeconds(2);
+        var roof = new Node("Roof", client.Host.World) { Position = Cam.Node.Position, Layer = GameCamera.CameraSensorLayer };
+        var render = roof.AddComponent<Plaza.Engine.Render.MeshRenderer>();
+        var volume = roof.AddComponent<BoxCollider>();
+        (volume.IsTrigger, volume.Size) = (true, new Vector3(3));
+        roof.AddComponent<AutoTransparent>();
+        var zone = new Node("Zone", client.Host.World) { Position = Cam.Node.Position };
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        (zoneVolume.IsTrigger, zoneVolume.Size) = (true, new Vector3(3));
+        var log = zone.AddComponent<TriggerLog>();
+
+        client.Host.StepSeconds(0.5f);
+        Assert.False(render.Enabled);
+
+        target.Position = new Vector3(0, 0, 20);
+        client.Host.StepSeconds(2);
+        Assert.True(render.Enabled);
+        Assert.Equal(0, log.Entered);
+    }
+
     [Fact]
     public void Camera_follows_the_target_from_behind_at_its_distance()
     {

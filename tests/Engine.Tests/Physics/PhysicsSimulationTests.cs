@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
@@ -115,6 +116,48 @@ public class PhysicsSimulationTests
         }
         Assert.Equal(1f, pusher.Node.Position.X, 3);
         Assert.True(ball.Node.Position.X > 1.9f, "pushed ahead: " + ball.Node.Position);
+    }
+
+    [Fact]
+    public void A_kinematic_body_with_a_mesh_keeps_quiet_and_falls_as_a_solid_once_dynamic()
+    {
+        var warnings = new List<string>();
+        void Note(string message)
+        {
+            if (message.Contains("mass", StringComparison.OrdinalIgnoreCase))
+                lock (warnings)
+                    warnings.Add(message);
+        }
+        var jitterBefore = Jitter2.Logger.Listener;
+        var engineBefore = EngineLog.Sink;
+        Jitter2.Logger.Listener = (_, message) => Note(message);
+        EngineLog.Sink = (level, message) =>
+        {
+            Note(message);
+            engineBefore(level, message);
+        };
+        try
+        {
+            using var scene = new PhysicsScene();
+            scene.Ground("floor", 20, 4, position: new Vector3(0, -3, 0));
+            // A closed mesh that is not marked convex, as a pet's model collider is.
+            var pet = new Node("pet").AddComponent<MeshCollider>();
+            pet.SetMesh([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(0, 1, 0)], [0, 1, 2, 0, 3, 1, 0, 2, 3, 1, 3, 2]);
+            var body = PhysicsScene.Body(pet);
+            body.IsKinematic = true;
+            scene.Steps(3);
+            Assert.Equal(0f, pet.Node.Position.Y, 3);
+
+            body.IsKinematic = false;
+            scene.Steps(40);
+            Assert.True(pet.Node.Position.Y < -0.5f, "fell: " + pet.Node.Position);
+        }
+        finally
+        {
+            Jitter2.Logger.Listener = jitterBefore;
+            EngineLog.Sink = engineBefore;
+        }
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 
     [Theory]

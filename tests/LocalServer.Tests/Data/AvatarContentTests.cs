@@ -260,7 +260,8 @@ public sealed class AvatarContentTests
         foreach (var part in Data.Catalog.Parts.Where(p => p.Slot == 2))
         {
             var (_, model) = Open(part.Id);
-            var primitive = model.LogicalMeshes.Single().Primitives[0];
+            // The hair's own mesh comes first; a ponytail's links are meshes of their own on its bones.
+            var primitive = model.LogicalMeshes[0].Primitives[0];
             Assert.Equal(1, primitive.MorphTargetsCount);
             var positions = primitive.GetVertexAccessor("POSITION").AsVector3Array();
             var squash = primitive.GetMorphTargetAccessors(0)["POSITION"].AsVector3Array();

@@ -37,4 +37,40 @@ public sealed class DeveloperLineTests
         var heard = await binh.Client.ExpectAsync(Commands.ChatPark);
         Assert.Equal((an.Id, ChatHandler.FarmLine), (heard.S32(), heard.Utf()));
     }
+
+    [Fact]
+    public async Task A_developer_mark_outlives_a_restart_and_opens_the_tools_only_for_that_player()
+    {
+        var folder = Directory.CreateTempSubdirectory("plaza-developers").FullName;
+        try
+        {
+            int developer, other;
+            await using (var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = folder }))
+            {
+                await using var an = await TestPlayer.EnterAsync(host, "dev-keeper", "An");
+                await using var binh = await TestPlayer.EnterAsync(host, "plain-keeper", "Binh");
+                (developer, other) = (an.Id, binh.Id);
+                host.Moderators.Add(developer);
+            }
+
+            var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            await using (var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = folder, Log = lines.Enqueue }))
+            {
+                Assert.True(host.Moderators.Contains(developer));
+                Assert.False(host.Moderators.Contains(other));
+                await using var an = await TestPlayer.EnterAsync(host, "dev-keeper", "An");
+                await using var binh = await TestPlayer.EnterAsync(host, "plain-keeper", "Binh");
+                await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.HouseLine));
+                Assert.True(await an.Client.ReceivesWithinAsync(Commands.GetInfoHouse, TimeSpan.FromSeconds(5)));
+            }
+
+            var tools = Assert.Single(lines, l => l.Contains("the tools open", StringComparison.Ordinal));
+            Assert.Contains($"player {developer} is", tools, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

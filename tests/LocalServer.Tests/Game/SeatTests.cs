@@ -151,7 +151,7 @@ public sealed class SeatTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        var car = host.World.ParkedCars.Single(c => (c.MapId == ParkMaps.Plaza) == plazaCar).CarId;
+        var car = host.World.ParkedCars.First(c => (c.MapId == ParkMaps.Plaza) == plazaCar).CarId;
 
         await an.Client.SendAsync(ObjInteract, MenuEntry(RideMenu, car, seat, CarSeatKind));
         await an.Client.SendAsync(SetAction, Sit(0, 0));

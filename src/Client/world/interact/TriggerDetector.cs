@@ -38,6 +38,13 @@ public sealed class TriggerDetector : Behaviour
     /// </summary>
     private static bool mapSettled, mapLoadedLastStep;
 
+    /// <summary>
+    /// Zones the sensor met before the map settled and has not left: the physics reports an overlap once, so a zone
+    /// the join put the avatar in would otherwise never be entered. They are entered when the map settles, all but
+    /// portals.
+    /// </summary>
+    private static readonly List<Collider> enteredBeforeSettled = new();
+
     /// <summary>The sensor's capsule: the own avatar's collider for the overlap tests.</summary>
     public CapsuleCollider? capsule;
 
@@ -76,6 +83,7 @@ public sealed class TriggerDetector : Behaviour
     protected override void OnDestroy()
     {
         listCollider.Clear();
+        enteredBeforeSettled.Clear();
         if (ReferenceEquals(instance, this))
         {
             instance = null;
@@ -102,8 +110,17 @@ public sealed class TriggerDetector : Behaviour
     public static void OnEnter(Collider col)
     {
         Out.Log("Player enter interactive area name: " + col.Node.Name + " tag: " + col.Node.Tag);
-        if (LoadingMap || wishPopupOpen || !mapSettled)
+        if (LoadingMap || wishPopupOpen)
         {
+            return;
+        }
+        if (!mapSettled)
+        {
+            // The avatar's own colliders are always around the sensor; they are no zone it stands in.
+            if (!enteredBeforeSettled.Contains(col) && !IsOwnAvatars(col))
+            {
+                enteredBeforeSettled.Add(col);
+            }
             return;
         }
         if (!listCollider.Contains(col))
@@ -118,17 +135,45 @@ public sealed class TriggerDetector : Behaviour
     {
         Out.LogError("Player exit interactive area name: " + col.Node.Name + " tag: " + col.Node.Tag);
         listCollider.Remove(col);
+        enteredBeforeSettled.Remove(col);
         TriggerZones.ExitTrigger(col);
     }
 
     protected override void FixedUpdate()
     {
+        bool wasSettled = mapSettled;
         mapSettled = GameController.isLoadMap && mapLoadedLastStep;
         mapLoadedLastStep = GameController.isLoadMap;
+        if (mapSettled && !wasSettled)
+        {
+            EnterZonesMetWhileLoading();
+        }
         ProximityMenus.UpdateMenus();
     }
 
     protected override void Update() => ProximityMenus.PositionMenus();
+
+    private static bool IsOwnAvatars(Collider col) =>
+        instance?.Node.Parent is { } own && (ReferenceEquals(col.Node, own) || col.Node.IsChildOf(own));
+
+    private static void EnterZonesMetWhileLoading()
+    {
+        if (enteredBeforeSettled.Count == 0)
+        {
+            return;
+        }
+        var held = enteredBeforeSettled.ToArray();
+        enteredBeforeSettled.Clear();
+        foreach (var col in held)
+        {
+            // A portal the join put the avatar in is where it arrived, not where it means to go: only walking into
+            // one takes the player away, so it is left for that.
+            if (col is { IsAlive: true } && col.Node.ActiveInHierarchy && col.Node.GetComponent<DoorObj>() == null)
+            {
+                OnEnter(col);
+            }
+        }
+    }
 
     /// <summary>Rebuilds the menus of the zones the avatar stands in; request zones are not asked again.</summary>
     public static void CallTrigger2()
@@ -239,6 +284,7 @@ public sealed class TriggerDetector : Behaviour
         }
         ProximityMenus.ListColliderFadeOut.Clear();
         listCollider.Clear();
+        enteredBeforeSettled.Clear();
         LoadingMap = false;
         mapSettled = mapLoadedLastStep = false;
         TriggerZones.openJoinUI = false;

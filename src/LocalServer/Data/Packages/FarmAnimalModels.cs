@@ -41,6 +41,12 @@ internal static class FarmAnimalModels
         var name = model.ToString(CultureInfo.InvariantCulture);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader);
         var root = new PackageNode(name);
+        var calls = FarmAnimalCalls.Of(walk);
+        for (var i = 0; i < calls.Length; i++)
+        {
+            package.Sound(FarmAnimalCalls.Names[i], calls[i]);
+        }
+
         for (var stage = 0; stage < Stages; stage++)
         {
             var mesh = new LowPolyMesh(name + " " + stage);
@@ -54,7 +60,8 @@ internal static class FarmAnimalModels
             package.Mesh(mesh);
             root.Add(new PackageNode(stage.ToString(CultureInfo.InvariantCulture))
                 .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name))
-                .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, centre, 0f }), ("Size", new[] { size.X, size.Y, size.Z }))));
+                .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, centre, 0f }), ("Size", new[] { size.X, size.Y, size.Z })))
+                .With(PackageComponent.Fields("ListSound", ("soundNames", FarmAnimalCalls.Names))));
         }
 
         return package.Object(root).ToArray();

@@ -579,7 +579,11 @@ internal sealed class MapKit
     /// Packs the map's walk grid as the raw entry "map" + the map id, where the client looks for it, its head offset
     /// as the client keeps its data files.
     /// </summary>
-    public void WalkGrid(WalkGrid grid) => _package.Raw("map" + _name, Packages.WalkGrid.OffsetHead(grid.ToArray()));
+    public void WalkGrid(WalkGrid grid) => _package.Raw("map" + _name,
+        _name == PlainGridMap ? grid.ToArray() : Packages.WalkGrid.OffsetHead(grid.ToArray()));
+
+    /// <summary>The one map whose packaged grid the client reads as stored, with no head offset.</summary>
+    private const string PlainGridMap = "15";
 
     public byte[] Finish(Vector3 sunAngles)
     {

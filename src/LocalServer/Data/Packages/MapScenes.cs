@@ -19,6 +19,7 @@ internal static class MapScenes
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),
+        ParkMaps.KartYard => ParkMaps.BuildKartYard(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

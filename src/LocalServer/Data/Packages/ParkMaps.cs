@@ -15,6 +15,9 @@ internal static class ParkMaps
     public const short Street = 4;
     public const short GlassHouse = 5;
 
+    /// <summary>The kart yard: the map whose walk grid says where cars may drive.</summary>
+    public const short KartYard = 15;
+
     /// <summary>The fishing lakes: the plaza's fountain and the beach's sea; the client sends the id of the one it casts into.</summary>
     public const short FountainLake = 1, SeaLake = 2;
 
@@ -45,7 +48,7 @@ internal static class ParkMaps
 
     /// <summary>Where a portal drops the avatar: just inside the target map's matching portal.</summary>
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
-        PlazaFromGlassHouse = new(0, 0, -22);
+        PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
 
     /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
     public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
@@ -216,9 +219,123 @@ internal static class ParkMaps
         rocks.Box(new(2, 0.4f, -24), new(3, 0.8f, 2), MapKit.Stone, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f))
             .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
 
+        Cabana(kit);
+
         kit.Portal(new(-27, 0, 0), 90, Plaza, PlazaFromBeach, MapKit.Grass);
         kit.Entry(new(-20, 0, 0));
         return kit.Finish(new(0.7f, 1.4f, 1.25f));
+    }
+
+    /// <summary>
+    /// The kart yard's loop: a square ring of asphalt between these half widths, round a grass infield; its walk
+    /// grid marks the ring as car cells, so a car stops where the asphalt ends.
+    /// </summary>
+    public const float KartOuter = 15f, KartInner = 9f, KartHalf = 20f;
+
+    /// <summary>The walk grid's cell: two units, so the ring is three cells wide.</summary>
+    public const byte KartCell = 2;
+
+    /// <summary>Where the yard's portal back to the plaza stands and where a visitor arrives, apart from it.</summary>
+    public static readonly Vector3 KartPortal = new(-18, 0, 0), KartEntry = new(-12, 0, -12);
+
+    /// <summary>
+    /// A square kart loop on grass with tyre stacks on the infield, and its walk grid, stored plain as the client
+    /// reads this map's grid: the asphalt ring is where a car may go, the grass is for walking, the tyres are walls.
+    /// </summary>
+    public static byte[] BuildKartYard()
+    {
+        var kit = new MapKit(KartYard);
+        kit.Ground().Box(new(0, -0.25f, 0), new(KartHalf * 2, 0.5f, KartHalf * 2), MapKit.Grass);
+        kit.Border(KartHalf, MapKit.Ink);
+        var grid = new WalkGrid(KartCell, (short)-KartHalf, (short)-KartHalf, (short)(KartHalf * 2 / KartCell), (short)(KartHalf * 2 / KartCell));
+        var road = kit.Ground();
+        var lanes = new[]
+        {
+            (new Vector3(0, 0, (KartOuter + KartInner) / 2), new Vector3(KartOuter * 2, 0, KartOuter - KartInner)),
+            (new Vector3(0, 0, -(KartOuter + KartInner) / 2), new Vector3(KartOuter * 2, 0, KartOuter - KartInner)),
+            (new Vector3((KartOuter + KartInner) / 2, 0, 0), new Vector3(KartOuter - KartInner, 0, KartInner * 2)),
+            (new Vector3(-(KartOuter + KartInner) / 2, 0, 0), new Vector3(KartOuter - KartInner, 0, KartInner * 2)),
+        };
+        foreach (var (centre, size) in lanes)
+        {
+            road.Box(centre with { Y = MapKit.RoadHeight / 2 }, size with { Y = MapKit.RoadHeight }, MapKit.Asphalt);
+            grid.Block(centre, size, MapPathCar);
+        }
+
+        var tyres = kit.Wall("TyreStacks");
+        for (var k = 0; k < 4; k++)
+        {
+            var at = new Vector3(k % 2 == 0 ? -4 : 4, 0, k < 2 ? -4 : 4);
+            tyres.Prism(at, 0.6f, 0.6f, 0.9f, 10, MapKit.Ink).Prism(at + new Vector3(0, 0.9f, 0), 0.62f, 0.62f, 0.08f, 10, MapKit.Kerb);
+            grid.Block(at, new(1.2f, 1, 1.2f), WalkGrid.Wall);
+        }
+
+        // Trees in the corners and along the sides outside the ring, which the grid keeps walkers and karts out of.
+        foreach (var at in new Vector3[] { new(17.5f, 0, 17.5f), new(-17.5f, 0, 17.5f), new(17.5f, 0, -17.5f), new(-17.5f, 0, -17.5f), new(17.5f, 0, 0), new(0, 0, 17.5f) })
+        {
+            kit.Tree(at, 3.2f, MapKit.DeepGrass);
+            grid.Block(at, new(1, 1, 1), WalkGrid.Wall);
+        }
+
+        kit.Portal(KartPortal, 90, Plaza, PlazaFromKartYard, MapKit.Grass);
+        kit.Entry(KartEntry);
+        kit.WalkGrid(grid);
+        return kit.Finish(new(0.8f, 0.9f, 1.2f));
+    }
+
+    /// <summary>The walk grid's value of a cell cars may drive on.</summary>
+    public const byte MapPathCar = 1;
+
+    /// <summary>The beach cabana's thatched roof, which hides while the camera is inside it, and where the cabana stands.</summary>
+    public const string CabanaRoof = "CabanaRoof";
+
+    public static readonly Vector3 CabanaAt = new(-13, 0, -8);
+
+    /// <summary>The client's layer of its camera's trigger and of what hides from the camera: it meets nothing else.</summary>
+    public const int CameraSensorLayer = 30;
+
+    /// <summary>
+    /// Four posts and a steep thatch. The roof carries the client's hide-from-camera script with a trigger round the
+    /// thatch and the air over it, so a camera that follows a player in under the roof sees through it.
+    /// </summary>
+    private static void Cabana(MapKit kit)
+    {
+        var posts = kit.Wall("CabanaPosts");
+        foreach (var (x, z) in new[] { (-1.8f, -1.8f), (1.8f, -1.8f), (-1.8f, 1.8f), (1.8f, 1.8f) })
+        {
+            posts.Box(CabanaAt + new Vector3(x, 1.25f, z), new(0.18f, 2.5f, 0.18f), MapKit.Wood);
+        }
+
+        var roof = kit.Root.Add(new PackageNode(CabanaRoof) { Position = CabanaAt, Layer = CameraSensorLayer });
+        kit.Static(roof).Prism(new(0, 2.4f, 0), 3f, 0.2f, 1.5f, 4, MapKit.Sand).Prism(new(0, 2.35f, 0), 3.05f, 3.05f, 0.08f, 4, MapKit.Clay);
+        roof.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 4f, 0f }), ("Size", new[] { 6.5f, 3.5f, 6.5f }), ("IsTrigger", true)))
+            .With(PackageComponent.Fields("AutoTransparent"));
+    }
+
+    /// <summary>The reeds by the hill's pond, flat boards that turn to face the camera.</summary>
+    public const string HillReeds = "Reeds";
+
+    public static readonly Vector3 ReedsAt = new(-12.5f, 0, 22);
+
+    public const int ReedCount = 7;
+
+    /// <summary>
+    /// A clump of reeds and bulrushes by the pond: each a flat board that the client's billboard script keeps turned
+    /// toward the camera about its upright, laid over toward it when seen from above.
+    /// </summary>
+    private static void Reeds(MapKit kit)
+    {
+        var clump = kit.Root.Add(new PackageNode(HillReeds) { Position = ReedsAt })
+            .With(PackageComponent.Fields("BillboardPlane", ("BillboardBlendMax", 0.6f)));
+        var random = new Random(Hill + 7);
+        for (var k = 0; k < ReedCount; k++)
+        {
+            var at = new Vector3((float)random.NextDouble() * 2.4f - 1.2f, 0, (float)random.NextDouble() * 2.4f - 1.2f);
+            var tall = 0.9f + (float)random.NextDouble() * 0.6f;
+            var board = clump.Add(new PackageNode("Reed" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = at });
+            kit.Static(board).Box(new(0, tall / 2, 0), new(0.35f, tall, 0.01f), k % 3 == 0 ? MapKit.Sage : MapKit.DeepGrass)
+                .Box(new(0, tall + 0.12f, 0), new(0.12f, 0.24f, 0.02f), MapKit.Ink);
+        }
     }
 
     /// <summary>The hill's launch pad, the path it throws along (onto the top terrace) and the light-gravity zone over that terrace.</summary>
@@ -345,6 +462,7 @@ internal static class ParkMaps
         kit.RaceGate(1, 2, RaceCourse[2], -8);
         kit.RaceGate(1, 3, RaceCourse[3], 75, finish: true);
         kit.RankingBoard(new(18, 0, 7), 0);
+        Reeds(kit);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));
         return kit.Finish(new(1.0f, -0.8f, 1.0f));

@@ -93,6 +93,11 @@ internal static class PartModels
                     root.Add(new PackageNode(node)).With(PackageComponent.Skinned(mesh.Name, material, bones, Skeleton.PathOf(Skeleton.IndexOf("Hips"))));
                 }
 
+                if (slot == 2 && Wardrobe.HasPonytail(look))
+                {
+                    Wardrobe.Ponytail(package, root.Find(Skeleton.PathOf(Skeleton.IndexOf("Head")))!, name, look);
+                }
+
                 return package.Object(root).ToArray();
             case Attachment.FollowBone:
                 holder = root.Add(new PackageNode(bone!));

@@ -16,23 +16,5 @@ internal static class PetCalls
 
     public static byte[] RunCall(short species) => MapMusic.Wav(Sweep(Pitch(species) * 1.2, Pitch(species), 0.12, 2));
 
-    /// <summary><paramref name="count"/> calls sliding from one frequency to another, each <paramref name="seconds"/> long, with a short gap between.</summary>
-    private static float[] Sweep(double from, double to, double seconds, int count)
-    {
-        int each = (int)(MapMusic.Rate * seconds), gap = MapMusic.Rate / 20;
-        var samples = new float[count * (each + gap)];
-        for (int c = 0; c < count; c++)
-        {
-            double phase = 0;
-            for (int i = 0; i < each; i++)
-            {
-                double t = (double)i / each;
-                phase += 2 * Math.PI * (from + (to - from) * t) / MapMusic.Rate;
-                // A soft attack and a fall, so the call starts and ends without a click.
-                double envelope = Math.Min(1, t * 20) * (1 - t);
-                samples[c * (each + gap) + i] = (float)(Math.Sin(phase) * envelope * 0.5);
-            }
-        }
-        return samples;
-    }
+    private static float[] Sweep(double from, double to, double seconds, int count) => CallSynth.Notes(from, to, seconds, count, 20, 20, 0, 0.5);
 }

@@ -183,9 +183,9 @@ internal static class Wardrobe
                 m.Box(new(0.162f, 1.63f, -0.03f), new(0.04f, 0.46f, 0.23f), c, h);
                 break;
             case (true, 1):
+                // The tie only: the tail below it swings on its own bones (see Ponytail).
                 BackAndSides(m, c, h, 1.78f, 0.18f, 0.14f);
                 m.Box(new(0, 1.81f, -0.175f), new(0.07f, 0.07f, 0.04f), look.Accent, h);
-                m.Frustum(new(0, 1.64f, -0.2f), new(0.08f, 0.3f, 0.07f), new(1.4f, 1.4f), c, h, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
                 break;
             case (true, 2):
                 m.Box(new(0, 1.84f, 0.145f), new(0.31f, 0.08f, 0.035f), c, h);
@@ -210,6 +210,45 @@ internal static class Wardrobe
             var p = m.Positions[v];
             return p.Y > HairSquashFrom ? p with { Y = HairSquashFrom + (p.Y - HairSquashFrom) * 0.35f } : p;
         });
+    }
+
+    /// <summary>Whether the hair style has a ponytail, which hangs from the tie on bones of its own.</summary>
+    public static bool HasPonytail(PartLook look) => look.Gender != DemoCatalog.Male && look.Style == 1;
+
+    /// <summary>The ponytail's bones below the head, root first; the last is the tip the chain points its last link at.</summary>
+    public static readonly string[] PonytailBones = ["Ponytail", "Ponytail1", "Ponytail2", "PonytailTip"];
+
+    /// <summary>
+    /// A ponytail of three tapering links hung from the tie behind the head, each link a piece of its own on its bone.
+    /// The first bone carries a spring chain, so the tail swings after the head's turns and the body's steps. The
+    /// bones are extra to the shared skeleton: the client moves them onto the avatar's head with the part.
+    /// </summary>
+    public static void Ponytail(PackageBuilder package, PackageNode head, string model, PartLook look)
+    {
+        var tieFromHead = new Vector3(0, 1.81f, -0.2f) - Skeleton.RestPosition(J("Head"));
+        var offsets = new[] { tieFromHead, new(0, -0.11f, -0.03f), new(0, -0.11f, -0.01f), new Vector3(0, -0.1f, 0) };
+        var parent = head;
+        for (var k = 0; k < PonytailBones.Length; k++)
+        {
+            var bone = new PackageNode(PonytailBones[k]) { Position = offsets[k] };
+            if (k < PonytailBones.Length - 1)
+            {
+                var width = 0.085f - k * 0.02f;
+                var link = new LowPolyMesh(model + " " + PonytailBones[k]);
+                link.Frustum(new(0, -0.055f, 0), new(width, 0.12f, width * 0.85f), new(1.15f, 1.15f), look.Main);
+                package.Mesh(link);
+                bone.With(PackageComponent.Filter(link.Name)).With(PackageComponent.Renderer(model));
+            }
+
+            if (k == 0)
+            {
+                bone.With(PackageComponent.Fields("SpringBoneLine", ("BoneAxis", new[] { 0f, -1f, 0f }), ("StiffnessForce", 0.006f),
+                    ("DragForce", 0.25f), ("Radius", 0.03f)));
+            }
+
+            parent.Add(bone);
+            parent = bone;
+        }
     }
 
     /// <summary>Short hair over the back of the head and above the ears: a back panel centred at <paramref name="backY"/>.</summary>

@@ -175,6 +175,30 @@ public sealed class TriggerDetectorTests : IDisposable
     }
 
     [Fact]
+    public void A_zone_the_join_puts_the_avatar_in_is_entered_once_the_map_settles_and_one_it_left_is_not()
+    {
+        GameController.isLoadMap = false;
+        client.Host.Step(3);
+        var own = Canvas.avatar3!;
+        Assert.NotNull(TriggerDetector.Attach(own));
+        var left = Zone("board");
+        var standing = Zone("DoorOut");
+        standing.Node.Position = new Vector3(10, 0, 0);
+        own.SetPosition(Vector3.Zero);
+        client.Host.Step(4);
+        own.SetPosition(new Vector3(10, 0, 0));
+        client.Host.Step(4);
+        Assert.Empty(ProximityMenus.ListColliderChecked);
+
+        GameController.isLoadMap = true;
+        client.Host.Step(6);
+
+        var rec = Assert.Single(ProximityMenus.ListColliderChecked);
+        Assert.Same(standing, rec.col);
+        Assert.Equal(new Collider?[] { standing }, TriggerDetector.listCollider);
+    }
+
+    [Fact]
     public void Entering_while_seated_is_recorded_and_the_refresh_after_standing_up_opens_the_menu()
     {
         var zone = Zone("DoorOut");

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.World.Interact;
+
+/// <summary>
+/// The kart yard, reached from the plaza's place list: its package carries its walk grid, the grid's asphalt ring
+/// is where cars go, and the parked kart driven along the ring stops where the asphalt ends.
+/// </summary>
+public sealed class KartYardRoadTests : LocalServerTest
+{
+    private const string DriverSeatMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_0/Fan/Action: 0";
+
+    [Fact]
+    public async Task The_yards_grid_comes_with_its_map_and_a_kart_driven_off_the_asphalt_stops_at_its_edge()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Karter");
+        Client.StepUntil(() => PlaceListTrip.Settled(ParkMaps.Plaza), "the plaza");
+        Assert.False(MapPath.ready, "the plaza has no walk grid");
+        Client.Host.Step(5);
+        PlaceListTrip.Go(Client, "Kart Yard", ParkMaps.KartYard);
+
+        Assert.True(MapPath.ready);
+        float lane = -(ParkMaps.KartOuter + ParkMaps.KartInner) / 2;
+        Assert.Equal(MapPath.XE, MapPath.GetType(new Vector3(0, 0, lane)));
+        Assert.Equal(MapPath.TRONG, MapPath.GetType(Vector3.Zero));
+        Assert.Equal(MapPath.TUONG, MapPath.GetType(new Vector3(4, 0, 4)));
+
+        Client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the yard's kart");
+        var car = Load.ListCarObj.Find(c => c.carObj?.obj != null)!.carObj!;
+        var me = Canvas.avatar3!;
+        Client.Host.Step(5);
+        me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
+        Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.menu?.carObj == car && r.index == 0) && Client.Shows(DriverSeatMenu),
+            "the menu over the driver's seat");
+        Client.Host.Step(30);
+        Client.Press(DriverSeatMenu);
+        Client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
+
+        // Along the ring's south leg, east, to where the asphalt turns north: straight on is grass.
+        HillRaceRoad.Hold(Client.Host, Key.W);
+        Client.Host.StepSeconds(6);
+        HillRaceRoad.Hold(Client.Host);
+        var stop = car.obj.Position;
+        Assert.True(stop.X > ParkMaps.KartInner, "the kart drove along the leg: " + stop);
+        Assert.Equal(MapPath.XE, MapPath.GetType(stop));
+        Assert.True(stop.X < ParkMaps.KartOuter + ParkMaps.KartCell, "the kart left the asphalt: " + stop);
+    }
+}

@@ -1,0 +1,43 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+
+namespace Plaza.EndToEnd.Tests.World.Interact;
+
+/// <summary>The kart yard in the real window: the asphalt ring round the grass infield and its tyre stacks.</summary>
+public sealed class KartYardWindowTests : PlazaWindowTest
+{
+    [Fact]
+    public async Task The_kart_yard_shows_its_asphalt_ring_on_grass()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await OpenAsync(d);
+            PlaceListTrip.Go(client!, "Kart Yard", ParkMaps.KartYard);
+            RunUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the yard's kart");
+            Frames(60);
+            var shot = Shot("world-kart-yard");
+            // The asphalt's blue-grey and the grass's green both fill a good share of the lower half.
+            int asphalt = 0, grass = 0, total = 0;
+            for (int y = shot.Height / 2; y < shot.Height; y += 4)
+            {
+                for (int x = 0; x < shot.Width; x += 4)
+                {
+                    int i = (y * shot.Width + x) * 4;
+                    int r = shot.Data[i], g = shot.Data[i + 1], b = shot.Data[i + 2];
+                    total++;
+                    asphalt += Math.Abs(r - 0x4A) < 30 && Math.Abs(g - 0x4E) < 30 && Math.Abs(b - 0x69) < 35 ? 1 : 0;
+                    grass += g >= r && g > b + 15 ? 1 : 0;
+                }
+            }
+            Assert.True(asphalt > total / 20, $"asphalt {asphalt} of {total}");
+            Assert.True(grass > total / 20, $"grass {grass} of {total}");
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+}
