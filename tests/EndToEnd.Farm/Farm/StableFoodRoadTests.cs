@@ -16,9 +16,7 @@ namespace Plaza.EndToEnd.Tests.Farm;
 /// </summary>
 public sealed class StableFoodRoadTests : OwnHouseRoad
 {
-    private const string Config = HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig;
-    private const string Panel = EditHousePopupTemplate.Name + "/" + EditHousePopupTemplate.Bg + "/";
-    private const string Quantity = InfoPopupTemplate.Soluong + "/";
+    private const string Quantity = StableShopRoad.Quantity;
     private const string FoodButton = "MainScr/Farm/SupplyBot/BtnFood";
     private const short HenTrough = 0;
     private const int Bales = 2;
@@ -32,23 +30,7 @@ public sealed class StableFoodRoadTests : OwnHouseRoad
         int coins = Canvas.avatar3.money1;
         EnterOwnHouse();
         var house = HouseScr.gI();
-        Client.StepUntil(() => Client.Shows(Config), "the settings button of the house");
-        Client.Press(Config);
-        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnHouseShop), "the edit panel");
-        Client.Press(Panel + EditHousePopupTemplate.BtnHouseShop);
-        var grid = StoreScreen_New.gI();
-        Client.StepUntil(() => Canvas.currentScreen is NhaPhoShopScr && grid.listTabControl.size() > 1, "the furniture shop with its tabs");
-
-        int stableTab = Enumerable.Range(1, grid.listTabControl.size() - 1)
-            .First(i => ((TabItemControl)grid.listTabControl.elementAt(i)!).listItem.list.Contains(hay.Id));
-        // The stable tab is the last one, past the strip's right edge: the strip is swiped along to it.
-        Client.StepUntil(() => Client.Shows(StoreScreen_New.TabName + "1"), "the tab strip");
-        Client.Host.DragNode(StoreScreen_New.TabName + "1", new Vector2(-1500, 0));
-        Client.Frames(30);
-        Client.Press(StoreScreen_New.TabName + stableTab);
-        Client.StepUntil(() => grid.curList.list.Contains(hay.Id), "the stable food listed");
-        Client.Press(StoreScreen_New.BoundCellName + grid.curList.list.IndexOf(hay.Id));
-        Client.StepUntil(() => Client.Shows(Quantity + InfoPopupQuantity.BtnAdd), "the hay's buy box with its quantity");
+        StableShopRoad.OpenBuyBox(Client, hay.Id);
         Assert.True(Main.ObjStoreScr_New!.ActiveSelf, "the grid stays behind the box: hay is not placed in the house");
 
         // Held, the plus button adds one at once and nothing more for a while: released then, the box says two.
