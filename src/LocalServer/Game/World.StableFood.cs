@@ -17,6 +17,8 @@ internal sealed partial class World
 
     public const string NotEnoughMoney = "You don't have enough money.";
 
+    public const string OwnHouseOnly = "Stable food is bought in your own house, for your own farm.";
+
     public async Task BuyStableFoodAsync(OnlinePlayer player, StableFoodRequest request)
     {
         bool atHome;
@@ -33,7 +35,12 @@ internal sealed partial class World
             : total > int.MaxValue ? "a price out of range"
             : null;
         var frames = new List<Frame>();
-        if (refusal is null)
+        if (!atHome)
+        {
+            // A visitor sees the furniture shop's stable tab too: the food is for the buyer's own farm.
+            frames.Add(NoticeMessage.Write(OwnHouseOnly));
+        }
+        else if (refusal is null)
         {
             refusal = Buy(player, food!, request.Count, (int)total, frames);
         }

@@ -78,19 +78,19 @@ public sealed class StableFoodTests
         Assert.Equal(after, Balances(host, an.Id));
     }
 
-    public static TheoryData<string, short, short, bool, int> Refusals => new()
+    public static TheoryData<string, short, short, bool, int, string> Refusals => new()
     {
-        { "a sofa is not stable food", 143, 1, true, 100 },
-        { "no food at all", StableFoods.All[2].Id, 0, true, 100 },
-        { "past the count box", StableFoods.All[2].Id, World.MaxStableFoodCount + 1, true, 20_000 },
-        { "one ruby short", StableFoods.All[2].Id, 20, true, 19 },
-        { "more food than the warehouse holds", StableFoods.All[2].Id, 9000, true, 9000 },
-        { "bought on the plaza", StableFoods.All[2].Id, 1, false, 100 },
+        { "a sofa is not stable food", 143, 1, true, 100, "" },
+        { "no food at all", StableFoods.All[2].Id, 0, true, 100, "" },
+        { "past the count box", StableFoods.All[2].Id, World.MaxStableFoodCount + 1, true, 20_000, "" },
+        { "one ruby short", StableFoods.All[2].Id, 20, true, 19, World.NotEnoughMoney },
+        { "more food than the warehouse holds", StableFoods.All[2].Id, 9000, true, 9000, "" },
+        { "bought on the plaza", StableFoods.All[2].Id, 1, false, 100, World.OwnHouseOnly },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task A_refused_purchase_takes_no_money_and_stores_no_food(string what, short id, short count, bool atHome, int rubies)
+    public async Task A_refused_purchase_takes_no_money_and_stores_no_food(string what, short id, short count, bool atHome, int rubies, string notice)
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
@@ -111,6 +111,7 @@ public sealed class StableFoodTests
         await an.Client.ExpectAsync(Channel);
 
         Assert.False(an.Client.HasCommand(Commands.OnMoney), what);
+        Assert.Equal(notice, an.Client.TakeAll(Commands.MessageServer).Select(n => n.Utf()).SingleOrDefault() ?? "");
         Assert.Equal(before, Balances(host, an.Id));
         Assert.Equal(held, StoredFood(host, an.Id));
     }
