@@ -533,13 +533,24 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private void RelayTicks()
     {
         using var writers = new RelayWriters(TickWriters - 1, log);
-        using var timer = new PeriodicTimer(RelayTick, clock);
+        using var timer = new PeriodicTimer(RelayPhase, clock);
+        long phasesDone = (long)(Uptime / RelayPhase);
         try
         {
             // The tick's thread waits for the timer itself: nothing of the tick goes through the thread pool.
             while (timer.WaitForNextTickAsync(_stopping.Token).AsTask().GetAwaiter().GetResult())
             {
-                FlushRelays(writers);
+                // Phases are counted on the clock, so a late wake-up, or a test's clock moved on by a whole tick,
+                // writes every phase it passed.
+                var due = (long)(Uptime / RelayPhase);
+                var phases = (int)Math.Min(due - phasesDone, RelayPhases);
+                if (phases > 0)
+                {
+                    var last = (int)((due - 1) % RelayPhases);
+                    FlushRelays(writers, last, phases, endsTick: last == RelayPhases - 1 || phases == RelayPhases);
+                }
+
+                phasesDone = Math.Max(phasesDone, due);
             }
         }
         catch (OperationCanceledException)
@@ -573,6 +584,15 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
     private const int ReceiversPerTickWriter = 64;
+
+    /// <summary>
+    /// Each receiver is written once a tick, in one of this many phases spread over the tick by its connection's id:
+    /// a crowded map's writes, and its players' reads, come in small waves instead of one burst that the last
+    /// receivers of the burst wait behind.
+    /// </summary>
+    private const int RelayPhases = 4;
+
+    private static readonly TimeSpan RelayPhase = RelayTick / RelayPhases;
 
     /// <summary>
     /// The most threads that write one tick. A thousand receivers take a few milliseconds of socket writes; more
@@ -613,14 +633,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// here. Only the look-up of the areas and players holds the world's lock: the hand-out, which copies every
     /// receiver's share, runs beside the moves coming in, each receiver's share just before its own write.
     /// </summary>
-    private void FlushRelays(RelayWriters writers)
+    private void FlushRelays(RelayWriters writers, int lastPhase, int phases, bool endsTick)
     {
         lock (_lock)
         {
             _tickAreas.AddRange(_areaRelays.Values);
             foreach (var player in _players.Values)
             {
-                _tickConnections.Add(player.Connection);
+                // The phases from lastPhase − phases + 1 to lastPhase, counted round the tick.
+                if ((lastPhase - player.Connection.Id % RelayPhases + RelayPhases) % RelayPhases < phases)
+                {
+                    _tickConnections.Add(player.Connection);
+                }
             }
         }
 
@@ -634,9 +658,13 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         _nextTickChunk = 0;
         writers.Run(_tickConnections.Count / ReceiversPerTickWriter, _flushShare ??= FlushShare);
 
-        foreach (var relays in _tickAreas)
+        // The log is trimmed once a tick, after its last phase: by then every member was written.
+        if (endsTick)
         {
-            relays.EndTick();
+            foreach (var relays in _tickAreas)
+            {
+                relays.EndTick();
+            }
         }
 
         _tickAreas.Clear();
