@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 internal sealed class RelayWriters : IDisposable
 {
     private readonly Thread[] _threads;
-    private readonly SemaphoreSlim[] _go;
+    private readonly ManualResetEventSlim[] _go;
     private readonly ManualResetEventSlim _done = new(false, 0);
     private readonly ServerLog _log;
     private Action<int>? _work;
@@ -20,11 +20,12 @@ internal sealed class RelayWriters : IDisposable
     {
         _log = log;
         _threads = new Thread[Math.Max(0, helpers)];
-        _go = new SemaphoreSlim[_threads.Length];
+        _go = new ManualResetEventSlim[_threads.Length];
         for (var i = 0; i < _threads.Length; i++)
         {
             var index = i;
-            _go[i] = new SemaphoreSlim(0);
+            // No spinning before a helper sleeps: it would burn a core's slice on every tick the helper is not needed.
+            _go[i] = new ManualResetEventSlim(false, 0);
             _threads[i] = new Thread(() => Serve(index)) { IsBackground = true, Name = "relay writer " + (i + 1) };
             _threads[i].Start();
         }
@@ -47,7 +48,7 @@ internal sealed class RelayWriters : IDisposable
             Volatile.Write(ref _pending, writers - 1);
             for (var i = 0; i < writers - 1; i++)
             {
-                _go[i].Release();
+                _go[i].Set();
             }
         }
 
@@ -69,6 +70,7 @@ internal sealed class RelayWriters : IDisposable
         while (true)
         {
             _go[index].Wait();
+            _go[index].Reset();
             if (_stopping)
             {
                 return;
@@ -98,7 +100,7 @@ internal sealed class RelayWriters : IDisposable
         _stopping = true;
         foreach (var go in _go)
         {
-            go.Release();
+            go.Set();
         }
 
         foreach (var thread in _threads)
