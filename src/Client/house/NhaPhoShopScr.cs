@@ -130,7 +130,10 @@ public partial class NhaPhoShopScr : MyScreen
         }
     }
 
-    /// <summary>A cell of the grid was used: that piece is tried in place (a paint over the room in view), the grid makes way.</summary>
+    /// <summary>
+    /// A cell of the grid was used: that piece is tried in place (a paint over the room in view) and the grid makes
+    /// way; a stable food opens its buy box over the grid.
+    /// </summary>
     public void UseItem(short catalogueId)
     {
         if (GameData.getHouseItemInfo(catalogueId, kind) is not { } info)
@@ -146,6 +149,8 @@ public partial class NhaPhoShopScr : MyScreen
         currentSelectItem = item;
         if (info.tab == HouseItem.TAB_NO_MODEL)
         {
+            // Stable food never stands in the house: the grid stays and the buy box asks how many.
+            InfoPopup.startBuyStableFood(info);
             return;
         }
         isCloseStoreShop = true;

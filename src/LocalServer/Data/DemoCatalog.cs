@@ -413,6 +413,11 @@ public sealed class DemoCatalog
             .. Packages.HousePaints.All.Select(p => PaintIcon(new DemoHouseItem(p.Id, p.Name, MoneyKinds[0], 150, p.Id, 1, 1, 0, p.Tab, false), p.Colour)),
             .. SpecialHouseItems.Select((item, i) => new DemoHouseItem(item.Id, item.Name, MoneyKinds[i % 3], 200 + i * 50,
                 Icon(ResourceKinds.HouseItemIcon, item.Id, item.Name[0]), TankWidth(item.Type), TankDepth(item.Type), item.Type, SpecialTab, false)),
+            .. StableFoods.All.Select(f =>
+            {
+                _resources[(ResourceKinds.HouseItemIcon, f.Id)] = StableFoods.Icon(f);
+                return StableFoods.CatalogueEntry(f);
+            }),
         ];
     }
 

@@ -75,6 +75,7 @@ internal static class FurnitureCatalog
         (31, [Chairs], "Sofas & Chairs"), (32, [Tables], "Tables"), (33, [Beds], "Beds"), (34, [Lamps], "Lamps"),
         (35, [Appliances, Kitchen], "Kitchen & Bath"), (36, [Cabinets], "Cabinets"), (37, [Decorations, Plants], "Decorations"),
         (38, [Packages.HousePaints.WallTab, Packages.HousePaints.FloorTab], "Paints"),
+        (StableFoods.ShopTab, [StableFoods.Category], "Stable"),
     ];
 
     public const short GardenTab = 39;

@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// House furniture on the house-and-farm channel (command 0): moving a placed item, and using furniture that holds
-/// something (tanks, cages, the house lock, pet furniture).
+/// something (tanks, cages, the house lock, pet furniture), and buying food for the farm's stable.
 /// </summary>
 internal sealed class FurnitureHandler(World world) : IGameHandler
 {
@@ -29,6 +29,11 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
         if (PetBowlUse.Read(sub, action, reader) is { } food)
         {
             return world.UsePetBowlAsync(player, food);
+        }
+
+        if (StableFoodRequest.Read(sub, action, reader) is { } feed)
+        {
+            return world.BuyStableFoodAsync(player, feed);
         }
 
         return HouseObjectRequest.Read(sub, action, reader) is { } use ? world.UseHouseObjectAsync(player, use) : Task.CompletedTask;

@@ -504,8 +504,62 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await DailyQuests.CountAsync(player, Data.PlayerTask.Chat).ConfigureAwait(false);
     }
 
-    /// <summary>Writes what each receiver got queued since the last tick, every receiver at once.</summary>
-    private Task RelayLoopAsync() => EveryAsync(RelayTick, FlushRelaysAsync);
+    /// <summary>
+    /// Writes what each receiver got queued since the last tick, every receiver at once. The tick runs on a thread
+    /// of its own with writer threads of its own, so a crowded server's socket work on the thread pool never makes
+    /// a tick late or holds its writers back.
+    /// </summary>
+    private Task RelayLoopAsync()
+    {
+        var finished = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                RelayTicks();
+                finished.SetResult();
+            }
+            catch (Exception exception)
+            {
+                finished.SetException(exception);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "relay tick",
+        };
+        thread.Start();
+        return finished.Task;
+    }
+
+    private void RelayTicks()
+    {
+        using var writers = new RelayWriters(TickWriters - 1, log);
+        using var timer = new PeriodicTimer(RelayPhase, clock);
+        long phasesDone = (long)(Uptime / RelayPhase);
+        try
+        {
+            // The tick's thread waits for the timer itself: nothing of the tick goes through the thread pool.
+            while (timer.WaitForNextTickAsync(_stopping.Token).AsTask().GetAwaiter().GetResult())
+            {
+                // Phases are counted on the clock, so a late wake-up, or a test's clock moved on by a whole tick,
+                // writes every phase it passed.
+                var due = (long)(Uptime / RelayPhase);
+                var phases = (int)Math.Min(due - phasesDone, RelayPhases);
+                if (phases > 0)
+                {
+                    var last = (int)((due - 1) % RelayPhases);
+                    FlushRelays(writers, last, phases, endsTick: last == RelayPhases - 1 || phases == RelayPhases);
+                }
+
+                phasesDone = Math.Max(phasesDone, due);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping.
+        }
+    }
 
     /// <summary>Runs <paramref name="work"/> once per <paramref name="period"/> until the world stops.</summary>
     private async Task EveryAsync(TimeSpan period, Func<Task> work)
@@ -528,11 +582,26 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly List<AreaRelays> _tickAreas = [];
     private readonly List<ServerConnection> _tickConnections = [];
     private Action<int>? _flushShare;
-    private int _tickWriters;
     private int _nextTickChunk;
 
     /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
     private const int ReceiversPerTickWriter = 64;
+
+    /// <summary>
+    /// Each receiver is written once a tick, in one of this many phases spread over the tick by its connection's id:
+    /// a crowded map's writes, and its players' reads, come in small waves instead of one burst that the last
+    /// receivers of the burst wait behind.
+    /// </summary>
+    private const int RelayPhases = 4;
+
+    private static readonly TimeSpan RelayPhase = RelayTick / RelayPhases;
+
+    /// <summary>
+    /// The most threads that write one tick. A thousand receivers take a few milliseconds of socket writes; more
+    /// writers than this only wake more threads on a busy machine, and each one woken is one more the scheduler can
+    /// leave waiting.
+    /// </summary>
+    private static readonly int TickWriters = Math.Min(4, Environment.ProcessorCount);
 
     /// <summary>
     /// Writers take the tick's receivers this many at a time, so a writer the machine leaves waiting holds up only
@@ -566,14 +635,18 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// here. Only the look-up of the areas and players holds the world's lock: the hand-out, which copies every
     /// receiver's share, runs beside the moves coming in, each receiver's share just before its own write.
     /// </summary>
-    private Task FlushRelaysAsync()
+    private void FlushRelays(RelayWriters writers, int lastPhase, int phases, bool endsTick)
     {
         lock (_lock)
         {
             _tickAreas.AddRange(_areaRelays.Values);
             foreach (var player in _players.Values)
             {
-                _tickConnections.Add(player.Connection);
+                // The phases from lastPhase − phases + 1 to lastPhase, counted round the tick.
+                if ((lastPhase - player.Connection.Id % RelayPhases + RelayPhases) % RelayPhases < phases)
+                {
+                    _tickConnections.Add(player.Connection);
+                }
             }
         }
 
@@ -584,25 +657,20 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
         // Most writes finish inside the call that starts them, so the receivers are split among a few threads
         // rather than one waking a writer per receiver.
-        _tickWriters = Math.Clamp(_tickConnections.Count / ReceiversPerTickWriter, 1, Environment.ProcessorCount);
         _nextTickChunk = 0;
-        if (_tickWriters == 1)
-        {
-            FlushShare(0);
-        }
-        else
-        {
-            Parallel.For(0, _tickWriters, _flushShare ??= FlushShare);
-        }
+        writers.Run(_tickConnections.Count / ReceiversPerTickWriter, _flushShare ??= FlushShare);
 
-        foreach (var relays in _tickAreas)
+        // The log is trimmed once a tick, after its last phase: by then every member was written.
+        if (endsTick)
         {
-            relays.EndTick();
+            foreach (var relays in _tickAreas)
+            {
+                relays.EndTick();
+            }
         }
 
         _tickAreas.Clear();
         _tickConnections.Clear();
-        return Task.CompletedTask;
     }
 
     private static (int X, int Y, int Z) Spawn(DemoMap map) => SpawnSpots.Spawn(map);

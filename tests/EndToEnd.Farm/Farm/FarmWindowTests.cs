@@ -64,6 +64,35 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public async Task The_stable_tab_draws_each_food_with_its_picture_and_the_buy_box_opens_over_it()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Stablehand", Width, Height);
+        client.Press("MainScr/MenuRight/BtnPhone");
+        client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
+        client.Press("MenuPhone/Bg/BtnMyHouse");
+        client.StepUntil(() => GameController.isLoadMap && GameController.instance is { isLoading: false } && Canvas.currentScreen is HouseScr
+            && HouseScr.gI().listHouseItem.Count > 0 && HouseScr.gI().listHouseItem.TrueForAll(i => i.obj != null), "the own house furnished");
+
+        var hay = Plaza.LocalServer.Data.StableFoods.All[0];
+        var cell = StableShopRoad.OpenStableTab(client, hay.Id);
+        var icon = cell + "/" + StoreScrTemplate.CellIcon;
+        client.StepUntil(() => client.Window.FindUi(icon).GetComponent<RawImage>() is { Texture: not null }, "the hay's picture");
+        client.Frames(10);
+        var shop = client.Shot("stable-food-shop");
+        var at = UiHostExtensions.ScreenCenterOf(client.Window.FindUi(icon));
+        var straw = WindowScene.Pixel(shop, (int)at.X, (int)at.Y);
+        Assert.True(straw.R > straw.B + 0.2f && straw.G > straw.B, "the hay's picture is straw-coloured: " + straw);
+
+        client.Press(cell);
+        client.StepUntil(() => client.Shows(StableShopRoad.Quantity + InfoPopupQuantity.BtnAdd), "the hay's buy box");
+        client.Frames(10);
+        client.Shot("stable-food-box");
+        Assert.True(client.Shows(InfoPopupTemplate.BtnRight), "the box's buy button");
+    }
+
+    [Fact]
     public async Task The_theft_history_draws_each_thief_and_what_was_taken_over_the_own_farm()
     {
         string d = display.Require();
