@@ -57,6 +57,7 @@ internal sealed class GameServer : IFrameHandler
             new PopupHandler(world, giftCodes, linkForm, log),
             new DanceHandler(world, log),
             new DuelHandler(world, log, world.Clock),
+            new GiftHandler(world),
         ];
         foreach (var handler in handlers)
         {

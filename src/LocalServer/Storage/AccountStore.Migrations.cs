@@ -48,6 +48,7 @@ public sealed partial class AccountStore
         s => s.CreateWornBugTable(),
         s => s.CreateGachaTables(),
         s => s.CreateLuckyMoneyTables(),
+        s => s.CreateWishTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
