@@ -15,6 +15,7 @@ public static class EventTemplates
         TopUpTemplate.Register();
         PickableGiftPopupTemplate.Register();
         UIDragonWishTemplate.Register();
+        MinigameEventScrTemplate.Register();
         Plaza.Engine.Assets.ComponentKinds.Default.Register<EffBlindBox>(nameof(EffBlindBox), nameof(EffBlindBox.startDelay));
     }
 }
