@@ -173,12 +173,7 @@ public class MinigameEventScr : Behaviour
     public void DoBack()
     {
         screenController?.BtnBack_Click();
-        ParkService.gI().Party(PartyController.PARTY_KICK, -1);
-        if (Canvas.avatar3 is { } avatar)
-        {
-            avatar.SetPosition(MiniGameLoadingPopup.ResetPosition);
-            avatar.isSend_TypeMove(Avatar3.TYPE_MOVE_TELEPORT);
-        }
+        MiniGameLoadingPopup.LeaveToResetPosition();
     }
 
     protected override void OnDestroy()
