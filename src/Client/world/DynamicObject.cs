@@ -193,6 +193,13 @@ public partial class DynamicObject
     /// <summary>Asks the server for the object's menu: through its animation script when it has one, else at once.</summary>
     public void DoMenu()
     {
+        // The server offers an object's menu only to a player it saw beside the object: where the avatar stands
+        // goes first, on the same connection, rather than with the next report after the ask.
+        if (Canvas.avatar3 is { } own)
+        {
+            own.isSend_TypeMove(Avatar3.TYPE_MOVE_MOVE);
+            own.SendMove();
+        }
         if (gameObj?.GetComponentInChildren<DynamicObj_Anim>(true) is { } anim)
         {
             anim.SetIdMenu(idMenu);
