@@ -15,6 +15,11 @@ if (args is ["farm", ..])
     return Plaza.Benchmarks.Client.FarmFrameHarness.Run(args[1..]);
 }
 
+if (args is ["events", ..])
+{
+    return Plaza.Benchmarks.Client.EventFrameHarness.Run(args[1..]);
+}
+
 if (args is ["dressed-shot", ..])
 {
     return Plaza.Benchmarks.Render.DressedShotHarness.Run(args[1..]);

@@ -13,6 +13,9 @@ public static class EventTemplates
         GachaScrTemplate.Register();
         EventScrTemplate.Register();
         TopUpTemplate.Register();
+        PickableGiftPopupTemplate.Register();
+        UIDragonWishTemplate.Register();
+        MinigameEventScrTemplate.Register();
         Plaza.Engine.Assets.ComponentKinds.Default.Register<EffBlindBox>(nameof(EffBlindBox), nameof(EffBlindBox.startDelay));
     }
 }

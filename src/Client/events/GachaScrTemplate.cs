@@ -36,7 +36,7 @@ public static class GachaScrTemplate
 
     /// <summary>Radius of the dome and of a ball, and how many balls it holds, in layout units.</summary>
     public const float DomeRadius = 250, BallRadius = 26;
-    public const int Balls = 24;
+    public const int Balls = 40;
 
     /// <summary>The machine choices at the size this layout gives them, and focused a little larger.</summary>
     public const float OptionWidth = 420, OptionHeight = 218, OptionFocusGrow = 16;

@@ -8,6 +8,9 @@ public abstract class OverlayScreen : MyScreen
 {
     public MyScreen? lastScr;
 
+    /// <summary>The layout lies over the server ticker's strip, which gives way while the screen is current.</summary>
+    protected OverlayScreen() => isCoverMessSv = true;
+
     public override void show()
     {
         if (Canvas.currentScreen != this)

@@ -11,6 +11,9 @@ public class QuestBookScr : MyScreen
     public Node? obj;
     public QuestBookView? view;
 
+    /// <summary>The book covers the server ticker's strip, which gives way while it is open.</summary>
+    private QuestBookScr() => isCoverMessSv = true;
+
     /// <summary>The screen of the open book, if one is open.</summary>
     public static QuestBookScr? Current => me;
 

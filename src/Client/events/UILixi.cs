@@ -254,6 +254,7 @@ public class UILixi : Behaviour, INeedClearData
                 row.Destroy();
             }
             items.Clear();
+            moneyTexts = [];
             isPooled = info.listReceiver.Length > numItemPool;
             indexMin = 0;
             indexMax = Math.Min(numItemPool, info.listReceiver.Length) - 1;
@@ -268,12 +269,41 @@ public class UILixi : Behaviour, INeedClearData
     private Node MakeRow(Node content, int k, LixiInfo info)
     {
         var row = UiTemplates.Instantiate(T.ItemPath, content);
-        row.Name = "LixiItem_" + k.ToString(CultureInfo.InvariantCulture);
+        FillRow(row, k, info);
+        return row;
+    }
+
+    /// <summary>
+    /// Puts receiver <paramref name="k"/> on a row. Recycled rows are refilled, not rebuilt, and each receiver's
+    /// texts are made once per showing, so scrolling a long list allocates nothing.
+    /// </summary>
+    private void FillRow(Node row, int k, LixiInfo info)
+    {
+        row.Name = RowName(k);
         row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(RowX, -RowHeight * k);
         var receiver = info.listReceiver[k];
         SetText(row.Find(T.ItemName)?.GetComponent<Text>(), receiver.nameReceiver);
-        SetText(row.Find(T.ItemMoney)?.GetComponent<RichText>(), ResGame.convertMoneyToString(receiver.money, ResGame.HUNDREDK, true) + MoneyIcon(receiver.typeMoney));
-        return row;
+        if (moneyTexts.Length != info.listReceiver.Length)
+        {
+            moneyTexts = new string?[info.listReceiver.Length];
+        }
+        moneyTexts[k] ??= ResGame.convertMoneyToString(receiver.money, ResGame.HUNDREDK, true) + MoneyIcon(receiver.typeMoney);
+        SetText(row.Find(T.ItemMoney)?.GetComponent<RichText>(), moneyTexts[k]!);
+    }
+
+    /// <summary>Each receiver's money text of the list shown, made when its row is first filled.</summary>
+    private string?[] moneyTexts = [];
+
+    // Row names are kept, so a recycled row is renamed without building a string.
+    private static readonly List<string> RowNames = new();
+
+    private static string RowName(int k)
+    {
+        while (RowNames.Count <= k)
+        {
+            RowNames.Add("LixiItem_" + RowNames.Count.ToString(CultureInfo.InvariantCulture));
+        }
+        return RowNames[k];
     }
 
     protected override void Update()
@@ -301,20 +331,22 @@ public class UILixi : Behaviour, INeedClearData
         {
             if (indexMax < info.listReceiver.Length - 1)
             {
-                items[0].Destroy();
+                var row = items[0];
                 items.RemoveAt(0);
                 indexMin++;
                 indexMax++;
-                items.Add(MakeRow(content.Node, indexMax, info));
+                FillRow(row, indexMax, info);
+                row.SetAsLastSibling();
+                items.Add(row);
             }
         }
         else if (y + scrollViewHeight < -RowY(items[ScrollUpRow]) && indexMin > 0)
         {
-            items[^1].Destroy();
+            var row = items[^1];
             items.RemoveAt(items.Count - 1);
             indexMin--;
             indexMax--;
-            var row = MakeRow(content.Node, indexMin, info);
+            FillRow(row, indexMin, info);
             row.SetSiblingIndex(0);
             items.Insert(0, row);
         }

@@ -237,6 +237,12 @@ public sealed class MiniGameLoadingPopup : Behaviour
     {
         Close();
         ScreenManager.curScreen?.SetActiveMainUI(true);
+        LeaveToResetPosition();
+    }
+
+    /// <summary>The party's leave sent, and the own avatar put back at the reset point with a teleport report.</summary>
+    public static void LeaveToResetPosition()
+    {
         ParkService.gI().Party(PartyController.PARTY_KICK, -1);
         if (Canvas.avatar3 is { } me)
         {

@@ -86,6 +86,13 @@ public static class InfoItemPopup
         }
     }
 
+    /// <summary>The information of a thing given by its name, picture and description: the name over the description.</summary>
+    public static void startTextureInfo(string name, Plaza.Engine.Render.Texture? picture, string text)
+    {
+        InfoPopup.end();
+        InfoPopup.startOK(text.Length > 0 ? name + "\n" + text : name);
+    }
+
     /// <summary>Opens the box for the entry; the favourite command adds or removes it through the inventory.</summary>
     public static void Show(CastType e)
     {

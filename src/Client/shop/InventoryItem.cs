@@ -294,6 +294,10 @@ public class InventoryItem : ShopItem_New
         {
             screen.UseFood(item.IDInfo, 1);
         }
+        else if (item.type == ItemInventory.USAGE_PICK)
+        {
+            GlobalService.gI().OpenPickableItemPopup(PickableGiftMono.OPEN, item.IDInfo);
+        }
         else if (item.type == UseBySlot)
         {
             ParkService.gI().UseItem(2, item.IDInfo, item.index, -1);

@@ -133,7 +133,8 @@ public static class MainScrTemplate
                 Round(BtnHideTip, "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(45, 0).Active(false)),
             Round(BtnDailyQuest, "!", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(290, -90).Add(Dot()),
             Round(BtnChiDuong, "^", ButtonStyle.Success).Anchor(UiAnchor.TopLeft).At(100, -409).Active(false),
-            Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(100, -409).Active(false));
+            // Beside the bag, above the chat bar: a long chat line makes the bar reach up the left edge.
+            Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(410, -290).Active(false));
     }
 
     private static UiNode BuildRight()

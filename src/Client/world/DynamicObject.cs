@@ -187,6 +187,27 @@ public partial class DynamicObject
         }
     }
 
+    /// <summary>Whether the server gave the object a menu of its own, asked for when the player touches it.</summary>
+    public bool HasServerMenu => idMenu > 0;
+
+    /// <summary>Asks the server for the object's menu: through its animation script when it has one, else at once.</summary>
+    public void DoMenu()
+    {
+        // The server offers an object's menu only to a player it saw beside the object: where the avatar stands
+        // goes first, on the same connection, rather than with the next report after the ask.
+        if (Canvas.avatar3 is { } own)
+        {
+            own.isSend_TypeMove(Avatar3.TYPE_MOVE_MOVE);
+            own.SendMove();
+        }
+        if (gameObj?.GetComponentInChildren<DynamicObj_Anim>(true) is { } anim)
+        {
+            anim.SetIdMenu(idMenu);
+            return;
+        }
+        GlobalService.gI().SendMenuClick(idMenu, DynamicObj_Anim.ObjectMenuIndex);
+    }
+
     /// <summary>Places the model when its resource is ready; a failed download stops trying for good.</summary>
     public void loadModel()
     {
@@ -220,7 +241,7 @@ public partial class DynamicObject
             controller.soundmap = sound;
         }
         isLoadModel = true;
-        if (menu != -1 && type is not (TYPE_COLLECT_LABEL or TYPE_QUIZ_BOARD))
+        if ((menu != -1 || HasServerMenu) && type is not (TYPE_COLLECT_LABEL or TYPE_QUIZ_BOARD))
         {
             Load.addSphereCollider(model, ZoneDynamic, Vector3.Zero, ZoneRadius, model.Tag, Load.TriggerLayer);
         }

@@ -367,6 +367,7 @@ public sealed class DemoCatalog
             }),
             new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.FarmImage, 100 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
                 Packages.BlindBoxModels.Box),
+            .. PickPacks.All.Select(p => new DemoInventoryItem(p.ItemId, PickPacks.Usage, Icon(ResourceKinds.FarmImage, 100 + p.ItemId, p.Name[0]), p.Name, p.Info)),
         ];
     }
 

@@ -316,7 +316,12 @@ internal static partial class TableWriters
             w.WriteByte(i + 1).WriteShort(catalog.Icon(ResourceKinds.Image, 470 + i, clanTabs[i][0])).WriteUtf(clanTabs[i]);
         }
 
-        w.WriteByte(1).WriteShort(1).WriteShort(catalog.Icon(ResourceKinds.Image, 480, 'O')).WriteUtf("Obstacle Run").WriteUtf("Reach the flag first.");
+        w.WriteByte(MiniEvents.All.Count);
+        foreach (var e in MiniEvents.All)
+        {
+            w.WriteShort(e.Id).WriteShort(catalog.Icon(ResourceKinds.FarmImage, e.Picture, e.Letter)).WriteUtf(e.Name).WriteUtf(e.Info);
+        }
+
         var looping = catalog.Actions.Where(a => a.Loop).ToList();
         w.WriteByte(looping.Count);
         foreach (var action in looping)

@@ -58,6 +58,7 @@ internal sealed class GameServer : IFrameHandler
             new PopupHandler(world, giftCodes, linkForm, log),
             new DanceHandler(world, log),
             duels,
+            new GiftHandler(world),
         ];
         foreach (var handler in handlers)
         {

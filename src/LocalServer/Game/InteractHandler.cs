@@ -29,6 +29,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
     private Task OnInteractAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = ObjectInteractRequest.Read(reader);
+        if (request.Step == ObjectInteractRequest.Open && request.ItemType == MapKit.MiniEventListItem)
+        {
+            return world.MiniEventAsync(player, request.SelectedId);
+        }
+
         if (request.Step == ObjectInteractRequest.Open)
         {
             return request.ItemType == MapKit.PlaceListItem && player.MapId == ParkMaps.Plaza

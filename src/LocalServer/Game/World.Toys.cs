@@ -1,4 +1,5 @@
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -43,10 +44,20 @@ internal sealed partial class World
             _nearQuiz.Remove(player.Id);
         }
 
-        return MapResidents.QuizBoardOf(player.MapId) is { } board
-            ? player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
-                (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range))
-            : Task.CompletedTask;
+        return SendPlacedItemsAsync(player, MapResidents.QuizBoardOf(player.MapId));
+    }
+
+    private async Task SendPlacedItemsAsync(OnlinePlayer player, MapResidents.QuizBoard? board)
+    {
+        if (board is not null)
+        {
+            await player.Connection.SendAsync(ItemMapMessage.WriteQuizBoard(board.Id, board.Model,
+                (board.Position.X * 100, board.Position.Y * 100, board.Position.Z * 100), board.Range)).ConfigureAwait(false);
+        }
+        if (player.MapId == ParkMaps.Plaza)
+        {
+            await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
+        }
     }
 
     /// <summary>

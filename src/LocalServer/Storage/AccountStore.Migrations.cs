@@ -53,6 +53,7 @@ public sealed partial class AccountStore
         s => s.AddTownHouseLooks(),
         s => s.CreateMiniGameBonusTable(),
         s => s.CreateDeveloperTable(),
+        s => s.CreateWishTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

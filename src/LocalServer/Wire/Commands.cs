@@ -81,4 +81,6 @@ public static class Commands
     public const sbyte EventButton = -123;
     public const sbyte MiniGameUdp = -100;
     public const sbyte Party = -109;
+    public const sbyte NewPopup = -102;
+    public const sbyte OpenGift = -88;
 }

@@ -137,6 +137,8 @@ public class DispatcherTests : IDisposable
         { -57, "GetInfoRotateGift" },
         { -117, "ReadGameEvent" },
         { -96, "ReadJob" },
+        { -102, "ReadNewPopup" },
+        { -88, "OpenGift" },
     };
 
     [Theory]
@@ -171,9 +173,7 @@ public class DispatcherTests : IDisposable
     /// <summary>Ids the protocol gives a reader of the dispatcher that this client does not have yet.</summary>
     public static TheoryData<sbyte> Unrouted => new()
     {
-        Cmd_Message.NEW_POPUP,
         Cmd_Message.SHOP_TRADE,
-        Cmd_Message.OPEN_GIFT,
     };
 
     [Fact]

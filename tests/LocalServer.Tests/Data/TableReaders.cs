@@ -683,10 +683,11 @@ internal static class TableReaders
             r.Utf();
         }
 
+        // The mini-game events: id, card picture (a server image of kind 41), name and description.
         for (var n = r.S8(); n > 0; n--)
         {
             r.S16();
-            t.Images.Add((14, r.S16()));
+            t.Images.Add((41, r.S16()));
             r.Utf(); r.Utf();
         }
 

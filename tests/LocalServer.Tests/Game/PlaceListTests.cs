@@ -34,7 +34,7 @@ public sealed class PlaceListTests
         list.End();
 
         // Another menu kind opens no list; nor does the list kind off the plaza.
-        await an.Client.SendAsync(-106, OpenList(2));
+        await an.Client.SendAsync(-106, OpenList(3));
         Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
         await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Beach).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(ParkMaps.Beach, (await an.Client.ExpectAsync(50)).S16());

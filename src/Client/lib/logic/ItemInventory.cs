@@ -8,6 +8,9 @@ public class ItemInventory
     public const sbyte ITEM = 0, ROCK = 1, GIFT_OPEN = 2, MAT_JOB = 3, SUB_JOB = 4, FARM = 5, FARM_SEED = 6, FARM_MANURE = 7,
         FARM_FOOD = 8, FARM_TONIC = 9, SKIN_COLOR = 10, PET_FOOD = 11;
 
+    /// <summary>Usage kinds of an item: a pack the player picks gifts from, and a box opened by its slot.</summary>
+    public const sbyte USAGE_PICK = 7, USAGE_BLIND_OPEN = 8;
+
     public short ID;
     public short IDInfo;
     public sbyte status;

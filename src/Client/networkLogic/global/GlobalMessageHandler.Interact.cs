@@ -1,6 +1,6 @@
 // Commands read here:
 //   56 NPC_SCRIPT
-//   −106 OBJ_INTERACT (a portal's list kind, a server menu list, a seat action)
+//   −106 OBJ_INTERACT (a portal's list: places, friends' farms or the mini-game events; a server menu list, a seat action)
 //   −100 MINI_GAME_UDP (a tiptoe platform falls, a seesaw's tilt and pushes; the course obstacles go to their reader)
 //   −123 EVENT_BTN (the quiz board: a question, the idle board, the answer; the lucky-money and loto subs go to their readers)
 namespace Plaza.Client;
@@ -144,7 +144,30 @@ public sealed partial class GlobalMessageHandler
                 ParkService.gI().requestFriendList();
                 FriendScr.gI().OpenJoinScr();
                 break;
+            case TriggerZones.MINIEVENT_SCR:
+                ReadMiniEventList(r);
+                break;
         }
+    }
+
+    /// <summary>The mini-game events to list: a title, then each event's id and seconds left; none opens nothing.</summary>
+    private static void ReadMiniEventList(myReader r)
+    {
+        int count = r.ReadSByte();
+        if (count < 1)
+        {
+            return;
+        }
+        string title = r.ReadUTF();
+        CheckedCount(r, count, 6);
+        var ids = new short[count];
+        var times = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            ids[i] = r.ReadShort();
+            times[i] = r.ReadInt();
+        }
+        MinigameEventScr.OpenScreen(title, ids, times);
     }
 
     /// <summary>

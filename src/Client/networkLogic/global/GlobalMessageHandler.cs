@@ -178,6 +178,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddEventRoutes();
         AddRetiredRoutes();
         AddSecondaryRoutes();
+        AddGiftRoutes();
     }
 
     /// <summary>Messages that do not belong on this connection, and unfinished or retired features.</summary>

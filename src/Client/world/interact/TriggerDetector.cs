@@ -27,9 +27,6 @@ public sealed class TriggerDetector : Behaviour
     /// <summary>Set while a map, house or farm join loads: entered zones are ignored.</summary>
     public static bool LoadingMap;
 
-    /// <summary>The wish popup is open: entered zones are ignored.</summary>
-    public static bool wishPopupOpen;
-
     public static TriggerDetector? instance;
 
     /// <summary>
@@ -110,7 +107,7 @@ public sealed class TriggerDetector : Behaviour
     public static void OnEnter(Collider col)
     {
         Out.Log("Player enter interactive area name: " + col.Node.Name + " tag: " + col.Node.Tag);
-        if (LoadingMap || wishPopupOpen)
+        if (LoadingMap || UIDragonWish.IsActive)
         {
             return;
         }
@@ -288,7 +285,6 @@ public sealed class TriggerDetector : Behaviour
         LoadingMap = false;
         mapSettled = mapLoadedLastStep = false;
         TriggerZones.openJoinUI = false;
-        wishPopupOpen = false;
         ProximityMenus.isMenuActive = true;
     }
 }

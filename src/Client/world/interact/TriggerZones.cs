@@ -300,6 +300,11 @@ public static class TriggerZones
         {
             return;
         }
+        if (obj.HasServerMenu)
+        {
+            obj.DoMenu();
+            return;
+        }
         var menu = new MenuObj();
         menu.startInteractObj((sbyte)obj.menu, col.Node, obj.id, true);
         Record(new ColliderChecked(col, menu));

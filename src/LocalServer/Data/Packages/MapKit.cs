@@ -230,6 +230,9 @@ internal sealed class MapKit
     /// <summary>The menu kind a place-list portal sends when walked into, which the server answers with its places.</summary>
     public const sbyte PlaceListItem = 1;
 
+    /// <summary>The menu kind of the arch that lists the mini-game events.</summary>
+    public const sbyte MiniEventListItem = 2;
+
     /// <summary>The target of a portal that asks the server for a list of places instead of leading to one map.</summary>
     public const int ListTarget = -2;
 
@@ -237,13 +240,13 @@ internal sealed class MapKit
     /// A portal arch whose "Join_map" zone asks the server for the places it offers (the place list) rather than
     /// leading to one map; it has no minimap marker, not being the way to any one map.
     /// </summary>
-    public void ListPortal(Vector3 at, float yawDegrees, uint colour)
+    public void ListPortal(Vector3 at, float yawDegrees, uint colour, sbyte item = PlaceListItem)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = Pos.Add(new PackageNode("door_list") { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
-            .With(PackageComponent.Fields("DoorObj", ("idMapTo", ListTarget), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", (int)PlaceListItem),
+            .With(PackageComponent.Fields("DoorObj", ("idMapTo", ListTarget), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", (int)item),
                 ("idIconMinimap", 0)));
     }
 

@@ -13,7 +13,7 @@ internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -32,6 +32,10 @@ internal static class ObjectModels
         yield return (GlassFake, Glass(GlassFake, seat: false));
         yield return (Figure, PartModels.BuildFigure(Figure, FigureParts, FigureMerger));
         yield return (ColourFigure, PartModels.BuildFigure(ColourFigure, ColourFigureParts, ColourFigureMerger));
+        yield return (WishWell, Build(WishWell, m => m.Prism(Vector3.Zero, 1.3f, 1.3f, 0.8f, 10, MapKit.Stone)
+            .Prism(new(0, 0.55f, 0), 1.05f, 1.05f, 0.1f, 10, MapKit.Water)
+            .Box(new(-1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood).Box(new(1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood)
+            .Frustum(new(0, 2.3f, 0), new(2.8f, 0.6f, 1.8f), new(0.1f, 1.6f), MapKit.Rose)));
     }
 
     /// <summary>The glass house's second figure, across the room from the first: a hairdo, a top, trousers and shoes in other colours.</summary>
