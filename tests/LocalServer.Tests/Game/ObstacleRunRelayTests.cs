@@ -14,7 +14,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class ObstacleRunRelayTests
 {
     private const sbyte MiniGame = -98, MiniGameUdp = -100, MapJoin = 50, RequestJoin = -112, Move = 54;
-    private const byte Start = 1, AskJoined = 20;
+    private const byte Info = 0, Start = 1, AskJoined = 20;
     private const byte Ball = 0, Door = 3, Cube = 4, Hexagon = 5, Moving = 7;
 
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
@@ -29,7 +29,7 @@ public sealed class ObstacleRunRelayTests
         }
     }
 
-    /// <summary>Two players queue for the obstacle run (the first owns its game) and play until the start.</summary>
+    /// <summary>Two players queue for the obstacle run and play until the start; the one the game names owns it.</summary>
     private static async Task<Game> StartedAsync()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
@@ -62,13 +62,24 @@ public sealed class ObstacleRunRelayTests
             await p.Client.SendAsync(MiniGame, [AskJoined]);
         }
 
+        // Both ask at once, so either may come first in the queue and own the game: the game's info names its owner.
+        int owner = 0;
         while (true)
         {
             clock.Advance(TimeSpan.FromMilliseconds(500));
             if (await binh.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(20)))
             {
                 var r = await binh.Client.ExpectAsync(MiniGame);
-                if (r.U8() == 3 && r.U8() == Start)
+                if (r.U8() != 3)
+                {
+                    continue;
+                }
+                byte sub = r.U8();
+                if (sub == Info)
+                {
+                    owner = r.S32();
+                }
+                else if (sub == Start)
                 {
                     break;
                 }
@@ -77,7 +88,8 @@ public sealed class ObstacleRunRelayTests
 
         an.Client.TakeAll(MiniGameUdp);
         binh.Client.TakeAll(MiniGameUdp);
-        return new Game(clock, host, an, binh);
+        Assert.True(owner == an.Id || owner == binh.Id, "the game's owner is neither player: " + owner);
+        return owner == an.Id ? new Game(clock, host, an, binh) : new Game(clock, host, binh, an);
     }
 
     private static WireWriter Report(TestPlayer from, byte kind) => new WireWriter().S32(from.Id).U8(kind);
