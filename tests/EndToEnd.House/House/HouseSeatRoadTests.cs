@@ -26,7 +26,7 @@ public sealed class HouseSeatRoadTests : HouseRoad
             ? entry : null;
 
     /// <summary>The owner walks in from the door until the chair offers its seat, and takes it.</summary>
-    public static void WalkUpAndSit(ClientHarness client)
+    internal static void WalkUpAndSit(ClientHarness client)
     {
         client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
         client.StepUntil(() => SitEntry() != null, "the chair's menu on walking up to it");

@@ -44,7 +44,7 @@ public sealed class HouseTankRoadTests : HouseRoad
     }
 
     /// <summary>The owner walks in from the door until the tank's menu shows.</summary>
-    public void WalkToTank()
+    internal void WalkToTank()
     {
         Client!.Host.KeyDown(Plaza.Engine.Hosting.Key.W);
         Client.StepUntil(() => TankEntry() != null, "the tank's menu on walking up to it");
@@ -52,7 +52,7 @@ public sealed class HouseTankRoadTests : HouseRoad
     }
 
     /// <summary>The tank's menu opens the owner's fish; both are let in, and the list closes.</summary>
-    public void FillTank()
+    internal void FillTank()
     {
         WalkToTank();
         Client!.StepUntil(() => TankEntry() != null && TankMenuType() == MenuObj.ITEM_HOCA, "the tank's menu offering to fill it");

@@ -28,7 +28,7 @@ public sealed class FarmAnimalCallRoadTests : OwnHouseRoad
         var lengths = animals.ConvertAll(a => a.GetSound(FarmAnimalCalls.Idle)!.Length);
         Assert.True(lengths.Distinct().Count() > 1, "calls of one length: " + string.Join(", ", lengths));
 
-        var audio = AudioSystem.Of(Client.Host.World);
+        var audio = AudioSystem.Of(Client!.Host.World);
         audio.ClearHistory();
         var names = animals.ConvertAll(a => a.Node.Name);
         List<PlayedSound> Calls() => audio.History.Where(p => p.Clip == FarmAnimalCalls.Idle && names.Contains(p.Source)).ToList();
