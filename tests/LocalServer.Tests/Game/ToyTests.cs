@@ -24,6 +24,11 @@ public sealed class ToyTests
         foreach (var joined in new[] { an, binh })
         {
             Assert.Equal(0, (await joined.Client.ExpectAsync(ItemMap)).U8());
+            // The plaza's other placed things (the wishing well) follow the join too.
+            while (await joined.Client.ReceivesWithinAsync(ItemMap, TimeSpan.FromMilliseconds(200)))
+            {
+                Assert.Equal(0, (await joined.Client.ExpectAsync(ItemMap)).U8());
+            }
         }
 
         await an.Client.SendAsync(CollectItem, Collect(Shell));
