@@ -187,11 +187,9 @@ public static class MainScrTemplate
             Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).With<Wobble>().Add(Dot()),
             Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
             Round(BtnThefts, "Thefts", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Active(false),
-            // The action arc round the jump button rises to a short window's middle, and the quest tip holds the top
-            // middle, so the rest of the column's buttons stand in a block left of the phone and the event button.
-            Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-280, -110).Size(130, 130),
-            Round(BtnEmoji, "Emoji", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-280, -280).Size(130, 130),
-            Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-430, -280).Size(130, 130).Add(Dot()),
+            Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
+            Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),
+            Round(BtnEmoji, "Emoji", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-260, -580).Size(130, 130),
             Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false).Add(AvatarEmojiBarTemplate.Build()),
             phone,
             pose);

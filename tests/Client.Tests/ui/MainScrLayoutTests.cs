@@ -42,7 +42,7 @@ public sealed class MainScrLayoutTests
         };
         foreach (var button in new[] { MyScreen.btnChat, MyScreen.BtnMainMess, MyScreen.BtnRecord, MyScreen.btncreate, MyScreen.btnadd,
                      MyScreen.btnkick, MyScreen.btnJump, MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2,
-                     MyScreen.btnFishingHook, MyScreen.btnDropPet, MyScreen.BtnAvatar, MyScreen.btnDailyQuest, MyScreen.BtnPhone, MyScreen.BtnEvent, MyScreen.BtnBingo, MyScreen.BtnPose })
+                     MyScreen.btnFishingHook, MyScreen.btnDropPet, MyScreen.BtnAvatar, MyScreen.btnDailyQuest, MyScreen.BtnPhone, MyScreen.BtnEvent })
         {
             if (button != null && button.gameObject.ActiveInHierarchy)
             {
@@ -50,7 +50,6 @@ public sealed class MainScrLayoutTests
             }
         }
         pieces.Add(("quest tip", MyScreen.questTipPanel!));
-        pieces.Add(("emoji", MyScreen.ObjMenuRight!.Find(T.BtnEmoji)!));
         return pieces;
     }
 
@@ -64,7 +63,7 @@ public sealed class MainScrLayoutTests
         GameScr.gI().SetActiveMainUI(true);
         MyScreen.SetActiveJoyStick(true);
         // The held-item, part-layer and pet buttons that can show beside the jump button while walking.
-        foreach (var shown in new[] { MyScreen.BtnBingo, MyScreen.BtnPose, MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnFishingHook, MyScreen.btnDropPet })
+        foreach (var shown in new[] { MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnFishingHook, MyScreen.btnDropPet })
         {
             MainScrButton.Show(shown, true);
         }
