@@ -31,7 +31,8 @@ public sealed class MapJoinTests : LocalServerTest
         Assert.Equal("MapDynamic " + Load.mapCurrent, GameController.mapObject?.Name);
         Assert.NotNull(GameController.mapObject!.FindChild("Pos"));
         Assert.True(GameController.canDoubleJump);
-        Assert.Equal(new[] { 1, 2, 20, 21 }, Load.dynamicObjects.Keys.Where(id => id != 30).Order().ToArray());
+        // The plaza's placed things (the quiz board and the wishing well) come beside the map's own objects.
+        Assert.Equal(new[] { 1, 2, 20, 21 }, Load.dynamicObjects.Keys.Where(id => id != 30 && id != Plaza.LocalServer.Game.WishWell.ObjectId).Order().ToArray());
         Assert.Equal(4, Load.dynamicObjects[2].path.Length);
     }
 }

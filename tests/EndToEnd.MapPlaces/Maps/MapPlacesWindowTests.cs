@@ -22,11 +22,12 @@ public sealed class MapPlacesWindowTests : PlazaWindowTest
             Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST).Node.Position);
             const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
             RunUntil(() => JoinMapPopup.gI().IsShown && client!.Shows(rows + "JoinItem_0"), "the place list");
-            // The glass house's row lies below the view: the list is scrolled to its end, as a player's drag would.
-            Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!
-                .VerticalNormalizedPosition = 0;
-            Frames(10);
+            // The glass house's row lies below the view: the list is scrolled down to it, as a player's drag would.
             var glassRow = Plaza.LocalServer.Data.DemoCatalog.WorldMaps.ToList().FindIndex(m => m.Id == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse);
+            int listed = Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "JoinMapPopup/Bg/ScrollView/Viewport/Content").ChildCount;
+            Plaza.Engine.Ui.UiHostExtensions.FindUi(client!.Runner, "JoinMapPopup/Bg/ScrollView").GetComponent<Plaza.Engine.Ui.ScrollRect>()!
+                .VerticalNormalizedPosition = listed > 1 ? 1f - glassRow / (float)(listed - 1) : 0f;
+            Frames(10);
             client.Press(rows + "JoinItem_" + glassRow);
             RunUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse
                 && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row");

@@ -72,6 +72,15 @@ internal static class BombFieldRoad
         float started = Time.Elapsed;
         client.StepUntil(() => Time.Elapsed - started > 7, "the run across the field");
         StandAtFlag();
-        client.StepUntil(() => MiniGameControll.IsMeFinish && UIViewer.IsShown, "the own finish on the spectator panel");
+        var flag = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
+        client.StepUntil(() =>
+        {
+            // A player knocked off the deck before the finish counted walks back onto the flag.
+            if (!MiniGameControll.IsMeFinish && System.Numerics.Vector3.Distance(Canvas.avatar3!.GetPosition(), flag) > 1.5f)
+            {
+                StandAtFlag();
+            }
+            return MiniGameControll.IsMeFinish && UIViewer.IsShown;
+        }, "the own finish on the spectator panel");
     }
 }
