@@ -4,8 +4,7 @@ namespace Plaza.Client;
 public sealed class MiniGameClearData : INeedClearData
 {
     /// <summary>Whether any of it is still there.</summary>
-    public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null
-        || MiniGameControll.resultMap != null;
+    public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null;
 
     public void ClearData()
     {
@@ -17,6 +16,5 @@ public sealed class MiniGameClearData : INeedClearData
         UIResultMinigame.me?.DoExit(false);
         MiniGameControll.ResetGame();
         MiniGameControll.ClearCourse();
-        MiniGameControll.DestroyResultMap();
     }
 }

@@ -49,11 +49,7 @@ public static partial class MiniGameControll
     /// <summary>A mini-game map is built: the frame goes on its root, the HUD set waits for the start, and the server hears the player is in.</summary>
     public static void OnJoinedMap()
     {
-        if (GameController.mapObject is { } map)
-        {
-            map.GetOrAddComponent<MiniGameFrame>();
-            FindAnimations(map);
-        }
+        GameController.mapObject?.GetOrAddComponent<MiniGameFrame>();
         SetActiveUI(false);
         ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_JOINEDMAP, -1, -1, -1);
     }

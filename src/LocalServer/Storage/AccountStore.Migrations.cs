@@ -51,7 +51,6 @@ public sealed partial class AccountStore
         s => s.AddWearColumn(),
         s => s.CreateGoldTankTable(),
         s => s.AddTownHouseLooks(),
-        s => s.CreateMiniGameBonusTable(),
         s => s.CreateDeveloperTable(),
         s => s.CreateWishTable(),
     ];

@@ -126,7 +126,7 @@ public sealed class ServerPopupTests : PopupUiTest
     }
 
     [Fact]
-    public void Rewards_of_kind_3_wait_behind_a_shown_spectator_panel_until_it_closes_or_hides()
+    public void Rewards_of_kind_3_wait_behind_a_shown_spectator_panel_until_it_closes()
     {
         if (!UiTemplates.Contains(UIViewerTemplate.Path))
         {
@@ -153,17 +153,15 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(("Race prize", "Well played"), (TextAt("InfoPopup/Bg/NameItem"), InfoPopup.gI().text));
         Assert.False(viewer.Node.ActiveSelf);
 
-        // Hidden any other way (the rewards of the game, the HUD set going), the panel lets what it held out too.
+        // Hidden any other way, the panel forgets what it held.
         InfoPopup.end();
-        host.Step();
         viewer.ShowUI(true, true);
         Prize();
-        host.Step();
-        Assert.False(BoxShown);
         viewer.ShowUI(false, false);
+        viewer.ShowUI(true, true);
+        viewer.DoCloseUI();
         host.Step();
-        Assert.True(BoxShown, "a panel hidden without closing it lost its rewards");
-        Assert.Null(viewer.listReward);
+        Assert.False(BoxShown, "a panel hidden without closing it kept its rewards");
         Main.panelGeneral = null;
     }
 
