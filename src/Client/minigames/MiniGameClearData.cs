@@ -4,7 +4,8 @@ namespace Plaza.Client;
 public sealed class MiniGameClearData : INeedClearData
 {
     /// <summary>Whether any of it is still there.</summary>
-    public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null;
+    public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null
+        || MiniGameControll.resultMap != null;
 
     public void ClearData()
     {
@@ -16,5 +17,6 @@ public sealed class MiniGameClearData : INeedClearData
         UIResultMinigame.me?.DoExit(false);
         MiniGameControll.ResetGame();
         MiniGameControll.ClearCourse();
+        MiniGameControll.DestroyResultMap();
     }
 }

@@ -49,7 +49,11 @@ public static partial class MiniGameControll
     /// <summary>A mini-game map is built: the frame goes on its root, the HUD set waits for the start, and the server hears the player is in.</summary>
     public static void OnJoinedMap()
     {
-        GameController.mapObject?.GetOrAddComponent<MiniGameFrame>();
+        if (GameController.mapObject is { } map)
+        {
+            map.GetOrAddComponent<MiniGameFrame>();
+            FindAnimations(map);
+        }
         SetActiveUI(false);
         ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_JOINEDMAP, -1, -1, -1);
     }

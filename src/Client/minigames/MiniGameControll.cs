@@ -60,7 +60,11 @@ public static partial class MiniGameControll
         SetInfoGame(info.secondEndGame, info.secondStart, info.maxFinishPlayer, info.muctieu);
         SetSpeedMiniGame(info.moveSpeed, info.jumpForce, info.swimSpeed, info.gravity);
         isMapScore = info.isMapScore ?? isMapScore;
-        arrPartTemp = info.arrPartTemp ?? arrPartTemp;
+        if (info.arrPartTemp is { Length: > 0 } parts)
+        {
+            arrPartTemp = parts;
+            UpdListPartTemp();
+        }
         isCanActionAfterDie = info.isCanActionAfterDie ?? isCanActionAfterDie;
     }
 
@@ -113,7 +117,24 @@ public static partial class MiniGameControll
     {
         Out.Log("MiniGame owner " + id);
         idOwner = id;
+        if (Canvas.avatar3?.gameObj?.GetComponent<Plaza.Engine.Physics.CapsuleCollider>() is not { } mine)
+        {
+            return;
+        }
+        // The owner simulates the shared obstacles: it resolves other players' contacts with a margin, so its
+        // reports never push through a player whom the others see standing a little apart.
+        float radius = mine.Radius + (id == Canvas.avatar3.ID ? OwnerMargin : 0);
+        foreach (var ava in Load.listPlayer_New)
+        {
+            if (!ava.isDestroyed && ava.gameObj?.GetComponent<Plaza.Engine.Physics.CapsuleCollider>() is { } other)
+            {
+                other.Radius = radius;
+            }
+        }
     }
+
+    /// <summary>How much wider other players' capsules are on the owner's client.</summary>
+    public const float OwnerMargin = 0.2f;
 
     /// <summary>
     /// The game runs: the obstacles are simulated by the owner and their reports are sent; on a mini-game map the
@@ -123,6 +144,7 @@ public static partial class MiniGameControll
     {
         StartGame = true;
         SetItemMap();
+        PlayAnimMap();
         // A park map's own little game (its seesaw) runs under the main display; only a mini-game map has a HUD.
         if (GameScr.typeMap != GameScr.TYPEMAP_MINIGAME)
         {
@@ -163,6 +185,9 @@ public static partial class MiniGameControll
         idOwner = -1;
         TypeGame = 0;
         UDPcount = DefaultUDPcount;
+        arrUser = [0];
+        TurnOffResultMap();
+        arrPartTemp = [];
     }
 
     /// <summary>The map's seesaws and tiptoe platforms, by the short their object is named.</summary>
@@ -200,19 +225,4 @@ public static partial class MiniGameControll
 
     /// <summary>Whether a mini-game interface exists and is shown.</summary>
     public static bool IsUiActive;
-
-    /// <summary>Temporary parts every player wears during the running mini-game, by team (−1 all teams).</summary>
-    public static readonly Dictionary<int, List<PartObj>> partsTemp = new();
-
-    /// <summary>Dresses a newcomer in the running game's temporary parts of its team.</summary>
-    public static void AddPartTemp(Avatar3 ava, int team)
-    {
-        if (partsTemp.TryGetValue(team, out var parts))
-        {
-            foreach (var part in parts)
-            {
-                ava.AddPart(part, false);
-            }
-        }
-    }
 }

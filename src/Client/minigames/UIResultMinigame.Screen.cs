@@ -95,6 +95,7 @@ public partial class UIResultMinigame
         SetText(ResultMinigameUITemplate.NumTop, rank.ToString(CultureInfo.InvariantCulture));
         obj?.SetActive(true);
         MiniGameControll.SetActiveUI(false);
+        MiniGameControll.TurnOffResultMap();
         if (rewardRow != null && UiTemplates.Contains(ResultMinigameUITemplate.ItemRewardPath))
         {
             foreach (var child in rewardRow.Children)
@@ -184,7 +185,11 @@ public partial class UIResultMinigame
     }
 
     /// <summary>Continue: the podium goes and the server is asked for the next game; the screen stays until the search shows.</summary>
-    public void BtnNext_Click() => ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_FINDGAME, -1, -1, -1);
+    public void BtnNext_Click()
+    {
+        MiniGameControll.ClearListAva();
+        ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_FINDGAME, -1, -1, -1);
+    }
 
     /// <summary>Ranking: the server is asked for the top list, which takes the reward box's place.</summary>
     public void BtnRank_Click()

@@ -206,6 +206,7 @@ public sealed class UIViewer : Behaviour
         {
             StopRoutine(pending);
             pending = null;
+            ShowHeldReward();
             Node.SetActive(false);
         }
         if (isTime)
@@ -286,14 +287,16 @@ public sealed class UIViewer : Behaviour
     }
 
     /// <summary>Closes the panel, as the catcher over a timed result does; a reward popup held back shows now.</summary>
-    public void DoCloseUI()
+    public void DoCloseUI() => ShowUI(false, false);
+
+    /// <summary>A reward popup held back while the panel showed opens once it hides, however it hides.</summary>
+    private void ShowHeldReward()
     {
         if (listReward is { } rewards)
         {
-            InfoPopup.startScrollItem(title, desReward, rewards);
             listReward = null;
+            InfoPopup.startScrollItem(title, desReward, rewards);
         }
-        ShowUI(false, false);
     }
 
     /// <summary>A disabled panel forgets the reward popup it held.</summary>

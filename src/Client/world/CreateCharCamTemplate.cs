@@ -62,7 +62,8 @@ public static class CreateCharCamTemplate
         return root;
     }
 
-    private static Node Piece(Node parent, string name, Mesh mesh, Color color, Vector3 at)
+    /// <summary>A flat-shaded piece of a built-in set: a mesh in one colour at a local position.</summary>
+    public static Node Piece(Node parent, string name, Mesh mesh, Color color, Vector3 at)
     {
         var node = new Node(name, parent) { LocalPosition = at };
         node.AddComponent<MeshFilter>().Mesh = mesh;

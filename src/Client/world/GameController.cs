@@ -385,6 +385,7 @@ public sealed partial class GameController : Behaviour
         PlaceOwnAvatar(position);
         GetCameraMap(roomID, typeMap == GameScr.TYPEMAP_MINIGAME);
         if (typeMap == GameScr.TYPEMAP_MINIGAME) MiniGameControll.OnJoinedMap();
+        else MiniGameControll.DestroyResultMap();
     }
 
     /// <summary>The own avatar goes to the join position, or to the map's "Pos" node when the position is zero.</summary>

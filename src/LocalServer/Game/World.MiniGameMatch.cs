@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -7,7 +8,7 @@ namespace Plaza.LocalServer.Game;
 /// <summary>
 /// The queue of the mini-games and the games it starts. Players (a party as one) wait until enough have come
 /// or the wait is over, then the group is moved onto an area of its own on the bomb field. The server names the
-/// owner, sends the game's settings, counts down once everyone has loaded, starts the clock and judges: a finish
+/// owner, sends the game's settings and its two teams, counts down once everyone has loaded, starts the clock and judges: a finish
 /// counts once, from a player standing at the finish after the start; a fall into the water puts a player out.
 /// When everyone has a result or the time is up, the podium shows the finishers and each player is paid by rank,
 /// the result and the coins stored together.
@@ -41,6 +42,11 @@ internal sealed partial class World
     public const double FieldMoveSpeed = 7.5, FieldJump = 10;
 
     public const string FieldGoal = "Cross the field to the flag";
+
+    /// <summary>The bonus of the day's first finish on the field, and its popup.</summary>
+    public const int DailyFinishCoins = 50;
+
+    public const string DailyFinishTitle = "DAILY BONUS", DailyFinishText = "Your first finish of the day on the Bomb Field earns a bonus!";
 
     /// <summary>Coins by rank (index 0 for a player out), the picture of each candidate game.</summary>
     public static readonly int[] RankCoins = [30, 300, 200, 150, 100];
@@ -82,6 +88,9 @@ internal sealed partial class World
         public TaskCompletionSource AllDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public bool Started { get; set; }
+
+        /// <summary>When the game was made: its animation clock starts there.</summary>
+        public long CreatedAt { get; init; }
 
         public long StartedAt { get; set; }
 
@@ -245,7 +254,7 @@ internal sealed partial class World
 
             var used = _matches.Values.Where(m => !m.Over).Select(m => m.Area).ToHashSet();
             var area = (short)Enumerable.Range(0, AreaCount).FirstOrDefault(a => !used.Contains((short)a));
-            match = new Match(area, ids, course);
+            match = new Match(area, ids, course) { CreatedAt = clock.GetTimestamp() };
             foreach (var id in ids)
             {
                 _matches[id] = match;
@@ -283,6 +292,7 @@ internal sealed partial class World
 
             await SendAllAsync(players, MiniGameMessage.WriteInfo(match.Owner, PlaySeconds, CountdownSeconds, (byte)players.Count, FieldMoveSpeed, FieldJump, match.Course.Goal))
                 .ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteTeams(TeamsOf(match))).ConfigureAwait(false);
             await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
             players = InMatch(match);
             await SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
@@ -296,6 +306,7 @@ internal sealed partial class World
             players = InMatch(match);
             await SendAllAsync(players, MiniGameMessage.WriteStart()).ConfigureAwait(false);
             await SendAllAsync(players, MiniGameMessage.WriteTimeCount(PlaySeconds)).ConfigureAwait(false);
+            await SendAllAsync(players, MiniGameMessage.WriteSyncAnim((int)clock.GetElapsedTime(match.CreatedAt).TotalMilliseconds)).ConfigureAwait(false);
             await SendAllAsync(players, MiniGameMessage.WriteUpdate(0, match.Players.Count)).ConfigureAwait(false);
             await Task.WhenAny(match.AllDone.Task, Task.Delay(TimeSpan.FromSeconds(PlaySeconds), clock, _stopping.Token)).ConfigureAwait(false);
             await EndMatchAsync(match).ConfigureAwait(false);
@@ -324,7 +335,9 @@ internal sealed partial class World
             players = InMatch(match);
         }
 
-        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, [.. players.Select(p => p.Id)])).ConfigureAwait(false);
+        // The finalists take the podium's spots in this order: the winners by rank on the best ones, then the rest.
+        List<int> finalists = [.. winners, .. players.Select(p => p.Id).Where(id => !winners.Contains(id))];
+        await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.ListPlayer, finalists)).ConfigureAwait(false);
         await SendAllAsync(players, MiniGameMessage.WritePlayers(MiniGameMessage.UiMulti, winners)).ConfigureAwait(false);
         await Task.Delay(PodiumShown, clock, _stopping.Token).ConfigureAwait(false);
         foreach (var player in InMatch(match))
@@ -355,6 +368,15 @@ internal sealed partial class World
 
         await player.Connection.SendAsync(MiniGameMessage.WriteReward((byte)rank, [new((sbyte)AccountStore.MoneyCoin, 0, coins)])).ConfigureAwait(false);
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, record)).ConfigureAwait(false);
+    }
+
+    /// <summary>The field is run in two teams, red and orange, taken in turn in the order the players came.</summary>
+    private List<(int PlayerId, byte Team)> TeamsOf(Match match)
+    {
+        lock (_lock)
+        {
+            return [.. match.Players.Select((id, i) => (id, (byte)(i % 2)))];
+        }
     }
 
     /// <summary>A request of a player in a game: finished, out, loaded, the top list, the next game, leaving.</summary>
@@ -429,7 +451,25 @@ internal sealed partial class World
         }
 
         await player.Connection.SendAsync(MiniGameMessage.WriteFinish((sbyte)rank, false)).ConfigureAwait(false);
+        await DailyFinishBonusAsync(player).ConfigureAwait(false);
         await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The day's first finish on the field pays a bonus at once, stored with the day so it is paid once. Its popup
+    /// reaches a player who now watches from the spectator panel, which holds it until the panel closes.
+    /// </summary>
+    private async Task DailyFinishBonusAsync(OnlinePlayer player)
+    {
+        var record = accounts.ClaimMiniGameBonus(player.Id, BombField.Id, EventCatalog.Today(clock), DailyFinishCoins);
+        if (record is null)
+        {
+            return;
+        }
+
+        await player.Connection.SendAsync(ServerPopupMessage.RewardList(DailyFinishText, DailyFinishTitle, [new Messages.Reward(Messages.Reward.Coins, 0, DailyFinishCoins)]))
+            .ConfigureAwait(false);
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, DailyFinishCoins, record)).ConfigureAwait(false);
     }
 
     private async Task FinishAgainAsync(OnlinePlayer player)

@@ -53,6 +53,7 @@ public sealed partial class AccountStore
         s => s.AddTownHouseLooks(),
         s => s.CreateDeveloperTable(),
         s => s.CreateWishTable(),
+        s => s.CreateMiniGameBonusTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -22,6 +22,38 @@ public sealed partial class AccountStore
             CREATE INDEX minigame_results_by_rank ON minigame_results(game, rank);
             """);
 
+    private void CreateMiniGameBonusTable() =>
+        Execute("""
+            CREATE TABLE minigame_bonus (
+                player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+                game INTEGER NOT NULL,
+                day INTEGER NOT NULL,
+                coins INTEGER NOT NULL,
+                PRIMARY KEY (player_id, game, day));
+            """);
+
+    /// <summary>
+    /// Pays a game's bonus of the day once: the player as stored afterwards, or null (nothing paid) when it was paid
+    /// that day already or the player does not exist; coins stop at the largest amount a purse holds.
+    /// </summary>
+    public PlayerRecord? ClaimMiniGameBonus(int playerId, short game, long day, int coins)
+    {
+        lock (_lock)
+        {
+            var paid = false;
+            InTransaction(() =>
+            {
+                if (Execute("INSERT OR IGNORE INTO minigame_bonus (player_id, game, day, coins) SELECT id, $game, $day, $coins FROM players WHERE id = $id",
+                    ("$id", playerId), ("$game", (int)game), ("$day", day), ("$coins", coins)) == 1)
+                {
+                    CreditAll(playerId, [new Credit(MoneyCoin, coins)]);
+                    paid = true;
+                }
+            });
+            return paid ? QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId)) : null;
+        }
+    }
+
     /// <summary>
     /// Stores one result and credits its coins; the player as stored afterwards, or null (nothing stored) when the
     /// player does not exist or the coins would overflow.

@@ -126,7 +126,7 @@ public sealed class ServerPopupTests : PopupUiTest
     }
 
     [Fact]
-    public void Rewards_of_kind_3_wait_behind_a_shown_spectator_panel_until_it_closes()
+    public void Rewards_of_kind_3_wait_behind_a_shown_spectator_panel_until_it_closes_or_hides()
     {
         if (!UiTemplates.Contains(UIViewerTemplate.Path))
         {
@@ -153,15 +153,17 @@ public sealed class ServerPopupTests : PopupUiTest
         Assert.Equal(("Race prize", "Well played"), (TextAt("InfoPopup/Bg/NameItem"), InfoPopup.gI().text));
         Assert.False(viewer.Node.ActiveSelf);
 
-        // Hidden any other way, the panel forgets what it held.
+        // Hidden any other way (the rewards of the game, the HUD set going), the panel lets what it held out too.
         InfoPopup.end();
+        host.Step();
         viewer.ShowUI(true, true);
         Prize();
-        viewer.ShowUI(false, false);
-        viewer.ShowUI(true, true);
-        viewer.DoCloseUI();
         host.Step();
-        Assert.False(BoxShown, "a panel hidden without closing it kept its rewards");
+        Assert.False(BoxShown);
+        viewer.ShowUI(false, false);
+        host.Step();
+        Assert.True(BoxShown, "a panel hidden without closing it lost its rewards");
+        Assert.Null(viewer.listReward);
         Main.panelGeneral = null;
     }
 

@@ -48,10 +48,21 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         // Run to the flag (nobody crosses faster than the server believes) and see the result screen.
         var started = DateTime.UtcNow;
         client.StepUntil(() => DateTime.UtcNow - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run");
-        Canvas.avatar3!.SetPosition(BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0));
+        BombFieldRoad.StandAtFlag();
         client.StepUntil(() => UIViewer.IsShown && UIViewer.gI()!.BgResult is { ActiveSelf: true }, "the own rank on the spectator panel");
         client.Frames(10);
         client.Shot("minigame-viewer");
+
+        // The podium: the own clone on the middle spot, lit gold once the spots have reacted, the map hidden.
+        client.StepUntil(() => MiniGameControll.resultMap is { IsAlive: true, Node.ActiveSelf: true } podium && podium.meshRenderer.Length > 0
+            && podium.meshRenderer[0]!.SharedMaterial == podium.listMaterial[MiniGameResultMap.WinnerMaterial], "the podium with the winner's spot lit");
+        client.Frames(6);
+        var podiumShot = client.Shot("minigame-podium");
+        // The spot's front face, below the clone's feet, facing the camera.
+        var face = Main.camera!.WorldToScreenPoint(MiniGameControll.resultMap!.transPos!.GetChild(0).Position
+            + new System.Numerics.Vector3(0, -MiniGameResultMapTemplate.SpotHeight / 2, MiniGameResultMapTemplate.SpotRadius * 0.8f));
+        var gold = WindowScene.Pixel(podiumShot, (int)face.X, (int)face.Y);
+        Assert.True(gold.R > 0.6f && gold.G > 0.35f && gold.B < gold.G * 0.7f, "the winner's spot shows gold under the clone, not " + gold);
         client.StepUntil(() => UIResultMinigame.IsActive() && client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
         client.Frames(30);
         client.Shot("minigame-result");

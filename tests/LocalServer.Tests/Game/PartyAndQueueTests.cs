@@ -14,7 +14,7 @@ public sealed class PartyAndQueueTests
 {
     private const sbyte Party = -109, MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54, Money = -11;
     private const byte Create = 0, Kick = 1, Invite = 2, Transfer = 3, Finding = 4;
-    private const byte Info = 0, Start = 1, SwitchKey = 5, Update = 2, Finish = 3, TimeCount = 9, ListPlayer = 14, LoadDone = 15, Reward = 100, UiMulti = 101, Rank = 102;
+    private const byte Info = 0, Start = 1, SwitchKey = 5, Team = 7, Update = 2, Finish = 3, TimeCount = 9, SyncAnim = 13, ListPlayer = 14, LoadDone = 15, Reward = 100, UiMulti = 101, Rank = 102;
     private const byte AskFinish = 3, AskDead = 11, AskJoined = 20, AskRank = 102;
 
     private static byte[] PartyRequest(byte type, int? id = null)
@@ -168,6 +168,10 @@ public sealed class PartyAndQueueTests
         Assert.Equal((Info, an.Id, World.PlaySeconds), (sub, info.S32(), info.S16()));
 
         Assert.Equal(Info, (await MiniGameAsync(clock, binh)).Sub);
+        // The field is run in two teams, taken in turn; no team costumes follow.
+        var (teamSub, teams) = await MiniGameAsync(clock, binh);
+        Assert.Equal((Team, 2, an.Id, 0, binh.Id, 1, 0), (teamSub, teams.U8(), teams.S32(), teams.U8(), teams.S32(), teams.U8(), teams.U8()));
+        Assert.Equal(Team, (await MiniGameAsync(clock, an)).Sub);
         foreach (var member in new[] { an, binh })
         {
             await member.Client.SendAsync(MiniGame, [AskJoined]);
@@ -178,6 +182,10 @@ public sealed class PartyAndQueueTests
         await binh.Client.SendAsync(MiniGame, [AskDead]);
         Assert.Equal(Start, (await MiniGameAsync(clock, binh)).Sub);
         Assert.Equal(TimeCount, (await MiniGameAsync(clock, binh)).Sub);
+        // The animation clock has run since the game was made: through the carousel's slide and the countdown.
+        var (animSub, anim) = await MiniGameAsync(clock, binh);
+        Assert.Equal(SyncAnim, animSub);
+        Assert.InRange(anim.S32(), (World.ChosenShown + TimeSpan.FromSeconds(World.CountdownSeconds)).TotalMilliseconds, 60_000);
         Assert.Equal(Update, (await MiniGameAsync(clock, binh)).Sub);
         Assert.Equal(LoadDone, (await MiniGameAsync(clock, an)).Sub);
 

@@ -1,6 +1,7 @@
 // Commands read here:
-//   −98 MINI_GAME (a mini-game's owner and settings, its start, and the owner passing to another player; the race
-//   kind and the checkpoints saved for players are read by the race readers)
+//   −98 MINI_GAME (a mini-game's owner and settings, its start, the owner passing to another player, teams and
+//   their costumes, the animation clock, the podium's finalists and winners; the race kind and the checkpoints saved for players are
+//   read by the race readers)
 namespace Plaza.Client;
 
 public sealed partial class GlobalMessageHandler
@@ -88,6 +89,20 @@ public sealed partial class GlobalMessageHandler
             case MINIGAME_ITEMMAP:
                 ReadAddItemMap(r);
                 break;
+            case MINIGAME_SYNC_ANIM:
+                MiniGameControll.SyncAnim(r.ReadInt() / 1000f);
+                break;
+            case MINIGAME_TEAM:
+                ReadMiniGameTeam(r);
+                break;
+            case MINIGAME_LIST_PLAYER:
+                MiniGameControll.arrUser = ReadPlayerIds(r);
+                MiniGameControll.LoadMapResult();
+                break;
+            case MINIGAME_UI_MULTI:
+                MiniGameControll.arrUser = ReadPlayerIds(r);
+                MiniGameControll.ShowResultMap();
+                break;
         }
     }
 
@@ -147,6 +162,55 @@ public sealed partial class GlobalMessageHandler
             list.Add(new MiniGameRankInfo { userid = r.ReadInt(), name = r.ReadUTF(), avatar = r.ReadShort(), frame = r.ReadShort() });
         }
         UIResultMinigame.gI()?.ShowPlayerRank(list);
+    }
+
+    /// <summary>A podium list: a count and that many player ids.</summary>
+    private static List<int> ReadPlayerIds(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadByte(), 4);
+        var ids = new List<int>(n);
+        for (int i = 0; i < n; i++)
+        {
+            ids.Add(r.ReadInt());
+        }
+        return ids;
+    }
+
+    /// <summary>
+    /// The teams: each player's team, then (when the message goes on) the temporary parts of each team. A part
+    /// section cut short keeps the lists read whole; the teams take effect either way.
+    /// </summary>
+    private static void ReadMiniGameTeam(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadByte(), 5);
+        var teams = new (int Id, byte Team)[n];
+        for (int i = 0; i < n; i++)
+        {
+            teams[i] = (r.ReadInt(), (byte)r.ReadByte());
+        }
+        var parts = new List<short[]>();
+        try
+        {
+            if (r.available() > 0)
+            {
+                int k = r.ReadByte();
+                for (int t = 0; t < k; t++)
+                {
+                    int len = CheckedCount(r, r.ReadByte(), 2);
+                    var list = new short[len];
+                    for (int j = 0; j < len; j++)
+                    {
+                        list[j] = r.ReadShort();
+                    }
+                    parts.Add(list);
+                }
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            Out.Log("MINIGAME_TEAM ends inside its part lists");
+        }
+        MiniGameControll.SetTeams(teams, parts.Count > 0 ? [.. parts] : null);
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ internal static class BombField
     public static readonly Vector3 FinishAt = new(19, 0, 0);
     public const float FinishReach = 6;
 
+    /// <summary>How far the finish deck reaches past the course's side, where finishers glide to a stop.</summary>
+    public const float FinishRunOut = 10;
+
+    /// <summary>The arch back to the plaza, in the finish deck's far corner.</summary>
+    public static readonly Vector3 ExitAt = new(22.5f, 0.1f, -5.5f);
+
     /// <summary>The tiptoe field: rows along the course and tiles across it, each tile's size and the gap between them.</summary>
     public const int TileRows = 4, TileColumns = 4;
     public const float TileSize = 2.4f, TileGap = 0.5f;
@@ -51,7 +57,8 @@ internal static class BombField
         ground.Box(new(2.25f, -0.5f, 0), new(1.8f, 1, 3), MapKit.Stone);
         ground.Box(new(10.5f, -0.5f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
         ground.Box(new(13.5f, -0.5f, 1.5f), new(2, 1, 2), MapKit.Stone);
-        ground.Box(new(19, -0.6f, 0), new(8, 1.2f, 12), MapKit.Grass);
+        // The finish deck runs on to the right of the flag: a finisher glides on facing that way and stops there.
+        ground.Box(new(19, -0.6f, FinishRunOut / 2), new(8, 1.2f, 12 + FinishRunOut), MapKit.Grass);
         var posts = kit.Scenery("posts");
         foreach (var x in new[] { -27f, -21f, 16f, 22f })
         {
@@ -68,7 +75,9 @@ internal static class BombField
         Finish(kit);
         Windmill(kit, "windmill0", new(-10, WaterY, 12));
         Windmill(kit, "windmill1", new(10, WaterY, -12));
-        kit.Portal(new(24, 0.1f, 0), 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
+        // The way back stands in the deck's far corner, well out of the finishers' reach: a finisher who glides or is
+        // knocked on after the flag never walks into it before the finish is counted.
+        kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
         return kit.Finish(new(0.9f, -0.6f, 1.1f));
     }
 

@@ -5,14 +5,14 @@ namespace Plaza.LocalServer.Game.Messages;
 /// <summary>
 /// The mini-game messages (−98) of the general layout: the game kind and a sub, then the sub's payload: the info
 /// (owner, play and countdown seconds, finisher target, movement, goal), the start, the finisher count, the own
-/// result, a new owner, the play clock, the podium's players, the load done, the rewards and the top list.
+/// result, a new owner, the teams, the play and animation clocks, the podium's players, the load done, the rewards and the top list.
 /// </summary>
 internal static class MiniGameMessage
 {
     /// <summary>The kind of a game played on a park map among whoever is there, and of the queued party games.</summary>
     public const byte PartyGame = 3;
 
-    public const byte Info = 0, Start = 1, Update = 2, Finish = 3, SwitchKey = 5, SyncTimeCount = 9, ListPlayer = 14, LoadDone = 15,
+    public const byte Info = 0, Start = 1, Update = 2, Finish = 3, SwitchKey = 5, Team = 7, SyncTimeCount = 9, SyncAnim = 13, ListPlayer = 14, LoadDone = 15,
         Reward = 100, UiMulti = 101, Rank = 102;
 
     /// <summary>The requests of a player in a game: finished, out, leaving the results, the next game, joined the map, leaving while watching, the top list.</summary>
@@ -57,6 +57,22 @@ internal static class MiniGameMessage
         }
 
         return Frame.Of(Commands.MiniGame, w);
+    }
+
+    /// <summary>The game's animation clock, in milliseconds: every player's windmills and movers turn in step with it.</summary>
+    public static Frame WriteSyncAnim(int milliseconds) =>
+        Frame.Of(Commands.MiniGame, new PayloadWriter(6).WriteByte(PartyGame).WriteByte(SyncAnim).WriteInt(milliseconds));
+
+    /// <summary>The teams: each player with its team; no team costumes follow.</summary>
+    public static Frame WriteTeams(IReadOnlyList<(int PlayerId, byte Team)> teams)
+    {
+        var w = new PayloadWriter(4 + teams.Count * 5).WriteByte(PartyGame).WriteByte(Team).WriteByte(teams.Count);
+        foreach (var (id, team) in teams)
+        {
+            w.WriteInt(id).WriteByte(team);
+        }
+
+        return Frame.Of(Commands.MiniGame, w.WriteByte(0));
     }
 
     /// <summary>One reward: its kind (1 coins, 2 gems…), icon and amount.</summary>
