@@ -9,7 +9,8 @@ namespace Plaza.EndToEnd.Tests.House;
 /// <summary>
 /// Sitting on furniture, against the local server: the owner walks up to a wooden chair in the own house and sits
 /// on it from its menu, and a visitor standing in the house sees it; the visitor's ask for the same place is refused,
-/// and standing up lets everyone know.
+/// and standing up lets everyone know. A player coming into a house where someone already sits sees them seated,
+/// though the seat's news comes before the chair's model.
 /// </summary>
 public sealed class HouseSeatRoadTests : HouseRoad
 {
@@ -73,5 +74,28 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner standing again");
         var up = await visitor.ExpectAsync(Seat);
         Assert.Equal((owner, -1), (up.S32(), up.S32()));
+    }
+
+    [Fact]
+    public async Task The_owner_coming_in_sees_a_visitor_already_seated_once_the_chair_stands()
+    {
+        await LogInAsync("Host");
+        int owner = Canvas.avatar3!.ID;
+        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
+        var (visitor, visitorId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Early");
+        await using var _ = visitor;
+        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
+        await visitor.ExpectAsync(HouseJoin);
+        await visitor.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+        var sat = await visitor.ExpectAsync(Seat);
+        Assert.Equal((visitorId, (int)Chair), (sat.S32(), sat.S32()));
+
+        EnterOwnHouse();
+
+        Client!.StepUntil(() => Load.GetAvatar3(visitorId) is { chair: { } seat } guest && guest.chairId == Chair && seat.players[0] == visitorId
+            && System.Numerics.Vector3.Distance(seat.seat[0]!.Position, guest.gameObj!.Position) < 0.3f, "the visitor seated on the chair");
+        var guest = Load.GetAvatar3(visitorId)!;
+        Assert.Same(HouseScr.gI().getHouseItem(Chair)!.obj!.GetComponent<ChairObj>(), guest.chair);
+        Assert.Equal(guest.chair!.action, guest.action);
     }
 }
