@@ -44,17 +44,31 @@ public sealed class HouseSeatRoadTests : HouseRoad
         client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
     }
 
+    /// <summary>A new player with the chair placed in its house, and a second player on the map.</summary>
+    private async Task<(int Owner, RawClient Guest, int GuestId)> OwnerWithChairAndGuestAsync(string owner, string guest)
+    {
+        await LogInAsync(owner);
+        int id = Canvas.avatar3!.ID;
+        Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
+        var (peer, guestId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), guest);
+        return (id, peer, guestId);
+    }
+
+    private static async Task VisitAsync(RawClient guest, int owner)
+    {
+        await guest.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
+        await guest.ExpectAsync(HouseJoin);
+    }
+
+    private static Task AskForTheChairAsync(RawClient guest) => guest.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+
     [Fact]
     public async Task The_owner_sits_on_a_placed_chair_and_a_visitor_sees_it_and_cannot_take_the_place()
     {
-        await LogInAsync("Sitter");
-        int owner = Canvas.avatar3!.ID;
-        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
-        var (visitor, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Guest");
+        var (owner, visitor, _) = await OwnerWithChairAndGuestAsync("Sitter", "Guest");
         await using var _ = visitor;
         EnterOwnHouse();
-        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
-        await visitor.ExpectAsync(HouseJoin);
+        await VisitAsync(visitor, owner);
 
         WalkUpAndSit(Client!);
 
@@ -64,7 +78,7 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Client!.StepUntil(() => System.Numerics.Vector3.Distance(chair.seat[0]!.Position, Canvas.avatar3.gameObj!.Position) < 0.3f, "the owner on the chair's seat");
 
         // The visitor asks for the same place: refused, the owner stays.
-        await visitor.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+        await AskForTheChairAsync(visitor);
         Client!.Frames(20);
         Assert.Empty(visitor.TakeAll(Seat));
         Assert.Equal(Chair, Canvas.avatar3.chairId);
@@ -79,14 +93,10 @@ public sealed class HouseSeatRoadTests : HouseRoad
     [Fact]
     public async Task The_owner_coming_in_sees_a_visitor_already_seated_once_the_chair_stands()
     {
-        await LogInAsync("Host");
-        int owner = Canvas.avatar3!.ID;
-        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
-        var (visitor, visitorId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Early");
+        var (owner, visitor, visitorId) = await OwnerWithChairAndGuestAsync("Host", "Early");
         await using var _ = visitor;
-        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
-        await visitor.ExpectAsync(HouseJoin);
-        await visitor.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+        await VisitAsync(visitor, owner);
+        await AskForTheChairAsync(visitor);
         var sat = await visitor.ExpectAsync(Seat);
         Assert.Equal((visitorId, (int)Chair), (sat.S32(), sat.S32()));
 
