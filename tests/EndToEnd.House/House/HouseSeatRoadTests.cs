@@ -44,6 +44,15 @@ public sealed class HouseSeatRoadTests : HouseRoad
         client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
     }
 
+    /// <summary>How far the avatar's left knee is bent (degrees between thigh and shin, as the skeleton stands in the world).</summary>
+    public static float KneeBend(Avatar3 ava)
+    {
+        var body = ava.gameObj!;
+        var (hip, knee, ankle) = (body.FindDeep("Left_UpLeg")!, body.FindDeep("Left_Leg")!, body.FindDeep("Left_Foot")!);
+        var (thigh, shin) = (knee.Position - hip.Position, ankle.Position - knee.Position);
+        return MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(thigh), System.Numerics.Vector3.Normalize(shin)), -1, 1)) * 180 / MathF.PI;
+    }
+
     /// <summary>A new player with the chair placed in its house, and a second player on the map.</summary>
     private async Task<(int Owner, RawClient Guest, int GuestId)> OwnerWithChairAndGuestAsync(string owner, string guest)
     {
@@ -76,6 +85,8 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Assert.Equal((owner, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
         var chair = Canvas.avatar3!.chair!;
         Client!.StepUntil(() => System.Numerics.Vector3.Distance(chair.seat[0]!.Position, Canvas.avatar3.gameObj!.Position) < 0.3f, "the owner on the chair's seat");
+        // Seated, hips and knees bend; standing, the legs are straight.
+        Client.StepUntil(() => KneeBend(Canvas.avatar3) > 60, "the owner's knees bent on the seat");
 
         // The visitor asks for the same place: refused, the owner stays.
         await AskForTheChairAsync(visitor);
@@ -86,6 +97,7 @@ public sealed class HouseSeatRoadTests : HouseRoad
         // The owner stands up with the seat key; the visitor hears of it.
         Client.Host.PressKey(Avatar3.SeatKey);
         Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner standing again");
+        Client.StepUntil(() => KneeBend(Canvas.avatar3) < 20, "the owner's legs straight again");
         var up = await visitor.ExpectAsync(Seat);
         Assert.Equal((owner, -1), (up.S32(), up.S32()));
     }

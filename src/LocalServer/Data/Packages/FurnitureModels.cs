@@ -147,7 +147,7 @@ internal static class FurnitureModels
     public const string TransparentShader = "Plaza/Transparent";
 
     /// <summary>The scale a bug shows at in a cage: the critters are made larger than life, the cage's bugs are not.</summary>
-    public const float CagedBugScale = 0.4f;
+    public const float CagedBugScale = 0.55f;
 
     /// <summary>
     /// A cage's bug spots "posJ0", "posJ1"... one per slot: two on the moss, facing apart, and two on the twig. The

@@ -550,8 +550,8 @@ internal static class FurnitureShapes
     public const float CageHeight = 1f, CageBase = 0.12f, CagePerch = 0.55f;
 
     /// <summary>
-    /// A bug cage: a wooden base with a bed of moss and a stone, thin bars all round under a roof with a ring to hang
-    /// it by, and a twig across the middle that bugs sit on.
+    /// A bug cage: a wooden base with a bed of moss and a stone, thin bars all round under an open frame with a ring
+    /// to hang it by, and a twig across the middle that bugs sit on.
     /// </summary>
     private static void Cage(LowPolyMesh m, Vector3 s)
     {
@@ -575,8 +575,17 @@ internal static class FurnitureShapes
         {
             m.Box(V(x, CageBase + inner * 0.5f, 0), V(0.03f, 0.03f, s.Z * 0.92f), Gold);
         }
-        m.Frustum(V(0, s.Y - 0.04f, 0), V(s.X * 0.96f, 0.08f, s.Z * 0.96f), new(0.7f, 0.7f), MapKit.Wood);
-        m.Box(V(0, s.Y + 0.04f, 0), V(0.16f, 0.1f, 0.03f), Gold);
+        // The top is a frame of the same bars, so the bugs are seen from above too, with a ring to hang it by.
+        foreach (var z in new[] { -s.Z * 0.46f, s.Z * 0.46f })
+        {
+            m.Box(V(0, s.Y - 0.04f, z), V(s.X * 0.96f, 0.06f, 0.06f), MapKit.Wood);
+        }
+        foreach (var x in new[] { -s.X * 0.46f, s.X * 0.46f })
+        {
+            m.Box(V(x, s.Y - 0.04f, 0), V(0.06f, 0.06f, s.Z * 0.96f), MapKit.Wood);
+        }
+        m.Box(V(0, s.Y - 0.03f, 0), V(s.X * 0.92f, 0.025f, 0.025f), Gold).Box(V(0, s.Y - 0.03f, 0), V(0.025f, 0.025f, s.Z * 0.92f), Gold);
+        m.Box(V(0, s.Y + 0.06f, 0), V(0.16f, 0.12f, 0.03f), Gold);
         m.Box(V(0, CagePerch, 0.05f), V(s.X * 0.86f, 0.05f, 0.05f), MapKit.Clay, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.08f));
     }
 
