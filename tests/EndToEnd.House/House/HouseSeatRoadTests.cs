@@ -119,5 +119,6 @@ public sealed class HouseSeatRoadTests : HouseRoad
         var guest = Load.GetAvatar3(visitorId)!;
         Assert.Same(HouseScr.gI().getHouseItem(Chair)!.obj!.GetComponent<ChairObj>(), guest.chair);
         Assert.Equal(guest.chair!.action, guest.action);
+        Client.StepUntil(() => KneeBend(guest) > 60, "the visitor's knees bent on the seat");
     }
 }
