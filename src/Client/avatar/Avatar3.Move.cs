@@ -772,6 +772,7 @@ public partial class Avatar3
         ListMove.Clear();
         isMoveToPoint = false;
         chairId = -1;
+        waitingSeat = null;
         if (gameObj != null && gameObj.Parent != playerHold)
         {
             SetParent(null, false);

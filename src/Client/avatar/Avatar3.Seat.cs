@@ -45,6 +45,9 @@ public partial class Avatar3
 
     private static Node? _carHold;
 
+    /// <summary>A place on a house piece whose model has not come yet: taken as soon as it lands, unless newer news comes first.</summary>
+    public (int Chair, short Seat, sbyte Type)? waitingSeat;
+
     /// <summary>The "Cars" holder of the current scene, made on first use.</summary>
     public static Node? carHold
     {
@@ -82,6 +85,7 @@ public partial class Avatar3
             return;
         }
         ResetMove();
+        waitingSeat = null;
         if (isIncar && carIn != null)
         {
             carIn.SetOut(this, carSeat, false);
@@ -123,6 +127,11 @@ public partial class Avatar3
         chair = Load.getChairObj(idChair, Vector3.Zero, typeDynamicPos) ?? HouseSeat(idChair);
         if (chair == null)
         {
+            if (HouseScr.exists && HouseScr.gI().getHouseItem(idChair) is { obj: null, error: false })
+            {
+                // News of a seat often comes with the house, before the piece's model: it is kept for the model.
+                waitingSeat = (idChair, seat, typeDynamicPos);
+            }
             return;
         }
         chairId = idChair;
@@ -140,6 +149,18 @@ public partial class Avatar3
         chair = null;
         chairId = -1;
         isOnDynamicPos = false;
+    }
+
+    /// <summary>The avatars waiting for the model of the house piece of that id take their places on it.</summary>
+    public static void TakeWaitingSeats(int idItem)
+    {
+        var waiting = Load.listPlayer_New.Prepend(Canvas.avatar3)
+            .Where(a => a is { isDestroyed: false, waitingSeat: { } w } && w.Chair == idItem).ToList();
+        foreach (var ava in waiting)
+        {
+            var (chair, seat, type) = ava!.waitingSeat!.Value;
+            ava.OnActionItem(chair, seat, type);
+        }
     }
 
     /// <summary>The seat of the house item of that id in the house shown, when its model has one.</summary>

@@ -8,7 +8,7 @@ namespace Plaza.Client;
 /// <summary>
 /// A fish tank: a number of slots, each holding one of the player's fish, shown as a swimming model inside the
 /// tank's model. The models come as their resources arrive; still fish of a wide tank sit at five fixed spots.
-/// A bug cage keeps its bugs' kinds the same way, without models.
+/// A bug cage keeps its slots the same way, with bugs in them (<see cref="BugCageItem"/>).
 /// </summary>
 public class FishTankItem : HouseItem
 {
@@ -40,7 +40,7 @@ public class FishTankItem : HouseItem
     public FishTankItem() => type = TYPE_FISH_TANK;
 
     /// <summary>The number of slots, all empty (a capacity below 0 is none).</summary>
-    public void SetCapacity(int max)
+    public virtual void SetCapacity(int max)
     {
         Capacity = (sbyte)Math.Max(0, max);
         ArrInfo = new FishInfo?[Capacity];
@@ -63,21 +63,25 @@ public class FishTankItem : HouseItem
     /// The kinds a house record names, front first, in the <see cref="Capacity"/> slots (more than fit are left
     /// out); a tank looks each fish up in the fish table, a kind without a record leaves its slot empty.
     /// </summary>
-    public void SetList(short[] ids)
+    public virtual void SetList(short[] ids)
+    {
+        var kinds = FrontKinds(ids);
+        var infos = new FishInfo?[Capacity];
+        for (int i = 0; i < Capacity; i++)
+        {
+            infos[i] = kinds[i] == -1 ? null : GameData.GetFishInfo(kinds[i]);
+        }
+        SetList(infos);
+        list = kinds;
+    }
+
+    /// <summary>The kinds of a house record in the slots, front first; those past <see cref="Capacity"/> are left out.</summary>
+    protected short[] FrontKinds(short[] ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
         var kinds = Enumerable.Repeat((short)-1, Capacity).ToArray();
         Array.Copy(ids, kinds, Math.Min(ids.Length, Capacity));
-        var infos = new FishInfo?[Capacity];
-        if (this is not BugCageItem)
-        {
-            for (int i = 0; i < Capacity; i++)
-            {
-                infos[i] = kinds[i] == -1 ? null : GameData.GetFishInfo(kinds[i]);
-            }
-        }
-        SetList(infos);
-        list = kinds;
+        return kinds;
     }
 
     /// <summary>A fish let in (ticked in the fish list): the first empty slot takes it.</summary>
@@ -107,7 +111,7 @@ public class FishTankItem : HouseItem
         PlaceModel();
     }
 
-    public int GetCount() => ArrInfo.Count(f => f != null);
+    public virtual int GetCount() => ArrInfo.Count(f => f != null);
 
     /// <summary>The fish go while the tank is picked up in the editor; <see cref="ShowModel"/> brings them back.</summary>
     public void HideModel()
@@ -126,14 +130,17 @@ public class FishTankItem : HouseItem
             return;
         }
         base.update();
-        if (type is TYPE_FISH_TANK or TYPE_GOLD_TANK && !_isFull)
+        // What it holds stays away while the owner carries it: putting it down brings it back.
+        if (type is TYPE_FISH_TANK or TYPE_GOLD_TANK or TYPE_BUG_CAGE && !_isFull && !IsCarried())
         {
             LoadModel();
         }
     }
 
+    private bool IsCarried() => HouseScr.exists && ReferenceEquals(HouseScr.gI().currentHouseItem, this);
+
     /// <summary>Makes the model of every occupied slot that has none, as far as their resources have come; then places the still ones.</summary>
-    public void LoadModel()
+    public virtual void LoadModel()
     {
         if (obj == null)
         {
@@ -186,7 +193,7 @@ public class FishTankItem : HouseItem
         PlaceModel();
     }
 
-    private static void SetLayer(Node node, int layer)
+    protected static void SetLayer(Node node, int layer)
     {
         node.Layer = layer;
         foreach (var child in node.Children)
@@ -245,7 +252,7 @@ public class FishTankItem : HouseItem
         base.destroy();
     }
 
-    private void DestroyModels()
+    protected void DestroyModels()
     {
         for (int i = 0; i < ArrObj.Length; i++)
         {

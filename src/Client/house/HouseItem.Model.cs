@@ -63,6 +63,10 @@ public partial class HouseItem
             drag.canMove = true;
             drag.EditMove(new System.Numerics.Vector2(0, PaintAimOffset), true);
         }
+        if (!isPreview)
+        {
+            Avatar3.TakeWaitingSeats(ID);
+        }
     }
 
     /// <summary>How far above the screen's middle a new paint aims (pixels).</summary>

@@ -312,7 +312,11 @@ public class FishInventoryDialog : Dialog
         else
         {
             // The tank shows the choice at once; the server hears of it when the dialog closes.
-            if (entry is FishInfo fish && tankTarget is FishTankItem tank)
+            if (tankTarget is BugCageItem cage && entry is BugInfo bug)
+            {
+                cage.AddInfo(bug);
+            }
+            else if (entry is FishInfo fish && tankTarget is FishTankItem tank)
             {
                 tank.AddInfo(fish);
             }
@@ -332,7 +336,11 @@ public class FishInventoryDialog : Dialog
         }
         else
         {
-            if (entry is FishInfo fish && tankTarget is FishTankItem tank)
+            if (tankTarget is BugCageItem cage && entry is BugInfo bug)
+            {
+                cage.RemoveInfo(bug);
+            }
+            else if (entry is FishInfo fish && tankTarget is FishTankItem tank)
             {
                 tank.RemoveInfo(fish);
             }

@@ -268,4 +268,70 @@ public class SeatTests : AvatarSceneTest
         Assert.Same(Avatar3.playerHold, ava.gameObj.Parent);
         Assert.Equal(-1, ava.chairId);
     }
+
+    /// <summary>A piece of the house shown whose model has not come yet; <see cref="Land"/> gives it a seat model.</summary>
+    private static HouseItem WaitingPiece(short id)
+    {
+        var piece = new HouseItem { ID = id };
+        HouseScr.gI().listHouseItem.Add(piece);
+        return piece;
+    }
+
+    private ChairObj Land(HouseItem piece)
+    {
+        var chair = Bench(2, new Vector3(4, 0, 2));
+        piece.obj = chair.Node;
+        Avatar3.TakeWaitingSeats(piece.ID);
+        return chair;
+    }
+
+    [Fact]
+    public void A_seat_on_a_house_piece_whose_model_has_not_come_is_taken_when_the_model_lands()
+    {
+        var piece = WaitingPiece(91);
+        var ava = Player(10, Vector3.Zero);
+
+        ava.OnActionItem(91, 1, 0);
+        Assert.Equal(-1, ava.chairId);
+
+        var chair = Land(piece);
+
+        Assert.Equal((91, 10), (ava.chairId, chair.players[1]));
+        Assert.Same(chair.seat[1], ava.gameObj!.Parent);
+        Assert.Null(ava.waitingSeat);
+    }
+
+    public static TheoryData<string, int, short> NewerNews => new()
+    {
+        { "stood up before the model came", -1, (short)0 },
+        { "sat elsewhere (a map seat) before the model came", 0, (short)0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewerNews))]
+    public void Newer_seat_news_before_the_model_lands_replaces_the_wait(string what, int chairId, short place)
+    {
+        Bench(1, new Vector3(-3, 0, 0));
+        var piece = WaitingPiece(91);
+        var ava = Player(10, Vector3.Zero);
+        ava.OnActionItem(91, 1, 0);
+
+        ava.OnActionItem(chairId, place, 0);
+        var chair = Land(piece);
+
+        Assert.True(chair.players[1] == -1, what);
+        Assert.NotEqual(91, ava.chairId);
+    }
+
+    [Fact]
+    public void A_seat_id_that_is_nowhere_is_not_waited_for()
+    {
+        var ava = Player(10, Vector3.Zero);
+        HouseScr.gI();
+
+        ava.OnActionItem(77, 0, 0);
+
+        Assert.Null(ava.waitingSeat);
+        Assert.Equal(-1, ava.chairId);
+    }
 }

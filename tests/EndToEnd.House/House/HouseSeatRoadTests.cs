@@ -9,7 +9,8 @@ namespace Plaza.EndToEnd.Tests.House;
 /// <summary>
 /// Sitting on furniture, against the local server: the owner walks up to a wooden chair in the own house and sits
 /// on it from its menu, and a visitor standing in the house sees it; the visitor's ask for the same place is refused,
-/// and standing up lets everyone know.
+/// and standing up lets everyone know. A player coming into a house where someone already sits sees them seated,
+/// though the seat's news comes before the chair's model.
 /// </summary>
 public sealed class HouseSeatRoadTests : HouseRoad
 {
@@ -43,17 +44,40 @@ public sealed class HouseSeatRoadTests : HouseRoad
         client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
     }
 
+    /// <summary>How far the avatar's left knee is bent (degrees between thigh and shin, as the skeleton stands in the world).</summary>
+    public static float KneeBend(Avatar3 ava)
+    {
+        var body = ava.gameObj!;
+        var (hip, knee, ankle) = (body.FindDeep("Left_UpLeg")!, body.FindDeep("Left_Leg")!, body.FindDeep("Left_Foot")!);
+        var (thigh, shin) = (knee.Position - hip.Position, ankle.Position - knee.Position);
+        return MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(thigh), System.Numerics.Vector3.Normalize(shin)), -1, 1)) * 180 / MathF.PI;
+    }
+
+    /// <summary>A new player with the chair placed in its house, and a second player on the map.</summary>
+    private async Task<(int Owner, RawClient Guest, int GuestId)> OwnerWithChairAndGuestAsync(string owner, string guest)
+    {
+        await LogInAsync(owner);
+        int id = Canvas.avatar3!.ID;
+        Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
+        var (peer, guestId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), guest);
+        return (id, peer, guestId);
+    }
+
+    private static async Task VisitAsync(RawClient guest, int owner)
+    {
+        await guest.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
+        await guest.ExpectAsync(HouseJoin);
+    }
+
+    private static Task AskForTheChairAsync(RawClient guest) => guest.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+
     [Fact]
     public async Task The_owner_sits_on_a_placed_chair_and_a_visitor_sees_it_and_cannot_take_the_place()
     {
-        await LogInAsync("Sitter");
-        int owner = Canvas.avatar3!.ID;
-        Server.Server.World.Homes.House(owner).Inside.Add(new HouseState.PlacedItem(Chair, WoodenChair, ChairX, ChairZ, 0));
-        var (visitor, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Guest");
+        var (owner, visitor, _) = await OwnerWithChairAndGuestAsync("Sitter", "Guest");
         await using var _ = visitor;
         EnterOwnHouse();
-        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
-        await visitor.ExpectAsync(HouseJoin);
+        await VisitAsync(visitor, owner);
 
         WalkUpAndSit(Client!);
 
@@ -61,9 +85,11 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Assert.Equal((owner, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
         var chair = Canvas.avatar3!.chair!;
         Client!.StepUntil(() => System.Numerics.Vector3.Distance(chair.seat[0]!.Position, Canvas.avatar3.gameObj!.Position) < 0.3f, "the owner on the chair's seat");
+        // Seated, hips and knees bend; standing, the legs are straight.
+        Client.StepUntil(() => KneeBend(Canvas.avatar3) > 60, "the owner's knees bent on the seat");
 
         // The visitor asks for the same place: refused, the owner stays.
-        await visitor.SendAsync(Seat, new WireWriter().S16(Chair).S16(0).S16(0).S16(0).S16(0).Bytes());
+        await AskForTheChairAsync(visitor);
         Client!.Frames(20);
         Assert.Empty(visitor.TakeAll(Seat));
         Assert.Equal(Chair, Canvas.avatar3.chairId);
@@ -71,7 +97,28 @@ public sealed class HouseSeatRoadTests : HouseRoad
         // The owner stands up with the seat key; the visitor hears of it.
         Client.Host.PressKey(Avatar3.SeatKey);
         Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner standing again");
+        Client.StepUntil(() => KneeBend(Canvas.avatar3) < 20, "the owner's legs straight again");
         var up = await visitor.ExpectAsync(Seat);
         Assert.Equal((owner, -1), (up.S32(), up.S32()));
+    }
+
+    [Fact]
+    public async Task The_owner_coming_in_sees_a_visitor_already_seated_once_the_chair_stands()
+    {
+        var (owner, visitor, visitorId) = await OwnerWithChairAndGuestAsync("Host", "Early");
+        await using var _ = visitor;
+        await VisitAsync(visitor, owner);
+        await AskForTheChairAsync(visitor);
+        var sat = await visitor.ExpectAsync(Seat);
+        Assert.Equal((visitorId, (int)Chair), (sat.S32(), sat.S32()));
+
+        EnterOwnHouse();
+
+        Client!.StepUntil(() => Load.GetAvatar3(visitorId) is { chair: { } seat } guest && guest.chairId == Chair && seat.players[0] == visitorId
+            && System.Numerics.Vector3.Distance(seat.seat[0]!.Position, guest.gameObj!.Position) < 0.3f, "the visitor seated on the chair");
+        var guest = Load.GetAvatar3(visitorId)!;
+        Assert.Same(HouseScr.gI().getHouseItem(Chair)!.obj!.GetComponent<ChairObj>(), guest.chair);
+        Assert.Equal(guest.chair!.action, guest.action);
+        Client.StepUntil(() => KneeBend(guest) > 60, "the visitor's knees bent on the seat");
     }
 }

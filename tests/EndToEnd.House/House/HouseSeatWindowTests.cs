@@ -1,35 +1,67 @@
+using System.Numerics;
 using Plaza.Client;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
 using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.House;
 
-/// <summary>The own house in a real window: the owner sits on a wooden chair a few steps in from the door, down on its seat.</summary>
+/// <summary>
+/// The own house in a real window: the owner sits on a wooden chair a few steps in from the door, down on its seat
+/// with hips and knees bent, beside a bug cage holding a beetle and a ladybird on its spots.
+/// </summary>
 [Collection("Window")]
 public sealed class HouseSeatWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>Beside the chair, on its right as one faces it.</summary>
+    private const int CageX = HouseSeatRoadTests.ChairX - 130, CageZ = HouseSeatRoadTests.ChairZ;
+
+    /// <summary>Pixels each way about a bug's body that are looked at.</summary>
+    private const int Reach = 8;
+
     [Fact]
-    public async Task The_owner_sits_on_the_chair_down_on_its_seat()
+    public async Task The_owner_sits_on_the_chair_with_bent_legs_beside_a_cage_of_bugs()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
         using var client = await ClientHarness.OpenInWindowAsync(server, d, "Sitter", Width, Height, id =>
-            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair,
-                HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0)));
+        {
+            var accounts = server.Server.Accounts;
+            var home = server.Server.World.Homes.House(id);
+            home.Inside.Add(new HouseState.PlacedItem(HouseSeatRoadTests.Chair, HouseSeatRoadTests.WoodenChair, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
+            home.Inside.Add(new HouseState.PlacedItem(HouseCageRoadTests.Cage, DemoCatalog.SpecialHouseItems[2].Id, CageX, CageZ, 0));
+            var beetle = accounts.AddCatch(id, AccountStore.CatchBug, HouseCageRoadTests.Beetle, 40).Kept;
+            var ladybird = accounts.AddCatch(id, AccountStore.CatchBug, HouseCageRoadTests.Ladybird, 20).Kept;
+            accounts.FillHolder(id, HouseCageRoadTests.Cage, [beetle.Id, ladybird.Id]);
+        });
         HouseWindowRoad.EnterOwnHouse(client);
         float standing = Canvas.avatar3!.gameObj!.Position.Y;
 
         HouseSeatRoadTests.WalkUpAndSit(client);
         var seat = Canvas.avatar3.chair!.seat[0]!;
-        client.StepUntil(() => System.Numerics.Vector3.Distance(seat.Position, Canvas.avatar3.gameObj.Position) < 0.1f && GameCamera.instance!.Settled,
-            "the owner settled on the seat");
+        client.StepUntil(() => Vector3.Distance(seat.Position, Canvas.avatar3.gameObj.Position) < 0.1f && HouseCageRoadTests.TheCage()._isFull,
+            "the owner settled on the seat, the bugs in their cage");
+        // Seen from the front right, the chair and the cage together.
+        GameCamera.instance!.Rotate(-25, -45);
+        client.StepUntil(() => GameCamera.instance.Settled, "the camera turned to the side");
         client.Frames(60);
-        client.Shot("house-seated");
+        var image = client.Shot("house-seated");
 
-        // Seated on the chair's seat, above the floor it stood on, facing out of the chair's front.
+        // Seated on the chair's seat, above the floor it stood on, facing out of the chair's front, thighs forward.
         Assert.True(Canvas.avatar3.gameObj.Position.Y > standing + 0.3f, "the owner is not up on the seat");
-        Assert.True(System.Numerics.Vector3.Dot(Canvas.avatar3.gameObj.Forward, -Canvas.avatar3.chair!.Node.Forward) > 0.9f, "the owner does not face out of the chair");
+        Assert.True(Vector3.Dot(Canvas.avatar3.gameObj.Forward, -Canvas.avatar3.chair!.Node.Forward) > 0.9f, "the owner does not face out of the chair");
+        Assert.True(HouseSeatRoadTests.KneeBend(Canvas.avatar3) > 60, "the seated legs are straight");
+
+        // Each bug is seen in the cage: hidden, the pixels about its body change.
+        var bugs = HouseCageRoadTests.TheCage().ArrObj.OfType<Plaza.Engine.Scene.Node>().ToList();
+        Assert.Equal(2, bugs.Count);
+        var bodies = bugs.ConvertAll(b => Main.camera!.WorldToScreenPoint(b.TransformPoint(new Vector3(0, 0.15f, 0))));
+        bugs.ForEach(b => b.SetActive(false));
+        client.Frames(2);
+        var without = client.Shot("house-seated-without-bugs");
+        HouseWindowRoad.SeenAt(image, without, bodies, Reach, 6, "bug");
     }
 }

@@ -48,20 +48,6 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
         fish.ForEach(f => f.SetActive(false));
         client.Frames(2);
         var without = client.Shot("house-gold-tank-without-fish");
-        foreach (var body in bodies)
-        {
-            Assert.InRange(body.X, Reach, Width - 1 - Reach);
-            Assert.InRange(body.Y, Reach, Height - 1 - Reach);
-            int changed = 0;
-            for (int x = (int)body.X - Reach; x <= body.X + Reach; x++)
-            {
-                for (int y = (int)body.Y - Reach; y <= body.Y + Reach; y++)
-                {
-                    var (a, b) = (WindowScene.Pixel(image, x, y), WindowScene.Pixel(without, x, y));
-                    changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.15f ? 1 : 0;
-                }
-            }
-            Assert.True(changed > 20, "no fish seen at " + body + ": " + changed + " pixels changed");
-        }
+        HouseWindowRoad.SeenAt(image, without, bodies, Reach, 20, "fish");
     }
 }

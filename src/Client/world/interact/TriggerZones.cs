@@ -385,6 +385,8 @@ public static class TriggerZones
             PetHouseItem pet => pet.MenuType,
             // A gold tank offers its drops while one waits; otherwise it is filled like any tank.
             GoldTankItem { IsDropAvailable: false } => MenuObj.ITEM_HOCA,
+            // A cage shares the tanks' zone but offers the bug list.
+            BugCageItem => MenuObj.ITEM_BUG_CAGE,
             _ => GetTypeMenuObj(col.Node.Name),
         };
         (item as PetHouseItem)?.ShowCountdown();

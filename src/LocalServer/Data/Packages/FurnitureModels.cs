@@ -69,6 +69,11 @@ internal static class FurnitureModels
             AddGlass(package, root, name, size);
         }
 
+        if (item.Type is HouseKinds.BugCage)
+        {
+            AddBugSpots(root, size);
+        }
+
         if (SeatOf(item) is { } seat)
         {
             AddSeats(root, seat, size);
@@ -140,6 +145,33 @@ internal static class FurnitureModels
     }
 
     public const string TransparentShader = "Plaza/Transparent";
+
+    /// <summary>The scale a bug shows at in a cage: the critters are made larger than life, the cage's bugs are not.</summary>
+    public const float CagedBugScale = 0.55f;
+
+    /// <summary>
+    /// A cage's bug spots "posJ0", "posJ1"... one per slot: two on the moss, facing apart, and two on the twig. The
+    /// client puts each slot's bug on its spot, which sizes it to the cage.
+    /// </summary>
+    private static void AddBugSpots(PackageNode root, Vector3 size)
+    {
+        (Vector3 At, float Turn)[] spots =
+        [
+            (new(-size.X * 0.2f, FurnitureShapes.CageBase + 0.04f, -size.Z * 0.18f), 30),
+            (new(size.X * 0.18f, FurnitureShapes.CageBase + 0.04f, size.Z * 0.2f), -140),
+            (new(-size.X * 0.2f, FurnitureShapes.CagePerch + 0.01f, 0.05f), 90),
+            (new(size.X * 0.2f, FurnitureShapes.CagePerch + 0.04f, 0.05f), -100),
+        ];
+        for (var i = 0; i < Math.Min(spots.Length, (int)HouseKinds.Capacity); i++)
+        {
+            root.Add(new PackageNode(FishSpawn + i.ToString(CultureInfo.InvariantCulture))
+            {
+                Position = spots[i].At,
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spots[i].Turn * MathF.PI / 180),
+                Scale = new Vector3(CagedBugScale),
+            });
+        }
+    }
 
     /// <summary>The gold drop's package: coins stacked on a round base, with nothing to collide by (the client gives it a sphere).</summary>
     public static byte[] GoldDrop()

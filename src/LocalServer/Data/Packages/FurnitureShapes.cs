@@ -77,6 +77,7 @@ internal static class FurnitureShapes
         ["Fish Tank"] = (1f, Tank),
         ["Aquarium"] = (AquariumHeight, (m, s) => Aquarium(m, s, MapKit.Wood, MapKit.Ink)),
         ["Gold Tank"] = (AquariumHeight, (m, s) => Aquarium(m, s, Gold, Gold)),
+        ["Bug Cage"] = (CageHeight, Cage),
     };
 
     /// <summary>How tall an aquarium stands, and the top of its stand, where the sand bed lies.</summary>
@@ -544,6 +545,48 @@ internal static class FurnitureShapes
         }
         m.Box(V(0, s.Y - 0.03f, s.Z / 2 - 0.03f), V(s.X, 0.06f, 0.06f), frame).Box(V(0, s.Y - 0.03f, -s.Z / 2 + 0.03f), V(s.X, 0.06f, 0.06f), frame);
         m.Box(V(s.X / 2 - 0.03f, s.Y - 0.03f, 0), V(0.06f, 0.06f, s.Z), frame).Box(V(-s.X / 2 + 0.03f, s.Y - 0.03f, 0), V(0.06f, 0.06f, s.Z), frame);
+    }
+
+    public const float CageHeight = 1f, CageBase = 0.12f, CagePerch = 0.55f;
+
+    /// <summary>
+    /// A bug cage: a wooden base with a bed of moss and a stone, thin bars all round under an open frame with a ring
+    /// to hang it by, and a twig across the middle that bugs sit on.
+    /// </summary>
+    private static void Cage(LowPolyMesh m, Vector3 s)
+    {
+        m.Box(V(0, CageBase / 2, 0), V(s.X, CageBase, s.Z), MapKit.Wood);
+        m.Box(V(0, CageBase + 0.02f, 0), V(s.X * 0.9f, 0.04f, s.Z * 0.9f), MapKit.DeepGrass);
+        m.Prism(V(s.X * 0.22f, CageBase + 0.03f, -s.Z * 0.25f), 0.09f, 0.05f, 0.08f, 6, MapKit.Stone);
+        float inner = s.Y - CageBase - 0.08f;
+        for (int i = 0; i < 6; i++)
+        {
+            float t = -0.45f + i * 0.18f;
+            foreach (var (x, z) in new[] { (t * s.X, -s.Z * 0.45f), (t * s.X, s.Z * 0.45f), (-s.X * 0.45f, t * s.Z), (s.X * 0.45f, t * s.Z) })
+            {
+                m.Box(V(x, CageBase + inner / 2, z), V(0.025f, inner, 0.025f), Gold);
+            }
+        }
+        foreach (var z in new[] { -s.Z * 0.45f, s.Z * 0.45f })
+        {
+            m.Box(V(0, CageBase + inner * 0.5f, z), V(s.X * 0.92f, 0.03f, 0.03f), Gold);
+        }
+        foreach (var x in new[] { -s.X * 0.45f, s.X * 0.45f })
+        {
+            m.Box(V(x, CageBase + inner * 0.5f, 0), V(0.03f, 0.03f, s.Z * 0.92f), Gold);
+        }
+        // The top is a frame of the same bars, so the bugs are seen from above too, with a ring to hang it by.
+        foreach (var z in new[] { -s.Z * 0.46f, s.Z * 0.46f })
+        {
+            m.Box(V(0, s.Y - 0.04f, z), V(s.X * 0.96f, 0.06f, 0.06f), MapKit.Wood);
+        }
+        foreach (var x in new[] { -s.X * 0.46f, s.X * 0.46f })
+        {
+            m.Box(V(x, s.Y - 0.04f, 0), V(0.06f, 0.06f, s.Z * 0.96f), MapKit.Wood);
+        }
+        m.Box(V(0, s.Y - 0.03f, 0), V(s.X * 0.92f, 0.025f, 0.025f), Gold).Box(V(0, s.Y - 0.03f, 0), V(0.025f, 0.025f, s.Z * 0.92f), Gold);
+        m.Box(V(0, s.Y + 0.06f, 0), V(0.16f, 0.12f, 0.03f), Gold);
+        m.Box(V(0, CagePerch, 0.05f), V(s.X * 0.86f, 0.05f, 0.05f), MapKit.Clay, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.08f));
     }
 
     /// <summary>Anything without a shape of its own: a plain cabinet of its size.</summary>
