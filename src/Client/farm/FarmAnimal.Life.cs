@@ -375,9 +375,17 @@ public sealed partial class FarmAnimal
         SetAction_State(verticalSpeed != 0 || isMove ? JUMP : IDLE);
     }
 
-    /// <summary>The state shown, filtered: sick on land shows sick, a missing clip idles, a new state cross-fades in.</summary>
+    /// <summary>
+    /// The state shown, filtered: sick on land shows sick, a missing clip idles, a new state cross-fades in at a
+    /// speed of its own (an idle from a random point of its clip), so that a flock does not move in step.
+    /// </summary>
     public void SetAction_State(int state)
     {
+        var player = ShownPlayer();
+        if (player == null)
+        {
+            return;
+        }
         if (IsTypeWater() || state == IDLE || state >= arrAnimName.Length)
         {
             state = isWatered ? SWIM : IDLE;
@@ -386,12 +394,11 @@ public sealed partial class FarmAnimal
         {
             state = SICK;
         }
-        var player = ShownPlayer();
-        if (stateAction != IDLE && stateAction != IDLE_1 && state == IDLE && player != null && player.HasClip(arrAnimName[IDLE_1]))
+        if (stateAction != IDLE && stateAction != IDLE_1 && state == IDLE && player.HasClip(arrAnimName[IDLE_1]))
         {
             state = Random.Shared.Next(1, 10) % 2 == 1 ? IDLE_1 : IDLE;
         }
-        if (player != null && !player.HasClip(arrAnimName[state]))
+        if (!player.HasClip(arrAnimName[state]))
         {
             state = IDLE;
         }
@@ -400,10 +407,19 @@ public sealed partial class FarmAnimal
             return;
         }
         stateAction = state;
-        player?.CrossFade(arrAnimName[state], 0.3f);
+        player.CrossFade(arrAnimName[state], 0.3f);
+        if (player[arrAnimName[state]] is { } shown)
+        {
+            if (state == IDLE)
+            {
+                shown.Time = Range(0, shown.Length);
+            }
+            shown.Speed = IsTypeWater() ? Range(0.7f, 1.0f) : Range(0.8f, 1.2f);
+        }
     }
 
-    private ClipPlayer? ShownPlayer()
+    /// <summary>The animation player of the shown stage model (a pond fish's model for a fish), or none.</summary>
+    public ClipPlayer? ShownPlayer()
     {
         foreach (var child in child_Animal)
         {

@@ -278,6 +278,8 @@ public sealed partial class FarmAnimal : Behaviour
                     child.Tag = Tag;
                     child.Layer = StageLayer;
                     child_Animal.Add(child);
+                    // Each stage model moves its own parts: the package names its clips after the stage.
+                    FishingKit.AddClips(child, soundPackage?.AllClips.Values ?? [], child.Name + "/");
                 }
                 isRunUp = false;
                 isSpeedUp = false;
@@ -416,6 +418,8 @@ public sealed partial class FarmAnimal : Behaviour
                 width = box.Size.Z / 2 + 0.1f;
             }
         }
+        // The newly shown model's player starts from rest: the state is played on it afresh.
+        stateAction = -1;
         ResetMovePoint(false);
         ListMove.Clear();
         MyScreen.SetAnimalBtn();
