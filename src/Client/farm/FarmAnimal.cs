@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
@@ -260,30 +261,7 @@ public sealed partial class FarmAnimal : Behaviour
             {
                 yield break;
             }
-            objModel?.Destroy();
-            soundPackage = asset.assetBundle;
-            objModel = Main.CreateObj(template, Node);
-            objModel.LocalPosition = Vector3.Zero;
-            objModel.LocalRotation = Quaternion.Identity;
-            objModel.Tag = Tag;
-            objModel.Layer = AnimalLayer;
-            objModel.SetActive(true);
-            stage_feed = -1;
-            child_Animal.Clear();
-            if (!fish)
-            {
-                foreach (var child in objModel.Children)
-                {
-                    child.SetActive(false);
-                    child.Tag = Tag;
-                    child.Layer = StageLayer;
-                    child_Animal.Add(child);
-                    // Each stage model moves its own parts: the package names its clips after the stage.
-                    FishingKit.AddClips(child, soundPackage?.AllClips.Values ?? [], child.Name + "/");
-                }
-                isRunUp = false;
-                isSpeedUp = false;
-            }
+            TakeModel(Main.CreateObj(template, Node), asset.assetBundle);
         }
         TakeAudioSource();
         UpdStageAnimal();
@@ -291,6 +269,39 @@ public sealed partial class FarmAnimal : Behaviour
         SetIsSick();
         isLoadAnimal = false;
         Out.Log(id + "--isLoadAnimal : " + isLoadAnimal);
+    }
+
+    /// <summary>
+    /// A loaded model becomes the animal's, in place of any earlier one. A land animal's stage models (its direct
+    /// children) are hidden until the age shows one; each gets the clips its package names after it ("0/walk").
+    /// </summary>
+    public void TakeModel(Node model, ResourcePackage? package)
+    {
+        objModel?.Destroy();
+        soundPackage = package;
+        objModel = model;
+        objModel.LocalPosition = Vector3.Zero;
+        objModel.LocalRotation = Quaternion.Identity;
+        objModel.Tag = Tag;
+        objModel.Layer = AnimalLayer;
+        objModel.SetActive(true);
+        stage_feed = -1;
+        stateAction = -1;
+        child_Animal.Clear();
+        if (IsTypeWater())
+        {
+            return;
+        }
+        foreach (var child in objModel.Children)
+        {
+            child.SetActive(false);
+            child.Tag = Tag;
+            child.Layer = StageLayer;
+            child_Animal.Add(child);
+            FishingKit.AddClips(child, package?.AllClips.Values ?? [], child.Name + "/");
+        }
+        isRunUp = false;
+        isSpeedUp = false;
     }
 
     /// <summary>
