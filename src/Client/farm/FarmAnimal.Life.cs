@@ -103,6 +103,11 @@ public sealed partial class FarmAnimal
             ResetMovePoint(false);
             ListMove.Clear();
         }
+        if (isWaitHeal || verticalSpeed != 0)
+        {
+            // The cure's hop is free of the hold: the animal rises and lands where it stands, jumping as it goes.
+            Fall();
+        }
         if (isWaitHeal)
         {
             HandleAction(false);
@@ -436,7 +441,7 @@ public sealed partial class FarmAnimal
         float jump = isWaitHeal ? Range(2.5f, 3.0f) : Range(5.9f, 6.2f);
         if (verticalSpeed < 0.5f)
         {
-            verticalSpeed = jump * 0.5f;
+            verticalSpeed = jump;
             Node.Position += new Vector3(0, 0.01f, 0);
         }
     }
