@@ -10,7 +10,7 @@ namespace Plaza.Client.Tests.farm;
 /// <summary>
 /// Which clip a farm animal plays: the served model of its species taken as the client takes it, each stage with its
 /// own clips, then states asked for as the behaviour asks for them (walking, eating, jumping, running, swimming,
-/// falling sick) and the stage grown while it stands.
+/// falling sick), the stage grown while it stands, and the dog running at the thief the server names.
 /// </summary>
 [Collection(ClientState.Name)]
 public sealed class FarmAnimalClipTests : IDisposable
@@ -108,5 +108,40 @@ public sealed class FarmAnimalClipTests : IDisposable
         }
         Assert.Equal("walk", Playing(animal));
         Assert.True(turns.Distinct().Count() > 3, "the grown stage's leg swings as it walks");
+    }
+
+    [Fact]
+    public void The_dog_runs_at_the_thief_the_server_names_kicks_him_once_and_reports_the_kick()
+    {
+        // Flat farm ground under the yard, and the thief three units off.
+        var ground = new Node("cho", client.Host.World) { Layer = 13, Tag = "floor", Position = new System.Numerics.Vector3(0, -0.1f, 0) };
+        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(40, 0.2f, 40);
+        var thief = Avatar3.Create();
+        thief.ID = 4004;
+        Load.listPlayer_New.Add(thief);
+        try
+        {
+            thief.SetPosition(new System.Numerics.Vector3(3, 0, 0));
+            var dog = Animal(FarmAnimal.TYPE_Dog, 803);
+            dog.isLoadAnimal = false;
+            client.Sent();
+            dog.SetTarget_Thief(thief.ID, 5);
+            client.Host.Step(10);
+            Assert.Same(thief, dog.target_thief);
+            Assert.Equal(FarmAnimal.RUN, dog.stateAction);
+            client.Host.StepSeconds(0.5f);
+            Assert.Equal("run", Playing(dog));
+
+            client.Host.StepUntil(() => dog.isSendKick, 5);
+            Assert.True(thief.stunTime2 > 0, "the kicked thief is stunned");
+            client.Host.StepSeconds(2);
+            // One report, naming no animal: the server knows which chase it ends.
+            var report = Assert.Single(client.Sent(), f => f.Command == Cmd_Message.FARM_NEW);
+            Assert.Equal(new byte[] { 2, 9, 0xFF, 0xFF }, report.Payload);
+        }
+        finally
+        {
+            Load.listPlayer_New.Remove(thief);
+        }
     }
 }
