@@ -628,11 +628,16 @@ public sealed partial class FarmAnimal
         var to = thief.Position - Node.Position;
         var dir = to.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(to);
         var next = Node.Position + dir * speed * Time.FixedDeltaTime;
-        if (!isRunUp)
+        if (isRunUp)
         {
-            next.Y = GroundHeight(next);
+            Node.Position = next;
         }
-        Node.Position = next;
+        else
+        {
+            // On foot the dog keeps to the ground, rising only in a jump over what stands in its way.
+            Node.Position = next with { Y = Node.Position.Y };
+            Fall();
+        }
         Face(thief.Position);
         var physics = PhysicsWorld.Of(Node.World);
         if (!isRunUp && physics.Raycast(Node.Position + Node.Up * 0.5f, Node.Forward, out var ahead, width + 1, ObstacleMask, QueryTriggers.Ignore)

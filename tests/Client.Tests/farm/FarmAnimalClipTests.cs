@@ -111,17 +111,19 @@ public sealed class FarmAnimalClipTests : IDisposable
     }
 
     [Fact]
-    public void The_dog_runs_at_the_thief_the_server_names_kicks_him_once_and_reports_the_kick()
+    public void The_dog_runs_at_the_thief_the_server_names_leaps_a_fence_kicks_him_once_and_reports_the_kick()
     {
-        // Flat farm ground under the yard, and the thief three units off.
+        // Flat farm ground under the yard, a fence between the dog and the thief six units off.
         var ground = new Node("cho", client.Host.World) { Layer = 13, Tag = "floor", Position = new System.Numerics.Vector3(0, -0.1f, 0) };
         ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(40, 0.2f, 40);
+        var fence = new Node("fence", client.Host.World) { Tag = "Interact", Position = new System.Numerics.Vector3(4, 0.4f, 0) };
+        fence.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.1f, 0.8f, 3);
         var thief = Avatar3.Create();
         thief.ID = 4004;
         Load.listPlayer_New.Add(thief);
         try
         {
-            thief.SetPosition(new System.Numerics.Vector3(3, 0, 0));
+            thief.SetPosition(new System.Numerics.Vector3(6, 0, 0));
             var dog = Animal(FarmAnimal.TYPE_Dog, 803);
             dog.isLoadAnimal = false;
             client.Sent();
@@ -132,9 +134,19 @@ public sealed class FarmAnimalClipTests : IDisposable
             client.Host.StepSeconds(0.5f);
             Assert.Equal("run", Playing(dog));
 
-            client.Host.StepUntil(() => dog.isSendKick, 5);
+            // At the fence the dog leaps it; it lands again by the thief.
+            bool jumped = false;
+            float top = 0;
+            client.Host.StepUntil(() =>
+            {
+                jumped |= dog.stateAction == FarmAnimal.JUMP;
+                top = MathF.Max(top, dog.Node.Position.Y);
+                return dog.isSendKick;
+            }, 5);
+            Assert.True(jumped && top > 1, "the dog leaps the fence: up to " + top);
             Assert.True(thief.stunTime2 > 0, "the kicked thief is stunned");
             client.Host.StepSeconds(2);
+            Assert.InRange(dog.Node.Position.Y, -0.01f, 0.01f);
             // One report, naming no animal: the server knows which chase it ends.
             var report = Assert.Single(client.Sent(), f => f.Command == Cmd_Message.FARM_NEW);
             Assert.Equal(new byte[] { 2, 9, 0xFF, 0xFF }, report.Payload);
