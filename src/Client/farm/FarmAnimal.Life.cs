@@ -103,6 +103,11 @@ public sealed partial class FarmAnimal
             ResetMovePoint(false);
             ListMove.Clear();
         }
+        if (isWaitHeal || verticalSpeed != 0)
+        {
+            // The cure's hop is free of the hold: the animal rises and lands where it stands, jumping as it goes.
+            Fall();
+        }
         if (isWaitHeal)
         {
             HandleAction(false);
@@ -375,9 +380,17 @@ public sealed partial class FarmAnimal
         SetAction_State(verticalSpeed != 0 || isMove ? JUMP : IDLE);
     }
 
-    /// <summary>The state shown, filtered: sick on land shows sick, a missing clip idles, a new state cross-fades in.</summary>
+    /// <summary>
+    /// The state shown, filtered: sick on land shows sick, a missing clip idles, a new state cross-fades in at a
+    /// speed of its own (an idle from a random point of its clip), so that a flock does not move in step.
+    /// </summary>
     public void SetAction_State(int state)
     {
+        var player = ShownPlayer();
+        if (player == null)
+        {
+            return;
+        }
         if (IsTypeWater() || state == IDLE || state >= arrAnimName.Length)
         {
             state = isWatered ? SWIM : IDLE;
@@ -386,12 +399,11 @@ public sealed partial class FarmAnimal
         {
             state = SICK;
         }
-        var player = ShownPlayer();
-        if (stateAction != IDLE && stateAction != IDLE_1 && state == IDLE && player != null && player.HasClip(arrAnimName[IDLE_1]))
+        if (stateAction != IDLE && stateAction != IDLE_1 && state == IDLE && player.HasClip(arrAnimName[IDLE_1]))
         {
             state = Random.Shared.Next(1, 10) % 2 == 1 ? IDLE_1 : IDLE;
         }
-        if (player != null && !player.HasClip(arrAnimName[state]))
+        if (!player.HasClip(arrAnimName[state]))
         {
             state = IDLE;
         }
@@ -400,10 +412,19 @@ public sealed partial class FarmAnimal
             return;
         }
         stateAction = state;
-        player?.CrossFade(arrAnimName[state], 0.3f);
+        player.CrossFade(arrAnimName[state], 0.3f);
+        if (player[arrAnimName[state]] is { } shown)
+        {
+            if (state == IDLE)
+            {
+                shown.Time = Range(0, shown.Length);
+            }
+            shown.Speed = IsTypeWater() ? Range(0.7f, 1.0f) : Range(0.8f, 1.2f);
+        }
     }
 
-    private ClipPlayer? ShownPlayer()
+    /// <summary>The animation player of the shown stage model (a pond fish's model for a fish), or none.</summary>
+    public ClipPlayer? ShownPlayer()
     {
         foreach (var child in child_Animal)
         {
@@ -420,7 +441,7 @@ public sealed partial class FarmAnimal
         float jump = isWaitHeal ? Range(2.5f, 3.0f) : Range(5.9f, 6.2f);
         if (verticalSpeed < 0.5f)
         {
-            verticalSpeed = jump * 0.5f;
+            verticalSpeed = jump;
             Node.Position += new Vector3(0, 0.01f, 0);
         }
     }
@@ -607,11 +628,16 @@ public sealed partial class FarmAnimal
         var to = thief.Position - Node.Position;
         var dir = to.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(to);
         var next = Node.Position + dir * speed * Time.FixedDeltaTime;
-        if (!isRunUp)
+        if (isRunUp)
         {
-            next.Y = GroundHeight(next);
+            Node.Position = next;
         }
-        Node.Position = next;
+        else
+        {
+            // On foot the dog keeps to the ground, rising only in a jump over what stands in its way.
+            Node.Position = next with { Y = Node.Position.Y };
+            Fall();
+        }
         Face(thief.Position);
         var physics = PhysicsWorld.Of(Node.World);
         if (!isRunUp && physics.Raycast(Node.Position + Node.Up * 0.5f, Node.Forward, out var ahead, width + 1, ObstacleMask, QueryTriggers.Ignore)

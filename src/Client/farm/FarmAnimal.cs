@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Plaza.Engine.Assets;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
@@ -260,28 +261,7 @@ public sealed partial class FarmAnimal : Behaviour
             {
                 yield break;
             }
-            objModel?.Destroy();
-            soundPackage = asset.assetBundle;
-            objModel = Main.CreateObj(template, Node);
-            objModel.LocalPosition = Vector3.Zero;
-            objModel.LocalRotation = Quaternion.Identity;
-            objModel.Tag = Tag;
-            objModel.Layer = AnimalLayer;
-            objModel.SetActive(true);
-            stage_feed = -1;
-            child_Animal.Clear();
-            if (!fish)
-            {
-                foreach (var child in objModel.Children)
-                {
-                    child.SetActive(false);
-                    child.Tag = Tag;
-                    child.Layer = StageLayer;
-                    child_Animal.Add(child);
-                }
-                isRunUp = false;
-                isSpeedUp = false;
-            }
+            TakeModel(Main.CreateObj(template, Node), asset.assetBundle);
         }
         TakeAudioSource();
         UpdStageAnimal();
@@ -289,6 +269,39 @@ public sealed partial class FarmAnimal : Behaviour
         SetIsSick();
         isLoadAnimal = false;
         Out.Log(id + "--isLoadAnimal : " + isLoadAnimal);
+    }
+
+    /// <summary>
+    /// A loaded model becomes the animal's, in place of any earlier one. A land animal's stage models (its direct
+    /// children) are hidden until the age shows one; each gets the clips its package names after it ("0/walk").
+    /// </summary>
+    public void TakeModel(Node model, ResourcePackage? package)
+    {
+        objModel?.Destroy();
+        soundPackage = package;
+        objModel = model;
+        objModel.LocalPosition = Vector3.Zero;
+        objModel.LocalRotation = Quaternion.Identity;
+        objModel.Tag = Tag;
+        objModel.Layer = AnimalLayer;
+        objModel.SetActive(true);
+        stage_feed = -1;
+        stateAction = -1;
+        child_Animal.Clear();
+        if (IsTypeWater())
+        {
+            return;
+        }
+        foreach (var child in objModel.Children)
+        {
+            child.SetActive(false);
+            child.Tag = Tag;
+            child.Layer = StageLayer;
+            child_Animal.Add(child);
+            FishingKit.AddClips(child, package?.AllClips.Values ?? [], child.Name + "/");
+        }
+        isRunUp = false;
+        isSpeedUp = false;
     }
 
     /// <summary>
@@ -416,6 +429,8 @@ public sealed partial class FarmAnimal : Behaviour
                 width = box.Size.Z / 2 + 0.1f;
             }
         }
+        // The newly shown model's player starts from rest: the state is played on it afresh.
+        stateAction = -1;
         ResetMovePoint(false);
         ListMove.Clear();
         MyScreen.SetAnimalBtn();

@@ -7,8 +7,8 @@ namespace Plaza.EndToEnd.Tests.Farm;
 
 /// <summary>
 /// The own farm's animals: standing at the hens' trough shows the supply bar, its food button fills the trough with
-/// food from the warehouse and the hens come to eat; an hour on the hens are grown, the device's clock and the
-/// server's running together.
+/// food from the warehouse and the hens come to eat, pecking at it; an hour on the hens are grown, the device's clock
+/// and the server's running together.
 /// </summary>
 public sealed class FarmAnimalRoadTests : LocalServerTest
 {
@@ -54,6 +54,7 @@ public sealed class FarmAnimalRoadTests : LocalServerTest
             Client.StepUntil(() => trough.hasFood, "the food in the trough");
             Client.StepUntil(() => FarmNewDialog.Count(AnimalFood, FarmNewDialog.TYPE_FOOD) == 9, "the food taken from the warehouse");
             Client.StepUntil(() => hens.TrueForAll(h => h.isEatting || h.ListMove.Exists(p => p.transTarget == trough)), "the hens going to eat");
+            Client.StepUntil(() => hens.Exists(h => h.isEatting && FarmRoad.PlayingClip(h) == "eat"), "a hen at the trough pecking at the food");
             Assert.All(Server.Server.World.Homes.Farm(me).Animals.FindAll(a => a.Species == Hen), a => Assert.False(a.Hungry(Server.Clock.GetUtcNow().ToUnixTimeMilliseconds())));
 
             Server.Advance(TimeSpan.FromHours(1));

@@ -22,4 +22,8 @@ internal static class FarmRoad
         client.Press("MenuPhone/Bg/BtnMyFarm");
         client.StepUntil(() => Settled() && Load.mapCurrent == HomeMaps.Farm && GameController.farmControl is { IsAlive: true } && ready(), what);
     }
+
+    /// <summary>The clip an animal's shown stage plays at full weight, or none while a fade runs.</summary>
+    public static string? PlayingClip(FarmAnimal animal) =>
+        animal.ShownPlayer()?.States.Where(s => s.Enabled).ToList() is [{ Weight: >= 1 } only] ? only.Name : null;
 }

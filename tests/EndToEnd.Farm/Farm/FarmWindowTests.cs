@@ -27,6 +27,27 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             && GameCamera.instance!.Settled, "the own farm");
     }
 
+    /// <summary>
+    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry), once every
+    /// animal shows its model.
+    /// </summary>
+    private static async Task<ClientHarness> OpenGrownFarmAsync(ServerHarness server, string display, string name)
+    {
+        var client = await ClientHarness.OpenInWindowAsync(server, display, name, Width, Height, setUp: me =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
+            for (int i = 0; i < farmState.Animals.Count; i++)
+            {
+                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
+            }
+        });
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+        client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
+        return client;
+    }
+
     [Fact]
     public async Task A_click_on_the_plot_for_sale_draws_the_next_plot()
     {
@@ -160,19 +181,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        // The starter animals were bought three hours ago: grown, and hungry by now.
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Herder", Width, Height, setUp: me =>
-        {
-            var farmState = server.Server.World.Homes.Farm(me);
-            long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
-            for (int i = 0; i < farmState.Animals.Count; i++)
-            {
-                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
-            }
-        });
-        EnterOwnFarm(client);
+        // The animals are grown, and hungry by now.
+        using var client = await OpenGrownFarmAsync(server, d, "Herder");
         var farm = GameController.farmControl!;
-        client.StepUntil(() => farm.ListAnimal.Count == 4 && farm.ListAnimal.TrueForAll(a => a.objModel != null && a.stage_feed >= 0), "the animals' models");
 
         // The player stands before the pens, the camera turned round to look into them as a drag would turn it.
         Canvas.avatar3!.SetPosition(new Vector3(-12, 0, 11));
@@ -249,5 +260,42 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         client.Frames(20);
         client.Shot("farm-tools");
         Assert.True(client.Shows("FarmUpgradePopup/Bg/ScrollView/Viewport/Content/Row_6/BtnUpgrade"));
+    }
+
+    [Fact]
+    public async Task Hens_called_to_the_filled_trough_are_drawn_walking_to_it_and_pecking_at_it()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        // Grown hens, whose trough the owner fills.
+        using var client = await OpenGrownFarmAsync(server, d, "Feeder");
+        var farm = GameController.farmControl!;
+        var hens = farm.ListAnimal.FindAll(a => a.idData == 1);
+
+        // The owner stands at the hens' trough, fills it from the supply bar and steps back beside the run, looking
+        // over the trough into it. A hen eats for a few seconds only: until one is seen pecking while another animal
+        // walks, the trough is filled again.
+        var trough = farm.Find_ListSupply(0, -1)!;
+        var facing = Vector3.Normalize(Canvas.avatar3!.gameObj!.Forward with { Y = 0 });
+        bool Seen() => hens.Exists(h => h.isEatting && FarmRoad.PlayingClip(h) == "eat") && farm.ListAnimal.Exists(a => a.isMoveToPoint && FarmRoad.PlayingClip(a) == "walk");
+        for (int pour = 0; pour < 4 && !Seen(); pour++)
+        {
+            Canvas.avatar3.SetPosition(trough.Node.Position - facing * 1.0f);
+            client.StepUntil(() => client.Shows("MainScr/Farm/SupplyBot/BtnFood") && GameCamera.instance!.Settled, "the supply bar at the trough");
+            client.Press("MainScr/Farm/SupplyBot/BtnFood");
+            client.StepUntil(() => trough.hasFood && hens.TrueForAll(h => h.isEatting || h.ListMove.Exists(p => p.transTarget == trough)), "the hens called to the food");
+            Canvas.avatar3.SetPosition(trough.Node.Position + new Vector3(2.5f, 0, -4));
+            if (pour == 0)
+            {
+                GameCamera.instance!.Rotate(0, 180);
+            }
+            for (int frame = 0; frame < 1500 && !Seen(); frame++)
+            {
+                client.Frames(1);
+            }
+        }
+        Assert.True(Seen(), "a hen pecking while another animal walks");
+        client.Frames(2);
+        client.Shot("farm-animals-walk-eat");
     }
 }
