@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
 /// The previews in the real window: the exterior shop's stage with the own town house beside the grid, and the car
-/// counter's clone turned into the car tried on. The pictures are kept beside the tests to be read by eye.
+/// counter's clone turned into the car tried on, in its own paint. The pictures are kept beside the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
 public sealed class PreviewWindowTests(VirtualDisplay display)
@@ -89,6 +89,8 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
             var shot = client.Shot("car-preview");
             Assert.False(clone.rootObj!.ActiveInHierarchy);
             Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.2f, 0.95f, Model) > 3000, "no car beside the grid");
+            // The car's body in its model's own teal, not bleached white for want of a paint record.
+            Assert.True(ShopPixels.Count(shot, 0.1f, 0.35f, 0.3f, 0.45f, (r, g, b) => g > r + 60 && b > r + 40) > 3000, "the car's body is not in its paint");
         }
         finally
         {
