@@ -97,4 +97,29 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
             client.Dispose();
         }
     }
+
+    [Fact]
+    public async Task The_salon_frames_the_clone_seated_on_the_copy_of_its_chair()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Styled", Width, Height);
+        try
+        {
+            client.Frames(10);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(x => x.idMapTo == ParkMaps.Street).Node.Position);
+            client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && GameController.isLoadMap && GameController.instance is { isLoading: false }, "the street");
+            OpenShop(client, DemoShops.HairSalon);
+            var clone = TesselShopScr.cloneAvatar!;
+            client.StepUntil(() => clone.isLoadAllPart && TesselShopScr.clone_Object != null, "the clone seated on the chair copy");
+            client.Frames(60);
+            var shot = client.Shot("salon-chair");
+            Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no grid on the right");
+            Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.1f, 0.95f, Model) > 5000, "no seated clone beside the grid");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
 }
