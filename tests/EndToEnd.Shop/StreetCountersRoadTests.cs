@@ -46,6 +46,9 @@ public sealed class StreetCountersRoadTests : LocalServerTest
         Assert.Same(seatCopy.getPosSitObj(TesselShopScr.seat), clone.gameObj!.Parent);
         Assert.Equal(GameCamera.HAIRSHOP, GameCamera.mode);
         Assert.Same(copy, UICamera.instance!.target);
+        // The own pony follows the hidden own avatar: it steps aside, off the salon camera's view.
+        var pony = Pet_Manager.mainPet!;
+        Assert.False(pony.Node.ActiveSelf);
 
         Client!.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the street again");
@@ -53,6 +56,7 @@ public sealed class StreetCountersRoadTests : LocalServerTest
         Assert.Null(TesselShopScr.clone_Object);
         Assert.Null(TesselShopScr.interactObject);
         Assert.True(pos.ActiveSelf);
+        Assert.True(pony.Node.ActiveSelf);
         Assert.NotEqual(GameCamera.HAIRSHOP, GameCamera.mode);
     }
 

@@ -171,6 +171,7 @@ public partial class TesselShopScr
                 clone.SetAction(chair.action, false, false, false);
             }
         }
+        PreviewStage.HideOwnPet();
         GameCamera.instance?.SetTarget(copy, CameraHigh);
         if (GameCamera.mode != GameCamera.HAIRSHOP)
         {
@@ -178,9 +179,13 @@ public partial class TesselShopScr
         }
     }
 
-    /// <summary>The chair copy goes and the map's seats come back.</summary>
+    /// <summary>The chair copy goes and the map's seats and the own pet come back.</summary>
     private static void DestroyChairCopy()
     {
+        if (clone_Object != null)
+        {
+            PreviewStage.ShowOwnPet();
+        }
         clone_Object?.Destroy();
         clone_Object = null;
         if (hiddenPos is { IsAlive: true } pos)

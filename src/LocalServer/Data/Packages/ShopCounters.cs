@@ -57,7 +57,9 @@ internal static class ShopCounters
         var stall = kit.Static(kit.Root.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = at, Rotation = turn }));
         Stall(stall, colour);
         Goods(stall, shop, colour);
-        var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, yaw * 180 / MathF.PI, Seats(shop), shop);
+        // The barber chair turns its back to the counter: the salon's camera stands before the chair, in the open.
+        var seatYaw = yaw * 180 / MathF.PI + (Seats(shop) == 1 ? 180 : 0);
+        var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, seatYaw, Seats(shop), shop);
         if (Seats(shop) == 1)
         {
             BarberChair(stools, colour);
