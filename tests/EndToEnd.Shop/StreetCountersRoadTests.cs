@@ -9,7 +9,8 @@ namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
 /// The street's hair salon and car lot against the local server. The salon's chair seats the clone on a copy of
-/// that chair, the map's seats put away and the salon camera on the copy; leaving brings the seats back. At the car
+/// that chair, the map's seats put away and the salon camera on the copy; a hair style tried on keeps it seated;
+/// leaving brings the seats back. At the car
 /// lot a car tapped in the grid parks behind the clone and the clone takes its wheel a frame later.
 /// </summary>
 public sealed class StreetCountersRoadTests : LocalServerTest
@@ -32,7 +33,7 @@ public sealed class StreetCountersRoadTests : LocalServerTest
         var chair = Load.listChairs.Find(c => c.idShop == DemoShops.HairSalon)!;
         var pos = GameController.mapObject!.FindDeep(Load.POS)!;
 
-        ShopRoad.OpenShop(Client!, DemoShops.HairSalon);
+        var grid = ShopRoad.OpenShop(Client!, DemoShops.HairSalon);
 
         Assert.Same(chair, TesselShopScr.interactObject);
         var copy = TesselShopScr.clone_Object!;
@@ -50,7 +51,18 @@ public sealed class StreetCountersRoadTests : LocalServerTest
         var pony = Pet_Manager.mainPet!;
         Assert.False(pony.Node.ActiveSelf);
 
-        Client!.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        // A hair style tried on goes on the clone where it sits, in the chair's pose.
+        Client!.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
+        short seated = clone.curAction;
+        var hair = GameData.listShopInfo.First(r => r.idShop == 91 && GameData.getPart(r.countItem) is { } part
+            && (part.gender == 0 || part.gender == clone.gender) && clone.GetPart(part.ID) == null && TesselShopScr.CheckPrice(r));
+        ShopRoad.TapItem(Client, grid, TesselShopScr.TOC, hair);
+        Client.StepUntil(() => clone.GetPart(hair.countItem) != null && clone.isLoadAllPart, "the hair style on the clone");
+        Client.Host.Step(30);
+        Assert.Same(seatCopy.getPosSitObj(TesselShopScr.seat), clone.gameObj!.Parent);
+        Assert.Equal(seated, clone.curAction);
+
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the street again");
         Assert.False(copy.IsAlive);
         Assert.Null(TesselShopScr.clone_Object);
