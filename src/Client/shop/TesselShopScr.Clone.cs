@@ -119,7 +119,8 @@ public partial class TesselShopScr
         {
             return;
         }
-        if (interactObject is { IsAlive: true } chair)
+        // Only the chair the target sits on: a chair remembered for a salon that never opened stays out of other shops.
+        if (interactObject is { IsAlive: true } chair && avaTarget?.chair == chair)
         {
             SeatOnChairCopy(clone, chair);
             return;
