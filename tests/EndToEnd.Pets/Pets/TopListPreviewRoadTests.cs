@@ -9,7 +9,8 @@ namespace Plaza.EndToEnd.Tests.Pets;
 /// <summary>
 /// The rankings' 3D preview against the local server: the player opens the rankings from the phone and taps its
 /// own row; the preview wears its parts and the bug it wears, its pony stands beside it, and the own avatar and
-/// pony step aside while the profile camera frames it. Back strikes the stage and brings them back.
+/// pony step aside while the profile camera frames it. A player whose pony is at the hotel shows alone. Back
+/// strikes the stage and brings the own avatar and pony back.
 /// </summary>
 public sealed class TopListPreviewRoadTests : MapPlayers
 {
@@ -22,6 +23,9 @@ public sealed class TopListPreviewRoadTests : MapPlayers
         short kind = Server.Server.DataSet.Catalog.Bugs[0].Id;
         var (kept, _) = Server.Server.Accounts.AddCatch(me.ID, AccountStore.CatchBug, kind, 500);
         Assert.True(Server.Server.Accounts.WearBug(me.ID, kept.Id, 1));
+        // A ranked player whose pony is at the hotel: its record carries no pet.
+        int petless = await Server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Petless");
+        Assert.True(Server.Server.Accounts.BoardPet(petless, Server.Server.World.MainPetOf(petless)!.PetId, 1, 0));
 
         MainDisplayRoad.OpenPhone(Client!);
         Client!.Press("MainScreen/BtnPhone_" + MyScreen.PB_RANK);
@@ -42,6 +46,18 @@ public sealed class TopListPreviewRoadTests : MapPlayers
         Assert.Equal(GameCamera.PROFILE, GameCamera.mode);
         Assert.False(me.gameObj!.ActiveSelf);
         Assert.False(pony.Node.ActiveSelf);
+
+        // The player without a pet takes the preview's place alone; the own row again brings the pony back.
+        int other = top.curListTopPlayerInfo.listPlayerTop.FindIndex(p => p.idPlayer == petless);
+        Client.Press("TopScr/" + TopScrTemplate.Content + "/Mem: " + other);
+        Client.StepUntil(() => top.avaTarget is { ID: var id } && id == petless, "the petless player's preview");
+        Assert.False(preview.gameObj is { IsAlive: true });
+        Assert.Null(top.petTarget);
+        Assert.Null(Pet_Manager.cloneAnimal);
+        Assert.Null(top.avaTarget!._BugAddBody);
+        Client.Press("TopScr/" + TopScrTemplate.Content + "/Mem: " + mine);
+        Client.StepUntil(() => top.avaTarget is { ID: var id } && id == me.ID && top.petTarget is { objModel: not null }, "the own preview and pony again");
+        preview = top.avaTarget!;
 
         Client.Press("TopScr/Bg/Top/BtnBack");
         Assert.Null(top.avaTarget);
