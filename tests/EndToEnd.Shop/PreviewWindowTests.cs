@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
 /// The previews in the real window: the exterior shop's stage with the own town house beside the grid, and the car
-/// counter's clone turned into the car tried on. The pictures are kept beside the tests to be read by eye.
+/// counter's clone turned into the car tried on, in its own paint. The pictures are kept beside the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
 public sealed class PreviewWindowTests(VirtualDisplay display)
@@ -89,6 +89,33 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
             var shot = client.Shot("car-preview");
             Assert.False(clone.rootObj!.ActiveInHierarchy);
             Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.2f, 0.95f, Model) > 3000, "no car beside the grid");
+            // The car's body in its model's own teal, not bleached white for want of a paint record.
+            Assert.True(ShopPixels.Count(shot, 0.1f, 0.35f, 0.3f, 0.45f, (r, g, b) => g > r + 60 && b > r + 40) > 3000, "the car's body is not in its paint");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task The_salon_frames_the_clone_seated_on_the_copy_of_its_chair()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Styled", Width, Height);
+        try
+        {
+            client.Frames(10);
+            Canvas.avatar3!.SetPosition(Load.listDoor.First(x => x.idMapTo == ParkMaps.Street).Node.Position);
+            client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && GameController.isLoadMap && GameController.instance is { isLoading: false }, "the street");
+            OpenShop(client, DemoShops.HairSalon);
+            var clone = TesselShopScr.cloneAvatar!;
+            client.StepUntil(() => clone.isLoadAllPart && TesselShopScr.clone_Object != null, "the clone seated on the chair copy");
+            client.Frames(60);
+            var shot = client.Shot("salon-chair");
+            Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no grid on the right");
+            Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.1f, 0.95f, Model) > 5000, "no seated clone beside the grid");
         }
         finally
         {

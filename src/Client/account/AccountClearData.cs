@@ -20,6 +20,7 @@ public sealed class AccountClearData : INeedClearData
         ProfileScr.isFoodPet = false;
         ProfileScr.isChangeClothesBaby = false;
         TopScr.gI().curListTopPlayerInfo = null;
+        TopScr.gI().clearData();
         CutSceneController.CleanAll();
         var create = CreateCharScr.gI();
         if (create.IsShown)

@@ -41,10 +41,12 @@ public partial class ProfileScr
 
     /// <summary>
     /// Loads the avatar's parts with the avatar hidden; once they are in it stands and shows, at once in its default
-    /// stand, else a moment later.
+    /// stand, else a moment later, as long as it is still the preview shown (the profile's, unless
+    /// <paramref name="isShown"/> says whose).
     /// </summary>
-    public static void LoadProfileChar(Avatar3 avatar)
+    public static void LoadProfileChar(Avatar3 avatar, Func<bool>? isShown = null)
     {
+        isShown ??= () => avatar == avaTarget;
         avatar.SetActive(true);
         avatar.LoadPart();
         SetActivePartObjs(false, avatar);
@@ -55,7 +57,7 @@ public partial class ProfileScr
         }
         res.WaitForCondition(() => !avatar.IsAlive || (avatar.isLoadAllPart && !avatar.partLoading), () =>
         {
-            if (!avatar.IsAlive || avatar != avaTarget)
+            if (!avatar.IsAlive || !isShown())
             {
                 return;
             }
@@ -65,14 +67,14 @@ public partial class ProfileScr
                 SetActivePartObjs(true, avatar);
                 return;
             }
-            res.StartRoutine(ShowAfter(avatar));
+            res.StartRoutine(ShowAfter(avatar, isShown));
         });
     }
 
-    private static System.Collections.IEnumerator ShowAfter(Avatar3 avatar)
+    private static System.Collections.IEnumerator ShowAfter(Avatar3 avatar, Func<bool> isShown)
     {
         yield return Plaza.Engine.Scene.Wait.Seconds(ShowDelaySeconds);
-        if (avatar.IsAlive && avatar == avaTarget)
+        if (avatar.IsAlive && isShown())
         {
             SetActivePartObjs(true, avatar);
         }

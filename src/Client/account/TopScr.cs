@@ -11,7 +11,7 @@ namespace Plaza.Client;
 /// screen opens on the first category once every category's players have arrived. It has a panel of its own: the
 /// main display (and the phone menu that opened the screen) is hidden while it shows and comes back on leaving.
 /// </summary>
-public class TopScr : MyScreen, IPoolAble
+public partial class TopScr : MyScreen, IPoolAble
 {
     public const sbyte BXH_NORMAL = 0;
     public const sbyte BXH_FARM = 1;
@@ -121,6 +121,10 @@ public class TopScr : MyScreen, IPoolAble
         }
         Build();
         showNoResetAvatar();
+        if (Canvas.avatar3 is { } own && !LiveNode.Is(avaTarget?.gameObj))
+        {
+            posAvaOpenScr = own.GetPosition();
+        }
         SetActiveJoyStick(false);
         Avatar3.isShowName = false;
         obj!.SetActive(true);
@@ -375,13 +379,17 @@ public class TopScr : MyScreen, IPoolAble
         FillRow(row, mine, medal ? medalColors[mine.rank] : defaultRankColor, Color.White, MyRankText);
     }
 
-    /// <summary>Focuses a player of the list; the focused row carries the focus ring.</summary>
+    /// <summary>Focuses a player of the list: the focused row carries the focus ring and the player shows in 3D.</summary>
     public void SetIndexAvatar(int index)
     {
         indexAvatar = index;
         foreach (var row in items)
         {
             row.Find(TopScrTemplate.RowFocus)?.SetActive(row.Name == "Mem: " + index.ToString(CultureInfo.InvariantCulture));
+        }
+        if (curListTopPlayerInfo?.listPlayerTop is { } players && index >= 0 && index < players.Count)
+        {
+            ShowPreview(players[index]);
         }
     }
 
@@ -479,6 +487,7 @@ public class TopScr : MyScreen, IPoolAble
     /// <summary>Leaving with the back button: the categories are dropped, so the next opening asks again.</summary>
     public override void BtnBack_Click()
     {
+        LeaveStage();
         listTopCategories = null;
         Canvas.currentDialog = null;
         Avatar3.isShowName = true;

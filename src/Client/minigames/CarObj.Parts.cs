@@ -148,8 +148,7 @@ public partial class CarObj
         {
             return;
         }
-        var c = record.color32;
-        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
+        PaintFrom(record);
         if (record.arrListPart is not { } wanted)
         {
             return;
@@ -349,7 +348,7 @@ public partial class CarObj
                 SetUpNitro(nitro);
             }
         }
-        if (isChangeSkin || isChangePart)
+        if ((isChangeSkin || isChangePart) && isPainted)
         {
             ChangeCarInfo(_SkinColor.R, _SkinColor.G, _SkinColor.B, _SkinColor.A, _SkinTexture);
             foreach (var built in ListObj_Default)

@@ -82,6 +82,12 @@ public partial class CarObj
     public Plaza.Engine.Math.Color _SkinColor = new(1, 1, 1, 1);
     public Plaza.Engine.Render.Texture? _SkinTexture;
 
+    /// <summary>
+    /// Whether a paint or decal was ever given. Until one is, the painted parts keep the colour their model brings:
+    /// a car tried on in a shop has no record, and the white start would bleach it.
+    /// </summary>
+    public bool isPainted;
+
     /// <summary>Takes the vehicle's record: its part, and its paint and decal on every painted part.</summary>
     public void SetCarInfo(CarInfo? info)
     {
@@ -91,8 +97,7 @@ public partial class CarObj
         }
         carInfo = info;
         IDPart = info.IDPart;
-        var c = info.color32;
-        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, info.tex);
+        PaintFrom(info);
         isChangeSkin = true;
         AddListPart(info);
     }
@@ -100,12 +105,27 @@ public partial class CarObj
     /// <summary>Paints the vehicle directly: the colour by channel (0..1) and the decal, on every painted part.</summary>
     public void ChangeCarInfo(float r, float g, float b, float a, Plaza.Engine.Render.Texture? texture)
     {
+        isPainted = true;
         _SkinColor = new Plaza.Engine.Math.Color(r, g, b, a);
         _SkinTexture = texture;
         if (body is { IsAlive: true } shell)
         {
             PaintChildren(shell);
         }
+    }
+
+    /// <summary>
+    /// Paints the vehicle as a record has it: a record without a colour (−1) or decal leaves the model's own paint.
+    /// </summary>
+    public void PaintFrom(CarInfo record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.color == -1 && record.tex == null)
+        {
+            return;
+        }
+        var c = record.color32;
+        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
     }
 
     /// <summary>Every child of <paramref name="parent"/> drawn with the car-paint material takes the vehicle's paint.</summary>

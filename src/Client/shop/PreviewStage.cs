@@ -31,11 +31,27 @@ public static class PreviewStage
             camera.camPosition = CameraPlace(camera.mainCamera.FieldOfView, camera.mainCamera.Aspect);
         }
         Avatar3.isShowName = false;
+        HideOwnPet();
+    }
+
+    /// <summary>The own pet steps aside: it follows the hidden own avatar and would stand before the camera.</summary>
+    public static void HideOwnPet()
+    {
         if (Pet_Manager.mainPet is { IsAlive: true } pet && pet.Node.ActiveSelf)
         {
             hiddenPet = pet.Node;
             pet.Node.SetActive(false);
         }
+    }
+
+    /// <summary>The own pet stepped aside comes back.</summary>
+    public static void ShowOwnPet()
+    {
+        if (hiddenPet is { IsAlive: true } pet)
+        {
+            pet.SetActive(true);
+        }
+        hiddenPet = null;
     }
 
     /// <summary>
@@ -62,11 +78,7 @@ public static class PreviewStage
         {
             GameCamera.SetMode(GameCamera.NORMAL);
         }
-        if (hiddenPet is { IsAlive: true } pet)
-        {
-            pet.SetActive(true);
-        }
-        hiddenPet = null;
+        ShowOwnPet();
     }
 
     /// <summary>The wall: two faces, so that it shows whichever way the quad is wound.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -118,6 +119,12 @@ public partial class TesselShopScr
         {
             return;
         }
+        // Only the chair the target sits on: a chair remembered for a salon that never opened stays out of other shops.
+        if (interactObject is { IsAlive: true } chair && avaTarget?.chair == chair)
+        {
+            SeatOnChairCopy(clone, chair);
+            return;
+        }
         // The clone is the camera's target before the view turns to it: the profile view turns its target to face it.
         GameCamera.instance?.SetTarget(clone.GetCameraTarget(), CameraHigh);
         if (typeShop is TYPE_SHOP_CAR or TYPE_SHOP_CAR_VIEW_CHAR)
@@ -131,6 +138,62 @@ public partial class TesselShopScr
         {
             PreviewStage.Enter();
         }
+    }
+
+    /// <summary>The copy of the chair the shop was opened from, carrying the seated clone; none otherwise.</summary>
+    public static Node? clone_Object;
+
+    /// <summary>The map's seats and action items, put away while the chair copy stands in for the chair.</summary>
+    private static Node? hiddenPos;
+
+    /// <summary>
+    /// A shop opened from its chair (the hair salon's) seats the clone on a copy of that chair: the map's seats are
+    /// put away (the player sits on the real one, out of sight), the copy stands where the chair stands, the clone
+    /// takes the remembered seat in the chair's pose, and the salon camera faces the copy.
+    /// </summary>
+    private static void SeatOnChairCopy(Avatar3 clone, ChairObj chair)
+    {
+        var original = chair.Node;
+        var copy = Node.Instantiate(original, original.Position, original.Rotation, GameController.mapObject);
+        copy.Name = "Clone_" + original.Name;
+        if (GameController.mapObject?.FindDeep(Load.POS) is { ActiveSelf: true } pos)
+        {
+            hiddenPos = pos;
+            pos.SetActive(false);
+        }
+        copy.SetActive(true);
+        clone_Object = copy;
+        if (copy.GetComponent<ChairObj>() is { } seatCopy)
+        {
+            seatCopy.GetIn(clone, seat);
+            clone.SetKinematic(true, true);
+            if (chair.action >= 0)
+            {
+                clone.SetAction(chair.action, false, false, false);
+            }
+        }
+        PreviewStage.HideOwnPet();
+        GameCamera.instance?.SetTarget(copy, CameraHigh);
+        if (GameCamera.mode != GameCamera.HAIRSHOP)
+        {
+            GameCamera.SetMode(GameCamera.HAIRSHOP);
+        }
+    }
+
+    /// <summary>The chair copy goes and the map's seats and the own pet come back.</summary>
+    private static void DestroyChairCopy()
+    {
+        if (clone_Object != null)
+        {
+            PreviewStage.ShowOwnPet();
+        }
+        clone_Object?.Destroy();
+        clone_Object = null;
+        if (hiddenPos is { IsAlive: true } pos)
+        {
+            pos.SetActive(true);
+        }
+        hiddenPos = null;
     }
 
     /// <summary>A tapped shop item goes on the preview by its kind; a part waits for the clone to have loaded.</summary>
@@ -233,6 +296,7 @@ public partial class TesselShopScr
     private static void DestroyPreview()
     {
         DestroyClone();
+        DestroyChairCopy();
         DestroyPetPreview();
         ShowTarget();
     }

@@ -260,8 +260,12 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>How many ray, sweep and overlap queries this world has answered: what benchmarks read per step.</summary>
+    public long QueryCount { get; private set; }
+
     private bool BeginQuery(ref Vector3 direction, int layerMask, QueryTriggers triggers)
     {
+        QueryCount++;
         float length = direction.Length();
         if (!(length > 1e-12f))
             return false;

@@ -21,7 +21,13 @@ public sealed class DemoShops
     /// <summary>Shop kinds of the screens a counter opens.</summary>
     public const sbyte ClothesKind = 1, ExteriorKind = 2, FarmKind = 4, CarKind = 5, PetKind = 7;
 
+    /// <summary>The car lot's kind: the vehicles tried on carry the player's copy seated at the wheel.</summary>
+    public const sbyte CarViewKind = 6;
+
     public const short ClothesShop = 1, FarmShop = 2, CarShop = 5, PetShop = 7, ExteriorShop = 8;
+
+    /// <summary>The hair salon (its chair seats the preview) and the car lot.</summary>
+    public const short HairSalon = 9, CarLot = 10;
 
     /// <summary>The exterior shop's tabs: town-house styles, pieces of the sign spot 0, pieces of spot 1.</summary>
     public const short HouseStyles = 100, SignPieces = 101, GardenPieces = 102;
@@ -76,6 +82,8 @@ public sealed class DemoShops
             StackTab(73, "Pet Food", [(10, Coins, 4, Plain)]));
         Shop(ExteriorShop, ExteriorKind, "Home Styles", HouseTab(), PieceTab(SignPieces, "Signs", [(TownHouseModels.NameSign, "Wooden Sign", 200), .. ExteriorModels.Signs]),
             PieceTab(GardenPieces, "Garden", ExteriorModels.Pieces));
+        Shop(HairSalon, ClothesKind, "Hair Salon", PartTab(91, "Hair Styles", [2], 1), PartTab(92, "Faces", [11], 2));
+        Shop(CarLot, CarViewKind, "Car Lot", PartTab(111, "Cars", [15], 1), PartTab(112, "Boats", [38], 0));
         Tabs = tabs;
         Shops = shops;
     }

@@ -115,7 +115,8 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         RankRow Row((Storage.PlayerRecord Player, string Info) r)
         {
             var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
-            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id));
+            return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id),
+                world.WornBugOf(r.Player.Id));
         }
     }
 

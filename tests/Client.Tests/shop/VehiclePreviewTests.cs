@@ -1,4 +1,5 @@
 using Plaza.Client.Tests.ui;
+using Plaza.Engine.Render;
 
 namespace Plaza.Client.Tests.shop;
 
@@ -47,6 +48,43 @@ public sealed class VehiclePreviewTests : PopupUiTest
         Assert.Equal(0x7F0000FF, clone.carInfo.color);
         var paint = clone.car._SkinColor;
         Assert.Equal((1f, 0f, 0f, 0x7F / 255f), (paint.R, paint.G, paint.B, paint.A), new ColourTolerance());
+    }
+
+    /// <summary>A car whose body has one painted part in the model's own teal, built and given its parts.</summary>
+    private static (CarObj car, MeshRenderer paint) TealCar()
+    {
+        var model = new Plaza.Engine.Scene.Node("Part_Car_1501_7", CarObj.Holder());
+        var body = new Plaza.Engine.Scene.Node(CarObj.BodyNode, model);
+        var renderer = new Plaza.Engine.Scene.Node("paint", body).AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.CarPaintName, "paint") { Color = Teal };
+        var car = new CarObj { obj = model, IDCar = 7, IDPart = 1501 };
+        car.Attach();
+        return (car, renderer);
+    }
+
+    private static readonly Plaza.Engine.Math.Color Teal = new(0.1f, 0.6f, 0.55f, 1f);
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0x40302010, true)]
+    public void A_car_keeps_its_model_paint_until_a_record_gives_it_a_colour(int colour, bool repainted)
+    {
+        var (car, paint) = TealCar();
+        car.isChangeSkin = car.isChangePart = true;
+        car.UpdateParts();
+        Assert.Equal(Teal, paint.SharedMaterials[0].Color);
+
+        var record = new CarInfo(7) { IDPart = 1501 };
+        record.SetInfo(colour, -1);
+        car.SetCarInfo(record);
+        car.UpdateParts();
+
+        var drawn = paint.SharedMaterials[0].Color;
+        Assert.Equal(repainted, drawn != Teal);
+        if (repainted)
+        {
+            Assert.Equal((0x30 / 255f, 0x20 / 255f, 0x10 / 255f), (drawn.R, drawn.G, drawn.B));
+        }
     }
 
     private sealed class ColourTolerance : IEqualityComparer<(float, float, float, float)>

@@ -61,6 +61,27 @@ public sealed class PetWindowTests(VirtualDisplay display)
             "the pony is not drawn under its rider");
     }
 
+    [Fact]
+    public async Task The_rankings_show_the_focused_player_with_the_pony_beside_it()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.StartInWindowAsync(server, d, "Ranked", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && Pet_Manager.mainPet is { objModel: not null }
+            && client.Shows(MainDisplayRoad.PhoneButton), "the plaza with the own pony");
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_RANK);
+        var top = TopScr.gI();
+        client.StepUntil(() => top.avaTarget is { isLoadAllPart: true } && top.petTarget is { objModel: not null }, "the focused player and its pony");
+        client.Frames(40);
+
+        var shot = client.Shot("toplist-pet");
+        var pet = top.petTarget!;
+        Assert.True(ChestnutNear(shot, Main.camera!.WorldToScreenPoint(pet.Node.Position + new Vector3(0, pet.height * 0.55f, 0)), 30),
+            "the pony is not drawn beside the preview");
+    }
+
     /// <summary>Whether the share of a region's pixels close to a colour is at least <paramref name="share"/>.</summary>
     private static bool Shows(ImageResult image, Plaza.Engine.Math.Color colour, (int X, int Y, int W, int H) region, float share)
     {

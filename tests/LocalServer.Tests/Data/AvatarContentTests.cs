@@ -52,7 +52,8 @@ public sealed class AvatarContentTests
     [Fact]
     public void The_shop_sells_parts_whose_models_differ_from_each_other()
     {
-        var sold = Data.Catalog.ShopTabs.SelectMany(t => t.Items).Where(i => i.Type == 3).Select(i => (short)i.Reference).ToList();
+        // A part sold in two shops (the salon's hair is the clothes shop's too) is one part, with one model.
+        var sold = Data.Catalog.ShopTabs.SelectMany(t => t.Items).Where(i => i.Type == 3).Select(i => (short)i.Reference).Distinct().ToList();
         Assert.NotEmpty(sold);
         foreach (var slot in sold.Select(id => Data.Catalog.FindPart(id)!.Slot).Distinct())
         {

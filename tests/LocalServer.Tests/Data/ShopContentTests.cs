@@ -57,7 +57,7 @@ public sealed class ShopContentTests
     [Fact]
     public void Each_shop_opens_its_own_screen_and_every_tab_belongs_to_one_shop()
     {
-        Assert.Equal([(1, 1), (2, 4), (5, 5), (7, 7), (8, 2)], Catalog.Shops.Shops.Select(s => ((int)s.Id, (int)s.Kind)).ToArray());
+        Assert.Equal([(1, 1), (2, 4), (5, 5), (7, 7), (8, 2), (9, 1), (10, 6)], Catalog.Shops.Shops.Select(s => ((int)s.Id, (int)s.Kind)).ToArray());
         var tabs = Catalog.Shops.Shops.SelectMany(s => s.Tabs).ToList();
         Assert.Equal(tabs.Distinct().Count(), tabs.Count);
         Assert.Equal(Catalog.Shops.Tabs.Select(t => t.Id).Order(), tabs.Order());

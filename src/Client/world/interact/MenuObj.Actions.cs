@@ -39,8 +39,8 @@ public sealed partial class MenuObj
         }
     }
 
-    /// <summary>The car shop's counter seat, the one whose shop the try-on shop previews on its chair.</summary>
-    public const int CarShopSeat = 5;
+    /// <summary>The hair salon's chair: its shop previews the clone seated on a copy of that chair.</summary>
+    public const int HairSalonSeat = 9;
 
     /// <summary>A seat of a shop counter asks the server to open its shop instead of seating the player; false for a plain seat.</summary>
     public bool CheckShopAction()
@@ -53,12 +53,17 @@ public sealed partial class MenuObj
         return true;
     }
 
-    /// <summary>Asks the server to open the shop of a counter's seat; the car shop remembers the chair so its preview sits on it.</summary>
+    /// <summary>Asks the server to open the shop of a counter's seat; the hair salon remembers the chair so its preview sits on it.</summary>
     public static void AskShop(ChairObj chair, int seat)
     {
-        if (chair.idShop == CarShopSeat)
+        if (chair.idShop == HairSalonSeat)
         {
             TesselShopScr.SetChairInteractionObject(chair, seat);
+        }
+        else
+        {
+            // A chair remembered for a salon the server never opened must not seat another shop's preview.
+            TesselShopScr.interactObject = null;
         }
         GlobalService.gI().actionObj(1, ITEM_SHOP_IDSHOP_OBJ, chair.idShop, (sbyte)seat, 0);
     }

@@ -519,6 +519,11 @@ internal static class ParkMaps
 
         ShowStage.Build(kit);
         ShopCounters.Build(kit, ShopCounters.Street.Shop, ShopCounters.Street.At, ShopCounters.Street.Colour);
+        foreach (var (shop, at, colour) in ShopCounters.StreetShops)
+        {
+            ShopCounters.Build(kit, shop, at, colour);
+        }
+
         kit.Portal(new(0, 0, -27), 0, Plaza, PlazaFromStreet, MapKit.Grass);
         kit.Entry(new(0, 0, -20));
         return kit.Finish(new(0.8f, 0.2f, 1.05f));

@@ -29,6 +29,16 @@ internal static class ShopCounters
     /// <summary>The town-house street's counter: the exterior shop, by the way in from the plaza.</summary>
     public static readonly (short Shop, Vector3 At, uint Colour) Street = (DemoShops.ExteriorShop, new(20, 0, -20), MapKit.Teal);
 
+    /// <summary>The street's other counters, across the road from the exterior shop: the hair salon and the car lot.</summary>
+    public static readonly (short Shop, Vector3 At, uint Colour)[] StreetShops =
+    [
+        (DemoShops.HairSalon, new(-20, 0, -20), MapKit.Plum),
+        (DemoShops.CarLot, new(-20, 0, 14), MapKit.Rose),
+    ];
+
+    /// <summary>The hair salon has one barber chair, in which the preview sits; the others a pair of stools.</summary>
+    private static int Seats(short shop) => shop == DemoShops.HairSalon ? 1 : 2;
+
     public static void Build(MapKit kit)
     {
         foreach (var (shop, at, colour) in Plaza)
@@ -47,12 +57,34 @@ internal static class ShopCounters
         var stall = kit.Static(kit.Root.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = at, Rotation = turn }));
         Stall(stall, colour);
         Goods(stall, shop, colour);
-        var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, yaw * 180 / MathF.PI, 2, shop);
+        // The barber chair turns its back to the counter: the salon's camera stands before the chair, in the open.
+        var seatYaw = yaw * 180 / MathF.PI + (Seats(shop) == 1 ? 180 : 0);
+        var stools = kit.Seat(name + "_ghe", at - outward * StoolDistance, seatYaw, Seats(shop), shop);
+        if (Seats(shop) == 1)
+        {
+            BarberChair(stools, colour);
+            return;
+        }
+
         foreach (var x in new[] { -0.45f, 0.45f })
         {
             stools.Prism(new(x, 0, 0), 0.08f, 0.08f, 0.45f, 6, MapKit.Ink).Prism(new(x, 0, 0), 0.25f, 0.25f, 0.04f, 8, MapKit.Ink)
                 .Prism(new(x, 0.45f, 0), 0.26f, 0.24f, 0.1f, 10, colour);
         }
+    }
+
+    /// <summary>A barber chair on a chrome pole, its padded seat, back and arms in the salon's colour, facing +z.</summary>
+    private static void BarberChair(LowPolyMesh m, uint colour)
+    {
+        m.Prism(new(0, 0, 0), 0.3f, 0.3f, 0.05f, 12, MapKit.Ink).Prism(new(0, 0.05f, 0), 0.07f, 0.07f, 0.35f, 8, MapKit.Stone);
+        m.Box(new(0, 0.45f, 0), new(0.6f, 0.12f, 0.55f), colour).Box(new(0, 0.8f, -0.3f), new(0.6f, 0.7f, 0.1f), colour);
+        m.Box(new(0, 1.2f, -0.3f), new(0.3f, 0.14f, 0.08f), MapKit.Ink);
+        foreach (var x in new[] { -0.33f, 0.33f })
+        {
+            m.Box(new(x, 0.62f, 0), new(0.08f, 0.06f, 0.5f), MapKit.Ink).Box(new(x, 0.55f, 0.2f), new(0.05f, 0.14f, 0.05f), MapKit.Ink);
+        }
+
+        m.Box(new(0, 0.2f, 0.3f), new(0.4f, 0.05f, 0.2f), MapKit.Ink);
     }
 
     /// <summary>The stall: a wooden counter, two posts, a striped awning and a sign board above the front.</summary>
@@ -115,6 +147,25 @@ internal static class ShopCounters
 
                 m.Box(new(0.7f, Top + 0.3f, 0), new(0.6f, 0.6f, 0.18f), MapKit.Ink).Box(new(0.7f, Top + 0.3f, 0), new(0.3f, 0.3f, 0.2f), MapKit.Stone);
                 m.Box(new(0, 3.25f, 0.52f), new(0.4f, 0.4f, 0.02f), MapKit.Ink).Box(new(0, 3.25f, 0.5f), new(0.2f, 0.2f, 0.02f), MapKit.Stone);
+                break;
+            case DemoShops.HairSalon:
+                // A mirror on a stand, a comb and scissors on the counter, and a pair of scissors on the sign.
+                m.Box(new(-0.6f, Top + 0.4f, -0.1f), new(0.7f, 0.8f, 0.06f), MapKit.Wood).Box(new(-0.6f, Top + 0.4f, -0.06f), new(0.6f, 0.7f, 0.02f), MapKit.Water);
+                m.Box(new(0.3f, Top + 0.02f, 0.05f), new(0.5f, 0.04f, 0.08f), MapKit.Ink);
+                m.Prism(new(0.8f, Top, 0), 0.07f, 0.07f, 0.03f, 10, MapKit.Stone).Prism(new(0.95f, Top, 0), 0.07f, 0.07f, 0.03f, 10, MapKit.Stone);
+                m.Box(new(-0.15f, 3.25f, 0.52f), new(0.5f, 0.06f, 0.02f), MapKit.Cream, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f))
+                    .Box(new(-0.15f, 3.25f, 0.52f), new(0.5f, 0.06f, 0.02f), MapKit.Cream, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f));
+                m.Prism(new(0.25f, 3.4f, 0.52f), 0.08f, 0.08f, 0.02f, 10, MapKit.Cream).Prism(new(0.25f, 3.1f, 0.52f), 0.08f, 0.08f, 0.02f, 10, MapKit.Cream);
+                break;
+            case DemoShops.CarLot:
+                // A key on a ring and a flag on the counter, a chequered flag on the sign.
+                m.Prism(new(-0.6f, Top, 0), 0.15f, 0.15f, 0.03f, 12, MapKit.Sand).Box(new(-0.35f, Top + 0.02f, 0), new(0.3f, 0.03f, 0.08f), MapKit.Stone);
+                m.Box(new(0.6f, Top + 0.4f, 0), new(0.04f, 0.8f, 0.04f), MapKit.Ink).Box(new(0.78f, Top + 0.68f, 0), new(0.34f, 0.22f, 0.02f), colour);
+                for (var k = 0; k < 8; k++)
+                {
+                    m.Box(new(-0.45f + k % 4 * 0.3f, 3.4f - k / 4 * 0.3f, 0.52f), new(0.15f, 0.15f, 0.02f), k % 2 == 0 ? MapKit.Ink : MapKit.Cream);
+                }
+
                 break;
             default:
                 // A pet bed with a bone, and a paw print on the sign.

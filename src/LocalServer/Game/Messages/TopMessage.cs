@@ -54,12 +54,12 @@ internal static class TopMessage
     }
 
     /// <summary>
-    /// One ranked player: the stored picture and frame, the worn parts and the main pet. The server keeps no worn
-    /// bug or own car for a player (the login sends none either), so a record carries neither.
+    /// One ranked player: the stored picture and frame, the worn parts, the worn bug and the main pet. The server
+    /// keeps no own car for a player (the login sends none either), so a record carries none.
     /// </summary>
     private static void WriteRecord(PayloadWriter w, RankRow row)
     {
-        var (player, info, online, picture, frame, pet) = row;
+        var (player, info, online, picture, frame, pet, bug) = row;
         w.WriteInt(player.Id).WriteShort(picture).WriteShort(frame).WriteByte(player.Gender).WriteByte(online ? 1 : 0)
             .WriteUtf(player.CharacterName ?? "").WriteUtf(info).WriteByte(player.Parts.Count);
         foreach (var part in player.Parts)
@@ -67,7 +67,15 @@ internal static class TopMessage
             w.WriteShort(part);
         }
 
-        w.WriteShort(NoBug);
+        if (bug is null)
+        {
+            w.WriteShort(NoBug);
+        }
+        else
+        {
+            w.WriteShort(bug.InventoryId).WriteShort(bug.DataId).WriteInt(bug.Scale).WriteByte(bug.Spot);
+        }
+
         if (pet is null)
         {
             w.WriteShort(NoPet);
@@ -81,5 +89,5 @@ internal static class TopMessage
     }
 }
 
-/// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, and its main pet.</summary>
-internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet);
+/// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, its main pet and its worn bug.</summary>
+internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet, AvatarLook.WornBug? Bug = null);
