@@ -18,7 +18,8 @@ namespace Plaza.Testing;
 /// path, text typed. Against a <see cref="ServerHarness"/> it plays the local server over real sockets. It runs
 /// headless on a manual clock (<see cref="Host"/>), or in a real window on a virtual display (<see cref="Window"/>,
 /// made by <see cref="InWindow"/>) with the scene and the interface drawn, where a press is a click of the display's
-/// pointer, as a person clicks.
+/// pointer, as a person clicks. A window client is opened, stepped and closed on the <see cref="WindowThread"/>, so a
+/// test may await between its frames.
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
