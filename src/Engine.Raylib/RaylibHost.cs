@@ -28,6 +28,9 @@ public sealed class RaylibHost : Host
     bool _focused = true;
     readonly bool _buttonsHooked;
 
+    // The window's drawing context is current on the thread that opened it only.
+    readonly int _thread = Environment.CurrentManagedThreadId;
+
     /// <summary>Opens the window. Throws when no display can be opened.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
         : this(options ?? new RaylibHostOptions(), new SystemClock())
@@ -144,6 +147,10 @@ public sealed class RaylibHost : Host
 
     protected override void PollInput()
     {
+        // Elsewhere every drawing call would go to no context: the frames would come out black without a word.
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException("the window's frames run on the thread that opened it (" + _thread + "), not on thread "
+                + Environment.CurrentManagedThreadId + ": its drawing context is current there only");
         _workStart = Stopwatch.GetTimestamp();
         if (R.WindowShouldClose())
             RequestExit();

@@ -101,7 +101,7 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display)
         Assert.NotEqual(WindowScene.Pixel(image, (int)picture.X - 70, (int)picture.Y - 70), WindowScene.Pixel(image, (int)picture.X, (int)picture.Y));
 
         Press(host, Catch.Name + "/" + Catch.Bot + "/" + Catch.BtnOk);
-        host.RunFrame();
+        client.Frames(1);
         Assert.Null(Plaza.Client.Canvas.currentPopup);
     }
 }

@@ -18,7 +18,8 @@ namespace Plaza.Testing;
 /// path, text typed. Against a <see cref="ServerHarness"/> it plays the local server over real sockets. It runs
 /// headless on a manual clock (<see cref="Host"/>), or in a real window on a virtual display (<see cref="Window"/>,
 /// made by <see cref="InWindow"/>) with the scene and the interface drawn, where a press is a click of the display's
-/// pointer, as a person clicks.
+/// pointer, as a person clicks. A window client is opened, stepped and closed on the <see cref="WindowThread"/>, so a
+/// test may await between its frames.
 /// </summary>
 public sealed class ClientHarness : IDisposable
 {
@@ -105,24 +106,55 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            Runner = window = WindowScene.Open(display, width, height);
-            window.AddPass(new ScenePass());
-            if (drawInterface)
-            {
-                UiDrawPass.Install(window);
-            }
+            Runner = window = WindowThread.Run(() => OpenWindow(display, width, height, drawInterface));
+            window.Loop.MakeCurrent();
             pointer = new FakePointer(display);
         }
         if (!firstStart)
         {
             SkipIntro(Platform.Store);
         }
-        Main = Plaza.Client.Main.Start(Runner, Platform, new ClientOptions
+        var options = new ClientOptions
         {
             DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php",
-        });
+        };
+        Main = OnHostThread(() => Plaza.Client.Main.Start(Runner, Platform, options));
         serverFollowed = Runner.Loop.Clock.Now;
     }
+
+    private static RaylibHost OpenWindow(string display, int width, int height, bool drawInterface)
+    {
+        var window = WindowScene.Open(display, width, height);
+        window.AddPass(new ScenePass());
+        if (drawInterface)
+        {
+            UiDrawPass.Install(window);
+        }
+        return window;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> where the host's frames run: on the window thread for a window client (its
+    /// drawing context is current there only), on the caller's thread headless. The client's loop and world are then
+    /// made current on the caller's thread too, so what the test itself does between frames (reading the scene,
+    /// pressing a button by hand) lands in the client's world as the frames do.
+    /// </summary>
+    private T OnHostThread<T>(Func<T> work)
+    {
+        if (window == null)
+        {
+            return work();
+        }
+        T result = WindowThread.Run(work);
+        window.Loop.MakeCurrent();
+        return result;
+    }
+
+    private void OnHostThread(Action work) => OnHostThread(() =>
+    {
+        work();
+        return true;
+    });
 
     /// <summary>
     /// Starts a client of the local server of <paramref name="server"/> in a real window of the given size on
@@ -244,7 +276,7 @@ public sealed class ClientHarness : IDisposable
         }
         else
         {
-            window!.RunFrame();
+            OnHostThread(window!.RunFrame);
         }
         FollowWithServer();
     }
@@ -393,7 +425,7 @@ public sealed class ClientHarness : IDisposable
 
     public void Dispose()
     {
-        Runner.Dispose();
+        OnHostThread(Runner.Dispose);
         pointer?.Dispose();
         // The window and its canvas are gone: every screen bound to them goes with the reset.
         ClientStatics.Reset();
