@@ -224,6 +224,7 @@ internal static class ParkMaps
             .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
 
         Cabana(kit);
+        BeachCamp.Build(kit);
 
         kit.Portal(new(-27, 0, 0), 90, Plaza, PlazaFromBeach, MapKit.Grass);
         kit.Entry(new(-20, 0, 0));
