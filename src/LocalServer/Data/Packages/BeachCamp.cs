@@ -11,7 +11,7 @@ internal static class BeachCamp
     /// <summary>The fire, its flames (which carry the scrolling-fire script) and where it burns.</summary>
     public const string Fire = "Campfire", Flames = "Flames";
 
-    public static readonly Vector3 FireAt = new(-15, 0, -3);
+    public static readonly Vector3 FireAt = new(-16, 0, -15);
 
     /// <summary>The crab (of the animated group, walked by its loop) and its body, which idles or runs by its motion.</summary>
     public const string Crab = "Crab", CrabBody = "CrabBody";
@@ -57,14 +57,14 @@ internal static class BeachCamp
         }
 
         const string flameMaterial = "flame";
-        kit.Material(flameMaterial, "Plaza/Additive", 0xFFFFFFFF, FlamePng());
+        kit.Material(flameMaterial, "Plaza/Cutout", 0xFFFFFFFF, FlamePng());
         var flames = fire.Add(new PackageNode(Flames) { Position = new(0, 0.2f, 0) })
             .With(PackageComponent.Fields("FireEffect", ("TilingX", 0.5f), ("TilingY", 0.5f), ("ScrollSpeedMin", -1f), ("ScrollSpeedMax", -0.5f),
                 ("ScrollAxis", "Y"), ("Opacity", 1f)));
         // Three tall flames crossed round the upright and a shorter, hotter one inside them; each a board drawn on both sides.
         for (var k = 0; k < 4; k++)
         {
-            var (wide, tall, colour) = k < 3 ? (1.1f, 1.5f, 0xFF9A3CFFu) : (0.7f, 1.0f, 0xFFE08AFFu);
+            var (wide, tall, colour) = k < 3 ? (1.1f, 1.5f, 0xFFFFFFFFu) : (0.7f, 1.0f, 0xFFF2C0FFu);
             var plane = flames.Add(new PackageNode("Flame" + k.ToString(System.Globalization.CultureInfo.InvariantCulture))
             {
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * MathF.PI / 3 + (k == 3 ? MathF.PI / 6 : 0)),
@@ -74,12 +74,12 @@ internal static class BeachCamp
         }
 
         fire.Add(new PackageNode("Glow") { Position = new(0, 1, 0) })
-            .With(PackageComponent.Fields("Light", ("Type", "Point"), ("Color", new[] { 1f, 0.6f, 0.25f, 1f }), ("Intensity", 1.6f), ("Range", 7f)));
+            .With(PackageComponent.Fields("Light", ("Type", "Point"), ("Color", new[] { 1f, 0.6f, 0.25f, 1f }), ("Intensity", 0.9f), ("Range", 6f)));
     }
 
     /// <summary>
-    /// Tongues of flame on black, which adds nothing: bright streaks that wave sideways, repeating every 32 pixels
-    /// both ways so the scrolling texture has no seam.
+    /// Tongues of flame, yellow at their hearts and red at their edges, cut out of nothing round them; they wave
+    /// sideways and repeat every 32 pixels both ways, so the scrolling texture has no seam.
     /// </summary>
     private static byte[] FlamePng()
     {
@@ -90,15 +90,15 @@ internal static class BeachCamp
             for (var x = 0; x < Size; x++)
             {
                 float u = (float)x / Size, v = (float)y / Size;
-                var sway = 0.08f * MathF.Sin(MathF.Tau * v * 2) + 0.04f * MathF.Sin(MathF.Tau * (v * 3 + 0.3f));
-                var tongues = 0.5f + 0.5f * MathF.Cos(MathF.Tau * (u + sway) * 3);
-                var flicker = 0.65f + 0.35f * MathF.Sin(MathF.Tau * (v + u * 0.5f));
-                var heat = MathF.Pow(tongues, 1.5f) * flicker;
+                var sway = 0.07f * MathF.Sin(MathF.Tau * v * 2) + 0.04f * MathF.Sin(MathF.Tau * (v * 3 + 0.3f));
+                var tongues = 0.5f + 0.5f * MathF.Cos(MathF.Tau * (u + sway) * 2);
+                var flicker = 0.8f + 0.2f * MathF.Sin(MathF.Tau * (v + u * 0.5f));
+                var heat = MathF.Sqrt(tongues) * flicker;
                 var i = (y * Size + x) * 4;
-                px[i] = (byte)(255 * MathF.Min(1, heat * 1.2f));
-                px[i + 1] = (byte)(255 * heat * (0.35f + 0.55f * heat));
-                px[i + 2] = (byte)(255 * heat * heat * 0.25f);
-                px[i + 3] = (byte)(255 * heat);
+                px[i] = 255;
+                px[i + 1] = (byte)(255 * Math.Clamp(0.25f + (heat - 0.4f) * 1.3f, 0.2f, 0.95f));
+                px[i + 2] = (byte)(255 * Math.Clamp((heat - 0.75f) * 2.5f, 0, 0.6f));
+                px[i + 3] = (byte)(heat > 0.45f ? 255 : 0);
             }
         }
 
