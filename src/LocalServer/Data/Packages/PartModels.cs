@@ -129,7 +129,12 @@ internal static class PartModels
         ArgumentNullException.ThrowIfNull(part);
         var cloth = new LowPolyMesh("cloth");
         var skin = new LowPolyMesh("skin");
-        Shape(part.Slot, cloth, skin, new PartLook(part.Style, part.Gender, part.Main, part.Accent));
+        var look = new PartLook(part.Style, part.Gender, part.Main, part.Accent);
+        Shape(part.Slot, cloth, skin, look);
+        if (part.Slot == 2 && Wardrobe.HasTail(look))
+        {
+            Wardrobe.TailAtRest(cloth, look);
+        }
         return (cloth, skin);
     }
 

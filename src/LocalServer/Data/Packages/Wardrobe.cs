@@ -227,19 +227,15 @@ internal static class Wardrobe
     /// </summary>
     public static void Tail(PackageBuilder package, PackageNode head, string model, PartLook look)
     {
-        var (tie, step, link) = look.Style == 0
-            ? (new Vector3(0, 1.72f, -0.15f), -0.16f, (Func<int, Vector3>)(k => new(0.33f - k * 0.02f, 0.17f, 0.05f - k * 0.008f)))
-            : (new Vector3(0, 1.81f, -0.2f), -0.11f, k => new(0.085f - k * 0.02f, 0.12f, (0.085f - k * 0.02f) * 0.85f));
-        var offsets = new[] { tie - Skeleton.RestPosition(J("Head")), new(0, step, -0.03f), new(0, step, -0.01f), new Vector3(0, step + 0.01f, 0) };
+        var (offsets, links) = TailShape(look);
         var parent = head;
         for (var k = 0; k < PonytailBones.Length; k++)
         {
             var bone = new PackageNode(PonytailBones[k]) { Position = offsets[k] };
-            if (k < PonytailBones.Length - 1)
+            if (k < links.Length)
             {
-                var size = link(k);
                 var piece = new LowPolyMesh(model + " " + PonytailBones[k]);
-                piece.Frustum(new(0, step / 2, 0), size, look.Style == 0 ? new(1.04f, 1.1f) : new(1.15f, 1.15f), look.Main);
+                links[k](piece, Vector3.Zero);
                 package.Mesh(piece);
                 bone.With(PackageComponent.Filter(piece.Name)).With(PackageComponent.Renderer(model));
             }
@@ -255,6 +251,38 @@ internal static class Wardrobe
             parent.Add(bone);
             parent = bone;
         }
+    }
+
+    /// <summary>
+    /// The hanging hair at rest added to <paramref name="m"/> where it hangs from the head, for pictures of the part
+    /// (the worn model hangs the same links on bones of their own).
+    /// </summary>
+    public static void TailAtRest(LowPolyMesh m, PartLook look)
+    {
+        var (offsets, links) = TailShape(look);
+        var at = Skeleton.RestPosition(J("Head"));
+        for (var k = 0; k < links.Length; k++)
+        {
+            at += offsets[k];
+            links[k](m, at);
+        }
+    }
+
+    /// <summary>Each bone's place below the last (the first below the head) and how to add each link's piece at a point.</summary>
+    private static (Vector3[] Offsets, Action<LowPolyMesh, Vector3>[] Links) TailShape(PartLook look)
+    {
+        var (tie, step, size, taper) = look.Style == 0
+            ? (new Vector3(0, 1.72f, -0.15f), -0.16f, (Func<int, Vector3>)(k => new(0.33f - k * 0.02f, 0.17f, 0.05f - k * 0.008f)), new Vector2(1.04f, 1.1f))
+            : (new Vector3(0, 1.81f, -0.2f), -0.11f, k => new(0.085f - k * 0.02f, 0.12f, (0.085f - k * 0.02f) * 0.85f), new Vector2(1.15f, 1.15f));
+        Vector3[] offsets = [tie - Skeleton.RestPosition(J("Head")), new(0, step, -0.03f), new(0, step, -0.01f), new(0, step + 0.01f, 0)];
+        var links = new Action<LowPolyMesh, Vector3>[PonytailBones.Length - 1];
+        for (var k = 0; k < links.Length; k++)
+        {
+            var linkSize = size(k);
+            links[k] = (m, at) => m.Frustum(at + new Vector3(0, step / 2, 0), linkSize, taper, look.Main);
+        }
+
+        return (offsets, links);
     }
 
     /// <summary>Short hair over the back of the head and above the ears: a back panel centred at <paramref name="backY"/>.</summary>
