@@ -56,6 +56,37 @@ public sealed class MapWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void A_beach_sign_shows_its_text_written_on_its_board()
+    {
+        string d = display.Require();
+        var package = ResourcePackage.Load(DemoPackages.ByNumber[(ResourceKinds.Scene, ParkMaps.Beach)], name: "sign");
+        var (_, at, _, _) = BeachCamp.Signs.First(sign => sign.Name == "SignCamp");
+        Camera? camera = null;
+        var image = WindowScene.Capture(d, 4, host =>
+        {
+            RenderSettings.For(host.World).Skybox = new Material(Shader.SkyName, "Sky");
+            package.Instantiate(ParkMaps.Beach.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
+            // In front of the board: the text is read from the side the sign faces (west).
+            camera = WindowScene.MainCamera(at + new Vector3(-3.2f, 1.9f, 0), at + new Vector3(0, 1.8f, 0));
+        }, "map-beach-sign");
+
+        // The letters, dark on the cream board round its middle.
+        var (x, y) = WindowScene.ScreenOf(camera!, at + new Vector3(0, 1.5f + (MapKit.SignLetters + 0.3f) / 2, 0), image);
+        int ink = 0, board = 0;
+        for (int py = y - 25; py < y + 25; py++)
+        {
+            for (int px = x - 90; px < x + 90; px++)
+            {
+                var c = WindowScene.Pixel(image, px, py);
+                ink += c.R < 0.3f && c.G < 0.4f && c.B < 0.45f ? 1 : 0;
+                board += c.R > 0.8f && c.G > 0.8f && c.B > 0.7f ? 1 : 0;
+            }
+        }
+        Assert.True(ink > 150, $"{ink} dark letter pixels on the board");
+        Assert.True(board > 600, $"{board} board pixels round the letters");
+    }
+
+    [Fact]
     public void House_rooms_show_the_paint_of_their_floors_and_walls()
     {
         string d = display.Require();

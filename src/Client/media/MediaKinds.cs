@@ -28,6 +28,7 @@ public static class MediaKinds
         kinds.Register<ListSound>(nameof(ListSound), nameof(ListSound.soundNames));
         kinds.Register<GlitchControl>(nameof(GlitchControl), nameof(GlitchControl.glitchChance));
         kinds.Register<autoDestroy>(nameof(autoDestroy), nameof(autoDestroy.timeDestroy), nameof(autoDestroy.destroyWhenChangeMap));
+        kinds.Register<PixelEffect>(nameof(PixelEffect), nameof(PixelEffect.PixelCountU), nameof(PixelEffect.PixelCountV));
         kinds.Register<UVscript>(nameof(UVscript), nameof(UVscript.TypeOffset), nameof(UVscript.timeChangeOffset), nameof(UVscript.offsetChange),
             nameof(UVscript.TypeTilling), nameof(UVscript.timeChangeTiling), nameof(UVscript.tilingChange));
         kinds.Register<RotateLightEditLaze>(nameof(RotateLightEditLaze), nameof(RotateLightEditLaze.x1), nameof(RotateLightEditLaze.x2),

@@ -31,6 +31,12 @@ public sealed class AnimObj_ChangeAnim : Behaviour
         while (true)
         {
             yield return Wait.Seconds(CheckInterval);
+            if (_anim == null && GetComponent<ClipPlayer>() is { } late)
+            {
+                // The map gives a character its clips after it has started: start the moving clip now.
+                _anim = late;
+                _anim.Play(_animState);
+            }
             Vector3 now = Node.Position;
             if (Vector3.Distance(now, posOri) > MoveThreshold)
             {

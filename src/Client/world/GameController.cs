@@ -599,8 +599,8 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>
-    /// Gives the intro camera and each model of the animated group the package's clips named after it
-    /// (node name + "/" + clip), so their animations play and keep to the server clock.
+    /// Gives the intro camera, each model of the animated group and each walking character the package's clips named
+    /// after it (node name + "/" + clip), so their animations play (the group's on the server clock).
     /// </summary>
     private static void AddMapClips(Node map, Plaza.Engine.Assets.ResourcePackage? package)
     {
@@ -618,6 +618,11 @@ public sealed partial class GameController : Behaviour
             {
                 FishingKit.AddClips(model, package.AllClips.Values, model.Name + "/");
             }
+        }
+        // A character that idles or runs by its motion takes its two clips by its own name too.
+        foreach (var walker in map.GetComponentsInChildren<AnimObj_ChangeAnim>(true))
+        {
+            FishingKit.AddClips(walker.Node, package.AllClips.Values, walker.Node.Name + "/");
         }
     }
 

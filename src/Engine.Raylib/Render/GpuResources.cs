@@ -127,7 +127,8 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         RlRenderTexture made = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
-        Raylib_cs.Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureFilter(made.Texture, target.Texture.Filter == Plaza.Engine.Render.TextureFilter.Point
+            ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         _targets[key] = (made, key.Version, target);
         return made;
     }

@@ -200,6 +200,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(World world, Camera camera, RenderSettings settings)
     {
+        if (camera.ImageEffect is { } effect && !ReferenceEquals(camera.TargetTexture, effect.Image))
+        {
+            DrawThroughEffect(world, camera, settings, effect);
+            return;
+        }
+
         int targetWidth = _screenWidth, targetHeight = _screenHeight;
         if (camera.TargetTexture is { } target)
         {
@@ -280,6 +286,79 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             BindScreen();
         }
+    }
+
+    /// <summary>
+    /// The camera draws into its effect's image, then that image is laid over the camera's viewport on its own target
+    /// (the screen unless it has one) through the effect's material: one quad, texel for texel, tinted by its colour.
+    /// </summary>
+    private void DrawThroughEffect(World world, Camera camera, RenderSettings settings, CameraImageEffect effect)
+    {
+        RenderTexture? own = camera.TargetTexture;
+        Rect px = camera.PixelRect;
+        camera.TargetTexture = effect.Image;
+        try
+        {
+            DrawCamera(world, camera, settings);
+        }
+        finally
+        {
+            camera.TargetTexture = own;
+        }
+
+        RenderTexture2D? image = _resources.Target(effect.Image);
+        if (image is null)
+        {
+            return;
+        }
+
+        int targetHeight = _screenHeight;
+        if (own is not null && _resources.Target(own) is { } rt)
+        {
+            Rlgl.EnableFramebuffer(rt.Id);
+            targetHeight = own.Height;
+        }
+        else
+        {
+            BindScreen();
+        }
+
+        int x = (int)px.X, w = (int)px.Width, h = (int)px.Height;
+        int y = targetHeight - (int)px.Y - h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, 1, 0, 1, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var (r, g, b, a) = effect.Material.Color.ToBytes();
+        Rlgl.SetTexture(image.Value.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        // A target's texels are stored bottom row first, as GL draws: v runs up with y.
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(1, 0);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(0, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Collect(World world, Camera camera, Vector3 eye, bool fog)

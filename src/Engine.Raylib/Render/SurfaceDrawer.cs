@@ -474,6 +474,13 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
         Vector2 offset = material.MainTextureOffset, scale = material.MainTextureScale;
+        if (material.HasProperty(ScrollProperty))
+        {
+            // A scrolling fire's tiling and offset (x, y tiling, z, w offset) lay its flame texture.
+            Vector4 st = material.GetVector(ScrollProperty);
+            (scale, offset) = (new Vector2(st.X, st.Y), new Vector2(st.Z, st.W));
+        }
+
         if (material.MainTexture is not { IsRenderTarget: true })
         {
             // Textures are stored top row first, GL reads them bottom-up: flip v within the same offset and scale.
@@ -518,10 +525,18 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             c = new Color(c.R, c.G, c.B, c.A * material.GetFloat(FadeProperty));
         }
 
+        if (material.HasProperty(FireOpacityProperty))
+        {
+            c = new Color(c.R, c.G, c.B, c.A * material.GetFloat(FireOpacityProperty));
+        }
+
         return c;
     }
 
     private const string TintProperty = "_TintColor", FadeProperty = "_Transparency";
+
+    /// <summary>A scrolling fire's texture placement and the opacity of its flames.</summary>
+    private const string ScrollProperty = "_ScrollTex_ST", FireOpacityProperty = "_OpacityCoarse";
 
     private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
 

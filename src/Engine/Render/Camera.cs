@@ -51,6 +51,9 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>A pass the camera's finished image goes through on its way to the screen or target; none by default.</summary>
+    public CameraImageEffect? ImageEffect { get; set; }
+
     /// <summary>
     /// Draw on request only: the camera is skipped by the per-frame drawing unless <see cref="Render"/> asked for
     /// one image (reflections, snapshots).

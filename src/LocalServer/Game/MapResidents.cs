@@ -51,7 +51,8 @@ internal static class MapResidents
             new(20, Collectible, ObjectModels.Shell, 10, (1, 0, -6), "Shell", 20), new(21, Collectible, ObjectModels.Star, 10, (-5, 0, -9), "Star", 50),
         ],
         ParkMaps.Beach => [new(3, MapItem, ObjectModels.Parasol, 10, (-8, 0, 20)), new(22, Collectible, ObjectModels.Shell, 10, (-16, 0, 3), "Shell", 20)],
-        ParkMaps.GlassHouse => [new(4, MapItem, ObjectModels.Figure, 10, (8, 0, 0)), new(5, MapItem, ObjectModels.ColourFigure, 10, (-8, 0, 0))],
+        ParkMaps.GlassHouse => [new(4, MapItem, ObjectModels.Figure, 10, (8, 0, 0)), new(5, MapItem, ObjectModels.ColourFigure, 10, (-8, 0, 0)),
+            new(6, MapItem, ObjectModels.AtlasFigure, 10, (0, 0, 9))],
         _ => [],
     };
 

@@ -82,8 +82,8 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Assert.All(figure.GetComponentsInChildren<Plaza.Engine.Render.SkinnedMeshRenderer>(true).Where(r => r.Node.Parent == figure && r != merged),
             r => Assert.False(r.Node.ActiveSelf && r.Enabled, r.Node.Name + " still drawn beside the merged mesh"));
 
-        // The second figure, flat-coloured like every served model (no UVs, no textures), merges by colour alone
-        // into one mesh with one material whose atlas holds its materials' colours.
+        // The second figure, flat-coloured (no textures), merges by colour alone into one mesh with one material
+        // whose atlas holds its materials' colours.
         Client.StepUntil(() => Load.getDynamicObj(5)?.gameObj?.GetComponent<MyVornic>() is { } colours
             && colours.isMeshesCombined(), "the second figure merged by colour");
         var byColour = Load.getDynamicObj(5)!.gameObj!.GetComponent<MyVornic>()!.GetCombinedMeshSkinnedMeshRenderer()!;
@@ -92,6 +92,20 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Assert.NotNull(material.MainTexture);
         Assert.Equal(1, byColour.SharedMesh!.SubMeshCount);
         Assert.Equal(byColour.SharedMesh.VertexCount, byColour.SharedMesh.Uv!.Length);
+
+        // The third, textured, merges all in one: its textures packed into one atlas and every face's coordinates
+        // moved into its own texture's place, so cloth and skin land in different, non-empty parts of the atlas.
+        Client.StepUntil(() => Load.getDynamicObj(6)?.gameObj?.GetComponent<MyVornic>() is { } atlas
+            && atlas.isMeshesCombined(), "the third figure merged all in one");
+        var allInOne = Load.getDynamicObj(6)!.gameObj!.GetComponent<MyVornic>()!.GetCombinedMeshSkinnedMeshRenderer()!;
+        var atlasMaterial = Assert.Single(allInOne.SharedMaterials);
+        Assert.Equal(MyVornic.AllInOneMaterialName, atlasMaterial.Name);
+        Assert.NotNull(atlasMaterial.MainTexture);
+        var uvs = allInOne.SharedMesh!.Uv!;
+        Assert.Equal(allInOne.SharedMesh.VertexCount, uvs.Length);
+        Assert.All(uvs, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1, uv.ToString()));
+        // Two textures, each face's square in its own rectangle: at least two rectangles' four corners.
+        Assert.True(uvs.Distinct().Count() >= 8, "the faces keep their coordinates in the atlas");
 
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Watcher");
         await using var _peer = peer;

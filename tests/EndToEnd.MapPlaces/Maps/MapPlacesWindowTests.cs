@@ -59,6 +59,15 @@ public sealed class MapPlacesWindowTests : PlazaWindowTest
             Shot("map-glass-house-colour-figure");
             var seen = camera.WorldToScreenPoint(second.Position + new System.Numerics.Vector3(0, 1, 0));
             Assert.True(seen.Z > 0 && seen.X > 0 && seen.X < Width && seen.Y > 0 && seen.Y < Height, "the colour figure out of the picture at " + seen);
+
+            // Behind the stage, the textured figure merged all in one, drawn with the atlas of its textures.
+            RunUntil(() => Load.getDynamicObj(6)?.gameObj?.GetComponent<MyVornic>() is { } atlas && atlas.isMeshesCombined(), "the textured figure merged");
+            var third = Load.getDynamicObj(6)!.gameObj!;
+            Canvas.avatar3.SetPosition(third.Position + new System.Numerics.Vector3(1.5f, 0, -4));
+            Frames(60);
+            Shot("map-glass-house-atlas-figure");
+            seen = camera.WorldToScreenPoint(third.Position + new System.Numerics.Vector3(0, 1, 0));
+            Assert.True(seen.Z > 0 && seen.X > 0 && seen.X < Width && seen.Y > 0 && seen.Y < Height, "the textured figure out of the picture at " + seen);
         }
         finally
         {

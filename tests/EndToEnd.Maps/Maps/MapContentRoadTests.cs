@@ -105,14 +105,17 @@ public sealed class MapContentRoadTests : LocalServerTest
         Assert.Equal(5, placed.Count);
         Assert.Equal(3, placed.Count(n => n == ParkMaps.ParasolRose));
 
-        Assert.Equal(2, GameController.ListAnimObject.Count);
+        // The buoy, the pinwheel and the crab's walk along the shore.
+        Assert.Equal(3, GameController.ListAnimObject.Count);
         Client.StepUntil(() => GameController.ListAnimObject.All(a => a is { IsPlayingAny: true }), "the beach's loops");
-        // The server's clock at 50.1 s: the buoy's 4-second bob is half way through, the pinwheel's 3-second turn starts again.
+        // The server's clock at 50.1 s: the buoy's 4-second bob is half way through, the pinwheel's 3-second turn
+        // starts again, and the crab is 12 s into its 18-second walk (on its way back).
         await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Commands.ServerTime,
             new WireWriter().U8(0).U8(24).U8(0).U8(12).U8(0).S32(50_100).Bytes());
         Client.StepUntil(() => GameController.syncTime == 50_100, "the server's clock");
-        var (buoy, pinwheel) = (GameController.ListAnimObject[0]!.States[0], GameController.ListAnimObject[1]!.States[0]);
+        var (buoy, pinwheel, crab) = (GameController.ListAnimObject[0]!.States[0], GameController.ListAnimObject[1]!.States[0], GameController.ListAnimObject[2]!.States[0]);
         Assert.InRange(buoy.Time % buoy.Length, 1.9f, 2.2f);
         Assert.InRange(pinwheel.Time % pinwheel.Length, 0f, 0.2f);
+        Assert.InRange(crab.Time % crab.Length, 11.9f, 12.2f);
     }
 }

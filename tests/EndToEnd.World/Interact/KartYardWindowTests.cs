@@ -4,7 +4,10 @@ using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.World.Interact;
 
-/// <summary>The kart yard in the real window: the asphalt ring round the grass infield and its tyre stacks.</summary>
+/// <summary>
+/// The kart yard in the real window: its intro flight drawn in big pixels, then the asphalt ring round the grass
+/// infield and its tyre stacks.
+/// </summary>
 public sealed class KartYardWindowTests : PlazaWindowTest
 {
     [Fact]
@@ -16,6 +19,19 @@ public sealed class KartYardWindowTests : PlazaWindowTest
         {
             await OpenAsync(d);
             PlaceListTrip.Go(client!, "Kart Yard", ParkMaps.KartYard);
+
+            // A first visit opens on the intro flight, drawn in big pixels: the camera draws into a small image of
+            // the effect's pixel count across, in the view's own proportions, laid over the screen texel for texel.
+            RunUntil(() => GameController.isLoadCamera, "the intro flight");
+            Frames(20);
+            Shot("world-kart-yard-intro");
+            var intro = GameController.cameraMap!;
+            var image = intro.ImageEffect!.Image;
+            Assert.Equal((int)ParkMaps.KartIntroPixels, image.Width);
+            Assert.Equal(MathF.Round(ParkMaps.KartIntroPixels / intro.Aspect), image.Height);
+            RunUntil(() => !GameController.isLoadCamera, "the intro's end");
+            Assert.Null(intro.ImageEffect);
+
             RunUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the yard's kart");
             Frames(60);
             var shot = Shot("world-kart-yard");

@@ -30,6 +30,7 @@ internal static class GlbWriter
             primitive.SetVertexAccessor("POSITION", Vertex(model, [.. mesh.Positions.Select(Mirror)], DimensionType.VEC3));
             primitive.SetVertexAccessor("NORMAL", Vertex(model, [.. mesh.Normals.Select(Mirror)], DimensionType.VEC3));
             primitive.SetVertexAccessor("COLOR_0", Vertex(model, [.. mesh.Colours], DimensionType.VEC4));
+            primitive.SetVertexAccessor("TEXCOORD_0", Vertex(model, [.. mesh.Uvs.Select(FlipV)], DimensionType.VEC2));
             if (skinned)
             {
                 var joints = new ushort[mesh.Joints.Count * 4];
@@ -150,6 +151,9 @@ internal static class GlbWriter
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>glTF counts v from the texture's top; the client turns it back as it reads.</summary>
+    private static Vector2 FlipV(Vector2 uv) => new(uv.X, 1 - uv.Y);
 
     private static Accessor Vertex<T>(ModelRoot model, T[] data, DimensionType dimensions, EncodingType encoding = EncodingType.FLOAT, int? count = null)
         where T : unmanaged

@@ -19,6 +19,12 @@ internal sealed class LowPolyMesh(string name)
 
     public List<int> Joints { get; } = [];
 
+    /// <summary>
+    /// Texture coordinates, one per vertex: each quad face spans the whole 0..1 square and a lone triangle its lower
+    /// half, so a texture laid on the model shows once per face and never repeats past the square (an atlas can take it).
+    /// </summary>
+    public List<Vector2> Uvs { get; } = [];
+
     /// <summary>Triangles, three vertex indices each, front faces clockwise seen from outside (the client's winding).</summary>
     public List<int> Triangles { get; } = [];
 
@@ -150,8 +156,8 @@ internal sealed class LowPolyMesh(string name)
     /// <summary>A flat quad with corners in order around its face.</summary>
     public LowPolyMesh Face(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
-        Triangle(colour, joint, a, b, c);
-        Triangle(colour, joint, a, c, d);
+        Add(colour, joint, a, b, c, new(0, 0), new(1, 0), new(1, 1));
+        Add(colour, joint, a, c, d, new(0, 0), new(1, 1), new(0, 1));
         return this;
     }
 
@@ -159,8 +165,14 @@ internal sealed class LowPolyMesh(string name)
     /// One flat triangle. Its outward side is the one from which the corners run clockwise in the client's
     /// left-handed space, which is where the cross product of its edges points; the normal is that direction.
     /// </summary>
-    public LowPolyMesh Triangle(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c)
+    public LowPolyMesh Triangle(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c) =>
+        Add(colour, joint, a, b, c, new(0, 0), new(1, 0), new(0.5f, 1));
+
+    private LowPolyMesh Add(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc)
     {
+        Uvs.Add(ua);
+        Uvs.Add(ub);
+        Uvs.Add(uc);
         var cross = Vector3.Cross(b - a, c - a);
         var normal = cross.LengthSquared() > 0 ? Vector3.Normalize(cross) : Vector3.UnitY;
         var first = Positions.Count;

@@ -54,6 +54,36 @@ internal sealed class MapKit
     /// <summary>A material of the map's own beside its flat one, for objects that glow, fade or reflect.</summary>
     public void Material(string name, string shader, uint colour) => _package.Material(name, shader, colour);
 
+    /// <summary>A textured material of the map's own: the texture <paramref name="png"/> under the material's name.</summary>
+    public void Material(string name, string shader, uint colour, byte[] png)
+    {
+        _package.Texture(name, png);
+        _package.Material(name, shader, colour, name);
+    }
+
+    /// <summary>The height of a sign's letters.</summary>
+    public const float SignLetters = 0.32f;
+
+    /// <summary>
+    /// A wooden signpost at <paramref name="at"/> whose board reads <paramref name="text"/> in the world's own letters,
+    /// written into the map as a text node ("text") before the board; the board faces along the post's −Z turned by
+    /// <paramref name="yawDegrees"/>, which is the side the text is read from.
+    /// </summary>
+    public PackageNode Sign(string name, Vector3 at, float yawDegrees, string text)
+    {
+        var lines = text.Split('\n');
+        var width = MathF.Max(1.2f, lines.Max(l => l.Length) * SignLetters * 0.55f + 0.4f);
+        var height = lines.Length * SignLetters + 0.3f;
+        var sign = Root.Add(new PackageNode(name) { Position = at, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180) });
+        Static(sign).Box(new(0, 0.8f, 0.04f), new(0.14f, 1.6f, 0.14f), Wood)
+            .Box(new(0, 1.5f + height / 2, 0), new(width, height, 0.08f), Cream)
+            .Box(new(0, 1.5f + height / 2, 0.01f), new(width + 0.12f, height + 0.12f, 0.06f), Soil);
+        sign.Add(new PackageNode("text") { Position = new(0, 1.5f + height / 2, -0.05f) })
+            .With(PackageComponent.Fields("WorldText", ("Text", text), ("Color", new[] { 0.15f, 0.27f, 0.33f, 1f }), ("LineHeight", SignLetters),
+                ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
+        return sign;
+    }
+
     /// <summary>A new static mesh under <paramref name="node"/> drawn with the map's material <paramref name="material"/>.</summary>
     public LowPolyMesh Static(PackageNode node, string material)
     {

@@ -13,7 +13,7 @@ internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17, AtlasFigure = 18;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
@@ -32,6 +32,7 @@ internal static class ObjectModels
         yield return (GlassFake, Glass(GlassFake, seat: false));
         yield return (Figure, PartModels.BuildFigure(Figure, FigureParts, FigureMerger));
         yield return (ColourFigure, PartModels.BuildFigure(ColourFigure, ColourFigureParts, ColourFigureMerger));
+        yield return (AtlasFigure, PartModels.BuildFigure(AtlasFigure, AtlasFigureParts, AtlasFigureMerger, textured: true));
         yield return (WishWell, Build(WishWell, m => m.Prism(Vector3.Zero, 1.3f, 1.3f, 0.8f, 10, MapKit.Stone)
             .Prism(new(0, 0.55f, 0), 1.05f, 1.05f, 0.1f, 10, MapKit.Water)
             .Box(new(-1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood).Box(new(1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood)
@@ -58,6 +59,20 @@ internal static class ObjectModels
         (2, new(1, 2, MapKit.Plum, MapKit.Rose)), (3, new(0, 2, MapKit.Teal, MapKit.Cream)), (4, new(1, 2, MapKit.Ink, MapKit.Stone)),
         (5, new(0, 2, MapKit.Rose, MapKit.Cream)),
     ];
+
+    /// <summary>The glass house's third figure, behind the stage: long hair, a dress and shoes over the body, all textured.</summary>
+    private static readonly (int Slot, PartLook Look)[] AtlasFigureParts =
+    [
+        (2, new(3, 2, MapKit.Sand, MapKit.Clay)), (3, new(1, 2, MapKit.Water, MapKit.Cream)), (4, new(0, 2, MapKit.Plum, MapKit.Ink)),
+        (5, new(1, 2, MapKit.Cream, MapKit.Rose)),
+    ];
+
+    /// <summary>
+    /// The third figure's merger: everything into one mesh with one material whose texture is an atlas of the
+    /// figure's textures, each face's coordinates moved into its texture's place; the template is the cloth material.
+    /// </summary>
+    public static readonly PackageComponent AtlasFigureMerger = PackageComponent.Fields("MyVornic", ("combineOnStart", "OnStart"),
+        ("mergeMethod", "AllInOne"), ("templateMaterialName", AtlasFigure.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The mesh merger the figure carries: one skinned mesh per material, made as the figure starts.</summary>
     public static readonly PackageComponent FigureMerger = PackageComponent.Fields("MyVornic", ("combineOnStart", "OnStart"), ("mergeMethod", "OneMeshPerMaterial"),

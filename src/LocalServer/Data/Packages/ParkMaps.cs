@@ -224,6 +224,7 @@ internal static class ParkMaps
             .Box(new(3.5f, 0.3f, -21), new(1.5f, 0.6f, 1.2f), MapKit.Stone).Box(new(-2, 0.5f, 24), new(2.5f, 1, 2.5f), MapKit.Stone);
 
         Cabana(kit);
+        BeachCamp.Build(kit);
 
         kit.Portal(new(-27, 0, 0), 90, Plaza, PlazaFromBeach, MapKit.Grass);
         kit.Entry(new(-20, 0, 0));
@@ -281,11 +282,17 @@ internal static class ParkMaps
             grid.Block(at, new(1, 1, 1), WalkGrid.Wall);
         }
 
+        // On a first visit the camera sweeps over the ring as an old console's screen would show it, in big pixels.
+        kit.IntroCamera(MapKit.Flight(KartIntroSeconds, Vector3.Zero, new(26, 16, 26), new(14, 10, -20), new(-10, 5, -18)), 50);
+        kit.Root.Find("Camera")!.With(PackageComponent.Fields("PixelEffect", ("PixelCountU", KartIntroPixels), ("PixelCountV", KartIntroPixels)));
         kit.Portal(KartPortal, 90, Plaza, PlazaFromKartYard, MapKit.Grass);
         kit.Entry(KartEntry);
         kit.WalkGrid(grid);
         return kit.Finish(new(0.8f, 0.9f, 1.2f));
     }
+
+    /// <summary>How long the kart yard's intro flight lasts, and how many pixels across (and at most down) it is drawn in.</summary>
+    public const float KartIntroSeconds = 3f, KartIntroPixels = 160f;
 
     /// <summary>The walk grid's value of a cell cars may drive on.</summary>
     public const byte MapPathCar = 1;

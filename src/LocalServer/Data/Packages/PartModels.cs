@@ -93,9 +93,9 @@ internal static class PartModels
                     root.Add(new PackageNode(node)).With(PackageComponent.Skinned(mesh.Name, material, bones, Skeleton.PathOf(Skeleton.IndexOf("Hips"))));
                 }
 
-                if (slot == 2 && Wardrobe.HasPonytail(look))
+                if (slot == 2 && Wardrobe.HasTail(look))
                 {
-                    Wardrobe.Ponytail(package, root.Find(Skeleton.PathOf(Skeleton.IndexOf("Head")))!, name, look);
+                    Wardrobe.Tail(package, root.Find(Skeleton.PathOf(Skeleton.IndexOf("Head")))!, name, look);
                 }
 
                 return package.Object(root).ToArray();
@@ -129,18 +129,31 @@ internal static class PartModels
         ArgumentNullException.ThrowIfNull(part);
         var cloth = new LowPolyMesh("cloth");
         var skin = new LowPolyMesh("skin");
-        Shape(part.Slot, cloth, skin, new PartLook(part.Style, part.Gender, part.Main, part.Accent));
+        var look = new PartLook(part.Style, part.Gender, part.Main, part.Accent);
+        Shape(part.Slot, cloth, skin, look);
+        if (part.Slot == 2 && Wardrobe.HasTail(look))
+        {
+            Wardrobe.TailAtRest(cloth, look);
+        }
         return (cloth, skin);
     }
 
     /// <summary>
     /// A dressed figure of several skinned parts on one skeleton, each part its own mesh (cloth and bare skin), with
     /// <paramref name="combiner"/> on its root: the mesh merger that makes one skinned mesh of them as it starts.
+    /// With <paramref name="textured"/> the cloth wears a woven texture and the skin a freckled one, laid once on every
+    /// face by the meshes' own coordinates.
     /// </summary>
-    public static byte[] BuildFigure(short modelId, IReadOnlyList<(int Slot, PartLook Look)> parts, PackageComponent combiner)
+    public static byte[] BuildFigure(short modelId, IReadOnlyList<(int Slot, PartLook Look)> parts, PackageComponent combiner, bool textured = false)
     {
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Material(name + " skin", SkinShader, DefaultSkinTone);
+        var package = new PackageBuilder();
+        if (textured)
+        {
+            package.Texture(name + " weave", Weave(0xF4F4F4FF, 0xC8C8C8FF)).Texture(name + " freckles", Weave(0xFFFFFFFF, 0xE8D8D0FF));
+        }
+        package.Material(name, PackageBuilder.LitShader, texture: textured ? name + " weave" : null)
+            .Material(name + " skin", SkinShader, DefaultSkinTone, textured ? name + " freckles" : null);
         var root = new PackageNode(name).With(combiner);
         root.Add(Skeleton.BuildTree());
         var bones = Enumerable.Range(0, Skeleton.Bones.Length).Select(Skeleton.PathOf).ToArray();
@@ -162,6 +175,24 @@ internal static class PartModels
         }
 
         return package.Object(root).ToArray();
+    }
+
+    /// <summary>A light 16 × 16 cloth of two threads crossing, pale enough that the faces' own colours show through.</summary>
+    private static byte[] Weave(uint thread, uint gap)
+    {
+        const int Size = 16;
+        var px = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var c = LowPolyMesh.Rgba((x + y) % 4 < 2 ^ (x - y + Size) % 4 < 2 ? thread : gap);
+                var i = (y * Size + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), 255);
+            }
+        }
+
+        return ModelPicture.EncodePng(px, Size, Size);
     }
 
     private static float RodLength(PartLook look) => 1.2f + look.Style * 0.25f;

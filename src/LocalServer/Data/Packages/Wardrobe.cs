@@ -178,12 +178,13 @@ internal static class Wardrobe
                 m.Box(new(0, 1.76f, -0.17f), new(0.36f, 0.22f, 0.06f), c, h);
                 break;
             case (true, 0):
-                m.Box(new(0, 1.56f, -0.145f), new(0.33f, 0.62f, 0.05f), c, h);
+                // The crown of the back only: the long fall below it swings on its own bones (see Tail).
+                m.Box(new(0, 1.79f, -0.145f), new(0.33f, 0.16f, 0.05f), c, h);
                 m.Box(new(-0.162f, 1.63f, -0.03f), new(0.04f, 0.46f, 0.23f), c, h);
                 m.Box(new(0.162f, 1.63f, -0.03f), new(0.04f, 0.46f, 0.23f), c, h);
                 break;
             case (true, 1):
-                // The tie only: the tail below it swings on its own bones (see Ponytail).
+                // The tie only: the tail below it swings on its own bones (see Tail).
                 BackAndSides(m, c, h, 1.78f, 0.18f, 0.14f);
                 m.Box(new(0, 1.81f, -0.175f), new(0.07f, 0.07f, 0.04f), look.Accent, h);
                 break;
@@ -212,43 +213,76 @@ internal static class Wardrobe
         });
     }
 
-    /// <summary>Whether the hair style has a ponytail, which hangs from the tie on bones of its own.</summary>
-    public static bool HasPonytail(PartLook look) => look.Gender != DemoCatalog.Male && look.Style == 1;
+    /// <summary>Whether the hair style has hair that hangs free behind the head (long hair, a ponytail) on bones of its own.</summary>
+    public static bool HasTail(PartLook look) => look.Gender != DemoCatalog.Male && look.Style is 0 or 1;
 
-    /// <summary>The ponytail's bones below the head, root first; the last is the tip the chain points its last link at.</summary>
+    /// <summary>The hanging hair's bones below the head, root first; the last is the tip the chain points its last link at.</summary>
     public static readonly string[] PonytailBones = ["Ponytail", "Ponytail1", "Ponytail2", "PonytailTip"];
 
     /// <summary>
-    /// A ponytail of three tapering links hung from the tie behind the head, each link a piece of its own on its bone.
-    /// The first bone carries a spring chain, so the tail swings after the head's turns and the body's steps. The
-    /// bones are extra to the shared skeleton: the client moves them onto the avatar's head with the part.
+    /// Hair that hangs free behind the head in three links, each a piece of its own on its bone: the tapering
+    /// ponytail from its tie, or the long hair's wide fall from below the crown down the back. The first bone carries
+    /// a spring chain, so the hair swings after the head's turns and the body's steps. The bones are extra to the
+    /// shared skeleton: the client moves them onto the avatar's head with the part.
     /// </summary>
-    public static void Ponytail(PackageBuilder package, PackageNode head, string model, PartLook look)
+    public static void Tail(PackageBuilder package, PackageNode head, string model, PartLook look)
     {
-        var tieFromHead = new Vector3(0, 1.81f, -0.2f) - Skeleton.RestPosition(J("Head"));
-        var offsets = new[] { tieFromHead, new(0, -0.11f, -0.03f), new(0, -0.11f, -0.01f), new Vector3(0, -0.1f, 0) };
+        var (offsets, links) = TailShape(look);
         var parent = head;
         for (var k = 0; k < PonytailBones.Length; k++)
         {
             var bone = new PackageNode(PonytailBones[k]) { Position = offsets[k] };
-            if (k < PonytailBones.Length - 1)
+            if (k < links.Length)
             {
-                var width = 0.085f - k * 0.02f;
-                var link = new LowPolyMesh(model + " " + PonytailBones[k]);
-                link.Frustum(new(0, -0.055f, 0), new(width, 0.12f, width * 0.85f), new(1.15f, 1.15f), look.Main);
-                package.Mesh(link);
-                bone.With(PackageComponent.Filter(link.Name)).With(PackageComponent.Renderer(model));
+                var piece = new LowPolyMesh(model + " " + PonytailBones[k]);
+                links[k](piece, Vector3.Zero);
+                package.Mesh(piece);
+                bone.With(PackageComponent.Filter(piece.Name)).With(PackageComponent.Renderer(model));
             }
 
             if (k == 0)
             {
-                bone.With(PackageComponent.Fields("SpringBoneLine", ("BoneAxis", new[] { 0f, -1f, 0f }), ("StiffnessForce", 0.006f),
-                    ("DragForce", 0.25f), ("Radius", 0.03f)));
+                // The long fall is heavier and stiffer than a tail: it sways, it does not flick.
+                bone.With(look.Style == 0
+                    ? PackageComponent.Fields("SpringBoneLine", ("BoneAxis", new[] { 0f, -1f, 0f }), ("StiffnessForce", 0.009f), ("DragForce", 0.35f), ("Radius", 0.05f))
+                    : PackageComponent.Fields("SpringBoneLine", ("BoneAxis", new[] { 0f, -1f, 0f }), ("StiffnessForce", 0.006f), ("DragForce", 0.25f), ("Radius", 0.03f)));
             }
 
             parent.Add(bone);
             parent = bone;
         }
+    }
+
+    /// <summary>
+    /// The hanging hair at rest added to <paramref name="m"/> where it hangs from the head, for pictures of the part
+    /// (the worn model hangs the same links on bones of their own).
+    /// </summary>
+    public static void TailAtRest(LowPolyMesh m, PartLook look)
+    {
+        var (offsets, links) = TailShape(look);
+        var at = Skeleton.RestPosition(J("Head"));
+        for (var k = 0; k < links.Length; k++)
+        {
+            at += offsets[k];
+            links[k](m, at);
+        }
+    }
+
+    /// <summary>Each bone's place below the last (the first below the head) and how to add each link's piece at a point.</summary>
+    private static (Vector3[] Offsets, Action<LowPolyMesh, Vector3>[] Links) TailShape(PartLook look)
+    {
+        var (tie, step, size, taper) = look.Style == 0
+            ? (new Vector3(0, 1.72f, -0.15f), -0.16f, (Func<int, Vector3>)(k => new(0.33f - k * 0.02f, 0.17f, 0.05f - k * 0.008f)), new Vector2(1.04f, 1.1f))
+            : (new Vector3(0, 1.81f, -0.2f), -0.11f, k => new(0.085f - k * 0.02f, 0.12f, (0.085f - k * 0.02f) * 0.85f), new Vector2(1.15f, 1.15f));
+        Vector3[] offsets = [tie - Skeleton.RestPosition(J("Head")), new(0, step, -0.03f), new(0, step, -0.01f), new(0, step + 0.01f, 0)];
+        var links = new Action<LowPolyMesh, Vector3>[PonytailBones.Length - 1];
+        for (var k = 0; k < links.Length; k++)
+        {
+            var linkSize = size(k);
+            links[k] = (m, at) => m.Frustum(at + new Vector3(0, step / 2, 0), linkSize, taper, look.Main);
+        }
+
+        return (offsets, links);
     }
 
     /// <summary>Short hair over the back of the head and above the ears: a back panel centred at <paramref name="backY"/>.</summary>
