@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The red-light field, the third queued course: a long sandy strip between two hedges, a white start line the
+/// players wait behind (barred by "col/Start" until the play begins), a red finish line with the trigger "Finish"
+/// past it, and at the far end, under a big tree, the doll that sings with its back turned and then watches. The
+/// wall "col/Finish" closes the doll's corner once the play runs.
+/// </summary>
+internal static class RedLightField
+{
+    public const short Id = 506;
+
+    /// <summary>The room the game's quit button asks for: the server answers it with the way back to the plaza.</summary>
+    public const short Lobby = 505;
+
+    /// <summary>Where the players wait, behind the start line, spread across the strip.</summary>
+    public static readonly Vector3 Start = new(-34, 0, 0);
+
+    /// <summary>The start and finish lines across the strip (x), and the strip's half width.</summary>
+    public const float StartLineX = -30, FinishLineX = 28, HalfWidth = 12;
+
+    /// <summary>The doll's spot, facing the players down the strip.</summary>
+    public static readonly (short X, short Y, short Z) DollAt = (37, 0, 0);
+
+    /// <summary>The doll's map-object id (its model is <see cref="RedLightDoll.Id"/>).</summary>
+    public const int DollObject = 506;
+
+    /// <summary>The follow camera stays over the strip: x and z ranges in whole units.</summary>
+    public static readonly (short MinX, short MinZ, short MaxX, short MaxZ) CameraLimits = (-40, -10, 34, 10);
+
+    public const string Barriers = "col", StartBarrier = "Start", FinishBarrier = "Finish", FinishTrigger = "Finish";
+
+    public static byte[] Build()
+    {
+        var kit = new MapKit(Id);
+        kit.Entry(Start);
+        var ground = kit.Ground();
+        ground.Box(new(0, -0.5f, 0), new(84, 1, HalfWidth * 2 + 4), MapKit.Sand);
+        // The lines are painted just above the sand, so the run's two ends read at a glance from the follow camera.
+        var lines = kit.Scenery("lines");
+        lines.Box(new(StartLineX, 0.01f, 0), new(0.5f, 0.02f, HalfWidth * 2), MapKit.Cream);
+        lines.Box(new(FinishLineX, 0.01f, 0), new(0.5f, 0.02f, HalfWidth * 2), MapKit.Kerb);
+        for (var i = 0; i < 6; i++)
+        {
+            // Stripes on the waiting ground, as a track's start boxes.
+            lines.Box(new(-36, 0.01f, -HalfWidth + 2 + i * 4), new(8, 0.02f, 0.2f), MapKit.Cream);
+        }
+
+        Hedges(kit);
+        Barrier(kit, StartBarrier, StartLineX - 0.5f, MapKit.Cream);
+        Barrier(kit, FinishBarrier, 34, MapKit.Kerb);
+        kit.Root.Add(new PackageNode(FinishTrigger) { Position = new((FinishLineX + 34) / 2, 1, 0) })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 34 - FinishLineX - 1, 2f, HalfWidth * 2 }), ("IsTrigger", true)));
+
+        // The doll's tree: a thick trunk and a round crown behind its spot.
+        kit.Scenery("tree").Prism(new(40, 0, 0), 0.9f, 0.7f, 5, 8, MapKit.Wood)
+            .Revolve(new(40, 4, 0), [new(0.5f, 0), new(3.6f, 1.4f), new(3.8f, 3), new(2.6f, 4.4f), new(0, 5)], 10, MapKit.DeepGrass);
+        return kit.Finish(new(0.9f, 0.5f, 1.1f));
+    }
+
+    /// <summary>Green hedges along both sides and across both ends: no one leaves the strip.</summary>
+    private static void Hedges(MapKit kit)
+    {
+        var hedges = kit.Wall("hedges");
+        hedges.Box(new(0, 1, -HalfWidth - 1), new(84, 2, 2), MapKit.DeepGrass).Box(new(0, 1, HalfWidth + 1), new(84, 2, 2), MapKit.DeepGrass);
+        hedges.Box(new(-41, 1, 0), new(2, 2, HalfWidth * 2), MapKit.DeepGrass).Box(new(42, 1, 0), new(2, 2, HalfWidth * 2), MapKit.DeepGrass);
+    }
+
+    /// <summary>A low fence across the strip at <paramref name="x"/>, solid on the walls' layer, under "col".</summary>
+    private static void Barrier(MapKit kit, string name, float x, uint colour)
+    {
+        var group = kit.Root.Find(Barriers) ?? kit.Root.Add(new PackageNode(Barriers));
+        var fence = group.Add(new PackageNode(name) { Layer = MapKit.WallLayer, Position = new(x, 0, 0) })
+            .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 1f, 0f }), ("Size", new[] { 0.4f, 2f, HalfWidth * 2 })));
+        var mesh = kit.Static(fence);
+        mesh.Box(new(0, 1.1f, 0), new(0.2f, 0.2f, HalfWidth * 2), colour);
+        for (var z = -HalfWidth; z <= HalfWidth; z += 3)
+        {
+            mesh.Box(new(0, 0.6f, z), new(0.25f, 1.2f, 0.25f), MapKit.Ink);
+        }
+    }
+}
