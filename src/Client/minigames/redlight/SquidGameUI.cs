@@ -141,10 +141,11 @@ public sealed class SquidGameUI : Behaviour
         }
         foreach (var ava in Load.listPlayer_New)
         {
-            if (ava.standAction_Default != StandAction || ava.moveAction_Default != MoveAction)
-            {
-                ava.SetDefaultAction(StandAction, MoveAction, MoveAction);
-            }
+            GameActions(ava);
+        }
+        if (Canvas.avatar3 is { } own)
+        {
+            GameActions(own);
         }
         FindBarriers();
         UpdateClock();
@@ -163,6 +164,15 @@ public sealed class SquidGameUI : Behaviour
         if (npc == null && idModel >= 0)
         {
             setNPC(FindDoll(idModel));
+        }
+    }
+
+    /// <summary>Every avatar of the game stands and moves with the game's own actions.</summary>
+    private static void GameActions(Avatar3 ava)
+    {
+        if (ava.standAction_Default != StandAction || ava.moveAction_Default != MoveAction)
+        {
+            ava.SetDefaultAction(StandAction, MoveAction, MoveAction);
         }
     }
 
