@@ -195,15 +195,27 @@ internal sealed partial class World
     }
 
     /// <summary>A finish: during the play, once, from a player still in whom the server last saw past the finish line.</summary>
-    private async Task RedLightFinishAsync(OnlinePlayer player)
+    private async Task RedLightFinishAsync(OnlinePlayer player, bool again = false)
     {
         Match? match;
         lock (_lock)
         {
             if (!_matches.TryGetValue(player.Id, out match) || !_redLights.TryGetValue(match, out var round) || !round.Playing
-                || match.Results.ContainsKey(player.Id) || player.MapId != RedLightField.Id || player.Position.X < RedLightField.FinishLineX * 100)
+                || match.Results.ContainsKey(player.Id) || player.MapId != RedLightField.Id)
             {
                 log.Info($"[Game] red-light finish of player {player.Id} refused");
+                return;
+            }
+
+            if (player.Position.X < RedLightField.FinishLineX * 100)
+            {
+                // The claim may outrun the move that carried the player over the line: it is looked at once more.
+                log.Info($"[Game] red-light finish of player {player.Id} short of the line{(again ? "; refused" : "")}");
+                if (!again)
+                {
+                    _ = RedLightFinishAgainAsync(player);
+                }
+
                 return;
             }
 
@@ -212,6 +224,18 @@ internal sealed partial class World
         }
 
         await ResultCountedAsync(match).ConfigureAwait(false);
+    }
+
+    private async Task RedLightFinishAgainAsync(OnlinePlayer player)
+    {
+        try
+        {
+            await Task.Delay(FinishGrace, clock, _stopping.Token).ConfigureAwait(false);
+            await RedLightFinishAsync(player, again: true).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     /// <summary>A player is out, once, during the play: everyone of the game hears it (the shot).</summary>

@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.RedLight;
 /// <summary>
 /// The red-light game, played by the client (through the plaza's orange arch) and a raw peer: both wait behind the
 /// start line, the doll sings and then watches; the peer moves while she watches and the server puts it out for
-/// everyone; the client, holding still while watched, crosses the finish while she sings and wins.
+/// everyone; the client, holding still while watched, crosses the finish while she sings, wins and is paid first place.
 /// </summary>
 public sealed class RedLightRoadTests : LocalServerTest
 {
@@ -77,6 +77,9 @@ public sealed class RedLightRoadTests : LocalServerTest
         me.SetPosition(new Vector3(RedLightField.FinishLineX + 2, 0.3f, 0));
         Client.StepUntil(() => ui.isEnd && SquidGameUI.infoTimeWait!.Text == SquidGameUI.Win, "the win");
         Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out, shown once the own game is over");
+        Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
+        var amount = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.Reward + "/ItemReward0/" + ResultMinigameUITemplate.CellText)!.GetComponent<Text>()!;
+        Assert.Equal("300", amount.Text);
     }
 
     [Fact]
