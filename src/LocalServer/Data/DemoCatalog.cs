@@ -79,7 +79,7 @@ public sealed class DemoCatalog
         (57, "Harvest", 0, "harvest", 0, false, [(100, 2)]), (58, "Tend", 0, "tend", 0, false, [(100, 2)]), (72, "Slide", 1, "slide", 0, true, []),
         (74, "Double Jump", 4, "jump_double", 0, false, []), (120, "Play With Pet", 4, "pet_play", 0, false, [(100, 2)]),
         (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]), (122, "Ride Pet", 0, "pet_ride", 0, true, []),
-        (10000, "Ready Stance", 1, "stand", 0, true, []), (10001, "Tiptoe Run", 1, "run", 0, true, []),
+        (10000, "Ready Stance", 1, "stand", 0, true, [(50, 3), (25, 1), (25, 1)]), (10001, "Tiptoe Run", 1, "run", 0, true, []),
     ];
 
     /// <summary>The clip of the second role of paired actions, by action id.</summary>

@@ -114,17 +114,17 @@ internal static class RedLightDoll
         return MapMusic.Wav(samples);
     }
 
-    /// <summary>The waiting tune: a soft, slow loop of low notes.</summary>
+    /// <summary>The waiting tune: a soft loop of four low notes, a second long (the first download is kept small).</summary>
     private static byte[] WaitingTune()
     {
-        int total = MapMusic.Rate * 4;
+        int total = MapMusic.Rate;
         var samples = new float[total];
         double[] notes = [196, 247, 294, 247];
         int perNote = total / notes.Length;
         for (var i = 0; i < total; i++)
         {
             var t = (double)(i % perNote) / MapMusic.Rate;
-            samples[i] = (float)(Math.Sin(2 * Math.PI * notes[i / perNote] * t) * Math.Min(1, t * 20) * Math.Exp(-t) * 0.2);
+            samples[i] = (float)(Math.Sin(2 * Math.PI * notes[Math.Min(i / perNote, notes.Length - 1)] * t) * Math.Min(1, t * 20) * Math.Exp(-t * 4) * 0.2);
         }
 
         return MapMusic.Wav(samples);

@@ -21,6 +21,9 @@ internal static class RedLightField
     /// <summary>The start and finish lines across the strip (x), and the strip's half width.</summary>
     public const float StartLineX = -30, FinishLineX = 28, HalfWidth = 12;
 
+    /// <summary>The arch back to the plaza, in the waiting box's far corner.</summary>
+    public static readonly Vector3 ExitAt = new(-39, 0, -10);
+
     /// <summary>The doll's spot, facing the players down the strip.</summary>
     public static readonly (short X, short Y, short Z) DollAt = (37, 0, 0);
 
@@ -49,6 +52,8 @@ internal static class RedLightField
         }
 
         Hedges(kit);
+        // The way back to the plaza stands in the waiting box's corner, for a player who leaves before the play.
+        kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromRedLight, MapKit.Rose);
         Barrier(kit, StartBarrier, StartLineX - 0.5f, MapKit.Cream);
         Barrier(kit, FinishBarrier, 34, MapKit.Kerb);
         kit.Root.Add(new PackageNode(FinishTrigger) { Position = new((FinishLineX + 34) / 2, 1, 0) })
