@@ -21,7 +21,7 @@ internal static class MiniGameCourses
 
     public const short RedLightPicture = 506;
 
-    public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(RedLightField.FinishLineX, 0, 0), RedLightField.HalfWidth,
+    public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(0, 0, RedLightField.FinishLineZ), RedLightField.HalfWidth,
         RedLightPicture, "Run to the red line while the doll sings; freeze when she looks");
 
     public static bool IsCourse(short map) => Of(map) is not null;

@@ -62,7 +62,7 @@ internal sealed partial class World
             await Task.Delay(ChosenShown, clock, _stopping.Token).ConfigureAwait(false);
             for (var i = 0; i < players.Count; i++)
             {
-                var at = match.Course.Start + new System.Numerics.Vector3(0, 0, (i - (players.Count - 1) / 2f) * 2f);
+                var at = match.Course.Start + new System.Numerics.Vector3((i - (players.Count - 1) / 2f) * 2f, 0, 0);
                 await JoinMapAsync(players[i], match.Map, ((int)(at.X * 100), (int)(at.Y * 100), (int)(at.Z * 100)), match.Area).ConfigureAwait(false);
                 await players[i].Connection.SendAsync(PartyMessage.WriteClose()).ConfigureAwait(false);
             }
@@ -207,7 +207,7 @@ internal sealed partial class World
                 return;
             }
 
-            if (player.Position.X < RedLightField.FinishLineX * 100)
+            if (player.Position.Z < RedLightField.FinishLineZ * 100)
             {
                 // The claim may outrun the move that carried the player over the line: it is looked at once more.
                 log.Info($"[Game] red-light finish of player {player.Id} short of the line{(again ? "; refused" : "")}");

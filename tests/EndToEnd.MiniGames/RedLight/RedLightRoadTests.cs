@@ -45,14 +45,14 @@ public sealed class RedLightRoadTests : LocalServerTest
         Assert.Equal(SquidGameUI.StandAction, me.standAction_Default);
         Assert.False(ui.col_begin.ActiveSelf);
         Assert.True(ui.col_end.ActiveSelf);
-        Assert.Equal(new Vector2(-40, 34), GameCamera.limX);
+        Assert.Equal(new Vector2(-40, 34), GameCamera.limZ);
 
         // The doll turns to watch when her song ends; the peer moves and is put out, the client hears it.
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching");
         float watched = Time.Elapsed;
         Client.StepUntil(() => Time.Elapsed - watched > 0.6f, "the grace of the turn");
         var at = RedLightField.Start;
-        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(at.X * 100) + 300).S32(0).S32(0).S16(2).U8(1)
+        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32(0).S32(0).S32((int)(at.Z * 100) + 300).S16(2).U8(1)
             .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
         while (true)
         {
@@ -74,7 +74,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching again");
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing, "the song after");
         Assert.False(ui.isDead, "standing still while watched");
-        me.SetPosition(new Vector3(RedLightField.FinishLineX + 2, 0.3f, 0));
+        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
         Client.StepUntil(() => ui.isEnd && SquidGameUI.infoTimeWait!.Text == SquidGameUI.Win, "the win");
         Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out, shown once the own game is over");
         Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
@@ -116,7 +116,7 @@ public sealed class RedLightRoadTests : LocalServerTest
             }
         }
 
-        me.SetPosition(new Vector3(RedLightField.FinishLineX + 2, 0.3f, 0));
+        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
         Client.Frames(20);
         Assert.False(ui.isEnd, "a player who is out cannot finish");
     }

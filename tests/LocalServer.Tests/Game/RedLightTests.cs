@@ -104,10 +104,10 @@ public sealed class RedLightTests
         var song = await HearAsync(clock, an, RedLight, Song);
         Assert.Equal(1, song.U8());
         var shorts = Enumerable.Range(0, 13).Select(_ => song.S16()).ToArray();
-        Assert.Equal(((short)-40, (short)-10, (short)34, (short)10, RedLightDoll.Id), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
+        Assert.Equal(((short)-10, (short)-40, (short)10, (short)34, RedLightDoll.Id), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
         song.End();
         await MoveToAsync(an, 0, 0);
-        await MoveToAsync(binh, -33, 0);
+        await MoveToAsync(binh, 0, -33);
         await SettleAsync(an);
         await SettleAsync(binh);
 
@@ -116,16 +116,16 @@ public sealed class RedLightTests
         clock.Advance(TimeSpan.FromSeconds(RedLightDoll.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         var steps = 0;
-        Assert.Equal(binh.Id, (await HearAsync(clock, an, RedLight, Out, TimeSpan.FromMilliseconds(1), () => MoveToAsync(binh, steps++ % 2 == 0 ? -31 : -32, 0))).S32());
+        Assert.Equal(binh.Id, (await HearAsync(clock, an, RedLight, Out, TimeSpan.FromMilliseconds(1), () => MoveToAsync(binh, 0, steps++ % 2 == 0 ? -31 : -32))).S32());
         Assert.Equal(binh.Id, (await HearAsync(clock, binh, RedLight, Out)).S32());
 
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
-        await MoveToAsync(binh, -28, 0);
+        await MoveToAsync(binh, 0, -28);
         Assert.False(await HearsWithinAsync(an, Out));
 
         // The next song: a finish about someone else is dropped; An over the line wins, and the game ends with the rewards.
         Assert.Equal(2, (await HearAsync(clock, an, RedLight, Song)).U8());
-        await MoveToAsync(an, RedLightField.FinishLineX + 1, 0);
+        await MoveToAsync(an, 0, RedLightField.FinishLineZ + 1);
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         foreach (var (player, rank) in new[] { (an, 1), (binh, 0) })

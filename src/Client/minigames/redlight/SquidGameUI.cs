@@ -91,6 +91,7 @@ public sealed class SquidGameUI : Behaviour
         instance?.Create();
         MyScreen.isPlayMusic = false;
         GameScr.gI().isPaintMoney = false;
+        ResGame.ShowResMoney(false);
     }
 
     private void Create()
@@ -462,6 +463,7 @@ public sealed class SquidGameUI : Behaviour
         npc = null;
         music = null;
         GameScr.gI().isPaintMoney = true;
+        ResGame.ShowResMoney(true);
         Main.ObjMainScr?.SetActive(true);
         JoyStick.ShowMovement(true);
         if (Canvas.avatar3 is { } own)

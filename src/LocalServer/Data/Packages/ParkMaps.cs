@@ -63,7 +63,7 @@ internal static class ParkMaps
     public static readonly Vector3 ObstacleRunPortal = new(12, 0, -22);
 
     /// <summary>The arch of the red-light game, and where its players come back to from the game's quit.</summary>
-    public static readonly Vector3 RedLightPortal = new(22, 0, -12), PlazaFromRedLight = new(19, 0, -10);
+    public static readonly Vector3 RedLightPortal = new(22, 0, -12), PlazaFromRedLight = new(17, 0, -8);
 
     public static byte[] BuildPlaza()
     {

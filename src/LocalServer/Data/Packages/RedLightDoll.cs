@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// The red-light doll (model kind 10): a big girl in an orange dress with black bobbed hair, facing −x down the
+/// The red-light doll (model kind 10): a big girl in an orange dress with black bobbed hair, facing −z down the
 /// strip. Her head and body turn away for each song ("turn1" to "turn3", each as long as its song) and face the
 /// players again to watch ("idle"). Her sounds hang under "sound": the three songs, the waiting tune "music" and
 /// the shot "gun", each a node whose sound list names its package sound.
@@ -36,26 +36,26 @@ internal static class RedLightDoll
         var feet = new LowPolyMesh(name + " feet");
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            feet.Prism(new(0, 0, side * 0.45f), 0.28f, 0.24f, 1.6f, 6, Sock).Box(new(-0.15f, 0.12f, side * 0.45f), new(0.7f, 0.24f, 0.42f), Shoe);
+            feet.Prism(new(side * 0.45f, 0, 0), 0.28f, 0.24f, 1.6f, 6, Sock).Box(new(side * 0.45f, 0.12f, -0.15f), new(0.42f, 0.24f, 0.7f), Shoe);
         }
 
         var body = new LowPolyMesh(name + " body");
         body.Frustum(new(0, 2.6f, 0), new(2.4f, 2.2f, 2.4f), new(0.45f, 0.45f), Dress).Box(new(0, 3.7f, 0), new(1.2f, 0.3f, 1.2f), Collar);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            body.Box(new(0, 3.1f, side * 0.85f), new(0.32f, 1.3f, 0.32f), Skin, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * 0.25f));
+            body.Box(new(side * 0.85f, 3.1f, 0), new(0.32f, 1.3f, 0.32f), Skin, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.25f));
         }
 
-        // The head: a round face toward −x, bobbed hair over the back and sides, two dark eyes and a mouth.
+        // The head: a round face toward −z, bobbed hair over the back and sides, two dark eyes and a mouth.
         body.Revolve(new(0, 3.8f, 0), [new(0.3f, 0), new(0.75f, 0.3f), new(0.85f, 0.8f), new(0.7f, 1.3f), new(0, 1.55f)], 10, Skin);
-        body.Frustum(new(0.22f, 4.85f, 0), new(1.5f, 0.85f, 1.85f), new(0.8f, 0.85f), Hair).Box(new(0.5f, 4.5f, 0), new(0.8f, 1.2f, 1.8f), Hair);
-        body.Box(new(-0.5f, 5.15f, 0), new(0.2f, 0.25f, 1.5f), Hair);
+        body.Frustum(new(0, 4.85f, 0.22f), new(1.85f, 0.85f, 1.5f), new(0.85f, 0.8f), Hair).Box(new(0, 4.5f, 0.5f), new(1.8f, 1.2f, 0.8f), Hair);
+        body.Box(new(0, 5.15f, -0.5f), new(1.5f, 0.25f, 0.2f), Hair);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            body.Box(new(-0.8f, 4.65f, side * 0.3f), new(0.06f, 0.22f, 0.16f), Hair);
+            body.Box(new(side * 0.3f, 4.65f, -0.8f), new(0.16f, 0.22f, 0.06f), Hair);
         }
 
-        body.Box(new(-0.82f, 4.2f, 0), new(0.05f, 0.08f, 0.3f), Shoe);
+        body.Box(new(0, 4.2f, -0.82f), new(0.3f, 0.08f, 0.05f), Shoe);
 
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(feet).Mesh(body);
         var root = new PackageNode(name).With(PackageComponent.Filter(feet.Name)).With(PackageComponent.Renderer(name));
