@@ -119,5 +119,12 @@ public sealed class RedLightRoadTests : LocalServerTest
         me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
         Client.Frames(20);
         Assert.False(ui.isEnd, "a player who is out cannot finish");
+
+        // Out, the player watches from high above, and back.
+        Client.StepUntil(() => ui.btnCam!.Node.ActiveSelf, "the camera button");
+        Client.Press("SquidGame/" + SquidGameUITemplate.Camera);
+        Assert.Equal((GameCamera.SPECTATOR, SquidGameUI.SpectatorHeight), (GameCamera.mode, GameCamera.instance!.targetHigh));
+        Client.Press("SquidGame/" + SquidGameUITemplate.Camera);
+        Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
     }
 }

@@ -7,8 +7,8 @@ namespace Plaza.EndToEnd.Tests.RedLight;
 
 /// <summary>
 /// The red-light game in a real window: the plaza's orange arch queues the player, who waits behind the white start
-/// line with the start text over the strip and the doll far down it under her tree; then the play's timer, the doll
-/// turned away to sing.
+/// line with the start text over the strip and the doll far down it under her tree; then, run up the strip, the play's
+/// timer and the doll beyond the red line, turned away to sing.
 /// </summary>
 [Collection("Window")]
 public sealed class RedLightWindowTests(VirtualDisplay display)
@@ -26,11 +26,14 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
         client.Frames(30);
         var wait = client.Shot("redlight-wait");
         // The message band is dark over the sand, the sand warm under the avatar.
-        Assert.NotEqual(WindowScene.Pixel(wait, 640, 100), WindowScene.Pixel(wait, 640, 600));
+        Assert.NotEqual(WindowScene.Pixel(wait, 640, 172), WindowScene.Pixel(wait, 640, 600));
 
         client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing && SquidGameUI.npc != null, "the first song", realTimeoutMs: 60_000);
+        // Run up the strip while she sings: the doll and her tree come into view beyond the red line.
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0.3f, RedLightField.FinishLineZ - 1));
         client.Frames(30);
         client.Shot("redlight-song");
         Assert.True(client.Shows("SquidGame/" + SquidGameUITemplate.TimePlay));
+
     }
 }

@@ -25,7 +25,7 @@ internal static class RedLightField
     public static readonly Vector3 ExitAt = new(-10, 0, -39);
 
     /// <summary>The doll's spot, facing the players down the strip.</summary>
-    public static readonly (short X, short Y, short Z) DollAt = (0, 0, 37);
+    public static readonly (short X, short Y, short Z) DollAt = (0, 0, 36);
 
     /// <summary>The doll's map-object id (its model is <see cref="RedLightDoll.Id"/>).</summary>
     public const int DollObject = 506;
