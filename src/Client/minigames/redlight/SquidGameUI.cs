@@ -453,6 +453,20 @@ public sealed class SquidGameUI : Behaviour
         ShowInfo(Win);
     }
 
+    /// <summary>A restart leaves no red-light screen, doll state or camera limits behind.</summary>
+    public static void ClearGame()
+    {
+        if (instance is { IsAlive: true } ui)
+        {
+            ui.Exit();
+        }
+        instance = null;
+        isPlayGame = false;
+        State = StateNone;
+        GameCamera.limX = null;
+        GameCamera.limZ = null;
+    }
+
     /// <summary>The screen goes: money, the stick and the normal camera come back, the own avatar stands.</summary>
     public void Exit()
     {
