@@ -111,7 +111,8 @@ public sealed class RedLightTests
         await SettleAsync(an);
         await SettleAsync(binh);
 
-        // She watches: An claims the finish short of the line (refused); Binh moves and is out, told to both, once.
+        // She watches: An claims the finish short of the line (refused); Binh moves and is out, told to both, once;
+        // out, it finishes nothing (its reward below is a loser's).
         // (Binh keeps stepping to and fro: the watch begins on the server's clock, unannounced.)
         clock.Advance(TimeSpan.FromSeconds(RedLightDoll.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
@@ -121,6 +122,7 @@ public sealed class RedLightTests
 
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
         await MoveToAsync(binh, 0, -28);
+        await binh.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
         Assert.False(await HearsWithinAsync(an, Out));
 
         // The next song: a finish about someone else is dropped; An over the line wins, and the game ends with the rewards.
