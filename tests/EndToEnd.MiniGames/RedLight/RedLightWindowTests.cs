@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.RedLight;
 /// <summary>
 /// The red-light game in a real window: the plaza's orange arch queues the player, who waits behind the white start
 /// line with the start text over the strip and the doll far down it under her tree; then, run up the strip, the play's
-/// timer and the doll beyond the red line, turned away to sing.
+/// timer and the doll beyond the red line, turned away to sing; and the camera button's view from high over the avatar.
 /// </summary>
 [Collection("Window")]
 public sealed class RedLightWindowTests(VirtualDisplay display)
@@ -34,6 +34,12 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
         client.Frames(30);
         client.Shot("redlight-song");
         Assert.True(client.Shows("SquidGame/" + SquidGameUITemplate.TimePlay));
+
+        // The camera button lifts the view high over the own avatar, down the strip to the doll.
+        client.Press("SquidGame/" + SquidGameUITemplate.Camera);
+        client.StepUntil(() => GameCamera.mode == GameCamera.SPECTATOR, "the spectator view");
+        client.Frames(40);
+        client.Shot("redlight-spectator");
 
     }
 }
