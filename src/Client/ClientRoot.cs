@@ -66,6 +66,7 @@ public static class ClientRoot
         UIMiniGameTemplate.Register();
         ResultMinigameUITemplate.Register();
         UIViewerTemplate.Register();
+        SquidGameUITemplate.Register();
         InfoFishPopupTemplate.Register();
         EventTemplates.Register();
         CheatUITemplate.Register();

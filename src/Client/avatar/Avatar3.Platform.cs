@@ -62,6 +62,10 @@ public partial class Avatar3
         {
             SetWayPoint(other.Node);
         }
+        else if (other.Node.Name == SquidGameUI.FinishName && Load.mapCurrent == SquidGameUI.MapId)
+        {
+            SquidGameUI.instance?.OnColliderFinish();
+        }
     }
 
     protected override void OnCollisionEnter(CollisionInfo collision)

@@ -1,11 +1,11 @@
 namespace Plaza.Client;
 
-/// <summary>The mini-games' per-login state: the party, the waiting screen, the result screen and the game's frame.</summary>
+/// <summary>The mini-games' per-login state: the party, the waiting screen, the result screen, the game's frame and the red-light screen.</summary>
 public sealed class MiniGameClearData : INeedClearData
 {
     /// <summary>Whether any of it is still there.</summary>
     public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null
-        || MiniGameControll.resultMap != null;
+        || MiniGameControll.resultMap != null || SquidGameUI.instance != null;
 
     public void ClearData()
     {
@@ -18,5 +18,6 @@ public sealed class MiniGameClearData : INeedClearData
         MiniGameControll.ResetGame();
         MiniGameControll.ClearCourse();
         MiniGameControll.DestroyResultMap();
+        SquidGameUI.ClearGame();
     }
 }

@@ -235,11 +235,11 @@ public partial class MyScreen : IChatable
 
     /// <summary>
     /// Every fixed step while current: fades the screen in again when its display object was hidden while no dialog
-    /// is open, and keeps the driving controls (drift held, speed shown) in step with the vehicle.
+    /// is open (the red-light game keeps it hidden), and keeps the driving controls (drift held, speed shown) in step with the vehicle.
     /// </summary>
     public virtual void update()
     {
-        if (fading || (IsCurrent() && objScreen != null && objScreen.IsAlive && !objScreen.ActiveSelf && Canvas.currentDialog == null))
+        if (fading || (IsCurrent() && objScreen != null && objScreen.IsAlive && !objScreen.ActiveSelf && Canvas.currentDialog == null && !SquidGameUI.isPlayGame))
         {
             FadeIn();
         }

@@ -63,6 +63,9 @@ public sealed class GameCamera : Behaviour
 
     public static float disPlayerShow = 50, disBugShow = 40, disPetShow = 50;
 
+    /// <summary>The horizontal ranges (minimum, maximum) the followed point keeps within; none on most maps.</summary>
+    public static Vector2? limX, limZ;
+
     public Node? target;
     public Node camCenter = null!, camBase = null!, pos1 = null!;
     public float maxDistance = 15, minDistance = 3;
@@ -456,6 +459,14 @@ public sealed class GameCamera : Behaviour
         camBase.Rotation = QuaternionMath.Lerp(camBase.Rotation, QuaternionMath.FromToRotation(camBase.Up, camUp) * camBase.Rotation, 2 * dt);
         smoothChange += (Vector3.Zero - smoothChange) * 0.1f;
         Vector3 goal = target.Position + target.Up * (targetHigh * target.LossyScale.Y) + smoothChange;
+        if (limX is { } lx)
+        {
+            goal.X = System.Math.Clamp(goal.X, lx.X, lx.Y);
+        }
+        if (limZ is { } lz)
+        {
+            goal.Z = System.Math.Clamp(goal.Z, lz.X, lz.Y);
+        }
         camBase.Position = VectorMath.SmoothDamp(camBase.Position, goal, ref camVelocity, smoothTime, dt);
         camCenter.LocalRotation = QuaternionMath.Lerp(camCenter.LocalRotation, QuaternionMath.FromEuler(toAngle), dt * (useQuestCamSpeed ? 5 : 10));
         if (mode == RACING)

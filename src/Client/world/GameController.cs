@@ -365,6 +365,7 @@ public sealed partial class GameController : Behaviour
         {
             GameScr.gI().show();
         }
+        SquidGameUI.OnMapShown(roomID);
         if (mapObject != null)
         {
             MsgPopup.endNoWait();

@@ -79,6 +79,7 @@ public sealed class DemoCatalog
         (57, "Harvest", 0, "harvest", 0, false, [(100, 2)]), (58, "Tend", 0, "tend", 0, false, [(100, 2)]), (72, "Slide", 1, "slide", 0, true, []),
         (74, "Double Jump", 4, "jump_double", 0, false, []), (120, "Play With Pet", 4, "pet_play", 0, false, [(100, 2)]),
         (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]), (122, "Ride Pet", 0, "pet_ride", 0, true, []),
+        (10000, "Ready Stance", 1, "stand", 0, true, [(50, 3), (25, 1), (25, 1)]), (10001, "Tiptoe Run", 1, "run", 0, true, []),
     ];
 
     /// <summary>The clip of the second role of paired actions, by action id.</summary>
@@ -169,7 +170,8 @@ public sealed class DemoCatalog
         [new(DefaultMapId, "Central Park", 0, 0, -6), new(2, "Beach", -20, 0, 0), new(3, "Hill Garden", 20, 0, 0), new(4, "Town Street", 0, 0, -20),
             new(5, "Glass House", 0, 0, -6), new(Packages.BombField.Id, "Bomb Field", Packages.BombField.Start.X, Packages.BombField.Start.Y, Packages.BombField.Start.Z),
             new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z),
-            new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z)];
+            new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z),
+            new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

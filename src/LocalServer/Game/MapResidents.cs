@@ -53,6 +53,7 @@ internal static class MapResidents
         ParkMaps.Beach => [new(3, MapItem, ObjectModels.Parasol, 10, (-8, 0, 20)), new(22, Collectible, ObjectModels.Shell, 10, (-16, 0, 3), "Shell", 20)],
         ParkMaps.GlassHouse => [new(4, MapItem, ObjectModels.Figure, 10, (8, 0, 0)), new(5, MapItem, ObjectModels.ColourFigure, 10, (-8, 0, 0)),
             new(6, MapItem, ObjectModels.AtlasFigure, 10, (0, 0, 9))],
+        RedLightField.Id => [new(RedLightField.DollObject, MapItem, RedLightDoll.Id, 7, RedLightField.DollAt)],
         _ => [],
     };
 

@@ -19,9 +19,14 @@ internal static class MiniGameCourses
     public static readonly Course ObstacleRun = new(Data.Packages.ObstacleRun.Id, Data.Packages.ObstacleRun.Start, Data.Packages.ObstacleRun.FinishAt,
         Data.Packages.ObstacleRun.FinishReach, ObstacleRunPicture, "Beat the obstacles to the raised deck");
 
+    public const short RedLightPicture = 506;
+
+    public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(0, 0, RedLightField.FinishLineZ), RedLightField.HalfWidth,
+        RedLightPicture, "Run to the red line while the doll sings; freeze when she looks");
+
     public static bool IsCourse(short map) => Of(map) is not null;
 
-    public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : null;
+    public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : null;
 
     /// <summary>The course of a map, the bomb field for any other.</summary>
     public static Course OrField(short map) => Of(map) ?? BombField;

@@ -153,7 +153,7 @@ internal sealed partial class World
         }
 
         log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
-        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : map == RedLightField.Id ? RedLightGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
         await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
         if (full)
         {
@@ -274,7 +274,7 @@ internal sealed partial class World
 
         log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
         await SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
-        _ = RunMatchAsync(match, players);
+        _ = match.Map == RedLightField.Id ? RunRedLightAsync(match, players) : RunMatchAsync(match, players);
     }
 
     /// <summary>The game from the move onto the field to the rewards, each step on the server's clock.</summary>

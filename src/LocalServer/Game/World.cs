@@ -333,6 +333,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         var encoded = new byte[frame.EncodedLength];
         frame.EncodeTo(encoded);
         List<OnlinePlayer>? witnesses;
+        int? caught;
         lock (_lock)
         {
             if (player.MapId < 0)
@@ -354,8 +355,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Angles = (move.AngleX, move.AngleY, move.AngleZ);
             player.Action = move.Action;
             witnesses = RelayWitnesses(player, frame, encoded);
+            caught = RedLightCaught(player);
         }
 
+        PutOutCaught(caught);
         RelayTo(witnesses, frame, encoded);
     }
 

@@ -54,6 +54,11 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
     private Task OnMapJoinAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = MapJoinMessage.Read(reader);
+        if (request.Room == RedLightField.Lobby)
+        {
+            return world.JoinRedLightLobbyAsync(player);
+        }
+
         if (MiniGameCourses.IsCourse(request.Room))
         {
             return world.QueueAsync(player, request.Room);

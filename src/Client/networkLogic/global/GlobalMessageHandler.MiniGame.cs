@@ -1,5 +1,5 @@
 // Commands read here:
-//   −98 MINI_GAME (a mini-game's owner and settings, its start, the owner passing to another player, teams and
+//   −98 MINI_GAME (the red-light game's songs, phases and outs; a mini-game's owner and settings, its start, the owner passing to another player, teams and
 //   their costumes, the animation clock, the podium's finalists and winners; the race kind and the checkpoints saved for players are
 //   read by the race readers)
 namespace Plaza.Client;
@@ -14,6 +14,7 @@ public sealed partial class GlobalMessageHandler
         sbyte kind = r.ReadSByte();
         if (kind == MiniGameControll.TYPE_SQUID)
         {
+            ReadSquidGame(r);
             return;
         }
         if (kind == MiniGameControll.TYPE_RACING)

@@ -16,6 +16,7 @@ internal static class MapScenes
         ParkMaps.GlassHouse => ParkMaps.BuildGlassHouse(),
         BombField.Id => BombField.Build(),
         ObstacleRun.Id => ObstacleRun.Build(),
+        RedLightField.Id => RedLightField.Build(),
         HomeMaps.HouseInside => HomeMaps.BuildHouseInside(),
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),

@@ -17,6 +17,7 @@ internal static class MiniGamePictures
         catalog.Picture(ResourceKinds.Image, Game.World.TiptoePicture, ContentCache.Through("minigame/tiptoe", () => Paint(TileScene)));
         catalog.Picture(ResourceKinds.Image, Game.World.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.ObstacleRunPicture, ContentCache.Through("minigame/obstaclerun", () => Paint(RunScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.RedLightPicture, ContentCache.Through("minigame/redlight", () => Paint(RedLightScene)));
     }
 
     private static byte[] Paint(Action<Canvas> scene)
@@ -63,6 +64,24 @@ internal static class MiniGamePictures
         c.Rect(314, 144, 16, 4, MapKit.Kerb);
         c.Rect(380, 50, 4, 46, MapKit.Ink);
         c.Rect(384, 50, 26, 16, MapKit.Kerb);
+    }
+
+    /// <summary>The red-light strip: sand between hedges, the red finish line, the tree and the doll in her orange dress.</summary>
+    private static void RedLightScene(Canvas c)
+    {
+        c.Rect(0, 104, Width, 100, MapKit.Sand);
+        c.Rect(0, 100, Width, 8, MapKit.DeepGrass);
+        c.Rect(250, 104, 6, 100, MapKit.Kerb);
+        c.Rect(352, 46, 12, 60, MapKit.Wood);
+        c.Circle(358, 40, 34, MapKit.DeepGrass);
+        c.Triangle(new(306, 150), new(338, 150), new(322, 100), 0xF77F00FF);
+        c.Circle(322, 92, 12, 0xFFD7BAFF);
+        c.Rect(310, 78, 24, 8, 0x1B1B1BFF);
+        foreach (var x in new[] { 60, 110, 170 })
+        {
+            c.Rect(x, 130, 8, 22, MapKit.Teal);
+            c.Circle(x + 4, 124, 6, 0xFFD7BAFF);
+        }
     }
 
     private static void TileScene(Canvas c) => Tiles(c, 30, 360, 9);

@@ -37,6 +37,7 @@ internal static class ObjectModels
             .Prism(new(0, 0.55f, 0), 1.05f, 1.05f, 0.1f, 10, MapKit.Water)
             .Box(new(-1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood).Box(new(1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood)
             .Frustum(new(0, 2.3f, 0), new(2.8f, 0.6f, 1.8f), new(0.1f, 1.6f), MapKit.Rose)));
+        yield return (RedLightDoll.Id, ContentCache.Through("object/redlightdoll", RedLightDoll.Build));
     }
 
     /// <summary>The glass house's second figure, across the room from the first: a hairdo, a top, trousers and shoes in other colours.</summary>

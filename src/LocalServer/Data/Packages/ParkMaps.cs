@@ -62,6 +62,9 @@ internal static class ParkMaps
     /// <summary>The arch of the second queued course, the obstacle run.</summary>
     public static readonly Vector3 ObstacleRunPortal = new(12, 0, -22);
 
+    /// <summary>The arch of the red-light game, and where its players come back to from the game's quit.</summary>
+    public static readonly Vector3 RedLightPortal = new(22, 0, -12), PlazaFromRedLight = new(17, 0, -8);
+
     public static byte[] BuildPlaza()
     {
         var kit = new MapKit(Plaza);
@@ -136,6 +139,7 @@ internal static class ParkMaps
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
         kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum, onMinimap: false);
         kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb, onMinimap: false);
+        kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay, onMinimap: false);
         kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));

@@ -12,6 +12,10 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
     /// <summary>A moving object's speed in thousandths of a unit per step.</summary>
     private const short PatrolSpeed = 20;
 
+    /// <summary>
+    /// The map's type: the courses are mini-game maps, whose avatars wait for the game's start; the red-light field
+    /// is walked as a park map, its own screen holding the players back with its barrier.
+    /// </summary>
     private const sbyte ParkMapType = 0, MiniGameMapType = 2;
     private const bool NotARace = false;
     private const bool Reserved = false;
@@ -69,7 +73,7 @@ internal sealed record MapJoinMessage(short Room, short Board, (int X, int Y, in
             }
         }
 
-        w.WriteByte(MiniGameCourses.IsCourse(map.Id) ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
+        w.WriteByte(MiniGameCourses.IsCourse(map.Id) && map.Id != Data.Packages.RedLightField.Id ? MiniGameMapType : ParkMapType).WriteBool(NotARace).WriteBool(Reserved).WriteBool(Reserved);
         w.WriteShort((int)(Gravity * 100)).WriteBool(CanDoubleJump);
         w.WriteShort(NoReservedEntries);
         // The race map's clock stops a race at twice its limit, which the server then counts as lost.

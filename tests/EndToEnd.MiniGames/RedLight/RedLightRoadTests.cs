@@ -1,0 +1,130 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.RedLight;
+
+/// <summary>
+/// The red-light game, played by the client (through the plaza's orange arch) and a raw peer: both wait behind the
+/// start line, the doll sings and then watches; the peer moves while she watches and the server puts it out for
+/// everyone; the client, holding still while watched, crosses the finish while she sings, wins and is paid first place.
+/// </summary>
+public sealed class RedLightRoadTests : LocalServerTest
+{
+    private const sbyte MiniGame = -98, MapJoin = 50, Move = 54;
+    private const byte Game = 1, PlayerOut = 11;
+
+    [Fact]
+    public async Task The_peer_moving_while_watched_is_out_and_the_client_wins_at_the_red_line()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        await using var _peer = peer;
+        var me = Canvas.avatar3!;
+
+        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+            && SquidGameUI.instance is { IsAlive: true }, "the client on the red-light field");
+        var ui = SquidGameUI.instance!;
+        Assert.False(Main.ObjMainScr!.ActiveSelf, "the main display hides");
+        Assert.False(GameScr.gI().isPaintMoney);
+
+        // The wait: the start text counts down, the start barrier holds the players back.
+        Client.StepUntil(() => Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo) && ui.Remaining >= 4, "the wait's text");
+        Assert.StartsWith("TRÒ CHƠI SẼ BẮT ĐẦU SAU ", SquidGameUI.infoTimeWait!.Text);
+        Assert.True(ui.col_begin!.ActiveSelf);
+        Assert.False(ui.col_end!.ActiveSelf);
+        Client.StepUntil(() => ui.isPlay && SquidGameUI.State == SquidGameUI.StateSing && SquidGameUI.npc != null, "the first song with the doll found");
+        Assert.Equal(SquidGameUI.StandAction, me.standAction_Default);
+        Assert.False(ui.col_begin.ActiveSelf);
+        Assert.True(ui.col_end.ActiveSelf);
+        Assert.Equal(new Vector2(-40, 34), GameCamera.limZ);
+
+        // The doll turns to watch when her song ends; the peer moves and is put out, the client hears it.
+        Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching");
+        float watched = Time.Elapsed;
+        Client.StepUntil(() => Time.Elapsed - watched > 0.6f, "the grace of the turn");
+        var at = RedLightField.Start;
+        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32(0).S32(0).S32((int)(at.Z * 100) + 300).S16(2).U8(1)
+            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        while (true)
+        {
+            var r = await peer.ExpectAsync(MiniGame);
+            if (r.U8() == Game && r.U8() == PlayerOut)
+            {
+                Assert.Equal(peerId, r.S32());
+                break;
+            }
+        }
+
+        Assert.False(ui.isDead, "another player's loss only sounds the shot");
+
+        // The next songs: the client crosses the red line and wins.
+        // Half way while she sings, still while she watches, and on over the line with the next song: the server
+        // takes no longer leap than a run could make.
+        Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing, "the next song");
+        me.SetPosition(new Vector3(0, 0.3f, 0));
+        Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching again");
+        Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateSing, "the song after");
+        Assert.False(ui.isDead, "standing still while watched");
+        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
+        Client.StepUntil(() => ui.isEnd && SquidGameUI.infoTimeWait!.Text == SquidGameUI.Win, "the win");
+        Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out, shown once the own game is over");
+        Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
+        var amount = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.Reward + "/ItemReward0/" + ResultMinigameUITemplate.CellText)!.GetComponent<Text>()!;
+        Assert.Equal("300", amount.Text);
+    }
+
+    [Fact]
+    public async Task Keys_pressed_while_the_doll_watches_put_the_client_out_once_and_it_cannot_finish()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        await using var _peer = peer;
+        var me = Canvas.avatar3!;
+        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => SquidGameUI.instance is { isPlay: true } && SquidGameUI.State == SquidGameUI.StateSing, "the first song");
+        var ui = SquidGameUI.instance!;
+
+        // Walking while she sings is allowed.
+        Client.Host.KeyDown(Key.W);
+        Client.Frames(10);
+        Client.Host.KeyUp(Key.W);
+        Assert.False(ui.isDead);
+
+        Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching");
+        Client.Host.KeyDown(Key.W);
+        Client.StepUntil(() => ui.isDead, "the client out");
+        Client.Host.KeyUp(Key.W);
+        Assert.Equal(SquidGameUI.Lose, SquidGameUI.infoTimeWait!.Text);
+        while (true)
+        {
+            var r = await peer.ExpectAsync(MiniGame);
+            if (r.U8() == Game && r.U8() == PlayerOut)
+            {
+                Assert.Equal(me.ID, r.S32());
+                break;
+            }
+        }
+
+        me.SetPosition(new Vector3(0, 0.3f, RedLightField.FinishLineZ + 2));
+        Client.Frames(20);
+        Assert.False(ui.isEnd, "a player who is out cannot finish");
+
+        // Out, the player watches from high above, and back.
+        Client.StepUntil(() => ui.btnCam!.Node.ActiveSelf, "the camera button");
+        Client.Press("SquidGame/" + SquidGameUITemplate.Camera);
+        Assert.Equal((GameCamera.SPECTATOR, SquidGameUI.SpectatorHeight), (GameCamera.mode, GameCamera.instance!.targetHigh));
+        Client.Press("SquidGame/" + SquidGameUITemplate.Camera);
+        Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+    }
+}
