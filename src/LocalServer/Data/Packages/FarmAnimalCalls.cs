@@ -23,11 +23,11 @@ internal static class FarmAnimalCalls
         };
         return
         [
-            MapMusic.Wav(Call(pitch, pitch * 0.85, length, notes)),
-            MapMusic.Wav(Call(pitch * 1.6, pitch * 1.5, 0.05, 4)),
-            MapMusic.Wav(Call(pitch * 1.2, pitch * 0.6, length * 1.5 + 0.2, 1)),
-            MapMusic.Wav(Call(pitch * 1.3, pitch * 1.1, Math.Min(length, 0.12), notes + 1)),
-            MapMusic.Wav(Call(pitch * 2, pitch * 3, 0.3, 1)),
+            MapMusic.Wav(Call(pitch, pitch * 0.85, length, notes), wide: false),
+            MapMusic.Wav(Call(pitch * 1.6, pitch * 1.5, 0.05, 4), wide: false),
+            MapMusic.Wav(Call(pitch * 1.2, pitch * 0.6, length * 1.5 + 0.2, 1), wide: false),
+            MapMusic.Wav(Call(pitch * 1.3, pitch * 1.1, Math.Min(length, 0.12), notes + 1), wide: false),
+            MapMusic.Wav(Call(pitch * 2, pitch * 3, 0.3, 1), wide: false),
         ];
     }
 

@@ -55,7 +55,7 @@ internal static class MapMusic
             double drop = random.NextDouble() < 0.0015 ? (random.NextDouble() * 2 - 1) * 0.3 : 0;
             samples[i] = (float)((low * 0.5 * swell + drop) * edge);
         }
-        return Wav(samples);
+        return Wav(samples, wide: false);
     }
 
     private static double[] Progression(short mapId) => Progressions[Math.Abs(mapId % Progressions.Length)];
@@ -82,25 +82,40 @@ internal static class MapMusic
     }
 
     /// <summary>Mono 16-bit PCM in a WAV file.</summary>
-    internal static byte[] Wav(float[] samples)
+    internal static byte[] Wav(float[] samples) => Wav(samples, wide: true);
+
+    /// <summary>
+    /// Mono PCM at <see cref="Rate"/>: 16-bit for the music, 8-bit (<paramref name="wide"/> false) for the short calls
+    /// and cues, where the hiss is lost in the sound and the first download is kept below its limit.
+    /// </summary>
+    internal static byte[] Wav(float[] samples, bool wide)
     {
+        int width = wide ? 2 : 1;
         var bytes = new MemoryStream();
         var w = new BinaryWriter(bytes);
         w.Write("RIFF"u8);
-        w.Write(36 + samples.Length * 2);
+        w.Write(36 + samples.Length * width);
         w.Write("WAVEfmt "u8);
         w.Write(16);
         w.Write((short)1);
         w.Write((short)1);
         w.Write(Rate);
-        w.Write(Rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
+        w.Write(Rate * width);
+        w.Write((short)width);
+        w.Write((short)(8 * width));
         w.Write("data"u8);
-        w.Write(samples.Length * 2);
+        w.Write(samples.Length * width);
         foreach (float s in samples)
         {
-            w.Write((short)Math.Clamp(s * 32767, short.MinValue, short.MaxValue));
+            if (wide)
+            {
+                w.Write((short)Math.Clamp(s * 32767, short.MinValue, short.MaxValue));
+            }
+            else
+            {
+                // 8-bit samples are unsigned, silence at 128.
+                w.Write((byte)Math.Clamp(128 + s * 127, 0, 255));
+            }
         }
         w.Flush();
         return bytes.ToArray();

@@ -12,9 +12,9 @@ internal static class PetCalls
 
     private static double Pitch(short species) => 520 + species % 5 * 70;
 
-    public static byte[] IdleCall(short species) => MapMusic.Wav(Sweep(Pitch(species), Pitch(species) * 1.5, 0.35, 1));
+    public static byte[] IdleCall(short species) => MapMusic.Wav(Sweep(Pitch(species), Pitch(species) * 1.5, 0.35, 1), wide: false);
 
-    public static byte[] RunCall(short species) => MapMusic.Wav(Sweep(Pitch(species) * 1.2, Pitch(species), 0.12, 2));
+    public static byte[] RunCall(short species) => MapMusic.Wav(Sweep(Pitch(species) * 1.2, Pitch(species), 0.12, 2), wide: false);
 
     private static float[] Sweep(double from, double to, double seconds, int count) => CallSynth.Notes(from, to, seconds, count, 20, 20, 0, 0.5);
 }

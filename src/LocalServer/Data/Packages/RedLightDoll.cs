@@ -111,7 +111,7 @@ internal static class RedLightDoll
             samples[i] = (float)(Math.Sin(2 * Math.PI * f * t) * envelope * 0.3);
         }
 
-        return MapMusic.Wav(samples);
+        return MapMusic.Wav(samples, wide: false);
     }
 
     /// <summary>The waiting tune: a soft loop of four low notes, a second long (the first download is kept small).</summary>
@@ -127,7 +127,7 @@ internal static class RedLightDoll
             samples[i] = (float)(Math.Sin(2 * Math.PI * notes[Math.Min(i / perNote, notes.Length - 1)] * t) * Math.Min(1, t * 20) * Math.Exp(-t * 4) * 0.2);
         }
 
-        return MapMusic.Wav(samples);
+        return MapMusic.Wav(samples, wide: false);
     }
 
     /// <summary>The shot: a sharp burst of noise dying away in a fifth of a second.</summary>
@@ -141,6 +141,6 @@ internal static class RedLightDoll
             samples[i] = (float)((random.NextDouble() * 2 - 1) * Math.Exp(-i * 20.0 / MapMusic.Rate) * 0.8);
         }
 
-        return MapMusic.Wav(samples);
+        return MapMusic.Wav(samples, wide: false);
     }
 }
