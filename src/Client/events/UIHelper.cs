@@ -85,6 +85,22 @@ public sealed class UIHelper : Behaviour, INeedClearData
     protected override void Awake()
     {
         instance = this;
+        dictHelper[HELPER.FIND_PHONE] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.PHONE, TYPE_STEP.SELFIE, TYPE_STEP.TAKE_PHOTO];
+        dictHelper[HELPER.FIND_FISH_ROD] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.FISH_ROD];
+        dictHelper[HELPER.FARM_PLANT] = [TYPE_STEP.FARM_TILLING, TYPE_STEP.FARM_PLANT_MENU, TYPE_STEP.FARM_PLANT_SEED];
+        dictHelper[HELPER.CATCH_FISH] = [TYPE_STEP.CATCH_FISH];
+        Main.main_?.AddObjectClearData(this);
+    }
+
+    /// <summary>The layout's objects, found once the template's children are in place (they come after the component wakes).</summary>
+    protected override void Start() => Bind();
+
+    private void Bind()
+    {
+        if (gameObj is { IsAlive: true })
+        {
+            return;
+        }
         gameObj = Node.Find(T.Guide);
         objBg = Node.Find(T.Bg);
         helpButton = Node.Find(T.HelpButton);
@@ -96,17 +112,11 @@ public sealed class UIHelper : Behaviour, INeedClearData
         riIconFarm = Node.Find(T.IconFarm)?.GetComponent<RawImage>();
         tmpFarmNum = Node.Find(T.NumFarm)?.GetComponent<Text>();
         txtHint = Node.Find(T.HintText)?.GetComponent<Text>();
-        if (Node.Find(T.Button) is { } button)
+        if (Node.Find(T.Button) != null)
         {
-            var my = new MyButton(button.Name, BtnHelpButton_Clk, button);
-            SoundManager.AddSoundButton(my);
+            SoundManager.AddSoundButton(new MyButton(T.Button, BtnHelpButton_Clk, Node));
         }
-        dictHelper[HELPER.FIND_PHONE] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.PHONE, TYPE_STEP.SELFIE, TYPE_STEP.TAKE_PHOTO];
-        dictHelper[HELPER.FIND_FISH_ROD] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.FISH_ROD];
-        dictHelper[HELPER.FARM_PLANT] = [TYPE_STEP.FARM_TILLING, TYPE_STEP.FARM_PLANT_MENU, TYPE_STEP.FARM_PLANT_SEED];
-        dictHelper[HELPER.CATCH_FISH] = [TYPE_STEP.CATCH_FISH];
         gameObj?.SetActive(false);
-        Main.main_?.AddObjectClearData(this);
     }
 
     /// <summary>The step shown now, or none.</summary>
@@ -118,6 +128,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
     /// <summary>Starts a guide; a guide value without a step list is ignored.</summary>
     public void StartHelper(HELPER helper)
     {
+        Bind();
         if (!dictHelper.TryGetValue(helper, out var steps))
         {
             Out.Log("StartHelper: no steps for guide " + (int)helper);
@@ -319,8 +330,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 {
                     Out.LogError("UIHelper TAKE_PHOTO " + e.Message);
                 }
+                // The photo's box brings the interface and the normal camera back once the player has seen it.
                 MainScrButton.Show(MyScreen.goSelfieUI, false);
-                GameScr.gI().BtnBackSelfie_Click();
                 GlobalService.gI().SendSelfie();
                 gameObj?.SetActive(false);
                 break;
@@ -337,6 +348,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
         {
             return;
         }
+
         if (curHelper == HELPER.CATCH_FISH && step == TYPE_STEP.CATCH_FISH)
         {
             totalTimeCF = MainScrButton.IsShown(MyScreen.btnFishing) ? totalTimeCF + Time.DeltaTime : 0;
@@ -351,6 +363,15 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 || (step == TYPE_STEP.FARM_PLANT_MENU && IsUsable(MyScreen.btnPlant) && pointerAt != Anchor.PlantMenu)))
         {
             ShowStep(step);
+        }
+    }
+
+    /// <summary>The control may slide in or move with the layout (after the frame's routines): the ring and the pointer stay on it.</summary>
+    protected override void LateUpdate()
+    {
+        if (pointerAt is { } shown && gameObj is { ActiveSelf: true })
+        {
+            Follow(shown);
         }
     }
 
@@ -385,22 +406,28 @@ public sealed class UIHelper : Behaviour, INeedClearData
     private void PointAt(Anchor anchor)
     {
         HideAnchors();
-        var node = anchors[(int)anchor];
-        if (node?.GetComponent<RectTransform>() is { } rt)
-        {
-            if (TargetOf(anchor)?.GetComponent<RectTransform>() is { } target && target.Node.IsAlive)
-            {
-                rt.Position = target.CanvasBounds.Center;
-            }
-            if (helpButton?.GetComponent<RectTransform>() is { } pointer)
-            {
-                pointer.Position = rt.Position;
-            }
-            node.SetActive(true);
-        }
+        Follow(anchor);
+        anchors[(int)anchor]?.SetActive(true);
         pointerAt = anchor;
         gameObj?.SetActive(true);
         gameObj?.SetAsLastSibling();
+    }
+
+    /// <summary>Sets the anchor over its control (where the display has it) and the pointer on the anchor.</summary>
+    private void Follow(Anchor anchor)
+    {
+        if (anchors[(int)anchor]?.GetComponent<RectTransform>() is not { } rt)
+        {
+            return;
+        }
+        if (TargetOf(anchor)?.GetComponent<RectTransform>() is { } target && target.Node.IsAlive)
+        {
+            rt.Position = target.CanvasBounds.Center;
+        }
+        if (helpButton?.GetComponent<RectTransform>() is { } pointer)
+        {
+            pointer.Position = rt.Position;
+        }
     }
 
     private void HideAnchors()

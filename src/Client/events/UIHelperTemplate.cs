@@ -59,7 +59,7 @@ public static class UIHelperTemplate
                 Ui.RawImage("IconFarm").Anchor(UiAnchor.Center).At(RingSide * 0.5f + 70, 0).Size(96, 96).Raycast(false).Active(false),
                 Ui.Text("NumFarm", "", UiTheme.FontBody).Anchor(UiAnchor.Center).At(RingSide * 0.5f + 110, -40).Size(80, 44)
                     .TextStyle(color: UiTheme.LightTextColor, bold: true).Raycast(false).Active(false))));
-        return Ui.Node("UIHelper").Stretch().Raycast(false).With<UIHelper>().Add(guide);
+        return Ui.Node("UIHelper").Stretch().With<UIHelper>().Add(guide);
     }
 
     private static Sprite? _arrow;
