@@ -45,6 +45,13 @@ internal sealed class GuideBoard(World world, ServerLog log)
     }
 
     /// <summary>
+    /// The guide the guide character offers when talked to: the next unfinished one, for a player whose guides have
+    /// begun (with the welcome on arrival); a player never welcomed, or done with every guide, has the character's
+    /// ordinary talk.
+    /// </summary>
+    public Guide? OnTalk(int playerId) => world.Accounts.Guides(playerId).Count > 0 ? Next(playerId) : null;
+
+    /// <summary>
     /// Shows the guide's dialogue from the guide character and keeps the offer; the first offer hands over what the
     /// guide looks for, unless the player has it already.
     /// </summary>

@@ -75,7 +75,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         {
             return request.Entry switch
             {
-                InteractMenus.TalkEntry when request.SelectedId == GuideBoard.GuideNpc && world.Guides.Next(player.Id) is { } guide =>
+                InteractMenus.TalkEntry when request.SelectedId == GuideBoard.GuideNpc && world.Guides.OnTalk(player.Id) is { } guide =>
                     world.Guides.OfferAsync(player, guide),
                 InteractMenus.TalkEntry => ShowAsync(player, request.SelectedId, 0),
                 InteractMenus.GreetEntry => player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "!")),
