@@ -46,7 +46,7 @@ public sealed class GuideRoadTests : LocalServerTest
     private void PointerAt(UIHelper.TYPE_STEP step, Func<Node?> control, string what)
     {
         Client!.StepUntil(() => Helper.CurrentStep == step && Client.Shows(Pointer) && control() is { ActiveInHierarchy: true }, what);
-        var pointer = Client.Host.FindUi(Root + T.HelpButton).GetComponent<RectTransform>()!.Position;
+        var pointer = Client.Host.FindUi(Root + T.HelpButton).GetComponent<RectTransform>()!.CanvasBounds.Center;
         var target = control()!.GetComponent<RectTransform>()!.CanvasBounds.Center;
         Assert.True(Vector2.Distance(pointer, target) < 2f, $"the pointer at {pointer}, the control at {target}");
     }
@@ -77,6 +77,11 @@ public sealed class GuideRoadTests : LocalServerTest
         var phone = dialog.invenItems.First(i => i.isHelperMarked);
         Assert.Equal(DemoCatalog.PhoneGift, phone.castT!.idItem);
         Assert.Equal(StoreScrTemplate.Helper, phone.Node.Parent!.Name);
+        // Lifted above the dimmed grid, it keeps its place in the first row beside the next cell.
+        var beside = dialog.invenItems.First(i => i.index == 1 && i.Node.ActiveInHierarchy);
+        static Vector2 Centre(Node n) => n.GetComponent<RectTransform>()!.CanvasBounds.Center;
+        Assert.InRange(Centre(phone.Node).Y, Centre(beside.Node).Y - 1, Centre(beside.Node).Y + 1);
+        Assert.True(Centre(phone.Node).X < Centre(beside.Node).X, "the phone left its place in the grid");
         Client.Press(StoreScrTemplate.Helper + "/" + phone.Node.Name);
         Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
         Client.StepUntil(() => Server.Server.World.Find(id)!.Parts.Contains(DemoCatalog.PhoneGift), "the phone worn, as the server keeps it");

@@ -427,6 +427,31 @@ public sealed class UIHelper : Behaviour, INeedClearData
         if (helpButton?.GetComponent<RectTransform>() is { } pointer)
         {
             pointer.Position = rt.Position;
+            KeepHintOnScreen(pointer);
+        }
+    }
+
+    /// <summary>Near an edge the hint slides along it and the arrow comes below the ring, so both stay on screen.</summary>
+    private void KeepHintOnScreen(RectTransform pointer)
+    {
+        if (Node.GetComponent<RectTransform>() is not { } screen)
+        {
+            return;
+        }
+        var bounds = screen.CanvasBounds;
+        var ring = pointer.CanvasBounds;
+        bool below = ring.YMax + (T.ArrowLift + 80) * (ring.Height / T.RingSide) > bounds.YMax;
+        if (Node.Find(T.Arrow)?.GetComponent<GuideArrowBob>() is { } bob)
+        {
+            bob.below = below;
+        }
+        if (Node.Find(T.Hint)?.GetComponent<RectTransform>() is { } hint)
+        {
+            hint.AnchoredPosition = new Vector2(0, below ? T.HintBelowArrow : T.HintY);
+            var box = hint.CanvasBounds;
+            float scale = ring.Width > 0 ? T.RingSide / ring.Width : 1f;
+            float shift = Math.Max(0, bounds.X - box.X) - Math.Max(0, box.XMax - bounds.XMax);
+            hint.AnchoredPosition = hint.AnchoredPosition with { X = shift * scale };
         }
     }
 

@@ -32,7 +32,13 @@ public static class UIHelperTemplate
     /// <summary>How far the arrow bobs above the ring, and how fast.</summary>
     public const float ArrowLift = 150, ArrowBob = 22, ArrowSpeed = 5f;
 
+    /// <summary>Where the hint box stands under the ring, and further down when the arrow is under the ring too.</summary>
+    public const float HintY = -RingSide * 0.5f - 70, HintBelowArrow = -ArrowLift - ArrowBob - 130;
+
     public static readonly Color PointerColor = Color.FromBytes(0xFF, 0xC9, 0x2E);
+
+    /// <summary>The blocker dims the screen a little, so the ringed control stands out.</summary>
+    public static readonly Color BlockerColor = new(0f, 0f, 0f, 0.35f);
 
     public static void Register()
     {
@@ -47,14 +53,14 @@ public static class UIHelperTemplate
         foreach (var anchor in Anchors)
         {
             guide.Add(Ui.Image(anchor[(anchor.LastIndexOf('/') + 1)..], UiTheme.FocusRing, PointerColor).Anchor(UiAnchor.BottomLeft)
-                .Size(AnchorSide, AnchorSide).Raycast(false).Active(false).With<GuidePulse>());
+                .Pivot(0.5f, 0.5f).Size(AnchorSide, AnchorSide).Raycast(false).Active(false).With<GuidePulse>());
         }
         guide.Add(Ui.Node("Bg").Stretch().Add(
-            Ui.Image("Blocker", null, new Color(0f, 0f, 0f, 0.35f)).Stretch(),
-            Ui.Node("HelpButton").Anchor(UiAnchor.BottomLeft).Size(RingSide, RingSide).Add(
+            Ui.Image("Blocker", null, BlockerColor).Stretch(),
+            Ui.Node("HelpButton").Anchor(UiAnchor.BottomLeft).Pivot(0.5f, 0.5f).Size(RingSide, RingSide).Add(
                 Ui.Button("Button").Stretch().Image(UiTheme.FocusRing, PointerColor).With<GuidePulse>(),
                 Ui.Image("Arrow", ArrowSprite, PointerColor).Anchor(UiAnchor.Center).At(0, ArrowLift).Size(110, 130).Raycast(false).With<GuideArrowBob>(),
-                Ui.Panel("Hint").Anchor(UiAnchor.Center).At(0, -RingSide * 0.5f - 70).Size(560, 96).Raycast(false).Add(
+                Ui.Panel("Hint").Anchor(UiAnchor.Center).At(0, HintY).Size(560, 96).Raycast(false).Add(
                     Ui.Text("Text", "", UiTheme.FontBody).Stretch(16, 8, 16, 8).TextStyle(color: UiTheme.TextColor, bold: true).BestFit().Raycast(false)),
                 Ui.RawImage("IconFarm").Anchor(UiAnchor.Center).At(RingSide * 0.5f + 70, 0).Size(96, 96).Raycast(false).Active(false),
                 Ui.Text("NumFarm", "", UiTheme.FontBody).Anchor(UiAnchor.Center).At(RingSide * 0.5f + 110, -40).Size(80, 44)
@@ -120,14 +126,18 @@ public sealed class GuidePulse : Behaviour
     }
 }
 
-/// <summary>Bobs the pointer's arrow up and down over the ring.</summary>
+/// <summary>Bobs the pointer's arrow over the ring (under it, pointing up, when the ring sits at the top edge).</summary>
 public sealed class GuideArrowBob : Behaviour
 {
+    public bool below;
+
     protected override void Update()
     {
         if (Node.GetComponent<RectTransform>() is { } rt)
         {
-            rt.AnchoredPosition = new Vector2(0, UIHelperTemplate.ArrowLift + UIHelperTemplate.ArrowBob * MathF.Sin(Time.Elapsed * UIHelperTemplate.ArrowSpeed));
+            float lift = UIHelperTemplate.ArrowLift + UIHelperTemplate.ArrowBob * MathF.Sin(Time.Elapsed * UIHelperTemplate.ArrowSpeed);
+            rt.AnchoredPosition = new Vector2(0, below ? -lift : lift);
+            rt.Rotation = below ? 180f : 0f;
         }
     }
 }

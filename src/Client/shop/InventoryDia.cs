@@ -83,7 +83,14 @@ public class InventoryDia : StoreScreen_New, IStoreDialog, ISearchingStoreDialog
             return;
         }
         objHelper.SetActive(true);
+        // The cell keeps its place on screen: its rectangle is set again against the overlay's.
+        var rt = cell.GetComponent<RectTransform>();
+        var at = rt?.Position;
         cell.SetParent(objHelper, worldPositionStays: true);
+        if (rt != null && at is { } p)
+        {
+            rt.Position = p;
+        }
         item.isHelperMarked = true;
         if (cell.FindChild(HelperRingName) == null)
         {

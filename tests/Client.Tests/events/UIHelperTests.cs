@@ -109,7 +109,7 @@ public sealed class UIHelperTests : IDisposable
         Assert.True(Shows(Helper.anchors[(int)UIHelper.Anchor.TakePhoto]));
         Assert.False(Shows(Helper.anchors[(int)UIHelper.Anchor.Selfie]), "only the current anchor shows");
         Assert.False(Shows(Helper.imgBlocker), "the photo step leaves the screen free");
-        var pointer = Helper.helpButton!.GetComponent<RectTransform>()!.Position;
+        var pointer = Helper.helpButton!.GetComponent<RectTransform>()!.CanvasBounds.Center;
         Assert.True(Vector2.Distance(MyScreen.btnTakePhoto!.gameObject.GetComponent<RectTransform>()!.CanvasBounds.Center, pointer) < 1f);
 
         // The photo ends the guide; pressing once more past the last step changes nothing.
