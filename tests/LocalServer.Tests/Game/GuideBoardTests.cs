@@ -51,6 +51,18 @@ public sealed class GuideBoardTests
         Assert.Equal(coins + GuideBoard.All[0].Coins, host.Accounts.Find(an.Id)!.Coins);
 
         Assert.Equal(1, host.World.Guides.OnTalk(an.Id)!.Id);
+
+        // The rod guide hands over the rod; dressing counts for it only once the rod is worn.
+        await host.World.Guides.OfferAsync(player, GuideBoard.All[1]);
+        var rod = await an.Client.ExpectAsync(NpcScript);
+        Assert.Equal((GuideBoard.GuideNpc, 4), (rod.S32(), rod.U8()));
+        Assert.Contains(host.Accounts.OwnedItems(an.Id), o => o.Kind == DemoShops.Part && o.ItemId == DemoCatalog.RodGift);
+        await host.World.DailyQuests.CountAsync(player, PlayerTask.Dress);
+        Assert.False(host.Accounts.Guides(an.Id)[1].Done);
+        host.World.Dress(player, [.. player.Parts, DemoCatalog.RodGift], player.Skin);
+        await host.World.DailyQuests.CountAsync(player, PlayerTask.Dress);
+        Assert.True(host.Accounts.Guides(an.Id)[1].Done);
+        Assert.Equal(2, host.World.Guides.OnTalk(an.Id)!.Id);
     }
 
     [Fact]
