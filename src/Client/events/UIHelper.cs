@@ -463,7 +463,10 @@ public sealed class UIHelper : Behaviour, INeedClearData
         }
     }
 
-    /// <summary>The world marker stands at the point (none: where it was), the guide object shows, the background not.</summary>
+    /// <summary>
+    /// The world marker stands at the point (none, as off the farm with no plot to mark: no marker), the guide object
+    /// shows, the background not.
+    /// </summary>
     private void PlaceMarker(Vector3? at)
     {
         if (objPosLocation is { IsAlive: true } marker)
@@ -472,7 +475,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
             {
                 marker.Position = p;
             }
-            marker.SetActive(true);
+            marker.SetActive(at != null);
         }
         gameObj?.SetActive(true);
         objBg?.SetActive(false);

@@ -148,12 +148,14 @@ public sealed class UIHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_plant_guide_waits_with_the_marker_until_the_tilling_button_is_usable()
+    public void The_plant_guide_waits_until_the_tilling_button_is_usable_with_no_marker_off_the_farm()
     {
         Helper.StartHelper(Guide.FARM_PLANT);
         client.Host.Step();
         Assert.Equal(Step.FARM_TILLING, Helper.CurrentStep);
-        Assert.True(Shows(Helper.objPosLocation));
+        Assert.False(Shows(Helper.objPosLocation), "a marker with no plot to stand on");
+        Assert.True(Shows(Helper.gameObj));
+        Assert.False(Shows(Helper.objBg), "the background stays off while the player goes to the farm");
         Assert.Null(Helper.pointerAt);
 
         var tilling = MyScreen.btnTilling!;
