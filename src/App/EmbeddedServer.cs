@@ -38,6 +38,7 @@ public static class EmbeddedServer
             UdpPort = udpPort,
             DataDirectory = folder,
             LuckyMoney = LuckyMoneyPlan.Plaza,
+            WelcomeGuide = true,
             Log = line => EngineLog.Info("local server: " + line),
         }).GetAwaiter().GetResult();
         EngineLog.Info(host.ListeningLine);

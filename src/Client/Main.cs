@@ -219,6 +219,7 @@ public class Main : Behaviour
         preArcadeGame = Prototype(PathArcadeGame);
         preBXHRace = Prototype(PathBXHRace);
         panelSafe?.Find("UIHelper")?.SetActive(true);
+        Build(UIHelperTemplate.Path, panelSafe?.Find("UIHelper"));
     }
 
     private static Node? Build(string path, Node? parent)

@@ -91,6 +91,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new LocalServerHost(options);
+        host._world.WelcomeGuide = options.WelcomeGuide;
         try
         {
             ListenException.Bind("UDP", options.UdpPort, "--udp-port", host._udp.Start);

@@ -42,6 +42,12 @@ public sealed class LocalServerOptions
     /// <summary>The lucky money the server hands out by itself; none (tests, by default) hands out nothing unasked.</summary>
     public LuckyMoneyPlan? LuckyMoney { get; init; }
 
+    /// <summary>
+    /// Whether a new player arriving at the plaza is offered the phone guide at once; off (tests, by default), the
+    /// guides come only from talking to the guide character.
+    /// </summary>
+    public bool WelcomeGuide { get; init; }
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -127,6 +127,7 @@ internal static class ServerCommandLine
             InMemory = inMemory,
             Moderators = moderators,
             LuckyMoney = LuckyMoneyPlan.Plaza,
+            WelcomeGuide = true,
             Log = Console.Error.WriteLine,
         };
         return true;

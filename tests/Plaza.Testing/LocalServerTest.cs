@@ -12,7 +12,10 @@ public abstract class LocalServerTest : IAsyncLifetime
     /// <summary>The server's clock: null for the test clock the client's steps move; a real window plays on real time.</summary>
     protected virtual TimeProvider? ServerClock => null;
 
-    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock);
+    /// <summary>Whether the server offers a new player the phone guide on arrival, as the game's own server does.</summary>
+    protected virtual bool WelcomeGuide => false;
+
+    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock, WelcomeGuide);
 
     public virtual async ValueTask DisposeAsync()
     {

@@ -29,13 +29,15 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
     /// <summary>
     /// Starts a server with accounts in memory that records every client's traffic, on a test clock that reads the
     /// real date at the start and then moves only when the test moves it; or on <paramref name="clock"/> (a window
-    /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>).
+    /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>). With
+    /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does.
     /// </summary>
-    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null)
+    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false)
     {
         _ = SharedContent.Value;
         clock ??= new FakeTimeProvider(DateTimeOffset.UtcNow);
-        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true, Clock = clock }).ConfigureAwait(false);
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true, Clock = clock, WelcomeGuide = welcomeGuide })
+            .ConfigureAwait(false);
         return new ServerHarness(server, clock);
     }
 

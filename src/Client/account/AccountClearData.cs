@@ -18,6 +18,7 @@ public sealed class AccountClearData : INeedClearData
         ProfileImageManager.clearData();
         ProfileScr.clearData();
         ProfileScr.isFoodPet = false;
+        ProfileScr.isHelper = false;
         ProfileScr.isChangeClothesBaby = false;
         TopScr.gI().curListTopPlayerInfo = null;
         TopScr.gI().clearData();

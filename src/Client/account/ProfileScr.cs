@@ -99,7 +99,28 @@ public partial class ProfileScr : MyScreen
         Build();
         obj?.SetActive(true);
         obj?.SetAsLastSibling();
+        obj?.Find(ProfileScrTemplate.BgHelper)?.SetActive(isHelper && isMyProfile);
         Paint();
+    }
+
+    /// <summary>Whether the guided help waits on this screen's overlay (kept until the screen shows).</summary>
+    public static bool isHelper;
+
+    /// <summary>Shows or hides the guided help's overlay, whose one button opens the inventory.</summary>
+    public static void SetActiveHelper(bool isAc)
+    {
+        isHelper = isAc;
+        if (me?.obj is { IsAlive: true } root)
+        {
+            root.Find(ProfileScrTemplate.BgHelper)?.SetActive(isAc && isMyProfile && me.IsShown);
+        }
+    }
+
+    /// <summary>Leaves the profile for the player's inventory.</summary>
+    public void ShowInventory()
+    {
+        BtnBack_Click();
+        InventoryScr.gI().openInventory();
     }
 
     /// <summary>Leaves the profile: the preview goes and the screen it was opened from comes back.</summary>
@@ -221,6 +242,7 @@ public partial class ProfileScr : MyScreen
         obj.Find("Bg/Bot/BtnChangeEmotion")?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeEmotion_Click);
         obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeAvatar_Click);
         obj.Find(ProfileScrTemplate.BtnChangeInfo)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeInfo_Click);
+        obj.Find(ProfileScrTemplate.BtnHelperInventory)?.GetComponent<Button>()?.OnClick.AddListener(UIHelper.BtnHelpButton_Clk);
         // Enter confirms an introduction being edited; otherwise the key is not the screen's.
         KeyboardActions.On(obj, null, BtnBack_Click).onSubmit = () =>
         {

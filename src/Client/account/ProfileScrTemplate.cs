@@ -26,6 +26,9 @@ public static class ProfileScrTemplate
     /// <summary>One's own profile: rename the character, shown only when the server allows it.</summary>
     public const string BtnEditName = "Bg/BtnEditName";
 
+    /// <summary>The guided help's overlay: a dimmed screen with the one button that opens the inventory.</summary>
+    public const string BgHelper = "BgHelper", BtnHelperInventory = "BgHelper/BtnInventory";
+
     /// <summary>The shown player's coin and ruby amounts, each a text in a mask that scrolls a text wider than it.</summary>
     public const string Coin = "Bg/Figures/Coin", CoinMask = Coin + "/Mask", CoinText = CoinMask + "/Text",
         Ruby = "Bg/Figures/Gem", RubyMask = Ruby + "/Mask", RubyText = RubyMask + "/Text";
@@ -95,6 +98,10 @@ public static class ProfileScrTemplate
                     Ui.Button("BtnBlockChat", "Block chat", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(190, 100),
                     Ui.Button("BtnInbox", "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(230, 0).Pivot(0, 0.5f).Size(190, 100),
                     Ui.Button("BtnGift", "Gift", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(440, 0).Pivot(0, 0.5f).Size(190, 100),
-                    Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Left).At(650, 0).Pivot(0, 0.5f).Size(190, 100))));
+                    Ui.Button("BtnAddFriend", "Add friend", ButtonStyle.Success).Anchor(UiAnchor.Left).At(650, 0).Pivot(0, 0.5f).Size(190, 100))),
+            Ui.Node(BgHelper).Stretch().Image(null, UiTheme.BackdropColor).Active(false).Add(
+                Ui.Button("BtnInventory", "Bag", ButtonStyle.Success).Anchor(UiAnchor.Right).At(-480, -380).Size(220, 120).Add(
+                    Ui.Image("Ring", UiTheme.FocusRing, UIHelperTemplate.PointerColor).Stretch(-24, -24, -24, -24).Raycast(false).With<GuidePulse>()),
+                Ui.Image("Arrow", UIHelperTemplate.ArrowSprite, UIHelperTemplate.PointerColor).Anchor(UiAnchor.Right).At(-480, -220).Size(110, 130).Raycast(false)));
     }
 }

@@ -16,6 +16,7 @@ public static class EventTemplates
         PickableGiftPopupTemplate.Register();
         UIDragonWishTemplate.Register();
         MinigameEventScrTemplate.Register();
+        UIHelperTemplate.Register();
         Plaza.Engine.Assets.ComponentKinds.Default.Register<EffBlindBox>(nameof(EffBlindBox), nameof(EffBlindBox.startDelay));
     }
 }

@@ -48,6 +48,70 @@ public class InventoryDia : StoreScreen_New, IStoreDialog, ISearchingStoreDialog
     /// <summary>The position of the tab of that category, −1 when it is not shown.</summary>
     public int TabOfType(int typeTab) => listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == typeTab);
 
+    /// <summary>The guided help's item goes first in the list, so its cell is the first one built.</summary>
+    public override void SortCurList()
+    {
+        base.SortCurList();
+        int at = HelpItemIndex(curList);
+        if (at > 0)
+        {
+            object? entry = curList.list[at];
+            curList.list.RemoveAt(at);
+            curList.list.Insert(0, entry);
+        }
+    }
+
+    /// <summary>Where the guided help's part stands in a list, −1 when it is not there or no help is asked.</summary>
+    public int HelpItemIndex(MyVector list) =>
+        idHelpItem < 0 ? -1 : list.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == idHelpItem);
+
+    /// <summary>The cells are built; the guided help's part, if shown, is lifted onto the guide overlay and marked.</summary>
+    public override void CreateListObjectItemTab()
+    {
+        base.CreateListObjectItemTab();
+        if (idHelpItem >= 0 && items is { Length: > 0 } cells && HelpItemIndex(curList) == 0)
+        {
+            AddTouchHelper(cells[0]);
+        }
+    }
+
+    /// <summary>The marked cell: the item the guided help points at, above the overlay with a pulsing ring.</summary>
+    public override void AddTouchHelper(Node cell)
+    {
+        if (objHelper == null || cell.GetComponent<InventoryItem>() is not { } item)
+        {
+            return;
+        }
+        objHelper.SetActive(true);
+        // The cell keeps its place on screen: its rectangle is set again against the overlay's.
+        var rt = cell.GetComponent<RectTransform>();
+        var at = rt?.Position;
+        cell.SetParent(objHelper, worldPositionStays: true);
+        if (rt != null && at is { } p)
+        {
+            rt.Position = p;
+        }
+        item.isHelperMarked = true;
+        if (cell.FindChild(HelperRingName) == null)
+        {
+            var ring = UiTemplates.Instantiate(HelperRingPath, cell);
+            ring.Name = HelperRingName;
+        }
+        cell.FindChild(HelperRingName)?.SetActive(true);
+    }
+
+    public const string HelperRingName = "HelperRing", HelperRingPath = "NewUI/Tessel/Prefabs/InventoryHelperRing";
+
+    /// <summary>The marked cell was tapped: the mark and the overlay go, and the guide moves on.</summary>
+    public void HelperItemTapped(InventoryItem item)
+    {
+        item.isHelperMarked = false;
+        item.Node.FindChild(HelperRingName)?.SetActive(false);
+        idHelpItem = -1;
+        SetActiveHelper(false);
+        UIHelper.BtnHelpButton_Clk();
+    }
+
     public override void done()
     {
         base.done();
@@ -101,6 +165,9 @@ public class InventoryDia : StoreScreen_New, IStoreDialog, ISearchingStoreDialog
         {
             return false;
         }
+        // A pooled cell forgets the guided help's mark of the entry it showed before.
+        cell.isHelperMarked = false;
+        objItem.FindChild(HelperRingName)?.SetActive(false);
         cell.SetInfo(ShopItem_New.TYPE_STORE_SCR, curList.elementAt(index) as CastType, index, index / nw == (numShow - 1) / nw);
         objItem.Name = BoundCellName + index;
         objItem.SetActive(true);

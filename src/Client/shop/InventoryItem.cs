@@ -219,7 +219,14 @@ public class InventoryItem : ShopItem_New
             preSelected.SetFocus(preSelected, false);
         }
         preSelected = this;
+        if (isHelperMarked)
+        {
+            InventoryDia.gI().HelperItemTapped(this);
+        }
     }
+
+    /// <summary>Whether the guided help marked this cell as the one to tap.</summary>
+    public bool isHelperMarked;
 
     /// <summary>By kind: a part or skin colour goes on the preview, a pet becomes the main pet, an empty slot explains favourites, the add-slot cell buys one.</summary>
     public override void UseItem()

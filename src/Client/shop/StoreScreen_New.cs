@@ -237,7 +237,14 @@ public partial class StoreScreen_New : Dialog, IPoolAble
         {
             for (int i = objHelper.ChildCount - 1; i >= 0; i--)
             {
-                objHelper.Children[i].SetParent(tabContent.Node, worldPositionStays: true);
+                var child = objHelper.Children[i];
+                var rt = child.GetComponent<RectTransform>();
+                var at = rt?.Position;
+                child.SetParent(tabContent.Node, worldPositionStays: true);
+                if (rt != null && at is { } p)
+                {
+                    rt.Position = p;
+                }
             }
         }
     }

@@ -251,6 +251,13 @@ public class MyTT
     public static string BanCoMuonMoTrangChu = "";
     public static string BanCoMuonMoFanPage = "";
     public static string RuongDo = "";
+    public static string HelperAvatar = "";
+    public static string HelperSelfie = "";
+    public static string HelperTakePhoto = "";
+    public static string HelperCatchFish = "";
+    public static string HelperTilling = "";
+    public static string HelperPlantMenu = "";
+    public static string HelperPlantSeed = "";
     public static string KhoNongTrai = "";
     public static string BanPhaiDatLVFarm = "";
     public static string MayChuDangBaoTri = "";

@@ -236,6 +236,13 @@ public class T_Brazil : MyTT
         BanCoMuonMoTrangChu = "Deseja abrir a página inicial?";
         BanCoMuonMoFanPage = "Deseja abrir a página de fãs?";
         RuongDo = "Inventário";
+        HelperAvatar = "Toque no seu retrato para abrir o perfil";
+        HelperSelfie = "Toque no botão de selfie";
+        HelperTakePhoto = "Sorria! Toque para tirar a foto";
+        HelperCatchFish = "Toque no botão de pesca para lançar";
+        HelperTilling = "Toque em Arar para cavar o lote";
+        HelperPlantMenu = "Toque em Plantar para escolher uma semente";
+        HelperPlantSeed = "Toque na semente para plantá-la";
         KhoNongTrai = "Armazém";
         farmManure = "Adubo";
         farmFood = "Ração";

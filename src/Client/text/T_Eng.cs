@@ -248,6 +248,13 @@ public class T_Eng : MyTT
         BanCoMuonMoTrangChu = "Do you want to open the home page?";
         BanCoMuonMoFanPage = "Do you want to open the fan page?";
         RuongDo = "Inventory";
+        HelperAvatar = "Tap your portrait to open your profile";
+        HelperSelfie = "Tap the selfie button";
+        HelperTakePhoto = "Smile! Tap to take the photo";
+        HelperCatchFish = "Tap the fishing button to cast";
+        HelperTilling = "Tap Till to dig the plot";
+        HelperPlantMenu = "Tap Plant to choose a seed";
+        HelperPlantSeed = "Tap the seed to plant it";
         KhoNongTrai = "Warehouse";
         farmManure = "Fertiliser";
         farmFood = "Animal food";

@@ -242,6 +242,13 @@ public class T_Indo : MyTT
         BanCoMuonMoTrangChu = "Apakah kamu ingin membuka halaman utama?";
         BanCoMuonMoFanPage = "Apakah kamu ingin membuka fan page?";
         RuongDo = "Inventaris";
+        HelperAvatar = "Ketuk fotomu untuk membuka profil";
+        HelperSelfie = "Ketuk tombol swafoto";
+        HelperTakePhoto = "Senyum! Ketuk untuk memotret";
+        HelperCatchFish = "Ketuk tombol memancing untuk melempar kail";
+        HelperTilling = "Ketuk Cangkul untuk menggali petak";
+        HelperPlantMenu = "Ketuk Tanam untuk memilih benih";
+        HelperPlantSeed = "Ketuk benih untuk menanamnya";
         KhoNongTrai = "Gudang";
         farmManure = "Pupuk";
         farmFood = "Pakan";

@@ -235,6 +235,13 @@ public class T_Spain : MyTT
         BanCoMuonMoTrangChu = "¿Quieres abrir la página principal?";
         BanCoMuonMoFanPage = "¿Quieres abrir la página de fans?";
         RuongDo = "Inventario";
+        HelperAvatar = "Toca tu retrato para abrir tu perfil";
+        HelperSelfie = "Toca el botón de selfi";
+        HelperTakePhoto = "¡Sonríe! Toca para hacer la foto";
+        HelperCatchFish = "Toca el botón de pesca para lanzar";
+        HelperTilling = "Toca Arar para cavar la parcela";
+        HelperPlantMenu = "Toca Plantar para elegir una semilla";
+        HelperPlantSeed = "Toca la semilla para plantarla";
         KhoNongTrai = "Almacén";
         farmManure = "Abono";
         farmFood = "Pienso";

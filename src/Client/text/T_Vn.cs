@@ -248,6 +248,13 @@ public class T_Vn : MyTT
         BanCoMuonMoTrangChu = "Bạn có muốn mở trang chủ?";
         BanCoMuonMoFanPage = "Bạn có muốn mở fan page?";
         RuongDo = "Rương đồ";
+        HelperAvatar = "Chạm vào ảnh đại diện để mở hồ sơ";
+        HelperSelfie = "Chạm nút chụp ảnh tự sướng";
+        HelperTakePhoto = "Cười lên! Chạm để chụp ảnh";
+        HelperCatchFish = "Chạm nút câu cá để thả cần";
+        HelperTilling = "Chạm Cuốc đất để xới ô đất";
+        HelperPlantMenu = "Chạm Gieo hạt để chọn hạt giống";
+        HelperPlantSeed = "Chạm vào hạt giống để gieo";
         KhoNongTrai = "Kho nông trại";
         farmManure = "Phân bón";
         farmFood = "Thức ăn";

@@ -304,7 +304,22 @@ public sealed class DemoCatalog
             }
         }
 
+        parts.Add(GuideGift(PhoneGift, "Pocket Phone", 6, "A phone that takes selfies, from the plaza's guide."));
+        parts.Add(GuideGift(RodGift, "Starter Rod", 19, "A first fishing rod, from the plaza's guide."));
         return parts;
+    }
+
+    /// <summary>The shop value of the parts the guide character hands out: never sold, never offered at creation.</summary>
+    public const sbyte GuideGiftShop = 98;
+
+    /// <summary>The phone and the rod the guided help looks for in the inventory.</summary>
+    public const short PhoneGift = 131, RodGift = 735;
+
+    private static DemoPart GuideGift(short id, string name, sbyte slot, string description)
+    {
+        var (_, main) = PartStyles.Colours[id % PartStyles.Colours.Length];
+        var accent = PartStyles.Colours[(id + 3) % PartStyles.Colours.Length].Rgba;
+        return new DemoPart(id, name, slot, 0, MoneyKinds[0], 0, -1, description, GuideGiftShop, 0, main, accent);
     }
 
     private List<DemoAction> BuildActions()

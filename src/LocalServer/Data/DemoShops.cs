@@ -103,7 +103,7 @@ public sealed class DemoShops
     private DemoShopTab PartTab(short id, string name, sbyte[] slots, int moneyShift, int soldOut = -1,
         Func<DemoShopItem, int, DemoShopPrice?>? custom = null)
     {
-        var parts = _catalog.Parts.Where(p => Array.IndexOf(slots, p.Slot) >= 0 && !DemoCatalog.IsStarter(p))
+        var parts = _catalog.Parts.Where(p => Array.IndexOf(slots, p.Slot) >= 0 && !DemoCatalog.IsStarter(p) && p.Shop != DemoCatalog.GuideGiftShop)
             .OrderBy(p => Array.IndexOf(slots, p.Slot)).ThenBy(p => p.Id).ToList();
         var items = parts.Select((p, i) =>
         {

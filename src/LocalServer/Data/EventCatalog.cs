@@ -13,6 +13,7 @@ public enum PlayerTask
     Dance,
     Dress,
     Plant,
+    Selfie,
 }
 
 /// <summary>A bingo task cell: what it counts, how many are needed, and the title and text of its information popup.</summary>

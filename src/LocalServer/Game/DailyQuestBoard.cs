@@ -37,6 +37,7 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         }
         await world.QuestBookTaskAsync(player, task).ConfigureAwait(false);
         await world.Bingo.TaskAsync(player, task).ConfigureAwait(false);
+        await world.Guides.TaskAsync(player, task).ConfigureAwait(false);
     }
 
     /// <summary>

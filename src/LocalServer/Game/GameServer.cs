@@ -27,7 +27,7 @@ internal sealed class GameServer : IFrameHandler
         var duels = new DuelHandler(world, log, world.Clock);
         IGameHandler[] handlers =
         [
-            new SessionHandler(),
+            new SessionHandler(world),
             new AccountHandler(world, log, linkForm),
             new ProfileHandler(world),
             new WorldHandler(world, log),

@@ -75,6 +75,8 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
         {
             return request.Entry switch
             {
+                InteractMenus.TalkEntry when request.SelectedId == GuideBoard.GuideNpc && world.Guides.OnTalk(player.Id) is { } guide =>
+                    world.Guides.OfferAsync(player, guide),
                 InteractMenus.TalkEntry => ShowAsync(player, request.SelectedId, 0),
                 InteractMenus.GreetEntry => player.Connection.SendAsync(PublicChatMessage.Write(request.SelectedId, "Hello, " + player.Name + "!")),
                 _ => Task.CompletedTask,
@@ -159,6 +161,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
     private Task AnswerScriptAsync(OnlinePlayer player, NpcScriptMessage answer)
     {
+        // A guide's dialogue has its one answer; the client runs the guide itself once the dialogue closes.
+        if (world.Guides.TakeAnswer(player.Id, answer.NpcId, answer.Type))
+        {
+            return player.Connection.SendAsync(NpcScriptMessage.WriteEnd());
+        }
 
         if (!_steps.TryRemove((player.Id, answer.NpcId), out var step) || NpcDialogues.Of(answer.NpcId) is not { } dialogue ||
             !NpcDialogues.IsOn(player.MapId, answer.NpcId))

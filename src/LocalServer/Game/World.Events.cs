@@ -15,6 +15,13 @@ internal sealed partial class World
 
     public GachaMachines Gacha => LazyInitializer.EnsureInitialized(ref _gacha, () => new GachaMachines(this, log));
 
+    private GuideBoard? _guides;
+
+    public GuideBoard Guides => LazyInitializer.EnsureInitialized(ref _guides, () => new GuideBoard(this, log));
+
+    /// <summary>Whether a player who has not found its phone yet is offered that guide on arriving at the plaza.</summary>
+    public bool WelcomeGuide { get; set; }
+
     private GameEventBoard? _gameEvents;
 
     public GameEventBoard GameEvents => LazyInitializer.EnsureInitialized(ref _gameEvents, () => new GameEventBoard(this, log));

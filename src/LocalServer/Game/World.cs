@@ -244,6 +244,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
+        if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The houses and farms of the players, kept in the store.</summary>

@@ -114,8 +114,22 @@ public sealed class ScriptNPC : Behaviour
 
     private void ShowPanel(bool on)
     {
+        bool closing = isOpen && !on;
         open = on;
         scriptPanel?.SetActive(on);
+        if (closing)
+        {
+            OpenHelper();
+        }
+    }
+
+    /// <summary>A closing dialogue of a guide script (types 3 to 6) starts that guide; other scripts start nothing.</summary>
+    public void OpenHelper()
+    {
+        if (UIHelper.HelperOfScript(typeScript) is { } guide)
+        {
+            UIHelper.instance?.StartHelper(guide);
+        }
     }
 
     /// <summary>A script with two answer buttons (or none); a new script starts again at its first line.</summary>
@@ -367,6 +381,8 @@ public sealed class ScriptNPC : Behaviour
     /// <summary>Hides the panel and shows name tags: the soft restart.</summary>
     public void clearData()
     {
+        // A restart closes the dialogue without starting its guide.
+        typeScript = 0;
         ShowPanel(false);
         strScript = Array.Empty<string>();
         Avatar3.isShowName = true;

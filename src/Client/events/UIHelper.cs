@@ -1,0 +1,537 @@
+using System.Collections;
+using System.Numerics;
+using Plaza.Engine.Hosting;
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+using T = Plaza.Client.UIHelperTemplate;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// Guided help: walks a new player through a short task by pointing at the next control to press and, when the
+/// player presses the pointer, pressing that control on the player's behalf. Each guide is a fixed list of steps;
+/// some steps wait for the world (the tilling button becoming usable, the fishing button appearing) and meanwhile
+/// show a marker in the world where the player should walk. A guide starts when a guide character's dialogue closes.
+/// </summary>
+public sealed class UIHelper : Behaviour, INeedClearData
+{
+    public enum TYPE_STEP
+    {
+        AVATAR = 0,
+        INVENTORY = 1,
+        PHONE = 2,
+        SELFIE = 3,
+        FISH_ROD = 4,
+        CATCH_FISH = 5,
+        FARM_TILLING = 6,
+        FARM_PLANT_MENU = 7,
+        FARM_PLANT_SEED = 8,
+        TAKE_PHOTO = 9,
+    }
+
+    public const int numType = 10;
+
+    public enum HELPER
+    {
+        FIND_PHONE = 0,
+        FIND_FISH_ROD = 1,
+        FARM_PLANT = 2,
+        CATCH_FISH = 3,
+    }
+
+    public const int numHelper = 4;
+
+    /// <summary>The parts the phone and rod guides look for in the inventory.</summary>
+    public const short ID_PHONE = 131, ID_FISH_ROD = 735;
+
+    /// <summary>The pointer anchors, in the order of the template's anchor list.</summary>
+    public enum Anchor
+    {
+        Avatar,
+        Selfie,
+        CatchFish,
+        Tilling,
+        PlantMenu,
+        PlantSeed,
+        TakePhoto,
+    }
+
+    public static UIHelper? instance;
+
+    public readonly Dictionary<HELPER, TYPE_STEP[]> dictHelper = new();
+    public TYPE_STEP[]? currentHelper;
+    public HELPER curHelper;
+    public int indexHelper = -1;
+    public short idInvenItem = -1;
+
+    /// <summary>The world point of the fishing spot.</summary>
+    public static readonly Vector3 posFishing = new(84.93f, -2.26f, -33.67f);
+
+    public float delayCatchFish = 0.5f;
+    public float totalTimeCF;
+
+    /// <summary>How long the planting step waits before copying the first seed's picture and count.</summary>
+    public const float SeedCopyDelay = 0.1f;
+
+    public Node? gameObj, objBg, helpButton, imgBlocker, objPosLocation;
+    public Node?[] anchors = new Node?[T.Anchors.Length];
+    public RawImage? riIconFarm;
+    public Text? tmpFarmNum;
+    private Text? txtHint;
+
+    /// <summary>Where the pointer of the current step was last placed (an anchor, or none while a marker shows).</summary>
+    public Anchor? pointerAt;
+
+    protected override void Awake()
+    {
+        instance = this;
+        dictHelper[HELPER.FIND_PHONE] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.PHONE, TYPE_STEP.SELFIE, TYPE_STEP.TAKE_PHOTO];
+        dictHelper[HELPER.FIND_FISH_ROD] = [TYPE_STEP.AVATAR, TYPE_STEP.INVENTORY, TYPE_STEP.FISH_ROD];
+        dictHelper[HELPER.FARM_PLANT] = [TYPE_STEP.FARM_TILLING, TYPE_STEP.FARM_PLANT_MENU, TYPE_STEP.FARM_PLANT_SEED];
+        dictHelper[HELPER.CATCH_FISH] = [TYPE_STEP.CATCH_FISH];
+        Main.main_?.AddObjectClearData(this);
+    }
+
+    /// <summary>The layout's objects, found once the template's children are in place (they come after the component wakes).</summary>
+    protected override void Start() => Bind();
+
+    private void Bind()
+    {
+        if (gameObj is { IsAlive: true })
+        {
+            return;
+        }
+        gameObj = Node.Find(T.Guide);
+        objBg = Node.Find(T.Bg);
+        helpButton = Node.Find(T.HelpButton);
+        imgBlocker = Node.Find(T.Blocker);
+        for (int i = 0; i < T.Anchors.Length; i++)
+        {
+            anchors[i] = Node.Find(T.Anchors[i]);
+        }
+        riIconFarm = Node.Find(T.IconFarm)?.GetComponent<RawImage>();
+        tmpFarmNum = Node.Find(T.NumFarm)?.GetComponent<Text>();
+        txtHint = Node.Find(T.HintText)?.GetComponent<Text>();
+        if (Node.Find(T.Button) != null)
+        {
+            SoundManager.AddSoundButton(new MyButton(T.Button, BtnHelpButton_Clk, Node));
+        }
+        gameObj?.SetActive(false);
+    }
+
+    /// <summary>The step shown now, or none.</summary>
+    public TYPE_STEP? CurrentStep => currentHelper != null && indexHelper >= 0 && indexHelper < currentHelper.Length ? currentHelper[indexHelper] : null;
+
+    /// <summary>Whether a guide runs (it may be waiting with no step left, as the rod guide of a player who wears the rod).</summary>
+    public bool IsRunning => currentHelper != null;
+
+    /// <summary>Starts a guide; a guide value without a step list is ignored.</summary>
+    public void StartHelper(HELPER helper)
+    {
+        Bind();
+        if (!dictHelper.TryGetValue(helper, out var steps))
+        {
+            Out.Log("StartHelper: no steps for guide " + (int)helper);
+            return;
+        }
+        currentHelper = steps;
+        if (helper is HELPER.FARM_PLANT or HELPER.CATCH_FISH && objPosLocation is not { IsAlive: true })
+        {
+            objPosLocation = T.BuildMarker();
+        }
+        indexHelper = 0;
+        idInvenItem = helper switch
+        {
+            HELPER.FIND_PHONE => ID_PHONE,
+            HELPER.FIND_FISH_ROD => ID_FISH_ROD,
+            _ => -1,
+        };
+        if (idInvenItem >= 0 && Canvas.avatar3 is { } own && own.listPart.Exists(p => p.idPart == idInvenItem))
+        {
+            // Already worn: the phone guide goes on at the selfie; the rod guide has no step left.
+            indexHelper = helper is HELPER.FIND_PHONE or HELPER.FIND_FISH_ROD ? 3 : 0;
+        }
+        objBg?.SetActive(true);
+        curHelper = helper;
+        totalTimeCF = 0;
+        Out.Log("StartHelper " + helper + " at step " + indexHelper);
+        if (indexHelper < steps.Length)
+        {
+            ShowStep(steps[indexHelper]);
+        }
+    }
+
+    /// <summary>The help button, the profile's guide button and the highlighted inventory item all move the guide on.</summary>
+    public static void BtnHelpButton_Clk() => instance?.NextStep();
+
+    /// <summary>Runs the current step's action and shows the next step's pointer; after the last step the guide ends.</summary>
+    public void NextStep()
+    {
+        if (currentHelper == null || indexHelper < 0 || indexHelper >= currentHelper.Length)
+        {
+            return;
+        }
+        DoAction(currentHelper[indexHelper]);
+        // The action may have started another guide or cleared this one.
+        if (currentHelper == null)
+        {
+            return;
+        }
+        indexHelper++;
+        if (indexHelper < currentHelper.Length)
+        {
+            ShowStep(currentHelper[indexHelper]);
+            return;
+        }
+        EndHelper();
+    }
+
+    /// <summary>The guide ends: hidden, no list, no step.</summary>
+    public void EndHelper()
+    {
+        gameObj?.SetActive(false);
+        objPosLocation?.SetActive(false);
+        currentHelper = null;
+        indexHelper = -1;
+        pointerAt = null;
+        Out.Log("EndHelper " + curHelper);
+    }
+
+    /// <summary>Shows the pointer of a step, first releasing the stick and switching the background and blocker on.</summary>
+    public void ShowStep(TYPE_STEP step)
+    {
+        Main.main_?.joyStick?.OnPointerUp(null);
+        objBg?.SetActive(true);
+        imgBlocker?.SetActive(true);
+        SetHint(step);
+        switch (step)
+        {
+            case TYPE_STEP.AVATAR:
+                PointAt(Anchor.Avatar);
+                break;
+            case TYPE_STEP.INVENTORY:
+                ProfileScr.SetActiveHelper(true);
+                break;
+            case TYPE_STEP.PHONE:
+            case TYPE_STEP.FISH_ROD:
+                InventoryDia.gI().SetHelpItemByID(idInvenItem);
+                InventoryDia.gI().SetActiveHelper(true);
+                break;
+            case TYPE_STEP.SELFIE:
+                PointAt(Anchor.Selfie);
+                break;
+            case TYPE_STEP.CATCH_FISH:
+                HideAnchors();
+                if (MainScrButton.IsShown(MyScreen.btnFishing))
+                {
+                    objPosLocation?.SetActive(false);
+                    PointAt(Anchor.CatchFish);
+                }
+                else
+                {
+                    PlaceMarker(posFishing);
+                }
+                break;
+            case TYPE_STEP.FARM_TILLING:
+                HideAnchors();
+                if (IsUsable(MyScreen.btnTilling))
+                {
+                    objPosLocation?.SetActive(false);
+                    PointAt(Anchor.Tilling);
+                }
+                else
+                {
+                    var plot = GameController.farmControl is { IsAlive: true } farm ? farm.Find_Cell(0) : null;
+                    PlaceMarker(plot?.Node.Position);
+                }
+                break;
+            case TYPE_STEP.FARM_PLANT_MENU:
+                HideAnchors();
+                if (IsUsable(MyScreen.btnPlant))
+                {
+                    PointAt(Anchor.PlantMenu);
+                }
+                else
+                {
+                    gameObj?.SetActive(true);
+                    objBg?.SetActive(false);
+                    pointerAt = null;
+                }
+                break;
+            case TYPE_STEP.FARM_PLANT_SEED:
+                PointAt(Anchor.PlantSeed);
+                StartRoutine(CopyFirstSeed());
+                break;
+            case TYPE_STEP.TAKE_PHOTO:
+                imgBlocker?.SetActive(false);
+                PointAt(Anchor.TakePhoto);
+                break;
+        }
+    }
+
+    /// <summary>The action of a step when its pointer is pressed.</summary>
+    private void DoAction(TYPE_STEP step)
+    {
+        switch (step)
+        {
+            case TYPE_STEP.AVATAR:
+                if (Canvas.avatar3 is { } own)
+                {
+                    ParkService.gI().requestProfileAvatar(own.ID);
+                }
+                ProfileScr.isFoodPet = false;
+                ProfileScr.isChangeClothesBaby = false;
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.INVENTORY:
+                InventoryDia.gI().SetHelpItemByID(idInvenItem);
+                ProfileScr.gI().ShowInventory();
+                ProfileScr.SetActiveHelper(false);
+                break;
+            case TYPE_STEP.PHONE:
+            case TYPE_STEP.FISH_ROD:
+                var inventory = InventoryDia.gI();
+                inventory.SetHelpItemByID(-1);
+                inventory.SetActiveHelper(false);
+                if (Canvas.currentDialog == inventory)
+                {
+                    inventory.BtnBack_Click();
+                }
+                break;
+            case TYPE_STEP.SELFIE:
+                GameScr.gI().Selfie();
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.CATCH_FISH:
+                PointerDown(MyScreen.btnFishing);
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.FARM_TILLING:
+                PointerDown(MyScreen.btnTilling);
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.FARM_PLANT_MENU:
+                MyScreen.BtnShowPopup_Click(MyScreen.BT_PLANT);
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.FARM_PLANT_SEED:
+                if (FirstMenuItem() is { } item)
+                {
+                    UiEvents.Execute<IPointerClickHandler>(item, new PointerEventData(), (h, d) => h.OnPointerClick(d!));
+                }
+                gameObj?.SetActive(false);
+                break;
+            case TYPE_STEP.TAKE_PHOTO:
+                try
+                {
+                    ScreenshotManager.gI().captureScreenshot();
+                }
+                catch (Exception e)
+                {
+                    Out.LogError("UIHelper TAKE_PHOTO " + e.Message);
+                }
+                // The photo's box brings the interface and the normal camera back once the player has seen it.
+                MainScrButton.Show(MyScreen.goSelfieUI, false);
+                GlobalService.gI().SendSelfie();
+                gameObj?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Waiting: while a guide runs with a step current, the pointer jumps to the button once the world is ready — the
+    /// tilling or plant button usable, or the fishing button visible for half a second.
+    /// </summary>
+    protected override void Update()
+    {
+        if (CurrentStep is not { } step)
+        {
+            return;
+        }
+
+        if (curHelper == HELPER.CATCH_FISH && step == TYPE_STEP.CATCH_FISH)
+        {
+            totalTimeCF = MainScrButton.IsShown(MyScreen.btnFishing) ? totalTimeCF + Time.DeltaTime : 0;
+            if (totalTimeCF >= delayCatchFish && pointerAt != Anchor.CatchFish)
+            {
+                ShowStep(step);
+            }
+            return;
+        }
+        if (curHelper == HELPER.FARM_PLANT
+            && ((step == TYPE_STEP.FARM_TILLING && IsUsable(MyScreen.btnTilling) && pointerAt != Anchor.Tilling)
+                || (step == TYPE_STEP.FARM_PLANT_MENU && IsUsable(MyScreen.btnPlant) && pointerAt != Anchor.PlantMenu)))
+        {
+            ShowStep(step);
+        }
+    }
+
+    /// <summary>The control may slide in or move with the layout (after the frame's routines): the ring and the pointer stay on it.</summary>
+    protected override void LateUpdate()
+    {
+        if (pointerAt is { } shown && gameObj is { ActiveSelf: true })
+        {
+            Follow(shown);
+        }
+    }
+
+    private static bool IsUsable(MyButton? button) => MainScrButton.IsShown(button) && button!.gameObject.ActiveInHierarchy && button.IsInteractable();
+
+    private static void PointerDown(MyButton? button)
+    {
+        if (button != null)
+        {
+            UiEvents.Execute<IPointerDownHandler>(button.gameObject, new PointerEventData(), (h, d) => h.OnPointerDown(d!));
+        }
+    }
+
+    /// <summary>The first item of the main display's item menu, or none.</summary>
+    private static Node? FirstMenuItem() =>
+        MyScreen.sRectMenuPopup is { IsAlive: true } content ? content.Node.Children.FirstOrDefault(c => c.ActiveSelf && c.Find(FarmNewItem.Icon) != null) : null;
+
+    /// <summary>The widget each anchor rings, where the main display has it.</summary>
+    private static Node? TargetOf(Anchor anchor) => anchor switch
+    {
+        Anchor.Avatar => MyScreen.BtnAvatar?.gameObject,
+        Anchor.Selfie => MyScreen.BtnSelfie?.gameObject,
+        Anchor.CatchFish => MyScreen.btnFishing?.gameObject,
+        Anchor.Tilling => MyScreen.btnTilling?.gameObject,
+        Anchor.PlantMenu => MyScreen.btnPlant?.gameObject,
+        Anchor.PlantSeed => FirstMenuItem(),
+        Anchor.TakePhoto => MyScreen.btnTakePhoto?.gameObject,
+        _ => null,
+    };
+
+    /// <summary>Moves the pointer onto an anchor set over its control, shows only that anchor and the guide object.</summary>
+    private void PointAt(Anchor anchor)
+    {
+        HideAnchors();
+        Follow(anchor);
+        anchors[(int)anchor]?.SetActive(true);
+        pointerAt = anchor;
+        gameObj?.SetActive(true);
+        gameObj?.SetAsLastSibling();
+    }
+
+    /// <summary>Sets the anchor over its control (where the display has it) and the pointer on the anchor.</summary>
+    private void Follow(Anchor anchor)
+    {
+        if (anchors[(int)anchor]?.GetComponent<RectTransform>() is not { } rt)
+        {
+            return;
+        }
+        if (TargetOf(anchor)?.GetComponent<RectTransform>() is { } target && target.Node.IsAlive)
+        {
+            rt.Position = target.CanvasBounds.Center;
+        }
+        if (helpButton?.GetComponent<RectTransform>() is { } pointer)
+        {
+            pointer.Position = rt.Position;
+            KeepHintOnScreen(pointer);
+        }
+    }
+
+    /// <summary>Near an edge the hint slides along it and the arrow comes below the ring, so both stay on screen.</summary>
+    private void KeepHintOnScreen(RectTransform pointer)
+    {
+        if (Node.GetComponent<RectTransform>() is not { } screen)
+        {
+            return;
+        }
+        var bounds = screen.CanvasBounds;
+        var ring = pointer.CanvasBounds;
+        bool below = ring.YMax + (T.ArrowLift + 80) * (ring.Height / T.RingSide) > bounds.YMax;
+        if (Node.Find(T.Arrow)?.GetComponent<GuideArrowBob>() is { } bob)
+        {
+            bob.below = below;
+        }
+        if (Node.Find(T.Hint)?.GetComponent<RectTransform>() is { } hint)
+        {
+            hint.AnchoredPosition = new Vector2(0, below ? T.HintBelowArrow : T.HintY);
+            var box = hint.CanvasBounds;
+            float scale = ring.Width > 0 ? T.RingSide / ring.Width : 1f;
+            float shift = Math.Max(0, bounds.X - box.X) - Math.Max(0, box.XMax - bounds.XMax);
+            hint.AnchoredPosition = hint.AnchoredPosition with { X = shift * scale };
+        }
+    }
+
+    private void HideAnchors()
+    {
+        foreach (var anchor in anchors)
+        {
+            anchor?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The world marker stands at the point (none, as off the farm with no plot to mark: no marker), the guide object
+    /// shows, the background not.
+    /// </summary>
+    private void PlaceMarker(Vector3? at)
+    {
+        if (objPosLocation is { IsAlive: true } marker)
+        {
+            if (at is { } p)
+            {
+                marker.Position = p;
+            }
+            marker.SetActive(at != null);
+        }
+        gameObj?.SetActive(true);
+        objBg?.SetActive(false);
+        pointerAt = null;
+    }
+
+    private IEnumerator CopyFirstSeed()
+    {
+        yield return Wait.Seconds(SeedCopyDelay);
+        if (FirstMenuItem() is not { } item)
+        {
+            yield break;
+        }
+        if (riIconFarm != null)
+        {
+            riIconFarm.Texture = item.Find(FarmNewItem.Icon)?.GetComponent<RawImage>()?.Texture;
+            riIconFarm.Node.SetActive(riIconFarm.Texture != null);
+        }
+        if (tmpFarmNum != null)
+        {
+            tmpFarmNum.Text = item.Find(FarmNewItem.NumItem)?.GetComponent<Text>()?.Text ?? "";
+            tmpFarmNum.Node.SetActive(true);
+        }
+    }
+
+    private void SetHint(TYPE_STEP step)
+    {
+        if (txtHint != null)
+        {
+            txtHint.Text = Hint(step);
+        }
+        bool seed = step == TYPE_STEP.FARM_PLANT_SEED;
+        riIconFarm?.Node.SetActive(seed && riIconFarm.Texture != null);
+        tmpFarmNum?.Node.SetActive(seed);
+    }
+
+    /// <summary>What the hint box says at a step.</summary>
+    public static string Hint(TYPE_STEP step) => step switch
+    {
+        TYPE_STEP.AVATAR => MyTT.HelperAvatar,
+        TYPE_STEP.SELFIE => MyTT.HelperSelfie,
+        TYPE_STEP.TAKE_PHOTO => MyTT.HelperTakePhoto,
+        TYPE_STEP.CATCH_FISH => MyTT.HelperCatchFish,
+        TYPE_STEP.FARM_TILLING => MyTT.HelperTilling,
+        TYPE_STEP.FARM_PLANT_MENU => MyTT.HelperPlantMenu,
+        TYPE_STEP.FARM_PLANT_SEED => MyTT.HelperPlantSeed,
+        _ => "",
+    };
+
+    /// <summary>The guide a character dialogue's script type starts: 3 to 6 are the four guides, others none.</summary>
+    public static HELPER? HelperOfScript(int scriptType) => scriptType is >= 3 and <= 6 ? (HELPER)(scriptType - 3) : null;
+
+    public void ClearData()
+    {
+        EndHelper();
+        objPosLocation?.Destroy();
+        objPosLocation = null;
+    }
+}

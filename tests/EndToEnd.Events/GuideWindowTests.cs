@@ -1,0 +1,83 @@
+using Plaza.Client;
+using Plaza.Engine.Ui;
+using Plaza.Testing;
+using StbImageSharp;
+using T = Plaza.Client.UIHelperTemplate;
+
+namespace Plaza.EndToEnd.Tests.Events;
+
+/// <summary>
+/// The guided help drawn in the real window: the newcomer's pointer ringing the portrait over the dimmed world, then
+/// the profile's bag button and the phone lifted above the inventory's grid.
+/// </summary>
+public sealed class GuideWindowTests : PlazaWindowTest
+{
+    protected override bool WelcomeGuide => true;
+
+    private const string Pointer = GuideRoadTests.Root + T.Button;
+
+    /// <summary>Pixels of the pointer's yellow in a square around a screen point.</summary>
+    private static int Yellow(ImageResult image, System.Numerics.Vector2 at, int half)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)at.Y - half); y < Math.Min(image.Height, (int)at.Y + half); y++)
+        {
+            for (int x = Math.Max(0, (int)at.X - half); x < Math.Min(image.Width, (int)at.X + half); x++)
+            {
+                var p = WindowScene.Pixel(image, x, y);
+                if (MathF.Abs(p.R - T.PointerColor.R) < 0.12f && MathF.Abs(p.G - T.PointerColor.G) < 0.12f && MathF.Abs(p.B - T.PointerColor.B) < 0.12f)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public async Task The_pointer_rings_the_portrait_then_the_bag_button_and_the_phone()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            await OpenAsync(d);
+            string green = NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen;
+            RunUntil(() => ScriptNPC.exists && ScriptNPC.gI().isOpen && client!.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext), "the guide's greeting");
+            var panel = ScriptNPC.gI();
+            RunUntil(() =>
+            {
+                if (!panel.isTyping && panel.index < panel.strScript.Length - 1)
+                {
+                    client!.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
+                }
+                return client!.Shows(green);
+            }, "the guide's answer");
+            Frames(10);
+            client!.Press(green);
+            RunUntil(() => UIHelper.instance?.CurrentStep == UIHelper.TYPE_STEP.AVATAR && client.Shows(Pointer), "the pointer on the portrait");
+            Frames(40);
+            var portrait = Shot("guide-portrait");
+            var at = UiHostExtensions.ScreenCenterOf(MyScreen.BtnAvatar!.gameObject);
+            Assert.True(Yellow(portrait, at, 110) > 1500, "no pointer ring around the portrait: " + Yellow(portrait, at, 110));
+
+            client.Press(Pointer);
+            RunUntil(() => client.Shows("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory), "the profile's bag button");
+            Frames(30);
+            var profile = Shot("guide-profile");
+            var bag = UiHostExtensions.ScreenCenterOf(client.Window.FindUi("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory));
+            Assert.True(Yellow(profile, bag, 110) > 800, "no ring around the bag button: " + Yellow(profile, bag, 110));
+
+            client.Press("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory);
+            RunUntil(() => InventoryDia.gI().invenItems.Exists(i => i.isHelperMarked && i.Node.ActiveInHierarchy), "the phone lifted");
+            Frames(30);
+            var inventory = Shot("guide-inventory");
+            var phone = UiHostExtensions.ScreenCenterOf(InventoryDia.gI().invenItems.First(i => i.isHelperMarked).Node);
+            Assert.True(Yellow(inventory, phone, 110) > 500, "no ring around the phone: " + Yellow(inventory, phone, 110));
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+}
