@@ -21,8 +21,8 @@ public sealed class PlaygroundTests : LocalServerTest
 
     private void Seconds(float seconds)
     {
-        float until = Plaza.Engine.Hosting.Time.Elapsed + seconds;
-        Client!.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed >= until, seconds + " seconds");
+        float until = Client!.Elapsed + seconds;
+        Client!.StepUntil(() => Client!.Elapsed >= until, seconds + " seconds");
     }
 
     /// <summary>Pushes the on-screen stick so that the avatar goes along a world direction, whatever the camera's turn.</summary>

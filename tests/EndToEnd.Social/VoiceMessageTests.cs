@@ -88,8 +88,8 @@ public sealed class VoiceMessageTests : LocalServerTest
         Client!.Press("MainScr/Bot/" + MainScrTemplate.BtnRecord);
         Assert.True(Mic.instance!.IsRecording);
         Assert.True(Client.Shows("MainScr/Bot/" + MainScrTemplate.Recording), "the recording mark shows");
-        float started = Plaza.Engine.Hosting.Time.Elapsed;
-        Client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - started >= 0.5f, "half a second of recording");
+        float started = Client.Elapsed;
+        Client.StepUntil(() => Client.Elapsed - started >= 0.5f, "half a second of recording");
         Client.Press("MainScr/Bot/" + MainScrTemplate.Recording);
 
         Assert.False(Mic.instance!.IsRecording);
@@ -120,8 +120,8 @@ public sealed class VoiceMessageTests : LocalServerTest
         Assert.True(Client.Shows("ChatScr/Bg/Bot/BtnRecord"), "a private talk offers the record button");
         Client.Press("ChatScr/Bg/Bot/BtnRecord");
         Assert.True(Mic.instance!.IsRecording);
-        float started = Plaza.Engine.Hosting.Time.Elapsed;
-        Client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - started >= 1f, "a second of recording");
+        float started = Client.Elapsed;
+        Client.StepUntil(() => Client.Elapsed - started >= 1f, "a second of recording");
         Client.Press("ChatScr/Bg/Bot/BtnRecord");
 
         Assert.False(Mic.instance!.IsRecording);

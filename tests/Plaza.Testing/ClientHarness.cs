@@ -225,6 +225,12 @@ public sealed class ClientHarness : IDisposable
     /// <summary>The host the client runs on, headless or a window.</summary>
     public Host Runner { get; }
 
+    /// <summary>
+    /// The client's game seconds, read from its own loop. The engine's <c>Time</c> reads the loop current on the
+    /// calling thread, and after an await a test may go on on a thread where another loop, or none, is current.
+    /// </summary>
+    public float Elapsed => (float)Runner.Loop.Time.Elapsed;
+
     /// <summary>The headless host, with its manual clock and scripted input; a window client has none.</summary>
     /// <summary>Whether the client runs in a real window (its host is <see cref="Window"/>).</summary>
     public bool InAWindow => window != null;

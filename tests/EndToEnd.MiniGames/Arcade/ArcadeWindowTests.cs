@@ -48,8 +48,8 @@ public sealed class ArcadeWindowTests(VirtualDisplay display)
         client.StepUntil(() => !ArcadeGameScr.IsOpen, "the world back");
         // A player walks away from the cabinet before walking up to the next one.
         Plaza.Client.Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0, -6));
-        float left = Plaza.Engine.Hosting.Time.Elapsed;
-        client.StepUntil(() => Plaza.Engine.Hosting.Time.Elapsed - left > 2 * ArcadeGameScr.ReopenGuard, "the walk away");
+        float left = client.Elapsed;
+        client.StepUntil(() => client.Elapsed - left > 2 * ArcadeGameScr.ReopenGuard, "the walk away");
     }
 
     [Fact]

@@ -69,8 +69,8 @@ internal static class BombFieldRoad
         await peer.SendAsync(MiniGame, [AskDead]);
         var fell = await FieldMessageAsync(peer, Finish);
         Assert.Equal((0, 1), (fell.S8(), fell.U8()));
-        float started = Time.Elapsed;
-        client.StepUntil(() => Time.Elapsed - started > 7, "the run across the field");
+        float started = client.Elapsed;
+        client.StepUntil(() => client.Elapsed - started > 7, "the run across the field");
         StandAtFlag();
         var flag = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
         client.StepUntil(() =>

@@ -49,8 +49,8 @@ public sealed class RedLightRoadTests : LocalServerTest
 
         // The doll turns to watch when her song ends; the peer moves and is put out, the client hears it.
         Client.StepUntil(() => SquidGameUI.State == SquidGameUI.StateWatch, "the doll watching");
-        float watched = Time.Elapsed;
-        Client.StepUntil(() => Time.Elapsed - watched > 0.6f, "the grace of the turn");
+        float watched = Client.Elapsed;
+        Client.StepUntil(() => Client.Elapsed - watched > 0.6f, "the grace of the turn");
         var at = RedLightField.Start;
         await peer.SendAsync(Move, new WireWriter().S32(peerId).S32(0).S32(0).S32((int)(at.Z * 100) + 300).S16(2).U8(1)
             .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
