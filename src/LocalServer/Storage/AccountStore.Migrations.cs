@@ -54,6 +54,7 @@ public sealed partial class AccountStore
         s => s.CreateDeveloperTable(),
         s => s.CreateWishTable(),
         s => s.CreateMiniGameBonusTable(),
+        s => s.CreatePracticeLapTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
