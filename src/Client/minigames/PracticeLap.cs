@@ -124,7 +124,7 @@ public sealed class PracticeLap : Behaviour
     }
 
     /// <summary>The own race car's look as the server last dressed it on this map, or its default.</summary>
-    private static CarInfo? OwnLook(Avatar3 me) => Load.Get_ListCar(me.ID, false, 0)?.carInfo ?? me.carInfo;
+    private static CarInfo? OwnLook(Avatar3 me) => me.car?.carInfo ?? Load.Get_ListCar(me.ID, false, 0)?.carInfo ?? me.carInfo;
 
     /// <summary>A copy of the car on show, with its physics body, skid trails, nitro flames and race behaviour.</summary>
     public static RaceCarObj MakeCar(Node model, Node parent, int index)
