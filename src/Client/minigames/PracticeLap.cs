@@ -35,8 +35,15 @@ public sealed class PracticeLap : Behaviour
     /// <summary>The computer drivers' paints.</summary>
     public static readonly Color32[] BotPaints = { new(0x9B, 0x5D, 0xE5, 255), new(0x00, 0xBB, 0xF9, 255), new(0xFE, 0xE4, 0x40, 255) };
 
-    /// <summary>The car's body for physics: sized to the model, its top below the obstacle probe a unit above the car.</summary>
-    public static readonly Vector3 BoxCentre = new(0, 0.4f, 0), BoxSize = new(1.7f, 0.7f, 3.6f);
+    /// <summary>
+    /// The car's body for physics: a ball under its middle, held at the height of the ground below it, so it meets
+    /// trees, walls and the other cars but never the kerbs and seams of the road; its top stays below the obstacle
+    /// probe a unit above the car.
+    /// </summary>
+    public const float BodyRadius = 0.35f;
+
+    /// <summary>The ball rides this high: the car keeps to the ground it finds below, and its ball meets only what stands up from it.</summary>
+    public const float RideHeight = 0.25f;
 
     public static PracticeLap? current;
 
@@ -74,6 +81,8 @@ public sealed class PracticeLap : Behaviour
         var node = new Node("PracticeLap", map);
         var lap = node.AddComponent<PracticeLap>();
         current = lap;
+        // The cars run the road among the avatars without bumping them, nor the driver seated inside its own car.
+        SetAvatarContacts(map, false);
         for (int k = 0; k < Cars; k++)
         {
             var car = MakeCar(model, map, k);
@@ -132,11 +141,12 @@ public sealed class PracticeLap : Behaviour
         var node = Node.Instantiate(model, parent);
         node.Name = "PracticeCar_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetLayer(node, CarObj.VehicleLayer);
-        var box = node.AddComponent<BoxCollider>();
-        box.Center = BoxCentre;
-        box.Size = BoxSize;
+        var ball = node.AddComponent<SphereCollider>();
+        ball.Center = new Vector3(0, RideHeight + BodyRadius, 0);
+        ball.Radius = BodyRadius;
         var body = node.AddComponent<Rigidbody>();
-        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezePositionY;
         var car = node.AddComponent<RaceCarObj>();
         car.body = node.FindChild("body");
         car.paintbody = car.body?.FindChild("paint")?.GetComponent<Renderer>();
@@ -171,6 +181,13 @@ public sealed class PracticeLap : Behaviour
         trail.StartColor = new Color(0.1f, 0.1f, 0.12f, 0.8f);
         trail.Emitting = false;
         return trail;
+    }
+
+    private static void SetAvatarContacts(Node inWorld, bool on)
+    {
+        var physics = PhysicsWorld.Of(inWorld.World);
+        physics.IgnoreLayerCollision(CarObj.VehicleLayer, GameController.OwnAvatarLayer, !on);
+        physics.IgnoreLayerCollision(CarObj.VehicleLayer, GameController.CharacterLayer, !on);
     }
 
     private static void SetLayer(Node node, int layer)
@@ -369,6 +386,7 @@ public sealed class PracticeLap : Behaviour
         cars.Clear();
         own = null;
         hud?.Hide();
+        SetAvatarContacts(Node, true);
         if (current == this)
         {
             current = null;

@@ -17,7 +17,7 @@ public static class PracticeLapTemplates
 
     public const string HudTitle = "Bar/Title", HudTime = "Bar/Time", HudPlace = "Bar/Place", HudNitro = "Bar/Nitro/Fill", HudCount = "Count";
 
-    public const float SwatchSize = 120, SwatchStep = 140;
+    public const float SwatchSize = 150, SwatchStep = 180;
 
     public static void Register()
     {
@@ -27,13 +27,13 @@ public static class PracticeLapTemplates
 
     public static UiNode BuildPopup() =>
         Ui.Backdrop("PracticeLapPopup").Add(
-            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(900, 640).BlockClicks().With<PopupScaling>().Add(
-                Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(800, 70),
-                Ui.Text("Hint", "", UiTheme.FontBody).Anchor(UiAnchor.Top).At(0, -130).Size(820, 90),
-                Ui.Node("Paints").Anchor(UiAnchor.Top).At(0, -250).Size(820, SwatchSize),
-                Ui.Node("Decals").Anchor(UiAnchor.Top).At(0, -390).Size(820, SwatchSize),
-                Ui.Button("BtnStart", "", ButtonStyle.Primary).Anchor(UiAnchor.Bottom).At(150, 80).Size(300, 100),
-                Ui.Button("BtnClose", "", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).At(-200, 80).Size(200, 100)));
+            Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(900, 860).BlockClicks().With<PopupScaling>().Add(
+                Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -55).Size(800, 70),
+                Ui.Text("Hint", "", UiTheme.FontBody).Anchor(UiAnchor.Top).At(0, -160).Size(820, 120),
+                Ui.Node("Paints").Anchor(UiAnchor.Top).At(0, -300).Size(820, SwatchSize),
+                Ui.Node("Decals").Anchor(UiAnchor.Top).At(0, -480).Size(820, SwatchSize),
+                Ui.Button("BtnStart", "", ButtonStyle.Primary).Anchor(UiAnchor.Bottom).At(150, 90).Size(300, 100),
+                Ui.Button("BtnClose", "", ButtonStyle.Neutral).Anchor(UiAnchor.Bottom).At(-200, 90).Size(220, 100)));
 
     /// <summary>A swatch of the paint or decal rows: a button coloured as what it sells, its price under it.</summary>
     public static UiNode Swatch(string name, Color colour, string label, string price) =>
@@ -42,11 +42,11 @@ public static class PracticeLapTemplates
 
     public static UiNode BuildHud() =>
         Ui.Node("PracticeLapHud").Stretch().Add(
-            Ui.Panel("Bar", new Color(0.08f, 0.09f, 0.12f, 0.75f)).Anchor(UiAnchor.Top).At(0, -60).Size(760, 90).Add(
-                Ui.Text("Title", "", UiTheme.FontBody).Anchor(UiAnchor.Left).At(130, 0).Size(240, 60),
-                Ui.Text("Time", "", UiTheme.FontTitle).Anchor(UiAnchor.Center).Size(220, 70),
-                Ui.Text("Place", "", UiTheme.FontBody).Anchor(UiAnchor.Right).At(-190, 0).Size(150, 60),
-                Ui.Panel("Nitro", new Color(0.2f, 0.2f, 0.25f, 1)).Anchor(UiAnchor.Right).At(-55, 0).Size(90, 22).Add(
+            Ui.Panel("Bar", new Color(0.08f, 0.09f, 0.12f, 0.8f)).Anchor(UiAnchor.Top).At(0, -230).Size(900, 90).Add(
+                Ui.Text("Title", "", UiTheme.FontBody).Anchor(UiAnchor.Center).At(-310, 0).Size(250, 60).TextStyle(color: UiTheme.LightTextColor),
+                Ui.Text("Time", "", UiTheme.FontTitle).Anchor(UiAnchor.Center).At(-40, 0).Size(260, 70).TextStyle(color: UiTheme.LightTextColor, bold: true),
+                Ui.Text("Place", "", UiTheme.FontBody).Anchor(UiAnchor.Center).At(190, 0).Size(180, 60).TextStyle(color: UiTheme.LightTextColor),
+                Ui.Panel("Nitro", new Color(0.2f, 0.2f, 0.25f, 1)).Anchor(UiAnchor.Center).At(360, 0).Size(120, 26).Add(
                     Ui.Image("Fill", null, new Color(1f, 0.72f, 0.01f, 1)).Stretch(2, 2, 2, 2).Fill(FillMethod.Horizontal, 0))),
-            Ui.Text("Count", "", 140).Anchor(UiAnchor.Center).Size(400, 200));
+            Ui.Text("Count", "", 140).Anchor(UiAnchor.Center).Size(400, 200).TextStyle(color: UiTheme.LightTextColor, bold: true));
 }

@@ -35,6 +35,12 @@ public sealed partial class RaceCarObj
         }
         if (!isBeginRace)
         {
+            // Parked, the car gathers no fall speed either: it would carry it into the race and through the ground.
+            if (rb != null)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.AngularVelocity = Vector3.Zero;
+            }
             if (Vector3.DistanceSquared(Node.Position, basePos) > Near * Near)
             {
                 Node.Position = basePos;
@@ -85,7 +91,12 @@ public sealed partial class RaceCarObj
     private void DriveModel()
     {
         var up = Node.Up;
-        grounding = Physics.Raycast(Node.Position + up * 20, -up, out _, 30, GroundMask, QueryTriggers.Ignore);
+        grounding = Physics.Raycast(Node.Position + up * 20, -up, out var ground, 30, GroundMask, QueryTriggers.Ignore);
+        // A body held at its height rides the ground it finds below: over kerbs and the seams of the road's pieces.
+        if (grounding && rb != null && (rb.Constraints & RigidbodyConstraints.FreezePositionY) != 0 && MathF.Abs(ground.Point.Y - Node.Position.Y) > 0.001f)
+        {
+            Node.Position = Node.Position with { Y = ground.Point.Y };
+        }
         pitch = roll = 0;
         velocity = rb?.Velocity ?? velocity;
         vLocal = Node.InverseTransformDirection(velocity);

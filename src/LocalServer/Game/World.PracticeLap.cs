@@ -15,7 +15,7 @@ namespace Plaza.LocalServer.Game;
 internal sealed partial class World
 {
     /// <summary>How near the track's start a practice car must be to set off, and near its finish to end the lap.</summary>
-    public const float PracticeReach = 10;
+    public const float PracticeReach = 15;
 
     /// <summary>A lap quicker than this is no run round the track; one longer than the limit is not kept.</summary>
     public static readonly TimeSpan FastestPracticeLap = TimeSpan.FromSeconds(5), PracticeLapLimit = TimeSpan.FromMinutes(5);
