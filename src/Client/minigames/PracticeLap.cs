@@ -394,8 +394,20 @@ public sealed class PracticeLap : Behaviour
         Node.Destroy();
     }
 
+    /// <summary>The map going away mid-lap: the driver is let out first, so the avatar is not taken down with the cars.</summary>
     protected override void OnDestroy()
     {
+        if (!isDone)
+        {
+            isDone = true;
+            foreach (var car in cars)
+            {
+                car.DestroyCar(false);
+            }
+            cars.Clear();
+            hud?.Hide();
+            SetAvatarContacts(Node, true);
+        }
         if (current == this)
         {
             current = null;

@@ -159,8 +159,10 @@ public sealed partial class RaceCarObj : Behaviour
                 model.LocalPosition = Vector3.Zero;
             }
             driver.isIncar = true;
-            SetDriverAction(actionCar[0]);
             driver.Stand();
+            // Settled on the seat as a rider of any car sits, then at the wheel.
+            driver.DoJumpIn(CarObj.SitAction, true, true);
+            SetDriverAction(actionCar[0]);
         }
         model.LocalEulerAngles = Vector3.Zero;
         SetCapsules(model, false);

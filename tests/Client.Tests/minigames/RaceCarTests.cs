@@ -201,6 +201,36 @@ public sealed class RaceCarTests : MovementScene
     }
 
     [Fact]
+    public void A_practice_lap_lines_up_the_own_car_among_three_computer_drivers_and_a_map_going_mid_lap_lets_the_driver_out()
+    {
+        Box(new Vector3(40, -0.5f, 0), new Vector3(240, 1, 240));
+        var me = Own(new Vector3(-5, 0, 0));
+        me.ID = 9;
+        var (a, _) = Track();
+        var model = new Node("PracticeCar", new Node("PracticePad", GameController.mapObject));
+        new Node("Seat_0", model);
+        new Node("pilot", new Node("body", model));
+
+        var lap = PracticeLap.Begin()!;
+
+        Assert.Same(lap, PracticeLap.Begin());
+        Assert.Equal(PracticeLap.Cars, lap.cars.Count);
+        Assert.Equal(3, lap.cars.Count(c => c.autoDrive));
+        Assert.Same(lap.own!.listPosSeat[0], me.gameObj!.Parent);
+        Assert.True(me.isIncar);
+        Assert.False(lap.own.Node.Find("body/pilot")!.ActiveSelf);
+        Assert.All(lap.cars, c => Assert.Same(a, c.curWp));
+
+        lap.Node.Destroy();
+        host.Step(1);
+
+        Assert.Same(Avatar3.playerHold, me.gameObj.Parent);
+        Assert.True(me.gameObj.IsAlive);
+        Assert.False(me.isIncar);
+        Assert.False(PracticeLap.IsRunning);
+    }
+
+    [Fact]
     public void Taking_the_wheel_and_buying_a_look_are_sent_in_the_own_car_layout()
     {
         NetworkState.Sent(Session.Game);
