@@ -82,8 +82,7 @@ internal static class HillPractice
     private static void Car(MapKit kit, PackageNode car)
     {
         var body = car.Add(new PackageNode(BodyNode));
-        kit.Material("racecar paint", "Plaza/CarPaint", 0xE63946FF);
-        kit.Static(body.Add(new PackageNode(PaintNode)), "racecar paint")
+        kit.Static(body.Add(new PackageNode(PaintNode)))
             .Frustum(new(0, 0.42f, 0.2f), new(1.3f, 0.3f, 3.2f), new(0.7f, 0.85f), Body)
             .Box(new(-0.7f, 0.38f, -0.35f), new(0.35f, 0.28f, 1.4f), Body).Box(new(0.7f, 0.38f, -0.35f), new(0.35f, 0.28f, 1.4f), Body)
             .Box(new(0, 0.95f, -1.55f), new(1.7f, 0.06f, 0.42f), Body);
