@@ -82,6 +82,8 @@ public static class ClientRoot
         PetKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         FishingHug.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         MediaKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        RaceKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        PracticeLapTemplates.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

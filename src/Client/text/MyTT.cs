@@ -19,6 +19,7 @@ public class MyTT
     public static string delRMSInfo = "";
     public static string tapanywhere = "";
     public static string hoanthanh = "";
+    public static string practiceLap = "", practiceStart = "", practicePlace = "", practicePaint = "", practiceDecal = "", practiceHint = "";
     public static string thatbai = "";
     public static string disconnect = "";
     public static string rank = "";

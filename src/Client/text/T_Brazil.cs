@@ -346,6 +346,12 @@ public class T_Brazil : MyTT
         NangCap = "Melhorar";
         nameMenuRight = new string[] { "Mapa", "Selfie", "Música", "Ranking", "Amigos", "Diário", "Missões", "Coleção", "Presentes" };
         KhongTimThayMicro = "Nenhum microfone foi encontrado.";
+        practiceLap = "Volta de treino";
+        practiceStart = "Começar";
+        practicePlace = "Posição";
+        practicePaint = "Pintura";
+        practiceDecal = "Adesivo";
+        practiceHint = "Corra na colina contra três pilotos do computador. A/D direção, Shift drift, N nitro, Espaço turbo, S freio, Esc sair.";
         isLoadLang = true;
     }
 }

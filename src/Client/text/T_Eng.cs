@@ -442,6 +442,12 @@ public class T_Eng : MyTT
         NangCap = "Upgrade";
         nameMenuRight = new string[] { "Map", "Selfie", "Music", "Ranking", "Friend", "Daily", "Quest", "Collection", "Gift" };
         KhongTimThayMicro = "No microphone was found.";
+        practiceLap = "Practice lap";
+        practiceStart = "Start";
+        practicePlace = "Place";
+        practicePaint = "Paint";
+        practiceDecal = "Decal";
+        practiceHint = "Drive the hill against three computer drivers. A/D steer, Shift drift, N nitro, Space boost, S brake, Esc quit.";
         isLoadLang = true;
     }
 }

@@ -434,6 +434,12 @@ public class T_Indo : MyTT
         NangCap = "Tingkatkan";
         nameMenuRight = new string[] { "Peta", "Swafoto", "Musik", "Peringkat", "Teman", "Harian", "Misi", "Koleksi", "Hadiah" };
         KhongTimThayMicro = "Mikrofon tidak ditemukan.";
+        practiceLap = "Putaran latihan";
+        practiceStart = "Mulai";
+        practicePlace = "Posisi";
+        practicePaint = "Cat";
+        practiceDecal = "Stiker";
+        practiceHint = "Balapan di bukit melawan tiga pembalap komputer. A/D setir, Shift drift, N nitro, Space boost, S rem, Esc keluar.";
         isLoadLang = true;
     }
 }

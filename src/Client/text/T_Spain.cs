@@ -370,6 +370,12 @@ public class T_Spain : MyTT
         NangCap = "Mejorar";
         nameMenuRight = new string[] { "Mapa", "Selfi", "Música", "Ranking", "Amigos", "Diario", "Misiones", "Colección", "Regalos" };
         KhongTimThayMicro = "No se encontró ningún micrófono.";
+        practiceLap = "Vuelta de práctica";
+        practiceStart = "Empezar";
+        practicePlace = "Puesto";
+        practicePaint = "Pintura";
+        practiceDecal = "Pegatina";
+        practiceHint = "Corre en la colina contra tres pilotos de la computadora. A/D girar, Shift derrapar, N nitro, Espacio turbo, S freno, Esc salir.";
         isLoadLang = true;
     }
 }

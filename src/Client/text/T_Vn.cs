@@ -442,6 +442,12 @@ public class T_Vn : MyTT
         NangCap = "Nâng cấp";
         nameMenuRight = new string[] { "Bản đồ", "Tự sướng", "Âm nhạc", "Xếp hạng", "Bạn bè", "Hằng ngày", "Nhiệm vụ", "Bộ sưu tập", "Quà tặng" };
         KhongTimThayMicro = "Không tìm thấy micro.";
+        practiceLap = "Chạy thử";
+        practiceStart = "Bắt đầu";
+        practicePlace = "Hạng";
+        practicePaint = "Sơn";
+        practiceDecal = "Hình dán";
+        practiceHint = "Đua quanh đồi với ba tay đua máy. A/D lái, Shift drift, N nitro, Space tăng tốc, S phanh, Esc thoát.";
         isLoadLang = true;
     }
 }

@@ -135,11 +135,10 @@ internal static partial class TableWriters
             w.WriteShort(decal.Id).WriteUtf(decal.Name).WriteShort(decal.Id).WriteShort(decal.Id).WriteByte(decal.MoneyType).WriteInt(decal.Price);
         }
 
-        uint[] paints = [0xE76F51FF, 0x2A9D8FFF, 0x264653FF, 0xE9C46AFF];
-        w.WriteShort(paints.Length);
-        for (var i = 0; i < paints.Length; i++)
+        w.WriteShort(CarPaints.All.Count);
+        foreach (var paint in CarPaints.All)
         {
-            w.WriteInt(unchecked((int)paints[i])).WriteByte(1 + i % 3).WriteInt(100 * (i + 1)).WriteShort(catalog.Parts.First(p => p.Slot == 17).Id);
+            w.WriteInt(unchecked((int)paint.Colour)).WriteByte((byte)paint.MoneyType).WriteInt(paint.Price).WriteShort(catalog.Parts.First(p => p.Slot == 17).Id);
         }
 
         return w.ToArray();

@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// Vehicles over TCP: a driver's car reports while its side channel is down, the placement of its car, and the
-/// request for a car the client does not know. A malformed car report costs only that report, as on the side channel.
+/// request for a car the client does not know; the own race car's wheel and looks. A malformed car report costs only that report, as on the side channel.
 /// </summary>
 internal sealed class CarHandler(World world, ServerLog log) : IGameHandler
 {
@@ -13,6 +13,19 @@ internal sealed class CarHandler(World world, ServerLog log) : IGameHandler
     {
         routes.AddForPlayer(Commands.CarMoveUdp, OnCarMoveAsync);
         routes.AddForPlayer(Commands.DynamicCar, OnDynamicCarAsync);
+        routes.AddForPlayer(Commands.AvatarCar, OnAvatarCarAsync);
+    }
+
+    /// <summary>The own race car: taking or leaving its wheel (a practice lap), or buying it a paint or a decal.</summary>
+    private Task OnAvatarCarAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = AvatarCarRequest.Read(reader);
+        return request.Type switch
+        {
+            AvatarCarRequest.Ride => world.RideRaceCarAsync(player, request),
+            AvatarCarRequest.BuyDecal or AvatarCarRequest.BuyColour => world.BuyRaceCarLookAsync(player, request),
+            _ => Task.CompletedTask,
+        };
     }
 
     private Task OnCarMoveAsync(OnlinePlayer player, PayloadReader reader)

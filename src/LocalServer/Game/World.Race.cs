@@ -133,8 +133,9 @@ internal sealed partial class World
     public ParkedCar RaceCarOf(OnlinePlayer player)
     {
         var slot = Math.Abs(player.Id % StartPoints);
-        var paint = new[] { 0xE63946, 0x457B9D, 0xF4A261, 0x2A9D8F }[slot];
-        return new(RaceMap, player.Id, catalog.Cars[0].Id, paint, ParkMaps.RaceStart.X + 5 + slot * 3, 0, ParkMaps.RaceStart.Z - 6, 180);
+        var look = accounts.RaceCarLookOf(player.Id);
+        var paint = look.Paint >= 0 ? look.Paint : new[] { 0xE63946, 0x457B9D, 0xF4A261, 0x2A9D8F }[slot];
+        return new(RaceMap, player.Id, catalog.Cars[0].Id, paint, ParkMaps.RaceStart.X + 5 + slot * 3, 0, ParkMaps.RaceStart.Z - 6, 180, look.Decal);
     }
 
     /// <summary>Every racer on the race map gets the cars of the others, and they its.</summary>
@@ -178,6 +179,7 @@ internal sealed partial class World
         }
 
         ForgetRaceCar(player.Id);
+        ForgetPracticeLap(player.Id);
 
         if (oldMap == RaceMap)
         {

@@ -55,6 +55,7 @@ public sealed partial class AccountStore
         s => s.CreateWishTable(),
         s => s.CreateMiniGameBonusTable(),
         s => s.CreateGuideTable(),
+        s => s.CreatePracticeLapTables(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -83,4 +83,5 @@ public static class Commands
     public const sbyte Party = -109;
     public const sbyte NewPopup = -102;
     public const sbyte OpenGift = -88;
+    public const sbyte AvatarCar = -91;
 }

@@ -477,6 +477,8 @@ internal static class ParkMaps
         kit.RaceGate(1, 2, RaceCourse[2], -8);
         kit.RaceGate(1, 3, RaceCourse[3], 75, finish: true);
         kit.RankingBoard(new(18, 0, 7), 0);
+        HillPractice.AddTrack(kit.Root);
+        HillPractice.AddPad(kit);
         Reeds(kit);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));

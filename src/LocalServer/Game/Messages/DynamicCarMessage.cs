@@ -22,7 +22,7 @@ internal static class DynamicCarMessage
     {
         var at = pose ?? CarPose.Of(car);
         var w = new PayloadWriter(48);
-        w.WriteByte(Add).WriteInt(car.CarId).WriteShort(car.PartId).WriteShort(-1).WriteInt(OpaquePaint | car.Paint).WriteByte(0);
+        w.WriteByte(Add).WriteInt(car.CarId).WriteShort(car.PartId).WriteShort(car.Decal).WriteInt(OpaquePaint | car.Paint).WriteByte(0);
         WritePose(w, at);
         w.WriteByte(riders?.Count ?? 0);
         foreach (var (player, seat) in riders ?? [])
@@ -48,7 +48,7 @@ internal static class DynamicCarMessage
 }
 
 /// <summary>A vehicle parked on a map by the server.</summary>
-internal sealed record ParkedCar(short MapId, int CarId, short PartId, int Paint, double X, double Y, double Z, double Yaw);
+internal sealed record ParkedCar(short MapId, int CarId, short PartId, int Paint, double X, double Y, double Z, double Yaw, short Decal = -1);
 
 /// <summary>Where a vehicle stands: position and Euler angles, all in hundredths.</summary>
 internal readonly record struct CarPose(int X, int Y, int Z, int AngleX, int AngleY, int AngleZ)

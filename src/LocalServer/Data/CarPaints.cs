@@ -1,0 +1,40 @@
+namespace Plaza.LocalServer.Data;
+
+/// <summary>
+/// The paints a race car can be bought in, as the decal and colour table lists them: the colour value (0xRRGGBBAA,
+/// the value a purchase names), the money it costs and its price. The shop's table and the purchase check read the
+/// same list, so a paint is sold at the price the client shows.
+/// </summary>
+public static class CarPaints
+{
+    /// <summary>The part slot of the car decals the table sells.</summary>
+    public const sbyte DecalSlot = 16;
+
+    public sealed record Paint(uint Colour, sbyte MoneyType, int Price)
+    {
+        /// <summary>The paint as a car record carries it: 0xRRGGBB.</summary>
+        public int Rgb => (int)(Colour >> 8);
+    }
+
+    public static readonly IReadOnlyList<Paint> All =
+    [
+        new(0xE76F51FF, 1, 100),
+        new(0x2A9D8FFF, 2, 200),
+        new(0x264653FF, 3, 300),
+        new(0xE9C46AFF, 1, 400),
+    ];
+
+    /// <summary>The paint of that colour value, or none.</summary>
+    public static Paint? Find(int colour)
+    {
+        foreach (var paint in All)
+        {
+            if (unchecked((int)paint.Colour) == colour)
+            {
+                return paint;
+            }
+        }
+
+        return null;
+    }
+}
