@@ -46,7 +46,8 @@ public static class DemoPackages
 
         foreach (var (id, package) in ObjectModels.All())
         {
-            packages[(ObjectModels.ModelKind, id)] = package;
+            // Two models under one id would leave one of them silently unserved.
+            packages.Add((ObjectModels.ModelKind, id), package);
         }
 
         foreach (var (id, package) in FurnitureModels.All(new DemoCatalog().HouseItems))

@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Data.Packages;
 /// </summary>
 internal static class RedLightDoll
 {
-    public const short Id = 18;
+    public const short Id = 19;
 
     /// <summary>The node that turns (everything but the feet).</summary>
     public const string Turning = "Body";
