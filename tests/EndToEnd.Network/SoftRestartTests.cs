@@ -79,6 +79,7 @@ public sealed class SoftRestartTests : LocalServerTest
         new("a party", () => Main.partyController = new PartyController(), () => Main.partyController != null),
         new("a loto pass and an accepted duel", () => { LotoPopup.isBlocked = true; QuickGameScreen.gI().view.SetAskData(7, 100); },
             () => LotoPopup.isBlocked || QuickGameScreen.gI().view.idHost != -1 || RockPaperSisscorsScr.listMoney != null),
+        new("a guide under way", () => UIHelper.instance!.StartHelper(UIHelper.HELPER.FIND_FISH_ROD), () => UIHelper.instance?.currentHelper != null),
         new("a pet shop's preview pet and a car placement under way", () =>
         {
             TesselShopScr.clonePet = Pet_Manager.CreateCloneAnimal(-1, "", 1, -1);

@@ -327,6 +327,27 @@ public sealed class ClientHarness : IDisposable
     public void StepUntil(Func<bool> condition, int realTimeoutMs) => StepUntil(condition, "the condition", realTimeoutMs);
 
     /// <summary>
+    /// Presses a row of a scrolled list that may lie below the view: the wheel is turned over
+    /// <paramref name="scrollOver"/> a notch at a time, as a player's, until the row can be pressed.
+    /// </summary>
+    public void PressScrolled(string path, string scrollOver, int notches = 40)
+    {
+        for (int notch = 0; ; notch++)
+        {
+            try
+            {
+                Press(path);
+                return;
+            }
+            catch (InvalidOperationException) when (notch < notches)
+            {
+                Host.ScrollOver(scrollOver, new System.Numerics.Vector2(0, -1));
+                Host.Step(5);
+            }
+        }
+    }
+
+    /// <summary>
     /// Presses the button at the node path as a player would. Headless: pointer down and up on it, through the
     /// interface's events. In a window: the display's pointer clicks the middle of it and a frame runs; the click
     /// reaches the window at one of its next event polls, as a person's does, so what it opens is waited for.

@@ -77,9 +77,7 @@ public sealed class PlaceListRoadTests : LocalServerTest
         Assert.Equal("Friends' farms", RowName(FarmsRow));
 
         // The last row lies below the view until the list is scrolled.
-        Client!.Host.ScrollOver(Rows + "JoinItem_1", new System.Numerics.Vector2(0, -10));
-        Client.Host.Step(10);
-        Client.Press(Rows + "JoinItem_" + FarmsRow);
+        Client!.PressScrolled(Rows + "JoinItem_" + FarmsRow, "JoinMapPopup/Bg/ScrollView/Viewport");
         const string row = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/";
         Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(row + "TxtName"), "the friends in the join mode");
         Assert.Equal(FriendScr.JOIN_MENU, FriendScr.gI().GetCurMode());

@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Data;
 public sealed class DemoMapMergeTests
 {
     /// <summary>The park maps: a mini-game course has no props to merge.</summary>
-    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id).Where(id => id != BombField.Id && id != ObstacleRun.Id)];
+    public static TheoryData<int> Maps() => [.. DemoCatalog.WorldMaps.Select(m => m.Id).Where(id => id != BombField.Id && id != ObstacleRun.Id && id != RedLightField.Id)];
 
     [Theory]
     [MemberData(nameof(Maps))]

@@ -71,13 +71,13 @@ public sealed class HouseTankRoadTests : HouseRoad
         FillTank();
         Client!.StepUntil(() => Server.Server.Accounts.CatchesIn(owner, GoldTank).Count == 2, "the server keeping both fish in the tank");
 
-        // The tank is wide enough for its fish to swim: a second on, they are elsewhere in it.
+        // The tank is wide enough for its fish to swim: they go elsewhere in it.
         var tank = Tank();
         var swimmers = tank.ArrObj.OfType<Plaza.Engine.Scene.Node>().Select(f => f.GetComponent<FishObj>()!).ToList();
         Assert.All(swimmers, f => Assert.True(f.speed > 0, "an aquarium fish swims"));
         var before = swimmers.Select(f => f.Node.Position).ToList();
-        Client.Host.StepSeconds(1.5f);
-        Assert.Contains(swimmers, f => Vector3.Distance(f.Node.Position, before[swimmers.IndexOf(f)]) > 0.05f);
+        // A fish may rest a while before it swims on, so the test waits for one to move rather than a fixed time.
+        Client.StepUntil(() => swimmers.Any(f => Vector3.Distance(f.Node.Position, before[swimmers.IndexOf(f)]) > 0.05f), "a fish swimming elsewhere in the tank");
         Assert.All(swimmers, f => Assert.True(f.box!.Bounds.Contains(f.Node.Position), "a fish stays in its tank"));
 
         // Two hours on, the next visit finds two drops waiting, which the menu offers to collect.

@@ -44,21 +44,8 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
         int placeRow = Enumerable.Range(0, Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count)
             .First(i => Client.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Plaza.Engine.Ui.Text>()!.Text == "Glass House");
-        // The lower rows lie below the view until the list is scrolled: a notch at a time, as a player's wheel,
-        // until the row can be pressed.
-        for (int notch = 0; ; notch++)
-        {
-            try
-            {
-                Client.Press(Rows + "JoinItem_" + placeRow);
-                break;
-            }
-            catch (InvalidOperationException) when (notch < 40)
-            {
-                Client.Host.ScrollOver(Rows + "JoinItem_1", new System.Numerics.Vector2(0, -1));
-                Client.Host.Step(5);
-            }
-        }
+        // The lower rows lie below the view until the list is scrolled.
+        Client.PressScrolled(Rows + "JoinItem_" + placeRow, "JoinMapPopup/Bg/ScrollView/Viewport");
 
         Client.StepUntil(() => Settled(ParkMaps.GlassHouse) && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row placed");
         var glass = GlassHouseController.instance!;
