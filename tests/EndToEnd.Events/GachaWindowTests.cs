@@ -100,8 +100,9 @@ public sealed class GachaWindowTests : PlazaWindowTest
             RunUntil(() => scene.giftModel is { ActiveInHierarchy: true }, "the first gift shown");
             Frames(40);
             var opened = Shot("blindbox-open");
-            // The red card of the box fills the middle of the screen.
-            Assert.True(Near(opened, 320, 120, 960, 700, Plaza.Engine.Math.Color.FromBytes(0xE6, 0x39, 0x46)) > 3000, "no red box in view");
+            // The red card of the box fills the middle of the screen: its red between the shaded front and the lit lid,
+            // which rises and turns as the box opens.
+            Assert.True(Near(opened, 320, 120, 960, 700, Plaza.Engine.Math.Color.FromBytes(0xD8, 0x36, 0x42)) > 3000, "no red box in view");
             RunUntil(() => scene.curIndex == 1 && client.Shows("MainScr/BlindUI/BtnOpenBlindBox"), "the second box waiting");
             client.Press("MainScr/BlindUI/BtnOpenBlindBox");
             RunUntil(() => scene.curIndex == 1 && scene.giftModel is { ActiveInHierarchy: true }, "the second gift shown");

@@ -71,6 +71,12 @@ internal static class BombFieldRoad
         Assert.Equal((0, 1), (fell.S8(), fell.U8()));
         float started = client.Elapsed;
         client.StepUntil(() => client.Elapsed - started > 7, "the run across the field");
+        FinishAtFlag(client);
+    }
+
+    /// <summary>The own avatar stands at the flag until its finish counts and shows on the spectator panel.</summary>
+    public static void FinishAtFlag(ClientHarness client)
+    {
         StandAtFlag();
         var flag = BombField.FinishAt + new System.Numerics.Vector3(0, 0.3f, 0);
         client.StepUntil(() =>

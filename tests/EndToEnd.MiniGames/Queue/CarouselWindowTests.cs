@@ -48,7 +48,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         // Run to the flag (nobody crosses faster than the server believes) and see the result screen.
         var started = DateTime.UtcNow;
         client.StepUntil(() => DateTime.UtcNow - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run");
-        BombFieldRoad.StandAtFlag();
+        BombFieldRoad.FinishAtFlag(client);
         client.StepUntil(() => UIViewer.IsShown && UIViewer.gI()!.BgResult is { ActiveSelf: true }, "the own rank on the spectator panel");
         client.Frames(10);
         client.Shot("minigame-viewer");
