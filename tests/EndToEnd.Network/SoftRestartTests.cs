@@ -41,6 +41,7 @@ public sealed class SoftRestartTests : LocalServerTest
             || FarmQuestScr.listGift.Count > 0 || FarmQuestScr.curPoint != 0 || FarmNewScr.IsMade && FarmNewScr.gI().IsShown
             || FarmUpgradePopup.IsMade && FarmUpgradePopup.gI().IsShown || FarmQuesPresenter.IsMade && FarmQuesPresenter.gI().IsShown,
         [typeof(LotoClearData)] = _ => LotoPopup.IsShown || LotoPopup.isBlocked,
+        [typeof(UIHelper)] = o => ((UIHelper)o).currentHelper != null || ((UIHelper)o).pointerAt != null,
     };
 
     private static readonly LoginState[] PerLoginState =

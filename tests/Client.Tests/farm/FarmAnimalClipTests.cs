@@ -132,7 +132,8 @@ public sealed class FarmAnimalClipTests : IDisposable
             Assert.Same(thief, dog.target_thief);
             Assert.Equal(FarmAnimal.RUN, dog.stateAction);
             client.Host.StepSeconds(0.5f);
-            Assert.Equal("run", Playing(dog));
+            // A dog starting near the fence may already be fading into its leap.
+            Assert.Contains("run", dog.ShownPlayer()!.States.Where(s => s.Enabled).Select(s => s.Name));
 
             // At the fence the dog leaps it; it lands again by the thief.
             bool jumped = false;
