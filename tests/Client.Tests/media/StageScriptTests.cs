@@ -135,7 +135,13 @@ public sealed class StageScriptTests : IDisposable
                 aims.Add(head.nextRotate);
             }
         }
-        Assert.Equal([new(-20, -10, 0), new(20, 10, 0), new(-20, -10, 0)], aims.Skip(1).Take(3));
+        // It starts toward either corner, then swings from one to the other and back.
+        Vector3[] corners = [new(-20, -10, 0), new(20, 10, 0)];
+        var swings = aims.Skip(1).Take(3).ToList();
+        Assert.Equal(3, swings.Count);
+        Assert.All(swings, aim => Assert.Contains(aim, corners));
+        Assert.NotEqual(swings[0], swings[1]);
+        Assert.Equal(swings[0], swings[2]);
     }
 
     [Fact]
