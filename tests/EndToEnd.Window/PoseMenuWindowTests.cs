@@ -14,7 +14,12 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
     const int Height = 720;
 
     /// <summary>The pose button's centre in the window, below the phone and event buttons of the right column.</summary>
-    static (int X, int Y) PoseButton() => (Width - 117, 430);
+    static (int X, int Y) PoseButton()
+    {
+        float scale = Height / 1080f;
+        var centre = Plaza.Client.MainScrTemplate.PoseCentre;
+        return ((int)(Width - centre.X * scale), (int)(centre.Y * scale));
+    }
 
     [Fact]
     public async Task Pressing_the_pose_button_opens_the_pose_menu_with_the_offered_poses()

@@ -60,8 +60,9 @@ public static class EmojiSprites
         {
             for (int x = 0; x < Size; x++)
             {
-                // Rows count from the bottom: y grows upward, so the eyes sit above the centre.
-                var p = new Vector2(x + 0.5f, y + 0.5f) - centre;
+                // Texels run from the top row down, while the face is drawn with y growing upward (eyes above the
+                // centre, the mouth below): a texel's row is counted from the bottom.
+                var p = new Vector2(x + 0.5f, Size - y - 0.5f) - centre;
                 float alpha = Math.Clamp(radius - p.Length() + 0.5f, 0, 1);
                 bool inked = IsEye(p) || IsMouth(p, mouth);
                 var rgb = inked ? ink : face * (1 - 0.15f * Math.Clamp((p.Length() - radius + 6) / 6, 0, 1));

@@ -49,8 +49,8 @@ public static class MainScrBotJumpTemplate
         Ui.Node(Name).Anchor(UiAnchor.BottomRight).Pivot(1f, 0f).At(-30, 30).Size(560, 480).Add(
             MainScrTemplate.Round(BtnJump, "Jump", ButtonStyle.Primary).Anchor(UiAnchor.BottomRight).Pivot(0.5f, 0.5f).At(JumpX, JumpY).Size(180, 180),
             Ui.Node(Action).Stretch().Add(
-                // The pull button stands above the arc's top slot.
-                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-110, 480).Size(150, 150).Active(false).Add(
+                // The pull button stands above the arc's top slot, left of the side column's lowest buttons.
+                MainScrTemplate.Round(BtnFishingHook, "Pull", ButtonStyle.Warning).Anchor(UiAnchor.BottomRight).At(-140, 480).Size(150, 150).Active(false).Add(
                     Ui.Node("pull_particle").Stretch().Active(false)),
                 Ring(Group, JumpX, JumpY).Add(
                     // The held-item buttons share one place: the slot shows while any of them does.

@@ -93,8 +93,9 @@ public static class MainScrTemplate
             BuildTop(),
             Ui.Node(MenuHouseScr).Anchor(UiAnchor.TopRight).At(-200, -200).Size(160, 400),
             Ui.Node(MenuLeft).Anchor(UiAnchor.Left).At(100, 0).Size(180, 520),
-            BuildRight(),
             BuildBot(),
+            // After the bottom bar, so that the phone and pose panels and the emoji bar open over it.
+            BuildRight(),
             FarmLayerTemplate.Build(),
             Ui.Node("Dynamic").Stretch().Add(
                 Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0f, 1f).At(-180, -12).Size(360, 120).Add(
@@ -184,16 +185,40 @@ public static class MainScrTemplate
                     Ui.Node("Viewport").Stretch(0, 0, 150, 0).Mask().Add(
                         Ui.Node("Content").Anchor(UiAnchor.StretchTop).Height(580).Grid(150, 150, 12, 12, columns: 3)))));
         return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
-            Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -110).Size(150, 150).With<Wobble>().Add(Dot()),
-            Round(BtnEvent, "Event", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Add(Dot()),
-            Round(BtnThefts, "Thefts", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-110, -280).Size(130, 130).Active(false),
-            Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-110, -430).Size(130, 130).Add(Dot()),
-            Round(BtnPose, "Pose", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-110, -580).Size(130, 130),
-            Round(BtnEmoji, "Emoji", ButtonStyle.Warning).Anchor(UiAnchor.TopRight).At(-260, -580).Size(130, 130),
-            Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false).Add(AvatarEmojiBarTemplate.Build()),
+            Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-PhoneRight, -PhoneTop).Size(PhoneSize, PhoneSize).With<Wobble>().Add(Dot()),
+            Side(BtnEvent, "Event", ButtonStyle.Warning, 0).Add(Dot()),
+            Side(BtnThefts, "Thefts", ButtonStyle.Danger, 0).Active(false),
+            Side(BtnPose, "Pose", ButtonStyle.Primary, 1),
+            Side(BtnEmoji, "Emoji", ButtonStyle.Warning, 2),
+            Round(BtnBingo, "Bingo", ButtonStyle.Success).Anchor(UiAnchor.TopRight).At(-BingoAt.X, -BingoAt.Y).Size(SideSize, SideSize).Add(Dot()),
+            // The emoji bar opens left of its button, reaching toward the middle of the screen, so it stays whole in
+            // a window of any width.
+            Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false).Add(AvatarEmojiBarTemplate.Build().Anchor(UiAnchor.TopRight).Pivot(1f, 1f)
+                .At(-(SideRight + SideSize + 20), -(SideAt(2).Y + SideSize / 2 - AvatarEmojiBarTemplate.BarHeight / 2))),
             phone,
             pose);
     }
+
+    /// <summary>
+    /// The right column hugs the edge under the currency bar: the phone, then the event (or, on a farm, the thefts),
+    /// pose and emoji buttons one under another, ending above the action arc round the jump button and clear of its
+    /// pull button; the bingo button stands left of the phone. The band left of the column below the phone is left
+    /// to the farm's and the house's own buttons, and the top row stays clear of the quest tip down to a 4:3 window.
+    /// Offsets are from the upper right corner to a button's upper right corner.
+    /// </summary>
+    public const float PhoneSize = 130, PhoneRight = 35, PhoneTop = 110, SideSize = 110, SideRight = 45, SideStep = 125;
+
+    /// <summary>Where a button of the right column stands under the phone, by its row from the top.</summary>
+    public static System.Numerics.Vector2 SideAt(int row) => new(SideRight, PhoneTop + PhoneSize + 15 + row * SideStep);
+
+    /// <summary>The bingo button beside the phone, centred on the phone's height.</summary>
+    public static readonly System.Numerics.Vector2 BingoAt = new(PhoneRight + PhoneSize + 20, PhoneTop + (PhoneSize - SideSize) / 2);
+
+    /// <summary>The pose button's centre from the upper right corner.</summary>
+    public static System.Numerics.Vector2 PoseCentre => SideAt(1) + new System.Numerics.Vector2(SideSize / 2);
+
+    private static UiNode Side(string name, string label, ButtonStyle style, int row) =>
+        Round(name, label, style).Anchor(UiAnchor.TopRight).At(-SideAt(row).X, -SideAt(row).Y).Size(SideSize, SideSize);
 
     /// <summary>
     /// The movement stick owns the lower left corner, so the chat block stands above it and the bottom bar's

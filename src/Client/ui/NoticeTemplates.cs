@@ -10,7 +10,11 @@ public static class NoticeTemplates
     public static readonly Color NoticeColor = new(0.1f, 0.12f, 0.18f, 0.86f);
 
     public const float NoticeWidth = 900f;
-    public const float TickerWidth = 1100f;
+    /// <summary>
+    /// The ticker runs across the top middle between the daily-quest button and the buttons left of the phone, which
+    /// at 4:3 leave this much room; its text scrolls, so a narrow strip loses nothing.
+    /// </summary>
+    public const float TickerWidth = 640f;
     public const float TickerHeight = 64f;
 
     public static void Register()

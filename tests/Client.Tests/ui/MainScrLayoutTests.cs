@@ -42,7 +42,8 @@ public sealed class MainScrLayoutTests
         };
         foreach (var button in new[] { MyScreen.btnChat, MyScreen.BtnMainMess, MyScreen.BtnRecord, MyScreen.btncreate, MyScreen.btnadd,
                      MyScreen.btnkick, MyScreen.btnJump, MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2,
-                     MyScreen.btnFishingHook, MyScreen.btnDropPet, MyScreen.BtnAvatar, MyScreen.btnDailyQuest, MyScreen.BtnPhone, MyScreen.BtnEvent })
+                     MyScreen.btnFishingHook, MyScreen.btnDropPet, MyScreen.BtnAvatar, MyScreen.btnDailyQuest, MyScreen.BtnPhone, MyScreen.BtnEvent,
+                     MyScreen.BtnBingo, MyScreen.BtnPose })
         {
             if (button != null && button.gameObject.ActiveInHierarchy)
             {
@@ -50,6 +51,7 @@ public sealed class MainScrLayoutTests
             }
         }
         pieces.Add(("quest tip", MyScreen.questTipPanel!));
+        pieces.Add(("emoji", MyScreen.ObjMenuRight!.FindChild(T.BtnEmoji)!));
         return pieces;
     }
 
@@ -62,8 +64,9 @@ public sealed class MainScrLayoutTests
         GameScr.gI().show();
         GameScr.gI().SetActiveMainUI(true);
         MyScreen.SetActiveJoyStick(true);
-        // The held-item, part-layer and pet buttons that can show beside the jump button while walking.
-        foreach (var shown in new[] { MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnFishingHook, MyScreen.btnDropPet })
+        // The held-item, part-layer and pet buttons that can show beside the jump button while walking, and the
+        // side column's buttons that show once the bingo card and the poses are known.
+        foreach (var shown in new[] { MyScreen.BtnBingo, MyScreen.BtnPose, MyScreen.btnFishing, MyScreen.btnActionLayer, MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnFishingHook, MyScreen.btnDropPet })
         {
             MainScrButton.Show(shown, true);
         }
