@@ -52,6 +52,7 @@ public sealed class MainScrLayoutTests
         }
         pieces.Add(("quest tip", MyScreen.questTipPanel!));
         pieces.Add(("emoji", MyScreen.ObjMenuRight!.FindChild(T.BtnEmoji)!));
+        pieces.Add(("ticker", UIMessageServer.Bg!));
         return pieces;
     }
 
@@ -70,7 +71,14 @@ public sealed class MainScrLayoutTests
         {
             MainScrButton.Show(shown, true);
         }
+        // A server line running along the ticker (which waits for the loading screen to go), and the farm's
+        // buttons as a farm shows them beside the column.
+        Main.panelAge!.SetActive(true);
+        UIDownLoad.obj?.SetActive(false);
+        Plaza.Client.Tests.network.NetworkState.Feed(Cmd_Message.MESSAGE_SERVER, w => w.writeUTF("Welcome to the plaza"));
+        MainScrButton.Show(MyScreen.ObjMenuRight!.Parent!.Find(FarmLayerTemplate.Root), true);
         client.Host.Step();
+        Assert.True(UIMessageServer.Bg is { ActiveInHierarchy: true }, "the ticker is not shown");
 
         var pieces = Pieces(client.Main);
         var overlaps = new List<string>();
@@ -80,10 +88,32 @@ public sealed class MainScrLayoutTests
             Assert.True(a.Min.X >= 0 && a.Min.Y >= 0 && a.Max.X <= width && a.Max.Y <= height, pieces[i].Name + " leaves the window: " + a);
             for (int j = i + 1; j < pieces.Count; j++)
             {
+                // A passing server line may run over the quest tip's text; it covers no button.
+                if (pieces[i].Name == "quest tip" && pieces[j].Name == "ticker")
+                {
+                    continue;
+                }
                 if (Overlap(a, ScreenRect(pieces[j].Node)))
                 {
                     overlaps.Add(pieces[i].Name + " / " + pieces[j].Name + a + ScreenRect(pieces[j].Node));
                 }
+            }
+        }
+        // On a farm its own buttons take the band left of the right column, below the bingo button.
+        var farm = MyScreen.ObjMenuRight!.Parent!.Find(FarmLayerTemplate.Root + "/" + FarmLayerTemplate.RightMenu)!;
+        foreach (string name in new[] { FarmLayerTemplate.BtnFarm, FarmLayerTemplate.BtnWarehouse, FarmLayerTemplate.BtnTools })
+        {
+            var own = ScreenRect(farm.FindChild(name)!);
+            foreach (var side in new[] { MyScreen.BtnPhone, MyScreen.BtnEvent, MyScreen.BtnBingo, MyScreen.BtnPose })
+            {
+                if (Overlap(own, ScreenRect(side!.gameObject)))
+                {
+                    overlaps.Add("farm " + name + " / " + side.gameObject.Name);
+                }
+            }
+            if (Overlap(own, ScreenRect(MyScreen.ObjMenuRight.FindChild(T.BtnEmoji)!)))
+            {
+                overlaps.Add("farm " + name + " / emoji");
             }
         }
         Assert.True(overlaps.Count == 0, width + "x" + height + ": " + string.Join(", ", overlaps));
