@@ -5,12 +5,17 @@ using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Network;
 
-/// <summary>Two players on one map of the local server see each other's clothes and actions.</summary>
+/// <summary>Two players on one map of the local server see each other's clothes, actions and emoji.</summary>
 [Collection(ClientInProcess.Name)]
 public sealed class AvatarRelayTests : MapPlayers
 {
     /// <summary>The main display's pose button, in its right column.</summary>
     private const string PoseButton = "MainScr/" + MainScrTemplate.MenuRight + "/" + MainScrTemplate.BtnPose;
+
+    /// <summary>The main display's emoji button, under the pose button, and the bar it opens.</summary>
+    private const string EmojiButton = "MainScr/" + MainScrTemplate.MenuRight + "/" + MainScrTemplate.BtnEmoji;
+
+    private const string EmojiBar = "MainScr/" + MainScrTemplate.MenuRight + "/" + MainScrTemplate.MenuEmoji + "/" + AvatarEmojiBarTemplate.BarName;
 
     private static PartInfo Hat(int gender) =>
         GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == gender));
@@ -81,5 +86,37 @@ public sealed class AvatarRelayTests : MapPlayers
 
         // The skin came as the server sends it: opaque, the player's own tone.
         Assert.Equal(unchecked((int)0xFF000000), me.skinColor & unchecked((int)0xFF000000));
+    }
+
+    [Fact]
+    public async Task An_emoji_chosen_from_the_emoji_bar_reaches_the_other_as_its_face_and_action()
+    {
+        var (peer, otherId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour", 2);
+        await using var _ = peer;
+        EnterMapThroughCreation(() => Load.GetAvatar3(otherId) != null);
+        var me = Canvas.avatar3!;
+
+        // The emoji button opens the bar with one button per emoji; a press plays the emoji's face and action.
+        Client!.StepUntil(() => Client.Shows(EmojiButton), "the emoji button");
+        Client.Press(EmojiButton);
+        Client.StepUntil(() => Client.Shows(EmojiBar) && AvatarEmojiBar.listAvaEmoji.Count > 0, "the emoji bar with its emoji");
+        var smile = AvatarEmojiBar.listAvaEmoji[0];
+        Client.Press(EmojiBar + "/" + AvatarEmojiBarTemplate.Content + "/" + smile.Node.Name);
+
+        (int Id, short Face) faceRelay;
+        do
+        {
+            var r = await peer.ExpectAsync(Cmd_Message.AVATAR_EMOTION);
+            faceRelay = (r.S32(), r.S16());
+        }
+        while (faceRelay.Id != me.ID);
+        Assert.Equal(smile.idFace, faceRelay.Face);
+        (int Id, short Action) actionRelay;
+        do
+        {
+            var r = await peer.ExpectAsync(Cmd_Message.AVATAR_ACTION);
+            actionRelay = (r.S32(), r.S16());
+        }
+        while (actionRelay.Id != me.ID || actionRelay.Action != smile.action);
     }
 }
