@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using T = Plaza.Client.UIHelperTemplate;
@@ -64,8 +66,21 @@ public sealed class UIHelper : Behaviour, INeedClearData
     public int indexHelper = -1;
     public short idInvenItem = -1;
 
-    /// <summary>The world point of the fishing spot.</summary>
-    public static readonly Vector3 posFishing = new(84.93f, -2.26f, -33.67f);
+    /// <summary>
+    /// How far from the water's edge the fishing marker stands: the cast reaches a few steps ahead, so the player
+    /// who stands on the marker facing the water has it under the float.
+    /// </summary>
+    public const float FishingStandOff = 1f;
+
+    /// <summary>A waiting marker that found no place (the farm's plots or the map not in yet) looks again this often.</summary>
+    public const float MarkerRetry = 0.5f;
+
+    /// <summary>Where the fishing marker stands now, the water's edge nearest the player when it was placed; none off the water.</summary>
+    public Vector3? posFishing;
+
+    /// <summary>The map the waiting marker was placed for, and when it may look again for a place it did not find.</summary>
+    private Node? markedMap;
+    private float markerRetryAt;
 
     public float delayCatchFish = 0.5f;
     public float totalTimeCF;
@@ -194,6 +209,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
         currentHelper = null;
         indexHelper = -1;
         pointerAt = null;
+        posFishing = null;
+        markedMap = null;
         Out.Log("EndHelper " + curHelper);
     }
 
@@ -229,7 +246,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 }
                 else
                 {
-                    PlaceMarker(posFishing);
+                    PlaceWaitingMarker(step);
                 }
                 break;
             case TYPE_STEP.FARM_TILLING:
@@ -241,8 +258,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 }
                 else
                 {
-                    var plot = GameController.farmControl is { IsAlive: true } farm ? farm.Find_Cell(0) : null;
-                    PlaceMarker(plot?.Node.Position);
+                    PlaceWaitingMarker(step);
                 }
                 break;
             case TYPE_STEP.FARM_PLANT_MENU:
@@ -348,6 +364,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
         {
             return;
         }
+        PlaceMarkerAgain(step);
 
         if (curHelper == HELPER.CATCH_FISH && step == TYPE_STEP.CATCH_FISH)
         {
@@ -469,6 +486,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
     /// </summary>
     private void PlaceMarker(Vector3? at)
     {
+        markedMap = GameController.mapObject;
+        markerRetryAt = Time.Elapsed + MarkerRetry;
         if (objPosLocation is { IsAlive: true } marker)
         {
             if (at is { } p)
@@ -480,6 +499,99 @@ public sealed class UIHelper : Behaviour, INeedClearData
         gameObj?.SetActive(true);
         objBg?.SetActive(false);
         pointerAt = null;
+    }
+
+    /// <summary>
+    /// A step that waits with the world marker places it again once the player is on another map (off to the farm,
+    /// over to the beach), and, while it found no place, every little while until the plots or the water are in.
+    /// </summary>
+    private void PlaceMarkerAgain(TYPE_STEP step)
+    {
+        if (step is not (TYPE_STEP.CATCH_FISH or TYPE_STEP.FARM_TILLING) || pointerAt != null || !GameController.isLoadMap
+            || objPosLocation is not { IsAlive: true } marker)
+        {
+            return;
+        }
+        if (GameController.mapObject != markedMap || (!marker.ActiveSelf && Time.Elapsed >= markerRetryAt))
+        {
+            PlaceWaitingMarker(step);
+        }
+    }
+
+    /// <summary>The world marker of a waiting step: by the fishing water, or on the plot to till.</summary>
+    private void PlaceWaitingMarker(TYPE_STEP step)
+    {
+        if (step == TYPE_STEP.CATCH_FISH)
+        {
+            posFishing = FishingSpot();
+            PlaceMarker(posFishing);
+            return;
+        }
+        PlaceMarker(GameController.farmControl is { IsAlive: true } farm ? PlotToTill(farm)?.Node.Position : null);
+    }
+
+    /// <summary>
+    /// Where the fish guide sends the player: beside the fishing water of the map shown (the water its lake marker
+    /// names) nearest the own avatar, on the ground just off the edge nearest it; none on a map without such water.
+    /// </summary>
+    public static Vector3? FishingSpot()
+    {
+        if (GameController.mapObject is not { IsAlive: true } map)
+        {
+            return null;
+        }
+        var from = Canvas.avatar3?.gameObj is { IsAlive: true } own ? own.Position : map.Position;
+        Bounds? nearest = null;
+        foreach (var lake in map.GetComponentsInChildren<FishingLake>())
+        {
+            if (lake.Node.GetComponent<Collider>() is { } water
+                && (nearest is not { } best || water.Bounds.SqrDistance(from) < best.SqrDistance(from)))
+            {
+                nearest = water.Bounds;
+            }
+        }
+        if (nearest is not { } box)
+        {
+            return null;
+        }
+        var edge = box.ClosestPoint(from);
+        var outward = (from - edge) with { Y = 0 };
+        if (outward.LengthSquared() < 1e-6f)
+        {
+            // Over the water already (swimming, on a fountain's column): out to the edge the way it is off the middle.
+            var off = (from - box.Center) with { Y = 0 };
+            outward = off.LengthSquared() > 1e-6f ? Vector3.Normalize(off) : -Vector3.UnitZ;
+            float reach = MathF.Min(outward.X != 0 ? box.Extents.X / MathF.Abs(outward.X) : float.MaxValue,
+                outward.Z != 0 ? box.Extents.Z / MathF.Abs(outward.Z) : float.MaxValue);
+            edge = box.Center + outward * reach;
+        }
+        var stand = (edge + Vector3.Normalize(outward) * FishingStandOff) with { Y = box.Max.Y };
+        // On the ground there, the water's top where nothing stands under it.
+        var above = stand + new Vector3(0, MarkerProbeHeight, 0);
+        return PhysicsWorld.Of(map.World).Raycast(above, -Vector3.UnitY, out var ground, MarkerProbeHeight * 2, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
+            ? ground.Point
+            : stand;
+    }
+
+    /// <summary>The ground under a marker is looked for from this far above the water.</summary>
+    private const float MarkerProbeHeight = 5f;
+
+    /// <summary>
+    /// The plot the plant guide marks: the first bought one that is bare and not tilled, so that the newcomer's
+    /// growing starter crops are not tilled over; plot 0 when none is.
+    /// </summary>
+    public static FarmCell_new? PlotToTill(FarmControl farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        for (short id = 0; farm.Find_Cell(id) is { } cell; id++)
+        {
+            if (cell.Node.ActiveInHierarchy && cell.status_Cell != FarmCell_new.STT_CANBUY && cell.status_Cell != FarmCell_new.STT_TILLING
+                && cell.idTree == FarmCell_new.TREE_EMPTY)
+            {
+                return cell;
+            }
+        }
+        return farm.Find_Cell(0);
     }
 
     private IEnumerator CopyFirstSeed()
