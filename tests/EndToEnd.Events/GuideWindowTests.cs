@@ -14,7 +14,7 @@ public sealed class GuideWindowTests : PlazaWindowTest
 {
     protected override bool WelcomeGuide => true;
 
-    private const string Pointer = GuideRoadTests.Root + T.Button;
+    private const string Pointer = GuideRoad.Pointer;
 
     /// <summary>Pixels of the pointer's yellow in a square around a screen point.</summary>
     private static int Yellow(ImageResult image, System.Numerics.Vector2 at, int half)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
-using Plaza.Engine.Math;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -532,7 +531,9 @@ public sealed class UIHelper : Behaviour, INeedClearData
 
     /// <summary>
     /// Where the fish guide sends the player: beside the fishing water of the map shown (the water its lake marker
-    /// names) nearest the own avatar, on the ground just off the edge nearest it; none on a map without such water.
+    /// names) nearest the own avatar, a step short of the edge where the way from the avatar to the water's middle
+    /// first meets it, on the ground. A player who stands there facing the way it came has the water under its cast.
+    /// None on a map without such water.
     /// </summary>
     public static Vector3? FishingSpot()
     {
@@ -541,40 +542,67 @@ public sealed class UIHelper : Behaviour, INeedClearData
             return null;
         }
         var from = Canvas.avatar3?.gameObj is { IsAlive: true } own ? own.Position : map.Position;
-        Bounds? nearest = null;
+        Collider? water = null;
         foreach (var lake in map.GetComponentsInChildren<FishingLake>())
         {
-            if (lake.Node.GetComponent<Collider>() is { } water
-                && (nearest is not { } best || water.Bounds.SqrDistance(from) < best.SqrDistance(from)))
+            if (lake.Node.GetComponent<Collider>() is { } surface && (water == null || surface.Bounds.SqrDistance(from) < water.Bounds.SqrDistance(from)))
             {
-                nearest = water.Bounds;
+                water = surface;
             }
         }
-        if (nearest is not { } box)
+        if (water == null)
         {
             return null;
         }
-        var edge = box.ClosestPoint(from);
-        var outward = (from - edge) with { Y = 0 };
-        if (outward.LengthSquared() < 1e-6f)
+
+        var physics = PhysicsWorld.Of(map.World);
+        var box = water.Bounds;
+        float top = box.Max.Y + MarkerProbeHeight, depth = MarkerProbeHeight * 2 + box.Size.Y;
+        var way = (box.Center - from) with { Y = 0 };
+        float length = way.Length();
+        var dir = length > 1e-4f ? way / length : Vector3.UnitZ;
+        bool Wet(float t) => physics.Raycast((from + dir * t) with { Y = top }, -Vector3.UnitY, out var hit, depth, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
+            && hit.Node == water.Node;
+
+        // Along the way in coarse steps to the first point over the water, then the edge between it and the step before.
+        float dry = 0, wet = -1;
+        for (float t = 0; t <= length; t += MarkerSearchStep)
         {
-            // Over the water already (swimming, on a fountain's column): out to the edge the way it is off the middle.
-            var off = (from - box.Center) with { Y = 0 };
-            outward = off.LengthSquared() > 1e-6f ? Vector3.Normalize(off) : -Vector3.UnitZ;
-            float reach = MathF.Min(outward.X != 0 ? box.Extents.X / MathF.Abs(outward.X) : float.MaxValue,
-                outward.Z != 0 ? box.Extents.Z / MathF.Abs(outward.Z) : float.MaxValue);
-            edge = box.Center + outward * reach;
+            if (Wet(t))
+            {
+                wet = t;
+                break;
+            }
+            dry = t;
         }
-        var stand = (edge + Vector3.Normalize(outward) * FishingStandOff) with { Y = box.Max.Y };
-        // On the ground there, the water's top where nothing stands under it.
-        var above = stand + new Vector3(0, MarkerProbeHeight, 0);
-        return PhysicsWorld.Of(map.World).Raycast(above, -Vector3.UnitY, out var ground, MarkerProbeHeight * 2, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
+        Vector3 edge;
+        if (wet < 0)
+        {
+            edge = box.ClosestPoint(from);
+        }
+        else
+        {
+            for (int i = 0; i < MarkerEdgeHalvings && wet > 0; i++)
+            {
+                float mid = (dry + wet) / 2;
+                (dry, wet) = Wet(mid) ? (dry, mid) : (mid, wet);
+            }
+            edge = from + dir * wet;
+        }
+
+        var stand = (edge - dir * FishingStandOff) with { Y = top };
+        return physics.Raycast(stand, -Vector3.UnitY, out var ground, depth, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
             ? ground.Point
-            : stand;
+            : stand with { Y = box.Max.Y };
     }
 
     /// <summary>The ground under a marker is looked for from this far above the water.</summary>
     private const float MarkerProbeHeight = 5f;
+
+    /// <summary>The water's edge is looked for in steps this long, then halved down to a hand's width.</summary>
+    private const float MarkerSearchStep = 0.5f;
+
+    private const int MarkerEdgeHalvings = 6;
 
     /// <summary>
     /// The plot the plant guide marks: the first bought one that is bare and not tilled, so that the newcomer's
