@@ -15,7 +15,7 @@ internal static class GuideRoad
 
     public static UIHelper Helper => UIHelper.instance!;
 
-    /// <summary>Reads the guide character's dialogue of that script through to its one answer and presses it.</summary>
+    /// <summary>Reads the guide character's dialogue of that script through to its one answer, presses it and waits for the dialogue's end.</summary>
     public static void AnswerGuideDialogue(ClientHarness client, int scriptType)
     {
         // The panel is asked for only once it exists: asked before the interface is up, it would be made without one.
@@ -31,8 +31,14 @@ internal static class GuideRoad
             }
             return client.Shows(green);
         }, "the guide's answer");
+        int faces = Faces(client);
         client.Press(green);
+        // The answer turns the face back, and so does the server's end of the dialogue, which brings the main display
+        // back (closing a phone opened before it): the road goes on once that end is read.
+        client.StepUntil(() => Faces(client) >= faces + 2, "the server's end of the dialogue");
     }
+
+    private static int Faces(ClientHarness client) => client.Sent().Count(f => f.Command == Cmd_Message.AVATAR_EMOTION);
 
     /// <summary>Waits for the pointer at a step, shown over the control it rings.</summary>
     public static void PointerAt(ClientHarness client, UIHelper.TYPE_STEP step, Func<Node?> control, string what)
