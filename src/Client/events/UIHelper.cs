@@ -71,7 +71,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
     /// </summary>
     public const float FishingStandOff = 1f;
 
-    /// <summary>A waiting marker that found no place (the farm's plots or the map not in yet) looks again this often.</summary>
+    /// <summary>The plant guide's marker that found no plot (the farm's plots not in yet) looks again this often.</summary>
     public const float MarkerRetry = 0.5f;
 
     /// <summary>Where the fishing marker stands now, the water's edge nearest the player when it was placed; none off the water.</summary>
@@ -502,7 +502,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
 
     /// <summary>
     /// A step that waits with the world marker places it again once the player is on another map (off to the farm,
-    /// over to the beach), and, while it found no place, every little while until the plots or the water are in.
+    /// over to the beach), and the plant guide, while it found no plot, every little while until the plots are in.
     /// </summary>
     private void PlaceMarkerAgain(TYPE_STEP step)
     {
@@ -511,7 +511,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
         {
             return;
         }
-        if (GameController.mapObject != markedMap || (!marker.ActiveSelf && Time.Elapsed >= markerRetryAt))
+        // A map's waters come with it; the farm's plots come after the map, from the server.
+        if (GameController.mapObject != markedMap || (step == TYPE_STEP.FARM_TILLING && !marker.ActiveSelf && Time.Elapsed >= markerRetryAt))
         {
             PlaceWaitingMarker(step);
         }
