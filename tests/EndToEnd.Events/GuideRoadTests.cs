@@ -19,37 +19,13 @@ public sealed class GuideRoadTests : LocalServerTest
 {
     protected override bool WelcomeGuide => true;
 
-    public const string Root = "Canvas/PanelSafe/UIHelper/UIHelper/";
-    private const string Pointer = Root + T.Button;
+    private const string Root = GuideRoad.Root, Pointer = GuideRoad.Pointer;
 
-    private static UIHelper Helper => UIHelper.instance!;
+    private static UIHelper Helper => GuideRoad.Helper;
 
-    private void AnswerGuideDialogue(int scriptType)
-    {
-        // The panel is asked for only once it exists: asked before the interface is up, it would be made without one.
-        Client!.StepUntil(() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == scriptType,
-            "the guide dialogue of script " + scriptType);
-        var panel = ScriptNPC.gI();
-        string green = NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen;
-        Client.StepUntil(() =>
-        {
-            if (Client.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext) && (panel.isTyping || panel.index < panel.strScript.Length - 1))
-            {
-                Client.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
-            }
-            return Client.Shows(green);
-        }, "the guide's answer");
-        Client.Press(green);
-    }
+    private void AnswerGuideDialogue(int scriptType) => GuideRoad.AnswerGuideDialogue(Client!, scriptType);
 
-    /// <summary>Waits for the pointer at a step, shown over the control it rings.</summary>
-    private void PointerAt(UIHelper.TYPE_STEP step, Func<Node?> control, string what)
-    {
-        Client!.StepUntil(() => Helper.CurrentStep == step && Client.Shows(Pointer) && control() is { ActiveInHierarchy: true }, what);
-        var pointer = Client.Host.FindUi(Root + T.HelpButton).GetComponent<RectTransform>()!.CanvasBounds.Center;
-        var target = control()!.GetComponent<RectTransform>()!.CanvasBounds.Center;
-        Assert.True(Vector2.Distance(pointer, target) < 2f, $"the pointer at {pointer}, the control at {target}");
-    }
+    private void PointerAt(UIHelper.TYPE_STEP step, Func<Node?> control, string what) => GuideRoad.PointerAt(Client!, step, control, what);
 
     [Fact]
     public async Task A_newcomer_is_guided_to_its_phone_and_a_selfie_and_the_finished_guide_does_not_come_back()

@@ -2,6 +2,7 @@ using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
 using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.UIHelperTemplate;
 
 namespace Plaza.EndToEnd.Tests.Events;
@@ -14,7 +15,7 @@ public sealed class GuideWindowTests : PlazaWindowTest
 {
     protected override bool WelcomeGuide => true;
 
-    private const string Pointer = GuideRoadTests.Root + T.Button;
+    private const string Pointer = GuideRoad.Pointer;
 
     /// <summary>Pixels of the pointer's yellow in a square around a screen point.</summary>
     private static int Yellow(ImageResult image, System.Numerics.Vector2 at, int half)
@@ -74,6 +75,40 @@ public sealed class GuideWindowTests : PlazaWindowTest
             var inventory = Shot("guide-inventory");
             var phone = UiHostExtensions.ScreenCenterOf(InventoryDia.gI().invenItems.First(i => i.isHelperMarked).Node);
             Assert.True(Yellow(inventory, phone, 110) > 500, "no ring around the phone: " + Yellow(inventory, phone, 110));
+        }
+        finally
+        {
+            Stop();
+        }
+    }
+
+    [Fact]
+    public async Task The_fish_guides_marker_stands_lit_beside_the_fountains_water()
+    {
+        using var display = new VirtualDisplay();
+        string d = display.Require();
+        try
+        {
+            client = await ClientHarness.StartInWindowAsync(Server, d, "Angler", Width, Height, setUp: id =>
+            {
+                var accounts = Server.Server.Accounts;
+                short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.RodSlot).Id;
+                accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+                for (sbyte guide = 0; guide < 3; guide++)
+                {
+                    accounts.OfferGuide(id, guide, DateTimeOffset.UtcNow);
+                    accounts.FinishGuide(id, guide, 0, DateTimeOffset.UtcNow);
+                }
+            });
+            RunUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows("MainScr/MenuRight/BtnPhone"), "the main display after login");
+            NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
+            GuideRoad.AnswerGuideDialogue(client, 6);
+            RunUntil(() => UIHelper.instance?.objPosLocation is { ActiveInHierarchy: true }, "the marker by the water");
+            Frames(40);
+            var shot = Shot("guide-fish-marker");
+            var at = Main.camera!.WorldToScreenPoint(UIHelper.instance!.objPosLocation!.Position);
+            var ring = new System.Numerics.Vector2(at.X, at.Y);
+            Assert.True(Yellow(shot, ring, 90) > 300, "no marker ring at " + ring + ": " + Yellow(shot, ring, 90));
         }
         finally
         {

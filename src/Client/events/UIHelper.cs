@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using T = Plaza.Client.UIHelperTemplate;
@@ -64,8 +65,21 @@ public sealed class UIHelper : Behaviour, INeedClearData
     public int indexHelper = -1;
     public short idInvenItem = -1;
 
-    /// <summary>The world point of the fishing spot.</summary>
-    public static readonly Vector3 posFishing = new(84.93f, -2.26f, -33.67f);
+    /// <summary>
+    /// How far from the water's edge the fishing marker stands: the cast reaches a few steps ahead, so the player
+    /// who stands on the marker facing the water has it under the float.
+    /// </summary>
+    public const float FishingStandOff = 1f;
+
+    /// <summary>The plant guide's marker that found no plot (the farm's plots not in yet) looks again this often.</summary>
+    public const float MarkerRetry = 0.5f;
+
+    /// <summary>Where the fishing marker stands now, the water's edge nearest the player when it was placed; none off the water.</summary>
+    public Vector3? posFishing;
+
+    /// <summary>The map the waiting marker was placed for, and when it may look again for a place it did not find.</summary>
+    private Node? markedMap;
+    private float markerRetryAt;
 
     public float delayCatchFish = 0.5f;
     public float totalTimeCF;
@@ -194,6 +208,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
         currentHelper = null;
         indexHelper = -1;
         pointerAt = null;
+        posFishing = null;
+        markedMap = null;
         Out.Log("EndHelper " + curHelper);
     }
 
@@ -229,7 +245,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 }
                 else
                 {
-                    PlaceMarker(posFishing);
+                    PlaceWaitingMarker(step);
                 }
                 break;
             case TYPE_STEP.FARM_TILLING:
@@ -241,8 +257,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
                 }
                 else
                 {
-                    var plot = GameController.farmControl is { IsAlive: true } farm ? farm.Find_Cell(0) : null;
-                    PlaceMarker(plot?.Node.Position);
+                    PlaceWaitingMarker(step);
                 }
                 break;
             case TYPE_STEP.FARM_PLANT_MENU:
@@ -348,6 +363,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
         {
             return;
         }
+        PlaceMarkerAgain(step);
 
         if (curHelper == HELPER.CATCH_FISH && step == TYPE_STEP.CATCH_FISH)
         {
@@ -469,6 +485,8 @@ public sealed class UIHelper : Behaviour, INeedClearData
     /// </summary>
     private void PlaceMarker(Vector3? at)
     {
+        markedMap = GameController.mapObject;
+        markerRetryAt = Time.Elapsed + MarkerRetry;
         if (objPosLocation is { IsAlive: true } marker)
         {
             if (at is { } p)
@@ -480,6 +498,129 @@ public sealed class UIHelper : Behaviour, INeedClearData
         gameObj?.SetActive(true);
         objBg?.SetActive(false);
         pointerAt = null;
+    }
+
+    /// <summary>
+    /// A step that waits with the world marker places it again once the player is on another map (off to the farm,
+    /// over to the beach), and the plant guide, while it found no plot, every little while until the plots are in.
+    /// </summary>
+    private void PlaceMarkerAgain(TYPE_STEP step)
+    {
+        if (step is not (TYPE_STEP.CATCH_FISH or TYPE_STEP.FARM_TILLING) || pointerAt != null || !GameController.isLoadMap
+            || objPosLocation is not { IsAlive: true } marker)
+        {
+            return;
+        }
+        // A map's waters come with it; the farm's plots come after the map, from the server.
+        if (GameController.mapObject != markedMap || (step == TYPE_STEP.FARM_TILLING && !marker.ActiveSelf && Time.Elapsed >= markerRetryAt))
+        {
+            PlaceWaitingMarker(step);
+        }
+    }
+
+    /// <summary>The world marker of a waiting step: by the fishing water, or on the plot to till.</summary>
+    private void PlaceWaitingMarker(TYPE_STEP step)
+    {
+        if (step == TYPE_STEP.CATCH_FISH)
+        {
+            posFishing = FishingSpot();
+            PlaceMarker(posFishing);
+            return;
+        }
+        PlaceMarker(GameController.farmControl is { IsAlive: true } farm ? PlotToTill(farm)?.Node.Position : null);
+    }
+
+    /// <summary>
+    /// Where the fish guide sends the player: beside the fishing water of the map shown (the water its lake marker
+    /// names) nearest the own avatar, a step short of the edge where the way from the avatar to the water's middle
+    /// first meets it, on the ground. A player who stands there facing the way it came has the water under its cast.
+    /// None on a map without such water.
+    /// </summary>
+    public static Vector3? FishingSpot()
+    {
+        if (GameController.mapObject is not { IsAlive: true } map)
+        {
+            return null;
+        }
+        var from = Canvas.avatar3?.gameObj is { IsAlive: true } own ? own.Position : map.Position;
+        Collider? water = null;
+        foreach (var lake in map.GetComponentsInChildren<FishingLake>())
+        {
+            if (lake.Node.GetComponent<Collider>() is { } surface && (water == null || surface.Bounds.SqrDistance(from) < water.Bounds.SqrDistance(from)))
+            {
+                water = surface;
+            }
+        }
+        if (water == null)
+        {
+            return null;
+        }
+
+        var physics = PhysicsWorld.Of(map.World);
+        var box = water.Bounds;
+        float top = box.Max.Y + MarkerProbeHeight, depth = MarkerProbeHeight * 2 + box.Size.Y;
+        var way = (box.Center - from) with { Y = 0 };
+        float length = way.Length();
+        var dir = length > 1e-4f ? way / length : Vector3.UnitZ;
+        bool Wet(float t) => physics.Raycast((from + dir * t) with { Y = top }, -Vector3.UnitY, out var hit, depth, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
+            && hit.Node == water.Node;
+
+        // Along the way in coarse steps to the first point over the water, then the edge between it and the step before.
+        float dry = 0, wet = -1;
+        for (float t = 0; t <= length; t += MarkerSearchStep)
+        {
+            if (Wet(t))
+            {
+                wet = t;
+                break;
+            }
+            dry = t;
+        }
+        Vector3 edge;
+        if (wet < 0)
+        {
+            edge = box.ClosestPoint(from);
+        }
+        else
+        {
+            for (int i = 0; i < MarkerEdgeHalvings && wet > 0; i++)
+            {
+                float mid = (dry + wet) / 2;
+                (dry, wet) = Wet(mid) ? (dry, mid) : (mid, wet);
+            }
+            edge = from + dir * wet;
+        }
+
+        var stand = (edge - dir * FishingStandOff) with { Y = top };
+        return physics.Raycast(stand, -Vector3.UnitY, out var ground, depth, Avatar3.FishingProbeMask, QueryTriggers.Ignore)
+            ? ground.Point
+            : stand with { Y = box.Max.Y };
+    }
+
+    /// <summary>The ground under a marker is looked for from this far above the water.</summary>
+    private const float MarkerProbeHeight = 5f;
+
+    /// <summary>The water's edge is looked for in steps this long, then halved down to a hand's width.</summary>
+    private const float MarkerSearchStep = 0.5f;
+
+    private const int MarkerEdgeHalvings = 6;
+
+    /// <summary>
+    /// The plot the plant guide marks: the first bought one that is bare and not tilled, so that the newcomer's
+    /// growing starter crops are not tilled over; plot 0 when none is.
+    /// </summary>
+    public static FarmCell_new? PlotToTill(FarmControl farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        for (short id = 0; farm.Find_Cell(id) is { } cell; id++)
+        {
+            if (cell.Node.ActiveInHierarchy && cell.status_Cell != FarmCell_new.STT_CANBUY && cell.status_Cell != FarmCell_new.STT_TILLING
+                && cell.idTree == FarmCell_new.TREE_EMPTY)
+            {
+                return cell;
+            }
+        }
+        return farm.Find_Cell(0);
     }
 
     private IEnumerator CopyFirstSeed()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
@@ -122,14 +123,42 @@ public sealed class UIHelperTests : IDisposable
         Assert.Equal(-1, Helper.indexHelper);
     }
 
-    [Fact]
-    public void The_fish_guide_marks_the_fishing_spot_and_moves_to_the_button_once_it_has_shown_for_half_a_second()
+    /// <summary>A map with a wide ground and waters on it, each with or without the lake marker that makes it fishing water.</summary>
+    private Node MapWithWaters(string name, params (Vector3 Centre, Vector3 Size, bool Lake)[] waters)
     {
+        GameController.isLoadMap = true;
+        var map = GameController.mapObject = new Node(name, client.Host.World);
+        var ground = new Node("ground", map) { Position = new Vector3(0, -0.5f, 0), Layer = Layer.LAYER_GROUND };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        foreach (var (centre, size, lake) in waters)
+        {
+            var water = new Node("Water", map) { Position = centre, Layer = Avatar3.WaterLayer };
+            water.AddComponent<BoxCollider>().Size = size;
+            if (lake)
+            {
+                water.AddComponent<FishingLake>().ID = 1;
+            }
+        }
+        client.Host.Step();
+        return map;
+    }
+
+    [Fact]
+    public void The_fish_guide_marks_the_ground_beside_the_nearest_fishing_water_and_moves_to_the_button_once_it_has_shown_for_half_a_second()
+    {
+        // A pond to the east, a farther sea to the north, and nearest of all a pool that is not for fishing.
+        MapWithWaters("MapDynamic 1",
+            (new Vector3(20, 0.2f, 0), new Vector3(10, 0.2f, 10), true),
+            (new Vector3(0, 0.2f, 40), new Vector3(60, 0.2f, 10), true),
+            (new Vector3(-6, 0.2f, 0), new Vector3(4, 0.2f, 4), false));
         MainScrButton.Show(MyScreen.btnFishing, false);
         Helper.StartHelper(Guide.CATCH_FISH);
         client.Host.Step();
         Assert.True(Shows(Helper.objPosLocation), "no marker in the world");
-        Assert.Equal(UIHelper.posFishing, Helper.objPosLocation!.Position);
+        // The pond's west edge lies at x = 15: the marker stands a step off it, on the ground, level with the player.
+        var at = Helper.objPosLocation!.Position;
+        Assert.True(Vector3.Distance(new Vector3(15 - UIHelper.FishingStandOff, 0, 0), at) < 0.01f, "the marker at " + at);
+        Assert.Equal(Helper.posFishing, at);
         Assert.True(Shows(Helper.gameObj));
         Assert.False(Shows(Helper.objBg), "the background stays off while the player walks");
         Assert.Null(Helper.pointerAt);
@@ -145,6 +174,26 @@ public sealed class UIHelperTests : IDisposable
         Helper.NextStep();
         Assert.False(Helper.IsRunning);
         Assert.False(Shows(Helper.gameObj));
+    }
+
+    [Fact]
+    public void The_fish_marker_follows_the_player_to_another_map_and_shows_none_where_no_water_is_for_fishing()
+    {
+        var first = MapWithWaters("MapDynamic 1", (new Vector3(-6, 0.2f, 0), new Vector3(4, 0.2f, 4), false));
+        MainScrButton.Show(MyScreen.btnFishing, false);
+        Helper.StartHelper(Guide.CATCH_FISH);
+        client.Host.Step();
+        Assert.Null(Helper.posFishing);
+        Assert.False(Shows(Helper.objPosLocation), "a marker beside water nobody fishes in");
+        Assert.True(Shows(Helper.gameObj), "the hint stays while the player looks for water");
+
+        first.Destroy();
+        MapWithWaters("MapDynamic 2", (new Vector3(0, -0.4f, 30), new Vector3(40, 0.2f, 20), true));
+        client.Host.Step(2);
+        Assert.True(Shows(Helper.objPosLocation), "the marker on the new map");
+        var at = Helper.objPosLocation!.Position;
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 20 - UIHelper.FishingStandOff), at) < 0.01f, "the marker at " + at);
+        Assert.Equal(Step.CATCH_FISH, Helper.CurrentStep);
     }
 
     [Fact]

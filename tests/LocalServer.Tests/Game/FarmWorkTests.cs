@@ -23,7 +23,7 @@ public sealed class FarmWorkTests
     /// <summary>The starter farm's dog, which chases thieves.</summary>
     private const short StarterDog = 4;
 
-    private static byte[] Cmd(byte sub, byte action, params short[] fields)
+    internal static byte[] Cmd(byte sub, byte action, params short[] fields)
     {
         var w = new WireWriter().U8(sub).U8(action);
         foreach (var f in fields)
@@ -51,7 +51,7 @@ public sealed class FarmWorkTests
         return w.Bytes();
     }
 
-    private static async Task OnFarmAsync(TestPlayer player, int owner)
+    internal static async Task OnFarmAsync(TestPlayer player, int owner)
     {
         await player.Client.SendAsync(-1, Requests.Handler(2));
         await player.Client.ExpectAsync(-1);

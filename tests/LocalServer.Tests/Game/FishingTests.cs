@@ -57,9 +57,9 @@ public sealed class FishingTests
     }
 
     /// <summary>The pond of the hill lies west of its stairs; the fisher stands on its shore.</summary>
-    private static readonly (int X, int Y, int Z) Shore = (-1300, 0, 1500), Pond = (-1800, -20, 1800);
+    internal static readonly (int X, int Y, int Z) Shore = (-1300, 0, 1500), Pond = (-1800, -20, 1800);
 
-    private static async Task<TestPlayer> FisherAsync(LocalServerHost host, string name, bool rod)
+    internal static async Task<TestPlayer> FisherAsync(LocalServerHost host, string name, bool rod)
     {
         var player = await TestPlayer.EnterAsync(host, "dev-" + name, name);
         if (rod)
@@ -73,11 +73,11 @@ public sealed class FishingTests
         return player;
     }
 
-    private static byte[] Cast((int X, int Y, int Z) point) =>
+    internal static byte[] Cast((int X, int Y, int Z) point) =>
         new WireWriter().U8(0).S32(point.X).S32(point.Y).S32(point.Z).S32(0).S32(0).S32(Shore.X).S32(Shore.Y).S32(Shore.Z).S32(0).S32(9000).S32(0).Bytes();
 
     /// <summary>The next fishing message about <paramref name="fisher"/>: its sub and the rest of it.</summary>
-    private static async Task<(byte Sub, WireReader Message)> ToldAsync(TestPlayer to, int fisher)
+    internal static async Task<(byte Sub, WireReader Message)> ToldAsync(TestPlayer to, int fisher)
     {
         while (true)
         {
