@@ -251,7 +251,8 @@ public sealed partial class FarmAnimal : Behaviour
         if (isCreate)
         {
             bool fish = IsTypeWater();
-            var asset = AssetManager.GetAsset(fish ? 34 : Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL,
+            // A pond fish wears a fish model, served among the tanks' fish models; a land animal its species' model.
+            var asset = AssetManager.GetAsset(fish ? FishTankItem.FishModelKind : Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL,
                 (fish ? idFishModel : idModel).ToString(CultureInfo.InvariantCulture), true);
             while (!asset.HasData())
             {
