@@ -32,9 +32,12 @@ internal static class PondRoad
     public static void Answer(ClientHarness client, Action<Vector2> tap, bool extend)
     {
         Canvas.avatar3!.SetPosition(BySign);
+        // The view turned northward, over the sign to the pond, as a player's drag turns it.
+        GameCamera.instance!.SetToAngleY(new Vector3(12, 0, 0));
         client.Frames(30);
         client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player by the pond");
-        tap(SignOnScreen());
+        var at = SignOnScreen();
+        tap(at);
         var panel = ScriptNPC.gI();
         string button = Npc + (extend ? ScriptNPCTemplate.BtnGreen : ScriptNPCTemplate.BtnBlue);
         client.StepUntil(() =>
@@ -44,7 +47,7 @@ internal static class PondRoad
                 client.Press(Npc + ScriptNPCTemplate.BtnNext);
             }
             return panel.isOpen && client.Shows(button);
-        }, "the pond's answers");
+        }, "the pond's answers after a tap at " + at);
         client.Press(button);
     }
 

@@ -88,8 +88,8 @@ internal static class FarmYard
         kit.Static(sign).Box(new(-0.6f, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood).Box(new(0.6f, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood)
             .Box(new(0, 1.3f, 0), new(1.6f, 0.7f, 0.08f), Board);
         sign.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.9f, 0f }), ("Size", new[] { 1.6f, 1.8f, 0.4f })));
-        // World text faces along its node's back: turned round, it reads from the farm's side of the board.
-        sign.Add(new PackageNode(SignBoard)).Add(new PackageNode(SignText) { Position = new(0, 1.3f, -0.06f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) });
+        // World text faces along its node's back, the farm's side of the board (−z), where it is read from.
+        sign.Add(new PackageNode(SignBoard)).Add(new PackageNode(SignText) { Position = new(0, 1.3f, -0.06f) });
     }
 
     private static void Ground(MapKit kit, PackageNode holder, string name, Vector3 centre, Vector3 size, uint colour) =>

@@ -226,13 +226,13 @@ internal static class FishingModels
         FishBody(mesh, look, Quaternion.Identity);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name);
-        root.Add(new PackageNode("than") { Position = new(0, PondRise, look.Length / 2) })
+        root.Add(new PackageNode("than") { Position = new(0, PondRise, look.Length * PondScale / 2), Scale = new(PondScale) })
             .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
         return package.Object(root).ToArray();
     }
 
-    /// <summary>How far a pond fish's body sits above the point it swims at.</summary>
-    public const float PondRise = 0.4f;
+    /// <summary>How far a pond fish's body sits above the point it swims at, and how much larger than a caught one it is drawn, to be seen across the pond.</summary>
+    public const float PondRise = 0.4f, PondScale = 1.6f;
 
     private static byte[] FishModel(FishLook look)
     {
