@@ -216,7 +216,7 @@ internal static class FishingModels
 
     /// <summary>
     /// A fish of that kind as it swims in the farm pond: centred on its origin, nose ahead (+Z), raised so its back and
-    /// fins break the pond's surface while it swims at the pond's depth.
+    /// fins break the pond's surface while it swims at the pond's depth, its body swaying by its swim clip.
     /// </summary>
     internal static byte[] PondModel(short fishKind, short modelId)
     {
@@ -228,6 +228,7 @@ internal static class FishingModels
         var root = new PackageNode(name);
         root.Add(new PackageNode("than") { Position = new(0, PondRise, look.Length * PondScale / 2), Scale = new(PondScale) })
             .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
+        package.Clip(Spin("swim", "than", 0.6f, wiggle: 12));
         return package.Object(root).ToArray();
     }
 
