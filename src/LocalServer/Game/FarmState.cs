@@ -10,7 +10,10 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class FarmState
 {
-    public const short AnimalLimit = 8;
+    /// <summary>Animal slots a new farm has, the most it buys, and what one more slot costs in coins.</summary>
+    public const short AnimalLimit = 8, MaxAnimalLimit = 16;
+
+    public const int AnimalSlotPrice = 300;
 
     /// <summary>Fish a new pond holds, the most it is extended to, and what each extension of one fish costs in coins.</summary>
     public const short FishLimit = 3, MaxFishLimit = 12;
@@ -67,6 +70,9 @@ internal sealed class FarmState
 
     public List<Animal> Animals { get; } = [];
 
+    /// <summary>Land animals the farm keeps at most.</summary>
+    public short AnimalSlots { get; set; } = AnimalLimit;
+
     /// <summary>Fish the pond holds at most.</summary>
     public short PondLimit { get; set; } = FishLimit;
 
@@ -113,7 +119,8 @@ internal sealed class FarmState
         [.. Animals.Select(Row)],
         [.. ToolLevels],
         [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))],
-        PondLimit);
+        PondLimit,
+        AnimalSlots);
 
     public static AccountStore.FarmAnimalRow Row(Animal a) => new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId);
 
@@ -130,6 +137,7 @@ internal sealed class FarmState
         farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed)));
         farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId)));
         farm.PondLimit = rows.PondLimit > 0 ? Math.Clamp(rows.PondLimit, FishLimit, MaxFishLimit) : FishLimit;
+        farm.AnimalSlots = rows.AnimalLimit > 0 ? Math.Clamp(rows.AnimalLimit, AnimalLimit, MaxAnimalLimit) : AnimalLimit;
         for (var i = 0; i < Math.Min(rows.ToolLevels.Count, Tools); i++)
         {
             farm.ToolLevels[i] = Math.Clamp(rows.ToolLevels[i], (byte)1, MaxToolLevel);

@@ -72,8 +72,8 @@ internal sealed partial class World
                 case FarmAnimalReplies.Removed when Animal(farm, request.Id) is { } animal:
                     Sell(player, farm, animal, now, frames);
                     break;
-                case FarmAnimalReplies.FishSlots:
-                    ExtendPond(player, farm, frames);
+                case FarmAnimalReplies.FishSlots or FarmRequest.SlotBuy:
+                    ExtendRoom(player, farm, request.Action == FarmAnimalReplies.FishSlots, frames);
                     break;
                 default:
                     log.Info($"[Game] player {player.Id} refused animal action {request.Action} on {request.Id}");

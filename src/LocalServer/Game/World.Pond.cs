@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// The farm pond, its owner's alone: the owner puts caught fish in it (they stay the owner's catches, living in the
 /// pond as the farm's fish, and come out again when taken off the list), extends it one fish at a time for coins,
 /// feeds them at the pond's feeder and sells them. A pond never holds more fish than its size, and a fish is only
-/// ever the owner's own catch. Everyone on the farm sees the fish come and go.
+/// ever the owner's own catch. Everyone on the farm sees the fish come and go. The animal slots grow the same way.
 /// </summary>
 internal sealed partial class World
 {
@@ -92,26 +92,39 @@ internal sealed partial class World
         frames.Add((FarmAnimalReplies.PondSlots(farm), true));
     }
 
-    /// <summary>The owner makes room for one more fish, paying coins, up to the largest pond.</summary>
-    private void ExtendPond(OnlinePlayer player, FarmState farm, List<(Frame, bool)> frames)
+    /// <summary>
+    /// The owner makes room for one more fish in the pond, or (<paramref name="pond"/> false) for one more animal,
+    /// paying its coins, up to the largest farm.
+    /// </summary>
+    private void ExtendRoom(OnlinePlayer player, FarmState farm, bool pond, List<(Frame, bool)> frames)
     {
-        if (farm.PondLimit >= FarmState.MaxFishLimit)
+        var (what, now, most, price) = pond
+            ? ("the pond", farm.PondLimit, FarmState.MaxFishLimit, FarmState.PondExtensionPrice)
+            : ("the animal slots", farm.AnimalSlots, FarmState.MaxAnimalLimit, FarmState.AnimalSlotPrice);
+        if (now >= most)
         {
-            log.Info($"[Game] player {player.Id} refused extending the pond: it is as large as it gets");
+            log.Info($"[Game] player {player.Id} refused extending {what}: as large as it gets");
             return;
         }
 
-        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -FarmState.PondExtensionPrice) is not { } paid)
+        if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -price) is not { } paid)
         {
-            log.Info($"[Game] player {player.Id} refused extending the pond: not enough coins");
+            log.Info($"[Game] player {player.Id} refused extending {what}: not enough coins");
             frames.Add((NoticeMessage.Write(NotEnoughMoney), false));
             return;
         }
 
-        farm.PondLimit++;
-        accounts.SavePondLimit(player.Id, farm.PondLimit);
-        frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -FarmState.PondExtensionPrice, paid), false));
-        frames.Add((FarmAnimalReplies.PondSlots(farm), true));
+        frames.Add((MoneyMessage.Write(AccountStore.MoneyCoin, -price, paid), false));
+        if (pond)
+        {
+            accounts.SavePondLimit(player.Id, ++farm.PondLimit);
+            frames.Add((FarmAnimalReplies.PondSlots(farm), true));
+        }
+        else
+        {
+            accounts.SaveAnimalLimit(player.Id, ++farm.AnimalSlots);
+            frames.Add((FarmAnimalReplies.AnimalSlots(farm), true));
+        }
     }
 
     /// <summary>Sends each frame to the asking player, or to everyone on the farm of <paramref name="ownerId"/>.</summary>

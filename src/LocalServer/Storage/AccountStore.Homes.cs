@@ -32,8 +32,9 @@ public sealed partial class AccountStore
     /// <summary>An entry of a farm's warehouse: the item, its type and how many.</summary>
     public sealed record FarmItemRow(short ItemId, byte Type, short Count);
 
-    /// <summary>A kept farm: its cells in id order, its animals in the order they came, its tool levels in tool order, its warehouse and its pond's size (0: a new pond's).</summary>
-    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals, List<byte> ToolLevels, List<FarmItemRow> Warehouse, short PondLimit = 0);
+    /// <summary>A kept farm: its cells in id order, its animals in the order they came, its tool levels in tool order, its warehouse, its pond's size and its animal slots (0: a new farm's).</summary>
+    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals, List<byte> ToolLevels, List<FarmItemRow> Warehouse, short PondLimit = 0,
+        short AnimalLimit = 0);
 
     private void CreateHomeTables() =>
         Execute("""
@@ -144,8 +145,8 @@ public sealed partial class AccountStore
             var tools = Rows("SELECT level FROM farm_tools WHERE owner_id = $owner ORDER BY tool", ownerId, r => (byte)r.GetInt32(0));
             var items = Rows("SELECT item_id, item_type, count FROM farm_items WHERE owner_id = $owner ORDER BY item_type, item_id", ownerId,
                 r => new FarmItemRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (short)r.GetInt32(2)));
-            var pond = Rows("SELECT pond_limit FROM farms WHERE owner_id = $owner", ownerId, r => (short)r.GetInt32(0));
-            return new FarmRows(cells, animals, tools, items, pond.Count > 0 ? pond[0] : (short)0);
+            var room = Rows("SELECT pond_limit, animal_limit FROM farms WHERE owner_id = $owner", ownerId, r => ((short)r.GetInt32(0), (short)r.GetInt32(1)));
+            return new FarmRows(cells, animals, tools, items, room.Count > 0 ? room[0].Item1 : (short)0, room.Count > 0 ? room[0].Item2 : (short)0);
         }
     }
 
@@ -158,7 +159,8 @@ public sealed partial class AccountStore
             InTransaction(() =>
             {
                 Renew("farms", ownerId);
-                Execute("UPDATE farms SET pond_limit = $limit WHERE owner_id = $owner", ("$owner", ownerId), ("$limit", farm.PondLimit));
+                Execute("UPDATE farms SET pond_limit = $pond, animal_limit = $animals WHERE owner_id = $owner",
+                    ("$owner", ownerId), ("$pond", farm.PondLimit), ("$animals", farm.AnimalLimit));
                 foreach (var cell in farm.Cells)
                 {
                     WriteFarmCell(ownerId, cell);

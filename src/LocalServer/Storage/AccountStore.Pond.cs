@@ -1,6 +1,6 @@
 namespace Plaza.LocalServer.Storage;
 
-/// <summary>The farm pond: how many fish it holds, and which caught fish swim in it as the farm's fish.</summary>
+/// <summary>The farm's room: how many animals and pond fish it holds, and which caught fish swim in the pond as the farm's fish.</summary>
 public sealed partial class AccountStore
 {
     /// <summary>
@@ -12,7 +12,17 @@ public sealed partial class AccountStore
             ALTER TABLE farm_animals ADD COLUMN fish_id INTEGER NOT NULL DEFAULT -1;
             ALTER TABLE farm_animals ADD COLUMN catch_id INTEGER NOT NULL DEFAULT -1;
             ALTER TABLE farms ADD COLUMN pond_limit INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farms ADD COLUMN animal_limit INTEGER NOT NULL DEFAULT 0;
             """);
+
+    /// <summary>The farm's new number of animal slots.</summary>
+    public void SaveAnimalLimit(int ownerId, short limit)
+    {
+        lock (_lock)
+        {
+            Execute("UPDATE farms SET animal_limit = $limit WHERE owner_id = $owner", ("$owner", ownerId), ("$limit", limit));
+        }
+    }
 
     /// <summary>The pond's new size.</summary>
     public void SavePondLimit(int ownerId, short limit)

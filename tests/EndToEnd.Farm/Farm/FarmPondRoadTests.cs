@@ -11,7 +11,7 @@ namespace Plaza.EndToEnd.Tests.Farm;
 /// <summary>
 /// The own farm's pond against the local server: a tap on the pond's sign opens its dialogue; its fish answer lists
 /// the caught fish, and a ticked one swims in the pond as the farm's fish, counted on the sign; its extend answer
-/// makes room for one more fish for its coins.
+/// makes room for one more fish for its coins, as a tap on the animals' sign does for one more animal.
 /// </summary>
 public sealed class FarmPondRoadTests : LocalServerTest
 {
@@ -41,5 +41,13 @@ public sealed class FarmPondRoadTests : LocalServerTest
         Client.StepUntil(() => farm.fishSlot_Max == FarmState.FishLimit + 1 && words.Text == "1/" + (FarmState.FishLimit + 1), "the pond grown");
         Client.StepUntil(() => Canvas.avatar3!.money1 == coins - FarmState.PondExtensionPrice, "the extension paid");
         Assert.Equal(FarmState.FishLimit + 1, Server.Server.Accounts.Farm(me)!.PondLimit);
+
+        // The animals' sign buys one more animal slot.
+        var animals = PondRoad.SignNamed(FarmControl.AnimalSign);
+        var count = animals.Find(FarmControl.SignText)!.GetComponent<WorldText>()!;
+        Assert.Equal(farm.animalSlot + "/" + FarmState.AnimalLimit, count.Text);
+        PondRoad.TapSign(Client, animals, p => Client.Host.Click(p));
+        Client.StepUntil(() => farm.animalSlot_Max == FarmState.AnimalLimit + 1 && count.Text == farm.animalSlot + "/" + (FarmState.AnimalLimit + 1), "one more animal slot");
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 2, 0 }));
     }
 }

@@ -7,7 +7,7 @@ using Canvas = Plaza.Client.Canvas;
 namespace Plaza.EndToEnd.Tests.Farm;
 
 /// <summary>
-/// The pond's road on the own farm, as a player has it: stand by the pond's sign, tap it, read the pond's lines and
+/// The farm signs' road on the own farm, as a player has it: stand by the pond's sign, tap it, read the pond's lines and
 /// pick an answer; the fish answer opens the caught fish to tick for the pond.
 /// </summary>
 internal static class PondRoad
@@ -16,28 +16,28 @@ internal static class PondRoad
     public const string Dialog = FishInventoryDialogTemplate.Name + "/";
     public const string FirstFish = Dialog + FishInventoryDialogTemplate.ScrollView + "/" + FishInventoryDialogTemplate.Content + "/FishItem_0";
 
-    /// <summary>Where the player stands to tap the sign: left of it and before it, so the sign is not behind the player.</summary>
-    public static readonly Vector3 BySign = new(9.5f, 0, 8);
+    public static Node Sign => SignNamed(FarmControl.FishSign);
 
-    public static Node Sign => GameController.farmControl!.Node.FindChild(FarmControl.FishSign)!;
+    public static Node SignNamed(string name) => GameController.farmControl!.Node.FindChild(name)!;
 
-    /// <summary>The sign's board on the screen.</summary>
-    public static Vector2 SignOnScreen()
+    /// <summary>
+    /// Stands the player before a sign, left of it so the sign is not behind the player, the view turned northward
+    /// over it as a player's drag turns it, and taps the sign's board.
+    /// </summary>
+    public static void TapSign(ClientHarness client, Node sign, Action<Vector2> tap)
     {
-        var p = Main.camera!.WorldToScreenPoint(Sign.Position + new Vector3(0, 1.3f, 0));
-        return new Vector2(p.X, p.Y);
+        Canvas.avatar3!.SetPosition(sign.Position + new Vector3(-3, 0, -5));
+        GameCamera.instance!.SetToAngleY(new Vector3(12, 0, 0));
+        client.Frames(30);
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player before the sign");
+        var p = Main.camera!.WorldToScreenPoint(sign.Position + new Vector3(0, 1.3f, 0));
+        tap(new Vector2(p.X, p.Y));
     }
 
     /// <summary>Taps the pond's sign and presses the dialogue's extend (green) or fish (blue) answer once its lines are read.</summary>
     public static void Answer(ClientHarness client, Action<Vector2> tap, bool extend)
     {
-        Canvas.avatar3!.SetPosition(BySign);
-        // The view turned northward, over the sign to the pond, as a player's drag turns it.
-        GameCamera.instance!.SetToAngleY(new Vector3(12, 0, 0));
-        client.Frames(30);
-        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player by the pond");
-        var at = SignOnScreen();
-        tap(at);
+        TapSign(client, Sign, tap);
         var panel = ScriptNPC.gI();
         string button = Npc + (extend ? ScriptNPCTemplate.BtnGreen : ScriptNPCTemplate.BtnBlue);
         client.StepUntil(() =>
@@ -47,7 +47,7 @@ internal static class PondRoad
                 client.Press(Npc + ScriptNPCTemplate.BtnNext);
             }
             return panel.isOpen && client.Shows(button);
-        }, "the pond's answers after a tap at " + at);
+        }, "the pond's answers");
         client.Press(button);
     }
 

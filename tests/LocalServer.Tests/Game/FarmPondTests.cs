@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>
 /// The farm pond: its owner's caught fish go in by the positions of the pond's list and swim there as the farm's
 /// fish, seen by everyone on the farm and kept in the store; a fill beyond the pond's size, a stale list or a
-/// visitor changes nothing. The pond grows one fish at a time for coins up to its largest; its fish are fed at the
+/// visitor changes nothing. The pond grows one fish at a time for coins up to its largest, as the animal slots do; its fish are fed at the
 /// pond's feeder and sold, a sold fish leaving the owner's catches.
 /// </summary>
 public sealed class FarmPondTests
@@ -171,28 +171,41 @@ public sealed class FarmPondTests
         Assert.Equal(FarmState.FishLimit, host.Accounts.Farm(an.Id)!.PondLimit);
     }
 
-    [Fact]
-    public async Task The_pond_grows_one_fish_for_its_price_up_to_its_largest_and_not_without_the_coins()
+    [Theory]
+    [InlineData(true)] // the pond's sign: one more fish
+    [InlineData(false)] // the animals' sign: one more animal
+    public async Task The_pond_and_the_animal_slots_grow_by_one_for_their_price_up_to_their_largest_and_not_without_the_coins(bool pond)
     {
         await using var host = await Servers.StartAsync();
         var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
         await using var _ = an;
         await OnFarmAsync(an, an.Id);
-        var coins = host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins;
-        Assert.Null(host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, -coins - 1));
-        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, FarmState.PondExtensionPrice * (FarmState.MaxFishLimit - FarmState.FishLimit + 1) - coins);
+        var (action, first, most, price) = pond
+            ? ((byte)10, FarmState.FishLimit, FarmState.MaxFishLimit, FarmState.PondExtensionPrice)
+            : ((byte)0, FarmState.AnimalLimit, FarmState.MaxAnimalLimit, FarmState.AnimalSlotPrice);
+        var extend = pond ? new WireWriter().U8(2).U8(action).S16(-1).Bytes() : new WireWriter().U8(2).U8(action).Bytes();
+        short Kept() => pond ? host.Accounts.Farm(an.Id)!.PondLimit : host.Accounts.Farm(an.Id)!.AnimalLimit;
+        int Coins() => host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins;
 
-        for (var limit = FarmState.FishLimit + 1; limit <= FarmState.MaxFishLimit; limit++)
+        // Without the coins for one more, nothing grows.
+        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, price - 1 - Coins());
+        await an.Client.SendAsync(Farm, extend);
+        Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
+
+        host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, price * (most - first + 1) - Coins());
+        var landAnimals = pond ? 0 : host.World.Homes.Farm(an.Id).Animals.Count;
+        for (var limit = first + 1; limit <= most; limit++)
         {
-            await an.Client.SendAsync(Farm, new WireWriter().U8(2).U8(10).S16(-1).Bytes());
-            Assert.Equal((0, limit), await SlotsAsync(an));
+            await an.Client.SendAsync(Farm, extend);
+            var slots = await NextAsync(an, Farm, 2, action);
+            Assert.Equal((landAnimals, limit), (slots.S16(), slots.S16()));
         }
 
-        Assert.Equal(FarmState.MaxFishLimit, host.Accounts.Farm(an.Id)!.PondLimit);
-        Assert.Equal(FarmState.PondExtensionPrice, host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins);
-        await an.Client.SendAsync(Farm, new WireWriter().U8(2).U8(10).S16(-1).Bytes());
+        Assert.Equal(most, Kept());
+        Assert.Equal(price, Coins());
+        await an.Client.SendAsync(Farm, extend);
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
-        Assert.Equal(FarmState.PondExtensionPrice, host.Accounts.AddMoney(an.Id, AccountStore.MoneyCoin, 0)!.Coins);
+        Assert.Equal(price, Coins());
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game.Messages;
 internal static class FarmAnimalReplies
 {
     public const byte Sub = 2;
-    public const byte Info = 1, Removed = 2, Stomach = 4, Cold = 5, Harvest = 6, Theft = 7, Food = 8, Target = 9, FishSlots = 10, Price = 11;
+    public const byte Slots = 0, Info = 1, Removed = 2, Stomach = 4, Cold = 5, Harvest = 6, Theft = 7, Food = 8, Target = 9, FishSlots = 10, Price = 11;
 
     /// <summary>
     /// One animal as the farm join and the record reply write it: id, species, when bought, health, size, the hunger,
@@ -26,6 +26,13 @@ internal static class FarmAnimalReplies
         {
             w.WriteShort(animal.FishId).WriteShort(animal.FishModel);
         }
+    }
+
+    /// <summary>The farm's land animals and the most it keeps.</summary>
+    public static Frame AnimalSlots(FarmState farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        return Frame.Of(Commands.FarmNew, new PayloadWriter(6).WriteByte(Sub).WriteByte(Slots).WriteShort(farm.LandAnimalCount).WriteShort(farm.AnimalSlots));
     }
 
     /// <summary>The pond's fish and the most it holds.</summary>

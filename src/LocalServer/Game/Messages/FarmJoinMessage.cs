@@ -23,7 +23,7 @@ internal static class FarmJoinMessage
             FarmReplies.WriteCell(w, cell, now);
         }
 
-        w.WriteShort(farm.LandAnimalCount).WriteShort(FarmState.AnimalLimit);
+        w.WriteShort(farm.LandAnimalCount).WriteShort(farm.AnimalSlots);
         w.WriteShort(farm.Animals.Count);
         foreach (var animal in farm.Animals)
         {
