@@ -196,7 +196,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.All(farm.ListAnimal, a => Assert.Equal(a.child_Animal.Count - 1, a.stage_feed));
         var cow = farm.ListAnimal.Find(a => a.idData == 2)!;
         Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
-        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf), "the stations the animals use show");
+        // The pond's feeder stays hidden while no fish swims in the pond.
+        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf == !s.IsCanSupport(Plaza.LocalServer.Data.FarmAnimalKinds.PondFishSpecies)),
+            "the stations the animals use show");
     }
 
     [Fact]
@@ -322,13 +324,14 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         var shot = client.Shot("farm-pond");
         Assert.InRange(at.X, 3, Width - 4);
         Assert.InRange(at.Y, 3, Height - 4);
-        // The koi's white and red body breaks the blue water where it swims.
+        // The koi's white and red body breaks the blue water where it swims (water is far bluer than red).
         bool drawn = false;
         for (int dx = -3; dx <= 3 && !drawn; dx++)
         {
             for (int dy = -3; dy <= 3 && !drawn; dy++)
             {
-                drawn = WindowScene.Pixel(shot, (int)at.X + dx, (int)at.Y + dy).R > 0.7f;
+                var pixel = WindowScene.Pixel(shot, (int)at.X + dx, (int)at.Y + dy);
+                drawn = pixel.R > pixel.B + 0.05f;
             }
         }
         Assert.True(drawn, "the fish is drawn at " + at + ": " + WindowScene.Pixel(shot, (int)at.X, (int)at.Y));
