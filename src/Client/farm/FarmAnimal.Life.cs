@@ -317,7 +317,8 @@ public sealed partial class FarmAnimal
         {
             return true;
         }
-        return hit.Node is not { } node || node.Tag != (IsTypeWater() ? "Swim" : "floor") || !IsOwnGround(hit.Collider);
+        // Fish meet the pond's own water on the map's ground layer, which is no piece of the animals' ground.
+        return hit.Node is not { } node || node.Tag != (IsTypeWater() ? "Swim" : "floor") || (!IsTypeWater() && !IsOwnGround(hit.Collider));
     }
 
     private bool IsOwnGround(Collider? collider) => collider is MeshCollider mesh && ListMesh.Contains(mesh);

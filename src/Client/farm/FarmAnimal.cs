@@ -251,7 +251,8 @@ public sealed partial class FarmAnimal : Behaviour
         if (isCreate)
         {
             bool fish = IsTypeWater();
-            var asset = AssetManager.GetAsset(fish ? 34 : Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL,
+            // A pond fish wears a fish model, served among the tanks' fish models; a land animal its species' model.
+            var asset = AssetManager.GetAsset(fish ? FishTankItem.FishModelKind : Cmd_Message.DATA_TYPE_CORE_DATA_GAME_MODEL,
                 (fish ? idFishModel : idModel).ToString(CultureInfo.InvariantCulture), true);
             while (!asset.HasData())
             {
@@ -290,6 +291,11 @@ public sealed partial class FarmAnimal : Behaviour
         child_Animal.Clear();
         if (IsTypeWater())
         {
+            // A pond fish has no stages: its body sways by the model's own looping swim clip, as a tank's fish does.
+            if (package != null && FishingKit.AddClips(objModel, package.AllClips.Values, "") is { } sway)
+            {
+                sway.Play(FishTankItem.SwimClip);
+            }
             return;
         }
         foreach (var child in objModel.Children)

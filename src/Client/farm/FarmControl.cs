@@ -282,6 +282,7 @@ public sealed partial class FarmControl : Behaviour
         animalSlot = count;
         animalSlot_Max = limit;
         txtSlot = count + "/" + limit;
+        ShowSlotSign(AnimalSign, txtSlot, true);
     }
 
     public void SetFishSlot(short count, short limit)
@@ -289,6 +290,7 @@ public sealed partial class FarmControl : Behaviour
         fishSlot = count;
         fishSlot_Max = limit;
         txtFishSlot = count + "/" + limit;
+        ShowSlotSign(FishSign, txtFishSlot, limit > 0);
     }
 
     /// <summary>

@@ -144,7 +144,8 @@ public sealed class DemoCatalog
             new(6, Icon(ResourceKinds.FarmImage, 16, 'P'), "Pumpkin", "Ready for soup.", 10, 35), new(7, Icon(ResourceKinds.FarmImage, 17, 'S'), "Sunflower Seeds", "A tasty snack.", 10, 30),
             new(4, Icon(ResourceKinds.FarmImage, 14, 'E'), "Egg", "From the hens.", 10, 10), new(8, Icon(ResourceKinds.FarmImage, 18, 'M'), "Milk", "From the cows.", 10, 20)];
         FarmAnimals = [new(1, Icon(ResourceKinds.FarmImage, 21, 'H'), "Hen", "Lays eggs.", 10, 100), new(2, Icon(ResourceKinds.FarmImage, 22, 'C'), "Cow", "Gives milk.", 2, 20),
-            new(3, Icon(ResourceKinds.FarmImage, 23, 'D'), "Dog", "Guards the farm.", 10, 150)];
+            new(3, Icon(ResourceKinds.FarmImage, 23, 'D'), "Dog", "Guards the farm.", 10, 150),
+            new(FarmAnimalKinds.PondFishSpecies, Icon(ResourceKinds.FarmImage, 24, 'F'), "Pond Fish", "Grows in the farm pond.", 10, 40)];
         Gifts = [new(1, "Small Gift", Icon(ResourceKinds.Image, 431, 'S'), 5), new(2, "Big Gift", Icon(ResourceKinds.Image, 432, 'B'), 5), new(3, "Heart Box", Icon(ResourceKinds.Image, 433, 'H'), 9)];
         Cars = [.. Parts.Where(p => p.Slot == 15).Select((p, i) => new DemoCar(p.Id, p.Name, [1200 + i * 100, 8000 + i * 500, 2000, 300, 10000, 200, 500, 1500]))];
         Maps = WorldMaps;

@@ -7,8 +7,14 @@ namespace Plaza.LocalServer.Data;
 /// </summary>
 internal static class FarmAnimalKinds
 {
-    /// <summary>Ways of walking: the dog's run of the whole farm, the poultry run, the cattle pen.</summary>
-    public const byte Dog = 0, Poultry = 1, Cattle = 2;
+    /// <summary>Ways of walking: the dog's run of the whole farm, the poultry run, the cattle pen, the pond's water.</summary>
+    public const byte Dog = 0, Poultry = 1, Cattle = 2, Water = 3;
+
+    /// <summary>
+    /// The pond's fish: one species for every fish a player puts in the pond, each animal carrying the kind of fish it
+    /// is. It gives nothing and never falls sick; it grows to full size and fetches more once grown.
+    /// </summary>
+    public const short PondFishSpecies = 37;
 
     /// <summary>Animal models are numbered after the species: this plus the species id.</summary>
     public const short FirstModel = 800;
@@ -24,6 +30,7 @@ internal static class FarmAnimalKinds
         public short Model => (short)(FirstModel + Species);
     }
 
+    /// <summary>The land animals, each with a model of its own (the pond's fish wear their fish's model).</summary>
     public static readonly Kind[] All =
     [
         new(1, Poultry, 4, 1800, 7 * 86400, 3600),
@@ -31,5 +38,7 @@ internal static class FarmAnimalKinds
         new(3, Dog, NoProduct, 1800, 30 * 86400, 0),
     ];
 
-    public static Kind? Of(short species) => Array.Find(All, k => k.Species == species);
+    public static readonly Kind PondFish = new(PondFishSpecies, Water, NoProduct, 1800, 30 * 86400, 0);
+
+    public static Kind? Of(short species) => species == PondFishSpecies ? PondFish : Array.Find(All, k => k.Species == species);
 }

@@ -10,8 +10,15 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class FarmState
 {
-    public const short AnimalLimit = 8;
-    public const short FishLimit = 10;
+    /// <summary>Animal slots a new farm has, the most it buys, and what one more slot costs in coins.</summary>
+    public const short AnimalLimit = 8, MaxAnimalLimit = 16;
+
+    public const int AnimalSlotPrice = 300;
+
+    /// <summary>Fish a new pond holds, the most it is extended to, and what each extension of one fish costs in coins.</summary>
+    public const short FishLimit = 3, MaxFishLimit = 12;
+
+    public const int PondExtensionPrice = 200;
 
     /// <summary>Statuses of a plot: owned but not tilled, and tilled (ready for a seed). A plot for sale is not listed.</summary>
     public const byte Owned = 1, Tilled = 2;
@@ -36,11 +43,17 @@ internal sealed class FarmState
 
     /// <summary>
     /// A farm animal: when it was bought, last fed and last collected from (UTC milliseconds), its health and size,
-    /// and its stomach and cold sicknesses, which stay until cured.
+    /// and its stomach and cold sicknesses, which stay until cured. A pond fish also names the kind of fish it is and
+    /// the caught fish it was (which stays the player's catch while it lives in the pond).
     /// </summary>
     public sealed record Animal(short Id, short Species, long BoughtAt, short Health, double Size, long FedAt = 0, long CollectedAt = 0,
-        bool Stomach = false, bool Cold = false)
+        bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1)
     {
+        public bool IsPondFish => Species == Data.FarmAnimalKinds.PondFishSpecies;
+
+        /// <summary>The model a pond fish swims as: its kind's pond model; none for a land animal.</summary>
+        public short FishModel => IsPondFish ? Data.Packages.PondFishModels.ModelOf(FishId) : (short)-1;
+
         public long LastFed => Math.Max(FedAt, BoughtAt);
 
         public int SecondsOld(long now) => (int)Math.Clamp((now - BoughtAt) / 1000, 0, int.MaxValue);
@@ -56,6 +69,16 @@ internal sealed class FarmState
     public List<Cell> Cells { get; } = [];
 
     public List<Animal> Animals { get; } = [];
+
+    /// <summary>Land animals the farm keeps at most.</summary>
+    public short AnimalSlots { get; set; } = AnimalLimit;
+
+    /// <summary>Fish the pond holds at most.</summary>
+    public short PondLimit { get; set; } = FishLimit;
+
+    public int PondFishCount => Animals.Count(a => a.IsPondFish);
+
+    public int LandAnimalCount => Animals.Count - PondFishCount;
 
     /// <summary>Each tool's level, 1 at start.</summary>
     public byte[] ToolLevels { get; } = Enumerable.Repeat((byte)1, Tools).ToArray();
@@ -95,9 +118,11 @@ internal sealed class FarmState
         [.. Cells.Select((c, i) => Row((short)i, c))],
         [.. Animals.Select(Row)],
         [.. ToolLevels],
-        [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))]);
+        [.. Warehouse.Select(e => new AccountStore.FarmItemRow(e.Key.Item, e.Key.Type, e.Value))],
+        PondLimit,
+        AnimalSlots);
 
-    public static AccountStore.FarmAnimalRow Row(Animal a) => new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold);
+    public static AccountStore.FarmAnimalRow Row(Animal a) => new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId);
 
     public static AccountStore.FarmCellRow Row(short id, Cell c) => new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed);
 
@@ -110,7 +135,9 @@ internal sealed class FarmState
         ArgumentNullException.ThrowIfNull(rows);
         var farm = new FarmState();
         farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed)));
-        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold)));
+        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId)));
+        farm.PondLimit = rows.PondLimit > 0 ? Math.Clamp(rows.PondLimit, FishLimit, MaxFishLimit) : FishLimit;
+        farm.AnimalSlots = rows.AnimalLimit > 0 ? Math.Clamp(rows.AnimalLimit, AnimalLimit, MaxAnimalLimit) : AnimalLimit;
         for (var i = 0; i < Math.Min(rows.ToolLevels.Count, Tools); i++)
         {
             farm.ToolLevels[i] = Math.Clamp(rows.ToolLevels[i], (byte)1, MaxToolLevel);

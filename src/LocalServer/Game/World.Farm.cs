@@ -62,16 +62,7 @@ internal sealed partial class World
             log.Info($"[Game] player {player.Id} sent farm request {request.Sub}/{request.Action}, which is not served");
         }
 
-        List<OnlinePlayer> onFarm;
-        lock (_lock)
-        {
-            onFarm = [.. _players.Values.Where(p => p.OnFarm && p.MapId < 0 && p.PlaceOwner == ownerId)];
-        }
-
-        foreach (var (frame, everyone) in frames)
-        {
-            await (everyone ? SendAllAsync(onFarm, frame) : player.Connection.SendAsync(frame)).ConfigureAwait(false);
-        }
+        await SendToFarmAsync(player, ownerId, frames).ConfigureAwait(false);
         if (planted)
         {
             await DailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);

@@ -72,6 +72,9 @@ internal sealed partial class World
                 case FarmAnimalReplies.Removed when Animal(farm, request.Id) is { } animal:
                     Sell(player, farm, animal, now, frames);
                     break;
+                case FarmAnimalReplies.FishSlots or FarmRequest.SlotBuy:
+                    ExtendRoom(player, farm, request.Action == FarmAnimalReplies.FishSlots, frames);
+                    break;
                 default:
                     log.Info($"[Game] player {player.Id} refused animal action {request.Action} on {request.Id}");
                     break;
@@ -180,7 +183,7 @@ internal sealed partial class World
         FarmState.Animal? chaser;
         lock (farm)
         {
-            chaser = farm.Animals.Find(a => FarmAnimalReplies.WalkOf(a.Species) == FarmAnimalKinds.Dog) ?? farm.Animals.FirstOrDefault();
+            chaser = farm.Animals.Find(a => FarmAnimalReplies.WalkOf(a.Species) == FarmAnimalKinds.Dog) ?? farm.Animals.FirstOrDefault(a => !a.IsPondFish);
         }
 
         if (chaser is null)
@@ -253,5 +256,11 @@ internal sealed partial class World
         accounts.DeleteFarmAnimal(player.Id, animal.Id);
         frames.Add((MoneyMessage.Write(kind, price, paid), false));
         frames.Add((FarmAnimalReplies.Gone(animal.Id), true));
+        if (animal.IsPondFish)
+        {
+            // A sold fish is gone from the owner's catches too, not only from the pond.
+            accounts.TakeCatches(player.Id, AccountStore.CatchFish, [animal.CatchId]);
+            frames.Add((FarmAnimalReplies.PondSlots(farm), true));
+        }
     }
 }

@@ -51,6 +51,12 @@ internal sealed partial class World
             return;
         }
 
+        if (request is { Sub: HouseObjectRequest.FishSub, Id: PondId })
+        {
+            await PondAsync(player, request).ConfigureAwait(false);
+            return;
+        }
+
         if (request is { Sub: HouseObjectRequest.PetSub, Action: HouseObjectRequest.Incubator })
         {
             await UseIncubatorAsync(player, (short)request.Id).ConfigureAwait(false);

@@ -78,11 +78,13 @@ public sealed partial class AccountStore
 
     private void WriteFarmAnimal(int ownerId, FarmAnimalRow animal) =>
         Execute("""
-            INSERT INTO farm_animals(owner_id, animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold)
-            VALUES ($owner, $animal, $species, $bought, $health, $size, $fed, $collected, $stomach, $cold)
+            INSERT INTO farm_animals(owner_id, animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id)
+            VALUES ($owner, $animal, $species, $bought, $health, $size, $fed, $collected, $stomach, $cold, $fish, $catch)
             ON CONFLICT(owner_id, animal_id) DO UPDATE SET species = excluded.species, bought_at = excluded.bought_at, health = excluded.health,
-                size = excluded.size, fed_at = excluded.fed_at, collected_at = excluded.collected_at, stomach = excluded.stomach, cold = excluded.cold
+                size = excluded.size, fed_at = excluded.fed_at, collected_at = excluded.collected_at, stomach = excluded.stomach, cold = excluded.cold,
+                fish_id = excluded.fish_id, catch_id = excluded.catch_id
             """,
             ("$owner", ownerId), ("$animal", animal.AnimalId), ("$species", animal.Species), ("$bought", animal.BoughtAt), ("$health", animal.Health),
-            ("$size", animal.Size), ("$fed", animal.FedAt), ("$collected", animal.CollectedAt), ("$stomach", animal.Stomach ? 1 : 0), ("$cold", animal.Cold ? 1 : 0));
+            ("$size", animal.Size), ("$fed", animal.FedAt), ("$collected", animal.CollectedAt), ("$stomach", animal.Stomach ? 1 : 0), ("$cold", animal.Cold ? 1 : 0),
+            ("$fish", animal.FishId), ("$catch", animal.CatchId));
 }

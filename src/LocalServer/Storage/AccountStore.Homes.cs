@@ -27,13 +27,14 @@ public sealed partial class AccountStore
     /// fed and its products last collected (Unix milliseconds; 0 for the moment it was bought) and its two sicknesses.
     /// </summary>
     public sealed record FarmAnimalRow(short AnimalId, short Species, long BoughtAt, short Health, double Size,
-        long FedAt = 0, long CollectedAt = 0, bool Stomach = false, bool Cold = false);
+        long FedAt = 0, long CollectedAt = 0, bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1);
 
     /// <summary>An entry of a farm's warehouse: the item, its type and how many.</summary>
     public sealed record FarmItemRow(short ItemId, byte Type, short Count);
 
-    /// <summary>A kept farm: its cells in id order, its animals in the order they came, its tool levels in tool order and its warehouse.</summary>
-    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals, List<byte> ToolLevels, List<FarmItemRow> Warehouse);
+    /// <summary>A kept farm: its cells in id order, its animals in the order they came, its tool levels in tool order, its warehouse, its pond's size and its animal slots (0: a new farm's).</summary>
+    public sealed record FarmRows(List<FarmCellRow> Cells, List<FarmAnimalRow> Animals, List<byte> ToolLevels, List<FarmItemRow> Warehouse, short PondLimit = 0,
+        short AnimalLimit = 0);
 
     private void CreateHomeTables() =>
         Execute("""
@@ -138,13 +139,14 @@ public sealed partial class AccountStore
             // moment, that long before whenever the farm is read (FarmState.FromRows).
             var cells = Rows("SELECT cell_id, status, tree, CASE WHEN planted_at = 0 AND tree <> -1 THEN -1000 * seconds_planted ELSE planted_at END, health, worm, weed FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id", ownerId,
                 r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt64(3), (short)r.GetInt32(4), r.GetInt32(5) != 0, r.GetInt32(6) != 0));
-            var animals = Rows("SELECT animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
+            var animals = Rows("SELECT animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
                 r => new FarmAnimalRow((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetInt64(2), (short)r.GetInt32(3), r.GetDouble(4),
-                    r.GetInt64(5), r.GetInt64(6), r.GetInt32(7) != 0, r.GetInt32(8) != 0));
+                    r.GetInt64(5), r.GetInt64(6), r.GetInt32(7) != 0, r.GetInt32(8) != 0, (short)r.GetInt32(9), r.GetInt32(10)));
             var tools = Rows("SELECT level FROM farm_tools WHERE owner_id = $owner ORDER BY tool", ownerId, r => (byte)r.GetInt32(0));
             var items = Rows("SELECT item_id, item_type, count FROM farm_items WHERE owner_id = $owner ORDER BY item_type, item_id", ownerId,
                 r => new FarmItemRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (short)r.GetInt32(2)));
-            return new FarmRows(cells, animals, tools, items);
+            var room = Rows("SELECT pond_limit, animal_limit FROM farms WHERE owner_id = $owner", ownerId, r => ((short)r.GetInt32(0), (short)r.GetInt32(1)));
+            return new FarmRows(cells, animals, tools, items, room.Count > 0 ? room[0].Item1 : (short)0, room.Count > 0 ? room[0].Item2 : (short)0);
         }
     }
 
@@ -157,6 +159,8 @@ public sealed partial class AccountStore
             InTransaction(() =>
             {
                 Renew("farms", ownerId);
+                Execute("UPDATE farms SET pond_limit = $pond, animal_limit = $animals WHERE owner_id = $owner",
+                    ("$owner", ownerId), ("$pond", farm.PondLimit), ("$animals", farm.AnimalLimit));
                 foreach (var cell in farm.Cells)
                 {
                     WriteFarmCell(ownerId, cell);

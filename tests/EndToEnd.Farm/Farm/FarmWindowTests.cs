@@ -196,7 +196,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.All(farm.ListAnimal, a => Assert.Equal(a.child_Animal.Count - 1, a.stage_feed));
         var cow = farm.ListAnimal.Find(a => a.idData == 2)!;
         Assert.True(cow.isSick && cow.objEff_Sick_1 != null, "the cow's cold shows");
-        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf), "the stations the animals use show");
+        // The pond's feeder stays hidden while no fish swims in the pond.
+        Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf == !s.IsCanSupport(Plaza.LocalServer.Data.FarmAnimalKinds.PondFishSpecies)),
+            "the stations the animals use show");
     }
 
     [Fact]
@@ -297,5 +299,41 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         Assert.True(Seen(), "a hen pecking while another animal walks");
         client.Frames(2);
         client.Shot("farm-animals-walk-eat");
+    }
+
+    [Fact]
+    public async Task A_caught_fish_put_in_the_pond_at_its_sign_is_drawn_swimming_at_the_ponds_surface()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height,
+            setUp: me => server.Server.Accounts.AddCatch(me, Plaza.LocalServer.Storage.AccountStore.CatchFish, 203, 150));
+        EnterOwnFarm(client);
+        PondRoad.StockFirstFish(client, client.ClickAt);
+        var fish = GameController.farmControl!.ListAnimal.Single(a => a.IsTypeWater());
+        client.Frames(10);
+        client.Shot("farm-pond-sign");
+
+        // The player stands at the pond's edge looking over it.
+        Canvas.avatar3!.SetPosition(new Vector3(20, 0, 11));
+        GameCamera.instance!.SetToAngleY(new Vector3(20, 0, 0));
+        client.Frames(30);
+        client.StepUntil(() => GameCamera.instance!.Settled, "the camera behind the player at the pond");
+        client.Frames(10);
+        var at = Main.camera!.WorldToScreenPoint(fish.Node.Position + new Vector3(0, Plaza.LocalServer.Data.Packages.FishingModels.PondRise * fish.Node.LocalScale.Y, 0));
+        var shot = client.Shot("farm-pond");
+        Assert.InRange(at.X, 3, Width - 4);
+        Assert.InRange(at.Y, 3, Height - 4);
+        // The koi's white and red body breaks the blue water where it swims (water is far bluer than red).
+        bool drawn = false;
+        for (int dx = -3; dx <= 3 && !drawn; dx++)
+        {
+            for (int dy = -3; dy <= 3 && !drawn; dy++)
+            {
+                var pixel = WindowScene.Pixel(shot, (int)at.X + dx, (int)at.Y + dy);
+                drawn = pixel.R > pixel.B + 0.05f;
+            }
+        }
+        Assert.True(drawn, "the fish is drawn at " + at + ": " + WindowScene.Pixel(shot, (int)at.X, (int)at.Y));
     }
 }

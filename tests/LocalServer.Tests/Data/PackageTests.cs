@@ -280,7 +280,7 @@ public sealed class PackageTests
         Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
             .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
             .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle])
-            .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);
+            .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(FishingModels.FishKinds.Select(PondFishModels.ModelOf)).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);
     }
 
     [Fact]

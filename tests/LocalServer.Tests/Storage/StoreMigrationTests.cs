@@ -100,6 +100,7 @@ public sealed class StoreMigrationTests : IDisposable
                 ALTER TABLE farm_cells DROP COLUMN planted_at; ALTER TABLE farm_cells DROP COLUMN worm; ALTER TABLE farm_cells DROP COLUMN weed;
                 ALTER TABLE farm_animals DROP COLUMN fed_at; ALTER TABLE farm_animals DROP COLUMN collected_at;
                 ALTER TABLE farm_animals DROP COLUMN stomach; ALTER TABLE farm_animals DROP COLUMN cold;
+                ALTER TABLE farm_animals DROP COLUMN fish_id; ALTER TABLE farm_animals DROP COLUMN catch_id; ALTER TABLE farms DROP COLUMN pond_limit; ALTER TABLE farms DROP COLUMN animal_limit;
                 {string.Concat(later.Select(table => $"DROP TABLE {table};"))}
                 PRAGMA user_version = {FarmsInMemoryOnly};
                 """;

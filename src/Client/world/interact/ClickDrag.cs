@@ -146,13 +146,22 @@ public sealed partial class ClickDrag : Behaviour
 
     /// <summary>
     /// On the farm map a tap on the plot for sale asks to buy it (the server sells the next plot, whichever was
-    /// tapped, and refuses a visitor); a tap on another plot while plots are being chosen adds or frees it.
+    /// tapped, and refuses a visitor); a tap on another plot while plots are being chosen adds or frees it; a tap
+    /// on a slot sign goes to the farm's signs.
     /// </summary>
     private static void TapFarm(PhysicsWorld physics, Ray ray)
     {
-        if (GameScr.typeMap != GameScr.TYPEMAP_FARM || GameController.farmControl is not { IsAlive: true }
-            || !physics.Raycast(ray, out var hit, TapReach, FarmTapMask, QueryTriggers.Ignore)
-            || hit.Collider.Node.GetComponentInParent<FarmCell_new>() is not { } cell)
+        if (GameScr.typeMap != GameScr.TYPEMAP_FARM || GameController.farmControl is not { IsAlive: true } farm
+            || !physics.Raycast(ray, out var hit, TapReach, FarmTapMask, QueryTriggers.Ignore))
+        {
+            return;
+        }
+        if (hit.Collider.Node.Tag == Layer.TAG_NUMPANEL)
+        {
+            farm.TapSlotSign(hit.Collider.Node);
+            return;
+        }
+        if (hit.Collider.Node.GetComponentInParent<FarmCell_new>() is not { } cell)
         {
             return;
         }
@@ -162,7 +171,7 @@ public sealed partial class ClickDrag : Behaviour
         }
         else
         {
-            GameController.farmControl.DoSelectMode(cell);
+            farm.DoSelectMode(cell);
         }
     }
 

@@ -483,6 +483,10 @@ public sealed class ScriptNPC : Behaviour
             GlobalService.gI().DoNpcScript(idNPC, typeScript, unchecked((sbyte)answer));
             ResetCam();
         }
+        else
+        {
+            FarmControl.AnswerPond(answer == 0 && !row);
+        }
         if (idNPC == ID_SERVER_TEXT || activeMainUI_Click)
         {
             ShowUI();

@@ -82,6 +82,12 @@ public static class DemoPackages
             packages[(ResourceKinds.Scene, id)] = package;
         }
 
+        foreach (var (id, package) in PondFishModels.All())
+        {
+            // Two models under one id would leave one of them silently unserved.
+            packages.Add((ResourceKinds.Scene, id), package);
+        }
+
         packages[(FurnitureModels.ModelKind, FurnitureModels.GoldDropModel)] = ContentCache.Through("gold-drop", FurnitureModels.GoldDrop);
 
         foreach (var (id, package) in WeatherPackages.All())

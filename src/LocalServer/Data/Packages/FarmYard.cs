@@ -20,10 +20,18 @@ internal static class FarmYard
         ("3", new(3, 0, 6), true),
         ("4", new(-18, 0, 20), false),
         ("8", new(-6, 0, 20), false),
+        ("37", new(14.4f, 0, 20), true),
     ];
 
+    /// <summary>The slot signs, named as the client finds them: the animals' by the pen, the pond's at its corner.</summary>
+    public const string AnimalSign = "bango_animal", FishSign = "bango_fish", SignBoard = "sign1", SignText = "nameOwner", SignTag = "NumPanel";
+
+    /// <summary>The water pond fish swim in: what their probe of the ground layer meets under them, tagged "Swim".</summary>
+    public const string SwimNode = "nuoc_ca", SwimTag = "Swim";
+
     private const uint Straw = 0xD9C27EFF, PenGrass = 0x7FA35AFF, Yard = 0xCDB18AFF, Shallows = 0x5FB3E0FF, Grain = 0xE8C15AFF,
-        Hay = 0xC8B04AFF, Kibble = 0x8B5A2BFF, Egg = 0xF6EEDCFF, Nest = 0xA67C52FF, Can = 0xC7CED6FF;
+        Hay = 0xC8B04AFF, Kibble = 0x8B5A2BFF, Egg = 0xF6EEDCFF, Nest = 0xA67C52FF, Can = 0xC7CED6FF,
+        FishFood = 0xD96C3BFF, Board = 0xE9D3A3FF;
 
     public static void Build(MapKit kit)
     {
@@ -33,6 +41,11 @@ internal static class FarmYard
         Ground(kit, grounds, "giasuc", new(-8, 0.13f, 15), new(7.8f, 0.02f, 13.6f), PenGrass);
         Ground(kit, grounds, "nuoc", new(20, -0.32f, 20), new(11.4f, 0.02f, 11.4f), Shallows);
 
+        kit.Static(grounds.Add(new PackageNode(SwimNode) { Tag = SwimTag, Layer = MapKit.GroundLayer, Position = new(20, -1.75f, 20) }))
+            .Box(Vector3.Zero, new(11.6f, 0.02f, 11.6f), MapKit.Clay);
+        Sign(kit, AnimalSign, new(-2, 0, 6.5f));
+        Sign(kit, FishSign, new(12.5f, 0, 13));
+
         var supplies = kit.Root.Add(new PackageNode(SuppliesNode));
         foreach (var (name, at, trough) in Stations)
         {
@@ -41,7 +54,7 @@ internal static class FarmYard
             if (trough)
             {
                 look.Box(new(0, 0.2f, 0), new(1.6f, 0.4f, 0.6f), MapKit.Wood).Box(new(0, 0.38f, 0), new(1.4f, 0.05f, 0.45f), Nest);
-                var food = name switch { "2" => Hay, "3" => Kibble, _ => Grain };
+                var food = name switch { "2" => Hay, "3" => Kibble, "37" => FishFood, _ => Grain };
                 kit.Static(node.Add(new PackageNode("food"))).Frustum(new(0, 0.45f, 0), new(1.3f, 0.12f, 0.4f), new(0.8f, 0.6f), food);
             }
             else
@@ -66,6 +79,17 @@ internal static class FarmYard
 
             node.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.4f, 0f }), ("Size", new[] { 1.6f, 0.8f, 1.2f })));
         }
+    }
+
+    /// <summary>A board on two posts, tapped to buy room: the client writes the count on its text node.</summary>
+    private static void Sign(MapKit kit, string name, Vector3 at)
+    {
+        var sign = kit.Root.Add(new PackageNode(name) { Tag = SignTag, Position = at });
+        kit.Static(sign).Box(new(-0.6f, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood).Box(new(0.6f, 0.6f, 0), new(0.12f, 1.2f, 0.12f), MapKit.Wood)
+            .Box(new(0, 1.3f, 0), new(1.6f, 0.7f, 0.08f), Board);
+        sign.With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0.9f, 0f }), ("Size", new[] { 1.6f, 1.8f, 0.4f })));
+        // World text faces along its node's back, the farm's side of the board (−z), where it is read from.
+        sign.Add(new PackageNode(SignBoard)).Add(new PackageNode(SignText) { Position = new(0, 1.3f, -0.06f) });
     }
 
     private static void Ground(MapKit kit, PackageNode holder, string name, Vector3 centre, Vector3 size, uint colour) =>

@@ -214,6 +214,27 @@ internal static class FishingModels
         return package.ToArray();
     }
 
+    /// <summary>
+    /// A fish of that kind as it swims in the farm pond: centred on its origin, nose ahead (+Z), raised so its back and
+    /// fins break the pond's surface while it swims at the pond's depth, its body swaying by its swim clip.
+    /// </summary>
+    internal static byte[] PondModel(short fishKind, short modelId)
+    {
+        var look = Array.Find(Looks, l => l.Id == fishKind) ?? Looks[0];
+        var name = modelId.ToString(CultureInfo.InvariantCulture);
+        var mesh = new LowPolyMesh(name + " pond fish");
+        FishBody(mesh, look, Quaternion.Identity);
+        var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
+        var root = new PackageNode(name);
+        root.Add(new PackageNode("than") { Position = new(0, PondRise, look.Length * PondScale / 2), Scale = new(PondScale) })
+            .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
+        package.Clip(Spin("swim", "than", 0.6f, wiggle: 12));
+        return package.Object(root).ToArray();
+    }
+
+    /// <summary>How far a pond fish's body sits above the point it swims at, and how much larger than a caught one it is drawn, to be seen across the pond.</summary>
+    public const float PondRise = 0.4f, PondScale = 1.6f;
+
     private static byte[] FishModel(FishLook look)
     {
         var name = look.Id.ToString(CultureInfo.InvariantCulture);

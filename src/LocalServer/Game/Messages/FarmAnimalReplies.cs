@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game.Messages;
 internal static class FarmAnimalReplies
 {
     public const byte Sub = 2;
-    public const byte Info = 1, Removed = 2, Stomach = 4, Cold = 5, Harvest = 6, Theft = 7, Food = 8, Target = 9, Price = 11;
+    public const byte Slots = 0, Info = 1, Removed = 2, Stomach = 4, Cold = 5, Harvest = 6, Theft = 7, Food = 8, Target = 9, FishSlots = 10, Price = 11;
 
     /// <summary>
     /// One animal as the farm join and the record reply write it: id, species, when bought, health, size, the hunger,
@@ -22,6 +22,24 @@ internal static class FarmAnimalReplies
         ArgumentNullException.ThrowIfNull(animal);
         w.WriteShort(animal.Id).WriteShort(animal.Species).WriteLong(animal.BoughtAt).WriteShort(animal.Health).WriteFixed(animal.Size);
         w.WriteBool(animal.Hungry(now)).WriteBool(animal.Stomach).WriteBool(animal.Cold).WriteBool(animal.HasProduct(now));
+        if (animal.IsPondFish)
+        {
+            w.WriteShort(animal.FishId).WriteShort(animal.FishModel);
+        }
+    }
+
+    /// <summary>The farm's land animals and the most it keeps.</summary>
+    public static Frame AnimalSlots(FarmState farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        return Frame.Of(Commands.FarmNew, new PayloadWriter(6).WriteByte(Sub).WriteByte(Slots).WriteShort(farm.LandAnimalCount).WriteShort(farm.AnimalSlots));
+    }
+
+    /// <summary>The pond's fish and the most it holds.</summary>
+    public static Frame PondSlots(FarmState farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        return Frame.Of(Commands.FarmNew, new PayloadWriter(6).WriteByte(Sub).WriteByte(FishSlots).WriteShort(farm.PondFishCount).WriteShort(farm.PondLimit));
     }
 
     public static Frame Record(sbyte causedBy, FarmState.Animal animal, long now)

@@ -23,7 +23,7 @@ internal static class FarmJoinMessage
             FarmReplies.WriteCell(w, cell, now);
         }
 
-        w.WriteShort(farm.Animals.Count).WriteShort(FarmState.AnimalLimit);
+        w.WriteShort(farm.LandAnimalCount).WriteShort(farm.AnimalSlots);
         w.WriteShort(farm.Animals.Count);
         foreach (var animal in farm.Animals)
         {
@@ -31,7 +31,7 @@ internal static class FarmJoinMessage
         }
 
         w.WriteBool(visitor);
-        w.WriteShort(0).WriteShort(FarmState.FishLimit);
+        w.WriteShort(farm.PondFishCount).WriteShort(farm.PondLimit);
         return Frame.Of(Commands.FarmNew, w);
     }
 }

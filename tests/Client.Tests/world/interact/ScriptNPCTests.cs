@@ -129,4 +129,41 @@ public sealed class ScriptNPCTests : IDisposable
         Assert.False(panel.isOpen);
         Assert.DoesNotContain(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.NPC_SCRIPT);
     }
+
+    /// <summary>The pond's dialogue, opened as a tap on the pond's sign opens it, on a farm whose pond holds <paramref name="fish"/> of three.</summary>
+    private ScriptNPC PondDialogue(short fish)
+    {
+        var farm = new Plaza.Engine.Scene.Node("farm", Plaza.Engine.Scene.World.Current!).AddComponent<FarmControl>();
+        farm.idOwner = -1;
+        farm.SetFishSlot(fish, 3);
+        GameController.farmControl = farm;
+        var panel = ScriptNPC.gI();
+        panel.SetScript(ScriptNPC.ID_FISH_POND, 0, MyTT.fishpond, MyTT.infoPond, MyTT.extend, MyTT.fishInvent, true);
+        panel.SetActiveScript(true, -1);
+        panel.NextLine();
+        client.Host.Step(2);
+        return panel;
+    }
+
+    [Fact]
+    public void The_ponds_green_answer_asks_to_extend_the_pond_and_its_blue_one_opens_the_fish_for_it()
+    {
+        PondDialogue(1).BtnGreen_Click();
+        var farm = Assert.Single(NetworkState.Sent(Session.Game), m => m.command == Cmd_Message.FARM_NEW);
+        Assert.Equal(new byte[] { 2, 10, 0xFF, 0xFF }, farm.getData());
+
+        PondDialogue(1).BtnBlue_Click();
+        var sent = NetworkState.Sent(Session.Game);
+        Assert.DoesNotContain(sent, m => m.command == Cmd_Message.NPC_SCRIPT);
+        Assert.Equal(new byte[] { 9, 0, 0xFC, 0x19 }, Assert.Single(sent, m => m.command is not Cmd_Message.FARM_NEW and not Cmd_Message.SEND_PING).getData());
+        Assert.Equal(FishInventoryDialog.PondId, FishInventoryDialog.idTarget);
+    }
+
+    [Fact]
+    public void The_ponds_blue_answer_on_a_pond_holding_more_than_its_size_says_it_is_full_and_sends_nothing()
+    {
+        PondDialogue(4).BtnBlue_Click();
+        Assert.Empty(NetworkState.SentCommands());
+        Assert.Equal(MyTT.fullPond, InfoPopup.gI().txtInfo!.Text);
+    }
 }

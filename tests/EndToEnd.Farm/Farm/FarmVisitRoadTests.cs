@@ -1,0 +1,73 @@
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Farm;
+
+/// <summary>
+/// Another player's farm, reached through screens: the plaza's place list, its friends' farms, the friend's row. On
+/// the friend's farm the visitor is a thief: the plant bar's harvest takes one product of a ripe plot, the theft is
+/// recorded against the farm and limited, the owner on the farm sees it, and the farm's dog runs at the visitor.
+/// </summary>
+public sealed class FarmVisitRoadTests : LocalServerTest
+{
+    private const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
+    private const string FriendRow = "FriendScr/Bg/ScrollView/Viewport/Content/ObjFriend_0/Bg";
+    private const string Harvest = "MainScr/" + FarmLayerTemplate.Root + "/" + FarmLayerTemplate.PlantBot + "/BtnHarvest";
+
+    /// <summary>The starter farm's plot that ripens an hour after the farm is made.</summary>
+    private const short Ripening = 6;
+
+    private static bool Settled(int map) =>
+        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    private static FarmCell_new Cell(short id) => GameController.farmControl!.Find_Cell(id)!;
+
+    [Fact]
+    public async Task A_friend_visits_through_the_place_list_steals_from_a_ripe_plot_with_the_harvest_button_and_the_dog_chases_him()
+    {
+        // The owner plays on, on his own farm; an hour after his farm was made its plot 6 is ripe.
+        var (owner, ownerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Grower");
+        await using var _owner = owner;
+        await owner.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(3).U8(0).S32(ownerId).Bytes());
+        await owner.ExpectAsync(Cmd_Message.FARM_NEW);
+        Server.Advance(TimeSpan.FromHours(1));
+
+        string device = ClientHarness.NewDeviceId();
+        int me = await Server.CreatePlayerAsync(device, "Fox");
+        var accounts = Server.Server.Accounts;
+        Assert.True(accounts.AddFriendRequest(me, ownerId) && accounts.AcceptFriendRequest(me, ownerId));
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST).Node.Position);
+        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
+        Client.PressScrolled(Rows + "JoinItem_" + Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count, "JoinMapPopup/Bg/ScrollView/Viewport");
+        Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(FriendRow), "the friends in the join mode");
+        Client.Press(FriendRow);
+        Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == ownerId
+            && Cell(Ripening).modelCell != null, "the friend's farm");
+        var farm = GameController.farmControl!;
+        Assert.True(farm.isThief, "a visitor on a friend's farm is its thief");
+        Assert.False(farm.isMyFarm());
+
+        Canvas.avatar3!.SetPosition(Cell(Ripening).Node.Position);
+        Client.StepUntil(() => farm.cellFocus == Cell(Ripening) && Client.Shows(Harvest), "the ripe plot focused, with the harvest button");
+        Client.Press(Harvest);
+        Client.StepUntil(() => Cell(Ripening).harvestAction == FarmControl.ACT_CELL_THIEF, "the theft on the friend's farm");
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 9, 0, (byte)Ripening }));
+        Assert.Equal(1, accounts.FarmThefts(ownerId, me, 0));
+        Client.StepUntil(() => farm.ListAnimal.Exists(a => a.IsDog && a.idTarget == me), "the dog running at the thief");
+
+        // The owner on his farm saw the plot stolen from.
+        WireReader seen;
+        do
+        {
+            seen = await owner.ExpectAsync(Cmd_Message.FARM_NEW);
+        }
+        while (!(seen.U8() == 1 && seen.U8() == 9));
+        Assert.Equal(Ripening, seen.S16());
+    }
+}
