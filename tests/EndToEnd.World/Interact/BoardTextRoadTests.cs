@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.World.Interact;
 /// </summary>
 public sealed class BoardTextRoadTests : LocalServerTest
 {
-    private const sbyte EditPart = -127;
+    private const sbyte EditPart = -127, ChangeCloth = -32;
 
     [Fact]
     public async Task Writing_in_the_editor_of_a_board_put_on_shows_the_text_on_the_board_and_to_the_map()
@@ -36,4 +36,28 @@ public sealed class BoardTextRoadTests : LocalServerTest
         while (told.U8() != 1);
         Assert.Equal((me.ID, DemoCatalog.MessageBoard, "Free hugs"), (told.S32(), told.S16(), told.Utf()));
     }
+
+    [Fact]
+    public async Task A_board_another_player_holds_shows_its_text_to_a_joiner_and_each_new_text_after()
+    {
+        var (peer, id, _) = await Server.EnterPlayerAsync("board-holder", "Lan");
+        var outfit = new WireWriter().U8(Server.Server.World.Catalog.DefaultOutfit(1).Count + 1);
+        foreach (var part in Server.Server.World.Catalog.DefaultOutfit(1))
+        {
+            outfit.S16(part);
+        }
+        Server.Server.Notices.GiveParts(id, [DemoCatalog.MessageBoard]);
+        await peer.SendAsync(ChangeCloth, outfit.S16(DemoCatalog.MessageBoard).S32(-1).Bytes());
+        await peer.ExpectAsync(EditPart);
+        await peer.SendAsync(EditPart, Write("Lost cat"));
+        await peer.ExpectAsync(EditPart);
+
+        Client = await MainDisplayRoad.LogInAsync(Server, "Joiner");
+        Client.StepUntil(() => Load.GetAvatar3(id) is { } lan && BoardRoad.BoardText(lan)?.Text == "Lost cat", "the text on the board Lan holds");
+
+        await peer.SendAsync(EditPart, Write("Found her"));
+        Client.StepUntil(() => BoardRoad.BoardText(Load.GetAvatar3(id)!)?.Text == "Found her", "the new text on Lan's board");
+    }
+
+    private static byte[] Write(string text) => new WireWriter().U8(1).S16(DemoCatalog.MessageBoard).Utf(text).Bytes();
 }
