@@ -4,7 +4,7 @@ using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.World.Interact;
 
-/// <summary>The written message board in the real window: dark letters on its cream face, held up by the avatar.</summary>
+/// <summary>The written message board in the real window: dark letters on its face face, held up by the avatar.</summary>
 public sealed class BoardTextWindowTests : PlazaWindowTest
 {
     [Fact]
@@ -26,22 +26,22 @@ public sealed class BoardTextWindowTests : PlazaWindowTest
             var shot = Shot("world-board-text");
             File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", "world-board-text.png"), "/work/wt/shots/world2-board-text.png", true);
 
-            var face = BoardRoad.BoardText(me)!.Node.Position;
-            var at = camera.WorldToScreenPoint(face);
+            var text = BoardRoad.BoardText(me)!.Node.Position;
+            var at = camera.WorldToScreenPoint(text);
             Assert.True(at.Z > 0 && at.X > 40 && at.X < Width - 40 && at.Y > 40 && at.Y < Height - 40, "the board out of the picture at " + at);
-            // Round the text's node: the cream face, and the dark letters on it.
-            int cream = 0, ink = 0;
+            // Round the text's node: the face, light even in the shade of the sun behind it, and the dark letters on it.
+            int face = 0, ink = 0;
             for (int y = (int)at.Y - 12; y < at.Y + 12; y++)
             {
                 for (int x = (int)at.X - 40; x < at.X + 40; x++)
                 {
                     int i = (y * shot.Width + x) * 4;
                     int r = shot.Data[i], g = shot.Data[i + 1], b = shot.Data[i + 2];
-                    cream += r > 150 && g > 140 && b > 120 ? 1 : 0;
-                    ink += r < 90 && g < 90 && b < 120 ? 1 : 0;
+                    face += r > 110 && g > 100 && b > 100 ? 1 : 0;
+                    ink += r < 60 && g < 60 && b < 90 ? 1 : 0;
                 }
             }
-            Assert.True(cream > 100 && ink > 30, $"the board shows {cream} cream and {ink} ink pixels");
+            Assert.True(face > 100 && ink > 30, $"the board at {at} shows {face} face and {ink} ink pixels");
         }
         finally
         {

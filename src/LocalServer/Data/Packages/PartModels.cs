@@ -23,6 +23,9 @@ internal static class PartModels
     /// <summary>The height of the letters on a held board: the longest text the server takes fits its width.</summary>
     public const float BoardLetters = 0.09f;
 
+    /// <summary>How high a board raises its holder's name tag, against the plain avatar's 1.</summary>
+    public const float BoardTagHeight = 1.4f;
+
     /// <summary>The node of a part model holding its bare skin.</summary>
     public const string SkinNode = "Skin";
 
@@ -125,6 +128,8 @@ internal static class PartModels
         if (carriesText)
         {
             // The text sits just before the board's face and reads from the front (the text faces its node's −Z).
+            // The name tag rides above the board held up over the head.
+            root.With(PackageComponent.Fields("HeightNamePart", ("height", BoardTagHeight)));
             var face = Accessories.BoardCentre - Skeleton.RestPosition(J(TextHand)) + new Vector3(0, 0, 0.02f);
             holder.Add(new PackageNode(TextContent)).Add(new PackageNode(TextNode) { Position = face, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) })
                 .With(PackageComponent.Fields("WorldText", ("Text", ""), ("Color", new[] { 0.12f, 0.16f, 0.3f, 1f }), ("LineHeight", BoardLetters),
