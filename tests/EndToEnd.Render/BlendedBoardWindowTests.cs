@@ -40,7 +40,6 @@ public sealed class BlendedBoardWindowTests(VirtualDisplay display)
                 board.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = texture;
             }
         }, "blended-boards");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", "blended-boards.png"), "/work/wt/shots/world2-blended-boards.png", true);
 
         for (int k = 0; k < Shaders.Length; k++)
         {

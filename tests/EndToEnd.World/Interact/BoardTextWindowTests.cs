@@ -24,7 +24,6 @@ public sealed class BoardTextWindowTests : PlazaWindowTest
             me.SetRotation(new Vector3(0, MathF.Atan2(back.X, back.Z) * 180 / MathF.PI, 0), Avatar3.RotateWorldAngles);
             Frames(60);
             var shot = Shot("world-board-text");
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", "world-board-text.png"), "/work/wt/shots/world2-board-text.png", true);
 
             var text = BoardRoad.BoardText(me)!.Node.Position;
             var at = camera.WorldToScreenPoint(text);
