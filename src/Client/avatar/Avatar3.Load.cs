@@ -262,7 +262,9 @@ public partial class Avatar3
                 AddPartFollow(model);
                 break;
             case PartInfo.GAY:
-                if (model.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true) != null)
+                // An animated stick, and a board carrying a text, follow the hand whole: spread onto the bones, the
+                // board's text would leave the path the avatar writes it at.
+                if (model.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true) != null || model.Find(PartTextPath) != null)
                 {
                     AddPartFollow(model);
                 }

@@ -18,5 +18,6 @@ public static class HeldPartKinds
             nameof(PutDownController._angle), nameof(PutDownController._pos_PutDown), nameof(PutDownController._velocity),
             nameof(PutDownController._randomVelocity));
         kinds.Register<ParticleCollisionManager>(nameof(ParticleCollisionManager));
+        kinds.Register<HeightNamePart>(nameof(HeightNamePart), nameof(HeightNamePart.height));
     }
 }

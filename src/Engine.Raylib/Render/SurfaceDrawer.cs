@@ -366,7 +366,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         if (!ReferenceEquals(material, _stateMaterial))
         {
             _stateMaterial = material;
-            BindState(material);
+            BindState(material, p);
         }
 
         if (!ReferenceEquals(material, p.BoundMaterial))
@@ -540,18 +540,14 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
     private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
 
-    /// <summary>The material's textures and blending, which GL keeps apart from any program.</summary>
-    private void BindState(EngineMaterial material)
+    /// <summary>
+    /// The material's blending and textures, which GL keeps apart from any program. A change of blend mode first
+    /// draws out rlgl's pending batch, which leaves GL on rlgl's own program with its texture unbound: the blend is
+    /// set before the textures, and <paramref name="p"/> is made current again after it.
+    /// </summary>
+    private void BindState(EngineMaterial material, SurfaceProgram p)
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
-        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
-        {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
-        }
-
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_resources.TextureId(material.MainTexture));
         switch (shader.Blend)
         {
             case Plaza.Engine.Render.BlendMode.Transparent:
@@ -567,6 +563,16 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
                 Rlgl.EnableDepthMask();
                 break;
         }
+
+        Rlgl.EnableShader(p.Id);
+        if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_resources.TextureId(material.MainTexture));
     }
 
     private static void SetEnvironment(SurfaceProgram p, RenderSettings settings)

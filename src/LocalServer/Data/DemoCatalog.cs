@@ -307,8 +307,17 @@ public sealed class DemoCatalog
 
         parts.Add(GuideGift(PhoneGift, "Pocket Phone", 6, "A phone that takes selfies, from the plaza's guide."));
         parts.Add(GuideGift(RodGift, "Starter Rod", 19, "A first fishing rod, from the plaza's guide."));
+        // A cream face in a wooden frame, so any text written on it reads.
+        parts.Add(new DemoPart(MessageBoard, "Message Board", 10, 0, MoneyKinds[0], 120, -1, "A board on a stick: write on it what the plaza should read.",
+            ShopParts, Accessories.BoardStyle, 0xF7F3E9FF, 0x8B5A2BFF));
         return parts;
     }
+
+    /// <summary>The held board whose face carries a text its holder writes.</summary>
+    public const short MessageBoard = 1021;
+
+    /// <summary>Whether the part's model carries a text its wearer writes (and the server keeps).</summary>
+    public static bool CarriesText(short partId) => partId == MessageBoard;
 
     /// <summary>The shop value of the parts the guide character hands out: never sold, never offered at creation.</summary>
     public const sbyte GuideGiftShop = 98;

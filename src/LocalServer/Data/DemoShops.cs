@@ -84,9 +84,21 @@ public sealed class DemoShops
             PieceTab(GardenPieces, "Garden", ExteriorModels.Pieces));
         Shop(HairSalon, ClothesKind, "Hair Salon", PartTab(91, "Hair Styles", [2], 1), PartTab(92, "Faces", [11], 2));
         Shop(CarLot, CarViewKind, "Car Lot", PartTab(111, "Cars", [15], 1), PartTab(112, "Boats", [38], 0));
+        // Made last so the items of the tabs above keep their ids; shown last in the clothes shop.
+        AddTab(ClothesShop, PartTab(BoardsTab, "Boards", [10], 2, only: p => DemoCatalog.CarriesText(p.Id)));
         Tabs = tabs;
         Shops = shops;
+
+        void AddTab(short shopId, DemoShopTab tab)
+        {
+            tabs.Add(tab);
+            int at = shops.FindIndex(s => s.Id == shopId);
+            shops[at] = shops[at] with { Tabs = [.. shops[at].Tabs, tab.Id] };
+        }
     }
+
+    /// <summary>The clothes shop's tab of the boards a player writes on.</summary>
+    public const short BoardsTab = 17;
 
     public IReadOnlyList<DemoShopTab> Tabs { get; }
 
@@ -101,9 +113,9 @@ public sealed class DemoShops
 
     /// <summary>A tab of parts of the given slots, every part not offered at character creation, in slot order.</summary>
     private DemoShopTab PartTab(short id, string name, sbyte[] slots, int moneyShift, int soldOut = -1,
-        Func<DemoShopItem, int, DemoShopPrice?>? custom = null)
+        Func<DemoShopItem, int, DemoShopPrice?>? custom = null, Func<DemoPart, bool>? only = null)
     {
-        var parts = _catalog.Parts.Where(p => Array.IndexOf(slots, p.Slot) >= 0 && !DemoCatalog.IsStarter(p) && p.Shop != DemoCatalog.GuideGiftShop)
+        var parts = _catalog.Parts.Where(p => Array.IndexOf(slots, p.Slot) >= 0 && !DemoCatalog.IsStarter(p) && p.Shop != DemoCatalog.GuideGiftShop && (only?.Invoke(p) ?? true))
             .OrderBy(p => Array.IndexOf(slots, p.Slot)).ThenBy(p => p.Id).ToList();
         var items = parts.Select((p, i) =>
         {

@@ -8,4 +8,5 @@ internal static class AvatarCommands
     public const sbyte PartAction = -116;
     public const sbyte ChangeCloth = -32;
     public const sbyte ActionPose = -79;
+    public const sbyte EditPart = Messages.PartTextMessage.Command;
 }

@@ -17,6 +17,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         routes.AddForPlayer(AvatarCommands.AvatarEmotion, OnEmotionAsync);
         routes.AddForPlayer(AvatarCommands.ChangeCloth, OnChangeClothAsync);
         routes.AddForPlayer(AvatarCommands.ActionPose, OnPoseAsync);
+        routes.AddForPlayer(AvatarCommands.EditPart, OnEditPartAsync);
     }
 
     private async Task OnActionAsync(OnlinePlayer player, PayloadReader reader)
@@ -63,6 +64,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
     private async Task OnChangeClothAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = ClothesRequest.Read(reader);
+        var before = player.Parts;
         var kept = world.Dress(player, request.Parts, request.Skin);
         if (kept.Count != request.Parts.Count)
         {
@@ -72,6 +74,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         var answer = ClothesRequest.Answer(player.Id, kept, request.Skin, player.Bug);
         await player.Connection.SendAsync(answer).ConfigureAwait(false);
         await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
+        await world.AfterDressAsync(player, before, kept).ConfigureAwait(false);
         await world.DailyQuests.CountAsync(player, Data.PlayerTask.Dress).ConfigureAwait(false);
     }
 
@@ -80,6 +83,21 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
         if (reader.ReadByte() == Messages.PoseListMessage.ListSub)
         {
             await player.Connection.SendAsync(Messages.PoseListMessage.Write()).ConfigureAwait(false);
+        }
+    }
+
+    private async Task OnEditPartAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        if (Messages.PartTextMessage.Read(reader) is not { } request)
+        {
+            log.Info($"[Game] player {player.Id} sent a part text of another kind; ignored");
+            return;
+        }
+
+        if (await world.WritePartTextAsync(player, request.Part, request.Text).ConfigureAwait(false) is { } refused)
+        {
+            log.Info($"[Game] player {player.Id} wrote on part {request.Part}: {refused}");
+            await player.Connection.SendAsync(Messages.ServerPopupMessage.PlainBox(refused)).ConfigureAwait(false);
         }
     }
 }

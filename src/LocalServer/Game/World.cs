@@ -238,6 +238,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendClanTagsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendNameBadgesOnJoinAsync(player, present).ConfigureAwait(false);
+        await SendPartTextsOnJoinAsync(player, present).ConfigureAwait(false);
         await SendSeatsAsync(player).ConfigureAwait(false);
         await SendPlacedItemsAsync(player).ConfigureAwait(false);
         await SendMiniGameAsync(player).ConfigureAwait(false);

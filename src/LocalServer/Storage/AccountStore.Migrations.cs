@@ -57,6 +57,7 @@ public sealed partial class AccountStore
         s => s.CreateGuideTable(),
         s => s.CreatePracticeLapTables(),
         s => s.AddPondFish(),
+        s => s.CreatePartTextTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -23,27 +23,6 @@ public sealed class WardrobeTests
         return (tab, hat);
     }
 
-    private static byte[] Wear(params short[] parts)
-    {
-        var w = new WireWriter().U8(parts.Length);
-        foreach (var p in parts)
-        {
-            w.S16(p);
-        }
-        return w.S32(-1).Bytes();
-    }
-
-    private static short[] Kept(WireReader answer)
-    {
-        answer.S32();
-        var parts = new short[answer.S16()];
-        for (var i = 0; i < parts.Length; i++)
-        {
-            parts[i] = answer.S16();
-        }
-        return parts;
-    }
-
     /// <summary>The stored parts of the container: the worn list skipped, the second read.</summary>
     private static List<short> StoredParts(WireReader container)
     {
@@ -72,20 +51,20 @@ public sealed class WardrobeTests
         short[] outfit = [.. Catalog.DefaultOutfit(1)];
 
         // Not the player's yet: the hat is dropped, the free parts are kept.
-        await an.Client.SendAsync(ChangeCloth, Wear([.. outfit, hat.Reference]));
-        Assert.Equal(outfit, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+        await an.Client.SendAsync(ChangeCloth, Outfits.Wear([.. outfit, hat.Reference]));
+        Assert.Equal(outfit, Outfits.Kept(await an.Client.ExpectAsync(ChangeCloth)));
 
         await an.Client.SendAsync(Shop, new WireWriter().U8(2).S16(tab.Id).S16(hat.Id).U8(DemoShops.Month).Bytes());
         await an.Client.ExpectAsync(Money);
-        await an.Client.SendAsync(ChangeCloth, Wear([.. outfit, hat.Reference]));
+        await an.Client.SendAsync(ChangeCloth, Outfits.Wear([.. outfit, hat.Reference]));
         short[] withHat = [.. outfit, hat.Reference];
-        Assert.Equal(withHat, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+        Assert.Equal(withHat, Outfits.Kept(await an.Client.ExpectAsync(ChangeCloth)));
 
         // Taken off, the hat and the starter top the player swapped out both stay among the stored parts.
         short otherTop = Catalog.Parts.First(p => p.Slot == 3 && p.Gender is 0 or 1 && DemoCatalog.IsStarter(p) && !outfit.Contains(p.Id)).Id;
         short[] changed = [.. outfit.Select(id => Catalog.FindPart(id)!.Slot == 3 ? otherTop : id)];
-        await an.Client.SendAsync(ChangeCloth, Wear(changed));
-        Assert.Equal(changed, Kept(await an.Client.ExpectAsync(ChangeCloth)));
+        await an.Client.SendAsync(ChangeCloth, Outfits.Wear(changed));
+        Assert.Equal(changed, Outfits.Kept(await an.Client.ExpectAsync(ChangeCloth)));
         await an.Client.SendAsync(Container, [0]);
         var stored = StoredParts(await an.Client.ExpectAsync(Container));
         Assert.Contains(hat.Reference, stored);

@@ -160,6 +160,14 @@ internal static class Accessories
         }
     }
 
+    /// <summary>The stick style that is a board carrying a written text.</summary>
+    public const int BoardStyle = 4;
+
+    /// <summary>The centre of the held board's face and its size, at the skeleton's rest pose.</summary>
+    public static readonly Vector3 BoardCentre = RightGrip + new Vector3(0, 1.3f, 0.03f);
+
+    public const float BoardWidth = 0.84f, BoardHeight = 0.4f;
+
     /// <summary>The held things of a right hand: sticks, lights, snacks, nets, cameras.</summary>
     public static void Held(int slot, LowPolyMesh m, PartLook look)
     {
@@ -183,6 +191,12 @@ internal static class Accessories
                 m.Frustum(g + new Vector3(0, -0.36f, 0.04f), new(0.03f, 0.42f, 0.03f), new(2.6f, 2.6f), main, hand);
                 m.Box(g + new Vector3(0, -0.32f, 0.04f), new(0.07f, 0.03f, 0.07f), accent, hand);
                 m.Box(g + new Vector3(0, 0.02f, 0.02f), new(0.025f, 0.025f, 0.06f), Dark, hand);
+                break;
+            case (10, BoardStyle):
+                // The stick rises from the fist to a framed board held up over the head, its face to the front.
+                m.Box(g + new Vector3(0, 0.56f, 0), new(0.03f, 1.12f, 0.03f), Wood, hand);
+                m.Box(BoardCentre, new(BoardWidth, BoardHeight, 0.025f), main, hand);
+                m.Box(BoardCentre - new Vector3(0, 0, 0.01f), new(BoardWidth + 0.05f, BoardHeight + 0.05f, 0.02f), accent, hand);
                 break;
             case (10, _):
                 m.Box(g + new Vector3(0, 0.14f, 0), new(0.015f, 0.26f, 0.015f), White, hand);

@@ -17,6 +17,15 @@ internal static class PartModels
         Standalone,
     }
 
+    /// <summary>Where a part carrying a text holds it: the hand it follows, then "content/text" with its world text.</summary>
+    public const string TextHand = "Right_Hand", TextContent = "content", TextNode = "text";
+
+    /// <summary>The height of the letters on a held board: the longest text the server takes fits its width.</summary>
+    public const float BoardLetters = 0.09f;
+
+    /// <summary>How high a board raises its holder's name tag, against the plain avatar's 1.</summary>
+    public const float BoardTagHeight = 1.4f;
+
     /// <summary>The node of a part model holding its bare skin.</summary>
     public const string SkinNode = "Skin";
 
@@ -50,6 +59,13 @@ internal static class PartModels
         var skin = new LowPolyMesh(name + " skin");
         var (attachment, bone) = AttachmentOf(slot);
         Shape(slot, cloth, skin, look);
+        var carriesText = DemoCatalog.CarriesText(modelId);
+        if (carriesText)
+        {
+            // A board follows the hand whole, so the avatar finds its text node under the hand where it looks.
+            (attachment, bone) = (Attachment.FollowBone, TextHand);
+            cloth.Translate(-Skeleton.RestPosition(J(TextHand)));
+        }
         if (attachment != Attachment.Skinned)
         {
             // Only skinned parts carry the skeleton: the others are built around their own origin.
@@ -107,6 +123,17 @@ internal static class PartModels
         foreach (var (mesh, node, material) in meshes)
         {
             holder.Add(new PackageNode(node)).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(material));
+        }
+
+        if (carriesText)
+        {
+            // The text sits just before the board's face and reads from the front (the text faces its node's −Z).
+            // The name tag rides above the board held up over the head.
+            root.With(PackageComponent.Fields("HeightNamePart", ("height", BoardTagHeight)));
+            var face = Accessories.BoardCentre - Skeleton.RestPosition(J(TextHand)) + new Vector3(0, 0, 0.02f);
+            holder.Add(new PackageNode(TextContent)).Add(new PackageNode(TextNode) { Position = face, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) })
+                .With(PackageComponent.Fields("WorldText", ("Text", ""), ("Color", new[] { 0.12f, 0.16f, 0.3f, 1f }), ("LineHeight", BoardLetters),
+                    ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
         }
 
         if (slot == 19)
