@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client.Tests.network;
+using Plaza.Engine.Animation;
 using Plaza.Engine.Scene;
 using Plaza.Testing;
 
@@ -79,6 +80,24 @@ public sealed class ItemMapTests : IDisposable
     {
         Template(speedUp, delta);
         Assert.Equal((speed, value), (MiniGameControll.ListItemMap[0].speed, MiniGameControll.ListItemMap[0].value));
+    }
+
+    [Fact]
+    public void A_dropped_item_is_gone_once_its_clip_has_played_out()
+    {
+        Template(10, 1);
+        var template = MiniGameControll.ItemmapHold!.FindChild("Bomb")!;
+        template.AddComponent<ClipPlayer>().AddClip(new AnimationClip("fall") { Length = 1 });
+        MiniGameControll.SetOwner(Other);
+        MiniGameControll.SetStartGame();
+
+        MiniGameControll.AddItemMap("Bomb", 0, 0, 0, 0, 1);
+        var copy = MiniGameControll.ItemmapHold.Children[^1];
+        client.Host.StepSeconds(0.5f, Step);
+        Assert.True(copy.IsAlive, "the item went before its clip ended");
+        client.Host.StepSeconds(1, Step);
+        Assert.False(copy.IsAlive, "the item stayed after its clip ended");
+        Assert.Single(MiniGameControll.ItemmapHold.Children);
     }
 
     [Fact]

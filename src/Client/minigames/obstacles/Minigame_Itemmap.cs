@@ -149,7 +149,8 @@ public sealed class Minigame_Itemmap : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (animState != null && animState.Time >= animState.Length)
+        // A clip played once stops at its end and rewinds within the frame: a stopped clip has ended too.
+        if (animState != null && (animState.Time >= animState.Length || !animState.Enabled))
         {
             Node.Destroy();
         }
