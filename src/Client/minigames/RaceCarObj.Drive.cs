@@ -29,6 +29,7 @@ public sealed partial class RaceCarObj
         {
             float forward = rb != null ? Vector3.Dot(rb.Velocity, Node.Forward) : vLocal.Z;
             engine.Pitch = EnginePitch(forward, nitro > 0 ? vNitro : vmax);
+            engine.Mute = !Heard;
         }
         if (hitFor > 0 && (hitFor -= dt) <= 0)
         {

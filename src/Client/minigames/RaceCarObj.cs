@@ -179,9 +179,12 @@ public sealed partial class RaceCarObj : Behaviour
         }
     }
 
+    /// <summary>Whether the sound setting lets the car be heard.</summary>
+    private static bool Heard => SettingPopup.indexSFX == SettingPopup.ON;
+
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null)
+        if (clip != null && Heard)
         {
             sound?.PlayOneShot(clip);
         }

@@ -177,6 +177,29 @@ public sealed class RaceCarTests : MovementScene
     }
 
     [Fact]
+    public void With_sound_effects_switched_off_the_car_is_silent()
+    {
+        var car = SoundingCar();
+        var audio = AudioSystem.Of(host.World);
+        audio.ClearHistory();
+        SettingPopup.indexSFX = SettingPopup.OFF;
+        try
+        {
+            car.InputDrift();
+            car.Knock(new Vector3(0, 0, 5), null);
+            car.Step(Dt);
+            Assert.DoesNotContain(audio.History, p => p.Source == car.Node.Name);
+            Assert.True(car.engine!.Mute);
+        }
+        finally
+        {
+            SettingPopup.indexSFX = SettingPopup.ON;
+        }
+        car.Step(Dt);
+        Assert.False(car.engine.Mute);
+    }
+
+    [Fact]
     public void The_engine_loops_from_the_grid_and_its_pitch_follows_the_speed_toward_the_top_one()
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
