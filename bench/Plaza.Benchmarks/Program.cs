@@ -25,6 +25,11 @@ if (args is ["dressed-shot", ..])
     return Plaza.Benchmarks.Render.DressedShotHarness.Run(args[1..]);
 }
 
+if (args is ["minigame-allocs", ..])
+{
+    return Plaza.Benchmarks.Client.MiniGameAllocs.Run(args[1..]);
+}
+
 if (args is ["same-run", ..])
 {
     return Plaza.Benchmarks.Render.SameRunFrameHarness.Run(args[1..]);

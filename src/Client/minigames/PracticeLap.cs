@@ -140,6 +140,11 @@ public sealed class PracticeLap : Behaviour
     {
         var node = Node.Instantiate(model, parent);
         node.Name = "PracticeCar_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The engine, skid, knock and nitro sounds come with the map's package.
+        foreach (var list in node.GetComponentsInChildren<ListSound>(true))
+        {
+            list.TakeSounds(Load.mapAsset?.assetBundle);
+        }
         SetLayer(node, CarObj.VehicleLayer);
         var ball = node.AddComponent<SphereCollider>();
         ball.Center = new Vector3(0, RideHeight + BodyRadius, 0);

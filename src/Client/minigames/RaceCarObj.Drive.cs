@@ -24,6 +24,21 @@ public sealed partial class RaceCarObj
     /// <summary>One physics step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
+        Move(dt);
+        if (engine != null)
+        {
+            float forward = rb != null ? Vector3.Dot(rb.Velocity, Node.Forward) : vLocal.Z;
+            engine.Pitch = EnginePitch(forward, nitro > 0 ? vNitro : vmax);
+            engine.Mute = !Heard;
+        }
+        if (hitFor > 0 && (hitFor -= dt) <= 0)
+        {
+            SetDriverAction(WheelAction());
+        }
+    }
+
+    private void Move(float dt)
+    {
         if (isFinish)
         {
             if (rb != null)

@@ -14,8 +14,23 @@ namespace Plaza.Client;
 /// </summary>
 public sealed partial class RaceCarObj : Behaviour
 {
-    /// <summary>The avatar actions for driving, steering left, steering right and being hit.</summary>
-    public static readonly short[] actionCar = { 9, 20, 21, 22 };
+    /// <summary>The avatar actions for driving, steering left, steering right and being hit: seated low at the wheel.</summary>
+    public static readonly short[] actionCar = { 130, 131, 132, 133 };
+
+    /// <summary>How long the driver shows a knock before it takes the wheel again.</summary>
+    public const float HitSeconds = 0.6f;
+
+    /// <summary>The names of the car's clips in its model's sound list: the engine's loop, the skid, a knock and the nitro's burst.</summary>
+    public const string EngineClip = "carEngine", SkidClip = "carSkid", HitClip = "carHit", NitroClip = "carNitro";
+
+    /// <summary>A knock harder than this impulse is heard.</summary>
+    public const float HitImpulse = 2;
+
+    /// <summary>The engine's loop: quiet beside the one-shots, heard within a few cars' lengths and gone past 40 units.</summary>
+    public const float EngineVolume = 0.3f, SoundNear = 5, SoundFar = 40;
+
+    /// <summary>The engine's pitch at rest and what top speed adds to it.</summary>
+    public const float IdlePitch = 0.8f, PitchRange = 1.2f;
 
     /// <summary>The seat node a driver sits on when the model has one of its own.</summary>
     public const string DriverSeatPath = "car_02/ghe lai";
@@ -78,15 +93,15 @@ public sealed partial class RaceCarObj : Behaviour
     public readonly Node?[] wheels = new Node?[4];
     public TrailRenderer? skid1, skid2;
     public Node? nitroObj;
-    public AudioSource? sound;
-    public AudioClip? carSkid, carNitro, carHit;
+    public AudioSource? sound, engine;
+    public AudioClip? carEngine, carSkid, carNitro, carHit;
     public readonly List<Node> listPosJoin = new(), listPosSeat = new();
     public CarInfo? carInfo;
     public Rigidbody? rb;
 
     public Avatar3? OwnerRace, SupRace;
 
-    private float wheelSpin, wheelSteer;
+    private float wheelSpin, wheelSteer, hitFor;
 
     protected override void Awake() => SetCapsules(Node, false);
 
@@ -94,6 +109,17 @@ public sealed partial class RaceCarObj : Behaviour
     {
         rb = Node.GetComponent<Rigidbody>();
         sound = Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
+        Positional(sound, 1);
+        TakeClips();
+        if (carEngine != null)
+        {
+            engine = new Node("engine", Node).AddComponent<AudioSource>();
+            Positional(engine, EngineVolume);
+            engine.Clip = carEngine;
+            engine.Loop = true;
+            engine.Pitch = IdlePitch;
+            engine.Play();
+        }
         nitroObj = Node.FindDeep(NitroNode);
         foreach (var flame in Flames())
         {
@@ -101,6 +127,32 @@ public sealed partial class RaceCarObj : Behaviour
             flame.Stop();
         }
     }
+
+    /// <summary>The clips the model's sound list names, where none was given.</summary>
+    private void TakeClips()
+    {
+        if (Node.GetComponentInChildren<ListSound>(true) is not { } list)
+        {
+            return;
+        }
+        carEngine ??= list.GetSound(EngineClip);
+        carSkid ??= list.GetSound(SkidClip);
+        carHit ??= list.GetSound(HitClip);
+        carNitro ??= list.GetSound(NitroClip);
+    }
+
+    private static void Positional(AudioSource source, float volume)
+    {
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1;
+        source.MinDistance = SoundNear;
+        source.MaxDistance = SoundFar;
+        source.Volume = volume;
+    }
+
+    /// <summary>The engine's pitch at a forward speed: idling at rest, rising with the speed toward the top one.</summary>
+    public static float EnginePitch(float forwardSpeed, float topSpeed) =>
+        IdlePitch + PitchRange * Math.Clamp(MathF.Abs(forwardSpeed) / MathF.Max(topSpeed, 0.001f), 0, 1.5f);
 
     private static void SetCapsules(Node root, bool on)
     {
@@ -127,9 +179,12 @@ public sealed partial class RaceCarObj : Behaviour
         }
     }
 
+    /// <summary>Whether the sound setting lets the car be heard.</summary>
+    private static bool Heard => SettingPopup.indexSFX == SettingPopup.ON;
+
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null)
+        if (clip != null && Heard)
         {
             sound?.PlayOneShot(clip);
         }
@@ -160,9 +215,8 @@ public sealed partial class RaceCarObj : Behaviour
             }
             driver.isIncar = true;
             driver.Stand();
-            // Settled on the seat as a rider of any car sits, then at the wheel.
-            driver.DoJumpIn(CarObj.SitAction, true, true);
-            SetDriverAction(actionCar[0]);
+            // Settled straight onto the seat, low at the wheel.
+            driver.DoJumpIn(actionCar[0], true, true);
         }
         model.LocalEulerAngles = Vector3.Zero;
         SetCapsules(model, false);
@@ -243,18 +297,18 @@ public sealed partial class RaceCarObj : Behaviour
     public void StopInputLeft()
     {
         isMoveLeft = false;
-        SetDriverAction(actionCar[0]);
+        SetDriverAction(WheelAction());
     }
 
     public void StopInputRight()
     {
         isMoveRight = false;
-        SetDriverAction(actionCar[0]);
+        SetDriverAction(WheelAction());
     }
 
     private void SetDriverAction(short act)
     {
-        if (OwnerRace != null && OwnerRace.curAction != act)
+        if (OwnerRace != null && OwnerRace.action != act)
         {
             OwnerRace.SetAction(act, false, false, false);
         }
@@ -352,12 +406,31 @@ public sealed partial class RaceCarObj : Behaviour
         }
     }
 
-    /// <summary>The driver plays the hit action.</summary>
+    /// <summary>The driver plays the hit action for a moment, then takes the wheel again.</summary>
     public void HitCar(RaceCarObj other)
     {
         _ = other;
+        SetDriverAction(actionCar[3]);
+        hitFor = HitSeconds;
+    }
+
+    /// <summary>The action of the hands on the wheel as the keys hold it.</summary>
+    private short WheelAction() => isMoveLeft && !isMoveRight ? actionCar[1] : isMoveRight && !isMoveLeft ? actionCar[2] : actionCar[0];
+
+    protected override void OnCollisionEnter(CollisionInfo collision) => Knock(collision.Impulse, collision.OtherNode);
+
+    /// <summary>A knock of that impulse against <paramref name="by"/>: a hard one is heard, and from another race car it also jolts the driver.</summary>
+    public void Knock(Vector3 impulse, Node? by)
+    {
+        if (impulse.LengthSquared() <= HitImpulse * HitImpulse)
+        {
+            return;
+        }
         PlayOnce(carHit);
-        OwnerRace?.SetAction(actionCar[3], false, false, false);
+        if (by?.GetComponentInParent<RaceCarObj>() is { } other && other != this)
+        {
+            HitCar(other);
+        }
     }
 
     /// <summary>The boarding point of a seat, the last one for a larger seat, or the car itself.</summary>

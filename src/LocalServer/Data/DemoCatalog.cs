@@ -80,6 +80,8 @@ public sealed class DemoCatalog
         (74, "Double Jump", 4, "jump_double", 0, false, []), (120, "Play With Pet", 4, "pet_play", 0, false, [(100, 2)]),
         (121, "Scold Pet", 4, "pet_scold", 0, false, [(100, 2)]), (122, "Ride Pet", 0, "pet_ride", 0, true, []),
         (10000, "Ready Stance", 1, "stand", 0, true, [(50, 3), (25, 1), (25, 1)]), (10001, "Tiptoe Run", 1, "run", 0, true, []),
+        (130, "Drive", 23, "drive", 0, true, []), (131, "Steer Left", 23, "drive_left", 0, true, []), (132, "Steer Right", 23, "drive_right", 0, true, []),
+        (133, "Jolt", 23, "drive_hit", 0, true, []),
     ];
 
     /// <summary>The clip of the second role of paired actions, by action id.</summary>

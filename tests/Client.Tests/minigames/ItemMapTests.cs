@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plaza.Client.Tests.network;
+using Plaza.Engine.Animation;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Testing;
 
@@ -79,6 +81,36 @@ public sealed class ItemMapTests : IDisposable
     {
         Template(speedUp, delta);
         Assert.Equal((speed, value), (MiniGameControll.ListItemMap[0].speed, MiniGameControll.ListItemMap[0].value));
+    }
+
+    [Fact]
+    public void A_dropped_item_is_gone_once_its_clip_has_played_out_and_the_next_drop_of_its_kind_takes_it_again()
+    {
+        Template(10, 1);
+        var template = MiniGameControll.ItemmapHold!.FindChild("Bomb")!;
+        template.AddComponent<ClipPlayer>().AddClip(new AnimationClip("fall") { Length = 1 });
+        new Node("body", template).AddComponent<MeshRenderer>();
+        MiniGameControll.SetOwner(Other);
+        MiniGameControll.SetStartGame();
+
+        MiniGameControll.AddItemMap("Bomb", 0, 0, 0, 0, 1);
+        var copy = MiniGameControll.ItemmapHold.Children[^1].GetComponent<Minigame_Itemmap>()!;
+        var look = copy.Node.GetComponentInChildren<MeshRenderer>()!;
+        client.Host.StepSeconds(0.5f, Step);
+        Assert.False(copy.isSpare, "the item went before its clip ended");
+        client.Host.StepSeconds(1, Step);
+        Assert.True(copy.isSpare, "the item stayed after its clip ended");
+        Assert.False(look.Enabled);
+        Assert.True(copy.Node.Position.Y < -1000, "a gone item waits in sight at " + copy.Node.Position);
+
+        // Without a spawn area a drop stands where its template does.
+        template.Position = new Vector3(-4, 0, 1);
+        MiniGameControll.AddItemMap("Bomb", 9, 0, 9, 0, 1);
+        Assert.Equal(2, MiniGameControll.ItemmapHold.Children.Count);
+        Assert.False(copy.isSpare);
+        Assert.True(look.Enabled);
+        Assert.Equal(new Vector3(-4, 0, 1), copy.Node.Position);
+        Assert.True(copy.anim!.IsPlaying("fall"));
     }
 
     [Fact]

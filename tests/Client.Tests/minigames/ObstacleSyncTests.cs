@@ -35,8 +35,8 @@ public sealed class ObstacleSyncTests : IDisposable
         {
             Body(new Node(name, doors) { Position = new Vector3(10, 1, z) }, kinematic: true).AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.3f);
         }
-        new Node("2", new Node("Hexagon", vandong)) { Position = new Vector3(-10, 0, 0) };
-        new Node("2", new Node("Hexagon_Target", vandong)) { Position = new Vector3(-10, 3, 5) };
+        new Node("2", new Node("Hexagon", vandong)) { Position = new Vector3(-10, 0, 0) }.AddComponent<BoxCollider>();
+        new Node("2", new Node("Hexagon_Target", vandong)) { Position = new Vector3(-10, 3, 5) }.AddComponent<BoxCollider>();
         MiniGameControll.RegisterCourseObstacles(map);
         MiniGameControll.StartGame = true;
         MiniGameControll.UDPcount = MiniGameControll.FastUDPcount;
@@ -184,6 +184,10 @@ public sealed class ObstacleSyncTests : IDisposable
         Assert.Equal(now + 1.5f, hit.timeFade, 3);
         client.Host.Step(80, Step);
         Assert.True(hit.isFade);
+        // A going tile carries no one while it shrinks away; the other one still does.
+        Assert.All(hit.Node.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
+        Assert.NotEmpty(hit.Node.GetComponentsInChildren<Collider>(true));
+        Assert.All(spared.Node.GetComponentsInChildren<Collider>(true), c => Assert.True(c.Enabled));
         client.Host.Step(40, Step);
         Assert.False(hit.Node.ActiveSelf);
     }

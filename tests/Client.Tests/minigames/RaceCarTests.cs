@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client.Tests.avatar;
 using Plaza.Client.Tests.network;
+using Plaza.Engine.Audio;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests.minigames;
@@ -133,6 +134,124 @@ public sealed class RaceCarTests : MovementScene
         Assert.Equal(boosting.boostTime, boosting.boost);
         Assert.False(boosting.canBoost);
         Assert.Equal(0, boosting.timeCheckBoost);
+    }
+
+    /// <summary>A car with its four clips, started on the map so its sources exist.</summary>
+    private RaceCarObj SoundingCar()
+    {
+        var car = Car(Vector3.Zero);
+        car.carEngine = Clip(RaceCarObj.EngineClip);
+        car.carSkid = Clip(RaceCarObj.SkidClip);
+        car.carHit = Clip(RaceCarObj.HitClip);
+        car.carNitro = Clip(RaceCarObj.NitroClip);
+        host.Step(1, Dt);
+        return car;
+    }
+
+    private static AudioClip Clip(string name) => AudioClip.Create(name, 1000, 1, 11025);
+
+    public static TheoryData<string, Action<RaceCarObj>, string?> SoundsByState => new()
+    {
+        { "a drift starts", c => c.InputDrift(), RaceCarObj.SkidClip },
+        { "nitro past a full tank", c => { c.nitroRefill = c.nitroRefillTime + 0.1f; c.InputNitro(); }, RaceCarObj.NitroClip },
+        { "nitro at exactly a full tank", c => { c.nitroRefill = c.nitroRefillTime; c.InputNitro(); }, null },
+        { "a boost earned by drifting", c => { c.canBoost = true; c.InputBoost(); }, RaceCarObj.NitroClip },
+        { "a boost not earned", c => c.InputBoost(), null },
+        { "a hard knock", c => c.Knock(new Vector3(0, 0, -3), null), RaceCarObj.HitClip },
+        { "a graze", c => c.Knock(new Vector3(1.5f, 0, 1), null), null },
+        { "braking", c => c.InputBrake(true), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundsByState))]
+    public void Each_control_and_knock_plays_its_own_sound_once_and_only_when_it_takes_effect(string what, Action<RaceCarObj> act, string? clip)
+    {
+        var car = SoundingCar();
+        var audio = AudioSystem.Of(host.World);
+        audio.ClearHistory();
+
+        act(car);
+
+        var played = audio.History.Where(p => p.Source == car.Node.Name).Select(p => p.Clip).ToList();
+        Assert.True((clip == null ? [] : new[] { clip }).SequenceEqual(played), what + ": " + string.Join(", ", played));
+    }
+
+    [Fact]
+    public void With_sound_effects_switched_off_the_car_is_silent()
+    {
+        var car = SoundingCar();
+        var audio = AudioSystem.Of(host.World);
+        audio.ClearHistory();
+        SettingPopup.indexSFX = SettingPopup.OFF;
+        try
+        {
+            car.InputDrift();
+            car.Knock(new Vector3(0, 0, 5), null);
+            car.Step(Dt);
+            Assert.DoesNotContain(audio.History, p => p.Source == car.Node.Name);
+            Assert.True(car.engine!.Mute);
+        }
+        finally
+        {
+            SettingPopup.indexSFX = SettingPopup.ON;
+        }
+        car.Step(Dt);
+        Assert.False(car.engine.Mute);
+    }
+
+    [Fact]
+    public void The_engine_loops_from_the_grid_and_its_pitch_follows_the_speed_toward_the_top_one()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var car = SoundingCar();
+        car.vmax = 10;
+        car.Step(Dt);
+        Assert.True(car.engine is { IsPlaying: true, Loop: true }, "no engine loop on the grid");
+        Assert.Equal(RaceCarObj.IdlePitch, car.engine!.Pitch, 3);
+
+        car.isBeginRace = true;
+        var pitches = new List<float>();
+        for (int i = 0; i < 400; i++)
+        {
+            car.acc = 1;
+            car.Step(Dt);
+            pitches.Add(car.engine.Pitch);
+        }
+        Assert.True(pitches.Zip(pitches.Skip(1)).All(p => p.Second >= p.First - 0.001f), "the pitch fell while the car sped up");
+        Assert.InRange(pitches[^1], RaceCarObj.IdlePitch + RaceCarObj.PitchRange * 0.9f, RaceCarObj.IdlePitch + RaceCarObj.PitchRange + 0.01f);
+    }
+
+    [Fact]
+    public void The_driver_sits_at_the_wheel_leans_into_the_held_side_and_is_jolted_by_another_car_then_drives_on()
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var me = Own(new Vector3(0, 0, 0));
+        var model = new Node("PracticeCar", GameController.mapObject);
+        new Node("Seat_0", model) { LocalPosition = new Vector3(0, 0.15f, -0.45f) };
+        var car = PracticeLap.MakeCar(model, GameController.mapObject!, 1);
+        var other = PracticeLap.MakeCar(model, GameController.mapObject!, 2);
+
+        car.setPlayer(me, null);
+        Assert.Same(car.listPosSeat[0], me.gameObj!.Parent);
+        Assert.Equal(Vector3.Zero, me.gameObj.LocalPosition);
+        Assert.Equal((RaceCarObj.actionCar[0], true), (me.action, me.isIncar));
+
+        car.InputLeft();
+        Assert.Equal(RaceCarObj.actionCar[1], me.action);
+        car.InputRight();
+        car.StopInputLeft();
+        Assert.Equal(RaceCarObj.actionCar[2], me.action);
+
+        car.Knock(new Vector3(4, 0, 0), other.Node);
+        Assert.Equal(RaceCarObj.actionCar[3], me.action);
+        car.Knock(new Vector3(4, 0, 0), null);
+        for (int i = 0; i * Dt < RaceCarObj.HitSeconds + Dt; i++)
+        {
+            car.Step(Dt);
+        }
+        Assert.Equal(RaceCarObj.actionCar[2], me.action);
+        car.StopInputRight();
+        Assert.Equal(RaceCarObj.actionCar[0], me.action);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plaza.Client;
+using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
@@ -67,6 +68,59 @@ public sealed class PracticeLapRoadTests : LocalServerTest
 
         Client.StepUntil(() => !PracticeLap.IsRunning && me.gameObj.Parent == Avatar3.playerHold, "the cars gone and the avatar on its feet");
         Assert.False(me.isIncar);
+    }
+
+    [Fact]
+    public async Task The_lap_is_heard_engines_from_the_grid_a_drift_its_boost_and_a_knock_with_the_driver_seated_at_the_wheel()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Hearer");
+        var me = Canvas.avatar3!;
+        HillRaceRoad.ThroughThePortalToTheHill(Client);
+        Client.StepUntil(() =>
+        {
+            HillRaceRoad.Hold(Client.Host, HillRaceRoad.WalkKeys(HillPractice.PadAt));
+            return Client.Shows(Popup + PracticeLapTemplates.BtnStart);
+        }, "the practice popup on the pad", 60_000);
+        HillRaceRoad.Hold(Client.Host);
+        var audio = AudioSystem.Of(Client.Host.World);
+        audio.ClearHistory();
+
+        Client.Press(Popup + PracticeLapTemplates.BtnStart);
+        var lap = PracticeLap.current!;
+        var own = lap.own!;
+        Client.StepUntil(() => me.curAction == RaceCarObj.actionCar[0], "the driver settled at the wheel");
+        Assert.Equal("drive", GameData.getActionInfo(me.curAction)!.GetAnimName(false));
+        Assert.Equal(PracticeLap.Cars, audio.History.Count(p => p.Clip == RaceCarObj.EngineClip && !p.OneShot));
+        Client.StepUntil(() => lap.isStarted && own.vLocal.Z > 8, "the own car up to speed");
+        Assert.True(own.engine!.Pitch > RaceCarObj.IdlePitch + 0.3f, "the engine's pitch stayed at idle at speed");
+
+        // A drift held round a bend earns the boost.
+        Client.Host.KeyDown(Key.LeftShift);
+        Client.StepUntil(() =>
+        {
+            HillRaceRoad.Hold(Client.Host, Key.D);
+            return own.canBoost;
+        }, "a boost earned by drifting");
+        Client.Host.KeyDown(Key.Space);
+        Client.Frames(2);
+        Client.Host.KeyUp(Key.Space);
+        Client.Host.KeyUp(Key.LeftShift);
+        HillRaceRoad.Hold(Client.Host);
+        Assert.True(own.boost > 0, "no boost");
+
+        // A computer driver cuts in just ahead of the own car.
+        var bot = lap.cars.First(c => c != own);
+        bot.Node.Position = own.curPos + own.Node.Forward * 1.1f;
+        bot.rb!.Velocity = Vector3.Zero;
+        Client.StepUntil(() => audio.History.Any(p => p.Clip == RaceCarObj.HitClip), "the knock heard");
+        Assert.Equal(RaceCarObj.actionCar[3], me.action);
+
+        var fromOwn = audio.History.Where(p => p.Source == own.Node.Name && p.OneShot).Select(p => p.Clip).Distinct().ToList();
+        Assert.Equal([RaceCarObj.SkidClip, RaceCarObj.NitroClip, RaceCarObj.HitClip], fromOwn);
+        Assert.All(audio.History.Where(p => p.Source == own.Node.Name), p => Assert.True(p.Spatial));
+
+        Client.StepUntil(() => me.action != RaceCarObj.actionCar[3], "the driver back at the wheel after the knock");
+        Assert.Equal(RaceCarObj.actionCar[0], me.action);
     }
 
     /// <summary>Steers the own car toward the end of its current segment, as a player holding A or D would.</summary>

@@ -177,6 +177,11 @@ public sealed class AvatarContentTests
     [InlineData("swim_fast", "Hips", 0.5f, 0, 0.17f, 0.98f)]
     [InlineData("cheer", "Left_Shoulder", 0, -0.5f, 0.87f, 0)]
     [InlineData("dead", "Hips", 1, 0, 0.09f, -1)]
+    [InlineData("drive", "Left_UpLeg", 0.5f, 0, -0.17f, 0.98f)]
+    [InlineData("drive", "Right_Leg", 0.5f, 0, -0.82f, -0.57f)]
+    [InlineData("drive_left", "Left_Shoulder", 0.5f, -0.14f, -0.69f, 0.71f)]
+    [InlineData("drive_left", "Right_Shoulder", 0.5f, 0.14f, -0.21f, 0.97f)]
+    [InlineData("drive_hit", "Spine1", 0.5f, 0, -0.87f, 0.5f)]
     public void A_clip_turns_a_limb_the_way_its_action_looks(string clip, string bone, float phase, float x, float y, float z)
     {
         var (_, keys) = ClipSets.Clip(clip).Rotations.Single(r => r.Path == Skeleton.PathOf(Skeleton.IndexOf(bone)));
@@ -209,6 +214,8 @@ public sealed class AvatarContentTests
     [InlineData("jump", 1, -0.01f, 0.01f)]
     [InlineData("sit", 0.5f, -0.5f, -0.4f)]
     [InlineData("dead", 1, -0.8f, -0.7f)]
+    [InlineData("drive", 0.5f, -0.8f, -0.7f)]
+    [InlineData("drive_right", 0, -0.8f, -0.7f)]
     [InlineData("stand", 0, -0.01f, 0.01f)]
     public void A_clip_moves_the_hips_up_or_down_as_its_action_does(string clip, float phase, float least, float most)
     {

@@ -63,7 +63,8 @@ public sealed class BouncingBallController : ReplayedObstacle
         {
             Replay();
             rb.IsKinematic = true;
-            if (sphere != null)
+            // Setting a collider's material rebuilds its shape: clear it once, not every step.
+            if (sphere is { Material: not null })
             {
                 sphere.Material = null;
             }
@@ -124,7 +125,7 @@ public sealed class BouncingBallController : ReplayedObstacle
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
-        vecMove.Clear();
+        ForgetMoves();
         StopApproach();
         isSendScore = false;
     }

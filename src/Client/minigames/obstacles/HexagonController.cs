@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Physics;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -29,6 +30,9 @@ public sealed class HexagonController : Behaviour
     [NotCloned] public readonly List<Material> listMaterial = [];
     [NotCloned] public MeshRenderer? meshRenderer;
     [NotCloned] public ClipPlayer? animation;
+
+    /// <summary>The tile's colliders, found when it first starts to go.</summary>
+    [NotCloned] private Collider[]? bodies;
 
     protected override void Start()
     {
@@ -136,6 +140,13 @@ public sealed class HexagonController : Behaviour
             timeFade = -1;
             isFade = true;
             PlayAnim(false);
+            // A going tile carries no one: its bodies leave the physics now, rather than being rebuilt smaller
+            // every step while it shrinks away.
+            bodies ??= Node.GetComponentsInChildren<Collider>();
+            foreach (var body in bodies)
+            {
+                body.Enabled = false;
+            }
         }
         if (!isFade)
         {
@@ -160,7 +171,11 @@ public sealed class HexagonController : Behaviour
                 (riders ??= []).Add(rider);
             }
         }
-        foreach (var rider in riders ?? [])
+        if (riders == null)
+        {
+            return;
+        }
+        foreach (var rider in riders)
         {
             rider.SetParent(null, false);
         }

@@ -18,6 +18,9 @@ public static partial class MiniGameControll
     public static Node? ItemmapHold;
     public static readonly List<Point> ListItemMap = new();
 
+    /// <summary>Items that have played out and wait below the map to be dropped again.</summary>
+    public static readonly List<Minigame_Itemmap> SpareItems = new();
+
     /// <summary>The spawn delays; a test may seed it.</summary>
     public static Random itemRandom = new();
 
@@ -26,6 +29,7 @@ public static partial class MiniGameControll
     {
         ArgumentNullException.ThrowIfNull(map);
         ListItemMap.Clear();
+        SpareItems.Clear();
         ItemmapHold = map.FindChild(ItemmapNode);
         foreach (var child in ItemmapHold?.Children ?? default)
         {
@@ -92,12 +96,29 @@ public static partial class MiniGameControll
         }
     }
 
+    /// <summary>A drop of <paramref name="template"/>'s kind: a spare one of it when one waits, else a new copy.</summary>
     private static Minigame_Itemmap Spawn(Node template, Node hold, string name)
     {
+        for (int i = SpareItems.Count - 1; i >= 0; i--)
+        {
+            var spare = SpareItems[i];
+            if (!spare.IsAlive)
+            {
+                SpareItems.RemoveAt(i);
+            }
+            else if (spare.template == template)
+            {
+                SpareItems.RemoveAt(i);
+                spare.Reuse();
+                return spare;
+            }
+        }
         var copy = Node.Instantiate(template, hold);
         copy.Name = name;
         copy.SetActive(true);
-        return copy.GetComponent<Minigame_Itemmap>()!;
+        var item = copy.GetComponent<Minigame_Itemmap>()!;
+        item.template = template;
+        return item;
     }
 
     /// <summary>A reported spawn: a copy of every slot of that kind, placed as reported.</summary>

@@ -53,6 +53,7 @@ public static partial class MiniGameControll
         ListHexagon_Target.Clear();
         ListMovingObj.Clear();
         ListItemMap.Clear();
+        SpareItems.Clear();
         ItemmapHold = null;
     }
 

@@ -3,6 +3,7 @@ using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Physics;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -10,7 +11,8 @@ namespace Plaza.Client;
 /// <summary>
 /// An item a mini-game map spawns (a falling bomb): placed by the owner near a random player inside its spawn area,
 /// or where the owner reported it; it plays its clip, explodes when its trigger part reaches the area, pushing and
-/// stunning the own avatar when it is close, and is gone when its clip ends.
+/// stunning the own avatar when it is close, and is gone when its clip ends. A gone item is kept out of sight, far
+/// below the map, with its burst, and dropped again for the next spawn of its kind: the rain makes no new objects.
 /// </summary>
 public sealed class Minigame_Itemmap : Behaviour
 {
@@ -36,6 +38,22 @@ public sealed class Minigame_Itemmap : Behaviour
     [NotCloned] public Minigame_Itemmap_Partical? minigame_Itemmap_Partical;
 
     private static readonly Collider[] Near = new Collider[16];
+
+    /// <summary>Where a gone item waits for its next drop: far below any map, out of every player's reach.</summary>
+    public static readonly Vector3 SpareAt = new(0, -5000, 0);
+
+    /// <summary>The template this copy was made from; none for a template.</summary>
+    [NotCloned] public Node? template;
+
+    /// <summary>The item has gone and waits below the map.</summary>
+    [NotCloned] public bool isSpare;
+
+    /// <summary>This copy's burst, made at its first explosion and shown again at the next, and how long it still shows.</summary>
+    [NotCloned] public Node? burst;
+    [NotCloned] private float burstLeft;
+
+    /// <summary>The renderers that show the item, hidden while it waits.</summary>
+    [NotCloned] private Renderer[]? looks;
 
     protected override void Awake() => FindParts();
 
@@ -127,11 +145,20 @@ public sealed class Minigame_Itemmap : Behaviour
         {
             return;
         }
-        var effect = Node.Instantiate(particleEnd, MiniGameControll.ItemmapHold ?? Node.Parent);
+        var effect = burst is { IsAlive: true } ? burst : Node.Instantiate(particleEnd, MiniGameControll.ItemmapHold ?? Node.Parent);
         effect.Position = Node.Position;
         effect.Rotation = Node.Rotation;
         effect.SetActive(true);
-        effect.GetOrAddComponent<TimedRemoval>().seconds = EffectLife;
+        if (template == null)
+        {
+            // A template's own burst (it is never dropped again) goes by itself.
+            effect.GetOrAddComponent<TimedRemoval>().seconds = EffectLife;
+        }
+        else
+        {
+            burst = effect;
+            burstLeft = EffectLife;
+        }
         if (explosion_force <= 0 || Node.World is not { } world)
         {
             return;
@@ -149,9 +176,56 @@ public sealed class Minigame_Itemmap : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (animState != null && animState.Time >= animState.Length)
+        if (burstLeft > 0 && (burstLeft -= Time.FixedDeltaTime) <= 0 && burst is { IsAlive: true })
+        {
+            burst.SetActive(false);
+        }
+        // A clip played once stops at its end and rewinds within the frame: a stopped clip has ended too.
+        if (!isSpare && animState != null && (animState.Time >= animState.Length || !animState.Enabled))
+        {
+            Retire();
+        }
+    }
+
+    /// <summary>The item has played out: a copy waits below the map for its next drop, anything else goes.</summary>
+    private void Retire()
+    {
+        if (template == null)
         {
             Node.Destroy();
+            return;
+        }
+        animState = null;
+        anim?.Stop();
+        isSpare = true;
+        Show(false);
+        Node.Position = SpareAt;
+        MiniGameControll.SpareItems.Add(this);
+    }
+
+    /// <summary>Out of the spares for a new drop: where a new copy of its template would stand, shown, its trigger armed again.</summary>
+    public void Reuse()
+    {
+        isSpare = false;
+        if (template is { IsAlive: true })
+        {
+            Node.Position = template.Position;
+            Node.Rotation = template.Rotation;
+        }
+        Show(true);
+        if (minigame_Itemmap_Partical != null)
+        {
+            minigame_Itemmap_Partical.isAddEff = false;
+        }
+    }
+
+    private void Show(bool on)
+    {
+        // What shows at the drop; the hidden burst template under the item is not among them.
+        looks ??= Node.GetComponentsInChildren<Renderer>();
+        foreach (var look in looks)
+        {
+            look.Enabled = on;
         }
     }
 }

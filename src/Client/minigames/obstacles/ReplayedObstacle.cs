@@ -24,6 +24,9 @@ public abstract class ReplayedObstacle : Behaviour
     [NotCloned] public Vector3 standPos;
     [NotCloned] public int countUpd;
     [NotCloned] public readonly List<Point> vecMove = [];
+
+    /// <summary>Points already replayed, kept for the next reports: a replay step allocates nothing.</summary>
+    [NotCloned] private readonly Stack<Point> sparePoints = new();
     [NotCloned] public Point? movePoint;
     [NotCloned] public bool isMoveToPoint;
     [NotCloned] public int coundUDP;
@@ -73,7 +76,20 @@ public abstract class ReplayedObstacle : Behaviour
         {
             return;
         }
-        vecMove.Add(new Point { pos = position, vecAngle = angles });
+        var point = sparePoints.Count > 0 ? sparePoints.Pop() : new Point();
+        point.pos = position;
+        point.vecAngle = angles;
+        vecMove.Add(point);
+    }
+
+    /// <summary>Drops every waiting point.</summary>
+    public void ForgetMoves()
+    {
+        foreach (var point in vecMove)
+        {
+            sparePoints.Push(point);
+        }
+        vecMove.Clear();
     }
 
     /// <summary>The owner's report cadence, one physics step: an obstacle at rest says nothing, its first move after a rest goes out at once.</summary>
@@ -102,7 +118,7 @@ public abstract class ReplayedObstacle : Behaviour
             var newest = vecMove[^1];
             Node.Position = newest.pos;
             CurrentRotation = QuaternionMath.FromEuler(newest.vecAngle);
-            vecMove.Clear();
+            ForgetMoves();
             StopApproach();
             return;
         }
@@ -122,7 +138,10 @@ public abstract class ReplayedObstacle : Behaviour
         {
             Node.Position = movePoint.pos;
             CurrentRotation = target;
-            vecMove.Remove(movePoint);
+            if (vecMove.Remove(movePoint))
+            {
+                sparePoints.Push(movePoint);
+            }
             StopApproach();
         }
     }

@@ -11,6 +11,9 @@ internal static class ClipSets
 {
     private const int KeysPerClip = 12;
 
+    /// <summary>How far the hips sink below standing height in a race car's seat, low behind the wheel.</summary>
+    public const float DriveHipsDrop = 0.75f;
+
     /// <summary>A bone's turn (degrees about X, Y and Z) at a phase of the clip (0..1).</summary>
     private delegate Vector3 Motion(float phase);
 
@@ -243,8 +246,26 @@ internal static class ClipSets
                 ("Spine1", p => X(8 + Wave(p, 2))), ("Left_Shoulder", _ => new Vector3(-40, 0, -10)), ("Right_Shoulder", _ => new Vector3(-40, 0, 10)),
                 ("Left_Elbow", _ => X(-40)), ("Right_Elbow", _ => X(-40)),
             ], _ => -PetModels.RideHipsDrop)],
+        "drive" => [new(2f, true, Driving(0, 0), _ => -DriveHipsDrop)],
+        "drive_left" => [new(1f, true, Driving(-1, 0), _ => -DriveHipsDrop)],
+        "drive_right" => [new(1f, true, Driving(1, 0), _ => -DriveHipsDrop)],
+        "drive_hit" => [new(0.6f, true, Driving(0, 1), _ => -DriveHipsDrop)],
         _ => throw new ArgumentException("no clips are made for the animation " + name, nameof(name)),
     };
+
+    /// <summary>
+    /// At the wheel of a low race car: hips deep in the seat, thighs forward and knees a little bent toward the pedals,
+    /// leaning back, both hands ahead on the wheel. <paramref name="turn"/> −1 turns the wheel left, 1 right: the
+    /// hand on that side drops, the other rises, and the body and head lean into the bend. <paramref name="jolt"/> 1
+    /// throws the body and head back once over the clip, as a knock from another car does.
+    /// </summary>
+    private static (string, Motion)[] Driving(float turn, float jolt) =>
+    [
+        ("Left_UpLeg", _ => new Vector3(-80, 0, -6)), ("Right_UpLeg", _ => new Vector3(-80, 0, 6)), ("Left_Leg", _ => X(35)), ("Right_Leg", _ => X(35)),
+        ("Spine1", p => new Vector3(-8 - 22 * jolt * Bump(p), 0, -6 * turn + Wave(p, 0.6f))), ("Head", p => new Vector3(-6 - 25 * jolt * Bump(p), -15 * turn, 0)),
+        ("Left_Shoulder", _ => new Vector3(-62 - 16 * turn, 0, -8)), ("Right_Shoulder", _ => new Vector3(-62 + 16 * turn, 0, 8)),
+        ("Left_Elbow", _ => X(-28)), ("Right_Elbow", _ => X(-28)),
+    ];
 
     /// <summary>Arms hanging a little away from the body, elbows soft: the rest of a standing avatar.</summary>
     private static (string, Motion)[] Relaxed() =>

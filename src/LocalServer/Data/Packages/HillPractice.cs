@@ -69,7 +69,8 @@ internal static class HillPractice
     }
 
     /// <summary>The node names of the race car the client looks up.</summary>
-    public const string BodyNode = "body", PaintNode = "paint", ShadowNode = "shadow", NitroNode = "nitro", SeatNode = "Seat_0", PilotNode = "pilot";
+    public const string BodyNode = "body", PaintNode = "paint", ShadowNode = "shadow", NitroNode = "nitro", SeatNode = "Seat_0", PilotNode = "pilot",
+        SoundNode = "sound";
 
     public static readonly string[] Wheels = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
 
@@ -77,7 +78,8 @@ internal static class HillPractice
 
     /// <summary>
     /// A low single-seat racer: a painted wedge with side pods and a rear wing on "body", its pilot in a helmet,
-    /// four wheels on nodes of their own, skid points at the rear wheels, the nitro's two exhausts and a shadow.
+    /// four wheels on nodes of their own, skid points at the rear wheels, the nitro's two exhausts, a shadow, and the
+    /// sound list of its engine, skid, knock and nitro.
     /// </summary>
     private static void Car(MapKit kit, PackageNode car)
     {
@@ -97,7 +99,14 @@ internal static class HillPractice
         var nitro = body.Add(new PackageNode(NitroNode) { Position = new(0, 0.45f, -1.95f) });
         nitro.Add(new PackageNode("flame_0") { Position = new(-0.25f, 0, 0) });
         nitro.Add(new PackageNode("flame_1") { Position = new(0.25f, 0, 0) });
-        car.Add(new PackageNode(SeatNode) { Position = new(0, 0.35f, -0.45f) });
+        // The driver sits low in the cockpit, hips at the floor of the body.
+        car.Add(new PackageNode(SeatNode) { Position = new(0, 0.15f, -0.45f) });
+        foreach (var (sound, wav) in RaceCarSounds.All())
+        {
+            kit.Sound(sound, wav);
+        }
+
+        car.Add(new PackageNode(SoundNode)).With(PackageComponent.Fields("ListSound", ("soundNames", RaceCarSounds.Names)));
         for (var i = 0; i < Wheels.Length; i++)
         {
             var wheel = car.Add(new PackageNode(Wheels[i]) { Position = WheelAt[i] });

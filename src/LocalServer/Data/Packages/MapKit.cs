@@ -516,6 +516,9 @@ internal sealed class MapKit
             .With(PackageComponent.Fields("DynamicBgSound", ("track", track), ("radius", radius)));
     }
 
+    /// <summary>A sound in the map's package, for a sound list of one of its models to name.</summary>
+    public void Sound(string name, byte[] wav) => _package.Sound(name, wav);
+
     /// <summary>
     /// A gravity zone: a trigger box inside which gravity pulls along the zone's own down at <paramref name="force"/>
     /// (negative, as the client's zones take it) instead of the world's.
