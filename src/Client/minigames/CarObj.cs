@@ -114,6 +114,9 @@ public partial class CarObj
         }
     }
 
+    /// <summary>The record the vehicle was last painted from.</summary>
+    private CarInfo? paintedFrom;
+
     /// <summary>
     /// Paints the vehicle as a record has it: a record without a colour (−1) or decal leaves the model's own paint.
     /// </summary>
@@ -125,7 +128,19 @@ public partial class CarObj
             return;
         }
         var c = record.color32;
-        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
+        paintedFrom = record;
+        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.DecalTexture());
+        if (record.idDecal >= 0 && record.tex == null && ResGame.me is { } res)
+        {
+            // The decal's picture is still on its way: the car takes it once it is in, unless it wears another record by then.
+            res.WaitForCondition(() => obj is not { IsAlive: true } || paintedFrom != record || record.DecalTexture() != null, () =>
+            {
+                if (obj is { IsAlive: true } && paintedFrom == record)
+                {
+                    ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
+                }
+            });
+        }
     }
 
     /// <summary>Every child of <paramref name="parent"/> drawn with the car-paint material takes the vehicle's paint.</summary>

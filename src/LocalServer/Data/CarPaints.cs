@@ -16,6 +16,9 @@ public static class CarPaints
         public int Rgb => (int)(Colour >> 8);
     }
 
+    /// <summary>The alpha of an opaque paint in the client's 32-bit colour, which keeps alpha in the top byte.</summary>
+    public const int OpaquePaint = unchecked((int)0xFF000000);
+
     public static readonly IReadOnlyList<Paint> All =
     [
         new(0xE76F51FF, 1, 100),

@@ -56,6 +56,7 @@ public sealed partial class AccountStore
         s => s.CreateMiniGameBonusTable(),
         s => s.CreateGuideTable(),
         s => s.CreatePracticeLapTables(),
+        s => s.CreateCarTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>
