@@ -18,9 +18,10 @@ public sealed class CarLookRoadTests : LocalServerTest
     private static int TabKeyOf(StoreScreen_New grid, ShopItemInfo item) =>
         grid.listTabControl.list.Cast<TabItemControl>().First(t => t.typeTab != TabItemControl.ALL && t.listItem!.list.Contains(item.ID)).typeTab;
 
-    private static bool PaintedLike(CarObj car, int colour) =>
-        Math.Abs(car._SkinColor.R - ((colour >> 16) & 0xFF) / 255f) < 0.01f && Math.Abs(car._SkinColor.G - ((colour >> 8) & 0xFF) / 255f) < 0.01f
-        && Math.Abs(car._SkinColor.B - (colour & 0xFF) / 255f) < 0.01f;
+    /// <summary>Whether the car wears the paint 0xRRGGBB.</summary>
+    private static bool PaintedLike(CarObj car, int rgb) =>
+        Math.Abs(car._SkinColor.R - ((rgb >> 16) & 0xFF) / 255f) < 0.01f && Math.Abs(car._SkinColor.G - ((rgb >> 8) & 0xFF) / 255f) < 0.01f
+        && Math.Abs(car._SkinColor.B - (rgb & 0xFF) / 255f) < 0.01f;
 
     [Fact]
     public async Task A_paint_tried_on_the_clones_car_and_bought_for_good_stays_on_the_drivers_car_and_a_decal_lays_its_picture_on_the_clones()
@@ -45,11 +46,12 @@ public sealed class CarLookRoadTests : LocalServerTest
         Client.Host.Step(5);
         var paint = GameData.listShopInfo.First(r => r.idShop == DemoShops.PaintTab && r.typeItem == ShopItemInfo.TYPE_CAR_BKIT_COLOR
             && StoreItem_New.PriceSource(r) is { money: ShopItemInfo.MONEY_COIN });
+        int rgb = CarPaints.All[paint.ID - DemoShops.FirstPaintItem].Rgb;
         var decal = GameData.listShopInfo.First(r => r.idShop == DemoShops.DecalTab && r.typeItem == ShopItemInfo.TYPE_CAR_DECAL);
 
         // Tried on: the clone's car wears the paint, the driver's record keeps none.
         string cell = ShopRoad.TapItem(Client, grid, TabKeyOf(grid, paint), paint);
-        Client.StepUntil(() => PaintedLike(clone.car!, paint.hexCode), "the paint on the clone's car");
+        Client.StepUntil(() => PaintedLike(clone.car!, rgb), "the paint on the clone's car");
         Assert.Equal(-1, me.carInfo.color);
 
         // Bought for good: paid, kept by the server, and the driver's record painted by the look it sends back.
@@ -59,9 +61,9 @@ public sealed class CarLookRoadTests : LocalServerTest
         Client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && Client.Shows(P.Bot + "/" + P.Forever), "the buy popup");
         Client.Press(P.Bot + "/" + P.Forever + "/" + P.BoxButton);
         Client.StepUntil(() => paint.owned && paint.selected, "the paint owned and in use");
-        Client.StepUntil(() => me.carInfo is { } record && record.color == paint.hexCode, "the car record with the paint");
+        Client.StepUntil(() => me.carInfo is { } record && record.color == (CarPaints.OpaquePaint | rgb), "the car record with the paint");
         Assert.Equal(coins - StoreItem_New.PriceSource(paint).list![1], me.money1);
-        Assert.Equal(paint.hexCode & 0xFFFFFF, accounts.RaceCarLookOf(id).Paint);
+        Assert.Equal(rgb, accounts.RaceCarLookOf(id).Paint);
 
         // A decal tried on lays its picture on the clone's car once the picture is in.
         ShopRoad.TapItem(Client, grid, TabKeyOf(grid, decal), decal);
@@ -78,7 +80,7 @@ public sealed class CarLookRoadTests : LocalServerTest
         Client.StepUntil(() => top.curListTopPlayerInfo?.listPlayerTop != null && top.rowsBuilt > 0, "the rankings");
         int mine = top.curListTopPlayerInfo!.listPlayerTop!.FindIndex(p => p.idPlayer == me.ID);
         Client.Press("TopScr/" + TopScrTemplate.Content + "/Mem: " + mine);
-        Client.StepUntil(() => top.avaTarget is { car.obj.IsAlive: true } preview && preview.ID == me.ID && PaintedLike(preview.car!, paint.hexCode),
+        Client.StepUntil(() => top.avaTarget is { car.obj.IsAlive: true } preview && preview.ID == me.ID && PaintedLike(preview.car!, rgb),
             "the ranked driver's car in the bought paint");
         Assert.Null(top.avaTarget!.car!._SkinTexture);
         Assert.NotNull(top.avaTarget.gameObj!.FindChild(ResGame.CharacterShadowName));

@@ -123,21 +123,30 @@ public partial class CarObj
     public void PaintFrom(CarInfo record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (record.color == -1 && record.tex == null)
+        if (record.color == -1 && record.idDecal < 0)
         {
             return;
         }
         var c = record.color32;
+        PaintWith(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record);
+    }
+
+    /// <summary>
+    /// Paints the vehicle in the colour given by channel (0..1) with the decal of <paramref name="record"/>; a decal
+    /// whose picture is still on its way is laid on once it is in, unless the car was painted from another record by then.
+    /// </summary>
+    public void PaintWith(float r, float g, float b, float a, CarInfo record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
         paintedFrom = record;
-        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.DecalTexture());
+        ChangeCarInfo(r, g, b, a, record.DecalTexture());
         if (record.idDecal >= 0 && record.tex == null && ResGame.me is { } res)
         {
-            // The decal's picture is still on its way: the car takes it once it is in, unless it wears another record by then.
             res.WaitForCondition(() => obj is not { IsAlive: true } || paintedFrom != record || record.DecalTexture() != null, () =>
             {
                 if (obj is { IsAlive: true } && paintedFrom == record)
                 {
-                    ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
+                    ChangeCarInfo(r, g, b, a, record.tex);
                 }
             });
         }

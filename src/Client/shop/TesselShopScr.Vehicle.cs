@@ -150,7 +150,7 @@ public partial class TesselShopScr
 
     /// <summary>
     /// Repaints the clone's car: a colour or decal of −1 stays as it is, and one equal to the car's own changes
-    /// nothing. The colour is read as a car record reads it, so the try-on shows the paint the bought car will wear.
+    /// nothing. The colour's bytes 0 to 3 are red, green, blue and alpha.
     /// </summary>
     public static void doChangeCarSkin(int color, int idDecal)
     {
@@ -165,6 +165,7 @@ public partial class TesselShopScr
             return;
         }
         info.SetInfo(color, unchecked((short)idDecal));
-        clone.car?.PaintFrom(info);
+        int c = info.color;
+        clone.car?.PaintWith((c & 0xFF) / 255f, ((c >> 8) & 0xFF) / 255f, ((c >> 16) & 0xFF) / 255f, ((c >> 24) & 0xFF) / 255f, info);
     }
 }

@@ -34,7 +34,7 @@ public sealed record DemoShopItem(short Id, short Image, string Name, string Inf
 {
     public bool IsStackable => Type == DemoShops.Stackable;
 
-    /// <summary>The colour a paint item previews (the client's 32-bit colour, alpha on top); 0 for other kinds.</summary>
+    /// <summary>The colour a paint item previews, as the try-on reads it; 0 for other kinds.</summary>
     public int Colour { get; init; }
 
     /// <summary>Whether the shop record carries the item's colour where other kinds carry what they stand for.</summary>

@@ -207,7 +207,7 @@ public sealed class DemoShops
             _catalog.Picture(ResourceKinds.FarmImage, FirstPaintItem + i, CarLookPictures.Paint(paint.Rgb)), PaintNames[i % PaintNames.Length] + " Paint",
             "A new coat for your car.", CarPaint, (short)i, paint.MoneyType, [-1, paint.Price], [0, 0], i == 0 ? New : Plain)
         {
-            Colour = CarPaints.OpaquePaint | paint.Rgb,
+            Colour = paint.TryOnColour,
         }).ToArray();
         return new DemoShopTab(PaintTab, _catalog.Picture(ResourceKinds.Image, TabImages + PaintTab, _catalog.Resources[(ResourceKinds.FarmImage, items[0].Image)]),
             "Paints", items, []);
