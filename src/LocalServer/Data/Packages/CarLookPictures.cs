@@ -102,7 +102,8 @@ internal static class CarLookPictures
     /// <summary>A zig-zag bolt from the top right to the bottom left.</summary>
     private static bool InsideBolt(float u, float v)
     {
-        var centre = v < 0.5f ? 0.62f - (v * 0.4f) : 0.58f - ((v - 0.5f) * 0.4f) - 0.16f;
+        // Each half leans the same way; the lower one starts right of where the upper one ends, which makes the zig-zag.
+        var centre = v < 0.5f ? 0.7f - (v * 0.6f) : 0.66f - ((v - 0.5f) * 0.6f);
         return Math.Abs(u - centre) < 0.09f && v is > 0.1f and < 0.9f;
     }
 
