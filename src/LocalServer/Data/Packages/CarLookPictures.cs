@@ -104,7 +104,8 @@ internal static class CarLookPictures
     {
         // Each half leans the same way; the lower one starts right of where the upper one ends, which makes the zig-zag.
         var centre = v < 0.5f ? 0.7f - (v * 0.6f) : 0.66f - ((v - 0.5f) * 0.6f);
-        return Math.Abs(u - centre) < 0.09f && v is > 0.1f and < 0.9f;
+        var stroke = Math.Abs(u - centre) < 0.09f && v is > 0.1f and < 0.9f;
+        return stroke || (Math.Abs(v - 0.5f) < 0.05f && u is > 0.33f and < 0.73f);
     }
 
     private static uint Mix(uint a, uint b, float t)
