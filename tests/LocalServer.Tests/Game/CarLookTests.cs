@@ -135,6 +135,23 @@ public sealed class CarLookTests
         Assert.Equal(CarPaints.All[first.Reference].Rgb, host.Accounts.RaceCarLookOf(an.Id).Paint);
     }
 
+    [Fact]
+    public async Task A_paint_bought_in_the_car_shop_dresses_the_race_car_on_the_race_map_too()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await RaceTests.OnTheHillAsync(host, "car-an", RaceTests.ByThePortal);
+        var paint = Paints.Items[2];
+        host.Accounts.AddMoney(an.Id, paint.MoneyType, paint.Prices[DemoShops.ForGood]);
+        await RaceTests.SettledAsync(an);
+        an.Client.TakeAll(RaceTests.DynamicCar);
+
+        await an.Client.SendAsync(Shop, Buy(Paints, paint));
+
+        var car = await RaceTests.CarAsync(an, 0, an.Id);
+        car.S16();
+        Assert.Equal(((short)-1, CarPaints.All[paint.Reference].Rgb), (car.S16(), car.S32() & 0xFFFFFF));
+    }
+
     public static TheoryData<string> Refusals => ["a present", "too poor", "worn already", "for a month", "another tab's item"];
 
     [Theory]
