@@ -98,6 +98,79 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
         }
     }
 
+    /// <summary>Walks the tab strip to the tab listing <paramref name="item"/> and taps the item's cell.</summary>
+    private static void TapItem(ClientHarness client, StoreScreen_New grid, ShopItemInfo item)
+    {
+        int tab = grid.listTabControl.list.FindIndex(t => t is TabItemControl { typeTab: not TabItemControl.ALL } c && c.listItem!.list.Contains(item.ID));
+        while (StoreScreen_New.indexTab < tab)
+        {
+            Key(client, Plaza.Engine.Hosting.Key.Right);
+        }
+        while (StoreScreen_New.indexTab > tab)
+        {
+            Key(client, Plaza.Engine.Hosting.Key.Left);
+        }
+        string cell = "StoreItem_" + item.idShop + "_" + item.ID;
+        client.StepUntil(() => client.Shows(cell), item.name + "'s cell");
+        client.Press(cell);
+    }
+
+    [Fact]
+    public async Task A_paint_and_a_decal_tried_at_the_car_counter_dress_the_clones_car()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Painter", Width, Height);
+        try
+        {
+            var grid = OpenShop(client, DemoShops.CarShop);
+            var clone = TesselShopScr.cloneAvatar!;
+            client.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
+            TapItem(client, grid, GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_PART && GameData.getPart(r.countItem)?.zOrder == PartInfo.XE_HOI
+                && TesselShopScr.gI().listAll.list.Contains(r.ID)));
+            client.StepUntil(() => clone.car is { obj.ActiveInHierarchy: true }, "the car on the stage");
+            // Coral paint and the star decal.
+            TapItem(client, grid, GameData.listShopInfo.First(r => r.idShop == DemoShops.PaintTab && r.ID == DemoShops.FirstPaintItem));
+            TapItem(client, grid, GameData.listShopInfo.First(r => r.idShop == DemoShops.DecalTab && r.name.StartsWith(CarLookPictures.DecalNames[1], StringComparison.Ordinal)));
+            client.StepUntil(() => clone.car!._SkinTexture != null, "the decal on the car");
+            client.Frames(40);
+            var shot = client.Shot("car-paint-decal");
+            Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.2f, 0.95f, (r, g, b) => r > 150 && g is > 60 and < 150 && b < 120) > 2000, "no coral car beside the grid");
+            Assert.True(ShopPixels.Count(shot, 0f, 0.45f, 0.2f, 0.95f, (r, g, b) => r < 50 && g < 50 && b < 70) > 300, "no dark decal on the car");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task The_clothes_counters_clone_stands_on_its_shadow()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Shade", Width, Height);
+        try
+        {
+            OpenShop(client, DemoShops.ClothesShop);
+            var clone = TesselShopScr.cloneAvatar!;
+            client.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
+            var shadow = clone.gameObj!.FindChild(ResGame.CharacterShadowName)!;
+            client.Frames(40);
+            var shot = client.Shot("clone-shadow");
+            // The shadow darkens the ground round the clone's feet, below the middle of the view the grid leaves.
+            var feet = UICamera.instance!.mainCamera.WorldToScreenPoint(shadow.Position);
+            float u = feet.X / Width, v = feet.Y / Height;
+            Assert.InRange(u, 0f, 0.45f);
+            // Grass darkened by the shadow, not the blue shoes standing on it.
+            Assert.True(ShopPixels.Count(shot, u - 0.06f, u + 0.06f, v - 0.02f, v + 0.02f, (r, g, b) => r + g + b < 300 && g >= b) > 300, "no shadow at the clone's feet");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+
     [Fact]
     public async Task The_salon_frames_the_clone_seated_on_the_copy_of_its_chair()
     {

@@ -37,6 +37,7 @@ public partial class ProfileScr
         PreviewStage.Enter();
         IsPreviewStaged = true;
         LoadProfileChar(preview);
+        ResGame.CreateCharacterShadow(preview);
     }
 
     /// <summary>

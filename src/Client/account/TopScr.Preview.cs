@@ -54,6 +54,7 @@ public partial class TopScr
             ava.SetRotation(own.GetEulerAngles(), -3);
         }
         ava.SetIsClone(true);
+        ResGame.CreateCharacterShadow(ava);
         if (player.carInfo is { } car)
         {
             ava.SetCarInfo(car);

@@ -278,9 +278,24 @@ public partial class Avatar3
         capsule?.ApplyTo(this);
         SetScale(scale);
         SetSkinColor(skin);
+        RefreshCar();
         if (isMe && !keepCurrent)
         {
             SetListPartCurrent();
         }
+    }
+
+    /// <summary>
+    /// The car this avatar drives takes its new record: the map's car of the avatar (asked of the server when the
+    /// map lacks it), else the car its worn car part built. An avatar without a car record has nothing to refresh.
+    /// </summary>
+    private void RefreshCar()
+    {
+        if (carInfo is not { IDPart: > 0 })
+        {
+            return;
+        }
+        var driven = Load.Get_ListCar(ID, true, CarObj.TYPE_CAR)?.carObj ?? car;
+        driven?.SetNewListPartCar(this);
     }
 }

@@ -46,6 +46,12 @@ public class CarInfo
         }
     }
 
+    /// <summary>
+    /// The decal's picture, asked again while it is still downloading (a record read at login arrives before its
+    /// picture); none without a decal.
+    /// </summary>
+    public Texture? DecalTexture() => tex ??= idDecal >= 0 ? GameData.GetTexServer(DecalImageKind, idDecal)?.texture : null;
+
     public CarInfo Copy() => new(IDCar)
     {
         IDPart = IDPart,

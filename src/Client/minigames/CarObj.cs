@@ -114,18 +114,42 @@ public partial class CarObj
         }
     }
 
+    /// <summary>The record the vehicle was last painted from.</summary>
+    private CarInfo? paintedFrom;
+
     /// <summary>
     /// Paints the vehicle as a record has it: a record without a colour (−1) or decal leaves the model's own paint.
     /// </summary>
     public void PaintFrom(CarInfo record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (record.color == -1 && record.tex == null)
+        if (record.color == -1 && record.idDecal < 0)
         {
             return;
         }
         var c = record.color32;
-        ChangeCarInfo(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record.tex);
+        PaintWith(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f, record);
+    }
+
+    /// <summary>
+    /// Paints the vehicle in the colour given by channel (0..1) with the decal of <paramref name="record"/>; a decal
+    /// whose picture is still on its way is laid on once it is in, unless the car was painted from another record by then.
+    /// </summary>
+    public void PaintWith(float r, float g, float b, float a, CarInfo record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        paintedFrom = record;
+        ChangeCarInfo(r, g, b, a, record.DecalTexture());
+        if (record.idDecal >= 0 && record.tex == null && ResGame.me is { } res)
+        {
+            res.WaitForCondition(() => obj is not { IsAlive: true } || paintedFrom != record || record.DecalTexture() != null, () =>
+            {
+                if (obj is { IsAlive: true } && paintedFrom == record)
+                {
+                    ChangeCarInfo(r, g, b, a, record.tex);
+                }
+            });
+        }
     }
 
     /// <summary>Every child of <paramref name="parent"/> drawn with the car-paint material takes the vehicle's paint.</summary>

@@ -125,6 +125,7 @@ public partial class TesselShopScr
             SeatOnChairCopy(clone, chair);
             return;
         }
+        ResGame.CreateCharacterShadow(clone);
         // The clone is the camera's target before the view turns to it: the profile view turns its target to face it.
         GameCamera.instance?.SetTarget(clone.GetCameraTarget(), CameraHigh);
         if (typeShop is TYPE_SHOP_CAR or TYPE_SHOP_CAR_VIEW_CHAR)

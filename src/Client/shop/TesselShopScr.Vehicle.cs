@@ -166,6 +166,6 @@ public partial class TesselShopScr
         }
         info.SetInfo(color, unchecked((short)idDecal));
         int c = info.color;
-        clone.car?.ChangeCarInfo((c & 0xFF) / 255f, ((c >> 8) & 0xFF) / 255f, ((c >> 16) & 0xFF) / 255f, ((c >> 24) & 0xFF) / 255f, info.tex);
+        clone.car?.PaintWith((c & 0xFF) / 255f, ((c >> 8) & 0xFF) / 255f, ((c >> 16) & 0xFF) / 255f, ((c >> 24) & 0xFF) / 255f, info);
     }
 }

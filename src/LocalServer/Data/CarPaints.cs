@@ -14,7 +14,13 @@ public static class CarPaints
     {
         /// <summary>The paint as a car record carries it: 0xRRGGBB.</summary>
         public int Rgb => (int)(Colour >> 8);
+
+        /// <summary>The paint as the shop's try-on reads an item's colour: red in the lowest byte, then green, blue and alpha.</summary>
+        public int TryOnColour => (int)(((Colour & 0xFF) << 24) | (((Colour >> 8) & 0xFF) << 16) | (((Colour >> 16) & 0xFF) << 8) | (Colour >> 24));
     }
+
+    /// <summary>The alpha of an opaque paint in the client's 32-bit colour, which keeps alpha in the top byte.</summary>
+    public const int OpaquePaint = unchecked((int)0xFF000000);
 
     public static readonly IReadOnlyList<Paint> All =
     [

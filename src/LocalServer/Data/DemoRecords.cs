@@ -33,6 +33,15 @@ public sealed record DemoShopItem(short Id, short Image, string Name, string Inf
     int[] OldPrices, sbyte Badge = 0, short MinLevel = 0)
 {
     public bool IsStackable => Type == DemoShops.Stackable;
+
+    /// <summary>The colour a paint item previews, as the try-on reads it; 0 for other kinds.</summary>
+    public int Colour { get; init; }
+
+    /// <summary>Whether the shop record carries the item's colour where other kinds carry what they stand for.</summary>
+    public bool CarriesColour => Type is DemoShops.CarPaint or SkinColourKind;
+
+    /// <summary>A skin colour's item kind, which carries its colour as a paint does.</summary>
+    public const sbyte SkinColourKind = 6;
 }
 
 /// <summary>A tab's own price for one of its items, in place of the item's: money kind, prices and old prices per duration.</summary>

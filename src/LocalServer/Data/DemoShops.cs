@@ -12,6 +12,18 @@ public sealed class DemoShops
     /// <summary>Shop item kinds the shops sell.</summary>
     public const sbyte Stackable = 1, House = 2, Part = 3, Furniture = 4, FarmGood = 5, Pet = 11;
 
+    /// <summary>The car looks: a paint and a decal, each kept for good and put on the player's car when bought.</summary>
+    public const sbyte CarPaint = 8, CarDecal = 9;
+
+    /// <summary>The car shop's tabs of paints and decals.</summary>
+    public const short PaintTab = 54, DecalTab = 55;
+
+    /// <summary>
+    /// The item ids of the paints start here. A decal's item id is its decal part's id, which is also its picture's:
+    /// the try-on shop lays the picture named by the item's id on the car.
+    /// </summary>
+    public const short FirstPaintItem = 1700;
+
     /// <summary>Badges of a cell.</summary>
     public const sbyte Plain = 0, New = 1, Hot = 2, Sale = 3, SoldOut = 4;
 
@@ -86,6 +98,9 @@ public sealed class DemoShops
         Shop(CarLot, CarViewKind, "Car Lot", PartTab(111, "Cars", [15], 1), PartTab(112, "Boats", [38], 0));
         // Made last so the items of the tabs above keep their ids; shown last in the clothes shop.
         AddTab(ClothesShop, PartTab(BoardsTab, "Boards", [10], 2, only: p => DemoCatalog.CarriesText(p.Id)));
+        // The car looks come last, so the ids of every other item stay as they were.
+        AddTab(CarShop, PaintTabOf(tabs));
+        AddTab(CarShop, DecalTabOf(tabs));
         Tabs = tabs;
         Shops = shops;
 
@@ -190,6 +205,47 @@ public sealed class DemoShops
             "A friend that follows you everywhere.", Pet, p.Id, p.MoneyType is Coins or Gems or Rubies ? p.MoneyType : Coins,
             [-1, p.Price], [0, 0], i == 0 ? New : Plain)).ToArray();
         return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
+    }
+
+    /// <summary>
+    /// The paints of the decal and colour table, at its prices, so the race pad and the shop sell a paint alike. An
+    /// item stands for its paint's place in the table; its colour is the one the client previews.
+    /// </summary>
+    private DemoShopTab PaintTabOf(IReadOnlyList<DemoShopTab> earlier)
+    {
+        var items = CarPaints.All.Select((paint, i) => new DemoShopItem(LookItemId(earlier, FirstPaintItem + i),
+            _catalog.Picture(ResourceKinds.FarmImage, FirstPaintItem + i, CarLookPictures.Paint(paint.Rgb)), PaintNames[i % PaintNames.Length] + " Paint",
+            "A new coat for your car.", CarPaint, (short)i, paint.MoneyType, [-1, paint.Price], [0, 0], i == 0 ? New : Plain)
+        {
+            Colour = paint.TryOnColour,
+        }).ToArray();
+        return new DemoShopTab(PaintTab, _catalog.Picture(ResourceKinds.Image, TabImages + PaintTab, _catalog.Resources[(ResourceKinds.FarmImage, items[0].Image)]),
+            "Paints", items, []);
+    }
+
+    private static readonly string[] PaintNames = ["Coral", "Teal", "Midnight", "Sunflower"];
+
+    /// <summary>The decals of the decal and colour table, at its prices; each picture is the decal's texture.</summary>
+    private DemoShopTab DecalTabOf(IReadOnlyList<DemoShopTab> earlier)
+    {
+        var decals = _catalog.Parts.Where(p => p.Slot == CarPaints.DecalSlot).OrderBy(p => p.Id).ToList();
+        var items = decals.Select((decal, i) => new DemoShopItem(LookItemId(earlier, decal.Id),
+            _catalog.Picture(ResourceKinds.FarmImage, decal.Id, CarLookPictures.Decal(i)), CarLookPictures.DecalNames[i % CarLookPictures.DecalNames.Length] + " Decal",
+            "A decal on every panel of your car.", CarDecal, decal.Id, decal.MoneyType,
+            [-1, decal.Price], [0, 0], i == 1 ? Hot : Plain)).ToArray();
+        return new DemoShopTab(DecalTab, _catalog.Picture(ResourceKinds.Image, TabImages + DecalTab, _catalog.Resources[(ResourceKinds.FarmImage, items[0].Image)]),
+            "Decals", items, []);
+    }
+
+    /// <summary>A look's fixed item id, which no earlier item may hold.</summary>
+    private static short LookItemId(IReadOnlyList<DemoShopTab> earlier, int id)
+    {
+        if (earlier.Any(t => t.Items.Any(i => i.Id == id)))
+        {
+            throw new InvalidOperationException($"shop item id {id} of a car look is taken");
+        }
+
+        return (short)id;
     }
 
     /// <summary>A tab's picture: the picture of its first item, so the strip shows what each tab sells.</summary>

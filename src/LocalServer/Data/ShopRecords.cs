@@ -26,7 +26,17 @@ public static class ShopRecords
             foreach (var item in tab.Items)
             {
                 w.WriteShort(item.Id).WriteShort(item.Image).WriteUtf(item.Name).WriteUtf(item.Info);
-                w.WriteByte(item.Type).WriteShort(item.Reference).WriteUtf(DurationText(item)).WriteByte(item.Badge);
+                w.WriteByte(item.Type);
+                if (item.CarriesColour)
+                {
+                    w.WriteInt(item.Colour);
+                }
+                else
+                {
+                    w.WriteShort(item.Reference);
+                }
+
+                w.WriteUtf(DurationText(item)).WriteByte(item.Badge);
                 WritePrice(w, item.MinLevel > farmLevel ? LockedMoney : item.MoneyType, item.Prices, item.OldPrices);
                 w.WriteUtf(item.Info);
             }

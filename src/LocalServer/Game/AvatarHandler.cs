@@ -71,7 +71,7 @@ internal sealed class AvatarHandler(World world, ServerLog log) : IGameHandler
             log.Info($"[Game] player {player.Id} asked to wear {request.Parts.Count} parts; {kept.Count} kept");
         }
 
-        var answer = ClothesRequest.Answer(player.Id, kept, request.Skin, player.Bug);
+        var answer = ClothesRequest.Answer(player.Id, kept, request.Skin, player.Bug, player.Car);
         await player.Connection.SendAsync(answer).ConfigureAwait(false);
         await world.RelayToMapAsync(player, answer).ConfigureAwait(false);
         await world.AfterDressAsync(player, before, kept).ConfigureAwait(false);

@@ -4,7 +4,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// A change of the sender's clothes (−32): the worn part ids and the skin colour. The answer, to the wearer and to
-/// the map, lists the parts, the changed slot (none) and each part's empty upgrade list, then no car, the standard speeds, the worn bug, no capsule, scale and skin.
+/// the map, lists the parts, the changed slot (none) and each part's empty upgrade list, then the car, the standard speeds, the worn bug, no capsule, scale and skin.
 /// </summary>
 internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
 {
@@ -28,7 +28,7 @@ internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
         return new ClothesRequest(parts, reader.ReadInt());
     }
 
-    public static Frame Answer(int playerId, IReadOnlyList<short> parts, int skin, Messages.AvatarLook.WornBug? bug = null)
+    public static Frame Answer(int playerId, IReadOnlyList<short> parts, int skin, Messages.AvatarLook.WornBug? bug = null, Messages.AvatarLook.CarRecord? car = null)
     {
         var w = new PayloadWriter(64).WriteInt(playerId).WriteShort(parts.Count);
         foreach (var part in parts)
@@ -42,7 +42,7 @@ internal sealed record ClothesRequest(IReadOnlyList<short> Parts, int Skin)
             w.WriteShort(part).WriteByte(0);
         }
 
-        w.WriteShort(0);
+        Messages.AvatarLook.WriteCar(w, car);
         w.WriteFixed(Messages.LoginMessage.MoveSpeed).WriteFixed(Messages.LoginMessage.SwimSpeed).WriteFixed(Messages.LoginMessage.JumpHeight);
         Messages.AvatarLook.WriteBug(w, bug);
         w.WriteByte(0);

@@ -20,6 +20,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The caught bug the avatar wears on its body, or none.</summary>
     public Messages.AvatarLook.WornBug? Bug { get; set; }
 
+    /// <summary>The car the avatar drives, as its worn car part and car record make it; none without a car part.</summary>
+    public Messages.AvatarLook.CarRecord? Car { get; set; }
+
     public ServerConnection Connection { get; } = connection;
 
     /// <summary>The map the player is on, or -1 before the first join.</summary>

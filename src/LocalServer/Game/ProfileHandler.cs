@@ -116,7 +116,7 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         {
             var (picture, frame) = world.Accounts.PictureOf(r.Player.Id);
             return new RankRow(r.Player, r.Info, world.Find(r.Player.Id) is not null, picture, frame, world.MainPetOf(r.Player.Id),
-                world.WornBugOf(r.Player.Id));
+                world.WornBugOf(r.Player.Id), world.CarOf(r.Player.Id, r.Player.Parts));
         }
     }
 
@@ -158,7 +158,7 @@ internal sealed class ProfileHandler(World world) : IGameHandler
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
         return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count,
-            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id)));
+            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id), world.CarOf(id, record.Parts)));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

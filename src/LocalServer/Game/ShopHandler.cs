@@ -74,6 +74,19 @@ internal sealed class ShopHandler(World world) : IGameHandler
         var lot = world.TownLotOf(player.Id);
         foreach (var tab in tabs)
         {
+            if (tab.Items.Length > 0 && IsCarLook(tab.Items[0]))
+            {
+                // The car's paints or decals: the ones bought, with the one the car wears in use.
+                var bought = tab.Items.Where(i => owned.Contains((i.Type, i.Reference))).ToList();
+                if (bought.Count > 0)
+                {
+                    var wears = world.Accounts.RaceCarLookOf(player.Id);
+                    groups.Add(new ShopMessage.OwnedGroup(tab.Id, [.. bought.Select(i => i.Id)], (sbyte)bought.FindIndex(i => Wears(wears, i))));
+                }
+
+                continue;
+            }
+
             if (LookOf(tab.Id) is { } look)
             {
                 // The town house's looks: the ones bought, with the one it wears now (its own from the street) in use.
@@ -99,6 +112,15 @@ internal sealed class ShopHandler(World world) : IGameHandler
 
         return groups;
     }
+
+    private static bool IsCarLook(DemoShopItem item) => item.Type is DemoShops.CarPaint or DemoShops.CarDecal;
+
+    /// <summary>The paint (0xRRGGBB) or decal a car look item puts on the car.</summary>
+    private static (int? Paint, short? Decal) CarLookOf(DemoShopItem item) =>
+        item.Type == DemoShops.CarPaint ? (CarPaints.All[item.Reference].Rgb, null) : (null, item.Reference);
+
+    private static bool Wears(AccountStore.RaceCarLook car, DemoShopItem item) =>
+        CarLookOf(item) is var (paint, decal) && (paint is { } p ? p == car.Paint : decal == car.Decal);
 
     private static bool ByThePiece(DemoShopItem item) => item.Type is DemoShops.Stackable or DemoShops.FarmGood;
 
@@ -227,6 +249,12 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
+        if (IsCarLook(item!))
+        {
+            await DressCarAsync(player, receiverId, request, tab, item!).ConfigureAwait(false);
+            return;
+        }
+
         var (moneyKind, prices) = tab!.PriceOf(item!);
         var count = item!.IsStackable ? request.Count : 1;
         var total = (long)prices[request.Duration] * count;
@@ -286,22 +314,62 @@ internal sealed class ShopHandler(World world) : IGameHandler
 
         var owned = item.Reference == Current(lot, look) || item.Reference == StreetLook(lot, look)
             || world.Accounts.OwnedItems(player.Id).Any(o => o.Kind == item.Type && o.ItemId == item.Reference && o.Count > 0);
-        if (!owned)
+        if (!owned && !await BuyForGoodAsync(player, request, tab, item).ConfigureAwait(false))
         {
-            var (moneyKind, prices) = tab.PriceOf(item);
-            var result = world.Accounts.Buy(player.Id, player.Id, moneyKind, prices[request.Duration], new AccountStore.Purchase(item.Type, item.Reference, false, 1, null),
-                DemoShops.MaxHeld, out var payer);
-            if (result != AccountStore.PurchaseResult.Bought)
-            {
-                await RefuseAsync(player, result == AccountStore.PurchaseResult.TooPoor ? ShopTexts.TooPoor(item.Name, moneyKind) : ShopTexts.NotSold).ConfigureAwait(false);
-                return;
-            }
-
-            await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, -prices[request.Duration], payer!)).ConfigureAwait(false);
+            return;
         }
 
         await world.RestyleTownHouseAsync(player.Id, look, item.Reference).ConfigureAwait(false);
         await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A paint or decal for the player's own car, never as a present: one bought before is put on again for nothing,
+    /// a new one is charged for good first. The car record then wears it, and the player's map sees the car so.
+    /// </summary>
+    private async Task DressCarAsync(OnlinePlayer player, int receiverId, ShopRequest request, DemoShopTab tab, DemoShopItem item)
+    {
+        if (receiverId != player.Id)
+        {
+            await RefuseAsync(player, ShopTexts.CarLookNotAGift).ConfigureAwait(false);
+            return;
+        }
+
+        var (paint, decal) = CarLookOf(item);
+        if (Wears(world.Accounts.RaceCarLookOf(player.Id), item))
+        {
+            await RefuseAsync(player, ShopTexts.CarWearsIt).ConfigureAwait(false);
+            return;
+        }
+
+        if (!world.Accounts.OwnedItems(player.Id).Any(o => o.Kind == item.Type && o.ItemId == item.Reference)
+            && !await BuyForGoodAsync(player, request, tab, item).ConfigureAwait(false))
+        {
+            return;
+        }
+
+        world.Accounts.DressCar(player.Id, paint, decal);
+        await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+        await world.ShowCarAsync(player).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// A look the player keeps for good (of its town house or its car), charged at the tab's price; the money change is
+    /// sent. False, with the refusal sent, when the player cannot pay.
+    /// </summary>
+    private async Task<bool> BuyForGoodAsync(OnlinePlayer player, ShopRequest request, DemoShopTab tab, DemoShopItem item)
+    {
+        var (moneyKind, prices) = tab.PriceOf(item);
+        var result = world.Accounts.Buy(player.Id, player.Id, moneyKind, prices[request.Duration], new AccountStore.Purchase(item.Type, item.Reference, false, 1, null),
+            DemoShops.MaxHeld, out var payer);
+        if (result != AccountStore.PurchaseResult.Bought)
+        {
+            await RefuseAsync(player, result == AccountStore.PurchaseResult.TooPoor ? ShopTexts.TooPoor(item.Name, moneyKind) : ShopTexts.NotSold).ConfigureAwait(false);
+            return false;
+        }
+
+        await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, -prices[request.Duration], payer!)).ConfigureAwait(false);
+        return true;
     }
 
     /// <summary>Why a purchase cannot be made from the server's own records alone, or null when it can be tried.</summary>
@@ -360,6 +428,8 @@ internal static class ShopTexts
     public const string OnlyFriends = "You can only send items to your friends.";
     public const string NoTownHouse = "You need a town house on the street first.";
     public const string NotAGift = "A look for a town house cannot be given as a present.";
+    public const string CarWearsIt = "Your car wears that already.";
+    public const string CarLookNotAGift = "A paint or decal goes on your own car; it cannot be given as a present.";
 
     public static string SoldOut(string name) => $"{name} is sold out.";
 

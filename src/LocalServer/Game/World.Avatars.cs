@@ -75,6 +75,8 @@ internal sealed partial class World
             player.Skin = skin;
         }
 
+        player.Car = CarOf(player.Id, kept);
+
         accounts.UpdateParts(player.Id, kept);
         accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
         return kept;

@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// The practice lap of the race map and the race car's looks. A player takes the wheel of its race car at the
 /// track's start (the server starts its own clock then) and gets out at the finish; the lap counts with the time
 /// the server measured, never a time the client claims, and its best is kept. Paints and decals are bought at the
-/// table's prices and dress the player's race car for everyone on the race map.
+/// table's prices and dress the player's car record, so the race car and every other car of the player show them.
 /// </summary>
 internal sealed partial class World
 {
@@ -129,16 +129,7 @@ internal sealed partial class World
 
         log.Info($"[Game] player {player.Id} bought car look {request.Type}/{request.Item} for {price}");
         await player.Connection.SendAsync(MoneyMessage.Write(moneyKind, -price, record)).ConfigureAwait(false);
-        if (player.MapId == RaceMap && catalog.Cars.Count > 0)
-        {
-            List<OnlinePlayer> audience;
-            lock (_lock)
-            {
-                audience = [.. _players.Values.Where(p => p.MapId == RaceMap)];
-            }
-
-            await SendAllAsync(audience, DynamicCarMessage.WriteAdd(RaceCarOf(player))).ConfigureAwait(false);
-        }
+        await ShowCarAsync(player).ConfigureAwait(false);
     }
 
     private void ForgetPracticeLap(int playerId)

@@ -40,7 +40,7 @@ internal sealed partial class World
         }
 
         player.Bug = WornBugOf(player.Id);
-        var look = ClothesRequest.Answer(player.Id, player.Parts, player.Skin, player.Bug);
+        var look = ClothesRequest.Answer(player.Id, player.Parts, player.Skin, player.Bug, player.Car);
         await player.Connection.SendAsync(look).ConfigureAwait(false);
         await RelayToMapAsync(player, look).ConfigureAwait(false);
     }

@@ -99,7 +99,11 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// </summary>
     public async Task<OnlinePlayer> EnterAsync(PlayerRecord record, ServerConnection connection)
     {
-        var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection) { Bug = WornBugOf(record.Id) };
+        var player = new OnlinePlayer(record.Id, record.CharacterName!, record.Gender, record.Parts, connection)
+        {
+            Bug = WornBugOf(record.Id),
+            Car = CarOf(record.Id, record.Parts),
+        };
         OnlinePlayer? previous;
         List<OnlinePlayer> witnesses = [];
         lock (_lock)

@@ -58,6 +58,7 @@ public sealed partial class AccountStore
         s => s.CreatePracticeLapTables(),
         s => s.AddPondFish(),
         s => s.CreatePartTextTable(),
+        s => s.CreateCarTable(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -71,7 +71,7 @@ public sealed partial class AccountStore
     {
         lock (_lock)
         {
-            using var command = Command("SELECT paint, decal FROM race_car_looks WHERE player_id = $id", ("$id", playerId));
+            using var command = Command("SELECT paint, decal FROM cars WHERE player_id = $id", ("$id", playerId));
             using var reader = command.ExecuteReader();
             return reader.Read() ? new(reader.GetInt32(0), (short)reader.GetInt32(1)) : new(-1, -1);
         }
@@ -103,16 +103,7 @@ public sealed partial class AccountStore
                     return;
                 }
 
-                Execute("INSERT INTO race_car_looks (player_id) VALUES ($id) ON CONFLICT (player_id) DO NOTHING", ("$id", playerId));
-                if (paint is { } p)
-                {
-                    Execute("UPDATE race_car_looks SET paint = $paint WHERE player_id = $id", ("$paint", p), ("$id", playerId));
-                }
-
-                if (decal is { } d)
-                {
-                    Execute("UPDATE race_car_looks SET decal = $decal WHERE player_id = $id", ("$decal", (int)d), ("$id", playerId));
-                }
+                WriteCarLook(playerId, paint, decal);
 
                 result = QueryOne("SELECT * FROM players WHERE id = $id", ("$id", playerId));
             });

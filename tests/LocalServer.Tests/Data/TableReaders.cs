@@ -369,7 +369,8 @@ internal static class TableReaders
                         t.Images.Add((9, image));
                         break;
                     default:
-                        t.Images.Add((type is 5 or 11 ? 41 : 14, image));
+                        // Farm goods, colours, car looks and pets are pictured among the farm images, as the client looks them up.
+                        t.Images.Add((type is 5 or 6 or 8 or 9 or 11 ? 41 : 14, image));
                         break;
                 }
             }

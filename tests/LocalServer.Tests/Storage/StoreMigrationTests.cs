@@ -76,6 +76,41 @@ public sealed class StoreMigrationTests : IDisposable
     }
 
     [Fact]
+    public void A_race_cars_paint_and_decal_kept_before_car_records_become_the_players_car_record()
+    {
+        var path = Path.Combine(_folder, "cars.db");
+        int driver, walker;
+        using (var store = AccountStore.Open(path))
+        {
+            driver = store.GetOrCreateDeviceAccount("driver").Id;
+            walker = store.GetOrCreateDeviceAccount("walker").Id;
+        }
+
+        // Back to the schema before: the race car's looks had a table of their own.
+        using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText = $"""
+                DROP TABLE cars;
+                CREATE TABLE race_car_looks (player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
+                    paint INTEGER NOT NULL DEFAULT -1, decal INTEGER NOT NULL DEFAULT -1);
+                INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
+                PRAGMA user_version = {AccountStore.SchemaVersion - 1};
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var migrated = AccountStore.Open(path);
+        Assert.Equal(AccountStore.SchemaVersion, migrated.FileVersion);
+        Assert.Equal(new AccountStore.RaceCarLook(15102790, 1602), migrated.RaceCarLookOf(driver));
+        Assert.Equal(new AccountStore.RaceCarLook(-1, -1), migrated.RaceCarLookOf(walker));
+        Assert.True(migrated.DressCar(walker, null, 1603));
+        Assert.Equal(new AccountStore.RaceCarLook(-1, 1603), migrated.RaceCarLookOf(walker));
+        Assert.DoesNotContain("race_car_looks", AccountStore.TablesAt(AccountStore.SchemaVersion));
+    }
+
+    [Fact]
     public void A_farm_kept_before_farms_grew_by_the_clock_keeps_its_crops_grown_that_long_and_its_tools_at_the_first_level()
     {
         var path = Path.Combine(_folder, "farms.db");

@@ -62,4 +62,26 @@ internal static class AvatarLook
 
     /// <summary>The car section: no car (part 0 ends the section).</summary>
     public static void WriteNoCar(PayloadWriter w) => w.WriteShort(NoCar);
+
+    /// <summary>
+    /// A player's car as every client draws it: the car part it wears, its decal part (−1 none), its paint
+    /// (0xRRGGBB, −1 the model's own) and the tuning parts it wears, which the car carries as mods.
+    /// </summary>
+    public sealed record CarRecord(short PartId, short Decal, int Paint, short[] Mods);
+
+    /// <summary>The car section of a player's car, or no car.</summary>
+    public static void WriteCar(PayloadWriter w, CarRecord? car)
+    {
+        if (car is null)
+        {
+            WriteNoCar(w);
+            return;
+        }
+
+        w.WriteShort(car.PartId).WriteShort(car.Decal).WriteInt(car.Paint == -1 ? -1 : Data.CarPaints.OpaquePaint | car.Paint).WriteByte(car.Mods.Length);
+        foreach (var mod in car.Mods)
+        {
+            w.WriteShort(mod);
+        }
+    }
 }

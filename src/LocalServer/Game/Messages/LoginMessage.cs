@@ -52,7 +52,7 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     public static Frame NeedsCharacter(sbyte kind, int playerId) => WithoutCharacter(kind, playerId);
 
     /// <summary>The full reply that builds the own avatar: money, levels, worn parts, speeds, colours.</summary>
-    public static Frame Reply(sbyte kind, PlayerRecord player, AvatarLook.WornBug? bug = null)
+    public static Frame Reply(sbyte kind, PlayerRecord player, AvatarLook.WornBug? bug = null, AvatarLook.CarRecord? car = null)
     {
         var w = new PayloadWriter(256);
         w.WriteByte(kind).WriteInt(player.Id).WriteUtf(player.CharacterName!).WriteByte(player.Gender);
@@ -68,7 +68,7 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
         AvatarLook.WriteNoExtraCollider(w);
         w.WriteFixed(Scale);
         w.WriteInt(AvatarLook.SkinColour);
-        AvatarLook.WriteNoCar(w);
+        AvatarLook.WriteCar(w, car);
         w.WriteInt(AvatarLook.White).WriteInt(AvatarLook.White);
         w.WriteBool(player.AccountName is not null);
         return Frame.Of(Commands.Login, w);

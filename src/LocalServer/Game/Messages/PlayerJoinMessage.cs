@@ -27,15 +27,16 @@ internal sealed record PlayerJoinMessage(int PlayerId)
 
     /// <summary>The record alone, as the map join lists the players already present.</summary>
     public static void WriteRecord(PayloadWriter w, OnlinePlayer player) =>
-        WriteRecord(w, player.Id, player.Name, player.Gender, PlainMenu, player.Parts, player.Position, player.Action, player.Angles, player.Skin, player.Bug);
+        WriteRecord(w, player.Id, player.Name, player.Gender, PlainMenu, player.Parts, player.Position, player.Action, player.Angles, player.Skin, player.Bug, player.Car);
 
     /// <summary>A character's record from its fields: players and the server's own characters alike.</summary>
     public static void WriteRecord(PayloadWriter w, int id, string name, sbyte gender, sbyte menu, IReadOnlyList<short> parts,
-        (int X, int Y, int Z) position, short action, (int X, int Y, int Z) angles, int? skin = null, AvatarLook.WornBug? bug = null)
+        (int X, int Y, int Z) position, short action, (int X, int Y, int Z) angles, int? skin = null, AvatarLook.WornBug? bug = null,
+        AvatarLook.CarRecord? car = null)
     {
         w.WriteInt(id).WriteUtf(name).WriteByte(gender).WriteByte(menu);
         AvatarLook.WriteParts(w, parts);
-        AvatarLook.WriteNoCar(w);
+        AvatarLook.WriteCar(w, car);
         w.WriteInt(position.X).WriteInt(position.Y).WriteInt(position.Z);
         w.WriteShort(action);
         w.WriteInt(angles.X).WriteInt(angles.Y).WriteInt(angles.Z);

@@ -28,12 +28,12 @@ internal static class ProfileMessage
     private const short NoVipImage = 0;
     private const short NoPet = -1;
     private const double Scale = 1;
-    private const short NoCar = 0;
 
     public static int ReadPlayerId(PayloadReader reader) => reader.ReadInt();
 
     /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
-    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, AccountStore.PetRecord? pet)
+    public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, AccountStore.PetRecord? pet,
+        AvatarLook.CarRecord? car = null)
     {
         var own = player.Id == viewer;
         var w = new PayloadWriter(256);
@@ -61,7 +61,8 @@ internal static class ProfileMessage
         }
 
         w.WriteBool(false);
-        w.WriteFixed(Scale).WriteInt(AvatarLook.SkinColour).WriteShort(NoCar);
+        w.WriteFixed(Scale).WriteInt(AvatarLook.SkinColour);
+        AvatarLook.WriteCar(w, car);
         return Frame.Of(Commands.GetProfileAvatar, w);
     }
 }

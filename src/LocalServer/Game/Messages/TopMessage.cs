@@ -17,7 +17,6 @@ internal static class TopMessage
 
     private const short NoBug = -1;
     private const short NoPet = -1;
-    private const short NoCar = 0;
 
     public static (sbyte Type, sbyte Board) Read(PayloadReader reader)
     {
@@ -59,7 +58,7 @@ internal static class TopMessage
     /// </summary>
     private static void WriteRecord(PayloadWriter w, RankRow row)
     {
-        var (player, info, online, picture, frame, pet, bug) = row;
+        var (player, info, online, picture, frame, pet, bug, car) = row;
         w.WriteInt(player.Id).WriteShort(picture).WriteShort(frame).WriteByte(player.Gender).WriteByte(online ? 1 : 0)
             .WriteUtf(player.CharacterName ?? "").WriteUtf(info).WriteByte(player.Parts.Count);
         foreach (var part in player.Parts)
@@ -85,9 +84,10 @@ internal static class TopMessage
             w.WriteShort(pet.DataId).WriteUtf(pet.Name).WriteInt(PetMessage.Size).WriteByte(pet.LoveLevel);
         }
 
-        w.WriteShort(NoCar);
+        AvatarLook.WriteCar(w, car);
     }
 }
 
-/// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, its main pet and its worn bug.</summary>
-internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet, AvatarLook.WornBug? Bug = null);
+/// <summary>A ranked player with the text of its figure, whether it is online, its picture and frame, its main pet, its worn bug and its car.</summary>
+internal sealed record RankRow(PlayerRecord Player, string Info, bool Online, short Picture, short Frame, AccountStore.PetRecord? Pet, AvatarLook.WornBug? Bug = null,
+    AvatarLook.CarRecord? Car = null);
