@@ -209,7 +209,7 @@ public class DispatcherTests : IDisposable
                 Assert.True(routed.Contains(id), "id " + c + " has a route nobody listed: " + route?.name);
             }
         }
-        Assert.Equal(136, secondary.Count);
+        Assert.Equal(135, secondary.Count);
         Assert.Equal(256, routed.Count + secondary.Count + unrouted.Count);
     }
 
