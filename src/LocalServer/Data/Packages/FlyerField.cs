@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// The hill's flyer field, between the walk from the plaza's portal and the terraces: three pads, each with a
-/// flyer on show that the client copies for a ride (a flying car by the ramp up the terraces, a plane and a
+/// The hill's flyer field, between the walk from the plaza's portal and the terraces, either side of the ramp up
+/// to them: three pads, each with a flyer on show that the client copies for a ride (a flying car by the ramp up the terraces, a plane and a
 /// remote-control flyer). Stepping onto a pad's zone on foot takes that flyer.
 /// </summary>
 internal static class FlyerField
@@ -14,8 +14,11 @@ internal static class FlyerField
 
     public const string PadPrefix = "FlyerPad_", ZoneNode = "zone", ModelNode = "Flyer", PadKind = "FlyerPad";
 
-    /// <summary>The flyers in pad order: 0 the flying car, 1 the plane, 2 the remote-control flyer.</summary>
-    public static readonly Vector3[] PadAt = [new(14.2f, 0, -3.9f), new(13.2f, 0, -8.6f), new(17.4f, 0, -11.6f)];
+    /// <summary>
+    /// The flyers in pad order: 0 the flying car, 1 the plane, 2 the remote-control flyer. They stand off the walks
+    /// from the portal to the race's start and to the practice pad, so that no one walking there takes a flyer.
+    /// </summary>
+    public static readonly Vector3[] PadAt = [new(14.2f, 0, -3.9f), new(13.2f, 0, -8.6f), new(12.9f, 0, 4.2f)];
 
     /// <summary>They face east, over the open grass toward the portal.</summary>
     public const float PadYaw = 90;
