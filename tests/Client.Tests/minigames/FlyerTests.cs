@@ -158,6 +158,38 @@ public sealed class FlyerTests : MovementScene
         host.KeyUp(key);
     }
 
+    public static TheoryData<string, byte[], Type?> Relays => new()
+    {
+        // What, the relay's payload after the sender's id, the ride it shows.
+        { "a plane's move", [0, 5, 0, 2, 0, 7, 3, 0, 0, 0, 90, 0, 0, 1], typeof(PlaneObj) },
+        { "a flyer naming no kind is the flying car", [0, 5, 0, 2, 0, 7, 3, 0, 0, 0, 90, 0, 0], typeof(FlyObj) },
+        { "a form of neither ride", [0, 5, 0, 2, 0, 7, 4, 0, 0], null },
+        { "a flyer whose pad this map lacks", [0, 5, 0, 2, 0, 7, 3, 0, 0, 0, 90, 0, 0, 2], null },
+        { "a race car where no car is on show", [0, 100, 0, 0, 0, 100, 2, 1, 14, 0], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Relays))]
+    public void A_relayed_ride_move_shows_the_senders_flyer_from_its_pads_model_or_nothing(string what, byte[] tail, Type? shown)
+    {
+        foreach (var kind in new[] { 0, 1 })
+        {
+            var pad = new Node(RemoteRides.PadPrefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), GameController.mapObject);
+            new Node(FlyerRide.ModelNode, pad);
+        }
+
+        NetworkState.Feed(Cmd_Message.CAR_MOVE, [0, 0, 0, 42, .. tail]);
+        host.Step(1, Time.FixedDeltaTime);
+
+        var ride = RemoteRides.Of(42);
+        Assert.True(shown == ride?.GetType(), what + ": " + ride);
+        if (ride != null)
+        {
+            // Put at its first reported place at once; the flying car then finds its own height on the ground.
+            Assert.Equal((5f, 7f), (ride.Node.Position.X, ride.Node.Position.Z));
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
