@@ -158,6 +158,24 @@ public sealed class FlyerTests : MovementScene
         host.KeyUp(key);
     }
 
+    [Fact]
+    public void The_remote_control_flyer_lifts_on_the_first_stick_and_tilts_on_the_second()
+    {
+        var node = new Node("rc", GameController.mapObject) { Position = new Vector3(0, 0, 0) };
+        var rc = node.AddComponent<RCFly>();
+        rc.isMe = true;
+        host.KeyDown(Key.W);
+        Steps(20);
+        host.KeyUp(Key.W);
+        Assert.True(node.Position.Y > 0.5f, "it did not lift off: " + node.Position);
+        Assert.Equal(0, MyMath.SignedAngle(node.EulerAngles.X), 3);
+
+        host.KeyDown(Key.I);
+        Steps(3);
+        Assert.InRange(MyMath.SignedAngle(node.EulerAngles.X), 3 * RCFly.Tilt - 0.01f, 4 * RCFly.Tilt + 0.01f);
+        host.KeyUp(Key.I);
+    }
+
     public static TheoryData<string, byte[], Type?> Relays => new()
     {
         // What, the relay's payload after the sender's id, the ride it shows.
