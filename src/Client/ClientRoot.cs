@@ -84,6 +84,7 @@ public static class ClientRoot
         MediaKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         RaceKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PracticeLapTemplates.Register();
+        FlyerKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

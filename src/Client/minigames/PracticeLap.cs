@@ -296,6 +296,7 @@ public sealed class PracticeLap : Behaviour
                 Finish();
             }
         }
+        ReportMove();
         foreach (var car in cars)
         {
             // A computer driver past the last waypoint has done its lap and coasts to rest.
@@ -308,6 +309,24 @@ public sealed class PracticeLap : Behaviour
     }
 
     private int finishers;
+
+    /// <summary>The own car's move goes to the others on the map on one physics step in ten while it drives.</summary>
+    public const int ReportSteps = 10;
+
+    private int reportCount;
+
+    private void ReportMove()
+    {
+        if (own == null || own.isFinish)
+        {
+            return;
+        }
+        if (reportCount == 0 && own.velocity != Vector3.Zero)
+        {
+            ParkService.gI().CarMove(own.Node.Position, own.Node.EulerAngles.Y);
+        }
+        reportCount = (reportCount + 1) % ReportSteps;
+    }
 
     /// <summary>The lap starts: every car sets off and the server starts its clock as the own avatar takes the wheel.</summary>
     public void Go()

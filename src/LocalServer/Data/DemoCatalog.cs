@@ -174,7 +174,8 @@ public sealed class DemoCatalog
             new(5, "Glass House", 0, 0, -6), new(Packages.BombField.Id, "Bomb Field", Packages.BombField.Start.X, Packages.BombField.Start.Y, Packages.BombField.Start.Z),
             new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z),
             new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z),
-            new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z)];
+            new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z),
+            new(Packages.RedLightLobby.Id, "Red Light Lobby", Packages.RedLightLobby.Entry.X, Packages.RedLightLobby.Entry.Y, Packages.RedLightLobby.Entry.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

@@ -59,6 +59,7 @@ internal sealed class GameServer : IFrameHandler
             new DanceHandler(world, log),
             duels,
             new GiftHandler(world),
+            new FlyerHandler(world, log),
         ];
         foreach (var handler in handlers)
         {

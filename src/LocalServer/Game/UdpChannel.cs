@@ -145,6 +145,23 @@ internal sealed class UdpChannel(World world, ServerLog log)
                 break;
             }
 
+            case Commands.CarMove:
+            {
+                if (world.SideChannels.FindBySender(sender) is not { } player)
+                {
+                    NoteDrop($"ride move from {sender}, which is no confirmed side channel");
+                    break;
+                }
+
+                player.Connection.Record(frame);
+                if (FlyerHandler.Read(player, frame.Reader(), log) is { } move)
+                {
+                    world.RelayFlyMove(player, move);
+                }
+
+                break;
+            }
+
             case Commands.MiniGameUdp:
             {
                 if (world.SideChannels.FindBySender(sender) is not { } player)

@@ -281,7 +281,7 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>The red-light game's quit asks for its lobby: the player goes back to the plaza beside the game's arch.</summary>
+    /// <summary>The red-light game's quit asks for its lobby: the player lands there in front of the game's arch.</summary>
     public Task JoinRedLightLobbyAsync(OnlinePlayer player)
     {
         lock (_lock)
@@ -289,7 +289,7 @@ internal sealed partial class World
             LeaveFinishedMatch(player.Id);
         }
 
-        var at = ParkMaps.PlazaFromRedLight;
-        return JoinMapAsync(player, ParkMaps.Plaza, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
+        var at = RedLightLobby.Entry;
+        return JoinMapAsync(player, RedLightLobby.Id, ((int)(at.X * 100), 0, (int)(at.Z * 100)));
     }
 }

@@ -167,6 +167,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             _players.Remove(player.Id);
             witnesses = OthersOnMap(player, player.MapId);
             LeaveRelays(player);
+            _ridePoses.Remove(player.Id);
         }
 
         Seats.Release(player.Id);

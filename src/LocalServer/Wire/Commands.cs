@@ -56,6 +56,7 @@ public static class Commands
     public const sbyte DynamicCar = 108;
     public const sbyte DynamicParticle = -120;
     public const sbyte CarMoveUdp = 65;
+    public const sbyte CarMove = 84;
     public const sbyte AdminHouse = -5;
     public const sbyte GetInfoHouse = 1;
     public const sbyte NhaPho = -103;

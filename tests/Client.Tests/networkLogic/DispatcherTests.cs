@@ -128,6 +128,7 @@ public class DispatcherTests : IDisposable
         { 80, "dropped" },
         { 81, "NOTIFICATION" },
         { 82, "logged" },
+        { 84, "CAR_MOVE" },
         { 85, "dropped" },
         { 110, "TEXT_DYNAMIC_ITEM" },
         { 111, "ReadResetPoint" },
@@ -154,7 +155,7 @@ public class DispatcherTests : IDisposable
         (-128, -128), (-126, -124), (-119, -119), (-113, -112), (-108, -107), (-84, -84), (-82, -82), (-73, -72),
         (-70, -70), (-68, -68), (-58, -58), (-55, -54), (-44, -42), (-40, -40), (-38, -38), (-36, -36), (-34, -33),
         (-27, -27), (-25, -25), (-23, -23), (-21, -19), (-16, -16), (-8, -6), (1, 49), (52, 52), (58, 58), (62, 63),
-        (66, 71), (75, 78), (83, 84), (86, 107), (109, 109), (115, 119), (121, 127),
+        (66, 71), (75, 78), (83, 83), (86, 107), (109, 109), (115, 119), (121, 127),
     };
 
     private static HashSet<sbyte> SecondaryIds()
@@ -208,7 +209,7 @@ public class DispatcherTests : IDisposable
                 Assert.True(routed.Contains(id), "id " + c + " has a route nobody listed: " + route?.name);
             }
         }
-        Assert.Equal(136, secondary.Count);
+        Assert.Equal(135, secondary.Count);
         Assert.Equal(256, routed.Count + secondary.Count + unrouted.Count);
     }
 

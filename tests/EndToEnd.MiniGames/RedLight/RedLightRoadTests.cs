@@ -126,5 +126,16 @@ public sealed class RedLightRoadTests : LocalServerTest
         Assert.Equal((GameCamera.SPECTATOR, SquidGameUI.SpectatorHeight), (GameCamera.mode, GameCamera.instance!.targetHigh));
         Client.Press("SquidGame/" + SquidGameUITemplate.Camera);
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+
+        // The chat opens over the game and closes back to it; the quit leads to the game's lobby.
+        Client.Press("SquidGame/" + SquidGameUITemplate.Chat);
+        Client.StepUntil(() => ChatScreen.gI().IsShown && Client.Shows("ChatScr/" + ChatScreenTemplate.BtnBack), "the chat over the game");
+        Client.Press("ChatScr/" + ChatScreenTemplate.BtnBack);
+        Client.StepUntil(() => !ChatScreen.gI().IsShown, "back from the chat");
+        Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out");
+        Client.Press("SquidGame/" + SquidGameUITemplate.Quit);
+        Client.StepUntil(() => Load.mapCurrent == RedLightLobby.Id && GameController.isLoadMap && GameController.instance is { isLoading: false },
+            "the game's lobby");
+        Assert.Contains(Load.listDoor, door => door.idMapTo == RedLightField.Id);
     }
 }

@@ -139,17 +139,17 @@ public sealed class RedLightTests
     }
 
     [Fact]
-    public async Task The_quit_of_the_game_asks_for_its_lobby_and_lands_beside_the_arch_on_the_plaza()
+    public async Task The_quit_of_the_game_asks_for_its_lobby_and_lands_there_in_front_of_the_games_arch()
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-An", "An");
         await an.Client.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Lobby).S16(-1).S16(0).S16(0).S16(0).Bytes());
         var join = await an.Client.ExpectAsync(MapJoin);
-        Assert.Equal(ParkMaps.Plaza, join.S16());
+        Assert.Equal(RedLightLobby.Id, join.S16());
         join.S16();
         var x = join.S32();
         join.S32();
-        Assert.Equal(((int)(ParkMaps.PlazaFromRedLight.X * 100), (int)(ParkMaps.PlazaFromRedLight.Z * 100)), (x, join.S32()));
+        Assert.Equal(((int)(RedLightLobby.Entry.X * 100), (int)(RedLightLobby.Entry.Z * 100)), (x, join.S32()));
     }
 
     private static async Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player)

@@ -111,6 +111,8 @@ public sealed class SquidGameUI : Behaviour
         btnCam = Node.Find(SquidGameUITemplate.Camera)?.GetComponent<Button>();
         btnQuit?.OnClick.AddListener(() => ParkService.gI().doJoin(LobbyMap, -1, Vector3.Zero));
         btnCam?.OnClick.AddListener(SwitchCamera);
+        // The game hides the main display and its chat bar, so the chat opens as its own screen, as the message button's does.
+        Node.Find(SquidGameUITemplate.Chat)?.GetComponent<Button>()?.OnClick.AddListener(ChatScreen.start);
         btnCam?.Node.SetActive(true);
         imgTime?.Node.SetActive(false);
         bgInfo?.SetActive(false);

@@ -13,7 +13,7 @@ public static class SquidGameUITemplate
     public const string Path = "NewUI/Prefabs/SquidGame";
 
     public const string TimeWait = "TimeWait", TimeWaitNumber = "TimeWait/Number", BgInfo = "BGInfo", InfoTimeWait = "BGInfo/InfoTimeWait",
-        TimePlay = "TimePlay", TimePlayText = "TimePlay/Time", Quit = "Quit", Camera = "Camera";
+        TimePlay = "TimePlay", TimePlayText = "TimePlay/Time", Quit = "Quit", Camera = "Camera", Chat = "Chat";
 
     private static readonly Color Band = new(0.08f, 0.09f, 0.12f, 0.7f), Badge = new(0.9f, 0.12f, 0.35f, 0.95f);
 
@@ -28,5 +28,6 @@ public static class SquidGameUITemplate
             Ui.Panel(TimePlay, Band).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -20).Size(260, 110).Raycast(false).Active(false).Add(
                 Ui.Text("Time", "", UiTheme.FontLarge).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
             Ui.Button(Quit, "Quit", ButtonStyle.Danger).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, -70).Size(260, 100).Active(false),
-            Ui.Button(Camera, "Camera", ButtonStyle.Primary).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, 60).Size(260, 100).Active(false));
+            Ui.Button(Camera, "Camera", ButtonStyle.Primary).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, 60).Size(260, 100).Active(false),
+            Ui.Button(Chat, "Chat", ButtonStyle.Primary).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, 190).Size(260, 100));
 }

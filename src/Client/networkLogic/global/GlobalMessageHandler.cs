@@ -179,6 +179,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         AddRetiredRoutes();
         AddSecondaryRoutes();
         AddGiftRoutes();
+        AddRideRoutes();
     }
 
     /// <summary>Messages that do not belong on this connection, and unfinished or retired features.</summary>
@@ -232,7 +233,7 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
         ToSecondary(62, 63);
         ToSecondary(66, 71);
         ToSecondary(75, 78);
-        ToSecondary(83, 84);
+        ToSecondary(83, 83);
         ToSecondary(86, 107);
         ToSecondary(109, 109);
         ToSecondary(115, 119);

@@ -298,13 +298,17 @@ public sealed partial class ParkService : MessageControler
         send();
     }
 
-    /// <summary>The input step of a flying ride: position and Euler angles in whole units.</summary>
-    public void FlyMove(Vector3 pos, Vector3 angle)
+    /// <summary>
+    /// The input step of a flying ride: position and Euler angles in whole units, then which flyer it is, so that
+    /// the others see the same one.
+    /// </summary>
+    public void FlyMove(Vector3 pos, Vector3 angle, byte flyer)
     {
         init(CAR_MOVE);
         writeShort3(pos);
         writeByte(3);
         writeShort3(angle);
+        writeByte(flyer);
         send();
     }
 

@@ -21,6 +21,7 @@ internal static class MapScenes
         HomeMaps.HouseGarden => HomeMaps.BuildHouseGarden(),
         HomeMaps.Farm => HomeMaps.BuildFarm(),
         ParkMaps.KartYard => ParkMaps.BuildKartYard(),
+        RedLightLobby.Id => RedLightLobby.Build(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

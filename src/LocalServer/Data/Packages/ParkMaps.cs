@@ -479,6 +479,7 @@ internal static class ParkMaps
         kit.RankingBoard(new(18, 0, 7), 0);
         HillPractice.AddTrack(kit.Root);
         HillPractice.AddPad(kit);
+        FlyerField.Build(kit);
         Reeds(kit);
         kit.Portal(new(27, 0, 0), 90, Plaza, PlazaFromHill, MapKit.Stone);
         kit.Entry(new(20, 0, 0));

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.Testing;
+using StbImageSharp;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Flyers;
+
+/// <summary>
+/// The hill's flyer field in a real window: the three flyers on their pads, then the flying car taken and driven
+/// off with the camera behind it. The pictures are kept beside the tests to be read by eye.
+/// </summary>
+[Collection("Window")]
+public sealed class FlyerWindowTests(VirtualDisplay display)
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Pixels of the flying car's red shell in the middle of the picture, where the followed car is.</summary>
+    private static int RedPixels(ImageResult image)
+    {
+        int red = 0;
+        for (int y = Height / 4; y < Height * 3 / 4; y += 2)
+        {
+            for (int x = Width / 4; x < Width * 3 / 4; x += 2)
+            {
+                int i = (y * image.Width + x) * 4;
+                red += image.Data[i] > 150 && image.Data[i + 1] < 90 && image.Data[i + 2] < 100 ? 1 : 0;
+            }
+        }
+        return red;
+    }
+
+    [Fact]
+    public async Task The_flyers_on_their_pads_and_the_flying_car_in_flight_are_drawn()
+    {
+        string d = display.Require();
+        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        var client = await ClientHarness.OpenInWindowAsync(server, d, "Pilot", Width, Height);
+        try
+        {
+            var me = Canvas.avatar3!;
+            me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
+            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap && GameController.instance is { isLoading: false },
+                "the hill");
+            client.Frames(10);
+            me.SetPosition(FlyerField.PadAt[1] + new Vector3(7, 0.3f, 0));
+            client.Frames(40);
+            client.Shot("flyers-pads");
+
+            me.SetPosition(FlyerField.PadAt[0] + new Vector3(-1.4f, 0.3f, 0));
+            client.StepUntil(() => FlyerRide.IsRunning, "the flying car taken");
+            // The movement stick held forward, as a drag on it leaves it (the display's pointer drags no stick).
+            var stick = Plaza.Client.Main.main_!.joyStick!;
+            client.Frames(5);
+            stick.delta = new Vector2(0, 1);
+            client.Frames(45);
+            var flight = client.Shot("flyers-flying-car");
+            stick.delta = Vector2.Zero;
+            Assert.True(RedPixels(flight) > 400, "no flying car in the middle of the picture");
+        }
+        finally
+        {
+            client.Dispose();
+        }
+    }
+}
