@@ -103,8 +103,10 @@ public sealed class StunAndPlatformTests : MovementScene
     {
         var ava = Standing();
         var obstacle = Box(new Vector3(0, 0.8f, -1.2f), new Vector3(1, 1, 1), knockback ? Avatar3.KnockbackPlatformTag : "Untagged", layer: 0);
+        // A heavy body gliding in, as a rolled ball or a flung door comes: the hit hardly slows it.
         var body = obstacle.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Mass = 1000;
         body.Velocity = new Vector3(0, 0, speed);
         host.StepUntil(() => ava.stunTime > 0 || ava.isSlip, 2, Time.FixedDeltaTime);
 
