@@ -88,9 +88,9 @@ public partial class Pet_ava3
 
     /// <summary>
     /// Pets pass through the own avatar. Pets on foot share the other players' layer, which meets the own avatar's
-    /// on mini-game maps so that players jostle there; a pet hurrying to its place beside its owner would shove the
-    /// owner (off a course's deck into its water) and be no player to jostle with. Elsewhere the layers already keep
-    /// them apart. A new own avatar (another login) is taken in at the next step.
+    /// on mini-game maps so that players jostle there; but a pet is no player, and one hurrying to its place beside
+    /// its owner would shove the owner off a course's deck into its water. Elsewhere the layers already keep them
+    /// apart. A new own avatar (another login) is taken in at the next step.
     /// </summary>
     private void PassThroughOwnAvatar()
     {
