@@ -50,8 +50,8 @@ internal static class BombFieldRoad
     }
 
     /// <summary>
-    /// The own avatar stands at the flag, its pet beside it as it would have followed a run: one left at the start
-    /// rushes after its owner and can knock it off the deck.
+    /// The own avatar stands at the flag, its pet just behind it as it would have followed a run: it hurries to its
+    /// place beside its owner, through the owner, without knocking it off the deck.
     /// </summary>
     public static void StandAtFlag()
     {
