@@ -68,6 +68,14 @@ public partial class Avatar3
         }
     }
 
+    protected override void OnTriggerStay(Component other)
+    {
+        if (isMe && other.Node.Tag == FinishPlatformTag)
+        {
+            ClaimFinishAgain();
+        }
+    }
+
     protected override void OnCollisionEnter(CollisionInfo collision)
     {
         if (!isMe || collision.OtherNode is not { } node)
@@ -107,11 +115,36 @@ public partial class Avatar3
             return;
         }
         GameCamera.SetCamCenter(0, 4, 5);
+        SetFinishAccel();
+        ClaimFinish();
+    }
+
+    /// <summary>Seconds between finish claims while the own avatar stands at the finish and its finish is not counted.</summary>
+    public const float FinishClaimSeconds = 1;
+
+    private float nextFinishClaim;
+
+    /// <summary>
+    /// The own avatar stands in the finish zone of a running game and the server has not counted its finish: it
+    /// claims again now and then. The server refuses a claim sooner than the course can be run, or from a player
+    /// it has not yet seen on the deck, and says nothing; a claim made once would leave the player at the flag
+    /// unranked. The counted finish (or a fall) ends the claims.
+    /// </summary>
+    private void ClaimFinishAgain()
+    {
+        if (MiniGameControll.StartGame && !MiniGameControll.IsMeFinish && Plaza.Engine.Hosting.Time.Elapsed >= nextFinishClaim)
+        {
+            ClaimFinish();
+        }
+    }
+
+    private void ClaimFinish()
+    {
+        nextFinishClaim = Plaza.Engine.Hosting.Time.Elapsed + FinishClaimSeconds;
         // The server believes a finish only from a player it last saw on the deck: where the avatar stands goes
         // first, on the same connection, rather than with the next report after the claim.
         isSend_TypeMove(TYPE_MOVE_MOVE);
         SendMove();
-        SetFinishAccel();
         ParkService.gI().MiniGame(MiniGameFinish, -1, -1, -1);
     }
 

@@ -231,13 +231,8 @@ public partial class Pet_ava3
             done(false);
             yield break;
         }
-        // The pet walks right up to its rider: a pet pushing the rider aside on the way would read as the rider walking off.
-        IgnoreRider(owner, true);
-        void Finish(bool moved)
-        {
-            IgnoreRider(owner, false);
-            done(moved);
-        }
+        // The pet walks right up to its rider and through it (see PassThroughOwnAvatar): a pet pushing the rider
+        // aside on the way would read as the rider walking off.
         var dir = owner.Position - Node.Position;
         PetAction(TYPE.NONE, null, true, false, -1);
         var unit = dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Vector3.Zero;
@@ -256,7 +251,7 @@ public partial class Pet_ava3
             }
             if (Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f)
             {
-                Finish(true);
+                done(true);
                 yield break;
             }
             if (Time.Elapsed < deadline)
@@ -271,18 +266,6 @@ public partial class Pet_ava3
             SetBodyPosition(owner.Position - dis * (flat.LengthSquared() > 0 ? Vector3.Normalize(flat) : Vector3.Zero));
             break;
         }
-        Finish(Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f);
-    }
-
-    private void IgnoreRider(Node rider, bool ignore)
-    {
-        var physics = PhysicsWorld.Of(Node.World);
-        foreach (var mine in Node.GetComponents<Collider>())
-        {
-            foreach (var theirs in rider.GetComponents<Collider>())
-            {
-                physics.IgnoreCollision(mine, theirs, ignore);
-            }
-        }
+        done(Vector3.Distance(avaTarget.GetPosition(), start) > 0.1f);
     }
 }

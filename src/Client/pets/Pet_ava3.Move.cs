@@ -83,6 +83,32 @@ public partial class Pet_ava3
     /// <summary>The pet holds pet furniture.</summary>
     public bool IsInteractingObj() => _transPetHouseItem is { isUsing: true };
 
+    /// <summary>The own avatar's body this pet was last made to pass through.</summary>
+    private Node? passedThrough;
+
+    /// <summary>
+    /// Pets pass through the own avatar. Pets on foot share the other players' layer, which meets the own avatar's
+    /// on mini-game maps so that players jostle there; but a pet is no player, and one hurrying to its place beside
+    /// its owner would shove the owner off a course's deck into its water. Elsewhere the layers already keep them
+    /// apart. A new own avatar (another login) is taken in at the next step.
+    /// </summary>
+    private void PassThroughOwnAvatar()
+    {
+        if (Canvas.avatar3?.gameObj is not { IsAlive: true } own || own == passedThrough || own.World != Node.World)
+        {
+            return;
+        }
+        passedThrough = own;
+        var physics = PhysicsWorld.Of(Node.World);
+        foreach (var mine in Node.GetComponents<Collider>())
+        {
+            foreach (var theirs in own.GetComponents<Collider>())
+            {
+                physics.IgnoreCollision(mine, theirs);
+            }
+        }
+    }
+
     private Vector3 Up => gravity?.up ?? Vector3.UnitY;
 
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

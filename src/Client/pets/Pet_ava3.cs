@@ -724,6 +724,7 @@ public partial class Pet_ava3 : Behaviour
 
     protected override void FixedUpdate()
     {
+        PassThroughOwnAvatar();
         if (isResting && (isRide || isPlaying || isHugged || isInCar))
         {
             // A rider, a play, a hug or a seat takes the pet over: the body the walk step froze is free again.

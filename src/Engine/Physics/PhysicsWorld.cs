@@ -496,6 +496,13 @@ public sealed partial class PhysicsWorld
 
     private static void PrepareKinematic(Rigidbody rigidbody, RigidBody body, float dt)
     {
+        // A kinematic body moves only where it is told (its node, or a requested move). The speed it kept from
+        // before it was made kinematic would carry its simulated body away from its node unseen, and the node
+        // would jump there once the body is let go.
+        if (rigidbody.MoveTargetPosition is null)
+            body.Velocity = JVector.Zero;
+        if (rigidbody.MoveTargetRotation is null)
+            body.AngularVelocity = JVector.Zero;
         if (rigidbody.MoveTargetPosition is { } target)
             body.Velocity = (target - (Vector3)body.Position) / dt;
         if (rigidbody.MoveTargetRotation is { } rotation)

@@ -103,8 +103,10 @@ public sealed class StunAndPlatformTests : MovementScene
     {
         var ava = Standing();
         var obstacle = Box(new Vector3(0, 0.8f, -1.2f), new Vector3(1, 1, 1), knockback ? Avatar3.KnockbackPlatformTag : "Untagged", layer: 0);
+        // A heavy body gliding in, as a rolled ball or a flung door comes: the hit hardly slows it.
         var body = obstacle.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Mass = 1000;
         body.Velocity = new Vector3(0, 0, speed);
         host.StepUntil(() => ava.stunTime > 0 || ava.isSlip, 2, Time.FixedDeltaTime);
 
@@ -186,6 +188,42 @@ public sealed class StunAndPlatformTests : MovementScene
 
         Assert.Equal(dies, ava.isDead);
         Assert.Equal(dies, NetworkState.Sent(Session.Game).Exists(m => m.command == Cmd_Message.MINI_GAME && m.getData()[0] == Avatar3.MiniGameDead));
+    }
+
+    private static int FinishClaims() =>
+        NetworkState.Sent(Session.Game).Count(m => m.command == Cmd_Message.MINI_GAME && m.getData()[0] == Avatar3.MiniGameFinish);
+
+    /// <summary>
+    /// The server says nothing to a finish claim it does not count (too soon after the start, or before it saw the
+    /// player on the deck): standing at the finish, the own avatar claims again about once a second, stepping off
+    /// it stops, and the counted finish ends the claims.
+    /// </summary>
+    [Fact]
+    public void Standing_at_the_finish_claims_again_until_the_finish_is_counted()
+    {
+        var ava = Standing();
+        MiniGameControll.StartGame = true;
+        GameScr.typeMap = GameScr.TYPEMAP_MINIGAME;
+        var zone = Box(new Vector3(0, 1, 0), new Vector3(4, 2, 4), Avatar3.FinishPlatformTag, layer: 0);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Run(0.5f);
+        Assert.Equal(1, FinishClaims());
+
+        Run(3);
+        Assert.InRange(FinishClaims(), 2, 3);
+
+        ava.gameObj!.Position = new Vector3(10, 0, 0);
+        Run(0.2f);
+        FinishClaims();
+        Run(3);
+        Assert.Equal(0, FinishClaims());
+
+        ava.gameObj.Position = Vector3.Zero;
+        Run(0.5f);
+        Assert.Equal(1, FinishClaims());
+        MiniGameControll.IsMeFinish = true;
+        Run(3);
+        Assert.Equal(0, FinishClaims());
     }
 
     [Fact]

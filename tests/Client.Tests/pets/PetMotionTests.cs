@@ -170,4 +170,59 @@ public sealed class PetMotionTests : AvatarSceneTest
         Assert.False(pet.isRide);
         Assert.Null(pet._Pet_Ride!.avaTarget);
     }
+
+    /// <summary>What runs into the own avatar on a mini-game map, where the own avatar meets the other players' layer.</summary>
+    public static TheoryData<string, bool> RunningIntoTheOwnAvatar => new()
+    {
+        { "its own pet", false },
+        { "another player's pet", false },
+        { "a body on the other players' layer", true },
+    };
+
+    /// <summary>
+    /// On a mini-game map players jostle, but no pet shoves the own avatar: a pet hurrying to its place beside its
+    /// owner would knock the owner off a course's deck. Pets share the other players' layer, so the case of a plain
+    /// body on that layer shows the run-in does push where the pets do not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RunningIntoTheOwnAvatar))]
+    public void On_a_mini_game_map_no_pet_shoves_the_own_avatar(string what, bool pushes)
+    {
+        var ground = new Plaza.Engine.Scene.Node("ground", host.World) { Position = new Vector3(0, -0.5f, 0), Layer = Layer.LAYER_GROUND };
+        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new Vector3(40, 1, 40);
+        new Plaza.Engine.Scene.Node("GameController", host.World).AddComponent<GameController>().SetPhysicsLayer(GameScr.TYPEMAP_MINIGAME);
+        var me = Avatar3.Create();
+        me.ID = 9;
+        me.isMe = true;
+        Canvas.avatar3 = me;
+        me.SetPosition(Vector3.Zero);
+        host.Step(1);
+        me.FreeBodyOnMap();
+        host.Step(20);
+        var stood = me.GetPosition();
+
+        Plaza.Engine.Physics.Rigidbody runner;
+        if (what == "a body on the other players' layer")
+        {
+            var node = new Plaza.Engine.Scene.Node("runner", host.World) { Position = stood + new Vector3(-2, 0.6f, 0), Layer = GameController.CharacterLayer };
+            var capsule = node.AddComponent<Plaza.Engine.Physics.CapsuleCollider>();
+            (capsule.Radius, capsule.Height) = (PetBoneTemplate.CapsuleRadius, PetBoneTemplate.CapsuleHeight);
+            runner = node.AddComponent<Plaza.Engine.Physics.Rigidbody>();
+            runner.Constraints = Plaza.Engine.Physics.RigidbodyConstraints.FreezeRotation;
+        }
+        else
+        {
+            var pet = PetFixture.Make(host.World, what == "its own pet" ? me.ID : 10, 5, stood + new Vector3(-2, 0, 0));
+            runner = pet.rigidBody!;
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            runner.Velocity = new Vector3(6, runner.Velocity.Y, 0);
+            host.Step(1);
+        }
+
+        float shoved = new Vector2(me.GetPosition().X - stood.X, me.GetPosition().Z - stood.Z).Length();
+        Assert.True(pushes == shoved > 0.3f, what + " moved the own avatar " + shoved);
+        Assert.True(pushes || runner.Position.X > stood.X + 1, what + " passed through, at " + runner.Position);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         return found!;
     }
 
-    [Fact(Skip = "On a busy machine the balls sometimes drop through the ramp the moment the game starts, as if it had no collider, and never reach the goal: held back until that is found")]
+    [Fact]
     public async Task The_owner_runs_the_course_and_the_peer_replays_its_balls_doors_and_tiles()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Runner");

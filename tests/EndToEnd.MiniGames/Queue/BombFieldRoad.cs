@@ -50,8 +50,8 @@ internal static class BombFieldRoad
     }
 
     /// <summary>
-    /// The own avatar stands at the flag, its pet beside it as it would have followed a run: one left at the start
-    /// rushes after its owner and can knock it off the deck.
+    /// The own avatar stands at the flag, its pet just behind it as it would have followed a run: it hurries to its
+    /// place beside its owner, through the owner, without knocking it off the deck.
     /// </summary>
     public static void StandAtFlag()
     {
@@ -74,7 +74,7 @@ internal static class BombFieldRoad
         FinishAtFlag(client);
     }
 
-    /// <summary>The own avatar stands at the flag until its finish counts and shows on the spectator panel.</summary>
+    /// <summary>The own avatar stands at the flag until its finish counts and its rank is on the spectator panel.</summary>
     public static void FinishAtFlag(ClientHarness client)
     {
         StandAtFlag();
@@ -86,7 +86,13 @@ internal static class BombFieldRoad
             {
                 StandAtFlag();
             }
-            return MiniGameControll.IsMeFinish && UIViewer.IsShown;
+            return OwnRankShown();
         }, "the own finish on the spectator panel");
     }
+
+    /// <summary>
+    /// The own finish is counted and its rank is on the spectator panel. The last result of a game brings the
+    /// podium at once, which hides the panel: on a busy machine both can come in the same frame.
+    /// </summary>
+    public static bool OwnRankShown() => MiniGameControll.IsMeFinish && UIViewer.gI() is { BgResult.ActiveSelf: true };
 }

@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Queue;
 [Collection("Window")]
 public sealed class CarouselWindowTests(VirtualDisplay display)
 {
-    [Fact(Skip = "In a full run on a busy machine the own finish at the flag is sometimes never counted: held back until the bomb field's finish is made sure under load")]
+    [Fact]
     public async Task The_waiting_screen_turns_its_carousel_of_pictures_until_the_game_takes_the_player_to_the_field()
     {
         string d = display.Require();
@@ -49,7 +49,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         var started = DateTime.UtcNow;
         client.StepUntil(() => DateTime.UtcNow - started > LocalServer.Game.World.FastestCourse + TimeSpan.FromSeconds(1), "the run");
         BombFieldRoad.FinishAtFlag(client);
-        client.StepUntil(() => UIViewer.IsShown && UIViewer.gI()!.BgResult is { ActiveSelf: true }, "the own rank on the spectator panel");
+        client.StepUntil(BombFieldRoad.OwnRankShown, "the own rank on the spectator panel");
         client.Frames(10);
         client.Shot("minigame-viewer");
 

@@ -16,7 +16,7 @@ namespace Plaza.EndToEnd.Tests.Queue;
 /// </summary>
 public sealed class PartyGameRoadTests : LocalServerTest
 {
-    [Fact(Skip = "In a full run on a busy machine the own finish at the flag is sometimes never counted: held back until the bomb field's finish is made sure under load")]
+    [Fact]
     public async Task A_party_queues_plays_the_field_and_both_are_paid_by_rank()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Runner");

@@ -15,7 +15,7 @@ public sealed class PodiumRoadTests : LocalServerTest
 {
     private static MiniGameTeamObj Ring(Avatar3 ava) => ava.Node.FindChild(MiniGameTeamObj.NodeName)!.GetComponent<MiniGameTeamObj>()!;
 
-    [Fact(Skip = "In a full run on a busy machine the own finish at the flag is sometimes never counted: held back until the bomb field's finish is made sure under load")]
+    [Fact]
     public async Task The_field_shows_team_rings_and_ends_on_the_podium_before_the_rewards()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Runner");

@@ -160,6 +160,39 @@ public class PhysicsSimulationTests
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
 
+    /// <summary>
+    /// A body made kinematic while it moves stays where its node is, however long it is held, and goes on from there
+    /// once let go: held with the speed it had, it would drift away from its node unseen and, let go, jump to where it
+    /// had drifted (a ball held over a ramp until its game starts would come out inside the ramp and fall through).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(200)]
+    public void A_body_held_kinematic_while_falling_stays_at_its_node_and_goes_on_from_there(int held)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("ramp", new Vector3(0, -0.3f, 0), new Vector3(10, 0.6f, 10));
+        var ball = scene.Sphere("ball", new Vector3(0, 2, 0), 0.5f);
+        var body = PhysicsScene.Body(ball, 6);
+        scene.Steps(3);
+        Assert.True(body.Velocity.Y < -0.2f, "falling: " + body.Velocity);
+
+        body.IsKinematic = true;
+        var at = ball.Node.Position;
+        scene.Steps(held);
+        Assert.Equal(at, ball.Node.Position);
+        Assert.True(Vector3.Distance(at, body.Position) < 1e-4f, "the body drifted from its node to " + body.Position);
+        // A ray down from beside the node finds the ball where the node shows it.
+        Assert.True(scene.World.Raycast(at + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Equal(at.Y + 0.5f, hit.Point.Y, 2);
+
+        body.IsKinematic = false;
+        scene.Steps(1);
+        Assert.True(Vector3.Distance(at, ball.Node.Position) < 0.05f, "let go, it jumped to " + ball.Node.Position);
+        scene.Steps(150);
+        Assert.Equal(0.5f, ball.Node.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 2f, 1f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
