@@ -9,6 +9,12 @@ internal static class MapMusic
 {
     public const int Rate = 11025;
 
+    /// <summary>
+    /// The loops' own rate: their highest partial is under 1.4 kHz, so 8 kHz loses nothing audible and keeps the
+    /// two loops of every map small enough for the first download.
+    /// </summary>
+    public const int MusicRate = 8000;
+
     /// <summary>Names of the two loops inside a map package, named by the map's "Sound" node.</summary>
     public static string DayTrack(short mapId) => "Music " + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " day";
 
@@ -28,10 +34,10 @@ internal static class MapMusic
     ];
 
     /// <summary>The day loop of a map: a bright major arpeggio, eighth notes.</summary>
-    public static byte[] Day(short mapId) => Wav(Arpeggio(Progression(mapId), [1, 1.25, 1.5, 2], 8, 0.22));
+    public static byte[] Day(short mapId) => Wav(Arpeggio(Progression(mapId), [1, 1.25, 1.5, 2], 8, 0.22), wide: true, MusicRate);
 
     /// <summary>The night loop: the same chords an octave down, minor and slower.</summary>
-    public static byte[] Night(short mapId) => Wav(Arpeggio(Progression(mapId), [0.5, 0.6, 0.75, 0.6], 4, 0.16));
+    public static byte[] Night(short mapId) => Wav(Arpeggio(Progression(mapId), [0.5, 0.6, 0.75, 0.6], 4, 0.16), wide: true, MusicRate);
 
     /// <summary>The name of the fountain's splash in a map package.</summary>
     public const string FountainTrack = "Fountain splash";
@@ -62,7 +68,7 @@ internal static class MapMusic
 
     private static float[] Arpeggio(double[] roots, double[] chord, int notesPerChord, double level)
     {
-        int total = (int)(Rate * LoopSeconds);
+        int total = (int)(MusicRate * LoopSeconds);
         int perChord = total / roots.Length;
         int perNote = perChord / notesPerChord;
         var samples = new float[total];
@@ -71,8 +77,8 @@ internal static class MapMusic
             int chordAt = Math.Min(i / perChord, roots.Length - 1);
             int noteAt = (i % perChord) / perNote % chord.Length;
             double f = roots[chordAt] * chord[noteAt];
-            double t = (double)(i % perNote) / Rate;
-            double noteLength = (double)perNote / Rate;
+            double t = (double)(i % perNote) / MusicRate;
+            double noteLength = (double)perNote / MusicRate;
             // A quick rise and a decay that ends each note near silence, so the loop joins without a click.
             double envelope = Math.Min(1, t * 80) * Math.Exp(-t * 4 / noteLength);
             double tone = Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(4 * Math.PI * f * t);
@@ -85,10 +91,11 @@ internal static class MapMusic
     internal static byte[] Wav(float[] samples) => Wav(samples, wide: true);
 
     /// <summary>
-    /// Mono PCM at <see cref="Rate"/>: 16-bit for the music, 8-bit (<paramref name="wide"/> false) for the short calls
-    /// and cues, where the hiss is lost in the sound and the first download is kept below its limit.
+    /// Mono PCM at <paramref name="rate"/> (<see cref="Rate"/> unless given): 16-bit for the music, 8-bit
+    /// (<paramref name="wide"/> false) for the short calls and cues, where the hiss is lost in the sound and the first
+    /// download is kept below its limit.
     /// </summary>
-    internal static byte[] Wav(float[] samples, bool wide)
+    internal static byte[] Wav(float[] samples, bool wide, int rate = Rate)
     {
         int width = wide ? 2 : 1;
         var bytes = new MemoryStream();
@@ -99,8 +106,8 @@ internal static class MapMusic
         w.Write(16);
         w.Write((short)1);
         w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * width);
+        w.Write(rate);
+        w.Write(rate * width);
         w.Write((short)width);
         w.Write((short)(8 * width));
         w.Write("data"u8);
