@@ -41,6 +41,12 @@ internal static class RedLightLobby
             MapKit.Lamp(lamps, new(x, 0, z));
         }
 
+        // Palms along the fence, clear of the benches, lamps, arch and portal, give the yard some shade.
+        foreach (var (x, z) in new[] { (-12f, -6f), (-12f, 6f), (12f, -6f), (12f, 4f), (-6f, 12f), (-6f, -12f), (6f, -12f) })
+        {
+            kit.Palm(new(x, 0, z), 3.4f + (x + z) % 3 * 0.3f);
+        }
+
         MapKit.Bench(kit.Seat("bench", new(-7, 0, 0), 90, 2));
         MapKit.Bench(kit.Seat("bench", new(7, 0, 0), 270, 2));
         kit.Sign("sign", new(-3, 0, 6), 180, "Red Light\nGreen Light");
