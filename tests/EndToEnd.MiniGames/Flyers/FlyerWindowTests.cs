@@ -53,10 +53,15 @@ public sealed class FlyerWindowTests(VirtualDisplay display)
             // The movement stick held forward, as a drag on it leaves it (the display's pointer drags no stick).
             var stick = Plaza.Client.Main.main_!.joyStick!;
             client.Frames(5);
+            var car = FlyerRide.current!.flyer!.Node;
+            var from = car.Position;
             stick.delta = new Vector2(0, 1);
-            client.Frames(45);
-            var flight = client.Shot("flyers-flying-car");
+            // Driven a set way rather than a set number of frames: a loaded machine's longer frames carried the car
+            // into the terraces, with the camera inside them.
+            client.StepUntil(() => Vector3.Distance(car.Position, from) > 4, "the flying car under way");
             stick.delta = Vector2.Zero;
+            client.Frames(20);
+            var flight = client.Shot("flyers-flying-car");
             Assert.True(RedPixels(flight) > 400, "no flying car in the middle of the picture");
         }
         finally
