@@ -13,7 +13,8 @@ namespace Plaza.Benchmarks.Client;
 /// start again when it runs out of track), 20 other players' cars replaying relayed reports (one report of 17 steps
 /// every 17th step each), and the owner's bomb schedule of the obstacle course raining its bombs on the hill's
 /// grass, each dropping, going off and gone. With <see cref="Race"/> false the own avatar stands on the plain hill:
-/// the baseline. One frame is one physics step; the memory column is the bytes a step allocates (goal 0).
+/// the baseline. One frame is one physics step and one cycle of the game connection's writer, which takes what the
+/// step sent into its batch; the memory column is the bytes a step allocates (goal 0).
 /// </summary>
 [MemoryDiagnoser]
 public class HillRaceLoadBenchmarks
@@ -32,8 +33,16 @@ public class HillRaceLoadBenchmarks
     private readonly (Vector3 Pos, Vector3 Angle)[][] _reports = new (Vector3, Vector3)[Replayed][];
     private int _step, _spawns;
 
+    // The game connection's writer cycle, run on the step's thread so that its bytes count with the step's: without
+    // it the requests this client sends would pile up on a connection nobody writes.
+    private readonly MyWriter _batch = new(4096);
+    private readonly List<sbyte> _logged = new();
+
     [Params(false, true)]
     public bool Race { get; set; }
+
+    /// <summary>Requests the writer cycles have taken since the allocation listing last cleared it.</summary>
+    public static int Sent;
 
     /// <summary>Whether the bombs rain with the cars (the allocation listing can leave them out).</summary>
     public static bool Bombs = true;
@@ -155,5 +164,6 @@ public class HillRaceLoadBenchmarks
         }
         _step++;
         _host.Step(1, Time.FixedDeltaTime);
+        Sent += Session.Game.FillBatch(_batch, _logged);
     }
 }

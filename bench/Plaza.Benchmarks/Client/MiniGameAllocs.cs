@@ -37,6 +37,7 @@ internal static class MiniGameAllocs
             (frame, cleanup) = (bench.Frame, bench.Cleanup);
         }
         CourseBenchmarks.ComeBackBytes = 0;
+        HillRaceLoadBenchmarks.Sent = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         sampler.Start();
         for (int i = 0; i < steps; i++)
@@ -46,6 +47,10 @@ internal static class MiniGameAllocs
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler.Print(25);
         Console.WriteLine($"{bytes / steps} bytes per step over {steps} steps, {CourseBenchmarks.ComeBackBytes / steps} of them setting gone tiles up again");
+        if (hill)
+        {
+            Console.WriteLine($"{HillRaceLoadBenchmarks.Sent} requests sent on the game connection");
+        }
         Console.WriteLine($"{Plaza.Client.MiniGameControll.ItemmapHold?.Children.Count ?? 0} items under the item holder at the end");
         cleanup();
         return 0;

@@ -87,15 +87,34 @@ public class myWriter
     /// A string: its UTF-8 byte count as a short, then the bytes; a missing text is written as "null".
     /// A text longer than <see cref="MaxStringBytes"/> bytes is refused, since its count would read back negative.
     /// </summary>
-    public void writeUTF(string? text)
+    public void writeUTF(string? text) => writeUTFChars((text ?? "null").AsSpan());
+
+    /// <summary>The string form of <see cref="writeUTF(string)"/> for part of a text, without cutting it out first.</summary>
+    public void writeUTFChars(ReadOnlySpan<char> text)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(text ?? "null");
-        if (bytes.Length > MaxStringBytes)
+        int n = Encoding.UTF8.GetByteCount(text);
+        if (n > MaxStringBytes)
         {
-            throw new ArgumentException("Text of " + bytes.Length + " UTF-8 bytes is too long for a string field.", nameof(text));
+            throw new ArgumentException("Text of " + n + " UTF-8 bytes is too long for a string field.", nameof(text));
         }
-        writeShort(bytes.Length);
-        stream.Write(bytes);
+        writeShort(n);
+        // Encoded straight into the stream's buffer: a request is built on every send, and a byte array per
+        // text field would be garbage at once.
+        long at = stream.Position;
+        if (at + n > stream.Length)
+        {
+            stream.SetLength(at + n);
+        }
+        if (stream.TryGetBuffer(out var buffer))
+        {
+            Encoding.UTF8.GetBytes(text, buffer.AsSpan((int)at, n));
+            stream.Position = at + n;
+        }
+        else
+        {
+            stream.Position = at;
+            stream.Write(Encoding.UTF8.GetBytes(text.ToArray()));
+        }
     }
 
     public void WriteUTF(string? text) => writeUTF(text);
@@ -112,6 +131,16 @@ public class myWriter
     public void writeUnsignedByte(byte[] bytes) => WriteBytes(bytes);
 
     public int Length() => (int)stream.Length;
+
+    /// <summary>Every byte written since the start, without a copy; valid until the next write or <see cref="Reset"/>.</summary>
+    public ReadOnlySpan<byte> Written() => stream.TryGetBuffer(out var bytes) ? bytes.AsSpan() : getData();
+
+    /// <summary>Empties the writer and keeps its buffer, for a request that is filled again.</summary>
+    public void Reset()
+    {
+        stream.SetLength(0);
+        stream.Position = 0;
+    }
 
     /// <summary>Every byte written since the start; still valid after <see cref="Close"/>.</summary>
     public byte[] getData()

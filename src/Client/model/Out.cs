@@ -33,6 +33,9 @@ public static partial class Out
 
     public static void printLine2(string text) => WriteLine(0, text);
 
+    /// <summary>Whether debug lines are written: check it before building the text of one on a path taken every frame.</summary>
+    public static bool IsDebugOn => EngineLog.IsEnabled(LogLevel.Debug);
+
     /// <summary>A line of routine detail, written to the console at the "DEBUG" level.</summary>
     public static void LogDebug(string text) => WriteLine(-1, text);
 

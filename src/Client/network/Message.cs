@@ -19,6 +19,16 @@ public sealed class Message
     private byte[]? payload;
     private bool closed;
 
+    // A request the builders take from a connection's spares: Close keeps its writer's stream, and once every
+    // queued send of it is written the connection takes it back to be filled again.
+    private bool reusable;
+
+    /// <summary>Queued sends of this message not yet written into a batch; a message may be queued more than once.</summary>
+    internal int waiting;
+
+    /// <summary>Set while the message lies among a connection's spares, so that it is never taken back twice.</summary>
+    internal bool spare;
+
     /// <summary>A received message; its reader reads the payload from the start.</summary>
     public Message(sbyte command, byte[] data)
     {
@@ -50,6 +60,26 @@ public sealed class Message
         w = new myWriter();
     }
 
+    /// <summary>An outgoing request that its connection takes back once written (see <see cref="Session.NewRequest"/>).</summary>
+    internal static Message Reusable(int command) => new(command) { reusable = true };
+
+    internal bool IsReusable => reusable;
+
+    /// <summary>Empties a taken-back request for its next use under another command.</summary>
+    internal void Reopen(int newCommand)
+    {
+        command = unchecked((sbyte)newCommand);
+        w!.Reset();
+        payload = null;
+        closed = false;
+    }
+
+    /// <summary>
+    /// The payload without a copy: for a reusable request the writer's own bytes, valid until it is taken back;
+    /// otherwise what <see cref="getData"/> returns.
+    /// </summary>
+    internal ReadOnlySpan<byte> Payload => reusable ? w!.Written() : getData();
+
     public myReader reader() => r ?? throw new InvalidOperationException("Message " + command + " has no reader.");
 
     public myWriter writer() => w ?? throw new InvalidOperationException("Message " + command + " has no writer.");
@@ -61,22 +91,28 @@ public sealed class Message
         {
             return r?.getData() ?? Array.Empty<byte>();
         }
-        if (!closed && (payload == null || payload.Length != w.Length()))
+        if ((!closed || reusable) && (payload == null || payload.Length != w.Length()))
         {
             payload = w.getData();
         }
         return payload ?? Array.Empty<byte>();
     }
 
-    /// <summary>Closes the reader (unless it is marked to stay open) and the writer; the payload stays readable.</summary>
+    /// <summary>
+    /// Closes the reader (unless it is marked to stay open) and the writer; the payload stays readable. A reusable
+    /// request keeps its writer open for its next use.
+    /// </summary>
     public void Close()
     {
         r?.Close();
         if (w != null && !closed)
         {
-            getData();
+            if (!reusable)
+            {
+                getData();
+                w.Close();
+            }
             closed = true;
-            w.Close();
         }
     }
 }

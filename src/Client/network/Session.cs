@@ -125,6 +125,13 @@ public sealed class Session
     // Set while the pump hands frames on: a handler that pumped this connection again would re-point the message it holds.
     private bool pumping;
 
+    /// <summary>Written requests kept for the builders to fill again; more than this are left to the collector.</summary>
+    public const int MaxSpareRequests = 32;
+
+    // Requests whose every queued send has been written, guarded by the connection's lock: a steady stream of
+    // requests then builds into the same few messages instead of a new one, writer and buffer per send.
+    private readonly Stack<Message> spareRequests = new();
+
     public Session(string name)
     {
         this.name = name;
@@ -239,7 +246,37 @@ public sealed class Session
     {
         lock (sync)
         {
+            message.waiting++;
             sendingMessage.Enqueue(message);
+        }
+    }
+
+    /// <summary>
+    /// An empty request to build: one this connection has written and taken back when there is one. It belongs to
+    /// the builder until it is sent, and to the connection from then on: it is filled again once written.
+    /// </summary>
+    internal Message NewRequest(int command)
+    {
+        Message? m;
+        lock (sync)
+        {
+            if (!spareRequests.TryPop(out m))
+            {
+                return Message.Reusable(command);
+            }
+            m.spare = false;
+        }
+        m.Reopen(command);
+        return m;
+    }
+
+    // Takes a written request back unless a send of it still waits in the queue. Caller holds the lock.
+    private void TakeBack(Message m)
+    {
+        if (m.IsReusable && m.waiting == 0 && !m.spare && spareRequests.Count < MaxSpareRequests)
+        {
+            m.spare = true;
+            spareRequests.Push(m);
         }
     }
 
@@ -261,6 +298,10 @@ public sealed class Session
         }
         side.Send(message);
         message.Close();
+        lock (sync)
+        {
+            TakeBack(message);
+        }
     }
 
     /// <summary>
@@ -565,8 +606,8 @@ public sealed class Session
                     sendingMessage.Dequeue();
                     continue;
                 }
-                byte[] payload = m.getData();
                 m.Close();
+                var payload = m.Payload;
                 bool alone = payload.Length + FrameDecoder.HeaderLength >= SendBufferSize;
                 if (batch.Length + payload.Length + FrameDecoder.HeaderLength >= SendBufferSize && !(alone && batch.Length == 0))
                 {
@@ -581,6 +622,11 @@ public sealed class Session
                 {
                     logged.Add(m.command);
                 }
+                if (m.waiting > 0)
+                {
+                    m.waiting--;
+                }
+                TakeBack(m);
                 if (alone)
                 {
                     break;

@@ -72,14 +72,14 @@ internal sealed class UdpChannel
         {
             return;
         }
-        byte[] payload = message.getData();
+        var payload = message.Payload;
         int n = payload.Length + 1;
         if (scratch.Length < n)
         {
             scratch = new byte[Math.Max(n, scratch.Length * 2)];
         }
         scratch[0] = (byte)message.command;
-        payload.CopyTo(scratch, 1);
+        payload.CopyTo(scratch.AsSpan(1));
         try
         {
             client.Send(scratch, n);

@@ -11,7 +11,10 @@ public class MessageControler : Cmd_Message
 
     public Session session;
 
-    /// <summary>The request being built; replaced by every start of a request.</summary>
+    /// <summary>
+    /// The request being built; replaced by every start of a request. Once sent it is the connection's, which
+    /// fills it again for a later request after writing it, so nothing is written into it after <see cref="send"/>.
+    /// </summary>
     public Message m = new(0);
 
     public MessageControler(Session session)
@@ -19,7 +22,7 @@ public class MessageControler : Cmd_Message
         this.session = session;
     }
 
-    public void init(int command) => m = new Message(command);
+    public void init(int command) => m = session.NewRequest(command);
 
     public void initSub(int command, int sub)
     {
@@ -50,6 +53,9 @@ public class MessageControler : Cmd_Message
     public void writeLong(long value) => m.writer().WriteLong(value);
 
     public void writeUTF(string? text) => m.writer().writeUTF(text);
+
+    /// <summary>The first <paramref name="length"/> characters of a text as a string field.</summary>
+    public void writeUTF(string text, int length) => m.writer().writeUTFChars(text.AsSpan(0, length));
 
     /// <summary>Three ints, each the value × 100 (formed in single precision) rounded half to even.</summary>
     public void WriteVector3(System.Numerics.Vector3 v)
@@ -113,7 +119,11 @@ public class MessageControler : Cmd_Message
             session.SendUdp(m, true);
             return;
         }
-        Out.LogDebug(">>>>>>>>> Send msg:" + m.command + "    Canvas.CLIENT_TYPE:" + Canvas.CLIENT_TYPE + "  " + session.name);
+        // Built only when debug lines are written: every request passes here.
+        if (Out.IsDebugOn)
+        {
+            Out.LogDebug(">>>>>>>>> Send msg:" + m.command + "    Canvas.CLIENT_TYPE:" + Canvas.CLIENT_TYPE + "  " + session.name);
+        }
         session.SendMessage(m);
     }
 

@@ -41,6 +41,19 @@ public sealed class NetworkState : IDisposable
         return list;
     }
 
+    /// <summary>
+    /// A UDP socket on the loopback that stands for the game server's side channel, with the connection's host and
+    /// UDP port pointed at it; its reads give up after 5 s.
+    /// </summary>
+    public static System.Net.Sockets.UdpClient UdpPeer(Session session)
+    {
+        var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        peer.Client.ReceiveTimeout = 5000;
+        session.host = "127.0.0.1";
+        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        return peer;
+    }
+
     /// <summary>The commands of the requests queued on the Game connection, without pings.</summary>
     public static List<sbyte> SentCommands() => Sent(Session.Game).ConvertAll(m => m.command).FindAll(c => c != Cmd_Message.SEND_PING);
 

@@ -228,15 +228,12 @@ public class SessionTests : IDisposable
     [Fact]
     public void The_first_pong_reports_the_side_channel_answering_once()
     {
-        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        session.host = "127.0.0.1";
-        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        using var peer = NetworkState.UdpPeer(session);
         session.ConnectUDP(77);
         session.pingTime_UDP = now;
 
         var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
         session.update();
-        peer.Client.ReceiveTimeout = 5000;
         byte[] ping = peer.Receive(ref from);
         Assert.Equal(new byte[] { 195, 0, 0, 0, 77, 0 }, ping);
 
@@ -257,9 +254,7 @@ public class SessionTests : IDisposable
     [Fact]
     public void Three_seconds_without_a_pong_report_the_side_channel_lost_once()
     {
-        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        session.host = "127.0.0.1";
-        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        using var peer = NetworkState.UdpPeer(session);
         session.ConnectUDP(5);
         session.isUdpOK = true;
         session.lastPingTime_UDP = now;
@@ -313,9 +308,7 @@ public class SessionTests : IDisposable
     [Fact]
     public void The_udp_ping_carries_the_player_of_the_current_side_channel()
     {
-        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        session.host = "127.0.0.1";
-        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        using var peer = NetworkState.UdpPeer(session);
 
         session.ConnectUDP(1);
         session.ConnectUDP(0x01020304);
@@ -326,15 +319,12 @@ public class SessionTests : IDisposable
     [Fact]
     public void Datagrams_from_another_address_or_of_other_commands_are_dropped()
     {
-        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        using var peer = NetworkState.UdpPeer(session);
         using var stranger = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        session.host = "127.0.0.1";
-        session.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
         session.ConnectUDP(3);
         session.sendUdpPingDelay = 0;
         session.update();
         var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
-        peer.Client.ReceiveTimeout = 5000;
         peer.Receive(ref client);
 
         stranger.Send(new byte[] { 54, 1, 2 }, 3, client);

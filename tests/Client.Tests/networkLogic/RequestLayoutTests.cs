@@ -242,26 +242,38 @@ public class RequestLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_request_sent_by_tcp_logs_its_send_line_at_debug_level_which_the_engine_log_leaves_out()
+    public void A_request_sent_by_tcp_logs_its_send_line_at_debug_level_only_while_debug_lines_are_written()
     {
         var seen = new List<(string Level, string Line)>();
         Out.consoleSink = (level, line) => seen.Add((level, line));
         Canvas.isBuildUp = false;
+        var start = Plaza.Engine.Hosting.EngineLog.MinimumLevel;
+        try
+        {
+            // The engine log leaves debug lines out by default: the line is then not even made.
+            GlobalService.gI().AddMoneyToClan(3, 500);
+            var quiet = Only().command;
+            Assert.DoesNotContain(seen, l => l.Line.Contains(">>>>>>>>> Send msg:", StringComparison.Ordinal));
+            Assert.False(NetworkState.Logged(">>>>>>>>> Send msg:" + quiet));
 
-        GlobalService.gI().AddMoneyToClan(3, 500);
+            Plaza.Engine.Hosting.EngineLog.MinimumLevel = Plaza.Engine.Hosting.LogLevel.Debug;
+            GlobalService.gI().AddMoneyToClan(3, 500);
 
-        var (level, line) = Assert.Single(seen, l => l.Line.StartsWith(">>>>>>>>> Send msg:" + Only().command, StringComparison.Ordinal));
-        Assert.Equal("DEBUG", level);
-        Assert.Equal(Plaza.Engine.Hosting.LogLevel.Debug, Out.EngineLevel(level));
-        Assert.False(Plaza.Engine.Hosting.EngineLog.IsEnabled(Out.EngineLevel(level)));
+            var (level, line) = Assert.Single(seen, l => l.Line.StartsWith(">>>>>>>>> Send msg:" + Only().command, StringComparison.Ordinal));
+            Assert.Equal("DEBUG", level);
+            Assert.Equal(Plaza.Engine.Hosting.LogLevel.Debug, Out.EngineLevel(level));
+            Assert.True(NetworkState.Logged("DEBUG: " + line));
+        }
+        finally
+        {
+            Plaza.Engine.Hosting.EngineLog.MinimumLevel = start;
+        }
     }
 
     [Fact]
     public void Movement_goes_as_a_datagram_while_the_side_channel_answers()
     {
-        using var peer = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        Session.Game.host = "127.0.0.1";
-        Session.Game.port_udp = ((System.Net.IPEndPoint)peer.Client.LocalEndPoint!).Port;
+        using var peer = NetworkState.UdpPeer(Session.Game);
         Session.Game.ConnectUDP(7);
         Session.Game.isUdpOK = true;
         Canvas.avatar3 = new Avatar3 { ID = 7 };
@@ -270,7 +282,6 @@ public class RequestLayoutTests : IDisposable
         ParkService.gI().PlayerControl(Vector3.Zero, Vector3.Zero, true);
 
         var from = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
-        peer.Client.ReceiveTimeout = 5000;
         byte[] datagram = peer.Receive(ref from);
         Assert.Equal(Cmd_Message.PLAYER_CONTROL, (sbyte)datagram[0]);
         Assert.Equal(1 + 4 + 12 + 12 + 1, datagram.Length);

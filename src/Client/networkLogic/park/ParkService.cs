@@ -166,7 +166,7 @@ public sealed partial class ParkService : MessageControler
         init(MINI_GAME);
         writeByte(MINI_GAME_ITEM_MAP);
         writeByte(0);
-        writeUTF(ModelName(nameModel));
+        writeUTF(nameModel, ModelNameLength(nameModel));
         WriteVector3(pos);
         writeInt(mSystem.ConvertSend(angle_y));
         writeInt(mSystem.ConvertSend(animSpeed));
@@ -178,15 +178,16 @@ public sealed partial class ParkService : MessageControler
         init(MINI_GAME);
         writeByte(MINI_GAME_ITEM_MAP);
         writeByte(1);
-        writeUTF(ModelName(nameModel));
+        writeUTF(nameModel, ModelNameLength(nameModel));
         writeShort(timeCount);
         send();
     }
 
-    private static string ModelName(string name)
+    // A copy's name is its model's name up to the copy suffix.
+    private static int ModelNameLength(string name)
     {
         int cut = name.IndexOf(CloneSuffix, StringComparison.Ordinal);
-        return cut < 0 ? name : name[..cut];
+        return cut < 0 ? name.Length : cut;
     }
 
     /// <summary>A home invitation step: type 1 step 0 invites or visits, type 0 step 1 accepts.</summary>
