@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.Engine.Ui;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -58,5 +59,37 @@ public sealed class MainDisplayActionTests : LocalServerTest
 
         Client.StepUntil(() => !Client.Shows("MenuPhone/Bg"), "the phone menu slid out");
         Assert.True(Client.Shows("MainScr/Bot/BtnChat") && Client.Shows("MainScr/Top/BtnAvatar"));
+    }
+
+    /// <summary>The phone and pose menus: the button that opens each, the menu and its panel.</summary>
+    public static TheoryData<string, string> Menus => new()
+    {
+        { MainScrTemplate.BtnPhone, MainScrTemplate.MenuPhone },
+        { MainScrTemplate.BtnPose, MainScrTemplate.MenuPose },
+    };
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public async Task An_open_menu_dims_the_whole_screen_and_a_press_beside_it_closes_it_without_reaching_the_world(string button, string menu)
+    {
+        await LogInAsync();
+        Client!.StepUntil(() => Client.Shows("MainScr/MenuRight/" + button), "the menu's button");
+        Client.Press("MainScr/MenuRight/" + button);
+        Client.StepUntil(() => (menu == MainScrTemplate.MenuPhone ? MyScreen.closePhoneAnim : MyScreen.closePoseAnim) is { startAnim: false }
+            && Client.Shows(menu + "/Bg"), "the menu slid in");
+
+        // The backdrop lies over the whole screen, to its far corner from the panel.
+        var screen = Client.Host.Screen;
+        var backdrop = Client.Host.FindUi("MainScr/" + menu).GetComponent<RectTransform>()!;
+        Assert.All(new System.Numerics.Vector2[] { new(2, 2), new(2, screen.Height - 2), new(screen.Width - 2, 2), new(screen.Width - 2, screen.Height - 2) },
+            p => Assert.True(backdrop.ContainsScreenPoint(p), "the backdrop leaves " + p + " bright"));
+
+        // A press on the world beside the panel closes the menu, and the world never sees it.
+        var beside = new System.Numerics.Vector2(screen.Width * 0.1f, screen.Height * 0.5f);
+        Canvas.mousePosition = System.Numerics.Vector2.Zero;
+        Client.Host.Click(beside);
+        Client.StepUntil(() => !Client.Shows(menu + "/Bg"), "the menu closed by the press beside it");
+        Assert.NotEqual(beside, Canvas.mousePosition);
+        Assert.True(Client.Shows("MainScr/Bot/BtnChat"), "the display back after the menu");
     }
 }

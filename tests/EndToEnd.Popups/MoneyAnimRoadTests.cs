@@ -15,7 +15,7 @@ namespace Plaza.EndToEnd.Tests.Popups;
 public sealed class MoneyAnimRoadTests : LocalServerTest
 {
     private const string Phone = "MainScr/MenuRight/BtnPhone";
-    private const string Settings = "MainScr/MenuRight/MenuPhone/Bg/Bot/BtnSetting";
+    private const string Settings = "MainScr/MenuPhone/Bg/Bot/BtnSetting";
     private const string MusicSwitch = "SettingPopup/" + SettingPopupTemplate.ControlPanel + "/" + SettingPopupTemplate.BtnMusic;
 
     private static int Flying() => AddMoneyAnim.instance?.rtMoneyHold is { IsAlive: true } hold

@@ -291,11 +291,13 @@ public sealed partial class FarmAnimal : Behaviour
         child_Animal.Clear();
         if (IsTypeWater())
         {
-            // A pond fish has no stages: its body sways by the model's own looping swim clip, as a tank's fish does.
+            // A pond fish has no stages: its body sways by the model's own looping swim clip, as a tank's fish does,
+            // and the model itself carries its splash.
             if (package != null && FishingKit.AddClips(objModel, package.AllClips.Values, "") is { } sway)
             {
                 sway.Play(FishTankItem.SwimClip);
             }
+            TakeStageSounds(objModel);
             return;
         }
         foreach (var child in objModel.Children)

@@ -94,7 +94,7 @@ public static class MainScrTemplate
             Ui.Node(MenuHouseScr).Anchor(UiAnchor.TopRight).At(-200, -200).Size(160, 400),
             Ui.Node(MenuLeft).Anchor(UiAnchor.Left).At(100, 0).Size(180, 520),
             BuildBot(),
-            // After the bottom bar, so that the phone and pose panels and the emoji bar open over it.
+            // After the bottom bar, so that the emoji bar opens over it.
             BuildRight(),
             FarmLayerTemplate.Build(),
             Ui.Node("Dynamic").Stretch().Add(
@@ -112,7 +112,10 @@ public static class MainScrTemplate
                 Ui.Button(BtnOpenBlindBox, "Open", ButtonStyle.Warning).Anchor(UiAnchor.Center).At(0, -220),
                 Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-90, -90),
                 Ui.Node(SlowOpen).Anchor(UiAnchor.Center).Size(500, 500).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced)
-                    .With<Button>().Active(false).Add(Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-30, -30))));
+                    .With<Button>().Active(false).Add(Round(BtnSkip, "X", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-30, -30))),
+            // Last, so that their backdrops lie over everything else of the display.
+            BuildPhone(),
+            BuildPose());
 
     private static UiNode BuildTop()
     {
@@ -138,7 +141,11 @@ public static class MainScrTemplate
             Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(410, -290).Active(false));
     }
 
-    private static UiNode BuildRight()
+    /// <summary>
+    /// The phone menu over the whole screen: its backdrop dims everything behind the panel and takes every press
+    /// beside it, so a press off the phone closes it instead of reaching the world.
+    /// </summary>
+    private static UiNode BuildPhone()
     {
         // Four columns of three rows hold the twelve features without scrolling.
         var grid = Ui.Node("MainScreen").Anchor(UiAnchor.StretchTop).Height(420).Grid(128, 128, 10, 10, columns: 4);
@@ -157,7 +164,7 @@ public static class MainScrTemplate
             }
             grid.Add(button);
         }
-        var phone = Ui.Node(MenuPhone).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
+        return Ui.Node(MenuPhone).Stretch().With<Button>().Image(null, UiTheme.BackdropColor).Active(false).Add(
             Ui.Panel(PhoneBg).Anchor(UiAnchor.Right).At(-PhoneShown.X, 0).Size(600, 960).BlockClicks().With<MoveTo>(m => Slide(m, PhoneShown)).Add(
                 Ui.Text("Clock", "00:00", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -50).Size(300, 70)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
@@ -175,7 +182,11 @@ public static class MainScrTemplate
                     Round("BtnMess", "Msg", ButtonStyle.Primary).Add(Dot()),
                     Round("BtnSetting", "Set", ButtonStyle.Neutral),
                     Round("BtnHome", "Out", ButtonStyle.Danger))));
-        var pose = Ui.Node(MenuPose).Stretch().With<Button>().Image(null, new Color(0f, 0f, 0f, 0.35f)).Active(false).Add(
+    }
+
+    /// <summary>The pose menu over the whole screen, with the phone's dimming backdrop that closes it.</summary>
+    private static UiNode BuildPose() =>
+        Ui.Node(MenuPose).Stretch().With<Button>().Image(null, UiTheme.BackdropColor).Active(false).Add(
             Ui.Panel(PoseBg).Anchor(UiAnchor.Right).At(-PoseShown.X, 0).Size(540, 760).BlockClicks().With<MoveTo>(m => Slide(m, PoseShown)).Add(
                 Ui.Node("ScrollView").Stretch(20, 20, 20, 20).Add(
                     Ui.Button("BtnInvite", "Join dance", ButtonStyle.Success).Anchor(UiAnchor.Top).At(0, -60).Size(480, 96).Add(
@@ -184,7 +195,9 @@ public static class MainScrTemplate
                     // The poses, three to a row below the invite button.
                     Ui.Node("Viewport").Stretch(0, 0, 150, 0).Mask().Add(
                         Ui.Node("Content").Anchor(UiAnchor.StretchTop).Height(580).Grid(150, 150, 12, 12, columns: 3)))));
-        return Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
+
+    private static UiNode BuildRight() =>
+        Ui.Node(MenuRight).Anchor(UiAnchor.StretchRight).Width(220).Add(
             Round(BtnPhone, "Phone", ButtonStyle.Primary).Anchor(UiAnchor.TopRight).At(-PhoneRight, -PhoneTop).Size(PhoneSize, PhoneSize).With<Wobble>().Add(Dot()),
             Side(BtnEvent, "Event", ButtonStyle.Warning, 0).Add(Dot()),
             Side(BtnThefts, "Thefts", ButtonStyle.Danger, 0).Active(false),
@@ -194,10 +207,7 @@ public static class MainScrTemplate
             // The emoji bar opens left of its button, reaching toward the middle of the screen, so it stays whole in
             // a window of any width.
             Ui.Node(MenuEmoji).Stretch().With<Button>().Active(false).Add(AvatarEmojiBarTemplate.Build().Anchor(UiAnchor.TopRight).Pivot(1f, 1f)
-                .At(-(SideRight + SideSize + 20), -(SideAt(2).Y + SideSize / 2 - AvatarEmojiBarTemplate.BarHeight / 2))),
-            phone,
-            pose);
-    }
+                .At(-(SideRight + SideSize + 20), -(SideAt(2).Y + SideSize / 2 - AvatarEmojiBarTemplate.BarHeight / 2))));
 
     /// <summary>
     /// The right column hugs the edge under the currency bar: the phone, then the event (or, on a farm, the thefts),

@@ -96,8 +96,8 @@ public partial class MyScreen
         txtResolution = TextAt(objPing, T.Resolution);
         outClocktxt = TextAt(objPing, T.OutClock);
         ObjMenuEmoji = Find(ObjMenuRight, T.MenuEmoji);
-        ObjMenuPhone = Find(ObjMenuRight, T.MenuPhone);
-        ObjMenuPose = Find(ObjMenuRight, T.MenuPose);
+        ObjMenuPhone = Find(root, T.MenuPhone);
+        ObjMenuPose = Find(root, T.MenuPose);
         ObjMenuRecord = Find(ObjBot, T.MenuRecord);
         ObjMenuChat = Find(ObjBot, T.MenuChat);
         tabChat = ObjMenuChat?.GetComponent<TabChat>();
@@ -164,8 +164,8 @@ public partial class MyScreen
         // A tap on a menu's own backdrop closes it.
         MainScrButton.Click(ObjMenuRight, T.MenuEmoji, CloseEmojiOutside);
         MainScrButton.Click(ObjMenuRight, T.BtnEmoji, () => MainScrButton.Show(ObjMenuEmoji, true));
-        MainScrButton.Click(ObjMenuRight, T.MenuPhone, ClosePhone_Click);
-        MainScrButton.Click(ObjMenuRight, T.MenuPose, ClosePose_Click);
+        MainScrButton.Click(root, T.MenuPhone, ClosePhone_Click);
+        MainScrButton.Click(root, T.MenuPose, ClosePose_Click);
         closePhoneAnim = Find(ObjMenuPhone, T.PhoneBg)?.GetComponent<MoveTo>();
         closePoseAnim = Find(ObjMenuPose, T.PoseBg)?.GetComponent<MoveTo>();
 

@@ -125,13 +125,15 @@ public partial class MyScreen
             MainScrButton.Show(BtnEvent, isAc && this is not HouseScr && !onFarm);
         }
         MainScrButton.Show(BtnThefts, isAc && GameController.farmControl is { IsAlive: true } farm && farm.isMyFarm());
+        // Hiding the display ends an open menu at once, with no slide left running over the hidden display;
+        // showing it lets the menu slide out.
         if (MainScrButton.IsShown(ObjMenuPhone))
         {
-            ClosePhone_Click();
+            CloseMenu(ObjMenuPhone, isAc ? closePhoneAnim : null);
         }
         if (MainScrButton.IsShown(ObjMenuPose))
         {
-            ClosePose_Click();
+            CloseMenu(ObjMenuPose, isAc ? closePoseAnim : null);
         }
         SetFriendRequest();
         objPing ??= objScreen?.Find(MainScrTemplate.PingText);

@@ -113,7 +113,7 @@ public sealed class MainScrActionTests : IDisposable
         client.Host.StepSeconds(MainScrTemplate.MenuSlideTime * 2);
         Assert.True(MyScreen.ObjMenuPose!.ActiveSelf);
 
-        // The hidden right column takes the menu's slide with it, so the menu ends at once.
+        // Hiding the display ends the menu at once, with no slide left running behind it.
         GameScr.gI().SetActiveMainUI(false);
 
         Assert.False(MyScreen.ObjMenuPose.ActiveSelf);

@@ -8,8 +8,8 @@ using Plaza.Testing;
 namespace Plaza.EndToEnd.Tests.World.Interact;
 
 /// <summary>
-/// The beach's camp as served: its signs read their texts from the map package, the bonfire's flames scroll up
-/// their texture, and the crab runs while its loop walks it and idles while it rests.
+/// The beach's camp as served: its signs read their texts from the map package, the bonfire's flames glow and scroll
+/// up their texture, and the crab runs while its loop walks it and idles while it rests.
 /// </summary>
 public sealed class BeachCampRoadTests : LocalServerTest
 {
@@ -35,6 +35,9 @@ public sealed class BeachCampRoadTests : LocalServerTest
         Assert.Equal(4, fire._RendererData.Count);
         var flame = fire._RendererData[0].ScrollBlock!.Material!;
         Assert.NotNull(flame.MainTexture);
+        // The flames glow: added onto what is behind them, drawn after the solid world.
+        Assert.Equal(BlendMode.Additive, flame.Shader.Blend);
+        Assert.True(flame.IsTransparent, "the flames drawn among the solid world");
         Vector4 before = flame.GetVector(FireEffect.ScrollTexProperty);
         Client.Host.StepSeconds(1);
         Vector4 after = flame.GetVector(FireEffect.ScrollTexProperty);

@@ -13,6 +13,8 @@ internal static class BeachCamp
 
     public static readonly Vector3 FireAt = new(-16, 0, -15);
 
+    private const string AdditiveShader = "Plaza/Additive";
+
     /// <summary>The crab (of the animated group, walked by its loop) and its body, which idles or runs by its motion.</summary>
     public const string Crab = "Crab", CrabBody = "CrabBody";
 
@@ -57,7 +59,8 @@ internal static class BeachCamp
         }
 
         const string flameMaterial = "flame";
-        kit.Material(flameMaterial, "Plaza/Cutout", 0xFFFFFFFF, FlamePng());
+        // Added onto what lies behind them and unlit, the flames glow: brighter than the sand by day, a light of their own at night.
+        kit.Material(flameMaterial, AdditiveShader, 0xFFFFFFFF, FlamePng());
         var flames = fire.Add(new PackageNode(Flames) { Position = new(0, 0.2f, 0) })
             .With(PackageComponent.Fields("FireEffect", ("TilingX", 0.5f), ("TilingY", 0.5f), ("ScrollSpeedMin", -1f), ("ScrollSpeedMax", -0.5f),
                 ("ScrollAxis", "Y"), ("Opacity", 1f)));
@@ -78,8 +81,9 @@ internal static class BeachCamp
     }
 
     /// <summary>
-    /// Tongues of flame, yellow at their hearts and red at their edges, cut out of nothing round them; they wave
-    /// sideways and repeat every 32 pixels both ways, so the scrolling texture has no seam.
+    /// Tongues of flame, yellow at their hearts and red at their edges, fading into nothing round them (the alpha is
+    /// how much of the flame is added); they wave sideways and repeat every 32 pixels both ways, so the scrolling
+    /// texture has no seam.
     /// </summary>
     private static byte[] FlamePng()
     {
@@ -98,7 +102,7 @@ internal static class BeachCamp
                 px[i] = 255;
                 px[i + 1] = (byte)(255 * Math.Clamp(0.25f + (heat - 0.4f) * 1.3f, 0.2f, 0.95f));
                 px[i + 2] = (byte)(255 * Math.Clamp((heat - 0.75f) * 2.5f, 0, 0.6f));
-                px[i + 3] = (byte)(heat > 0.45f ? 255 : 0);
+                px[i + 3] = (byte)(255 * Math.Clamp((heat - 0.3f) * 2f, 0, 1));
             }
         }
 

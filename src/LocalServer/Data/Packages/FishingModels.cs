@@ -225,10 +225,11 @@ internal static class FishingModels
         var mesh = new LowPolyMesh(name + " pond fish");
         FishBody(mesh, look, Quaternion.Identity);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
-        var root = new PackageNode(name);
+        // The fish's sound list names its splash after the call the farm plays of an animal at rest.
+        var root = new PackageNode(name).With(PackageComponent.Fields("ListSound", ("soundNames", new[] { FarmAnimalCalls.Idle })));
         root.Add(new PackageNode("than") { Position = new(0, PondRise, look.Length * PondScale / 2), Scale = new(PondScale) })
             .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
-        package.Clip(Spin("swim", "than", 0.6f, wiggle: 12));
+        package.Clip(Spin("swim", "than", 0.6f, wiggle: 12)).Sound(FarmAnimalCalls.Idle, FarmAnimalCalls.Splash());
         return package.Object(root).ToArray();
     }
 

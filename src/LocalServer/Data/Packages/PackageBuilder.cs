@@ -183,11 +183,13 @@ internal sealed class PackageBuilder
         var output = new MemoryStream();
         using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
         {
-            Store(zip, "package.json", json.ToArray(), CompressionLevel.Optimal);
+            // The smallest deflate: a package is built once per build and cached, but every player downloads it, and
+            // the whole first download has to stay below the size the client asks the player to confirm.
+            Store(zip, "package.json", json.ToArray(), CompressionLevel.SmallestSize);
             foreach (var (name, bytes) in entries)
             {
                 // PNG is compressed already; deflating it again only costs time.
-                Store(zip, name, bytes, name.EndsWith(".png", StringComparison.Ordinal) ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
+                Store(zip, name, bytes, name.EndsWith(".png", StringComparison.Ordinal) ? CompressionLevel.NoCompression : CompressionLevel.SmallestSize);
             }
         }
 
