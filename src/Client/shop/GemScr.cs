@@ -277,7 +277,8 @@ public class GemScr : MyScreen
                 var more = new MyButton(T.ItemInfo, () => BtnInfo_Click(pack.info), cell);
                 SoundManager.AddSoundButton(more);
             }
-            Out.Log("add ProductID purchase: " + pack.productID);
+            // The pack is logged by its place, never by its product id.
+            Out.Log("add ProductID purchase: pack " + k.ToString(CultureInfo.InvariantCulture));
         }
         if (info.typeSection == GemTabSectionInfo.TYPE_BG_GEM && !isGetPro)
         {

@@ -178,14 +178,14 @@ public sealed class GemStoreTests : PopupUiTest
         dispatcher.RunPending();
         Assert.True(iap.m_PurchaseInProgress);
         Assert.Empty(SentOf(Cmd_Message.ADD_MONEY));
-        Assert.True(NetworkState.Logged("InApp Purchase deferred: gems.50"));
+        Assert.True(NetworkState.Logged("InApp Purchase deferred"));
 
         Assert.True(store.ResolveDeferred("gems.50", SandboxPurchaseOutcome.Approve));
         dispatcher.RunPending();
         Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
 
         iap.PurchaseButton_Click("gems.999");
-        Assert.True(NetworkState.Logged("InApp No product has id gems.999"));
+        Assert.True(NetworkState.Logged("InApp the tapped pack is no product of the store"));
         Assert.False(iap.m_PurchaseInProgress);
     }
 
@@ -201,7 +201,7 @@ public sealed class GemStoreTests : PopupUiTest
         // The connection went before the answer: the login that follows sends the same purchase again.
         iap.ResendPending();
         Assert.Equal(first, Assert.Single(SentOf(Cmd_Message.ADD_MONEY)));
-        Assert.True(NetworkState.Logged("InApp sending an open purchase again: gems.50"));
+        Assert.True(NetworkState.Logged("InApp sending an open purchase again"));
         // A second login before any answer sends it once more, not twice.
         iap.ResendPending();
         Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
@@ -216,5 +216,33 @@ public sealed class GemStoreTests : PopupUiTest
         iap.ResendPending();
         Assert.Empty(SentOf(Cmd_Message.ADD_MONEY));
         Assert.DoesNotContain(Out.Lines(), l => l.Contains("signed:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_log_line_names_a_product_whether_a_pack_is_drawn_bought_deferred_sent_again_failed_or_unknown()
+    {
+        GemScr.gI().SetNewUI();
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Assert.NotEmpty(GemScr.gI().listGemSection);
+
+        var iap = new IAP2023();
+        var (store, dispatcher) = Started(iap, "gems.50", "gems.120");
+        store.ScriptOutcome(SandboxPurchaseOutcome.Defer);
+        iap.PurchaseButton_Click("gems.50");
+        dispatcher.RunPending();
+        store.ResolveDeferred("gems.50", SandboxPurchaseOutcome.Approve);
+        dispatcher.RunPending();
+        iap.ResendPending();
+        store.ScriptOutcome(SandboxPurchaseOutcome.Decline);
+        iap.PurchaseButton_Click("gems.120");
+        dispatcher.RunPending();
+        iap.PurchaseButton_Click("gems.999");
+
+        Assert.Equal(2, SentOf(Cmd_Message.ADD_MONEY).Count(m => m[0] == GemScr.SUB_SEND_INFO));
+        foreach (string line in new[] { "add ProductID purchase", "InApp Purchase deferred", "InApp Purchase OK", "InApp sending an open purchase again", "IAP Purchase Failed", "InApp the tapped pack" })
+        {
+            Assert.True(NetworkState.Logged(line), line);
+        }
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains("gems.", StringComparison.Ordinal) || l.Contains("coins.", StringComparison.Ordinal));
     }
 }
