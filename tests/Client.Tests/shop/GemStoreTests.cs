@@ -1,6 +1,7 @@
 using Plaza.Client.Tests.network;
 using Plaza.Client.Tests.ui;
 using Plaza.Engine.Platform;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.shop;
 
@@ -244,5 +245,33 @@ public sealed class GemStoreTests : PopupUiTest
             Assert.True(NetworkState.Logged(line), line);
         }
         Assert.DoesNotContain(Out.Lines(), l => l.Contains("gems.", StringComparison.Ordinal) || l.Contains("coins.", StringComparison.Ordinal));
+    }
+
+    private static string[] ShownSections() =>
+        GemScr.gI().gemScrView!.Find(GemScrTemplate.RightContent)!.Children
+            .Select(n => n.Find(GemScrTemplate.SectionTitle)!.GetComponent<Text>()!.Text).ToArray();
+
+    private static void Update(myWriter w, int tab, string section)
+    {
+        w.writeByte(GemScr.SUB_UPDATE_PACK);
+        w.writeByte(tab);
+        w.writeByte(1);
+        Section(w, section, ("12 Gems", MoneyItem.CUR_COIN, "coins.12"));
+    }
+
+    [Fact]
+    public void A_tab_update_is_drawn_at_once_only_for_the_tab_shown_and_another_tabs_waits_until_that_tab_is_picked()
+    {
+        GemScr.gI().SetNewUI();
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Assert.Equal(new[] { "Gem packs" }, ShownSections());
+
+        Feed(Cmd_Message.ADD_MONEY, w => Update(w, 1, "Offers"));
+        Assert.Equal(new[] { "Gem packs" }, ShownSections());
+
+        GemScr.gI().BtnTab_Click(1);
+        Assert.Equal(new[] { "Offers" }, ShownSections());
+        Feed(Cmd_Message.ADD_MONEY, w => Update(w, 1, "Offers of the day"));
+        Assert.Equal(new[] { "Offers of the day" }, ShownSections());
     }
 }
