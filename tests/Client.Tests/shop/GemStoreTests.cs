@@ -274,4 +274,31 @@ public sealed class GemStoreTests : PopupUiTest
         Feed(Cmd_Message.ADD_MONEY, w => Update(w, 1, "Offers of the day"));
         Assert.Equal(new[] { "Offers of the day" }, ShownSections());
     }
+
+    [Theory]
+    [InlineData(GemScr.SUB_DATA)]
+    [InlineData(GemScr.SUB_UPDATE_PACK)]
+    public void A_negative_pack_count_reads_as_an_empty_section_and_the_sections_after_it_still_read(byte sub)
+    {
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Feed(Cmd_Message.ADD_MONEY, w =>
+        {
+            w.writeByte(sub);
+            w.writeByte(sub == GemScr.SUB_UPDATE_PACK ? 0 : 1);
+            if (sub != GemScr.SUB_UPDATE_PACK)
+            {
+                w.writeShort(960);
+                w.writeUTF("Gems");
+            }
+            w.writeByte(2);
+            w.writeByte(GemTabSectionInfo.TYPE_BG_GEM);
+            w.writeUTF("Sold out");
+            w.writeByte(-2);
+            Section(w, "Gem packs", ("50 Gems", MoneyItem.CUR_NONE, "gems.50"));
+        });
+
+        var sections = GemScr.gI().listGemTab[0].listSection;
+        Assert.Equal(new[] { ("Sold out", 0), ("Gem packs", 1) }, sections.Select(s => (s.nameSection, s.listGemItem.Length)));
+        Assert.Equal("gems.50", sections[1].listGemItem[0].productID);
+    }
 }
