@@ -173,7 +173,10 @@ public class GemScr : MyScreen
         }
     }
 
-    /// <summary>One tab's sections changed: stored in that tab and shown, the scroll position kept.</summary>
+    /// <summary>
+    /// One tab's sections changed: stored in that tab, and redrawn at once only when that tab is the one shown (the
+    /// scroll position kept). Another tab's update waits in its tab until the player picks it.
+    /// </summary>
     public void UpdateGemPack(int tab, GemTabSectionInfo[] sections)
     {
         if (tab < 0 || tab >= listGemTab.Length)
@@ -181,7 +184,10 @@ public class GemScr : MyScreen
             return;
         }
         listGemTab[tab].listSection = sections;
-        MakeListTabSection(sections, resetScroll: false);
+        if (tab == indexTab)
+        {
+            MakeListTabSection(sections, resetScroll: false);
+        }
     }
 
     private void MakeListTabSection(GemTabSectionInfo[] sections, bool resetScroll)
@@ -277,7 +283,8 @@ public class GemScr : MyScreen
                 var more = new MyButton(T.ItemInfo, () => BtnInfo_Click(pack.info), cell);
                 SoundManager.AddSoundButton(more);
             }
-            Out.Log("add ProductID purchase: " + pack.productID);
+            // The pack is logged by its place, never by its product id.
+            Out.Log("add ProductID purchase: pack " + k.ToString(CultureInfo.InvariantCulture));
         }
         if (info.typeSection == GemTabSectionInfo.TYPE_BG_GEM && !isGetPro)
         {

@@ -5,8 +5,8 @@ namespace Plaza.Client;
 /// <summary>
 /// The client's side of the platform purchase store: registers the gem store's store packs, starts a purchase
 /// when the player taps one, and forwards each completed purchase to the game server, which alone credits it.
-/// The sandbox store on the desktop asks the player to confirm in a message box. No order id, token or receipt is
-/// ever written to the log.
+/// The sandbox store on the desktop asks the player to confirm in a message box. No order id, product id, token
+/// or receipt is ever written to the log: they would tie the log to a player's purchases.
 /// </summary>
 public sealed class IAP2023 : IPurchaseListener
 {
@@ -67,7 +67,7 @@ public sealed class IAP2023 : IPurchaseListener
         }
         if (m_Controller.FindProduct(productId) == null)
         {
-            Out.LogError("InApp No product has id " + productId);
+            Out.LogError("InApp the tapped pack is no product of the store");
             return;
         }
         m_PurchaseInProgress = true;
@@ -85,7 +85,7 @@ public sealed class IAP2023 : IPurchaseListener
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(Purchase purchase)
     {
-        Out.Log("InApp Purchase OK: " + purchase.Product.Id);
+        Out.Log("InApp Purchase OK");
         m_PurchaseInProgress = false;
         InfoPopup.end();
         Send(purchase);
@@ -130,19 +130,19 @@ public sealed class IAP2023 : IPurchaseListener
         }
         foreach (var purchase in m_Controller.UnconsumedPurchases)
         {
-            Out.Log("InApp sending an open purchase again: " + purchase.Product.Id);
+            Out.Log("InApp sending an open purchase again");
             Send(purchase);
         }
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason, string message)
     {
-        Out.LogError("IAP Purchase Failed: " + product.Id + " - " + reason);
+        Out.LogError("IAP Purchase Failed: " + reason);
         m_PurchaseInProgress = false;
         InfoPopup.end();
     }
 
-    public void OnPurchaseDeferred(StoreProduct product) => Out.Log("InApp Purchase deferred: " + product.Id);
+    public void OnPurchaseDeferred(StoreProduct product) => Out.Log("InApp Purchase deferred");
 
     /// <summary>
     /// The soft restart: the store keeps its products and its open purchases for the run (the next login sends

@@ -130,7 +130,7 @@ public sealed class SandboxPurchaseStore
         {
             if (_products.ContainsKey(open.Product.Id) && _unconsumed.TryAdd(open.Product.Id, open))
             {
-                EngineLog.Info($"Purchase store: a purchase of {open.Product.Id} is still open; handing it over again");
+                EngineLog.Info($"Purchase store: a purchase is still open; handing it over again");
                 Deliver(listener, open);
             }
         }
@@ -226,7 +226,7 @@ public sealed class SandboxPurchaseStore
         _unconsumed.Remove(purchase.Product.Id);
         _consumedOrders.Add(purchase.OrderId);
         WriteLedger();
-        EngineLog.Info($"Purchase store: consumed the purchase of {purchase.Product.Id}");
+        EngineLog.Info($"Purchase store: consumed a purchase");
         return true;
     }
 
@@ -387,7 +387,7 @@ public sealed class SandboxPurchaseStore
             json.WriteBoolean("Test", TestMode);
             json.WriteEndObject();
         }
-        EngineLog.Info($"Purchase store: purchase of {product.Id} completed{(TestMode ? " (test mode)" : "")}");
+        EngineLog.Info($"Purchase store: a purchase completed{(TestMode ? " (test mode)" : "")}");
         return new Purchase(product, orderId, token, Encoding.UTF8.GetString(buffer.ToArray()), now, TestMode);
     }
 }

@@ -1,6 +1,7 @@
 using Plaza.Client.Tests.network;
 using Plaza.Client.Tests.ui;
 using Plaza.Engine.Platform;
+using Plaza.Engine.Ui;
 
 namespace Plaza.Client.Tests.shop;
 
@@ -178,14 +179,14 @@ public sealed class GemStoreTests : PopupUiTest
         dispatcher.RunPending();
         Assert.True(iap.m_PurchaseInProgress);
         Assert.Empty(SentOf(Cmd_Message.ADD_MONEY));
-        Assert.True(NetworkState.Logged("InApp Purchase deferred: gems.50"));
+        Assert.True(NetworkState.Logged("InApp Purchase deferred"));
 
         Assert.True(store.ResolveDeferred("gems.50", SandboxPurchaseOutcome.Approve));
         dispatcher.RunPending();
         Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
 
         iap.PurchaseButton_Click("gems.999");
-        Assert.True(NetworkState.Logged("InApp No product has id gems.999"));
+        Assert.True(NetworkState.Logged("InApp the tapped pack is no product of the store"));
         Assert.False(iap.m_PurchaseInProgress);
     }
 
@@ -201,7 +202,7 @@ public sealed class GemStoreTests : PopupUiTest
         // The connection went before the answer: the login that follows sends the same purchase again.
         iap.ResendPending();
         Assert.Equal(first, Assert.Single(SentOf(Cmd_Message.ADD_MONEY)));
-        Assert.True(NetworkState.Logged("InApp sending an open purchase again: gems.50"));
+        Assert.True(NetworkState.Logged("InApp sending an open purchase again"));
         // A second login before any answer sends it once more, not twice.
         iap.ResendPending();
         Assert.Single(SentOf(Cmd_Message.ADD_MONEY));
@@ -216,5 +217,88 @@ public sealed class GemStoreTests : PopupUiTest
         iap.ResendPending();
         Assert.Empty(SentOf(Cmd_Message.ADD_MONEY));
         Assert.DoesNotContain(Out.Lines(), l => l.Contains("signed:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_log_line_names_a_product_whether_a_pack_is_drawn_bought_deferred_sent_again_failed_or_unknown()
+    {
+        GemScr.gI().SetNewUI();
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Assert.NotEmpty(GemScr.gI().listGemSection);
+
+        var iap = new IAP2023();
+        var (store, dispatcher) = Started(iap, "gems.50", "gems.120");
+        store.ScriptOutcome(SandboxPurchaseOutcome.Defer);
+        iap.PurchaseButton_Click("gems.50");
+        dispatcher.RunPending();
+        store.ResolveDeferred("gems.50", SandboxPurchaseOutcome.Approve);
+        dispatcher.RunPending();
+        iap.ResendPending();
+        store.ScriptOutcome(SandboxPurchaseOutcome.Decline);
+        iap.PurchaseButton_Click("gems.120");
+        dispatcher.RunPending();
+        iap.PurchaseButton_Click("gems.999");
+
+        Assert.Equal(2, SentOf(Cmd_Message.ADD_MONEY).Count(m => m[0] == GemScr.SUB_SEND_INFO));
+        foreach (string line in new[] { "add ProductID purchase", "InApp Purchase deferred", "InApp Purchase OK", "InApp sending an open purchase again", "IAP Purchase Failed", "InApp the tapped pack" })
+        {
+            Assert.True(NetworkState.Logged(line), line);
+        }
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains("gems.", StringComparison.Ordinal) || l.Contains("coins.", StringComparison.Ordinal));
+    }
+
+    private static string[] ShownSections() =>
+        GemScr.gI().gemScrView!.Find(GemScrTemplate.RightContent)!.Children
+            .Select(n => n.Find(GemScrTemplate.SectionTitle)!.GetComponent<Text>()!.Text).ToArray();
+
+    private static void Update(myWriter w, int tab, string section)
+    {
+        w.writeByte(GemScr.SUB_UPDATE_PACK);
+        w.writeByte(tab);
+        w.writeByte(1);
+        Section(w, section, ("12 Gems", MoneyItem.CUR_COIN, "coins.12"));
+    }
+
+    [Fact]
+    public void A_tab_update_is_drawn_at_once_only_for_the_tab_shown_and_another_tabs_waits_until_that_tab_is_picked()
+    {
+        GemScr.gI().SetNewUI();
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Assert.Equal(new[] { "Gem packs" }, ShownSections());
+
+        Feed(Cmd_Message.ADD_MONEY, w => Update(w, 1, "Offers"));
+        Assert.Equal(new[] { "Gem packs" }, ShownSections());
+
+        GemScr.gI().BtnTab_Click(1);
+        Assert.Equal(new[] { "Offers" }, ShownSections());
+        Feed(Cmd_Message.ADD_MONEY, w => Update(w, 1, "Offers of the day"));
+        Assert.Equal(new[] { "Offers of the day" }, ShownSections());
+    }
+
+    [Theory]
+    [InlineData(GemScr.SUB_DATA)]
+    [InlineData(GemScr.SUB_UPDATE_PACK)]
+    public void A_negative_pack_count_reads_as_an_empty_section_and_the_sections_after_it_still_read(byte sub)
+    {
+        Feed(Cmd_Message.ADD_MONEY, TabList);
+        Feed(Cmd_Message.ADD_MONEY, w =>
+        {
+            w.writeByte(sub);
+            w.writeByte(sub == GemScr.SUB_UPDATE_PACK ? 0 : 1);
+            if (sub != GemScr.SUB_UPDATE_PACK)
+            {
+                w.writeShort(960);
+                w.writeUTF("Gems");
+            }
+            w.writeByte(2);
+            w.writeByte(GemTabSectionInfo.TYPE_BG_GEM);
+            w.writeUTF("Sold out");
+            w.writeByte(-2);
+            Section(w, "Gem packs", ("50 Gems", MoneyItem.CUR_NONE, "gems.50"));
+        });
+
+        var sections = GemScr.gI().listGemTab[0].listSection;
+        Assert.Equal(new[] { ("Sold out", 0), ("Gem packs", 1) }, sections.Select(s => (s.nameSection, s.listGemItem.Length)));
+        Assert.Equal("gems.50", sections[1].listGemItem[0].productID);
     }
 }

@@ -228,7 +228,7 @@ public sealed class SandboxPurchaseStoreTests
     }
 
     [Fact]
-    public void No_log_line_names_an_order_a_token_or_a_receipt()
+    public void No_log_line_names_an_order_a_token_a_receipt_or_a_product()
     {
         using var folder = new TempFolder();
         var data = new PrivateDataFolder(folder.Path);
@@ -246,7 +246,8 @@ public sealed class SandboxPurchaseStoreTests
         _dispatcher.RunPending();
 
         Assert.Equal(3, _listener.Purchases.Count);
-        Assert.Contains(log.Lines, l => l.Line.Contains("gem.pack.1", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Line.Contains("a purchase completed", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Line.Contains("gem.pack.", StringComparison.Ordinal));
         foreach (Purchase purchase in _listener.Purchases)
         {
             foreach (string secret in new[] { purchase.OrderId, purchase.PurchaseToken, purchase.Receipt })

@@ -40,7 +40,9 @@ public sealed partial class GlobalMessageHandler
         {
             byte type = (byte)r.ReadByte();
             string name = r.ReadUTF();
-            var packs = new MoneyItem[CheckedCount(r, r.ReadSByte(), 12)];
+            // The pack count is signed on the wire: a negative one is an empty section, and the rest of the
+            // message still reads.
+            var packs = new MoneyItem[CheckedCount(r, Math.Max(0, (int)r.ReadSByte()), 12)];
             for (int p = 0; p < packs.Length; p++)
             {
                 string packName = r.ReadUTF();
