@@ -46,7 +46,7 @@ public sealed partial class FarmAnimal
                 return;
             }
             // The thief left the map: the chase ends.
-            target_thief = null;
+            EndChase();
         }
         if (isFocus)
         {
@@ -450,6 +450,7 @@ public sealed partial class FarmAnimal
     /// <summary>The animal goes to its trough and eats for a while; the trough shows its food at once.</summary>
     public void SetTarget_Eat(float seconds)
     {
+        EndChase();
         idTarget = 0;
         timeTarget = -1;
         timeEat = seconds;
@@ -607,18 +608,43 @@ public sealed partial class FarmAnimal
         {
             hasGravity = false;
         }
-        StartRoutine(DoSpeedUp(isRunUp ? 0.3f : 0.1f));
+        StartRoutine(DoSpeedUp(isRunUp ? 0.3f : 0.1f, ++chaseRun));
+    }
+
+    /// <summary>Counts the chases, so that a quickening knows when its own chase has ended.</summary>
+    private int chaseRun;
+
+    /// <summary>
+    /// The chase is over: the quickening stops, and the dog gets back its walking pace and, after a run-up that
+    /// floated it, its weight.
+    /// </summary>
+    private void EndChase()
+    {
+        if (target_thief == null && !isSpeedUp && !isRunUp)
+        {
+            return;
+        }
+        target_thief = null;
+        isSpeedUp = false;
+        isRunUp = false;
+        chaseRun++;
+        hasGravity = infoAnimal?.typeWalk != TYPE_Water;
+        randomSpeed();
     }
 
     /// <summary>The chase quickens every 0.3 s for as long as it lasts; a chase that ends stops the quickening with it.</summary>
-    private IEnumerator DoSpeedUp(float plus)
+    private IEnumerator DoSpeedUp(float plus, int run)
     {
-        while (isSpeedUp && target_thief != null)
+        // A new chase starts its own quickening; this one's stops rather than adding to it.
+        while (isSpeedUp && target_thief != null && run == chaseRun)
         {
             speed += plus;
             yield return Wait.Seconds(0.3f);
         }
-        isSpeedUp = false;
+        if (run == chaseRun)
+        {
+            isSpeedUp = false;
+        }
     }
 
     /// <summary>One chase step: run at the thief, jump what is in the way, and kick once within reach.</summary>

@@ -160,10 +160,7 @@ public sealed partial class FarmAnimal : Behaviour
         body.Mass = 5;
         // The animal moves itself over its ground; the body only carries its shapes with it for the probes.
         body.IsKinematic = true;
-        if (ListMesh.Count == 0)
-        {
-            SetGround(body);
-        }
+        SetGround(body);
         StartRoutine(LoadAnimal(infoAnimal.idModel, isCreate));
         if (isCreate)
         {
@@ -199,11 +196,13 @@ public sealed partial class FarmAnimal : Behaviour
     /// <summary>
     /// The ground pieces of the species, by the farm's fixed slots: the dog's yard, the pens and the pond for a dog,
     /// the poultry run for poultry, the pen for cattle, the pond for fish, the run and the pond for ducks. Taken once
-    /// per animal object: a later species change keeps the first species' ground, jump and gravity.
+    /// on every set-up, so that an animal whose record changes its species walks, jumps and falls as the new one.
     /// </summary>
     private void SetGround(Rigidbody body)
     {
         isCanJump = false;
+        hasGravity = true;
+        ListMesh.Clear();
         int[] slots;
         switch (infoAnimal!.typeWalk)
         {
@@ -473,7 +472,12 @@ public sealed partial class FarmAnimal : Behaviour
             GlobalService.gI().FarmCmd(FarmControl.SUB_FARM_ANIMAL, FarmControl.ACT_ANIMAL_INFO, id, -1);
             yield return Wait.Seconds(3);
         }
-        DestroyAnimal();
+        // The last answer may have brought the model during the final wait; only a still missing one goes, and
+        // through the farm so its list, focus and station follow.
+        if (objModel == null)
+        {
+            GameController.farmControl?.RemoveAnimal(id, false);
+        }
     }
 
     /// <summary>Leaves the farm: the product station shows what the other animals still have, the bar goes with the focus.</summary>

@@ -157,6 +157,13 @@ public sealed class FarmNewDialog
         _ => MyTT.farmTonic,
     };
 
+    /// <summary>
+    /// An item type's tab picture, from the shop tab the warehouse names for it; a type past the named tabs, or whose
+    /// shop tab is not known, has none (its tab shows its name alone).
+    /// </summary>
+    public static MyImage? TabImageOf(byte type) =>
+        type < listIDTab.Length && GameData.getShopItemTab(listIDTab[type]) is { } tab ? tab.GetImgShop() : null;
+
     /// <summary>An entry's picture: its crop's, product's or animal's farm image; none for goods without one.</summary>
     public static MyImage? IconOf(FarmNewData entry)
     {

@@ -124,6 +124,11 @@ public sealed class FarmNewScr : Popup
         {
             face.Color = FarmModels.MarkerColour;
         }
+        if (type >= 0 && FarmNewDialog.TabImageOf((byte)type) is { } picture && tab.Find(T.Icon)?.GetComponent<RawImage>() is { } icon)
+        {
+            icon.Texture = picture.texture;
+            icon.Node.SetActive(true);
+        }
         tab.GetComponent<Button>()?.OnClick.AddListener(() =>
         {
             tabType = type;

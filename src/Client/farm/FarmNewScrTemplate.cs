@@ -37,9 +37,10 @@ public static class FarmNewScrTemplate
     public const int Columns = 6;
     public const float Gap = 18;
 
-    /// <summary>A tab button: the type's name.</summary>
+    /// <summary>A tab button: the type's name, and at its left the type's picture when it has one.</summary>
     public static UiNode Tab(string name, string label) =>
-        Ui.Button(name, label, ButtonStyle.Neutral).Size(170, 70);
+        Ui.Button(name, label, ButtonStyle.Neutral).Size(170, 70).Add(
+            Ui.Node(Icon).Anchor(UiAnchor.Left).At(32, 0).Size(52, 52).With<RawImage>().Raycast(false).Active(false));
 
     /// <summary>One warehouse cell: the picture, the count at its corner, the name under it and, for a product, the sell button.</summary>
     public static UiNode Cell(string name) =>

@@ -225,7 +225,8 @@ public sealed class FarmQuesPresenter : Popup
         {
             textPoint.Text = points.ToString(CultureInfo.InvariantCulture);
         }
-        curLevel = (int)MathF.Floor(fraction * giftCount);
+        // Points over the most there are must not reach past the last gift.
+        curLevel = Math.Clamp((int)MathF.Floor(fraction * giftCount), 0, giftCount);
         for (int j = 0; j < listGiftBtn.Count; j++)
         {
             bool reached = j < curLevel;

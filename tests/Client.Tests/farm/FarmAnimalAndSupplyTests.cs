@@ -23,7 +23,24 @@ public sealed class FarmAnimalAndSupplyTests : IDisposable
     public void Dispose()
     {
         GameController.farmControl = null;
+        GameData.listFarmAnimalData = species;
         client.Dispose();
+    }
+
+    private readonly List<FarmAnimalInfo> species = GameData.listFarmAnimalData;
+
+    /// <summary>A farm with all four ground pieces and one species of each walk type, the species id being its walk type plus 1.</summary>
+    private FarmControl FarmWithGroundAndSpecies()
+    {
+        var grounds = new Node(FarmControl.GroundNode, root);
+        foreach (var name in new[] { "cho", "giacam", "giasuc", "nuoc" })
+        {
+            new Node(name, grounds).AddComponent<Plaza.Engine.Physics.MeshCollider>();
+        }
+        GameData.listFarmAnimalData = Enumerable.Range(0, 5)
+            .Select(walk => new FarmAnimalInfo { ID = (short)(walk + 1), idModel = 803, idProduct = -1, typeWalk = (byte)walk, timeAdult = 300, timeLife = 3000 })
+            .ToList();
+        return FarmWith();
     }
 
     [Theory]
@@ -92,4 +109,47 @@ public sealed class FarmAnimalAndSupplyTests : IDisposable
     [InlineData(12, 3, 2)]
     public void A_tools_level_picks_its_picture_tier_and_background(int level, int picture, int background) =>
         Assert.Equal((picture, background), (FarmUpgradePopup.GetFarmToolStep(level), FarmUpgradePopup.GetBgStep(level)));
+
+    /// <summary>
+    /// A record that changes an animal's species: the new species' ground pieces, jump, weight and gravity hold, not
+    /// the first species'.
+    /// </summary>
+    [Theory]
+    [InlineData(FarmAnimal.TYPE_Dog, FarmAnimal.TYPE_Cattle, "giasuc", false, 20f, true)]
+    [InlineData(FarmAnimal.TYPE_Water, FarmAnimal.TYPE_Poultry, "giacam", true, 5f, true)]
+    [InlineData(FarmAnimal.TYPE_Poultry, FarmAnimal.TYPE_Water, "nuoc", false, 20f, false)]
+    [InlineData(FarmAnimal.TYPE_Cattle, FarmAnimal.TYPE_Dog, "cho,giasuc,giacam,nuoc", true, 5f, true)]
+    public void A_species_change_takes_the_new_species_ground_jump_and_weight(byte first, byte then, string grounds, bool jumps, float mass, bool gravity)
+    {
+        var farm = FarmWithGroundAndSpecies();
+        farm.CreateAnimal(5, (short)(first + 1), 0, 100, new bool[3], false, -1, 1, -1, -1);
+        farm.CreateAnimal(5, (short)(then + 1), 0, 100, new bool[3], false, -1, 1, -1, -1);
+        var animal = Assert.Single(farm.ListAnimal);
+        var body = animal.Node.GetComponent<Plaza.Engine.Physics.Rigidbody>()!;
+        Assert.Equal((grounds, jumps, mass, gravity), (string.Join(",", animal.ListMesh.Select(m => m.Node.Name)), animal.isCanJump, body.Mass, body.UseGravity));
+    }
+
+    /// <summary>
+    /// An animal without a model asks for its record every three seconds, four times: a model that comes during the
+    /// last wait keeps it, one that never comes takes it off the farm's list as well as off the map.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, false)]
+    [InlineData(10f, true)]
+    public void An_animal_without_a_model_asks_four_times_and_leaves_the_farm_only_if_it_never_came(float modelAt, bool stays)
+    {
+        var farm = FarmWithGroundAndSpecies();
+        farm.CreateAnimal(5, FarmAnimal.TYPE_Dog + 1, 0, 100, new bool[3], false, -1, 1, -1, -1);
+        var animal = Assert.Single(farm.ListAnimal);
+        client.Sent();
+        animal.Set_Stage(0);
+        if (modelAt > 0)
+        {
+            client.Host.StepSeconds(modelAt);
+            animal.TakeModel(new Node("model", animal.Node), null);
+        }
+        client.Host.StepSeconds(14 - Math.Max(modelAt, 0));
+        Assert.Equal(4, client.Sent().Count(f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().StartsWith(new byte[] { 2, FarmControl.ACT_ANIMAL_INFO, 0, 5 })));
+        Assert.Equal((stays, stays), (farm.ListAnimal.Contains(animal), animal.IsAlive));
+    }
 }

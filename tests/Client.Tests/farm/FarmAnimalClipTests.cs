@@ -110,20 +110,27 @@ public sealed class FarmAnimalClipTests : IDisposable
         Assert.True(turns.Distinct().Count() > 3, "the grown stage's leg swings as it walks");
     }
 
+    /// <summary>Flat farm ground of that size at the origin, and a thief on it that far along x, known to the map.</summary>
+    private Avatar3 GroundAndThief(float size, int id, float x)
+    {
+        var ground = new Node("cho", client.Host.World) { Layer = 13, Tag = "floor", Position = new System.Numerics.Vector3(0, -0.1f, 0) };
+        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(size, 0.2f, size);
+        var thief = Avatar3.Create();
+        thief.ID = id;
+        Load.listPlayer_New.Add(thief);
+        thief.SetPosition(new System.Numerics.Vector3(x, 0, 0));
+        return thief;
+    }
+
     [Fact]
     public void The_dog_runs_at_the_thief_the_server_names_leaps_a_fence_kicks_him_once_and_reports_the_kick()
     {
         // Flat farm ground under the yard, a fence between the dog and the thief six units off.
-        var ground = new Node("cho", client.Host.World) { Layer = 13, Tag = "floor", Position = new System.Numerics.Vector3(0, -0.1f, 0) };
-        ground.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(40, 0.2f, 40);
+        var thief = GroundAndThief(40, 4004, 6);
         var fence = new Node("fence", client.Host.World) { Tag = "Interact", Position = new System.Numerics.Vector3(4, 0.4f, 0) };
         fence.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.1f, 0.8f, 3);
-        var thief = Avatar3.Create();
-        thief.ID = 4004;
-        Load.listPlayer_New.Add(thief);
         try
         {
-            thief.SetPosition(new System.Numerics.Vector3(6, 0, 0));
             var dog = Animal(FarmAnimal.TYPE_Dog, 803);
             dog.isLoadAnimal = false;
             client.Sent();
@@ -151,6 +158,37 @@ public sealed class FarmAnimalClipTests : IDisposable
             // One report, naming no animal: the server knows which chase it ends.
             var report = Assert.Single(client.Sent(), f => f.Command == Cmd_Message.FARM_NEW);
             Assert.Equal(new byte[] { 2, 9, 0xFF, 0xFF }, report.Payload);
+        }
+        finally
+        {
+            Load.listPlayer_New.Remove(thief);
+        }
+    }
+
+    /// <summary>
+    /// A run-up chase quickens the dog and floats it; once the server sends it to eat the chase is over: the dog
+    /// no longer follows the thief, walks at its own pace again and falls back to the ground.
+    /// </summary>
+    [Fact]
+    public void Sent_to_eat_the_dog_ends_its_chase_and_its_quickening_and_walks_and_falls_again()
+    {
+        var thief = GroundAndThief(200, 4005, 60);
+        try
+        {
+            var dog = Animal(FarmAnimal.TYPE_Dog, 803);
+            dog.isLoadAnimal = false;
+            dog.SetTarget_Thief(thief.ID, -1);
+            client.Host.Step(2);
+            float started = dog.speed;
+            client.Host.StepSeconds(1.5f);
+            Assert.True(dog.speed > started + 1, "the chase quickens: " + started + " to " + dog.speed);
+
+            dog.SetTarget_Eat(5);
+            Assert.Equal((null, false, false), (dog.target_thief, dog.isSpeedUp, dog.isRunUp));
+            dog.Node.Position = dog.Node.Position with { Y = 2 };
+            client.Host.StepSeconds(2);
+            Assert.InRange(dog.speed, 0.5f, 1.2f);
+            Assert.InRange(dog.Node.Position.Y, -0.01f, 0.01f);
         }
         finally
         {

@@ -53,6 +53,80 @@ public sealed class FarmReplyTests : IDisposable
         Assert.Equal(new[] { 0, 40, 30, 0 }, new[] { Seconds(0), Seconds(1), Seconds(2), Seconds(3) });
     }
 
+    /// <summary>
+    /// A record for animal or station 99, which this farm lacks, changes nothing and leaves the next record, for
+    /// animal 5 or station 2, to apply.
+    /// </summary>
+    [Theory]
+    [InlineData("02 04 {0} 01", "0005")]
+    [InlineData("02 09 {0} 00000BB8 07", "0005")]
+    [InlineData("02 08 {0}", "0002")]
+    [InlineData("02 06 {0} 0004", "0002")]
+    public void An_animal_or_station_record_for_one_not_on_the_map_skips_only_itself(string record, string known)
+    {
+        var animal = farm.GetAnimal(5)!;
+        var trough = farm.Find_ListSupply(2, -1)!;
+        string State() => string.Join(",", animal.sick) + " " + animal.idTarget + " " + trough.hasFood + " " + trough.harvestAction + " " + trough.harvestCount;
+        string before = State();
+        Farm(string.Format(System.Globalization.CultureInfo.InvariantCulture, record, "0063"));
+        Assert.Equal(before, State());
+        Farm(string.Format(System.Globalization.CultureInfo.InvariantCulture, record, known));
+        Assert.NotEqual(before, State());
+    }
+
+    /// <summary>Points and the most there are, over a board of two gifts: the gift steps reached, never more than the gifts.</summary>
+    [Theory]
+    [InlineData("0004", "0014", 0)]
+    [InlineData("000A", "0014", 1)]
+    [InlineData("0014", "0014", 2)]
+    [InlineData("001E", "0014", 2)]
+    public void The_quest_level_is_the_gift_steps_the_points_reach_clamped_to_the_gift_count(string points, string most, int level)
+    {
+        // The first frame makes the popup panel the board lives on.
+        client.Host.Step();
+        Farm("03 07 " + points + " " + most + " 02 0001 01 00 0002 0B 03 01 00");
+        Assert.Equal(level, FarmQuesPresenter.gI().curLevel);
+    }
+
+    /// <summary>The tool levels known: each of the popup's seven rows shows its tool's level, a longer list is cut at seven.</summary>
+    [Theory]
+    [InlineData(new byte[] { 2, 3 })]
+    [InlineData(new byte[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    public void The_upgrade_popup_fills_a_row_per_known_level_up_to_its_seven_rows(byte[] levels)
+    {
+        client.Host.Step();
+        Canvas.avatar3!.arrLvTools = levels;
+        var popup = FarmUpgradePopup.gI();
+        popup.OpenPopup();
+        Assert.True(popup.IsShown);
+        int rows = Math.Min(levels.Length, FarmUpgradePopupTemplate.Rows);
+        var shown = Enumerable.Range(0, rows).Select(i => popup.objPopup!
+            .Find(FarmUpgradePopupTemplate.Content + "/" + FarmUpgradePopupTemplate.RowPrefix + i + "/" + FarmUpgradePopupTemplate.Status)!.GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+        Assert.Equal(levels.Take(rows).Select(l => l.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
+        Assert.Null(popup.objPopup!.Find(FarmUpgradePopupTemplate.Content + "/" + FarmUpgradePopupTemplate.RowPrefix + FarmUpgradePopupTemplate.Rows));
+    }
+
+    /// <summary>A warehouse naming shop tabs 40 and 41 for types 0 and 1, only tab 40 known: the types past them or on an unknown tab have no picture.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    public void A_warehouse_type_shows_the_picture_of_its_named_shop_tab_and_a_type_without_one_none(byte type, bool picture)
+    {
+        var tabs = GameData.listShopTabInfo;
+        try
+        {
+            GameData.listShopTabInfo = [new ShopItemTab { idTab = 40, IDimage = 7, imgTab = new MyImage() }];
+            FarmNewDialog.listIDTab = [40, 41];
+            Assert.Equal(picture, FarmNewDialog.TabImageOf(type) != null);
+        }
+        finally
+        {
+            GameData.listShopTabInfo = tabs;
+            FarmNewDialog.clearData();
+        }
+    }
+
     [Fact]
     public void Markers_harvests_health_and_the_rare_form_reach_their_plot()
     {
