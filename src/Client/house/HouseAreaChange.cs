@@ -21,12 +21,7 @@ public static class HouseAreaChange
         }
         sbyte to = house.Area == Garden ? Inside : Garden;
         Out.Log("change house area " + house.Area + " -> " + to + " owner " + house.idOwner);
-        if (to == Garden)
-        {
-            // The garden's map reads its arrival spot while it loads, which it only does for area 0.
-            house.isJoinChangeHouse = true;
-            house.Area = Garden;
-        }
+        house.isJoinChangeHouse = to == Garden;
         FarmService.gI().getInfoHouse(to, house.idOwner);
         MsgPopup.startWaiting();
     }
