@@ -376,12 +376,36 @@ public partial class InventoryScr
         preview.SetRotation(new Vector3(0, angles.Y, 0), -1);
     }
 
-    /// <summary>The soft restart and the join of a park map: the panel hidden, the refresh flag and the dialog cleared.</summary>
-    public static new void clearData()
+    /// <summary>
+    /// A map join while the screen exists: the panel, the try-on stage and the dialog go, so the new map does not open
+    /// under a stale inventory; what the server sent of the player's belongings stays for the next opening.
+    /// </summary>
+    public static void clearDataWhenMade()
+    {
+        if (me != null)
+        {
+            ClearScreen();
+        }
+    }
+
+    private static void ClearScreen()
     {
         Main.ObjStoreScr_New?.SetActive(false);
         isRefeshInven = false;
         isOpen = false;
+        if (Canvas.currentDialog is InventoryDia dialog)
+        {
+            dialog.done();
+        }
+        PreviewStage.Leave();
+        me = null;
+        InventoryDia.clearDialog();
+    }
+
+    /// <summary>The soft restart: the screen cleared and every list of the last account forgotten.</summary>
+    public static new void clearData()
+    {
+        ClearScreen();
         isChangeClothes = false;
         waitingToSend = false;
         listPart = new List<PartObj>();
@@ -391,7 +415,5 @@ public partial class InventoryScr
         listFishInventory = new MyVector();
         listBugInventory = new MyVector();
         listPetInventory = new MyVector();
-        me = null;
-        InventoryDia.clearDialog();
     }
 }

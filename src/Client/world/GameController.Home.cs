@@ -94,6 +94,11 @@ public sealed partial class GameController
             FailJoin(r, "house type " + houseType + " has no map for area " + area);
             yield break;
         }
+        // The map's set-up reads the area it is built for: only a garden takes the change point's arrival spot,
+        // and a join of any other area drops a garden arrival asked for and never answered.
+        var screen = HouseScr.gI();
+        screen.Area = area;
+        screen.isJoinChangeHouse &= area == HouseAreaChange.Garden;
         GameScr.gravityMap = GameScr.DefaultGravity;
         yield return LoadHomeMap(r, mapId, nameof(DoJoinHouse), "house");
         if (mapLoadFailed)

@@ -133,6 +133,7 @@ public sealed partial class GameController : Behaviour
     {
         HouseScr.clearAllData();
         MyScreen.tabChat?.ClearData();
+        InventoryScr.clearDataWhenMade();
         ProfileScr.clearDataWhenMade();
         Mic.ListVoiceChat.Clear();
     }

@@ -136,7 +136,7 @@ public static partial class Load
         Out.Log("BUS_STATE " + BUS_STATE);
         if (Canvas.avatar3 != null && HouseScr.exists && HouseScr.gI().isJoinChangeHouse && IsHouseMap(mapCurrent) && HouseScr.gI().Area == 0)
         {
-            JOIN_POS_CUR = posChangHouse;
+            EnterAt(posChangHouse);
             HouseScr.gI().isJoinChangeHouse = false;
         }
         AddHouseEntrances(mapObject);
@@ -162,7 +162,7 @@ public static partial class Load
                 Out.Log("addchair " + seat.ID);
             }
         }
-        if (n.Name == DOOR_OUT)
+        if (n.Name == DOOR_OUT || (n.Name == CHANGE_HOUSE && IsHouseMap(index)))
         {
             AddExit(n);
         }

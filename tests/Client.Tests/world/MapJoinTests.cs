@@ -214,6 +214,24 @@ public sealed class MapJoinTests : IDisposable
     }
 
     [Fact]
+    public void A_join_clears_an_inventory_left_open_but_keeps_what_the_player_owns()
+    {
+        CacheMap(Room);
+        var owned = new PartObj(5);
+        InventoryScr.listPart = new List<PartObj> { owned };
+        InventoryScr.gI();
+        InventoryScr.isOpen = true;
+        InventoryScr.isRefeshInven = true;
+        InventoryDia.gI().IDmainPet = 5;
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(new Vector3(8, 0, 9), TwoPlayers, Objects, false));
+        Assert.Null(InventoryScr.me);
+        Assert.False(InventoryScr.isOpen || InventoryScr.isRefeshInven);
+        Assert.Equal(-1, InventoryDia.gI().IDmainPet);
+        Assert.Same(owned, Assert.Single(InventoryScr.listPart));
+        StepUntilJoined();
+    }
+
+    [Fact]
     public void The_map_is_built_from_the_cached_package_with_its_templates_placed()
     {
         CacheMap(Room);

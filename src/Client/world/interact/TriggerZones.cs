@@ -18,7 +18,7 @@ public static class TriggerZones
         ZONE_DOOR = "door_col", ZONE_CAR = "car_obj", ZONE_DYNAMIC = "DYNAMIC", ZONE_PORTAL = "Join_map",
         ZONE_LOCK_BOARD = "Bang_Go", ZONE_HOCA = "hoca", ZONE_HOCA_NEW = "hocaNew", ZONE_TREE = "treeItem",
         ZONE_ACTION = "ActionItem", ZONE_INTERACT = "Interact", ZONE_DYNAMIC_POS = "DynamicPos", ZONE_DOOR_OUT = "DoorOut",
-        ZONE_BOARD = "board";
+        ZONE_BOARD = "board", ZONE_CHANGE_HOUSE = Load.CHANGE_HOUSE;
 
     /// <summary>The house area a house entrance asks for: the town house.</summary>
     public const sbyte TownHouseArea = 100;
@@ -57,7 +57,7 @@ public static class TriggerZones
     };
 
     /// <summary>Zones whose entering sends a request: only a real entry sends it, never a menu refresh.</summary>
-    public static bool IsRequestZone(string zoneName) => zoneName is ZONE_QUESTION or ZONE_JOIN or ZONE_PORTAL;
+    public static bool IsRequestZone(string zoneName) => zoneName is ZONE_QUESTION or ZONE_JOIN or ZONE_PORTAL or ZONE_CHANGE_HOUSE;
 
     private static void Record(ColliderChecked rec) => ProximityMenus.AddColliderChecked(rec);
 
@@ -132,6 +132,12 @@ public static class TriggerZones
                 {
                     EnterSeat(col, own);
                 }
+                break;
+            case ZONE_CHANGE_HOUSE:
+                HouseAreaChange.Entered();
+                break;
+            case ZONE_DOOR_OUT when HouseAreaChange.HasGarden():
+                // The front door of a house with a garden leads into the garden; the garden's gate leads out.
                 break;
             case ZONE_DOOR_OUT:
             case ZONE_BOARD:

@@ -16,6 +16,9 @@ internal static class HomeMaps
 
     public const int Rooms = 4;
 
+    /// <summary>The house change point, in the inside and in the garden, that leads from one to the other.</summary>
+    public const string ChangeHouse = "ChangHouse";
+
     /// <summary>Plot cells of the farm: two beds of twelve (a cell's bed is its id ÷ 12).</summary>
     public const int FarmCells = 24;
 
@@ -88,7 +91,8 @@ internal static class HomeMaps
         kit.WalkGrid(grid);
 
         kit.Pos.Add(new PackageNode("DoorOut") { Position = new(-4, 0, -RoomSize - 0.5f) });
-        kit.Pos.Add(new PackageNode("ChangHouse") { Position = new(-4, 0, -6) }).Add(new PackageNode("posJoin") { Position = new(0, 0, 0.5f) });
+        // Just outside the front door: walking out of it leads into the garden (the town house's door leads to the street).
+        kit.Pos.Add(new PackageNode(ChangeHouse) { Position = new(-4, 0, -9) });
         kit.Entry(new(-4, 0, -6));
         return kit.Finish(new(1.2f, 0.3f, 0.9f));
     }
@@ -124,6 +128,8 @@ internal static class HomeMaps
 
         MapKit.Bench(kit.Seat("bench", new(-6, 0, -10), 0, 2));
         kit.Pos.Add(new PackageNode("DoorOut") { Position = new(0, 0, -19) });
+        // At the house's door: walking into it leads inside; coming out, the player stands on the path before it.
+        kit.Pos.Add(new PackageNode(ChangeHouse) { Position = new(0, 0, 7.4f) }).Add(new PackageNode("posJoin") { Position = new(1.5f, 0, -3) });
         kit.Entry(new(0, 0, 4));
         return kit.Finish(new(0.8f, 0.9f, 1.1f));
     }
