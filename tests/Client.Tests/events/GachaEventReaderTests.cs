@@ -123,6 +123,23 @@ public sealed class GachaEventReaderTests : IDisposable
         Assert.Equal(1, machine.indexOption);
     }
 
+    [Theory]
+    [InlineData(99, 1, "result for gacha 99 which is not in the list")]
+    [InlineData(62, 2, "result index 2 is outside the pool of gacha 62")]
+    [InlineData(62, -1, "result index -1 is outside the pool of gacha 62")]
+    public void A_result_for_an_unknown_gacha_or_outside_its_pool_is_logged_and_not_played(short id, short index, string logged)
+    {
+        List(3, bonus: false);
+        client.Host.Step(3);
+        var machine = GachaScr2.instance!;
+        NetworkState.Feed(Cmd_Message.GET_INFO_ROTATE_GIFT, w => { w.writeByte(1); w.writeShort(0); w.writeInt(4); w.writeShort(id); w.writeByte(1); w.writeShort(index); });
+        Assert.True(NetworkState.Logged(logged));
+        Assert.Equal((0, 3, 7, 7, false, (short[]?)null), (machine.indexOption, (int)machine.freeCount, machine.listGachaInfo[0].Pity, machine.listGachaInfo[1].Pity,
+            machine.IsResult, machine.listIndexResultItems));
+        client.Host.Step(200);
+        Assert.False(machine.objResultScreen!.ActiveSelf);
+    }
+
     [Fact]
     public void A_list_without_bonus_ends_at_its_count_and_a_bonus_status_with_no_rows_asks_for_the_list()
     {
