@@ -304,10 +304,11 @@ public class GachaScr2 : Behaviour
         }
     }
 
+    /// <summary>With no gacha in the list there is nothing to draw from: the draw buttons stay disabled, the way out does not.</summary>
     private void SetMachineUsable(bool usable)
     {
-        btnRoll1?.SetInteractable(usable);
-        btnRoll2?.SetInteractable(usable);
+        btnRoll1?.SetInteractable(usable && Selected != null);
+        btnRoll2?.SetInteractable(usable && Selected != null);
         btnExit?.SetInteractable(usable);
     }
 
@@ -485,6 +486,10 @@ public class GachaScr2 : Behaviour
 
     public void BtnOneRoll_Clk()
     {
+        if (Selected == null)
+        {
+            return;
+        }
         SetMachineUsable(false);
         timeWait = 2.5f;
         foreach (var ball in listBall)
@@ -505,6 +510,10 @@ public class GachaScr2 : Behaviour
 
     public void BtnRoll10()
     {
+        if (Selected == null)
+        {
+            return;
+        }
         timeWait = 1.5f;
         SetMachineUsable(false);
         foreach (var ball in listBall)

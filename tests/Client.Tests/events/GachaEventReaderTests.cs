@@ -141,6 +141,24 @@ public sealed class GachaEventReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_list_without_gachas_disables_both_draws_and_leaves_the_way_out()
+    {
+        List(3, bonus: false);
+        client.Host.Step(3);
+        NetworkState.Feed(Cmd_Message.GET_INFO_ROTATE_GIFT, w => { w.writeByte(3); w.writeByte(0); w.writeByte(0); });
+        client.Host.Step(3);
+        var machine = GachaScr2.instance!;
+        Assert.Empty(machine.listGachaInfo);
+        Assert.Equal((false, false, true), (machine.btnRoll1!.IsInteractable(), machine.btnRoll2!.IsInteractable(), machine.btnExit!.IsInteractable()));
+        client.Sent();
+        machine.BtnOneRoll_Clk();
+        machine.BtnRoll10();
+        client.Host.Step(200);
+        Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.GET_INFO_ROTATE_GIFT);
+        Assert.False(machine.btnRoll1.IsInteractable());
+    }
+
+    [Fact]
     public void A_list_without_bonus_ends_at_its_count_and_a_bonus_status_with_no_rows_asks_for_the_list()
     {
         List(0, bonus: false);
