@@ -176,10 +176,19 @@ public sealed class GachaEventReaderTests : IDisposable
     [InlineData(EventGameInfo.NORMAL, "News^https://plaza.example.org", null)]
     public void A_web_page_event_splits_its_name_at_the_first_caret_and_other_kinds_keep_it_whole(byte kind, string name, string? url)
     {
-        NetworkState.Feed(Cmd_Message.GAME_EVENT, w =>
+        Events(1, kind);
+        var e = EventScr.Current!.listEvent![0];
+        Assert.Equal((name, url, (sbyte)14, 5), (e.name, e.url, e.listReward[0].typeSVData, e.listGoalPoint[0]));
+        EventScr.Current.BtnBack_Click();
+    }
+
+    /// <summary>An event list of <paramref name="count"/> events of one kind, each with one kind-11 reward at 5 points.</summary>
+    private static void Events(int count, byte kind) => NetworkState.Feed(Cmd_Message.GAME_EVENT, w =>
+    {
+        w.writeByte(0);
+        w.writeByte(count);
+        for (int i = 0; i < count; i++)
         {
-            w.writeByte(0);
-            w.writeByte(1);
             w.writeUTF("News^https://plaza.example.org");
             w.writeShort(4);
             w.writeShort(564);
@@ -192,9 +201,22 @@ public sealed class GachaEventReaderTests : IDisposable
             w.writeByte(14);
             w.writeBool(false);
             w.writeInt(5);
-        });
-        var e = EventScr.Current!.listEvent![0];
-        Assert.Equal((name, url, (sbyte)14, 5), (e.name, e.url, e.listReward[0].typeSVData, e.listGoalPoint[0]));
+        }
+    });
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 1)]
+    [InlineData(255, 255)]
+    public void A_taken_reward_outside_the_event_list_or_its_rewards_is_dropped(int e, int j)
+    {
+        Events(2, EventGameInfo.NORMAL);
+        var events = EventScr.Current!.listEvent!;
+        NetworkState.Feed(Cmd_Message.GAME_EVENT, w => { w.writeByte(EventScr.RECEIVE_REWARD); w.writeByte(e); w.writeByte(j); });
+        Assert.All(events, ev => Assert.False(ev.listIsChecked[0]));
+        // The next confirmation in range still marks its reward.
+        NetworkState.Feed(Cmd_Message.GAME_EVENT, w => { w.writeByte(EventScr.RECEIVE_REWARD); w.writeByte(1); w.writeByte(0); });
+        Assert.Equal([false, true], events.Select(ev => ev.listIsChecked[0]));
         EventScr.Current.BtnBack_Click();
     }
 
