@@ -188,20 +188,30 @@ public class GachaScr2 : Behaviour
         me.Refresh();
     }
 
-    /// <summary>A draw's result: the selection follows its gacha, its pity and every free count are the server's, and the reveal follows.</summary>
+    /// <summary>
+    /// A draw's result: the selection follows its gacha, its pity and every free count are the server's, and the reveal
+    /// follows. A result for a gacha not in the list, or naming a reward outside its pool, is logged and dropped: played
+    /// on the selected machine it would show rewards the player did not draw.
+    /// </summary>
     public void SetResData(int pity, short free, short idGacha, short[] indexes)
     {
+        int found = listGachaInfo.FindIndex(g => g.IdGacha == idGacha);
+        if (found < 0)
+        {
+            Out.LogError("Gacha: result for gacha " + idGacha.ToString(CultureInfo.InvariantCulture) + " which is not in the list; dropped");
+            return;
+        }
+        var gacha = listGachaInfo[found];
+        if (Array.FindIndex(indexes, i => i < 0 || i >= gacha.ListGachaItems.Length) is int bad and >= 0)
+        {
+            Out.LogError("Gacha: result index " + indexes[bad].ToString(CultureInfo.InvariantCulture) + " is outside the pool of gacha "
+                + idGacha.ToString(CultureInfo.InvariantCulture) + "; dropped");
+            return;
+        }
         IsResult = true;
         listIndexResultItems = indexes;
-        int found = listGachaInfo.FindIndex(g => g.IdGacha == idGacha);
-        if (found >= 0)
-        {
-            indexOption = found;
-        }
-        if (Selected is { } gacha)
-        {
-            gacha.Pity = pity;
-        }
+        indexOption = found;
+        gacha.Pity = pity;
         freeCount = free;
         foreach (var g in listGachaInfo)
         {
@@ -294,10 +304,11 @@ public class GachaScr2 : Behaviour
         }
     }
 
+    /// <summary>With no gacha in the list there is nothing to draw from: the draw buttons stay disabled, the way out does not.</summary>
     private void SetMachineUsable(bool usable)
     {
-        btnRoll1?.SetInteractable(usable);
-        btnRoll2?.SetInteractable(usable);
+        btnRoll1?.SetInteractable(usable && Selected != null);
+        btnRoll2?.SetInteractable(usable && Selected != null);
         btnExit?.SetInteractable(usable);
     }
 
@@ -475,6 +486,10 @@ public class GachaScr2 : Behaviour
 
     public void BtnOneRoll_Clk()
     {
+        if (Selected == null)
+        {
+            return;
+        }
         SetMachineUsable(false);
         timeWait = 2.5f;
         foreach (var ball in listBall)
@@ -495,6 +510,10 @@ public class GachaScr2 : Behaviour
 
     public void BtnRoll10()
     {
+        if (Selected == null)
+        {
+            return;
+        }
         timeWait = 1.5f;
         SetMachineUsable(false);
         foreach (var ball in listBall)

@@ -79,7 +79,14 @@ public class MiniEventItem : Behaviour
         {
             timeUpdate = now + 1f;
             info.time--;
-            SetTime(info.time >= 1 ? PlantPotItem.getEventTime(info.time) : "00:00");
+            if (info.time >= 1)
+            {
+                SetTime(PlantPotItem.getEventTime(info.time));
+                return;
+            }
+            // Over while the list is open: the card reads as one that came over, with no way in.
+            SetTime("00:00");
+            MainScrButton.Show(btnJoin, false);
         }
     }
 

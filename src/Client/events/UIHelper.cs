@@ -136,7 +136,7 @@ public sealed class UIHelper : Behaviour, INeedClearData
     /// <summary>The step shown now, or none.</summary>
     public TYPE_STEP? CurrentStep => currentHelper != null && indexHelper >= 0 && indexHelper < currentHelper.Length ? currentHelper[indexHelper] : null;
 
-    /// <summary>Whether a guide runs (it may be waiting with no step left, as the rod guide of a player who wears the rod).</summary>
+    /// <summary>Whether a guide runs.</summary>
     public bool IsRunning => currentHelper != null;
 
     /// <summary>Starts a guide; a guide value without a step list is ignored.</summary>
@@ -172,7 +172,11 @@ public sealed class UIHelper : Behaviour, INeedClearData
         if (indexHelper < steps.Length)
         {
             ShowStep(steps[indexHelper]);
+            return;
         }
+        // Skipped past its last step (the rod guide of a player who wears the rod): nothing is left to show, and a
+        // guide left running with no step would keep the background up and the help button pressing nothing.
+        EndHelper();
     }
 
     /// <summary>The help button, the profile's guide button and the highlighted inventory item all move the guide on.</summary>

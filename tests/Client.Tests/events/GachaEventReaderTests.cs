@@ -123,6 +123,41 @@ public sealed class GachaEventReaderTests : IDisposable
         Assert.Equal(1, machine.indexOption);
     }
 
+    [Theory]
+    [InlineData(99, 1, "result for gacha 99 which is not in the list")]
+    [InlineData(62, 2, "result index 2 is outside the pool of gacha 62")]
+    [InlineData(62, -1, "result index -1 is outside the pool of gacha 62")]
+    public void A_result_for_an_unknown_gacha_or_outside_its_pool_is_logged_and_not_played(short id, short index, string logged)
+    {
+        List(3, bonus: false);
+        client.Host.Step(3);
+        var machine = GachaScr2.instance!;
+        NetworkState.Feed(Cmd_Message.GET_INFO_ROTATE_GIFT, w => { w.writeByte(1); w.writeShort(0); w.writeInt(4); w.writeShort(id); w.writeByte(1); w.writeShort(index); });
+        Assert.True(NetworkState.Logged(logged));
+        Assert.Equal((0, 3, 7, 7, false, (short[]?)null), (machine.indexOption, (int)machine.freeCount, machine.listGachaInfo[0].Pity, machine.listGachaInfo[1].Pity,
+            machine.IsResult, machine.listIndexResultItems));
+        client.Host.Step(200);
+        Assert.False(machine.objResultScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_list_without_gachas_disables_both_draws_and_leaves_the_way_out()
+    {
+        List(3, bonus: false);
+        client.Host.Step(3);
+        NetworkState.Feed(Cmd_Message.GET_INFO_ROTATE_GIFT, w => { w.writeByte(3); w.writeByte(0); w.writeByte(0); });
+        client.Host.Step(3);
+        var machine = GachaScr2.instance!;
+        Assert.Empty(machine.listGachaInfo);
+        Assert.Equal((false, false, true), (machine.btnRoll1!.IsInteractable(), machine.btnRoll2!.IsInteractable(), machine.btnExit!.IsInteractable()));
+        client.Sent();
+        machine.BtnOneRoll_Clk();
+        machine.BtnRoll10();
+        client.Host.Step(200);
+        Assert.DoesNotContain(client.Sent(), f => f.Command == Cmd_Message.GET_INFO_ROTATE_GIFT);
+        Assert.False(machine.btnRoll1.IsInteractable());
+    }
+
     [Fact]
     public void A_list_without_bonus_ends_at_its_count_and_a_bonus_status_with_no_rows_asks_for_the_list()
     {
@@ -141,10 +176,19 @@ public sealed class GachaEventReaderTests : IDisposable
     [InlineData(EventGameInfo.NORMAL, "News^https://plaza.example.org", null)]
     public void A_web_page_event_splits_its_name_at_the_first_caret_and_other_kinds_keep_it_whole(byte kind, string name, string? url)
     {
-        NetworkState.Feed(Cmd_Message.GAME_EVENT, w =>
+        Events(1, kind);
+        var e = EventScr.Current!.listEvent![0];
+        Assert.Equal((name, url, (sbyte)14, 5), (e.name, e.url, e.listReward[0].typeSVData, e.listGoalPoint[0]));
+        EventScr.Current.BtnBack_Click();
+    }
+
+    /// <summary>An event list of <paramref name="count"/> events of one kind, each with one kind-11 reward at 5 points.</summary>
+    private static void Events(int count, byte kind) => NetworkState.Feed(Cmd_Message.GAME_EVENT, w =>
+    {
+        w.writeByte(0);
+        w.writeByte(count);
+        for (int i = 0; i < count; i++)
         {
-            w.writeByte(0);
-            w.writeByte(1);
             w.writeUTF("News^https://plaza.example.org");
             w.writeShort(4);
             w.writeShort(564);
@@ -157,9 +201,22 @@ public sealed class GachaEventReaderTests : IDisposable
             w.writeByte(14);
             w.writeBool(false);
             w.writeInt(5);
-        });
-        var e = EventScr.Current!.listEvent![0];
-        Assert.Equal((name, url, (sbyte)14, 5), (e.name, e.url, e.listReward[0].typeSVData, e.listGoalPoint[0]));
+        }
+    });
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 1)]
+    [InlineData(255, 255)]
+    public void A_taken_reward_outside_the_event_list_or_its_rewards_is_dropped(int e, int j)
+    {
+        Events(2, EventGameInfo.NORMAL);
+        var events = EventScr.Current!.listEvent!;
+        NetworkState.Feed(Cmd_Message.GAME_EVENT, w => { w.writeByte(EventScr.RECEIVE_REWARD); w.writeByte(e); w.writeByte(j); });
+        Assert.All(events, ev => Assert.False(ev.listIsChecked[0]));
+        // The next confirmation in range still marks its reward.
+        NetworkState.Feed(Cmd_Message.GAME_EVENT, w => { w.writeByte(EventScr.RECEIVE_REWARD); w.writeByte(1); w.writeByte(0); });
+        Assert.Equal([false, true], events.Select(ev => ev.listIsChecked[0]));
         EventScr.Current.BtnBack_Click();
     }
 

@@ -89,6 +89,22 @@ public sealed class MiniEventListTests : IDisposable
     }
 
     [Fact]
+    public void Each_card_counts_its_own_time_down_and_hides_its_join_button_at_zero()
+    {
+        Open("EVENTS", (1, 2), (2, 65), (3, -1));
+        client.Host.Step(2);
+        Assert.Equal(("00:01", "01:04"), (Card(0).txtTime!.Text, Card(1).txtTime!.Text));
+        client.Host.StepSeconds(1.5f);
+        Assert.Equal(("00:00", "01:03"), (Card(0).txtTime!.Text, Card(1).txtTime!.Text));
+        Assert.Equal((false, true, true), (Card(0).btnJoin!.activeSelf(), Card(1).btnJoin!.activeSelf(), Card(2).btnJoin!.activeSelf()));
+        Assert.Equal((0, 63, -1), (MinigameEventScr.listDataMiniEvent[0].time, MinigameEventScr.listDataMiniEvent[1].time, MinigameEventScr.listDataMiniEvent[2].time));
+        // Over: the card counts no further.
+        client.Host.StepSeconds(3);
+        Assert.Equal(("00:00", "01:00"), (Card(0).txtTime!.Text, Card(1).txtTime!.Text));
+        Assert.Equal(0, MinigameEventScr.listDataMiniEvent[0].time);
+    }
+
+    [Fact]
     public void Join_sends_the_events_id_and_returns_to_the_world()
     {
         Open("EVENTS", (2, 90));

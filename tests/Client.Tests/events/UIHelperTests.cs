@@ -3,6 +3,7 @@ using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
+using Plaza.Client.Tests.network;
 using Step = Plaza.Client.UIHelper.TYPE_STEP;
 using Guide = Plaza.Client.UIHelper.HELPER;
 
@@ -42,8 +43,6 @@ public sealed class UIHelperTests : IDisposable
         { Guide.FIND_PHONE, UIHelper.ID_PHONE, 3, Step.SELFIE },
         { Guide.FIND_PHONE, UIHelper.ID_FISH_ROD, 0, Step.AVATAR },
         { Guide.FIND_FISH_ROD, -1, 0, Step.AVATAR },
-        // The rod guide has three steps: a player who wears the rod is left waiting with none.
-        { Guide.FIND_FISH_ROD, UIHelper.ID_FISH_ROD, 3, null },
         { Guide.FARM_PLANT, UIHelper.ID_PHONE, 0, Step.FARM_TILLING },
         { Guide.CATCH_FISH, -1, 0, Step.CATCH_FISH },
     };
@@ -64,12 +63,24 @@ public sealed class UIHelperTests : IDisposable
         Assert.Equal(step, Helper.CurrentStep);
         Assert.True(Helper.IsRunning);
         Assert.Equal(guide switch { Guide.FIND_PHONE => UIHelper.ID_PHONE, Guide.FIND_FISH_ROD => UIHelper.ID_FISH_ROD, _ => (short)-1 }, Helper.idInvenItem);
-        if (step == null)
-        {
-            Assert.False(Shows(Helper.gameObj), "a pointer shown with no step");
-            Helper.NextStep();
-            Assert.Equal(index, Helper.indexHelper);
-        }
+    }
+
+    [Fact]
+    public void A_guide_skipped_past_its_last_step_ends_and_the_next_guide_starts_afresh()
+    {
+        // The rod guide has three steps and a player who wears the rod skips to the fourth.
+        own.listPart.Add(new PartObj(UIHelper.ID_FISH_ROD));
+        Helper.StartHelper(Guide.FIND_FISH_ROD);
+        client.Host.Step();
+        Assert.Equal((false, -1, (Step?)null), (Helper.IsRunning, Helper.indexHelper, Helper.CurrentStep));
+        Assert.False(Shows(Helper.gameObj), "a pointer shown with no step");
+        Assert.True(NetworkState.Logged("EndHelper " + Guide.FIND_FISH_ROD));
+        Helper.NextStep();
+        Assert.Equal(-1, Helper.indexHelper);
+
+        Helper.StartHelper(Guide.CATCH_FISH);
+        client.Host.Step();
+        Assert.Equal((true, 0, (Step?)Step.CATCH_FISH), (Helper.IsRunning, Helper.indexHelper, Helper.CurrentStep));
     }
 
     [Theory]

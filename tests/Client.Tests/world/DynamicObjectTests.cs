@@ -285,6 +285,21 @@ public sealed class DynamicObjectTests : IDisposable
         Assert.True(board.gameObj!.FindDeep("A")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(new string[0], "", "", "", "")]
+    [InlineData(new[] { "yes" }, "yes", "", "", "")]
+    [InlineData(new[] { "red", "blue" }, "red", "blue", "", "")]
+    public void A_question_with_under_four_answers_shows_them_and_blanks_the_rest_left_from_the_last(string[] answers, string a, string b, string c, string d)
+    {
+        var board = Board();
+        Question("First", 5, "1", "2", "3", "4");
+
+        Question("Next", 5, answers);
+
+        Assert.Equal(("Next", a, b, c, d), (TextOf(board, "Question"), TextOf(board, "A"), TextOf(board, "B"), TextOf(board, "C"), TextOf(board, "D")));
+        Assert.All(DynamicObject.AnswerNodes, n => Assert.True(board.gameObj!.FindDeep(n)!.ActiveSelf));
+    }
+
     [Fact]
     public void The_countdown_runs_out_at_zero_and_an_answer_before_then_freezes_the_time_line()
     {
