@@ -347,8 +347,9 @@ public sealed class RockPaperSisscorsScr : Behaviour
         QuickGameScreen.gI().show();
         HidePanels();
         string own = Canvas.avatar3?.nScript?.myName is { Length: > 0 } tag ? tag : Canvas.avatar3?.name ?? "";
-        SetText(namePlayer1, isHost ? own : nameHost);
-        SetText(namePlayer2, isHost ? nameGuest : own);
+        // Names are the players' own words: escaped, so a tag in one cannot restyle the result panel.
+        SetText(namePlayer1, PlayerText.Escape(isHost ? own : nameHost));
+        SetText(namePlayer2, PlayerText.Escape(isHost ? nameGuest : own));
         if (iconPlayer1 != null)
         {
             ShopItem_New.SetTextureUI(iconPlayer1, Image(Hand(choice1)), 1f);

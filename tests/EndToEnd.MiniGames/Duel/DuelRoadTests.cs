@@ -88,6 +88,30 @@ public sealed class DuelRoadTests : LocalServerTest
         Client.StepUntil(() => !QuickGameScreen.gI().IsShown && Client.Shows(MainDisplayRoad.PhoneButton), "the world back");
     }
 
+    [Theory]
+    [InlineData(RockPaperSisscorsScr.BT_CANCEL, RockPaperSisscorsScr.BT_CANCEL)] // no hand chosen: the fourth, empty hand
+    [InlineData(9, RockPaperSisscorsScr.BT_CANCEL)] // a choice with no picture shows the empty hand too
+    [InlineData(RockPaperSisscorsScr.BT_BAO, RockPaperSisscorsScr.BT_BAO)]
+    public async Task A_result_shows_the_guests_hand_and_its_name_with_any_tags_it_holds_shown_as_written(byte choice, int hand)
+    {
+        var (peer, _) = await StakeChoiceAsync("Marker");
+        await using var _ = peer;
+        Client!.Press(Screen + T.Bet + "/" + T.BtnOk);
+        Client.StepUntil(() => !QuickGameScreen.gI().IsShown, "the invitation sent");
+        var view = QuickGameScreen.gI().view;
+        const string tagged = "<color=#ff0000>Rival</color>";
+        view.nameGuest = tagged;
+
+        await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Cmd_Message.BET,
+            [(byte)RockPaperSisscorsScr.SUB_RES, (byte)RockPaperSisscorsScr.BT_BUA, choice, RockPaperSisscorsScr.RES_HOST, 100]);
+
+        Client.StepUntil(() => Client.Shows(Screen + T.Result + "/" + T.BtnOk), "the result panel");
+        Assert.NotNull(view.listResImgs[hand]);
+        Assert.Same(view.listResImgs[hand], view.iconPlayer2!.Texture);
+        Assert.Same(view.listResImgs[RockPaperSisscorsScr.BT_BUA], view.iconPlayer1!.Texture);
+        Assert.Equal(PlayerText.Escape(tagged), TextOf(T.Result + "/" + T.Player2 + "/" + T.SideName));
+    }
+
     [Fact]
     public async Task A_guest_who_lets_the_countdown_run_out_refuses_with_the_hosts_id_and_both_stakes_go_back()
     {

@@ -155,7 +155,7 @@ public sealed class ArcaneMenuManager : Behaviour
         {
             Show(rankNames[i], true);
             Show(rankScores[i], true);
-            SetText(rankNames[i], i < rows.Length ? rows[i].name : "");
+            SetText(rankNames[i], i < rows.Length ? PlayerText.Escape(rows[i].name) : "");
             SetText(rankScores[i], i < rows.Length ? rows[i].score.ToString(CultureInfo.InvariantCulture) : "");
         }
     }

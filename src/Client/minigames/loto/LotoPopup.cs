@@ -510,7 +510,7 @@ public sealed class LotoPopup : Behaviour
                 if (winner != null)
                 {
                     winner.Node.SetActive(won);
-                    winner.Text = won ? nameWinner[i] : "";
+                    winner.Text = won ? PlayerText.Escape(nameWinner[i]) : "";
                     SetY(winner.Node, 22);
                 }
                 SetY(price, won ? -26.25f : 0);
