@@ -248,4 +248,35 @@ public sealed class ObstacleSyncTests : IDisposable
         client.Host.Step(1, Step);
         Assert.Null(monster.avaTarget);
     }
+
+    [Theory]
+    [InlineData(false)] // the chased player left the map
+    [InlineData(true)] // its avatar was destroyed while still listed
+    public void A_chase_ends_when_its_target_is_gone_from_the_map_or_destroyed(bool destroyed)
+    {
+        MonsterController.random = new Random(3);
+        var area = new Node("MonsterArea", map) { Position = new Vector3(0, 2, -20) };
+        var monster = new Node("Monster", area).AddComponent<MonsterController>();
+        client.Host.Step(1, Step);
+        var chased = Avatar3.Create();
+        chased.ID = 4005;
+        Load.listPlayer_New.Add(chased);
+        chased.SetPosition(monster.Node.Position + new Vector3(3, 0, 0));
+        monster.SetTarget(chased);
+        client.Host.Step(2, Step);
+        Assert.Same(chased, monster.avaTarget);
+
+        if (destroyed)
+        {
+            chased.gameObj!.Destroy();
+        }
+        else
+        {
+            Load.listPlayer_New.Remove(chased);
+        }
+        client.Host.Step(2, Step);
+
+        Assert.Null(monster.avaTarget);
+        Load.listPlayer_New.Remove(chased);
+    }
 }
