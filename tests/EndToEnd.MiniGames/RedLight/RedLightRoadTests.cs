@@ -83,6 +83,27 @@ public sealed class RedLightRoadTests : LocalServerTest
     }
 
     [Fact]
+    public async Task A_new_game_starts_with_the_doll_in_no_state_so_the_last_games_watch_puts_no_one_out()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Again");
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        await using var _peer = peer;
+        var me = Canvas.avatar3!;
+        SquidGameUI.State = SquidGameUI.StateWatch; // where the last game stopped
+        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
+        var ui = SquidGameUI.instance!;
+        Assert.Equal(SquidGameUI.StateNone, SquidGameUI.State);
+
+        Client.Host.KeyDown(Key.W);
+        Client.Frames(10);
+        Client.Host.KeyUp(Key.W);
+        Assert.False(ui.isDead);
+    }
+
+    [Fact]
     public async Task Keys_pressed_while_the_doll_watches_put_the_client_out_once_and_it_cannot_finish()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
