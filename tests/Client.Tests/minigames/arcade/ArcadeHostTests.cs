@@ -101,6 +101,16 @@ public sealed class ArcadeHostTests : IDisposable
     }
 
     [Fact]
+    public void A_ranked_name_holding_tags_shows_as_written_and_restyles_nothing()
+    {
+        const string tagged = "<size=90><color=red>Ann";
+        Open(ArcadeGameScr.BABAY, rows: [(3, 40, tagged)]);
+        client.Host.Step();
+
+        Assert.Equal(PlayerText.Escape(tagged), client.Runner.FindUi(Menu + T.Rank + "/Row1/" + T.RankName + 1).GetComponent<Text>()!.Text);
+    }
+
+    [Fact]
     public void Play_asks_once_per_wait_and_a_refusal_or_an_exit_ends_the_wait()
     {
         Open(ArcadeGameScr.BABAY, rows: [(3, 40, "Ann"), (7, 12, "Me"), (9, 5, "Bo"), (11, 1, "Fourth")]);
