@@ -4,6 +4,7 @@ using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.LotoPopupTemplate;
@@ -101,6 +102,12 @@ public sealed class LotoRoadTests : LocalServerTest
         Assert.True(Client.Shows(Popup + T.BtnExit), "a winner may leave");
         Client.StepUntil(() => accounts.Find(id)!.Coins == coins + LotoTable.FirstPrizeBase + LotoTable.TicketPrice, "the first prize paid");
         Client.StepUntil(() => TextOf(T.Rewards + "/Reward0/" + T.RewardWinner) == "Caller", "the winner's name on the first prize");
+
+        // A winner's name is the player's own words: tags in it show as written.
+        const string tagged = "<color=red>Caller";
+        await Server.TestApi.PushAsync(Server.ClientGameConnection()!.Id, Cmd_Message.EVENT_BTN,
+            new WireWriter().U8(LixiInfo.LOTO_UPDATE_WINNER).U8(1).Utf(tagged).Bytes());
+        Client.StepUntil(() => TextOf(T.Rewards + "/Reward0/" + T.RewardWinner) == PlayerText.Escape(tagged), "the tagged name shown as written");
 
         Client.Press(Popup + T.BtnExit);
         Assert.False(LotoPopup.IsShown);
