@@ -172,24 +172,30 @@ public class BlindBoxEvent : Behaviour, INeedClearData
 
     public void StopTouchBlindBox() => isOpening = false;
 
-    /// <summary>A model's clips on a player of its own; the box model carries none when it was made without.</summary>
+    /// <summary>
+    /// The model's player with the package's clips on it: a model may come with a player of its own that holds none
+    /// of them, and then the box would neither move nor draw its speed.
+    /// </summary>
     private ClipPlayer? Player(Node model)
     {
-        if (model.GetComponent<ClipPlayer>() is { } player)
+        var player = model.GetComponent<ClipPlayer>();
+        if (player == null)
         {
-            return player;
+            if (boxClips is not { Length: > 0 })
+            {
+                return null;
+            }
+            player = model.AddComponent<ClipPlayer>();
+            player.PlayAutomatically = false;
         }
-        if (boxClips is not { Length: > 0 } clips)
+        foreach (var clip in boxClips ?? [])
         {
-            return null;
+            if (player[clip.Name] == null)
+            {
+                player.AddClip(clip, clip.Name);
+            }
         }
-        player = model.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        foreach (var clip in clips)
-        {
-            player.AddClip(clip, clip.Name);
-        }
-        return player;
+        return player.States.Count > 0 ? player : null;
     }
 
     /// <summary>The steps both openings share: the slide of a later box, the copy that opens, and its gift model.</summary>
@@ -293,10 +299,10 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         }
         var box = listModel[curIndex];
         player.Play(OpenClip);
-        float speed = 1;
+        // One speed for the whole box, so its clips stay together and its wait follows the speed they run at.
+        float speed = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
         foreach (var state in player.States)
         {
-            speed = Speed();
             state.Speed = speed;
         }
         // Each box runs on its own speed from the sent time; dividing the kept time would let box 3 inherit box 1's and 2's.
@@ -310,9 +316,6 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         yield return Wait.Seconds(BoxWait(timeAnim, speed, effectDelay));
         FinishBox();
     }
-
-    /// <summary>The drawn opening speed of a box, in [0.8, 1.2]; tests put a fixed one.</summary>
-    public static Func<float> Speed = () => 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
 
     /// <summary>What a timed box waits after its reveal: the sent time at its own speed, less the time the effect already took.</summary>
     public static float BoxWait(float sentSeconds, float speed, float effectDelay) => Math.Max(0, sentSeconds / speed - effectDelay);
