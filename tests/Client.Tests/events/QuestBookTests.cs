@@ -221,6 +221,28 @@ public sealed class QuestBookTests : IDisposable
         Assert.True(view.pages[1].ActiveSelf && view.pages[2].ActiveSelf && !view.pages[0].ActiveSelf);
     }
 
+    /// <summary>The arrow keys turn like the arrows: Left does nothing at the first spread, Right then Left come back.</summary>
+    [Fact]
+    public void Left_and_Right_turn_the_pages_where_an_arrow_stands()
+    {
+        var table = new Blob().S(1);
+        Chapter(table, Long, 40);
+        GameData.ReadQuestBookChapterInfo(table.Bytes);
+        Book((Long, false, []));
+        var view = Open();
+
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+        Assert.Equal(-1, view.currentPageIndex);
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+        client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+        Assert.Equal(1, view.currentPageIndex);
+        Assert.True(view.leftArrowButton!.activeSelf());
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+        client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+        Assert.Equal(-1, view.currentPageIndex);
+        Assert.Equal(0, view.bookPro!.currentPaper);
+    }
+
     [Fact]
     public void An_update_of_the_open_chapter_redraws_its_page_and_gift_box()
     {
