@@ -198,14 +198,20 @@ public sealed class QuestBookTests : IDisposable
         Assert.True(view.botBtnTabs[1].Find(T.ChapterLock)!.ActiveSelf);
     }
 
-    [Fact]
-    public void Turning_forward_fills_the_pages_ahead_and_the_arrows_follow()
+    /// <summary>A chapter of forty quests, none done, opened at its first spread.</summary>
+    private static QuestBookView OpenLongChapter()
     {
         var table = new Blob().S(1);
         Chapter(table, Long, 40);
         GameData.ReadQuestBookChapterInfo(table.Bytes);
         Book((Long, false, []));
-        var view = Open();
+        return Open();
+    }
+
+    [Fact]
+    public void Turning_forward_fills_the_pages_ahead_and_the_arrows_follow()
+    {
+        var view = OpenLongChapter();
         Assert.Equal(4, view.countLoadedPage);
 
         view.rightArrowButton!.button.Press();
@@ -225,11 +231,7 @@ public sealed class QuestBookTests : IDisposable
     [Fact]
     public void Left_and_Right_turn_the_pages_where_an_arrow_stands()
     {
-        var table = new Blob().S(1);
-        Chapter(table, Long, 40);
-        GameData.ReadQuestBookChapterInfo(table.Bytes);
-        Book((Long, false, []));
-        var view = Open();
+        var view = OpenLongChapter();
 
         client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
         Assert.Equal(-1, view.currentPageIndex);
