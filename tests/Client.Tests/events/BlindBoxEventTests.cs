@@ -99,4 +99,32 @@ public sealed class BlindBoxEventTests : IDisposable
         client.Host.StepSeconds(BlindBoxEvent.ModelWaitSeconds + 1);
         Assert.False(InfoPopup.gI().isShow, "the first message's wait ran out after it was replaced");
     }
+
+    /// <summary>While the hold-to-open area shows, a held Space holds the box open as a held finger does, and lets go on release.</summary>
+    [Fact]
+    public void Holding_Space_on_a_slow_box_opens_it_only_while_held()
+    {
+        var scene = MyScreen.bbEvent!;
+        // As the scene leaves it: the main display's interface hidden, the layer and its hold area shown.
+        Canvas.currentScreen?.SetActiveMainUI(false);
+        MainScrButton.Show(MyScreen.objBlindUI, true);
+        MainScrButton.Show(MyScreen.objSlow, true);
+        client.Host.Step();
+        void Hold() => client.Host.KeyDown(Plaza.Engine.Hosting.Key.Space);
+        void Release() => client.Host.KeyUp(Plaza.Engine.Hosting.Key.Space);
+
+        Hold();
+        client.Host.Step(3);
+        Assert.True(scene.isOpening, "held");
+        Release();
+        client.Host.Step();
+        Assert.False(scene.isOpening, "released");
+        Hold();
+        client.Host.Step();
+        Assert.True(scene.isOpening, "held again");
+        MainScrButton.Show(MyScreen.objSlow, false);
+        client.Host.Step();
+        Assert.False(scene.isOpening, "the area gone lets go of a held key");
+        Release();
+    }
 }
