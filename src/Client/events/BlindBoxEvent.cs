@@ -25,21 +25,40 @@ public class BlindBoxEvent : Behaviour, INeedClearData
 
     [NotCloned] public sbyte typeBlindBox = -1;
     [NotCloned] public Node? blindBoxHold, objBox, objBox2, anchor, giftModel;
-    [NotCloned] public Routine? openBlindBoxRountine;
+    [NotCloned] public Routine? openBlindBoxRountine, setUpRoutine;
     [NotCloned] public bool canClick, isOpening;
     [NotCloned] public int curIndex;
     [NotCloned] public BlindBoxItemInfo[] listModel = [];
     [NotCloned] public DailyQua[] gifts = [];
+    /// <summary>The sent opening time in seconds; each box waits it divided by its own drawn speed.</summary>
     [NotCloned] public float timeAnim;
+    [NotCloned] public bool holdingSpace;
     [NotCloned] public string title = "", des = "";
     [NotCloned] private AnimationClip[]? boxClips;
 
     /// <summary>The interface camera stays where the open box's model puts it; its own follow would drift toward the anchor.</summary>
     protected override void Update()
     {
+        HoldWithSpace();
         if ((objBox2 ?? objBox) is { IsAlive: true } model && model.Find(CameraChild) is { } camAt && UICamera.instance is { mode: UICamera.Mode.BLIND_BOX } cam)
         {
             cam.SetCamTransform(camAt);
+        }
+    }
+
+    /// <summary>Space held does what a finger held on the hold-to-open area does, for players at a keyboard.</summary>
+    private void HoldWithSpace()
+    {
+        bool slowShown = MyScreen.objSlow is { IsAlive: true, ActiveInHierarchy: true };
+        if (slowShown && WorldKeys.Pressed(Key.Space))
+        {
+            holdingSpace = true;
+            TouchBlindBox();
+        }
+        else if (holdingSpace && (!slowShown || !WorldKeys.Down(Key.Space)))
+        {
+            holdingSpace = false;
+            StopTouchBlindBox();
         }
     }
 
@@ -52,15 +71,20 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         this.typeBlindBox = typeBlindBox;
         isOpening = false;
         timeAnim = timeAnimation / 100f;
-        var item = GameData.getItemInventoryInfo(idItem) ?? throw new InvalidDataException("no inventory item " + idItem);
-        if (item.IDModel == -1 || listModel.Length == 0)
+        ClearScene();
+        // The gifts are paid whatever the scene can show: an item we do not know still lists them.
+        var item = GameData.getItemInventoryInfo(idItem);
+        if (item == null)
+        {
+            Out.LogError("BlindBox << unknown item " + idItem);
+        }
+        if (item == null || item.IDModel == -1 || listModel.Length == 0)
         {
             ShowRewards();
             return;
         }
-        ClearScene();
         this.listModel = listModel;
-        Host().StartRoutine(SetBlindBoxData(item));
+        setUpRoutine = Host().StartRoutine(SetBlindBoxData(item));
         if (typeBlindBox is TYPE_NORMAL or TYPE_SLOW)
         {
             MainScrButton.Show(MyScreen.objSlow, typeBlindBox == TYPE_SLOW);
@@ -83,13 +107,15 @@ public class BlindBoxEvent : Behaviour, INeedClearData
             yield return null;
             waited += Time.DeltaTime;
         }
+        setUpRoutine = null;
         if (asset.error)
         {
             Out.LogError("OpenBlindBoxRoutine << Data error");
-            yield break;
         }
-        if (asset.GetAssetNow() is not { } template)
+        if (asset.error || asset.GetAssetNow() is not { } template)
         {
+            // No scene can be built, but the gifts were paid: list them.
+            ShowRewards();
             yield break;
         }
         boxClips = asset.GetAnimClips();
@@ -146,24 +172,30 @@ public class BlindBoxEvent : Behaviour, INeedClearData
 
     public void StopTouchBlindBox() => isOpening = false;
 
-    /// <summary>A model's clips on a player of its own; the box model carries none when it was made without.</summary>
+    /// <summary>
+    /// The model's player with the package's clips on it: a model may come with a player of its own that holds none
+    /// of them, and then the box would neither move nor draw its speed.
+    /// </summary>
     private ClipPlayer? Player(Node model)
     {
-        if (model.GetComponent<ClipPlayer>() is { } player)
+        var player = model.GetComponent<ClipPlayer>();
+        if (player == null)
         {
-            return player;
+            if (boxClips is not { Length: > 0 })
+            {
+                return null;
+            }
+            player = model.AddComponent<ClipPlayer>();
+            player.PlayAutomatically = false;
         }
-        if (boxClips is not { Length: > 0 } clips)
+        foreach (var clip in boxClips ?? [])
         {
-            return null;
+            if (player[clip.Name] == null)
+            {
+                player.AddClip(clip, clip.Name);
+            }
         }
-        player = model.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        foreach (var clip in clips)
-        {
-            player.AddClip(clip, clip.Name);
-        }
-        return player;
+        return player.States.Count > 0 ? player : null;
     }
 
     /// <summary>The steps both openings share: the slide of a later box, the copy that opens, and its gift model.</summary>
@@ -267,24 +299,26 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         }
         var box = listModel[curIndex];
         player.Play(OpenClip);
-        float speed = 1;
+        // One speed for the whole box, so its clips stay together and its wait follows the speed they run at.
+        float speed = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
         foreach (var state in player.States)
         {
-            speed = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
             state.Speed = speed;
-            timeAnim /= speed;
         }
-        float effectDelay = 0;
-        if (objBox2.GetComponent<EffBlindBox>() is { } eff)
+        // Each box runs on its own speed from the sent time; dividing the kept time would let box 3 inherit box 1's and 2's.
+        float effectDelay = objBox2.GetComponent<EffBlindBox>() is { } eff ? eff.startDelay / speed : 0;
+        if (effectDelay > 0)
         {
-            effectDelay = eff.startDelay / speed;
             yield return Wait.Seconds(effectDelay);
         }
         Reveal(box);
         giftModel?.SetActive(true);
-        yield return Wait.Seconds(Math.Max(0, timeAnim - effectDelay));
+        yield return Wait.Seconds(BoxWait(timeAnim, speed, effectDelay));
         FinishBox();
     }
+
+    /// <summary>What a timed box waits after its reveal: the sent time at its own speed, less the time the effect already took.</summary>
+    public static float BoxWait(float sentSeconds, float speed, float effectDelay) => Math.Max(0, sentSeconds / speed - effectDelay);
 
     private IEnumerator OpenBlindBoxSlow()
     {
@@ -329,6 +363,11 @@ public class BlindBoxEvent : Behaviour, INeedClearData
 
     private void ClearScene()
     {
+        if (setUpRoutine != null)
+        {
+            Host().StopRoutine(setUpRoutine);
+            setUpRoutine = null;
+        }
         if (openBlindBoxRountine != null)
         {
             Host().StopRoutine(openBlindBoxRountine);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plaza.Engine.Scene;
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
 using T = Plaza.Client.QuestBookTemplate;
 
@@ -470,6 +471,19 @@ public class QuestBookView : Behaviour, INeedClearData
     {
         page += 2;
         return page >= pageCount ? (pageCount % 2 == 1 ? pageCount - 2 : pageCount - 1) : page;
+    }
+
+    /// <summary>Left and Right turn the pages as the arrows do, and only where an arrow is there to turn.</summary>
+    protected override void Update()
+    {
+        if (WorldKeys.PressedOrRepeated(Key.Left) && leftArrowButton?.activeSelf() == true)
+        {
+            NavPagePrev();
+        }
+        else if (WorldKeys.PressedOrRepeated(Key.Right) && rightArrowButton?.activeSelf() == true)
+        {
+            NavPageNext();
+        }
     }
 
     public void NavPageNext()

@@ -198,14 +198,20 @@ public sealed class QuestBookTests : IDisposable
         Assert.True(view.botBtnTabs[1].Find(T.ChapterLock)!.ActiveSelf);
     }
 
-    [Fact]
-    public void Turning_forward_fills_the_pages_ahead_and_the_arrows_follow()
+    /// <summary>A chapter of forty quests, none done, opened at its first spread.</summary>
+    private static QuestBookView OpenLongChapter()
     {
         var table = new Blob().S(1);
         Chapter(table, Long, 40);
         GameData.ReadQuestBookChapterInfo(table.Bytes);
         Book((Long, false, []));
-        var view = Open();
+        return Open();
+    }
+
+    [Fact]
+    public void Turning_forward_fills_the_pages_ahead_and_the_arrows_follow()
+    {
+        var view = OpenLongChapter();
         Assert.Equal(4, view.countLoadedPage);
 
         view.rightArrowButton!.button.Press();
@@ -219,6 +225,24 @@ public sealed class QuestBookTests : IDisposable
         Assert.True(view.leftArrowButton!.activeSelf());
         Assert.Equal("IndexQuest_12", view.pages[2].Find(T.PageContent)!.GetChild(0).Name);
         Assert.True(view.pages[1].ActiveSelf && view.pages[2].ActiveSelf && !view.pages[0].ActiveSelf);
+    }
+
+    /// <summary>The arrow keys turn like the arrows: Left does nothing at the first spread, Right then Left come back.</summary>
+    [Fact]
+    public void Left_and_Right_turn_the_pages_where_an_arrow_stands()
+    {
+        var view = OpenLongChapter();
+
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+        Assert.Equal(-1, view.currentPageIndex);
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Right);
+        client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+        Assert.Equal(1, view.currentPageIndex);
+        Assert.True(view.leftArrowButton!.activeSelf());
+        client.Host.PressKey(Plaza.Engine.Hosting.Key.Left);
+        client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+        Assert.Equal(-1, view.currentPageIndex);
+        Assert.Equal(0, view.bookPro!.currentPaper);
     }
 
     [Fact]
