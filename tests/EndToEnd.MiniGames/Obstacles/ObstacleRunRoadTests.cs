@@ -96,7 +96,9 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         var monster = GameController.mapObject!.GetComponentsInChildren<MonsterController>(true).Single();
         me.SetPosition(ObstacleRun.MonsterMeadow + new Vector3(3, 0.3f, 3));
         Client.StepUntil(() => monster.avaTarget == me, "the monster chasing the client");
-        Client.StepUntil(() => monster.GetTargetDistance() < 2, "the monster catching up with the client");
+        // Within reach: the monster's body meets the avatar's at about 2 m and shoves it on, so on a loaded machine's
+        // longer steps the two can stay a little over 2 m apart.
+        Client.StepUntil(() => monster.GetTargetDistance() < 2.5f, "the monster catching up with the client");
         me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
 
