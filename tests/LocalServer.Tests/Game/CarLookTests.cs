@@ -83,7 +83,8 @@ public sealed class CarLookTests
         await using var _ = an;
         await using var __ = binh;
         await WearCarAsync(an, host);
-        binh.Client.TakeAll(ChangeCloth);
+        // Binh's copy of the wear is relayed on its own time: wait for it, so the next clothes message read is the paint.
+        Assert.Equal((CarPart, (short)-1, -1, WheelsText), CarOfClothes(await binh.Client.ExpectAsync(ChangeCloth), an.Id));
         var paint = Paints.Items[0];
         var decal = Decals.Items[1];
         host.Accounts.AddMoney(an.Id, paint.MoneyType, paint.Prices[DemoShops.ForGood]);
