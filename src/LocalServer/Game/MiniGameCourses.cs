@@ -28,6 +28,9 @@ internal static class MiniGameCourses
 
     public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : null;
 
+    /// <summary>How long the map's intro camera flies over the course before the players are told all have loaded.</summary>
+    public static TimeSpan IntroOf(short map) => map == BombField.Map ? TimeSpan.FromSeconds(Data.Packages.BombField.IntroSeconds) : TimeSpan.Zero;
+
     /// <summary>The course of a map, the bomb field for any other.</summary>
     public static Course OrField(short map) => Of(map) ?? BombField;
 }

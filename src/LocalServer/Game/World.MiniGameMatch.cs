@@ -294,6 +294,8 @@ internal sealed partial class World
                 .ConfigureAwait(false);
             await SendAllAsync(players, MiniGameMessage.WriteTeams(TeamsOf(match))).ConfigureAwait(false);
             await Task.WhenAny(match.AllLoaded.Task, Task.Delay(LoadWait, clock, _stopping.Token)).ConfigureAwait(false);
+            // The load-done message ends the map's intro: the fly-over each player began on arrival plays out first.
+            await Task.Delay(MiniGameCourses.IntroOf(match.Map), clock, _stopping.Token).ConfigureAwait(false);
             players = InMatch(match);
             await SendAllAsync(players, MiniGameMessage.WriteLoadDone()).ConfigureAwait(false);
             await Task.Delay(TimeSpan.FromSeconds(CountdownSeconds), clock, _stopping.Token).ConfigureAwait(false);

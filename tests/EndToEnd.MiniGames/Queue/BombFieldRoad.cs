@@ -32,6 +32,18 @@ internal static class BombFieldRoad
     /// </summary>
     public static async Task PlayAsPartyAsync(ClientHarness client, RawClient peer, int buddyId)
     {
+        await ArriveAsPartyAsync(client, peer, buddyId);
+        await peer.SendAsync(MiniGame, [AskJoined]);
+        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.uiMiniGame is { IsAlive: true } hud && hud.txtPlayer?.Text == "0 / 2",
+            "the game started with its HUD");
+    }
+
+    /// <summary>
+    /// The client makes a party with the peer and walks into the plaza's game arch, and is moved onto the field with
+    /// it; the peer has the game's info and has not yet reported its map loaded.
+    /// </summary>
+    public static async Task ArriveAsPartyAsync(ClientHarness client, RawClient peer, int buddyId)
+    {
         client.Press("Party/Btncreate");
         client.StepUntil(() => Main.partyController is { List_avatar_info.Count: 1 } && MyScreen.textparty[0]?.Text == Canvas.avatar3!.name, "the new party on the panel");
         OtherProfileRoad.Tap(client, buddyId);
@@ -44,9 +56,6 @@ internal static class BombFieldRoad
         client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !MiniGameLoadingPopup.IsActive() && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the bomb field");
         await FieldMessageAsync(peer, 0);
-        await peer.SendAsync(MiniGame, [AskJoined]);
-        client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.uiMiniGame is { IsAlive: true } hud && hud.txtPlayer?.Text == "0 / 2",
-            "the game started with its HUD");
     }
 
     /// <summary>

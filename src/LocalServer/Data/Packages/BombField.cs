@@ -41,6 +41,17 @@ internal static class BombField
 
     public const string DeadTag = "Dead Platform", FinishTag = "Finish Platform";
 
+    /// <summary>
+    /// The intro camera's two clips: the fly-over from the flag back along the course to behind the start deck, and
+    /// the slow sway there that loops while the players wait for the countdown.
+    /// </summary>
+    public const string IntroView = "View", IntroLoop = "Loop";
+
+    public const float IntroSeconds = 6, IntroLoopSeconds = 8;
+
+    /// <summary>Where the intro camera ends its fly-over and sways: behind and above the start deck, looking down the course.</summary>
+    public static readonly Vector3 IntroRest = new(-34, 5, 0), IntroLookAt = new(0, 0, 0);
+
     public static short TileId(int row, int column) => (short)(row * TileColumns + column);
 
     public static Vector3 TileCentre(int row, int column) =>
@@ -78,7 +89,20 @@ internal static class BombField
         // The way back stands in the deck's far corner, well out of the finishers' reach: a finisher who glides or is
         // knocked on after the flag never walks into it before the finish is counted.
         kit.Portal(ExitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromHill, MapKit.Rose);
+        IntroCamera(kit);
         return kit.Finish(new(0.9f, -0.6f, 1.1f));
+    }
+
+    /// <summary>
+    /// The intro camera: its fly-over is its first clip, so it is the one the map plays when it is built; the loop
+    /// follows and begins where the fly-over ends.
+    /// </summary>
+    private static void IntroCamera(MapKit kit)
+    {
+        kit.IntroCamera(MapKit.Flight(IntroView, IntroSeconds, false, IntroLookAt,
+            new(30, 14, -16), new(12, 11, -13), new(-6, 9, -11), new(-22, 7, -7), IntroRest), 45);
+        kit.Clip(MapKit.Flight(IntroLoop, IntroLoopSeconds, true, IntroLookAt,
+            IntroRest, IntroRest + new Vector3(1.5f, 1, -3), IntroRest, IntroRest + new Vector3(1.5f, 1, 3), IntroRest));
     }
 
     /// <summary>The tiptoe tiles under "vandong/Tiptoe", each a kinematic body named by its id, all looking alike.</summary>

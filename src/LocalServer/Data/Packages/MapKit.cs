@@ -587,9 +587,15 @@ internal sealed class MapKit
     }
 
     /// <summary>A flight of the intro camera through <paramref name="stops"/>, each looking at <paramref name="lookAt"/>.</summary>
-    public static ClipTracks Flight(float length, Vector3 lookAt, params Vector3[] stops)
+    public static ClipTracks Flight(float length, Vector3 lookAt, params Vector3[] stops) => Flight("Intro", length, false, lookAt, stops);
+
+    /// <summary>
+    /// A flight of the intro camera named <paramref name="name"/> (mini-game maps carry two: the fly-over and the
+    /// loop while the players wait); a looping flight should end where it began.
+    /// </summary>
+    public static ClipTracks Flight(string name, float length, bool loop, Vector3 lookAt, params Vector3[] stops)
     {
-        var clip = new ClipTracks("Camera/Intro", length, false);
+        var clip = new ClipTracks("Camera/" + name, length, loop);
         var rotations = new (float, Quaternion)[stops.Length];
         var positions = new (float, Vector3)[stops.Length];
         for (var k = 0; k < stops.Length; k++)
