@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
@@ -206,20 +205,8 @@ public static partial class MiniGameControll
         ArgumentNullException.ThrowIfNull(map);
         seesaws.Clear();
         tiptoes.Clear();
-        foreach (var child in map.Find(SeesawNode)?.Children ?? default)
-        {
-            if (short.TryParse(child.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out short id))
-            {
-                seesaws[id] = child.GetOrAddComponent<SeesawController>();
-            }
-        }
-        foreach (var child in map.Find(TiptoeNode)?.Children ?? default)
-        {
-            if (short.TryParse(child.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out short id))
-            {
-                tiptoes[id] = child.GetOrAddComponent<TiptoeController>();
-            }
-        }
+        Fill(map, TiptoeNode, tiptoes, _ => { });
+        Fill(map, SeesawNode, seesaws, _ => { });
         RegisterCourseObstacles(map);
     }
 

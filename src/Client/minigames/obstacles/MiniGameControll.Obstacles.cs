@@ -109,12 +109,13 @@ public static partial class MiniGameControll
         }
     }
 
+    /// <summary>Registers each child of <paramref name="holder"/> named by an id, with its obstacle component.</summary>
     private static void Fill<T>(Node map, string holder, Dictionary<short, T> registry, Action<T> setUp) where T : Behaviour, new()
     {
         foreach (var child in map.Find(holder)?.Children ?? default)
         {
-            short id = ReplayedObstacle.IdOf(child) ?? 0;
-            if (registry.ContainsKey(id))
+            // A child not named by a number is no obstacle the server can name; of two with one id the first is kept.
+            if (ReplayedObstacle.IdOf(child) is not short id || registry.ContainsKey(id))
             {
                 continue;
             }
