@@ -34,6 +34,7 @@ public sealed class ItemMapTests : IDisposable
         MiniGameControll.ResetGame();
         MiniGameControll.ListItemMap.Clear();
         MiniGameControll.ItemmapHold = null;
+        Load.listPlayer_New.Clear();
         Canvas.avatar3 = null;
         client.Dispose();
     }
@@ -72,6 +73,48 @@ public sealed class ItemMapTests : IDisposable
         Assert.Equal([(3f, 5f), (2f, 4f), (1f, 3f), (0.5f, 2f), (0.5f, 1f), (0.5f, 0.5f)], bounds);
         Assert.Equal([1, 2, 3, 4, 5], StepReports());
         Assert.True(MiniGameControll.ItemmapHold.Children.Count > 10, "the owner spawned and reported items");
+    }
+
+    private static List<Vector3> SpawnReports() =>
+        NetworkState.Sent(Session.Game).FindAll(m => m.command == Cmd_Message.MINI_GAME).ConvertAll(m => new myReader(m.getData()))
+            .FindAll(r => r.ReadByte() == GlobalMessageHandler.MINIGAME_ITEMMAP && r.ReadByte() == 0 && r.ReadUTF() == "Bomb")
+            .ConvertAll(r => new Vector3(r.ReadInt(), r.ReadInt(), r.ReadInt()) / 100);
+
+    [Fact]
+    public void The_owner_drops_beside_any_other_player_at_the_spawn_areas_height()
+    {
+        // A raised spawn area (its floor at 2.5) with two other players standing in it; the owner stands away.
+        var area = new Node("area", map) { Position = new Vector3(0, 3, 0) };
+        area.AddComponent<Plaza.Engine.Physics.BoxCollider>().Size = new Vector3(30, 1, 30);
+        var players = new[] { new Vector3(-6, 3, -6), new Vector3(6, 3, 6) };
+        for (int i = 0; i < players.Length; i++)
+        {
+            var other = Avatar3.Create();
+            other.ID = Other + i;
+            other.SetPosition(players[i]);
+            Load.listPlayer_New.Add(other);
+        }
+        Canvas.avatar3!.SetPosition(new Vector3(0, 0, 40));
+        var bomb = new Node("Bomb", new Node(MiniGameControll.ItemmapNode, map)).AddComponent<Minigame_Itemmap>();
+        (bomb.MIN_timeRandom, bomb.MAX_timeRandom, bomb.areaPath, bomb.radius) = (0.5f, 1, "area", 2);
+        MiniGameControll.Find_ItemMapHold(map);
+        MiniGameControll.itemRandom = new Random(5);
+        MiniGameControll.SetOwner(Own);
+        MiniGameControll.SetStartGame();
+
+        client.Host.StepSeconds(20, Step);
+
+        var drops = SpawnReports();
+        Assert.True(drops.Count > 10, "the owner dropped " + drops.Count);
+        var hits = new int[players.Length];
+        foreach (var drop in drops)
+        {
+            int near = Array.FindIndex(players, p => drop.X - p.X is >= 0.1f and <= 1 && drop.Z - p.Z is >= 0.1f and <= 1);
+            Assert.True(near >= 0, "a drop away from every player at " + drop);
+            Assert.Equal(2.5f, drop.Y, 0.01f);
+            hits[near]++;
+        }
+        Assert.All(hits, n => Assert.True(n > 0, "a player never targeted"));
     }
 
     [Theory]

@@ -90,19 +90,16 @@ public sealed class Minigame_Itemmap : Behaviour
         }
         if (colliderRandom != null)
         {
+            // Any other player may be the target, the last one listed too; alone, the owner is.
             var others = Load.listPlayer_New;
-            var target = others.Count switch
-            {
-                0 => Canvas.avatar3,
-                1 => others[0],
-                _ => others[MiniGameControll.itemRandom.Next(others.Count - 1)],
-            };
+            var target = others.Count == 0 ? Canvas.avatar3 : others[MiniGameControll.itemRandom.Next(others.Count)];
             var box = colliderRandom.Bounds;
             Node.Position = mSystem.GetRandomPointInBound(box, randomposY, radius);
             if (target != null && mSystem.CheckInRange(false, target.GetPosition(), box.Min, box.Max))
             {
+                // Beside the target, at the area's height: an area raised above the ground is where the item explodes.
                 var at = target.GetPosition();
-                Node.Position = new Vector3(at.X + Between(0.1f, radius * 0.5f), 0, at.Z + Between(0.1f, radius * 0.5f));
+                Node.Position = new Vector3(at.X + Between(0.1f, radius * 0.5f), Node.Position.Y, at.Z + Between(0.1f, radius * 0.5f));
             }
         }
         if (randomRotate)
