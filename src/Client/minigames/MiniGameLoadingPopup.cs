@@ -161,11 +161,12 @@ public sealed class MiniGameLoadingPopup : Behaviour
         strip.AnchoredPosition = new Vector2(0, strip.AnchoredPosition.Y);
     }
 
+    /// <summary>The chosen game's texts, from the server: shown as written, never read as markup.</summary>
     private void ShowTexts(ThumbnailInfo info)
     {
-        SetText(title, info.title);
-        SetText(description, info.description);
-        SetText(heading, string.IsNullOrEmpty(info.type) ? MyTT.CACHCHOI : info.type);
+        SetText(title, PlayerText.Escape(info.title));
+        SetText(description, PlayerText.Escape(info.description));
+        SetText(heading, string.IsNullOrEmpty(info.type) ? MyTT.CACHCHOI : PlayerText.Escape(info.type));
     }
 
     private static void SetText(Text? text, string value)

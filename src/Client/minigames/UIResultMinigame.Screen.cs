@@ -173,7 +173,8 @@ public partial class UIResultMinigame
             }
             if (row.Find(ResultMinigameUITemplate.RowName)?.GetComponent<Text>() is { } name)
             {
-                name.Text = info.name;
+                // A player's own name: shown as written, never read as markup.
+                name.Text = PlayerText.Escape(info.name);
             }
             if (row.Find(ResultMinigameUITemplate.RowAdd) is { } add)
             {

@@ -72,7 +72,8 @@ public sealed partial class GlobalMessageHandler
         {
             if (MyScreen.textparty[i] is { IsAlive: true } text)
             {
-                text.Text = i < members.Count ? members[i].name_AVA : "";
+                // Names are the players' own words: shown as written, never read as markup.
+                text.Text = i < members.Count ? PlayerText.Escape(members[i].name_AVA) : "";
             }
         }
     }
