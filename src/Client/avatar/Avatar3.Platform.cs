@@ -72,8 +72,31 @@ public partial class Avatar3
     {
         if (isMe && other.Node.Tag == FinishPlatformTag)
         {
+            lastInFinish = GetPosition();
             ClaimFinishAgain();
         }
+    }
+
+    protected override void OnTriggerExit(Component other)
+    {
+        if (isMe && other.Node.Tag == FinishPlatformTag && isFinish && MiniGameControll.StartGame && !MiniGameControll.IsMeFinish)
+        {
+            KeepInFinish();
+        }
+    }
+
+    /// <summary>Where the own avatar last stood inside the finish zone.</summary>
+    private Vector3 lastInFinish;
+
+    /// <summary>
+    /// The finish glide of a claim the server has not counted yet ends at the zone's edge: outside it no claim
+    /// would be made again, and the player who reached the flag would stay unranked (or glide into the water).
+    /// </summary>
+    private void KeepInFinish()
+    {
+        SetPosition(lastInFinish);
+        SetSlippery(false);
+        SetIsStop(true);
     }
 
     protected override void OnCollisionEnter(CollisionInfo collision)

@@ -17,7 +17,9 @@ internal static class BombField
 
     /// <summary>The finish deck's centre, and how far from it a finish is believed.</summary>
     public static readonly Vector3 FinishAt = new(19, 0, 0);
-    public const float FinishReach = 6;
+    // Reaches every corner of the finish trigger (6 by 11, half a metre past the centre): a claim from anywhere
+    // in the zone is believed.
+    public const float FinishReach = 7;
 
     /// <summary>How far the finish deck reaches past the course's side, where finishers glide to a stop.</summary>
     public const float FinishRunOut = 10;

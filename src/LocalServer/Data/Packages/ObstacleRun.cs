@@ -16,7 +16,9 @@ internal static class ObstacleRun
     /// <summary>The start deck, and the raised finish deck with how far from its centre a finish is believed.</summary>
     public static readonly Vector3 Start = new(-34, 0, 0);
     public static readonly Vector3 FinishAt = new(37, 6, 0);
-    public const float FinishReach = 6;
+    // Reaches every corner of the finish trigger (6 by 11, half a metre past the centre): a claim from anywhere
+    // in the zone is believed.
+    public const float FinishReach = 7;
 
     public const float WaterY = -2.5f, TopY = 3;
 
