@@ -5,10 +5,12 @@ public sealed class MiniGameClearData : INeedClearData
 {
     /// <summary>Whether any of it is still there.</summary>
     public static bool Holds => Main.partyController != null || MiniGameLoadingPopup.IsActive() || UIResultMinigame.me != null
-        || MiniGameControll.resultMap != null || SquidGameUI.instance != null;
+        || MiniGameControll.resultMap != null || SquidGameUI.instance != null || MiniGameControll.heldReward != null;
 
     public void ClearData()
     {
+        // A held reward popup is forgotten with the login, never opened by the screens closing below.
+        MiniGameControll.heldReward = null;
         Main.partyController = null;
         if (MiniGameLoadingPopup.IsActive())
         {

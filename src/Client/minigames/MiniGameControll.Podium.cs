@@ -26,6 +26,32 @@ public static partial class MiniGameControll
         resultMap.Node.SetActive(false);
     }
 
+    /// <summary>A reward popup that came while the game's result was on screen, waiting for it to be done.</summary>
+    public static (string Title, string Text, DailyQua[] Rewards)? heldReward;
+
+    /// <summary>The podium or the result screen shows the game's result.</summary>
+    public static bool IsResultOnScreen() => resultMap is { IsAlive: true, Node.ActiveSelf: true } || UIResultMinigame.IsActive();
+
+    /// <summary>
+    /// Opens a reward popup the spectator panel held back, unless the podium or the result screen now shows the
+    /// result: then it waits until they are done, so the popup never covers the winners or the rewards.
+    /// </summary>
+    public static void ShowRewardPopup(string title, string text, DailyQua[] rewards)
+    {
+        heldReward = (title, text, rewards);
+        ReleaseHeldReward();
+    }
+
+    /// <summary>The held reward popup opens once no result is on screen.</summary>
+    public static void ReleaseHeldReward()
+    {
+        if (heldReward is { } held && !IsResultOnScreen())
+        {
+            heldReward = null;
+            InfoPopup.startScrollItem(held.Title, held.Text, held.Rewards);
+        }
+    }
+
     /// <summary>The winners are known: the podium, when there is one, shows them.</summary>
     public static void ShowResultMap()
     {
@@ -41,6 +67,7 @@ public static partial class MiniGameControll
         if (resultMap is { IsAlive: true, Node.ActiveSelf: true } podium)
         {
             podium.TurnOff();
+            ReleaseHeldReward();
         }
     }
 

@@ -216,5 +216,6 @@ public partial class UIResultMinigame
             me = null;
         }
         ScreenManager.curScreen?.SetActiveMainUI(true);
+        MiniGameControll.ReleaseHeldReward();
     }
 }

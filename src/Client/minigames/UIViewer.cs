@@ -289,13 +289,16 @@ public sealed class UIViewer : Behaviour
     /// <summary>Closes the panel, as the catcher over a timed result does; a reward popup held back shows now.</summary>
     public void DoCloseUI() => ShowUI(false, false);
 
-    /// <summary>A reward popup held back while the panel showed opens once it hides, however it hides.</summary>
+    /// <summary>
+    /// A reward popup held back while the panel showed opens once it hides, however it hides; when the podium or
+    /// the result screen takes over, it waits for them instead.
+    /// </summary>
     private void ShowHeldReward()
     {
         if (listReward is { } rewards)
         {
             listReward = null;
-            InfoPopup.startScrollItem(title, desReward, rewards);
+            MiniGameControll.ShowRewardPopup(title, desReward, rewards);
         }
     }
 

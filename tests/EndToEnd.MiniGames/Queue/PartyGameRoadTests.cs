@@ -32,8 +32,8 @@ public sealed class PartyGameRoadTests : LocalServerTest
         Client.StepUntil(() => UIResultMinigame.IsActive() && Client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
         var amount = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.Reward + "/ItemReward0/" + ResultMinigameUITemplate.CellText)!.GetComponent<Text>()!;
         Assert.Equal("300", amount.Text);
-        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Assert.False(UIViewer.IsShown, "the rewards close the spectator panel");
+        Assert.False(InfoPopup.gI().IsShown, "the day's bonus popup covers the rewards");
         Assert.Equal("1", UIResultMinigame.me.obj.Find(ResultMinigameUITemplate.NumTop)!.GetComponent<Text>()!.Text);
         var reward = await BombFieldRoad.FieldMessageAsync(peer, BombFieldRoad.Reward);
         reward.U8();
@@ -45,5 +45,7 @@ public sealed class PartyGameRoadTests : LocalServerTest
         Client.Press("ResultMinigameUI/BgListTop/BtnClose");
         Client.Press("ResultMinigameUI/BgReward/BtnClaim");
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive() && !UIResultMinigame.IsActive(), "the next search");
+        Client.StepUntil(() => InfoPopup.gI().IsShown, "the day's bonus popup once the results are done");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
     }
 }

@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Queue;
 /// finished and its friend has fallen, the podium shows the client's clone on the middle spot, lit as a winner's,
 /// while the friend's spot and the empty ones fall; the rewards then close the podium and bring the map back, and
 /// the next game takes the clones and the rings away. The day's first finish pays a bonus, whose popup the
-/// spectator panel holds until the rewards hide it.
+/// spectator panel holds and which waits through the podium and the rewards, opening once the next search begins.
 /// </summary>
 public sealed class PodiumRoadTests : LocalServerTest
 {
@@ -36,6 +36,7 @@ public sealed class PodiumRoadTests : LocalServerTest
         Client.StepUntil(() => MiniGameControll.resultMap is { IsAlive: true, Node.ActiveSelf: true } && GameCamera.mode == GameCamera.MINIGAMERESUILT,
             "the podium");
         var podium = MiniGameControll.resultMap!;
+        Assert.False(InfoPopup.gI().IsShown, "the bonus popup covers the podium");
         Assert.Equal([me.ID, buddyId], MiniGameControll.ListPlayer.Select(c => c.ID));
         Assert.Equal([me.ID], MiniGameControll.arrUser);
         Assert.Same(podium.transPos!.GetChild(0), MiniGameControll.avaClone_me!.Node.Parent);
@@ -48,15 +49,17 @@ public sealed class PodiumRoadTests : LocalServerTest
 
         // The rewards close the podium and bring the map back; the next game takes the clones and rings away.
         Client.StepUntil(UIResultMinigame.IsActive, "the result screen");
-        // The day's first finish paid a bonus at once; the spectator panel held its popup until the rewards hid it.
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.World.DailyFinishCoins }],
-            "the bonus popup");
-        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Assert.False(podium.Node.ActiveSelf);
         Assert.True(GameController.mapObject.ActiveSelf);
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
+        Client.Frames(5);
+        Assert.False(InfoPopup.gI().IsShown, "the bonus popup covers the rewards");
         Client.Press("ResultMinigameUI/BgReward/BtnClaim");
         Assert.Empty(MiniGameControll.ListPlayer);
+        // The day's first finish paid a bonus at once; its popup opens once the results are done.
+        Client.StepUntil(() => !UIResultMinigame.IsActive() && InfoPopup.gI().IsShown
+            && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.World.DailyFinishCoins }], "the bonus popup after the results");
+        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Client.Frames(2);
         Assert.Null(me.Node.FindChild(MiniGameTeamObj.NodeName));
     }

@@ -147,11 +147,12 @@ public sealed partial class GlobalMessageHandler
         {
             rewards.Add(InfoPopup.ReadDailyQua(r));
         }
+        // The result screen opens first, so a reward popup the spectator panel held waits for it to be done.
+        UIResultMinigame.gI()?.StartRewardScr(end, rank, rewards);
         if (UIViewer.IsShown)
         {
             UIViewer.gI()?.ShowUIResult(false, 255, false, false);
         }
-        UIResultMinigame.gI()?.StartRewardScr(end, rank, rewards);
     }
 
     private static void ReadMiniGameRank(myReader r)
