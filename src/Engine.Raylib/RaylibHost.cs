@@ -180,6 +180,7 @@ public sealed class RaylibHost : Host
                     Input.QueuePointerButton((PointerButton)b, down: false);
             }
         }
+        QueueTouches();
         Vector2 wheel = R.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
             Input.QueueWheel(wheel);
@@ -208,6 +209,18 @@ public sealed class RaylibHost : Host
     /// its release shows; raylib's queue of pressed keys still holds the press. Such a tap is queued as a press and
     /// a release in the frame's events, so it acts once, as a quick pointer tap does.
     /// </summary>
+    readonly List<(int Id, Vector2 Position)> _touchPoints = [];
+
+    /// <summary>The fingers on the window's touch surface, every frame (none on a screen without one).</summary>
+    void QueueTouches()
+    {
+        _touchPoints.Clear();
+        int count = R.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+            _touchPoints.Add((R.GetTouchPointId(i), R.GetTouchPosition(i)));
+        Input.QueueTouches(_touchPoints);
+    }
+
     void QueueTappedKeys()
     {
         for (int code = R.GetKeyPressed(); code != 0; code = R.GetKeyPressed())

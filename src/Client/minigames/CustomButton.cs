@@ -7,7 +7,8 @@ namespace Plaza.Client;
 
 /// <summary>
 /// A race control button whose place and size the player may have stored: it takes them from the record store when
-/// it starts, and while selected for editing it follows the pointer's drag and grows or shrinks with the wheel.
+/// it starts, and while selected for editing it follows the pointer's drag, grows or shrinks with the wheel, and
+/// takes twice the spread of a two-finger pinch as its size.
 /// </summary>
 public sealed class CustomButton : Behaviour
 {
@@ -43,6 +44,10 @@ public sealed class CustomButton : Behaviour
     public Vector2 touch0;
     public Vector3 baseTrans;
     private bool dragging;
+
+    /// <summary>The two fingers of a pinch where they came down and where they are now, and the spread of each pair.</summary>
+    public Vector2 touch0_Begin, touch1_Begin, touch0_End, touch1_End;
+    public float distance_Begin, distance_End, distance;
 
     /// <summary>The record names of a kind's stored layout, or none for the kinds without records.</summary>
     public static string? RecordName(RaceButtonType kind) => kind switch
@@ -139,7 +144,12 @@ public sealed class CustomButton : Behaviour
     {
         if (isSelected && buttonType is not (RaceButtonType.SETTING or RaceButtonType.RESET))
         {
-            if (Input.IsPointerDown())
+            var touches = Input.Touches;
+            if (touches.Count >= 2)
+            {
+                Pinch(touches[0], touches[1]);
+            }
+            else if (Input.IsPointerDown())
             {
                 if (!dragging)
                 {
@@ -161,6 +171,37 @@ public sealed class CustomButton : Behaviour
         }
         Clamp();
     }
+
+    /// <summary>
+    /// A finger coming down sets where the pinch began (and where it is); a finger moving sets where it is. The
+    /// size is twice the ratio of the two spreads. Fingers that came down on one point give no ratio: the size stays.
+    /// </summary>
+    private void Pinch(Touch first, Touch second)
+    {
+        dragging = false;
+        if (first.Began)
+        {
+            touch0_Begin = first.Position;
+        }
+        if (second.Began)
+        {
+            touch1_Begin = second.Position;
+        }
+        touch0_End = first.Position;
+        touch1_End = second.Position;
+        distance_Begin = Vector2.Distance(touch0_Begin, touch1_Begin);
+        distance_End = Vector2.Distance(touch0_End, touch1_End);
+        if (distance_Begin < PinchMinSpread)
+        {
+            return;
+        }
+        distance = distance_End / distance_Begin;
+        // A flat button keeps its depth scale 1, as a stored size does.
+        Size = new Vector3(2 * distance, 2 * distance, 1);
+    }
+
+    /// <summary>Fingers closer than this (screen pixels) when they came down make no pinch.</summary>
+    public const float PinchMinSpread = 1;
 
     private void Clamp()
     {

@@ -163,6 +163,13 @@ public class HeadlessHost : Host
         Step();
     }
 
+    /// <summary>Puts the listed fingers down (or moves them) on the touch surface and runs a frame; none lifts them all.</summary>
+    public void Touches(params (int Id, Vector2 Position)[] fingers)
+    {
+        Input.QueueTouches(fingers);
+        Step();
+    }
+
     /// <summary>Holds <paramref name="key"/> down and runs a frame.</summary>
     public void KeyDown(Key key)
     {

@@ -18,6 +18,9 @@ public static class Input
     /// <summary>Wheel movement this frame.</summary>
     public static Vector2 WheelDelta => State.WheelDelta;
 
+    /// <summary>The fingers down on the touch surface this frame (empty without one).</summary>
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => State.TypedText;
 

@@ -30,6 +30,10 @@ public sealed class InputState
     private Vector2 _queuedPointer;
     private bool _pointerQueued;
     private Vector2 _queuedWheel;
+    private readonly List<Touch> _touches = new();
+    private readonly List<Touch> _previousTouches = new();
+    private readonly List<(int Id, Vector2 Position)> _queuedTouches = new();
+    private bool _touchesQueued;
 
     private enum EventKind { Key, KeyRepeat, Button, Text }
 
@@ -46,6 +50,9 @@ public sealed class InputState
 
     /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
     public Vector2 WheelDelta { get; private set; }
+
+    /// <summary>The fingers down this frame, in the order the surface lists them (empty without a touch surface).</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
 
     /// <summary>Characters typed this frame, in order (empty when none).</summary>
     public string TypedText => _typedText;
@@ -121,6 +128,22 @@ public sealed class InputState
             _queuedWheel += delta;
     }
 
+    /// <summary>
+    /// Queues the fingers now down on the touch surface, each with its id (an empty list lifts them all). Until the
+    /// next call the fingers stay where they are.
+    /// </summary>
+    public void QueueTouches(IReadOnlyList<(int Id, Vector2 Position)> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        lock (_gate)
+        {
+            _queuedTouches.Clear();
+            for (var i = 0; i < points.Count; i++)
+                _queuedTouches.Add(points[i]);
+            _touchesQueued = true;
+        }
+    }
+
     /// <summary>Queues a key going down or up.</summary>
     public void QueueKey(Key key, bool down)
     {
@@ -192,12 +215,35 @@ public sealed class InputState
             foreach (var e in _queue)
                 Apply(e);
             _queue.Clear();
+            ApplyTouches();
         }
         _typedText = _text.Length == 0 ? string.Empty : _text.ToString();
         var any = false;
         for (var k = 1; k < KeyCount && !any; k++)
             any = _keysDown[k];
         AnyKeyDown = any;
+    }
+
+    /// <summary>This frame's fingers: a finger whose id was not down the frame before has just begun.</summary>
+    private void ApplyTouches()
+    {
+        _previousTouches.Clear();
+        _previousTouches.AddRange(_touches);
+        _touches.Clear();
+        if (!_touchesQueued)
+        {
+            foreach (var t in _previousTouches)
+                _touches.Add(t with { Began = false });
+            return;
+        }
+        _touchesQueued = false;
+        foreach (var (id, position) in _queuedTouches)
+        {
+            var began = true;
+            foreach (var t in _previousTouches)
+                began &= t.Id != id;
+            _touches.Add(new Touch(id, position, began));
+        }
     }
 
     private void Apply(InputEvent e)

@@ -193,4 +193,28 @@ public sealed class DrivingControlTests : IDisposable
         Assert.True(System.Numerics.Vector2.Distance(onRing, drift.LocalPosition) < 0.01f, "the drift button did not close ranks: " + drift.LocalPosition);
         Assert.NotEqual(onRing, dropped);
     }
+
+    [Theory]
+    [InlineData(100, 200, 4)]
+    [InlineData(0, 100, 0)]
+    public void A_pinch_sizes_a_selected_button_to_twice_its_spread_and_one_from_a_single_point_changes_nothing(float from, float to, float scale)
+    {
+        Seated(0, true);
+        MyScreen.SetUIBotCar(true);
+        client.Host.Step();
+        var nitro = MyScreen.btnNitro!.gameObject;
+        var rect = nitro.GetComponent<RectTransform>()!;
+        var before = rect.LocalScale;
+        var button = nitro.GetComponent<CustomButton>()!;
+        button.isSelected = true;
+
+        var at = new System.Numerics.Vector2(400, 300);
+        client.Host.Touches((1, at), (2, at + new System.Numerics.Vector2(from, 0)));
+        client.Host.Touches((1, at), (2, at + new System.Numerics.Vector2(to, 0)));
+
+        Assert.Equal(scale == 0 ? before : new System.Numerics.Vector3(scale, scale, 1), rect.LocalScale);
+        client.Host.Touches();
+        client.Host.Step();
+        Assert.False(button.isSelected, "editing went on with the fingers lifted");
+    }
 }

@@ -29,6 +29,28 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_finger_begins_in_the_frame_it_comes_down_and_stays_until_the_surface_lifts_it()
+    {
+        using var host = new HeadlessHost();
+        var a = new Vector2(10, 20);
+        var b = new Vector2(300, 40);
+
+        host.Touches((7, a));
+        Assert.Equal([new Touch(7, a, true)], Input.Touches);
+
+        // A second finger comes down while the first moves: only the new one begins.
+        host.Touches((7, a + Vector2.One), (9, b));
+        Assert.Equal([new Touch(7, a + Vector2.One, false), new Touch(9, b, true)], Input.Touches);
+
+        // Nothing queued: the fingers stay where they are.
+        host.Step();
+        Assert.Equal([new Touch(7, a + Vector2.One, false), new Touch(9, b, false)], Input.Touches);
+
+        host.Touches();
+        Assert.Empty(Input.Touches);
+    }
+
+    [Fact]
     public void Pointer_buttons_of_a_frame_keep_their_order_and_where_each_happened()
     {
         using var host = new HeadlessHost();
