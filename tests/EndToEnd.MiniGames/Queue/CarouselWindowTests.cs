@@ -8,8 +8,9 @@ namespace Plaza.EndToEnd.Tests.Queue;
 
 /// <summary>
 /// The mini-game queue in a real window: walking into the plaza's game arch opens the waiting screen, whose
-/// carousel shows the games' pictures and slides on by itself; when the wait is over the player stands on the
-/// bomb field, runs it to the flag and sees its rank and reward.
+/// carousel shows the games' pictures and slides on by itself; when the wait is over the map's intro camera flies
+/// over the bomb field, then the player runs the field to the flag and sees its rank, the podium (no popup over it)
+/// and the rewards.
 /// </summary>
 [Collection("Window")]
 public sealed class CarouselWindowTests(VirtualDisplay display)
@@ -41,6 +42,8 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
 
         client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
+        client.StepUntil(() => GameController.animationCameraMap?[BombField.IntroView] is { Time: > BombField.IntroSeconds / 2 }, "the intro's fly-over");
+        client.Shot("bomb-field-intro");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(30);
         client.Shot("bomb-field");
@@ -58,6 +61,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
             && podium.meshRenderer[0]!.SharedMaterial == podium.listMaterial[MiniGameResultMap.WinnerMaterial], "the podium with the winner's spot lit");
         client.Frames(6);
         var podiumShot = client.Shot("minigame-podium");
+        Assert.False(InfoPopup.gI().IsShown, "a popup covers the podium");
         // The spot's front face, below the clone's feet, facing the camera.
         var face = Main.camera!.WorldToScreenPoint(MiniGameControll.resultMap!.transPos!.GetChild(0).Position
             + new System.Numerics.Vector3(0, -MiniGameResultMapTemplate.SpotHeight / 2, MiniGameResultMapTemplate.SpotRadius * 0.8f));

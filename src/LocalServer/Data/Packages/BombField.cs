@@ -134,7 +134,8 @@ internal static class BombField
     /// <summary>The water under the course: drawn as water, and a solid sheet just under its surface tagged dead.</summary>
     private static void DeadWater(MapKit kit)
     {
-        kit.WaterSurface().Box(new(0, WaterY, 0), new(70, 0.1f, 40), MapKit.Water);
+        // The water runs out to the horizon, so the intro's view from above sees no edge of the world.
+        kit.WaterSurface().Box(new(0, WaterY, 0), new(400, 0.1f, 400), MapKit.Water);
         kit.Root.Add(new PackageNode("DeadWater") { Tag = DeadTag, Layer = MapKit.WallLayer, Position = new(0, WaterY - 0.6f, 0) })
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 70f, 1f, 40f })));
     }
