@@ -762,6 +762,7 @@ public partial class Avatar3
         gravityBody?.RemoveAllZone();
         ResetMove();
         isFinish = false;
+        finishGliding = false;
         SetIsDead(false);
         if (isStop)
         {

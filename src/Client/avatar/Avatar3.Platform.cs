@@ -79,7 +79,7 @@ public partial class Avatar3
 
     protected override void OnTriggerExit(Component other)
     {
-        if (isMe && other.Node.Tag == FinishPlatformTag && isFinish && MiniGameControll.StartGame && !MiniGameControll.IsMeFinish)
+        if (isMe && other.Node.Tag == FinishPlatformTag && finishGliding && MiniGameControll.StartGame && !MiniGameControll.IsMeFinish)
         {
             KeepInFinish();
         }
@@ -88,12 +88,16 @@ public partial class Avatar3
     /// <summary>Where the own avatar last stood inside the finish zone.</summary>
     private Vector3 lastInFinish;
 
+    /// <summary>The finish glide runs: the avatar slides on its last input, which no key changes.</summary>
+    private bool finishGliding;
+
     /// <summary>
     /// The finish glide of a claim the server has not counted yet ends at the zone's edge: outside it no claim
     /// would be made again, and the player who reached the flag would stay unranked (or glide into the water).
     /// </summary>
     private void KeepInFinish()
     {
+        finishGliding = false;
         SetPosition(lastInFinish);
         SetSlippery(false);
         SetIsStop(true);
@@ -177,12 +181,14 @@ public partial class Avatar3
         isFinish = true;
         SetRotation(Vector3.Zero, -2);
         isSlip = true;
+        finishGliding = true;
         StartRoutine(FinishGlide(random.Range(1f, 1.5f)));
     }
 
     private IEnumerator FinishGlide(float seconds)
     {
         yield return Wait.Seconds(seconds);
+        finishGliding = false;
         SetSlippery(false);
         SetIsStop(true);
         SetAction(danceAction, false, true, true);
