@@ -77,7 +77,8 @@ public static class MiniGameResultMapTemplate
         CreateCharCamTemplate.Piece(arch, "Left", MeshPrimitives.Box(new Vector3(0.4f, 5.2f, 0.4f)), ArchColour, new Vector3(-5.6f, 1.3f, 0));
         CreateCharCamTemplate.Piece(arch, "Right", MeshPrimitives.Box(new Vector3(0.4f, 5.2f, 0.4f)), ArchColour, new Vector3(5.6f, 1.3f, 0));
         CreateCharCamTemplate.Piece(arch, "Top", MeshPrimitives.Box(new Vector3(11.6f, 0.9f, 0.45f)), ArchColour, new Vector3(0, 4.3f, 0));
-        var count = new Node("TxtNum", arch) { LocalPosition = new Vector3(0, 4.05f, 0.3f) };
+        // Flat text reads from the node's −Z; the podium camera stands in front of the arch, on +Z.
+        var count = new Node("TxtNum", arch) { LocalPosition = new Vector3(0, 4.05f, 0.3f), LocalEulerAngles = new Vector3(0, 180, 0) };
         var text = count.AddComponent<WorldText>();
         text.LineHeight = 0.6f;
         text.Bold = true;
