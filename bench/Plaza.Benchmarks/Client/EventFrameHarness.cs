@@ -73,7 +73,8 @@ internal static class EventFrameHarness
     private static string Line((double Ms, double Bytes) scene, (double Ms, double Bytes) plain) =>
         string.Create(CultureInfo.InvariantCulture, $"{scene.Ms:0.00} ms/frame, {scene.Ms / plain.Ms:0.00}x the plain map, {scene.Bytes:0.0} bytes/frame");
 
-    private const int WarmFrames = 30;
+    /// <summary>Frames run untimed first: more than one whole scroll of the envelope list, so every row has drawn its glyphs once.</summary>
+    private const int WarmFrames = 90;
 
     /// <summary>The median frame in ms over the rounds and the bytes allocated per frame; <paramref name="before"/> runs ahead of each frame, untimed.</summary>
     private static (double Ms, double Bytes) Measure(RaylibHost host, int rounds, int frames, Action? before, FrameAllocationSplit? parts)
@@ -83,8 +84,8 @@ internal static class EventFrameHarness
             before?.Invoke();
             host.RunFrame();
         }
-        parts?.Start();
         var times = new List<double>(rounds * frames);
+        parts?.Start();
         long allocated = 0;
         for (int round = 0; round < rounds; round++)
         {

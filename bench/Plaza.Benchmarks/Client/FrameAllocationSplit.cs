@@ -37,7 +37,12 @@ internal sealed class FrameAllocationSplit : IDisposable
         }
     }
 
-    public void Start() => _on = true;
+    public void Start()
+    {
+        _on = true;
+        // The frame before ran while not counting: what came between it and this one is not a frame's.
+        _frameStart = 0;
+    }
 
     private void Mark(int mark)
     {
