@@ -119,7 +119,10 @@ public class Main : Behaviour
     public string textFps = "";
 
     /// <summary>The ping text of a TCP and a UDP ping (high and low half of the key), and the frame-rate text of a rate.</summary>
-    private readonly ValueTexts pingTexts = new(PingText), fpsTexts = new(FpsText);
+    private readonly ValueTexts pingTexts = new(PingText), fpsTexts = new(FpsText, CommonFps);
+
+    /// <summary>Frame rates whose texts are all made at once: an uncapped window's rate wanders anywhere below it.</summary>
+    private const int CommonFps = 240;
 
     private static string PingText(long pings)
     {
