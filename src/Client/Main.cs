@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Plaza.Engine.Hosting;
@@ -117,7 +118,21 @@ public class Main : Behaviour
     public string textPing = "";
     public string textFps = "";
 
-    private readonly StringBuilder stringBuilder = new StringBuilder(64);
+    /// <summary>The ping text of a TCP and a UDP ping (high and low half of the key), and the frame-rate text of a rate.</summary>
+    private readonly ValueTexts pingTexts = new(PingText), fpsTexts = new(FpsText, CommonFps);
+
+    /// <summary>Frame rates whose texts are all made at once: an uncapped window's rate wanders anywhere below it.</summary>
+    private const int CommonFps = 240;
+
+    private static string PingText(long pings)
+    {
+        int tcp = (int)(pings >> 32), udp = (int)pings;
+        return colorPing(tcp) + tcp.ToString(CultureInfo.InvariantCulture) + "ms</color> | " + colorPing(udp) + udp.ToString(CultureInfo.InvariantCulture) + "ms</color>";
+    }
+
+    private static string FpsText(long framesPerSecond) =>
+        " | " + colorFps((int)framesPerSecond) + "FPS " + framesPerSecond.ToString(CultureInfo.InvariantCulture) + "</color>";
+
     public readonly List<INeedClearData> listObjectToClearData = new();
 
     /// <summary>The status label: "SV test!", "SV Cheat!" or empty.</summary>
@@ -289,14 +304,12 @@ public class Main : Behaviour
         {
             cachedPing = tcp;
             cachedPing_UDP = udp;
-            stringBuilder.Clear().Append(colorPing(tcp)).Append(tcp).Append("ms</color> | ").Append(colorPing(udp)).Append(udp).Append("ms</color>");
-            textPing = stringBuilder.ToString();
+            textPing = pingTexts.Get(((long)tcp << 32) | (uint)udp);
         }
         if (fps != cachedFps)
         {
             cachedFps = fps;
-            stringBuilder.Clear().Append(" | ").Append(colorFps(fps)).Append("FPS ").Append(fps).Append("</color>");
-            textFps = stringBuilder.ToString();
+            textFps = fpsTexts.Get(fps);
         }
     }
 

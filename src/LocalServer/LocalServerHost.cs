@@ -92,6 +92,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         var host = new LocalServerHost(options);
         host._world.WelcomeGuide = options.WelcomeGuide;
+        host._world.BlindBoxTime = options.BlindBoxTime;
         try
         {
             ListenException.Bind("UDP", options.UdpPort, "--udp-port", host._udp.Start);

@@ -48,6 +48,9 @@ public sealed class LocalServerOptions
     /// </summary>
     public bool WelcomeGuide { get; init; }
 
+    /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
+    public short BlindBoxTime { get; init; } = Game.InventoryHandler.BlindBoxTime;
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -10,7 +10,8 @@ namespace Plaza.Benchmarks.Client;
 /// under the engine's 2D physics, and the lucky-money panel with 25 receivers whose list is scrolled back and forth
 /// every frame. Each line gives the median frame, its ratio to the plain plaza's and the bytes the client allocates
 /// per frame (goal 0). Needs a display (run under Xvfb).
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- events [rounds] [frames]</code>
+/// With "allocs" each scene's bytes are also split by part of the frame (<see cref="FrameAllocationSplit"/>).
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- events [rounds] [frames] [allocs]</code>
 /// </summary>
 internal static class EventFrameHarness
 {
@@ -18,23 +19,32 @@ internal static class EventFrameHarness
 
     public static int Run(string[] args)
     {
-        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
-        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
-        return RunAsync(rounds, frames).GetAwaiter().GetResult();
+        int rounds = args.Length > 0 && args[0] != "allocs" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        int frames = args.Length > 1 && args[1] != "allocs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+        return RunAsync(rounds, frames, args.Contains("allocs")).GetAwaiter().GetResult();
     }
 
-    private static async Task<int> RunAsync(int rounds, int frames)
+    private static async Task<int> RunAsync(int rounds, int frames, bool split)
     {
         await using var client = await BenchClient.StartAsync();
         var host = client.Host;
         host.TargetFrameRate = 0;
+        using var parts = split ? new FrameAllocationSplit(host.Loop) : null;
+        (double Ms, double Bytes) Scene(string name, Action? before)
+        {
+            var scene = Measure(host, rounds, frames, before, parts);
+            parts?.Print(name);
+            return scene;
+        }
 
-        var plain = Measure(host, rounds, frames, null);
+        // The first plain frames still warm up what the map does once; the plain line is the second measure.
+        Measure(host, 1, frames, null, null);
+        var plain = Scene("plaza", null);
 
         GlobalService.gI().RequestRotateGacha(GlobalService.GACHA_LIST, -1, 0);
         client.RunUntil(() => GachaScr2.instance is { Node.ActiveInHierarchy: true } machine && machine.listBall.Count > 0, "the ball machine");
         var machine = GachaScr2.instance!;
-        var gacha = Measure(host, rounds, frames, null);
+        var gacha = Scene("ball machine", null);
         machine.BtnBack_Clk();
         client.RunUntil(() => GachaScr2.instance is not { Node.ActiveInHierarchy: true }, "the plaza again");
 
@@ -47,7 +57,7 @@ internal static class EventFrameHarness
         var panel = UILixi.Instance!;
         client.RunUntil(() => panel.Node.ActiveInHierarchy && panel.curInfo?.listReceiver.Length == Receivers && panel.scrollView?.Content?.Node.ChildCount > 0, "the envelope's receivers");
         int frame = 0;
-        var envelope = Measure(host, rounds, frames, () =>
+        var envelope = Scene("envelope", () =>
         {
             // Down and back up the list over 60 frames.
             float t = (frame++ % 60) / 30f;
@@ -63,10 +73,11 @@ internal static class EventFrameHarness
     private static string Line((double Ms, double Bytes) scene, (double Ms, double Bytes) plain) =>
         string.Create(CultureInfo.InvariantCulture, $"{scene.Ms:0.00} ms/frame, {scene.Ms / plain.Ms:0.00}x the plain map, {scene.Bytes:0.0} bytes/frame");
 
-    private const int WarmFrames = 30;
+    /// <summary>Frames run untimed first: more than one whole scroll of the envelope list, so every row has drawn its glyphs once.</summary>
+    private const int WarmFrames = 90;
 
     /// <summary>The median frame in ms over the rounds and the bytes allocated per frame; <paramref name="before"/> runs ahead of each frame, untimed.</summary>
-    private static (double Ms, double Bytes) Measure(RaylibHost host, int rounds, int frames, Action? before)
+    private static (double Ms, double Bytes) Measure(RaylibHost host, int rounds, int frames, Action? before, FrameAllocationSplit? parts)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
@@ -74,6 +85,7 @@ internal static class EventFrameHarness
             host.RunFrame();
         }
         var times = new List<double>(rounds * frames);
+        parts?.Start();
         long allocated = 0;
         for (int round = 0; round < rounds; round++)
         {

@@ -238,7 +238,7 @@ public partial class Avatar3
             }
         }
         int v = Draws(randoms, isBegin) ? ChooseVariant(randoms, isBegin, random.Range(0, randoms![^1])) : 0;
-        string clipName = v >= 1 ? aname + "_" + v.ToString(CultureInfo.InvariantCulture) : aname;
+        string clipName = v >= 1 ? VariantName(aname, v) : aname;
         if (!anim.CrossFade(clipName, fadeTime))
         {
             Out.LogError(name + " chua load duoc anim: " + clipName);
@@ -254,6 +254,20 @@ public partial class Avatar3
         PlaySound(sounds, v);
         int loops = loop != null && v < loop.Length ? loop[v] : 1;
         return animationState.Length * loops;
+    }
+
+    /// <summary>Clip names of drawn variants ("name_v"), each written once: an idle draws one every few seconds for every avatar.</summary>
+    private static readonly Dictionary<string, string?[]> VariantNames = new();
+
+    public static string VariantName(string aname, int v)
+    {
+        if (!VariantNames.TryGetValue(aname, out var names) || names.Length <= v)
+        {
+            var grown = new string?[v + 1];
+            names?.CopyTo(grown, 0);
+            VariantNames[aname] = names = grown;
+        }
+        return names[v] ??= aname + "_" + v.ToString(CultureInfo.InvariantCulture);
     }
 
     private void PlaySound(AudioClip[]? sounds, int v)

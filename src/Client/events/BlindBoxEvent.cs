@@ -35,6 +35,8 @@ public class BlindBoxEvent : Behaviour, INeedClearData
     [NotCloned] public bool holdingSpace;
     [NotCloned] public string title = "", des = "";
     [NotCloned] private AnimationClip[]? boxClips;
+    /// <summary>Where each timed box draws its speed; a seeded one makes the openings repeatable.</summary>
+    [NotCloned] public Random speeds = Random.Shared;
 
     /// <summary>The interface camera stays where the open box's model puts it; its own follow would drift toward the anchor.</summary>
     protected override void Update()
@@ -300,7 +302,7 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         var box = listModel[curIndex];
         player.Play(OpenClip);
         // One speed for the whole box, so its clips stay together and its wait follows the speed they run at.
-        float speed = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
+        float speed = DrawSpeed(speeds);
         foreach (var state in player.States)
         {
             state.Speed = speed;
@@ -316,6 +318,9 @@ public class BlindBoxEvent : Behaviour, INeedClearData
         yield return Wait.Seconds(BoxWait(timeAnim, speed, effectDelay));
         FinishBox();
     }
+
+    /// <summary>A timed box's speed, from 0.8 to 1.2 of its clips' own.</summary>
+    public static float DrawSpeed(Random random) => 0.8f + (float)random.NextDouble() * 0.4f;
 
     /// <summary>What a timed box waits after its reveal: the sent time at its own speed, less the time the effect already took.</summary>
     public static float BoxWait(float sentSeconds, float speed, float effectDelay) => Math.Max(0, sentSeconds / speed - effectDelay);

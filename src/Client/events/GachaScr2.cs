@@ -424,12 +424,46 @@ public class GachaScr2 : Behaviour
     {
         if (Selected is not { } gacha)
         {
+            ClearPrices();
             return;
         }
         LabelMachineButton(btnRoll1, gacha, true);
         LabelMachineButton(btnRoll2, gacha, false);
         LabelResultButton(btnOneRollRes, gacha, true);
         LabelResultButton(btnTenRollRes, gacha, false);
+    }
+
+    /// <summary>With no gacha to draw from, the disabled draw buttons show no price: an old list's would be one nobody can pay.</summary>
+    private void ClearPrices()
+    {
+        foreach (var button in (ReadOnlySpan<MyButton?>)[btnRoll1, btnRoll2])
+        {
+            if (button?.gameObject is { } node)
+            {
+                node.Find(T.PriceIcon)?.SetActive(false);
+                ClearText(node.Find(T.PriceText));
+            }
+        }
+        foreach (var button in (ReadOnlySpan<MyButton?>)[btnOneRollRes, btnTenRollRes])
+        {
+            if (button?.gameObject is not { } node)
+            {
+                continue;
+            }
+            if (node.Find(T.Price)?.GetComponent<RawImage>() is { } icon)
+            {
+                icon.Color = new Color(1, 1, 1, 0);
+            }
+            ClearText(node.Find(T.Price + "/Text"));
+        }
+    }
+
+    private static void ClearText(Node? node)
+    {
+        if (node?.GetComponent<Text>() is { } text)
+        {
+            text.Text = "";
+        }
     }
 
     private void LabelMachineButton(MyButton? button, GachaInfo gacha, bool one)

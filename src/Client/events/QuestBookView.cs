@@ -77,6 +77,7 @@ public class QuestBookView : Behaviour, INeedClearData
         bookPro.cover = bigStickyNote = root.Find(T.BigNote);
         bookPro.OnFlipStart += () => isFlipping = true;
         bookPro.OnFlipEnd += DoneFlip;
+        bookPro.OnDragTurn += DragTurn;
         leftNavParent = root.Find(T.LeftNav);
         bottomNavParent = root.Find(T.BottomNav);
         btnBoxGift = MainScrButton.Click(bigStickyNote, T.BoxGift, BtnBoxGift_Clk, sound: true);
@@ -483,6 +484,19 @@ public class QuestBookView : Behaviour, INeedClearData
         else if (WorldKeys.PressedOrRepeated(Key.Right) && rightArrowButton?.activeSelf() == true)
         {
             NavPageNext();
+        }
+    }
+
+    /// <summary>A page dragged far enough turns as its arrow would, and only where that arrow stands.</summary>
+    private void DragTurn(bool forward)
+    {
+        if (forward && rightArrowButton?.activeSelf() == true)
+        {
+            NavPageNext();
+        }
+        else if (!forward && leftArrowButton?.activeSelf() == true)
+        {
+            NavPagePrev();
         }
     }
 

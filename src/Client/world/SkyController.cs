@@ -152,6 +152,29 @@ public sealed class SkyController : Behaviour
         double a = (time + 1) * 0.5 * cycle;
         int hours = (int)a;
         int minutes = System.Math.Clamp((int)System.Math.Floor((a - hours) * 60 + 1e-6), 0, 59);
+        if (hours < 0 || hours > cycle)
+        {
+            return ClockText(hours, minutes);
+        }
+        // Every minute of the day's clock is written once, for the cycle in force: the clock changes every second
+        // of a short day, and a new string a second would be the frame's only garbage.
+        if (clockTexts == null || clockTextsCycle != cycle)
+        {
+            clockTextsCycle = cycle;
+            clockTexts = new string[(cycle + 1) * 60];
+            for (int i = 0; i < clockTexts.Length; i++)
+            {
+                clockTexts[i] = ClockText(i / 60, i % 60);
+            }
+        }
+        return clockTexts[hours * 60 + minutes];
+    }
+
+    private string[]? clockTexts;
+    private sbyte clockTextsCycle;
+
+    private string ClockText(int hours, int minutes)
+    {
         timeStringBuilder.Clear();
         timeStringBuilder.Append(hours.ToString(CultureInfo.InvariantCulture)).Append(':');
         if (minutes < 10)

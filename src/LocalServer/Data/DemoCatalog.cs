@@ -398,8 +398,13 @@ public sealed class DemoCatalog
             new(BlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.FarmImage, 100 + BlindBoxItem, 'B'), "Blind Box", "Open it to see which friend is inside.",
                 Packages.BlindBoxModels.Box),
             .. PickPacks.All.Select(p => new DemoInventoryItem(p.ItemId, PickPacks.Usage, Icon(ResourceKinds.FarmImage, 100 + p.ItemId, p.Name[0]), p.Name, p.Info)),
+            new(SlowBlindBoxItem, BlindBoxUsage, Icon(ResourceKinds.FarmImage, 100 + SlowBlindBoxItem, 'S'), "Slow Blind Box",
+                "Hold it to lift the lid, slowly, and see which friend is inside.", Packages.BlindBoxModels.Box),
         ];
     }
+
+    /// <summary>The blind box that opens only while the player holds it, after the pick packs.</summary>
+    public const short SlowBlindBoxItem = PickPacks.GemChest + 1;
 
     /// <summary>The blind box item, after the other items, and its usage: opened by its slot, with a box model.</summary>
     public const short BlindBoxItem = 13;

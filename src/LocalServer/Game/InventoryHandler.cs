@@ -104,9 +104,9 @@ internal sealed class InventoryHandler(World world) : IGameHandler
             count = item?.Type == SlotUsage ? 1 : reader.ReadShort();
         }
 
-        if (item?.Id == DemoCatalog.BlindBoxItem)
+        if (item?.Id is DemoCatalog.BlindBoxItem or DemoCatalog.SlowBlindBoxItem)
         {
-            await OpenBlindBoxAsync(player).ConfigureAwait(false);
+            await OpenBlindBoxAsync(player, item.Id).ConfigureAwait(false);
             return;
         }
 
@@ -146,21 +146,25 @@ internal sealed class InventoryHandler(World world) : IGameHandler
 
     public const string BlindBoxTitle = "Blind Box", BlindBoxText = "Your friends brought you:";
 
-    /// <summary>Hundredths of a second each box takes to open.</summary>
+    /// <summary>Hundredths of a second each box takes to open, unless the operator sets another time.</summary>
     public const short BlindBoxTime = 250;
 
-    /// <summary>Uses one blind box the player holds and pays its gifts in the same step; refused when it holds none.</summary>
-    private async Task OpenBlindBoxAsync(OnlinePlayer player)
+    /// <summary>
+    /// Uses one blind box the player holds and pays its gifts in the same step; refused when it holds none. The slow
+    /// box opens while the player holds it, the other one by itself in the world's box time.
+    /// </summary>
+    private async Task OpenBlindBoxAsync(OnlinePlayer player, short itemId)
     {
         int coins = BlindBoxGifts.Sum(g => g.Coins);
-        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, DemoCatalog.BlindBoxItem, 1, coins) is not { } opened)
+        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, itemId, 1, coins) is not { } opened)
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.NotHeld)).ConfigureAwait(false);
             return;
         }
+        sbyte mode = itemId == DemoCatalog.SlowBlindBoxItem ? BlindBoxMessage.Hold : BlindBoxMessage.Timed;
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, opened)).ConfigureAwait(false);
         await player.Connection.SendAsync(BlindBoxMessage.Write(BlindBoxText, BlindBoxTitle, [.. BlindBoxGifts.Select(g => new DemoReward(1, 0, g.Coins))],
-            [.. BlindBoxGifts.Select(g => g.Box)], DemoCatalog.BlindBoxItem, BlindBoxTime, BlindBoxMessage.Timed)).ConfigureAwait(false);
+            [.. BlindBoxGifts.Select(g => g.Box)], itemId, world.BlindBoxTime, mode)).ConfigureAwait(false);
         await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
             .ConfigureAwait(false);
     }

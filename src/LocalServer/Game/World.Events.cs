@@ -22,6 +22,9 @@ internal sealed partial class World
     /// <summary>Whether a player who has not found its phone yet is offered that guide on arriving at the plaza.</summary>
     public bool WelcomeGuide { get; set; }
 
+    /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
+    public short BlindBoxTime { get; set; } = InventoryHandler.BlindBoxTime;
+
     private GameEventBoard? _gameEvents;
 
     public GameEventBoard GameEvents => LazyInitializer.EnsureInitialized(ref _gameEvents, () => new GameEventBoard(this, log));

@@ -150,6 +150,17 @@ public sealed class GachaEventReaderTests : IDisposable
         var machine = GachaScr2.instance!;
         Assert.Empty(machine.listGachaInfo);
         Assert.Equal((false, false, true), (machine.btnRoll1!.IsInteractable(), machine.btnRoll2!.IsInteractable(), machine.btnExit!.IsInteractable()));
+        // The last list's prices go with it: no draw button names a price nobody can pay.
+        foreach (var button in new[] { machine.btnRoll1, machine.btnRoll2 })
+        {
+            Assert.Equal("", button.gameObject.Find(GachaScrTemplate.PriceText)!.GetComponent<Text>()!.Text);
+            Assert.False(button.gameObject.Find(GachaScrTemplate.PriceIcon)!.ActiveSelf);
+        }
+        foreach (var button in new[] { machine.btnOneRollRes!, machine.btnTenRollRes! })
+        {
+            Assert.Equal("", button.gameObject.Find(GachaScrTemplate.Price + "/Text")!.GetComponent<Text>()!.Text);
+            Assert.Equal(0, button.gameObject.Find(GachaScrTemplate.Price)!.GetComponent<RawImage>()!.Color.A);
+        }
         client.Sent();
         machine.BtnOneRoll_Clk();
         machine.BtnRoll10();

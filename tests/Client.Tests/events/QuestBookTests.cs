@@ -245,6 +245,39 @@ public sealed class QuestBookTests : IDisposable
         Assert.Equal(0, view.bookPro!.currentPaper);
     }
 
+    /// <summary>
+    /// Pages dragged by the pointer (screen pixels): far enough toward the spine they turn as the arrow would, and
+    /// only where one stands; short of that, or with no page to turn to, the book stays at its spread, every page flat.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, "Page_0", -400, 1)]
+    [InlineData(-1, "Page_0", -60, -1)]
+    [InlineData(-1, "Page_0", 400, -1)]
+    [InlineData(1, "Page_1", 400, -1)]
+    [InlineData(1, "Page_1", 60, 1)]
+    [InlineData(1, "Page_2", -400, 3)]
+    public void A_page_dragged_far_enough_turns_and_a_short_drag_lets_it_lie_flat(int spread, string page, float dx, int after)
+    {
+        var view = OpenLongChapter();
+        if (spread == 1)
+        {
+            view.NavPageNext();
+            client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+        }
+        Assert.Equal(spread, view.currentPageIndex);
+        // With no data server the download panel would lie over the book.
+        UIDownLoad.ShowUI(false);
+
+        client.Host.DragNode("Book/Pages/" + page, new System.Numerics.Vector2(dx, 0));
+        client.Host.StepSeconds(BookPro.FlipSeconds * 2);
+
+        Assert.False(view.isFlipping);
+        Assert.Equal(after, view.currentPageIndex);
+        Assert.Equal(QuestBookView.PaperOf(after), view.bookPro!.currentPaper);
+        Assert.All(view.pages.Where(p => p.ActiveSelf), p => Assert.Equal(1f, p.GetComponent<RectTransform>()!.LocalScale.X));
+        Assert.Equal(after > 0, view.leftArrowButton!.activeSelf());
+    }
+
     [Fact]
     public void An_update_of_the_open_chapter_redraws_its_page_and_gift_box()
     {

@@ -96,6 +96,18 @@ public sealed class SkyControllerTests : IDisposable
         Assert.Equal(text, sky.GetTime());
     }
 
+    /// <summary>The clock's texts are written once per day length: a new length from the server reads its own day, not the last one's.</summary>
+    [Fact]
+    public void A_new_day_length_reads_its_own_clock()
+    {
+        var sky = new SkyController { cycle = 24, time = 0.5f };
+        Assert.Equal("18:00", sky.GetTime());
+        sky.cycle = 10;
+        Assert.Equal("7:30", sky.GetTime());
+        sky.time = 1;
+        Assert.Equal("10:00", sky.GetTime());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
