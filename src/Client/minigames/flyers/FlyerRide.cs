@@ -146,11 +146,40 @@ public sealed class FlyerRide : Behaviour
         model.LocalPosition = holder.InverseTransformPoint(seat.Position);
         model.LocalEulerAngles = Vector3.Zero;
         rider.DoJumpIn(CarObj.SitAction, true, true);
+        if (flyer is FlyObj car && Load.GetPet_Avatar3(rider.ID, rider.IDmainPet) is { } pet)
+        {
+            // The rider's pet comes along in the car's pet seat; the own avatar puts down the pet it carries first.
+            if (rider.isMe)
+            {
+                GameScr.DropPet();
+            }
+            car.ReadSeats();
+            if (car.isSeat.Count > 0)
+            {
+                car.isSeat[0] = true;
+            }
+            car.SeatPet(pet);
+        }
+    }
+
+    /// <summary>How far beside its owner a pet lands when it gets out of a flyer.</summary>
+    public static readonly Vector3 PetStepOff = new(0.8f, 0, 0);
+
+    /// <summary>The rider's pet, when it rides in a flyer's pet seat, gets out beside <paramref name="at"/>.</summary>
+    private static void UnseatPet(Avatar3 rider, Vector3 at)
+    {
+        if (Load.GetPet_Avatar3(rider.ID, rider.IDmainPet) is not { isInCar: true } pet || pet.Node.GetComponentInParent<FlyObj>() is not { } car)
+        {
+            return;
+        }
+        car.UnseatPet(pet);
+        pet.Node.Position = at + PetStepOff;
     }
 
     /// <summary>The rider gets out and stands at <paramref name="at"/>, on foot again.</summary>
     public static void Unseat(Avatar3 rider, Vector3 at)
     {
+        UnseatPet(rider, at);
         rider.SetParent(null, false);
         rider.SetKinematic(false, true);
         rider.isIncar = false;
@@ -201,6 +230,7 @@ public sealed class FlyerRide : Behaviour
         if (!isDone && Canvas.avatar3 is { isIncar: true } me)
         {
             isDone = true;
+            UnseatPet(me, me.gameObj?.Position ?? Vector3.Zero);
             me.SetParent(null, false);
             me.SetKinematic(false, true);
             me.isIncar = false;
