@@ -54,6 +54,14 @@ public sealed class ServedCarTests : IDisposable
         return car;
     }
 
+    private static Avatar3 Rider(int id, short pet)
+    {
+        var rider = Avatar3.Create();
+        rider.ID = id;
+        rider.IDmainPet = pet;
+        return rider;
+    }
+
     [Theory]
     [InlineData(4f, 0)]
     [InlineData(10f, 1)]
@@ -86,9 +94,7 @@ public sealed class ServedCarTests : IDisposable
     public void A_rider_sits_at_its_seat_with_its_pet_behind_and_the_visor_on_and_gets_out_in_its_own_outfit()
     {
         var car = Built();
-        var rider = Avatar3.Create();
-        rider.ID = 21;
-        rider.IDmainPet = 12;
+        var rider = Rider(21, 12);
         rider.AddPart(new PartObj(GameData.listPart[Glasses], 0), false);
         var pet = pets.PetFixture.Make(host.World, 21, 12, new Vector3(5, 0, 5));
         Load.listPet_New.Add(pet);
@@ -116,9 +122,7 @@ public sealed class ServedCarTests : IDisposable
     public void A_rider_without_a_pet_in_the_map_sits_alone_and_the_pet_seat_stays_free()
     {
         var car = Built();
-        var rider = Avatar3.Create();
-        rider.ID = 22;
-        rider.IDmainPet = 5;
+        var rider = Rider(22, 5);
 
         Assert.True(car.SetIn(rider, 0, false, true));
 
