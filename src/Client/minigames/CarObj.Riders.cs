@@ -81,7 +81,7 @@ public partial class CarObj
         {
             GameScr.DropPet();
         }
-        pet.DoIncar(true, node);
+        PetSeatFit.SeatIn(pet, node);
         SetFlag(isSeatPet, seat, true);
     }
 
@@ -91,7 +91,7 @@ public partial class CarObj
         SetFlag(isSeatPet, seat, false);
         if (Load.GetPet_Avatar3(ava.ID, ava.IDmainPet) is { isInCar: true } pet)
         {
-            pet.DoIncar(false, null);
+            PetSeatFit.GetOut(pet);
         }
     }
 

@@ -118,6 +118,27 @@ public sealed class ServedCarTests : IDisposable
         Assert.NotNull(rider.GetPart(Glasses));
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1.4f, PetSeatFit.MaxHeight)]
+    public void A_pet_too_tall_for_its_seat_rides_scaled_down_and_gets_out_its_own_size(float height, float seated)
+    {
+        var car = Built();
+        var rider = Rider(23, 4);
+        var pet = pets.PetFixture.Make(host.World, 23, 4, new Vector3(5, 0, 5));
+        var look = new Node("look", pet.objModel!) { LocalPosition = new Vector3(0, height / 2, 0) };
+        look.AddComponent<MeshFilter>().Mesh = MeshPrimitives.Box(new Vector3(0.3f, height, 0.6f));
+        look.AddComponent<MeshRenderer>();
+        Load.listPet_New.Add(pet);
+
+        car.SetIn(rider, 0, false, true);
+        Assert.Equal(seated, PetSeatFit.Height(pet), 3);
+
+        car.SetOut(rider, 0, false);
+        Assert.Equal(height, PetSeatFit.Height(pet), 3);
+        Assert.Equal(Vector3.One, pet.Node.LocalScale);
+    }
+
     [Fact]
     public void A_rider_without_a_pet_in_the_map_sits_alone_and_the_pet_seat_stays_free()
     {

@@ -104,7 +104,7 @@ public sealed class FlyObj : FlyerBase
         anchor.Position = Node.TransformPoint(new Vector3(place.X, place.Y, place.Z));
         anchor.Rotation = Node.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.W * MathF.PI / 180);
         isSeatPet[index] = true;
-        pet.DoIncar(true, anchor);
+        PetSeatFit.SeatIn(pet, anchor);
         return index;
     }
 
@@ -118,7 +118,7 @@ public sealed class FlyObj : FlyerBase
         {
             resetSeatPetAvailable(index);
         }
-        pet.DoIncar(false, null);
+        PetSeatFit.GetOut(pet);
         anchor?.Destroy();
     }
 
