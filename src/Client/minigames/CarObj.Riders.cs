@@ -109,9 +109,10 @@ public partial class CarObj
                 return;
             }
         }
-        if (ava.ListPartCurrent.Count == 0)
+        if (!ava.isMe || ava.ListPartCurrent.Count == 0)
         {
-            // Getting out puts the saved outfit back: an avatar that never saved one keeps what it wears now.
+            // Getting out puts the saved outfit back. Only the own avatar keeps one as it changes clothes: any other
+            // rider's is what it wears as it gets in.
             ava.SetListPartCurrent();
         }
         bool added = false;

@@ -151,6 +151,39 @@ public sealed class ServedCarTests : IDisposable
         Assert.Empty(car.PetSeatNode(0)!.Children);
     }
 
+    [Theory]
+    [InlineData(0f, 20, 20)]
+    [InlineData(0.1f, 20, 20)]
+    [InlineData(3f, 130, 20)]
+    public void The_driver_takes_the_wheel_while_the_car_moves_and_the_passenger_sits_throughout(float speed, int driver, int passenger)
+    {
+        var car = Built();
+        var (first, second) = (Rider(24, -1), Rider(25, -1));
+        car.SetIn(first, 0, false, true);
+        car.SetIn(second, 1, false, true);
+
+        car.vLocal = new Vector3(0, 0, speed);
+        car.UpdateRiderActions();
+
+        Assert.Equal(((short)driver, (short)passenger), (first.action, second.action));
+    }
+
+    [Fact]
+    public void The_exhaust_smokes_only_while_a_driver_sits()
+    {
+        var car = Built();
+        var smoke = car.psSmoke;
+        Assert.NotNull(smoke);
+        Assert.False(smoke.EmissionEnabled);
+        var driver = Rider(26, -1);
+
+        car.SetIn(driver, 0, false, true);
+        Assert.True(smoke.EmissionEnabled && smoke.IsPlaying);
+
+        car.SetOut(driver, 0, false);
+        Assert.False(smoke.EmissionEnabled);
+    }
+
     [Fact]
     public void A_worn_exhaust_hides_the_default_one_and_takes_the_nitro_flames_to_its_own_pipes()
     {
