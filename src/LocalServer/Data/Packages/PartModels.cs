@@ -544,8 +544,12 @@ internal static class PartModels
         NitroFlame(body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
             .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f))), 40);
         body.Add(new PackageNode(CarKit));
-        body.Add(new PackageNode(CarChair));
-        body.Add(new PackageNode(CarSteering) { Position = CarSeats[0] + new Vector3(0, 0.42f, 0.42f) });
+        // A seat cushion goes on the driver's seat; a steering wheel (a flat ring) stands up at the wheel, tilted as it is.
+        body.Add(new PackageNode(CarChair) { Position = CarSeats[0] + new Vector3(0, -0.15f, 0) });
+        body.Add(new PackageNode(CarSteering)
+        {
+            Position = CarSeats[0] + new Vector3(0, 0.42f, 0.42f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f),
+        });
         var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
         exhaust.Add(new PackageNode(NitroPointPrefix + "0"));
         for (var i = 0; i < CarSeats.Length; i++)
