@@ -9,7 +9,8 @@ namespace Plaza.EndToEnd.Tests.Race;
 
 /// <summary>
 /// The plaza's parked car in a real window, with the player at its wheel: the car drawn in its near detail, the
-/// driver seated in it wearing the car's visor. The picture is kept beside the tests to be read by eye.
+/// driver seated in it wearing the car's visor, the player's pet on the rear deck behind it. The picture is kept
+/// beside the tests to be read by eye.
 /// </summary>
 [Collection("Window")]
 public sealed class ParkedCarWindowTests(VirtualDisplay display)
@@ -37,7 +38,7 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
     }
 
     [Fact]
-    public async Task The_driver_sits_at_the_wheel_of_the_parked_car_wearing_its_visor()
+    public async Task The_driver_sits_at_the_wheel_of_the_parked_car_wearing_its_visor_with_its_pet_behind()
     {
         string d = display.Require();
         await using var server = await ServerHarness.StartAsync(TimeProvider.System);
@@ -47,6 +48,8 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
             var me = Canvas.avatar3!;
             client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the plaza's parked car");
             var car = Load.ListCarObj.Find(c => c.carObj?.obj != null)!.carObj!;
+            // The player's pony follows it about: it rides along, scaled to the car's rear deck.
+            client.StepUntil(() => Pet_Manager.mainPet is { IsAlive: true }, "the player's pet beside it");
             client.Frames(5);
             me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
             client.StepUntil(() => client.Shows(DriverSeatMenu), "the menu over the driver's seat");
@@ -58,6 +61,8 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
 
             var shot = client.Shot("carcontent-driver");
             Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
+            Assert.Same(car.PetSeatNode(0), Pet_Manager.mainPet!.Node.Parent);
+            Assert.InRange(PetSeatFit.Height(Pet_Manager.mainPet), 0.1f, PetSeatFit.MaxHeight + 0.01f);
             Assert.Equal(0, car.obj.GetComponent<LodGroup>()!.CurrentLevel);
             Assert.True(PixelsLike(shot, car._SkinColor) > 800, "no painted car in the middle of the picture");
         }
