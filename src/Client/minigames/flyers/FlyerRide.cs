@@ -153,6 +153,7 @@ public sealed class FlyerRide : Behaviour
         model.LocalPosition = Vector3.Zero;
         model.LocalEulerAngles = Vector3.Zero;
         rider.DoJumpIn(CarObj.SitAction, true, true);
+        rider.SetAction(CarObj.SeatedAction, false, false, false);
         if (flyer is FlyObj car && Load.GetPet_Avatar3(rider.ID, rider.IDmainPet) is { } pet)
         {
             // The rider's pet comes along in the car's pet seat; the own avatar puts down the pet it carries first.
