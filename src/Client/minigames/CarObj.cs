@@ -360,6 +360,8 @@ public partial class CarObj
             model.GetOrAddComponent<CarDrive>().car = this;
             FindParts(model);
             FindSeats(model);
+            // The shell's levels of detail are grouped at once: a car without default parts builds none to regroup them.
+            SetLOD(model);
             CollectMounts();
             AddPart_Default();
             is_1stLoad = true;

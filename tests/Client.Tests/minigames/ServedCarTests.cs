@@ -15,7 +15,7 @@ namespace Plaza.Client.Tests.minigames;
 [Collection(ClientState.Name)]
 public sealed class ServedCarTests : IDisposable
 {
-    private const short CarPart = 1501, Kit = 3201, Wheels = 3701, TwinPipes = 3401, BigBore = 3402, Visor = 191, Glasses = 102;
+    private const short CarPart = 1501, PlainCar = 1502, Kit = 3201, Wheels = 3701, TwinPipes = 3401, BigBore = 3402, Visor = 191, Glasses = 102;
 
     private readonly HeadlessHost host;
 
@@ -25,7 +25,7 @@ public sealed class ServedCarTests : IDisposable
         host = new HeadlessHost();
         WorldKinds.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
-        foreach (var (id, slot) in new[] { (CarPart, 15), (Kit, 32), (Wheels, 37), (TwinPipes, 34), (BigBore, 34), (Visor, 1), (Glasses, 1) })
+        foreach (var (id, slot) in new[] { (CarPart, 15), (PlainCar, 15), (Kit, 32), (Wheels, 37), (TwinPipes, 34), (BigBore, 34), (Visor, 1), (Glasses, 1) })
         {
             GameData.listPart[id] = new PartInfo { ID = id, idData = id, zOrder = (sbyte)slot };
             AssetManager.GetAsset(Cmd_Message.DATA_TYPE_MODEL, id.ToString(CultureInfo.InvariantCulture), false)
@@ -42,13 +42,13 @@ public sealed class ServedCarTests : IDisposable
     }
 
     /// <summary>The served car, built, dressed in its default parts and given the frames its parts take to build.</summary>
-    private CarObj Built()
+    private CarObj Built(short part = CarPart)
     {
-        var template = AssetManager.GetAsset(Cmd_Message.DATA_TYPE_MODEL, CarPart.ToString(CultureInfo.InvariantCulture), false).GetAssetNow();
+        var template = AssetManager.GetAsset(Cmd_Message.DATA_TYPE_MODEL, part.ToString(CultureInfo.InvariantCulture), false).GetAssetNow();
         Assert.NotNull(template);
         var model = Node.Instantiate(template, CarObj.Holder());
         model.SetActive(true);
-        var car = new CarObj { obj = model, IDCar = 9, IDPart = CarPart };
+        var car = new CarObj { obj = model, IDCar = 9, IDPart = part };
         car.Attach();
         host.Step(3);
         return car;
@@ -63,13 +63,15 @@ public sealed class ServedCarTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4f, 0)]
-    [InlineData(10f, 1)]
-    [InlineData(60f, 2)]
-    [InlineData(800f, -1)]
-    public void The_shell_is_drawn_at_the_level_its_distance_calls_for_and_the_wheels_at_every_level(float distance, int level)
+    [InlineData(4f, 0, CarPart)]
+    [InlineData(10f, 1, CarPart)]
+    [InlineData(60f, 2, CarPart)]
+    [InlineData(800f, -1, CarPart)]
+    [InlineData(10f, 1, PlainCar)]
+    public void The_shell_is_drawn_at_the_level_its_distance_calls_for_and_the_wheels_at_every_level(float distance, int level, short part)
     {
-        var car = Built();
+        // The plain car has no default parts to build: its levels are grouped all the same.
+        var car = Built(part);
         var group = car.obj!.GetComponent<LodGroup>();
         Assert.NotNull(group);
         var camera = new Node("camera", host.World).AddComponent<Camera>();
