@@ -85,6 +85,7 @@ public sealed class CarDrive : Behaviour
         }
         UpdateBodyAttitude(dt);
         UpdNitro(dt);
+        car.UpdateFlames();
         RotateWheels();
         HoldRiders();
     }
@@ -337,6 +338,7 @@ public sealed class CarDrive : Behaviour
             return;
         }
         car.UpdateParts();
+        car.UpdateRiderActions();
         if (car.isMe() && WorldKeys.Pressed(Key.N))
         {
             car.PushNitro();

@@ -13,6 +13,9 @@ public partial class CarObj
     /// <summary>The wheel slot: a wheel part is built on every wheel, in place of its tyre.</summary>
     public const int SlotWheel = 37;
 
+    /// <summary>The exhaust slot: its tips are where the nitro flames come out.</summary>
+    public const int SlotExhaust = 34;
+
     public readonly List<PartObj> ListPart_Default = new(), ListPart_Mod = new();
     public readonly List<Node> ListObj_Default = new(), ListObj_Mod = new();
 
@@ -302,28 +305,23 @@ public partial class CarObj
         isChangeSkin = true;
     }
 
-    /// <summary>The mounts of the body: for every default part's slot, the first child named for it.</summary>
+    /// <summary>
+    /// The mounts of the body: the first child named for a slot ("32_kit") is that slot's mount. Every tuning slot's
+    /// mount counts, not only those of the default parts, so a mod of a slot the car has no default for has its place.
+    /// </summary>
     public void CollectMounts()
     {
         ListTransDefault.Clear();
-        if (body is not { IsAlive: true } shell || GameData.GetCarPartInfo(IDPart) is not { } ids)
+        if (body is not { IsAlive: true } shell)
         {
             return;
         }
-        foreach (short id in ids)
+        foreach (var child in shell.Children)
         {
-            if (GameData.getPart(id) is not { } info || ListTransDefault.ContainsKey(info.zOrder))
+            int cut = child.Name.IndexOf('_', StringComparison.Ordinal);
+            if (cut > 0 && int.TryParse(child.Name.AsSpan(0, cut), NumberStyles.None, CultureInfo.InvariantCulture, out int slot))
             {
-                continue;
-            }
-            string prefix = info.zOrder.ToString(CultureInfo.InvariantCulture) + "_";
-            foreach (var child in shell.Children)
-            {
-                if (child.Name.StartsWith(prefix, StringComparison.Ordinal))
-                {
-                    ListTransDefault[info.zOrder] = child;
-                    break;
-                }
+                ListTransDefault.TryAdd(slot, child);
             }
         }
     }
@@ -331,6 +329,19 @@ public partial class CarObj
     /// <summary>What the built parts bring: their nitro and body kit once parts changed, and the paint once it changed.</summary>
     private void AfterBuild()
     {
+        if (isChangePart && obj is { IsAlive: true } model)
+        {
+            SetLOD(model);
+        }
+        if (is_1stLoad)
+        {
+            List_psNitro.Clear();
+            psSmoke = null;
+            if (ListTransDefault.TryGetValue(SlotExhaust, out var exhaust))
+            {
+                AddNitroParticle(exhaust);
+            }
+        }
         if (isChangePart)
         {
             var nitro = _NitroInfo;
@@ -346,6 +357,15 @@ public partial class CarObj
             if (nitro != _NitroInfo)
             {
                 SetUpNitro(nitro);
+            }
+            // A worn exhaust takes the flames and smoke over from the mount; without one the mount's own points stay.
+            foreach (var built in ListObj_Default)
+            {
+                AddExhaust(built);
+            }
+            foreach (var built in ListObj_Mod)
+            {
+                AddExhaust(built);
             }
         }
         if ((isChangeSkin || isChangePart) && isPainted)
@@ -381,4 +401,12 @@ public partial class CarObj
         }
     }
 
+    /// <summary>An exhaust that shows takes the nitro flames and smoke.</summary>
+    private void AddExhaust(Node built)
+    {
+        if (built.ActiveSelf && built.Name.StartsWith("34_", StringComparison.Ordinal))
+        {
+            AddNitroParticle(built);
+        }
+    }
 }

@@ -359,6 +359,9 @@ public partial class CarObj
         {
             model.GetOrAddComponent<CarDrive>().car = this;
             FindParts(model);
+            FindSeats(model);
+            // The shell's levels of detail are grouped at once: a car without default parts builds none to regroup them.
+            SetLOD(model);
             CollectMounts();
             AddPart_Default();
             is_1stLoad = true;
@@ -434,6 +437,7 @@ public partial class CarObj
         {
             ava.SetParent(node, false);
         }
+        SeatPet(ava, seat);
         ava.carIn = this;
         ava.isIncar = true;
         ava.carSeat = seat;
@@ -451,6 +455,7 @@ public partial class CarObj
         {
             listPlayerSit.Add(ava);
         }
+        SetFlag(isSeat, seat, true);
         if (seat == 0)
         {
             avaDriver = ava;
@@ -460,7 +465,9 @@ public partial class CarObj
             }
             isDrifting = false;
             isNitroOn = false;
+            SetSmoke(true);
         }
+        PutOnRiderParts(ava);
         return true;
     }
 
@@ -478,6 +485,8 @@ public partial class CarObj
         bool seated = listPlayerSit.Remove(ava);
         if (ava.carIn == this || seated)
         {
+            SetFlag(isSeat, seat, false);
+            UnseatPet(ava, seat);
             ava.carSeat = -1;
             ava.carIn = null;
             ava.isIncar = false;
@@ -498,6 +507,11 @@ public partial class CarObj
             isDrifting = false;
             isNitroOn = false;
             vLocal = Vector3.Zero;
+            SetSmoke(false);
+        }
+        if (seated)
+        {
+            TakeOffRiderParts(ava);
         }
     }
 }

@@ -104,6 +104,9 @@ public partial class Pet_ava3 : Behaviour
     public State randomAction = State.IDLE;
     public bool isIdling;
     public bool isInCar;
+
+    /// <summary>The pet's own scale while it rides scaled down to fit a vehicle's pet seat; none otherwise.</summary>
+    public System.Numerics.Vector3? scaleOutOfSeat;
     public bool isHugged;
     public TYPE curTypeAction = TYPE.NONE;
     public bool isHideNamed;

@@ -313,11 +313,17 @@ public sealed class DemoCatalog
         // A cream face in a wooden frame, so any text written on it reads.
         parts.Add(new DemoPart(MessageBoard, "Message Board", 10, 0, MoneyKinds[0], 120, -1, "A board on a stick: write on it what the plaza should read.",
             ShopParts, Accessories.BoardStyle, 0xF7F3E9FF, 0x8B5A2BFF));
+        // The visor a car puts on whoever sits in it: never sold, worn only while seated.
+        parts.Add(new DemoPart(DrivingVisor, "Driving Visor", 1, 0, MoneyKinds[0], 0, -1, "A driver's visor, worn while seated in a car.",
+            GuideGiftShop, 2, 0x1D3557FF, 0xF1FAEEFF));
         return parts;
     }
 
     /// <summary>The held board whose face carries a text its holder writes.</summary>
     public const short MessageBoard = 1021;
+
+    /// <summary>The part a car's riders wear while seated in it.</summary>
+    public const short DrivingVisor = 191;
 
     /// <summary>Whether the part's model carries a text its wearer writes (and the server keeps).</summary>
     public static bool CarriesText(short partId) => partId == MessageBoard;

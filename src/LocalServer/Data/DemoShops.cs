@@ -87,7 +87,7 @@ public sealed class DemoShops
         Shop(CarShop, CarKind, "Cars",
             PartTab(51, "Cars", [15], 2, custom: (item, i) => i == 0 ? new DemoShopPrice(item.Id, Gems, [40, 150], [0, 0]) : null),
             PartTab(52, "Rides", [12, 38], 0),
-            PartTab(53, "Tuning", [32, 33, 35, 36, 37], 1));
+            PartTab(53, "Tuning", [32, 33, 35, 36, 37, 34], 1));
         Shop(PetShop, PetKind, "Pets",
             PetTab(71, "Pets"),
             PartTab(72, "Companions", [18, 98, 100, 101], 2),

@@ -305,8 +305,8 @@ internal static partial class TableWriters
         }
 
         var car = catalog.Cars[0].Id;
-        // The car comes with the first body kit and the first wheels; the other kits and wheels are its mods.
-        var kit = string.Join(',', new[] { 32, 37 }.Select(slot => catalog.Parts.First(p => p.Slot == slot).Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // The car comes with the first body kit, wheels and exhaust; the other kits, wheels and exhausts are its mods.
+        var kit = string.Join(',', new[] { 32, 37, 34 }.Select(slot => catalog.Parts.First(p => p.Slot == slot).Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         w.WriteByte(1).WriteShort(car).WriteUtf(kit);
         string[] clanTabs = ["Home", "Quests", "To-do", "Requests", "Ranking", "Chat"];
         w.WriteByte(clanTabs.Length);

@@ -136,6 +136,66 @@ public sealed class FlyerTests : MovementScene
         Assert.Equal(0, r.available());
     }
 
+    /// <summary>A flying car model as the pads carry it: a body with its wheels, a seat and one pet seat behind.</summary>
+    private FlyObj SeatedCar()
+    {
+        var node = new Node("flyer", GameController.mapObject) { Position = new Vector3(0, 0, 0) };
+        var body = new Node(FlyerRide.BodyNode, node);
+        foreach (var wheel in FlyerRide.WheelNodes)
+        {
+            _ = new Node(wheel, node);
+        }
+        _ = new Node(FlyerRide.SeatPrefix + "0", node) { LocalPosition = new Vector3(-0.35f, 0.45f, 0) };
+        _ = new Node(FlyerRide.PetSeatPrefix + "0", node) { LocalPosition = new Vector3(0, 0.5f, -1.1f) };
+        Assert.NotNull(body);
+        var car = (FlyObj)FlyerRide.Make(node, FlyerBase.KindFlyingCar);
+        (car.isMe, car.vmax, car.wallProbeHeight, car.wallProbeReach) = (true, 1, 0.5f, 2);
+        return car;
+    }
+
+    [Fact]
+    public void The_riders_pet_rides_in_the_flying_cars_pet_seat_goes_with_it_and_gets_out_beside_its_owner()
+    {
+        var car = SeatedCar();
+        var rider = Own(new Vector3(3, 0, 0));
+        rider.IDmainPet = 12;
+        var pet = pets.PetFixture.Make(host.World, rider.ID, 12, new Vector3(4, 0, 0));
+        Load.listPet_New.Add(pet);
+
+        FlyerRide.Seat(rider, car);
+        Steps(1);
+
+        Assert.True(pet.isInCar);
+        Assert.Same(car.body, rider.gameObj!.Parent!.Parent);
+        Assert.Equal(new Vector3(-0.35f, 0.45f, 0), rider.gameObj.Position, new Vector3Comparer(0.01f));
+        Assert.Equal([true], car.isSeatPet);
+        Assert.Same(car.body, pet.Node.Parent!.Parent);
+        Assert.Equal(new Vector3(0, 0.5f, -1.1f), pet.Node.Position, new Vector3Comparer(0.01f));
+        host.KeyDown(Key.W);
+        Steps(30);
+        host.KeyUp(Key.W);
+        Assert.True(car.Node.Position.Z > 2, "the car never moved");
+        Assert.Equal(car.Node.TransformPoint(new Vector3(0, 0.5f, -1.1f)), pet.Node.Position, new Vector3Comparer(0.05f));
+
+        FlyerRide.Unseat(rider, new Vector3(-2, 0, 0));
+
+        Assert.False(pet.isInCar);
+        Assert.Equal([false], car.isSeatPet);
+        Assert.Equal(new Vector3(-2, 0, 0) + FlyerRide.PetStepOff, pet.Node.Position, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_pet_finds_no_place_in_a_flying_car_whose_pet_seat_is_taken()
+    {
+        var car = SeatedCar();
+        car.ReadSeats();
+        car.isSeatPet[0] = true;
+        var pet = pets.PetFixture.Make(host.World, 30, 3, new Vector3(4, 0, 0));
+
+        Assert.Equal(-1, car.SeatPet(pet));
+        Assert.False(pet.isInCar);
+    }
+
     public static TheoryData<string, float, Key, float, bool> PlaneCases => new()
     {
         // What, height, key held, the throttle it takes, whether it pitches.

@@ -65,8 +65,61 @@ public sealed class FlyObj : FlyerBase
                 wheel!.SetParent(top, true);
             }
         }
+        ReadSeats();
+    }
+
+    private bool seatsRead;
+
+    /// <summary>The seat and pet seat markers become their places (local x, y, z and yaw), all free; once, at the first need.</summary>
+    public void ReadSeats()
+    {
+        if (seatsRead)
+        {
+            return;
+        }
+        seatsRead = true;
         Markers(listPosSeat, posSeat, isSeat);
         Markers(listPosPet, posPet, isSeatPet);
+    }
+
+    /// <summary>The node a seated pet rides on is named this and its pet seat's index.</summary>
+    public const string PetAnchorNode = "PetRide_";
+
+    /// <summary>
+    /// The pet rides in the first free pet seat, on the body so that it tilts and lands with the car; −1 when the
+    /// car has no free pet seat.
+    /// </summary>
+    public int SeatPet(Pet_ava3 pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        ReadSeats();
+        int index = GetSeatPetAvailable();
+        if (index < 0)
+        {
+            return -1;
+        }
+        var holder = body ?? Node;
+        var place = GetSeatPet(index);
+        var anchor = new Node(PetAnchorNode + index.ToString(System.Globalization.CultureInfo.InvariantCulture), holder);
+        anchor.Position = Node.TransformPoint(new Vector3(place.X, place.Y, place.Z));
+        anchor.Rotation = Node.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.W * MathF.PI / 180);
+        isSeatPet[index] = true;
+        PetSeatFit.SeatIn(pet, anchor);
+        return index;
+    }
+
+    /// <summary>The pet leaves its pet seat, which is free again.</summary>
+    public void UnseatPet(Pet_ava3 pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        var anchor = pet.Node.Parent;
+        if (anchor != null && anchor.Name.StartsWith(PetAnchorNode, StringComparison.Ordinal)
+            && int.TryParse(anchor.Name.AsSpan(PetAnchorNode.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            resetSeatPetAvailable(index);
+        }
+        PetSeatFit.GetOut(pet);
+        anchor?.Destroy();
     }
 
     private void Markers(List<Node> markers, List<Vector4> into, List<bool> flags)

@@ -17,6 +17,9 @@ public sealed class FlyerRide : Behaviour
         Propeller2Node = "propeller2", PropellerBlurNode = "propellerBlur", PropellerBlur2Node = "propellerBlur2",
         SeatPrefix = "seat_", PetSeatPrefix = "petseat_", JoinPrefix = "join_";
 
+    /// <summary>The node on a flyer's body its rider sits on.</summary>
+    public const string SeatPlaceNode = "SeatRide_0";
+
     public static readonly string[] WheelNodes = { "wLF", "wRF", "wLR", "wRR" };
 
     /// <summary>
@@ -137,20 +140,72 @@ public sealed class FlyerRide : Behaviour
         rider.SetKinematic(true, true);
         rider.isIncar = true;
         rider.Stand();
-        if (flyer.Node.FindChild(SeatPrefix + "0") is not { } seat || rider.gameObj is not { } model)
+        if (DriverSeat(flyer) is not { } seat || rider.gameObj is not { } model)
         {
             return;
         }
-        var holder = flyer.Node.FindChild(BodyNode) ?? flyer.Node;
-        model.SetParent(holder, false);
-        model.LocalPosition = holder.InverseTransformPoint(seat.Position);
+        // The rider hangs on a place of its own on the body, so it tilts with it and settling in keeps it on its seat.
+        var holder = (flyer as FlyObj)?.body ?? flyer.Node.FindChild(BodyNode) ?? flyer.Node;
+        var place = holder.FindChild(SeatPlaceNode) ?? new Node(SeatPlaceNode, holder);
+        place.Position = seat;
+        place.Rotation = flyer.Node.Rotation;
+        model.SetParent(place, false);
+        model.LocalPosition = Vector3.Zero;
         model.LocalEulerAngles = Vector3.Zero;
         rider.DoJumpIn(CarObj.SitAction, true, true);
+        rider.SetAction(CarObj.SeatedAction, false, false, false);
+        if (flyer is FlyObj car && Load.GetPet_Avatar3(rider.ID, rider.IDmainPet) is { } pet)
+        {
+            // The rider's pet comes along in the car's pet seat; the own avatar puts down the pet it carries first.
+            if (rider.isMe)
+            {
+                GameScr.DropPet();
+            }
+            car.ReadSeats();
+            if (car.isSeat.Count > 0)
+            {
+                car.isSeat[0] = true;
+            }
+            car.SeatPet(pet);
+        }
+    }
+
+    /// <summary>
+    /// Where the driver sits, in the world: the seat marker, or once a flying car has read its markers, the place it
+    /// keeps for seat 0; none for a flyer without a seat.
+    /// </summary>
+    private static Vector3? DriverSeat(FlyerBase flyer)
+    {
+        if (flyer.Node.FindChild(SeatPrefix + "0") is { } marker)
+        {
+            return marker.Position;
+        }
+        if (flyer is FlyObj { posSeat.Count: > 0 } car)
+        {
+            var place = car.GetSeat(0);
+            return car.Node.TransformPoint(new Vector3(place.X, place.Y, place.Z));
+        }
+        return null;
+    }
+
+    /// <summary>How far beside its owner a pet lands when it gets out of a flyer.</summary>
+    public static readonly Vector3 PetStepOff = new(0.8f, 0, 0);
+
+    /// <summary>The rider's pet, when it rides in a flyer's pet seat, gets out beside <paramref name="at"/>.</summary>
+    private static void UnseatPet(Avatar3 rider, Vector3 at)
+    {
+        if (Load.GetPet_Avatar3(rider.ID, rider.IDmainPet) is not { isInCar: true } pet || pet.Node.GetComponentInParent<FlyObj>() is not { } car)
+        {
+            return;
+        }
+        car.UnseatPet(pet);
+        pet.Node.Position = at + PetStepOff;
     }
 
     /// <summary>The rider gets out and stands at <paramref name="at"/>, on foot again.</summary>
     public static void Unseat(Avatar3 rider, Vector3 at)
     {
+        UnseatPet(rider, at);
         rider.SetParent(null, false);
         rider.SetKinematic(false, true);
         rider.isIncar = false;
@@ -201,6 +256,7 @@ public sealed class FlyerRide : Behaviour
         if (!isDone && Canvas.avatar3 is { isIncar: true } me)
         {
             isDone = true;
+            UnseatPet(me, me.gameObj?.Position ?? Vector3.Zero);
             me.SetParent(null, false);
             me.SetKinematic(false, true);
             me.isIncar = false;

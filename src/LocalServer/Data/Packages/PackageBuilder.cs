@@ -279,6 +279,15 @@ internal sealed class PackageBuilder
             case float[] floats:
                 WriteFloats(w, floats);
                 break;
+            case int[] ints:
+                w.WriteStartArray();
+                foreach (var n in ints)
+                {
+                    w.WriteNumberValue(n);
+                }
+
+                w.WriteEndArray();
+                break;
             case float[][] vectors:
                 w.WriteStartArray();
                 foreach (var v in vectors)

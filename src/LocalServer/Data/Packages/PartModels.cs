@@ -141,6 +141,16 @@ internal static class PartModels
             FishingModels.DressRod(package, root, ModelNode, RodLength(look));
         }
 
+        if (slot == 34)
+        {
+            ExhaustPoints(root, look);
+        }
+
+        if (slot == 35)
+        {
+            NitroKit(root, look.Style, modelId);
+        }
+
         if (slot == 32)
         {
             // The kit's wing is worth its weight on a race course only.
@@ -385,8 +395,13 @@ internal static class PartModels
                 m.Box(new(0, 0.2f, 0), new(0.45f, 0.1f, 0.45f), main);
                 m.Box(new(0, 0.5f, -0.2f), new(0.45f, 0.5f, 0.08f), accent);
                 break;
-            case 34 or 35:
-                m.Prism(Vector3.Zero, 0.06f, 0.05f, 0.3f, 8, slot == 34 ? Dark : main);
+            case 34:
+                ExhaustPipes(m, look);
+                break;
+            case 35:
+                // Two bottles standing up through the rear deck, their caps in the accent colour.
+                m.Prism(new(-0.18f, 0, 0), 0.09f, 0.08f, 0.42f, 8, main).Prism(new(0.18f, 0, 0), 0.09f, 0.08f, 0.42f, 8, main);
+                m.Prism(new(-0.18f, 0.42f, 0), 0.05f, 0.04f, 0.06f, 8, accent).Prism(new(0.18f, 0.42f, 0), 0.05f, 0.04f, 0.06f, 8, accent);
                 break;
             case 36:
                 m.Prism(Vector3.Zero, 0.18f, 0.18f, 0.03f, 10, Dark);
@@ -447,7 +462,16 @@ internal static class PartModels
     /// <summary>The seat nodes of a car model, driver first: where its riders sit, facing forward.</summary>
     public static readonly Vector3[] CarSeats = [new(-0.38f, 0.55f, -0.35f), new(0.38f, 0.55f, -0.35f)];
 
-    public const string CarSeatPrefix = "Seat_";
+    /// <summary>Per seat, where the rider's pet rides: on the rear deck behind that seat.</summary>
+    public static readonly Vector3[] CarPetSeats = [new(-0.4f, 0.86f, -1.3f), new(0.4f, 0.86f, -1.3f)];
+
+    public const string CarSeatPrefix = "Seat_", CarPetSeatPrefix = "PetSeat_";
+
+    /// <summary>The client's component that carries what a car's template says of its riders.</summary>
+    public const string CarTemplateKind = "CarTemplate";
+
+    /// <summary>The actions a car's riders hold, per seat: seated while the car stands, the driver at the wheel while it moves.</summary>
+    public const int SeatedAction = 20, DriveAction = 130;
 
     private const uint Glass = 0x9FD3F0FF, Lamp = 0xFFF3B0FF, TailLamp = 0xE63946FF, Chrome = 0xD9D9D9FF;
 
@@ -466,34 +490,77 @@ internal static class PartModels
     /// <summary>The node of a car that carries its visible body, and the exhaust mount where the nitro flames come out.</summary>
     public const string CarBody = "body", CarKit = "32_kit", CarExhaust = "34_exhaust", CarNitro = "35_nitro";
 
+    /// <summary>The mounts of the other tuning slots: the seat cushions and the steering wheel.</summary>
+    public const string CarChair = "33_seat", CarSteering = "36_steering";
+
+    /// <summary>The marker of the level of detail a renderer belongs to, from the nearest ("LOD0") to the farthest ("LOD2").</summary>
+    public const string LodMarker = "_LOD";
+
+    /// <summary>Where a nitro flame comes out of an exhaust, and where its smoke puffs.</summary>
+    public const string NitroPointPrefix = "pos_nitro_", SmokeNode = "particle_Smoke";
+
+    /// <summary>The flame a nitro part brings, which the car copies onto every exhaust tip.</summary>
+    public const string NitroFlameNode = "flame";
+
     /// <summary>
-    /// A car: its body (the shell, with the nitro and exhaust mounts) on "body", which leans into drifts on its
-    /// own, the driver's and passenger's seats, and four wheels on nodes of their own that spin and steer, each a
-    /// ray-cast wheel carrying its visible tyre; the rear wheels leave drift trails. The nitro mount holds the car's
-    /// nitro: how long fast driving fills it, the push it gives and how long one shot lasts.
+    /// A car: its body (the shell, with the part mounts) on "body", which leans into drifts on its own, the
+    /// driver's and passenger's seats with a pet's place behind each, and four wheels on nodes of their own that
+    /// spin and steer, each a ray-cast wheel carrying its visible tyre; the rear wheels leave drift trails. The shell
+    /// comes in three levels of detail: the full car near, a plainer one further off and a block in the distance.
+    /// The nitro mount holds the car's nitro: how long fast driving fills it, the push it gives and how long one
+    /// shot lasts. Its riders wear a visor while seated.
     /// </summary>
     private static byte[] BuildCar(short modelId, PartLook look)
     {
         var name = modelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The paint is white under a car-paint material whose colour is the car's, which a car record repaints.
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Material(name + " paint", CarPaintShader, look.Main);
-        var trim = new LowPolyMesh(name);
-        var paint = new LowPolyMesh(name + " paint");
-        Car(trim, White, look.Accent, wheels: false, paint);
-        package.Mesh(trim).Mesh(paint);
         var root = new PackageNode(name);
         var body = root.Add(new PackageNode(CarBody));
-        body.Add(new PackageNode(ModelNode)).With(PackageComponent.Filter(trim.Name)).With(PackageComponent.Renderer(name));
-        body.Add(new PackageNode(CarPaintNode)).With(PackageComponent.Filter(paint.Name)).With(PackageComponent.Renderer(name + " paint"));
-        body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
-            .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f)));
+        for (var level = 0; level < 3; level++)
+        {
+            var lod = LodMarker + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var trim = new LowPolyMesh(name + lod);
+            var paint = new LowPolyMesh(name + " paint" + lod);
+            switch (level)
+            {
+                case 0:
+                    Car(trim, White, look.Accent, wheels: false, paint);
+                    break;
+                case 1:
+                    PlainCar(trim, paint);
+                    break;
+                default:
+                    paint.Box(new(0, 0.6f, 0), new(1.6f, 0.6f, 3.4f), White);
+                    trim.Box(new(0, 1.0f, 0.42f), new(1.42f, 0.4f, 0.04f), Glass);
+                    break;
+            }
+
+            package.Mesh(trim).Mesh(paint);
+            body.Add(new PackageNode(ModelNode + lod)).With(PackageComponent.Filter(trim.Name)).With(PackageComponent.Renderer(name));
+            body.Add(new PackageNode(CarPaintNode + lod)).With(PackageComponent.Filter(paint.Name)).With(PackageComponent.Renderer(name + " paint"));
+        }
+
+        NitroFlame(body.Add(new PackageNode(CarNitro) { Position = new(0, 0.5f, -1.5f) })
+            .With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", 6f), ("value", 8f), ("duration", 2.5f))), 40);
         body.Add(new PackageNode(CarKit));
+        // A seat cushion goes on the driver's seat; a steering wheel (a flat ring) stands up at the wheel, tilted as it is.
+        body.Add(new PackageNode(CarChair) { Position = CarSeats[0] + new Vector3(0, -0.15f, 0) });
+        body.Add(new PackageNode(CarSteering)
+        {
+            Position = CarSeats[0] + new Vector3(0, 0.42f, 0.42f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f),
+        });
         var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
-        exhaust.Add(new PackageNode("pos_nitro_0"));
+        exhaust.Add(new PackageNode(NitroPointPrefix + "0"));
         for (var i = 0; i < CarSeats.Length; i++)
         {
-            root.Add(new PackageNode(CarSeatPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = CarSeats[i] });
+            var seat = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            root.Add(new PackageNode(CarSeatPrefix + seat) { Position = CarSeats[i] });
+            root.Add(new PackageNode(CarPetSeatPrefix + seat) { Position = CarPetSeats[i] });
         }
+
+        root.With(PackageComponent.Fields(CarTemplateKind, ("arrPartTemp", new[] { (int)DemoCatalog.DrivingVisor }),
+            ("actionCar", new[] { SeatedAction, SeatedAction }), ("actionMove", new[] { DriveAction, SeatedAction })));
 
         var tyre = new LowPolyMesh(name + " wheel");
         Wheel(tyre, Vector3.Zero, CarWheelRadius, 0.26f, Dark);
@@ -509,6 +576,68 @@ internal static class PartModels
 
         return package.Object(root).ToArray();
     }
+
+    /// <summary>The car seen from further off: the shell and cabin, the windscreen, two seat blocks and the bumpers.</summary>
+    private static void PlainCar(LowPolyMesh trim, LowPolyMesh paint)
+    {
+        paint.Box(new(0, 0.42f, 0), new(1.6f, 0.34f, 3.4f), White);
+        paint.Box(new(0, 0.7f, 1.05f), new(1.4f, 0.22f, 1.2f), White).Box(new(0, 0.72f, -1.25f), new(1.5f, 0.26f, 0.9f), White);
+        trim.Box(new(0, 1.02f, 0.42f), new(1.42f, 0.46f, 0.04f), Glass, 0, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
+        trim.Box(new(0, 0.75f, -0.45f), new(1.2f, 0.5f, 0.3f), Dark);
+        trim.Box(new(0, 0.36f, 1.74f), new(1.7f, 0.16f, 0.12f), Dark).Box(new(0, 0.36f, -1.74f), new(1.7f, 0.16f, 0.12f), Dark);
+    }
+
+    /// <summary>
+    /// An exhaust: chrome pipes along the car's back, two or four small ones or one or a long wide one by style, each
+    /// tip a place a nitro flame comes out of, and a puff of smoke at the first.
+    /// </summary>
+    private static void ExhaustPipes(LowPolyMesh m, PartLook look)
+    {
+        foreach (var (tip, size) in ExhaustTips(look.Style))
+        {
+            m.Box(tip + new Vector3(0, 0, size.Z / 2), size, Chrome).Box(tip, new(size.X * 0.7f, size.Y * 0.7f, 0.02f), Dark);
+            m.Box(tip + new Vector3(0, 0, size.Z * 0.8f), size * new Vector3(1.25f, 1.25f, 0.2f), look.Main);
+        }
+    }
+
+    /// <summary>The tips of an exhaust of a style, and the size of each pipe; the pipes run forward (+Z) from their tips.</summary>
+    private static IEnumerable<(Vector3 Tip, Vector3 Size)> ExhaustTips(int style)
+    {
+        var big = style % 2 == 1;
+        var size = big ? new Vector3(0.22f, 0.16f, style == 3 ? 0.6f : 0.4f) : new Vector3(0.1f, 0.1f, 0.35f);
+        float[] xs = big ? [0] : style == 2 ? [-0.27f, -0.13f, 0.13f, 0.27f] : [-0.1f, 0.1f];
+        return xs.Select(x => (new Vector3(x, 0, -0.05f), size));
+    }
+
+    /// <summary>The flame points and the smoke of an exhaust part, at its pipes' tips.</summary>
+    private static void ExhaustPoints(PackageNode root, PartLook look)
+    {
+        var i = 0;
+        foreach (var (tip, _) in ExhaustTips(look.Style))
+        {
+            root.Add(new PackageNode(NitroPointPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Position = tip - new Vector3(0, 0, 0.05f) });
+            i++;
+        }
+
+        root.Add(new PackageNode(SmokeNode) { Position = ExhaustTips(look.Style).First().Tip - new Vector3(0, 0, 0.1f) })
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Smoke"), ("rate", 6f), ("radius", 0.05f)));
+    }
+
+    /// <summary>
+    /// A nitro part's equipment: a bigger bottle lasts longer and pushes harder; its flame waits hidden until the
+    /// car copies it onto the exhaust tips.
+    /// </summary>
+    private static void NitroKit(PackageNode root, int style, short modelId)
+    {
+        var strong = modelId % 2 == 0;
+        root.With(PackageComponent.Fields("Car_NitroInfo", ("timeMax", strong ? 7f : 5f), ("value", strong ? 11f : 8f), ("duration", strong ? 3f : 2.5f)));
+        NitroFlame(root, strong ? 60 : 40 + style);
+    }
+
+    /// <summary>The hidden flame of a nitro, which the car copies onto its exhaust tips.</summary>
+    private static void NitroFlame(PackageNode nitro, float rate) =>
+        nitro.Add(new PackageNode(NitroFlameNode) { Active = false })
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Fire"), ("rate", rate), ("radius", 0.06f)));
 
     /// <summary>
     /// A small open two-seater: a low body with a raised bonnet and rear deck, doors round the seats, a raked

@@ -60,6 +60,7 @@ internal static class PartStyles
         (25, _) => ["Pendant", "Star Necklace", "Pearls", "Long Chain"],
         (30, _) => ["Angel Wings", "Butterfly Wings", "Bat Wings", "Fairy Wings"],
         (18, _) => ["Puppy", "Bunny", "Bear Cub", "Kitten"],
+        (34, _) => ["Twin Pipes", "Big Bore", "Quad Pipes", "Drag Pipe"],
         _ => null,
     };
 }
