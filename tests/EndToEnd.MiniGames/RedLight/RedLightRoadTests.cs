@@ -104,6 +104,32 @@ public sealed class RedLightRoadTests : LocalServerTest
     }
 
     [Fact]
+    public async Task W_held_from_the_wait_into_the_first_song_keeps_the_client_in_while_the_doll_sings()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Eager");
+        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        await using var _peer = peer;
+        var me = Canvas.avatar3!;
+        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
+        var ui = SquidGameUI.instance!;
+
+        // Pressed against the start barrier the whole wait, and on into the song: running while she sings is the game.
+        Client.Host.KeyDown(Key.W);
+        Client.StepUntil(() => SquidGameUI.State != SquidGameUI.StateNone, "the first song");
+        float sung = Client.Elapsed;
+        Client.StepUntil(() => Client.Elapsed - sung > RedLightDoll.SongOf(1) / 2 || ui.isDead || SquidGameUI.State != SquidGameUI.StateSing,
+            "half the first song");
+        Client.Host.KeyUp(Key.W);
+
+        Assert.Equal(SquidGameUI.StateSing, SquidGameUI.State);
+        Assert.True(SquidGameUI.music!.IsPlaying, "the doll sings her song");
+        Assert.False(ui.isDead, "not out while she sings");
+    }
+
+    [Fact]
     public async Task Keys_pressed_while_the_doll_watches_put_the_client_out_once_and_it_cannot_finish()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
