@@ -39,6 +39,7 @@ public sealed class RedLightRoadTests : LocalServerTest
     {
         var (peer, peerId) = await QueueWithPeerAsync("Runner");
         await using var _peer = peer;
+        Assert.NotNull(Client);
         var me = Canvas.avatar3!;
 
         Client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
@@ -98,6 +99,7 @@ public sealed class RedLightRoadTests : LocalServerTest
     {
         var (peer, _) = await QueueWithPeerAsync("Again", () => SquidGameUI.State = SquidGameUI.StateWatch); // where the last game stopped
         await using var _peer = peer;
+        Assert.NotNull(Client);
         Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
         var ui = SquidGameUI.instance!;
         Assert.Equal(SquidGameUI.StateNone, SquidGameUI.State);
@@ -113,6 +115,7 @@ public sealed class RedLightRoadTests : LocalServerTest
     {
         var (peer, _) = await QueueWithPeerAsync("Eager");
         await using var _peer = peer;
+        Assert.NotNull(Client);
         Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
         var ui = SquidGameUI.instance!;
 
@@ -134,6 +137,7 @@ public sealed class RedLightRoadTests : LocalServerTest
     {
         var (peer, _) = await QueueWithPeerAsync("Runner");
         await using var _peer = peer;
+        Assert.NotNull(Client);
         var me = Canvas.avatar3!;
         Client.StepUntil(() => SquidGameUI.instance is { isPlay: true } && SquidGameUI.State == SquidGameUI.StateSing, "the first song");
         var ui = SquidGameUI.instance!;
