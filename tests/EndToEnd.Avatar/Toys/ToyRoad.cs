@@ -20,7 +20,21 @@ internal static class ToyRoad
     {
         var me = Canvas.avatar3!;
         server.Server.Notices.GiveParts(me.ID, [toy]);
-        InventoryRoad.Toggle(client, toy, () => me.GetPart(toy) != null, "the toy put on");
+        if (client.InAWindow)
+        {
+            // A new player's inventory is short: the toy's cell is in view without scrolling the grid.
+            var dialog = InventoryRoad.Open(client);
+            bool IsToy(object? entry) => entry is CastType { type: CastType.CLOTH } c && c.idItem == toy;
+            client.StepUntil(() => dialog.curList.list.Exists(IsToy), "the toy listed");
+            client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(IsToy)));
+            client.StepUntil(() => me.GetPart(toy) != null, "the toy put on");
+            InventoryRoad.Leave(client);
+        }
+        else
+        {
+            InventoryRoad.Toggle(client, toy, () => me.GetPart(toy) != null, "the toy put on");
+        }
+
         while ((await peer.ExpectAsync(ChangeCloth)).S32() != me.ID)
         {
         }
