@@ -14,12 +14,13 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// </summary>
 public sealed class ToyAimRoadTests : LocalServerTest
 {
-    private const sbyte PartAction = -116;
+    private const sbyte PartAction = -116, Move = 54;
+    private const byte Thrown = 2;
 
     [Fact]
-    public async Task Holding_F_with_the_ball_shows_its_arc_to_the_ground_ahead_and_letting_go_throws_it_for_the_map_to_see()
+    public async Task Holding_F_with_the_ball_shows_its_arc_to_the_ground_ahead_and_the_ball_thrown_there_hits_the_peer_standing_at_its_end()
     {
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Catcher");
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Catcher");
         await using var _peer = peer;
         Client = await MainDisplayRoad.LogInAsync(Server, "Pitcher");
         var me = Canvas.avatar3!;
@@ -36,17 +37,38 @@ public sealed class ToyAimRoadTests : LocalServerTest
         Assert.True(end.Y < from.Y + 0.5f, "the arc comes down to the ground: " + end.Y);
         Assert.True(strip.Positions[1].Y > strip.Positions[0].Y, "the arc rises first");
 
+        // The peer walks to where the arc ends, and stands there as the ball comes down.
+        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(end.X * 100)).S32((int)(from.Y * 100)).S32((int)(end.Z * 100)).S16(2).U8(1)
+            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        Client.StepUntil(() => Load.GetAvatar3(peerId) is { } catcher && Vector2.Distance(new(catcher.GetPosition().X, catcher.GetPosition().Z), new(end.X, end.Z)) < 0.5f,
+            "the catcher at the arc's end");
+
         ToyRoad.Aim(Client, down: false);
         Client.StepUntil(() => !line.Node.ActiveSelf, "the aim line hidden");
         Client.StepUntil(() => DynamicObject.holder?.GetComponentsInChildren<ObjThrown>() is [{ isFly: true }, ..], "the ball flying");
-        WireReader told;
-        do
+        var ball = DynamicObject.holder!.GetComponentsInChildren<ObjThrown>()[0];
+        Client.StepUntil(() => ball.isSend, "the ball landed and its hits told");
+        Assert.Equal([peerId], ball.hitIDs);
+
+        // The map hears the throw, then where the ball landed and whom it hit.
+        var used = await Told(peer, Avatar3.PartActionSubActionSub);
+        used.S8();
+        Assert.Equal((me._paInfo_SubAction_1!.ID, me.ID), (used.S16(), used.S32()));
+        var hit = await Told(peer, Thrown);
+        hit.U8();
+        Assert.Equal((DemoCatalog.BouncyBall, me.ID, 1, peerId), (hit.S16(), hit.S32(), (int)hit.U8(), hit.S32()));
+    }
+
+    private static async Task<WireReader> Told(RawClient peer, byte sub)
+    {
+        while (true)
         {
-            told = await peer.ExpectAsync(PartAction);
+            var told = await peer.ExpectAsync(PartAction);
+            if (told.U8() == sub)
+            {
+                return told;
+            }
         }
-        while (told.U8() != Avatar3.PartActionSubActionSub);
-        told.S8();
-        Assert.Equal((me._paInfo_SubAction_1!.ID, me.ID), (told.S16(), told.S32()));
     }
 
     [Fact]
