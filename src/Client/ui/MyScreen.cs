@@ -302,7 +302,17 @@ public partial class MyScreen : IChatable
         if (has && icon >= 0 && icon != partActionIcons[which] && Main.main is { } host)
         {
             partActionIcons[which] = icon;
-            host.StartRoutine(button.DoIconBtn(icon, Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE));
+            host.StartRoutine(ShowPartActionIcon(button, icon));
+        }
+    }
+
+    /// <summary>The entry's picture on the button, drawn in its own colours rather than under the button's tint.</summary>
+    private static System.Collections.IEnumerator ShowPartActionIcon(MyButton button, short icon)
+    {
+        yield return button.DoIconBtn(icon, Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE);
+        if (button.button.TargetGraphic is Plaza.Engine.Ui.Image picture)
+        {
+            picture.Color = Plaza.Engine.Math.Color.White;
         }
     }
 

@@ -58,6 +58,20 @@ public sealed class ToyAimWindowTests : PlazaWindowTest
                 best = Math.Max(best, warm);
             }
             Assert.True(best > 8, $"the arc shows at most {best} warm pixels round a stretch of it");
+
+            // The action button wears the ball's own picture: red, not the button's green.
+            var rt = MyScreen.btnSubAction_1!.gameObject.GetComponent<Plaza.Engine.Ui.RectTransform>()!;
+            var centre = (rt.LocalToScreen(rt.Rect.Min) + rt.LocalToScreen(rt.Rect.Max)) / 2;
+            int red = 0;
+            for (int y = (int)centre.Y - 12; y < centre.Y + 12; y++)
+            {
+                for (int x = (int)centre.X - 12; x < centre.X + 12; x++)
+                {
+                    int i = (y * shot.Width + x) * 4;
+                    red += shot.Data[i] > 150 && shot.Data[i + 1] < 90 && shot.Data[i + 2] < 110 ? 1 : 0;
+                }
+            }
+            Assert.True(red > 60, $"the action button at {centre} shows {red} red pixels of the ball");
             ToyRoad.Aim(client!, down: false);
         }
         finally
