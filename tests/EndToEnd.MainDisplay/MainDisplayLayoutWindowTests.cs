@@ -41,12 +41,13 @@ public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display)
         client.StepUntil(() => client.Shows(Right + T.BtnPose) && client.Shows(Right + T.BtnBingo), "the pose and bingo buttons");
         // The most the arc can show at once: a held item, both part actions, the layer and the fishing pull. The
         // held-item button follows what the avatar holds (the road to wearing the camera is the arc's own test).
-        Plaza.Client.Canvas.avatar3!.isUsingPhoneSelfie = true;
+        // The part-action buttons follow what the held parts give, the same way.
+        var me = Plaza.Client.Canvas.avatar3!;
+        me.isUsingPhoneSelfie = true;
         client.StepUntil(() => client.Shows(Arc + J.BtnSelfie), "the selfie button");
-        foreach (var shown in new[] { MyScreen.btnSubAction_1, MyScreen.btnSubAction_2, MyScreen.btnActionLayer, MyScreen.btnFishingHook })
-        {
-            MainScrButton.Show(shown, true);
-        }
+        (me.isHaveBtn_1, me.isHaveBtn_2, me.isHaveBtn_Layer) = (true, true, true);
+        client.StepUntil(() => client.Shows(Arc + J.BtnAction1) && client.Shows(Arc + J.BtnAction2) && client.Shows(Arc + J.BtnActionLayer), "the part-action buttons");
+        MainScrButton.Show(MyScreen.btnFishingHook, true);
         client.Frames(10);
         var image = client.Shot("main-display-layout-" + width + "x" + height);
 

@@ -262,9 +262,10 @@ public partial class Avatar3
                 AddPartFollow(model);
                 break;
             case PartInfo.GAY:
-                // An animated stick, and a board carrying a text, follow the hand whole: spread onto the bones, the
-                // board's text would leave the path the avatar writes it at.
-                if (model.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true) != null || model.Find(PartTextPath) != null)
+                // An animated stick, a board carrying a text and a shooter follow the hand whole: spread onto the
+                // bones, the board's text would leave the path the avatar writes it at, and a shooter's particles its muzzle.
+                if (model.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true) != null || model.Find(PartTextPath) != null
+                    || model.GetComponentInChildren<ParticleEffect>(true) != null)
                 {
                     AddPartFollow(model);
                 }

@@ -20,6 +20,9 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Particles thrown at once when the effect starts, beside the look's own bursts.</summary>
     public int burst;
 
+    /// <summary>Whether the effect plays as it wakes; one that waits is started by whoever holds it.</summary>
+    public bool playOnAwake = true;
+
     [NotCloned] private ParticleEmitter? emitter;
 
     /// <summary>The emitter of the effect, made on first use.</summary>
@@ -31,6 +34,12 @@ public sealed class ParticleEffect : Behaviour
     {
         var made = Node.AddComponent<ParticleEmitter>();
         made.ApplyPreset(preset);
+        made.PlayOnAwake = playOnAwake;
+        if (!playOnAwake)
+        {
+            // Made on an awake object, the emitter may have started already.
+            made.Stop(clear: true);
+        }
         if (rate > 0)
         {
             made.RateOverTime = rate;

@@ -40,7 +40,7 @@ public sealed class InviteItem : Behaviour
         string name = ava?.nScript?.myName is { Length: > 0 } tag ? tag : ava?.name is { Length: > 0 } own ? own : bet.idPlayer.ToString(CultureInfo.InvariantCulture);
         if (Node.Find(InviteItemTemplate.Name)?.GetComponent<RichText>() is { } text)
         {
-            text.Text = string.Format(CultureInfo.InvariantCulture, RowText, ChatTextField.EscapeMarkup(name), MyTT.Muonmoibanchoioantuti,
+            text.Text = string.Format(CultureInfo.InvariantCulture, RowText, PlayerText.Escape(name), MyTT.Muonmoibanchoioantuti,
                 bet.betMoney.ToString(CultureInfo.InvariantCulture), MyTT.xu);
         }
     }

@@ -72,6 +72,7 @@ public partial class MyScreen : IChatable
         numMess = 0;
         serverMessages.Clear();
         publicChat.Clear();
+        Array.Fill(partActionIcons, (short)-1);
         tabChat?.Clear();
     }
 
@@ -249,6 +250,7 @@ public partial class MyScreen : IChatable
             return;
         }
         UpdHeldItemButton(own);
+        UpdPartActionButtons(own);
         Upd_Btn_Drift();
         Upd_Speed();
     }
@@ -270,6 +272,47 @@ public partial class MyScreen : IChatable
         else if (Differs(btnCatchBug, own.isUsingBugtool))
         {
             MainScrButton.Show(btnCatchBug, own.isUsingBugtool);
+        }
+    }
+
+    /// <summary>The icon each part-action button has been given (button 1, button 2, the layer button); −1 none yet.</summary>
+    private static readonly short[] partActionIcons = [-1, -1, -1];
+
+    /// <summary>
+    /// The part-action buttons follow what the held parts give the own avatar: each shows while its record has one,
+    /// with that entry's icon, loaded once per change.
+    /// </summary>
+    private static void UpdPartActionButtons(Avatar3 own)
+    {
+        UpdPartActionButton(0, btnSubAction_1, own.isHaveBtn_1, own.iconSubAction1);
+        UpdPartActionButton(1, btnSubAction_2, own.isHaveBtn_2, own.iconSubAction2);
+        UpdPartActionButton(2, btnActionLayer, own.isHaveBtn_Layer, own.iconActionLayer);
+    }
+
+    private static void UpdPartActionButton(int which, MyButton? button, bool has, short icon)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        if (Differs(button, has))
+        {
+            MainScrButton.Show(button, has);
+        }
+        if (has && icon >= 0 && icon != partActionIcons[which] && Main.main is { } host)
+        {
+            partActionIcons[which] = icon;
+            host.StartRoutine(ShowPartActionIcon(button, icon));
+        }
+    }
+
+    /// <summary>The entry's picture on the button, drawn in its own colours rather than under the button's tint.</summary>
+    private static System.Collections.IEnumerator ShowPartActionIcon(MyButton button, short icon)
+    {
+        yield return button.DoIconBtn(icon, Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE);
+        if (button.button.TargetGraphic is Plaza.Engine.Ui.Image picture)
+        {
+            picture.Color = Plaza.Engine.Math.Color.White;
         }
     }
 

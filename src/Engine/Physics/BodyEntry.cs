@@ -102,8 +102,10 @@ internal sealed class BodyEntry
 
     public void RemoveShapes(Collider collider)
     {
-        if (collider.Shapes.Count > 0)
-            Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        // One shape at a time: the simulation's batch removal builds a set and an enumerator on every call, and
+        // colliders leave the physics during play (a tile that goes, a door that opens).
+        for (int i = collider.Shapes.Count - 1; i >= 0; i--)
+            Body.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
         collider.Shapes.Clear();
         MassDirty = true;
     }

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyEntry> _moving = new();
     private readonly HashSet<Collider> _dirty = new();
     private readonly List<Collider> _dirtyScratch = new();
+    private readonly List<Collider> _carriedScratch = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -210,7 +211,10 @@ public sealed partial class PhysicsWorld
         rigidbody.RememberVelocities(entry.Body);
         foreach (Joint joint in _joints)
             joint.BodyRemoved(entry);
-        var carried = new List<Collider>(entry.Colliders);
+        // A scratch list: bodies leave the physics during play (a tile that goes, a crate switched off).
+        List<Collider> carried = _carriedScratch;
+        carried.Clear();
+        carried.AddRange(entry.Colliders);
         foreach (Collider collider in carried)
         {
             _contacts.EntryRemoved(collider);
@@ -220,6 +224,7 @@ public sealed partial class PhysicsWorld
         RemoveEntry(entry);
         foreach (Collider collider in carried)
             _dirty.Add(collider);
+        carried.Clear();
     }
 
     internal void AddJoint(Joint joint)

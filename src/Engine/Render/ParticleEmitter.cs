@@ -246,6 +246,17 @@ public sealed class ParticleEmitter : Behaviour
                 Set(1f, 1.2f, 10f, 12f, 0.03f, 0.05f, new Color(0.7f, 0.8f, 1f, 0.6f), 400f, ParticleShape.Box, BlendMode.Transparent);
                 BoxSize = new Vector3(30f, 0f, 30f);
                 break;
+            case ParticlePreset.Bubbles:
+                // A puff of soap bubbles along the emitter's forward axis that drift up a little as they swell.
+                Set(1.5f, 2.2f, 1.5f, 2.5f, 0.08f, 0.2f, new Color(0.7f, 0.92f, 1f, 0.55f), 14f, ParticleShape.Cone, BlendMode.Transparent);
+                StartColorAlt = new Color(1f, 0.75f, 0.95f, 0.5f);
+                SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.2f);
+                GravityModifier = -0.03f;
+                ConeAngle = 12f;
+                ShapeRadius = 0.03f;
+                Loop = false;
+                Duration = 1.2f;
+                break;
             case ParticlePreset.Snow:
                 Set(4f, 6f, 0.5f, 1f, 0.05f, 0.12f, Color.White, 150f, ParticleShape.Box, BlendMode.Transparent);
                 BoxSize = new Vector3(30f, 0f, 30f);

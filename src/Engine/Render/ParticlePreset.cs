@@ -11,4 +11,5 @@ public enum ParticlePreset
     Burst,
     Rain,
     Snow,
+    Bubbles,
 }

@@ -82,6 +82,7 @@ public sealed class DemoCatalog
         (10000, "Ready Stance", 1, "stand", 0, true, [(50, 3), (25, 1), (25, 1)]), (10001, "Tiptoe Run", 1, "run", 0, true, []),
         (130, "Drive", 23, "drive", 0, true, []), (131, "Steer Left", 23, "drive_left", 0, true, []), (132, "Steer Right", 23, "drive_right", 0, true, []),
         (133, "Jolt", 23, "drive_hit", 0, true, []),
+        (140, "Throw", 4, "throw", 1, false, []), (141, "Blow Bubbles", 4, "blow", 1, false, []),
     ];
 
     /// <summary>The clip of the second role of paired actions, by action id.</summary>
@@ -100,6 +101,12 @@ public sealed class DemoCatalog
             {
                 Icon(ResourceKinds.FaceTexture, part.FaceTexture, 'F');
             }
+        }
+
+        // A toy's action button shows the toy's own picture, as a general image.
+        foreach (var toy in Packages.ToyModels.Uses)
+        {
+            Picture(ResourceKinds.Image, toy.Icon, _resources[(ResourceKinds.PartIcon, toy.Part)]);
         }
 
         Actions = BuildActions();
@@ -316,6 +323,10 @@ public sealed class DemoCatalog
         // The visor a car puts on whoever sits in it: never sold, worn only while seated.
         parts.Add(new DemoPart(DrivingVisor, "Driving Visor", 1, 0, MoneyKinds[0], 0, -1, "A driver's visor, worn while seated in a car.",
             GuideGiftShop, 2, 0x1D3557FF, 0xF1FAEEFF));
+        parts.Add(new DemoPart(BouncyBall, "Bouncy Ball", 10, 0, MoneyKinds[0], 60, -1, "A ball to throw: hold F to aim, let go to throw.",
+            ShopParts, Accessories.BallStyle, 0xE63946FF, 0xFFD166FF));
+        parts.Add(new DemoPart(BubbleGun, "Bubble Gun", 10, 0, MoneyKinds[0], 90, -1, "A gun that blows bubbles: hold F to aim, let go to blow.",
+            ShopParts, Accessories.BubbleGunStyle, 0x4CC9F0FF, 0xF15BB5FF));
         return parts;
     }
 
@@ -324,6 +335,12 @@ public sealed class DemoCatalog
 
     /// <summary>The part a car's riders wear while seated in it.</summary>
     public const short DrivingVisor = 191;
+
+    /// <summary>The held toys: a ball its holder throws, a gun that blows bubbles.</summary>
+    public const short BouncyBall = 1022, BubbleGun = 1023;
+
+    /// <summary>Whether the part is a held toy its holder aims and uses.</summary>
+    public static bool IsToy(short partId) => partId is BouncyBall or BubbleGun;
 
     /// <summary>Whether the part's model carries a text its wearer writes (and the server keeps).</summary>
     public static bool CarriesText(short partId) => partId == MessageBoard;

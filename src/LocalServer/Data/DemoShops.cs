@@ -98,6 +98,7 @@ public sealed class DemoShops
         Shop(CarLot, CarViewKind, "Car Lot", PartTab(111, "Cars", [15], 1), PartTab(112, "Boats", [38], 0));
         // Made last so the items of the tabs above keep their ids; shown last in the clothes shop.
         AddTab(ClothesShop, PartTab(BoardsTab, "Boards", [10], 2, only: p => DemoCatalog.CarriesText(p.Id)));
+        AddTab(ClothesShop, PartTab(ToysTab, "Toys", [10], 0, only: p => DemoCatalog.IsToy(p.Id)));
         // The car looks come last, so the ids of every other item stay as they were.
         AddTab(CarShop, PaintTabOf(tabs));
         AddTab(CarShop, DecalTabOf(tabs));
@@ -114,6 +115,9 @@ public sealed class DemoShops
 
     /// <summary>The clothes shop's tab of the boards a player writes on.</summary>
     public const short BoardsTab = 17;
+
+    /// <summary>The clothes shop's tab of the toys a player holds, aims and uses.</summary>
+    public const short ToysTab = 18;
 
     public IReadOnlyList<DemoShopTab> Tabs { get; }
 

@@ -260,8 +260,9 @@ internal static partial class TableWriters
         var stick = catalog.Parts.First(p => p.Slot == 10);
         var hat = catalog.Parts.First(p => p.Slot == 8);
         short Action(string name) => catalog.Actions.First(a => a.Name == name).Id;
+        var toys = Packages.ToyModels.Uses;
         var w = new PayloadWriter(128);
-        w.WriteByte(2);
+        w.WriteByte(2 + toys.Count);
         foreach (var ids in new[] { new[] { stick.Id }, new[] { stick.Id, hat.Id } })
         {
             w.WriteByte(ids.Length);
@@ -273,6 +274,19 @@ internal static partial class TableWriters
             w.WriteByte(1);
             w.WriteShort(Action("Stand")).WriteShort(Action("Walk")).WriteShort(Action("Run")).WriteShort(Action("Swim")).WriteShort(Action("Swim")).WriteShort(Action("Swim"));
             w.WriteShort(Action("Jump")).WriteShort(1).WriteShort(catalog.EmotionTabs[0].Image).WriteShort(Action("Wave")).WriteByte(0).WriteShort(250).WriteShort(Action("Jump"));
+        }
+
+        // Each toy alone, one use: it keeps the avatar's own stand, walk, swim and jump (-1 each), names its kind
+        // where a layer action would go, and shows its own picture on the action button.
+        foreach (var toy in toys)
+        {
+            w.WriteByte(1).WriteShort(toy.Part).WriteByte(1);
+            for (var slot = 0; slot < 7; slot++)
+            {
+                w.WriteShort(-1);
+            }
+
+            w.WriteShort(toy.Kind).WriteShort(toy.Icon).WriteShort(Action(toy.Action)).WriteByte(0).WriteShort(toy.Cooldown).WriteShort(-1);
         }
 
         return w.ToArray();

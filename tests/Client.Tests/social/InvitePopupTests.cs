@@ -45,6 +45,21 @@ public sealed class InvitePopupTests : IDisposable
     }
 
     [Fact]
+    public void An_inviters_name_shows_as_typed_and_its_tags_stay_text()
+    {
+        const string Typed = "<color=#FF0000><size=90>Big</size></color>";
+        var inviter = Avatar3.Create();
+        (inviter.ID, inviter.name) = (31, Typed);
+        Load.listPlayer_New.Add(inviter);
+
+        Invite(31, 100, 30);
+
+        var text = Assert.Single(Rows).Node.Find(InviteItemTemplate.Name)!.GetComponent<RichText>()!.Text;
+        Assert.StartsWith("<b><color=#494949>" + PlayerText.Escape(Typed) + "</color></b> ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("<size=", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_invitation_with_no_time_to_answer_goes_at_the_next_frame_and_the_last_row_takes_the_notice_button_with_it()
     {
         Invite(8, 500, 0);

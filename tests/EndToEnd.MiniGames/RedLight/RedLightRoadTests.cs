@@ -19,17 +19,29 @@ public sealed class RedLightRoadTests : LocalServerTest
     private const sbyte MiniGame = -98, MapJoin = 50, Move = 54;
     private const byte Game = 1, PlayerOut = 11;
 
+    /// <summary>
+    /// Logs the client in beside a raw peer, walks it into the game's arch and, once its waiting screen shows, has the
+    /// peer join the field too; <paramref name="beforeArch"/> runs just before the walk.
+    /// </summary>
+    private async Task<(RawClient Peer, int PeerId)> QueueWithPeerAsync(string name, Action? beforeArch = null)
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, name);
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        beforeArch?.Invoke();
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
+        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        return (peer, peerId);
+    }
+
     [Fact]
     public async Task The_peer_moving_while_watched_is_out_and_the_client_wins_at_the_red_line()
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
-        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        var (peer, peerId) = await QueueWithPeerAsync("Runner");
         await using var _peer = peer;
+        Assert.NotNull(Client);
         var me = Canvas.avatar3!;
 
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
-        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         Client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && SquidGameUI.instance is { IsAlive: true }, "the client on the red-light field");
         var ui = SquidGameUI.instance!;
@@ -85,14 +97,9 @@ public sealed class RedLightRoadTests : LocalServerTest
     [Fact]
     public async Task A_new_game_starts_with_the_doll_in_no_state_so_the_last_games_watch_puts_no_one_out()
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, "Again");
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        var (peer, _) = await QueueWithPeerAsync("Again", () => SquidGameUI.State = SquidGameUI.StateWatch); // where the last game stopped
         await using var _peer = peer;
-        var me = Canvas.avatar3!;
-        SquidGameUI.State = SquidGameUI.StateWatch; // where the last game stopped
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
-        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        Assert.NotNull(Client);
         Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
         var ui = SquidGameUI.instance!;
         Assert.Equal(SquidGameUI.StateNone, SquidGameUI.State);
@@ -104,15 +111,34 @@ public sealed class RedLightRoadTests : LocalServerTest
     }
 
     [Fact]
+    public async Task W_held_from_the_wait_into_the_first_song_keeps_the_client_in_while_the_doll_sings()
+    {
+        var (peer, _) = await QueueWithPeerAsync("Eager");
+        await using var _peer = peer;
+        Assert.NotNull(Client);
+        Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
+        var ui = SquidGameUI.instance!;
+
+        // Pressed against the start barrier the whole wait, and on into the song: running while she sings is the game.
+        Client.Host.KeyDown(Key.W);
+        Client.StepUntil(() => SquidGameUI.State != SquidGameUI.StateNone, "the first song");
+        float sung = Client.Elapsed;
+        Client.StepUntil(() => Client.Elapsed - sung > RedLightDoll.SongOf(1) / 2 || ui.isDead || SquidGameUI.State != SquidGameUI.StateSing,
+            "half the first song");
+        Client.Host.KeyUp(Key.W);
+
+        Assert.Equal(SquidGameUI.StateSing, SquidGameUI.State);
+        Assert.True(SquidGameUI.music!.IsPlaying, "the doll sings her song");
+        Assert.False(ui.isDead, "not out while she sings");
+    }
+
+    [Fact]
     public async Task Keys_pressed_while_the_doll_watches_put_the_client_out_once_and_it_cannot_finish()
     {
-        Client = await MainDisplayRoad.LogInAsync(Server, "Runner");
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
+        var (peer, _) = await QueueWithPeerAsync("Runner");
         await using var _peer = peer;
+        Assert.NotNull(Client);
         var me = Canvas.avatar3!;
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
-        Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
-        await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         Client.StepUntil(() => SquidGameUI.instance is { isPlay: true } && SquidGameUI.State == SquidGameUI.StateSing, "the first song");
         var ui = SquidGameUI.instance!;
 

@@ -625,6 +625,14 @@ internal static class TableReaders
 
     private static void PartActions(WireReader r, ParsedTable t)
     {
+        void SlotAction(short action)
+        {
+            if (action > 0)
+            {
+                t.ActionRefs.Add(action);
+            }
+        }
+
         t.Records = r.U8();
         for (var i = 0; i < t.Records; i++)
         {
@@ -635,17 +643,18 @@ internal static class TableReaders
 
             for (var n = r.U8(); n > 0; n--)
             {
+                // A slot of 0 or -1 keeps the avatar's own action: only the others name one.
                 for (var a = 0; a < 7; a++)
                 {
-                    t.ActionRefs.Add(r.S16());
+                    SlotAction(r.S16());
                 }
 
                 r.S16();
                 t.Images.Add((14, r.S16()));
                 t.ActionRefs.Add(r.S16());
                 r.U8();
-                Assert.Equal(250, r.S16());
-                t.ActionRefs.Add(r.S16());
+                Assert.True(r.S16() > 0, "a cooldown");
+                SlotAction(r.S16());
             }
         }
     }

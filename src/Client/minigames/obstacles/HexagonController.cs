@@ -31,13 +31,14 @@ public sealed class HexagonController : Behaviour
     [NotCloned] public MeshRenderer? meshRenderer;
     [NotCloned] public ClipPlayer? animation;
 
-    /// <summary>The tile's colliders, found when it first starts to go.</summary>
+    /// <summary>The tile's colliders, found as it starts: looking for them as it goes would allocate mid-round.</summary>
     [NotCloned] private Collider[]? bodies;
 
     protected override void Start()
     {
         animation = GetComponent<ClipPlayer>();
         animation?.Stop();
+        bodies = Node.GetComponentsInChildren<Collider>();
         // A tile whose name is not a number does not finish its set-up.
         if (ReplayedObstacle.IdOf(Node) is not { } parsed)
         {

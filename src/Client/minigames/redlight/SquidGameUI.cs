@@ -57,6 +57,9 @@ public sealed class SquidGameUI : Behaviour
     public static int State = StateNone;
 
     public bool isPlay, isDead, isEnd;
+
+    /// <summary>The doll's song of this turn is playing (or has played out): its end turns her to watch.</summary>
+    public bool isSinging;
     public int timeWait, currentTime;
     public AudioSource? gunSound;
     public Node? col_begin, col_end, bgInfo, timePlay;
@@ -160,7 +163,8 @@ public sealed class SquidGameUI : Behaviour
         {
             return;
         }
-        if (npc is { IsAlive: true } && music is { IsPlaying: false } && State == StateSing && isPlay)
+        // She turns when the song she sings ends; a song that never started (no doll, no sound) is no end of one.
+        if (npc is { IsAlive: true } && isSinging && music is { IsPlaying: false } && State == StateSing && isPlay)
         {
             checkState(StateWatch, 0);
         }
@@ -315,8 +319,9 @@ public sealed class SquidGameUI : Behaviour
     /// <summary>A song starts: the doll sings it, the doll's model is known, and the follow camera keeps over the arena.</summary>
     public static void OnSong(byte turn, (short Min, short Max) x, (short Min, short Max) z, short dollModel)
     {
-        checkState(StateSing, turn);
+        // The doll is found first: the song that times her turn is one of her own sounds.
         instance?.getIDModel(dollModel);
+        checkState(StateSing, turn);
         GameCamera.limX = new Vector2(x.Min, x.Max);
         GameCamera.limZ = new Vector2(z.Min, z.Max);
     }
@@ -330,6 +335,7 @@ public sealed class SquidGameUI : Behaviour
             return;
         }
         ui.isPlay = true;
+        ui.isSinging = false;
         var clips = npc?.GetComponent<ClipPlayer>();
         if (state == StateWatch)
         {
@@ -342,6 +348,7 @@ public sealed class SquidGameUI : Behaviour
             if (npc?.Find(SoundTurn + name) is { } song && SoundOf(song) is { } clip)
             {
                 ui.playMusic(clip);
+                ui.isSinging = true;
             }
             else
             {

@@ -168,6 +168,15 @@ internal static class Accessories
 
     public const float BoardWidth = 0.84f, BoardHeight = 0.4f;
 
+    /// <summary>The stick styles that are a throwable ball and a bubble gun.</summary>
+    public const int BallStyle = 5, BubbleGunStyle = 6;
+
+    /// <summary>Where the bubble gun's bubbles leave its barrel, at the skeleton's rest pose.</summary>
+    public static readonly Vector3 GunMuzzle = RightGrip + new Vector3(0, 0.1f, 0.36f);
+
+    /// <summary>The held ball's size, which the thrown copies share.</summary>
+    public const float BallRadius = 0.12f;
+
     /// <summary>The held things of a right hand: sticks, lights, snacks, nets, cameras.</summary>
     public static void Held(int slot, LowPolyMesh m, PartLook look)
     {
@@ -197,6 +206,22 @@ internal static class Accessories
                 m.Box(g + new Vector3(0, 0.56f, 0), new(0.03f, 1.12f, 0.03f), Wood, hand);
                 m.Box(BoardCentre, new(BoardWidth, BoardHeight, 0.025f), main, hand);
                 m.Box(BoardCentre - new Vector3(0, 0, 0.01f), new(BoardWidth + 0.05f, BoardHeight + 0.05f, 0.02f), accent, hand);
+                break;
+            case (10, BallStyle):
+                // A two-tone ball in the palm, its seam round the middle.
+                m.Ball(g + new Vector3(0, 0.02f, 0.07f), BallRadius, main, hand);
+                m.Box(g + new Vector3(0, 0.02f, 0.07f), new(BallRadius * 2.05f, 0.035f, BallRadius * 2.05f), accent, hand);
+                break;
+            case (10, BubbleGunStyle):
+                // A toy gun held level: grip in the fist, a round body, a long barrel ending in a wide ring, and a
+                // see-through tank of soap on top.
+                m.Box(g + new Vector3(0, -0.03f, 0), new(0.05f, 0.14f, 0.07f), accent, hand, TurnX(0.25f));
+                m.Box(g + new Vector3(0, 0.1f, 0.08f), new(0.09f, 0.11f, 0.24f), main, hand);
+                m.Box(g + new Vector3(0, 0.1f, 0.26f), new(0.045f, 0.045f, 0.14f), main, hand);
+                m.Box(GunMuzzle, new(0.12f, 0.12f, 0.025f), accent, hand);
+                m.Box(GunMuzzle, new(0.12f, 0.12f, 0.025f), accent, hand, TurnZ(MathF.PI / 4));
+                m.Prism(g + new Vector3(0, 0.155f, 0.06f), 0.04f, 0.035f, 0.1f, 8, 0x8FD3FFC0, hand);
+                m.Box(g + new Vector3(0, 0.03f, 0.05f), new(0.02f, 0.05f, 0.03f), Dark, hand);
                 break;
             case (10, _):
                 m.Box(g + new Vector3(0, 0.14f, 0), new(0.015f, 0.26f, 0.015f), White, hand);

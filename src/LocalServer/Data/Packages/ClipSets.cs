@@ -138,6 +138,14 @@ internal static class ClipSets
                 ("Left_Leg", p => X(50 + Wave(p, 25))), ("Right_Leg", p => X(50 - Wave(p, 25))),
             ])],
         "wave" => [new(1.2f, true, [("Right_Shoulder", _ => Z(150)), ("Right_Elbow", p => Z(Wave(p * 2, 25))), ("Head", p => Z(Wave(p, 4)))])],
+        // The throwing arm swings back over the shoulder and forward past the face as the body turns into it.
+        "throw" => [new(0.9f, false,
+            [
+                ("Right_Shoulder", p => X(p < 0.35f ? -170 * Ease(p / 0.35f) : -170 + 130 * Ease(MathF.Min(1, (p - 0.35f) / 0.25f)))),
+                ("Right_Elbow", p => X(-50 * Bump(p))), ("Spine1", p => Y(-20 * Bump(p))), ("Head", p => Y(10 * Bump(p))),
+            ])],
+        // The gun held out level before the chest, a small push back on each puff.
+        "blow" => [new(1.2f, false, [("Right_Shoulder", p => X(-85 + Wave(p * 3, 3))), ("Right_Elbow", _ => X(-10)), ("Head", _ => X(5))])],
         "selfie" => [new(2f, true, [("Right_Shoulder", _ => X(-100)), ("Right_Elbow", p => X(-20 + Wave(p, 3))), ("Head", p => Z(Wave(p, 6)))])],
         "dance" =>
         [

@@ -65,6 +65,8 @@ public static class DemoPackages
         }
 
         packages[(ArcadeSprites.ModelKind, ArcadeSprites.Id)] = ArcadeSprites.Build();
+        // Two models under one id would leave one of them silently unserved.
+        packages.Add((ToyModels.ModelKind, ToyModels.ThrownBall), ContentCache.Through("toy/" + ToyModels.ThrownBall, ToyModels.BuildThrownBall));
         foreach (var (id, package) in BlindBoxModels.All())
         {
             packages[(BlindBoxModels.ModelKind, id)] = package;

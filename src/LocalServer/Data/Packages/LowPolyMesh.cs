@@ -153,6 +153,19 @@ internal sealed class LowPolyMesh(string name)
         return this;
     }
 
+    /// <summary>A low-poly ball about <paramref name="centre"/>: a sphere turned from a half circle of six bands.</summary>
+    public LowPolyMesh Ball(Vector3 centre, float radius, uint colour, int joint = 0, int sides = 8)
+    {
+        Span<Vector2> profile = stackalloc Vector2[7];
+        for (var i = 0; i < profile.Length; i++)
+        {
+            var angle = MathF.PI * i / (profile.Length - 1);
+            profile[i] = new(MathF.Max(MathF.Sin(angle) * radius, 0.001f), radius - MathF.Cos(angle) * radius);
+        }
+
+        return Revolve(centre - new Vector3(0, radius, 0), profile, sides, colour, joint);
+    }
+
     /// <summary>A flat quad with corners in order around its face.</summary>
     public LowPolyMesh Face(uint colour, int joint, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

@@ -157,19 +157,6 @@ internal static class ObstacleRun
         return clip;
     }
 
-    /// <summary>A low-poly ball: a sphere turned from a half circle.</summary>
-    private static LowPolyMesh Ball(LowPolyMesh mesh, float radius, uint colour)
-    {
-        Span<Vector2> profile = stackalloc Vector2[7];
-        for (var i = 0; i < profile.Length; i++)
-        {
-            var angle = MathF.PI * i / (profile.Length - 1);
-            profile[i] = new(MathF.Max(MathF.Sin(angle) * radius, 0.001f), radius - MathF.Cos(angle) * radius);
-        }
-
-        return mesh.Revolve(new(0, -radius, 0), profile, 8, colour);
-    }
-
     /// <summary>The balls at the ramp's upper edge, and the goal zone at its foot that hands each back to the top.</summary>
     private static void BallsAndGoal(MapKit kit, PackageNode vandong)
     {
@@ -180,7 +167,7 @@ internal static class ObstacleRun
             var ball = hold.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture)) { Position = at })
                 .With(PackageComponent.Fields("Rigidbody", ("Mass", 6f), ("IsKinematic", true)))
                 .With(PackageComponent.Fields("SphereCollider", ("Radius", Radius)));
-            var mesh = Ball(kit.Static(ball), Radius, id % 2 == 0 ? MapKit.Rose : MapKit.Plum);
+            var mesh = kit.Static(ball).Ball(Vector3.Zero, Radius, id % 2 == 0 ? MapKit.Rose : MapKit.Plum);
             mesh.Box(new(0, 0, 0), new(Radius * 2.05f, 0.12f, 0.12f), MapKit.Cream);
         }
 
@@ -233,7 +220,7 @@ internal static class ObstacleRun
                 .With(PackageComponent.Fields("Rigidbody", ("Mass", 15f)))
                 .With(PackageComponent.Fields("SphereCollider", ("Radius", Radius)))
                 .With(PackageComponent.Fields("MovingObj", ("useGravity", true)));
-            Ball(kit.Static(boulder), Radius, MapKit.Stone);
+            kit.Static(boulder).Ball(Vector3.Zero, Radius, MapKit.Stone);
         }
     }
 
@@ -327,7 +314,7 @@ internal static class ObstacleRun
                 ("areaPath", BombArea), ("randomposY", false), ("randomRotate", true), ("MIN_animSpeed", 0.8f), ("MAX_animSpeed", 1.2f),
                 ("explosion_force", 9f), ("radius", 2.5f), ("height", 0.6f), ("timeStun", 1.2f)));
         var body = bomb.Add(new PackageNode("body") { Position = new(0, 12, 0) });
-        Ball(kit.Static(body), 0.45f, MapKit.Ink).Prism(new(0, 0.4f, 0), 0.1f, 0.08f, 0.25f, 5, MapKit.Wood).Prism(new(0, 0.65f, 0), 0.06f, 0, 0.15f, 4, MapKit.Clay);
+        kit.Static(body).Ball(Vector3.Zero, 0.45f, MapKit.Ink).Prism(new(0, 0.4f, 0), 0.1f, 0.08f, 0.25f, 5, MapKit.Wood).Prism(new(0, 0.65f, 0), 0.06f, 0, 0.15f, 4, MapKit.Clay);
         body.Add(new PackageNode("trigger")).With(PackageComponent.Fields("SphereCollider", ("Radius", 0.4f), ("IsTrigger", true)));
         var burst = bomb.Add(new PackageNode("explosion") { Active = false });
         var flash = kit.Static(burst);

@@ -60,9 +60,10 @@ internal static class PartModels
         var (attachment, bone) = AttachmentOf(slot);
         Shape(slot, cloth, skin, look);
         var carriesText = DemoCatalog.CarriesText(modelId);
-        if (carriesText)
+        if (carriesText || modelId == DemoCatalog.BubbleGun)
         {
-            // A board follows the hand whole, so the avatar finds its text node under the hand where it looks.
+            // A board follows the hand whole, so the avatar finds its text node under the hand where it looks; a
+            // gun does, so its bubbles leave from its muzzle wherever the hand goes.
             (attachment, bone) = (Attachment.FollowBone, TextHand);
             cloth.Translate(-Skeleton.RestPosition(J(TextHand)));
         }
@@ -96,6 +97,11 @@ internal static class PartModels
             // The attachment point a hat offers: a body bug sits on its crown, and the hair flattens under it.
             root.Add(new PackageNode(AttachmentPoint) { Position = new(0, 2f, 0) })
                 .With(PackageComponent.Fields(AttachmentPoint, ("txtBone", "Head"), ("blendshapehair", Accessories.HairSquash[look.Style])));
+        }
+
+        if (modelId == DemoCatalog.BouncyBall)
+        {
+            root.With(ToyModels.BallThrower);
         }
 
         var holder = root;
@@ -134,6 +140,11 @@ internal static class PartModels
             holder.Add(new PackageNode(TextContent)).Add(new PackageNode(TextNode) { Position = face, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) })
                 .With(PackageComponent.Fields("WorldText", ("Text", ""), ("Color", new[] { 0.12f, 0.16f, 0.3f, 1f }), ("LineHeight", BoardLetters),
                     ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
+        }
+
+        if (modelId == DemoCatalog.BubbleGun)
+        {
+            ToyModels.DressBubbleGun(holder, Accessories.GunMuzzle - Skeleton.RestPosition(J(TextHand)));
         }
 
         if (slot == 19)

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Plaza.LocalServer.Data.Packages;
+
+/// <summary>
+/// The toys a player holds and uses: the ball, whose part model carries the throw controller that throws copies of
+/// the ball model served here (kind 40), and the bubble gun, whose part model carries the bubbles at its muzzle.
+/// </summary>
+internal static class ToyModels
+{
+    public const int ModelKind = 40;
+
+    /// <summary>The model the held ball throws.</summary>
+    public const short ThrownBall = 950;
+
+    /// <summary>
+    /// The client's layer of thrown objects that count hits on players: the aim line of the ball stops at players,
+    /// and the copy reports the players it lands among.
+    /// </summary>
+    public const int ThrowLayer = 27;
+
+    /// <summary>How far round its landing a thrown ball finds the players it hit.</summary>
+    public const float HitReach = 1.2f;
+
+    /// <summary>The part-action kinds of a thrown object and of a particle shooter.</summary>
+    public const short ThrownKind = -2, ParticleKind = -5;
+
+    /// <summary>
+    /// What each toy does when used: its kind, the action the holder plays, the picture on the action button (a
+    /// general image) and the button's cooldown in hundredths of a second.
+    /// </summary>
+    public static IReadOnlyList<(short Part, short Kind, string Action, short Icon, short Cooldown)> Uses { get; } =
+    [
+        (DemoCatalog.BouncyBall, ThrownKind, "Throw", 480, 100),
+        (DemoCatalog.BubbleGun, ParticleKind, "Blow Bubbles", 481, 150),
+    ];
+
+    /// <summary>The node of the gun's bubbles, at its muzzle.</summary>
+    public const string Muzzle = "muzzle";
+
+    /// <summary>
+    /// The throw of the held ball: one copy in the right hand (no hand offsets), shown a moment after the arm starts
+    /// back and let go forward and up; copies bounce on where they land and go after their life time.
+    /// </summary>
+    public static PackageComponent BallThrower => PackageComponent.Fields("ThrownController", ("idModel", (int)ThrownBall), ("_velocity", 9f),
+        ("_height", 4f), ("_timeShow", 0.25f), ("_timeDeley", 0.15f), ("isSendServer", true), ("isHideWheneCollides", false));
+
+    /// <summary>The bubbles of the gun, quiet until the gun is used: they leave the muzzle along the barrel.</summary>
+    public static void DressBubbleGun(PackageNode holder, Vector3 muzzle) =>
+        holder.Add(new PackageNode(Muzzle) { Position = muzzle })
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Bubbles"), ("playOnAwake", false)));
+
+    /// <summary>The thrown ball: a solid body the size of the held one, and the wider sphere that finds whom it hit.</summary>
+    public static byte[] BuildThrownBall()
+    {
+        var name = ThrownBall.ToString(CultureInfo.InvariantCulture);
+        var mesh = new LowPolyMesh(name).Ball(Vector3.Zero, Accessories.BallRadius, 0xE63946FF)
+            .Box(Vector3.Zero, new(Accessories.BallRadius * 2.05f, 0.035f, Accessories.BallRadius * 2.05f), 0xFFD166FF);
+        var root = new PackageNode(name) { Layer = ThrowLayer }
+            .With(PackageComponent.Fields("BoxCollider", ("Size", new[] { Accessories.BallRadius * 1.6f, Accessories.BallRadius * 1.6f, Accessories.BallRadius * 1.6f })))
+            .With(PackageComponent.Fields("SphereCollider", ("Radius", HitReach), ("IsTrigger", true)));
+        root.Add(new PackageNode(PartModels.ModelNode)).With(PackageComponent.Filter(name)).With(PackageComponent.Renderer(name));
+        return new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh).Object(root).ToArray();
+    }
+}

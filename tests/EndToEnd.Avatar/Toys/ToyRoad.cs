@@ -1,0 +1,63 @@
+using Plaza.Client;
+using Plaza.Engine.Hosting;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Avatar.Toys;
+
+/// <summary>The road to a held toy: given by the server, put on from the inventory, its action button shown and its aim line ready.</summary>
+internal static class ToyRoad
+{
+    private const sbyte ChangeCloth = -32;
+
+    /// <summary>
+    /// Puts the toy on and steps until the avatar can aim it: its record on button 1, the button shown, one aim line
+    /// listed. The avatar dresses again when the server's answer comes, which the server writes before it tells the
+    /// map, so the peer hearing of the change is the sign that the last dressing is on its way.
+    /// </summary>
+    public static async Task HoldAsync(ServerHarness server, ClientHarness client, RawClient peer, short toy, Func<Avatar3, bool> ready)
+    {
+        var me = Canvas.avatar3!;
+        server.Server.Notices.GiveParts(me.ID, [toy]);
+        if (client.InAWindow)
+        {
+            // A new player's inventory is short: the toy's cell is in view without scrolling the grid.
+            var dialog = InventoryRoad.Open(client);
+            bool IsToy(object? entry) => entry is CastType { type: CastType.CLOTH } c && c.idItem == toy;
+            client.StepUntil(() => dialog.curList.list.Exists(IsToy), "the toy listed");
+            client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(IsToy)));
+            client.StepUntil(() => me.GetPart(toy) != null, "the toy put on");
+            InventoryRoad.Leave(client);
+        }
+        else
+        {
+            InventoryRoad.Toggle(client, toy, () => me.GetPart(toy) != null, "the toy put on");
+        }
+
+        while ((await peer.ExpectAsync(ChangeCloth)).S32() != me.ID)
+        {
+        }
+        client.Frames(2);
+        client.StepUntil(() => me._paInfo_SubAction_1 != null && me._LineRenderer_Controller.Count == 1 && ready(me)
+            && MainScrButton.IsShown(MyScreen.btnSubAction_1), "the toy ready to aim, its button shown");
+    }
+
+    /// <summary>The aim key held down or let go, headless or in the window.</summary>
+    public static void Aim(ClientHarness client, bool down)
+    {
+        if (client.InAWindow)
+        {
+            client.Runner.Input.QueueKey(AimLineKeys.AimKey, down);
+            client.Frames(1);
+        }
+        else if (down)
+        {
+            client.Host.KeyDown(AimLineKeys.AimKey);
+        }
+        else
+        {
+            client.Host.KeyUp(AimLineKeys.AimKey);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Tests.Support;
+
+namespace Plaza.LocalServer.Tests.Data;
+
+/// <summary>
+/// The held toys as the server serves them: the ball's model carries its throw of a served ball model, the gun's
+/// its quiet bubbles at the muzzle it holds in the hand, each has its part action with a button picture and an
+/// action of its own, and the clothes shop sells both.
+/// </summary>
+public sealed class ToyContentTests
+{
+    private static readonly DemoDataSet Data = new(new DemoCatalog());
+
+    [Fact]
+    public void The_ball_throws_a_served_ball_model_that_hits_players_and_the_gun_blows_bubbles_from_its_muzzle_in_the_hand()
+    {
+        var ball = Root(ResourceKinds.PartModel, DemoCatalog.BouncyBall);
+        var thrower = Fields(ball, "ThrownController");
+        Assert.Equal(ToyModels.ThrownBall, thrower.GetProperty("idModel").GetInt32());
+        Assert.True(thrower.GetProperty("_velocity").GetSingle() > 0 && thrower.GetProperty("_height").GetSingle() > 0, "thrown forward and up");
+
+        var thrown = Root(ToyModels.ModelKind, ToyModels.ThrownBall);
+        Assert.Equal(ToyModels.ThrowLayer, thrown.GetProperty("layer").GetInt32());
+        Assert.True(Fields(thrown, "SphereCollider").GetProperty("IsTrigger").GetBoolean(), "the hit sphere is a trigger");
+        Assert.True(Fields(thrown, "BoxCollider").TryGetProperty("Size", out _), "the ball's own body");
+
+        var gun = Root(ResourceKinds.PartModel, DemoCatalog.BubbleGun);
+        var hand = Child(gun, PartModels.TextHand);
+        var bubbles = Fields(Child(hand, ToyModels.Muzzle), "ParticleEffect");
+        Assert.Equal("Bubbles", bubbles.GetProperty("preset").GetString());
+        Assert.False(bubbles.GetProperty("playOnAwake").GetBoolean(), "bubbles only when the gun is used");
+    }
+
+    [Fact]
+    public void Each_toy_has_its_own_part_action_with_a_served_button_picture_and_an_action_whose_clip_is_served()
+    {
+        var records = PartActions();
+        var actions = Data.Catalog.Actions;
+        foreach (var (part, kind, action, _, _) in ToyModels.Uses)
+        {
+            var (ids, entries) = Assert.Single(records, r => r.Ids.SequenceEqual([part]));
+            var use = Assert.Single(entries);
+            Assert.Equal(kind, use.Kind);
+            Assert.All(use.Slots, slot => Assert.Equal(-1, slot));
+            Assert.True(use.Icon > 0 && Data.Resource(ResourceKinds.Image, use.Icon) is { Length: > 0 }, "the button's picture " + use.Icon);
+            var played = Assert.Single(actions, a => a.Id == use.SubAction);
+            Assert.Equal(action, played.Name);
+            Assert.NotNull(Data.Animation(played.Anim));
+            Assert.True(use.Cooldown > 0);
+        }
+        Assert.Equal([ToyModels.ThrownKind, ToyModels.ParticleKind], ToyModels.Uses.Select(u => u.Kind));
+    }
+
+    [Fact]
+    public void The_clothes_shop_sells_both_toys_in_a_tab_of_their_own()
+    {
+        var shops = new DemoShops(Data.Catalog);
+        Assert.Contains(DemoShops.ToysTab, shops.Shops.Single(s => s.Id == DemoShops.ClothesShop).Tabs);
+        var tab = shops.Tabs.Single(t => t.Id == DemoShops.ToysTab);
+        Assert.Equal([DemoCatalog.BouncyBall, DemoCatalog.BubbleGun], tab.Items.Select(i => i.Reference).Order());
+        Assert.All(tab.Items, i => Assert.True(i.Prices.All(p => p > 0), i.Name + " has a price"));
+    }
+
+    private sealed record Use(short[] Slots, short Kind, short Icon, short SubAction, short Cooldown);
+
+    /// <summary>The part-action table read field by field: each record's part ids and its entries.</summary>
+    private static List<(short[] Ids, List<Use> Entries)> PartActions()
+    {
+        var r = new WireReader(Data.Table(TableTypes.PartActions)!);
+        var records = new List<(short[], List<Use>)>();
+        for (int n = r.U8(), i = 0; i < n; i++)
+        {
+            var ids = new short[r.U8()];
+            for (var k = 0; k < ids.Length; k++)
+            {
+                ids[k] = r.S16();
+            }
+
+            var entries = new List<Use>();
+            for (int m = r.U8(), k = 0; k < m; k++)
+            {
+                var slots = new short[8];
+                for (var s = 0; s < 7; s++)
+                {
+                    slots[s] = r.S16();
+                }
+
+                var (kind, icon, sub) = (r.S16(), r.S16(), r.S16());
+                r.U8();
+                var cooldown = r.S16();
+                slots[7] = r.S16();
+                entries.Add(new Use(slots, kind, icon, sub, cooldown));
+            }
+
+            records.Add((ids, entries));
+        }
+
+        r.End();
+        return records;
+    }
+
+    private static JsonElement Root(int kind, int id)
+    {
+        using var zip = new ZipArchive(new MemoryStream(Data.Resource(kind, id)!), ZipArchiveMode.Read);
+        using var stream = zip.GetEntry("package.json")!.Open();
+        return JsonDocument.Parse(stream).RootElement.GetProperty("objects")[0].Clone();
+    }
+
+    private static JsonElement Child(JsonElement node, string name) =>
+        node.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == name);
+
+    private static JsonElement Fields(JsonElement node, string kind) =>
+        node.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("kind").GetString() == kind).GetProperty("fields");
+}
