@@ -31,6 +31,9 @@ public partial class InventoryScr : MyScreen, IInventoryLists
     public static MyVector listFishInventory = new(), listBugInventory = new(), listPetInventory = new();
     public static CarInfo[]? listCarInfo;
 
+    /// <summary>The car decals (kind 16) and paints (kind 17) owned, as the last container listed them.</summary>
+    public static List<CastType> listCarLook = new();
+
     /// <summary>The inventory is being opened for display (false when it is only fetched).</summary>
     public static bool isOpen;
 
@@ -154,6 +157,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
             trash[i] = new MyVector();
         }
         FileClothes();
+        FileCarLooks();
         ClassifyListItemInventory();
         for (int i = 0; i < CategoryCount; i++)
         {
@@ -186,6 +190,27 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         {
             var part = (PartInfo)e!;
             SetClothesData(part.zOrder, new CastType(part.ID, CastType.CLOTH, part.particalUpgrade, part.listRock));
+        }
+    }
+
+    /// <summary>
+    /// The owned car decals and paints join the parts of their slots (16 and 17, among the other game items), each
+    /// with the icon its table record names; a look the table does not know is left out.
+    /// </summary>
+    private void FileCarLooks()
+    {
+        foreach (var look in listCarLook)
+        {
+            if (GameData.getPart_Car(look.idItem, look.type) is not { } record)
+            {
+                continue;
+            }
+            look.idInfo = record.idIcon;
+            SetClothesData(look.type, look);
+            if (!listIDInventory.Contains(look.idItem))
+            {
+                listIDInventory.Add(look.idItem);
+            }
         }
     }
 
@@ -360,6 +385,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         }
         listClothes = StoreScreen_New.gI().isBoy ? listBoy : listGirl;
         FileClothes();
+        FileCarLooks();
         for (int i = 0; i < CategoryCount; i++)
         {
             if (i is not (FISH or BUG or FAVOR or PET))
