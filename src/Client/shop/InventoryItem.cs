@@ -60,11 +60,24 @@ public class InventoryItem : ShopItem_New
         txtNumItem = Node.Find(T.CellNumItem)?.GetComponent<Text>();
         txtEmpty = Node.Find(T.CellEmpty)?.GetComponent<Text>();
         objStatus = Node.Find(T.CellStatus);
+        // The only badge an owned thing wears is "new".
+        LoadBadges();
+        rimgStatus = objStatus?.GetComponent<RawImage>();
+        if (rimgStatus != null)
+        {
+            rimgStatus.Texture = imgLabel![0];
+        }
+        if (objStatus?.FindChild(StoreItem_New.BadgeText)?.GetComponent<Text>() is { } badge)
+        {
+            badge.Text = StoreItem_New.BadgeTexts[0];
+        }
         objLock = Node.Find(T.CellLock);
         objPrice = Node.Find(T.CellPrice);
         objPrice?.SetActive(false);
         Node.Find(T.CellBtnMua)?.SetActive(false);
         isAwaked = true;
+        // A cell bound while its grid was still hidden fills itself now that it first shows.
+        Init();
     }
 
     /// <summary>The socket picture under each stone set into a part.</summary>
@@ -73,10 +86,10 @@ public class InventoryItem : ShopItem_New
     public const string RockPrefix = "Rock_", RockImage = "ImgRock";
 
     /// <summary>
-    /// Stone markers: 60 wide, 62 apart, in a row along the foot of the cell, the first a little left of its
-    /// middle so that three sit centred under the picture.
+    /// Stone markers: sockets 60 wide and 62 apart in a row along the foot of the cell, three centred under the
+    /// picture; each stone sits inside its socket's rim.
     /// </summary>
-    public const float RockSize = 60f, RockStep = 62f, RockLeft = -73f, RockY = -70f;
+    public const float RockSize = 60f, RockStep = 62f, RockLeft = -62f, RockY = -68f, StoneSize = 44f;
 
     /// <summary>Binds the entry at list position <paramref name="index"/>.</summary>
     public void SetInfo(int type, CastType? entry, int index, bool isLastRow)
@@ -138,10 +151,10 @@ public class InventoryItem : ShopItem_New
             }
             var marker = Ui.RawImage(RockPrefix + i.ToString(CultureInfo.InvariantCulture), socket).Anchor(UiAnchor.Center)
                 .At(RockStep * i + RockLeft, RockY).Size(RockSize, RockSize).Raycast(false).Add(
-                    Ui.RawImage(RockImage).Anchor(UiAnchor.Center).Size(RockSize, RockSize).Raycast(false)).Node;
+                    Ui.RawImage(RockImage).Anchor(UiAnchor.Center).Size(StoneSize, StoneSize).Raycast(false)).Node;
             marker.SetParent(Node, false);
             var stone = marker.Find(RockImage)!.GetComponent<RawImage>();
-            if (!SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)RockSize, (short)RockSize))
+            if (!SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)StoneSize, (short)StoneSize))
             {
                 isImgRock = true;
             }
@@ -335,7 +348,7 @@ public class InventoryItem : ShopItem_New
             }
             int i = int.Parse(marker.Name.AsSpan(RockPrefix.Length), CultureInfo.InvariantCulture);
             if (i < rocks.Count && GameData.getMaterialUpdateInfo(rocks[i]) is { } material
-                && !SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)RockSize, (short)RockSize))
+                && !SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)StoneSize, (short)StoneSize))
             {
                 waiting = true;
             }

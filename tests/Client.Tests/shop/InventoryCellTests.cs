@@ -72,6 +72,23 @@ public sealed class InventoryCellTests : PopupUiTest
     }
 
     [Fact]
+    public void A_cell_bound_while_its_grid_is_hidden_fills_itself_when_it_first_shows()
+    {
+        var grid = Ui.Node("Grid").Node;
+        grid.SetParent(Main.panelDialog!, false);
+        grid.SetActive(false);
+        var cell = Main.CreateObj(UiTemplates.Load(InventoryItem.TemplatePath), grid, "Item").GetComponent<InventoryItem>()!;
+        Bind(cell, PartWithStones(Hat, 2));
+        Assert.False(cell.isAwaked);
+
+        grid.SetActive(true);
+        host.Step(1);
+        Assert.True(cell.objStatus!.ActiveSelf);
+        Assert.Same(ShopItem_New.imgLabel![0], cell.rimgStatus!.Texture);
+        Assert.Equal(["Rock_0"], Markers(cell));
+    }
+
+    [Fact]
     public void A_stone_set_into_a_part_the_game_data_lacks_makes_no_marker()
     {
         var cell = Cell();
