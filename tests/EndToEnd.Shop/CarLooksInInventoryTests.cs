@@ -16,13 +16,10 @@ namespace Plaza.EndToEnd.Tests.Shop;
 /// </summary>
 public sealed class CarLooksInInventoryTests : LocalServerTest
 {
-    private static int TabKeyOf(StoreScreen_New grid, ShopItemInfo item) =>
-        grid.listTabControl.list.Cast<TabItemControl>().First(t => t.typeTab != TabItemControl.ALL && t.listItem!.list.Contains(item.ID)).typeTab;
-
     /// <summary>Taps the look in the open car shop and buys it for good.</summary>
     private void BuyForGood(StoreScreen_New grid, ShopItemInfo look)
     {
-        string cell = ShopRoad.TapItem(Client!, grid, TabKeyOf(grid, look), look);
+        string cell = ShopRoad.TapItem(Client!, grid, ShopRoad.TabKeyOf(grid, look), look);
         Client!.StepUntil(() => Client.Shows(cell + "/" + T.CellBtnMua), "the look's buy button");
         Client.Press(cell + "/" + T.CellBtnMua);
         Client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && Client.Shows(P.Bot + "/" + P.Forever), "the buy popup");
