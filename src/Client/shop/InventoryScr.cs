@@ -447,7 +447,18 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         return null;
     }
 
-    public static PartObj? getPartByIdIcon(short idPart) => listPart.Find(p => p.idPart == idPart);
+    /// <summary>The owned part of that id; a plain loop, since every cell bound while the grid scrolls asks.</summary>
+    public static PartObj? getPartByIdIcon(short idPart)
+    {
+        foreach (var part in listPart)
+        {
+            if (part.idPart == idPart)
+            {
+                return part;
+            }
+        }
+        return null;
+    }
 
     public static Pet_Info? GetPetInfoById(short id)
     {

@@ -72,6 +72,15 @@ public sealed class InventoryCellTests : PopupUiTest
     }
 
     [Fact]
+    public void The_cell_template_built_afresh_wakes_with_its_children_found()
+    {
+        var cell = UiTemplates.Instantiate(InventoryItem.TemplatePath, Main.panelDialog!).GetComponent<InventoryItem>()!;
+        Assert.True(cell.isAwaked);
+        Assert.NotNull(cell.icon);
+        Assert.NotNull(cell.btnSuDung);
+    }
+
+    [Fact]
     public void A_cell_bound_while_its_grid_is_hidden_fills_itself_when_it_first_shows()
     {
         var grid = Ui.Node("Grid").Node;

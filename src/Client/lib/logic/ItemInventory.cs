@@ -40,12 +40,19 @@ public class ItemInventory
         IDIcon = (short)idIcon;
     }
 
-    /// <summary>The icon image (a farm image for farm goods and skin colours, else a house-item icon); asked again on every call.</summary>
+    /// <summary>
+    /// The icon image (a farm image for farm goods and skin colours, else a house-item icon); asked of the resource
+    /// cache again until it has come, then kept, so cells bound again while a grid scrolls look nothing up.
+    /// </summary>
     public MyImage? getImage()
     {
         if (IDIcon < 1)
         {
             return null;
+        }
+        if (img is { texture: not null, isDestroyed: false })
+        {
+            return img;
         }
         img = typeItem is >= FARM and <= SKIN_COLOR
             ? GameData.GetTextureFarmNew(IDIcon).GetImage()
