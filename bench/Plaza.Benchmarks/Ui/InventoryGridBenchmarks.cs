@@ -85,17 +85,15 @@ public class InventoryGridBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    private static float Position => StoreScreen_New.tabPanel!.VerticalNormalizedPosition;
-
     /// <summary>One frame with the wheel turned; the wheel turns back at either end of the list.</summary>
     [Benchmark]
     public void ScrolledFrame()
     {
-        if (_wheel < 0 && Position <= 0.0001f)
+        if (_wheel < 0 && GridScroll.AtBottom)
         {
             _wheel = 10;
         }
-        else if (_wheel > 0 && Position >= 0.9999f)
+        else if (_wheel > 0 && GridScroll.AtTop)
         {
             _wheel = -10;
         }
@@ -104,19 +102,5 @@ public class InventoryGridBenchmarks
 
     /// <summary>The wheel turned down until the last row shows, then up until the first does; returns the frames run.</summary>
     [Benchmark]
-    public int ScrollEndToEnd()
-    {
-        int frames = 0;
-        while (Position > 0.0001f && frames < 20_000)
-        {
-            _host.Scroll(new Vector2(0, -10));
-            frames++;
-        }
-        while (Position < 0.9999f && frames < 40_000)
-        {
-            _host.Scroll(new Vector2(0, 10));
-            frames++;
-        }
-        return frames;
-    }
+    public int ScrollEndToEnd() => GridScroll.EndToEnd(_host);
 }
