@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Shop;
 
 /// <summary>
 /// A paint and a decal bought for good at the car counter wait in the inventory: the bag lists both among the game
-/// items, each with the picture the shop sold it by.
+/// items, each with the picture the shop sold it by and marked in use while the car wears it.
 /// </summary>
 public sealed class CarLooksInInventoryTests : LocalServerTest
 {
@@ -33,17 +33,22 @@ public sealed class CarLooksInInventoryTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Collector");
         var accounts = Server.Server.Accounts;
+        short carPart = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.CarSlot).Id;
+        accounts.KeepParts(id, [carPart]);
+        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, carPart]);
         accounts.AddMoney(id, AccountStore.MoneyCoin, 5000);
         accounts.AddMoney(id, AccountStore.MoneyGem, 500);
         accounts.AddMoney(id, AccountStore.MoneyRuby, 500);
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }, "the player in the park");
+        Client.StepUntil(() => Canvas.avatar3 is { carInfo.IDPart: > 0 } && GameController.isLoadMap && GameController.instance is { isLoading: false },
+            "the driver in the park with its car record");
 
         var grid = ShopRoad.OpenShop(Client, ShopRoad.CarShop);
         var paint = GameData.listShopInfo.First(r => r.idShop == DemoShops.PaintTab && r.typeItem == ShopItemInfo.TYPE_CAR_BKIT_COLOR);
         var decal = GameData.listShopInfo.First(r => r.idShop == DemoShops.DecalTab && r.typeItem == ShopItemInfo.TYPE_CAR_DECAL);
         BuyForGood(grid, paint);
         BuyForGood(grid, decal);
+        Client.StepUntil(() => Canvas.avatar3!.carInfo is { color: not -1, idDecal: not -1 }, "the car record wearing both");
         Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => Canvas.currentScreen is GameScr && Canvas.currentDialog == null, "the world again");
 
@@ -69,6 +74,8 @@ public sealed class CarLooksInInventoryTests : LocalServerTest
             }, "the look's cell");
             var cell = Client.Runner.FindUi(InventoryRoad.Cell(index)).GetComponent<InventoryItem>()!;
             Client.StepUntil(() => !ResGame.IsLoadingOrNone(cell.icon!.Texture), "the look's picture");
+            // Both went on the car as they were bought: each cell marks its look in use.
+            Assert.True(cell.isUsed, "the car's look is not marked in use");
         }
     }
 }

@@ -199,6 +199,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
     /// </summary>
     private void FileCarLooks()
     {
+        var car = Canvas.avatar3?.carInfo;
         foreach (var look in listCarLook)
         {
             if (GameData.getPart_Car(look.idItem, look.type) is not { } record)
@@ -206,6 +207,10 @@ public partial class InventoryScr : MyScreen, IInventoryLists
                 continue;
             }
             look.idInfo = record.idIcon;
+            // The look the player's car wears now carries the in-use mark.
+            record.isUsed = car != null && (look.type == CastType.XE_HOI_DECAL
+                ? record.idImgDecalCar >= 0 && car.idDecal == record.idImgDecalCar
+                : car.color == CarColour(record.idColorCar));
             SetClothesData(look.type, look);
             if (!listIDInventory.Contains(look.idItem))
             {
@@ -213,6 +218,9 @@ public partial class InventoryScr : MyScreen, IInventoryLists
             }
         }
     }
+
+    /// <summary>A table paint (0xRRGGBBAA) as a car record carries it: opaque 0xAARRGGBB.</summary>
+    public static int CarColour(int rgba) => unchecked((int)0xFF000000 | (int)((uint)rgba >> 8));
 
     /// <summary>Rebuilds the skin colours, pet food and gift boxes from the owned items.</summary>
     public void ClassifyListItemInventory()

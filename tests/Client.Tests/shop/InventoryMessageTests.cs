@@ -121,9 +121,13 @@ public sealed class InventoryMessageTests : PopupUiTest
     {
         GameData.listDataUpdate = [new materialUpdateInfo { ID = 21 }, new materialUpdateInfo { ID = 22 }];
         GameData.listItemDecalCar[1601] = new PartInfo { ID = 1601, name = "Flame Decal", idIcon = 2601, zOrder = PartInfo.XE_HOI_DECAL };
-        GameData.listItemColorCar[2] = new PartInfo { ID = 2, idIcon = 2702, zOrder = PartInfo.XE_HOI_COLOR };
+        GameData.listItemDecalCar[1601].idImgDecalCar = 1601;
+        GameData.listItemColorCar[2] = new PartInfo { ID = 2, idIcon = 2702, zOrder = PartInfo.XE_HOI_COLOR, idColorCar = unchecked((int)0x2A9D8FFF) };
+        // The car wears the paint, not the decal.
+        Canvas.avatar3!.carInfo = new CarInfo(1) { color = unchecked((int)0xFF2A9D8F), idDecal = 1605 };
         // Paint 7 is in no table: it is left out.
         Feed(Cmd_Message.OPEN_CONTAINER, WithLooks((16, 1601), (17, 2), (17, 7)));
+        Assert.Equal((false, true), (GameData.listItemDecalCar[1601].isUsed, GameData.listItemColorCar[2].isUsed));
 
         var screen = InventoryScr.gI();
         (sbyte, short, short)[] expected = [(CastType.XE_HOI_DECAL, 1601, 2601), (CastType.XE_HOI_COLOR, 2, 2702)];
