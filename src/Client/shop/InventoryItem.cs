@@ -418,6 +418,12 @@ public class InventoryItem : ShopItem_New
             return;
         }
         cell.btnInfo?.SetActive(isFocus && e.type is not (CastType.EMPTY or CastType.ADDNEW));
+        if (e.type == CastType.GACHA)
+        {
+            // A reward of a result grid is only shown: no focus frame, nothing to tell about it.
+            cell.focus?.SetActive(false);
+            cell.btnInfo?.SetActive(false);
+        }
         bool usable = e.type is CastType.ITEM_QUEST || (e.type == CastType.PET_FOOD && InventoryDia.gI().TYPE == StoreScreen_New.PET_FOOD);
         cell.btnSuDung?.SetActive(isFocus && usable);
         if (isFocus && usable && cell.btnSuDung != null)
@@ -547,7 +553,7 @@ public class InventoryItem : ShopItem_New
     /// <summary>The information button: the entry's name, time left and description in the message box.</summary>
     public override void BtnInfo_Click()
     {
-        if (Canvas.currentPopup != null || castT is not { } e)
+        if (Canvas.currentPopup != null || castT is not { } e || e.type == CastType.GACHA)
         {
             return;
         }

@@ -194,6 +194,18 @@ public sealed class InventoryCellTests : PopupUiTest
     }
 
     [Fact]
+    public void A_tapped_reward_takes_neither_the_focus_frame_nor_the_information_button()
+    {
+        var cell = Cell();
+        cell.SetGatchaInfo(ShopItem_New.TYPE_STORE_SCR, Reward(DailyQua.CLOTH, 500), 0);
+        cell.Init();
+        cell.Click();
+        Assert.True(cell.isFocused);
+        Assert.False(cell.focus!.ActiveSelf);
+        Assert.False(cell.btnInfo!.activeSelf());
+    }
+
+    [Fact]
     public void A_coin_reward_draws_the_coin_at_a_hundred_units()
     {
         ResGame.texCoin = ResGame.LoadTexture(ResGame.PathCoin);
