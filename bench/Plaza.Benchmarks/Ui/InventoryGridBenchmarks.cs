@@ -10,9 +10,9 @@ namespace Plaza.Benchmarks;
 /// <summary>
 /// The inventory grid on its all-items tab of 2,000 owned entries (parts of many slots, items, skin colours), scrolled
 /// with the wheel: one frame per operation, down to the last row and back up again, so the memory column is the
-/// bytes one scrolled frame allocates (goal 0); the whole traversal; and one frame at rest. Every icon is in the
-/// resource cache, as after a first look at the inventory. The pool's cells are bound again as rows leave and
-/// enter, never created.
+/// bytes one scrolled frame allocates (goal 0); the whole traversal; and one frame at rest. Either every icon is in
+/// the resource cache, as after a first look at the inventory, or none has come yet and every shown cell asks for
+/// its picture each frame. The pool's cells are bound again as rows leave and enter, never created.
 /// </summary>
 [MemoryDiagnoser]
 public class InventoryGridBenchmarks
@@ -22,6 +22,10 @@ public class InventoryGridBenchmarks
     private static readonly sbyte[] Slots = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 15, 19, 20, 21, 22, 23, 24, 29, 38, 100];
 
     private HeadlessHost _host = null!;
+
+    /// <summary>Whether the icons are in the resource cache; without them the cells keep asking.</summary>
+    [Params(true, false)]
+    public bool IconsCached { get; set; }
     private float _wheel = -10;
 
     [GlobalSetup]
@@ -71,8 +75,12 @@ public class InventoryGridBenchmarks
     private const short ItemIcon = 1;
 
     /// <summary>A resource the cache holds already, with its picture made.</summary>
-    private static void Cached(int type, short id, MyImage? picture)
+    private void Cached(int type, short id, MyImage? picture)
     {
+        if (!IconsCached)
+        {
+            return;
+        }
         var asset = AssetManager.GetAsset(type, id.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
         asset.bytes = [1];
         asset.img = picture;
