@@ -14,10 +14,6 @@ namespace Plaza.EndToEnd.Tests.Shop;
 /// </summary>
 public sealed class CarLookRoadTests : LocalServerTest
 {
-    /// <summary>The tab's key in the grid that lists the item: its own shop tab, after the part categories.</summary>
-    private static int TabKeyOf(StoreScreen_New grid, ShopItemInfo item) =>
-        grid.listTabControl.list.Cast<TabItemControl>().First(t => t.typeTab != TabItemControl.ALL && t.listItem!.list.Contains(item.ID)).typeTab;
-
     /// <summary>Whether the car wears the paint 0xRRGGBB.</summary>
     private static bool PaintedLike(CarObj car, int rgb) =>
         Math.Abs(car._SkinColor.R - ((rgb >> 16) & 0xFF) / 255f) < 0.01f && Math.Abs(car._SkinColor.G - ((rgb >> 8) & 0xFF) / 255f) < 0.01f
@@ -50,7 +46,7 @@ public sealed class CarLookRoadTests : LocalServerTest
         var decal = GameData.listShopInfo.First(r => r.idShop == DemoShops.DecalTab && r.typeItem == ShopItemInfo.TYPE_CAR_DECAL);
 
         // Tried on: the clone's car wears the paint, the driver's record keeps none.
-        string cell = ShopRoad.TapItem(Client, grid, TabKeyOf(grid, paint), paint);
+        string cell = ShopRoad.TapItem(Client, grid, ShopRoad.TabKeyOf(grid, paint), paint);
         Client.StepUntil(() => PaintedLike(clone.car!, rgb), "the paint on the clone's car");
         Assert.Equal(-1, me.carInfo.color);
 
@@ -66,7 +62,7 @@ public sealed class CarLookRoadTests : LocalServerTest
         Assert.Equal(rgb, accounts.RaceCarLookOf(id).Paint);
 
         // A decal tried on lays its picture on the clone's car once the picture is in.
-        ShopRoad.TapItem(Client, grid, TabKeyOf(grid, decal), decal);
+        ShopRoad.TapItem(Client, grid, ShopRoad.TabKeyOf(grid, decal), decal);
         Client.StepUntil(() => clone.car!._SkinTexture != null, "the decal on the clone's car");
         Assert.Equal(-1, accounts.RaceCarLookOf(id).Decal);
 

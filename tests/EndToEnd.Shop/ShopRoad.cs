@@ -14,6 +14,10 @@ internal static class ShopRoad
 
     public const short CarShop = 5;
 
+    /// <summary>The tab's key in the grid that lists the item: its own shop tab, after the part categories.</summary>
+    public static int TabKeyOf(StoreScreen_New grid, ShopItemInfo item) =>
+        grid.listTabControl.list.Cast<TabItemControl>().First(t => t.typeTab != TabItemControl.ALL && t.listItem!.list.Contains(item.ID)).typeTab;
+
     /// <summary>Sits at the clothes counter with the seat key and waits for the shop.</summary>
     public static StoreScreen_New OpenClothesShop(ClientHarness client) => OpenShop(client, ClothesShop);
 

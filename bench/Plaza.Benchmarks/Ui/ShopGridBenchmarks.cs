@@ -61,27 +61,9 @@ public class ShopGridBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    private bool AtBottom => StoreScreen_New.tabPanel!.VerticalNormalizedPosition <= 0.0001f;
-
-    private bool AtTop => StoreScreen_New.tabPanel!.VerticalNormalizedPosition >= 0.9999f;
-
     /// <summary>The wheel turned down until the last row shows, then up until the first does; returns the frames run.</summary>
     [Benchmark]
-    public int ScrollEndToEnd()
-    {
-        int frames = 0;
-        while (!AtBottom && frames < 20_000)
-        {
-            _host.Scroll(new Vector2(0, -10));
-            frames++;
-        }
-        while (!AtTop && frames < 40_000)
-        {
-            _host.Scroll(new Vector2(0, 10));
-            frames++;
-        }
-        return frames;
-    }
+    public int ScrollEndToEnd() => GridScroll.EndToEnd(_host);
 
     /// <summary>One frame of the grid at rest.</summary>
     [Benchmark]

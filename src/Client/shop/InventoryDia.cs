@@ -169,7 +169,7 @@ public class InventoryDia : StoreScreen_New, IStoreDialog, ISearchingStoreDialog
         cell.isHelperMarked = false;
         objItem.FindChild(HelperRingName)?.SetActive(false);
         cell.SetInfo(ShopItem_New.TYPE_STORE_SCR, curList.elementAt(index) as CastType, index, index / nw == (numShow - 1) / nw);
-        objItem.Name = BoundCellName + index;
+        objItem.Name = BoundName(index);
         objItem.SetActive(true);
         cell.Init();
         return true;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Plaza.Engine.Math;
+using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
 using T = Plaza.Client.StoreScrTemplate;
@@ -19,6 +21,13 @@ public class InventoryItem : ShopItem_New
 
     [NotCloned] public CastType? castT;
     [NotCloned] public PartInfo? itemPart;
+    [NotCloned] public IconPartInfo? partIcon;
+
+    /// <summary>The stone markers of the part shown, made at each binding; a pooled cell drops those of its last entry.</summary>
+    [NotCloned] public readonly List<Node> listRock = new();
+
+    /// <summary>A stone marker still waits for its stone's picture.</summary>
+    [NotCloned] public bool isImgRock;
     [NotCloned] public Node? objCheckMark;
     [NotCloned] public bool isAwaked;
 
@@ -51,12 +60,36 @@ public class InventoryItem : ShopItem_New
         txtNumItem = Node.Find(T.CellNumItem)?.GetComponent<Text>();
         txtEmpty = Node.Find(T.CellEmpty)?.GetComponent<Text>();
         objStatus = Node.Find(T.CellStatus);
+        // The only badge an owned thing wears is "new".
+        LoadBadges();
+        rimgStatus = objStatus?.GetComponent<RawImage>();
+        if (rimgStatus != null)
+        {
+            rimgStatus.Texture = imgLabel![0];
+        }
+        if (objStatus?.FindChild(StoreItem_New.BadgeText)?.GetComponent<Text>() is { } badge)
+        {
+            badge.Text = StoreItem_New.BadgeTexts[0];
+        }
         objLock = Node.Find(T.CellLock);
         objPrice = Node.Find(T.CellPrice);
         objPrice?.SetActive(false);
         Node.Find(T.CellBtnMua)?.SetActive(false);
         isAwaked = true;
+        // A cell bound while its grid was still hidden fills itself now that it first shows.
+        Init();
     }
+
+    /// <summary>The socket picture under each stone set into a part.</summary>
+    public static string RockSocketPath => MyTT.getPath() + "updates/8";
+
+    public const string RockPrefix = "Rock_", RockImage = "ImgRock";
+
+    /// <summary>
+    /// Stone markers: sockets 60 wide and 62 apart in a row along the foot of the cell, three centred under the
+    /// picture; each stone sits inside its socket's rim.
+    /// </summary>
+    public const float RockSize = 60f, RockStep = 62f, RockLeft = -62f, RockY = -68f, StoneSize = 44f;
 
     /// <summary>Binds the entry at list position <paramref name="index"/>.</summary>
     public void SetInfo(int type, CastType? entry, int index, bool isLastRow)
@@ -65,8 +98,68 @@ public class InventoryItem : ShopItem_New
         this.index = index;
         this.isLastRow = isLastRow;
         castT = entry;
-        itemPart = entry is { type: CastType.CLOTH } ? GameData.getPart(entry.idItem) : null;
+        ClearRocks();
+        itemPart = PartOf(entry);
+        partIcon = itemPart == null ? null
+            : entry!.type is CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR ? GameData.getTextureParInfo(entry.idInfo) : GameData.getIconPartInfo(itemPart.ID);
         nameItem = NameOf(entry) ?? "";
+        if (itemPart != null && entry!.listRock is { Count: > 0 } rocks)
+        {
+            MakeRocks(rocks);
+        }
+    }
+
+    /// <summary>A reward entry of a result grid: only the entry and its place; the reward carries everything shown.</summary>
+    public void SetGatchaInfo(int type, CastType entry, int index)
+    {
+        this.type = type;
+        this.index = index;
+        castT = entry;
+        ClearRocks();
+        itemPart = null;
+        partIcon = null;
+        nameItem = "";
+    }
+
+    /// <summary>The part record behind an entry: a worn part's, or a car decal's or colour's; none for other kinds.</summary>
+    private static PartInfo? PartOf(CastType? entry) => entry?.type switch
+    {
+        CastType.CLOTH => GameData.getPart(entry.idItem),
+        CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR => GameData.getPart_Car(entry.idItem, entry.type),
+        _ => null,
+    };
+
+    private void ClearRocks()
+    {
+        foreach (var marker in listRock)
+        {
+            marker.Destroy();
+        }
+        listRock.Clear();
+        isImgRock = false;
+    }
+
+    /// <summary>One marker per stone that is a known upgrade material: the socket, with the stone's picture in it.</summary>
+    private void MakeRocks(List<short> rocks)
+    {
+        var socket = ResGame.LoadTexture(RockSocketPath);
+        for (int i = 0; i < rocks.Count; i++)
+        {
+            if (GameData.getMaterialUpdateInfo(rocks[i]) is not { } material)
+            {
+                continue;
+            }
+            var marker = Ui.RawImage(RockPrefix + i.ToString(CultureInfo.InvariantCulture), socket).Anchor(UiAnchor.Center)
+                .At(RockStep * i + RockLeft, RockY).Size(RockSize, RockSize).Raycast(false).Add(
+                    Ui.RawImage(RockImage).Anchor(UiAnchor.Center).Size(StoneSize, StoneSize).Raycast(false)).Node;
+            marker.SetParent(Node, false);
+            var stone = marker.Find(RockImage)!.GetComponent<RawImage>();
+            if (!SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)StoneSize, (short)StoneSize))
+            {
+                isImgRock = true;
+            }
+            listRock.Add(marker);
+        }
     }
 
     /// <summary>The name a player knows the entry by, for the search and the information box.</summary>
@@ -80,6 +173,7 @@ public class InventoryItem : ShopItem_New
         CastType.FISH => e.fishInfo?.nameFish,
         CastType.BUG => e.bugInfo?.nameBug,
         CastType.PET => e.petInfo?.namePet,
+        CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR => GameData.getPart_Car(e.idItem, e.type)?.name,
         _ => null,
     };
 
@@ -91,6 +185,12 @@ public class InventoryItem : ShopItem_New
         _ => 0,
     };
 
+    /// <summary>The frame of a VIP reward.</summary>
+    public static readonly Color VipColor = new(193 / 255f, 228 / 255f, 246 / 255f, 1f);
+
+    /// <summary>The unfocused frame's own colour, which a VIP reward's tint replaces until the next binding.</summary>
+    [NotCloned] private Color? unfocusColor;
+
     /// <summary>Repaints the cell for its entry: name, count, the new badge, an empty icon to be drawn, no focus.</summary>
     public override void Init()
     {
@@ -99,19 +199,32 @@ public class InventoryItem : ShopItem_New
             return;
         }
         var e = castT;
+        var reward = e is { type: CastType.GACHA } ? e.gachaInfo : null;
         int count = e != null ? CountOf(e, InventoryDia.gI().CurListStacks) : 0;
         if (txtNumItem != null)
         {
-            txtNumItem.Node.SetActive(count >= 2);
-            txtNumItem.Text = count >= 2 ? CountText(count) : "";
+            string text = reward != null ? RewardCountText(reward) : count >= 2 ? CountText(count) : "";
+            txtNumItem.Node.SetActive(text.Length > 0);
+            txtNumItem.Text = text;
         }
-        bool isNew = e != null && e.idItem != -1 && e.type is not (CastType.PET or CastType.FISH or CastType.BUG or CastType.EMPTY or CastType.ADDNEW)
-            && !(e.type == CastType.CLOTH && InventoryScr.getPartByIdIcon(e.idItem) != null && Canvas.avatar3?.GetPart(e.idItem) != null)
-            && GameData.listIdUserInventoryItem != null && !GameData.FindUserInventoryItem(e.idItem, e.type, e.indexID);
-        objStatus?.SetActive(isNew);
-        if (isNew && InventoryScr.me is { } screen)
+        if (unfocus?.GetComponent<Image>() is { } frame)
         {
-            screen.needSaveUserInvetory = true;
+            unfocusColor ??= frame.Color;
+            frame.Color = reward is { vip: > 0 } ? VipColor : unfocusColor.Value;
+        }
+        bool isNew = e != null && IsNew(e);
+        objStatus?.SetActive(isNew);
+        if (isNew)
+        {
+            if (reward != null)
+            {
+                GachaScr2.AddListIdGacha(reward.iconQ);
+            }
+            if (InventoryScr.me is { } screen)
+            {
+                screen.needSaveUserInvetory = true;
+            }
+            Out.Log("StartShopItem: " + e!.idItem + " castT: " + e.type);
         }
         if (icon != null)
         {
@@ -126,6 +239,51 @@ public class InventoryItem : ShopItem_New
         SetFocus(this, false);
         objLock?.SetActive(false);
     }
+
+    /// <summary>
+    /// Whether the entry shows the "new" badge: not an entry already in the saved list of seen items, and, for a
+    /// reward, not money, not a part the player owns and not a reward already marked new in this run. Only reward
+    /// entries take part in the run's list of seen rewards, so an entry without a reward never hides another's badge.
+    /// Pets, fish, bugs, warehouse goods, poses and the favourite slots never show it.
+    /// </summary>
+    public static bool IsNew(CastType e)
+    {
+        if (e.idItem == -1 || e.type is CastType.PET or CastType.FISH or CastType.BUG or CastType.FARM or CastType.ACTION or CastType.EMPTY or CastType.ADDNEW)
+        {
+            return false;
+        }
+        if (e.type == CastType.GACHA)
+        {
+            if (e.gachaInfo is not { } reward || InventoryScr.getPartByIdIcon(reward.iconQ) != null || DailyQua.isMoneyType(reward.typeQ)
+                || GachaScr2.CheckListIdGacha(reward.iconQ))
+            {
+                return false;
+            }
+        }
+        // A part being worn is no news to the player.
+        else if (e.type == CastType.CLOTH && InventoryScr.getPartByIdIcon(e.idItem) != null && Canvas.avatar3?.GetPart(e.idItem) != null)
+        {
+            return false;
+        }
+        return GameData.listIdUserInventoryItem != null && !GameData.FindUserInventoryItem(e.idItem, e.type, e.indexID);
+    }
+
+    /// <summary>
+    /// A reward's amount: a count for clothes, quest items and furniture from two up, a money text (K from a million,
+    /// dot groups) for every other kind; nothing below one.
+    /// </summary>
+    public static string RewardCountText(DailyQua reward)
+    {
+        if (reward.soluong < 1)
+        {
+            return "";
+        }
+        return reward.typeQ is DailyQua.CLOTH or DailyQua.ITEM_QUEST or DailyQua.FURNITURE
+            ? reward.soluong >= 2 ? CountText(reward.soluong) : ""
+            : ResGame.convertMoneyToString(reward.soluong, MillionThreshold, true);
+    }
+
+    public const int MillionThreshold = 1_000_000;
 
     private static string CountText(int count)
     {
@@ -149,7 +307,7 @@ public class InventoryItem : ShopItem_New
             CastType.PET => e.petInfo?.isUsed ?? false,
             CastType.BUG => e.bugInfo?.isUsed ?? false,
             CastType.SKIN_COLOR => InventoryScr.Preview is { } p && p.skinColor == e.skin_Color,
-            CastType.CLOTH => itemPart?.isUsed ?? false,
+            CastType.CLOTH or CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR => itemPart?.isUsed ?? false,
             _ => false,
         };
         isUsed = used;
@@ -157,9 +315,77 @@ public class InventoryItem : ShopItem_New
         objCheckMark?.SetActive(used);
         if (icon != null && icon.Node.ActiveSelf && ResGame.IsLoadingOrNone(icon.Texture) && e.type != CastType.ADDNEW)
         {
-            SetTextureUI(icon, IconOf(e), 1f);
+            if (e.type == CastType.GACHA)
+            {
+                if (e.gachaInfo is { } reward)
+                {
+                    SetGachaTexture(icon, reward);
+                }
+            }
+            else
+            {
+                SetTextureUI(icon, IconOf(e), 1f);
+            }
+        }
+        if (isImgRock)
+        {
+            DrawRocks();
         }
         ApplyHeight();
+    }
+
+    /// <summary>Stone pictures that had not come when the markers were made.</summary>
+    private void DrawRocks()
+    {
+        bool waiting = false;
+        var rocks = castT?.listRock;
+        foreach (var marker in listRock)
+        {
+            var stone = marker.Find(RockImage)?.GetComponent<RawImage>();
+            if (stone == null || !ResGame.IsLoadingOrNone(stone.Texture) || rocks == null)
+            {
+                continue;
+            }
+            int i = int.Parse(marker.Name.AsSpan(RockPrefix.Length), CultureInfo.InvariantCulture);
+            if (i < rocks.Count && GameData.getMaterialUpdateInfo(rocks[i]) is { } material
+                && !SetTextureUI_with_WH(stone, GameData.getTextureIconHouse(material.idImg), (short)StoneSize, (short)StoneSize))
+            {
+                waiting = true;
+            }
+        }
+        isImgRock = waiting;
+    }
+
+    /// <summary>
+    /// A reward's picture at 100 × 100: the money and experience medallions, a part's icon, a house or furniture
+    /// picture, a pose's icon; nothing for other kinds.
+    /// </summary>
+    public static void SetGachaTexture(RawImage icon, DailyQua reward)
+    {
+        const short side = 100;
+        Texture? medallion = reward.typeQ switch
+        {
+            DailyQua.COIN => ResGame.texCoin,
+            DailyQua.GEM => ResGame.texGem,
+            DailyQua.RUBY => ResGame.texRuby,
+            DailyQua.EXP => ResGame.texExp,
+            DailyQua.FARMCOIN => ResGame.texFarmCoin,
+            _ => null,
+        };
+        if (medallion != null)
+        {
+            SetTextureUI_with_WH(icon, medallion, side, side);
+        }
+        else if (reward.typeQ is DailyQua.CLOTH or DailyQua.ITEM_QUEST or DailyQua.FURNITURE or DailyQua.POSE)
+        {
+            SetTextureUI_with_WH(icon, reward.typeQ switch
+            {
+                DailyQua.CLOTH => GameData.getIconPartInfo(reward.iconQ).image(),
+                DailyQua.ITEM_QUEST => GameData.getTextureIconHouse(reward.iconQ),
+                DailyQua.FURNITURE => GameData.getHouseItemInfo(reward.iconQ, 1)?.getImage(),
+                _ => GameData.GetTextureIconPose(reward.iconQ).GetImage(),
+            }, side, side);
+        }
     }
 
     /// <summary>The picture of an entry by its kind; none for kinds without one.</summary>
@@ -171,6 +397,7 @@ public class InventoryItem : ShopItem_New
         CastType.PET => e.petInfo?.GetImage(),
         CastType.FISH => e.fishInfo?.GetImage(),
         CastType.BUG => e.bugInfo?.GetImage(),
+        CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR => GameData.getTextureParInfo(e.idInfo).image(),
         _ => null,
     };
 
@@ -191,6 +418,12 @@ public class InventoryItem : ShopItem_New
             return;
         }
         cell.btnInfo?.SetActive(isFocus && e.type is not (CastType.EMPTY or CastType.ADDNEW));
+        if (e.type == CastType.GACHA)
+        {
+            // A reward of a result grid is only shown: no focus frame, nothing to tell about it.
+            cell.focus?.SetActive(false);
+            cell.btnInfo?.SetActive(false);
+        }
         bool usable = e.type is CastType.ITEM_QUEST || (e.type == CastType.PET_FOOD && InventoryDia.gI().TYPE == StoreScreen_New.PET_FOOD);
         cell.btnSuDung?.SetActive(isFocus && usable);
         if (isFocus && usable && cell.btnSuDung != null)
@@ -320,7 +553,7 @@ public class InventoryItem : ShopItem_New
     /// <summary>The information button: the entry's name, time left and description in the message box.</summary>
     public override void BtnInfo_Click()
     {
-        if (Canvas.currentPopup != null || castT is not { } e)
+        if (Canvas.currentPopup != null || castT is not { } e || e.type == CastType.GACHA)
         {
             return;
         }

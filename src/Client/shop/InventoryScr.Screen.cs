@@ -412,6 +412,7 @@ public partial class InventoryScr
         listLeftTime = new List<string>();
         listItemInventory = null;
         listCarInfo = null;
+        listCarLook = new List<CastType>();
         listFishInventory = new MyVector();
         listBugInventory = new MyVector();
         listPetInventory = new MyVector();

@@ -31,6 +31,9 @@ public partial class InventoryScr : MyScreen, IInventoryLists
     public static MyVector listFishInventory = new(), listBugInventory = new(), listPetInventory = new();
     public static CarInfo[]? listCarInfo;
 
+    /// <summary>The car decals (kind 16) and paints (kind 17) owned, as the last container listed them.</summary>
+    public static List<CastType> listCarLook = new();
+
     /// <summary>The inventory is being opened for display (false when it is only fetched).</summary>
     public static bool isOpen;
 
@@ -154,6 +157,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
             trash[i] = new MyVector();
         }
         FileClothes();
+        FileCarLooks();
         ClassifyListItemInventory();
         for (int i = 0; i < CategoryCount; i++)
         {
@@ -188,6 +192,35 @@ public partial class InventoryScr : MyScreen, IInventoryLists
             SetClothesData(part.zOrder, new CastType(part.ID, CastType.CLOTH, part.particalUpgrade, part.listRock));
         }
     }
+
+    /// <summary>
+    /// The owned car decals and paints join the parts of their slots (16 and 17, among the other game items), each
+    /// with the icon its table record names; a look the table does not know is left out.
+    /// </summary>
+    private void FileCarLooks()
+    {
+        var car = Canvas.avatar3?.carInfo;
+        foreach (var look in listCarLook)
+        {
+            if (GameData.getPart_Car(look.idItem, look.type) is not { } record)
+            {
+                continue;
+            }
+            look.idInfo = record.idIcon;
+            // The look the player's car wears now carries the in-use mark.
+            record.isUsed = car != null && (look.type == CastType.XE_HOI_DECAL
+                ? record.idImgDecalCar >= 0 && car.idDecal == record.idImgDecalCar
+                : car.color == CarColour(record.idColorCar));
+            SetClothesData(look.type, look);
+            if (!listIDInventory.Contains(look.idItem))
+            {
+                listIDInventory.Add(look.idItem);
+            }
+        }
+    }
+
+    /// <summary>A table paint (0xRRGGBBAA) as a car record carries it: opaque 0xAARRGGBB.</summary>
+    public static int CarColour(int rgba) => unchecked((int)0xFF000000 | (int)((uint)rgba >> 8));
 
     /// <summary>Rebuilds the skin colours, pet food and gift boxes from the owned items.</summary>
     public void ClassifyListItemInventory()
@@ -360,6 +393,7 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         }
         listClothes = StoreScreen_New.gI().isBoy ? listBoy : listGirl;
         FileClothes();
+        FileCarLooks();
         for (int i = 0; i < CategoryCount; i++)
         {
             if (i is not (FISH or BUG or FAVOR or PET))
@@ -421,7 +455,18 @@ public partial class InventoryScr : MyScreen, IInventoryLists
         return null;
     }
 
-    public static PartObj? getPartByIdIcon(short idPart) => listPart.Find(p => p.idPart == idPart);
+    /// <summary>The owned part of that id; a plain loop, since every cell bound while the grid scrolls asks.</summary>
+    public static PartObj? getPartByIdIcon(short idPart)
+    {
+        foreach (var part in listPart)
+        {
+            if (part.idPart == idPart)
+            {
+                return part;
+            }
+        }
+        return null;
+    }
 
     public static Pet_Info? GetPetInfoById(short id)
     {

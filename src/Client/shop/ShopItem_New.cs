@@ -24,6 +24,10 @@ public class ShopItem_New : Behaviour
     /// <summary>The New, Hot and Sale badges, loaded once by the first cell made.</summary>
     public static Texture?[]? imgLabel;
 
+    /// <summary>Loads the shared New, Hot and Sale badges unless a cell made before has.</summary>
+    public static void LoadBadges() =>
+        imgLabel ??= new[] { ResGame.LoadTexture(StoreItem_New.LabelNew), ResGame.LoadTexture(StoreItem_New.LabelHot), ResGame.LoadTexture(StoreItem_New.LabelSale) };
+
     /// <summary>The inventory cell focused last.</summary>
     public static ShopItem_New? preSelected;
 

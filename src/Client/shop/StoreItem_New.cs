@@ -86,7 +86,7 @@ public class StoreItem_New : ShopItem_New
             objPriceSale.SetActive(false);
         }
         objLock = Node.Find(T.CellLock);
-        imgLabel ??= new[] { ResGame.LoadTexture(LabelNew), ResGame.LoadTexture(LabelHot), ResGame.LoadTexture(LabelSale) };
+        LoadBadges();
         onUpdate = OnUpdateInfo;
         isAwaked = true;
     }

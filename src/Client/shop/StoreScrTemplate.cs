@@ -99,7 +99,7 @@ public static class StoreScrTemplate
     /// </summary>
     public static UiNode CellOf<TCell>(string name) where TCell : ShopItem_New, new() =>
         Ui.Node(name).Anchor(UiAnchor.TopLeft).Pivot(0, 1).Size(StoreScreen_New.CellSize, StoreScreen_New.CellSize)
-            .Image(UiTheme.Panel, Color.White, ImageType.Sliced).With<Button>().With<TCell>().Add(
+            .Image(UiTheme.Panel, Color.White, ImageType.Sliced).With<Button>().Add(
             Ui.Node(CellUnfocus).Image(UiTheme.Panel, UiTheme.PanelInsetColor, ImageType.Sliced).Stretch().Raycast(false),
             Ui.Node(CellFocus).Image(UiTheme.FocusRing, UiTheme.PrimaryColor, ImageType.Sliced).Stretch().Raycast(false).Active(false),
             Ui.Node(CellMask).Anchor(UiAnchor.Top).At(0, -12).Pivot(0.5f, 1).Size(150, 128).Mask().Add(
@@ -123,5 +123,7 @@ public static class StoreScrTemplate
                 Ui.Text("Text", "L", UiTheme.FontBody).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
             Ui.Button(CellBtnMua, "", ButtonStyle.Success, richLabel: true).Anchor(UiAnchor.Top).At(0, -BuyTop).Pivot(0.5f, 1).Size(170, BuyHeight).Active(false),
             Ui.Button(CellBtnSuDung, "", ButtonStyle.Primary).Anchor(UiAnchor.Top).At(0, -BuyTop).Pivot(0.5f, 1).Size(170, BuyHeight).Active(false),
-            Ui.Button(CellBtnInfo, "i", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-6, -6).Pivot(1, 1).Size(44, 44).Active(false));
+            Ui.Button(CellBtnInfo, "i", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-6, -6).Pivot(1, 1).Size(44, 44).Active(false))
+            // The cell's behaviour comes last: it finds its children as it wakes.
+            .With<TCell>();
 }

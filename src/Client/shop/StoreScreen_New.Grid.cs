@@ -146,7 +146,8 @@ public partial class StoreScreen_New
         return true;
     }
 
-    private static string BoundName(int index)
+    /// <summary>The name of the cell bound to entry <paramref name="index"/>, made once per position.</summary>
+    protected static string BoundName(int index)
     {
         while (boundNames.Count <= index)
         {

@@ -122,6 +122,8 @@ public static class ResGameArt
             var colour = Color.FromHex(hex);
             drawings[LotoPopup.BallPicture + key] = () => Ball(key, colour, size);
         }
+        // The socket of a stone set into a part, under the stone's own picture.
+        drawings[InventoryItem.RockSocketPath] = () => Ring("updates_8", Color.FromBytes(214, 170, 60));
         return drawings;
     }
 

@@ -10,6 +10,18 @@ public static class CarPaints
     /// <summary>The part slot of the car decals the table sells.</summary>
     public const sbyte DecalSlot = 16;
 
+    /// <summary>
+    /// The general images the decal and colour table names as each look's icon: decal part d shows image
+    /// <see cref="DecalIcons"/> + d − 1600, the paint at place i image <see cref="PaintIcons"/> + i; the same pictures the shop sells them by.
+    /// </summary>
+    public const short DecalIcons = 2600, PaintIcons = 2700;
+
+    private const short FirstDecalPart = DecalSlot * 100;
+
+    public static short DecalIcon(short decalPart) => (short)(DecalIcons + decalPart - FirstDecalPart);
+
+    public static short PaintIcon(int place) => (short)(PaintIcons + place);
+
     public sealed record Paint(uint Colour, sbyte MoneyType, int Price)
     {
         /// <summary>The paint as a car record carries it: 0xRRGGBB.</summary>

@@ -223,6 +223,10 @@ public sealed class DemoShops
         {
             Colour = paint.TryOnColour,
         }).ToArray();
+        for (var i = 0; i < items.Length; i++)
+        {
+            _catalog.Picture(ResourceKinds.Image, CarPaints.PaintIcon(i), _catalog.Resources[(ResourceKinds.FarmImage, items[i].Image)]);
+        }
         return new DemoShopTab(PaintTab, _catalog.Picture(ResourceKinds.Image, TabImages + PaintTab, _catalog.Resources[(ResourceKinds.FarmImage, items[0].Image)]),
             "Paints", items, []);
     }
@@ -237,6 +241,10 @@ public sealed class DemoShops
             _catalog.Picture(ResourceKinds.FarmImage, decal.Id, CarLookPictures.Decal(i)), CarLookPictures.DecalNames[i % CarLookPictures.DecalNames.Length] + " Decal",
             "A decal on every panel of your car.", CarDecal, decal.Id, decal.MoneyType,
             [-1, decal.Price], [0, 0], i == 1 ? Hot : Plain)).ToArray();
+        for (var i = 0; i < items.Length; i++)
+        {
+            _catalog.Picture(ResourceKinds.Image, CarPaints.DecalIcon(decals[i].Id), _catalog.Resources[(ResourceKinds.FarmImage, items[i].Image)]);
+        }
         return new DemoShopTab(DecalTab, _catalog.Picture(ResourceKinds.Image, TabImages + DecalTab, _catalog.Resources[(ResourceKinds.FarmImage, items[0].Image)]),
             "Decals", items, []);
     }

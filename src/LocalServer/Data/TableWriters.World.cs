@@ -132,13 +132,14 @@ internal static partial class TableWriters
         w.WriteShort(decals.Count);
         foreach (var decal in decals)
         {
-            w.WriteShort(decal.Id).WriteUtf(decal.Name).WriteShort(decal.Id).WriteShort(decal.Id).WriteByte(decal.MoneyType).WriteInt(decal.Price);
+            w.WriteShort(decal.Id).WriteUtf(decal.Name).WriteShort(CarPaints.DecalIcon(decal.Id)).WriteShort(decal.Id).WriteByte(decal.MoneyType).WriteInt(decal.Price);
         }
 
         w.WriteShort(CarPaints.All.Count);
-        foreach (var paint in CarPaints.All)
+        for (var i = 0; i < CarPaints.All.Count; i++)
         {
-            w.WriteInt(unchecked((int)paint.Colour)).WriteByte((byte)paint.MoneyType).WriteInt(paint.Price).WriteShort(catalog.Parts.First(p => p.Slot == 17).Id);
+            var paint = CarPaints.All[i];
+            w.WriteInt(unchecked((int)paint.Colour)).WriteByte((byte)paint.MoneyType).WriteInt(paint.Price).WriteShort(CarPaints.PaintIcon(i));
         }
 
         return w.ToArray();

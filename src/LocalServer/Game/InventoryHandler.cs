@@ -33,7 +33,7 @@ internal sealed class InventoryHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.UseItemInventory, OnUseAsync);
         routes.AddAnswer(Commands.OpenContainer, ContainerMessage.Sub, player =>
             ContainerMessage.Write(player.Parts, world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
-                world.Accounts.BrokenParts(player.Id)));
+                world.Accounts.BrokenParts(player.Id), world.Accounts.PartStones(player.Id)));
     }
 
     private async Task OnFavouritesAsync(OnlinePlayer player, PayloadReader reader)
@@ -129,7 +129,8 @@ internal sealed class InventoryHandler(World world) : IGameHandler
         }
 
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, count * CoinsPerBox, opened)).ConfigureAwait(false);
-        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
+            world.Accounts.PartStones(player.Id)))
             .ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.PlainBox(OpenedText(count))).ConfigureAwait(false);
     }
@@ -165,7 +166,8 @@ internal sealed class InventoryHandler(World world) : IGameHandler
         await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, opened)).ConfigureAwait(false);
         await player.Connection.SendAsync(BlindBoxMessage.Write(BlindBoxText, BlindBoxTitle, [.. BlindBoxGifts.Select(g => new DemoReward(1, 0, g.Coins))],
             [.. BlindBoxGifts.Select(g => g.Box)], itemId, world.BlindBoxTime, mode)).ConfigureAwait(false);
-        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
+            world.Accounts.PartStones(player.Id)))
             .ConfigureAwait(false);
     }
 

@@ -21,4 +21,16 @@ public sealed class Notices
 
     /// <summary>Gives the player these parts for good, as a present from the operator; they show in its inventory.</summary>
     public void GiveParts(int playerId, IReadOnlyList<short> parts) => _world.Accounts.KeepParts(playerId, parts);
+
+    /// <summary>
+    /// Sets these upgrade stones into a part the player owns, as a present from the operator; its inventory shows them
+    /// on the part from the next opening. False when the part is not the player's, a stone is no upgrade stone of the
+    /// world, or there are more than a part holds.
+    /// </summary>
+    public bool SetStones(int playerId, short partId, IReadOnlyList<short> stones)
+    {
+        ArgumentNullException.ThrowIfNull(stones);
+        return stones.All(s => _world.Catalog.InventoryItems.Any(i => i.Id == s && i.Type == Messages.ContainerMessage.RockType))
+            && _world.Accounts.SetStones(playerId, partId, stones);
+    }
 }

@@ -208,7 +208,8 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return;
         }
 
-        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow()))
+        await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
+            world.Accounts.PartStones(player.Id)))
             .ConfigureAwait(false);
         await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(ShopTexts.GiftSent(item!.Name, friend.CharacterName!), 0)).ConfigureAwait(false);
         if (world.Find(friend.Id) is { } online)

@@ -59,6 +59,7 @@ public sealed partial class AccountStore
         s => s.AddPondFish(),
         s => s.CreatePartTextTable(),
         s => s.CreateCarTable(),
+        s => s.AddStonesColumn(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

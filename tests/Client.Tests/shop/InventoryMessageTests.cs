@@ -91,6 +91,65 @@ public sealed class InventoryMessageTests : PopupUiTest
         Assert.Equal(new short[] { 10 }, InventoryScr.gI().list[InventoryScr.GIFTBOX].list.Cast<CastType>().Where(e => e.type == CastType.ITEM_QUEST).Select(e => e.idItem));
     }
 
+    /// <summary>A container of one stored hat with two stones set into it, then no cars and the given car looks.</summary>
+    private static Action<myWriter> WithLooks(params (sbyte Slot, short Id)[] looks) => w =>
+    {
+        w.writeShort(0);
+        w.writeShort(1);
+        w.writeShort(801);
+        w.writeUTF("");
+        w.writeByte(2);
+        foreach (short stone in new short[] { 21, 22 })
+        {
+            w.writeByte(0);
+            w.writeShort(stone);
+        }
+        w.writeByte(0);
+        Items(w);
+        w.writeShort(0);
+        w.writeShort(0);
+        w.writeShort(looks.Length);
+        foreach (var (slot, id) in looks)
+        {
+            w.writeByte(slot);
+            w.writeShort(id);
+        }
+    };
+
+    [Fact]
+    public void Owned_car_decals_and_paints_after_the_cars_join_the_game_items_with_their_icons_and_stay_through_a_gender_switch()
+    {
+        GameData.listDataUpdate = [new materialUpdateInfo { ID = 21 }, new materialUpdateInfo { ID = 22 }];
+        GameData.listItemDecalCar[1601] = new PartInfo { ID = 1601, name = "Flame Decal", idIcon = 2601, zOrder = PartInfo.XE_HOI_DECAL };
+        GameData.listItemDecalCar[1601].idImgDecalCar = 1601;
+        GameData.listItemColorCar[2] = new PartInfo { ID = 2, idIcon = 2702, zOrder = PartInfo.XE_HOI_COLOR, idColorCar = unchecked((int)0x2A9D8FFF) };
+        // The car wears the paint, not the decal.
+        Canvas.avatar3!.carInfo = new CarInfo(1) { color = unchecked((int)0xFF2A9D8F), idDecal = 1605 };
+        // Paint 7 is in no table: it is left out.
+        Feed(Cmd_Message.OPEN_CONTAINER, WithLooks((16, 1601), (17, 2), (17, 7)));
+        Assert.Equal((false, true), (GameData.listItemDecalCar[1601].isUsed, GameData.listItemColorCar[2].isUsed));
+
+        var screen = InventoryScr.gI();
+        (sbyte, short, short)[] expected = [(CastType.XE_HOI_DECAL, 1601, 2601), (CastType.XE_HOI_COLOR, 2, 2702)];
+        (sbyte, short, short)[] Looks(MyVector list) =>
+            [.. list.list.Cast<CastType>().Where(e => e.type is CastType.XE_HOI_DECAL or CastType.XE_HOI_COLOR).Select(e => (e.type, e.idItem, e.idInfo))];
+        Assert.Equal(expected, Looks(screen.list[InventoryScr.ITEMGAME]));
+        Assert.Equal(expected, Looks(screen.listAllWithGender));
+        Assert.Equal([21, 22], screen.list[InventoryScr.PHUKIEN].list.Cast<CastType>().Single(e => e.idItem == 801).listRock!.Select(s => (int)s));
+
+        StoreScreen_New.gI().isBoy = false;
+        screen.ChangeGenderItem();
+        Assert.Equal(expected, Looks(screen.list[InventoryScr.ITEMGAME]));
+    }
+
+    [Fact]
+    public void A_car_look_of_another_slot_ends_the_container_before_anything_changes()
+    {
+        InventoryScr.listPart = [new PartObj(301)];
+        Assert.Throws<InvalidDataException>(() => Feed(Cmd_Message.OPEN_CONTAINER, WithLooks((18, 3))));
+        Assert.Equal(new short[] { 301 }, InventoryScr.listPart.Select(p => p.idPart));
+    }
+
     [Fact]
     public void A_container_whose_count_runs_past_its_bytes_fails_before_anything_changes()
     {

@@ -474,14 +474,16 @@ internal static class TableReaders
         for (var n = r.S16(); n > 0; n--)
         {
             t.PartRefs.Add(r.S16());
-            r.Utf(); r.S16(); r.S16(); r.S8(); r.S32();
+            r.Utf();
+            t.Images.Add((14, r.S16()));
+            r.S16(); r.S8(); r.S32();
             t.Records++;
         }
 
         for (var n = r.S16(); n > 0; n--)
         {
             r.S32(); r.S8(); r.S32();
-            t.PartRefs.Add(r.S16());
+            t.Images.Add((14, r.S16()));
         }
     }
 

@@ -237,7 +237,8 @@ public sealed class LoginTests
             Assert.Equal((0, 0), (container.S8(), container.S8()));
         }
 
-        for (var section = 0; section < 6; section++)
+        // Stored parts, items, stones, gift boxes, skin colours, cars, car looks.
+        for (var section = 0; section < 7; section++)
         {
             Assert.Equal(0, container.S16());
         }

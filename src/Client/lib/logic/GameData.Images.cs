@@ -35,6 +35,9 @@ public static partial class GameData
 
     public static MyImage? getTextureIconHouse(int id) => GetTexServer(Cmd_Message.DATA_TYPE_FARM_IMAGE, id);
 
+    /// <summary>The cache entry of a house-item icon, to be asked for its picture until it has come.</summary>
+    public static MyAsset GetTextureIconHouseAsset(int id) => AssetManager.GetAsset(Cmd_Message.DATA_TYPE_FARM_IMAGE, Id(id), true);
+
     public static byte[]? getDataTexturePar(int id) => AssetManager.GetAsset(Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE, Id(id), true).GetBytes();
 
     public static MyAsset getTextureParAsset(int id) => AssetManager.GetAsset(Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE, Id(id), true);

@@ -38,8 +38,16 @@ public static partial class GameData
 
     public static ItemInventory? getItemInventoryInfo(int IDInfo)
     {
+        // A plain loop: inventory cells ask every frame while their pictures are on the way.
         short id = unchecked((short)IDInfo);
-        return listItemInventory.Find(i => i.IDInfo == id);
+        foreach (var item in listItemInventory)
+        {
+            if (item.IDInfo == id)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 
     public static void SaveUserInventory(int[] ids, int playerId)

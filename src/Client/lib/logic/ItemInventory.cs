@@ -40,16 +40,26 @@ public class ItemInventory
         IDIcon = (short)idIcon;
     }
 
-    /// <summary>The icon image (a farm image for farm goods and skin colours, else a house-item icon); asked again on every call.</summary>
+    /// <summary>
+    /// The icon image (a farm image for farm goods and skin colours, else a house-item icon); asked of its resource
+    /// cache entry until it has come, then kept, so cells bound again while a grid scrolls look nothing up.
+    /// </summary>
     public MyImage? getImage()
     {
         if (IDIcon < 1)
         {
             return null;
         }
-        img = typeItem is >= FARM and <= SKIN_COLOR
-            ? GameData.GetTextureFarmNew(IDIcon).GetImage()
-            : GameData.getTextureIconHouse(IDIcon);
+        if (img is { texture: not null, isDestroyed: false })
+        {
+            return img;
+        }
+        // The cache entry is looked up once: a download fills that same entry, and asking for it anew each frame
+        // would build its key and a log line every time.
+        iconAsset ??= typeItem is >= FARM and <= SKIN_COLOR ? GameData.GetTextureFarmNew(IDIcon) : GameData.GetTextureIconHouseAsset(IDIcon);
+        img = iconAsset.GetImage();
         return img;
     }
+
+    private MyAsset? iconAsset;
 }

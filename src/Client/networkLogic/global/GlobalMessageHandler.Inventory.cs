@@ -1,5 +1,5 @@
 // Commands read here:
-//   -35 OPEN_CONTAINER (the inventory container: worn parts, stored parts, items, cars)
+//   -35 OPEN_CONTAINER (the inventory container: worn parts, stored parts, items, cars, car looks)
 //   -52 USE_ITEM_INVENTORY (an action another player's item plays; the container after items were used; a blind box opened)
 //   -74 INVENTORY_FAVOR (the favourites and their slot count; a slot bought)
 namespace Plaza.Client;
@@ -29,6 +29,7 @@ public sealed partial class GlobalMessageHandler
         var stored = ReadListPart(r);
         var items = ReadListITem(r);
         var cars = ReadListCar(r);
+        InventoryScr.listCarLook = r.available() > 0 ? ReadCarLooks(r) : new List<CastType>();
         InventoryScr.gI().openContain(worn.ConvertAll(p => p.Part), worn.ConvertAll(p => p.LeftTime), stored.ConvertAll(p => p.Part),
             stored.ConvertAll(p => p.LeftTime), items, cars);
     }
@@ -214,6 +215,24 @@ public sealed partial class GlobalMessageHandler
             }
         }
         return [.. cars];
+    }
+
+    /// <summary>The car looks owned, after the cars: a count, then per look its slot (16 decal, 17 paint) and its id.</summary>
+    public static List<CastType> ReadCarLooks(myReader r)
+    {
+        int n = CheckedCount(r, r.ReadShort(), 3);
+        var looks = new List<CastType>(n);
+        for (int i = 0; i < n; i++)
+        {
+            sbyte slot = r.ReadSByte();
+            short id = r.ReadShort();
+            if (slot is not (PartInfo.XE_HOI_DECAL or PartInfo.XE_HOI_COLOR))
+            {
+                throw new InvalidDataException("a car look of slot " + slot);
+            }
+            looks.Add(new CastType(id, slot));
+        }
+        return looks;
     }
 
     /// <summary>The favourites (sub 0) with their slot count, or the slot count after one was bought (sub 3).</summary>
