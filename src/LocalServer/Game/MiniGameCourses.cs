@@ -24,9 +24,19 @@ internal static class MiniGameCourses
     public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(0, 0, RedLightField.FinishLineZ), RedLightField.HalfWidth,
         RedLightPicture, "Run to the red line while the doll sings; freeze when she looks");
 
+    public const short FootballPicture = 508;
+
+    /// <summary>The football pitch has no finish: a team wins by its goals when the time is up.</summary>
+    public static readonly Course Football = new(FootballPitch.Id, FootballPitch.Start, FootballPitch.KickOff, 0, FootballPicture,
+        "Kick the ball into the other team's goal");
+
     public static bool IsCourse(short map) => Of(map) is not null;
 
-    public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : null;
+    public static Course? Of(short map) =>
+        map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : map == Football.Map ? Football : null;
+
+    /// <summary>Whether the game of <paramref name="map"/> is won by team goals rather than by finishing.</summary>
+    public static bool IsScored(short map) => map == Football.Map;
 
     /// <summary>The course of a map, the bomb field for any other.</summary>
     public static Course OrField(short map) => Of(map) ?? BombField;

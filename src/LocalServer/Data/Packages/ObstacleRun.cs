@@ -156,7 +156,7 @@ internal static class ObstacleRun
     }
 
     /// <summary>A low-poly ball: a sphere turned from a half circle.</summary>
-    private static LowPolyMesh Ball(LowPolyMesh mesh, float radius, uint colour)
+    internal static LowPolyMesh Ball(LowPolyMesh mesh, float radius, uint colour)
     {
         Span<Vector2> profile = stackalloc Vector2[7];
         for (var i = 0; i < profile.Length; i++)
