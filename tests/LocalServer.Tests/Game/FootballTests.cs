@@ -114,20 +114,23 @@ public sealed class FootballTests
         r.End();
     }
 
-    private static byte[] BallAt(TestPlayer from, float x, float z, short ball = FootballPitch.BallId) =>
+    /// <summary>The owner's report of the ball so far up the pitch (z, red's way) and so far across it (x).</summary>
+    private static byte[] BallAt(TestPlayer from, float along, float across, short ball = FootballPitch.BallId) =>
         new WireWriter().S32(from.Id).U8(Ball).S16(ball).U8(BallMove)
-            .S32((int)(x * 100)).S32((int)(FootballPitch.BallRadius * 100)).S32((int)(z * 100)).S32(0).S32(0).S32(0).Bytes();
+            .S32((int)(across * 100)).S32((int)(FootballPitch.BallRadius * 100)).S32((int)(along * 100)).S32(0).S32(0).S32(0).Bytes();
 
-    /// <summary>The owner rolls the ball along z = 0 from <paramref name="fromX"/> to <paramref name="toX"/>, a unit per fifth of a second (as fast as it can roll).</summary>
-    private static async Task RollAsync(OwnedGame game, float fromX, float toX)
+    /// <summary>The owner rolls the ball up the middle from <paramref name="from"/> to <paramref name="to"/>, a unit per fifth of a second (as fast as it can roll).</summary>
+    private static async Task RollAsync(OwnedGame game, float from, float to)
     {
-        var step = toX >= fromX ? 1 : -1;
-        for (var x = fromX; step > 0 ? x <= toX : x >= toX; x += step)
+        var step = to >= from ? 1 : -1;
+        for (var along = from; step > 0 ? along <= to : along >= to; along += step)
         {
             game.Clock.Advance(TimeSpan.FromMilliseconds(200));
-            await game.Owner.Client.SendAsync(MiniGameUdp, BallAt(game.Owner, x, 0));
+            await game.Owner.Client.SendAsync(MiniGameUdp, BallAt(game.Owner, along, 0));
             var relayed = await game.Other.Client.ExpectAsync(MiniGameUdp);
-            Assert.Equal((Ball, FootballPitch.BallId, BallMove, (int)(x * 100)), (relayed.U8(), relayed.S16(), relayed.U8(), relayed.S32()));
+            Assert.Equal((Ball, FootballPitch.BallId, BallMove), (relayed.U8(), relayed.S16(), relayed.U8()));
+            var (x, _, z) = (relayed.S32(), relayed.S32(), relayed.S32());
+            Assert.Equal((0, (int)(along * 100)), (x, z));
         }
     }
 

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Plaza.LocalServer.Data.Packages;
 
 /// <summary>
-/// The football pitch, a team-scored queued game: a striped green pitch with its white lines, a goal with posts,
-/// crossbar and nets at each end (red's at −x, blue's at +x, a banner of the team's colour behind each), advertising
-/// boards all round so the ball stays in play, a small stand along one side and the ball on the centre spot. Red
-/// attacks the +x goal, blue the −x goal. One player, the owner, rolls the ball; the server judges the goals from
+/// The football pitch, a team-scored queued game: a striped green pitch with its white lines running along +z, a goal
+/// with posts, crossbar and nets at each end (red's at −z, blue's at +z, a banner of the team's colour behind each),
+/// advertising boards all round so the ball stays in play, a small stand along one side and the ball on the centre
+/// spot. Red attacks the +z goal, blue the −z goal: a player arriving faces +z, red's way up the pitch. One player, the owner, rolls the ball; the server judges the goals from
 /// where the ball is reported.
 /// </summary>
 internal static class FootballPitch
@@ -15,10 +15,10 @@ internal static class FootballPitch
 
     public const byte Red = 0, Blue = 1;
 
-    /// <summary>Half the pitch between the goal lines (x) and between the touchlines (z).</summary>
+    /// <summary>Half the pitch between the goal lines (along z) and between the touchlines (across, x).</summary>
     public const float HalfLength = 16, HalfWidth = 10;
 
-    /// <summary>A goal's mouth (half its width across z), its height and how deep its net runs behind the line.</summary>
+    /// <summary>A goal's mouth (half its width across), its height and how deep its net runs behind the line.</summary>
     public const float GoalHalfWidth = 3, GoalHeight = 2.2f, GoalDepth = 1.8f;
 
     public const float BallRadius = 0.45f;
@@ -30,10 +30,10 @@ internal static class FootballPitch
     public static readonly Vector3 KickOff = new(0, BallRadius, 0);
 
     /// <summary>The map's entry: red's half, facing the ball.</summary>
-    public static readonly Vector3 Start = new(-6, 0, 0);
+    public static readonly Vector3 Start = At(-6, 0, 0);
 
     /// <summary>The arch back to the plaza, beside the stand.</summary>
-    public static readonly Vector3 ExitAt = new(-HalfLength - 4.5f, 0, HalfWidth + 3);
+    public static readonly Vector3 ExitAt = At(-HalfLength - 4.5f, 0, HalfWidth + 3);
 
     /// <summary>The painted lines, near white so they read on both greens.</summary>
     public const uint Line = 0xF8F8F4FF, Net = 0xDCE3E6FF, RedTeam = 0xE03C3CFF, BlueTeam = 0x2E6CE6FF;
@@ -42,29 +42,32 @@ internal static class FootballPitch
     public static Vector3 StartOf(byte team, int index, int count)
     {
         var side = team == Red ? -1 : 1;
-        return new Vector3(side * 6, 0, (index - (count - 1) / 2f) * 2.5f);
+        return At(side * 6, 0, (index - (count - 1) / 2f) * 2.5f);
     }
 
     /// <summary>The team that scores with the ball at <paramref name="ball"/>: the ball wholly over a goal line, inside that goal's mouth; null elsewhere.</summary>
     public static byte? ScoringTeam(Vector3 ball)
     {
-        if (MathF.Abs(ball.Z) >= GoalHalfWidth || ball.Y >= GoalHeight || MathF.Abs(ball.X) <= HalfLength + BallRadius)
+        if (MathF.Abs(ball.X) >= GoalHalfWidth || ball.Y >= GoalHeight || MathF.Abs(ball.Z) <= HalfLength + BallRadius)
         {
             return null;
         }
 
-        return ball.X > 0 ? Red : Blue;
+        return ball.Z > 0 ? Red : Blue;
     }
 
     /// <summary>Whether a point lies on the pitch, its goals and the margin inside the boards (a ball can be nowhere else).</summary>
     public static bool Holds(Vector3 at) =>
-        MathF.Abs(at.X) <= HalfLength + GoalDepth + 1 && MathF.Abs(at.Z) <= HalfWidth + 2 && at.Y >= -1 && at.Y <= 8;
+        MathF.Abs(at.Z) <= HalfLength + GoalDepth + 1 && MathF.Abs(at.X) <= HalfWidth + 2 && at.Y >= -1 && at.Y <= 8;
+
+    /// <summary>A point of the pitch: so far along it (z), so high, so far across it (x).</summary>
+    private static Vector3 At(float along, float y, float across) => new(across, y, along);
 
     public static byte[] Build()
     {
         var kit = new MapKit(Id);
         kit.Entry(Start);
-        kit.Ground().Box(new(0, -0.5f, 0), new(HalfLength * 2 + 14, 1, HalfWidth * 2 + 14), MapKit.Sage);
+        kit.Ground().Box(At(0, -0.5f, 0), At(HalfLength * 2 + 14, 1, HalfWidth * 2 + 14), MapKit.Sage);
         Turf(kit);
         Lines(kit);
         Goal(kit, -1, RedTeam);
@@ -77,7 +80,7 @@ internal static class FootballPitch
         for (var i = 0; i < 6; i++)
         {
             var x = -HalfLength + i * (HalfLength * 2 / 5);
-            kit.Tree(new(x, 0, -HalfWidth - 5.5f), 2.6f, i % 2 == 0 ? MapKit.DeepGrass : MapKit.Teal);
+            kit.Tree(At(x, 0, -HalfWidth - 5.5f), 2.6f, i % 2 == 0 ? MapKit.DeepGrass : MapKit.Teal);
         }
 
         return kit.Finish(new(0.9f, 0.5f, 1.1f));
@@ -91,12 +94,12 @@ internal static class FootballPitch
         var width = HalfLength * 2 / Stripes;
         for (var i = 0; i < Stripes; i++)
         {
-            turf.Box(new(-HalfLength + (i + 0.5f) * width, 0.005f, 0), new(width, 0.01f, HalfWidth * 2), i % 2 == 0 ? MapKit.Grass : MapKit.DeepGrass);
+            turf.Box(At(-HalfLength + (i + 0.5f) * width, 0.005f, 0), At(width, 0.01f, HalfWidth * 2), i % 2 == 0 ? MapKit.Grass : MapKit.DeepGrass);
         }
 
         // The turf runs on under the goals, so a scored ball rolls on grass.
-        turf.Box(new(-HalfLength - GoalDepth / 2, 0.005f, 0), new(GoalDepth, 0.01f, GoalHalfWidth * 2), MapKit.Grass)
-            .Box(new(HalfLength + GoalDepth / 2, 0.005f, 0), new(GoalDepth, 0.01f, GoalHalfWidth * 2), MapKit.Grass);
+        turf.Box(At(-HalfLength - GoalDepth / 2, 0.005f, 0), At(GoalDepth, 0.01f, GoalHalfWidth * 2), MapKit.Grass)
+            .Box(At(HalfLength + GoalDepth / 2, 0.005f, 0), At(GoalDepth, 0.01f, GoalHalfWidth * 2), MapKit.Grass);
     }
 
     /// <summary>The markings: touch and goal lines, halfway line, centre circle and spot, both boxes and penalty spots.</summary>
@@ -104,24 +107,24 @@ internal static class FootballPitch
     {
         const float W = 0.15f, Y = 0.015f, H = 0.01f;
         var lines = kit.Scenery("lines");
-        lines.Box(new(0, Y, -HalfWidth), new(HalfLength * 2 + W, H, W), Line).Box(new(0, Y, HalfWidth), new(HalfLength * 2 + W, H, W), Line);
-        lines.Box(new(-HalfLength, Y, 0), new(W, H, HalfWidth * 2), Line).Box(new(HalfLength, Y, 0), new(W, H, HalfWidth * 2), Line);
-        lines.Box(new(0, Y, 0), new(W, H, HalfWidth * 2), Line);
-        lines.Prism(new(0, Y - H / 2, 0), 0.25f, 0.25f, H, 10, Line);
+        lines.Box(At(0, Y, -HalfWidth), At(HalfLength * 2 + W, H, W), Line).Box(At(0, Y, HalfWidth), At(HalfLength * 2 + W, H, W), Line);
+        lines.Box(At(-HalfLength, Y, 0), At(W, H, HalfWidth * 2), Line).Box(At(HalfLength, Y, 0), At(W, H, HalfWidth * 2), Line);
+        lines.Box(At(0, Y, 0), At(W, H, HalfWidth * 2), Line);
+        lines.Prism(At(0, Y - H / 2, 0), 0.25f, 0.25f, H, 10, Line);
         const int Segments = 28;
         const float Circle = 3;
         for (var i = 0; i < Segments; i++)
         {
             var angle = i * MathF.Tau / Segments;
             var at = new Vector3(MathF.Cos(angle) * Circle, Y, MathF.Sin(angle) * Circle);
-            lines.Box(at, new(W, H, Circle * MathF.Tau / Segments + 0.02f), Line, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+            lines.Box(at, new Vector3(W, H, Circle * MathF.Tau / Segments + 0.02f), Line, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
         }
 
         foreach (var side in new[] { -1f, 1f })
         {
             Box(lines, side, 5, 6, W, Y, H);
             Box(lines, side, 2, 4, W, Y, H);
-            lines.Prism(new(side * (HalfLength - 3.5f), Y - H / 2, 0), 0.18f, 0.18f, H, 8, Line);
+            lines.Prism(At(side * (HalfLength - 3.5f), Y - H / 2, 0), 0.18f, 0.18f, H, 8, Line);
         }
     }
 
@@ -129,9 +132,9 @@ internal static class FootballPitch
     private static void Box(LowPolyMesh lines, float side, float depth, float halfSpan, float w, float y, float h)
     {
         var front = side * (HalfLength - depth);
-        lines.Box(new(front, y, 0), new(w, h, halfSpan * 2), Line);
-        lines.Box(new(side * (HalfLength - depth / 2), y, -halfSpan), new(depth, h, w), Line)
-            .Box(new(side * (HalfLength - depth / 2), y, halfSpan), new(depth, h, w), Line);
+        lines.Box(At(front, y, 0), At(w, h, halfSpan * 2), Line);
+        lines.Box(At(side * (HalfLength - depth / 2), y, -halfSpan), At(depth, h, w), Line)
+            .Box(At(side * (HalfLength - depth / 2), y, halfSpan), At(depth, h, w), Line);
     }
 
     /// <summary>
@@ -143,15 +146,15 @@ internal static class FootballPitch
         var x = side * HalfLength;
         var back = side * (HalfLength + GoalDepth);
         var frame = kit.Scenery(side < 0 ? "goalRed" : "goalBlue");
-        frame.Prism(new(x, 0, -GoalHalfWidth), 0.1f, 0.1f, GoalHeight, 8, Line).Prism(new(x, 0, GoalHalfWidth), 0.1f, 0.1f, GoalHeight, 8, Line);
-        frame.Box(new(x, GoalHeight, 0), new(0.2f, 0.2f, GoalHalfWidth * 2 + 0.2f), Line);
-        frame.Box(new(back, GoalHeight + 1.1f, 0), new(0.15f, 0.9f, GoalHalfWidth * 2 + 1), team);
+        frame.Prism(At(x, 0, -GoalHalfWidth), 0.1f, 0.1f, GoalHeight, 8, Line).Prism(At(x, 0, GoalHalfWidth), 0.1f, 0.1f, GoalHeight, 8, Line);
+        frame.Box(At(x, GoalHeight, 0), At(0.2f, 0.2f, GoalHalfWidth * 2 + 0.2f), Line);
+        frame.Box(At(back, GoalHeight + 1.1f, 0), At(0.15f, 0.9f, GoalHalfWidth * 2 + 1), team);
         var nets = kit.Wall(side < 0 ? "netRed" : "netBlue");
         var middle = side * (HalfLength + GoalDepth / 2);
-        nets.Box(new(back, GoalHeight / 2, 0), new(0.1f, GoalHeight, GoalHalfWidth * 2 + 0.2f), Net);
-        nets.Box(new(middle, GoalHeight / 2, -GoalHalfWidth - 0.1f), new(GoalDepth, GoalHeight, 0.1f), Net)
-            .Box(new(middle, GoalHeight / 2, GoalHalfWidth + 0.1f), new(GoalDepth, GoalHeight, 0.1f), Net);
-        nets.Box(new(middle, GoalHeight, 0), new(GoalDepth, 0.06f, GoalHalfWidth * 2 + 0.2f), Net);
+        nets.Box(At(back, GoalHeight / 2, 0), At(0.1f, GoalHeight, GoalHalfWidth * 2 + 0.2f), Net);
+        nets.Box(At(middle, GoalHeight / 2, -GoalHalfWidth - 0.1f), At(GoalDepth, GoalHeight, 0.1f), Net)
+            .Box(At(middle, GoalHeight / 2, GoalHalfWidth + 0.1f), At(GoalDepth, GoalHeight, 0.1f), Net);
+        nets.Box(At(middle, GoalHeight, 0), At(GoalDepth, 0.06f, GoalHalfWidth * 2 + 0.2f), Net);
     }
 
     /// <summary>Low boards round the pitch in the teams' colours, meeting the goals' side nets at the ends.</summary>
@@ -167,14 +170,14 @@ internal static class FootballPitch
         {
             var x = -end + (i + 0.5f) * panel;
             var colour = i % 2 == 0 ? RedTeam : BlueTeam;
-            boards.Box(new(x, Height / 2, -side), new(panel, Height, Thick), colour).Box(new(x, Height / 2, side), new(panel, Height, Thick), colour);
+            boards.Box(At(x, Height / 2, -side), At(panel, Height, Thick), colour).Box(At(x, Height / 2, side), At(panel, Height, Thick), colour);
         }
 
         var span = side - GoalHalfWidth - 0.1f;
         foreach (var s in new[] { -1f, 1f })
         {
-            boards.Box(new(s * end, Height / 2, -(GoalHalfWidth + 0.1f + span / 2)), new(Thick, Height, span), MapKit.Cream)
-                .Box(new(s * end, Height / 2, GoalHalfWidth + 0.1f + span / 2), new(Thick, Height, span), MapKit.Cream);
+            boards.Box(At(s * end, Height / 2, -(GoalHalfWidth + 0.1f + span / 2)), At(Thick, Height, span), MapKit.Cream)
+                .Box(At(s * end, Height / 2, GoalHalfWidth + 0.1f + span / 2), At(Thick, Height, span), MapKit.Cream);
         }
 
         // Corner flags, red and blue at their teams' ends.
@@ -183,7 +186,7 @@ internal static class FootballPitch
         {
             foreach (var z in new[] { -HalfWidth, HalfWidth })
             {
-                flags.Prism(new(x, 0, z), 0.04f, 0.04f, 1.5f, 5, Line).Box(new(x + 0.18f, 1.35f, z), new(0.36f, 0.26f, 0.03f), colour);
+                flags.Prism(At(x, 0, z), 0.04f, 0.04f, 1.5f, 5, Line).Box(At(x + 0.18f, 1.35f, z), At(0.36f, 0.26f, 0.03f), colour);
             }
         }
     }
@@ -195,11 +198,11 @@ internal static class FootballPitch
         for (var step = 0; step < 3; step++)
         {
             var z = HalfWidth + 2.6f + step * 1.1f;
-            stand.Box(new(0, 0.3f + step * 0.5f, z), new(HalfLength * 1.6f, 0.6f + step * 1f, 1.1f), MapKit.Stone);
+            stand.Box(At(0, 0.3f + step * 0.5f, z), At(HalfLength * 1.6f, 0.6f + step * 1f, 1.1f), MapKit.Stone);
             for (var seat = 0; seat < 12; seat++)
             {
                 var x = -HalfLength * 0.75f + seat * (HalfLength * 1.5f / 11);
-                stand.Box(new(x, 0.7f + step * 1f, z - 0.1f), new(0.9f, 0.2f, 0.6f), seat % 2 == 0 ? RedTeam : BlueTeam);
+                stand.Box(At(x, 0.7f + step * 1f, z - 0.1f), At(0.9f, 0.2f, 0.6f), seat % 2 == 0 ? RedTeam : BlueTeam);
             }
         }
     }
@@ -213,9 +216,9 @@ internal static class FootballPitch
             .With(PackageComponent.Fields("Rigidbody", ("Mass", 1.5f), ("IsKinematic", true)))
             .With(PackageComponent.Fields("SphereCollider", ("Radius", BallRadius)));
         var mesh = ObstacleRun.Ball(kit.Static(ball), BallRadius, Line);
-        foreach (var patch in new Vector3[] { new(BallRadius, 0, 0), new(-BallRadius, 0, 0), new(0, BallRadius, 0), new(0, -BallRadius, 0), new(0, 0, BallRadius), new(0, 0, -BallRadius) })
+        foreach (var patch in new[] { At(BallRadius, 0, 0), At(-BallRadius, 0, 0), At(0, BallRadius, 0), At(0, -BallRadius, 0), At(0, 0, BallRadius), At(0, 0, -BallRadius) })
         {
-            mesh.Box(patch * 0.93f, new(0.22f, 0.22f, 0.22f), MapKit.Ink);
+            mesh.Box(patch * 0.93f, At(0.22f, 0.22f, 0.22f), MapKit.Ink);
         }
     }
 }
