@@ -141,6 +141,18 @@ public sealed class FootballTests
         reset.End();
     }
 
+    [Theory]
+    [InlineData(16.5f, 0.45f, 0, FootballPitch.Red)] // wholly over blue's line, in the mouth
+    [InlineData(-17, 0.45f, 2.9f, FootballPitch.Blue)] // in red's net, by the post
+    [InlineData(16.3f, 0.45f, 0, null)] // on the line: part of the ball is still in play
+    [InlineData(17, 0.45f, 3.1f, null)] // past the line beside the post
+    [InlineData(17, 2.3f, 0, null)] // over the crossbar
+    [InlineData(10, 0.45f, 0, null)] // on the pitch
+    public void A_goal_is_a_ball_wholly_over_a_goal_line_inside_the_mouth(float along, float up, float across, byte? scorer)
+    {
+        Assert.Equal(scorer, FootballPitch.ScoringTeam(new System.Numerics.Vector3(across, up, along)));
+    }
+
     [Fact]
     public async Task A_ball_rolled_into_the_blue_goal_scores_for_red_and_goes_back_to_the_centre_spot()
     {
