@@ -85,6 +85,7 @@ public static class ClientRoot
         RaceKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         PracticeLapTemplates.Register();
         FlyerKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        UIFootballTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

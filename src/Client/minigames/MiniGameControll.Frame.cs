@@ -33,17 +33,35 @@ public static partial class MiniGameControll
         }
     }
 
-    /// <summary>(Re)creates the HUD under the general panel.</summary>
+    /// <summary>(Re)creates the HUD under the general panel: the football board on a team-scored map, else the plain HUD.</summary>
     public static void LoadUI()
     {
         if (uiMiniGame is { IsAlive: true } old)
         {
             old.Node.Destroy();
         }
-        uiMiniGame = (Main.panelGeneral ?? Main.panelOut) is { IsAlive: true } parent && UiTemplates.Contains(UIMiniGameTemplate.Path)
-            ? UiTemplates.Instantiate(UIMiniGameTemplate.Path, parent).GetComponent<UIMiniGame>()
+        string path = isMapScore ? UIFootballTemplate.Path : UIMiniGameTemplate.Path;
+        uiMiniGame = (Main.panelGeneral ?? Main.panelOut) is { IsAlive: true } parent && UiTemplates.Contains(path)
+            ? UiTemplates.Instantiate(path, parent).GetComponent<UIMiniGame>()
             : null;
         uiMiniGame?.Bind();
+    }
+
+    /// <summary>The football board shows each team's score from <see cref="Score"/>, the board made first when there is none.</summary>
+    public static void UpdateFootballScore()
+    {
+        if (uiMiniGame is not { IsAlive: true })
+        {
+            LoadUI();
+        }
+        if (uiMiniGame is not UIFootball board || Score is not { } scores)
+        {
+            return;
+        }
+        for (int team = 0; team < scores.Length; team++)
+        {
+            board.SetScore(team, scores[team]);
+        }
     }
 
     /// <summary>A mini-game map is built: the frame goes on its root, the HUD set waits for the start, and the server hears the player is in.</summary>

@@ -172,6 +172,9 @@ public static partial class MiniGameControll
         IsMeFinish = false;
         isExitMiniGame = false;
         isLoadMapDone = false;
+        // The next map's game says again whether it is team-scored: a football board never carries over to a course.
+        isMapScore = false;
+        isCanActionAfterDie = false;
         secondEndGame = -1;
         secondStart = 0;
         if (uiMiniGame is { IsAlive: true } hud)

@@ -28,7 +28,7 @@ public class UIMiniGame : Behaviour
     protected override void Awake() => Bind();
 
     /// <summary>Finds the template's boxes and texts once, also before the HUD was first shown.</summary>
-    public void Bind()
+    public virtual void Bind()
     {
         if (ObjBgTime != null)
         {

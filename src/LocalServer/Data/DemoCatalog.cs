@@ -182,7 +182,8 @@ public sealed class DemoCatalog
             new(Packages.ObstacleRun.Id, "Obstacle Run", Packages.ObstacleRun.Start.X, Packages.ObstacleRun.Start.Y, Packages.ObstacleRun.Start.Z),
             new(Packages.ParkMaps.KartYard, "Kart Yard", Packages.ParkMaps.KartEntry.X, 0, Packages.ParkMaps.KartEntry.Z),
             new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z),
-            new(Packages.RedLightLobby.Id, "Red Light Lobby", Packages.RedLightLobby.Entry.X, Packages.RedLightLobby.Entry.Y, Packages.RedLightLobby.Entry.Z)];
+            new(Packages.RedLightLobby.Id, "Red Light Lobby", Packages.RedLightLobby.Entry.X, Packages.RedLightLobby.Entry.Y, Packages.RedLightLobby.Entry.Z),
+            new(Packages.FootballPitch.Id, "Football Pitch", Packages.FootballPitch.Start.X, Packages.FootballPitch.Start.Y, Packages.FootballPitch.Start.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

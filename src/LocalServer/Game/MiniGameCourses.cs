@@ -24,9 +24,19 @@ internal static class MiniGameCourses
     public static readonly Course RedLight = new(RedLightField.Id, RedLightField.Start, new(0, 0, RedLightField.FinishLineZ), RedLightField.HalfWidth,
         RedLightPicture, "Run to the red line while the doll sings; freeze when she looks");
 
+    public const short FootballPicture = 508;
+
+    /// <summary>The football pitch has no finish: a team wins by its goals when the time is up.</summary>
+    public static readonly Course Football = new(FootballPitch.Id, FootballPitch.Start, FootballPitch.KickOff, 0, FootballPicture,
+        "Kick the ball into the other team's goal");
+
     public static bool IsCourse(short map) => Of(map) is not null;
 
-    public static Course? Of(short map) => map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : null;
+    public static Course? Of(short map) =>
+        map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : map == Football.Map ? Football : null;
+
+    /// <summary>Whether the game of <paramref name="map"/> is won by team goals rather than by finishing.</summary>
+    public static bool IsScored(short map) => map == Football.Map;
 
     /// <summary>How long the map's intro camera flies over the course before the players are told all have loaded.</summary>
     public static TimeSpan IntroOf(short map) => map == BombField.Map ? TimeSpan.FromSeconds(Data.Packages.BombField.IntroSeconds) : TimeSpan.Zero;

@@ -153,7 +153,7 @@ internal sealed partial class World
         }
 
         log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
-        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : map == RedLightField.Id ? RedLightGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : map == RedLightField.Id ? RedLightGames : map == FootballPitch.Id ? FootballGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
         await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
         if (full)
         {
@@ -274,7 +274,7 @@ internal sealed partial class World
 
         log.Info($"[Game] a game of map {match.Map} starts on area {match.Area} with {players.Count} players, owned by {match.Owner}");
         await SendAllAsync(players, PartyMessage.WriteChosen(match.Course.Picture)).ConfigureAwait(false);
-        _ = match.Map == RedLightField.Id ? RunRedLightAsync(match, players) : RunMatchAsync(match, players);
+        _ = match.Map == RedLightField.Id ? RunRedLightAsync(match, players) : match.Map == FootballPitch.Id ? RunFootballAsync(match, players) : RunMatchAsync(match, players);
     }
 
     /// <summary>The game from the move onto the field to the rewards, each step on the server's clock.</summary>
@@ -429,7 +429,7 @@ internal sealed partial class World
         int rank;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id)
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || match.Results.ContainsKey(player.Id) || MiniGameCourses.IsScored(match.Map)
                 || clock.GetElapsedTime(match.StartedAt) < FastestCourse)
             {
                 log.Info($"[Game] finish of player {player.Id} refused");
@@ -492,7 +492,8 @@ internal sealed partial class World
         Match? match;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || !match.Results.TryAdd(player.Id, 0))
+            // A team game has no way out but leaving: its results are the teams'.
+            if (!_matches.TryGetValue(player.Id, out match) || !match.Started || MiniGameCourses.IsScored(match.Map) || !match.Results.TryAdd(player.Id, 0))
             {
                 return;
             }

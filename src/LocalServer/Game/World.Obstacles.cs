@@ -46,6 +46,11 @@ internal sealed partial class World
 
     public Task RelayObstacleAsync(OnlinePlayer player, ObstacleReport report)
     {
+        if (player.MapId == FootballPitch.Id)
+        {
+            return RelayPitchBallAsync(player, report);
+        }
+
         List<OnlinePlayer> receivers;
         Frame frame;
         lock (_lock)

@@ -19,18 +19,8 @@ public sealed class ObstacleRunRelayTests
 
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
 
-    private sealed record Game(FakeTimeProvider Clock, LocalServerHost Host, TestPlayer Owner, TestPlayer Other) : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync()
-        {
-            await Other.DisposeAsync();
-            await Owner.DisposeAsync();
-            await Host.DisposeAsync();
-        }
-    }
-
     /// <summary>Two players queue for the obstacle run and play until the start; the one the game names owns it.</summary>
-    private static async Task<Game> StartedAsync()
+    private static async Task<OwnedGame> StartedAsync()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 10, 0, 0, TimeSpan.Zero));
         var host = await Servers.StartAsync(clock);
@@ -89,7 +79,7 @@ public sealed class ObstacleRunRelayTests
         an.Client.TakeAll(MiniGameUdp);
         binh.Client.TakeAll(MiniGameUdp);
         Assert.True(owner == an.Id || owner == binh.Id, "the game's owner is neither player: " + owner);
-        return owner == an.Id ? new Game(clock, host, an, binh) : new Game(clock, host, binh, an);
+        return owner == an.Id ? new OwnedGame(clock, host, an, binh) : new OwnedGame(clock, host, binh, an);
     }
 
     private static WireWriter Report(TestPlayer from, byte kind) => new WireWriter().S32(from.Id).U8(kind);

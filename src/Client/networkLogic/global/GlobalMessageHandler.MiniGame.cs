@@ -129,6 +129,7 @@ public sealed partial class GlobalMessageHandler
             if (n > 0)
             {
                 MiniGameControll.Score = scores;
+                MiniGameControll.UpdateFootballScore();
             }
             return;
         }

@@ -22,6 +22,7 @@ internal static class MapScenes
         HomeMaps.Farm => HomeMaps.BuildFarm(),
         ParkMaps.KartYard => ParkMaps.BuildKartYard(),
         RedLightLobby.Id => RedLightLobby.Build(),
+        FootballPitch.Id => FootballPitch.Build(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

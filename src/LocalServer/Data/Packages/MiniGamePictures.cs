@@ -18,6 +18,7 @@ internal static class MiniGamePictures
         catalog.Picture(ResourceKinds.Image, Game.World.SeesawPicture, ContentCache.Through("minigame/seesaw", () => Paint(SeesawScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.ObstacleRunPicture, ContentCache.Through("minigame/obstaclerun", () => Paint(RunScene)));
         catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.RedLightPicture, ContentCache.Through("minigame/redlight", () => Paint(RedLightScene)));
+        catalog.Picture(ResourceKinds.Image, Game.MiniGameCourses.FootballPicture, ContentCache.Through("minigame/football", () => Paint(FootballScene)));
     }
 
     private static byte[] Paint(Action<Canvas> scene)
@@ -82,6 +83,32 @@ internal static class MiniGamePictures
             c.Rect(x, 130, 8, 22, MapKit.Teal);
             c.Circle(x + 4, 124, 6, 0xFFD7BAFF);
         }
+    }
+
+    /// <summary>The pitch: striped turf with its halfway line and centre circle, a goal at each end and the ball on the spot.</summary>
+    private static void FootballScene(Canvas c)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            c.Rect(i * Width / 8, 96, Width / 8 + 1, Height - 96, i % 2 == 0 ? MapKit.Grass : MapKit.DeepGrass);
+        }
+
+        c.Rect(0, 96, Width, 3, FootballPitch.Line);
+        c.Rect(Width / 2 - 1, 96, 3, Height - 96, FootballPitch.Line);
+        c.Circle(Width / 2, 150, 34, FootballPitch.Line);
+        c.Circle(Width / 2, 150, 31, MapKit.DeepGrass);
+        c.Rect(Width / 2 - 1, 116, 3, 68, FootballPitch.Line);
+        foreach (var (x, team) in new[] { (14, FootballPitch.RedTeam), (Width - 30, FootballPitch.BlueTeam) })
+        {
+            c.Rect(x - 4, 48, 24, 10, team);
+            c.Rect(x, 62, 4, 62, FootballPitch.Line);
+            c.Rect(x + 12, 62, 4, 62, FootballPitch.Line);
+            c.Rect(x, 62, 16, 4, FootballPitch.Line);
+            c.Rect(x + 4, 66, 8, 58, FootballPitch.Net);
+        }
+
+        c.Circle(Width / 2 + 40, 160, 10, FootballPitch.Line);
+        c.Circle(Width / 2 + 40, 160, 4, MapKit.Ink);
     }
 
     private static void TileScene(Canvas c) => Tiles(c, 30, 360, 9);

@@ -65,6 +65,9 @@ internal static class ParkMaps
     /// <summary>The arch of the red-light game, and where its players come back to from the game's quit.</summary>
     public static readonly Vector3 RedLightPortal = new(22, 0, -12), PlazaFromRedLight = new(17, 0, -8);
 
+    /// <summary>The arch of the football pitch on the west lawn, between the loto corner and the car lot, and where its players come back.</summary>
+    public static readonly Vector3 FootballPortal = new(-22, 0, 7), PlazaFromFootball = new(-19, 0, 7);
+
     public static byte[] BuildPlaza()
     {
         var kit = new MapKit(Plaza);
@@ -141,6 +144,7 @@ internal static class ParkMaps
         kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb, onMinimap: false);
         kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay, onMinimap: false);
         kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem);
+        kit.Portal(FootballPortal, 90, FootballPitch.Id, FootballPitch.Start, MapKit.DeepGrass, onMinimap: false);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

@@ -25,8 +25,33 @@ internal static class MiniGameMessage
 
     /// <summary>A queued game's info: its owner, play and countdown seconds, how many may finish, its running speed and jump, its goal.</summary>
     public static Frame WriteInfo(int ownerId, short playSeconds, byte countdown, byte finishers, double move, double jump, string goal) =>
-        Frame.Of(Commands.MiniGame, new PayloadWriter(48).WriteByte(PartyGame).WriteByte(Info).WriteInt(ownerId).WriteShort(playSeconds).WriteByte(countdown)
-            .WriteByte(finishers).WriteFixed(move).WriteFixed(jump).WriteFixed(SwimSpeed).WriteFixed(Gravity).WriteUtf(goal));
+        Frame.Of(Commands.MiniGame, InfoFields(PartyGame, ownerId, playSeconds, countdown, finishers, move, jump, goal));
+
+    /// <summary>
+    /// A team-scored ball game's info: as a queued game's, then the tail that turns the HUD into the score board
+    /// (score flag set, no temporary parts, no acting after death).
+    /// </summary>
+    public static Frame WriteScoredInfo(int ownerId, short playSeconds, byte countdown, double move, double jump, string goal) =>
+        Frame.Of(Commands.MiniGame, InfoFields(BallGame, ownerId, playSeconds, countdown, 0, move, jump, goal).WriteBool(true).WriteByte(0).WriteBool(false));
+
+    private static PayloadWriter InfoFields(byte kind, int ownerId, short playSeconds, byte countdown, byte finishers, double move, double jump, string goal) =>
+        new PayloadWriter(52).WriteByte(kind).WriteByte(Info).WriteInt(ownerId).WriteShort(playSeconds).WriteByte(countdown)
+            .WriteByte(finishers).WriteFixed(move).WriteFixed(jump).WriteFixed(SwimSpeed).WriteFixed(Gravity).WriteUtf(goal);
+
+    /// <summary>The kind of a ball game played in teams.</summary>
+    public const byte BallGame = 4;
+
+    /// <summary>The team scores of a score map, by team number (red first).</summary>
+    public static Frame WriteScores(IReadOnlyList<sbyte> scores)
+    {
+        var w = new PayloadWriter(3 + scores.Count).WriteByte(BallGame).WriteByte(Update).WriteByte(scores.Count);
+        foreach (var s in scores)
+        {
+            w.WriteByte((byte)s);
+        }
+
+        return Frame.Of(Commands.MiniGame, w);
+    }
 
     public static Frame WriteStart() => Sub(Start);
 
