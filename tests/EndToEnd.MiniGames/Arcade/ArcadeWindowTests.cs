@@ -47,9 +47,7 @@ public sealed class ArcadeWindowTests(VirtualDisplay display)
         client.Press(Menu + T.BtnEndExit);
         client.StepUntil(() => !ArcadeGameScr.IsOpen, "the world back");
         // A player walks away from the cabinet before walking up to the next one.
-        Plaza.Client.Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0, -6));
-        float left = client.Elapsed;
-        client.StepUntil(() => client.Elapsed - left > 2 * ArcadeGameScr.ReopenGuard, "the walk away");
+        ArcadeRoad.WalkAway(client);
     }
 
     [Fact]
