@@ -382,6 +382,15 @@ public sealed class ClientHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Taps a key as a keyboard gives it, on either host: down in one frame, up in the next.</summary>
+    public void PressKey(Key key)
+    {
+        Runner.Input.QueueKey(key, down: true);
+        Frame();
+        Runner.Input.QueueKey(key, down: false);
+        Frame();
+    }
+
     /// <summary>Types text into whatever has the keyboard focus, within one frame.</summary>
     public void Type(string text)
     {
