@@ -53,9 +53,8 @@ public sealed class ArcadeWindowTests(VirtualDisplay display)
     [Fact]
     public async Task Each_cabinet_draws_its_game_in_the_portrait_column()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Player");
+        await using var play = await WindowPlay.OpenAsync(display, "Player");
+        var client = play.Client;
 
         Play(client, ArcadeGameScr.BABAY, "bird");
         var bird = (BayBay_GameController)ArcadeGameScr.me!.gamePlayController[ArcadeGameScr.BABAY]!;

@@ -17,9 +17,8 @@ public sealed class ObstacleRunWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_course_shows_its_tiles_balls_doors_crates_monster_and_pad()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Hopper");
+        await using var play = await WindowPlay.OpenAsync(display, "Hopper");
+        var client = play.Client;
         Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ObstacleRun.Id).Node.Position);
         client.StepUntil(() => Load.mapCurrent == ObstacleRun.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !MiniGameLoadingPopup.IsActive(), "the player on the obstacle run");
