@@ -21,48 +21,40 @@ public sealed class InventoryWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_inventory_shows_the_owned_grid_beside_the_framed_player_who_wears_a_tapped_hat()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Wearer", Width, Height);
-        try
+        await using var play = await WindowPlay.OpenAsync(display, "Window Wearer", Width, Height);
+        var (server, client) = play;
+        var me = Canvas.avatar3!;
+        var hat = GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == me.gender));
+        server.Server.Notices.GiveParts(me.ID, [hat.ID]);
+        client.Frames(10);
+        client.StepUntil(() => client.Shows("MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnBag), "the bag button");
+        client.Shot("inventory-bag-button");
+
+        client.Press("MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnBag);
+        client.StepUntil(() => Canvas.currentDialog is InventoryDia && Main.ObjStoreScr_New is { ActiveInHierarchy: true } && client.Shows(InventoryRoad.Cell(0)),
+            "the inventory");
+        client.StepUntil(() => InventoryDia.gI().invenItems.Where(c => c.Node.ActiveSelf && c.icon!.Node.ActiveSelf)
+            .All(c => !ResGame.IsLoadingOrNone(c.icon!.Texture)), "every shown cell's picture");
+        client.Frames(30);
+        var grid = client.Shot("inventory-grid");
+        Assert.True(ShopPixels.Count(grid, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no inventory panel on the right");
+        Assert.True(ShopPixels.Count(grid, 0f, 0.2f, 0.1f, 0.9f, Backdrop) > 5000, "the player is not framed on the flat background");
+
+        int index = InventoryDia.gI().curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == hat.ID);
+        client.StepUntil(() =>
         {
-            var me = Canvas.avatar3!;
-            var hat = GameData.listPart.Values.First(p => p.zOrder == PartInfo.HAT && (p.gender == 0 || p.gender == me.gender));
-            server.Server.Notices.GiveParts(me.ID, [hat.ID]);
-            client.Frames(10);
-            client.StepUntil(() => client.Shows("MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnBag), "the bag button");
-            client.Shot("inventory-bag-button");
-
-            client.Press("MainScr/" + MainScrTemplate.Top + "/" + MainScrTemplate.BtnBag);
-            client.StepUntil(() => Canvas.currentDialog is InventoryDia && Main.ObjStoreScr_New is { ActiveInHierarchy: true } && client.Shows(InventoryRoad.Cell(0)),
-                "the inventory");
-            client.StepUntil(() => InventoryDia.gI().invenItems.Where(c => c.Node.ActiveSelf && c.icon!.Node.ActiveSelf)
-                .All(c => !ResGame.IsLoadingOrNone(c.icon!.Texture)), "every shown cell's picture");
-            client.Frames(30);
-            var grid = client.Shot("inventory-grid");
-            Assert.True(ShopPixels.Count(grid, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no inventory panel on the right");
-            Assert.True(ShopPixels.Count(grid, 0f, 0.2f, 0.1f, 0.9f, Backdrop) > 5000, "the player is not framed on the flat background");
-
-            int index = InventoryDia.gI().curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == hat.ID);
-            client.StepUntil(() =>
+            if (client.Shows(InventoryRoad.Cell(index)))
             {
-                if (client.Shows(InventoryRoad.Cell(index)))
-                {
-                    return true;
-                }
-                client.Runner.Input.QueuePointerMove(UiHostExtensions.ScreenCenterOf(client.Runner.FindUi(StoreScrTemplate.Bg + "/" + StoreScrTemplate.Grid)));
-                client.Runner.Input.QueueWheel(new System.Numerics.Vector2(0, -2));
-                client.Frames(1);
-                return false;
-            }, "the hat's cell");
-            client.Press(InventoryRoad.Cell(index));
-            client.StepUntil(() => me.GetPart(hat.ID) is { obj: not null } && me.isLoadAllPart, "the hat on the player");
-            client.Frames(20);
-            client.Shot("inventory-hat-on");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+                return true;
+            }
+            client.Runner.Input.QueuePointerMove(UiHostExtensions.ScreenCenterOf(client.Runner.FindUi(StoreScrTemplate.Bg + "/" + StoreScrTemplate.Grid)));
+            client.Runner.Input.QueueWheel(new System.Numerics.Vector2(0, -2));
+            client.Frames(1);
+            return false;
+        }, "the hat's cell");
+        client.Press(InventoryRoad.Cell(index));
+        client.StepUntil(() => me.GetPart(hat.ID) is { obj: not null } && me.isLoadAllPart, "the hat on the player");
+        client.Frames(20);
+        client.Shot("inventory-hat-on");
     }
 }
