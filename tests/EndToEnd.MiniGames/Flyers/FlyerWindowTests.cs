@@ -37,8 +37,8 @@ public sealed class FlyerWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Pilot", Width, Height);
         var client = play.Client;
         var me = Canvas.avatar3!;
-        me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap && GameController.instance is { isLoading: false },
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill),
             "the hill");
         client.Frames(10);
         me.SetPosition(FlyerField.PadAt[1] + new Vector3(7, 0.3f, 0));

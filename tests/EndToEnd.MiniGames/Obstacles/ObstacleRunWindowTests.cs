@@ -19,8 +19,8 @@ public sealed class ObstacleRunWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Hopper");
         var client = play.Client;
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ObstacleRun.Id).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ObstacleRun.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        MapRoad.WalkToDoor(ObstacleRun.Id);
+        client.StepUntil(() => MapRoad.Loaded(ObstacleRun.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the obstacle run");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(40);

@@ -38,7 +38,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         client.Frames(5);
         client.Shot("minigame-carousel-slid");
 
-        client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        client.StepUntil(() => MapRoad.Loaded(BombField.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(30);

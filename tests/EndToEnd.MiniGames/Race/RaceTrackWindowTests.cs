@@ -43,9 +43,8 @@ public sealed class RaceTrackWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
         var (server, client) = play;
         var me = Canvas.avatar3!;
-        me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
-            && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
 
         // The racer stands at the start line, as walking there leaves it, and passes it.
         var player = server.Server.World.Find(me.ID)!;

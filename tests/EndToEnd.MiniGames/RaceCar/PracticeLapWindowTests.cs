@@ -37,9 +37,8 @@ public sealed class PracticeLapWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Lapper", Width, Height);
         var client = play.Client;
         var me = Canvas.avatar3!;
-        me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
-            && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
         client.Frames(10);
         me.SetPosition(HillPractice.PadAt + new System.Numerics.Vector3(2, 0.3f, 1.5f));
         client.StepUntil(() => client.Shows("PracticeLapPopup/" + PracticeLapTemplates.BtnStart), "the practice popup on the pad");

@@ -27,10 +27,10 @@ public sealed class RedLightRoadTests : LocalServerTest
         await using var _peer = peer;
         var me = Canvas.avatar3!;
 
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        MapRoad.WalkToDoor(RedLightField.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
         await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
-        Client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        Client.StepUntil(() => MapRoad.Loaded(RedLightField.Id)
             && SquidGameUI.instance is { IsAlive: true }, "the client on the red-light field");
         var ui = SquidGameUI.instance!;
         Assert.False(Main.ObjMainScr!.ActiveSelf, "the main display hides");
@@ -90,7 +90,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         await using var _peer = peer;
         var me = Canvas.avatar3!;
         SquidGameUI.State = SquidGameUI.StateWatch; // where the last game stopped
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        MapRoad.WalkToDoor(RedLightField.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
         await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         Client.StepUntil(() => SquidGameUI.instance is { IsAlive: true } && Client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait");
@@ -110,7 +110,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
         await using var _peer = peer;
         var me = Canvas.avatar3!;
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        MapRoad.WalkToDoor(RedLightField.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
         await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         Client.StepUntil(() => SquidGameUI.instance is { isPlay: true } && SquidGameUI.State == SquidGameUI.StateSing, "the first song");
@@ -155,7 +155,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client.StepUntil(() => !ChatScreen.gI().IsShown, "back from the chat");
         Client.StepUntil(() => ui.btnQuit!.Node.ActiveSelf, "the way out");
         Client.Press("SquidGame/" + SquidGameUITemplate.Quit);
-        Client.StepUntil(() => Load.mapCurrent == RedLightLobby.Id && GameController.isLoadMap && GameController.instance is { isLoading: false },
+        Client.StepUntil(() => MapRoad.Loaded(RedLightLobby.Id),
             "the game's lobby");
         Assert.Contains(Load.listDoor, door => door.idMapTo == RedLightField.Id);
     }

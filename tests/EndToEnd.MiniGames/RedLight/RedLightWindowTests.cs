@@ -18,8 +18,8 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.OpenAsync(display, "Sprinter");
         var client = play.Client;
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        MapRoad.WalkToDoor(RedLightField.Id);
+        client.StepUntil(() => MapRoad.Loaded(RedLightField.Id)
             && SquidGameUI.instance is { Remaining: >= 4 } ui && client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait on the red-light field",
             realTimeoutMs: 60_000);
         client.Frames(30);
