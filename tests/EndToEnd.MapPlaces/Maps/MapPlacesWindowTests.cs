@@ -18,7 +18,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
         client.Frames(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST).Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         const string rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
         client.StepUntil(() => JoinMapPopup.gI().IsShown && client.Shows(rows + "JoinItem_0"), "the place list");
         // The glass house's row lies below the view: the list is scrolled down to it, as a player's drag would.
@@ -31,7 +31,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.GlassHouse
             && GlassHouseController.instance is { isPlacing: false, objReal: not null }, "the glass row");
         // Face the stage from its front, a few steps back.
-        Canvas.avatar3.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.GlassSlotAt(3) + new System.Numerics.Vector3(0, 0, -6));
+        Canvas.avatar3!.SetPosition(Plaza.LocalServer.Data.Packages.ParkMaps.GlassSlotAt(3) + new System.Numerics.Vector3(0, 0, -6));
         client.Frames(60);
         var image = client.Shot("map-glass-house");
         var camera = Main.camera ?? Plaza.Engine.Render.Camera.Main!;
@@ -78,7 +78,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         Assert.True(server.Server.Accounts.ClaimTownHouse(4, owner));
         var client = await play.ArriveAsync("Window", Width, Height);
         client.Frames(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Street);
         client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Street, "the street");
         var lots = Enumerable.Range(1, Plaza.LocalServer.Data.Packages.ParkMaps.StreetSlots).Select(s => GameController.GetList_NhaPhoController((short)s)!).ToList();
         var owned = lots[3];
@@ -92,7 +92,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         // sign on its lawn.
         InfoPopup.end();
         var doorway = owned.objNha.TransformPoint(new System.Numerics.Vector3(2.35f, 1.2f, 0.95f));
-        Canvas.avatar3.SetPosition(new System.Numerics.Vector3(-2, 0, doorway.Z));
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(-2, 0, doorway.Z));
         var wall = System.Numerics.Vector3.Zero;
         foreach (float yaw in (ReadOnlySpan<float>)[0, 90, 180, 270])
         {
@@ -175,7 +175,7 @@ public sealed class MapPlacesWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
         client.Frames(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill).Node.Position);
+        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
         client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill, "the hill");
         var me = Canvas.avatar3!;
         // At the foot of the first flight, whose five steps of 0.3 climb to the first terrace at 1.5.
