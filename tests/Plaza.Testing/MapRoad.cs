@@ -16,4 +16,7 @@ public static class MapRoad
     /// <summary>A map is built, its players placed, the loading screen gone and the connection reading again.</summary>
     public static bool Settled() =>
         Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    /// <summary>The own avatar stands on map <paramref name="map"/>, loaded, with the connection reading again.</summary>
+    public static bool Settled(int map) => Canvas.avatar3 != null && Loaded(map) && !Session.Game.pause;
 }
