@@ -4,6 +4,7 @@ using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.Testing;
+using static Plaza.Testing.MapRoad;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Fishing;
@@ -20,9 +21,6 @@ public sealed class CatchWindowTests(VirtualDisplay display)
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
     private const string Book = FishBookDialogTemplate.Name + "/";
 
-    private static bool Settled(int map) =>
-        Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
-
     [Fact]
     public async Task The_hills_critters_a_netted_bug_held_up_the_book_and_the_bug_store_are_drawn()
     {
@@ -35,7 +33,7 @@ public sealed class CatchWindowTests(VirtualDisplay display)
             setUp: player => { id = player; accounts.UpdateParts(player, [.. accounts.Find(player)!.Parts, net]); });
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
         Pet_Manager.ClearPet();
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        WalkToDoor(ParkMaps.Hill);
         client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
         // The own pony comes along to the hill: these pictures are of the critters.
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the hill");
