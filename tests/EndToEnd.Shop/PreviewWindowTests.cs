@@ -137,8 +137,8 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Window Styled", Width, Height);
         var client = play.Client;
         client.Frames(10);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(x => x.idMapTo == ParkMaps.Street).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && GameController.isLoadMap && GameController.instance is { isLoading: false }, "the street");
+        MapRoad.WalkToDoor(ParkMaps.Street);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Street), "the street");
         OpenShop(client, DemoShops.HairSalon);
         var clone = TesselShopScr.cloneAvatar!;
         client.StepUntil(() => clone.isLoadAllPart && TesselShopScr.clone_Object != null, "the clone seated on the chair copy");
