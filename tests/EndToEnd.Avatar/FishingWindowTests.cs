@@ -65,55 +65,48 @@ public sealed class FishingWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         var accounts = server.Server.Accounts;
         short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.RodSlot).Id;
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height,
+        var client = await play.OpenAsync("Angler", Width, Height,
             setUp: id => accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]));
+        var me = Canvas.avatar3!;
+        client.StepUntil(() => me.canCauController?.obj_moicau != null, "the rod with its bait");
+        // The own pony follows the angler and may stand before the camera: these pictures are of the fishing.
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
+        Pet_Manager.ClearPet();
+
+        // The fountain lies ahead of the spawn: the stick walks the avatar up to its rim.
+        float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
+        var ahead = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
+        Main.main_!.joyStick!.delta = new Vector2(ahead.X, ahead.Z);
         try
         {
-            var me = Canvas.avatar3!;
-            client.StepUntil(() => me.canCauController?.obj_moicau != null, "the rod with its bait");
-            // The own pony follows the angler and may stand before the camera: these pictures are of the fishing.
-            client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
-            Pet_Manager.ClearPet();
-
-            // The fountain lies ahead of the spawn: the stick walks the avatar up to its rim.
-            float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
-            var ahead = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
-            Main.main_!.joyStick!.delta = new Vector2(ahead.X, ahead.Z);
-            try
-            {
-                client.StepUntil(() => MainScrButton.IsShown(MyScreen.btnFishing?.gameObject), "the fishing button at the rim");
-            }
-            finally
-            {
-                Main.main_!.joyStick!.delta = Vector2.Zero;
-            }
-            // Real frames on a busy machine are long and uneven: the avatar's settling shows in its walk, not its fall.
-            client.StepUntil(() => new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.1f, "the avatar standing still");
-
-            client.Press(Cast);
-            client.StepUntil(() => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
-            var turn = me.fishingController!;
-            // On a busy machine the camera may still be turning after the landing: the picture is of a frame in which
-            // the float stood still on the screen.
-            var floating = FloatStandingStill(client, turn);
-            Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true });
-            Assert.True(RedAround(floating, turn.Node.Position, 30) > 10, "no red float drawn on the water");
-
-            client.StepUntil(() => turn.stt == FishingController.STT_PULL, "the bite");
-            client.Press(Pull);
-            client.StepUntil(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
-            client.Frames(60);
-            client.Shot("fishing-catch");
-            Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
-            Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } fish && fish.Parent == turn.locatorShow, "the fish held up");
+            client.StepUntil(() => MainScrButton.IsShown(MyScreen.btnFishing?.gameObject), "the fishing button at the rim");
         }
         finally
         {
-            client.Dispose();
+            Main.main_!.joyStick!.delta = Vector2.Zero;
         }
+        // Real frames on a busy machine are long and uneven: the avatar's settling shows in its walk, not its fall.
+        client.StepUntil(() => new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.1f, "the avatar standing still");
+
+        client.Press(Cast);
+        client.StepUntil(() => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
+        var turn = me.fishingController!;
+        // On a busy machine the camera may still be turning after the landing: the picture is of a frame in which
+        // the float stood still on the screen.
+        var floating = FloatStandingStill(client, turn);
+        Assert.True(turn.objAnim[FishingController.STT_IDLE_FLOAT] is { ActiveInHierarchy: true });
+        Assert.True(RedAround(floating, turn.Node.Position, 30) > 10, "no red float drawn on the water");
+
+        client.StepUntil(() => turn.stt == FishingController.STT_PULL, "the bite");
+        client.Press(Pull);
+        client.StepUntil(() => turn.stt == FishingController.STT_SHOWING, "the catch shown");
+        client.Frames(60);
+        client.Shot("fishing-catch");
+        Assert.Equal(GameCamera.VIEWFISH, GameCamera.mode);
+        Assert.True(turn.objFishEnd is { ActiveInHierarchy: true } fish && fish.Parent == turn.locatorShow, "the fish held up");
     }
 }

@@ -39,30 +39,22 @@ public sealed class RaceWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_racer_seated_in_its_car_at_the_start_line_under_the_countdown_is_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Racer", Width, Height);
-        try
-        {
-            var me = Canvas.avatar3!;
-            var portal = Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill);
-            me.SetPosition(portal.Node.Position);
-            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
-                && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
+        await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
+        var (server, client) = play;
+        var me = Canvas.avatar3!;
+        var portal = Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill);
+        me.SetPosition(portal.Node.Position);
+        client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
+            && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
 
-            // The server calls the racer to the first start point, as walking through the start line does.
-            await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Commands.RaceTime, [0, 0]);
-            client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY && GameController.uiCountDown is { beginCountDown: true },
-                "the countdown's figures");
-            client.Frames(10);
+        // The server calls the racer to the first start point, as walking through the start line does.
+        await server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Commands.RaceTime, [0, 0]);
+        client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY && GameController.uiCountDown is { beginCountDown: true },
+            "the countdown's figures");
+        client.Frames(10);
 
-            var shot = client.Shot("race-start");
-            Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
-            Assert.True(GoldInMiddle(shot) > 400, "no countdown figure in the middle of the display");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        var shot = client.Shot("race-start");
+        Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
+        Assert.True(GoldInMiddle(shot) > 400, "no countdown figure in the middle of the display");
     }
 }

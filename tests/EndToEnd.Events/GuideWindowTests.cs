@@ -1,6 +1,7 @@
 using Plaza.Client;
 using Plaza.Engine.Ui;
 using Plaza.Testing;
+using static Plaza.Testing.MapRoad;
 using StbImageSharp;
 using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.UIHelperTemplate;
@@ -11,9 +12,11 @@ namespace Plaza.EndToEnd.Tests.Events;
 /// The guided help drawn in the real window: the newcomer's pointer ringing the portrait over the dimmed world, then
 /// the profile's bag button and the phone lifted above the inventory's grid.
 /// </summary>
-public sealed class GuideWindowTests : PlazaWindowTest
+[Collection("Window")]
+public sealed class GuideWindowTests(VirtualDisplay display)
 {
-    protected override bool WelcomeGuide => true;
+    private const int Width = 1280, Height = 720;
+
 
     private const string Pointer = GuideRoad.Pointer;
 
@@ -38,81 +41,66 @@ public sealed class GuideWindowTests : PlazaWindowTest
     [Fact]
     public async Task The_pointer_rings_the_portrait_then_the_bag_button_and_the_phone()
     {
-        using var display = new VirtualDisplay();
-        string d = display.Require();
-        try
+        await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height, welcomeGuide: true);
+        var client = play.Client;
+        string green = NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen;
+        client.StepUntil(() => ScriptNPC.exists && ScriptNPC.gI().isOpen && client.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext), "the guide's greeting");
+        var panel = ScriptNPC.gI();
+        client.StepUntil(() =>
         {
-            await OpenAsync(d);
-            string green = NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen;
-            RunUntil(() => ScriptNPC.exists && ScriptNPC.gI().isOpen && client!.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext), "the guide's greeting");
-            var panel = ScriptNPC.gI();
-            RunUntil(() =>
+            if (!panel.isTyping && panel.index < panel.strScript.Length - 1)
             {
-                if (!panel.isTyping && panel.index < panel.strScript.Length - 1)
-                {
-                    client!.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
-                }
-                return client!.Shows(green);
-            }, "the guide's answer");
-            Frames(10);
-            client!.Press(green);
-            RunUntil(() => UIHelper.instance?.CurrentStep == UIHelper.TYPE_STEP.AVATAR && client.Shows(Pointer), "the pointer on the portrait");
-            Frames(40);
-            var portrait = Shot("guide-portrait");
-            var at = UiHostExtensions.ScreenCenterOf(MyScreen.BtnAvatar!.gameObject);
-            Assert.True(Yellow(portrait, at, 110) > 1500, "no pointer ring around the portrait: " + Yellow(portrait, at, 110));
+                client.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
+            }
+            return client.Shows(green);
+        }, "the guide's answer");
+        client.Frames(10);
+        client.Press(green);
+        client.StepUntil(() => UIHelper.instance?.CurrentStep == UIHelper.TYPE_STEP.AVATAR && client.Shows(Pointer), "the pointer on the portrait");
+        client.Frames(40);
+        var portrait = client.Shot("guide-portrait");
+        var at = UiHostExtensions.ScreenCenterOf(MyScreen.BtnAvatar!.gameObject);
+        Assert.True(Yellow(portrait, at, 110) > 1500, "no pointer ring around the portrait: " + Yellow(portrait, at, 110));
 
-            client.Press(Pointer);
-            RunUntil(() => client.Shows("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory), "the profile's bag button");
-            Frames(30);
-            var profile = Shot("guide-profile");
-            var bag = UiHostExtensions.ScreenCenterOf(client.Window.FindUi("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory));
-            Assert.True(Yellow(profile, bag, 110) > 800, "no ring around the bag button: " + Yellow(profile, bag, 110));
+        client.Press(Pointer);
+        client.StepUntil(() => client.Shows("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory), "the profile's bag button");
+        client.Frames(30);
+        var profile = client.Shot("guide-profile");
+        var bag = UiHostExtensions.ScreenCenterOf(client.Window.FindUi("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory));
+        Assert.True(Yellow(profile, bag, 110) > 800, "no ring around the bag button: " + Yellow(profile, bag, 110));
 
-            client.Press("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory);
-            RunUntil(() => InventoryDia.gI().invenItems.Exists(i => i.isHelperMarked && i.Node.ActiveInHierarchy), "the phone lifted");
-            Frames(30);
-            var inventory = Shot("guide-inventory");
-            var phone = UiHostExtensions.ScreenCenterOf(InventoryDia.gI().invenItems.First(i => i.isHelperMarked).Node);
-            Assert.True(Yellow(inventory, phone, 110) > 500, "no ring around the phone: " + Yellow(inventory, phone, 110));
-        }
-        finally
-        {
-            Stop();
-        }
+        client.Press("ProfileScr/" + ProfileScrTemplate.BtnHelperInventory);
+        client.StepUntil(() => InventoryDia.gI().invenItems.Exists(i => i.isHelperMarked && i.Node.ActiveInHierarchy), "the phone lifted");
+        client.Frames(30);
+        var inventory = client.Shot("guide-inventory");
+        var phone = UiHostExtensions.ScreenCenterOf(InventoryDia.gI().invenItems.First(i => i.isHelperMarked).Node);
+        Assert.True(Yellow(inventory, phone, 110) > 500, "no ring around the phone: " + Yellow(inventory, phone, 110));
     }
 
     [Fact]
     public async Task The_fish_guides_marker_stands_lit_beside_the_fountains_water()
     {
-        using var display = new VirtualDisplay();
-        string d = display.Require();
-        try
+        await using var play = await WindowPlay.StartServerAsync(display, welcomeGuide: true);
+        var server = play.Server;
+        var client = await play.StartAsync("Angler", Width, Height, setUp: id =>
         {
-            client = await ClientHarness.StartInWindowAsync(Server, d, "Angler", Width, Height, setUp: id =>
+            var accounts = server.Server.Accounts;
+            short rod = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.RodSlot).Id;
+            accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
+            for (sbyte guide = 0; guide < 3; guide++)
             {
-                var accounts = Server.Server.Accounts;
-                short rod = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.RodSlot).Id;
-                accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, rod]);
-                for (sbyte guide = 0; guide < 3; guide++)
-                {
-                    accounts.OfferGuide(id, guide, DateTimeOffset.UtcNow);
-                    accounts.FinishGuide(id, guide, 0, DateTimeOffset.UtcNow);
-                }
-            });
-            RunUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows("MainScr/MenuRight/BtnPhone"), "the main display after login");
-            NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
-            GuideRoad.AnswerGuideDialogue(client, 6);
-            RunUntil(() => UIHelper.instance?.objPosLocation is { ActiveInHierarchy: true }, "the marker by the water");
-            Frames(40);
-            var shot = Shot("guide-fish-marker");
-            var at = Main.camera!.WorldToScreenPoint(UIHelper.instance!.objPosLocation!.Position);
-            var ring = new System.Numerics.Vector2(at.X, at.Y);
-            Assert.True(Yellow(shot, ring, 90) > 300, "no marker ring at " + ring + ": " + Yellow(shot, ring, 90));
-        }
-        finally
-        {
-            Stop();
-        }
+                accounts.OfferGuide(id, guide, DateTimeOffset.UtcNow);
+                accounts.FinishGuide(id, guide, 0, DateTimeOffset.UtcNow);
+            }
+        });
+        client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled() && client.Shows("MainScr/MenuRight/BtnPhone"), "the main display after login");
+        NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
+        GuideRoad.AnswerGuideDialogue(client, 6);
+        client.StepUntil(() => UIHelper.instance?.objPosLocation is { ActiveInHierarchy: true }, "the marker by the water");
+        client.Frames(40);
+        var shot = client.Shot("guide-fish-marker");
+        var at = Main.camera!.WorldToScreenPoint(UIHelper.instance!.objPosLocation!.Position);
+        var ring = new System.Numerics.Vector2(at.X, at.Y);
+        Assert.True(Yellow(shot, ring, 90) > 300, "no marker ring at " + ring + ": " + Yellow(shot, ring, 90));
     }
 }

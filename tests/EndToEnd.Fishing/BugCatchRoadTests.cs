@@ -7,6 +7,7 @@ using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
+using static Plaza.Testing.MapRoad;
 
 namespace Plaza.EndToEnd.Tests.Fishing;
 
@@ -21,9 +22,6 @@ public sealed class BugCatchRoadTests : LocalServerTest
     private const string Net = Action + MainScrBotJumpTemplate.BtnCatchBug;
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
     private const string Store = GardenerRoad.Store;
-
-    private static bool Settled(int map) =>
-        Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     [Fact]
     public async Task A_netted_bug_is_kept_shown_to_the_hill_and_sold_to_the_gardener()
@@ -42,7 +40,7 @@ public sealed class BugCatchRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled(ParkMaps.Plaza), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        WalkToDoor(ParkMaps.Hill);
         Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
         var me = Canvas.avatar3!;
 

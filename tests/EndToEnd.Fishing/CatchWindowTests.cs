@@ -4,6 +4,7 @@ using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Storage;
 using Plaza.Testing;
+using static Plaza.Testing.MapRoad;
 using Canvas = Plaza.Client.Canvas;
 
 namespace Plaza.EndToEnd.Tests.Fishing;
@@ -20,76 +21,66 @@ public sealed class CatchWindowTests(VirtualDisplay display)
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
     private const string Book = FishBookDialogTemplate.Name + "/";
 
-    private static bool Settled(int map) =>
-        Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
-
     [Fact]
     public async Task The_hills_critters_a_netted_bug_held_up_the_book_and_the_bug_store_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         var accounts = server.Server.Accounts;
         short net = server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.NetSlot).Id;
         int id = -1;
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Catcher", Width, Height,
+        var client = await play.OpenAsync("Catcher", Width, Height,
             setUp: player => { id = player; accounts.UpdateParts(player, [.. accounts.Find(player)!.Parts, net]); });
-        try
-        {
-            client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
-            Pet_Manager.ClearPet();
-            Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
-            client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
-            // The own pony comes along to the hill: these pictures are of the critters.
-            client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the hill");
-            Pet_Manager.ClearPet();
-            var me = Canvas.avatar3!;
-            client.StepUntil(() => Load.listBug.Count > 0 && Load.listBug.TrueForAll(b => b.objBugModel != null) && Load.listBug.Exists(b => b.isSetPos && b.IsShown),
-                "the hill's critters");
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
+        Pet_Manager.ClearPet();
+        WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
+        // The own pony comes along to the hill: these pictures are of the critters.
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the hill");
+        Pet_Manager.ClearPet();
+        var me = Canvas.avatar3!;
+        client.StepUntil(() => Load.listBug.Count > 0 && Load.listBug.TrueForAll(b => b.objBugModel != null) && Load.listBug.Exists(b => b.isSetPos && b.IsShown),
+            "the hill's critters");
 
-            // Behind the nearest critter and a step aside, facing its way: the follow camera sees it past the avatar.
-            var bug = Load.listBug.Where(b => b.isSetPos && b.IsShown).OrderBy(b => Vector3.Distance(b.Node.Position, me.GetPosition())).First();
-            var at = bug.Node.Position;
-            me.SetPosition(at - new Vector3(1.2f, 0, 2.5f));
-            me.SetRotation(Vector3.Zero, -2);
-            client.Frames(90);
-            client.Shot("bug-critter");
-            var onScreen = Main.camera!.WorldToScreenPoint(at);
-            Assert.InRange(onScreen.X, 0, Width);
-            Assert.InRange(onScreen.Y, 0, Height);
+        // Behind the nearest critter and a step aside, facing its way: the follow camera sees it past the avatar.
+        var bug = Load.listBug.Where(b => b.isSetPos && b.IsShown).OrderBy(b => Vector3.Distance(b.Node.Position, me.GetPosition())).First();
+        var at = bug.Node.Position;
+        me.SetPosition(at - new Vector3(1.2f, 0, 2.5f));
+        me.SetRotation(Vector3.Zero, -2);
+        client.Frames(90);
+        client.Shot("bug-critter");
+        var onScreen = Main.camera!.WorldToScreenPoint(at);
+        Assert.InRange(onScreen.X, 0, Width);
+        Assert.InRange(onScreen.Y, 0, Height);
 
-            me.SetPosition(at - new Vector3(0, 0, 0.8f));
-            me.SetRotation(Vector3.Zero, -2);
-            client.Frames(20);
-            client.Press(Net);
-            client.StepUntil(() => client.Shows(CatchOk), "the bug catch popup");
-            client.Frames(30);
-            client.Shot("bug-catch");
-            Assert.Single(accounts.Catches(id, AccountStore.CatchBug));
-            client.Press(CatchOk);
-            client.StepUntil(() => !me.isShowBug, "the show over");
+        me.SetPosition(at - new Vector3(0, 0, 0.8f));
+        me.SetRotation(Vector3.Zero, -2);
+        client.Frames(20);
+        client.Press(Net);
+        client.StepUntil(() => client.Shows(CatchOk), "the bug catch popup");
+        client.Frames(30);
+        client.Shot("bug-catch");
+        Assert.Single(accounts.Catches(id, AccountStore.CatchBug));
+        client.Press(CatchOk);
+        client.StepUntil(() => !me.isShowBug, "the show over");
 
-            MainDisplayRoad.OpenPhone(client);
-            client.Press("MainScreen/BtnPhone_" + MyScreen.PB_COLLECTION);
-            client.StepUntil(() => FishBookDialog.IsCurrent && FishBookDialog.gI().currentTab == FishBookDialog.FISH && !client.Shows(Book + FishBookDialogTemplate.LoadingScr),
-                "the fish book");
-            client.Frames(30);
-            client.Shot("book-fish");
-            client.Press(Book + FishBookDialogTemplate.TopTab + "/" + FishBookDialogTemplate.BtnBug);
-            client.StepUntil(() => FishBookDialog.gI().currentTab == FishBookDialog.BUG, "the bug book");
-            client.Frames(30);
-            client.Shot("book-bug");
-            client.Press(Book + FishBookDialogTemplate.BtnClose);
-            client.StepUntil(() => !FishBookDialog.IsCurrent, "the book closed");
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_COLLECTION);
+        client.StepUntil(() => FishBookDialog.IsCurrent && FishBookDialog.gI().currentTab == FishBookDialog.FISH && !client.Shows(Book + FishBookDialogTemplate.LoadingScr),
+            "the fish book");
+        client.Frames(30);
+        client.Shot("book-fish");
+        client.Press(Book + FishBookDialogTemplate.TopTab + "/" + FishBookDialogTemplate.BtnBug);
+        client.StepUntil(() => FishBookDialog.gI().currentTab == FishBookDialog.BUG, "the bug book");
+        client.Frames(30);
+        client.Shot("book-bug");
+        client.Press(Book + FishBookDialogTemplate.BtnClose);
+        client.StepUntil(() => !FishBookDialog.IsCurrent, "the book closed");
 
-            GardenerRoad.PickAnswer(client, me, 0);
-            client.Press(GardenerRoad.Store + "Bg/ScrollView/Viewport/Content/FishItem_0");
-            client.Frames(40);
-            client.Shot("bug-store");
-            Assert.Equal([0], FishInventoryDialog.listChecked);
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        GardenerRoad.PickAnswer(client, me, 0);
+        client.Press(GardenerRoad.Store + "Bg/ScrollView/Viewport/Content/FishItem_0");
+        client.Frames(40);
+        client.Shot("bug-store");
+        Assert.Equal([0], FishInventoryDialog.listChecked);
     }
 }

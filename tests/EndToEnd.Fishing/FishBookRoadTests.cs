@@ -9,6 +9,7 @@ using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
+using static Plaza.Testing.MapRoad;
 using B = Plaza.Client.FishBookDialogTemplate;
 
 namespace Plaza.EndToEnd.Tests.Fishing;
@@ -24,9 +25,6 @@ public sealed class FishBookRoadTests : LocalServerTest
     private const string CatchOk = InfoFishPopupTemplate.Name + "/" + InfoFishPopupTemplate.Bot + "/" + InfoFishPopupTemplate.BtnOk;
     private const string Book = B.Name + "/";
     private const string Store = GardenerRoad.Store;
-
-    private static bool Settled(int map) =>
-        Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
     /// <summary>Pushes the on-screen stick so that the avatar goes along a world direction, whatever the camera's turn.</summary>
     private static void Stick(Vector3 world)
@@ -94,7 +92,7 @@ public sealed class FishBookRoadTests : LocalServerTest
         Client.StepUntil(() => !FishBookDialog.IsCurrent && !Client.Shows(Book + B.ScrollView), "the book closed");
 
         // The gardener on the hill buys fish too.
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        WalkToDoor(ParkMaps.Hill);
         Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
         me = Canvas.avatar3!;
         Assert.Equal("Sell my fish", GardenerRoad.PickAnswer(Client, me, 1));

@@ -19,8 +19,8 @@ public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display)
     [MemberData(nameof(Windows))]
     public async Task The_stick_the_chat_block_and_the_bottom_bar_are_drawn_apart(int width, int height, string shape)
     {
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, display.Require(), "Layout", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Layout", width, height);
+        var client = play.Client;
         var host = client.Window;
         client.StepUntil(() => Main.main!.joyStick!.Node.ActiveInHierarchy && MyScreen.btnChat!.gameObject.ActiveInHierarchy, "the stick and the bottom bar");
         var shot = client.Shot("main-display-layout-" + shape);

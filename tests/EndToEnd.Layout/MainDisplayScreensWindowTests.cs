@@ -26,9 +26,8 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_main_display_and_the_friends_screen_opened_from_its_phone_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Painter", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Painter", Width, Height);
+        var client = play.Client;
         var host = client.Window;
 
         var main = client.Shot("main-display");
@@ -61,9 +60,8 @@ public sealed class MainDisplayScreensWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_rankings_opened_from_the_phone_are_drawn_in_their_own_panel_over_the_world()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Ranked", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Ranked", Width, Height);
+        var (server, client) = play;
         var host = client.Window;
         // The welcome line runs in the ticker; the long line queued behind it keeps the strip running well past the
         // moment the rankings open.

@@ -16,9 +16,8 @@ public sealed class ProfilePreviewWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_profile_shows_its_dressed_copy_beside_the_panel_until_it_closes()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Looker");
+        await using var play = await WindowPlay.OpenAsync(display, "Looker");
+        var client = play.Client;
 
         client.Press("MainScr/Top/BtnAvatar");
         client.StepUntil(() => ProfileScr.avaTarget is { highModel.ActiveInHierarchy: true, isLoadAllPart: true, partLoading: false }

@@ -28,9 +28,8 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_opened_envelope_the_quest_book_and_the_developer_panel_are_drawn_over_the_map()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Painter", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Painter", Width, Height);
+        var (server, client) = play;
         var host = client.Window;
         var main = client.Shot("main-display-before-panels");
 
@@ -70,9 +69,8 @@ public sealed class MainDisplayFeaturesWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_new_record_fish_shows_its_picture_rows_mark_coins_and_ok()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Angler", Width, Height);
+        var client = play.Client;
         var host = client.Window;
         client.StepUntil(() => GameData.listFishData.Count > 0, "the fish table");
         var fish = GameData.listFishData[0];

@@ -34,9 +34,8 @@ public sealed class MainDisplayLayoutWindowTests(VirtualDisplay display)
     [MemberData(nameof(Windows))]
     public async Task With_the_whole_action_arc_shown_the_side_buttons_are_drawn_whole_beside_it(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Poser", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Poser", width, height);
+        var client = play.Client;
         var host = client.Window;
         client.StepUntil(() => client.Shows(Right + T.BtnPose) && client.Shows(Right + T.BtnBingo), "the pose and bingo buttons");
         // The most the arc can show at once: a held item, both part actions, the layer and the fishing pull. The

@@ -15,9 +15,8 @@ public sealed class MenuBackdropWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_open_phone_dims_the_world_across_the_whole_window()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Dimmer", 1280, 720);
+        await using var play = await WindowPlay.OpenAsync(display, "Dimmer", 1280, 720);
+        var client = play.Client;
         const string phone = "MainScr/" + T.MenuRight + "/" + T.BtnPhone;
         client.StepUntil(() => client.Shows(phone), "the phone button");
         client.Frames(10);

@@ -28,9 +28,8 @@ public sealed class SelfiePhotoWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_photo_holds_the_drawn_world_and_its_box_is_drawn_over_the_map()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Photographer", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Window Photographer", Width, Height);
+        var (server, client) = play;
         Avatar3 me = Canvas.avatar3!;
         PartInfo camera = GameData.listPart.Values.First(p => p.zOrder == PartInfo.CAMERA_SELFIE);
         server.Server.Notices.GiveParts(me.ID, [camera.ID]);

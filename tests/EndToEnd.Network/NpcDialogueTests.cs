@@ -14,7 +14,7 @@ public sealed class NpcDialogueTests : LocalServerTest
     private const string Talk = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
 
     private bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     [Fact]
     public async Task Walking_up_to_the_guide_and_answering_her_dialogue_to_its_end()

@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Network;
 public sealed class PortalAndFallTests : LocalServerTest
 {
     private bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     private Avatar3 EnterThePlaza()
     {

@@ -13,7 +13,7 @@ namespace Plaza.EndToEnd.Tests.Network;
 public sealed class RaceAndCarsTests : LocalServerTest
 {
     private bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     [Fact]
     public async Task The_plaza_shows_its_parked_car_and_the_hill_board_takes_a_new_best_race()

@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.Network;
 public sealed class WorldTourTests : LocalServerTest
 {
     private bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     [Fact]
     public async Task Portal_house_farm_and_back_to_the_last_park_map()

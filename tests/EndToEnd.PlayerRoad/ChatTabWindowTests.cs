@@ -40,11 +40,11 @@ public sealed class ChatTabWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_spread_list_the_emoticon_panel_and_the_invitation_list_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         var (neighbour, neighbourId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Neighbour");
         await using var _ = neighbour;
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Listener", Width, Height);
+        var client = await play.OpenAsync("Listener", Width, Height);
         var host = client.Window;
         for (int i = 0; i < 12; i++)
         {

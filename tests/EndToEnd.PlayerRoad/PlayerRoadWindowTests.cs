@@ -42,9 +42,8 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display)
     [InlineData(1024, 768)]
     public async Task The_labels_stay_whole_and_the_jump_button_lies_under_the_settings(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Fitter", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Fitter", width, height);
+        var client = play.Client;
         var host = client.Window;
         var main = client.Shot("road-main-" + width);
         var jumpAt = UiHostExtensions.ScreenCenterOf(host.FindUi(JumpPath));
@@ -71,10 +70,9 @@ public sealed class PlayerRoadWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_category_button_opens_its_list_of_starter_parts_and_a_row_dresses_the_preview()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
         // A new device: the client opens on the creation screen.
-        using var client = ClientHarness.InWindow(server, d);
+        var client = play.StartNewDevice();
         var host = client.Window;
         client.StepUntil(() => Canvas.currentScreen is CreateCharScr && CreateCharScr.gI().player3 != null, "the creation screen");
         client.Frames(30);

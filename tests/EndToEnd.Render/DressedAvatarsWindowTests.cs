@@ -55,8 +55,8 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
     [Fact]
     public async Task Five_dressed_avatars_stand_in_the_map_with_their_names()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         var peers = new List<RawClient>();
         var avatars = new List<Avatar3>();
         try
@@ -71,7 +71,7 @@ public sealed class DressedAvatarsWindowTests(VirtualDisplay display)
             }
 
             // A new device: the client opens on the character-creation screen. The picture is of the scene alone.
-            using var client = ClientHarness.InWindow(server, d, width: 640, height: 360, drawInterface: false);
+            var client = play.StartNewDevice(640, 360, drawInterface: false);
             client.StepUntil(() => CreateCharScr.gI().IsShown && CreateCharScr.gI().player3 != null, "the character-creation screen");
             client.Press("PanelSafe/BotRight/CreatePlayerBtn");
             client.StepUntil(() => Canvas.avatar3 != null && GameController.instance != null && GameController.isLoadMap && !GameController.instance.isLoading

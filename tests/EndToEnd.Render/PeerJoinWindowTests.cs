@@ -39,9 +39,8 @@ public sealed class PeerJoinWindowTests(VirtualDisplay display)
     [InlineData(2)]
     public async Task A_neighbour_joining_the_map_leaves_the_map_and_the_main_display_drawn(int gender)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Window", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Window", Width, Height);
+        var (server, client) = play;
         AssertSceneAndDisplay(client.Shot("peer-join-before-" + gender), "before the join");
 
         var (peer, id, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Lan", gender);

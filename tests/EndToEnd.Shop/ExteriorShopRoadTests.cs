@@ -21,7 +21,7 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
     private const int HouseTabKey = 13, GardenTabKey = 15;
 
     private static bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     [Fact]
     public async Task A_house_tried_on_the_stage_and_bought_shows_on_the_street_and_is_kept()
@@ -32,12 +32,12 @@ public sealed class ExteriorShopRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled(ParkMaps.Street), "the street");
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => OutdoorShopScr.modelNha is { IsAlive: true } && lot.txtBangTen != null, "the own town house and its sign built");
         short ownModel = lot.idmodel;
-        var me = Canvas.avatar3;
+        var me = Canvas.avatar3!;
         int coins = me.money1;
 
         var grid = ShopRoad.OpenShop(Client, DemoShops.ExteriorShop);

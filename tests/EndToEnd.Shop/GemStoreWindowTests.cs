@@ -13,25 +13,17 @@ public sealed class GemStoreWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_gem_store_shows_its_tabs_and_the_pictured_gem_packs()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Gems", 1280, 720);
-        try
-        {
-            client.Frames(10);
-            client.StepUntil(() => client.Shows(ResGameTemplate.ResMoney + "/" + ResGameTemplate.BtnRuby), "the currency bar");
-            client.Press(ResGameTemplate.ResMoney + "/" + ResGameTemplate.BtnRuby);
-            client.StepUntil(() => Canvas.currentScreen is GemScr && GemScr.gI().listGemSection.Count > 0, "the gem store with its packs");
-            var cell = GemScr.gI().gemScrView!.FindDeep("GemItem_0")!.GetComponent<GemItem>()!;
-            client.StepUntil(() => cell.riIconItem?.Texture != null, "the packs' pictures");
-            client.Frames(20);
-            var shot = client.Shot("gem-store");
-            Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no store panel");
-            Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, Magenta) > 2000, "no gem pictures");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        await using var play = await WindowPlay.OpenAsync(display, "Window Gems", 1280, 720);
+        var client = play.Client;
+        client.Frames(10);
+        client.StepUntil(() => client.Shows(ResGameTemplate.ResMoney + "/" + ResGameTemplate.BtnRuby), "the currency bar");
+        client.Press(ResGameTemplate.ResMoney + "/" + ResGameTemplate.BtnRuby);
+        client.StepUntil(() => Canvas.currentScreen is GemScr && GemScr.gI().listGemSection.Count > 0, "the gem store with its packs");
+        var cell = GemScr.gI().gemScrView!.FindDeep("GemItem_0")!.GetComponent<GemItem>()!;
+        client.StepUntil(() => cell.riIconItem?.Texture != null, "the packs' pictures");
+        client.Frames(20);
+        var shot = client.Shot("gem-store");
+        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no store panel");
+        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, Magenta) > 2000, "no gem pictures");
     }
 }

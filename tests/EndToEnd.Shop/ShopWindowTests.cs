@@ -17,111 +17,79 @@ public sealed class ShopWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>A key pressed and released over two frames of the window.</summary>
-    private static void Key(ClientHarness client, Plaza.Engine.Hosting.Key key)
-    {
-        client.Runner.Input.QueueKey(key, true);
-        client.Frames(1);
-        client.Runner.Input.QueueKey(key, false);
-        client.Frames(1);
-    }
-
     private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 130 && g < 215 && b < 90;
 
     [Fact]
     public async Task The_clothes_shop_shows_its_priced_grid_and_a_hats_buy_popup()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Shopper", Width, Height);
-        try
-        {
-            var grid = OpenClothesShop(client);
-            client.Frames(20);
-            var shop = client.Shot("shop-grid");
-            // The panel stands on the right with coins priced in gold; the world stays in view on the left.
-            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
-            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.1f, 0.95f, Gold) > 150, "no gold coin icons");
-            Assert.True(ShopPixels.Count(shop, 0f, 0.2f, 0.3f, 0.9f, ShopPixels.Panel) < ShopPixels.Count(shop, 0.3f, 0.5f, 0.3f, 0.9f, ShopPixels.Panel), "the world is covered on the left");
+        await using var play = await WindowPlay.OpenAsync(display, "Window Shopper", Width, Height);
+        var client = play.Client;
+        var grid = OpenClothesShop(client);
+        client.Frames(20);
+        var shop = client.Shot("shop-grid");
+        // The panel stands on the right with coins priced in gold; the world stays in view on the left.
+        Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
+        Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.1f, 0.95f, Gold) > 150, "no gold coin icons");
+        Assert.True(ShopPixels.Count(shop, 0f, 0.2f, 0.3f, 0.9f, ShopPixels.Panel) < ShopPixels.Count(shop, 0.3f, 0.5f, 0.3f, 0.9f, ShopPixels.Panel), "the world is covered on the left");
 
-            var (hat, cell) = ScrollToHat(client, grid);
-            client.Press(cell);
-            client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
-            client.Press(cell + "/" + T.CellBtnMua);
-            client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Forever), "the buy popup");
-            client.Frames(30);
-            var popup = client.Shot("shop-buy-popup");
-            // Two price boxes side by side on the bottom bar, the dimmed world around the panel.
-            Assert.True(ShopPixels.Count(popup, 0.2f, 0.8f, 0.15f, 0.85f, ShopPixels.Panel) > 30000, "no popup panel");
-            Assert.True(ShopPixels.Count(popup, 0f, 0.1f, 0f, 1f, ShopPixels.Panel) < 50, "the backdrop does not dim the world");
-            Assert.Equal(2, new[] { P.Month, P.Forever }.Count(b => client.Shows(P.Bot + "/" + b)));
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        var (hat, cell) = ScrollToHat(client, grid);
+        client.Press(cell);
+        client.StepUntil(() => client.Shows(cell + "/" + T.CellBtnMua), "the hat's buy button");
+        client.Press(cell + "/" + T.CellBtnMua);
+        client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && client.Shows(P.Bot + "/" + P.Forever), "the buy popup");
+        client.Frames(30);
+        var popup = client.Shot("shop-buy-popup");
+        // Two price boxes side by side on the bottom bar, the dimmed world around the panel.
+        Assert.True(ShopPixels.Count(popup, 0.2f, 0.8f, 0.15f, 0.85f, ShopPixels.Panel) > 30000, "no popup panel");
+        Assert.True(ShopPixels.Count(popup, 0f, 0.1f, 0f, 1f, ShopPixels.Panel) < 50, "the backdrop does not dim the world");
+        Assert.Equal(2, new[] { P.Month, P.Forever }.Count(b => client.Shows(P.Bot + "/" + b)));
     }
 
     [Fact]
     public async Task A_hat_tapped_in_the_try_on_shop_shows_on_the_clone_beside_the_grid()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Tryer", Width, Height);
-        try
-        {
-            var grid = OpenClothesShop(client);
-            var clone = TesselShopScr.cloneAvatar!;
-            var (hat, cell) = ScrollToHat(client, grid);
-            client.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
-            client.Frames(20);
-            var before = client.Shot("tryon-before");
+        await using var play = await WindowPlay.OpenAsync(display, "Window Tryer", Width, Height);
+        var client = play.Client;
+        var grid = OpenClothesShop(client);
+        var clone = TesselShopScr.cloneAvatar!;
+        var (hat, cell) = ScrollToHat(client, grid);
+        client.StepUntil(() => clone.isLoadAllPart, "the clone dressed");
+        client.Frames(20);
+        var before = client.Shot("tryon-before");
 
-            client.Press(cell);
-            client.StepUntil(() => clone.GetPart(hat.countItem) != null && clone.isLoadAllPart, "the hat on the clone");
-            client.Frames(30);
-            var after = client.Shot("tryon-hat");
+        client.Press(cell);
+        client.StepUntil(() => clone.GetPart(hat.countItem) != null && clone.isLoadAllPart, "the hat on the clone");
+        client.Frames(30);
+        var after = client.Shot("tryon-hat");
 
-            // The clone stands left of the panel: its head and what sits on it change, the player's own avatar is out of sight.
-            Assert.True(ShopPixels.Changed(before, after, HeadArea) > 400, "no hat drawn on the clone");
-            Assert.False(Canvas.avatar3!.gameObj!.ActiveSelf);
-            Assert.Null(Canvas.avatar3.GetPart(hat.countItem));
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        // The clone stands left of the panel: its head and what sits on it change, the player's own avatar is out of sight.
+        Assert.True(ShopPixels.Changed(before, after, HeadArea) > 400, "no hat drawn on the clone");
+        Assert.False(Canvas.avatar3!.gameObj!.ActiveSelf);
+        Assert.Null(Canvas.avatar3.GetPart(hat.countItem));
     }
 
     [Fact]
     public async Task A_present_for_another_player_is_chosen_on_a_clone_of_that_player()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         var (peer, maiId, _) = await server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Mai", 2);
         await using var __ = peer;
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Window Giver", Width, Height);
-        try
-        {
-            client.Frames(10);
-            OtherProfileRoad.Open(client, maiId);
-            client.StepUntil(() => client.Shows(ProfileScrTemplate.BtnGift), "the gift button");
-            client.Frames(10);
-            var profile = client.Shot("profile-gift-button");
-            Assert.True(ShopPixels.Count(profile, 0.3f, 1f, 0.8f, 1f, Blue) > 3000, "no gift button beside the chat button");
+        var client = await play.OpenAsync("Window Giver", Width, Height);
+        client.Frames(10);
+        OtherProfileRoad.Open(client, maiId);
+        client.StepUntil(() => client.Shows(ProfileScrTemplate.BtnGift), "the gift button");
+        client.Frames(10);
+        var profile = client.Shot("profile-gift-button");
+        Assert.True(ShopPixels.Count(profile, 0.3f, 1f, 0.8f, 1f, Blue) > 3000, "no gift button beside the chat button");
 
-            client.Press(ProfileScrTemplate.BtnGift);
-            client.StepUntil(() => Canvas.currentDialog is StoreScreen_New { TYPE: StoreScreen_New.GIFT } && TesselShopScr.cloneAvatar is { isLoadAllPart: true },
-                "the gift shop with Mai's clone");
-            client.Frames(30);
-            var shop = client.Shot("gift-shop-clone");
-            Assert.Equal(maiId, TesselShopScr.cloneAvatar!.ID);
-            Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        client.Press(ProfileScrTemplate.BtnGift);
+        client.StepUntil(() => Canvas.currentDialog is StoreScreen_New { TYPE: StoreScreen_New.GIFT } && TesselShopScr.cloneAvatar is { isLoadAllPart: true },
+            "the gift shop with Mai's clone");
+        client.Frames(30);
+        var shop = client.Shot("gift-shop-clone");
+        Assert.Equal(maiId, TesselShopScr.cloneAvatar!.ID);
+        Assert.True(ShopPixels.Count(shop, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel on the right");
     }
 
     private static bool Blue(byte r, byte g, byte b) => b > 180 && r < 120 && g > 90 && g < 180;
@@ -135,7 +103,7 @@ public sealed class ShopWindowTests(VirtualDisplay display)
         int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.PHUKIEN);
         while (StoreScreen_New.indexTab < tab)
         {
-            Key(client, Plaza.Engine.Hosting.Key.Right);
+            client.PressKey(Plaza.Engine.Hosting.Key.Right);
         }
         // A hat the grid lists for the shown gender, priced for a month and for good.
         ShopItemInfo? listed = null;
@@ -166,7 +134,7 @@ public sealed class ShopWindowTests(VirtualDisplay display)
         client.Frames(10);
         var stool = Load.listChairs.Find(c => c.idShop == 1)!;
         Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
-        Key(client, Avatar3.SeatKey);
+        client.PressKey(Avatar3.SeatKey);
         client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "the clothes shop");
         // Pictures and money icons come in over a few frames.
         client.StepUntil(() => StoreScreen_New.items!.Where(c => c.ActiveSelf).All(c => !ResGame.IsLoadingOrNone(c.GetComponent<StoreItem_New>()!.icon!.Texture)),

@@ -16,13 +16,13 @@ namespace Plaza.EndToEnd.Tests.Shop;
 public sealed class StreetCountersRoadTests : LocalServerTest
 {
     private static bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     private async Task OnTheStreetAsync(string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled(ParkMaps.Street), "the street");
     }
 

@@ -24,15 +24,6 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
     /// <summary>A part of a row of the daily quests, by the row's name.</summary>
     private static string QuestRow(string row, string part) => "DailyQuestDialog/" + QuestParts.Content + "/" + row + "/" + part;
 
-    /// <summary>A key tapped as a keyboard gives it: down in one frame, up in the next.</summary>
-    private static void Tap(ClientHarness client, Key key)
-    {
-        client.Runner.Input.QueueKey(key, down: true);
-        client.Frames(1);
-        client.Runner.Input.QueueKey(key, down: false);
-        client.Frames(1);
-    }
-
     /// <summary>
     /// Waits for a peer's task on the test's own thread: the window's drawing context belongs to the thread that
     /// opened it, and an await could carry the rest of the test, and its frames, to another.
@@ -57,7 +48,7 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         client.Frames(20);
         client.Shot(picture);
         Assert.False(Main.ObjMessSv!.ActiveSelf, "the server ticker runs over the title of " + picture);
-        Tap(client, Key.Escape);
+        client.PressKey(Key.Escape);
         client.StepUntil(() => OnTheMap(client), "back on the map from " + picture);
     }
 
@@ -66,9 +57,8 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
     [InlineData(1920, 1080)]
     public async Task With_a_second_player_on_the_plaza(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Rider", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Rider", width, height);
+        var (server, client) = play;
         string shot = "-" + width;
         var me = Canvas.avatar3!;
         int own = me.ID;
@@ -94,7 +84,7 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         client.Frames(20);
         client.Shot("tour-private-preview" + shot);
         Assert.False(Main.ObjMessSv!.ActiveSelf, "the server ticker runs over the messages' title");
-        Tap(client, Key.Escape);
+        client.PressKey(Key.Escape);
         client.StepUntil(() => OnTheMap(client), "back on the map from the inbox");
         Sync(peer.SendAsync(Commands.FriendList, new WireWriter().U8(2).S32(own).Bytes()));
         client.StepUntil(() => FriendScr.checkFriendRequest(peerId), "the friend request");
@@ -116,7 +106,7 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         client.Shot("tour-typing" + shot);
         Assert.False(MinimapCamera.IsOpen, "typing opened the map");
         Assert.Equal("mwe a", client.Window.FindUi("MenuChat/InputChat").GetComponent<InputField>()!.Text);
-        Tap(client, Key.Escape);
+        client.PressKey(Key.Escape);
         client.Frames(10);
 
         // The phone: its labels whole; Quest opens the daily quests, a named row for each quest of the day; Escape
@@ -140,7 +130,7 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         }
         for (int i = 0; i < 3 && !OnTheMap(client); i++)
         {
-            Tap(client, Key.Escape);
+            client.PressKey(Key.Escape);
             client.Frames(20);
         }
         client.StepUntil(() => OnTheMap(client), "back on the map after Escape");
@@ -189,9 +179,8 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
     [InlineData(1920, 1080)]
     public async Task A_new_device_meets_the_creation_lists_and_the_register_notice(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = ClientHarness.InWindow(server, d, width: width, height: height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = play.StartNewDevice(width, height);
         string shot = "-" + width;
         client.StepUntil(() => Canvas.currentScreen is CreateCharScr && CreateCharScr.gI().player3 != null, "the creation screen");
         client.Frames(30);

@@ -34,6 +34,7 @@ public sealed class ClientHarness : IDisposable
     private readonly HeadlessHost? headless;
     private readonly RaylibHost? window;
     private readonly FakePointer? pointer;
+    private bool disposed;
 
     /// <summary>The client's game time up to which the server's test clock has been moved along with it.</summary>
     private double serverFollowed;
@@ -382,6 +383,15 @@ public sealed class ClientHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Taps a key as a keyboard gives it, on either host: down in one frame, up in the next.</summary>
+    public void PressKey(Key key)
+    {
+        Runner.Input.QueueKey(key, down: true);
+        Frame();
+        Runner.Input.QueueKey(key, down: false);
+        Frame();
+    }
+
     /// <summary>Types text into whatever has the keyboard focus, within one frame.</summary>
     public void Type(string text)
     {
@@ -452,6 +462,12 @@ public sealed class ClientHarness : IDisposable
 
     public void Dispose()
     {
+        // A test may close its client itself before what opened it closes it again.
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
         OnHostThread(Runner.Dispose);
         pointer?.Dispose();
         // The window and its canvas are gone: every screen bound to them goes with the reset.

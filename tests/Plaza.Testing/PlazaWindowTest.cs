@@ -18,8 +18,7 @@ public abstract class PlazaWindowTest : LocalServerTest
     protected override TimeProvider? ServerClock => TimeProvider.System;
 
     /// <summary>A map is built, its players placed, the loading screen gone and the connection reading again.</summary>
-    protected static bool Settled() =>
-        Load.mapCurrent >= 0 && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+    protected static bool Settled() => MapRoad.Settled();
 
     protected void RunUntil(Func<bool> condition, string what) => client!.StepUntil(condition, what);
 

@@ -68,6 +68,24 @@ public static partial class WindowScene
         return (float)(sum / ((y1 - y0) * (x1 - x0) * 3));
     }
 
+    /// <summary>How many pixels of a box are near a colour (each channel within 0.1).</summary>
+    public static int CountNear(ImageResult image, int x0, int y0, int x1, int y1, Color c)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var p = Pixel(image, x, y);
+                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
     /// <summary>Share of the pixels of a box that are nearly white.</summary>
     public static float WhiteShare(StbImageSharp.ImageResult image, int x0, int y0, int x1, int y1)
     {

@@ -144,14 +144,19 @@ public sealed class GameLoop
     {
         var step = (double)Time.FixedDeltaTime;
         _accumulator += Time.FrameDeltaTime;
-        var steps = 0;
-        while (_accumulator + StepTolerance >= step)
+        var due = System.Math.Floor((_accumulator + StepTolerance) / step);
+        if (due > MaxFixedStepsPerFrame)
         {
-            if (steps == MaxFixedStepsPerFrame)
-            {
-                _accumulator %= step;
-                break;
-            }
+            // The steps past the cap are dropped, not their time: the fixed clock jumps over them before the steps
+            // that run, so it stays within a step of the frame clock. Left behind, a time stamped in a frame and
+            // compared in a fixed step (the message pump runs there) would be off by every stall since start.
+            var dropped = (due - MaxFixedStepsPerFrame) * step;
+            Time.SkipFixed(dropped);
+            _accumulator -= dropped;
+        }
+        var steps = 0;
+        while (steps < MaxFixedStepsPerFrame && _accumulator + StepTolerance >= step)
+        {
             _accumulator -= step;
             steps++;
             Time.AdvanceFixed();

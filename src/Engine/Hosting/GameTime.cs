@@ -67,7 +67,7 @@ public sealed class GameTime
     /// <summary>Scaled game seconds since start at the beginning of this frame.</summary>
     public double FrameElapsed { get; private set; }
 
-    /// <summary>Game seconds covered by the fixed steps run so far.</summary>
+    /// <summary>Game seconds covered by the fixed steps so far, run or dropped after a stall: never more than a step behind <see cref="FrameElapsed"/>.</summary>
     public double FixedElapsed { get; private set; }
 
     /// <summary>Unscaled (but clamped) seconds since start at the beginning of this frame.</summary>
@@ -97,4 +97,6 @@ public sealed class GameTime
     }
 
     internal void AdvanceFixed() => FixedElapsed += _fixedDeltaTime;
+
+    internal void SkipFixed(double seconds) => FixedElapsed += seconds;
 }

@@ -12,9 +12,8 @@ public sealed class IntroSceneWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_intro_draws_the_guides_line_over_its_set()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Firstcomer", firstStart: true);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Firstcomer", firstStart: true);
         var host = client.Window;
         client.StepUntil(() => CutSceneController.isStartCutScene && CutSceneController.mapObject != null
             && host.FindUi(IntroScene.Dialog + "/Line").GetComponent<Text>()!.Text.EndsWith("ready.", StringComparison.Ordinal), "the greeting over the set");

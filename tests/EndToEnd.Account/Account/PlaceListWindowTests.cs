@@ -12,9 +12,8 @@ public sealed class PlaceListWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_place_list_draws_its_rows_with_their_pictures_and_the_current_position()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Traveller");
+        await using var play = await WindowPlay.OpenAsync(display, "Traveller");
+        var client = play.Client;
         var host = client.Window;
         var portal = Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST);
         Canvas.avatar3!.SetPosition(portal.Node.Position);

@@ -11,9 +11,8 @@ public sealed class ProfilePictureWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_own_profile_opened_from_the_portrait_draws_the_picture_in_its_frame()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Pictured");
+        await using var play = await WindowPlay.OpenAsync(display, "Pictured");
+        var client = play.Client;
         var host = client.Window;
         client.Press("MainScr/Top/BtnAvatar");
         client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.isMyProfile

@@ -31,11 +31,11 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry), once every
     /// animal shows its model.
     /// </summary>
-    private static async Task<ClientHarness> OpenGrownFarmAsync(ServerHarness server, string display, string name)
+    private static async Task<ClientHarness> OpenGrownFarmAsync(WindowPlay play, string name)
     {
-        var client = await ClientHarness.OpenInWindowAsync(server, display, name, Width, Height, setUp: me =>
+        var client = await play.OpenAsync(name, Width, Height, setUp: me =>
         {
-            var farmState = server.Server.World.Homes.Farm(me);
+            var farmState = play.Server.Server.World.Homes.Farm(me);
             long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
             for (int i = 0; i < farmState.Animals.Count; i++)
             {
@@ -51,9 +51,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_click_on_the_plot_for_sale_draws_the_next_plot()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Tiller", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Tiller", Width, Height);
+        var client = play.Client;
         EnterOwnFarm(client);
         // The player stands behind the second bed, looking over it towards the farm's gate.
         Canvas.avatar3!.SetPosition(new Vector3(-3.5f, 0, -2));
@@ -87,9 +86,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_stable_tab_draws_each_food_with_its_picture_and_the_buy_box_opens_over_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Stablehand", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Stablehand", Width, Height);
+        var client = play.Client;
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyHouse");
@@ -116,12 +114,12 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_theft_history_draws_each_thief_and_what_was_taken_over_the_own_farm()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         // The thieves exist before the window opens: past it the test stays on the window's thread.
         int fox = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Fox");
         int crow = await server.CreatePlayerAsync(ClientHarness.NewDeviceId(), "Crow");
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Keeper", Width, Height);
+        var client = await play.OpenAsync("Keeper", Width, Height);
         client.Press("MainScr/MenuRight/BtnPhone");
         client.StepUntil(() => MyScreen.closePhoneAnim is { startAnim: false } && MyScreen.ObjMenuPhone!.ActiveInHierarchy, "the phone menu slid in");
         client.Press("MenuPhone/Bg/BtnMyFarm");
@@ -154,9 +152,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_grown_farm_shows_its_crops_at_their_stages_by_growth_time()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Grower", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Grower", Width, Height);
+        var client = play.Client;
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
 
@@ -179,10 +176,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_grown_farm_draws_its_animals_in_their_pens_the_sick_cow_and_the_hungry_hens_marked()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
         // The animals are grown, and hungry by now.
-        using var client = await OpenGrownFarmAsync(server, d, "Herder");
+        var client = await OpenGrownFarmAsync(play, "Herder");
         var farm = GameController.farmControl!;
 
         // The player stands before the pens, the camera turned round to look into them as a drag would turn it.
@@ -204,14 +200,13 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_warehouse_draws_its_goods_with_pictures_names_and_counts_over_the_farm()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Storer", Width, Height, setUp: me =>
+        await using var play = await WindowPlay.OpenAsync(display, "Storer", Width, Height, setUp: (server, me) =>
         {
             var farmState = server.Server.World.Homes.Farm(me);
             farmState.Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 6;
             farmState.Warehouse[(1, LocalServer.Game.FarmState.ProductType)] = 12;
         });
+        var client = play.Client;
         EnterOwnFarm(client);
         const string store = "MainScr/Farm/RightMenu/BtnWarehouse", cells = "FarmNewScr/Bg/ScrollView/Viewport/Content/Item_";
         client.StepUntil(() => client.Shows(store), "the warehouse button");
@@ -231,10 +226,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_quest_board_and_the_tools_draw_over_the_farm_with_the_supply_bar_at_a_trough()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Planner", Width, Height,
-            setUp: me => server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3);
+        await using var play = await WindowPlay.OpenAsync(display, "Planner", Width, Height,
+            setUp: (server, me) => server.Server.World.Homes.Farm(me).Warehouse[(4, LocalServer.Game.FarmState.ProductType)] = 3);
+        var client = play.Client;
         EnterOwnFarm(client);
         var farm = GameController.farmControl!;
         client.StepUntil(() => farm.ListAnimal.TrueForAll(a => a.objModel != null), "the animals");
@@ -267,10 +261,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task Hens_called_to_the_filled_trough_are_drawn_walking_to_it_and_pecking_at_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
         // Grown hens, whose trough the owner fills.
-        using var client = await OpenGrownFarmAsync(server, d, "Feeder");
+        var client = await OpenGrownFarmAsync(play, "Feeder");
         var farm = GameController.farmControl!;
         var hens = farm.ListAnimal.FindAll(a => a.idData == 1);
 
@@ -304,10 +297,9 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_caught_fish_put_in_the_pond_at_its_sign_is_drawn_swimming_at_the_ponds_surface()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Angler", Width, Height,
-            setUp: me => server.Server.Accounts.AddCatch(me, Plaza.LocalServer.Storage.AccountStore.CatchFish, 203, 150));
+        await using var play = await WindowPlay.OpenAsync(display, "Angler", Width, Height,
+            setUp: (server, me) => server.Server.Accounts.AddCatch(me, Plaza.LocalServer.Storage.AccountStore.CatchFish, 203, 150));
+        var client = play.Client;
         EnterOwnFarm(client);
         PondRoad.StockFirstFish(client, client.ClickAt);
         var fish = GameController.farmControl!.ListAnimal.Single(a => a.IsTypeWater());

@@ -22,9 +22,8 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_fan_is_drawn_about_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Furnisher", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Furnisher", Width, Height);
+        var client = play.Client;
         var host = client.Window;
         var house = HouseScr.gI();
 
@@ -60,9 +59,8 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_furniture_shop_shows_its_pieces_icons_over_the_house_and_a_chosen_piece_stands_in_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Shopper", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Shopper", Width, Height);
+        var client = play.Client;
         var host = client.Window;
         var house = HouseScr.gI();
 

@@ -25,9 +25,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_owner_sits_on_the_chair_with_bent_legs_beside_a_cage_of_bugs()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Sitter", Width, Height, id =>
+        await using var play = await WindowPlay.OpenAsync(display, "Sitter", Width, Height, (server, id) =>
         {
             var accounts = server.Server.Accounts;
             var home = server.Server.World.Homes.House(id);
@@ -37,6 +35,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
             var ladybird = accounts.AddCatch(id, AccountStore.CatchBug, HouseCageRoadTests.Ladybird, 20).Kept;
             accounts.FillHolder(id, HouseCageRoadTests.Cage, [beetle.Id, ladybird.Id]);
         });
+        var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
         float standing = Canvas.avatar3!.gameObj!.Position.Y;
 

@@ -24,9 +24,7 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
     [Fact]
     public async Task Fish_swim_in_the_gold_tank_behind_its_glass_with_their_drops_below()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Aquarist", Width, Height, id =>
+        await using var play = await WindowPlay.OpenAsync(display, "Aquarist", Width, Height, (server, id) =>
         {
             var accounts = server.Server.Accounts;
             var carp = accounts.AddCatch(id, AccountStore.CatchFish, 201, 150).Kept;
@@ -36,6 +34,7 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
             accounts.FillHolder(id, HouseTankRoadTests.GoldTank, [carp.Id, gold.Id]);
             accounts.SetGoldTankSince(id, HouseTankRoadTests.GoldTank, DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeSeconds());
         });
+        var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
         client.StepUntil(() => HouseTankRoadTests.Tank() is { } tank && tank.ArrObj.Count(f => f != null) == 2 && tank.GetDropAmount() == 2
             && GameCamera.instance!.Settled, "the tank with its fish and two drops");

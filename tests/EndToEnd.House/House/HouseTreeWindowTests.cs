@@ -18,10 +18,10 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_ripe_tree_stands_in_the_flower_pot_with_its_fruit()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
         long ripeSince = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds();
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Orchard", Width, Height,
+        var client = await play.OpenAsync("Orchard", Width, Height,
             id => server.Server.Accounts.PlantHouseTree(id, new AccountStore.HouseTreeRow(FlowerPot, 1, ripeSince, 0, false)));
         var house = HouseScr.gI();
 

@@ -15,9 +15,8 @@ public sealed class HouseWalkWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_click_behind_a_piece_walks_the_player_round_it_in_view()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Stroller", Width, Height);
+        await using var play = await WindowPlay.OpenAsync(display, "Stroller", Width, Height);
+        var client = play.Client;
         var house = HouseScr.gI();
 
         HouseWindowRoad.EnterOwnHouse(client);

@@ -35,9 +35,8 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
     [InlineData(1920, 1080)]
     public async Task The_maps_places_show_their_pictures_and_the_teleport_brings_a_wanderer_back(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Mapper", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Mapper", width, height);
+        var client = play.Client;
         var me = Canvas.avatar3!;
         Vector3 arrival = me.GetPosition();
 
@@ -83,9 +82,8 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
     [InlineData(1920, 1080)]
     public async Task The_follow_camera_pulls_in_before_a_tree_between_it_and_the_player(int width, int height)
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Hider", width, height);
+        await using var play = await WindowPlay.OpenAsync(display, "Hider", width, height);
+        var client = play.Client;
         var me = Canvas.avatar3!;
         client.Frames(30);
 
@@ -112,9 +110,8 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_follow_camera_keeps_in_front_of_the_border_wall_at_the_players_back()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Backer", 1280, 720);
+        await using var play = await WindowPlay.OpenAsync(display, "Backer", 1280, 720);
+        var client = play.Client;
         var me = Canvas.avatar3!;
         client.Frames(30);
 

@@ -19,7 +19,7 @@ public sealed class BlastRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach && !GameController.isLoadCamera, "the beach, after its intro");
         var me = Canvas.avatar3!;
         Client.Host.Step(5);

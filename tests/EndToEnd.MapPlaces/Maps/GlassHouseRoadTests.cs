@@ -17,7 +17,7 @@ public sealed class GlassHouseRoadTests : LocalServerTest
     private const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
 
     private static bool Settled(int map) =>
-        Canvas.avatar3 != null && Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        Canvas.avatar3 != null && MapRoad.Loaded(map) && !Session.Game.pause;
 
     /// <summary>The slot (counted from 1) that holds the real seat, 0 while none does.</summary>
     private static int RealSlot(GlassHouseController row)
@@ -40,7 +40,7 @@ public sealed class GlassHouseRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST).Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
         int placeRow = Enumerable.Range(0, Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count)
             .First(i => Client.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Plaza.Engine.Ui.Text>()!.Text == "Glass House");

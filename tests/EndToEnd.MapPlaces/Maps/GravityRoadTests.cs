@@ -18,7 +18,7 @@ public sealed class GravityRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Hill, "the hill");
         var body = Canvas.avatar3!.gravityBody!;
         Client.Host.Step(5);

@@ -25,7 +25,7 @@ public sealed class StreetShowRoadTests : LocalServerTest
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
         Client.Host.Step(5);
 
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
 
         var map = GameController.mapObject!;

@@ -15,6 +15,17 @@ internal static class ArcadeRoad
     public static void WalkUp(int game) =>
         Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.itemId == ArcadeCabinets.FirstItem + game).Node.Position);
 
+    /// <summary>
+    /// The own avatar walks away from the cabinets and stays away past the guard against reopening, counted on the
+    /// client's own game clock, which is the one the guard reads.
+    /// </summary>
+    public static void WalkAway(ClientHarness client)
+    {
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0, -6));
+        float left = client.Elapsed;
+        client.StepUntil(() => client.Elapsed - left > 2 * ArcadeGameScr.ReopenGuard, "the walk away");
+    }
+
     /// <summary>Flies the bird (Space to flap) through <paramref name="gaps"/> gaps: it flaps when it sinks below the next gap's middle.</summary>
     public static void Fly(ClientHarness client, BayBay_GameController game, int gaps)
     {

@@ -58,4 +58,23 @@ public sealed class ArcadeRoadTests : LocalServerTest
         Client.StepUntil(() => !ArcadeGameScr.IsOpen && Client.Shows(MainDisplayRoad.PhoneButton), "the world back");
         Assert.True(Main.camera.Enabled);
     }
+
+    [Fact]
+    public async Task A_cabinet_walked_up_to_after_the_close_guard_opens_though_slow_frames_came_before()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Returner");
+        ArcadeRoad.WalkUp(ArcadeGameScr.BABAY);
+        Client.StepUntil(() => ArcadeGameScr.IsOpen && Client.Shows(Menu + T.BtnPlay), "the arcade's start menu");
+        // A loaded machine: frames longer than the fixed steps one frame may run, whose steps are dropped.
+        Client.Host.Step(10, 0.3f);
+        Client.Host.PressKey(Key.Escape);
+        Client.StepUntil(() => !ArcadeGameScr.IsOpen, "the world back");
+
+        ArcadeRoad.WalkAway(Client);
+        ArcadeRoad.WalkUp(ArcadeGameScr.NOMNOM);
+        Client.StepUntil(() => ArcadeGameScr.IsOpen || Out.Lines().Any(l => l.Contains("right after closing", StringComparison.Ordinal)),
+            "the second cabinet's answer");
+        Assert.True(ArcadeGameScr.IsOpen && ArcadeGameScr.me!.arcadeManager!.gameChoice == ArcadeGameScr.NOMNOM,
+            "refused: " + string.Join(" | ", Out.Lines().TakeLast(3)));
+    }
 }

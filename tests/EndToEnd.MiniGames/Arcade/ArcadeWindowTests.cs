@@ -47,17 +47,14 @@ public sealed class ArcadeWindowTests(VirtualDisplay display)
         client.Press(Menu + T.BtnEndExit);
         client.StepUntil(() => !ArcadeGameScr.IsOpen, "the world back");
         // A player walks away from the cabinet before walking up to the next one.
-        Plaza.Client.Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(0, 0, -6));
-        float left = client.Elapsed;
-        client.StepUntil(() => client.Elapsed - left > 2 * ArcadeGameScr.ReopenGuard, "the walk away");
+        ArcadeRoad.WalkAway(client);
     }
 
     [Fact]
     public async Task Each_cabinet_draws_its_game_in_the_portrait_column()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Player");
+        await using var play = await WindowPlay.OpenAsync(display, "Player");
+        var client = play.Client;
 
         Play(client, ArcadeGameScr.BABAY, "bird");
         var bird = (BayBay_GameController)ArcadeGameScr.me!.gamePlayController[ArcadeGameScr.BABAY]!;

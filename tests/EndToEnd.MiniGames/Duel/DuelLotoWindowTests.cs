@@ -37,9 +37,8 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_duel_result_draws_both_hands_on_their_sides()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Winner");
+        await using var play = await WindowPlay.OpenAsync(display, "Winner");
+        var (server, client) = play;
         int own = Canvas.avatar3!.ID;
         const int guest = 99;
 
@@ -77,9 +76,8 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_loto_popup_draws_the_card_and_the_row_of_drawn_balls()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Caller");
+        await using var play = await WindowPlay.OpenAsync(display, "Caller");
+        var (server, client) = play;
         client.StepUntil(() => GameController.mapObject?.FindDeep(LotoCorner.GateName) != null, "the loto gate");
         var gate = GameController.mapObject!.FindDeep(LotoCorner.GateName)!;
         Canvas.avatar3!.SetPosition(gate.Position + new Vector3(0.3f, 0, 0));

@@ -34,39 +34,31 @@ public sealed class FlyerWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_flyers_on_their_pads_and_the_flying_car_in_flight_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Pilot", Width, Height);
-        try
-        {
-            var me = Canvas.avatar3!;
-            me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap && GameController.instance is { isLoading: false },
-                "the hill");
-            client.Frames(10);
-            me.SetPosition(FlyerField.PadAt[1] + new Vector3(7, 0.3f, 0));
-            client.Frames(40);
-            client.Shot("flyers-pads");
+        await using var play = await WindowPlay.OpenAsync(display, "Pilot", Width, Height);
+        var client = play.Client;
+        var me = Canvas.avatar3!;
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill),
+            "the hill");
+        client.Frames(10);
+        me.SetPosition(FlyerField.PadAt[1] + new Vector3(7, 0.3f, 0));
+        client.Frames(40);
+        client.Shot("flyers-pads");
 
-            me.SetPosition(FlyerField.PadAt[0] + new Vector3(-1.4f, 0.3f, 0));
-            client.StepUntil(() => FlyerRide.IsRunning, "the flying car taken");
-            // The movement stick held forward, as a drag on it leaves it (the display's pointer drags no stick).
-            var stick = Plaza.Client.Main.main_!.joyStick!;
-            client.Frames(5);
-            var car = FlyerRide.current!.flyer!.Node;
-            var from = car.Position;
-            stick.delta = new Vector2(0, 1);
-            // Driven a set way rather than a set number of frames: a loaded machine's longer frames carried the car
-            // into the terraces, with the camera inside them.
-            client.StepUntil(() => Vector3.Distance(car.Position, from) > 4, "the flying car under way");
-            stick.delta = Vector2.Zero;
-            client.Frames(20);
-            var flight = client.Shot("flyers-flying-car");
-            Assert.True(RedPixels(flight) > 400, "no flying car in the middle of the picture");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        me.SetPosition(FlyerField.PadAt[0] + new Vector3(-1.4f, 0.3f, 0));
+        client.StepUntil(() => FlyerRide.IsRunning, "the flying car taken");
+        // The movement stick held forward, as a drag on it leaves it (the display's pointer drags no stick).
+        var stick = Plaza.Client.Main.main_!.joyStick!;
+        client.Frames(5);
+        var car = FlyerRide.current!.flyer!.Node;
+        var from = car.Position;
+        stick.delta = new Vector2(0, 1);
+        // Driven a set way rather than a set number of frames: a loaded machine's longer frames carried the car
+        // into the terraces, with the camera inside them.
+        client.StepUntil(() => Vector3.Distance(car.Position, from) > 4, "the flying car under way");
+        stick.delta = Vector2.Zero;
+        client.Frames(20);
+        var flight = client.Shot("flyers-flying-car");
+        Assert.True(RedPixels(flight) > 400, "no flying car in the middle of the picture");
     }
 }

@@ -14,9 +14,8 @@ public sealed class FootballWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_pitch_shows_its_lines_goals_and_ball_under_the_score_board()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Striker");
+        await using var play = await WindowPlay.OpenAsync(display, "Striker");
+        var client = play.Client;
         FootballRoadTests.WalkIntoTheArch();
         client.StepUntil(FootballRoadTests.OnThePitch, "the player on the pitch");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone && MiniGameControll.uiMiniGame is UIFootball, "the game started");

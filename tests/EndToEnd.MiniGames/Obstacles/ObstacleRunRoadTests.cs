@@ -47,10 +47,10 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         var me = Canvas.avatar3!;
 
         // The client walks into the course's arch, the peer asks for the course: both are moved onto it.
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == ObstacleRun.Id).Node.Position);
+        MapRoad.WalkToDoor(ObstacleRun.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
         await peer.SendAsync(MapJoin, new WireWriter().S16(ObstacleRun.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
-        Client.StepUntil(() => Load.mapCurrent == ObstacleRun.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        Client.StepUntil(() => MapRoad.Loaded(ObstacleRun.Id)
             && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the obstacle run");
         Assert.Equal(3, MiniGameControll.ListBouncingBall.Count);
         Assert.Equal(4, MiniGameControll.ListDoorDash.Count);

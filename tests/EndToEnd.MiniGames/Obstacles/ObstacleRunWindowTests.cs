@@ -17,11 +17,10 @@ public sealed class ObstacleRunWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_course_shows_its_tiles_balls_doors_crates_monster_and_pad()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Hopper");
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ObstacleRun.Id).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == ObstacleRun.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        await using var play = await WindowPlay.OpenAsync(display, "Hopper");
+        var client = play.Client;
+        MapRoad.WalkToDoor(ObstacleRun.Id);
+        client.StepUntil(() => MapRoad.Loaded(ObstacleRun.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the obstacle run");
         client.StepUntil(() => MiniGameControll.StartGame && MiniGameControll.isLoadMapDone, "the game started");
         client.Frames(40);

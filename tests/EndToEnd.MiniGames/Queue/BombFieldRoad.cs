@@ -51,9 +51,9 @@ internal static class BombFieldRoad
         client.StepUntil(() => Main.partyController?.FindAva(buddyId) != null, "the friend in the party");
         Assert.True(Main.partyController!.CheckMyPositon());
 
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == BombField.Id).Node.Position);
+        MapRoad.WalkToDoor(BombField.Id);
         client.StepUntil(() => MiniGameLoadingPopup.IsActive() && MiniGameLoadingPopup.gI()!.listThumbnail.Count == 3, "the waiting screen with the games");
-        client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        client.StepUntil(() => MapRoad.Loaded(BombField.Id)
             && !MiniGameLoadingPopup.IsActive() && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME, "the client on the bomb field");
         await FieldMessageAsync(peer, 0);
     }

@@ -18,9 +18,8 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_waiting_screen_turns_its_carousel_of_pictures_until_the_game_takes_the_player_to_the_field()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Waiter");
+        await using var play = await WindowPlay.OpenAsync(display, "Waiter");
+        var (server, client) = play;
         var host = client.Window;
         var arch = Load.listDoor.First(p => p.idMapTo == BombField.Id);
         Canvas.avatar3!.SetPosition(arch.Node.Position);
@@ -40,7 +39,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         client.Frames(5);
         client.Shot("minigame-carousel-slid");
 
-        client.StepUntil(() => Load.mapCurrent == BombField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        client.StepUntil(() => MapRoad.Loaded(BombField.Id)
             && !MiniGameLoadingPopup.IsActive(), "the player on the bomb field");
         client.StepUntil(() => GameController.animationCameraMap?[BombField.IntroView] is { Time: > BombField.IntroSeconds / 2 }, "the intro's fly-over");
         client.Shot("bomb-field-intro");

@@ -40,35 +40,27 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_driver_sits_at_the_wheel_of_the_parked_car_wearing_its_visor_with_its_pet_behind()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Driver", Width, Height);
-        try
-        {
-            var me = Canvas.avatar3!;
-            client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the plaza's parked car");
-            var car = Load.ListCarObj.Find(c => c.carObj?.obj != null)!.carObj!;
-            // The player's pony follows it about: it rides along, scaled to the car's rear deck.
-            client.StepUntil(() => Pet_Manager.mainPet is { IsAlive: true }, "the player's pet beside it");
-            client.Frames(5);
-            me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
-            client.StepUntil(() => client.Shows(DriverSeatMenu), "the menu over the driver's seat");
-            client.Frames(30);
-            client.Press(DriverSeatMenu);
-            client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
-            client.StepUntil(() => me.GetPart(DemoCatalog.DrivingVisor) is { isGet: true }, "the driver's visor on");
-            client.Frames(60);
+        await using var play = await WindowPlay.OpenAsync(display, "Driver", Width, Height);
+        var client = play.Client;
+        var me = Canvas.avatar3!;
+        client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the plaza's parked car");
+        var car = Load.ListCarObj.Find(c => c.carObj?.obj != null)!.carObj!;
+        // The player's pony follows it about: it rides along, scaled to the car's rear deck.
+        client.StepUntil(() => Pet_Manager.mainPet is { IsAlive: true }, "the player's pet beside it");
+        client.Frames(5);
+        me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
+        client.StepUntil(() => client.Shows(DriverSeatMenu), "the menu over the driver's seat");
+        client.Frames(30);
+        client.Press(DriverSeatMenu);
+        client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
+        client.StepUntil(() => me.GetPart(DemoCatalog.DrivingVisor) is { isGet: true }, "the driver's visor on");
+        client.Frames(60);
 
-            var shot = client.Shot("carcontent-driver");
-            Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
-            Assert.Same(car.PetSeatNode(0), Pet_Manager.mainPet!.Node.Parent);
-            Assert.InRange(PetSeatFit.Height(Pet_Manager.mainPet), 0.1f, PetSeatFit.MaxHeight + 0.01f);
-            Assert.Equal(0, car.obj.GetComponent<LodGroup>()!.CurrentLevel);
-            Assert.True(PixelsLike(shot, car._SkinColor) > 800, "no painted car in the middle of the picture");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        var shot = client.Shot("carcontent-driver");
+        Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
+        Assert.Same(car.PetSeatNode(0), Pet_Manager.mainPet!.Node.Parent);
+        Assert.InRange(PetSeatFit.Height(Pet_Manager.mainPet), 0.1f, PetSeatFit.MaxHeight + 0.01f);
+        Assert.Equal(0, car.obj.GetComponent<LodGroup>()!.CurrentLevel);
+        Assert.True(PixelsLike(shot, car._SkinColor) > 800, "no painted car in the middle of the picture");
     }
 }

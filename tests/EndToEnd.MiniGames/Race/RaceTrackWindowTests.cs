@@ -40,43 +40,34 @@ public sealed class RaceTrackWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_racer_in_its_car_on_the_start_grid_of_the_road_beside_the_computer_racers_is_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Racer", Width, Height);
-        try
-        {
-            var me = Canvas.avatar3!;
-            me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
-                && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
+        await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
+        var (server, client) = play;
+        var me = Canvas.avatar3!;
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
 
-            // The racer stands at the start line, as walking there leaves it, and passes it.
-            var player = server.Server.World.Find(me.ID)!;
-            player.Position = ((int)(ParkMaps.RaceStart.X * 100) + 200, 0, (int)(ParkMaps.RaceStart.Z * 100));
-            await server.Server.World.PassGateAsync(player, World.RaceLine, 0);
-            client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY
-                && Load.listPlayer_New.Count(a => a.ID > Plaza.LocalServer.Game.Messages.RaceGameMessage.MaxPlayerId && a.carIn?.obj != null) == 3,
-                "the racer and the computer racers on the grid");
-            client.Frames(30);
-            var grid = client.Shot("cars-start-grid");
-            Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
-            Assert.True(AsphaltBelow(grid) > 2000, "no road under the cars");
+        // The racer stands at the start line, as walking there leaves it, and passes it.
+        var player = server.Server.World.Find(me.ID)!;
+        player.Position = ((int)(ParkMaps.RaceStart.X * 100) + 200, 0, (int)(ParkMaps.RaceStart.Z * 100));
+        await server.Server.World.PassGateAsync(player, World.RaceLine, 0);
+        client.StepUntil(() => me.stateRace == Avatar3.StateRace.READY
+            && Load.listPlayer_New.Count(a => a.ID > Plaza.LocalServer.Game.Messages.RaceGameMessage.MaxPlayerId && a.carIn?.obj != null) == 3,
+            "the racer and the computer racers on the grid");
+        client.Frames(30);
+        var grid = client.Shot("cars-start-grid");
+        Assert.Same(me.car!.SeatNode(0), me.gameObj!.Parent);
+        Assert.True(AsphaltBelow(grid) > 2000, "no road under the cars");
 
-            client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
-            var mia = Load.listPlayer_New.First(a => a.name == "Mia" && a.carIn != null).carIn!;
-            var from = mia.obj!.Position;
-            client.StepUntil(() => Vector3.Distance(mia.obj.Position, from) > 10, "the computer racers down the road");
-            client.Shot("cars-racers-away");
+        client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
+        var mia = Load.listPlayer_New.First(a => a.name == "Mia" && a.carIn != null).carIn!;
+        var from = mia.obj!.Position;
+        client.StepUntil(() => Vector3.Distance(mia.obj.Position, from) > 10, "the computer racers down the road");
+        client.Shot("cars-racers-away");
 
-            // Watched as the spectator panel watches a player, the leading car goes down the road on its wheels.
-            GameCamera.instance!.SetTarget(mia.obj, UIViewer.WatchHeight);
-            client.Frames(40);
-            var watched = client.Shot("cars-car-on-road");
-            Assert.True(AsphaltBelow(watched) > 2000, "no road under the watched car");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        // Watched as the spectator panel watches a player, the leading car goes down the road on its wheels.
+        GameCamera.instance!.SetTarget(mia.obj, UIViewer.WatchHeight);
+        client.Frames(40);
+        var watched = client.Shot("cars-car-on-road");
+        Assert.True(AsphaltBelow(watched) > 2000, "no road under the watched car");
     }
 }

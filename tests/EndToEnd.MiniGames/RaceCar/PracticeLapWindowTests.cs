@@ -34,31 +34,22 @@ public sealed class PracticeLapWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_pads_popup_and_the_lap_against_the_computer_drivers_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        var client = await ClientHarness.OpenInWindowAsync(server, d, "Lapper", Width, Height);
-        try
-        {
-            var me = Canvas.avatar3!;
-            me.SetPosition(Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill).Node.Position);
-            client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
-                && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
-            client.Frames(10);
-            me.SetPosition(HillPractice.PadAt + new System.Numerics.Vector3(2, 0.3f, 1.5f));
-            client.StepUntil(() => client.Shows("PracticeLapPopup/" + PracticeLapTemplates.BtnStart), "the practice popup on the pad");
-            client.Frames(20);
-            client.Shot("racecar-practice-popup");
-            Assert.True(client.Shows("PracticeLapPopup/" + PracticeLapTemplates.Paints + "/" + PracticeLapTemplates.PaintPrefix + "0"));
+        await using var play = await WindowPlay.OpenAsync(display, "Lapper", Width, Height);
+        var client = play.Client;
+        var me = Canvas.avatar3!;
+        MapRoad.WalkToDoor(ParkMaps.Hill);
+        client.StepUntil(() => MapRoad.Loaded(ParkMaps.Hill) && me.car?.obj != null, "the hill with the own race car");
+        client.Frames(10);
+        me.SetPosition(HillPractice.PadAt + new System.Numerics.Vector3(2, 0.3f, 1.5f));
+        client.StepUntil(() => client.Shows("PracticeLapPopup/" + PracticeLapTemplates.BtnStart), "the practice popup on the pad");
+        client.Frames(20);
+        client.Shot("racecar-practice-popup");
+        Assert.True(client.Shows("PracticeLapPopup/" + PracticeLapTemplates.Paints + "/" + PracticeLapTemplates.PaintPrefix + "0"));
 
-            client.Press("PracticeLapPopup/" + PracticeLapTemplates.BtnStart);
-            client.StepUntil(() => PracticeLap.current is { isStarted: true, own.raceTime: > 2.5f }, "the lap under way");
-            var lap = client.Shot("racecar-practice-lap");
-            Assert.Equal(3, PracticeLap.current!.cars.Count(c => c.autoDrive || c.finishOrder > 0));
-            Assert.True(DarkBarPixels(lap) > 3000, "no lap bar at the top");
-        }
-        finally
-        {
-            client.Dispose();
-        }
+        client.Press("PracticeLapPopup/" + PracticeLapTemplates.BtnStart);
+        client.StepUntil(() => PracticeLap.current is { isStarted: true, own.raceTime: > 2.5f }, "the lap under way");
+        var lap = client.Shot("racecar-practice-lap");
+        Assert.Equal(3, PracticeLap.current!.cars.Count(c => c.autoDrive || c.finishOrder > 0));
+        Assert.True(DarkBarPixels(lap) > 3000, "no lap bar at the top");
     }
 }

@@ -16,11 +16,10 @@ public sealed class RedLightWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_field_shows_the_wait_text_the_doll_and_the_play_timer()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.OpenInWindowAsync(server, d, "Sprinter");
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
-        client.StepUntil(() => Load.mapCurrent == RedLightField.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
+        await using var play = await WindowPlay.OpenAsync(display, "Sprinter");
+        var client = play.Client;
+        MapRoad.WalkToDoor(RedLightField.Id);
+        client.StepUntil(() => MapRoad.Loaded(RedLightField.Id)
             && SquidGameUI.instance is { Remaining: >= 4 } ui && client.Shows("SquidGame/" + SquidGameUITemplate.BgInfo), "the wait on the red-light field",
             realTimeoutMs: 60_000);
         client.Frames(30);

@@ -43,9 +43,9 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
     [Fact]
     public async Task A_worn_bug_the_training_and_the_hotel_are_drawn()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Keeper", Width, Height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var server = play.Server;
+        var client = await play.StartAsync("Keeper", Width, Height);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && InventoryScr.listPetInventory.size() > 0
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true }, "the plaza with the own pony idle");

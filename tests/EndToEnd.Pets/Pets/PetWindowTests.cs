@@ -35,9 +35,8 @@ public sealed class PetWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_pony_stands_beside_the_player_and_then_carries_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Rider", Width, Height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Rider", Width, Height);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true } pet && pet.isCanRide(), "the plaza with the own pony idle");
@@ -64,9 +63,8 @@ public sealed class PetWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_rankings_show_the_focused_player_with_the_pony_beside_it()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Ranked", Width, Height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Ranked", Width, Height);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && Pet_Manager.mainPet is { objModel: not null }
             && client.Shows(MainDisplayRoad.PhoneButton), "the plaza with the own pony");
@@ -104,9 +102,8 @@ public sealed class PetWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_pet_menu_slides_in_beside_the_pony_and_its_information_popup_shows_its_health_bar()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Keeper", Width, Height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Keeper", Width, Height);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Pet_Manager.mainPet is { objModel: not null, isIdling: true }, "the plaza with the own pony idle");
@@ -137,9 +134,8 @@ public sealed class PetWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_own_houses_pet_corner_shows_its_bed_bowl_and_incubator()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Corner", Width, Height);
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Corner", Width, Height);
         client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf) && client.Shows(OwnHouseRoad.PhoneButton), "the main display");
         client.Press(OwnHouseRoad.PhoneButton);

@@ -23,14 +23,14 @@ public sealed class HouseEntranceRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
         InfoPopup.end();
 
         var lot = GameController.GetList_NhaPhoController((short)slot)!;
         Client.StepUntil(() => lot.objNha is { Name: NhaPhoController.NameForSale } && !lot.isLoadNha, "the lot's for-sale board");
         var board = lot.objNha!.FindDeep("board")!;
-        Canvas.avatar3.SetPosition(board.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(board.Position with { Y = 0 });
         Client.StepUntil(() => Client.Shows(BoardMenu), "the board's menu");
         // The menu fades in before it takes a press.
         Client.Frames(30);

@@ -11,7 +11,7 @@ internal static class PlaceListTrip
     public const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
 
     public static bool Settled(int map) =>
-        Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+        MapRoad.Loaded(map) && !Session.Game.pause;
 
     /// <summary>Walks into the plaza's list portal, presses the row named <paramref name="place"/> and waits on map <paramref name="map"/>.</summary>
     public static void Go(ClientHarness client, string place, int map)

@@ -21,8 +21,7 @@ public sealed class SeesawRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         Server.CreatePlayerAsync(device, "Rider").GetAwaiter().GetResult();
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
-            && GameController.instance is { isLoading: false } && MiniGameControll.StartGame
+        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && MiniGameControll.StartGame
             && MiniGameControll.FindSeesaw(Seesaws.PlazaSeesaw) is { rb: not null }, "the plaza's seesaw game");
         return MiniGameControll.FindSeesaw(Seesaws.PlazaSeesaw)!;
     }

@@ -22,8 +22,7 @@ public sealed class ToysRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         Server.CreatePlayerAsync(device, "Collector").GetAwaiter().GetResult();
         Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
-            && GameController.instance is { isLoading: false } && Client.Shows("MainScr/Bot/BtnChat")
+        Client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && Client.Shows("MainScr/Bot/BtnChat")
             && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf), "the main display over the plaza");
     }
 

@@ -43,11 +43,9 @@ public sealed class ToysWindowTests(VirtualDisplay display)
     [Fact]
     public async Task The_shell_is_picked_up_by_a_tap_and_the_quiz_board_shows_its_question()
     {
-        string d = display.Require();
-        await using var server = await ServerHarness.StartAsync(TimeProvider.System);
-        using var client = await ClientHarness.StartInWindowAsync(server, d, "Collector", Width, Height);
-        client.StepUntil(() => Canvas.avatar3 != null && Load.mapCurrent == ParkMaps.Plaza && GameController.isLoadMap
-            && GameController.instance is { isLoading: false } && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var client = await play.StartAsync("Collector", Width, Height);
+        client.StepUntil(() => Canvas.avatar3 != null && MapRoad.Loaded(ParkMaps.Plaza) && (UIDownLoad.obj == null || !UIDownLoad.obj.ActiveSelf)
             && Load.getDynamicObj(Shell)?.gameObj?.GetComponent<Collect_Item>() is { grounding: true }, "the plaza with its shell");
         // The own pet follows close by and may lie over the shell: this picture is of the shell alone.
         client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");

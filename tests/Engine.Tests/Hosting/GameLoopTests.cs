@@ -36,6 +36,27 @@ public class GameLoopTests
         Assert.Equal(expectedSteps, steps);
     }
 
+    [Theory]
+    // One stall, stalls in a row, and stalls between ordinary frames: each drops steps past the cap.
+    [InlineData(new[] { 0.3f, 0.02f })]
+    [InlineData(new[] { 0.3f, 0.3f, 0.3f, 0.3f, 0.3f })]
+    [InlineData(new[] { 0.25f, 1 / 60f, 0.2f, 0.03f, 0.33f, 1 / 60f })]
+    public void Fixed_time_stays_within_a_step_of_frame_time_when_stalls_drop_steps(float[] frameTimes)
+    {
+        using var host = new HeadlessHost();
+        // Game time stamped in a frame and game time read inside a fixed step must agree, as when a screen
+        // stamps a close and the message pump (run in the fixed steps) later compares against that stamp.
+        double stampedInFrame = 0, seenInFixedStep = 0;
+        host.Loop.Register(FrameStage.PostUpdate, t => stampedInFrame = t.Elapsed);
+        host.Loop.Register(FrameStage.PhysicsStep, t => seenInFixedStep = t.Elapsed);
+
+        foreach (var frameTime in frameTimes)
+            host.Step(1, frameTime);
+
+        Assert.InRange(host.Time.FrameElapsed - host.Time.FixedElapsed, 0, host.Time.FixedDeltaTime);
+        Assert.InRange(stampedInFrame - seenInFixedStep, 0, host.Time.FixedDeltaTime);
+    }
+
     [Fact]
     public void Zero_time_scale_pauses_fixed_steps_and_game_time_but_not_real_time()
     {
