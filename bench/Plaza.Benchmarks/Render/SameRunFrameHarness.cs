@@ -177,6 +177,11 @@ internal static class SameRunFrameHarness
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {far} of {dressed.Count} dressed avatars were drawn reduced in the last frame"));
             Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
+            foreach (var variant in pass.Renderer.CompiledVariants)
+            {
+                Console.WriteLine("  " + variant);
+            }
+
             return 0;
         }
         finally
