@@ -25,16 +25,21 @@ public static class RenderSystem
 
         lock (Installed)
         {
-            if (Installed.TryGetValue(loop, out _))
+            if (!Installed.TryGetValue(loop, out _))
             {
-                return;
+                Install(loop);
             }
-
-            World w = loop.World;
-            var skinning = loop.Register(FrameStage.Skinning, _ => Skin(w), name: "skinning");
-            var preDraw = loop.Register(FrameStage.PreDraw, time => PrepareDraw(w, time.DeltaTime), name: "render");
-            Installed.Add(loop, new[] { skinning, preDraw });
         }
+    }
+
+    // Apart from the check above: the world the stages capture would otherwise be allocated on every call, and every
+    // renderer or emitter switched on calls it.
+    private static void Install(GameLoop loop)
+    {
+        World w = loop.World;
+        var skinning = loop.Register(FrameStage.Skinning, _ => Skin(w), name: "skinning");
+        var preDraw = loop.Register(FrameStage.PreDraw, time => PrepareDraw(w, time.DeltaTime), name: "render");
+        Installed.Add(loop, new[] { skinning, preDraw });
     }
 
     [ThreadStatic]
