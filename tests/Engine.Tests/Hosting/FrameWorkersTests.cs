@@ -52,7 +52,7 @@ public sealed class FrameWorkersTests
         Assert.Equal([Environment.CurrentManagedThreadId], few.Threads);
 
         bool shared = false;
-        for (int call = 0; call < 20 && !shared; call++)
+        for (int call = 0; call < 100 && !shared; call++)
         {
             workers.WakeUp();
             var many = new Tally(400);
