@@ -47,6 +47,9 @@ public class HillRaceLoadBenchmarks
     /// <summary>Whether the bombs rain with the cars (the allocation listing can leave them out).</summary>
     public static bool Bombs = true;
 
+    /// <summary>The headless host the map stands in.</summary>
+    internal HeadlessHost Host => _host;
+
     [GlobalSetup]
     public void Setup()
     {

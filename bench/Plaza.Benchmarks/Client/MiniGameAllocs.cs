@@ -17,12 +17,14 @@ internal static class MiniGameAllocs
         int steps = 5000;
         using var sampler = new AllocationSampler();
         Action frame, cleanup;
+        StageBytes? stages = null;
         if (hill)
         {
             HillRaceLoadBenchmarks.Bombs = !args.Contains("nobombs");
             var bench = new HillRaceLoadBenchmarks { Race = loaded };
             bench.Setup();
             (frame, cleanup) = (bench.Frame, bench.Cleanup);
+            stages = new StageBytes(bench.Host.Loop);
         }
         else
         {
@@ -42,10 +44,13 @@ internal static class MiniGameAllocs
         sampler.Start();
         for (int i = 0; i < steps; i++)
         {
+            stages?.BeginStep();
             frame();
+            stages?.EndStep();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler.Print(25);
+        stages?.Print(steps);
         Console.WriteLine($"{bytes / steps} bytes per step over {steps} steps, {CourseBenchmarks.ComeBackBytes / steps} of them setting gone tiles up again");
         if (hill)
         {

@@ -153,15 +153,21 @@ internal static class SameRunFrameHarness
                 Console.WriteLine("  raylib frame: " + rawSplits[scene]);
             }
 
-            int vertices = 0, triangles = 0, subMeshes = 0;
+            int vertices = 0, triangles = 0, subMeshes = 0, bones = 0;
+            var weighted = new HashSet<int>();
             foreach (var (mesh, _) in DressedCrowd.DrawnMeshes(dressed[0]))
             {
                 vertices += mesh.VertexCount;
                 triangles += mesh.Indices.Length / 3;
                 subMeshes += mesh.SubMeshCount;
+                bones += mesh.BindPoses.Length;
+                foreach (var w in mesh.BoneWeights ?? [])
+                {
+                    weighted.Add(w.Bone0);
+                }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes up close"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes up close, on {bones} bones ({weighted.Count} of them carrying vertices)"));
             int far = 0;
             foreach (var ava in dressed)
             {
@@ -177,6 +183,11 @@ internal static class SameRunFrameHarness
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {far} of {dressed.Count} dressed avatars were drawn reduced in the last frame"));
             Console.WriteLine("surface programs compiled: " + pass.Renderer.CompiledVariantCount);
+            foreach (var variant in pass.Renderer.CompiledVariants)
+            {
+                Console.WriteLine("  " + variant);
+            }
+
             return 0;
         }
         finally

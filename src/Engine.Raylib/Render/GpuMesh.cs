@@ -45,6 +45,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The most bones any one vertex hangs on (0 to 4).</summary>
     public int MaxInfluences { get; private init; }
 
+    /// <summary>
+    /// Whether every triangle's three corners share one normal, one set of bones and weights, and one normal change
+    /// in every blend shape: however the mesh is bent or shaped, each face then stays flat-lit.
+    /// </summary>
+    public bool IsFaceted { get; private init; }
+
     public uint VaoId => _mesh.VaoId;
 
     public int SubMeshCount => _ranges.Length;
@@ -123,13 +129,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
+        BoneWeight[]? sorted = null;
         int influences = 0;
         int boneComponents = 0;
         float* bones = null;
         if (skinned)
         {
             BoneWeight[] weights = source.BoneWeights!;
-            var sorted = new BoneWeight[n];
+            sorted = new BoneWeight[n];
             for (int i = 0; i < n; i++)
             {
                 sorted[i] = Heaviest(weights[i].Normalized());
@@ -177,6 +184,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         int[] indices = source.Indices;
+        bool faceted = Faceted(source, sorted);
 
         // raylib sizes the index buffer from the triangle count; line and point indices must fit in it too.
         int slots = (indices.Length + 2) / 3;
@@ -233,7 +241,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         return new GpuMesh(mesh, ranges, original.Version, skinned, partition)
         {
-            MaxInfluences = influences, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer,
+            MaxInfluences = influences, IsFaceted = faceted, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer,
             _wideIndexBuffer = wideIndexBuffer,
         };
     }
@@ -395,6 +403,51 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         return new BoneWeight(bone[0], pairs[0].Weight, bone[1], pairs[1].Weight, bone[2], pairs[2].Weight, bone[3], pairs[3].Weight);
     }
+
+    /// <summary>See <see cref="IsFaceted"/>; <paramref name="weights"/> are the uploaded ones, heaviest first.</summary>
+    internal static bool Faceted(Mesh source, BoneWeight[]? weights)
+    {
+        Vector3[]? normals = source.Normals;
+        int[] indices = source.Indices;
+        for (int s = 0; s < source.SubMeshCount; s++)
+        {
+            SubMesh sub = source.SubMeshes[s];
+            if (sub.Topology != MeshTopology.Triangles)
+            {
+                continue;
+            }
+
+            for (int t = sub.IndexStart; t + 2 < sub.IndexStart + sub.IndexCount; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                if (normals is not null && !(SameNormal(normals[a], normals[b]) && SameNormal(normals[a], normals[c])))
+                {
+                    return false;
+                }
+
+                if (weights is not null && !(weights[a] == weights[b] && weights[a] == weights[c]))
+                {
+                    return false;
+                }
+
+                for (int k = 0; k < source.BlendShapeCount; k++)
+                {
+                    foreach (BlendShapeFrame frame in source.BlendShapes[k].Frames)
+                    {
+                        if (frame.DeltaNormals is { } d && !(SameNormal(d[a], d[b]) && SameNormal(d[a], d[c])))
+                        {
+                            return false;
+                        }
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
+    // Corners of one face written out separately may differ in the last bits of their normals.
+    private static bool SameNormal(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f;
 
     private static int Influences(BoneWeight w) =>
         (w.Weight0 > 0f ? 1 : 0) + (w.Weight1 > 0f ? 1 : 0) + (w.Weight2 > 0f ? 1 : 0) + (w.Weight3 > 0f ? 1 : 0);

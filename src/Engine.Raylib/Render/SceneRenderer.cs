@@ -64,6 +64,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
     public int CompiledVariantCount => _surfaces.CompiledVariantCount;
 
+    /// <summary>What each of those programs does, for a benchmark to tell which paths a scene took.</summary>
+    internal IEnumerable<SurfaceVariant> CompiledVariants => _surfaces.CompiledVariants;
+
     /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
     public int FailedVariantCount => _surfaces.FailedVariantCount;
 

@@ -46,6 +46,9 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     /// <summary>Surface programs compiled so far (each variant once, on its first draw).</summary>
     public int CompiledVariantCount => _programs.Count;
 
+    /// <summary>The variants of those programs.</summary>
+    public IEnumerable<SurfaceVariant> CompiledVariants => _programs.Keys;
+
     /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
     public int FailedVariantCount { get; private set; }
 
@@ -100,14 +103,16 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
                 v |= SurfaceVariant.Toon;
             }
 
-            // Shine and reflections need every pixel. So do skinned bodies: many small triangles whose corners
-            // outnumber their pixels, and corners are the costly, single-threaded stage of the software rasteriser.
+            // Shine and reflections need every pixel. So does a smooth skinned body, whose normals bend across each
+            // face. A faceted one (each face's corners share one normal and one set of bones, as on the world's
+            // low-poly avatars) is lit alike at every point of a face, so lighting its corners draws the same picture
+            // while the rasteriser's pixel stage does no lighting at all.
             if (Shininess(material) > 0f)
             {
                 v |= SurfaceVariant.Specular | SurfaceVariant.PixelLit;
             }
 
-            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || influences > 0)
+            if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName || (influences > 0 && !gpu.IsFaceted))
             {
                 v |= SurfaceVariant.PixelLit;
             }

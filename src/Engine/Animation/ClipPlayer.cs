@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
@@ -16,6 +17,10 @@ public sealed class ClipPlayer : Behaviour
     private const int MaxPassesPerFrame = 16;
 
     private static readonly Dictionary<(Type, string), (MethodInfo Method, Type? Parameter)?> MethodCache = [];
+
+    // The player that first bound each animated node. Players that animate a node in common are posed one after
+    // another, in their order, so that the same one writes the node last every frame; the others may pose at once.
+    private static readonly ConditionalWeakTable<Node, ClipPlayer> Animators = new();
 
     [NotCloned]
     private readonly List<ClipState> _states = [];
@@ -35,6 +40,8 @@ public sealed class ClipPlayer : Behaviour
     private readonly List<Behaviour> _receivers = [];
     [NotCloned]
     private readonly object?[] _oneArgument = new object?[1];
+    [NotCloned]
+    private bool _posed;
 
     /// <summary>The clip played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, on start.</summary>
     public AnimationClip? Clip { get; set; }
@@ -254,6 +261,43 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Applies the current pose of the playing states without advancing time.</summary>
     public void Sample()
     {
+        SamplePose();
+        ApplyFloats();
+    }
+
+    /// <summary>Whether this player animates a node that another player animates too.</summary>
+    internal bool SharesNodes { get; private set; }
+
+    /// <summary>
+    /// The part of a step that runs on the frame's thread before posing: advancing the states (their events call the
+    /// game) and binding the states about to be sampled.
+    /// </summary>
+    internal void AdvanceAndBind(float deltaTime)
+    {
+        Advance(deltaTime);
+        foreach (ClipState s in _states)
+        {
+            if (s.Enabled && s.Weight > 0f && (s.Binding is null || !s.Binding.IsValid))
+            {
+                s.Binding = Bind(s.Clip);
+            }
+        }
+    }
+
+    /// <summary>The part of a step after posing, on the frame's thread: animated floats reach their owners, finished states stop.</summary>
+    internal void FinishStep()
+    {
+        ApplyFloats();
+        FinishOnceStates();
+    }
+
+    /// <summary>
+    /// Samples the playing states into this player's nodes, and into its float channels without handing those on yet:
+    /// touches nothing but this player and its nodes, so players that share no node may pose at the same time.
+    /// </summary>
+    internal void SamplePose()
+    {
+        _posed = false;
         _ordered.Clear();
         foreach (ClipState s in _states)
         {
@@ -338,6 +382,16 @@ public sealed class ClipPlayer : Behaviour
         foreach (PoseChannel ch in _channelList)
         {
             ch.Apply();
+        }
+
+        _posed = true;
+    }
+
+    private void ApplyFloats()
+    {
+        if (!_posed)
+        {
+            return;
         }
 
         foreach (FloatChannel ch in _floatChannelList)
@@ -629,6 +683,7 @@ public sealed class ClipPlayer : Behaviour
                     channel = new PoseChannel(target);
                     _channels[target] = channel;
                     _channelList.Add(channel);
+                    Claim(target);
                 }
 
                 transforms.Add((curves, channel));
@@ -662,6 +717,18 @@ public sealed class ClipPlayer : Behaviour
         }
 
         return new ClipBinding(transforms, floats);
+    }
+
+    private void Claim(Node target)
+    {
+        if (Animators.TryGetValue(target, out ClipPlayer? other) && !ReferenceEquals(other, this) && other.IsAlive)
+        {
+            SharesNodes = true;
+            other.SharesNodes = true;
+            return;
+        }
+
+        Animators.AddOrUpdate(target, this);
     }
 
     private FloatChannel FloatChannelFor(object owner, string name, Func<FloatChannel> make)

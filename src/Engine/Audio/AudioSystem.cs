@@ -24,7 +24,8 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _active = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly Stack<AudioVoice> _voicePool = new();
-    private readonly List<PlayedSound> _history = new();
+    // Full size from the start: growing towards the limit would allocate while sounds play.
+    private readonly List<PlayedSound> _history = new(HistoryLimit);
     private float[] _mix = new float[ChunkFrames * 2];
     private IAudioOutput _output = new SilentAudioOutput();
     private StageRegistration? _registration;

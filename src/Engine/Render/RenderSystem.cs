@@ -25,29 +25,71 @@ public static class RenderSystem
 
         lock (Installed)
         {
-            if (Installed.TryGetValue(loop, out _))
+            if (!Installed.TryGetValue(loop, out _))
             {
-                return;
+                Install(loop);
             }
-
-            World w = loop.World;
-            var skinning = loop.Register(FrameStage.Skinning, _ => Skin(w), name: "skinning");
-            var preDraw = loop.Register(FrameStage.PreDraw, time => PrepareDraw(w, time.DeltaTime), name: "render");
-            Installed.Add(loop, new[] { skinning, preDraw });
         }
     }
 
+    // Apart from the check above: the world the stages capture would otherwise be allocated on every call, and every
+    // renderer or emitter switched on calls it.
+    private static void Install(GameLoop loop)
+    {
+        World w = loop.World;
+        var skinning = loop.Register(FrameStage.Skinning, _ => Skin(w), name: "skinning");
+        var preDraw = loop.Register(FrameStage.PreDraw, time => PrepareDraw(w, time.DeltaTime), name: "render");
+        Installed.Add(loop, new[] { skinning, preDraw });
+    }
+
+    [ThreadStatic]
+    private static Skinning? _skinning;
+
     /// <summary>
-    /// Skin matrices and blend shapes of every active skinned renderer a level-of-detail group shows; a hidden level
-    /// catches up when its group shows it again.
+    /// Skin matrices and blend shapes of every active skinned renderer a level-of-detail group shows, worked out on
+    /// the frame workers; a hidden level catches up when its group shows it again.
     /// </summary>
     public static void Skin(World world)
     {
+        Skinning skinning = _skinning ??= new Skinning();
+        List<SkinnedMeshRenderer> renderers = skinning.Renderers;
         foreach (SkinnedMeshRenderer renderer in world.Components<SkinnedMeshRenderer>())
         {
             if (!renderer.HiddenByLod)
             {
+                renderers.Add(renderer);
+            }
+        }
+
+        try
+        {
+            FrameWorkers.Shared.Run(skinning, renderers.Count);
+        }
+        finally
+        {
+            renderers.Clear();
+        }
+    }
+
+    /// <summary>
+    /// One frame's renderers to skin. Each reads its bones' world matrices, which renderers on one skeleton share:
+    /// a node works its matrix out the same on whichever thread asks first.
+    /// </summary>
+    private sealed class Skinning : IFrameWork
+    {
+        public List<SkinnedMeshRenderer> Renderers { get; } = [];
+
+        public void Do(int index)
+        {
+            SkinnedMeshRenderer renderer = Renderers[index];
+            try
+            {
                 renderer.UpdateSkin();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // One broken skin must not leave every other one a frame behind.
+                EngineLog.Error("skinning " + renderer.Node.Name + " failed", e);
             }
         }
     }

@@ -206,9 +206,12 @@ public sealed partial class Node
     /// <summary>A world vector in local space (rotation and scale, no translation).</summary>
     public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
 
+    // Skinning on several threads asks for the same bones' (and ancestors') matrices at once: each works out the same
+    // values, and the flag is cleared only after the values are in place, so no thread reads a half-written matrix
+    // as ready.
     private void EnsureWorld()
     {
-        if (!_worldDirty)
+        if (!Volatile.Read(ref _worldDirty))
             return;
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
@@ -226,8 +229,8 @@ public sealed partial class Node
             _localToWorld = local * _parent._localToWorld;
             _worldRotation = QuaternionMath.NormalizeSafe(_parent._worldRotation * _localRotation);
         }
-        _worldDirty = false;
         _worldVersion++;
+        Volatile.Write(ref _worldDirty, false);
     }
 
     // A dirty node always has dirty descendants (a node is only cleaned after its ancestors), so marking can stop
