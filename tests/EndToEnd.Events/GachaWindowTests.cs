@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Events;
 
 /// <summary>
 /// The ball machine drawn in the real window: the dome full of coloured balls over the night backdrop with the pool
-/// board beside it, then the reveal of a ten-draw and its result cards.
+/// board beside it, then the reveal of a ten-draw and its result cards, each an inventory cell.
 /// </summary>
 public sealed class GachaWindowTests : PlazaWindowTest
 {
@@ -58,13 +58,17 @@ public sealed class GachaWindowTests : PlazaWindowTest
 
             client.Press(Root + T.BtnRoll1);
             RunUntil(() => client.Shows(Root + T.Reveal), "the reveal");
-            Frames(200);
-            Shot("gacha-reveal");
+            // The first reward's cell has turned to face the player once the card's back is gone.
+            RunUntil(() => client.Shows(Root + T.RevealCell + "/" + T.CellName) && !client.Shows(Root + T.RevealCard + "/Blocked"), "the revealed cell");
+            Frames(5);
+            var reveal = Shot("gacha-reveal");
+            Assert.True(Near(reveal, 540, 260, 740, 460, UiTheme.PanelInsetColor) + Near(reveal, 540, 260, 740, 460, InventoryItem.VipColor) > 8000, "no revealed cell");
             client.Press(Root + T.BtnSkip);
             RunUntil(() => client.Shows(Root + T.BtnRollRes), "the ten cards");
             Frames(20);
             var cards = Shot("gacha-results");
-            Assert.True(Near(cards, 200, 150, 1080, 560, UiTheme.PanelColor) > 20000, "no result cards");
+            // Each reward is an inventory cell: its inset frame fills the card area.
+            Assert.True(Near(cards, 200, 150, 1080, 560, UiTheme.PanelInsetColor) > 20000, "no result cards");
         }
         finally
         {

@@ -924,7 +924,7 @@ public class GachaScr2 : Behaviour
         {
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
             rt.AnchoredPosition = Vector2.Zero;
-            node.LocalScale = new Vector3(scale, scale, 1f);
+            rt.LocalScale = new Vector3(scale, scale, 1f);
         }
         return cell;
     }
