@@ -3,6 +3,7 @@ using Plaza.Engine.Ui;
 using Plaza.LocalServer.Data;
 using Plaza.Testing;
 using C = Plaza.Client.StoreScrTemplate;
+using Canvas = Plaza.Client.Canvas;
 using T = Plaza.Client.GachaScrTemplate;
 
 namespace Plaza.EndToEnd.Tests.Events;
@@ -10,7 +11,7 @@ namespace Plaza.EndToEnd.Tests.Events;
 /// <summary>
 /// The machine's rewards shown in the inventory's own cell: the reveal of a drawn hat carries the "new" badge and no
 /// count, the same hat is news only once in a run, money shows its amount without a badge and the rare reward the
-/// rare tint, on the single card and on the cards of a ten-draw.
+/// rare tint, on the single card and on the cards of a ten-draw; the hat won is then in the inventory.
 /// </summary>
 public sealed class GachaRewardCellRoadTests : LocalServerTest
 {
@@ -74,5 +75,14 @@ public sealed class GachaRewardCellRoadTests : LocalServerTest
         Client.Press(Card(1));
         Assert.True(Cell(Card(1)).isFocused);
         Assert.False(Client.Shows(Card(1) + "/" + C.CellBtnInfo));
+
+        // The hat the server kept for the player is in the inventory, where a tap tries it on.
+        Client.Press(Root + T.BtnBackRes);
+        Client.Host.Step(200);
+        Client.Press(Root + T.BtnExit);
+        Client.StepUntil(() => !Client.Shows("GachaNew"), "back in the plaza");
+        InventoryRoad.Open(Client);
+        InventoryRoad.TapPart(Client, GachaCatalog.StarHat);
+        Client.StepUntil(() => Canvas.avatar3!.GetPart(GachaCatalog.StarHat) != null, "the hat tried on");
     }
 }
