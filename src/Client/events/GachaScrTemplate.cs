@@ -108,7 +108,7 @@ public static class GachaScrTemplate
             Ui.Image("CutOut", null, new Color(0f, 0f, 0f, 0.6f)).Stretch().Active(false),
             Ui.Node("Reward").Stretch().Active(false).Add(
                 Ui.Panel("Area").Anchor(UiAnchor.Center).At(0, 60).Size(1279, 616).Add(
-                    Ui.Node("Content").Stretch(30, 30, 30, 30).Grid(StoreScreen_New.CellSize, StoreScreen_New.CellSize, 24, 24, 5, align: TextAlignment.UpperCenter)),
+                    Ui.Node("Content").Stretch(30, 30, 30, 30).Grid(StoreScreen_New.CellSize, StoreScreen_New.CellSize, 24, 24, 5, align: TextAlignment.MiddleCenter)),
                 ResultButton("BtnRoll1Res", -260, ButtonStyle.Success),
                 ResultButton("BtnRoll10Res", 260, ButtonStyle.Warning),
                 Ui.Button("BtnBack", "OK", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-60, -60).Size(160, 90)),
