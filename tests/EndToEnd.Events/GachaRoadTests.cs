@@ -14,22 +14,14 @@ namespace Plaza.EndToEnd.Tests.Events;
 /// </summary>
 public sealed class GachaRoadTests : LocalServerTest
 {
-    private const string Root = "GachaNew/";
-    private const string EventButton = "MainScr/MenuRight/" + MainScrTemplate.BtnEvent;
+    private const string Root = GachaRoad.Root;
+    private const string EventButton = GachaRoad.EventButton;
 
     private Plaza.LocalServer.Storage.PlayerRecord Stored(int id) => Server.Server.Accounts.Find(id)!;
 
     private string Label(string path) => Client!.Host.FindUi(Root + path).GetComponent<Text>()!.Text;
 
-    private void OpenMachine()
-    {
-        Client!.StepUntil(() => Client.Shows(EventButton), "the event button");
-        Client.Press(EventButton);
-        Client.StepUntil(() => EventScr.Current?.listEvent is { Count: > 0 } && Client.Shows("EventScr/" + EventScrTemplate.Right), "the events screen");
-        Assert.Equal("Star Machine", EventScr.Current!.listEvent![0].name);
-        Client.Press("EventScr/" + EventScrTemplate.Right);
-        Client.StepUntil(() => GachaScr2.instance is { listGachaInfo.Count: 2 } && Client.Shows(Root + T.BtnRoll1), "the ball machine");
-    }
+    private void OpenMachine() => GachaRoad.OpenMachine(Client!);
 
     /// <summary>What the pool indexes of a draw credit, by money kind.</summary>
     private static int Won(GachaDef gacha, IEnumerable<short> indexes, sbyte kind) =>

@@ -8,7 +8,7 @@ namespace Plaza.EndToEnd.Tests.Events;
 
 /// <summary>
 /// The ball machine drawn in the real window: the dome full of coloured balls over the night backdrop with the pool
-/// board beside it, then the reveal of a ten-draw and its result cards.
+/// board beside it, then the reveal of a ten-draw and its result cards, each an inventory cell.
 /// </summary>
 [Collection("Window")]
 public sealed class GachaWindowTests(VirtualDisplay display)
@@ -38,13 +38,18 @@ public sealed class GachaWindowTests(VirtualDisplay display)
 
         client.Press(Root + T.BtnRoll1);
         client.StepUntil(() => client.Shows(Root + T.Reveal), "the reveal");
-        client.Frames(200);
-        client.Shot("gacha-reveal");
+        // The first reward's cell has turned to face the player once the card's back is gone.
+        client.StepUntil(() => client.Shows(Root + T.RevealCell + "/" + T.CellName) && !client.Shows(Root + T.RevealCard + "/Blocked"), "the revealed cell");
+        client.Frames(5);
+        var reveal = client.Shot("gacha-reveal");
+        Assert.True(WindowScene.CountNear(reveal, 540, 260, 740, 460, UiTheme.PanelInsetColor) + WindowScene.CountNear(reveal, 540, 260, 740, 460, InventoryItem.VipColor) > 8000,
+            "no revealed cell");
         client.Press(Root + T.BtnSkip);
         client.StepUntil(() => client.Shows(Root + T.BtnRollRes), "the ten cards");
         client.Frames(20);
         var cards = client.Shot("gacha-results");
-        Assert.True(WindowScene.CountNear(cards, 200, 150, 1080, 560, UiTheme.PanelColor) > 20000, "no result cards");
+        // Each reward is an inventory cell: its inset frame fills the card area.
+        Assert.True(WindowScene.CountNear(cards, 200, 150, 1080, 560, UiTheme.PanelInsetColor) > 20000, "no result cards");
     }
 
     [Fact]

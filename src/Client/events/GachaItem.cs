@@ -8,8 +8,9 @@ using Plaza.Engine.Ui;
 namespace Plaza.Client;
 
 /// <summary>
-/// A reward card of the gacha: background, icon, count and chance, and a flip of successive half turns each time
-/// it becomes active, under a cover while it turns. Rare rewards get the highlight colour.
+/// A reward card of the gacha: a flip of successive half turns each time it becomes active, under a cover while it
+/// turns, and the parts a layout may give it (background, icon, count and chance texts). The ball machine's reveal
+/// carries one around its reward cell.
 /// </summary>
 public class GachaItem : Behaviour
 {
@@ -134,23 +135,6 @@ public class GachaItem : Behaviour
                 return;
             }
             txtChance.Text = value;
-        }
-    }
-
-    /// <summary>Shows a reward: its icon, its count, rare ones highlighted.</summary>
-    public void SetReward(DailyQua reward)
-    {
-        Bind();
-        isHighlighted = reward.vip != 0;
-        strNumber = reward.soluong > 0 ? "x" + ResGame.convertMoneyToString(reward.soluong, ResGame.HUNDREDK, true) : "";
-        if (txtChance != null)
-        {
-            txtChance.Text = reward.vip != 0 ? "RARE" : "";
-        }
-        if (riIconItem != null)
-        {
-            riIconItem.Texture = null;
-            ResGame.SetIconQua(riIconItem, reward.typeQ, reward.iconQ, 150, 150, reward.typeSVData, -1, false);
         }
     }
 

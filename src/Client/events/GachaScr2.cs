@@ -75,7 +75,7 @@ public class GachaScr2 : Behaviour
         rewardContent, objCutOut, objBonusPopup, rtBonusParent, objRedDot, oneRollReward;
     [NotCloned] public Text? txtTitle, txtPity, textBonus, textTime, textcumulativeGacha, textInfo;
     [NotCloned] public Image? light, light1;
-    [NotCloned] public GachaItem? resItem;
+    [NotCloned] public InventoryItem? resItem;
     [NotCloned] public float timeStart, totalTime;
     [NotCloned] public int indexResultItems;
     [NotCloned] public bool startRevealingAnim, showPopupRes;
@@ -126,8 +126,7 @@ public class GachaScr2 : Behaviour
         objResultScreen = root.Find(T.Reveal);
         anim3DBall = root.Find(T.Ball3D);
         pScalingItem = root.Find(T.Holder);
-        var card = UiTemplates.Instantiate(T.CardPath, root.Find(T.RevealCard));
-        resItem = card.GetComponent<GachaItem>();
+        resItem = MakeRewardCell(root.Find(T.RevealCell)!, T.CellName, RevealCellScale);
         rewardScr = root.Find(T.Reward);
         rewardContent = root.Find(T.RewardContent);
         objCutOut = root.Find(T.CutOut);
@@ -786,17 +785,18 @@ public class GachaScr2 : Behaviour
         }
         if (listIndexResultItems is { } indexes && Selected is { } gacha)
         {
-            foreach (short index in indexes)
+            for (int position = 0; position < indexes.Length; position++)
             {
+                short index = indexes[position];
                 if (anim3DBall != null)
                 {
                     anim3DBall.SetActive(true);
                     anim3DBall.LocalScale = new Vector3(RevealScale);
                     StartRoutine(Spin(anim3DBall));
                 }
-                if (RewardAt(gacha, index) is { } reward)
+                if (RewardAt(gacha, index) is { } reward && resItem != null)
                 {
-                    resItem?.SetReward(reward);
+                    ShowReward(resItem, reward, position);
                 }
                 pScalingItem?.SetActive(false);
                 StartRoutine(ShowCardLater());
@@ -889,10 +889,9 @@ public class GachaScr2 : Behaviour
             oneRollReward = null;
             if (indexes.Length == 1 && Selected is { } gacha && RewardAt(gacha, indexes[0]) is { } reward && area != null)
             {
-                oneRollReward = UiTemplates.Instantiate(T.CardPath, area.Node);
-                oneRollReward.Name = "New";
-                oneRollReward.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
-                oneRollReward.GetComponent<GachaItem>()!.SetReward(reward);
+                var cell = MakeRewardCell(area.Node, T.OneCardName, OneCardScale);
+                oneRollReward = cell.Node;
+                ShowReward(cell, reward, 0);
             }
             SetActiveBtnRollRes(true);
         }
@@ -905,9 +904,36 @@ public class GachaScr2 : Behaviour
         {
             return;
         }
-        var card = UiTemplates.Instantiate(T.CardPath, rewardContent);
-        card.Name = "Card_" + position;
-        card.GetComponent<GachaItem>()!.SetReward(reward);
+        ShowReward(MakeRewardCell(rewardContent, T.CardName + position.ToString(CultureInfo.InvariantCulture), 1f), reward, position);
+    }
+
+    /// <summary>The reveal's cell and the single result card stand larger than a grid cell; a centred one keeps its place.</summary>
+    public const float RevealCellScale = 1.5f, OneCardScale = 1.5f;
+
+    /// <summary>
+    /// A result card is the inventory's own cell, so a reward reads as the owned thing it becomes: its picture, its
+    /// amount, the rare tint and the "new" badge. Outside a grid it is centred on its parent and scaled up.
+    /// </summary>
+    private static InventoryItem MakeRewardCell(Node parent, string name, float scale)
+    {
+        InventoryItem.EnsureRegistered();
+        var node = Main.CreateObj(UiTemplates.Load(InventoryItem.TemplatePath), parent, name);
+        var cell = node.GetComponent<InventoryItem>()!;
+        SoundManager.AddSoundButton(new MyButton(name, cell.Click, parent));
+        if (parent.GetComponent<GridLayoutGroup>() == null && node.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        return cell;
+    }
+
+    /// <summary>Binds one drawn reward, at its place in the draw, and fills the cell.</summary>
+    private static void ShowReward(InventoryItem cell, DailyQua reward, int position)
+    {
+        cell.SetGatchaInfo(ShopItem_New.TYPE_STORE_SCR, new CastType(reward, CastType.GACHA), position);
+        cell.Init();
     }
 
     // ---- bonus ----

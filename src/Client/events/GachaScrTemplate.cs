@@ -7,7 +7,8 @@ namespace Plaza.Client;
 /// The ball-machine gacha: the column of machine choices on the left, the glass dome of coloured balls with its
 /// exit hole, flap, blinking lights and two draw buttons in the middle, the pool board with each reward's chance on
 /// the right; over them the reveal layer (a big spinning ball and the card that scales in), the result screen with
-/// its cards and draw buttons, and the bonus popup with its rows. Also the pool cell, the bonus row and the reward card.
+/// its cards and draw buttons, and the bonus popup with its rows. Also the pool cell and the bonus row; every reward
+/// card is the inventory's cell.
 /// </summary>
 public static class GachaScrTemplate
 {
@@ -15,7 +16,6 @@ public static class GachaScrTemplate
     public const string PoolCellPath = "_Tessel/_prefab/2DUI/GachaPoolItem";
     public const string OptionPath = "_Tessel/_prefab/2DUI/GachaOption";
     public const string BonusRowPath = "_Tessel/_prefab/2DUI/GachaBonusItem";
-    public const string CardPath = "_Tessel/_prefab/2DUI/GachaItem";
 
     public const string OptionButton = "Button";
 
@@ -25,7 +25,10 @@ public static class GachaScrTemplate
     public const string PriceText = "Price/Text", PriceIcon = "Price/RawImage", Price = "Price", Label = "Text", SaleText = "PriceSale/Text";
     public const string BtnExit = "BtnExit", BtnBonus = "BtnBonus", RedDot = "BtnBonus/RedDot", Cumulative = "Cumulative";
     public const string Reveal = "ResultScreen", Ball3D = "ResultScreen/Ball3D", Sparkle = "ResultScreen/Ball3D/Sparkle", Holder = "ResultScreen/Holder",
-        RevealCard = "ResultScreen/Holder/Card", BtnSkip = "ResultScreen/BtnSkip";
+        RevealCard = "ResultScreen/Holder/Card", RevealCell = "ResultScreen/Holder/Card/Slot", BtnSkip = "ResultScreen/BtnSkip";
+
+    /// <summary>Names of the reward cells: the reveal's, the single result's, and the prefix of each card of a longer draw.</summary>
+    public const string CellName = "Reward", OneCardName = "New", CardName = "Card_";
     public const string CutOut = "CutOut", Reward = "Reward", CardArea = "Reward/Area", RewardContent = "Reward/Area/Content",
         BtnRollRes = "Reward/BtnRoll1Res", BtnRoll10Res = "Reward/BtnRoll10Res", BtnBackRes = "Reward/BtnBack";
     public const string Bonus = "BonusPopup", BonusPanel = "BonusPopup/Panel", BonusTitle = "BonusPopup/Panel/Title", BonusTime = "BonusPopup/Panel/Time",
@@ -37,6 +40,9 @@ public static class GachaScrTemplate
     /// <summary>Radius of the dome and of a ball, and how many balls it holds, in layout units.</summary>
     public const float DomeRadius = 250, BallRadius = 26;
     public const int Balls = 40;
+
+    /// <summary>The reveal's card: an inventory cell at one and a half times its grid size.</summary>
+    public const float RevealSide = StoreScreen_New.CellSize * GachaScr2.RevealCellScale;
 
     /// <summary>The machine choices at the size this layout gives them, and focused a little larger.</summary>
     public const float OptionWidth = 420, OptionHeight = 218, OptionFocusGrow = 16;
@@ -57,7 +63,6 @@ public static class GachaScrTemplate
         UiTemplates.Register(PoolCellPath, BuildPoolCell);
         UiTemplates.Register(OptionPath, BuildOption);
         UiTemplates.Register(BonusRowPath, BuildBonusRow);
-        UiTemplates.Register(CardPath, BuildCard);
     }
 
     public static UiNode Build()
@@ -94,13 +99,16 @@ public static class GachaScrTemplate
             Ui.Node("ResultScreen").Stretch().Image(null, new Color(0f, 0f, 0f, 0.7f)).Active(false).Add(
                 Ui.Image("Ball3D", UiTheme.Circle, Rare).Anchor(UiAnchor.Center).Size(40, 40).Raycast(false).Active(false).Add(
                     Ui.Image("Sparkle", UiTheme.FocusRing, Color.White).Stretch(-8, -8, -8, -8).Raycast(false)),
-                Ui.Node("Holder").Anchor(UiAnchor.Center).Size(300, 380).With<PopupScaling>(s => { s.enableScalingAnim = true; s.scalingTime = 0.3f; }).Active(false).Add(
-                    Ui.Node("Card").Anchor(UiAnchor.Center).Size(260, 340)),
+                Ui.Node("Holder").Anchor(UiAnchor.Center).Size(RevealSide, RevealSide).With<PopupScaling>(s => { s.enableScalingAnim = true; s.scalingTime = 0.3f; }).Active(false).Add(
+                    // The reveal's reward cell turns in under the card's back, which lifts once it faces the player.
+                    Ui.Node("Card").Stretch().With<GachaItem>().Add(
+                        Ui.Node("Slot").Stretch(),
+                        Ui.Node("Blocked").Image(UiTheme.Panel, Rare, ImageType.Sliced).Stretch().Raycast(false).Active(false))),
                 Ui.Button("BtnSkip", "Skip", ButtonStyle.Neutral).Anchor(UiAnchor.BottomRight).At(-60, 60).Size(220, 90)),
             Ui.Image("CutOut", null, new Color(0f, 0f, 0f, 0.6f)).Stretch().Active(false),
             Ui.Node("Reward").Stretch().Active(false).Add(
                 Ui.Panel("Area").Anchor(UiAnchor.Center).At(0, 60).Size(1279, 616).Add(
-                    Ui.Node("Content").Stretch(30, 30, 30, 30).Grid(220, 280, 14, 14, 5)),
+                    Ui.Node("Content").Stretch(30, 30, 30, 30).Grid(StoreScreen_New.CellSize, StoreScreen_New.CellSize, 24, 24, 5, align: TextAlignment.MiddleCenter)),
                 ResultButton("BtnRoll1Res", -260, ButtonStyle.Success),
                 ResultButton("BtnRoll10Res", 260, ButtonStyle.Warning),
                 Ui.Button("BtnBack", "OK", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).At(-60, -60).Size(160, 90)),
@@ -151,11 +159,4 @@ public static class GachaScrTemplate
             Ui.Text("Locked", "Locked", UiTheme.FontBody).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-30, 0).Size(240, 90)
                 .TextStyle(color: UiTheme.MutedTextColor, bold: true).Raycast(false).Active(false),
             Ui.Image("Claimed", UiTheme.Check, UiTheme.SuccessColor).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-110, 0).Size(80, 80).Raycast(false).Active(false));
-
-    public static UiNode BuildCard() =>
-        Ui.Node("GachaItem").Image(UiTheme.Panel, UiTheme.PanelColor, ImageType.Sliced).Size(220, 280).With<GachaItem>().Add(
-            Ui.RawImage("Icon").Anchor(UiAnchor.Top).At(0, -30).Size(150, 150).Raycast(false),
-            Ui.Text("Number", "", UiTheme.FontBody).Anchor(UiAnchor.StretchBottom).At(0, 50).Height(50).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
-            Ui.Text("Chance", "", UiTheme.FontSmall).Anchor(UiAnchor.StretchBottom).At(0, 10).Height(40).TextStyle(color: UiTheme.MutedTextColor).Raycast(false),
-            Ui.Node("Blocked").Image(UiTheme.Panel, Rare, ImageType.Sliced).Stretch().Raycast(false).Active(false));
 }

@@ -259,6 +259,8 @@ public class InventoryItem : ShopItem_New
             {
                 return false;
             }
+            // A result screen may come before the inventory was ever opened: with no saved list nothing was seen yet.
+            return GameData.listIdUserInventoryItem == null || !GameData.FindUserInventoryItem(e.idItem, e.type, e.indexID);
         }
         // A part being worn is no news to the player.
         else if (e.type == CastType.CLOTH && InventoryScr.getPartByIdIcon(e.idItem) != null && Canvas.avatar3?.GetPart(e.idItem) != null)

@@ -13,12 +13,16 @@ public sealed record GachaDef(short Id, string Name, sbyte MoneyKind, int OneCos
 public sealed record GachaBonusStep(string Name, int Draws, DemoReward Reward);
 
 /// <summary>
-/// The plaza's two ball machines and the bonus track shared by both. Every reward is money, which the store credits
-/// in the draw's own transaction; a negative chance keeps a reward off the pool board while it can still be drawn.
+/// The plaza's two ball machines and the bonus track shared by both. Rewards are money and, in the star machine, a
+/// hat kept for good, which the store credits in the draw's own transaction; a negative chance keeps a reward
+/// off the pool board while it can still be drawn.
 /// </summary>
 public static class GachaCatalog
 {
-    public const sbyte Coin = 1, Gem = 2, Ruby = 3, FarmCoin = 10;
+    public const sbyte Coin = 1, Gem = 2, Ruby = 3, Clothes = 5, FarmCoin = 10;
+
+    /// <summary>The star machine's hat: a reward of clothes names the part itself.</summary>
+    public const short StarHat = 804;
 
     /// <summary>Draws of the ten-draw button.</summary>
     public const int TenDraws = 10;
@@ -37,6 +41,7 @@ public static class GachaCatalog
             new(new(Gem, 0, 5), false, 2000),
             new(new(FarmCoin, 0, 200), false, 3000),
             new(new(Coin, 0, 50), false, -1),
+            new(new(Clothes, StarHat, 1), false, 1500),
         ]),
         new(62, "Coin Machine", Coin, 500, 4500, 20,
         [

@@ -19,9 +19,12 @@ internal sealed class GachaMachines(World world, ServerLog log)
 
     private static AccountStore.GachaStanding Fresh(GachaDef gacha) => new(GachaCatalog.FreeDraws, gacha.PityEvery);
 
-    /// <summary>What a pool index pays: money kinds credit, anything else credits nothing.</summary>
-    private static AccountStore.Credit Pays(GachaDef gacha, int index) =>
-        new(gacha.Pool[index].Reward.Kind, gacha.Pool[index].Reward.Amount);
+    /// <summary>What a pool index pays: money kinds credit their amount, clothes the part named; anything else nothing.</summary>
+    private static AccountStore.Credit Pays(GachaDef gacha, int index)
+    {
+        var reward = gacha.Pool[index].Reward;
+        return new(reward.Kind, reward.Amount, reward.Kind == AccountStore.RewardClothes ? reward.Id : (short)0);
+    }
 
     public sbyte BonusStatus(int draws, int mask, int step) =>
         (mask & (1 << step)) != 0 ? GachaMessage.Claimed : draws >= GachaCatalog.Bonus[step].Draws ? GachaMessage.Reached : GachaMessage.Locked;
@@ -62,8 +65,12 @@ internal sealed class GachaMachines(World world, ServerLog log)
         await player.Connection.SendAsync(GachaMessage.WriteCount(draw.BonusDraws)).ConfigureAwait(false);
         foreach (int i in draw.Indexes)
         {
+            // Clothes won show in the inventory the next time it is opened; only money moves the money bar.
             var pay = Pays(gacha, i);
-            await player.Connection.SendAsync(MoneyMessage.Write(pay.Kind, pay.Amount, player2)).ConfigureAwait(false);
+            if (pay.Kind != AccountStore.RewardClothes)
+            {
+                await player.Connection.SendAsync(MoneyMessage.Write(pay.Kind, pay.Amount, player2)).ConfigureAwait(false);
+            }
         }
         // A step the draws reach shows with the next list: a status for rows the player never opened would make the
         // machine ask for the whole list again in the middle of the reveal.

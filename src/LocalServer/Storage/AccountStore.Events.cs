@@ -6,8 +6,14 @@ namespace Plaza.LocalServer.Storage;
 /// </summary>
 public sealed partial class AccountStore
 {
-    /// <summary>Money a claim pays: a money kind and an amount.</summary>
-    public readonly record struct Credit(int Kind, int Amount);
+    /// <summary>
+    /// What a claim pays: a money kind and an amount, or a piece of clothing (<see cref="RewardClothes"/>) named by
+    /// <paramref name="PartId"/>, kept for good.
+    /// </summary>
+    public readonly record struct Credit(int Kind, int Amount, short PartId = 0);
+
+    /// <summary>The reward kind of a piece of clothing.</summary>
+    public const int RewardClothes = 5;
 
     /// <summary>Where a player stands with one daily quest today.</summary>
     public readonly record struct QuestProgress(int Progress, bool Claimed);
@@ -325,6 +331,12 @@ public sealed partial class AccountStore
             if (MoneyColumn(credit.Kind) is { } column && credit.Amount > 0)
             {
                 Execute($"UPDATE players SET {column} = MIN({column} + $amount, 2147483647) WHERE id = $id", ("$amount", (long)credit.Amount), ("$id", playerId));
+            }
+            else if (credit.Kind == RewardClothes && credit.PartId > 0)
+            {
+                // Clothes won are kept for good; a piece already held keeps its row and its time.
+                Execute("INSERT OR IGNORE INTO owned_items(player_id, kind, item_id, count, until) VALUES ($player, $kind, $item, 1, NULL)",
+                    ("$player", playerId), ("$kind", (int)Plaza.LocalServer.Data.DemoShops.Part), ("$item", (int)credit.PartId));
             }
         }
     }

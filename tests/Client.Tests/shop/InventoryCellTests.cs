@@ -151,6 +151,17 @@ public sealed class InventoryCellTests : PopupUiTest
         Assert.True(reward.objStatus!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_reward_keeps_its_badge_before_any_list_of_seen_items_was_saved()
+    {
+        // A fresh player may draw before ever opening the inventory, which is what saves that list.
+        GameData.listIdUserInventoryItem = null;
+        var cell = Cell();
+        cell.SetGatchaInfo(ShopItem_New.TYPE_STORE_SCR, Reward(DailyQua.CLOTH, 500), 0);
+        cell.Init();
+        Assert.True(cell.objStatus!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(CastType.CLOTH, Seen, false)]
     [InlineData(CastType.CLOTH, Hat, true)]

@@ -138,4 +138,32 @@ public sealed class GachaTests
             }
         }
     }
+
+    /// <summary>Dice that always land on one weight, so a draw names the pool entry that weight falls in.</summary>
+    private sealed class Loaded(int pick) : Random
+    {
+        public override int Next(int maxValue) => pick;
+    }
+
+    [Fact]
+    public async Task A_drawn_hat_is_kept_for_good_once_and_moves_no_money()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var star = GachaCatalog.Gachas[0];
+        int hat = Array.FindIndex(star.Pool, r => r.Reward.Kind == GachaCatalog.Clothes);
+        host.World.Gacha.Luck = new Loaded(star.Pool.Take(hat).Sum(r => Math.Abs((int)r.Chance)));
+        var before = host.Accounts.Find(an.Id)!;
+
+        // The free draw, then a paid one: the same hat twice is held once, and only the price moves the money.
+        for (int draw = 0; draw < 2; draw++)
+        {
+            await an.Client.SendAsync(Gacha, Ask(1, star.Id, 0));
+            Assert.Equal([(short)hat], ReadResult(await an.Client.ExpectAsync(Gacha)).Indexes);
+            Assert.Equal(6, (await an.Client.ExpectAsync(Gacha)).S8());
+        }
+        Assert.Single(host.Accounts.OwnedItems(an.Id), o => o.Kind == DemoShops.Part && o.ItemId == GachaCatalog.StarHat && o.Until == null);
+        var after = host.Accounts.Find(an.Id)!;
+        Assert.Equal((before.Coins, before.Gems - star.OneCost, before.Rubies), (after.Coins, after.Gems, after.Rubies));
+    }
 }
