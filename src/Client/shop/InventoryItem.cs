@@ -466,6 +466,8 @@ public class InventoryItem : ShopItem_New
     /// <summary>By kind: a part or skin colour goes on the preview, a pet becomes the main pet, an empty slot explains favourites, the add-slot cell buys one.</summary>
     public override void UseItem()
     {
+        // Money the tap brings (a reward, a sale) rises from this cell.
+        StoreScreen_New.SetPositionMoneyAnim(rt, StoreScreen_New.TYPE_STOREITEM);
         if (Canvas.currentPopup != null || castT is not { } e)
         {
             return;

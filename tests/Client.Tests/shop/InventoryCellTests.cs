@@ -217,6 +217,22 @@ public sealed class InventoryCellTests : PopupUiTest
     }
 
     [Fact]
+    public void A_tapped_cell_is_where_the_next_money_change_rises_from()
+    {
+        var first = Cell();
+        var second = Cell();
+        Bind(first, PartWithStones(Hat), 0);
+        Bind(second, PartWithStones(OtherHat), 1);
+        StoreScreen_New.pretrans = null;
+
+        first.Click();
+        Assert.Same(first.rt, StoreScreen_New.pretrans);
+        second.UseItem();
+        Assert.Same(second.rt, StoreScreen_New.pretrans);
+        Assert.Equal(StoreScreen_New.TYPE_STOREITEM, StoreScreen_New.typeAnim);
+    }
+
+    [Fact]
     public void A_coin_reward_draws_the_coin_at_a_hundred_units()
     {
         ResGame.texCoin = ResGame.LoadTexture(ResGame.PathCoin);
