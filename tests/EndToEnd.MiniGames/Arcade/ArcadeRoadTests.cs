@@ -72,7 +72,10 @@ public sealed class ArcadeRoadTests : LocalServerTest
 
         ArcadeRoad.WalkAway(Client);
         ArcadeRoad.WalkUp(ArcadeGameScr.NOMNOM);
-        Client.StepUntil(() => ArcadeGameScr.IsOpen || Out.Lines().Any(l => l.Contains("right after closing", StringComparison.Ordinal)),
+        // The first cabinet's zone may ask again as the avatar leaves it, and the guard rightly turns that down:
+        // only the second cabinet's answer counts here.
+        string refused = "open of game " + ArcadeGameScr.NOMNOM.ToString(System.Globalization.CultureInfo.InvariantCulture) + " right after closing";
+        Client.StepUntil(() => ArcadeGameScr.IsOpen || Out.Lines().Any(l => l.Contains(refused, StringComparison.Ordinal)),
             "the second cabinet's answer");
         Assert.True(ArcadeGameScr.IsOpen && ArcadeGameScr.me!.arcadeManager!.gameChoice == ArcadeGameScr.NOMNOM,
             "refused: " + string.Join(" | ", Out.Lines().TakeLast(3)));
