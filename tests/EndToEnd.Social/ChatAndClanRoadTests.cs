@@ -192,6 +192,7 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
             Client.StepUntil(() => Client.Shows(firstRow), "the ranking");
             Assert.Equal([0], RankRequests());
             Assert.Equal("1", Client.Host.FindUi(firstRow + "/" + ClanScrTemplate.ItemRank).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+            Assert.Same(ResGame.listImgTopNew[0]!.texture, Client.Host.FindUi(firstRow + "/" + ClanScrTemplate.ItemRankBg).GetComponent<Plaza.Engine.Ui.Image>()!.Sprite?.Texture);
 
             Client.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_5");
             Client.StepUntil(() => !Client.Shows(firstRow), "the chat page");

@@ -333,20 +333,23 @@ public partial class TopScr : MyScreen, IPoolAble
         var row = UiTemplates.Instantiate(TopScrTemplate.RowPath, Find(TopScrTemplate.Content)!);
         row.Name = "Mem: " + i.ToString(CultureInfo.InvariantCulture);
         row.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -i * objMenTopHeight);
-        FillRow(row, player, i < medalColors.Length ? medalColors[i] : defaultRankColor, i < medalColors.Length ? Color.White : rankTextColor,
-            (i + 1).ToString(CultureInfo.InvariantCulture));
+        FillRow(row, player, i, i < medalColors.Length ? Color.White : rankTextColor, (i + 1).ToString(CultureInfo.InvariantCulture));
         row.GetComponent<Image>()!.TintColor = player.idPlayer == Canvas.avatar3?.ID ? highLightColor : Color.White;
         row.Find(TopScrTemplate.RowFocus)?.SetActive(i == indexAvatar);
         MainScrButton.Click(row.Parent, row.Name, () => SetIndexAvatar(i), sound: true);
         return row;
     }
 
-    private static void FillRow(Node row, TopPlayerDetail player, Color badge, Color placeColor, string place)
+    /// <summary>
+    /// Fills a row for the place <paramref name="standing"/> (0 first, −1 outside the list): the first three wear their
+    /// medal pictures, drawn in white; the others the plain badge in the default place colour.
+    /// </summary>
+    private static void FillRow(Node row, TopPlayerDetail player, int standing, Color placeColor, string place)
     {
-        if (row.Find(TopScrTemplate.RowRankBg)?.GetComponent<Image>() is { } bg)
-        {
-            bg.TintColor = badge;
-        }
+        var bg = row.Find(TopScrTemplate.RowRankBg)?.GetComponent<Image>();
+        // Without the medal pictures the first three keep their medal colours.
+        ResGame.ShowRankBadge(bg, ResGame.TopPlayerMedal(standing), TopScrTemplate.RankBadgeSize, UiTheme.Circle,
+            standing is >= 0 and < 3 ? medalColors[standing] : defaultRankColor);
         if (row.Find(TopScrTemplate.RowRank)?.GetComponent<TextGraphic>() is { } rank)
         {
             rank.Text = place;
@@ -375,8 +378,7 @@ public partial class TopScr : MyScreen, IPoolAble
         {
             return;
         }
-        bool medal = mine.rank is >= 0 and < 3;
-        FillRow(row, mine, medal ? medalColors[mine.rank] : defaultRankColor, Color.White, MyRankText);
+        FillRow(row, mine, mine.rank, Color.White, MyRankText);
     }
 
     /// <summary>Focuses a player of the list: the focused row carries the focus ring and the player shows in 3D.</summary>

@@ -19,6 +19,9 @@ public static class TopScrTemplate
         ObjMe = "Bg/ObjMe", Loading = "Bg/LoadingObj";
 
     // Row children.
+    /// <summary>The side of a row's place badge, medal or plain.</summary>
+    public const float RankBadgeSize = 90;
+
     public const string RowName = "TxtName", RowRankBg = "BgRank", RowRank = "BgRank/Text", RowOnline = "Status/RawImage", RowStat = "ImgStat",
         RowInfo = "Info", RowAdd = "BtnAdd", RowIcon = "AvatarIcon", RowFocus = "Focus";
 
@@ -53,7 +56,7 @@ public static class TopScrTemplate
     private static UiNode Row(string name) =>
         Ui.Button(name, null, ButtonStyle.Neutral).Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(RowHeight - 10).Color(Color.White).Add(
             Ui.Node(RowFocus).Image(UiTheme.FocusRing, UiTheme.PrimaryColor, ImageType.Sliced).Stretch().Raycast(false).Active(false),
-            Ui.Node("BgRank").Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(90, 90).Image(UiTheme.Circle, UiTheme.PanelInsetColor).Raycast(false).Add(
+            Ui.Node("BgRank").Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(RankBadgeSize, RankBadgeSize).Image(UiTheme.Circle, UiTheme.PanelInsetColor).Raycast(false).Add(
                 Ui.Text("Text", "", UiTheme.FontBody).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false)),
             Ui.RawImage(RowIcon).Anchor(UiAnchor.Left).At(130, 0).Pivot(0, 0.5f).Size(90, 90).Raycast(false).With<UIAvatarIcon>().Add(
                 Ui.RawImage(UIAvatarIcon.FrameChild).Stretch(-6, -6, -6, -6).Raycast(false)),

@@ -86,6 +86,7 @@ public sealed class CarDrive : Behaviour
         UpdateBodyAttitude(dt);
         UpdNitro(dt);
         car.UpdateFlames();
+        car.UpdateSounds();
         RotateWheels();
         HoldRiders();
     }

@@ -360,6 +360,7 @@ public partial class CarObj
             model.GetOrAddComponent<CarDrive>().car = this;
             FindParts(model);
             FindSeats(model);
+            AddSounds(model);
             // The shell's levels of detail are grouped at once: a car without default parts builds none to regroup them.
             SetLOD(model);
             CollectMounts();
@@ -466,6 +467,7 @@ public partial class CarObj
             isDrifting = false;
             isNitroOn = false;
             SetSmoke(true);
+            StartEngine();
         }
         PutOnRiderParts(ava);
         return true;
@@ -508,6 +510,7 @@ public partial class CarObj
             isNitroOn = false;
             vLocal = Vector3.Zero;
             SetSmoke(false);
+            StopEngine();
         }
         if (seated)
         {

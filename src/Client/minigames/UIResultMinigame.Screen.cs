@@ -161,7 +161,8 @@ public partial class UIResultMinigame
             row.Name = "ItemRank" + i.ToString(CultureInfo.InvariantCulture);
             if (i <= 2 && row.Find(ResultMinigameUITemplate.RowBg)?.GetComponent<Image>() is { } medal)
             {
-                medal.Color = MedalColours[i];
+                // The medal picture of the place at its own size; without the pictures the medal's colour.
+                ResGame.ShowRankBadge(medal, ResGame.TopPlayerMedal(i), 0, medal.Sprite, MedalColours[i]);
                 if (row.Find(ResultMinigameUITemplate.RowRank)?.GetComponent<Text>() is { } white)
                 {
                     white.Color = Color.White;

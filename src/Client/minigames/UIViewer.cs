@@ -145,6 +145,8 @@ public sealed class UIViewer : Behaviour
     public void ShowUIResultTime(bool show, float time, float record, bool buttons)
     {
         Find();
+        // A race's result can be the panel's first showing: its catcher must close it all the same.
+        BindButtons();
         isTime = true;
         if (!show)
         {
@@ -168,7 +170,7 @@ public sealed class UIViewer : Behaviour
             Txt_HT.Node.SetActive(true);
             Txt_HT.Text = lost ? MyTT.thatbai : MyTT.hoanthanh;
         }
-        float shown = lost ? GameController.instance?.timeRace ?? 0 : time;
+        float shown = lost ? GameController.instance?.timeRaceStopped ?? 0 : time;
         if (Txt_NewTime != null)
         {
             Txt_NewTime.Node.SetActive(true);

@@ -24,12 +24,13 @@ public static class UIViewerTemplate
     public static UiNode Build() =>
         Ui.Node("UIViewer").Stretch().With<UIViewer>().Active(false).Add(
             Ui.Button(OutSide, "", ButtonStyle.Neutral).Stretch().Color(Color.Clear).Active(false),
-            Ui.Image(BgResult, UiTheme.Circle, Success).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -330).Size(900, 220).Active(false).Add(
-                Ui.Text("Txt_TC", "", UiTheme.FontLarge).Stretch().TextStyle(color: Color.White, bold: true),
-                Ui.Text("Txt_TB", "", UiTheme.FontLarge).Stretch().TextStyle(color: Color.White, bold: true),
-                Ui.Text("Txt_HT", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).Height(80).TextStyle(color: Color.White, bold: true).Active(false),
-                Ui.Text("Txt_NewTime", "", UiTheme.FontTitle).Anchor(UiAnchor.Center).At(0, -10).Size(800, 70).TextStyle(bold: true).Active(false),
-                Ui.Text("Txt_KyLuc", "", UiTheme.FontBody).Anchor(UiAnchor.StretchBottom).Height(60).TextStyle(color: Color.White).Active(false)),
+            // The result lets taps through: a tap anywhere, on it too, reaches the catcher that closes it.
+            Ui.Image(BgResult, UiTheme.Circle, Success).Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -330).Size(900, 220).Raycast(false).Active(false).Add(
+                Ui.Text("Txt_TC", "", UiTheme.FontLarge).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false),
+                Ui.Text("Txt_TB", "", UiTheme.FontLarge).Stretch().TextStyle(color: Color.White, bold: true).Raycast(false),
+                Ui.Text("Txt_HT", "", UiTheme.FontTitle).Anchor(UiAnchor.StretchTop).Height(80).TextStyle(color: Color.White, bold: true).Raycast(false).Active(false),
+                Ui.Text("Txt_NewTime", "", UiTheme.FontTitle).Anchor(UiAnchor.Center).At(0, -10).Size(800, 70).TextStyle(bold: true).Raycast(false).Active(false),
+                Ui.Text("Txt_KyLuc", "", UiTheme.FontBody).Anchor(UiAnchor.StretchBottom).Height(60).TextStyle(color: Color.White).Raycast(false).Active(false)),
             Ui.Node(BgBtn).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-40, 60).Size(300, 440).Active(false).Column(20, align: TextAlignment.MiddleCenter).Add(
                 Ui.Button("BtnEye", "Watch", ButtonStyle.Primary).Size(280, 100).LayoutSize(280, 100),
                 Ui.Button("BtnTarget", "Next", ButtonStyle.Primary).Size(280, 100).LayoutSize(280, 100),

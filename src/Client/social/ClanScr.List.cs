@@ -108,8 +108,18 @@ public partial class ClanScr
         {
             Set(row, ClanScrTemplate.ItemRank, Number(rank + 1));
             row.Find(ClanScrTemplate.ItemFocus)?.SetActive(true);
+            bool medal = rank < 3;
+            ResGame.ShowRankBadge(row.Find(ClanScrTemplate.ItemRankBg)?.GetComponent<Image>(), medal && rank < ResGame.listImgTopNew.Length ? ResGame.listImgTopNew[rank] : ResGame.PlainRankBadge,
+                medal ? ClanScrTemplate.MedalBadgeSize : ClanScrTemplate.PlainBadgeSize, UiTheme.Circle, UiTheme.WarningColor);
+            if (row.Find(ClanScrTemplate.ItemRank)?.GetComponent<TextGraphic>() is { } place)
+            {
+                place.Color = medal ? Plaza.Engine.Math.Color.White : RankTextGrey;
+            }
         }
     }
+
+    /// <summary>The place text of the ranking rows from the fourth on.</summary>
+    private static readonly Plaza.Engine.Math.Color RankTextGrey = new(0.3647059f, 0.3647059f, 0.3647059f, 1);
 
     private static void Set(Node row, string path, string text)
     {

@@ -45,6 +45,10 @@ public static class ClanScrTemplate
     // Clan row.
     public const string ItemIcon = "Icon", ItemName = "Name", ItemMember = "Member", ItemPoint = "Point", ItemFocus = "Focus", ItemRank = "BgRank/Text";
 
+    /// <summary>A ranking row's place badge, and its sizes: a medal of the first three, the plain badge of the others.</summary>
+    public const string ItemRankBg = "BgRank";
+    public const float MedalBadgeSize = 133, PlainBadgeSize = 86;
+
     // Applications, under ApplicationTab.
     public const string AppAll = "List/Chontatca", AppAllTick = "List/Chontatca/UnTick/Tick", AppList = "List/Scroll_A/Viewport/Content",
         AppAccept = "List/Chontatca/BtnOk", AppRefuse = "List/Chontatca/BtnDelete", AppTick = "UnTick/Tick", AppName = "Name";

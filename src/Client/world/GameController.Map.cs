@@ -171,6 +171,9 @@ public sealed partial class GameController
     /// Starts or stops the race timer; with <paramref name="report"/> the server is told, a stop with the time, and a
     /// reported stop ends the own race.
     /// </summary>
+    /// <summary>The race time of the last race stopped with a report: what a lost race's result shows.</summary>
+    public float timeRaceStopped;
+
     public void StartTimeRace(bool start, bool report)
     {
         isCountTimeRace = start;
@@ -184,6 +187,8 @@ public sealed partial class GameController
             ParkService.gI().SendRace(start ? ParkService.RACE_TIME_START : ParkService.RACE_TIME_FINISH, timeRace);
             if (!start)
             {
+                // The race's end clears its clock; a lost race still shows how long it ran.
+                timeRaceStopped = timeRace;
                 Canvas.avatar3?.SetStateRace(Avatar3.StateRace.NONE, false, null);
             }
         }

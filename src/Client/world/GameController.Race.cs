@@ -247,6 +247,7 @@ public sealed partial class GameController
             var model = Node.Instantiate(template, CarObj.Holder());
             model.Name = "Dynamic_Car_" + info.IDPart + "_" + info.IDCar;
             model.SetActive(true);
+            CarObj.TakeSounds(model, asset.assetBundle);
             built.carObj ??= new CarObj();
             built.carObj.obj = model;
         }

@@ -23,4 +23,19 @@ public sealed partial class GameController
             source.PlayOneShot(sound);
         }
     }
+
+    /// <summary>
+    /// The vehicles' clips for a model that brings none of its own: the engine, the drift's skid, the knock and the
+    /// nitro. The first vehicle model that brings them lends them here.
+    /// </summary>
+    public static AudioClip? engineSound, dirftSound, impactSound, nitroSound;
+
+    /// <summary>Keeps the clips a vehicle model brought for the vehicles without; the ones already held stay.</summary>
+    public static void TakeVehicleSounds(AudioClip? engine, AudioClip? drift, AudioClip? impact, AudioClip? nitro)
+    {
+        engineSound ??= engine;
+        dirftSound ??= drift;
+        impactSound ??= impact;
+        nitroSound ??= nitro;
+    }
 }

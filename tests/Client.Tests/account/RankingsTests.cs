@@ -87,6 +87,33 @@ public sealed class RankingsTests : IDisposable
         Assert.Equal("Cat4", screen.Title);
     }
 
+    /// <summary>The picture a row's place badge shows, and its colour.</summary>
+    private static (Plaza.Engine.Render.Texture? Picture, Plaza.Engine.Math.Color Colour) Badge(string row)
+    {
+        var badge = TopScr.gI().obj!.Find(row + "/" + TopScrTemplate.RowRankBg)!.GetComponent<Plaza.Engine.Ui.Image>()!;
+        return (badge.Sprite?.Texture, badge.DrawColor);
+    }
+
+    [Fact]
+    public void The_first_three_places_wear_their_medal_pictures_and_the_own_row_drops_its_medal_when_out_of_the_top()
+    {
+        ResGame.loadImageGlobal();
+        var medals = ResGame.imgTopPlayer.Take(3).Select(m => m!.texture).ToArray();
+        var plain = Plaza.Engine.Ui.UiTheme.Circle.Texture;
+        // Not from the button: the category list opens the screen.
+        Categories(4);
+
+        Category(4, [1, Me, 3, 4], ownAfter: false);
+        string Row(int i) => TopScrTemplate.Content + "/Mem: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(medals, Enumerable.Range(0, 3).Select(i => Badge(Row(i)).Picture));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Plaza.Engine.Math.Color.White, Badge(Row(i)).Colour));
+        Assert.Equal((plain, TopScr.defaultRankColor), Badge(Row(3)));
+        Assert.Equal((medals[1], Plaza.Engine.Math.Color.White), Badge(TopScrTemplate.ObjMe));
+
+        Category(4, [1, 2, 3, 4], ownAfter: true);
+        Assert.Equal((plain, TopScr.defaultRankColor), Badge(TopScrTemplate.ObjMe));
+    }
+
     [Theory]
     [InlineData(12, 12, 0)]
     [InlineData(80, 30, 80)]

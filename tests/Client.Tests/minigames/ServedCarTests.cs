@@ -25,6 +25,7 @@ public sealed class ServedCarTests : IDisposable
         host = new HeadlessHost();
         WorldKinds.Register();
         EnvironmentKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
+        MediaKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         foreach (var (id, slot) in new[] { (CarPart, 15), (PlainCar, 15), (Kit, 32), (Wheels, 37), (TwinPipes, 34), (BigBore, 34), (Visor, 1), (Glasses, 1) })
         {
             GameData.listPart[id] = new PartInfo { ID = id, idData = id, zOrder = (sbyte)slot };
@@ -49,6 +50,7 @@ public sealed class ServedCarTests : IDisposable
         var model = Node.Instantiate(template, CarObj.Holder());
         model.SetActive(true);
         var car = new CarObj { obj = model, IDCar = 9, IDPart = part };
+        CarObj.TakeSounds(model, AssetManager.GetAsset(Cmd_Message.DATA_TYPE_MODEL, part.ToString(CultureInfo.InvariantCulture), false).assetBundle);
         car.Attach();
         host.Step(3);
         return car;
@@ -90,6 +92,93 @@ public sealed class ServedCarTests : IDisposable
         }
         var tyres = car.wheels.Select(w => w.graphic!.GetComponentInChildren<Renderer>()).ToList();
         Assert.DoesNotContain(group.Levels.SelectMany(l => l.Renderers), r => tyres.Contains(r));
+    }
+
+    [Theory]
+    [InlineData(SettingPopup.ON, true)]
+    [InlineData(SettingPopup.OFF, false)]
+    public void The_engine_runs_while_a_driver_sits_and_is_silent_with_sound_effects_off(int sfx, bool heard)
+    {
+        SettingPopup.indexSFX = sfx;
+        var car = Built();
+        Assert.Equal(CarObj.EngineClipName, car.asEngine!.Clip?.Name);
+        Assert.Equal(CarObj.DriftClipName, car.asDrift!.Clip?.Name);
+        Assert.False(car.asEngine.IsPlaying);
+        var driver = Rider(24, 0);
+
+        car.SetIn(driver, 0, false, true);
+        car.UpdateSounds();
+        Assert.Equal(heard, car.asEngine.IsPlaying);
+
+        car.SetOut(driver, 0, false);
+        car.UpdateSounds();
+        Assert.False(car.asEngine.IsPlaying);
+    }
+
+    [Fact]
+    public void Turning_sound_effects_off_while_driving_stops_the_engine_and_on_again_restarts_it()
+    {
+        SettingPopup.indexSFX = SettingPopup.ON;
+        var car = Built();
+        car.SetIn(Rider(25, 0), 0, false, true);
+
+        SettingPopup.indexSFX = SettingPopup.OFF;
+        car.UpdateSounds();
+        Assert.False(car.asEngine!.IsPlaying);
+
+        SettingPopup.indexSFX = SettingPopup.ON;
+        car.UpdateSounds();
+        Assert.True(car.asEngine.IsPlaying);
+    }
+
+    [Fact]
+    public void Driving_sets_the_engine_pitch_skids_through_a_drift_roars_with_nitro_and_knocks_when_stopped_hard()
+    {
+        SettingPopup.indexSFX = SettingPopup.ON;
+        var car = Built();
+        car.SetIn(Rider(26, 0), 0, false, true);
+        car.SetKinematic(false);
+        var history = Plaza.Engine.Audio.AudioSystem.Of(host.World);
+        history.ClearHistory();
+        int Played(string clip) => history.History.Count(p => p.Clip == clip);
+
+        car.vLocal = new Vector3(0, 0, car.Get_Vmax() / 2);
+        car.UpdateSounds();
+        Assert.Equal(CarObj.IdlePitch + CarObj.PitchRange / 2, car.asEngine!.Pitch, 3);
+        car.vLocal = new Vector3(0, 0, -car.Get_Vmax());
+        car.UpdateSounds();
+        Assert.Equal(CarObj.IdlePitch + CarObj.PitchRange, car.asEngine.Pitch, 3);
+
+        car.drifting = 1;
+        car.UpdateSounds();
+        car.UpdateSounds();
+        Assert.True(car.asDrift!.IsPlaying);
+        Assert.Equal(1, Played(CarObj.DriftClipName));
+        car.drifting = 0;
+        car.UpdateSounds();
+        Assert.False(car.asDrift.IsPlaying);
+
+        car.isNitroOn = true;
+        car.UpdateSounds();
+        car.UpdateSounds();
+        Assert.Equal(1, Played(CarObj.NitroClipName));
+
+        // Braking loses far less than the knock's share in a step; a wall stop from speed loses it all.
+        car.vLocal = new Vector3(0, 0, car.Get_Vmax() - 0.4f);
+        car.UpdateSounds();
+        car.vLocal = new Vector3(0, 0, car.Get_Vmax() - 0.8f);
+        car.UpdateSounds();
+        Assert.Equal(0, Played(CarObj.ImpactClipName));
+        car.vLocal = Vector3.Zero;
+        car.UpdateSounds();
+        Assert.Equal(1, Played(CarObj.ImpactClipName));
+
+        // Turning kinematic (a replayed car) zeroes the speed without a knock.
+        car.vLocal = new Vector3(0, 0, 12);
+        car.UpdateSounds();
+        car.SetKinematic(true);
+        car.UpdateSounds();
+        Assert.Equal(1, Played(CarObj.ImpactClipName));
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class PartyGameRoadTests : LocalServerTest
         // The top list, from the server's store, then the next game.
         Client.Press("ResultMinigameUI/BtnRank");
         Client.StepUntil(() => Client.Shows("ResultMinigameUI/BgListTop") && UIResultMinigame.me?.listTopPlayer is [{ name: "Runner" }], "the top list");
+        var medal = UIResultMinigame.me!.obj!.Find(ResultMinigameUITemplate.TopContent + "/ItemRank0/" + ResultMinigameUITemplate.RowBg)!.GetComponent<Image>()!;
+        Assert.Same(ResGame.imgTopPlayer[0]!.texture, medal.Sprite?.Texture);
         Client.Press("ResultMinigameUI/BgListTop/BtnClose");
         Client.Press("ResultMinigameUI/BgReward/BtnClaim");
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive() && !UIResultMinigame.IsActive(), "the next search");

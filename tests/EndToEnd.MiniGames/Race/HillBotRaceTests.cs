@@ -45,6 +45,8 @@ public sealed class HillBotRaceTests : LocalServerTest
         var grid = fastest.obj!.Position;
         Client.StepUntil(() => Vector3.Distance(fastest.obj.Position, grid) > 8, "the fastest computer racer's car under way");
         Assert.True(fastest.obj.Position.X < grid.X, "the computer racer drove off the course's first leg");
+        Assert.True(fastest.asEngine is { IsPlaying: true, Clip.Name: CarObj.EngineClipName }, "the computer racer's engine is heard");
+        Assert.True(fastest.asEngine.Pitch > CarObj.IdlePitch, "the computer racer's engine revs as its car is replayed under way");
         Assert.Contains(watcher.TakeAll(Commands.CarMoveUdp), r => r.S32() == fastest.IDCar);
 
         HillRaceRoad.DriveToTheFinish(Client, car);

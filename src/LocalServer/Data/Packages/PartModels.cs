@@ -578,6 +578,7 @@ internal static class PartModels
         Wheel(tyre, new(0.135f, 0, 0), 0.16f, 0.02f, Chrome);
         Wheel(tyre, new(-0.135f, 0, 0), 0.16f, 0.02f, Chrome);
         package.Mesh(tyre);
+        RaceCarSounds.AddTo(package, root);
         foreach (var (wheelName, at) in CarWheels)
         {
             var wheel = root.Add(new PackageNode(wheelName) { Position = at + new Vector3(0, 0.2f, 0) })

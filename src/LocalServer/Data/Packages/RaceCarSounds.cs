@@ -15,6 +15,26 @@ internal static class RaceCarSounds
     /// <summary>The engine's firing rate at idle, and the loop's length: a whole number of its periods, so it joins.</summary>
     public const double EngineHz = 55, EngineLoopSeconds = 0.4;
 
+    /// <summary>The node of a car model that lists its sounds.</summary>
+    public const string ListNode = "carSounds";
+
+    private static readonly Lazy<(string Name, byte[] Wav)[]> clips = new(() => [.. All()]);
+
+    /// <summary>
+    /// Gives a car model its sounds: the clips into its package (made once, the same bytes for every car) and the
+    /// list naming them on a node of its own, where the client's car takes its engine, skid, knock and nitro.
+    /// </summary>
+    public static void AddTo(PackageBuilder package, PackageNode car)
+    {
+        ArgumentNullException.ThrowIfNull(package);
+        ArgumentNullException.ThrowIfNull(car);
+        foreach (var (sound, wav) in clips.Value)
+        {
+            package.Sound(sound, wav);
+        }
+        car.Add(new PackageNode(ListNode)).With(PackageComponent.Fields("ListSound", ("soundNames", Names)));
+    }
+
     public static IEnumerable<(string Name, byte[] Wav)> All()
     {
         yield return (Engine, MapMusic.Wav(EngineLoop(), wide: false));
