@@ -92,8 +92,6 @@ public class Main : Behaviour
     /// <summary>The host driving this run's loop.</summary>
     public static Host? host;
 
-    private static readonly StringBuilder ToStringMBBuilder = new StringBuilder(10);
-
     public static Main? main_ => main;
 
     /// <summary>The sky clock of the scene.</summary>
@@ -114,24 +112,8 @@ public class Main : Behaviour
     public float upd_TimeTextPing;
     public string curResolution = "";
 
-    /// <summary>The diagnostic texts the main display shows: ping and frame rate.</summary>
-    public string textPing = "";
-    public string textFps = "";
-
-    /// <summary>The ping text of a TCP and a UDP ping (high and low half of the key), and the frame-rate text of a rate.</summary>
-    private readonly ValueTexts pingTexts = new(PingText), fpsTexts = new(FpsText, CommonFps);
-
-    /// <summary>Frame rates whose texts are all made at once: an uncapped window's rate wanders anywhere below it.</summary>
-    private const int CommonFps = 240;
-
-    private static string PingText(long pings)
-    {
-        int tcp = (int)(pings >> 32), udp = (int)pings;
-        return colorPing(tcp) + tcp.ToString(CultureInfo.InvariantCulture) + "ms</color> | " + colorPing(udp) + udp.ToString(CultureInfo.InvariantCulture) + "ms</color>";
-    }
-
-    private static string FpsText(long framesPerSecond) =>
-        " | " + colorFps((int)framesPerSecond) + "FPS " + framesPerSecond.ToString(CultureInfo.InvariantCulture) + "</color>";
+    /// <summary>Room for the longest diagnostic text: two pings, a frame rate with an owner id, or a download and a resolution.</summary>
+    private const int DiagnosticTextLength = 128;
 
     public readonly List<INeedClearData> listObjectToClearData = new();
 
@@ -290,27 +272,79 @@ public class Main : Behaviour
         }
     }
 
-    /// <summary>The ping, frame-rate and download texts, rebuilt at most once a second when a shown value changed.</summary>
+    /// <summary>
+    /// The ping, frame-rate and download texts of the main display, rewritten at most once a second when a shown
+    /// value changed. They are written as characters into the labels, so a ping that changes every few seconds
+    /// costs no string.
+    /// </summary>
     public void UpdTextPing()
     {
+        Text? pingText = MyScreen.textPing;
+        if (pingText == null || !pingText.IsAlive)
+        {
+            return;
+        }
         float now = Time.RealtimeSinceStartup;
         if (now < upd_TimeTextPing)
         {
             return;
         }
         upd_TimeTextPing = now + 1f;
+        Span<char> line = stackalloc char[DiagnosticTextLength];
+        int written;
         int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
         if (tcp != cachedPing || udp != cachedPing_UDP)
         {
             cachedPing = tcp;
             cachedPing_UDP = udp;
-            textPing = pingTexts.Get(((long)tcp << 32) | (uint)udp);
+            line.TryWrite(CultureInfo.InvariantCulture, $"{colorPing(tcp)}{tcp}ms</color> | {colorPing(udp)}{udp}ms</color>", out written);
+            pingText.SetText(line[..written]);
         }
         if (fps != cachedFps)
         {
             cachedFps = fps;
-            textFps = fpsTexts.Get(fps);
+            written = WriteFpsText(line, fps);
+            if (MyScreen.txtFps is { IsAlive: true } fpsText)
+            {
+                fpsText.SetText(line[..written]);
+            }
         }
+        long total = DataDownloader.data.dlSize;
+        if (total != cachedDlSize && MyScreen.txtResolution is { IsAlive: true } resolutionText)
+        {
+            written = WriteDownloadText(line, Session.Data.totalRead, total, curResolution);
+            resolutionText.SetText(line[..written]);
+        }
+    }
+
+    /// <summary>" | FPS n" in the rate's colour, with the owner's id on a mini-game map.</summary>
+    private static int WriteFpsText(Span<char> line, int framesPerSecond)
+    {
+        int written;
+        if (GameScr.typeMap == GameScr.TYPEMAP_MINIGAME)
+        {
+            line.TryWrite(CultureInfo.InvariantCulture, $" | {colorFps(framesPerSecond)}FPS {framesPerSecond} ({MiniGameControll.idOwner})</color>", out written);
+        }
+        else
+        {
+            line.TryWrite(CultureInfo.InvariantCulture, $" | {colorFps(framesPerSecond)}FPS {framesPerSecond}</color>", out written);
+        }
+        return written;
+    }
+
+    /// <summary>The megabytes read of the total while a download runs, then the window's resolution.</summary>
+    private static int WriteDownloadText(Span<char> line, long read, long total, string resolution)
+    {
+        int written = 0;
+        if (read < total)
+        {
+            Span<char> mb = stackalloc char[MBLength];
+            line.TryWrite(CultureInfo.InvariantCulture, $" | {mb[..WriteMB(mb, read)]}/", out written);
+            line[written..].TryWrite(CultureInfo.InvariantCulture, $"{mb[..WriteMB(mb, total)]} MB", out int more);
+            written += more;
+        }
+        line[written..].TryWrite(CultureInfo.InvariantCulture, $" | {resolution}", out int rest);
+        return written + rest;
     }
 
     /// <summary>The login clock after a frame: whole milliseconds added, back to 0 once above the wrap limit.</summary>
@@ -503,12 +537,21 @@ public class Main : Behaviour
         lastTimeUnload = now;
     }
 
-    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too. Main thread only.</summary>
+    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too.</summary>
     public static string ToStringMB(long bytes)
     {
-        ToStringMBBuilder.Clear();
-        ToStringMBBuilder.Append(bytes / 1_000_000).Append('.').Append(bytes / 100_000 % 10);
-        return ToStringMBBuilder.ToString();
+        Span<char> mb = stackalloc char[MBLength];
+        return new string(mb[..WriteMB(mb, bytes)]);
+    }
+
+    /// <summary>Room for the megabytes of any byte count.</summary>
+    private const int MBLength = 24;
+
+    /// <summary>Writes <see cref="ToStringMB"/>'s text into <paramref name="into"/>; the characters written.</summary>
+    private static int WriteMB(Span<char> into, long bytes)
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"{bytes / 1_000_000}.{bytes / 100_000 % 10}", out int written);
+        return written;
     }
 
     /// <summary>Colour tag of a ping: white to 100 ms, yellow to 200 ms, red above.</summary>
