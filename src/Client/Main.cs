@@ -290,61 +290,56 @@ public class Main : Behaviour
             return;
         }
         upd_TimeTextPing = now + 1f;
-        Span<char> line = stackalloc char[DiagnosticTextLength];
-        int written;
+        Span<char> buffer = stackalloc char[DiagnosticTextLength];
         int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
         if (tcp != cachedPing || udp != cachedPing_UDP)
         {
             cachedPing = tcp;
             cachedPing_UDP = udp;
-            line.TryWrite(CultureInfo.InvariantCulture, $"{colorPing(tcp)}{tcp}ms</color> | {colorPing(udp)}{udp}ms</color>", out written);
-            pingText.SetText(line[..written]);
+            var line = new CharLine(buffer);
+            line.Append(colorPing(tcp));
+            line.Append(tcp);
+            line.Append("ms</color> | ");
+            line.Append(colorPing(udp));
+            line.Append(udp);
+            line.Append("ms</color>");
+            pingText.SetText(line.Text);
         }
-        if (fps != cachedFps)
+        if (fps != cachedFps && MyScreen.txtFps is { IsAlive: true } fpsText)
         {
             cachedFps = fps;
-            written = WriteFpsText(line, fps);
-            if (MyScreen.txtFps is { IsAlive: true } fpsText)
+            var line = new CharLine(buffer);
+            line.Append(" | ");
+            line.Append(colorFps(fps));
+            line.Append("FPS ");
+            line.Append(fps);
+            if (GameScr.typeMap == GameScr.TYPEMAP_MINIGAME)
             {
-                fpsText.SetText(line[..written]);
+                line.Append(" (");
+                line.Append(MiniGameControll.idOwner);
+                line.Append(')');
             }
+            line.Append("</color>");
+            fpsText.SetText(line.Text);
         }
         long total = DataDownloader.data.dlSize;
         if (total != cachedDlSize && MyScreen.txtResolution is { IsAlive: true } resolutionText)
         {
-            written = WriteDownloadText(line, Session.Data.totalRead, total, curResolution);
-            resolutionText.SetText(line[..written]);
+            // While the download runs: how far it is; then the window's size.
+            long read = Session.Data.totalRead;
+            var line = new CharLine(buffer);
+            if (read < total)
+            {
+                line.Append(" | ");
+                line.AppendMB(read);
+                line.Append('/');
+                line.AppendMB(total);
+                line.Append(" MB");
+            }
+            line.Append(" | ");
+            line.Append(curResolution);
+            resolutionText.SetText(line.Text);
         }
-    }
-
-    /// <summary>" | FPS n" in the rate's colour, with the owner's id on a mini-game map.</summary>
-    private static int WriteFpsText(Span<char> line, int framesPerSecond)
-    {
-        int written;
-        if (GameScr.typeMap == GameScr.TYPEMAP_MINIGAME)
-        {
-            line.TryWrite(CultureInfo.InvariantCulture, $" | {colorFps(framesPerSecond)}FPS {framesPerSecond} ({MiniGameControll.idOwner})</color>", out written);
-        }
-        else
-        {
-            line.TryWrite(CultureInfo.InvariantCulture, $" | {colorFps(framesPerSecond)}FPS {framesPerSecond}</color>", out written);
-        }
-        return written;
-    }
-
-    /// <summary>The megabytes read of the total while a download runs, then the window's resolution.</summary>
-    private static int WriteDownloadText(Span<char> line, long read, long total, string resolution)
-    {
-        int written = 0;
-        if (read < total)
-        {
-            Span<char> mb = stackalloc char[MBLength];
-            line.TryWrite(CultureInfo.InvariantCulture, $" | {mb[..WriteMB(mb, read)]}/", out written);
-            line[written..].TryWrite(CultureInfo.InvariantCulture, $"{mb[..WriteMB(mb, total)]} MB", out int more);
-            written += more;
-        }
-        line[written..].TryWrite(CultureInfo.InvariantCulture, $" | {resolution}", out int rest);
-        return written + rest;
     }
 
     /// <summary>The login clock after a frame: whole milliseconds added, back to 0 once above the wrap limit.</summary>
@@ -540,18 +535,10 @@ public class Main : Behaviour
     /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too.</summary>
     public static string ToStringMB(long bytes)
     {
-        Span<char> mb = stackalloc char[MBLength];
-        return new string(mb[..WriteMB(mb, bytes)]);
-    }
-
-    /// <summary>Room for the megabytes of any byte count.</summary>
-    private const int MBLength = 24;
-
-    /// <summary>Writes <see cref="ToStringMB"/>'s text into <paramref name="into"/>; the characters written.</summary>
-    private static int WriteMB(Span<char> into, long bytes)
-    {
-        into.TryWrite(CultureInfo.InvariantCulture, $"{bytes / 1_000_000}.{bytes / 100_000 % 10}", out int written);
-        return written;
+        Span<char> buffer = stackalloc char[24];
+        var line = new CharLine(buffer);
+        line.AppendMB(bytes);
+        return new string(line.Text);
     }
 
     /// <summary>Colour tag of a ping: white to 100 ms, yellow to 200 ms, red above.</summary>
