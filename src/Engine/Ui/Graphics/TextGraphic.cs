@@ -15,6 +15,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     // someone reads it), so a label that changes often can be rewritten without a new string each time.
     private string? _text = string.Empty;
     private char[] _chars = [];
+    private const int MinCharBuffer = 96;
     private int _charCount;
 
     // Goes up whenever the content changes, so layout compares one number instead of the characters.
@@ -114,8 +115,10 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     {
         if (Content.SequenceEqual(text))
             return;
+        // A label written from characters is rewritten often, and its texts vary in length (12 ms, 112 ms): room
+        // for a line or so from the start keeps it from growing again soon after.
         if (_chars.Length < text.Length)
-            _chars = new char[System.Math.Max(text.Length, _chars.Length * 2)];
+            _chars = new char[System.Math.Max(text.Length, System.Math.Max(_chars.Length * 2, MinCharBuffer))];
         text.CopyTo(_chars);
         _charCount = text.Length;
         _text = null;
