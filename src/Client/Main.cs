@@ -92,8 +92,6 @@ public class Main : Behaviour
     /// <summary>The host driving this run's loop.</summary>
     public static Host? host;
 
-    private static readonly StringBuilder ToStringMBBuilder = new StringBuilder(10);
-
     public static Main? main_ => main;
 
     /// <summary>The sky clock of the scene.</summary>
@@ -114,24 +112,8 @@ public class Main : Behaviour
     public float upd_TimeTextPing;
     public string curResolution = "";
 
-    /// <summary>The diagnostic texts the main display shows: ping and frame rate.</summary>
-    public string textPing = "";
-    public string textFps = "";
-
-    /// <summary>The ping text of a TCP and a UDP ping (high and low half of the key), and the frame-rate text of a rate.</summary>
-    private readonly ValueTexts pingTexts = new(PingText), fpsTexts = new(FpsText, CommonFps);
-
-    /// <summary>Frame rates whose texts are all made at once: an uncapped window's rate wanders anywhere below it.</summary>
-    private const int CommonFps = 240;
-
-    private static string PingText(long pings)
-    {
-        int tcp = (int)(pings >> 32), udp = (int)pings;
-        return colorPing(tcp) + tcp.ToString(CultureInfo.InvariantCulture) + "ms</color> | " + colorPing(udp) + udp.ToString(CultureInfo.InvariantCulture) + "ms</color>";
-    }
-
-    private static string FpsText(long framesPerSecond) =>
-        " | " + colorFps((int)framesPerSecond) + "FPS " + framesPerSecond.ToString(CultureInfo.InvariantCulture) + "</color>";
+    /// <summary>Room for the longest diagnostic text: two pings, a frame rate with an owner id, or a download and a resolution.</summary>
+    private const int DiagnosticTextLength = 128;
 
     public readonly List<INeedClearData> listObjectToClearData = new();
 
@@ -290,26 +272,73 @@ public class Main : Behaviour
         }
     }
 
-    /// <summary>The ping, frame-rate and download texts, rebuilt at most once a second when a shown value changed.</summary>
+    /// <summary>
+    /// The ping, frame-rate and download texts of the main display, rewritten at most once a second when a shown
+    /// value changed. They are written as characters into the labels, so a ping that changes every few seconds
+    /// costs no string.
+    /// </summary>
     public void UpdTextPing()
     {
+        Text? pingText = MyScreen.textPing;
+        if (pingText == null || !pingText.IsAlive)
+        {
+            return;
+        }
         float now = Time.RealtimeSinceStartup;
         if (now < upd_TimeTextPing)
         {
             return;
         }
         upd_TimeTextPing = now + 1f;
+        Span<char> buffer = stackalloc char[DiagnosticTextLength];
         int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
         if (tcp != cachedPing || udp != cachedPing_UDP)
         {
             cachedPing = tcp;
             cachedPing_UDP = udp;
-            textPing = pingTexts.Get(((long)tcp << 32) | (uint)udp);
+            var line = new CharLine(buffer);
+            line.Append(colorPing(tcp));
+            line.Append(tcp);
+            line.Append("ms</color> | ");
+            line.Append(colorPing(udp));
+            line.Append(udp);
+            line.Append("ms</color>");
+            pingText.SetText(line.Text);
         }
-        if (fps != cachedFps)
+        if (fps != cachedFps && MyScreen.txtFps is { IsAlive: true } fpsText)
         {
             cachedFps = fps;
-            textFps = fpsTexts.Get(fps);
+            var line = new CharLine(buffer);
+            line.Append(" | ");
+            line.Append(colorFps(fps));
+            line.Append("FPS ");
+            line.Append(fps);
+            if (GameScr.typeMap == GameScr.TYPEMAP_MINIGAME)
+            {
+                line.Append(" (");
+                line.Append(MiniGameControll.idOwner);
+                line.Append(')');
+            }
+            line.Append("</color>");
+            fpsText.SetText(line.Text);
+        }
+        long total = DataDownloader.data.dlSize;
+        if (total != cachedDlSize && MyScreen.txtResolution is { IsAlive: true } resolutionText)
+        {
+            // While the download runs: how far it is; then the window's size.
+            long read = Session.Data.totalRead;
+            var line = new CharLine(buffer);
+            if (read < total)
+            {
+                line.Append(" | ");
+                line.AppendMB(read);
+                line.Append('/');
+                line.AppendMB(total);
+                line.Append(" MB");
+            }
+            line.Append(" | ");
+            line.Append(curResolution);
+            resolutionText.SetText(line.Text);
         }
     }
 
@@ -503,12 +532,13 @@ public class Main : Behaviour
         lastTimeUnload = now;
     }
 
-    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too. Main thread only.</summary>
+    /// <summary>Whole millions, a point and the next digit, truncated (2,345,678 → "2.3"); counts past 2 GB too.</summary>
     public static string ToStringMB(long bytes)
     {
-        ToStringMBBuilder.Clear();
-        ToStringMBBuilder.Append(bytes / 1_000_000).Append('.').Append(bytes / 100_000 % 10);
-        return ToStringMBBuilder.ToString();
+        Span<char> buffer = stackalloc char[24];
+        var line = new CharLine(buffer);
+        line.AppendMB(bytes);
+        return new string(line.Text);
     }
 
     /// <summary>Colour tag of a ping: white to 100 ms, yellow to 200 ms, red above.</summary>

@@ -18,6 +18,9 @@ public sealed class FontCache : IDisposable
     readonly Dictionary<string, Face> _faces = [];
     internal static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>The glyph index of each codepoint of the set, in an atlas that holds the set in its order.</summary>
+    internal static readonly Dictionary<int, int> CodepointIndices = IndexCodepoints();
+
     /// <summary>A face's file, where its line metrics sit in it, and how far its glyphs reach.</summary>
     sealed record Face(byte[] Bytes, int LineMetricsAt, short Ascender, short Descender, int Top, int Bottom);
 
@@ -37,6 +40,9 @@ public sealed class FontCache : IDisposable
     }
 
     public bool HasFace(string name) => _faces.ContainsKey(name);
+
+    /// <summary>Whether the face has been rasterised at the pixel size already.</summary>
+    public bool IsRasterised(string face, int pixelSize) => _fonts.ContainsKey((face, System.Math.Clamp(pixelSize, 6, 256)));
 
     /// <summary>The face at a pixel size, rasterised the first time it is asked for.</summary>
     public Font Get(string face, int pixelSize)
@@ -72,7 +78,12 @@ public sealed class FontCache : IDisposable
         float scale = box.Scale;
         int shift = (int)(face.Ascender * scale) - (int)(box.Ascender * scale);
         for (int i = 0; i < font.GlyphCount; i++)
+        {
             font.Glyphs[i].OffsetY += shift;
+            // Text is drawn from the atlas alone; raylib's own copy of each glyph's picture would only hold memory.
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         font.BaseSize = pixelSize;
         return font;
     }
@@ -115,6 +126,25 @@ public sealed class FontCache : IDisposable
         foreach (var font in _fonts.Values)
             Raylib_cs.Raylib.UnloadFont(font);
         _fonts.Clear();
+    }
+
+    /// <summary>Whether an atlas holds this cache's glyph set in its order, so <see cref="CodepointIndices"/> finds its glyphs.</summary>
+    internal static unsafe bool HoldsGlyphSet(Font font)
+    {
+        if (font.GlyphCount != Codepoints.Length)
+            return false;
+        for (int i = 0; i < Codepoints.Length; i++)
+            if (font.Glyphs[i].Value != Codepoints[i])
+                return false;
+        return true;
+    }
+
+    static Dictionary<int, int> IndexCodepoints()
+    {
+        var indices = new Dictionary<int, int>(Codepoints.Length);
+        for (int i = 0; i < Codepoints.Length; i++)
+            indices.TryAdd(Codepoints[i], i);
+        return indices;
     }
 
     static int[] BuildCodepoints()

@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Ui;
 
 /// <summary>
 /// The main display's features that talk to the server, pressed as a player does: a lucky-money envelope handed
-/// out and opened, a voice message recorded, and the developer panel's word.
+/// out and opened, a voice message recorded, the developer panel's word, and the ping panel.
 /// </summary>
 public sealed class MainDisplayFeatureTests : LocalServerTest
 {
@@ -84,4 +84,34 @@ public sealed class MainDisplayFeatureTests : LocalServerTest
         Client.StepUntil(() => !Client.Shows("CheatCanvas/Panel"), "the panel closed");
         Assert.DoesNotContain(Client.SentCommands(), c => c == Cmd_Message.CHAT_PARK);
     }
+
+    [Fact]
+    public async Task The_ping_panel_shows_both_pings_the_frame_rate_and_the_window_size()
+    {
+        await LogInAsync();
+        var client = Client!;
+        var realTicks = mSystem.tickCount;
+        // A slow link: each millisecond of game time reads as eight, so an answer a few frames after its ping
+        // measures past 100 ms and the ping turns from white.
+        mSystem.tickCount = () => (int)(client.Elapsed * 8000f);
+        try
+        {
+            client.StepUntil(() => Session.Game.ping is > 100 and < 5000 && TextAt(PingPanel + "Ping").Contains(Session.Game.ping + "ms", StringComparison.Ordinal),
+                "a slow ping on the panel");
+            Assert.True(client.Shows(PingPanel + "Ping"));
+            int tcp = Session.Game.ping, udp = Session.Game.ping_UDP;
+            Assert.Equal(Main.colorPing(tcp) + tcp + "ms</color> | " + Main.colorPing(udp) + udp + "ms</color>", TextAt(PingPanel + "Ping"));
+            Assert.NotEqual("<color=white>", Main.colorPing(tcp));
+
+            client.StepUntil(() => Main.main_!.fps > 0 && TextAt(PingPanel + "Fps").Contains("FPS " + Main.main_.fps, StringComparison.Ordinal), "the frame rate");
+            Assert.Equal(" | " + Main.colorFps(Main.main_!.fps) + "FPS " + Main.main_.fps + "</color>", TextAt(PingPanel + "Fps"));
+            Assert.Equal(" | 1280x720", TextAt(PingPanel + "Resolution"));
+        }
+        finally
+        {
+            mSystem.tickCount = realTicks;
+        }
+    }
+
+    private const string PingPanel = "MainScr/Dynamic/Ping/";
 }

@@ -1,3 +1,5 @@
+using Plaza.Engine.Raylib.Ui;
+using Plaza.Engine.Ui;
 
 namespace Plaza.EndToEnd.Tests.Window;
 
@@ -37,5 +39,46 @@ public sealed class FontAtlasWindowTests(VirtualDisplay display)
                 bool overlap = a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
                 Assert.False(overlap, $"glyphs U+{a.Codepoint:X4} and U+{b.Codepoint:X4} share atlas pixels");
             }
+    }
+
+    [Fact]
+    public unsafe void Atlases_hold_the_glyph_set_in_its_order_and_keep_no_glyph_pictures_beside_it()
+    {
+        string d = display.Require();
+        using var host = WindowScene.Open(d, 320, 180);
+
+        foreach (var font in new[] { host.Fonts.Get("regular", 17), host.Fonts.Get("bold", 33) })
+        {
+            // One glyph map serves every atlas only while each holds the set in the same order.
+            var first = host.Fonts.Get("regular", 12);
+            Assert.Equal(first.GlyphCount, font.GlyphCount);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Assert.Equal(first.Glyphs[i].Value, font.Glyphs[i].Value);
+                Assert.True(font.Glyphs[i].Image.Data == null, $"glyph U+{font.Glyphs[i].Value:X4} keeps its picture");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_fonts_of_a_built_templates_hidden_labels_are_made_before_any_shows_but_not_huge_ones()
+    {
+        string d = display.Require();
+        using var host = WindowScene.Open(d, 320, 180);
+        UiDrawPass.Install(host);
+        var canvas = Plaza.Engine.Ui.Ui.Canvas("Canvas").Node;
+        // The window is a sixth of the reference height: 151 units draw at 25 pixels, 600 at 100.
+        UiTemplates.Register("Tests/FontAtlas/HiddenLabels", () =>
+            Plaza.Engine.Ui.Ui.Node("Popup").Active(false).Add(
+                Plaza.Engine.Ui.Ui.Text("Count", "7", 151f).TextStyle(bold: true),
+                Plaza.Engine.Ui.Ui.Text("Countdown", "3", 600f)));
+        host.RunFrame();
+        Assert.False(host.Fonts.IsRasterised("bold", 25));
+
+        UiTemplates.Instantiate("Tests/FontAtlas/HiddenLabels", canvas);
+        host.RunFrame();
+
+        Assert.True(host.Fonts.IsRasterised("bold", 25), "the hidden label's atlas waits for the label to show");
+        Assert.False(host.Fonts.IsRasterised("regular", 104), "an atlas of a huge label is made before it shows");
     }
 }

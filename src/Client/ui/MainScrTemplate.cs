@@ -98,8 +98,12 @@ public static class MainScrTemplate
             BuildRight(),
             FarmLayerTemplate.Build(),
             Ui.Node("Dynamic").Stretch().Add(
-                Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0f, 1f).At(-180, -12).Size(360, 120).Add(
-                    Small(PingText, 0), Small(Fps, 1), Small(Resolution, 2), Small(OutClock, 3)),
+                // The ping, frame-rate and resolution texts read as one line ("1ms | 1ms | FPS 60 | 1280x720"),
+                // each as wide as its text; the clock sits under them.
+                Ui.Node("Ping").Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -12).Size(DiagnosticWidth, 60)
+                    .Row(align: TextAlignment.UpperCenter, controlWidth: true).Add(
+                    Diagnostic(PingText), Diagnostic(Fps), Diagnostic(Resolution),
+                    Diagnostic(OutClock).Anchor(UiAnchor.StretchTop).At(0, -30).TextStyle(alignment: TextAlignment.MiddleCenter).IgnoreLayout()),
                 Ui.Text("CarSpeed", "0", UiTheme.FontLarge).Anchor(UiAnchor.Bottom).At(0, 220).Size(300, 90)
                     .TextStyle(color: UiTheme.LightTextColor, bold: true).BestFit().Raycast(false).Active(false)),
             UICountDownTemplate.Build(),
@@ -305,9 +309,12 @@ public static class MainScrTemplate
     private static UiNode PartyLine(int n) =>
         Ui.Text("Text" + n, "", UiTheme.FontSmall, TextAlignment.MiddleLeft).LayoutSize(preferredHeight: 36).TextStyle(color: UiTheme.LightTextColor).Raycast(false);
 
-    private static UiNode Small(string name, int row) =>
-        Ui.Text(name, "", UiTheme.FontSmall - 6, TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).At(0, -row * 30).Size(360, 30)
-            .TextStyle(color: UiTheme.LightTextColor).Raycast(false);
+    /// <summary>Width of the diagnostic line: two pings, a frame rate, a download and a resolution.</summary>
+    private const float DiagnosticWidth = 900;
+
+    private static UiNode Diagnostic(string name) =>
+        Ui.Text(name, "", UiTheme.FontSmall - 6, TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).Pivot(0f, 1f).Height(30)
+            .TextStyle(color: UiTheme.LightTextColor, wrap: false).Raycast(false);
 
     /// <summary>A rectangular button of the phone menu, hung from its top edge, with a small label that fits on one line.</summary>
     private static UiNode Wide(string name, string label, ButtonStyle style) =>

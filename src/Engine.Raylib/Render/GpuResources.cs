@@ -20,8 +20,6 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlRenderTexture Target, int Version, EngineRenderTexture Owner)> _targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _staleMeshes = [];
-    private readonly List<EngineTexture> _staleTextures = [];
     private long _frame;
 
     public void BeginFrame() => _frame++;
@@ -141,36 +139,25 @@ internal sealed unsafe class GpuResources : IDisposable
             return;
         }
 
+        // A dictionary may drop the entry its enumerator stands on, so the sweep needs no list of its own, which
+        // would grow (and allocate) the first time many things go idle at once.
         foreach (var (mesh, entry) in _meshes)
         {
             if (_frame - entry.LastUsed > IdleFrames)
             {
-                _staleMeshes.Add(mesh);
+                entry.Gpu?.Dispose();
+                _meshes.Remove(mesh);
             }
         }
 
-        foreach (Mesh mesh in _staleMeshes)
-        {
-            _meshes[mesh].Gpu?.Dispose();
-            _meshes.Remove(mesh);
-        }
-
-        _staleMeshes.Clear();
         foreach (var (texture, entry) in _textures)
         {
             if (_frame - entry.LastUsed > IdleFrames)
             {
-                _staleTextures.Add(texture);
+                Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+                _textures.Remove(texture);
             }
         }
-
-        foreach (EngineTexture texture in _staleTextures)
-        {
-            Raylib_cs.Raylib.UnloadTexture(_textures[texture].Texture);
-            _textures.Remove(texture);
-        }
-
-        _staleTextures.Clear();
     }
 
     public void Dispose()

@@ -21,7 +21,20 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     private readonly GpuResources _gpu = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vector2[] _uvs = new Vector2[4];
-    private readonly Dictionary<uint, Dictionary<int, int>> _glyphIndices = new();
+    private readonly Dictionary<uint, Dictionary<int, int>> _glyphIndices = new(KnownAtlases);
+
+    /// <summary>Atlases whose glyph maps are kept without the map of maps growing.</summary>
+    private const int KnownAtlases = 128;
+
+    /// <summary>
+    /// Labels noted at a size past this many pixels are rasterised only when first drawn: the few huge numbers
+    /// and titles would each hold an atlas of many megabytes from the start.
+    /// </summary>
+    internal const int MaxPreparedPixels = 64;
+
+    private readonly List<(string Face, float Size)> _notedSizes = new();
+    private int _preparedVersion = -1;
+    private float _preparedScale = -1f;
     private string? _lastFace;
     private int _lastSize;
     private Font _lastFont;
@@ -46,6 +59,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         var ui = UiSystem.Install(host.Loop);
+        PrepareFonts(host, ui);
         _gpu.BeginFrame();
         var width = host.Screen.Width;
         var height = host.Screen.Height;
@@ -76,6 +90,36 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
             Rlgl.SetTexture(0);
         }
         _gpu.Sweep();
+    }
+
+    /// <summary>
+    /// Rasterises the faces and sizes the built templates' labels use, at the screen canvases' scale, as soon as a
+    /// template noting a new one is built or the window's height changes: the frame that builds a screen pays for
+    /// its fonts, not a later frame in which one of its labels first shows.
+    /// </summary>
+    private void PrepareFonts(RaylibHost host, UiSystem ui)
+    {
+        var scale = 0f;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsAlive && canvases[i].RenderMode == CanvasRenderMode.ScreenSpace)
+            {
+                scale = canvases[i].ScaleFactor;
+                break;
+            }
+        }
+        if (scale <= 0f || (UiFontSizes.Version == _preparedVersion && scale == _preparedScale))
+            return;
+        _preparedVersion = UiFontSizes.Version;
+        _preparedScale = scale;
+        UiFontSizes.CopyTo(_notedSizes);
+        foreach (var (face, size) in _notedSizes)
+        {
+            var pixelSize = AtlasSize(size * scale);
+            if (pixelSize >= 1 && pixelSize <= MaxPreparedPixels && host.Fonts.HasFace(face))
+                GlyphIndices(host.Fonts.Get(face, pixelSize));
+        }
     }
 
     private void DrawCanvas(RaylibHost host, Canvas canvas)
@@ -175,9 +219,17 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     {
         if (_glyphIndices.TryGetValue(font.Texture.Id, out var map))
             return map;
-        map = new Dictionary<int, int>(font.GlyphCount);
-        for (var i = 0; i < font.GlyphCount; i++)
-            map.TryAdd(font.Glyphs[i].Value, i);
+        // Every atlas of the shipped faces holds the cache's glyph set in its order: they share one map.
+        if (FontCache.HoldsGlyphSet(font))
+        {
+            map = FontCache.CodepointIndices;
+        }
+        else
+        {
+            map = new Dictionary<int, int>(font.GlyphCount);
+            for (var i = 0; i < font.GlyphCount; i++)
+                map.TryAdd(font.Glyphs[i].Value, i);
+        }
         _glyphIndices[font.Texture.Id] = map;
         return map;
     }

@@ -11,7 +11,15 @@ namespace Plaza.Engine.Ui;
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
-    private string _text = string.Empty;
+    // The text is either a string or, when written from characters, a buffer of its own (then _text is null until
+    // someone reads it), so a label that changes often can be rewritten without a new string each time.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private const int MinCharBuffer = 96;
+    private int _charCount;
+
+    // Goes up whenever the content changes, so layout compares one number instead of the characters.
+    private int _textVersion;
     private UiFont? _font;
     private float _fontSize = 32f;
     private bool _bold;
@@ -32,7 +40,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     private TextSettings _laidOutSettings;
 
     [NotCloned]
-    private string? _laidOutText;
+    private int _laidOutTextVersion = -1;
 
     [NotCloned]
     private int _laidOutVersion = -1;
@@ -85,9 +93,40 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>The text (tags read when <see cref="RichText"/> is on).</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (_text is not null ? string.Equals(_text, value, StringComparison.Ordinal) : Content.SequenceEqual(value))
+            {
+                _text = value;
+                return;
+            }
+            _text = value;
+            _textVersion++;
+        }
     }
+
+    /// <summary>
+    /// Sets the text from characters, copied into the label's own buffer: a label rewritten often (a ping, a
+    /// counter) changes without a new string; <see cref="Text"/> makes one only when read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Content.SequenceEqual(text))
+            return;
+        // A label written from characters is rewritten often, and its texts vary in length (12 ms, 112 ms): room
+        // for a line or so from the start keeps it from growing again soon after.
+        if (_chars.Length < text.Length)
+            _chars = new char[System.Math.Max(text.Length, System.Math.Max(_chars.Length * 2, MinCharBuffer))];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _textVersion++;
+    }
+
+    /// <summary>The characters of the text, wherever they are held.</summary>
+    private ReadOnlySpan<char> Content => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
 
     /// <summary>The font; null uses <see cref="UiFont.Default"/>.</summary>
     public UiFont? Font { get => _font; set => _font = value; }
@@ -145,12 +184,12 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var settings = Settings(rect);
         var version = UiFont.DefaultVersion * 31 + ((SpriteSetOrNull ?? SpriteSet.Default).Version);
         _layout ??= new TextLayout();
-        if (!string.Equals(_laidOutText, _text, StringComparison.Ordinal) || settings != _laidOutSettings || version != _laidOutVersion)
+        if (_laidOutTextVersion != _textVersion || settings != _laidOutSettings || version != _laidOutVersion)
         {
-            _layout.Run(_text, settings);
+            _layout.Run(Content, settings);
             _fittedSize = _bestFit ? Fit(_layout, settings) : settings.Size;
             LayoutVersion++;
-            _laidOutText = _text;
+            _laidOutTextVersion = _textVersion;
             _laidOutSettings = settings;
             _laidOutVersion = version;
         }
@@ -167,7 +206,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         while (settings.Size > min && !Fits(layout, settings))
         {
             settings.Size = System.Math.Max(min, settings.Size * FitStep);
-            layout.Run(_text, settings);
+            layout.Run(Content, settings);
         }
         return settings.Size;
     }

@@ -54,6 +54,7 @@ public static class UiTemplates
         try
         {
             var root = build().Node;
+            UiFontSizes.NoteLabels(root);
             if (parent is not null)
                 root.SetParent(parent, worldPositionStays: false);
             return root;
@@ -78,6 +79,7 @@ public static class UiTemplates
             try
             {
                 prototype = build().Node;
+                UiFontSizes.NoteLabels(prototype);
             }
             finally
             {

@@ -51,7 +51,7 @@ internal static class RichTextParser
     }
 
     /// <summary>Fills <paramref name="output"/> with the styled characters of <paramref name="text"/>; returns their count.</summary>
-    public static int Parse(string text, in TextSettings s, ref StyledChar[] output, List<string> links)
+    public static int Parse(ReadOnlySpan<char> text, in TextSettings s, ref StyledChar[] output, List<string> links)
     {
         links.Clear();
         Span<Color> colors = stackalloc Color[StackDepth];
@@ -68,10 +68,11 @@ internal static class RichTextParser
             var c = text[i];
             if (s.Rich && c == '<')
             {
-                var close = text.IndexOf('>', i + 1);
+                var found = text[(i + 1)..].IndexOf('>');
+                var close = found < 0 ? -1 : found + i + 1;
                 if (close > i && close - i <= MaxTagLength)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     var handled = true;
                     var sprite = -1;
                     if (tag.SequenceEqual("b"))

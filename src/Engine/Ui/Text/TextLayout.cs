@@ -50,9 +50,16 @@ public sealed class TextLayout
     public void Run(string text, in TextSettings s)
     {
         ArgumentNullException.ThrowIfNull(text);
+        Run(text.AsSpan(), s);
+    }
+
+    /// <summary>Lays out characters (see <see cref="Run(string, in TextSettings)"/>).</summary>
+    public void Run(ReadOnlySpan<char> text, in TextSettings s)
+    {
         var font = s.Font ?? UiFont.Default;
+        // Text that arrives decomposed is composed first, so a letter and its marks are one glyph.
         if (!text.IsNormalized())
-            text = text.Normalize();
+            text = text.ToString().Normalize();
         var count = RichTextParser.Parse(text, s, ref _chars, _links);
         var sprites = s.Sprites ?? SpriteSet.Default;
         Measure(count, font, sprites);
