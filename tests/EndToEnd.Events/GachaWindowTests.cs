@@ -40,10 +40,16 @@ public sealed class GachaWindowTests(VirtualDisplay display)
         client.StepUntil(() => client.Shows(Root + T.Reveal), "the reveal");
         // The first reward's cell has turned to face the player once the card's back is gone.
         client.StepUntil(() => client.Shows(Root + T.RevealCell + "/" + T.CellName) && !client.Shows(Root + T.RevealCard + "/Blocked"), "the revealed cell");
-        client.Frames(5);
-        var reveal = client.Shot("gacha-reveal");
-        Assert.True(WindowScene.CountNear(reveal, 540, 260, 740, 460, UiTheme.PanelInsetColor) + WindowScene.CountNear(reveal, 540, 260, 740, 460, InventoryItem.VipColor) > 8000,
-            "no revealed cell");
+        // The card comes in over the ball as it flies out: on a loaded machine that takes more frames, so look again
+        // until the cell is in view or the reveal has had far longer than it needs.
+        int cellPixels = 0;
+        for (int look = 0; look < 40 && cellPixels <= 8000; look++)
+        {
+            client.Frames(5);
+            var reveal = client.Shot("gacha-reveal");
+            cellPixels = WindowScene.CountNear(reveal, 540, 260, 740, 460, UiTheme.PanelInsetColor) + WindowScene.CountNear(reveal, 540, 260, 740, 460, InventoryItem.VipColor);
+        }
+        Assert.True(cellPixels > 8000, "no revealed cell: " + cellPixels);
         client.Press(Root + T.BtnSkip);
         client.StepUntil(() => client.Shows(Root + T.BtnRollRes), "the ten cards");
         client.Frames(20);
