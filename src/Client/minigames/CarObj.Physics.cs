@@ -56,6 +56,8 @@ public partial class CarObj
         gravity.Enabled = !isKinematic;
         // Water is measured, not stood on: the vehicle sinks into it as a swimmer does.
         PhysicsWorld.Of(model.World).IgnoreLayerCollision(VehicleLayer, Avatar3.WaterLayer);
+        // Other players and their pets walk through a car, as they always have; only the map stops it.
+        PhysicsWorld.Of(model.World).IgnoreLayerCollision(VehicleLayer, GameController.CharacterLayer);
         if (model.FindChild(ChassisNode) == null && model.GetComponent<Collider>() == null)
         {
             var shell = new Node(ChassisNode, model) { Layer = VehicleLayer };
