@@ -35,6 +35,9 @@ public sealed class CarDrive : Behaviour
 
     public const string UpsideDownTag = "UpsideDown";
 
+    /// <summary>How many steps ahead the walk grid is asked: the springs' rock carries a stopped body on a little.</summary>
+    public const float GridLookAhead = 3;
+
     /// <summary>Seconds spent slow in the air.</summary>
     public float stuckTime;
 
@@ -292,7 +295,8 @@ public sealed class CarDrive : Behaviour
             down = -Downforce * dt;
         }
         velocity += Vector3.Transform(new Vector3(side, down, ahead), rotation);
-        if (MathF.Abs(acc) < InputDead && velocity.Length() < SettleSpeed)
+        // A slow car without throttle keeps only its fall; so does one whose next place the map's walk grid keeps cars off.
+        if ((MathF.Abs(acc) < InputDead && velocity.Length() < SettleSpeed) || !Car.CanDriveTo(node.Position + velocity * (dt * GridLookAhead)))
         {
             velocity = gravityUp * Vector3.Dot(velocity, gravityUp);
         }
