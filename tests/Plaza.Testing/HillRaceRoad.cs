@@ -47,7 +47,17 @@ public static class HillRaceRoad
         return [.. keys];
     }
 
-    /// <summary>Full throttle, steering toward the gate to reach when it lies more than a few degrees off the heading.</summary>
+    /// <summary>
+    /// Full throttle, steering toward the gate to reach when it lies more than a few degrees off the heading; the car
+    /// brakes into a gate and into a sharp turn, as it slides wide at speed; a car stuck on something backs out.
+    /// </summary>
+    private const float SharpTurn = 35, CorneringSpeed = 7, StuckSpeed = 1, SlowNear = 12;
+
+    /// <summary>Frames held to count as stuck (wedged on a rock, nosed into a bank), and frames then spent backing out.</summary>
+    private const int StuckFrames = 60, BackOutFrames = 50;
+
+    private static int stuckFor, backingOut;
+
     public static Key[] DriveKeys(CarObj car)
     {
         ArgumentNullException.ThrowIfNull(car);
@@ -61,6 +71,23 @@ public static class HillRaceRoad
         float side = forward.Z * to.X - forward.X * to.Z;
         float along = forward.X * to.X + forward.Z * to.Z;
         float off = MathF.Atan2(side, along) * 180 / MathF.PI;
+        if (backingOut > 0)
+        {
+            // Reversing with the wheel turned away swings the nose toward the gate.
+            backingOut--;
+            return off > 0 ? [Key.S, Key.A] : [Key.S, Key.D];
+        }
+        stuckFor = MathF.Abs(car.vLocal.Z) < StuckSpeed ? stuckFor + 1 : 0;
+        if (stuckFor > StuckFrames)
+        {
+            stuckFor = 0;
+            backingOut = BackOutFrames;
+        }
+        if ((MathF.Abs(off) > SharpTurn || to.Length() < SlowNear) && car.vLocal.Z > CorneringSpeed)
+        {
+            // Into a gate, whose next leg may turn sharply, at a speed the car can corner at.
+            return off > 4 ? [Key.S, Key.D] : off < -4 ? [Key.S, Key.A] : [Key.S];
+        }
         return off > 4 ? [Key.W, Key.D] : off < -4 ? [Key.W, Key.A] : [Key.W];
     }
 

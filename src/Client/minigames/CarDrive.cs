@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Math;
 using Plaza.Engine.Physics;
 using Plaza.Engine.Scene;
 
@@ -8,22 +9,37 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The physics step of a vehicle's model, once the map is loaded: a kinematic vehicle replays the moves relayed for
-/// it; a vehicle under physics is driven by the own driver with the movement stick or the keys (forward and back
-/// throttle, left and right steer, Shift to drift) and reports its moves. The vehicle follows the ground under it
-/// and stops at walls; its riders are held on their seat nodes.
+/// it; a vehicle under physics is a rigid body carried by its wheels' springs and pulled by its gravity, driven by
+/// the own driver with the movement stick or the keys (forward and back throttle, left and right steer, Shift to
+/// drift) through changes of its velocity, and reports its moves. Its riders are held on their seat nodes.
 /// </summary>
 public sealed class CarDrive : Behaviour
 {
-    /// <summary>How high the vehicle climbs in one step, and how far it looks for ground below.</summary>
-    public const float StepUp = 1.2f, GroundReach = 3;
-
-    /// <summary>Half the vehicle's length: a wall nearer than this ahead stops it.</summary>
-    public const float HalfLength = 1.9f;
-
-    /// <summary>What stops a vehicle: the walls and the sides of the ground.</summary>
-    public const int BlockMask = Avatar3.maskGround | (1 << WallLayer);
+    /// <summary>The ground probes start this far up the vehicle's up axis and reach this far down, against these layers.</summary>
+    public const float ProbeLift = 1, ProbeReach = 1.5f;
+    public const int ProbeMask = 0x801;
 
     public const int WallLayer = 10;
+
+    /// <summary>Above this forward speed a car with ground just ahead is pressed down by <see cref="Downforce"/> per second.</summary>
+    public const float DownforceSpeed = 10, Downforce = 10;
+
+    /// <summary>A boat drives with more water than this under its origin.</summary>
+    public const float BoatWater = 0.1f;
+
+    /// <summary>In the air the turning dies off by this share every step.</summary>
+    public const float AirSpinKeep = 0.9f;
+
+    /// <summary>A vehicle stuck slow in the air this long (seconds), and out of deeper water than this, is set upright.</summary>
+    public const float StuckSeconds = 1, StuckWater = 0.5f;
+
+    public const string UpsideDownTag = "UpsideDown";
+
+    /// <summary>How many steps ahead the walk grid is asked: the springs' rock carries a stopped body on a little.</summary>
+    public const float GridLookAhead = 3;
+
+    /// <summary>Seconds spent slow in the air.</summary>
+    public float stuckTime;
 
     /// <summary>Side grip: the share of the sideways speed lost every step, and while drifting.</summary>
     public const float SideGrip = 0.05f, DriftGrip = 0.03f;
@@ -55,6 +71,7 @@ public sealed class CarDrive : Behaviour
             return;
         }
         float dt = Time.FixedDeltaTime;
+        ProbeGround();
         car.inWater = WaterDepth();
         if (car.isKinematic)
         {
@@ -71,12 +88,13 @@ public sealed class CarDrive : Behaviour
                 acc = steer = 0;
                 car.drifting = 0;
             }
-            Drive(dt);
+            UpdateMove(dt);
             car.UpdateUdp(car.vLocal.Length());
             if (car.isMe())
             {
                 CheckCarStart();
             }
+            RecoverInAir(dt);
             // A car is no boat: in water over its wheels the own avatar climbs out.
             if (!car.isBoat() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
             {
@@ -84,11 +102,45 @@ public sealed class CarDrive : Behaviour
             }
         }
         UpdateBodyAttitude(dt);
+        car.UpdateTrails();
         UpdNitro(dt);
         car.UpdateFlames();
         car.UpdateSounds();
         RotateWheels();
         HoldRiders();
+    }
+
+    private RaycastHit hitGround;
+
+    /// <summary>Whether there is ground under the vehicle, probed along its own down axis.</summary>
+    public void ProbeGround()
+    {
+        var up = Node.Up;
+        car!.grounding = PhysicsWorld.Of(Node.World).Raycast(Node.Position + up * ProbeLift, -up, out hitGround, ProbeReach, ProbeMask, QueryTriggers.Ignore);
+    }
+
+    /// <summary>
+    /// A vehicle slow in the air and out of water for more than a second (on its back, or hung up) is turned so
+    /// that its up meets the gravity's, its spin stopped.
+    /// </summary>
+    private void RecoverInAir(float dt)
+    {
+        var car = this.car!;
+        if (car.grounding || car.vLocal.Z >= 1 || car.inWater >= StuckWater)
+        {
+            stuckTime = 0;
+            return;
+        }
+        stuckTime += dt;
+        if (stuckTime > StuckSeconds)
+        {
+            Node.Rotation = QuaternionMath.FromToRotation(Node.Up, car.GravityUp()) * Node.Rotation;
+            if (car.rigid is { } body)
+            {
+                body.AngularVelocity = Vector3.Zero;
+            }
+            stuckTime = 0;
+        }
     }
 
     /// <summary>How far under the vehicle's origin the water surface lies, probed from above as a floating body probes; 0 without water.</summary>
@@ -185,18 +237,42 @@ public sealed class CarDrive : Behaviour
     }
 
     /// <summary>
-    /// One step of driving: sideways speed bleeds off by the grip; with throttle the forward speed pulls toward the
-    /// top speed (past it while the nitro burns) against the drag; without, an earlier release brakes it; a slow
-    /// vehicle without throttle comes to rest; the steering turns the heading. The vehicle follows the ground
-    /// under it and stops at walls.
+    /// One step of driving, as changes of the rigid body's velocity in the vehicle's own axes: sideways speed bleeds
+    /// off by the grip; with throttle the forward speed pulls toward the top speed (past it while the nitro burns)
+    /// against the drag; without, an earlier release brakes it; a fast car with ground ahead is pressed down; a slow
+    /// vehicle without throttle keeps only its fall; the steering turns the heading about the vehicle's up.
+    /// Only a grounded car or a floating boat drives; one in the air loses its spin.
     /// </summary>
-    public void Drive(float dt)
+    public void UpdateMove(float dt)
     {
         var car = this.car!;
+        if (car.rigid is not { IsAlive: true } body)
+        {
+            return;
+        }
         var node = Node;
-        var v = car.vLocal;
-        v.Y = 0;
-        v.X += -v.X * (car.drifting != 0 ? DriftGrip : SideGrip);
+        var rotation = node.Rotation;
+        var velocity = body.Velocity;
+        var v = Vector3.Transform(velocity, Quaternion.Inverse(rotation));
+        car.velocity = velocity;
+        car.vLocal = v;
+        var gravityUp = car.GravityUp();
+        car.camUp = gravityUp;
+        bool drives = car.isBoat() ? car.inWater > BoatWater : car.grounding;
+        if (!drives)
+        {
+            if (!car.grounding)
+            {
+                body.AngularVelocity *= AirSpinKeep;
+            }
+            return;
+        }
+        if (car.grounding && hitGround.Node?.Tag == UpsideDownTag)
+        {
+            car.camUp = hitGround.Normal;
+        }
+        float side = -v.X * (car.drifting != 0 ? DriftGrip : SideGrip);
+        float ahead = 0;
         if (MathF.Abs(acc) > InputDead)
         {
             float vmax = car.Get_Vmax();
@@ -206,39 +282,38 @@ public sealed class CarDrive : Behaviour
             {
                 a += car.vaNitro;
             }
-            v.Z += dt * (a * acc - v.Z * car.drag);
+            ahead = dt * (a * acc - v.Z * car.drag);
         }
         else if (car.isBrake)
         {
-            v.Z += car.brake * -v.Z * dt;
+            ahead = car.brake * -v.Z * dt;
         }
-        if (MathF.Abs(acc) < InputDead && v.Length() < SettleSpeed)
+        float down = 0;
+        var up = node.Up;
+        if (!car.isBoat() && v.Z > DownforceSpeed
+            && PhysicsWorld.Of(node.World).Raycast(node.Position + node.Forward + up * ProbeLift, -up, out _, ProbeReach, ProbeMask, QueryTriggers.Ignore))
         {
-            v = Vector3.Zero;
+            down = -Downforce * dt;
         }
+        velocity += Vector3.Transform(new Vector3(side, down, ahead), rotation);
+        // A slow car without throttle keeps only its fall; so does one whose next place the map's walk grid keeps cars off.
+        if ((MathF.Abs(acc) < InputDead && velocity.Length() < SettleSpeed) || !Car.CanDriveTo(node.Position + velocity * (dt * GridLookAhead)))
+        {
+            velocity = gravityUp * Vector3.Dot(velocity, gravityUp);
+        }
+        body.Velocity = velocity;
         car.carTurn = MathF.Abs(steer) > InputDead ? steer * car.turn * dt : 0;
-        float yaw = node.EulerAngles.Y + car.carTurn;
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
-        var velocity = Vector3.Transform(v, heading);
-        var at = node.Position;
-        var physics = PhysicsWorld.Of(node.World);
-        float speed = velocity.Length();
-        if (speed > 0 && physics.Raycast(at + new Vector3(0, 0.5f, 0), velocity / speed, out _, HalfLength + speed * dt, BlockMask, QueryTriggers.Ignore))
+        if (car.carTurn != 0)
         {
-            v = Vector3.Zero;
-            velocity = Vector3.Zero;
+            rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(up, car.carTurn * MathF.PI / 180) * rotation);
+            node.Rotation = rotation;
         }
-        var next = at + velocity * dt;
-        (next, v, velocity) = Car.CanDriveTo(next) ? (next, v, velocity) : (at, Vector3.Zero, Vector3.Zero);
-        if (physics.Raycast(next + new Vector3(0, StepUp, 0), -Vector3.UnitY, out var ground, GroundReach, Avatar3.maskGround, QueryTriggers.Ignore))
-        {
-            next.Y = ground.Point.Y;
-        }
-        node.Position = next;
-        node.Rotation = heading;
-        car.vLocal = v;
+        // The heading is the steering's alone: the body's own turning about its up is taken out.
+        var spin = body.AngularVelocity;
+        body.AngularVelocity = spin - up * Vector3.Dot(spin, up);
         car.velocity = velocity;
-        car.position = next;
+        car.vLocal = Vector3.Transform(velocity, Quaternion.Inverse(rotation));
+        car.position = node.Position;
         car.angles = node.EulerAngles;
     }
 

@@ -359,6 +359,8 @@ public partial class CarObj
         {
             model.GetOrAddComponent<CarDrive>().car = this;
             FindParts(model);
+            SetUpBody(model);
+            AddTrails();
             FindSeats(model);
             AddSounds(model);
             // The shell's levels of detail are grouped at once: a car without default parts builds none to regroup them.
@@ -383,6 +385,16 @@ public partial class CarObj
         }
         isKinematic = on;
         vLocal = Vector3.Zero;
+        if (rigid is { IsAlive: true } body)
+        {
+            body.IsKinematic = on;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        if (gravity is { IsAlive: true } pull)
+        {
+            pull.Enabled = !on;
+        }
     }
 
     /// <summary>Hangs the vehicle under <paramref name="parent"/>, or back under the cars holder; with <paramref name="resetPos"/> at its origin, unturned.</summary>
@@ -439,6 +451,7 @@ public partial class CarObj
             ava.SetParent(node, false);
         }
         SeatPet(ava, seat);
+        IgnoreRiders();
         ava.carIn = this;
         ava.isIncar = true;
         ava.carSeat = seat;

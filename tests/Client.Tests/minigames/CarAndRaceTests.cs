@@ -114,15 +114,17 @@ public sealed class CarAndRaceTests : MovementScene
         Run(2);
         var moved = car.obj!.Position;
         Assert.InRange(moved.Z, 8, 30);
-        Assert.Equal(0, moved.X, 3);
-        Assert.Equal(0, moved.Y, 3);
+        Assert.Equal(0, moved.X, 0.02);
+        Assert.Equal(0, moved.Y, 0.02);
         Assert.InRange(car.vLocal.Z, 10, car.vmax);
         // The rider stays on its seat as the car goes.
         Assert.Equal(car.SeatNode(0)!.Position, me.GetPosition());
 
         Run(4);
-        Assert.InRange(car.obj.Position.Z, 35, 40 - 0.5f - 1);
-        Assert.Equal(0, car.vLocal.Z);
+        var atWall = car.obj.Position.Z;
+        Assert.InRange(atWall, 35, 40 - 0.5f - 1);
+        Run(1);
+        Assert.Equal(atWall, car.obj.Position.Z, 0.05);
 
         host.KeyUp(Key.W);
         car.obj.Position = new Vector3(0, 0, 0);
@@ -151,11 +153,12 @@ public sealed class CarAndRaceTests : MovementScene
         car.vaNitro = 8;
         car.isNitroOn = nitro;
         var drive = car.obj!.GetComponent<CarDrive>()!;
+        drive.ProbeGround();
         float top = 0;
         for (int i = 0; i < seconds / 0.02f; i++)
         {
             drive.acc = acc;
-            drive.Drive(0.02f);
+            drive.UpdateMove(0.02f);
             top = MathF.Max(top, MathF.Abs(car.vLocal.Z));
         }
 
@@ -170,17 +173,21 @@ public sealed class CarAndRaceTests : MovementScene
         var car = Car(4, Vector3.Zero);
         car.SetKinematic(false);
         var drive = car.obj!.GetComponent<CarDrive>()!;
-        car.vLocal = new Vector3(0, 0, 10);
+        drive.ProbeGround();
+        car.rigid!.Velocity = new Vector3(0, 0, 10);
 
-        drive.Drive(0.02f);
+        drive.UpdateMove(0.02f);
         // Until the own throttle has once been released it coasts.
         Assert.Equal(10, car.vLocal.Z, 3);
         car.isBrake = true;
-        drive.Drive(0.02f);
+        drive.UpdateMove(0.02f);
         Assert.Equal(10 * (1 - 1.5f * 0.02f), car.vLocal.Z, 3);
 
-        car.vLocal = new Vector3(0.3f, 0, 0.8f);
-        drive.Drive(0.02f);
+        car.rigid.Velocity = new Vector3(0.3f, -0.5f, 0.8f);
+        drive.UpdateMove(0.02f);
+        Assert.Equal(new Vector3(0, -0.5f, 0), car.rigid.Velocity);
+        car.rigid.Velocity = new Vector3(0.3f, 0, 0.8f);
+        drive.UpdateMove(0.02f);
         Assert.Equal(Vector3.Zero, car.vLocal);
     }
 

@@ -64,6 +64,7 @@ public sealed class CarSyncTests : MovementScene
     [MemberData(nameof(Cadences))]
     public void A_vehicle_under_physics_reports_every_20_steps_while_it_moves_and_once_at_rest(string what, int[] moving, int[] expected)
     {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
         Own(new Vector3(30, 0, 0));
         var car = Car(5, Vector3.Zero);
         car.SetKinematic(false);
@@ -77,7 +78,7 @@ public sealed class CarSyncTests : MovementScene
             {
                 moves |= step >= moving[i] && step <= moving[i + 1];
             }
-            car.vLocal = moves ? new Vector3(0, 0, 5) : Vector3.Zero;
+            car.rigid!.Velocity = moves ? new Vector3(0, 0, 5) : Vector3.Zero;
             Step();
             foreach (var report in Reports())
             {
@@ -91,11 +92,12 @@ public sealed class CarSyncTests : MovementScene
 
     [Theory]
     [InlineData(0.5f, CarObj.STT_NONE, false)]
-    [InlineData(1f, CarObj.STT_IN_WATER, false)]
+    [InlineData(0.95f, CarObj.STT_IN_WATER, false)]
     [InlineData(1.5f, CarObj.STT_IN_WATER, true)]
     public void A_car_in_deep_water_reports_the_water_state_and_deeper_still_lets_its_own_driver_out(float depth, byte stt, bool out_)
     {
         var me = Own(new Vector3(30, 0, 0));
+        Box(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         Box(new Vector3(0, depth - 1, 0), new Vector3(10, 2, 10), "water", layer: Avatar3.WaterLayer);
         var car = Car(me.ID, Vector3.Zero);
         car.SetIn(me, 0, false, true);
@@ -103,7 +105,7 @@ public sealed class CarSyncTests : MovementScene
 
         Step(CarObj.UdpSteps);
 
-        Assert.Equal(depth, car.inWater, 3);
+        Assert.Equal(depth, car.inWater, 0.01);
         var report = Assert.Single(Reports());
         Assert.Equal(stt, report.Stt);
         Assert.Equal(out_, !me.isIncar);

@@ -20,6 +20,20 @@ internal static class TestCars
         return car;
     }
 
+    /// <summary>The car of <see cref="Car"/> on four spring wheels, its rear ones laying drift trails, each with a visible tyre.</summary>
+    public static CarObj WheeledCar(int id, Vector3 at)
+    {
+        var car = Car(id, at, attach: false);
+        foreach (var (name, x, z) in new[] { ("Wheel_FL", -0.8f, 1.1f), ("Wheel_FR", 0.8f, 1.1f), ("Wheel_RL", -0.8f, -1.1f), ("Wheel_RR", 0.8f, -1.1f) })
+        {
+            var wheel = new Node(name, car.obj) { LocalPosition = new Vector3(x, 0.54f, z) }.AddComponent<WheelCol>();
+            (wheel.radius, wheel.maxSuspension, wheel.isAddParticle) = (0.34f, 0.4f, z < 0);
+            new Node("tyre", wheel.Node) { LocalPosition = new Vector3(0, -0.2f, 0) };
+        }
+        car.Attach();
+        return car;
+    }
+
     public static Avatar3 Remote(int id)
     {
         var ava = Avatar3.Create();

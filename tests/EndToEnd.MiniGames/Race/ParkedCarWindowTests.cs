@@ -17,8 +17,6 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
 {
     private const int Width = 1280, Height = 720;
 
-    private const string DriverSeatMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_0/Fan/Action: 0";
-
     /// <summary>Pixels near <paramref name="colour"/> in the middle half of the picture, where the followed car is.</summary>
     private static int PixelsLike(ImageResult image, Plaza.Engine.Math.Color colour)
     {
@@ -43,16 +41,11 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Driver", Width, Height);
         var client = play.Client;
         var me = Canvas.avatar3!;
-        client.StepUntil(() => Load.ListCarObj.Exists(c => c.carObj?.obj != null), "the plaza's parked car");
-        var car = Load.ListCarObj.Find(c => c.carObj?.obj != null)!.carObj!;
+        var car = ParkedCarRoad.ParkedCar(client);
         // The player's pony follows it about: it rides along, scaled to the car's rear deck.
         client.StepUntil(() => Pet_Manager.mainPet is { IsAlive: true }, "the player's pet beside it");
         client.Frames(5);
-        me.SetPosition(car.obj!.Position + car.obj.Right * 2.2f);
-        client.StepUntil(() => client.Shows(DriverSeatMenu), "the menu over the driver's seat");
-        client.Frames(30);
-        client.Press(DriverSeatMenu);
-        client.StepUntil(() => me.carIn == car && me.carSeat == 0, "the player at the wheel");
+        ParkedCarRoad.TakeTheWheel(client, car);
         client.StepUntil(() => me.GetPart(DemoCatalog.DrivingVisor) is { isGet: true }, "the driver's visor on");
         client.Frames(60);
 
@@ -60,7 +53,7 @@ public sealed class ParkedCarWindowTests(VirtualDisplay display)
         Assert.Same(car.SeatNode(0), me.gameObj!.Parent);
         Assert.Same(car.PetSeatNode(0), Pet_Manager.mainPet!.Node.Parent);
         Assert.InRange(PetSeatFit.Height(Pet_Manager.mainPet), 0.1f, PetSeatFit.MaxHeight + 0.01f);
-        Assert.Equal(0, car.obj.GetComponent<LodGroup>()!.CurrentLevel);
+        Assert.Equal(0, car.obj!.GetComponent<LodGroup>()!.CurrentLevel);
         Assert.True(PixelsLike(shot, car._SkinColor) > 800, "no painted car in the middle of the picture");
     }
 }
