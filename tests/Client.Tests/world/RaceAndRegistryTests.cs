@@ -285,7 +285,8 @@ public sealed class RaceAndRegistryTests : IDisposable
         CarAdd(9, 15, new Vector3(4, 0, 2), 0);
         client.Host.Step(2);
         Assert.Same(known, Assert.Single(Load.ListCarObj));
-        Assert.Equal(new Vector3(4, 0, 2), model.Position);
+        // The driven car is a body under gravity with no floor here: it has begun to fall from where it was put.
+        Assert.True(Vector3.Distance(new Vector3(4, 0, 2), model.Position) < 0.05f, "the car at " + model.Position);
         Assert.Equal(0xFF0000, vehicle.carInfo!.color);
         Assert.Same(vehicle, own.carIn);
         Assert.Equal(CarObj.VehicleLayer, model.Layer);
