@@ -191,4 +191,36 @@ public sealed class ItemMapTests : IDisposable
         Assert.Equal(2, MiniGameControll.ItemmapHold.Children.Count);
         Assert.Empty(StepReports());
     }
+    [Fact]
+    public void The_spares_a_kind_can_have_falling_at_once_are_parked_with_their_bursts_before_the_first_drop_and_the_rain_makes_no_more()
+    {
+        // A clip of 1 s at half speed at the slowest lives 2 s; drops of a slot come at least half a second apart.
+        var template = new Node("Bomb", new Node(MiniGameControll.ItemmapNode, map));
+        var bomb = template.AddComponent<Minigame_Itemmap>();
+        (bomb.MIN_timeRandom, bomb.MAX_timeRandom, bomb.MIN_animSpeed, bomb.MAX_animSpeed) = (0.5f, 0.5f, 1, 0.5f);
+        template.AddComponent<ClipPlayer>().AddClip(new AnimationClip("fall") { Length = 1 });
+        new Node(Minigame_Itemmap.ExplosionChild, template).SetActive(false);
+        MiniGameControll.Find_ItemMapHold(map);
+        var hold = MiniGameControll.ItemmapHold!;
+
+        Assert.Equal(5, MiniGameControll.MostAlive(bomb));
+        Assert.Equal(5, MiniGameControll.SpareItems.Count);
+        Assert.All(MiniGameControll.SpareItems, spare =>
+        {
+            Assert.True(spare.isSpare && spare.template == template && spare.Node.Position.Y < -1000, "not parked: " + spare.Node.Position);
+            Assert.False(spare.burst!.ActiveSelf);
+        });
+        int made = hold.Children.Count;
+        Assert.Equal(1 + 5 + 5, made);
+        MiniGameControll.ParkSpareItems();
+        Assert.Equal(made, hold.Children.Count);
+
+        MiniGameControll.itemRandom = new Random(7);
+        MiniGameControll.SetOwner(Own);
+        MiniGameControll.SetStartGame();
+        client.Host.StepSeconds(20, Step);
+
+        Assert.True(SpawnReports().Count > 20, "the owner dropped " + SpawnReports().Count);
+        Assert.Equal(made, hold.Children.Count);
+    }
 }

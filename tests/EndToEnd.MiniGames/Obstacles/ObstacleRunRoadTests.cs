@@ -114,6 +114,7 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
             }
             return false;
         }, "the peer hearing a bomb spawned");
-        Assert.Contains(MiniGameControll.ItemmapHold!.Children, c => c.Name == ObstacleRun.BombKind && c.ActiveSelf);
+        // Copies wait parked from the start, so the one falling is a copy taken out of the spares.
+        Assert.Contains(MiniGameControll.ItemmapHold!.Children, c => c.Name == ObstacleRun.BombKind && c.GetComponent<Minigame_Itemmap>() is { isSpare: false, template: not null });
     }
 }

@@ -1,3 +1,4 @@
+using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Scene;
 
@@ -50,6 +51,53 @@ public static partial class MiniGameControll
             });
             child.SetActive(false);
         }
+        ParkSpareItems();
+    }
+
+    /// <summary>
+    /// Parks below the map, for each template, as many copies as its schedule can have falling at once: a drop lives
+    /// as long as its longest clip at its slowest speed and no two drops of a slot come closer than the delay floor,
+    /// so no copy (nor its burst) has to be made while the game runs. Tops up what is already parked, so it may run
+    /// again once the templates have their clips; a template without a clip never plays out, so none is parked.
+    /// </summary>
+    public static void ParkSpareItems()
+    {
+        if (ItemmapHold is not { IsAlive: true } hold)
+        {
+            return;
+        }
+        foreach (var slot in ListItemMap)
+        {
+            if (slot.objItem is not { IsAlive: true } template || template.GetComponent<Minigame_Itemmap>() is not { } item)
+            {
+                continue;
+            }
+            int parked = SpareItems.Count(spare => spare.IsAlive && spare.template == template);
+            for (int n = MostAlive(item) - parked; n > 0; n--)
+            {
+                var copy = MakeCopy(template, hold, slot.nameParent!);
+                copy.PrepareBurst();
+                copy.Park();
+            }
+        }
+    }
+
+    /// <summary>How many drops of <paramref name="item"/>'s kind can be falling at once.</summary>
+    public static int MostAlive(Minigame_Itemmap item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        float longest = 0;
+        foreach (var state in item.Node.GetComponentInChildren<ClipPlayer>(true)?.States ?? [])
+        {
+            longest = MathF.Max(longest, state.Length);
+        }
+        float slowest = MathF.Min(item.MIN_animSpeed, item.MAX_animSpeed);
+        if (longest <= 0 || slowest <= 0)
+        {
+            return 0;
+        }
+        // A drop due on the very step the oldest one plays out still finds it falling: one more than the whole delays.
+        return (int)MathF.Floor(longest / slowest / DelayFloor) + 1;
     }
 
     /// <summary>The game starts: every slot's first speed-up step is one step length away.</summary>
@@ -113,6 +161,11 @@ public static partial class MiniGameControll
                 return spare;
             }
         }
+        return MakeCopy(template, hold, name);
+    }
+
+    private static Minigame_Itemmap MakeCopy(Node template, Node hold, string name)
+    {
         var copy = Node.Instantiate(template, hold);
         copy.Name = name;
         copy.SetActive(true);

@@ -107,6 +107,8 @@ public static partial class MiniGameControll
                 FishingKit.AddClips(template, clips, slot.nameParent + "/");
             }
         }
+        // The templates' clips tell how long a drop lasts, so the spares are parked again now they have them.
+        ParkSpareItems();
     }
 
     /// <summary>Registers each child of <paramref name="holder"/> named by an id, with its obstacle component.</summary>

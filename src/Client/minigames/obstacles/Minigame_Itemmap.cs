@@ -142,20 +142,22 @@ public sealed class Minigame_Itemmap : Behaviour
         {
             return;
         }
-        var effect = burst is { IsAlive: true } ? burst : Node.Instantiate(particleEnd, MiniGameControll.ItemmapHold ?? Node.Parent);
-        effect.Position = Node.Position;
-        effect.Rotation = Node.Rotation;
-        effect.SetActive(true);
+        Node effect;
         if (template == null)
         {
             // A template's own burst (it is never dropped again) goes by itself.
+            effect = Node.Instantiate(particleEnd, MiniGameControll.ItemmapHold ?? Node.Parent);
             effect.GetOrAddComponent<TimedRemoval>().seconds = EffectLife;
         }
         else
         {
-            burst = effect;
+            PrepareBurst();
+            effect = burst!;
             burstLeft = EffectLife;
         }
+        effect.Position = Node.Position;
+        effect.Rotation = Node.Rotation;
+        effect.SetActive(true);
         if (explosion_force <= 0 || Node.World is not { } world)
         {
             return;
@@ -177,6 +179,11 @@ public sealed class Minigame_Itemmap : Behaviour
         {
             burst.SetActive(false);
         }
+        // A copy parked ahead of the game may start its clip by itself: a spare keeps still.
+        if (isSpare && anim is { IsPlayingAny: true })
+        {
+            anim.Stop();
+        }
         // A clip played once stops at its end and rewinds within the frame: a stopped clip has ended too.
         if (!isSpare && animState != null && (animState.Time >= animState.Length || !animState.Enabled))
         {
@@ -192,12 +199,28 @@ public sealed class Minigame_Itemmap : Behaviour
             Node.Destroy();
             return;
         }
+        Park();
+    }
+
+    /// <summary>Hidden below the map among the spares, its clip stopped.</summary>
+    public void Park()
+    {
         animState = null;
         anim?.Stop();
         isSpare = true;
         Show(false);
         Node.Position = SpareAt;
         MiniGameControll.SpareItems.Add(this);
+    }
+
+    /// <summary>Made ahead, hidden, so that the first explosion shows it without making it.</summary>
+    public void PrepareBurst()
+    {
+        if (particleEnd != null && template != null && burst is not { IsAlive: true })
+        {
+            burst = Node.Instantiate(particleEnd, MiniGameControll.ItemmapHold ?? Node.Parent);
+            burst.SetActive(false);
+        }
     }
 
     /// <summary>Out of the spares for a new drop: where a new copy of its template would stand, shown, its trigger armed again.</summary>
