@@ -135,6 +135,8 @@ public class HillRaceLoadBenchmarks
         MiniGameControll.itemRandom = new Random(38);
     }
 
+    private static int Falling() => (MiniGameControll.ItemmapHold?.Children.Count ?? 0) - MiniGameControll.SpareItems.Count;
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -161,9 +163,10 @@ public class HillRaceLoadBenchmarks
                     LineUp(_driven[k], k);
                 }
             }
-            int before = MiniGameControll.ItemmapHold?.Children.Count ?? 0;
+            // A drop takes a parked spare or, when none waits, makes a new copy: either way fewer wait than are there.
+            int before = Falling();
             MiniGameControll.UpdItemMap();
-            _spawns += (MiniGameControll.ItemmapHold?.Children.Count ?? 0) - before > 0 ? 1 : 0;
+            _spawns += Falling() - before > 0 ? 1 : 0;
         }
         _step++;
         _host.Step(1, Time.FixedDeltaTime);

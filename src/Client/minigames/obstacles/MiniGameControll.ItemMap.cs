@@ -77,6 +77,7 @@ public static partial class MiniGameControll
             {
                 var copy = MakeCopy(template, hold, slot.nameParent!);
                 copy.PrepareBurst();
+                copy.BindClips();
                 copy.Park();
             }
         }

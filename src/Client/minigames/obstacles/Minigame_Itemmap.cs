@@ -213,6 +213,21 @@ public sealed class Minigame_Itemmap : Behaviour
         MiniGameControll.SpareItems.Add(this);
     }
 
+    /// <summary>Each clip posed once, so that its first drop finds it bound to the item's parts already.</summary>
+    public void BindClips()
+    {
+        if (anim == null)
+        {
+            return;
+        }
+        foreach (var state in anim.States)
+        {
+            anim.Play(state.Name);
+            anim.Sample();
+        }
+        anim.Stop();
+    }
+
     /// <summary>Made ahead, hidden, so that the first explosion shows it without making it.</summary>
     public void PrepareBurst()
     {
