@@ -572,8 +572,10 @@ public sealed class ClipPlayer : Behaviour
 
     private void FireRange(ClipState s, IReadOnlyList<AnimationEvent> events, float low, float high, bool includeLow, bool includeHigh)
     {
-        foreach (AnimationEvent e in events)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call.
+        for (int i = 0; i < events.Count; i++)
         {
+            AnimationEvent e = events[i];
             bool above = includeLow ? e.Time >= low : e.Time > low;
             bool below = includeHigh ? e.Time <= high : e.Time < high;
             if (above && below)
@@ -611,8 +613,8 @@ public sealed class ClipPlayer : Behaviour
                 else
                 {
                     _oneArgument[0] = m.Parameter == typeof(string) ? e.StringParameter
-                        : m.Parameter == typeof(float) ? e.FloatParameter
-                        : m.Parameter == typeof(int) ? e.IntParameter
+                        : m.Parameter == typeof(float) ? e.BoxedFloatParameter
+                        : m.Parameter == typeof(int) ? e.BoxedIntParameter
                         : m.Parameter == typeof(AnimationEvent) ? e
                         : e.ObjectParameter;
                     m.Method.Invoke(receiver, _oneArgument);
