@@ -82,4 +82,53 @@ public sealed class SamplingAllocationTests
         Assert.All(listeners, l => Assert.True(l.Calls > 0));
         Assert.Equal(0, allocated);
     }
+
+    private static AnimationClip Raise(string name, string path)
+    {
+        var clip = new AnimationClip(name) { WrapMode = WrapMode.Loop };
+        clip.SetPosition(path, new KeyTrack<Vector3>([0f, 1f], [Vector3.Zero, new Vector3(0, 2, 0)]));
+        return clip;
+    }
+
+    [Fact]
+    public void A_state_first_played_long_after_the_character_appeared_costs_its_frame_nothing()
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("Character", host.World);
+        Node arm = new Node("Arm", new Node("Hips", root));
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(Raise("walk", "Hips"));
+        player.AddClip(Raise("wave", "Hips/Arm"));
+        player.Play("walk");
+        host.Step(60, Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        player.CrossFade("wave", 0.1f);
+        for (int i = 0; i < 20; i++)
+        {
+            AnimationSystem.SampleAll(host.World, Frame);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(arm.LocalPosition.Y > 0f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_state_whose_node_came_after_the_character_appeared_still_moves_it()
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("Character", host.World);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(Raise("stand", "Hips"));
+        player.AddClip(Raise("wave", "Hat"));
+        new Node("Hips", root);
+        player.Play("stand");
+        host.Step(10, Frame);
+
+        var hat = new Node("Hat", root);
+        player.Play("wave");
+        host.Step(10, Frame);
+        Assert.True(hat.LocalPosition.Y > 0f);
+    }
 }
