@@ -5,8 +5,8 @@ namespace Plaza.Benchmarks.Client;
 
 /// <summary>
 /// Where in the frame a screen that should allocate nothing spends its few bytes: marks between the loop's stages
-/// read the thread's allocation count, so each part of the frame (input, fixed steps, updates and routines, late
-/// updates, drawing, the end of the frame) gets its own bytes, and the frames that allocated are counted by size.
+/// read the thread's allocation count, so each part of the frame (input, fixed steps, updates and routines, animation
+/// sampling, late updates, drawing, the end of the frame) gets its own bytes, and the frames that allocated are counted by size.
 /// The runtime's samples come once every 100 KB, too rarely for a frame that leaks a string a second.
 /// </summary>
 internal sealed class FrameAllocationSplit : IDisposable
@@ -16,7 +16,9 @@ internal sealed class FrameAllocationSplit : IDisposable
         (FrameStage.Input, int.MinValue, "before input"),
         (FrameStage.PreUpdate, int.MinValue, "input and fixed steps"),
         (FrameStage.PostUpdate, int.MinValue, "updates and routines"),
-        (FrameStage.Skinning, int.MinValue, "post-update, sampling, late updates"),
+        (FrameStage.AnimationSampling, int.MinValue, "post-update"),
+        (FrameStage.AnimationSampling, int.MaxValue, "animation sampling"),
+        (FrameStage.Skinning, int.MinValue, "late updates"),
         (FrameStage.Drawing, int.MinValue, "skinning and pre-draw"),
         (FrameStage.Drawing, int.MaxValue, "drawing"),
         (FrameStage.EndOfFrame, int.MaxValue, "end of frame"),

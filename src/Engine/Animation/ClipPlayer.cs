@@ -275,11 +275,35 @@ public sealed class ClipPlayer : Behaviour
     internal void AdvanceAndBind(float deltaTime)
     {
         Advance(deltaTime);
+        bool bound = false;
         foreach (ClipState s in _states)
         {
             if (s.Enabled && s.Weight > 0f && (s.Binding is null || !s.Binding.IsValid))
             {
-                s.Binding = Bind(s.Clip);
+                s.Binding = Bind(s.Clip, out _);
+                bound = true;
+            }
+        }
+
+        if (bound)
+        {
+            BindAhead();
+        }
+    }
+
+    /// <summary>
+    /// Binds the states not playing yet while the player binds anyway (its character just appeared, or its nodes
+    /// were replaced), so that a state played for the first time later (a wave, a sit) costs its frame nothing. A
+    /// state whose nodes are not all there yet is left to bind when it plays, as it would have.
+    /// </summary>
+    private void BindAhead()
+    {
+        foreach (ClipState s in _states)
+        {
+            if (s.Binding is null || !s.Binding.IsValid)
+            {
+                ClipBinding binding = Bind(s.Clip, out bool complete);
+                s.Binding = complete ? binding : null;
             }
         }
     }
@@ -305,7 +329,7 @@ public sealed class ClipPlayer : Behaviour
             {
                 if (s.Binding is null || !s.Binding.IsValid)
                 {
-                    s.Binding = Bind(s.Clip);
+                    s.Binding = Bind(s.Clip, out _);
                 }
 
                 _ordered.Add(s);
@@ -572,8 +596,10 @@ public sealed class ClipPlayer : Behaviour
 
     private void FireRange(ClipState s, IReadOnlyList<AnimationEvent> events, float low, float high, bool includeLow, bool includeHigh)
     {
-        foreach (AnimationEvent e in events)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call.
+        for (int i = 0; i < events.Count; i++)
         {
+            AnimationEvent e = events[i];
             bool above = includeLow ? e.Time >= low : e.Time > low;
             bool below = includeHigh ? e.Time <= high : e.Time < high;
             if (above && below)
@@ -611,8 +637,8 @@ public sealed class ClipPlayer : Behaviour
                 else
                 {
                     _oneArgument[0] = m.Parameter == typeof(string) ? e.StringParameter
-                        : m.Parameter == typeof(float) ? e.FloatParameter
-                        : m.Parameter == typeof(int) ? e.IntParameter
+                        : m.Parameter == typeof(float) ? e.BoxedFloatParameter
+                        : m.Parameter == typeof(int) ? e.BoxedIntParameter
                         : m.Parameter == typeof(AnimationEvent) ? e
                         : e.ObjectParameter;
                     m.Method.Invoke(receiver, _oneArgument);
@@ -664,8 +690,10 @@ public sealed class ClipPlayer : Behaviour
         }
     }
 
-    private ClipBinding Bind(AnimationClip clip)
+    /// <summary>Binds <paramref name="clip"/> to this player's nodes; <paramref name="complete"/> says whether every one was found.</summary>
+    private ClipBinding Bind(AnimationClip clip, out bool complete)
     {
+        complete = true;
         var transforms = new List<(NodeCurves, PoseChannel)>();
         var floats = new List<(Math.AnimationCurve, FloatChannel)>();
         foreach (NodeCurves curves in clip.Nodes)
@@ -673,6 +701,7 @@ public sealed class ClipPlayer : Behaviour
             Node? target = curves.Path.Length == 0 ? Node : Node.Find(curves.Path);
             if (target is null)
             {
+                complete = false;
                 continue;
             }
 
@@ -698,21 +727,33 @@ public sealed class ClipPlayer : Behaviour
                     {
                         floats.Add((curve, FloatChannelFor(skinned, shape, () => new FloatChannel(skinned, index, null, shape))));
                     }
+                    else
+                    {
+                        complete = false;
+                    }
                 }
+            }
+            else if (curves.BlendShapes.Count > 0)
+            {
+                complete = false;
             }
 
             if (curves.Floats.Count > 0)
             {
+                bool received = false;
                 foreach (var component in target.Components)
                 {
                     if (component is IAnimatedFloatTarget receiver)
                     {
+                        received = true;
                         foreach (var (name, curve) in curves.Floats)
                         {
                             floats.Add((curve, FloatChannelFor(receiver, name, () => new FloatChannel(null, -1, receiver, name))));
                         }
                     }
                 }
+
+                complete &= received;
             }
         }
 
