@@ -73,6 +73,7 @@ public sealed class CarDrive : Behaviour
         float dt = Time.FixedDeltaTime;
         ProbeGround();
         car.inWater = WaterDepth();
+        car.isInWater = CarObj.NextWaterFlag(car.isInWater, car.inWater);
         if (car.isKinematic)
         {
             car.UpdateRemoteMove(dt);
@@ -96,7 +97,7 @@ public sealed class CarDrive : Behaviour
             }
             RecoverInAir(dt);
             // A car is no boat: in water over its wheels the own avatar climbs out.
-            if (!car.isBoat() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
+            if (car.CantSeatInWater() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
             {
                 car.SetOut(me, me.carSeat, true);
             }

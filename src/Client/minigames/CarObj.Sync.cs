@@ -61,6 +61,20 @@ public partial class CarObj
     /// <summary>How deep the vehicle's origin is under water (0 on land), measured by its physics step.</summary>
     public float inWater;
 
+    /// <summary>
+    /// The vehicle counts as in water: set past <see cref="WaterFlagOn"/> of depth and kept down to
+    /// <see cref="WaterFlagOff"/>, so that a car rocking on a wave's edge does not flicker in and out.
+    /// </summary>
+    public bool isInWater;
+
+    public const float WaterFlagOn = 0.5f, WaterFlagOff = 0.3f;
+
+    /// <summary>The water flag after a step that measured <paramref name="depth"/>, given what it was.</summary>
+    public static bool NextWaterFlag(bool was, float depth) => depth > (was ? WaterFlagOff : WaterFlagOn);
+
+    /// <summary>A car (not a boat) standing in water takes no one onto its seats.</summary>
+    public bool CantSeatInWater() => !isBoat() && isInWater;
+
     /// <summary>A lap is being recorded, into <see cref="records"/>.</summary>
     public bool recording;
 

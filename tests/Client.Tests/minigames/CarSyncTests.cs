@@ -111,6 +111,28 @@ public sealed class CarSyncTests : MovementScene
         Assert.Equal(out_, !me.isIncar);
     }
 
+    [Theory]
+    [InlineData(false, 0.4f, false)]
+    [InlineData(false, 0.6f, true)]
+    [InlineData(true, 0.4f, true)]
+    [InlineData(true, 0.2f, false)]
+    [InlineData(true, 0, false)]
+    public void The_water_flag_is_set_past_half_a_unit_and_kept_down_to_a_third(bool was, float depth, bool now)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        if (depth > 0)
+        {
+            Box(new Vector3(0, depth - 1, 0), new Vector3(10, 2, 10), "water", layer: Avatar3.WaterLayer);
+        }
+        var car = Car(0, Vector3.Zero);
+        car.isInWater = was;
+
+        Step();
+
+        Assert.Equal(now, car.isInWater);
+        Assert.Equal(now, car.CantSeatInWater());
+    }
+
     [Fact]
     public void Drifting_with_the_key_keeps_the_side_it_started_to_and_the_report_carries_it()
     {
