@@ -111,6 +111,8 @@ public sealed class CarDrive : Behaviour
         HoldRiders();
     }
 
+    protected override void OnCollisionEnter(CollisionInfo collision) => car?.Crash(collision.Impulse, collision.OtherNode);
+
     private RaycastHit hitGround;
 
     /// <summary>Whether there is ground under the vehicle, probed along its own down axis.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -257,6 +258,30 @@ public partial class CarObj
         SetOut(ava, ava.carSeat, isSendSv);
         var up = obj is { IsAlive: true } model ? model.Up : Vector3.UnitY;
         ava.SetStun(ThrowStun, force + up * ThrowLift, true);
+    }
+
+    /// <summary>A crash at least this share of the top speed hard throws the own driver out.</summary>
+    public const float ThrowImpact = 0.7f;
+
+    /// <summary>
+    /// The vehicle's body struck <paramref name="by"/> with <paramref name="impulse"/>: on the own vehicle a crash as
+    /// hard as <see cref="ThrowImpact"/> of the top speed throws the driver out against the blow (and reports it); a
+    /// driver still seated after striking a reset platform takes it as the place to be put back to.
+    /// </summary>
+    public void Crash(Vector3 impulse, Node? by)
+    {
+        if (!isMe())
+        {
+            return;
+        }
+        if (impulse.Length() >= ThrowImpact * Get_Vmax() && avaDriver is { } thrown)
+        {
+            DoThrownOut(-impulse, thrown, true);
+        }
+        if (by?.Tag == Avatar3.ResetPlatformTag && avaDriver is { } driver)
+        {
+            driver.SetResetPlatform(by);
+        }
     }
 
     /// <summary>The own vehicle passed its start trigger: the lap just recorded goes to the clone, and a new one starts.</summary>

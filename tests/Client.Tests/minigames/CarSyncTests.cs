@@ -27,10 +27,12 @@ public sealed class CarSyncTests : MovementScene
     }
 
     /// <summary>The car reports taken off the game connection: the step count, the state and the place of each.</summary>
-    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports()
+    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports() => Reports(NetworkState.Sent(Session.Game));
+
+    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports(List<Message> sent)
     {
         var reports = new List<(byte, byte, Vector3, Vector3, byte)>();
-        foreach (var m in NetworkState.Sent(Session.Game))
+        foreach (var m in sent)
         {
             if (m.command != Cmd_Message.CAR_MOVE_UDP)
             {
@@ -131,6 +133,34 @@ public sealed class CarSyncTests : MovementScene
 
         Assert.Equal(now, car.isInWater);
         Assert.Equal(now, car.CantSeatInWater());
+    }
+
+    [Theory]
+    [InlineData(14, "wall", true, false)]
+    [InlineData(5, "wall", false, false)]
+    [InlineData(5, Avatar3.ResetPlatformTag, false, true)]
+    [InlineData(14, Avatar3.ResetPlatformTag, true, false)]
+    public void A_hard_crash_throws_the_own_driver_out_and_a_softer_one_into_a_reset_platform_makes_it_the_drivers(float speed, string tag, bool thrown, bool reset)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        Box(new Vector3(0, 1, 2.7f), new Vector3(10, 2, 1), tag, layer: CarDrive.WallLayer);
+        var me = Own(new Vector3(30, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+        NetworkState.Sent(Session.Game);
+
+        car.rigid!.Velocity = new Vector3(0, 0, speed);
+        Step(10);
+
+        var sent = NetworkState.Sent(Session.Game);
+        var throws = Reports(sent).FindAll(r => r.Stt == CarObj.STT_THOWN_OUT);
+        Assert.Equal(thrown, !me.isIncar);
+        Assert.Equal(thrown ? 1 : 0, throws.Count);
+        if (thrown)
+        {
+            Assert.True(throws[0].Force.Length() >= CarObj.ThrowImpact * car.Get_Vmax(), "force " + throws[0].Force);
+        }
+        Assert.Equal(reset, sent.Exists(m => m.command == Cmd_Message.RESET_POINT));
     }
 
     [Fact]
