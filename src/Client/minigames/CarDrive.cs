@@ -66,7 +66,8 @@ public sealed class CarDrive : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (car == null || !GameController.isLoadMap)
+        // A race map's cars are the race's own, driven by their race code; this step keeps off them.
+        if (car == null || !GameController.isLoadMap || GameScr.typeMap == GameScr.TYPEMAP_RACE)
         {
             return;
         }

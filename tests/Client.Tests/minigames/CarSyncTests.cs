@@ -163,6 +163,31 @@ public sealed class CarSyncTests : MovementScene
         Assert.Equal(reset, sent.Exists(m => m.command == Cmd_Message.RESET_POINT));
     }
 
+    [Theory]
+    [InlineData(GameScr.TYPEMAP_NORMAL, true)]
+    [InlineData(GameScr.TYPEMAP_RACE, false)]
+    public void The_step_keeps_off_the_cars_of_a_race_map(int typeMap, bool steps)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var me = Own(new Vector3(30, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+        NetworkState.Sent(Session.Game);
+        int was = GameScr.typeMap;
+        GameScr.typeMap = typeMap;
+        try
+        {
+            Step(CarObj.UdpSteps);
+        }
+        finally
+        {
+            GameScr.typeMap = was;
+        }
+
+        Assert.Equal(steps, Reports().Count > 0);
+        Assert.Equal(steps, car.grounding);
+    }
+
     [Fact]
     public void Drifting_with_the_key_keeps_the_side_it_started_to_and_the_report_carries_it()
     {
