@@ -275,6 +275,24 @@ public sealed class ServedCarTests : IDisposable
         Assert.False(smoke.EmissionEnabled);
     }
 
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 2, true)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 0, false)]
+    public void The_served_car_smokes_from_its_tyres_only_while_drifting_on_the_ground(bool grounded, byte drifting, bool smokes)
+    {
+        var car = Built();
+        var smoke = car.psDrift;
+        Assert.NotNull(smoke);
+        Assert.False(smoke.EmissionEnabled);
+
+        (car.grounding, car.drifting) = (grounded, drifting);
+        car.UpdateTrails();
+
+        Assert.Equal(smokes, smoke.EmissionEnabled && smoke.IsPlaying);
+    }
+
     [Fact]
     public void A_worn_exhaust_hides_the_default_one_and_takes_the_nitro_flames_to_its_own_pipes()
     {
