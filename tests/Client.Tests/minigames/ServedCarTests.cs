@@ -151,8 +151,11 @@ public sealed class ServedCarTests : IDisposable
 
         car.drifting = 1;
         car.UpdateSounds();
+        Assert.False(car.asDrift!.IsPlaying);
+        car.grounding = true;
         car.UpdateSounds();
-        Assert.True(car.asDrift!.IsPlaying);
+        car.UpdateSounds();
+        Assert.True(car.asDrift.IsPlaying);
         Assert.Equal(1, Played(CarObj.DriftClipName));
         car.drifting = 0;
         car.UpdateSounds();
