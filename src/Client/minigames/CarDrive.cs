@@ -66,13 +66,15 @@ public sealed class CarDrive : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (car == null || !GameController.isLoadMap)
+        // A race map's cars are the race's own, driven by their race code; this step keeps off them.
+        if (car == null || !GameController.isLoadMap || GameScr.typeMap == GameScr.TYPEMAP_RACE)
         {
             return;
         }
         float dt = Time.FixedDeltaTime;
         ProbeGround();
         car.inWater = WaterDepth();
+        car.isInWater = CarObj.NextWaterFlag(car.isInWater, car.inWater);
         if (car.isKinematic)
         {
             car.UpdateRemoteMove(dt);
@@ -96,7 +98,7 @@ public sealed class CarDrive : Behaviour
             }
             RecoverInAir(dt);
             // A car is no boat: in water over its wheels the own avatar climbs out.
-            if (!car.isBoat() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
+            if (car.CantSeatInWater() && car.inWater > EjectDepth && Canvas.avatar3 is { } me && me.carIn == car)
             {
                 car.SetOut(me, me.carSeat, true);
             }
@@ -109,6 +111,8 @@ public sealed class CarDrive : Behaviour
         RotateWheels();
         HoldRiders();
     }
+
+    protected override void OnCollisionEnter(CollisionInfo collision) => car?.Crash(collision.Impulse, collision.OtherNode);
 
     private RaycastHit hitGround;
 

@@ -133,6 +133,22 @@ public partial class CarObj
         }
     }
 
+    /// <summary>The node of a model that holds its drift smoke.</summary>
+    public const string DriftSmokeNode = "psDrift";
+
+    /// <summary>The smoke the tyres raise while the vehicle drifts on the ground; none when the model brings none.</summary>
+    public ParticleEmitter? psDrift;
+
+    /// <summary>The model's drift smoke, held off until the vehicle drifts.</summary>
+    private void FindDriftSmoke(Node model)
+    {
+        psDrift = model.FindChild(DriftSmokeNode) is { } node ? EmitterOf(node) : null;
+        if (psDrift != null)
+        {
+            psDrift.EmissionEnabled = false;
+        }
+    }
+
     /// <summary>Removes the drift trails.</summary>
     public void ClearList_Trail()
     {
@@ -146,10 +162,18 @@ public partial class CarObj
         List_Trail.Clear();
     }
 
-    /// <summary>The trails lay marks while the vehicle drifts on the ground, and stop when it does not.</summary>
+    /// <summary>The trails lay marks and the smoke rises while the vehicle drifts on the ground, and stop when it does not.</summary>
     public void UpdateTrails()
     {
         bool on = grounding && drifting != 0;
+        if (psDrift is { IsAlive: true } smoke && smoke.EmissionEnabled != on)
+        {
+            smoke.EmissionEnabled = on;
+            if (on && !smoke.IsPlaying)
+            {
+                smoke.Play();
+            }
+        }
         foreach (var trail in List_Trail)
         {
             if (trail.IsAlive && trail.Emitting != on)

@@ -142,7 +142,8 @@ public partial class CarObj
             StartEngine();
         }
         engine.Pitch = EnginePitch(vLocal.Z, Get_Vmax());
-        bool drifting = this.drifting != 0;
+        // The skid is heard with the tyre smoke: drifting on the ground, not while the car flies.
+        bool drifting = this.drifting != 0 && grounding;
         if (drifting && !driftHeard && drift.Clip != null)
         {
             drift.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client;
 
@@ -60,6 +61,20 @@ public partial class CarObj
 
     /// <summary>How deep the vehicle's origin is under water (0 on land), measured by its physics step.</summary>
     public float inWater;
+
+    /// <summary>
+    /// The vehicle counts as in water: set past <see cref="WaterFlagOn"/> of depth and kept down to
+    /// <see cref="WaterFlagOff"/>, so that a car rocking on a wave's edge does not flicker in and out.
+    /// </summary>
+    public bool isInWater;
+
+    public const float WaterFlagOn = 0.5f, WaterFlagOff = 0.3f;
+
+    /// <summary>The water flag after a step that measured <paramref name="depth"/>, given what it was.</summary>
+    public static bool NextWaterFlag(bool was, float depth) => depth > (was ? WaterFlagOff : WaterFlagOn);
+
+    /// <summary>A car (not a boat) standing in water takes no one onto its seats.</summary>
+    public bool CantSeatInWater() => !isBoat() && isInWater;
 
     /// <summary>A lap is being recorded, into <see cref="records"/>.</summary>
     public bool recording;
@@ -243,6 +258,30 @@ public partial class CarObj
         SetOut(ava, ava.carSeat, isSendSv);
         var up = obj is { IsAlive: true } model ? model.Up : Vector3.UnitY;
         ava.SetStun(ThrowStun, force + up * ThrowLift, true);
+    }
+
+    /// <summary>A crash at least this share of the top speed hard throws the own driver out.</summary>
+    public const float ThrowImpact = 0.7f;
+
+    /// <summary>
+    /// The vehicle's body struck <paramref name="by"/> with <paramref name="impulse"/>: on the own vehicle a crash as
+    /// hard as <see cref="ThrowImpact"/> of the top speed throws the driver out against the blow (and reports it); a
+    /// driver still seated after striking a reset platform takes it as the place to be put back to.
+    /// </summary>
+    public void Crash(Vector3 impulse, Node? by)
+    {
+        if (!isMe())
+        {
+            return;
+        }
+        if (impulse.Length() >= ThrowImpact * Get_Vmax() && avaDriver is { } thrown)
+        {
+            DoThrownOut(-impulse, thrown, true);
+        }
+        if (by?.Tag == Avatar3.ResetPlatformTag && avaDriver is { } driver)
+        {
+            driver.SetResetPlatform(by);
+        }
     }
 
     /// <summary>The own vehicle passed its start trigger: the lap just recorded goes to the clone, and a new one starts.</summary>

@@ -361,6 +361,7 @@ public partial class CarObj
             FindParts(model);
             SetUpBody(model);
             AddTrails();
+            FindDriftSmoke(model);
             FindSeats(model);
             AddSounds(model);
             // The shell's levels of detail are grouped at once: a car without default parts builds none to regroup them.

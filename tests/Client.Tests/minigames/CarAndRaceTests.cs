@@ -125,6 +125,9 @@ public sealed class CarAndRaceTests : MovementScene
         Assert.InRange(atWall, 35, 40 - 0.5f - 1);
         Run(1);
         Assert.Equal(atWall, car.obj.Position.Z, 0.05);
+        // Striking the wall at top speed threw the driver out; it climbs back in to turn.
+        Assert.False(me.isIncar);
+        Assert.True(car.SetIn(me, 0, false, true));
 
         host.KeyUp(Key.W);
         car.obj.Position = new Vector3(0, 0, 0);

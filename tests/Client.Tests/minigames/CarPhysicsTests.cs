@@ -15,11 +15,11 @@ public sealed class CarPhysicsTests : MovementScene
 {
     public CarPhysicsTests() => NetworkState.BindHandlers();
 
-    private CarObj DrivenCar()
+    private CarObj DrivenCar(bool driftSmoke = false)
     {
         Box(new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
         var me = Own(new Vector3(3, 0, 0));
-        var car = WheeledCar(me.ID, Vector3.Zero);
+        var car = WheeledCar(me.ID, Vector3.Zero, driftSmoke);
         car.SetIn(me, 0, false, true);
         return car;
     }
@@ -65,21 +65,25 @@ public sealed class CarPhysicsTests : MovementScene
     [Fact]
     public void The_rear_wheels_lay_drift_trails_while_the_car_drifts_and_stop_when_the_drift_ends()
     {
-        var car = DrivenCar();
+        var car = DrivenCar(driftSmoke: true);
         Assert.Equal(["Trail_Wheel_RL", "Trail_Wheel_RR"], car.List_Trail.ConvertAll(t => t.Node.Name));
+        var smoke = Assert.IsType<Plaza.Engine.Render.ParticleEmitter>(car.psDrift);
 
         host.KeyDown(Key.W);
         Run(1.5f);
         Assert.All(car.List_Trail, t => Assert.False(t.Emitting));
+        Assert.False(smoke.IsEmitting);
         host.KeyDown(Key.A);
         host.KeyDown(Key.LeftShift);
         Run(1);
         Assert.Equal(1, car.drifting);
         Assert.All(car.List_Trail, t => Assert.True(t.Emitting && t.PointCount > 2, "no marks laid"));
+        Assert.True(smoke.IsEmitting);
 
         host.KeyUp(Key.LeftShift);
         Run(0.2f);
         Assert.All(car.List_Trail, t => Assert.False(t.Emitting));
+        Assert.False(smoke.IsEmitting);
     }
 
     [Fact]

@@ -27,10 +27,12 @@ public sealed class CarSyncTests : MovementScene
     }
 
     /// <summary>The car reports taken off the game connection: the step count, the state and the place of each.</summary>
-    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports()
+    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports() => Reports(NetworkState.Sent(Session.Game));
+
+    private static List<(byte T, byte Stt, Vector3 Pos, Vector3 Force, byte Status)> Reports(List<Message> sent)
     {
         var reports = new List<(byte, byte, Vector3, Vector3, byte)>();
-        foreach (var m in NetworkState.Sent(Session.Game))
+        foreach (var m in sent)
         {
             if (m.command != Cmd_Message.CAR_MOVE_UDP)
             {
@@ -109,6 +111,81 @@ public sealed class CarSyncTests : MovementScene
         var report = Assert.Single(Reports());
         Assert.Equal(stt, report.Stt);
         Assert.Equal(out_, !me.isIncar);
+    }
+
+    [Theory]
+    [InlineData(false, 0.4f, false)]
+    [InlineData(false, 0.6f, true)]
+    [InlineData(true, 0.4f, true)]
+    [InlineData(true, 0.2f, false)]
+    [InlineData(true, 0, false)]
+    public void The_water_flag_is_set_past_half_a_unit_and_kept_down_to_a_third(bool was, float depth, bool now)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        if (depth > 0)
+        {
+            Box(new Vector3(0, depth - 1, 0), new Vector3(10, 2, 10), "water", layer: Avatar3.WaterLayer);
+        }
+        var car = Car(0, Vector3.Zero);
+        car.isInWater = was;
+
+        Step();
+
+        Assert.Equal(now, car.isInWater);
+        Assert.Equal(now, car.CantSeatInWater());
+    }
+
+    [Theory]
+    [InlineData(14, "wall", true, false)]
+    [InlineData(5, "wall", false, false)]
+    [InlineData(5, Avatar3.ResetPlatformTag, false, true)]
+    [InlineData(14, Avatar3.ResetPlatformTag, true, false)]
+    public void A_hard_crash_throws_the_own_driver_out_and_a_softer_one_into_a_reset_platform_makes_it_the_drivers(float speed, string tag, bool thrown, bool reset)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        Box(new Vector3(0, 1, 2.7f), new Vector3(10, 2, 1), tag, layer: CarDrive.WallLayer);
+        var me = Own(new Vector3(30, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+        NetworkState.Sent(Session.Game);
+
+        car.rigid!.Velocity = new Vector3(0, 0, speed);
+        Step(10);
+
+        var sent = NetworkState.Sent(Session.Game);
+        var throws = Reports(sent).FindAll(r => r.Stt == CarObj.STT_THOWN_OUT);
+        Assert.Equal(thrown, !me.isIncar);
+        Assert.Equal(thrown ? 1 : 0, throws.Count);
+        if (thrown)
+        {
+            Assert.True(throws[0].Force.Length() >= CarObj.ThrowImpact * car.Get_Vmax(), "force " + throws[0].Force);
+        }
+        Assert.Equal(reset, sent.Exists(m => m.command == Cmd_Message.RESET_POINT));
+    }
+
+    [Theory]
+    [InlineData(GameScr.TYPEMAP_NORMAL, true)]
+    [InlineData(GameScr.TYPEMAP_RACE, false)]
+    public void The_step_keeps_off_the_cars_of_a_race_map(int typeMap, bool steps)
+    {
+        Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var me = Own(new Vector3(30, 0, 0));
+        var car = Car(me.ID, Vector3.Zero);
+        car.SetIn(me, 0, false, true);
+        NetworkState.Sent(Session.Game);
+        int was = GameScr.typeMap;
+        GameScr.typeMap = typeMap;
+        try
+        {
+            Step(CarObj.UdpSteps);
+        }
+        finally
+        {
+            GameScr.typeMap = was;
+        }
+
+        Assert.Equal(steps, Reports().Count > 0);
+        Assert.Equal(steps, car.grounding);
     }
 
     [Fact]

@@ -151,8 +151,11 @@ public sealed class ServedCarTests : IDisposable
 
         car.drifting = 1;
         car.UpdateSounds();
+        Assert.False(car.asDrift!.IsPlaying);
+        car.grounding = true;
         car.UpdateSounds();
-        Assert.True(car.asDrift!.IsPlaying);
+        car.UpdateSounds();
+        Assert.True(car.asDrift.IsPlaying);
         Assert.Equal(1, Played(CarObj.DriftClipName));
         car.drifting = 0;
         car.UpdateSounds();
@@ -273,6 +276,24 @@ public sealed class ServedCarTests : IDisposable
 
         car.SetOut(driver, 0, false);
         Assert.False(smoke.EmissionEnabled);
+    }
+
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 2, true)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 0, false)]
+    public void The_served_car_smokes_from_its_tyres_only_while_drifting_on_the_ground(bool grounded, byte drifting, bool smokes)
+    {
+        var car = Built();
+        var smoke = car.psDrift;
+        Assert.NotNull(smoke);
+        Assert.False(smoke.EmissionEnabled);
+
+        (car.grounding, car.drifting) = (grounded, drifting);
+        car.UpdateTrails();
+
+        Assert.Equal(smokes, smoke.EmissionEnabled && smoke.IsPlaying);
     }
 
     [Fact]

@@ -20,10 +20,17 @@ internal static class TestCars
         return car;
     }
 
-    /// <summary>The car of <see cref="Car"/> on four spring wheels, its rear ones laying drift trails, each with a visible tyre.</summary>
-    public static CarObj WheeledCar(int id, Vector3 at)
+    /// <summary>
+    /// The car of <see cref="Car"/> on four spring wheels, its rear ones laying drift trails, each with a visible tyre;
+    /// asked, with a drift smoke behind.
+    /// </summary>
+    public static CarObj WheeledCar(int id, Vector3 at, bool driftSmoke = false)
     {
         var car = Car(id, at, attach: false);
+        if (driftSmoke)
+        {
+            new Node(CarObj.DriftSmokeNode, car.obj) { LocalPosition = new Vector3(0, 0.1f, -1.3f) }.AddComponent<Plaza.Engine.Render.ParticleEmitter>();
+        }
         foreach (var (name, x, z) in new[] { ("Wheel_FL", -0.8f, 1.1f), ("Wheel_FR", 0.8f, 1.1f), ("Wheel_RL", -0.8f, -1.1f), ("Wheel_RR", 0.8f, -1.1f) })
         {
             var wheel = new Node(name, car.obj) { LocalPosition = new Vector3(x, 0.54f, z) }.AddComponent<WheelCol>();

@@ -510,6 +510,9 @@ internal static class PartModels
     /// <summary>Where a nitro flame comes out of an exhaust, and where its smoke puffs.</summary>
     public const string NitroPointPrefix = "pos_nitro_", SmokeNode = "particle_Smoke";
 
+    /// <summary>The node of a car whose smoke rises while it drifts.</summary>
+    public const string CarDriftSmoke = "psDrift";
+
     /// <summary>The flame a nitro part brings, which the car copies onto every exhaust tip.</summary>
     public const string NitroFlameNode = "flame";
 
@@ -561,6 +564,9 @@ internal static class PartModels
         {
             Position = CarSeats[0] + new Vector3(0, 0.42f, 0.42f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 - 0.5f),
         });
+        // The smoke the rear tyres raise while the car drifts, which the car turns on and off.
+        root.Add(new PackageNode(CarDriftSmoke) { Position = new(0, 0.1f, -1.3f) })
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Smoke"), ("rate", 24f), ("radius", 0.5f)));
         var exhaust = body.Add(new PackageNode(CarExhaust) { Position = new(0.5f, 0.3f, -1.8f) });
         exhaust.Add(new PackageNode(NitroPointPrefix + "0"));
         for (var i = 0; i < CarSeats.Length; i++)
