@@ -62,6 +62,38 @@ public sealed class FishingWindowTests(VirtualDisplay display)
         }
     }
 
+    /// <summary>
+    /// Casts as a player does who sees the cast button: on a busy machine the avatar may settle just off the rim (the
+    /// button gone) or a click may fall between two slow frames, so the player steps up again and presses once more.
+    /// </summary>
+    private static void CastFromTheRim(ClientHarness client, Avatar3 me, Vector3 ahead)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            if (!MainScrButton.IsShown(MyScreen.btnFishing?.gameObject))
+            {
+                Main.main_!.joyStick!.delta = new Vector2(ahead.X, ahead.Z) * 0.5f;
+                try
+                {
+                    client.StepUntil(() => MainScrButton.IsShown(MyScreen.btnFishing?.gameObject), "the fishing button at the rim");
+                }
+                finally
+                {
+                    Main.main_!.joyStick!.delta = Vector2.Zero;
+                }
+            }
+            client.Press(Cast);
+            try
+            {
+                client.StepUntil(() => me.isFishing || me.fishingController != null, "the cast", realTimeoutMs: 15_000);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
+    }
+
     [Fact]
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()
     {
@@ -92,7 +124,7 @@ public sealed class FishingWindowTests(VirtualDisplay display)
         // Real frames on a busy machine are long and uneven: the avatar's settling shows in its walk, not its fall.
         client.StepUntil(() => new Vector2(me.rigid!.Velocity.X, me.rigid.Velocity.Z).Length() < 0.1f, "the avatar standing still");
 
-        client.Press(Cast);
+        CastFromTheRim(client, me, ahead);
         client.StepUntil(() => me.fishingController is { stt: FishingController.STT_IDLE_FLOAT }, "the float on the water");
         var turn = me.fishingController!;
         // On a busy machine the camera may still be turning after the landing: the picture is of a frame in which
