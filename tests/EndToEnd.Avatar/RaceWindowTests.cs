@@ -42,8 +42,7 @@ public sealed class RaceWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Racer", Width, Height);
         var (server, client) = play;
         var me = Canvas.avatar3!;
-        var portal = Load.listDoor.First(door => door.idMapTo == ParkMaps.Hill);
-        me.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.isLoadMap
             && GameController.instance is { isLoading: false } && me.car?.obj != null, "the hill with the own race car");
 

@@ -23,7 +23,7 @@ public sealed class GiftWindowTests(VirtualDisplay display)
         var client = play.Client;
         client.StepUntil(() => Load.listDoor.Exists(door => door.itemId == MapKit.MiniEventListItem) && Load.getDynamicObj(WishWell.ObjectId) is { isLoadModel: true },
             "the event arch and the well");
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(door => door.itemId == MapKit.MiniEventListItem).Node.Position);
+        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
         client.StepUntil(() => client.Shows("MinigameEventScr/" + T.Bg + "/" + T.Scroll + "/" + T.Content + "/MiniEventItem_0/" + T.ItemName), "the event list");
         client.Frames(40);
         var list = client.Shot("events-minievent-list");

@@ -27,9 +27,8 @@ public sealed class MiniEventListRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         Client.StepUntil(() => Settled() && Load.listDoor.Exists(d => d.itemId == MapKit.MiniEventListItem), "the plaza with its event arch");
-        var arch = Load.listDoor.First(d => d.itemId == MapKit.MiniEventListItem);
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(arch.Node.Position);
+        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
         Client.StepUntil(() => Client.Shows(Card(0) + T.ItemName) && Client.Runner.FindUi(Cards.TrimEnd('/')).ChildCount == MiniEvents.All.Count, "the event list");
     }
 

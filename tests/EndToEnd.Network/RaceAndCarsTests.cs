@@ -27,10 +27,9 @@ public sealed class RaceAndCarsTests : LocalServerTest
         Assert.StartsWith("Dynamic_Car_", car.obj!.Name, StringComparison.Ordinal);
         Assert.Equal(new System.Numerics.Vector3(5, 0, 15), car.obj.Position);
 
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
         // The trigger sensor ignores zones during the first physics step of a map.
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         Client.StepUntil(() => Settled(ParkMaps.Hill) && GameController.listTopRanker[0]?.playerName == "Mia", "the hill's board");
         // The plaza's car stays there; on the hill the player gets its own race car.
         Client.StepUntil(() => Load.ListCarObj.Count == 1 && Canvas.avatar3!.car != null, "the own race car");

@@ -20,19 +20,11 @@ public sealed class CarExhaustRoadTests : LocalServerTest
     [Fact]
     public async Task An_exhaust_tried_on_the_clones_car_replaces_its_own_with_the_flames_at_its_pipe_and_the_next_one_tried_replaces_it()
     {
-        string device = ClientHarness.NewDeviceId();
-        int id = await Server.CreatePlayerAsync(device, "Tuner");
-        var accounts = Server.Server.Accounts;
         var parts = Server.Server.DataSet.Catalog.Parts;
-        short carPart = parts.First(p => p.Slot == Plaza.LocalServer.Game.World.CarSlot).Id;
         var exhausts = parts.Where(p => p.Slot == CarObj.SlotExhaust).ToList();
         // The car comes with the first exhaust (two pipes); the second is one big bore, the third four pipes.
         short own = exhausts[0].Id, bigBore = exhausts[1].Id, quadPipes = exhausts[2].Id;
-        accounts.KeepParts(id, [carPart]);
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, carPart]);
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { carInfo.IDPart: > 0 } && GameController.isLoadMap && GameController.instance is { isLoading: false },
-            "the driver in the park with its car record");
+        (Client, _, _) = await CarCounterRoad.ArriveDrivingAsync(Server, "Tuner");
 
         var grid = ShopRoad.OpenShop(Client, ShopRoad.CarShop);
         var clone = TesselShopScr.cloneAvatar!;

@@ -22,16 +22,9 @@ public sealed class CarLookRoadTests : LocalServerTest
     [Fact]
     public async Task A_paint_tried_on_the_clones_car_and_bought_for_good_stays_on_the_drivers_car_and_a_decal_lays_its_picture_on_the_clones()
     {
-        string device = ClientHarness.NewDeviceId();
-        int id = await Server.CreatePlayerAsync(device, "Driver");
         var accounts = Server.Server.Accounts;
-        short carPart = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.CarSlot).Id;
-        accounts.KeepParts(id, [carPart]);
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, carPart]);
-        accounts.AddMoney(id, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, 1000);
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { carInfo.IDPart: > 0 } && GameController.isLoadMap && GameController.instance is { isLoading: false },
-            "the driver in the park with its car record");
+        (Client, int id, short carPart) = await CarCounterRoad.ArriveDrivingAsync(Server, "Driver",
+            player => accounts.AddMoney(player, Plaza.LocalServer.Storage.AccountStore.MoneyCoin, 1000));
         var me = Canvas.avatar3!;
         Assert.Equal((carPart, -1, -1), (me.carInfo!.IDPart, me.carInfo.color, (int)me.carInfo.idDecal));
 

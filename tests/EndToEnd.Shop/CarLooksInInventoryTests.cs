@@ -30,18 +30,13 @@ public sealed class CarLooksInInventoryTests : LocalServerTest
     [Fact]
     public async Task A_bought_paint_and_decal_are_listed_in_the_inventory_with_their_pictures()
     {
-        string device = ClientHarness.NewDeviceId();
-        int id = await Server.CreatePlayerAsync(device, "Collector");
         var accounts = Server.Server.Accounts;
-        short carPart = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == Plaza.LocalServer.Game.World.CarSlot).Id;
-        accounts.KeepParts(id, [carPart]);
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, carPart]);
-        accounts.AddMoney(id, AccountStore.MoneyCoin, 5000);
-        accounts.AddMoney(id, AccountStore.MoneyGem, 500);
-        accounts.AddMoney(id, AccountStore.MoneyRuby, 500);
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 is { carInfo.IDPart: > 0 } && GameController.isLoadMap && GameController.instance is { isLoading: false },
-            "the driver in the park with its car record");
+        (Client, _, _) = await CarCounterRoad.ArriveDrivingAsync(Server, "Collector", player =>
+        {
+            accounts.AddMoney(player, AccountStore.MoneyCoin, 5000);
+            accounts.AddMoney(player, AccountStore.MoneyGem, 500);
+            accounts.AddMoney(player, AccountStore.MoneyRuby, 500);
+        });
 
         var grid = ShopRoad.OpenShop(Client, ShopRoad.CarShop);
         var paint = GameData.listShopInfo.First(r => r.idShop == DemoShops.PaintTab && r.typeItem == ShopItemInfo.TYPE_CAR_BKIT_COLOR);

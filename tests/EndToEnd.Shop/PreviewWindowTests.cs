@@ -36,7 +36,7 @@ public sealed class PreviewWindowTests(VirtualDisplay display)
         var (server, client) = play;
         Assert.True(server.Server.Accounts.ClaimTownHouse(4, Canvas.avatar3!.ID));
         client.Frames(10);
-        Canvas.avatar3.SetPosition(Load.listDoor.First(x => x.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         client.StepUntil(() => Load.mapCurrent == ParkMaps.Street && OutdoorShopScr.modelNha is { IsAlive: true }
             && GameController.GetList_NhaPhoController(4) is { txtBangTen: not null, isLoadNha: false }, "the own town house on the street");
         OpenShop(client, DemoShops.ExteriorShop);

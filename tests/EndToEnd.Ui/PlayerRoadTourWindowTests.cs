@@ -161,7 +161,7 @@ public sealed class PlayerRoadTourWindowTests(VirtualDisplay display)
         client.Shot("tour-far-speaker" + shot);
 
         // A walk into the beach's portal takes the player to the beach; a fall below the floor ends back on the map.
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
         client.StepUntil(() => Load.mapCurrent == ParkMaps.Beach && GameController.isLoadMap && GameController.instance is { isLoading: false }
             && !GameController.isLoadCamera, "the beach");
         client.Frames(40);

@@ -80,7 +80,7 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
         string d = display.Require();
         string dir = Directory.CreateTempSubdirectory("plaza-box-").FullName;
         var plaza = new LivePlaza(d, NoServers(dir));
-        int Count(string text) => plaza.Count(text);
+        int Count(string text, int from = 0) => plaza.Count(text, from);
         void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what);
         try
         {
@@ -91,8 +91,9 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
             WaitFor(() => (window = pointer.FindWindow(Width, Height)) != null, "window on the display");
             var (okX, okY) = OkCentre();
             // The box scales in from nothing as it opens: a tenth of a second, but a few long frames on a loaded
-            // machine. The click is quick; the box it is aimed at stands.
-            Thread.Sleep(2000);
+            // machine. The click is quick; the box it is aimed at stands once it says it has scaled in.
+            int opened = plaza.FirstLine("InfoPopup Connection lost!");
+            WaitFor(() => Count(OpeningLog.Line("InfoPopup/Bg", OpeningLog.ScaledIn), opened) > 0, "the box scaled in");
 
             pointer.QuickClick(window!.Value.X + okX, window.Value.Y + okY);
 

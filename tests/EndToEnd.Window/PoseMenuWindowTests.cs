@@ -1,3 +1,4 @@
+using Plaza.Client;
 using Plaza.Testing;
 using StbImageSharp;
 
@@ -17,7 +18,7 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
     static (int X, int Y) PoseButton()
     {
         float scale = Height / 1080f;
-        var centre = Plaza.Client.MainScrTemplate.PoseCentre;
+        var centre = MainScrTemplate.PoseCentre;
         return ((int)(Width - centre.X * scale), (int)(centre.Y * scale));
     }
 
@@ -34,20 +35,22 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
 
         var plaza = new LivePlaza(d, "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
             "--window", Width + "x" + Height, "--screenshot", shot);
-        int Count(string text) => plaza.Count(text);
+        int Count(string text, int from = 0) => plaza.Count(text, from);
         void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what, 120);
         try
         {
+            // The pose button shows in the frame the list comes in, on a world screen that is shown at once.
             WaitFor(() => Count("screen GameScr fadeIn") > 0 && Count("Pose list 6") > 0, "world screen with its poses");
-            // The world screen fades in; the main display takes its buttons once the fade is over.
-            Thread.Sleep(3000);
             using var pointer = new FakePointer(d);
             (int X, int Y)? window = null;
             WaitFor(() => (window = pointer.FindWindow(Width, Height)) != null, "window on the display");
             var (x, y) = PoseButton();
+            int clicked = plaza.Lines;
             pointer.QuickClick(window!.Value.X + x, window.Value.Y + y);
-            // Opening the menu asks for the list again; the picture is taken once it has.
-            WaitFor(() => Count("Pose list 6") > 1, "the pose menu asking for the list again");
+            // Opening the menu asks for the list again and slides the menu in; the picture is taken once both are done.
+            WaitFor(() => Count("Pose list 6", clicked) > 0, "the pose menu asking for the list again");
+            WaitFor(() => Count(OpeningLog.Line(MainScrTemplate.MenuPose + "/" + MainScrTemplate.PoseBg, OpeningLog.SlidIn), clicked) > 0,
+                "the pose menu sliding in");
             plaza.TakeScreenshot();
             string kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
             Directory.CreateDirectory(kept);

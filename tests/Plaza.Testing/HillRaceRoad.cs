@@ -100,10 +100,9 @@ public static class HillRaceRoad
     {
         ArgumentNullException.ThrowIfNull(client);
         var me = Canvas.avatar3!;
-        var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Hill);
         // The trigger sensor ignores zones during the first physics step of a map.
         client.Host.Step(5);
-        me.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && OnMap() && me.car?.obj != null && me.isGrounded, "the hill with the own race car");
         return me.car!;
     }

@@ -27,11 +27,33 @@ public sealed partial class LivePlaza : IDisposable
 
     public Process Process { get; }
 
-    /// <summary>How many log lines so far contain <paramref name="text"/>.</summary>
-    public int Count(string text)
+    /// <summary>How many log lines so far, from line <paramref name="from"/> on, contain <paramref name="text"/>.</summary>
+    public int Count(string text, int from = 0)
     {
         lock (_lines)
-            return _lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+        {
+            int count = 0;
+            for (int i = System.Math.Max(from, 0); i < _lines.Count; i++)
+                count += _lines[i].Contains(text, StringComparison.Ordinal) ? 1 : 0;
+            return count;
+        }
+    }
+
+    /// <summary>How many log lines have come so far: a mark to count only what comes after it.</summary>
+    public int Lines
+    {
+        get
+        {
+            lock (_lines)
+                return _lines.Count;
+        }
+    }
+
+    /// <summary>The index of the first log line that contains <paramref name="text"/>, or −1 while none does.</summary>
+    public int FirstLine(string text)
+    {
+        lock (_lines)
+            return _lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
     }
 
     /// <summary>Waits until the condition holds; fails when the process ends first or after <paramref name="seconds"/> of real time.</summary>

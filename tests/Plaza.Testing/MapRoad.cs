@@ -7,8 +7,12 @@ namespace Plaza.Testing;
 public static class MapRoad
 {
     /// <summary>The own avatar steps into the portal of the door that leads to map <paramref name="map"/>.</summary>
-    public static void WalkToDoor(int map) =>
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(door => door.idMapTo == map).Node.Position);
+    public static void WalkToDoor(int map) => StepInto(Load.listDoor.First(door => door.idMapTo == map));
+
+    /// <summary>The own avatar steps into the zone of the door that map item <paramref name="item"/> (an arch, a cabinet) stands in.</summary>
+    public static void WalkToDoorOfItem(int item) => StepInto(Load.listDoor.First(door => door.itemId == item));
+
+    private static void StepInto(DoorObj door) => Canvas.avatar3!.SetPosition(door.Node.Position);
 
     /// <summary>Map <paramref name="map"/> is the current one, built, and its loading screen gone.</summary>
     public static bool Loaded(int map) => Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false };

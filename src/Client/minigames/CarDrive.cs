@@ -112,7 +112,16 @@ public sealed class CarDrive : Behaviour
         HoldRiders();
     }
 
-    protected override void OnCollisionEnter(CollisionInfo collision) => car?.Crash(collision.Impulse, collision.OtherNode);
+    protected override void OnCollisionEnter(CollisionInfo collision)
+    {
+        if (car == null)
+        {
+            return;
+        }
+        // The knock first: a crash hard enough to throw the driver out is heard all the same.
+        car.Knock(collision.Impulse);
+        car.Crash(collision.Impulse, collision.OtherNode);
+    }
 
     private RaycastHit hitGround;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plaza.Engine.Assets;
 using Plaza.Engine.Audio;
 using Plaza.Engine.Scene;
@@ -23,8 +24,11 @@ public partial class CarObj
     /// <summary>The engine's pitch at rest, and what it gains at the top speed.</summary>
     public const float IdlePitch = 0.8f, PitchRange = 1.2f;
 
-    /// <summary>A loss of speed larger than this in one step is a knock against something.</summary>
-    public const float ImpactSpeed = 2;
+    /// <summary>
+    /// A blow of the body against something with an impulse larger than this knocks: a car driven into a wall does,
+    /// one nudged against it or braking hard in the open does not.
+    /// </summary>
+    public const float KnockImpulse = 2;
 
     /// <summary>The engine source (loops the engine clip, and plays the nitro once) and the drift source (skid and knock).</summary>
     public AudioSource? asEngine, asDrift;
@@ -33,7 +37,6 @@ public partial class CarObj
     public AudioClip? engineSound;
 
     private AudioClip? driftClip, impactClip, nitroClip;
-    private float lastSpeed;
     private bool nitroHeard, driftHeard;
 
     /// <summary>Whether the sound setting lets vehicles be heard.</summary>
@@ -92,7 +95,6 @@ public partial class CarObj
     /// <summary>A driver took the wheel: the engine starts, idling.</summary>
     public void StartEngine()
     {
-        lastSpeed = 0;
         if (Heard && asEngine is { IsAlive: true, IsPlaying: false, Clip: not null } engine)
         {
             engine.Pitch = IdlePitch;
@@ -103,7 +105,6 @@ public partial class CarObj
     /// <summary>The driver left: the engine and the skid stop.</summary>
     public void StopEngine()
     {
-        lastSpeed = 0;
         nitroHeard = driftHeard = false;
         if (asEngine is { IsAlive: true } engine)
         {
@@ -118,7 +119,7 @@ public partial class CarObj
     /// <summary>
     /// Every physics step: the engine follows the setting and the driver and sets its pitch from the forward
     /// speed; the skid plays from the start of a drift and stops when it ends; a nitro shot roars once as it
-    /// lights; a vehicle under physics that lost more than <see cref="ImpactSpeed"/> in one step knocks.
+    /// lights.
     /// </summary>
     public void UpdateSounds()
     {
@@ -134,7 +135,6 @@ public partial class CarObj
                 StopEngine();
             }
             nitroHeard = isNitroOn;
-            lastSpeed = isKinematic ? 0 : vLocal.Length();
             return;
         }
         if (!engine.IsPlaying)
@@ -158,12 +158,19 @@ public partial class CarObj
             engine.PlayOneShot(nitroClip);
         }
         nitroHeard = isNitroOn;
-        // A replayed vehicle's speed is its owner's to hear; turning kinematic zeroes the speed without a knock.
-        float speed = vLocal.Length();
-        if (!isKinematic && lastSpeed - speed > ImpactSpeed && impactClip != null)
+    }
+
+    /// <summary>
+    /// The vehicle's body struck something with <paramref name="impulse"/>: a blow harder than
+    /// <see cref="KnockImpulse"/> knocks, heard while a driver sits and sound effects are on. A replayed vehicle's
+    /// blows are its owner's to hear.
+    /// </summary>
+    public void Knock(Vector3 impulse)
+    {
+        if (Heard && avaDriver != null && !isKinematic && impulse.Length() > KnockImpulse && impactClip != null
+            && asDrift is { IsAlive: true } drift)
         {
             drift.PlayOneShot(impactClip);
         }
-        lastSpeed = isKinematic ? 0 : speed;
     }
 }

@@ -68,6 +68,10 @@ public class FadeTo : Behaviour
             {
                 Node.SetActive(false);
             }
+            else
+            {
+                OpeningLog.Write(Node, OpeningLog.FadedIn);
+            }
         }
     }
 

@@ -140,6 +140,10 @@ public class MoveTo : Behaviour
             return;
         }
         startAnim = false;
+        if (isActive && desiredPosition == displayPosition)
+        {
+            OpeningLog.Write(Node, OpeningLog.SlidIn);
+        }
         if (destroyAfter)
         {
             Node.Destroy();

@@ -59,6 +59,10 @@ public class PopupScaling : Behaviour, IScalingAnim, IUiTransition
             needDisable = false;
             Node.SetActive(false);
         }
+        else
+        {
+            OpeningLog.Write(Node, OpeningLog.ScaledIn);
+        }
     }
 
     private void SetScale(Vector3 scale)

@@ -132,7 +132,7 @@ public sealed class ServedCarTests : IDisposable
     }
 
     [Fact]
-    public void Driving_sets_the_engine_pitch_skids_through_a_drift_roars_with_nitro_and_knocks_when_stopped_hard()
+    public void Driving_sets_the_engine_pitch_skids_through_a_drift_and_roars_with_nitro()
     {
         SettingPopup.indexSFX = SettingPopup.ON;
         var car = Built();
@@ -165,23 +165,6 @@ public sealed class ServedCarTests : IDisposable
         car.UpdateSounds();
         car.UpdateSounds();
         Assert.Equal(1, Played(CarObj.NitroClipName));
-
-        // Braking loses far less than the knock's share in a step; a wall stop from speed loses it all.
-        car.vLocal = new Vector3(0, 0, car.Get_Vmax() - 0.4f);
-        car.UpdateSounds();
-        car.vLocal = new Vector3(0, 0, car.Get_Vmax() - 0.8f);
-        car.UpdateSounds();
-        Assert.Equal(0, Played(CarObj.ImpactClipName));
-        car.vLocal = Vector3.Zero;
-        car.UpdateSounds();
-        Assert.Equal(1, Played(CarObj.ImpactClipName));
-
-        // Turning kinematic (a replayed car) zeroes the speed without a knock.
-        car.vLocal = new Vector3(0, 0, 12);
-        car.UpdateSounds();
-        car.SetKinematic(true);
-        car.UpdateSounds();
-        Assert.Equal(1, Played(CarObj.ImpactClipName));
     }
 
     [Fact]

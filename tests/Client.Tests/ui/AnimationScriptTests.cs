@@ -129,6 +129,59 @@ public sealed class AnimationScriptTests : IDisposable
         Assert.False(node.ActiveSelf);
     }
 
+    /// <summary>How many lines of the in-memory log say that the panel's opening ended <paramref name="how"/>.</summary>
+    private static int Openings(string how)
+    {
+        string line = OpeningLog.Line("Canvas/Panel", how);
+        int count = 0;
+        for (int i = 0; i < Out.listOut.size(); i++)
+        {
+            count += line.Equals(Out.listOut.elementAt(i)) ? 1 : 0;
+        }
+        return count;
+    }
+
+    [Theory]
+    [InlineData(OpeningLog.ScaledIn)]
+    [InlineData(OpeningLog.SlidIn)]
+    [InlineData(OpeningLog.FadedIn)]
+    public void An_opening_is_logged_once_it_has_ended_and_its_closing_is_not(string how)
+    {
+        // Drivers of the running game aim at a panel once this line is written, so it must not come early.
+        var (node, rect) = Panel();
+        Action open, close;
+        Func<bool> opened;
+        switch (how)
+        {
+            case OpeningLog.ScaledIn:
+                var scaling = node.AddComponent<PopupScaling>();
+                scaling.enableScalingAnim = true;
+                scaling.scalingTime = 0.2f;
+                (open, close, opened) = (() => node.SetActive(true), scaling.SetDisasble, () => rect.LocalScale == Vector3.One);
+                break;
+            case OpeningLog.SlidIn:
+                var move = node.AddComponent<MoveTo>();
+                move.totalTime = 0.2f;
+                move.displayPosition = new Vector3(-400, 0, 0);
+                (open, close, opened) = (move.StartMoveAnim, () => move.ButtonClick(null), () => rect.AnchoredPosition.X == -400);
+                break;
+            default:
+                var fade = node.AddComponent<FadeTo>();
+                fade.fadeInCurve = AnimationCurve.Linear(0, 0, 0.2f, 1);
+                fade.fadeOutCurve = AnimationCurve.Linear(0, 1, 0.2f, 0);
+                (open, close, opened) = (() => fade.StartFade(true), () => fade.StartFade(false), fade.IsFadedIn);
+                break;
+        }
+        open();
+        ui.Host.StepSeconds(0.1f);
+        Assert.Equal(0, Openings(how));
+        ui.Host.StepUntil(() => Openings(how) > 0, 1f);
+        Assert.True(opened(), "the line came before the panel stood where it opens to");
+        close();
+        ui.Host.StepSeconds(0.5f);
+        Assert.Equal(1, Openings(how));
+    }
+
     [Fact]
     public void Wobble_rocks_while_enabled_and_switching_it_off_restores_the_angle_at_once()
     {

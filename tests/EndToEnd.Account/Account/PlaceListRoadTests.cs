@@ -32,9 +32,8 @@ public sealed class PlaceListRoadTests : LocalServerTest
         }
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
-        var portal = Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST);
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
     }
 

@@ -15,8 +15,7 @@ public sealed class PlaceListWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Traveller");
         var client = play.Client;
         var host = client.Window;
-        var portal = Load.listDoor.First(p => p.idMapTo == DoorObj.TARGET_LIST);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         const string first = "JoinMapPopup/Bg/ScrollView/Viewport/Content/JoinItem_0";
         client.StepUntil(() => JoinMapPopup.gI().IsShown && JoinMapPopup.gI().content?.Node.Find("JoinItem_0") is { } row
             && !ResGame.IsLoadingOrNone(row.Find(JoinMapItemTemplate.Icon)!.GetComponent<RawImage>()!.Texture), "the place list with its pictures");

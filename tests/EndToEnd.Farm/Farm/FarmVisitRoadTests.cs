@@ -42,7 +42,7 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST).Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
         Client.PressScrolled(Rows + "JoinItem_" + Plaza.LocalServer.Data.DemoCatalog.WorldMaps.Count, "JoinMapPopup/Bg/ScrollView/Viewport");
         Client.StepUntil(() => FriendScr.gI().IsShown && Client.Shows(FriendRow), "the friends in the join mode");

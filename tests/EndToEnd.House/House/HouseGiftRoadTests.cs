@@ -35,11 +35,11 @@ public sealed class HouseGiftRoadTests : HouseRoad
         await LogInAsync("Giver");
         Client!.StepUntil(() => Settled(ParkMaps.Plaza), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => lot.objNha is { } built && built.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
-        Canvas.avatar3.SetPosition(lot.objNha!.FindChild(NhaPhoController.Join)!.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(lot.objNha!.FindChild(NhaPhoController.Join)!.Position with { Y = 0 });
         var house = HouseScr.gI();
         Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr && house.listHouseItem.Count > 0
             && house.listHouseItem.TrueForAll(i => i.obj != null), "the owner's house furnished");

@@ -32,7 +32,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Street);
         Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
         var lot = GameController.GetList_NhaPhoController(Lot)!;
         Client.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
@@ -44,7 +44,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
 
         // Through the door into the house, where the street's overlay is gone.
         var entrance = lot.objNha!.FindChild(NhaPhoController.Join)!;
-        Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
         Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
         var house = HouseScr.gI();
         Assert.Equal((100, ownerId, "Mai"), (house.Area, house.idOwner, house.nameOwner));
@@ -69,7 +69,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
         await owner.ExpectAsync(HouseJoin);
         await owner.SendAsync(HouseChannel, new WireWriter().U8(12).U8(1).U8(NhaPhoController.ENTRY_NONE).Bytes());
         Client.StepUntil(() => lot.lockDoor == NhaPhoController.ENTRY_NONE, "the lock shown on the street");
-        Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
         Assert.True(Settled(ParkMaps.Street), "the visitor left the street for a locked house");
         Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));

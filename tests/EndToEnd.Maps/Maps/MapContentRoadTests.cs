@@ -38,7 +38,7 @@ public sealed class MapContentRoadTests : LocalServerTest
 
         // Through the portal to the beach.
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
         Client.StepUntil(() => Played(MapMusic.DayTrack(ParkMaps.Beach), GameController.SoundNode), "the beach's music");
         Assert.False(sparkle.IsAlive, "the plaza's sparkle followed the player to the beach");
@@ -83,7 +83,7 @@ public sealed class MapContentRoadTests : LocalServerTest
         Assert.Null(GameController.cameraMap);
 
         Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
 
         // The intro flies with the interface hidden, then gives the view back.

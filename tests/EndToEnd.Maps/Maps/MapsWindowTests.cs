@@ -39,7 +39,7 @@ public sealed class MapsWindowTests(VirtualDisplay display)
         Assert.True(WindowScene.Brightness(plaza, 0, 0, plaza.Width, plaza.Height) > 0.2f);
 
         client.Frames(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Beach).Node.Position);
+        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Beach);
         client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Beach && GameController.isLoadCamera, "the beach's intro");
         // The flight is short and frames are long on a busy machine: the interface is checked as it starts.
         Assert.False(Main.interfaceCanvas!.ActiveSelf);

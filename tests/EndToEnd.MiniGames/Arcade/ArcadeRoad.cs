@@ -12,8 +12,7 @@ internal static class ArcadeRoad
     public const string Menu = "ArcadeGame/MainMenu/";
 
     /// <summary>The own avatar walks into the zone in front of the cabinet of <paramref name="game"/>.</summary>
-    public static void WalkUp(int game) =>
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.itemId == ArcadeCabinets.FirstItem + game).Node.Position);
+    public static void WalkUp(int game) => MapRoad.WalkToDoorOfItem(ArcadeCabinets.FirstItem + game);
 
     /// <summary>
     /// The own avatar walks away from the cabinets and stays away past the guard against reopening, counted on the

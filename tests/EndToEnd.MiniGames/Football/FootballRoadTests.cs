@@ -21,7 +21,7 @@ public sealed class FootballRoadTests : LocalServerTest
 
     /// <summary>The own avatar steps into the plaza's football arch, which queues it for the pitch.</summary>
     internal static void WalkIntoTheArch() =>
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == FootballPitch.Id).Node.Position);
+        MapRoad.WalkToDoor(FootballPitch.Id);
 
     internal static bool OnThePitch() => Load.mapCurrent == FootballPitch.Id && GameController.isLoadMap && GameController.instance is { isLoading: false }
         && !MiniGameLoadingPopup.IsActive() && GameScr.typeMap == GameScr.TYPEMAP_MINIGAME;

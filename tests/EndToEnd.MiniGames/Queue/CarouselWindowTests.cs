@@ -21,8 +21,7 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         await using var play = await WindowPlay.OpenAsync(display, "Waiter");
         var (server, client) = play;
         var host = client.Window;
-        var arch = Load.listDoor.First(p => p.idMapTo == BombField.Id);
-        Canvas.avatar3!.SetPosition(arch.Node.Position);
+        MapRoad.WalkToDoor(BombField.Id);
         string slot = MiniGameLoadingPopupTemplate.Content + "/Thumbnail_Bomb Field_id:_501/" + MiniGameLoadingPopupTemplate.Picture;
         client.StepUntil(() => MiniGameLoadingPopup.IsActive() && host.FindUi("MiniGameLoadingPopup/" + slot) is { } picture
             && !ResGame.IsLoadingOrNone(picture.GetComponent<RawImage>()!.Texture), "the waiting screen with the bomb field's picture");

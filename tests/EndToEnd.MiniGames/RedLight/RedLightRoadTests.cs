@@ -28,7 +28,7 @@ public sealed class RedLightRoadTests : LocalServerTest
         Client = await MainDisplayRoad.LogInAsync(Server, name);
         var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Buddy", gender: 2);
         beforeArch?.Invoke();
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == RedLightField.Id).Node.Position);
+        MapRoad.WalkToDoor(RedLightField.Id);
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive(), "the waiting screen");
         await peer.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Id).S16(-1).S16(0).S16(0).S16(0).Bytes());
         return (peer, peerId);

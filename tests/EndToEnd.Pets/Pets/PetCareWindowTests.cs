@@ -100,7 +100,7 @@ public sealed class PetCareWindowTests(VirtualDisplay display)
         client.Press(TrainingPetPopupTemplate.Name + "/" + TrainingPetPopupTemplate.Bot + "/" + TrainingPetPopupTemplate.BtnOk);
 
         // The hotel, its row of the boarded pony.
-        me.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         client.StepUntil(() => Load.mapCurrent == ParkMaps.Hill && GameController.instance is { isLoading: false } && Pet_Manager.mainPet is { objModel: not null },
             "the hill with the pony");
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, MapResidents.FirstNpcId + 2, new Vector3(0.8f, 0, -1));

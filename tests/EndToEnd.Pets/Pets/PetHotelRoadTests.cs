@@ -44,7 +44,7 @@ public sealed class PetHotelRoadTests : MapPlayers
     public void A_boarded_pony_counts_down_in_the_hotel_and_comes_back_when_taken()
     {
         EnterMapThroughCreation(() => Pet_Manager.mainPet is { objModel: not null });
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Hill).Node.Position);
+        MapRoad.WalkToDoor(ParkMaps.Hill);
         Client!.StepUntil(() => OnMap() && Load.mapCurrent == ParkMaps.Hill && Pet_Manager.mainPet is { objModel: not null }, "the hill with the pony");
         var me = Canvas.avatar3!;
         string ponyName = Pet_Manager.mainPet!.nameAnimal ?? "";

@@ -17,8 +17,7 @@ internal static class PlaceListTrip
     public static void Go(ClientHarness client, string place, int map)
     {
         client.StepUntil(() => Settled(LocalServer.Data.Packages.ParkMaps.Plaza) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza");
-        var portal = Load.listDoor.First(d => d.idMapTo == DoorObj.TARGET_LIST);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
         client.StepUntil(() => JoinMapPopup.gI().IsShown && client.Shows(Rows + "JoinItem_0"), "the place list");
         int row = Enumerable.Range(0, LocalServer.Data.DemoCatalog.WorldMaps.Count).First(i =>
             Plaza.Engine.Ui.UiHostExtensions.FindUi(client.Runner, Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text == place);

@@ -116,10 +116,9 @@ public sealed class WorldWindowTests(VirtualDisplay display)
     {
         await using var play = await StartOnThePlazaAsync(display);
         var client = play.Client;
-        var portal = Load.listDoor.First(p => p.idMapTo == Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
         // The trigger sensor ignores zones during the first physics step of a map.
         client.Frames(5);
-        Canvas.avatar3!.SetPosition(portal.Node.Position);
+        MapRoad.WalkToDoor(Plaza.LocalServer.Data.Packages.ParkMaps.Hill);
         client.StepUntil(() => Settled() && Load.mapCurrent == Plaza.LocalServer.Data.Packages.ParkMaps.Hill
             && GameController.listTopRanker[0]?.playerName.Length > 0, "the hill's board");
         // The board stands ahead of where the hill's portal puts the player.

@@ -40,36 +40,11 @@ public sealed class FlyerTests
         await SettledAsync(player);
     }
 
-    public static TheoryData<string> Forms => new() { "a flyer naming its kind", "a flyer naming none", "a race car on its practice lap" };
-
-    [Theory]
-    [MemberData(nameof(Forms))]
-    public async Task A_ride_move_reaches_the_others_on_the_map_with_the_senders_id_in_front(string what)
+    public static TheoryData<string> Reports => new()
     {
-        await using var host = await Servers.StartAsync();
-        var onLap = what.Contains("race car", StringComparison.Ordinal);
-        await using var an = await OnTheHillAsync(host, "an", onLap ? NearStart : OnPad);
-        await using var binh = await OnTheHillAsync(host, "binh", ByThePortal);
-        if (onLap)
-        {
-            await StartLapAsync(an);
-        }
-
-        var (report, relayed) = what switch
-        {
-            "a flyer naming its kind" => (Fly(Pad + new Vector3(2, 1, 0), flyer: 2), Relay(an.Id, Fly(Pad + new Vector3(2, 1, 0), flyer: 2))),
-            "a flyer naming none" => (Fly(Pad + new Vector3(2, 1, 0)), Relay(an.Id, Fly(Pad + new Vector3(2, 1, 0), flyer: 0))),
-            _ => (Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f)), Relay(an.Id, Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f)))),
-        };
-        await an.Client.SendAsync(CarMove, report);
-
-        Assert.Equal(relayed, (await binh.Client.ExpectAsync(CarMove)).Rest());
-        await SettledAsync(an);
-        Assert.Empty(an.Client.TakeAll(CarMove));
-    }
-
-    public static TheoryData<string> Refused => new()
-    {
+        "a flyer naming its kind",
+        "a flyer naming none",
+        "a race car on its practice lap",
         "a first report far from where the player stands",
         "a flyer faster than it flies",
         "a burst carrying the flyer further than it saved up",
@@ -80,25 +55,32 @@ public sealed class FlyerTests
         "a report cut short",
     };
 
-    /// <summary>What An sends first and is taken, then the report wrong in the way named.</summary>
-    private static (byte[][] Taken, byte[] Refused) Case(string what) => what switch
+    /// <summary>
+    /// What An sends first and is taken, then the report of the case, and that report as the others get it after
+    /// the sender's id: none for a report of a ride that could not be there or a malformed one.
+    /// </summary>
+    private static (byte[][] Taken, byte[] Report, byte[]? Relayed) Case(string what) => what switch
     {
-        "a first report far from where the player stands" => ([], Fly(Pad + new Vector3(40, 0, 0))),
-        "a flyer faster than it flies" => ([Fly(Pad, flyer: 1)], Fly(Pad + new Vector3(200, 0, 0))),
-        "a burst carrying the flyer further than it saved up" => ([Fly(Pad, flyer: 1), Fly(Pad + new Vector3(100, 0, 0), flyer: 1)], Fly(Pad + new Vector3(200, 0, 0))),
-        "a race car off a practice lap" => ([], Car(Pad)),
-        "a race car faster than it drives" => ([Car(HillPractice.Track[0])], Car(HillPractice.Track[0] + new Vector3(-40, 0, 0))),
-        "a form that is neither" => ([], [.. Fly(Pad)[..6], 4, 0, 0]),
-        "a flyer of no kind" => ([], Fly(Pad, flyer: 3)),
-        _ => ([], Fly(Pad)[..8]),
+        "a flyer naming its kind" => ([], Fly(Pad + new Vector3(2, 1, 0), flyer: 2), Fly(Pad + new Vector3(2, 1, 0), flyer: 2)),
+        // The others read a flyer's kind always: a report naming none goes on naming none.
+        "a flyer naming none" => ([], Fly(Pad + new Vector3(2, 1, 0)), Fly(Pad + new Vector3(2, 1, 0), flyer: 0)),
+        "a race car on its practice lap" => ([], Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f)), Car(HillPractice.Track[0] + new Vector3(-1.5f, 0, 0.25f))),
+        "a first report far from where the player stands" => ([], Fly(Pad + new Vector3(40, 0, 0)), null),
+        "a flyer faster than it flies" => ([Fly(Pad, flyer: 1)], Fly(Pad + new Vector3(200, 0, 0)), null),
+        "a burst carrying the flyer further than it saved up" => ([Fly(Pad, flyer: 1), Fly(Pad + new Vector3(100, 0, 0), flyer: 1)], Fly(Pad + new Vector3(200, 0, 0)), null),
+        "a race car off a practice lap" => ([], Car(Pad), null),
+        "a race car faster than it drives" => ([Car(HillPractice.Track[0])], Car(HillPractice.Track[0] + new Vector3(-40, 0, 0)), null),
+        "a form that is neither" => ([], [.. Fly(Pad)[..6], 4, 0, 0], null),
+        "a flyer of no kind" => ([], Fly(Pad, flyer: 3), null),
+        _ => ([], Fly(Pad)[..8], null),
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
-    public async Task A_report_of_a_ride_that_could_not_be_there_or_malformed_is_dropped_alone(string what)
+    [MemberData(nameof(Reports))]
+    public async Task A_ride_move_reaches_the_others_with_the_senders_id_in_front_or_is_dropped_alone(string what)
     {
         await using var host = await Servers.StartAsync();
-        var onLap = what.Contains("faster than it drives", StringComparison.Ordinal);
+        var onLap = what is "a race car on its practice lap" or "a race car faster than it drives";
         await using var an = await OnTheHillAsync(host, "an", onLap ? NearStart : OnPad);
         await using var binh = await OnTheHillAsync(host, "binh", ByThePortal);
         if (onLap)
@@ -106,18 +88,29 @@ public sealed class FlyerTests
             await StartLapAsync(an);
         }
 
-        var (taken, refused) = Case(what);
-        foreach (var report in taken)
+        var (taken, report, relayed) = Case(what);
+        foreach (var before in taken)
         {
-            await an.Client.SendAsync(CarMove, report);
-            Assert.Equal(Relay(an.Id, report), (await binh.Client.ExpectAsync(CarMove)).Rest());
+            await an.Client.SendAsync(CarMove, before);
+            Assert.Equal(Relay(an.Id, before), (await binh.Client.ExpectAsync(CarMove)).Rest());
         }
 
-        await an.Client.SendAsync(CarMove, refused);
-        // The ride stays where it last was: a report there still passes, on a connection that stayed open.
-        var still = taken.Length > 0 ? taken[^1] : Fly(Pad, flyer: 0);
-        await an.Client.SendAsync(CarMove, still);
-        Assert.Equal(Relay(an.Id, still), (await binh.Client.ExpectAsync(CarMove)).Rest());
+        await an.Client.SendAsync(CarMove, report);
+        if (relayed != null)
+        {
+            Assert.Equal(Relay(an.Id, relayed), (await binh.Client.ExpectAsync(CarMove)).Rest());
+        }
+        else
+        {
+            // The ride stays where it last was: a report there still passes, on a connection that stayed open.
+            var still = taken.Length > 0 ? taken[^1] : Fly(Pad, flyer: 0);
+            await an.Client.SendAsync(CarMove, still);
+            Assert.Equal(Relay(an.Id, still), (await binh.Client.ExpectAsync(CarMove)).Rest());
+        }
+
+        // The sender is never sent its own move back.
+        await SettledAsync(an);
+        Assert.Empty(an.Client.TakeAll(CarMove));
     }
 
     [Fact]
