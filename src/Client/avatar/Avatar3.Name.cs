@@ -61,7 +61,9 @@ public partial class Avatar3
         {
             return;
         }
-        float d = Vector3.Distance(nameObj.Position, camera.Node.Position);
+        // While a map's intro camera flies, the tags are sized for it rather than for the waiting main camera.
+        var eye = GameController.IsActiveCameraMap() is { IsAlive: true } active ? active : camera;
+        float d = Vector3.Distance(nameObj.Position, eye.Node.Position);
         float s = scale <= 0 ? 1 : scale;
         float f = Math.Clamp(5 * Time.DeltaTime, 0, 1);
         var (target, height) = NameScript.TagTarget(d, nScript.highText, s);

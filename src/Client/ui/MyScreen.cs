@@ -280,13 +280,14 @@ public partial class MyScreen : IChatable
 
     /// <summary>
     /// The part-action buttons follow what the held parts give the own avatar: each shows while its record has one,
-    /// with that entry's icon, loaded once per change.
+    /// with that entry's icon, loaded once per change. A mini-game map leaves a held part its first button only.
     /// </summary>
     private static void UpdPartActionButtons(Avatar3 own)
     {
+        bool miniGame = GameScr.typeMap == GameScr.TYPEMAP_MINIGAME;
         UpdPartActionButton(0, btnSubAction_1, own.isHaveBtn_1, own.iconSubAction1);
-        UpdPartActionButton(1, btnSubAction_2, own.isHaveBtn_2, own.iconSubAction2);
-        UpdPartActionButton(2, btnActionLayer, own.isHaveBtn_Layer, own.iconActionLayer);
+        UpdPartActionButton(1, btnSubAction_2, own.isHaveBtn_2 && !miniGame, own.iconSubAction2);
+        UpdPartActionButton(2, btnActionLayer, own.isHaveBtn_Layer && !miniGame, own.iconActionLayer);
     }
 
     private static void UpdPartActionButton(int which, MyButton? button, bool has, short icon)

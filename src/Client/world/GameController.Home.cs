@@ -63,6 +63,7 @@ public sealed partial class GameController
     {
         isLoadMap = false;
         Canvas.avatar3?.ResetLoadMap();
+        Canvas.avatar3?.PartActionLoadMap();
         sbyte area;
         int owner;
         string ownerName;
@@ -332,6 +333,7 @@ public sealed partial class GameController
             typeMap = r.ReadSByte();
             isLoadMap = false;
             Canvas.avatar3?.ResetLoadMap();
+            Canvas.avatar3?.PartActionLoadMap();
             owner = r.ReadInt();
             ownerName = r.ReadUTF();
             mapId = r.ReadShort();

@@ -268,6 +268,7 @@ public sealed partial class GameController : Behaviour
             yield break;
         }
         Canvas.avatar3?.ResetLoadMap();
+        Canvas.avatar3?.PartActionLoadMap();
         StartLoading(true);
         PauseForJoin();
         yield return Wait.Seconds(JoinDelaySeconds);

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Plaza.Client.Tests.network;
 using Plaza.Engine.Hosting;
+using Plaza.Engine.Render;
+using Plaza.Engine.Scene;
 
 namespace Plaza.Client.Tests.avatar;
 
@@ -77,6 +80,30 @@ public class NameTagTests : IDisposable
         Assert.Null(Named("").nScript);
         host.Step();
         Assert.Null(clone.nScript);
+    }
+
+    [Fact]
+    public void During_a_maps_intro_flight_the_tag_is_sized_for_the_intro_camera()
+    {
+        var ava = Named("Hoa");
+        host.Step();
+        var main = new Node("Main Camera", host.World) { Tag = Camera.MainCameraTag, Position = ava.nameObj!.Position + new Vector3(0, 0, 8) };
+        main.AddComponent<Camera>();
+        var intro = new Node("Camera", host.World) { Position = ava.nameObj.Position + new Vector3(0, 0, 3) };
+        GameController.cameraMap = intro.AddComponent<Camera>();
+        try
+        {
+            ava.UpdateName();
+            Assert.Equal(3, ava.distanceToCam, 3);
+
+            intro.SetActive(false);
+            ava.UpdateName();
+            Assert.Equal(8, ava.distanceToCam, 3);
+        }
+        finally
+        {
+            GameController.cameraMap = null;
+        }
     }
 
     [Fact]

@@ -54,6 +54,29 @@ public sealed class MainScrHeldActionTests : IDisposable
         Assert.Contains(client.Sent(), f => f.Command == command);
     }
 
+    [Theory]
+    [InlineData(GameScr.TYPEMAP_NORMAL, true)]
+    [InlineData(GameScr.TYPEMAP_FARM, true)]
+    [InlineData(GameScr.TYPEMAP_MINIGAME, false)]
+    public void A_held_part_shows_all_its_buttons_except_on_a_mini_game_map_which_leaves_it_the_first(int typeMap, bool all)
+    {
+        int before = GameScr.typeMap;
+        GameScr.typeMap = typeMap;
+        try
+        {
+            (own.isHaveBtn_1, own.isHaveBtn_2, own.isHaveBtn_Layer) = (true, true, true);
+            client.Host.Step(2);
+
+            Assert.True(MainScrButton.IsShown(MyScreen.btnSubAction_1!));
+            Assert.Equal(all, MainScrButton.IsShown(MyScreen.btnSubAction_2!));
+            Assert.Equal(all, MainScrButton.IsShown(MyScreen.btnActionLayer!));
+        }
+        finally
+        {
+            GameScr.typeMap = before;
+        }
+    }
+
     [Fact]
     public void The_chat_code_opens_the_chat_entry_while_an_action_holds_the_avatar()
     {

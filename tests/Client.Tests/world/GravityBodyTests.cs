@@ -249,4 +249,67 @@ public sealed class GravityBodyTests : IDisposable
         Assert.Null(body.dollyCart);
         Assert.Equal(0.1f, GameCamera.smoothTime);
     }
+
+    /// <summary>A floating prop <paramref name="depth"/> below the surface (negative: above it), sinking at 2.</summary>
+    private WaterFloat Prop(float depth)
+    {
+        var node = new Node("Buoy", client.Host.World) { Position = new Vector3(0, -depth, 0) };
+        var prop = node.AddComponent<WaterFloat>();
+        prop.rigid = node.AddComponent<Rigidbody>();
+        prop.rigid.Velocity = new Vector3(0, -2, 0);
+        return prop;
+    }
+
+    [Theory]
+    [InlineData(-1f, false, -2f)]
+    [InlineData(1f, true, -2f + 0.5f + 0.2f)]
+    [InlineData(3f, true, -2f + 1f + 0.2f)]
+    public void A_floating_prop_is_pushed_up_by_its_depth_limited_to_its_height_and_damped(float depth, bool inWater, float velocityUp)
+    {
+        Pool();
+        var prop = Prop(depth);
+
+        prop.Step();
+
+        Assert.Equal(inWater, prop.inWater);
+        Assert.Equal(velocityUp, prop.rigid!.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_floating_prop_sinks_through_water_that_is_only_a_trigger()
+    {
+        var trigger = new Node("Water", client.Host.World) { Position = new Vector3(0, -5, 0), Layer = WaterLayer };
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(40, 10, 40);
+        volume.IsTrigger = true;
+        var prop = Prop(1);
+
+        prop.Step();
+
+        Assert.False(prop.inWater);
+        Assert.Equal(-2, prop.rigid!.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Batched_and_single_rays_answer_one_call_late()
+    {
+        Floor();
+        var rays = new Node("Rays", client.Host.World).AddComponent<RaycastJob>();
+        Vector3[] poses = [new(0, 3, 0), new(1, 2, 0), new(2, 4, 0), new(3, 5, 0), new(4, 6, 0)];
+        Vector3[] down = [.. poses.Select(_ => new Vector3(0, -2, 0))];
+        Vector3[] up = [.. poses.Select(_ => Vector3.UnitY)];
+
+        Assert.False(rays.CreateRaycastJob(poses, down, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore, out float first));
+        Assert.Equal(RaycastJob.NoHit, first);
+        Assert.True(rays.CreateRaycastJob(poses, up, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore, out float nearest));
+        Assert.Equal(2, nearest, 3);
+        Assert.False(rays.CreateRaycastJob(poses, down, 10, ~1, QueryTriggers.Ignore, out float none));
+        Assert.Equal(RaycastJob.NoHit, none);
+        Assert.False(rays.CreateRaycastJob(poses, down, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore, out none), "the floor's layer was masked out");
+
+        Assert.False(rays.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out _, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore));
+        Assert.True(rays.Raycast(new Vector3(0, 3, 0), Vector3.UnitY, out RaycastHit hit, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore));
+        Assert.Equal(3, hit.Distance, 3);
+        Assert.False(rays.Raycast(new Vector3(0, 3, 0), Vector3.UnitY, out _, 10, RaycastJob.DefaultMask, QueryTriggers.Ignore));
+    }
 }

@@ -232,6 +232,21 @@ public sealed class MapJoinTests : IDisposable
     }
 
     [Fact]
+    public void A_join_takes_the_held_parts_back_to_their_first_entries()
+    {
+        CacheMap(Room);
+        var own = Canvas.avatar3!;
+        var held = new PartActionInfo();
+        (own._paInfo_SubAction_1, own._paInfo_SubAction_2, own._paInfo_ActionLayer) = (held, held, held);
+        (own.index_Part_SubAction_1, own.index_Part_SubAction_2, own.index_Part_ActionLayer) = (2, 1, 3);
+
+        NetworkState.Feed(Cmd_Message.ME_JOIN_PARK, Join(Vector3.Zero, TwoPlayers, NoObjects, true));
+        StepUntilJoined();
+
+        Assert.Equal(new sbyte[] { 0, 0, 0 }, new[] { own.index_Part_SubAction_1, own.index_Part_SubAction_2, own.index_Part_ActionLayer });
+    }
+
+    [Fact]
     public void The_map_is_built_from_the_cached_package_with_its_templates_placed()
     {
         CacheMap(Room);
