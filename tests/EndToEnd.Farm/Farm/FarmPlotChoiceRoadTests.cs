@@ -98,4 +98,32 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
         Client.StepUntil(() => Array.TrueForAll(Chosen, id => Cell(id).harvestAction == FarmControl.ACT_CELL_HARVEST && Cell(id).harvestCount > 0), "the three plots harvested");
         Assert.All(Chosen, id => Assert.Equal(-1, farmState.Cells[id].Tree));
     }
+
+    /// <summary>
+    /// The focus stays on the plot it took while its marker shows, even with the avatar standing over the next plot;
+    /// back on the path, off the beds, every focus goes and the marker with it.
+    /// </summary>
+    [Fact]
+    public async Task Over_the_next_plot_the_focus_stays_on_the_first_and_on_the_path_every_focus_goes()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Walker");
+        Client = new ClientHarness(Server, device);
+        FarmRoad.EnterOwnFarm(Client, () => Cell(Chosen[0]).modelCell != null && Cell(Chosen[1]).modelCell != null, "the own farm's plot models");
+        var farm = GameController.farmControl!;
+        var path = Canvas.avatar3!.GetPosition();
+        Client.Frames(10);
+        Assert.Null(farm.cellFocus);
+
+        Canvas.avatar3.SetPosition(Cell(Chosen[0]).Node.Position);
+        Client.StepUntil(() => farm.cellFocus == Cell(Chosen[0]) && farm.IsFocusShown, "the first plot focused");
+        Canvas.avatar3.SetPosition(Cell(Chosen[1]).Node.Position);
+        Client.Frames(10);
+        Assert.Same(Cell(Chosen[0]), farm.cellFocus);
+
+        Canvas.avatar3.SetPosition(path);
+        Client.StepUntil(() => farm.cellFocus == null && !farm.IsFocusShown, "every focus let go on the path");
+        Assert.Null(farm.animalFocus);
+        Assert.Null(farm.supplyFocus);
+    }
 }

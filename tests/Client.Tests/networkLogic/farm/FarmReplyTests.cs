@@ -176,6 +176,25 @@ public sealed class FarmReplyTests : IDisposable
         Assert.Empty(farm.ListAnimal);
     }
 
+    /// <summary>A farm without a pond (fish limit 0) hides the fish sign; an empty pen still shows its count of its limit.</summary>
+    [Theory]
+    [InlineData("02 0A 0000 0000", "02 00 0000 0004", false, "0/4")]
+    [InlineData("02 0A 0002 0003", "02 00 0001 0004", true, "1/4")]
+    public void The_fish_sign_shows_only_with_a_pond_and_the_animal_sign_always_shows_its_count(string fish, string animals, bool fishSign, string animalText)
+    {
+        var signs = new[] { FarmControl.FishSign, FarmControl.AnimalSign }.Select(name =>
+        {
+            var sign = new Node(name, farm.Node);
+            _ = new Node("nameOwner", new Node("sign1", sign));
+            return sign;
+        }).ToArray();
+        Farm(fish);
+        Farm(animals);
+        Assert.Equal(fishSign, signs[0].ActiveSelf);
+        Assert.True(signs[1].ActiveSelf);
+        Assert.Equal(animalText, signs[1].Find(FarmControl.SignText)!.GetComponent<Plaza.Engine.Render.WorldText>()!.Text);
+    }
+
     [Fact]
     public void A_sale_offer_asks_and_yes_sends_the_animals_removal()
     {
