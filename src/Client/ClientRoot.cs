@@ -87,6 +87,7 @@ public static class ClientRoot
         FlyerKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UIFootballTemplate.Register();
         UISwitchKVTemplate.Register();
+        ProfilePhotoCropTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

@@ -352,10 +352,6 @@ public class T_Brazil : MyTT
         practicePaint = "Pintura";
         practiceDecal = "Adesivo";
         practiceHint = "Corra na colina contra três pilotos do computador. A/D direção, Shift drift, N nitro, Espaço turbo, S freio, Esc sair.";
-        titleSwitchKV = "Modo de jogo";
-        titleSwitchKVPopup = "Modo de jogo Kelvora";
-        titleClassicKV = "Clássico";
-        titleModernKV = "Moderno";
         isLoadLang = true;
     }
 }

@@ -376,10 +376,6 @@ public class T_Spain : MyTT
         practicePaint = "Pintura";
         practiceDecal = "Pegatina";
         practiceHint = "Corre en la colina contra tres pilotos de la computadora. A/D girar, Shift derrapar, N nitro, Espacio turbo, S freno, Esc salir.";
-        titleSwitchKV = "Modo de juego";
-        titleSwitchKVPopup = "Modo de juego Kelvora";
-        titleClassicKV = "Clásico";
-        titleModernKV = "Moderno";
         isLoadLang = true;
     }
 }
