@@ -12,15 +12,17 @@ namespace Plaza.EndToEnd.Tests.Ui;
 /// </summary>
 public sealed class PlayModeSwitchTests : LocalServerTest
 {
-    private const string Popup = "UISwitchKV";
+    internal const string Popup = "UISwitchKV";
 
-    private void OpenPlayMode()
+    /// <summary>Phone, settings, then the play-mode button, on either host; the settings show on the way.</summary>
+    internal static void OpenPlayMode(ClientHarness client, Action? onSettings = null)
     {
-        MainDisplayRoad.OpenPhone(Client!);
-        Client!.Press("MenuPhone/" + MainScrTemplate.PhoneSetting);
-        Client.StepUntil(() => SettingPopup.gI().isShow, "the settings");
-        Client.Press("SettingPopup/" + SettingPopupTemplate.ControlPanel + "/" + SettingPopupTemplate.BtnSwitchKV);
-        Client.StepUntil(() => Client.Shows(Popup + "/" + UISwitchKV.PathClassic), "the play-mode popup");
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MenuPhone/" + MainScrTemplate.PhoneSetting);
+        client.StepUntil(() => SettingPopup.gI().isShow, "the settings");
+        onSettings?.Invoke();
+        client.Press("SettingPopup/" + SettingPopupTemplate.ControlPanel + "/" + SettingPopupTemplate.BtnSwitchKV);
+        client.StepUntil(() => client.Shows(Popup + "/" + UISwitchKV.PathClassic), "the play-mode popup");
     }
 
     private bool SignedInOnTheMap() => Canvas.avatar3 != null && GameController.isLoadMap && GameController.instance is { isLoading: false }
@@ -34,7 +36,7 @@ public sealed class PlayModeSwitchTests : LocalServerTest
         Client = await MainDisplayRoad.LogInAsync(Server, classic ? "Classicist" : "Modernist");
         int own = Canvas.avatar3!.ID;
         Canvas.isKV1 = !classic;
-        OpenPlayMode();
+        OpenPlayMode(Client);
         Assert.False(SettingPopup.gI().isShow);
         var popup = Client.Host.FindUi(Popup);
         Assert.Equal("Playing Mode Kelvora", popup.Find(UISwitchKV.PathTitle)!.GetComponent<Text>()!.Text);
@@ -62,7 +64,7 @@ public sealed class PlayModeSwitchTests : LocalServerTest
     public async Task Escape_closes_the_play_mode_popup_and_keeps_the_mode_and_the_session()
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Undecided");
-        OpenPlayMode();
+        OpenPlayMode(Client);
 
         Client.PressKey(Key.Escape);
         Client.StepUntil(() => !Client.Shows(Popup + "/" + UISwitchKV.PathClassic), "the popup closed");

@@ -4,7 +4,7 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The profile photo's cut: a dimmed backdrop over a panel with its title, the square window the photo is dragged
-/// under (it clips the photo and carries a bright border, the shape of the cut), and OK and Cancel below.
+/// under (it clips the photo; a dark edge round it shows the shape of the cut), and OK and Cancel below.
 /// </summary>
 public static class ProfilePhotoCropTemplate
 {
@@ -26,10 +26,9 @@ public static class ProfilePhotoCropTemplate
             Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(FrameSide + 200, FrameSide + 400).BlockClicks().Add(
                 Ui.Text("Title", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -55).Size(FrameSide, 80)
                     .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
+                Ui.Image("Edge", null, UiTheme.TextColor).Anchor(UiAnchor.Center).At(0, 20).Size(FrameSide + 12, FrameSide + 12).Raycast(false),
                 Ui.Image("Frame", null, Plaza.Engine.Math.Color.FromBytes(0x2A, 0x2C, 0x34)).Anchor(UiAnchor.Center).At(0, 20).Size(FrameSide, FrameSide).Mask().Add(
                     Ui.RawImage("Picture").Anchor(UiAnchor.Center).Size(FrameSide, FrameSide).With<DragImage>()),
-                Ui.Node("Border").Image(UiTheme.FocusRing, UiTheme.LightTextColor, ImageType.Sliced).Anchor(UiAnchor.Center).At(0, 20)
-                    .Size(FrameSide + 8, FrameSide + 8).Raycast(false),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(160).Add(
                     Ui.Button("BtnCancel", "", ButtonStyle.Neutral).Anchor(UiAnchor.Center).At(-180, 0).Size(320, 100),
                     Ui.Button("BtnOk", "", ButtonStyle.Primary).Anchor(UiAnchor.Center).At(180, 0).Size(320, 100))));

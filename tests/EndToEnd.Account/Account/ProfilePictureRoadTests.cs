@@ -77,7 +77,7 @@ public sealed class ProfilePictureRoadTests : LocalServerTest
     }
 
     /// <summary>Bands of red, green and blue side by side, 100 texels each, 200 high: where a cut lies shows in its colours.</summary>
-    private void SaveBandedPhoto()
+    internal static void SaveBandedPhoto(ClientHarness client)
     {
         const int width = 300, height = 200;
         var rgb = new byte[width * height * 3];
@@ -88,14 +88,14 @@ public sealed class ProfilePictureRoadTests : LocalServerTest
                 rgb[(y * width + x) * 3 + x / 100] = 230;
             }
         }
-        Assert.True(Client!.Platform.Gallery.SaveJpeg(rgb, width, height, fileName: "bands").Success);
+        Assert.True(client.Platform.Gallery.SaveJpeg(rgb, width, height, fileName: "bands").Success);
     }
 
     /// <summary>Logs in, puts the banded photo in the album and picks it from the own profile; the player's id.</summary>
     private async Task<int> OpenCropAsync(string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, name);
-        SaveBandedPhoto();
+        SaveBandedPhoto(Client);
         OpenOwnProfile();
         Client.Press("ProfileScr/" + ProfileScrTemplate.BtnPhoto);
         Client.StepUntil(() => Client.Shows(CropOk), "the photo under the square window");
