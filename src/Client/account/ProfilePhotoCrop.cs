@@ -19,17 +19,19 @@ public class ProfilePhotoCrop : Behaviour
     /// <summary>Interface units per texel of the photo as shown.</summary>
     [NotCloned] public float scale = 1;
 
-    /// <summary>Shows the photo under the square window over everything on the dialog panel; none without a photo.</summary>
+    [NotCloned] public NodePopup? popup;
+
+    /// <summary>Shows the photo under the square window as the top popup; none without a photo.</summary>
     public static ProfilePhotoCrop? Open(MyImage picture)
     {
-        if (picture.texture is not { } texture || texture.Width <= 1 && texture.Height <= 1 || Main.panelDialog is not { IsAlive: true } panel)
+        if (picture.texture is not { } texture || texture.Width <= 1 && texture.Height <= 1 || Main.panelPopup is not { IsAlive: true } panel)
         {
             return null;
         }
         var root = UiTemplates.Instantiate(T.Path, panel);
-        root.SetAsLastSibling();
         var crop = root.GetComponent<ProfilePhotoCrop>()!;
         crop.Show(picture);
+        crop.popup = NodePopup.Show(root);
         return crop;
     }
 
@@ -54,7 +56,7 @@ public class ProfilePhotoCrop : Behaviour
         }
         new MyButton(T.BtnOk, BtnOk_Click, Node).SetText(MyTT.OK);
         new MyButton(T.BtnCancel, Close, Node).SetText(MyTT.cancel);
-        KeyboardActions.On(Node, BtnOk_Click, Close);
+        KeyboardActions.On(Node, BtnOk_Click, null);
     }
 
     /// <summary>The window never shows past the photo's edges: a drag stops where an edge meets the window's.</summary>
@@ -93,5 +95,16 @@ public class ProfilePhotoCrop : Behaviour
         ProfileImageManager.uploadProfileImage(square);
     }
 
-    public void Close() => Node.Destroy();
+    /// <summary>Closes the popup (Escape closes it the same way).</summary>
+    public void Close()
+    {
+        if (popup != null)
+        {
+            popup.close();
+        }
+        else
+        {
+            Node.Destroy();
+        }
+    }
 }

@@ -18,16 +18,20 @@ public class UISwitchKV : Behaviour
 
     [NotCloned] public TextGraphic? title, titleClassic, titleModern;
 
-    /// <summary>Opens the popup over everything on the dialog panel.</summary>
-    public static Node? Open()
+    /// <summary>The popup this object is shown as; Escape closes it and leaves the mode as it is.</summary>
+    [NotCloned] public NodePopup? popup;
+
+    /// <summary>Opens the popup over everything on the popup panel.</summary>
+    public static UISwitchKV? Open()
     {
-        if (Main.panelDialog is not { IsAlive: true } panel)
+        if (Main.panelPopup is not { IsAlive: true } panel)
         {
             return null;
         }
-        var popup = UiTemplates.Instantiate(UISwitchKVTemplate.Path, panel);
-        popup.SetAsLastSibling();
-        return popup;
+        var root = UiTemplates.Instantiate(UISwitchKVTemplate.Path, panel);
+        var view = root.GetComponent<UISwitchKV>()!;
+        view.popup = NodePopup.Show(root);
+        return view;
     }
 
     protected override void Start()
@@ -39,8 +43,6 @@ public class UISwitchKV : Behaviour
         titleModern = Label(PathModernTitle, MyTT.titleModernKV);
         Node.Find(PathClassic + "/" + UISwitchKVTemplate.Mark)?.SetActive(Canvas.isKV1);
         Node.Find(PathModern + "/" + UISwitchKVTemplate.Mark)?.SetActive(!Canvas.isKV1);
-        // Escape leaves the mode as it is: on a desktop a popup opened by mistake must not force a restart.
-        KeyboardActions.On(Node, null, Node.Destroy);
     }
 
     private TextGraphic? Label(string path, string text)
@@ -57,7 +59,14 @@ public class UISwitchKV : Behaviour
     {
         Canvas.isKV1 = classic;
         Canvas.saveSwitchKV();
-        Node.Destroy();
+        if (popup != null)
+        {
+            popup.close();
+        }
+        else
+        {
+            Node.Destroy();
+        }
         if (Canvas.avatar3 != null || Session.Game.connected != 0)
         {
             // Asking for the list with the game connection open would run the data check and the login over a

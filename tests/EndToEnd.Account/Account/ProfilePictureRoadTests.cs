@@ -138,12 +138,21 @@ public sealed class ProfilePictureRoadTests : LocalServerTest
         Assert.False(Client.Shows(CropOk));
     }
 
-    [Fact]
-    public async Task A_cancelled_cut_sends_nothing_and_the_profile_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_cancelled_cut_sends_nothing_and_the_profile_stays(bool escape)
     {
         int own = await OpenCropAsync("Shy");
 
-        Client!.Press(Crop + ProfilePhotoCropTemplate.BtnCancel);
+        if (escape)
+        {
+            Client!.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        }
+        else
+        {
+            Client!.Press(Crop + ProfilePhotoCropTemplate.BtnCancel);
+        }
         Client.Frames(20);
 
         Assert.False(Client.Shows(CropOk));
