@@ -86,6 +86,8 @@ public static class ClientRoot
         PracticeLapTemplates.Register();
         FlyerKinds.Register(Plaza.Engine.Assets.ComponentKinds.Default);
         UIFootballTemplate.Register();
+        UISwitchKVTemplate.Register();
+        ProfilePhotoCropTemplate.Register();
         BuildInterfaceCanvas(gameHost.World);
         if (Camera.MainOf(gameHost.World) == null)
         {

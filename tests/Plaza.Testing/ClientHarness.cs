@@ -383,6 +383,32 @@ public sealed class ClientHarness : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Presses at a screen point (pixels from the top left), moves to another over <paramref name="moveFrames"/>
+    /// frames and releases there, on either host: for what the player drags.
+    /// </summary>
+    public void DragOnScreen(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int moveFrames = 10)
+    {
+        if (headless != null)
+        {
+            headless.Drag(from, to, moveFrames);
+            return;
+        }
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        pointer!.MoveTo((int)(at.X + from.X), (int)(at.Y + from.Y));
+        Frame();
+        pointer.LeftButton(down: true);
+        Frame();
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(from, to, i / (float)moveFrames);
+            pointer.MoveTo((int)(at.X + p.X), (int)(at.Y + p.Y));
+            Frame();
+        }
+        pointer.LeftButton(down: false);
+        Frame();
+    }
+
     /// <summary>Taps a key as a keyboard gives it, on either host: down in one frame, up in the next.</summary>
     public void PressKey(Key key)
     {

@@ -31,6 +31,20 @@ public sealed partial class FakePointer : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Moves the pointer to the root-window point; returns when the display has taken the move.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Presses or releases the left button where the pointer is.</summary>
+    public void LeftButton(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>
     /// The root-window position of the first top-level window of the given size (a window opened by another
     /// process), or null while there is none.

@@ -239,10 +239,11 @@ public static class ProfileImageManager
     public const int MaxUploadSide = 256;
 
     /// <summary>
-    /// The middle square of the picture, scaled down (each texel the mean of the texels it covers) to at most
+    /// The largest square of the picture centred on <paramref name="centre"/> (texels from the top left; the middle
+    /// when none), kept inside the picture, scaled down (each texel the mean of the texels it covers) to at most
     /// <see cref="MaxUploadSide"/>; none for a picture without texels.
     /// </summary>
-    public static MyImage? SquarePhoto(MyImage? picture)
+    public static MyImage? SquarePhoto(MyImage? picture, System.Numerics.Vector2? centre = null)
     {
         var source = picture?.texture;
         if (source == null || source.Width <= 1 && source.Height <= 1)
@@ -251,6 +252,11 @@ public static class ProfileImageManager
         }
         int side = System.Math.Min(source.Width, source.Height);
         int x0 = (source.Width - side) / 2, y0 = (source.Height - side) / 2;
+        if (centre is { } c)
+        {
+            x0 = System.Math.Clamp((int)System.MathF.Round(c.X - side / 2f), 0, source.Width - side);
+            y0 = System.Math.Clamp((int)System.MathF.Round(c.Y - side / 2f), 0, source.Height - side);
+        }
         int n = System.Math.Min(side, MaxUploadSide);
         byte[] from = source.Pixels;
         var to = new byte[n * n * 4];

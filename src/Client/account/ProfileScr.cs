@@ -183,8 +183,9 @@ public partial class ProfileScr : MyScreen
     public const string BlockLabel = "Block chat", UnblockLabel = "Unblock chat";
 
     /// <summary>
-    /// One's own profile: a picture chosen from the album is cut to its middle square, scaled to at most
-    /// <see cref="ProfileImageManager.MaxUploadSide"/> and sent as the player's photo.
+    /// One's own profile: a picture chosen from the album is shown under a square window, dragged to the part
+    /// to keep, then cut there, scaled to at most <see cref="ProfileImageManager.MaxUploadSide"/> and sent as the
+    /// player's photo.
     /// </summary>
     public void BtnPhoto_Click()
     {
@@ -208,9 +209,7 @@ public partial class ProfileScr : MyScreen
                 Out.LogWarning("Profile photo " + picked.Name + ": " + e.Message);
                 return;
             }
-            var square = ProfileImageManager.SquarePhoto(MyImage.createImage(bytes));
-            ProfileImageManager.myProfileImage = square;
-            ProfileImageManager.uploadProfileImage(square);
+            ProfilePhotoCrop.Open(MyImage.createImage(bytes));
         });
     }
 

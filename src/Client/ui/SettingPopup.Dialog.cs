@@ -26,7 +26,7 @@ public partial class SettingPopup
     public readonly Toggle?[] toggles = new Toggle?[T.GraphicChoices];
     public readonly Toggle?[] togglesRes = new Toggle?[T.ResolutionChoices];
     public readonly Toggle?[] togglesFPS = new Toggle?[T.FpsChoices];
-    public MyButton? btnLang, btnMusic, btnSound, btnDelRMS, btnXoaTk, btnDoiTk, btnPrivate, btnOkPrivate;
+    public MyButton? btnLang, btnMusic, btnSound, btnDelRMS, btnXoaTk, btnDoiTk, btnPrivate, btnOkPrivate, btnSwitchKV;
     public readonly MyButton?[] btn_PriChild = new MyButton?[PrivateCount];
     public readonly Node?[] btn_PriChild_On = new Node?[PrivateCount];
     public readonly Node?[] btn_PriChild_Off = new Node?[PrivateCount];
@@ -84,6 +84,7 @@ public partial class SettingPopup
         btnXoaTk = new MyButton(T.BtnXoatk, BtnXoaTk_Click, panel);
         btnDoiTk = new MyButton(T.BtnDoitk, BtnDoiTk_Click, panel);
         btnPrivate = new MyButton(T.BtnPrivate, BtnPrivate_Click, panel);
+        btnSwitchKV = new MyButton(T.BtnSwitchKV, BtnSwitchKV_Click, panel);
         btnOkPrivate = new MyButton(T.BtnOkPrivate, BtnOkPrivate_Click, root);
         CollectSwitchTexts(btnMusic, T.SwitchText);
         CollectSwitchTexts(btnSound, T.SwitchText);
@@ -189,6 +190,7 @@ public partial class SettingPopup
         Set(txtTitle, MyTT.CaiDat.ToUpper(CultureInfo.InvariantCulture));
         btnDelRMS?.SetText(MyTT.delRMS.ToUpper(CultureInfo.InvariantCulture));
         btnPrivate?.SetText(MyTT.RiengTu.ToUpper(CultureInfo.InvariantCulture));
+        btnSwitchKV?.SetText(MyTT.titleSwitchKV.ToUpper(CultureInfo.InvariantCulture));
         btnXoaTk?.SetText(MyTT.xoatk);
         btnDoiTk?.SetText(isLinkedAccount ? MyTT.doitk : MyTT.lienkettaikhoan.ToUpper(CultureInfo.InvariantCulture));
         btnMusic?.SetText(MyTT.nhac);
@@ -306,6 +308,14 @@ public partial class SettingPopup
     {
         indexLange = indexLange + 1 >= MyTT.langeStr.Length ? 0 : indexLange + 1;
         SetLanguageName();
+    }
+
+    /// <summary>The play-mode choice replaces the dialog; a language shown but not accepted is dropped.</summary>
+    public void BtnSwitchKV_Click()
+    {
+        indexLange = lastIndexLang;
+        end();
+        UISwitchKV.Open();
     }
 
     public void BtnPrivate_Click()

@@ -28,6 +28,7 @@ public static class SettingPopupTemplate
     public const string BtnXoatk = "BtnXoatk";
     public const string BtnDoitk = "BtnDoitk";
     public const string BtnPrivate = "BtnPrivate";
+    public const string BtnSwitchKV = "BtnSwitchKV";
     public const string LabelGraphic = "dohoa";
     public const string LabelResolution = "dophangiai";
     public const string LabelFps = "fps";
@@ -75,6 +76,8 @@ public static class SettingPopupTemplate
                         .At(ChoicesX, RowY(3)).Size(420, 80).TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false),
                     Ui.Button(BtnChangeLang, ">", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0f, 0.5f)
                         .At(ChoicesX + 440, RowY(3)).Size(140, 84),
+                    Ui.Button(BtnSwitchKV, "PLAYING MODE", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0f, 0.5f)
+                        .At(ChoicesX + 640, RowY(3)).Size(400, 84),
                     Switch(BtnMusic, "Music", LabelX, RowY(4) - 10),
                     Switch(BtnSound, "Sound", LabelX + 700, RowY(4) - 10),
                     AccountButton(BtnPrivate, "PRIVATE", ButtonStyle.Neutral, 0),

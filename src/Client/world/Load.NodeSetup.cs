@@ -140,6 +140,10 @@ public static partial class Load
             HouseScr.gI().isJoinChangeHouse = false;
         }
         AddHouseEntrances(mapObject);
+        if (Canvas.isKV1 && mapObject.FindChild(OBJ) is { } props)
+        {
+            AddClassicColliders(props);
+        }
         AddSolidGeometry(mapObject);
         Out.Log("end load setListChair");
     }
@@ -381,10 +385,35 @@ public static partial class Load
         {
             var node = renderer.Node;
             bool solid = node.Tag == "floor" || node.Layer is GroundLayer or WallLayer or Avatar3.WaterLayer;
-            if (solid && renderer.Mesh is { } mesh && node.GetComponent<MeshCollider>() == null)
+            if (solid)
             {
-                node.AddComponent<MeshCollider>().SharedMesh = mesh;
+                AddMeshCollider(node);
             }
+        }
+    }
+
+    /// <summary>
+    /// The classic play mode walks into everything under "obj", whatever its tag or layer: the node itself when it
+    /// has no children, otherwise each direct child that carries a mesh.
+    /// </summary>
+    private static void AddClassicColliders(Node props)
+    {
+        if (props.ChildCount == 0)
+        {
+            AddMeshCollider(props);
+            return;
+        }
+        foreach (var child in props.Children)
+        {
+            AddMeshCollider(child);
+        }
+    }
+
+    private static void AddMeshCollider(Node node)
+    {
+        if (node.GetComponent<MeshFilter>()?.Mesh is { } mesh && node.GetComponent<MeshCollider>() == null)
+        {
+            node.AddComponent<MeshCollider>().SharedMesh = mesh;
         }
     }
 

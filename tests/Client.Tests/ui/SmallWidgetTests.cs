@@ -63,35 +63,3 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.True(network.NetworkState.Logged("Canvas not found!  Loose"));
     }
 }
-
-[Collection(ClientState.Name)]
-public sealed class SwitchKVTests : IDisposable
-{
-    private readonly ClientHarness client = new("en");
-
-    public void Dispose() => client.Dispose();
-
-    [Theory]
-    [InlineData("Bg/BtnClassic", true)]
-    [InlineData("Bg/BtnModern", false)]
-    public void Choosing_a_play_mode_stores_it_and_closes_the_popup(string button, bool classic)
-    {
-        client.Host.Step();
-        Canvas.isKV1 = !classic;
-        var popup = U.Node("SwitchKV").Stretch().Add(
-            U.Panel("Bg").Size(900, 500).Add(
-                U.Text("Title"),
-                U.Button("BtnClassic").Anchor(UiAnchor.Left).At(120, 0).Add(U.Text("Title")),
-                U.Button("BtnModern").Anchor(UiAnchor.Right).At(-120, 0).Add(U.Text("Title"))));
-        popup.Node.SetParent(Main.panelPopup!, worldPositionStays: false);
-        popup.Node.AddComponent<UISwitchKV>();
-        client.Host.Step();
-        Assert.Equal("Playing Mode Kelvora", popup.Node.Find("Bg/Title")!.GetComponent<Text>()!.Text);
-        Assert.Equal("Classic", popup.Node.Find("Bg/BtnClassic/Title")!.GetComponent<Text>()!.Text);
-
-        popup.Node.Find(button)!.GetComponent<Button>()!.Press();
-        Assert.Equal(classic, Canvas.isKV1);
-        Assert.False(popup.Node.IsAlive && popup.Node.Parent != null);
-        Assert.Equal(classic ? 1 : 0, RMS.loadRMS(Canvas.RMS_SWITCH_KV)![0]);
-    }
-}

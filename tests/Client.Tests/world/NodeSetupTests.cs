@@ -78,6 +78,36 @@ public sealed class NodeSetupTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 3), Canvas.avatar3.position);
     }
 
+    private static Node Solid(string name, Node parent, string tag = "Untagged")
+    {
+        var node = new Node(name, parent) { Tag = tag };
+        node.AddComponent<MeshFilter>().Mesh = new Mesh(name) { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ] };
+        return node;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_classic_play_mode_makes_every_prop_under_obj_solid(bool classic)
+    {
+        Canvas.isKV1 = classic;
+        var map = Map();
+        var props = new Node("obj", map);
+        var crate = Solid("crate", props);
+        var ground = Solid("Ground", props, tag: "floor");
+        var bare = Solid("obj", Map("MapDynamic 4"));
+        var tree = Solid("tree", map);
+
+        Load.setListChair(9, map);
+        Load.setListChair(4, bare.Parent!);
+
+        Assert.Equal(classic, crate.GetComponent<MeshCollider>() != null);
+        Assert.Equal(classic, bare.GetComponent<MeshCollider>() != null);
+        // The ground is solid in either mode, and only "obj" changes with it.
+        Assert.NotNull(ground.GetComponent<MeshCollider>());
+        Assert.Null(tree.GetComponent<MeshCollider>());
+    }
+
     [Fact]
     public void Animated_groups_number_their_seats_across_groups()
     {
