@@ -160,7 +160,7 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
     }
 
     [Fact]
-    public async Task The_leader_mutes_promotes_and_kicks_a_member_from_its_row_and_a_donation_moves_coins_into_the_fund()
+    public async Task The_leader_mutes_promotes_and_kicks_a_member_from_its_row_and_the_donated_fund_pays_an_upgrade_asked_first()
     {
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Founder");
@@ -198,6 +198,15 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Client.Press("TextFieldPopup/Bg/BgBot/BtnTField_1");
         Client.StepUntil(() => own.money1 == 0 && screen.fundCoins == fund + purse, "the whole purse in the fund");
         Assert.Equal(ResGame.convertMoneyToString(fund + purse), Client.Host.FindUi(Home + ClanScrTemplate.HomeCoin).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+
+        // The clan box's upgrade: the server asks first with the price, and only the yes spends the fund.
+        short level = screen.clan!.level;
+        Client.Press(Home + ClanScrTemplate.HomeLogo);
+        Client.Press(Home + ClanScrTemplate.InfoUpgrade);
+        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text.Contains($"level {level + 1}", StringComparison.Ordinal), "the upgrade question");
+        Assert.Equal(fund + purse, screen.fundCoins);
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => ClanScrView.level == level + 1 && screen.fundCoins == fund + purse - 1000 * level, "the upgraded clan");
 
         Client.Press(Row() + ClanScrTemplate.MemberName);
         Client.Press(Home + ClanScrTemplate.ActionButtons + "3");
