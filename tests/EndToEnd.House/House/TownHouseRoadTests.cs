@@ -14,6 +14,8 @@ namespace Plaza.EndToEnd.Tests.House;
 public sealed class TownHouseRoadTests : LocalServerTest
 {
     private const string DoorOutMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
+    private const string SignLockMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_0/Fan/Action: 1";
+    private const string LockRow = "DropdownPopup/Bg/ScrollItem/Viewport/Content/" + DropdownPopup.RowName;
     private const sbyte HouseChannel = 0, HouseJoin = 1;
     private const short Lot = 3;
 
@@ -73,5 +75,30 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
         Assert.True(Settled(ParkMaps.Street), "the visitor left the street for a locked house");
         Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));
+    }
+
+    [Fact]
+    public async Task The_owner_sets_the_lock_of_the_own_town_house_at_its_name_sign()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int ownerId = await Server.CreatePlayerAsync(device, "Mai");
+        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        var lot = GameController.GetList_NhaPhoController(Lot)!;
+        Client.StepUntil(() => !lot.isLoadNha && !lot.isLoadNgoaiThat && lot.objNha?.FindDeep(NhaPhoController.SignZone) != null, "the own house with its name sign");
+
+        // At the sign, its second button asks for the lock; the choice list starts on the stored level.
+        Canvas.avatar3.SetPosition(lot.objNha!.FindDeep(NhaPhoController.SignZone)!.Position with { Y = 0 });
+        Client.StepUntil(() => Client.Shows(SignLockMenu), "the sign's menu");
+        Client.Frames(30);
+        Client.Press(SignLockMenu);
+        Client.StepUntil(() => DropdownPopup.LockHouse != null && Client.Shows(LockRow + NhaPhoController.ENTRY_NONE), "the lock levels");
+        Client.Press(LockRow + NhaPhoController.ENTRY_NONE);
+        Client.Press(DropdownPopupTemplate.BtnRight);
+        Client.StepUntil(() => DropdownPopup.LockHouse == null && Server.Server.Accounts.HouseLock(ownerId) == NhaPhoController.ENTRY_NONE, "the lock stored");
     }
 }
