@@ -22,6 +22,17 @@ public sealed class TownHouseRoadTests : LocalServerTest
     private static bool Settled(int map) =>
         Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
 
+    /// <summary>Signs the player in on the plaza and walks it through the street's portal; the lot of the town house.</summary>
+    private NhaPhoController WalkOntoTheStreet(string device)
+    {
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.Host.Step(5);
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
+        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        return GameController.GetList_NhaPhoController(Lot)!;
+    }
+
     [Fact]
     public async Task A_visitor_walks_in_from_the_street_comes_out_in_front_of_the_house_and_is_kept_out_once_it_is_locked()
     {
@@ -31,13 +42,8 @@ public sealed class TownHouseRoadTests : LocalServerTest
 
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Walker");
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
-        Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
-        var lot = GameController.GetList_NhaPhoController(Lot)!;
-        Client.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
+        var lot = WalkOntoTheStreet(device);
+        Client!.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
 
         // The street's overlay offers the chat.
         ChatTextField.target = null;
@@ -46,7 +52,7 @@ public sealed class TownHouseRoadTests : LocalServerTest
 
         // Through the door into the house, where the street's overlay is gone.
         var entrance = lot.objNha!.FindChild(NhaPhoController.Join)!;
-        Canvas.avatar3.SetPosition(entrance.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(entrance.Position with { Y = 0 });
         Client.StepUntil(() => Settled(HomeMaps.HouseInside) && Canvas.currentScreen is HouseScr, "the town house inside");
         var house = HouseScr.gI();
         Assert.Equal((100, ownerId, "Mai"), (house.Area, house.idOwner, house.nameOwner));
@@ -83,16 +89,11 @@ public sealed class TownHouseRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int ownerId = await Server.CreatePlayerAsync(device, "Mai");
         Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
-        Client.Host.Step(5);
-        Canvas.avatar3!.SetPosition(Load.listDoor.First(d => d.idMapTo == ParkMaps.Street).Node.Position);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
-        var lot = GameController.GetList_NhaPhoController(Lot)!;
-        Client.StepUntil(() => !lot.isLoadNha && !lot.isLoadNgoaiThat && lot.objNha?.FindDeep(NhaPhoController.SignZone) != null, "the own house with its name sign");
+        var lot = WalkOntoTheStreet(device);
+        Client!.StepUntil(() => !lot.isLoadNha && !lot.isLoadNgoaiThat && lot.objNha?.FindDeep(NhaPhoController.SignZone) != null, "the own house with its name sign");
 
         // At the sign, its second button asks for the lock; the choice list starts on the stored level.
-        Canvas.avatar3.SetPosition(lot.objNha!.FindDeep(NhaPhoController.SignZone)!.Position with { Y = 0 });
+        Canvas.avatar3!.SetPosition(lot.objNha!.FindDeep(NhaPhoController.SignZone)!.Position with { Y = 0 });
         Client.StepUntil(() => Client.Shows(SignLockMenu), "the sign's menu");
         Client.Frames(30);
         Client.Press(SignLockMenu);
