@@ -114,15 +114,9 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         return screen;
     }
 
-    [Fact]
-    public async Task A_clan_founded_on_the_clan_screens_is_joined_by_another_player_and_its_chat_goes_both_ways()
+    /// <summary>The raw peer asks to join; the founder ticks its application on the applications tab and accepts it.</summary>
+    private async Task AcceptApplicationAsync(ClanScr screen, RawClient joiner)
     {
-        string device = ClientHarness.NewDeviceId();
-        int own = await Server.CreatePlayerAsync(device, "Founder");
-        var (joiner, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
-        LogIntoTheMap(device);
-        var screen = FoundClan();
-
         await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_JOIN).S16(screen.clan!.idClan).Bytes());
         Client!.StepUntil(() => screen.applications.Count == 1, "the application");
         Assert.False(Client.Shows("MenuPhone/Bg"), "the phone menu closed when the clan screen opened");
@@ -132,9 +126,21 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Client.Press("ClanScr/Bg/ApplicationTab/List/Chontatca/BtnOk");
         Client.StepUntil(() => screen.members.Count == 2, "the joined member");
         await Expect(joiner, Clan, m => m.S8() == 2 && m.S16() == screen.clan.idClan);
+    }
+
+    [Fact]
+    public async Task A_clan_founded_on_the_clan_screens_is_joined_by_another_player_and_its_chat_goes_both_ways()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int own = await Server.CreatePlayerAsync(device, "Founder");
+        var (joiner, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
+        LogIntoTheMap(device);
+        var screen = FoundClan();
+
+        await AcceptApplicationAsync(screen, joiner);
 
         await joiner.SendAsync(Clan, new WireWriter().U8(ClanScr.CLAN_CHAT).U8(1).Utf("hello clan").Bytes());
-        Client.StepUntil(() => ChatScreen.LinesOf(ChatScreen.ID_CLAN).Count == 1 && ClanScrView.clanChat.Count == 1, "the member's line");
+        Client!.StepUntil(() => ChatScreen.LinesOf(ChatScreen.ID_CLAN).Count == 1 && ClanScrView.clanChat.Count == 1, "the member's line");
         Assert.Equal("Joiner: hello clan", ChatScreen.LinesOf(ChatScreen.ID_CLAN)[0].content);
 
         // The chat tab lies past the bar's right edge: the player drags the bar first.
@@ -150,6 +156,62 @@ public sealed class ChatAndClanRoadTests : LocalServerTest
         Assert.Equal("welcome!", heard.Utf());
         Client.StepUntil(() => ClanScrView.clanChat.Count == 2 && Client.Shows("ClanScr/Bg/Chat/Bg/Body/ScrollView/Viewport/Content/ChatClan_1"), "the own line back");
         Assert.Equal(own, ClanScrView.clanChat[1].idPlayer);
+        await joiner.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task The_leader_mutes_promotes_and_kicks_a_member_from_its_row_and_the_donated_fund_pays_an_upgrade_asked_first()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Founder");
+        var (joiner, joinerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Joiner");
+        LogIntoTheMap(device);
+        var screen = FoundClan();
+        await AcceptApplicationAsync(screen, joiner);
+        Client!.Press("ClanScr/Bg/Top/ScrollTab/Viewport/Content/ClanTabBtn_0");
+        const string Home = "ClanScr/" + ClanScrTemplate.Home + "/";
+        ClanScrView.ClanMemberInfo Joined() => screen.members.Single(m => m.idPlayer == joinerId);
+        string Row() => Home + ClanScrTemplate.Members + "/ClanMember_" + screen.members.FindIndex(m => m.idPlayer == joinerId) + "/";
+        Client.StepUntil(() => Client.Shows(Row() + ClanScrTemplate.MemberName), "the joiner's row on the home page");
+
+        // The member popup: the mute button, then promote and kick, each of the last two confirmed first.
+        Client.Press(Row() + ClanScrTemplate.MemberName);
+        Assert.True(Client.Shows(Home + ClanScrTemplate.PopupAction), "the member popup");
+        Client.Press(Home + ClanScrTemplate.ActionButtons + "2");
+        Client.StepUntil(() => Joined().isMuted && Client.Shows(Row() + ClanScrTemplate.MemberMute), "the mute mark");
+        Client.Press(Row() + ClanScrTemplate.MemberName);
+        Client.Press(Home + ClanScrTemplate.ActionButtons + "1");
+        Assert.Equal(ClanScr.ID_ROLE_MEMBER, Joined().idRole);
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => Joined().idRole == ClanScr.ID_ROLE_VICE, "the promoted deputy");
+
+        // The coin button opens the donation form; an amount past the purse is held to the purse, and the fund shows it.
+        var own = Canvas.avatar3!;
+        long purse = own.money1;
+        long fund = screen.fundCoins;
+        Client.Press(Home + ClanScrTemplate.HomeCoinAdd);
+        const string Field = "TextFieldPopup/Bg/Scroll View/Viewport/Content/Field_0/";
+        Client.StepUntil(() => Client.Shows(Field + "Slider"), "the donation form");
+        Assert.Equal(purse, (long)Client.Host.FindUi(Field + "Slider").GetComponent<Plaza.Engine.Ui.Slider>()!.MaxValue);
+        Client.Press(Field + "BtnNumItem");
+        Client.Type(Field + "SlideInputField", (purse + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Client.Press("TextFieldPopup/Bg/BgBot/BtnTField_1");
+        Client.StepUntil(() => own.money1 == 0 && screen.fundCoins == fund + purse, "the whole purse in the fund");
+        Assert.Equal(ResGame.convertMoneyToString(fund + purse), Client.Host.FindUi(Home + ClanScrTemplate.HomeCoin).GetComponent<Plaza.Engine.Ui.Text>()!.Text);
+
+        // The clan box's upgrade: the server asks first with the price, and only the yes spends the fund.
+        short level = screen.clan!.level;
+        Client.Press(Home + ClanScrTemplate.HomeLogo);
+        Client.Press(Home + ClanScrTemplate.InfoUpgrade);
+        Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text.Contains($"level {level + 1}", StringComparison.Ordinal), "the upgrade question");
+        Assert.Equal(fund + purse, screen.fundCoins);
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => ClanScrView.level == level + 1 && screen.fundCoins == fund + purse - 1000 * level, "the upgraded clan");
+
+        Client.Press(Row() + ClanScrTemplate.MemberName);
+        Client.Press(Home + ClanScrTemplate.ActionButtons + "3");
+        Client.Press("InfoPopup/Bg/Bot/BtnRight");
+        Client.StepUntil(() => screen.members.Count == 1 && !Client.Shows(Home + ClanScrTemplate.Members + "/ClanMember_1"), "the kicked member gone");
         await joiner.DisposeAsync();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -352,22 +351,8 @@ public partial class ClanScr
         }
     }
 
-    /// <summary>Donates the amount typed in the donation field, in coins (1) or rubies (3), up to what the player has.</summary>
-    public void BtnAddMoney(sbyte moneyKind)
-    {
-        if (Find(ClanScrTemplate.Home + "/" + ClanScrTemplate.DonateField)?.GetComponent<InputField>() is not { } field
-            || !int.TryParse(field.Text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int amount) || amount <= 0 || Canvas.avatar3 is not { } own)
-        {
-            return;
-        }
-        long have = moneyKind == ResGame.TYPE_MONEY_RUBY ? own.money3 : own.money1;
-        amount = (int)Math.Min(amount, have);
-        field.Text = "";
-        if (amount > 0)
-        {
-            GlobalService.gI().AddMoneyToClan(moneyKind, amount);
-        }
-    }
+    /// <summary>Opens the donation form for coins (1) or rubies (3): one amount, up to what the player holds of it.</summary>
+    public void BtnAddMoney(sbyte moneyKind) => TextFieldPopup.startClan(MyTT.Donggoptainguyen, "", moneyKind, true);
 
     /// <summary>The clan information box: the leader may upgrade, everyone else may leave.</summary>
     public void BtnClanInfo_Clk()

@@ -26,7 +26,7 @@ public static class ClanScrTemplate
 
     // Home page, under Home.
     public const string HomeIcon = "info/Left/ClanLogo/ClanIcon", HomeName = "info/Left/ClanLogo/ClanName", HomeLogo = "info/Left/ClanLogo",
-        HomeCoin = "info/Left/Coin/Text", HomeRuby = "info/Left/Ruby/Text", HomeCoinAdd = "info/Left/Coin/Add", HomeRubyAdd = "info/Left/Ruby/Add", DonateField = "info/Left/DonateField",
+        HomeCoin = "info/Left/Coin/Text", HomeRuby = "info/Left/Ruby/Text", HomeCoinAdd = "info/Left/Coin/Add", HomeRubyAdd = "info/Left/Ruby/Add",
         HomeInfo = "info/Right/ClanInfo_", NoticeTitle = "notification/top_bg/Title", NoticeField = "notification/InputField",
         Members = "memberList/ScrollMember/Viewport/Content", PopupInfo = "PopupInfo", PopupAction = "PopupAction",
         InfoLeave = "PopupInfo/Bg/Bot/BtnLeave", InfoUpgrade = "PopupInfo/Bg/Bot/BtnUpgrade", ActionButtons = "PopupAction/Bg/ListBtn/Btn_";
@@ -153,8 +153,7 @@ public static class ClanScrTemplate
                         Ui.RawImage("ClanIcon").Anchor(UiAnchor.Center).Size(130, 130).Raycast(false),
                         Ui.Text("ClanName", "", UiTheme.FontBody, TextAlignment.MiddleCenter).Anchor(UiAnchor.Bottom).At(0, -4).Pivot(0.5f, 1f).Size(300, 50)
                             .TextStyle(color: UiTheme.TextColor, bold: true).Raycast(false)),
-                    Money("Coin", 90, "Coins"), Money("Ruby", 25, "Rubies"),
-                    Ui.InputField("DonateField", "Amount", InputContentType.IntegerNumber, 9).Anchor(UiAnchor.Left).At(200, -50).Pivot(0, 0.5f).Size(340, 64)),
+                    Money("Coin", 90, "Coins"), Money("Ruby", 25, "Rubies")),
                 Ui.Node("Right").Anchor(UiAnchor.Right).Pivot(1, 0.5f).Size(1170, 290).Image(UiTheme.Panel, Inset, ImageType.Sliced).Add(
                     InfoLine(0, "Level"), InfoLine(1, "Founded"), InfoLine(2, "Points"), InfoLine(3, "Members"))),
             Ui.Node("notification").Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-20, -15).Size(560, 260).Add(

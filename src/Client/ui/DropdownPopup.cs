@@ -19,6 +19,9 @@ public class DropdownPopup : InfoPopup
     /// <summary>Panel sizes with an info line and without one.</summary>
     public const float PanelHeight = 892f, PanelHeightNoInfo = 692f;
 
+    /// <summary>The list's top under the info line, and in the info line's place when there is none: the shorter panel would lay its bottom bar over the third row.</summary>
+    public const float ListTop = -300f, ListTopNoInfo = -130f;
+
     /// <summary>Where the buttons stand: the right one beside a left one, or centred alone.</summary>
     public const float RightWithLeftX = 481f, RightAloneX = 280.5f, LeftX = 80f;
 
@@ -241,6 +244,10 @@ public class DropdownPopup : InfoPopup
         if (!hasInfo && rtBg != null)
         {
             rtBg.SizeDelta = new Vector2(InfoPopupTemplate.PanelWidth, PanelHeightNoInfo);
+        }
+        if (scrollList.Node.GetComponent<RectTransform>() is { } rtList)
+        {
+            rtList.AnchoredPosition = rtList.AnchoredPosition with { Y = hasInfo ? ListTop : ListTopNoInfo };
         }
         SelectOption(-1);
         objPopup.SetAsLastSibling();

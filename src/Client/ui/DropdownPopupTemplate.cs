@@ -36,7 +36,7 @@ public static class DropdownPopupTemplate
 
     public static UiNode Build()
     {
-        var list = Ui.ScrollView("ScrollItem", movement: ScrollMovement.Clamped).Anchor(UiAnchor.Top).At(0, -300).Size(820, 3 * RowHeight);
+        var list = Ui.ScrollView("ScrollItem", movement: ScrollMovement.Clamped).Anchor(UiAnchor.Top).At(0, DropdownPopup.ListTop).Size(820, 3 * RowHeight);
         return Ui.Backdrop("DropdownPopup").With<Button>().Add(
             Ui.Panel("Bg").Anchor(UiAnchor.Center).Size(InfoPopupTemplate.PanelWidth, 892).BlockClicks().With<PopupScaling>().Add(
                 Ui.Text("NameItem", "", UiTheme.FontTitle).Anchor(UiAnchor.Top).At(0, -28).Size(860, 72)

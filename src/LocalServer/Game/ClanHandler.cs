@@ -24,6 +24,9 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
 
     private const int CoinKind = 1, RubyKind = 3;
 
+    /// <summary>Id of the question that confirms an upgrade and its price before the fund is spent.</summary>
+    private const sbyte UpgradeQuestion = 1;
+
     /// <summary>Sender id of clan-group lines in private chat: the client files them in the clan conversation.</summary>
     private const int ClanGroupId = -11;
 
@@ -51,7 +54,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         {
             SubRegister => OnRegisterAsync(player, r),
             SubTab => OnTabAsync(player, r),
-            SubHome => OnHomeActionAsync(player, r.ReadSByte()),
+            SubHome => OnHomeActionAsync(player, r.ReadSByte(), asked: false),
             SubJoin => OnJoinAsync(player, r.ReadShort()),
             SubAddMoney => OnDonateAsync(player, r.ReadSByte(), r.ReadInt()),
             SubNotice => OnNoticeAsync(player, r.ReadUtf(1024)),
@@ -59,7 +62,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
             SubApplication => OnApplicationOrGroupLineAsync(player, r),
             SubChat => r.ReadSByte() == 1 ? OnChatAsync(player, r.ReadUtf(1024)) : Task.CompletedTask,
             SubRank => OnRankAsync(player),
-            SubPopup => Task.CompletedTask,
+            SubPopup => r.ReadSByte() == UpgradeQuestion ? OnHomeActionAsync(player, HomeUpgrade, asked: true) : Task.CompletedTask,
             _ => Task.CompletedTask,
         };
     }
@@ -208,7 +211,7 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
         }
     }
 
-    private async Task OnHomeActionAsync(OnlinePlayer player, sbyte action)
+    private async Task OnHomeActionAsync(OnlinePlayer player, sbyte action, bool asked)
     {
         if (Store.MembershipOf(player.Id) is not { } m)
         {
@@ -238,9 +241,15 @@ internal sealed class ClanHandler(World world, ServerLog log) : IGameHandler
                 await Refuse(player, NotAllowed).ConfigureAwait(false);
                 return;
             }
-            if (!Store.UpgradeClan(m.ClanId, ClanRoles.UpgradeCoins(clan.Level)))
+            int price = ClanRoles.UpgradeCoins(clan.Level);
+            if (clan.Coins < price || (asked && !Store.UpgradeClan(m.ClanId, price)))
             {
                 await Refuse(player, FundShort).ConfigureAwait(false);
+                return;
+            }
+            if (!asked)
+            {
+                await Send(player, ClanReplies.PopupFrame(UpgradeQuestion, $"Raise the clan to level {clan.Level + 1} for {price} coins of its fund?")).ConfigureAwait(false);
                 return;
             }
             var upgraded = Store.Clan(m.ClanId)!;

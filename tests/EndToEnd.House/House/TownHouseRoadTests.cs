@@ -14,11 +14,24 @@ namespace Plaza.EndToEnd.Tests.House;
 public sealed class TownHouseRoadTests : LocalServerTest
 {
     private const string DoorOutMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
+    private const string SignLockMenu = "Canvas/PanelSafe/PanelWorld/MenuObj_0/Fan/Action: 1";
+    private const string LockRow = "DropdownPopup/Bg/ScrollItem/Viewport/Content/" + DropdownPopup.RowName;
     private const sbyte HouseChannel = 0, HouseJoin = 1;
     private const short Lot = 3;
 
     private static bool Settled(int map) =>
         Load.mapCurrent == map && GameController.isLoadMap && GameController.instance is { isLoading: false } && !Session.Game.pause;
+
+    /// <summary>Signs the player in on the plaza and walks it through the street's portal; the lot of the town house.</summary>
+    private NhaPhoController WalkOntoTheStreet(string device)
+    {
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
+        Client.Host.Step(5);
+        MapRoad.WalkToDoor(ParkMaps.Street);
+        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
+        return GameController.GetList_NhaPhoController(Lot)!;
+    }
 
     [Fact]
     public async Task A_visitor_walks_in_from_the_street_comes_out_in_front_of_the_house_and_is_kept_out_once_it_is_locked()
@@ -29,13 +42,8 @@ public sealed class TownHouseRoadTests : LocalServerTest
 
         string device = ClientHarness.NewDeviceId();
         await Server.CreatePlayerAsync(device, "Walker");
-        Client = new ClientHarness(Server, device);
-        Client.StepUntil(() => Canvas.avatar3 != null && Settled(ParkMaps.Plaza), "the plaza");
-        Client.Host.Step(5);
-        MapRoad.WalkToDoor(ParkMaps.Street);
-        Client.StepUntil(() => Settled(ParkMaps.Street), "the street, through its portal");
-        var lot = GameController.GetList_NhaPhoController(Lot)!;
-        Client.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
+        var lot = WalkOntoTheStreet(device);
+        Client!.StepUntil(() => lot.objNha is { } house && house.Name == NhaPhoController.NameHouse + ownerId && !lot.isLoadNha, "the owner's town house built");
 
         // The street's overlay offers the chat.
         ChatTextField.target = null;
@@ -73,5 +81,25 @@ public sealed class TownHouseRoadTests : LocalServerTest
         Client.StepUntil(() => InfoPopup.gI().isShow && InfoPopup.gI().text == LocalServer.Game.HouseHandler.HouseLocked, "the locked house's answer");
         Assert.True(Settled(ParkMaps.Street), "the visitor left the street for a locked house");
         Assert.False(lot.DoorOpensFor(Canvas.avatar3.ID));
+    }
+
+    [Fact]
+    public async Task The_owner_sets_the_lock_of_the_own_town_house_at_its_name_sign()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int ownerId = await Server.CreatePlayerAsync(device, "Mai");
+        Assert.True(Server.Server.Accounts.ClaimTownHouse(Lot, ownerId));
+        var lot = WalkOntoTheStreet(device);
+        Client!.StepUntil(() => !lot.isLoadNha && !lot.isLoadNgoaiThat && lot.objNha?.FindDeep(NhaPhoController.SignZone) != null, "the own house with its name sign");
+
+        // At the sign, its second button asks for the lock; the choice list starts on the stored level.
+        Canvas.avatar3!.SetPosition(lot.objNha!.FindDeep(NhaPhoController.SignZone)!.Position with { Y = 0 });
+        Client.StepUntil(() => Client.Shows(SignLockMenu), "the sign's menu");
+        Client.Frames(30);
+        Client.Press(SignLockMenu);
+        Client.StepUntil(() => DropdownPopup.LockHouse != null && Client.Shows(LockRow + NhaPhoController.ENTRY_NONE), "the lock levels");
+        Client.Press(LockRow + NhaPhoController.ENTRY_NONE);
+        Client.Press(DropdownPopupTemplate.BtnRight);
+        Client.StepUntil(() => DropdownPopup.LockHouse == null && Server.Server.Accounts.HouseLock(ownerId) == NhaPhoController.ENTRY_NONE, "the lock stored");
     }
 }

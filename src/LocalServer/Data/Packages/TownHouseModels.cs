@@ -161,9 +161,11 @@ internal static class TownHouseModels
         var name = id.ToString(CultureInfo.InvariantCulture);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
-        // The name reads from the road: world text faces along its node's back, so the node is turned round.
-        root.Add(new PackageNode("banggo")).Add(new PackageNode("sign1"))
-            .Add(new PackageNode("nameOwner") { Position = new(0, 1.2f, 0.1f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) });
+        // The name reads from the road: world text faces along its node's back, so the node is turned round. The
+        // board is a seatless seat: it only places the owner's menu (the lock setting) above the sign.
+        var board = root.Add(new PackageNode("banggo")).Add(new PackageNode("sign1").With(PackageComponent.Fields("ChairObj", ("nSeat", 0))));
+        board.Add(new PackageNode("nameOwner") { Position = new(0, 1.2f, 0.1f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) });
+        board.Add(new PackageNode("posIcon") { Position = new(0, 2.2f, 0) });
         return package.Object(root).ToArray();
     }
 }

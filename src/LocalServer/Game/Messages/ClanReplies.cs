@@ -11,7 +11,7 @@ namespace Plaza.LocalServer.Game.Messages;
 internal static class ClanReplies
 {
     public const sbyte Register = 0, Tab = 1, Home = 2, Join = 3, AddMoney = 4, Notice = 5, UpdateUi = 6, Application = 7, Quest = 8,
-        Chat = 9, Rank = 10, Todo = 99;
+        Chat = 9, Rank = 10, Popup = 11, Todo = 99;
 
     /// <summary>Member update kinds of <see cref="UpdateUi"/>.</summary>
     public const sbyte UpdateRole = 0, UpdateDonate = 2, UpdateOnline = 3, UpdateKick = 4, UpdateMute = 5, UpdateLevel = 6;
@@ -173,4 +173,7 @@ internal static class ClanReplies
     }
 
     public static Frame TodoFrame() => Of(Start(Todo));
+
+    /// <summary>A yes/no question; the client answers a yes with the same id.</summary>
+    public static Frame PopupFrame(sbyte id, string text) => Of(Start(Popup).WriteByte(id).WriteUtf(text));
 }
