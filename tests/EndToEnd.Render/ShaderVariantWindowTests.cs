@@ -174,6 +174,36 @@ public sealed class ShaderVariantWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void Materials_drawn_one_after_another_by_one_program_each_show_their_own_colour()
+    {
+        // One program draws them all in turn; a material with the values of the one before sends none, and one
+        // that differs only in colour must still show it.
+        string d = display.Require();
+        Camera? camera = null;
+        Color[] colours = [new(0.9f, 0.1f, 0.1f), new(0.9f, 0.1f, 0.1f), new(0.1f, 0.9f, 0.1f), new(0.1f, 0.1f, 0.9f), new(0.9f, 0.1f, 0.1f)];
+        float[] xs = [-3f, -1.5f, 0f, 1.5f, 3f];
+        var image = WindowScene.Capture(d, 3, (host, pass) =>
+        {
+            camera = WindowScene.MainCamera(new Vector3(0f, 1f, -7f), new Vector3(0f, 1f, 0f));
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.BackgroundColor = Background;
+            var mesh = MeshPrimitives.Box();
+            for (int i = 0; i < xs.Length; i++)
+            {
+                var node = new Node("Box" + i, host.World) { LocalPosition = new Vector3(xs[i], 1f, 0f), LocalScale = new Vector3(0.8f, 0.8f + 0.1f * i, 0.8f) };
+                node.AddComponent<MeshFilter>().Mesh = mesh;
+                node.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitName, "Box " + i) { Color = colours[i] };
+            }
+        }, "materials-in-turn");
+
+        for (int i = 0; i < xs.Length; i++)
+        {
+            var c = At(image, camera!, new Vector3(xs[i], 1f, -0.3f));
+            Assert.True(MathF.Abs(c.R - colours[i].R) < 0.1f && MathF.Abs(c.G - colours[i].G) < 0.1f && MathF.Abs(c.B - colours[i].B) < 0.1f, "box " + i + " shows " + c);
+        }
+    }
+
+    [Fact]
     public void Copies_of_one_mesh_and_material_share_a_draw_and_each_lands_in_its_place()
     {
         string d = display.Require();

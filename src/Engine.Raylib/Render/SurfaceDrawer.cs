@@ -68,6 +68,8 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         _settings = settings;
         _current = null;
         _stateMaterial = null;
+        _heldBlend = null;
+        _heldTexture = NoTexture;
     }
 
     public void EndCamera()
@@ -493,11 +495,29 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             scale.Y = -scale.Y;
         }
 
-        SurfaceProgram.SetVec4(p.TexST, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        SurfaceProgram.SetColor(p.Color, ShownColor(material));
+        var placement = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
+        if (!Same(placement, p.HeldTexST))
+        {
+            p.HeldTexST = placement;
+            SurfaceProgram.SetVec4(p.TexST, placement);
+        }
+
+        Color shown = ShownColor(material);
+        var color = new Vector4(shown.R, shown.G, shown.B, shown.A);
+        if (!Same(color, p.HeldColor))
+        {
+            p.HeldColor = color;
+            SurfaceProgram.SetVec4(p.Color, color);
+        }
+
         if ((p.Variant & SurfaceVariant.Lit) != 0)
         {
-            SurfaceProgram.SetFloat(p.Shininess, Shininess(material));
+            float shininess = Shininess(material);
+            if (BitConverter.SingleToInt32Bits(shininess) != BitConverter.SingleToInt32Bits(p.HeldShininess))
+            {
+                p.HeldShininess = shininess;
+                SurfaceProgram.SetFloat(p.Shininess, shininess);
+            }
         }
 
         if ((p.Variant & SurfaceVariant.Cutout) != 0)
@@ -540,10 +560,16 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
     private const string TintProperty = "_TintColor", FadeProperty = "_Transparency";
 
+    // Bit for bit, so a value first set as NaN is never taken for one already held.
+    private static bool Same(Vector4 a, Vector4 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     /// <summary>A scrolling fire's texture placement and the opacity of its flames.</summary>
     private const string ScrollProperty = "_ScrollTex_ST", FireOpacityProperty = "_OpacityCoarse";
 
-    private static float Shininess(EngineMaterial material) => material.HasProperty("_Shininess") ? material.GetFloat("_Shininess") : 0f;
+    // A float the material lacks reads 0, as does one of another kind under that name.
+    private static float Shininess(EngineMaterial material) => material.GetFloat("_Shininess");
 
     /// <summary>
     /// The material's blending and textures, which GL keeps apart from any program. A change of blend mode first
@@ -553,32 +579,56 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private void BindState(EngineMaterial material, SurfaceProgram p)
     {
         Plaza.Engine.Render.Shader shader = material.Shader;
-        switch (shader.Blend)
+        var blend = shader.Blend is Plaza.Engine.Render.BlendMode.Transparent or Plaza.Engine.Render.BlendMode.Additive
+            ? shader.Blend : Plaza.Engine.Render.BlendMode.Opaque;
+        if (blend != _heldBlend)
         {
-            case Plaza.Engine.Render.BlendMode.Transparent:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-                Rlgl.DisableDepthMask();
-                break;
-            case Plaza.Engine.Render.BlendMode.Additive:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-                Rlgl.DisableDepthMask();
-                break;
-            default:
-                Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-                Rlgl.EnableDepthMask();
-                break;
+            // Materials one after another mostly blend alike (every avatar has its own copy of the skin): only a
+            // change is sent, and it unbinds the texture.
+            _heldBlend = blend;
+            _heldTexture = NoTexture;
+            switch (blend)
+            {
+                case Plaza.Engine.Render.BlendMode.Transparent:
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                    Rlgl.DisableDepthMask();
+                    break;
+                case Plaza.Engine.Render.BlendMode.Additive:
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+                    Rlgl.DisableDepthMask();
+                    break;
+                default:
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                    Rlgl.EnableDepthMask();
+                    break;
+            }
+
+            Rlgl.EnableShader(p.Id);
         }
 
-        Rlgl.EnableShader(p.Id);
         if (shader.Name == Plaza.Engine.Render.Shader.ReflectiveName)
         {
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(_resources.TextureId(material.GetTexture(EngineMaterial.ReflectionTextureProperty)));
+            _heldTexture = NoTexture;
         }
 
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_resources.TextureId(material.MainTexture));
+        uint texture = _resources.TextureId(material.MainTexture);
+        if (texture != _heldTexture)
+        {
+            _heldTexture = texture;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+        }
     }
+
+    /// <summary>Stands for a texture binding not known, as after anything else drew.</summary>
+    private const uint NoTexture = uint.MaxValue;
+
+    // The blend and main texture GL holds from the last material bound in this camera's draws; unknown (null,
+    // NoTexture) at a camera's start, since other drawing may have changed them.
+    private Plaza.Engine.Render.BlendMode? _heldBlend;
+    private uint _heldTexture = NoTexture;
 
     private static void SetEnvironment(SurfaceProgram p, RenderSettings settings)
     {

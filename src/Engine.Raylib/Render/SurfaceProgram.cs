@@ -62,6 +62,16 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     /// <summary>The material whose properties this program holds.</summary>
     public Plaza.Engine.Render.Material? BoundMaterial { get; set; }
 
+    /// <summary>
+    /// The material values this program holds (NaN before the first), so that another material with the same
+    /// values (every avatar has its own copy of the skin) sets none of them again.
+    /// </summary>
+    public Vector4 HeldTexST { get; set; } = new(float.NaN);
+
+    public Vector4 HeldColor { get; set; } = new(float.NaN);
+
+    public float HeldShininess { get; set; } = float.NaN;
+
     public uint Id => Shader.Id;
 
     public int Model { get; }

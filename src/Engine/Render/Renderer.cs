@@ -21,6 +21,7 @@ public abstract class Renderer : Behaviour
         {
             _sharedMaterials = value ?? [];
             _instanced = false;
+            SceneChanges.Note();
         }
     }
 
@@ -42,6 +43,7 @@ public abstract class Renderer : Behaviour
             {
                 _sharedMaterials[0] = value;
                 _instanced = false;
+                SceneChanges.Note();
             }
         }
     }
@@ -134,5 +136,6 @@ public abstract class Renderer : Behaviour
 
         _sharedMaterials = copies;
         _instanced = true;
+        SceneChanges.Note();
     }
 }

@@ -21,7 +21,21 @@ public abstract class Component
     /// <summary>Name of the node this component is attached to.</summary>
     public string Name => Node.Name;
 
-    internal bool IsDestroyed { get; set; }
+    internal bool IsDestroyed
+    {
+        get => _destroyed;
+        set
+        {
+            if (value && !_destroyed)
+            {
+                SceneChanges.Note();
+            }
+
+            _destroyed = value;
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Whether the disposal callbacks have run (end of frame after <see cref="Destroy"/>).</summary>
     internal bool IsDisposed { get; set; }

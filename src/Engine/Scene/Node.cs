@@ -144,6 +144,7 @@ public sealed partial class Node
         if (_activeSelf == active)
             return;
         _activeSelf = active;
+        SceneChanges.Note();
         RefreshActive();
     }
 
@@ -213,6 +214,7 @@ public sealed partial class Node
     /// <summary>Takes the node out of its parent's children (or the world's roots).</summary>
     private void Detach()
     {
+        SceneChanges.Note();
         if (_parent is not null)
         {
             _parent._children!.Remove(this);

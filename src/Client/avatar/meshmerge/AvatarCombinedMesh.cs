@@ -47,6 +47,10 @@ public sealed class AvatarCombinedMesh : Behaviour
     [NotCloned]
     private bool _dirty = true;
 
+    // The scene's change count at the last look at the sources' tree and materials.
+    [NotCloned]
+    private long _seenChanges = -1;
+
     [NotCloned]
     private SkinnedMeshRenderer? _merged;
 
@@ -111,27 +115,45 @@ public sealed class AvatarCombinedMesh : Behaviour
         CopyBlendShapeWeights();
     }
 
-    /// <summary>Whether a worn mesh was destroyed, shown, hidden, given other materials or had one changed since the merge.</summary>
+    /// <summary>
+    /// Whether a worn mesh was destroyed, shown, hidden, given other materials or had one changed since the merge. The
+    /// walk up to the holder and the material lists are looked at again only when the scene's shape changed somewhere
+    /// since the last look; the materials' versions, which move without it, every time.
+    /// </summary>
     private bool Changed()
     {
+        long changes = SceneChanges.Count;
+        bool reshaped = changes != _seenChanges;
+        _seenChanges = changes;
         for (int k = 0; k < _sources.Length; k++)
         {
-            var source = _sources[k];
-            if (!source.IsAlive || ShownUnderHolder(source) != _shown[k])
-            {
-                return true;
-            }
-
-            var now = source.SharedMaterials;
             var then = _materials[k];
-            if (now.Length != then.Length)
+            if (reshaped)
             {
-                return true;
+                var source = _sources[k];
+                if (!source.IsAlive || ShownUnderHolder(source) != _shown[k])
+                {
+                    return true;
+                }
+
+                var now = source.SharedMaterials;
+                if (now.Length != then.Length)
+                {
+                    return true;
+                }
+
+                for (int m = 0; m < now.Length; m++)
+                {
+                    if (!ReferenceEquals(now[m], then[m]))
+                    {
+                        return true;
+                    }
+                }
             }
 
-            for (int m = 0; m < now.Length; m++)
+            for (int m = 0; m < then.Length; m++)
             {
-                if (!ReferenceEquals(now[m], then[m]) || now[m].Version != _versions[k][m])
+                if (then[m]!.Version != _versions[k][m])
                 {
                     return true;
                 }

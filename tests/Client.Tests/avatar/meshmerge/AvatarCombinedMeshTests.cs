@@ -223,6 +223,37 @@ public sealed class AvatarCombinedMeshTests : IDisposable
         Assert.Equal(2, combined.Sources.Count);
     }
 
+    [Fact]
+    public void After_still_frames_a_worn_mesh_hidden_given_another_material_or_destroyed_still_merges_again()
+    {
+        // Frames in which nothing changed: the merge stops looking at its sources' tree, and must still see what
+        // changes after them.
+        var top = Wear("3_1021", 0f);
+        var trousers = Wear("4_1031", 1f);
+        var combined = AvatarCombinedMesh.Combine(_holder);
+        _host.Step(3);
+        var merged = combined.MergedRenderer;
+        var mesh = merged.SharedMesh;
+        _host.Step(2);
+        Assert.Same(mesh, merged.SharedMesh);
+
+        top.Find("Skin")!.SetActive(false);
+        _host.Step(1);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+        _host.Step(2);
+
+        var glow = new Material(Shader.UnlitName, "glow") { Color = new Color(0.2f, 1, 0.4f) };
+        trousers.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = glow;
+        _host.Step(1);
+        Assert.Contains(glow, merged.SharedMaterials);
+        _host.Step(2);
+
+        trousers.Find("Model")!.GetComponent<SkinnedMeshRenderer>()!.Destroy();
+        _host.Step(1);
+        Assert.DoesNotContain(glow, merged.SharedMaterials);
+        Assert.Equal(SourcePaint(combined.Sources), WorldPaint(merged));
+    }
+
     public static TheoryData<string, Func<Material, Material>, int> TopSkins => new()
     {
         { "the skin tinted another tone", skin => new Material(skin) { Color = new Color(0.4f, 0.25f, 0.15f) }, 1 },
