@@ -15,15 +15,11 @@ namespace Plaza.EndToEnd.Tests.House;
 /// </summary>
 public sealed class HouseRideRoadTests : HouseRoad
 {
-    private const short Horse = 92, RockingHorse = 174;
+    public const short Horse = 92, RockingHorse = 174;
 
     private const sbyte Seat = 59, HouseJoin = 1;
 
-    private static Plaza.Engine.Scene.Node? SitEntry() =>
-        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.menu?.chairObj?.ID == Horse)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry
-            ? entry : null;
-
-    private static ChairObj HorseSeat() => HouseScr.gI().getHouseItem(Horse)!.obj!.GetComponent<ChairObj>()!;
+    public static ChairObj HorseSeat() => HouseScr.gI().getHouseItem(Horse)!.obj!.GetComponent<ChairObj>()!;
 
     private static ClipState? Playing(ChairObj seat, string clip) => seat.anim?[clip] is { Enabled: true } state ? state : null;
 
@@ -44,11 +40,8 @@ public sealed class HouseRideRoadTests : HouseRoad
         Assert.NotNull(Playing(seat, ChairObj.ClipIdle));
         Assert.False(seat._isRunning);
 
-        Client!.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
-        Client.StepUntil(() => SitEntry() != null, "the horse's menu on walking up to it");
-        Client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
-        Client.Host.Click(Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry()!));
-        Client.StepUntil(() => Canvas.avatar3!.chairId == Horse && seat._isRunning, "the owner on the rocking horse");
+        HouseSeatRoadTests.WalkUpAndSit(Client!, Horse);
+        Client!.StepUntil(() => seat._isRunning, "the rocking horse running under the owner");
 
         // The horse and its rider swing to and fro on the run clip.
         var body = seat.Node.FindChild(RideModels.Body)!;
