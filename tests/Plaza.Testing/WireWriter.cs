@@ -25,5 +25,7 @@ public sealed class WireWriter
         return this;
     }
 
+    public WireWriter S64(long value) => S32((int)(value >> 32)).S32((int)value);
+
     public byte[] Bytes() => [.. _bytes];
 }

@@ -66,7 +66,34 @@ public partial class HouseItem
         if (!isPreview)
         {
             Avatar3.TakeWaitingSeats(ID);
+            SetDataChairObj();
         }
+    }
+
+    /// <summary>The prefix of a ride's clips in its package; the rest of each name is the clip its seat plays ("run", "idle").</summary>
+    public const string RideClips = "ride/";
+
+    /// <summary>A piece one rides gets its clips on the model, where its seat plays them.</summary>
+    private static void AddRide(Node model, MyAsset asset)
+    {
+        if (model.GetComponent<ChairObj>() != null && asset.GetAnimClips() is { Length: > 0 } clips)
+        {
+            FishingKit.AddClips(model, clips, RideClips);
+        }
+    }
+
+    /// <summary>
+    /// The ride on this piece as the house reported it: running or still and, when running, moved to the seconds since
+    /// it started. Taken after the riders waiting for the model sat down, whose getting in switched the ride first.
+    /// </summary>
+    public void SetDataChairObj()
+    {
+        if (obj?.GetComponent<ChairObj>() is not { } seat)
+        {
+            return;
+        }
+        seat._isRunning = isRunning;
+        seat.PlayAnimSV(isRunning, isRunning ? timeStartedAnim : -1);
     }
 
     /// <summary>How far above the screen's middle a new paint aims (pixels).</summary>
@@ -124,6 +151,7 @@ public partial class HouseItem
         }
         dir = GetDir();
         AddSeat(model);
+        AddRide(model, asset);
         AddDoor(model, asset);
         snap = model.FindChild(ClickDrag.SnapName);
         snap2 = model.FindChild(ClickDrag.Snap2Name);

@@ -410,4 +410,14 @@ public partial class HouseScr
             gold.DropClear();
         }
     }
+
+    /// <summary>
+    /// The own avatar switched the ride of house item <paramref name="itemId"/>: the server keeps whether it runs
+    /// and, for a running ride, when its clip started.
+    /// </summary>
+    public void UpdateAnimState(short itemId, bool running, ChairObj seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        FarmService.gI().RequestUpdateAnimState(itemId, running, seat.GetAnimTime());
+    }
 }

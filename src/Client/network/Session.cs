@@ -641,6 +641,12 @@ public sealed class Session
         command is Cmd_Message.MOVE_PARK or Cmd_Message.CAR_MOVE_UDP or Cmd_Message.PLAYER_CONTROL
             or Cmd_Message.CAR_MOVE or Cmd_Message.PET_MOVE_UDP or Cmd_Message.MINI_GAME_UDP;
 
+    /// <summary>
+    /// The commands a datagram from the server may carry: the relayed forms of the datagram set, which include the
+    /// short relayed move the client never sends itself. Anything else would let a forged datagram act as a TCP frame.
+    /// </summary>
+    public static bool IsReceivedOverUdp(sbyte command) => IsRelayedOverUdp(command) || command == Cmd_Message.MOVE_VDT;
+
     private void CheckPauseLimit()
     {
         lock (sync)

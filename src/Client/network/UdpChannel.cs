@@ -142,7 +142,7 @@ internal sealed class UdpChannel
                     OnPong();
                     continue;
                 }
-                if (!Session.IsRelayedOverUdp(command))
+                if (!Session.IsReceivedOverUdp(command))
                 {
                     Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] UDP command {1} dropped", session.name, command));
                     continue;

@@ -246,8 +246,29 @@ public class ChairObj : Behaviour
         ava.ListMove.Clear();
     }
 
-    /// <summary>The ride switches: a single seat switches on every sitter; the own avatar's change is the one reported.</summary>
-    public void AnimationStart(Avatar3 ava) => PlayAnim(!_isRunning, ava.isMe);
+    /// <summary>A house item of this type always starts running, and its menu goes once someone is on it.</summary>
+    public const sbyte TypeAlwaysRuns = 19;
+
+    /// <summary>
+    /// The ride switches as an avatar gets in: a single seat switches on every sitter. In a house the own avatar's
+    /// switch is reported, with the moment the ride's clip started, so that players coming in later see it in step.
+    /// </summary>
+    public void AnimationStart(Avatar3 ava)
+    {
+        bool running = !_isRunning;
+        bool inHouse = HouseScr.exists && HouseScr.gI().IsCurrent();
+        if (inHouse && HouseScr.gI().getHouseItem(ID) is { type: TypeAlwaysRuns })
+        {
+            RemoveMenuObj();
+            running = true;
+        }
+        PlayAnim(running, ava.isMe);
+        // Reported once the clip has switched, so the start time is the new clip's, not the one it replaced.
+        if (inHouse && ava.isMe)
+        {
+            HouseScr.gI().UpdateAnimState((short)ID, running, this);
+        }
+    }
 
     /// <summary>
     /// Switches the ride clip. A ride with several seats starts and stops only while full; a running ride seen on
@@ -303,7 +324,10 @@ public class ChairObj : Behaviour
     /// <summary>The ride clip as the server reports it, with the start time of a running ride (−1 none).</summary>
     public void PlayAnimSV(bool running, long start)
     {
+        newState = null;
         SetAnimState(running);
+        // The clip just started is the current one from now on, and it is the one the start time places.
+        oldState = newState ?? oldState;
         if (start != -1 && oldState != null)
         {
             float seconds = (mSystem.currentTimeMillis() - start) / 1000f;

@@ -23,6 +23,12 @@ public sealed class WaterFloat : Behaviour
     {
         rigid ??= GetComponent<Rigidbody>();
         gravity ??= GetComponent<GravityBody>();
+        // The water's surface is solid for its probes; a prop resting on it would never sink in and float. Floating
+        // props keep a layer of their own, so only they pass through the water.
+        if (Node.Layer != Avatar3.WaterLayer)
+        {
+            PhysicsWorld.Of(World).IgnoreLayerCollision(Node.Layer, Avatar3.WaterLayer);
+        }
     }
 
     /// <summary>One physics ray that ignores triggers when asked to, and hits them otherwise.</summary>

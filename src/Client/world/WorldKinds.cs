@@ -20,7 +20,8 @@ public static class WorldKinds
         kinds.Register<ChairObjSv>(RideKind, seatFields);
         kinds.Register<WaypointController>(nameof(WaypointController), nameof(WaypointController.isTime), nameof(WaypointController.isFinish));
         // Moving obstacles (a seesaw's plank) come with their own body, shape and hinge.
-        kinds.Register<Rigidbody>(nameof(Rigidbody), nameof(Rigidbody.Mass), nameof(Rigidbody.UseGravity), nameof(Rigidbody.IsKinematic), nameof(Rigidbody.AngularDrag));
+        kinds.Register<Rigidbody>(nameof(Rigidbody), nameof(Rigidbody.Mass), nameof(Rigidbody.UseGravity), nameof(Rigidbody.IsKinematic), nameof(Rigidbody.AngularDrag),
+            nameof(Rigidbody.Drag), nameof(Rigidbody.Constraints));
         kinds.Register<BoxCollider>(nameof(BoxCollider), nameof(BoxCollider.Center), nameof(BoxCollider.Size), nameof(BoxCollider.IsTrigger));
         kinds.Register<HingeJoint>(nameof(HingeJoint), nameof(HingeJoint.Anchor), nameof(HingeJoint.Axis), nameof(HingeJoint.UseLimits),
             nameof(HingeJoint.MinAngle), nameof(HingeJoint.MaxAngle));

@@ -64,6 +64,7 @@ internal static class FurnitureCatalog
         new(27, "Hedge", Plants, true, 2, 1, Plain, Coins, 50),
         new(28, "Mailbox", Decorations, true, 1, 1, Plain, Coins, 65),
         new(29, "Stepping Stones", Decorations, true, 1, 1, Plain, Coins, 40),
+        new(174, Packages.RideModels.RockingHorse, Chairs, false, 1, 2, Chair, Coins, 350),
     ];
 
     /// <summary>Pieces that lie flat (rugs, stepping stones): furniture may stand on them.</summary>

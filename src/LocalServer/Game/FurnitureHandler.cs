@@ -5,7 +5,7 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// House furniture on the house-and-farm channel (command 0): moving a placed item, and using furniture that holds
-/// something (tanks, cages, the house lock, pet furniture), and buying food for the farm's stable.
+/// something (tanks, cages, the house lock, pet furniture), switching a ride, and buying food for the farm's stable.
 /// </summary>
 internal sealed class FurnitureHandler(World world) : IGameHandler
 {
@@ -19,6 +19,11 @@ internal sealed class FurnitureHandler(World world) : IGameHandler
         if (FurnitureMoveMessage.Read(sub, action, reader) is { } move)
         {
             return world.MoveFurnitureAsync(player, move);
+        }
+
+        if (HouseRideRequest.Read(sub, action, reader) is { } ride)
+        {
+            return world.UpdateRideAsync(player, ride);
         }
 
         if (HouseTradeRequest.Read(sub, action, reader) is { } trade)

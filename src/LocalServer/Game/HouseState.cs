@@ -16,7 +16,10 @@ internal sealed class HouseState
 
     public const short Bare = -1;
 
-    public sealed record PlacedItem(short Id, short CatalogueId, int X, int Z, short Yaw);
+    public sealed record PlacedItem(short Id, short CatalogueId, int X, int Z, short Yaw, long RideStarted = NotRiding);
+
+    /// <summary>The start time of a ride standing still (and of every piece that is no ride).</summary>
+    public const long NotRiding = -1;
 
     public List<PlacedItem> Inside { get; } = [];
 
@@ -95,7 +98,7 @@ internal sealed class HouseState
         var house = new HouseState();
         foreach (var item in rows.Items)
         {
-            (item.Inside ? house.Inside : house.Garden).Add(new PlacedItem(item.ItemId, item.CatalogueId, item.X, item.Z, item.Yaw));
+            (item.Inside ? house.Inside : house.Garden).Add(new PlacedItem(item.ItemId, item.CatalogueId, item.X, item.Z, item.Yaw, item.RideStarted));
         }
 
         foreach (var paint in rows.Paints.Where(p => p.Room >= 0 && p.Room < HomeMaps.Rooms))

@@ -154,7 +154,7 @@ internal sealed partial class World
 
         _townArrivals[player.Id] = slot;
         await player.Connection.SendAsync(HouseJoinMessage.WriteTownHouse(ownerId, ownerName, (byte)slot, HomeMaps.HouseInside, present,
-            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId), HeldTails(ownerId))).ConfigureAwait(false);
+            Homes.House(ownerId), catalog.HouseItems, PotTails(ownerId), EggsOf(ownerId), HeldTails(ownerId), RideStarts(ownerId))).ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the town house of {ownerId} (lot {slot})");
     }

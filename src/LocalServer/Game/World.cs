@@ -275,7 +275,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             present = [.. _players.Values.Where(p => p != player && p.MapId < 0 && p.PlaceOwner == owner.Id)];
         }
 
-        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id), catalog.HouseItems, PotTails(owner.Id), EggsOf(owner.Id), HeldTails(owner.Id)))
+        await player.Connection.SendAsync(HouseJoinMessage.Write(area, owner, HouseTypesMessage.StarterHouse, present, Homes.House(owner.Id), catalog.HouseItems, PotTails(owner.Id), EggsOf(owner.Id), HeldTails(owner.Id), RideStarts(owner.Id)))
             .ConfigureAwait(false);
         await SendAllAsync(present, PlayerJoinMessage.Write(player)).ConfigureAwait(false);
         await SendPetsOnJoinAsync(player, present).ConfigureAwait(false);

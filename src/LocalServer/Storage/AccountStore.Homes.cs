@@ -7,8 +7,11 @@ namespace Plaza.LocalServer.Storage;
 /// </summary>
 public sealed partial class AccountStore
 {
-    /// <summary>A placed item: its id in the house, its catalogue id, where it stands (hundredths) and its turn.</summary>
-    public sealed record HouseItemRow(bool Inside, short ItemId, short CatalogueId, int X, int Z, short Yaw);
+    /// <summary>
+    /// A placed item: its id in the house, its catalogue id, where it stands (hundredths) and its turn, and for a ride
+    /// when it last started running (Unix milliseconds; -1 standing still).
+    /// </summary>
+    public sealed record HouseItemRow(bool Inside, short ItemId, short CatalogueId, int X, int Z, short Yaw, long RideStarted = -1);
 
     /// <summary>The paint of one room's floor and walls (-1 bare).</summary>
     public sealed record RoomPaintRow(short Room, short Floor, short Wall);
@@ -86,8 +89,8 @@ public sealed partial class AccountStore
                 return null;
             }
 
-            var items = Rows("SELECT inside, item_id, catalogue_id, x, z, yaw FROM house_items WHERE owner_id = $owner ORDER BY place", ownerId,
-                r => new HouseItemRow(r.GetInt32(0) != 0, (short)r.GetInt32(1), (short)r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), (short)r.GetInt32(5)));
+            var items = Rows("SELECT inside, item_id, catalogue_id, x, z, yaw, ride_started FROM house_items WHERE owner_id = $owner ORDER BY place", ownerId,
+                r => new HouseItemRow(r.GetInt32(0) != 0, (short)r.GetInt32(1), (short)r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), (short)r.GetInt32(5), r.GetInt64(6)));
             var paints = Rows("SELECT room, floor, wall FROM house_paints WHERE owner_id = $owner ORDER BY room", ownerId,
                 r => new RoomPaintRow((short)r.GetInt32(0), (short)r.GetInt32(1), (short)r.GetInt32(2)));
             return new HouseRows(items, paints);

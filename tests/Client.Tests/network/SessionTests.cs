@@ -340,6 +340,25 @@ public class SessionTests : IDisposable
         Assert.True(NetworkState.Logged("UDP command -2 dropped"));
     }
 
+    [Fact]
+    public void The_short_relayed_move_the_client_never_sends_is_still_taken_from_a_datagram()
+    {
+        using var peer = NetworkState.UdpPeer(session);
+        session.ConnectUDP(3);
+        session.sendUdpPingDelay = 0;
+        session.update();
+        var client = new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0);
+        peer.Receive(ref client);
+
+        peer.Send(new byte[] { (byte)Cmd_Message.MOVE_VDT, 7 }, 2, client);
+        SpinUntil(() => session.receiveMsg.Count > 0);
+
+        var m = session.receiveMsg.Dequeue();
+        Assert.Equal(Cmd_Message.MOVE_VDT, m.command);
+        Assert.Equal(1, m.reader().available());
+        Assert.False(MessageControler.IsUdpCommand(Cmd_Message.MOVE_VDT));
+    }
+
     private static void SpinUntil(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow.AddSeconds(5);

@@ -21,18 +21,18 @@ public sealed class HouseSeatRoadTests : HouseRoad
 
     private const sbyte Seat = 59, HouseJoin = 1;
 
-    /// <summary>The chair's sit entry, once it shows.</summary>
-    public static Plaza.Engine.Scene.Node? SitEntry() =>
-        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.menu?.chairObj?.ID == Chair)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry
+    /// <summary>The sit entry of the piece (the chair unless said), once it shows.</summary>
+    public static Plaza.Engine.Scene.Node? SitEntry(short piece = Chair) =>
+        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.menu?.chairObj?.ID == piece)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry
             ? entry : null;
 
-    /// <summary>The owner walks in from the door until the chair offers its seat, and takes it.</summary>
-    internal static void WalkUpAndSit(ClientHarness client)
+    /// <summary>The owner walks in from the door until the piece placed there (the chair unless said) offers its seat, and takes it.</summary>
+    internal static void WalkUpAndSit(ClientHarness client, short piece = Chair)
     {
         client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
-        client.StepUntil(() => SitEntry() != null, "the chair's menu on walking up to it");
+        client.StepUntil(() => SitEntry(piece) != null, "the seat's menu on walking up to it");
         client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
-        var entry = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry()!);
+        var entry = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry(piece)!);
         if (client.InAWindow)
         {
             client.ClickAt(entry);
@@ -41,7 +41,7 @@ public sealed class HouseSeatRoadTests : HouseRoad
         {
             client.Host.Click(entry);
         }
-        client.StepUntil(() => Canvas.avatar3!.chairId == Chair && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
+        client.StepUntil(() => Canvas.avatar3!.chairId == piece && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
     }
 
     /// <summary>How far the avatar's left knee is bent (degrees between thigh and shin, as the skeleton stands in the world).</summary>

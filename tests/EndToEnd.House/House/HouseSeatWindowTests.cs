@@ -63,4 +63,26 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
         var without = client.Shot("house-seated-without-bugs");
         HouseWindowRoad.SeenAt(image, without, bodies, Reach, 6, "bug");
     }
+
+    [Fact]
+    public async Task The_owner_rides_the_rocking_horse_which_rocks_under_it()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, (server, id) =>
+            server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(HouseRideRoadTests.Horse, HouseRideRoadTests.RockingHorse,
+                HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0)));
+        var client = play.Client;
+        HouseWindowRoad.EnterOwnHouse(client);
+        HouseSeatRoadTests.WalkUpAndSit(client, HouseRideRoadTests.Horse);
+        var horse = HouseRideRoadTests.HorseSeat();
+        client.StepUntil(() => horse._isRunning && Vector3.Distance(horse.seat[0]!.Position, Canvas.avatar3!.gameObj!.Position) < 0.1f, "the owner up on the rocking horse");
+        // Seen from the side, so the rock shows.
+        GameCamera.instance!.Rotate(-15, -80);
+        client.StepUntil(() => GameCamera.instance.Settled, "the camera turned to the side");
+        client.Frames(40);
+        var image = client.Shot("house-rocking-horse");
+        var body = horse.Node.FindChild(Plaza.LocalServer.Data.Packages.RideModels.Body)!;
+        var saddle = Main.camera!.WorldToScreenPoint(body.TransformPoint(new Vector3(0, 0.62f, 0.2f)));
+        Assert.True(saddle.Z > 0 && saddle.X is > 0 and < Width && saddle.Y is > 0 and < Height, "the horse is out of view");
+        Assert.True(WindowScene.Brightness(image, 0, 0, image.Width, image.Height) > 0.2f);
+    }
 }

@@ -1,4 +1,5 @@
 using Plaza.Client;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.LocalServer.Wire;
 using Plaza.Testing;
@@ -71,6 +72,47 @@ public sealed class MapsWindowTests(VirtualDisplay display)
         // The water round the avatar, below its name and above the buttons.
         float white = WindowScene.WhiteShare(image, 440, 300, 840, 520);
         Assert.True(white < 0.02f, $"{white:P1} of the water round the avatar is white");
+    }
+
+    [Fact]
+    public async Task Ducks_float_on_the_plaza_pond_and_a_boat_and_buoys_on_the_beach_sea()
+    {
+        await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
+        var client = play.Client;
+        // On the pond's north bank, the follow camera turned until the ducks are in the middle of the view.
+        var duck = GameController.mapObject!.FindDeep(FloatingProps.Duck + "1")!;
+        var body = new System.Numerics.Vector3(0, 0.2f, 0);
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(14, 0, -8.6f));
+        FrameFromTheFollowCamera(client, () => duck.TransformPoint(body));
+        var pond = client.Shot("map-plaza-pond-ducks");
+        Assert.True(WindowScene.AnyNear(pond, Main.camera!, duck.TransformPoint(body), 12, c => c.R > 0.6f && c.G > 0.45f && c.B < 0.4f),
+            "no yellow duck on the pond");
+
+        Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
+        client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach && !GameController.isLoadCamera, "the beach after its intro");
+        // On the shore, the boat moored by the pier in front and a buoy out at sea behind it.
+        var boat = GameController.mapObject!.FindDeep(FloatingProps.Boat)!;
+        var hull = new System.Numerics.Vector3(0, 0.3f, 0);
+        Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(4.5f, 0, 14f));
+        FrameFromTheFollowCamera(client, () => boat.TransformPoint(hull));
+        var sea = client.Shot("map-beach-boat-buoys");
+        Assert.True(WindowScene.AnyNear(sea, Main.camera!, boat.TransformPoint(hull), 16, c => c.R > 0.45f && c.G is > 0.25f and < 0.55f && c.B < 0.35f),
+            "no wooden boat beside the pier at " + boat.Position + " framed " + Main.camera!.WorldToScreenPoint(boat.TransformPoint(hull)));
+    }
+
+    /// <summary>Turns the follow camera a quarter at a time until <paramref name="target"/> lies in the middle of the view.</summary>
+    private static void FrameFromTheFollowCamera(ClientHarness client, Func<System.Numerics.Vector3> target)
+    {
+        foreach (float yaw in (ReadOnlySpan<float>)[0, 45, 90, 135, 180, 225, 270, 315])
+        {
+            GameCamera.instance!.SetToAngleY(new System.Numerics.Vector3(15, yaw, 0));
+            client.Frames(90);
+            var framed = Main.camera!.WorldToScreenPoint(target());
+            if (framed.Z > 0 && framed.X is > 400 and < Width - 400 && framed.Y is > 200 and < Height - 150)
+            {
+                return;
+            }
+        }
     }
 
     [Fact]

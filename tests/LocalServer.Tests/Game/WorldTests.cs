@@ -87,6 +87,59 @@ public sealed class WorldTests
         Assert.Equal((0, 1), (whisper.S8(), whisper.S8()));
     }
 
+    /// <summary>Moves that differ from a plain walk in one field each; only the plain walk fits the short move.</summary>
+    public static TheoryData<short, sbyte, string, int, sbyte> RelayForms => new()
+    {
+        { 0, 0, "", 100, 64 },
+        { -1, 0, "", 100, 54 },
+        { 12, 0, "", 100, 54 },
+        { 0, 6, "", 100, 54 },
+        { 0, 0, "boat", 100, 54 },
+        { 0, 0, "", 150, 54 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RelayForms))]
+    public async Task A_move_is_relayed_short_only_when_the_short_form_loses_nothing(short layer, sbyte type, string parent, int speed, sbyte relayed)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        // Yaw 359 degrees as a byte is 255: the short form keeps the angles to a byte each, the full form to hundredths.
+        var move = new WireWriter().S32(an.Id).S32(150).S32(20).S32(-320).S16(3).U8(type).S32(1000).S32(35900).S32(0).Utf(parent)
+            .S32(speed).S16(layer).U8(7).S32(150).S32(20).S32(-320).S32(1000).S32(35900).S32(0).Bytes();
+        await an.Client.SendAsync(54, move);
+        var (command, r) = await binh.Client.NextAsync();
+        while (command is not (54 or 64))
+        {
+            (command, r) = await binh.Client.NextAsync();
+        }
+
+        Assert.Equal(relayed, command);
+        Assert.Equal(an.Id, r.S32());
+        Assert.Equal((150, 20, -320), (r.S32(), r.S32(), r.S32()));
+        if (command == 64)
+        {
+            Assert.Equal((7, 255, 0), (r.U8(), r.U8(), r.U8()));
+            Assert.Equal(3, r.S16());
+            Assert.Equal(7, r.S8());
+        }
+        else
+        {
+            Assert.Equal(3, r.S16());
+            Assert.Equal(type, r.S8());
+            Assert.Equal((1000, 35900, 0), (r.S32(), r.S32(), r.S32()));
+            Assert.Equal(parent, r.Utf());
+            Assert.Equal(speed, r.S32());
+            Assert.Equal(layer, r.S16());
+            Assert.Equal(7, r.S8());
+        }
+
+        r.End();
+    }
+
     [Fact]
     public async Task Batched_moves_arrive_complete_and_before_a_later_direct_message()
     {

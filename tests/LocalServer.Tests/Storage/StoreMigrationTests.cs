@@ -86,8 +86,8 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (two steps back: the stones set
-        // into parts came after the car records).
+        // Back to the schema before: the race car's looks had a table of their own (three steps back: the stones set
+        // into parts and the start times of house rides came after the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -97,7 +97,7 @@ public sealed class StoreMigrationTests : IDisposable
                 CREATE TABLE race_car_looks (player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
                     paint INTEGER NOT NULL DEFAULT -1, decal INTEGER NOT NULL DEFAULT -1);
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
-                PRAGMA user_version = {AccountStore.SchemaVersion - 2};
+                PRAGMA user_version = {AccountStore.SchemaVersion - 3};
                 """;
             command.ExecuteNonQuery();
         }

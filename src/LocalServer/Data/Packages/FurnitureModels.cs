@@ -57,8 +57,21 @@ internal static class FurnitureModels
         var mesh = MeshOf(item);
         var package = new PackageBuilder().Material(name, PackageBuilder.LitShader).Mesh(mesh);
         var root = new PackageNode(name)
-            .With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name))
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, size.Y / 2, 0 }), ("Size", new[] { size.X, size.Y, size.Z })));
+        if (RideModels.IsRide(item))
+        {
+            // A ride's look swings on its clips, so it hangs under a node of its own.
+            root.Add(new PackageNode(RideModels.Body).With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name)));
+            foreach (var clip in RideModels.Clips())
+            {
+                package.Clip(clip);
+            }
+        }
+        else
+        {
+            root.With(PackageComponent.Filter(mesh.Name)).With(PackageComponent.Renderer(name));
+        }
+
         if (HingedDoors.Contains(item.Name))
         {
             AddDoor(package, root, name, size);
@@ -96,6 +109,7 @@ internal static class FurnitureModels
             "Wooden Chair" or "Dining Chair" or "Garden Chair" => new Seating(1, 0.49f, 0),
             "Bar Stool" => new Seating(1, s.Y - 0.05f, 0),
             "Garden Bench" => new Seating(2, 0.47f, -s.Z * 0.1f),
+            RideModels.RockingHorse => new Seating(1, RideModels.SaddleHeight, 0.02f),
             _ => null,
         };
     }
@@ -105,6 +119,9 @@ internal static class FurnitureModels
 
     public const float WalkIn = 0.8f;
 
+    /// <summary>The node the seat points hang under.</summary>
+    public const string SeatPointsNode = "seat";
+
     /// <summary>
     /// The seat component on the model's root: a place per seat point under "seat", facing out of the front (−Z,
     /// the back stands at +Z), each with its walk-in point under "join" before it.
@@ -112,7 +129,7 @@ internal static class FurnitureModels
     private static void AddSeats(PackageNode root, Seating seat, Vector3 size)
     {
         root.With(PackageComponent.Fields("ChairObj", ("nSeat", seat.Places), ("actionSeat", SitAction)));
-        var points = root.Add(new PackageNode("seat"));
+        var points = root.Add(new PackageNode(SeatPointsNode));
         var walkIns = root.Add(new PackageNode("join"));
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         float spacing = seat.Places > 1 ? (size.X - 0.3f) / seat.Places : 0;

@@ -78,6 +78,7 @@ internal static class FurnitureShapes
         ["Aquarium"] = (AquariumHeight, (m, s) => Aquarium(m, s, MapKit.Wood, MapKit.Ink)),
         ["Gold Tank"] = (AquariumHeight, (m, s) => Aquarium(m, s, Gold, Gold)),
         ["Bug Cage"] = (CageHeight, Cage),
+        [RideModels.RockingHorse] = (RideModels.HorseHeight, RideModels.Horse),
     };
 
     /// <summary>How tall an aquarium stands, and the top of its stand, where the sand bed lies.</summary>

@@ -556,6 +556,31 @@ internal sealed class MapKit
 
     private PackageNode AnimGroup() => Root.Find("AnimObject") ?? Root.Add(new PackageNode("AnimObject"));
 
+    /// <summary>The layer of floating props, which the client lets through the water's surface so that they sink in and float.</summary>
+    public const int FloatLayer = 1;
+
+    /// <summary>The group every floating prop of a map sits in.</summary>
+    public const string FloatingGroup = "FloatingProps";
+
+    /// <summary>
+    /// A prop at <paramref name="at"/> that floats on the water under it: a body of its own, held at its waterline by
+    /// the client's buoyancy (<paramref name="height"/> is how deep it must sink for the full push, spring and damper
+    /// its bounce), so it bobs when it drops in or is pushed. It does not turn, so no push capsizes it, and its drag
+    /// stops it drifting off.
+    /// </summary>
+    public LowPolyMesh FloatingProp(string name, Vector3 at, float yawDegrees, float mass, PackageComponent collider, float height, float spring, float damper)
+    {
+        var group = Root.Find(FloatingGroup) ?? Root.Add(new PackageNode(FloatingGroup));
+        var prop = group.Add(new PackageNode(name)
+            {
+                Layer = FloatLayer, Position = at, Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180),
+            })
+            .With(PackageComponent.Fields("Rigidbody", ("Mass", mass), ("Drag", 0.4f), ("AngularDrag", 2f), ("Constraints", "FreezeRotation")))
+            .With(collider)
+            .With(PackageComponent.Fields("WaterFloat", ("height", height), ("spring", spring), ("damper", damper)));
+        return Static(prop);
+    }
+
     /// <summary>
     /// The map's intro camera: node "Camera", inactive, with its flight <paramref name="clip"/> (named "Camera/" + the
     /// clip), which the client plays on the player's first visit in place of the follow view.

@@ -95,6 +95,7 @@ internal static class ParkMaps
         kit.Root.Find(FountainWater)!.With(Lake(FountainLake));
         // Near the fountain its splash drowns out the plaza's music.
         kit.SoundZone(FountainSound, new Vector3(0, 1, 0), FountainSoundRadius, MapMusic.FountainTrack, MapMusic.Fountain());
+        FloatingProps.AddDucks(kit);
 
         // Benches all round the plaza, facing the fountain.
         for (var i = 0; i < 8; i++)
@@ -179,6 +180,8 @@ internal static class ParkMaps
         {
             pier.Box(new(x, -1.2f, 6.7f), new(0.3f, 3, 0.3f), MapKit.Ink).Box(new(x, -1.2f, 9.3f), new(0.3f, 3, 0.3f), MapKit.Ink);
         }
+
+        FloatingProps.AddBoatAndBuoys(kit);
 
         var random = new Random(Beach);
         for (var i = 0; i < 14; i++)

@@ -4,7 +4,7 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// The house join (1): the area, the owner, the town-house slot, the house type (or, for a town house, its map),
-/// the players present, the placed items, for the inside the floor and wall paint of each room, no server
+/// the players present, the placed items (a running ride with when it started), for the inside the floor and wall paint of each room, no server
 /// objects, and the placed count against the house's limit.
 /// </summary>
 internal static class HouseJoinMessage
@@ -13,20 +13,22 @@ internal static class HouseJoinMessage
     private const sbyte NoObjects = 0;
 
     public static Frame Write(sbyte area, OnlinePlayer owner, sbyte houseType, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null)
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails = null, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null,
+        Func<HouseState.PlacedItem, long>? rideStarts = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails, eggs, held);
+        return Write(area, owner.Id, owner.Name, NoSlot, w => w.WriteByte(houseType), present, house, catalogue, potTails, eggs, held, rideStarts);
     }
 
     /// <summary>A town house entered through its door on lot <paramref name="slot"/>: its own map instead of a house type.</summary>
     public static Frame WriteTownHouse(int ownerId, string ownerName, byte slot, short mapId, IReadOnlyList<OnlinePlayer> present, HouseState house,
-        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null) =>
-        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails, eggs, held);
+        IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs = null, Func<short, HeldTail>? held = null,
+        Func<HouseState.PlacedItem, long>? rideStarts = null) =>
+        Write(HouseRequest.TownHouse, ownerId, ownerName, slot, w => w.WriteShort(mapId), present, house, catalogue, potTails, eggs, held, rideStarts);
 
     private static Frame Write(sbyte area, int ownerId, string ownerName, byte slot, Action<PayloadWriter> place, IReadOnlyList<OnlinePlayer> present,
         HouseState house, IReadOnlyList<Data.DemoHouseItem> catalogue, Func<short, (sbyte Tree, int Seconds, sbyte Health)>? potTails, IReadOnlyDictionary<short, IncubatorEgg>? eggs,
-        Func<short, HeldTail>? held)
+        Func<short, HeldTail>? held, Func<HouseState.PlacedItem, long>? rideStarts)
     {
         var w = new PayloadWriter(512);
         w.WriteByte(area).WriteInt(ownerId).WriteUtf(ownerName).WriteByte(slot);
@@ -44,7 +46,14 @@ internal static class HouseJoinMessage
             w.WriteShort(item.Id).WriteShort(item.CatalogueId);
             w.WriteInt(item.X).WriteInt(0).WriteInt(item.Z);
             w.WriteShort(0).WriteShort(item.Yaw).WriteShort(0);
-            w.WriteBool(false);
+            // A running ride carries when it started, so the joiner's copy rocks in step with everyone else's.
+            var rideStarted = rideStarts?.Invoke(item) ?? HouseState.NotRiding;
+            w.WriteBool(rideStarted != HouseState.NotRiding);
+            if (rideStarted != HouseState.NotRiding)
+            {
+                w.WriteLong(rideStarted);
+            }
+
             var type = catalogue.FirstOrDefault(c => c.Id == item.CatalogueId)?.Type ?? 0;
             WriteTail(w, type, potTails?.Invoke(item.Id) ?? HouseTrees.EmptyPot, eggs?.GetValueOrDefault(item.Id),
                 type is Data.HouseKinds.FishTank or Data.HouseKinds.GoldTank or Data.HouseKinds.BugCage ? held?.Invoke(item.Id) : null);

@@ -1,0 +1,93 @@
+using Plaza.Client;
+using Plaza.Engine.Animation;
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.House;
+
+/// <summary>
+/// The rocking horse of the furniture shop, placed in a house: the owner sits on it from its menu and it rocks, and
+/// the house keeps when it started; standing up stops it. A player coming into a house where a visitor rides it sees
+/// the horse rocking as far into its swing as the time since it started.
+/// </summary>
+public sealed class HouseRideRoadTests : HouseRoad
+{
+    public const short Horse = 92, RockingHorse = 174;
+
+    private const sbyte Seat = 59, HouseJoin = 1;
+
+    public static ChairObj HorseSeat() => HouseScr.gI().getHouseItem(Horse)!.obj!.GetComponent<ChairObj>()!;
+
+    private static ClipState? Playing(ChairObj seat, string clip) => seat.anim?[clip] is { Enabled: true } state ? state : null;
+
+    private async Task<int> OwnerWithHorseAsync(string owner)
+    {
+        await LogInAsync(owner);
+        int id = Canvas.avatar3!.ID;
+        Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Horse, RockingHorse, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
+        return id;
+    }
+
+    [Fact]
+    public async Task The_owner_sits_on_the_rocking_horse_it_rocks_the_house_keeps_its_start_and_standing_up_stops_it()
+    {
+        int owner = await OwnerWithHorseAsync("Rider");
+        EnterOwnHouse();
+        var seat = HorseSeat();
+        Assert.NotNull(Playing(seat, ChairObj.ClipIdle));
+        Assert.False(seat._isRunning);
+
+        HouseSeatRoadTests.WalkUpAndSit(Client!, Horse);
+        Client!.StepUntil(() => seat._isRunning, "the rocking horse running under the owner");
+
+        // The horse and its rider swing to and fro on the run clip.
+        var body = seat.Node.FindChild(RideModels.Body)!;
+        Assert.NotNull(Playing(seat, ChairObj.ClipRun));
+        var tilts = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            Client.Host.Step();
+            tilts.Add(body.LocalEulerAngles.X is var x && x > 180 ? x - 360 : x);
+        }
+        Assert.True(tilts.Max() > 4 && tilts.Min() < -4, "the horse did not rock: " + tilts.Min() + " to " + tilts.Max());
+        Assert.Same(seat.seat[0]!, Canvas.avatar3!.gameObj!.Parent);
+
+        // The house heard when the ride started, by the client's clock.
+        var piece = () => Server.Server.World.Homes.House(owner).Inside.First(i => i.Id == Horse);
+        Client.StepUntil(() => piece().RideStarted != HouseState.NotRiding, "the ride's start kept by the house");
+        Assert.InRange(mSystem.currentTimeMillis() - piece().RideStarted, 0, 5000);
+
+        Client.Host.PressKey(Avatar3.SeatKey);
+        Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner off the horse");
+        Assert.False(seat._isRunning);
+        Assert.NotNull(Playing(seat, ChairObj.ClipIdle));
+    }
+
+    [Fact]
+    public async Task Coming_into_a_house_where_a_visitor_rides_the_horse_shows_it_rocking_from_when_it_started()
+    {
+        int owner = await OwnerWithHorseAsync("Host");
+        var (visitor, visitorId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Jockey");
+        await using var _ = visitor;
+        await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
+        await visitor.ExpectAsync(HouseJoin);
+        await visitor.SendAsync(Seat, new WireWriter().S16(Horse).S16(0).S16(0).S16(0).S16(0).Bytes());
+        await visitor.ExpectAsync(Seat);
+        // The visitor's client reports the ride it set off four seconds ago.
+        long started = mSystem.currentTimeMillis() - 4000;
+        await visitor.SendAsync(HouseChannel, new WireWriter().U8(6).U8(8).S16(Horse).U8(1).S64(started).Bytes());
+        Client!.StepUntil(() => Server.Server.World.Homes.House(owner).Inside.First(i => i.Id == Horse).RideStarted == started, "the ride's start kept by the house");
+
+        EnterOwnHouse();
+
+        var seat = HorseSeat();
+        Client.StepUntil(() => Load.GetAvatar3(visitorId) is { chairId: Horse } && seat.players[0] == visitorId, "the visitor on the horse");
+        Assert.True(seat._isRunning, "the horse stands still under its rider");
+        var run = Playing(seat, ChairObj.ClipRun);
+        Assert.NotNull(run);
+        Assert.InRange(run.Time, 3.5f, 6f);
+    }
+}

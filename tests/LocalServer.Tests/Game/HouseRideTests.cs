@@ -1,0 +1,126 @@
+using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
+using Plaza.LocalServer.Tests.Support;
+using Plaza.Testing;
+
+namespace Plaza.LocalServer.Tests.Game;
+
+/// <summary>
+/// A rocking horse in the rooms of An's house: the player riding it, or An, reports when it starts and stops; the
+/// house keeps the start in the store and tells it to those who come in while someone rides. Anyone else, a piece
+/// that is no ride and a start before 1970 are refused and change nothing.
+/// </summary>
+public sealed class HouseRideTests
+{
+    private const sbyte Seat = 59;
+    private const short Horse = 60, Chair = 61, RockingHorse = 174, WoodenChair = 141;
+    private const long Started = 1_767_000_000_000;
+
+    private sealed class Visit : IAsyncDisposable
+    {
+        public required LocalServerHost Host { get; init; }
+        public required TestPlayer An { get; init; }
+        public required TestPlayer Bo { get; init; }
+        public required TestPlayer Cu { get; init; }
+
+        /// <summary>An's horse and chair, placed and kept, and all three players in An's rooms.</summary>
+        public static async Task<Visit> StartAsync()
+        {
+            var host = await Servers.StartAsync();
+            var visit = new Visit
+            {
+                Host = host, An = await TestPlayer.EnterAsync(host, "dev-an", "An"), Bo = await TestPlayer.EnterAsync(host, "dev-bo", "Bo"),
+                Cu = await TestPlayer.EnterAsync(host, "dev-cu", "Cu"),
+            };
+            var house = host.World.Homes.House(visit.An.Id);
+            foreach (var (id, kind, x) in new[] { (Horse, RockingHorse, 300), (Chair, WoodenChair, -300) })
+            {
+                house.Inside.Add(new HouseState.PlacedItem(id, kind, x, -600, 0));
+                host.Accounts.AddHouseItem(visit.An.Id, new AccountStore.HouseItemRow(true, id, kind, x, -600, 0));
+            }
+
+            foreach (var who in new[] { visit.An, visit.Bo, visit.Cu })
+            {
+                await who.Client.SendAsync(-1, Requests.Handler(2));
+                await who.Client.ExpectAsync(-1);
+                await who.Client.SendAsync(1, new WireWriter().U8(1).S32(visit.An.Id).U8(0).S32(0).Bytes());
+                await who.Client.ExpectAsync(1);
+            }
+
+            return visit;
+        }
+
+        public async Task SitAsync(TestPlayer who, short piece)
+        {
+            await who.Client.SendAsync(Seat, new WireWriter().S16(piece).S16(0).S16(0).S16(0).S16(0).Bytes());
+            while ((await who.Client.ExpectAsync(Seat)).S32() != who.Id)
+            {
+            }
+        }
+
+        /// <summary>The ride report as the rider's client writes it: sub 6, action 8, the item, running, and its start.</summary>
+        public async Task ReportAsync(TestPlayer who, short piece, bool running, long started = Started)
+        {
+            var w = new WireWriter().U8(6).U8(8).S16(piece).U8(running ? 1 : 0);
+            await who.Client.SendAsync(0, running ? w.S64(started).Bytes() : w.Bytes());
+            // The player's own house lock asked for after it, on the same channel, comes back once the report is handled.
+            await who.Client.SendAsync(0, new WireWriter().U8(12).U8(0).S32(who.Id).Bytes());
+            await who.Client.ExpectAsync(0);
+        }
+
+        public long Stored(short piece) => Host.Accounts.House(An.Id)!.Items.First(i => i.ItemId == piece).RideStarted;
+
+        public long Served(short piece) => Host.World.RideStartOf(An.Id, Host.World.Homes.House(An.Id).Inside.First(i => i.Id == piece));
+
+        public async ValueTask DisposeAsync()
+        {
+            await Cu.DisposeAsync();
+            await Bo.DisposeAsync();
+            await An.DisposeAsync();
+            await Host.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task The_rider_starts_the_horse_the_store_keeps_when_and_a_joiner_hears_it_only_while_someone_rides()
+    {
+        await using var visit = await Visit.StartAsync();
+        await visit.SitAsync(visit.Bo, Horse);
+
+        await visit.ReportAsync(visit.Bo, Horse, true);
+        Assert.Equal(Started, visit.Stored(Horse));
+        Assert.Equal(Started, visit.Served(Horse));
+
+        await visit.ReportAsync(visit.Bo, Horse, false);
+        Assert.Equal(HouseState.NotRiding, visit.Stored(Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Served(Horse));
+
+        // Started again, then the rider gets off: the start stays kept, but a horse nobody rides is told standing still.
+        await visit.ReportAsync(visit.Bo, Horse, true, Started + 5000);
+        await visit.Bo.Client.SendAsync(Seat, new WireWriter().S16(-1).Bytes());
+        await visit.Bo.Client.ExpectAsync(Seat);
+        Assert.Equal(Started + 5000, visit.Stored(Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Served(Horse));
+    }
+
+    [Fact]
+    public async Task A_stranger_a_piece_that_is_no_ride_and_a_start_before_1970_are_refused_while_the_owner_may_switch()
+    {
+        await using var visit = await Visit.StartAsync();
+        await visit.SitAsync(visit.Bo, Horse);
+        await visit.SitAsync(visit.Cu, Chair);
+
+        // Cu sits on the chair, not the horse; the chair is no ride; a start before 1970 is no start.
+        await visit.ReportAsync(visit.Cu, Horse, true);
+        await visit.ReportAsync(visit.Cu, Chair, true);
+        await visit.ReportAsync(visit.Bo, Horse, true, -5);
+        Assert.Equal(HouseState.NotRiding, visit.Stored(Horse));
+        Assert.Equal(HouseState.NotRiding, visit.Stored(Chair));
+
+        // The owner, standing beside it, may set it going.
+        await visit.ReportAsync(visit.An, Horse, true);
+        Assert.Equal(Started, visit.Stored(Horse));
+        Assert.Equal(Started, visit.Served(Horse));
+    }
+}
