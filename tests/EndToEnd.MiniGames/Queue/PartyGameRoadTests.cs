@@ -41,7 +41,7 @@ public sealed class PartyGameRoadTests : LocalServerTest
         // players hidden behind it.
         var clone = UIResultMinigame.me.avaClone!;
         Assert.Equal("Minigame_Clone_Runner", clone.name);
-        Assert.Equal(clone.danceAction, clone.action);
+        Client.StepUntil(() => clone.curAction == clone.danceAction, "the clone dancing");
         Assert.Same(clone, CreateCharCam.avaTarget);
         Assert.True(CreateCharCam.cam is { IsActiveAndEnabled: true }, "the inset camera shows");
         Assert.False(Main.camera!.Node.ActiveSelf, "the world camera is off");
