@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// </summary>
 public sealed class ToyAimRoadTests : LocalServerTest
 {
-    private const sbyte PartAction = -116, Move = 54;
+    private const sbyte Move = 54;
     private const byte Thrown = 2;
 
     [Fact]
@@ -51,24 +51,12 @@ public sealed class ToyAimRoadTests : LocalServerTest
         Assert.Equal([peerId], ball.hitIDs);
 
         // The map hears the throw, then where the ball landed and whom it hit.
-        var used = await Told(peer, Avatar3.PartActionSubActionSub);
+        var used = await ToyRoad.ToldAsync(peer, Avatar3.PartActionSubActionSub);
         used.S8();
         Assert.Equal((me._paInfo_SubAction_1!.ID, me.ID), (used.S16(), used.S32()));
-        var hit = await Told(peer, Thrown);
+        var hit = await ToyRoad.ToldAsync(peer, Thrown);
         hit.U8();
         Assert.Equal((DemoCatalog.BouncyBall, me.ID, 1, peerId), (hit.S16(), hit.S32(), (int)hit.U8(), hit.S32()));
-    }
-
-    private static async Task<WireReader> Told(RawClient peer, byte sub)
-    {
-        while (true)
-        {
-            var told = await peer.ExpectAsync(PartAction);
-            if (told.U8() == sub)
-            {
-                return told;
-            }
-        }
     }
 
     [Fact]
