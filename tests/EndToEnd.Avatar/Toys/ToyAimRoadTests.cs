@@ -14,7 +14,8 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// </summary>
 public sealed class ToyAimRoadTests : LocalServerTest
 {
-    private const sbyte Move = 54;
+    private const sbyte Move = 54, PartActionCommand = -116;
+    private const byte ParticleHit = 4;
     private const byte Thrown = 2;
 
     [Fact]
@@ -81,5 +82,41 @@ public sealed class ToyAimRoadTests : LocalServerTest
         ToyRoad.Aim(Client, down: false);
         Client.StepUntil(() => bubbles.IsPlaying && bubbles.ParticleCount > 0, "bubbles blown");
         Assert.False(line.Node.ActiveSelf, "the aim line hidden");
+    }
+
+    [Fact]
+    public async Task Bubbles_reaching_the_player_ahead_report_it_once_per_blow_and_the_map_hears_the_hit()
+    {
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Target");
+        await using var _peer = peer;
+        Client = await MainDisplayRoad.LogInAsync(Server, "Bubbler");
+        var me = Canvas.avatar3!;
+        await ToyRoad.HoldAsync(Server, Client, peer, DemoCatalog.BubbleGun, ava => ava._ObjParticle != null && ava._Dic_particle_SubAct.Count == 1);
+        var bubbles = me._Dic_particle_SubAct.Values.Single();
+        var counter = bubbles.GetComponent<ParticleCollisionManager>()!;
+        Assert.Equal((DemoCatalog.BubbleGun, me, 3), (counter.idPart, counter.owner, counter.maxTargets));
+
+        // The target stands a step and a half ahead, in line with the gun, in the bubbles' way.
+        var body = me.gameObj!;
+        var at = me.GetPosition() + body.Forward * 1.5f + body.Right * Vector3.Dot(bubbles.Node.Position - me.GetPosition(), body.Right);
+        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(at.X * 100)).S32((int)(at.Y * 100)).S32((int)(at.Z * 100)).S16(2).U8(1)
+            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        var target = Load.GetAvatar3(peerId)!;
+        Client.StepUntil(() => Vector3.Distance(target.GetPosition(), at) < 0.1f, "the target ahead");
+
+        for (var blow = 1; blow <= 2; blow++)
+        {
+            ToyRoad.Aim(Client, down: true);
+            Client.Frames(3);
+            ToyRoad.Aim(Client, down: false);
+            Client.StepUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
+            Assert.Same(target, counter.hitPlayers[0]);
+            var hit = await ToyRoad.ToldAsync(peer, ParticleHit);
+            Assert.Equal((0, DemoCatalog.BubbleGun, me.ID, 0, peerId), (hit.S8(), hit.S16(), hit.S32(), hit.S8(), hit.S32()));
+            // Many bubbles reach the target; the blow reports it once.
+            Client.StepUntil(() => !bubbles.IsPlaying || bubbles.ParticleCount == 0, "the blow over");
+            Client.Frames(30);
+            Assert.DoesNotContain(peer.TakeAll(PartActionCommand), r => r.U8() == ParticleHit);
+        }
     }
 }

@@ -56,10 +56,28 @@ internal static class ToyModels
     public static PackageComponent BallThrower => PackageComponent.Fields("ThrownController", ("idModel", (int)ThrownBall), ("_velocity", 9f),
         ("_height", 4f), ("_timeShow", 0.25f), ("_timeDeley", 0.15f), ("isSendServer", true), ("isHideWheneCollides", false));
 
-    /// <summary>The bubbles of the gun, quiet until the gun is used: they leave the muzzle along the barrel.</summary>
+    /// <summary>How many players one blow of the bubble gun may hit.</summary>
+    public const short BubbleTargets = 3;
+
+    /// <summary>
+    /// What the bubbles pop on: the default layer, the other players, walls, the ground and the map's objects. Not
+    /// the client's own avatar: the muzzle is close enough to the holder's body that they would burst as they leave.
+    /// </summary>
+    public const int BubbleMask = (1 << 0) | (1 << 8) | (1 << 10) | (1 << MapKit.GroundLayer) | (1 << 12);
+
+    /// <summary>The child of the muzzle holding the little pop each bubble makes where it bursts.</summary>
+    public const string BubblePop = "end";
+
+    /// <summary>
+    /// The bubbles of the gun, quiet until the gun is used: they leave the muzzle along the barrel and burst on the
+    /// first player or thing they touch, with a little pop; the players they reach count as hit.
+    /// </summary>
     public static void DressBubbleGun(PackageNode holder, Vector3 muzzle) =>
         holder.Add(new PackageNode(Muzzle) { Position = muzzle })
-            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Bubbles"), ("playOnAwake", false)));
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Bubbles"), ("playOnAwake", false), ("collides", true), ("collisionMask", BubbleMask)))
+            .With(PackageComponent.Fields("ParticleCollisionManager"))
+            .Add(new PackageNode(BubblePop))
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Pop"), ("playOnAwake", false)));
 
     /// <summary>
     /// The basket's put-down: a moment after the holder bends, the basket is set on the ground a step ahead, upright
