@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// </summary>
 public sealed class ToyAimRoadTests : LocalServerTest
 {
-    private const sbyte Move = 54, PartActionCommand = -116;
+    private const sbyte PartActionCommand = -116;
     private const byte ParticleHit = 4;
     private const byte Thrown = 2;
 
@@ -39,8 +39,7 @@ public sealed class ToyAimRoadTests : LocalServerTest
         Assert.True(strip.Positions[1].Y > strip.Positions[0].Y, "the arc rises first");
 
         // The peer walks to where the arc ends, and stands there as the ball comes down.
-        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(end.X * 100)).S32((int)(from.Y * 100)).S32((int)(end.Z * 100)).S16(2).U8(1)
-            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        await ToyRoad.WalkPeerAsync(peer, peerId, end with { Y = from.Y });
         Client.StepUntil(() => Load.GetAvatar3(peerId) is { } catcher && Vector2.Distance(new(catcher.GetPosition().X, catcher.GetPosition().Z), new(end.X, end.Z)) < 0.5f,
             "the catcher at the arc's end");
 
@@ -99,8 +98,7 @@ public sealed class ToyAimRoadTests : LocalServerTest
         // The target stands a step and a half ahead, in line with the gun, in the bubbles' way.
         var body = me.gameObj!;
         var at = me.GetPosition() + body.Forward * 1.5f + body.Right * Vector3.Dot(bubbles.Node.Position - me.GetPosition(), body.Right);
-        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(at.X * 100)).S32((int)(at.Y * 100)).S32((int)(at.Z * 100)).S16(2).U8(1)
-            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        await ToyRoad.WalkPeerAsync(peer, peerId, at);
         var target = Load.GetAvatar3(peerId)!;
         Client.StepUntil(() => Vector3.Distance(target.GetPosition(), at) < 0.1f, "the target ahead");
 

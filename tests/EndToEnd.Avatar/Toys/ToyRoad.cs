@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// <summary>The road to a held toy: given by the server, put on from the inventory, its action button shown and its aim line ready.</summary>
 internal static class ToyRoad
 {
-    private const sbyte ChangeCloth = -32, PartAction = -116;
+    private const sbyte ChangeCloth = -32, PartAction = -116, Move = 54;
 
     /// <summary>
     /// Puts the toy on and steps until the avatar can aim it: its record on button 1, the button shown, one aim line
@@ -83,4 +83,9 @@ internal static class ToyRoad
             }
         }
     }
+
+    /// <summary>The peer walks to <paramref name="at"/>, as a player of the map would tell the server.</summary>
+    public static Task WalkPeerAsync(RawClient peer, int peerId, System.Numerics.Vector3 at) =>
+        peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(at.X * 100)).S32((int)(at.Y * 100)).S32((int)(at.Z * 100)).S16(2).U8(1)
+            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
 }

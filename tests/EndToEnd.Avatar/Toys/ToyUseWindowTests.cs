@@ -83,8 +83,7 @@ public sealed class ToyUseWindowTests : PlazaWindowTest
             var counter = bubbles.GetComponent<ParticleCollisionManager>()!;
             var body = me.gameObj!;
             var at = me.GetPosition() + body.Forward * 2f + body.Right * Vector3.Dot(bubbles.Node.Position - me.GetPosition(), body.Right);
-            await peer.SendAsync(54, new WireWriter().S32(peerId).S32((int)(at.X * 100)).S32((int)(at.Y * 100)).S32((int)(at.Z * 100)).S16(2).U8(1)
-                .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+            await ToyRoad.WalkPeerAsync(peer, peerId, at);
             RunUntil(() => Load.GetAvatar3(peerId) is { } t && Vector3.Distance(t.GetPosition(), at) < 0.1f, "the target ahead");
 
             ToyRoad.Aim(client!, down: true);

@@ -37,6 +37,20 @@ internal static class ToyModels
         (DemoCatalog.PicnicBasket, PutDownKind, "Harvest", 482, 300),
     ];
 
+    /// <summary>The use kind of a held toy (thrown, shooting particles, set down), or 0 for a part that is no toy.</summary>
+    public static short UseKindOf(short part)
+    {
+        foreach (var use in Uses)
+        {
+            if (use.Part == part)
+            {
+                return use.Kind;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>How long a basket set down stays on the ground before it goes.</summary>
     public const float BasketSeconds = 30f;
 
