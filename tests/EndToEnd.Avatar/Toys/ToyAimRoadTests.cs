@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Render;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -109,6 +110,9 @@ public sealed class ToyAimRoadTests : LocalServerTest
             ToyRoad.Aim(Client, down: false);
             Client.StepUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
             Assert.Same(target, counter.hitPlayers[0]);
+            // Each burst leaves a pop where it happened, one effect of its own.
+            Assert.Contains(DynamicObject.holder!.Children, n => n.Name.StartsWith(ToyModels.BubblePop, StringComparison.Ordinal)
+                && n.GetComponents<ParticleEmitter>() is [{ IsPlaying: true }]);
             var hit = await ToyRoad.ToldAsync(peer, ParticleHit);
             Assert.Equal((0, DemoCatalog.BubbleGun, me.ID, 0, peerId), (hit.S8(), hit.S16(), hit.S32(), hit.S8(), hit.S32()));
             // Many bubbles reach the target; the blow reports it once.
