@@ -136,7 +136,8 @@ public partial class UIResultMinigame
 
     /// <summary>
     /// Hides the map's players and shows a dancing copy of the own avatar through the inset camera in its reward
-    /// mode, which leaves room beside the copy for the reward panel.
+    /// mode, which leaves room beside the copy for the reward panel. The copy stands frozen, clear of the map's
+    /// gravity, far above it.
     /// </summary>
     private void ShowDancingClone()
     {
@@ -156,7 +157,6 @@ public partial class UIResultMinigame
         CreateCharCam.DestroyCharCam();
         CreateCharCam.SetTarget(clone);
         CreateCharCam.CreateCam(CreateCharCam.TYPE_MINIGAME_REWARD);
-        ScreenManager.curScreen?.SetActiveMainUI(false);
     }
 
     private void DestroyClone()
