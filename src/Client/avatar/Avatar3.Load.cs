@@ -262,10 +262,11 @@ public partial class Avatar3
                 AddPartFollow(model);
                 break;
             case PartInfo.GAY:
-                // An animated stick, a board carrying a text and a shooter follow the hand whole: spread onto the
-                // bones, the board's text would leave the path the avatar writes it at, and a shooter's particles its muzzle.
+                // An animated stick, a board carrying a text, a shooter and a part set down follow the hand whole:
+                // spread onto the bones, the board's text would leave the path the avatar writes it at, a shooter's
+                // particles its muzzle, and the copy set down would be an empty shell.
                 if (model.GetComponentInChildren<Plaza.Engine.Animation.ClipPlayer>(true) != null || model.Find(PartTextPath) != null
-                    || model.GetComponentInChildren<ParticleEffect>(true) != null)
+                    || model.GetComponentInChildren<ParticleEffect>(true) != null || model.GetComponent<PutDownController>() != null)
                 {
                     AddPartFollow(model);
                 }

@@ -660,6 +660,7 @@ public partial class Avatar3
             }
             if (!emitter.IsPlaying)
             {
+                emitter.GetComponent<ParticleCollisionManager>()?.BeginShowing();
                 emitter.Play();
                 _currentKey = subAction;
             }
@@ -738,6 +739,8 @@ public partial class Avatar3
         if (e.subAction >= 1 && e.actionLayer != TYPE_PUTDOWN && part.obj.GetComponentInChildren<ParticleEmitter>() is { } emitter)
         {
             _Dic_particle_SubAct[(part.idPart, e.subAction)] = emitter;
+            // A shooter's particles that count their hits report them as this avatar's, for this part.
+            emitter.GetComponent<ParticleCollisionManager>()?.SetInfo(part.idPart, this);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Plaza.Engine.Assets;
+using Plaza.Engine.Physics;
 
 namespace Plaza.Client;
 
@@ -18,6 +19,9 @@ public static class HeldPartKinds
             nameof(PutDownController._angle), nameof(PutDownController._pos_PutDown), nameof(PutDownController._velocity),
             nameof(PutDownController._randomVelocity));
         kinds.Register<ParticleCollisionManager>(nameof(ParticleCollisionManager));
+        // A part that is set down stands on its capsule.
+        kinds.Register<CapsuleCollider>(nameof(CapsuleCollider), nameof(CapsuleCollider.Center), nameof(CapsuleCollider.Radius), nameof(CapsuleCollider.Height),
+            nameof(CapsuleCollider.IsTrigger));
         kinds.Register<HeightNamePart>(nameof(HeightNamePart), nameof(HeightNamePart.height));
     }
 }

@@ -39,7 +39,13 @@ public sealed class ParticleCollisionManager : Behaviour
     }
 
     /// <summary>A new showing: nobody has been reported yet.</summary>
-    protected override void OnEnable()
+    protected override void OnEnable() => BeginShowing();
+
+    /// <summary>
+    /// Starts a new showing: an effect object that stays shown between uses (a held shooter's) starts one each
+    /// time it is used, so each use may report its own targets.
+    /// </summary>
+    public void BeginShowing()
     {
         hitPlayers.Clear();
         bossHitSent = false;

@@ -23,6 +23,11 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Whether the effect plays as it wakes; one that waits is started by whoever holds it.</summary>
     public bool playOnAwake = true;
 
+    /// <summary>Whether the particles end on the first collider of <see cref="collisionMask"/> they touch (a weapon's, whose touches count).</summary>
+    public bool collides;
+
+    public int collisionMask = -1;
+
     [NotCloned] private ParticleEmitter? emitter;
 
     /// <summary>The emitter of the effect, made on first use.</summary>
@@ -32,6 +37,11 @@ public sealed class ParticleEffect : Behaviour
 
     private ParticleEmitter Build()
     {
+        // A copy of an effect object carries the copied emitter already, its settings with it.
+        if (Node.GetComponent<ParticleEmitter>() is { } copied)
+        {
+            return copied;
+        }
         var made = Node.AddComponent<ParticleEmitter>();
         made.ApplyPreset(preset);
         made.PlayOnAwake = playOnAwake;
@@ -51,6 +61,12 @@ public sealed class ParticleEffect : Behaviour
         if (burst > 0)
         {
             made.AddBurst(0, burst);
+        }
+        if (collides)
+        {
+            made.Collision = true;
+            made.CollisionMask = collisionMask;
+            made.KillOnCollision = true;
         }
         return made;
     }

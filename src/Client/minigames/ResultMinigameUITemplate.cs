@@ -30,8 +30,10 @@ public static class ResultMinigameUITemplate
     }
 
     public static UiNode Build() =>
-        Ui.Backdrop("ResultMinigameUI").Add(
-            Ui.Panel(BgReward).Anchor(UiAnchor.Center).Size(1100, 820).BlockClicks().Add(
+        // Clear over the whole screen, still catching taps: the inset camera's dancing clone shows through on the
+        // left, the reward panel stands on the right.
+        Ui.Node("ResultMinigameUI").Stretch().Image(null, Color.Clear).Add(
+            Ui.Panel(BgReward).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-60, 0).Size(1100, 820).BlockClicks().Add(
                 Ui.Node("BgBox").Anchor(UiAnchor.Top).At(0, -250).Size(10, 10).Add(
                     Ui.Node("Anim").Stretch().Add(
                         Ui.Image("Left", null, Ray).Anchor(UiAnchor.Center).Size(520, 60).Raycast(false),

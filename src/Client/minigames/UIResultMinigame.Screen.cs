@@ -20,6 +20,14 @@ public partial class UIResultMinigame
 
     public Node? obj;
     public List<MiniGameRankInfo>? listTopPlayer;
+
+    /// <summary>The dancing copy of the own avatar the inset camera shows beside the rewards.</summary>
+    public Avatar3? avaClone;
+
+    public const string ClonePrefix = "Minigame_Clone_";
+
+    /// <summary>Where the clone dances: far above the map, so the inset camera sees it against its own background only.</summary>
+    public static readonly Vector3 CloneLocalPosition = new(0, 1000, 0);
     private Node? bgReward, bgListTop, rewardRow, topContent;
 
     /// <summary>The screen, created and laid out on first use.</summary>
@@ -96,6 +104,8 @@ public partial class UIResultMinigame
         obj?.SetActive(true);
         MiniGameControll.SetActiveUI(false);
         MiniGameControll.TurnOffResultMap();
+        // After the podium, whose closing shows the map's players again: they stay hidden behind the rewards.
+        ShowDancingClone();
         if (rewardRow != null && UiTemplates.Contains(ResultMinigameUITemplate.ItemRewardPath))
         {
             foreach (var child in rewardRow.Children)
@@ -122,6 +132,40 @@ public partial class UIResultMinigame
         SetText(ResultMinigameUITemplate.BtnExit, MyTT.Thoat);
         SetText(ResultMinigameUITemplate.BtnClaim, MyTT.CHOITIEP);
         SetText(ResultMinigameUITemplate.Title, MyTT.reward.ToUpper(CultureInfo.CurrentCulture));
+    }
+
+    /// <summary>
+    /// Hides the map's players and shows a dancing copy of the own avatar through the inset camera in its reward
+    /// mode, which leaves room beside the copy for the reward panel. The copy stands frozen, clear of the map's
+    /// gravity, far above it.
+    /// </summary>
+    private void ShowDancingClone()
+    {
+        Load.ShowPlayers(false);
+        DestroyClone();
+        if (Canvas.avatar3 is not { } own)
+        {
+            return;
+        }
+        var clone = GameData.CreateCloneAvatar(own, ClonePrefix + own.name);
+        clone.SetLocalPosition(CloneLocalPosition);
+        clone.SetRotation(new Vector3(0, 180, 0), -2);
+        clone.SetKinematic(true, true);
+        clone.SetActive(true);
+        clone.SetAction(clone.danceAction, false, false, false);
+        avaClone = clone;
+        CreateCharCam.DestroyCharCam();
+        CreateCharCam.SetTarget(clone);
+        CreateCharCam.CreateCam(CreateCharCam.TYPE_MINIGAME_REWARD);
+    }
+
+    private void DestroyClone()
+    {
+        if (avaClone is { IsAlive: true })
+        {
+            avaClone.Node.Destroy();
+        }
+        avaClone = null;
     }
 
     /// <summary>Colours an amount by its reward kind: coins, experience and farm coins gold, gems green, rubies pink.</summary>
@@ -209,8 +253,11 @@ public partial class UIResultMinigame
         {
             ParkService.gI().MiniGame((byte)GlobalMessageHandler.MINIGAME_OUTGAME, -1, -1, -1);
         }
+        Load.ShowPlayers(true);
         obj?.Destroy();
         obj = null;
+        DestroyClone();
+        CreateCharCam.DestroyCharCam();
         listTopPlayer = null;
         if (me == this)
         {

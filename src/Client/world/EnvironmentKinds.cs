@@ -28,7 +28,8 @@ public static class EnvironmentKinds
             nameof(FireEffect.TemperatureCoarse), nameof(FireEffect.TemperatureDetail), nameof(FireEffect.Opacity));
         kinds.Register<BillboardPlane>(nameof(BillboardPlane), nameof(BillboardPlane.BillboardBlendMax), nameof(BillboardPlane.BillboardPaths));
         kinds.Register<ParticleEffect>(nameof(ParticleEffect), nameof(ParticleEffect.preset), nameof(ParticleEffect.rate),
-            nameof(ParticleEffect.radius), nameof(ParticleEffect.burst), nameof(ParticleEffect.playOnAwake));
+            nameof(ParticleEffect.radius), nameof(ParticleEffect.burst), nameof(ParticleEffect.playOnAwake),
+            nameof(ParticleEffect.collides), nameof(ParticleEffect.collisionMask));
         kinds.Register<SoundMap>(nameof(SoundMap), nameof(SoundMap.dayTracks), nameof(SoundMap.nightTracks), nameof(SoundMap.fadeSpeed));
         kinds.Register<DynamicBgSound>(nameof(DynamicBgSound), nameof(DynamicBgSound.track), nameof(DynamicBgSound.radius));
     }

@@ -257,6 +257,14 @@ public sealed class ParticleEmitter : Behaviour
                 Loop = false;
                 Duration = 1.2f;
                 break;
+            case ParticlePreset.Pop:
+                // A bubble bursting: a few pale droplets flung out, gone in a blink.
+                Set(0.2f, 0.35f, 1f, 2f, 0.03f, 0.06f, new Color(0.85f, 0.95f, 1f, 0.8f), 0f, ParticleShape.Sphere, BlendMode.Transparent);
+                Loop = false;
+                Duration = 0.3f;
+                ShapeRadius = 0.05f;
+                AddBurst(0f, 10);
+                break;
             case ParticlePreset.Snow:
                 Set(4f, 6f, 0.5f, 1f, 0.05f, 0.12f, Color.White, 150f, ParticleShape.Box, BlendMode.Transparent);
                 BoxSize = new Vector3(30f, 0f, 30f);

@@ -12,4 +12,5 @@ public enum ParticlePreset
     Rain,
     Snow,
     Bubbles,
+    Pop,
 }

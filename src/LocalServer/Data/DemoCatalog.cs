@@ -328,6 +328,8 @@ public sealed class DemoCatalog
             ShopParts, Accessories.BallStyle, 0xE63946FF, 0xFFD166FF));
         parts.Add(new DemoPart(BubbleGun, "Bubble Gun", 10, 0, MoneyKinds[0], 90, -1, "A gun that blows bubbles: hold F to aim, let go to blow.",
             ShopParts, Accessories.BubbleGunStyle, 0x4CC9F0FF, 0xF15BB5FF));
+        parts.Add(new DemoPart(PicnicBasket, "Picnic Basket", 10, 0, MoneyKinds[0], 80, -1, "A wicker basket to carry: its button sets it down for a picnic.",
+            ShopParts, Accessories.BasketStyle, 0xC68B59FF, 0x8B5A2BFF));
         return parts;
     }
 
@@ -340,8 +342,11 @@ public sealed class DemoCatalog
     /// <summary>The held toys: a ball its holder throws, a gun that blows bubbles.</summary>
     public const short BouncyBall = 1022, BubbleGun = 1023;
 
-    /// <summary>Whether the part is a held toy its holder aims and uses.</summary>
-    public static bool IsToy(short partId) => partId is BouncyBall or BubbleGun;
+    /// <summary>The held basket its holder sets down on the ground in front of it.</summary>
+    public const short PicnicBasket = 1024;
+
+    /// <summary>Whether the part is a held toy its holder uses: aims and throws or blows, or sets down.</summary>
+    public static bool IsToy(short partId) => partId is BouncyBall or BubbleGun or PicnicBasket;
 
     /// <summary>Whether the part's model carries a text its wearer writes (and the server keeps).</summary>
     public static bool CarriesText(short partId) => partId == MessageBoard;

@@ -343,7 +343,8 @@ internal static partial class TableWriters
             w.WriteShort(action.Id).WriteByte(1);
         }
 
-        w.WriteShort(0);
+        // The particle section: how many players one showing of a part's effect may hit.
+        w.WriteShort(1).WriteShort(DemoCatalog.BubbleGun).WriteShort(Packages.ToyModels.BubbleTargets);
         return w.ToArray();
     }
 

@@ -2,8 +2,8 @@ namespace Plaza.LocalServer.Game;
 
 /// <summary>
 /// The held-part reports a player's client makes of its own avatar: a throw, a put-down and particle-effect hits are
-/// relayed to the map only when the part is the reporter's (or, for a boss's effect, the effect's owner's) and
-/// everyone named stands on the map within reach.
+/// relayed to the map only when the part is the reporter's (or, for a boss's effect, the effect's owner's), does
+/// what the report tells (is thrown, shoots, is set down), and everyone named stands on the map within reach.
 /// </summary>
 internal sealed partial class World
 {
@@ -36,13 +36,18 @@ internal sealed partial class World
                 return "a part the player does not wear";
             }
 
+            // Each report comes only of a part that does what it tells: a thrown toy lands, a shooter's effect hits, a
+            // basket is set down.
+            var kind = Data.Packages.ToyModels.UseKindOf(report.Part);
             return report.Sub switch
             {
-                PartHitReport.Thrown => CheckThrow(player, report),
-                PartHitReport.ParticleHit => Distance(player.Position, TargetOf(player, report.Targets[0])?.Position) > EffectReach
-                    ? "a player out of the effect's reach"
-                    : null,
-                _ => null,
+                PartHitReport.Thrown => kind != Data.Packages.ToyModels.ThrownKind ? "a part that is not thrown" : CheckThrow(player, report),
+                PartHitReport.ParticleHit => kind != Data.Packages.ToyModels.ParticleKind
+                    ? "a part that shoots no effect"
+                    : Distance(player.Position, TargetOf(player, report.Targets[0])?.Position) > EffectReach
+                        ? "a player out of the effect's reach"
+                        : null,
+                _ => kind != Data.Packages.ToyModels.PutDownKind ? "a part that is not set down" : null,
             };
         }
     }

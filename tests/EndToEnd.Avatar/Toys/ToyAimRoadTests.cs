@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Render;
 using Plaza.LocalServer.Data;
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -14,7 +15,8 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// </summary>
 public sealed class ToyAimRoadTests : LocalServerTest
 {
-    private const sbyte PartAction = -116, Move = 54;
+    private const sbyte PartActionCommand = -116;
+    private const byte ParticleHit = 4;
     private const byte Thrown = 2;
 
     [Fact]
@@ -38,8 +40,7 @@ public sealed class ToyAimRoadTests : LocalServerTest
         Assert.True(strip.Positions[1].Y > strip.Positions[0].Y, "the arc rises first");
 
         // The peer walks to where the arc ends, and stands there as the ball comes down.
-        await peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(end.X * 100)).S32((int)(from.Y * 100)).S32((int)(end.Z * 100)).S16(2).U8(1)
-            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
+        await ToyRoad.WalkPeerAsync(peer, peerId, end with { Y = from.Y });
         Client.StepUntil(() => Load.GetAvatar3(peerId) is { } catcher && Vector2.Distance(new(catcher.GetPosition().X, catcher.GetPosition().Z), new(end.X, end.Z)) < 0.5f,
             "the catcher at the arc's end");
 
@@ -51,24 +52,12 @@ public sealed class ToyAimRoadTests : LocalServerTest
         Assert.Equal([peerId], ball.hitIDs);
 
         // The map hears the throw, then where the ball landed and whom it hit.
-        var used = await Told(peer, Avatar3.PartActionSubActionSub);
+        var used = await ToyRoad.ToldAsync(peer, Avatar3.PartActionSubActionSub);
         used.S8();
         Assert.Equal((me._paInfo_SubAction_1!.ID, me.ID), (used.S16(), used.S32()));
-        var hit = await Told(peer, Thrown);
+        var hit = await ToyRoad.ToldAsync(peer, Thrown);
         hit.U8();
         Assert.Equal((DemoCatalog.BouncyBall, me.ID, 1, peerId), (hit.S16(), hit.S32(), (int)hit.U8(), hit.S32()));
-    }
-
-    private static async Task<WireReader> Told(RawClient peer, byte sub)
-    {
-        while (true)
-        {
-            var told = await peer.ExpectAsync(PartAction);
-            if (told.U8() == sub)
-            {
-                return told;
-            }
-        }
     }
 
     [Fact]
@@ -93,5 +82,43 @@ public sealed class ToyAimRoadTests : LocalServerTest
         ToyRoad.Aim(Client, down: false);
         Client.StepUntil(() => bubbles.IsPlaying && bubbles.ParticleCount > 0, "bubbles blown");
         Assert.False(line.Node.ActiveSelf, "the aim line hidden");
+    }
+
+    [Fact]
+    public async Task Bubbles_reaching_the_player_ahead_report_it_once_per_blow_and_the_map_hears_the_hit()
+    {
+        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Target");
+        await using var _peer = peer;
+        Client = await MainDisplayRoad.LogInAsync(Server, "Bubbler");
+        var me = Canvas.avatar3!;
+        await ToyRoad.HoldAsync(Server, Client, peer, DemoCatalog.BubbleGun, ava => ava._ObjParticle != null && ava._Dic_particle_SubAct.Count == 1);
+        var bubbles = me._Dic_particle_SubAct.Values.Single();
+        var counter = bubbles.GetComponent<ParticleCollisionManager>()!;
+        Assert.Equal((DemoCatalog.BubbleGun, me, 3), (counter.idPart, counter.owner, counter.maxTargets));
+
+        // The target stands a step and a half ahead, in line with the gun, in the bubbles' way.
+        var body = me.gameObj!;
+        var at = me.GetPosition() + body.Forward * 1.5f + body.Right * Vector3.Dot(bubbles.Node.Position - me.GetPosition(), body.Right);
+        await ToyRoad.WalkPeerAsync(peer, peerId, at);
+        var target = Load.GetAvatar3(peerId)!;
+        Client.StepUntil(() => Vector3.Distance(target.GetPosition(), at) < 0.1f, "the target ahead");
+
+        for (var blow = 1; blow <= 2; blow++)
+        {
+            ToyRoad.Aim(Client, down: true);
+            Client.Frames(3);
+            ToyRoad.Aim(Client, down: false);
+            Client.StepUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
+            Assert.Same(target, counter.hitPlayers[0]);
+            // Each burst leaves a pop where it happened, one effect of its own.
+            Assert.Contains(DynamicObject.holder!.Children, n => n.Name.StartsWith(ToyModels.BubblePop, StringComparison.Ordinal)
+                && n.GetComponents<ParticleEmitter>() is [{ IsPlaying: true }]);
+            var hit = await ToyRoad.ToldAsync(peer, ParticleHit);
+            Assert.Equal((0, DemoCatalog.BubbleGun, me.ID, 0, peerId), (hit.S8(), hit.S16(), hit.S32(), hit.S8(), hit.S32()));
+            // Many bubbles reach the target; the blow reports it once.
+            Client.StepUntil(() => !bubbles.IsPlaying || bubbles.ParticleCount == 0, "the blow over");
+            Client.Frames(30);
+            Assert.DoesNotContain(peer.TakeAll(PartActionCommand), r => r.U8() == ParticleHit);
+        }
     }
 }

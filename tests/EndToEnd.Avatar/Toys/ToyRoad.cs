@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// <summary>The road to a held toy: given by the server, put on from the inventory, its action button shown and its aim line ready.</summary>
 internal static class ToyRoad
 {
-    private const sbyte ChangeCloth = -32;
+    private const sbyte ChangeCloth = -32, PartAction = -116, Move = 54;
 
     /// <summary>
     /// Puts the toy on and steps until the avatar can aim it: its record on button 1, the button shown, one aim line
@@ -17,6 +17,18 @@ internal static class ToyRoad
     /// map, so the peer hearing of the change is the sign that the last dressing is on its way.
     /// </summary>
     public static async Task HoldAsync(ServerHarness server, ClientHarness client, RawClient peer, short toy, Func<Avatar3, bool> ready)
+    {
+        var me = Canvas.avatar3!;
+        await WearAsync(server, client, peer, toy);
+        client.StepUntil(() => me._paInfo_SubAction_1 != null && me._LineRenderer_Controller.Count == 1 && ready(me)
+            && MainScrButton.IsShown(MyScreen.btnSubAction_1), "the toy ready to aim, its button shown");
+    }
+
+    /// <summary>
+    /// Gives the toy and puts it on from the inventory, until the server's answer to the last dressing is on its way
+    /// (the peer hearing of the change is the sign).
+    /// </summary>
+    public static async Task WearAsync(ServerHarness server, ClientHarness client, RawClient peer, short toy)
     {
         var me = Canvas.avatar3!;
         server.Server.Notices.GiveParts(me.ID, [toy]);
@@ -39,8 +51,6 @@ internal static class ToyRoad
         {
         }
         client.Frames(2);
-        client.StepUntil(() => me._paInfo_SubAction_1 != null && me._LineRenderer_Controller.Count == 1 && ready(me)
-            && MainScrButton.IsShown(MyScreen.btnSubAction_1), "the toy ready to aim, its button shown");
     }
 
     /// <summary>The aim key held down or let go, headless or in the window.</summary>
@@ -60,4 +70,22 @@ internal static class ToyRoad
             client.Host.KeyUp(AimLineKeys.AimKey);
         }
     }
+
+    /// <summary>The next part action of that sub the peer hears, read past its sub byte.</summary>
+    public static async Task<WireReader> ToldAsync(RawClient peer, byte sub)
+    {
+        while (true)
+        {
+            var told = await peer.ExpectAsync(PartAction);
+            if (told.U8() == sub)
+            {
+                return told;
+            }
+        }
+    }
+
+    /// <summary>The peer walks to <paramref name="at"/>, as a player of the map would tell the server.</summary>
+    public static Task WalkPeerAsync(RawClient peer, int peerId, System.Numerics.Vector3 at) =>
+        peer.SendAsync(Move, new WireWriter().S32(peerId).S32((int)(at.X * 100)).S32((int)(at.Y * 100)).S32((int)(at.Z * 100)).S16(2).U8(1)
+            .S32(0).S32(0).S32(0).Utf("").S32(0).S16(-1).U8(0).Bytes());
 }

@@ -66,6 +66,8 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         var gold = WindowScene.Pixel(podiumShot, (int)face.X, (int)face.Y);
         Assert.True(gold.R > 0.6f && gold.G > 0.35f && gold.B < gold.G * 0.7f, "the winner's spot shows gold under the clone, not " + gold);
         client.StepUntil(() => UIResultMinigame.IsActive() && client.Shows("ResultMinigameUI/BgReward/Reward/ItemReward0"), "the result screen");
+        // The own avatar dances beside the panel, through the inset camera.
+        client.StepUntil(() => UIResultMinigame.me?.avaClone is { } clone && clone.curAction == clone.danceAction, "the clone dancing");
         client.Frames(30);
         client.Shot("minigame-result");
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Ui;
@@ -35,6 +36,21 @@ public sealed class PartyGameRoadTests : LocalServerTest
         Assert.False(UIViewer.IsShown, "the rewards close the spectator panel");
         Assert.False(InfoPopup.gI().IsShown, "the day's bonus popup covers the rewards");
         Assert.Equal("1", UIResultMinigame.me.obj.Find(ResultMinigameUITemplate.NumTop)!.GetComponent<Text>()!.Text);
+
+        // The own avatar dances beside the rewards, seen through the inset camera in place of the world's, the map's
+        // players hidden behind it.
+        var clone = UIResultMinigame.me.avaClone!;
+        Assert.Equal("Minigame_Clone_Runner", clone.name);
+        Client.StepUntil(() => clone.curAction == clone.danceAction, "the clone dancing");
+        Assert.Same(clone, CreateCharCam.avaTarget);
+        Assert.True(CreateCharCam.cam is { IsActiveAndEnabled: true }, "the inset camera shows");
+        Assert.False(Main.camera!.Node.ActiveSelf, "the world camera is off");
+        Assert.Equal(CreateCharCamTemplate.BgMinigameCharName, CreateCharCam.instance!.bgInstance!.Name);
+        Assert.Same(clone.Node, CreateCharCam.instance.bgInstance.Parent);
+        Assert.False(me.gameObj!.ActiveSelf, "the own avatar is hidden behind the rewards");
+        var toClone = clone.Node.Position - CreateCharCam.cam!.Node.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toClone), CreateCharCam.cam.Node.Forward) > 0.9f, "the camera faces the clone: " + toClone);
+
         var reward = await BombFieldRoad.FieldMessageAsync(peer, BombFieldRoad.Reward);
         reward.U8();
         Assert.Equal((0, 1, 1, (short)0, 30), (reward.U8(), reward.U8(), reward.S8(), reward.S16(), reward.S32()));
@@ -47,6 +63,11 @@ public sealed class PartyGameRoadTests : LocalServerTest
         Client.Press("ResultMinigameUI/BgListTop/BtnClose");
         Client.Press("ResultMinigameUI/BgReward/BtnClaim");
         Client.StepUntil(() => MiniGameLoadingPopup.IsActive() && !UIResultMinigame.IsActive(), "the next search");
+        Client.Frames(1);
+        Assert.False(clone.IsAlive, "the clone goes with the result screen");
+        Assert.Null(CreateCharCam.instance);
+        Assert.True(Main.camera.Node.ActiveSelf, "the world camera is back");
+        Assert.True(me.gameObj.ActiveSelf, "the players are shown again");
         Client.StepUntil(() => InfoPopup.gI().IsShown, "the day's bonus popup once the results are done");
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
     }

@@ -8,8 +8,8 @@ namespace Plaza.LocalServer.Tests.Data;
 
 /// <summary>
 /// The held toys as the server serves them: the ball's model carries its throw of a served ball model, the gun's
-/// its quiet bubbles at the muzzle it holds in the hand, each has its part action with a button picture and an
-/// action of its own, and the clothes shop sells both.
+/// its quiet bubbles at the muzzle it holds in the hand, which count the players they reach, the basket its put-down,
+/// each has its part action with a button picture and an action of its own, and the clothes shop sells them.
 /// </summary>
 public sealed class ToyContentTests
 {
@@ -33,6 +33,38 @@ public sealed class ToyContentTests
         var bubbles = Fields(Child(hand, ToyModels.Muzzle), "ParticleEffect");
         Assert.Equal("Bubbles", bubbles.GetProperty("preset").GetString());
         Assert.False(bubbles.GetProperty("playOnAwake").GetBoolean(), "bubbles only when the gun is used");
+
+        // The bubbles count the players they reach, and burst with a quiet pop of their own.
+        var muzzle = Child(hand, ToyModels.Muzzle);
+        Assert.True(bubbles.GetProperty("collides").GetBoolean(), "bubbles burst on what they touch");
+        Assert.NotEqual(0, bubbles.GetProperty("collisionMask").GetInt32() & (1 << 8));
+        Fields(muzzle, "ParticleCollisionManager");
+        var pop = Fields(Child(muzzle, ToyModels.BubblePop), "ParticleEffect");
+        Assert.False(pop.GetProperty("playOnAwake").GetBoolean(), "a pop only where a bubble bursts");
+    }
+
+    [Fact]
+    public void The_basket_is_set_down_on_the_ground_ahead_by_a_controller_on_its_whole_model_and_stands_on_its_capsule()
+    {
+        var basket = Root(ResourceKinds.PartModel, DemoCatalog.PicnicBasket);
+        var putDown = Fields(basket, "PutDownController");
+        var mask = putDown.GetProperty("_layerMask").GetInt32();
+        Assert.True(mask != -1 && (mask & (1 << MapKit.GroundLayer)) != 0, "set on the ground, not where the hand is");
+        Assert.True(putDown.GetProperty("_pos_PutDown")[2].GetSingle() > 0, "set down ahead");
+        Assert.True(putDown.GetProperty("_timeDestroy").GetSingle() > putDown.GetProperty("_timeDeley").GetSingle());
+        Assert.True(Fields(basket, "CapsuleCollider").GetProperty("IsTrigger").GetBoolean(), "passable while held");
+        Assert.Equal(ToyModels.NoCollisionLayer, basket.GetProperty("layer").GetInt32());
+        Assert.True(Child(Child(basket, PartModels.TextHand), PartModels.ModelNode).TryGetProperty("components", out _), "the basket's mesh under the controller");
+    }
+
+    [Fact]
+    public void The_misc_table_lets_one_blow_of_the_bubble_gun_hit_a_few_players()
+    {
+        // The particle section closes the table: its count, then each part id with its number of targets.
+        var tail = Data.Table(TableTypes.Misc)!.AsSpan()[^6..].ToArray();
+        var particles = new WireReader(tail);
+        Assert.Equal((1, DemoCatalog.BubbleGun, ToyModels.BubbleTargets), (particles.S16(), particles.S16(), particles.S16()));
+        Assert.True(ToyModels.BubbleTargets > 1);
     }
 
     [Fact]
@@ -52,16 +84,16 @@ public sealed class ToyContentTests
             Assert.NotNull(Data.Animation(played.Anim));
             Assert.True(use.Cooldown > 0);
         }
-        Assert.Equal([ToyModels.ThrownKind, ToyModels.ParticleKind], ToyModels.Uses.Select(u => u.Kind));
+        Assert.Equal([ToyModels.ThrownKind, ToyModels.ParticleKind, ToyModels.PutDownKind], ToyModels.Uses.Select(u => u.Kind));
     }
 
     [Fact]
-    public void The_clothes_shop_sells_both_toys_in_a_tab_of_their_own()
+    public void The_clothes_shop_sells_the_toys_in_a_tab_of_their_own()
     {
         var shops = new DemoShops(Data.Catalog);
         Assert.Contains(DemoShops.ToysTab, shops.Shops.Single(s => s.Id == DemoShops.ClothesShop).Tabs);
         var tab = shops.Tabs.Single(t => t.Id == DemoShops.ToysTab);
-        Assert.Equal([DemoCatalog.BouncyBall, DemoCatalog.BubbleGun], tab.Items.Select(i => i.Reference).Order());
+        Assert.Equal([DemoCatalog.BouncyBall, DemoCatalog.BubbleGun, DemoCatalog.PicnicBasket], tab.Items.Select(i => i.Reference).Order());
         Assert.All(tab.Items, i => Assert.True(i.Prices.All(p => p > 0), i.Name + " has a price"));
     }
 

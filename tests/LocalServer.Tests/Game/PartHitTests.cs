@@ -1,11 +1,12 @@
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
 
 /// <summary>
-/// The reports of throws, put-downs and effect hits: relayed to the map only for a part the reporter wears (or, for a
-/// boss's effect, its owner wears) and players on the map within reach.
+/// The reports of throws, put-downs and effect hits: relayed to the map only for a part the reporter wears that does
+/// what it reports (or, for a boss's effect, a part its owner wears) and players on the map within reach.
 /// </summary>
 public sealed class PartHitTests
 {
@@ -20,21 +21,26 @@ public sealed class PartHitTests
     private static byte[] Throw(short part, int target, (int X, int Z) landing) =>
         new WireWriter().U8(2).S16(part).U8(1).S32(target).U8(1).S32(landing.X).S32(0).S32(landing.Z).Bytes();
 
-    public static TheoryData<string, (int X, int Z), Report, bool> Cases => new()
+    private const short Ball = DemoCatalog.BouncyBall, Gun = DemoCatalog.BubbleGun, Basket = DemoCatalog.PicnicBasket;
+
+    public static TheoryData<string, short, (int X, int Z), Report, bool> Cases => new()
     {
-        // What An reports, where Binh stands, and whether Binh is told.
-        { "a throw landing by Binh", (1200, 1000), (a, _, _, b) => Throw(a, b, (1150, 1000)), true },
-        { "a throw of a part An does not wear", (1200, 1000), (_, p, _, b) => Throw((short)(p + 999), b, (1150, 1000)), false },
-        { "a throw landing out of reach", (4000, 1000), (a, _, _, b) => Throw(a, b, (4000, 1000)), false },
-        { "a throw naming Binh far from where it landed", (1200, 1000), (a, _, _, b) => Throw(a, b, (1200, 1800)), false },
-        { "a put-down of a worn part", (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16(a).U8(2).Bytes(), true },
-        { "a put-down of a part not worn", (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16((short)(a + 999)).U8(2).Bytes(), false },
-        { "An's effect hitting Binh near", (1200, 1000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), true },
-        { "An's effect hitting Binh out of reach", (-2400, -2000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), false },
-        { "Binh's effect hitting An", (1200, 1000), (_, p, a, b) => new WireWriter().U8(5).S16(p).S32(a).S32(b).Bytes(), true },
-        { "Binh's effect of a part Binh does not wear", (1200, 1000), (a, _, id, b) => new WireWriter().U8(5).S16((short)(a + 999)).S32(id).S32(b).Bytes(), false },
-        { "a boss's effect reported as hitting Binh", (1200, 1000), (_, p, _, b) => new WireWriter().U8(5).S16(p).S32(b).S32(b).Bytes(), false },
-        { "a server character's effect hitting An", (1200, 1000), (_, p, a, _) => new WireWriter().U8(5).S16(p).S32(a).S32(2_000_000_321).Bytes(), true },
+        // What An holds and reports, where Binh stands, and whether Binh is told. An's part in a report is what An holds.
+        { "a throw landing by Binh", Ball, (1200, 1000), (a, _, _, b) => Throw(a, b, (1150, 1000)), true },
+        { "a throw of a part An does not wear", Ball, (1200, 1000), (_, p, _, b) => Throw((short)(p + 999), b, (1150, 1000)), false },
+        { "a throw of a held part that is not thrown", Gun, (1200, 1000), (a, _, _, b) => Throw(a, b, (1150, 1000)), false },
+        { "a throw landing out of reach", Ball, (4000, 1000), (a, _, _, b) => Throw(a, b, (4000, 1000)), false },
+        { "a throw naming Binh far from where it landed", Ball, (1200, 1000), (a, _, _, b) => Throw(a, b, (1200, 1800)), false },
+        { "a put-down of the basket An holds", Basket, (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16(a).U8(2).Bytes(), true },
+        { "a put-down of a part not worn", Basket, (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16((short)(a + 999)).U8(2).Bytes(), false },
+        { "a put-down of a held part that is not set down", Ball, (1200, 1000), (a, _, _, _) => new WireWriter().U8(3).S16(a).U8(2).Bytes(), false },
+        { "An's effect hitting Binh near", Gun, (1200, 1000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), true },
+        { "An's effect hitting Binh out of reach", Gun, (-2400, -2000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), false },
+        { "an effect hit of a held part that shoots nothing", Basket, (1200, 1000), (a, _, _, b) => new WireWriter().U8(4).S16(a).S32(b).Bytes(), false },
+        { "Binh's effect hitting An", Gun, (1200, 1000), (_, p, a, b) => new WireWriter().U8(5).S16(p).S32(a).S32(b).Bytes(), true },
+        { "Binh's effect of a part Binh does not wear", Gun, (1200, 1000), (a, _, id, b) => new WireWriter().U8(5).S16((short)(a + 999)).S32(id).S32(b).Bytes(), false },
+        { "a boss's effect reported as hitting Binh", Gun, (1200, 1000), (_, p, _, b) => new WireWriter().U8(5).S16(p).S32(b).S32(b).Bytes(), false },
+        { "a server character's effect hitting An", Gun, (1200, 1000), (_, p, a, _) => new WireWriter().U8(5).S16(p).S32(a).S32(2_000_000_321).Bytes(), true },
     };
 
     private static async Task StandAsync(TestPlayer player, (int X, int Z) at) =>
@@ -42,7 +48,7 @@ public sealed class PartHitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task A_report_reaches_the_map_only_when_it_holds_up(string what, (int X, int Z) binhAt, Report report, bool relayed)
+    public async Task A_report_reaches_the_map_only_when_it_holds_up(string what, short held, (int X, int Z) binhAt, Report report, bool relayed)
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
@@ -53,7 +59,10 @@ public sealed class PartHitTests
         await StandAsync(binh, binhAt);
         await binh.Client.ExpectAsync(50);
         await an.Client.ExpectAsync(51);
-        var anPart = host.World.Find(an.Id)!.Parts[0];
+        var anPlayer = host.World.Find(an.Id)!;
+        host.World.Accounts.KeepParts(an.Id, [held]);
+        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+        var anPart = held;
         var binhPart = host.World.Find(binh.Id)!.Parts[0];
         binh.Client.TakeAll(PartAction);
         binh.Client.TakeAll(ResetPoint);

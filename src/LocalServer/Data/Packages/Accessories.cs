@@ -20,6 +20,8 @@ internal static class Accessories
 
     private static Quaternion TurnX(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
 
+    private static Quaternion TurnY(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
+
     private static Quaternion TurnZ(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
 
     /// <summary>How far each hat style flattens the hair under it (the weight of the hair's squash shape).</summary>
@@ -171,6 +173,14 @@ internal static class Accessories
     /// <summary>The stick styles that are a throwable ball and a bubble gun.</summary>
     public const int BallStyle = 5, BubbleGunStyle = 6;
 
+    /// <summary>The stick style that is a picnic basket hanging from the fist by its handle.</summary>
+    public const int BasketStyle = 7;
+
+    /// <summary>The middle of the basket's tub and its height, at the skeleton's rest pose.</summary>
+    public static readonly Vector3 BasketBody = RightGrip + new Vector3(0.03f, -0.25f, 0.02f);
+
+    public const float BasketHeight = 0.17f;
+
     /// <summary>Where the bubble gun's bubbles leave its barrel, at the skeleton's rest pose.</summary>
     public static readonly Vector3 GunMuzzle = RightGrip + new Vector3(0, 0.1f, 0.36f);
 
@@ -222,6 +232,20 @@ internal static class Accessories
                 m.Box(GunMuzzle, new(0.12f, 0.12f, 0.025f), accent, hand, TurnZ(MathF.PI / 4));
                 m.Prism(g + new Vector3(0, 0.155f, 0.06f), 0.04f, 0.035f, 0.1f, 8, 0x8FD3FFC0, hand);
                 m.Box(g + new Vector3(0, 0.03f, 0.05f), new(0.02f, 0.05f, 0.03f), Dark, hand);
+                break;
+            case (10, BasketStyle):
+                // A wicker tub wider at its rim, two darker woven bands, a red and white cloth tucked in on top, and
+                // an arched handle up to the fist.
+                var body = BasketBody;
+                m.Frustum(body, new(0.17f, BasketHeight, 0.27f), new(1.18f, 1.18f), main, hand);
+                m.Box(body + new Vector3(0, 0.05f, 0), new(0.205f, 0.025f, 0.32f), accent, hand);
+                m.Box(body + new Vector3(0, -0.035f, 0), new(0.19f, 0.022f, 0.3f), accent, hand);
+                m.Box(body + new Vector3(0, 0.09f, 0.03f), new(0.16f, 0.03f, 0.13f), 0xE63946FF, hand, TurnY(0.25f));
+                m.Box(body + new Vector3(0, 0.1f, 0.03f), new(0.05f, 0.03f, 0.13f), White, hand, TurnY(0.25f));
+                m.Box(body + new Vector3(0, 0.1f, 0.03f), new(0.16f, 0.03f, 0.04f), White, hand, TurnY(0.25f));
+                m.Box(new Vector3(body.X, g.Y - 0.078f, body.Z + 0.085f), new(0.025f, 0.17f, 0.025f), accent, hand, TurnX(-0.42f));
+                m.Box(new Vector3(body.X, g.Y - 0.078f, body.Z - 0.085f), new(0.025f, 0.17f, 0.025f), accent, hand, TurnX(0.42f));
+                m.Box(new Vector3(body.X, g.Y, body.Z), new(0.03f, 0.03f, 0.1f), accent, hand);
                 break;
             case (10, _):
                 m.Box(g + new Vector3(0, 0.14f, 0), new(0.015f, 0.26f, 0.015f), White, hand);

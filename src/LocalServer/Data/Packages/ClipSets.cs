@@ -144,8 +144,10 @@ internal static class ClipSets
                 ("Right_Shoulder", p => X(p < 0.35f ? -170 * Ease(p / 0.35f) : -170 + 130 * Ease(MathF.Min(1, (p - 0.35f) / 0.25f)))),
                 ("Right_Elbow", p => X(-50 * Bump(p))), ("Spine1", p => Y(-20 * Bump(p))), ("Head", p => Y(10 * Bump(p))),
             ])],
-        // The gun held out level before the chest, a small push back on each puff.
-        "blow" => [new(1.2f, false, [("Right_Shoulder", p => X(-85 + Wave(p * 3, 3))), ("Right_Elbow", _ => X(-10)), ("Head", _ => X(5))])],
+        // The gun held out level before the chest, a small push back on each puff: the wrist bends the gun (made to
+        // point ahead from a hanging arm) back level with the raised arm, so the bubbles fly where the aim line runs.
+        "blow" => [new(1.2f, false,
+            [("Right_Shoulder", p => X(-85 + Wave(p * 3, 3))), ("Right_Elbow", _ => X(-10)), ("Right_Hand", _ => X(95)), ("Head", _ => X(5))])],
         "selfie" => [new(2f, true, [("Right_Shoulder", _ => X(-100)), ("Right_Elbow", p => X(-20 + Wave(p, 3))), ("Head", p => Z(Wave(p, 6)))])],
         "dance" =>
         [

@@ -60,10 +60,11 @@ internal static class PartModels
         var (attachment, bone) = AttachmentOf(slot);
         Shape(slot, cloth, skin, look);
         var carriesText = DemoCatalog.CarriesText(modelId);
-        if (carriesText || modelId == DemoCatalog.BubbleGun)
+        if (carriesText || modelId is DemoCatalog.BubbleGun or DemoCatalog.PicnicBasket)
         {
             // A board follows the hand whole, so the avatar finds its text node under the hand where it looks; a
-            // gun does, so its bubbles leave from its muzzle wherever the hand goes.
+            // gun does, so its bubbles leave from its muzzle wherever the hand goes; a basket does, so the copy
+            // set down is the basket itself, whole.
             (attachment, bone) = (Attachment.FollowBone, TextHand);
             cloth.Translate(-Skeleton.RestPosition(J(TextHand)));
         }
@@ -91,7 +92,8 @@ internal static class PartModels
             meshes.Add((skin, SkinNode, skin.Name));
         }
 
-        var root = new PackageNode(name);
+        // The basket's capsule, a trigger while held, sits on a layer that meets nothing.
+        var root = new PackageNode(name) { Layer = modelId == DemoCatalog.PicnicBasket ? ToyModels.NoCollisionLayer : 0 };
         if (slot == 8)
         {
             // The attachment point a hat offers: a body bug sits on its crown, and the hair flattens under it.
@@ -102,6 +104,11 @@ internal static class PartModels
         if (modelId == DemoCatalog.BouncyBall)
         {
             root.With(ToyModels.BallThrower);
+        }
+
+        if (modelId == DemoCatalog.PicnicBasket)
+        {
+            ToyModels.DressBasket(root, Accessories.BasketBody - Skeleton.RestPosition(J(TextHand)));
         }
 
         var holder = root;

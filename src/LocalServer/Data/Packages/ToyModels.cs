@@ -23,8 +23,8 @@ internal static class ToyModels
     /// <summary>How far round its landing a thrown ball finds the players it hit.</summary>
     public const float HitReach = 1.2f;
 
-    /// <summary>The part-action kinds of a thrown object and of a particle shooter.</summary>
-    public const short ThrownKind = -2, ParticleKind = -5;
+    /// <summary>The part-action kinds of a thrown object, of a particle shooter and of a part set down.</summary>
+    public const short ThrownKind = -2, ParticleKind = -5, PutDownKind = -3;
 
     /// <summary>
     /// What each toy does when used: its kind, the action the holder plays, the picture on the action button (a
@@ -34,7 +34,31 @@ internal static class ToyModels
     [
         (DemoCatalog.BouncyBall, ThrownKind, "Throw", 480, 100),
         (DemoCatalog.BubbleGun, ParticleKind, "Blow Bubbles", 481, 150),
+        (DemoCatalog.PicnicBasket, PutDownKind, "Harvest", 482, 300),
     ];
+
+    /// <summary>The use kind of a held toy (thrown, shooting particles, set down), or 0 for a part that is no toy.</summary>
+    public static short UseKindOf(short part)
+    {
+        foreach (var use in Uses)
+        {
+            if (use.Part == part)
+            {
+                return use.Kind;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>How long a basket set down stays on the ground before it goes.</summary>
+    public const float BasketSeconds = 30f;
+
+    /// <summary>The layers a basket is set down on: the default layer, the ground and the map's objects.</summary>
+    public const int BasketGround = (1 << 0) | (1 << MapKit.GroundLayer) | (1 << 12);
+
+    /// <summary>The client's layer that collides with nothing: the basket's capsule in the hand.</summary>
+    public const int NoCollisionLayer = 13;
 
     /// <summary>The node of the gun's bubbles, at its muzzle.</summary>
     public const string Muzzle = "muzzle";
@@ -46,10 +70,42 @@ internal static class ToyModels
     public static PackageComponent BallThrower => PackageComponent.Fields("ThrownController", ("idModel", (int)ThrownBall), ("_velocity", 9f),
         ("_height", 4f), ("_timeShow", 0.25f), ("_timeDeley", 0.15f), ("isSendServer", true), ("isHideWheneCollides", false));
 
-    /// <summary>The bubbles of the gun, quiet until the gun is used: they leave the muzzle along the barrel.</summary>
+    /// <summary>How many players one blow of the bubble gun may hit.</summary>
+    public const short BubbleTargets = 3;
+
+    /// <summary>
+    /// What the bubbles pop on: the default layer, the other players, walls, the ground and the map's objects. Not
+    /// the client's own avatar: the muzzle is close enough to the holder's body that they would burst as they leave.
+    /// </summary>
+    public const int BubbleMask = (1 << 0) | (1 << 8) | (1 << 10) | (1 << MapKit.GroundLayer) | (1 << 12);
+
+    /// <summary>The child of the muzzle holding the little pop each bubble makes where it bursts.</summary>
+    public const string BubblePop = "end";
+
+    /// <summary>
+    /// The bubbles of the gun, quiet until the gun is used: they leave the muzzle along the barrel and burst on the
+    /// first player or thing they touch, with a little pop; the players they reach count as hit.
+    /// </summary>
     public static void DressBubbleGun(PackageNode holder, Vector3 muzzle) =>
         holder.Add(new PackageNode(Muzzle) { Position = muzzle })
-            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Bubbles"), ("playOnAwake", false)));
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Bubbles"), ("playOnAwake", false), ("collides", true), ("collisionMask", BubbleMask)))
+            .With(PackageComponent.Fields("ParticleCollisionManager"))
+            .Add(new PackageNode(BubblePop))
+            .With(PackageComponent.Fields("ParticleEffect", ("preset", "Pop"), ("playOnAwake", false)));
+
+    /// <summary>
+    /// The basket's put-down: a moment after the holder bends, the basket is set on the ground a step ahead, upright
+    /// and turned like the holder, its tub's bottom on the ground; it drops the last bit and stays for a while. Its
+    /// capsule only catches the ground once set down: in the hand it is a trigger on a layer that meets nothing.
+    /// </summary>
+    public static void DressBasket(PackageNode root, Vector3 body)
+    {
+        root.With(PackageComponent.Fields("PutDownController", ("_layerMask", BasketGround), ("_timeDeley", 0.45f), ("_timeDestroy", BasketSeconds),
+                ("_angle", new[] { 0f, 1f, 0f }), ("_pos_PutDown", new[] { 0f, Accessories.BasketHeight / 2 - body.Y + 0.02f, 0.7f }),
+                ("_velocity", new[] { 0f, 0f, 0f }), ("_randomVelocity", new[] { 0f, 0f, 0f })))
+            .With(PackageComponent.Fields("CapsuleCollider", ("Center", new[] { body.X, body.Y, body.Z }), ("Radius", 0.1f), ("Height", Accessories.BasketHeight + 0.04f),
+                ("IsTrigger", true)));
+    }
 
     /// <summary>The thrown ball: a solid body the size of the held one, and the wider sphere that finds whom it hit.</summary>
     public static byte[] BuildThrownBall()
