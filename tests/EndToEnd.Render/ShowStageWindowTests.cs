@@ -17,8 +17,6 @@ namespace Plaza.EndToEnd.Tests.Render;
 [Collection("Window")]
 public sealed class ShowStageWindowTests(VirtualDisplay display)
 {
-    private const string SharedShots = "/work/wt/shots";
-
     private static Node LoadStreet(Plaza.Engine.Raylib.RaylibHost host)
     {
         MediaKinds.Register(ComponentKinds.Default);
@@ -27,14 +25,6 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
         return package.Instantiate(ParkMaps.Street.ToString(System.Globalization.CultureInfo.InvariantCulture), host.World);
     }
 
-    private static void Keep(string name)
-    {
-        string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
-        if (Directory.Exists(SharedShots))
-        {
-            File.Copy(shot, Path.Combine(SharedShots, "media-" + name + ".png"), overwrite: true);
-        }
-    }
 
     [Fact]
     public void Stage_lasers_swing_and_colour_their_beams()
@@ -59,7 +49,6 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
             beamTinted = stage.Find("head_0/yoke/beam")!.GetComponent<Renderer>()!.Material!.HasProperty(RotateLightEditLaze.TintColor);
             ledTinted = stage.Find("led_0")!.GetComponent<Renderer>()!.Material!.HasProperty(RotateLightEditLaze.TintColor);
         }, width: 960, height: 540);
-        Keep("stage");
 
         Assert.NotEqual(Vector3.Zero, aim);
         Assert.True(beamTinted, "the beam was never coloured");
@@ -83,7 +72,6 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
             red.LocalScale = new Vector3(1.4f);
             camera = WindowScene.MainCamera(eye, ShowStage.MirrorAt);
         }, "mirror", width: 960, height: 540);
-        Keep("mirror");
 
         // Where the line from the eye to the image crosses the glass.
         var mirrored = new Vector3(image.X, box.Y, box.Z);
@@ -130,7 +118,6 @@ public sealed class ShowStageWindowTests(VirtualDisplay display)
                     version = screen.screenTexture?.Version ?? 0;
                 }
             }, width: 960, height: 540);
-            Keep("screen");
 
             Assert.Equal([DemoVideos.TitleCard, DemoVideos.ClockFace], played.Take(2));
             Assert.True(version > 1, "no frame reached the screen's picture");

@@ -13,37 +13,37 @@ namespace Plaza.EndToEnd.Tests.Avatar.Toys;
 /// The toys used in the real window: the picnic basket set down on the plaza beside its carrier, in its wicker
 /// colours; the bubble gun's bubbles flying level at a player ahead and bursting on it.
 /// </summary>
-public sealed class ToyUseWindowTests : PlazaWindowTest
+[Collection(TestCollections.Window)]
+public sealed class ToyUseWindowTests(VirtualDisplay display)
 {
+    private const int Width = 1280, Height = 720;
+
     /// <summary>The avatar turns side on to the camera, so what lies or flies ahead of it is in view.</summary>
-    private void TurnSideOn(Avatar3 me)
+    private static void TurnSideOn(ClientHarness client, Avatar3 me)
     {
         var camera = Main.camera ?? Camera.Main!;
         var side = camera.Node.Right with { Y = 0 };
         me.SetRotation(new Vector3(0, MathF.Atan2(side.X, side.Z) * 180 / MathF.PI, 0), Avatar3.RotateWorldAngles);
-        Frames(20);
+        client.Frames(20);
     }
 
     [Fact]
     public async Task The_basket_set_down_shows_on_the_ground_beside_its_carrier()
     {
-        using var display = new VirtualDisplay();
-        string d = display.Require();
-        var (peer, _, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Picnicker");
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var (peer, _, _) = await play.Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Picnicker");
         await using var _peer = peer;
-        try
+        var client = await play.ArriveAsync("Window", Width, Height);
         {
-            await OpenAsync(d);
-            Frames(30);
-            await ToyRoad.WearAsync(Server, client!, peer, DemoCatalog.PicnicBasket);
+            client.Frames(30);
+            await ToyRoad.WearAsync(play.Server, client, peer, DemoCatalog.PicnicBasket);
             var me = Canvas.avatar3!;
-            RunUntil(() => me._PutDownController != null && MainScrButton.IsShown(MyScreen.btnSubAction_2), "the basket's button");
-            TurnSideOn(me);
-            client!.Press(J.Name + "/" + J.Action + "/" + J.BtnAction2);
-            RunUntil(() => me._PutDownController!._ObjPutDown is { IsAlive: true }, "the basket set down");
-            Frames(30);
-            var shot = Shot("toy-basket-down");
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", "toy-basket-down.png"), "/work/wt/shots/world31a-basket-down.png", true);
+            client.StepUntil(() => me._PutDownController != null && MainScrButton.IsShown(MyScreen.btnSubAction_2), "the basket's button");
+            TurnSideOn(client, me);
+            client.Press(J.Name + "/" + J.Action + "/" + J.BtnAction2);
+            client.StepUntil(() => me._PutDownController!._ObjPutDown is { IsAlive: true }, "the basket set down");
+            client.Frames(30);
+            var shot = client.Shot("toy-basket-down");
 
             // Low on the tub, below its red and white cloth: the wicker's warm brown.
             var basket = me._PutDownController!._ObjPutDown!.Node.GetComponentInChildren<MeshRenderer>()!.Bounds;
@@ -59,45 +59,34 @@ public sealed class ToyUseWindowTests : PlazaWindowTest
             }
             Assert.True(wicker > 40, $"the basket at {at} shows {wicker} wicker pixels");
         }
-        finally
-        {
-            Stop();
-        }
     }
 
     [Fact]
     public async Task The_bubbles_fly_level_at_the_player_ahead_and_burst_on_it()
     {
-        using var display = new VirtualDisplay();
-        string d = display.Require();
-        var (peer, peerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Target");
+        await using var play = await WindowPlay.StartServerAsync(display);
+        var (peer, peerId, _) = await play.Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Target");
         await using var _peer = peer;
-        try
+        var client = await play.ArriveAsync("Window", Width, Height);
         {
-            await OpenAsync(d);
-            Frames(30);
-            await ToyRoad.HoldAsync(Server, client!, peer, DemoCatalog.BubbleGun, ava => ava._Dic_particle_SubAct.Count == 1);
+            client.Frames(30);
+            await ToyRoad.HoldAsync(play.Server, client, peer, DemoCatalog.BubbleGun, ava => ava._Dic_particle_SubAct.Count == 1);
             var me = Canvas.avatar3!;
-            TurnSideOn(me);
+            TurnSideOn(client, me);
             var bubbles = me._Dic_particle_SubAct.Values.Single();
             var counter = bubbles.GetComponent<ParticleCollisionManager>()!;
             var body = me.gameObj!;
             var at = me.GetPosition() + body.Forward * 2f + body.Right * Vector3.Dot(bubbles.Node.Position - me.GetPosition(), body.Right);
             await ToyRoad.WalkPeerAsync(peer, peerId, at);
-            RunUntil(() => Load.GetAvatar3(peerId) is { } t && Vector3.Distance(t.GetPosition(), at) < 0.1f, "the target ahead");
+            client.StepUntil(() => Load.GetAvatar3(peerId) is { } t && Vector3.Distance(t.GetPosition(), at) < 0.1f, "the target ahead");
 
-            ToyRoad.Aim(client!, down: true);
-            Frames(3);
-            ToyRoad.Aim(client!, down: false);
-            RunUntil(() => bubbles.ParticleCount > 3, "bubbles flying");
-            Frames(10);
-            Shot("toy-bubbles");
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", "toy-bubbles.png"), "/work/wt/shots/world31a-bubbles.png", true);
-            RunUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
-        }
-        finally
-        {
-            Stop();
+            ToyRoad.Aim(client, down: true);
+            client.Frames(3);
+            ToyRoad.Aim(client, down: false);
+            client.StepUntil(() => bubbles.ParticleCount > 3, "bubbles flying");
+            client.Frames(10);
+            client.Shot("toy-bubbles");
+            client.StepUntil(() => counter.hitPlayers.Count == 1, "the bubbles reaching the target");
         }
     }
 }

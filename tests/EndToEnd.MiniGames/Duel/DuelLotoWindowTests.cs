@@ -25,12 +25,6 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         return WindowScene.Pixel(shot, (int)at.X, (int)at.Y);
     }
 
-    private static void Save(string name)
-    {
-        Directory.CreateDirectory("/work/wt/shots");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png"), "/work/wt/shots/loto-" + name + ".png", overwrite: true);
-    }
-
     /// <summary>Sends the client a duel message as the server would.</summary>
     private static Task PushBet(ServerHarness server, byte[] payload) => server.TestApi.PushAsync(server.ClientGameConnection()!.Id, Cmd_Message.BET, payload);
 
@@ -49,7 +43,6 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         client.StepUntil(() => client.Shows("RockPaperSisscorsScr/" + D.Bet + "/" + D.BtnOk), "the stake choice");
         client.Frames(5);
         client.Shot("duel-stakes");
-        Save("duel-stakes");
         client.Press("RockPaperSisscorsScr/" + D.Bet + "/" + D.BtnOk);
         client.StepUntil(() => !QuickGameScreen.gI().IsShown, "the invitation sent");
         await PushBet(server, new WireWriter().U8(RockPaperSisscorsScr.SUB_GAME).S16(DuelHandler.ChoiceSeconds).S32(own).Bytes());
@@ -57,14 +50,12 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         client.Press("RockPaperSisscorsScr/" + D.Game + "/" + D.Content + "/Choice2");
         client.Frames(3);
         client.Shot("duel-hands");
-        Save("duel-hands");
         client.Press("RockPaperSisscorsScr/" + D.Game + "/" + D.BtnOk);
         await PushBet(server, [(byte)RockPaperSisscorsScr.SUB_RES, (byte)RockPaperSisscorsScr.BT_BAO, (byte)RockPaperSisscorsScr.BT_BUA, RockPaperSisscorsScr.RES_HOST, 100]);
 
         client.StepUntil(() => client.Shows("RockPaperSisscorsScr/" + D.Result + "/" + D.BtnOk), "the result");
         client.Frames(10);
         var shot = client.Shot("duel-result");
-        Save("duel-result");
         var result = client.Runner.FindUi("RockPaperSisscorsScr/" + D.Result);
         var panel = PixelAt(shot, result.Find("Bg/Versus")!);
         var paper = PixelAt(shot, result.Find(D.Player1 + "/" + D.SideIcon)!);
@@ -89,7 +80,6 @@ public sealed class DuelLotoWindowTests(VirtualDisplay display)
         client.Press("LotoPopup/" + L.Loto + "/Cell6");
         client.Frames(10);
         var shot = client.Shot("card");
-        Save("card");
         var popup = client.Runner.FindUi("LotoPopup");
         var row = popup.Find(L.TopScroll)!;
         var background = PixelAt(shot, popup.Find("Bg/Top")!);

@@ -13,13 +13,23 @@ internal static class ArcadeCabinets
     /// <summary>Item types of the cabinets' zones: the first type is game 0, the next game 1, then game 2.</summary>
     public const sbyte FirstItem = 90;
 
-    /// <summary>The cabinets: game, where it stands, its colour. Nothing grows here (the playground's keep-out).</summary>
+    /// <summary>
+    /// The cabinets: game, where it stands, its colour. They stand in a row on the pond's north bank, screens to the
+    /// fountain, so a player walks up to them from the plaza and not through the water.
+    /// </summary>
     public static readonly (byte Game, Vector3 At, uint Colour)[] Plaza =
     [
-        (0, new(7.5f, 0, -13), MapKit.Water),
-        (1, new(12, 0, -13), MapKit.Clay),
-        (2, new(16.5f, 0, -13), MapKit.Teal),
+        (0, new(7.5f, 0, -7), MapKit.Water),
+        (1, new(12, 0, -7), MapKit.Clay),
+        (2, new(16.5f, 0, -7), MapKit.Teal),
     ];
+
+    /// <summary>How far from a cabinet's foot nothing else grows: the cabinet and the player standing at it.</summary>
+    public const float Clearance = 3f;
+
+    /// <summary>Whether a spot of the plaza is clear of every cabinet and its zone.</summary>
+    public static bool IsClear(float x, float z) =>
+        Plaza.All(c => Vector2.Distance(new(x, z), new(c.At.X, c.At.Z + ZoneDistance / 2)) > Clearance);
 
     /// <summary>How far in front of the cabinet its zone's middle is.</summary>
     public const float ZoneDistance = 1.4f;

@@ -608,7 +608,7 @@ internal static class ParkMaps
             var x = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
             var z = (float)(random.NextDouble() * 2 - 1) * (Half - 3);
             var inside = x > keepOut.X0 - 2 && x < keepOut.X1 + 2 && z > keepOut.Z0 - 2 && z < keepOut.Z1 + 2;
-            if ((MathF.Abs(x) > clearance || MathF.Abs(z) > clearance) && MathF.Abs(x) > 2.5f && MathF.Abs(z) > 2.5f && !inside && (!clearOfCounters || (ShopCounters.IsClear(x, z) && LotoCorner.IsClear(x, z))))
+            if ((MathF.Abs(x) > clearance || MathF.Abs(z) > clearance) && MathF.Abs(x) > 2.5f && MathF.Abs(z) > 2.5f && !inside && (!clearOfCounters || (ShopCounters.IsClear(x, z) && LotoCorner.IsClear(x, z) && ArcadeCabinets.IsClear(x, z))))
             {
                 return new Vector3(x, 0, z);
             }
