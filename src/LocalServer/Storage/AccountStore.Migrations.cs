@@ -60,6 +60,7 @@ public sealed partial class AccountStore
         s => s.CreatePartTextTable(),
         s => s.CreateCarTable(),
         s => s.AddStonesColumn(),
+        s => s.AddFarmCare(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

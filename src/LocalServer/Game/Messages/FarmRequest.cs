@@ -13,7 +13,7 @@ internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id
     public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, OpenWarehouseAction = 5, ExchangeAction = 6, QuestAction = 7,
         QuestSwapAction = 8, QuestClaimAction = 9, QuestGiftAction = 10,
         UpgradeScreenAction = 12, UpgradeAction = 13, LevelsAction = 14, HistoryAction = 11;
-    public const byte BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
+    public const byte CellInfo = 0, BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
     public const byte SlotBuy = 0, Tonic = 3, StationFirst = 6, StationLast = 8, Kick = 9;
 
     public bool IsVisit => Sub == ScreensSub && Action == VisitAction;
