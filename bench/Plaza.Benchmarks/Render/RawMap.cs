@@ -85,8 +85,10 @@ internal sealed class RawMap : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         // The client caps its frame rate from the player's settings, and the cap is raylib's, so it would hold both sides.
         host.TargetFrameRate = 0;
-        var engine = new List<double>();
-        var raw = new List<double>();
+        // Room for every sample up front: a list growing inside the counted frames would be the harness's bytes
+        // counted as the engine's (some 27 B a frame over 600 frames).
+        var engine = new List<double>(rounds * frames);
+        var raw = new List<double>(rounds * frames);
         long allocated = 0;
         for (int round = -1; round < rounds; round++)
         {
