@@ -29,8 +29,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     }
 
     /// <summary>
-    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry), once every
-    /// animal shows its model.
+    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry, but cured of
+    /// any cold just now: only the starter cow keeps hers), once every animal shows its model.
     /// </summary>
     private static async Task<ClientHarness> OpenGrownFarmAsync(WindowPlay play, string name)
     {
@@ -40,7 +40,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
             for (int i = 0; i < farmState.Animals.Count; i++)
             {
-                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
+                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought, ColdCuredAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
             }
         });
         EnterOwnFarm(client);
