@@ -127,7 +127,7 @@ internal sealed partial class World
     }
 
     /// <summary>What the owner is told when a fertiliser cannot be used: none held, or a crop it would not help.</summary>
-    public const string NoFertiliser = "You have no fertiliser. Farm quests and the starter stock give some.",
+    public const string NoFertiliser = "You have no fertiliser. The farm goods counter sells it.",
         FertiliserTooEarly = "Fertiliser helps a crop from half its growing time until it is ripe.";
 
     /// <summary>
@@ -272,6 +272,9 @@ internal sealed partial class World
                     frames.Add((FarmReplies.WarehouseList(farm, []), false));
                     frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
                     break;
+                case FarmRequest.BuyAction:
+                    BuyFarmGood(player, farm, request.Item, request.Count, frames);
+                    break;
                 case FarmRequest.SellAction:
                     SellProduct(player, farm, request.Item, request.Count, frames);
                     break;
@@ -333,6 +336,36 @@ internal sealed partial class World
 
         TakeFromWarehouse(player.Id, farm, item, FarmState.ProductType, count, frames);
         frames.Add((MoneyMessage.Write(product.MoneyType, product.Price * count, paid), false));
+    }
+
+    /// <summary>
+    /// Seedlings or fertiliser from the farm goods counter, as many as the count box asked: paid in the item's money
+    /// at the server's price, and put in the buyer's own farm warehouse, seedlings as seeds of their crop.
+    /// </summary>
+    private void BuyFarmGood(OnlinePlayer player, FarmState farm, short itemId, short count, List<(Frame, bool)> frames)
+    {
+        var item = catalog.Shops.Shop(Data.DemoShops.FarmShop)?.Tabs.Select(t => catalog.Shops.Tab(t)?.Item(itemId))
+            .FirstOrDefault(i => i is { Type: Data.DemoShops.FarmGood });
+        var (id, type) = item?.Id == Data.DemoShops.FertiliserItem ? (FarmState.Fertiliser, FarmState.ManureType) : (item?.Reference ?? -1, FarmState.SeedType);
+        var price = item?.Prices.FirstOrDefault(p => p > 0) ?? 0;
+        long total = (long)price * count;
+        if (item is null || price <= 0 || count is < 1 or > Data.DemoShops.MaxHeld || total > int.MaxValue
+            || farm.Warehouse.GetValueOrDefault((id, type)) + count > short.MaxValue)
+        {
+            log.Info($"[Game] player {player.Id} refused buying {count} of farm good {itemId}");
+            return;
+        }
+
+        var money = item.MoneyType == Data.DemoShops.FarmCoins ? AccountStore.MoneyFarmCoin : item.MoneyType;
+        if (accounts.AddMoney(player.Id, money, -(int)total) is not { } paid)
+        {
+            log.Info($"[Game] player {player.Id} refused buying {count} of farm good {itemId}: not enough money");
+            frames.Add((NoticeMessage.Write(NotEnoughMoney), false));
+            return;
+        }
+
+        frames.Add((MoneyMessage.Write(money, -(int)total, paid), false));
+        PutInWarehouse(player.Id, farm, id, type, count, frames);
     }
 
     private void UpgradeTool(OnlinePlayer player, FarmState farm, int tool, List<(Frame, bool)> frames)

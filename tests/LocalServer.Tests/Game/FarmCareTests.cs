@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game;
+using Plaza.LocalServer.Storage;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 
@@ -11,7 +13,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class FarmCareTests
 {
-    private const sbyte Farm = -114, ServerPopup = -10;
+    private const sbyte Farm = -114, ServerPopup = -10, OnMoney = -11, Notice = -17;
 
     /// <summary>Plots of the starter farm: 0 planted just now, 3 half an hour ago (half of its hour), 1 bare.</summary>
     private const short Young = 0, Half = 3, Bare = 1;
@@ -82,6 +84,30 @@ public sealed class FarmCareTests
         Assert.Equal(World.NoFertiliser, (await an.Client.ExpectAsync(ServerPopup)).Utf());
         Assert.Equal(3375, host.World.Homes.Farm(an.Id).Cells[Half].SecondsPlanted(clock.GetUtcNow().ToUnixTimeMilliseconds()));
         Assert.Empty(binh.Client.TakeAll(ServerPopup));
+    }
+
+    [Fact]
+    public async Task The_farm_goods_counter_sells_fertiliser_into_the_warehouse_for_farm_coins_and_refuses_without_them()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        var price = host.World.Catalog.Shops.Tab(DemoShops.FertiliserTab)!.Item(DemoShops.FertiliserItem)!.Prices[1];
+        int farmCoins = host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins;
+        byte[] Buy(short count) => new WireWriter().U8(3).U8(3).S16(DemoShops.FertiliserItem).S16(count).Bytes();
+
+        // Bought from the counter's count box, away from the farm: two more join the starter three.
+        await an.Client.SendAsync(Farm, Buy(2));
+        await an.Client.ExpectAsync(OnMoney);
+        var bought = await NextAsync(an, 3, 2);
+        Assert.Equal((FarmState.Fertiliser, FarmState.ManureType, 5), (bought.S16(), bought.U8(), bought.S16()));
+        Assert.Equal(farmCoins - 2 * price, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
+
+        // Without the farm coins nothing is bought, and the buyer is told.
+        Assert.NotNull(host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, -(farmCoins - 2 * price) + price - 1));
+        await an.Client.SendAsync(Farm, Buy(1));
+        Assert.Equal(World.NotEnoughMoney, (await an.Client.ExpectAsync(Notice)).Utf());
+        Assert.Equal(5, host.World.Homes.Farm(an.Id).Warehouse[(FarmState.Fertiliser, FarmState.ManureType)]);
+        Assert.Equal(price - 1, host.Accounts.AddMoney(an.Id, AccountStore.MoneyFarmCoin, 0)!.FarmCoins);
     }
 
     [Fact]
