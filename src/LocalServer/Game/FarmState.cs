@@ -35,8 +35,11 @@ internal sealed class FarmState
     /// <summary>Warehouse item types: products, seeds, fertilisers, animal food and tonics.</summary>
     public const byte ProductType = 0, SeedType = 1, ManureType = 2, FoodType = 4, TonicType = 5;
 
-    /// <summary>The animal food, the animal tonic and the fertiliser a new farm starts with some of.</summary>
-    public const short AnimalFood = 1, AnimalTonic = 1, Fertiliser = 1;
+    /// <summary>
+    /// The animal food, the animal tonic and the fertiliser a new farm starts with some of. The fertiliser goes by its
+    /// farm goods item, whose name and picture the client shows for it.
+    /// </summary>
+    public const short AnimalFood = 1, AnimalTonic = 1, Fertiliser = Data.DemoShops.FertiliserItem;
 
     /// <summary>
     /// A plot: its status, its crop (−1 none) and when it was planted, the crop's health and its worm and weed marks,

@@ -38,7 +38,7 @@ public sealed class FarmCareRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Popup + "FarmNewItem_0"), "the fertilisers on hand");
         Client.Press(Popup + "FarmNewItem_0");
         Client.StepUntil(() => FarmNewDialog.Count(FarmState.Fertiliser, FarmNewDialog.TYPE_MANURE) == 2, "one fertiliser used");
-        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 4, 0, (byte)Half, 0, 1 }));
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 4, 0, (byte)Half, FarmState.Fertiliser >> 8, FarmState.Fertiliser & 0xFF }));
         Client.StepUntil(() => Cell(Half).timeL >= 2700, "the crop grown by half its time left");
 
         // Three minutes on the server's clock the plot is dry: its look and the bar's water icon say so.
