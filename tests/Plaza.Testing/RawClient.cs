@@ -90,14 +90,18 @@ public sealed class RawClient : IAsyncDisposable
     }
 
     /// <summary>Waits for the next frame of this command, skipping (and keeping) others.</summary>
-    public async Task<WireReader> ExpectAsync(sbyte command)
+    public Task<WireReader> ExpectAsync(sbyte command) => ExpectAsync(command, _ => true);
+
+    /// <summary>Waits for the next frame of this command whose payload <paramref name="wanted"/> picks, skipping (and keeping) others.</summary>
+    public async Task<WireReader> ExpectAsync(sbyte command, Func<byte[], bool> wanted)
     {
+        ArgumentNullException.ThrowIfNull(wanted);
         var deadline = DateTime.UtcNow + Patience;
         while (true)
         {
             lock (_inbox)
             {
-                var index = _inbox.FindIndex(f => f.Command == command);
+                var index = _inbox.FindIndex(f => f.Command == command && wanted(f.Payload));
                 if (index >= 0)
                 {
                     var payload = _inbox[index].Payload;

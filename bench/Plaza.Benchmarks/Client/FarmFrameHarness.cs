@@ -26,6 +26,11 @@ internal static class FarmFrameHarness
         return RunAsync(animals, frames, sampler).GetAwaiter().GetResult();
     }
 
+    /// <remarks>
+    /// With "allocs" the frame's bytes are also split by part of the frame (<see cref="FrameAllocationSplit"/>); the
+    /// split's own bookkeeping then falls inside the counted frames, so the bytes per frame to report come from a run
+    /// without it.
+    /// </remarks>
     private static async Task<int> RunAsync(int animals, int frames, AllocationSampler? sampler)
     {
         await using var client = await BenchClient.StartAsync((server, id) =>
@@ -44,9 +49,12 @@ internal static class FarmFrameHarness
         var farmNode = GameController.farmControl!.Node;
         using var raw = new RawMap(Camera.Main!, GameController.mapObject!, farmNode);
         physics.Capacity = 20 * frames * 8;
+        using var parts = sampler != null ? new FrameAllocationSplit(client.Host.Loop) : null;
+        parts?.Start();
         sampler?.Start();
         var (engineMs, rawMs, bytesPerFrame) = raw.Compare(client.Host, 5, frames);
         sampler?.Print();
+        parts?.Print("farm");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"farm of {HomeMaps.FarmCells} planted plots and {animals} animals, {BenchClient.Width}x{BenchClient.Height}, {raw.Triangles} static triangles in {raw.Draws} meshes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -14,7 +14,10 @@ internal sealed class FrameAllocationSplit : IDisposable
     private static readonly (FrameStage Stage, int Order, string Part)[] Marks =
     [
         (FrameStage.Input, int.MinValue, "before input"),
-        (FrameStage.PreUpdate, int.MinValue, "input and fixed steps"),
+        (FrameStage.PhysicsStep, int.MinValue, "input and fixed updates"),
+        (FrameStage.PhysicsStep, int.MaxValue, "physics steps"),
+        (FrameStage.PhysicsCallbacks, int.MaxValue, "physics callbacks"),
+        (FrameStage.PreUpdate, int.MinValue, "input and fixed steps (rest)"),
         (FrameStage.PostUpdate, int.MinValue, "updates and routines"),
         (FrameStage.AnimationSampling, int.MinValue, "post-update"),
         (FrameStage.AnimationSampling, int.MaxValue, "animation sampling"),

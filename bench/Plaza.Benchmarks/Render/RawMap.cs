@@ -85,8 +85,13 @@ internal sealed class RawMap : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         // The client caps its frame rate from the player's settings, and the cap is raylib's, so it would hold both sides.
         host.TargetFrameRate = 0;
-        var engine = new List<double>();
-        var raw = new List<double>();
+        // Room for every sample up front: a list growing inside the counted frames would be the harness's bytes
+        // counted as the engine's (some 27 B a frame over 600 frames).
+        var engine = new List<double>(rounds * frames);
+        var raw = new List<double>(rounds * frames);
+        // The warm round's samples are thrown away; a list of their own, sized too, keeps a per-stage split of the
+        // frame (which counts the warm round) free of the harness's bytes as well.
+        var warm = new List<double>(frames);
         long allocated = 0;
         for (int round = -1; round < rounds; round++)
         {
@@ -95,12 +100,14 @@ internal sealed class RawMap : IDisposable
             {
                 if ((side == 0) == engineFirst)
                 {
-                    long b = Time(host.RunFrame, frames, round < 0 ? [] : engine, countBytes: true);
+                    warm.Clear();
+                    long b = Time(host.RunFrame, frames, round < 0 ? warm : engine, countBytes: true);
                     allocated += round < 0 ? 0 : b;
                 }
                 else
                 {
-                    Time(Draw, frames, round < 0 ? [] : raw, countBytes: false);
+                    warm.Clear();
+                    Time(Draw, frames, round < 0 ? warm : raw, countBytes: false);
                 }
             }
         }

@@ -191,7 +191,29 @@ public sealed partial class FarmAnimal
             SetAction_State(IDLE);
             return;
         }
-        ListMove.Add(new Point { pos = position, transTarget = transTarget, time = timeEat });
+        var point = FreePoint();
+        point.pos = position;
+        point.transTarget = transTarget;
+        point.time = timeEat;
+        ListMove.Add(point);
+    }
+
+    /// <summary>
+    /// A move point neither queued nor being walked, from this animal's own few, or a new one when all are in use:
+    /// an animal wandering every few seconds costs no allocation per move.
+    /// </summary>
+    private Point FreePoint()
+    {
+        foreach (var kept in pointPool)
+        {
+            if (!ReferenceEquals(kept, movePoint) && !ListMove.Contains(kept))
+            {
+                return kept;
+            }
+        }
+        var point = new Point();
+        pointPool.Add(point);
+        return point;
     }
 
     private void Move_toX_toY()

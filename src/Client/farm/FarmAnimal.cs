@@ -103,8 +103,11 @@ public sealed partial class FarmAnimal : Behaviour
         public float time;
     }
 
-    public readonly List<Point> ListMove = new();
+    public readonly List<Point> ListMove = new(nmove + 2);
     public Point movePoint = new();
+
+    /// <summary>The move points this animal has made, reused once free.</summary>
+    private readonly List<Point> pointPool = new(nmove + 3);
     public bool isMoveToPoint;
     public float timeIdle, timeSoundIdle, timeWaitMove, timeCheck;
 

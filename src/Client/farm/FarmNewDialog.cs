@@ -164,7 +164,10 @@ public sealed class FarmNewDialog
     public static MyImage? TabImageOf(byte type) =>
         type < listIDTab.Length && GameData.getShopItemTab(listIDTab[type]) is { } tab ? tab.GetImgShop() : null;
 
-    /// <summary>An entry's picture: its crop's, product's or animal's farm image; none for goods without one.</summary>
+    /// <summary>
+    /// An entry's picture: its crop's, product's or animal's farm image, a fertiliser's its farm goods item's; none
+    /// for goods without one.
+    /// </summary>
     public static MyImage? IconOf(FarmNewData entry)
     {
         short icon = entry.typeItem switch
@@ -172,6 +175,7 @@ public sealed class FarmNewDialog
             TYPE_PRODUCT => GameData.GetFarmNewProductInfo(entry.IDitem)?.idIcon ?? -1,
             TYPE_SEED => GameData.GetFarmTreeInfo(entry.IDitem)?.idIcon ?? -1,
             TYPE_ANIMAL => GameData.GetFarmAnimalInfo(entry.IDitem)?.idIcon ?? -1,
+            TYPE_MANURE => GameData.getShopFarmItemInfo(entry.IDitem, -1)?.IDimage ?? -1,
             _ => -1,
         };
         return icon < 1 ? null : GameData.GetTextureFarmNew(icon).GetImage();

@@ -217,7 +217,7 @@ public static class mSystem
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float d = Range(inner, outer);
             var from = new Vector3(p.X + MathF.Cos(angle) * d, p.Y + 5, p.Z + MathF.Sin(angle) * d);
-            if (CastToMesh(meshes[0].Node.World, from, mask, meshes, out Vector3 point))
+            if (CastToMesh(meshes[0].Node.World, from, mask, null, meshes, out Vector3 point))
             {
                 result = point;
             }
@@ -236,13 +236,12 @@ public static class mSystem
         {
             return Vector3.Zero;
         }
-        var only = new List<MeshCollider> { mesh };
         Bounds box = mesh.Bounds;
         int mask = 1 << mesh.Node.Layer;
         for (int i = 0; i < MaxGroundTries; i++)
         {
             var from = new Vector3(Range(box.Min.X, box.Max.X), Range(box.Min.Y, box.Max.Y) + 5, Range(box.Min.Z, box.Max.Z));
-            if (CastToMesh(mesh.Node.World, from, mask, only, out Vector3 point) && point.LengthSquared() >= 1e-10f)
+            if (CastToMesh(mesh.Node.World, from, mask, mesh, null, out Vector3 point) && point.LengthSquared() >= 1e-10f)
             {
                 return point;
             }
@@ -250,7 +249,11 @@ public static class mSystem
         return Vector3.Zero;
     }
 
-    private static bool CastToMesh(World world, Vector3 from, int mask, List<MeshCollider> meshes, out Vector3 point)
+    /// <summary>
+    /// Casts down onto the ground: a hit counts when it lands on a mesh named as <paramref name="single"/> or one of
+    /// <paramref name="meshes"/>. The one mesh is passed apart so that a wandering animal's try builds no list.
+    /// </summary>
+    private static bool CastToMesh(World world, Vector3 from, int mask, MeshCollider? single, List<MeshCollider>? meshes, out Vector3 point)
     {
         point = default;
         if (!PhysicsWorld.Of(world).Raycast(from, -Vector3.UnitY, out RaycastHit hit, 10f, mask) || hit.Collider is not MeshCollider)
@@ -258,6 +261,15 @@ public static class mSystem
             return false;
         }
         string name = hit.Collider.Node.Name;
+        if (single is { IsAlive: true } && single.Node.Name == name)
+        {
+            point = hit.Point;
+            return true;
+        }
+        if (meshes == null)
+        {
+            return false;
+        }
         foreach (MeshCollider m in meshes)
         {
             if (m.IsAlive && m.Node.Name == name)

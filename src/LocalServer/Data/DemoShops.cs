@@ -102,6 +102,7 @@ public sealed class DemoShops
         // The car looks come last, so the ids of every other item stay as they were.
         AddTab(CarShop, PaintTabOf(tabs));
         AddTab(CarShop, DecalTabOf(tabs));
+        AddTab(FarmShop, FertiliserTabOf(tabs));
         Tabs = tabs;
         Shops = shops;
 
@@ -111,6 +112,19 @@ public sealed class DemoShops
             int at = shops.FindIndex(s => s.Id == shopId);
             shops[at] = shops[at] with { Tabs = [.. shops[at].Tabs, tab.Id] };
         }
+    }
+
+    /// <summary>The farm goods' tab of fertiliser, and its one item, whose fixed id no other item takes.</summary>
+    public const short FertiliserTab = 23, FertiliserItem = 1690;
+
+    /// <summary>The fertiliser, sold by the piece in farm coins; it goes into the buyer's farm warehouse.</summary>
+    private DemoShopTab FertiliserTabOf(IReadOnlyList<DemoShopTab> earlier)
+    {
+        var sack = _catalog.InventoryItems.First(i => i.Name == "Fertiliser");
+        var item = new DemoShopItem(LookItemId(earlier, FertiliserItem), _catalog.Picture(ResourceKinds.FarmImage, FertiliserItem, ShopPictures.Item(sack)),
+            "Fertiliser", "Half the time a crop in its second half still needs is gone, and it gets some health back.", FarmGood,
+            Game.FarmState.Fertiliser, FarmCoins, [-1, 15], [0, 0], New);
+        return new DemoShopTab(FertiliserTab, TabPicture(FertiliserTab, item), "Fertiliser", [item], []);
     }
 
     /// <summary>The clothes shop's tab of the boards a player writes on.</summary>

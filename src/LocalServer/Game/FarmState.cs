@@ -20,8 +20,11 @@ internal sealed class FarmState
 
     public const int PondExtensionPrice = 200;
 
-    /// <summary>Statuses of a plot: owned but not tilled, and tilled (ready for a seed). A plot for sale is not listed.</summary>
-    public const byte Owned = 1, Tilled = 2;
+    /// <summary>
+    /// Statuses of a plot: owned but not tilled, tilled (ready for a seed), watered, and dry (its crop wants water).
+    /// A plot for sale is not listed.
+    /// </summary>
+    public const byte Owned = 1, Tilled = 2, Watered = 3, Dry = 4;
 
     /// <summary>Plot tools, one per plot action from tilling (2) to harvesting (8).</summary>
     public const int Tools = 7;
@@ -32,10 +35,19 @@ internal sealed class FarmState
     /// <summary>Warehouse item types: products, seeds, fertilisers, animal food and tonics.</summary>
     public const byte ProductType = 0, SeedType = 1, ManureType = 2, FoodType = 4, TonicType = 5;
 
-    /// <summary>The animal food and the animal tonic a new farm starts with some of.</summary>
-    public const short AnimalFood = 1, AnimalTonic = 1;
+    /// <summary>
+    /// The animal food, the animal tonic and the fertiliser a new farm starts with some of. The fertiliser goes by its
+    /// farm goods item, whose name and picture the client shows for it.
+    /// </summary>
+    public const short AnimalFood = 1, AnimalTonic = 1, Fertiliser = Data.DemoShops.FertiliserItem;
 
-    public sealed record Cell(byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm = false, bool Weed = false)
+    /// <summary>
+    /// A plot: its status, its crop (−1 none) and when it was planted, the crop's health and its worm and weed marks,
+    /// and the moments (UTC milliseconds) its crop was last watered, rid of worms and weeded, and last looked after
+    /// for its health; a moment before the planting counts as the planting.
+    /// </summary>
+    public sealed record Cell(byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm = false, bool Weed = false,
+        long WateredAt = 0, long WormedAt = 0, long WeededAt = 0, long SettledAt = 0)
     {
         /// <summary>Whole seconds the crop has grown by <paramref name="now"/> (UTC milliseconds); 0 without a crop.</summary>
         public int SecondsPlanted(long now) => Tree == -1 ? 0 : (int)Math.Clamp((now - PlantedAt) / 1000, 0, int.MaxValue);
@@ -47,7 +59,7 @@ internal sealed class FarmState
     /// the caught fish it was (which stays the player's catch while it lives in the pond).
     /// </summary>
     public sealed record Animal(short Id, short Species, long BoughtAt, short Health, double Size, long FedAt = 0, long CollectedAt = 0,
-        bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1)
+        bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1, long ColdCuredAt = 0)
     {
         public bool IsPondFish => Species == Data.FarmAnimalKinds.PondFishSpecies;
 
@@ -95,7 +107,8 @@ internal sealed class FarmState
         var farm = new FarmState();
         for (var id = 0; id < HomeMaps.FarmCells / 2; id++)
         {
-            farm.Cells.Add(id % 3 == 0 ? new Cell(Owned, (sbyte)(1 + id % 3), now - 600_000L * id, 100) : new Cell(Owned, -1, 0, 0));
+            farm.Cells.Add(id % 3 == 0 ? new Cell(Owned, (sbyte)(1 + id % 3), now - 600_000L * id, 100, SettledAt: now, WateredAt: now, WormedAt: now, WeededAt: now)
+                : new Cell(Owned, -1, 0, 0));
         }
 
         farm.Animals.Add(new Animal(1, 1, now, 100, 1));
@@ -109,6 +122,7 @@ internal sealed class FarmState
 
         farm.Warehouse[(AnimalFood, FoodType)] = 10;
         farm.Warehouse[(AnimalTonic, TonicType)] = 3;
+        farm.Warehouse[(Fertiliser, ManureType)] = 3;
 
         return farm;
     }
@@ -122,20 +136,27 @@ internal sealed class FarmState
         PondLimit,
         AnimalSlots);
 
-    public static AccountStore.FarmAnimalRow Row(Animal a) => new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId);
+    public static AccountStore.FarmAnimalRow Row(Animal a) =>
+        new(a.Id, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId, a.ColdCuredAt);
 
-    public static AccountStore.FarmCellRow Row(short id, Cell c) => new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed);
+    public static AccountStore.FarmCellRow Row(short id, Cell c) =>
+        new(id, c.Status, c.Tree, c.PlantedAt, c.Health, c.Worm, c.Weed, c.WateredAt, c.WormedAt, c.WeededAt, c.SettledAt);
 
     /// <summary>
     /// A farm the store kept, read at <paramref name="now"/>; tools it kept no level for are at the first level. A
     /// negative planting moment is a count of seconds kept before plots kept their moment: planted that long ago.
+    /// Care moments kept as 0 come from before crops and animals needed care by the clock: they were looked after
+    /// just now, so a farm kept that long does not wake up with every need at once.
     /// </summary>
     public static FarmState FromRows(AccountStore.FarmRows rows, long now)
     {
         ArgumentNullException.ThrowIfNull(rows);
         var farm = new FarmState();
-        farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed)));
-        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold, a.FishId, a.CatchId)));
+        long Kept(long moment) => moment == 0 ? now : moment;
+        farm.Cells.AddRange(rows.Cells.Select(c => new Cell(c.Status, c.Tree, c.PlantedAt < 0 ? now + c.PlantedAt : c.PlantedAt, c.Health, c.Worm, c.Weed,
+            Kept(c.WateredAt), Kept(c.WormedAt), Kept(c.WeededAt), Kept(c.SettledAt))));
+        farm.Animals.AddRange(rows.Animals.Select(a => new Animal(a.AnimalId, a.Species, a.BoughtAt, a.Health, a.Size, a.FedAt, a.CollectedAt, a.Stomach, a.Cold,
+            a.FishId, a.CatchId, Kept(a.ColdCuredAt))));
         farm.PondLimit = rows.PondLimit > 0 ? Math.Clamp(rows.PondLimit, FishLimit, MaxFishLimit) : FishLimit;
         farm.AnimalSlots = rows.AnimalLimit > 0 ? Math.Clamp(rows.AnimalLimit, AnimalLimit, MaxAnimalLimit) : AnimalLimit;
         for (var i = 0; i < Math.Min(rows.ToolLevels.Count, Tools); i++)

@@ -81,6 +81,13 @@ internal sealed partial class World
 
         lock (farm)
         {
+            SettleLocked(ownerId, farm, now, frames);
+            if (request.Action == FarmRequest.CellInfo)
+            {
+                CellInfo(player, farm, request.Id, now, frames);
+                return;
+            }
+
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
@@ -119,7 +126,14 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>One plot's new state after the owner's action, or null when the action does not fit the plot.</summary>
+    /// <summary>What the owner is told when a fertiliser cannot be used: none held, or a crop it would not help.</summary>
+    public const string NoFertiliser = "You have no fertiliser. The farm goods counter sells it.",
+        FertiliserTooEarly = "Fertiliser helps a crop from half its growing time until it is ripe.";
+
+    /// <summary>
+    /// One plot's new state after the owner's action, or null when the action does not fit the plot. The farm was
+    /// brought up to date first, so the care given answers what the crop needs now.
+    /// </summary>
     private FarmState.Cell? Work(OnlinePlayer player, FarmState farm, short id, FarmRequest request, long now, List<(Frame, bool)> frames)
     {
         var cell = farm.Cells[id];
@@ -130,20 +144,68 @@ internal sealed partial class World
                 return new FarmState.Cell(FarmState.Tilled, -1, 0, 0);
             case FarmRequest.Plant when !crop && cell.Status == FarmState.Tilled && catalog.FarmTrees.Any(t => t.Id == request.Item)
                                         && TakeFromWarehouse(player.Id, farm, request.Item, FarmState.SeedType, 1, frames):
-                return cell with { Tree = (sbyte)request.Item, PlantedAt = now, Health = 100, Worm = false, Weed = false };
+                return cell with
+                {
+                    Tree = (sbyte)request.Item, PlantedAt = now, Health = FarmCare.FullHealth, Worm = false, Weed = false,
+                    WateredAt = now, WormedAt = now, WeededAt = now, SettledAt = now,
+                };
+            case FarmRequest.Manure:
+                return Fertilise(player, farm, id, cell, request.Item, now, frames);
             case FarmRequest.Water when crop:
-                return cell with { Health = 100 };
+                return cell with { Status = FarmState.Watered, WateredAt = now };
             case FarmRequest.Worm when crop && cell.Worm:
-                return cell with { Worm = false };
+                return cell with { Worm = false, WormedAt = now };
             case FarmRequest.Grass when crop && cell.Weed:
-                return cell with { Weed = false };
+                return cell with { Weed = false, WeededAt = now };
             case FarmRequest.Harvest when IsRipe(cell, now):
-                frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, HarvestCount), true));
-                PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, HarvestCount, frames);
+                var count = FarmCare.Harvest(cell, HarvestCount);
+                frames.Add((FarmReplies.Harvested(FarmRequest.Harvest, id, count), true));
+                PutInWarehouse(player.Id, farm, ProductOf(cell.Tree), FarmState.ProductType, count, frames);
                 return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
+            case FarmRequest.Plant or FarmRequest.Water or FarmRequest.Worm or FarmRequest.Grass or FarmRequest.Harvest:
+                log.Info($"[Game] player {player.Id} refused plot action {request.Action} on plot {id}: it does not fit the plot");
+                return null;
             default:
+                log.Info($"[Game] player {player.Id} sent plot action {request.Action}, which is not served");
                 return null;
         }
+    }
+
+    /// <summary>
+    /// A fertiliser from the owner's warehouse on a growing crop of its second half: one is used up and the crop
+    /// ripens sooner. Refused, with the reason told to the owner, without one held or on a crop it would not help.
+    /// </summary>
+    private FarmState.Cell? Fertilise(OnlinePlayer player, FarmState farm, short id, FarmState.Cell cell, short item, long now, List<(Frame, bool)> frames)
+    {
+        var life = LifeOf(cell.Tree);
+        if (item != FarmState.Fertiliser || farm.Warehouse.GetValueOrDefault((item, FarmState.ManureType)) < 1)
+        {
+            log.Info($"[Game] player {player.Id} refused fertilising plot {id} with {item}: none held");
+            frames.Add((ServerPopupMessage.PlainBox(NoFertiliser), false));
+            return null;
+        }
+
+        if (!FarmCare.CanFertilise(cell, life, now))
+        {
+            log.Info($"[Game] player {player.Id} refused fertilising plot {id}: no crop in its second half");
+            frames.Add((ServerPopupMessage.PlainBox(FertiliserTooEarly), false));
+            return null;
+        }
+
+        TakeFromWarehouse(player.Id, farm, item, FarmState.ManureType, 1, frames);
+        return FarmCare.Fertilise(cell, life, now);
+    }
+
+    /// <summary>A plot's record as of now, for whoever on the farm asks: its look is no secret.</summary>
+    private void CellInfo(OnlinePlayer player, FarmState farm, short id, long now, List<(Frame, bool)> frames)
+    {
+        if (id < 0 || id >= farm.Cells.Count)
+        {
+            log.Info($"[Game] player {player.Id} asked for plot {id}, which the farm does not own");
+            return;
+        }
+
+        frames.Add((FarmReplies.Cells(-1, [(id, farm.Cells[id])], now), false));
     }
 
     private void BuyCell(OnlinePlayer player, FarmState farm, long now, List<(Frame, bool)> frames)
@@ -171,6 +233,7 @@ internal sealed partial class World
         short product;
         lock (farm)
         {
+            SettleLocked(ownerId, farm, now, frames);
             if (thief.Id == ownerId || id < 0 || id >= farm.Cells.Count || !IsRipe(farm.Cells[id], now)
                 || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
@@ -208,6 +271,9 @@ internal sealed partial class World
                 case FarmRequest.OpenWarehouseAction:
                     frames.Add((FarmReplies.WarehouseList(farm, []), false));
                     frames.Add((FarmReplies.Screen(FarmRequest.OpenWarehouseAction), false));
+                    break;
+                case FarmRequest.BuyAction:
+                    BuyFarmGood(player, farm, request.Item, request.Count, frames);
                     break;
                 case FarmRequest.SellAction:
                     SellProduct(player, farm, request.Item, request.Count, frames);
@@ -270,6 +336,36 @@ internal sealed partial class World
 
         TakeFromWarehouse(player.Id, farm, item, FarmState.ProductType, count, frames);
         frames.Add((MoneyMessage.Write(product.MoneyType, product.Price * count, paid), false));
+    }
+
+    /// <summary>
+    /// Seedlings or fertiliser from the farm goods counter, as many as the count box asked: paid in the item's money
+    /// at the server's price, and put in the buyer's own farm warehouse, seedlings as seeds of their crop.
+    /// </summary>
+    private void BuyFarmGood(OnlinePlayer player, FarmState farm, short itemId, short count, List<(Frame, bool)> frames)
+    {
+        var item = catalog.Shops.Shop(Data.DemoShops.FarmShop)?.Tabs.Select(t => catalog.Shops.Tab(t)?.Item(itemId))
+            .FirstOrDefault(i => i is { Type: Data.DemoShops.FarmGood });
+        var (id, type) = item?.Id == Data.DemoShops.FertiliserItem ? (FarmState.Fertiliser, FarmState.ManureType) : (item?.Reference ?? -1, FarmState.SeedType);
+        var price = item?.Prices.FirstOrDefault(p => p > 0) ?? 0;
+        long total = (long)price * count;
+        if (item is null || price <= 0 || count is < 1 or > Data.DemoShops.MaxHeld || total > int.MaxValue
+            || farm.Warehouse.GetValueOrDefault((id, type)) + count > short.MaxValue)
+        {
+            log.Info($"[Game] player {player.Id} refused buying {count} of farm good {itemId}");
+            return;
+        }
+
+        var money = item.MoneyType == Data.DemoShops.FarmCoins ? AccountStore.MoneyFarmCoin : item.MoneyType;
+        if (accounts.AddMoney(player.Id, money, -(int)total) is not { } paid)
+        {
+            log.Info($"[Game] player {player.Id} refused buying {count} of farm good {itemId}: not enough money");
+            frames.Add((NoticeMessage.Write(NotEnoughMoney), false));
+            return;
+        }
+
+        frames.Add((MoneyMessage.Write(money, -(int)total, paid), false));
+        PutInWarehouse(player.Id, farm, id, type, count, frames);
     }
 
     private void UpgradeTool(OnlinePlayer player, FarmState farm, int tool, List<(Frame, bool)> frames)

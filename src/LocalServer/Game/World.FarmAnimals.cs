@@ -35,6 +35,7 @@ internal sealed partial class World
 
         lock (farm)
         {
+            SettleLocked(ownerId, farm, now, frames);
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused animal action {request.Action} on the farm of {ownerId}: not the owner");
@@ -56,7 +57,7 @@ internal sealed partial class World
                     frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Stomach, animal.Id, false), true));
                     break;
                 case FarmAnimalReplies.Cold when Animal(farm, request.Id) is { Cold: true } animal:
-                    Keep(ownerId, farm, animal with { Cold = false }, null, now, frames);
+                    Keep(ownerId, farm, animal with { Cold = false, ColdCuredAt = now }, null, now, frames);
                     frames.Add((FarmAnimalReplies.Sickness(FarmAnimalReplies.Cold, animal.Id, false), true));
                     break;
                 case FarmAnimalReplies.Food:
@@ -149,6 +150,7 @@ internal sealed partial class World
         short product;
         lock (farm)
         {
+            SettleLocked(ownerId, farm, now, frames);
             var products = StationIds(station);
             var giver = farm.Animals.Find(a => !IsTrough(station) && products != null && FarmAnimalKinds.Of(a.Species) is { } k
                 && products.Contains(k.Product) && a.HasProduct(now));

@@ -74,6 +74,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     {
         _relayLoop = RelayLoopAsync();
         StartWeather();
+        StartFarmCare();
     }
 
     public async Task StopAsync()
@@ -85,6 +86,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         }
 
         await StopWeatherAsync().ConfigureAwait(false);
+        await StopFarmCareAsync().ConfigureAwait(false);
         await StopLuckyMoneyAsync().ConfigureAwait(false);
         _loto?.Dispose();
 
@@ -294,6 +296,8 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             player.Position = Spawn(DemoCatalog.PlaceMaps.First(m => m.Id == Data.Packages.HomeMaps.Farm));
         }
 
+        // A farm nobody was on has been growing its needs unseen: they are brought up to date for the one coming.
+        await SettleFarmAsync(owner.Id, player).ConfigureAwait(false);
         await player.Connection.SendAsync(FarmJoinMessage.Write(owner, owner != player, Homes.Farm(owner.Id), player.Position, Now())).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} entered the farm of {owner.Id}");
     }

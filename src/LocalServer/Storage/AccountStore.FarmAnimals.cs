@@ -78,13 +78,27 @@ public sealed partial class AccountStore
 
     private void WriteFarmAnimal(int ownerId, FarmAnimalRow animal) =>
         Execute("""
-            INSERT INTO farm_animals(owner_id, animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id)
-            VALUES ($owner, $animal, $species, $bought, $health, $size, $fed, $collected, $stomach, $cold, $fish, $catch)
+            INSERT INTO farm_animals(owner_id, animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id, cold_cured_at)
+            VALUES ($owner, $animal, $species, $bought, $health, $size, $fed, $collected, $stomach, $cold, $fish, $catch, $cured)
             ON CONFLICT(owner_id, animal_id) DO UPDATE SET species = excluded.species, bought_at = excluded.bought_at, health = excluded.health,
                 size = excluded.size, fed_at = excluded.fed_at, collected_at = excluded.collected_at, stomach = excluded.stomach, cold = excluded.cold,
-                fish_id = excluded.fish_id, catch_id = excluded.catch_id
+                fish_id = excluded.fish_id, catch_id = excluded.catch_id, cold_cured_at = excluded.cold_cured_at
             """,
             ("$owner", ownerId), ("$animal", animal.AnimalId), ("$species", animal.Species), ("$bought", animal.BoughtAt), ("$health", animal.Health),
             ("$size", animal.Size), ("$fed", animal.FedAt), ("$collected", animal.CollectedAt), ("$stomach", animal.Stomach ? 1 : 0), ("$cold", animal.Cold ? 1 : 0),
-            ("$fish", animal.FishId), ("$catch", animal.CatchId));
+            ("$fish", animal.FishId), ("$catch", animal.CatchId), ("$cured", animal.ColdCuredAt));
+
+    /// <summary>
+    /// Crops and animals need care by the clock: a plot keeps when its crop was last watered, rid of worms, weeded
+    /// and looked after for its health, and an animal when its last cold was cured. Farms kept before keep 0, read
+    /// as looked after when the farm is next read.
+    /// </summary>
+    private void AddFarmCare() =>
+        Execute("""
+            ALTER TABLE farm_cells ADD COLUMN watered_at INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_cells ADD COLUMN wormed_at INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_cells ADD COLUMN weeded_at INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_cells ADD COLUMN settled_at INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE farm_animals ADD COLUMN cold_cured_at INTEGER NOT NULL DEFAULT 0;
+            """);
 }

@@ -21,16 +21,19 @@ public sealed partial class AccountStore
 
     /// <summary>
     /// A plot cell of a farm, by its id: its status, the tree on it (-1 none), when it was planted (UTC milliseconds),
-    /// its health and its worm and weed marks.
+    /// its health and its worm and weed marks, and when its crop was last watered, rid of worms, weeded and looked
+    /// after for its health (UTC milliseconds; 0 kept from before crops needed care).
     /// </summary>
-    public sealed record FarmCellRow(short CellId, byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm, bool Weed);
+    public sealed record FarmCellRow(short CellId, byte Status, sbyte Tree, long PlantedAt, short Health, bool Worm, bool Weed,
+        long WateredAt = 0, long WormedAt = 0, long WeededAt = 0, long SettledAt = 0);
 
     /// <summary>
     /// An animal of a farm: its id, species, when it was bought (Unix milliseconds), health and size, when it was last
-    /// fed and its products last collected (Unix milliseconds; 0 for the moment it was bought) and its two sicknesses.
+    /// fed and its products last collected (Unix milliseconds; 0 for the moment it was bought), its two sicknesses and
+    /// when its last cold was cured (0 kept from before animals caught colds by the clock).
     /// </summary>
     public sealed record FarmAnimalRow(short AnimalId, short Species, long BoughtAt, short Health, double Size,
-        long FedAt = 0, long CollectedAt = 0, bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1);
+        long FedAt = 0, long CollectedAt = 0, bool Stomach = false, bool Cold = false, short FishId = -1, int CatchId = -1, long ColdCuredAt = 0);
 
     /// <summary>An entry of a farm's warehouse: the item, its type and how many.</summary>
     public sealed record FarmItemRow(short ItemId, byte Type, short Count);
@@ -140,11 +143,16 @@ public sealed partial class AccountStore
 
             // A plot kept before plots kept their planting moment has only its seconds: they come back as a negative
             // moment, that long before whenever the farm is read (FarmState.FromRows).
-            var cells = Rows("SELECT cell_id, status, tree, CASE WHEN planted_at = 0 AND tree <> -1 THEN -1000 * seconds_planted ELSE planted_at END, health, worm, weed FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id", ownerId,
-                r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt64(3), (short)r.GetInt32(4), r.GetInt32(5) != 0, r.GetInt32(6) != 0));
-            var animals = Rows("SELECT animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
+            var cells = Rows("""
+                SELECT cell_id, status, tree, CASE WHEN planted_at = 0 AND tree <> -1 THEN -1000 * seconds_planted ELSE planted_at END, health, worm, weed,
+                    watered_at, wormed_at, weeded_at, settled_at
+                FROM farm_cells WHERE owner_id = $owner ORDER BY cell_id
+                """, ownerId,
+                r => new FarmCellRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (sbyte)r.GetInt32(2), r.GetInt64(3), (short)r.GetInt32(4), r.GetInt32(5) != 0, r.GetInt32(6) != 0,
+                    r.GetInt64(7), r.GetInt64(8), r.GetInt64(9), r.GetInt64(10)));
+            var animals = Rows("SELECT animal_id, species, bought_at, health, size, fed_at, collected_at, stomach, cold, fish_id, catch_id, cold_cured_at FROM farm_animals WHERE owner_id = $owner ORDER BY animal_id", ownerId,
                 r => new FarmAnimalRow((short)r.GetInt32(0), (short)r.GetInt32(1), r.GetInt64(2), (short)r.GetInt32(3), r.GetDouble(4),
-                    r.GetInt64(5), r.GetInt64(6), r.GetInt32(7) != 0, r.GetInt32(8) != 0, (short)r.GetInt32(9), r.GetInt32(10)));
+                    r.GetInt64(5), r.GetInt64(6), r.GetInt32(7) != 0, r.GetInt32(8) != 0, (short)r.GetInt32(9), r.GetInt32(10), r.GetInt64(11)));
             var tools = Rows("SELECT level FROM farm_tools WHERE owner_id = $owner ORDER BY tool", ownerId, r => (byte)r.GetInt32(0));
             var items = Rows("SELECT item_id, item_type, count FROM farm_items WHERE owner_id = $owner ORDER BY item_type, item_id", ownerId,
                 r => new FarmItemRow((short)r.GetInt32(0), (byte)r.GetInt32(1), (short)r.GetInt32(2)));
@@ -289,13 +297,15 @@ public sealed partial class AccountStore
 
     private void WriteFarmCell(int ownerId, FarmCellRow cell) =>
         Execute("""
-            INSERT INTO farm_cells(owner_id, cell_id, status, tree, seconds_planted, health, planted_at, worm, weed)
-            VALUES ($owner, $cell, $status, $tree, 0, $health, $planted, $worm, $weed)
+            INSERT INTO farm_cells(owner_id, cell_id, status, tree, seconds_planted, health, planted_at, worm, weed, watered_at, wormed_at, weeded_at, settled_at)
+            VALUES ($owner, $cell, $status, $tree, 0, $health, $planted, $worm, $weed, $watered, $wormed, $weeded, $settled)
             ON CONFLICT(owner_id, cell_id) DO UPDATE SET status = excluded.status, tree = excluded.tree, seconds_planted = 0,
-                health = excluded.health, planted_at = excluded.planted_at, worm = excluded.worm, weed = excluded.weed
+                health = excluded.health, planted_at = excluded.planted_at, worm = excluded.worm, weed = excluded.weed,
+                watered_at = excluded.watered_at, wormed_at = excluded.wormed_at, weeded_at = excluded.weeded_at, settled_at = excluded.settled_at
             """,
             ("$owner", ownerId), ("$cell", cell.CellId), ("$status", (int)cell.Status), ("$tree", (int)cell.Tree), ("$health", cell.Health),
-            ("$planted", cell.PlantedAt), ("$worm", cell.Worm ? 1 : 0), ("$weed", cell.Weed ? 1 : 0));
+            ("$planted", cell.PlantedAt), ("$worm", cell.Worm ? 1 : 0), ("$weed", cell.Weed ? 1 : 0),
+            ("$watered", cell.WateredAt), ("$wormed", cell.WormedAt), ("$weeded", cell.WeededAt), ("$settled", cell.SettledAt));
 
     private void WriteFarmTool(int ownerId, int tool, byte level) =>
         Execute("INSERT INTO farm_tools(owner_id, tool, level) VALUES ($owner, $tool, $level) ON CONFLICT(owner_id, tool) DO UPDATE SET level = excluded.level",

@@ -61,6 +61,7 @@ public sealed partial class AccountStore
         s => s.CreateCarTable(),
         s => s.AddStonesColumn(),
         s => s.AddRideColumn(),
+        s => s.AddFarmCare(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Engine.Ui;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
 
@@ -28,8 +29,8 @@ public sealed class FarmWindowTests(VirtualDisplay display)
     }
 
     /// <summary>
-    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry), once every
-    /// animal shows its model.
+    /// A window on the own farm whose starter animals were bought three hours ago (grown, and hungry, but cured of
+    /// any cold just now: only the starter cow keeps hers), once every animal shows its model.
     /// </summary>
     private static async Task<ClientHarness> OpenGrownFarmAsync(WindowPlay play, string name)
     {
@@ -39,7 +40,7 @@ public sealed class FarmWindowTests(VirtualDisplay display)
             long bought = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds();
             for (int i = 0; i < farmState.Animals.Count; i++)
             {
-                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought };
+                farmState.Animals[i] = farmState.Animals[i] with { BoughtAt = bought, ColdCuredAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
             }
         });
         EnterOwnFarm(client);
@@ -195,6 +196,41 @@ public sealed class FarmWindowTests(VirtualDisplay display)
         // The pond's feeder stays hidden while no fish swims in the pond.
         Assert.True(farm.ListSupply.TrueForAll(s => s.Node.ActiveSelf == !s.IsCanSupport(Plaza.LocalServer.Data.FarmAnimalKinds.PondFishSpecies)),
             "the stations the animals use show");
+    }
+
+    [Fact]
+    public async Task A_crop_left_untended_is_drawn_dry_with_worms_and_weeds_and_the_fertiliser_popup_opens_over_it()
+    {
+        // Plot 3 was last watered, sprayed and weeded eight minutes ago: the server finds it dry, wormy and weedy.
+        const short plot = 3;
+        await using var play = await WindowPlay.OpenAsync(display, "Carer", Width, Height, setUp: (server, me) =>
+        {
+            var farmState = server.Server.World.Homes.Farm(me);
+            long ago = DateTimeOffset.UtcNow.AddMinutes(-8).ToUnixTimeMilliseconds();
+            farmState.Cells[plot] = farmState.Cells[plot] with { WateredAt = ago, WormedAt = ago, WeededAt = ago, SettledAt = ago };
+        });
+        var client = play.Client;
+        EnterOwnFarm(client);
+        var farm = GameController.farmControl!;
+        var cell = farm.Find_Cell(plot)!;
+        client.StepUntil(() => cell.modelTree != null && cell.IsWorm && cell.IsGrass && cell.status_Cell == FarmCell_new.STT_DROUNGHT, "the neglected crop");
+
+        // The player steps onto the plot; the camera looks down over it from behind.
+        Canvas.avatar3!.SetPosition(cell.Node.Position + new Vector3(0, 0, -1.2f));
+        client.StepUntil(() => farm.cellFocus == cell && MyScreen.btnManure!.IsInteractable() && GameCamera.instance!.Settled, "the crop focused");
+        client.Frames(20);
+        client.Shot("farm-neglected");
+        var bar = farm.HPBar!;
+        Assert.True(bar.water!.ActiveInHierarchy && bar.worm!.ActiveInHierarchy && bar.grass!.ActiveInHierarchy, "the bar's water, worm and weed icons");
+        Assert.True(cell.hp_tree < FarmCare.FullHealth, "the crop lost health while its needs stood: " + cell.hp_tree);
+
+        client.Press("MainScr/Farm/PlantBot/BtnManure");
+        const string fertiliser = "MainScr/Farm/MenuPopup/ScrollView/Viewport/Content/FarmNewItem_0";
+        client.StepUntil(() => client.Shows(fertiliser) && GameCamera.instance!.Settled, "the fertilisers on hand");
+        client.Frames(20);
+        client.Shot("farm-fertiliser");
+        Assert.Equal(MyTT.farmManure, client.Window.FindUi(fertiliser + "/" + FarmNewItem.NameText).GetComponent<Text>()!.Text);
+        Assert.Equal("3", client.Window.FindUi(fertiliser + "/" + FarmNewItem.NumItem).GetComponent<Text>()!.Text);
     }
 
     [Fact]

@@ -33,12 +33,12 @@ public sealed class FarmAnimalCareTests
         await player.Client.SendAsync(-1, Requests.Handler(2));
         await player.Client.ExpectAsync(-1);
         await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
-        Assert.Equal(0, (await player.Client.ExpectAsync(Farm)).U8());
+        Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
     }
 
     private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
     {
-        var r = await player.Client.ExpectAsync(Farm);
+        var r = await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush);
         Assert.Equal((sub, action), (r.U8(), r.U8()));
         return r;
     }
@@ -94,6 +94,19 @@ public sealed class FarmAnimalCareTests
         await binh.Client.SendAsync(Farm, Station(7, EggNest, 4));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
         clock.Advance(TimeSpan.FromHours(1));
+
+        // The hens caught colds meanwhile, and a sick hen lays nothing: their owner cures them first.
+        short[] hens = [1, 2];
+        foreach (var hen in hens)
+        {
+            await an.Client.SendAsync(Farm, FarmWorkTests.Cmd(2, 5, hen));
+            foreach (var player in new[] { an, binh })
+            {
+                var cured = await NextAsync(player, 2, 5);
+                Assert.Equal((hen, 0), (cured.S16(), cured.U8()));
+            }
+        }
+
         await binh.Client.SendAsync(Farm, Station(7, EggNest, 4));
         Assert.Equal(7, (await NextAsync(binh, 2, 1)).S8());
         var loot = await NextAsync(binh, 3, 2);
@@ -111,6 +124,9 @@ public sealed class FarmAnimalCareTests
             Assert.Equal((Dog, binh.Id), (chase.S16(), chase.S32()));
         }
 
+        // What else came up on the farm in that hour (dry plots, colds) is not what this test waits for.
+        an.Client.TakeAll(Farm);
+        binh.Client.TakeAll(Farm);
         var kick = new WireWriter().U8(2).U8(9).S16(-1).Bytes();
         await an.Client.SendAsync(Farm, kick);
         Assert.False(await binh.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)), "only the chased player reports the kick");

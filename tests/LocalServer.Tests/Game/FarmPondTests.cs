@@ -27,7 +27,7 @@ public sealed class FarmPondTests
         await player.Client.SendAsync(-1, Requests.Handler(2));
         await player.Client.ExpectAsync(-1);
         await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
-        Assert.Equal(0, (await player.Client.ExpectAsync(Farm)).U8());
+        Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
     }
 
     /// <summary>An and his friend Binh, both on An's farm.</summary>
@@ -42,7 +42,7 @@ public sealed class FarmPondTests
 
     private static async Task<WireReader> NextAsync(TestPlayer player, sbyte command, byte sub, byte action)
     {
-        var r = await player.Client.ExpectAsync(command);
+        var r = await player.Client.ExpectAsync(command, command == Farm ? FarmCarePushes.NotPush : _ => true);
         Assert.Equal((sub, action), (r.U8(), r.U8()));
         return r;
     }

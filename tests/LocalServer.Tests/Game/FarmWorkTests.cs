@@ -56,13 +56,13 @@ public sealed class FarmWorkTests
         await player.Client.SendAsync(-1, Requests.Handler(2));
         await player.Client.ExpectAsync(-1);
         await player.Client.SendAsync(Farm, new WireWriter().U8(3).U8(0).S32(owner).Bytes());
-        Assert.Equal(0, (await player.Client.ExpectAsync(Farm)).U8());
+        Assert.Equal(0, (await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush)).U8());
     }
 
     /// <summary>The next plot record reply: the action that caused it and each plot's id, status and tree, as "cause: id/status/tree ...".</summary>
     private static async Task<string> CellsAsync(TestPlayer player)
     {
-        var r = await player.Client.ExpectAsync(Farm);
+        var r = await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush);
         Assert.Equal((1, 0), (r.U8(), r.U8()));
         var cause = r.S8();
         var cells = new List<(short, byte, sbyte)>();
@@ -89,7 +89,7 @@ public sealed class FarmWorkTests
 
     private static async Task<WireReader> NextAsync(TestPlayer player, byte sub, byte action)
     {
-        var r = await player.Client.ExpectAsync(Farm);
+        var r = await player.Client.ExpectAsync(Farm, FarmCarePushes.NotPush);
         Assert.Equal((sub, action), (r.U8(), r.U8()));
         return r;
     }
@@ -141,12 +141,13 @@ public sealed class FarmWorkTests
         await an.Client.SendAsync(Farm, Cmd(1, 8, Young));
         Assert.False(await an.Client.ReceivesWithinAsync(Farm, TimeSpan.FromMilliseconds(200)));
 
+        // Left an hour without water, pesticide or weeding, the crop ripens weak and gives one product only.
         clock.Advance(TimeSpan.FromHours(1));
         await an.Client.SendAsync(Farm, Cmd(1, 8, Young));
         var harvest = await NextAsync(an, 1, 8);
-        Assert.Equal((Young, World.HarvestCount), (harvest.S16(), harvest.S16()));
+        Assert.Equal((Young, (short)1), (harvest.S16(), harvest.S16()));
         var product = await NextAsync(an, 3, 2);
-        Assert.Equal((1, FarmState.ProductType, World.HarvestCount), (product.S16(), product.U8(), product.S16()));
+        Assert.Equal((1, FarmState.ProductType, 1), (product.S16(), product.U8(), product.S16()));
         Assert.Equal("8: 0/1/-1", await CellsAsync(an));
     }
 

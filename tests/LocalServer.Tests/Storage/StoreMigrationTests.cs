@@ -86,8 +86,8 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (three steps back: the stones set
-        // into parts and the start times of house rides came after the car records).
+        // Back to the schema before: the race car's looks had a table of their own (four steps back: the stones set
+        // into parts, the start times of house rides and the farm's care came after the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -97,7 +97,9 @@ public sealed class StoreMigrationTests : IDisposable
                 CREATE TABLE race_car_looks (player_id INTEGER PRIMARY KEY REFERENCES players(id) ON DELETE CASCADE,
                     paint INTEGER NOT NULL DEFAULT -1, decal INTEGER NOT NULL DEFAULT -1);
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
-                PRAGMA user_version = {AccountStore.SchemaVersion - 3};
+                ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
+                ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
+                PRAGMA user_version = {AccountStore.SchemaVersion - 4};
                 """;
             command.ExecuteNonQuery();
         }
@@ -137,6 +139,8 @@ public sealed class StoreMigrationTests : IDisposable
                 ALTER TABLE farm_animals DROP COLUMN fed_at; ALTER TABLE farm_animals DROP COLUMN collected_at;
                 ALTER TABLE farm_animals DROP COLUMN stomach; ALTER TABLE farm_animals DROP COLUMN cold;
                 ALTER TABLE farm_animals DROP COLUMN fish_id; ALTER TABLE farm_animals DROP COLUMN catch_id; ALTER TABLE farms DROP COLUMN pond_limit; ALTER TABLE farms DROP COLUMN animal_limit;
+                ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
+                ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
                 {string.Concat(later.Select(table => $"DROP TABLE {table};"))}
                 PRAGMA user_version = {FarmsInMemoryOnly};
                 """;
@@ -148,6 +152,7 @@ public sealed class StoreMigrationTests : IDisposable
         const long Now = 1_800_000_000_000;
         var farm = Plaza.LocalServer.Game.FarmState.FromRows(migrated.Farm(owner)!, Now);
         Assert.Equal((2, 600, (short)90), (farm.Cells[0].Tree, farm.Cells[0].SecondsPlanted(Now), farm.Cells[0].Health));
+        Assert.Equal(farm.Cells[0], Plaza.LocalServer.Game.FarmCare.Settle(farm.Cells[0], 3600, Now));
         Assert.Equal(0, farm.Cells[1].SecondsPlanted(Now));
         Assert.All(farm.ToolLevels, level => Assert.Equal(1, level));
         Assert.Empty(farm.Warehouse);

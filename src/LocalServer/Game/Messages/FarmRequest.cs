@@ -10,10 +10,10 @@ namespace Plaza.LocalServer.Game.Messages;
 internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id, short Item, short Count, IReadOnlyList<short> List)
 {
     public const byte CellSub = 1, AnimalSub = 2, ScreensSub = 3;
-    public const byte VisitAction = 0, WarehouseAction = 1, SellAction = 4, OpenWarehouseAction = 5, ExchangeAction = 6, QuestAction = 7,
+    public const byte VisitAction = 0, WarehouseAction = 1, BuyAction = 3, SellAction = 4, OpenWarehouseAction = 5, ExchangeAction = 6, QuestAction = 7,
         QuestSwapAction = 8, QuestClaimAction = 9, QuestGiftAction = 10,
         UpgradeScreenAction = 12, UpgradeAction = 13, LevelsAction = 14, HistoryAction = 11;
-    public const byte BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
+    public const byte CellInfo = 0, BuyCell = 1, Till = 2, Plant = 3, Manure = 4, Water = 5, Worm = 6, Grass = 7, Harvest = 8, Steal = 9;
     public const byte SlotBuy = 0, Tonic = 3, StationFirst = 6, StationLast = 8, Kick = 9;
 
     public bool IsVisit => Sub == ScreensSub && Action == VisitAction;
@@ -61,7 +61,7 @@ internal sealed record FarmRequest(byte Sub, byte Action, int PlayerId, short Id
                 {
                     player = reader.ReadInt();
                 }
-                else if (action is 3 or SellAction)
+                else if (action is BuyAction or SellAction)
                 {
                     item = reader.ReadShort();
                     count = reader.ReadShort();
