@@ -120,8 +120,7 @@ public sealed class DemoShops
     /// <summary>The fertiliser, sold by the piece in farm coins; it goes into the buyer's farm warehouse.</summary>
     private DemoShopTab FertiliserTabOf(IReadOnlyList<DemoShopTab> earlier)
     {
-        var sack = _catalog.InventoryItems.First(i => i.Name == "Fertiliser");
-        var item = new DemoShopItem(LookItemId(earlier, FertiliserItem), _catalog.Picture(ResourceKinds.FarmImage, FertiliserItem, ShopPictures.Item(sack)),
+        var item = new DemoShopItem(LookItemId(earlier, FertiliserItem), _catalog.Picture(ResourceKinds.FarmImage, FertiliserItem, ShopPictures.FarmFertiliser()),
             "Fertiliser", "Half the time a crop in its second half still needs is gone, and it gets some health back.", FarmGood,
             Game.FarmState.Fertiliser, FarmCoins, [-1, 15], [0, 0], New);
         return new DemoShopTab(FertiliserTab, TabPicture(FertiliserTab, item), "Fertiliser", [item], []);

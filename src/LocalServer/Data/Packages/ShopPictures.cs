@@ -38,6 +38,22 @@ internal static class ShopPictures
         return Drawn.GetOrAdd("icon/item/" + item.Name, _ => ModelPicture.Png(ItemModel(item.Name), 25, 22));
     }
 
+    /// <summary>
+    /// The farm's fertiliser sack, as the farm goods counter and the warehouse show it: the sack of the inventory's
+    /// fertiliser with a green band and a sprout on top, so the two are told apart in a list.
+    /// </summary>
+    public static byte[] FarmFertiliser() => Drawn.GetOrAdd("icon/farm/fertiliser", _ =>
+    {
+        var m = new LowPolyMesh("FarmFertiliser");
+        m.Revolve(Vector3.Zero, [new(0.34f, 0), new(0.42f, 0.4f), new(0.32f, 0.8f), new(0.16f, 0.9f)], 10, Sack)
+            .Prism(new(0, 0.88f, 0), 0.14f, 0.2f, 0.14f, 8, Sack).Prism(new(0, 0.9f, 0), 0.17f, 0.17f, 0.05f, 8, Brown);
+        m.Revolve(Vector3.Zero, [new(0.43f, 0.3f), new(0.43f, 0.5f)], 10, Green);
+        m.Prism(new(0, 0.95f, 0), 0.03f, 0.03f, 0.25f, 5, Green)
+            .Box(new(-0.1f, 1.15f, 0), new(0.2f, 0.04f, 0.1f), Green, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f))
+            .Box(new(0.1f, 1.12f, 0), new(0.18f, 0.04f, 0.09f), Green, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f));
+        return ModelPicture.Png(m, 25, 22);
+    });
+
     /// <summary>A pet's picture: a small model of the animal, seen from its front side.</summary>
     public static byte[] Pet(DemoPet pet)
     {
