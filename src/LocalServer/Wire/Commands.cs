@@ -85,4 +85,5 @@ public static class Commands
     public const sbyte NewPopup = -102;
     public const sbyte OpenGift = -88;
     public const sbyte AvatarCar = -91;
+    public const sbyte InviteToHome = -42;
 }
