@@ -83,6 +83,12 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             };
         }
 
+        // The quest menu's press: the guide character offers the guide it holds for the player.
+        if (request.ItemType == (sbyte)InteractMenus.NpcQuest && request.SelectedId == GuideBoard.GuideNpc && NpcDialogues.IsOn(player.MapId, request.SelectedId))
+        {
+            return world.Guides.OnTalk(player.Id) is { } offered ? world.Guides.OfferAsync(player, offered) : ShowAsync(player, request.SelectedId, 0);
+        }
+
         if (request.ItemType != (sbyte)InteractMenus.Player || world.FindOnMapOf(player, request.SelectedId) is not { } target || target == player)
         {
             return Task.CompletedTask;

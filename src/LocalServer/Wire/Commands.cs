@@ -86,4 +86,5 @@ public static class Commands
     public const sbyte OpenGift = -88;
     public const sbyte AvatarCar = -91;
     public const sbyte InviteToHome = -42;
+    public const sbyte QuestNpc = 60;
 }
