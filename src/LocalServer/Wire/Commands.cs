@@ -87,4 +87,5 @@ public static class Commands
     public const sbyte AvatarCar = -91;
     public const sbyte InviteToHome = -42;
     public const sbyte QuestNpc = 60;
+    public const sbyte TextDynamicItem = 110;
 }
