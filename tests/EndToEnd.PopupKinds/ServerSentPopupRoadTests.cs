@@ -26,20 +26,12 @@ public sealed class ServerSentPopupRoadTests : LocalServerTest
         int coins = me.money1;
         NpcTalkRoad.StartTalk(Client, me, GuideBoard.GuideNpc, new Vector3(1.2f, 0, 0));
         // The greeting's green answer ("Tell me more") leads to the list of topics.
-        var panel = ScriptNPC.gI();
-        Client.StepUntil(() =>
-        {
-            if (Client.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext) && (panel.isTyping || panel.index < panel.strScript.Length - 1))
-            {
-                Client.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
-            }
-            return Client.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen);
-        }, "the greeting's answers");
+        NpcTalkRoad.ReadTo(Client, NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen, "the greeting's answers");
         Client.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen);
         // The last topic lies beyond the row's right edge: a drag to the left brings it in.
         const string Topic = NpcTalkRoad.Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_4";
         Client.StepUntil(() => Client.Shows(Topic), "the list of topics");
-        Assert.Equal("Something to wear", panel.listUtfBtn[4]);
+        Assert.Equal("Something to wear", ScriptNPC.gI().listUtfBtn[4]);
         Client.Host.DragNode(NpcTalkRoad.Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_1", new Vector2(-700, 0));
         Client.Frames(30);
         Client.Press(Topic);
