@@ -642,6 +642,9 @@ public partial class ProfileScr : MyScreen
         avaTarget?.Destroy();
         avaTarget = null;
         pet = (-1, -1, "", 1);
+        indexFocus = -1;
+        ObjFriendCs.preSelected = null;
+        ObjFriendName.preSelected = null;
         Canvas.currentDialog = null;
     }
 }
