@@ -21,16 +21,8 @@ internal static class GuideRoad
         // The panel is asked for only once it exists: asked before the interface is up, it would be made without one.
         client.StepUntil(() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == scriptType,
             "the guide dialogue of script " + scriptType);
-        var panel = ScriptNPC.gI();
         string green = NpcTalkRoad.Npc + ScriptNPCTemplate.BtnGreen;
-        client.StepUntil(() =>
-        {
-            if (client.Shows(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext) && (panel.isTyping || panel.index < panel.strScript.Length - 1))
-            {
-                client.Press(NpcTalkRoad.Npc + ScriptNPCTemplate.BtnNext);
-            }
-            return client.Shows(green);
-        }, "the guide's answer");
+        NpcTalkRoad.ReadTo(client, green, "the guide's answer");
         int faces = Faces(client);
         client.Press(green);
         // The answer turns the face back, and so does the server's end of the dialogue, which brings the main display

@@ -27,6 +27,20 @@ public static class NpcTalkRoad
     {
         var panel = ScriptNPC.gI();
         string button = Npc + "Bg/ScrollBtn/Viewport/Content/BtnNpc_" + answer.ToString(CultureInfo.InvariantCulture);
+        ReadTo(client, button, "the character's answers");
+        string picked = panel.listUtfBtn[answer];
+        string shown = string.Join("|", panel.listUtfBtn);
+        client.Press(button);
+        // The answer is taken once the talk moves on: other answers, or the talk closed.
+        client.StepUntil(() => !panel.isOpen || string.Join("|", panel.listUtfBtn) != shown, "the answer taken");
+        return picked;
+    }
+
+    /// <summary>Reads through the character's shown lines, pressing Next, until the answer at <paramref name="button"/> shows.</summary>
+    public static void ReadTo(ClientHarness client, string button, string what)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        var panel = ScriptNPC.gI();
         client.StepUntil(() =>
         {
             if (client.Shows(Npc + "Bg/BtnNext") && (panel.isTyping || panel.index < panel.strScript.Length - 1))
@@ -34,12 +48,6 @@ public static class NpcTalkRoad
                 client.Press(Npc + "Bg/BtnNext");
             }
             return client.Shows(button);
-        }, "the character's answers");
-        string picked = panel.listUtfBtn[answer];
-        string shown = string.Join("|", panel.listUtfBtn);
-        client.Press(button);
-        // The answer is taken once the talk moves on: other answers, or the talk closed.
-        client.StepUntil(() => !panel.isOpen || string.Join("|", panel.listUtfBtn) != shown, "the answer taken");
-        return picked;
+        }, what);
     }
 }

@@ -356,6 +356,7 @@ public class FriendScr : MyScreen
         MyScreen.SetFriendRequest();
         SortFriendOnline();
         DropdownPopup.OnFriendList();
+        ProfileScr.OnFriendList();
         if (neeedUpdateList || gI().isOpen)
         {
             MakeListFriend();

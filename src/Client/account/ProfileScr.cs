@@ -242,6 +242,7 @@ public partial class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeAvatar_Click);
         obj.Find(ProfileScrTemplate.BtnChangeInfo)?.GetComponent<Button>()?.OnClick.AddListener(BtnChangeInfo_Click);
         obj.Find(ProfileScrTemplate.BtnHelperInventory)?.GetComponent<Button>()?.OnClick.AddListener(UIHelper.BtnHelpButton_Clk);
+        BindFriendList();
         // Enter confirms an introduction being edited; otherwise the key is not the screen's.
         KeyboardActions.On(obj, null, BtnBack_Click).onSubmit = () =>
         {
@@ -314,6 +315,7 @@ public partial class ProfileScr : MyScreen
         obj.Find(ProfileScrTemplate.BtnPhoto)?.SetActive(isMyProfile);
         obj.Find("Bg/Bot/BtnChangeEmotion")?.SetActive(isMyProfile);
         obj.Find(ProfileScrTemplate.BtnEditName)?.SetActive(isMyProfile && canChangeName);
+        HideFriendList();
         PaintBlock();
         PaintFigures();
         if (obj.Find(ProfileScrTemplate.Avatar)?.GetComponent<Button>() is { } picture)
@@ -639,6 +641,9 @@ public partial class ProfileScr : MyScreen
         avaTarget?.Destroy();
         avaTarget = null;
         pet = (-1, -1, "", 1);
+        indexFocus = -1;
+        ObjFriendCs.preSelected = null;
+        ObjFriendName.preSelected = null;
         Canvas.currentDialog = null;
     }
 }

@@ -39,6 +39,13 @@ public static class ProfileScrTemplate
     /// <summary>Width of the money texts' masks.</summary>
     public const float MoneyMaskWidth = 170;
 
+    /// <summary>
+    /// One's own profile: the friend list over the lower half, with a tab of friend rows (chat, or delete in the edit
+    /// state) and a tab of names that invite a friend home.
+    /// </summary>
+    public const string BtnFriends = "Bg/Bot/BtnFriends", FriendList = "Bg/FriendList", TabFriends = FriendList + "/Top/TabFriends",
+        PanelInfo = "Bg/PanelInfoAva", TabInvite = FriendList + "/Top/TabInvite", BtnEditFriends = FriendList + "/Top/BtnEdit", FriendRows = FriendList + "/ScrollView/Viewport/Content";
+
     /// <summary>The longest introduction the editor takes.</summary>
     public const int IntroLimit = 160;
 
@@ -91,8 +98,15 @@ public static class ProfileScrTemplate
                     Ui.InputField("InputField", "", characterLimit: IntroLimit).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(0, 0).Size(620, 96).Active(false),
                     Ui.Button("BtnChangeInfo", "Edit", ButtonStyle.Neutral).Anchor(UiAnchor.TopRight).Pivot(1, 1).At(0, 0).Size(110, 90)),
                 rows,
+                Ui.Panel("FriendList").Anchor(UiAnchor.Top).At(0, -220).Size(800, 630).Active(false).Add(
+                    Ui.Node("Top").Anchor(UiAnchor.StretchTop).Pivot(0.5f, 1f).Height(100).Add(
+                        Ui.Button("TabFriends", "Friends", ButtonStyle.Primary).Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(240, 80),
+                        Ui.Button("TabInvite", "Invite home", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(270, 0).Pivot(0, 0.5f).Size(260, 80),
+                        Ui.Button("BtnEdit", "Edit", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-20, 0).Pivot(1, 0.5f).Size(160, 80)),
+                    Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Stretch(20, 20, 110, 20)),
                 Ui.Node("Bot").Anchor(UiAnchor.StretchBottom).Height(140).Add(
                     Ui.Button("BtnChangeEmotion", "Status", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(40, 0).Pivot(0, 0.5f).Size(300, 100),
+                    Ui.Button("BtnFriends", "Friends", ButtonStyle.Neutral).Anchor(UiAnchor.Center).At(0, 0).Size(160, 100).Active(false),
                     Ui.Button("BtnPhoto", "Send photo", ButtonStyle.Primary).Anchor(UiAnchor.Right).At(-40, 0).Pivot(1, 0.5f).Size(300, 100),
                     // Another player's profile: four actions side by side.
                     Ui.Button("BtnBlockChat", "Block chat", ButtonStyle.Danger).Anchor(UiAnchor.Left).At(20, 0).Pivot(0, 0.5f).Size(190, 100),

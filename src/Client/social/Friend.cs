@@ -12,4 +12,7 @@ public class Friend
     public short idFrame;
     public int friendLevel;
     public string lasttimeonline = "";
+
+    /// <summary>Chosen in a list that invites home.</summary>
+    public bool isSelected;
 }

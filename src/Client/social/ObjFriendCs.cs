@@ -1,3 +1,4 @@
+using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -7,7 +8,7 @@ namespace Plaza.Client;
 /// <summary>
 /// A friend row: the friend's name in the colour of being online or not, the name of the friend's status
 /// emoticon, an avatar plate by sex and presence, and a chat button that opens the message screen on the talk with
-/// the friend. The rows of one list share one selection.
+/// the friend, or in the edit state a delete button. The rows of one list share one selection.
 /// </summary>
 public sealed class ObjFriendCs : Behaviour
 {
@@ -31,46 +32,77 @@ public sealed class ObjFriendCs : Behaviour
         this.index = index;
         Node.GetComponent<Button>()?.OnClick.AddListener(Click);
         Node.Find(ObjFriendCsTemplate.BtnChat)?.GetComponent<Button>()?.OnClick.AddListener(BtnChat_Click);
+        Node.Find(ObjFriendCsTemplate.BtnDelete)?.GetComponent<Button>()?.OnClick.AddListener(BtnDelete_Click);
         Node.Find(ObjFriendCsTemplate.BtnChat)?.SetActive(true);
         Node.Find(ObjFriendCsTemplate.BtnDelete)?.SetActive(true);
     }
 
+    /// <summary>Size of the avatar picture and of the frame round it.</summary>
+    public const int AvatarSize = 96, FrameSize = 106;
+
+    // When the frame was last looked at: it is set again each second until both the picture and the frame are in.
+    private double startTime;
+
     protected override void Update()
     {
-        if (started || fr == null)
+        if (fr == null)
         {
             return;
         }
-        started = true;
+        if (!started)
+        {
+            started = true;
+            Paint();
+            startTime = Time.Elapsed + 1;
+        }
+        // A picture not yet downloaded shows the default one, so the row keeps asking until the real one is in.
+        var avatar = Node.Find(ObjFriendCsTemplate.Avatar)?.GetComponent<RawImage>();
+        if (avatar != null && ProfileImageManager.IsDefault(avatar.Texture, 0))
+        {
+            avatar.Texture = (fr.isOnline ? ProfileImageManager.getProfileImage(fr.id, 0) : ProfileImageManager.defaultProfileImage)?.texture;
+        }
+        if (Time.Elapsed - startTime <= 1)
+        {
+            return;
+        }
+        var frame = Node.Find(ObjFriendCsTemplate.Frame)?.GetComponent<RawImage>();
+        if (frame is { Texture: not null } && avatar != null && !ProfileImageManager.IsDefault(avatar.Texture, 0))
+        {
+            startTime = Time.Elapsed;
+            return;
+        }
+        if (frame != null)
+        {
+            frame.Texture = ProfileImageManager.getProfileImage(fr.id, 1)?.texture;
+        }
+        startTime = Time.Elapsed;
+    }
+
+    private void Paint()
+    {
         if (Node.Find(ObjFriendCsTemplate.TxtName)?.GetComponent<Text>() is { } name)
         {
-            name.Text = fr.name;
+            name.Text = fr!.name;
             name.Color = HDFont.getColor(fr.isOnline ? OnlineName : OfflineName);
         }
         if (Node.Find(ObjFriendCsTemplate.TxtEmotion)?.GetComponent<Text>() is { } status)
         {
-            status.Text = GameData.getEmotionInfo(fr.idStatus)?.name ?? "";
+            status.Text = GameData.getEmotionInfo(fr!.idStatus)?.name ?? "";
         }
         if (Node.Find(ObjFriendCsTemplate.BgAvatar)?.GetComponent<Image>() is { } plate)
         {
-            plate.Color = !fr.isOnline ? OfflinePlate : fr.sex == 1 ? BoyPlate : GirlPlate;
+            plate.Color = !fr!.isOnline ? OfflinePlate : fr.sex == 1 ? BoyPlate : GirlPlate;
         }
-        GlobalService.gI().GetIDImgAvatar(fr.id);
+        GlobalService.gI().GetIDImgAvatar(fr!.id);
     }
 
     /// <summary>Selects this row (the one selected before loses it); a row already selected stays as it is.</summary>
     public void Click()
     {
-        if (preSelected == this && isSelected)
+        if (RowSelection.Take(ref preSelected, this, isSelected, static (row, on) => row.SetSelected(on)))
         {
-            return;
+            ProfileScr.SetIndexFocus(index);
         }
-        if (preSelected != null && preSelected.IsAlive)
-        {
-            preSelected.SetSelected(false);
-        }
-        SetSelected(true);
-        preSelected = this;
     }
 
     private void SetSelected(bool selected)
@@ -89,6 +121,13 @@ public sealed class ObjFriendCs : Behaviour
         }
         ChatScreen.start();
         ChatScreen.openChatScreenWithPlayer(fr.id, fr.name, fr.isOnline);
+    }
+
+    /// <summary>Marks this row's friend as the one the profile's delete acts on, which asks before removing it.</summary>
+    public void BtnDelete_Click()
+    {
+        ProfileScr.SetIndexFocus(index);
+        ProfileScr.gI().AskRemoveFriend();
     }
 
     /// <summary>Switches between the chat button and the delete button.</summary>

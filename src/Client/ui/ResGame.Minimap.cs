@@ -203,7 +203,7 @@ public partial class ResGame
         UpdateMinimapNpcQuest();
     }
 
-    /// <summary>Drops the menus whose object the world has removed; walks a copy, as the pass changes the list.</summary>
+    /// <summary>Runs every quest menu's frame and drops those whose object the world has removed; walks a copy, as the pass changes the list.</summary>
     public static void UpdateNPCQuestMenu()
     {
         if (listNPC.Count == 0)
@@ -215,7 +215,9 @@ public partial class ResGame
             if (menu.IsGone)
             {
                 listNPC.Remove(menu);
+                continue;
             }
+            menu.UpdateNPCQuestMenu();
         }
     }
 

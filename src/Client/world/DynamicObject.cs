@@ -103,6 +103,23 @@ public partial class DynamicObject
     /// <summary>The notice a text board's model carries; set when the model is placed.</summary>
     public UIMessShowModel? messShow;
 
+    // A notice that came before the board's model was placed, shown once it is: its text and its seconds.
+    private (string Text, int Seconds)? pendingNotice;
+
+    /// <summary>Shows a server notice on the object's text board, or keeps it until the model with the board is placed.</summary>
+    public void ShowNotice(string text, int seconds)
+    {
+        if (messShow != null)
+        {
+            messShow.setInfo(text, seconds);
+            return;
+        }
+        if (!isLoadModel)
+        {
+            pendingNotice = (text, seconds);
+        }
+    }
+
     /// <summary>The model once placed, and its cache entry.</summary>
     public Node? gameObj;
     public MyAsset? modelAsset;
@@ -294,6 +311,11 @@ public partial class DynamicObject
             Load.ListCollect_Item.Add(collect);
         }
         messShow = model.GetComponentInChildren<UIMessShowModel>(true) ?? messShow;
+        if (pendingNotice is { } notice && messShow != null)
+        {
+            messShow.setInfo(notice.Text, notice.Seconds);
+        }
+        pendingNotice = null;
         LookAtAva();
     }
 

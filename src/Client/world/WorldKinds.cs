@@ -31,6 +31,8 @@ public static class WorldKinds
         kinds.Register<Car_NitroInfo>(nameof(Car_NitroInfo), nameof(Car_NitroInfo.timeMax), nameof(Car_NitroInfo.value), nameof(Car_NitroInfo.duration));
         kinds.Register<Car_BodyKitInfo>(nameof(Car_BodyKitInfo), nameof(Car_BodyKitInfo.vMax_City), nameof(Car_BodyKitInfo.vMax_Race),
             nameof(Car_BodyKitInfo.va_City), nameof(Car_BodyKitInfo.va_Race));
+        // A text board shows the server's notices on its model.
+        UIMessShowModel.Register(kinds);
         kinds.Register<CarTemplate>(nameof(CarTemplate), nameof(CarTemplate.arrPartTemp), nameof(CarTemplate.actionCar), nameof(CarTemplate.actionMove));
     }
 }

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Data;
 internal static class InteractMenus
 {
     public const byte Sit = 9, DoorOut = 19, Ride = 49, Interact = 51, Player = 4, NpcTalk = 60, PlantPot = 12, SlotBuy = 21, DoorLock = 23,
-        Incubator = 17, PetBed = 24, PetBowl = 25, FishTank = 13, GoldTank = 15, BugCage = 16;
+        Incubator = 17, PetBed = 24, PetBowl = 25, FishTank = 13, GoldTank = 15, BugCage = 16, NpcQuest = 47;
 
     /// <summary>Entries of the talk menu: talk first, then greet.</summary>
     public const int TalkEntry = 0, GreetEntry = 1;
@@ -37,6 +37,7 @@ internal static class InteractMenus
         (FishTank, [(293, 'F')]),
         (GoldTank, [(294, '$')]),
         (BugCage, [(295, 'B')]),
+        (NpcQuest, [(297, '!')]),
     ];
 
     /// <summary>Paints every entry's icon into the catalogue's resources.</summary>

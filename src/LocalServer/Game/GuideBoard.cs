@@ -83,6 +83,18 @@ internal sealed class GuideBoard(World world, ServerLog log)
             : Task.CompletedTask;
     }
 
+    /// <summary>
+    /// On a join of the plaza: while the guide character has a guide for the player, it carries a quest menu (and a
+    /// mark on the minimap), whose press offers that guide.
+    /// </summary>
+    public Task SendQuestMenuAsync(OnlinePlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.MapId == ParkMaps.Plaza && OnTalk(player.Id) is not null
+            ? player.Connection.SendAsync(QuestNpcMessage.Write(QuestNpcMessage.Attach, GuideNpc, InteractMenus.NpcQuest))
+            : Task.CompletedTask;
+    }
+
     /// <summary>A task the player did finishes every offered guide of that task whose goal holds.</summary>
     public async Task TaskAsync(OnlinePlayer player, PlayerTask task)
     {

@@ -83,6 +83,12 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             };
         }
 
+        // The quest menu's press: the guide character offers the guide it holds for the player.
+        if (request.ItemType == (sbyte)InteractMenus.NpcQuest && request.SelectedId == GuideBoard.GuideNpc && NpcDialogues.IsOn(player.MapId, request.SelectedId))
+        {
+            return world.Guides.OnTalk(player.Id) is { } offered ? world.Guides.OfferAsync(player, offered) : ShowAsync(player, request.SelectedId, 0);
+        }
+
         if (request.ItemType != (sbyte)InteractMenus.Player || world.FindOnMapOf(player, request.SelectedId) is not { } target || target == player)
         {
             return Task.CompletedTask;
@@ -187,7 +193,21 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             NpcDialogues.SellBugs or NpcDialogues.SellFish => world.OpenCatchStoreAsync(player, shown.Next[answer.Answer] == NpcDialogues.SellFish),
             NpcDialogues.BoardPet => world.BoardMainPetAsync(player),
             NpcDialogues.PetHotel => world.OpenPetHotelAsync(player),
+            NpcDialogues.HatOffer => OfferHatAsync(player),
             var next => ShowAsync(player, answer.NpcId, next),
         };
+    }
+
+    /// <summary>The dialogue closes and the buy box opens on the hats tab's first hat for coins, bought through that tab.</summary>
+    private async Task OfferHatAsync(OnlinePlayer player)
+    {
+        await player.Connection.SendAsync(NpcScriptMessage.WriteEnd()).ConfigureAwait(false);
+        var tab = world.Catalog.Shops.Tab(NpcDialogues.HatTab);
+        var hat = tab?.Items.FirstOrDefault(i => i.MoneyType == DemoShops.Coins && i.Badge != DemoShops.SoldOut && i.Prices[DemoShops.Month] > 0
+            && tab.CustomPrices.All(c => c.ItemId != i.Id) && world.Catalog.FindPart(i.Reference)?.Slot == NpcDialogues.HatSlot);
+        if (hat is not null)
+        {
+            await player.Connection.SendAsync(ServerPopupMessage.BuyOffer(NpcDialogues.HatOfferText, hat.Id, (byte)NpcDialogues.HatTab)).ConfigureAwait(false);
+        }
     }
 }

@@ -12,7 +12,7 @@ internal static class NpcDialogues
     /// <summary>Script types: text without answers, two answers, a list of answers.</summary>
     public const byte Plain = 0, TwoAnswers = 1, ListAnswers = 2;
 
-    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6;
+    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6, HatOffer = -7;
 
     /// <summary>Price in coins of the lifeguard's float.</summary>
     public const int FloatPrice = 50;
@@ -26,7 +26,7 @@ internal static class NpcDialogues
         [MapResidents.FirstNpcId] = new("Guide Lan",
         [
             new(TwoAnswers, "<emote=3>Hello, welcome to the plaza!\nThe benches are free, the portal leads to the beach.", ["Tell me more", "Goodbye"], [1, Ends]),
-            new(ListAnswers, "What would you like to know about?", ["The beach", "The hill", "The street", "The quiz board"], [2, 3, 4, 5]),
+            new(ListAnswers, "What would you like to know about?", ["The beach", "The hill", "The street", "The quiz board", "Something to wear"], [2, 3, 4, 5, HatOffer]),
             new(Plain, "The beach has warm sand and a lifeguard.\n<emote=5>Say hello to Minh for me!", [], []),
             new(Plain, "The hill is where Hoa keeps her garden.", [], []),
             new(Plain, "The street has the town houses and the post.", [], []),
@@ -55,6 +55,14 @@ internal static class NpcDialogues
 
     /// <summary>The lifeguard's offer, a server text whose green button carries its price in coins.</summary>
     public const string OfferName = "Lifeguard Minh", OfferText = "A float costs 50 coins. Take one?", OfferYes = "50", OfferNo = "Not now";
+
+    /// <summary>The guide's hat offer: the hats tab of the clothes shop, whose first hat for coins it offers.</summary>
+    public const short HatTab = 14;
+
+    /// <summary>The worn slot of hats.</summary>
+    public const int HatSlot = 8;
+
+    public const string HatOfferText = "The clothes shop has this hat for sunny days on the plaza.";
 
     /// <summary>Whether the character stands on that map.</summary>
     public static bool IsOn(short mapId, int npcId) => MapResidents.NpcsOf(mapId).Any(n => n.Id == npcId);

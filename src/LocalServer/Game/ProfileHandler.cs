@@ -17,6 +17,33 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         routes.AddForPlayer(Commands.RequestTopInfo, OnRankingsAsync);
         routes.AddForPlayer(Commands.EditIntroProfile, OnEditIntroAsync);
         routes.AddForPlayer(Commands.AvatarProfile, OnPhotoAsync);
+        routes.AddForPlayer(Commands.InviteToHome, OnHomeInviteAsync);
+    }
+
+    /// <summary>Index of "block home invites" among the privacy flags.</summary>
+    public const int BlockHomeInvites = 1;
+
+    public const string InviteNotFriend = "Only friends can be invited home.", InviteOffline = "That friend is not online.",
+        InviteBlocked = "That friend does not take home invitations.";
+
+    /// <summary>
+    /// A home invitation goes to an online friend who takes them; the asker is told why when it cannot. Any other
+    /// kind or step is the invitee's own business on its client and is not relayed.
+    /// </summary>
+    private Task OnHomeInviteAsync(OnlinePlayer player, PayloadReader reader)
+    {
+        var request = HomeInviteMessage.Read(reader);
+        if (request.Kind != HomeInviteMessage.KindInvite || request.Step != HomeInviteMessage.StepAsk)
+        {
+            return Task.CompletedTask;
+        }
+        var refusal = request.PlayerId == player.Id || !world.Accounts.AreFriends(player.Id, request.PlayerId) ? InviteNotFriend
+            : world.Find(request.PlayerId) is null ? InviteOffline
+            : world.Accounts.PrivacyOf(request.PlayerId)[BlockHomeInvites] != 0 ? InviteBlocked
+            : null;
+        return refusal is not null
+            ? player.Connection.SendAsync(NoticeMessage.Write(refusal))
+            : world.Find(request.PlayerId)!.Connection.SendAsync(HomeInviteMessage.Write(request.Kind, request.Step, player.Id, player.Name));
     }
 
     /// <summary>Photos: an upload within the size cap is stored as a new version; a request gets a photo newer than the one known.</summary>

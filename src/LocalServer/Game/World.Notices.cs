@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game.Messages;
 
 namespace Plaza.LocalServer.Game;
@@ -21,17 +22,40 @@ internal sealed partial class World
         await player.Connection.SendAsync(PoseListMessage.Write()).ConfigureAwait(false);
     }
 
-    /// <summary>Sends a ticker line to every player online; the number reached.</summary>
-    public async Task<int> AnnounceAsync(string text)
+    /// <summary>The plaza's notice board, which shows the latest announcement.</summary>
+    public NoticeBoard Board { get; } = new(clock);
+
+    /// <summary>
+    /// Sends a ticker line and a chat-tab notice to every player online and pins it on the plaza's notice board for
+    /// <paramref name="boardSeconds"/> (−1 for good), which the players on the plaza see at once; the number reached.
+    /// </summary>
+    public async Task<int> AnnounceAsync(string text, int boardSeconds = -1)
     {
-        List<OnlinePlayer> everyone;
+        List<OnlinePlayer> everyone, onPlaza;
+        Board.Pin(text, boardSeconds);
         lock (_lock)
         {
             everyone = [.. _players.Values];
+            onPlaza = [.. everyone.Where(p => p.MapId == ParkMaps.Plaza)];
         }
 
         await SendAllAsync(everyone, NoticeMessage.Write(text, TickerColour)).ConfigureAwait(false);
+        await SendAllAsync(everyone, ServerPopupMessage.ChatTabNotice(text)).ConfigureAwait(false);
+        await SendAllAsync(onPlaza, Board.WriteNotice()).ConfigureAwait(false);
         return everyone.Count;
+    }
+
+    /// <summary>Sends the client function that closes the player's screen and shows the world; false when it is not online.</summary>
+    public async Task<bool> ReturnToWorldAsync(int playerId, bool showMainDisplay)
+    {
+        if (Find(playerId) is not { } player)
+        {
+            return false;
+        }
+
+        log.Info($"[Game] player {playerId} brought back to the world by the operator");
+        await player.Connection.SendAsync(MainDisplayMessage.Write(showMainDisplay)).ConfigureAwait(false);
+        return true;
     }
 
     /// <summary>Shows a quick notice to one online player; false when it is not online.</summary>

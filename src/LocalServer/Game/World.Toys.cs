@@ -57,6 +57,8 @@ internal sealed partial class World
         if (player.MapId == ParkMaps.Plaza)
         {
             await player.Connection.SendAsync(WishWell.WriteItem()).ConfigureAwait(false);
+            await player.Connection.SendAsync(NoticeBoard.WriteItem()).ConfigureAwait(false);
+            await player.Connection.SendAsync(Board.WriteNotice()).ConfigureAwait(false);
         }
     }
 

@@ -253,6 +253,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
+        await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);
     }
 
     /// <summary>The houses and farms of the players, kept in the store.</summary>

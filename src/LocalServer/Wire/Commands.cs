@@ -86,4 +86,7 @@ public static class Commands
     public const sbyte OpenGift = -88;
     public const sbyte AvatarCar = -91;
     public const sbyte MoveVdt = 64;
+    public const sbyte InviteToHome = -42;
+    public const sbyte QuestNpc = 60;
+    public const sbyte TextDynamicItem = 110;
 }

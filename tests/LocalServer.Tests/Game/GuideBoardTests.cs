@@ -74,4 +74,30 @@ public sealed class GuideBoardTests
         Assert.Null(host.World.Guides.OnTalk(an.Id));
         Assert.Equal(0, host.World.Guides.Next(an.Id)!.Id);
     }
+
+    [Fact]
+    public async Task The_guide_carries_a_quest_menu_only_for_a_player_with_a_guide_to_do_and_its_press_offers_that_guide()
+    {
+        const sbyte QuestNpc = 60, ObjInteract = -106;
+        await using var host = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true });
+        int id;
+        await using (var fresh = await TestPlayer.EnterAsync(host, "dev-quest", "An"))
+        {
+            id = fresh.Id;
+            await fresh.Client.SendAsync(-54, [0]);
+            await fresh.Client.ExpectAsync(-54);
+            Assert.Empty(fresh.Client.TakeAll(QuestNpc));
+        }
+
+        Assert.True(host.Accounts.OfferGuide(id, 0, DateTimeOffset.UtcNow));
+        await using var back = await TestPlayer.EnterAsync(host, "dev-quest", "An");
+        var menu = await back.Client.ExpectAsync(QuestNpc);
+        Assert.Equal((0, GuideBoard.GuideNpc, 47), (menu.U8(), menu.S32(), menu.S8()));
+
+        // Pressed for another character, nothing; for the guide, her guide's dialogue.
+        await back.Client.SendAsync(ObjInteract, new WireWriter().U8(1).U8(47).S32(GuideBoard.GuideNpc + 1).U8(0).Bytes());
+        await back.Client.SendAsync(ObjInteract, new WireWriter().U8(1).U8(47).S32(GuideBoard.GuideNpc).U8(0).Bytes());
+        var offer = await back.Client.ExpectAsync(NpcScript);
+        Assert.Equal((GuideBoard.GuideNpc, GuideBoard.All[0].ScriptType), (offer.S32(), offer.U8()));
+    }
 }

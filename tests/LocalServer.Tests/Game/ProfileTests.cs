@@ -190,4 +190,39 @@ public sealed class ProfileTests
         Assert.Equal((3, b.Id), (accepted.S8(), accepted.S32()));
         Assert.True(host.Accounts.AreFriends(a.Id, b.Id) && host.Accounts.AreFriends(b.Id, a.Id));
     }
+
+    public static TheoryData<string, bool, bool, string> RefusedHomeInvites => new()
+    {
+        { "not a friend", false, false, Plaza.LocalServer.Game.ProfileHandler.InviteNotFriend },
+        { "oneself", true, false, Plaza.LocalServer.Game.ProfileHandler.InviteNotFriend },
+        { "a friend who blocks home invitations", false, true, Plaza.LocalServer.Game.ProfileHandler.InviteBlocked },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedHomeInvites))]
+    public async Task A_home_invitation_goes_only_to_a_friend_who_takes_them(string why, bool self, bool blocks, string refusal)
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "home-1", "An");
+        await using var binh = await TestPlayer.EnterAsync(host, "home-2", "Binh");
+        if (why != "not a friend")
+        {
+            Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        }
+        host.Accounts.SetPrivacy(binh.Id, [0, (byte)(blocks ? 1 : 0), 0, 0, 0, 0, 0]);
+
+        await an.Client.SendAsync(-42, new WireWriter().U8(1).U8(0).S32(self ? an.Id : binh.Id).Bytes());
+        Assert.Equal(refusal, (await an.Client.ExpectAsync(-17)).Utf());
+
+        // Once friends who take them, the same invitation reaches the friend with the asker's id and name.
+        if (!host.Accounts.AreFriends(an.Id, binh.Id))
+        {
+            Assert.True(host.Accounts.AddFriendRequest(an.Id, binh.Id) && host.Accounts.AcceptFriendRequest(an.Id, binh.Id));
+        }
+        host.Accounts.SetPrivacy(binh.Id, [0, 0, 0, 0, 0, 0, 0]);
+        await an.Client.SendAsync(-42, new WireWriter().U8(1).U8(0).S32(binh.Id).Bytes());
+        var invitation = await binh.Client.ExpectAsync(-42);
+        Assert.Equal((1, 0, an.Id, "An"), (invitation.S8(), invitation.S8(), invitation.S32(), invitation.Utf()));
+        Assert.Empty(an.Client.TakeAll(-42));
+    }
 }

@@ -160,7 +160,7 @@ public sealed partial class GlobalMessageHandler
         short time = r.ReadShort();
         string text = r.ReadUTF();
         Out.Log("---------Text Dynamic Item: " + id + " " + time + " " + text);
-        Load.getDynamicObj(id)?.messShow?.setInfo(text, time);
+        Load.getDynamicObj(id)?.ShowNotice(text, time);
     }
 
     /// <summary>The own secondary levels.</summary>

@@ -212,7 +212,15 @@ public sealed partial class MenuObj
         var fan = objMenu.FindChild(MenuObjTemplate.Fan)!;
         rt = fan.GetComponent<RectTransform>();
         transAction = objMenu.FindChild(MenuObjTemplate.ListAction);
-        btns = BuildFan(fan, listMenu.Count, DoActionBtn, out isFullImgMenu);
+        if (typeMenu == ITEM_NPC_MENU)
+        {
+            btns = BuildQuestButtons(fan, listMenu.Count);
+            isFullImgMenu = true;
+        }
+        else
+        {
+            btns = BuildFan(fan, listMenu.Count, DoActionBtn, out isFullImgMenu);
+        }
         for (int i = 0; i < btns.Length; i++)
         {
             SetIcon(btns[i], listMenu[i]);
@@ -221,6 +229,10 @@ public sealed partial class MenuObj
         if (activeMenu)
         {
             StartFadeIn();
+        }
+        if (typeMenu == ITEM_NPC_MENU && IsButtonExist())
+        {
+            SetOnClickNPCQuest(0, ITEM_NPC_MENU, false);
         }
     }
 

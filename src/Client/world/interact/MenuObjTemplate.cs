@@ -10,15 +10,17 @@ public static class MenuObjTemplate
 {
     public const string Path = "NewUI/Tessel/Prefabs/Popups/MenuObj";
     public const string ButtonPath = "NewUI/Tessel/Prefabs/BtnMenuObj";
+    public const string QuestButtonPath = "NewUI/Tessel/Prefabs/BtnQuestNPC";
     public const string Fan = "Fan", ListAction = "ListAction", RawImage = "RawImage";
 
     /// <summary>Size of a fan button.</summary>
-    public const float ButtonSize = 84f, IconSize = 60f;
+    public const float ButtonSize = 84f, IconSize = 60f, QuestButtonSize = 100f;
 
     public static void Register()
     {
         UiTemplates.Register(Path, Build);
         UiTemplates.Register(ButtonPath, BuildButton);
+        UiTemplates.Register(QuestButtonPath, BuildQuestButton);
     }
 
     public static UiNode Build() =>
@@ -28,5 +30,10 @@ public static class MenuObjTemplate
 
     public static UiNode BuildButton() =>
         Ui.Button("BtnMenuObj", null, ButtonStyle.Primary).Anchor(UiAnchor.Center).Size(ButtonSize, ButtonSize).Add(
+            Ui.RawImage(RawImage).Anchor(UiAnchor.Center).Size(IconSize, IconSize).Raycast(false));
+
+    /// <summary>A character's quest button: a larger golden badge over its head that wobbles to be noticed.</summary>
+    public static UiNode BuildQuestButton() =>
+        Ui.Button("BtnQuestNPC", null, ButtonStyle.Warning).Anchor(UiAnchor.Center).Size(QuestButtonSize, QuestButtonSize).With<Wobble>().Add(
             Ui.RawImage(RawImage).Anchor(UiAnchor.Center).Size(IconSize, IconSize).Raycast(false));
 }

@@ -13,12 +13,15 @@ internal static class ObjectModels
 {
     public const int ModelKind = 10;
 
-    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17, AtlasFigure = 18;
+    public const short Lamp = 1, Ball = 2, Parasol = 3, Shell = 10, Star = 11, QuizBoard = 12, GlassSeat = 13, GlassFake = 14, Figure = 15, ColourFigure = 16, WishWell = 17, AtlasFigure = 18, NoticeBoard = 20;
 
     /// <summary>The board's node, its text nodes in answer order, and its icon node.</summary>
     public const string BoardNode = "bangxanh";
     public static readonly string[] BoardTexts = ["Question", "Time", "A", "B", "C", "D"];
     public const string BoardImage = "Image";
+
+    /// <summary>The notice board's texts: the notice and its countdown, read from the board's front (−z).</summary>
+    public const string NoticeText = "TextShow", NoticeTime = "TextTime";
 
     public static IEnumerable<(short Id, byte[] Package)> All()
     {
@@ -37,6 +40,7 @@ internal static class ObjectModels
             .Prism(new(0, 0.55f, 0), 1.05f, 1.05f, 0.1f, 10, MapKit.Water)
             .Box(new(-1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood).Box(new(1.1f, 1.5f, 0), new(0.15f, 1.6f, 0.15f), MapKit.Wood)
             .Frustum(new(0, 2.3f, 0), new(2.8f, 0.6f, 1.8f), new(0.1f, 1.6f), MapKit.Rose)));
+        yield return (NoticeBoard, Notice());
         yield return (RedLightDoll.Id, ContentCache.Through("object/redlightdoll", RedLightDoll.Build));
     }
 
@@ -133,5 +137,19 @@ internal static class ObjectModels
                 board.Add(new PackageNode(BoardTexts[i]) { Position = new(0, heights[i], 0) });
             }
             board.Add(new PackageNode(BoardImage) { Position = new(1.3f, 0.6f, 0) });
+        });
+
+    /// <summary>A notice board on two posts under a small roof: the server's notice across it, a countdown below.</summary>
+    private static byte[] Notice() => Build(NoticeBoard,
+        m => m.Box(new(-1.5f, 1.2f, 0), new(0.16f, 2.4f, 0.16f), MapKit.Wood).Box(new(1.5f, 1.2f, 0), new(0.16f, 2.4f, 0.16f), MapKit.Wood)
+            .Box(new(0, 2.1f, 0.03f), new(3.2f, 1.5f, 0.08f), MapKit.Clay).Box(new(0, 2.1f, 0), new(2.95f, 1.3f, 0.1f), MapKit.Cream)
+            .Frustum(new(0, 2.9f, 0), new(3.6f, 0.35f, 0.7f), new(0.1f, 0.6f), MapKit.Rose),
+        root =>
+        {
+            root.With(PackageComponent.Fields("UIMessShowModel"));
+            root.Add(new PackageNode(NoticeText) { Position = new(0, 2.25f, -0.07f) }).With(PackageComponent.Fields("WorldText", ("Text", ""),
+                ("Color", new[] { 0.15f, 0.27f, 0.33f, 1f }), ("LineHeight", 0.22f), ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
+            root.Add(new PackageNode(NoticeTime) { Position = new(0, 1.65f, -0.07f) }).With(PackageComponent.Fields("WorldText", ("Text", ""),
+                ("Color", new[] { 0.9f, 0.22f, 0.27f, 1f }), ("LineHeight", 0.2f), ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
         });
 }

@@ -17,7 +17,7 @@ internal sealed record Reward(sbyte Kind, short Id, int Amount)
 /// </summary>
 internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Index, sbyte RepairAction = -1, short PartId = -1, byte Option = 0)
 {
-    public const sbyte Plain = 0, Notice = 1, Rewards = 3, Buttons = 4, YesNo = 6, Part = 8, Repair = 9;
+    public const sbyte Plain = 0, Notice = 1, Rewards = 3, Buttons = 4, BuyOfferKind = 5, YesNo = 6, Part = 8, Repair = 9, ChatNotice = 10;
 
     /// <summary>What a repair request asks: the offer for a part, or the way chosen from it.</summary>
     public const sbyte RepairOpen = 0, RepairChoose = 1;
@@ -29,6 +29,13 @@ internal sealed record ServerPopupMessage(int? ButtonIndex, sbyte Kind, byte Ind
     private const int ButtonAnswerBytes = 4;
 
     public static Frame PlainBox(string text) => Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(Plain));
+
+    /// <summary>A buy offer: the client opens its buy box on that shop item, bought through the shop of <paramref name="shop"/>.</summary>
+    public static Frame BuyOffer(string text, short item, byte shop) =>
+        Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(BuyOfferKind).WriteShort(item).WriteByte(shop));
+
+    /// <summary>A notice in the chat tab for half a minute; tapped, it shows the text in a box.</summary>
+    public static Frame ChatTabNotice(string text) => Frame.Of(Commands.ServerPopup, new PayloadWriter(64).WriteUtf(text).WriteByte(ChatNotice));
 
     /// <summary>A quick notice of the text instead of a box; the colour 0 means white.</summary>
     public static Frame QuickNotice(string text, int colour) =>

@@ -1,0 +1,51 @@
+using Plaza.Engine.Scene;
+using Plaza.Engine.Ui;
+
+namespace Plaza.Client;
+
+/// <summary>
+/// A friend's name in the invite list: choosing it invites that friend home. The rows of one list share one
+/// selection, so pressing the chosen row again sends no second invitation.
+/// </summary>
+public sealed class ObjFriendName : Behaviour
+{
+    /// <summary>The chosen row of the list.</summary>
+    public static ObjFriendName? preSelected;
+
+    public Friend? Fr;
+    public int index;
+    public bool isSelected;
+
+    public void SetInfo(Friend friend, int index)
+    {
+        Fr = friend;
+        this.index = index;
+        if (Node.Find(ObjFriendNameTemplate.FriendName)?.GetComponent<Text>() is { } name)
+        {
+            name.Text = friend.name;
+        }
+        Node.GetComponent<Button>()?.OnClick.AddListener(Click);
+    }
+
+    /// <summary>Chooses this row, which sends the invitation; the row chosen before is let go.</summary>
+    public void Click() => RowSelection.Take(ref preSelected, this, isSelected, static (row, on) => row.SetSelected(on));
+
+    private void SetSelected(bool selected)
+    {
+        isSelected = selected;
+        Node.Find(ObjFriendNameTemplate.Focus)?.SetActive(selected);
+        Node.Find(ObjFriendNameTemplate.Unfocus)?.SetActive(!selected);
+        if (Fr == null)
+        {
+            return;
+        }
+        Fr.isSelected = selected;
+        if (selected)
+        {
+            Out.Log("ObjMem Focus " + index);
+            Canvas.currentPopup = null;
+            ParkService.gI().askToHome(Fr.id, 1, 0);
+            MyScreen.addQuickMsg(MyTT.DaGuiXinDenThamNha);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Plaza.Client;
+using Plaza.LocalServer.Game;
+using Plaza.Testing;
+using Canvas = Plaza.Client.Canvas;
+
+namespace Plaza.EndToEnd.Tests.Events;
+
+/// <summary>
+/// The guide character's quest menu: on the plaza a player with a guide still to do finds a wobbling quest button over
+/// the character once near it and in view, with the character's mark on the minimap; pressing it opens that guide.
+/// A player with no guide to do gets no quest menu.
+/// </summary>
+public sealed class QuestMenuRoadTests : LocalServerTest
+{
+    private const string QuestButton = "Canvas/PanelSafe/PanelWorld/MenuObj_-1/Fan/Action: 0";
+
+    private static MenuObj? QuestMenu => ResGame.listNPC.FirstOrDefault(m => m.idNPC == GuideBoard.GuideNpc && m.typeMenu == MenuObj.ITEM_NPC_MENU);
+
+    [Fact]
+    public async Task A_player_with_a_guide_to_do_finds_the_quest_button_near_the_guide_and_its_press_opens_the_guide()
+    {
+        string device = ClientHarness.NewDeviceId();
+        int id = await Server.CreatePlayerAsync(device, "Questing");
+        Assert.True(Server.Server.Accounts.OfferGuide(id, 0, Server.Clock.GetUtcNow()));
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Canvas.avatar3 != null && GameController.isLoadMap && QuestMenu != null, "the guide's quest menu");
+        var mark = ResGame.listMinimapNpcQuest[0]!;
+        Assert.True(mark.ActiveSelf, "the guide has no mark on the minimap");
+        Assert.Equal("ID_" + GuideBoard.GuideNpc, mark.Name);
+
+        // A few steps before the guide, with the guide ahead of the camera, the button shows over it.
+        var guide = Load.GetAvatar3(GuideBoard.GuideNpc)!;
+        var camera = Main.camera!.Node;
+        var ahead = Vector3.Normalize(new Vector3(camera.Forward.X, 0, camera.Forward.Z));
+        Canvas.avatar3!.SetPosition(guide.GetPosition() - ahead * 6);
+        Client.StepUntil(() => Client.Shows(QuestButton) && QuestMenu is { isFadeIn: false }, "the quest button over the guide");
+        Assert.Same(QuestMenu!.btns[0]!.gameObject, Main.panelWorld!.Find("MenuObj_-1/Fan/Action: 0"));
+        Assert.True(QuestMenu.btns[0]!.gameObject.GetComponent<Wobble>()!.enableWobble, "the quest button does not wobble");
+
+        Client.Press(QuestButton);
+        Client.StepUntil(() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == GuideBoard.All[0].ScriptType, "the guide's dialogue");
+    }
+
+    [Fact]
+    public async Task A_player_with_no_guide_to_do_gets_no_quest_menu()
+    {
+        Client = await MainDisplayRoad.LogInAsync(Server, "Idle");
+        Client.Frames(30);
+        Assert.Empty(ResGame.listNPC);
+        Assert.DoesNotContain(ResGame.listMinimapNpcQuest, m => m is { ActiveSelf: true });
+    }
+}
