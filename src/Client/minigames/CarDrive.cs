@@ -309,10 +309,17 @@ public sealed class CarDrive : Behaviour
             down = -Downforce * dt;
         }
         velocity += Vector3.Transform(new Vector3(side, down, ahead), rotation);
-        // A slow car without throttle keeps only its fall; so does one whose next place the map's walk grid keeps cars off.
-        if ((MathF.Abs(acc) < InputDead && velocity.Length() < SettleSpeed) || !Car.CanDriveTo(node.Position + velocity * (dt * GridLookAhead)))
+        // A slow car without throttle keeps only its fall; so does one whose next place the map's walk grid keeps cars off,
+        // which meets the grid's edge as a wall: the speed it loses there is the blow it knocks by.
+        bool settling = MathF.Abs(acc) < InputDead && velocity.Length() < SettleSpeed;
+        if (settling || !Car.CanDriveTo(node.Position + velocity * (dt * GridLookAhead)))
         {
-            velocity = gravityUp * Vector3.Dot(velocity, gravityUp);
+            var kept = gravityUp * Vector3.Dot(velocity, gravityUp);
+            if (!settling)
+            {
+                car.Knock((velocity - kept) * body.Mass);
+            }
+            velocity = kept;
         }
         body.Velocity = velocity;
         car.carTurn = MathF.Abs(steer) > InputDead ? steer * car.turn * dt : 0;
