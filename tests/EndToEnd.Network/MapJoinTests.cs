@@ -31,8 +31,10 @@ public sealed class MapJoinTests : LocalServerTest
         Assert.Equal("MapDynamic " + Load.mapCurrent, GameController.mapObject?.Name);
         Assert.NotNull(GameController.mapObject!.FindChild("Pos"));
         Assert.True(GameController.canDoubleJump);
-        // The plaza's placed things (the quiz board and the wishing well) come beside the map's own objects.
-        Assert.Equal(new[] { 1, 2, 20, 21 }, Load.dynamicObjects.Keys.Where(id => id != 30 && id != Plaza.LocalServer.Game.WishWell.ObjectId).Order().ToArray());
+        // The plaza's placed things (the quiz board, the wishing well and the notice board) come beside the map's own objects.
+        Assert.Equal(new[] { 1, 2, 20, 21 }, Load.dynamicObjects.Keys
+            .Where(id => id != 30 && id != Plaza.LocalServer.Game.WishWell.ObjectId && id != Plaza.LocalServer.Game.NoticeBoard.ObjectId).Order().ToArray());
+        Assert.True(Load.dynamicObjects.ContainsKey(Plaza.LocalServer.Game.NoticeBoard.ObjectId), "the plaza's notice board");
         Assert.Equal(4, Load.dynamicObjects[2].path.Length);
     }
 }
