@@ -39,14 +39,27 @@ public sealed class HouseTankWindowTests(VirtualDisplay display)
         client.StepUntil(() => HouseTankRoadTests.Tank() is { } tank && tank.ArrObj.Count(f => f != null) == 2 && tank.GetDropAmount() == 2
             && GameCamera.instance!.Settled, "the tank with its fish and two drops");
         client.Frames(60);
-        var image = client.Shot("house-gold-tank");
-
-        // Each fish is seen through the glass: hidden, the pixels about its body change.
         var fish = HouseTankRoadTests.Tank().ArrObj.OfType<Plaza.Engine.Scene.Node>().ToList();
-        var bodies = fish.ConvertAll(f => Main.camera!.WorldToScreenPoint(f.TransformPoint(new System.Numerics.Vector3(0, 0, -0.15f))));
-        fish.ForEach(f => f.SetActive(false));
-        client.Frames(2);
-        var without = client.Shot("house-gold-tank-without-fish");
-        HouseWindowRoad.SeenAt(image, without, bodies, Reach, 20, "fish");
+
+        // Each fish is seen through the glass: hidden, the pixels about its body change. A fish swimming past the
+        // tank's gold frame is behind it for a moment: the picture is taken again a little later, as an eye would.
+        for (int look = 1; ; look++)
+        {
+            var image = client.Shot("house-gold-tank");
+            var bodies = fish.ConvertAll(f => Main.camera!.WorldToScreenPoint(f.TransformPoint(new System.Numerics.Vector3(0, 0, -0.15f))));
+            fish.ForEach(f => f.SetActive(false));
+            client.Frames(2);
+            var without = client.Shot("house-gold-tank-without-fish");
+            try
+            {
+                HouseWindowRoad.SeenAt(image, without, bodies, Reach, 20, "fish");
+                return;
+            }
+            catch (Xunit.Sdk.XunitException) when (look < 3)
+            {
+                fish.ForEach(f => f.SetActive(true));
+                client.Frames(45);
+            }
+        }
     }
 }
