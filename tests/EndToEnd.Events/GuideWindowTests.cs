@@ -97,6 +97,8 @@ public sealed class GuideWindowTests(VirtualDisplay display)
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
         GuideRoad.AnswerGuideDialogue(client, 6);
         client.StepUntil(() => UIHelper.instance?.objPosLocation is { ActiveInHierarchy: true }, "the marker by the water");
+        // The own pony follows the angler and may stand before the marker: this picture is of the marker.
+        Pet_Manager.ClearPet();
         client.Frames(40);
         var shot = client.Shot("guide-fish-marker");
         var at = Main.camera!.WorldToScreenPoint(UIHelper.instance!.objPosLocation!.Position);
