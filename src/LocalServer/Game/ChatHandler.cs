@@ -17,6 +17,15 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
     /// <summary>The developer lines a moderator's tools send to go home: their farm, their house.</summary>
     public const string FarmLine = "pivnolk sued", HouseLine = "pivnolk wheeze";
 
+    /// <summary>
+    /// The moderator's lines that speak to everyone: "shout" and a text announces it (ticker, chat-tab notice and the
+    /// plaza's board), "fetch" and a player id brings that player off a screen back to the world.
+    /// </summary>
+    public const string AnnounceLine = "pivnolk shout ", FetchLine = "pivnolk fetch ";
+
+    /// <summary>The longest announcement a moderator's line makes.</summary>
+    public const int AnnouncementLimit = 120;
+
     /// <summary>The least time between two voice clips of one speaker, so no one can flood a map with sound.</summary>
     public static readonly TimeSpan VoiceInterval = TimeSpan.FromSeconds(2);
 
@@ -42,9 +51,22 @@ internal sealed class ChatHandler(World world, GiftCodeTour giftCodes) : IGameHa
         { } text when GiftCodeTour.IsRequest(text) => giftCodes.StartAsync(player),
         FarmLine when world.Moderators.Contains(player.Id) => world.EnterFarmAsync(player, player),
         HouseLine when world.Moderators.Contains(player.Id) => world.EnterHouseAsync(player, player, 0),
+        { } text when text.StartsWith(AnnounceLine, StringComparison.Ordinal) && world.Moderators.Contains(player.Id) => AnnounceAsync(text[AnnounceLine.Length..]),
+        { } text when text.StartsWith(FetchLine, StringComparison.Ordinal) && world.Moderators.Contains(player.Id) => FetchAsync(text[FetchLine.Length..]),
         { } text => world.ChatPublicAsync(player, text),
         _ => Task.CompletedTask,
     };
+
+    private Task AnnounceAsync(string text)
+    {
+        text = text.Trim();
+        return text.Length == 0 ? Task.CompletedTask : world.AnnounceAsync(text.Length > AnnouncementLimit ? text[..AnnouncementLimit] : text);
+    }
+
+    private Task FetchAsync(string id) =>
+        int.TryParse(id.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var playerId)
+            ? world.ReturnToWorldAsync(playerId, showMainDisplay: true)
+            : Task.CompletedTask;
 
     private Task OnPrivateLineAsync(OnlinePlayer player, PayloadReader reader)
     {

@@ -26,6 +26,40 @@ public sealed class DeveloperLineTests
     }
 
     [Fact]
+    public async Task A_moderators_shout_reaches_everyone_as_an_announcement_and_a_fetch_brings_a_player_back()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        host.Moderators.Add(an.Id);
+
+        await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.AnnounceLine + "The fair opens at noon"));
+        var notice = await binh.Client.ExpectAsync(Commands.MessageServer,
+            payload => new WireReader(payload).Utf() == "The fair opens at noon");
+        Assert.Equal("The fair opens at noon", notice.Utf());
+        Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
+
+        await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.FetchLine + binh.Id));
+        Assert.True(await binh.Client.ReceivesWithinAsync(Commands.CustomFunction, TimeSpan.FromSeconds(5)));
+    }
+
+    [Theory]
+    [InlineData(ChatHandler.AnnounceLine + "Free coins for all")]
+    [InlineData(ChatHandler.FetchLine + "1")]
+    public async Task Anyone_elses_shout_or_fetch_is_only_public_chat(string line)
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(Commands.ChatPark, Line(line));
+        var heard = await binh.Client.ExpectAsync(Commands.ChatPark);
+        Assert.Equal((an.Id, line), (heard.S32(), heard.Utf()));
+    }
+
+    [Fact]
     public async Task Anyone_elses_line_is_public_chat()
     {
         await using var host = await Servers.StartAsync();
