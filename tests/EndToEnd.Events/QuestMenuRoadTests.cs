@@ -38,8 +38,22 @@ public sealed class QuestMenuRoadTests : LocalServerTest
         Assert.Same(QuestMenu!.btns[0]!.gameObject, Main.panelWorld!.Find("MenuObj_-1/Fan/Action: 0"));
         Assert.True(QuestMenu.btns[0]!.gameObject.GetComponent<Wobble>()!.enableWobble, "the quest button does not wobble");
 
-        Client.Press(QuestButton);
-        Client.StepUntil(() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == GuideBoard.All[0].ScriptType, "the guide's dialogue");
+        // The button hides for a frame when something walks across the line of sight (the own pony, say): a press
+        // that fell in such a frame is made again once the button shows, as a player would.
+        bool Open() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == GuideBoard.All[0].ScriptType;
+        for (int press = 1; ; press++)
+        {
+            Client.StepUntil(() => Client.Shows(QuestButton), "the quest button over the guide");
+            Client.Press(QuestButton);
+            try
+            {
+                Client.StepUntil(Open, "the guide's dialogue", realTimeoutMs: 15_000);
+                break;
+            }
+            catch (TimeoutException) when (press < 3)
+            {
+            }
+        }
     }
 
     [Fact]
