@@ -79,30 +79,42 @@ public sealed class MapsWindowTests(VirtualDisplay display)
     {
         await using var play = await WindowPlay.ArriveAsync(display, "Window", Width, Height);
         var client = play.Client;
-        // On the pond's north bank, the follow camera turned until the ducks are in the middle of the view.
+        // The own pony follows the player and wanders in front of the camera: these pictures are of the props.
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet");
+        Pet_Manager.ClearPet();
+        // On the pond's north bank, the follow camera turned until a duck shows in the middle of the view.
         var duck = GameController.mapObject!.FindDeep(FloatingProps.Duck + "1")!;
         var body = new System.Numerics.Vector3(0, 0.2f, 0);
         Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(14, 0, -8.6f));
-        FrameFromTheFollowCamera(client, () => duck.TransformPoint(body));
-        var pond = client.Shot("map-plaza-pond-ducks");
-        Assert.True(WindowScene.AnyNear(pond, Main.camera!, duck.TransformPoint(body), 12, c => c.R > 0.6f && c.G > 0.45f && c.B < 0.4f),
-            "no yellow duck on the pond");
+        var pond = FrameFromTheFollowCamera(client, "map-plaza-pond-ducks", () => duck.TransformPoint(body), 12, Yellow);
+        Assert.True(WindowScene.AnyNear(pond, Main.camera!, duck.TransformPoint(body), 12, Yellow),
+            "no yellow duck on the pond at " + duck.Position + " framed " + Main.camera!.WorldToScreenPoint(duck.TransformPoint(body)));
 
         Canvas.avatar3!.SetPosition(Load.listDoor.First(p => p.idMapTo == ParkMaps.Beach).Node.Position);
         client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach && !GameController.isLoadCamera, "the beach after its intro");
+        client.StepUntil(() => Pet_Manager.mainPet != null, "the own pet on the beach");
+        Pet_Manager.ClearPet();
         // On the shore, the boat moored by the pier in front and a buoy out at sea behind it.
         var boat = GameController.mapObject!.FindDeep(FloatingProps.Boat)!;
         var hull = new System.Numerics.Vector3(0, 0.3f, 0);
         Canvas.avatar3!.SetPosition(new System.Numerics.Vector3(4.5f, 0, 14f));
-        FrameFromTheFollowCamera(client, () => boat.TransformPoint(hull));
-        var sea = client.Shot("map-beach-boat-buoys");
-        Assert.True(WindowScene.AnyNear(sea, Main.camera!, boat.TransformPoint(hull), 16, c => c.R > 0.45f && c.G is > 0.25f and < 0.55f && c.B < 0.35f),
+        var sea = FrameFromTheFollowCamera(client, "map-beach-boat-buoys", () => boat.TransformPoint(hull), 16, Wooden);
+        Assert.True(WindowScene.AnyNear(sea, Main.camera!, boat.TransformPoint(hull), 16, Wooden),
             "no wooden boat beside the pier at " + boat.Position + " framed " + Main.camera!.WorldToScreenPoint(boat.TransformPoint(hull)));
     }
 
-    /// <summary>Turns the follow camera a quarter at a time until <paramref name="target"/> lies in the middle of the view.</summary>
-    private static void FrameFromTheFollowCamera(ClientHarness client, Func<System.Numerics.Vector3> target)
+    private static bool Yellow(Plaza.Engine.Math.Color c) => c.R > 0.6f && c.G > 0.45f && c.B < 0.4f;
+
+    private static bool Wooden(Plaza.Engine.Math.Color c) => c.R > 0.45f && c.G is > 0.25f and < 0.55f && c.B < 0.35f;
+
+    /// <summary>
+    /// Turns the follow camera a quarter at a time until <paramref name="target"/> lies in the middle of the view and
+    /// shows as <paramref name="seen"/> there, and returns that picture (the last one taken when no turn shows it). A
+    /// turn that frames the target can still have the avatar or a cabinet in front of it: the next turn is tried then.
+    /// </summary>
+    private static StbImageSharp.ImageResult FrameFromTheFollowCamera(ClientHarness client, string shot, Func<System.Numerics.Vector3> target, int radius, Func<Plaza.Engine.Math.Color, bool> seen)
     {
+        StbImageSharp.ImageResult? last = null;
         foreach (float yaw in (ReadOnlySpan<float>)[0, 45, 90, 135, 180, 225, 270, 315])
         {
             GameCamera.instance!.SetToAngleY(new System.Numerics.Vector3(15, yaw, 0));
@@ -110,9 +122,14 @@ public sealed class MapsWindowTests(VirtualDisplay display)
             var framed = Main.camera!.WorldToScreenPoint(target());
             if (framed.Z > 0 && framed.X is > 400 and < Width - 400 && framed.Y is > 200 and < Height - 150)
             {
-                return;
+                last = client.Shot(shot);
+                if (WindowScene.AnyNear(last, Main.camera!, target(), radius, seen))
+                {
+                    return last;
+                }
             }
         }
+        return last ?? client.Shot(shot);
     }
 
     [Fact]
