@@ -86,15 +86,32 @@ internal sealed class FlatFaceLayout
     }
 
     /// <summary>The vertices laid so far and the lookups that find a corner's or a face's vertex among them.</summary>
-    private sealed class Layer(Mesh source, BoneWeight[]? weights, Vector2[]? uv)
+    private sealed class Layer : IEqualityComparer<int>
     {
-        private readonly Dictionary<(Vector3, Vector2, BoneWeight), int> _first = [];
-        private readonly List<int> _next = [];
+        private readonly Mesh _source;
+        private readonly BoneWeight[]? _weights;
+        private readonly Vector2[]? _uv;
 
-        public List<int> Positions { get; } = [];
+        // Keyed by a source vertex standing for its place, texture place and skin: the first vertex laid there, and
+        // per vertex the next one laid at the same place.
+        private readonly Dictionary<int, int> _first;
+        private readonly List<int> _next;
 
-        /// <summary>Per vertex, the source vertex whose look it carries; −1 while it leads no face.</summary>
-        public List<int> Looks { get; } = [];
+        public Layer(Mesh source, BoneWeight[]? weights, Vector2[]? uv)
+        {
+            _source = source;
+            _weights = weights;
+            _uv = uv;
+            _first = new Dictionary<int, int>(source.VertexCount, this);
+            _next = new List<int>(source.VertexCount);
+            Positions = new List<int>(source.VertexCount);
+            Looks = new List<int>(source.VertexCount);
+        }
+
+        public List<int> Positions { get; }
+
+        /// <summary>Per vertex, the source vertex whose look it carries; <see cref="Unled"/> while it leads no face.</summary>
+        public List<int> Looks { get; }
 
         public int Count => Positions.Count;
 
@@ -110,13 +127,13 @@ internal sealed class FlatFaceLayout
             for (int k = 0; k < 3 && lead < 0; k++)
             {
                 // A vertex already carrying this look leads this face too, as two halves of one quad share one.
-                lead = Find(corners[k], v => Looks[v] >= 0 && LooksAlike(Looks[v], look));
+                lead = Find(corners[k], look);
                 leadCorner = k;
             }
 
             for (int k = 0; k < 3 && lead < 0; k++)
             {
-                lead = Find(corners[k], v => Looks[v] < 0);
+                lead = Find(corners[k], Unled);
                 leadCorner = k;
                 if (lead >= 0)
                 {
@@ -133,7 +150,7 @@ internal sealed class FlatFaceLayout
             Span<int> laid = stackalloc int[3];
             for (int k = 0; k < 3; k++)
             {
-                laid[k] = k == leadCorner ? lead : Find(corners[k], static _ => true) is var v and >= 0 ? v : Add(corners[k], -1);
+                laid[k] = k == leadCorner ? lead : Find(corners[k], Any) is var v and >= 0 ? v : Add(corners[k], Unled);
             }
 
             // Turned so that the leading corner is the middle one; the order round the face stays.
@@ -154,14 +171,14 @@ internal sealed class FlatFaceLayout
             }
 
             int n = Positions.Count;
-            var mesh = new Mesh(source.Name) { Vertices = Pick(source.Vertices, Positions, n) };
-            mesh.Normals = source.Normals is { } normals ? Pick(normals, Looks, n) : null;
-            mesh.Colors = source.Colors is { } colors ? Pick(colors, Looks, n) : null;
-            mesh.Uv = uv is null ? null : Pick(uv, Positions, n);
-            mesh.BoneWeights = weights is null ? null : Pick(weights, Positions, n);
-            mesh.BindPoses = source.BindPoses;
+            var mesh = new Mesh(_source.Name) { Vertices = Pick(_source.Vertices, Positions, n) };
+            mesh.Normals = _source.Normals is { } normals ? Pick(normals, Looks, n) : null;
+            mesh.Colors = _source.Colors is { } colors ? Pick(colors, Looks, n) : null;
+            mesh.Uv = _uv is null ? null : Pick(_uv, Positions, n);
+            mesh.BoneWeights = _weights is null ? null : Pick(_weights, Positions, n);
+            mesh.BindPoses = _source.BindPoses;
             mesh.SetIndices(indices, ranges);
-            mesh.Bounds = source.Bounds;
+            mesh.Bounds = _source.Bounds;
             return mesh;
         }
 
@@ -176,20 +193,30 @@ internal sealed class FlatFaceLayout
             return picked;
         }
 
-        private (Vector3, Vector2, BoneWeight) Key(int v) =>
-            (source.Vertices[v], uv is null ? default : uv[v], weights is null ? default : weights[v]);
+        public bool Equals(int a, int b) =>
+            _source.Vertices[a] == _source.Vertices[b] && (_uv is null || _uv[a] == _uv[b]) && (_weights is null || _weights[a] == _weights[b]);
 
-        /// <summary>The first vertex laid at source corner <paramref name="corner"/>'s place that <paramref name="fits"/>, or −1.</summary>
-        private int Find(int corner, Func<int, bool> fits)
+        public int GetHashCode(int v) =>
+            HashCode.Combine(_source.Vertices[v], _uv is null ? default : _uv[v], _weights is null ? default : _weights[v]);
+
+        // What Find looks for besides a vertex leading a look alike the given source vertex's.
+        private const int Unled = -1, Any = -2;
+
+        /// <summary>
+        /// The first vertex laid at source corner <paramref name="corner"/>'s place that leads a face looking like
+        /// source vertex <paramref name="look"/>, or none (<see cref="Unled"/>), or any (<see cref="Any"/>); −1 if none.
+        /// </summary>
+        private int Find(int corner, int look)
         {
-            if (!_first.TryGetValue(Key(corner), out int v))
+            if (!_first.TryGetValue(corner, out int v))
             {
                 return -1;
             }
 
             for (; v >= 0; v = _next[v])
             {
-                if (MovesAlike(Positions[v], corner) && fits(v))
+                bool fits = look == Any || (look == Unled ? Looks[v] < 0 : Looks[v] >= 0 && LooksAlike(Looks[v], look));
+                if (fits && MovesAlike(Positions[v], corner))
                 {
                     return v;
                 }
@@ -203,17 +230,16 @@ internal sealed class FlatFaceLayout
             int v = Positions.Count;
             Positions.Add(corner);
             Looks.Add(look);
-            var key = Key(corner);
             // Kept at the head of its place's list: a later face finds the newest first, which is as good as any.
-            _next.Add(_first.TryGetValue(key, out int head) ? head : -1);
-            _first[key] = v;
+            _next.Add(_first.TryGetValue(corner, out int head) ? head : -1);
+            _first[corner] = v;
             return v;
         }
 
         /// <summary>Whether every blend shape moves the two source vertices alike, so one vertex can stand for both.</summary>
         private bool MovesAlike(int a, int b)
         {
-            foreach (BlendShape shape in source.BlendShapes)
+            foreach (BlendShape shape in _source.BlendShapes)
             {
                 foreach (BlendShapeFrame frame in shape.Frames)
                 {
@@ -230,12 +256,12 @@ internal sealed class FlatFaceLayout
         /// <summary>Whether two faces, led by source vertices <paramref name="a"/> and <paramref name="b"/>, look alike under every shape.</summary>
         private bool LooksAlike(int a, int b)
         {
-            if ((source.Normals is { } n && n[a] != n[b]) || (source.Colors is { } c && c[a] != c[b]))
+            if ((_source.Normals is { } n && n[a] != n[b]) || (_source.Colors is { } c && c[a] != c[b]))
             {
                 return false;
             }
 
-            foreach (BlendShape shape in source.BlendShapes)
+            foreach (BlendShape shape in _source.BlendShapes)
             {
                 foreach (BlendShapeFrame frame in shape.Frames)
                 {

@@ -106,9 +106,16 @@ internal sealed unsafe class GpuMesh : IDisposable
             return null;
         }
 
-        bool faceted = Faceted(source, SortedWeights(source));
-        FlatFaceLayout? flat = faceted && partition is null ? FlatFaceLayout.TryLay(source, SortedWeights(source), withUv) : null;
-        source = flat?.Mesh ?? source;
+        BoneWeight[]? sorted = SortedWeights(source);
+        bool faceted = Faceted(source, sorted);
+        FlatFaceLayout? flat = faceted && partition is null ? FlatFaceLayout.TryLay(source, sorted, withUv) : null;
+        if (flat is not null)
+        {
+            // The laid-out mesh carries the uploaded skin already.
+            source = flat.Mesh;
+            sorted = source.BoneWeights;
+        }
+
         int n = source.VertexCount;
 
         bool wide = n > MaxVertices16;
@@ -144,16 +151,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
-        BoneWeight[]? sorted = null;
         int influences = 0;
         int boneComponents = 0;
         float* bones = null;
         if (skinned)
         {
-            sorted = SortedWeights(source)!;
             for (int i = 0; i < n; i++)
             {
-                influences = System.Math.Max(influences, Influences(sorted[i]));
+                influences = System.Math.Max(influences, Influences(sorted![i]));
             }
 
             // A rigid mesh sends one bone index per vertex; up to two influences travel as one vector (two bones, two

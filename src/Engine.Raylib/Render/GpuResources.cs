@@ -64,6 +64,10 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
+    /// <summary>The GPU mesh <see cref="Mesh"/> last gave for these arguments, without uploading anything.</summary>
+    public GpuMesh? Uploaded(Mesh mesh, bool textured) =>
+        (textured || mesh.Uv is null ? _meshes : _untexturedMeshes).TryGetValue(mesh, out var entry) ? entry.Gpu : null;
+
     /// <summary>The GL texture id of <paramref name="texture"/> (raylib's white texture for null).</summary>
     public uint TextureId(EngineTexture? texture)
     {

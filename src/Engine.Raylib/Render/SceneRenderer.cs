@@ -70,9 +70,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Surface programs that did not compile or link (their draws fall back to raylib's default program).</summary>
     public int FailedVariantCount => _surfaces.FailedVariantCount;
 
-    /// <summary>The vertices <paramref name="renderer"/>'s mesh went up to the GPU with (its own count, or fewer where faces share corners).</summary>
+    /// <summary>
+    /// The vertices <paramref name="renderer"/>'s mesh went up to the GPU with (its own count, or fewer where faces
+    /// share corners); 0 before it was drawn.
+    /// </summary>
     internal int UploadedVertexCount(SkinnedMeshRenderer renderer) =>
-        renderer.SharedMesh is { } mesh ? _resources.Mesh(mesh, AnyTextured(renderer, mesh))?.VertexCount ?? 0 : 0;
+        renderer.SharedMesh is { } mesh ? _resources.Uploaded(mesh, AnyTextured(renderer, mesh))?.VertexCount ?? 0 : 0;
 
     /// <summary>
     /// Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and
