@@ -167,7 +167,7 @@ internal static class SameRunFrameHarness
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices, {triangles} triangles in {subMeshes} sub-meshes up close, on {bones} bones ({weighted.Count} of them carrying vertices)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one dressed avatar draws {vertices} vertices ({(dressed[0].combinedMesh is { } merged ? pass.Renderer.UploadedVertexCount(merged.MergedRenderer) : 0)} of the merged mesh's on the GPU), {triangles} triangles in {subMeshes} sub-meshes up close, on {bones} bones ({weighted.Count} of them carrying vertices)"));
             int far = 0;
             foreach (var ava in dressed)
             {
@@ -176,7 +176,7 @@ internal static class SameRunFrameHarness
                     far += reduced.ShouldDraw(-1) ? 1 : 0;
                     if (ava == dressed[0] && reduced.SharedMesh is { } mesh)
                     {
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices, {mesh.Indices.Length / 3} triangles in {mesh.SubMeshCount} sub-meshes from afar"));
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  and {mesh.VertexCount} vertices ({pass.Renderer.UploadedVertexCount(reduced)} on the GPU), {mesh.Indices.Length / 3} triangles in {mesh.SubMeshCount} sub-meshes from afar"));
                     }
                 }
             }

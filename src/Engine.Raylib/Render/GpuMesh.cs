@@ -19,12 +19,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _wideIndexBuffer;
     private readonly (int Start, int Count, MeshTopology Topology)[] _ranges;
     private readonly SkinPartition? _partition;
+    private readonly FlatFaceLayout? _flat;
 
-    private GpuMesh(RlMesh mesh, (int, int, MeshTopology)[] ranges, int version, bool skinned, SkinPartition? partition)
+    private GpuMesh(RlMesh mesh, (int, int, MeshTopology)[] ranges, int version, bool skinned, SkinPartition? partition, FlatFaceLayout? flat)
     {
         _mesh = mesh;
         _ranges = ranges;
         _partition = partition;
+        _flat = flat;
         Version = version;
         IsSkinned = skinned;
     }
@@ -51,6 +53,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// </summary>
     public bool IsFaceted { get; private init; }
 
+    /// <summary>
+    /// Whether the mesh went up with faces sharing their corners (<see cref="FlatFaceLayout"/>): its normals and
+    /// colours hold only on each triangle's last corner, so its programs must read them as flat values.
+    /// </summary>
+    public bool HasFlatFaces => _flat is not null;
+
     public uint VaoId => _mesh.VaoId;
 
     public int SubMeshCount => _ranges.Length;
@@ -73,8 +81,11 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private int IndexSize => _wideIndexBuffer != 0 ? sizeof(uint) : sizeof(ushort);
 
-    /// <summary>Uploads <paramref name="source"/>; null (with a log line) when it cannot be drawn.</summary>
-    public static GpuMesh? Upload(Mesh original)
+    /// <summary>
+    /// Uploads <paramref name="original"/>, without its texture coordinates unless <paramref name="withUv"/>; null (with
+    /// a log line) when it cannot be drawn.
+    /// </summary>
+    public static GpuMesh? Upload(Mesh original, bool withUv = true)
     {
         Mesh source = original;
         SkinPartition? partition = null;
@@ -90,11 +101,22 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
         }
 
-        int n = source.VertexCount;
-        if (n == 0 || source.Indices.Length == 0)
+        if (source.VertexCount == 0 || source.Indices.Length == 0)
         {
             return null;
         }
+
+        BoneWeight[]? sorted = SortedWeights(source);
+        bool faceted = Faceted(source, sorted);
+        FlatFaceLayout? flat = faceted && partition is null ? FlatFaceLayout.TryLay(source, sorted, withUv) : null;
+        if (flat is not null)
+        {
+            // The laid-out mesh carries the uploaded skin already.
+            source = flat.Mesh;
+            sorted = source.BoneWeights;
+        }
+
+        int n = source.VertexCount;
 
         bool wide = n > MaxVertices16;
         var mesh = new RlMesh { VertexCount = n };
@@ -103,7 +125,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         WritePositions(mesh.Vertices, source.Vertices);
         WriteNormals(mesh.Normals, source.Normals, n);
 
-        if (source.Uv is { } uv)
+        if (withUv && source.Uv is { } uv)
         {
             mesh.TexCoords = Alloc<float>(n * 2);
             for (int i = 0; i < n; i++)
@@ -129,18 +151,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         bool skinned = source.BoneWeights is not null && source.BindPoses.Length > 0;
-        BoneWeight[]? sorted = null;
         int influences = 0;
         int boneComponents = 0;
         float* bones = null;
         if (skinned)
         {
-            BoneWeight[] weights = source.BoneWeights!;
-            sorted = new BoneWeight[n];
             for (int i = 0; i < n; i++)
             {
-                sorted[i] = Heaviest(weights[i].Normalized());
-                influences = System.Math.Max(influences, Influences(sorted[i]));
+                influences = System.Math.Max(influences, Influences(sorted![i]));
             }
 
             // A rigid mesh sends one bone index per vertex; up to two influences travel as one vector (two bones, two
@@ -184,7 +202,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         int[] indices = source.Indices;
-        bool faceted = Faceted(source, sorted);
 
         // raylib sizes the index buffer from the triangle count; line and point indices must fit in it too.
         int slots = (indices.Length + 2) / 3;
@@ -239,9 +256,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             NativeMemory.Free(wideIndices);
         }
 
-        return new GpuMesh(mesh, ranges, original.Version, skinned, partition)
+        return new GpuMesh(mesh, ranges, original.Version, skinned, partition, flat)
         {
-            MaxInfluences = influences, IsFaceted = faceted, HasColors = source.Colors is not null, HasUv = source.Uv is not null, _boneIdBuffer = boneIdBuffer,
+            MaxInfluences = influences, IsFaceted = faceted, HasColors = source.Colors is not null, HasUv = withUv && source.Uv is not null, _boneIdBuffer = boneIdBuffer,
             _wideIndexBuffer = wideIndexBuffer,
         };
     }
@@ -251,7 +268,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         if (_partition is not null)
         {
-            UpdatePartitionedShape(positions, normals, _partition.SourceVertices);
+            UpdateMappedShape(positions, normals, _partition.SourceVertices, _partition.SourceVertices);
+            return;
+        }
+
+        if (_flat is not null)
+        {
+            UpdateMappedShape(positions, normals, _flat.PositionSource, _flat.LookSource);
             return;
         }
 
@@ -265,16 +288,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void UpdatePartitionedShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> sourceOf)
+    /// <summary>Shaped positions and normals of the source's vertices onto the uploaded ones they stand behind.</summary>
+    private void UpdateMappedShape(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> positionOf, ReadOnlySpan<int> normalOf)
     {
         int n = _mesh.VertexCount;
         for (int i = 0; i < n; i++)
         {
-            int v = sourceOf[i];
+            int v = positionOf[i];
             Vector3 p = (uint)v < (uint)positions.Length ? positions[v] : Vector3.Zero;
             _mesh.Vertices[i * 3] = p.X;
             _mesh.Vertices[i * 3 + 1] = p.Y;
             _mesh.Vertices[i * 3 + 2] = -p.Z;
+            v = normalOf[i];
             Vector3 q = (uint)v < (uint)normals.Length ? normals[v] : Vector3.UnitY;
             _mesh.Normals[i * 3] = q.X;
             _mesh.Normals[i * 3 + 1] = q.Y;
@@ -388,6 +413,23 @@ internal sealed unsafe class GpuMesh : IDisposable
         uint buffer = Raylib_cs.Rlgl.LoadVertexBufferElement(indices, count * sizeof(uint), false);
         Raylib_cs.Rlgl.DisableVertexArray();
         return buffer;
+    }
+
+    /// <summary>The skin as it is uploaded: each vertex's influences normalized, heaviest first; null without one.</summary>
+    private static BoneWeight[]? SortedWeights(Mesh source)
+    {
+        if (source.BoneWeights is not { } weights || source.BindPoses.Length == 0)
+        {
+            return null;
+        }
+
+        var sorted = new BoneWeight[weights.Length];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = Heaviest(weights[i].Normalized());
+        }
+
+        return sorted;
     }
 
     /// <summary>The same influences, heaviest first, unused slots on bone 0: a program reading fewer reads the ones that carry weight.</summary>

@@ -18,6 +18,10 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int IdleFrames = 600;
 
     private readonly Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
+
+    // The same meshes as drawn only by untextured materials: without their texture coordinates, faces that meet share
+    // more corners.
+    private readonly Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> _untexturedMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (RlRenderTexture Target, int Version, EngineRenderTexture Owner)> _targets = new(ReferenceEqualityComparer.Instance);
     private long _frame;
@@ -37,23 +41,32 @@ internal sealed unsafe class GpuResources : IDisposable
         return false;
     }
 
-    /// <summary>The GPU mesh of <paramref name="mesh"/>, uploaded again when it changed; null when it cannot be drawn.</summary>
-    public GpuMesh? Mesh(Mesh mesh)
+    /// <summary>
+    /// The GPU mesh of <paramref name="mesh"/>, uploaded again when it changed; null when it cannot be drawn. Without
+    /// <paramref name="textured"/> (no material drawing it has a texture) it goes up without texture coordinates.
+    /// </summary>
+    public GpuMesh? Mesh(Mesh mesh, bool textured = true)
     {
-        bool known = _meshes.TryGetValue(mesh, out var entry);
+        textured |= mesh.Uv is null;
+        var meshes = textured ? _meshes : _untexturedMeshes;
+        bool known = meshes.TryGetValue(mesh, out var entry);
         if (known && entry.Version == mesh.Version)
         {
-            _meshes[mesh] = (entry.Gpu, entry.Version, _frame);
+            meshes[mesh] = (entry.Gpu, entry.Version, _frame);
             return entry.Gpu;
         }
 
         entry.Gpu?.Dispose();
 
         // A mesh that cannot be uploaded is remembered as such until it changes, so it is not retried every frame.
-        GpuMesh? gpu = GpuMesh.Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version, _frame);
+        GpuMesh? gpu = GpuMesh.Upload(mesh, textured);
+        meshes[mesh] = (gpu, mesh.Version, _frame);
         return gpu;
     }
+
+    /// <summary>The GPU mesh <see cref="Mesh"/> last gave for these arguments, without uploading anything.</summary>
+    public GpuMesh? Uploaded(Mesh mesh, bool textured) =>
+        (textured || mesh.Uv is null ? _meshes : _untexturedMeshes).TryGetValue(mesh, out var entry) ? entry.Gpu : null;
 
     /// <summary>The GL texture id of <paramref name="texture"/> (raylib's white texture for null).</summary>
     public uint TextureId(EngineTexture? texture)
@@ -141,14 +154,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
         // A dictionary may drop the entry its enumerator stands on, so the sweep needs no list of its own, which
         // would grow (and allocate) the first time many things go idle at once.
-        foreach (var (mesh, entry) in _meshes)
-        {
-            if (_frame - entry.LastUsed > IdleFrames)
-            {
-                entry.Gpu?.Dispose();
-                _meshes.Remove(mesh);
-            }
-        }
+        SweepMeshes(_meshes);
+        SweepMeshes(_untexturedMeshes);
 
         foreach (var (texture, entry) in _textures)
         {
@@ -160,9 +167,26 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
+    private void SweepMeshes(Dictionary<Mesh, (GpuMesh? Gpu, int Version, long LastUsed)> meshes)
+    {
+        foreach (var (mesh, entry) in meshes)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+            {
+                entry.Gpu?.Dispose();
+                meshes.Remove(mesh);
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in _meshes.Values)
+        {
+            entry.Gpu?.Dispose();
+        }
+
+        foreach (var entry in _untexturedMeshes.Values)
         {
             entry.Gpu?.Dispose();
         }
@@ -178,6 +202,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         _meshes.Clear();
+        _untexturedMeshes.Clear();
         _textures.Clear();
         _targets.Clear();
     }

@@ -71,6 +71,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int FailedVariantCount => _surfaces.FailedVariantCount;
 
     /// <summary>
+    /// The vertices <paramref name="renderer"/>'s mesh went up to the GPU with (its own count, or fewer where faces
+    /// share corners); 0 before it was drawn.
+    /// </summary>
+    internal int UploadedVertexCount(SkinnedMeshRenderer renderer) =>
+        renderer.SharedMesh is { } mesh ? _resources.Uploaded(mesh, AnyTextured(renderer, mesh))?.VertexCount ?? 0 : 0;
+
+    /// <summary>
     /// Draws <paramref name="world"/> onto a screen of the given size (call between raylib's BeginDrawing and
     /// EndDrawing). The screen is cleared once: by the first camera when it covers the screen and clears it, else to
     /// <paramref name="background"/>.
@@ -394,7 +401,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            GpuMesh? gpu = _resources.Mesh(mesh);
+            GpuMesh? gpu = _resources.Mesh(mesh, AnyTextured(renderer, mesh));
             if (gpu is null)
             {
                 continue;
@@ -419,6 +426,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Sorting a span with a cached delegate allocates nothing; List.Sort wraps its comparer on every call.
         CollectionsMarshal.AsSpan(_opaque).Sort(DrawItem.OpaqueOrder);
         CollectionsMarshal.AsSpan(_transparent).Sort(DrawItem.TransparentOrder);
+    }
+
+    /// <summary>Whether a material drawing one of <paramref name="mesh"/>'s sub-meshes on <paramref name="renderer"/> has a texture.</summary>
+    private static bool AnyTextured(Renderer renderer, EngineMesh mesh)
+    {
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (renderer.MaterialFor(s)?.MainTexture is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawSky(EngineMaterial sky, Matrix4x4 viewProj, Vector3 eyeRl, RenderSettings settings, World world)

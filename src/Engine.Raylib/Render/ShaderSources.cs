@@ -38,7 +38,7 @@ internal static class ShaderSources
         uniform mat4 u_normalMatrix;
         #endif
         #ifdef PIXEL_LIT
-        out vec3 v_normal;
+        FACE out vec3 v_normal;
         #endif
         #if defined(VERTEX_LIT) || defined(FOG)
         uniform vec3 u_eye;
@@ -78,7 +78,7 @@ internal static class ShaderSources
         uniform mat4 u_viewProj;
 
         #ifdef CORNER_COLOR
-        out vec4 v_color;
+        FACE out vec4 v_color;
         #endif
 
         void main()
@@ -179,10 +179,10 @@ internal static class ShaderSources
         #define UV u_texST.xy
         #endif
         #ifdef CORNER_COLOR
-        in vec4 v_color;
+        FACE in vec4 v_color;
         #endif
         #ifdef PIXEL_LIT
-        in vec3 v_normal;
+        FACE in vec3 v_normal;
         uniform vec3 u_eye;
         LIGHTING
         #endif
@@ -336,6 +336,8 @@ internal static class ShaderSources
         Define(defines, variant, SurfaceVariant.VertexColors, "VERTEX_COLORS");
         Define(defines, variant, SurfaceVariant.TextureCoordinates, "HAS_UV");
         Define(defines, variant, SurfaceVariant.Untextured, "UNTEXTURED");
+        // A mesh laid out with shared corners holds its normals and colours on each face's last corner only.
+        defines.Append((variant & SurfaceVariant.FlatFaces) != 0 ? "#define FACE flat\n" : "#define FACE\n");
         if ((variant & SurfaceVariant.VertexColors) != 0 || (variant & (SurfaceVariant.Lit | SurfaceVariant.PixelLit)) == SurfaceVariant.Lit)
         {
             // Colour carried from the corners: the mesh's own, or the light worked out there.

@@ -23,7 +23,7 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
     private readonly Light[] _selected = new Light[Light.MaxPerDraw];
     private readonly Light[] _otherSelected = new Light[Light.MaxPerDraw];
     private readonly Dictionary<SurfaceVariant, SurfaceProgram> _programs = [];
-    private readonly Dictionary<SkinnedMeshRenderer, int> _shapeVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SkinnedMeshRenderer, (GpuMesh Gpu, int Version)> _shapeVersions = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> _deadShapes = [];
     private readonly Vector4[] _boneRows = new Vector4[ShaderSources.MaxBones * 3];
     private readonly int[] _lightTypes = new int[Light.MaxPerDraw];
@@ -86,6 +86,11 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
         if (gpu.HasColors)
         {
             v |= SurfaceVariant.VertexColors;
+        }
+
+        if (gpu.HasFlatFaces)
+        {
+            v |= SurfaceVariant.FlatFaces;
         }
 
         if (material.MainTexture is null)
@@ -314,7 +319,8 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
             {
                 if (_selected[i].Type != LightType.Directional)
                 {
-                    flags |= SurfaceVariant.PointLights;
+                    // A point light lights a face unevenly; on shared corners only the face's last one has its normal.
+                    flags |= (variant & SurfaceVariant.FlatFaces) != 0 ? SurfaceVariant.PointLights | SurfaceVariant.PixelLit : SurfaceVariant.PointLights;
                     break;
                 }
             }
@@ -463,13 +469,14 @@ internal sealed unsafe class SurfaceDrawer(GpuResources resources) : IDisposable
 
     private void UploadShape(SkinnedMeshRenderer skinned, GpuMesh gpu)
     {
+        // Kept per GPU copy too: a renderer given a textured material draws from another copy of its mesh.
         int version = skinned.ShapeVersion;
-        if (_shapeVersions.TryGetValue(skinned, out int seen) && seen == version)
+        if (_shapeVersions.TryGetValue(skinned, out var seen) && seen.Version == version && ReferenceEquals(seen.Gpu, gpu))
         {
             return;
         }
 
-        _shapeVersions[skinned] = version;
+        _shapeVersions[skinned] = (gpu, version);
         EngineMesh mesh = skinned.SharedMesh!;
         Vector3[] positions = skinned.ShapedPositions ?? mesh.Vertices;
         Vector3[]? normals = skinned.ShapedNormals ?? mesh.Normals;

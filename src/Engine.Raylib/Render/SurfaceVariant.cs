@@ -80,4 +80,11 @@ internal enum SurfaceVariant
 
     /// <summary>With <see cref="Fog"/>: the fog thickens exponentially; with neither this nor <see cref="LinearFog"/> it is squared exponential.</summary>
     ExponentialFog = 1 << 20,
+
+    /// <summary>
+    /// The mesh's faces share their corners (<see cref="FlatFaceLayout"/>): normals and colours are read as flat
+    /// values, from each triangle's last corner, and a lit draw that a point light reaches is lit at every pixel, since
+    /// its corners no longer each hold the face's normal.
+    /// </summary>
+    FlatFaces = 1 << 21,
 }
