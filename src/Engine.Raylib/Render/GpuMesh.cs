@@ -172,7 +172,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
             for (int i = 0; i < n; i++)
             {
-                BoneWeight w = sorted[i];
+                BoneWeight w = sorted![i];
                 if (influences <= 1)
                 {
                     bones[i] = w.Bone0;
