@@ -52,9 +52,25 @@ internal sealed class PlazaFeed
         }
 
         _serverKeys.WriteKey(_read.AsSpan(0, length));
+        long start = GC.GetAllocatedBytesForCurrentThread();
         _reader.Receive(_read.AsSpan(0, length), out _);
+        long received = GC.GetAllocatedBytesForCurrentThread();
         Session.Game.update();
+        if (Counting)
+        {
+            PumpedBytes += GC.GetAllocatedBytesForCurrentThread() - received;
+            ReceivedBytes += received - start;
+        }
     }
+
+    /// <summary>Whether the feed's bytes go into <see cref="ReceivedBytes"/> and <see cref="PumpedBytes"/>.</summary>
+    public bool Counting { get; set; }
+
+    /// <summary>What the frame reader allocated taking the moves off the "socket", since the count was last cleared.</summary>
+    public long ReceivedBytes { get; set; }
+
+    /// <summary>What the pump allocated handing the moves to the reader and the avatars, since the count was last cleared.</summary>
+    public long PumpedBytes { get; set; }
 
     /// <summary>A walk back and forth beside the player's own place, one step of the walk per move.</summary>
     private static int WriteMove(Span<byte> into, Avatar3 player, long step)
