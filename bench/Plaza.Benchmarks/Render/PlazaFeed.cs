@@ -7,7 +7,8 @@ namespace Plaza.Benchmarks.Render;
 /// The relay of a plaza full of walking players, fed to the client's own receive path: every frame the moves due
 /// (each player ten a second, spread over the frames) are encoded as the server relays them, scrambled, handed to
 /// the connection's frame reader as one read off the socket, and pumped to the message handler, which gives each
-/// avatar its next point to replay. Frames are taken as 60 a second, whatever they really last, so every run feeds
+/// avatar its next point to replay. Half the crowd's moves come in the short form the server relays a plain walk in,
+/// the other half in the full form. Frames are taken as 60 a second, whatever they really last, so every run feeds
 /// the same moves.
 /// </summary>
 internal sealed class PlazaFeed
@@ -16,6 +17,11 @@ internal sealed class PlazaFeed
     private const int FramesPerSecond = 60;
     private const sbyte MovePark = 54;
     private const int MoveLength = 5 + 4 + 12 + 2 + 1 + 12 + 2 + 4 + 2 + 1;
+    private const sbyte ShortMove = 64;
+    private const int ShortMoveLength = 5 + 4 + 12 + 3 + 2 + 1;
+
+    /// <summary>The step count of every move: the sender's fixed steps between two reports.</summary>
+    private const sbyte Steps = 6;
 
     private readonly List<Avatar3> _players;
     private readonly FrameReader _reader;
@@ -47,38 +53,80 @@ internal sealed class PlazaFeed
             long before = ((frame - 1) * MovesPerSecond * _players.Count + k * FramesPerSecond) / (FramesPerSecond * _players.Count);
             if (frame > 0 && due != before)
             {
-                length += WriteMove(_read.AsSpan(length), _players[k], due);
+                var into = _read.AsSpan(length);
+                length += k % 2 == 0 ? WriteMove(into, _players[k], due) : WriteShortMove(into, _players[k], due);
             }
         }
 
         _serverKeys.WriteKey(_read.AsSpan(0, length));
+        long start = GC.GetAllocatedBytesForCurrentThread();
         _reader.Receive(_read.AsSpan(0, length), out _);
+        long received = GC.GetAllocatedBytesForCurrentThread();
         Session.Game.update();
+        if (Counting)
+        {
+            PumpedBytes += GC.GetAllocatedBytesForCurrentThread() - received;
+            ReceivedBytes += received - start;
+        }
     }
 
-    /// <summary>A walk back and forth beside the player's own place, one step of the walk per move.</summary>
-    private static int WriteMove(Span<byte> into, Avatar3 player, long step)
+    /// <summary>Whether the feed's bytes go into <see cref="ReceivedBytes"/> and <see cref="PumpedBytes"/>.</summary>
+    public bool Counting { get; set; }
+
+    /// <summary>What the frame reader allocated taking the moves off the "socket", since the count was last cleared.</summary>
+    public long ReceivedBytes { get; set; }
+
+    /// <summary>What the pump allocated handing the moves to the reader and the avatars, since the count was last cleared.</summary>
+    public long PumpedBytes { get; set; }
+
+    /// <summary>A walk back and forth beside the player's own place, one step of the walk per move: where it ends, in hundredths, and whether it goes out.</summary>
+    private static (int X, int Z, bool Out) WalkStep(Avatar3 player, long step)
     {
         var home = DressedCrowd.Place(player.ID - 1000);
         bool out_ = step % 2 == 0;
-        int x = (int)((home.X + (out_ ? 0.4f : 0f)) * 100);
-        int z = (int)(home.Z * 100);
-        into[0] = unchecked((byte)MovePark);
-        BinaryPrimitives.WriteInt32BigEndian(into[1..], MoveLength - 5);
+        return ((int)((home.X + (out_ ? 0.4f : 0f)) * 100), (int)(home.Z * 100), out_);
+    }
+
+    /// <summary>The full relayed move of a walk step.</summary>
+    private static int WriteMove(Span<byte> into, Avatar3 player, long step)
+    {
+        var (x, z, out_) = WalkStep(player, step);
+        var p = WriteHead(into, MovePark, MoveLength, player.ID, x, z);
+        BinaryPrimitives.WriteInt16BigEndian(p, 2);
+        p[2] = (byte)Avatar3.TYPE_MOVE_MOVE;
+        BinaryPrimitives.WriteInt32BigEndian(p[3..], 0);
+        BinaryPrimitives.WriteInt32BigEndian(p[7..], out_ ? 9000 : 27000);
+        BinaryPrimitives.WriteInt32BigEndian(p[11..], 0);
+        BinaryPrimitives.WriteInt16BigEndian(p[15..], 0);
+        BinaryPrimitives.WriteInt32BigEndian(p[17..], 100);
+        BinaryPrimitives.WriteInt16BigEndian(p[21..], -1);
+        p[23] = (byte)Steps;
+        return MoveLength;
+    }
+
+    /// <summary>The short relayed move of a walk step: angles as a byte each, 1.4 degrees a unit.</summary>
+    private static int WriteShortMove(Span<byte> into, Avatar3 player, long step)
+    {
+        var (x, z, out_) = WalkStep(player, step);
+        var p = WriteHead(into, ShortMove, ShortMoveLength, player.ID, x, z);
+        p[0] = 0;
+        p[1] = out_ ? (byte)64 : (byte)193;
+        p[2] = 0;
+        BinaryPrimitives.WriteInt16BigEndian(p[3..], 2);
+        p[5] = (byte)Steps;
+        return ShortMoveLength;
+    }
+
+    /// <summary>The frame's header and what both forms open with: the player and where its step ends, in hundredths.</summary>
+    private static Span<byte> WriteHead(Span<byte> into, sbyte command, int length, int player, int x, int z)
+    {
+        into[0] = unchecked((byte)command);
+        BinaryPrimitives.WriteInt32BigEndian(into[1..], length - 5);
         var p = into[5..];
-        BinaryPrimitives.WriteInt32BigEndian(p, player.ID);
+        BinaryPrimitives.WriteInt32BigEndian(p, player);
         BinaryPrimitives.WriteInt32BigEndian(p[4..], x);
         BinaryPrimitives.WriteInt32BigEndian(p[8..], 0);
         BinaryPrimitives.WriteInt32BigEndian(p[12..], z);
-        BinaryPrimitives.WriteInt16BigEndian(p[16..], 2);
-        p[18] = (byte)Avatar3.TYPE_MOVE_MOVE;
-        BinaryPrimitives.WriteInt32BigEndian(p[19..], 0);
-        BinaryPrimitives.WriteInt32BigEndian(p[23..], out_ ? 9000 : 27000);
-        BinaryPrimitives.WriteInt32BigEndian(p[27..], 0);
-        BinaryPrimitives.WriteInt16BigEndian(p[31..], 0);
-        BinaryPrimitives.WriteInt32BigEndian(p[33..], 100);
-        BinaryPrimitives.WriteInt16BigEndian(p[37..], -1);
-        p[39] = 6;
-        return MoveLength;
+        return p[16..];
     }
 }

@@ -26,7 +26,11 @@ namespace Plaza.Benchmarks.Render;
 /// A fourth, "plaza", is a whole client frame among 200 dressed players who walk on moves relayed ten times a second:
 /// the moves are received and pumped through the client's own reader and handler, replayed and drawn; the raw side draws
 /// the same 200 avatars.
-/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed,plaza] [names]</code>
+/// With "allocs" each scene's counted bytes are split by part of the frame (<see cref="Client.FrameAllocationSplit"/>;
+/// the plaza's feed, which runs before the frame's input, also by receive and pump) and the runtime's allocation
+/// samples are listed by type; the split's own bookkeeping then falls inside the counted frames, so the bytes per
+/// frame to report come from a run without it.
+/// <code>dotnet run -c Release --project bench/Plaza.Benchmarks -- same-run [rounds] [frames] [avatars,props,dressed,plaza] [names] [allocs]</code>
 /// </summary>
 internal static class SameRunFrameHarness
 {
@@ -35,6 +39,14 @@ internal static class SameRunFrameHarness
     private const int Characters = 100;
     private const int Props = 400;
     private const int WarmFrames = 10;
+
+    /// <summary>
+    /// Frames of the uncounted first round, at the least: some five seconds, so that the code a frame runs has reached
+    /// its last tier of compilation before the counting starts. The tiered compiler's later steps each leave a few
+    /// bytes on the thread that runs the code (40 B about 100 frames in, in a frame that compiled a method), which a
+    /// round of 60 frames would count as the frame's own.
+    /// </summary>
+    private const int WarmRoundFrames = 300;
 
     private static readonly string[] AllScenes = ["avatars", "props", "dressed", "plaza"];
 
@@ -47,7 +59,8 @@ internal static class SameRunFrameHarness
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
         string[] scenes = args.Length > 2 ? args[2].Split(',') : AllScenes;
-        bool names = args.Length > 3 && args[3] == "names";
+        bool names = args.Skip(3).Contains("names");
+        using var sampler = args.Skip(3).Contains("allocs") ? new AllocationSampler() : null;
 
         var (host, pass, camNode) = BenchWindow.Open(Width, Height);
         using var _ = host;
@@ -73,6 +86,7 @@ internal static class SameRunFrameHarness
         host.RunFrame();
         var avatars = Plaza.Client.Avatar3.playerHold!;
         var split = new FrameSplit(host);
+        var parts = sampler is null ? null : scenes.ToDictionary(s => s, _ => new Client.FrameAllocationSplit(host.Loop));
 
         var raw = new RawScene(crowd, propMeshes, dressed[0]);
         try
@@ -92,9 +106,15 @@ internal static class SameRunFrameHarness
                 bytesPerScene[scene] = 0;
             }
 
-            // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted.
+            // Round −1 warms both sides (programs compiled, code jitted, buffers grown) and is not counted; it runs at
+            // least WarmRoundFrames frames.
             for (int round = -1; round < rounds; round++)
             {
+                if (round == 0)
+                {
+                    sampler?.Start();
+                }
+
                 foreach (string scene in scenes)
                 {
                     crowd.SetActive(scene == "avatars");
@@ -111,24 +131,39 @@ internal static class SameRunFrameHarness
                     bool engineFirst = round % 2 == 0;
                     var engineSamples = round < 0 ? [] : results[scene + "/engine"];
                     var rawSamples = round < 0 ? [] : results[scene + "/raylib"];
+                    int measured = round < 0 ? Math.Max(frames, WarmRoundFrames) : frames;
                     double engineMedian = 0, rawMedian = 0;
                     for (int side = 0; side < 2; side++)
                     {
                         if ((side == 0) == engineFirst)
                         {
-                            var (median, bytes) = MeasureEngine(host, frames, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed.Feed : null);
+                            var (median, bytes) = MeasureEngine(host, measured, engineSamples, round < 0 ? null : split.Into(splits[scene]), scene == "plaza" ? feed : null, round < 0 ? null : parts?[scene]);
                             engineMedian = median;
                             bytesPerScene[scene] += round < 0 ? 0 : bytes;
                         }
                         else
                         {
-                            rawMedian = MeasureRaw(raw, scene, frames, rawSamples, round < 0 ? null : rawSplits[scene]);
+                            rawMedian = MeasureRaw(raw, scene, measured, rawSamples, round < 0 ? null : rawSplits[scene]);
                         }
                     }
 
                     if (round >= 0)
                     {
                         roundRatios[scene].Add(engineMedian / rawMedian);
+                    }
+                }
+            }
+
+            if (sampler != null)
+            {
+                sampler.Print();
+                foreach (string scene in scenes)
+                {
+                    parts![scene].Print(scene);
+                    if (scene == "plaza")
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"  of the bytes before input, the feed's: receive {feed.ReceivedBytes}, pump {feed.PumpedBytes}"));
                     }
                 }
             }
@@ -196,21 +231,26 @@ internal static class SameRunFrameHarness
         }
     }
 
-    /// <summary>The engine's frames; <paramref name="receive"/>, when given, runs first in each, as the frame's network pump does.</summary>
-    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split, Action? receive)
+    /// <summary>The engine's frames; <paramref name="receive"/>, when given, feeds each first, as the frame's network pump does.</summary>
+    private static (double Median, long Bytes) MeasureEngine(RaylibHost host, int frames, List<double> all, FrameSplit? split, PlazaFeed? receive, Client.FrameAllocationSplit? parts)
     {
         for (int i = 0; i < WarmFrames; i++)
         {
-            receive?.Invoke();
+            receive?.Feed();
             host.RunFrame();
         }
 
         var samples = new List<double>(frames);
+        parts?.Start();
+        if (receive != null)
+        {
+            receive.Counting = parts != null;
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            receive?.Invoke();
+            receive?.Feed();
             host.RunFrame();
             long end = Stopwatch.GetTimestamp();
             samples.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
@@ -219,6 +259,11 @@ internal static class SameRunFrameHarness
 
         split?.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        parts?.Stop();
+        if (receive != null)
+        {
+            receive.Counting = false;
+        }
         all.AddRange(samples);
         return (Median(samples), bytes);
     }

@@ -23,16 +23,34 @@ public partial class Avatar3
     public Point movePoint = new();
 
     /// <summary>
-    /// The steps relayed moves were read into. One is read into again once it is neither queued nor the point being
-    /// replayed, so a player walking in view costs no allocation per move.
+    /// The steps relayed moves are read into, made together at the avatar's first relayed move. One is read into
+    /// again once it is neither queued nor the point being replayed; the queue never holds more than
+    /// <see cref="nmove"/> + 1 of them (<see cref="QueueMove"/>), so with the running point one is always free and a
+    /// player walking in view costs no allocation per move, however far its replay falls behind.
     /// </summary>
-    private readonly List<Point> stepPool = [];
+    private Point[]? moveSteps;
+
+    /// <summary>
+    /// Queues a relayed move for the replay. Past <see cref="nmove"/> queued points the next replay step snaps to the
+    /// newest and drops the rest, so a move that comes then takes the newest point's place instead of queuing behind
+    /// it: the snap lands on the same point, and a burst of moves needs no more steps.
+    /// </summary>
+    public void QueueMove(Vector3 pos, short action, short actionLayer1, sbyte typeMove, Vector3 angles, string nameParent, float speed, sbyte nTime)
+    {
+        if (ListMove.Count > nmove)
+        {
+            ListMove[^1].Refill(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
+            return;
+        }
+        ListMove.Add(NextMoveStep(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime));
+    }
 
     /// <summary>A step for the next relayed move: a free one of this avatar's, or a new one when all are in use.</summary>
     public Point NextMoveStep(Vector3 pos, short action, short actionLayer1, sbyte typeMove, Vector3 angles, string nameParent, float speed, sbyte nTime)
     {
+        moveSteps ??= NewMoveSteps();
         Point? step = null;
-        foreach (var kept in stepPool)
+        foreach (var kept in moveSteps)
         {
             if (!ReferenceEquals(kept, movePoint) && !ListMove.Contains(kept))
             {
@@ -40,14 +58,22 @@ public partial class Avatar3
                 break;
             }
         }
-        if (step == null)
-        {
-            step = new Point();
-            stepPool.Add(step);
-        }
+        // Only a queue filled past its bound by hand runs out of steps; such a step is not kept.
+        step ??= new Point();
         step.Refill(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
         return step;
     }
+
+    private static Point[] NewMoveSteps()
+    {
+        var steps = new Point[nmove + 2];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i] = new Point();
+        }
+        return steps;
+    }
+
     public bool isMoveToPoint;
     public int coundUDP;
     public Vector3 vtoc;

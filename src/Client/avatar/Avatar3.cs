@@ -88,8 +88,8 @@ public partial class Avatar3 : Behaviour
     /// <summary>The id of the seat object the avatar sits on; −1 not seated.</summary>
     public int chairId = -1;
 
-    /// <summary>The move steps waiting to be replayed, oldest first.</summary>
-    public readonly List<Point> ListMove = new();
+    /// <summary>The move steps waiting to be replayed, oldest first; sized for the most the replay lets wait.</summary>
+    public readonly List<Point> ListMove = new(nmove + 1);
 
     /// <summary>The pet the avatar rides, or none.</summary>
     public Pet_ava3? PetRide;

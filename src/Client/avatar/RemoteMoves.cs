@@ -35,7 +35,7 @@ public static class RemoteMoves
         }
         if (ava.isActiveObject)
         {
-            ava.ListMove.Add(ava.NextMoveStep(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime));
+            ava.QueueMove(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
         }
         else
         {
@@ -68,7 +68,7 @@ public static class RemoteMoves
         }
         if (ava.isActiveObject)
         {
-            ava.ListMove.Add(ava.NextMoveStep(pos, action, 0, 0, angles, "", 1, nTime));
+            ava.QueueMove(pos, action, 0, 0, angles, "", 1, nTime);
             return;
         }
         ava.ListMove.Clear();

@@ -174,6 +174,37 @@ public sealed class MoveSyncTests : MovementScene
         Assert.Equal(("", false, (short)3, (short)5, 6), (fresh.nameParent, fresh.isDestroy, fresh.action, fresh.actionLayer1, fresh.nTime));
     }
 
+    /// <summary>
+    /// Moves that come faster than the replay takes them, in one burst or as a steady flow of six-step moves given three
+    /// steps each: the queue backs up to its bound and snaps to the newest, ending on the last move, and every move is
+    /// read into the same few steps, made at the first, so queuing the others allocates nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Moves_faster_than_the_replay_end_on_the_newest_on_a_few_steps_made_once(int stepsPerMove)
+    {
+        const int Moves = 40;
+        var ava = Remote(Vector3.Zero);
+        var used = new HashSet<Point>(ReferenceEqualityComparer.Instance);
+        long allocated = 0;
+        for (int i = 1; i <= Moves; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ava.QueueMove(new Vector3(i, 0, 0), 2, -1, Avatar3.TYPE_MOVE_MOVE, Vector3.Zero, "", 1, 6);
+            allocated += i > 1 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            Assert.InRange(ava.ListMove.Count, 1, Avatar3.nmove + 1);
+            used.UnionWith(ava.ListMove);
+            host.Step(stepsPerMove, Time.FixedDeltaTime);
+        }
+
+        host.Step(Avatar3.nmove * 6, Time.FixedDeltaTime);
+        Assert.Equal(new Vector3(Moves, 0, 0), ava.GetPosition());
+        Assert.Empty(ava.ListMove);
+        Assert.InRange(used.Count, 1, Avatar3.nmove + 2);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
