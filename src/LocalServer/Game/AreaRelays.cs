@@ -185,12 +185,13 @@ internal sealed class AreaRelays
         }
 
         var receiver = member.Receiver;
+        var filters = !receiver.KeepsAll;
         var runStart = -1;
         var runEnd = 0;
         for (var i = member.Taken; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            if (entry.Sender == member.PlayerId || !receiver.Keeps(entry.Command))
+            if (entry.Sender == member.PlayerId || (filters && !receiver.Keeps(entry.Command)))
             {
                 Flush(receiver, runStart, runEnd);
                 runStart = -1;

@@ -138,6 +138,8 @@ public sealed class ServerConnection : IRelayReceiver
 
     bool IRelayReceiver.Keeps(sbyte command) => Keeps(command);
 
+    bool IRelayReceiver.KeepsAll => !_faults.DropsAny;
+
     void IRelayReceiver.QueueRelays(ReadOnlySpan<byte> encodedFrames) => QueueRelays(encodedFrames);
 
     /// <summary>Whether a relayed frame of this command reaches this client (a test fault may drop it).</summary>
