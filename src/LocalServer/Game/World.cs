@@ -597,6 +597,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly List<AreaRelays> _tickAreas = [];
     private readonly List<ServerConnection> _tickConnections = [];
     private Action<int>? _flushShare;
+
+    /// <summary>Each tick writer's buffer for the direct writes of its receivers.</summary>
+    private readonly DirectBuffer[] _tickBuffers = [.. Enumerable.Range(0, TickWriters).Select(_ => new DirectBuffer())];
     private int _nextTickChunk;
 
     /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
@@ -634,11 +637,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         for (var first = NextTake(); first < count; first = NextTake())
         {
             var end = Math.Min(count, first + ReceiversPerTake);
+            var buffer = _tickBuffers[writer];
             for (var i = first; i < end; i++)
             {
-                var connection = _tickConnections[i];
-                connection.Relays?.HandOutLocked(connection);
-                connection.Flush();
+                _tickConnections[i].WriteTick(buffer);
             }
         }
     }

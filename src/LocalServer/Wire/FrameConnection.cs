@@ -219,6 +219,95 @@ public sealed class FrameConnection : IAsyncDisposable
         return true;
     }
 
+    /// <summary>
+    /// Opens a direct write when no write is under way and nothing is queued: frames then go, scrambled, into the
+    /// caller's <paramref name="buffer"/> (a thread's own, warm in its cache) rather than into this connection's
+    /// queue, until <see cref="SendDirect"/>. False leaves everything as it was.
+    /// </summary>
+    public bool TryBeginDirect(DirectBuffer buffer)
+    {
+        if (!_writeLock.Wait(0))
+        {
+            return false;
+        }
+
+        lock (_batchLock)
+        {
+            if (_batchLength == 0 && Volatile.Read(ref _closed) == 0)
+            {
+                buffer.Length = 0;
+                return true;
+            }
+        }
+
+        _writeLock.Release();
+        return false;
+    }
+
+    /// <summary>
+    /// Adds encoded frames to an open direct write; false when the backlog would pass <see cref="MaxBatch"/>. Once
+    /// something was queued meanwhile, frames join the queue instead, so the wire keeps the order the key ran in.
+    /// </summary>
+    public bool AppendDirect(DirectBuffer buffer, ReadOnlySpan<byte> encodedFrames)
+    {
+        lock (_batchLock)
+        {
+            if (_batchLength > 0)
+            {
+                return Queue(encodedFrames);
+            }
+
+            if (buffer.Length > 0 && buffer.Length + encodedFrames.Length > MaxBatch)
+            {
+                return false;
+            }
+
+            buffer.Reserve(encodedFrames.Length);
+            _writeKey!.Apply(encodedFrames, buffer.Bytes.AsSpan(buffer.Length));
+            buffer.Length += encodedFrames.Length;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Closes a direct write: the socket is handed the buffer at once, what it leaves goes before anything queued
+    /// meanwhile, and those are written as any flush writes them. The returned write releases the write lock.
+    /// </summary>
+    public Task SendDirect(DirectBuffer buffer, CancellationToken cancellation)
+    {
+        try
+        {
+            var sent = buffer.Length == 0 ? 0 : SendNow(buffer.Bytes.AsSpan(0, buffer.Length));
+            if (sent < buffer.Length)
+            {
+                QueueFirst(buffer.Bytes.AsSpan(sent, buffer.Length - sent));
+            }
+        }
+        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
+        {
+            _writeLock.Release();
+            return Task.FromException(exception);
+        }
+
+        return WriteHoldingLockAsync(cancellation);
+    }
+
+    /// <summary>Puts scrambled bytes the socket did not take ahead of everything queued.</summary>
+    private void QueueFirst(ReadOnlySpan<byte> scrambled)
+    {
+        lock (_batchLock)
+        {
+            if (_batchLength + scrambled.Length > _batch.Length)
+            {
+                Array.Resize(ref _batch, Math.Max(_batch.Length * 2, _batchLength + scrambled.Length));
+            }
+
+            _batch.AsSpan(0, _batchLength).CopyTo(_batch.AsSpan(scrambled.Length));
+            scrambled.CopyTo(_batch);
+            _batchLength += scrambled.Length;
+        }
+    }
+
     private async Task WriteHoldingLockAsync(CancellationToken cancellation)
     {
         try
