@@ -602,8 +602,12 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly DirectBuffer[] _tickBuffers = [.. Enumerable.Range(0, TickWriters).Select(_ => new DirectBuffer())];
     private int _nextTickChunk;
 
-    /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
-    private const int ReceiversPerTickWriter = 64;
+    /// <summary>
+    /// A tick writes up to this many receivers on one thread before it spreads them over more. One thread writes a
+    /// phase of a crowded map's receivers in a few milliseconds, well inside the phase; a second writer on the same
+    /// receivers costs more (the writers queue on the areas' locks and trade the logs' cache lines) than it saves.
+    /// </summary>
+    private const int ReceiversPerTickWriter = 256;
 
     /// <summary>
     /// Each receiver is written once a tick, in one of this many phases spread over the tick by its connection's id:

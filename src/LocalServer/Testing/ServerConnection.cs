@@ -401,6 +401,13 @@ public sealed class ServerConnection : IRelayReceiver
 
     private void ReleaseRoomWaiter()
     {
+        // Nearly every write finds nobody waiting: no lock for those. A waiter comes only while the queue is over
+        // half full, before the write that takes the queue, so that write's check here sees it.
+        if (Volatile.Read(ref _room) is null)
+        {
+            return;
+        }
+
         TaskCompletionSource? room;
         lock (_roomLock)
         {
