@@ -30,6 +30,9 @@ internal sealed class AreaRelays
     /// <summary>How much of the log the tick under way owes every member.</summary>
     private int _tickEnd;
 
+    /// <summary>Counts the closed ticks, so a member can tell whether it took its share in the tick under way.</summary>
+    private int _tick;
+
     /// <summary>Held while the log changes and while a member takes its share and queues what follows it.</summary>
     internal Lock Sync { get; } = new();
 
@@ -114,7 +117,8 @@ internal sealed class AreaRelays
     /// <summary>
     /// Closes a relay tick: a member that took nothing this tick gets its share queued (the next flush writes it),
     /// then the part of the log every member has taken is dropped; moves that came in during the tick stay for
-    /// those who have not taken them yet.
+    /// those who have not taken them yet. A member that took its share earlier in the tick takes the moves made
+    /// since at its next write, with them, rather than in a queue of its own that the next tick must copy again.
     /// </summary>
     public void EndTick()
     {
@@ -123,7 +127,7 @@ internal sealed class AreaRelays
             var taken = _entries.Count;
             foreach (var member in _order)
             {
-                if (member.Taken < _tickEnd)
+                if (member.Taken < _tickEnd && member.TookInTick != _tick)
                 {
                     HandOut(member);
                 }
@@ -132,6 +136,7 @@ internal sealed class AreaRelays
             }
 
             DropTaken(taken);
+            _tick++;
         }
     }
 
@@ -179,18 +184,20 @@ internal sealed class AreaRelays
 
     private void HandOut(Member member)
     {
+        member.TookInTick = _tick;
         if (member.Taken == _entries.Count)
         {
             return;
         }
 
         var receiver = member.Receiver;
+        var filters = !receiver.KeepsAll;
         var runStart = -1;
         var runEnd = 0;
         for (var i = member.Taken; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            if (entry.Sender == member.PlayerId || !receiver.Keeps(entry.Command))
+            if (entry.Sender == member.PlayerId || (filters && !receiver.Keeps(entry.Command)))
             {
                 Flush(receiver, runStart, runEnd);
                 runStart = -1;
@@ -255,5 +262,8 @@ internal sealed class AreaRelays
         public int PlayerId { get; } = playerId;
 
         public int Taken { get; set; }
+
+        /// <summary>The tick in which the member last took its share.</summary>
+        public int TookInTick { get; set; } = -1;
     }
 }

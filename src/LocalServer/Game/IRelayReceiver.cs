@@ -9,6 +9,9 @@ internal interface IRelayReceiver
     /// <summary>Whether a relayed frame of this command reaches the receiver.</summary>
     bool Keeps(sbyte command);
 
+    /// <summary>Whether every relayed frame reaches the receiver, so a hand-out need not ask <see cref="Keeps"/> frame by frame.</summary>
+    bool KeepsAll => false;
+
     /// <summary>Queues a run of encoded frames, in the order they were made.</summary>
     void QueueRelays(ReadOnlySpan<byte> encodedFrames);
 }

@@ -597,10 +597,17 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     private readonly List<AreaRelays> _tickAreas = [];
     private readonly List<ServerConnection> _tickConnections = [];
     private Action<int>? _flushShare;
+
+    /// <summary>Each tick writer's buffer for the direct writes of its receivers.</summary>
+    private readonly DirectBuffer[] _tickBuffers = [.. Enumerable.Range(0, TickWriters).Select(_ => new DirectBuffer())];
     private int _nextTickChunk;
 
-    /// <summary>A tick writes up to this many receivers on one thread before it spreads them over more.</summary>
-    private const int ReceiversPerTickWriter = 64;
+    /// <summary>
+    /// A tick writes up to this many receivers on one thread before it spreads them over more. One thread writes a
+    /// phase of a crowded map's receivers in a few milliseconds, well inside the phase; a second writer on the same
+    /// receivers costs more (the writers queue on the areas' locks and trade the logs' cache lines) than it saves.
+    /// </summary>
+    private const int ReceiversPerTickWriter = 256;
 
     /// <summary>
     /// Each receiver is written once a tick, in one of this many phases spread over the tick by its connection's id:
@@ -634,11 +641,10 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         for (var first = NextTake(); first < count; first = NextTake())
         {
             var end = Math.Min(count, first + ReceiversPerTake);
+            var buffer = _tickBuffers[writer];
             for (var i = first; i < end; i++)
             {
-                var connection = _tickConnections[i];
-                connection.Relays?.HandOutLocked(connection);
-                connection.Flush();
+                _tickConnections[i].WriteTick(buffer);
             }
         }
     }

@@ -49,6 +49,9 @@ public sealed class FaultPlan
         SplitInto = 1;
     }
 
+    /// <summary>Whether some command may still be dropped; false lets a relay skip asking frame by frame.</summary>
+    internal bool DropsAny => Volatile.Read(ref _anyDrops);
+
     internal bool ShouldDrop(sbyte command)
     {
         if (!Volatile.Read(ref _anyDrops))

@@ -138,20 +138,66 @@ public sealed class ServerConnection : IRelayReceiver
 
     bool IRelayReceiver.Keeps(sbyte command) => Keeps(command);
 
+    bool IRelayReceiver.KeepsAll => !_faults.DropsAny;
+
     void IRelayReceiver.QueueRelays(ReadOnlySpan<byte> encodedFrames) => QueueRelays(encodedFrames);
 
     /// <summary>Whether a relayed frame of this command reaches this client (a test fault may drop it).</summary>
     internal bool Keeps(sbyte command) => !_faults.ShouldDrop(command);
 
-    /// <summary>Queues a run of relayed frames the client's area handed it.</summary>
+    /// <summary>Queues a run of relayed frames the client's area handed it (into the tick's direct write while one is open).</summary>
     internal void QueueRelays(ReadOnlySpan<byte> encodedFrames)
     {
-        if (IsClosed || Volatile.Read(ref _ending) != 0 || _wire.Queue(encodedFrames))
+        if (IsClosed || Volatile.Read(ref _ending) != 0
+            || (_direct is { } direct ? _wire.AppendDirect(direct, encodedFrames) : _wire.Queue(encodedFrames)))
         {
             return;
         }
 
         NotReading();
+    }
+
+    /// <summary>The relay tick's direct write being filled; set and cleared only under the area's lock, as hand-outs run.</summary>
+    private DirectBuffer? _direct;
+
+    /// <summary>
+    /// The relay tick's write of this client: its area's moves not handed to it yet, and whatever it has queued.
+    /// With nothing queued and no write under way, the moves are scrambled into the writer thread's
+    /// <paramref name="buffer"/> and handed to the socket from there; otherwise they join the queue, which is
+    /// flushed as <see cref="Flush"/> does.
+    /// </summary>
+    internal void WriteTick(DirectBuffer buffer)
+    {
+        var relays = Relays;
+        if (relays is null || IsClosed || Volatile.Read(ref _ending) != 0 || _faults.Delay > TimeSpan.Zero
+            || _faults.SplitInto > 1 || !_wire.TryBeginDirect(buffer))
+        {
+            relays?.HandOutLocked(this);
+            Flush();
+            return;
+        }
+
+        lock (relays.Sync)
+        {
+            _direct = buffer;
+            try
+            {
+                relays.HandOut(this);
+            }
+            finally
+            {
+                _direct = null;
+            }
+        }
+
+        var writing = _wire.SendDirect(buffer, _stopping);
+        if (writing.IsCompleted)
+        {
+            Written(writing);
+            return;
+        }
+
+        _ = FinishWriteAsync(writing);
     }
 
     private void QueueNow(sbyte command, ReadOnlySpan<byte> encodedFrame)
@@ -355,6 +401,13 @@ public sealed class ServerConnection : IRelayReceiver
 
     private void ReleaseRoomWaiter()
     {
+        // Nearly every write finds nobody waiting: no lock for those. A waiter comes only while the queue is over
+        // half full, before the write that takes the queue, so that write's check here sees it.
+        if (Volatile.Read(ref _room) is null)
+        {
+            return;
+        }
+
         TaskCompletionSource? room;
         lock (_roomLock)
         {

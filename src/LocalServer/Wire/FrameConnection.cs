@@ -6,8 +6,9 @@ namespace Plaza.LocalServer.Wire;
 
 /// <summary>
 /// The server end of one TCP connection: it takes the client's unscrambled handshake, answers with a fresh random
-/// key, and from then on reads and writes scrambled frames. Frames to send are queued and written by flushes, which
-/// are serialised; reads belong to one loop.
+/// key, and from then on reads and writes scrambled frames. Frames to send are scrambled as they are queued (the
+/// order of the queue is the order on the wire, so the key runs in step) and written by flushes, which are
+/// serialised; reads belong to one loop.
 /// </summary>
 public sealed class FrameConnection : IAsyncDisposable
 {
@@ -48,6 +49,10 @@ public sealed class FrameConnection : IAsyncDisposable
         RemotePort = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         _client.NoDelay = true;
         _stream = client.GetStream();
+
+        // A flush on the relay tick's thread hands the socket what it takes at once and never waits on it: what
+        // the socket leaves goes on asynchronously. Reads and the rest of the writes stay asynchronous.
+        _client.Client.Blocking = false;
     }
 
     /// <summary>The peer's address, or null when the socket did not say.</summary>
@@ -142,9 +147,10 @@ public sealed class FrameConnection : IAsyncDisposable
     }
 
     /// <summary>
-    /// Adds an encoded frame to what the next flush writes in one piece; false when the backlog would pass
-    /// <see cref="MaxBatch"/>. One frame always fits an empty backlog, however long, so only a receiver that lets
-    /// frames pile up is refused. The order in which frames are queued is the order on the wire.
+    /// Adds an encoded frame, scrambled, to what the next flush writes in one piece; false when the backlog would
+    /// pass <see cref="MaxBatch"/>. One frame always fits an empty backlog, however long, so only a receiver that
+    /// lets frames pile up is refused. The order in which frames are queued is the order on the wire. Nothing is
+    /// queued before the key exchange.
     /// </summary>
     public bool Queue(ReadOnlySpan<byte> encodedFrame)
     {
@@ -160,7 +166,7 @@ public sealed class FrameConnection : IAsyncDisposable
                 Array.Resize(ref _batch, Math.Max(_batch.Length * 2, _batchLength + encodedFrame.Length));
             }
 
-            encodedFrame.CopyTo(_batch.AsSpan(_batchLength));
+            _writeKey!.Apply(encodedFrame, _batch.AsSpan(_batchLength));
             _batchLength += encodedFrame.Length;
             return true;
         }
@@ -213,6 +219,95 @@ public sealed class FrameConnection : IAsyncDisposable
         return true;
     }
 
+    /// <summary>
+    /// Opens a direct write when no write is under way and nothing is queued: frames then go, scrambled, into the
+    /// caller's <paramref name="buffer"/> (a thread's own, warm in its cache) rather than into this connection's
+    /// queue, until <see cref="SendDirect"/>. False leaves everything as it was.
+    /// </summary>
+    public bool TryBeginDirect(DirectBuffer buffer)
+    {
+        if (!_writeLock.Wait(0))
+        {
+            return false;
+        }
+
+        lock (_batchLock)
+        {
+            if (_batchLength == 0 && Volatile.Read(ref _closed) == 0)
+            {
+                buffer.Length = 0;
+                return true;
+            }
+        }
+
+        _writeLock.Release();
+        return false;
+    }
+
+    /// <summary>
+    /// Adds encoded frames to an open direct write; false when the backlog would pass <see cref="MaxBatch"/>. Once
+    /// something was queued meanwhile, frames join the queue instead, so the wire keeps the order the key ran in.
+    /// </summary>
+    public bool AppendDirect(DirectBuffer buffer, ReadOnlySpan<byte> encodedFrames)
+    {
+        lock (_batchLock)
+        {
+            if (_batchLength > 0)
+            {
+                return Queue(encodedFrames);
+            }
+
+            if (buffer.Length > 0 && buffer.Length + encodedFrames.Length > MaxBatch)
+            {
+                return false;
+            }
+
+            buffer.Reserve(encodedFrames.Length);
+            _writeKey!.Apply(encodedFrames, buffer.Bytes.AsSpan(buffer.Length));
+            buffer.Length += encodedFrames.Length;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Closes a direct write: the socket is handed the buffer at once, what it leaves goes before anything queued
+    /// meanwhile, and those are written as any flush writes them. The returned write releases the write lock.
+    /// </summary>
+    public Task SendDirect(DirectBuffer buffer, CancellationToken cancellation)
+    {
+        try
+        {
+            var sent = buffer.Length == 0 ? 0 : SendNow(buffer.Bytes.AsSpan(0, buffer.Length));
+            if (sent < buffer.Length)
+            {
+                QueueFirst(buffer.Bytes.AsSpan(sent, buffer.Length - sent));
+            }
+        }
+        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
+        {
+            _writeLock.Release();
+            return Task.FromException(exception);
+        }
+
+        return WriteHoldingLockAsync(cancellation);
+    }
+
+    /// <summary>Puts scrambled bytes the socket did not take ahead of everything queued.</summary>
+    private void QueueFirst(ReadOnlySpan<byte> scrambled)
+    {
+        lock (_batchLock)
+        {
+            if (_batchLength + scrambled.Length > _batch.Length)
+            {
+                Array.Resize(ref _batch, Math.Max(_batch.Length * 2, _batchLength + scrambled.Length));
+            }
+
+            _batch.AsSpan(0, _batchLength).CopyTo(_batch.AsSpan(scrambled.Length));
+            scrambled.CopyTo(_batch);
+            _batchLength += scrambled.Length;
+        }
+    }
+
     private async Task WriteHoldingLockAsync(CancellationToken cancellation)
     {
         try
@@ -226,7 +321,10 @@ public sealed class FrameConnection : IAsyncDisposable
         }
     }
 
-    /// <summary>Takes the batch and writes it; the caller holds the write lock, which keeps the key stream in wire order.</summary>
+    /// <summary>
+    /// Takes the batch and writes it; the caller holds the write lock, which keeps the batches in wire order. The
+    /// socket is handed the bytes at once and nearly always takes them all; only what it leaves is awaited.
+    /// </summary>
     private async Task WriteBatchAsync(int splitInto, CancellationToken cancellation)
     {
         int length;
@@ -242,10 +340,14 @@ public sealed class FrameConnection : IAsyncDisposable
             _batchLength = 0;
         }
 
-        _writeKey!.Apply(_writing.AsSpan(0, length));
         if (splitInto <= 1 || length < 2)
         {
-            await _stream.WriteAsync(_writing.AsMemory(0, length), cancellation).ConfigureAwait(false);
+            var sent = SendNow(_writing.AsSpan(0, length));
+            if (sent < length)
+            {
+                await _stream.WriteAsync(_writing.AsMemory(sent, length - sent), cancellation).ConfigureAwait(false);
+            }
+
             return;
         }
 
@@ -256,6 +358,18 @@ public sealed class FrameConnection : IAsyncDisposable
             await _stream.FlushAsync(cancellation).ConfigureAwait(false);
             await Task.Delay(5, cancellation).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>What the socket takes of <paramref name="bytes"/> without waiting: all, part or nothing when it is full.</summary>
+    private int SendNow(ReadOnlySpan<byte> bytes)
+    {
+        var sent = _client.Client.Send(bytes, SocketFlags.None, out var error);
+        return error switch
+        {
+            SocketError.Success => sent,
+            SocketError.WouldBlock => 0,
+            _ => throw new SocketException((int)error),
+        };
     }
 
     public void Close()

@@ -53,27 +53,36 @@ public sealed class KeyStream
         return new KeyStream(derivedKey);
     }
 
-    public void Apply(Span<byte> bytes)
+    public void Apply(Span<byte> bytes) => Apply(bytes, bytes);
+
+    /// <summary>
+    /// Writes <paramref name="source"/> scrambled into <paramref name="destination"/>, which holds at least as many
+    /// bytes, in one pass: a queue that scrambles as it copies reads and writes its bytes once instead of twice.
+    /// </summary>
+    public void Apply(ReadOnlySpan<byte> source, Span<byte> destination)
     {
-        while (!bytes.IsEmpty)
+        destination = destination[..source.Length];
+        while (!source.IsEmpty)
         {
-            var count = Math.Min(bytes.Length, Stride);
-            Xor(bytes[..count], _unrolled.AsSpan(_position, count));
+            var count = Math.Min(source.Length, Stride);
+            Xor(source[..count], _unrolled.AsSpan(_position, count), destination);
             _position = (_position + count) % _length;
-            bytes = bytes[count..];
+            source = source[count..];
+            destination = destination[count..];
         }
     }
 
-    private static void Xor(Span<byte> bytes, ReadOnlySpan<byte> key)
+    private static void Xor(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> key, Span<byte> into)
     {
         var i = 0;
         if (Vector.IsHardwareAccelerated)
         {
             var wide = MemoryMarshal.Cast<byte, Vector<byte>>(bytes);
             var keys = MemoryMarshal.Cast<byte, Vector<byte>>(key);
+            var output = MemoryMarshal.Cast<byte, Vector<byte>>(into);
             for (var v = 0; v < wide.Length; v++)
             {
-                wide[v] ^= keys[v];
+                output[v] = wide[v] ^ keys[v];
             }
 
             i = wide.Length * Vector<byte>.Count;
@@ -81,7 +90,7 @@ public sealed class KeyStream
 
         for (; i < bytes.Length; i++)
         {
-            bytes[i] ^= key[i];
+            into[i] = (byte)(bytes[i] ^ key[i]);
         }
     }
 }

@@ -68,6 +68,20 @@ public sealed class KeyStreamTests
         }
 
         Assert.Equal(expected, bytes);
+
+        // Scrambling while copying, as the outgoing queue does, runs the same key and leaves the source alone.
+        var copied = new byte[total + 1];
+        var copying = KeyStream.Create(key);
+        offset = 0;
+        foreach (var piece in pieces)
+        {
+            copying.Apply(original.AsSpan(offset, piece), copied.AsSpan(offset));
+            offset += piece;
+        }
+
+        Assert.Equal(expected, copied[..total]);
+        Assert.Equal(0, copied[total]);
+        Assert.Equal(original.Select((_, i) => (byte)(i * 13)), original);
     }
 
     [Theory]
