@@ -30,6 +30,10 @@ public sealed class HouseSeatTests
             await who.Client.ExpectAsync(-1);
             await who.Client.SendAsync(1, new WireWriter().U8(1).S32(an.Id).U8(0).S32(0).Bytes());
             await who.Client.ExpectAsync(1);
+            // The join goes on after its reply (the sitters already there are sent then); a ping answered after
+            // it, on the same connection, tells that it has ended, so a seat taken next is not sent twice.
+            await who.Client.SendAsync(-54, [0]);
+            await who.Client.ExpectAsync(-54);
         }
 
         return (host, an, bo);
