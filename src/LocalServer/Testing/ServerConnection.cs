@@ -28,8 +28,7 @@ public sealed class ServerConnection : IRelayReceiver
         SingleReader = true,
     });
 
-    private readonly Lock _roomLock = new();
-    private TaskCompletionSource? _room;
+    private readonly RoomWaiter _room;
     private int _closed;
     private int _ending;
 
@@ -43,6 +42,7 @@ public sealed class ServerConnection : IRelayReceiver
         _faults = faults;
         _log = log;
         _stopping = stopping;
+        _room = new RoomWaiter(() => IsClosed || _wire.QueuedBytes <= FrameConnection.MaxBatch / 2);
         Writer = WriteLoopAsync();
     }
 
@@ -297,19 +297,7 @@ public sealed class ServerConnection : IRelayReceiver
     /// Completes once this client's backlog is under half the queue. Its own requests wait for this before the
     /// next one is read, so a client that asks faster than it reads slows itself down instead of being closed.
     /// </summary>
-    internal Task WhenRoomAsync()
-    {
-        lock (_roomLock)
-        {
-            if (IsClosed || _wire.QueuedBytes <= FrameConnection.MaxBatch / 2)
-            {
-                return Task.CompletedTask;
-            }
-
-            _room ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            return _room.Task;
-        }
-    }
+    internal Task WhenRoomAsync() => _room.WhenRoomAsync();
 
     /// <summary>Queues only the first half of the frame and closes once it is written: the client sees a frame cut off mid-way.</summary>
     internal void SendHalfAndClose(Frame frame)
@@ -399,29 +387,7 @@ public sealed class ServerConnection : IRelayReceiver
         }
     }
 
-    private void ReleaseRoomWaiter()
-    {
-        // Nearly every write finds nobody waiting: no lock for those. A waiter comes only while the queue is over
-        // half full, before the write that takes the queue, so that write's check here sees it.
-        if (Volatile.Read(ref _room) is null)
-        {
-            return;
-        }
-
-        TaskCompletionSource? room;
-        lock (_roomLock)
-        {
-            if (_room is null || (!IsClosed && _wire.QueuedBytes > FrameConnection.MaxBatch / 2))
-            {
-                return;
-            }
-
-            room = _room;
-            _room = null;
-        }
-
-        room.SetResult();
-    }
+    private void ReleaseRoomWaiter() => _room.Release();
 
     public void Close()
     {
