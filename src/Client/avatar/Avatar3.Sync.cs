@@ -52,7 +52,7 @@ public partial class Avatar3
         Point? step = null;
         foreach (var kept in moveSteps)
         {
-            if (!ReferenceEquals(kept, movePoint) && !ListMove.Contains(kept))
+            if (!ReferenceEquals(kept, movePoint) && !IsQueued(kept))
             {
                 step = kept;
                 break;
@@ -62,6 +62,22 @@ public partial class Avatar3
         step ??= new Point();
         step.Refill(pos, action, actionLayer1, typeMove, angles, nameParent, speed, nTime);
         return step;
+    }
+
+    /// <summary>
+    /// Whether the step is in the move queue, by identity. The list's own search would go through the default
+    /// comparer of steps, which the runtime makes (and allocates) on its first use, in whichever frame that falls.
+    /// </summary>
+    private bool IsQueued(Point step)
+    {
+        foreach (var queued in ListMove)
+        {
+            if (ReferenceEquals(queued, step))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static Point[] NewMoveSteps()
