@@ -38,8 +38,14 @@ public sealed class ArcadeRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Menu + "Tutorials/" + T.Tutorial + 0), "how to play the bird game");
         Assert.Equal(coins - 10, accounts.Find(id)!.Coins);
 
-        Client.Press(Menu + T.BtnSkip);
+        // The gaps still move up and down, but by no more than the test's steering follows: at random, about one
+        // play in eight puts a gap at the top of the field right before one at the bottom, a dive it does not make.
+        // Each launch draws twice, its chance (always under 100 %) and then its height.
         var game = (BayBay_GameController)ArcadeGameScr.me!.gamePlayController[ArcadeGameScr.BABAY]!;
+        float[] draws = [0.5f, 0.2f, 0.5f, 0.6f, 0.5f, 0.35f, 0.5f, 0.75f];
+        int drawn = 0;
+        game.pipesSpawner!.roll = () => draws[drawn++ % draws.Length];
+        Client.Press(Menu + T.BtnSkip);
         Assert.True(game.isPlaying);
         ArcadeRoad.Fly(Client, game, 2);
         Assert.Equal("2", TextOf(Client, Menu + T.InGameScore));
