@@ -25,31 +25,35 @@ internal static class ToyRoad
     }
 
     /// <summary>
-    /// Gives the toy and puts it on from the inventory, until the server's answer to the last dressing is on its way
-    /// (the peer hearing of the change is the sign).
+    /// Gives the toy and puts it on from the inventory, until the server's answer to that dressing has dressed the
+    /// avatar again. A test that keeps a part's model or controller must take it after this: the answer builds every
+    /// worn part anew, so what the put-on from the inventory built is gone by then.
     /// </summary>
     public static async Task WearAsync(ServerHarness server, ClientHarness client, RawClient peer, short toy)
     {
         var me = Canvas.avatar3!;
         server.Server.Notices.GiveParts(me.ID, [toy]);
+        var dialog = InventoryRoad.Open(client);
         if (client.InAWindow)
         {
             // A new player's inventory is short: the toy's cell is in view without scrolling the grid.
-            var dialog = InventoryRoad.Open(client);
             bool IsToy(object? entry) => entry is CastType { type: CastType.CLOTH } c && c.idItem == toy;
             client.StepUntil(() => dialog.curList.list.Exists(IsToy), "the toy listed");
             client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(IsToy)));
-            client.StepUntil(() => me.GetPart(toy) != null, "the toy put on");
-            InventoryRoad.Leave(client);
         }
         else
         {
-            InventoryRoad.Toggle(client, toy, () => me.GetPart(toy) != null, "the toy put on");
+            InventoryRoad.TapPart(client, toy);
         }
+        client.StepUntil(() => me.GetPart(toy) != null, "the toy put on");
+        var worn = me.GetPart(toy);
+        InventoryRoad.Leave(client);
 
+        // The server writes its answer to this client before it tells the map, but the client may not have read it yet.
         while ((await peer.ExpectAsync(ChangeCloth)).S32() != me.ID)
         {
         }
+        client.StepUntil(() => me.GetPart(toy) is { } now && !ReferenceEquals(now, worn), "the server's answer to the dressing");
         client.Frames(2);
     }
 
