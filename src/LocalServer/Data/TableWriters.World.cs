@@ -278,19 +278,32 @@ internal static partial class TableWriters
         }
 
         // Each toy alone, one use: it keeps the avatar's own stand, walk, swim and jump (-1 each), names its kind
-        // where a layer action would go, and shows its own picture on the action button.
+        // where a layer action would go, and shows its own picture on the action button. A toy that is set down
+        // also carries the set its carrier walks with, second, which the client applies while it is held: the
+        // avatar's own again, with no kind, picture or action of its own.
         foreach (var toy in toys)
         {
-            w.WriteByte(1).WriteShort(toy.Part).WriteByte(1);
-            for (var slot = 0; slot < 7; slot++)
-            {
-                w.WriteShort(-1);
-            }
-
+            var carried = toy.Kind == Packages.ToyModels.PutDownKind;
+            w.WriteByte(1).WriteShort(toy.Part).WriteByte(carried ? 2 : 1);
+            OwnSlots(w);
             w.WriteShort(toy.Kind).WriteShort(toy.Icon).WriteShort(Action(toy.Action)).WriteByte(0).WriteShort(toy.Cooldown).WriteShort(-1);
+            if (carried)
+            {
+                OwnSlots(w);
+                w.WriteShort(-1).WriteShort(-1).WriteShort(-1).WriteByte(0).WriteShort(0).WriteShort(-1);
+            }
         }
 
         return w.ToArray();
+    }
+
+    /// <summary>The seven slots of a part-action entry that keep the avatar's own actions.</summary>
+    private static void OwnSlots(PayloadWriter w)
+    {
+        for (var slot = 0; slot < 7; slot++)
+        {
+            w.WriteShort(-1);
+        }
     }
 
     public static byte[] Misc(DemoCatalog catalog)

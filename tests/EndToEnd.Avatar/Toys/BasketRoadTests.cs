@@ -30,6 +30,8 @@ public sealed class BasketRoadTests : LocalServerTest
         Client.StepUntil(() => me._PutDownController != null && me._paInfo_SubAction_2 != null && MainScrButton.IsShown(MyScreen.btnSubAction_2),
             "the basket's put-down button");
         var held = me._PutDownController!;
+        // Held, the avatar walks with the basket's second set; one missing would be logged as a failed change.
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains(">>Err ChangePartAction", StringComparison.Ordinal));
         Assert.True(held.Node.ActiveInHierarchy, "the basket in the hand");
 
         Client.Press(Button);

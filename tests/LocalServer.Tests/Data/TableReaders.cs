@@ -651,11 +651,19 @@ internal static class TableReaders
                     SlotAction(r.S16());
                 }
 
+                // An entry with no picture and no action of its own (a carried toy's walking set) has no cooldown.
                 r.S16();
-                t.Images.Add((14, r.S16()));
-                t.ActionRefs.Add(r.S16());
+                var icon = r.S16();
+                var action = r.S16();
                 r.U8();
-                Assert.True(r.S16() > 0, "a cooldown");
+                var cooldown = r.S16();
+                if (icon >= 0 || action >= 0)
+                {
+                    t.Images.Add((14, icon));
+                    t.ActionRefs.Add(action);
+                    Assert.True(cooldown > 0, "a cooldown");
+                }
+
                 SlotAction(r.S16());
             }
         }

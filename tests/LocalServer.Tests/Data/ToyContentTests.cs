@@ -75,7 +75,15 @@ public sealed class ToyContentTests
         foreach (var (part, kind, action, _, _) in ToyModels.Uses)
         {
             var (ids, entries) = Assert.Single(records, r => r.Ids.SequenceEqual([part]));
-            var use = Assert.Single(entries);
+            // A toy set down also carries the set its carrier walks with, second: the avatar's own, nothing to play.
+            Assert.Equal(kind == ToyModels.PutDownKind ? 2 : 1, entries.Count);
+            var use = entries[0];
+            if (entries.Count == 2)
+            {
+                var carried = entries[1];
+                Assert.Equal(((short)-1, (short)-1, (short)-1, (short)0), (carried.Kind, carried.Icon, carried.SubAction, carried.Cooldown));
+                Assert.All(carried.Slots, slot => Assert.Equal(-1, slot));
+            }
             Assert.Equal(kind, use.Kind);
             Assert.All(use.Slots, slot => Assert.Equal(-1, slot));
             Assert.True(use.Icon > 0 && Data.Resource(ResourceKinds.Image, use.Icon) is { Length: > 0 }, "the button's picture " + use.Icon);
