@@ -33,7 +33,7 @@ public sealed class GiftShopRoadTests : MapPlayers
         var clone = TesselShopScr.cloneAvatar!;
         Assert.Equal((maiId, (sbyte)2), (clone.ID, clone.gender));
         Assert.False(mai.gameObj!.ActiveSelf, "Mai stands inside her clone");
-        Client.Host.Step(5);
+        ShopRoad.AwaitOwnPrices(Client, ShopRoad.ClothesShop);
         var hat = ShopRoad.CoinHat(price => price <= me.money1, 2);
         int coins = me.money1;
 

@@ -30,7 +30,19 @@ internal static class ShopRoad
         Canvas.avatar3!.SetPosition(stool.GetTriggerTransform().Position);
         client.Host.PressKey(Avatar3.SeatKey);
         client.StepUntil(() => Canvas.currentDialog is StoreScreen_New && Main.ObjStoreScr_New is { ActiveInHierarchy: true }, "the clothes shop");
+        AwaitOwnPrices(client, shopId);
         return (StoreScreen_New)Canvas.currentDialog!;
+    }
+
+    /// <summary>
+    /// Steps until the own prices of the shop's tabs have come. They follow the shop in messages of their own: an
+    /// item read before they came shows its list price, which the buy popup then does not charge.
+    /// </summary>
+    public static void AwaitOwnPrices(ClientHarness client, short shopId)
+    {
+        var shops = client.Server!.Server.DataSet.Catalog.Shops;
+        var priced = shops.Shop(shopId)!.Tabs.Where(id => shops.Tab(id)!.CustomPrices.Length > 0).ToList();
+        client.StepUntil(() => priced.TrueForAll(id => GameData.listCustomItemPrice.Exists(p => p.idShop == id)), "the shop tabs' own prices");
     }
 
     /// <summary>A hat of the shop sold for a month in coins, not owned yet, that the given gender may wear.</summary>

@@ -37,8 +37,12 @@ public sealed class ProfileChatRoadTests : LocalServerTest
         Assert.DoesNotContain(Cmd_Message.CHAT_PARK, Client.SentCommands());
         ChatPopup.shown.Remove(otherId);
 
+        // A blocked line leaves nothing behind on this client. An action the player makes after it does, and the
+        // server sends it after the line on this client's connection, so once it shows the line has been handled.
         await SayAsync(peer, "while blocked");
-        Client.Host.Step(30);
+        short wave = GameData.listActionInfo.Values.First(a => a.ID > 7 && a.IDAnim.Length > 0).ID;
+        await peer.SendAsync(Cmd_Message.AVATAR_ACTION, new WireWriter().S16(wave).S16(-1).U8(1).Bytes());
+        Client.StepUntil(() => Load.GetAvatar3(otherId)?.action == wave, "the player's action after the blocked line");
         Assert.False(InGeneral("while blocked"), "a blocked player's line reached the general conversation");
         Assert.False(ChatPopup.shown.ContainsKey(otherId), "a blocked player's line showed as a bubble");
 

@@ -248,6 +248,9 @@ public sealed class ClientHarness : IDisposable
     /// <summary>The device id this client logs in with, when it plays a local server.</summary>
     public string? DeviceId { get; }
 
+    /// <summary>The local server this client plays, if it plays one.</summary>
+    public ServerHarness? Server => server;
+
     /// <summary>
     /// Steps frames until the condition holds; a wait of more than <paramref name="realTimeoutMs"/> real
     /// milliseconds fails, naming <paramref name="what"/> and the last lines of the client's log. Before each frame a
