@@ -43,7 +43,8 @@ public sealed class SelfiePhotoTests : LocalServerTest
         var picture = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(photo), StbImageSharp.ColorComponents.RedGreenBlue);
         Assert.Equal((Client.Host.Screen.Width, Client.Host.Screen.Height), (picture.Width, picture.Height));
         Assert.Contains(audio.History, s => s.Clip == "Shutter");
-        Assert.Contains(Cmd_Message.CUSTOM_FUNCTION, Client.SentCommands().Skip(sent));
+        // The server reads the report on its own thread, after the box is up.
+        Client.StepUntil(() => Client.SentCommands().Skip(sent).Contains(Cmd_Message.CUSTOM_FUNCTION), "the photo reported to the server");
 
         Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
         Client.StepUntil(() => !InfoPopup.gI().IsShown && Main.panelGeneral.ActiveSelf, "the interface again");

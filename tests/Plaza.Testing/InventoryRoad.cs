@@ -70,6 +70,10 @@ public static class InventoryRoad
         TapPart(client, partId);
         client.StepUntil(done, what);
         Leave(client);
+        // The server answers the change once the inventory closes, and its answer dresses the avatar again: a caller
+        // going on with what the avatar wears goes on from there.
+        var me = Canvas.avatar3!;
+        client.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == partId) == (me.GetPart(partId) != null), "the server's answer to the change");
     }
 
     /// <summary>A key pressed: at once headless, over two frames in a window.</summary>
