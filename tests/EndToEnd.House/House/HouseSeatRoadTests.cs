@@ -89,7 +89,10 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Client.StepUntil(() => KneeBend(Canvas.avatar3) > 60, "the owner's knees bent on the seat");
 
         // The visitor asks for the same place: refused, the owner stays.
+        // A ping answered after the ask, on the same connection, tells that the server has dealt with it.
         await AskForTheChairAsync(visitor);
+        await visitor.SendAsync(Cmd_Message.SEND_PING, [0]);
+        await visitor.ExpectAsync(Cmd_Message.SEND_PING);
         Client!.Frames(20);
         Assert.Empty(visitor.TakeAll(Seat));
         Assert.Equal(Chair, Canvas.avatar3.chairId);

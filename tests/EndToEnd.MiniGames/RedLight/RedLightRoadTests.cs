@@ -76,6 +76,8 @@ public sealed class RedLightRoadTests : LocalServerTest
             }
         }
 
+        // The peer hears of its loss as this client does: the shot tells that the client has handled it.
+        Client.StepUntil(() => ui.gunSound is { IsPlaying: true }, "the shot of the other's loss");
         Assert.False(ui.isDead, "another player's loss only sounds the shot");
 
         // The next songs: the client crosses the red line and wins.
