@@ -127,6 +127,9 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         await visitor.SendAsync(HouseJoin, new WireWriter().U8(1).S32(owner).U8(0).S32(0).Bytes());
         await visitor.ExpectAsync(HouseJoin);
         await visitor.SendAsync(HouseChannel, new WireWriter().U8(3).U8(2).S16(pot.ID).U8(0).S32(0).Bytes());
+        // A ping answered after the ask, on the same connection, tells that the server has dealt with it.
+        await visitor.SendAsync(Cmd_Message.SEND_PING, [0]);
+        await visitor.ExpectAsync(Cmd_Message.SEND_PING);
         Client.Frames(20);
         Assert.Single(Server.Server.Accounts.HouseTrees(owner));
         Assert.Empty(Server.Server.Accounts.HouseProducts(owner));
