@@ -102,7 +102,11 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
         me.SetPosition(ObstacleRun.Start + new Vector3(0, 0.3f, 0));
         Client.StepUntil(() => monster.avaTarget == null, "the chase given up");
 
-        // The owner rains bombs on the meadow: the peer hears each spawn to play it the same way.
+        // The owner rains bombs on the meadow. Copies wait parked from the start, so the one falling is a copy taken
+        // out of the spares; it is looked for each frame, as it is soon parked again once it has gone off.
+        Client.StepUntil(() => MiniGameControll.ItemmapHold!.Children.Any(c => c.Name == ObstacleRun.BombKind
+            && c.GetComponent<Minigame_Itemmap>() is { isSpare: false, template: not null }), "a bomb falling");
+        // The peer hears each spawn to play it the same way.
         Client.StepUntil(() =>
         {
             foreach (var r in peer.TakeAll(MiniGame))
@@ -114,7 +118,5 @@ public sealed class ObstacleRunRoadTests : LocalServerTest
             }
             return false;
         }, "the peer hearing a bomb spawned");
-        // Copies wait parked from the start, so the one falling is a copy taken out of the spares.
-        Assert.Contains(MiniGameControll.ItemmapHold!.Children, c => c.Name == ObstacleRun.BombKind && c.GetComponent<Minigame_Itemmap>() is { isSpare: false, template: not null });
     }
 }
