@@ -26,10 +26,17 @@ public sealed class PortalAndFallTests : LocalServerTest
         return Canvas.avatar3!;
     }
 
-    [Fact]
-    public void Walking_into_the_beach_portal_takes_the_player_to_the_beach_standing_on_its_sand()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walking_into_the_beach_portal_takes_the_player_to_the_beach_standing_on_its_sand(bool storm)
     {
         var me = EnterThePlaza();
+        // The beach's weather on arrival: as it is, or its thunderstorm, the server's clock moved on to that spell.
+        while (storm && !Server.Server.World.WeatherOf(ParkMaps.Beach).Thunder)
+        {
+            Server.Advance(TimeSpan.FromSeconds(30));
+        }
         var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
         // Four steps short of the arch, facing it: the key walks the player in as a player would.
         me.SetPosition(portal.Node.Position + new Vector3(-4, 0, 0));
