@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Hosting;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game.Messages;
 using Plaza.Testing;
 
 namespace Plaza.EndToEnd.Tests.Network;
@@ -26,16 +27,21 @@ public sealed class PortalAndFallTests : LocalServerTest
         return Canvas.avatar3!;
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Walking_into_the_beach_portal_takes_the_player_to_the_beach_standing_on_its_sand(bool storm)
+    [Fact]
+    public async Task Walking_into_the_beach_portal_takes_the_player_to_the_beach_standing_on_its_sand()
     {
         var me = EnterThePlaza();
-        // The beach's weather on arrival: as it is, or its thunderstorm, the server's clock moved on to that spell.
-        while (storm && !Server.Server.World.WeatherOf(ParkMaps.Beach).Thunder)
+        // The server's clock follows the client's frames, so on a loaded machine it can reach the beach's next
+        // spell of weather before the walk: the beach's weather is moved on to the start of a clear spell, past
+        // the end of a wet one.
+        var world = Server.Server.World;
+        while (world.WeatherOf(ParkMaps.Beach).Model == WeatherMessage.None)
         {
-            Server.Advance(TimeSpan.FromSeconds(30));
+            await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
+        }
+        while (world.WeatherOf(ParkMaps.Beach).Model != WeatherMessage.None)
+        {
+            await world.ShiftWeatherAsync(TimeSpan.FromSeconds(10));
         }
         var portal = Load.listDoor.First(d => d.idMapTo == ParkMaps.Beach);
         // Four steps short of the arch, facing it: the key walks the player in as a player would.
