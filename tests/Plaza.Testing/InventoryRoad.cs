@@ -70,8 +70,16 @@ public static class InventoryRoad
         TapPart(client, partId);
         client.StepUntil(done, what);
         Leave(client);
-        // The server answers the change once the inventory closes, and its answer dresses the avatar again: a caller
-        // going on with what the avatar wears goes on from there.
+        AwaitAnswer(client, partId);
+    }
+
+    /// <summary>
+    /// Steps until the server's answer to a change of that part has come. The server answers once the inventory
+    /// closes, and its answer dresses the avatar again (every worn part built anew): a caller going on with what the
+    /// avatar wears goes on from there.
+    /// </summary>
+    public static void AwaitAnswer(ClientHarness client, short partId)
+    {
         var me = Canvas.avatar3!;
         client.StepUntil(() => me.ListPartCurrent.Exists(p => p.idPart == partId) == (me.GetPart(partId) != null), "the server's answer to the change");
     }

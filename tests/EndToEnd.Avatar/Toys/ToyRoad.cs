@@ -46,14 +46,13 @@ internal static class ToyRoad
             InventoryRoad.TapPart(client, toy);
         }
         client.StepUntil(() => me.GetPart(toy) != null, "the toy put on");
-        var worn = me.GetPart(toy);
         InventoryRoad.Leave(client);
 
         // The server writes its answer to this client before it tells the map, but the client may not have read it yet.
         while ((await peer.ExpectAsync(ChangeCloth)).S32() != me.ID)
         {
         }
-        client.StepUntil(() => me.GetPart(toy) is { } now && !ReferenceEquals(now, worn), "the server's answer to the dressing");
+        InventoryRoad.AwaitAnswer(client, toy);
         client.Frames(2);
     }
 
