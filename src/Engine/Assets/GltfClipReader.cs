@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Engine.Animation;
 using Plaza.Engine.Hosting;
+using Plaza.Gltf;
 using SharpGLTF.Schema2;
 using GltfAnimation = SharpGLTF.Schema2.Animation;
 using GltfNode = SharpGLTF.Schema2.Node;

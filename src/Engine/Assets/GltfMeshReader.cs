@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
+using Plaza.Gltf;
 using SharpGLTF.Schema2;
 using GltfMesh = SharpGLTF.Schema2.Mesh;
 using Mesh = Plaza.Engine.Render.Mesh;
@@ -16,10 +17,10 @@ namespace Plaza.Engine.Assets;
 internal static class GltfMeshReader
 {
     /// <summary>Extras key of a mesh: one name per morph target; consecutive targets of one name are frames of one shape.</summary>
-    public const string TargetNamesKey = "targetNames";
+    public const string TargetNamesKey = GltfModelWriter.TargetNamesKey;
 
     /// <summary>Extras key of a mesh: the weight (0..100) each morph target is reached at, when it is one frame of several.</summary>
-    public const string TargetWeightsKey = "targetWeights";
+    public const string TargetWeightsKey = GltfModelWriter.TargetWeightsKey;
 
     public static List<(Mesh Mesh, string[] JointNames)> Read(ModelRoot model, string entry)
     {

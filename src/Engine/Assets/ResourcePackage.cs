@@ -1,6 +1,7 @@
 using Plaza.Engine.Animation;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
+using Plaza.Gltf;
 
 namespace Plaza.Engine.Assets;
 

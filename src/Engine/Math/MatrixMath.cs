@@ -14,16 +14,7 @@ public static class MatrixMath
     /// right-handed spaces of file formats and of the window backend). Only signs change: the Z row and the Z column
     /// are negated, their crossing keeps its sign, so the result is exact and costs no product.
     /// </summary>
-    public static Matrix4x4 MirrorZ(Matrix4x4 m)
-    {
-        m.M13 = -m.M13;
-        m.M23 = -m.M23;
-        m.M43 = -m.M43;
-        m.M31 = -m.M31;
-        m.M32 = -m.M32;
-        m.M34 = -m.M34;
-        return m;
-    }
+    public static Matrix4x4 MirrorZ(Matrix4x4 m) => Plaza.Gltf.GltfSpace.Matrix(m);
 
     /// <summary>Scale, then rotation, then translation.</summary>
     public static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale) =>

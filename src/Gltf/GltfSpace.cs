@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plaza.Engine.Assets;
+namespace Plaza.Gltf;
 
 /// <summary>
 /// Between glTF space and the engine's. glTF is right-handed with Y up and +Z the front of a model; the engine is
@@ -11,7 +11,7 @@ namespace Plaza.Engine.Assets;
 /// of the image, the engine from the bottom, so V becomes 1 − V. Every conversion is its own inverse, so the same
 /// calls serve reading and writing.
 /// </summary>
-internal static class GltfSpace
+public static class GltfSpace
 {
     public static Vector3 Point(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -21,7 +21,17 @@ internal static class GltfSpace
 
     public static Vector2 Uv(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
-    public static Matrix4x4 Matrix(Matrix4x4 m) => Plaza.Engine.Math.MatrixMath.MirrorZ(m);
+    /// <summary>S·M·S with S = diag(1, 1, -1): the same map in the mirrored space.</summary>
+    public static Matrix4x4 Matrix(Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        m.M43 = -m.M43;
+        return m;
+    }
 
     /// <summary>Reverses the winding of whole triangles in place.</summary>
     public static void ReverseWinding(int[] triangles)
