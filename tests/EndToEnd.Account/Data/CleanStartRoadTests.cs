@@ -26,6 +26,10 @@ public sealed class CleanStartRoadTests : LocalServerTest
     /// <summary>Resource requests the data server has read so far, from every start of the client.</summary>
     private int ResourceRequests() => Server.FramesFromClients(ConnectionKind.Data).Count(f => f.Command == Cmd_Message.GET_MUSIC_DATA);
 
+    /// <summary>Requests for the intro's set map: kind 3, id 1 as a 16-bit number.</summary>
+    private int SetMapRequests() => Server.FramesFromClients(ConnectionKind.Data)
+        .Count(f => f.Command == Cmd_Message.GET_MUSIC_DATA && f.Payload is [(byte)CutSceneController.SetKind, 0, IntroScene.SetMap]);
+
     /// <summary>Nothing asked of the data server is still unanswered: the data road and the cache's own fetches are over.</summary>
     private static bool DownloadsOver() => UIDownLoad.dlDone && !GameData.isBatchRunning && DataDownloader.data.dlCount <= 0;
 
@@ -47,6 +51,7 @@ public sealed class CleanStartRoadTests : LocalServerTest
         AssertNothingLoggedAsWrong("the fresh start");
         int fresh = ResourceRequests();
         Assert.True(fresh > 0, "the fresh start downloaded its resources");
+        Assert.Equal(1, SetMapRequests());
         Client.Dispose();
 
         // No character yet: the intro plays again, on its set read from the folder.
