@@ -84,6 +84,8 @@ public static class AppMain
                 ServerListUrl = serverList,
                 Language = options.Language,
                 ConsoleLog = true,
+                // A headless run has no player to tap through what waits for one.
+                Unattended = options.Headless,
                 MapEditor = options.MapEditor,
             });
             // The embedded server is the sandbox store's back end: it signs the purchases it will credit.

@@ -15,6 +15,12 @@ public sealed record ClientOptions
     /// <summary>Write the log to the console as well (the client is otherwise silent outside its in-memory log).</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>
+    /// No player is at the controls (a headless run of the program): what only waits for a tap goes on as its own
+    /// way on would; the intro of a first start is passed as its Skip passes it once the data is there.
+    /// </summary>
+    public bool Unattended { get; init; }
+
     /// <summary>A map id to open in the walk-grid editor beside the game, for map authors; none runs the game alone.</summary>
     public string? MapEditor { get; init; }
 }

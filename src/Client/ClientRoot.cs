@@ -39,6 +39,7 @@ public static class ClientRoot
         {
             PresetLanguage(options.Language);
         }
+        UIDownLoad.unattended = options.Unattended;
         Canvas.isSVWorld = RMS.Get(Main.RMS_EDITION) == 1;
         BindHandlers();
         RegisterReaderCommands();

@@ -364,7 +364,7 @@ public class Main : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        Out.LogWarning("APP QUIT");
+        Out.Log("APP QUIT");
         try
         {
             Session.Game.Close();

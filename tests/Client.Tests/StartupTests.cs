@@ -126,7 +126,7 @@ public class StartupTests : IDisposable
         Assert.Same(c.Main, Main.main);
         Assert.NotSame(second, Main.main);
         Assert.Single(Out.Lines(), l => l == "START");
-        Assert.Single(Out.Lines(), l => l.StartsWith("WARNING: REQUEST ", StringComparison.Ordinal));
+        Assert.Single(Out.Lines(), l => l.StartsWith("REQUEST ", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -55,11 +55,13 @@ public sealed class ClientHarness : IDisposable
     /// </summary>
     /// <remarks>
     /// The intro scene of a first start is marked as seen unless <paramref name="firstStart"/> is set, so a test
-    /// goes straight to the login road it is about.
+    /// goes straight to the login road it is about. With <paramref name="unattended"/> the client runs as the
+    /// program runs headless, with nobody at the controls.
     /// </remarks>
     public ClientHarness(ServerHarness server, string? deviceId = null, string? language = "en", string? dataDir = null, int width = 1280, int height = 720,
-        bool firstStart = false)
-        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir, firstStart)
+        bool firstStart = false, bool unattended = false)
+        : this(server ?? throw new ArgumentNullException(nameof(server)), language, server.ServerListUrl, width, height, deviceId ?? NewDeviceId(), dataDir, firstStart,
+            unattended: unattended)
     {
     }
 
@@ -72,11 +74,21 @@ public sealed class ClientHarness : IDisposable
     }
 
     private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir,
-        bool firstStart = false, string? display = null, bool drawInterface = true)
+        bool firstStart = false, string? display = null, bool drawInterface = true, bool unattended = false)
     {
         this.server = server;
         ownsDataDir = dataDir == null;
         ClientStatics.Reset();
+        // Every warning and error line is kept whole, on whichever thread it is written: the in-memory log keeps
+        // only its last lines, and a start writes thousands.
+        Canvas.isBuildUp = false;
+        Out.consoleSink = (level, line) =>
+        {
+            if (level is "WARN" or "ERROR")
+            {
+                complaints.Enqueue(level + " " + line);
+            }
+        };
         // As in a fresh process: nothing has bound a handler to any connection before the client starts.
         Session.Game.messageHandler = null;
         Session.Data.messageHandler = null;
@@ -117,7 +129,7 @@ public sealed class ClientHarness : IDisposable
         }
         var options = new ClientOptions
         {
-            DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php",
+            DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php", Unattended = unattended,
         };
         Main = OnHostThread(() => Plaza.Client.Main.Start(Runner, Platform, options));
         serverFollowed = Runner.Loop.Clock.Now;
@@ -222,6 +234,11 @@ public sealed class ClientHarness : IDisposable
     public static string NewDeviceId() => "test-" + Guid.NewGuid().ToString("N");
 
     public string DataDir { get; }
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> complaints = new();
+
+    /// <summary>Every warning and error line the client has logged since it started, level first, oldest first.</summary>
+    public IReadOnlyList<string> WarningsAndErrors => complaints.ToArray();
 
     /// <summary>The host the client runs on, headless or a window.</summary>
     public Host Runner { get; }

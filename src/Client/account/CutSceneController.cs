@@ -16,6 +16,9 @@ public sealed class CutSceneController : Behaviour
     /// <summary>The map whose set carries the two video screens.</summary>
     public const int ScreenMap = 500;
 
+    /// <summary>The resource kind of a set map (map packages are particle-kind resources).</summary>
+    public const sbyte SetKind = Cmd_Message.DATA_TYPE_PARTICLE;
+
     public static Node? cutSceneHold;
     public static bool isStartCutScene;
     public static bool isMute = true;
@@ -209,7 +212,14 @@ public sealed class CutSceneController : Behaviour
     {
         var holder = Holder();
         string key = id.ToString(CultureInfo.InvariantCulture);
-        var asset = AssetManager.GetAsset(3, key, true);
+        // The set is asked for only once a table has announced its version (or the data road is over without one):
+        // asked earlier, the cache cannot tell a current local copy from a stale one and fetches the map again at
+        // every start. A set the cache already holds is taken as it is.
+        while (AssetManager.GetAssetBundle(AssetManager.Key(SetKind, key)) == null && !GameData.IsAnnounced(SetKind, key) && !UIDownLoad.dlDone)
+        {
+            yield return null;
+        }
+        var asset = AssetManager.GetAsset(SetKind, key, true);
         while (!asset.HasData())
         {
             yield return null;
@@ -253,7 +263,7 @@ public sealed class CutSceneController : Behaviour
 
     public void SkipCutScene(string text)
     {
-        if (isIOSBuild || text == "login")
+        if (isIOSBuild || text == IntroScene.SkipToLogin)
         {
             Login();
             return;

@@ -18,6 +18,9 @@ public static class IntroScene
     public const string Canvas = "CanvasCutScene", Texts = Canvas + "/Txt", TxtDown = Texts + "/Txt_Down", TxtVersion = Texts + "/Txt_Version",
         TxtUdpTest = Texts + "/Txt_UDPTest", BtnSkip = Canvas + "/BtnSkip", Dialog = Canvas + "/Dialog";
 
+    /// <summary>What the skip button asks of the scene: sign in at once.</summary>
+    public const string SkipToLogin = "login";
+
     /// <summary>The id and look of the guide, a character of the scene only.</summary>
     public const int GuideId = 2_000_000_500;
     public const string GuideParts = "201,301,401,501,1101";
@@ -98,7 +101,7 @@ public static class IntroScene
         controller.cameraCutScene = camera;
         controller.textName = root.Find(Dialog + "/Name")?.GetComponent<Text>();
         controller.textDialog = root.Find(Dialog + "/Line")?.GetComponent<Text>();
-        root.Find(BtnSkip)?.GetComponent<Button>()?.OnClick.AddListener(() => controller.SkipCutScene("login"));
+        root.Find(BtnSkip)?.GetComponent<Button>()?.OnClick.AddListener(() => controller.SkipCutScene(SkipToLogin));
         var next = root.Find(Dialog)!.AddComponent<Button>();
         next.Transition = SelectionTransition.None;
         next.OnClick.AddListener(controller.EndDialog);

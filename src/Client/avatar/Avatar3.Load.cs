@@ -167,7 +167,7 @@ public partial class Avatar3
                 isHideAllPart = true;
                 if (isMe)
                 {
-                    Out.LogError(name + ": Load SeriPart  HIDEALL true : " + info.name);
+                    Out.Log(name + ": Load SeriPart  HIDEALL true : " + info.name);
                 }
             }
         }
@@ -197,7 +197,7 @@ public partial class Avatar3
             part.isGet = true;
             if (isMe)
             {
-                Out.LogError(name + ": Load SeriPart: partInfo: 0  -- " + info.name + " : " + info.zOrder);
+                Out.Log(name + ": Load SeriPart: partInfo: 0  -- " + info.name + " : " + info.zOrder);
             }
             var template = part.asset.GetAssetNow();
             if (template == null || highModel == null)

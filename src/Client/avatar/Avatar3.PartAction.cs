@@ -359,7 +359,7 @@ public partial class Avatar3
     /// </summary>
     public void ChangePartAction(int index, PartActionInfo? info, bool isSetTemp)
     {
-        Out.LogError(">>>>>>>>ChangePartAction  index: " + index);
+        Out.Log(">>>>>>>>ChangePartAction  index: " + index);
         if (index == -1 || info == null)
         {
             ResetAllActionsToDefault();

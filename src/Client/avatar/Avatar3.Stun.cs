@@ -61,7 +61,7 @@ public partial class Avatar3
     /// </summary>
     public void SetStun(float timeStun, Vector3 v, bool typeRagdoll)
     {
-        Out.LogError(name + ">>SetStun stunned_time:" + timeStun);
+        Out.Log(name + ">>SetStun stunned_time:" + timeStun);
         if (timeStun <= 0)
         {
             OffRagdollNow();

@@ -35,7 +35,7 @@ public static class Net
             Out.LogWarning("GET HTTP BUSY " + (Canvas.currentPopup?.GetType().Name ?? ""));
             Release();
         }
-        Out.LogWarning("REQUEST " + url);
+        Out.Log("REQUEST " + url);
         timeGetIP = 0;
         lastPoll = Time.RealtimeSinceStartup;
         pending = new CancellationTokenSource();

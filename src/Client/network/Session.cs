@@ -358,7 +358,8 @@ public sealed class Session
             bool lag = waiting > LagCount;
             if (lag && !lagging)
             {
-                Out.LogWarning("Lag message: " + waiting);
+                // A backlog is load, not a fault: the data road's replies arrive as one at every start.
+                Out.Log("Lag message: " + waiting);
             }
             lagging = lag;
             HandleFrames(handler);

@@ -47,7 +47,7 @@ internal sealed class TcpLink
     {
         try
         {
-            Out.LogWarning(string.Format(CultureInfo.InvariantCulture, "[{0}] Connecting.... {1} : {2}", session.name, session.host, session.port));
+            Out.Log(string.Format(CultureInfo.InvariantCulture, "[{0}] Connecting.... {1} : {2}", session.name, session.host, session.port));
             var client = attempt.client;
             lock (session.sync)
             {
@@ -89,7 +89,7 @@ internal sealed class TcpLink
                 keys = attempt.keys;
                 session.state = Session.CONNECT_OK;
             }
-            Out.LogWarning("[" + session.name + "] Connection successful");
+            Out.Log("[" + session.name + "] Connection successful");
             session.connected = 2;
             var readerThread = new Thread(() => RunReader(attempt, leftover)) { IsBackground = true, Name = "Session " + session.name + " reader" };
             readerThread.Start();

@@ -288,7 +288,7 @@ public partial class Pet_ava3 : Behaviour
         }
         if (isMe)
         {
-            Out.LogError(Node.Name + " 1:SetPosition:   " + pos + "  >>>:" + Node.Parent?.Name);
+            Out.Log(Node.Name + " 1:SetPosition:   " + pos + "  >>>:" + Node.Parent?.Name);
         }
     }
 

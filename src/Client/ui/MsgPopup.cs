@@ -34,7 +34,7 @@ public class MsgPopup : Popup
     /// <summary>Ends the waiting state and closes the current popup, whichever it is.</summary>
     public static void endNoWait()
     {
-        Out.LogWarning("endNoWait!!!!!");
+        Out.Log("endNoWait!!!!!");
         isOpen = false;
         isWaiting = false;
         Canvas.currentPopup?.close();

@@ -56,7 +56,7 @@ public class Popup
         }
         Canvas.currentPopup = this;
         listShowedPopup.Add(this);
-        Out.LogError("Popup show " + GetType().Name);
+        Out.Log("Popup show " + GetType().Name);
         MenuMain.end();
         PopupKeys.Attach(objPopup);
         InitUI();

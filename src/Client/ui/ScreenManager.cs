@@ -92,7 +92,7 @@ public static class ScreenManager
             }
         }
         next.FadeIn();
-        Out.LogWarning("screen " + next + " fadeIn");
+        Out.Log("screen " + next + " fadeIn");
         next.OnShow();
         // Guide arrows point the way in the world only.
         if (next is GameScr)

@@ -53,7 +53,7 @@ public sealed class CreateCharCam : Behaviour
     /// <summary>Creates the camera for <paramref name="mode"/>; while one lives, only adds a background when it has none.</summary>
     public static void CreateCam(byte mode)
     {
-        Out.LogError("Create: char Cam");
+        Out.Log("Create: char Cam");
         if (instance is { IsAlive: true })
         {
             instance.AddBackground(mode);

@@ -225,7 +225,7 @@ public sealed class GameCamera : Behaviour
 
     private void ApplyMode(int m)
     {
-        Out.LogError(">>SetMode camera:" + ModeName(m));
+        Out.Log(">>SetMode camera:" + ModeName(m));
         int u = CheckModeUICamera(m);
         if (u != 8)
         {

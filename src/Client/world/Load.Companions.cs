@@ -157,7 +157,7 @@ public static partial class Load
         ListCarObj.Add(car);
         // The vehicle has come: a later miss of it may ask again at once.
         ParkService.carRequests.Answered(car.IDCar);
-        Out.LogError(">>> Add_ListCar:  idcar: " + car.IDCar + " IDPart: " + car.carInfo?.IDPart + " ListCarObj.Count:" + ListCarObj.Count);
+        Out.Log(">>> Add_ListCar:  idcar: " + car.IDCar + " IDPart: " + car.carInfo?.IDPart + " ListCarObj.Count:" + ListCarObj.Count);
     }
 
     /// <summary>
@@ -186,14 +186,14 @@ public static partial class Load
     /// </summary>
     public static void Remove_ListCar(bool destroyAll, CarTemp? carDestroy, bool isDestroyObj)
     {
-        Out.LogError(">>>Remove List car: destroyAll: " + destroyAll + " ListCarObj.Count:" + ListCarObj.Count + "  " + isDestroyObj);
+        Out.Log(">>>Remove List car: destroyAll: " + destroyAll + " ListCarObj.Count:" + ListCarObj.Count + "  " + isDestroyObj);
         if (destroyAll)
         {
             for (int i = ListCarObj.Count - 1; i >= 0; i--)
             {
                 DropVehicle(ListCarObj[i], isDestroyObj);
             }
-            Out.LogError("LoadDynamicCar  Clear  ListCarObj");
+            Out.Log("LoadDynamicCar  Clear  ListCarObj");
             ListCarObj.Clear();
             CarObj.ClearHolder();
             return;

@@ -20,7 +20,7 @@ public static partial class GameData
         var actions = new Dictionary<short, ActionInfo>();
         var versions = new TableVersions();
         short n = r.ReadShort();
-        Out.LogError("readActionInfo " + n);
+        Out.Log("readActionInfo " + n);
         for (int i = 0; i < n; i++)
         {
             var a = new ActionInfo

@@ -181,15 +181,20 @@ public static partial class GameData
         return null;
     }
 
+    /// <summary>The farm record of the item in that tab (any tab for −1), else in any tab; a miss is logged as an error.</summary>
     public static ShopItemInfo? getShopFarmItemInfo(short ID, short idShop)
     {
-        var item = listShopFarmItemInfo.Find(s => s.ID == ID && (idShop == -1 || s.idShop == idShop)) ?? listShopFarmItemInfo.Find(s => s.ID == ID);
+        var item = FindShopFarmItemInfo(ID, idShop);
         if (item == null)
         {
             Out.LogError("getShopFarmItemInfo CAN'T FIND: " + idShop + " > " + ID);
         }
         return item;
     }
+
+    /// <summary>The same lookup without a log line, for asking whether a record exists yet.</summary>
+    private static ShopItemInfo? FindShopFarmItemInfo(short ID, short idShop) =>
+        listShopFarmItemInfo.Find(s => s.ID == ID && (idShop == -1 || s.idShop == idShop)) ?? listShopFarmItemInfo.Find(s => s.ID == ID);
 
     public static bool CheckCustomPrice(short idShop, short idItem, out CustomItemPrice result)
     {
@@ -223,7 +228,8 @@ public static partial class GameData
 
     public static void addShopFarmItemInfo(ShopItemInfo item)
     {
-        var old = getShopFarmItemInfo(item.ID, item.idShop);
+        // A farm item seen for the first time has no record yet: that is the usual case, not a miss.
+        var old = FindShopFarmItemInfo(item.ID, item.idShop);
         if (old != null)
         {
             listShopFarmItemInfo.Remove(old);

@@ -219,7 +219,7 @@ public static partial class GameData
 
     public static void onTextureParInfo(byte[] data)
     {
-        Out.LogError("-------------------- onTextureParInfo " + data.Length);
+        Out.Log("-------------------- onTextureParInfo " + data.Length);
         TableArrived(PositionOf(Cmd_Message.DATA_TYPE_TEXTURE_PARTICLE), data);
     }
 
@@ -233,12 +233,12 @@ public static partial class GameData
 
     public static void readImgAvatar(byte[] data)
     {
-        Out.LogError("-------------------- ReadImgAvatar " + data.Length);
+        Out.Log("-------------------- ReadImgAvatar " + data.Length);
         TableArrived(PositionOf(Cmd_Message.DATA_TYPE_IMG_AVATAR), data);
     }
 
     /// <summary>The music table carries nothing the client keeps.</summary>
-    public static void onMusicInfo(byte[] data) => Out.LogError("Chua lam");
+    public static void onMusicInfo(byte[] data) => Out.Log("music table: " + data.Length + " bytes, nothing kept");
 
     /// <summary>The age-notice flag: shown when non-zero; nothing is saved.</summary>
     public static void OnDataAgeRestriction(byte[] data)
@@ -266,6 +266,9 @@ public static partial class GameData
             info.fileSize = size;
         }
     }
+
+    /// <summary>Whether a table has announced a version of the resource, so the cache can tell whether its local copy is current.</summary>
+    public static bool IsAnnounced(int type, string id) => dataVersions.ContainsKey(Key(type, id));
 
     /// <summary>Whether the local copy of a resource is current; gives its announced size (−1 unknown).</summary>
     public static bool CheckVersion(int type, string id, out int size)
@@ -345,7 +348,7 @@ public static partial class GameData
         int groups = r.ReadByte();
         int size = 0;
         var queue = new List<InfoSvDown>();
-        Out.LogError(">  1>ReadSvDownData:" + groups);
+        Out.Log(">  1>ReadSvDownData:" + groups);
         bool lastIsKind3 = false;
         for (int g = 0; g < groups; g++)
         {
@@ -412,7 +415,10 @@ public static partial class GameData
                 yield break;
             }
             var item = queue[i];
-            DataDownloader.data.SendRequest(item.type, item.id, item.dataSize);
+            if (!AlreadyOnItsWay(item))
+            {
+                DataDownloader.data.SendRequest(item.type, item.id, item.dataSize);
+            }
             if ((i + 1) % BatchSize == 0)
             {
                 yield return Wait.Seconds(BatchPauseSeconds);
@@ -423,6 +429,19 @@ public static partial class GameData
             isBatchRunning = false;
             CheckDownloadDone();
         }
+    }
+
+    /// <summary>
+    /// Whether a queued resource was fetched, or is being fetched, since the list was read: the resource cache asked
+    /// for it first (the intro's set map does on a first start). Asking again would download it twice.
+    /// </summary>
+    private static bool AlreadyOnItsWay(InfoSvDown item)
+    {
+        if (AssetManager.GetAssetBundle(Key(item.type, item.id)) is { isRequested: true } cached && !cached.HasData())
+        {
+            return true;
+        }
+        return dataVersions.TryGetValue(Key(item.type, item.id), out var info) && info.curVer == info.newVer;
     }
 
     /// <summary>

@@ -99,7 +99,8 @@ public static class Res
         {
             return !video && checkFileDecode(name) ? decodeData(bytes) : bytes;
         }
-        Out.LogError("Read File fail " + filePath + name + fileExt);
+        // Not there yet is the normal state of a resource on a fresh folder: callers take null as "ask the server".
+        Out.Log("Read File fail " + filePath + name + fileExt);
         return null;
     }
 

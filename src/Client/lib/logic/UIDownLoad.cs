@@ -36,6 +36,9 @@ public sealed class UIDownLoad : Behaviour
     public static bool dlDone;
     public static bool isShowPopUpDownLoad;
 
+    /// <summary>No player is at the controls: the intro's taps never come, so its Skip is taken once the data is there.</summary>
+    public static bool unattended;
+
     /// <summary>The server's device-type flag; written by a connection's reader thread.</summary>
     public static volatile int IOSbuild;
 
@@ -66,7 +69,7 @@ public sealed class UIDownLoad : Behaviour
         }
         var screen = EnsureScreen(show);
         screen?.CheckRMSCheck_1st();
-        Out.LogError("---ShowUI download: " + (show ? "True" : "False"));
+        Out.Log("---ShowUI download: " + (show ? "True" : "False"));
         isShow = show;
         bool first = RMS.loadRMS(RMS_CHECK_1ST) == null;
         is_1st = first;
@@ -199,6 +202,11 @@ public sealed class UIDownLoad : Behaviour
     public void LoadDone_1st()
     {
         objText_1st?.SetActive(false);
+        if (unattended && cutSceneController_1st != null)
+        {
+            cutSceneController_1st.SkipCutScene(IntroScene.SkipToLogin);
+            return;
+        }
         btnSkip?.SetActive(true);
         cutSceneController_1st?.SetIsLoop(0);
     }

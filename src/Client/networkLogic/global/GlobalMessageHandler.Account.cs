@@ -603,7 +603,7 @@ public sealed partial class GlobalMessageHandler
     private void OnFriendList(myReader r)
     {
         sbyte sub = r.ReadSByte();
-        Out.LogWarning("<<<< sub " + sub);
+        Out.Log("<<<< sub " + sub);
         switch (sub)
         {
             case 0:

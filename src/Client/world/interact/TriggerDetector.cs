@@ -130,7 +130,7 @@ public sealed class TriggerDetector : Behaviour
     /// <summary>A zone left the sensor.</summary>
     public static void OnExit(Collider col)
     {
-        Out.LogError("Player exit interactive area name: " + col.Node.Name + " tag: " + col.Node.Tag);
+        Out.Log("Player exit interactive area name: " + col.Node.Name + " tag: " + col.Node.Tag);
         listCollider.Remove(col);
         enteredBeforeSettled.Remove(col);
         TriggerZones.ExitTrigger(col);
