@@ -40,7 +40,7 @@ public static class StoreScrTemplate
     private const float PanelWidth = 1000f, PanelHeight = 1040f;
 
     /// <summary>The width of a money field of the top bar and the gap between two.</summary>
-    private const float MoneyWidth = 150f, MoneyGap = 8f;
+    private const float MoneyWidth = 165f, MoneyGap = 8f;
 
     public static void EnsureRegistered()
     {
@@ -70,9 +70,9 @@ public static class StoreScrTemplate
                 Ui.Panel("BgStore").Anchor(UiAnchor.Right).At(-30, 0).Pivot(1, 0.5f).Size(PanelWidth, PanelHeight).BlockClicks().Add(
                     Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(110).Add(
                         Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(24, 0).Pivot(0, 0.5f).Size(96, 84),
-                        Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(240, 84)
+                        Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(200, 84)
                             .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false, overflow: TextOverflow.Ellipsis).Raycast(false).Add(
-                            Ui.Node("Slide0").Anchor(UiAnchor.Right).At(10, 0).Pivot(0, 0.5f).Size(120, 60).Add(
+                            Ui.Node("Slide0").Anchor(UiAnchor.Right).At(10, 0).Pivot(0, 0.5f).Size(110, 60).Add(
                                 Ui.Node("SizeInven").Stretch().Active(false).Add(
                                     Ui.RichText("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch().TextStyle(color: UiTheme.MutedTextColor).Raycast(false)))),
                         // Coins (or farm coins on the farm), gems and rubies, right to left.

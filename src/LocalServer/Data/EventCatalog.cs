@@ -48,7 +48,7 @@ public static class EventCatalog
     [
         new([new(Coin, 0, 200)], false),
         new([new(Coin, 0, 300)], false),
-        new([new(Gem, 0, 5)], true),
+        new([new(Gem, 0, 5), DemoReward.Pieces(DemoCatalog.BlindBoxItem, 1)], true),
         new([new(Coin, 0, 500), new(Gem, 0, 5)], false),
         new([new(Ruby, 0, 2)], false),
         new([new(Coin, 0, 800)], true),
