@@ -17,7 +17,10 @@ public sealed class EconomyTests
 {
     private static readonly DemoCatalog Catalog = new();
 
-    /// <summary>What each money is worth in coins: a gem goes back to coins at most through a draw or a duel offer.</summary>
+    /// <summary>
+    /// What each money is worth in coins. Any set of worths under which no conversion gains proves that no round
+    /// does; these are one: the exchange sells a gem for more than 40 coins, and no way back pays as much for it.
+    /// </summary>
     private static readonly Dictionary<int, double> Worth = new()
     {
         [AccountStore.MoneyCoin] = 1, [AccountStore.MoneyFarmCoin] = 1, [AccountStore.MoneyGem] = 40, [AccountStore.MoneyRuby] = 10,
