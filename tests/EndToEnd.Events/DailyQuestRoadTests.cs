@@ -9,7 +9,7 @@ namespace Plaza.EndToEnd.Tests.Events;
 
 /// <summary>
 /// The daily quests from the main display's button: logging in reaches the first quest, which lights the button
-/// and is claimed once into the store; a quest still to do sends the player off with its hint; chatting reaches
+/// and is claimed once into the store, counted on the bonus bar at once; a quest still to do sends the player off with its hint; chatting reaches
 /// the chat quest on the server's count.
 /// </summary>
 public sealed class DailyQuestRoadTests : LocalServerTest
@@ -54,11 +54,13 @@ public sealed class DailyQuestRoadTests : LocalServerTest
         Assert.True(Client.Shows(Row("Quest: 1", T.BtnVao)));
         Assert.False(Client.Shows(Button), "the button hides behind the open dialog");
 
+        string percent = Root + T.Slider + "/" + T.Percent;
+        Assert.Equal("0/" + EventCatalog.BonusGoal, Client.Host.FindUi(percent).GetComponent<Text>()!.Text);
         Client.Press(Row("Quest: 0", T.BtnReceive));
-        Client.StepUntil(() => RowOf(login.Id)?.Node.Name.StartsWith("QuestNew", StringComparison.Ordinal) == true, "the claimed row moved last");
+        // The claim's answer counts the quest on the bonus bar and puts the taken row last.
+        Client.StepUntil(() => RowOf(login.Id) is { dquest.process: DetailDailyQuest.TAKEN } row && row.Node.Find(T.Check)!.ActiveSelf, "the taken check");
+        Client.StepUntil(() => Client.Host.FindUi(percent).GetComponent<Text>()!.Text == "1/" + EventCatalog.BonusGoal, "the bonus bar counting the claim");
         var moved = RowOf(login.Id)!;
-        Assert.Equal(DetailDailyQuest.TAKEN, moved.dquest!.process);
-        Client.StepUntil(() => moved.Node.Find(T.Check)!.ActiveSelf, "the taken check");
         Assert.False(moved.Node.Find(T.BtnReceive)!.ActiveSelf);
         Assert.Equal(-DailyQuestDialog.RowHeight * (EventCatalog.DailyQuests.Count - 1), moved.Node.GetComponent<RectTransform>()!.AnchoredPosition.Y);
         Client.StepUntil(() => StoredCoins(id) == coins + login.Rewards[0].Amount, "the reward stored");

@@ -44,9 +44,10 @@ public sealed class DailyRewardRoadTests : LocalServerTest
         Assert.True(Client.Shows(Cell(0, T.Notice)));
         Assert.False(Client.Shows(Cell(1, T.Notice)));
         Assert.False(Client.Shows(Cell(0, T.Check)));
-        // Day 4 pays two rewards side by side; day 3 has one.
+        // Day 3 pays gems and a blind box side by side, day 4 coins and gems; day 2 has one.
+        Assert.True(Client.Shows(Cell(2, T.Icon2)));
         Assert.True(Client.Shows(Cell(3, T.Icon2)));
-        Assert.False(Client.Shows(Cell(2, T.Icon2)));
+        Assert.False(Client.Shows(Cell(1, T.Icon2)));
         Assert.True(Client.Shows(Receive));
         Assert.False(Client.Shows(Ok));
 

@@ -35,7 +35,8 @@ public sealed class GachaRewardCellRoadTests : LocalServerTest
         var star = GachaCatalog.Gachas[0];
         int hat = Array.FindIndex(star.Pool, r => r.Reward.Kind == GachaCatalog.Clothes);
         int gems = Array.FindIndex(star.Pool, r => r.Rare && r.Reward.Kind == GachaCatalog.Gem);
-        int coins = Array.FindIndex(star.Pool, r => r.Reward == new DemoReward(GachaCatalog.Coin, 0, 1000));
+        // The biggest coin purse of the pool, shown by its amount.
+        int coins = Array.FindIndex(star.Pool, r => r.Reward == star.Pool.Where(p => p.Reward.Kind == GachaCatalog.Coin).MaxBy(p => p.Reward.Amount)!.Reward);
         // The free draw names the hat; the ten-draw the rare gems, eight coin purses, then the hat again.
         Server.Server.World.Gacha.Luck = new GachaRoad.Loaded([
             GachaRoad.WeightOf(star, hat), GachaRoad.WeightOf(star, gems), .. Enumerable.Repeat(GachaRoad.WeightOf(star, coins), 8), GachaRoad.WeightOf(star, hat)]);
@@ -64,9 +65,9 @@ public sealed class GachaRewardCellRoadTests : LocalServerTest
         Client.StepUntil(() => Client.Shows(Root + T.Reveal), "the reveal");
         Client.Press(Root + T.BtnSkip);
         Client.StepUntil(() => Client.Host.FindUi(Root + T.RewardContent).ChildCount == 10 && Client.Shows(Root + T.BtnRollRes), "ten cards");
-        Assert.Equal("100", Amount(Card(0)));
+        Assert.Equal(ResGame.convertMoneyToString(star.Pool[gems].Reward.Amount, ResGame.MILLION, true), Amount(Card(0)));
         Assert.Equal(InventoryItem.VipColor, Cell(Card(0)).unfocus!.GetComponent<Image>()!.Color);
-        Assert.Equal("1.000", Amount(Card(1)));
+        Assert.Equal(ResGame.convertMoneyToString(star.Pool[coins].Reward.Amount, ResGame.MILLION, true), Amount(Card(1)));
         Assert.NotEqual(InventoryItem.VipColor, Cell(Card(1)).unfocus!.GetComponent<Image>()!.Color);
         Assert.All(Enumerable.Range(0, 10), i => Assert.False(Badge(Card(i)), "card " + i + " is not news"));
         Assert.Equal(GachaCatalog.StarHat, Shown(Cell(Card(9))).iconQ);

@@ -28,7 +28,9 @@ public sealed class GemStoreRoadTests : LocalServerTest
         Client.StepUntil(() => IAP2023.gI().m_Controller != null, "the purchase store started with the packs");
 
         Client.Press(FirstPack);
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(pack.productID, StringComparison.Ordinal), "the sandbox store's question");
+        // The question names the pack as the store shows it, never by its product id.
+        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(pack.name, StringComparison.Ordinal), "the sandbox store's question");
+        Assert.DoesNotContain(pack.productID, InfoPopup.gI().text, StringComparison.Ordinal);
         ShopRoad.PressBox(Client, MyTT.yes);
 
         Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text == "Thank you! Your gems have arrived.", "the server's thanks");
@@ -38,8 +40,9 @@ public sealed class GemStoreRoadTests : LocalServerTest
         Client.Frames(30);
         Assert.Equal(gems + credited, me.money2);
         Assert.Single(Client.Sent(), f => f.Command == Cmd_Message.ADD_MONEY && f.Payload[0] == GemScr.SUB_SEND_INFO);
-        // No order id, token or receipt reaches the log.
-        Assert.DoesNotContain(Out.Lines(), l => l.Contains("Payload", StringComparison.Ordinal) || l.Contains("SBX.", StringComparison.Ordinal));
+        // No product id, order id, token or receipt reaches the log.
+        Assert.DoesNotContain(Out.Lines(), l => l.Contains("Payload", StringComparison.Ordinal) || l.Contains("SBX.", StringComparison.Ordinal)
+            || l.Contains(pack.productID, StringComparison.Ordinal));
 
         // Back to the world with Escape.
         InfoPopup.end();

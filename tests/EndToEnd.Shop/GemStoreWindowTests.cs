@@ -8,6 +8,9 @@ namespace Plaza.EndToEnd.Tests.Shop;
 [Collection("Window")]
 public sealed class GemStoreWindowTests(VirtualDisplay display)
 {
+    /// <summary>The green of the gems, as the money bar draws them; rubies are the magenta ones.</summary>
+    private static bool Green(byte r, byte g, byte b) => g > 150 && r < 110 && b < 120;
+
     private static bool Magenta(byte r, byte g, byte b) => r > 150 && g < 120 && b > 140;
 
     [Fact]
@@ -24,6 +27,7 @@ public sealed class GemStoreWindowTests(VirtualDisplay display)
         client.Frames(20);
         var shot = client.Shot("gem-store");
         Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no store panel");
-        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, Magenta) > 2000, "no gem pictures");
+        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, Green) > 2000, "no green gem pictures");
+        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, Magenta) < 200, "gem packs in the rubies' colour");
     }
 }

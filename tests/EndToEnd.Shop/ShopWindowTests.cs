@@ -45,6 +45,32 @@ public sealed class ShopWindowTests(VirtualDisplay display)
         Assert.Equal(2, new[] { P.Month, P.Forever }.Count(b => client.Shows(P.Bot + "/" + b)));
     }
 
+    private static bool GemGreen(byte r, byte g, byte b) => g > 150 && r < 110 && b < 120;
+
+    /// <summary>The Gifts tab with its boxes and packs, and the money bar with the gems beside the coins and rubies.</summary>
+    [Fact]
+    public async Task The_gifts_tab_shows_its_boxes_and_the_bar_shows_the_gems()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Window Boxer", Width, Height);
+        var client = play.Client;
+        var grid = OpenClothesShop(client);
+        int tab = grid.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == TesselShopScr.GIFTBOX);
+        while (StoreScreen_New.indexTab < tab)
+        {
+            client.PressKey(Plaza.Engine.Hosting.Key.Right);
+        }
+        var box = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.countItem == Plaza.LocalServer.Data.DemoCatalog.BlindBoxItem);
+        client.StepUntil(() => grid.curList.list.Contains(box.ID), "the Gifts tab");
+        client.StepUntil(() => StoreScreen_New.items!.Where(c => c.ActiveSelf).All(c => !ResGame.IsLoadingOrNone(c.GetComponent<StoreItem_New>()!.icon!.Texture)),
+            "every shown cell's picture");
+        client.Frames(20);
+        var shot = client.Shot("shop-gifts-tab");
+        Assert.Equal(ResGame.convertMoneyToString(Canvas.avatar3!.money2, ResGame.MILLION, true), StoreScreen_New.txtMoneys[3]!.Text);
+        // The gem field's green icon stands in the top bar, right of the panel's middle.
+        Assert.True(ShopPixels.Count(shot, 0.55f, 1f, 0f, 0.2f, GemGreen) > 80, "no gem icon in the money bar");
+        Assert.True(ShopPixels.Count(shot, 0.25f, 1f, 0.2f, 0.95f, ShopPixels.Panel) > 20000, "no shop panel");
+    }
+
     [Fact]
     public async Task A_hat_tapped_in_the_try_on_shop_shows_on_the_clone_beside_the_grid()
     {

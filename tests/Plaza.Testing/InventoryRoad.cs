@@ -47,17 +47,20 @@ public static class InventoryRoad
         var dialog = InventoryDia.gI();
         client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.CLOTH } c && c.idItem == partId), "the part listed");
         int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.CLOTH } c && c.idItem == partId);
-        client.StepUntil(() =>
-        {
-            if (Reachable(client, Cell(index)))
-            {
-                return true;
-            }
-            client.Host.ScrollOver(T.Bg + "/" + T.Grid, new Vector2(0, -2));
-            return false;
-        }, "the part's cell");
+        ScrollTo(client, Cell(index), "the part's cell");
         client.Press(Cell(index));
     }
+
+    /// <summary>Scrolls the grid down until a tap on the node at the path reaches it.</summary>
+    public static void ScrollTo(ClientHarness client, string path, string what) => client.StepUntil(() =>
+    {
+        if (Reachable(client, path))
+        {
+            return true;
+        }
+        client.Host.ScrollOver(T.Bg + "/" + T.Grid, new Vector2(0, -2));
+        return false;
+    }, what);
 
     /// <summary>
     /// Taps the part in the inventory until <paramref name="done"/> holds (put on or taken off) and leaves for the

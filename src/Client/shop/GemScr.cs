@@ -285,6 +285,10 @@ public class GemScr : MyScreen
             }
             // The pack is logged by its place, never by its product id.
             Out.Log("add ProductID purchase: pack " + k.ToString(CultureInfo.InvariantCulture));
+            if (pack.type == MoneyItem.CUR_NONE)
+            {
+                IAP2023.gI().SetProductName(pack.productID, pack.name);
+            }
         }
         if (info.typeSection == GemTabSectionInfo.TYPE_BG_GEM && !isGetPro)
         {

@@ -23,7 +23,8 @@ public static class GemScrTemplate
 
     public const float RightWidth = 1380f, GemItemWidth = 320f, GemItemHeight = 330f, SectionTitleHeight = 70f, TabStep = 182f;
 
-    private static readonly Color GemColor = Color.FromBytes(0xD9, 0x3F, 0xC8);
+    /// <summary>The pack names in the gems' green, darkened to read on white; magenta is the rubies'.</summary>
+    private static readonly Color GemColor = Color.FromBytes(0x0E, 0x8A, 0x2A);
 
     public static void EnsureRegistered()
     {

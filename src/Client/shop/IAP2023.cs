@@ -18,12 +18,25 @@ public sealed class IAP2023 : IPurchaseListener
     public bool m_PurchaseInProgress;
     public List<string> products = new();
 
+    /// <summary>What the player reads for each store product: the pack's own name in the gem store ("50 Gems").</summary>
+    private readonly Dictionary<string, string> productNames = new(StringComparer.Ordinal);
+
+    /// <summary>The words for a product the gem store has not named.</summary>
+    public const string UnnamedProduct = "this gem pack";
+
     public static IAP2023 gI() => instance ??= new IAP2023();
 
     /// <summary>The platform's store, when the client runs on a platform.</summary>
     public static SandboxPurchaseStore? Store => Main.platform?.Purchases;
 
     public void SetListProductID(List<string> ids) => Intialize(ids);
+
+    /// <summary>The name the purchase question shows for a product: the player never reads a product id.</summary>
+    public void SetProductName(string productId, string name) => productNames[productId] = name;
+
+    /// <summary>The product's name as the gem store shows it, or <see cref="UnnamedProduct"/>.</summary>
+    public string ProductName(string productId) =>
+        productNames.TryGetValue(productId, out var name) && name.Length > 0 ? name : UnnamedProduct;
 
     /// <summary>Starts the store once; the products of the first successful start stay for the run.</summary>
     public void Intialize(List<string> ids)
@@ -39,7 +52,7 @@ public sealed class IAP2023 : IPurchaseListener
     }
 
     private static void Confirm(StoreProduct product, Action<SandboxPurchaseOutcome> answer) =>
-        InfoPopup.startYesNo(string.Format(System.Globalization.CultureInfo.InvariantCulture, ConfirmText, product.Id),
+        InfoPopup.startYesNo(string.Format(System.Globalization.CultureInfo.InvariantCulture, ConfirmText, gI().ProductName(product.Id)),
             new Command(MyTT.yes, new IActionAnswer(answer, SandboxPurchaseOutcome.Approve)),
             new Command(MyTT.no, new IActionAnswer(answer, SandboxPurchaseOutcome.Cancel)));
 

@@ -18,7 +18,7 @@ public static class StoreScrTemplate
     public const string Menu = "MenuChucNang", Bg = Menu + "/BgStore", BtnBack = "Top/BtnBack", Top = "Top", Title = "Top/Title",
         TabStrip = "Bot/ListBtnTab", TabStripContent = "Bot/ListBtnTab/Viewport/Content", Grid = "ScrollViewTab", GridContent = "ScrollViewTab/Viewport/Content",
         SearchBox = "BoxMask/SearchBox", BtnSearch = "BtnSearch", Input = "InputField", BtnCloseSearch = "BtnClose", Helper = "HelperBg",
-        Coin = "Coin", Ruby = "Ruby", FarmCoin = "FarmCoin", MoneyIcon = "Icon", MoneyText = "Text", BtnProfile = "BtnProfile",
+        Coin = "Coin", Gem = "Gem", Ruby = "Ruby", FarmCoin = "FarmCoin", MoneyIcon = "Icon", MoneyText = "Text", BtnProfile = "BtnProfile",
         BtnInventory = "BtnInventory", Slider = "Title/Slide0", SizeInven = "Title/Slide0/SizeInven", SizeInvenText = "Title/Slide0/SizeInven/Text",
         Gender = "Gender", PreviewTurnArea = "PreviewTurn", BtnBoy = "ButtonBoy", BtnGirl = "ButtonGirl", BtnFullSet = "BtnFullSet";
 
@@ -39,6 +39,9 @@ public static class StoreScrTemplate
 
     private const float PanelWidth = 1000f, PanelHeight = 1040f;
 
+    /// <summary>The width of a money field of the top bar and the gap between two.</summary>
+    private const float MoneyWidth = 165f, MoneyGap = 8f;
+
     public static void EnsureRegistered()
     {
         if (UiTemplates.Contains(CellPath))
@@ -56,7 +59,7 @@ public static class StoreScrTemplate
     }
 
     private static UiNode Money(string name, float x) =>
-        Ui.Node(name).Anchor(UiAnchor.Right).At(x, 0).Pivot(1, 0.5f).Size(220, 64).Image(UiTheme.Field, UiTheme.PanelInsetColor, ImageType.Sliced).Add(
+        Ui.Node(name).Anchor(UiAnchor.Right).At(x, 0).Pivot(1, 0.5f).Size(MoneyWidth, 64).Image(UiTheme.Field, UiTheme.PanelInsetColor, ImageType.Sliced).Add(
             Ui.RawImage(MoneyIcon).Anchor(UiAnchor.Left).At(10, 0).Pivot(0, 0.5f).Size(44, 44).Raycast(false),
             Ui.Text(MoneyText, "0", UiTheme.FontBody, TextAlignment.MiddleRight).Stretch(60, 14, 4, 4).TextStyle(color: UiTheme.TextColor, bold: true, wrap: false).Raycast(false));
 
@@ -67,14 +70,16 @@ public static class StoreScrTemplate
                 Ui.Panel("BgStore").Anchor(UiAnchor.Right).At(-30, 0).Pivot(1, 0.5f).Size(PanelWidth, PanelHeight).BlockClicks().Add(
                     Ui.Node(Top).Anchor(UiAnchor.StretchTop).Height(110).Add(
                         Ui.Button("BtnBack", "<", ButtonStyle.Neutral).Anchor(UiAnchor.Left).At(24, 0).Pivot(0, 0.5f).Size(96, 84),
-                        Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(300, 84)
+                        Ui.Text("Title", "", UiTheme.FontTitle, TextAlignment.MiddleLeft).Anchor(UiAnchor.Left).At(140, 0).Pivot(0, 0.5f).Size(200, 84)
                             .TextStyle(color: UiTheme.TextColor, bold: true, wrap: false, overflow: TextOverflow.Ellipsis).Raycast(false).Add(
-                            Ui.Node("Slide0").Anchor(UiAnchor.Right).At(10, 0).Pivot(0, 0.5f).Size(200, 60).Add(
+                            Ui.Node("Slide0").Anchor(UiAnchor.Right).At(10, 0).Pivot(0, 0.5f).Size(110, 60).Add(
                                 Ui.Node("SizeInven").Stretch().Active(false).Add(
                                     Ui.RichText("Text", "", UiTheme.FontSmall, TextAlignment.MiddleLeft).Stretch().TextStyle(color: UiTheme.MutedTextColor).Raycast(false)))),
+                        // Coins (or farm coins on the farm), gems and rubies, right to left.
                         Money(FarmCoin, -24).Active(false),
                         Money(Coin, -24),
-                        Money(Ruby, -260),
+                        Money(Gem, -24 - (MoneyWidth + MoneyGap)),
+                        Money(Ruby, -24 - 2 * (MoneyWidth + MoneyGap)),
                         Ui.Button(BtnProfile, "", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-500, 0).Size(80, 80).Active(false),
                         Ui.Button(BtnInventory, "", ButtonStyle.Neutral).Anchor(UiAnchor.Right).At(-590, 0).Size(80, 80).Active(false)),
                     Ui.Node("Bot").Anchor(UiAnchor.TopLeft).At(40, -118).Pivot(0, 1).Size(StripWidth, 100).Add(

@@ -13,9 +13,9 @@ public partial class StoreScreen_New
 
     public const string LogNoAnimStart = "Chua xac dinh vi tri cua anim money";
 
-    /// <summary>[0] farm coins, [1] rubies, [2] coins.</summary>
-    public static Text?[] txtMoneys = new Text?[3];
-    public static RectTransform? riCoin, riRuby, riFarmCoin;
+    /// <summary>[0] farm coins, [1] rubies, [2] coins, [3] gems.</summary>
+    public static Text?[] txtMoneys = new Text?[4];
+    public static RectTransform? riCoin, riRuby, riFarmCoin, riGem;
     public static Node? objCoin, objFarmCoin;
     public static Node? moneyAnim;
     public static RectTransform? pretrans;
@@ -29,9 +29,11 @@ public partial class StoreScreen_New
         txtMoneys[0] = bar?.Find(T.FarmCoin + "/" + T.MoneyText)?.GetComponent<Text>();
         txtMoneys[1] = bar?.Find(T.Ruby + "/" + T.MoneyText)?.GetComponent<Text>();
         txtMoneys[2] = bar?.Find(T.Coin + "/" + T.MoneyText)?.GetComponent<Text>();
+        txtMoneys[3] = bar?.Find(T.Gem + "/" + T.MoneyText)?.GetComponent<Text>();
         riCoin = MoneyIcon(bar, T.Coin, ResGame.texCoin);
         riRuby = MoneyIcon(bar, T.Ruby, ResGame.texRuby);
         riFarmCoin = MoneyIcon(bar, T.FarmCoin, ResGame.texFarmCoin);
+        riGem = MoneyIcon(bar, T.Gem, ResGame.texGem);
         moneyAnim = UiTemplates.Load(T.MoneyAnimPath);
         SetActiveFarmMoney(false);
     }
@@ -46,7 +48,7 @@ public partial class StoreScreen_New
         return raw?.RectTransform;
     }
 
-    /// <summary>The own avatar's coins, farm coins and rubies as money text, read now.</summary>
+    /// <summary>The own avatar's coins, farm coins, rubies and gems as money text, read now.</summary>
     public static void SetMoney()
     {
         if (Canvas.avatar3 is not { } own)
@@ -56,6 +58,7 @@ public partial class StoreScreen_New
         SetText(txtMoneys[2], own.money1);
         SetText(txtMoneys[0], own.farmCoin);
         SetText(txtMoneys[1], own.money3);
+        SetText(txtMoneys[3], own.money2);
     }
 
     private static void SetText(Text? text, int amount)
@@ -79,6 +82,8 @@ public partial class StoreScreen_New
     public static RectTransform? GetRubyPosition() => riRuby;
 
     public static RectTransform? GetFarmCoinPosition() => riFarmCoin;
+
+    public static RectTransform? GetGemPosition() => riGem;
 
     /// <summary>Where the next rising amount starts; a missing rectangle keeps the last one.</summary>
     public static void SetPositionMoneyAnim(RectTransform? trans, int typeanim)

@@ -98,11 +98,12 @@ public class AddMoneyAnim : Behaviour
         _ => coinPosition,
     };
 
-    /// <summary>While the item grid is up its money bar is where coins, rubies and farm coins land.</summary>
+    /// <summary>While the item grid is up its money bar is where coins, gems, rubies and farm coins land.</summary>
     private static RectTransform? GridCounterFor(int typeMoney) => Main.ObjStoreScr_New is { IsAlive: true, ActiveInHierarchy: true }
         ? typeMoney switch
         {
             ResGame.TYPE_MONEY_COIN => StoreScreen_New.riCoin,
+            ResGame.TYPE_MONEY_GEM => StoreScreen_New.riGem,
             ResGame.TYPE_MONEY_RUBY => StoreScreen_New.riRuby,
             ResGame.TYPE_MONEY_FARM => StoreScreen_New.riFarmCoin,
             _ => null,

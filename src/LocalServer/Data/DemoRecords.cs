@@ -84,7 +84,18 @@ public sealed record DemoCar(short Id, string Name, int[] Stats);
 
 public sealed record DemoMap(short Id, string Name, double SpawnX, double SpawnY, double SpawnZ);
 
-public sealed record DemoReward(sbyte Kind, short Id, int Amount);
+/// <summary>
+/// One reward: its kind, the id of what it shows (a part, a picture), how many, and for an inventory item (kind 6)
+/// the item it gives, whose picture <paramref name="Id"/> is.
+/// </summary>
+public sealed record DemoReward(sbyte Kind, short Id, int Amount, short Item = 0)
+{
+    /// <summary>The reward kind of pieces of an inventory item.</summary>
+    public const sbyte ItemKind = 6;
+
+    /// <summary><paramref name="count"/> pieces of the inventory item, shown by its picture in the Gifts tab.</summary>
+    public static DemoReward Pieces(short item, int count) => new(ItemKind, (short)(DemoShops.StackableIcons + item), count, item);
+}
 
 public sealed record DemoQuest(string Name, string Description, DemoReward[] Rewards);
 

@@ -80,7 +80,7 @@ public sealed class DemoShops
             PartTab(14, "Hats & Glasses", [8, 1], 0,
                 custom: (item, i) => i < 2 ? new DemoShopPrice(item.Id, Rubies, [4 + i * 2, 15 + i * 5], [0, 0]) : null),
             PartTab(15, "Bags & Jewels", [7, 9, 30, 24, 25], 1),
-            StackTab(16, "Gifts", [(1, Coins, 30, New), (11, Coins, 80, Plain), (12, Gems, 2, Hot), (2, Gems, 3, Plain), (3, Gems, 5, Sale)]));
+            StackTab(GiftsTab, "Gifts", [(1, Coins, 30, New), (11, Coins, 80, Plain), (12, Gems, 2, Hot), (2, Gems, 3, Plain), (3, Gems, 5, Sale)]));
         Shop(FarmShop, FarmKind, "Farm Goods",
             StackTab(21, "Seeds & Feed", [(6, FarmCoins, 5, New), (7, FarmCoins, 8, Plain), (8, FarmCoins, 6, Hot)]),
             CropTab(22, "Crops"));
@@ -103,8 +103,17 @@ public sealed class DemoShops
         AddTab(CarShop, PaintTabOf(tabs));
         AddTab(CarShop, DecalTabOf(tabs));
         AddTab(FarmShop, FertiliserTabOf(tabs));
+        AddToTab(GiftsTab, BoxOffers);
         Tabs = tabs;
         Shops = shops;
+
+        // The boxes and packs take fixed ids after every other item of the Gifts tab, so no other item's id moves.
+        void AddToTab(short tabId, (short Item, sbyte Money, int Price, sbyte Badge)[] offers)
+        {
+            int at = tabs.FindIndex(t => t.Id == tabId);
+            var added = offers.Select((o, i) => StackItem(LookItemId(tabs, FirstBoxItem + i), o)).ToArray();
+            tabs[at] = tabs[at] with { Items = [.. tabs[at].Items, .. added] };
+        }
 
         void AddTab(short shopId, DemoShopTab tab)
         {
@@ -113,6 +122,22 @@ public sealed class DemoShops
             shops[at] = shops[at] with { Tabs = [.. shops[at].Tabs, tab.Id] };
         }
     }
+
+    /// <summary>The clothes shop's tab of things sold by the piece: boxes, packs, rocks, keys and tickets.</summary>
+    public const short GiftsTab = 16;
+
+    /// <summary>The item ids of the Gifts tab's boxes and packs start here.</summary>
+    public const short FirstBoxItem = 1680;
+
+    /// <summary>
+    /// The boxes and packs of the Gifts tab. What a box pays on average, or the best a pack lets a player pick, is
+    /// worth less than its price: opening them is a pastime, never a way to make money.
+    /// </summary>
+    private static readonly (short Item, sbyte Money, int Price, sbyte Badge)[] BoxOffers =
+    [
+        (DemoCatalog.BlindBoxItem, Gems, 18, New), (DemoCatalog.SlowBlindBoxItem, Gems, 18, Plain),
+        (PickPacks.StarterPack, Coins, 1000, Hot), (PickPacks.GemChest, Gems, 30, Plain),
+    ];
 
     /// <summary>The farm goods' tab of fertiliser, and its one item, whose fixed id no other item takes.</summary>
     public const short FertiliserTab = 23, FertiliserItem = 1690;
@@ -166,14 +191,17 @@ public sealed class DemoShops
     /// <summary>A tab of inventory items sold by the piece: item, money kind, unit price, badge.</summary>
     private DemoShopTab StackTab(short id, string name, (short Item, sbyte Money, int Price, sbyte Badge)[] offers)
     {
-        var items = offers.Select(o =>
-        {
-            var item = _catalog.InventoryItems.First(i => i.Id == o.Item);
-            int[] old = o.Badge == Sale ? [o.Price + o.Price / 2 + 1, 0] : [0, 0];
-            return new DemoShopItem(_nextItem++, _catalog.Picture(ResourceKinds.HouseItemIcon, StackableIcons + item.Id, ShopPictures.Item(item)), item.Name, item.Info,
-                Stackable, item.Id, o.Money, [o.Price, -1], old, o.Badge);
-        }).ToArray();
+        var items = offers.Select(o => StackItem(_nextItem++, o)).ToArray();
         return new DemoShopTab(id, TabPicture(id, items[0]), name, items, []);
+    }
+
+    /// <summary>One inventory item sold by the piece, with its picture in the shop.</summary>
+    private DemoShopItem StackItem(short id, (short Item, sbyte Money, int Price, sbyte Badge) offer)
+    {
+        var item = _catalog.InventoryItems.First(i => i.Id == offer.Item);
+        int[] old = offer.Badge == Sale ? [offer.Price + offer.Price / 2 + 1, 0] : [0, 0];
+        return new DemoShopItem(id, _catalog.Picture(ResourceKinds.HouseItemIcon, StackableIcons + item.Id, ShopPictures.Item(item)), item.Name, item.Info,
+            Stackable, item.Id, offer.Money, [offer.Price, -1], old, offer.Badge);
     }
 
     /// <summary>The crops of the farm, one seedling at a time, paid in farm coins; the dearest needs farm level 5.</summary>

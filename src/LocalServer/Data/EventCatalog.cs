@@ -26,8 +26,8 @@ public sealed record DailyRewardDay(DemoReward[] Rewards, bool Gold);
 public sealed record DailyQuestDef(short Id, string Name, PlayerTask Task, int Goal, DemoReward[] Rewards, string Hint);
 
 /// <summary>
-/// The reward calendars and daily tasks this server runs. Every reward is money, which the store credits in the
-/// same transaction as the claim it pays for.
+/// The reward calendars and daily tasks this server runs. Every reward is money or pieces of an inventory item,
+/// which the store credits in the same transaction as the claim it pays for.
 /// </summary>
 public static class EventCatalog
 {
@@ -48,7 +48,7 @@ public static class EventCatalog
     [
         new([new(Coin, 0, 200)], false),
         new([new(Coin, 0, 300)], false),
-        new([new(Gem, 0, 5)], true),
+        new([new(Gem, 0, 5), DemoReward.Pieces(DemoCatalog.BlindBoxItem, 1)], true),
         new([new(Coin, 0, 500), new(Gem, 0, 5)], false),
         new([new(Ruby, 0, 2)], false),
         new([new(Coin, 0, 800)], true),
@@ -60,7 +60,8 @@ public static class EventCatalog
         new(1, "Log in to the plaza", PlayerTask.LogIn, 1, [new(Coin, 0, 100)], "You are here: claim it!"),
         new(2, "Take today's login reward", PlayerTask.DailyReward, 1, [new(Coin, 0, 100)], "Open the phone and tap the daily reward."),
         new(3, "Say something in the plaza chat three times", PlayerTask.Chat, 3, [new(Coin, 0, 150), new(Gem, 0, 2)], "Tap the chat button and greet the plaza."),
-        new(4, "Buy something in a shop", PlayerTask.ShopBuy, 1, [new(Gem, 0, 3)], "Visit a shop and buy anything you like."),
+        new(4, "Buy something in a shop", PlayerTask.ShopBuy, 1, [new(Gem, 0, 3), DemoReward.Pieces(PickPacks.StarterPack, 1)],
+            "Visit a shop and buy anything you like."),
         new(5, "Open a lucky-money envelope", PlayerTask.LuckyMoney, 1, [new(Coin, 0, 200)], "Watch the chat for a red envelope."),
         new(6, "Claim a reward of the quest book", PlayerTask.QuestBook, 1, [new(Coin, 0, 200)], "Open the quest book from the phone."),
         new(7, "Catch a fish", PlayerTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the lake and cast your line."),

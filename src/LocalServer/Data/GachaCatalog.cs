@@ -15,7 +15,7 @@ public sealed record GachaBonusStep(string Name, int Draws, DemoReward Reward);
 /// <summary>
 /// The plaza's two ball machines and the bonus track shared by both. Rewards are money and, in the star machine, a
 /// hat kept for good, which the store credits in the draw's own transaction; a negative chance keeps a reward
-/// off the pool board while it can still be drawn.
+/// off the pool board while it can still be drawn. A draw pays less on average than it costs, pity included.
 /// </summary>
 public static class GachaCatalog
 {
@@ -34,9 +34,9 @@ public static class GachaCatalog
     [
         new(61, "Star Machine", Gem, 10, 90, 10,
         [
-            new(new(Gem, 0, 100), true, 200),
+            new(new(Gem, 0, 30), true, 200),
             new(new(Ruby, 0, 5), true, 300),
-            new(new(Coin, 0, 1000), false, 1500),
+            new(new(Coin, 0, 600), false, 1500),
             new(new(Coin, 0, 300), false, 3000),
             new(new(Gem, 0, 5), false, 2000),
             new(new(FarmCoin, 0, 200), false, 3000),
@@ -46,8 +46,8 @@ public static class GachaCatalog
         new(62, "Coin Machine", Coin, 500, 4500, 20,
         [
             new(new(Ruby, 0, 10), true, 500),
-            new(new(Gem, 0, 20), false, 1500),
-            new(new(Coin, 0, 800), false, 3000),
+            new(new(Gem, 0, 5), false, 1500),
+            new(new(Coin, 0, 500), false, 3000),
             new(new(Coin, 0, 200), false, 5000),
         ]),
     ];

@@ -105,6 +105,8 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         }
         await player.Connection.SendAsync(DailyQuestMessage.WriteChanged(quest.Id, DailyQuestMessage.Taken)).ConfigureAwait(false);
         await SendCreditsAsync(player, credits, paid).ConfigureAwait(false);
+        // The list again: the bonus bar counts the quest just claimed.
+        await player.Connection.SendAsync(List(player.Id)).ConfigureAwait(false);
         await SendMarksAsync(player).ConfigureAwait(false);
     }
 
@@ -159,18 +161,22 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         var credits = new AccountStore.Credit[rewards.Count];
         for (int i = 0; i < credits.Length; i++)
         {
-            credits[i] = new AccountStore.Credit(rewards[i].Kind, rewards[i].Amount);
+            credits[i] = new AccountStore.Credit(rewards[i].Kind, rewards[i].Amount, ItemId: rewards[i].Item);
         }
         return credits;
     }
 
-    /// <summary>One money message per credit, each with the totals after the whole claim.</summary>
+    /// <summary>One money message per money credit, each with the totals after the whole claim; items go to the inventory.</summary>
     public static async Task SendCreditsAsync(OnlinePlayer player, IReadOnlyList<AccountStore.Credit> credits, PlayerRecord paid)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(credits);
         foreach (var credit in credits)
         {
+            if (credit.Kind == AccountStore.RewardItem)
+            {
+                continue;
+            }
             await player.Connection.SendAsync(MoneyMessage.Write(credit.Kind, credit.Amount, paid)).ConfigureAwait(false);
         }
     }

@@ -6,19 +6,12 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game;
 
 /// <summary>
-/// Inventory: the favourites, kept per player (pinned, unpinned, more places bought with gems), the container with
+/// Inventory: the favourites, kept per player (pinned, unpinned, more places offered for gems), the container with
 /// the worn parts and what the player owns from the shops, and the opening of gift boxes.
 /// </summary>
 internal sealed class InventoryHandler(World world) : IGameHandler
 {
-    /// <summary>What one more favourite place costs, in gems.</summary>
-    public const int SlotGems = 10;
-
     public const string FavouritesFull = "Your favourites are full.";
-    public const string NoMoreSlots = "You cannot buy more favourite places.";
-
-    /// <summary>The coins a gift box holds.</summary>
-    public const int CoinsPerBox = 50;
 
     /// <summary>Use kinds of the use request: several boxes at once, and one item (by count, or by slot for items of usage 8).</summary>
     public const byte OpenBoxes = 1, UseOne = 2;
@@ -64,16 +57,8 @@ internal sealed class InventoryHandler(World world) : IGameHandler
                 accounts.RemoveFavourite(player.Id, FavouritesMessage.ReadFavourite(reader));
                 break;
             case FavouritesMessage.BuySlot:
-                if (accounts.BuyFavouriteSlot(player.Id, SlotGems, out var payer) is not { } now)
-                {
-                    var gems = accounts.Find(player.Id)?.Gems ?? 0;
-                    await player.Connection.SendAsync(ServerPopupMessage.PlainBox(gems < SlotGems
-                        ? ShopTexts.TooPoor("a favourite place", AccountStore.MoneyGem) : NoMoreSlots)).ConfigureAwait(false);
-                    break;
-                }
-
-                await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyGem, -SlotGems, payer!)).ConfigureAwait(false);
-                await player.Connection.SendAsync(FavouritesMessage.Slots(now)).ConfigureAwait(false);
+                // The cell only asks: the price comes back as a question, and its yes buys the place.
+                await world.FavouriteSlots.OfferAsync(player).ConfigureAwait(false);
                 break;
         }
     }
@@ -122,17 +107,22 @@ internal sealed class InventoryHandler(World world) : IGameHandler
             return;
         }
 
-        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, itemId, count, count * CoinsPerBox) is not { } opened)
+        int coins = 0;
+        for (int i = 0; i < count; i++)
+        {
+            coins += BoxPrizes.DrawGiftBox(world.BoxLuck);
+        }
+        if (world.Accounts.OpenPieces(player.Id, Data.DemoShops.Stackable, itemId, count, coins) is not { } opened)
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.NotHeld)).ConfigureAwait(false);
             return;
         }
 
-        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, count * CoinsPerBox, opened)).ConfigureAwait(false);
+        await player.Connection.SendAsync(MoneyMessage.Write(AccountStore.MoneyCoin, coins, opened)).ConfigureAwait(false);
         await player.Connection.SendAsync(ContainerMessage.WriteUsed(world.Accounts.OwnedItems(player.Id), world.Catalog, world.Clock.GetUtcNow(),
             world.Accounts.PartStones(player.Id)))
             .ConfigureAwait(false);
-        await player.Connection.SendAsync(ServerPopupMessage.PlainBox(OpenedText(count))).ConfigureAwait(false);
+        await player.Connection.SendAsync(ServerPopupMessage.PlainBox(OpenedText(count, coins))).ConfigureAwait(false);
     }
 
     public const string GiftBox = "Gift Box";
@@ -171,7 +161,7 @@ internal sealed class InventoryHandler(World world) : IGameHandler
             .ConfigureAwait(false);
     }
 
-    public static string OpenedText(int count) => count == 1
-        ? $"You opened a gift box and found {CoinsPerBox} coins!"
-        : $"You opened {count} gift boxes and found {count * CoinsPerBox} coins!";
+    public static string OpenedText(int count, int coins) => count == 1
+        ? $"You opened a gift box and found {coins} coins!"
+        : $"You opened {count} gift boxes and found {coins} coins!";
 }

@@ -57,6 +57,7 @@ internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkFo
 
         return answer.Kind switch
         {
+            ServerPopupMessage.YesNo when answer.Index == FavouriteSlots.Question => world.FavouriteSlots.BuyAsync(player),
             ServerPopupMessage.YesNo => tour.OnAcceptAsync(player, answer.Index),
             ServerPopupMessage.Repair => repairs.OnRequestAsync(player, answer),
             _ => Task.CompletedTask,

@@ -281,7 +281,11 @@ internal sealed class ShopHandler(World world) : IGameHandler
         await world.DailyQuests.CountAsync(player, PlayerTask.ShopBuy).ConfigureAwait(false);
         if (receiverId == player.Id)
         {
-            await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+            // Things sold by the piece are never owned in the shop: more of them can always be bought.
+            if (!ByThePiece(item))
+            {
+                await player.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+            }
             return;
         }
 
@@ -290,7 +294,10 @@ internal sealed class ShopHandler(World world) : IGameHandler
         if (world.Find(receiverId) is { } online)
         {
             await online.Connection.SendAsync(ServerPopupMessage.PlainBox(ShopTexts.GiftReceived(item.Name, count, player.Name))).ConfigureAwait(false);
-            await online.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+            if (!ByThePiece(item))
+            {
+                await online.Connection.SendAsync(ShopMessage.ItemChanged(tab.Id, item.Id)).ConfigureAwait(false);
+            }
         }
     }
 

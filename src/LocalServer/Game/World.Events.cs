@@ -25,6 +25,13 @@ internal sealed partial class World
     /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
     public short BlindBoxTime { get; set; } = InventoryHandler.BlindBoxTime;
 
+    private FavouriteSlots? _favouriteSlots;
+
+    public FavouriteSlots FavouriteSlots => LazyInitializer.EnsureInitialized(ref _favouriteSlots, () => new FavouriteSlots(this));
+
+    /// <summary>The luck of the gift boxes opened; a test sets a seeded one to know what a box holds.</summary>
+    public Random BoxLuck { get; set; } = new();
+
     private GameEventBoard? _gameEvents;
 
     public GameEventBoard GameEvents => LazyInitializer.EnsureInitialized(ref _gameEvents, () => new GameEventBoard(this, log));

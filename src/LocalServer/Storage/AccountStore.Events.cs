@@ -7,13 +7,14 @@ namespace Plaza.LocalServer.Storage;
 public sealed partial class AccountStore
 {
     /// <summary>
-    /// What a claim pays: a money kind and an amount, or a piece of clothing (<see cref="RewardClothes"/>) named by
-    /// <paramref name="PartId"/>, kept for good.
+    /// What a claim pays: a money kind and an amount, a piece of clothing (<see cref="RewardClothes"/>) named by
+    /// <paramref name="PartId"/>, kept for good, or <paramref name="Amount"/> pieces of the inventory item
+    /// <paramref name="ItemId"/> (<see cref="RewardItem"/>).
     /// </summary>
-    public readonly record struct Credit(int Kind, int Amount, short PartId = 0);
+    public readonly record struct Credit(int Kind, int Amount, short PartId = 0, short ItemId = 0);
 
-    /// <summary>The reward kind of a piece of clothing.</summary>
-    public const int RewardClothes = 5;
+    /// <summary>The reward kinds of a piece of clothing and of an inventory item.</summary>
+    public const int RewardClothes = 5, RewardItem = 6;
 
     /// <summary>Where a player stands with one daily quest today.</summary>
     public readonly record struct QuestProgress(int Progress, bool Claimed);
@@ -337,6 +338,14 @@ public sealed partial class AccountStore
                 // Clothes won are kept for good; a piece already held keeps its row and its time.
                 Execute("INSERT OR IGNORE INTO owned_items(player_id, kind, item_id, count, until) VALUES ($player, $kind, $item, 1, NULL)",
                     ("$player", playerId), ("$kind", (int)Plaza.LocalServer.Data.DemoShops.Part), ("$item", (int)credit.PartId));
+            }
+            else if (credit.Kind == RewardItem && credit.ItemId > 0 && credit.Amount > 0)
+            {
+                // Pieces won join the ones held, up to what the inventory can count.
+                Execute("INSERT INTO owned_items(player_id, kind, item_id, count, until) VALUES ($player, $kind, $item, MIN($count, $most), NULL) " +
+                    "ON CONFLICT(player_id, kind, item_id) DO UPDATE SET count = MIN(count + excluded.count, $most)",
+                    ("$player", playerId), ("$kind", (int)Plaza.LocalServer.Data.DemoShops.Stackable), ("$item", (int)credit.ItemId),
+                    ("$count", credit.Amount), ("$most", Plaza.LocalServer.Data.DemoShops.MaxHeld));
             }
         }
     }

@@ -405,6 +405,8 @@ public sealed class ShopGridTests : PopupUiTest
             w.writeInt(12);
         });
         Assert.Equal("1.234K", StoreScreen_New.txtMoneys[2]!.Text);
+        // The gems the message carries show beside the coins and rubies.
+        Assert.Equal(("40", "12"), (StoreScreen_New.txtMoneys[3]!.Text, StoreScreen_New.txtMoneys[1]!.Text));
         Assert.Equal(1_234_567, own.money1);
         Assert.Contains(Main.panelPopup!.Children, n => n.GetComponent<MoneyAnim>() != null);
     }

@@ -14,6 +14,26 @@ public sealed class ShopContentTests
 
     private static IEnumerable<DemoShopItem> ItemsOf(short shop) => Catalog.Shops.Shop(shop)!.Tabs.SelectMany(t => Catalog.Shops.Tab(t)!.Items);
 
+    /// <summary>Every gem pack of the gem store is drawn in the gems' green, never in the rubies' magenta.</summary>
+    [Fact]
+    public void Gem_packs_are_drawn_green_like_the_gems()
+    {
+        var packs = Catalog.GemPacks.Tabs.SelectMany(t => t.Sections).SelectMany(s => s.Packs).ToList();
+        Assert.NotEmpty(packs);
+        foreach (var pack in packs)
+        {
+            var image = StbImageSharp.ImageResult.FromMemory(Catalog.Resources[(ResourceKinds.Image, pack.Icon)], StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            int green = 0, magenta = 0;
+            for (int p = 0; p < image.Width * image.Height; p++)
+            {
+                byte r = image.Data[p * 4], g = image.Data[p * 4 + 1], b = image.Data[p * 4 + 2], a = image.Data[p * 4 + 3];
+                green += a == 255 && g > r + 40 && g > b + 40 ? 1 : 0;
+                magenta += a == 255 && r > g + 60 && b > g + 60 ? 1 : 0;
+            }
+            Assert.True(green > 400 && magenta == 0, $"{pack.Name}: {green} green, {magenta} magenta pixels");
+        }
+    }
+
     [Fact]
     public void The_clothes_shop_dresses_every_slot_the_demo_avatar_wears_for_both_genders()
     {

@@ -4,10 +4,12 @@ using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
 
-/// <summary>The inventory's favourites as the server keeps them: pinned and unpinned in order, full at its places, places bought with gems.</summary>
+/// <summary>The inventory's favourites as the server keeps them: pinned and unpinned in order, full at its places, places bought with gems after the price is asked.</summary>
 public sealed class FavouritesTests
 {
     private const sbyte Favourites = -74, Money = -11, Popup = -10;
+
+    private static readonly byte[] YesToSlot = [6, FavouriteSlots.Question];
 
     private static byte[] Pin(int sub, int kind, int item, int index) => new WireWriter().U8(sub).U8(kind).S16(item).S16(index).Bytes();
 
@@ -54,18 +56,30 @@ public sealed class FavouritesTests
         Assert.Equal(InventoryHandler.FavouritesFull, (await an.Client.ExpectAsync(Popup)).Utf());
         var gems = host.Accounts.Find(an.Id)!.Gems;
 
+        // A yes without the question buys nothing; the cell's tap only asks, with the price.
+        await an.Client.SendAsync(Popup, YesToSlot);
         await an.Client.SendAsync(Favourites, [3]);
+        var ask = await an.Client.ExpectAsync(Popup);
+        Assert.Equal((FavouriteSlots.Ask, 6, FavouriteSlots.Question, FavouriteSlots.Title), (ask.Utf(), ask.S8(), ask.U8(), ask.Utf()));
+        Assert.Contains(FavouriteSlots.SlotGems + " gems", FavouriteSlots.Ask, StringComparison.Ordinal);
+        Assert.Equal(gems, host.Accounts.Find(an.Id)!.Gems);
+
+        await an.Client.SendAsync(Popup, YesToSlot);
         var money = await an.Client.ExpectAsync(Money);
-        Assert.Equal((AccountStore.MoneyGem, -InventoryHandler.SlotGems), (money.S8(), money.S32()));
+        Assert.Equal((AccountStore.MoneyGem, -FavouriteSlots.SlotGems), (money.S8(), money.S32()));
         var bought = await an.Client.ExpectAsync(Favourites);
         Assert.Equal((3, AccountStore.StartFavouriteSlots + 1), (bought.S8(), bought.S16()));
-        Assert.Equal(gems - InventoryHandler.SlotGems, host.Accounts.Find(an.Id)!.Gems);
+        Assert.Equal(gems - FavouriteSlots.SlotGems, host.Accounts.Find(an.Id)!.Gems);
+        // The yes counts once.
+        await an.Client.SendAsync(Popup, YesToSlot);
         await an.Client.SendAsync(Favourites, Pin(1, 3, 900, 20));
         Assert.Equal(AccountStore.StartFavouriteSlots + 1, (await ListAsync(an)).Pinned.Count);
 
         // Without the gems, no place is bought.
         host.Accounts.AddMoney(an.Id, AccountStore.MoneyGem, -host.Accounts.Find(an.Id)!.Gems);
         await an.Client.SendAsync(Favourites, [3]);
+        Assert.Equal(FavouriteSlots.Ask, (await an.Client.ExpectAsync(Popup)).Utf());
+        await an.Client.SendAsync(Popup, YesToSlot);
         Assert.StartsWith("You do not have enough gems", (await an.Client.ExpectAsync(Popup)).Utf(), StringComparison.Ordinal);
         Assert.Equal(AccountStore.StartFavouriteSlots + 1, (await ListAsync(an)).Slots);
     }

@@ -344,14 +344,17 @@ public sealed class ShopTests
         await using var an = await TestPlayer.EnterAsync(host, "shop-an", "An");
         var (box, _) = await BuyPiecesAsync(an, i => i.Name == InventoryHandler.GiftBox, 3);
         var coins = host.Accounts.Find(an.Id)!.Coins;
+        host.World.BoxLuck = new Random(7);
+        var luck = new Random(7);
+        int found = BoxPrizes.DrawGiftBox(luck) + BoxPrizes.DrawGiftBox(luck);
 
         await an.Client.SendAsync(-52, new WireWriter().U8(1).S16(box.Reference).S16(0).S16(2).Bytes());
 
         var money = await an.Client.ExpectAsync(Money);
-        Assert.Equal((DemoShops.Coins, 2 * InventoryHandler.CoinsPerBox, coins + 2 * InventoryHandler.CoinsPerBox), (money.S8(), money.S32(), money.S32()));
+        Assert.Equal((DemoShops.Coins, found, coins + found), (money.S8(), money.S32(), money.S32()));
         var used = await an.Client.ExpectAsync(-52);
         Assert.Equal((1, true, (short)0, (short)1, box.Reference, (short)1), (used.S8(), used.Bool(), used.S16(), used.S16(), used.S16(), used.S16()));
-        Assert.Equal(InventoryHandler.OpenedText(2), await PopupTextAsync(an));
+        Assert.Equal(InventoryHandler.OpenedText(2, found), await PopupTextAsync(an));
 
         await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(box.Reference).S16(2).Bytes());
         Assert.Equal(ShopTexts.NotHeld, await PopupTextAsync(an));
@@ -359,6 +362,6 @@ public sealed class ShopTests
         await an.Client.SendAsync(-52, new WireWriter().U8(2).S16(key.Reference).S16(1).Bytes());
         Assert.Equal(InventoryHandler.CannotOpen, await PopupTextAsync(an));
         Assert.Equal(1, host.Accounts.OwnedItems(an.Id).Single().Count);
-        Assert.Equal(coins + 2 * InventoryHandler.CoinsPerBox, host.Accounts.Find(an.Id)!.Coins);
+        Assert.Equal(coins + found, host.Accounts.Find(an.Id)!.Coins);
     }
 }

@@ -10,15 +10,20 @@ internal static class GemPackArt
 {
     public const int Size = 96;
 
-    private static readonly (byte R, byte G, byte B) Magenta = (0xD9, 0x3F, 0xC8), Gold = (0xF2, 0xB8, 0x2E);
+    /// <summary>Gems are green wherever money shows (rubies are the magenta ones); gold marks a pack bought with coins.</summary>
+    public static readonly (byte R, byte G, byte B) GemGreen = (0x13, 0xCD, 0x37), Gold = (0xF2, 0xB8, 0x2E);
 
-    /// <summary>A pack of <paramref name="gems"/> (1 to 5 stones drawn); gold stones for a pack bought with coins.</summary>
+    /// <summary>A pack of <paramref name="gems"/> (1 to 5 green stones drawn); a pack bought with coins lies on a gold coin.</summary>
     public static byte[] Pack(int stones, bool coins) =>
-        ContentCache.Through("gempack/" + stones + "/" + coins, () => Draw(Math.Clamp(stones, 1, 5), coins ? Gold : Magenta));
+        ContentCache.Through("gempack/green/" + stones + "/" + coins, () => Draw(Math.Clamp(stones, 1, 5), GemGreen, coins));
 
-    private static byte[] Draw(int stones, (byte R, byte G, byte B) colour)
+    private static byte[] Draw(int stones, (byte R, byte G, byte B) colour, bool coin)
     {
         var pixels = new byte[Size * Size * 4];
+        if (coin)
+        {
+            Disc(pixels, 48, 74, 30, Gold);
+        }
         // The stones sit in a low heap: the first in the middle, the others to the sides and behind.
         (int X, int Y, int R)[] places = [(48, 56, 26), (26, 64, 18), (70, 64, 18), (36, 36, 15), (62, 36, 15)];
         for (var s = stones - 1; s >= 0; s--)
@@ -50,6 +55,28 @@ internal static class GemPackArt
                 {
                     shade = 1.5;
                 }
+                int i = (y * Size + x) * 4;
+                pixels[i] = Scale(colour.R, shade);
+                pixels[i + 1] = Scale(colour.G, shade);
+                pixels[i + 2] = Scale(colour.B, shade);
+                pixels[i + 3] = 255;
+            }
+        }
+    }
+
+    /// <summary>A flat coin seen from above, its rim darker.</summary>
+    private static void Disc(byte[] pixels, int cx, int cy, int r, (byte R, byte G, byte B) colour)
+    {
+        for (var y = Math.Max(0, cy - r); y < Math.Min(Size, cy + r + 1); y++)
+        {
+            for (var x = Math.Max(0, cx - r); x < Math.Min(Size, cx + r + 1); x++)
+            {
+                int d2 = (x - cx) * (x - cx) + (y - cy) * (y - cy) * 4;
+                if (d2 > r * r)
+                {
+                    continue;
+                }
+                double shade = d2 > (r - 4) * (r - 4) ? 0.75 : 1.05;
                 int i = (y * Size + x) * 4;
                 pixels[i] = Scale(colour.R, shade);
                 pixels[i + 1] = Scale(colour.G, shade);

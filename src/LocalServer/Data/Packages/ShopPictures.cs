@@ -122,6 +122,21 @@ internal static class ShopPictures
                 m.Box(new(-0.15f, 1.02f, 0), new(0.3f, 0.18f, 0.12f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f))
                     .Box(new(0.15f, 1.02f, 0), new(0.3f, 0.18f, 0.12f), Gold, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f));
                 break;
+            case "Blind Box" or "Slow Blind Box":
+                // A plain box whose lid hides what is inside; the slow one is teal.
+                var body = name == "Blind Box" ? Purple : Teal;
+                m.Box(new(0, 0.36f, 0), new(0.8f, 0.72f, 0.8f), body).Box(new(0, 0.78f, 0), new(0.88f, 0.14f, 0.88f), Cream);
+                m.Box(new(0, 0.45f, 0.41f), new(0.14f, 0.3f, 0.02f), Cream).Box(new(0, 0.24f, 0.41f), new(0.12f, 0.1f, 0.02f), Cream);
+                break;
+            case "Starter Pack":
+                m.Box(new(0, 0.3f, 0), new(0.9f, 0.6f, 0.6f), Green).Box(new(0, 0.3f, 0), new(0.12f, 0.64f, 0.64f), Cream)
+                    .Box(new(0, 0.3f, 0), new(0.94f, 0.64f, 0.12f), Cream);
+                break;
+            case "Gem Chest":
+                m.Box(new(0, 0.28f, 0), new(0.9f, 0.56f, 0.6f), Brown).Box(new(0, 0.64f, 0), new(0.94f, 0.16f, 0.64f), Gold)
+                    .Box(new(0, 0.4f, 0.31f), new(0.16f, 0.2f, 0.02f), Gold);
+                m.Revolve(new(0, 0.72f, 0), [new(0, 0), new(0.2f, 0.2f), new(0.14f, 0.32f), new(0, 0.33f)], 8, Green);
+                break;
             case "Key":
                 m.Revolve(new(0, 0.7f, 0), [new(0.26f, -0.05f), new(0.26f, 0.05f)], 16, Gold).Prism(new(0, 0.65f, 0), 0.12f, 0.12f, 0.1f, 12, Ink);
                 m.Box(new(0, 0.32f, 0), new(0.1f, 0.5f, 0.08f), Gold).Box(new(0.1f, 0.14f, 0), new(0.14f, 0.08f, 0.08f), Gold)
