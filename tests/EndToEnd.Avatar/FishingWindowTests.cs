@@ -85,7 +85,7 @@ public sealed class FishingWindowTests(VirtualDisplay display)
             client.Press(Cast);
             try
             {
-                client.StepUntil(() => me.isFishing || me.fishingController != null, "the cast", realTimeoutMs: 15_000);
+                client.StepUntil(() => me.isFishing || me.fishingController != null, "the cast");
                 return;
             }
             catch (TimeoutException) when (attempt < 3)

@@ -47,7 +47,7 @@ public sealed class QuestMenuRoadTests : LocalServerTest
             Client.Press(QuestButton);
             try
             {
-                Client.StepUntil(Open, "the guide's dialogue", realTimeoutMs: 15_000);
+                Client.StepUntil(Open, "the guide's dialogue");
                 break;
             }
             catch (TimeoutException) when (press < 3)

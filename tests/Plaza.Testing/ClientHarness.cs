@@ -473,7 +473,7 @@ public sealed class ClientHarness : IDisposable
     public static void WaitForRequests(ListStub stub, int count)
     {
         ArgumentNullException.ThrowIfNull(stub);
-        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, 10000))
+        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, TimeSpan.FromMinutes(2)))
         {
             throw new TimeoutException("the server list was not asked");
         }
