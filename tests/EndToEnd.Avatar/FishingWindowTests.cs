@@ -83,16 +83,19 @@ public sealed class FishingWindowTests(VirtualDisplay display)
                 }
             }
             client.Press(Cast);
-            try
+            // A click that was taken casts within a few seconds of the window's own frames, however slow they come.
+            int frames = 0;
+            client.StepUntil(() => me.isFishing || me.fishingController != null || frames++ >= CastFrames, "the cast");
+            if (me.isFishing || me.fishingController != null)
             {
-                client.StepUntil(() => me.isFishing || me.fishingController != null, "the cast", realTimeoutMs: 15_000);
                 return;
             }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
+            Assert.True(attempt < 3, "three presses of the cast button did not cast");
         }
     }
+
+    /// <summary>The window's frames a taken click of the cast button has to start the cast: about ten seconds of them.</summary>
+    private const int CastFrames = 600;
 
     [Fact]
     public async Task The_float_lands_on_the_fountain_and_the_caught_fish_is_held_up_before_the_close_camera()

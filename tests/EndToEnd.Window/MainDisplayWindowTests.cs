@@ -35,7 +35,7 @@ public sealed class MainDisplayWindowTests(VirtualDisplay display)
             PlazaProcess.SaveDeviceId(Path.Combine(dir, "data"), device);
 
             string shot = Path.Combine(dir, "main.png");
-            var run = PlazaProcess.Run(d, TimeSpan.FromMinutes(3),
+            var run = PlazaProcess.Run(d,
                 "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
                 "--window", Width + "x" + Height, "--frames", "1500", "--screenshot", shot);
             Assert.True(run.ExitCode == 0, $"plaza exited {run.ExitCode}: {run.Errors}");

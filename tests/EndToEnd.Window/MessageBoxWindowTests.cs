@@ -45,7 +45,7 @@ public sealed class MessageBoxWindowTests(VirtualDisplay display)
         {
             string shot = Path.Combine(dir, "box.png");
             // Two failed list requests and their restarts take about seven seconds before the box; 720 frames are twelve.
-            var run = PlazaProcess.Run(d, TimeSpan.FromMinutes(3), [.. NoServers(dir), "--frames", "720", "--screenshot", shot]);
+            var run = PlazaProcess.Run(d, [.. NoServers(dir), "--frames", "720", "--screenshot", shot]);
             Assert.True(run.ExitCode == 0, $"plaza exited {run.ExitCode}: {run.Errors}");
             // The client's log goes to the standard error.
             Assert.Contains("InfoPopup Connection lost!", run.Errors);

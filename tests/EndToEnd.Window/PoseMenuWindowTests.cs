@@ -36,7 +36,7 @@ public sealed class PoseMenuWindowTests(VirtualDisplay display)
         var plaza = new LivePlaza(d, "--language", "en", "--server-list", server.ServerListUrl, "--data-dir", Path.Combine(dir, "data"),
             "--window", Width + "x" + Height, "--screenshot", shot);
         int Count(string text, int from = 0) => plaza.Count(text, from);
-        void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what, 120);
+        void WaitFor(Func<bool> condition, string what) => plaza.WaitFor(condition, what);
         try
         {
             // The pose button shows in the frame the list comes in, on a world screen that is shown at once.

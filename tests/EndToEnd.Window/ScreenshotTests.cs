@@ -13,7 +13,7 @@ public class ScreenshotTests(VirtualDisplay display)
         try
         {
             string shot = Path.Combine(dir, "frame.png");
-            var run = PlazaProcess.Run(display1, TimeSpan.FromMinutes(2),
+            var run = PlazaProcess.Run(display1,
                 "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"plaza exited {run.ExitCode}: {run.Errors}");
             Assert.True(File.Exists(shot), "no screenshot written; stderr: " + run.Errors);

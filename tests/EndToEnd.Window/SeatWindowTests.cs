@@ -37,22 +37,14 @@ public sealed class SeatWindowTests(VirtualDisplay display)
         // The window's player arrives on the map; then the neighbour sits down where the camera looks. The process
         // starts, loads and joins in its own time on a busy machine: its player is awaited while it runs, not
         // within the peer's patience for one reply.
-        var patience = DateTime.UtcNow.AddMinutes(3);
-        while (!await peer.ReceivesWithinAsync(PlayerJoin, TimeSpan.FromSeconds(1)))
-        {
-            Assert.True(DateTime.UtcNow < patience, "plaza's player did not join the map within 3 minutes: " + plaza.Log);
-            if (plaza.Process.HasExited)
-            {
-                Assert.Fail("plaza ended before its player joined the map: " + plaza.Log);
-            }
-        }
+        plaza.WaitFor(() => peer.HasCommand(PlayerJoin), "its player on the map");
         await peer.ExpectAsync(PlayerJoin);
         await peer.SendAsync(SetAction, new WireWriter().S16(FacingBench).S16(0).S16(0).S16(0).S16(0).S32(-1).S32(-1).Bytes());
         await peer.ExpectAsync(SetAction);
 
         // The picture is taken once the window has seated the neighbour, however long the busy machine took.
         string seated = "Avt3 OnActionItem Neighbour " + FacingBench + " 0 typeDynamicPos:0";
-        plaza.WaitFor(() => plaza.Count(seated) > 0, "the neighbour seated", 180);
+        plaza.WaitFor(() => plaza.Count(seated) > 0, "the neighbour seated");
         plaza.TakeScreenshot();
         Assert.Contains(seated, plaza.Log);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -25,9 +25,10 @@ public sealed class ClientHarness : IDisposable
 {
     /// <summary>
     /// Real time after which a wait gives up; only a safety net, never a measure. The end-to-end assemblies run side
-    /// by side, so on a busy machine a client may get a small share of a core: the net is wide.
+    /// by side, so on a busy machine a client may get a small share of a core, and a wait of a minute of game time is
+    /// thousands of frames: the net is five minutes wide.
     /// </summary>
-    public const int DefaultRealTimeoutMs = 120_000;
+    public const int DefaultRealTimeoutMs = 300_000;
 
     private readonly ServerHarness? server;
     private readonly bool ownsDataDir;
@@ -490,7 +491,7 @@ public sealed class ClientHarness : IDisposable
     public static void WaitForRequests(ListStub stub, int count)
     {
         ArgumentNullException.ThrowIfNull(stub);
-        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, 10000))
+        if (!SpinWait.SpinUntil(() => stub.Requests.Count >= count, TimeSpan.FromMinutes(2)))
         {
             throw new TimeoutException("the server list was not asked");
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Plaza.Testing;
@@ -7,19 +8,38 @@ namespace Plaza.Testing;
 /// The built <c>plaza</c> running as a separate process while a test acts on its window: its log lines (the
 /// client logs to the standard error) are kept as they come, so the test can wait for what the client has done.
 /// </summary>
+/// <remarks>
+/// Every wait on the process is on what it shows or logs; the real time it is given is only a safety net, wide
+/// enough for a machine whose every core is busy. When the net is reached the failure names what the process had
+/// got to: its last log lines and, for a run with <c>--screenshot</c> in a window, a picture of its screen then.
+/// </remarks>
 public sealed partial class LivePlaza : IDisposable
 {
-    private readonly List<string> _lines = [];
+    /// <summary>The real time a wait on the process is given before it fails: only a net, never a measure.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
-    public LivePlaza(string display, params string[] args)
+    /// <summary>How many of the last log lines a failure quotes.</summary>
+    private const int TailLines = 30;
+
+    private readonly List<string> _lines = [];
+    private readonly List<string> _output = [];
+    private readonly string? _screenshot;
+    private readonly bool _windowed;
+
+    public LivePlaza(string? display, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "plaza.dll"));
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
+        if (display is not null)
+            psi.Environment["DISPLAY"] = display;
+        int shot = Array.IndexOf(args, "--screenshot");
+        _screenshot = shot >= 0 && shot + 1 < args.Length ? args[shot + 1] : null;
+        _windowed = display is not null && !args.Contains("--headless");
         Process = Process.Start(psi)!;
-        Process.OutputDataReceived += (_, _) => { };
+        Process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.Add(e.Data); };
         Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_lines) _lines.Add(e.Data); };
         Process.BeginOutputReadLine();
         Process.BeginErrorReadLine();
@@ -56,29 +76,44 @@ public sealed partial class LivePlaza : IDisposable
             return _lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
     }
 
-    /// <summary>Waits until the condition holds; fails when the process ends first or after <paramref name="seconds"/> of real time.</summary>
-    public void WaitFor(Func<bool> condition, string what, int seconds = 90)
+    /// <summary>Waits until the condition holds; fails when the process ends first or when <see cref="Patience"/> runs out.</summary>
+    public void WaitFor(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.False(Process.HasExited, "plaza ended before " + what);
-            Assert.True(DateTime.UtcNow < deadline, "no " + what + " within " + seconds + " s");
+            if (Process.HasExited)
+            {
+                Process.WaitForExit();
+                Assert.Fail("plaza ended (exit " + Process.ExitCode + ") before " + what + "; " + Tail());
+            }
+            if (watch.Elapsed > Patience)
+                Stuck("showed " + what);
             Thread.Sleep(50);
         }
     }
 
-    /// <summary>
-    /// Asks a run with <c>--screenshot</c> for its picture of what it shows now and waits for the run to end with it;
-    /// fails when it does not end within <paramref name="seconds"/> of real time.
-    /// </summary>
-    public void TakeScreenshot(int seconds = 120)
+    /// <summary>Waits for the process to end by itself (a run of <c>--frames</c>); fails, with what it had reached, when <see cref="Patience"/> runs out.</summary>
+    public void WaitForExit()
     {
-        Assert.False(Process.HasExited, "plaza ended before its screenshot");
-        Assert.Equal(0, Kill(Process.Id, UserSignal));
-        Assert.True(Process.WaitForExit(TimeSpan.FromSeconds(seconds)), "plaza did not save its screenshot within " + seconds + " s");
+        if (!Process.WaitForExit(Patience))
+            Stuck("finished");
+        // The parameterless wait also drains what the process wrote last.
         Process.WaitForExit();
-        Assert.True(Process.ExitCode == 0, "plaza exited " + Process.ExitCode);
+    }
+
+    /// <summary>
+    /// Asks a run with <c>--screenshot</c> for its picture of what it shows now and waits for the run to end with it.
+    /// </summary>
+    public void TakeScreenshot()
+    {
+        Assert.False(Process.HasExited, "plaza ended before its screenshot; " + Tail());
+        Assert.Equal(0, Kill(Process.Id, UserSignal));
+        if (!Process.WaitForExit(Patience))
+            Stuck("saved its screenshot");
+        Process.WaitForExit();
+        Assert.True(Process.ExitCode == 0, "plaza exited " + Process.ExitCode + "; " + Tail());
     }
 
     /// <summary>The log so far, one line after another.</summary>
@@ -89,6 +124,44 @@ public sealed partial class LivePlaza : IDisposable
             lock (_lines)
                 return string.Join("\n", _lines);
         }
+    }
+
+    /// <summary>What the process wrote to its standard output so far, one line after another.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+                return string.Join("\n", _output);
+        }
+    }
+
+    /// <summary>
+    /// Fails a wait that ran out of patience with what the process had reached: a window run with a screenshot file is
+    /// first asked for its picture (it saves it and quits), then the process is stopped and its last log lines quoted.
+    /// </summary>
+    private void Stuck(string what)
+    {
+        string picture = "";
+        if (_windowed && _screenshot is not null && !Process.HasExited && Kill(Process.Id, UserSignal) == 0
+            && Process.WaitForExit(TimeSpan.FromMinutes(1)) && File.Exists(_screenshot))
+            picture = "; its screen then: " + _screenshot;
+        if (!Process.HasExited)
+            Process.Kill(entireProcessTree: true);
+        Process.WaitForExit();
+        Assert.Fail("plaza had not " + what + " after " + Patience.TotalMinutes.ToString(CultureInfo.InvariantCulture) + " min" + picture + "; " + Tail());
+    }
+
+    /// <summary>The last log lines, and the last output lines when there are any, for a failure's message.</summary>
+    private string Tail()
+    {
+        string Last(List<string> lines)
+        {
+            lock (lines)
+                return string.Join("\n  ", lines.Skip(System.Math.Max(0, lines.Count - TailLines)));
+        }
+        string output = Last(_output);
+        return "its last log lines:\n  " + Last(_lines) + (output.Length > 0 ? "\nits last output lines:\n  " + output : "");
     }
 
     private const int UserSignal = 10;

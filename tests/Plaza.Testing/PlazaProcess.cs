@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Plaza.Testing;
 
 /// <summary>Runs the built <c>plaza</c> executable as a separate process, the way a player starts it.</summary>
@@ -21,8 +19,14 @@ public static class PlazaProcess
         Plaza.Testing.ClientHarness.SkipIntro(store);
     }
 
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    /// <summary>
+    /// Runs plaza to its end (a run of <c>--frames</c>) and returns its exit code, output and log. The run is given
+    /// <see cref="LivePlaza.Patience"/> of real time, a net for a loaded machine; a run that has not ended by then
+    /// fails with its last log lines and, in a window with <c>--screenshot</c>, a picture of where it stood.
+    /// </summary>
+    public static Result Run(string? display, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         string dll = Path.Combine(AppContext.BaseDirectory, "plaza.dll");
         Assert.True(File.Exists(dll), "plaza.dll is not beside the tests: " + dll);
         // A run on a data folder of its own starts past the first start's intro scene, as the window tests are
@@ -34,26 +38,8 @@ public static class PlazaProcess
             Directory.CreateDirectory(folders.ConfigFolder);
             Plaza.Testing.ClientHarness.SkipIntro(Plaza.Engine.Platform.KeyValueStore.Open(folders.KeyValueStorePath));
         }
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        if (display is not null)
-            psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"plaza did not finish within {timeout.TotalSeconds} s");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.Result, errors.Result);
+        using var plaza = new LivePlaza(display, args);
+        plaza.WaitForExit();
+        return new Result(plaza.Process.ExitCode, plaza.Output, plaza.Log);
     }
 }

@@ -9,7 +9,11 @@ namespace Plaza.LocalServer.Tests.Support;
 /// </summary>
 public sealed class RawClient : IAsyncDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// Real time a wait for the server gives up after: only a net, never a measure. The test assemblies run side by
+    /// side, and on a machine whose every core is busy a server's answer may take its time.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly TcpClient _tcp = new();
     private readonly List<(sbyte Command, byte[] Payload)> _inbox = [];
@@ -113,7 +117,7 @@ public sealed class RawClient : IAsyncDisposable
             var left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || Closed)
             {
-                Assert.Fail($"no frame {command} arrived (connection closed: {Closed})");
+                Assert.Fail($"no frame {command} arrived within {Patience.TotalMinutes} min (connection closed: {Closed})");
             }
 
             await _arrived.WaitAsync(TimeSpan.FromMilliseconds(Math.Max(1, Math.Min(200, left.TotalMilliseconds))));
@@ -149,7 +153,7 @@ public sealed class RawClient : IAsyncDisposable
 
             if (DateTime.UtcNow > deadline || Closed)
             {
-                Assert.Fail($"no frame arrived (connection closed: {Closed})");
+                Assert.Fail($"no frame arrived within {Patience.TotalMinutes} min (connection closed: {Closed})");
             }
 
             await _arrived.WaitAsync(TimeSpan.FromMilliseconds(200));

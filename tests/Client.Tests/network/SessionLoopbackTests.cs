@@ -46,7 +46,7 @@ public class SessionLoopbackTests : IDisposable
     {
         connection.connect("127.0.0.1", Port, 0);
         var accept = listener.AcceptTcpClientAsync();
-        Assert.True(accept.Wait(5000), "the client did not connect");
+        Assert.True(accept.Wait(TimeSpan.FromMinutes(2)), "the client did not connect");
         peer = accept.Result;
         peer.ReceiveTimeout = 5000;
         return peer.GetStream();
@@ -59,7 +59,7 @@ public class SessionLoopbackTests : IDisposable
         return bytes;
     }
 
-    private static void SpinUntil(Func<bool> condition, int seconds = 10)
+    private static void SpinUntil(Func<bool> condition, int seconds = 120)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

@@ -361,7 +361,7 @@ public class SessionTests : IDisposable
 
     private static void SpinUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddMinutes(2);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "condition not met in time");

@@ -64,6 +64,6 @@ public sealed class BasketRoadTests : LocalServerTest
         Client.Press(Button);
         Client.Frames(60);
         Assert.Single(DynamicObject.holder!.Children, n => n.Name.StartsWith(PutDownController.CopyPrefix, StringComparison.Ordinal));
-        Client.StepUntil(() => !basket.IsAlive, "the basket gone after its time", 60_000);
+        Client.StepUntil(() => !basket.IsAlive, "the basket gone after its time");
     }
 }

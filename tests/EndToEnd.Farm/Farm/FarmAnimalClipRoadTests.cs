@@ -40,7 +40,7 @@ public sealed class FarmAnimalClipRoadTests : LocalServerTest
         // The owner stands with the cow just ahead, where the farm probe looks; the animal bar's cold button cures it.
         var facing = Canvas.avatar3!.gameObj!.Forward with { Y = 0 };
         Canvas.avatar3.SetPosition(cow.Node.Position - Vector3.Normalize(facing) * Plaza.Client.Avatar3.FarmProbeStart.Z);
-        Client.StepUntil(() => farm.animalFocus == cow && Client.Shows(ColdButton), "the cow focused with its cold button", 20000);
+        Client.StepUntil(() => farm.animalFocus == cow && Client.Shows(ColdButton), "the cow focused with its cold button");
         Client.Press(ColdButton);
         bool hopped = false;
         float ground = cow.Node.Position.Y, peak = 0;

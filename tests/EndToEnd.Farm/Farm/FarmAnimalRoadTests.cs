@@ -40,7 +40,7 @@ public sealed class FarmAnimalRoadTests : LocalServerTest
             Canvas.avatar3.SetPosition(trough.Node.Position - Vector3.Normalize(facing) * 1.0f);
             try
             {
-                Client.StepUntil(() => farm.supplyFocus == trough && Client.Shows(FoodButton), "the trough focused and the food button shown", 20000);
+                Client.StepUntil(() => farm.supplyFocus == trough && Client.Shows(FoodButton), "the trough focused and the food button shown");
             }
             catch (Exception)
             {

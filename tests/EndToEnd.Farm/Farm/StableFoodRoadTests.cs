@@ -54,7 +54,7 @@ public sealed class StableFoodRoadTests : OwnHouseRoad
         var trough = control.Find_ListSupply(HenTrough, -1)!;
         var facing = Canvas.avatar3.gameObj!.Forward with { Y = 0 };
         Canvas.avatar3.SetPosition(trough.Node.Position - Vector3.Normalize(facing) * 1.0f);
-        Client.StepUntil(() => control.supplyFocus == trough && Client.Shows(FoodButton), "the trough focused and the food button shown", 20000);
+        Client.StepUntil(() => control.supplyFocus == trough && Client.Shows(FoodButton), "the trough focused and the food button shown");
         Client.Press(FoodButton);
         Client.StepUntil(() => trough.hasFood, "the food in the trough");
         Client.StepUntil(() => FarmNewDialog.Count(FarmState.AnimalFood, FarmNewDialog.TYPE_FOOD) == 9 + Bales * hay.Troughs, "one filling taken from the warehouse");

@@ -23,9 +23,15 @@ public sealed class HouseRideRoadTests : HouseRoad
 
     private static ClipState? Playing(ChairObj seat, string clip) => seat.anim?[clip] is { Enabled: true } state ? state : null;
 
+    /// <summary>
+    /// Logs the owner in with a rocking horse in the house. From then on the client's clock is the server's test
+    /// clock, which the client's frames move: the ride's start and its swing are read on the game's own clocks, and
+    /// however long a loaded machine takes over the frames, the figures stay those of the frames played.
+    /// </summary>
     private async Task<int> OwnerWithHorseAsync(string owner)
     {
         await LogInAsync(owner);
+        mSystem.clock = Server.Clock;
         int id = Canvas.avatar3!.ID;
         Server.Server.World.Homes.House(id).Inside.Add(new HouseState.PlacedItem(Horse, RockingHorse, HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0));
         return id;
@@ -55,10 +61,11 @@ public sealed class HouseRideRoadTests : HouseRoad
         Assert.True(tilts.Max() > 4 && tilts.Min() < -4, "the horse did not rock: " + tilts.Min() + " to " + tilts.Max());
         Assert.Same(seat.seat[0]!, Canvas.avatar3!.gameObj!.Parent);
 
-        // The house heard when the ride started, by the client's clock.
+        // The house heard when the ride started, by the client's clock: the moment the horse set off under the owner.
         var piece = () => Server.Server.World.Homes.House(owner).Inside.First(i => i.Id == Horse);
         Client.StepUntil(() => piece().RideStarted != HouseState.NotRiding, "the ride's start kept by the house");
-        Assert.InRange(mSystem.currentTimeMillis() - piece().RideStarted, 0, 5000);
+        Assert.InRange(piece().RideStarted, seat.timeStarted - FrameMs, seat.timeStarted + FrameMs);
+        Assert.True(piece().RideStarted <= mSystem.currentTimeMillis(), "the ride started in the future");
 
         Client.Host.PressKey(Avatar3.SeatKey);
         Client.StepUntil(() => Canvas.avatar3.chairId == -1, "the owner off the horse");
@@ -88,6 +95,18 @@ public sealed class HouseRideRoadTests : HouseRoad
         Assert.True(seat._isRunning, "the horse stands still under its rider");
         var run = Playing(seat, ChairObj.ClipRun);
         Assert.NotNull(run);
-        Assert.InRange(run.Time, 3.5f, 6f);
+        // As far into its swing as the client's clock has gone since the visitor set off, four seconds and more ago.
+        float since = (mSystem.currentTimeMillis() - started) / 1000f;
+        Assert.True(since >= 4, since + " s since the ride started");
+        Assert.InRange(run.Time, since * run.Speed - FrameMs / 1000f, since * run.Speed + FrameMs / 1000f);
+    }
+
+    /// <summary>A few frames' time, in milliseconds: what a reading taken between two frames may be off by.</summary>
+    private const long FrameMs = 50;
+
+    public override async ValueTask DisposeAsync()
+    {
+        mSystem.clock = TimeProvider.System;
+        await base.DisposeAsync();
     }
 }

@@ -104,7 +104,8 @@ public sealed class HouseTreeRoadTests : LocalServerTest
         var scheduled = Client!.Platform.Notifications.Find(again.NotiID)!;
         Assert.Equal("Gardener: " + MyTT.TreeReadyTitle, scheduled.Title);
         Assert.Equal(MyTT.TreeReadyBody1, scheduled.Text);
-        Assert.InRange((scheduled.FireTime - DateTimeOffset.Now).TotalSeconds, AppleLife - 120, AppleLife + 5);
+        // It fires at the tree's due time, however long the restart took.
+        Assert.InRange(scheduled.FireTime.ToUnixTimeSeconds() - due, -120, 5);
         EnterOwnHouse();
         pot = Pot();
 

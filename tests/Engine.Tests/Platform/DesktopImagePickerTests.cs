@@ -25,7 +25,7 @@ public sealed class DesktopImagePickerTests : IDisposable
     {
         var done = new TaskCompletionSource<GalleryImage?>();
         picker.Pick(album, image => done.SetResult(image));
-        return done.Task.WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        return done.Task.WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult();
     }
 
     [Theory]

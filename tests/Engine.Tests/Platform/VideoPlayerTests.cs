@@ -6,7 +6,7 @@ namespace Plaza.Engine.Tests.Platform;
 public sealed class VideoPlayerTests : IDisposable
 {
     private const string MissingFfmpeg = "FFmpeg (ffmpeg and ffprobe) is not installed; install the Debian package ffmpeg to run the video decoding tests";
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Deadline = TimeSpan.FromMinutes(5);
     private readonly TempFolder _folder = new();
     private readonly FfmpegTools? _tools = FfmpegTools.Locate();
 

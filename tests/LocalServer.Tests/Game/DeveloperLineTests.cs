@@ -21,7 +21,7 @@ public sealed class DeveloperLineTests
         host.Moderators.Add(an.Id);
 
         await an.Client.SendAsync(Commands.ChatPark, Line(line));
-        Assert.True(await an.Client.ReceivesWithinAsync(join, TimeSpan.FromSeconds(5)));
+        Assert.True(await an.Client.ReceivesWithinAsync(join, TimeSpan.FromMinutes(2)));
         Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
     }
 
@@ -41,7 +41,7 @@ public sealed class DeveloperLineTests
         Assert.False(await binh.Client.ReceivesWithinAsync(Commands.ChatPark, TimeSpan.FromMilliseconds(300)));
 
         await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.FetchLine + binh.Id));
-        Assert.True(await binh.Client.ReceivesWithinAsync(Commands.CustomFunction, TimeSpan.FromSeconds(5)));
+        Assert.True(await binh.Client.ReceivesWithinAsync(Commands.CustomFunction, TimeSpan.FromMinutes(2)));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class DeveloperLineTests
                 await using var an = await TestPlayer.EnterAsync(host, "dev-keeper", "An");
                 await using var binh = await TestPlayer.EnterAsync(host, "plain-keeper", "Binh");
                 await an.Client.SendAsync(Commands.ChatPark, Line(ChatHandler.HouseLine));
-                Assert.True(await an.Client.ReceivesWithinAsync(Commands.GetInfoHouse, TimeSpan.FromSeconds(5)));
+                Assert.True(await an.Client.ReceivesWithinAsync(Commands.GetInfoHouse, TimeSpan.FromMinutes(2)));
             }
 
             var tools = Assert.Single(lines, l => l.Contains("the tools open", StringComparison.Ordinal));

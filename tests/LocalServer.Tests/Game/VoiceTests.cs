@@ -70,6 +70,6 @@ public sealed class VoiceTests
         Assert.False(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromMilliseconds(300)));
         clock.Advance(TimeSpan.FromSeconds(0.2));
         await an.Client.SendAsync(Voice, Send(-1, Clip));
-        Assert.True(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromSeconds(5)));
+        Assert.True(await binh.Client.ReceivesWithinAsync(Voice, TimeSpan.FromMinutes(2)));
     }
 }

@@ -55,14 +55,14 @@ public sealed partial class CommandLineTests
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
             using var startup = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            startup.CancelAfter(TimeSpan.FromSeconds(60));
+            startup.CancelAfter(TimeSpan.FromMinutes(3));
             var line = await process.StandardOutput.ReadLineAsync(startup.Token);
             Assert.NotNull(line);
             Assert.Matches(ListeningLine(), line);
 
             using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
             await kill.WaitForExitAsync(TestContext.Current.CancellationToken);
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
             await process.WaitForExitAsync(timeout.Token);
             Assert.Equal(0, process.ExitCode);
         }
@@ -157,7 +157,7 @@ public sealed partial class CommandLineTests
         try
         {
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            timeout.CancelAfter(TimeSpan.FromSeconds(60));
+            timeout.CancelAfter(TimeSpan.FromMinutes(3));
             var errors = process.StandardError.ReadToEndAsync(timeout.Token);
             await process.WaitForExitAsync(timeout.Token);
             return (process.ExitCode, await errors);

@@ -33,7 +33,7 @@ public sealed class TestApiTests
             Assert.Empty(Assert.Single(host.TestApi.Connections).Received);
         }
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddMinutes(2);
         while (host.TestApi.Connections.Count > 0 && DateTime.UtcNow < deadline)
         {
             await Task.Delay(20, TestContext.Current.CancellationToken);

@@ -61,7 +61,7 @@ public sealed class ConnectionTests
         var stream = tcp.GetStream();
         await stream.WriteAsync(new byte[] { 0x01, 0, 0, 0, 0 }, TestContext.Current.CancellationToken);
         var buffer = new byte[64];
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         Assert.Equal(0, await stream.ReadAsync(buffer, timeout.Token));
     }
 

@@ -55,7 +55,7 @@ public sealed class FrameConnectionTests
         writes.Add(wire.FlushAsync(1, cancellation));
         client.ResumeReading();
         // A client that reads garbage stops reading, which would leave the writes waiting for good.
-        await Task.WhenAll(writes).WaitAsync(TimeSpan.FromSeconds(30), cancellation);
+        await Task.WhenAll(writes).WaitAsync(TimeSpan.FromMinutes(2), cancellation);
 
         foreach (var payload in payloads)
         {

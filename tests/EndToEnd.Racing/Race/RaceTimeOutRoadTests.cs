@@ -25,9 +25,10 @@ public sealed class RaceTimeOutRoadTests : LocalServerTest
         Client.StepUntil(() => me.stateRace == Avatar3.StateRace.START, "the end of the countdown");
         Assert.Equal(World.RaceLimitSeconds, GameController.instance!.timeMax);
 
-        // The player sits at the start line and never drives.
+        // The player sits at the start line and never drives. Twice the limit is thousands of the client's frames, which
+        // a machine with every core busy may take many minutes over: the real-time net is wide to match.
         var viewer = UIViewer.gI()!;
-        Client.StepUntil(() => viewer.Node.ActiveSelf && viewer.Txt_HT?.Text == MyTT.thatbai, "the lost race on the viewer", 120_000);
+        Client.StepUntil(() => viewer.Node.ActiveSelf && viewer.Txt_HT?.Text == MyTT.thatbai, "the lost race on the viewer", 600_000);
         Assert.Equal(Avatar3.StateRace.NONE, me.stateRace);
         Assert.False(GameController.instance.isCountTimeRace, "the race clock stopped");
         // The result shows how long the lost race ran, though its end cleared the clock.

@@ -39,22 +39,25 @@ public sealed class QuestMenuRoadTests : LocalServerTest
         Assert.True(QuestMenu.btns[0]!.gameObject.GetComponent<Wobble>()!.enableWobble, "the quest button does not wobble");
 
         // The button hides for a frame when something walks across the line of sight (the own pony, say): a press
-        // that fell in such a frame is made again once the button shows, as a player would.
+        // that fell in such a frame is made again once the button shows, as a player would. A press that was taken
+        // opens the dialogue within a few seconds of the client's own frames, whatever the machine's load.
         bool Open() => ScriptNPC.exists && ScriptNPC.gI() is { isOpen: true } open && open.typeScript == GuideBoard.All[0].ScriptType;
-        for (int press = 1; ; press++)
+        for (int press = 1; !Open(); press++)
         {
-            Client.StepUntil(() => Client.Shows(QuestButton), "the quest button over the guide");
-            Client.Press(QuestButton);
-            try
+            Assert.True(press <= 3, "three presses of the quest button did not open the guide's dialogue");
+            Client.StepUntil(() => Open() || Client.Shows(QuestButton), "the quest button over the guide");
+            if (Open())
             {
-                Client.StepUntil(Open, "the guide's dialogue", realTimeoutMs: 15_000);
                 break;
             }
-            catch (TimeoutException) when (press < 3)
-            {
-            }
+            Client.Press(QuestButton);
+            int frames = 0;
+            Client.StepUntil(() => Open() || frames++ >= PressFrames, "the guide's dialogue");
         }
     }
+
+    /// <summary>The client's frames a taken press of the quest button has to open the guide's dialogue: ten seconds of its own time.</summary>
+    private const int PressFrames = 600;
 
     [Fact]
     public async Task A_player_with_no_guide_to_do_gets_no_quest_menu()
