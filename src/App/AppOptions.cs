@@ -27,9 +27,15 @@ public sealed class AppOptions
     /// <summary>The map whose walk grid opens in the editor; none when null.</summary>
     public string? MapEditor { get; private set; }
 
+    /// <summary>The player ids the app's own local server makes moderators (developer tools at login).</summary>
+    public IReadOnlyList<int> Moderators => _moderators;
+
+    private readonly List<int> _moderators = [];
+
     public const string Usage =
         "usage: plaza [--headless] [--data-dir DIR] [--window WxH] [--frames N] [--screenshot FILE]\n" +
-        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only] [--map-editor ID]";
+        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only] [--map-editor ID]\n" +
+        "             [--moderator ID]...";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> naming it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +68,9 @@ public sealed class AppOptions
                     if (!int.TryParse(map, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
                         throw new ArgumentException($"--map-editor takes a map id, not '{map}'");
                     o.MapEditor = map;
+                    break;
+                case "--moderator":
+                    o._moderators.Add(PositiveInt(a, Value(args, ref i)));
                     break;
                 case "--language":
                     string lang = Value(args, ref i);

@@ -42,6 +42,15 @@ public class Main : Behaviour
     public static bool showAgeRes;
     public static bool isShowVersion;
     public static bool isChangeAcc;
+
+    /// <summary>
+    /// From a sign-out until its restart: the server ends the signed-out session by closing it, which is then the
+    /// road back to the start, not a lost connection.
+    /// </summary>
+    public static bool isSigningOut;
+
+    /// <summary>Seconds a sign-out waits for the server to close the session before it restarts on its own.</summary>
+    public const float SignOutWait = 2f;
     public static int defaultScreenWidth;
     public static int defaultScreenHeight;
     public static float FIXED_DELTATIME;
@@ -465,6 +474,32 @@ public class Main : Behaviour
         Canvas.infoNetWork = "";
         GameData.currentStepLogin = 1;
         main?.StartReconnect();
+    }
+
+    /// <summary>
+    /// The restart of a sign-out: once the server has closed the session (or after <see cref="SignOutWait"/>, for a
+    /// server that keeps it open), the client starts again from its login, which now has nothing saved.
+    /// </summary>
+    public static void restartAfterSignOut()
+    {
+        isSigningOut = true;
+        main?.StartRoutine(main.SignOutRestart());
+    }
+
+    private IEnumerator SignOutRestart()
+    {
+        yield return Wait.RealSeconds(SignOutWait);
+        endSignOut();
+    }
+
+    /// <summary>Runs the sign-out's restart unless it has run already.</summary>
+    public static void endSignOut()
+    {
+        if (isSigningOut)
+        {
+            isSigningOut = false;
+            doRestartApp();
+        }
     }
 
     private void StartReconnect()

@@ -394,6 +394,8 @@ public class MyTT
     public static string sodienthoai = "";
     public static string dangnhapbang = "";
     public static string dangxuat = "";
+    public static string dangxuatMatNhanVat = "";
+    public static string dangxuatGiuNhanVat = "";
     public static string doimatkhau = "";
     public static string doiTKthongbao = "";
     public static string xong = "";

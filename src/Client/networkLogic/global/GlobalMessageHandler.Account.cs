@@ -578,6 +578,7 @@ public sealed partial class GlobalMessageHandler
         var own = Canvas.avatar3;
         if (own != null && userId == own.ID)
         {
+            own.name = name;
             var tag = own.nScript ?? throw new InvalidOperationException("The own avatar has no name tag.");
             tag.ChangeName(userId, name);
             ProfileScr.SetProfileName(name);
