@@ -50,6 +50,12 @@ public static class AppMain
         Directory.CreateDirectory(folders.ConfigFolder);
         Directory.CreateDirectory(folders.DataFolder);
 
+        if (options.MapEditor is not null && options.TestScene)
+        {
+            Console.Error.WriteLine("plaza: --map-editor and --test-scene each open a scene of their own; choose one");
+            return ExitUsage;
+        }
+
         if (options.ServerList is not null && options.Moderators.Count > 0)
         {
             Console.Error.WriteLine("plaza: --moderator sets up the app's own local server; it cannot be used with --server-list");
@@ -91,6 +97,7 @@ public static class AppMain
                 Language = options.Language,
                 ConsoleLog = true,
                 MapEditor = options.MapEditor,
+                TestScene = options.TestScene,
             });
             // The embedded server is the sandbox store's back end: it signs the purchases it will credit.
             if (server != null && Main.platform != null)

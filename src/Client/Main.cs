@@ -49,6 +49,13 @@ public class Main : Behaviour
     /// </summary>
     public static bool isSigningOut;
 
+    /// <summary>
+    /// The run is a tool's scene (the map editor's, the developers' test scene), not the game: no language chooser,
+    /// intro, login or main display; the map editor fetches the server list and drives the data connection itself
+    /// for the map models it downloads.
+    /// </summary>
+    public static bool isToolScene;
+
     /// <summary>Seconds a sign-out waits for the server to close the session before it restarts on its own.</summary>
     public const float SignOutWait = 2f;
     public static int defaultScreenWidth;
@@ -184,6 +191,11 @@ public class Main : Behaviour
         ScaleGUI.initScaleGUI(width, height);
         Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
         CRes.init();
+        if (isToolScene)
+        {
+            MyTT.initForTool();
+            return;
+        }
         InitNewUI();
         UiWidgets.Create(Node);
         MyTT.init();
@@ -360,8 +372,8 @@ public class Main : Behaviour
 
     protected override void FixedUpdate()
     {
-        // Nothing of a connection is handled before a language is chosen.
-        if (MyTT.isStartGame)
+        // Nothing of a connection is handled before a language is chosen; the editor's scene pumps its own.
+        if (MyTT.isStartGame && !isToolScene)
         {
             Session.stepTime = Time.FixedDeltaTime;
             Session.UpdateAll();

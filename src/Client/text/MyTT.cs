@@ -510,6 +510,17 @@ public class MyTT
     }
 
     /// <summary>
+    /// The texts of a tool that runs without the game (the map editor): the stored language, English when none is
+    /// stored; the first-start chooser stays for the game, and nothing is stored.
+    /// </summary>
+    public static void initForTool()
+    {
+        int stored = readLange();
+        curLange = stored < 0 ? LANGE_ENG : stored;
+        switchLang();
+    }
+
+    /// <summary>
     /// The stored language index (outside 0..2 reads as English), or −1 when none is stored. A damaged record is
     /// deleted and counts as none, so the player simply chooses again.
     /// </summary>
