@@ -253,6 +253,7 @@ public partial class MyScreen
         InfoPopup.start(MyTT.BanMuonDangXuatTaiKhoan + "\n" + string.Format(CultureInfo.InvariantCulture, MyTT.dangxuatMatNhanVat, name), true,
             null, new Command(MyTT.lienkettaikhoan, new InfoPopup.IActionLinkFirst(), Command.LevelNeutral),
             new Command(MyTT.dangxuat, new InfoPopup.IActionSignOutAccount(), Command.LevelCritical));
+        InfoPopup.gI().answeredByPress = true;
     }
 
     /// <summary>The phone's profile entry: the own profile, asked for without a pending request of the item grid.</summary>

@@ -69,6 +69,14 @@ public sealed class AccountChangeRoadTests : LocalServerTest
         Client.StepUntil(() => InfoPopup.gI().IsShown, "the sign-out question");
         Assert.Contains(Canvas.avatar3.name, InfoPopup.gI().text, StringComparison.Ordinal);
         Assert.StartsWith(MyTT.BanMuonDangXuatTaiKhoan, InfoPopup.gI().text, StringComparison.Ordinal);
+        // A key never answers it: Enter does nothing, Escape only closes it.
+        Client.PressKey(Key.Enter);
+        Assert.True(InfoPopup.gI().IsShown);
+        Client.PressKey(Key.Escape);
+        Assert.False(InfoPopup.gI().IsShown);
+        Assert.False(Main.isSigningOut, "Escape signed out");
+        PressInPhone("MenuPhone/" + MainScrTemplate.PhoneSignOut);
+        Client.StepUntil(() => InfoPopup.gI().IsShown, "the sign-out question again");
         Client.Press(BoxLeft);
         Client.StepUntil(() => Client.Shows(LienKetPopupTemplate.BtnEmail), "the link popup from the sign-out question");
         Client.Press(LienKetPopupTemplate.BtnEmail);
