@@ -50,11 +50,23 @@ public static class AppMain
         Directory.CreateDirectory(folders.ConfigFolder);
         Directory.CreateDirectory(folders.DataFolder);
 
+        if (options.MapEditor is not null && options.TestScene)
+        {
+            Console.Error.WriteLine("plaza: --map-editor and --test-scene each open a scene of their own; choose one");
+            return ExitUsage;
+        }
+
+        if (options.ServerList is not null && options.Moderators.Count > 0)
+        {
+            Console.Error.WriteLine("plaza: --moderator sets up the app's own local server; it cannot be used with --server-list");
+            return ExitUsage;
+        }
+
         if (options.LocalServerOnly)
-            return RunServerOnly(folders);
+            return RunServerOnly(folders, options.Moderators);
 
         LocalServerHost? embedded = null;
-        if (options.ServerList is null && !TryStartServer(folders, out embedded))
+        if (options.ServerList is null && !TryStartServer(folders, options.Moderators, out embedded))
             return ExitFailure;
         using LocalServerHost? server = embedded;
         string serverList = options.ServerList ?? server!.ServerListUrl;
@@ -87,6 +99,7 @@ public static class AppMain
                 // A headless run has no player to tap through what waits for one.
                 Unattended = options.Headless,
                 MapEditor = options.MapEditor,
+                TestScene = options.TestScene,
             });
             // The embedded server is the sandbox store's back end: it signs the purchases it will credit.
             if (server != null && Main.platform != null)
@@ -110,11 +123,11 @@ public static class AppMain
     /// Starts the local server; a store file written by a newer server is left alone, and the player is told why
     /// nothing starts.
     /// </summary>
-    static bool TryStartServer(AppFolders folders, out LocalServerHost? server)
+    static bool TryStartServer(AppFolders folders, IReadOnlyList<int> moderators, out LocalServerHost? server)
     {
         try
         {
-            server = EmbeddedServer.Start(folders.DataFolder);
+            server = EmbeddedServer.Start(folders.DataFolder, moderators);
             return true;
         }
         catch (StoreVersionException e)
@@ -125,9 +138,9 @@ public static class AppMain
         }
     }
 
-    static int RunServerOnly(AppFolders folders)
+    static int RunServerOnly(AppFolders folders, IReadOnlyList<int> moderators)
     {
-        if (!TryStartServer(folders, out var started))
+        if (!TryStartServer(folders, moderators, out var started))
             return ExitFailure;
         using var server = started!;
         Console.WriteLine(server.ListeningLine);

@@ -27,9 +27,18 @@ public sealed class AppOptions
     /// <summary>The map whose walk grid opens in the editor; none when null.</summary>
     public string? MapEditor { get; private set; }
 
+    /// <summary>Open the developers' test scene with the test scripts instead of the game.</summary>
+    public bool TestScene { get; private set; }
+
+    /// <summary>The player ids the app's own local server makes moderators (developer tools at login).</summary>
+    public IReadOnlyList<int> Moderators => _moderators;
+
+    private readonly List<int> _moderators = [];
+
     public const string Usage =
         "usage: plaza [--headless] [--data-dir DIR] [--window WxH] [--frames N] [--screenshot FILE]\n" +
-        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only] [--map-editor ID]";
+        "             [--server-list URL] [--language vi|en|id|pt|es] [--local-server-only] [--map-editor ID]\n" +
+        "             [--moderator ID]... [--test-scene]";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> naming it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -42,6 +51,7 @@ public sealed class AppOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--local-server-only": o.LocalServerOnly = true; break;
+                case "--test-scene": o.TestScene = true; break;
                 case "-h" or "--help": o.ShowHelp = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
@@ -62,6 +72,9 @@ public sealed class AppOptions
                     if (!int.TryParse(map, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
                         throw new ArgumentException($"--map-editor takes a map id, not '{map}'");
                     o.MapEditor = map;
+                    break;
+                case "--moderator":
+                    o._moderators.Add(PositiveInt(a, Value(args, ref i)));
                     break;
                 case "--language":
                     string lang = Value(args, ref i);

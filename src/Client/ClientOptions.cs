@@ -21,6 +21,9 @@ public sealed record ClientOptions
     /// </summary>
     public bool Unattended { get; init; }
 
-    /// <summary>A map id to open in the walk-grid editor beside the game, for map authors; none runs the game alone.</summary>
+    /// <summary>A map id to open in the walk-grid editor, in a scene of its own, for map authors; none runs the game.</summary>
     public string? MapEditor { get; init; }
+
+    /// <summary>Open the developers' test scene, which carries the test scripts, instead of the game.</summary>
+    public bool TestScene { get; init; }
 }

@@ -40,6 +40,7 @@ public static class ClientRoot
             PresetLanguage(options.Language);
         }
         UIDownLoad.unattended = options.Unattended;
+        Main.isToolScene = options.MapEditor != null || options.TestScene;
         Canvas.isSVWorld = RMS.Get(Main.RMS_EDITION) == 1;
         BindHandlers();
         RegisterReaderCommands();
@@ -120,6 +121,10 @@ public static class ClientRoot
             var editor = new Node(nameof(MapEdit), gameHost.World).AddComponent<MapEdit>();
             editor.mapName = options.MapEditor;
             editor.load = true;
+        }
+        else if (options.TestScene)
+        {
+            TestScene.Build(gameHost.World, main);
         }
         return main;
     }

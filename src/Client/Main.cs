@@ -42,6 +42,22 @@ public class Main : Behaviour
     public static bool showAgeRes;
     public static bool isShowVersion;
     public static bool isChangeAcc;
+
+    /// <summary>
+    /// From a sign-out until its restart: the server ends the signed-out session by closing it, which is then the
+    /// road back to the start, not a lost connection.
+    /// </summary>
+    public static bool isSigningOut;
+
+    /// <summary>
+    /// The run is a tool's scene (the map editor's, the developers' test scene), not the game: no language chooser,
+    /// intro, login or main display; the map editor fetches the server list and drives the data connection itself
+    /// for the map models it downloads.
+    /// </summary>
+    public static bool isToolScene;
+
+    /// <summary>Seconds a sign-out waits for the server to close the session before it restarts on its own.</summary>
+    public const float SignOutWait = 2f;
     public static int defaultScreenWidth;
     public static int defaultScreenHeight;
     public static float FIXED_DELTATIME;
@@ -175,6 +191,11 @@ public class Main : Behaviour
         ScaleGUI.initScaleGUI(width, height);
         Canvas.Init(platform?.Identity.DeviceModel ?? "unknown");
         CRes.init();
+        if (isToolScene)
+        {
+            MyTT.initForTool();
+            return;
+        }
         InitNewUI();
         UiWidgets.Create(Node);
         MyTT.init();
@@ -351,8 +372,8 @@ public class Main : Behaviour
 
     protected override void FixedUpdate()
     {
-        // Nothing of a connection is handled before a language is chosen.
-        if (MyTT.isStartGame)
+        // Nothing of a connection is handled before a language is chosen; the editor's scene pumps its own.
+        if (MyTT.isStartGame && !isToolScene)
         {
             Session.stepTime = Time.FixedDeltaTime;
             Session.UpdateAll();
@@ -465,6 +486,32 @@ public class Main : Behaviour
         Canvas.infoNetWork = "";
         GameData.currentStepLogin = 1;
         main?.StartReconnect();
+    }
+
+    /// <summary>
+    /// The restart of a sign-out: once the server has closed the session (or after <see cref="SignOutWait"/>, for a
+    /// server that keeps it open), the client starts again from its login, which now has nothing saved.
+    /// </summary>
+    public static void restartAfterSignOut()
+    {
+        isSigningOut = true;
+        main?.StartRoutine(main.SignOutRestart());
+    }
+
+    private IEnumerator SignOutRestart()
+    {
+        yield return Wait.RealSeconds(SignOutWait);
+        endSignOut();
+    }
+
+    /// <summary>Runs the sign-out's restart unless it has run already.</summary>
+    public static void endSignOut()
+    {
+        if (isSigningOut)
+        {
+            isSigningOut = false;
+            doRestartApp();
+        }
     }
 
     private void StartReconnect()

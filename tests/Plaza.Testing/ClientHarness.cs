@@ -74,8 +74,19 @@ public sealed class ClientHarness : IDisposable
         store.Save();
     }
 
+    /// <summary>
+    /// Starts a tool's scene in place of the game on a fresh folder with no language stored, as a developer does:
+    /// the map editor on <paramref name="mapEditor"/>, or the test scene.
+    /// </summary>
+    public static ClientHarness ToolScene(ServerHarness server, string? mapEditor, bool testScene)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        return new ClientHarness(server, null, server.ServerListUrl, 1280, 720, null, null, tool: (mapEditor, testScene));
+    }
+
     private ClientHarness(ServerHarness? server, string? language, string? serverList, int width, int height, string? deviceId, string? dataDir,
-        bool firstStart = false, string? display = null, bool drawInterface = true, bool unattended = false)
+        bool firstStart = false, string? display = null, bool drawInterface = true, bool unattended = false,
+        (string? MapEditor, bool TestScene)? tool = null)
     {
         this.server = server;
         ownsDataDir = dataDir == null;
@@ -131,6 +142,7 @@ public sealed class ClientHarness : IDisposable
         var options = new ClientOptions
         {
             DataDir = DataDir, Language = language, ServerListUrl = serverList ?? "http://127.0.0.1:9/ip.php", Unattended = unattended,
+            MapEditor = tool?.MapEditor, TestScene = tool?.TestScene ?? false,
         };
         Main = OnHostThread(() => Plaza.Client.Main.Start(Runner, Platform, options));
         serverFollowed = Runner.Loop.Clock.Now;

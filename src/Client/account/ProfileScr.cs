@@ -376,7 +376,15 @@ public partial class ProfileScr : MyScreen
         }
     }
 
-    public static void SetProfileName(string name) => profileName = name;
+    /// <summary>Stores the own character's new name and shows it on the own profile when that is open.</summary>
+    public static void SetProfileName(string name)
+    {
+        profileName = name;
+        if (isMyProfile && me is { IsShown: true } shown)
+        {
+            shown.SetRich("Bg/TxtName", PlayerText.Escape(name));
+        }
+    }
 
     /// <summary>The own avatar's coin and ruby amounts, shown when one's own profile is open.</summary>
     public static void UpdateMoney()

@@ -394,6 +394,8 @@ public class MyTT
     public static string sodienthoai = "";
     public static string dangnhapbang = "";
     public static string dangxuat = "";
+    public static string dangxuatMatNhanVat = "";
+    public static string dangxuatGiuNhanVat = "";
     public static string doimatkhau = "";
     public static string doiTKthongbao = "";
     public static string xong = "";
@@ -505,6 +507,17 @@ public class MyTT
         Out.Log("MyTT.init language " + curLange);
         switchLang();
         checkHour();
+    }
+
+    /// <summary>
+    /// The texts of a tool that runs without the game (the map editor): the stored language, English when none is
+    /// stored; the first-start chooser stays for the game, and nothing is stored.
+    /// </summary>
+    public static void initForTool()
+    {
+        int stored = readLange();
+        curLange = stored < 0 ? LANGE_ENG : stored;
+        switchLang();
     }
 
     /// <summary>

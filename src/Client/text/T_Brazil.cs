@@ -20,6 +20,8 @@ public class T_Brazil : MyTT
         tenphong = "Nome da sala";
         theloai = "Gênero";
         huybo = "Cancelar";
+        dangxuatMatNhanVat = "\"{0}\" existe só neste aparelho. Sair o perde para sempre, com o dinheiro e tudo o que ele tem. Vincule-o a uma conta antes para mantê-lo.";
+        dangxuatGiuNhanVat = "\"{0}\" fica guardado na sua conta. Saia e entre de novo com a conta para jogar com ele.";
         tennhanvat = "Nome do personagem";
         sinhnhat = "Aniversário";
         gioitinh = "Gênero";

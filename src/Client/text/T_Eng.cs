@@ -393,6 +393,8 @@ public class T_Eng : MyTT
         sodienthoai = "Phone number";
         dangnhapbang = "Login with";
         dangxuat = "Logout";
+        dangxuatMatNhanVat = "\"{0}\" lives on this device only. Signing out loses it for good, with its money and everything it owns. Link it to an account first to keep it.";
+        dangxuatGiuNhanVat = "\"{0}\" is kept on your account. Sign out and log in again with the account to play it.";
         doimatkhau = "Change password";
         doiTKthongbao = "Only accounts linked by Email can change their password";
         xong = "Done";

@@ -385,6 +385,8 @@ public class T_Indo : MyTT
         sodienthoai = "Nomor telepon";
         dangnhapbang = "Masuk dengan";
         dangxuat = "Keluar";
+        dangxuatMatNhanVat = "\"{0}\" hanya ada di perangkat ini. Keluar akan menghilangkannya selamanya, beserta uang dan semua miliknya. Tautkan ke akun dulu untuk menyimpannya.";
+        dangxuatGiuNhanVat = "\"{0}\" tersimpan di akunmu. Keluar lalu masuk lagi dengan akun itu untuk memainkannya.";
         doimatkhau = "Ubah kata sandi";
         doiTKthongbao = "Hanya akun yang ditautkan dengan Email yang bisa mengubah kata sandi";
         xong = "Selesai";

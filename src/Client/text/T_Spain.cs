@@ -341,6 +341,8 @@ public class T_Spain : MyTT
         sodienthoai = "Número de teléfono";
         dangnhapbang = "Iniciar sesión con";
         dangxuat = "Cerrar sesión";
+        dangxuatMatNhanVat = "\"{0}\" solo está en este dispositivo. Cerrar sesión lo pierde para siempre, con su dinero y todo lo que tiene. Vincúlalo primero a una cuenta para conservarlo.";
+        dangxuatGiuNhanVat = "\"{0}\" se guarda en tu cuenta. Cierra sesión y vuelve a entrar con la cuenta para jugar con él.";
         doimatkhau = "Cambiar contraseña";
         doiTKthongbao = "Solo las cuentas vinculadas con correo electrónico pueden cambiar la contraseña";
         xong = "Listo";

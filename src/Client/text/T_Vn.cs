@@ -393,6 +393,8 @@ public class T_Vn : MyTT
         sodienthoai = "Số điện thoại";
         dangnhapbang = "Đăng nhập bằng";
         dangxuat = "Đăng xuất";
+        dangxuatMatNhanVat = "\"{0}\" chỉ có trên thiết bị này. Đăng xuất sẽ mất nhân vật vĩnh viễn, cùng tiền và mọi thứ nhân vật sở hữu. Hãy liên kết tài khoản trước để giữ lại.";
+        dangxuatGiuNhanVat = "\"{0}\" được giữ trong tài khoản của bạn. Đăng xuất rồi đăng nhập lại bằng tài khoản để chơi tiếp.";
         doimatkhau = "Đổi mật khẩu";
         doiTKthongbao = "Chỉ tài khoản liên kết bằng Email mới có thể đổi mật khẩu";
         xong = "Xong";

@@ -33,6 +33,18 @@ public static class CheatUITemplate
 
     private static readonly Color ToolColor = Color.FromBytes(0x2B, 0x2F, 0x36);
 
+    /// <summary>
+    /// The tools stand in two columns, so the whole panel fits the height of every window (the canvas is 1080 units
+    /// high whatever the window's size): a single column of sixteen tools ran off the bottom.
+    /// </summary>
+    private const int Columns = 2, ToolWidth = 300, ToolHeight = 58, Gap = 8, Margin = 14, TitleHeight = 64;
+
+    private static int ToolCount => ButtonNames.Length + 4;
+
+    public static float PanelWidth => Margin * 2 + Columns * ToolWidth + (Columns - 1) * Gap;
+
+    public static float PanelHeight => TitleHeight + Margin + (ToolCount + Columns - 1) / Columns * (ToolHeight + Gap);
+
     public static void Register()
     {
         UiTemplates.Register(Path, Build);
@@ -43,10 +55,11 @@ public static class CheatUITemplate
 
     public static UiNode Build() =>
         Ui.Canvas("CheatCanvas", SortOrder).With<CheatUI>().Add(
-            Ui.Panel(Panel, ToolColor).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(16, 0).Size(330, 1040).BlockClicks().Add(
+            Ui.Panel(Panel, ToolColor).Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(16, 0).Size(PanelWidth, PanelHeight).BlockClicks().Add(
                 Ui.Text("Title", "Developer", UiTheme.FontBody).Anchor(UiAnchor.StretchTop).At(0, -10).Height(50)
                     .TextStyle(color: UiTheme.LightTextColor, bold: true),
-                Ui.Node("Buttons").Anchor(UiAnchor.StretchTop).Stretch(14, 14, 64, 14).Column(8, align: TextAlignment.UpperCenter).Add(Tools())),
+                Ui.Node("Buttons").Anchor(UiAnchor.StretchTop).Stretch(Margin, Margin, TitleHeight, Margin)
+                    .Grid(ToolWidth, ToolHeight, Gap, Gap, Columns).Add(Tools())),
             Ui.Button(BtnCheatUI, "Dev", ButtonStyle.Neutral).Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(16, -16).Size(110, 70).Active(false),
             Ui.Panel(LogViewer, new Color(0f, 0f, 0f, 0.7f)).Anchor(UiAnchor.Right).Pivot(1, 0.5f).At(-16, 0).Size(900, 700).Raycast(false).Active(false).Add(
                 Ui.Text("Text", "", UiTheme.FontSmall, TextAlignment.LowerLeft).Stretch(16, 16, 16, 16).TextStyle(color: UiTheme.LightTextColor)));
@@ -55,9 +68,9 @@ public static class CheatUITemplate
     {
         foreach (string name in ButtonNames)
         {
-            yield return Ui.Button(name, name, ButtonStyle.Primary).Size(300, 62);
+            yield return Ui.Button(name, name, ButtonStyle.Primary).Size(ToolWidth, ToolHeight);
         }
-        yield return Ui.InputField("NumClone", "Clones", InputContentType.IntegerNumber).Size(300, 56);
+        yield return Ui.InputField("NumClone", "Clones", InputContentType.IntegerNumber).Size(ToolWidth, ToolHeight);
         yield return LightToggle("HideUi", "Hide UI");
         yield return LightToggle("HideName", "Hide names");
         yield return LightToggle("SkinMesh", "Combine meshes");
@@ -66,7 +79,7 @@ public static class CheatUITemplate
     /// <summary>A toggle whose label reads on the dark panel.</summary>
     private static UiNode LightToggle(string name, string label)
     {
-        var toggle = Ui.Toggle(name, label).Size(300, 56);
+        var toggle = Ui.Toggle(name, label).Size(ToolWidth, ToolHeight);
         toggle.Node.Find("Label")!.GetComponent<Text>()!.Color = UiTheme.LightTextColor;
         return toggle;
     }

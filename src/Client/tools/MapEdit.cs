@@ -68,6 +68,11 @@ public sealed class MapEdit : Behaviour
     protected override void Start()
     {
         cam = Camera.MainOf(World);
+        if (Main.isToolScene)
+        {
+            // The editor's own scene: the server list, whose answer opens the data connection the map models come by.
+            Canvas.UpdateIpDynamic();
+        }
         var saved = World.Current;
         World.Current = World;
         try
@@ -82,6 +87,17 @@ public sealed class MapEdit : Behaviour
         finally
         {
             World.Current = saved;
+        }
+    }
+
+    /// <summary>The data and music connections are pumped here: the game's own loop does not run in the editor's scene.</summary>
+    protected override void FixedUpdate()
+    {
+        if (Main.isToolScene)
+        {
+            Session.stepTime = Time.FixedDeltaTime;
+            Session.Data.update();
+            Session.Music.update();
         }
     }
 

@@ -10,8 +10,9 @@ public partial class InfoPopup
         [Canvas.RMS_SUB_IMEI, Canvas.RMS_SWITCH_KV, ProfileImageManager.nameProfileImageInfo, GameData.RMS_USER_INVENTORY, Main.RMS_DEVICE_ID];
 
     /// <summary>
-    /// Signs the account out: the local login and what belongs to it are forgotten and the server is told with a
-    /// plain log-out. Only the delete-account answer asks the server to delete the account.
+    /// Signs the account out: the local login and what belongs to it are forgotten, the server is told with a plain
+    /// log-out and the client starts again from its login. Only the delete-account answer asks the server to delete
+    /// the account.
     /// </summary>
     public sealed class IActionSignOutAccount : IAction
     {
@@ -31,6 +32,19 @@ public partial class InfoPopup
             Main.isChangeAcc = false;
             LoginPopup.isloginAcc = false;
             ShowLastPopup();
+            Main.restartAfterSignOut();
+        }
+    }
+
+    /// <summary>The sign-out box's offer to keep the character: the box ends and the link popup opens.</summary>
+    public sealed class IActionLinkFirst : IAction
+    {
+        public void perform()
+        {
+            end();
+            var popup = LienKetPopup.gI();
+            popup.isLoginVariant = false;
+            popup.show();
         }
     }
 

@@ -16,6 +16,12 @@ public partial class InfoPopup : Popup
     private static InfoPopup? instance;
 
     public string text = "";
+
+    /// <summary>
+    /// The shown box is answered only by pressing one of its buttons (a sign-out that loses a character): Enter does
+    /// nothing and Escape closes it. Every start clears it.
+    /// </summary>
+    public bool answeredByPress;
     public string title = "";
 
     /// <summary>The right command when a start names it apart from the centre one.</summary>
@@ -73,6 +79,7 @@ public partial class InfoPopup : Popup
         box.right = right;
         box.left = left;
         box.isWaiting = false;
+        box.answeredByPress = false;
         if (box.objPopup is not { IsAlive: true })
         {
             box.SetNewUI();
@@ -355,6 +362,15 @@ public partial class InfoPopup : Popup
     {
         if (!IsShown || Time.FrameCount == filledFrame)
         {
+            return;
+        }
+        if (answeredByPress)
+        {
+            // Neither key answers a box whose answers cost something: Escape only takes it away.
+            if (escape)
+            {
+                end();
+            }
             return;
         }
         if (enter)

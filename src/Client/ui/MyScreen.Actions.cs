@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plaza.Client;
 
 // The action codes of the main display's buttons, the phone grid and the selfie and minimap modes.
@@ -234,11 +236,24 @@ public partial class MyScreen
 
     public void BtnEvent_Click() => GlobalService.gI().GameEvent(0, 0, 0);
 
-    /// <summary>Asks whether to sign the account out.</summary>
+    /// <summary>
+    /// Asks whether to sign the account out, saying plainly what it costs: a character on this device alone is lost,
+    /// so the box then offers linking it first; a linked one is kept on its account.
+    /// </summary>
     public void BtnSignOut_CLick()
     {
         BtnHome_Click();
-        InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan, new InfoPopup.IActionSignOutAccount(), new InfoPopup.IActionEnd());
+        string name = Canvas.avatar3?.name ?? "";
+        if (SettingPopup.isLinkedAccount)
+        {
+            InfoPopup.startYesNo(MyTT.BanMuonDangXuatTaiKhoan + "\n" + string.Format(CultureInfo.InvariantCulture, MyTT.dangxuatGiuNhanVat, name),
+                new InfoPopup.IActionSignOutAccount(), new InfoPopup.IActionEnd());
+            return;
+        }
+        InfoPopup.start(MyTT.BanMuonDangXuatTaiKhoan + "\n" + string.Format(CultureInfo.InvariantCulture, MyTT.dangxuatMatNhanVat, name), true,
+            null, new Command(MyTT.lienkettaikhoan, new InfoPopup.IActionLinkFirst(), Command.LevelNeutral),
+            new Command(MyTT.dangxuat, new InfoPopup.IActionSignOutAccount(), Command.LevelCritical));
+        InfoPopup.gI().answeredByPress = true;
     }
 
     /// <summary>The phone's profile entry: the own profile, asked for without a pending request of the item grid.</summary>

@@ -177,10 +177,23 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         await CompleteLoginAsync(connection, session, session.LoginKind, world.Accounts.Find(account.Id)!).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// A sign-out ends the session: the player leaves the world, the login is forgotten and the connection closes, so
+    /// the client starts again from its login rather than talking on to a session that no longer has a player. A
+    /// character on the device alone goes with it, as the sign-out question warned: the device gets a new one.
+    /// </summary>
     private async Task OnLogOutAsync(ServerConnection connection, GameSession session, PayloadReader reader)
     {
         await LeaveAsync(session).ConfigureAwait(false);
+        if (session.Account is { } account)
+        {
+            var released = world.Accounts.ReleaseDeviceAccount(account.Id);
+            log.Info($"[Game] player {account.Id} signed out{(released ? "; the device's unlinked character is let go" : "")}");
+        }
+
         session.Account = null;
+        connection.PlayerId = null;
+        connection.CloseAfterWrites();
     }
 
     private async Task CompleteLoginAsync(ServerConnection connection, GameSession session, sbyte kind, PlayerRecord account)

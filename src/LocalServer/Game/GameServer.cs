@@ -22,6 +22,7 @@ internal sealed class GameServer : IFrameHandler
         _log = log;
         var giftCodes = new GiftCodeTour(world, log);
         var linkForm = new AccountLinkForm(world, log);
+        var accountForms = new AccountForms(new RenameForm(world, log), new PasswordForm(world, log));
         var shops = new ShopHandler(world);
         var race = new RaceHandler(world, log);
         var duels = new DuelHandler(world, log, world.Clock);
@@ -29,7 +30,7 @@ internal sealed class GameServer : IFrameHandler
         [
             new SessionHandler(world),
             new AccountHandler(world, log, linkForm),
-            new ProfileHandler(world),
+            new ProfileHandler(world, accountForms.Rename),
             new WorldHandler(world, log),
             race,
             new MiniGameHandler(world, race),
@@ -55,7 +56,7 @@ internal sealed class GameServer : IFrameHandler
             new GemStoreHandler(world, log),
             new AvatarHandler(world, log),
             new SeatHandler(world),
-            new PopupHandler(world, giftCodes, linkForm, log),
+            new PopupHandler(world, giftCodes, linkForm, accountForms, log),
             new DanceHandler(world, log),
             duels,
             new GiftHandler(world),

@@ -7,7 +7,8 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
 {
     public int Id { get; } = id;
 
-    public string Name { get; } = name;
+    /// <summary>The character's name; a rename changes it while the player is online.</summary>
+    public string Name { get; set; } = name;
 
     public sbyte Gender { get; } = gender;
 

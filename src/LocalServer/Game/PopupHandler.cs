@@ -8,11 +8,11 @@ namespace Plaza.LocalServer.Game;
 /// buttons and yes/no questions of the popup message, the repair of broken parts; and the privacy switches each
 /// player keeps here.
 /// </summary>
-internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkForm linkForm, ServerLog log) : IGameHandler
+internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkForm linkForm, AccountForms accountForms, ServerLog log) : IGameHandler
 {
     private readonly PartRepairs repairs = new(world);
 
-    /// <summary>The account command of the quest question: delete this account (answer 1).</summary>
+    /// <summary>The account command of the quest question: change the password (answer 0), delete this account (answer 1).</summary>
     public const int DeleteAccountQuest = 1000000012;
 
     public void Register(GameRoutes routes)
@@ -31,6 +31,11 @@ internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkFo
             return reply;
         }
 
+        if (request.Quest == DeleteAccountQuest && request.Answer == AccountQuestMessage.ChangePassword)
+        {
+            return player.Connection.SendAsync(accountForms.Password.Open(player));
+        }
+
         // The delete-account question answered yes: the account goes once its grace period has passed.
         if (request.Quest == DeleteAccountQuest && request.Answer == AccountQuestMessage.Yes && world.Accounts.RequestDeletion(player.Id))
         {
@@ -43,6 +48,8 @@ internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkFo
     private Task OnFormAsync(OnlinePlayer player, PayloadReader reader) => FormMessage.Read(reader) switch
     {
         { } answer when linkForm.Owns(answer) => linkForm.OnAnswerAsync(player, answer),
+        { } answer when accountForms.Rename.Owns(answer) => accountForms.Rename.OnAnswerAsync(player, answer),
+        { } answer when accountForms.Password.Owns(answer) => accountForms.Password.OnAnswerAsync(player, answer),
         { } answer => tour.OnFormAsync(player, answer),
         null => Task.CompletedTask,
     };

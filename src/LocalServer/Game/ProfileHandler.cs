@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// Friends and profiles: the friend list with online flags, search by character name, requests, answers and
 /// removal, the profiles players look at, and their profile pictures.
 /// </summary>
-internal sealed class ProfileHandler(World world) : IGameHandler
+internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGameHandler
 {
     public void Register(GameRoutes routes)
     {
@@ -95,19 +95,22 @@ internal sealed class ProfileHandler(World world) : IGameHandler
         return player.Connection.SendAsync(PhotoMessage.WriteNotice(answer));
     }
 
-    /// <summary>The introduction and status are stored; renaming is not offered by this server, so it is refused.</summary>
+    /// <summary>The introduction and status are stored; the rename button is answered with the rename form.</summary>
     private Task OnEditIntroAsync(OnlinePlayer player, PayloadReader reader)
     {
         var request = EditIntroMessage.Read(reader);
         if (request.Rename)
         {
-            return player.Connection.SendAsync(NoticeMessage.Write("Names cannot be changed on this server."));
+            return player.Connection.SendAsync(renameForm.Open(player));
         }
 
         world.Accounts.SetProfile(player.Id, request.Introduction.Trim(), request.Status);
         var (introduction, status) = world.Accounts.ProfileOf(player.Id);
-        return player.Connection.SendAsync(EditIntroMessage.Write(introduction, request.Title, status, false));
+        return player.Connection.SendAsync(EditIntroMessage.Write(introduction, request.Title, status, CanRename));
     }
+
+    /// <summary>Every character may be renamed by its own player; the form says what it costs.</summary>
+    private const bool CanRename = true;
 
     /// <summary>The leaderboards, computed from the stored figures each time they are asked for.</summary>
     private static readonly (sbyte Id, short Icon, string Name, Func<(Storage.PlayerRecord Player, int Friends), long> Figure, string Unit)[] Boards =

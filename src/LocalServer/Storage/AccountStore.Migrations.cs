@@ -62,6 +62,7 @@ public sealed partial class AccountStore
         s => s.AddStonesColumn(),
         s => s.AddRideColumn(),
         s => s.AddFarmCare(),
+        s => s.AddRenameCount(),
     ];
 
     /// <summary>The schema version this code reads and writes.</summary>

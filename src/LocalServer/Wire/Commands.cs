@@ -34,6 +34,7 @@ public static class Commands
     public const sbyte PrivateSetting = -86;
     public const sbyte GetProfileAvatar = -37;
     public const sbyte EditIntroProfile = -38;
+    public const sbyte UpdateUserData = -29;
     public const sbyte AvatarProfile = -63;
     public const sbyte RequestTopInfo = -22;
 

@@ -47,6 +47,25 @@ public sealed class CheatUITests : IDisposable
     }
 
     [Fact]
+    public void Every_tool_of_the_panel_lies_inside_the_panel_and_the_panel_inside_a_1280_by_720_window()
+    {
+        CheatUI.ShowCheatCanvas();
+        client.Host.Step();
+        var canvas = Main.cheatCanvas!.GetComponent<RectTransform>()!.CanvasBounds;
+        var panel = Main.cheatCanvas.Find(T.Panel)!.GetComponent<RectTransform>()!.CanvasBounds;
+
+        Assert.True(Inside(panel, canvas), $"the panel {panel} leaves the window {canvas}");
+        foreach (var tool in Main.cheatCanvas.Find(T.Buttons)!.Children)
+        {
+            var bounds = tool.GetComponent<RectTransform>()!.CanvasBounds;
+            Assert.True(Inside(bounds, panel), $"{tool.Name} {bounds} runs off the panel {panel}");
+        }
+    }
+
+    private static bool Inside(Plaza.Engine.Math.Rect inner, Plaza.Engine.Math.Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    [Fact]
     public void Hiding_the_interface_makes_it_transparent_and_the_small_button_brings_panel_and_interface_back()
     {
         CheatUI.ShowCheatCanvas();

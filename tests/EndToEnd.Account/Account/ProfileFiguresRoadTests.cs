@@ -33,7 +33,7 @@ public sealed class ProfileFiguresRoadTests : LocalServerTest
         Assert.NotNull(Picture(ProfileScrTemplate.Zodiac));
         Assert.Same(ResGame.LoadTexture(ProfileScr.ZodiacPath + (ProfileScr.gI().indexZodiac - 1)), Picture(ProfileScrTemplate.Zodiac));
         Assert.False(Client.Shows("ProfileScr/" + ProfileScrTemplate.Title), "a profile without a title shows none");
-        Assert.False(Client.Shows("ProfileScr/" + ProfileScrTemplate.BtnEditName), "the server allows no rename");
+        Assert.True(Client.Shows("ProfileScr/" + ProfileScrTemplate.BtnEditName), "the own character may be renamed");
         Client.Host.PressKey(Key.Escape);
         Assert.False(ProfileScr.gI().IsShown);
 

@@ -19,7 +19,8 @@ public class AppOptionsTests
     public void Every_option_is_read()
     {
         var o = AppOptions.Parse(["--headless", "--data-dir", "/tmp/d", "--window", "800x600", "--frames", "60",
-            "--server-list", "http://127.0.0.1:9000/ip.php", "--language", "vi", "--local-server-only", "--map-editor", "15"]);
+            "--server-list", "http://127.0.0.1:9000/ip.php", "--language", "vi", "--local-server-only", "--map-editor", "15",
+            "--moderator", "1001", "--moderator", "7", "--test-scene"]);
         Assert.True(o.Headless);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
@@ -28,6 +29,8 @@ public class AppOptionsTests
         Assert.Equal("vi", o.Language);
         Assert.True(o.LocalServerOnly);
         Assert.Equal("15", o.MapEditor);
+        Assert.Equal([1001, 7], o.Moderators);
+        Assert.True(o.TestScene);
     }
 
     [Theory]
@@ -45,6 +48,9 @@ public class AppOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--map-editor", "../map")]
     [InlineData("--map-editor", "-3")]
+    [InlineData("--moderator", "0")]
+    [InlineData("--moderator", "anna")]
+    [InlineData("--moderator")]
     public void Bad_arguments_are_refused_with_the_option_named(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));

@@ -61,7 +61,7 @@ public sealed class ProfileTests
     }
 
     [Fact]
-    public async Task The_introduction_is_stored_trimmed_and_cut_to_its_limit_and_a_rename_is_refused()
+    public async Task The_introduction_is_stored_trimmed_and_cut_to_its_limit_and_a_rename_asks_for_the_new_name_in_a_form()
     {
         await using var host = await Servers.StartAsync();
         await using var player = await TestPlayer.EnterAsync(host, "cam-1", "Lan");
@@ -72,7 +72,7 @@ public sealed class ProfileTests
         Assert.Equal(((short)7, 160), (host.Accounts.ProfileOf(player.Id).Status, host.Accounts.ProfileOf(player.Id).Introduction.Length));
 
         await player.Client.SendAsync(-38, new WireWriter().Utf("new").U8(-1).S16(7).U8(1).Bytes());
-        Assert.NotEmpty((await player.Client.ExpectAsync(-17)).Utf());
+        Assert.Equal(Plaza.LocalServer.Game.RenameForm.FormId, (await player.Client.ExpectAsync(-75)).S32());
         Assert.Equal(160, host.Accounts.ProfileOf(player.Id).Introduction.Length);
     }
 

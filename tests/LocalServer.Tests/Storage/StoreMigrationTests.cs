@@ -76,6 +76,18 @@ public sealed class StoreMigrationTests : IDisposable
     }
 
     [Fact]
+    public void Characters_of_an_earlier_store_have_not_been_renamed_so_their_first_rename_is_free()
+    {
+        using var migrated = AccountStore.Open(Copy("06-pets.db"));
+        var an = migrated.Find(An)!;
+
+        Assert.Equal(0, migrated.RenameCount(An));
+        Assert.Equal(AccountStore.RenameResult.Renamed, migrated.Rename(An, "Renamed An", 0));
+        Assert.Equal(("Renamed An", an.Coins, 1), (migrated.Find(An)!.CharacterName, migrated.Find(An)!.Coins, migrated.RenameCount(An)));
+        Assert.Equal(AccountStore.RenameResult.NameTaken, migrated.Rename(Binh, "renamed an", 0));
+    }
+
+    [Fact]
     public void A_race_cars_paint_and_decal_kept_before_car_records_become_the_players_car_record()
     {
         var path = Path.Combine(_folder, "cars.db");
@@ -86,8 +98,8 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (four steps back: the stones set
-        // into parts, the start times of house rides and the farm's care came after the car records).
+        // Back to the schema before: the race car's looks had a table of their own (five steps back: the stones set
+        // into parts, the start times of house rides, the farm's care and the rename count came after the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -99,7 +111,7 @@ public sealed class StoreMigrationTests : IDisposable
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
                 ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
                 ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
-                PRAGMA user_version = {AccountStore.SchemaVersion - 4};
+                PRAGMA user_version = {AccountStore.SchemaVersion - 5};
                 """;
             command.ExecuteNonQuery();
         }

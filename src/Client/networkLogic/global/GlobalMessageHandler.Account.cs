@@ -477,6 +477,9 @@ public sealed partial class GlobalMessageHandler
                 LoginPopup.isloginAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
                 Main.isChangeAcc = false;
+                // The character is on an account from now on: the settings offer the password change and the
+                // sign-out keeps it, without waiting for the next login to say so.
+                SettingPopup.isLinkedAccount = true;
                 break;
             case 2:
                 LoginPopup.currentTypeLogin = LoginPopup.QUOBRIX_ACCOUNT;
@@ -492,6 +495,7 @@ public sealed partial class GlobalMessageHandler
                 LoginPopup.saveLogin(LoginPopup.QUOBRIX_ACCOUNT);
                 Main.isChangeAcc = true;
                 LoginPopup.idUser = LoginPopup.name;
+                SettingPopup.isLinkedAccount = true;
                 InfoPopup.startOK(MyTT.hinhthucdangnhapquobrix);
                 break;
             case 4:
@@ -578,6 +582,7 @@ public sealed partial class GlobalMessageHandler
         var own = Canvas.avatar3;
         if (own != null && userId == own.ID)
         {
+            own.name = name;
             var tag = own.nScript ?? throw new InvalidOperationException("The own avatar has no name tag.");
             tag.ChangeName(userId, name);
             ProfileScr.SetProfileName(name);

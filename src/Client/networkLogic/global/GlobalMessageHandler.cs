@@ -96,9 +96,14 @@ public sealed partial class GlobalMessageHandler : Cmd_Message, IMessageHandler
     {
     }
 
-    /// <summary>Shows the connection-lost box; its only button runs the soft restart.</summary>
+    /// <summary>Shows the connection-lost box, whose only button runs the soft restart; the close that ends a sign-out restarts at once.</summary>
     public void onDisconnected()
     {
+        if (Main.isSigningOut)
+        {
+            Main.endSignOut();
+            return;
+        }
         var ok = new Command("OK", new RestartAction());
         InfoPopup.start(MyTT.MatKetNoi, false, ok);
         Out.LogError("GlobalMessageHandler mat ket noi");

@@ -5,7 +5,8 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// A player's profile (-37). The request is the player id; the reply carries identity, birthday, title,
-/// introduction, picture, worn parts, levels and money, status, the info rows, the main pet, rename right and look.
+/// introduction, picture, worn parts, levels and money, status, the info rows, the main pet, rename right (one's own
+/// profile only) and look.
 /// </summary>
 internal static class ProfileMessage
 {
@@ -60,7 +61,8 @@ internal static class ProfileMessage
             w.WriteShort(pet.PetId).WriteShort(pet.DataId).WriteUtf(pet.Name).WriteInt(PetMessage.Size).WriteByte(pet.LoveLevel);
         }
 
-        w.WriteBool(false);
+        // Players rename their own character (the rename form names the price); nobody renames another's.
+        w.WriteBool(own);
         w.WriteFixed(Scale).WriteInt(AvatarLook.SkinColour);
         AvatarLook.WriteCar(w, car);
         return Frame.Of(Commands.GetProfileAvatar, w);
