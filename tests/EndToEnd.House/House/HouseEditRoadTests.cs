@@ -99,8 +99,8 @@ public sealed class HouseEditRoadTests : HouseRoad
         Assert.Equal(HouseItem.STATE_BAD, lamp.state);
 
         Client.Host.PressKey(HouseEditMode.KeepKey);
-        Client.StepUntil(() => house.currentHouseItem == null && UIQuickMsgPopup.instance is { Node.ActiveSelf: true } notice
-            && notice.curMess?.fullText == MyTT.koTheDatOViTriHienTai, "the notice that the lamp can not stand there");
+        Client.StepUntil(() => house.currentHouseItem == null && UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown }
+            && shown == MyTT.koTheDatOViTriHienTai, "the notice that the lamp can not stand there");
         Assert.True(Vector3.Distance(lamp.obj.Position, LampAt) < 0.01f, "the lamp went back to its place");
     }
 
