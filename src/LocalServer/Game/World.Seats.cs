@@ -40,7 +40,7 @@ internal sealed partial class World
         if (request.Chair < 0 || request.Chair >= places.Count || request.Seat < 0 || request.Seat >= places[request.Chair])
         {
             log.Info($"[Game] player {player.Id} asked for place {request.Seat} of seat {request.Chair}, which map {map} does not have");
-            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(World.NoSuchSeatNotice, 0)).ConfigureAwait(false);
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(NoSuchSeatNotice, 0)).ConfigureAwait(false);
             return;
         }
 
