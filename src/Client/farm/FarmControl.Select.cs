@@ -387,8 +387,9 @@ public sealed partial class FarmControl
     }
 
     /// <summary>
-    /// A tool key on a focused plot: its plot action, planting with the first seed held and fertilising with the
-    /// first fertiliser held; harvesting steals on another player's farm.
+    /// A tool key does what its button of the plant bar does, and only while that button is shown and may be
+    /// pressed, so a key never asks for what the bar shows greyed. Planting and fertilising take the first seed or
+    /// fertiliser held, or open the bar's choice of them when none is; harvesting steals on another player's farm.
     /// </summary>
     private void ToolKey()
     {
@@ -398,6 +399,11 @@ public sealed partial class FarmControl
             {
                 continue;
             }
+            if (i >= MyScreen.farmToolButtons.Length || MyScreen.farmToolButtons[i] is not { } button
+                || !button.gameObject.ActiveInHierarchy || !button.IsInteractable())
+            {
+                return;
+            }
             byte action = (byte)(FirstToolAction + i);
             short item = -1;
             if (action == ACT_CELL_PLANT || action == ACT_CELL_MANURE)
@@ -405,6 +411,7 @@ public sealed partial class FarmControl
                 item = FirstHeld(action == ACT_CELL_PLANT ? FarmNewDialog.TYPE_SEED : FarmNewDialog.TYPE_MANURE);
                 if (item == -1)
                 {
+                    MyScreen.BtnShowPopup_Click(action == ACT_CELL_PLANT ? MyScreen.BT_PLANT : MyScreen.BT_MANURE);
                     return;
                 }
             }

@@ -22,6 +22,9 @@ public class HouseItemInfo
     public sbyte typeInfo;
     public int priceSale;
 
+    /// <summary>The piece lies flat (a rug, stepping stones): furniture stands on it.</summary>
+    public bool isFlat;
+
     /// <summary>The furniture's icon (house-item icon with the record's icon id), kept once it has arrived.</summary>
     public MyImage? img;
 

@@ -61,8 +61,9 @@ public partial class HouseScr
     }
 
     /// <summary>
-    /// Ends the current selection: an item where it may not stand goes back to its kept place first; then its place
-    /// is kept and sent (also when it did not move), and it shows its own colours again.
+    /// Ends the current selection: an item where it may not stand goes back to its kept place first, with a notice
+    /// saying it could not be put there; then its place is kept and sent (also when it did not move), and it shows
+    /// its own colours again.
     /// </summary>
     public void clearCurrentSelectItem()
     {
@@ -74,7 +75,9 @@ public partial class HouseScr
         }
         if (item.state == HouseItem.STATE_BAD)
         {
+            // The player is told why the piece goes back rather than seeing it jump.
             item.setPosition(item.position, item.rotation);
+            MyScreen.addQuickMsg(MyTT.koTheDatOViTriHienTai);
         }
         moveItem(item, item.obj.Position, item.GetRotation());
         item.setState(HouseItem.STATE_NORMAL);

@@ -142,7 +142,21 @@ internal static partial class TableWriters
         // Sale section: the first garden item and the first room item are on sale.
         w.WriteShort(1).WriteShort(outside[0].Id).WriteByte(3).WriteInt(outside[0].Price / 2);
         w.WriteShort(1).WriteShort(inside[0].Id).WriteByte(3).WriteInt(inside[0].Price / 2);
-        w.WriteShort(0).WriteShort(0);
+        w.WriteShort(0).WriteShort(0).WriteByte(0).WriteByte(0);
+
+        // Placement section: the areas and the flat pieces the server's placement rule uses, so the client's
+        // editor judges a place by the same numbers.
+        w.WriteShort(Game.FurnitureRules.InsideHalf).WriteShort(Game.FurnitureRules.GardenHalf);
+        foreach (var list in new[] { outside, inside })
+        {
+            var flat = list.Where(h => FurnitureCatalog.IsFlat(h.Name)).ToList();
+            w.WriteShort(flat.Count);
+            foreach (var item in flat)
+            {
+                w.WriteShort(item.Id);
+            }
+        }
+
         return w.ToArray();
     }
 

@@ -60,7 +60,8 @@ internal sealed class Homes(DemoCatalog catalog, AccountStore accounts, TimeProv
         {
             foreach (var place in accounts.EarlierFurniture(ownerId, inside))
             {
-                int i = items.FindIndex(p => p.Id == place.ItemId);
+                // Those places name the pieces as a new house counted them then, from 1.
+                int i = items.FindIndex(p => p.Id == place.ItemId - 1 + HouseState.FirstItemId);
                 if (i >= 0)
                 {
                     items[i] = items[i] with { X = place.X, Z = place.Z, Yaw = place.Yaw };

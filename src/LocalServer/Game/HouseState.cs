@@ -36,9 +36,16 @@ internal sealed class HouseState
 
     public List<StoredItem> GardenStore { get; } = [];
 
-    /// <summary>An id no item of the house, placed or stored, has.</summary>
-    public short NextId() => (short)(Inside.Concat(Garden).Select(i => (int)i.Id).Concat(InsideStore.Concat(GardenStore).Select(i => (int)i.Id))
-        .DefaultIfEmpty(0).Max() + 1);
+    /// <summary>
+    /// The first id a piece of furniture gets. The seats of the house map itself (its sofa, bed and garden bench)
+    /// are named by their own small ids in the same seat requests and on every client's list of seats, so no piece
+    /// may share one.
+    /// </summary>
+    public const short FirstItemId = 100;
+
+    /// <summary>An id no item of the house, placed or stored, has, and no seat of the house map.</summary>
+    public short NextId() => (short)Math.Max(FirstItemId, Inside.Concat(Garden).Select(i => (int)i.Id)
+        .Concat(InsideStore.Concat(GardenStore).Select(i => (int)i.Id)).DefaultIfEmpty(0).Max() + 1);
 
     /// <summary>The items placed in the house and its garden: the count its limit is held to.</summary>
     public int ItemCount => Inside.Count + Garden.Count;
@@ -62,7 +69,7 @@ internal sealed class HouseState
         var house = new HouseState();
         (house.Floors[0], house.Floors[1], house.Floors[3]) = (HousePaints.OakFloor.Id, HousePaints.TileFloor.Id, HousePaints.OakFloor.Id);
         (house.Walls[0], house.Walls[2]) = (HousePaints.RoseWall.Id, HousePaints.MintWall.Id);
-        short next = 1;
+        short next = FirstItemId;
         (int X, int Z)[] inside = [(-500, 300), (500, -300), (500, 500), (-500, -500)];
         foreach (var (item, at) in catalog.HouseItems.Where(h => !h.Outside).Take(inside.Length).Zip(inside))
         {

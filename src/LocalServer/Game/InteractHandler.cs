@@ -129,11 +129,11 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
     /// <summary>
     /// A seat's entry names a place of a seat object of the map: the sit menu's, or the ride menu's for a plain
-    /// seat. A car's seat (seated by the car's own road) and a seat menu without a place (it only re-opens the seat's
-    /// menus) are not seats here.
+    /// seat; a sit entry without a place (−1) takes the seat's first free place. A car's seat is seated by the car's
+    /// own road.
     /// </summary>
     private static bool IsSeatEntry(ObjectInteractRequest request) =>
-        request.SelectedId is >= 0 and <= short.MaxValue && request.Entry >= 0
+        request.SelectedId is >= 0 and <= short.MaxValue && request.Entry >= World.FirstFreePlace
         && (request.ItemType == (sbyte)InteractMenus.Sit
             || (request.ItemType == (sbyte)InteractMenus.Ride && request.SeatKind == ObjectInteractRequest.PlainSeat));
 

@@ -9,7 +9,7 @@ namespace Plaza.LocalServer.Game;
 /// Work on a farm. Only its owner buys, tills, plants, waters, tends and harvests its plots, never more plots in one
 /// request than the tool's level; a visitor's harvest is a theft, limited per day, recorded, and the farm's dog
 /// chases the thief. The warehouse, the tool levels and the theft history are the asking player's own. What changes is stored
-/// and told to everyone on the farm; a refused request changes nothing and is answered with nothing.
+/// and told to everyone on the farm; a refused request changes nothing and tells the asker why in a quick notice.
 /// </summary>
 internal sealed partial class World
 {
@@ -30,6 +30,20 @@ internal sealed partial class World
 
     private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>Why a farm request is refused, as the asker is told.</summary>
+    public const string NotOnAFarm = "You are not on a farm.", NotYourFarm = "Only the farm's owner can do that.",
+        ToolTooWeak = "Your tool is not strong enough for that many plots. Upgrade it first.",
+        NeedTilledPlot = "Seeds go into a tilled, empty plot.", NoSuchSeed = "You have no such seeds. The farm goods counter sells them.",
+        NothingToWater = "There is no crop here to water.", NoWorms = "There are no worms on this crop.", NoWeeds = "There are no weeds on this crop.",
+        NotRipe = "This crop is not ripe yet.", NoPlotForSale = "There is no plot left to buy.", PlotTooDear = "A plot costs 100 coins.",
+        NothingToTake = "There is nothing you can take here.", ToolAtTop = "This tool is at its best already.",
+        ToolTooDear = "You do not have enough coins for this upgrade.", NothingToSell = "You do not have that many to sell.",
+        FarmGoodRefused = "That can not be bought here.", NoFood = "You need animal food and an animal that eats from this trough.",
+        NothingWaits = "Nothing waits here yet.", CannotSellAnimal = "This animal can not be sold.", AnimalRefused = "The animal does not need that.";
+
+    /// <summary>The asker alone is told why its request changed nothing.</summary>
+    private static void Refuse(List<(Frame, bool)> frames, string why) => frames.Add((ServerPopupMessage.QuickNotice(why, 0), false));
+
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
         var frames = new List<(Frame Frame, bool Everyone)>();
@@ -47,11 +61,11 @@ internal sealed partial class World
         else if (ownerId < 0)
         {
             log.Info($"[Game] player {player.Id} refused farm request {request.Sub}/{request.Action}: not on a farm");
+            Refuse(frames, NotOnAFarm);
         }
         else if (request.Sub == FarmRequest.CellSub)
         {
-            CellRequest(player, ownerId, request, frames);
-            planted = request.Action == FarmRequest.Plant && frames.Count > 0;
+            planted = CellRequest(player, ownerId, request, frames) && request.Action == FarmRequest.Plant;
         }
         else if (request.Sub == FarmRequest.AnimalSub)
         {
@@ -69,14 +83,15 @@ internal sealed partial class World
         }
     }
 
-    private void CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
+    /// <summary>Works the plots asked for; whether any plot changed.</summary>
+    private bool CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
     {
         var farm = Homes.Farm(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Steal)
         {
             Steal(player, ownerId, farm, request.Id, now, frames);
-            return;
+            return false;
         }
 
         lock (farm)
@@ -85,19 +100,20 @@ internal sealed partial class World
             if (request.Action == FarmRequest.CellInfo)
             {
                 CellInfo(player, farm, request.Id, now, frames);
-                return;
+                return false;
             }
 
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
-                return;
+                Refuse(frames, NotYourFarm);
+                return false;
             }
 
             if (request.Action == FarmRequest.BuyCell)
             {
                 BuyCell(player, farm, now, frames);
-                return;
+                return false;
             }
 
             var cells = request.Cells;
@@ -105,13 +121,15 @@ internal sealed partial class World
             if (tool is < 0 or >= FarmState.Tools || cells.Count > farm.ToolLevels[tool] || cells.Distinct().Count() != cells.Count)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on {cells.Count} plots");
-                return;
+                Refuse(frames, ToolTooWeak);
+                return false;
             }
 
             var changed = new List<(short, FarmState.Cell)>();
+            string? why = null;
             foreach (var id in cells)
             {
-                if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames) is { } cell)
+                if (id >= 0 && id < farm.Cells.Count && Work(player, farm, id, request, now, frames, ref why) is { } cell)
                 {
                     farm.Cells[id] = cell;
                     accounts.SaveFarmCell(ownerId, FarmState.Row(id, cell));
@@ -123,6 +141,13 @@ internal sealed partial class World
             {
                 frames.Add((FarmReplies.Cells((sbyte)request.Action, changed, now), true));
             }
+            else if (why is not null)
+            {
+                // One notice for the request, however many of its plots the action did not fit.
+                Refuse(frames, why);
+            }
+
+            return changed.Count > 0;
         }
     }
 
@@ -132,9 +157,11 @@ internal sealed partial class World
 
     /// <summary>
     /// One plot's new state after the owner's action, or null when the action does not fit the plot. The farm was
-    /// brought up to date first, so the care given answers what the crop needs now.
+    /// brought up to date first, so the care given answers what the crop needs now. A plot the action does not fit
+    /// leaves the reason in <paramref name="why"/>.
     /// </summary>
-    private FarmState.Cell? Work(OnlinePlayer player, FarmState farm, short id, FarmRequest request, long now, List<(Frame, bool)> frames)
+    private FarmState.Cell? Work(OnlinePlayer player, FarmState farm, short id, FarmRequest request, long now, List<(Frame, bool)> frames,
+        ref string? why)
     {
         var cell = farm.Cells[id];
         bool crop = cell.Tree != -1;
@@ -164,6 +191,15 @@ internal sealed partial class World
                 return new FarmState.Cell(FarmState.Owned, -1, 0, 0);
             case FarmRequest.Plant or FarmRequest.Water or FarmRequest.Worm or FarmRequest.Grass or FarmRequest.Harvest:
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on plot {id}: it does not fit the plot");
+                why ??= request.Action switch
+                {
+                    FarmRequest.Plant when !crop && cell.Status == FarmState.Tilled => NoSuchSeed,
+                    FarmRequest.Plant => NeedTilledPlot,
+                    FarmRequest.Water => NothingToWater,
+                    FarmRequest.Worm => NoWorms,
+                    FarmRequest.Grass => NoWeeds,
+                    _ => NotRipe,
+                };
                 return null;
             default:
                 log.Info($"[Game] player {player.Id} sent plot action {request.Action}, which is not served");
@@ -214,6 +250,7 @@ internal sealed partial class World
         if (id >= HomeMaps.FarmCells || accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -PlotPrice) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused buying plot {id}: none left or not enough coins");
+            Refuse(frames, id >= HomeMaps.FarmCells ? NoPlotForSale : PlotTooDear);
             return;
         }
 
@@ -238,6 +275,7 @@ internal sealed partial class World
                 || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
                 log.Info($"[Game] player {thief.Id} refused stealing plot {id} of the farm of {ownerId}");
+                Refuse(frames, NothingToTake);
                 return;
             }
 
@@ -331,6 +369,7 @@ internal sealed partial class World
             || accounts.AddMoney(player.Id, product.MoneyType, product.Price * count) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused selling {count} of product {item}");
+            Refuse(frames, NothingToSell);
             return;
         }
 
@@ -353,6 +392,7 @@ internal sealed partial class World
             || farm.Warehouse.GetValueOrDefault((id, type)) + count > short.MaxValue)
         {
             log.Info($"[Game] player {player.Id} refused buying {count} of farm good {itemId}");
+            Refuse(frames, FarmGoodRefused);
             return;
         }
 
@@ -373,6 +413,7 @@ internal sealed partial class World
         if (tool is < 0 or >= FarmState.Tools || farm.ToolLevels[tool] >= FarmState.MaxToolLevel)
         {
             log.Info($"[Game] player {player.Id} refused upgrading tool {tool}");
+            Refuse(frames, ToolAtTop);
             return;
         }
 
@@ -380,6 +421,7 @@ internal sealed partial class World
         if (accounts.AddMoney(player.Id, AccountStore.MoneyCoin, -price) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused upgrading tool {tool}: not enough coins");
+            Refuse(frames, ToolTooDear);
             return;
         }
 

@@ -39,6 +39,12 @@ internal sealed partial class World
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused animal action {request.Action} on the farm of {ownerId}: not the owner");
+                if (request.Action != FarmAnimalReplies.Info)
+                {
+                    // A visitor's look at an animal is answered by its own news; only work on it needs telling.
+                    Refuse(frames, NotYourFarm);
+                }
+
                 return;
             }
 
@@ -78,6 +84,7 @@ internal sealed partial class World
                     break;
                 default:
                     log.Info($"[Game] player {player.Id} refused animal action {request.Action} on {request.Id}");
+                    Refuse(frames, AnimalRefused);
                     break;
             }
         }
@@ -110,6 +117,7 @@ internal sealed partial class World
         if (!IsTrough(station) || fed.Count == 0 || !TakeFromWarehouse(player.Id, farm, FarmState.AnimalFood, FarmState.FoodType, 1, frames))
         {
             log.Info($"[Game] player {player.Id} refused filling station {station}: no trough, no animal to feed or no food");
+            Refuse(frames, NoFood);
             return;
         }
 
@@ -129,6 +137,7 @@ internal sealed partial class World
         if (giving.Count == 0)
         {
             log.Info($"[Game] player {player.Id} refused collecting at station {station}: nothing waits");
+            Refuse(frames, NothingWaits);
             return;
         }
 
@@ -158,6 +167,7 @@ internal sealed partial class World
                 || accounts.FarmThefts(ownerId, thief.Id, now - (long)TimeSpan.FromDays(1).TotalMilliseconds) >= TheftsPerDay)
             {
                 log.Info($"[Game] player {thief.Id} refused stealing at station {station} of the farm of {ownerId}");
+                Refuse(frames, NothingToTake);
                 return;
             }
 
@@ -251,6 +261,7 @@ internal sealed partial class World
         if (price <= 0 || accounts.AddMoney(player.Id, kind, price) is not { } paid)
         {
             log.Info($"[Game] player {player.Id} refused selling animal {animal.Id}");
+            Refuse(frames, CannotSellAnimal);
             return;
         }
 

@@ -6,16 +6,20 @@ namespace Plaza.LocalServer.Game;
 /// <summary>Furniture moved by the owner of a house: checked, kept in the store, and shown to everyone in the house.</summary>
 internal sealed partial class World
 {
+    /// <summary>What a player moving furniture of a house it does not own is told.</summary>
+    public const string NotYourFurniture = "Can not change this item.";
+
     /// <summary>
     /// A move of a piece of furniture. Only the owner, standing in the own house, may move its items; the place must
     /// pass <see cref="FurnitureRules"/>. An accepted move is stored and everyone in the house sees it; a refused
-    /// one sends the item's standing place back to the mover, so its editor puts the item back.
+    /// one sends the item's standing place back to the mover, so its editor puts the item back, and tells it why.
     /// </summary>
     public async Task<FurnitureRules.Verdict?> MoveFurnitureAsync(OnlinePlayer player, FurnitureMoveMessage move)
     {
         if (player.PlaceOwner != player.Id || player.MapId >= 0)
         {
             log.Info($"[Game] player {player.Id} refused moving item {move.ItemId} of house {player.PlaceOwner}: not the owner");
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(NotYourFurniture, 0)).ConfigureAwait(false);
             return null;
         }
 
@@ -45,6 +49,7 @@ internal sealed partial class World
                     .ConfigureAwait(false);
             }
 
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(TradeNoPlace, 0)).ConfigureAwait(false);
             return verdict;
         }
 

@@ -9,13 +9,17 @@ internal sealed partial class World
 {
     public const string SeatTakenNotice = "Someone is already sitting there.";
 
+    /// <summary>The place a click on a seat asks for: whichever of its places is free.</summary>
+    public const short FirstFreePlace = -1;
+
     /// <summary>Who sits where on every map.</summary>
     public SeatBook Seats { get; } = new();
 
     /// <summary>
     /// A player asks for a place of a seat of its own map: given when the seat and place exist there and nobody
     /// else sits on it, and the whole map (the sitter included) is told, whose clients seat the avatar. A taken
-    /// place is refused with a quick notice to the asker alone; a place the map does not have, silently.
+    /// place is refused with a quick notice to the asker alone, and so is a place the map does not have. Place −1
+    /// takes the first free place of the seat.
     /// </summary>
     public async Task SitAsync(OnlinePlayer player, SeatMessage request)
     {
@@ -27,9 +31,16 @@ internal sealed partial class World
 
         var map = player.MapId;
         var places = map < 0 ? [] : MapSeats.Of(map);
+        if (request.Seat == FirstFreePlace && request.Chair >= 0 && request.Chair < places.Count)
+        {
+            var held = Seats.SittersOf(map, player.Area, SeatMessage.SeatObjectPlace, request.Chair).Select(s => s.Seat).ToHashSet();
+            request = request with { Seat = (short)Enumerable.Range(0, places[request.Chair]).FirstOrDefault(i => !held.Contains((short)i)) };
+        }
+
         if (request.Chair < 0 || request.Chair >= places.Count || request.Seat < 0 || request.Seat >= places[request.Chair])
         {
             log.Info($"[Game] player {player.Id} asked for place {request.Seat} of seat {request.Chair}, which map {map} does not have");
+            await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(NoSuchSeatNotice, 0)).ConfigureAwait(false);
             return;
         }
 

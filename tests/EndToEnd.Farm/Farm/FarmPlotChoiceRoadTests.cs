@@ -34,10 +34,14 @@ public sealed class FarmPlotChoiceRoadTests : LocalServerTest
 
     private static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 
-    /// <summary>A tool key on the focused plot, clicks on the two other plots, then Enter: the one request it sent.</summary>
+    /// <summary>A tool key on the focused plot once the bar offers it, clicks on the two other plots, then Enter: the one request it sent.</summary>
     private byte[] ChooseAndSend(Key tool)
     {
-        int before = Client!.Sent().Count;
+        // A tool key works while its button is up on the plant bar, which follows the focused plot's last news.
+        int index = Array.IndexOf(FarmControl.ToolKeys, tool);
+        Client!.StepUntil(() => MyScreen.farmToolButtons[index] is { } button && button.gameObject.ActiveInHierarchy && button.IsInteractable(),
+            "the tool's button up on the plant bar");
+        int before = Client.Sent().Count;
         Client.Host.PressKey(tool);
         Client.StepUntil(() => GameController.farmControl!.isSelecting, "a choice of plots");
         foreach (var id in Chosen.AsSpan(1))

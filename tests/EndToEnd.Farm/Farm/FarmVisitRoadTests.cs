@@ -1,5 +1,6 @@
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -25,18 +26,19 @@ public sealed class FarmVisitRoadTests : LocalServerTest
 
     private static FarmCell_new Cell(short id) => GameController.farmControl!.Find_Cell(id)!;
 
-    [Fact]
-    public async Task A_friend_visits_through_the_place_list_steals_from_a_ripe_plot_with_the_harvest_button_and_the_dog_chases_him()
+    /// <summary>
+    /// A new player, a friend of a grower whose farm is an hour old, goes to the grower's farm through the plaza's
+    /// place list and its friends' farms; the grower stays connected as a raw peer.
+    /// </summary>
+    private async Task<(FarmControl Farm, RawClient Owner, int OwnerId, int Me)> VisitFriendsFarmAsync(string visitor)
     {
-        // The owner plays on, on his own farm; an hour after his farm was made its plot 6 is ripe.
         var (owner, ownerId, _) = await Server.EnterPlayerAsync(ClientHarness.NewDeviceId(), "Grower");
-        await using var _owner = owner;
         await owner.SendAsync(Cmd_Message.FARM_NEW, new WireWriter().U8(3).U8(0).S32(ownerId).Bytes());
         await owner.ExpectAsync(Cmd_Message.FARM_NEW);
         Server.Advance(TimeSpan.FromHours(1));
 
         string device = ClientHarness.NewDeviceId();
-        int me = await Server.CreatePlayerAsync(device, "Fox");
+        int me = await Server.CreatePlayerAsync(device, visitor);
         var accounts = Server.Server.Accounts;
         Assert.True(accounts.AddFriendRequest(me, ownerId) && accounts.AcceptFriendRequest(me, ownerId));
         Client = new ClientHarness(Server, device);
@@ -49,7 +51,16 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         Client.Press(FriendRow);
         Client.StepUntil(() => Settled(HomeMaps.Farm) && GameController.farmControl is { IsAlive: true } farm && farm.idOwner == ownerId
             && Cell(Ripening).modelCell != null, "the friend's farm");
-        var farm = GameController.farmControl!;
+        return (GameController.farmControl!, owner, ownerId, me);
+    }
+
+    [Fact]
+    public async Task A_friend_visits_through_the_place_list_steals_from_a_ripe_plot_with_the_harvest_button_and_the_dog_chases_him()
+    {
+        // The owner plays on, on his own farm; an hour after his farm was made its plot 6 is ripe.
+        var (farm, owner, ownerId, me) = await VisitFriendsFarmAsync("Fox");
+        await using var _owner = owner;
+        var accounts = Server.Server.Accounts;
         Assert.True(farm.isThief, "a visitor on a friend's farm is its thief");
         Assert.False(farm.isMyFarm());
 
@@ -69,5 +80,33 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         }
         while (!(seen.U8() == 1 && seen.U8() == 9));
         Assert.Equal(Ripening, seen.S16());
+    }
+
+    /// <summary>A starter plot without a crop.</summary>
+    private const short Bare = 1;
+
+    private const string Tilling = "MainScr/" + FarmLayerTemplate.Root + "/" + FarmLayerTemplate.PlantBot + "/BtnTilling";
+
+    [Fact]
+    public async Task On_a_friends_farm_a_greyed_tool_key_sends_nothing_and_a_refused_one_shows_why()
+    {
+        var (farm, owner, _, _) = await VisitFriendsFarmAsync("Hare");
+        await using var _owner = owner;
+        Canvas.avatar3!.SetPosition(Cell(Bare).Node.Position);
+        Client!.StepUntil(() => farm.cellFocus == Cell(Bare) && Client.Shows(Tilling) && MyScreen.btnTilling!.IsInteractable(), "the bare plot focused, its dig button up");
+        int Farming() => Client.Sent().Count(f => f.Command == Cmd_Message.FARM_NEW);
+
+        // Watering a plot without a crop is greyed on the bar: its key does nothing.
+        Assert.False(MyScreen.btnWatering!.IsInteractable());
+        int before = Farming();
+        Client.Host.PressKey(FarmControl.ToolKeys[3]);
+        Client.Frames(20);
+        Assert.Equal(before, Farming());
+
+        // Digging is on the bar, but the farm is not the visitor's: the server says so.
+        Client.Host.PressKey(FarmControl.ToolKeys[0]);
+        Client.StepUntil(() => UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown } && shown == World.NotYourFarm,
+            "the notice that only the owner digs here");
+        Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload is [1, 2, ..]);
     }
 }

@@ -75,6 +75,35 @@ public sealed class HouseEditRoadTests : HouseRoad
         Assert.True(MathF.Abs(again.GetRotation().Y - HouseItem.TurnDegrees) < 0.5f, "the lamp keeps its turn");
     }
 
+    /// <summary>The flower pot a new house has a few steps in from the front door.</summary>
+    private static readonly Vector3 PotAt = new(-4, 0, -3);
+
+    [Fact]
+    public async Task A_piece_dragged_onto_another_shows_red_and_goes_back_with_the_reason_when_kept()
+    {
+        Client = await LogInAsync("Crowder");
+        EnterOwnHouse();
+        var house = HouseScr.gI();
+        Client.StepUntil(() => Client.Shows(Config), "the edit button of the own house");
+        Client.Press(Config);
+        Client.StepUntil(() => house.isEditMode && Client.Shows(Panel + EditHousePopupTemplate.BtnBack) && GameCamera.instance!.Settled, "edit mode");
+
+        var lamp = Lamp();
+        Client.Host.Click(Screen(lamp.obj!.Position + new Vector3(0, 0.8f, 0)));
+        Client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && Client.Shows(MoveButton), "the lamp picked up, the fan over it");
+        var handle = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(MoveButton));
+        var centre = UiHostExtensions.ScreenCenterOf(Client.Host.FindUi(FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan));
+        Client.Host.Drag(handle, Screen(PotAt) - (centre - handle));
+        // The ray meets the pot's top: the lamp stands over it.
+        Client.StepUntil(() => new Vector2(lamp.obj.Position.X - PotAt.X, lamp.obj.Position.Z - PotAt.Z).Length() < 0.5f, "the lamp dragged onto the flower pot");
+        Assert.Equal(HouseItem.STATE_BAD, lamp.state);
+
+        Client.Host.PressKey(HouseEditMode.KeepKey);
+        Client.StepUntil(() => house.currentHouseItem == null && UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown }
+            && shown == MyTT.koTheDatOViTriHienTai, "the notice that the lamp can not stand there");
+        Assert.True(Vector3.Distance(lamp.obj.Position, LampAt) < 0.01f, "the lamp went back to its place");
+    }
+
     /// <summary>Whether a point lies in front of the camera and inside the picture.</summary>
     private static bool OnScreen(Vector3 world)
     {

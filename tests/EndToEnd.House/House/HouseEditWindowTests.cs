@@ -57,6 +57,45 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public async Task A_piece_kept_on_another_is_drawn_red_and_its_notice_is_shown_as_it_goes_back()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Crammer", Width, Height);
+        var client = play.Client;
+        var host = client.Window;
+        var house = HouseScr.gI();
+
+        HouseWindowRoad.EnterOwnHouse(client);
+        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
+            "the edit button over the house view");
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
+        client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
+        client.ClickAt(new Vector2(p.X, p.Y));
+        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && host.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
+
+        // The move button drags the lamp onto the flower pot a few steps in from the door.
+        var handle = UiHostExtensions.ScreenCenterOf(host.FindUi(Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.TRANFORM)));
+        var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan));
+        var pot = Main.camera.WorldToScreenPoint(new Vector3(-4, 0, -3));
+        client.DragOnScreen(handle, new Vector2(pot.X, pot.Y) - (centre - handle), 20);
+        client.StepUntil(() => new Vector2(lamp.obj.Position.X + 4, lamp.obj.Position.Z + 3).Length() < 0.5f && lamp.state == HouseItem.STATE_BAD,
+            "the lamp over the pot, where it may not stand");
+        client.Frames(10);
+        client.Shot("house-edit-refused-place");
+
+        client.PressKey(HouseEditMode.KeepKey);
+        client.StepUntil(() => house.currentHouseItem == null && UIQuickMsgPopup.instance is { Node.ActiveSelf: true, content.Text: var shown }
+            && shown == MyTT.koTheDatOViTriHienTai, "the notice that the lamp can not stand there");
+        client.Frames(10);
+        var told = client.Shot("house-edit-refused-notice");
+        var box = UiHostExtensions.ScreenCenterOf(UIQuickMsgPopup.instance!.Bg!);
+        Assert.True(WindowScene.Pixel(told, (int)box.X, (int)box.Y) is var colour && colour.R + colour.G + colour.B < 300,
+            "the notice's dark box is not drawn where it stands");
+        Assert.True(Vector3.Distance(lamp.obj.Position, new Vector3(-5, 0, -5)) < 0.01f, "the lamp went back to its place");
+    }
+
+    [Fact]
     public async Task The_furniture_shop_shows_its_pieces_icons_over_the_house_and_a_chosen_piece_stands_in_it()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Shopper", Width, Height);

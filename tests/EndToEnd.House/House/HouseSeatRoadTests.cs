@@ -124,4 +124,21 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Assert.Equal(guest.chair!.action, guest.action);
         Client.StepUntil(() => KneeBend(guest) > 60, "the visitor's knees bent on the seat");
     }
+
+    /// <summary>The house's own sofa: seat 0 of the rooms, whose two places the map itself lays out.</summary>
+    public const short Sofa = 0;
+
+    [Fact]
+    public async Task A_new_player_walks_up_to_the_sofa_of_the_own_house_and_sits_on_it_by_its_sit_mark()
+    {
+        await LogInAsync("Sofa Sitter");
+        EnterOwnHouse();
+
+        WalkUpAndSit(Client!, Sofa);
+
+        var sofa = Canvas.avatar3!.chair!;
+        Assert.Same(Load.getChairObj(Sofa, System.Numerics.Vector3.Zero, -1), sofa);
+        Assert.Null(HouseScr.gI().getHouseItem(Sofa));
+        Client!.StepUntil(() => KneeBend(Canvas.avatar3) > 60, "the player's knees bent on the sofa");
+    }
 }

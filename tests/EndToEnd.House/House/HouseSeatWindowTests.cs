@@ -65,6 +65,26 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public async Task A_new_player_sits_on_the_sofa_of_the_house_by_its_sit_mark()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Lounger", Width, Height, (_, _) => { });
+        var client = play.Client;
+        HouseWindowRoad.EnterOwnHouse(client);
+
+        HouseSeatRoadTests.WalkUpAndSit(client, HouseSeatRoadTests.Sofa);
+        var sofa = Canvas.avatar3!.chair!;
+        var seat = sofa.seat[sofa.IDSeat(Canvas.avatar3)]!;
+        client.StepUntil(() => Vector3.Distance(seat.Position, Canvas.avatar3.gameObj!.Position) < 0.1f, "the player settled on the sofa");
+        // Seen over the sofa's back, the player on its cushion.
+        GameCamera.instance!.Rotate(-20, 180);
+        client.StepUntil(() => GameCamera.instance.Settled, "the camera turned behind the sofa");
+        client.Frames(60);
+        client.Shot("house-sofa-seated");
+
+        Assert.True(HouseSeatRoadTests.KneeBend(Canvas.avatar3) > 60, "the seated legs are straight");
+    }
+
+    [Fact]
     public async Task The_owner_rides_the_rocking_horse_which_rocks_under_it()
     {
         await using var play = await WindowPlay.OpenAsync(display, "Jockey", Width, Height, (server, id) =>

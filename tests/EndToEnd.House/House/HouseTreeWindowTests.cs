@@ -1,3 +1,4 @@
+using Plaza.LocalServer.Game;
 using Plaza.Client;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Storage;
@@ -13,7 +14,7 @@ public sealed class HouseTreeWindowTests(VirtualDisplay display)
     private const int Width = 1280, Height = 720;
 
     /// <summary>The flower pot of a new house, by its id there.</summary>
-    private const short FlowerPot = 6;
+    private const short FlowerPot = HouseState.FirstItemId + 5;
 
     [Fact]
     public async Task A_ripe_tree_stands_in_the_flower_pot_with_its_fruit()

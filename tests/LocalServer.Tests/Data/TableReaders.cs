@@ -251,6 +251,21 @@ internal static class TableReaders
         {
             Assert.Equal(0, r.S16());
             Assert.Equal(0, r.S16());
+            Assert.Equal((0, 0), (r.U8(), r.U8()));
+        }
+
+        // The placement section: both areas, then the flat pieces of each side, each a piece of the table.
+        if (r.More)
+        {
+            Assert.True(r.S16() > 0);
+            Assert.True(r.S16() > 0);
+            for (var side = 0; side < 2; side++)
+            {
+                for (var n = r.S16(); n > 0; n--)
+                {
+                    Assert.Contains((int)r.S16(), ids);
+                }
+            }
         }
     }
 

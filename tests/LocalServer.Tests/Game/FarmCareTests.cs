@@ -65,6 +65,7 @@ public sealed class FarmCareTests
 
         // A visitor may not fertilise someone else's crop, even with a fertiliser of its own.
         await binh.Client.SendAsync(Farm, FarmWorkTests.Cmd(1, 4, Half, FarmState.Fertiliser));
+        Assert.Equal(World.NotYourFarm, (await binh.Client.ExpectAsync(ServerPopup)).Utf());
 
         // Each use takes one from the warehouse and halves the time the crop still has to grow.
         int[] grown = [2700, 3150, 3375];

@@ -10,14 +10,19 @@ public sealed class FurnitureTests
 {
     private static readonly DemoCatalog Catalog = new();
 
+    /// <summary>The first piece of a new house, standing in the first room.</summary>
+    private const short Sofa = HouseState.FirstItemId;
+
+    private const sbyte QuickNotice = -10;
+
     public static TheoryData<short, int, int, short, string> Moves => new()
     {
-        { 1, 150, 150, 0, "Placed" },
-        { 1, 150, 150, 90, "Placed" },
-        { 1, 790, 0, 0, "OutOfBounds" },
-        { 1, 0, -1000, 0, "OutOfBounds" },
-        { 1, 500, -300, 0, "Overlap" },
-        { 1, 520, -280, 270, "Overlap" },
+        { Sofa, 150, 150, 0, "Placed" },
+        { Sofa, 150, 150, 90, "Placed" },
+        { Sofa, 790, 0, 0, "OutOfBounds" },
+        { Sofa, 0, -1000, 0, "OutOfBounds" },
+        { Sofa, 500, -300, 0, "Overlap" },
+        { Sofa, 520, -280, 270, "Overlap" },
         { 99, 0, 0, 0, "UnknownItem" },
     };
 
@@ -74,12 +79,12 @@ public sealed class FurnitureTests
         await using var visit = await Visit.StartAsync();
         var (host, an, binh) = (visit.Host, visit.An, visit.Binh);
 
-        await an.Client.SendAsync(0, Move(1, -300, 100, 90));
+        await an.Client.SendAsync(0, Move(Sofa, -300, 100, 90));
 
         foreach (var watcher in new[] { an, binh })
         {
             var moved = await watcher.Client.ExpectAsync(0);
-            Assert.Equal((6, 3, 1, -300, 0, 100), (moved.U8(), moved.U8(), moved.S16(), moved.S32(), moved.S32(), moved.S32()));
+            Assert.Equal((6, 3, Sofa, -300, 0, 100), (moved.U8(), moved.U8(), moved.S16(), moved.S32(), moved.S32(), moved.S32()));
             Assert.Equal((0, 90, 0), (moved.S16(), moved.S16(), moved.S16()));
         }
 
@@ -88,18 +93,20 @@ public sealed class FurnitureTests
     }
 
     [Fact]
-    public async Task A_visitor_cannot_move_the_owners_furniture_and_a_move_onto_another_item_is_put_back()
+    public async Task A_visitor_cannot_move_the_owners_furniture_and_a_move_onto_another_item_is_put_back_with_the_reason()
     {
         await using var visit = await Visit.StartAsync();
         var (host, an, binh) = (visit.Host, visit.An, visit.Binh);
 
-        await binh.Client.SendAsync(0, Move(1, -300, 100, 0));
+        await binh.Client.SendAsync(0, Move(Sofa, -300, 100, 0));
+        Assert.Equal(World.NotYourFurniture, (await binh.Client.ExpectAsync(QuickNotice)).Utf());
         Assert.False(await an.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
         Assert.Equal(-500, host.World.Homes.House(an.Id).Inside[0].X);
 
-        await an.Client.SendAsync(0, Move(1, 500, -300, 0));
+        await an.Client.SendAsync(0, Move(Sofa, 500, -300, 0));
         var back = await an.Client.ExpectAsync(0);
-        Assert.Equal((6, 3, 1, -500, 0, 300), (back.U8(), back.U8(), back.S16(), back.S32(), back.S32(), back.S32()));
+        Assert.Equal((6, 3, Sofa, -500, 0, 300), (back.U8(), back.U8(), back.S16(), back.S32(), back.S32(), back.S32()));
+        Assert.Equal(World.TradeNoPlace, (await an.Client.ExpectAsync(QuickNotice)).Utf());
         Assert.False(await binh.Client.ReceivesWithinAsync(0, TimeSpan.FromMilliseconds(300)));
         Assert.Equal((-500, 300), (host.World.Accounts.House(an.Id)!.Items[0].X, host.World.Accounts.House(an.Id)!.Items[0].Z));
     }

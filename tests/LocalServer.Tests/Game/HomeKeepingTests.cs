@@ -51,7 +51,7 @@ public sealed class HomeKeepingTests : IDisposable
             id = an.Id;
             await EnterAsync(an);
             var furnished = await OwnHouseAsync(an);
-            await an.Client.SendAsync(Furniture, new WireWriter().U8(6).U8(3).S16(1).S32(-300).S32(0).S32(100).S16(0).S16(90).S16(0).Bytes());
+            await an.Client.SendAsync(Furniture, new WireWriter().U8(6).U8(3).S16(HouseState.FirstItemId).S32(-300).S32(0).S32(100).S16(0).S16(90).S16(0).Bytes());
             await an.Client.ExpectAsync(Furniture);
             house = await OwnHouseAsync(an);
             Assert.NotEqual(furnished, house);
@@ -89,25 +89,26 @@ public sealed class HomeKeepingTests : IDisposable
 
         using var store = AccountStore.Open(Path.Combine(_folder, "accounts.db"));
         var kept = store.House(id)!.Items[0];
-        Assert.Equal((1, -300, 100, (short)90), (kept.ItemId, kept.X, kept.Z, kept.Yaw));
+        Assert.Equal((HouseState.FirstItemId, -300, 100, (short)90), (kept.ItemId, kept.X, kept.Z, kept.Yaw));
     }
 
     [Fact]
     public async Task A_house_made_from_a_store_of_before_houses_were_kept_stands_its_furniture_where_it_was_moved()
     {
-        // The fixture's server kept only the place of the one item its owner moved: item 2 inside, at (123, -456), turned 90.
+        // The fixture's server kept only the place of the one item its owner moved: item 2 inside, at (123, -456), turned 90;
+        // its pieces were counted from 1 then, so that is the second piece of a new house now.
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Storage", "Fixtures", "06-pets.db"), Path.Combine(_folder, "accounts.db"));
         await using (var host = await StartAsync(new FakeTimeProvider()))
         {
             await using var an = await TestPlayer.EnterAsync(host, "fixture-device-an", "Old An");
             await EnterAsync(an);
             await OwnHouseAsync(an);
-            var moved = host.World.Homes.House(an.Id).Inside.Single(i => i.Id == 2);
+            var moved = host.World.Homes.House(an.Id).Inside.Single(i => i.Id == HouseState.FirstItemId + 1);
             Assert.Equal((123, -456, (short)90), (moved.X, moved.Z, moved.Yaw));
         }
 
         using var store = AccountStore.Open(Path.Combine(_folder, "accounts.db"));
-        var kept = store.House(1001)!.Items.Single(i => i.ItemId == 2);
+        var kept = store.House(1001)!.Items.Single(i => i.ItemId == HouseState.FirstItemId + 1);
         Assert.Equal((true, 123, -456, (short)90), (kept.Inside, kept.X, kept.Z, kept.Yaw));
         Assert.Empty(store.EarlierFurniture(1001, inside: true));
     }

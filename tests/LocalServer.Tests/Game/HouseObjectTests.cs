@@ -15,7 +15,7 @@ public sealed class HouseObjectTests
     private const sbyte Channel = 0;
 
     /// <summary>Items of the new house: the aquarium it comes with, and the kinds this test places beside it.</summary>
-    private const short Sofa = 1, Aquarium = 5, Gold = 20, Cage = 21, Incubator = 22, Bowl = 23, Bed = 24;
+    private const short Sofa = HouseState.FirstItemId, Aquarium = HouseState.FirstItemId + 4, Gold = 20, Cage = 21, Incubator = 22, Bowl = 23, Bed = 24;
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
 
@@ -38,7 +38,7 @@ public sealed class HouseObjectTests
 
     public static TheoryData<string, string, string> Answers => new()
     {
-        { "a tank's list", "09 00 0005", "09 00 0000 04 00000003" },
+        { "a tank's list", "09 00 0068", "09 00 0000 04 00000003" },
         { "a gold tank's list", "09 00 0014", "09 00 0000 04 00000003" },
         { "a cage's list", "0B 05 0015", "0B 05 0000 04" },
         { "an empty incubator takes the starter egg", "0D 00 0016", "0D 00 0016 0003 00000E10 0064" },
@@ -87,9 +87,9 @@ public sealed class HouseObjectTests
     }
 
     [Theory]
-    [InlineData("09 00 0001")]
-    [InlineData("0B 05 0005")]
-    [InlineData("09 04 0005")]
+    [InlineData("09 00 0064")]
+    [InlineData("0B 05 0068")]
+    [InlineData("09 04 0068")]
     [InlineData("0D 00 0063")]
     [InlineData("0D 01 0017")]
     public async Task A_request_about_another_kind_or_a_missing_item_is_refused(string request)
@@ -99,7 +99,7 @@ public sealed class HouseObjectTests
         await using var __ = an;
 
         await an.Client.SendAsync(Channel, Hex(request));
-        await an.Client.SendAsync(Channel, Hex("09 00 0005"));
+        await an.Client.SendAsync(Channel, Hex("09 00 0068"));
 
         // The first answer is the aquarium's: the refused request had none.
         var first = (await an.Client.ExpectAsync(Channel)).Rest();
@@ -150,7 +150,7 @@ public sealed class HouseObjectTests
         await an.Client.SendAsync(Channel, Hex("0D 03 0017"));
         await an.Client.ExpectAsync(Channel);
         await an.Client.SendAsync(Channel, Feed(bowl, food, count));
-        await an.Client.SendAsync(Channel, Hex("09 00 0005"));
+        await an.Client.SendAsync(Channel, Hex("09 00 0068"));
 
         // The first answer is the aquarium's: the refused food had none.
         var first = await an.Client.ExpectAsync(Channel);

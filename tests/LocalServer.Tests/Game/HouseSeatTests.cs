@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class HouseSeatTests
 {
-    private const sbyte Seat = 59;
+    private const sbyte Seat = 59, QuickNotice = -10;
     private const short Chair = 40, Table = 41, WoodenChair = 141, CoffeeTable = 145;
 
     private static async Task<(LocalServerHost Host, TestPlayer An, TestPlayer Bo)> TwoInHouseAsync()
@@ -87,7 +87,7 @@ public sealed class HouseSeatTests
     [Theory]
     [InlineData(Table, 0)]
     [InlineData(Chair, 1)]
-    [InlineData(Chair, -1)]
+    [InlineData(Chair, -2)]
     [InlineData(99, 0)]
     public async Task A_piece_that_is_no_seat_or_a_place_it_lacks_is_refused(short piece, short place)
     {
@@ -103,5 +103,35 @@ public sealed class HouseSeatTests
         var seen = await bo.Client.ExpectAsync(Seat);
         Assert.Equal((an.Id, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
         Assert.Empty(bo.Client.TakeAll(Seat));
+    }
+
+    /// <summary>The house map's own seats: the rooms' sofa (seat 0, two places) and bed (seat 1), named by their map ids.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public async Task A_seat_of_the_house_itself_seats_the_player_and_its_places_are_one_each(short seat, short place)
+    {
+        var (host, an, bo) = await TwoInHouseAsync();
+        await using var _ = host;
+        await using var __ = an;
+        await using var ___ = bo;
+
+        await SitAsync(an, seat, place);
+        var seen = await bo.Client.ExpectAsync(Seat);
+        Assert.Equal((an.Id, (int)seat, place), (seen.S32(), seen.S32(), seen.S16()));
+
+        // The same place is refused to the next; a click naming no place is given a free one if the seat has one.
+        await SitAsync(bo, seat, place);
+        Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+        await SitAsync(bo, seat, -1);
+        if (seat == 0)
+        {
+            var next = await an.Client.ExpectAsync(Seat, b => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b) == bo.Id);
+            Assert.Equal((bo.Id, (int)seat, (short)0), (next.S32(), next.S32(), next.S16()));
+        }
+        else
+        {
+            Assert.Equal(World.SeatTakenNotice, (await bo.Client.ExpectAsync(QuickNotice)).Utf());
+        }
     }
 }

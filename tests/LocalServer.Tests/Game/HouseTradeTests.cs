@@ -17,7 +17,7 @@ public sealed class HouseTradeTests
     private const sbyte Channel = 0;
 
     /// <summary>A new house's lamp (item 4, in the room at x &lt; 0, z &lt; 0) and catalogue pieces sold for coins.</summary>
-    private const short Lamp = 4, WoodenChair = 141, Armchair = 140, SofaForGems = 104, RosePaint = 122, OakFloor = 120;
+    private const short Lamp = HouseState.FirstItemId + 3, WoodenChair = 141, Armchair = 140, SofaForGems = 104, RosePaint = 122, OakFloor = 120;
 
     private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
 
@@ -111,7 +111,7 @@ public sealed class HouseTradeTests
         Assert.Equal((6, 1, WoodenChair), (first.U8(), first.U8(), first.S16()));
         SkipPlace(first);
         Assert.Equal([.. before.Select(i => i.Id), first.S16()], host.World.Homes.House(an.Id).Inside.Select(i => i.Id));
-        Assert.Equal(before[Lamp - 1], host.World.Homes.House(an.Id).Inside.First(i => i.Id == Lamp));
+        Assert.Equal(before.First(i => i.Id == Lamp), host.World.Homes.House(an.Id).Inside.First(i => i.Id == Lamp));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class HouseTreeTests
 {
     private const sbyte HouseChannel = 0, HouseJoin = 1, NhaPho = -103;
-    private const short Pot = 6;
+    private const short Pot = HouseState.FirstItemId + 5;
     private const sbyte Apple = 1;
     private const int AppleLife = 3600, ApplePrice = 100, AppleProduct = 1;
 

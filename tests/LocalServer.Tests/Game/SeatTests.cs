@@ -160,7 +160,6 @@ public sealed class SeatTests
     }
 
     [Theory]
-    [InlineData(9, 6, -1, 0)]
     [InlineData(49, 6, 0, 2)]
     [InlineData(9, 12, 0, 0)]
     [InlineData(9, 70000, 0, 0)]
@@ -180,8 +179,8 @@ public sealed class SeatTests
     [Theory]
     [InlineData(12, 0)]
     [InlineData(2, 2)]
-    [InlineData(2, -1)]
-    public async Task A_seat_or_place_the_map_does_not_have_is_refused_silently(int chair, int place)
+    [InlineData(2, -2)]
+    public async Task A_seat_or_place_the_map_does_not_have_is_refused_with_a_notice(int chair, int place)
     {
         await using var host = await Servers.StartAsync();
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
@@ -189,9 +188,26 @@ public sealed class SeatTests
         await using var __ = binh;
 
         await an.Client.SendAsync(SetAction, Sit(chair, place));
+        Assert.Equal(World.NoSuchSeatNotice, (await an.Client.ExpectAsync(QuickNotice)).Utf());
         await an.Client.SendAsync(SetAction, Sit(0, 0));
 
         Assert.Equal((an.Id, 0, 0), await SeatToldAsync(binh));
+    }
+
+    /// <summary>A click on a seat asks for no place in particular: by the seat request or its sit entry, the first free place is taken.</summary>
+    [Fact]
+    public async Task A_seat_asked_for_without_a_place_gives_its_first_free_place()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        await an.Client.SendAsync(SetAction, Sit(0, -1));
+        Assert.Equal((an.Id, 0, 0), await SeatToldAsync(binh));
+        Assert.Equal((an.Id, 0, 0), await SeatToldAsync(an));
+        await binh.Client.SendAsync(ObjInteract, MenuEntry(9, 0, -1, 0));
+        Assert.Equal((binh.Id, 0, 1), await SeatToldAsync(an, (0, 0, 0)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Plaza.LocalServer.Tests.Game;
 public sealed class TankFillTests
 {
     private const sbyte Channel = 0;
-    private const short Aquarium = 5, Cage = 21;
+    private const short Aquarium = HouseState.FirstItemId + 4, Cage = 21;
 
     private static async Task<(LocalServerHost Host, TestPlayer An)> InOwnHouseAsync()
     {

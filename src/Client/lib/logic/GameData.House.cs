@@ -42,8 +42,11 @@ public static partial class GameData
             ReadSales(r, inside);
         }
         ReadIfAvailable(r, SkipHouseSectionB);
+        (int inside, int garden) area = (HousePlacement.DefaultInsideHalf, HousePlacement.DefaultGardenHalf);
+        ReadIfAvailable(r, r => area = ReadPlacement(r, outside, inside));
         houseItemListOutSide = outside;
         houseItemList = inside;
+        (HousePlacement.insideHalf, HousePlacement.gardenHalf) = area;
         listCategories.Clear();
         listCategories.AddRange(categories);
     }
@@ -79,6 +82,27 @@ public static partial class GameData
                 item.priceSale = priceSale;
             }
         }
+    }
+
+    /// <summary>
+    /// The placement section: half the side of the rooms' and the garden's areas in hundredths, then the garden's
+    /// and the rooms' pieces that lie flat, each a count and that many ids.
+    /// </summary>
+    private static (int inside, int garden) ReadPlacement(myReader r, HouseItemInfo[] outside, HouseItemInfo[] inside)
+    {
+        int insideHalf = r.ReadShort(), gardenHalf = r.ReadShort();
+        foreach (var list in new[] { outside, inside })
+        {
+            short count = r.ReadShort();
+            for (int i = 0; i < count; i++)
+            {
+                if (FindHouseItem(list, r.ReadShort()) is { } item)
+                {
+                    item.isFlat = true;
+                }
+            }
+        }
+        return (insideHalf, gardenHalf);
     }
 
     private static void SkipHouseSectionB(myReader r)

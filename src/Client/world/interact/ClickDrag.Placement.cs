@@ -191,7 +191,8 @@ public sealed partial class ClickDrag
 
     /// <summary>
     /// Whether <see cref="houseItem"/> may stand where it is: a floor or wall paint on the floor or wall the ray hit;
-    /// any other item where its box, a little smaller than its catalogue size, meets nothing it would stand in.
+    /// any other item where its footprint passes the house's placement rule and its box, a little smaller than its
+    /// size, meets no wall.
     /// </summary>
     public bool CheckPlace()
     {
@@ -233,10 +234,15 @@ public sealed partial class ClickDrag
             }
             return false;
         }
+        // Furniture against furniture and the area's edge: the rule the house's server applies to the move.
+        canPlace = FootprintFree(houseItem);
+        if (!canPlace)
+        {
+            return false;
+        }
+        // Walls the server does not judge: a piece is kept out of them here as well.
         sizeBox = Vector3.Max(size - vec, Vector3.Zero);
-        int count = physics.OverlapBox(globalCenter, sizeBox / 2, model.Rotation, overlaps,
-            (1 << WallLayer) | (1 << FloorLayer) | (1 << HouseItemLayer), QueryTriggers.Ignore);
-        canPlace = true;
+        int count = physics.OverlapBox(globalCenter, sizeBox / 2, model.Rotation, overlaps, 1 << WallLayer, QueryTriggers.Ignore);
         for (int i = 0; i < count; i++)
         {
             var other = overlaps[i];
@@ -252,6 +258,36 @@ public sealed partial class ClickDrag
             }
         }
         return canPlace;
+    }
+
+    private readonly List<HousePlacement.Standing> standing = new();
+
+    /// <summary>
+    /// Whether the piece's footprint, where its model stands now, is inside its side's area and clear of every other
+    /// piece placed on that side, at the places the server keeps for them.
+    /// </summary>
+    public bool FootprintFree(HouseItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.obj is not { } model)
+        {
+            return false;
+        }
+        standing.Clear();
+        if (HouseScr.exists)
+        {
+            foreach (var other in HouseScr.gI().listHouseItem)
+            {
+                if (!ReferenceEquals(other, item) && other.ID != item.ID && other.KindInOut == item.KindInOut && !other.isPreview)
+                {
+                    standing.Add(new HousePlacement.Standing(GameData.getHouseItemInfo(other.IDInfo, other.KindInOut),
+                        mSystem.ConvertSend(other.position.X), mSystem.ConvertSend(other.position.Z), HousePlacement.Yaw(other.rotation.Y)));
+                }
+            }
+        }
+        var verdict = HousePlacement.Check(GameData.getHouseItemInfo(item.IDInfo, item.KindInOut), mSystem.ConvertSend(model.Position.X),
+            mSystem.ConvertSend(model.Position.Z), HousePlacement.Yaw(model.EulerAngles.Y), item.KindInOut != FarmService.KIND_OUTSIDE, standing);
+        return verdict == HousePlacement.Verdict.Placed;
     }
 
     /// <summary>

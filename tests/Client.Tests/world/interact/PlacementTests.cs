@@ -7,7 +7,10 @@ using Plaza.Testing;
 
 namespace Plaza.Client.Tests.world.interact;
 
-/// <summary>Drag placement of house items on a small authored room: a floor, a wall, furniture and snap points.</summary>
+/// <summary>
+/// Drag placement of house items on a small authored room: a floor, a wall, furniture and snap points. Furniture is
+/// judged against furniture by the house's footprint rule, from a catalogue of one-unit pieces; walls by the physics.
+/// </summary>
 [Collection(ClientState.Name)]
 public sealed class PlacementTests : IDisposable
 {
@@ -15,9 +18,15 @@ public sealed class PlacementTests : IDisposable
     private readonly ClickDrag drag;
     private readonly Collider floor;
 
+    /// <summary>The catalogue's one piece, one unit wide and deep, and the rooms' kind.</summary>
+    private const short Piece = 140;
+
+    private const sbyte Inside = 1;
+
     public PlacementTests()
     {
         NetworkState.BindHandlers();
+        GameData.houseItemList = [new HouseItemInfo { IDInfo = Piece, w = 1, h = 1, KindInOut = Inside }];
         client.Host.Step(2);
         floor = Solid("0", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), ClickDrag.FloorLayer);
         Solid("3", new Vector3(5, 1.5f, 0), new Vector3(0.2f, 3, 20), ClickDrag.WallLayer);
@@ -55,7 +64,7 @@ public sealed class PlacementTests : IDisposable
             var box = node.AddComponent<BoxCollider>();
             box.Center = new Vector3(0, 0.5f, 0);
         }
-        var item = new HouseItem { ID = 1, obj = node, tab = tab, defaultSize = size ?? Vector3.One };
+        var item = new HouseItem { ID = 1, IDInfo = Piece, KindInOut = Inside, obj = node, tab = tab, defaultSize = size ?? Vector3.One };
         drag.houseItem = item;
         drag.GetMask();
         client.Host.Step(1, 0.02f);
@@ -77,7 +86,7 @@ public sealed class PlacementTests : IDisposable
         var at = obstacle == "wall" ? new Vector3(4.7f, 0, 0) : Vector3.Zero;
         if (obstacle == "furniture")
         {
-            Solid("houseItem_2", new Vector3(0.6f, 0.5f, 0), Vector3.One, ClickDrag.HouseItemLayer);
+            Placed(new Vector3(0.6f, 0, 0));
         }
         else if (obstacle == "camera blocker")
         {
@@ -89,22 +98,33 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(placeable, drag.CheckPlace());
     }
 
+    /// <summary>A second piece placed in the house at <paramref name="at"/>, where the house keeps it.</summary>
+    private static HouseItem Placed(Vector3 at)
+    {
+        var other = new HouseItem { ID = 2, IDInfo = Piece, KindInOut = Inside, position = at };
+        HouseScr.gI().listHouseItem.Add(other);
+        return other;
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(0.005f, true)]
     [InlineData(0.05f, false)]
-    public void Round_furniture_may_touch_another_piece_but_not_sink_into_it(float depth, bool placeable)
+    public void Furniture_may_touch_another_piece_but_not_stand_into_it(float depth, bool placeable)
     {
-        Item(Vector3.Zero, n =>
-        {
-            var s = n.AddComponent<SphereCollider>();
-            s.Radius = 0.5f;
-            s.Center = new Vector3(0, 0.5f, 0);
-            return s;
-        }, size: new Vector3(1.6f, 1, 1.6f));
-        var other = new Node("houseItem_2", client.Host.World) { Position = new Vector3(1 - depth, 0.5f, 0), Layer = ClickDrag.HouseItemLayer };
-        other.AddComponent<SphereCollider>().Radius = 0.5f;
+        Item(Vector3.Zero);
+        Placed(new Vector3(1 - depth, 0, 0));
         client.Host.Step(1, 0.02f);
+
+        Assert.Equal(placeable, drag.CheckPlace());
+    }
+
+    [Theory]
+    [InlineData(7.5f, true)]
+    [InlineData(7.6f, false)]
+    public void Furniture_stands_only_inside_the_area_the_house_item_table_gives(float x, bool placeable)
+    {
+        Item(new Vector3(x, 0, -x));
 
         Assert.Equal(placeable, drag.CheckPlace());
     }
