@@ -65,7 +65,7 @@ public sealed class FarmVisitRoadTests : LocalServerTest
         Assert.False(farm.isMyFarm());
 
         Canvas.avatar3!.SetPosition(Cell(Ripening).Node.Position);
-        Client.StepUntil(() => farm.cellFocus == Cell(Ripening) && Client.Shows(Harvest), "the ripe plot focused, with the harvest button");
+        Client!.StepUntil(() => farm.cellFocus == Cell(Ripening) && Client.Shows(Harvest), "the ripe plot focused, with the harvest button");
         Client.Press(Harvest);
         Client.StepUntil(() => Cell(Ripening).harvestAction == FarmControl.ACT_CELL_THIEF, "the theft on the friend's farm");
         Assert.Contains(Client.Sent(), f => f.Command == Cmd_Message.FARM_NEW && f.Payload.AsSpan().SequenceEqual(new byte[] { 1, 9, 0, (byte)Ripening }));
