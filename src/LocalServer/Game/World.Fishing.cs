@@ -14,7 +14,7 @@ internal sealed partial class World
     public const double CastReach = 12;
 
     /// <summary>The slot of fishing rods.</summary>
-    public const int RodSlot = 19;
+    public const int RodSlot = Data.DemoCatalog.RodSlot;
 
     /// <summary>Turns a rod lasts before it breaks and must be mended.</summary>
     public const int RodUses = 20;
