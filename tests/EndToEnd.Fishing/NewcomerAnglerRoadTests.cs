@@ -108,10 +108,10 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
         // Home: a fish into the aquarium, the bug into the cage, both kept.
         EnterOwnHouse();
         var tank = HouseScr.gI().listHouseItem.OfType<FishTankItem>().Single(t => t is not GoldTankItem and not BugCageItem);
-        FillFromItsMenu(tank, 1);
+        FillFromItsMenu(tank, 1, new Vector3(0, 0, -2.5f));
         Client.StepUntil(() => Accounts.CatchesIn(id, tank.ID).Count == 1, "a fish kept in the aquarium");
         var cage = HouseScr.gI().listHouseItem.OfType<BugCageItem>().Single();
-        FillFromItsMenu(cage, 0);
+        FillFromItsMenu(cage, 0, new Vector3(0, 0, -2f));
         Client.StepUntil(() => Accounts.CatchesIn(id, cage.ID).Count == 1, "the bug kept in the cage");
     }
 
@@ -181,15 +181,20 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
         }, "the talk closed");
     }
 
-    /// <summary>Walks up to a tank or cage until its menu shows, opens its list, lets in the catch at that position and closes the list.</summary>
-    private void FillFromItsMenu(FishTankItem holder, int position)
+    /// <summary>
+    /// From <paramref name="from"/> off a tank or cage, walks up to it until its menu shows, opens its list, lets in
+    /// the catch at that position and closes the list.
+    /// </summary>
+    private void FillFromItsMenu(FishTankItem holder, int position, Vector3 from)
     {
         Plaza.Engine.Scene.Node? Entry() =>
             ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == holder.ID)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;
         var at = holder.obj!.Position;
-        Canvas.avatar3!.SetPosition(at - new Vector3(0, 0, 2.5f));
+        Canvas.avatar3!.SetPosition(at + from);
         Client!.Host.Step(5);
         WalkUntil(at, () => Entry() != null, "the menu of " + holder.obj.Name);
+        Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.ID == holder.ID && r.menu is { isFadeIn: false, exists: true }) && Entry() != null,
+            "the menu of " + holder.obj.Name + " faded in");
         Client.Host.Click(UiHostExtensions.ScreenCenterOf(Entry()!));
         Client.StepUntil(() => Client.Shows(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the catches listed for " + holder.obj.Name);
         Client.Press(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
