@@ -195,8 +195,20 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
         WalkUntil(at, () => Entry() != null, "the menu of " + holder.obj.Name);
         Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.ID == holder.ID && r.menu is { isFadeIn: false, exists: true }) && Entry() != null,
             "the menu of " + holder.obj.Name + " faded in");
-        Client.Host.Click(UiHostExtensions.ScreenCenterOf(Entry()!));
-        Client.StepUntil(() => Client.Shows(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture)), "the catches listed for " + holder.obj.Name);
+        // A tap that the menu's fade took is tapped again, as a player would.
+        int frames = 0;
+        Client.StepUntil(() =>
+        {
+            if (Client.Shows(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            {
+                return true;
+            }
+            if (frames++ % 50 == 0 && !FishInventoryDialog.IsCurrent && Entry() is { } entry)
+            {
+                Client.Host.Click(UiHostExtensions.ScreenCenterOf(entry));
+            }
+            return false;
+        }, "the catches listed for " + holder.obj.Name);
         Client.Press(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Client.StepUntil(() => holder.ArrObj.Any(o => o is { IsAlive: true }), "the catch shown in " + holder.obj.Name);
         Client.Press(Dialog + FishInventoryDialogTemplate.BtnBack);
