@@ -157,7 +157,7 @@ internal static class ToolRoad
         int tab = dialog.listTabControl.list.FindIndex(t => ((TabItemControl)t!).typeTab == InventoryScr.BUG);
         while (StoreScreen_New.indexTab < tab)
         {
-            client.Host.PressKey(Key.Right);
+            InventoryRoad.PressKey(client, Key.Right);
         }
         client.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { bugInfo: { } b } && b.ID == catchId), "the bug listed");
         client.Press(InventoryRoad.Cell(dialog.curList.list.FindIndex(e => e is CastType { bugInfo: { } b } && b.ID == catchId)));
