@@ -14,7 +14,7 @@ namespace Plaza.EndToEnd.Tests.Fishing;
 /// <summary>
 /// Bug catching on the local server through the screens: the hill's critters appear, a player with a net creeps up
 /// to one and swings; the catch is kept in the store, shown in the hands and in the catch popup while another
-/// player on the hill sees it; the gardener buys it back through the bug store.
+/// player on the hill sees it; the gardener buys it back through the bug store. The net is the gardener's, asked for.
 /// </summary>
 public sealed class BugCatchRoadTests : LocalServerTest
 {
@@ -33,8 +33,6 @@ public sealed class BugCatchRoadTests : LocalServerTest
         string device = ClientHarness.NewDeviceId();
         int id = await Server.CreatePlayerAsync(device, "Catcher");
         var accounts = Server.Server.Accounts;
-        short net = Server.Server.DataSet.Catalog.Parts.First(p => p.Slot == World.NetSlot).Id;
-        accounts.UpdateParts(id, [.. accounts.Find(id)!.Parts, net]);
         int coins = accounts.Find(id)!.Coins;
 
         Client = new ClientHarness(Server, device);
@@ -43,6 +41,20 @@ public sealed class BugCatchRoadTests : LocalServerTest
         WalkToDoor(ParkMaps.Hill);
         Client.StepUntil(() => Settled(ParkMaps.Hill), "the hill");
         var me = Canvas.avatar3!;
+
+        // The gardener gives the newcomer her net, which it puts on from its bag.
+        NpcTalkRoad.StartTalk(Client, me, MapResidents.FirstNpcId + 2, new Vector3(0.8f, 0, -1));
+        Assert.Equal("A bug net?", NpcTalkRoad.PickAnswer(Client, 3));
+        Client.StepUntil(() => Client.Shows(NpcTalkRoad.Npc + "Bg/BtnNext") || !ScriptNPC.gI().isOpen, "her words");
+        Client.StepUntil(() =>
+        {
+            if (Client.Shows(NpcTalkRoad.Npc + "Bg/BtnNext"))
+            {
+                Client.Press(NpcTalkRoad.Npc + "Bg/BtnNext");
+            }
+            return !ScriptNPC.gI().isOpen;
+        }, "the talk closed");
+        ToolRoad.PutOn(Client, Plaza.LocalServer.Data.DemoCatalog.NetGift);
 
         // Every home of the hill has its critter, each with its own kind's model; those in the camera's view stand on the ground.
         int homes = BugCritters.Homes[ParkMaps.Hill].Length;

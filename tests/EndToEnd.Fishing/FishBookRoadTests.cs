@@ -26,14 +26,6 @@ public sealed class FishBookRoadTests : LocalServerTest
     private const string Book = B.Name + "/";
     private const string Store = GardenerRoad.Store;
 
-    /// <summary>Pushes the on-screen stick so that the avatar goes along a world direction, whatever the camera's turn.</summary>
-    private static void Stick(Vector3 world)
-    {
-        float yaw = GameCamera.instance!.camCenter.LocalEulerAngles.Y * MathF.PI / 180;
-        var local = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
-        Main.main_!.joyStick!.delta = new Vector2(local.X, local.Z);
-    }
-
     [Fact]
     public async Task A_fish_landed_while_another_watches_fills_the_book_and_sells_at_the_gardeners_store()
     {
@@ -47,7 +39,7 @@ public sealed class FishBookRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Canvas.avatar3 is { isGrounded: true } && Settled(ParkMaps.Plaza), "the avatar standing on the plaza");
         var me = Canvas.avatar3!;
-        Stick(Vector3.UnitZ);
+        ToolRoad.Stick(Vector3.UnitZ);
         try
         {
             Client.StepUntil(() => Client.Shows(Cast), "the fishing button at the fountain's rim");

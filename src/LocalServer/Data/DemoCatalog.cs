@@ -133,14 +133,16 @@ public sealed class DemoCatalog
         var fishShadow = Picture(400, Packages.EmoticonArt.FishShadowPng());
         Fish = [.. fish.Select((f, i) => new DemoFish((short)(201 + i), Picture(1201 + i, Packages.EmoticonArt.FishPng(i)), fishShadow, f[0], f[1]))];
         // Bug kinds name their models among the kind-38 packages; weights in grams.
-        (string Name, string Info, sbyte Move, int Min, int Max)[] bugs =
+        // The bumblebee stings a player who runs at it rather than fly off.
+        (string Name, string Info, sbyte Move, int Min, int Max, sbyte Attack)[] bugs =
         [
-            ("Beetle", "Walks in the grass.", 0, 2, 8), ("Firefly", "Glows at night.", 1, 1, 3), ("Moth", "Loves lamps.", 1, 1, 4),
-            ("Ladybird", "Red with black spots.", 1, 1, 2), ("Butterfly", "Wings like painted paper.", 1, 1, 5), ("Dragonfly", "Darts over the water.", 1, 2, 6),
-            ("Grasshopper", "Jumps from stalk to stalk.", 0, 2, 7), ("Bumblebee", "Round, fuzzy and busy.", 1, 1, 4),
+            ("Beetle", "Walks in the grass.", 0, 2, 8, 0), ("Firefly", "Glows at night.", 1, 1, 3, 0), ("Moth", "Loves lamps.", 1, 1, 4, 0),
+            ("Ladybird", "Red with black spots.", 1, 1, 2, 0), ("Butterfly", "Wings like painted paper.", 1, 1, 5, 0), ("Dragonfly", "Darts over the water.", 1, 2, 6, 0),
+            ("Grasshopper", "Jumps from stalk to stalk.", 0, 2, 7, 0), ("Bumblebee", "Round, fuzzy and busy. Creep up on it: it stings.", 1, 1, 4, DemoBug.Sting),
         ];
         var bugShadow = Picture(410, Packages.EmoticonArt.BugShadowPng());
-        Bugs = [.. bugs.Select((b, i) => new DemoBug((short)(1 + i), Picture(1231 + i, Packages.EmoticonArt.BugPng(i)), bugShadow, b.Name, b.Info, b.Move, b.Min, b.Max))];
+        Bugs = [.. bugs.Select((b, i) => new DemoBug((short)(1 + i), Picture(1231 + i, Packages.EmoticonArt.BugPng(i)), bugShadow, b.Name, b.Info, b.Move, b.Min, b.Max,
+            AttackKind: b.Attack))];
         // A pet's icon is the farm picture of kind 41 the pet shop paints for it (the client reads pet icons there).
         Pets = [new(1, "Puppy", (short)(DemoShops.PetIcons + 1), 1, 1, 500, 1), new(2, "Kitten", (short)(DemoShops.PetIcons + 2), 1, 2, 20, 2),
             new(3, "Kitten Egg", (short)(DemoShops.PetIcons + 3), 0, 3, 5, 3), new(4, "Pony", (short)(DemoShops.PetIcons + 4), 1, 1, 2000, 1),
@@ -317,7 +319,8 @@ public sealed class DemoCatalog
         }
 
         parts.Add(GuideGift(PhoneGift, "Pocket Phone", 6, "A phone that takes selfies, from the plaza's guide."));
-        parts.Add(GuideGift(RodGift, "Starter Rod", 19, "A first fishing rod, from the plaza's guide."));
+        parts.Add(GuideGift(RodGift, "Starter Rod", RodSlot, "A first fishing rod, from the plaza's guide."));
+        parts.Add(GuideGift(NetGift, "Starter Net", NetSlot, "A first bug net, from the hill's gardener."));
         // A cream face in a wooden frame, so any text written on it reads.
         parts.Add(new DemoPart(MessageBoard, "Message Board", 10, 0, MoneyKinds[0], 120, -1, "A board on a stick: write on it what the plaza should read.",
             ShopParts, Accessories.BoardStyle, 0xF7F3E9FF, 0x8B5A2BFF));
@@ -356,6 +359,15 @@ public sealed class DemoCatalog
 
     /// <summary>The phone and the rod the guided help looks for in the inventory.</summary>
     public const short PhoneGift = 131, RodGift = 735;
+
+    /// <summary>The net the hill's gardener gives a player who has none.</summary>
+    public const short NetGift = 736;
+
+    /// <summary>Whether the part is one the world's characters hand over (the guide's phone and rod, the gardener's net).</summary>
+    public static bool IsGift(short partId) => partId is PhoneGift or RodGift or NetGift;
+
+    /// <summary>The worn slots of fishing rods and of bug nets.</summary>
+    public const sbyte RodSlot = 19, NetSlot = 23;
 
     private static DemoPart GuideGift(short id, string name, sbyte slot, string description)
     {

@@ -71,8 +71,15 @@ public sealed record DemoProduct(short Id, string Name, int Price, short Icon);
 
 public sealed record DemoFish(short Id, short Image, short Shadow, string Name, string Description);
 
-/// <summary>A bug kind: its pictures, names, how it moves, the weights a catch of it draws between (grams) and how near the net must come.</summary>
-public sealed record DemoBug(short Id, short Image, short Shadow, string Name, string Description, sbyte TypeMove, int MinGrams = 1, int MaxGrams = 10, float CatchRange = 2.5f);
+/// <summary>
+/// A bug kind: its pictures, names, how it moves, the weights a catch of it draws between (grams), how near the net
+/// must come, and how it attacks (0: it flees instead, <see cref="Sting"/>: it stings whoever disturbs it).
+/// </summary>
+public sealed record DemoBug(short Id, short Image, short Shadow, string Name, string Description, sbyte TypeMove, int MinGrams = 1, int MaxGrams = 10,
+    float CatchRange = 2.5f, sbyte AttackKind = 0)
+{
+    public const sbyte Sting = 1;
+}
 
 public sealed record DemoPet(short Id, string Name, short Icon, sbyte Growth, sbyte MoneyType, int Price, sbyte Colour);
 

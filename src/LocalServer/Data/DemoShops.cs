@@ -99,6 +99,7 @@ public sealed class DemoShops
         // Made last so the items of the tabs above keep their ids; shown last in the clothes shop.
         AddTab(ClothesShop, PartTab(BoardsTab, "Boards", [10], 2, only: p => DemoCatalog.CarriesText(p.Id)));
         AddTab(ClothesShop, PartTab(ToysTab, "Toys", [10], 0, only: p => DemoCatalog.IsToy(p.Id)));
+        AddTab(ClothesShop, ToolTab());
         // The car looks come last, so the ids of every other item stay as they were.
         AddTab(CarShop, PaintTabOf(tabs));
         AddTab(CarShop, DecalTabOf(tabs));
@@ -156,6 +157,22 @@ public sealed class DemoShops
 
     /// <summary>The clothes shop's tab of the toys a player holds, aims and uses.</summary>
     public const short ToysTab = 18;
+
+    /// <summary>The clothes shop's tab of fishing rods and bug nets.</summary>
+    public const short ToolsTab = 19;
+
+    /// <summary>
+    /// The rods and nets, all in coins so that a newcomer's purse buys a first one of each: for a month at the part's
+    /// price, or for good at three times that.
+    /// </summary>
+    private DemoShopTab ToolTab()
+    {
+        var items = _catalog.Parts.Where(p => p.Slot is DemoCatalog.RodSlot or DemoCatalog.NetSlot && !DemoCatalog.IsStarter(p) && p.Shop != DemoCatalog.GuideGiftShop)
+            .OrderBy(p => p.Slot).ThenBy(p => p.Id)
+            .Select((p, i) => new DemoShopItem(_nextItem++, p.Id, p.Name, p.Description, Part, p.Id, Coins, [p.Price + 40, (p.Price + 40) * 3], [0, 0],
+                i == 0 ? New : Plain)).ToArray();
+        return new DemoShopTab(ToolsTab, TabPicture(ToolsTab, items[0]), "Rods & Nets", items, []);
+    }
 
     public IReadOnlyList<DemoShopTab> Tabs { get; }
 

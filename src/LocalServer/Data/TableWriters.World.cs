@@ -31,7 +31,7 @@ internal static partial class TableWriters
         foreach (var bug in catalog.Bugs)
         {
             w.WriteShort(bug.Id).WriteShort(bug.Image).WriteShort(bug.Shadow).WriteUtf(bug.Name).WriteUtf(bug.Description);
-            w.WriteFixed(bug.CatchRange).WriteFixed(Game.BugCritters.WanderRange).WriteByte(bug.TypeMove).WriteByte(0).WriteInt(bug.MinGrams).WriteInt(bug.MaxGrams);
+            w.WriteFixed(bug.CatchRange).WriteFixed(Game.BugCritters.WanderRange).WriteByte(bug.TypeMove).WriteByte(bug.AttackKind).WriteInt(bug.MinGrams).WriteInt(bug.MaxGrams);
         }
 
         return w.ToArray();

@@ -21,6 +21,11 @@ internal sealed class BugCritters(TimeProvider time, int seed)
     /// <summary>A critter flees at most once in this many seconds, however many players run at it.</summary>
     public const double FleeCooldownSeconds = 2;
 
+    /// <summary>A stinging critter stings at most once in this many seconds, and stings for this much.</summary>
+    public const double StingCooldownSeconds = 3;
+
+    public const short StingDamage = 1;
+
     /// <summary>A caught critter comes back this long after.</summary>
     public const double RespawnSeconds = 20;
 
@@ -35,6 +40,7 @@ internal sealed class BugCritters(TimeProvider time, int seed)
         public Vector3 Position { get; set; } = home;
         public bool Present { get; set; } = true;
         public TimeSpan? FledAt { get; set; }
+        public TimeSpan? StungAt { get; set; }
     }
 
     /// <summary>The maps that have critters, each with the homes of its critters.</summary>
@@ -108,6 +114,25 @@ internal sealed class BugCritters(TimeProvider time, int seed)
             critter.Position = critter.Home + new Vector3((float)(Math.Cos(angle) * reach), 0, (float)(Math.Sin(angle) * reach));
             critter.FledAt = now;
             return critter.Position;
+        }
+    }
+
+    /// <summary>
+    /// A player at <paramref name="from"/> disturbs a stinging critter: it stings, once per cool-down, and stays where
+    /// it is. False when the sting does not count.
+    /// </summary>
+    public bool Sting(Critter critter, Vector3 from)
+    {
+        lock (_lock)
+        {
+            var now = time.GetElapsedTime(0);
+            if (!critter.Present || Flat(from - critter.Position) > ScareReach || (critter.StungAt is { } stung && now - stung < TimeSpan.FromSeconds(StingCooldownSeconds)))
+            {
+                return false;
+            }
+
+            critter.StungAt = now;
+            return true;
         }
     }
 

@@ -90,6 +90,9 @@ internal sealed class HouseState
 
         PetCorner.Furnish(house.Inside, ref next);
 
+        // A bug cage stands in the back room facing the doorway from the front, so a new house has a cage for a first bug as well.
+        house.Inside.Add(new PlacedItem(next++, Array.Find(DemoCatalog.SpecialHouseItems, i => i.Type == HouseKinds.BugCage).Id, 400, 200, 0));
+
         return house;
     }
 

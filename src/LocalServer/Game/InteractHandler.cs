@@ -194,6 +194,7 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
             NpcDialogues.BoardPet => world.BoardMainPetAsync(player),
             NpcDialogues.PetHotel => world.OpenPetHotelAsync(player),
             NpcDialogues.HatOffer => OfferHatAsync(player),
+            NpcDialogues.GiveNet => ShowAsync(player, answer.NpcId, world.GiveNet(player) ? NpcDialogues.NetGiven : NpcDialogues.NetHeld),
             var next => ShowAsync(player, answer.NpcId, next),
         };
     }

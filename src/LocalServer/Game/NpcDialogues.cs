@@ -12,7 +12,10 @@ internal static class NpcDialogues
     /// <summary>Script types: text without answers, two answers, a list of answers.</summary>
     public const byte Plain = 0, TwoAnswers = 1, ListAnswers = 2;
 
-    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6, HatOffer = -7;
+    public const int Ends = -1, Offer = -2, SellBugs = -3, SellFish = -4, BoardPet = -5, PetHotel = -6, HatOffer = -7, GiveNet = -8;
+
+    /// <summary>The gardener's steps after she is asked for a net: one handed over, or the player has one.</summary>
+    public const int NetGiven = 4, NetHeld = 5;
 
     /// <summary>Price in coins of the lifeguard's float.</summary>
     public const int FloatPrice = 50;
@@ -38,12 +41,14 @@ internal static class NpcDialogues
         ]),
         [MapResidents.FirstNpcId + 2] = new("Gardener Hoa",
         [
-            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?", ["Sell my bugs", "Sell my fish", "Pet hotel", "Flowers", "Goodbye"],
-                [SellBugs, SellFish, 3, 1, Ends]),
+            new(ListAnswers, "<emote=4>Hello! I buy the bugs and fish you catch.\nOr shall we talk flowers?",
+                ["Sell my bugs", "Sell my fish", "Pet hotel", "A bug net?", "Flowers", "Goodbye"], [SellBugs, SellFish, 3, GiveNet, 1, Ends]),
             new(ListAnswers, "Which flower do you like best?", ["Roses", "Lilies", "Sunflowers"], [2, 2, 2]),
             new(Plain, "A fine choice! Come back when they bloom.", [], []),
             new(ListAnswers, "I look after pets while you play.\nShall I keep yours for two hours?", ["Board my pet", "My boarded pets", "Goodbye"],
                 [BoardPet, PetHotel, Ends]),
+            new(Plain, "<emote=4>Here, take my old net: it is in your bag now.\nPut it on, creep up on a bug and swing!\nThe clothes shop has finer nets and rods.", [], []),
+            new(Plain, "You have a net already. Happy catching!", [], []),
         ]),
         [MapResidents.FirstNpcId + 3] = new("Postman Tuan",
         [

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
@@ -23,6 +24,12 @@ internal sealed class PartRepairs(World world)
         _ => Task.CompletedTask,
     };
 
+    /// <summary>
+    /// The part each player was last offered the mend of. The offer does not name its part, so a player offered the
+    /// mend unasked (a rod that broke on its turn) answers with a part it never named; the choice then stands for it.
+    /// </summary>
+    private readonly ConcurrentDictionary<int, short> _offered = new();
+
     /// <summary>The ways to mend the player's broken part (the repair popup); a plain box when it is not broken.</summary>
     public Task OfferAsync(OnlinePlayer player, short partId)
     {
@@ -31,13 +38,21 @@ internal sealed class PartRepairs(World world)
             return player.Connection.SendAsync(ServerPopupMessage.PlainBox(NothingToMend));
         }
 
+        _offered[player.Id] = partId;
+
         var ways = Ways.Select(way => (IReadOnlyList<(Reward, int)>)[(new Reward((sbyte)way.Money, 0, Held(record, way.Money)), way.Price)]).ToList();
         return player.Connection.SendAsync(ServerPopupMessage.RepairOffer(Prompt, NotEnough, Title, Ok, ways));
     }
 
     private async Task MendAsync(OnlinePlayer player, short partId, byte option)
     {
-        if (option >= Ways.Length || !world.Accounts.BrokenParts(player.Id).Contains(partId))
+        var broken = world.Accounts.BrokenParts(player.Id);
+        if (!broken.Contains(partId) && _offered.TryGetValue(player.Id, out var offered) && broken.Contains(offered))
+        {
+            partId = offered;
+        }
+
+        if (option >= Ways.Length || !broken.Contains(partId))
         {
             await player.Connection.SendAsync(ServerPopupMessage.PlainBox(NothingToMend)).ConfigureAwait(false);
             return;
@@ -50,6 +65,7 @@ internal sealed class PartRepairs(World world)
             return;
         }
 
+        _offered.TryRemove(player.Id, out _);
         var until = world.Accounts.OwnedItems(player.Id).FirstOrDefault(o => o.Kind == DemoShops.Part && o.ItemId == partId)?.Until;
         string time = until is { } end ? ShopTexts.TimeLeft(end - world.Clock.GetUtcNow()) : "";
         await player.Connection.SendAsync(MoneyMessage.Write(money, -price, paid)).ConfigureAwait(false);

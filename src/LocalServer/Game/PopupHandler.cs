@@ -10,7 +10,7 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal sealed class PopupHandler(World world, GiftCodeTour tour, AccountLinkForm linkForm, AccountForms accountForms, ServerLog log) : IGameHandler
 {
-    private readonly PartRepairs repairs = new(world);
+    private PartRepairs repairs => world.Repairs;
 
     /// <summary>The account command of the quest question: change the password (answer 0), delete this account (answer 1).</summary>
     public const int DeleteAccountQuest = 1000000012;

@@ -38,8 +38,8 @@ internal sealed partial class World
 
     /// <summary>
     /// Dresses the player in parts the catalogue knows for its gender that the player may wear, one per slot (the
-    /// last of a slot wins), and stores them with the character; answers the parts kept. A part a shop sells is worn
-    /// only while the player owns it or already wears it; a part taken off stays in the player's inventory.
+    /// last of a slot wins), and stores them with the character; answers the parts kept. A part a shop sells or a character
+    /// gives is worn only while the player owns it or already wears it; a part taken off stays in the player's inventory.
     /// </summary>
     public IReadOnlyList<short> Dress(OnlinePlayer player, IReadOnlyList<short> parts, int skin)
     {
@@ -55,7 +55,7 @@ internal sealed partial class World
         foreach (var id in parts)
         {
             if (catalog.FindPart(id) is not { } part || (part.Gender != 0 && part.Gender != player.Gender)
-                || !(owned.Contains(id) || before.Contains(id) || !SoldInShops(id)))
+                || !(owned.Contains(id) || before.Contains(id) || !MustBeOwned(id)))
             {
                 continue;
             }
@@ -81,6 +81,9 @@ internal sealed partial class World
         accounts.KeepParts(player.Id, [.. before.Where(id => !kept.Contains(id))]);
         return kept;
     }
+
+    /// <summary>Whether the part is worn only by its owner: one a shop sells, or one a character of the world gives.</summary>
+    private bool MustBeOwned(short partId) => SoldInShops(partId) || Data.DemoCatalog.IsGift(partId);
 
     /// <summary>Whether a shop sells the part: such a part has to be bought before it is worn.</summary>
     public bool SoldInShops(short partId) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Game.Messages;
 using Plaza.LocalServer.Storage;
 
@@ -12,12 +13,37 @@ namespace Plaza.LocalServer.Game;
 internal sealed partial class World
 {
     /// <summary>The slot of bug nets.</summary>
-    public const int NetSlot = 23;
+    public const int NetSlot = Data.DemoCatalog.NetSlot;
 
     /// <summary>A caught bug pays this many coins, and this many more per gram.</summary>
     public const int BugCoins = 5, CoinsPerGram = 3;
 
     public BugCritters Bugs { get; } = new(clock, 113);
+
+    /// <summary>
+    /// The gardener's net for a player who holds no net, worn or kept: it goes into the player's bag. False when the
+    /// player has one already, so a net is handed over once for as long as the player keeps one.
+    /// </summary>
+    public bool GiveNet(OnlinePlayer player)
+    {
+        lock (_netGifts)
+        {
+            if (player.Parts.Any(IsNet) || accounts.OwnedItems(player.Id).Any(o => o.Kind == DemoShops.Part && IsNet(o.ItemId)))
+            {
+                return false;
+            }
+
+            accounts.KeepParts(player.Id, [DemoCatalog.NetGift]);
+        }
+
+        log.Info($"[Game] player {player.Id} got the gardener's net");
+        return true;
+    }
+
+    /// <summary>Keeps two asks for a net at once from handing over two.</summary>
+    private readonly Lock _netGifts = new();
+
+    private bool IsNet(short partId) => catalog.FindPart(partId)?.Slot == NetSlot;
 
     /// <summary>What a kept bug sells for: its catch pay.</summary>
     public static int BugPrice(int hundredthsOfGram) => BugCoins + hundredthsOfGram * CoinsPerGram / 100;
@@ -44,10 +70,24 @@ internal sealed partial class World
         await player.Connection.SendAsync(critter is { Present: true } ? BugMessage.WriteAdd([critter]) : BugMessage.WriteRemove(id)).ConfigureAwait(false);
     }
 
-    /// <summary>The player's avatar disturbed a critter: when the scare counts it flees, and the map sees where to. False when refused.</summary>
+    /// <summary>
+    /// The player's avatar disturbed a critter: a stinging kind flies at it and stings, any other flees when the scare
+    /// counts; the map sees it. False when refused.
+    /// </summary>
     public async Task<bool> ScareBugAsync(OnlinePlayer player, short id)
     {
         var critter = player.MapId < 0 ? null : Bugs.Find(player.MapId, player.Area, id, catalog.Bugs);
+        if (critter != null && catalog.Bugs.FirstOrDefault(b => b.Id == critter.Kind) is { AttackKind: DemoBug.Sting })
+        {
+            if (!Bugs.Sting(critter, Units(player.Position)))
+            {
+                return false;
+            }
+
+            await TellMapAsync(player, BugMessage.WriteAttack(id, player.Id, BugCritters.StingDamage)).ConfigureAwait(false);
+            return true;
+        }
+
         if (critter == null || Bugs.Scare(critter, Units(player.Position)) is not { } to)
         {
             return false;
@@ -64,7 +104,7 @@ internal sealed partial class World
     /// </summary>
     public async Task<string?> SwingNetAsync(OnlinePlayer player, short id, (int X, int Y, int Z) at)
     {
-        if (!player.Parts.Any(part => catalog.FindPart(part)?.Slot == NetSlot))
+        if (!player.Parts.Any(IsNet))
         {
             return "no net";
         }

@@ -14,7 +14,7 @@ internal sealed partial class World
     public const double CastReach = 12;
 
     /// <summary>The slot of fishing rods.</summary>
-    public const int RodSlot = 19;
+    public const int RodSlot = Data.DemoCatalog.RodSlot;
 
     /// <summary>Turns a rod lasts before it breaks and must be mended.</summary>
     public const int RodUses = 20;
@@ -31,6 +31,11 @@ internal sealed partial class World
     public const double FishShadow = 1;
 
     public FishingTurns Fishing { get; } = new(clock, 112);
+
+    private PartRepairs? _repairs;
+
+    /// <summary>The mending of broken parts, which remembers the part each player was last offered the mend of.</summary>
+    public PartRepairs Repairs => LazyInitializer.EnsureInitialized(ref _repairs, () => new PartRepairs(this));
 
     /// <summary>The fish the player keeps, oldest first (the store keeps hundredths of a kilogram).</summary>
     public IReadOnlyList<CaughtFish> CaughtBy(int playerId) =>
@@ -80,7 +85,7 @@ internal sealed partial class World
             await player.Connection.SendAsync(FishingMessage.WriteCancel(player.Id)).ConfigureAwait(false);
             if (broken)
             {
-                await new PartRepairs(this).OfferAsync(player, rod).ConfigureAwait(false);
+                await Repairs.OfferAsync(player, rod).ConfigureAwait(false);
             }
 
             return refused;
@@ -119,7 +124,7 @@ internal sealed partial class World
         {
             log.Info($"[Game] player {player.Id}'s rod {rod} broke");
             await player.Connection.SendAsync(ServerPopupMessage.QuickNotice(RodBroke, 0xFF5555)).ConfigureAwait(false);
-            await new PartRepairs(this).OfferAsync(player, rod).ConfigureAwait(false);
+            await Repairs.OfferAsync(player, rod).ConfigureAwait(false);
         }
 
         return true;

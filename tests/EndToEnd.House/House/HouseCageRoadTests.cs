@@ -19,7 +19,7 @@ public sealed class HouseCageRoadTests : HouseRoad
     /// <summary>Two of the bug kinds that have a model.</summary>
     public const short Beetle = 1, Ladybird = 4;
 
-    public static BugCageItem TheCage() => HouseScr.gI().listHouseItem.OfType<BugCageItem>().Single();
+    public static BugCageItem TheCage() => HouseScr.gI().listHouseItem.OfType<BugCageItem>().Single(c => c.ID == Cage);
 
     public static Plaza.Engine.Scene.Node? CageEntry() =>
         ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == Cage)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;

@@ -24,6 +24,8 @@ public sealed class BugCatchTests
         if (net)
         {
             var netPart = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.NetSlot && p.Gender is 0 or 1);
+            // Bought beforehand: a part the shops sell is worn only by its owner.
+            host.Accounts.KeepParts(player.Id, [netPart.Id]);
             await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(netPart.Id).S32(-1).Bytes());
             await player.Client.ExpectAsync(ChangeCloth);
         }
@@ -62,6 +64,41 @@ public sealed class BugCatchTests
         Assert.Null(bugs.Scare(critter, critter.Position));
         time.Advance(TimeSpan.FromSeconds(BugCritters.FleeCooldownSeconds));
         Assert.NotNull(bugs.Scare(critter, critter.Position));
+    }
+
+    [Fact]
+    public async Task A_disturbed_stinging_critter_flies_at_the_player_for_the_map_to_see_once_per_cool_down_while_others_flee()
+    {
+        var clock = new FakeTimeProvider();
+        await using var host = await Servers.StartAsync(clock);
+        var homes = BugCritters.Homes[ParkMaps.Hill];
+        var kinds = host.DataSet.Catalog.Bugs;
+        // Critters take the kinds in turn: the stinging kind's critter, and one that flees.
+        int stinger = kinds.ToList().FindIndex(b => b.AttackKind == Plaza.LocalServer.Data.DemoBug.Sting);
+        Assert.True(stinger >= 0 && stinger < homes.Length, "a stinging kind on the hill");
+        await using var catcher = await CatcherAsync(host, "an", false, homes[stinger] + new Vector3(0.5f, 0, 0));
+        await NextAsync(catcher, BugMessage.Add);
+        await using var watcher = await CatcherAsync(host, "binh", false, homes[stinger] + new Vector3(5, 0, 0));
+
+        short bee = (short)(stinger + 1);
+        await catcher.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Move).S16(bee).Bytes());
+        var sting = await NextAsync(watcher, BugMessage.Attack);
+        Assert.Equal((bee, catcher.Id, BugCritters.StingDamage), (sting.S16(), sting.S32(), sting.S16()));
+
+        // Within the cool-down the next disturbance does nothing; after it the critter stings again, and never flees.
+        await catcher.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Move).S16(bee).Bytes());
+        await watcher.Client.SendAsync(78, [0]);
+        await watcher.Client.ExpectAsync(78);
+        Assert.DoesNotContain(watcher.Client.TakeAll(Bug), r => r.U8() is BugMessage.Attack or BugMessage.Move);
+        clock.Advance(TimeSpan.FromSeconds(BugCritters.StingCooldownSeconds));
+        await catcher.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Move).S16(bee).Bytes());
+        Assert.Equal(bee, (await NextAsync(watcher, BugMessage.Attack)).S16());
+
+        // A kind that does not sting flees from the same disturbance instead.
+        short other = (short)((stinger + 1) % homes.Length + 1);
+        await using var walker = await CatcherAsync(host, "chi", false, homes[other - 1] + new Vector3(0.5f, 0, 0));
+        await walker.Client.SendAsync(Bug, new WireWriter().U8(BugMessage.Move).S16(other).Bytes());
+        Assert.Equal(other, (await NextAsync(watcher, BugMessage.Move)).S16());
     }
 
     public static TheoryData<string, bool, float, bool> Swings => new()

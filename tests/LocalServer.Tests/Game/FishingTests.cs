@@ -65,6 +65,8 @@ public sealed class FishingTests
         if (rod)
         {
             var rodPart = Plaza.LocalServer.Data.DemoCatalog.AllParts.First(p => p.Slot == World.RodSlot && p.Gender is 0 or 1);
+            // Bought beforehand: a part the shops sell is worn only by its owner.
+            host.Accounts.KeepParts(player.Id, [rodPart.Id]);
             await player.Client.SendAsync(ChangeCloth, new WireWriter().U8(1).S16(rodPart.Id).S32(-1).Bytes());
             await player.Client.ExpectAsync(ChangeCloth);
         }

@@ -12,7 +12,7 @@ public sealed class HomeTests
     private static byte[] HouseRequest(sbyte area, int owner) => new WireWriter().U8(area).S32(owner).U8(0).S32(0).Bytes();
 
     [Theory]
-    [InlineData(1, 9)]
+    [InlineData(1, 10)]
     [InlineData(0, 2)]
     public async Task A_house_visit_leaves_the_park_and_brings_the_house_of_its_owner(sbyte area, int items)
     {
@@ -42,9 +42,9 @@ public sealed class HomeTests
 
             house.S16(); house.S16(); house.S16();
             Assert.False(house.Bool());
-            if (catalogueId == DemoCatalog.SpecialHouseItems[0].Id)
+            if (catalogueId == DemoCatalog.SpecialHouseItems[0].Id || catalogueId == DemoCatalog.SpecialHouseItems[2].Id)
             {
-                // The aquarium's tail: its capacity, and no fish in it yet.
+                // The aquarium's and the bug cage's tail: the capacity, and nothing in it yet.
                 Assert.Equal((HouseKinds.Capacity, 0), ((sbyte)house.U8(), house.U8()));
             }
             else if (catalogueId == DemoCatalog.FlowerPotId)
@@ -73,7 +73,7 @@ public sealed class HomeTests
         }
 
         Assert.Equal(0, house.S8());
-        Assert.Equal((11, HouseState.ItemLimit), (house.S16(), house.S16()));
+        Assert.Equal((12, HouseState.ItemLimit), (house.S16(), house.S16()));
         house.End();
     }
 

@@ -53,6 +53,32 @@ public sealed class PartRepairTests
         Assert.Equal(before.Gems - PartRepairs.Ways[1].Price, host.Accounts.Find(an.Id)!.Gems);
     }
 
+    [Fact]
+    public async Task A_choice_naming_no_part_mends_the_part_last_offered_and_only_while_it_is_broken()
+    {
+        await using var host = await Servers.StartAsync();
+        await using var an = await TestPlayer.EnterAsync(host, "dev-unasked", "Angler");
+        host.Accounts.KeepParts(an.Id, [Hat]);
+        Assert.True(host.Accounts.SetBroken(an.Id, Hat, true));
+
+        // Without an offer, a choice that names no broken part mends nothing.
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(-1, 0));
+        Assert.Equal(PartRepairs.NothingToMend, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
+        Assert.Single(host.Accounts.BrokenParts(an.Id));
+
+        // The server offers the mend unasked (as for a rod that broke on its turn); the choice names no part.
+        await host.World.Repairs.OfferAsync(host.World.Find(an.Id)!, Hat);
+        await an.Client.ExpectAsync(Commands.ServerPopup);
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(-1, 0));
+        await an.Client.ExpectAsync(Commands.OnMoney);
+        Assert.Equal(PartRepairs.Mended, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
+        Assert.Empty(host.Accounts.BrokenParts(an.Id));
+
+        // The offer is used up: a second such choice mends nothing more.
+        await an.Client.SendAsync(Commands.ServerPopup, Choose(-1, 0));
+        Assert.Equal(PartRepairs.NothingToMend, (await an.Client.ExpectAsync(Commands.ServerPopup)).Utf());
+    }
+
     public static TheoryData<string, bool, byte, bool, string> Refusals => new()
     {
         { "a whole part", false, 0, false, PartRepairs.NothingToMend },

@@ -8,7 +8,8 @@ namespace Plaza.LocalServer.Game.Messages;
 /// bugs) and 6 (the bug book) carry nothing more; sub 8 sells by positions in the last list (a 16-bit count and each
 /// position); sub 9 wears a caught bug (its inventory id and the body spot). To the clients: 0 critters appear (count,
 /// then id, name, kind, catch range, position), 1 one moves (position, leave flag), 2 one goes, 3 one is caught (the
-/// catcher, and unless the critter id is −1 the size and record in grams, the money kind and amount), 5 the caught
+/// catcher, and unless the critter id is −1 the size and record in grams, the money kind and amount), 4 one attacks
+/// (the target player and the damage), 5 the caught
 /// bugs (kind, weight in hundredths of a gram, inventory id, trash flag), 6 the book (kind, record weight), 7 the
 /// sell list (kind, weight, money kind, price).
 /// </summary>
@@ -71,6 +72,10 @@ internal sealed record BugMessage(byte Sub, short CritterId, (int X, int Y, int 
         Frame.Of(Commands.BugCommand, new PayloadWriter(18).WriteByte(Move).WriteShort(id).WriteFixed(to.X).WriteFixed(to.Y).WriteFixed(to.Z).WriteBool(leave));
 
     public static Frame WriteRemove(short id) => Frame.Of(Commands.BugCommand, new PayloadWriter(3).WriteByte(Remove).WriteShort(id));
+
+    /// <summary>A critter flies at a player of the map and stings it for <paramref name="damage"/>.</summary>
+    public static Frame WriteAttack(short id, int targetId, short damage) =>
+        Frame.Of(Commands.BugCommand, new PayloadWriter(9).WriteByte(Attack).WriteShort(id).WriteInt(targetId).WriteShort(damage));
 
     /// <summary>A catch seen by the map; a swing that met nothing carries only the catcher.</summary>
     public static Frame WriteCatch(short id, int catcherId, double grams, double recordGrams, int moneyKind, int money)
