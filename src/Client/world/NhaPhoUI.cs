@@ -42,8 +42,8 @@ public sealed class NhaPhoUI : Behaviour
         me?.SetActive(street);
         if (street)
         {
-            // Over the main display, which shares its panel.
-            me?.SetAsLastSibling();
+            // Over the main display, which shares its panel, and under the screens opened over it.
+            ScreenLayers.OverMainDisplay(me!);
         }
     }
 
