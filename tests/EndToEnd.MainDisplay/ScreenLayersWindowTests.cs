@@ -12,7 +12,8 @@ namespace Plaza.EndToEnd.Tests.MainDisplay;
 
 /// <summary>
 /// One thing on top in a real window: beside the plaza's guide, whose menu buttons hang over her, the phone, the
-/// pose menu and the profile each lie over the world, and nothing of the world is drawn over them or takes their taps;
+/// pose menu and the profile each lie over the world, and nothing of the world is drawn over them or takes their taps
+/// (the guide herself steps off the profile's preview);
 /// the chat's emoticon row opens without pushing the chat over the buttons above it, and Escape closes it and the
 /// lucky-money envelope.
 /// </summary>
@@ -114,9 +115,12 @@ public sealed class ScreenLayersWindowTests(VirtualDisplay display)
         Assert.False(MyScreen.ObjMenuChat!.ActiveInHierarchy, "the main display's chat lies over the profile's preview");
         Assert.False(client.Shows(T.Top + "/" + T.BtnShop), "the main display's shop button lies over the profile's preview");
         Assert.True(ScreenLayers.WorldCovered, "the world is not covered by the profile");
+        var guide = Load.listPlayer_New.First(a => a.ID == GuideId);
+        Assert.False(guide.gameObj!.ActiveSelf, "the guide beside the player stands in the profile's preview");
         client.PressKey(Key.Escape);
         client.StepUntil(() => Canvas.currentScreen is GameScr && !ProfileScr.gI().IsShown && client.Shows(T.Top + "/" + T.BtnShop),
             "back on the map with the main display");
+        Assert.True(guide.gameObj.ActiveSelf, "the guide did not come back after the profile's preview");
     }
 
     [Fact]
