@@ -12,7 +12,7 @@ namespace Plaza.EndToEnd.Tests.MainDisplay;
 
 /// <summary>
 /// One thing on top in a real window: beside the plaza's guide, whose menu buttons hang over her, the phone, the
-/// pose menu and the profile each lie over the world, and nothing of the world is drawn over them or takes their taps
+/// pose menu, the settings popup and the profile each lie over the world, and nothing of the world is drawn over them or takes their taps
 /// (the guide herself steps off the profile's preview);
 /// the chat's emoticon row opens without pushing the chat over the buttons above it, and Escape closes it and the
 /// lucky-money envelope.
@@ -106,6 +106,18 @@ public sealed class ScreenLayersWindowTests(VirtualDisplay display)
             client.StepUntil(() => !shown() && Canvas.currentScreen is GameScr, "the " + name + " menu closed by its backdrop");
             client.StepUntil(() => !ScreenLayers.WorldCovered && IsWorldOverlay(HitAt(client, at)), "the guide's menu button back after the " + name + " menu");
         }
+
+        // A popup (the settings, from the phone): the button is neither drawn over it nor hit; Escape closes it.
+        MainDisplayRoad.OpenPhone(client);
+        client.Press(T.MenuPhone + "/Bg/Bot/BtnSetting");
+        client.StepUntil(() => Canvas.currentPopup != null || Canvas.currentDialog != null, "the settings popup");
+        client.Frames(40);
+        var settings = client.Shot("layers-settings");
+        Assert.False(IsWorldOverlay(HitAt(client, at)), "the guide's menu button takes a tap over the settings popup");
+        Assert.True(Difference(world, settings, at) > 0.3f, "the guide's menu button is drawn over the settings popup");
+        client.PressKey(Key.Escape);
+        client.StepUntil(() => Canvas.currentPopup == null && Canvas.currentDialog == null, "the settings closed by Escape");
+        client.StepUntil(() => !ScreenLayers.WorldCovered && IsWorldOverlay(HitAt(client, at)), "the guide's menu button back after the settings");
 
         client.Press(T.Top + "/" + T.BtnAvatar);
         client.StepUntil(() => ProfileScr.gI().IsShown && ProfileScr.IsPreviewStaged, "the own profile");
