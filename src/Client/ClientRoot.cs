@@ -170,10 +170,7 @@ public static class ClientRoot
     {
         Node canvas = world.Find("Canvas") ?? Ui.Canvas("Canvas").Node;
         var safe = Child(canvas, "PanelSafe");
-        foreach (string name in new[] { "PanelGeneral", "PanelOut", "PanelWorld", "PanelDialog", "ChatPopups", "UIHelper" })
-        {
-            Child(safe, name);
-        }
+        ScreenLayers.Order(safe, Child);
         Child(canvas, "PanelAge");
         Child(Child(canvas, "PanelPopup"), "PanelPopupHolder");
         Main.interfaceCanvas = canvas;

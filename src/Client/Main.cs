@@ -272,8 +272,15 @@ public class Main : Behaviour
         platform?.Tick();
     }
 
-    /// <summary>After the frame's updates, before it is drawn: a pending photo counts down and asks for this frame.</summary>
-    protected override void LateUpdate() => ScreenshotManager.gI().update(Time.DeltaTime);
+    /// <summary>
+    /// After the frame's updates, before it is drawn: the world's overlays give way to what lies over the world, and
+    /// a pending photo counts down and asks for this frame.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        ScreenLayers.Apply();
+        ScreenshotManager.gI().update(Time.DeltaTime);
+    }
 
     /// <summary>
     /// The TCP ping every 5 seconds, queued only while the game connection is up and no ping waits for its

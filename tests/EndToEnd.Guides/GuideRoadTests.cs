@@ -50,6 +50,7 @@ public sealed class GuideRoadTests : LocalServerTest
         // The inventory lifts the phone above its dimmed grid; tapping it puts it on and closes the inventory.
         var dialog = InventoryDia.gI();
         Client.StepUntil(() => Canvas.currentDialog == dialog && dialog.invenItems.Exists(i => i.isHelperMarked && i.Node.ActiveInHierarchy), "the phone lifted");
+        Assert.False(ProfileScr.gI().IsShown, "the profile stayed up under the inventory the guide opened");
         var phone = dialog.invenItems.First(i => i.isHelperMarked);
         Assert.Equal(DemoCatalog.PhoneGift, phone.castT!.idItem);
         Assert.Equal(StoreScrTemplate.Helper, phone.Node.Parent!.Name);
@@ -60,6 +61,7 @@ public sealed class GuideRoadTests : LocalServerTest
         Assert.True(Centre(phone.Node).X < Centre(beside.Node).X, "the phone left its place in the grid");
         Client.Press(StoreScrTemplate.Helper + "/" + phone.Node.Name);
         Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
+        Assert.False(ProfileScr.gI().IsShown || ProfileScr.IsPreviewStaged, "the profile came back over the world after the guide");
         Client.StepUntil(() => Server.Server.World.Find(id)!.Parts.Contains(DemoCatalog.PhoneGift), "the phone worn, as the server keeps it");
 
         // The selfie button that the phone brings, then the photo button of the selfie view.

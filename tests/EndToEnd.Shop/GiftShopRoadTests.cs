@@ -54,8 +54,12 @@ public sealed class GiftShopRoadTests : MapPlayers
 
         Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
         Client.StepUntil(() => ProfileScr.gI().IsShown && Canvas.currentScreen is ProfileScr, "Mai's profile again");
-        Assert.True(mai.gameObj.ActiveSelf);
+        // Her own body beside the player steps off the profile's preview stage, which shows her preview alone.
+        Assert.False(mai.gameObj.ActiveSelf, "Mai's own body stands beside her preview");
         Assert.Null(TesselShopScr.avaTarget);
         Assert.Equal(TesselShopScr.SHOP, TesselShopScr.TypeShop);
+        Client.Host.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => !ProfileScr.gI().IsShown && Canvas.currentScreen is GameScr, "back on the map from Mai's profile");
+        Assert.True(mai.gameObj.ActiveSelf, "Mai did not come back on the map");
     }
 }

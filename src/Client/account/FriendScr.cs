@@ -92,6 +92,18 @@ public class FriendScr : MyScreen
         lastScr?.show();
     }
 
+    /// <summary>Leaving the friends screen for the world by any way, not only its back button: its panel goes with it.</summary>
+    public override void LeaveForWorld()
+    {
+        if (IsShown)
+        {
+            isOpen = false;
+            rows.Clear();
+            obj!.SetActive(false);
+        }
+        lastScr = null;
+    }
+
     /// <summary>The screen open before this one, shown again on leaving.</summary>
     public MyScreen? lastScr;
 

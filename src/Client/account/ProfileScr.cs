@@ -100,7 +100,24 @@ public partial class ProfileScr : MyScreen
         obj?.SetActive(true);
         obj?.SetAsLastSibling();
         obj?.Find(ProfileScrTemplate.BgHelper)?.SetActive(isHelper && isMyProfile);
+        // The preview stands where the main display's buttons and chat would lie over it.
+        SetActiveMainUI(false);
         Paint();
+    }
+
+    /// <summary>
+    /// Leaving the profile for the world by any way, not only its back button (a guide taking the player on, a map the
+    /// server joins): the panel and its preview go as the back button takes them.
+    /// </summary>
+    public override void LeaveForWorld()
+    {
+        if (IsShown || IsPreviewStaged)
+        {
+            obj?.SetActive(false);
+            ProfileImageManager.clearTempData();
+            clearData();
+        }
+        lastScr = null;
     }
 
     /// <summary>Whether the guided help waits on this screen's overlay (kept until the screen shows).</summary>

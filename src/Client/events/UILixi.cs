@@ -61,6 +61,9 @@ public class UILixi : Behaviour, INeedClearData
         }
     }
 
+    /// <summary>Whether the envelope panel is up now, without making it.</summary>
+    public static bool IsOpen => instance is { IsAlive: true } panel && panel.Node.ActiveSelf;
+
     /// <summary>Whether the panel exists and holds an envelope.</summary>
     public static bool HaveLixi => instance is { IsAlive: true } && instance.ListLixiInfo.Count > 0;
 

@@ -13,12 +13,15 @@ public abstract class PetPopup : Popup
         objPopup?.SetActive(true);
     }
 
-    /// <summary>The base close, then the main display again over the world or the house.</summary>
+    /// <summary>
+    /// The base close, then the main display again over the world or the house, when nothing else (the inventory, a
+    /// popup shown again) is left over them.
+    /// </summary>
     protected void CloseToWorld()
     {
         base.close();
         objPopup?.SetActive(false);
-        if (Canvas.currentScreen is GameScr or HouseScr)
+        if (Canvas.currentScreen is GameScr or HouseScr && Canvas.currentPopup == null && Canvas.currentDialog == null)
         {
             Canvas.currentScreen.SetActiveMainUI(true);
         }

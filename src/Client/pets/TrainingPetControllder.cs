@@ -2,8 +2,9 @@ namespace Plaza.Client;
 
 /// <summary>
 /// The pet training popup's controller: made once under the popup panel, hidden, with the template's
-/// <see cref="TrainingPetPopup"/>, which builds the fields. It opens when the server has sent what a pet knows; it
-/// opens over the inventory or the pet information, so closing it leaves the main display as it is.
+/// <see cref="TrainingPetPopup"/>, which builds the fields. It opens when the server has sent what a pet knows, over
+/// the inventory or the world; every way out (its close, Escape, the send) brings the main display back where nothing
+/// else is left over the world.
 /// </summary>
 public sealed class TrainingPetControllder : PetPopup
 {
@@ -29,6 +30,8 @@ public sealed class TrainingPetControllder : PetPopup
         model = root.AddComponent<TrainingPetPopup>();
         model.controller = this;
     }
+
+    public override void close() => CloseToWorld();
 
     /// <summary>Builds the fields for a pet's record and shows the popup.</summary>
     public void StartPetInfo(Pet_Info info)

@@ -7,7 +7,8 @@ namespace Plaza.Client;
 /// <summary>
 /// Where the inventory shows the player: the profile camera frames the own avatar beside the panel, a flat wall
 /// hung on the camera's background hides the world behind it, and the own pet steps aside (it would stand between
-/// the camera and the avatar) until the inventory closes.
+/// the camera and the avatar) until the inventory closes. What else of the world stands on the stage (a character
+/// beside the player, another pet, a collectible) steps aside too: the preview shows the avatar alone.
 /// </summary>
 public static class PreviewStage
 {
@@ -21,6 +22,11 @@ public static class PreviewStage
 
     private static Node? hiddenPet;
 
+    /// <summary>How far round the player's spot the stage reaches: the camera's distance and a margin behind the avatar.</summary>
+    public const float StageRadius = PreviewDistance + 2f;
+
+    private static readonly List<Node> offStage = [];
+
     public static void Enter()
     {
         GameCamera.SetMode(GameCamera.PROFILE);
@@ -32,6 +38,60 @@ public static class PreviewStage
         }
         Avatar3.isShowName = false;
         HideOwnPet();
+        ClearStage();
+    }
+
+    /// <summary>
+    /// Every other character, pet and collectible within <see cref="StageRadius"/> of the own avatar's spot steps aside
+    /// until the stage is left; the own avatar and whatever the camera frames are kept.
+    /// </summary>
+    public static void ClearStage()
+    {
+        if (Canvas.avatar3 is not { } own || Main.main?.World is not { } world)
+        {
+            return;
+        }
+        var centre = own.position;
+        var framed = GameCamera.instance?.target;
+        foreach (var ava in Load.listPlayer_New)
+        {
+            if (ava != own)
+            {
+                StepAside(ava.gameObj, centre, framed);
+            }
+        }
+        foreach (var pet in world.Components<Pet_ava3>())
+        {
+            StepAside(pet.Node, centre, framed);
+        }
+        foreach (var item in world.Components<Collect_Item>())
+        {
+            StepAside(item.Node, centre, framed);
+        }
+    }
+
+    private static void StepAside(Node? node, System.Numerics.Vector3 centre, Node? framed)
+    {
+        if (node is not { IsAlive: true, ActiveSelf: true } || Vector3.Distance(node.Position, centre) > StageRadius
+            || (framed != null && (framed == node || framed.IsChildOf(node))) || offStage.Contains(node))
+        {
+            return;
+        }
+        node.SetActive(false);
+        offStage.Add(node);
+    }
+
+    /// <summary>What stepped off the stage comes back.</summary>
+    public static void RestoreStage()
+    {
+        foreach (var node in offStage)
+        {
+            if (node.IsAlive)
+            {
+                node.SetActive(true);
+            }
+        }
+        offStage.Clear();
     }
 
     /// <summary>The own pet steps aside: it follows the hidden own avatar and would stand before the camera.</summary>
@@ -79,6 +139,7 @@ public static class PreviewStage
             GameCamera.SetMode(GameCamera.NORMAL);
         }
         ShowOwnPet();
+        RestoreStage();
     }
 
     /// <summary>The wall: two faces, so that it shows whichever way the quad is wound.</summary>

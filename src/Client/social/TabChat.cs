@@ -36,7 +36,7 @@ public sealed class TabChat : Behaviour
     public static bool isEmojiOpened, isMoving;
 
     public int maxMessage = 50;
-    public float basetopY = 105f, baseleftX = 686f, totalTimeMove = 0.5f, animLenght = 0.3f;
+    public float basetopY, baseleftX = MainScrTemplate.ChatEmojiPanelWidth, totalTimeMove = 0.5f, animLenght = 0.3f;
 
     [NotCloned] public Node? chatBar;
     [NotCloned] public Node? tab;
@@ -257,6 +257,9 @@ public sealed class TabChat : Behaviour
         }
     }
 
+    /// <summary>Whether the emoticon row is open or on its way: Escape closes it as its button does.</summary>
+    public static bool EmojiRowShown => isEmojiOpened || isMoving;
+
     /// <summary>Slides the emoticon panel in or out; a press while it moves is ignored.</summary>
     public void BtnEmoji_Click()
     {
@@ -276,6 +279,8 @@ public sealed class TabChat : Behaviour
         var side = new Vector2(baseleftX, 0);
         if (!isEmojiOpened)
         {
+            // Closed, the row waits out of sight: shown only while it slides in, stays or slides out.
+            ScrollBarEmoji!.Node.SetActive(true);
             FillEmojiPanel();
             yield return MoveTo(parent!, parent!.AnchoredPosition + up, upSpeed);
             yield return MoveTo(ScrollBarEmoji!, ScrollBarEmoji!.AnchoredPosition + side, sideSpeed);
@@ -284,6 +289,7 @@ public sealed class TabChat : Behaviour
         {
             yield return MoveTo(ScrollBarEmoji!, ScrollBarEmoji!.AnchoredPosition - side, sideSpeed);
             yield return MoveTo(parent!, parent!.AnchoredPosition - up, upSpeed);
+            ScrollBarEmoji!.Node.SetActive(false);
         }
         isMoving = false;
         isEmojiOpened = !isEmojiOpened;
@@ -420,6 +426,7 @@ public sealed class TabChat : Behaviour
         {
             parent.AnchoredPosition = parentHome;
             ScrollBarEmoji.AnchoredPosition = panelHome;
+            ScrollBarEmoji.Node.SetActive(false);
         }
         isEmojiOpened = isMoving = false;
         needSpreadAgain = false;

@@ -191,6 +191,14 @@ public class MyTT
 
     /// <summary>The notices of the home-page button: the browser opened, or none could be; {0} is the address.</summary>
     public static string TrangChuDangMo = "", KhongMoDuocTrinhDuyet = "";
+
+    /// <summary>
+    /// What the phone's and the party's buttons say where they cannot do more: the awards not open, no alerts, the
+    /// return to the map's start, a party to make or a player to tap first, and a server character too far off to
+    /// talk ({0} its name).
+    /// </summary>
+    public static string ThanhTuuChuaMo = "", KhongCoThongBaoMoi = "", DangVeDiemXuatPhat = "", CanTaoNhomTruoc = "", ChamNguoiChoiDeMoi = "",
+        KhongOTrongNhom = "", DenGanDeNoiChuyen = "";
     public static string DaGuiXinDenThamNha = "";
     public static string DaGuiMoiDenThamNha = "";
     public static string BanMuonBan = "";

@@ -176,6 +176,13 @@ public class T_Brazil : MyTT
         DaGuiyeuCauKetBan = "Pedido de amizade enviado!";
         LoiMoiKetBanTu = "{0} quer ser seu amigo. Abra Celular > Amigos para responder.";
         TrangChuDangMo = "A página inicial abre no seu navegador: {0}";
+        ThanhTuuChuaMo = "As conquistas ainda não estão abertas.";
+        KhongCoThongBaoMoi = "Nenhum alerta novo.";
+        DangVeDiemXuatPhat = "De volta ao início do mapa.";
+        CanTaoNhomTruoc = "Crie um grupo primeiro com +.";
+        ChamNguoiChoiDeMoi = "Toque num jogador no mapa e depois em Convidar.";
+        KhongOTrongNhom = "Você não está em um grupo.";
+        DenGanDeNoiChuyen = "Chegue perto de {0} para conversar.";
         KhongMoDuocTrinhDuyet = "Nenhum navegador pôde ser aberto. A página inicial é {0}";
         DaGuiXinDenThamNha = "Pedido de visita enviado!";
         DaGuiMoiDenThamNha = "Convite de visita recebido!";

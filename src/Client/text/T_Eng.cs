@@ -186,6 +186,13 @@ public class T_Eng : MyTT
         DaGuiyeuCauKetBan = "Friend request sent!";
         LoiMoiKetBanTu = "{0} wants to be your friend. Open Phone > Friend to answer.";
         TrangChuDangMo = "The home page opens in your browser: {0}";
+        ThanhTuuChuaMo = "Awards are not open yet.";
+        KhongCoThongBaoMoi = "No new alerts.";
+        DangVeDiemXuatPhat = "Back to the start of the map.";
+        CanTaoNhomTruoc = "Make a party first with +.";
+        ChamNguoiChoiDeMoi = "Tap a player on the map, then Inv to invite them.";
+        KhongOTrongNhom = "You are not in a party.";
+        DenGanDeNoiChuyen = "Walk up to {0} to talk.";
         KhongMoDuocTrinhDuyet = "No browser could be opened. The home page is {0}";
         DaGuiXinDenThamNha = "Home invitation sent!";
         DaGuiMoiDenThamNha = "Home invitation received!";

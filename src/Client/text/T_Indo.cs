@@ -180,6 +180,13 @@ public class T_Indo : MyTT
         DaGuiyeuCauKetBan = "Permintaan pertemanan terkirim!";
         LoiMoiKetBanTu = "{0} ingin berteman denganmu. Buka Ponsel > Teman untuk menjawab.";
         TrangChuDangMo = "Beranda dibuka di peramban: {0}";
+        ThanhTuuChuaMo = "Penghargaan belum dibuka.";
+        KhongCoThongBaoMoi = "Tidak ada pemberitahuan baru.";
+        DangVeDiemXuatPhat = "Kembali ke titik awal peta.";
+        CanTaoNhomTruoc = "Buat grup dulu dengan +.";
+        ChamNguoiChoiDeMoi = "Ketuk pemain di peta, lalu Undang.";
+        KhongOTrongNhom = "Kamu tidak dalam grup.";
+        DenGanDeNoiChuyen = "Dekati {0} untuk berbicara.";
         KhongMoDuocTrinhDuyet = "Peramban tidak dapat dibuka. Beranda: {0}";
         DaGuiXinDenThamNha = "Permintaan berkunjung terkirim!";
         DaGuiMoiDenThamNha = "Undangan berkunjung diterima!";

@@ -174,6 +174,13 @@ public class T_Spain : MyTT
         DaGuiyeuCauKetBan = "¡Solicitud de amistad enviada!";
         LoiMoiKetBanTu = "{0} quiere ser tu amigo. Abre Teléfono > Amigos para responder.";
         TrangChuDangMo = "La página de inicio se abre en tu navegador: {0}";
+        ThanhTuuChuaMo = "Los logros aún no están abiertos.";
+        KhongCoThongBaoMoi = "No hay avisos nuevos.";
+        DangVeDiemXuatPhat = "De vuelta al inicio del mapa.";
+        CanTaoNhomTruoc = "Crea un grupo primero con +.";
+        ChamNguoiChoiDeMoi = "Toca a un jugador en el mapa y luego Invitar.";
+        KhongOTrongNhom = "No estás en un grupo.";
+        DenGanDeNoiChuyen = "Acércate a {0} para hablar.";
         KhongMoDuocTrinhDuyet = "No se pudo abrir ningún navegador. La página de inicio es {0}";
         DaGuiXinDenThamNha = "¡Solicitud de visita enviada!";
         DaGuiMoiDenThamNha = "¡Invitación de visita recibida!";

@@ -186,6 +186,13 @@ public class T_Vn : MyTT
         DaGuiyeuCauKetBan = "Đã gửi lời mời kết bạn!";
         LoiMoiKetBanTu = "{0} muốn kết bạn với bạn. Mở Điện thoại > Bạn bè để trả lời.";
         TrangChuDangMo = "Trang chủ đang mở trong trình duyệt: {0}";
+        ThanhTuuChuaMo = "Thành tựu chưa mở.";
+        KhongCoThongBaoMoi = "Không có thông báo mới.";
+        DangVeDiemXuatPhat = "Về điểm xuất phát của bản đồ.";
+        CanTaoNhomTruoc = "Hãy tạo nhóm trước bằng nút +.";
+        ChamNguoiChoiDeMoi = "Chạm vào một người chơi trên bản đồ, rồi bấm Mời.";
+        KhongOTrongNhom = "Bạn chưa ở trong nhóm nào.";
+        DenGanDeNoiChuyen = "Hãy lại gần {0} để nói chuyện.";
         KhongMoDuocTrinhDuyet = "Không mở được trình duyệt. Trang chủ: {0}";
         DaGuiXinDenThamNha = "Đã gửi lời xin đến thăm nhà!";
         DaGuiMoiDenThamNha = "Đã nhận lời mời đến thăm nhà!";

@@ -71,7 +71,11 @@ public static class MainScrTemplate
     public const string ChatEmojiCellPath = "NewUI/Tessel/Prefabs/ChatEmojiCell", ChatEmojiCellPrefix = "Emoji_";
 
     /// <summary>Where the emoticon panel waits, left of the chat block by the width it slides.</summary>
-    public const float ChatEmojiPanelWidth = 686f, ChatEmojiPanelHeight = 100f;
+    /// <summary>
+    /// The emoticon row opens over the chat bar, just above the entry and as wide as the chat block, so the entry stays
+    /// where it is (clear of the shop and bag buttons above the chat) and the row ends inside the block.
+    /// </summary>
+    public const float ChatEmojiPanelWidth = 720f, ChatEmojiPanelHeight = 100f, ChatEmojiPanelAt = 85f;
 
     // Selfie, minimap and blind box.
     public const string BtnBack = "BtnBack", BtnTakePhoto = "BtnTakePhoto", BtnOpenBlindBox = "BtnOpenBlindBox", BtnSkip = "BtnSkip";
@@ -248,10 +252,12 @@ public static class MainScrTemplate
         var list = Ui.ScrollView("ScrollView", movement: ScrollMovement.Clamped).Stretch(10, 70, 10, 10);
         list.Node.Find("Viewport")!.Name = "ViewPort";
         var emoji = Ui.ScrollView(ChatEmojiPanel, vertical: false, horizontal: true, ScrollMovement.Clamped).Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f)
-            .At(-ChatEmojiPanelWidth, -ChatEmojiPanelHeight - 5).Size(ChatEmojiPanelWidth, ChatEmojiPanelHeight).Image(UiTheme.Panel, BarColor, ImageType.Sliced);
+            .At(-ChatEmojiPanelWidth, ChatEmojiPanelAt).Size(ChatEmojiPanelWidth, ChatEmojiPanelHeight).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Active(false);
         emoji.Node.Find("Viewport")!.Name = "ViewPort";
         var cells = emoji.Node.Find("ViewPort/Content")!;
-        cells.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+        var row = cells.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8;
+        row.Padding = new Padding(8, 8, 0, 0);
         cells.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var chat = Ui.Node("MenuChat").Anchor(UiAnchor.BottomLeft).Pivot(0f, 0f).At(ChatAt.X, ChatAt.Y).Size(720, 330).With<TabChat>().Add(
             Ui.Node(ChatBar).Anchor(UiAnchor.StretchBottom).Pivot(0.5f, 0f).At(0, 90).Height(64).Image(UiTheme.Panel, BarColor, ImageType.Sliced).Add(

@@ -74,13 +74,28 @@ public partial class MyScreen
                 PartyController.PartyCreate();
                 break;
             case BT_add:
-                // The last player tapped on the map is the one invited.
-                if (MenuChar.gI().focusAva is { isDestroyed: false, isMe: false } tapped) Main.partyController?.PartyInvite(tapped.ID);
+                // The last player tapped on the map is the one invited, into the party the player has.
+                if (Main.partyController is not { } party)
+                {
+                    addQuickMsg(MyTT.CanTaoNhomTruoc);
+                }
+                else if (MenuChar.gI().focusAva is { isDestroyed: false, isMe: false } tapped && tapped.ID < Avatar3.FirstBotId)
+                {
+                    party.PartyInvite(tapped.ID);
+                }
+                else
+                {
+                    addQuickMsg(MyTT.ChamNguoiChoiDeMoi);
+                }
                 break;
             case BT_kick:
                 if (Main.partyController != null && Canvas.avatar3 is { } me)
                 {
                     Main.partyController.PartyKick(me.ID);
+                }
+                else
+                {
+                    addQuickMsg(MyTT.KhongOTrongNhom);
                 }
                 break;
             case BT_FRIEND:
@@ -211,6 +226,9 @@ public partial class MyScreen
                 ClanScr.gI().show();
                 break;
             case PB_TELEPORT:
+                // The server puts the avatar back on the map's start; the phone gives way so the player sees it.
+                BtnHome_Click();
+                addQuickMsg(MyTT.DangVeDiemXuatPhat);
                 if (GameCamera.instance is { } camera)
                 {
                     camera.SetCamCenter(camera.front);
@@ -302,10 +320,15 @@ public partial class MyScreen
         SettingPopup.gI().show();
     }
 
+    /// <summary>
+    /// The achievements: asked for as the phone always has; no achievements screen answers them yet, so a notice says
+    /// so rather than nothing happening.
+    /// </summary>
     public void BtnThanhTuu_Click()
     {
         BtnHome_Click();
         ParkService.gI().openThanhTuu(0);
+        addQuickMsg(MyTT.ThanhTuuChuaMo);
     }
 
     /// <summary>Eats the food worn in the food slot.</summary>
@@ -341,9 +364,8 @@ public partial class MyScreen
 
     public void BtnInCarOther_CLick() => doPerformButton(BT_Incar_Other);
 
-    public void BtnAlarm_CLick()
-    {
-    }
+    /// <summary>The phone's alert button: there is no alert list to open, so it says there is nothing new.</summary>
+    public void BtnAlarm_CLick() => addQuickMsg(MyTT.KhongCoThongBaoMoi);
 
     /// <summary>The shop the main display's Shop button opens: the clothes shop.</summary>
     public const int MainShopId = 1;

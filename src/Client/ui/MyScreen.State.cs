@@ -238,12 +238,22 @@ public partial class MyScreen
 
     /// <summary>
     /// Escape on this screen: closes the main display's top layer as its own back button or backdrop does (the
-    /// minimap, the selfie view, the phone, pose or emoji menu); false when none is open. A full screen with a
-    /// back button goes back instead.
+    /// lucky-money envelope, the chat's emoticon row, the minimap, the selfie view, the phone, pose or emoji menu);
+    /// false when none is open. A full screen with a back button goes back instead.
     /// </summary>
     public virtual bool OnEscape()
     {
-        if (MainScrButton.IsShown(objMinimapCanvas) || MinimapCamera.IsOpen)
+        if (UILixi.IsOpen)
+        {
+            // The envelope lies in the popup panel, over everything of the main display.
+            UILixi.Instance!.BtnClose_Clk();
+        }
+        else if (TabChat.EmojiRowShown && tabChat != null)
+        {
+            // A press while the row still moves is ignored by its button, and Escape is spent on it all the same.
+            tabChat.BtnEmoji_Click();
+        }
+        else if (MainScrButton.IsShown(objMinimapCanvas) || MinimapCamera.IsOpen)
         {
             BtnBackMinimap_Click();
         }

@@ -178,6 +178,14 @@ public partial class MyScreen : IChatable
         MiniGameControll.IsUiActive = false;
     }
 
+    /// <summary>
+    /// Called when a switch leaves this screen for the world or the house: a screen whose panel is not its display
+    /// object hides it here, so every way back to the world takes it away, not only its back button.
+    /// </summary>
+    public virtual void LeaveForWorld()
+    {
+    }
+
     /// <summary>Called after every switch to this screen.</summary>
     public virtual void OnShow()
     {

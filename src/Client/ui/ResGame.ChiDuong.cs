@@ -322,10 +322,13 @@ public partial class ResGame
         SetActiveChiDuong(false);
     }
 
-    /// <summary>The per-frame pass over every guide: hidden while guides may not show, else each one checked.</summary>
+    /// <summary>
+    /// The per-frame pass over every guide: hidden while guides may not show or something lies over the world, else
+    /// each one checked.
+    /// </summary>
     public static void UpdateUIChiDuong()
     {
-        if (CantActiveChiDuong())
+        if (CantActiveChiDuong() || ScreenLayers.WorldCovered)
         {
             foreach (ChiDuongInfo info in listObjChiDuong)
             {

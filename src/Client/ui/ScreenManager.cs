@@ -47,6 +47,10 @@ public static class ScreenManager
     public static void SetCurrent(MyScreen next)
     {
         var leaving = curScreen;
+        if (leaving != null && leaving != next && next is GameScr or HouseScr)
+        {
+            leaving.LeaveForWorld();
+        }
         if (leaving != null && last != null)
         {
             // The try-on shop lies over the world: leaving it is leaving the world.

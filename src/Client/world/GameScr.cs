@@ -144,9 +144,35 @@ public class GameScr : MyScreen
     /// <summary>Opens the action fan of a tapped player; server characters (NPCs and bots) have none.</summary>
     public static void DoSelectedPlayer(Avatar3? ava)
     {
-        if (ava != null && ava.ID < Avatar3.FirstBotId && !ava.isMe)
+        if (ava == null || ava.isMe)
         {
-            MenuChar.gI().startAt(ava.typeMenuObj, ava);
+            return;
+        }
+        if (ava.ID >= Avatar3.FirstBotId)
+        {
+            DoSelectedNpc(ava);
+            return;
+        }
+        MenuChar.gI().startAt(ava.typeMenuObj, ava);
+    }
+
+    /// <summary>
+    /// A tap on a server character's body does what the first button of its menu does (its talk), as the mark over it
+    /// would; a character whose menu is not up because the player stands too far off says to walk up to it.
+    /// </summary>
+    public static void DoSelectedNpc(Avatar3 npc)
+    {
+        foreach (var rec in ProximityMenus.ListColliderChecked)
+        {
+            if (rec.menu is { exists: true } menu && menu.idNPC == npc.ID && menu.btns.Length > 0)
+            {
+                menu.DoActionBtn(0);
+                return;
+            }
+        }
+        if (npc.gameObj?.FindChild(TriggerZones.ZONE_NPC) != null)
+        {
+            MyScreen.addQuickMsg(string.Format(System.Globalization.CultureInfo.InvariantCulture, MyTT.DenGanDeNoiChuyen, npc.name));
         }
     }
 

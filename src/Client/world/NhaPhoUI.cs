@@ -40,10 +40,10 @@ public sealed class NhaPhoUI : Behaviour
             overlay.GetComponent<NhaPhoUI>()?.Bind();
         }
         me?.SetActive(street);
-        if (street)
+        if (street && me is { IsAlive: true } shown)
         {
-            // Over the main display, which shares its panel.
-            me?.SetAsLastSibling();
+            // Over the main display, which shares its panel, and under the screens opened over it.
+            ScreenLayers.OverMainDisplay(shown);
         }
     }
 

@@ -42,8 +42,11 @@ public sealed class ProfilePictureRoadTests : LocalServerTest
         Client.Press("SelectAvatarPopup/" + SelectAvatarPopupTemplate.Content + "/" + second.obj!.Name);
         Client.Press("SelectAvatarPopup/" + SelectAvatarPopupTemplate.BtnOk);
 
-        Client.StepUntil(() => Catalogue(2) is { } chosen && Shown(Portrait) == chosen && Shown("ProfileScr/" + ProfileScrTemplate.AvatarIcon) == chosen,
-            "the chosen picture on the portrait and the profile");
+        Client.StepUntil(() => Catalogue(2) is { } chosen && Shown("ProfileScr/" + ProfileScrTemplate.AvatarIcon) == chosen,
+            "the chosen picture on the profile");
+        // The main display gives way to the profile's preview; back on the map its portrait has the chosen picture.
+        Client.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => Catalogue(2) is { } chosen && Client.Shows(Portrait) && Shown(Portrait) == chosen, "the chosen picture on the portrait");
         Assert.Equal(Catalogue(3), Shown(Portrait + "/" + UIAvatarIcon.FrameChild));
         Assert.Equal(((short)2, (short)3), Server.Server.Accounts.PictureOf(Canvas.avatar3!.ID));
     }

@@ -72,6 +72,28 @@ public sealed class PetTrainingRoadTests : MapPlayers
         }
     }
 
+    [Fact]
+    public async Task Escape_out_of_the_training_brings_the_main_display_back()
+    {
+        EnterMapThroughCreation(() => true);
+        Client!.StepUntil(() => Pet_Manager.mainPet is { objModel: not null, isIdling: true } && InventoryScr.listPetInventory.size() > 0,
+            "the own pony loaded and idle, and the kept pets known");
+        OpenTraining(Pet_Manager.mainPet!);
+        Assert.False(Client.Shows(MainDisplayRoad.PhoneButton), "the main display lies over the training");
+
+        Client.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => !Client.Shows(Send), "the training closed by Escape");
+        // Whatever the training was opened over closes with Escape too; then the map has its main display again.
+        Client.StepUntil(() =>
+        {
+            if (Canvas.currentPopup != null)
+            {
+                Client.PressKey(Plaza.Engine.Hosting.Key.Escape);
+            }
+            return Canvas.currentPopup == null && Client.Shows(MainDisplayRoad.PhoneButton);
+        }, "the main display back after the training");
+    }
+
     private static string Said(WireReader r)
     {
         r.S16();

@@ -107,6 +107,9 @@ public sealed class ScriptNPC : Behaviour
         panel.SetActive(false);
     }
 
+    /// <summary>Whether a character's talk is open now, without making the panel.</summary>
+    public static bool IsOpenNow => instance is { IsAlive: true } panel && panel.isOpen;
+
     /// <summary>Whether the panel is open.</summary>
     public bool isOpen => scriptPanel is { IsAlive: true } ? scriptPanel.ActiveSelf : open;
 
