@@ -55,6 +55,16 @@ public partial class MyScreen
         }
         SetNumMess();
         SetNumClanMess();
+        ShowWayOut();
+    }
+
+    /// <summary>The exit button shows in a house or on a farm, labelled in the player's language.</summary>
+    public static void ShowWayOut()
+    {
+        btnLeave?.SetText(MyTT.Thoat);
+        MainScrButton.Show(btnLeave?.gameObject, WayBack.IsAway);
+        // A house or farm has no places to walk to: the phone's map is for the park maps.
+        list_BtnPhone[PB_MINIMAP]?.SetInteractable(!WayBack.IsAway);
     }
 
     /// <summary>Shows the named groups after showing, hiding or leaving the others.</summary>
@@ -98,7 +108,8 @@ public partial class MyScreen
     /// <summary>Shows or hides the whole main display with its context rules.</summary>
     public void SetActiveMainUI(bool isAc)
     {
-        bool onFarm = GameController.farmControl != null;
+        // The farm's controller outlives a walk from the farm into a house: only the farm map itself shows the farm bars.
+        bool onFarm = GameController.farmControl is { IsAlive: true } && !(HouseScr.exists && HouseScr.gI().IsCurrent());
         Out.Log("Set active main UI screen " + Canvas.currentScreen + " isAc " + isAc + "  GameController.farmControl:" + onFarm);
         isMainUIActive = isAc;
         ResGame.ShowResMoney(isAc);
@@ -243,6 +254,12 @@ public partial class MyScreen
     /// </summary>
     public virtual bool OnEscape()
     {
+        // A screen of its own lies over the main display: its back button, not a menu left open beneath it.
+        if (!IsWorldScreen)
+        {
+            BtnBack_Click();
+            return true;
+        }
         if (MainScrButton.IsShown(objMinimapCanvas) || MinimapCamera.IsOpen)
         {
             BtnBackMinimap_Click();
@@ -263,11 +280,34 @@ public partial class MyScreen
         {
             CloseEmojiOutside();
         }
+        else if (WayBack.IsAway && Canvas.currentScreen == this)
+        {
+            AskLeave();
+        }
         else
         {
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether this screen is played on the world with the main display (the park, a house, a farm, the creation
+    /// scene), whose Escape closes the display's menus; any other screen is left by its back button.
+    /// </summary>
+    public virtual bool IsWorldScreen => false;
+
+    /// <summary>Escape with nothing open in a house or on a farm: the player is asked before being taken out.</summary>
+    private static void AskLeave() => InfoPopup.startYesNo(MyTT.Thoat + "?", new IActionLeave(), new InfoPopup.IActionEnd());
+
+    /// <summary>The yes of the leave question: the box goes and the player goes back to the map it came from.</summary>
+    public sealed class IActionLeave : IAction
+    {
+        public void perform()
+        {
+            InfoPopup.end();
+            WayBack.Leave();
+        }
     }
 
     /// <summary>Slides the pose menu out; its end returns to the plain main display.</summary>
