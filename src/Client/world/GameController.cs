@@ -546,6 +546,8 @@ public sealed partial class GameController : Behaviour
         Load.RemoveBug(-1, true);
         Load.ClearMovingPlatform();
         ResGame.DestroyNPCMenu();
+        // A guide points at a spot of the map being left: it ends with it.
+        ResGame.RemoveAllChiDuong();
 
         mapLoadFailed = false;
         Load.listChairs.Clear();

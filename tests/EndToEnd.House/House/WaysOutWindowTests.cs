@@ -75,12 +75,31 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
             "the player came out of the house at " + Canvas.avatar3!.GetPosition() + ", not where it went in at " + stood);
         Assert.False(client.Shows(Leave), "the plaza offers an exit");
 
+        // A place chosen on the phone's map is guided to; the guide ends with the plaza, it does not follow onto the farm.
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MainScreen/BtnPhone_" + MyScreen.PB_MINIMAP);
+        string place = "MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Content + "/" + MinimapUITemplate.NotePrefix + "0";
+        client.StepUntil(() => MinimapCamera.IsOpen && client.Shows(place), "the plaza's map with its places");
+        client.Press(place + "/" + MinimapUITemplate.NoteButton);
+        client.Frames(5);
+        client.PressKey(Key.Escape);
+        client.StepUntil(() => !MinimapCamera.IsOpen && ResGame.listObjChiDuong.Exists(g => g.typeIcon == ResGame.TYPE_ICON_CHIDUONG.NORMAL
+            && g.objTarget is { ActiveSelf: true }), "the guide to the chosen place");
+
         // Onto the farm; its exit button leads back.
         MainDisplayRoad.OpenPhone(client);
         client.Press("MenuPhone/" + MainScrTemplate.PhoneMyFarm);
         client.StepUntil(() => Load.mapCurrent == HomeMaps.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm's exit");
         client.Frames(30);
         client.Shot("waysout-farm");
+        Assert.DoesNotContain(ResGame.listObjChiDuong, g => g.typeIcon == ResGame.TYPE_ICON_CHIDUONG.NORMAL);
+        // The arrival looks into the farm over the player's back: the plots lie ahead of the camera, beyond the player.
+        var camera = Main.camera!.Node;
+        var me = Canvas.avatar3!.GetPosition();
+        var beds = GameController.mapObject!.Find(HomeMaps.PlotsNode)!;
+        var plots = Enumerable.Range(0, beds.ChildCount).Aggregate(Vector3.Zero, (sum, i) => sum + beds.GetChild(i).Position) / beds.ChildCount;
+        Assert.True(Vector3.Dot(camera.Forward with { Y = 0 }, (plots - me) with { Y = 0 }) > 0, "the farm opens looking away from the plots");
+        Assert.True(Vector3.Distance(camera.Position, plots) > Vector3.Distance(me, plots), "the camera stands between the player and the plots");
         client.Press(Leave);
         client.StepUntil(() => OnThePlaza(client), "back on the plaza from the farm");
         client.Frames(30);
