@@ -112,12 +112,15 @@ public sealed class ScriptNPC : Behaviour
 
     private bool open;
 
+    /// <summary>The dialogue is being left without an answer: a guide's dialogue then starts no guide.</summary>
+    private bool leaving;
+
     private void ShowPanel(bool on)
     {
         bool closing = isOpen && !on;
         open = on;
         scriptPanel?.SetActive(on);
-        if (closing)
+        if (closing && !leaving)
         {
             OpenHelper();
         }
@@ -502,7 +505,15 @@ public sealed class ScriptNPC : Behaviour
 
     public void BtnCLose_Clk()
     {
-        SetActiveScript(false, idNPC);
+        leaving = true;
+        try
+        {
+            SetActiveScript(false, idNPC);
+        }
+        finally
+        {
+            leaving = false;
+        }
         CloseForAnswer(true);
         ResetCam();
         GlobalService.gI().DoNpcScript(idNPC, typeScript, unchecked((sbyte)ANSWER_NONE));
