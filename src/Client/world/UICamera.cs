@@ -264,7 +264,13 @@ public sealed class UICamera : Behaviour
         mainCamera.ClearFlags = CameraClearFlags.SolidColor;
         mainCamera.BackgroundColor = BackgroundColor;
         var settings = RenderSettings.For(World);
-        ambientColorBackup = settings.AmbientLight;
+        // A second close view while the first one's background shows (the profile, then its bag) keeps the world's
+        // light saved by the first: saving the white of the first would light the night as day after the hand-back.
+        bool skyShown = Main.main_?.skyController is not { IsAlive: true } skyNow || skyNow.Node.ActiveSelf;
+        if (skyShown)
+        {
+            ambientColorBackup = settings.AmbientLight;
+        }
         settings.AmbientLight = Color.White;
         if (Main.main_?.skyController is { IsAlive: true } sky)
         {
