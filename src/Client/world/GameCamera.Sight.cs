@@ -23,14 +23,28 @@ public sealed partial class GameCamera
     private static readonly float[] SightHeights = [0.5f, 1.1f, 1.6f];
     private const float PetMiddle = 0.7f;
 
-    private readonly List<Renderer> hiddenForSight = new();
-    private readonly List<Renderer> sightScratch = new();
+    private static readonly List<Renderer> hiddenForSight = new();
+    private static readonly List<Renderer> sightScratch = new();
 
     /// <summary>Whether a pet's renderers are hidden now because it stands in the way.</summary>
-    public bool HidesForSight(Pet_ava3 pet) => pet.gameObj is { IsAlive: true } node
+    public static bool HidesForSight(Pet_ava3 pet) => pet.gameObj is { IsAlive: true } node
         && node.GetComponentsInChildren<Renderer>().Any(r => hiddenForSight.Contains(r));
 
     private void KeepOwnInSight()
+    {
+        if (mode is not (NORMAL or RACING or SPECTATOR) || Canvas.avatar3?.gameObj is not { IsAlive: true })
+        {
+            KeepInSight(Node.Position, camUp, []);
+            return;
+        }
+        KeepInSight(Node.Position, camUp, [Canvas.avatar3.position]);
+    }
+
+    /// <summary>
+    /// One frame of the sight rule for a camera at <paramref name="eye"/>: the pets hidden last frame are drawn again,
+    /// then every pet that stands in a sight line to one of the subjects (by their feet) is hidden for this frame.
+    /// </summary>
+    public static void KeepInSight(Vector3 eye, Vector3 up, Vector3[] subjects)
     {
         foreach (var r in hiddenForSight)
         {
@@ -40,40 +54,38 @@ public sealed partial class GameCamera
             }
         }
         hiddenForSight.Clear();
-        if (mode is not (NORMAL or RACING or SPECTATOR) || Canvas.avatar3 is not { } own || own.gameObj is not { IsAlive: true })
+        foreach (var feet in subjects)
         {
-            return;
-        }
-        Vector3 eye = Node.Position;
-        if (Pet_Manager.mainPet is { } mine)
-        {
-            HideIfInTheWay(mine, eye, own.position);
-        }
-        foreach (var pet in Load.listPet_New)
-        {
-            HideIfInTheWay(pet, eye, own.position);
+            if (Pet_Manager.mainPet is { } mine)
+            {
+                HideIfInTheWay(mine, eye, up, feet);
+            }
+            foreach (var pet in Load.listPet_New)
+            {
+                HideIfInTheWay(pet, eye, up, feet);
+            }
         }
     }
 
-    /// <summary>Hides a pet whose middle lies near a sight line from the camera to the avatar's knees, chest or head.</summary>
-    private void HideIfInTheWay(Pet_ava3 pet, Vector3 eye, Vector3 feet)
+    /// <summary>Hides a pet whose middle lies near a sight line from the camera to the subject's knees, chest or head.</summary>
+    private static void HideIfInTheWay(Pet_ava3 pet, Vector3 eye, Vector3 up, Vector3 feet)
     {
         if (pet.isDestroyed || pet.isRide || pet.isHugged || pet.gameObj is not { ActiveInHierarchy: true } node)
         {
             return;
         }
-        Vector3 middle = node.Position + camUp * PetMiddle;
+        Vector3 middle = node.Position + up * PetMiddle;
         bool inTheWay = false;
         foreach (float height in SightHeights)
         {
-            Vector3 line = feet + camUp * height - eye;
+            Vector3 line = feet + up * height - eye;
             float length2 = line.LengthSquared();
             if (length2 < 1e-4f)
             {
                 continue;
             }
             float t = Vector3.Dot(middle - eye, line) / length2;
-            // Only what stands before the avatar, not what stands at its side or behind it.
+            // Only what stands before the subject, not what stands at its side or behind it.
             inTheWay |= t > 0 && t < 0.97f && Vector3.Distance(eye + line * t, middle) < SightClearance;
         }
         if (!inTheWay)

@@ -455,7 +455,22 @@ public sealed class UICamera : Behaviour
 
     protected override void Update()
     {
-        if (mode is Mode.NPC_SCRIPT or Mode.NONE)
+        if (mode == Mode.NPC_SCRIPT)
+        {
+            // A pet between this view and the character talking, or the own avatar beside it, is not drawn.
+            var subjects = new List<Vector3>(2);
+            if (Load.GetAvatar3(idNpc) is { } npc)
+            {
+                subjects.Add(npc.position);
+            }
+            if (Canvas.avatar3 is { } own)
+            {
+                subjects.Add(own.position);
+            }
+            GameCamera.KeepInSight(Node.Position, Vector3.UnitY, [.. subjects]);
+            return;
+        }
+        if (mode is Mode.NONE)
         {
             return;
         }

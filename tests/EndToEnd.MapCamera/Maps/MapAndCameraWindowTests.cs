@@ -158,7 +158,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
             var toCamera = Vector3.Normalize((eye - me.GetPosition()) with { Y = 0 });
             body.Position = me.GetPosition() + toCamera * 1.2f;
             client.Frames(2);
-            Assert.True(GameCamera.instance.HidesForSight(pony), $"the pony at {body.Position} stands drawn between the camera at {GameCamera.instance.Node.Position} and the player at {me.GetPosition()} (mode {GameCamera.mode}, ride {pony.isRide}, shown {body.ActiveInHierarchy})");
+            Assert.True(GameCamera.HidesForSight(pony), $"the pony at {body.Position} stands drawn between the camera at {GameCamera.instance.Node.Position} and the player at {me.GetPosition()} (mode {GameCamera.mode}, ride {pony.isRide}, shown {body.ActiveInHierarchy})");
             client.Shot("road-camera-pony-in-the-way");
         }
 

@@ -50,6 +50,15 @@ public sealed class NpcNightWindowTests(VirtualDisplay display)
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new Vector3(1.2f, 0, 0));
         client.Frames(60);
         var talk = client.Shot("world-npc-night-talk");
+        // The own pony beside the player is not drawn where it would stand before the talking pair.
+        if (Pet_Manager.mainPet is { gameObj: { } pony } pet)
+        {
+            var eye = Main.camera!.Node.Position;
+            var me = Canvas.avatar3!.GetPosition();
+            pony.Position = me + Vector3.Normalize((eye - me) with { Y = 0 }) * 1.2f;
+            client.Frames(2);
+            Assert.True(GameCamera.HidesForSight(pet), "the pony stands drawn before the talk");
+        }
         Assert.True(Brightness(talk) < Brightness(world) * 1.4f,
             $"the talk's view {Brightness(talk):0.00} is lit brighter than the night around it {Brightness(world):0.00}");
     }
