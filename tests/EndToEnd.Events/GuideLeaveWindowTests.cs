@@ -51,6 +51,13 @@ public sealed class GuideLeaveWindowTests(VirtualDisplay display)
         Assert.False(UIHelper.instance!.IsRunning, "Escape did not leave the guide");
         Assert.False(client.Shows(GuideRoad.Pointer), "the pointer stayed after the guide was left");
 
+        // A tap on the world above the talk leaves it too.
+        NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
+        client.StepUntil(() => ScriptNPC.gI().isOpen, "the guide's talk");
+        client.ClickAt(new System.Numerics.Vector2(800, 330));
+        client.StepUntil(() => !ScriptNPC.gI().isOpen && client.Shows(Chat), "the talk left by a tap beside it");
+        Assert.False(UIHelper.instance!.IsRunning, "a tap beside the talk started the guide");
+
         // And it comes back at the same step when the player asks the guide again.
         NpcTalkRoad.StartTalk(client, Canvas.avatar3!, Plaza.LocalServer.Game.GuideBoard.GuideNpc, new System.Numerics.Vector3(1.2f, 0, 0));
         GuideRoad.AnswerGuideDialogue(client, 3);

@@ -96,6 +96,7 @@ public sealed class ScriptNPC : Behaviour
         btnGreen.SetActive(false);
         btnBlue.SetActive(false);
         _ = new MyButton(ScriptNPCTemplate.BtnNext, NextLine, panel);
+        _ = new MyButton(ScriptNPCTemplate.Outside, BtnCLose_Clk, panel);
         var scroll = panel.Find(ScriptNPCTemplate.ScrollBtn);
         scrollBtn = scroll?.GetComponent<ScrollRect>();
         leftArrow = scroll?.FindChild(ScriptNPCTemplate.LeftArrow);
