@@ -284,6 +284,16 @@ public partial class MyScreen
         {
             AskLeave();
         }
+        else if (UIResultMinigame.IsActive())
+        {
+            // The mini-game's results: Escape is their exit.
+            UIResultMinigame.me!.OnEscape();
+        }
+        else if (UIViewer.IsShown && UIViewer.gI() is { BtnExit: { } leave } && leave.Node.ActiveInHierarchy)
+        {
+            // Out of the game and watching: Escape is the panel's Leave.
+            leave.Press();
+        }
         else
         {
             return false;
