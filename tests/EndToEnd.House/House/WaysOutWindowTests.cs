@@ -100,6 +100,23 @@ public sealed class WaysOutWindowTests(VirtualDisplay display)
         var plots = Enumerable.Range(0, beds.ChildCount).Aggregate(Vector3.Zero, (sum, i) => sum + beds.GetChild(i).Position) / beds.ChildCount;
         Assert.True(Vector3.Dot(camera.Forward with { Y = 0 }, (plots - me) with { Y = 0 }) > 0, "the farm opens looking away from the plots");
         Assert.True(Vector3.Distance(camera.Position, plots) > Vector3.Distance(me, plots), "the camera stands between the player and the plots");
+        // From the farm on into the house: the house shows its own display, the chat and no farm bars, and its exit
+        // still leads to the plaza the player first came from.
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MenuPhone/" + MainScrTemplate.PhoneMyHouse);
+        client.StepUntil(() => Canvas.currentScreen is HouseScr && GameController.instance is { isLoading: false } && client.Shows(Leave), "the house from the farm");
+        client.Frames(20);
+        client.Shot("waysout-farm-to-house");
+        Assert.False(client.Shows("MainScr/" + FarmLayerTemplate.Root), "the farm's bars show in the house");
+        Assert.True(client.Shows("MainScr/Bot/BtnChat"), "the chat is gone in the house");
+        client.Press(Leave);
+        client.StepUntil(() => OnThePlaza(client), "back on the plaza from the house after the farm");
+        client.Frames(10);
+
+        // The farm once more, left by its exit button.
+        MainDisplayRoad.OpenPhone(client);
+        client.Press("MenuPhone/" + MainScrTemplate.PhoneMyFarm);
+        client.StepUntil(() => Load.mapCurrent == HomeMaps.Farm && GameController.instance is { isLoading: false } && client.Shows(Leave), "the farm again");
         client.Press(Leave);
         client.StepUntil(() => OnThePlaza(client), "back on the plaza from the farm");
         client.Frames(30);
