@@ -12,6 +12,8 @@ namespace Plaza.Client;
 /// </summary>
 public class CreateCharScr : MyScreen
 {
+    public override bool IsWorldScreen => true;
+
     /// <summary>The shop number of the parts a new character may start with.</summary>
     public const sbyte STARTER_SHOP = 99;
 

@@ -204,6 +204,18 @@ public sealed class UIHelper : Behaviour, INeedClearData
         EndHelper();
     }
 
+    /// <summary>
+    /// The player leaves the guide (Escape): its pointers and the overlays it put on the profile and the bag go. The
+    /// guide is not done, so talking to the guide character offers it again.
+    /// </summary>
+    public void Skip()
+    {
+        Out.Log("SkipHelper " + curHelper);
+        ProfileScr.SetActiveHelper(false);
+        InventoryDia.gI().SetActiveHelper(false);
+        EndHelper();
+    }
+
     /// <summary>The guide ends: hidden, no list, no step.</summary>
     public void EndHelper()
     {

@@ -56,7 +56,8 @@ public static class UIHelperTemplate
                 .Pivot(0.5f, 0.5f).Size(AnchorSide, AnchorSide).Raycast(false).Active(false).With<GuidePulse>());
         }
         guide.Add(Ui.Node("Bg").Stretch().Add(
-            Ui.Image("Blocker", null, BlockerColor).Stretch(),
+            // The dim only shows the way: taps beside the ring reach the game, so a guide never locks the player out.
+            Ui.Image("Blocker", null, BlockerColor).Stretch().Raycast(false),
             Ui.Node("HelpButton").Anchor(UiAnchor.BottomLeft).Pivot(0.5f, 0.5f).Size(RingSide, RingSide).Add(
                 Ui.Button("Button").Stretch().Image(UiTheme.FocusRing, PointerColor).With<GuidePulse>(),
                 Ui.Image("Arrow", ArrowSprite, PointerColor).Anchor(UiAnchor.Center).At(0, ArrowLift).Size(110, 130).Raycast(false).With<GuideArrowBob>(),

@@ -7,6 +7,8 @@ namespace Plaza.Client;
 /// </summary>
 public class FarmScr : MyScreen
 {
+    public override bool IsWorldScreen => true;
+
     /// <summary>The screen id the server is told while the farm screen is shown.</summary>
     public const sbyte SCREEN_ID = 1;
 

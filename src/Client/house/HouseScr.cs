@@ -3,6 +3,8 @@ namespace Plaza.Client;
 /// <summary>The house screen: one object for the whole run, cleared between visits and at every soft restart.</summary>
 public partial class HouseScr : MyScreen
 {
+    public override bool IsWorldScreen => true;
+
     private static HouseScr? instance;
 
     /// <summary>The house's privacy settings are asked again at the next chance (set after an account switch).</summary>

@@ -246,6 +246,22 @@ public partial class UIResultMinigame
         bgReward?.SetActive(!showTop);
     }
 
+    /// <summary>
+    /// Escape on the results: the top list closes as its close button does, else the results end as their claim (the
+    /// default, which takes the rewards) or, without one, their exit ends them.
+    /// </summary>
+    public void OnEscape()
+    {
+        foreach (string path in new[] { ResultMinigameUITemplate.BtnClose, ResultMinigameUITemplate.BtnClaim, ResultMinigameUITemplate.BtnExit })
+        {
+            if (obj?.Find(path) is { ActiveInHierarchy: true } node && node.GetComponent<Button>() is { Interactable: true } button)
+            {
+                button.Press();
+                return;
+            }
+        }
+    }
+
     /// <summary>Closes the screen, telling the server when the player leaves by the exit button.</summary>
     public void DoExit(bool tellServer)
     {

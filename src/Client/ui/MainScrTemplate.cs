@@ -24,6 +24,9 @@ public static class MainScrTemplate
     // Top bar.
     public const string BtnBag = "BtnBag";
 
+    /// <summary>The way out of a house or farm, shown only there; it stands beside the house's edit button and the farm's store.</summary>
+    public const string BtnLeave = "BtnLeave";
+
     public const string BtnShop = "BtnShop", BtnAvatar = "BtnAvatar", Portrait = "BtnAvatar/Bg/Avatar", PortraitFrame = "Frame";
     public const string BtnDailyQuest = "BtnDailyQuest", DailyQuestNoti = "BtnDailyQuest/ImgNoti", BtnChiDuong = "BtnChiDuong", Btn2XGem = "Btn2XGem";
     public const string QuestTipPanel = "QuestTipPanel", BtnViewTip = "BtnViewTip", BtnHideTip = "BtnHideTip", Tip = "Mask/Tip";
@@ -146,7 +149,8 @@ public static class MainScrTemplate
             Round(BtnDailyQuest, "!", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(290, -90).Add(Dot()),
             Round(BtnChiDuong, "^", ButtonStyle.Success).Anchor(UiAnchor.TopLeft).At(100, -409).Active(false),
             // Beside the bag, above the chat bar: a long chat line makes the bar reach up the left edge.
-            Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(410, -290).Active(false));
+            Round(Btn2XGem, "x2", ButtonStyle.Warning).Anchor(UiAnchor.TopLeft).At(410, -290).Active(false),
+            Ui.Button(BtnLeave, "Exit", ButtonStyle.Danger).Anchor(UiAnchor.TopRight).At(-410, -430).Size(130, 130).Active(false));
     }
 
     /// <summary>

@@ -416,7 +416,7 @@ public partial class MyScreen
     public void BtnMinimap_CLick()
     {
         Out.Log("--- Button BtnMinimap Click");
-        if (GameController.mapObject?.Find(MinimapChild) == null)
+        if (GameController.mapObject?.Find(MinimapChild) == null || WayBack.IsAway)
         {
             BtnHome_Click();
             return;

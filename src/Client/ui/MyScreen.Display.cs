@@ -45,6 +45,9 @@ public partial class MyScreen
     /// <summary>The phone menu's ways into the player's own house and own farm.</summary>
     public static MyButton? BtnMyHouse, BtnMyFarm, BtnThefts;
 
+    /// <summary>The way out of a house or farm to the park map the player came from.</summary>
+    public static MyButton? btnLeave;
+
     public static Node? ObjBotJump, ObjBotJump_Action, ObjFHParticles, ObjBotGroup, ObjBotCar, ObjBotPet;
     public static MyButton? btnJump, btnFishingHook, btnFishing, btnCatchBug, BtnSelfie, BtnEat;
     public static MyButton? btnSubAction_1, btnSubAction_2, btnActionLayer, btnBoat, btnDrift, btnOutCar, btnNitro, btnDropPet;
@@ -111,6 +114,7 @@ public partial class MyScreen
         MainScrButton.Click(ObjTop, T.BtnShop, BtnShop_Click, sound: true);
         MainScrButton.Click(ObjTop, T.BtnBag, InventoryKey.Open, sound: true);
         BtnAvatar = MainScrButton.Click(ObjTop, T.BtnAvatar, BtnAva_Click, sound: true);
+        btnLeave = MainScrButton.Click(ObjTop, T.BtnLeave, WayBack.Leave, sound: true);
         BtnMainMess = MainScrButton.Click(ObjBot, T.BtnMainMess, BtnMess_CLick, sound: true);
         BtnPhone = MainScrButton.Click(ObjMenuRight, T.BtnPhone, BtnPhone_CLick, sound: true);
         BtnBingo = MainScrButton.Click(ObjMenuRight, T.BtnBingo, () => doPerformButton(BT_BINGO), sound: true);

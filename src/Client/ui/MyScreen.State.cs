@@ -55,6 +55,16 @@ public partial class MyScreen
         }
         SetNumMess();
         SetNumClanMess();
+        ShowWayOut();
+    }
+
+    /// <summary>The exit button shows in a house or on a farm, labelled in the player's language.</summary>
+    public static void ShowWayOut()
+    {
+        btnLeave?.SetText(MyTT.Thoat);
+        MainScrButton.Show(btnLeave?.gameObject, WayBack.IsAway);
+        // A house or farm has no places to walk to: the phone's map is for the park maps.
+        list_BtnPhone[PB_MINIMAP]?.SetInteractable(!WayBack.IsAway);
     }
 
     /// <summary>Shows the named groups after showing, hiding or leaving the others.</summary>
@@ -98,7 +108,8 @@ public partial class MyScreen
     /// <summary>Shows or hides the whole main display with its context rules.</summary>
     public void SetActiveMainUI(bool isAc)
     {
-        bool onFarm = GameController.farmControl != null;
+        // The farm's controller outlives a walk from the farm into a house: only the farm map itself shows the farm bars.
+        bool onFarm = GameController.farmControl is { IsAlive: true } && !(HouseScr.exists && HouseScr.gI().IsCurrent());
         Out.Log("Set active main UI screen " + Canvas.currentScreen + " isAc " + isAc + "  GameController.farmControl:" + onFarm);
         isMainUIActive = isAc;
         ResGame.ShowResMoney(isAc);
@@ -247,8 +258,15 @@ public partial class MyScreen
         {
             // The envelope lies in the popup panel, over everything of the main display.
             UILixi.Instance!.BtnClose_Clk();
+            return true;
         }
-        else if (TabChat.EmojiRowShown && tabChat != null)
+        // A screen of its own lies over the main display: its back button, not a menu left open beneath it.
+        if (!IsWorldScreen)
+        {
+            BtnBack_Click();
+            return true;
+        }
+        if (TabChat.EmojiRowShown && tabChat != null)
         {
             // A press while the row still moves is ignored by its button, and Escape is spent on it all the same.
             tabChat.BtnEmoji_Click();
@@ -273,11 +291,44 @@ public partial class MyScreen
         {
             CloseEmojiOutside();
         }
+        else if (WayBack.IsAway && Canvas.currentScreen == this)
+        {
+            AskLeave();
+        }
+        else if (UIResultMinigame.IsActive())
+        {
+            // The mini-game's results: Escape is their exit.
+            UIResultMinigame.me!.OnEscape();
+        }
+        else if (UIViewer.IsShown && UIViewer.gI() is { BtnExit: { } leave } && leave.Node.ActiveInHierarchy)
+        {
+            // Out of the game and watching: Escape is the panel's Leave.
+            leave.Press();
+        }
         else
         {
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether this screen is played on the world with the main display (the park, a house, a farm, the creation
+    /// scene), whose Escape closes the display's menus; any other screen is left by its back button.
+    /// </summary>
+    public virtual bool IsWorldScreen => false;
+
+    /// <summary>Escape with nothing open in a house or on a farm: the player is asked before being taken out.</summary>
+    private static void AskLeave() => InfoPopup.startYesNo(MyTT.Thoat + "?", new IActionLeave(), new InfoPopup.IActionEnd());
+
+    /// <summary>The yes of the leave question: the box goes and the player goes back to the map it came from.</summary>
+    public sealed class IActionLeave : IAction
+    {
+        public void perform()
+        {
+            InfoPopup.end();
+            WayBack.Leave();
+        }
     }
 
     /// <summary>Slides the pose menu out; its end returns to the plain main display.</summary>

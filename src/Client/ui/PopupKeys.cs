@@ -56,6 +56,17 @@ public sealed class PopupKeys : Behaviour
             dialog.OnEscape();
             return true;
         }
+        // A talk with a character, then a guide running over the display, lie above the screen and its menus.
+        if (ScriptNPC.exists && ScriptNPC.gI().isOpen)
+        {
+            ScriptNPC.gI().BtnCLose_Clk();
+            return true;
+        }
+        if (UIHelper.instance is { IsRunning: true } guide)
+        {
+            guide.Skip();
+            return true;
+        }
         if (Canvas.currentMenu != null && MenuMain.preObjMenu is { IsAlive: true, ActiveSelf: true })
         {
             MenuMain.end();

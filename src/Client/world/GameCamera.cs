@@ -14,7 +14,7 @@ namespace Plaza.Client;
 /// mouse drag and zooms with the wheel, pulls in when scenery stands between the target and the camera, and keeps
 /// the camera mode of the whole world view.
 /// </summary>
-public sealed class GameCamera : Behaviour
+public sealed partial class GameCamera : Behaviour
 {
     public const int NORMAL = 0;
     public const int RACING = 1;
@@ -485,7 +485,17 @@ public sealed class GameCamera : Behaviour
             smoothDistance += (goalDistance - smoothDistance) * ease;
         }
         float h = 0.3f * (1 - System.Math.Clamp(smoothDistance, 0, 1));
+        // Pulled in close by a wall, the camera would end in the avatar's head: it rises instead and looks down at the
+        // pivot over the head, so the player stays in view rather than the inside of its head and its name tag.
+        float drop = 0;
+        if (smoothDistance < NearView)
+        {
+            float near = (NearView - smoothDistance) / NearView;
+            h = System.Math.Max(h, near * NearLift);
+            drop = near * NearDrop;
+        }
         pos1.LocalPosition = new Vector3(0, h, -smoothDistance);
+        pos1.LocalRotation = h > 0.01f ? QuaternionMath.LookRotation(Vector3.Normalize(new Vector3(0, -h - drop, smoothDistance))) : Quaternion.Identity;
         Node.SetPositionAndRotation(pos1.Position, pos1.Rotation);
     }
 
@@ -555,6 +565,7 @@ public sealed class GameCamera : Behaviour
             smoothDistance = distance;
         }
         VisibilityPass(dt);
+        KeepOwnInSight();
     }
 
     /// <summary>One frame of orbit drag by a pointer delta in pixels (screen y grows downwards).</summary>

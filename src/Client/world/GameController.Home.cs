@@ -61,6 +61,7 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator DoJoinHouse(myReader r)
     {
+        WayBack.Departing();
         isLoadMap = false;
         Canvas.avatar3?.ResetLoadMap();
         Canvas.avatar3?.PartActionLoadMap();
@@ -324,6 +325,7 @@ public sealed partial class GameController
     /// <summary>The farm join: the farm map, the plot cells, the animals, the thief flag and the pond.</summary>
     public IEnumerator DoJoinFarm(myReader r)
     {
+        WayBack.Departing();
         sbyte typeMap;
         int owner;
         string ownerName;

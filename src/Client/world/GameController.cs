@@ -386,6 +386,10 @@ public sealed partial class GameController : Behaviour
         // A join that ends before the race limit carries none: the map has no race clock.
         timeMax = r.available() >= 4 ? r.ReadFloat() : 0;
         PlaceOwnAvatar(position);
+        if (typeMap == GameScr.TYPEMAP_NORMAL && Canvas.avatar3 is { } own)
+        {
+            WayBack.Arrived(roomID, own.GetPosition());
+        }
         GetCameraMap(roomID, typeMap == GameScr.TYPEMAP_MINIGAME);
         if (typeMap == GameScr.TYPEMAP_MINIGAME) MiniGameControll.OnJoinedMap();
         else MiniGameControll.DestroyResultMap();
@@ -542,6 +546,8 @@ public sealed partial class GameController : Behaviour
         Load.RemoveBug(-1, true);
         Load.ClearMovingPlatform();
         ResGame.DestroyNPCMenu();
+        // A guide points at a spot of the map being left: it ends with it.
+        ResGame.RemoveAllChiDuong();
 
         mapLoadFailed = false;
         Load.listChairs.Clear();

@@ -3,6 +3,8 @@ namespace Plaza.Client;
 /// <summary>The world screen: players leaving, seats taken and left, and the flags of leaving the world.</summary>
 public class GameScr : MyScreen
 {
+    public override bool IsWorldScreen => true;
+
     private static GameScr? instance;
 
     /// <summary>The world screen is leaving a house or farm.</summary>

@@ -264,7 +264,13 @@ public sealed class UICamera : Behaviour
         mainCamera.ClearFlags = CameraClearFlags.SolidColor;
         mainCamera.BackgroundColor = BackgroundColor;
         var settings = RenderSettings.For(World);
-        ambientColorBackup = settings.AmbientLight;
+        // A second close view while the first one's background shows (the profile, then its bag) keeps the world's
+        // light saved by the first: saving the white of the first would light the night as day after the hand-back.
+        bool skyShown = Main.main_?.skyController is not { IsAlive: true } skyNow || skyNow.Node.ActiveSelf;
+        if (skyShown)
+        {
+            ambientColorBackup = settings.AmbientLight;
+        }
         settings.AmbientLight = Color.White;
         if (Main.main_?.skyController is { IsAlive: true } sky)
         {
@@ -449,7 +455,22 @@ public sealed class UICamera : Behaviour
 
     protected override void Update()
     {
-        if (mode is Mode.NPC_SCRIPT or Mode.NONE)
+        if (mode == Mode.NPC_SCRIPT)
+        {
+            // A pet between this view and the character talking, or the own avatar beside it, is not drawn.
+            var subjects = new List<Vector3>(2);
+            if (Load.GetAvatar3(idNpc) is { } npc)
+            {
+                subjects.Add(npc.position);
+            }
+            if (Canvas.avatar3 is { } own)
+            {
+                subjects.Add(own.position);
+            }
+            GameCamera.KeepInSight(Node.Position, Vector3.UnitY, [.. subjects]);
+            return;
+        }
+        if (mode is Mode.NONE)
         {
             return;
         }

@@ -132,4 +132,56 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         float out_ = (alongZ ? eye.Z : eye.X) * sign;
         Assert.True(out_ < 29.7f, $"the camera stands {out_:0.0} out, beyond the border wall at 30");
     }
+
+    [Fact]
+    public async Task The_own_avatar_stays_in_view_before_a_wall_at_its_back_and_behind_its_pony_and_the_stick_is_whole()
+    {
+        await using var play = await WindowPlay.OpenAsync(display, "Seen", 1600, 900);
+        var client = play.Client;
+        var me = Canvas.avatar3!;
+        client.Frames(30);
+
+        // The resting stick's ring lies whole inside the window.
+        var ring = client.Window.FindUi("Canvas/PanelSafe/" + JoyStickTemplate.Name + "/" + JoyStickTemplate.Bg).GetComponent<RectTransform>()!;
+        var (low, high) = (ring.LocalToScreen(ring.Rect.Min), ring.LocalToScreen(ring.Rect.Max));
+        foreach (var corner in new[] { low, high })
+        {
+            Assert.InRange(corner.X, 0, 1600);
+            Assert.InRange(corner.Y, 0, 900);
+        }
+
+        // The own pony walks into the line between the camera and the player: it is not drawn while it stands there.
+        var pony = Pet_Manager.mainPet;
+        if (pony?.gameObj is { } body)
+        {
+            var eye = GameCamera.instance!.Node.Position;
+            var toCamera = Vector3.Normalize((eye - me.GetPosition()) with { Y = 0 });
+            body.Position = me.GetPosition() + toCamera * 1.2f;
+            client.Frames(2);
+            Assert.True(GameCamera.HidesForSight(pony), $"the pony at {body.Position} stands drawn between the camera at {GameCamera.instance.Node.Position} and the player at {me.GetPosition()} (mode {GameCamera.mode}, ride {pony.isRide}, shown {body.ActiveInHierarchy})");
+            client.Shot("road-camera-pony-in-the-way");
+        }
+
+        // The player backs up to the border wall: the camera, pulled in, rises over the head and still shows the player.
+        var back = GameCamera.instance!.Node.Position - me.GetPosition();
+        bool alongZ = MathF.Abs(back.Z) > MathF.Abs(back.X);
+        float sign = MathF.Sign(alongZ ? back.Z : back.X);
+        var trees = GameController.mapObject!.FindChild(MapKit.TreeColliders)!;
+        var solids = Enumerable.Range(0, trees.ChildCount).Select(i => trees.GetChild(i).Position)
+            .Where(p => (alongZ ? p.Z : p.X) * sign > 21).Select(p => alongZ ? p.X : p.Z).ToList();
+        float lane = Enumerable.Range(6, 18).Select(v => (float)v).First(v => solids.All(p => MathF.Abs(p - v) > 2.5f));
+        float inside = sign * 29.4f;
+        Pet_Manager.ClearPet();
+        me.SetPosition(alongZ ? new Vector3(lane, 0.5f, inside) : new Vector3(inside, 0.5f, lane));
+        client.Frames(90);
+        client.Shot("road-camera-wall-at-the-back");
+        var camera = GameCamera.instance.Node.Position;
+        var head = me.GetPosition() + new Vector3(0, 1.9f, 0);
+        Assert.True(Vector3.Distance(camera, head) > 1.2f, $"the camera at {camera} is in the player's head at {head}");
+        foreach (var part in new[] { head, me.GetPosition() + new Vector3(0, 0.8f, 0) })
+        {
+            var at = Main.camera!.WorldToScreenPoint(part);
+            Assert.True(at.Z > 0 && at.X > 0 && at.X < 1600 && at.Y > 0 && at.Y < 900, $"the player's {part} is out of view at {at}");
+        }
+    }
 }

@@ -54,8 +54,9 @@ public sealed class PodiumRoadTests : LocalServerTest
         Assert.Equal(GameCamera.NORMAL, GameCamera.mode);
         Client.Frames(5);
         Assert.False(InfoPopup.gI().IsShown, "the bonus popup covers the rewards");
-        Client.Press("ResultMinigameUI/BgReward/BtnClaim");
-        Assert.Empty(MiniGameControll.ListPlayer);
+        // Escape answers the results as their claim does.
+        Client.PressKey(Plaza.Engine.Hosting.Key.Escape);
+        Client.StepUntil(() => MiniGameControll.ListPlayer.Count == 0, "the results claimed by Escape");
         // The day's first finish paid a bonus at once; its popup opens once the results are done.
         Client.StepUntil(() => !UIResultMinigame.IsActive() && InfoPopup.gI().IsShown
             && InfoPopup.listScrollItem is [{ typeQ: 1, soluong: LocalServer.Game.World.DailyFinishCoins }], "the bonus popup after the results");

@@ -14,5 +14,6 @@ public sealed class InteractClearData : INeedClearData
         }
         DynamicObject.clearQuiz();
         MiniGameControll.ResetGame();
+        WayBack.clear();
     }
 }

@@ -96,6 +96,7 @@ public sealed class ScriptNPC : Behaviour
         btnGreen.SetActive(false);
         btnBlue.SetActive(false);
         _ = new MyButton(ScriptNPCTemplate.BtnNext, NextLine, panel);
+        _ = new MyButton(ScriptNPCTemplate.Outside, BtnCLose_Clk, panel);
         var scroll = panel.Find(ScriptNPCTemplate.ScrollBtn);
         scrollBtn = scroll?.GetComponent<ScrollRect>();
         leftArrow = scroll?.FindChild(ScriptNPCTemplate.LeftArrow);
@@ -115,12 +116,15 @@ public sealed class ScriptNPC : Behaviour
 
     private bool open;
 
+    /// <summary>The dialogue is being left without an answer: a guide's dialogue then starts no guide.</summary>
+    private bool leaving;
+
     private void ShowPanel(bool on)
     {
         bool closing = isOpen && !on;
         open = on;
         scriptPanel?.SetActive(on);
-        if (closing)
+        if (closing && !leaving)
         {
             OpenHelper();
         }
@@ -505,7 +509,15 @@ public sealed class ScriptNPC : Behaviour
 
     public void BtnCLose_Clk()
     {
-        SetActiveScript(false, idNPC);
+        leaving = true;
+        try
+        {
+            SetActiveScript(false, idNPC);
+        }
+        finally
+        {
+            leaving = false;
+        }
         CloseForAnswer(true);
         ResetCam();
         GlobalService.gI().DoNpcScript(idNPC, typeScript, unchecked((sbyte)ANSWER_NONE));

@@ -16,6 +16,9 @@ public static class ScriptNPCTemplate
         BtnGreen = "Bg/BtnGreenBig", BtnBlue = "Bg/BtnBlueBig", ScrollBtn = "Bg/ScrollBtn", LeftArrow = "LeftArrow",
         RightArrow = "RightArrow", Content = "Viewport/Content";
 
+    /// <summary>The clear backdrop over the world above the panel: a tap on it leaves the talk, as Escape does.</summary>
+    public const string Outside = "BtnOutside";
+
     /// <summary>Width of one answer of the row, and of the row's view.</summary>
     public const float AnswerWidth = 380f, RowWidth = 1520f;
 
@@ -27,6 +30,7 @@ public static class ScriptNPCTemplate
 
     public static UiNode Build() =>
         Ui.Node("ScriptNPC").Stretch().Add(
+            Ui.Button(Outside, null, ButtonStyle.Neutral).Stretch().Color(Plaza.Engine.Math.Color.Clear),
             Ui.Panel("Bg").Anchor(UiAnchor.StretchBottom).Height(420).At(0, 0).Add(
                 Ui.Text("TxtName", "", UiTheme.FontTitle, Plaza.Engine.Ui.TextAlignment.MiddleLeft).Anchor(UiAnchor.TopLeft).At(60, -20).Size(900, 70)
                     .TextStyle(color: UiTheme.TextColor, bold: true),
