@@ -23,7 +23,7 @@ public static class ScreenLayers
     private static readonly List<CanvasGroup> overlays = [];
 
     /// <summary>Whether the world overlays are giving way now (as last decided, before this frame was drawn).</summary>
-    public static bool WorldCovered { get; private set; }
+    public static bool WorldCovered;
 
     /// <summary>
     /// Whether anything lies over the world now: a screen other than the world's, a popup or dialog, a character's
