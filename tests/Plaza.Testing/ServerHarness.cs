@@ -50,7 +50,9 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
     {
         string folder = Path.Combine(Path.GetTempPath(), "plaza-test-content");
         Directory.CreateDirectory(folder);
-        using FileStream gate = Gate(Path.Combine(folder, "build.lock"));
+        // One lock per build: test runs of other builds on the machine (other checkouts) build content of their own
+        // and must not hold this one up.
+        using FileStream gate = Gate(Path.Combine(folder, "build-" + ContentCache.BuildContentVersion + ".lock"));
         var cache = new ContentCache(folder, ContentCache.BuildContentVersion);
         ContentCache.Current = cache;
         _ = new DemoDataSet(new DemoCatalog());
@@ -58,22 +60,32 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
         return cache;
     });
 
-    /// <summary>Takes the lock file for this process alone, waiting while another process holds it.</summary>
+    /// <summary>
+    /// Takes the lock file for this process alone, waiting while another process holds it. The holder is painting the
+    /// content, which takes as long as the machine's load makes it; the lock goes with its process if that dies, so
+    /// the net is only for a holder that hangs, and it is wide.
+    /// </summary>
     private static FileStream Gate(string path)
     {
-        var deadline = DateTime.UtcNow.AddMinutes(5);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
                 return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (DateTime.UtcNow < deadline)
+            catch (IOException) when (waited.Elapsed < GateNet)
             {
                 Thread.Sleep(50);
             }
+            catch (IOException e)
+            {
+                throw new IOException("another test process has held " + path + " for " + GateNet.TotalMinutes + " min while building the test content", e);
+            }
         }
     }
+
+    private static readonly TimeSpan GateNet = TimeSpan.FromMinutes(30);
 
     public LocalServerHost Server { get; }
 

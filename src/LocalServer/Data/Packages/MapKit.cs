@@ -240,21 +240,18 @@ internal sealed class MapKit
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
     /// avatar appears at <paramref name="posMapTo"/>; the minimap lists it under the name of that map.
     /// </summary>
-    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour, bool onMinimap = true) =>
-        Portal(Pos, at, yawDegrees, mapTo, posMapTo, colour, onMinimap);
+    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour) =>
+        Portal(Pos, at, yawDegrees, mapTo, posMapTo, colour);
 
-    /// <summary>
-    /// A portal as above under <paramref name="holder"/>: the map root, for a map whose "Pos" holds something else. One
-    /// that is not the way to a place a player picks on the map (a mini-game's queue) has no minimap marker.
-    /// </summary>
-    public void Portal(PackageNode holder, Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour, bool onMinimap = true)
+    /// <summary>A portal as above under <paramref name="holder"/>: the map root, for a map whose "Pos" holds something else.</summary>
+    public void Portal(PackageNode holder, Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = holder.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
-                ("itemId", 0), ("idIconMinimap", onMinimap ? (int)DemoCatalog.PortalIcon(mapTo) : 0)));
+                ("itemId", 0), ("idIconMinimap", (int)DemoCatalog.PortalIcon(mapTo))));
     }
 
     /// <summary>The menu kind a place-list portal sends when walked into, which the server answers with its places.</summary>
@@ -268,16 +265,17 @@ internal sealed class MapKit
 
     /// <summary>
     /// A portal arch whose "Join_map" zone asks the server for the places it offers (the place list) rather than
-    /// leading to one map; it has no minimap marker, not being the way to any one map.
+    /// leading to one map; it has a minimap marker only when it is given an icon (<paramref name="minimapIcon"/>,
+    /// named in the minimap's name table).
     /// </summary>
-    public void ListPortal(Vector3 at, float yawDegrees, uint colour, sbyte item = PlaceListItem)
+    public void ListPortal(Vector3 at, float yawDegrees, uint colour, sbyte item = PlaceListItem, short minimapIcon = 0)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = Pos.Add(new PackageNode("door_list") { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", ListTarget), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", (int)item),
-                ("idIconMinimap", 0)));
+                ("idIconMinimap", (int)minimapIcon)));
     }
 
     private void Arch(PackageNode door, uint colour) =>
