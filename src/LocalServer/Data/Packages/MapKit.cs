@@ -260,6 +260,9 @@ internal sealed class MapKit
     /// <summary>The menu kind of the arch that lists the mini-game events.</summary>
     public const sbyte MiniEventListItem = 2;
 
+    /// <summary>The menu kind of the arch that offers the player's friends to visit.</summary>
+    public const sbyte FriendsListItem = 3;
+
     /// <summary>The target of a portal that asks the server for a list of places instead of leading to one map.</summary>
     public const int ListTarget = -2;
 

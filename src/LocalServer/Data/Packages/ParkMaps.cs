@@ -50,8 +50,8 @@ internal static class ParkMaps
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
         PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
 
-    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
-    public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
+    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge, and the friends' arch beside it.</summary>
+    public static readonly Vector3 PlaceListPortal = new(0, 0, -27), FriendsPortal = new(-9, 0, -27);
 
     /// <summary>
     /// The plaza's arch that lists the mini-game events, across from the mini-game's own arch, and where the players
@@ -144,6 +144,7 @@ internal static class ParkMaps
         kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
+        kit.ListPortal(FriendsPortal, 0, MapKit.Sand, MapKit.FriendsListItem);
         kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum);
         kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb);
         kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay);
