@@ -4,11 +4,11 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// A map item (73) the server adds after the join (sub 0: model, id, type, position in hundredths, menu, then the
-/// quiz board's zone radius) or removes (sub 1: the id).
+/// quiz board's zone radius), adds plain (sub 3: the same without anything after the menu) or removes (sub 1: the id).
 /// </summary>
 internal static class ItemMapMessage
 {
-    public const byte Add = 0, Remove = 1;
+    public const byte Add = 0, Remove = 1, AddPlain = 3;
 
     /// <summary>Objects added this way open no menu of their own.</summary>
     public const sbyte NoMenu = -1;
