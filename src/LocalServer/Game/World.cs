@@ -212,6 +212,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
 
             if (!MiniGameCourses.IsCourse(map.Id)) player.LastParkMap = map.Id;
+            player.Health = FullHealth;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
