@@ -47,6 +47,23 @@ public sealed class PartHitTests
     private static async Task StandAsync(TestPlayer player, (int X, int Z) at) =>
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Plaza).S32(at.X).S32(0).S32(at.Z).Bytes());
 
+    /// <summary>An stands at its place on the plaza and Binh at <paramref name="binhAt"/>, each once its move is answered.</summary>
+    private static async Task PlaceAsync(TestPlayer an, TestPlayer binh, (int X, int Z) binhAt)
+    {
+        await StandAsync(an, AnAt);
+        await an.Client.ExpectAsync(50);
+        await StandAsync(binh, binhAt);
+        await binh.Client.ExpectAsync(50);
+    }
+
+    /// <summary>An is given <paramref name="held"/> and holds it.</summary>
+    private static void Hold(LocalServerHost host, TestPlayer an, short held)
+    {
+        var anPlayer = host.World.Find(an.Id)!;
+        host.World.Accounts.KeepParts(an.Id, [held]);
+        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public async Task A_report_reaches_the_map_only_when_it_holds_up(string what, short held, (int X, int Z) binhAt, Report report, bool relayed)
@@ -55,14 +72,9 @@ public sealed class PartHitTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        await StandAsync(an, AnAt);
-        await an.Client.ExpectAsync(50);
-        await StandAsync(binh, binhAt);
-        await binh.Client.ExpectAsync(50);
+        await PlaceAsync(an, binh, binhAt);
         await an.Client.ExpectAsync(51);
-        var anPlayer = host.World.Find(an.Id)!;
-        host.World.Accounts.KeepParts(an.Id, [held]);
-        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+        Hold(host, an, held);
         var anPart = held;
         var binhPart = host.World.Find(binh.Id)!.Parts[0];
         binh.Client.TakeAll(PartAction);
@@ -111,13 +123,8 @@ public sealed class PartHitTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        await StandAsync(an, AnAt);
-        await an.Client.ExpectAsync(50);
-        await StandAsync(binh, (1200, 1000));
-        await binh.Client.ExpectAsync(50);
-        var anPlayer = host.World.Find(an.Id)!;
-        host.World.Accounts.KeepParts(an.Id, [Ball]);
-        host.World.Dress(anPlayer, [.. anPlayer.Parts, Ball], anPlayer.Skin);
+        await PlaceAsync(an, binh, (1200, 1000));
+        Hold(host, an, Ball);
         binh.Client.TakeAll(ItemMap);
 
         // Health with the maximum first, then the health alone, down to the floor and no lower.
