@@ -120,13 +120,16 @@ internal static class BombField
         return (kit, ground);
     }
 
-    /// <summary>The dead water, the flag at <paramref name="finishAt"/>, the arch back to the event arch at <paramref name="exitAt"/>.</summary>
+    /// <summary>
+    /// The dead water, the flag at <paramref name="finishAt"/>, the arch back to the event arch at <paramref name="exitAt"/>.
+    /// An event's course is played through under the game's countdown and its own sounds: it has no music of its own.
+    /// </summary>
     public static byte[] CloseCourse(MapKit kit, Vector3 finishAt, Vector3 exitAt)
     {
         DeadWater(kit);
         Finish(kit, finishAt);
         kit.Portal(exitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromMiniEvents, MapKit.Rose);
-        return kit.Finish(new(0.9f, -0.6f, 1.1f));
+        return kit.Finish(new(0.9f, -0.6f, 1.1f), music: false);
     }
 
     /// <summary>The start deck, 8 by 12, whose middle is <paramref name="at"/>.</summary>

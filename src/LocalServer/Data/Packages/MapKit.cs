@@ -640,10 +640,6 @@ internal sealed class MapKit
     }
 
     /// <summary>
-    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
-    /// then the package bytes.
-    /// </summary>
-    /// <summary>
     /// Packs the map's walk grid as the raw entry "map" + the map id, where the client looks for it, its head offset
     /// as the client keeps its data files.
     /// </summary>
@@ -653,14 +649,26 @@ internal sealed class MapKit
     /// <summary>The one map whose packaged grid the client reads as stored, with no head offset.</summary>
     private const string PlainGridMap = "15";
 
-    public byte[] Finish(Vector3 sunAngles)
+    /// <param name="music">
+    /// False for a map that carries no music of its own (a short course played under its game's own sounds), which
+    /// keeps the world's first download within its budget.
+    /// </param>
+    /// <summary>
+    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
+    /// then the package bytes.
+    /// </summary>
+    public byte[] Finish(Vector3 sunAngles, bool music = true)
     {
         ResetFloor();
         short id = short.Parse(_name, CultureInfo.InvariantCulture);
-        // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
-        _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
-        Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
-            ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
+        if (music)
+        {
+            // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
+            _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
+            Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
+                ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
+        }
+
         AnimGroup();
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.
