@@ -22,6 +22,10 @@ public sealed class DemoCatalog
     /// <summary>The minimap icon of a portal leading to <paramref name="mapId"/>.</summary>
     public static short PortalIcon(short mapId) => (short)(PortalIconBase + mapId);
 
+    /// <summary>The minimap icon and name of the plaza's mini-game event arch, the way to the events' own games.</summary>
+    public const short MiniEventsIcon = PortalIconBase;
+    public const string MiniEventsName = "Mini-Game Events";
+
     /// <summary>The shop value of the parts character creation offers; parts sold in the shop carry 1.</summary>
     public const sbyte StarterShop = 99;
 
@@ -186,6 +190,11 @@ public sealed class DemoCatalog
             new(Packages.RedLightField.Id, "Red Light", Packages.RedLightField.Start.X, Packages.RedLightField.Start.Y, Packages.RedLightField.Start.Z),
             new(Packages.RedLightLobby.Id, "Red Light Lobby", Packages.RedLightLobby.Entry.X, Packages.RedLightLobby.Entry.Y, Packages.RedLightLobby.Entry.Z),
             new(Packages.FootballPitch.Id, "Football Pitch", Packages.FootballPitch.Start.X, Packages.FootballPitch.Start.Y, Packages.FootballPitch.Start.Z)];
+
+    /// <summary>The courses of the mini-events, reached only by joining their event at the plaza's event arch.</summary>
+    public static IReadOnlyList<DemoMap> EventMaps { get; } =
+        [new(Packages.TiptoeField.Id, "Tiptoe Tiles", Packages.TiptoeField.Start.X, Packages.TiptoeField.Start.Y, Packages.TiptoeField.Start.Z),
+            new(Packages.SeesawBridge.Id, "Seesaw Bridge", Packages.SeesawBridge.Start.X, Packages.SeesawBridge.Start.Y, Packages.SeesawBridge.Start.Z)];
 
     /// <summary>The maps of houses and the farm, reached by their own joins rather than as park maps.</summary>
     public static IReadOnlyList<DemoMap> PlaceMaps { get; } =

@@ -23,7 +23,11 @@ public sealed record BingoTaskDef(PlayerTask Task, int Goal, string Name, string
 public sealed record DailyRewardDay(DemoReward[] Rewards, bool Gold);
 
 /// <summary>A daily quest: what it counts, how many are needed, what it pays, and the hint its go button gives.</summary>
-public sealed record DailyQuestDef(short Id, string Name, PlayerTask Task, int Goal, DemoReward[] Rewards, string Hint);
+public sealed record DailyQuestDef(short Id, string Name, PlayerTask Task, int Goal, DemoReward[] Rewards, string Hint)
+{
+    /// <summary>Where on which map the quest is done, for a quest done at one place: the go button points the way there.</summary>
+    public (short Map, System.Numerics.Vector3 At)? Place { get; init; }
+}
 
 /// <summary>
 /// The reward calendars and daily tasks this server runs. Every reward is money or pieces of an inventory item,
@@ -61,10 +65,16 @@ public static class EventCatalog
         new(2, "Take today's login reward", PlayerTask.DailyReward, 1, [new(Coin, 0, 100)], "Open the phone and tap the daily reward."),
         new(3, "Say something in the plaza chat three times", PlayerTask.Chat, 3, [new(Coin, 0, 150), new(Gem, 0, 2)], "Tap the chat button and greet the plaza."),
         new(4, "Buy something in a shop", PlayerTask.ShopBuy, 1, [new(Gem, 0, 3), DemoReward.Pieces(PickPacks.StarterPack, 1)],
-            "Visit a shop and buy anything you like."),
+            "Visit a shop and buy anything you like.")
+        {
+            Place = (Packages.ParkMaps.Plaza, Packages.ShopCounters.Plaza[0].At),
+        },
         new(5, "Open a lucky-money envelope", PlayerTask.LuckyMoney, 1, [new(Coin, 0, 200)], "Watch the chat for a red envelope."),
         new(6, "Claim a reward of the quest book", PlayerTask.QuestBook, 1, [new(Coin, 0, 200)], "Open the quest book from the phone."),
-        new(7, "Catch a fish", PlayerTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the lake and cast your line."),
+        new(7, "Catch a fish", PlayerTask.Fishing, 1, [new(Coin, 0, 150)], "Walk to the fountain and cast your line.")
+        {
+            Place = (Packages.ParkMaps.Plaza, new(0, 0, Packages.ParkMaps.FountainOuter + 1)),
+        },
         new(8, "Start a dance", PlayerTask.Dance, 1, [new(Coin, 0, 100)], "Open the dance menu and host a dance."),
     ];
 

@@ -2,22 +2,23 @@ namespace Plaza.LocalServer.Data;
 
 /// <summary>
 /// The mini-game events the plaza's event arch lists: each with its card picture, name and description in the game
-/// data, and how long it runs. Every one is joined through the same match-making; one that is over refuses joins.
+/// data, how long it runs and the course its game is played on. A join queues for that course's own game through the
+/// match-making; one that is over refuses joins.
 /// </summary>
 public static class MiniEvents
 {
     /// <summary>How an event runs: always, until the end of the server's day, or over for today.</summary>
     public enum Run { Always, UntilMidnight, Over }
 
-    public sealed record MiniEvent(short Id, short Picture, char Letter, string Name, string Info, Run Runs);
+    public sealed record MiniEvent(short Id, short Picture, char Letter, string Name, string Info, Run Runs, short Course);
 
     public const short FirstPicture = 480;
 
     public static readonly IReadOnlyList<MiniEvent> All =
     [
-        new(1, FirstPicture, 'O', "Obstacle Run", "Reach the flag first.", Run.Always),
-        new(2, FirstPicture + 1, 'T', "Tiptoe Tiles", "Some tiles hold, some fall. Today only!", Run.UntilMidnight),
-        new(3, FirstPicture + 2, 'S', "Seesaw Bridge", "Keep your balance across the planks. Back tomorrow.", Run.Over),
+        new(1, FirstPicture, 'O', "Obstacle Run", "Reach the flag first.", Run.Always, Packages.ObstacleRun.Id),
+        new(2, FirstPicture + 1, 'T', "Tiptoe Tiles", "Some tiles hold, some fall. Today only!", Run.UntilMidnight, Packages.TiptoeField.Id),
+        new(3, FirstPicture + 2, 'S', "Seesaw Bridge", "Keep your balance across the planks. Back tomorrow.", Run.Over, Packages.SeesawBridge.Id),
     ];
 
     public const string Title = "MINI-GAME EVENTS";
@@ -33,6 +34,19 @@ public static class MiniEvents
         Run.UntilMidnight => (int)(now.UtcDateTime.Date.AddDays(1) - now.UtcDateTime).TotalSeconds,
         _ => 0,
     };
+
+    /// <summary>The event whose game is played on <paramref name="course"/> and that has no other way in, if any.</summary>
+    public static MiniEvent? OnlyWayTo(short course)
+    {
+        foreach (var e in All)
+        {
+            if (e.Course == course && course is Packages.TiptoeField.Id or Packages.SeesawBridge.Id)
+            {
+                return e;
+            }
+        }
+        return null;
+    }
 
     public static MiniEvent? Find(int id)
     {

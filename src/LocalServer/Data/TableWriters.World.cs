@@ -317,15 +317,22 @@ internal static partial class TableWriters
         }
 
         // The minimap's name table: each map's portal icon, drawn as a house-item icon for the minimap's rows and
-        // markers, then each map's own id, which names the map shown.
-        w.WriteShort(catalog.Maps.Count * 2);
-        foreach (var map in catalog.Maps)
+        // markers, and the event arch's; then each map's own id (the event courses' too), which names the map shown.
+        List<(short Icon, string Name)> notes = [.. catalog.Maps.Select(m => (DemoCatalog.PortalIcon(m.Id), m.Name)), (DemoCatalog.MiniEventsIcon, DemoCatalog.MiniEventsName)];
+        foreach (var (icon, name) in notes)
         {
-            catalog.Icon(ResourceKinds.Image, DemoCatalog.PortalIcon(map.Id), map.Name[0]);
-            w.WriteShort(catalog.Icon(ResourceKinds.HouseItemIcon, DemoCatalog.PortalIcon(map.Id), map.Name[0])).WriteUtf(map.Name);
+            catalog.Icon(ResourceKinds.Image, icon, name[0]);
+            catalog.Icon(ResourceKinds.HouseItemIcon, icon, name[0]);
         }
 
-        foreach (var map in catalog.Maps)
+        var named = catalog.Maps.Concat(DemoCatalog.EventMaps).ToList();
+        w.WriteShort(notes.Count + named.Count);
+        foreach (var (icon, name) in notes)
+        {
+            w.WriteShort(icon).WriteUtf(name);
+        }
+
+        foreach (var map in named)
         {
             // A map id is read as an icon too: one above the house items' ids gets its own.
             catalog.Icon(ResourceKinds.HouseItemIcon, map.Id, map.Name[0]);

@@ -94,6 +94,11 @@ internal sealed class DailyQuestBoard(World world, ServerLog log)
         if (progress.Progress < quest.Goal)
         {
             await player.Connection.SendAsync(DoQuestMessage.WriteTip(quest.Name, quest.Hint)).ConfigureAwait(false);
+            // A quest done at one place of the player's map has the guide arrow point the way there.
+            if (quest.Place is { } place && place.Map == player.MapId)
+            {
+                await player.Connection.SendAsync(DoQuestMessage.WriteGuide(place.At, true, DoQuestMessage.QuestGuide)).ConfigureAwait(false);
+            }
             return;
         }
 

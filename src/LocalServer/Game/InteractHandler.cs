@@ -36,9 +36,12 @@ internal sealed class InteractHandler(World world, ShopHandler shops, DuelHandle
 
         if (request.Step == ObjectInteractRequest.Open)
         {
-            return request.ItemType == MapKit.PlaceListItem && player.MapId == ParkMaps.Plaza
-                ? player.Connection.SendAsync(PlaceListMessage.Write(Places(world.Catalog)))
-                : Task.CompletedTask;
+            return player.MapId != ParkMaps.Plaza ? Task.CompletedTask : request.ItemType switch
+            {
+                MapKit.PlaceListItem => player.Connection.SendAsync(PlaceListMessage.Write(Places(world.Catalog))),
+                MapKit.FriendsListItem => player.Connection.SendAsync(PlaceListMessage.WriteFriends()),
+                _ => Task.CompletedTask,
+            };
         }
 
         if (request.Step != ObjectInteractRequest.Act)

@@ -9,12 +9,23 @@ namespace Plaza.LocalServer.Game;
 /// </summary>
 internal static class MiniGameCourses
 {
-    public sealed record Course(short Map, Vector3 Start, Vector3 FinishAt, float FinishReach, short Picture, string Goal);
+    public sealed record Course(short Map, Vector3 Start, Vector3 FinishAt, float FinishReach, short Picture, string Goal)
+    {
+        /// <summary>The course's tiptoe tiles that drop when stepped on.</summary>
+        public IReadOnlySet<short> FalseTiles { get; init; } = new HashSet<short>();
+    }
 
     public const short ObstacleRunPicture = 504;
 
     public static readonly Course BombField = new(Data.Packages.BombField.Id, Data.Packages.BombField.Start, Data.Packages.BombField.FinishAt,
-        Data.Packages.BombField.FinishReach, World.BombFieldPicture, World.FieldGoal);
+        Data.Packages.BombField.FinishReach, World.BombFieldPicture, World.FieldGoal) { FalseTiles = Data.Packages.BombField.FalseTiles };
+
+    /// <summary>The courses of the mini-events that have no portal: reached only by joining their event.</summary>
+    public static readonly Course Tiptoe = new(TiptoeField.Id, TiptoeField.Start, TiptoeField.FinishAt, TiptoeField.FinishReach, World.TiptoePicture,
+        "Find the tiles that hold all the way to the flag") { FalseTiles = TiptoeField.FalseTiles };
+
+    public static readonly Course Seesaw = new(SeesawBridge.Id, SeesawBridge.Start, SeesawBridge.FinishAt, SeesawBridge.FinishReach, World.SeesawPicture,
+        "Keep your balance across the seesaws to the flag");
 
     public static readonly Course ObstacleRun = new(Data.Packages.ObstacleRun.Id, Data.Packages.ObstacleRun.Start, Data.Packages.ObstacleRun.FinishAt,
         Data.Packages.ObstacleRun.FinishReach, ObstacleRunPicture, "Beat the obstacles to the raised deck");
@@ -33,7 +44,8 @@ internal static class MiniGameCourses
     public static bool IsCourse(short map) => Of(map) is not null;
 
     public static Course? Of(short map) =>
-        map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : map == Football.Map ? Football : null;
+        map == BombField.Map ? BombField : map == ObstacleRun.Map ? ObstacleRun : map == RedLight.Map ? RedLight : map == Football.Map ? Football
+        : map == Tiptoe.Map ? Tiptoe : map == Seesaw.Map ? Seesaw : null;
 
     /// <summary>Whether the game of <paramref name="map"/> is won by team goals rather than by finishing.</summary>
     public static bool IsScored(short map) => map == Football.Map;

@@ -58,11 +58,14 @@ internal sealed class NoticeBoard(TimeProvider clock)
         return TextDynamicItemMessage.Write(ObjectId, seconds, text);
     }
 
-    /// <summary>The board as a map item: model, id, a plain map item, its place, no proximity menu, facing no one, no menu id.</summary>
+    /// <summary>
+    /// The board as a plain map item: model, id, a map item, its place, no proximity menu; facing no one and with no
+    /// menu id, it needs none of the fuller form's fields.
+    /// </summary>
     public static Frame WriteItem() =>
-        Frame.Of(Commands.ItemMap, new PayloadWriter(24).WriteByte(ItemMapMessage.Add).WriteShort(ObjectModels.NoticeBoard).WriteInt(ObjectId)
+        Frame.Of(Commands.ItemMap, new PayloadWriter(20).WriteByte(ItemMapMessage.AddPlain).WriteShort(ObjectModels.NoticeBoard).WriteInt(ObjectId)
             .WriteByte(MapResidents.MapItem).WriteInt(Position.X * 100).WriteInt(Position.Y * 100).WriteInt(Position.Z * 100)
-            .WriteByte(ItemMapMessage.NoMenu).WriteInt(-1).WriteByte(0));
+            .WriteByte(ItemMapMessage.NoMenu));
 
     /// <summary>Wraps the text at spaces into the board's lines; what does not fit ends in an ellipsis.</summary>
     public static string Fit(string text)

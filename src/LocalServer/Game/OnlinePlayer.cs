@@ -29,6 +29,9 @@ internal sealed class OnlinePlayer(int id, string name, sbyte gender, IReadOnlyL
     /// <summary>The map the player is on, or -1 before the first join.</summary>
     public short MapId { get; set; } = -1;
 
+    /// <summary>The health over the player's name, which hits by thrown parts take; full again on every map join.</summary>
+    public short Health { get; set; } = World.FullHealth;
+
     /// <summary>The park map the player stood on last, where it returns from a house or the farm.</summary>
     public short LastParkMap { get; set; } = Data.DemoCatalog.DefaultMapId;
 

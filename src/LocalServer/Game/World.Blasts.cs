@@ -7,7 +7,7 @@ namespace Plaza.LocalServer.Game;
 /// The server's blasts and stuns. The beach's steam vent erupts when a player's reported move brings it over the
 /// vent, at most once per cool-down in each area, and the whole area hears the blast (each client pushes only its
 /// own avatar, when that overlaps the blast). A thrown part that the server accepted as hitting players stuns each
-/// of them, told to their map.
+/// of them and takes some of their health, both told to their map.
 /// </summary>
 internal sealed partial class World
 {
@@ -52,12 +52,34 @@ internal sealed partial class World
         await SendAllAsync(area, ResetPointMessage.WriteBlast(centre, VentRadius, VentForce, VentStunSeconds, VentLift, ragdoll: true)).ConfigureAwait(false);
     }
 
-    /// <summary>Stuns every player an accepted throw hit, for everyone on the thrower's map.</summary>
+    /// <summary>A player's full health; a hit by a thrown part takes <see cref="ThrowDamage"/>, never the last <see cref="ThrowFloor"/>.</summary>
+    public const short FullHealth = 100, ThrowDamage = 20, ThrowFloor = 20;
+
+    /// <summary>
+    /// Stuns every player an accepted throw hit and lowers its health bar, for everyone on the thrower's map: the
+    /// first hit since the player came shows the bar with its maximum, later ones only the health. A throw is play,
+    /// not a fight: it never takes the last of a player's health.
+    /// </summary>
     public async Task StunHitAsync(OnlinePlayer thrower, IReadOnlyList<int> targets)
     {
         foreach (var target in targets)
         {
             await TellMapAsync(thrower, ResetPointMessage.WriteStun(target, ThrownStunSeconds, ragdoll: false)).ConfigureAwait(false);
+            Wire.Frame? bar = null;
+            lock (_lock)
+            {
+                if (FindOnMapOf(thrower, target) is { } hit)
+                {
+                    var first = hit.Health == FullHealth;
+                    hit.Health = (short)Math.Max(ThrowFloor, hit.Health - ThrowDamage);
+                    bar = first ? ItemMapMessage.WriteHealth(hit.Id, FullHealth, hit.Health) : ItemMapMessage.WriteHealth(hit.Id, hit.Health);
+                }
+            }
+
+            if (bar is { } told)
+            {
+                await TellMapAsync(thrower, told).ConfigureAwait(false);
+            }
         }
     }
 }

@@ -69,6 +69,20 @@ internal sealed partial class World
         Games[2],
     ];
 
+    /// <summary>The searches of the two mini-events of their own, each with its game first.</summary>
+    public static readonly PartyMessage.Thumbnail[] TiptoeGames = [Games[1], Games[2]], SeesawGames = [Games[2], Games[1]];
+
+    /// <summary>The candidate games the search of a course's queue slides through.</summary>
+    private static PartyMessage.Thumbnail[] SearchOf(short map) => map switch
+    {
+        ObstacleRun.Id => RunGames,
+        RedLightField.Id => RedLightGames,
+        FootballPitch.Id => FootballGames,
+        TiptoeField.Id => TiptoeGames,
+        SeesawBridge.Id => SeesawGames,
+        _ => Games,
+    };
+
     private sealed class Match(short area, List<int> players, MiniGameCourses.Course course)
     {
         public short Area { get; } = area;
@@ -153,7 +167,7 @@ internal sealed partial class World
         }
 
         log.Info($"[Game] player {player.Id} queues with {group.Count - 1} more; {waiting.Count} wait");
-        await SendAllAsync(group, PartyMessage.WriteSearch(map == ObstacleRun.Id ? RunGames : map == RedLightField.Id ? RedLightGames : map == FootballPitch.Id ? FootballGames : Games, (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
+        await SendAllAsync(group, PartyMessage.WriteSearch(SearchOf(map), (short)QueueWait.TotalSeconds)).ConfigureAwait(false);
         await SendAllAsync(waiting, PartyMessage.WriteCount(waiting.Count, MatchPlayers)).ConfigureAwait(false);
         if (full)
         {
@@ -407,7 +421,7 @@ internal sealed partial class World
                     [.. accounts.MiniGameTop(RankedCourse(player), RankingSize).Select(w => new MiniGameMessage.RankRow(w.PlayerId, w.Name, 1, 3))])).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskFindGame:
-                await QueueAsync(player, RankedCourse(player)).ConfigureAwait(false);
+                await QueueForCourseAsync(player, RankedCourse(player)).ConfigureAwait(false);
                 break;
             case MiniGameMessage.AskOutGame:
                 if (LeaveFinishedMatch(player.Id) && MiniGameCourses.IsCourse(player.MapId))
@@ -539,7 +553,7 @@ internal sealed partial class World
         List<OnlinePlayer> players;
         lock (_lock)
         {
-            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || player.MapId != BombField.Id || !BombField.FalseTiles.Contains(tile)
+            if (!_matches.TryGetValue(player.Id, out var match) || !match.Started || player.MapId != match.Map || !match.Course.FalseTiles.Contains(tile)
                 || !match.DroppedTiles.Add(tile))
             {
                 return Task.CompletedTask;

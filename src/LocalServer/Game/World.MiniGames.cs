@@ -18,11 +18,12 @@ internal sealed partial class World
     /// <summary>
     /// The player has just been placed on its map (under the lock): on a map with seesaws it takes the game over
     /// when nobody there owns it, so the first player to arrive owns it whatever order the join messages go out in.
+    /// A course's game has the owner its match named.
     /// </summary>
     private void ClaimGame(OnlinePlayer player)
     {
         var game = (player.MapId, player.Area);
-        if (Seesaws.On(player.MapId).Count > 0 && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
+        if (Seesaws.On(player.MapId).Count > 0 && !MiniGameCourses.IsCourse(player.MapId) && (!_gameOwners.TryGetValue(game, out var owner) || !IsInGame(owner, game)))
         {
             _gameOwners[game] = player.Id;
         }
@@ -87,8 +88,7 @@ internal sealed partial class World
             return StepOnTileAsync(player, report.SeesawId);
         }
 
-        var seesaws = player.MapId == BombField.Id ? [.. BombField.BridgeSeesaws.Select(s => s.Id)] : Seesaws.On(player.MapId);
-        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !seesaws.Contains(report.SeesawId))
+        if (report.PlayerId != player.Id || report.Kind != MiniGameUdpMessage.Seesaw || !Seesaws.On(player.MapId).Contains(report.SeesawId))
         {
             return Task.CompletedTask;
         }

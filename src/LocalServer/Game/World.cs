@@ -95,6 +95,9 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
 
     public bool HasMap(short mapId) => catalog.Maps.Any(m => m.Id == mapId);
 
+    /// <summary>A map players are put on: a park map, or the course of a mini-event.</summary>
+    private DemoMap? MapOf(short mapId) => catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? DemoCatalog.EventMaps.FirstOrDefault(m => m.Id == mapId);
+
     /// <summary>
     /// Puts a player with a character online. An older session of the same player is closed and taken off its
     /// map, so the map's other players see it leave before the new session joins anywhere.
@@ -188,7 +191,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
     /// </summary>
     public async Task JoinMapAsync(OnlinePlayer player, short mapId, (int X, int Y, int Z)? position, short? area = null)
     {
-        var map = catalog.Maps.FirstOrDefault(m => m.Id == mapId) ?? catalog.Maps[0];
+        var map = MapOf(mapId) ?? catalog.Maps[0];
         var firstJoin = player.MapId < 0;
         var oldMap = player.MapId;
         Seats.Release(player.Id);
@@ -209,6 +212,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
             }
 
             if (!MiniGameCourses.IsCourse(map.Id)) player.LastParkMap = map.Id;
+            player.Health = FullHealth;
             player.PlaceOwner = -1;
             player.OnFarm = false;
             present = OthersOnMap(player, map.Id);
@@ -484,7 +488,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         (int X, int Y, int Z) spot;
         lock (_lock)
         {
-            var map = catalog.Maps.FirstOrDefault(m => m.Id == player.MapId);
+            var map = MapOf(player.MapId);
             if (map is null)
             {
                 return;

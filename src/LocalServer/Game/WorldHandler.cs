@@ -61,7 +61,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
 
         if (MiniGameCourses.IsCourse(request.Room))
         {
-            return world.QueueAsync(player, request.Room);
+            return world.QueueForCourseAsync(player, request.Room);
         }
 
         return world.HasMap(request.Room) ? world.JoinMapAsync(player, request.Room, request.Position) : Task.CompletedTask;
@@ -73,7 +73,7 @@ internal sealed class WorldHandler(World world, ServerLog log) : IGameHandler
         // The mini-game's field is reached only through the queue, never by walking or following in.
         if (request.Kind == RequestJoinMessage.ToMap && MiniGameCourses.IsCourse(request.MapId))
         {
-            return world.QueueAsync(player, request.MapId);
+            return world.QueueForCourseAsync(player, request.MapId);
         }
 
         if (request.Kind == RequestJoinMessage.ToMap && world.HasMap(request.MapId))

@@ -49,7 +49,7 @@ public sealed class MapAndCameraWindowTests(VirtualDisplay display)
         client.Frames(20);
         var map = client.Shot("road-map-places-" + width);
 
-        Assert.Equal(3, places.ChildCount);
+        Assert.Equal(8, places.ChildCount);
         for (int i = 0; i < places.ChildCount; i++)
         {
             var icon = places.GetChild(i).Find(MinimapUITemplate.NoteIcon)!;

@@ -20,7 +20,7 @@ public sealed class MinimapGuideRoadTests : LocalServerTest
         Client = new ClientHarness(Server, device);
         Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
 
-        Assert.Equal(["Beach", "Hill Garden", "Town Street"],
+        Assert.Equal(["Beach", "Bomb Field", "Football Pitch", "Hill Garden", "Mini-Game Events", "Obstacle Run", "Red Light", "Town Street"],
             MinimapCamera.listLocation.Select(d => MinimapCamera.GetMinimapNoteData(d.idIconMinimap)?.name).Order());
         Assert.Equal("Central Park", MinimapCamera.MapName(Load.mapCurrent));
         var beach = MinimapCamera.listLocation.Single(d => d.idMapTo == ParkMaps.Beach);

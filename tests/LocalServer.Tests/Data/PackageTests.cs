@@ -125,7 +125,7 @@ public sealed class PackageTests
         }
     }
 
-    public static TheoryData<short> EveryMap => [.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id)];
+    public static TheoryData<short> EveryMap => [.. DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Select(m => m.Id)];
 
     [Theory]
     [MemberData(nameof(EveryMap))]
@@ -137,7 +137,7 @@ public sealed class PackageTests
         Assert.Equal(map.ToString(System.Globalization.CultureInfo.InvariantCulture), root.GetProperty("name").GetString());
         var ground = Child(root, "obj").GetProperty("children")[0];
         Assert.Equal(("floor", 11), (ground.GetProperty("tag").GetString(), ground.GetProperty("layer").GetInt32()));
-        var spawn = DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Single(m => m.Id == map);
+        var spawn = DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Single(m => m.Id == map);
         // The glass house's "Pos" is its row of slots, so its entry point stands at the root, where the client looks next.
         var entry = Child(map == ParkMaps.GlassHouse ? root : Child(root, "Pos"), "posJoin").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         Assert.Equal([spawn.SpawnX, spawn.SpawnY, spawn.SpawnZ], entry);
@@ -277,7 +277,7 @@ public sealed class PackageTests
             Assert.Equal(data.Resource(ResourceKinds.Scene, id)!.Length, scenes.S32());
         }
 
-        Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
+        Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
             .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
             .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle])
             .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(FishingModels.FishKinds.Select(PondFishModels.ModelOf)).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);

@@ -1,5 +1,6 @@
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
+using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
 
 namespace Plaza.LocalServer.Tests.Game;
@@ -10,7 +11,7 @@ namespace Plaza.LocalServer.Tests.Game;
 /// </summary>
 public sealed class PartHitTests
 {
-    private const sbyte PartAction = -116, Emotion = 57, RequestJoin = -112, PlayerLeave = 53, ResetPoint = 111;
+    private const sbyte PartAction = -116, Emotion = 57, RequestJoin = -112, PlayerLeave = 53, ResetPoint = 111, ItemMap = 73;
 
     /// <summary>Where An, the reporter, stands on the plaza, in hundredths; Binh stands where each case puts it.</summary>
     private static readonly (int X, int Z) AnAt = (600, 1000);
@@ -46,6 +47,23 @@ public sealed class PartHitTests
     private static async Task StandAsync(TestPlayer player, (int X, int Z) at) =>
         await player.Client.SendAsync(RequestJoin, new WireWriter().U8(0).S16(ParkMaps.Plaza).S32(at.X).S32(0).S32(at.Z).Bytes());
 
+    /// <summary>An stands at its place on the plaza and Binh at <paramref name="binhAt"/>, each once its move is answered.</summary>
+    private static async Task PlaceAsync(TestPlayer an, TestPlayer binh, (int X, int Z) binhAt)
+    {
+        await StandAsync(an, AnAt);
+        await an.Client.ExpectAsync(50);
+        await StandAsync(binh, binhAt);
+        await binh.Client.ExpectAsync(50);
+    }
+
+    /// <summary>An is given <paramref name="held"/> and holds it.</summary>
+    private static void Hold(LocalServerHost host, TestPlayer an, short held)
+    {
+        var anPlayer = host.World.Find(an.Id)!;
+        host.World.Accounts.KeepParts(an.Id, [held]);
+        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public async Task A_report_reaches_the_map_only_when_it_holds_up(string what, short held, (int X, int Z) binhAt, Report report, bool relayed)
@@ -54,23 +72,21 @@ public sealed class PartHitTests
         var (an, binh) = await TestPlayer.EnterPairAsync(host);
         await using var _ = an;
         await using var __ = binh;
-        await StandAsync(an, AnAt);
-        await an.Client.ExpectAsync(50);
-        await StandAsync(binh, binhAt);
-        await binh.Client.ExpectAsync(50);
+        await PlaceAsync(an, binh, binhAt);
         await an.Client.ExpectAsync(51);
-        var anPlayer = host.World.Find(an.Id)!;
-        host.World.Accounts.KeepParts(an.Id, [held]);
-        Assert.Contains(held, host.World.Dress(anPlayer, [.. anPlayer.Parts, held], anPlayer.Skin));
+        Hold(host, an, held);
         var anPart = held;
         var binhPart = host.World.Find(binh.Id)!.Parts[0];
         binh.Client.TakeAll(PartAction);
         binh.Client.TakeAll(ResetPoint);
+        binh.Client.TakeAll(ItemMap);
 
         await an.Client.SendAsync(PartAction, report(anPart, binhPart, an.Id, binh.Id));
         // An emotion after it is relayed in order: once Binh has it, the report was relayed before it or not at all.
         await an.Client.SendAsync(Emotion, new WireWriter().S16(3).Bytes());
         await binh.Client.ExpectAsync(Emotion);
+        // The map's own items may still be arriving: only health bars (sub 2) count, read past their sub.
+        var bars = binh.Client.TakeAll(ItemMap).Where(r => r.U8() == 2).ToList();
 
         var told = binh.Client.TakeAll(PartAction);
         Assert.True(relayed == (told.Count == 1), what);
@@ -82,9 +98,12 @@ public sealed class PartHitTests
             var sub = r.U8();
             // An accepted throw stuns whoever it hit, standing; nothing else stuns.
             Assert.Equal(sub == 2 ? 1 : 0, stuns.Count);
+            // It also takes a fifth of Binh's health, whose bar shows with its maximum.
+            Assert.Equal(sub == 2 ? 1 : 0, bars.Count);
             if (sub == 2)
             {
                 Assert.Equal((2, binh.Id, 100, 0), (stuns[0].U8(), stuns[0].S32(), stuns[0].S32(), stuns[0].U8()));
+                Assert.Equal((0, binh.Id, World.FullHealth, World.FullHealth - World.ThrowDamage), (bars[0].U8(), bars[0].S32(), bars[0].S16(), bars[0].S16()));
             }
             Assert.Equal(0, r.S8());
             r.S16();
@@ -95,6 +114,41 @@ public sealed class PartHitTests
                 Assert.Equal(binh.Id, r.S32());
             }
         }
+    }
+
+    [Fact]
+    public async Task Throws_lower_the_hit_players_health_bar_to_its_floor_and_a_new_map_fills_it()
+    {
+        await using var host = await Servers.StartAsync();
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+        await PlaceAsync(an, binh, (1200, 1000));
+        Hold(host, an, Ball);
+        binh.Client.TakeAll(ItemMap);
+
+        // Health with the maximum first, then the health alone, down to the floor and no lower.
+        var expected = new List<short>();
+        for (var hit = 1; hit <= 6; hit++)
+        {
+            await an.Client.SendAsync(PartAction, Throw(Ball, binh.Id, (1150, 1000)));
+            expected.Add((short)Math.Max(World.ThrowFloor, World.FullHealth - hit * World.ThrowDamage));
+        }
+
+        await an.Client.SendAsync(Emotion, new WireWriter().S16(3).Bytes());
+        await binh.Client.ExpectAsync(Emotion);
+        var bars = binh.Client.TakeAll(ItemMap).Where(r => r.U8() == 2).ToList();
+        Assert.Equal(expected.Count, bars.Count);
+        Assert.Equal((0, binh.Id, World.FullHealth), (bars[0].U8(), bars[0].S32(), bars[0].S16()));
+        Assert.Equal(expected[0], bars[0].S16());
+        for (var i = 1; i < bars.Count; i++)
+        {
+            Assert.Equal((1, binh.Id, expected[i]), (bars[i].U8(), bars[i].S32(), bars[i].S16()));
+        }
+
+        await StandAsync(binh, (1200, 1000));
+        await binh.Client.ExpectAsync(50);
+        Assert.Equal(World.FullHealth, host.World.Find(binh.Id)!.Health);
     }
 
     [Fact]

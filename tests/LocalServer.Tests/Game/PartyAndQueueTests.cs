@@ -26,7 +26,7 @@ public sealed class PartyAndQueueTests
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
 
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> receives <paramref name="command"/>.</summary>
-    private static async Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command)
+    internal static async Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command)
     {
         for (var i = 0; i < 80; i++)
         {

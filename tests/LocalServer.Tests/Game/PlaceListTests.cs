@@ -33,8 +33,14 @@ public sealed class PlaceListTests
         list.S16();
         list.End();
 
+        // The friends' arch answers with the friends form, which the client fills itself.
+        await an.Client.SendAsync(-106, OpenList(MapKit.FriendsListItem));
+        var friends = await an.Client.ExpectAsync(-106);
+        Assert.Equal((0, 1), (friends.U8(), friends.U8()));
+        friends.End();
+
         // Another menu kind opens no list; nor does the list kind off the plaza.
-        await an.Client.SendAsync(-106, OpenList(3));
+        await an.Client.SendAsync(-106, OpenList(9));
         Assert.False(await an.Client.ReceivesWithinAsync(-106, TimeSpan.FromMilliseconds(200)));
         await an.Client.SendAsync(-112, new WireWriter().U8(0).S16(ParkMaps.Beach).S32(0).S32(0).S32(0).Bytes());
         Assert.Equal(ParkMaps.Beach, (await an.Client.ExpectAsync(50)).S16());

@@ -23,11 +23,11 @@ public sealed class ToyTests
         await using var binh = await TestPlayer.EnterAsync(host, "dev-binh", "Binh");
         foreach (var joined in new[] { an, binh })
         {
-            Assert.Equal(0, (await joined.Client.ExpectAsync(ItemMap)).U8());
-            // The plaza's other placed things (the wishing well) follow the join too.
+            Assert.Contains((await joined.Client.ExpectAsync(ItemMap)).U8(), new byte[] { 0, 3 });
+            // The plaza's other placed things (the wishing well, the notice board as a plain item) follow the join too.
             while (await joined.Client.ReceivesWithinAsync(ItemMap, TimeSpan.FromMilliseconds(200)))
             {
-                Assert.Equal(0, (await joined.Client.ExpectAsync(ItemMap)).U8());
+                Assert.Contains((await joined.Client.ExpectAsync(ItemMap)).U8(), new byte[] { 0, 3 });
             }
         }
 

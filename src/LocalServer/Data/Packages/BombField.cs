@@ -56,8 +56,11 @@ internal static class BombField
 
     public static short TileId(int row, int column) => (short)(row * TileColumns + column);
 
-    public static Vector3 TileCentre(int row, int column) =>
-        TilesFrom + new Vector3(row * (TileSize + TileGap), 0, column * (TileSize + TileGap));
+    public static Vector3 TileCentre(int row, int column) => TileCentre(TilesFrom, row, column);
+
+    /// <summary>The centre of a tile of a field of tiptoe tiles that starts at <paramref name="from"/>.</summary>
+    public static Vector3 TileCentre(Vector3 from, int row, int column) =>
+        from + new Vector3(row * (TileSize + TileGap), 0, column * (TileSize + TileGap));
 
     public static byte[] Build()
     {
@@ -66,26 +69,20 @@ internal static class BombField
 
         // The decks and stepping stones stand on posts in the water.
         var ground = kit.Ground();
-        ground.Box(new(-24, -0.6f, 0), new(8, 1.2f, 12), MapKit.Sand);
+        StartDeck(ground, Start);
         ground.Box(new(2.25f, -0.5f, 0), new(1.8f, 1, 3), MapKit.Stone);
         ground.Box(new(10.5f, -0.5f, 0), new(2.4f, 1, 2.4f), MapKit.Stone);
         ground.Box(new(13.5f, -0.5f, 1.5f), new(2, 1, 2), MapKit.Stone);
-        // The finish deck runs on to the right of the flag: a finisher glides on facing that way and stops there.
-        ground.Box(new(19, -0.6f, FinishRunOut / 2), new(8, 1.2f, 12 + FinishRunOut), MapKit.Grass);
-        var posts = kit.Scenery("posts");
-        foreach (var x in new[] { -27f, -21f, 16f, 22f })
-        {
-            posts.Prism(new(x, WaterY, -5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood).Prism(new(x, WaterY, 5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood);
-        }
-
-        Tiles(kit);
+        FinishDeck(ground, FinishAt);
+        Posts(kit, Start.X, FinishAt.X);
+        Tiles(kit, TilesFrom, TileRows, TileColumns);
         foreach (var (id, at) in BridgeSeesaws)
         {
             Seesaws.Build(kit, id, at + new Vector3(0, -0.7f + 0.1f, 0));
         }
 
         DeadWater(kit);
-        Finish(kit);
+        Finish(kit, FinishAt);
         Windmill(kit, "windmill0", new(-10, WaterY, 12));
         Windmill(kit, "windmill1", new(10, WaterY, -12));
         // The way back stands in the deck's far corner, well out of the finishers' reach: a finisher who glides or is
@@ -107,21 +104,73 @@ internal static class BombField
             IntroRest, IntroRest + new Vector3(1.5f, 1, -3), IntroRest, IntroRest + new Vector3(1.5f, 1, 3), IntroRest));
     }
 
-    /// <summary>The tiptoe tiles under "vandong/Tiptoe", each a kinematic body named by its id, all looking alike.</summary>
-    private static void Tiles(MapKit kit)
+    /// <summary>
+    /// A mini-event course of the bomb field's kind: the start deck at <see cref="Start"/> and the finish deck at
+    /// <paramref name="finishAt"/> on their posts; what lies between is the caller's, and <see cref="CloseCourse"/>
+    /// adds the water, the flag and the way back.
+    /// </summary>
+    public static (MapKit Kit, LowPolyMesh Ground) OpenCourse(short id, Vector3 finishAt)
+    {
+        var kit = new MapKit(id);
+        kit.Entry(Start);
+        var ground = kit.Ground();
+        StartDeck(ground, Start);
+        FinishDeck(ground, finishAt);
+        Posts(kit, Start.X, finishAt.X);
+        return (kit, ground);
+    }
+
+    /// <summary>
+    /// The dead water, the flag at <paramref name="finishAt"/>, the arch back to the event arch at <paramref name="exitAt"/>.
+    /// An event's course is played through under the game's countdown and its own sounds: it has no music of its own.
+    /// </summary>
+    public static byte[] CloseCourse(MapKit kit, Vector3 finishAt, Vector3 exitAt)
+    {
+        DeadWater(kit);
+        Finish(kit, finishAt);
+        kit.Portal(exitAt, 90, ParkMaps.Plaza, ParkMaps.PlazaFromMiniEvents, MapKit.Rose);
+        return kit.Finish(new(0.9f, -0.6f, 1.1f), music: false);
+    }
+
+    /// <summary>The start deck, 8 by 12, whose middle is <paramref name="at"/>.</summary>
+    public static void StartDeck(LowPolyMesh ground, Vector3 at) => ground.Box(new(at.X, -0.6f, 0), new(8, 1.2f, 12), MapKit.Sand);
+
+    /// <summary>
+    /// The finish deck around <paramref name="at"/>; it runs on to the right of the flag: a finisher glides on
+    /// facing that way and stops there.
+    /// </summary>
+    public static void FinishDeck(LowPolyMesh ground, Vector3 at) =>
+        ground.Box(new(at.X, -0.6f, FinishRunOut / 2), new(8, 1.2f, 12 + FinishRunOut), MapKit.Grass);
+
+    /// <summary>The posts the two decks stand on in the water.</summary>
+    public static void Posts(MapKit kit, float startX, float finishX)
+    {
+        var posts = kit.Scenery("posts");
+        foreach (var x in new[] { startX - 3, startX + 3, finishX - 3, finishX + 3 })
+        {
+            posts.Prism(new(x, WaterY, -5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood).Prism(new(x, WaterY, 5), 0.3f, 0.3f, 2.4f, 6, MapKit.Wood);
+        }
+    }
+
+    /// <summary>
+    /// The tiptoe tiles under "vandong/Tiptoe", <paramref name="rows"/> along the course by <paramref name="columns"/>
+    /// across it from <paramref name="from"/>, each a kinematic body named by its id (row × columns + column), all
+    /// looking alike.
+    /// </summary>
+    public static void Tiles(MapKit kit, Vector3 from, int rows, int columns)
     {
         var group = kit.Root.Find(Seesaws.Group) ?? kit.Root.Add(new PackageNode(Seesaws.Group));
         var tiles = group.Add(new PackageNode("Tiptoe"));
-        for (var row = 0; row < TileRows; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < TileColumns; column++)
+            for (var column = 0; column < columns; column++)
             {
-                var id = TileId(row, column);
+                var id = (short)(row * columns + column);
                 var tile = tiles.Add(new PackageNode(id.ToString(CultureInfo.InvariantCulture))
                     {
                         Tag = "floor",
                         Layer = MapKit.GroundLayer,
-                        Position = TileCentre(row, column) + new Vector3(0, -0.15f, 0),
+                        Position = TileCentre(from, row, column) + new Vector3(0, -0.15f, 0),
                     })
                     .With(PackageComponent.Fields("Rigidbody", ("Mass", 20f), ("IsKinematic", true)))
                     .With(PackageComponent.Fields("BoxCollider", ("Size", new[] { TileSize, 0.3f, TileSize })));
@@ -132,7 +181,7 @@ internal static class BombField
     }
 
     /// <summary>The water under the course: drawn as water, and a solid sheet just under its surface tagged dead.</summary>
-    private static void DeadWater(MapKit kit)
+    public static void DeadWater(MapKit kit)
     {
         // The water runs out to the horizon, so the intro's view from above sees no edge of the world.
         kit.WaterSurface().Box(new(0, WaterY, 0), new(400, 0.1f, 400), MapKit.Water);
@@ -140,14 +189,14 @@ internal static class BombField
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 70f, 1f, 40f })));
     }
 
-    /// <summary>The finish deck's flag and its trigger "colider/Trigger Finish", which the players face at the start.</summary>
-    private static void Finish(MapKit kit)
+    /// <summary>The flag of the finish deck at <paramref name="at"/> and its trigger "colider/Trigger Finish", which the players face at the start.</summary>
+    public static void Finish(MapKit kit, Vector3 at)
     {
         var flag = kit.Scenery("flag");
-        flag.Prism(FinishAt + new Vector3(0, 0, 4), 0.12f, 0.1f, 4, 6, MapKit.Ink).Box(FinishAt + new Vector3(0.9f, 3.4f, 4), new(1.8f, 1, 0.08f), MapKit.Rose);
-        flag.Box(FinishAt + new Vector3(-3.6f, 0.05f, 0), new(0.6f, 0.1f, 12), MapKit.Cream);
+        flag.Prism(at + new Vector3(0, 0, 4), 0.12f, 0.1f, 4, 6, MapKit.Ink).Box(at + new Vector3(0.9f, 3.4f, 4), new(1.8f, 1, 0.08f), MapKit.Rose);
+        flag.Box(at + new Vector3(-3.6f, 0.05f, 0), new(0.6f, 0.1f, 12), MapKit.Cream);
         var colliders = kit.Root.Add(new PackageNode("colider"));
-        colliders.Add(new PackageNode("Trigger Finish") { Tag = FinishTag, Position = FinishAt + new Vector3(0.5f, 1, 0) })
+        colliders.Add(new PackageNode("Trigger Finish") { Tag = FinishTag, Position = at + new Vector3(0.5f, 1, 0) })
             .With(PackageComponent.Fields("BoxCollider", ("Center", new[] { 0f, 0f, 0f }), ("Size", new[] { 6f, 2f, 11f }), ("IsTrigger", true)));
     }
 
@@ -172,7 +221,7 @@ internal static class BombField
     }
 
     /// <summary>A windmill on a post in the water; its sails turn (the map's looping clip).</summary>
-    private static void Windmill(MapKit kit, string name, Vector3 at)
+    public static void Windmill(MapKit kit, string name, Vector3 at)
     {
         kit.Scenery(name + "Tower").Frustum(at + new Vector3(0, 0, 0), new(2.4f, 7, 2.4f), new(0.5f, 0.5f), MapKit.Cream)
             .Frustum(at + new Vector3(0, 7, 0), new(2, 1.4f, 2), new(0.05f, 0.05f), MapKit.Rose);

@@ -34,7 +34,7 @@ public static class DemoPackages
             packages[(ResourceKinds.PartModel, ModelIdOf(part))] = ContentCache.Through("part/" + part.Id, () => PartModels.Build(part));
         }
 
-        foreach (var map in DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps))
+        foreach (var map in DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps))
         {
             packages[(ResourceKinds.Scene, map.Id)] = ContentCache.Through("scene/" + map.Id, () => MapScenes.Build(map));
         }

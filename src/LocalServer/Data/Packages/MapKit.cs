@@ -240,21 +240,18 @@ internal sealed class MapKit
     /// A portal arch at <paramref name="at"/> whose "Join_map" zone leads to map <paramref name="mapTo"/>, where the
     /// avatar appears at <paramref name="posMapTo"/>; the minimap lists it under the name of that map.
     /// </summary>
-    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour, bool onMinimap = true) =>
-        Portal(Pos, at, yawDegrees, mapTo, posMapTo, colour, onMinimap);
+    public void Portal(Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour) =>
+        Portal(Pos, at, yawDegrees, mapTo, posMapTo, colour);
 
-    /// <summary>
-    /// A portal as above under <paramref name="holder"/>: the map root, for a map whose "Pos" holds something else. One
-    /// that is not the way to a place a player picks on the map (a mini-game's queue) has no minimap marker.
-    /// </summary>
-    public void Portal(PackageNode holder, Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour, bool onMinimap = true)
+    /// <summary>A portal as above under <paramref name="holder"/>: the map root, for a map whose "Pos" holds something else.</summary>
+    public void Portal(PackageNode holder, Vector3 at, float yawDegrees, short mapTo, Vector3 posMapTo, uint colour)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = holder.Add(new PackageNode("door_" + mapTo.ToString(CultureInfo.InvariantCulture)) { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", (int)mapTo), ("posMapTo", new[] { posMapTo.X, posMapTo.Y, posMapTo.Z }),
-                ("itemId", 0), ("idIconMinimap", onMinimap ? (int)DemoCatalog.PortalIcon(mapTo) : 0)));
+                ("itemId", 0), ("idIconMinimap", (int)DemoCatalog.PortalIcon(mapTo))));
     }
 
     /// <summary>The menu kind a place-list portal sends when walked into, which the server answers with its places.</summary>
@@ -263,21 +260,25 @@ internal sealed class MapKit
     /// <summary>The menu kind of the arch that lists the mini-game events.</summary>
     public const sbyte MiniEventListItem = 2;
 
+    /// <summary>The menu kind of the arch that offers the player's friends to visit.</summary>
+    public const sbyte FriendsListItem = 3;
+
     /// <summary>The target of a portal that asks the server for a list of places instead of leading to one map.</summary>
     public const int ListTarget = -2;
 
     /// <summary>
     /// A portal arch whose "Join_map" zone asks the server for the places it offers (the place list) rather than
-    /// leading to one map; it has no minimap marker, not being the way to any one map.
+    /// leading to one map; it has a minimap marker only when it is given an icon (<paramref name="minimapIcon"/>,
+    /// named in the minimap's name table).
     /// </summary>
-    public void ListPortal(Vector3 at, float yawDegrees, uint colour, sbyte item = PlaceListItem)
+    public void ListPortal(Vector3 at, float yawDegrees, uint colour, sbyte item = PlaceListItem, short minimapIcon = 0)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
         var door = Pos.Add(new PackageNode("door_list") { Position = at, Rotation = turn });
         Arch(door, colour);
         door.Add(new PackageNode("Join_map") { Position = new(0, 1, 0) })
             .With(PackageComponent.Fields("DoorObj", ("idMapTo", ListTarget), ("posMapTo", new[] { 0f, 0f, 0f }), ("itemId", (int)item),
-                ("idIconMinimap", 0)));
+                ("idIconMinimap", (int)minimapIcon)));
     }
 
     private void Arch(PackageNode door, uint colour) =>
@@ -639,10 +640,6 @@ internal sealed class MapKit
     }
 
     /// <summary>
-    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
-    /// then the package bytes.
-    /// </summary>
-    /// <summary>
     /// Packs the map's walk grid as the raw entry "map" + the map id, where the client looks for it, its head offset
     /// as the client keeps its data files.
     /// </summary>
@@ -652,14 +649,26 @@ internal sealed class MapKit
     /// <summary>The one map whose packaged grid the client reads as stored, with no head offset.</summary>
     private const string PlainGridMap = "15";
 
-    public byte[] Finish(Vector3 sunAngles)
+    /// <param name="music">
+    /// False for a map that carries no music of its own (a short course played under its game's own sounds), which
+    /// keeps the world's first download within its budget.
+    /// </param>
+    /// <summary>
+    /// Finishes the map: the animated group, the night marker, the minimap marker, the map's music and a sun light,
+    /// then the package bytes.
+    /// </summary>
+    public byte[] Finish(Vector3 sunAngles, bool music = true)
     {
         ResetFloor();
         short id = short.Parse(_name, CultureInfo.InvariantCulture);
-        // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
-        _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
-        Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
-            ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
+        if (music)
+        {
+            // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
+            _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));
+            Root.Add(new PackageNode("Sound")).With(PackageComponent.Fields("SoundMap",
+                ("dayTracks", new[] { MapMusic.DayTrack(id) }), ("nightTracks", new[] { MapMusic.NightTrack(id) })));
+        }
+
         AnimGroup();
         Root.Add(new PackageNode("Night"));
         // Maps with this child open the overhead minimap.

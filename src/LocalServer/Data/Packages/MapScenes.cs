@@ -23,6 +23,8 @@ internal static class MapScenes
         ParkMaps.KartYard => ParkMaps.BuildKartYard(),
         RedLightLobby.Id => RedLightLobby.Build(),
         FootballPitch.Id => FootballPitch.Build(),
+        TiptoeField.Id => TiptoeField.Build(),
+        SeesawBridge.Id => SeesawBridge.Build(),
         _ => ParkMaps.BuildPlaza(),
     };
 }

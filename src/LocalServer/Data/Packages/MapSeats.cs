@@ -44,7 +44,7 @@ internal static class MapSeats
             }
         }
 
-        if (DemoCatalog.WorldMaps.Concat(DemoCatalog.PlaceMaps).FirstOrDefault(m => m.Id == mapId) is { } map)
+        if (DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).FirstOrDefault(m => m.Id == mapId) is { } map)
         {
             MapScenes.Build(map);
         }

@@ -50,11 +50,14 @@ internal static class ParkMaps
     public static readonly Vector3 PlazaFromBeach = new(22, 0, 0), PlazaFromHill = new(-22, 0, 0), PlazaFromStreet = new(0, 0, 22),
         PlazaFromGlassHouse = new(0, 0, -22), PlazaFromKartYard = new(0, 0, -22);
 
-    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge.</summary>
-    public static readonly Vector3 PlaceListPortal = new(0, 0, -27);
+    /// <summary>The plaza's portal that offers every place, behind the spawn at the south edge, and the friends' arch beside it.</summary>
+    public static readonly Vector3 PlaceListPortal = new(0, 0, -27), FriendsPortal = new(-9, 0, -27);
 
-    /// <summary>The plaza's arch that lists the mini-game events, across from the mini-game's own arch.</summary>
-    public static readonly Vector3 MiniEventPortal = new(-21, 0, -21);
+    /// <summary>
+    /// The plaza's arch that lists the mini-game events, across from the mini-game's own arch, and where the players
+    /// of an event's game come back to.
+    /// </summary>
+    public static readonly Vector3 MiniEventPortal = new(-21, 0, -21), PlazaFromMiniEvents = new(-17, 0, -17);
 
     /// <summary>The arch on the plaza that queues its walker (and its party) for a mini-game.</summary>
     public static readonly Vector3 MiniGamePortal = new(18, 0, -18);
@@ -141,11 +144,12 @@ internal static class ParkMaps
         kit.Portal(new(-27, 0, 0), 90, Hill, HillArrival, MapKit.DeepGrass);
         kit.Portal(new(0, 0, 27), 0, Street, new(0, 0, -20), MapKit.Rose);
         kit.ListPortal(PlaceListPortal, 0, MapKit.Teal);
-        kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum, onMinimap: false);
-        kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb, onMinimap: false);
-        kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay, onMinimap: false);
-        kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem);
-        kit.Portal(FootballPortal, 90, FootballPitch.Id, FootballPitch.Start, MapKit.DeepGrass, onMinimap: false);
+        kit.ListPortal(FriendsPortal, 0, MapKit.Sand, MapKit.FriendsListItem);
+        kit.Portal(MiniGamePortal, 45, BombField.Id, BombField.Start, MapKit.Plum);
+        kit.Portal(ObstacleRunPortal, 20, ObstacleRun.Id, ObstacleRun.Start, MapKit.Kerb);
+        kit.Portal(RedLightPortal, 70, RedLightField.Id, RedLightField.Start, MapKit.Clay);
+        kit.ListPortal(MiniEventPortal, -45, MapKit.Rose, MapKit.MiniEventListItem, DemoCatalog.MiniEventsIcon);
+        kit.Portal(FootballPortal, 90, FootballPitch.Id, FootballPitch.Start, MapKit.DeepGrass);
         kit.Entry(new(0, 0, -6));
         return kit.Finish(new(0.9f, 0.6f, 1.1f));
     }

@@ -23,7 +23,13 @@ internal static class Seesaws
     public static readonly Vector3 PlazaSpot = new(17, 0, -2);
 
     /// <summary>The seesaw ids of a map.</summary>
-    public static IReadOnlyList<short> On(short mapId) => mapId == ParkMaps.Plaza ? [PlazaSeesaw] : [];
+    public static IReadOnlyList<short> On(short mapId) => mapId switch
+    {
+        ParkMaps.Plaza => [PlazaSeesaw],
+        BombField.Id => [.. BombField.BridgeSeesaws.Select(s => s.Id)],
+        SeesawBridge.Id => SeesawBridge.SeesawIds,
+        _ => [],
+    };
 
     /// <summary>A seesaw at <paramref name="at"/>, its plank along the map's x axis.</summary>
     public static void Build(MapKit kit, short id, Vector3 at)

@@ -4,11 +4,14 @@ namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
 /// The places a list portal offers (-106, sub 0, kind 0): a count, then per place its map (−1 for the friends'
-/// farms), where the player arrives in hundredths of a unit, its name and its picture.
+/// farms), where the player arrives in hundredths of a unit, its name and its picture; or (kind 1) the friends to
+/// visit, which the client asks for itself.
 /// </summary>
 internal static class PlaceListMessage
 {
-    public const byte ListSub = 0, PlacesKind = 0;
+    public const byte ListSub = 0, PlacesKind = 0, FriendsKind = 1;
+
+    public static Frame WriteFriends() => Frame.Of(Commands.ObjInteract, new PayloadWriter(2).WriteByte(ListSub).WriteByte(FriendsKind));
 
     /// <summary>The map id of the row that opens the friends' farms.</summary>
     public const short FriendsFarms = -1;
