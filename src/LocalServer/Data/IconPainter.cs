@@ -1,4 +1,3 @@
-using StbImageWriteSharp;
 
 namespace Plaza.LocalServer.Data;
 
@@ -103,9 +102,7 @@ internal static class IconPainter
             }
         }
 
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(pixels, Size, Size, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return Packages.ModelPicture.EncodePng(pixels, Size, Size);
     }
 
     private static bool InsideRoundedSquare(int x, int y, int margin, int radius)

@@ -105,7 +105,7 @@ public sealed class DataServerTests
 
         Assert.DoesNotContain((short)-1, first.VersionList);
         Assert.DoesNotContain((short)0, first.VersionList);
-        Assert.True(first.TotalResourceSize < 5_000_000, "the first download must stay below the client's confirmation limit");
+        Assert.True(first.TotalResourceSize < 5_000_000, "the first download, " + first.TotalResourceSize + " bytes, must stay below the client's confirmation limit");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using StbImageWriteSharp;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -469,9 +468,7 @@ internal static partial class EmoticonArt
     private static byte[] Paint(List<Layer> layers, int size)
     {
         var pixels = Pixels(layers, size);
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(pixels, size, size, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return ModelPicture.EncodePng(pixels, size, size);
     }
 
     /// <summary>
@@ -485,9 +482,7 @@ internal static partial class EmoticonArt
         {
             Pixels(frames[i], size).CopyTo(strip, i * size * size * 4);
         }
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(strip, size, size * frames.Count, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return ModelPicture.EncodePng(strip, size, size * frames.Count);
     }
 
     private static byte[] Pixels(List<Layer> layers, int size)

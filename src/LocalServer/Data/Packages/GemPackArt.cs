@@ -1,4 +1,3 @@
-using StbImageWriteSharp;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -31,9 +30,7 @@ internal static class GemPackArt
             var (cx, cy, r) = places[s];
             Stone(pixels, cx, cy, r, colour);
         }
-        using var png = new MemoryStream();
-        new ImageWriter().WritePng(pixels, Size, Size, ColorComponents.RedGreenBlueAlpha, png);
-        return png.ToArray();
+        return ModelPicture.EncodePng(pixels, Size, Size);
     }
 
     /// <summary>A cut gem: a diamond outline whose upper facets are lighter and lower facets darker.</summary>

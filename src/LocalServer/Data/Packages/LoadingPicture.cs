@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageWriteSharp;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -84,8 +83,6 @@ internal static class LoadingPicture
             }
         }
 
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return ModelPicture.EncodePng(pixels, Width, Height);
     }
 }

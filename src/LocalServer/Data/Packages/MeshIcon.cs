@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageWriteSharp;
 
 namespace Plaza.LocalServer.Data.Packages;
 
@@ -53,9 +52,7 @@ internal static class MeshIcon
             var colour = mesh.Colours[a] * new Vector4(shade, shade, shade, 1);
             Fill(pixels, depth, Screen(points[a]), Screen(points[b]), Screen(points[c]), colour);
         }
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(pixels, Size, Size, ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
+        return ModelPicture.EncodePng(pixels, Size, Size);
 
         Vector3 Screen(Vector3 p) => new(Size / 2f + (p.X - centre.X) * scale, Size / 2f - (p.Y - centre.Y) * scale, p.Z);
     }

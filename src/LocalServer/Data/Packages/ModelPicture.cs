@@ -112,18 +112,41 @@ internal static class ModelPicture
 
     /// <summary>
     /// RGBA pixels as a PNG, compressed by the runtime's own zlib: a few hundred icons are drawn at every start of
-    /// a build, and this keeps that to a blink.
+    /// a build, and this keeps that to a blink. Each row takes the filter that leaves it the smallest residues (the
+    /// usual choice of PNG encoders), which flat-shaded pictures shrink well under: the whole first download has to
+    /// stay below the size the client asks the player about.
     /// </summary>
     public static byte[] EncodePng(byte[] rgba, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(rgba);
+        var stride = width * 4;
+        var previous = new byte[stride];
+        var candidates = new byte[5][];
+        for (var f = 0; f < candidates.Length; f++)
+        {
+            candidates[f] = new byte[stride];
+        }
+
         using var raw = new MemoryStream();
-        using (var z = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
         {
             for (var y = 0; y < height; y++)
             {
-                z.WriteByte(0);
-                z.Write(rgba, y * width * 4, width * 4);
+                var row = rgba.AsSpan(y * stride, stride);
+                var best = 0;
+                var bestCost = long.MaxValue;
+                for (var f = 0; f < candidates.Length; f++)
+                {
+                    var cost = Filter(f, row, previous, candidates[f]);
+                    if (cost < bestCost)
+                    {
+                        (best, bestCost) = (f, cost);
+                    }
+                }
+
+                z.WriteByte((byte)best);
+                z.Write(candidates[best]);
+                row.CopyTo(previous);
             }
         }
 
@@ -138,6 +161,35 @@ internal static class ModelPicture
         Chunk(png, "IDAT", raw.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>Filters one row with PNG filter <paramref name="type"/>; returns the sum of the residues' sizes.</summary>
+    private static long Filter(int type, ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, Span<byte> output)
+    {
+        long cost = 0;
+        for (var i = 0; i < row.Length; i++)
+        {
+            int left = i >= 4 ? row[i - 4] : 0, up = above[i], corner = i >= 4 ? above[i - 4] : 0;
+            var predicted = type switch
+            {
+                1 => left,
+                2 => up,
+                3 => (left + up) / 2,
+                4 => Paeth(left, up, corner),
+                _ => 0,
+            };
+            var residue = (byte)(row[i] - predicted);
+            output[i] = residue;
+            cost += residue < 128 ? residue : 256 - residue;
+        }
+
+        return cost;
+    }
+
+    private static int Paeth(int left, int up, int corner)
+    {
+        int p = left + up - corner, pa = Math.Abs(p - left), pb = Math.Abs(p - up), pc = Math.Abs(p - corner);
+        return pa <= pb && pa <= pc ? left : pb <= pc ? up : corner;
     }
 
     private static readonly uint[] CrcTable = [.. Enumerable.Range(0, 256).Select(n =>
