@@ -57,8 +57,11 @@ public sealed class CarouselWindowTests(VirtualDisplay display)
         // The podium: the own clone on the middle spot, lit gold once the spots have reacted, the map hidden.
         client.StepUntil(() => MiniGameControll.resultMap is { IsAlive: true, Node.ActiveSelf: true } podium && podium.meshRenderer.Length > 0
             && podium.meshRenderer[0]!.SharedMaterial == podium.listMaterial[MiniGameResultMap.WinnerMaterial], "the podium with the winner's spot lit");
-        client.Frames(6);
+        // The result screen comes when the server (on real time) sends it, which a slow machine's frames can let
+        // come soon after the podium: the picture is taken at the next frame, before it can cover the spots.
+        client.Frames(1);
         var podiumShot = client.Shot("minigame-podium");
+        Assert.False(UIResultMinigame.IsActive(), "the result screen came over the podium before its picture");
         Assert.False(InfoPopup.gI().IsShown, "a popup covers the podium");
         // The spot's front face, below the clone's feet, facing the camera.
         var face = Main.camera!.WorldToScreenPoint(MiniGameControll.resultMap!.transPos!.GetChild(0).Position

@@ -27,6 +27,8 @@ public sealed class PlacementWindowTests(VirtualDisplay display)
     {
         string d = display.Require();
         Camera? camera = null;
+        // The editor judges a place by the catalogue's footprint of the piece, as the server does: a one-unit chair.
+        GameData.houseItemList = [new HouseItemInfo { IDInfo = ChairPiece, w = 1, h = 1, KindInOut = Inside }];
         ClickDrag? drag = null;
         HouseItem? free = null, blocked = null;
         var image = WindowScene.Capture(d, 8, host =>
@@ -60,6 +62,10 @@ public sealed class PlacementWindowTests(VirtualDisplay display)
             "the chair against the wall is not red");
     }
 
+    private const short ChairPiece = 140;
+
+    private const sbyte Inside = 1;
+
     private static HouseItem Chair(string name, Vector3 at)
     {
         var node = new Node(name) { Position = at, Layer = ClickDrag.HouseItemLayer };
@@ -67,6 +73,7 @@ public sealed class PlacementWindowTests(VirtualDisplay display)
         seat.SetParent(node, false);
         seat.LocalPosition = new Vector3(0, 0.5f, 0);
         node.AddComponent<BoxCollider>().Center = new Vector3(0, 0.5f, 0);
-        return new HouseItem { ID = short.Parse(name.AsSpan(10), System.Globalization.CultureInfo.InvariantCulture), obj = node, defaultSize = Vector3.One };
+        return new HouseItem { ID = short.Parse(name.AsSpan(10), System.Globalization.CultureInfo.InvariantCulture), obj = node, defaultSize = Vector3.One,
+            IDInfo = ChairPiece, KindInOut = Inside };
     }
 }
