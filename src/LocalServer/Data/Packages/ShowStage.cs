@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Data.Packages;
 /// sign that turns to the viewer; across the road a tall mirror that reflects the street. The show is played by the
 /// client's stage scripts named on each node.
 /// </summary>
-internal static class ShowStage
+internal static partial class ShowStage
 {
     public const string StageNode = "ShowStage", MirrorNode = "MirrorWall", MirrorGlass = "Glass";
 
@@ -36,6 +36,7 @@ internal static class ShowStage
         kit.Material(HologramMaterial, "Plaza/Transparent", 0x7FE8FFC0);
         kit.Material(MirrorMaterial, "Plaza/Reflective", 0x9AA8B0FF);
         Stage(kit);
+        Show(kit, kit.Root.Find(StageNode)!);
         Mirror(kit);
         Screen(kit);
     }
