@@ -47,6 +47,8 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.CarNode, "RotateCar", [] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.IdleBalloon, "AnimController", [] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.OffsetBalloon, "OffSetAnim", ["offsetTimeNormal=1.2"] },
+        { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
+        { Scene, ParkMaps.Beach, "Water", "UVSea", ["isFountain=False"] },
     };
 
     [Theory]
@@ -80,6 +82,8 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Street, "ShowStage/banner" },
         { Scene, ParkMaps.Street, "ShowStage/poster/sheet" },
         { Scene, ParkMaps.Street, "ShowStage/curtain" },
+        { Scene, ParkMaps.Plaza, ParkMaps.FountainWater },
+        { Scene, ParkMaps.Beach, "Water" },
     };
 
     [Theory]

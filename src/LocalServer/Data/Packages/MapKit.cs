@@ -104,6 +104,54 @@ internal sealed class MapKit
     /// <summary>Walkable water: a surface on the water layer, tagged "water", that avatars swim in.</summary>
     public LowPolyMesh WaterSurface(string name = "Water") => Static(Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }), water: true);
 
+    /// <summary>The map's material of water whose ripples slide, and how many metres one tile of its picture spans.</summary>
+    public const string RipplesMaterial = "ripples";
+
+    public const float RippleTile = 3f;
+
+    private readonly List<LowPolyMesh> _ripples = [];
+
+    /// <summary>
+    /// Walkable water like <see cref="WaterSurface"/>, drawn with a picture of ripples laid flat across it (one tile
+    /// every <see cref="RippleTile"/> metres) which the client's running-water script slides: the sea running to the
+    /// shore, a fountain's water welling up (<paramref name="fountain"/>).
+    /// </summary>
+    public LowPolyMesh RunningWater(string name, bool fountain)
+    {
+        if (_ripples.Count == 0)
+        {
+            Material(RipplesMaterial, PackageBuilder.LitShader, 0xFFFFFFC0, RipplesPng());
+        }
+
+        var node = Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }).With(PackageComponent.Fields("UVSea", ("isFountain", fountain)));
+        var mesh = Static(node, RipplesMaterial);
+        _ripples.Add(mesh);
+        return mesh;
+    }
+
+    /// <summary>Light streaks over a slightly darker swell, seamless both ways, as a tint over the water's own colour.</summary>
+    private static byte[] RipplesPng()
+    {
+        const int Size = 64;
+        var px = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                float u = (float)x / Size * MathF.Tau, v = (float)y / Size * MathF.Tau;
+                var swell = 0.5f + 0.25f * MathF.Sin(v * 2 + MathF.Sin(u) * 0.8f) + 0.25f * MathF.Sin(u * 3 + v);
+                var streak = MathF.Max(0, MathF.Sin(v * 4 + MathF.Sin(u * 2) * 1.2f) - 0.85f) / 0.15f;
+                var shade = Math.Clamp(0.78f + 0.14f * swell + 0.25f * streak, 0, 1);
+                var i = (y * Size + x) * 4;
+                px[i] = px[i + 1] = (byte)(255 * shade);
+                px[i + 2] = (byte)(255 * Math.Clamp(shade + 0.05f, 0, 1));
+                px[i + 3] = 255;
+            }
+        }
+
+        return ModelPicture.EncodePng(px, Size, Size);
+    }
+
     /// <summary>A solid wall on the walls' layer, which avatars walk into and around rather than through.</summary>
     public LowPolyMesh Wall(string name) => Static(Root.Add(new PackageNode(name) { Layer = WallLayer }));
 
@@ -655,6 +703,15 @@ internal sealed class MapKit
     public byte[] Finish(Vector3 sunAngles)
     {
         ResetFloor();
+        // Running water's ripples lie flat in the map's ground plan, so they are the same size on every surface.
+        foreach (var mesh in _ripples)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                mesh.Uvs[i] = new(mesh.Positions[i].X / RippleTile, mesh.Positions[i].Z / RippleTile);
+            }
+        }
+
         short id = short.Parse(_name, CultureInfo.InvariantCulture);
         // The "Sound" node's playlist names the package's own loops, which the client plays as the map's music.
         _package.Sound(MapMusic.DayTrack(id), MapMusic.Day(id)).Sound(MapMusic.NightTrack(id), MapMusic.Night(id));

@@ -89,7 +89,7 @@ internal static class ParkMaps
         kit.Wall("FountainColumn").Prism(new(0, FountainFloorTop, 0), 0.5f, 0.4f, 2.5f - FountainFloorTop, 8, MapKit.Sage);
         kit.Scenery("fountain").Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
         // The basin's water reaches under the rim, so that its edge is where it meets the rim's inner slope.
-        kit.WaterSurface(FountainWater)
+        kit.RunningWater(FountainWater, fountain: true)
             .Prism(new(0, FountainWaterTop - 0.1f, 0), FountainInner, FountainInner, 0.1f, FountainSides, MapKit.Water)
             .Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
         kit.Root.Find(FountainWater)!.With(Lake(FountainLake));
@@ -169,7 +169,7 @@ internal static class ParkMaps
         sand.Box(new(-12, -0.25f, 0), new(36, 0.5f, Half * 2), MapKit.Sand);
         sand.Box(new(18, -2.75f, 0), new(24, 0.5f, Half * 2), MapKit.Clay);
         sand.Box(new(6.5f, -1.25f, 0), new(1.2f, 2.5f, Half * 2), MapKit.Sand, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
-        kit.WaterSurface().Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
+        kit.RunningWater("Water", fountain: false).Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
         kit.Root.Find("Water")!.With(Lake(SeaLake));
         kit.Border(Half, MapKit.Clay);
 
