@@ -49,6 +49,8 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.OffsetBalloon, "OffSetAnim", ["offsetTimeNormal=1.2"] },
         { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
         { Scene, ParkMaps.Beach, "Water", "UVSea", ["isFountain=False"] },
+        { Scene, ParkMaps.Hill, "BXH/sign", "oSTScript", ["newInfo=" + MapKit.RankingHeader] },
+        { Scene, DemoPackages.LoadingPictureId, LoadingPicture.Spinner, "UIRotateUpdateDlg", [] },
     };
 
     [Theory]
@@ -97,6 +99,14 @@ public sealed class MediaContentTests
         var entry = root.GetProperty("materials").EnumerateArray().Last(m => m.GetProperty("name").GetString() == material);
         var texture = entry.GetProperty("textures").GetProperty("_MainTex").GetString();
         Assert.Contains(root.GetProperty("textures").EnumerateArray(), t => t.GetProperty("name").GetString() == texture);
+    }
+
+    [Fact]
+    public void The_ranking_boards_sign_has_a_blank_text_for_its_script_to_write()
+    {
+        var sign = Find(Root(Scene, ParkMaps.Hill).GetProperty("objects")[0], "BXH/sign/text");
+        var text = sign.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("kind").GetString() == "WorldText");
+        Assert.Equal("", text.GetProperty("fields").GetProperty("Text").GetString());
     }
 
     [Fact]

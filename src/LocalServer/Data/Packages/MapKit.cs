@@ -449,7 +449,16 @@ internal sealed class MapKit
         var board = Root.Add(new PackageNode("BXH") { Position = at, Rotation = turn });
         Static(board).Box(new(-1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood).Box(new(1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood)
             .Box(new(0, 1.55f, 0.15f), new(3.4f, 2f, 0.15f), Ink);
+        // Its header plate names the week's leader board; the client's sign script writes the text on it.
+        var sign = board.Add(new PackageNode("sign") { Position = new(0, 2.85f, 0) }).With(PackageComponent.Fields("oSTScript", ("newInfo", RankingHeader)));
+        Static(sign).Box(new(0, 0, 0.15f), new(2.6f, 0.5f, 0.12f), Rose);
+        sign.Add(new PackageNode("text") { Position = new(0, 0, 0.06f) })
+            .With(PackageComponent.Fields("WorldText", ("Text", ""), ("Color", new[] { 1f, 1f, 1f, 1f }), ("LineHeight", 0.3f),
+                ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
     }
+
+    /// <summary>What the ranking board's header plate reads.</summary>
+    public const string RankingHeader = "THIS WEEK 1ST";
 
     /// <summary>Tag of a reset zone: an avatar that touches one asks the server to be put back on the map.</summary>
     public const string ResetPlatformTag = "Reset Platform";
