@@ -60,6 +60,28 @@ public sealed class MapContentRoadTests : LocalServerTest
         AssertSlides("Water", up: false);
     }
 
+    [Fact]
+    public async Task The_plazas_birds_sing_now_and_then_and_the_beachs_surf_rolls_in_a_moment_after_arrival()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Birder");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        var birds = GameController.mapObject!.Find(MapKit.AmbientGroup)!.Children;
+        Assert.NotEmpty(birds);
+        // Each bird's source has the package's song, which its script plays at moments of its own.
+        Assert.All(birds, b => Assert.Equal(AmbientSounds.Birdsong, b.GetComponent<AudioSource>()!.Clip?.Name));
+        Client.StepUntil(() => birds.Any(b => Played(AmbientSounds.Birdsong, b.Name)), "a bird's song");
+
+        Client.Host.Step(5);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        var surf = GameController.mapObject!.Find(MapKit.AmbientGroup + "/" + ParkMaps.Surf)!.GetComponent<AudioSource>()!;
+        Client.StepUntil(() => surf.IsPlaying, "the surf");
+        Assert.True(surf is { Loop: true, SpatialBlend: 1f }, "the surf is not a looping sound of the shore");
+        Assert.True(Played(AmbientSounds.Waves, ParkMaps.Surf));
+    }
+
     /// <summary>The water's own material slides its ripples along y, a frame's share of a turn per frame, and no sideways.</summary>
     private void AssertSlides(string water, bool up)
     {

@@ -50,6 +50,12 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
         { Scene, ParkMaps.Beach, "Water", "UVSea", ["isFountain=False"] },
         { Scene, ParkMaps.Hill, "BXH/sign", "oSTScript", ["newInfo=" + MapKit.RankingHeader] },
+        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "WaveScript", ["timePlay=1.5"] },
+        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "AudioSource", ["ClipName=" + AmbientSounds.Waves, "Loop=True", "PlayOnAwake=False"] },
+        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/gull_1", "AudioCharControl", ["TypeAudio=2", "TimeStart=6", "TypePitch=2"] },
+        { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/gull_1", "AudioSource", ["ClipName=" + AmbientSounds.Gull, "Loop=False"] },
+        { Scene, ParkMaps.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioCharControl", ["TypeAudio=1", "TimeStart=3", "TimeEnd=9", "TypePitch=1"] },
+        { Scene, ParkMaps.Plaza, MapKit.AmbientGroup + "/bird_0", "AudioSource", ["ClipName=" + AmbientSounds.Birdsong, "SpatialBlend=1"] },
         { Scene, DemoPackages.LoadingPictureId, LoadingPicture.Spinner, "UIRotateUpdateDlg", [] },
     };
 
@@ -99,6 +105,16 @@ public sealed class MediaContentTests
         var entry = root.GetProperty("materials").EnumerateArray().Last(m => m.GetProperty("name").GetString() == material);
         var texture = entry.GetProperty("textures").GetProperty("_MainTex").GetString();
         Assert.Contains(root.GetProperty("textures").EnumerateArray(), t => t.GetProperty("name").GetString() == texture);
+    }
+
+    [Theory]
+    [InlineData(ParkMaps.Plaza, AmbientSounds.Birdsong)]
+    [InlineData(ParkMaps.Beach, AmbientSounds.Gull)]
+    [InlineData(ParkMaps.Beach, AmbientSounds.Waves)]
+    public void A_sound_a_source_names_is_packed_once_in_its_map(short map, string sound)
+    {
+        var sounds = Root(Scene, map).GetProperty("sounds").EnumerateArray().Select(s => s.GetProperty("name").GetString()).ToList();
+        Assert.Single(sounds, s => s == sound);
     }
 
     [Fact]

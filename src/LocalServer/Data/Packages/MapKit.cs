@@ -573,6 +573,30 @@ internal sealed class MapKit
             .With(PackageComponent.Fields("DynamicBgSound", ("track", track), ("radius", radius)));
     }
 
+    private readonly HashSet<string> _sounds = [];
+
+    /// <summary>
+    /// A sound source of the map at <paramref name="at"/> playing the package's sound <paramref name="sound"/> (made
+    /// by <paramref name="wav"/>, packed once however many sources play it), heard in full within
+    /// <paramref name="near"/> metres and fading out by <paramref name="far"/>; <paramref name="script"/> decides when it plays.
+    /// </summary>
+    public PackageNode SoundSource(string name, Vector3 at, string sound, Func<byte[]> wav, bool loop, float near, float far, PackageComponent script)
+    {
+        if (_sounds.Add(sound))
+        {
+            _package.Sound(sound, wav());
+        }
+
+        var group = Root.Find(AmbientGroup) ?? Root.Add(new PackageNode(AmbientGroup));
+        return group.Add(new PackageNode(name) { Position = at })
+            .With(PackageComponent.Fields("AudioSource", ("ClipName", sound), ("Loop", loop), ("PlayOnAwake", false), ("SpatialBlend", 1f),
+                ("MinDistance", near), ("MaxDistance", far)))
+            .With(script);
+    }
+
+    /// <summary>The group the map's sound sources stand in.</summary>
+    public const string AmbientGroup = "AmbientSound";
+
     /// <summary>A sound in the map's package, for a sound list of one of its models to name.</summary>
     public void Sound(string name, byte[] wav) => _package.Sound(name, wav);
 

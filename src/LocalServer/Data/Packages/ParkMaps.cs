@@ -119,7 +119,14 @@ internal static class ParkMaps
         for (var i = 0; i < 26; i++)
         {
             var spot = FreeSpot(random, 13, (8, -24, 24, -10), clearOfCounters: true);
-            kit.Tree(spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            var height = 1.6f + (float)random.NextDouble() * 1.4f;
+            kit.Tree(spot, height, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            // Every fourth tree has a bird in it that sings now and then, each phrase a little higher or lower.
+            if (i % 4 == 0)
+            {
+                kit.SoundSource("bird_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), spot + new Vector3(0, height + 1.5f, 0),
+                    AmbientSounds.Birdsong, AmbientSounds.BirdsongWav, loop: false, near: 2, far: 16, BirdCalls);
+            }
         }
 
         var beds = kit.Scenery("hoa");
@@ -160,6 +167,17 @@ internal static class ParkMaps
 
     public const float IntroSeconds = 3f;
 
+    /// <summary>The beach's surf on the shore.</summary>
+    public const string Surf = "surf";
+
+    /// <summary>A bird in a plaza tree: a phrase at a random moment every 3 to 9 s, each at a pitch of its own.</summary>
+    private static readonly PackageComponent BirdCalls = PackageComponent.Fields("AudioCharControl", ("TypeAudio", 1), ("TimeStart", 3f), ("TimeEnd", 9f),
+        ("TypePitch", 1), ("PitchStart", 0.9f), ("PitchEnd", 1.25f));
+
+    /// <summary>A gull over a palm: cries with 6 s between, in one voice drawn once.</summary>
+    private static readonly PackageComponent GullCalls = PackageComponent.Fields("AudioCharControl", ("TypeAudio", 2), ("TimeStart", 6f), ("TimeEnd", 6f),
+        ("TypePitch", 2), ("PitchStart", 0.85f), ("PitchEnd", 1.15f));
+
     public static byte[] BuildBeach()
     {
         var kit = new MapKit(Beach);
@@ -187,8 +205,19 @@ internal static class ParkMaps
         for (var i = 0; i < 14; i++)
         {
             var spot = new Vector3(-26 + (float)random.NextDouble() * 6, 0, -26 + i * 4f);
-            kit.Palm(spot, 3.5f + (float)random.NextDouble() * 1.5f);
+            var height = 3.5f + (float)random.NextDouble() * 1.5f;
+            kit.Palm(spot, height);
+            // Gulls cry over every third palm, a pause between cries, each gull in a voice of its own.
+            if (i % 3 == 1)
+            {
+                kit.SoundSource("gull_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), spot + new Vector3(0, height + 1, 0),
+                    AmbientSounds.Gull, AmbientSounds.GullWav, loop: false, near: 3, far: 24, GullCalls);
+            }
         }
+
+        // The surf along the shore, heard across the sand; it starts a moment after arrival, with the sound effects.
+        kit.SoundSource(Surf, new(7, 0, 0), AmbientSounds.Waves, AmbientSounds.WavesWav, loop: true, near: 8, far: 40,
+            PackageComponent.Fields("WaveScript", ("timePlay", 1.5f)));
 
         // Parasols with a deck chair under each: two parasol templates, which the client copies to their points.
         foreach (var (name, canopy, towel) in new[] { (ParasolRose, MapKit.Rose, MapKit.Teal), (ParasolTeal, MapKit.Teal, MapKit.Rose) })
