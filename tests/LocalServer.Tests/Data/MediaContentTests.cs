@@ -50,6 +50,12 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },
         { Scene, ParkMaps.Beach, "Water", "UVSea", ["isFountain=False"] },
         { Scene, ParkMaps.Hill, "BXH/sign", "oSTScript", ["newInfo=" + MapKit.RankingHeader] },
+        { Scene, EffectPackages.Confetti, "", "autoDestroy", ["timeDestroy=6"] },
+        { Scene, EffectPackages.CheerBurst, "", "ActionParticleAudio", ["TimeDestroy=3", "TimeStartParticle=0.2", "TimeEndParticle=2", "TimeStartAudio=0.2", "AvatarParent=True"] },
+        { Scene, EffectPackages.CheerBurst, "", "AudioSource", ["ClipName=" + EffectPackages.Fanfare, "PlayOnAwake=False"] },
+        { Scene, EffectPackages.CheerBurst, EffectPackages.ParticleChild, "ParticleEffect", ["preset=Confetti"] },
+        { Scene, EffectPackages.WaveSparkle, "", "FlyObjControl", ["timeDestroy=2.5"] },
+        { Scene, EffectPackages.WaveSparkle, "objS", "ParticleEffect", ["preset=Sparkle"] },
         { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "WaveScript", ["timePlay=1.5"] },
         { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/" + ParkMaps.Surf, "AudioSource", ["ClipName=" + AmbientSounds.Waves, "Loop=True", "PlayOnAwake=False"] },
         { Scene, ParkMaps.Beach, MapKit.AmbientGroup + "/gull_1", "AudioCharControl", ["TypeAudio=2", "TimeStart=6", "TypePitch=2"] },
@@ -137,7 +143,7 @@ public sealed class MediaContentTests
 
     private static JsonElement Find(JsonElement node, string path)
     {
-        foreach (var name in path.Split('/'))
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             node = node.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == name);
         }

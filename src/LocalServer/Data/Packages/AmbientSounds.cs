@@ -8,25 +8,28 @@ internal static class AmbientSounds
 {
     public const string Waves = "Waves", Birdsong = "Birdsong", Gull = "Gull";
 
+    /// <summary>The surf's rate: a rumble needs no high notes, and noise packs no smaller than it is.</summary>
+    private const int SurfRate = 4000;
+
     /// <summary>Surf: low rumbling noise that swells and falls away twice a loop, with a hiss as each wave breaks.</summary>
     public static byte[] WavesWav()
     {
-        int total = (int)(MapMusic.Rate * MapMusic.LoopSeconds);
+        int total = (int)(SurfRate * MapMusic.LoopSeconds);
         var samples = new float[total];
         var random = new Random(11);
         double low = 0, hiss = 0;
         for (int i = 0; i < total; i++)
         {
-            double t = (double)i / MapMusic.Rate;
+            double t = (double)i / SurfRate;
             double noise = random.NextDouble() * 2 - 1;
-            low += (noise - low) * 0.05;
-            hiss += (noise - hiss) * 0.5;
+            low += (noise - low) * 0.12;
+            hiss += (noise - hiss) * 0.8;
             double wave = Math.Pow(Math.Sin(Math.PI * t / MapMusic.LoopSeconds * 2), 2);
             double edge = Math.Min(1, Math.Min(t, MapMusic.LoopSeconds - t) * 20);
             samples[i] = (float)((low * 1.6 * (0.3 + 0.7 * wave) + hiss * 0.12 * wave * wave) * edge);
         }
 
-        return MapMusic.Wav(samples, wide: false);
+        return MapMusic.Wav(samples, wide: false, SurfRate);
     }
 
     /// <summary>A bird's phrase: three quick rising chirps and a falling trill.</summary>

@@ -132,7 +132,7 @@ internal sealed class MapKit
     /// <summary>Light streaks over a slightly darker swell, seamless both ways, as a tint over the water's own colour.</summary>
     private static byte[] RipplesPng()
     {
-        const int Size = 64;
+        const int Size = 32;
         var px = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
         {

@@ -63,7 +63,7 @@ internal static partial class ShowStage
                 .With(PackageComponent.Fields(kind, fields));
             kit.Static(head).Box(new(0, -0.15f, 0), new(0.4f, 0.3f, 0.4f), MapKit.Ink);
             var yoke = head.Add(new PackageNode("yoke") { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f) });
-            kit.Static(yoke.Add(new PackageNode("beam")), GlowMaterial).Prism(new(0, -6.4f, 0), 0.9f, 0.1f, 6.1f, 10, 0xFFFFFF80);
+            kit.Static(yoke.Add(new PackageNode("beam")), GlowMaterial).Prism(new(0, -6.4f, 0), 0.9f, 0.1f, 6.1f, 6, 0xFFFFFF80);
         }
     }
 
@@ -113,7 +113,7 @@ internal static partial class ShowStage
         for (var k = 0; k < 8; k++)
         {
             var a = k * MathF.Tau / 8;
-            lights.Ball(new(MathF.Cos(a) * 0.78f, MathF.Sin(a) * 0.78f, 0), 0.07f, 0xFFE066FF);
+            lights.Box(new(MathF.Cos(a) * 0.78f, MathF.Sin(a) * 0.78f, 0), new(0.12f, 0.12f, 0.06f), 0xFFE066FF);
         }
     }
 
@@ -136,7 +136,7 @@ internal static partial class ShowStage
     private static void Display(MapKit kit, PackageNode stage)
     {
         var table = stage.Add(new PackageNode("display") { Position = new(3.6f, StageHeight, 1.6f) });
-        kit.Static(table).Prism(Vector3.Zero, 1.1f, 1.1f, 0.18f, 16, MapKit.Ink).Prism(new(0, 0.18f, 0), 1.15f, 1.15f, 0.04f, 16, MapKit.Cream);
+        kit.Static(table).Prism(Vector3.Zero, 1.1f, 1.1f, 0.18f, 10, MapKit.Ink).Prism(new(0, 0.18f, 0), 1.15f, 1.15f, 0.04f, 10, MapKit.Cream);
         var car = table.Add(new PackageNode("car") { Position = new(0, 0.22f, 0) }).With(PackageComponent.Fields("RotateCar"));
         var body = kit.Static(car);
         body.Box(new(0, 0.28f, 0), new(0.8f, 0.3f, 1.7f), MapKit.Rose).Box(new(0, 0.55f, -0.1f), new(0.7f, 0.28f, 0.9f), MapKit.Cream)
@@ -160,7 +160,7 @@ internal static partial class ShowStage
             kit.Clip(clip == "Normal" ? Once(tracks) : tracks);
             var balloon = stage.Add(new PackageNode(name) { Position = at });
             balloon.With(clip == "Normal" ? PackageComponent.Fields("OffSetAnim", ("offsetTimeNormal", BalloonOffset)) : PackageComponent.Fields("AnimController"));
-            kit.Static(balloon).Ball(new(0, 0.5f, 0), 0.5f, colour, sides: 12).Prism(new(0, -0.05f, 0), 0.08f, 0, 0.1f, 6, colour)
+            kit.Static(balloon).Ball(new(0, 0.5f, 0), 0.5f, colour).Prism(new(0, -0.05f, 0), 0.08f, 0, 0.1f, 6, colour)
                 .Box(new(0, -1.2f, 0), new(0.02f, 2.3f, 0.02f), MapKit.Cream);
         }
     }
