@@ -45,6 +45,8 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Street, "ShowStage/trim", "ChangeColoST", [] },
         { Scene, ParkMaps.Street, "ShowStage/steps", "SanShowTime", [] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.CarNode, "RotateCar", [] },
+        { Scene, ParkMaps.Street, "ShowStage/post_l", "TransparentObj", ["keepChecking=True"] },
+        { Scene, ParkMaps.Street, "ShowStage/post_r", "TransparentObj", ["keepChecking=True"] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.IdleBalloon, "AnimController", [] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.OffsetBalloon, "OffSetAnim", ["offsetTimeNormal=1.2"] },
         { Scene, ParkMaps.Plaza, ParkMaps.FountainWater, "UVSea", ["isFountain=True"] },

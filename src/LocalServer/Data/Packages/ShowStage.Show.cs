@@ -27,6 +27,9 @@ internal static partial class ShowStage
     /// <summary>How many lights run along one LED strip's texture, and how many notes the music strips' texture stacks.</summary>
     public const int LedDots = 64, NoteRows = 8, BannerFrames = 8;
 
+    /// <summary>The front truss's two posts, which fade while they hide the player.</summary>
+    public static readonly (string Name, float X)[] FrontPosts = [("post_l", -7.05f), ("post_r", 7.05f)];
+
     public const string CarNode = "display/car", IdleBalloon = "balloon_l", OffsetBalloon = "balloon_r";
 
     /// <summary>The seconds the balloons' clips last, and where the offset balloon restarts its clip.</summary>
@@ -51,8 +54,14 @@ internal static partial class ShowStage
 
     private static void FrontTruss(MapKit kit, PackageNode stage)
     {
-        kit.Static(stage.Add(new PackageNode("truss_front"))).Box(new(0, 7.05f, 0.6f), new(14.4f, 0.25f, 0.25f), MapKit.Stone)
-            .Box(new(-7.05f, 3.5f, 0.6f), new(0.25f, 7, 0.25f), MapKit.Stone).Box(new(7.05f, 3.5f, 0.6f), new(0.25f, 7, 0.25f), MapKit.Stone);
+        kit.Static(stage.Add(new PackageNode("truss_front"))).Box(new(0, 7.05f, 0.6f), new(14.4f, 0.25f, 0.25f), MapKit.Stone);
+        // The front posts stand where a player on the stage's edge may be hidden behind them: they fade while they do.
+        foreach (var (name, x) in FrontPosts)
+        {
+            kit.Static(stage.Add(new PackageNode(name) { Position = new(x, 0, 0.6f) }).With(PackageComponent.Fields("TransparentObj", ("keepChecking", true))))
+                .Box(new(0, 3.5f, 0), new(0.25f, 7, 0.25f), MapKit.Stone);
+        }
+
         for (var i = 0; i < FrontHeadKinds.Length; i++)
         {
             var kind = FrontHeadKinds[i];
