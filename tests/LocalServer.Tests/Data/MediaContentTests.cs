@@ -45,6 +45,7 @@ public sealed class MediaContentTests
         { Scene, ParkMaps.Street, "ShowStage/trim", "ChangeColoST", [] },
         { Scene, ParkMaps.Street, "ShowStage/steps", "SanShowTime", [] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.CarNode, "RotateCar", [] },
+        { Scene, ParkMaps.Street, "ShowStage/hologram", "UVNoise", ["offX=0.004", "offY=-0.006"] },
         { Scene, ParkMaps.Street, "ShowStage/post_l", "TransparentObj", ["keepChecking=True"] },
         { Scene, ParkMaps.Street, "ShowStage/post_r", "TransparentObj", ["keepChecking=True"] },
         { Scene, ParkMaps.Street, "ShowStage/" + ShowStage.IdleBalloon, "AnimController", [] },

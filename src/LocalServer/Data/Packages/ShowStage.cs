@@ -121,9 +121,10 @@ internal static partial class ShowStage
             }
         }
 
-        // A hologram sign over the stage turns to whoever looks at it, flickering now and then.
+        // A hologram sign over the stage turns to whoever looks at it, flickering now and then, its noise layer drifting.
         var sign = stage.Add(new PackageNode("hologram") { Position = new(0, 8.2f, 2.5f) })
-            .With(PackageComponent.Fields("LookAtCamera")).With(PackageComponent.Fields("GlitchControl", ("glitchChance", 0.15f)));
+            .With(PackageComponent.Fields("LookAtCamera")).With(PackageComponent.Fields("GlitchControl", ("glitchChance", 0.15f)))
+            .With(PackageComponent.Fields("UVNoise", ("offX", 0.004f), ("offY", -0.006f)));
         var letters = kit.Static(sign, HologramMaterial);
         letters.Box(Vector3.Zero, new(5.2f, 1.1f, 0.05f), 0xFFFFFF60);
         for (var k = 0; k < 9; k++)
