@@ -54,7 +54,7 @@ public static class MediaKinds
         kinds.Register<FlyObjControl>(nameof(FlyObjControl), nameof(FlyObjControl.timeDestroy));
         kinds.Register<oSTScript>(nameof(oSTScript), nameof(oSTScript.newInfo));
         kinds.Register<UIRotateUpdateDlg>(nameof(UIRotateUpdateDlg));
-        kinds.Register<TransparentObj>(nameof(TransparentObj));
+        kinds.Register<TransparentObj>(nameof(TransparentObj), nameof(TransparentObj.keepChecking));
         kinds.Register<RotateLightBadBoy>(nameof(RotateLightBadBoy));
         kinds.Register<RotateLightKpop>(nameof(RotateLightKpop));
         kinds.Register<RotateLightVpop>(nameof(RotateLightVpop));

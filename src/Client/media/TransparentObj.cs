@@ -7,7 +7,8 @@ namespace Plaza.Client;
 
 /// <summary>
 /// A map object that fades out while it stands between the follow camera and the player and back in once it no
-/// longer does. It sets itself up and then rests: a template that wants the check switches it on again.
+/// longer does. It sets itself up and then rests, unless its map object asks for the check to keep running
+/// (<see cref="keepChecking"/>).
 /// </summary>
 public sealed class TransparentObj : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class TransparentObj : Behaviour
 
     /// <summary>One see-through copy per shared material, for the whole run.</summary>
     public static readonly Dictionary<Material, Material> materials = [];
+
+    /// <summary>Set by a map object that stands where it may hide the player: the view check keeps running after set-up.</summary>
+    public bool keepChecking;
 
     [NotCloned] public Renderer[] renders = [];
     [NotCloned] public Material? defaultMat, transMat;
@@ -34,7 +38,7 @@ public sealed class TransparentObj : Behaviour
             transMat.SetFloat(FadeProperty, 0f);
             materials[defaultMat] = transMat;
         }
-        Enabled = false;
+        Enabled = keepChecking;
     }
 
     protected override void Update()

@@ -608,8 +608,8 @@ public sealed partial class GameController : Behaviour
     }
 
     /// <summary>
-    /// Gives the intro camera, each model of the animated group and each walking character the package's clips named
-    /// after it (node name + "/" + clip), so their animations play (the group's on the server clock).
+    /// Gives the intro camera, each model of the animated group, each walking character and each kept show prop the
+    /// package's clips named after it (node name + "/" + clip), so their animations play (the group's on the server clock).
     /// </summary>
     private static void AddMapClips(Node map, Plaza.Engine.Assets.ResourcePackage? package)
     {
@@ -632,6 +632,11 @@ public sealed partial class GameController : Behaviour
         foreach (var walker in map.GetComponentsInChildren<AnimObj_ChangeAnim>(true))
         {
             FishingKit.AddClips(walker.Node, package.AllClips.Values, walker.Node.Name + "/");
+        }
+        // So does a show prop whose keeper holds it on its idle or offset clip.
+        foreach (var keeper in map.GetComponentsInChildren<AnimKeeper>(true))
+        {
+            FishingKit.AddClips(keeper.Node, package.AllClips.Values, keeper.Node.Name + "/");
         }
     }
 

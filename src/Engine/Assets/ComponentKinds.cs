@@ -1,3 +1,4 @@
+using Plaza.Engine.Audio;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 using Plaza.Engine.Ui;
@@ -28,7 +29,7 @@ public sealed class ComponentKinds
     public static ComponentKinds Default { get; } = WithEngineKinds();
 
     /// <summary>
-    /// A registry with the engine's own kinds (lights, cameras, text standing in the world, and the rect transforms and
+    /// A registry with the engine's own kinds (lights, cameras, sound sources, text standing in the world, and the rect transforms and
     /// images that packaged interface pictures are made of), for tests and tools that add their own.
     /// </summary>
     public static ComponentKinds WithEngineKinds()
@@ -40,6 +41,8 @@ public sealed class ComponentKinds
         kinds.Register<Image>("Image", nameof(Image.Color), nameof(Image.TintColor), nameof(Image.RaycastTarget));
         kinds.Register<Camera>("Camera", nameof(Camera.FieldOfView), nameof(Camera.NearClipPlane), nameof(Camera.FarClipPlane),
             nameof(Camera.Depth), nameof(Camera.ClearFlags), nameof(Camera.CullingMask));
+        kinds.Register<AudioSource>("AudioSource", nameof(AudioSource.ClipName), nameof(AudioSource.Loop), nameof(AudioSource.Volume),
+            nameof(AudioSource.PlayOnAwake), nameof(AudioSource.SpatialBlend), nameof(AudioSource.MinDistance), nameof(AudioSource.MaxDistance));
         kinds.Register<WorldText>("WorldText", nameof(WorldText.Text), nameof(WorldText.Color), nameof(WorldText.LineHeight),
             nameof(WorldText.FontPixelSize), nameof(WorldText.Bold), nameof(WorldText.Anchor), nameof(WorldText.FaceCamera),
             nameof(WorldText.ConstantScreenSize));

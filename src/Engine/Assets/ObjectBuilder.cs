@@ -1,3 +1,4 @@
+using Plaza.Engine.Audio;
 using Plaza.Engine.Render;
 using Plaza.Engine.Scene;
 
@@ -9,7 +10,7 @@ namespace Plaza.Engine.Assets;
 /// </summary>
 internal static class ObjectBuilder
 {
-    public static Node Build(NodeTemplate template, World? world, Node? parent)
+    public static Node Build(NodeTemplate template, World? world, Node? parent, IReadOnlyDictionary<string, PackageSound> sounds)
     {
         var root = parent is null ? new Node(template.Name, world!) : new Node(template.Name, parent);
         root.SetActive(false);
@@ -27,6 +28,12 @@ internal static class ObjectBuilder
                     bones[i] = paths[i] is { } path ? root.Find(path) : null;
                 renderer.Bones = bones;
                 renderer.RootBone = spec.RootBonePath is { } rootBone ? root.Find(rootBone) : null;
+            }
+            // Packaged sound sources take their clips from the package by name; an unknown name leaves the source silent.
+            foreach (var source in root.GetComponentsInChildren<AudioSource>(true))
+            {
+                if (source.Clip is null && sounds.TryGetValue(source.ClipName, out var sound))
+                    source.Clip = sound.Clip;
             }
         }
         catch

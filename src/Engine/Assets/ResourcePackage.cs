@@ -88,7 +88,7 @@ public sealed class ResourcePackage
     public Node Instantiate(string name, World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return ObjectBuilder.Build(Template(name), world, null);
+        return ObjectBuilder.Build(Template(name), world, null, Sounds);
     }
 
     /// <summary>Builds a fresh node tree of object <paramref name="name"/> under <paramref name="parent"/>, at its local pose.</summary>
@@ -96,7 +96,7 @@ public sealed class ResourcePackage
     public Node Instantiate(string name, Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return ObjectBuilder.Build(Template(name), null, parent);
+        return ObjectBuilder.Build(Template(name), null, parent, Sounds);
     }
 
     /// <summary>All textures by name.</summary>

@@ -31,6 +31,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
 
+    /// <summary>
+    /// The name of the sound in its package that a packaged source plays: it becomes <see cref="Clip"/> when the
+    /// package's object is made, before the source wakes.
+    /// </summary>
+    public string ClipName { get; set; } = "";
+
     /// <summary>Volume, 0..1.</summary>
     public float Volume { get => _volume; set => _volume = System.Math.Clamp(value, 0f, 1f); }
 

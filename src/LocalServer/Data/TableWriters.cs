@@ -69,7 +69,7 @@ internal static partial class TableWriters
         foreach (var action in catalog.Actions)
         {
             w.WriteUtf(action.Name).WriteShort(action.Id).WriteByte(action.Type).WriteUtf(action.Anim).WriteShort(action.Icon);
-            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(-1).WriteShort(-1).WriteShort(-1).WriteUtf(action.Anim2.Length > 0 ? action.Anim2 : "-1");
+            w.WriteByte(action.Layer).WriteUtf("0").WriteShort(EffectPackages.ForAction(action.Id)).WriteShort(-1).WriteShort(-1).WriteUtf(action.Anim2.Length > 0 ? action.Anim2 : "-1");
             w.WriteByte(0).WriteByte(1).WriteInt(0).WriteInt(-1).WriteInt(-1).WriteShort(-1).WriteShort(10);
             w.WriteShort(resources.Version(ResourceKinds.ActionIcon, action.Icon)).WriteInt(resources.Size(ResourceKinds.ActionIcon, action.Icon));
         }

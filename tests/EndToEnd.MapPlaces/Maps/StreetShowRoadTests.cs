@@ -39,4 +39,40 @@ public sealed class StreetShowRoadTests : LocalServerTest
         Assert.True(map.FindDeep("led_0")!.GetComponent<Renderer>()!.Material!.HasProperty(RotateLightEditLaze.TintColor));
         Assert.NotNull(map.FindDeep(ShowStage.MirrorGlass)!.GetComponent<MirrorReflection>());
     }
+
+    [Fact]
+    public async Task On_the_street_the_stages_props_keep_their_clips_its_lights_run_and_its_posts_watch_the_view()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Dancer");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        Client.Host.Step(5);
+        MapRoad.WalkToDoor(ParkMaps.Street);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Street, "the street");
+        var stage = GameController.mapObject!.FindDeep(ShowStage.StageNode)!;
+
+        // The balloons were given their clips by name: one kept on its idle loop, one replayed from its own offset.
+        var idle = stage.FindChild(ShowStage.IdleBalloon)!.GetComponent<Plaza.Engine.Animation.ClipPlayer>()!;
+        var offset = stage.FindChild(ShowStage.OffsetBalloon)!.GetComponent<Plaza.Engine.Animation.ClipPlayer>()!;
+        Client.StepUntil(() => idle.IsPlaying(AnimKeeper.Idle) && offset.IsPlaying(AnimKeeper.Normal), "the balloons' clips");
+        // The offset clip plays once: past its end it comes round again from the offset, not from its start.
+        Client.StepUntil(() => offset[AnimKeeper.Normal]!.Time < ShowStage.BalloonOffset + 0.2f && offset[AnimKeeper.Normal]!.Time >= ShowStage.BalloonOffset
+            && offset.IsPlaying(AnimKeeper.Normal), "the offset clip's restart");
+
+        // The LED strips run, the front heads turn, the show car turns on its table.
+        var strip = stage.Find("ledbar_front/" + LedLight.First)!.GetComponent<Renderer>()!.Material!;
+        var car = stage.Find(ShowStage.CarNode)!;
+        var turned = car.LocalRotation;
+        Client.StepUntil(() => strip.MainTextureOffset.X != 0 && car.LocalRotation != turned, "the running lights and the turning car");
+        Assert.NotEqual(System.Numerics.Vector3.Zero, stage.FindChild("front_head_0")!.GetComponent<RotateLightBadBoy>()!.curRotate);
+
+        // The front posts keep checking whether they hide the player, each with its see-through copy ready.
+        foreach (var (name, _) in ShowStage.FrontPosts)
+        {
+            var post = stage.FindChild(name)!.GetComponent<TransparentObj>()!;
+            Assert.True(post is { Enabled: true, transMat: not null }, name + " stopped watching the view");
+            Assert.False(post.isTransparent, name + " fades with the player far in front of it");
+        }
+    }
 }

@@ -46,6 +46,57 @@ public sealed class MapContentRoadTests : LocalServerTest
     }
 
     [Fact]
+    public async Task The_fountains_water_wells_up_and_the_beachs_sea_runs_the_other_way_as_the_frames_go_by()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Wader");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        AssertSlides(ParkMaps.FountainWater, up: true);
+
+        Client.Host.Step(5);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        AssertSlides("Water", up: false);
+    }
+
+    [Fact]
+    public async Task The_plazas_birds_sing_now_and_then_and_the_beachs_surf_rolls_in_a_moment_after_arrival()
+    {
+        string device = ClientHarness.NewDeviceId();
+        await Server.CreatePlayerAsync(device, "Birder");
+        Client = new ClientHarness(Server, device);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Plaza, "the plaza");
+        var birds = GameController.mapObject!.Find(MapKit.AmbientGroup)!.Children;
+        Assert.NotEmpty(birds);
+        // Each bird's source has the package's song, which its script plays at moments of its own.
+        Assert.All(birds, b => Assert.Equal(AmbientSounds.Birdsong, b.GetComponent<AudioSource>()!.Clip?.Name));
+        Client.StepUntil(() => birds.Any(b => Played(AmbientSounds.Birdsong, b.Name)), "a bird's song");
+
+        Client.Host.Step(5);
+        MapRoad.WalkToDoor(ParkMaps.Beach);
+        Client.StepUntil(() => Settled() && Load.mapCurrent == ParkMaps.Beach, "the beach");
+        var surf = GameController.mapObject!.Find(MapKit.AmbientGroup + "/" + ParkMaps.Surf)!.GetComponent<AudioSource>()!;
+        Client.StepUntil(() => surf.IsPlaying, "the surf");
+        Assert.True(surf is { Loop: true, SpatialBlend: 1f }, "the surf is not a looping sound of the shore");
+        Assert.True(Played(AmbientSounds.Waves, ParkMaps.Surf));
+    }
+
+    /// <summary>The water's own material slides its ripples along y, a frame's share of a turn per frame, and no sideways.</summary>
+    private void AssertSlides(string water, bool up)
+    {
+        var renderer = GameController.mapObject!.Find(water)!.GetComponent<Renderer>()!;
+        Assert.NotNull(renderer.Material!.MainTexture);
+        float before = renderer.Material.MainTextureOffset.Y;
+        Client!.Frames(10);
+        var after = renderer.Material.MainTextureOffset;
+        Assert.Equal(0f, after.X);
+        float moved = up ? after.Y - before : before - after.Y;
+        // A wrap back to the start in between would show as a jump the other way.
+        Assert.True(moved is > 0f and < 0.5f || moved < -0.5f, $"the ripples of {water} went from {before} to {after.Y}");
+    }
+
+    [Fact]
     public async Task Walking_up_to_the_fountain_plays_its_splash_over_the_silenced_music_and_walking_away_brings_the_music_back()
     {
         string device = ClientHarness.NewDeviceId();

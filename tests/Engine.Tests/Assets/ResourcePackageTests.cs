@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Plaza.Engine.Assets;
+using Plaza.Engine.Audio;
 using Plaza.Engine.Hosting;
 using Plaza.Engine.Math;
 using Plaza.Engine.Render;
@@ -110,6 +111,30 @@ public sealed class ResourcePackageTests
         Assert.Equal("untouched", marker.Secret);
         Assert.Equal(0.45f, marker.HeightSeenInAwake);
         Assert.Equal(2.5f, chair.Find("Lamp")!.GetComponent<Light>()!.Intensity);
+    }
+
+    [Fact]
+    public void A_packaged_sound_source_takes_its_clip_from_the_package_by_name_before_it_wakes()
+    {
+        using var host = new HeadlessHost();
+        var shore = new Node("Shore", new World());
+        var surf = new Node("Surf", shore).AddComponent<AudioSource>();
+        (surf.ClipName, surf.Loop, surf.PlayOnAwake, surf.SpatialBlend, surf.MinDistance, surf.MaxDistance) = ("creak", true, true, 1f, 4f, 30f);
+        new Node("Quiet", shore).AddComponent<AudioSource>().ClipName = "no such sound";
+        var writer = new PackageWriter(Kinds);
+        writer.AddObject(shore);
+        writer.AddSound("creak", PackageFixtures.Wav());
+        var package = ResourcePackage.Load(writer.ToArray(), Kinds);
+
+        var copy = package.Instantiate("Shore", host.World);
+
+        var source = copy.Find("Surf")!.GetComponent<AudioSource>()!;
+        Assert.Same(package.AllSounds["creak"].Clip, source.Clip);
+        Assert.True(source is { Loop: true, SpatialBlend: 1f, MinDistance: 4f, MaxDistance: 30f });
+        Assert.True(source.IsPlaying, "a source that plays on waking woke without its clip");
+        var quiet = copy.Find("Quiet")!.GetComponent<AudioSource>()!;
+        Assert.Null(quiet.Clip);
+        Assert.False(quiet.IsPlaying);
     }
 
     [Fact]

@@ -279,7 +279,7 @@ public sealed class PackageTests
 
         Assert.Equal([.. DemoCatalog.WorldMaps.Concat(DemoCatalog.EventMaps).Concat(DemoCatalog.PlaceMaps).Select(m => m.Id).Append(DemoPackages.LoadingPictureId)
             .Concat([WeatherPackages.Rain, WeatherPackages.Snow, WeatherPackages.Flash, WeatherPackages.Bolts, WeatherPackages.Fog])
-            .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle])
+            .Concat([EffectPackages.Confetti, EffectPackages.FountainSparkle, EffectPackages.CheerBurst, EffectPackages.WaveSparkle])
             .Append(FishingModels.KitId).Concat(FishingModels.FishKinds).Concat(FishingModels.FishKinds.Select(PondFishModels.ModelOf)).Concat(BugModels.Kinds.Select(k => (short)(BugModels.FirstId + k))).Order()], announced);
     }
 

@@ -24,6 +24,11 @@ internal static class GlbWriter
 
     private static GltfMeshData ToData(LowPolyMesh mesh, bool skinned)
     {
+        if (mesh.BlendShapes.Count == 0)
+        {
+            mesh = Shared(mesh);
+        }
+
         ushort[]? joints = null;
         Vector4[]? weights = null;
         (string, Matrix4x4)[]? skin = null;
@@ -55,6 +60,36 @@ internal static class GlbWriter
         foreach (var (name, deltas) in mesh.BlendShapes)
             data.Morphs.Add(new GltfMorph(name, 100, deltas));
         return data;
+    }
+
+    /// <summary>
+    /// The same mesh with each corner written once however many of its triangles meet there (same place, normal,
+    /// colour, texture point and bone): the flat-shaded faces share the corners of their own two triangles, which
+    /// keeps the packages the first download carries a third smaller. Blend-shaped meshes keep their corners apart,
+    /// as each corner's deltas are their own.
+    /// </summary>
+    private static LowPolyMesh Shared(LowPolyMesh mesh)
+    {
+        var shared = new LowPolyMesh(mesh.Name);
+        var seen = new Dictionary<(Vector3, Vector3, Vector4, Vector2, int), int>();
+        foreach (var corner in mesh.Triangles)
+        {
+            var key = (mesh.Positions[corner], mesh.Normals[corner], mesh.Colours[corner], mesh.Uvs[corner], mesh.Joints[corner]);
+            if (!seen.TryGetValue(key, out var index))
+            {
+                index = shared.VertexCount;
+                seen.Add(key, index);
+                shared.Positions.Add(key.Item1);
+                shared.Normals.Add(key.Item2);
+                shared.Colours.Add(key.Item3);
+                shared.Uvs.Add(key.Item4);
+                shared.Joints.Add(key.Item5);
+            }
+
+            shared.Triangles.Add(index);
+        }
+
+        return shared;
     }
 
     /// <summary>A clip as one glTF animation of rotation (and optional root translation) keys per bone path.</summary>

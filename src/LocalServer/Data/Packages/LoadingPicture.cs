@@ -12,6 +12,9 @@ internal static class LoadingPicture
     public const string Id = "501";
 
     public const string RectKind = "RectTransform";
+
+    /// <summary>The turning star that shows the load is under way.</summary>
+    public const string Spinner = "Spinner";
     public const string ImageKind = "Image";
 
     private const int Width = 320;
@@ -41,6 +44,15 @@ internal static class LoadingPicture
         foreach (var (name, min, max, colour) in Shapes)
         {
             root.Add(new PackageNode(name)).With(Rect(min, max)).With(PackageComponent.Fields(ImageKind, ("TintColor", Colour(colour)), ("RaycastTarget", false)));
+        }
+
+        // A star in the corner keeps turning while the world loads: two squares, one a half-turn of the other.
+        var spinner = root.Add(new PackageNode(Spinner)).With(Rect(new(0.915f, 0.07f), new(0.965f, 0.159f)))
+            .With(PackageComponent.Fields("UIRotateUpdateDlg"));
+        foreach (var (name, degrees) in new[] { ("Square", 0f), ("Square Turned", 45f) })
+        {
+            spinner.Add(new PackageNode(name) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180) })
+                .With(Rect(Vector2.Zero, Vector2.One)).With(PackageComponent.Fields(ImageKind, ("TintColor", Colour(0xF6EEDCFF)), ("RaycastTarget", false)));
         }
 
         return new PackageBuilder()

@@ -104,6 +104,54 @@ internal sealed class MapKit
     /// <summary>Walkable water: a surface on the water layer, tagged "water", that avatars swim in.</summary>
     public LowPolyMesh WaterSurface(string name = "Water") => Static(Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }), water: true);
 
+    /// <summary>The map's material of water whose ripples slide, and how many metres one tile of its picture spans.</summary>
+    public const string RipplesMaterial = "ripples";
+
+    public const float RippleTile = 3f;
+
+    private readonly List<LowPolyMesh> _ripples = [];
+
+    /// <summary>
+    /// Walkable water like <see cref="WaterSurface"/>, drawn with a picture of ripples laid flat across it (one tile
+    /// every <see cref="RippleTile"/> metres) which the client's running-water script slides: the sea running to the
+    /// shore, a fountain's water welling up (<paramref name="fountain"/>).
+    /// </summary>
+    public LowPolyMesh RunningWater(string name, bool fountain)
+    {
+        if (_ripples.Count == 0)
+        {
+            Material(RipplesMaterial, PackageBuilder.LitShader, 0xFFFFFFC0, RipplesPng());
+        }
+
+        var node = Root.Add(new PackageNode(name) { Tag = "water", Layer = WaterLayer }).With(PackageComponent.Fields("UVSea", ("isFountain", fountain)));
+        var mesh = Static(node, RipplesMaterial);
+        _ripples.Add(mesh);
+        return mesh;
+    }
+
+    /// <summary>Light streaks over a slightly darker swell, seamless both ways, as a tint over the water's own colour.</summary>
+    private static byte[] RipplesPng()
+    {
+        const int Size = 32;
+        var px = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                float u = (float)x / Size * MathF.Tau, v = (float)y / Size * MathF.Tau;
+                var swell = 0.5f + 0.25f * MathF.Sin(v * 2 + MathF.Sin(u) * 0.8f) + 0.25f * MathF.Sin(u * 3 + v);
+                var streak = MathF.Max(0, MathF.Sin(v * 4 + MathF.Sin(u * 2) * 1.2f) - 0.85f) / 0.15f;
+                var shade = Math.Clamp(0.78f + 0.14f * swell + 0.25f * streak, 0, 1);
+                var i = (y * Size + x) * 4;
+                px[i] = px[i + 1] = (byte)(255 * shade);
+                px[i + 2] = (byte)(255 * Math.Clamp(shade + 0.05f, 0, 1));
+                px[i + 3] = 255;
+            }
+        }
+
+        return ModelPicture.EncodePng(px, Size, Size);
+    }
+
     /// <summary>A solid wall on the walls' layer, which avatars walk into and around rather than through.</summary>
     public LowPolyMesh Wall(string name) => Static(Root.Add(new PackageNode(name) { Layer = WallLayer }));
 
@@ -402,7 +450,16 @@ internal sealed class MapKit
         var board = Root.Add(new PackageNode("BXH") { Position = at, Rotation = turn });
         Static(board).Box(new(-1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood).Box(new(1.4f, 0.3f, 0.1f), new(0.2f, 0.6f, 0.2f), Wood)
             .Box(new(0, 1.55f, 0.15f), new(3.4f, 2f, 0.15f), Ink);
+        // Its header plate names the week's leader board; the client's sign script writes the text on it.
+        var sign = board.Add(new PackageNode("sign") { Position = new(0, 2.85f, 0) }).With(PackageComponent.Fields("oSTScript", ("newInfo", RankingHeader)));
+        Static(sign).Box(new(0, 0, 0.15f), new(2.6f, 0.5f, 0.12f), Rose);
+        sign.Add(new PackageNode("text") { Position = new(0, 0, 0.06f) })
+            .With(PackageComponent.Fields("WorldText", ("Text", ""), ("Color", new[] { 1f, 1f, 1f, 1f }), ("LineHeight", 0.3f),
+                ("FontPixelSize", 48), ("Bold", true), ("Anchor", "MiddleCenter"), ("FaceCamera", false)));
     }
+
+    /// <summary>What the ranking board's header plate reads.</summary>
+    public const string RankingHeader = "THIS WEEK 1ST";
 
     /// <summary>Tag of a reset zone: an avatar that touches one asks the server to be put back on the map.</summary>
     public const string ResetPlatformTag = "Reset Platform";
@@ -516,6 +573,30 @@ internal sealed class MapKit
         Root.Add(new PackageNode(name) { Position = centre })
             .With(PackageComponent.Fields("DynamicBgSound", ("track", track), ("radius", radius)));
     }
+
+    private readonly HashSet<string> _sounds = [];
+
+    /// <summary>
+    /// A sound source of the map at <paramref name="at"/> playing the package's sound <paramref name="sound"/> (made
+    /// by <paramref name="wav"/>, packed once however many sources play it), heard in full within
+    /// <paramref name="near"/> metres and fading out by <paramref name="far"/>; <paramref name="script"/> decides when it plays.
+    /// </summary>
+    public PackageNode SoundSource(string name, Vector3 at, string sound, Func<byte[]> wav, bool loop, float near, float far, PackageComponent script)
+    {
+        if (_sounds.Add(sound))
+        {
+            _package.Sound(sound, wav());
+        }
+
+        var group = Root.Find(AmbientGroup) ?? Root.Add(new PackageNode(AmbientGroup));
+        return group.Add(new PackageNode(name) { Position = at })
+            .With(PackageComponent.Fields("AudioSource", ("ClipName", sound), ("Loop", loop), ("PlayOnAwake", false), ("SpatialBlend", 1f),
+                ("MinDistance", near), ("MaxDistance", far)))
+            .With(script);
+    }
+
+    /// <summary>The group the map's sound sources stand in.</summary>
+    public const string AmbientGroup = "AmbientSound";
 
     /// <summary>A sound in the map's package, for a sound list of one of its models to name.</summary>
     public void Sound(string name, byte[] wav) => _package.Sound(name, wav);
@@ -660,6 +741,15 @@ internal sealed class MapKit
     public byte[] Finish(Vector3 sunAngles, bool music = true)
     {
         ResetFloor();
+        // Running water's ripples lie flat in the map's ground plan, so they are the same size on every surface.
+        foreach (var mesh in _ripples)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                mesh.Uvs[i] = new(mesh.Positions[i].X / RippleTile, mesh.Positions[i].Z / RippleTile);
+            }
+        }
+
         short id = short.Parse(_name, CultureInfo.InvariantCulture);
         if (music)
         {

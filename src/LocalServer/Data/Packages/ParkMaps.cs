@@ -92,7 +92,7 @@ internal static class ParkMaps
         kit.Wall("FountainColumn").Prism(new(0, FountainFloorTop, 0), 0.5f, 0.4f, 2.5f - FountainFloorTop, 8, MapKit.Sage);
         kit.Scenery("fountain").Prism(new(0, 2.5f, 0), 1.4f, 1.6f, 0.35f, 10, MapKit.Cream);
         // The basin's water reaches under the rim, so that its edge is where it meets the rim's inner slope.
-        kit.WaterSurface(FountainWater)
+        kit.RunningWater(FountainWater, fountain: true)
             .Prism(new(0, FountainWaterTop - 0.1f, 0), FountainInner, FountainInner, 0.1f, FountainSides, MapKit.Water)
             .Prism(new(0, 2.8f, 0), 1.3f, 1.3f, 0.08f, 10, MapKit.Water);
         kit.Root.Find(FountainWater)!.With(Lake(FountainLake));
@@ -122,7 +122,14 @@ internal static class ParkMaps
         for (var i = 0; i < 26; i++)
         {
             var spot = FreeSpot(random, 13, (8, -24, 24, -10), clearOfCounters: true);
-            kit.Tree(spot, 1.6f + (float)random.NextDouble() * 1.4f, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            var height = 1.6f + (float)random.NextDouble() * 1.4f;
+            kit.Tree(spot, height, i % 3 == 0 ? MapKit.Teal : MapKit.DeepGrass);
+            // Every fourth tree has a bird in it that sings now and then, each phrase a little higher or lower.
+            if (i % 4 == 0)
+            {
+                kit.SoundSource("bird_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), spot + new Vector3(0, height + 1.5f, 0),
+                    AmbientSounds.Birdsong, AmbientSounds.BirdsongWav, loop: false, near: 2, far: 16, BirdCalls);
+            }
         }
 
         var beds = kit.Scenery("hoa");
@@ -164,6 +171,17 @@ internal static class ParkMaps
 
     public const float IntroSeconds = 3f;
 
+    /// <summary>The beach's surf on the shore.</summary>
+    public const string Surf = "surf";
+
+    /// <summary>A bird in a plaza tree: a phrase at a random moment every 3 to 9 s, each at a pitch of its own.</summary>
+    private static readonly PackageComponent BirdCalls = PackageComponent.Fields("AudioCharControl", ("TypeAudio", 1), ("TimeStart", 3f), ("TimeEnd", 9f),
+        ("TypePitch", 1), ("PitchStart", 0.9f), ("PitchEnd", 1.25f));
+
+    /// <summary>A gull over a palm: cries with 6 s between, in one voice drawn once.</summary>
+    private static readonly PackageComponent GullCalls = PackageComponent.Fields("AudioCharControl", ("TypeAudio", 2), ("TimeStart", 6f), ("TimeEnd", 6f),
+        ("TypePitch", 2), ("PitchStart", 0.85f), ("PitchEnd", 1.15f));
+
     public static byte[] BuildBeach()
     {
         var kit = new MapKit(Beach);
@@ -173,7 +191,7 @@ internal static class ParkMaps
         sand.Box(new(-12, -0.25f, 0), new(36, 0.5f, Half * 2), MapKit.Sand);
         sand.Box(new(18, -2.75f, 0), new(24, 0.5f, Half * 2), MapKit.Clay);
         sand.Box(new(6.5f, -1.25f, 0), new(1.2f, 2.5f, Half * 2), MapKit.Sand, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
-        kit.WaterSurface().Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
+        kit.RunningWater("Water", fountain: false).Box(new(18, -0.4f, 0), new(24, 0.1f, Half * 2), MapKit.Water);
         kit.Root.Find("Water")!.With(Lake(SeaLake));
         kit.Border(Half, MapKit.Clay);
 
@@ -191,8 +209,19 @@ internal static class ParkMaps
         for (var i = 0; i < 14; i++)
         {
             var spot = new Vector3(-26 + (float)random.NextDouble() * 6, 0, -26 + i * 4f);
-            kit.Palm(spot, 3.5f + (float)random.NextDouble() * 1.5f);
+            var height = 3.5f + (float)random.NextDouble() * 1.5f;
+            kit.Palm(spot, height);
+            // Gulls cry over every third palm, a pause between cries, each gull in a voice of its own.
+            if (i % 3 == 1)
+            {
+                kit.SoundSource("gull_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), spot + new Vector3(0, height + 1, 0),
+                    AmbientSounds.Gull, AmbientSounds.GullWav, loop: false, near: 3, far: 24, GullCalls);
+            }
         }
+
+        // The surf along the shore, heard across the sand; it starts a moment after arrival, with the sound effects.
+        kit.SoundSource(Surf, new(7, 0, 0), AmbientSounds.Waves, AmbientSounds.WavesWav, loop: true, near: 8, far: 40,
+            PackageComponent.Fields("WaveScript", ("timePlay", 1.5f)));
 
         // Parasols with a deck chair under each: two parasol templates, which the client copies to their points.
         foreach (var (name, canopy, towel) in new[] { (ParasolRose, MapKit.Rose, MapKit.Teal), (ParasolTeal, MapKit.Teal, MapKit.Rose) })

@@ -8,7 +8,7 @@ namespace Plaza.LocalServer.Data.Packages;
 /// sign that turns to the viewer; across the road a tall mirror that reflects the street. The show is played by the
 /// client's stage scripts named on each node.
 /// </summary>
-internal static class ShowStage
+internal static partial class ShowStage
 {
     public const string StageNode = "ShowStage", MirrorNode = "MirrorWall", MirrorGlass = "Glass";
 
@@ -36,6 +36,7 @@ internal static class ShowStage
         kit.Material(HologramMaterial, "Plaza/Transparent", 0x7FE8FFC0);
         kit.Material(MirrorMaterial, "Plaza/Reflective", 0x9AA8B0FF);
         Stage(kit);
+        Show(kit, kit.Root.Find(StageNode)!);
         Mirror(kit);
         Screen(kit);
     }
@@ -120,9 +121,10 @@ internal static class ShowStage
             }
         }
 
-        // A hologram sign over the stage turns to whoever looks at it, flickering now and then.
+        // A hologram sign over the stage turns to whoever looks at it, flickering now and then, its noise layer drifting.
         var sign = stage.Add(new PackageNode("hologram") { Position = new(0, 8.2f, 2.5f) })
-            .With(PackageComponent.Fields("LookAtCamera")).With(PackageComponent.Fields("GlitchControl", ("glitchChance", 0.15f)));
+            .With(PackageComponent.Fields("LookAtCamera")).With(PackageComponent.Fields("GlitchControl", ("glitchChance", 0.15f)))
+            .With(PackageComponent.Fields("UVNoise", ("offX", 0.004f), ("offY", -0.006f)));
         var letters = kit.Static(sign, HologramMaterial);
         letters.Box(Vector3.Zero, new(5.2f, 1.1f, 0.05f), 0xFFFFFF60);
         for (var k = 0; k < 9; k++)
