@@ -62,7 +62,11 @@ public static class PreviewStage
         }
         foreach (var pet in world.Components<Pet_ava3>())
         {
-            StepAside(pet.Node, centre, framed);
+            // The preview's own pet (a clone beside a ranked player) belongs on the stage.
+            if (!pet.Node.Name.StartsWith(Pet_Manager.ClonePrefix, StringComparison.Ordinal))
+            {
+                StepAside(pet.Node, centre, framed);
+            }
         }
         foreach (var item in world.Components<Collect_Item>())
         {

@@ -394,11 +394,17 @@ public sealed partial class MenuObj
             return;
         }
         Vector3 world = carObj != null ? posUI : interactObj.Position;
-        rt.AnchoredPosition = worldToUISpace(objMenu!, world);
+        rt.AnchoredPosition = worldToUISpace(objMenu!, world, HudBand);
     }
 
+    /// <summary>
+    /// The share of the screen's height at its bottom that the main display's button rows take: a menu that follows
+    /// its object stays above it, since the main display lies over the world's menus and would take their taps.
+    /// </summary>
+    public const float HudBand = 0.3f;
+
     /// <summary>A world point as a position in <paramref name="holder"/>'s rectangle, through the main camera.</summary>
-    public static Vector2 worldToUISpace(Node holder, Vector3 world)
+    public static Vector2 worldToUISpace(Node holder, Vector3 world, float keepAboveBottom = 0f)
     {
         if (Main.camera is not { IsAlive: true } cam)
         {
@@ -406,6 +412,10 @@ public sealed partial class MenuObj
             return Vector2.Zero;
         }
         var screen = cam.WorldToScreenPoint(world);
+        if (keepAboveBottom > 0f)
+        {
+            screen.Y = MathF.Min(screen.Y, cam.PixelHeight * (1f - keepAboveBottom));
+        }
         return holder.GetComponent<RectTransform>() is { } holderRt && holderRt.ScreenToLocal(new Vector2(screen.X, screen.Y), out var local)
             ? local
             : Vector2.Zero;
