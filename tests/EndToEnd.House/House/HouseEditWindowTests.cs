@@ -19,6 +19,22 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
     private static readonly string StoreButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.INVEN);
     private static readonly string SellButton = Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.SELL);
 
+    private static void AwaitEditButton(ClientHarness client) =>
+        client.StepUntil(() => client.Window.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
+            "the edit button over the house view");
+
+    /// <summary>Edit mode, then a click on the room's lamp: the camera rises to the room's overview and the lamp is aimed at once it has come to rest.</summary>
+    private static HouseItem PickUpLamp(ClientHarness client, HouseScr house)
+    {
+        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
+        client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
+        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
+        var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
+        client.ClickAt(new Vector2(p.X, p.Y));
+        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && client.Window.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
+        return lamp;
+    }
+
     [Fact]
     public async Task The_owner_picks_up_the_lamp_in_edit_mode_and_the_fan_is_drawn_about_it()
     {
@@ -28,17 +44,10 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         var house = HouseScr.gI();
 
         HouseWindowRoad.EnterOwnHouse(client);
-        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
-            "the edit button over the house view");
+        AwaitEditButton(client);
         var before = client.Shot("house-furnished");
 
-        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
-        // The camera rises to the room's overview; the lamp is aimed at once it has come to rest.
-        client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
-        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
-        var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
-        client.ClickAt(new Vector2(p.X, p.Y));
-        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && host.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
+        var lamp = PickUpLamp(client, house);
         client.Frames(10);
 
         var editing = client.Shot("house-edit-mode");
@@ -49,7 +58,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         Assert.NotEqual(WindowScene.Pixel(before, (int)store.X, (int)store.Y - 26), storeColour);
         // The fan stands about the lamp: the store button right of it, the sell button below it.
         var sell = UiHostExtensions.ScreenCenterOf(host.FindUi(SellButton));
-        var lampOnScreen = Main.camera.WorldToScreenPoint(lamp.obj.Position);
+        var lampOnScreen = Main.camera!.WorldToScreenPoint(lamp.obj!.Position);
         Assert.True(store.X > lampOnScreen.X && sell.Y > lampOnScreen.Y, $"the fan at {store}, {sell} is not about the lamp at {lampOnScreen}");
         var lampAt = Main.camera.WorldToScreenPoint(lamp.obj.Position + new Vector3(0, 0.8f, 0));
         Assert.InRange(lampAt.X, 0, Width - 1);
@@ -65,21 +74,15 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         var house = HouseScr.gI();
 
         HouseWindowRoad.EnterOwnHouse(client);
-        client.StepUntil(() => host.FindUi(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig).ActiveInHierarchy && GameCamera.instance!.Settled,
-            "the edit button over the house view");
-        client.Press(HouseEditTemplate.Name + "/" + HouseEditTemplate.BtnConfig);
-        client.StepUntil(() => house.isEditMode && GameCamera.instance!.Settled, "edit mode over the room");
-        var lamp = house.listHouseItem.Find(i => Vector3.Distance(i.position, new Vector3(-5, 0, -5)) < 0.01f)!;
-        var p = Main.camera!.WorldToScreenPoint(lamp.obj!.Position + new Vector3(0, 0.8f, 0));
-        client.ClickAt(new Vector2(p.X, p.Y));
-        client.StepUntil(() => ReferenceEquals(house.currentHouseItem, lamp) && host.FindUi(SellButton).ActiveInHierarchy, "the lamp picked up, the fan open");
+        AwaitEditButton(client);
+        var lamp = PickUpLamp(client, house);
 
         // The move button drags the lamp onto the flower pot a few steps in from the door.
         var handle = UiHostExtensions.ScreenCenterOf(host.FindUi(Fan + FanEditModeTemplate.ButtonName(EditGoodsPopup.HouseAction.TRANFORM)));
         var centre = UiHostExtensions.ScreenCenterOf(host.FindUi(FanEditModeTemplate.Name + "/" + FanEditModeTemplate.Fan));
-        var pot = Main.camera.WorldToScreenPoint(new Vector3(-4, 0, -3));
+        var pot = Main.camera!.WorldToScreenPoint(new Vector3(-4, 0, -3));
         client.DragOnScreen(handle, new Vector2(pot.X, pot.Y) - (centre - handle), 20);
-        client.StepUntil(() => new Vector2(lamp.obj.Position.X + 4, lamp.obj.Position.Z + 3).Length() < 0.5f && lamp.state == HouseItem.STATE_BAD,
+        client.StepUntil(() => new Vector2(lamp.obj!.Position.X + 4, lamp.obj.Position.Z + 3).Length() < 0.5f && lamp.state == HouseItem.STATE_BAD,
             "the lamp over the pot, where it may not stand");
         client.Frames(10);
         client.Shot("house-edit-refused-place");
@@ -92,7 +95,7 @@ public sealed class HouseEditWindowTests(VirtualDisplay display)
         var box = UiHostExtensions.ScreenCenterOf(UIQuickMsgPopup.instance!.Bg!);
         Assert.True(WindowScene.Pixel(told, (int)box.X, (int)box.Y) is var colour && colour.R + colour.G + colour.B < 300,
             "the notice's dark box is not drawn where it stands");
-        Assert.True(Vector3.Distance(lamp.obj.Position, new Vector3(-5, 0, -5)) < 0.01f, "the lamp went back to its place");
+        Assert.True(Vector3.Distance(lamp.obj!.Position, new Vector3(-5, 0, -5)) < 0.01f, "the lamp went back to its place");
     }
 
     [Fact]
