@@ -56,11 +56,23 @@ public sealed class ScreenLayersWindowTests(VirtualDisplay display)
         return ui.Raycast(at)?.NodeOrNull;
     }
 
+    /// <summary>
+    /// How much the two pictures differ over the button's face: the most of nine points about its centre, since one
+    /// point of its letter can happen to have the colour of what covers it.
+    /// </summary>
     private static float Difference(ImageResult a, ImageResult b, Vector2 at)
     {
-        var p = WindowScene.Pixel(a, (int)at.X, (int)at.Y);
-        var q = WindowScene.Pixel(b, (int)at.X, (int)at.Y);
-        return MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B);
+        float most = 0;
+        for (int dx = -12; dx <= 12; dx += 12)
+        {
+            for (int dy = -12; dy <= 12; dy += 12)
+            {
+                var p = WindowScene.Pixel(a, (int)at.X + dx, (int)at.Y + dy);
+                var q = WindowScene.Pixel(b, (int)at.X + dx, (int)at.Y + dy);
+                most = MathF.Max(most, MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B));
+            }
+        }
+        return most;
     }
 
     /// <summary>Walks the new player up to the guide and waits until her menu buttons have faded in over her.</summary>
