@@ -22,6 +22,9 @@ public static class ScreenLayers
 
     private static readonly List<CanvasGroup> overlays = [];
 
+    /// <summary>The panels of the world's overlays, which give way while the world is covered.</summary>
+    private static readonly string[] OverlayPanels = [PanelWorld, ChatPopups];
+
     /// <summary>Whether the world overlays are giving way now (as last decided, before this frame was drawn).</summary>
     public static bool WorldCovered;
 
@@ -52,7 +55,7 @@ public static class ScreenLayers
         bool covered = IsWorldCovered();
         if (overlays.Count == 0 && Main.panelSafe is { IsAlive: true } safe)
         {
-            foreach (string name in new[] { PanelWorld, ChatPopups })
+            foreach (string name in OverlayPanels)
             {
                 if (safe.FindChild(name) is { } panel)
                 {
