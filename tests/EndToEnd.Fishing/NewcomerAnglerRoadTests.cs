@@ -19,100 +19,13 @@ namespace Plaza.EndToEnd.Tests.Fishing;
 /// the gardener; the rod worn out by its turns, broken, and mended through the repair popup. And the gardener's net
 /// for a newcomer who has none, and the bumblebee that stings a player who runs at it.
 /// </summary>
-public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
+public sealed class NewcomerAnglerRoadTests : AnglerRoad
 {
-    private const string Ways = FishRodPopupTemplate.Content + "/Option_";
-    private const string MendOk = FishRodPopupTemplate.Name + "/" + FishRodPopupTemplate.Bot + "/" + FishRodPopupTemplate.BtnOke;
-    private const string Dialog = FishInventoryDialogTemplate.Name + "/";
-    private const string Cells = Dialog + FishInventoryDialogTemplate.ScrollView + "/" + FishInventoryDialogTemplate.Content + "/FishItem_";
-
-    private AccountStore Accounts => Server.Server.Accounts;
-
     [Fact]
     public async Task A_newcomer_buys_a_rod_and_a_net_fishes_nets_wears_a_bug_fills_tank_and_cage_sells_a_fish_and_mends_the_worn_out_rod()
     {
         await LogInAsync("Newcomer");
-        var me = Canvas.avatar3!;
-        int id = me.ID;
-        int coins = Accounts.Find(id)!.Coins;
-
-        // The clothes counter sells rods and nets among its accessories, in coins.
-        var tools = ToolRoad.BuyAtTheCounter(Client!, DemoCatalog.RodSlot, DemoCatalog.NetSlot);
-        short rod = tools[0].countItem, net = tools[1].countItem;
-        Assert.Equal(coins - tools.Sum(ShopRoad.MonthPrice), Accounts.Find(id)!.Coins);
-        Assert.Equal([rod, net], Accounts.OwnedItems(id).Where(o => o.Kind == DemoShops.Part && (o.ItemId == rod || o.ItemId == net)).Select(o => o.ItemId).Order());
-        ToolRoad.PutOn(Client!, rod);
-
-        // Two fish landed at the fountain: the first is a record, with its popup's mark and the phone's collection mark.
-        ToolRoad.WalkToTheFountain(Client!);
-        ToolRoad.LandAFish(Client!);
-        var first = Accounts.Catches(id, AccountStore.CatchFish).Single();
-        Assert.Equal(GameData.GetFishInfo(first.DataId)!.nameFish, InfoFishPopup.txtName!.Text);
-        Assert.True(InfoFishPopup.riNotify!.Node.ActiveSelf, "the new record's mark");
-        Assert.Equal(1, RMS.Get(FishBookDialog.FishNotify));
-        Client!.Press(ToolRoad.CatchOk);
-        Client.StepUntil(() => !me.isFishing, "the end of the show");
-        ToolRoad.LandAFish(Client);
-        Client.Press(ToolRoad.CatchOk);
-        Client.StepUntil(() => !me.isFishing, "the end of the show");
-        Assert.Equal(2, Accounts.Catches(id, AccountStore.CatchFish).Count);
-
-        // Every finished turn wears the rod: the one that wears it out breaks it, and the mend is offered at once.
-        for (int turn = 2; turn < World.RodUses; turn++)
-        {
-            Assert.Empty(Accounts.BrokenParts(id));
-            ToolRoad.PullTooSoon(Client);
-        }
-        Client.StepUntil(() => Client.Shows(Ways + "1"), "the ways to mend the broken rod");
-        Assert.Equal([rod], Accounts.BrokenParts(id));
-        int beforeMend = Accounts.Find(id)!.Coins;
-        Client.Press(Ways + "0");
-        Client.Press(MendOk);
-        Client.StepUntil(() => Accounts.BrokenParts(id).Count == 0 && me.money1 == beforeMend - PartRepairs.Ways[0].Price, "the rod mended for coins");
-        Client.StepUntil(() => InfoPopup.gI().IsShown && InfoPopup.gI().text.Contains(PartRepairs.Mended, StringComparison.Ordinal), "the mended rod's notice");
-        Client.Press("InfoPopup/" + InfoPopupTemplate.BtnRight);
-        ToolRoad.LandAFish(Client);
-        Client.Press(ToolRoad.CatchOk);
-        Client.StepUntil(() => !me.isFishing, "a fish with the mended rod");
-
-        // The net on, a bug netted on the hill: its popup and its mark.
-        ToolRoad.PutOn(Client, net);
-        WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => MapRoad.Settled(ParkMaps.Hill), "the hill");
-        me = Canvas.avatar3!;
-        ToolRoad.SwingAt(Client, b => b.info is { typeAtk: 0 });
-        Client.StepUntil(() => Client.Shows(ToolRoad.CatchOk), "the bug catch popup");
-        var bug = Accounts.Catches(id, AccountStore.CatchBug).Single();
-        Assert.Equal(GameData.GetBugInfo(bug.DataId)!.nameBug, InfoFishPopup.txtName!.Text);
-        Assert.Equal(1, RMS.Get(FishBookDialog.BugNotify));
-        Client.Press(ToolRoad.CatchOk);
-        Client.StepUntil(() => !me.isShowBug && GameCamera.mode == GameCamera.NORMAL, "the show over");
-
-        // One fish sold to the gardener.
-        Assert.Equal("Sell my fish", GardenerRoad.PickAnswer(Client, me, 1));
-        Client.Press(Cells + "0");
-        int beforeSale = Accounts.Find(id)!.Coins;
-        var sold = Accounts.Catches(id, AccountStore.CatchFish)[0];
-        Client.Press(GardenerRoad.Sell);
-        Client.StepUntil(() => !FishInventoryDialog.isWaitingList && Accounts.Catches(id, AccountStore.CatchFish).Count == 2, "the fish sold");
-        Assert.Equal(beforeSale + World.FishPrice(sold.Weight), Accounts.Find(id)!.Coins);
-        Client.Press(Dialog + FishInventoryDialogTemplate.BtnBack);
-        Client.StepUntil(() => !FishInventoryDialog.IsCurrent && Canvas.currentScreen is GameScr, "the store closed");
-
-        // The bug worn on the body, kept by the server.
-        ToolRoad.TapBug(Client, bug.Id);
-        Client.StepUntil(() => me._BugAddBody is { obj: not null, isLoad: false }, "the bug's model on the body");
-        InventoryRoad.Leave(Client);
-        Client.StepUntil(() => Accounts.WornBug(id)?.Bug.Id == bug.Id, "the worn bug kept");
-
-        // Home: a fish into the aquarium, the bug into the cage, both kept.
-        EnterOwnHouse();
-        var tank = HouseScr.gI().listHouseItem.OfType<FishTankItem>().Single(t => t is not GoldTankItem and not BugCageItem);
-        FillFromItsMenu(tank, 1, new Vector3(0, 0, -2.5f));
-        Client.StepUntil(() => Accounts.CatchesIn(id, tank.ID).Count == 1, "a fish kept in the aquarium");
-        var cage = HouseScr.gI().listHouseItem.OfType<BugCageItem>().Single();
-        FillFromItsMenu(cage, 0, new Vector3(0, 0, -2f));
-        Client.StepUntil(() => Accounts.CatchesIn(id, cage.ID).Count == 1, "the bug kept in the cage");
+        AnglersDay();
     }
 
     [Fact]
@@ -165,53 +78,5 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
         Assert.Same(me, bee.target);
         Client.StepUntil(() => me.action == me.bugCatchAction_hurt, "the avatar stung");
         Client.StepUntil(() => !bee.isAttack, "the bumblebee back home");
-    }
-
-    /// <summary>Reads the character's last lines to the end, which closes the talk.</summary>
-    private void CloseTalk()
-    {
-        var panel = ScriptNPC.gI();
-        Client!.StepUntil(() =>
-        {
-            if (Client.Shows(NpcTalkRoad.Npc + "Bg/BtnNext"))
-            {
-                Client.Press(NpcTalkRoad.Npc + "Bg/BtnNext");
-            }
-            return !panel.isOpen;
-        }, "the talk closed");
-    }
-
-    /// <summary>
-    /// From <paramref name="from"/> off a tank or cage, walks up to it until its menu shows, opens its list, lets in
-    /// the catch at that position and closes the list.
-    /// </summary>
-    private void FillFromItsMenu(FishTankItem holder, int position, Vector3 from)
-    {
-        Plaza.Engine.Scene.Node? Entry() =>
-            ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.ID == holder.ID)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry ? entry : null;
-        var at = holder.obj!.Position;
-        Canvas.avatar3!.SetPosition(at + from);
-        Client!.Host.Step(5);
-        WalkUntil(at, () => Entry() != null, "the menu of " + holder.obj.Name);
-        Client.StepUntil(() => ProximityMenus.ListColliderChecked.Exists(r => r.ID == holder.ID && r.menu is { isFadeIn: false, exists: true }) && Entry() != null,
-            "the menu of " + holder.obj.Name + " faded in");
-        // A tap that the menu's fade took is tapped again, as a player would.
-        int frames = 0;
-        Client.StepUntil(() =>
-        {
-            if (Client.Shows(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            {
-                return true;
-            }
-            if (frames++ % 50 == 0 && !FishInventoryDialog.IsCurrent && Entry() is { } entry)
-            {
-                Client.Host.Click(UiHostExtensions.ScreenCenterOf(entry));
-            }
-            return false;
-        }, "the catches listed for " + holder.obj.Name);
-        Client.Press(Cells + position.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Client.StepUntil(() => holder.ArrObj.Any(o => o is { IsAlive: true }), "the catch shown in " + holder.obj.Name);
-        Client.Press(Dialog + FishInventoryDialogTemplate.BtnBack);
-        Client.StepUntil(() => !FishInventoryDialog.IsCurrent && Canvas.currentScreen is HouseScr, "the list closed");
     }
 }

@@ -15,10 +15,6 @@ namespace Plaza.EndToEnd.Tests;
 /// </summary>
 public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
 {
-    private const string MapList = "MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Content;
-    private const string Rows = "JoinMapPopup/Bg/ScrollView/Viewport/Content/";
-    private const string Cards = "MinigameEventScr/" + T.Bg + "/" + T.Scroll + "/" + T.Content + "/";
-
     public static TheoryData<short, string> Courses => new()
     {
         { BombField.Id, "Bomb Field" },
@@ -27,44 +23,14 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
         { FootballPitch.Id, "Football Pitch" },
     };
 
-    private bool OnPlaza() => MapRoad.Settled(ParkMaps.Plaza) && Canvas.currentScreen is GameScr && Client!.Shows("MainScr/MenuRight/BtnPhone");
-
-    /// <summary>The waiting screen, then the course loaded: the queue's wait runs out on the server's clock.</summary>
-    private void QueuesOnto(short map, string what)
-    {
-        Client!.StepUntil(MiniGameLoadingPopup.IsActive, "the waiting screen for " + what);
-        Client.StepUntil(() => MapRoad.Settled(map) && !MiniGameLoadingPopup.IsActive(), "the player on " + what);
-    }
-
-    /// <summary>Row <paramref name="row"/> of a list of <paramref name="rows"/> is scrolled into the view, as the player's swipe would bring it.</summary>
-    private void ScrollTo(string scrollView, int row, int rows)
-    {
-        Client!.Host.FindUi(scrollView).GetComponent<ScrollRect>()!.VerticalNormalizedPosition = rows > 1 ? 1 - (float)row / (rows - 1) : 1;
-        Client.Frames(5);
-    }
-
     [Theory]
     [MemberData(nameof(Courses))]
     public async Task A_course_picked_on_the_phones_map_guides_to_its_arch_which_leads_onto_it(short map, string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Seeker");
-        MainDisplayRoad.OpenPhone(Client);
-        Client.Press("MainScreen/BtnPhone_" + MyScreen.PB_MINIMAP);
-        Client.StepUntil(() => MinimapCamera.IsOpen && Client.Shows(MapList + "/" + MinimapUITemplate.NotePrefix + "0"), "the map with its places");
-
-        var places = Client.Host.FindUi(MapList);
-        var row = Enumerable.Range(0, places.ChildCount).Single(i => places.GetChild(i).Find(MinimapUITemplate.NoteName)!.GetComponent<Text>()!.Text == name);
-        ScrollTo("MainScr/" + MainScrTemplate.MinimapUI + "/" + MinimapUITemplate.Bg, row, places.ChildCount);
-        Client.Press(MapList + "/" + places.GetChild(row).Name + "/" + MinimapUITemplate.NoteButton);
-        var arch = MinimapCamera.instance!.focusLocation!;
-        Assert.Equal(map, arch.idMapTo);
-        Client.Press("MainScr/" + MainScrTemplate.BtnBack);
-        Client.StepUntil(() => !MinimapCamera.IsOpen && OnPlaza(), "the plaza again");
-        Assert.Contains(ResGame.listObjChiDuong, guide => guide.typeIcon == ResGame.TYPE_ICON_CHIDUONG.NORMAL && guide.objTarget is { } target
-            && Vector2.Distance(new(target.Position.X, target.Position.Z), new(arch.Node.Position.X, arch.Node.Position.Z)) < 0.01f);
-
+        MiniGameMapRoad.PickOnThePhonesMap(Client, map, name);
         MapRoad.WalkToDoor(map);
-        QueuesOnto(map, name);
+        MiniGameMapRoad.QueuesOnto(Client, map, name);
     }
 
     [Theory]
@@ -72,28 +38,16 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
     public async Task A_course_is_a_row_of_the_place_list_whose_pick_leads_onto_it(short map, string name)
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Lister");
-        Client.StepUntil(() => OnPlaza() && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza with its place list");
+        Client.StepUntil(() => MiniGameMapRoad.OnPlaza(Client) && Load.listDoor.Exists(d => d.idMapTo == DoorObj.TARGET_LIST), "the plaza with its place list");
         MapRoad.WalkToDoor(DoorObj.TARGET_LIST);
-        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(Rows + "JoinItem_0"), "the place list");
+        Client.StepUntil(() => JoinMapPopup.gI().IsShown && Client.Shows(MiniGameMapRoad.Rows + "JoinItem_0"), "the place list");
 
-        var content = Client.Host.FindUi(Rows.TrimEnd('/'));
+        var content = Client.Host.FindUi(MiniGameMapRoad.Rows.TrimEnd('/'));
         var row = Enumerable.Range(0, content.ChildCount)
-            .Single(i => Client.Host.FindUi(Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text == name);
-        ScrollTo("JoinMapPopup/Bg/ScrollView", row, content.ChildCount);
-        Client.Press(Rows + "JoinItem_" + row);
-        QueuesOnto(map, name);
-    }
-
-    /// <summary>Walks into the event arch and joins the event of card <paramref name="card"/>; its game starts on <paramref name="course"/>.</summary>
-    private void PlaysEvent(int card, short course)
-    {
-        Client!.StepUntil(() => OnPlaza() && Load.listDoor.Exists(d => d.itemId == MapKit.MiniEventListItem), "the plaza with its event arch");
-        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
-        Client.StepUntil(() => Client.Shows(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin), "the event list");
-        Client.Press(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin);
-        QueuesOnto(course, "the course of event card " + card);
-        Client.StepUntil(() => MiniGameControll.StartGame, "the event's game started");
-        Assert.Equal(Canvas.avatar3!.ID, MiniGameControll.idOwner);
+            .Single(i => Client.Host.FindUi(MiniGameMapRoad.Rows + "JoinItem_" + i + "/" + JoinMapItemTemplate.Name).GetComponent<Text>()!.Text == name);
+        MiniGameMapRoad.ScrollTo(Client, "JoinMapPopup/Bg/ScrollView", row, content.ChildCount);
+        Client.Press(MiniGameMapRoad.Rows + "JoinItem_" + row);
+        MiniGameMapRoad.QueuesOnto(Client, map, name);
     }
 
     [Fact]
@@ -101,12 +55,12 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Eventgoer");
 
-        PlaysEvent(0, ObstacleRun.Id);
+        MiniGameMapRoad.PlaysEvent(Client, 0, ObstacleRun.Id);
         Assert.Equal(ObstacleRun.HexRows * ObstacleRun.HexColumns, MiniGameControll.ListHexagon.Count);
         Assert.Empty(MiniGameControll.tiptoes);
         MapRoad.WalkToDoor(ParkMaps.Plaza);
 
-        PlaysEvent(1, TiptoeField.Id);
+        MiniGameMapRoad.PlaysEvent(Client, 1, TiptoeField.Id);
         Assert.Equal(TiptoeField.TileRows * TiptoeField.TileColumns, MiniGameControll.tiptoes.Count);
         Assert.Empty(MiniGameControll.ListHexagon);
         // A false tile of this course gives way under the player; a sound one beside it holds.

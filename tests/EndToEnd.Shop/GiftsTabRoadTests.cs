@@ -19,50 +19,9 @@ namespace Plaza.EndToEnd.Tests.Shop;
 /// </summary>
 public sealed class GiftsTabRoadTests : LocalServerTest
 {
-    private const string Layer = "MainScr/" + MainScrTemplate.BlindUI;
-    private const string QuestButton = "MainScr/Top/" + MainScrTemplate.BtnDailyQuest;
-    private const string Quests = "DailyQuestDialog/";
     private const string BuyButton = P.Bot + "/" + P.Quantity + "/" + P.RowBuy;
 
-    private ShopItemInfo GiftsItem(short inventoryItem) =>
-        GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.countItem == inventoryItem && r.idShop == DemoShops.GiftsTab);
-
-    /// <summary>Opens the clothes counter's Gifts tab and buys one piece of the item through its buy popup.</summary>
-    private ShopItemInfo BuyOne(StoreScreen_New grid, short inventoryItem)
-    {
-        var item = GiftsItem(inventoryItem);
-        string cell = ShopRoad.TapItem(Client!, grid, TesselShopScr.GIFTBOX, item);
-        Client!.StepUntil(() => Client.Shows(cell + "/" + T.CellBtnMua), item.name + "'s buy button");
-        Client.Press(cell + "/" + T.CellBtnMua);
-        Client.StepUntil(() => Canvas.currentPopup is SelectedTypeMoneyBuy && Client.Shows(BuyButton), "the buy popup with its count");
-        Client.Press(BuyButton);
-        return item;
-    }
-
-    /// <summary>Uses the inventory item from the inventory's cell; the inventory is left for what the item opens.</summary>
-    private void UseFromInventory(short inventoryItem)
-    {
-        var dialog = InventoryRoad.Open(Client!);
-        Client!.StepUntil(() => dialog.curList.list.Exists(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem), "the item listed");
-        int index = dialog.curList.list.FindIndex(e => e is CastType { type: CastType.ITEM_QUEST } c && c.idItem == inventoryItem);
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, InventoryRoad.Cell(index)), "the item's cell");
-        Client.Press(InventoryRoad.Cell(index));
-        string use = InventoryRoad.Cell(index) + "/" + T.CellBtnSuDung;
-        Client.StepUntil(() => InventoryRoad.Reachable(Client, use), "the item's use button");
-        Client.Press(use);
-    }
-
-    private int Held(int id, short item) =>
-        Server.Server.Accounts.OwnedItems(id).FirstOrDefault(o => o.Kind == DemoShops.Stackable && o.ItemId == item)?.Count ?? 0;
-
-    /// <summary>Taps gift cell i of the pick popup at its place on the screen (money gifts share a cell name).</summary>
-    private void TapGift(int i)
-    {
-        var face = PickableGiftMono.gI()!.listObjItem[i].Node.Find(PG.CellFace)!;
-        Client!.StepUntil(() => !UiHostExtensions.IsInTransition(face), "the popup settled");
-        Client.Host.Click(UiHostExtensions.ScreenCenterOf(face));
-        Client.Host.Step(1);
-    }
+    private int Held(int id, short item) => GiftsRoad.Held(Server, id, item);
 
     [Fact]
     public async Task A_fresh_player_buys_a_blind_box_opens_it_and_picks_from_the_pack_the_shop_quest_pays()
@@ -71,57 +30,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         var now = Server.Clock.GetUtcNow();
         Server.Advance(now.Date.AddDays(1).AddHours(1) - now.UtcDateTime);
         Client = await MainDisplayRoad.LogInAsync(Server, "Box Fan");
-        var me = Canvas.avatar3!;
-        int id = me.ID, gems = me.money2;
-
-        var grid = ShopRoad.OpenClothesShop(Client);
-        Client.Host.Step(5);
-        var box = BuyOne(grid, DemoCatalog.BlindBoxItem);
-        int price = StoreItem_New.PriceSource(box).list![0];
-        Client.StepUntil(() => me.money2 == gems - price, "the box paid in gems");
-        Assert.Equal(ResGame.convertMoneyToString(me.money2, ResGame.MILLION, true), StoreScreen_New.txtMoneys[3]!.Text);
-        Assert.Equal(1, Held(id, DemoCatalog.BlindBoxItem));
-        Client.Host.PressKey(Key.Escape);
-        Client.StepUntil(() => Canvas.currentDialog == null && Canvas.currentScreen is GameScr, "the world again");
-
-        int coins = Server.Server.Accounts.Find(id)!.Coins;
-        UseFromInventory(DemoCatalog.BlindBoxItem);
-        var scene = MyScreen.bbEvent!;
-        Client.StepUntil(() => Client.Shows(Layer) && scene.objBox2 != null, "the first box opening");
-        Client.Press(Layer + "/" + MainScrTemplate.BtnSkip);
-        Client.StepUntil(() => InfoPopup.gI().IsShown && !Client.Shows(Layer), "the reward list");
-        Assert.Equal(0, Held(id, DemoCatalog.BlindBoxItem));
-        Assert.True(Server.Server.Accounts.Find(id)!.Coins > coins, "the box's gifts paid");
-        ShopRoad.PressBox(Client, MyTT.OK);
-
-        // The purchase reached the shop quest: its claim pays a Starter Pack and counts on the bonus bar.
-        var shopQuest = EventCatalog.DailyQuests.First(q => q.Task == PlayerTask.ShopBuy);
-        Client.StepUntil(() => InfoPopup.gI().IsShown == false && Client.Shows(QuestButton), "the daily-quest button");
-        Client.Press(QuestButton);
-        DailyQuest? Row() => DailyQuestDialog.gI().objDialog!.Find(DQ.Content)!.Children.Select(c => c.GetComponent<DailyQuest>())
-            .FirstOrDefault(r => r?.dquest?.id == shopQuest.Id);
-        Client.StepUntil(() => DailyQuestDialog.IsCurrent && Row() is { } row && Client.Shows(Quests + DQ.Content + "/" + row.Node.Name + "/" + DQ.BtnReceive)
-            && DailyQuestDialog.gI().objDialog!.Find(DQ.Bg)!.GetComponent<RectTransform>()!.LocalScale.X >= 1f, "the shop quest ready to claim");
-        Client.Press(Quests + DQ.Content + "/" + Row()!.Node.Name + "/" + DQ.BtnReceive);
-        string percent = Quests + DQ.Slider + "/" + DQ.Percent;
-        Client.StepUntil(() => Client.Host.FindUi(percent).GetComponent<Text>()!.Text == "1/" + EventCatalog.BonusGoal, "the bonus bar counting the claim");
-        Client.StepUntil(() => Held(id, PickPacks.StarterPack) == 1, "the Starter Pack kept");
-        Client.Host.PressKey(Key.Escape);
-        Client.StepUntil(() => !DailyQuestDialog.IsCurrent && Canvas.currentDialog == null, "the quests closed");
-
-        var before = Server.Server.Accounts.Find(id)!;
-        UseFromInventory(PickPacks.StarterPack);
-        var pack = PickPacks.Find(PickPacks.StarterPack)!;
-        Client.StepUntil(() => PickableGiftPopup.gI().isShow && PickableGiftMono.gI()!.listObjItem.Count == pack.Gifts.Count
-            && Client.Shows("PickableGiftPopup/" + PG.BtnOke), "the pack's gifts");
-        TapGift(0);
-        TapGift(3);
-        Client.Press("PickableGiftPopup/" + PG.BtnOke);
-        var mono = PickableGiftMono.gI()!;
-        Client.StepUntil(() => mono.typePick == PickableGiftMono.INFO && Held(id, PickPacks.StarterPack) == 0, "the gifts paid, listed");
-        Assert.Equal(before.Coins + pack.Gifts[0].Amount + pack.Gifts[3].Amount, Server.Server.Accounts.Find(id)!.Coins);
-        Client.Press("PickableGiftPopup/" + PG.BtnOke);
-        Assert.False(PickableGiftPopup.gI().isShow);
+        GiftsRoad.BlindBoxAndPickPack(Client, Server);
     }
 
     /// <summary>A ticket bought by the piece is no owned item: its cell keeps its price and buys another at once.</summary>
@@ -135,7 +44,7 @@ public sealed class GiftsTabRoadTests : LocalServerTest
         var ticket = GameData.listShopInfo.First(r => r.typeItem == ShopItemInfo.TYPE_ITEM_MUL && r.name == "Ticket");
         string cell = "StoreItem_" + ticket.idShop + "_" + ticket.ID;
         short item = ticket.countItem;
-        BuyOne(grid, item);
+        GiftsRoad.BuyOne(Client, grid, item);
         Client.StepUntil(() => Held(id, item) == 1, "the ticket kept");
         Client.Host.Step(10);
         Assert.False(ticket.owned, "a ticket is not owned like a part");

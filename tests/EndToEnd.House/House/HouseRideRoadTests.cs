@@ -46,7 +46,7 @@ public sealed class HouseRideRoadTests : HouseRoad
         Assert.NotNull(Playing(seat, ChairObj.ClipIdle));
         Assert.False(seat._isRunning);
 
-        HouseSeatRoadTests.WalkUpAndSit(Client!, Horse);
+        HouseSeatRoad.WalkUpAndSit(Client!, Horse);
         Client!.StepUntil(() => seat._isRunning, "the rocking horse running under the owner");
 
         // The horse and its rider swing to and fro on the run clip.

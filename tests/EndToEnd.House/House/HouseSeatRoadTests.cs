@@ -21,29 +21,6 @@ public sealed class HouseSeatRoadTests : HouseRoad
 
     private const sbyte Seat = 59, HouseJoin = 1;
 
-    /// <summary>The sit entry of the piece (the chair unless said), once it shows.</summary>
-    public static Plaza.Engine.Scene.Node? SitEntry(short piece = Chair) =>
-        ProximityMenus.ListColliderChecked.FirstOrDefault(r => r.menu?.chairObj?.ID == piece)?.menu?.btns.FirstOrDefault()?.gameObject is { ActiveInHierarchy: true } entry
-            ? entry : null;
-
-    /// <summary>The owner walks in from the door until the piece placed there (the chair unless said) offers its seat, and takes it.</summary>
-    internal static void WalkUpAndSit(ClientHarness client, short piece = Chair)
-    {
-        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: true);
-        client.StepUntil(() => SitEntry(piece) != null, "the seat's menu on walking up to it");
-        client.Runner.Input.QueueKey(Plaza.Engine.Hosting.Key.W, down: false);
-        var entry = Plaza.Engine.Ui.UiHostExtensions.ScreenCenterOf(SitEntry(piece)!);
-        if (client.InAWindow)
-        {
-            client.ClickAt(entry);
-        }
-        else
-        {
-            client.Host.Click(entry);
-        }
-        client.StepUntil(() => Canvas.avatar3!.chairId == piece && Canvas.avatar3.chair is { } seat && seat.players.Contains(Canvas.avatar3.ID), "the owner seated");
-    }
-
     /// <summary>How far the avatar's left knee is bent (degrees between thigh and shin, as the skeleton stands in the world).</summary>
     public static float KneeBend(Avatar3 ava)
     {
@@ -79,7 +56,7 @@ public sealed class HouseSeatRoadTests : HouseRoad
         EnterOwnHouse();
         await VisitAsync(visitor, owner);
 
-        WalkUpAndSit(Client!);
+        HouseSeatRoad.WalkUpAndSit(Client!, Chair);
 
         var seen = await visitor.ExpectAsync(Seat);
         Assert.Equal((owner, (int)Chair, (short)0), (seen.S32(), seen.S32(), seen.S16()));
@@ -125,20 +102,17 @@ public sealed class HouseSeatRoadTests : HouseRoad
         Client.StepUntil(() => KneeBend(guest) > 60, "the visitor's knees bent on the seat");
     }
 
-    /// <summary>The house's own sofa: seat 0 of the rooms, whose two places the map itself lays out.</summary>
-    public const short Sofa = 0;
-
     [Fact]
     public async Task A_new_player_walks_up_to_the_sofa_of_the_own_house_and_sits_on_it_by_its_sit_mark()
     {
         await LogInAsync("Sofa Sitter");
         EnterOwnHouse();
 
-        WalkUpAndSit(Client!, Sofa);
+        HouseSeatRoad.WalkUpAndSit(Client!, HouseSeatRoad.Sofa);
 
         var sofa = Canvas.avatar3!.chair!;
-        Assert.Same(Load.getChairObj(Sofa, System.Numerics.Vector3.Zero, -1), sofa);
-        Assert.Null(HouseScr.gI().getHouseItem(Sofa));
+        Assert.Same(Load.getChairObj(HouseSeatRoad.Sofa, System.Numerics.Vector3.Zero, -1), sofa);
+        Assert.Null(HouseScr.gI().getHouseItem(HouseSeatRoad.Sofa));
         Client!.StepUntil(() => KneeBend(Canvas.avatar3) > 60, "the player's knees bent on the sofa");
     }
 }

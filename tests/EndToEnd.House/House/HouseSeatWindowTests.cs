@@ -39,7 +39,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
         HouseWindowRoad.EnterOwnHouse(client);
         float standing = Canvas.avatar3!.gameObj!.Position.Y;
 
-        HouseSeatRoadTests.WalkUpAndSit(client);
+        HouseSeatRoad.WalkUpAndSit(client, HouseSeatRoadTests.Chair);
         var seat = Canvas.avatar3.chair!.seat[0]!;
         client.StepUntil(() => Vector3.Distance(seat.Position, Canvas.avatar3.gameObj.Position) < 0.1f && HouseCageRoadTests.TheCage()._isFull,
             "the owner settled on the seat, the bugs in their cage");
@@ -71,7 +71,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
 
-        HouseSeatRoadTests.WalkUpAndSit(client, HouseSeatRoadTests.Sofa);
+        HouseSeatRoad.WalkUpAndSit(client, HouseSeatRoad.Sofa);
         var sofa = Canvas.avatar3!.chair!;
         var seat = sofa.seat[sofa.IDSeat(Canvas.avatar3)]!;
         client.StepUntil(() => Vector3.Distance(seat.Position, Canvas.avatar3.gameObj!.Position) < 0.1f, "the player settled on the sofa");
@@ -92,7 +92,7 @@ public sealed class HouseSeatWindowTests(VirtualDisplay display)
                 HouseSeatRoadTests.ChairX, HouseSeatRoadTests.ChairZ, 0)));
         var client = play.Client;
         HouseWindowRoad.EnterOwnHouse(client);
-        HouseSeatRoadTests.WalkUpAndSit(client, HouseRideRoadTests.Horse);
+        HouseSeatRoad.WalkUpAndSit(client, HouseRideRoadTests.Horse);
         var horse = HouseRideRoadTests.HorseSeat();
         client.StepUntil(() => horse._isRunning && Vector3.Distance(horse.seat[0]!.Position, Canvas.avatar3!.gameObj!.Position) < 0.1f, "the owner up on the rocking horse");
         // Seen from the side, so the rock shows.
