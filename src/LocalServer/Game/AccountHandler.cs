@@ -210,7 +210,7 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
 
         session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
-        await connection.SendAsync(LoginMessage.Reply(kind, account, session.Player.Bug, session.Player.Car)).ConfigureAwait(false);
+        await connection.SendAsync(LoginMessage.Reply(kind, account, world.Accounts.ExperienceOf(account.Id), session.Player.Bug, session.Player.Car)).ConfigureAwait(false);
         await connection.SendAsync(PrivateSettingMessage.Write(world.Accounts.PrivacyOf(account.Id))).ConfigureAwait(false);
         if (world.Moderators.Contains(account.Id))
         {
