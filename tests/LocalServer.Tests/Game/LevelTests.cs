@@ -7,8 +7,8 @@ using Plaza.Testing;
 namespace Plaza.LocalServer.Tests.Game;
 
 /// <summary>
-/// Farm experience paid by harvests, the levels it brings and how the player hears of them (its own levels, the gain
-/// and the level told to its place, a server line), kept over a new login; and the farm's one notice on the owner's
+/// Farm experience paid by harvests and dance experience paid by dancing, the levels they bring and how the player hears
+/// of them (its own levels, the gain and the level told to its place, a server line), kept over a new login; and the farm's one notice on the owner's
 /// device, due when the first growing crop ripens and cancelled once nothing grows.
 /// </summary>
 public sealed class LevelTests
@@ -73,6 +73,36 @@ public sealed class LevelTests
         login.S8();
         login.S32(); login.S32(); login.S32(); login.S16();
         Assert.Equal((1, 0, 2, 50), (login.S16(), login.S8(), login.S16(), login.S8()));
+    }
+
+    [Fact]
+    public async Task Dancing_pays_dance_experience_for_the_whole_minutes_danced_and_the_map_sees_the_level_reached()
+    {
+        const sbyte Dance = -104;
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
+        await using var host = await Servers.StartAsync(clock);
+        var (an, binh) = await TestPlayer.EnterPairAsync(host);
+        await using var _ = an;
+        await using var __ = binh;
+
+        // Six and a half minutes of dancing count six; leaving the party pays them.
+        await an.Client.SendAsync(Dance, [0]);
+        await binh.Client.ExpectAsync(Dance);
+        clock.Advance(TimeSpan.FromSeconds(6 * 60 + 30));
+        await an.Client.SendAsync(Dance, [2]);
+        var own = await an.Client.ExpectAsync(OwnLevels);
+        var (level, percent) = LevelCurve.Of(6 * DanceHandler.ExperiencePerMinute);
+        Assert.Equal((0, level, percent, 1, 0), (own.S32(), own.S16(), own.S8(), own.S16(), own.S8()));
+        var seen = await binh.Client.ExpectAsync(ChangeLevel, Kind(1));
+        Assert.Equal((an.Id, 1, 1, 0, "Dance level 2!"), (seen.S32(), seen.U8(), seen.S16(), seen.S16(), seen.Utf()));
+
+        // A party left at once pays nothing.
+        await an.Client.SendAsync(Dance, [0]);
+        await an.Client.SendAsync(Dance, [2]);
+        await an.Client.SendAsync(-54, [0]);
+        await an.Client.ExpectAsync(-54);
+        Assert.Empty(an.Client.TakeAll(OwnLevels));
+        Assert.Equal(6 * DanceHandler.ExperiencePerMinute, host.Accounts.ExperienceOf(an.Id).Dance);
     }
 
     [Fact]
