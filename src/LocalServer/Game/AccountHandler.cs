@@ -77,6 +77,14 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         }
 
         var registered = world.Accounts.Register(request.Name, request.Password, "") is not null;
+        if (registered && world.Operator.SmsNumber is { } number)
+        {
+            // The operator confirms new accounts by text message: the client opens its composer with the account's
+            // name for the player to send. The password never goes into the message.
+            await connection.SendAsync(SmsRegisterMessage.Write(OperatorServices.SmsBody(request.Name), number)).ConfigureAwait(false);
+            return;
+        }
+
         var text = registered ? "Your account is ready. Log in to play." : "That account name is taken.";
         await connection.SendAsync(RegisterMessage.Notice(registered, text)).ConfigureAwait(false);
     }
