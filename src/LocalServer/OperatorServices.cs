@@ -3,7 +3,8 @@ namespace Plaza.LocalServer;
 /// <summary>
 /// Services of an operator's own server that a server on one machine has no use for, each off unless the operator
 /// sets it: a news page offered to every player on the first map of a login, the advert account's unit ids handed to
-/// the client's advert service, and a number that new accounts confirm their registration to by text message.
+/// the client's advert service, and the number of the operator's text-message gateway that links a character to the
+/// phone it is texted from.
 /// </summary>
 public sealed record OperatorServices(Uri? NewsPage = null, IReadOnlyList<string>? AdvertUnits = null, string? SmsNumber = null)
 {
@@ -15,8 +16,8 @@ public sealed record OperatorServices(Uri? NewsPage = null, IReadOnlyList<string
 
     public static OperatorServices None { get; } = new();
 
-    /// <summary>The body of the text message that confirms a registration: the new account's name.</summary>
-    public static string SmsBody(string accountName) => "PLAZA " + accountName;
+    /// <summary>The body of the text message that links a phone: the character's id, which the gateway links the sender's number to.</summary>
+    public static string SmsBody(int playerId) => "PLAZA LINK " + playerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A page the client may open: an absolute http or https address.</summary>
     public static bool IsPage(string text, out Uri? page) =>

@@ -6,13 +6,13 @@ namespace Plaza.LocalServer;
 
 /// <summary>
 /// `plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...
-/// [--news-page URL] [--advert-units A,B,C] [--sms-register NUMBER]`:
+/// [--news-page URL] [--advert-units A,B,C] [--sms-link NUMBER]`:
 /// starts the server, prints the listening line, and serves until Ctrl-C or SIGTERM.
 /// </summary>
 internal static class ServerCommandLine
 {
     public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]..."
-        + " [--news-page URL] [--advert-units A,B,C] [--sms-register NUMBER]";
+        + " [--news-page URL] [--advert-units A,B,C] [--sms-link NUMBER]";
 
     public static Task<int> Main(string[] args)
     {
@@ -117,10 +117,10 @@ internal static class ServerCommandLine
                     services = services with { AdvertUnits = units };
                     i++;
                     continue;
-                case "--sms-register" when i + 1 < args.Length:
+                case "--sms-link" when i + 1 < args.Length:
                     if (!OperatorServices.IsNumber(args[i + 1]))
                     {
-                        error = $"plaza-server: --sms-register needs a telephone number, not \"{args[i + 1]}\"";
+                        error = $"plaza-server: --sms-link needs a telephone number, not \"{args[i + 1]}\"";
                         return false;
                     }
 

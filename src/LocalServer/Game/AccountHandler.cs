@@ -77,14 +77,6 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
         }
 
         var registered = world.Accounts.Register(request.Name, request.Password, "") is not null;
-        if (registered && world.Operator.SmsNumber is { } number)
-        {
-            // The operator confirms new accounts by text message: the client opens its composer with the account's
-            // name for the player to send. The password never goes into the message.
-            await connection.SendAsync(SmsRegisterMessage.Write(OperatorServices.SmsBody(request.Name), number)).ConfigureAwait(false);
-            return;
-        }
-
         var text = registered ? "Your account is ready. Log in to play." : "That account name is taken.";
         await connection.SendAsync(RegisterMessage.Notice(registered, text)).ConfigureAwait(false);
     }
@@ -93,6 +85,16 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
     {
         if (session.Account is not { } account || LinkAccountMessage.Read(reader) is not { } request)
         {
+            return;
+        }
+
+        if (request.Type == LinkAccountMessage.SignIn && request.Kind == LinkAccountMessage.PhoneKind && account.AccountName is null
+            && session.Player is not null && world.Operator.SmsNumber is { } number)
+        {
+            // The operator links phones by text message: the client opens its composer with the character's id for
+            // the player to send from the phone to be linked; the operator's gateway does the rest.
+            log.Info($"[Game] player {account.Id} asked to link a phone: the text-message composer opens");
+            await connection.SendAsync(SmsRegisterMessage.Write(OperatorServices.SmsBody(account.Id), number)).ConfigureAwait(false);
             return;
         }
 

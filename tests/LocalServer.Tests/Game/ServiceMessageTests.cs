@@ -7,8 +7,8 @@ namespace Plaza.LocalServer.Tests.Game;
 /// <summary>
 /// Requests of outside services and the operator's own services: a link to an outside social account is refused
 /// without anything kept, an object's data comes from the served content, advert reports get no answer; a server
-/// with a news page and advert units gives both on the first map of a login, and one that confirms registrations by
-/// text message answers a registration with the composer's body and number.
+/// with a news page and advert units gives both on the first map of a login, and one with a text-message gateway
+/// answers a phone link with the composer's body and number.
 /// </summary>
 public sealed class ServiceMessageTests
 {
@@ -80,15 +80,22 @@ public sealed class ServiceMessageTests
     }
 
     [Fact]
-    public async Task A_registration_confirmed_by_text_message_opens_the_composer_with_the_account_name_and_never_the_password()
+    public async Task A_phone_link_on_a_server_with_a_text_message_gateway_opens_the_composer_addressed_to_it()
     {
+        const sbyte LinkAccount = -39;
+        byte[] phoneLink = [5, 0, 4];
         await using var host = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, Operator = new OperatorServices(SmsNumber: "+8490123") });
-        await using var client = await RawClient.ConnectAsync(host.GamePort);
-        await client.SendAsync(Register, new WireWriter().Utf("hoa").Utf("s3cret!").Utf("").Bytes());
-        var sms = await client.ExpectAsync(RegisterBySms);
-        Assert.Equal((OperatorServices.SmsBody("hoa"), "+8490123"), (sms.Utf(), sms.Utf()));
+        await using var an = await TestPlayer.EnterAsync(host, "dev-an", "An");
+        await an.Client.SendAsync(LinkAccount, phoneLink);
+        var sms = await an.Client.ExpectAsync(RegisterBySms);
+        Assert.Equal(("PLAZA LINK " + an.Id, "+8490123"), (sms.Utf(), sms.Utf()));
         sms.End();
-        Assert.DoesNotContain("s3cret", OperatorServices.SmsBody("hoa"), StringComparison.Ordinal);
-        Assert.NotNull(host.Accounts.CheckPassword("hoa", "s3cret!"));
+
+        // Without the gateway the phone cannot be checked: the player is told so.
+        await using var plain = await Servers.StartAsync();
+        await using var binh = await TestPlayer.EnterAsync(plain, "dev-binh", "Binh");
+        await binh.Client.SendAsync(LinkAccount, phoneLink);
+        Assert.Equal(0, (await binh.Client.ExpectAsync(Register)).S8());
+        Assert.Empty(binh.Client.TakeAll(RegisterBySms));
     }
 }

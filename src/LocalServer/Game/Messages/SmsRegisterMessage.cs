@@ -3,8 +3,8 @@ using Plaza.LocalServer.Wire;
 namespace Plaza.LocalServer.Game.Messages;
 
 /// <summary>
-/// A registration to confirm by text message (-3): the message body and the number to send it to. The client closes
-/// its login box and opens the message composer with both filled in; the player sends it.
+/// A registration by text message (-3): the message body and the number to send it to. The client closes its login
+/// box and opens the message composer with both filled in; the player sends it.
 /// </summary>
 internal static class SmsRegisterMessage
 {
