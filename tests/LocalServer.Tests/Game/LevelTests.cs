@@ -93,6 +93,8 @@ public sealed class LevelTests
         var own = await an.Client.ExpectAsync(OwnLevels);
         var (level, percent) = LevelCurve.Of(6 * DanceHandler.ExperiencePerMinute);
         Assert.Equal((0, level, percent, 1, 0), (own.S32(), own.S16(), own.S8(), own.S16(), own.S8()));
+        var gain = await binh.Client.ExpectAsync(ChangeLevel, Kind(3));
+        Assert.Equal((an.Id, 3, 0, 6 * DanceHandler.ExperiencePerMinute, 0), (gain.S32(), gain.U8(), gain.S8(), gain.S32(), gain.S32()));
         var seen = await binh.Client.ExpectAsync(ChangeLevel, Kind(1));
         Assert.Equal((an.Id, 1, 1, 0, "Dance level 2!"), (seen.S32(), seen.U8(), seen.S16(), seen.S16(), seen.Utf()));
 
