@@ -42,12 +42,13 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         var world = _world = new World(DataSet.Catalog, _accounts, TestApi, log, options.Clock);
         Notices = new Notices(world);
         world.Receipts = Receipts;
+        world.Operator = options.Operator;
         _udp = new UdpChannel(world, log);
         world.Udp = _udp;
         world.Moderators = Moderators = new Moderators(_accounts, options.Moderators);
         _http = new ServerListEndpoint(() => ServerListEndpoint.FormatEntry(DataPort, GamePort, UdpPort), log);
         _data = new FrameServer("Data", ConnectionKind.Data, new DataServer(DataSet, TestApi.Faults, log), TestApi, log);
-        _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log), TestApi, log);
+        _game = new FrameServer("Game", ConnectionKind.Game, new GameServer(world, log, DataSet), TestApi, log);
     }
 
     public int HttpPort => _http.Port;

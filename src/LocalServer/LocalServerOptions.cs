@@ -51,6 +51,9 @@ public sealed class LocalServerOptions
     /// <summary>Hundredths of a second each box of a timed blind box takes to open.</summary>
     public short BlindBoxTime { get; init; } = Game.InventoryHandler.BlindBoxTime;
 
+    /// <summary>The operator's own services (news page, advert units, registration by text message); all off by default.</summary>
+    public OperatorServices Operator { get; init; } = OperatorServices.None;
+
     /// <summary>Receives the server's log lines; null keeps it quiet.</summary>
     public Action<string>? Log { get; init; }
 }

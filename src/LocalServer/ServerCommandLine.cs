@@ -5,12 +5,14 @@ using Plaza.LocalServer.Storage;
 namespace Plaza.LocalServer;
 
 /// <summary>
-/// `plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...`:
+/// `plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...
+/// [--news-page URL] [--advert-units A,B,C] [--sms-link NUMBER]`:
 /// starts the server, prints the listening line, and serves until Ctrl-C or SIGTERM.
 /// </summary>
 internal static class ServerCommandLine
 {
-    public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]...";
+    public const string Usage = "usage: plaza-server [--http-port N] [--data-port N] [--game-port N] [--udp-port N] [--data-dir DIR] [--in-memory] [--moderator ID]..."
+        + " [--news-page URL] [--advert-units A,B,C] [--sms-link NUMBER]";
 
     public static Task<int> Main(string[] args)
     {
@@ -72,6 +74,7 @@ internal static class ServerCommandLine
         string? dataDir = null;
         var inMemory = false;
         var moderators = new List<int>();
+        var services = OperatorServices.None;
         options = new LocalServerOptions();
         error = "";
         for (var i = 0; i < args.Length; i++)
@@ -92,6 +95,36 @@ internal static class ServerCommandLine
                     }
 
                     moderators.Add(moderator);
+                    i++;
+                    continue;
+                case "--news-page" when i + 1 < args.Length:
+                    if (!OperatorServices.IsPage(args[i + 1], out var page))
+                    {
+                        error = $"plaza-server: --news-page needs an http or https address, not \"{args[i + 1]}\"";
+                        return false;
+                    }
+
+                    services = services with { NewsPage = page };
+                    i++;
+                    continue;
+                case "--advert-units" when i + 1 < args.Length:
+                    if (!OperatorServices.IsAdvertUnits(args[i + 1], out var units))
+                    {
+                        error = $"plaza-server: --advert-units needs three unit ids separated by commas, not \"{args[i + 1]}\"";
+                        return false;
+                    }
+
+                    services = services with { AdvertUnits = units };
+                    i++;
+                    continue;
+                case "--sms-link" when i + 1 < args.Length:
+                    if (!OperatorServices.IsNumber(args[i + 1]))
+                    {
+                        error = $"plaza-server: --sms-link needs a telephone number, not \"{args[i + 1]}\"";
+                        return false;
+                    }
+
+                    services = services with { SmsNumber = args[i + 1] };
                     i++;
                     continue;
                 case "--http-port" or "--data-port" or "--game-port" or "--udp-port" when i + 1 < args.Length:
@@ -126,6 +159,7 @@ internal static class ServerCommandLine
             DataDirectory = dataDir ?? DefaultDataDirectory(),
             InMemory = inMemory,
             Moderators = moderators,
+            Operator = services,
             LuckyMoney = LuckyMoneyPlan.Plaza,
             WelcomeGuide = true,
             Log = Console.Error.WriteLine,

@@ -15,7 +15,10 @@ public abstract class LocalServerTest : IAsyncLifetime
     /// <summary>Whether the server offers a new player the phone guide on arrival, as the game's own server does.</summary>
     protected virtual bool WelcomeGuide => false;
 
-    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock, WelcomeGuide);
+    /// <summary>The services of an operator's own server the local server runs; none by default.</summary>
+    protected virtual LocalServer.OperatorServices? Operator => null;
+
+    public virtual async ValueTask InitializeAsync() => Server = await ServerHarness.StartAsync(ServerClock, WelcomeGuide, Operator);
 
     public virtual async ValueTask DisposeAsync()
     {

@@ -30,14 +30,17 @@ public sealed class ServerHarness : IAsyncDisposable, IDisposable
     /// Starts a server with accounts in memory that records every client's traffic, on a test clock that reads the
     /// real date at the start and then moves only when the test moves it; or on <paramref name="clock"/> (a window
     /// drawn in real time plays a server on real time, <see cref="TimeProvider.System"/>). With
-    /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does.
+    /// <paramref name="welcomeGuide"/> a new player arriving at the plaza is offered the phone guide, as the game's own server does;
+    /// with <paramref name="services"/> the server runs those services of an operator's own server.
     /// </summary>
-    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false)
+    public static async Task<ServerHarness> StartAsync(TimeProvider? clock = null, bool welcomeGuide = false, OperatorServices? services = null)
     {
         _ = SharedContent.Value;
         clock ??= new FakeTimeProvider(DateTimeOffset.UtcNow);
-        var server = await LocalServerHost.StartAsync(new LocalServerOptions { InMemory = true, RecordTraffic = true, Clock = clock, WelcomeGuide = welcomeGuide })
-            .ConfigureAwait(false);
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            InMemory = true, RecordTraffic = true, Clock = clock, WelcomeGuide = welcomeGuide, Operator = services ?? OperatorServices.None,
+        }).ConfigureAwait(false);
         return new ServerHarness(server, clock);
     }
 

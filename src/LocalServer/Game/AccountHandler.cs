@@ -88,6 +88,16 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
             return;
         }
 
+        if (request.Type == LinkAccountMessage.SignIn && request.Kind == LinkAccountMessage.PhoneKind && account.AccountName is null
+            && session.Player is not null && world.Operator.SmsNumber is { } number)
+        {
+            // The operator links phones by text message: the client opens its composer with the character's id for
+            // the player to send from the phone to be linked; the operator's gateway does the rest.
+            log.Info($"[Game] player {account.Id} asked to link a phone: the text-message composer opens");
+            await connection.SendAsync(SmsRegisterMessage.Write(OperatorServices.SmsBody(account.Id), number)).ConfigureAwait(false);
+            return;
+        }
+
         if (request.Type == LinkAccountMessage.SignIn)
         {
             // An e-mail account is linked through the server's form; app-store and phone identities cannot be
@@ -210,7 +220,7 @@ internal sealed class AccountHandler(World world, ServerLog log, AccountLinkForm
 
         session.Player = await world.EnterAsync(account, connection).ConfigureAwait(false);
         log.Info($"[Game] player {account.Id} \"{account.CharacterName}\" logged in");
-        await connection.SendAsync(LoginMessage.Reply(kind, account, session.Player.Bug, session.Player.Car)).ConfigureAwait(false);
+        await connection.SendAsync(LoginMessage.Reply(kind, account, world.Accounts.ExperienceOf(account.Id), session.Player.Bug, session.Player.Car)).ConfigureAwait(false);
         await connection.SendAsync(PrivateSettingMessage.Write(world.Accounts.PrivacyOf(account.Id))).ConfigureAwait(false);
         if (world.Moderators.Contains(account.Id))
         {

@@ -16,7 +16,7 @@ internal sealed class GameServer : IFrameHandler
     private readonly World _world;
     private readonly ServerLog _log;
 
-    public GameServer(World world, ServerLog log)
+    public GameServer(World world, ServerLog log, Data.DemoDataSet data)
     {
         _world = world;
         _log = log;
@@ -58,6 +58,7 @@ internal sealed class GameServer : IFrameHandler
             new SeatHandler(world),
             new PopupHandler(world, giftCodes, linkForm, accountForms, log),
             new DanceHandler(world, log),
+            new ServiceHandler(data, log),
             duels,
             new GiftHandler(world),
             new FlyerHandler(world, log),

@@ -188,7 +188,7 @@ internal sealed class ProfileHandler(World world, RenameForm renameForm) : IGame
 
         var (introduction, status) = world.Accounts.ProfileOf(id);
         return player.Connection.SendAsync(ProfileMessage.Write(record, player.Id, introduction, status, world.Accounts.FriendsOf(id).Count,
-            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id), world.CarOf(id, record.Parts)));
+            world.Accounts.PictureOf(id).Picture, world.MainPetOf(id), world.Accounts.ExperienceOf(id), world.CarOf(id, record.Parts)));
     }
 
     private async Task OnFriendsAsync(OnlinePlayer player, PayloadReader reader)

@@ -56,7 +56,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
     private async Task SendShopAsync(OnlinePlayer player, DemoShop shop)
     {
         var tabs = shop.Tabs.Select(id => Shops.Tab(id)!).ToList();
-        await player.Connection.SendAsync(ShopMessage.Open(shop, OwnedGroups(player, tabs), tabs, ShopRecords.StartFarmLevel)).ConfigureAwait(false);
+        await player.Connection.SendAsync(ShopMessage.Open(shop, OwnedGroups(player, tabs), tabs, world.Levels.Of(player.Id).Farm.Level)).ConfigureAwait(false);
         foreach (var tab in tabs.Where(t => t.CustomPrices.Length > 0))
         {
             await player.Connection.SendAsync(ShopMessage.CustomPrices(tab)).ConfigureAwait(false);
@@ -237,7 +237,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
 
     private async Task BuyAsync(OnlinePlayer player, int receiverId, ShopRequest request)
     {
-        var refusal = Check(request, out var tab, out var item);
+        var refusal = Check(request, world.Levels.Of(player.Id).Farm.Level, out var tab, out var item);
         if (refusal is not null)
         {
             await RefuseAsync(player, refusal).ConfigureAwait(false);
@@ -381,7 +381,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
     }
 
     /// <summary>Why a purchase cannot be made from the server's own records alone, or null when it can be tried.</summary>
-    private string? Check(ShopRequest request, out DemoShopTab? tab, out DemoShopItem? item)
+    private string? Check(ShopRequest request, short farmLevel, out DemoShopTab? tab, out DemoShopItem? item)
     {
         tab = Shops.Tab(request.TabId);
         item = tab?.Item(request.ItemId);
@@ -395,7 +395,7 @@ internal sealed class ShopHandler(World world) : IGameHandler
             return ShopTexts.SoldOut(item.Name);
         }
 
-        if (item.MinLevel > ShopRecords.StartFarmLevel)
+        if (item.MinLevel > farmLevel)
         {
             return ShopTexts.NeedsLevel(item.Name, item.MinLevel);
         }

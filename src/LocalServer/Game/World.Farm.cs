@@ -47,7 +47,7 @@ internal sealed partial class World
     public async Task FarmAsync(OnlinePlayer player, FarmRequest request)
     {
         var frames = new List<(Frame Frame, bool Everyone)>();
-        bool planted = false;
+        int worked = 0;
         int ownerId;
         lock (_lock)
         {
@@ -65,7 +65,7 @@ internal sealed partial class World
         }
         else if (request.Sub == FarmRequest.CellSub)
         {
-            planted = CellRequest(player, ownerId, request, frames) && request.Action == FarmRequest.Plant;
+            worked = CellRequest(player, ownerId, request, frames);
         }
         else if (request.Sub == FarmRequest.AnimalSub)
         {
@@ -77,21 +77,21 @@ internal sealed partial class World
         }
 
         await SendToFarmAsync(player, ownerId, frames).ConfigureAwait(false);
-        if (planted)
+        if (worked > 0)
         {
-            await DailyQuests.CountAsync(player, Data.PlayerTask.Plant).ConfigureAwait(false);
+            await AfterPlotWorkAsync(player, ownerId, request.Action, worked).ConfigureAwait(false);
         }
     }
 
-    /// <summary>Works the plots asked for; whether any plot changed.</summary>
-    private bool CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
+    /// <summary>Works the plots asked for; how many plots changed.</summary>
+    private int CellRequest(OnlinePlayer player, int ownerId, FarmRequest request, List<(Frame, bool)> frames)
     {
         var farm = Homes.Farm(ownerId);
         var now = Now();
         if (request.Action == FarmRequest.Steal)
         {
             Steal(player, ownerId, farm, request.Id, now, frames);
-            return false;
+            return 0;
         }
 
         lock (farm)
@@ -100,20 +100,20 @@ internal sealed partial class World
             if (request.Action == FarmRequest.CellInfo)
             {
                 CellInfo(player, farm, request.Id, now, frames);
-                return false;
+                return 0;
             }
 
             if (ownerId != player.Id)
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on the farm of {ownerId}: not the owner");
                 Refuse(frames, NotYourFarm);
-                return false;
+                return 0;
             }
 
             if (request.Action == FarmRequest.BuyCell)
             {
                 BuyCell(player, farm, now, frames);
-                return false;
+                return 0;
             }
 
             var cells = request.Cells;
@@ -122,7 +122,7 @@ internal sealed partial class World
             {
                 log.Info($"[Game] player {player.Id} refused plot action {request.Action} on {cells.Count} plots");
                 Refuse(frames, ToolTooWeak);
-                return false;
+                return 0;
             }
 
             var changed = new List<(short, FarmState.Cell)>();
@@ -147,7 +147,7 @@ internal sealed partial class World
                 Refuse(frames, why);
             }
 
-            return changed.Count > 0;
+            return changed.Count;
         }
     }
 

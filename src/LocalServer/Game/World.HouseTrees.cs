@@ -48,6 +48,11 @@ internal sealed partial class World
 
         log.Info($"[Game] player {player.Id}: tree request {request.Action} for pot {request.PotId} of house {houseOwner} done");
         await SendAllAsync(InHouse(houseOwner), frame).ConfigureAwait(false);
+        if (request.Action == HouseTreeMessage.Harvest)
+        {
+            // The experience the tree record lists is the owner's farm experience for bringing it in.
+            await Levels.GainAsync(player, AccountStore.ExperienceKind.Farm, kind!.Xp).ConfigureAwait(false);
+        }
     }
 
     /// <summary>The pot's record tail for the house join of <paramref name="ownerId"/>'s house, read from the store now.</summary>

@@ -255,6 +255,7 @@ internal sealed partial class World(DemoCatalog catalog, AccountStore accounts, 
         await SendMiniGameAsync(player).ConfigureAwait(false);
         log.Info($"[Game] player {player.Id} joined map {map.Id} with {present.Count} others");
         if (firstJoin) await WelcomeAsync(player).ConfigureAwait(false);
+        if (firstJoin) await OperatorWelcomeAsync(player).ConfigureAwait(false);
         if (firstJoin) await DeliverHeldLinesAsync(player).ConfigureAwait(false);
         if (firstJoin) await Guides.LoginAsync(player).ConfigureAwait(false);
         await Guides.SendQuestMenuAsync(player).ConfigureAwait(false);

@@ -90,4 +90,13 @@ public static class Commands
     public const sbyte InviteToHome = -42;
     public const sbyte QuestNpc = 60;
     public const sbyte TextDynamicItem = 110;
+
+    public const sbyte UpdateLevels = -12;
+    public const sbyte ChangeLevel = -50;
+    public const sbyte Notification = 81;
+    public const sbyte Advert = -67;
+    public const sbyte ServerPopupUrl = -51;
+    public const sbyte LinkFacebook = -45;
+    public const sbyte GetObject = -26;
+    public const sbyte RegisterBySms = -3;
 }

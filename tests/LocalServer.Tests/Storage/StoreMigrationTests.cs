@@ -98,8 +98,9 @@ public sealed class StoreMigrationTests : IDisposable
             walker = store.GetOrCreateDeviceAccount("walker").Id;
         }
 
-        // Back to the schema before: the race car's looks had a table of their own (five steps back: the stones set
-        // into parts, the start times of house rides, the farm's care and the rename count came after the car records).
+        // Back to the schema before: the race car's looks had a table of their own (six steps back: the stones set
+        // into parts, the start times of house rides, the farm's care, the rename count and the experience came after
+        // the car records).
         using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             old.Open();
@@ -111,7 +112,7 @@ public sealed class StoreMigrationTests : IDisposable
                 INSERT INTO race_car_looks (player_id, paint, decal) VALUES ({driver}, 15102790, 1602);
                 ALTER TABLE farm_cells DROP COLUMN watered_at; ALTER TABLE farm_cells DROP COLUMN wormed_at; ALTER TABLE farm_cells DROP COLUMN weeded_at;
                 ALTER TABLE farm_cells DROP COLUMN settled_at; ALTER TABLE farm_animals DROP COLUMN cold_cured_at;
-                PRAGMA user_version = {AccountStore.SchemaVersion - 5};
+                PRAGMA user_version = {AccountStore.SchemaVersion - 6};
                 """;
             command.ExecuteNonQuery();
         }

@@ -18,12 +18,15 @@ public sealed partial class CommandLineTests
     public void Every_option_is_read()
     {
         string[] args = ["--http-port", "1", "--data-port", "2", "--game-port", "3", "--udp-port", "0", "--data-dir", "/tmp/x", "--in-memory",
-            "--moderator", "7", "--moderator", "12"];
+            "--moderator", "7", "--moderator", "12", "--news-page", "https://plaza.example/news", "--advert-units", "a1, b2,c3", "--sms-link", "+8490123"];
         Assert.True(ServerCommandLine.TryParse(args, out var options, out _));
         Assert.Equal((1, 2, 3, 0), (options.HttpPort, options.DataPort, options.GamePort, options.UdpPort));
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.InMemory);
         Assert.Equal([7, 12], options.Moderators);
+        Assert.Equal(new Uri("https://plaza.example/news"), options.Operator.NewsPage);
+        Assert.Equal(["a1", "b2", "c3"], options.Operator.AdvertUnits);
+        Assert.Equal("+8490123", options.Operator.SmsNumber);
     }
 
     [Theory]
@@ -34,6 +37,13 @@ public sealed partial class CommandLineTests
     [InlineData("--moderator", "0")]
     [InlineData("--moderator", "Alice")]
     [InlineData("--moderator")]
+    [InlineData("--news-page", "file:///etc/passwd")]
+    [InlineData("--news-page", "javascript:alert(1)")]
+    [InlineData("--news-page", "plaza.example")]
+    [InlineData("--advert-units", "a1,b2")]
+    [InlineData("--advert-units", "a1,,c3")]
+    [InlineData("--sms-link", "12")]
+    [InlineData("--sms-link", "call me")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         Assert.False(ServerCommandLine.TryParse(args, out _, out var error));

@@ -17,6 +17,9 @@ internal sealed record LinkAccountMessage(sbyte Type, string Name, string Passwo
     /// <summary>The identity kind of an e-mail account: this server's own account names.</summary>
     public const sbyte EmailKind = 1;
 
+    /// <summary>The identity kind of a phone number.</summary>
+    public const sbyte PhoneKind = 4;
+
     private const byte AskToLink = 0;
     private const byte Linked = 1;
     private const byte SwitchToAccount = 3;

@@ -18,10 +18,6 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     public const int RefusedId = -1;
 
     private const int Stamina = 100;
-    private const short DanceLevel = 1;
-    private const sbyte DancePercent = 0;
-    private const short FarmLevel = 1;
-    private const sbyte FarmPercent = 0;
     private const short Unused = 0;
     private const sbyte UnusedAfterParts = 0;
     // Full-stick speeds on foot and in water, and the jump force the client holds for the rise of a jump.
@@ -52,12 +48,13 @@ internal sealed record LoginMessage(sbyte Kind, string DeviceId, string Name, st
     public static Frame NeedsCharacter(sbyte kind, int playerId) => WithoutCharacter(kind, playerId);
 
     /// <summary>The full reply that builds the own avatar: money, levels, worn parts, speeds, colours.</summary>
-    public static Frame Reply(sbyte kind, PlayerRecord player, AvatarLook.WornBug? bug = null, AvatarLook.CarRecord? car = null)
+    public static Frame Reply(sbyte kind, PlayerRecord player, AccountStore.Experience experience, AvatarLook.WornBug? bug = null, AvatarLook.CarRecord? car = null)
     {
+        var (dance, farm) = PlayerLevels.Of(experience);
         var w = new PayloadWriter(256);
         w.WriteByte(kind).WriteInt(player.Id).WriteUtf(player.CharacterName!).WriteByte(player.Gender);
         w.WriteInt(player.Coins).WriteInt(player.Gems).WriteInt(player.Rubies);
-        w.WriteShort(Stamina).WriteShort(DanceLevel).WriteByte(DancePercent).WriteShort(FarmLevel).WriteByte(FarmPercent);
+        w.WriteShort(Stamina).WriteShort(dance.Level).WriteByte(dance.Percent).WriteShort(farm.Level).WriteByte(farm.Percent);
         w.WriteShort(Unused);
         AvatarLook.WriteParts(w, player.Parts);
         w.WriteByte(UnusedAfterParts);

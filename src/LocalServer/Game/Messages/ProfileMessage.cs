@@ -18,10 +18,6 @@ internal static class ProfileMessage
     private const short BirthYear = 2000;
     private const short NoTitle = -1;
     private const int Cups = 0;
-    private const short DanceLevel = 1;
-    private const sbyte DancePercent = 0;
-    private const short FarmLevel = 1;
-    private const sbyte FarmPercent = 0;
     private const int Distance = 0;
     private const sbyte Vip = 0;
     private const short NoIcon = 0;
@@ -34,23 +30,24 @@ internal static class ProfileMessage
 
     /// <summary>The profile of <paramref name="player"/> as <paramref name="viewer"/> sees it; money shows only to its owner.</summary>
     public static Frame Write(PlayerRecord player, int viewer, string introduction, short status, int friendCount, short picture, AccountStore.PetRecord? pet,
-        AvatarLook.CarRecord? car = null)
+        AccountStore.Experience experience, AvatarLook.CarRecord? car = null)
     {
+        var (dance, farm) = PlayerLevels.Of(experience);
         var own = player.Id == viewer;
         var w = new PayloadWriter(256);
         w.WriteInt(player.Id).WriteUtf(player.CharacterName ?? "").WriteByte(player.Gender);
         w.WriteByte(BirthDay).WriteByte(BirthMonth).WriteShort(BirthYear).WriteShort(NoTitle).WriteUtf(introduction).WriteInt(Cups);
         w.WriteShort(picture);
         AvatarLook.WriteParts(w, player.Parts);
-        w.WriteShort(DanceLevel).WriteByte(DancePercent);
+        w.WriteShort(dance.Level).WriteByte(dance.Percent);
         w.WriteInt(own ? player.Coins : -1).WriteInt(own ? player.Gems : -1).WriteInt(own ? player.Rubies : -1);
-        w.WriteShort(FarmLevel).WriteByte(FarmPercent);
+        w.WriteShort(farm.Level).WriteByte(farm.Percent);
         w.WriteInt(Distance).WriteUtf("").WriteShort(status);
         w.WriteByte(Vip).WriteUtf("");
         w.WriteUtf("Profile").WriteByte(3);
         w.WriteShort(NoIcon).WriteUtf("Friends").WriteByte(Number).WriteInt(friendCount);
-        w.WriteShort(NoIcon).WriteUtf("Dance").WriteByte(LevelPercent).WriteShort(DanceLevel).WriteByte(DancePercent);
-        w.WriteShort(NoIcon).WriteUtf("Farm").WriteByte(LevelPercent).WriteShort(FarmLevel).WriteByte(FarmPercent);
+        w.WriteShort(NoIcon).WriteUtf("Dance").WriteByte(LevelPercent).WriteShort(dance.Level).WriteByte(dance.Percent);
+        w.WriteShort(NoIcon).WriteUtf("Farm").WriteByte(LevelPercent).WriteShort(farm.Level).WriteByte(farm.Percent);
         w.WriteInt(NotMarried).WriteShort(NoVipImage).WriteShort(NoVipImage);
         if (pet is null)
         {
