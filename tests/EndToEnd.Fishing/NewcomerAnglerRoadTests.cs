@@ -2,6 +2,7 @@ using System.Numerics;
 using Plaza.Client;
 using Plaza.EndToEnd.Tests.Shop;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
@@ -77,8 +78,8 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
 
         // The net on, a bug netted on the hill: its popup and its mark.
         ToolRoad.PutOn(Client, net);
-        WalkToDoor(ParkMaps.Hill);
-        Client.StepUntil(() => MapRoad.Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client.StepUntil(() => MapRoad.Settled(ParkLayout.Hill), "the hill");
         me = Canvas.avatar3!;
         ToolRoad.SwingAt(Client, b => b.info is { typeAtk: 0 });
         Client.StepUntil(() => Client.Shows(ToolRoad.CatchOk), "the bug catch popup");
@@ -120,8 +121,8 @@ public sealed class NewcomerAnglerRoadTests : OwnHouseRoad
     {
         await LogInAsync("Netless");
         var me = Canvas.avatar3!;
-        WalkToDoor(ParkMaps.Hill);
-        Client!.StepUntil(() => MapRoad.Settled(ParkMaps.Hill), "the hill");
+        WalkToDoor(ParkLayout.Hill);
+        Client!.StepUntil(() => MapRoad.Settled(ParkLayout.Hill), "the hill");
         me = Canvas.avatar3!;
 
         NpcTalkRoad.StartTalk(Client, me, MapResidents.FirstNpcId + 2, new Vector3(0.8f, 0, -1));

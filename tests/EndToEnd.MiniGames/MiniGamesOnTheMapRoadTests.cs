@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plaza.Client;
 using Plaza.Engine.Ui;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.Testing;
 using Canvas = Plaza.Client.Canvas;
@@ -21,13 +22,13 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
 
     public static TheoryData<short, string> Courses => new()
     {
-        { BombField.Id, "Bomb Field" },
-        { ObstacleRun.Id, "Obstacle Run" },
-        { RedLightField.Id, "Red Light" },
-        { FootballPitch.Id, "Football Pitch" },
+        { BombFieldLayout.Id, "Bomb Field" },
+        { ObstacleRunLayout.Id, "Obstacle Run" },
+        { RedLightLayout.Id, "Red Light" },
+        { FootballLayout.Id, "Football Pitch" },
     };
 
-    private bool OnPlaza() => MapRoad.Settled(ParkMaps.Plaza) && Canvas.currentScreen is GameScr && Client!.Shows("MainScr/MenuRight/BtnPhone");
+    private bool OnPlaza() => MapRoad.Settled(ParkLayout.Plaza) && Canvas.currentScreen is GameScr && Client!.Shows("MainScr/MenuRight/BtnPhone");
 
     /// <summary>The waiting screen, then the course loaded: the queue's wait runs out on the server's clock.</summary>
     private void QueuesOnto(short map, string what)
@@ -87,8 +88,8 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
     /// <summary>Walks into the event arch and joins the event of card <paramref name="card"/>; its game starts on <paramref name="course"/>.</summary>
     private void PlaysEvent(int card, short course)
     {
-        Client!.StepUntil(() => OnPlaza() && Load.listDoor.Exists(d => d.itemId == MapKit.MiniEventListItem), "the plaza with its event arch");
-        MapRoad.WalkToDoorOfItem(MapKit.MiniEventListItem);
+        Client!.StepUntil(() => OnPlaza() && Load.listDoor.Exists(d => d.itemId == ParkLayout.MiniEventListItem), "the plaza with its event arch");
+        MapRoad.WalkToDoorOfItem(ParkLayout.MiniEventListItem);
         Client.StepUntil(() => Client.Shows(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin), "the event list");
         Client.Press(Cards + "MiniEventItem_" + card + "/" + T.BtnJoin);
         QueuesOnto(course, "the course of event card " + card);
@@ -101,18 +102,18 @@ public sealed class MiniGamesOnTheMapRoadTests : LocalServerTest
     {
         Client = await MainDisplayRoad.LogInAsync(Server, "Eventgoer");
 
-        PlaysEvent(0, ObstacleRun.Id);
-        Assert.Equal(ObstacleRun.HexRows * ObstacleRun.HexColumns, MiniGameControll.ListHexagon.Count);
+        PlaysEvent(0, ObstacleRunLayout.Id);
+        Assert.Equal(ObstacleRunLayout.HexRows * ObstacleRunLayout.HexColumns, MiniGameControll.ListHexagon.Count);
         Assert.Empty(MiniGameControll.tiptoes);
-        MapRoad.WalkToDoor(ParkMaps.Plaza);
+        MapRoad.WalkToDoor(ParkLayout.Plaza);
 
-        PlaysEvent(1, TiptoeField.Id);
-        Assert.Equal(TiptoeField.TileRows * TiptoeField.TileColumns, MiniGameControll.tiptoes.Count);
+        PlaysEvent(1, TiptoeLayout.Id);
+        Assert.Equal(TiptoeLayout.TileRows * TiptoeLayout.TileColumns, MiniGameControll.tiptoes.Count);
         Assert.Empty(MiniGameControll.ListHexagon);
         // A false tile of this course gives way under the player; a sound one beside it holds.
-        short fake = TiptoeField.TileId(0, 1), sound = TiptoeField.TileId(0, 0);
-        Assert.Contains(fake, TiptoeField.FalseTiles);
-        Assert.DoesNotContain(sound, TiptoeField.FalseTiles);
+        short fake = TiptoeLayout.TileId(0, 1), sound = TiptoeLayout.TileId(0, 0);
+        Assert.Contains(fake, TiptoeLayout.FalseTiles);
+        Assert.DoesNotContain(sound, TiptoeLayout.FalseTiles);
         var tile = MiniGameControll.FindTiptoe(fake)!;
         Canvas.avatar3!.SetPosition(tile.Node.Position + new Vector3(0, 0.6f, 0));
         Client.StepUntil(() => tile.rb is { IsKinematic: false }, "the false tile falling");

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Plaza.LocalServer.Data.Layout;
 using Plaza.LocalServer.Data.Packages;
 using Plaza.LocalServer.Game;
 using Plaza.LocalServer.Tests.Support;
@@ -86,12 +87,12 @@ public sealed class RedLightTests
         await using var host = await Servers.StartAsync(clock);
         await using var an = await TestPlayer.EnterAsync(host, "dev-An", "An");
         await using var binh = await TestPlayer.EnterAsync(host, "dev-Binh", "Binh");
-        var toField = new WireWriter().U8(0).S16(RedLightField.Id).S32(0).S32(0).S32(0).Bytes();
+        var toField = new WireWriter().U8(0).S16(RedLightLayout.Id).S32(0).S32(0).S32(0).Bytes();
         await an.Client.SendAsync(RequestJoin, toField);
         await binh.Client.SendAsync(RequestJoin, toField);
         foreach (var player in new[] { an, binh })
         {
-            Assert.Equal((short)RedLightField.Id, (await HearMapAsync(clock, player)).S16());
+            Assert.Equal((short)RedLightLayout.Id, (await HearMapAsync(clock, player)).S16());
         }
 
         // The wait: nothing counts yet, neither an out nor a finish.
@@ -104,7 +105,7 @@ public sealed class RedLightTests
         var song = await HearAsync(clock, an, RedLight, Song);
         Assert.Equal(1, song.U8());
         var shorts = Enumerable.Range(0, 13).Select(_ => song.S16()).ToArray();
-        Assert.Equal(((short)-10, (short)-40, (short)10, (short)34, RedLightDoll.Id), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
+        Assert.Equal(((short)-10, (short)-40, (short)10, (short)34, RedLightLayout.DollModel), (shorts[4], shorts[5], shorts[6], shorts[7], shorts[12]));
         song.End();
         await MoveToAsync(an, 0, 0);
         await MoveToAsync(binh, 0, -33);
@@ -114,7 +115,7 @@ public sealed class RedLightTests
         // She watches: An claims the finish short of the line (refused); Binh moves and is out, told to both, once;
         // out, it finishes nothing (its reward below is a loser's).
         // (Binh keeps stepping to and fro: the watch begins on the server's clock, unannounced.)
-        clock.Advance(TimeSpan.FromSeconds(RedLightDoll.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
+        clock.Advance(TimeSpan.FromSeconds(RedLightLayout.SongOf(1)) + World.RedLightGrace + TimeSpan.FromMilliseconds(100));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         var steps = 0;
         Assert.Equal(binh.Id, (await HearAsync(clock, an, RedLight, Out, TimeSpan.FromMilliseconds(1), () => MoveToAsync(binh, 0, steps++ % 2 == 0 ? -31 : -32))).S32());
@@ -127,7 +128,7 @@ public sealed class RedLightTests
 
         // The next song: a finish about someone else is dropped; An over the line wins, and the game ends with the rewards.
         Assert.Equal(2, (await HearAsync(clock, an, RedLight, Song)).U8());
-        await MoveToAsync(an, 0, RedLightField.FinishLineZ + 1);
+        await MoveToAsync(an, 0, RedLightLayout.FinishLineZ + 1);
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
         await an.Client.SendAsync(MiniGame, Report(ReportFinish, an.Id));
         foreach (var (player, rank) in new[] { (an, 1), (binh, 0) })
@@ -143,13 +144,13 @@ public sealed class RedLightTests
     {
         await using var host = await Servers.StartAsync();
         await using var an = await TestPlayer.EnterAsync(host, "dev-An", "An");
-        await an.Client.SendAsync(MapJoin, new WireWriter().S16(RedLightField.Lobby).S16(-1).S16(0).S16(0).S16(0).Bytes());
+        await an.Client.SendAsync(MapJoin, new WireWriter().S16(RedLightLayout.Lobby).S16(-1).S16(0).S16(0).S16(0).Bytes());
         var join = await an.Client.ExpectAsync(MapJoin);
-        Assert.Equal(RedLightLobby.Id, join.S16());
+        Assert.Equal(RedLightLayout.Lobby, join.S16());
         join.S16();
         var x = join.S32();
         join.S32();
-        Assert.Equal(((int)(RedLightLobby.Entry.X * 100), (int)(RedLightLobby.Entry.Z * 100)), (x, join.S32()));
+        Assert.Equal(((int)(RedLightLayout.LobbyEntry.X * 100), (int)(RedLightLayout.LobbyEntry.Z * 100)), (x, join.S32()));
     }
 
     private static async Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player)
