@@ -22,24 +22,8 @@ public sealed class FootballTests
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
 
     /// <summary>Moves the clock in small steps until <paramref name="player"/> hears a mini-game message of <paramref name="kind"/> and <paramref name="sub"/>.</summary>
-    private static async Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            while (await player.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(5)))
-            {
-                var r = await player.Client.ExpectAsync(MiniGame);
-                if (r.U8() == kind && r.U8() == sub)
-                {
-                    return r;
-                }
-            }
-
-            clock.Advance(step ?? TimeSpan.FromMilliseconds(250));
-        }
-
-        throw new TimeoutException($"no mini-game message {kind}/{sub}");
-    }
+    private static Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null) =>
+        ClockSteps.UntilAsync(clock, player, MiniGame, r => r.U8() == kind && r.U8() == sub, step ?? TimeSpan.FromMilliseconds(250), 600);
 
     /// <summary>Waits, the clock held, until the server has handled what the player sent: it answers each connection in order.</summary>
     private static async Task SettleAsync(TestPlayer player)
@@ -71,21 +55,7 @@ public sealed class FootballTests
         await binh.Client.SendAsync(RequestJoin, toPitch);
         foreach (var p in new[] { an, binh })
         {
-            while (true)
-            {
-                if (await p.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-                {
-                    if ((await p.Client.ExpectAsync(MapJoin)).S16() == FootballLayout.Id)
-                    {
-                        break;
-                    }
-                }
-                else
-                {
-                    clock.Advance(TimeSpan.FromMilliseconds(500));
-                }
-            }
-
+            await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == FootballLayout.Id, TimeSpan.FromMilliseconds(500), 100);
             await p.Client.SendAsync(MiniGame, [AskJoined]);
         }
 
@@ -211,7 +181,7 @@ public sealed class FootballTests
         foreach (var p in new[] { an, binh })
         {
             Assert.False(await p.Client.ReceivesWithinAsync(MiniGameUdp, Quiet));
-            while (await p.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(20)))
+            while (p.Client.HasCommand(MiniGame))
             {
                 var r = await p.Client.ExpectAsync(MiniGame);
                 Assert.False(r.U8() is PartyGame or BallGame && r.U8() is Update or Finish, "a score or a result after a refused report");

@@ -36,46 +36,27 @@ public sealed class ObstacleRunRelayTests
 
         foreach (var p in new[] { an, binh })
         {
-            while (true)
-            {
-                if (await p.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-                {
-                    var join = await p.Client.ExpectAsync(MapJoin);
-                    if (join.S16() == ObstacleRunLayout.Id)
-                    {
-                        break;
-                    }
-                }
-
-                clock.Advance(TimeSpan.FromMilliseconds(500));
-            }
-
+            await ClockSteps.UntilAsync(clock, p, MapJoin, r => r.S16() == ObstacleRunLayout.Id, TimeSpan.FromMilliseconds(500), 100);
             await p.Client.SendAsync(MiniGame, [AskJoined]);
         }
 
         // Both ask at once, so either may come first in the queue and own the game: the game's info names its owner.
         int owner = 0;
-        while (true)
+        await ClockSteps.UntilAsync(clock, binh, MiniGame, r =>
         {
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-            if (await binh.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(20)))
+            if (r.U8() != 3)
             {
-                var r = await binh.Client.ExpectAsync(MiniGame);
-                if (r.U8() != 3)
-                {
-                    continue;
-                }
-                byte sub = r.U8();
-                if (sub == Info)
-                {
-                    owner = r.S32();
-                }
-                else if (sub == Start)
-                {
-                    break;
-                }
+                return false;
             }
-        }
+
+            var sub = r.U8();
+            if (sub == Info)
+            {
+                owner = r.S32();
+            }
+
+            return sub == Start;
+        }, TimeSpan.FromMilliseconds(500), 100);
 
         an.Client.TakeAll(MiniGameUdp);
         binh.Client.TakeAll(MiniGameUdp);

@@ -27,20 +27,8 @@ public sealed class PartyAndQueueTests
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
 
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> receives <paramref name="command"/>.</summary>
-    internal static async Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command)
-    {
-        for (var i = 0; i < 80; i++)
-        {
-            if (await player.Client.ReceivesWithinAsync(command, TimeSpan.FromMilliseconds(20)))
-            {
-                return await player.Client.ExpectAsync(command);
-            }
-
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-        }
-
-        return await player.Client.ExpectAsync(command);
-    }
+    internal static Task<WireReader> AdvanceUntilAsync(FakeTimeProvider clock, TestPlayer player, sbyte command) =>
+        ClockSteps.UntilAsync(clock, player, command, TimeSpan.FromMilliseconds(500), 80);
 
     /// <summary>The next mini-game message of the field's game: its sub and the rest.</summary>
     private static async Task<(byte Sub, WireReader Body)> MiniGameAsync(FakeTimeProvider clock, TestPlayer player)

@@ -16,32 +16,9 @@ public sealed class RedLightTests
     private const sbyte MiniGame = -98, MapJoin = 50, RequestJoin = -112, Move = 54;
     private const byte RedLight = 1, Song = 0, Phase = 9, Out = 11, ReportOut = 2, ReportFinish = 3, Reward = 100, Rank = 102;
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
-
     /// <summary>Moves the clock along in small steps until <paramref name="player"/> hears a mini-game message of <paramref name="kind"/> and <paramref name="sub"/>.</summary>
-    private static async Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null, Func<Task>? each = null)
-    {
-        for (var i = 0; i < 400; i++)
-        {
-            if (each != null)
-            {
-                await each();
-            }
-
-            while (await player.Client.ReceivesWithinAsync(MiniGame, TimeSpan.FromMilliseconds(10)))
-            {
-                var r = await player.Client.ExpectAsync(MiniGame);
-                if (r.U8() == kind && r.U8() == sub)
-                {
-                    return r;
-                }
-            }
-
-            clock.Advance(step ?? TimeSpan.FromMilliseconds(100));
-        }
-
-        throw new TimeoutException($"no mini-game message {kind}/{sub}");
-    }
+    private static Task<WireReader> HearAsync(FakeTimeProvider clock, TestPlayer player, byte kind, byte sub, TimeSpan? step = null, Func<Task>? each = null) =>
+        ClockSteps.UntilAsync(clock, player, MiniGame, r => r.U8() == kind && r.U8() == sub, step ?? TimeSpan.FromMilliseconds(100), 400, each);
 
     /// <summary>
     /// Waits, without moving the clock, until the server has handled what the player sent so far: it answers
@@ -60,10 +37,15 @@ public sealed class RedLightTests
         }
     }
 
-    /// <summary>Whether the player hears a red-light message of <paramref name="sub"/> within a short real wait, the clock held.</summary>
-    private static async Task<bool> HearsWithinAsync(TestPlayer player, byte sub)
+    /// <summary>
+    /// Whether the player has heard a red-light message of <paramref name="sub"/> by the time the server has handled
+    /// what <paramref name="reporter"/> sent, the clock held.
+    /// </summary>
+    private static async Task<bool> HeardAsync(TestPlayer player, byte sub, TestPlayer reporter)
     {
-        while (await player.Client.ReceivesWithinAsync(MiniGame, Quiet))
+        await reporter.SettleAsync();
+        await player.SettleAsync();
+        while (player.Client.HasCommand(MiniGame))
         {
             var r = await player.Client.ExpectAsync(MiniGame);
             if (r.U8() == RedLight && r.U8() == sub)
@@ -98,7 +80,7 @@ public sealed class RedLightTests
         // The wait: nothing counts yet, neither an out nor a finish.
         Assert.Equal(World.RedLightWaitSeconds, (await HearAsync(clock, an, RedLight, Phase)).S16());
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
-        Assert.False(await HearsWithinAsync(an, Out));
+        Assert.False(await HeardAsync(an, Out, binh));
 
         // The play, its first song with the arena and the doll; moving while she sings is fine.
         Assert.Equal(World.RedLightPlaySeconds, (await HearAsync(clock, an, RedLight, Phase, TimeSpan.FromSeconds(1))).S16());
@@ -124,7 +106,7 @@ public sealed class RedLightTests
         await binh.Client.SendAsync(MiniGame, Report(ReportOut, binh.Id));
         await MoveToAsync(binh, 0, -28);
         await binh.Client.SendAsync(MiniGame, Report(ReportFinish, binh.Id));
-        Assert.False(await HearsWithinAsync(an, Out));
+        Assert.False(await HeardAsync(an, Out, binh));
 
         // The next song: a finish about someone else is dropped; An over the line wins, and the game ends with the rewards.
         Assert.Equal(2, (await HearAsync(clock, an, RedLight, Song)).U8());
@@ -153,18 +135,6 @@ public sealed class RedLightTests
         Assert.Equal(((int)(RedLightLayout.LobbyEntry.X * 100), (int)(RedLightLayout.LobbyEntry.Z * 100)), (x, join.S32()));
     }
 
-    private static async Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (await player.Client.ReceivesWithinAsync(MapJoin, TimeSpan.FromMilliseconds(20)))
-            {
-                return await player.Client.ExpectAsync(MapJoin);
-            }
-
-            clock.Advance(TimeSpan.FromMilliseconds(500));
-        }
-
-        return await player.Client.ExpectAsync(MapJoin);
-    }
+    private static Task<WireReader> HearMapAsync(FakeTimeProvider clock, TestPlayer player) =>
+        ClockSteps.UntilAsync(clock, player, MapJoin, TimeSpan.FromMilliseconds(500), 100);
 }
